@@ -1,0 +1,96 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Morvale.Server;
+
+/// <summary>The server running inside this process, which can be stopped and started again at the same address.</summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    private readonly ServerOptions options;
+    private WebApplication? app;
+    private int port;
+
+    private LocalServer(ServerOptions options)
+    {
+        this.options = options;
+        port = options.Port;
+    }
+
+    /// <summary>The base address, ending in "/".</summary>
+    public Uri Address => new UriBuilder("http", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", port).Uri;
+
+    public bool IsRunning => app != null;
+
+    /// <summary>Starts on a free loopback port, with the database in <paramref name="dataFolder"/>.</summary>
+    public static Task<LocalServer> StartAsync(string dataFolder, TimeProvider time) =>
+        StartAsync(new ServerOptions(dataFolder) { Time = time });
+
+    public static async Task<LocalServer> StartAsync(ServerOptions options)
+    {
+        var server = new LocalServer(options);
+        await server.RestartAsync().ConfigureAwait(false);
+        return server;
+    }
+
+    /// <summary>Stops if running, then listens again on the same port.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+
+        // Off the caller's thread, so that the host never waits for a synchronization context such as the game's.
+        app = await Task.Run(ListenAsync).ConfigureAwait(false);
+        port = new Uri(app.Urls.First()).Port;
+    }
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref app, null) is not { } running)
+        {
+            return;
+        }
+
+        await Task.Run(async () =>
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await running.StopAsync(patience.Token);
+            await running.DisposeAsync();
+        }).ConfigureAwait(false);
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    private async Task<WebApplication> ListenAsync()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(options.Bind, port);
+        });
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>();
+
+        var host = builder.Build();
+        try
+        {
+            // TODO: map the routes.
+            await host.StartAsync();
+            return host;
+        }
+        catch
+        {
+            await host.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Leaves the process's signals to the program that the server runs in.</summary>
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,19 @@
+using System.Net;
+
+namespace Morvale.Server;
+
+/// <summary>Where a server keeps its database, what it serves, where it listens and which clock it reads.</summary>
+public sealed record ServerOptions(string DataFolder)
+{
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public IPAddress Bind { get; init; } = IPAddress.Loopback;
+
+    /// <summary>0 takes a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
+    public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+}
