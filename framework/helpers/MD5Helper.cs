@@ -1,0 +1,12 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Rigset;
+
+/// <summary>MD5 digests as lower-case hexadecimal text.</summary>
+public static class MD5Helper
+{
+    public static string CalculateHash(string text) => CalculateHash(Encoding.ASCII.GetBytes(text));
+
+    public static string CalculateHash(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+}
