@@ -40,10 +40,12 @@ public static class Json
 
     public static bool? DecodeBool(string? json) => (bool?)decode(json);
 
+    private static JsonArray ToArray(JArray list) => [.. list.Select(ToValue)];
+
     private static object? ToValue(JToken token) => token switch
     {
         JObject map => new JsonObject(map.Properties().ToDictionary(member => member.Name, member => ToValue(member.Value))),
-        JArray list => (JsonArray)[.. list.Select(ToValue)],
+        JArray list => ToArray(list),
         { Type: JTokenType.Integer or JTokenType.Float } => (double)token,
         _ => (token as JValue)?.Value,
     };
