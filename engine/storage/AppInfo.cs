@@ -1,0 +1,13 @@
+namespace Morvale.Engine;
+
+/// <summary>Who this program is and how it was started.</summary>
+public static class AppInfo
+{
+    /// <summary>Stored preference keys begin with it, so it must never change.</summary>
+    public const string Identifier = "game.morvale.solitaire";
+
+    public const string Version = "1.0.0";
+
+    /// <summary>The link that the program was started with, if any.</summary>
+    public static string? LaunchLink { get; set; }
+}

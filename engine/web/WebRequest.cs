@@ -1,0 +1,168 @@
+using System.Text;
+
+namespace Morvale.Engine;
+
+/// <summary>One HTTP exchange that is polled, or waited for by a routine, and always ends within its time limit.</summary>
+public sealed class WebRequest : IDisposable
+{
+    private const int LargestBody = 64 << 20;
+
+    private readonly HttpMethod method;
+    private readonly byte[]? body;
+    private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly CancellationTokenSource abort = new();
+    private volatile Outcome? outcome;
+    private volatile float progress;
+    private bool sent;
+
+    private WebRequest(HttpMethod method, string url, byte[]? body)
+    {
+        this.method = method;
+        this.body = body;
+        Url = url;
+    }
+
+    public string Url { get; }
+
+    /// <summary>Seconds from sending after which the request ends as a network error.</summary>
+    public float TimeLimit { get; set; } = 30;
+
+    public bool IsDone => outcome != null;
+
+    /// <summary>How much of the reply has arrived, from 0 to 1.</summary>
+    public float Progress => IsDone ? 1 : progress;
+
+    /// <summary>The HTTP status, or 0 while there is none.</summary>
+    public int Status => outcome?.Status ?? 0;
+
+    /// <summary>No whole reply came: no connection, the time limit, or an abort.</summary>
+    public bool IsNetworkError => outcome?.NetworkError != null;
+
+    /// <summary>The server answered with an error status; the body is kept.</summary>
+    public bool IsHttpError => Status >= 400;
+
+    /// <summary>What went wrong, of either kind, or null.</summary>
+    public string? Error => outcome?.NetworkError ?? (IsHttpError ? $"HTTP {Status}" : null);
+
+    /// <summary>The reply's body as it came, empty while there is none.</summary>
+    public byte[] Bytes => outcome?.Body ?? [];
+
+    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+
+    public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
+
+    public static WebRequest Post(string url, byte[] body, string contentType = "application/octet-stream") =>
+        new WebRequest(HttpMethod.Post, url, body).SetHeader("Content-Type", contentType);
+
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var pairs = fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}");
+        return Post(url, Encoding.UTF8.GetBytes(string.Join('&', pairs)), "application/x-www-form-urlencoded");
+    }
+
+    public WebRequest SetHeader(string name, string value)
+    {
+        if (value.Any(char.IsControl))
+            throw new ArgumentException($"The header {name} holds a control character.", nameof(value));
+
+        headers[name] = value;
+        return this;
+    }
+
+    public string? GetResponseHeader(string name) => outcome?.Headers?.GetValueOrDefault(name);
+
+    /// <summary>Starts the exchange. Every failure, a malformed address too, is reported through <see cref="Error"/>.</summary>
+    public WebRequest Send()
+    {
+        if (sent)
+            throw new InvalidOperationException("A request can be sent only once.");
+
+        sent = true;
+        if (!Network.IsReachable)
+        {
+            End(Outcome.Failure("The network is not reachable"));
+            return this;
+        }
+
+        var transport = Network.Transport;
+        var timeLimit = new CancellationTokenSource(TimeSpan.FromSeconds(TimeLimit), Network.TimeLimitClock);
+        Network.RequestBegan();
+        _ = Task.Run(() => Run(transport, timeLimit));
+        return this;
+    }
+
+    /// <summary>Ends a running request as a network error; a finished one keeps its reply.</summary>
+    public void Abort()
+    {
+        End(Outcome.Failure("Request aborted"));
+        abort.Cancel();
+    }
+
+    public void Dispose() => Abort();
+
+    private void End(Outcome result) => Interlocked.CompareExchange(ref outcome, result, null);
+
+    private async Task Run(HttpMessageHandler transport, CancellationTokenSource timeLimit)
+    {
+        try
+        {
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timeLimit.Token);
+            End(await Exchange(transport, either.Token).WaitAsync(either.Token));
+        }
+        catch (Exception error)
+        {
+            End(Outcome.Failure(timeLimit.IsCancellationRequested ? "Request timeout" : error.Message));
+        }
+        finally
+        {
+            timeLimit.Dispose();
+            Network.RequestEnded();
+        }
+    }
+
+    private async Task<Outcome> Exchange(HttpMessageHandler transport, CancellationToken cancel)
+    {
+        using var client = new HttpMessageInvoker(transport, disposeHandler: false);
+        using var request = CreateMessage();
+        using var response = await client.SendAsync(request, cancel);
+        var responseHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            responseHeaders[name] = string.Join(", ", values);
+
+        return new Outcome((int)response.StatusCode, await Download(response.Content, cancel), responseHeaders, null);
+    }
+
+    private HttpRequestMessage CreateMessage()
+    {
+        var message = new HttpRequestMessage(method, Url) { Content = body == null ? null : new ByteArrayContent(body) };
+        foreach (var (name, value) in headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        return message;
+    }
+
+    private async Task<byte[]> Download(HttpContent content, CancellationToken cancel)
+    {
+        await using var source = await content.ReadAsStreamAsync(cancel);
+        using var received = new MemoryStream();
+        var chunk = new byte[16 << 10];
+        while (await source.ReadAsync(chunk, cancel) is > 0 and var count)
+        {
+            received.Write(chunk, 0, count);
+            if (received.Length > LargestBody)
+                throw new InvalidDataException("The reply is too large");
+            if (content.Headers.ContentLength is > 0 and var length)
+                progress = (float)received.Length / length;
+        }
+
+        return received.ToArray();
+    }
+
+    private sealed record Outcome(int Status, byte[] Body, Dictionary<string, string>? Headers, string? NetworkError)
+    {
+        public static Outcome Failure(string error) => new(0, [], null, error);
+    }
+}
