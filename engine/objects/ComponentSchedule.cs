@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Morvale.Engine;
+
+/// <summary>Gives running components their start and their frame callbacks, in the order in which they were enabled.</summary>
+internal static class ComponentSchedule
+{
+    private static readonly string[] FrameMethods = ["OnFixedStep", "OnUpdate", "OnLateUpdate"];
+    private static readonly Dictionary<Type, bool> WantsFramesByType = [];
+    private static readonly Queue<Component> Unstarted = new();
+    private static readonly List<Component> Scheduled = [];
+
+    public static void Add(Component component)
+    {
+        if (!component.HasStarted) Unstarted.Enqueue(component);
+        if (component.IsScheduled || !WantsFrames(component.GetType())) return;
+        component.IsScheduled = true;
+        Scheduled.Add(component);
+    }
+
+    public static void StartNewcomers()
+    {
+        while (Unstarted.TryDequeue(out var component))
+        {
+            if (component.HasStarted || !component.IsRunning) continue;
+            component.HasStarted = true;
+            component.Send(Callback.Start);
+        }
+    }
+
+    public static void Send(Callback callback)
+    {
+        StartNewcomers();
+        for (int i = 0, count = Scheduled.Count; i < count; i++)
+        {
+            var component = Scheduled[i];
+            if (component.IsRunning && component.HasStarted) component.Send(callback);
+        }
+
+        StartNewcomers();
+    }
+
+    public static void DropStopped() => Scheduled.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
+
+    public static void Reset()
+    {
+        Unstarted.Clear();
+        Scheduled.Clear();
+    }
+
+    private static bool WantsFrames(Type type)
+    {
+        if (WantsFramesByType.TryGetValue(type, out var wants)) return wants;
+        return WantsFramesByType[type] = Overrides(type);
+    }
+
+    private static bool Overrides(Type type) => FrameMethods.Any(name =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
+            .DeclaringType != typeof(Component));
+}

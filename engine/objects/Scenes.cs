@@ -1,0 +1,68 @@
+namespace Morvale.Engine;
+
+/// <summary>The registered scenes and the swap from one to the next, which happens between two frames.</summary>
+public static class Scenes
+{
+    private static readonly Dictionary<string, Action> Builders = [];
+    private static string? requested;
+
+    /// <summary>Raised with the old scene's name once its objects are destroyed.</summary>
+    public static event Action<string>? Unloaded;
+
+    /// <summary>Raised with the new scene's name once its objects have woken, before they start.</summary>
+    public static event Action<string>? Loaded;
+
+    /// <summary>The scene's name, already the new one while its objects wake; empty before the first load.</summary>
+    public static string Current { get; private set; } = "";
+
+    /// <summary>False while the current scene's objects are still waking.</summary>
+    public static bool IsLoaded { get; private set; }
+
+    public static bool IsLoadPending => requested is not null;
+
+    public static void Register(string name, Action build) => Builders.Add(name, build);
+
+    public static bool Exists(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Makes the named scene the only one at the start of the next frame.</summary>
+    public static void Load(string name)
+    {
+        if (Exists(name)) requested = name;
+        else Log.Error($"There is no scene {name}.");
+    }
+
+    internal static void SwapIfRequested()
+    {
+        if (requested is not { } name) return;
+        requested = null;
+        foreach (var root in Hierarchy.Roots.ToArray())
+        {
+            if (!root.SurvivesSceneLoads && root.Transform.Parent == null) root.DestroyNow();
+        }
+
+        if (Current.Length > 0) Raise(Unloaded, Current);
+        (Current, IsLoaded) = (name, false);
+        Guard.Run(() => BuildAndWake(name), $"Building the scene {name}");
+        IsLoaded = true;
+        Raise(Loaded, name);
+    }
+
+    internal static void Reset()
+    {
+        Builders.Clear();
+        (requested, Current, IsLoaded) = (null, "", false);
+        Loaded = Unloaded = null;
+    }
+
+    private static void BuildAndWake(string name)
+    {
+        var roots = Authoring.Run(Builders[name]);
+        foreach (var root in roots) root.EnterScene();
+        foreach (var root in roots) root.WakeTree();
+    }
+
+    private static void Raise(Action<string>? listeners, string name)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners)) Guard.Run(() => listener(name), "A scene listener");
+    }
+}

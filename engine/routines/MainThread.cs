@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+
+namespace Morvale.Engine;
+
+/// <summary>Brings awaited tasks, and calls from other threads, back into the frame loop.</summary>
+public static class MainThread
+{
+    private static Context context = new();
+
+    /// <summary>True while work started by <see cref="RunInBackground"/> is not over; the driver's clock waits for it.</summary>
+    public static bool HasBackgroundWork => Volatile.Read(ref context.Jobs) > 0;
+
+    /// <summary>Makes the call at the start of the next frame. Safe on any thread.</summary>
+    public static void Post(Action call) => context.Calls.Enqueue(call);
+
+    /// <summary>Works on another thread; the task completes on the main thread, at the start of a frame.</summary>
+    public static Task<T> RunInBackground<T>(Func<T> work)
+    {
+        var owner = context;
+        var completion = new TaskCompletionSource<T>();
+        Interlocked.Increment(ref owner.Jobs);
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            owner.Calls.Enqueue(Outcome(work, completion));
+            Interlocked.Decrement(ref owner.Jobs);
+        });
+        return completion.Task;
+    }
+
+    /// <summary>Until the scope is disposed, awaits on this thread go on in the frame loop.</summary>
+    public static Scope Enter()
+    {
+        var scope = new Scope(SynchronizationContext.Current);
+        SynchronizationContext.SetSynchronizationContext(context);
+        return scope;
+    }
+
+    internal static void RunPosted()
+    {
+        for (var left = context.Calls.Count; left > 0 && context.Calls.TryDequeue(out var call); left--)
+        {
+            Guard.Run(call, "An awaited task");
+        }
+    }
+
+    internal static void Reset() => context = new Context();
+
+    private static Action Outcome<T>(Func<T> work, TaskCompletionSource<T> completion)
+    {
+        try
+        {
+            var result = work();
+            return () => completion.SetResult(result);
+        }
+        catch (Exception exception)
+        {
+            return () => completion.SetException(exception);
+        }
+    }
+
+    /// <summary>Restores the thread's earlier context when disposed.</summary>
+    public readonly struct Scope(SynchronizationContext? outer) : IDisposable
+    {
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(outer);
+    }
+
+    private sealed class Context : SynchronizationContext
+    {
+        public readonly ConcurrentQueue<Action> Calls = new();
+        public int Jobs;
+
+        public override void Post(SendOrPostCallback d, object? state) => Calls.Enqueue(() => d(state));
+    }
+}

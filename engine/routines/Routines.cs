@@ -1,0 +1,55 @@
+namespace Morvale.Engine;
+
+/// <summary>Runs all routines, in the order in which they were started.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> Running = [];
+
+    public static Routine Start(Component host, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(host, steps);
+        if (host.IsDestroyed || !host.SceneObject.IsActiveInTree)
+        {
+            Log.Warning($"{routine} did not start, because its object is not active.");
+            routine.Stop();
+            return routine;
+        }
+
+        Running.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
+    public static void StopAll(Component host)
+    {
+        foreach (var routine in Running)
+        {
+            if (routine.Host == host) routine.Stop();
+        }
+    }
+
+    public static void StopInactive()
+    {
+        foreach (var routine in Running)
+        {
+            if (!routine.Host.SceneObject.IsActiveInTree) routine.Stop();
+        }
+    }
+
+    public static void Resume()
+    {
+        for (var i = 0; i < Running.Count; i++) Running[i].Poll();
+    }
+
+    public static void ResumeAtEndOfFrame()
+    {
+        for (int i = 0, count = Running.Count; i < count; i++)
+        {
+            if (Running[i].AwaitsEndOfFrame) Running[i].Advance();
+        }
+
+        Running.RemoveAll(static routine => routine.IsDone);
+    }
+
+    public static void Reset() => Running.Clear();
+}

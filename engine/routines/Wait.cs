@@ -1,0 +1,61 @@
+namespace Morvale.Engine;
+
+/// <summary>What a routine yields. A subclass is polled once a frame, from the next frame on, until it is done.</summary>
+public abstract class Wait
+{
+    /// <summary>Until the next frame, after its updates.</summary>
+    public static Wait Frame { get; } = new Condition(() => true);
+
+    /// <summary>Until the late updates are over, before the frame's destroys and its drawing.</summary>
+    public static Wait EndOfFrame { get; } = new Condition(() => true);
+
+    public abstract bool IsDone { get; }
+
+    public static Wait Frames(int count) => new FrameSpan(count);
+
+    /// <summary>The time counts from the yield, so one instance can be yielded again and again.</summary>
+    public static Wait Seconds(float seconds) => new Delay(seconds);
+
+    public static Wait Until(Func<bool> condition) => new Condition(condition);
+
+    public static Wait While(Func<bool> condition) => new Condition(() => !condition());
+
+    public static Wait For(Task task) => new Condition(() => task.IsCompleted);
+
+    /// <summary>Runs other steps as a part of this routine: the first at once, and on from here as soon as they end.</summary>
+    public static Wait For(IEnumerator<Wait> steps) => new Nested(steps);
+
+    internal virtual void Begin()
+    {
+    }
+
+    internal sealed class Nested(IEnumerator<Wait> steps) : Wait
+    {
+        public IEnumerator<Wait> Steps { get; } = steps;
+
+        public override bool IsDone => true;
+    }
+
+    private sealed class Condition(Func<bool> condition) : Wait
+    {
+        public override bool IsDone => condition();
+    }
+
+    private sealed class Delay(float seconds) : Wait
+    {
+        private double due;
+
+        public override bool IsDone => Clock.HasReached(due);
+
+        internal override void Begin() => due = Clock.Elapsed + seconds;
+    }
+
+    private sealed class FrameSpan(int count) : Wait
+    {
+        private int due;
+
+        public override bool IsDone => Clock.FrameCount >= due;
+
+        internal override void Begin() => due = Clock.FrameCount + count;
+    }
+}

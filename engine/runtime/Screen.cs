@@ -1,0 +1,34 @@
+namespace Morvale.Engine;
+
+/// <summary>The logical screen: its short side is always 1080, its origin is bottom left and y points up.</summary>
+public static class Screen
+{
+    public const int ShortSide = 1080;
+
+    /// <summary>Raised after the logical size has changed. Listeners are dropped when the engine stops.</summary>
+    public static event Action? Resized;
+
+    public static int Width { get; private set; } = 1920;
+
+    public static int Height { get; private set; } = ShortSide;
+
+    public static Vector2 Size => new(Width, Height);
+
+    public static Rect Bounds => new(0, 0, Width, Height);
+
+    public static bool IsPortrait => Height > Width;
+
+    /// <summary>Takes the shape of a window of this many real pixels.</summary>
+    public static void FitWindow(int pixelWidth, int pixelHeight)
+    {
+        if (pixelWidth <= 0 || pixelHeight <= 0) return;
+        var scale = (double)ShortSide / Math.Min(pixelWidth, pixelHeight);
+        var size = ((int)Math.Round(pixelWidth * scale), (int)Math.Round(pixelHeight * scale));
+        if (size == (Width, Height)) return;
+        (Width, Height) = size;
+        using var onMainThread = MainThread.Enter();
+        foreach (var listener in Delegate.EnumerateInvocationList(Resized)) Guard.Run(listener, "A resize listener");
+    }
+
+    internal static void Reset() => (Width, Height, Resized) = (1920, ShortSide, null);
+}

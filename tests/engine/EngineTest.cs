@@ -1,0 +1,51 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Morvale.Tests;
+
+/// <summary>Base of tests that run the engine in this process. They take turns, since the engine's state is static.</summary>
+[Collection("Engine")]
+public abstract class EngineTest : IDisposable
+{
+    protected const float FrameTime = 1 / 30f;
+
+    protected EngineTest()
+    {
+        Log.Written += Record;
+        GameLoop.Start(new EngineOptions { Time = Time });
+    }
+
+    protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>The logged errors. A test that leaves one here fails; <see cref="TakeErrors"/> claims them.</summary>
+    private List<string> Errors { get; } = [];
+
+    public virtual void Dispose()
+    {
+        Log.Written -= Record;
+        GameLoop.Stop();
+        Assert.True(Errors.Count == 0, "Logged errors:\n" + string.Join('\n', Errors));
+    }
+
+    protected List<string> TakeErrors()
+    {
+        var taken = Errors.ToList();
+        Errors.Clear();
+        return taken;
+    }
+
+    protected void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromSeconds(FrameTime));
+            GameLoop.Step(FrameTime);
+        }
+    }
+
+    protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    private void Record(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) Errors.Add(message);
+    }
+}
