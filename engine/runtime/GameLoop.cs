@@ -40,6 +40,7 @@ public static class GameLoop
         ComponentSchedule.Send(Callback.Update);
         DelayedCalls.RunDue();
         Routines.Resume();
+        Tweens.Advance(Clock.DeltaTime);
         ComponentSchedule.Send(Callback.LateUpdate);
         Routines.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();
@@ -76,6 +77,7 @@ public static class GameLoop
         Hierarchy.Reset();
         ComponentSchedule.Reset();
         Routines.Reset();
+        Tweens.Reset();
         DelayedCalls.Reset();
         Graveyard.Reset();
         Templates.Reset();

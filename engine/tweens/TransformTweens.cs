@@ -1,0 +1,84 @@
+namespace Morvale.Engine;
+
+/// <summary>Straight tweens of a transform's position, size, scale and rotation.</summary>
+public static class TransformTweens
+{
+    public static Tween MoveTo(this Transform transform, Vector3 position, float duration) =>
+        Tweens.To(() => transform.Position, value => transform.Position = value, position, duration, transform);
+
+    /// <summary>With <paramref name="snap"/>, every position on the way is in whole units.</summary>
+    public static Tween MoveLocalTo(this Transform transform, Vector3 position, float duration, bool snap = false) =>
+        Tweens.To(
+            () => transform.LocalPosition,
+            value => transform.LocalPosition = snap ? Vector3.Round(value) : value,
+            position,
+            duration,
+            transform);
+
+    public static Tween MoveAnchoredTo(this Transform transform, Vector2 position, float duration) =>
+        Tweens.To(() => transform.AnchoredPosition, value => transform.AnchoredPosition = value, position, duration, transform);
+
+    public static Tween MoveXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.Position.X, value => t.Position = t.Position with { X = value }, x, duration, t);
+
+    public static Tween MoveYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.Position.Y, value => t.Position = t.Position with { Y = value }, y, duration, t);
+
+    public static Tween MoveLocalXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.LocalPosition.X, value => t.LocalPosition = t.LocalPosition with { X = value }, x, duration, t);
+
+    public static Tween MoveLocalYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.LocalPosition.Y, value => t.LocalPosition = t.LocalPosition with { Y = value }, y, duration, t);
+
+    public static Tween MoveAnchoredXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.AnchoredPosition.X, value => t.AnchoredPosition = t.AnchoredPosition with { X = value }, x, duration, t);
+
+    public static Tween MoveAnchoredYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.AnchoredPosition.Y, value => t.AnchoredPosition = t.AnchoredPosition with { Y = value }, y, duration, t);
+
+    public static Tween ScaleXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.LocalScale.X, value => t.LocalScale = t.LocalScale with { X = value }, x, duration, t);
+
+    public static Tween ScaleYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.LocalScale.Y, value => t.LocalScale = t.LocalScale with { Y = value }, y, duration, t);
+
+    public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration) =>
+        Tweens.To(() => transform.LocalScale, value => transform.LocalScale = value, scale, duration, transform);
+
+    public static Tween ScaleTo(this Transform transform, float scale, float duration) =>
+        transform.ScaleTo(new Vector3(scale), duration);
+
+    public static Tween ResizeTo(this Transform transform, Vector2 sizeDelta, float duration) =>
+        Tweens.To(() => transform.SizeDelta, value => transform.SizeDelta = value, sizeDelta, duration, transform);
+
+    public static Tween AnchorMinTo(this Transform transform, Vector2 anchor, float duration) =>
+        Tweens.To(() => transform.AnchorMin, value => transform.AnchorMin = value, anchor, duration, transform);
+
+    public static Tween AnchorMaxTo(this Transform transform, Vector2 anchor, float duration) =>
+        Tweens.To(() => transform.AnchorMax, value => transform.AnchorMax = value, anchor, duration, transform);
+
+    public static Tween PivotTo(this Transform transform, Vector2 pivot, float duration) =>
+        Tweens.To(() => transform.Pivot, value => transform.Pivot = value, pivot, duration, transform);
+
+    /// <summary>Turns to local angles by the shortest way.</summary>
+    public static Tween RotateTo(this Transform transform, Vector3 angles, float duration) =>
+        Tweens.To(() => transform.LocalAngles, value => transform.LocalAngles = value, angles, duration, ShortestTurn, transform);
+
+    public static Tween RotateTo(this Transform transform, float angle, float duration) =>
+        transform.RotateTo(new Vector3(0, 0, angle), duration);
+
+    public static Tween RotateWorldTo(this Transform transform, Vector3 angles, float duration) =>
+        Tweens.To(() => transform.Angles, value => transform.Angles = value, angles, duration, ShortestTurn, transform);
+
+    /// <summary>Turns to local angles with all the full turns that they name, whatever turns were made before.</summary>
+    public static Tween SpinTo(this Transform transform, Vector3 angles, float duration) =>
+        Tweens.To(() => WithinOneTurn(transform.LocalAngles), value => transform.LocalAngles = value, angles, duration, transform);
+
+    public static Tween SpinTo(this Transform transform, float angle, float duration) =>
+        transform.SpinTo(new Vector3(0, 0, angle), duration);
+
+    private static Vector3 WithinOneTurn(Vector3 angles) => new(angles.X % 360, angles.Y % 360, angles.Z % 360);
+
+    private static Vector3 ShortestTurn(Vector3 from, Vector3 to, float t) =>
+        from + t * new Vector3(Maths.DeltaAngle(from.X, to.X), Maths.DeltaAngle(from.Y, to.Y), Maths.DeltaAngle(from.Z, to.Z));
+}
