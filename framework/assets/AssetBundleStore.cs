@@ -1,0 +1,73 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace Rigset.Bundles;
+
+/// <summary>Downloads bundles into the data folder, keeps their meta file and holds those that are loaded.</summary>
+internal sealed class AssetBundleStore
+{
+    private const string MetaPath = "Rigset/AssetBundleMeta";
+
+    private readonly Dictionary<string, AssetBundle?> loaded = [];
+    private AssetBundleMeta? meta;
+
+    public string Folder { get; set; } = "Rigset";
+
+    private AssetBundleMeta Meta => meta ?? LoadMeta();
+
+    public bool TryGet(string bundlePath, out AssetBundle? bundle) => loaded.TryGetValue(bundlePath, out bundle);
+
+    /// <summary>The download is the first half of the progress; after a failed one an older copy is still loaded.</summary>
+    public IEnumerator<Wait> Fetch(string serverUrl, string bundlePath, string version, Action<float> onProgress)
+    {
+        if (FindEntry(bundlePath)?.Version != version || !DataFolder.Exists(FileOf(bundlePath)))
+        {
+            using var request = WebRequest.Get($"{serverUrl.TrimEnd('/')}/{bundlePath}").Send();
+            while (!request.IsDone)
+            {
+                onProgress(request.Progress / 2);
+                yield return Wait.Frame;
+            }
+
+            if (request.Error == null)
+                Store(bundlePath, version, request.Bytes);
+            else
+                Trace.Error($"Error while downloading asset bundle: {request.Error}", this);
+        }
+
+        onProgress(0.5f);
+        loaded[bundlePath] = loaded.GetValueOrDefault(bundlePath) ?? Open(FileOf(bundlePath));
+        onProgress(1);
+    }
+
+    public AssetBundleMeta LoadMeta()
+    {
+        var stored = JsonFile.TryRead<AssetBundleMeta>(MetaPath, this);
+        meta = stored ?? new AssetBundleMeta();
+        if (stored == null)
+            SaveMeta();
+        return meta;
+    }
+
+    public void SaveMeta()
+    {
+        Meta.LastUpdated = Clock.UtcNow.ToString(CultureInfo.InvariantCulture);
+        DataFolder.WriteText(MetaPath, JsonConvert.SerializeObject(Meta));
+    }
+
+    private static AssetBundle? Open(string file) => DataFolder.Exists(file) ? AssetBundle.TryOpen(DataFolder.ReadBytes(file)) : null;
+
+    private string FileOf(string bundlePath) => $"{Folder}/{bundlePath}";
+
+    private AssetBundleMetaData? FindEntry(string bundlePath) => Meta.AssetBundles.Find(entry => entry.Path == bundlePath);
+
+    private void Store(string bundlePath, string version, byte[] bytes)
+    {
+        DataFolder.WriteBytes(FileOf(bundlePath), bytes);
+        if (FindEntry(bundlePath) is { } entry)
+            entry.Version = version;
+        else
+            Meta.AssetBundles.Add(new AssetBundleMetaData { Name = Path.GetFileName(bundlePath), Path = bundlePath, Version = version });
+        SaveMeta();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Rigset;
+
+/// <summary>Keeps content in the data folder, one file to a URL, with an index of digests and expiry dates.</summary>
+public abstract class AbstractCache<T> : Component where T : class
+{
+    private const string WriteFailure = "Warning: Error while trying to write to cache in application.persistenPath. "
+        + "Make sure \"Write Access\" in Project Settings is set to \"External\". ";
+
+    public event Action<string, T>? EventFileDownloaded;
+
+    public bool ShowLogs { get; set; }
+
+    public CacheWrapper CacheWrapperClass { get; private set; } = new();
+
+    public string CacheName { get; private set; } = "Default";
+
+    public string PathToCacheConfig => PathToCache() + "cache.json";
+
+    private List<UrlEntityPair> Entries => CacheWrapperClass.CachedFiles;
+
+    /// <summary>The cache's folder within the data folder, with a closing slash.</summary>
+    public virtual string PathToCache() => $"Cache/{CacheName}/";
+
+    public List<CacheEntity> GetCachedEntities() => Entries.ConvertAll(entry => entry.Obj);
+
+    /// <summary>The name of a URL's file; stored caches depend on it.</summary>
+    public string GetUrlHash(string url)
+    {
+        Span<int> halves = [5381, 5381];
+        for (var i = 0; i < url.Length; i++)
+            halves[i % 2] = (halves[i % 2] * 33) ^ url[i];
+        return $"{halves[0] + halves[1] * 1566083941:X}";
+    }
+
+    public string GetCachedFile(string url) => PathToCache() + GetUrlHash(url);
+
+    public string HashData(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    public string HashData(string text) => HashData(Encoding.ASCII.GetBytes(text));
+
+    /// <summary>Comes before every other operation.</summary>
+    public virtual void LoadCache(string cacheName)
+    {
+        CacheName = cacheName;
+        CacheWrapperClass = JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this) ?? new CacheWrapper();
+        Entries.RemoveAll(entry => entry == null);
+    }
+
+    public virtual void SaveCache() => Write(PathToCacheConfig, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(CacheWrapperClass)));
+
+    public abstract void AddToCache(string url, T instance, string? expireDate = null);
+
+    public void AddToCache(string url, byte[] bytes, string? expireDate = null, bool overwrite = false)
+    {
+        if (HasCached(url))
+        {
+            Warn(overwrite ? "File already cached, but overwrite is enabled!" : "File already cached! Not caching again!");
+            if (!overwrite)
+                return;
+        }
+
+        Write(GetCachedFile(url), bytes);
+
+        // An entry whose file was lost is used again: a second one would hide behind its old digest and expiry.
+        var entity = (Find(url) ?? Append(url)).Obj;
+        entity.FileName = GetUrlHash(url);
+        entity.Hash = HashData(bytes);
+        entity.ExpireDate = expireDate ?? "";
+        SaveCache();
+    }
+
+    public void DownloadToCache(string url, string? expireDate = null) => StartRoutine(DownloadAndCache(url, expireDate));
+
+    public bool HasCached(string url)
+    {
+        if (Find(url) == null || !DataFolder.Exists(GetCachedFile(url)))
+            return false;
+
+        Tell($"File is cached: {url}");
+        return true;
+    }
+
+    /// <summary>Whether both the entry and the file's present content have this digest.</summary>
+    public bool HasCached(string url, string hash) =>
+        Find(url)?.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(GetCachedFile(url))) == hash;
+
+    /// <summary>Reads the file on every call, whatever its expiry.</summary>
+    public bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
+    {
+        instance = HasCached(url) ? ObjectFromBytes(DataFolder.ReadBytes(GetCachedFile(url))) : null;
+        return instance != null;
+    }
+
+    /// <summary>The index file follows with the next save.</summary>
+    public void RemoveFromCache(string url)
+    {
+        Tell($"Deleting {url} from cache");
+        if (Find(url) is not { } entry)
+        {
+            Tell($"Deleting {url} not found!");
+            return;
+        }
+
+        DataFolder.Delete(GetCachedFile(url));
+        Entries.Remove(entry);
+    }
+
+    /// <summary>Drops what has expired.</summary>
+    public void CleanUpCache()
+    {
+        Tell("Cleaning up cache");
+        var stale = Entries.FindAll(entry => entry.Obj.IsStale());
+        foreach (var entry in stale)
+        {
+            Tell($"Deleting file {entry.Obj.Url} because file was expired!");
+            if (entry.Obj is { FileName.Length: > 0, Url.Length: > 0 })
+                DataFolder.Delete(GetCachedFile(entry.Key));
+            Entries.Remove(entry);
+        }
+
+        if (stale.Count > 0)
+            SaveCache();
+    }
+
+    public void ClearCache()
+    {
+        Tell($"Clearing Cache | Deleting {Entries.Count} entries");
+        Entries.ForEach(entry => DataFolder.Delete(GetCachedFile(entry.Key)));
+        DataFolder.Delete(PathToCacheConfig);
+        Entries.Clear();
+    }
+
+    /// <summary>Also deletes the files that the index does not know.</summary>
+    public void ClearCacheDirectory()
+    {
+        Tell($"Clearing Cache | Deleting {DataFolder.List(PathToCache()).Count} files.");
+        DataFolder.DeleteAllIn(PathToCache());
+        Entries.Clear();
+    }
+
+    /// <summary>Null when the bytes hold no such object.</summary>
+    protected abstract T? ObjectFromBytes(byte[] bytes);
+
+    /// <summary>Adds and announces what the URL answers; a failure or an answer that cannot be read does neither.</summary>
+    protected virtual IEnumerator<Wait> DownloadAndCache(string url, string? expireDate)
+    {
+        using var request = WebRequest.Get(url).Send();
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Error != null || ObjectFromBytes(request.Bytes) is not { } instance)
+            yield break;
+
+        AddToCache(url, request.Bytes, expireDate);
+        EventFileDownloaded?.Invoke(url, instance);
+    }
+
+    private static void Write(string name, byte[] bytes)
+    {
+        try
+        {
+            DataFolder.WriteBytes(name, bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(WriteFailure + error.Message);
+        }
+    }
+
+    private UrlEntityPair? Find(string url) => Entries.Find(entry => entry.Key == url);
+
+    private UrlEntityPair Append(string url)
+    {
+        var now = (int)(Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+        Entries.Add(new UrlEntityPair { Key = url, Obj = new CacheEntity { Url = url, CreationTimestamp = now } });
+        return Entries[^1];
+    }
+
+    private void Tell(string message)
+    {
+        if (ShowLogs)
+            Log.Info($"[Cache] - {message}");
+    }
+
+    private void Warn(string message)
+    {
+        if (ShowLogs)
+            Log.Warning($"[Cache] - {message}");
+    }
+}

@@ -1,0 +1,49 @@
+namespace Rigset;
+
+/// <summary>Publishes each distinct line of the log once, as a signal of its kind with its text and stack trace.</summary>
+public class MessageHandler : Handler
+{
+    private const string StackFrameStart = "\n   at ";
+
+    private readonly HashSet<string> messages = [];
+
+    public MessageHandler()
+    {
+        Log.Written += OnWritten;
+        GameLoop.Stopped += Detach;
+    }
+
+    public Signal<string, string> OnErrorSignal { get; } = new();
+
+    /// <summary>Stays silent while the engine's log has no assertions.</summary>
+    public Signal<string, string> OnAssertSignal { get; } = new();
+
+    public Signal<string, string> OnWarningSignal { get; } = new();
+    public Signal<string, string> OnLogSignal { get; } = new();
+    public Signal<string, string> OnExceptionSignal { get; } = new();
+
+    private void OnWritten(LogLevel level, string line)
+    {
+        var stackStart = line.IndexOf(StackFrameStart, StringComparison.Ordinal);
+        var (message, stackTrace) = stackStart < 0 ? (line, "") : (line[..stackStart], line[(stackStart + 1)..]);
+        lock (messages)
+        {
+            if (!messages.Add(message))
+                return;
+        }
+
+        var signal = level switch
+        {
+            LogLevel.Error => stackTrace.Length > 0 ? OnExceptionSignal : OnErrorSignal,
+            LogLevel.Warning => OnWarningSignal,
+            _ => OnLogSignal,
+        };
+        signal.Dispatch(message, stackTrace);
+    }
+
+    private void Detach()
+    {
+        Log.Written -= OnWritten;
+        GameLoop.Stopped -= Detach;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Rigset;
+
+/// <summary>Names the operating system and the app store in the words that the servers know.</summary>
+public static class OsAndStoreHelper
+{
+    public static AppStoreObject AmazonStore => new("amazon", Settings.StorePageUrl, "amzn://");
+    public static AppStoreObject AppleStore => new("apple", Settings.StorePageUrl, "itms-apps://");
+    public static AppStoreObject GoogleStore => new("google", Settings.StorePageUrl, "market://");
+
+    public static string OS => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsIOS() ? "ios" : "android";
+
+    public static AppStoreObject AppStore => DeviceInfo.Model.Contains("Amazon", StringComparison.Ordinal) ? AmazonStore : GoogleStore;
+}

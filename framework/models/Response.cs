@@ -1,0 +1,4 @@
+namespace Rigset.Models;
+
+/// <summary>A base for an app's response records.</summary>
+public class Response;

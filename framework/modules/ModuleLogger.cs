@@ -1,0 +1,29 @@
+namespace Rigset;
+
+/// <summary>The log writer of all service modules.</summary>
+public static class ModuleLogger
+{
+    /// <summary>0 writes nothing, 1 errors, 2 also warnings, 3 everything.</summary>
+    public static int LogLevel { get; set; } = 3;
+
+    public static void Log(IModule module, string message)
+    {
+        if (LogLevel > 2)
+            Morvale.Engine.Log.Info(Line("#ffee11", module, message));
+    }
+
+    public static void LogWarning(IModule module, string message)
+    {
+        if (LogLevel > 1)
+            Morvale.Engine.Log.Warning(Line("#ffa500", module, message));
+    }
+
+    public static void LogError(IModule module, string message)
+    {
+        if (LogLevel > 0)
+            Morvale.Engine.Log.Error(Line("#f23452", module, message));
+    }
+
+    private static string Line(string colour, IModule module, string message) =>
+        $"<color={colour}><b> [{module.GetType().Name}] </b></color> - <i>\"{message}\"</i>";
+}

@@ -1,0 +1,41 @@
+namespace Rigset;
+
+/// <summary>Node series by node type.</summary>
+public class NodeFamily
+{
+    private readonly Dictionary<Type, INodeSeries> nodeSeries = [];
+
+    public IReadOnlyList<Type> NodeSeriesKeys => [.. nodeSeries.Keys];
+    public IReadOnlyList<INodeSeries> NodeSeriesValues => [.. nodeSeries.Values];
+
+    public virtual void Clear() => nodeSeries.Clear();
+
+    /// <summary>Drops every subscriber of every series; the nodes stay listed.</summary>
+    public void ResetNodeSeries()
+    {
+        foreach (var series in nodeSeries.Values)
+        {
+            series.OnAddSignal.Clear();
+            series.OnRemoveSignal.Clear();
+        }
+    }
+
+    public NodeSeries<T> AddNodeSeries<T>() where T : class, INode => (NodeSeries<T>)AddNodeSeries(typeof(T));
+
+    public INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType));
+
+    /// <summary>Holds a series, unless one of its node type is held already; returns the one that is held.</summary>
+    public virtual INodeSeries AddNodeSeries(INodeSeries series) =>
+        nodeSeries.TryAdd(series.NodeType, series) ? series : nodeSeries[series.NodeType];
+
+    public NodeSeries<T>? RemoveNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)RemoveNodeSeries(typeof(T));
+
+    public virtual INodeSeries? RemoveNodeSeries(Type nodeType) => nodeSeries.Remove(nodeType, out var series) ? series : null;
+
+    public NodeSeries<T>? GetNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)GetNodeSeries(typeof(T));
+
+    public INodeSeries? GetNodeSeries(Type nodeType) => nodeSeries.GetValueOrDefault(nodeType);
+
+    private static INodeSeries CreateSeries(Type nodeType) =>
+        (INodeSeries)Activator.CreateInstance(typeof(NodeSeries<>).MakeGenericType(nodeType))!;
+}

@@ -1,0 +1,19 @@
+namespace Rigset;
+
+/// <summary>Tells, once, that a wait has lasted so long that it will hardly end by itself.</summary>
+internal sealed class Watchdog
+{
+    private const float PatienceInSeconds = 10;
+
+    private readonly float deadline = Clock.Time + PatienceInSeconds;
+    private bool hasRunOut;
+
+    public bool HasJustRunOut()
+    {
+        if (hasRunOut)
+            return false;
+
+        hasRunOut = Clock.Time >= deadline;
+        return hasRunOut;
+    }
+}
