@@ -23,6 +23,8 @@ public static class Clock
     /// <summary>Seconds since the start, stalls included.</summary>
     public static float RealTime => (float)Provider.GetElapsedTime(startedAt).TotalSeconds;
 
+    public static float RealTimeAtFrameStart { get; private set; }
+
     public static int FrameCount { get; private set; }
 
     internal static double Elapsed { get; private set; }
@@ -34,6 +36,7 @@ public static class Clock
     {
         DeltaTime = Math.Min(deltaTime, LongestFrame);
         Elapsed += DeltaTime;
+        RealTimeAtFrameStart = RealTime;
         FrameCount++;
     }
 
@@ -41,6 +44,6 @@ public static class Clock
     {
         Provider = provider;
         startedAt = provider.GetTimestamp();
-        (DeltaTime, Elapsed, FrameCount) = (0, 0, 0);
+        (DeltaTime, Elapsed, RealTimeAtFrameStart, FrameCount) = (0, 0, 0, 0);
     }
 }

@@ -14,6 +14,7 @@ public sealed class WebRequest : IDisposable
     private volatile Outcome? outcome;
     private volatile float progress;
     private bool sent;
+    private bool isLocalFile;
 
     private WebRequest(HttpMethod method, string url, byte[]? body)
     {
@@ -51,6 +52,9 @@ public sealed class WebRequest : IDisposable
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
 
+    /// <summary>Reads a "file://" address. No other request does, so an address from a server cannot reach the disk.</summary>
+    public static WebRequest GetFile(string url) => new(HttpMethod.Get, url, null) { isLocalFile = true };
+
     public static WebRequest Post(string url, byte[] body, string contentType = "application/octet-stream") =>
         new WebRequest(HttpMethod.Post, url, body).SetHeader("Content-Type", contentType);
 
@@ -78,7 +82,7 @@ public sealed class WebRequest : IDisposable
             throw new InvalidOperationException("A request can be sent only once.");
 
         sent = true;
-        if (!Network.IsReachable)
+        if (!Network.IsReachable && !isLocalFile)
         {
             End(Outcome.Failure("The network is not reachable"));
             return this;
@@ -122,6 +126,9 @@ public sealed class WebRequest : IDisposable
 
     private async Task<Outcome> Exchange(HttpMessageHandler transport, CancellationToken cancel)
     {
+        if (isLocalFile)
+            return new Outcome(200, await File.ReadAllBytesAsync(new Uri(Url).LocalPath, cancel), null, null);
+
         using var client = new HttpMessageInvoker(transport, disposeHandler: false);
         using var request = CreateMessage();
         using var response = await client.SendAsync(request, cancel);
