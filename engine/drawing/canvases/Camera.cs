@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>A flat view of the world. What hangs below a camera is seen only in its <see cref="TargetTexture"/>.</summary>
+public sealed class Camera : Component, ITextureSource
+{
+    public const float DefaultHalfHeight = 5;
+
+    private readonly GraphicPass pass = new();
+    private RenderTexture? targetTexture;
+    private bool isFilming;
+
+    /// <summary>Half the height of what is seen; for a texture it is measured in the camera's own space.</summary>
+    public float HalfHeight { get; set; } = DefaultHalfHeight;
+
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture;
+        set
+        {
+            if (ReferenceEquals(targetTexture?.Source, this)) targetTexture.Release();
+            targetTexture = value;
+            value?.Source = this;
+        }
+    }
+
+    internal List<Graphic> Filmed { get; } = [];
+
+    internal Matrix3x2 View => ViewFrom(Transform.Position.Xy(), HalfHeight);
+
+    public Vector2 WorldToScreen(Vector3 world) => Vector2.Transform(world.Xy(), View);
+
+    public Vector3 ScreenToWorld(Vector2 screenPoint) =>
+        ((screenPoint - Screen.Size / 2) * (2 * HalfHeight / Screen.Height) + Transform.Position.Xy()).WithZ();
+
+    void ITextureSource.Draw(Painter painter, SKRect target)
+    {
+        if (!IsRunning || isFilming || !Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out var toCamera)) return;
+
+        var (canvas, aspect) = (painter.Canvas, (float)targetTexture!.Width / targetTexture.Height);
+        var toTarget = Matrix3x2.CreateScale(target.Width / aspect / (2 * HalfHeight), -target.Height / (2 * HalfHeight))
+            * Matrix3x2.CreateTranslation(target.MidX, target.MidY);
+        isFilming = true;
+        pass.Draw(painter, Filmed, toCamera * toTarget * canvas.TotalMatrix.ToMatrix(), painter.Tint);
+        isFilming = false;
+    }
+
+    internal static Matrix3x2 ViewFrom(Vector2 center, float halfHeight) =>
+        Matrix3x2.CreateTranslation(-center)
+        * Matrix3x2.CreateScale(Screen.Height / (2 * halfHeight))
+        * Matrix3x2.CreateTranslation(Screen.Size / 2);
+}

@@ -1,0 +1,30 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Changes the pixels of the graphic on its object, after that has been drawn on a layer of its own.</summary>
+public abstract class ImageEffect : Component
+{
+    /// <summary>False while the effect changes nothing, which spares the layer.</summary>
+    private protected abstract bool IsVisible { get; }
+
+    internal static void DrawWithEffects(Graphic graphic, Painter painter)
+    {
+        var components = graphic.SceneObject.Components;
+        var needsLayer = false;
+        for (var i = 0; i < components.Count; i++) needsLayer |= components[i] is ImageEffect { IsRunning: true, IsVisible: true };
+
+        if (needsLayer) painter.BeginLayer(graphic.StaysInBounds ? painter.Bounds : painter.Canvas.LocalClipBounds);
+        graphic.Draw(painter);
+        if (!needsLayer) return;
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ImageEffect { IsRunning: true, IsVisible: true } effect) effect.Apply(painter.Canvas, painter.Bounds);
+        }
+
+        painter.EndLayer();
+    }
+
+    private protected abstract void Apply(SKCanvas layer, SKRect bounds);
+}

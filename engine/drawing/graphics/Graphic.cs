@@ -1,0 +1,56 @@
+namespace Morvale.Engine;
+
+/// <summary>Anything that is drawn in its object's rectangle and can be hit by the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
+
+    /// <summary>Whether the pointer stops here, however transparent the graphic is.</summary>
+    public bool HitTarget { get; set; } = true;
+
+    /// <summary>Whether it is drawn without colour, as something locked or disabled is.</summary>
+    public bool IsGrey { get; set; }
+
+    /// <summary>The width that a layout should give it; cheap to ask for again.</summary>
+    public virtual float PreferredWidth => 0;
+
+    public float PreferredHeight => PreferredHeightAt(Transform.Size.X);
+
+    /// <summary>The alpha that reaches the screen, with that of the groups above.</summary>
+    public float TotalAlpha
+    {
+        get
+        {
+            DrawOrder.Refresh();
+            return Placement.Group == null ? Color.A : Color.A * Placement.Group.TotalAlpha;
+        }
+    }
+
+    internal GraphicPlacement Placement { get; set; }
+
+    /// <summary>True for a graphic that never draws outside its rectangle, and so can be skipped when that is out of sight.</summary>
+    protected internal virtual bool StaysInBounds => false;
+
+    public virtual float PreferredHeightAt(float width) => 0;
+
+    /// <summary>Whether a pointer at this point would stop here: on a hit target, inside its masks, with groups that block hits.</summary>
+    public bool IsHitAt(Vector2 screenPoint)
+    {
+        if (!HitTarget || !IsRunning) return false;
+
+        DrawOrder.Refresh();
+        return Placement.Root != null
+            && Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld) * Placement.Root.View, out var toLocal)
+            && Covers(Vector2.Transform(screenPoint, toLocal))
+            && (Placement.Mask == null || Placement.Mask.Admits(screenPoint))
+            && CanvasGroup.AllowHits(Transform);
+    }
+
+    /// <summary>Paints the graphic. It is not called without a window or while nothing could be seen, so keep no logic here.</summary>
+    protected internal abstract void Draw(Painter painter);
+
+    /// <summary>Whether a point of the object's own space belongs to the graphic.</summary>
+    protected virtual bool Covers(Vector2 localPoint) => Transform.Rect.Contains(localPoint);
+}

@@ -1,0 +1,85 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Shows a sprite, or without one a plain rectangle, in its colour.</summary>
+public class Image : Graphic
+{
+    private const float SmallestTile = 4;
+
+    private FillClip? fillClip;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageMode Mode { get; set; }
+
+    /// <summary>Whether a simple image keeps its proportions, centred inside the rectangle.</summary>
+    public bool KeepAspect { get; set; }
+
+    /// <summary>The scale of a sliced image's border and of a tiled image's tiles.</summary>
+    public float PatternScale { get; set; } = 1;
+
+    /// <summary>Rounds the rectangle of an image without a sprite.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>The share that is shown, in any mode.</summary>
+    public float FillAmount
+    {
+        get;
+        set => field = Math.Clamp(value, 0, 1);
+    } = 1;
+
+    public FillDirection FillDirection { get; set; }
+
+    public override float PreferredWidth => NativeSize.X;
+
+    protected internal override bool StaysInBounds => true;
+
+    private bool IsSliced =>
+        Sprite != null && Sprite.Border != default && (Mode == ImageMode.Sliced || (Mode == ImageMode.Automatic && !KeepAspect));
+
+    private Vector2 NativeSize => Sprite == null
+        ? Vector2.Zero
+        : IsSliced ? new Vector2(Sprite.Border.Horizontal, Sprite.Border.Vertical) * PatternScale : Sprite.Size;
+
+    public override float PreferredHeightAt(float width) => NativeSize.Y;
+
+    /// <summary>Gives the rectangle the size of the sprite.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null) Transform.Size = Sprite.Size;
+    }
+
+    protected internal override void Draw(Painter painter)
+    {
+        var area = KeepAspect && Sprite != null && !IsSliced ? Fitted(painter.Bounds, Sprite.Size) : painter.Bounds;
+        if (!(FillAmount > 0 && area.Width > 0 && area.Height > 0)) return;
+
+        if (FillAmount < 1)
+        {
+            painter.Canvas.Save();
+            (fillClip ??= new FillClip()).Apply(painter.Canvas, area, FillDirection, FillAmount);
+        }
+
+        if (Sprite == null) painter.Fill(area, Color.White, CornerRadius);
+        else if (IsSliced) painter.DrawSliced(Sprite, area, BorderScale(Sprite, area));
+        else if (Mode == ImageMode.Tiled) painter.DrawTiled(Sprite, area, Math.Max(PatternScale, SmallestTile / Sprite.Width));
+        else painter.DrawSprite(Sprite, area);
+
+        if (FillAmount < 1) painter.Canvas.Restore();
+    }
+
+    private static SKRect Fitted(SKRect area, Vector2 size)
+    {
+        size *= Math.Min(area.Width / size.X, area.Height / size.Y);
+        return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
+    }
+
+    /// <summary>Corners keep their shape: they follow a side that has no border, and shrink together where they do not fit.</summary>
+    private float BorderScale(Sprite sprite, SKRect area)
+    {
+        var (across, down) = (sprite.Border.Horizontal, sprite.Border.Vertical);
+        var scale = down == 0 ? area.Height / sprite.Height : across == 0 ? area.Width / sprite.Width : PatternScale;
+        return Math.Min(scale, Math.Min(area.Width / across, area.Height / down));
+    }
+}

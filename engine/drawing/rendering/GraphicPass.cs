@@ -1,0 +1,105 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Draws a list of graphics in order, each with its matrix, tint, masks and effects.</summary>
+internal sealed class GraphicPass
+{
+    private const float Invisible = 0.5f / 255;
+
+    private readonly SKRoundRect roundedClip = new();
+    private Painter painter = null!;
+    private Matrix3x2 outer;
+    private Mask? openMask;
+
+    /// <param name="target">The painter, which is handed back as it came.</param>
+    /// <param name="graphics">What to draw, back to front.</param>
+    /// <param name="toPixels">From the logical screen to real pixels; from world space for graphics without a canvas.</param>
+    /// <param name="tint">Multiplies every colour.</param>
+    public void Draw(Painter target, IReadOnlyList<Graphic> graphics, in Matrix3x2 toPixels, Color tint)
+    {
+        (painter, outer) = (target, toPixels);
+        var before = (painter.Bounds, painter.Tint, painter.IsGrey);
+        painter.Canvas.Save();
+        for (var i = 0; i < graphics.Count; i++) DrawIfSeen(graphics[i], tint, before.IsGrey);
+
+        OpenMasks(null, null);
+        painter.Canvas.Restore();
+        (painter.Bounds, painter.Tint, painter.IsGrey) = before;
+    }
+
+    private void DrawIfSeen(Graphic graphic, Color tint, bool isGrey)
+    {
+        var (root, group, mask, ownMask, _) = graphic.Placement;
+        tint *= group == null ? graphic.Color : graphic.Color with { A = graphic.Color.A * group.TotalAlpha };
+        if (tint.A < Invisible || (ownMask != null && !ownMask.ShowsGraphic)) return;
+
+        var matrix = ToPixels(graphic.Transform, root);
+        if (!(Math.Abs(matrix.GetDeterminant()) > 1e-12f)) return;
+
+        OpenMasks(mask, root);
+        painter.Canvas.SetMatrix(matrix.ToSkia());
+        if (graphic.StaysInBounds && painter.Canvas.QuickReject(graphic.Transform.Rect.ToSkia())) return;
+
+        Paint(graphic, tint, isGrey || graphic.IsGrey);
+    }
+
+    private void Paint(Graphic graphic, Color tint, bool isGrey)
+    {
+        (painter.Bounds, painter.Tint, painter.IsGrey, painter.IsAdditive) = (graphic.Transform.Rect.ToSkia(), tint, isGrey, false);
+        var depth = painter.Canvas.SaveCount;
+        try
+        {
+            if (graphic.Placement.HasEffects) ImageEffect.DrawWithEffects(graphic, painter);
+            else graphic.Draw(painter);
+        }
+        catch (Exception exception)
+        {
+            // Switched off, or the same error would fill the log thirty times a second.
+            painter.Canvas.RestoreToCount(depth);
+            graphic.Enabled = false;
+            Log.Exception(exception, $"Drawing {graphic}");
+        }
+    }
+
+    private Matrix3x2 ToPixels(Transform transform, Canvas? root)
+    {
+        var toWorld = Canvas.Flat(transform.LocalToWorld);
+        (toWorld.M21, toWorld.M22) = (-toWorld.M21, -toWorld.M22);
+        return root == null || root.Space == CanvasSpace.Screen ? toWorld * outer : toWorld * root.View * outer;
+    }
+
+    /// <summary>Closes and opens masks until exactly the given one and those above it are in force.</summary>
+    private void OpenMasks(Mask? wanted, Canvas? root)
+    {
+        while (openMask != null && !openMask.Encloses(wanted)) Close(openMask);
+        if (wanted == null || wanted == openMask) return;
+
+        OpenMasks(wanted.Outer, root);
+        var bounds = wanted.Transform.Rect.ToSkia();
+        roundedClip.SetRect(bounds, wanted.CornerRadius, wanted.CornerRadius);
+        painter.Canvas.Save();
+        painter.Canvas.SetMatrix(ToPixels(wanted.Transform, root).ToSkia());
+        painter.Canvas.ClipRoundRect(roundedClip, antialias: wanted.CornerRadius > 0);
+        if (ShapeOf(wanted) != null) painter.BeginLayer(bounds);
+        openMask = wanted;
+    }
+
+    private void Close(Mask mask)
+    {
+        var shape = ShapeOf(mask);
+        if (shape != null)
+        {
+            painter.Canvas.SetMatrix(ToPixels(mask.Transform, shape.Placement.Root).ToSkia());
+            painter.BeginLayer(painter.Canvas.LocalClipBounds, blend: SKBlendMode.DstIn);
+            Paint(shape, Color.White, isGrey: false);
+            painter.EndLayer();
+            painter.EndLayer();
+        }
+
+        painter.Canvas.Restore();
+        openMask = mask.Outer;
+    }
+
+    private static Graphic? ShapeOf(Mask mask) => mask.UsesGraphicShape ? mask.Get<Graphic>() : null;
+}

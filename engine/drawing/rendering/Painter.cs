@@ -1,0 +1,155 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>What a graphic draws with: a canvas with the origin at its pivot and y down, as in an SVG.</summary>
+public sealed class Painter
+{
+    private const float MipmapsBelow = 0.6f;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    private static readonly SKSamplingOptions Reduced = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    private readonly RasterCache rasters;
+    private readonly TintFilters tints = new();
+    private readonly SKPaint imagePaint = new() { IsAntialias = true };
+    private readonly SKPaint layerPaint = new();
+
+    internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact) => (Canvas, this.rasters, IsExact) = (canvas, rasters, isExact);
+
+    public SKCanvas Canvas { get; internal set; }
+
+    /// <summary>The graphic's rectangle.</summary>
+    public SKRect Bounds { get; internal set; }
+
+    /// <summary>The graphic's colour with the alpha of its groups. Sprites get it by themselves; shapes take <see cref="Shade"/>.</summary>
+    public Color Tint { get; internal set; }
+
+    public bool IsGrey { get; internal set; }
+
+    /// <summary>Whether sprites add their light to what is below instead of covering it.</summary>
+    public bool IsAdditive { get; set; }
+
+    /// <summary>The real pixels that one unit covers under the canvas's present matrix.</summary>
+    public float PixelsPerUnit => Canvas.TotalMatrix.LargestScale();
+
+    /// <summary>The same for an object that is not scaled against its canvas.</summary>
+    internal float RestPixelsPerUnit { get; set; }
+
+    /// <summary>Whether this frame must be final, as for a picture, and may not make do with nearly right pixels.</summary>
+    internal bool IsExact { get; }
+
+    /// <summary>A colour as it must be painted, tinted and perhaps grey.</summary>
+    public SKColor Shade(Color color) => (IsGrey ? TintFilters.Grey(color * Tint) : color * Tint).ToSkia();
+
+    public void Fill(SKRect area, Color color, float cornerRadius = 0)
+    {
+        var paint = PaintFor(Color.White);
+        (paint.Color, paint.ColorFilter) = (Shade(color), null);
+        Canvas.DrawRoundRect(area, cornerRadius, cornerRadius, paint);
+    }
+
+    public void DrawSprite(Sprite sprite, SKRect target) => DrawSprite(sprite, target, Color.White);
+
+    public void DrawSprite(Sprite sprite, SKRect target, Color color)
+    {
+        if (Canvas.QuickReject(target))
+        {
+            return;
+        }
+
+        var stretch = Math.Max(Math.Abs(target.Width) / sprite.Width, Math.Abs(target.Height) / sprite.Height);
+        var scale = stretch * PixelsPerUnit;
+        if (rasters.Get(sprite, scale, stretch * RestPixelsPerUnit) is { } image)
+        {
+            var sampling = scale * sprite.Width < image.Width * MipmapsBelow ? Reduced : Smooth;
+            Canvas.DrawImage(image, target, sampling, PaintFor(color * Tint));
+        }
+    }
+
+    /// <summary>Stretches the middle of a sprite and draws its border at the given scale.</summary>
+    public void DrawSliced(Sprite sprite, SKRect target, float borderScale)
+    {
+        if (rasters.Get(sprite, borderScale * PixelsPerUnit, borderScale * RestPixelsPerUnit) is not { } image)
+        {
+            return;
+        }
+
+        var (x, y, border) = (image.Width / sprite.Width, image.Height / sprite.Height, sprite.Border);
+        var left = Math.Min((int)MathF.Round(border.Left * x), image.Width - 1);
+        var top = Math.Min((int)MathF.Round(border.Top * y), image.Height - 1);
+        var right = Math.Max(left + 1, image.Width - (int)MathF.Round(border.Right * x));
+        var bottom = Math.Max(top + 1, image.Height - (int)MathF.Round(border.Bottom * y));
+
+        Canvas.Save();
+        Canvas.Translate(target.Left, target.Top);
+        Canvas.Scale(borderScale / x, borderScale / y);
+        var area = SKRect.Create(target.Width * x / borderScale, target.Height * y / borderScale);
+        Canvas.DrawImageNinePatch(image, new SKRectI(left, top, right, bottom), area, SKFilterMode.Linear, PaintFor(Tint));
+        Canvas.Restore();
+    }
+
+    /// <summary>Repeats a sprite at the given scale from the lower left corner on.</summary>
+    public void DrawTiled(Sprite sprite, SKRect target, float tileScale)
+    {
+        if (rasters.Get(sprite, tileScale * PixelsPerUnit, tileScale * RestPixelsPerUnit) is not { } image)
+        {
+            return;
+        }
+
+        Canvas.Save();
+        Canvas.ClipRect(target, antialias: true);
+        var (tile, shown, paint) = (sprite.Size * tileScale, Canvas.LocalClipBounds, PaintFor(Tint));
+
+        // Smoothed edges would show as seams between the tiles.
+        paint.IsAntialias = false;
+        var firstX = target.Left + MathF.Floor((shown.Left - target.Left) / tile.X) * tile.X;
+        var firstY = target.Bottom - MathF.Ceiling((target.Bottom - shown.Top) / tile.Y) * tile.Y;
+        for (var y = firstY; y < shown.Bottom; y += tile.Y)
+        {
+            for (var x = firstX; x < shown.Right; x += tile.X)
+            {
+                Canvas.DrawImage(image, SKRect.Create(x, y, tile.X, tile.Y), Smooth, paint);
+            }
+        }
+
+        paint.IsAntialias = true;
+        Canvas.Restore();
+    }
+
+    /// <summary>Gathers what is drawn until <see cref="EndLayer"/> and lays it down as one, so that its parts fade together.</summary>
+    public void BeginLayer(SKRect area, float alpha = 1, SKBlendMode blend = SKBlendMode.SrcOver)
+    {
+        (layerPaint.Color, layerPaint.BlendMode) = (new Color(1, 1, 1, alpha).ToSkia(), blend);
+        Canvas.SaveLayer(area, layerPaint);
+    }
+
+    public void EndLayer() => Canvas.Restore();
+
+    /// <summary>Draws pixels that already have their colour; made for this very scale, they land on whole pixels and stay sharp.</summary>
+    internal void DrawPixels(SKImage image, SKRect target)
+    {
+        var matrix = Canvas.TotalMatrix;
+        var (paint, onScreen) = (PaintFor(new Color(1, 1, 1, Tint.A)), matrix.MapRect(target));
+        var isUpright = matrix is { SkewX: 0, SkewY: 0, ScaleX: > 0, ScaleY: > 0 };
+        if (isUpright && Math.Abs(onScreen.Width - image.Width) < 0.5f && Math.Abs(onScreen.Height - image.Height) < 0.5f)
+        {
+            Canvas.ResetMatrix();
+            Canvas.DrawImage(image, MathF.Round(onScreen.Left), MathF.Round(onScreen.Top), SKSamplingOptions.Default, paint);
+            Canvas.SetMatrix(matrix);
+        }
+        else
+        {
+            Canvas.DrawImage(image, target, Smooth, paint);
+        }
+    }
+
+    private SKPaint PaintFor(Color tint)
+    {
+        var color = tint.ToSkia();
+        imagePaint.Color = color;
+        imagePaint.ColorFilter = tints.For(color, IsGrey);
+        imagePaint.BlendMode = IsAdditive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        return imagePaint;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Keeps sprites rasterised at the sizes they are shown at, within a memory budget.</summary>
+/// <param name="inBackground">
+/// Whether a frame makes do with another size, or without the sprite, while a worker makes the right one.
+/// </param>
+internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) : IDisposable
+{
+    // Sizes that an animation only passes through are not worth making.
+    private const int FramesUntilSettled = 4;
+    private const long MaxPixelsAhead = 1 << 20;
+    private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
+
+    private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
+    private readonly List<Raster> underWay = [];
+    private long frame;
+    private TimeSpan waited;
+
+    public long Bytes { get; private set; }
+
+    public bool IsBusy => underWay.Count > 0;
+
+    public void BeginFrame()
+    {
+        frame++;
+        waited = TimeSpan.Zero;
+        CollectFinished();
+        if (Bytes > budget)
+        {
+            Evict();
+        }
+    }
+
+    /// <param name="sprite">What to draw.</param>
+    /// <param name="scale">Pixels per unit of the sprite, as it is drawn now.</param>
+    /// <param name="restScale">The scale it will probably grow to, when it is just popping up.</param>
+    public SKImage? Get(Sprite sprite, float scale, float restScale)
+    {
+        if (!rastersBySprite.TryGetValue(sprite, out var rasters))
+        {
+            rastersBySprite[sprite] = rasters = [];
+        }
+
+        var level = Raster.LevelFor(sprite, scale);
+        if (!inBackground)
+        {
+            return MakeNow(Want(rasters, sprite, level));
+        }
+
+        if (Nearest(rasters, level) is not { } nearest)
+        {
+            var isSmall = sprite.Width * sprite.Height * restScale * restScale <= MaxPixelsAhead;
+            return MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
+        }
+
+        nearest.LastWanted = frame;
+        if (nearest.Level < level || nearest.Level >= level + Raster.LevelsPerDoubling - 1)
+        {
+            var better = Want(rasters, sprite, level);
+            if ((nearest.Level < level || better.FramesWanted >= FramesUntilSettled) && !IsAnyUnderWay(rasters))
+            {
+                Start(better);
+            }
+        }
+
+        return nearest.Image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var raster in rastersBySprite.Values.SelectMany(rasters => rasters).Where(raster => raster.IsFinished))
+        {
+            raster.Image?.Dispose();
+        }
+
+        rastersBySprite.Clear();
+    }
+
+    /// <summary>The smallest finished raster that is sharp enough, else the sharpest there is.</summary>
+    private static Raster? Nearest(List<Raster> rasters, int level)
+    {
+        Raster? best = null;
+        foreach (var raster in rasters)
+        {
+            var isBetter = best == null
+                || (best.Level < level ? raster.Level > best.Level : raster.Level >= level && raster.Level < best.Level);
+            if (isBetter && raster.IsFinished)
+            {
+                best = raster;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsAnyUnderWay(List<Raster> rasters) => rasters.Exists(raster => raster.IsStarted && !raster.IsFinished);
+
+    private static Raster? AtLevel(List<Raster> rasters, int level)
+    {
+        foreach (var raster in rasters)
+        {
+            if (raster.Level == level)
+            {
+                return raster;
+            }
+        }
+
+        return null;
+    }
+
+    private Raster Want(List<Raster> rasters, Sprite sprite, int level)
+    {
+        if (AtLevel(rasters, level) is not { } raster)
+        {
+            rasters.Add(raster = new Raster(sprite, level));
+        }
+
+        if (raster.LastWanted != frame)
+        {
+            raster.FramesWanted = raster.LastWanted == frame - 1 ? raster.FramesWanted + 1 : 1;
+            raster.LastWanted = frame;
+        }
+
+        return raster;
+    }
+
+    private SKImage? MakeNow(Raster raster)
+    {
+        if (!raster.IsFinished)
+        {
+            raster.Make();
+            Account(raster);
+        }
+
+        return raster.Image;
+    }
+
+    private SKImage? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
+    {
+        if (IsAnyUnderWay(rasters))
+        {
+            return null;
+        }
+
+        var raster = Want(rasters, sprite, level);
+        Start(raster);
+        if (waited < PatiencePerFrame)
+        {
+            var start = Stopwatch.GetTimestamp();
+            raster.WaitUntilFinished(PatiencePerFrame - waited);
+            waited += Stopwatch.GetElapsedTime(start);
+        }
+
+        return raster.IsFinished ? raster.Image : null;
+    }
+
+    private void Start(Raster raster)
+    {
+        if (!raster.IsStarted)
+        {
+            raster.IsStarted = true;
+            underWay.Add(raster);
+            RasterWorkers.Enqueue(raster);
+        }
+    }
+
+    private void CollectFinished()
+    {
+        for (var i = underWay.Count - 1; i >= 0; i--)
+        {
+            if (underWay[i].IsFinished)
+            {
+                Account(underWay[i]);
+                underWay.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Account(Raster raster)
+    {
+        Bytes += raster.Bytes;
+        if (raster.Failure is { } failure)
+        {
+            Log.Error($"The sprite \"{raster.Sprite.Name}\" cannot be drawn: {failure.Message}");
+        }
+    }
+
+    /// <summary>Drops the rasters unused for longest, but never what the last frame showed.</summary>
+    private void Evict()
+    {
+        var idle = rastersBySprite.Values.SelectMany(rasters => rasters)
+            .Where(raster => raster.LastWanted < frame - 1 && !underWay.Contains(raster))
+            .OrderBy(raster => raster.LastWanted)
+            .ToList();
+        foreach (var raster in idle.TakeWhile(_ => Bytes > budget * 3 / 4))
+        {
+            Bytes -= raster.Bytes;
+            raster.Image?.Dispose();
+            var siblings = rastersBySprite[raster.Sprite];
+            siblings.Remove(raster);
+            if (siblings.Count == 0)
+            {
+                rastersBySprite.Remove(raster.Sprite);
+                raster.Sprite.Artwork.Forget();
+            }
+        }
+    }
+}

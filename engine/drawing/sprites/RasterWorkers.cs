@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+
+namespace Morvale.Engine;
+
+/// <summary>The threads that make rasters; their own, so that a park full of new pictures does not starve the thread pool.</summary>
+internal static class RasterWorkers
+{
+    private static readonly BlockingCollection<Raster> Queue = [];
+
+    static RasterWorkers()
+    {
+        for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, 4); i++)
+        {
+            new Thread(Work) { Name = "Rasteriser", IsBackground = true }.Start();
+        }
+    }
+
+    public static void Enqueue(Raster raster) => Queue.Add(raster);
+
+    private static void Work()
+    {
+        foreach (var raster in Queue.GetConsumingEnumerable())
+        {
+            raster.Make();
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>A named picture, vector or bitmap, of which only the size is read until it is first drawn.</summary>
+public sealed class Sprite : ISharedAsset
+{
+    private const float ProbeSide = 256;
+
+    private SKBitmap? probe;
+
+    private Sprite(string name, Artwork artwork)
+    {
+        Name = name;
+        Artwork = artwork;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The native size in canvas units.</summary>
+    public Vector2 Size => Artwork.Size;
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
+
+    /// <summary>The edges that keep their size when the sprite is sliced.</summary>
+    public SliceBorder Border => Artwork.Border;
+
+    internal Artwork Artwork { get; }
+
+    /// <summary>The picture at a resource path below <c>content/art</c>, without its extension.</summary>
+    /// <exception cref="FileNotFoundException">There is none.</exception>
+    public static Sprite Load(string path) => Find(path) ?? throw new FileNotFoundException($"There is no sprite {path}.");
+
+    /// <summary>Like <see cref="Load"/>, but null when there is none.</summary>
+    public static Sprite? Find(string path) => ArtFiles.Find(path);
+
+    /// <summary>The pictures in a folder of <c>content/art</c> and below it, in the order of their paths.</summary>
+    public static IReadOnlyList<Sprite> LoadAll(string folder) => [.. ArtFiles.List(folder).Select(ArtFiles.Read).OfType<Sprite>()];
+
+    /// <exception cref="InvalidDataException">The bytes are no SVG document with a size.</exception>
+    public static Sprite FromSvg(string name, byte[] svg) => new(name, new SvgArtwork(svg));
+
+    /// <inheritdoc cref="FromSvg(string, byte[])"/>
+    public static Sprite FromSvg(string name, string svg) => FromSvg(name, System.Text.Encoding.UTF8.GetBytes(svg));
+
+    /// <summary>Reads PNG, JPEG or SVG bytes, such as a download; null when they hold no picture.</summary>
+    public static Sprite? FromBytes(string name, byte[] bytes)
+    {
+        try
+        {
+            return new Sprite(name, BitmapArtwork.Recognises(bytes) ? BitmapArtwork.Read(bytes) : new SvgArtwork(bytes));
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The colour at a point measured from the lower left corner; clear outside the sprite.</summary>
+    public Color GetPixel(Vector2 point)
+    {
+        if (point.X < 0 || point.Y < 0 || point.X > Width || point.Y > Height)
+        {
+            return Color.Clear;
+        }
+
+        probe ??= MakeProbe();
+        var x = Math.Min((int)(point.X / Width * probe.Width), probe.Width - 1);
+        var y = Math.Min((int)((1 - point.Y / Height) * probe.Height), probe.Height - 1);
+        return probe.GetPixel(x, y).ToColor();
+    }
+
+    public override string ToString() => Name;
+
+    private SKBitmap MakeProbe()
+    {
+        using var image = Artwork.Rasterise(Math.Min(1, ProbeSide / Math.Max(Width, Height)));
+        return SKBitmap.FromImage(image);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Morvale.Engine;
+
+/// <summary>An SVG document, of which only the root element is read until pixels are needed.</summary>
+internal sealed class SvgArtwork : Artwork
+{
+    private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
+
+    private readonly byte[] source;
+    private volatile SKPicture? picture;
+
+    public SvgArtwork(byte[] source)
+    {
+        this.source = source;
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(source), RootOnly);
+            reader.MoveToContent();
+            Size = ReadSize(reader);
+            Border = SliceBorder.From(Numbers(reader["data-slice"]));
+        }
+        catch (Exception exception) when (exception is XmlException or FormatException)
+        {
+            throw new InvalidDataException($"Not a readable SVG document: {exception.Message}", exception);
+        }
+    }
+
+    public override void Forget() => picture = null;
+
+    protected override void Paint(SKCanvas canvas, SKRect target)
+    {
+        var parsed = picture ??= Parse();
+        canvas.Scale(target.Width / Size.X, target.Height / Size.Y);
+        canvas.DrawPicture(parsed);
+    }
+
+    private static Vector2 ReadSize(XmlReader root)
+    {
+        var size = (Numbers(root["width"]), Numbers(root["height"]), Numbers(root["viewBox"])) switch
+        {
+            ([var width], [var height], _) => new Vector2(width, height),
+            (_, _, [_, _, var width, var height]) => new Vector2(width, height),
+            _ => Vector2.Zero,
+        };
+        return root.LocalName == "svg" && size is { X: > 0, Y: > 0 } && float.IsFinite(size.X + size.Y)
+            ? size
+            : throw new InvalidDataException("The root must be an svg element with a width and a height.");
+    }
+
+    private static float[] Numbers(string? list) => list == null || list.Contains('%')
+        ? []
+        : Array.ConvertAll(
+            list.Replace("px", "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries),
+            number => float.Parse(number, CultureInfo.InvariantCulture));
+
+    private SKPicture Parse()
+    {
+        using var svg = new SKSvg();
+        var loaded = svg.Load(new MemoryStream(source)) ?? throw new InvalidDataException("The SVG document draws nothing.");
+
+        // Recorded again, so that the document's far larger object model can go.
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(Size.X, Size.Y)).DrawPicture(loaded);
+        return recorder.EndRecording();
+    }
+}

@@ -1,0 +1,10 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Something that fills a <see cref="RenderTexture"/>.</summary>
+public interface ITextureSource
+{
+    /// <summary>Paints the whole picture into <paramref name="target"/>, to which the painter is clipped.</summary>
+    void Draw(Painter painter, SKRect target);
+}

@@ -1,0 +1,22 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>A camera's picture. It keeps no pixels but is drawn wherever it is shown, so it is sharp and free while hidden.</summary>
+public sealed class RenderTexture(int width, int height) : Texture(width, height)
+{
+    public ITextureSource? Source { get; set; }
+
+    /// <summary>Parts the texture from its camera; it then shows nothing.</summary>
+    public void Release() => Source = null;
+
+    internal override void Draw(Painter painter, SKRect target)
+    {
+        if (Source is null or Component { IsRunning: false }) return;
+
+        painter.Canvas.Save();
+        painter.Canvas.ClipRect(target);
+        Source.Draw(painter, target);
+        painter.Canvas.Restore();
+    }
+}
