@@ -1,0 +1,10 @@
+namespace Morvale.Game;
+
+/// <summary>One of the game's sprite atlases in a scene.</summary>
+public class AppSpriteAtlasNode
+{
+    // TODO: make this a sprite atlas node that enters the map while it is listed.
+    public static Dictionary<SpriteAtlasId, AppSpriteAtlasNode> AppSpriteAtlasCollection { get; } = [];
+
+    public Sprite? GetSprite(string name) => null;
+}

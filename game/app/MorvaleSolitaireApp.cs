@@ -1,0 +1,52 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Morvale.Game;
+
+/// <summary>The game's app: its handlers, and the systems of each scene.</summary>
+public sealed class MorvaleSolitaireApp : App
+{
+    public static MorvaleSolitaireApp AppInstance => (MorvaleSolitaireApp)Instance;
+
+    // TODO: the backend's save game.
+    public override ISaveStore SaveStore { get; } = new MemorySaveStore();
+
+    public AppPreferenceHandler AppPreferenceHandler { get; private set; } = null!;
+    public GameHandler GameHandler { get; private set; } = null!;
+    public ModuleHandler ModuleHandler { get; private set; } = null!;
+    public PlayerHandler PlayerHandler { get; private set; } = null!;
+    public SessionHandler SessionHandler { get; private set; } = null!;
+
+    // TODO: the remaining handlers, the scene nodes and the systems of each scene.
+    protected override void OnProcessHandler()
+    {
+        AddHandler<AppPreferenceHandler>();
+        AddHandler<GameHandler>();
+        AddHandler<ModuleHandler>();
+        AddHandler<PlayerHandler>();
+        AddHandler<SessionHandler>();
+    }
+
+    protected override void OnProcessHandlerAssign()
+    {
+        AppPreferenceHandler = RequireHandler<AppPreferenceHandler>();
+        GameHandler = RequireHandler<GameHandler>();
+        ModuleHandler = RequireHandler<ModuleHandler>();
+        PlayerHandler = RequireHandler<PlayerHandler>();
+        SessionHandler = RequireHandler<SessionHandler>();
+    }
+
+    private sealed class MemorySaveStore : ISaveStore
+    {
+        private readonly Dictionary<string, string> entries = [];
+
+        public bool IsLoaded => true;
+
+        public string SupportKey => "";
+
+        public void Save() { }
+
+        public void SetSaveData(string key, string value) => entries[key] = value;
+
+        public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => entries.TryGetValue(key, out value);
+    }
+}

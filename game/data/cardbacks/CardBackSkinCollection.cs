@@ -1,0 +1,7 @@
+namespace Morvale.Game.Data;
+
+/// <summary>A list of card back skins.</summary>
+public sealed class CardBackSkinCollection : UniqueCollection<CardBackSkinEntry>
+{
+    public CardBackSkinEntry GetFirstEntry() => Entries.FirstOrDefault() ?? new CardBackSkinEntry();
+}

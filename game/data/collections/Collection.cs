@@ -1,0 +1,24 @@
+namespace Morvale.Game.Data;
+
+/// <summary>The entries of one data file, in file order.</summary>
+public class Collection<T> : ICollectionReader where T : Entry
+{
+    public List<T> Entries = [];
+
+    public T? GetEntry(int id) => Entries.Find(entry => entry.Id == id);
+
+    public T? GetEntry(string name) => Entries.Find(entry => entry.Name == name);
+
+    /// <summary>Takes over the other collection's entries when this one has none, or when forced.</summary>
+    public virtual void Apply(Collection<T> c, bool force)
+    {
+        if (force || Entries.Count == 0)
+            Entries = c.Entries;
+    }
+
+    void ICollectionReader.ApplyText(string json)
+    {
+        if (JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) is Collection<T> loaded)
+            Apply(loaded, force: false);
+    }
+}

@@ -1,0 +1,24 @@
+using Newtonsoft.Json.Linq;
+
+namespace Morvale.Game.Data;
+
+/// <summary>
+/// Reads an abstract record as the class that the number under its id key names, and as null when it names none.
+/// </summary>
+public abstract class KindJsonConverter<TBase>(string idKey) : ReadOnlyJsonConverter
+{
+    public sealed override bool CanConvert(Type objectType) => objectType == typeof(TBase);
+
+    public sealed override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    {
+        if (reader.TokenType == JsonToken.Null)
+            return null;
+
+        var record = JObject.Load(reader);
+        return record[idKey] is { Type: JTokenType.Integer } id && KindOf((int)id) is { } kind
+            ? record.ToObject(kind, serializer)
+            : null;
+    }
+
+    protected abstract Type? KindOf(int id);
+}

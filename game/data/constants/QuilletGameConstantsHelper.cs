@@ -1,0 +1,57 @@
+using System.Globalization;
+using Morvale.Game.Sheets;
+
+namespace Morvale.Game.Data;
+
+/// <summary>Reads the game's tuning constants by id; a missing or unreadable one is logged and counts as zero.</summary>
+public static class QuilletGameConstantsHelper
+{
+    private const string ResourcePath = @"Configs\Game\GameConstant";
+
+    private static readonly Dictionary<string, float> CachedFloats = [];
+    private static readonly Dictionary<string, string> CachedStrings = [];
+    private static readonly Dictionary<string, bool> CachedBools = [];
+    private static List<GameConstant>? rows;
+
+    public static List<GameConstant> CachedGameConstants => rows ??= ReadRows();
+
+    public static Dictionary<string, int> CachedInteger { get; } = [];
+
+    public static int GetInt(string id) =>
+        Get(id, CachedInteger, text => int.Parse(text, CultureInfo.InvariantCulture), "integer GameConstant");
+
+    public static float GetFloat(string id) =>
+        Get(id, CachedFloats, text => float.Parse(text.Replace(',', '.'), CultureInfo.InvariantCulture));
+
+    public static string GetString(string id) => Get(id, CachedStrings, text => text) ?? "";
+
+    public static bool GetBool(string id) => Get(id, CachedBools, bool.Parse);
+
+    /// <summary>Reads the resource again; values that were already asked for stay as they are.</summary>
+    public static void FetchConstants() => rows = ReadRows();
+
+    private static List<GameConstant> ReadRows() =>
+        JsonConvert.DeserializeObject<List<GameConstant>>(Resources.ReadText(ResourcePath) ?? "") ?? [];
+
+    private static T? Get<T>(string id, Dictionary<string, T> cache, Func<string, T> parse, string kind = "GameConstant")
+    {
+        if (cache.TryGetValue(id, out var value))
+            return value;
+
+        if (CachedGameConstants.Find(row => row.ConstantId == id) is not { } constant)
+        {
+            Log.Error($"GameConstant {id} not found!");
+            return default;
+        }
+
+        try
+        {
+            return cache[id] = parse(constant.ConstantValue ?? "");
+        }
+        catch (Exception error) when (error is FormatException or OverflowException)
+        {
+            Log.Error($"Can not parse {kind} {id}: {error}");
+            return default;
+        }
+    }
+}

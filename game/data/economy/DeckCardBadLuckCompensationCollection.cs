@@ -1,0 +1,7 @@
+namespace Morvale.Game.Data;
+
+/// <summary>All gifts for bad luck with the deck.</summary>
+public sealed class DeckCardBadLuckCompensationCollection : UniqueCollection<DeckCardBadLuckCompensationEntry>
+{
+    public DeckCardBadLuckCompensationEntry GetFirstEntry() => Entries.FirstOrDefault() ?? new DeckCardBadLuckCompensationEntry();
+}

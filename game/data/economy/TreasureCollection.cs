@@ -1,0 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Morvale.Game.Data;
+
+/// <summary>All treasure chests.</summary>
+public sealed class TreasureCollection : UniqueCollection<TreasureEntry>
+{
+    public bool GetEntryByIndex(int index, [NotNullWhen(true)] out TreasureEntry? e) =>
+        (e = Entries.Find(entry => entry.Index == index)) is not null;
+
+    public TreasureEntry? GetFirstEntry() => Entries.FirstOrDefault();
+}

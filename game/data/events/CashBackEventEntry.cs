@@ -1,0 +1,7 @@
+namespace Morvale.Game.Data;
+
+/// <summary>Names a cash-back event.</summary>
+public class CashBackEventEntry : Entry
+{
+    public int EventId;
+}

@@ -1,0 +1,4 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>A chapter of levels.</summary>
+public class SolitaireEntry : Entry;
