@@ -241,6 +241,7 @@ public sealed class Transform : Component
         if (newSize == size) return;
         size = newSize;
         for (var i = 0; i < children.Count; i++) children[i].RefreshSize();
+        Layout.Invalidate(this);
         SceneObject.Notify(Callback.SizeChanged);
     }
 

@@ -35,6 +35,7 @@ public static class GameLoop
         Clock.BeginFrame(deltaTime);
         Scenes.SwapIfRequested();
         ComponentSchedule.StartNewcomers();
+        Input.BeginFrame();
         MainThread.RunPosted();
         RunFixedSteps();
         ComponentSchedule.Send(Callback.Update);
@@ -44,6 +45,7 @@ public static class GameLoop
         ComponentSchedule.Send(Callback.LateUpdate);
         Routines.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();
+        Layout.RebuildStale();
         ComponentSchedule.DropStopped();
     }
 
@@ -84,6 +86,8 @@ public static class GameLoop
         Scenes.Reset();
         MainThread.Reset();
         Screen.Reset();
+        Input.Reset();
+        Layout.Reset();
         (unsteppedTime, HasFocus, IsPaused, IsQuitRequested, IsQuitting) = (0, true, false, false, false);
         Stopped?.Invoke();
     }

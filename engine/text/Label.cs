@@ -15,17 +15,17 @@ public class Label : Graphic
     public string Text
     {
         get;
-        set => field = value ?? "";
+        set => Remeasure(ref field, value ?? "");
     } = "";
 
     /// <summary>The size in canvas units; with <see cref="ShrinkToFit"/>, the largest size.</summary>
-    public float FontSize { get; set; } = 48;
+    public float FontSize { get; set => Remeasure(ref field, value); } = 48;
 
-    public TextStyle Style { get; set; } = TextStyle.Plain;
+    public TextStyle Style { get; set => Remeasure(ref field, value); } = TextStyle.Plain;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => Remeasure(ref field, value); } = true;
 
     public bool ShrinkToFit { get; set; }
 
@@ -34,10 +34,10 @@ public class Label : Graphic
     /// <summary>Whether what still does not fit is cut off with an ellipsis, instead of reaching out of the rectangle.</summary>
     public bool Ellipsis { get; set; }
 
-    public float LineSpacing { get; set; } = 1;
+    public float LineSpacing { get; set => Remeasure(ref field, value); } = 1;
 
     /// <summary>Whether tags are obeyed. Switch it off for anything that another player wrote.</summary>
-    public bool UsesMarkup { get; set; } = true;
+    public bool UsesMarkup { get; set => Remeasure(ref field, value); } = true;
 
     /// <summary>The sprites for the sprite tag, when they are not <see cref="InlineSprites.Default"/>.</summary>
     public InlineSprites? Sprites { get; set; }

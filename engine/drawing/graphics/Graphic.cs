@@ -3,9 +3,14 @@ namespace Morvale.Engine;
 /// <summary>Anything that is drawn in its object's rectangle and can be hit by the pointer.</summary>
 public abstract class Graphic : Component
 {
+    private Routine? tintFade;
+
     public Color Color { get; set; } = Color.White;
 
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
+
+    /// <summary>Multiplies <see cref="Color"/>; it is how a control shows its state without touching the authored colour.</summary>
+    public Color StateTint { get; private set; } = Color.White;
 
     /// <summary>Whether the pointer stops here, however transparent the graphic is.</summary>
     public bool HitTarget { get; set; } = true;
@@ -35,6 +40,14 @@ public abstract class Graphic : Component
 
     public virtual float PreferredHeightAt(float width) => 0;
 
+    /// <summary>Fades <see cref="StateTint"/> to another colour.</summary>
+    public void FadeTint(Color target, float seconds)
+    {
+        tintFade?.Stop();
+        if (seconds > 0 && IsRunning && target != StateTint) tintFade = StartRoutine(Fade(StateTint, target, seconds));
+        else StateTint = target;
+    }
+
     /// <summary>Whether a pointer at this point would stop here: on a hit target, inside its masks, with groups that block hits.</summary>
     public bool IsHitAt(Vector2 screenPoint)
     {
@@ -53,4 +66,23 @@ public abstract class Graphic : Component
 
     /// <summary>Whether a point of the object's own space belongs to the graphic.</summary>
     protected virtual bool Covers(Vector2 localPoint) => Transform.Rect.Contains(localPoint);
+
+    /// <summary>Changes a setting that the preferred size depends on.</summary>
+    protected void Remeasure<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value)) return;
+        setting = value;
+        if (HasWoken && Get<SizeFitter>() != null) Layout.Invalidate(Transform);
+    }
+
+    private IEnumerator<Wait> Fade(Color from, Color to, float seconds)
+    {
+        for (var passed = Clock.DeltaTime; passed < seconds; passed += Clock.DeltaTime)
+        {
+            StateTint = Color.Lerp(from, to, passed / seconds);
+            yield return Wait.Frame;
+        }
+
+        StateTint = to;
+    }
 }

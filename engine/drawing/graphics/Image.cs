@@ -9,7 +9,7 @@ public class Image : Graphic
 
     private FillClip? fillClip;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => Remeasure(ref field, value); }
 
     public ImageMode Mode { get; set; }
 

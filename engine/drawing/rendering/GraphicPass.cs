@@ -31,6 +31,7 @@ internal sealed class GraphicPass
     private void DrawIfSeen(Graphic graphic, Color tint, bool isGrey)
     {
         var (root, group, mask, ownMask, _) = graphic.Placement;
+        tint *= graphic.StateTint;
         tint *= group == null ? graphic.Color : graphic.Color with { A = graphic.Color.A * group.TotalAlpha };
         if (tint.A < Invisible || (ownMask != null && !ownMask.ShowsGraphic)) return;
 
