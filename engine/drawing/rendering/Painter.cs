@@ -67,6 +67,12 @@ public sealed class Painter
         }
     }
 
+    /// <summary>Has the pixels made of a sprite that may soon be drawn at its own size.</summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (!IsExact) rasters.Get(sprite, PixelsPerUnit, PixelsPerUnit);
+    }
+
     /// <summary>Stretches the middle of a sprite and draws its border at the given scale.</summary>
     public void DrawSliced(Sprite sprite, SKRect target, float borderScale)
     {

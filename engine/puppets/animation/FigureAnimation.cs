@@ -1,0 +1,28 @@
+namespace Morvale.Engine;
+
+/// <summary>A named keyframe animation, bound to the joints of one puppet or model.</summary>
+public sealed class FigureAnimation
+{
+    internal FigureAnimation(string name, float duration) => (Name, Duration) = (name, duration);
+
+    /// <summary>Writes one line's part of the pose at a share of the animation's length.</summary>
+    internal delegate void Strand(float share, Pose pose);
+
+    public string Name { get; }
+
+    /// <summary>In seconds.</summary>
+    public float Duration { get; }
+
+    internal List<(Strand Apply, bool OnlyOnce)> Strands { get; } = [];
+
+    internal List<(float Time, string Name)> Events { get; } = [];
+
+    internal void Sample(float time, bool loop, Pose pose)
+    {
+        var share = loop ? time / Duration % 1 : Math.Min(time / Duration, 1);
+        foreach (var (apply, onlyOnce) in Strands)
+        {
+            if (!(onlyOnce && loop)) apply(share, pose);
+        }
+    }
+}
