@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -62,6 +61,16 @@ public sealed class LocalServer : IAsyncDisposable
 
     public ValueTask DisposeAsync() => new(StopAsync());
 
+    /// <summary>Runs one of the operator's commands, such as "ban" and a player's id, and gives what it prints.</summary>
+    public string Operate(params string[] command) => OperatorCommands.Run(options, command);
+
+    /// <summary>A base address may end in a slash and the route after it begin with one.</summary>
+    private static Task CollapseSlashes(HttpContext http, RequestDelegate next)
+    {
+        http.Request.Path = new PathString(http.Request.Path.Value?.Replace("//", "/"));
+        return next(http);
+    }
+
     private async Task<WebApplication> ListenAsync()
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -70,12 +79,14 @@ public sealed class LocalServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Listen(options.Bind, port);
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(_ => new Backend(options));
 
         var host = builder.Build();
         try
         {
-            // TODO: map the routes.
+            host.UseErrorReplies(options.LogError);
+            host.Use(CollapseSlashes).UseRouting();
+            Routes.Map(host, host.Services.GetRequiredService<Backend>());
             await host.StartAsync();
             return host;
         }

@@ -1,2 +1,68 @@
-// TODO: the entry point.
-return 0;
+using System.Net;
+using System.Runtime.InteropServices;
+
+namespace Morvale.Server;
+
+/// <summary>Runs the server alone, or one of the operator's commands on its database.</summary>
+internal static class Program
+{
+    private const int DefaultPort = 5136;
+
+    private static async Task<int> Main(string[] args)
+    {
+        try
+        {
+            var (options, command) = ReadArguments(args);
+            if (command.Length == 0)
+            {
+                await ServeAsync(options);
+            }
+            else
+            {
+                Console.WriteLine(OperatorCommands.Run(options, command));
+            }
+
+            return 0;
+        }
+        catch (Exception error) when (error is ArgumentException or FormatException or OverflowException or IOException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+
+    private static (ServerOptions Options, string[] Command) ReadArguments(string[] args)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var options = new ServerOptions(Path.Combine(home, "morvale-server")) { Port = DefaultPort };
+        for (; args is [['-', '-', ..] name, var value, ..]; args = args[2..])
+        {
+            options = name switch
+            {
+                "--data" => options with { DataFolder = value },
+                "--content" => options with { ContentFolder = value },
+                "--bind" => options with { Bind = IPAddress.Parse(value) },
+                "--port" => options with { Port = ushort.Parse(value, CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException(OperatorCommands.Usage),
+            };
+        }
+
+        return (options, args);
+    }
+
+    private static async Task ServeAsync(ServerOptions options)
+    {
+        var stop = new TaskCompletionSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        await using var server = await LocalServer.StartAsync(options);
+        Console.WriteLine($"Listening on {server.Address} with the data in {options.DataFolder}. Ctrl+C stops.");
+        await stop.Task;
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.TrySetResult();
+        }
+    }
+}

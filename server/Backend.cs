@@ -1,0 +1,39 @@
+namespace Morvale.Server;
+
+/// <summary>The open database and the keepers that work on it, shared by the routes and the operator's commands.</summary>
+internal sealed class Backend : IDisposable
+{
+    public Backend(ServerOptions options)
+    {
+        Time = options.Time;
+        Content = new ContentFiles(options.ContentFolder);
+        Settings = Content.Read<ServerSettings>("settings.json");
+        Roster = Content.Read<Roster>("server/players.json");
+        Database = new Database(options.DataFolder);
+        Maintenance = new Maintenance(Database);
+        Accounts = new Accounts(Database, Time);
+        Devices = new Devices(Database, Time);
+        Notifications = new Notifications(Database);
+        Friendships = new Friendships(Database, Notifications, Time);
+        Blocks = new Blocks(Database, Accounts, Friendships, Time);
+        Profiles = new Profiles(Accounts, Friendships, Notifications, Roster.AvatarCount);
+        Payments = new Payments(Database, Notifications, Time);
+        Database.Transact(() => Roster.Enrol(Accounts));
+    }
+
+    public TimeProvider Time { get; }
+    public ContentFiles Content { get; }
+    public ServerSettings Settings { get; }
+    public Roster Roster { get; }
+    public Database Database { get; }
+    public Maintenance Maintenance { get; }
+    public Accounts Accounts { get; }
+    public Devices Devices { get; }
+    public Notifications Notifications { get; }
+    public Friendships Friendships { get; }
+    public Blocks Blocks { get; }
+    public Profiles Profiles { get; }
+    public Payments Payments { get; }
+
+    public void Dispose() => Database.Dispose();
+}

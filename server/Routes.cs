@@ -1,0 +1,48 @@
+namespace Morvale.Server;
+
+/// <summary>Puts every subject's routes on the host.</summary>
+internal static class Routes
+{
+    public static void Map(WebApplication app, Backend backend)
+    {
+        var api = new GameApi(app, backend);
+        var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time);
+        var entries = new ChallengeEntries(backend.Database);
+        MapGame(api, backend.Time);
+        MapSaves(api, backend);
+        MapCommunity(api, backend);
+        new ChallengeRoutes(calendar, entries, new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time)).Map(api);
+        new Highscores(backend.Database, backend.Accounts).Map(api);
+        new Logs(backend.Database).Map(api);
+        new PaymentRoutes(backend).Map(app, api);
+        new ConfigRoutes(backend, new EventSheets(calendar, entries)).Map(app);
+        new NewsRoutes(backend.Content, backend.Settings, backend.Time).Map(app);
+        HostedFiles.Map(app, backend.Content);
+    }
+
+    private static void MapGame(GameApi api, TimeProvider time)
+    {
+        api.Get("api/user/time", () => new { UnixTimestamp = time.Seconds() });
+        api.Get("api/game/info", () => new { Id = "morvale", Name = "Morvale Solitaire", AlreadyCalculated = true });
+    }
+
+    private static void MapSaves(GameApi api, Backend backend)
+    {
+        var saves = new Saves(backend.Database);
+        new SaveRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications).Map(api);
+        new DeviceRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications).Map(api);
+        new FriendRoutes(backend.Accounts, backend.Friendships, backend.Blocks, saves).Map(api);
+        backend.Profiles.Map(api);
+        backend.Notifications.Map(api);
+    }
+
+    private static void MapCommunity(GameApi api, Backend backend)
+    {
+        var messages = new Messages(backend.Database, backend.Accounts);
+        var postOffice = new PostOffice(messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time);
+        new MessageRoutes(backend.Accounts, messages, postOffice).Map(api);
+        new SearchRoutes(backend.Database, backend.Friendships, backend.Blocks).Map(api);
+        new SocialRoutes(backend.Accounts, backend.Friendships, backend.Blocks, new AppRequests(backend.Database, backend.Time)).Map(api);
+        backend.Blocks.Map(api);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Morvale.Server;
+
+/// <summary>Moves a save game to another device, or shares it with one.</summary>
+internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves saves, Notifications notifications)
+{
+    public void Map(GameApi api)
+    {
+        api.PostOpen("api/savegame/device/change", Change, RequestBody.Large);
+        api.PostOpen("api/savegame/loadbytoken", LoadByToken);
+        api.Post("api/savegame/transferticket/generate", call => new { TransferToken = devices.IssueTicket(call.Player) });
+        api.Post("api/savegame/device/delete", Delete);
+    }
+
+    private (Account?, object) Change(Fields fields)
+    {
+        var player = accounts.Get(fields.Text("sgId"));
+        var device = devices.Change(player, fields.Text("signKey"));
+
+        // The game goes on with its local save and will only send what changes, so the cloud has to catch up with it now.
+        if (!player.Banned && !player.ForcedReload)
+        {
+            saves.Merge(player, fields.Objects("blobs"));
+            accounts.Update(player with { Premium = fields.Number("premium") });
+        }
+
+        return (player, new { NewDeviceId = device.Id, NewSignKey = device.SignKey });
+    }
+
+    private (Account?, object) LoadByToken(Fields fields)
+    {
+        var player = accounts.Get(devices.RedeemTicket(fields.Text("transferToken")));
+        notifications.Withdraw(player, NotificationType.SingleDeviceAgain);
+        return (null, saves.Describe(player, devices.Add(player, fields.Text("deviceId"))));
+    }
+
+    private object Delete(Call call)
+    {
+        devices.Remove(call.Device);
+        if (devices.Of(call.Player).Count == 1)
+        {
+            notifications.Replace(call.Player, NotificationType.SingleDeviceAgain, GameApi.Done);
+        }
+
+        return GameApi.Done;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Morvale.Server;
+
+/// <summary>Keeps which devices belong to an account, and the tickets that let in a further one.</summary>
+internal sealed class Devices(Database database, TimeProvider time)
+{
+    private const int TicketSeconds = 24 * 60 * 60;
+
+    public Device Add(Account account, string id, string? replaces = null)
+    {
+        var device = new Device { AccountId = account.Id, Id = id, SignKey = Secrets.NewKey(), Replaces = replaces };
+        database.Execute("INSERT OR REPLACE INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
+        return device;
+    }
+
+    public Device Admit(Account account, string id)
+    {
+        var device = Of(account).Find(device => Secrets.Match(id, device.Id)) ?? throw Refusal.UnknownDevice();
+        if (device.Replaces != null)
+        {
+            database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Replaces", device);
+            database.Execute("UPDATE Devices SET Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id", device);
+        }
+
+        return device;
+    }
+
+    /// <summary>The old key stays good until the new device is first heard from, so a lost reply locks nobody out.</summary>
+    public Device Change(Account account, string signKey)
+    {
+        var old = Of(account).Find(device => Secrets.Match(signKey, device.SignKey)) ?? throw Refusal.WrongSignature();
+        Admit(account, old.Id);
+        database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Replaces = @Id", old);
+        return Add(account, Secrets.NewKey(), old.Id);
+    }
+
+    /// <summary>Keeps only the sign keys, so each device has to prove itself with a device change.</summary>
+    public void ForgetIds(Account account) =>
+        database.Execute("UPDATE Devices SET Id = hex(randomblob(20)), Replaces = NULL WHERE AccountId = @Id", account);
+
+    public void Remove(Device device) => database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
+
+    public List<Device> Of(Account account) => database.All<Device>("SELECT * FROM Devices WHERE AccountId = @Id", account);
+
+    public string IssueTicket(Account account)
+    {
+        var token = Secrets.NewCode(12);
+        database.Execute(
+            "INSERT OR REPLACE INTO TransferTickets VALUES (@Id, @digest, @expires)",
+            new { account.Id, digest = Secrets.Digest(token), expires = time.Seconds() + TicketSeconds });
+        return token;
+    }
+
+    /// <summary>Uses the ticket up and gives the id of its account.</summary>
+    public string RedeemTicket(string token) => database.All<string>(
+        "DELETE FROM TransferTickets WHERE Digest = @digest AND Expires > @now RETURNING AccountId",
+        new { digest = Secrets.Digest(token), now = time.Seconds() }).SingleOrDefault() ?? throw Refusal.NotFound("transfer token");
+}

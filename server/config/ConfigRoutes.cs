@@ -1,0 +1,71 @@
+using System.IO.Compression;
+
+namespace Morvale.Server;
+
+/// <summary>The config and translation service: one version, its sheets and its texts.</summary>
+internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
+{
+    private const string Version = "0.1.0";
+
+    private readonly Revisions revisions = new(backend.Database, backend.Time);
+    private readonly Translations translations = new(backend.Content, sheets);
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("config/api/project/{**path}", AnswerAsync);
+        routes.MapGet("translation/api/project/{**path}", AnswerAsync);
+    }
+
+    private Task AnswerAsync(HttpContext http)
+    {
+        var path = http.GetRouteValue("path") as string ?? "";
+
+        // Whatever follows a "$" is there to get past caches.
+        var (token, write) = Find(path.Split('$')[0].Split('/'));
+        if (!Secrets.Match(token, backend.Settings.ConfigApiKey))
+        {
+            http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            return Json.SendAsync(http, Json.Write(new { Message = "The API token is wrong.", Code = 0 }));
+        }
+
+        var json = backend.Database.Transact(write);
+        return path.EndsWith("_format=json_gzip", StringComparison.Ordinal) ? SendZippedAsync(http, json) : Json.SendAsync(http, json);
+    }
+
+    private (string Token, Func<string> Write) Find(string[] path) => path switch
+    {
+        ["all", var token, Version] => (token, WriteTexts),
+        [var token, "versions", ..] => (token, WriteVersions),
+        [var token, "config", Version, "structured"] => (token, WriteSheets),
+        _ => throw Refusal.NotFound("document"),
+    };
+
+    private string WriteVersions() => Json.WriteAsDeclared(new[]
+    {
+        new
+        {
+            id = "1",
+            version = Version,
+            active = true,
+            released = true,
+            last_config_modification = Modification("config", WriteSheets()),
+            last_translation_modification = Modification("translation", translations.Write() ?? ""),
+        },
+    });
+
+    private string WriteSheets() => Json.WriteAsDeclared(new { configVersion = Version, configs = sheets.Write() });
+
+    private string WriteTexts() => translations.Write() is { } texts
+        ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification("translation", texts), used_branches = "" })
+        : "[]";
+
+    private object Modification(string document, string content) =>
+        new { date = revisions.DateOf(document, content).ToDateText(), timezone_type = 3, timezone = "UTC" };
+
+    private static async Task SendZippedAsync(HttpContext http, string json)
+    {
+        http.Response.ContentType = "application/gzip";
+        await using var gzip = new GZipStream(http.Response.Body, CompressionLevel.Fastest, leaveOpen: true);
+        await gzip.WriteAsync(Encoding.UTF8.GetBytes(json));
+    }
+}

@@ -1,0 +1,13 @@
+namespace Morvale.Server;
+
+/// <summary>Dates documents by their content, so that a change always gets a later date, whatever clock or file times say.</summary>
+internal sealed class Revisions(Database database, TimeProvider time)
+{
+    public long DateOf(string document, string content) => database.All<long>(
+        """
+        INSERT INTO Revisions VALUES (@document, @digest, @now)
+        ON CONFLICT DO UPDATE SET Digest = @digest, Modified = iif(Digest = @digest, Modified, max(Modified + 1, @now))
+        RETURNING Modified
+        """,
+        new { document, digest = Secrets.Digest(content), now = time.Seconds() })[0];
+}

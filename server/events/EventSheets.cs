@@ -1,0 +1,92 @@
+namespace Morvale.Server;
+
+/// <summary>Writes the calendar out as the game's three event sheets and the texts that their rows name.</summary>
+internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entries)
+{
+    private const int RoundsAhead = 8;
+
+    /// <summary>Only the game knows of a cash-back that is still owed, so its row stays for long.</summary>
+    private const int RoundsBack = 52;
+
+    private const int LiveServer = 1;
+    private const int LimitedTime = 2;
+    private const int Coins = 0;
+    private const int Diamonds = 1;
+    private const string CashBackKey = "CashBackEvent_Weekly_Description";
+    private const string FirstTryKey = "FirstTryEvent_Weekly_Description";
+
+    private EventPlan Plan => calendar.Plan;
+
+    public List<object> Write() =>
+    [
+        Sheet("CollectionEvent", CollectionRounds().Select(CollectionRow)),
+        Sheet("CashBackEvent", calendar.Around(RoundsBack, RoundsAhead).Select(CashBackRow)),
+        Sheet("FirstTryEvent", calendar.Around(0, RoundsAhead).Select(FirstTryRow)),
+    ];
+
+    /// <summary>The game builds a title's key from the event's id, so no packed text could cover the coming rounds.</summary>
+    public IEnumerable<(string Key, Dictionary<string, string> ByLanguage)> Texts() => CollectionRounds()
+        .SelectMany(round => new[] { ($"Event_{round.Id}", round.Theme.Title), (DescriptionKey(round), round.Theme.Description) })
+        .Append((CashBackKey, Plan.CashBack.Description))
+        .Append((FirstTryKey, Plan.FirstTry.Description));
+
+    /// <summary>A result can only be handed out while its row is there, however long its player stays away.</summary>
+    private IEnumerable<Round> CollectionRounds() => calendar.Around(2, RoundsAhead)
+        .UnionBy(entries.UndeliveredChallenges().Select(id => calendar[id]), round => round.Id)
+        .OrderBy(round => round.Id);
+
+    private JsonObject CollectionRow(Round round) => Row(round, [Plan.CollectionRow, round.Theme.Row], new
+    {
+        ChallengeBackendId = round.Id,
+        EventServer = LiveServer,
+        EventDescriptionKey = DescriptionKey(round),
+        RewardsEventEnd = Plan.Leagues.SelectMany((league, number) => Plan.Prizes.Select(prize => new
+        {
+            LeagueId = number,
+            FromLowestRank = prize.From,
+            ToHighestRank = prize.To,
+            Rewards = prize.Rewards.Select(reward => Scale(reward, league)),
+        })),
+    });
+
+    private JsonObject CashBackRow(Round round)
+    {
+        var (first, last) = round.WindowOf(Plan.CashBack);
+        return Row(round, [Plan.CashBack.Row], new
+        {
+            EventDescriptionKey = CashBackKey,
+            EventStartDate = first.ToDateText("dd.MM.yyyy"),
+            EventStartTime = first.ToDateText("H:mm"),
+            EventEndDate = last.ToDateText("dd.MM.yyyy"),
+            EventEndTime = last.ToDateText("H:mm:ss"),
+        });
+    }
+
+    private JsonObject FirstTryRow(Round round)
+    {
+        var (first, last) = round.WindowOf(Plan.FirstTry);
+        return Row(round, [Plan.FirstTry.Row], new
+        {
+            Description = FirstTryKey,
+            TimeDefinition = new { FirstTryLevelEventTimeDefinitionId = LimitedTime, StartDateUnixTimeStamp = first, EndDateUnixTimeStamp = last },
+        });
+    }
+
+    private static string DescriptionKey(Round round) => $"Event{round.Id}Description";
+
+    private static EventPlan.Reward Scale(EventPlan.Reward reward, EventPlan.League league) =>
+        reward.RewardId is Coins or Diamonds ? reward with { RewardAmount = reward.RewardAmount * league.PrizePercent / 100 } : reward;
+
+    private static JsonObject Row(Round round, JsonObject[] authored, object computed)
+    {
+        var row = new JsonObject { ["Id"] = round.Id, ["Name"] = $"Round {round.Id}", ["EventId"] = round.Id };
+        foreach (var (name, value) in authored.Append(JsonSerializer.SerializeToNode(computed)!.AsObject()).SelectMany(part => part))
+        {
+            row[name] = value?.DeepClone();
+        }
+
+        return row;
+    }
+
+    private static object Sheet(string name, IEnumerable<JsonObject> rows) => new { Name = name, Content = Json.WriteAsDeclared(rows) };
+}

@@ -1,0 +1,89 @@
+namespace Morvale.Server;
+
+/// <summary>Writes, lists, marks and deletes messages, one or many at a time.</summary>
+internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOffice postOffice)
+{
+    private const int MaxTextLength = 2000;
+    private const int MaxItems = 10;
+    private const int MaxPageSize = 50;
+
+    /// <summary>Acts on a message that the player can see, and says whether that was the player's to do.</summary>
+    private delegate bool Change(Account player, Message message);
+
+    public void Map(GameApi api)
+    {
+        api.Post("api/message/write", call => new { Message = Write(call, call.Fields.Text("receiverId")) });
+        api.Post("api/message/write/many", call => new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
+        api.Post("api/message/load", call => new { Message = messages.Describe(Named(call), call.Player) });
+        api.Post("api/message/list", List);
+        api.Post("api/message/chat/list", call => Chats(call, [call.Fields.Text("memberId")]));
+        api.Post("api/message/chats/list", call => Chats(call, call.Fields.Ids("memberIds")));
+        api.Post("api/message/read", call => ChangeOne(call, MarkRead));
+        api.Post("api/message/read/many", call => new { ReadIds = ChangeMany(call, MarkRead) });
+        api.Post("api/message/items/delivered", call => ChangeOne(call, MarkDelivered));
+        api.Post("api/message/items/delivered/many", call => new { MessageIds = ChangeMany(call, MarkDelivered) });
+        api.Post("api/message/delete/one", call => ChangeOne(call, Delete));
+        api.Post("api/message/delete/many", call => new { MessageIds = ChangeMany(call, Delete) });
+    }
+
+    private object Write(Call call, string receiverId)
+    {
+        var items = call.Fields.Objects("items").ConvertAll(item => new MessageItem(item.Text("id"), item.Number("amount")));
+        if (items.Count > MaxItems)
+        {
+            throw Refusal.Invalid("items");
+        }
+
+        var sent = postOffice.Send(
+            call.Player, accounts.Get(receiverId), call.Fields.Text("title"), call.Fields.Text("text", MaxTextLength), items);
+        return messages.Describe(sent, call.Player);
+    }
+
+    private object List(Call call)
+    {
+        var page = call.Fields.Number("page", min: 0);
+        var limit = call.Fields.Number("limit", 1, MaxPageSize);
+        var found = messages.Box(call.Player, call.Fields.OptionalText("type"), (long)page * limit, limit + 1);
+        return new { Messages = Describe(call, found.Take(limit)), Page = page, PageToShow = page, Limit = limit, NextPage = found.Count > limit };
+    }
+
+    private object Chats(Call call, string[] memberIds)
+    {
+        var limit = call.Fields.Number("limit", 1, MaxPageSize);
+        return new { Messages = Describe(call, memberIds.SelectMany(id => messages.Chat(call.Player, id, limit))), Limit = limit };
+    }
+
+    private List<object> Describe(Call call, IEnumerable<Message> found) => [.. found.Select(message => messages.Describe(message, call.Player))];
+
+    private Message Named(Call call) => messages.Find(call.Player, call.Fields.Text("messageId")) ?? throw Refusal.NotFound("message");
+
+    private object ChangeOne(Call call, Change change)
+    {
+        var message = Named(call);
+        return change(call.Player, message) ? new { MessageId = message.Id } : throw Refusal.Forbidden("Only its receiver marks a message.");
+    }
+
+    private List<string> ChangeMany(Call call, Change change) =>
+        [.. call.Fields.Ids("messageIds").Where(id => messages.Find(call.Player, id) is { } message && change(call.Player, message))];
+
+    private bool MarkRead(Account player, Message message) => Mark(player, message, message with { Read = true });
+
+    private bool MarkDelivered(Account player, Message message) => Mark(player, message, message with { ItemsDelivered = true });
+
+    private bool Mark(Account player, Message before, Message after)
+    {
+        var isReceiver = player.Id == before.ReceiverId;
+        if (isReceiver && after != before)
+        {
+            postOffice.Mark(player, after);
+        }
+
+        return isReceiver;
+    }
+
+    private bool Delete(Account player, Message message)
+    {
+        postOffice.Delete(player, message);
+        return true;
+    }
+}

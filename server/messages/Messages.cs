@@ -1,0 +1,74 @@
+namespace Morvale.Server;
+
+/// <summary>Keeps messages and shows each only to its sender and its receiver.</summary>
+internal sealed class Messages(Database database, Accounts accounts)
+{
+    private const string Inbox = "(ReceiverId = @Id AND NOT ReceiverDeleted)";
+    private const string Outbox = "(SenderId = @Id AND NOT SenderDeleted)";
+    private const string Both = $"({Inbox} OR {Outbox})";
+
+    public void Add(Message message) => database.Execute(
+        """
+        INSERT INTO Messages (Id, SenderId, ReceiverId, Title, Text, Items, Created)
+        VALUES (@Id, @SenderId, @ReceiverId, @Title, @Text, @Items, @Created)
+        """,
+        message);
+
+    public void Update(Message message) => database.Execute(
+        """
+        UPDATE Messages
+        SET Read = @Read, ItemsDelivered = @ItemsDelivered, SenderDeleted = @SenderDeleted, ReceiverDeleted = @ReceiverDeleted
+        WHERE Id = @Id
+        """,
+        message);
+
+    public Message? Find(Account viewer, string messageId) =>
+        database.First<Message>($"SELECT * FROM Messages WHERE Id = @messageId AND {Both}", new { viewer.Id, messageId });
+
+    /// <summary>The newest messages between two players, oldest first.</summary>
+    public IEnumerable<Message> Chat(Account viewer, string memberId, int limit) => Enumerable.Reverse(database.All<Message>(
+        $"SELECT * FROM Messages WHERE {Both} AND @memberId IN (SenderId, ReceiverId) ORDER BY Position DESC LIMIT @limit",
+        new { viewer.Id, memberId, limit }));
+
+    /// <summary>A stretch of one box or of all, newest first. The server writes no system messages.</summary>
+    public List<Message> Box(Account viewer, string box, long skip, int take)
+    {
+        var inBox = box switch { "" => Both, "inbox" => Inbox, "outbox" => Outbox, "system" => "FALSE", _ => throw Refusal.Invalid("type") };
+        return database.All<Message>(
+            $"SELECT * FROM Messages WHERE {inBox} ORDER BY Position DESC LIMIT @take OFFSET @skip", new { viewer.Id, skip, take });
+    }
+
+    /// <summary>How often the item was sent, deleted messages included.</summary>
+    public int CountSent(Account sender, Account receiver, MessageItem item) => database.First<int>(
+        """
+        SELECT COUNT(*) FROM Messages, json_each(Messages.Items) AS Item
+        WHERE SenderId = @sender AND ReceiverId = @receiver AND Item.value ->> 'id' = @item
+        """,
+        new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
+
+    public object Describe(Message message, Account viewer)
+    {
+        var sender = accounts.Get(message.SenderId);
+        var receiver = accounts.Get(message.ReceiverId);
+        return new
+        {
+            MessageId = message.Id,
+            message.SenderId,
+            SenderName = sender.TaggedName,
+            SenderAvatarId = sender.ShownAvatarId,
+            message.ReceiverId,
+            ReceiverName = receiver.TaggedName,
+            ReceiverAvatarId = receiver.ShownAvatarId,
+            message.Title,
+            message.Text,
+            message.Read,
+            message.ItemsDelivered,
+            SystemMessage = false,
+            IsInboxMessage = viewer.Id == receiver.Id,
+            IsOutboxMessage = viewer.Id == sender.Id,
+            IsSystemBoxMessage = false,
+            message.Created,
+            Items = new RawJson(message.Items),
+        };
+    }
+}

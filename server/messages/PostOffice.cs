@@ -1,0 +1,67 @@
+namespace Morvale.Server;
+
+/// <summary>Carries messages between friends, tells both sides what became of them, and answers for the computer players.</summary>
+internal sealed class PostOffice(
+    Messages messages, Accounts accounts, Friendships friendships, Blocks blocks, Notifications notifications, TimeProvider time)
+{
+    private const string GiveLife = "Give live";
+
+    public Message Send(Account sender, Account receiver, string title, string text, List<MessageItem> items)
+    {
+        if (!friendships.AreFriends(sender, receiver) || blocks.Bars(sender, receiver, Blocks.Message))
+        {
+            throw Refusal.Forbidden("This player takes no messages from you.");
+        }
+
+        if (items.Any(item => IsAnsweredAlready(sender, receiver, item)))
+        {
+            throw Refusal.Forbidden("This life has been given already.");
+        }
+
+        var message = Deliver(sender, receiver, title, text, items, time.Seconds());
+        if (receiver.Computer && items.FirstOrDefault()?.AnswerToAsk() is { } life)
+        {
+            // A second later, because the game sorts a chat by time alone.
+            Deliver(receiver, sender, GiveLife, GiveLife, [life], message.Created + 1);
+        }
+
+        return message;
+    }
+
+    /// <summary>Stores the receiver's marks. A notification still on its way holds the unmarked message, so it is withdrawn.</summary>
+    public void Mark(Account receiver, Message marked)
+    {
+        messages.Update(marked);
+        notifications.Withdraw(receiver, NotificationType.NewMessage, marked.Id);
+        var status = new { MessageId = marked.Id, marked.Read, marked.ItemsDelivered };
+        notifications.Replace(accounts.Get(marked.SenderId), NotificationType.MessageStatus, status, marked.Id);
+    }
+
+    public void Delete(Account viewer, Message message)
+    {
+        messages.Update(viewer.Id == message.SenderId ? message with { SenderDeleted = true } : message with { ReceiverDeleted = true });
+        notifications.Withdraw(viewer, NotificationType.NewMessage, message.Id);
+    }
+
+    /// <summary>The game forgets an answer whose message was deleted, and would offer to give it again.</summary>
+    private bool IsAnsweredAlready(Account sender, Account receiver, MessageItem item) =>
+        item.AnsweredAsk() is { } ask && messages.CountSent(sender, receiver, item) >= Math.Max(1, messages.CountSent(receiver, sender, ask));
+
+    private Message Deliver(Account sender, Account receiver, string title, string text, List<MessageItem> items, long created)
+    {
+        var message = new Message
+        {
+            Id = Secrets.NewId(),
+            SenderId = sender.Id,
+            ReceiverId = receiver.Id,
+            Title = title,
+            Text = text,
+            Items = Json.Write(items),
+            Created = created,
+        };
+        messages.Add(message);
+        var news = new { MessageId = message.Id, Message = messages.Describe(message, receiver) };
+        notifications.Add(receiver, NotificationType.NewMessage, news, message.Id);
+        return message;
+    }
+}

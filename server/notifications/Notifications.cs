@@ -1,0 +1,45 @@
+namespace Morvale.Server;
+
+/// <summary>What a player has to be told: it rides on every successful reply until it is confirmed or withdrawn.</summary>
+internal sealed class Notifications(Database database)
+{
+    public void Map(GameApi api)
+    {
+        api.PostAlsoWhenBanned("api/savegame/notifications", _ => GameApi.Done);
+        api.PostAlsoWhenBanned("api/savegame/notifications/delivered", call =>
+        {
+            var id = call.Fields.Text("nid");
+            Confirm(call.Player, id);
+            return new { Nid = id };
+        });
+    }
+
+    public List<object> PendingFor(Account player) => database
+        .All<(string Id, string Type, string Data)>("SELECT Id, Type, Data FROM Notifications WHERE AccountId = @Id ORDER BY Position", player)
+        .ConvertAll<object>(row => new { row.Id, row.Type, Data = new RawJson(row.Data) });
+
+    /// <summary>The subject is the id of the player or message that it is about, by which it can be withdrawn.</summary>
+    public void Add(Account player, string type, object data, string? subject = null)
+    {
+        if (!player.Computer)
+        {
+            database.Execute(
+                "INSERT INTO Notifications (Id, AccountId, Type, Subject, Data) VALUES (@id, @accountId, @type, @subject, @data)",
+                new { id = Secrets.NewId(), accountId = player.Id, type, subject, data = Json.Write(data) });
+        }
+    }
+
+    public void Replace(Account player, string type, object data, string? subject = null)
+    {
+        Withdraw(player, type, subject);
+        Add(player, type, data, subject);
+    }
+
+    public void Withdraw(Account player, string type, string? subject = null) => database.Execute(
+        "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS @subject", new { player.Id, type, subject });
+
+    /// <summary>A ban and an open support case are states, which only the operator ends.</summary>
+    public void Confirm(Account player, string nid) => database.Execute(
+        "DELETE FROM Notifications WHERE AccountId = @Id AND Id = @nid AND Type NOT IN (@Banned, @SupportActive)",
+        new { player.Id, nid, NotificationType.Banned, NotificationType.SupportActive });
+}

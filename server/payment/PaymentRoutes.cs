@@ -1,0 +1,61 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.WebUtilities;
+
+namespace Morvale.Server;
+
+/// <summary>The store's catalogue and the booking of purchases. No money is involved.</summary>
+internal sealed class PaymentRoutes(Backend backend)
+{
+    private static readonly string[] SignedFields = ["user", "game", "country", "server", "payMethod", "packageId", "receipt_id"];
+
+    private readonly List<PayPackage> packages = backend.Content.Read<List<PayPackage>>("server/packages.json");
+
+    public void Map(IEndpointRouteBuilder routes, GameApi api)
+    {
+        api.Get("api/payment/mobilepackages", () => new { Packages = packages });
+        api.Get("api/payment/payitems", () => new { Items = Array.Empty<object>() });
+        api.Get("api/payment/payevents", () => new { Events = Array.Empty<object>() });
+        routes.MapPost("mobile", async http =>
+        {
+            var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(await RequestBody.ReadAsync(http.Request, RequestBody.Small)));
+            var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
+            await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
+        });
+    }
+
+    private Verdict Book(Func<string, string> field)
+    {
+        if (!Secrets.Match(field("hash"), Signature(field)))
+        {
+            return Refused("P-M-2", "The signature is wrong.");
+        }
+
+        var player = long.TryParse(field("user"), out var id) ? backend.Accounts.FindByPaymentId(id) : null;
+        var package = packages.Find(package => package.PackageName == field("packageId"));
+        var receipt = field("request");
+        if (player is not { Computer: false } || package == null || receipt == "")
+        {
+            return Refused("P-M-4", "The player, the package or the receipt is unknown.");
+        }
+
+        if (backend.Payments.FindByReceipt(receipt) is not { } earlier)
+        {
+            backend.Payments.Book(player, package, receipt);
+            return new Verdict("OK");
+        }
+
+        // A game repeats a booking whose answer it never got, and still has to hand out the goods.
+        var isRepeat = earlier.AccountId == player.Id && earlier.Package == package.PackageName && !earlier.Reversed;
+        return isRepeat ? new Verdict("PAID") : Refused("P-M-1", "The receipt has been used already.");
+    }
+
+    private string Signature(Func<string, string> field)
+    {
+        var text = backend.Settings.PaymentSignaturePrefix + backend.Settings.PaymentSecretKey + string.Concat(SignedFields.Select(field));
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    }
+
+    private static Verdict Refused(string code, string message) => new("ERROR", code, message);
+
+    private sealed record Verdict(string Result, string ErrorCode = "", string Message = "");
+}

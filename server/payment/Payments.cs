@@ -1,0 +1,30 @@
+namespace Morvale.Server;
+
+/// <summary>The book of payments, in which each receipt stands once.</summary>
+internal sealed class Payments(Database database, Notifications notifications, TimeProvider time)
+{
+    public Payment? Find(long id) => database.First<Payment>("SELECT * FROM Payments WHERE Id = @id", new { id });
+
+    public Payment? FindByReceipt(string receipt) =>
+        database.First<Payment>("SELECT * FROM Payments WHERE ReceiptDigest = @digest", new { digest = Secrets.Digest(receipt) });
+
+    public List<Payment> Of(Account player) => database.All<Payment>("SELECT * FROM Payments WHERE AccountId = @Id ORDER BY Id", player);
+
+    public void Book(Account player, PayPackage package, string receipt) => database.Execute(
+        "INSERT INTO Payments (ReceiptDigest, AccountId, Package, Amount, Created) VALUES (@digest, @Id, @PackageName, @Bonus, @now)",
+        new { digest = Secrets.Digest(receipt), player.Id, package.PackageName, package.Bonus, now = time.Seconds() });
+
+    /// <summary>Tells the game to take the goods back, which it does for a negative amount.</summary>
+    public void Reverse(Payment payment, Account player)
+    {
+        if (database.Execute("UPDATE Payments SET Reversed = 1 WHERE Id = @Id AND NOT Reversed", payment) == 0)
+        {
+            throw Refusal.Forbidden("The payment has been reversed already.");
+        }
+
+        notifications.Add(player, NotificationType.PaymentBooked, new
+        {
+            Payment = new { User = $"{player.PaymentId}", Coins = -payment.Amount, payment.Package, TransactionId = $"{payment.Id}" },
+        });
+    }
+}

@@ -1,0 +1,33 @@
+namespace Morvale.Server;
+
+/// <summary>Turns whatever goes wrong in a route into the protocol's error reply.</summary>
+internal static class ErrorReplies
+{
+    public static void UseErrorReplies(this IApplicationBuilder app, Action<string> logError) => app.Use(async (http, next) =>
+    {
+        try
+        {
+            await next(http);
+        }
+        catch (Refusal refusal)
+        {
+            await SendAsync(http, refusal);
+        }
+        catch (BadHttpRequestException)
+        {
+            await SendAsync(http, Refusal.Invalid("body"));
+        }
+        catch (Exception error) when (error is not OperationCanceledException && !http.RequestAborted.IsCancellationRequested)
+        {
+            // The route's pattern and not the path, which may hold a key.
+            logError($"Server: {http.GetEndpoint()?.DisplayName} failed. {error}");
+            await SendAsync(http, Refusal.Fault());
+        }
+    });
+
+    private static Task SendAsync(HttpContext http, Refusal refusal)
+    {
+        http.Response.StatusCode = refusal.Status;
+        return Json.SendAsync(http, Json.Write(refusal.Reply));
+    }
+}

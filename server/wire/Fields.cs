@@ -1,0 +1,82 @@
+using System.Text.Unicode;
+
+namespace Morvale.Server;
+
+/// <summary>The members of a JSON object from a client; whatever is missing or out of bounds refuses the request.</summary>
+internal sealed class Fields
+{
+    private const int MaxIdLength = 128;
+    private const int MaxIds = 500;
+
+    private readonly Dictionary<string, JsonElement> members = new(StringComparer.OrdinalIgnoreCase);
+
+    private Fields(JsonElement json)
+    {
+        foreach (var member in json.EnumerateObject())
+        {
+            members[member.Name] = member.Value;
+        }
+    }
+
+    public static Fields Parse(byte[] utf8) => Utf8.IsValid(utf8) ? Parse(Encoding.UTF8.GetString(utf8)) : throw Refusal.Invalid("UTF-8");
+
+    public static Fields Parse(string json) => Read("JSON", () => new Fields(JsonElement.Parse(json)));
+
+    public bool Has(string name) => members.ContainsKey(name);
+
+    /// <summary>The member's JSON exactly as it was sent.</summary>
+    public string Raw(string name) => Member(name).GetRawText();
+
+    public string Text(string name, int maxLength = MaxIdLength) =>
+        OptionalText(name, maxLength) is { Length: > 0 } text ? text : throw Refusal.Invalid(name);
+
+    public string OptionalText(string name, int maxLength = MaxIdLength)
+    {
+        if (!members.TryGetValue(name, out var value))
+        {
+            return "";
+        }
+
+        var text = value.ValueKind == JsonValueKind.Number ? value.GetRawText() : Read(name, value.GetString) ?? "";
+        return text.Length <= maxLength && !text.Contains('\0') ? text : throw Refusal.Invalid(name);
+    }
+
+    public int Number(string name, int min = int.MinValue, int max = int.MaxValue) =>
+        int.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+        && number >= min && number <= max
+            ? number
+            : throw Refusal.Invalid(name);
+
+    /// <summary>The distinct entries of a comma-separated list.</summary>
+    public string[] Ids(string name)
+    {
+        var ids = Text(name, RequestBody.Small).Split(',', StringSplitOptions.RemoveEmptyEntries).Distinct().ToArray();
+        return ids.Length is > 0 and <= MaxIds ? ids : throw Refusal.Invalid(name);
+    }
+
+    public List<Fields> Objects(string name) => Array(name, element => new Fields(element));
+
+    public List<string> Texts(string name) => Array(name, element => element.GetString() ?? "");
+
+    /// <summary>An array, sent as such or as JSON inside a text; an absent one is empty.</summary>
+    private List<T> Array<T>(string name, Func<JsonElement, T> convert) => !Has(name) ? [] : Read(name, () =>
+    {
+        var value = Member(name);
+        var array = value.ValueKind == JsonValueKind.String ? JsonElement.Parse(value.GetString()!) : value;
+        return array.EnumerateArray().Select(convert).ToList();
+    });
+
+    private JsonElement Member(string name) => members.TryGetValue(name, out var value) ? value : throw Refusal.Invalid(name);
+
+    private static T Read<T>(string what, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            throw Refusal.Invalid(what);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Morvale.Server;
+
+/// <summary>The server's one JSON form: members in camel case, read without regard to case.</summary>
+internal static class Json
+{
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    public static string Write(object value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>For the records whose readers insist on the declared names.</summary>
+    public static string WriteAsDeclared(object value) => JsonSerializer.Serialize(value);
+
+    public static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
+
+    /// <summary>One object with the members of all the given ones.</summary>
+    public static string WriteMerged(params object[] parts) => Write(parts
+        .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
+        .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value));
+
+    public static Task SendAsync(HttpContext http, string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentLength = bytes.Length;
+        return http.Response.Body.WriteAsync(bytes).AsTask();
+    }
+}

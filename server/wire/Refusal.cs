@@ -1,0 +1,31 @@
+namespace Morvale.Server;
+
+/// <summary>Ends a request with the protocol's error reply and undoes whatever it has written.</summary>
+internal sealed class Refusal(int status, int code, string name, string message) : Exception(message)
+{
+    public int Status => status;
+
+    public object Reply => new
+    {
+        Success = false,
+        Maintenance = false,
+        Error = new { Message, IntCode = code, StringCode = name, ResponseCode = status },
+    };
+
+    public static Refusal Invalid(string what) => new(400, 1, "invalid_request", $"Missing or invalid: {what}.");
+
+    public static Refusal TooLarge() => new(413, 2, "too_large", "The request is too large.");
+
+    public static Refusal WrongApiKey() => new(401, 3, "wrong_api_key", "The API key is wrong.");
+
+    public static Refusal WrongSignature() => new(403, 4, "wrong_signature", "The signature is wrong.");
+
+    public static Refusal NotFound(string what) => new(404, 5, "not_found", $"There is no such {what}.");
+
+    public static Refusal Forbidden(string why) => new(403, 6, "forbidden", why);
+
+    public static Refusal Fault() => new(500, 7, "server_fault", "The server failed.");
+
+    /// <summary>The game answers this code with a device change.</summary>
+    public static Refusal UnknownDevice() => new(403, 29, "unknown_device", "This device does not belong to the save game.");
+}
