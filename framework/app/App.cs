@@ -24,6 +24,8 @@ public abstract class App
 
     public ApplicationHandler ApplicationHandler { get; private set; } = null!;
     public AssetHandler AssetHandler { get; private set; } = null!;
+    public AudioHandler AudioHandler { get; private set; } = null!;
+    public CameraHandler CameraHandler { get; private set; } = null!;
     public MessageHandler MessageHandler { get; private set; } = null!;
     public NodeHandler NodeHandler { get; private set; } = null!;
     public PreferenceHandler PreferenceHandler { get; private set; } = null!;
@@ -122,6 +124,8 @@ public abstract class App
     {
         AddHandler<ApplicationHandler>();
         AddHandler<AssetHandler>();
+        AddHandler<AudioHandler>();
+        AddHandler<CameraHandler>();
         AddHandler<MessageHandler>();
         AddHandler<NodeHandler>();
         AddHandler<PreferenceHandler>();
@@ -134,6 +138,8 @@ public abstract class App
     {
         ApplicationHandler = RequireHandler<ApplicationHandler>();
         AssetHandler = RequireHandler<AssetHandler>();
+        AudioHandler = RequireHandler<AudioHandler>();
+        CameraHandler = RequireHandler<CameraHandler>();
         MessageHandler = RequireHandler<MessageHandler>();
         NodeHandler = RequireHandler<NodeHandler>();
         PreferenceHandler = RequireHandler<PreferenceHandler>();

@@ -1,8 +1,12 @@
 namespace Rigset;
 
-/// <summary>A scene's loading bar.</summary>
-public class PreloadUINode : MonoNode<PreloadUINode>
+/// <summary>A scene's loading bar, which also shows the player's support id.</summary>
+public class PreloadUINode : UINode
 {
+    private const string KeptSupportKey = "SupportLocal";
+
+    public Label? UserSupportId { get; set; }
+
     public Signal OnProgressSignal { get; } = new();
     public Signal OnCompleteSignal { get; } = new();
 
@@ -10,10 +14,14 @@ public class PreloadUINode : MonoNode<PreloadUINode>
 
     public bool IsComplete => Progress == 1;
 
-    // TODO: become a UI node that shows itself and the support id, once the engine has groups, images and labels.
+    /// <summary>Every call makes the bar opaque, also one that changes nothing else.</summary>
     public void SetProgress(float value)
     {
-        value = Math.Clamp(value, 0, 1);
+        CanvasGroup.Alpha = 1;
+        if (GetInChildren<Image>().OrNull() is { } backdrop)
+            backdrop.Color = backdrop.Color.WithAlpha(1);
+
+        value = Maths.Clamp01(value);
         if (value == Progress)
             return;
 
@@ -21,5 +29,33 @@ public class PreloadUINode : MonoNode<PreloadUINode>
         OnProgressSignal.Dispatch();
         if (IsComplete)
             OnCompleteSignal.Dispatch();
+    }
+
+    public void StartWaitFrames(int amount, Action? onDone) => this.CallAfterFrames(amount, onDone);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        if (UserSupportId == null)
+            return;
+
+        var supportKey = FindSupportKey();
+        UserSupportId.SceneObject.SetActive(supportKey != null);
+        UserSupportId.Text = $"UserID: {supportKey}";
+    }
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        OnProgressSignal.Clear();
+        OnCompleteSignal.Clear();
+    }
+
+    private static string? FindSupportKey()
+    {
+        if (App.Instance.SaveStore is { IsLoaded: true } store)
+            return store.SupportKey;
+
+        return PreferenceStore.HasKey(KeptSupportKey) ? PreferenceStore.GetString(KeptSupportKey) : null;
     }
 }

@@ -1,0 +1,19 @@
+using Newtonsoft.Json;
+
+namespace Rigset;
+
+/// <summary>Reads a packed font material: a JSON object with the members of a text style, its colours in hexadecimal.</summary>
+internal static class TextStyleFile
+{
+    public static TextStyle? Load(string path) => path.Contains("Materials", StringComparison.Ordinal) && Resources.ReadText(path) is { } json
+        ? JsonConvert.DeserializeObject<TextStyle>(json, new HexColorConverter())
+        : null;
+
+    private sealed class HexColorConverter : JsonConverter<Color>
+    {
+        public override Color ReadJson(JsonReader reader, Type type, Color existing, bool hasExisting, JsonSerializer serializer) =>
+            Color.FromHex((string)reader.Value!);
+
+        public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) => writer.WriteValue(value.ToHex());
+    }
+}

@@ -1,0 +1,63 @@
+namespace Rigset;
+
+/// <summary>The sound effects of one scene, each on an audio source of its own.</summary>
+internal sealed class SoundEffects(Component host)
+{
+    private const float SmoothStopTime = 0.25f;
+
+    private readonly List<ActiveAudioSource> active = [];
+
+    public bool Any(Predicate<ActiveAudioSource> match) => active.Exists(match);
+
+    public AudioSource? Play(AudioClip clip, SceneObject? emitter, float delay, bool loop, float pitch, float volume)
+    {
+        active.RemoveAll(sound => sound.IsOver);
+        var carrier = emitter.OrNull() ?? host.SceneObject;
+        if (carrier == null)
+            return null;
+
+        var source = carrier.Add<AudioSource>();
+        (source.Clip, source.Loop, source.Pitch, source.Volume) = (clip, loop, pitch, volume);
+        source.Play(delay);
+        active.Add(new ActiveAudioSource(source, emitter, Clock.Time + delay));
+        if (!loop)
+            source.Destroy(clip.Length + delay + 1);
+        return source;
+    }
+
+    public void Stop(Predicate<ActiveAudioSource> match, bool smoothly, int limit = int.MaxValue)
+    {
+        foreach (var sound in active.FindAll(match).Take(limit))
+        {
+            if (smoothly && host != null)
+                host.StartRoutine(FadeOut(sound));
+            else
+                StopAtOnce(sound);
+        }
+    }
+
+    public void StopAll() => Stop(_ => true, smoothly: false);
+
+    public void SetVolumes(float volume) => active.ForEach(sound => sound.SoundAudioSource.Volume = volume);
+
+    private void StopAtOnce(ActiveAudioSource sound)
+    {
+        sound.SoundAudioSource.OrNull()?.Stop();
+        sound.SoundAudioSource.OrNull()?.Destroy();
+        active.Remove(sound);
+    }
+
+    private IEnumerator<Wait> FadeOut(ActiveAudioSource sound)
+    {
+        var source = sound.SoundAudioSource;
+        var fullVolume = source.Volume;
+        for (var timeLeft = SmoothStopTime; timeLeft > 0 && source != null;)
+        {
+            timeLeft -= Clock.DeltaTime;
+            source.Volume = Maths.Lerp(0, fullVolume, timeLeft / SmoothStopTime);
+            yield return Wait.EndOfFrame;
+        }
+
+        StopAtOnce(sound);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Rigset;
+
+/// <summary>Shows the pressed sprites of buttons and their icons while they are held.</summary>
+public class ButtonSystem : SystemBase
+{
+    public ButtonSystem()
+    {
+        Observe<ButtonNode>(PrepareButton);
+        Observe<IconButtonNode>(PrepareIconButton);
+    }
+
+    protected virtual void PrepareButton(ButtonNode node)
+    {
+        node.OnPointerDownSignal.Add(pointer => OnButtonDown(node, pointer));
+        node.OnPointerUpSignal.Add(pointer => OnButtonUp(node, pointer));
+    }
+
+    protected virtual void PrepareIconButton(IconButtonNode node)
+    {
+        node.OnPointerDownSignal.Add(pointer => OnIconButtonDown(node, pointer));
+        node.OnPointerUpSignal.Add(pointer => OnIconButtonUp(node, pointer));
+    }
+
+    protected virtual void OnButtonDown(ButtonNode node, PointerEvent pointer) => SwapSprite(node, node.ClickedSprite);
+
+    protected virtual void OnButtonUp(ButtonNode node, PointerEvent pointer) => SwapSprite(node, node.Sprite);
+
+    protected virtual void OnIconButtonDown(IconButtonNode node, PointerEvent pointer) => SwapIcon(node, node.IconClickedSprite);
+
+    protected virtual void OnIconButtonUp(IconButtonNode node, PointerEvent pointer) => SwapIcon(node, node.IconSprite);
+
+    private static void SwapSprite(ButtonNode node, Sprite? sprite)
+    {
+        if (!node.HasForcedSprite && node.Sprite != null)
+            node.ButtonImage.OrNull()?.Sprite = sprite ?? node.Sprite;
+    }
+
+    private static void SwapIcon(IconButtonNode node, Sprite? sprite)
+    {
+        if (!node.HasForcedIconSprite && node.IconSprite != null)
+            node.IconImage.OrNull()?.Sprite = sprite ?? node.IconSprite;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Rigset;
+
+/// <summary>Turns the pointer's movement and buttons into signals.</summary>
+public class MouseHandler : Handler
+{
+    private static readonly MouseButtonId[] Buttons = Enum.GetValues<MouseButtonId>();
+
+    private Vector2 recent = Input.PointerPosition;
+
+    public Signal<Vector3> OnMoveSignal { get; } = new();
+    public Signal<MouseButtonId> OnDownSignal { get; } = new();
+    public Signal<MouseButtonId> OnUpSignal { get; } = new();
+
+    /// <summary>The movement that the last update measured.</summary>
+    public Vector2 Delta { get; set; }
+
+    public Vector3 Position => Input.PointerPosition.WithZ();
+
+    public Vector2 ScrollDelta => Input.ScrollDelta;
+
+    public virtual bool IsPresent => true;
+
+    /// <summary>Whether the button went down in this frame.</summary>
+    public bool IsDown(MouseButtonId id) => Input.WentDown(ToPointerButton(id));
+
+    public bool IsUp(MouseButtonId id) => Input.WentUp(ToPointerButton(id));
+
+    public override void Update()
+    {
+        Delta = Input.PointerPosition - recent;
+        if (Delta.LengthSquared() >= 1e-10f)
+        {
+            recent = Input.PointerPosition;
+            OnMoveSignal.Dispatch(Position);
+        }
+
+        foreach (var id in Buttons.Where(IsDown))
+            OnDownSignal.Dispatch(id);
+        foreach (var id in Buttons.Where(IsUp))
+            OnUpSignal.Dispatch(id);
+    }
+
+    private static PointerButton ToPointerButton(MouseButtonId id) => id switch
+    {
+        MouseButtonId.Left => PointerButton.Left,
+        MouseButtonId.Right => PointerButton.Right,
+        _ => PointerButton.Middle,
+    };
+}

@@ -1,0 +1,34 @@
+namespace Rigset;
+
+/// <summary>Turns touches into signals. A desktop has none, so it stays silent unless a subclass supplies them.</summary>
+public class TouchHandler : Handler
+{
+    public Signal<Touch> OnMoveSignal { get; } = new();
+    public Signal<Touch> OnDownSignal { get; } = new();
+    public Signal<Touch> OnUpSignal { get; } = new();
+
+    public virtual bool IsTouchSupported => false;
+
+    public virtual bool IsMultiTouchSupported => false;
+
+    public virtual IReadOnlyList<Touch> Touches => [];
+
+    public int TouchCount => Touches.Count;
+
+    public override void Update()
+    {
+        if (!IsTouchSupported)
+            return;
+
+        foreach (var touch in Touches)
+            SignalOf(touch.Phase)?.Dispatch(touch);
+    }
+
+    private Signal<Touch>? SignalOf(TouchPhase phase) => phase switch
+    {
+        TouchPhase.Began => OnDownSignal,
+        TouchPhase.Moved => OnMoveSignal,
+        TouchPhase.Ended or TouchPhase.Canceled => OnUpSignal,
+        _ => null,
+    };
+}

@@ -1,0 +1,53 @@
+namespace Rigset;
+
+/// <summary>A text whose characters are lifted along a curve and turned with its slope.</summary>
+public class WarpTextNode : TextNode
+{
+    private const float SlopeStep = 0.0001f;
+
+    private Settings? lastWarp;
+
+    /// <summary>The height at each place from 0 to 1.</summary>
+    public Curve VertexCurve { get; set; } = new();
+
+    /// <summary>The number of character places that the curve spans.</summary>
+    public int MaxChars { get; set; } = 25;
+
+    public float CurveScale { get; set; } = 1;
+
+    public bool HasChanged => Text != null && lastWarp != CurrentSettings;
+
+    private Settings CurrentSettings => new(
+        Text.Text, Text.FontSize, Text.Alignment, Text.Transform.Size, MaxChars, CurveScale, VertexCurve, Transform.WorldScale);
+
+    /// <summary>Has the text system warp the text again in the next frame.</summary>
+    public void ForceRefresh() => lastWarp = null;
+
+    /// <summary>The place of the first character: a centred text takes the middle of the curve, a right-aligned one its end.</summary>
+    public float GetCurveTimeOffset() => Text.Alignment switch
+    {
+        TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (MaxChars - Text.CharacterCount) / 2f,
+        TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => MaxChars - Text.CharacterCount,
+        _ => 0,
+    };
+
+    public void WarpText()
+    {
+        if (Text == null)
+            return;
+
+        lastWarp = CurrentSettings;
+        Text.Bend(Enumerable.Range(0, Text.CharacterCount).Select(PoseOf));
+    }
+
+    internal CharacterPose PoseOf(int index)
+    {
+        var place = Maths.Clamp01((GetCurveTimeOffset() + index) / MaxChars);
+        var lift = VertexCurve.Evaluate(place) * CurveScale;
+        var rise = VertexCurve.Evaluate(place + SlopeStep) * CurveScale - lift;
+        return new CharacterPose(lift, float.RadiansToDegrees(MathF.Atan2(rise, Text.TextBounds.Width * SlopeStep)));
+    }
+
+    private readonly record struct Settings(
+        string Text, float FontSize, TextAlignment Alignment, Vector2 Size, int MaxChars, float CurveScale, Curve Curve, Vector3 Scale);
+}
