@@ -29,6 +29,9 @@ public sealed class SceneObject : Entity
 
     public string Name { get; set; }
 
+    /// <summary>A number to group objects by; the engine itself does not look at it.</summary>
+    public int Layer { get; set; }
+
     public Transform Transform { get; }
 
     /// <summary>The object's own switch.</summary>

@@ -21,7 +21,7 @@ public class AssetHandler : Handler
         set => bundles.Folder = value;
     }
 
-    /// <summary>A packed text (as a string), sound, sprite, template or component of a template; null when there is none.</summary>
+    /// <summary>A packed text (as a string), clip, sprite, text style, template or template component, or null.</summary>
     public T? GetResource<T>(string? path) where T : class => string.IsNullOrEmpty(path) ? null : PackedResources.Load<T>(path);
 
     public void LoadResources(string? path)

@@ -7,6 +7,9 @@ internal static class PackedResources
     {
         [typeof(string)] = Resources.ReadText,
         [typeof(SceneObject)] = Templates.Load,
+        [typeof(AudioClip)] = AudioClip.Load,
+        [typeof(Sprite)] = Sprite.Find,
+        [typeof(TextStyle)] = TextStyleFile.Load,
     };
 
     /// <summary>A kind without a loader of its own is looked for among the components of the template at the path.</summary>

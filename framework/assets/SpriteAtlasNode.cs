@@ -13,7 +13,7 @@ public class SpriteAtlasNode : MonoNode<SpriteAtlasNode>
 
     public override bool IsObserveable() => base.IsObserveable() && SpriteAtlas != null;
 
-    public Sprite? GetSprite(string name) => SpriteAtlas?.Find(name);
+    public Sprite? GetSprite(string name) => SpriteAtlas?.GetSprite(name);
 
     public virtual void Apply(Atlas? spriteAtlas)
     {

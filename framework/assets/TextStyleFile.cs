@@ -5,8 +5,8 @@ namespace Rigset;
 /// <summary>Reads a packed font material: a JSON object with the members of a text style, its colours in hexadecimal.</summary>
 internal static class TextStyleFile
 {
-    public static TextStyle? Load(string path) => path.Contains("Materials", StringComparison.Ordinal) && Resources.ReadText(path) is { } json
-        ? JsonConvert.DeserializeObject<TextStyle>(json, new HexColorConverter())
+    public static TextStyle? Load(string path) => Resources.FindFile(path, ".style.json") is { } file
+        ? JsonConvert.DeserializeObject<TextStyle>(File.ReadAllText(file), new HexColorConverter())
         : null;
 
     private sealed class HexColorConverter : JsonConverter<Color>

@@ -72,7 +72,18 @@ public sealed class Sprite : ISharedAsset
         return probe.GetPixel(x, y).ToColor();
     }
 
+    public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, 100);
+
+    public byte[] EncodeJpeg() => Encode(SKEncodedImageFormat.Jpeg, 85);
+
     public override string ToString() => Name;
+
+    private byte[] Encode(SKEncodedImageFormat format, int quality)
+    {
+        using var image = Artwork.Rasterise(1);
+        using var data = image.Encode(format, quality);
+        return data.ToArray();
+    }
 
     private SKBitmap MakeProbe()
     {
