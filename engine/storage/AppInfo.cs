@@ -6,8 +6,12 @@ public static class AppInfo
     /// <summary>Stored preference keys begin with it, so it must never change.</summary>
     public const string Identifier = "game.morvale.solitaire";
 
+    public const string Title = "Morvale Solitaire";
+
     public const string Version = "1.0.0";
 
     /// <summary>The link that the program was started with, if any.</summary>
     public static string? LaunchLink { get; set; }
+
+    public static DeveloperMode DeveloperMode { get; set; }
 }

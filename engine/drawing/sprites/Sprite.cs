@@ -76,6 +76,9 @@ public sealed class Sprite : ISharedAsset
 
     public byte[] EncodeJpeg() => Encode(SKEncodedImageFormat.Jpeg, 85);
 
+    /// <summary>New pixels, which the caller disposes; what is on a canvas gets cached ones from its <see cref="Painter"/>.</summary>
+    public SKImage Rasterise(float scale) => Artwork.Rasterise(scale);
+
     public override string ToString() => Name;
 
     private byte[] Encode(SKEncodedImageFormat format, int quality)

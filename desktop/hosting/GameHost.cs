@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Morvale.Server;
+
+namespace Morvale.Desktop;
+
+/// <summary>Everything that a running game needs except a window: data folder, log, settings, server and engine.</summary>
+public sealed class GameHost : IDisposable
+{
+    public const string FirstScene = "Startup";
+
+    private const string BackdropScene = "Backdrop";
+    private const float SecondsForLastSave = 2;
+    private const int QuietFramesBeforeExit = 4;
+
+    private static readonly string[] GameAssemblies = ["Morvale.Engine", "Rigset", "Morvale.Modules", "Morvale.Game"];
+
+    private readonly LogFile? log;
+    private readonly LocalServer? server;
+
+    /// <exception cref="DataFolderException">The data folder is locked or cannot be written.</exception>
+    /// <exception cref="StartupException">The settings cannot be read or the server cannot start.</exception>
+    public GameHost(HostOptions options)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        DataFolder.Open(options.DataFolder);
+        try
+        {
+            log = new LogFile(DataFolder.Location!, options.Time);
+            CheckSettings();
+            server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
+            StartEngine(options);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Asks for the first scene, which the next frame loads.</summary>
+    public void Launch()
+    {
+        // TODO: drop the backdrop once the game has its first scene.
+        if (!Scenes.Exists(FirstScene)) Scenes.Register(BackdropScene, BuildBackdrop);
+        Scenes.Load(Scenes.Exists(FirstScene) ? FirstScene : BackdropScene);
+    }
+
+    /// <summary>Gives the quit callbacks, then runs frames until the last save has ended, for two seconds at most.</summary>
+    public void Quit(Action runFrame)
+    {
+        GameLoop.Quit();
+        var (deadline, quietFrames) = (Clock.RealTime + SecondsForLastSave, 0);
+        while (quietFrames < QuietFramesBeforeExit && Clock.RealTime < deadline)
+        {
+            runFrame();
+            quietFrames = Network.RequestsInFlight > 0 || MainThread.HasBackgroundWork ? 0 : quietFrames + 1;
+        }
+
+        Guard.Run(PreferenceStore.Save, "Saving the preferences");
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Stop();
+        if (server != null) Blocking.Await(server.StopAsync());
+        log?.Dispose();
+        DataFolder.Close();
+    }
+
+    private static void CheckSettings()
+    {
+        try
+        {
+            Settings.Reload();
+            _ = Settings.BackendUrl;
+        }
+        catch (Exception problem) when (problem is IOException or JsonException or KeyNotFoundException or UriFormatException)
+        {
+            throw new StartupException($"content/settings.json cannot be used: {problem.Message}", problem);
+        }
+    }
+
+    private static LocalServer StartServer(TimeProvider time)
+    {
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
+            var options = new ServerOptions(folder) { Time = time, LogError = fault => MainThread.Post(() => Log.Error(fault)) };
+            return Blocking.Await(LocalServer.StartAsync(options));
+        }
+        catch (Exception problem)
+        {
+            throw new StartupException($"The local server cannot start: {problem.Message}", problem);
+        }
+    }
+
+    private static void BuildBackdrop()
+    {
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        var picture = new SceneObject("Picture", canvas.Transform).Add<Image>(image => image.Sprite = Sprite.Load("Background/Maerchen"));
+        (picture.Transform.AnchorMin, picture.Transform.AnchorMax, picture.Transform.SizeDelta) = (Vector2.Zero, Vector2.One, default);
+    }
+
+    private void StartEngine(HostOptions options)
+    {
+        if ((options.ServerUrl ?? server?.Address) is { } address) Settings.ServerUrl = address;
+        Network.IsReachable = !options.Offline;
+        DeviceInfo.Locale = options.Locale;
+        (AppInfo.LaunchLink, AppInfo.DeveloperMode) = (options.LaunchLink, options.DeveloperMode);
+        GameLoop.Start(new EngineOptions
+        {
+            Time = options.Time,
+            Seed = options.Seed ?? options.Time.GetUtcNow().Ticks.GetHashCode(),
+            Builders = [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders],
+        });
+    }
+}

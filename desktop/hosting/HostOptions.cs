@@ -1,0 +1,26 @@
+namespace Morvale.Desktop;
+
+/// <summary>Where, when and against which server a game runs.</summary>
+public sealed record HostOptions
+{
+    public string DataFolder { get; init; } = Engine.DataFolder.DefaultLocation;
+
+    /// <summary>Null starts the local server in this process, unless the game is offline.</summary>
+    public Uri? ServerUrl { get; init; }
+
+    public bool Offline { get; init; }
+
+    public DeveloperMode DeveloperMode { get; init; }
+
+    public string? LaunchLink { get; init; }
+
+    public string Locale { get; init; } = "en-US";
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Null takes the seed from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Assemblies with templates and scenes besides those of the game.</summary>
+    public IReadOnlyList<System.Reflection.Assembly> MoreBuilders { get; init; } = [];
+}

@@ -1,0 +1,114 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Morvale.Desktop;
+
+/// <summary>The native window, drawn on through OpenGL where the machine has it and on the CPU where not.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const int MinSide = 320;
+    private const int IconSide = 128;
+    private const SDL_WindowFlags Flags =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    private static readonly Vector2 OpeningSize = new(1280, 720);
+
+    private readonly SDL_Window* window;
+    private readonly IWindowSurface surface;
+    private bool acceptsText;
+
+    /// <summary>Opens the window; <see cref="DesktopServices"/> must have connected to the display.</summary>
+    /// <exception cref="StartupException">The display refuses a window.</exception>
+    public GameWindow(string title, bool waitsForDisplay = true)
+    {
+        var size = SizeOnThisDisplay();
+        GlSurface.ChooseFormat();
+        window = SDL_CreateWindow(title, size.Width, size.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var glSurface = window == null ? null : GlSurface.TryCreate(window, waitsForDisplay);
+        if (glSurface == null)
+        {
+            Log.Warning($"Drawing on the CPU, because OpenGL is missing: {SDL_GetError()}");
+            if (window != null) SDL_DestroyWindow(window);
+            window = SDL_CreateWindow(title, size.Width, size.Height, Flags);
+            if (window == null) throw new StartupException($"The game's window cannot be opened: {SDL_GetError()}");
+        }
+
+        surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
+        SDL_SetWindowMinimumSize(window, MinSide, MinSide);
+        SetIcon(Sprite.Load("AppIcon"));
+        SDL_ShowWindow(window);
+        FitScreen();
+    }
+
+    public bool UsesGl => surface is GlSurface;
+
+    public SKSizeI PixelSize { get; private set; }
+
+    /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>
+    internal bool AcceptsText
+    {
+        set
+        {
+            if (acceptsText == value) return;
+            acceptsText = value;
+            _ = value ? SDL_StartTextInput(window) : SDL_StopTextInput(window);
+        }
+    }
+
+    public void Show(Renderer renderer)
+    {
+        if (BeginFrame() is not { } canvas) return;
+        renderer.Draw(canvas, PixelSize.Width, PixelSize.Height);
+        Present();
+    }
+
+    public SKCanvas? BeginFrame() => PixelSize is { Width: > 0, Height: > 0 } ? surface.Begin(PixelSize) : null;
+
+    public void Present() => surface.Present();
+
+    public void Hide() => SDL_HideWindow(window);
+
+    public void Dispose()
+    {
+        surface.Dispose();
+        SDL_DestroyWindow(window);
+    }
+
+    /// <summary>Gives the logical screen the window's present shape.</summary>
+    internal void FitScreen()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        PixelSize = new SKSizeI(width, height);
+        Screen.FitWindow(width, height);
+    }
+
+    internal Vector2 ToScreen(float windowX, float windowY)
+    {
+        int width, height;
+        SDL_GetWindowSize(window, &width, &height);
+        return new Vector2(windowX / Math.Max(1, width), 1 - windowY / Math.Max(1, height)) * Screen.Size;
+    }
+
+    /// <summary>Where windows are measured in real pixels, a dense display needs more of them for the same size.</summary>
+    private static SKSizeI SizeOnThisDisplay()
+    {
+        var display = SDL_GetPrimaryDisplay();
+        var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
+        SDL_Rect room;
+        if (SDL_GetDisplayUsableBounds(display, &room)) scale = Math.Min(scale, Math.Min(room.w / OpeningSize.X, room.h / OpeningSize.Y));
+        return new SKSizeI((int)(OpeningSize.X * scale), (int)(OpeningSize.Y * scale));
+    }
+
+    private void SetIcon(Sprite icon)
+    {
+        using var image = icon.Rasterise(IconSide / icon.Width);
+        using var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels());
+        var pixels = SDL_CreateSurfaceFrom(
+            bitmap.Width, bitmap.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
+        SDL_SetWindowIcon(window, pixels);
+        SDL_DestroySurface(pixels);
+    }
+}

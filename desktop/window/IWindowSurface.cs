@@ -1,0 +1,12 @@
+using SkiaSharp;
+
+namespace Morvale.Desktop;
+
+/// <summary>The pixels of a window.</summary>
+internal interface IWindowSurface : IDisposable
+{
+    /// <summary>The canvas for the next frame; null when the window cannot be drawn on just now.</summary>
+    SKCanvas? Begin(SKSizeI size);
+
+    void Present();
+}

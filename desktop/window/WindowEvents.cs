@@ -1,0 +1,77 @@
+using SDL;
+using static SDL.SDL_EventType;
+
+namespace Morvale.Desktop;
+
+/// <summary>Hands what happened to the window on to the engine.</summary>
+public sealed class WindowEvents(GameWindow window)
+{
+    public unsafe void Deliver()
+    {
+        window.AcceptsText = Input.Focused != null;
+        SDL_Event happening;
+        while (SDL3.SDL_PollEvent(&happening)) Deliver(happening);
+
+        window.FitScreen();
+    }
+
+    private static Key KeyOf(SDL_Keycode code) => code switch
+    {
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_LEFT => Key.Left,
+        SDL_Keycode.SDLK_RIGHT => Key.Right,
+        SDL_Keycode.SDLK_HOME => Key.Home,
+        SDL_Keycode.SDLK_END => Key.End,
+        SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
+        SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Key.Shift,
+        SDL_Keycode.SDLK_LCTRL or SDL_Keycode.SDLK_RCTRL => Key.Control,
+        SDL_Keycode.SDLK_LGUI or SDL_Keycode.SDLK_RGUI when OperatingSystem.IsMacOS() => Key.Control,
+        SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT => Key.Alt,
+        <= SDL_Keycode.SDLK_DELETE => (Key)code,
+        _ => Key.None,
+    };
+
+    private static PointerButton? ButtonOf(SDLButton button) => button switch
+    {
+        SDLButton.SDL_BUTTON_LEFT => PointerButton.Left,
+        SDLButton.SDL_BUTTON_RIGHT => PointerButton.Right,
+        SDLButton.SDL_BUTTON_MIDDLE => PointerButton.Middle,
+        _ => null,
+    };
+
+    private static void DeliverKey(in SDL_KeyboardEvent happening)
+    {
+        var key = KeyOf(happening.key);
+        if (key == Key.None) return;
+        if (happening.down) InputFeed.Press(key);
+        else InputFeed.Release(key);
+    }
+
+    private void Deliver(in SDL_Event happening)
+    {
+        switch (happening.Type)
+        {
+            case SDL_EVENT_QUIT: GameLoop.RequestQuit(); break;
+            case SDL_EVENT_WINDOW_MINIMIZED: GameLoop.SetPaused(true); break;
+            case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED: GameLoop.SetPaused(false); break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED: GameLoop.SetFocus(true); break;
+            case SDL_EVENT_WINDOW_FOCUS_LOST: GameLoop.SetFocus(false); break;
+            case SDL_EVENT_WINDOW_MOUSE_LEAVE: InputFeed.LeaveWindow(); break;
+            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: window.FitScreen(); break;
+            case SDL_EVENT_MOUSE_MOTION: InputFeed.MovePointer(window.ToScreen(happening.motion.x, happening.motion.y)); break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP: DeliverButton(happening.button); break;
+            case SDL_EVENT_MOUSE_WHEEL: InputFeed.Scroll(new Vector2(happening.wheel.x, happening.wheel.y)); break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP: DeliverKey(happening.key); break;
+            case SDL_EVENT_TEXT_INPUT: InputFeed.Type(happening.text.GetText() ?? ""); break;
+        }
+    }
+
+    private void DeliverButton(SDL_MouseButtonEvent happening)
+    {
+        if (ButtonOf(happening.Button) is not { } button) return;
+        InputFeed.MovePointer(window.ToScreen(happening.x, happening.y));
+        if (happening.down) InputFeed.Press(button);
+        else InputFeed.Release(button);
+    }
+}
