@@ -1,0 +1,234 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Makes, moves and draws particles, in its object's own units and at its place in the drawing order.</summary>
+public sealed class ParticleEmitter : Graphic
+{
+    private static readonly Curve FadeOut = Curve.Linear((0, 0), (0.1f, 1), (0.6f, 1), (1, 0));
+    private static int nextSeed;
+
+    private readonly List<Particle> particles = [];
+
+    // Not from Chance: how much sparkles must not change which cards are dealt.
+    private readonly Random chance = new(nextSeed++);
+    private float cycleTime;
+    private float owed;
+
+    static ParticleEmitter() => GameLoop.Stopped += () => nextSeed = 0;
+
+    public ParticleEmitter() => HitTarget = false;
+
+    /// <summary>Each particle shows one of these; without any it is a dot.</summary>
+    public Sprite[] Sprites { get; set; } = [];
+
+    /// <summary>Each particle takes one of these; without any it is white.</summary>
+    public Color[] Colors { get; set; } = [];
+
+    public bool IsAdditive { get; set; }
+
+    /// <summary>The seconds of one cycle of emission.</summary>
+    public float Duration { get; set; } = 1;
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>While false the cycle goes on, but bears no particles.</summary>
+    public bool EmissionEnabled { get; set; } = true;
+
+    /// <summary>Particles per second.</summary>
+    public float Rate { get; set; } = 10;
+
+    public ParticleBurst[] Bursts { get; set; } = [];
+
+    public int MaxParticles { get; set; } = 300;
+
+    public EmitterShape Shape { get; set; }
+
+    public float Radius { get; set; } = 1;
+
+    public Vector2 ShapeScale { get; set; } = Vector2.One;
+
+    /// <summary>Whether particles stay behind when the emitter moves, as a trail does. Set it before playing.</summary>
+    public bool LeavesTrail { get; set; }
+
+    public FloatRange Lifetime { get; set; } = 1;
+
+    public FloatRange Size { get; set; } = 40;
+
+    public FloatRange Speed { get; set; }
+
+    /// <summary>In degrees, 90 being up; null sends particles away from the centre.</summary>
+    public FloatRange? Direction { get; set; }
+
+    public FloatRange Angle { get; set; }
+
+    /// <summary>Degrees per second.</summary>
+    public FloatRange Spin { get; set; }
+
+    /// <summary>The pull downwards, in units per second squared.</summary>
+    public float Gravity { get; set; }
+
+    /// <summary>How quickly particles lose their speed; at 1 about two thirds of it in a second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>How far particles sway from side to side, as bubbles do.</summary>
+    public float Sway { get; set; }
+
+    /// <summary>How often in a second particles turn over, as confetti does.</summary>
+    public float Tumble { get; set; }
+
+    public Curve? SizeOverLife { get; set; }
+
+    public Curve? AlphaOverLife { get; set; } = FadeOut;
+
+    public int ParticleCount => particles.Count;
+
+    public bool IsPlaying { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
+    public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
+
+    internal IReadOnlyList<Particle> Particles => particles;
+
+    private List<ParticleEmitter> Family => GetAllInChildren<ParticleEmitter>();
+
+    /// <summary>Starts a cycle, or goes on after a pause, here and in the emitters below.</summary>
+    public void Play() => Family.ForEach(emitter => emitter.Begin());
+
+    public void Pause() => Family.ForEach(emitter => emitter.IsPaused = true);
+
+    /// <summary>Ends the emission here and below; living particles go on unless they are cleared.</summary>
+    public void Stop(bool clear = false) => Family.ForEach(emitter => emitter.End(clear));
+
+    public void Emit(int count)
+    {
+        for (; count > 0 && particles.Count < MaxParticles; count--) particles.Add(NewParticle());
+    }
+
+    protected internal override void Draw(Painter painter)
+    {
+        var toLocal = Matrix3x2.Identity;
+        if (LeavesTrail) Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out toLocal);
+        painter.IsAdditive = IsAdditive;
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles)) Draw(painter, particle, toLocal);
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Begin();
+    }
+
+    protected override void OnDisable() => End(clear: true);
+
+    protected override void OnLateUpdate()
+    {
+        if (IsPaused) return;
+        Move(Clock.DeltaTime);
+        if (IsPlaying) RunCycle(Clock.DeltaTime);
+    }
+
+    private void Begin()
+    {
+        if (!IsPlaying) (cycleTime, owed) = (0, 0);
+        (IsPlaying, IsPaused) = (IsRunning, false);
+    }
+
+    private void End(bool clear)
+    {
+        (IsPlaying, IsPaused) = (false, false);
+        if (clear) particles.Clear();
+    }
+
+    private void RunCycle(float seconds)
+    {
+        if (EmissionEnabled)
+        {
+            foreach (var burst in Bursts)
+            {
+                if (burst.Time >= cycleTime && burst.Time < cycleTime + seconds) Emit(burst.Count);
+            }
+
+            owed += Rate * seconds;
+            Emit((int)owed);
+            owed %= 1;
+        }
+
+        cycleTime += seconds;
+        if (cycleTime >= Duration) (cycleTime, IsPlaying) = (0, Loop);
+    }
+
+    private void Move(float seconds)
+    {
+        if (particles.Count == 0) return;
+
+        var (fall, slowing) = (new Vector2(0, -Gravity * seconds), MathF.Exp(-Drag * seconds));
+        if (LeavesTrail) fall *= Transform.WorldScale.Y;
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        {
+            particle.Age += seconds;
+            particle.Velocity = (particle.Velocity + fall) * slowing;
+            particle.Position += particle.Velocity * seconds;
+            particle.Angle += particle.Spin * seconds;
+        }
+
+        particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
+    }
+
+    private Particle NewParticle()
+    {
+        var (position, outwards) = Birthplace();
+        var velocity = (Direction is { } degrees ? Heading(degrees.Draw(chance)) : outwards) * Speed.Draw(chance);
+        var space = LeavesTrail ? Canvas.Flat(Transform.LocalToWorld) : Matrix3x2.Identity;
+        return new Particle
+        {
+            Position = Vector2.Transform(position, space),
+            Velocity = Vector2.TransformNormal(velocity, space),
+            Color = Colors.Length == 0 ? Color.White : Colors[chance.Next(Colors.Length)],
+            Lifetime = Lifetime.Draw(chance),
+            Size = Size.Draw(chance),
+            Angle = Angle.Draw(chance),
+            Spin = Spin.Draw(chance),
+            Variation = chance.NextSingle(),
+        };
+    }
+
+    private (Vector2 Position, Vector2 Outwards) Birthplace()
+    {
+        if (Shape == EmitterShape.Rectangle)
+        {
+            var point = new Vector2(chance.NextSingle() - 0.5f, chance.NextSingle() - 0.5f) * ShapeScale;
+            return (point, point.Normalized());
+        }
+
+        var outwards = Heading(chance.NextSingle() * 360);
+        return (outwards * ShapeScale * Radius * (Shape == EmitterShape.Ring ? 1 : MathF.Sqrt(chance.NextSingle())), outwards);
+    }
+
+    private static Vector2 Heading(float degrees) => new(float.CosPi(degrees / 180), float.SinPi(degrees / 180));
+
+    private void Draw(Painter painter, in Particle particle, in Matrix3x2 toLocal)
+    {
+        var life = particle.Age / particle.Lifetime;
+        var size = particle.Size * (SizeOverLife?.Evaluate(life) ?? 1);
+        var color = particle.Color with { A = particle.Color.A * (AlphaOverLife?.Evaluate(life) ?? 1) };
+        if (!(size > 0 && color.A > 0)) return;
+
+        var position = Vector2.Transform(particle.Position, toLocal);
+        painter.Canvas.Save();
+        painter.Canvas.Translate(position.X + Sway * float.SinPi(particle.Age + 2 * particle.Variation), -position.Y);
+        painter.Canvas.RotateDegrees(-particle.Angle);
+        if (Tumble > 0) painter.Canvas.Scale(1, float.CosPi(2 * (particle.Age * Tumble + particle.Variation)));
+
+        var sprite = Sprites.Length == 0 ? null : Sprites[(int)(particle.Variation * Sprites.Length)];
+        var half = size / 2 * (sprite == null ? Vector2.One : sprite.Size / Math.Max(sprite.Width, sprite.Height));
+        var area = new SKRect(-half.X, -half.Y, half.X, half.Y);
+        if (sprite == null) painter.Fill(area, color, half.X);
+        else painter.DrawSprite(sprite, area, color);
+        painter.Canvas.Restore();
+    }
+}
