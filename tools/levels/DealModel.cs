@@ -1,0 +1,132 @@
+using Morvale.Game.Solitaires;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// One deal of a level without scene, animation or power-ups. It plays thousands of deals a second, which tuning needs;
+/// the game's own rules remain the authority.
+/// </summary>
+internal sealed class DealModel
+{
+    private readonly SolitaireDefine level;
+    private readonly DealRules rules;
+    private readonly Random chance;
+    private readonly MissionData mission;
+    private readonly List<FieldCardData> cards;
+    private readonly Queue<int> deck;
+    private readonly Stack<int> tray = new();
+    private readonly Queue<int> recentRanks = new();
+    private readonly Dictionary<int, double> secondsOpen = [];
+    private int uselessDraws;
+    private int combo;
+
+    public DealModel(SolitaireDefine level, DealRules rules, int seed)
+    {
+        (this.level, this.rules, chance) = (level, rules, new Random(seed));
+        mission = MissionData.DeserializeMission(level.Mission);
+        cards = [.. FieldCardData.DeserializeFieldCards(level.Field)];
+        foreach (var (card, rank) in cards.Where(card => card.RankId == 0).Zip(ShuffledRanks())) card.RankId = rank;
+        var ranks = DeckCardData.DeserializeDeckCards(level.Deck).Select(card => card.RankId).ToList();
+        deck = new Queue<int>(ranks.Skip(rules.CardsRemoved(level, ranks.Count(rank => rank == 0))).Reverse());
+        LayOnTray(CardData.DeserializeCards(level.Tray)[^1].RankId);
+    }
+
+    private IEnumerable<FieldCardData> Open => cards.Where(card => card.Conditions.Length == 0);
+
+    private bool IsWon => mission.Id switch
+    {
+        MissionId.ClearCardsSequence => combo >= mission.DataClearCardsSequence,
+        MissionId.ClearCards => !mission.DataClearCards.Any(IsOnField),
+        _ => cards.Count == 0,
+    };
+
+    public bool PlayToEnd()
+    {
+        while (!IsWon)
+        {
+            var choice = tray.TryPeek(out var top) ? FairPlayer.Choose(top, [.. Open.Where(IsUnlocked).Select(See)]) : null;
+            if (choice is { } seen) Play(cards.Find(card => card.Id == seen.Id)!);
+            else if (deck.TryDequeue(out var drawn)) LayOnTray(drawn);
+            else return false;
+            if (!PassTime()) return false;
+        }
+
+        return true;
+    }
+
+    private static int RankOf(FieldCardData card) => card.SpecialId == (int)CardSpecialId.Joker ? 0 : card.RankId;
+
+    private bool IsOnField(int id) => cards.Exists(card => card.Id == id);
+
+    private bool IsUnlocked(FieldCardData card) => !card.Specials.Any(IsOnField);
+
+    private SeenCard See(FieldCardData card) => new(card.Id, RankOf(card), (CardBlockerId)card.BlockerId,
+        card.SpecialId == (int)CardSpecialId.Key, cards.Count(other => other.Conditions.Contains(card.Id)));
+
+    private void Play(FieldCardData card)
+    {
+        if (rules.GiftCombos.Contains(++combo)) deck.Enqueue(0);
+        if (card is { BlockerId: 0, SpecialId: 0 }) uselessDraws = 0;
+        if (card.BlockerId == 0) tray.Push(RankOf(card));
+        else tray.Pop();
+
+        if (card.BlockerId == (int)CardBlockerId.Tendril)
+        {
+            card.BlockerId = 0;
+            return;
+        }
+
+        cards.Remove(card);
+        foreach (var other in cards) other.Conditions = Array.FindAll(other.Conditions, id => id != card.Id);
+    }
+
+    /// <summary>Lets the open bombs and clouds feel one move; false when a bomb goes off.</summary>
+    private bool PassTime()
+    {
+        // A cloud charges by one fixed step a frame.
+        var strikeEvery = (level.LightingStrikeBlockerRechargeTime + level.LightningStrikeBlockerCooldown) / (30 * Clock.FixedStep);
+        foreach (var card in Open.Where(card => card.BlockerId != 0))
+        {
+            var seconds = secondsOpen[card.Id] = secondsOpen.GetValueOrDefault(card.Id) + FairPlayer.SecondsPerMove;
+            if (card.BlockerId == (int)CardBlockerId.Bomb && seconds >= card.Blocker) return false;
+            if (card.BlockerId != (int)CardBlockerId.LightningStrike || seconds < strikeEvery) continue;
+            secondsOpen[card.Id] = 0;
+            deck.TryDequeue(out _);
+        }
+
+        return true;
+    }
+
+    private void LayOnTray(int givenRank)
+    {
+        tray.Push(givenRank > 0 ? givenRank : DrawRank());
+        combo = 0;
+    }
+
+    private int DrawRank()
+    {
+        var plain = Open.Where(card => card.SpecialId is 0 or (int)CardSpecialId.Key).ToList();
+        var needed = Enumerable.Range(1, 13).Where(rank => plain.Exists(card => FairPlayer.Matches(card.RankId, rank))).ToList();
+        if (uselessDraws > 0 && chance.NextDouble() <= rules.HelpChances[uselessDraws - 1])
+        {
+            uselessDraws = 0;
+            return needed.Count > 0 ? needed[chance.Next(needed.Count)] : chance.Next(1, 14);
+        }
+
+        var drawn = ShuffledRanks().First(rank => !recentRanks.Contains(rank));
+        recentRanks.Enqueue(drawn);
+        if (recentRanks.Count > rules.RanksNotRepeated) recentRanks.Dequeue();
+        uselessDraws = needed.Contains(drawn) ? 0 : Math.Min(5, uselessDraws + 1);
+        return drawn;
+    }
+
+    private IEnumerable<int> ShuffledRanks()
+    {
+        while (true)
+        {
+            var ranks = Enumerable.Range(1, 13).ToArray();
+            chance.Shuffle(ranks);
+            foreach (var rank in ranks) yield return rank;
+        }
+    }
+}

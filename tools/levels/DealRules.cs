@@ -1,0 +1,38 @@
+using System.Globalization;
+using Morvale.Game.Solitaires;
+using Newtonsoft.Json.Linq;
+
+namespace Morvale.Tools;
+
+/// <summary>The packed game constants that decide how a deal goes.</summary>
+public sealed class DealRules
+{
+    private readonly Dictionary<string, string> constants = JArray.Parse(Resources.ReadText("Configs/Game/GameConstant")!)
+        .ToDictionary(row => (string)row["ConstantId"]!, row => (string)row["ConstantValue"]!);
+
+    public DealRules()
+    {
+        GiftCombos = [.. Enumerable.Range(1, 5).Select(tier => (int)Constant($"combo_amount{tier}"))];
+        HelpChances = [.. Enumerable.Range(1, 5).Select(draws => Constant($"drawSuccessIncrease_{draws}"))];
+        RanksNotRepeated = (int)Constant("cardCopyPreventionThreshold");
+    }
+
+    public int[] GiftCombos { get; }
+
+    public float[] HelpChances { get; }
+
+    public int RanksNotRepeated { get; }
+
+    public int CardsRemoved(SolitaireDefine level, int undecidedCards)
+    {
+        var percent = level.DifficultyId == SolitaireDifficultyId.Elite ? Constant("EliteLevelCardReductionInPercent")
+            : level.EndlessContentLevel ? Constant("NormalLevelCardReductionInPercent") : 0;
+        return (int)MathF.Ceiling(undecidedCards / 100f * percent);
+    }
+
+    /// <summary>The percentage of deals that the fair player wins in the model.</summary>
+    public int WinRate(SolitaireDefine level, int deals) =>
+        Maths.RoundToInt(100f * Enumerable.Range(0, deals).Count(seed => new DealModel(level, this, seed).PlayToEnd()) / deals);
+
+    private float Constant(string id) => float.Parse(constants[id], CultureInfo.InvariantCulture);
+}
