@@ -47,6 +47,7 @@ internal sealed class AnimationReader(Skeleton skeleton, Func<int, string, bool>
         foreach (var line in block.Skip(1))
         {
             if (line[0] is "use" or "once") AddUsed(animation, line, use);
+            else if (line[0] == "hold") animation.Holds |= use.Depth == 0;
             else if (line[0] == "event") animation.Events.Add((line.NumberAt(2) / 100 * animation.Duration, line[1]));
             else AddStrands(animation, line, use);
         }
@@ -58,8 +59,7 @@ internal sealed class AnimationReader(Skeleton skeleton, Func<int, string, bool>
         foreach (var word in line.Words.Skip(1))
         {
             var (name, times) = word.Split('*') is [var used, var count] ? (used, line.ToNumber(count)) : (word, 1);
-            var block = blocks.GetValueOrDefault(name) ?? blocks.GetValueOrDefault(name.Replace('_', ' '))
-                ?? throw line.Error($"there is no \"{name}\" to use");
+            var block = blocks.GetValueOrDefault(name) ?? throw line.Error($"there is no \"{name}\" to use");
             Add(animation, block, new Use(outer.Times * times, outer.OnlyOnce || line[0] == "once", outer.Depth + 1));
         }
     }

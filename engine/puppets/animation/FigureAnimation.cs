@@ -13,6 +13,9 @@ public sealed class FigureAnimation
     /// <summary>In seconds.</summary>
     public float Duration { get; }
 
+    /// <summary>Whether it is meant to end in its last pose, as sitting down is, and not to loop.</summary>
+    public bool Holds { get; internal set; }
+
     internal List<(Strand Apply, bool OnlyOnce)> Strands { get; } = [];
 
     internal List<(float Time, string Name)> Events { get; } = [];

@@ -1,0 +1,57 @@
+namespace Morvale.Engine;
+
+/// <summary>A jointed 3D figure, seen only by a <see cref="ModelCamera"/>. Unturned it faces -z, towards the viewer.</summary>
+public sealed class Model : Component, IFigure
+{
+    [Authored] private ModelRig? rig;
+    private AnimationPlayer? player;
+
+    public ModelRig Rig
+    {
+        get => rig ?? throw new InvalidOperationException($"{this} has no rig.");
+        set => (rig, player) = (value, null);
+    }
+
+    /// <summary>Loops from the beginning, until something else is played.</summary>
+    public string? StartAnimation { get; set; }
+
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>How far it is brightened, from 0 to 1, as under the pointer.</summary>
+    public float Glow { get; set; }
+
+    /// <summary>How far it has lost its colour, from 0 to 1, as while locked.</summary>
+    public float Greyness { get; set; }
+
+    /// <summary>Added to the camera distance of all its shapes when they are sorted; below 0 brings it forward.</summary>
+    public float DepthBias { get; set; }
+
+    public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation);
+
+    internal bool IsShown => IsRunning && rig != null;
+
+    public static Model Create(string name, Transform? parent, string? startAnimation = null)
+    {
+        var model = new SceneObject(name, parent).Add<Model>();
+        (model.Rig, model.StartAnimation) = (ModelRig.Load(name), startAnimation);
+        return model;
+    }
+
+    /// <summary>Cross-fades to an animation, which loops unless its file marks it with "hold".</summary>
+    public Playback Play(string name, float speed = 1, float mix = AnimationPlayer.DefaultMix)
+    {
+        var playback = Player.Play(name, loop: Rig.Animations.GetValueOrDefault(name)?.Holds == false, mix: mix);
+        playback.TimeScale = speed;
+        return playback;
+    }
+
+    public Matrix4x4 JointToLocal(string joint) => Player.JointToFigure(joint);
+
+    /// <summary>Where a joint's pivot is now, in world space.</summary>
+    public Vector3 JointPosition(string joint) => Transform.ToWorld(JointToLocal(joint).Translation);
+
+    protected override void OnUpdate()
+    {
+        if (rig != null) Player.Advance(Clock.DeltaTime);
+    }
+}

@@ -1,0 +1,72 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Films the models below its parent, the stage, into a texture. It looks along its own z axis.</summary>
+public sealed class ModelCamera : Component, ITextureSource
+{
+    private readonly ModelShot shot = new();
+    private RenderTexture? targetTexture;
+
+    /// <summary>From the bottom of the picture to its top, in degrees.</summary>
+    public float FieldOfView { get; set; } = 40;
+
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture;
+        set
+        {
+            if (ReferenceEquals(targetTexture?.Source, this)) targetTexture.Release();
+            targetTexture = value;
+            value?.Source = this;
+        }
+    }
+
+    private Transform Stage => Transform.Parent.OrNull() ?? throw new InvalidOperationException($"{this} stands on no stage.");
+
+    private Matrix4x4 StageToCamera => Matrix4x4.Invert(Transform.LocalToParent, out var matrix) ? matrix : default;
+
+    private Lens Lens
+    {
+        get
+        {
+            var size = targetTexture == null ? Vector2.One : new Vector2(targetTexture.Width, targetTexture.Height);
+            return new Lens(size, size.Y / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
+        }
+    }
+
+    /// <summary>Looks down at a point of the stage by so many degrees, from a distance on the viewer's side.</summary>
+    public void Aim(Vector3 target, float pitch, float distance)
+    {
+        Transform.LocalAngles = new Vector3(pitch, 0, 0);
+        Transform.LocalPosition = target - Vector3.Transform(Vector3.UnitZ, Transform.LocalRotation) * distance;
+    }
+
+    /// <summary>Where a point appears in the picture, from (0, 0) at the lower left to (1, 1).</summary>
+    public Vector2 WorldToViewport(Vector3 world)
+    {
+        var share = Lens.Project(Vector3.Transform(Stage.ToLocal(world), StageToCamera)) / Lens.Size;
+        return share with { Y = 1 - share.Y };
+    }
+
+    /// <summary>What a ray through a point of the picture meets first, in the present pose.</summary>
+    public ModelHit? Pick(Vector2 viewportPoint)
+    {
+        shot.Take(Stage, StageToCamera, Lens);
+        return shot.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
+    }
+
+    void ITextureSource.Draw(Painter painter, SKRect target)
+    {
+        var (canvas, tint, lens) = (painter.Canvas, painter.Tint, Lens);
+        shot.Take(Stage, StageToCamera, lens);
+        var saved = canvas.Save();
+        if (tint.A < 1) painter.BeginLayer(target, tint.A);
+        canvas.Translate(target.Left, target.Top);
+        canvas.Scale(target.Width / lens.Size.X, target.Height / lens.Size.Y);
+        painter.Tint = tint.WithAlpha(1);
+        shot.Draw(painter);
+        painter.Tint = tint;
+        canvas.RestoreToCount(saved);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Morvale.Engine;
+
+/// <summary>Builds the set on which one walking figure is filmed: the model "Root" and the "Camera" that frames it.</summary>
+public static class WalkerStage
+{
+    /// <summary>How far up a square picture the feet stand.</summary>
+    public const float FeetHeight = 0.12f;
+
+    private const float PictureHeight = 2.8f;
+    private const float Pitch = 20;
+    private const float Distance = 12;
+
+    public static SceneObject Build(string modelName, Transform? parent = null)
+    {
+        var stage = new SceneObject(modelName, parent);
+        Model.Create(modelName, stage.Transform).SceneObject.Name = "Root";
+
+        var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
+        var upInPicture = Vector3.Transform(Vector3.UnitY, Rotations.FromAngles(new Vector3(Pitch, 0, 0)));
+        camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(PictureHeight / 2 / Distance));
+        camera.Aim(upInPicture * PictureHeight * (0.5f - FeetHeight), Pitch, Distance);
+        return stage;
+    }
+}

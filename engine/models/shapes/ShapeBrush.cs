@@ -1,0 +1,71 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>Paints polygons in the storybook style: three tones, lines in a darker tone, and an ink outline.</summary>
+internal sealed class ShapeBrush
+{
+    public static readonly Color Ink = Color.FromHex("#3b2352");
+    public static readonly Color Shade = Color.FromHex("#56308f").WithAlpha(0.17f);
+    public static readonly Color Gleam = Color.White.WithAlpha(0.28f);
+
+    private readonly SKPathBuilder builder = new();
+    private readonly SKPaint paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    private Painter painter = null!;
+    private ShapeView view;
+    private float lineWidth;
+
+    public Polygon Scratch { get; } = new();
+
+    public static Color InShade(Color color) => Color.Lerp(color, Shade.WithAlpha(color.A), Shade.A * 1.2f);
+
+    public static Color InLight(Color color) => Color.Lerp(color, Color.White.WithAlpha(color.A), 0.14f);
+
+    public void Begin(Painter target, in ShapeView shape)
+    {
+        (painter, view) = (target, shape);
+        lineWidth = view.Pixels(view.Model.Rig.OutlineWidth, view.Shape.Centre);
+    }
+
+    public void Fill(Polygon polygon, Color color) => Draw(polygon, color, SKPaintStyle.Fill, 0);
+
+    public void Outline(Polygon polygon) => Draw(polygon, Ink, SKPaintStyle.Stroke, lineWidth * 2);
+
+    public void Edge(Polygon polygon, Color fill) => Draw(polygon, Color.Lerp(fill, Ink, 0.62f), SKPaintStyle.Stroke, lineWidth * 0.55f);
+
+    public void Line(Polygon polygon, Color color) => Draw(polygon, color, SKPaintStyle.Stroke, lineWidth * 0.9f, isClosed: false);
+
+    /// <summary>Draws a sprite around the origin of a matrix.</summary>
+    public void Picture(Sprite sprite, in SKMatrix matrix)
+    {
+        var (model, wasGrey) = (view.Model, painter.IsGrey);
+        var area = SKRect.Create(-sprite.Width / 2, -sprite.Height / 2, sprite.Width, sprite.Height);
+        var tint = model.Tint * Color.White.WithAlpha(view.Alpha);
+        painter.Canvas.Save();
+        painter.Canvas.Concat(matrix);
+        if (model.Greyness < 1) painter.DrawSprite(sprite, area, tint);
+        painter.IsGrey = true;
+        if (model.Greyness > 0) painter.DrawSprite(sprite, area, tint.WithAlpha(tint.A * model.Greyness));
+        (painter.IsGrey, painter.IsAdditive) = (wasGrey, true);
+        if (model.Glow > 0) painter.DrawSprite(sprite, area, tint.WithAlpha(tint.A * model.Glow));
+        painter.IsAdditive = false;
+        painter.Canvas.Restore();
+    }
+
+    private void Draw(Polygon polygon, Color color, SKPaintStyle style, float width, bool isClosed = true)
+    {
+        if (polygon.Points.Length < 2 || (style == SKPaintStyle.Stroke && width <= 0)) return;
+        builder.FillType = SKPathFillType.EvenOdd;
+        builder.AddPoly(polygon.Points, isClosed);
+        using var path = builder.Detach();
+        (paint.Color, paint.Style, paint.StrokeWidth) = (painter.Shade(Filtered(color)), style, width);
+        painter.Canvas.DrawPath(path, paint);
+    }
+
+    private Color Filtered(Color color)
+    {
+        var model = view.Model;
+        color = Color.Lerp(color, TintFilters.Grey(color), model.Greyness);
+        return Color.Lerp(color, Color.White, model.Glow).WithAlpha(color.A * view.Alpha) * model.Tint;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Morvale.Engine;
+
+/// <summary>An oval painted on a ball, such as an eye or a head of hair. Its place and half sizes are angles.</summary>
+internal sealed class Spot
+{
+    private readonly Vector3 centre;
+    private readonly Vector3 right;
+    private readonly Vector3 up;
+    private readonly Vector2 reach;
+
+    public Spot(Vector2 direction, Vector2 halfSize)
+    {
+        var turn = Rotations.FromAngles(new Vector3(direction.Y, -direction.X, 0));
+        centre = Vector3.Transform(-Vector3.UnitZ, turn);
+        right = Vector3.Transform(Vector3.UnitX, turn);
+        up = Vector3.Transform(Vector3.UnitY, turn);
+        reach = Vector2.DegreesToRadians(halfSize);
+        Edge = Array.ConvertAll(Polygon.Circle, OnBall);
+    }
+
+    public Color Color { get; init; }
+
+    /// <summary>Only a line along the lower half of the oval; with a negative height, along the upper half.</summary>
+    public bool IsArc { get; init; }
+
+    public LookCondition? Condition { get; init; }
+
+    /// <summary>Points on the unit ball, the upper half first.</summary>
+    public Vector3[] Edge { get; }
+
+    public bool Covers(Vector3 point)
+    {
+        var heading = new Vector2(Vector3.Dot(point, right), Vector3.Dot(point, up)).Normalized();
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(point, centre), -1, 1));
+        return heading == Vector2.Zero ? angle < 1 : (heading * angle / reach).LengthSquared() < 1;
+    }
+
+    private Vector3 OnBall(Vector2 onCircle)
+    {
+        var offset = onCircle * reach;
+        var (angle, heading) = (offset.Length(), offset.Normalized());
+        return centre * MathF.Cos(angle) + (right * heading.X + up * heading.Y) * MathF.Sin(angle);
+    }
+}
