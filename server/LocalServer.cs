@@ -64,6 +64,12 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Runs one of the operator's commands, such as "ban" and a player's id, and gives what it prints.</summary>
     public string Operate(params string[] command) => OperatorCommands.Run(options, command);
 
+    /// <summary>The patterns of the routes that answer an HTTP method.</summary>
+    internal IEnumerable<string> Routes(string method) => ((IEndpointRouteBuilder?)app)?.DataSources
+        .SelectMany(source => source.Endpoints.OfType<RouteEndpoint>())
+        .Where(endpoint => endpoint.Metadata.GetRequiredMetadata<IHttpMethodMetadata>().HttpMethods.Contains(method))
+        .Select(endpoint => endpoint.RoutePattern.RawText!) ?? [];
+
     /// <summary>A base address may end in a slash and the route after it begin with one.</summary>
     private static Task CollapseSlashes(HttpContext http, RequestDelegate next)
     {
@@ -86,7 +92,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             host.UseErrorReplies(options.LogError);
             host.Use(CollapseSlashes).UseRouting();
-            Routes.Map(host, host.Services.GetRequiredService<Backend>());
+            RouteTable.Map(host, host.Services.GetRequiredService<Backend>());
             await host.StartAsync();
             return host;
         }

@@ -3,7 +3,7 @@ namespace Morvale.Server;
 /// <summary>The texts that are packed with the game, with those of the event calendar added.</summary>
 internal sealed class Translations(ContentFiles content, EventSheets events)
 {
-    private const string PackedFile = "LanguageData/translationData.txt";
+    private const string PackedFile = "LanguageData/translationData.json";
 
     /// <summary>The JSON of all languages; null without packed texts, since a download replaces the game's own for good.</summary>
     public string? Write()

@@ -1,7 +1,7 @@
 namespace Morvale.Server;
 
 /// <summary>Puts every subject's routes on the host.</summary>
-internal static class Routes
+internal static class RouteTable
 {
     public static void Map(WebApplication app, Backend backend)
     {

@@ -1,0 +1,93 @@
+namespace Morvale.Tests.ServerTests;
+
+public class SaveGameTests : ServerTest
+{
+    [Fact]
+    public async Task Entries_merge_by_name_and_come_back_unchanged_after_a_restart()
+    {
+        const string Awkward = """{"at":"2030-01-01T00:00:00.000+02:00","n":1.50,"s":"ä \"<b>\""}""";
+        var player = await NewPlayer(blobs: $$"""[{"name":"Z","data":1},{"name":"A","data":{{Awkward}}}]""");
+        var saved = (await Save(player, """[{ "name":"New","data":null},{ "name":"Z","data":2}]""", lastUpdated: 555)).Ok;
+        var address = Server.Address;
+
+        await Server.StopAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => Load(player));
+        await Server.RestartAsync();
+
+        var loaded = await Load(player);
+        Assert.Equal(address, Server.Address);
+        Assert.Contains($$"""[{"name":"Z","data":2},{"name":"A","data":{{Awkward}}},{"name":"New","data":null}]""", loaded.Body);
+        Assert.Equal(555, loaded.Ok.Number("lastSave"));
+        Assert.Equal(7, (await Load(player, "savegame/load/meta")).Ok.Number("premium"));
+        Assert.True(saved.Number("paymentId") > 0);
+        Assert.All(["sgid", "signKey", "supportKey", "paymentId"], key => Assert.Equal($"{player.Identity[key]}", $"{saved[key]}"));
+    }
+
+    [Fact]
+    public async Task Entries_are_renamed_and_removed_and_the_placeholder_is_not_kept()
+    {
+        var player = await NewPlayer();
+        await Save(player, """[{"name":"A","data":1},{"name":"B","data":2},{"name":"C","data":3}]""");
+
+        await Post(player, "savegame/blob/rename", new { blobname = "A", newblobname = "D" });
+        await Post(player, "savegame/blob/remove", new { blobname = "B" });
+        Assert.False((await Try(player, "savegame/blob/rename", new { blobname = "D", newblobname = "C" })).Succeeded);
+
+        Assert.Equal(["D", "C"], (await Load(player)).Ok.Texts("blobs", "name"));
+    }
+
+    [Fact]
+    public async Task A_device_change_survives_a_lost_reply_and_then_retires_the_old_key()
+    {
+        var player = await NewPlayer();
+        var change = new { signKey = player.SignKey, blobs = new[] { new { name = "Local", data = 1 } }, premium = "3" };
+        Server.Operate("forget-devices", player.Id);
+        Assert.Equal(29, (await Load(player, "savegame/load/meta")).ErrorCode);
+
+        await Post(player, "savegame/device/change", change);
+        var issued = await Post(player, "savegame/device/change", change);
+        var moved = player with { Device = issued.Text("newDeviceId"), SignKey = issued.Text("newSignKey") };
+
+        Assert.Equal(["Local"], (await Load(moved)).Ok.Texts("blobs", "name"));
+        Assert.False((await Try(player, "savegame/device/change", change)).Succeeded);
+    }
+
+    [Fact]
+    public async Task A_transfer_token_lets_in_one_device_within_a_day()
+    {
+        var player = await NewPlayer();
+        var tablet = player with { Device = "tablet" };
+        async Task<object> Ticket() =>
+            new { transferToken = (await Post(player, "savegame/transferticket/generate")).Text("transferToken") };
+
+        var stale = await Ticket();
+        Time.Advance(TimeSpan.FromHours(25));
+        Assert.False((await Try(tablet, "savegame/loadbytoken", stale)).Succeeded);
+        var ticket = await Ticket();
+        tablet = tablet with { SignKey = (await Post(tablet, "savegame/loadbytoken", ticket)).Text("signKey") };
+        Assert.False((await Try(player with { Device = "third" }, "savegame/loadbytoken", ticket)).Succeeded);
+
+        Assert.True((await Load(tablet)).Succeeded);
+        await Post(tablet, "savegame/device/delete");
+        Assert.Equal(29, (await Load(tablet)).ErrorCode);
+        Assert.Single(await Pending(player, "single_device_again"));
+    }
+
+    [Fact]
+    public async Task Highscores_keep_the_best_and_logs_are_stored()
+    {
+        var (anna, ben) = (await NewPlayer(), await NewPlayer());
+        foreach (var (player, score) in new[] { (anna, "9"), (ben, "30"), (anna, "12"), (anna, "3") })
+        {
+            await Post(player, "highscore/add", new { type = "stars", score });
+        }
+
+        await Post(anna, "savegame/log/bulk", new { items = """[{"item":"FromBulk","value":"5"}]""", items_user_level = "[]" });
+        await Post(anna, "savegame/achievementlog/add", new { achievementId = "FromSingle" });
+
+        var table = await Post(anna, "highscore/load/myrank", new { type = "stars" });
+        Assert.Equal(["30", "12"], table.Texts("ranking", "score"));
+        Assert.Equal(2, table["myRank"]!.Number("ranking"));
+        Assert.Matches("FromBulk.*FromSingle", DumpDatabase());
+    }
+}

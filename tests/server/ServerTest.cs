@@ -1,0 +1,124 @@
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
+using Morvale.Server;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>A real server on a fresh database and a clock that the test moves, spoken to over HTTP.</summary>
+public abstract class ServerTest : IAsyncLifetime
+{
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly JsonNode Settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Content, "settings.json")))!;
+
+    private readonly List<string> faults = [];
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("morvale-server-").FullName;
+
+    /// <summary>Starts on a Monday, an hour into a round of the event calendar.</summary>
+    protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2031, 3, 3, 1, 0, 0, TimeSpan.Zero));
+
+    protected LocalServer Server { get; private set; } = null!;
+
+    protected HttpClient Http { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        var files = Directory.GetFiles(Path.Combine(Content, "server"), "*", SearchOption.AllDirectories);
+        foreach (var file in files.Append(Path.Combine(Content, "settings.json")))
+        {
+            PutContent(Path.GetRelativePath(Content, file), File.ReadAllBytes(file));
+        }
+
+        var options = new ServerOptions(Folder) { Time = Time, ContentFolder = Path.Combine(Folder, "content"), LogError = faults.Add };
+        Server = await LocalServer.StartAsync(options);
+        Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = Server.Address };
+    }
+
+    public async Task DisposeAsync()
+    {
+        Http.Dispose();
+        await Server.DisposeAsync();
+        Directory.Delete(Folder, recursive: true);
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(3)));
+    }
+
+    protected static string Setting(string name) => Settings.Text(name);
+
+    protected static byte[] Zip(string text)
+    {
+        var zipped = new MemoryStream();
+        using (var gzip = new GZipStream(zipped, CompressionLevel.Fastest))
+        {
+            gzip.Write(Encoding.UTF8.GetBytes(text));
+        }
+
+        return zipped.ToArray();
+    }
+
+    protected void PutContent(string path, byte[] bytes)
+    {
+        var file = new FileInfo(Path.Combine(Folder, "content", path));
+        file.Directory!.Create();
+        File.WriteAllBytes(file.FullName, bytes);
+    }
+
+    protected async Task<Reply> Send(string route, byte[]? body, string? apiKey = null)
+    {
+        using var request = new HttpRequestMessage(body == null ? HttpMethod.Get : HttpMethod.Post, route);
+        request.Content = body == null ? null : new ByteArrayContent(body);
+        request.Headers.Add("apiKey", apiKey ?? Setting("backendApiKey"));
+        using var response = await Http.SendAsync(request);
+        return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    protected async Task<JsonNode> Get(string route) => (await Send(route, body: null)).Json;
+
+    protected Task<Reply> Try(TestPlayer player, string route, object? fields = null) => Send("api/" + route, Zip(player.Body(fields)));
+
+    protected async Task<JsonNode> Post(TestPlayer player, string route, object? fields = null) => (await Try(player, route, fields)).Ok;
+
+    protected async Task<TestPlayer> NewPlayer(string? name = null, string blobs = """[{ "name":"dummy","data":"dummy"}]""")
+    {
+        var device = Guid.NewGuid().ToString();
+        var body = $$"""{"lastUpdated":"100","language":"English","premium":"0","blobs":{{blobs}},"deviceId":"{{device}}"}""";
+        var identity = (await Send("api/savegame/save", Zip(body))).Ok;
+        var player = new TestPlayer(identity.Text("sgid"), device, identity.Text("signKey"), identity);
+        if (name != null)
+        {
+            await Post(player, "savegame/name/update", new { username = name });
+        }
+
+        return player;
+    }
+
+    protected Task<Reply> Save(TestPlayer player, string blobs, int lastUpdated = 200) => Send("api/savegame/save", Zip(
+        player.Body(new { signature = player.Sign(blobs), lastUpdated = $"{lastUpdated}", premium = "7" })[..^1] + $",\"blobs\":{blobs}}}"));
+
+    protected Task<Reply> Load(TestPlayer player, string route = "savegame/load") =>
+        Try(player, route, new { signature = player.Sign(player.Id) });
+
+    protected async Task<(TestPlayer Anna, TestPlayer Ben)> NewFriends()
+    {
+        var (anna, ben) = (await NewPlayer("Anna"), await NewPlayer("Ben"));
+        await Post(anna, "friends/add", new { sgidFriend = ben.Id });
+        await Post(ben, "friends/respond", new { sgidFriend = anna.Id, accepted = "1" });
+        return (anna, ben);
+    }
+
+    /// <summary>The data of the player's pending notifications of one type.</summary>
+    protected async Task<List<JsonNode>> Pending(TestPlayer player, string type) =>
+        [.. (await Post(player, "savegame/notifications")).List("notifications").Where(n => n.Text("type") == type).Select(n => n["data"]!)];
+
+    /// <summary>Every row of every table.</summary>
+    protected string DumpDatabase()
+    {
+        using var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "server.db")};Pooling=False");
+        var tables = database.Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'");
+        return JsonSerializer.Serialize(tables.ToDictionary(table => table, table => database.Query($"SELECT * FROM {table}")));
+    }
+}
