@@ -33,7 +33,8 @@ internal static class Program
 
     private static (ServerOptions Options, string[] Command) ReadArguments(string[] args)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var home = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         var options = new ServerOptions(Path.Combine(home, "morvale-server")) { Port = DefaultPort };
         for (; args is [['-', '-', ..] name, var value, ..]; args = args[2..])
         {

@@ -8,10 +8,11 @@ internal static class RouteTable
         var api = new GameApi(app, backend);
         var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time);
         var entries = new ChallengeEntries(backend.Database);
+        var pools = new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time);
         MapGame(api, backend.Time);
         MapSaves(api, backend);
         MapCommunity(api, backend);
-        new ChallengeRoutes(calendar, entries, new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time)).Map(api);
+        new ChallengeRoutes(calendar, entries, pools).Map(api);
         new Highscores(backend.Database, backend.Accounts).Map(api);
         new Logs(backend.Database).Map(api);
         new PaymentRoutes(backend).Map(app, api);
@@ -39,10 +40,12 @@ internal static class RouteTable
     private static void MapCommunity(GameApi api, Backend backend)
     {
         var messages = new Messages(backend.Database, backend.Accounts);
-        var postOffice = new PostOffice(messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time);
+        var postOffice = new PostOffice(
+            messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time);
+        var appRequests = new AppRequests(backend.Database, backend.Time);
         new MessageRoutes(backend.Accounts, messages, postOffice).Map(api);
         new SearchRoutes(backend.Database, backend.Friendships, backend.Blocks).Map(api);
-        new SocialRoutes(backend.Accounts, backend.Friendships, backend.Blocks, new AppRequests(backend.Database, backend.Time)).Map(api);
+        new SocialRoutes(backend.Accounts, backend.Friendships, backend.Blocks, appRequests).Map(api);
         backend.Blocks.Map(api);
     }
 }

@@ -9,7 +9,8 @@ internal sealed class Accounts(Database database, TimeProvider time)
 
     public Account Get(string id) => Find(id) ?? throw Refusal.NotFound("player");
 
-    public Account? FindByPaymentId(long id) => database.First<Account>("SELECT * FROM Accounts WHERE PaymentId = @id", new { id });
+    public Account? FindByPaymentId(long id) =>
+        database.First<Account>("SELECT * FROM Accounts WHERE PaymentId = @id", new { id });
 
     public List<Account> All() => database.All<Account>("SELECT * FROM Accounts ORDER BY rowid");
 
@@ -20,7 +21,8 @@ internal sealed class Accounts(Database database, TimeProvider time)
         database.Execute(
             """
             INSERT INTO Accounts (Id, BattleTag, PaymentId, SupportKey, Language, Created)
-            SELECT @id, COALESCE(MAX(BattleTag), 1000) + @tagStep, COALESCE(MAX(PaymentId), 100000) + @paymentStep, @key, @language, @now
+            SELECT @id, COALESCE(MAX(BattleTag), 1000) + @tagStep, COALESCE(MAX(PaymentId), 100000) + @paymentStep,
+                @key, @language, @now
             FROM Accounts
             """,
             new { id, language, tagStep = Step(20), paymentStep = Step(1000), key = Secrets.NewCode(10), now = time.Seconds() });
@@ -31,7 +33,8 @@ internal sealed class Accounts(Database database, TimeProvider time)
     {
         database.Execute(
             """
-            UPDATE Accounts SET Name = @Name, AvatarId = @AvatarId, Premium = @Premium, LastSave = @LastSave, Computer = @Computer,
+            UPDATE Accounts
+            SET Name = @Name, AvatarId = @AvatarId, Premium = @Premium, LastSave = @LastSave, Computer = @Computer,
                 Banned = @Banned, SupportActive = @SupportActive, ForcedReload = @ForcedReload, SocialMember = @SocialMember
             WHERE Id = @Id
             """,

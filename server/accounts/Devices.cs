@@ -37,7 +37,8 @@ internal sealed class Devices(Database database, TimeProvider time)
     public void ForgetIds(Account account) =>
         database.Execute("UPDATE Devices SET Id = hex(randomblob(20)), Replaces = NULL WHERE AccountId = @Id", account);
 
-    public void Remove(Device device) => database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
+    public void Remove(Device device) =>
+        database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
 
     public List<Device> Of(Account account) => database.All<Device>("SELECT * FROM Devices WHERE AccountId = @Id", account);
 
@@ -51,7 +52,11 @@ internal sealed class Devices(Database database, TimeProvider time)
     }
 
     /// <summary>Uses the ticket up and gives the id of its account.</summary>
-    public string RedeemTicket(string token) => database.All<string>(
-        "DELETE FROM TransferTickets WHERE Digest = @digest AND Expires > @now RETURNING AccountId",
-        new { digest = Secrets.Digest(token), now = time.Seconds() }).SingleOrDefault() ?? throw Refusal.NotFound("transfer token");
+    public string RedeemTicket(string token)
+    {
+        var owners = database.All<string>(
+            "DELETE FROM TransferTickets WHERE Digest = @digest AND Expires > @now RETURNING AccountId",
+            new { digest = Secrets.Digest(token), now = time.Seconds() });
+        return owners.SingleOrDefault() ?? throw Refusal.NotFound("transfer token");
+    }
 }

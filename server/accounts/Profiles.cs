@@ -17,11 +17,14 @@ internal sealed class Profiles(Accounts accounts, Friendships friendships, Notif
             new { Publish(call.Player with { AvatarId = call.Fields.Number("avatarId", 0, avatarCount - 1) }).AvatarId });
     }
 
-    /// <summary>Letters, digits and spaces only: no mark-up, and nobody passes for a computer player, whose name has a hyphen.</summary>
+    /// <summary>
+    /// Letters, digits and spaces only: no mark-up, and nobody passes for a computer player, whose name has a hyphen.
+    /// </summary>
     public Account Rename(Account player, string wanted)
     {
         var name = wanted.Trim();
-        var acceptable = name.Length is >= MinNameLength and <= MaxNameLength && name.All(c => char.IsLetterOrDigit(c) || c == ' ');
+        var acceptable = name.Length is >= MinNameLength and <= MaxNameLength
+            && name.All(c => char.IsLetterOrDigit(c) || c == ' ');
         return acceptable ? Publish(player with { Name = name }) : throw Refusal.Invalid("username");
     }
 
@@ -31,7 +34,8 @@ internal sealed class Profiles(Accounts accounts, Friendships friendships, Notif
         var news = new { FriendSgid = player.Id, Username = player.TaggedName, AvatarId = player.ShownAvatarId };
         foreach (var friendship in friendships.Of(player))
         {
-            notifications.Replace(accounts.Get(friendship.OtherThan(player)), NotificationType.FriendNameUpdated, news, player.Id);
+            notifications.Replace(
+                accounts.Get(friendship.OtherThan(player)), NotificationType.FriendNameUpdated, news, player.Id);
         }
 
         return player;

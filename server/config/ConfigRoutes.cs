@@ -29,7 +29,9 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
         }
 
         var json = backend.Database.Transact(write);
-        return path.EndsWith("_format=json_gzip", StringComparison.Ordinal) ? SendZippedAsync(http, json) : Json.SendAsync(http, json);
+        return path.EndsWith("_format=json_gzip", StringComparison.Ordinal)
+            ? SendZippedAsync(http, json)
+            : Json.SendAsync(http, json);
     }
 
     private (string Token, Func<string> Write) Find(string[] path) => path switch
@@ -56,7 +58,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
     private string WriteSheets() => Json.WriteAsDeclared(new { configVersion = Version, configs = sheets.Write() });
 
     private string WriteTexts() => translations.Write() is { } texts
-        ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification("translation", texts), used_branches = "" })
+        ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification("translation", texts) })
         : "[]";
 
     private object Modification(string document, string content) =>

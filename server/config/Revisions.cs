@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>Dates documents by their content, so that a change always gets a later date, whatever clock or file times say.</summary>
+/// <summary>
+/// Dates documents by their content, so that a change always gets a later date, whatever clock or file times say.
+/// </summary>
 internal sealed class Revisions(Database database, TimeProvider time)
 {
     public long DateOf(string document, string content) => database.All<long>(

@@ -5,7 +5,9 @@ internal sealed class Translations(ContentFiles content, EventSheets events)
 {
     private const string PackedFile = "LanguageData/translationData.json";
 
-    /// <summary>The JSON of all languages; null without packed texts, since a download replaces the game's own for good.</summary>
+    /// <summary>
+    /// The JSON of all languages; null without packed texts, since a download replaces the game's own for good.
+    /// </summary>
     public string? Write()
     {
         if (!File.Exists(content.PathOf(PackedFile)))

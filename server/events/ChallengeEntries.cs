@@ -8,12 +8,15 @@ internal sealed class ChallengeEntries(Database database)
         database.All<ChallengeEntry>("SELECT * FROM ChallengeEntries WHERE AccountId = @Id ORDER BY ChallengeId", player);
 
     public List<ChallengeEntry> InPoolOf(ChallengeEntry entry) => database.All<ChallengeEntry>(
-        "SELECT * FROM ChallengeEntries WHERE ChallengeId = @ChallengeId AND League = @League AND Pool = @Pool ORDER BY rowid", entry);
+        "SELECT * FROM ChallengeEntries WHERE ChallengeId = @ChallengeId AND League = @League AND Pool = @Pool ORDER BY rowid",
+        entry);
 
     public int CountInLeague(int challengeId, int league) => database.First<int>(
-        "SELECT COUNT(*) FROM ChallengeEntries WHERE ChallengeId = @challengeId AND League = @league", new { challengeId, league });
+        "SELECT COUNT(*) FROM ChallengeEntries WHERE ChallengeId = @challengeId AND League = @league",
+        new { challengeId, league });
 
-    public List<int> UndeliveredChallenges() => database.All<int>("SELECT DISTINCT ChallengeId FROM ChallengeEntries WHERE NOT Delivered");
+    public List<int> UndeliveredChallenges() =>
+        database.All<int>("SELECT DISTINCT ChallengeId FROM ChallengeEntries WHERE NOT Delivered");
 
     public ChallengeEntry Store(ChallengeEntry entry)
     {

@@ -60,7 +60,11 @@ internal sealed class ChallengeRoutes(EventCalendar calendar, ChallengeEntries e
     private Standing StandingWithResult(ChallengeEntry entry)
     {
         var standing = pools.StandingOf(entry);
-        return standing with { PlaceNumber = entry.FinalPlace ?? standing.PlaceNumber, LeagueNumber = entry.NextLeague ?? entry.League };
+        return standing with
+        {
+            PlaceNumber = entry.FinalPlace ?? standing.PlaceNumber,
+            LeagueNumber = entry.NextLeague ?? entry.League,
+        };
     }
 
     private object Describe(Round round) => new

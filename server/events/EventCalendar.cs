@@ -12,7 +12,8 @@ internal sealed class EventCalendar(EventPlan plan, TimeProvider time)
 
     private long Length => plan.RoundDays * Round.Day;
 
-    public Round this[int id] => new(id, FirstStart + (id - 1) * Length, FirstStart + id * Length, plan.Themes[id % plan.Themes.Length]);
+    public Round this[int id] =>
+        new(id, FirstStart + (id - 1) * Length, FirstStart + id * Length, plan.Themes[id % plan.Themes.Length]);
 
     public IEnumerable<Round> Around(int before, int after) =>
         Enumerable.Range(Current.Id - before, before + 1 + after).Where(id => id > 0).Select(id => this[id]);

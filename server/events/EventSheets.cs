@@ -68,19 +68,27 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
         return Row(round, [Plan.FirstTry.Row], new
         {
             Description = FirstTryKey,
-            TimeDefinition = new { FirstTryLevelEventTimeDefinitionId = LimitedTime, StartDateUnixTimeStamp = first, EndDateUnixTimeStamp = last },
+            TimeDefinition = new
+            {
+                FirstTryLevelEventTimeDefinitionId = LimitedTime,
+                StartDateUnixTimeStamp = first,
+                EndDateUnixTimeStamp = last,
+            },
         });
     }
 
     private static string DescriptionKey(Round round) => $"Event{round.Id}Description";
 
     private static EventPlan.Reward Scale(EventPlan.Reward reward, EventPlan.League league) =>
-        reward.RewardId is Coins or Diamonds ? reward with { RewardAmount = reward.RewardAmount * league.PrizePercent / 100 } : reward;
+        reward.RewardId is Coins or Diamonds
+            ? reward with { RewardAmount = reward.RewardAmount * league.PrizePercent / 100 }
+            : reward;
 
     private static JsonObject Row(Round round, JsonObject[] authored, object computed)
     {
         var row = new JsonObject { ["Id"] = round.Id, ["Name"] = $"Round {round.Id}", ["EventId"] = round.Id };
-        foreach (var (name, value) in authored.Append(JsonSerializer.SerializeToNode(computed)!.AsObject()).SelectMany(part => part))
+        var parts = authored.Append(JsonSerializer.SerializeToNode(computed)!.AsObject());
+        foreach (var (name, value) in parts.SelectMany(part => part))
         {
             row[name] = value?.DeepClone();
         }
@@ -88,5 +96,6 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
         return row;
     }
 
-    private static object Sheet(string name, IEnumerable<JsonObject> rows) => new { Name = name, Content = Json.WriteAsDeclared(rows) };
+    private static object Sheet(string name, IEnumerable<JsonObject> rows) =>
+        new { Name = name, Content = Json.WriteAsDeclared(rows) };
 }

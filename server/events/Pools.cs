@@ -21,14 +21,26 @@ internal sealed class Pools(EventCalendar calendar, ChallengeEntries entries, Ac
             return seated;
         }
 
+        if (challengeId != calendar.Current.Id)
+        {
+            throw Refusal.NotFound("running challenge");
+        }
+
         var league = history.LastOrDefault(entry => entry.NextLeague != null)?.NextLeague ?? 0;
         var pool = entries.CountInLeague(challengeId, league) / Plan.PoolSize;
-        return challengeId == calendar.Current.Id
-            ? new ChallengeEntry { AccountId = player.Id, ChallengeId = challengeId, League = league, Pool = pool, Joined = time.Seconds() }
-            : throw Refusal.NotFound("running challenge");
+        return new ChallengeEntry
+        {
+            AccountId = player.Id,
+            ChallengeId = challengeId,
+            League = league,
+            Pool = pool,
+            Joined = time.Seconds(),
+        };
     }
 
-    /// <summary>The full table of the entry's pool. On equal points people rank before rivals, and the earlier before the later.</summary>
+    /// <summary>
+    /// The full table of the entry's pool. On equal points people rank before rivals, and the earlier before the later.
+    /// </summary>
     public List<Standing> Table(ChallengeEntry own)
     {
         var people = entries.InPoolOf(own).UnionBy([own], entry => entry.AccountId).ToList();
@@ -36,7 +48,12 @@ internal sealed class Pools(EventCalendar calendar, ChallengeEntries entries, Ac
         return people.Select(ToStanding)
             .Concat(Rivals(own, played).Take(Plan.PoolSize - people.Count))
             .OrderByDescending(standing => standing.Points)
-            .Select((standing, place) => standing with { PlaceNumber = place, LeagueNumber = own.League, ChallengeId = own.ChallengeId })
+            .Select((standing, place) => standing with
+            {
+                PlaceNumber = place,
+                LeagueNumber = own.League,
+                ChallengeId = own.ChallengeId,
+            })
             .ToList();
     }
 
@@ -47,7 +64,11 @@ internal sealed class Pools(EventCalendar calendar, ChallengeEntries entries, Ac
         var place = StandingOf(entry).PlaceNumber;
         var league = Plan.Leagues[entry.League];
         var step = place < league.Rise ? 1 : place >= Plan.PoolSize - league.Fall ? -1 : 0;
-        return entries.Store(entry with { FinalPlace = place, NextLeague = Math.Clamp(entry.League + step, 0, Plan.Leagues.Length - 1) });
+        return entries.Store(entry with
+        {
+            FinalPlace = place,
+            NextLeague = Math.Clamp(entry.League + step, 0, Plan.Leagues.Length - 1),
+        });
     }
 
     private Standing ToStanding(ChallengeEntry entry)
@@ -56,7 +77,9 @@ internal sealed class Pools(EventCalendar calendar, ChallengeEntries entries, Ac
         return new Standing(player.Id, player.TaggedName, player.ShownAvatarId, entry.Points);
     }
 
-    /// <summary>Rivals start with the pool's first player and score in turns at a pace of their own, the same on every call.</summary>
+    /// <summary>
+    /// Rivals start with the pool's first player and score in turns at a pace of their own, the same on every call.
+    /// </summary>
     private IEnumerable<Standing> Rivals(ChallengeEntry entry, long played)
     {
         var chance = new Random((entry.ChallengeId * 16 + entry.League) * 1009 + entry.Pool);
@@ -68,7 +91,8 @@ internal sealed class Pools(EventCalendar calendar, ChallengeEntries entries, Ac
             var pointsPerDay = Plan.Leagues[entry.League].BestRivalPointsPerDay * (0.04 + 0.96 * keenness * keenness);
             var turns = (played + RivalHeadStart + chance.NextInt64(RivalTurn)) / RivalTurn;
             var points = 1 + (int)(pointsPerDay * turns * RivalTurn / Round.Day);
-            return new Standing($"rival-{rival.Index + 1}", $"{rival.Item}#{rival.Index + 1}", rival.Index % roster.AvatarCount, points);
+            return new Standing(
+                $"rival-{rival.Index + 1}", $"{rival.Item}#{rival.Index + 1}", rival.Index % roster.AvatarCount, points);
         });
     }
 }

@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>One stretch of the event calendar; its id is that of its events and of its challenge. The end lies outside it.</summary>
+/// <summary>
+/// One stretch of the event calendar; its id is that of its events and of its challenge. The end lies outside it.
+/// </summary>
 internal sealed record Round(int Id, long Start, long End, EventPlan.Theme Theme)
 {
     public const long Day = 24 * 60 * 60;

@@ -54,7 +54,15 @@ internal sealed class Blocks(Database database, Accounts accounts, Friendships f
         Action<Account, Account, string> change = block ? Add : Lift;
         change(call.Player, other, type);
         var user = Describe(other, call.Player, other);
-        return new { Sgid = other.Id, Name = other.TaggedName, AvatarId = other.ShownAvatarId, Block = block, Type = type, User = user };
+        return new
+        {
+            Sgid = other.Id,
+            Name = other.TaggedName,
+            AvatarId = other.ShownAvatarId,
+            Block = block,
+            Type = type,
+            User = user,
+        };
     }
 
     private List<Account> Others(string sql, Account player) => database.All<string>(sql, player).ConvertAll(accounts.Get);

@@ -19,7 +19,9 @@ internal sealed class FriendRoutes(Accounts accounts, Friendships friendships, B
     private Func<Call, object> WithOther(Func<Call, Account, Friendship> handle) => call =>
     {
         var other = accounts.Get(call.Fields.Text("sgidFriend"));
-        return other.Id == call.Player.Id ? throw Refusal.Invalid("sgidFriend") : new { Friend = handle(call, other).ToFriend(other) };
+        return other.Id == call.Player.Id
+            ? throw Refusal.Invalid("sgidFriend")
+            : new { Friend = handle(call, other).ToFriend(other) };
     };
 
     /// <summary>Requests that wait for the player's own answer are left out: they come as notifications.</summary>
@@ -70,11 +72,12 @@ internal sealed class FriendRoutes(Accounts accounts, Friendships friendships, B
     private object LoadBlobs(Call call)
     {
         var names = call.Fields.Ids("blobIdentifiers");
-        var friends = call.Fields.Ids("sgids").Select(accounts.Find).OfType<Account>().Where(other => friendships.AreFriends(call.Player, other));
-        return new
-        {
-            Loaded = friends.Select(friend => new { Sgid = friend.Id, Blobs = Shared(friend, names).ConvertAll(AsText) }).ToList(),
-        };
+        var friends = call.Fields.Ids("sgids")
+            .Select(accounts.Find)
+            .OfType<Account>()
+            .Where(other => friendships.AreFriends(call.Player, other));
+        var loaded = friends.Select(friend => new { Sgid = friend.Id, Blobs = Shared(friend, names).ConvertAll(AsText) });
+        return new { Loaded = loaded.ToList() };
     }
 
     /// <summary>The game parses "data" once, so an entry that is JSON inside a text must not be quoted again.</summary>

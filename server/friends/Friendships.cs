@@ -29,11 +29,10 @@ internal sealed class Friendships(Database database, Notifications notifications
         }
 
         var after = before with { Status = status, LastUpdated = time.Seconds() };
-        database.Execute(
-            status == FriendStatus.Accepted
-                ? "UPDATE Friendships SET Status = @Status, LastUpdated = @LastUpdated WHERE AskerId = @AskerId AND AskedId = @AskedId"
-                : "DELETE FROM Friendships WHERE AskerId = @AskerId AND AskedId = @AskedId",
-            after);
+        var change = status == FriendStatus.Accepted
+            ? "UPDATE Friendships SET Status = @Status, LastUpdated = @LastUpdated"
+            : "DELETE FROM Friendships";
+        database.Execute(change + " WHERE AskerId = @AskerId AND AskedId = @AskedId", after);
         notifications.Withdraw(player, NotificationType.FriendRequest, other.Id);
         notifications.Withdraw(other, NotificationType.FriendRequest, player.Id);
         notifications.Replace(other, NotificationType.FriendUpdated, News(player, status), player.Id);

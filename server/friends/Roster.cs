@@ -10,7 +10,13 @@ internal sealed record Roster(int AvatarCount, string[] Companions, string[] Riv
         {
             var id = $"computer-{index + 1}";
             var account = accounts.Find(id) ?? accounts.Create(id, "English");
-            accounts.Update(account with { Name = name, AvatarId = (index * 3 + 1) % AvatarCount, Computer = true, SocialMember = true });
+            accounts.Update(account with
+            {
+                Name = name,
+                AvatarId = (index * 3 + 1) % AvatarCount,
+                Computer = true,
+                SocialMember = true,
+            });
         }
 
         return Companions.Length;

@@ -21,7 +21,8 @@ internal sealed class SearchRoutes(Database database, Friendships friendships, B
             Visible + " AND (@tag = '' OR BattleTag = @tag) ORDER BY length(Name), LastSave DESC", new { call.Player.Id, tag });
 
         // The game strips hyphens from what is typed, and SQLite knows the case of no letter outside ASCII.
-        var found = candidates.Where(other => other.ShownName.Replace("-", "").Contains(name, StringComparison.OrdinalIgnoreCase));
+        var found = candidates.Where(
+            other => other.ShownName.Replace("-", "").Contains(name, StringComparison.OrdinalIgnoreCase));
         return new { Users = Offer(call.Player, found, limit) };
     }
 
@@ -45,10 +46,12 @@ internal sealed class SearchRoutes(Database database, Friendships friendships, B
         "random_friends_of_friends" =>
             """
             WITH Ties (One, Other) AS (
-                SELECT AskerId, AskedId FROM Friendships WHERE Status = 1 UNION SELECT AskedId, AskerId FROM Friendships WHERE Status = 1)
+                SELECT AskerId, AskedId FROM Friendships WHERE Status = 1
+                UNION SELECT AskedId, AskerId FROM Friendships WHERE Status = 1)
 
             """
-            + Visible + " AND Id IN (SELECT Other FROM Ties WHERE One IN (SELECT Other FROM Ties WHERE One = @Id)) ORDER BY random()",
+            + Visible
+            + " AND Id IN (SELECT Other FROM Ties WHERE One IN (SELECT Other FROM Ties WHERE One = @Id)) ORDER BY random()",
         _ => throw Refusal.Invalid("type"),
     };
 

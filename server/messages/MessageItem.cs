@@ -8,5 +8,6 @@ internal sealed record MessageItem(string Id, int Amount)
 
     public MessageItem? AnswerToAsk() => Id.EndsWith(Ask, StringComparison.Ordinal) ? new(Id[..^Ask.Length] + Answer, 1) : null;
 
-    public MessageItem? AnsweredAsk() => Id.EndsWith(Answer, StringComparison.Ordinal) ? new(Id[..^Answer.Length] + Ask, 1) : null;
+    public MessageItem? AnsweredAsk() =>
+        Id.EndsWith(Answer, StringComparison.Ordinal) ? new(Id[..^Answer.Length] + Ask, 1) : null;
 }

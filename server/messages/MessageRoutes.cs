@@ -13,7 +13,8 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
     public void Map(GameApi api)
     {
         api.Post("api/message/write", call => new { Message = Write(call, call.Fields.Text("receiverId")) });
-        api.Post("api/message/write/many", call => new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
+        api.Post("api/message/write/many", call =>
+            new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
         api.Post("api/message/load", call => new { Message = messages.Describe(Named(call), call.Player) });
         api.Post("api/message/list", List);
         api.Post("api/message/chat/list", call => Chats(call, [call.Fields.Text("memberId")]));
@@ -44,27 +45,43 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
         var page = call.Fields.Number("page", min: 0);
         var limit = call.Fields.Number("limit", 1, MaxPageSize);
         var found = messages.Box(call.Player, call.Fields.OptionalText("type"), (long)page * limit, limit + 1);
-        return new { Messages = Describe(call, found.Take(limit)), Page = page, PageToShow = page, Limit = limit, NextPage = found.Count > limit };
+        return new
+        {
+            Messages = Describe(call, found.Take(limit)),
+            Page = page,
+            PageToShow = page,
+            Limit = limit,
+            NextPage = found.Count > limit,
+        };
     }
 
     private object Chats(Call call, string[] memberIds)
     {
         var limit = call.Fields.Number("limit", 1, MaxPageSize);
-        return new { Messages = Describe(call, memberIds.SelectMany(id => messages.Chat(call.Player, id, limit))), Limit = limit };
+        return new
+        {
+            Messages = Describe(call, memberIds.SelectMany(id => messages.Chat(call.Player, id, limit))),
+            Limit = limit,
+        };
     }
 
-    private List<object> Describe(Call call, IEnumerable<Message> found) => [.. found.Select(message => messages.Describe(message, call.Player))];
+    private List<object> Describe(Call call, IEnumerable<Message> found) =>
+        [.. found.Select(message => messages.Describe(message, call.Player))];
 
-    private Message Named(Call call) => messages.Find(call.Player, call.Fields.Text("messageId")) ?? throw Refusal.NotFound("message");
+    private Message Named(Call call) =>
+        messages.Find(call.Player, call.Fields.Text("messageId")) ?? throw Refusal.NotFound("message");
 
     private object ChangeOne(Call call, Change change)
     {
         var message = Named(call);
-        return change(call.Player, message) ? new { MessageId = message.Id } : throw Refusal.Forbidden("Only its receiver marks a message.");
+        return change(call.Player, message)
+            ? new { MessageId = message.Id }
+            : throw Refusal.Forbidden("Only its receiver marks a message.");
     }
 
     private List<string> ChangeMany(Call call, Change change) =>
-        [.. call.Fields.Ids("messageIds").Where(id => messages.Find(call.Player, id) is { } message && change(call.Player, message))];
+        [.. call.Fields.Ids("messageIds")
+            .Where(id => messages.Find(call.Player, id) is { } message && change(call.Player, message))];
 
     private bool MarkRead(Account player, Message message) => Mark(player, message, message with { Read = true });
 

@@ -33,9 +33,17 @@ internal sealed class Messages(Database database, Accounts accounts)
     /// <summary>A stretch of one box or of all, newest first. The server writes no system messages.</summary>
     public List<Message> Box(Account viewer, string box, long skip, int take)
     {
-        var inBox = box switch { "" => Both, "inbox" => Inbox, "outbox" => Outbox, "system" => "FALSE", _ => throw Refusal.Invalid("type") };
+        var inBox = box switch
+        {
+            "" => Both,
+            "inbox" => Inbox,
+            "outbox" => Outbox,
+            "system" => "FALSE",
+            _ => throw Refusal.Invalid("type"),
+        };
         return database.All<Message>(
-            $"SELECT * FROM Messages WHERE {inBox} ORDER BY Position DESC LIMIT @take OFFSET @skip", new { viewer.Id, skip, take });
+            $"SELECT * FROM Messages WHERE {inBox} ORDER BY Position DESC LIMIT @take OFFSET @skip",
+            new { viewer.Id, skip, take });
     }
 
     /// <summary>How often the item was sent, deleted messages included.</summary>

@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>Carries messages between friends, tells both sides what became of them, and answers for the computer players.</summary>
+/// <summary>
+/// Carries messages between friends, tells both sides what became of them, and answers for the computer players.
+/// </summary>
 internal sealed class PostOffice(
     Messages messages, Accounts accounts, Friendships friendships, Blocks blocks, Notifications notifications, TimeProvider time)
 {
@@ -28,7 +30,9 @@ internal sealed class PostOffice(
         return message;
     }
 
-    /// <summary>Stores the receiver's marks. A notification still on its way holds the unmarked message, so it is withdrawn.</summary>
+    /// <summary>
+    /// Stores the receiver's marks. A notification still on its way holds the unmarked message, so it is withdrawn.
+    /// </summary>
     public void Mark(Account receiver, Message marked)
     {
         messages.Update(marked);
@@ -39,13 +43,15 @@ internal sealed class PostOffice(
 
     public void Delete(Account viewer, Message message)
     {
-        messages.Update(viewer.Id == message.SenderId ? message with { SenderDeleted = true } : message with { ReceiverDeleted = true });
+        var isSender = viewer.Id == message.SenderId;
+        messages.Update(isSender ? message with { SenderDeleted = true } : message with { ReceiverDeleted = true });
         notifications.Withdraw(viewer, NotificationType.NewMessage, message.Id);
     }
 
     /// <summary>The game forgets an answer whose message was deleted, and would offer to give it again.</summary>
     private bool IsAnsweredAlready(Account sender, Account receiver, MessageItem item) =>
-        item.AnsweredAsk() is { } ask && messages.CountSent(sender, receiver, item) >= Math.Max(1, messages.CountSent(receiver, sender, ask));
+        item.AnsweredAsk() is { } ask
+            && messages.CountSent(sender, receiver, item) >= Math.Max(1, messages.CountSent(receiver, sender, ask));
 
     private Message Deliver(Account sender, Account receiver, string title, string text, List<MessageItem> items, long created)
     {

@@ -21,7 +21,8 @@ internal sealed class NewsRoutes(ContentFiles content, ServerSettings settings, 
             List = desk.Entries.Select(entry => Describe(entry, language, http.Request)),
             TranslationKeys = Pick(desk.Captions, language),
         }));
-        routes.MapGet("news/pictures/{name}", http => content.SendAsync(http, "server/news", $"{http.GetRouteValue("name")}", "image/png"));
+        routes.MapGet(
+            "news/pictures/{name}", http => content.SendAsync(http, "server/news", $"{http.GetRouteValue("name")}", "image/png"));
     }
 
     private Task AnswerAsync(HttpContext http, Func<string, object> reply)
@@ -37,7 +38,9 @@ internal sealed class NewsRoutes(ContentFiles content, ServerSettings settings, 
         return Json.SendAsync(http, Json.WriteMerged(common, reply(language)));
     }
 
-    /// <summary>The game drops an entry marked with another language than its own, so a fallback is marked as asked for.</summary>
+    /// <summary>
+    /// The game drops an entry marked with another language than its own, so a fallback is marked as asked for.
+    /// </summary>
     private object Describe(NewsDesk.Entry entry, string language, HttpRequest request)
     {
         var edition = Pick(entry.Editions, language);

@@ -15,7 +15,8 @@ internal sealed class Notifications(Database database)
     }
 
     public List<object> PendingFor(Account player) => database
-        .All<(string Id, string Type, string Data)>("SELECT Id, Type, Data FROM Notifications WHERE AccountId = @Id ORDER BY Position", player)
+        .All<(string Id, string Type, string Data)>(
+            "SELECT Id, Type, Data FROM Notifications WHERE AccountId = @Id ORDER BY Position", player)
         .ConvertAll<object>(row => new { row.Id, row.Type, Data = new RawJson(row.Data) });
 
     /// <summary>The subject is the id of the player or message that it is about, by which it can be withdrawn.</summary>
@@ -36,7 +37,8 @@ internal sealed class Notifications(Database database)
     }
 
     public void Withdraw(Account player, string type, string? subject = null) => database.Execute(
-        "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS @subject", new { player.Id, type, subject });
+        "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS @subject",
+        new { player.Id, type, subject });
 
     /// <summary>A ban and an open support case are states, which only the operator ends.</summary>
     public void Confirm(Account player, string nid) => database.Execute(

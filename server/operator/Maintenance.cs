@@ -6,6 +6,7 @@ internal sealed class Maintenance(Database database)
     public bool IsOn
     {
         get => database.First<int>("SELECT COUNT(*) FROM Switches WHERE Name = 'maintenance'") > 0;
-        set => database.Execute(value ? "INSERT OR IGNORE INTO Switches VALUES ('maintenance')" : "DELETE FROM Switches WHERE Name = 'maintenance'");
+        set => database.Execute(
+            value ? "INSERT OR IGNORE INTO Switches VALUES ('maintenance')" : "DELETE FROM Switches WHERE Name = 'maintenance'");
     }
 }

@@ -45,7 +45,7 @@ internal sealed class OperatorCommands(Backend backend)
 
     private string Dispatch(string[] command) => command switch
     {
-        ["players"] => Lines(People().Select(player => $"{player.Id}  {player.TaggedName}  saved {player.LastSave.ToDateText()}")),
+        ["players"] => Lines(backend.Accounts.All().Where(account => !account.Computer).Select(Describe)),
         ["give", var player, .. { Length: > 0 } items] => Do(() => desk.Give(Find(player), items)),
         ["rename", var player, var name] => Do(() => desk.Rename(Find(player), name)),
         ["ban" or "unban", var player] => Do(() => desk.SetBanned(Find(player), command[0] == "ban")),
@@ -62,15 +62,16 @@ internal sealed class OperatorCommands(Backend backend)
 
     private void Reverse(string id)
     {
-        var payment = (long.TryParse(id, out var number) ? backend.Payments.Find(number) : null) ?? throw Refusal.NotFound("payment");
+        var payment = (long.TryParse(id, out var number) ? backend.Payments.Find(number) : null)
+            ?? throw Refusal.NotFound("payment");
         backend.Payments.Reverse(payment, backend.Accounts.Get(payment.AccountId));
     }
 
-    private IEnumerable<Account> People() => backend.Accounts.All().Where(account => !account.Computer);
-
     private Account Find(string player) =>
-        backend.Accounts.All().Find(account => player == account.Id || player == account.SupportKey || player == account.TaggedName)
+        backend.Accounts.All().Find(known => player == known.Id || player == known.SupportKey || player == known.TaggedName)
         ?? throw Refusal.NotFound("player");
+
+    private static string Describe(Account player) => $"{player.Id}  {player.TaggedName}  saved {player.LastSave.ToDateText()}";
 
     private static string Describe(Payment payment) =>
         $"{payment.Id}  {payment.Created.ToDateText()}  {payment.Package}{(payment.Reversed ? "  reversed" : "")}";

@@ -23,7 +23,8 @@ internal sealed class SupportDesk(Backend backend)
         backend.Notifications.Replace(renamed, NotificationType.NameChanged, new { Username = renamed.Name, renamed.BattleTag });
     }
 
-    public void SetBanned(Account player, bool banned) => SetState(player with { Banned = banned }, NotificationType.Banned, banned);
+    public void SetBanned(Account player, bool banned) =>
+        SetState(player with { Banned = banned }, NotificationType.Banned, banned);
 
     /// <summary>Gives the link with which support starts a game of its own as this player.</summary>
     public string Open(Account player)
@@ -33,9 +34,11 @@ internal sealed class SupportDesk(Backend backend)
         return "morvale://support/" + Convert.ToBase64String(Encoding.UTF8.GetBytes(identity));
     }
 
-    public void Close(Account player) => SetState(player with { SupportActive = false }, NotificationType.SupportActive, on: false);
+    public void Close(Account player) =>
+        SetState(player with { SupportActive = false }, NotificationType.SupportActive, on: false);
 
-    public void ForceReload(Account player) => SetState(player with { ForcedReload = true }, NotificationType.ReloadNeeded, on: true);
+    public void ForceReload(Account player) =>
+        SetState(player with { ForcedReload = true }, NotificationType.ReloadNeeded, on: true);
 
     private void SetState(Account changed, string notice, bool on)
     {

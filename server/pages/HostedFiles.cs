@@ -7,9 +7,11 @@ internal static class HostedFiles
 
     public static void Map(IEndpointRouteBuilder routes, ContentFiles content)
     {
-        routes.MapGet($"assets/{Bundles}/{{name}}", http => content.SendAsync(http, Bundles, Name(http), "application/octet-stream"));
+        routes.MapGet(
+            $"assets/{Bundles}/{{name}}", http => content.SendAsync(http, Bundles, Name(http), "application/octet-stream"));
         routes.MapGet("pages/style.css", http => content.SendAsync(http, "server/pages", "style.css", "text/css"));
-        routes.MapGet("pages/{name}", http => content.SendAsync(http, "server/pages", Name(http) + ".html", "text/html; charset=utf-8"));
+        routes.MapGet(
+            "pages/{name}", http => content.SendAsync(http, "server/pages", Name(http) + ".html", "text/html; charset=utf-8"));
     }
 
     private static string Name(HttpContext http) => $"{http.GetRouteValue("name")}";

@@ -17,7 +17,8 @@ internal sealed class PaymentRoutes(Backend backend)
         api.Get("api/payment/payevents", () => new { Events = Array.Empty<object>() });
         routes.MapPost("mobile", async http =>
         {
-            var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(await RequestBody.ReadAsync(http.Request, RequestBody.Small)));
+            var body = await RequestBody.ReadAsync(http.Request, RequestBody.Small);
+            var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
             var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
         });
@@ -51,7 +52,8 @@ internal sealed class PaymentRoutes(Backend backend)
 
     private string Signature(Func<string, string> field)
     {
-        var text = backend.Settings.PaymentSignaturePrefix + backend.Settings.PaymentSecretKey + string.Concat(SignedFields.Select(field));
+        var text = backend.Settings.PaymentSignaturePrefix + backend.Settings.PaymentSecretKey
+            + string.Concat(SignedFields.Select(field));
         return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
     }
 

@@ -8,10 +8,14 @@ internal sealed class Payments(Database database, Notifications notifications, T
     public Payment? FindByReceipt(string receipt) =>
         database.First<Payment>("SELECT * FROM Payments WHERE ReceiptDigest = @digest", new { digest = Secrets.Digest(receipt) });
 
-    public List<Payment> Of(Account player) => database.All<Payment>("SELECT * FROM Payments WHERE AccountId = @Id ORDER BY Id", player);
+    public List<Payment> Of(Account player) =>
+        database.All<Payment>("SELECT * FROM Payments WHERE AccountId = @Id ORDER BY Id", player);
 
     public void Book(Account player, PayPackage package, string receipt) => database.Execute(
-        "INSERT INTO Payments (ReceiptDigest, AccountId, Package, Amount, Created) VALUES (@digest, @Id, @PackageName, @Bonus, @now)",
+        """
+        INSERT INTO Payments (ReceiptDigest, AccountId, Package, Amount, Created)
+        VALUES (@digest, @Id, @PackageName, @Bonus, @now)
+        """,
         new { digest = Secrets.Digest(receipt), player.Id, package.PackageName, package.Bonus, now = time.Seconds() });
 
     /// <summary>Tells the game to take the goods back, which it does for a negative amount.</summary>
@@ -24,7 +28,13 @@ internal sealed class Payments(Database database, Notifications notifications, T
 
         notifications.Add(player, NotificationType.PaymentBooked, new
         {
-            Payment = new { User = $"{player.PaymentId}", Coins = -payment.Amount, payment.Package, TransactionId = $"{payment.Id}" },
+            Payment = new
+            {
+                User = $"{player.PaymentId}",
+                Coins = -payment.Amount,
+                payment.Package,
+                TransactionId = $"{payment.Id}",
+            },
         });
     }
 }

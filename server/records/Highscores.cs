@@ -23,7 +23,8 @@ internal sealed class Highscores(Database database, Accounts accounts)
     private object Load(Call call, bool aroundPlayer)
     {
         var scores = database.All<(string AccountId, long Score)>(
-            "SELECT AccountId, Score FROM Highscores WHERE Type = @type ORDER BY Score DESC, rowid", new { type = call.Fields.Text("type") });
+            "SELECT AccountId, Score FROM Highscores WHERE Type = @type ORDER BY Score DESC, rowid",
+            new { type = call.Fields.Text("type") });
         var own = scores.FindIndex(score => score.AccountId == call.Player.Id);
         var first = aroundPlayer ? Math.Max(0, own - Listed / 2) : 0;
         var listed = Enumerable.Range(first, Math.Min(Listed, scores.Count - first));
@@ -33,7 +34,14 @@ internal sealed class Highscores(Database database, Accounts accounts)
         {
             var player = accounts.Get(scores[index].AccountId);
             var score = scores[index].Score.ToString(CultureInfo.InvariantCulture);
-            return new { Sgid = player.Id, UserName = player.TaggedName, Score = score, Ranking = index + 1, AvatarId = player.ShownAvatarId };
+            return new
+            {
+                Sgid = player.Id,
+                UserName = player.TaggedName,
+                Score = score,
+                Ranking = index + 1,
+                AvatarId = player.ShownAvatarId,
+            };
         }
     }
 }

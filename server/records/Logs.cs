@@ -8,8 +8,10 @@ internal sealed class Logs(Database database)
 
     private static readonly Kind[] Kinds =
     [
-        new("log", "items", ["text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"]),
-        new("achievementlog", "items_achievement", ["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"]),
+        new("log", "items",
+            ["text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"]),
+        new("achievementlog", "items_achievement",
+            ["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"]),
         new("userlevellog", "items_user_level", ["userLevel", "playtime", "timestamp"]),
         new("usersessionlog", "items_user_session", ["start", "end", "userLevel", "playtime", "timestamp"]),
     ];
@@ -21,11 +23,11 @@ internal sealed class Logs(Database database)
             api.Post($"api/savegame/{kind.Name}/add", call => Store(call.Player, [(kind, call.Fields)]));
         }
 
-        api.Post(
-            "api/savegame/log/bulk",
-            call => Store(call.Player, Kinds.SelectMany(kind => call.Fields.Objects(kind.BulkKey).Select(record => (kind, record)))),
-            RequestBody.Large);
+        api.Post("api/savegame/log/bulk", StoreBulk, RequestBody.Large);
     }
+
+    private object StoreBulk(Call call) =>
+        Store(call.Player, Kinds.SelectMany(kind => call.Fields.Objects(kind.BulkKey).Select(record => (kind, record))));
 
     private object Store(Account player, IEnumerable<(Kind Kind, Fields Fields)> records)
     {
@@ -33,11 +35,15 @@ internal sealed class Logs(Database database)
         {
             player.Id,
             Kind = record.Kind.Name,
-            Record = Json.Write(record.Kind.Keys.ToDictionary(key => key, key => record.Fields.OptionalText(key, MaxValueLength))),
+            Record = Json.Write(
+                record.Kind.Keys.ToDictionary(key => key, key => record.Fields.OptionalText(key, MaxValueLength))),
         });
         database.Execute("INSERT INTO Logs (AccountId, Kind, Record) VALUES (@Id, @Kind, @Record)", rows.ToList());
         database.Execute(
-            "DELETE FROM Logs WHERE Position IN (SELECT Position FROM Logs WHERE AccountId = @Id ORDER BY Position DESC LIMIT -1 OFFSET @kept)",
+            """
+            DELETE FROM Logs
+            WHERE Position IN (SELECT Position FROM Logs WHERE AccountId = @Id ORDER BY Position DESC LIMIT -1 OFFSET @kept)
+            """,
             new { player.Id, kept = KeptPerPlayer });
         return GameApi.Done;
     }

@@ -22,7 +22,9 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
             return (created, Store(created, devices.Add(created, fields.Text("deviceId")), fields));
         }
 
-        return fields.Has("supportKey") ? (null, SaveForSupport(fields)) : SaveForPlayer(GameApi.RequireNotBanned(api.Authenticate(fields)));
+        return fields.Has("supportKey")
+            ? (null, SaveForSupport(fields))
+            : SaveForPlayer(GameApi.RequireNotBanned(api.Authenticate(fields)));
     }
 
     private (Account, object) SaveForPlayer(Call call)

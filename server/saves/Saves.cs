@@ -8,7 +8,8 @@ internal sealed class Saves(Database database)
     /// <summary>What the game sends in place of an empty list.</summary>
     private static readonly Blob Placeholder = new("dummy", "\"dummy\"");
 
-    public List<Blob> Of(Account owner) => database.All<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
+    public List<Blob> Of(Account owner) =>
+        database.All<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
 
     public Blob? Find(Account owner, string name) =>
         database.First<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });
@@ -20,7 +21,8 @@ internal sealed class Saves(Database database)
             throw Refusal.TooLarge();
         }
 
-        var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data"))).Where(blob => blob != Placeholder);
+        var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data")))
+            .Where(blob => blob != Placeholder);
         database.Execute(
             """
             INSERT INTO Blobs (AccountId, Name, Data) VALUES (@Id, @Name, @Data)
@@ -34,8 +36,9 @@ internal sealed class Saves(Database database)
 
     public void Rename(Account owner, string name, string newName)
     {
-        if (database.Execute(
-                "UPDATE OR IGNORE Blobs SET Name = @newName WHERE AccountId = @Id AND Name = @name", new { owner.Id, name, newName }) == 0)
+        var renamed = database.Execute(
+            "UPDATE OR IGNORE Blobs SET Name = @newName WHERE AccountId = @Id AND Name = @name", new { owner.Id, name, newName });
+        if (renamed == 0)
         {
             throw Refusal.Invalid("blobname");
         }

@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>An invitation, a gift or an ask for one. The sender and the gift in its data are the server's word, not the client's.</summary>
+/// <summary>
+/// An invitation, a gift or an ask for one. The sender and the gift in its data are the server's word, not the client's.
+/// </summary>
 internal sealed record AppRequest(AppRequest.Kind Type, Account Sender)
 {
     private const int Life = 5;
@@ -30,9 +32,10 @@ internal sealed record AppRequest(AppRequest.Kind Type, Account Sender)
 
     public string Write()
     {
+        var gift = Json.WriteAsDeclared(new { Amount = 1, GiftTypeId = Life });
         object inner = Type == Kind.Invitation
             ? new { UserId = Sender.Id, UserName = Sender.ShownName }
-            : new { GiftJSON = Json.WriteAsDeclared(new { Amount = 1, GiftTypeId = Life }), UserId = Sender.Id, UserName = Sender.ShownName };
+            : new { GiftJSON = gift, UserId = Sender.Id, UserName = Sender.ShownName };
         return Json.WriteAsDeclared(new { DataType = Type, JsonString = Json.WriteAsDeclared(inner) });
     }
 }

@@ -10,7 +10,13 @@ internal sealed class AppRequests(Database database, TimeProvider time)
         {
             database.Execute(
                 "INSERT INTO AppRequests VALUES (@id, @receiverId, @data, @now)",
-                new { id = $"{requestId}_{receiver.Id}", receiverId = receiver.Id, data = request.Write(), now = time.Seconds() });
+                new
+                {
+                    id = $"{requestId}_{receiver.Id}",
+                    receiverId = receiver.Id,
+                    data = request.Write(),
+                    now = time.Seconds(),
+                });
         }
         else if (request.Type == AppRequest.Kind.AskForGift)
         {
@@ -19,7 +25,8 @@ internal sealed class AppRequests(Database database, TimeProvider time)
     }
 
     public List<object> PendingFor(Account player) => database
-        .All<(string Id, string Data, long Created)>("SELECT Id, Data, Created FROM AppRequests WHERE ReceiverId = @Id ORDER BY rowid", player)
+        .All<(string Id, string Data, long Created)>(
+            "SELECT Id, Data, Created FROM AppRequests WHERE ReceiverId = @Id ORDER BY rowid", player)
         .ConvertAll<object>(row => new { row.Id, row.Data, created_time = row.Created.ToDateText("yyyy-MM-dd'T'HH:mm:ss'Z'") });
 
     public void Delete(Account receiver, string requestId) =>

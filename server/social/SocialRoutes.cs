@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>The stand-in social network: the account is the player's own, the contacts are friends and computer players.</summary>
+/// <summary>
+/// The stand-in social network: the account is the player's own, the contacts are friends and computer players.
+/// </summary>
 internal sealed class SocialRoutes(Accounts accounts, Friendships friendships, Blocks blocks, AppRequests requests)
 {
     public void Map(GameApi api)

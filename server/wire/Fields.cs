@@ -18,7 +18,8 @@ internal sealed class Fields
         }
     }
 
-    public static Fields Parse(byte[] utf8) => Utf8.IsValid(utf8) ? Parse(Encoding.UTF8.GetString(utf8)) : throw Refusal.Invalid("UTF-8");
+    public static Fields Parse(byte[] utf8) =>
+        Utf8.IsValid(utf8) ? Parse(Encoding.UTF8.GetString(utf8)) : throw Refusal.Invalid("UTF-8");
 
     public static Fields Parse(string json) => Read("JSON", () => new Fields(JsonElement.Parse(json)));
 

@@ -1,6 +1,8 @@
 namespace Morvale.Server;
 
-/// <summary>What all routes of the game backend share: key and device checks, one transaction, and the reply's envelope.</summary>
+/// <summary>
+/// What all routes of the game backend share: key and device checks, one transaction, and the reply's envelope.
+/// </summary>
 internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 {
     public static readonly object Done = new();
@@ -16,13 +18,16 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), limit);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
-    public void PostAlsoWhenBanned(string path, Func<Call, object> handle, int limit = RequestBody.Small) => PostOpen(path, fields =>
-    {
-        var call = Authenticate(fields);
-        return (call.Player, handle(call));
-    }, limit);
+    public void PostAlsoWhenBanned(string path, Func<Call, object> handle, int limit = RequestBody.Small) =>
+        PostOpen(path, fields =>
+        {
+            var call = Authenticate(fields);
+            return (call.Player, handle(call));
+        }, limit);
 
-    /// <summary>A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.</summary>
+    /// <summary>
+    /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
+    /// </summary>
     public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, int limit = RequestBody.Small) =>
         routes.MapPost(path, async http =>
         {
@@ -37,9 +42,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         return new Call(player, backend.Devices.Admit(player, fields.Text("deviceId")), fields);
     }
 
-    public static Call RequireNotBanned(Call call) => call.Player.Banned ? throw Refusal.Forbidden("The account is blocked.") : call;
+    public static Call RequireNotBanned(Call call) =>
+        call.Player.Banned ? throw Refusal.Forbidden("The account is blocked.") : call;
 
-    private void RequireApiKey(HttpContext http) => Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
+    private void RequireApiKey(HttpContext http) =>
+        Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
     private string Answer(Func<(Account? Player, object Reply)> handle) => backend.Database.Transact(() =>
     {
@@ -50,6 +57,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
         var (player, reply) = handle();
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player);
-        return Json.WriteMerged(new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications }, reply);
+        var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
+        return Json.WriteMerged(envelope, reply);
     });
 }

@@ -14,7 +14,8 @@ internal static class Json
     /// <summary>For the records whose readers insist on the declared names.</summary>
     public static string WriteAsDeclared(object value) => JsonSerializer.Serialize(value);
 
-    public static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
+    public static T Read<T>(string json) =>
+        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
 
     /// <summary>One object with the members of all the given ones.</summary>
     public static string WriteMerged(params object[] parts) => Write(parts

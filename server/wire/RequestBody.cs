@@ -25,7 +25,8 @@ internal static class RequestBody
             var bytes = await ReadAtMostAsync(gzip, limit);
 
             // A cut stream unzips without complaint; only the length in its trailer gives it away.
-            var whole = zipped.Length >= GzipFrameLength && BinaryPrimitives.ReadInt32LittleEndian(zipped.AsSpan(^4)) == bytes.Length;
+            var whole = zipped.Length >= GzipFrameLength
+                && BinaryPrimitives.ReadInt32LittleEndian(zipped.AsSpan(^4)) == bytes.Length;
             return whole ? bytes : throw Refusal.Invalid("gzip");
         }
         catch (InvalidDataException)

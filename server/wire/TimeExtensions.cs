@@ -8,5 +8,6 @@ internal static class TimeExtensions
     public static string ToDateText(this long seconds, string format = "yyyy-MM-dd HH:mm:ss") =>
         DateTimeOffset.FromUnixTimeSeconds(seconds).ToString(format, CultureInfo.InvariantCulture);
 
-    public static object ToStamp(this long seconds) => new { DateString = seconds.ToDateText(), TimeStamp = seconds, TimeZone = "UTC" };
+    public static object ToStamp(this long seconds) =>
+        new { DateString = seconds.ToDateText(), TimeStamp = seconds, TimeZone = "UTC" };
 }

@@ -45,7 +45,8 @@ public class BookingTests : ServerTest
     {
         var user = $"{player.Identity["paymentId"]}";
         var receiptId = Guid.NewGuid().ToString("N")[..16];
-        var signed = $"{Setting("paymentSignaturePrefix")}{secret ?? Setting("paymentSecretKey")}{user}136de171{packageId}{receiptId}";
+        secret ??= Setting("paymentSecretKey");
+        var signed = $"{Setting("paymentSignaturePrefix")}{secret}{user}136de171{packageId}{receiptId}";
         using var response = await Http.PostAsync(Setting("paymentUrl"), new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["user"] = user,

@@ -9,7 +9,8 @@ public class CommunityTests : ServerTest
     public async Task Two_players_find_each_other_befriend_and_part()
     {
         var (anna, ben) = (await NewPlayer("Anna"), await NewPlayer("Björn"));
-        var found = Assert.Single((await Post(anna, "savegame/searchuser", new { limit = "10", username = "BJÖ" })).List("users"));
+        var found = Assert.Single(
+            (await Post(anna, "savegame/searchuser", new { limit = "10", username = "BJÖ" })).List("users"));
         var byTag = await Post(anna, "savegame/searchuser", new { limit = "10", battletag = found.Text("name").Split('#')[1] });
         Assert.Equal([ben.Id], byTag.Texts("users", "sgid"));
 
@@ -70,7 +71,8 @@ public class CommunityTests : ServerTest
     {
         var (anna, ben) = await NewFriends();
         await Write(anna, ben.Id, "Ask for live", "-5_ask_HealthBits");
-        var answer = new { messageId = (await Write(ben, anna.Id, "Give live", "-5_answer_HealthBits")).Ok["message"]!.Text("messageId") };
+        var given = (await Write(ben, anna.Id, "Give live", "-5_answer_HealthBits")).Ok;
+        var answer = new { messageId = given["message"]!.Text("messageId") };
         await Post(ben, "message/delete/one", answer);
         await Post(anna, "message/items/delivered", answer);
 
@@ -90,7 +92,8 @@ public class CommunityTests : ServerTest
 
         Assert.False((await Write(anna, ben.Id, "hello")).Succeeded);
         Assert.Equal(stayFriends, (await Post(anna, "friends/load")).List("users").Count == 1);
-        Assert.Equal(hidden, (await Post(anna, "savegame/searchuser", new { limit = "9", username = "Ben" })).List("users").Count == 0);
+        Assert.Equal(
+            hidden, (await Post(anna, "savegame/searchuser", new { limit = "9", username = "Ben" })).List("users").Count == 0);
         Assert.Equal(!hidden, (await Try(anna, "friends/add", new { sgidFriend = ben.Id })).Succeeded);
         Assert.Equal([anna.Id], (await Post(ben, "blocking/list")).Texts("users", "sgid"));
         Assert.Equal([ben.Id], (await Post(anna, "blocking/blockedby/list")).Texts("users", "sgid"));
@@ -142,7 +145,8 @@ public class CommunityTests : ServerTest
         var (anna, ben) = await NewFriends();
         await Post(ben, "social/me");
         Assert.Contains(ben.Id, (await Post(anna, "social/contacts", new { filter = "app_users" })).Texts("data", "id"));
-        Assert.DoesNotContain(ben.Id, (await Post(anna, "social/contacts", new { filter = "app_non_users" })).Texts("data", "id"));
+        Assert.DoesNotContain(
+            ben.Id, (await Post(anna, "social/contacts", new { filter = "app_non_users" })).Texts("data", "id"));
 
         Assert.False((await SendRequest(anna, ben.Id, type: 2, amount: 500)).Succeeded);
         Assert.True((await SendRequest(anna, $"{ben.Id},computer-1", type: 3, amount: 1)).Succeeded);
@@ -158,14 +162,26 @@ public class CommunityTests : ServerTest
         Assert.Empty((await Post(anna, "social/apprequests")).List("data"));
     }
 
-    private Task<Reply> Write(TestPlayer sender, string receiverId, string text, string? item = null) => Try(
-        sender, "message/write", new { receiverId, title = "Chat", text, items = item == null ? "[]" : $$"""[{"id":"{{item}}","amount":"1"}]""" });
+    private Task<Reply> Write(TestPlayer sender, string receiverId, string text, string? item = null)
+    {
+        var items = item == null ? "[]" : $$"""[{"id":"{{item}}","amount":"1"}]""";
+        return Try(sender, "message/write", new { receiverId, title = "Chat", text, items });
+    }
 
-    private Task<JsonNode> Chat(TestPlayer viewer, string memberIds) => Post(viewer, "message/chats/list", new { memberIds, limit = "25" });
+    private Task<JsonNode> Chat(TestPlayer viewer, string memberIds) =>
+        Post(viewer, "message/chats/list", new { memberIds, limit = "25" });
 
     private Task<Reply> SendRequest(TestPlayer sender, string to, int type, int amount)
     {
-        var inner = JsonSerializer.Serialize(new { GiftJSON = $$"""{"Amount":{{amount}},"GiftTypeId":5}""", UserId = "somebody else" });
-        return Try(sender, "social/apprequests/send", new { to, data = JsonSerializer.Serialize(new { DataType = type, JsonString = inner }) });
+        var inner = JsonSerializer.Serialize(new
+        {
+            GiftJSON = $$"""{"Amount":{{amount}},"GiftTypeId":5}""",
+            UserId = "somebody else",
+        });
+        return Try(sender, "social/apprequests/send", new
+        {
+            to,
+            data = JsonSerializer.Serialize(new { DataType = type, JsonString = inner }),
+        });
     }
 }

@@ -96,7 +96,8 @@ public class HostileRequestTests : ServerTest
         var fields = Plausible(stranger, ben.Id, sent["message"]!.Text("messageId"));
         var before = DumpDatabase();
 
-        foreach (var route in PostRoutes.Where(route => route.Split('/')[1] is "message" or "friends" && route != "api/friends/add"))
+        var social = PostRoutes.Where(route => route.Split('/')[1] is "message" or "friends");
+        foreach (var route in social.Except(["api/friends/add"]))
         {
             Assert.DoesNotContain("top secret", (await Send(route, Zip(stranger.Body(fields)))).Body);
         }
@@ -146,6 +147,7 @@ public class HostileRequestTests : ServerTest
             ("signature", signer.Sign("[]")),
             ("signKey", signer.SignKey),
         ];
-        return groups.SelectMany(group => group.Keys.Split(' ').Select(key => (key, group.Value))).ToDictionary(pair => pair.key, pair => (object?)pair.Value);
+        return groups.SelectMany(group => group.Keys.Split(' ').Select(key => (key, group.Value)))
+            .ToDictionary(pair => pair.key, pair => (object?)pair.Value);
     }
 }

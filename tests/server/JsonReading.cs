@@ -13,5 +13,6 @@ internal static class JsonReading
 
     public static List<JsonNode> List(this JsonNode node, string name) => [.. node[name]!.AsArray().Select(entry => entry!)];
 
-    public static List<string> Texts(this JsonNode node, string list, string name) => node.List(list).ConvertAll(entry => entry.Text(name));
+    public static List<string> Texts(this JsonNode node, string list, string name) =>
+        node.List(list).ConvertAll(entry => entry.Text(name));
 }

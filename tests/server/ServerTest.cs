@@ -34,7 +34,12 @@ public abstract class ServerTest : IAsyncLifetime
             PutContent(Path.GetRelativePath(Content, file), File.ReadAllBytes(file));
         }
 
-        var options = new ServerOptions(Folder) { Time = Time, ContentFolder = Path.Combine(Folder, "content"), LogError = faults.Add };
+        var options = new ServerOptions(Folder)
+        {
+            Time = Time,
+            ContentFolder = Path.Combine(Folder, "content"),
+            LogError = faults.Add,
+        };
         Server = await LocalServer.StartAsync(options);
         Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = Server.Address };
     }
@@ -78,9 +83,11 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected async Task<JsonNode> Get(string route) => (await Send(route, body: null)).Json;
 
-    protected Task<Reply> Try(TestPlayer player, string route, object? fields = null) => Send("api/" + route, Zip(player.Body(fields)));
+    protected Task<Reply> Try(TestPlayer player, string route, object? fields = null) =>
+        Send("api/" + route, Zip(player.Body(fields)));
 
-    protected async Task<JsonNode> Post(TestPlayer player, string route, object? fields = null) => (await Try(player, route, fields)).Ok;
+    protected async Task<JsonNode> Post(TestPlayer player, string route, object? fields = null) =>
+        (await Try(player, route, fields)).Ok;
 
     protected async Task<TestPlayer> NewPlayer(string? name = null, string blobs = """[{ "name":"dummy","data":"dummy"}]""")
     {
@@ -96,8 +103,11 @@ public abstract class ServerTest : IAsyncLifetime
         return player;
     }
 
-    protected Task<Reply> Save(TestPlayer player, string blobs, int lastUpdated = 200) => Send("api/savegame/save", Zip(
-        player.Body(new { signature = player.Sign(blobs), lastUpdated = $"{lastUpdated}", premium = "7" })[..^1] + $",\"blobs\":{blobs}}}"));
+    protected Task<Reply> Save(TestPlayer player, string blobs, int lastUpdated = 200)
+    {
+        var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = $"{lastUpdated}", premium = "7" });
+        return Send("api/savegame/save", Zip($"{head[..^1]},\"blobs\":{blobs}}}"));
+    }
 
     protected Task<Reply> Load(TestPlayer player, string route = "savegame/load") =>
         Try(player, route, new { signature = player.Sign(player.Id) });
@@ -112,7 +122,9 @@ public abstract class ServerTest : IAsyncLifetime
 
     /// <summary>The data of the player's pending notifications of one type.</summary>
     protected async Task<List<JsonNode>> Pending(TestPlayer player, string type) =>
-        [.. (await Post(player, "savegame/notifications")).List("notifications").Where(n => n.Text("type") == type).Select(n => n["data"]!)];
+        [.. (await Post(player, "savegame/notifications")).List("notifications")
+            .Where(notice => notice.Text("type") == type)
+            .Select(notice => notice["data"]!)];
 
     /// <summary>Every row of every table.</summary>
     protected string DumpDatabase()
