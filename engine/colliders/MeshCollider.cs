@@ -7,7 +7,9 @@ public sealed class MeshCollider : Collider
     public Vector3[] Corners { get; set; } = [];
 
     protected override bool OutlineContains(Vector2 point) =>
-        Corners.Select(corner => corner.Xy() - point).Chunk(3).Any(triangle => triangle is [var a, var b, var c] && Surround(a, b, c));
+        Corners.Select(corner => corner.Xy() - point)
+            .Chunk(3)
+            .Any(triangle => triangle is [var a, var b, var c] && Surround(a, b, c));
 
     private static bool Surround(Vector2 a, Vector2 b, Vector2 c)
     {

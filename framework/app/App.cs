@@ -158,6 +158,8 @@ public abstract class App
 
     private void DestroyAppObject()
     {
+        // The object lingers until the frame ends, but ceased handlers must not update again.
+        AppNode.OrNull()?.Enabled = false;
         AppObject.OrNull()?.Destroy();
         AppObject = null;
         AppNode = null;

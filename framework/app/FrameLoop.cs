@@ -3,7 +3,7 @@ namespace Rigset;
 /// <summary>Steps handlers and systems.</summary>
 internal static class FrameLoop
 {
-    /// <summary>Steps each item of a list that may grow or be emptied meanwhile; one that fails does not starve the rest.</summary>
+    /// <summary>Steps each item of a list that may change meanwhile; one that fails does not starve the rest.</summary>
     public static void RunEach<T>(this List<T> items, Action<T> step)
     {
         for (var i = 0; i < items.Count; i++)

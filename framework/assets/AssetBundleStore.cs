@@ -8,14 +8,14 @@ internal sealed class AssetBundleStore
 {
     private const string MetaPath = "Rigset/AssetBundleMeta";
 
-    private readonly Dictionary<string, AssetBundle?> loaded = [];
+    private readonly Dictionary<string, Bundle?> loaded = [];
     private AssetBundleMeta? meta;
 
     public string Folder { get; set; } = "Rigset";
 
     private AssetBundleMeta Meta => meta ?? LoadMeta();
 
-    public bool TryGet(string bundlePath, out AssetBundle? bundle) => loaded.TryGetValue(bundlePath, out bundle);
+    public bool TryGet(string bundlePath, out Bundle? bundle) => loaded.TryGetValue(bundlePath, out bundle);
 
     /// <summary>The download is the first half of the progress; after a failed one an older copy is still loaded.</summary>
     public IEnumerator<Wait> Fetch(string serverUrl, string bundlePath, string version, Action<float> onProgress)
@@ -36,7 +36,7 @@ internal sealed class AssetBundleStore
         }
 
         onProgress(0.5f);
-        loaded[bundlePath] = loaded.GetValueOrDefault(bundlePath) ?? Open(FileOf(bundlePath));
+        loaded[bundlePath] = loaded.GetValueOrDefault(bundlePath) ?? Bundle.Load(FileOf(bundlePath));
         onProgress(1);
     }
 
@@ -55,8 +55,6 @@ internal sealed class AssetBundleStore
         DataFolder.WriteText(MetaPath, JsonConvert.SerializeObject(Meta));
     }
 
-    private static AssetBundle? Open(string file) => DataFolder.Exists(file) ? AssetBundle.TryOpen(DataFolder.ReadBytes(file)) : null;
-
     private string FileOf(string bundlePath) => $"{Folder}/{bundlePath}";
 
     private AssetBundleMetaData? FindEntry(string bundlePath) => Meta.AssetBundles.Find(entry => entry.Path == bundlePath);
@@ -67,7 +65,7 @@ internal sealed class AssetBundleStore
         if (FindEntry(bundlePath) is { } entry)
             entry.Version = version;
         else
-            Meta.AssetBundles.Add(new AssetBundleMetaData { Name = Path.GetFileName(bundlePath), Path = bundlePath, Version = version });
+            Meta.AssetBundles.Add(new() { Name = Path.GetFileName(bundlePath), Path = bundlePath, Version = version });
         SaveMeta();
     }
 }

@@ -81,7 +81,7 @@ public class AssetHandler : Handler
         }
     }
 
-    public AssetBundle? GetAssetBundle(string bundleURL)
+    public Bundle? GetAssetBundle(string bundleURL)
     {
         if (!bundles.TryGet(bundleURL, out var bundle))
             Trace.Warn($"AssetBundle at URL \"{bundleURL}\" isn't loaded!", this);

@@ -26,7 +26,8 @@ internal static class PackedResources
 
     private static IEnumerable<string> PathsAtOrUnder(string path)
     {
-        var files = Resources.ListFiles(path).Select(file => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, file), null));
+        var files = Resources.ListFiles(path)
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, file), null));
         var templates = Templates.Paths.Where(template => template.StartsWith(path + "/", StringComparison.OrdinalIgnoreCase));
         return files.Concat(templates).Prepend(path).Distinct();
     }

@@ -33,7 +33,8 @@ public class SpriteAtlasSystem : SystemBase
     /// <summary>The atlas nodes that the scene needs, as far as they have been found.</summary>
     protected virtual PreloadContent GetSpriteAtlasPreloadContent() => new();
 
-    protected virtual void ProcessSpriteAtlasPreload() => spriteAtlasPreloadNode.SetProgress(GetSpriteAtlasPreloadContent().Progress);
+    protected virtual void ProcessSpriteAtlasPreload() =>
+        spriteAtlasPreloadNode.SetProgress(GetSpriteAtlasPreloadContent().Progress);
 
     protected virtual void LoadSpriteAtlasPrefab(string? path)
     {

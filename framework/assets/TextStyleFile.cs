@@ -11,9 +11,11 @@ internal static class TextStyleFile
 
     private sealed class HexColorConverter : JsonConverter<Color>
     {
-        public override Color ReadJson(JsonReader reader, Type type, Color existing, bool hasExisting, JsonSerializer serializer) =>
+        public override Color ReadJson(
+            JsonReader reader, Type type, Color existing, bool hasExisting, JsonSerializer serializer) =>
             Color.FromHex((string)reader.Value!);
 
-        public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) => writer.WriteValue(value.ToHex());
+        public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) =>
+            writer.WriteValue(value.ToHex());
     }
 }

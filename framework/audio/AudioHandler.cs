@@ -81,7 +81,8 @@ public class AudioHandler : Handler
             onDone?.Invoke();
     }
 
-    public void TweenStopSounds(float fadeTime, Action? onDone = null) => FadeOut(SoundAudioSourceNode, fadeTime, StopSounds + onDone);
+    public void TweenStopSounds(float fadeTime, Action? onDone = null) =>
+        FadeOut(SoundAudioSourceNode, fadeTime, StopSounds + onDone);
 
     public virtual AudioSourceNode AddAudioSource(SceneObject host) => host.Add<AudioSourceNode>();
 

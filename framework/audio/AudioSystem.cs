@@ -58,7 +58,9 @@ public class AudioSystem : SystemBase
         AudioClip? audioClip, SceneObject? emittingObject = null, float delay = 0, bool loop = false, bool noDuplicates = false,
         float audioPitch = 1, bool overrideAllowSoundPlayback = false, float volume = 1)
     {
-        if (effects == null || audioClip == null || (noDuplicates && effects.Any(sound => sound.IsAudible && sound.Clip == audioClip)))
+        if (effects == null || audioClip == null)
+            return null;
+        if (noDuplicates && effects.Any(sound => sound.IsAudible && sound.Clip == audioClip))
             return null;
 
         var isHeard = Preference.HasSoundEnabled && (AllowSoundPlayback || overrideAllowSoundPlayback);

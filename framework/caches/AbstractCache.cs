@@ -51,7 +51,8 @@ public abstract class AbstractCache<T> : Component where T : class
         Entries.RemoveAll(entry => entry == null);
     }
 
-    public virtual void SaveCache() => Write(PathToCacheConfig, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(CacheWrapperClass)));
+    public virtual void SaveCache() =>
+        Write(PathToCacheConfig, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(CacheWrapperClass)));
 
     public abstract void AddToCache(string url, T instance, string? expireDate = null);
 

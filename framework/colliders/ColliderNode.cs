@@ -1,6 +1,6 @@
 namespace Rigset;
 
-/// <summary>Signals the contacts of its object's collider. The engine simulates none: whoever moves the object reports them.</summary>
+/// <summary>Signals the contacts of its object's collider. None are simulated: whoever moves it reports them.</summary>
 public class ColliderNode : MonoNode<ColliderNode>
 {
     public Collider? Collider => Get<Collider>();

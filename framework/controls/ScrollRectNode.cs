@@ -16,7 +16,7 @@ public class ScrollRectNode : MonoNode<ScrollRectNode>, IDragListener
     {
         horizontalNormalizedTween.Finalize(TweenFinalizeId.CompleteInvokeOnly);
         horizontalNormalizedTween = Tweens
-            .To(() => ScrollView.HorizontalNormalized, position => ScrollView.HorizontalNormalized = position, value, duration, this)
+            .To(() => ScrollView.HorizontalNormalized, x => ScrollView.HorizontalNormalized = x, value, duration, this)
             .Eased(ease)
             .OnDone(onDone);
     }
@@ -26,7 +26,7 @@ public class ScrollRectNode : MonoNode<ScrollRectNode>, IDragListener
     {
         verticalNormalizedTween.Finalize(TweenFinalizeId.CompleteInvokeOnly);
         verticalNormalizedTween = Tweens
-            .To(() => ScrollView.VerticalNormalized, position => ScrollView.VerticalNormalized = position, value, duration, this)
+            .To(() => ScrollView.VerticalNormalized, y => ScrollView.VerticalNormalized = y, value, duration, this)
             .Eased(ease)
             .OnDone(onDone);
     }

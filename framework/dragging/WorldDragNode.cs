@@ -5,5 +5,6 @@ public class WorldDragNode : DragNode
 {
     public Collider? DragCollider => Get<Collider>();
 
-    public override bool OverlapPoint(Vector3 worldPoint) => DragCollider != null && Collider.FirstAt(worldPoint.Xy()) == DragCollider;
+    public override bool OverlapPoint(Vector3 worldPoint) =>
+        DragCollider != null && Collider.FirstAt(worldPoint.Xy()) == DragCollider;
 }

@@ -3,7 +3,7 @@ namespace Rigset;
 /// <summary>Reads the colours and measures of sprites.</summary>
 public static class SpriteColorPicker
 {
-    /// <summary>The colour at a position measured from the sprite's centre or its lower left corner; white without a sprite.</summary>
+    /// <summary>The colour at a point measured from the sprite's centre or lower left corner; white without a sprite.</summary>
     public static Color PickSpriteColor(Sprite? sprite, Vector2 position, bool useSpritesLocalSpace) =>
         sprite?.GetPixel(useSpritesLocalSpace ? position + sprite.Size / 2 : position) ?? Color.White;
 

@@ -14,5 +14,6 @@ public static class ComponentExtension
         return copy as T;
     }
 
-    public static IEnumerable<FieldInfo> GetAllFields(Type? type) => type?.GetFields(BindingFlags.Public | BindingFlags.Instance) ?? [];
+    public static IEnumerable<FieldInfo> GetAllFields(Type? type) =>
+        type?.GetFields(BindingFlags.Public | BindingFlags.Instance) ?? [];
 }

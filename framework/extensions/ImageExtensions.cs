@@ -8,7 +8,8 @@ public static class ImageExtensions
     public static void ScaleRelativeToHeight(this Image image, float height) => image.ScaleSideTo(height, size => size.Y);
 
     /// <summary>Gives the longer side this size.</summary>
-    public static void ScaleNative(this Image image, float maxSize) => image.ScaleSideTo(maxSize, size => Math.Max(size.X, size.Y));
+    public static void ScaleNative(this Image image, float maxSize) =>
+        image.ScaleSideTo(maxSize, size => Math.Max(size.X, size.Y));
 
     private static void ScaleSideTo(this Image image, float length, Func<Vector2, float> side)
     {

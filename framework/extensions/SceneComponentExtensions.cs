@@ -27,7 +27,8 @@ public static class SceneComponentExtensions
     public static Routine CallAfterInstruction(this Component host, IEnumerator<Wait> steps, Action action) =>
         host.StartRoutine(CallAfterInstructionRoutine(steps, action));
 
-    public static IEnumerator<Wait> CallAfterOneFrameRoutine(Action action) => CallAfterInstructionRoutine(Wait.EndOfFrame, action);
+    public static IEnumerator<Wait> CallAfterOneFrameRoutine(Action action) =>
+        CallAfterInstructionRoutine(Wait.EndOfFrame, action);
 
     public static IEnumerator<Wait> CallAfterOneFrameRoutine(Delegate callable, object?[] arguments) =>
         CallAfterOneFrameRoutine(() => callable.DynamicInvoke(arguments));

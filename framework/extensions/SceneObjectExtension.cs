@@ -4,5 +4,6 @@ namespace Rigset;
 public static class SceneObjectExtension
 {
     public static void SetLayerRecursively(this SceneObject? root, int layer) =>
-        root.OrNull()?.GetAllInChildren<Transform>(includeInactive: true).ForEach(transform => transform.SceneObject.Layer = layer);
+        root.OrNull()?.GetAllInChildren<Transform>(includeInactive: true)
+            .ForEach(transform => transform.SceneObject.Layer = layer);
 }

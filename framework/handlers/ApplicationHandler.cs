@@ -38,7 +38,8 @@ public class ApplicationHandler : Handler
     public string Version => AppInfo.Version;
 
     /// <summary>A threshold in pixels that covers the same distance at every screen density.</summary>
-    public int GetUniversalDragThreshold(int baseThreshold) => (int)MathF.Ceiling((int)ScreenDensity * baseThreshold / ReferenceDensity);
+    public int GetUniversalDragThreshold(int baseThreshold) =>
+        (int)MathF.Ceiling((int)ScreenDensity * baseThreshold / ReferenceDensity);
 
     public ScreenOrientation GetDeviceOrientation() =>
         Screen.Width > Screen.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;

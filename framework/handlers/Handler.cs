@@ -28,7 +28,7 @@ public abstract class Handler : IHandler
         ProcessOnAppCeased();
     }
 
-    /// <summary>Starts the handler's work; the other handlers can be reached from here on, but not from the constructor.</summary>
+    /// <summary>Starts the handler's work; the other handlers can be reached here, not in the constructor.</summary>
     protected virtual void ProcessOnAppLaunched() { }
 
     protected virtual void ProcessOnAppCeased() { }

@@ -12,9 +12,11 @@ internal static class JsonFile
     {
         try
         {
-            return DataFolder.Exists(name)
-                ? JsonConvert.DeserializeObject<T>(DataFolder.ReadText(name), KeepDefaults) ?? throw new JsonException("It is empty.")
-                : null;
+            if (!DataFolder.Exists(name))
+                return null;
+
+            var text = DataFolder.ReadText(name);
+            return JsonConvert.DeserializeObject<T>(text, KeepDefaults) ?? throw new JsonException("It is empty.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

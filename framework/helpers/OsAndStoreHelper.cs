@@ -9,5 +9,6 @@ public static class OsAndStoreHelper
 
     public static string OS => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsIOS() ? "ios" : "android";
 
-    public static AppStoreObject AppStore => DeviceInfo.Model.Contains("Amazon", StringComparison.Ordinal) ? AmazonStore : GoogleStore;
+    public static AppStoreObject AppStore =>
+        DeviceInfo.Model.Contains("Amazon", StringComparison.Ordinal) ? AmazonStore : GoogleStore;
 }

@@ -23,7 +23,8 @@ public static class Json
     {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json ?? "null")) { DateParseHandling = DateParseHandling.None };
+            using var reader = new JsonTextReader(new StringReader(json ?? "null"));
+            reader.DateParseHandling = DateParseHandling.None;
             return ToValue(JToken.Load(reader));
         }
         catch (JsonException)

@@ -8,7 +8,8 @@ internal static class LooseValue
     public static string Text(object? value) =>
         value is IJsonResult ? Json.encode(value) : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
-    public static int? Int(object? value) => int.TryParse(Text(value), CultureInfo.InvariantCulture, out var number) ? number : null;
+    public static int? Int(object? value) =>
+        int.TryParse(Text(value), CultureInfo.InvariantCulture, out var number) ? number : null;
 
     public static double? Double(object? value) =>
         double.TryParse(Text(value), CultureInfo.InvariantCulture, out var number) ? number : null;

@@ -1,6 +1,6 @@
 namespace Rigset;
 
-/// <summary>Keeps the scene's transitions alive through a switch, and tells those of the last scene that this one is ready.</summary>
+/// <summary>Keeps the scene's transitions alive through a switch, and tells kept ones that the new scene is ready.</summary>
 public class TransitionSystem : SystemBase
 {
     private readonly List<TransitionNode> observedTransitions = [];

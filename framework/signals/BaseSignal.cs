@@ -1,6 +1,6 @@
 namespace Rigset;
 
-/// <summary>A list of callbacks that may be added to, removed from, cleared and dispatched again while it is dispatching.</summary>
+/// <summary>A list of callbacks that may be changed, and dispatched again, while it is dispatching.</summary>
 public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Delegate
 {
     private readonly List<ISignalSlot<T>> signalSlotList = [];

@@ -1,6 +1,6 @@
 namespace Rigset;
 
-/// <summary>The base of a scene's logic objects, which are handed the nodes they observe and live until the scene unloads.</summary>
+/// <summary>The base of a scene's logic objects, which are handed the nodes they observe.</summary>
 /// <remarks>
 /// This constructor runs <see cref="PrepareSystem"/>, <see cref="PrepareScene"/> and <see cref="GetSystemPreloadContent"/>.
 /// They see a subclass's field initialisers, but nothing that its constructor body does.
@@ -138,5 +138,6 @@ public abstract class SystemBase : ISystem
 
     protected INodeSeries? GetNodeSeries(Type nodeType) => systemNodeFamily.GetNodeSeries(nodeType);
 
-    private static Action<INode>? Untyped<T>(Action<T>? action) where T : INode => action == null ? null : node => action((T)node);
+    private static Action<INode>? Untyped<T>(Action<T>? action) where T : INode =>
+        action == null ? null : node => action((T)node);
 }

@@ -7,7 +7,7 @@ public class SystemHandler : Handler
 {
     private readonly List<ISystem> systems = [];
 
-    /// <summary>The scene's system of this kind, created when missing; while it is created it finds only earlier systems.</summary>
+    /// <summary>The scene's system of this kind, created when missing; a new one finds only earlier systems.</summary>
     public T Add<T>() where T : class, ISystem, new()
     {
         if (Get<T>() is { } present)

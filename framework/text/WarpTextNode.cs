@@ -23,7 +23,7 @@ public class WarpTextNode : TextNode
     /// <summary>Has the text system warp the text again in the next frame.</summary>
     public void ForceRefresh() => lastWarp = null;
 
-    /// <summary>The place of the first character: a centred text takes the middle of the curve, a right-aligned one its end.</summary>
+    /// <summary>The place of the first character: centred text takes the curve's middle, right-aligned text its end.</summary>
     public float GetCurveTimeOffset() => Text.Alignment switch
     {
         TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (MaxChars - Text.CharacterCount) / 2f,
@@ -49,5 +49,6 @@ public class WarpTextNode : TextNode
     }
 
     private readonly record struct Settings(
-        string Text, float FontSize, TextAlignment Alignment, Vector2 Size, int MaxChars, float CurveScale, Curve Curve, Vector3 Scale);
+        string Text, float FontSize, TextAlignment Alignment, Vector2 Size,
+        int MaxChars, float CurveScale, Curve Curve, Vector3 Scale);
 }

@@ -33,7 +33,8 @@ public class UINode : MonoNode<UINode>
     private ILayoutTargets[] Layout => [layoutAnchorPositions, layoutCanvasGroups, layoutImages, layoutScales];
 
     /// <param name="values">As for all layout targets: the hidden value, then the shown one.</param>
-    public void SetLayoutAnchorPosition(Transform target, params Vector2[] values) => layoutAnchorPositions.Register(target, values);
+    public void SetLayoutAnchorPosition(Transform target, params Vector2[] values) =>
+        layoutAnchorPositions.Register(target, values);
 
     public void SetLayoutCanvasGroup(CanvasGroup target, params float[] values) => layoutCanvasGroups.Register(target, values);
 

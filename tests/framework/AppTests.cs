@@ -1,0 +1,142 @@
+using Rigset;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class AppTests : FrameworkTest
+{
+    private static readonly List<string> Calls = [];
+
+    public AppTests() => Calls.Clear();
+
+    [Fact]
+    public void TheFirstNodeLaunchesTheAppAndADerivedHandlerReplacesItsBase()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<OwnPreferenceHandler>();
+            app.AddHandler<PreferenceHandler>();
+        };
+
+        Launch(systems => systems.Add<RecordingSystem>());
+
+        Assert.Equal(
+            "Application Asset Audio Camera Message Node Scene System OwnPreference",
+            string.Join(' ', App.Handlers.Select(handler => handler.GetType().Name.Replace("Handler", ""))));
+        Assert.IsType<OwnPreferenceHandler>(App.PreferenceHandler);
+        Assert.Single(App.NodeHandler.GetNodeSeries<ViewNode>().Nodes);
+        Assert.Equal(["handler launched", "prepared in First", "system updated", "handler updated"], Calls);
+    }
+
+    [Fact]
+    public void ALateHandlerLaunchesAtOnceAndCeasesOnce()
+    {
+        Launch();
+        App.AddHandler<OwnPreferenceHandler>();
+        App.Cease();
+        App.Cease();
+        Step(2);
+
+        Assert.Equal(["handler launched", "handler ceased"], Calls);
+    }
+
+    [Fact]
+    public void AFailingSystemDoesNotStarveTheOthers()
+    {
+        Launch(systems =>
+        {
+            systems.Add<FailingSystem>();
+            systems.Add<RecordingSystem>();
+        });
+
+        Assert.Contains("system updated", Calls);
+        Assert.Contains(nameof(FailingSystem), Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void ASwitchWaitsForItsConditionsIgnoresASecondRequestAndRebuildsTheSystems()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        var system = App.SystemHandler.Get<RecordingSystem>()!;
+        var cached = new SceneObject("Mascot");
+        App.AssetHandler.AddCache("Mascot", cached);
+        scene.OnSwitchSignal.Add(id => scene.SwitchConditions.Add($"fade to {id}"));
+
+        system.SwitchScene(2);
+        system.SwitchScene(1);
+        StepSeconds(11);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+        Assert.EndsWith("still waits for fade to 2", Assert.Single(TakeErrors()));
+
+        scene.SwitchConditions.Clear();
+        Step(2);
+        Assert.Equal((2, 1), (App.SceneHandler.CurrentId, App.SceneHandler.LastSceneId));
+        Assert.Equal(["prepared in First", "destroyed", "prepared in Second"], Calls.Where(call => call != "system updated"));
+        Assert.Same(cached, App.AssetHandler.GetCache("Mascot"));
+        Assert.False(cached.IsActive);
+    }
+
+    [Fact]
+    public void ASwitchThatCannotBeMadeKeepsTheScene()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+
+        App.SceneHandler.Switch(9);
+        App.SceneHandler.Switch("");
+        App.SceneHandler.Switch("Nowhere");
+
+        Assert.Equal(3, TakeErrors().Count);
+        Assert.Equal("RecordingSystem\n", App.SystemHandler.GetList());
+    }
+
+    [Fact]
+    public void KillingTheAppSavesAndQuitsAFrameLater()
+    {
+        Launch();
+
+        Kit.KillApp();
+        Assert.Equal((1, false), (App.SaveCount, GameLoop.IsQuitRequested));
+        Step();
+        Assert.True(GameLoop.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData(null, "Missing RigsetProject.json", true)]
+    [InlineData("", "File is undefined", false)]
+    [InlineData("No.Such.App", "App type not found! (No.Such.App in assembly Morvale.Tests)", false)]
+    public void ABrokenProjectLeavesNoApp(string? appClass, string error, bool quits)
+    {
+        WriteProject(appClass ?? "");
+        if (appClass == null)
+            File.Delete(Path.Combine(Content, "RigsetProject.json"));
+
+        Assert.Null(Kit.Instance.App);
+        Step();
+
+        Assert.Contains(error, TakeErrors()[0]);
+        Assert.Equal(quits, GameLoop.IsQuitRequested);
+    }
+
+    private sealed class OwnPreferenceHandler : PreferenceHandler
+    {
+        public override void Update() => Calls.Add("handler updated");
+
+        protected override void ProcessOnAppLaunched() => Calls.Add("handler launched");
+
+        protected override void ProcessOnAppCeased() => Calls.Add("handler ceased");
+    }
+
+    private sealed class RecordingSystem : SystemBase
+    {
+        protected override void PrepareScene() => Calls.Add($"prepared in {SceneHandler.Current}");
+
+        protected override void OnUpdate() => Calls.Add("system updated");
+
+        protected override void OnDestroy() => Calls.Add("destroyed");
+    }
+
+    private sealed class FailingSystem : SystemBase
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException();
+    }
+}

@@ -1,0 +1,92 @@
+using Rigset;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class AudioTests : FrameworkTest
+{
+    public AudioTests()
+    {
+        var packedClick = Path.Combine(Resources.DefaultRoot, "sounds", "Sounds", AudioSystem.DefaultClickName + ".ogg");
+        var folder = Directory.CreateDirectory(Path.Combine(Content, "sounds", "Sounds"));
+        foreach (var name in new[] { "one", "two", AudioSystem.DefaultClickName })
+            File.Copy(packedClick, Path.Combine(folder.FullName, name + ".ogg"));
+        Launch(systems => systems.Add<AudioSystem>());
+    }
+
+    private static AudioClip Clip(string name) => AudioSystem.GetAudioClipFromRessourceCache(name)!;
+
+    [Fact]
+    public void NewMusicFadesInAfterTheOldHasFadedOut()
+    {
+        var (audio, fadedIn) = (App.AudioHandler, 0);
+        var music = audio.MusicAudioSourceNode.AudioSource;
+        audio.PlayMusic(Clip("one"));
+        audio.TweenPlayMusic(Clip("one"), 1, () => fadedIn += 10);
+        audio.TweenPlayMusic(Clip("two"), 1, () => fadedIn++);
+
+        StepSeconds(0.1f);
+        Assert.Equal(("one", 0.5f), (music.Clip!.Name, MathF.Round(music.Volume, 2)));
+        StepSeconds(1.3f);
+        Assert.Equal(("two", 1f, 1, true), (music.Clip.Name, music.Volume, fadedIn, music.IsPlaying));
+    }
+
+    [Fact]
+    public void EffectsAreRefusedAndStoppedByEmitterAndClip()
+    {
+        var emitter = new SceneObject("Emitter");
+        var emitted = AudioSystem.PlaySound("one", emitter, loop: true)!;
+        var free = AudioSystem.PlaySound("one", loop: true)!;
+        Assert.Null(AudioSystem.PlaySound("two", emitter));
+        Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
+        Assert.Null(AudioSystem.PlaySound("missing"));
+
+        AudioSystem.StopSound("one");
+        Assert.Equal((true, false), (emitted.IsPlaying, free.IsPlaying));
+
+        AudioSystem.StopAllSoundsOnObject(emitter, doSmoothStop: true);
+        Step(3);
+        Assert.InRange(emitted.Volume, 0.1f, 0.9f);
+        StepSeconds(0.3f);
+        Assert.True(emitted.IsDestroyed);
+    }
+
+    [Fact]
+    public void SwitchingSoundOffSilencesEverythingButMusic()
+    {
+        var running = AudioSystem.PlaySound("one", loop: true)!;
+        var (sceneSound, sceneMusic) = (Spawn<AudioSourceNode>(), Spawn<AudioSourceNode>(node => node.IsMusic = true));
+
+        App.PreferenceHandler.Preference.HasSoundEnabled = false;
+        App.PreferenceHandler.Save<Preference>();
+        App.AudioHandler.StopSounds();
+
+        Assert.False(running.IsPlaying || sceneMusic.AudioSource.Mute || App.AudioHandler.MusicAudioSourceNode.AudioSource.Mute);
+        Assert.True(sceneSound.AudioSource.Mute && App.AudioHandler.SoundAudioSourceNode.AudioSource.Mute);
+        Assert.Equal(0, AudioSystem.PlaySound("two")!.Volume);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void AButtonClicksOnlyWhileItCanBeSeen(float alpha, bool isHeard)
+    {
+        var button = new SceneObject("Button", Spawn<CanvasGroup>(group => group.Alpha = alpha).Transform).Add<Button>();
+        button.SceneObject.Add<ButtonNode>();
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void AButtonThatOutlivesItsSceneKeepsOneClickListener()
+    {
+        var button = Spawn<Button>();
+        button.SceneObject.Add<ButtonNode>().SceneObject.KeepAcrossScenes();
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal(1, button.OnClick.ListenerCount);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Net;
+using Rigset;
+using Rigset.Tasks;
+using Task = System.Threading.Tasks.Task;
+using WebRequest = Morvale.Engine.WebRequest;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class DownloadTests : FrameworkTest
+{
+    private const string Url = "http://pictures.test/offer.jpg";
+
+    private static byte[] Picture => Sprite
+        .FromSvg("dot", """<svg xmlns="http://www.w3.org/2000/svg" width="6" height="4"><rect width="6" height="4"/></svg>""")
+        .EncodePng();
+
+    private static TextureCache OpenCache()
+    {
+        var cache = Spawn<TextureCache>();
+        cache.LoadCache("Offers");
+        return cache;
+    }
+
+    [Fact]
+    public void ACacheKeepsItsFirstContentAndItsFileFormat()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("abc", "first"u8.ToArray());
+        cache.AddToCache("abc", "second"u8.ToArray());
+
+        var hash = cache.HashData("first");
+        Assert.Equal(
+            $$"""{"CachedFiles":[{"Obj":{"ExpireDate":"","Hash":"{{hash}}","FileName":"418632AA","""
+            + "\"Url\":\"abc\",\"CreationTimestamp\":1894017600},\"Key\":\"abc\"}]}",
+            DataFolder.ReadText("Cache/Textures/Offers/cache.json"));
+        Assert.True(OpenCache().HasCached("abc", hash));
+
+        DataFolder.WriteText(cache.GetCachedFile("abc"), "damaged");
+        Assert.False(cache.HasCached("abc", hash));
+        cache.AddToCache("abc", "third"u8.ToArray(), overwrite: true);
+        Assert.True(cache.HasCached("abc", cache.HashData("third")));
+    }
+
+    [Theory]
+    [InlineData("{\"CachedFiles\":[{\"Ob")]
+    [InlineData("")]
+    [InlineData("[1]")]
+    public void ADamagedIndexIsLoggedAndStartsEmpty(string index)
+    {
+        DataFolder.WriteText("Cache/Textures/Offers/cache.json", index);
+
+        OpenCache().AddToCache(Url, Texture.FromBytes(Picture)!);
+
+        Assert.Single(TakeErrors());
+        Assert.True(OpenCache().TryGetCachedEntity(Url, out var picture));
+        Assert.Equal((6, 4), (picture.Width, picture.Height));
+    }
+
+    [Fact]
+    public void CleaningUpDropsWhatHasExpiredOrCannotTellWhen()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("forever", [1]);
+        cache.AddToCache("fresh", [1], CacheEntity.FormatExpireDate(Clock.LocalNow.AddSeconds(1)));
+        cache.AddToCache("expired", [1], CacheEntity.FormatExpireDate(Clock.LocalNow));
+        cache.AddToCache("unreadable", [1], "some day");
+
+        cache.CleanUpCache();
+
+        Assert.Equal(["forever", "fresh"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
+        Assert.False(DataFolder.Exists(cache.GetCachedFile("expired")));
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, true, true)]
+    [InlineData(HttpStatusCode.NotFound, true, false)]
+    [InlineData(HttpStatusCode.OK, false, false)]
+    public async Task OnlyAPictureThatWasServedIsCachedAndAnnounced(HttpStatusCode status, bool isPicture, bool isCached)
+    {
+        Network.Transport = new CannedServer(status, isPicture ? Picture : "<html>"u8.ToArray());
+        var (cache, wasAnnounced) = (OpenCache(), false);
+        cache.EventFileDownloaded += (_, _) => wasAnnounced = true;
+
+        cache.DownloadToCache(Url);
+        await Settle();
+
+        Assert.Equal((isCached, isCached), (cache.HasCached(Url), wasAnnounced));
+    }
+
+    [Fact]
+    public async Task ABundleIsDownloadedOnceForEachVersion()
+    {
+        var server = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        Network.Transport = server;
+        Launch();
+
+        foreach (var version in new[] { "1", "1", "2" })
+        {
+            var progress = 0f;
+            App.AssetHandler.LoadAssetBundles("http://bundles.test", ["park/trees"], [version], value => progress = value);
+            await Settle();
+            Assert.Equal(1, progress);
+        }
+
+        Assert.Equal(2, server.Requests);
+        Assert.Equal(["tree"], App.AssetHandler.GetAssetBundle("park/trees")!.Paths);
+        var meta = DataFolder.ReadText("Rigset/AssetBundleMeta");
+        Assert.Contains("""[{"Name":"trees","Path":"park/trees","Version":"2"}]""", meta);
+    }
+
+    [Fact]
+    public async Task AWebTaskReadsALocalFileWhichAPlainRequestCannot()
+    {
+        Launch();
+        var file = Path.Combine(Content, "a note.txt");
+        await File.WriteAllTextAsync(file, "hello");
+        var (task, doneCount) = (new WebTask(file, timeout: 5), 0);
+        task.OnDoneSignal.Add(() => doneCount++);
+
+        task.Execute();
+        var plain = WebRequest.Get(new Uri(file).AbsoluteUri).Send();
+        await Settle();
+
+        Assert.Equal((1, "hello"), (doneCount, task.WebResponse!.Text));
+        Assert.True(plain.IsNetworkError);
+    }
+
+    [Fact]
+    public void PackedResourcesAreFoundWithEitherSlashAndInBulk()
+    {
+        Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
+        Launch();
+        var progress = new List<float>();
+
+        App.AssetHandler.LoadResourcesAsync(["Prefabs", "RigsetProject"], progress.Add);
+
+        Assert.Equal([0.5f, 1], progress);
+        var coin = App.AssetHandler.GetResource<ViewNode>(@"Prefabs\Views\Coin")!;
+        Assert.Same(coin.SceneObject, App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+        Assert.Null(App.AssetHandler.GetResource<string>("Prefabs/Nothing"));
+    }
+
+    private async Task Settle()
+    {
+        await Network.WhenIdle();
+        Step();
+    }
+
+    private sealed class CannedServer(HttpStatusCode status, byte[] body) : HttpMessageHandler
+    {
+        public int Requests { get; private set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Requests++;
+            return Task.FromResult(new HttpResponseMessage(status) { Content = new ByteArrayContent(body) });
+        }
+    }
+}

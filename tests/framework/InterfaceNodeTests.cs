@@ -1,0 +1,159 @@
+using Rigset;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class InterfaceNodeTests : FrameworkTest
+{
+    [Fact]
+    public void ShowingAPanelThatIsStillHidingFinishesTheHideFirst()
+    {
+        Launch();
+        var panel = Spawn<UINode>();
+        var calls = new List<string>();
+        panel.SetLayoutAnchorPosition(panel.Transform, new Vector2(0, -100), Vector2.Zero);
+        panel.OnShowSignal.Add(() => calls.Add("shown"));
+
+        panel.TweenHide(Ease.Linear, () => calls.Add("hidden"));
+        panel.TweenHide(Ease.Linear, () => calls.Add("never"));
+        StepSeconds(0.2f);
+        Assert.Equal(-40, panel.Transform.AnchoredPosition.Y, 0.1f);
+        Assert.Equal((1f, false, true), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable, panel.CanvasGroup.BlocksHits));
+
+        panel.TweenShow(Ease.Linear);
+        StepSeconds(1);
+        Assert.Equal((1f, true), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
+        Assert.Equal(Vector2.Zero, panel.Transform.AnchoredPosition);
+
+        panel.TweenHide(Ease.Linear);
+        StepSeconds(1);
+        Assert.Equal(["hidden", "shown"], calls);
+        Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.BlocksHits));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePopupQueuePassesOverPopupsThatWereDestroyedWhileTheyWaited(bool closeProperly)
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<PopupUISystem>()!;
+        var (first, lost, third, fourth) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
+        lost.SceneObject.DestroyNow();
+
+        if (closeProperly)
+            App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
+        else
+            first.SceneObject.Destroy();
+        Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Same(third, system.PopupNode);
+        Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void APopupPlacedInTheSceneIsDestroyed()
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () =>
+        {
+            Spawn<PopupUINode>();
+            Spawn<PopupNode>();
+        });
+
+        Assert.Empty(App.NodeHandler.GetNodeSeries<PopupNode>().Nodes);
+    }
+
+    [Fact]
+    public void AButtonShowsItsPressedSpriteWhileTheMouseHoldsIt()
+    {
+        Launch(systems => systems.Add<ButtonSystem>());
+        var (normal, pressed, replaced) = (Square(), Square(), Square());
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>(image => image.Sprite = normal);
+        face.Transform.Size = new Vector2(200);
+        face.SceneObject.Add<Button>();
+        var node = face.SceneObject.Add<ButtonNode>(button => button.ClickedSprite = pressed);
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Same(pressed, face.Sprite);
+
+        node.SetSprite(replaced);
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        Assert.Same(replaced, face.Sprite);
+    }
+
+    [Fact]
+    public void ASafeAreaPanelFollowsTheSafeAreaExceptWhereItIgnoresIt()
+    {
+        Launch(systems => systems.Add<NotchedSystem>());
+        var panel = Spawn<UISafeAreaNode>(node => (node.IsIgnoringVertical, node.Transform.AnchorMin) = (true, new(0.3f)));
+        Assert.Equal(new Vector2(0.3f, 0.1f), panel.Transform.AnchorMin);
+
+        panel.SetIsUsingSafeArea(false);
+        Assert.Equal((Vector2.Zero, Vector2.One), (panel.Transform.AnchorMin, panel.Transform.AnchorMax));
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 0)]
+    [InlineData(TextAlignment.Center, 30)]
+    [InlineData(TextAlignment.BottomRight, 60)]
+    public void AWarpTextTakesItsPlaceOnTheCurveByItsAlignment(TextAlignment alignment, float firstLift)
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Alignment = alignment);
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+
+        label.Text = "0123456789";
+        Assert.True(node.HasChanged);
+        Step();
+
+        Assert.False(node.HasChanged);
+        Assert.Equal(firstLift, node.PoseOf(0).Lift, 0.01f);
+        Assert.InRange(node.PoseOf(0).Degrees, 1, 89);
+    }
+
+    [Fact]
+    public void KeysAndTheMouseBecomeSignalsAndDragTheNearestCollider()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<InputHandler>();
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>(), () => Spawn<Camera>());
+        var calls = new List<string>();
+        var input = App.RequireHandler<InputHandler>();
+        input.Observe(Key.Escape);
+        input.Observe(Key.Escape);
+        input.OnDownSignal.Add(key => calls.Add($"{key}"));
+        App.RequireHandler<TouchHandler>().OnDownSignal.Add(_ => calls.Add("touch"));
+        foreach (var depth in new[] { 5, 2 })
+        {
+            var node = Spawn<SphereCollider>(ball => ball.Transform.Position = new Vector3(0, 0, depth))
+                .SceneObject.Add<WorldDragNode>();
+            node.OnDragSignal.Add(position => calls.Add($"drag {depth} to {position.Y:0}"));
+            node.OnDragEndSignal.Add(() => calls.Add("end"));
+        }
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(Key.Escape);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        InputFeed.MovePointer(Screen.Size / 2 + new Vector2(0, 216));
+        InputFeed.Release(PointerButton.Left);
+        Step(2);
+
+        Assert.Equal(["Escape", "drag 2 to 0", "drag 2 to 2", "end"], calls);
+    }
+
+    private static Sprite Square() =>
+        Sprite.FromSvg("square", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+
+    private sealed class NotchedSystem : UISafeAreaSystem
+    {
+        protected override Rect ScreenSafeArea => new(192, 108, 1728, 972);
+    }
+}

@@ -1,0 +1,77 @@
+using Rigset;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class ModuleTests : FrameworkTest
+{
+    private static readonly List<string> Calls = [];
+
+    public ModuleTests() => Calls.Clear();
+
+    [Fact]
+    public void TheFirstModuleOfATypeStaysAndAllGoInReverseOrder()
+    {
+        var inScene = Spawn<ComponentModule>();
+        var first = ModuleManager.RegisterModule<PlainModule>();
+        ModuleManager.RegisterModule(new PlainModule());
+        Assert.Same(first, ModuleManager.RegisterModule<PlainModule>());
+        Assert.Same(inScene, ModuleManager.RegisterModule<ComponentModule>());
+
+        ModuleManager.UnregisterAllModules();
+
+        Assert.Equal(["plain in", "component in", "component out", "plain out"], Calls);
+        Assert.Null(ModuleManager.GetModule<PlainModule>());
+    }
+
+    [Fact]
+    public void TheHandlersComponentModulesOutliveScenesUntilTheyAreUnregistered()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<ModuleHandler>();
+        Launch();
+        var handler = App.RequireHandler<ModuleHandler>();
+        var module = handler.Register<ComponentModule>()!;
+        App.SceneHandler.Switch(2);
+        Step();
+        Assert.False(module.IsDestroyed);
+
+        handler.Unregister<ComponentModule>();
+        Step();
+        Assert.Equal((true, false), (module.IsDestroyed, module.SceneObject.IsDestroyed));
+        Assert.NotSame(module, handler.Register<ComponentModule>());
+    }
+
+    [Fact]
+    public void OnlyErrorsReachTheErrorLogAndEachTextIsSignalledOnce()
+    {
+        Launch();
+        App.MessageHandler.OnErrorSignal.Add((text, _) => Calls.Add(text));
+
+        Trace.Warn("careful", this);
+        Trace.Error("broken");
+        Trace.Error("broken");
+        ModuleLogger.LogError(new PlainModule(), "lost");
+
+        Assert.Equal(
+            ["<b><color=red>Internal</color></b>: broken", "<color=#f23452><b> [PlainModule] </b></color> - <i>\"lost\"</i>"],
+            Calls);
+        Assert.Equal(3, TakeErrors().Count);
+    }
+
+    private sealed class PlainModule : IModule
+    {
+        public void OnRegister() => Calls.Add("plain in");
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() => Calls.Add("plain out");
+    }
+
+    private sealed class ComponentModule : Component, IModule
+    {
+        public void OnRegister() => Calls.Add("component in");
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() => Calls.Add("component out");
+    }
+}

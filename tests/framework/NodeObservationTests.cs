@@ -1,0 +1,124 @@
+using Rigset;
+
+namespace Morvale.Tests.FrameworkTests;
+
+public class NodeObservationTests : FrameworkTest
+{
+    [Fact]
+    public void ANodeIsHandedOverUnderEveryOneOfItsClassesWhetherItCameEarlyOrLate()
+    {
+        Launch(buildScene: () => Spawn<MainPanel>());
+        var general = App.SystemHandler.Add<Observer<UINode>>();
+        var middle = App.SystemHandler.Add<Observer<Panel>>();
+        var special = App.SystemHandler.Add<Observer<MainPanel>>();
+
+        Spawn<Panel>();
+        Spawn<UINode>();
+        Assert.Equal((3, 2, 1), (general.Nodes.Count, middle.Nodes.Count, special.Nodes.Count));
+
+        special.Nodes[0].SceneObject.DestroyNow();
+        Assert.Equal((2, 1, 0), (general.Nodes.Count, middle.Nodes.Count, special.Nodes.Count));
+    }
+
+    [Fact]
+    public void ANodeThatIsNotReadyIsOfferedAgainUntilItIs()
+    {
+        Launch();
+        var observer = App.SystemHandler.Add<Observer<CameraNode>>();
+        var node = Spawn<CameraNode>();
+        Step(2);
+        Assert.Empty(observer.Nodes);
+
+        node.Camera = Spawn<Camera>();
+        Step(2);
+        Assert.Equal([node], observer.Nodes);
+    }
+
+    [Fact]
+    public void ANodeMadeWhileListedOnesAreHandedOverArrivesOnce()
+    {
+        Launch(buildScene: () => Spawn<Panel>());
+
+        Assert.Equal(2, App.SystemHandler.Add<Breeder>().Count);
+    }
+
+    [Fact]
+    public void TheLoadingBarWaitsForARequiredNodeAndTheLogSaysForWhich()
+    {
+        Launch(
+            systems =>
+            {
+                systems.Add<PreloadUISystem>();
+                systems.Add<Demanding>();
+                systems.Add<SceneSystem>();
+            },
+            () => Spawn<PreloadUINode>(node => node.UserSupportId = Spawn<Label>()));
+        var bar = App.NodeHandler.First<PreloadUINode>()!;
+        var completions = 0;
+        bar.OnCompleteSignal.Add(() => completions++);
+        Assert.Equal((3.5f / 4, "UserID: KEY7"), (bar.Progress, bar.UserSupportId!.Text));
+
+        StepSeconds(9);
+        Assert.Empty(TakeErrors());
+        StepSeconds(12);
+        Assert.Matches("Demanding.*waiting for MainPanel$", Assert.Single(TakeErrors()));
+
+        Spawn<MainPanel>();
+        Spawn<PreloadNode>();
+        Assert.Equal((1f, 1), (bar.Progress, completions));
+    }
+
+    [Fact]
+    public void CanvasesGetTheFirstMainCamera()
+    {
+        Launch(systems => systems.Add<CanvasSystem>());
+        var canvas = Spawn<Canvas>();
+        canvas.SceneObject.Add<CanvasNode>();
+
+        var cameras = new[] { false, true, true }
+            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)).Camera)
+            .ToList();
+
+        Assert.Same(cameras[1], canvas.Camera);
+    }
+
+    [Fact]
+    public void ATransitionOutlivesItsSceneAndHearsOfTheNext()
+    {
+        Launch(systems => systems.Add<TransitionSystem>(), () => Spawn<TransitionNode>());
+        var readyIn = new List<string>();
+        App.NodeHandler.First<TransitionNode>()!.OnSceneReadySignal.Add(() => readyIn.Add(Scenes.Current));
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal(["Second"], readyIn);
+    }
+
+    private class Panel : UINode;
+
+    private sealed class MainPanel : Panel;
+
+    private sealed class Observer<T> : SystemBase where T : class, INode
+    {
+        public Observer() => Observe<T>(Nodes.Add, node => Nodes.Remove(node));
+
+        public List<T> Nodes { get; } = [];
+    }
+
+    private sealed class Breeder : SystemBase
+    {
+        public Breeder() => Observe<Panel>(_ =>
+        {
+            if (++Count == 1)
+                Spawn<Panel>();
+        });
+
+        public int Count { get; private set; }
+    }
+
+    private sealed class Demanding : SystemBase
+    {
+        public Demanding() => Require<MainPanel>(_ => { });
+    }
+}
