@@ -15,9 +15,11 @@ public abstract class KindJsonConverter<TBase>(string idKey) : ReadOnlyJsonConve
             return null;
 
         var record = JObject.Load(reader);
-        return record[idKey] is { Type: JTokenType.Integer } id && KindOf((int)id) is { } kind
-            ? record.ToObject(kind, serializer)
-            : null;
+        if (record[idKey] is { Type: JTokenType.Integer } id)
+            return KindOf((int)id) is { } kind ? record.ToObject(kind, serializer) : null;
+
+        // A serializer that accepts type names finds the class by itself.
+        return record.ToObject<object>(serializer) is TBase named ? named : null;
     }
 
     protected abstract Type? KindOf(int id);

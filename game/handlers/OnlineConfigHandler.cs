@@ -1,0 +1,131 @@
+using Morvale.Game.Sheets;
+using Morvale.Modules.Config;
+
+namespace Morvale.Game;
+
+/// <summary>Downloads the online sheets and holds the live events that they describe.</summary>
+public sealed class OnlineConfigHandler : Handler
+{
+    private const int CollectionSheetId = 13;
+    private const int FirstTrySheetId = 15;
+    private const int CashBackSheetId = 16;
+
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromMinutes(5);
+
+    public readonly FirstTryLevelEventCollection FirstTryLevelEventCollection = new();
+
+    /// <summary>When the last download ended, well or badly.</summary>
+    public DateTime LastDownload;
+
+    private ConfigModule? configModule;
+
+    /// <summary>Whether the last download succeeded.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Sent at the end of every download, also of one that failed.</summary>
+    public Signal OnConfigLoadedSignal { get; } = new();
+
+    public List<EventDefine> CollectionEvents { get; } = [];
+
+    public List<CashBackEventDefine> CashBackEvents { get; } = [];
+
+    private static ModuleHandler Modules => MorvaleSolitaireApp.AppInstance.ModuleHandler;
+
+    /// <summary>The reader of the online sheets, which knows their polymorphic records.</summary>
+    public static TenvikJsonSerializer CreateSerializer()
+    {
+        var serializer = new TenvikJsonSerializer(
+            typeof(PermanentTimeDefinition), typeof(LimitedTimeDefinition), typeof(MultiplierReward), typeof(SimpleReward));
+        serializer.AddConverter(new FirstTryLevelEventTimeDefinitionJsonConverter());
+        serializer.AddConverter(new FirstTryLevelRewardJsonConverter());
+        return serializer;
+    }
+
+    /// <summary>Starts anew, dropping the signal's listeners, unless the last download ended only minutes ago.</summary>
+    public bool DoDownloadAgain()
+    {
+        if (Clock.UtcNow - LastDownload < RefreshInterval)
+            return false;
+
+        ProcessOnAppCeased();
+        ProcessOnAppLaunched();
+        return true;
+    }
+
+    protected override void ProcessOnAppLaunched()
+    {
+        configModule = Modules.Register<ConfigModule>(new SceneObject(nameof(ConfigModule)).Add<ConfigModule>());
+        configModule.SceneObject.KeepAcrossScenes();
+        configModule.ApiToken = OnlineConfigConstant.APIKey;
+        configModule.MaskConfig = true;
+        configModule.GameConfigVersion = OnlineConfigConstant.Version;
+        configModule.SetSerializer(CreateSerializer());
+        configModule.ConfigDownloadHandler += ConfigDownloadHandler;
+        configModule.DownloadAll(useCache: false);
+    }
+
+    protected override void ProcessOnAppCeased()
+    {
+        configModule.OrNull()?.SceneObject.Destroy();
+        Modules.Unregister<ConfigModule>();
+        configModule = null;
+        OnConfigLoadedSignal.Clear();
+    }
+
+    private void ConfigDownloadHandler(object? sender, ConfigServerHandlerArgs args)
+    {
+        LastDownload = Clock.UtcNow;
+        IsLoaded = args.Success;
+        if (IsLoaded)
+        {
+            ReadCollectionEvents();
+            ReadCashBackEvents();
+            ReadFirstTryEvents();
+        }
+
+        OnConfigLoadedSignal.Dispatch();
+    }
+
+    private void ReadCollectionEvents()
+    {
+        var rows = LoadConfigTable<Event>("CollectionEvent", CollectionSheetId);
+        CollectionEvents.Clear();
+        CollectionEvents.AddRange(rows.Where(row => row.EventServer == EventServerId.LIVE_Server).Select(row => row.Convert()));
+    }
+
+    private void ReadCashBackEvents()
+    {
+        CashBackEvents.Clear();
+        foreach (var row in LoadConfigTable<CashBackEventConfigItem>("CashBackEvent", CashBackSheetId))
+        {
+            try
+            {
+                CashBackEvents.Add(row.Convert());
+            }
+            catch (FormatException error)
+            {
+                Trace.Error($"The cash-back event {row.EventId} is skipped: {error.Message}", this);
+            }
+        }
+    }
+
+    private void ReadFirstTryEvents()
+    {
+        string rows = JsonConvert.SerializeObject(LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId));
+        FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(rows)!, force: true);
+    }
+
+    private List<T> LoadConfigTable<T>(string sheetName, int sheetId) where T : ConfigItem
+    {
+        try
+        {
+            return configModule.OrNull()?.LoadConfigByName<T>(sheetName, sheetId)?.ConfigItems ?? [];
+        }
+        catch (Exception error)
+        {
+            // The loading screen waits for the signal, whatever the server has sent.
+            Trace.Error($"The sheet {sheetName} is skipped: {error.Message}", this);
+            return [];
+        }
+    }
+}

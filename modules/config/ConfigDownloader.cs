@@ -1,0 +1,115 @@
+using System.Globalization;
+using Rigset;
+
+namespace Morvale.Modules.Config;
+
+/// <summary>Brings the sheets of the fitting config version onto the device.</summary>
+internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
+{
+    private readonly VersionChooser chooser = new(module);
+
+    /// <summary>Asks for the version list; the version is null only when the packed resources are to be used instead.</summary>
+    public void ChooseVersion(Action<VersionMeta?> onChosen)
+    {
+        module.Tell("Downloading latest config version meta...");
+
+        // The stamp changes every hour, so that no cache on the way answers with an older list.
+        var now = Clock.UtcNow;
+        var request = WebRequest.Get($"{server.ProjectUrl}/versions${now.Year}{now.Month}{now.Day}-{now.Hour}");
+        server.Send(request, Choose, Continue, onRefused: FallBackOnResources);
+
+        (bool HasList, VersionMeta? Meta) Choose(string body) =>
+            ConfigServer.ReadVersions(body) is { } metas ? (true, chooser.Latest(metas)) : (false, null);
+
+        void Continue((bool HasList, VersionMeta? Meta) choice)
+        {
+            if (choice.Meta is not null || (choice.HasList && module.ForceVersionMatch))
+                onChosen(choice.Meta);
+            else
+                server.Fail("The server has no usable config version.", ServerFailReasons.NoConfigsAvailable, DownloadType.VersionMeta);
+        }
+    }
+
+    public void DownloadVersion(VersionMeta? meta, bool useCache, Action? onFinished)
+    {
+        if (meta is null || (module.ForceVersionMatch && module.UseResources))
+        {
+            ModuleLogger.LogWarning(module, "Aborting config download due to no valid version available. Using Resources instead.");
+            module.UseResources = true;
+            onFinished?.Invoke();
+        }
+        else if (useCache && IsCached(meta))
+        {
+            module.ReportDownload(new ConfigServerHandlerArgs { Success = true, File = DownloadType.VersionMeta });
+            onFinished?.Invoke();
+        }
+        else
+        {
+            DownloadSheets(meta, useCache, onFinished);
+        }
+    }
+
+    /// <summary>Blocks while it copies the sheets of the newest version, unmasked, into the packed resources.</summary>
+    public void CopyToResources(string path)
+    {
+        var metas = ConfigServer.ReadVersions(BlockingDownload.Text($"{server.ProjectUrl}/versions/{module.GameConfigVersion}"));
+        Log.Info("Finished downloading metas");
+        var newest = metas?.MaxBy(meta => int.Parse(meta.version.Split('.')[^1], CultureInfo.InvariantCulture))
+            ?? throw new ConfigException("No versions are configured in the config web tool.");
+
+        string body = BlockingDownload.Text($"{server.ProjectUrl}/config/{newest.version}/structured");
+        Log.Info("Finished downloading configs");
+        foreach (var sheet in server.ReadSheets(body))
+            BlockingDownload.WriteResource($"{path}/{sheet.Name}.txt", sheet.Content);
+    }
+
+    private bool IsCached(VersionMeta meta)
+    {
+        if (!module.VersionCache.TryGetCachedEntity(meta.id, out var cached))
+            return false;
+
+        module.Tell($"Config with version {cached.version} already cached");
+        bool isCurrent = cached.last_config_modification?.date == meta.last_config_modification?.date;
+        if (!isCurrent)
+            module.Tell("But config was modified! Therefore downloading and caching again!");
+        return isCurrent;
+    }
+
+    private void DownloadSheets(VersionMeta meta, bool useCache, Action? onFinished)
+    {
+        if (meta.last_config_modification?.ToUnixSeconds() is not { } modified)
+        {
+            server.Fail("Could not parse datetime, check format! ", ServerFailReasons.Various);
+            return;
+        }
+
+        module.Tell($"Start downloading {meta.version} new configs..");
+        var request = WebRequest.Get($"{server.ProjectUrl}/config/{meta.version}/structured${modified}");
+        server.Send(request, body => Store(meta, body, useCache), body =>
+        {
+            module.ReportDownload(new ConfigServerHandlerArgs { Success = true, Response = body });
+            onFinished?.Invoke();
+        });
+    }
+
+    private string Store(VersionMeta meta, string body, bool useCache)
+    {
+        meta.LocalFiles = [.. server.ReadSheets(body).Select(sheet => SheetFiles.Write(sheet.Name, module.Masked(sheet.Content)))];
+        if (useCache)
+        {
+            module.VersionCache.RemoveFromCache(meta.id);
+            module.VersionCache.AddToCache(meta.id, meta);
+        }
+
+        return body;
+    }
+
+    private void FallBackOnResources()
+    {
+        if (!module.ForceVersionMatch || module.VersionCache.ReadAll().OfType<VersionMeta>().Any(chooser.IsValid))
+            return;
+
+        module.UseResources = true;
+        module.Warn("Game release version is newer than any cached version! Using Resources!");
+    }
+}

@@ -1,0 +1,258 @@
+using System.Text;
+using Rigset;
+
+namespace Morvale.Modules.Config;
+
+/// <summary>Downloads the sheets of the online config into the data folder and loads them into memory on demand.</summary>
+public sealed class ConfigModule : Component, IConfigModule
+{
+    private readonly Dictionary<int, ConfigSheet> configs = [];
+    private readonly ConfigServer server;
+    private readonly ConfigDownloader downloader;
+
+    public ConfigModule()
+    {
+        server = new ConfigServer(this);
+        downloader = new ConfigDownloader(this, server);
+    }
+
+    public event EventHandler<ConfigLoadingHandlerArgs>? ConfigLoadingHandler;
+    public event EventHandler<ConfigWritingHandlerArgs>? ConfigWritingHandler;
+    public event EventHandler<ConfigServerHandlerArgs>? ConfigDownloadHandler;
+    public event EventHandler<ConfigServerHandlerArgs>? ConfigUploadHandler;
+
+    public string? GameConfigVersion { get; set; }
+
+    public string? ApiToken { get; set; }
+
+    public bool MaskConfig { get; set; }
+
+    /// <summary>Inactive versions may be chosen too.</summary>
+    public bool DevelopMode { get; set; }
+
+    /// <summary>Versions below the app's are refused.</summary>
+    public bool ForceVersionMatch { get; set; }
+
+    /// <summary>No version was usable, so the owner should load its packed sheets.</summary>
+    public bool UseResources { get; set; }
+
+    /// <summary>The server has a version that only a newer app can use.</summary>
+    public bool NewBuildNeeded { get; set; }
+
+    public bool ShowDebugLogs { private get; set; }
+
+    internal ISerializer Serializer { get; private set; } = new DefaultConfigSerializer();
+
+    internal string WebServerUrl { get; private set; } = Settings.ConfigUrl.TrimEnd('/');
+
+    internal VersionMetaCache VersionCache => SceneObject.GetOrAdd<VersionMetaCache>();
+
+    public void OnRegister() => VersionCache.LoadCache("ConfigVersions");
+
+    public void OnGameInitialized()
+    {
+    }
+
+    public void Dispose() => configs.Clear();
+
+    public void SetSerializer(ISerializer serializer) => Serializer = serializer;
+
+    public void SetWebServer(string url) => WebServerUrl = url.TrimEnd('/');
+
+    public void DownloadAll(bool useCache, Action? onFinished = null) =>
+        downloader.ChooseVersion(meta => downloader.DownloadVersion(meta, useCache, onFinished));
+
+    public void DownloadLatestMeta(Action<VersionMeta?> onFinished) => downloader.ChooseVersion(onFinished);
+
+    public void DownloadAllToResources(string path) => downloader.CopyToResources(path);
+
+    /// <summary>Fetches a single sheet and hands its text to the download event.</summary>
+    public void DownloadConfig(string sheetName, string versionNumber)
+    {
+        Tell($"Downloading sheet with name {sheetName}");
+        var request = WebRequest.Get($"{server.ProjectUrl}/config/{Uri.EscapeDataString(sheetName)}/{versionNumber}");
+        server.Send(request, Succeeded, ReportDownload);
+    }
+
+    public void Upload<T>(int configTableId) where T : ConfigItem =>
+        Upload(GetSheetName(configTableId) ?? "", Serializer.Serialize((ConfigSheet<T>)configs[configTableId]));
+
+    public void Upload(string configSheetName, string serializedConfigSheetData)
+    {
+        Tell($"Uploading config sheet \"{configSheetName}\"");
+        var form = new Dictionary<string, string>
+        {
+            ["configName"] = configSheetName,
+            ["data"] = Encoding.ASCII.GetString(Encoding.ASCII.GetBytes(serializedConfigSheetData)),
+            ["versionNumber"] = GameConfigVersion ?? "",
+        };
+        var request = WebRequest.PostForm($"{WebServerUrl}/api/project/config/import/json", form).SetHeader("apikey", ApiToken ?? "");
+        server.Send(request, Succeeded, outcome => ConfigUploadHandler?.Invoke(this, outcome));
+    }
+
+    public string GetLocalFilePath(string configName) => SheetFiles.Folder + configName;
+
+    public bool ConfigFileExists(string path) => DataFolder.Exists(path);
+
+    public ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem =>
+        LoadConfigByName<ConfigSheet<T>, T>(configName, configSheetId);
+
+    public TSheet? LoadConfigByName<TSheet, TItem>(string configName, int configSheetId)
+        where TSheet : ConfigSheet<TItem>, new()
+        where TItem : ConfigItem
+    {
+        var sheet = LoadConfigFromFile<TSheet, TItem>(GetLocalFilePath(configName), configSheetId);
+        sheet?.Name = configName;
+        return sheet;
+    }
+
+    public ConfigSheet<T>? LoadConfigFromFile<T>(string path, int configSheetId) where T : ConfigItem =>
+        LoadConfigFromFile<ConfigSheet<T>, T>(path, configSheetId);
+
+    public TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
+        where TSheet : ConfigSheet<TItem>, new()
+        where TItem : ConfigItem =>
+        IsFree(configSheetId) && ReadFile(path) is { } text ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId) : null;
+
+    public ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
+        LoadConfigFromResources<ConfigSheet<T>, T>(path, configSheetId);
+
+    public TSheet? LoadConfigFromResources<TSheet, TItem>(string path, int configSheetId)
+        where TSheet : ConfigSheet<TItem>, new()
+        where TItem : ConfigItem =>
+        IsFree(configSheetId) && ReadResource(path) is { } text
+            ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId)
+            : null;
+
+    public ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem =>
+        LoadConfigFromString<ConfigSheet<T>, T>(content, configSheetId);
+
+    public TSheet LoadConfigFromString<TSheet, TItem>(string content, int configSheetId)
+        where TSheet : ConfigSheet<TItem>, new()
+        where TItem : ConfigItem
+    {
+        if (configs.Remove(configSheetId))
+            ModuleLogger.LogWarning(this, "Config already set! Overriding..");
+
+        var sheet = new SheetParser(this).Parse<TSheet, TItem>(content);
+        sheet.Id = configSheetId;
+        sheet.ConfigItems.ForEach(row => row.ConfigTableId = configSheetId);
+        configs[configSheetId] = sheet;
+        return sheet;
+    }
+
+    public ConfigSheet<T>? GetSheet<T>(int configSheetId) where T : ConfigItem => GetSheet<ConfigSheet<T>, T>(configSheetId);
+
+    public TSheet? GetSheet<TSheet, TItem>(int configSheetId)
+        where TSheet : ConfigSheet<TItem>
+        where TItem : ConfigItem =>
+        configs.GetValueOrDefault(configSheetId) as TSheet;
+
+    public T? GetConfig<T>(int sheetId, int configId) where T : ConfigItem =>
+        GetSheet<T>(sheetId)?.ConfigItems.Find(row => row.Id == configId);
+
+    public string? GetSheetName(int sheetId) => configs[sheetId].Name;
+
+    public IReadOnlyDictionary<int, ConfigSheet> GetSheets() => configs;
+
+    public ConfigSheet[] GetAllSheets() => [.. configs.Values];
+
+    /// <summary>The number of bytes that the loaded sheets take as text.</summary>
+    public int GetConfigSize() => configs.Values.Sum(sheet => Encoding.UTF8.GetByteCount(Serializer.Serialize(sheet)));
+
+    /// <summary>Writes a loaded sheet, unmasked, to a file of the data folder.</summary>
+    public void WriteToFile(string path, int sheetId)
+    {
+        if (!configs.TryGetValue(sheetId, out var sheet))
+        {
+            ModuleLogger.LogWarning(this, $"Config of type {sheetId} does not exists in RAM therefore it was not saved!");
+            ConfigWritingHandler?.Invoke(this, new(WritingConfigFailReasons.ConfigIdInvalid));
+            return;
+        }
+
+        try
+        {
+            DataFolder.WriteText(path, Serializer.Serialize(sheet));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ModuleLogger.LogError(this, error.Message);
+            ConfigWritingHandler?.Invoke(this, new(WritingConfigFailReasons.CannotCreateAndWriteToFile));
+        }
+    }
+
+    public void WriteAllToFiles(string path)
+    {
+        if (configs.Count == 0)
+            ModuleLogger.LogWarning(this, "No configs in RAM, no configs were saved!");
+        foreach (int sheetId in configs.Keys)
+            WriteToFile(path + sheetId, sheetId);
+    }
+
+    /// <summary>Whether the sheet files of every cached version are still as they were downloaded.</summary>
+    public bool ValidateConfig()
+    {
+        bool isUntouched = VersionCache.ReadAll()
+            .SelectMany(meta => meta?.LocalFiles ?? throw new ConfigException("Config cache is corrupt"))
+            .All(SheetFiles.IsUntouched);
+        if (!isUntouched)
+            ModuleLogger.LogError(this, "File was touched! Cheater detected?");
+        return isUntouched;
+    }
+
+    public void ClearCache()
+    {
+        foreach (var file in VersionCache.ReadAll().SelectMany(meta => meta?.LocalFiles ?? []))
+            DataFolder.Delete(file.Path + file.Name);
+        VersionCache.ClearCache();
+    }
+
+    internal string Masked(string text) => MaskConfig ? SheetFiles.Mask(text) : text;
+
+    internal void ReportDownload(ConfigServerHandlerArgs outcome) => ConfigDownloadHandler?.Invoke(this, outcome);
+
+    internal void Tell(string message)
+    {
+        if (ShowDebugLogs)
+            ModuleLogger.Log(this, message);
+    }
+
+    internal void Warn(string message)
+    {
+        if (ShowDebugLogs)
+            ModuleLogger.LogWarning(this, message);
+    }
+
+    private static ConfigServerHandlerArgs Succeeded(string body) => new() { Success = true, Response = body };
+
+    private bool IsFree(int sheetId)
+    {
+        if (!configs.ContainsKey(sheetId))
+            return true;
+
+        ModuleLogger.LogWarning(this, $"Config with id {sheetId} already loaded to memory. No new config loaded!");
+        return false;
+    }
+
+    private string? ReadFile(string path)
+    {
+        try
+        {
+            return SheetFiles.Read(path);
+        }
+        catch (Exception error) when (error is ConfigException or IOException or UnauthorizedAccessException)
+        {
+            ModuleLogger.LogError(this, error.ToString());
+            ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.CannotReadFile));
+            return null;
+        }
+    }
+
+    private string? ReadResource(string path)
+    {
+        string? text = Resources.ReadText(path);
+        if (text is null)
+            ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.FileNotFound));
+        return text;
+    }
+}

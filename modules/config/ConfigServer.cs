@@ -1,0 +1,95 @@
+using System.Diagnostics.CodeAnalysis;
+using Newtonsoft.Json;
+using Rigset;
+
+namespace Morvale.Modules.Config;
+
+/// <summary>The config module's requests; whatever goes wrong in one ends in exactly one failed download event.</summary>
+internal sealed class ConfigServer(ConfigModule module)
+{
+    // The loading screen waits for these requests.
+    private const float TimeLimitSeconds = 10;
+
+    private static readonly JsonSerializerSettings Reading = new() { NullValueHandling = NullValueHandling.Ignore };
+
+    public string ProjectUrl => $"{module.WebServerUrl}/api/project/{module.ApiToken}";
+
+    public static VersionMeta[]? ReadVersions(string body) =>
+        JsonConvert.DeserializeObject<VersionMeta?[]>(body, Reading)?.OfType<VersionMeta>().ToArray();
+
+    /// <summary>The sheets of an answer, without those whose name is no plain file name.</summary>
+    public List<ConfigServerFile> ReadSheets(string body)
+    {
+        var sheets = JsonConvert.DeserializeObject<ConfigServerResponse>(body, Reading)?.configs?.OfType<ConfigServerFile>().ToList()
+            ?? throw new ConfigException(
+                $"Could not deserialize server response with serializer \"{module.Serializer.GetType().Name}\". Input was: \n{body}");
+        foreach (var sheet in sheets.Where(sheet => !SheetFiles.IsPlainName(sheet.Name)))
+            ModuleLogger.LogError(module, $"The sheet \"{sheet.Name}\" is skipped, because its name is no plain file name.");
+        return sheets.FindAll(sheet => SheetFiles.IsPlainName(sheet.Name));
+    }
+
+    /// <summary>Sends a request, reads its answer and hands on what was read.</summary>
+    public void Send<T>(WebRequest request, Func<string, T> read, Action<T> onSuccess, Action? onRefused = null) =>
+        module.StartRoutine(Exchange(request, read, onSuccess, onRefused));
+
+    public void Fail(string message, ServerFailReasons reason, DownloadType file = default, string? response = null)
+    {
+        ModuleLogger.LogError(module, message);
+        module.ReportDownload(new ConfigServerHandlerArgs { Reasons = reason, File = file, Response = response });
+    }
+
+    private IEnumerator<Wait> Exchange<T>(WebRequest request, Func<string, T> read, Action<T> onSuccess, Action? onRefused)
+    {
+        request.TimeLimit = TimeLimitSeconds;
+        using var sent = request.Send();
+        yield return Wait.Until(() => request.IsDone);
+
+        if (request.Error is { } error)
+        {
+            FailRequest(error, request.Text);
+            onRefused?.Invoke();
+        }
+        else if (TryRead(request.Text, read, out var answer))
+        {
+            onSuccess(answer);
+        }
+    }
+
+    private bool TryRead<T>(string body, Func<string, T> read, [MaybeNullWhen(false)] out T answer)
+    {
+        try
+        {
+            answer = read(body);
+            return true;
+        }
+        catch (Exception error) when (error
+            is JsonException or ConfigException or FormatException or OverflowException or IOException or UnauthorizedAccessException)
+        {
+            answer = default;
+            Fail($"The config download failed: {error.Message}", ServerFailReasons.Various);
+            return false;
+        }
+    }
+
+    private void FailRequest(string error, string body)
+    {
+        if (error == "Request timeout")
+            Fail($"Request error: {error}", ServerFailReasons.ConnectionTimeOut);
+        else if (ReadRefusal(body) is { } refusal)
+            Fail($"Request error: {refusal.message}", refusal.code == 0 ? ServerFailReasons.ApiTokenInvalid : ServerFailReasons.Various);
+        else
+            Fail($"Request error: {error} {body}".TrimEnd(), ServerFailReasons.Various, response: $"Error {error}");
+    }
+
+    private static ServerErrorResponse? ReadRefusal(string body)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<ServerErrorResponse>(body);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

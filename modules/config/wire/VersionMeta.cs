@@ -1,0 +1,15 @@
+namespace Morvale.Modules.Config;
+
+/// <summary>One version of the config, as the server lists it.</summary>
+public sealed class VersionMeta
+{
+    public string id = "";
+    public string version = "";
+    public bool active;
+    public bool released;
+    public ServerDate? last_translation_modification;
+    public ServerDate? last_config_modification;
+
+    /// <summary>Filled after a download, with one record for each sheet file.</summary>
+    public CachedFile[] LocalFiles = [];
+}

@@ -1,0 +1,186 @@
+using System.IO.Compression;
+using System.Text;
+using Morvale.Modules.Config;
+using Newtonsoft.Json;
+using Rigset;
+
+namespace Morvale.Modules.Translation;
+
+/// <summary>Answers texts in the player's language from the device's data, and fetches newer data from the server.</summary>
+public sealed class TranslationModule : Component, ITranslationModule, IModule
+{
+    private const string MissingMark = "404 -";
+    private const string DefaultLanguage = "en";
+    private const string NothingToSend = "[]";
+
+    // The loading screen waits for the list of versions.
+    private const float VersionsTimeLimit = 10;
+
+    private static AllLanguageData allData = new();
+
+    private readonly TranslationStore store;
+    private string apiKey = "";
+    private string version = "";
+    private bool lowerKeys;
+    private string fallbackLanguage = DefaultLanguage;
+    private string languageCode = DefaultLanguage;
+    private Dictionary<string, string>? currentLanguage;
+    private bool isDownloading;
+    private int serverModification;
+
+    static TranslationModule() => GameLoop.Stopped += () => (allData, OnLanguageLoaded) = (new AllLanguageData(), null);
+
+    public TranslationModule() => store = new TranslationStore(this);
+
+    /// <summary>Raised when any instance has built its table; each subscriber is called once and then dropped.</summary>
+    public static event Action? OnLanguageLoaded;
+
+    private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
+
+    /// <summary>Unpacks gzip data, and reads anything else as plain text.</summary>
+    public static string Decompress(byte[] bytes)
+    {
+        try
+        {
+            using var reader = new StreamReader(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress));
+            return reader.ReadToEnd() is { Length: > 0 } text ? text : Encoding.UTF8.GetString(bytes);
+        }
+        catch (InvalidDataException)
+        {
+            return Encoding.UTF8.GetString(bytes);
+        }
+    }
+
+    /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
+    public static void LoadTranslationIntoResources(string apiKey, string version)
+    {
+        int modification = TranslationVersion.LastModification(BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions"), version);
+        string texts = BlockingDownload.Text($"{ProjectsUrl}/all/{apiKey}/{version}${modification}");
+        if (texts is "" or NothingToSend)
+            throw new TranslationException("The translation data was empty");
+
+        BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.json", texts);
+    }
+
+    public void SetTranslationModule(string apiKey, string version, bool lowerKeys, string fallbackLanguage) =>
+        (this.apiKey, this.version, this.lowerKeys, this.fallbackLanguage) = (apiKey, version, lowerKeys, fallbackLanguage);
+
+    public void OnRegister() => StartRoutine(LoadAndRefresh());
+
+    public void OnGameInitialized()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public bool IsTranslationLoaded() => currentLanguage is { Count: > 0 };
+
+    public List<string> GetAvailableLanguages() => [.. allData.content.Keys];
+
+    public string GetTranslation(string key) => Find(key) ?? $"translation not found for {Normalize(key.Trim())}";
+
+    public bool TryToGetTranslation(string key, out string text)
+    {
+        string? found = Find(key);
+        text = found ?? $"Translation not found for {Normalize(key.Trim())}";
+        return found is not null;
+    }
+
+    public void ChangeLanguage(string languageCode) => currentLanguage = BuildTable(languageCode) ?? currentLanguage;
+
+    public void CheckProjectLanguages()
+    {
+        if (!allData.content.ContainsKey(languageCode))
+            languageCode = DefaultLanguage;
+    }
+
+    /// <summary>Builds the table from the cached or the packed texts, without asking the server.</summary>
+    public void LoadLanguageData()
+    {
+        allData = store.Read() ?? allData;
+        LoadCurrentLanguage();
+    }
+
+    private string Normalize(string key) => lowerKeys ? key.ToLowerInvariant() : key;
+
+    private string? Find(string key) => currentLanguage?.GetValueOrDefault(Normalize(key.Trim()));
+
+    private IEnumerator<Wait> LoadAndRefresh()
+    {
+        var versions = WebRequest.Get($"{ProjectsUrl}/{apiKey}/versions");
+        versions.TimeLimit = VersionsTimeLimit;
+        yield return Wait.For(Fetch(versions, list => serverModification = TranslationVersion.LastModification(list, version)));
+        LoadLanguageData();
+
+        while (isDownloading)
+            yield return Wait.Seconds(1);
+        if (store.CachedModification >= serverModification)
+            yield break;
+
+        isDownloading = true;
+        var texts = WebRequest.Get($"{ProjectsUrl}/all/{apiKey}/{version}${serverModification}_format=json_gzip");
+        yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload));
+        isDownloading = false;
+    }
+
+    /// <summary>An answer that cannot be read counts as a failed request: it is logged and changes nothing.</summary>
+    private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read)
+    {
+        using var sent = request.Send();
+        yield return Wait.Until(() => request.IsDone);
+        try
+        {
+            if (request.Error is { } error)
+                ModuleLogger.LogError(this, error);
+            else
+                read(Decompress(request.Bytes));
+        }
+        catch (JsonException error)
+        {
+            ModuleLogger.LogError(this, $"The server's answer cannot be read: {error.Message}");
+        }
+    }
+
+    private void TakeDownload(string text)
+    {
+        if (text != NothingToSend)
+            allData = AllLanguageData.Parse(text);
+        LoadCurrentLanguage();
+        if (allData.content.Count > 0)
+            store.Write(allData, serverModification);
+    }
+
+    private void LoadCurrentLanguage()
+    {
+        languageCode = LanguageHelper.GetLanguageCode(LanguageHelper.SystemLanguage).ToLowerInvariant();
+        CheckProjectLanguages();
+        ChangeLanguage(languageCode);
+        allData.lastLanguageCode = languageCode;
+        if (currentLanguage is null || OnLanguageLoaded is not { } subscribers)
+            return;
+
+        OnLanguageLoaded = null;
+        ModuleLogger.Log(this, "Language Loaded");
+        subscribers();
+    }
+
+    private Dictionary<string, string>? BuildTable(string code)
+    {
+        if (!allData.content.TryGetValue(code, out var texts))
+            return null;
+
+        var fallback = allData.content.GetValueOrDefault(fallbackLanguage);
+        var table = new Dictionary<string, string>(texts.Count);
+        foreach (var (key, text) in texts)
+        {
+            string shown = string.IsNullOrWhiteSpace(text) ? $"{MissingMark} {key} not present"
+                : text.Contains(MissingMark) ? fallback?.GetValueOrDefault(key) ?? text
+                : text;
+            table.TryAdd(Normalize(key), shown);
+        }
+
+        return table;
+    }
+}
