@@ -1,5 +1,7 @@
 using Morvale.Modules.Config;
 
+using Morvale.Modules.Config;
+
 namespace Morvale.Game.Sheets;
 
 /// <summary>A cash-back event; its dates are day.month.year and its times UTC.</summary>

@@ -10,8 +10,8 @@ public static class TenvikLanguageTool
     [
         ("Afrikaans", ["af-za"]),
         ("Albanian", ["sq-al"]),
-        ("Arabic", ["ar-dz", "ar-bh", "ar-eg", "ar-iq", "ar-jo", "ar-kw", "ar-lb", "ar-ly", "ar-ma", "ar-om", "ar-qa", "ar-
-            sa", "ar-sy", "ar-tn", "ar-ae", "ar-ye"]),
+        ("Arabic", ["ar-dz", "ar-bh", "ar-eg", "ar-iq", "ar-jo", "ar-kw", "ar-lb", "ar-ly", "ar-ma", "ar-om", "ar-qa",
+            "ar-sa", "ar-sy", "ar-tn", "ar-ae", "ar-ye"]),
         ("Armenian", ["hy-am"]),
         ("Azeri", ["cy-az-az", "lt-az-az"]),
         ("Basque", ["eu-es"]),
@@ -24,8 +24,8 @@ public static class TenvikLanguageTool
         ("Danish", ["da-dk"]),
         ("Dhivehi", ["div-mv"]),
         ("Dutch", ["nl-be", "nl-nl"]),
-        ("English", ["en-au", "en-bz", "en-ca", "en-cb", "en-ie", "en-jm", "en-nz", "en-ph", "en-za", "en-tt", "en-gb", "en-
-            us", "en-zw"]),
+        ("English", ["en-au", "en-bz", "en-ca", "en-cb", "en-ie", "en-jm", "en-nz", "en-ph", "en-za", "en-tt", "en-gb",
+            "en-us", "en-zw"]),
         ("Estonian", ["et-ee"]),
         ("Faroese", ["fo-fo"]),
         ("Farsi", ["fa-ir"]),
@@ -63,8 +63,8 @@ public static class TenvikLanguageTool
         ("Serbian", ["cy-sr-sp", "lt-sr-sp"]),
         ("Slovak", ["sk-sk"]),
         ("Slovenian", ["sl-si"]),
-        ("Spanish", ["es-ar", "es-bo", "es-cl", "es-co", "es-cr", "es-do", "es-ec", "es-sv", "es-gt", "es-hn", "es-mx", "es-
-            ni", "es-pa", "es-py", "es-pe", "es-pr", "es-es", "es-uy", "es-ve"]),
+        ("Spanish", ["es-ar", "es-bo", "es-cl", "es-co", "es-cr", "es-do", "es-ec", "es-sv", "es-gt", "es-hn", "es-mx",
+            "es-ni", "es-pa", "es-py", "es-pe", "es-pr", "es-es", "es-uy", "es-ve"]),
         ("Swahili", ["sw-ke"]),
         ("Swedish", ["sv-fi", "sv-se"]),
         ("Syriac", ["syr-sy"]),

@@ -1,0 +1,25 @@
+using Morvale.Modules.Translation;
+
+namespace Morvale.Game;
+
+/// <summary>Shows the translation of its key in the label on the same object, as soon as there is one.</summary>
+public sealed class TranslationText : Component
+{
+    public string Key = "";
+
+    protected override void OnEnable()
+    {
+        TranslationModule.OnLanguageLoaded += SetText;
+        SetText();
+    }
+
+    protected override void OnDisable() => TranslationModule.OnLanguageLoaded -= SetText;
+
+    private void SetText()
+    {
+        // Through the interface, because the module goes on answering after its object is destroyed.
+        ITranslationModule? module = ModuleManager.GetModule<TranslationModule>();
+        if (module?.IsTranslationLoaded() == true)
+            Require<Label>().Text = module.GetTranslation(Key);
+    }
+}
