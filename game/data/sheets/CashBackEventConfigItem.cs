@@ -1,7 +1,5 @@
 using Morvale.Modules.Config;
 
-using Morvale.Modules.Config;
-
 namespace Morvale.Game.Sheets;
 
 /// <summary>A cash-back event; its dates are day.month.year and its times UTC.</summary>

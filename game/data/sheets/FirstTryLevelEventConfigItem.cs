@@ -1,7 +1,5 @@
 using Morvale.Modules.Config;
 
-using Morvale.Modules.Config;
-
 namespace Morvale.Game.Sheets;
 
 /// <summary>A first-try event.</summary>
