@@ -3,9 +3,10 @@ using System.Text;
 namespace Morvale.Engine;
 
 /// <summary>One HTTP exchange that is polled, or waited for by a routine, and always ends within its time limit.</summary>
-public sealed class WebRequest : IDisposable
+public sealed class WebRequest : Wait, IDisposable
 {
     private const int LargestBody = 64 << 20;
+    private const string TimeoutText = "Request timeout";
 
     private readonly HttpMethod method;
     private readonly byte[]? body;
@@ -13,7 +14,7 @@ public sealed class WebRequest : IDisposable
     private readonly CancellationTokenSource abort = new();
     private volatile Outcome? outcome;
     private volatile float progress;
-    private bool sent;
+    private int? sentInFrame;
     private bool isLocalFile;
 
     private WebRequest(HttpMethod method, string url, byte[]? body)
@@ -28,7 +29,8 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds from sending after which the request ends as a network error.</summary>
     public float TimeLimit { get; set; } = 30;
 
-    public bool IsDone => outcome != null;
+    /// <summary>Never true in the frame of sending, so that a fast server does not change the order of events.</summary>
+    public override bool IsDone => outcome != null && (sentInFrame != Clock.FrameCount || abort.IsCancellationRequested);
 
     /// <summary>How much of the reply has arrived, from 0 to 1.</summary>
     public float Progress => IsDone ? 1 : progress;
@@ -38,6 +40,8 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>No whole reply came: no connection, the time limit, or an abort.</summary>
     public bool IsNetworkError => outcome?.NetworkError != null;
+
+    public bool IsTimedOut => outcome?.NetworkError == TimeoutText;
 
     /// <summary>The server answered with an error status; the body is kept.</summary>
     public bool IsHttpError => Status >= 400;
@@ -75,13 +79,13 @@ public sealed class WebRequest : IDisposable
 
     public string? GetResponseHeader(string name) => outcome?.Headers?.GetValueOrDefault(name);
 
-    /// <summary>Starts the exchange. Every failure, a malformed address too, is reported through <see cref="Error"/>.</summary>
+    /// <summary>Starts the exchange; yield the result to wait for it. Every failure ends up in <see cref="Error"/>.</summary>
     public WebRequest Send()
     {
-        if (sent)
+        if (sentInFrame != null)
             throw new InvalidOperationException("A request can be sent only once.");
 
-        sent = true;
+        sentInFrame = Clock.FrameCount;
         if (!Network.IsReachable && !isLocalFile)
         {
             End(Outcome.Failure("The network is not reachable"));
@@ -115,7 +119,7 @@ public sealed class WebRequest : IDisposable
         }
         catch (Exception error)
         {
-            End(Outcome.Failure(timeLimit.IsCancellationRequested ? "Request timeout" : error.Message));
+            End(Outcome.Failure(timeLimit.IsCancellationRequested ? TimeoutText : error.Message));
         }
         finally
         {

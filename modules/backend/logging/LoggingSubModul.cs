@@ -1,11 +1,153 @@
 namespace Morvale.Modules.Backend;
 
-/// <summary>Collects events for the backend's event log.</summary>
-public sealed class LoggingSubModul
+/// <summary>Collects the game's analytics records and sends them in one bulk every five minutes.</summary>
+public sealed class LoggingSubModul : ISubModule
 {
-    public static void LogEvent(
-        string text, string action, string target, string item, int currency, long value, int money, int statRelevant, int userlevel)
+    private const float BulkInterval = 300;
+
+    private static LoggingSubModul? instance;
+
+    private readonly LogQueue<LogData> events;
+    private readonly LogQueue<AchievementLogData> achievements;
+    private readonly LogQueue<UserLevelLogData> levels;
+    private readonly LogQueue<UserSessionLogData> sessions;
+    private int windowEnd;
+    private bool unsentLogs;
+
+    public LoggingSubModul()
     {
-        // TODO: queue and send the record.
+        var player = BackendCoreModule.Current.Identity.Data;
+        events = new(player.LogDataList ??= [], "items", ApiCalls.Logging, (record, body) => record.AppendTo(body));
+        achievements = new(
+            player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging,
+            (record, body) => record.AppendTo(body));
+        levels = new(
+            player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging,
+            (record, body) => record.AppendTo(body));
+        sessions = new(
+            player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging,
+            (record, body) => record.AppendTo(body));
+    }
+
+    private ILogQueue[] Queues => [achievements, events, levels, sessions];
+
+    public static void LogEvent(
+        string? text, string action, string target, string? item,
+        int currency = 0, long value = 0, int money = 0, int statRelevant = 1, int userlevel = 0) =>
+        Record(log => log.Merge(new LogData
+        {
+            Text = text,
+            Action = action,
+            Target = target,
+            Item = item,
+            Value = value,
+            Money = money,
+            Currency = currency,
+            UserLevel = userlevel,
+            Timestamp = log.windowEnd,
+            StatRelevant = statRelevant,
+        }));
+
+    public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
+        Record(log => log.achievements.Pending.Add(new(achievementId, achievementLevel, userLevel, playtime, log.windowEnd, text)));
+
+    public static void LogUserLevel(int userLevel, int playtime) =>
+        Record(log => log.levels.Pending.Add(new(userLevel, playtime, log.windowEnd)));
+
+    public static void LogUserSession(int start, int end, int userLevel, int playtime) =>
+        Record(log => log.sessions.Pending.Add(new(start, end, userLevel, playtime, log.windowEnd)));
+
+    public void OnRegister()
+    {
+        instance = this;
+        unsentLogs = Queues.Any(queue => queue.HasPending);
+        BackendCoreModule.StartModuleRoutine(SendLogs());
+        BackendCoreModule.Current.OnQuitSaving += SetSaveData;
+    }
+
+    public void OnUnRegister()
+    {
+        instance = null;
+        unsentLogs = false;
+    }
+
+    public void CheckOnImportantEvents() => Log.Error("LoggingSubModul : All Events subscribed");
+
+    private static void Record(Action<LoggingSubModul> add)
+    {
+        if (BackendCoreModule.GetSubModule<NotificationSubModule>() == null)
+            throw new NotImplementedException("You need to have the NotificationModule, to avoid sending logs during support sessions");
+        if (instance == null || NotificationSubModule.SupportSession)
+            return;
+
+        add(instance);
+        instance.unsentLogs = true;
+    }
+
+    private void Merge(LogData record)
+    {
+        if (events.Pending.Find(record.IsSameEventAs) is not { } earlier)
+        {
+            events.Pending.Add(record);
+            return;
+        }
+
+        earlier.Value += record.Value;
+        earlier.Money += record.Money;
+    }
+
+    private void SetSaveData()
+    {
+        foreach (var queue in Queues)
+            queue.Recall();
+    }
+
+    private IEnumerator<Wait> SendLogs()
+    {
+        while (true)
+        {
+            if (unsentLogs)
+                SendBulk();
+            windowEnd = UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval));
+            yield return Wait.Seconds(BulkInterval);
+        }
+    }
+
+    private void SendBulk()
+    {
+        if (BackendCoreModule.Offline || BackendCoreModule.SgId.Length == 0)
+            return;
+
+        foreach (var queue in Queues)
+            queue.Dispatch();
+        unsentLogs = false;
+        Send(Queues, SendEachListAlone);
+    }
+
+    // One bad record must not hold up the rest: a failed bulk is split into its lists, a failed list into its records.
+    private void SendEachListAlone()
+    {
+        foreach (var queue in new ILogQueue[] { events, achievements, sessions, levels }.Where(queue => queue.HasInFlight))
+            Send([queue], () => BackendCoreModule.StartModuleRoutine(queue.SendSingleLogs()));
+    }
+
+    private void Send(ILogQueue[] queues, Action fallBack)
+    {
+        var body = queues.Aggregate(RequestBody.OfPlayerAndDevice(), (written, queue) => queue.AppendInFlight(written));
+        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnSent, OnFailed);
+
+        void OnSent(string reply)
+        {
+            if (ResponseDeserializer.ReadOrNull<ErrorResponse>(reply) is { Error: null })
+                Array.ForEach(queues, queue => queue.ConfirmInFlight());
+        }
+
+        void OnFailed()
+        {
+            if (BackendCoreModule.Offline)
+                unsentLogs = true;
+            else
+                fallBack();
+        }
     }
 }

@@ -1,0 +1,83 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Blocks players, lifts blocks and keeps the list of those whom the player has blocked.</summary>
+public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
+{
+    private bool blockedUsersLoaded;
+
+    public event Action<BlockedUser>? EventLocalBlockedUserAdded;
+    public event Action<BlockedUser>? EventLocalBlockedUserRemoved;
+
+    public event Action<BlockUserResponse>? EventBlockUserSuccess;
+    public event Action<ErrorCode>? EventBlockUserFailed;
+    public event Action<BlockUserResponse>? EventUnBlockUserSuccess;
+    public event Action<ErrorCode>? EventUnBlockUserFailed;
+    public event Action<List<BlockedUser>>? EventLoadBlockedUsersSuccess;
+    public event Action<ErrorCode>? EventLoadBlockedUsersFailed;
+    public event Action<List<BlockedUser>>? EventLoadBlockingUsersSuccess;
+    public event Action<ErrorCode>? EventLoadBlockingUsersFailed;
+
+    public List<BlockedUser> BlockedUsers { get; private set; } = [];
+
+    /// <summary>After the first success it answers from memory, inside the call.</summary>
+    public void LoadBlockedUsers()
+    {
+        if (blockedUsersLoaded)
+        {
+            EventLoadBlockedUsersSuccess?.Invoke(BlockedUsers);
+            return;
+        }
+
+        var request = new SocialRequest("Loading blocked users", code => EventLoadBlockedUsersFailed?.Invoke(code));
+        request.Send<BlockedUsersResponse>(ApiCalls.GetBlockedUsers, RequestBody.OfPlayerAndDevice(), reply =>
+        {
+            blockedUsersLoaded = true;
+            BlockedUsers = reply.Users;
+            EventLoadBlockedUsersSuccess?.Invoke(BlockedUsers);
+        });
+    }
+
+    /// <summary>Loads the players who block this one.</summary>
+    public void LoadBlockingUsers() => new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code))
+        .Send<BlockedUsersResponse>(
+            ApiCalls.GetBlockedByList, RequestBody.OfPlayerAndDevice(), reply => EventLoadBlockingUsersSuccess?.Invoke(reply.Users));
+
+    public void BlockUser(string sgId, BlockType type) =>
+        Send(new SocialRequest("Blocking user", code => EventBlockUserFailed?.Invoke(code)), ApiCalls.BlockUser, sgId, type, OnBlocked);
+
+    public void UnBlockUser(string sgId, BlockType type) => Send(
+        new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)),
+        ApiCalls.UnblockUser, sgId, type, OnUnblocked);
+
+    protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);
+
+    private static void Send(SocialRequest request, string url, string sgId, BlockType type, Action<BlockUserResponse> succeeded)
+    {
+        if (request.RefuseIf(string.IsNullOrEmpty(sgId), "The userId you want to load is either null or empty"))
+            return;
+
+        var body = RequestBody.OfPlayerAndDevice().AppendText("blockSaveGameId", sgId).AppendValue("blockType", type.ToParameter());
+        request.Send(url, body, succeeded);
+    }
+
+    private void OnBlocked(BlockUserResponse reply)
+    {
+        if (reply.BlockType != BlockType.Message)
+            FriendSubModule.TryToRemoveLocalFriend(reply.SgId);
+
+        if (reply.User is { } user && !BlockedUsers.Exists(blocked => blocked.SgId == user.SgId))
+        {
+            BlockedUsers.Add(user);
+            EventLocalBlockedUserAdded?.Invoke(user);
+        }
+
+        EventBlockUserSuccess?.Invoke(reply);
+    }
+
+    private void OnUnblocked(BlockUserResponse reply)
+    {
+        if (BlockedUsers.TakeLast(blocked => blocked.SgId == (reply.User?.SgId ?? reply.SgId)) is { } removed)
+            EventLocalBlockedUserRemoved?.Invoke(removed);
+        EventUnBlockUserSuccess?.Invoke(reply);
+    }
+}

@@ -1,0 +1,142 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Loads the backend's contests, adds the player's points to them and confirms handed-out results.</summary>
+public sealed class ChallengeSubModule : ISubModule
+{
+    private const int SecondsAfterEnd = 5;
+
+    private bool delivering;
+    private Routine? waitForEnd;
+
+    public static ChallengeSubModule? Instance { get; private set; }
+
+    // Plain delegates, not events: a screen that asks for a pool replaces whoever asked before.
+    public Action? OnSubModuleReady { get; set; }
+    public Action<int>? OnChallengeEnded { get; set; }
+    public Action<ChallengePoolData>? OnGetPool { get; set; }
+    public Action? OnGetPoolFail { get; set; }
+    public Action<ChallengeUserData>? OnAddPoints { get; set; }
+    public Action? OnAddPointsFail { get; set; }
+    public Action<int>? OnDeliverChallenge { get; set; }
+    public Action? OnDeliverChallengeFail { get; set; }
+
+    /// <summary>Absent until the first load.</summary>
+    public ChallengeAllData? ChallengeAllData { get; set; }
+
+    public void OnRegister()
+    {
+        Instance = this;
+        BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Seconds(5), GetAll);
+    }
+
+    public void OnUnRegister() => (Instance, ChallengeAllData) = (null, null);
+
+    public void CheckOnImportantEvents()
+    {
+        (string Name, Delegate? Listeners)[] important =
+        [
+            (nameof(OnGetPool), OnGetPool), (nameof(OnGetPoolFail), OnGetPoolFail),
+            (nameof(OnAddPoints), OnAddPoints), (nameof(OnAddPointsFail), OnAddPointsFail),
+            (nameof(OnDeliverChallenge), OnDeliverChallenge), (nameof(OnDeliverChallengeFail), OnDeliverChallengeFail),
+        ];
+        var notes = important.Where(each => each.Listeners == null).Select(each => $"Event {each.Name} not subscribed");
+        Log.Error($"ChallengeSubModule : {string.Join(" || ", notes)}");
+    }
+
+    public void GetAll() => Post<ChallengeAllData>(ApiCalls.ChallengeAll, RequestBody.OfPlayerAndDevice(), OnAllLoaded, null, GetAll);
+
+    public void GetPool(int challengeId) => Post<ChallengePoolData>(
+        ApiCalls.ChallengePool, BodyAbout(challengeId), pool => OnGetPool?.Invoke(pool), () => OnGetPoolFail?.Invoke());
+
+    public void AddPoints(int challengeId, int points) => Post<ChallengeUpdateData>(
+        ApiCalls.ChallengeUpdate, BodyAbout(challengeId).AppendValue("points", points), OnPointsAdded, () => OnAddPointsFail?.Invoke());
+
+    /// <summary>Confirms that a result was handed out. While one confirmation is under way, another is dropped.</summary>
+    public void DeliverChallenge(int challengeId)
+    {
+        if (delivering)
+            return;
+
+        delivering = true;
+        Post<BaseResponse>(ApiCalls.ChallengeDelivered, BodyAbout(challengeId), _ => OnDelivered(challengeId), () =>
+        {
+            delivering = false;
+            OnDeliverChallengeFail?.Invoke();
+        });
+    }
+
+    private static JsonBuilder BodyAbout(int challengeId) => RequestBody.OfPlayerAndDevice().AppendValue("challengeId", challengeId);
+
+    private static void Post<T>(string url, JsonBuilder body, Action<T> succeeded, Action? failed, Action? repeat = null)
+        where T : BaseResponse
+    {
+        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), url, Read, failed, repeat);
+
+        void Read(string text)
+        {
+            if (ResponseDeserializer.DeserializeResponse<T>(text) is { Success: true } reply)
+                succeeded(reply);
+            else
+                failed?.Invoke();
+        }
+    }
+
+    private static ChallengeUserData CreateNewChallenge(ChallengeAllData all, ChallengeUpdateData update)
+    {
+        var challenge = all.Challenges?.FirstOrDefault(listed => listed.Id == update.ChallengeId) ?? new ChallengeData();
+        var entry = new ChallengeUserData
+        {
+            SgId = BackendCoreModule.SgId,
+            UserName = BackendCoreModule.PlayerName,
+            ChallengeId = challenge.Id,
+            LeagueNumber = update.LeagueNumber,
+            PlaceNumber = update.PlaceNumber,
+            Active = 1,
+        };
+
+        if (challenge.Type == ChallengeData.EveryTimeType)
+            all.User.EveryTime = [.. all.User.EveryTime, entry];
+        else
+            all.User.OnEnd = entry;
+        return entry;
+    }
+
+    private void OnAllLoaded(ChallengeAllData all)
+    {
+        ChallengeAllData = all;
+        if (all.Challenges == null)
+            return;
+
+        waitForEnd?.Stop();
+        var first = all.Challenges.Where(challenge => challenge.EndDateTimestamp > 0).MinBy(challenge => challenge.EndDateTimestamp);
+        if (first != null && first.EndDateTimestamp > UnixTime.Now)
+            waitForEnd = BackendCoreModule.StartModuleRoutine(ReloadAfterEnd(first));
+        OnSubModuleReady?.Invoke();
+    }
+
+    private IEnumerator<Wait> ReloadAfterEnd(ChallengeData challenge)
+    {
+        // By the calendar, which also runs while the machine sleeps.
+        yield return Wait.Until(() => UnixTime.Now - SecondsAfterEnd >= challenge.EndDateTimestamp);
+        OnChallengeEnded?.Invoke(challenge.Id);
+        GetAll();
+    }
+
+    private void OnPointsAdded(ChallengeUpdateData update)
+    {
+        var all = ChallengeAllData ?? new ChallengeAllData();
+        var entry = all.User.EveryTime.Append(all.User.OnEnd).FirstOrDefault(own => own?.ChallengeId == update.ChallengeId)
+            ?? CreateNewChallenge(all, update);
+        entry.Points = update.Points;
+        if (update.ChangedLeague)
+            entry.LeagueNumber = update.LeagueNumber;
+        OnAddPoints?.Invoke(entry);
+    }
+
+    private void OnDelivered(int challengeId)
+    {
+        delivering = false;
+        ChallengeAllData?.NotDelivered = [.. ChallengeAllData.NotDelivered.Where(result => result.ChallengeId != challengeId)];
+        OnDeliverChallenge?.Invoke(challengeId);
+    }
+}

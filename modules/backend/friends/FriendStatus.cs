@@ -1,0 +1,10 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>The state of a friendship.</summary>
+public enum FriendStatus
+{
+    NotAnswered,
+    Accepted,
+    Rejected,
+    Deleted,
+}

@@ -1,0 +1,286 @@
+using System.Text.Json;
+
+namespace Morvale.Modules.Backend;
+
+/// <summary>Keeps the friend list and the open friend requests in step with the backend.</summary>
+public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
+{
+    private static readonly string[] WorkingOrder =
+        [NotificationType.FriendNameUpdated, NotificationType.FriendRequest, NotificationType.FriendUpdated];
+
+    /// <summary>Notifications that came before there was a list to apply them to.</summary>
+    private static readonly List<Notification> Waiting = [];
+
+    private readonly HashSet<string> respondedFriendRequests = [];
+
+    public event Action<Friend>? EventLocalFriendAdded;
+    public event Action<Friend>? EventLocalFriendRemoved;
+    public event Action<Friend>? EventLocalFriendUpdated;
+    public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
+
+    public event Action<Friend>? EventAddFriendSuccess;
+    public event Action<ErrorCode>? EventAddFriendFailed;
+    public event Action<Friend>? EventDeleteFriendSuccess;
+    public event Action<ErrorCode>? EventDeleteFriendFailed;
+    public event Action<List<Friend>>? EventFriendsLoadedSuccess;
+    public event Action<ErrorCode>? EventFriendsLoadedFailed;
+    public event Action<SaveGame>? EventLoadFriendSaveSuccess;
+    public event Action<ErrorCode>? EventLoadFriendSaveFailed;
+    public event Action<LoadFriendsSaveBlobsResponse>? EventLoadFriendsBlobsSuccess;
+    public event Action<ErrorCode>? EventLoadFriendsBlobsFailed;
+    public event Action<Friend>? EventRespondToFriendRequestSuccess;
+    public event Action<ErrorCode>? EventRespondToFriendRequestFailed;
+
+    public event Action<FriendNotification>? EventFriendUpdateReceived;
+    public event Action<FriendNotification>? EventNewFriendRequestReceived;
+    public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
+
+    public static bool CanHandleRequest => IsActive && Instance.FriendsLoaded;
+
+    /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list.</summary>
+    public List<Friend> Friends { get; private set; } = [];
+
+    public bool FriendsLoaded { get; private set; }
+
+    /// <summary>The requests that the player has received and not answered.</summary>
+    public List<FriendNotification> FriendRequests { get; } = [];
+
+    public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
+
+    public override void OnUnRegister()
+    {
+        Waiting.Clear();
+        base.OnUnRegister();
+    }
+
+    public override void CheckOnImportantEvents()
+    {
+        if (EventFriendUpdateReceived == null)
+            Log.Warning("You should subscribe to EventFriendUpdateReceived in order the get updates for friends.");
+        if (EventNewFriendRequestReceived == null)
+            Log.Warning("You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.");
+    }
+
+    public void LoadFriends() => new SocialRequest("Loading friends", code => EventFriendsLoadedFailed?.Invoke(code))
+        .Send<LoadFriendsResponse>(ApiCalls.LoadFriends, RequestBody.OfPlayerAndDevice(), OnFriendsLoaded);
+
+    public void AddFriend(string friendSgId)
+    {
+        var request = new SocialRequest("Adding a friend", code => EventAddFriendFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't add an empty sgid.")
+            || request.RefuseIf(Find(friendSgId) != null, "You can't add that friend. It's already in your friends list."))
+        {
+            return;
+        }
+
+        SendForFriend(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
+        {
+            if (FriendsLoaded && Find(friend.SgId) == null)
+                AddLocalFriend(friend);
+            EventAddFriendSuccess?.Invoke(friend);
+        });
+    }
+
+    public void DeleteFriend(string friendSgId)
+    {
+        var request = new SocialRequest("Deleting a friend", code => EventDeleteFriendFailed?.Invoke(code))
+        {
+            HarmlessError = Error.FriendAlreadyDeleted,
+        };
+        if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
+            return;
+
+        request.Send<FriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
+        {
+            var removed = RemoveLocalFriend(friendSgId);
+            EventDeleteFriendSuccess?.Invoke(reply.Friend ?? removed ?? new Friend(friendSgId, "", 0, FriendStatus.Deleted, 0, 0));
+        });
+    }
+
+    public void LoadFriendSave(string friendSgId)
+    {
+        var request = new SocialRequest("Loading friend save", code => EventLoadFriendSaveFailed?.Invoke(code));
+        if (!request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You cant load an empty sgid."))
+            request.SendForText(ApiCalls.LoadFriendSave, BodyAbout(friendSgId), text => ReadFriendSave(request, text));
+    }
+
+    public void LoadFriendsBlobs(string[] friendSgId, string[] blobIdentifier)
+    {
+        var request = new SocialRequest("Loading friends save blobs", code => EventLoadFriendsBlobsFailed?.Invoke(code));
+        var isEmpty = friendSgId.Length == 0 || blobIdentifier.Length == 0;
+        if (request.RefuseIf(isEmpty, "You cant load from an empty sgid or an empty blobIdentifier array."))
+            return;
+
+        var body = RequestBody.OfPlayerAndDevice().AppendJoined("sgids", friendSgId).AppendJoined("blobIdentifiers", blobIdentifier);
+        request.Send<LoadFriendsSaveBlobsResponse>(ApiCalls.LoadFriendsBlobs, body, reply => EventLoadFriendsBlobsSuccess?.Invoke(reply));
+    }
+
+    public void RespondToFriendRequest(FriendNotification? notification, bool accepted)
+    {
+        var request = new SocialRequest("Respond to friend request", code => EventRespondToFriendRequestFailed?.Invoke(code));
+        if (request.RefuseIf(notification == null, "FriendNotification is null.") || notification == null)
+            return;
+
+        if (notification.NotificationId is { } id)
+        {
+            respondedFriendRequests.Add(id);
+            NotificationSubModule.DeliverNotification(id);
+        }
+
+        var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
+        SendForFriend(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
+    }
+
+    internal static void HandleOrKeep(Notification notification)
+    {
+        if (CanHandleRequest)
+            Instance.Handle(notification);
+        else
+            Waiting.Add(notification);
+    }
+
+    protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
+
+    private static JsonBuilder BodyAbout(string friendSgId) => RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
+
+    private static void SendForFriend(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded) =>
+        request.Send<FriendResponse>(url, body, reply =>
+        {
+            if (reply.Friend != null)
+                succeeded(reply.Friend);
+            else
+                request.Fail(ErrorCode.ParseError, "The reply names no friend.");
+        });
+
+    private static bool IsOver(FriendStatus status) => status is FriendStatus.Rejected or FriendStatus.Deleted;
+
+    private static T? Read<T>(Notification notification) where T : class
+    {
+        if (!ResponseDeserializer.TryRead<T>(notification.DataText, out var record, out var failure))
+            BackendLog.Warning($"Error trying to parse to {typeof(T).Name}.\n{failure}");
+        return record;
+    }
+
+    private void OnFriendsLoaded(LoadFriendsResponse reply)
+    {
+        FriendsLoaded = true;
+        Friends = reply.Users;
+        var waiting = Waiting.OrderBy(notification => Array.IndexOf(WorkingOrder, notification.Type)).ToList();
+        Waiting.Clear();
+        waiting.ForEach(Handle);
+        EventFriendsLoadedSuccess?.Invoke(Friends);
+    }
+
+    private void OnResponded(Friend friend)
+    {
+        FriendRequests.TakeLast(request => request.SentBy == friend.SgId);
+        if (friend.Status == FriendStatus.Accepted && Find(friend.SgId) == null)
+            AddLocalFriend(friend);
+        else if (friend.Status != FriendStatus.NotAnswered)
+            ApplyStatus(friend.SgId, friend.Status);
+
+        EventRespondToFriendRequestSuccess?.Invoke(friend);
+    }
+
+    private void ReadFriendSave(SocialRequest request, string text)
+    {
+        SaveGame? save;
+        try
+        {
+            save = SaveGame.Parse(text);
+        }
+        catch (JsonException error)
+        {
+            request.Fail(ErrorCode.UnknownError, $"Deserializing friend save failed.\n{error.Message}");
+            return;
+        }
+
+        if (save == null)
+            request.Fail(ErrorCode.ParseError, "SaveGame is null.");
+        else if (!save.Success)
+            request.FailAsRefused(text);
+        else
+            EventLoadFriendSaveSuccess?.Invoke(save);
+    }
+
+    private void Handle(Notification notification)
+    {
+        if (notification.Type == NotificationType.FriendRequest)
+            HandleFriendRequestNotification(notification);
+        else if (notification.Type == NotificationType.FriendUpdated)
+            HandleFriendUpdateNotification(notification);
+        else
+            HandleFriendNameUpdateNotification(notification);
+    }
+
+    /// <summary>Only the player's answer confirms a request, so that it comes again in the next run.</summary>
+    private void HandleFriendRequestNotification(Notification notification)
+    {
+        if (respondedFriendRequests.Contains(notification.Id))
+            return;
+
+        BackendLog.Info("Received new friend request notification");
+        if (Read<FriendNotification>(notification) is not { } request)
+            return;
+
+        request.NotificationId = notification.Id;
+        FriendRequests.Add(request);
+        EventNewFriendRequestReceived?.Invoke(request);
+    }
+
+    private void HandleFriendUpdateNotification(Notification notification)
+    {
+        BackendLog.Info("Received new friend update notification");
+        NotificationSubModule.DeliverNotification(notification.Id);
+        if (Read<FriendNotification>(notification) is not { } update)
+            return;
+
+        EventFriendUpdateReceived?.Invoke(update);
+        if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
+            EventLocalFriendRequestRemoved?.Invoke(withdrawn);
+        ApplyStatus(update.SentBy, update.Status);
+    }
+
+    private void HandleFriendNameUpdateNotification(Notification notification)
+    {
+        BackendLog.Info("Received new friend name update notification");
+        NotificationSubModule.DeliverNotification(notification.Id);
+        if (Read<FriendBasicUpdateNotification>(notification) is not { } update)
+            return;
+
+        EventFriendNameUpdateReceived?.Invoke(update);
+        if (FriendRequests.FindLast(open => open.SentBy == update.FriendSgid) is { } request)
+            (request.UsernameFriend, request.AvatarId) = (update.Username, update.AvatarId);
+        if (Find(update.FriendSgid) is { } friend)
+            (friend.Name, friend.AvatarId) = (update.Username, update.AvatarId);
+    }
+
+    private Friend? Find(string sgid) => Friends.Find(friend => friend.SgId == sgid);
+
+    private void ApplyStatus(string sgid, FriendStatus status)
+    {
+        if (IsOver(status))
+        {
+            RemoveLocalFriend(sgid);
+        }
+        else if (Find(sgid) is { } friend)
+        {
+            friend.Status = status;
+            EventLocalFriendUpdated?.Invoke(friend);
+        }
+    }
+
+    private void AddLocalFriend(Friend friend)
+    {
+        Friends.Add(friend);
+        EventLocalFriendAdded?.Invoke(friend);
+    }
+
+    private Friend? RemoveLocalFriend(string sgid)
+    {
+        var removed = Friends.TakeLast(friend => friend.SgId == sgid);
+        if (removed != null)
+            EventLocalFriendRemoved?.Invoke(removed);
+        return removed;
+    }
+}

@@ -1,0 +1,96 @@
+using Newtonsoft.Json;
+
+namespace Morvale.Modules.Backend;
+
+/// <summary>Caches named scores, sends them once a minute and loads rankings. This game does not register it.</summary>
+public sealed class HighscoreSubModule : ISubModule
+{
+    private const string CacheKey = "CachedHighscores";
+
+    private static Action? onHighscoreSuccessfullySubmitted;
+
+    public static event Action<HighscoreResponse>? OnHighscoreLoaded;
+
+    /// <summary>Replaces the score of this type that waits to be sent.</summary>
+    public static void AddHighScore(string type, int score)
+    {
+        var cache = ReadCache();
+        cache[type] = score;
+        WriteCache(cache);
+        Log.Info($"added {score} to {type} highscore cache.");
+    }
+
+    public static void OnSubmitHighscores()
+    {
+        foreach (var (type, score) in ReadCache())
+        {
+            Log.Info($"trying sending cached highscore of type {type} with value {score} ...");
+            var body = RequestBody.OfPlayer().AppendText("type", type).AppendValue("score", score).AppendDeviceId();
+            BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.AddHighscore, _ => OnSubmitted(type, score));
+        }
+    }
+
+    public static void LoadMyRank(string type) => Load(nameof(LoadMyRank), ApiCalls.MyRank, type);
+
+    public static void LoadTopTenRanked(string type) => Load(nameof(LoadTopTenRanked), ApiCalls.TopTen, type);
+
+    public void OnRegister()
+    {
+        BackendCoreModule.Current.OnEvery60Seconds += OnSubmitHighscores;
+        BackendCoreModule.Current.OnApplicationPauseOrShutdown += OnSubmitHighscores;
+    }
+
+    public void OnUnRegister() => (OnHighscoreLoaded, onHighscoreSuccessfullySubmitted) = (null, null);
+
+    public void CheckOnImportantEvents() =>
+        Log.Error("HighscoreSubmodul : " + (OnHighscoreLoaded == null ? "Event OnHighscoreLoaded not subscribed" : ""));
+
+    /// <summary>A ranking is loaded only once the cache is empty, so that it counts the player's latest score.</summary>
+    private static void Load(string operation, string url, string type)
+    {
+        if (ReadCache().Count > 0)
+        {
+            Log.Info($"Highscores {operation} triggered but highscore cache found...sending cache first...");
+            onHighscoreSuccessfullySubmitted = () => Load(operation, url, type);
+            OnSubmitHighscores();
+            return;
+        }
+
+        onHighscoreSuccessfullySubmitted = null;
+        Log.Info($"Highscores {operation} successfully triggered.");
+        BackendCoreModule.StartRoutineToPostToServer(
+            RequestBody.OfPlayer().AppendText("type", type).AppendDeviceId().Compress(), url, DeserializeHighscores);
+    }
+
+    private static void OnSubmitted(string type, int score)
+    {
+        // A score that was added while this one was under way still has to be sent.
+        var cache = ReadCache();
+        if (cache.TryGetValue(type, out var cached) && cached == score)
+        {
+            cache.Remove(type);
+            WriteCache(cache);
+            Log.Info($"removed highscore type {type} from cache because submission was successfull.");
+        }
+
+        if (cache.Count == 0)
+            onHighscoreSuccessfullySubmitted?.Invoke();
+    }
+
+    private static void DeserializeHighscores(string text)
+    {
+        if (ResponseDeserializer.DeserializeResponse<HighscoreResponse>(text) is { Success: true } reply)
+            OnHighscoreLoaded?.Invoke(reply);
+    }
+
+    private static Dictionary<string, int> ReadCache() =>
+        ResponseDeserializer.ReadOrNull<Dictionary<string, int>>(PreferenceStore.GetString(CacheKey)) ?? [];
+
+    private static void WriteCache(Dictionary<string, int> cache)
+    {
+        if (cache.Count == 0)
+            PreferenceStore.DeleteKey(CacheKey);
+        else
+            PreferenceStore.SetString(CacheKey, JsonConvert.SerializeObject(cache));
+    }
+}

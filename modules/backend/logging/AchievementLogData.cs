@@ -1,0 +1,14 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>The record of an achievement that was reached.</summary>
+public sealed record AchievementLogData(
+    string AchievementId, int AchievementLevel, int UserLevel, int Playtime, int Timestamp, string? Text)
+{
+    internal JsonBuilder AppendTo(JsonBuilder body) => body
+        .AppendValue("timestamp", Timestamp)
+        .AppendText("achievementId", AchievementId)
+        .AppendValue("achievementLevel", AchievementLevel)
+        .AppendValue("playtime", Playtime)
+        .AppendValue("userLevel", UserLevel)
+        .AppendText("text", Text);
+}

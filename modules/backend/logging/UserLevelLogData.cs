@@ -1,0 +1,10 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>The record of a level that the player reached.</summary>
+public sealed record UserLevelLogData(int UserLevel, int Playtime, int Timestamp)
+{
+    internal JsonBuilder AppendTo(JsonBuilder body) => body
+        .AppendValue("timestamp", Timestamp)
+        .AppendValue("playtime", Playtime)
+        .AppendValue("userLevel", UserLevel);
+}

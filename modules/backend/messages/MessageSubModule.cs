@@ -1,0 +1,245 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Sends, loads, marks and deletes the messages between players; it keeps none of them itself.</summary>
+public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
+{
+    /// <summary>How many conversations one request can load.</summary>
+    public const int MostChats = 10;
+
+    private const string NoIdToMark = "The messageId you want to mark is either null or empty";
+
+    private readonly HashSet<string> systemMessages = [];
+
+    public event Action<SendMessageResponse>? EventSendMessageSuccess;
+    public event Action<ErrorCode>? EventSendMessageFailed;
+    public event Action<SendMessagesResponse>? EventSendMessagesSuccess;
+    public event Action<ErrorCode>? EventSendMessagesFailed;
+    public event Action<LoadMessageResponse>? EventLoadMessageSuccess;
+    public event Action<ErrorCode>? EventLoadMessageFailed;
+    public event Action<LoadMessagesResponse>? EventLoadMessagesSuccess;
+    public event Action<ErrorCode>? EventLoadMessagesFailed;
+    public event Action<LoadChatMessagesResponse>? EventLoadChatSuccess;
+    public event Action<ErrorCode>? EventLoadChatFailed;
+    public event Action<LoadChatMessagesResponse>? EventLoadChatsSuccess;
+    public event Action<ErrorCode>? EventLoadChatsFailed;
+    public event Action<DeleteMessageResponse>? EventDeleteMessageSuccess;
+    public event Action<ErrorCode>? EventDeleteMessageFailed;
+    public event Action<DeleteMessagesResponse>? EventDeleteMessagesSuccess;
+    public event Action<ErrorCode>? EventDeleteMessagesFailed;
+    public event Action<MarkMessageAsReadResponse>? EventMarkMessageAsReadSuccess;
+    public event Action<ErrorCode>? EventMarkMessageAsReadFailed;
+    public event Action<MarkMessagesAsReadResponse>? EventMarkManyMessagesAsReadSuccess;
+    public event Action<ErrorCode>? EventMarkManyMessagesAsReadFailed;
+    public event Action<MarkItemsAsDeliveredResponse>? EventMarkItemsAsDeliveredSuccess;
+    public event Action<ErrorCode>? EventMarkItemsAsDeliveredFailed;
+    public event Action<MarkManyItemsAsDeliveredResponse>? EventMarkManyItemsAsDeliveredSuccess;
+    public event Action<ErrorCode>? EventMarkManyItemsAsDeliveredFailed;
+
+    public event Action<NewMessageNotification>? EventNewMessageReceived;
+    public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
+
+    public override void CheckOnImportantEvents()
+    {
+        if (EventNewMessageReceived == null)
+            Log.Warning("You should subscribe to EventNewMessageReceived in order the get new messages.");
+        if (EventMessageUpdate == null)
+            Log.Warning("You should subscribe to EventMessageUpdate in order the get updates for messages.");
+    }
+
+    public void SendMessage(string receiverSgId, string title, string text, IReadOnlyList<MessageItem>? items = null)
+    {
+        var request = new SocialRequest("Sending message", code => EventSendMessageFailed?.Invoke(code));
+        if (RefuseIncomplete(request, string.IsNullOrEmpty(receiverSgId) ? "receiverSgId" : null, title, text))
+            return;
+
+        var body = AppendContent(Body("receiverId", receiverSgId), title, text, items);
+        request.Send<SendMessageResponse>(ApiCalls.SendMessage, body, reply => EventSendMessageSuccess?.Invoke(reply));
+    }
+
+    public void SendMessages(string[] receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
+    {
+        var request = new SocialRequest("Sending messages", code => EventSendMessagesFailed?.Invoke(code));
+        if (RefuseIncomplete(request, receiverSgIds.Length == 0 ? "array of receiverSgId" : null, title, text))
+            return;
+
+        var body = AppendContent(Body("receiverIds", receiverSgIds), title, text, items);
+        request.Send<SendMessagesResponse>(ApiCalls.SendMessages, body, reply => EventSendMessagesSuccess?.Invoke(reply));
+    }
+
+    public void LoadMessage(string messageId)
+    {
+        var request = new SocialRequest("Loading message", code => EventLoadMessageFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to load is either null or empty"))
+            return;
+
+        request.Send<LoadMessageResponse>(ApiCalls.LoadMessage, Body("messageId", messageId), reply =>
+        {
+            NoteSystemMessage(reply.Message.MessageId, reply.Message);
+            EventLoadMessageSuccess?.Invoke(reply);
+        });
+    }
+
+    public void LoadMessages(int page, int limit, MessageBoxType type)
+    {
+        var request = new SocialRequest("Loading messages", code => EventLoadMessagesFailed?.Invoke(code));
+        if (request.RefuseIf(page < 0, $"The page is out of bounds. Your page {page}.") || RefuseLimit(request, limit))
+            return;
+
+        var body = RequestBody.OfPlayerAndDevice().AppendValue("page", page).AppendValue("limit", limit);
+        if (type != MessageBoxType.None)
+            body.AppendValue("type", type.ToString().ToLowerInvariant());
+
+        request.Send<LoadMessagesResponse>(ApiCalls.LoadListOfMessages, body, reply =>
+        {
+            foreach (var message in reply.Messages)
+                NoteSystemMessage(message.MessageId, message);
+            EventLoadMessagesSuccess?.Invoke(reply);
+        });
+    }
+
+    public void LoadChat(string sgidOfChatMember, int limit)
+    {
+        var request = new SocialRequest("Loading chat messages", code => EventLoadChatFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(sgidOfChatMember), "The sgidOfChatMember is null or empty.")
+            || RefuseLimit(request, limit))
+        {
+            return;
+        }
+
+        var body = Body("memberId", sgidOfChatMember).AppendValue("limit", limit);
+        request.Send<LoadChatMessagesResponse>(ApiCalls.LoadChat, body, reply => EventLoadChatSuccess?.Invoke(reply));
+    }
+
+    public void LoadChats(string[] sgidOfChatMembers, int limit)
+    {
+        var request = new SocialRequest("Loading chats", code => EventLoadChatsFailed?.Invoke(code));
+        if (request.RefuseIf(sgidOfChatMembers.Length is 0 or > MostChats, "The array of sgids is invalid.")
+            || RefuseLimit(request, limit))
+        {
+            return;
+        }
+
+        var body = Body("memberIds", sgidOfChatMembers).AppendValue("limit", limit);
+        request.Send<LoadChatMessagesResponse>(ApiCalls.LoadListOfChats, body, reply => EventLoadChatsSuccess?.Invoke(reply));
+    }
+
+    public void DeleteMessage(string messageId)
+    {
+        var request = new SocialRequest("Delete message", code => EventDeleteMessageFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to delete is either null or empty")
+            || request.RefuseIf(
+                systemMessages.Contains(messageId),
+                "The messageId you want to delete is a system message and therefor not allowed to be deleted."))
+        {
+            return;
+        }
+
+        request.Send<DeleteMessageResponse>(
+            ApiCalls.DeleteMessage, Body("messageId", messageId), reply => EventDeleteMessageSuccess?.Invoke(reply));
+    }
+
+    public void DeleteMessages(string[] messageIds)
+    {
+        var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code));
+        if (request.RefuseIf(messageIds.Length == 0, "The list of messages you want to delete is either null or empty"))
+            return;
+
+        request.Send<DeleteMessagesResponse>(
+            ApiCalls.DeleteListOfMessage, Body("messageIds", messageIds), reply => EventDeleteMessagesSuccess?.Invoke(reply));
+    }
+
+    public void MarkMessageAsRead(string messageId)
+    {
+        var request = new SocialRequest("Marking message as read", code => EventMarkMessageAsReadFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
+            return;
+
+        request.Send<MarkMessageAsReadResponse>(
+            ApiCalls.MarkAsRead, Body("messageId", messageId), reply => EventMarkMessageAsReadSuccess?.Invoke(reply));
+    }
+
+    public void MarkManyMessagesAsRead(string[] messageIds)
+    {
+        var request = new SocialRequest("Marking messages as read", code => EventMarkManyMessagesAsReadFailed?.Invoke(code));
+        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds is either null or empty"))
+            return;
+
+        request.Send<MarkMessagesAsReadResponse>(
+            ApiCalls.MarkManyAsRead, Body("messageIds", messageIds), reply => EventMarkManyMessagesAsReadSuccess?.Invoke(reply));
+    }
+
+    public void MarkItemsAsDelivered(string messageId)
+    {
+        var request = new SocialRequest(
+            "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
+            return;
+
+        request.Send<MarkItemsAsDeliveredResponse>(
+            ApiCalls.MarkItemAsDelivered, Body("messageId", messageId), reply => EventMarkItemsAsDeliveredSuccess?.Invoke(reply));
+    }
+
+    public void MarkManyItemsAsDelivered(string[] messageIds)
+    {
+        var request = new SocialRequest(
+            "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code));
+        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
+            return;
+
+        request.Send<MarkManyItemsAsDeliveredResponse>(
+            ApiCalls.MarkItemsAsDelivered,
+            Body("messageIds", messageIds),
+            reply => EventMarkManyItemsAsDeliveredSuccess?.Invoke(reply));
+    }
+
+    internal void HandleNewMessageNotification(Notification notification)
+    {
+        BackendLog.Info("New message notification received");
+        if (ConfirmAndRead<NewMessageNotification>(notification) is not { } news)
+            return;
+
+        NoteSystemMessage(news.MessageId, news.Message);
+        EventNewMessageReceived?.Invoke(news);
+    }
+
+    internal void HandleMessageReadNotification(Notification notification)
+    {
+        BackendLog.Info("New message status update notification received");
+        if (ConfirmAndRead<MessageStatusUpdateNotification>(notification) is { } update)
+            EventMessageUpdate?.Invoke(update);
+    }
+
+    private static T? ConfirmAndRead<T>(Notification notification) where T : class
+    {
+        NotificationSubModule.DeliverNotification(notification.Id);
+        if (!ResponseDeserializer.TryRead<T>(notification.DataText, out var record, out var failure))
+            BackendLog.Error($"Couldn't parse into {typeof(T).Name}.\n{failure}");
+        return record;
+    }
+
+    private static JsonBuilder Body(string key, params string[] ids) => RequestBody.OfPlayerAndDevice().AppendJoined(key, ids);
+
+    private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
+    {
+        body.AppendText("title", title).AppendText("text", text);
+        return items is { Count: > 0 }
+            ? body.AppendList("items", items.Select(item => new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount)))
+            : body;
+    }
+
+    private static bool RefuseIncomplete(SocialRequest request, string? missingReceiver, string title, string text)
+    {
+        string?[] missing = [missingReceiver, string.IsNullOrEmpty(title) ? "title" : null, string.IsNullOrEmpty(text) ? "text" : null];
+        var lines = string.Concat(missing.OfType<string>().Select(what => $"The {what} is either null or empty\n"));
+        return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
+    }
+
+    private static bool RefuseLimit(SocialRequest request, int limit) =>
+        request.RefuseIf(limit is < 5 or > 50, $"Your limit is out of bounds. Your limit {limit} | min is 5 | max is 50.");
+
+    private void NoteSystemMessage(string id, Message message)
+    {
+        if (message.SenderId.Length == 0 && systemMessages.Add(id))
+            BackendLog.Info("System message detected.");
+    }
+}

@@ -1,0 +1,28 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Sets the name by which other players know this one.</summary>
+public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
+{
+    /// <summary>The name as the backend accepted it, which may differ from the one sent, and the battle tag.</summary>
+    public event Action<string, int>? EventSetUserNameSuccess;
+
+    public event Action<ErrorCode>? EventSetUserNameFailed;
+
+    public void SetUserName(string userName)
+    {
+        var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code));
+        if (request.RefuseIf(string.IsNullOrEmpty(userName), "Setting the username was not successful. Input parameter was not valid."))
+            return;
+
+        request.Send<SetUserNameResponse>(ApiCalls.SetUserName, RequestBody.OfPlayerAndDevice().AppendText("username", userName), Keep);
+    }
+
+    private void Keep(SetUserNameResponse reply)
+    {
+        var player = BackendCoreModule.Current.Identity.Data;
+        player.PlayerName = reply.UserName;
+        player.BattleTag = reply.BattleTag;
+        Guard.Run(BackendCoreModule.SavePlayerData, "Writing the player data");
+        EventSetUserNameSuccess?.Invoke(reply.UserName, reply.BattleTag);
+    }
+}

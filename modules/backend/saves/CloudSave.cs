@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Rigset;
+
+namespace Morvale.Modules.Backend;
+
+/// <summary>Saves to disk and then sends the changed entries to the backend, one request at a time.</summary>
+public sealed class CloudSave(BackendCoreModule module)
+{
+    private Task periodicSave = Task.CompletedTask;
+    private int sessionStart;
+
+    /// <summary>A save is on its way to the backend.</summary>
+    public bool IsInFlight { get; private set; }
+
+    internal bool CanSave => module.Store.Initialized && module.SavingAllowed;
+
+    private DelayedBuffer<string> ChangedNames => module.Store.CloudSaveKeyBuffer;
+
+    private bool ShouldSend => !IsInFlight && (ChangedNames.Any() || BackendCoreModule.SgId.Length == 0);
+
+    /// <summary>The full save: the disk is written inside this call, and the request is started.</summary>
+    public void Save()
+    {
+        if (!CanSave)
+        {
+            ModuleLogger.LogWarning(module, "Saving not allowed or module not yet initialized!");
+            return;
+        }
+
+        Guard.Run(module.RaiseQuitSaving, "A listener of OnQuitSaving");
+        var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
+        if (module.SubModules.LoggingEnabled && module.SubModules.NotificationsEnabled)
+            LoggingSubModul.LogUserSession(sessionStart, now, userLevel: 1, playtime: now - sessionStart);
+
+        // When the disk fails, the cloud is all the more needed.
+        Guard.Run(module.LocalSave.SaveLocalSave, "Writing the local save");
+        if (!ShouldSend)
+            return;
+
+        var names = ChangedNames.Flush();
+        var content = BackendCoreModule.CompressGZip(SaveRequest.GenerateSaveString(module, names, now, quitSave: true));
+        Post(content, $"quit save complete after {watch.ElapsedMilliseconds}ms. blobs sent: {names.Count}");
+    }
+
+    /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
+    public Task StartSaving()
+    {
+        if (periodicSave.IsCompleted && module.SavingAllowed)
+            periodicSave = Logged(StartSavingAsync());
+        return periodicSave;
+    }
+
+    internal void BeginSession() => sessionStart = UnixTime.Now;
+
+    /// <summary>Makes the account of a new player, out of all that was played so far.</summary>
+    internal void PostStartSave()
+    {
+        if (IsInFlight)
+            return;
+
+        if (!module.Store.Initialized && module.LocalSave.Container is { } local)
+            module.Store.Blobs = local.Blobs;
+        module.Store.MarkDifferencesFrom(null);
+        _ = Logged(SendAsync(UnixTime.Now, Stopwatch.StartNew()));
+    }
+
+    private static async Task Logged(Task save)
+    {
+        try
+        {
+            await save;
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "Saving");
+        }
+    }
+
+    private async Task StartSavingAsync()
+    {
+        // Taken before the disk is written, so that the cloud never looks newer than the same state on disk.
+        var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
+        await module.LocalSave.SaveLocalSaveAsync();
+        if (ShouldSend && module.SavingAllowed)
+            await SendAsync(now, watch);
+    }
+
+    private async Task SendAsync(int lastUpdated, Stopwatch watch)
+    {
+        // Marked before the wait: a save that overtook this one would be overwritten by its older entries.
+        IsInFlight = true;
+        try
+        {
+            var names = ChangedNames.Flush();
+            var body = SaveRequest.GenerateSaveString(module, names, lastUpdated, quitSave: false);
+            var content = await BackendCoreModule.CompressGZipAsync(body);
+            Post(content, $"async save complete after {watch.ElapsedMilliseconds}ms. blobs sent: {names.Count}");
+        }
+        catch
+        {
+            End(succeeded: false);
+            throw;
+        }
+    }
+
+    private void Post(byte[] content, string report)
+    {
+        IsInFlight = true;
+        BackendCoreModule.StartRoutineToPostToServer(content, ApiCalls.Save, OnCloudsaveSuccessful, () => End(succeeded: false));
+        BackendLog.Info($"{report} savegamesize: {content.Length}");
+    }
+
+    private void OnCloudsaveSuccessful(string json)
+    {
+        if (ResponseDeserializer.ReadOrNull<BaseResponse>(json) is not { Success: true }
+            || ResponseDeserializer.ReadOrNull<PlayerDataWithSignKey>(json) is not { Sgid.Length: > 0 } identity)
+        {
+            BackendLog.Warning("The backend did not accept the save; its entries go out again with the next one.");
+            End(succeeded: false);
+            return;
+        }
+
+        try
+        {
+            ChangedNames.ClearBackup();
+            NotificationSubModule.ClearPendingNotifications();
+            module.Identity.Adopt(identity);
+        }
+        finally
+        {
+            End(succeeded: true);
+        }
+    }
+
+    private void End(bool succeeded)
+    {
+        IsInFlight = false;
+        module.Connection.NoteSaveEnded(succeeded);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Morvale.Modules.Backend;
+
+/// <summary>The save game on disk, with the hash that tells whether it was changed outside the game.</summary>
+internal sealed class LocalSaveFile(BackendCoreModule module)
+{
+    public const string FileName = "game.dat";
+    public const string BackupName = "backup.dat";
+
+    private int writes;
+
+    /// <summary>What the start-up read: empty without a file, absent if the file was unreadable.</summary>
+    public LocalSaveGame? Container { get; private set; }
+
+    public bool SaveManipulated { get; private set; }
+
+    private SaveStore Store => module.Store;
+
+    public static bool IsMissingOrCorrupt() => SaveFile.Read<LocalSaveGame>(FileName) == null;
+
+    public bool ExistsSaveGame() => Store.Blobs.Count > 0 || Container?.Blobs.Count > 0;
+
+    public void LoadLocalSave()
+    {
+        if (Container != null)
+            return;
+
+        if (!DataFolder.Exists(FileName))
+        {
+            Container = new LocalSaveGame();
+            return;
+        }
+
+        Container = SaveFile.Read<LocalSaveGame>(FileName);
+        if (Container == null)
+            BackendLog.Error("Tried loading Corrupted LocalSave!");
+        else
+            CheckHash(GenerateSaveHash(Container.Blobs));
+    }
+
+    /// <summary>Writes the store, changed or not, unless it is empty.</summary>
+    public void SaveLocalSave()
+    {
+        if (RefusedForSupport() || Store.Blobs.Count == 0)
+            return;
+
+        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GenerateSaveHash(Store.Blobs));
+        Store.LocalSaveDataChanged = false;
+    }
+
+    /// <summary>Writes the store if it has changed, compressing it in the background.</summary>
+    public async Task SaveLocalSaveAsync()
+    {
+        if (module.SupportLoad || !Store.LocalSaveDataChanged || Store.Blobs.Count == 0)
+            return;
+
+        var (json, hash, writesBefore) = (Serialize(Store.Blobs), GenerateSaveHash(Store.Blobs), writes);
+        Store.LocalSaveDataChanged = false;
+        try
+        {
+            var content = await BackendCoreModule.CompressGZipAsync(json);
+            if (writes == writesBefore && module.SavingAllowed)
+                Write(content, hash);
+        }
+        catch
+        {
+            Store.LocalSaveDataChanged = true;
+            throw;
+        }
+    }
+
+    public void SaveCloudToLocal(BlobMap cloud)
+    {
+        Store.Blobs = cloud;
+        module.Identity.Data.Signature = "";
+        Write(BackendCoreModule.CompressGZip(Serialize(cloud)), GenerateSaveHash(cloud));
+    }
+
+    public bool RefusedForSupport()
+    {
+        if (module.SupportLoad)
+            Log.Info("Support Session in progress - NO local saving allowed");
+        return module.SupportLoad;
+    }
+
+    public string GenerateSaveHash(BlobMap blobs)
+    {
+        var salted = JsonConvert.SerializeObject(blobs) + string.Concat(module.SecretKey.Reverse());
+        return BitConverter.ToString(SHA1.HashData(Encoding.UTF8.GetBytes(salted)));
+    }
+
+    public static string Serialize(BlobMap blobs) =>
+        JsonConvert.SerializeObject(new SaveGame { Blobs = blobs, LastSave = UnixTime.Now });
+
+    private void CheckHash(string hash)
+    {
+        if (hash == PreferenceStore.GetString(PlayerIdentity.NextHashKey))
+            AcceptHash(hash);
+        SaveManipulated = hash != module.Identity.Data.SaveHash;
+    }
+
+    // The file and its hash cannot be replaced in one step. Announcing the hash first keeps a crash between the two
+    // from making an honest save look manipulated, which would throw away whatever the cloud does not have yet.
+    private void Write(byte[] content, string hash)
+    {
+        PreferenceStore.SetString(PlayerIdentity.NextHashKey, hash);
+        PreferenceStore.Save();
+        DataFolder.WriteBytes(FileName, content);
+        writes++;
+        AcceptHash(hash);
+        module.Identity.SavePlayerData();
+    }
+
+    private void AcceptHash(string hash)
+    {
+        module.Identity.Data.SaveHash = hash;
+        PreferenceStore.SetString(PlayerIdentity.HashKey, hash);
+    }
+}

@@ -1,0 +1,194 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Fetches the local and the cloud save game at start-up and decides which of them is played.</summary>
+public sealed class StartupLoad(BackendCoreModule module)
+{
+    private LoadMetaData? metaData;
+    private bool mayStartEmpty;
+
+    /// <summary>The save game that the backend gave last, always with its entries.</summary>
+    internal SaveGame? Cloud { get; set; }
+
+    private LocalSaveGame? Local => module.LocalSave.Container;
+
+    private SaveStore Store => module.Store;
+
+    private bool AsksAboutDevices => module.SubModules.MultiDeviceEnabled && !module.SupportLoad;
+
+    /// <summary>Starting empty would let the next cloud save overwrite a real save game, so the player must agree.</summary>
+    private bool MustAskPlayer =>
+        !mayStartEmpty && Cloud == null && BackendCoreModule.SgId.Length > 0 && LocalSaveFile.IsMissingOrCorrupt();
+
+    /// <summary>Goes on after <see cref="BackendCoreModule.OnSaveCorruptAndOffline"/>, if need be with an empty game.</summary>
+    public void TriggerLoadPartOnRegisterManually() => LoadPartOnRegister();
+
+    /// <summary>Ends a conflict that the multi-device submodule reported; the save game not taken becomes the backup.</summary>
+    public async Task SolveSaveConflict(bool takeLocalSave)
+    {
+        if (Local is not { } local || Cloud?.Blobs is not { } cloud)
+            throw new InvalidOperationException("There is no save conflict to solve.");
+
+        var backup = await BackendCoreModule.CompressGZipAsync(LocalSaveFile.Serialize(takeLocalSave ? cloud : local.Blobs));
+        DataFolder.WriteBytes(LocalSaveFile.BackupName, backup);
+        Take(takeLocalSave ? local.Blobs : cloud);
+        Store.Initialized = true;
+        module.CallOnSaveLoaded();
+    }
+
+    internal void Begin()
+    {
+        if (module.Connection.Offline && MustAskPlayer)
+            AskPlayer();
+        else
+            LoadPartOnRegister();
+    }
+
+    internal void StartSupportLoad(PlayerData player)
+    {
+        module.Identity.Data = player;
+        BackendCoreModule.StartRoutineToPostToServer(
+            RequestBody.OfPlayer().AppendText("supportKey", player.SupportKey).AppendDeviceId().Compress(),
+            ApiCalls.LoadSupportSave,
+            LoadData,
+            () => BackendLog.Warning("The save game of the support link could not be loaded."),
+            () => StartSupportLoad(player));
+    }
+
+    private void AskPlayer()
+    {
+        mayStartEmpty = true;
+        module.RaiseSaveCorruptAndOffline();
+    }
+
+    private void LoadPartOnRegister()
+    {
+        module.LocalSave.LoadLocalSave();
+        if (module.Connection.Offline)
+        {
+            StartChoice();
+        }
+        else if (BackendCoreModule.SgId.Length == 0)
+        {
+            // A new player has nothing in the cloud to lose, even though the account may exist before the choice is made.
+            mayStartEmpty = true;
+            module.CloudSave.PostStartSave();
+            module.ServerClock.GetTime(StartChoice, StartChoice, MeasureTimeLater);
+        }
+        else
+        {
+            module.ServerClock.GetTime(RequestMetaData, StartChoice);
+        }
+    }
+
+    private void MeasureTimeLater() => module.ServerClock.GetTime(null, null, MeasureTimeLater);
+
+    private string Signature() => module.Identity.GenerateSignature(BackendCoreModule.SgId);
+
+    private void RequestMetaData() => BackendCoreModule.StartRoutineToPostToServer(
+        RequestBody.OfPlayerAndDevice().AppendValue("signature", Signature()).Compress(),
+        ApiCalls.LoadMeta, ReadMetaData, StartChoice, canHandleErrorResponse: true);
+
+    private void ReadMetaData(string json)
+    {
+        metaData = ResponseDeserializer.ReadOrNull<LoadMetaData>(json);
+        if (metaData == null)
+        {
+            StartChoice();
+            return;
+        }
+
+        BackendCoreModule.PlayerPremium = metaData.Premium;
+        var body = RequestBody.OfPlayer().AppendValue("signature", Signature()).AppendDeviceId();
+        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.LoadSave, LoadData, StartChoice);
+    }
+
+    private void LoadData(string json)
+    {
+        Cloud = SaveGame.FromReply(json);
+        StartChoice();
+        if (Cloud == null)
+            return;
+
+        if (module.SupportLoad && ResponseDeserializer.ReadOrNull<PlayerData>(json) is { Sgid.Length: > 0 } player)
+            module.Identity.Data = player;
+        if (Cloud.PreviousDeviceSavingProblem && AsksAboutDevices)
+            MultiDeviceSubModule.CallOnPreviousDeviceSaveProblem();
+        if (Cloud.InconsistentSavegame && AsksAboutDevices)
+            MultiDeviceSubModule.CallOnSaveConflict();
+        BackendLog.Info("SaveModule : 'Backend'-Loading complete!");
+    }
+
+    private void StartChoice() => module.StartRoutine(LoadSaveGame());
+
+    private IEnumerator<Wait> LoadSaveGame()
+    {
+        yield return Wait.EndOfFrame;
+        NotificationSubModule.IsReloading = false;
+
+        // Choosing again would swap the save game under the running game.
+        if (Store.Initialized)
+            yield break;
+
+        if (module.SupportLoad)
+            LoadForSupport();
+        else if (MustAskPlayer)
+            AskPlayer();
+        else if (module.LocalSave.SaveManipulated)
+            LoadDistrustingLocal();
+        else
+            LoadNewer();
+    }
+
+    private void LoadForSupport()
+    {
+        // An empty game must never be saved over the account that support was asked to look at.
+        module.SavingAllowed &= Cloud != null;
+        Take(Cloud?.Blobs);
+        Finish();
+    }
+
+    private void LoadDistrustingLocal()
+    {
+        Take(Cloud?.Blobs ?? Local?.Blobs);
+        Store.Initialized = true;
+        module.CallOnSaveLoaded();
+    }
+
+    private void LoadNewer()
+    {
+        if (Cloud?.Blobs is not { } cloud || Local == null)
+        {
+            Take(Cloud?.Blobs ?? Local?.Blobs);
+        }
+        else if (metaData is { ForcedReload: true })
+        {
+            Guard.Run(() => module.LocalSave.SaveCloudToLocal(cloud), "Writing the local save");
+        }
+        else if (AsksAboutDevices && module.Identity.Data.OfflineMultiDevice && Cloud.InconsistentSavegame)
+        {
+            MultiDeviceSubModule.CallOnSaveConflict();
+            return;
+        }
+        else
+        {
+            Take(Cloud.LastSave > Local.LastSave ? cloud : Local.Blobs);
+        }
+
+        Finish();
+    }
+
+    /// <summary>What earlier runs could not upload is found here; without a cloud record that may be anything.</summary>
+    private void Take(BlobMap? blobs)
+    {
+        Store.Blobs = blobs ?? [];
+        Store.MarkDifferencesFrom(Cloud?.Blobs);
+    }
+
+    private void Finish()
+    {
+        Store.Initialized = true;
+        module.Timers.WhenSgIdExists(Wait.Seconds(1), module.RaiseSgIdReceived);
+        module.CallOnSaveLoaded();
+        module.Timers.StartTimeChecks();
+    }
+}

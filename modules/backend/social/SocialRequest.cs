@@ -1,0 +1,69 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>One operation of a social submodule, which ends in exactly one success or one <see cref="ErrorCode"/>.</summary>
+/// <param name="phrase">What the log calls the operation.</param>
+internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
+{
+    /// <summary>An error code of the backend that says the wish is fulfilled already.</summary>
+    public int? HarmlessError { get; init; }
+
+    /// <summary>Fails the operation if its arguments are bad, and tells whether they were.</summary>
+    public bool RefuseIf(bool isBad, string warning)
+    {
+        if (isBad)
+        {
+            BackendLog.Warning(warning);
+            failed(ErrorCode.InvalidInputParameter);
+        }
+
+        return isBad;
+    }
+
+    public void Send<TReply>(string url, JsonBuilder body, Action<TReply> succeeded) where TReply : BaseResponse =>
+        SendForText(url, body, text => Read(text, succeeded));
+
+    public void SendForText(string url, JsonBuilder body, Action<string> read)
+    {
+        BackendLog.Info($"{phrase} via {url}");
+        BackendCoreModule.StartRoutineToPostToServer(
+            body.Compress(), url, read,
+            () => Fail(ErrorCode.NoConnection, "Something went wrong with server communication."),
+            canHandleErrorResponse: true);
+    }
+
+    public void Fail(ErrorCode code, string reason)
+    {
+        BackendLog.Warning($"{phrase} was not successful. {reason}");
+        failed(code);
+    }
+
+    public void FailAsRefused(string text) => Fail(
+        ErrorCode.RequestFailed,
+        ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out var failure)
+            ? $"ErrorResponse: {reply.Error?.Message}"
+            : $"Couldn't parse error response.\n{failure}");
+
+    private void Read<TReply>(string text, Action<TReply> succeeded) where TReply : BaseResponse
+    {
+        if (text.Length == 0)
+        {
+            Fail(ErrorCode.NoResponse, "Response is null or empty.");
+        }
+        else if (!ResponseDeserializer.TryRead<TReply>(text, out var reply, out var failure))
+        {
+            Fail(ErrorCode.ParseError, $"Response couldn't be parsed into a {typeof(TReply).Name}.\n{failure}");
+        }
+        else if (reply.Success || IsHarmless(text))
+        {
+            BackendLog.Info($"{phrase} was successful.");
+            succeeded(reply);
+        }
+        else
+        {
+            FailAsRefused(text);
+        }
+    }
+
+    private bool IsHarmless(string text) =>
+        HarmlessError is { } code && ResponseDeserializer.ReadOrNull<ErrorResponse>(text)?.Error?.IntCode == code;
+}

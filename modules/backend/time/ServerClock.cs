@@ -1,0 +1,37 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>The backend's time: the device's clock, corrected by a difference that is measured at start-up.</summary>
+public sealed class ServerClock(BackendCoreModule module)
+{
+    private const int TimeDifferenceRange = 10;
+
+    private DateTime serverTime;
+    private int timeDifference;
+
+    public DateTime GetActualServerTime() => Clock.UtcNow.AddSeconds(-timeDifference);
+
+    /// <summary>The backend's time when it was measured.</summary>
+    public DateTime GetLoadServerTime() => serverTime;
+
+    /// <summary>How many seconds the device's clock is ahead.</summary>
+    public int GetTimeDifference() => timeDifference;
+
+    /// <summary>Asks the backend for its time; exactly one of the first two callbacks follows.</summary>
+    internal void GetTime(Action? measured, Action? failed, Action? repeat = null) =>
+        BackendCoreModule.StartRoutineToGetFromServer(
+            ApiCalls.Time, reply => (HandleGetServerTime(reply) ? measured : failed)?.Invoke(), repeat, failed);
+
+    private bool HandleGetServerTime(string json)
+    {
+        if (ResponseDeserializer.ReadOrNull<TimeResponse>(json) is not { UnixTimestamp: > 0 and < int.MaxValue } reply)
+            return false;
+
+        serverTime = UnixTime.ToDate(reply.UnixTimestamp);
+        timeDifference = (int)(Clock.UtcNow - serverTime).TotalSeconds;
+        if (Math.Abs(timeDifference) > TimeDifferenceRange)
+            Guard.Run(() => module.RaiseTimeDifferenceDetected(timeDifference), "A listener of OnTimeDifferenceDetected");
+        return true;
+    }
+
+    private sealed record TimeResponse(double UnixTimestamp);
+}

@@ -1,0 +1,193 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>Sends the backend's requests and sorts what comes back into success, failure and "the backend is gone".</summary>
+internal sealed class BackendTransport(BackendCoreModule module)
+{
+    private const float GetTimeLimit = 3;
+    private const float PostTimeLimit = 60;
+    private const float SlowPost = 10;
+    private const float SlowBulkLogging = 30;
+    private const int NotFound = 404;
+    private const int Unavailable = 503;
+
+    public IEnumerator<Wait> PostToServer(BackendCall call, byte[] content, bool canHandleErrorResponse)
+    {
+        if (Refuse(call))
+            yield break;
+
+        using var request = Send(call, WebRequest.Post(call.Url, content)
+            .SetHeader("Accept-Encoding", "gzip")
+            .SetHeader("Content-Encoding", "gzip"), PostTimeLimit);
+        if (request == null)
+        {
+            call.TryToInvokeFailMethod();
+            yield break;
+        }
+
+        var requestTime = 0f;
+        for (; !request.IsDone && requestTime <= PostTimeLimit; requestTime += Clock.DeltaTime)
+            yield return Wait.Frame;
+
+        if (!request.IsDone || request.IsTimedOut)
+        {
+            Log.Warning($"PostToServer: Request for {call.Url} timeout after {PostTimeLimit} seconds!");
+            FailUnanswered(call);
+            yield break;
+        }
+
+        if (requestTime > (call.Url == ApiCalls.BulkLogging ? SlowBulkLogging : SlowPost))
+            Log.Error($"PostToServer: Total Requesttime {requestTime} seconds for {call.Url}.");
+
+        if (request.Error != null)
+            HandlePostError(call, request, canHandleErrorResponse);
+        else
+            HandlePostReply(call, request);
+    }
+
+    public IEnumerator<Wait> GetFromServer(BackendCall call)
+    {
+        if (module.Connection.Offline)
+        {
+            call.TryToInvokeFailMethod();
+            yield break;
+        }
+
+        using var request = Send(call, WebRequest.Get(call.Url), GetTimeLimit);
+        if (request != null)
+            yield return request;
+
+        if (request is { Error: null })
+        {
+            HandleGetReply(call, request);
+            yield break;
+        }
+
+        BackendLog.Error($"SaveModule GetFromServer Error: {request?.Error} on url {call.Url}");
+        GoOffline(call, maintenance: false);
+        call.TryToInvokeFailMethod();
+    }
+
+    private static string Unpack(BackendCall call, WebRequest request)
+    {
+        var text = "";
+        call.Try(() => text = BackendCoreModule.DecompressGZip(request.Bytes), "DecompressGZip data");
+        return text;
+    }
+
+    private static BaseResponse? ReadReply(BackendCall call, string text)
+    {
+        if (!ResponseDeserializer.TryRead<BaseResponse>(text, out var reply, out var failure))
+            Log.Error($"PostToServer: Error trying to parse into base response for {call.Url}\n{failure}");
+        return reply;
+    }
+
+    private static void Report(BackendCall call, WebRequest request) => call.Try(
+        () => BackendCoreModule.RaiseLogReceived($"> Called: {call.Url[ApiCalls.BaseUrl.Length..]}. Response: {request.Status}\n\r"),
+        "create call string");
+
+    private WebRequest? Send(BackendCall call, WebRequest request, float timeLimit)
+    {
+        WebRequest? sent = null;
+        request.TimeLimit = timeLimit;
+        call.Try(() => sent = request.SetHeader("apiKey", module.ApiKey ?? "").Send(), "send the request");
+        return sent;
+    }
+
+    private bool Refuse(BackendCall call)
+    {
+        if (string.IsNullOrEmpty(module.ApiKey))
+        {
+            Log.Error($"PostToServer: Api key is null calling {call.Url}.");
+            call.TryToInvokeFailMethod();
+            return true;
+        }
+
+        if (module.SupportLoad && call.Url != ApiCalls.Save && call.Url != ApiCalls.LoadSupportSave)
+        {
+            Log.Info($"PostToServer: Suppressing {call.Url} because of support load.");
+            call.TryToInvokeFailMethod();
+            return true;
+        }
+
+        if (Network.IsReachable)
+            return false;
+
+        Log.Info($"PostToServer: Stopping {call.Url} because of missing internet connection.");
+        FailUnanswered(call);
+        return true;
+    }
+
+    private void FailUnanswered(BackendCall call)
+    {
+        call.TryToInvokeFailMethod();
+        TryForMultiDeviceCheck(call);
+        GoOffline(call, maintenance: false);
+    }
+
+    private void HandlePostError(BackendCall call, WebRequest request, bool canHandleErrorResponse)
+    {
+        if (canHandleErrorResponse && Unpack(call, request) is { Length: > 0 } text)
+        {
+            call.TryToInvokeSuccessMethod(text);
+            if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))
+                Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
+            else if (reply.Error?.IntCode == Error.DeviceNotAccepted)
+                call.Try(module.DeviceChange.HandleError29, "change the device");
+        }
+        else
+        {
+            call.TryToInvokeFailMethod();
+        }
+
+        if (request.Status == Unavailable)
+            GoOffline(call, maintenance: false);
+        else if (request.Status == NotFound)
+            TryForMultiDeviceCheck(call);
+    }
+
+    private void HandlePostReply(BackendCall call, WebRequest request)
+    {
+        var text = Unpack(call, request);
+        var reply = ReadReply(call, text);
+        if (reply is not { Maintenance: false })
+        {
+            call.TryToInvokeFailMethod();
+            if (reply != null)
+                GoOffline(call, maintenance: true);
+            return;
+        }
+
+        call.TryToInvokeSuccessMethod(text);
+        if (module.SubModules.NotificationsEnabled && !module.SupportLoad)
+            call.Try(() => NotificationSubModule.OnOnNotificationReceived(text), "handle received notifications");
+
+        module.Connection.NoteReply();
+        Report(call, request);
+    }
+
+    private void HandleGetReply(BackendCall call, WebRequest request)
+    {
+        var text = Unpack(call, request);
+        var reply = ReadReply(call, text);
+        if (reply is not { Maintenance: false })
+        {
+            if (reply != null)
+                GoOffline(call, maintenance: true);
+            call.TryToInvokeFailMethod();
+            return;
+        }
+
+        call.TryToInvokeSuccessMethod(text);
+        module.Connection.NoteReply();
+        Report(call, request);
+    }
+
+    private void GoOffline(BackendCall call, bool maintenance) =>
+        call.Try(() => module.Connection.SetOffline(call.Repeat, maintenance), "set module to offline");
+
+    private void TryForMultiDeviceCheck(BackendCall call)
+    {
+        if (module.SubModules.MultiDeviceEnabled)
+            call.Try(MultiDeviceSubModule.StartMultiDeviceCheck, "call 'StartMultiDeviceCheck'");
+    }
+}

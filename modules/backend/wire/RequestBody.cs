@@ -1,0 +1,32 @@
+namespace Morvale.Modules.Backend;
+
+/// <summary>The pieces that many request bodies share.</summary>
+internal static class RequestBody
+{
+    /// <summary>Begins a body with the player's save-game id.</summary>
+    public static JsonBuilder OfPlayer() => new JsonBuilder().AppendText("sgid", BackendCoreModule.SgId);
+
+    /// <summary>Begins a body with the player's save-game id and this device's id.</summary>
+    public static JsonBuilder OfPlayerAndDevice() => OfPlayer().AppendDeviceId();
+
+    public static JsonBuilder AppendDeviceId(this JsonBuilder body) =>
+        body.AppendText("deviceId", BackendCoreModule.DeviceUniqueIdentifier);
+
+    public static JsonBuilder AppendDeviceDescription(this JsonBuilder body) => body
+        .AppendText("deviceName", DeviceInfo.Name)
+        .AppendText("deviceModel", DeviceInfo.Model)
+        .AppendText("deviceType", DeviceInfo.Type)
+        .AppendText("operatingSystem", DeviceInfo.OperatingSystem)
+        .AppendText("operatingSystemFamily", DeviceInfo.OperatingSystemFamily)
+        .AppendText("platform", DeviceInfo.Platform);
+
+    /// <summary>Writes a list of ids the way the backend takes it: as one string with commas.</summary>
+    public static JsonBuilder AppendJoined(this JsonBuilder body, string key, IEnumerable<string> ids) =>
+        body.AppendText(key, string.Join(',', ids));
+
+    /// <summary>Writes a list of objects the way the backend takes it: as one string that holds a JSON array.</summary>
+    public static JsonBuilder AppendList(this JsonBuilder body, string key, IEnumerable<JsonBuilder> entries) =>
+        body.AppendText(key, $"[{string.Join(',', entries.Select(entry => entry.Close()))}]");
+
+    public static byte[] Compress(this JsonBuilder body) => BackendCoreModule.CompressGZip(body.Close());
+}

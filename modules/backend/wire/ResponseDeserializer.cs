@@ -1,0 +1,45 @@
+using System.Diagnostics.CodeAnalysis;
+using Newtonsoft.Json;
+
+namespace Morvale.Modules.Backend;
+
+/// <summary>Reads JSON into the backend's records, whatever the letter case of its keys.</summary>
+public static class ResponseDeserializer
+{
+    private static readonly JsonSerializerSettings Reading = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        DateParseHandling = DateParseHandling.None,
+    };
+
+    /// <summary>Gives null, and logs the text, when it cannot be read. Not for replies that hold the player's keys.</summary>
+    public static T? DeserializeResponse<T>(string text) where T : class
+    {
+        if (!TryRead<T>(text, out var record, out var failure))
+        {
+            BackendLog.Error(
+                $"An error was thrown trying to deserialize server response {text} into {typeof(T).Name}. \n{failure}");
+        }
+
+        return record;
+    }
+
+    /// <summary>Gives null, without a word, when the text cannot be read.</summary>
+    internal static T? ReadOrNull<T>(string text) where T : class => TryRead<T>(text, out var record, out _) ? record : null;
+
+    internal static bool TryRead<T>(string text, [NotNullWhen(true)] out T? record, out string failure) where T : class
+    {
+        try
+        {
+            record = JsonConvert.DeserializeObject<T>(text, Reading);
+            failure = record == null ? "The text holds no record." : "";
+        }
+        catch (Exception error) when (error is JsonException or ArgumentException or FormatException or OverflowException)
+        {
+            record = null;
+            failure = error.Message;
+        }
+
+        return record != null;
+    }
+}
