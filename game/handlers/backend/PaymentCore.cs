@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Morvale.Modules.Backend;
 using Morvale.Modules.Payment;
-using Rigset;
 
 namespace Morvale.Game;
 
