@@ -33,7 +33,18 @@ public static class Scenes
 
     internal static void SwapIfRequested()
     {
-        if (requested is not { } name) return;
+        if (requested is { } name) Swap(name);
+    }
+
+    internal static void Reset()
+    {
+        Builders.Clear();
+        (requested, Current, IsLoaded) = (null, "", false);
+        Loaded = Unloaded = null;
+    }
+
+    private static void Swap(string name)
+    {
         requested = null;
         foreach (var root in Hierarchy.Roots.ToArray())
         {
@@ -45,13 +56,6 @@ public static class Scenes
         Guard.Run(() => BuildAndWake(name), $"Building the scene {name}");
         IsLoaded = true;
         Raise(Loaded, name);
-    }
-
-    internal static void Reset()
-    {
-        Builders.Clear();
-        (requested, Current, IsLoaded) = (null, "", false);
-        Loaded = Unloaded = null;
     }
 
     private static void BuildAndWake(string name)

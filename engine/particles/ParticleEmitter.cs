@@ -93,8 +93,6 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
     public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
 
-    internal IReadOnlyList<Particle> Particles => particles;
-
     private List<ParticleEmitter> Family => GetAllInChildren<ParticleEmitter>();
 
     /// <summary>Starts a cycle, or goes on after a pause, here and in the emitters below.</summary>

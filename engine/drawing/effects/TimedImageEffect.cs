@@ -33,7 +33,7 @@ public abstract class TimedImageEffect : ImageEffect
         if (!IsPlaying) return;
 
         elapsed += Clock.DeltaTime;
-        if (Loop && elapsed >= Duration + LoopDelay) elapsed = 0;
+        if (Loop && elapsed >= Duration + LoopDelay) elapsed -= Duration + LoopDelay;
         Progress = elapsed < Duration ? elapsed / Duration : 1;
         IsPlaying = Loop || Progress < 1;
     }

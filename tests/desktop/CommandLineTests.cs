@@ -1,0 +1,27 @@
+using Morvale.Desktop;
+
+namespace Morvale.Tests.DesktopTests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void OptionsComeInAnyOrder()
+    {
+        var options = CommandLine.Parse(["--dev", "editor", "morvale://support?id=7", "--server", "http://example.test:81", "--data", "a b"]);
+
+        Assert.Equal(
+            ("a b", 81, DeveloperMode.Editor, "morvale://support?id=7", false),
+            (options.DataFolder, options.ServerUrl!.Port, options.DeveloperMode, options.LaunchLink, options.Offline));
+    }
+
+    [Theory]
+    [InlineData("--fast", "no option --fast")]
+    [InlineData("--data", "--data needs a value")]
+    [InlineData("--data --offline", "--data needs a value")]
+    [InlineData("--server /tmp", "http://")]
+    [InlineData("--dev park", "editor or menu")]
+    [InlineData("--offline --server http://a", "exclude")]
+    [InlineData("offline", "neither an option")]
+    public void AMistakeIsNamed(string line, string complaint) =>
+        Assert.Contains(complaint, Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '))).Message);
+}

@@ -1,0 +1,89 @@
+using Microsoft.Extensions.Time.Testing;
+using Morvale.Desktop;
+
+namespace Morvale.Tests.DesktopTests;
+
+[Collection("Engine")]
+public sealed class GameHostTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("morvale-host-");
+    private readonly FakeTimeProvider time = new();
+
+    public void Dispose()
+    {
+        Network.Reset();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(20, 20, 30)]
+    [InlineData(1000, 60, 61)]
+    public async Task QuittingWaitsForTheLastSaveButTwoSecondsAtMost(int framesOfSaving, int fewestFrames, int mostFrames)
+    {
+        var (frames, answer) = (0, new TaskCompletionSource<HttpResponseMessage>());
+        using (var host = Start())
+        {
+            Network.IsReachable = true;
+            Network.Transport = new HeldTransport(answer.Task);
+            new SceneObject("Saver").Add<Saver>();
+            host.Quit(() =>
+            {
+                if (++frames == framesOfSaving) Answer();
+                time.Advance(TimeSpan.FromSeconds(1 / 30f));
+                GameLoop.Step(1 / 30f);
+            });
+        }
+
+        Answer();
+        await Network.WhenIdle();
+        Assert.InRange(frames, fewestFrames, mostFrames);
+        using var again = Start();
+        Assert.Equal("saved", PreferenceStore.GetString("last"));
+
+        void Answer()
+        {
+            answer.TrySetResult(new HttpResponseMessage());
+            Blocking.Await(Network.WhenIdle());
+        }
+    }
+
+    [Fact]
+    public void TheLogOfTheLastRunIsKeptWithoutItsMarkup()
+    {
+        using (Start()) Log.Warning("<b><color=red>Shop</color></b>: closed");
+        using (Start()) Log.Info("second");
+
+        Assert.EndsWith("Warning Shop: closed", File.ReadAllText(Path.Combine(folder.FullName, "game.previous.log")).TrimEnd());
+        Assert.DoesNotContain("Shop", File.ReadAllText(Path.Combine(folder.FullName, "game.log")));
+    }
+
+    [Fact]
+    public void OnlyWebAndMailLinksLeaveTheGame()
+    {
+        var opened = new List<Uri>();
+        Browser.Opening += opened.Add;
+        foreach (var link in new[] { "https://example.test/a", "file:///bin/sh", "/bin/sh", "mailto:a@example.test", "", null })
+        {
+            Browser.Open(link);
+        }
+
+        Browser.Opening -= opened.Add;
+        Assert.Equal(["https", "mailto"], opened.Select(link => link.Scheme));
+    }
+
+    private GameHost Start() => new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time });
+
+    private sealed class Saver : Component
+    {
+        protected override void OnQuit()
+        {
+            PreferenceStore.SetString("last", "saved");
+            WebRequest.Get("http://127.0.0.1/save").Send();
+        }
+    }
+
+    private sealed class HeldTransport(Task<HttpResponseMessage> answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) => answer;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text;
+
+namespace Morvale.Tests.DrawingTests;
+
+public class BundleTests : DrawingTest
+{
+    private static readonly byte[] Picture = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 30 20"/>"""u8.ToArray();
+
+    public override void Dispose()
+    {
+        DataFolder.Close();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ALargeBundleIsReadAcrossFramesWithRisingProgress()
+    {
+        var filler = Enumerable.Range(0, 3).Select(i => ($"filler{i}.bin", new byte[1 << 20]));
+        DataFolder.WriteBytes("Assets/farm", Bundle.Pack([(@"Sprites\Barn.svg", Picture), ("assets.json", "[]"u8.ToArray()), .. filler]));
+
+        var load = Bundle.LoadAsync("Assets/farm");
+        var progress = new List<float>();
+        for (; !load.IsDone; Step()) progress.Add(load.Progress);
+
+        Assert.True(progress.Distinct().Count() > 2);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(("farm", "[]"), (load.Bundle!.Name, load.Bundle.GetText("assets")));
+        Assert.Same(Assert.Single(load.Bundle.Sprites), load.Bundle.GetSprite("sprites/barn"));
+        Assert.Equal(("Barn", new Vector2(30, 20)), (load.Bundle.Sprites[0].Name, load.Bundle.Sprites[0].Size));
+    }
+
+    [Fact]
+    public void AMissingCutOrDamagedBundleIsNoneAndNeverWrong()
+    {
+        var text = string.Join(',', Enumerable.Range(0, 60));
+        var whole = Bundle.Pack([("a.json", Encoding.UTF8.GetBytes(text))]);
+        Assert.Null(Bundle.Load("Assets/none"));
+
+        for (var i = 0; i < whole.Length; i++)
+        {
+            var damaged = whole.ToArray();
+            damaged[i] ^= 0x94;
+            Assert.Null(Bundle.FromBytes("cut", whole[..i]));
+            if (Bundle.FromBytes("damaged", damaged)?.GetText("a") is { } read) Assert.Equal(text, read);
+        }
+    }
+
+    [Fact]
+    public void ALateAtlasIsAskedForOnceAndReachesTheImagesThatStillLive()
+    {
+        var answers = new List<Action<Atlas?>>();
+        LateAtlases.Requested += (_, answer) => answers.Add(answer);
+        var images = new[] { Box(Color.White), Box(Color.White) };
+        foreach (var image in images) image.SceneObject.Add<LateSprite>(late => (late.AtlasTag, late.SpriteName) = ("AtlasFarm", "Barn"));
+        images[0].SceneObject.DestroyNow();
+        Assert.False(images[1].Enabled);
+
+        Assert.Single(answers)(Bundle.FromBytes("farm", Bundle.Pack([("art/AtlasFarm/Barn.svg", Picture)]))!.GetAtlas("AtlasFarm"));
+
+        Assert.Equal((true, "Barn"), (images[1].Enabled, images[1].Sprite!.Name));
+        Assert.Null(images[0].Sprite);
+    }
+}

@@ -1,0 +1,132 @@
+using SkiaSharp;
+
+namespace Morvale.Tests.DrawingTests;
+
+public class RendererTests : DrawingTest
+{
+    [Fact]
+    public void ArtIsParsedOnlyOnceItCanBeSeenAndABrokenFileIsReportedOnce()
+    {
+        var group = Place<CanvasGroup>(0, 0, group => group.Alpha = 0);
+        var image = Place<Image>(400, 400, image => image.Sprite = Svg("<g><unclosed></g>"), group);
+        Step();
+        Snapshot.Take(90).Dispose();
+        (group.Alpha, image.Transform.AnchoredPosition) = (1, new Vector2(5000, 0));
+        Snapshot.Take(90).Dispose();
+        Assert.Empty(TakeErrors());
+
+        image.Transform.AnchoredPosition = Vector2.Zero;
+        Snapshot.Take(90).Dispose();
+        Snapshot.Take(90).Dispose();
+        Assert.Contains("\"Test\" cannot be drawn", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void AGraphicThatThrowsSpoilsNothingElse()
+    {
+        Place<Faulty>(100, 100);
+        Box(Color.Red);
+
+        AssertShows((150, 150, Color.Red));
+        AssertShows((150, 150, Color.Red));
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void AStillSceneAllocatesNothing()
+    {
+        var mask = Place<Mask>(900, 900, mask => mask.CornerRadius = 30);
+        Place<Image>(400, 400, image => (image.Sprite, image.Color, image.IsGrey) = (Flag(), Color.Green, true), mask);
+        Place<Image>(400, 400, image => image.Sprite = Svg("""<circle r="90"/>""", """data-slice="20" """), mask);
+        Place<Image>(400, 400, image => (image.FillDirection, image.FillAmount) = (FillDirection.Clockwise, 0.3f));
+        Place<Label>(400, 90, label => (label.Text, label.Style, label.ShrinkToFit) = ("Still <b>as ever</b>", TextStyle.Heading, true));
+        Place<DimLayer>(900, 900, layer => layer.CutOuts = [Place<CutOut>(100, 100)]);
+        InputFeed.MovePointer(Screen.Size / 2);
+        using var renderer = new Renderer(isExact: true);
+        using var bitmap = new SKBitmap(160, 90);
+        using var canvas = new SKCanvas(bitmap);
+
+        AllocatedBy(frames: 5);
+        Assert.Equal(0, AllocatedBy(frames: 10));
+
+        long AllocatedBy(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                GameLoop.Step(FrameTime);
+                renderer.Draw(canvas, 160, 90);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
+    public void TheWindowsCacheMakesDoWithAnotherSizeUntilTheRightOneIsReady()
+    {
+        using var cache = new RasterCache(inBackground: true);
+        var sprite = Flag();
+        Assert.Equal(100, Settled(1));
+
+        Assert.Equal(100, cache.Get(sprite, 4, 1)!.Width);
+        Assert.Equal(400, Settled(4));
+
+        // A size that is only passed through is not made; one that stays is.
+        cache.Get(sprite, 0.5f, 1);
+        Assert.False(cache.IsBusy);
+        Assert.Equal(25, Settled(0.25f));
+
+        int Settled(float scale)
+        {
+            for (var frame = 0; frame < 5 || cache.IsBusy; frame++)
+            {
+                cache.BeginFrame();
+                cache.Get(sprite, scale, 1);
+                Thread.Yield();
+            }
+
+            return cache.Get(sprite, scale, 1)!.Width;
+        }
+    }
+
+    [Fact]
+    public void TheCacheStaysInItsBudgetAndKeepsWhatIsInUse()
+    {
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 5 * BytesEach);
+        var always = Flag();
+        var pixels = cache.Get(always, 1, 1);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            cache.BeginFrame();
+            Assert.InRange(cache.Bytes, BytesEach, 5 * BytesEach);
+            Assert.Same(pixels, cache.Get(always, 1, 1));
+            cache.Get(Flag(), 1, 1);
+        }
+    }
+
+    [Fact]
+    public void TheKitsArtCanBeDrawnFromSeveralThreadsAtOnce()
+    {
+        var sprites = Sprite.LoadAll("Kit").Concat(Sprite.LoadAll("Particles")).ToList();
+        Assert.Same(Sprite.Load(@"Particles\Star"), Atlas.Load("Particles").GetSprite("Star"));
+
+        Parallel.ForEach(sprites, sprite =>
+        {
+            using var image = sprite.Rasterise(32 / sprite.Width);
+            using var bitmap = SKBitmap.FromImage(image);
+            Assert.True(bitmap.Pixels.Any(pixel => pixel.Alpha > 0), $"{sprite} is blank.");
+        });
+    }
+
+    private sealed class Faulty : Graphic
+    {
+        protected internal override void Draw(Painter painter)
+        {
+            painter.Canvas.Save();
+            painter.Canvas.ClipRect(painter.Bounds);
+            throw new InvalidOperationException();
+        }
+    }
+}

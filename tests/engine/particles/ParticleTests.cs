@@ -1,0 +1,71 @@
+namespace Morvale.Tests.DrawingTests;
+
+public class ParticleTests : DrawingTest
+{
+    [Fact]
+    public void ACycleBearsItsBurstAndRateUpToTheLimitAndThenDiesOut()
+    {
+        var emitter = Place<ParticleEmitter>(0, 0, emitter =>
+            (emitter.Bursts, emitter.Rate, emitter.MaxParticles, emitter.Lifetime) = ([new(0, 25)], 30, 45, 2));
+        Assert.True(emitter.IsAlive);
+
+        Step(10);
+        Assert.Equal(35, emitter.ParticleCount);
+        StepSeconds(1);
+        Assert.Equal((45, false, true), (emitter.ParticleCount, emitter.IsPlaying, emitter.IsAlive));
+        StepSeconds(2);
+        Assert.False(emitter.IsAlive);
+    }
+
+    [Fact]
+    public void ALoopCanBePausedSilencedAndEndedTogetherWithTheEmittersBelowIt()
+    {
+        var emitter = Place<ParticleEmitter>(0, 0, emitter => (emitter.Loop, emitter.Rate) = (true, 30));
+        var below = Place<ParticleEmitter>(0, 0, below => below.Lifetime = 6, emitter);
+        emitter.Pause();
+        StepSeconds(2);
+        Assert.Equal((0, 0), (emitter.ParticleCount, below.ParticleCount));
+
+        emitter.Play();
+        StepSeconds(3);
+        Assert.InRange(emitter.ParticleCount, 29, 31);
+
+        emitter.EmissionEnabled = false;
+        StepSeconds(1.1f);
+        Assert.Equal((0, true), (emitter.ParticleCount, emitter.IsPlaying));
+
+        emitter.Loop = false;
+        StepSeconds(1.1f);
+        Assert.Equal((false, true), (emitter.IsPlaying, emitter.IsAlive));
+        StepSeconds(2);
+        Assert.False(emitter.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(false, 500)]
+    [InlineData(true, 0)]
+    public void ParticlesDrawInTheInterfacesOrderAndATrailStaysBehind(bool leavesTrail, float x)
+    {
+        var emitter = Place<ParticleEmitter>(0, 0, emitter =>
+        {
+            (emitter.Rate, emitter.Size, emitter.Colors, emitter.AlphaOverLife) = (0, 300, [Color.Red], null);
+            (emitter.LeavesTrail, emitter.Direction, emitter.Speed) = (leavesTrail, 90, 600);
+        });
+        Box(Color.Green, 100).Transform.AnchoredPosition = new Vector2(x, 300);
+        emitter.Emit(1);
+        emitter.Transform.AnchoredPosition = new Vector2(500, 0);
+        StepSeconds(0.5f);
+
+        AssertShows((x, 300, Color.Green), (x + 100, 300, Color.Red), (500 - x, 300, Backdrop), (x, 0, Backdrop));
+    }
+
+    [Fact]
+    public void ParticlesLeaveTheGamesChanceAlone()
+    {
+        var generator = new Random(0);
+        Place<ParticleEmitter>(0, 0);
+        StepSeconds(1);
+
+        Assert.Equal(generator.NextSingle(), Chance.Value);
+    }
+}
