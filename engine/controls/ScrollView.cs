@@ -51,8 +51,8 @@ public class ScrollView : Component, IDragListener, IScrollListener
         get => Viewport.Rect.Min - (Content.LocalPosition.Xy() + Content.Rect.Min * Content.LocalScale.Xy());
         set
         {
-            // Content smaller than the viewport rests where its pivot says.
-            var resting = Vector2.Min(Overhang, Vector2.Zero) * Content.Pivot;
+            // Content narrower than the viewport is centred; content lower than it rests where its pivot says.
+            var resting = Vector2.Min(Overhang, Vector2.Zero) * new Vector2(0.5f, Content.Pivot.Y);
             var move = (Offset - Vector2.Clamp(value, resting, Vector2.Max(Overhang, resting))) * Freedom;
             if (move.LengthSquared() > 1e-4f) Content.AnchoredPosition += move;
         }

@@ -1,0 +1,41 @@
+namespace Morvale.Game.UI;
+
+/// <summary>Scales a part down, and moves it, just enough that it fits on the screen with what sticks out of it.</summary>
+public sealed class ScreenFitter : Component
+{
+    private const float Margin = 16;
+
+    private Vector2 shift;
+
+    /// <summary>How far ribbons, buttons and figures reach beyond the rectangle.</summary>
+    public Insets Room
+    {
+        get;
+        set
+        {
+            field = value;
+            if (IsRunning) Fit();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Screen.Resized += Fit;
+        Fit();
+    }
+
+    protected override void OnDisable() => Screen.Resized -= Fit;
+
+    protected override void OnSizeChanged() => Fit();
+
+    private void Fit()
+    {
+        var screen = Screen.Size / Canvas.ScaleFactor - new Vector2(2 * Margin);
+        var needed = Transform.Size + new Vector2(Room.Both(Axis.Horizontal), Room.Both(Axis.Vertical));
+        var scale = MathF.Min(1, MathF.Min(screen.X / needed.X, screen.Y / needed.Y));
+        var centring = new Vector2(Room.Left - Room.Right, Room.Bottom - Room.Top) / 2 * scale;
+        Transform.LocalScale = new Vector3(scale);
+        Transform.AnchoredPosition += centring - shift;
+        shift = centring;
+    }
+}

@@ -1,0 +1,109 @@
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.DriverTests;
+
+public class DriverTests
+{
+    private static readonly DriverOptions NoScene = new() { Launch = false };
+
+    private static int runsInThisProcess;
+
+    [Fact]
+    public void ItWorksControlsAsAPlayerDoes() => Scenario.Run(NoScene, game =>
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var list = canvas.ScrollList("List");
+        var field = canvas.TextField("Name").At(0, 500);
+        var rows = Enumerable.Range(0, 12).Select(i => list.Content.PillButton($"Row {i}").Clicked(() => field.Text += i)).ToList();
+        canvas.Veil().SceneObject.Destroy(delay: 2);
+
+        game.Click("Canvas/Name");
+        game.Type("Ada");
+        game.ScrollTo(rows[11]);
+        game.Click(rows[11]);
+        game.Resize(720, 1280);
+        game.Click("List/Row 10");
+        Assert.True(game.Shows("Ada1110"));
+    });
+
+    [Fact]
+    public void AKitButtonWithANodeSpeaksThePlayersLanguage() => Scenario.Run(NoScene with { Locale = "de-DE" }, game =>
+    {
+        var button = Ui.Canvas("Canvas").PillButton("Button");
+        var node = button.Translated("MessageErrorPopupHeadline").Node<Rigset.TextButtonNode>();
+        game.WaitUntil(() => node.Text.Text == "Hoppla!", "the German text");
+        node.Button.OnClick.Add(() => node.SceneObject.Destroy());
+        game.Click(node);
+        Assert.True(node.IsDestroyed);
+    });
+
+    [Fact]
+    public void ItSaysWhatWasInTheWayAndFailsOnLoggedErrors() => Scenario.Run(NoScene, game =>
+    {
+        var canvas = Ui.Canvas("Canvas");
+        canvas.PillButton("Covered");
+        canvas.Veil();
+        canvas.PillButton("Locked").At(600, 0).Interactable = false;
+
+        Assert.Contains("hits Canvas/Veil instead", FailureOf(() => game.Click("Covered")));
+        Assert.Contains("not interactable", FailureOf(() => game.Click("Locked")));
+        Assert.Contains("5 frames in vain for a miracle", FailureOf(() => game.WaitUntil(() => false, "a miracle", frames: 5)));
+        game.Log.Allow("harmless");
+        canvas.CallAfter(0.1f, () => Log.Error("harmless"));
+        canvas.CallAfter(0.5f, () => Log.Error("harmful"));
+        Assert.EndsWith(":\nharmful", FailureOf(() => game.StepSeconds(1)));
+    });
+
+    [Fact]
+    public void TheClockStandsStillForARequestAndTheServerCanGoAndComeBack() => Scenario.Run(NoScene, game =>
+    {
+        bool Answers()
+        {
+            var request = WebRequest.Get(game.Server.Address.AbsoluteUri).Send();
+            game.Step();
+            Assert.True(request.IsDone);
+            return !request.IsNetworkError;
+        }
+
+        Assert.True(Answers());
+        game.Server.Stop();
+        Assert.False(Answers());
+        game.Server.Start();
+        Assert.True(Answers());
+    });
+
+    [Fact]
+    public void ARestartKeepsFilesTimeAndCapturedVariablesButNoStaticState()
+    {
+        var (leftAt, visits) = (DateTime.MinValue, new List<int>());
+        using var installation = new Installation(NoScene);
+        installation.Run(game =>
+        {
+            DataFolder.WriteText("note", "kept");
+            game.Skip(TimeSpan.FromDays(2));
+            leftAt = Clock.UtcNow;
+            visits.Add(++runsInThisProcess);
+        });
+        installation.Skip(TimeSpan.FromHours(1));
+        installation.Run(game =>
+        {
+            Assert.Equal("kept", DataFolder.ReadText("note"));
+            Assert.Equal(leftAt.AddHours(1), Clock.UtcNow, TimeSpan.FromSeconds(1));
+            visits.Add(++runsInThisProcess);
+        });
+        installation.Run("friend", game => Assert.False(DataFolder.Exists("note")));
+        Assert.Equal([1, 1], visits);
+    }
+
+    [Fact]
+    public void AFailedACrashedAndAFrozenRunAllFailTheTest()
+    {
+        Assert.Contains("on purpose", FailureOf(() => Scenario.Run(NoScene, game => Assert.Fail("on purpose"))));
+        Assert.Contains("died with code 3", FailureOf(() => Scenario.Run(NoScene, game => Environment.Exit(3))));
+        var impatient = NoScene with { TimeLimit = TimeSpan.FromSeconds(1) };
+        Assert.Contains("froze", FailureOf(() => Scenario.Run(impatient, game => Thread.Sleep(Timeout.Infinite))));
+    }
+
+    private static string FailureOf(Action action) => Assert.Throws<DriverException>(action).Message;
+}

@@ -1,0 +1,25 @@
+using Morvale.Desktop;
+using Morvale.Server;
+
+namespace Morvale.Tools;
+
+/// <summary>The real server of a driven game, which a scenario can take away and bring back.</summary>
+public sealed class DrivenServer
+{
+    private readonly LocalServer server;
+
+    internal DrivenServer(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        server = Blocking.Await(LocalServer.StartAsync(options));
+    }
+
+    public Uri Address => server.Address;
+
+    public bool IsRunning => server.IsRunning;
+
+    public void Stop() => Blocking.Await(server.StopAsync());
+
+    /// <summary>Listens again at the same address, with the same database.</summary>
+    public void Start() => Blocking.Await(server.RestartAsync());
+}

@@ -1,0 +1,174 @@
+using Microsoft.Extensions.Time.Testing;
+using Morvale.Desktop;
+using Morvale.Server;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// Runs the real game without a window, against the real server, on a clock that moves only when a frame is stepped.
+/// A process can hold one; <see cref="Scenario"/> starts a process for it. The player's actions are in <see cref="DriverInput"/>.
+/// </summary>
+public sealed class Driver : IDisposable
+{
+    /// <summary>The frames that a wait takes at most, unless it names its own limit: half a minute of the game.</summary>
+    public const int DefaultPatience = 900;
+
+    private const float FrameSeconds = 1 / 30f;
+
+    private static readonly TimeSpan LongestBackgroundWork = TimeSpan.FromSeconds(90);
+
+    private readonly GameHost host;
+    private bool hasEnded;
+
+    /// <summary>Readies everything; the game's first scene comes with the first frame, so that a scenario can prepare for it.</summary>
+    public Driver(DriverOptions options)
+    {
+        Time = new FakeTimeProvider(options.StartTime);
+        Engine.Log.Written += Log.Record;
+        Server = new DrivenServer(new ServerOptions(Path.Combine(options.Folder, "server"))
+        {
+            Time = Time,
+            LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
+        });
+        host = new GameHost(HostOptionsFor(options));
+        Resize(options.Width, options.Height);
+        if (options.Launch) host.Launch();
+    }
+
+    /// <summary>Raised after every frame, for checks that must always hold.</summary>
+    public event Action? Stepped;
+
+    public FakeTimeProvider Time { get; }
+
+    public DrivenServer Server { get; }
+
+    public LogWatch Log { get; } = new();
+
+    /// <summary>Whether each frame waits for the requests in flight; switch it off to play while one is held back.</summary>
+    public bool WaitsForRequests { get; set; } = true;
+
+    /// <summary>The window's short side in real pixels.</summary>
+    private int ShortSide { get; set; }
+
+    /// <exception cref="DriverException">The game logged an error.</exception>
+    public void Step(int frames = 1)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            WaitForOtherThreads();
+            Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            GameLoop.Step(FrameSeconds);
+            Log.ThrowOnErrors();
+            Stepped?.Invoke();
+        }
+    }
+
+    /// <summary>Plays this long, frame by frame.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Moves the calendar on at once, as when the machine has slept, and steps one frame.</summary>
+    public void Skip(TimeSpan time)
+    {
+        WaitForOtherThreads();
+        Time.Advance(time);
+        Step();
+    }
+
+    /// <summary>Steps until the condition holds; <paramref name="what"/> completes "Waited in vain for ...".</summary>
+    public void WaitUntil(Func<bool> condition, string what, int frames = DefaultPatience) => WaitUntil(condition, () => what, frames);
+
+    /// <summary>Steps until there is such an active component.</summary>
+    public T WaitFor<T>(Func<T, bool>? matches = null, int frames = DefaultPatience) where T : class
+    {
+        T? found = null;
+        WaitUntil(() => (found = Find(matches)) is not null, $"an active {typeof(T).Name}", frames);
+        return found!;
+    }
+
+    /// <summary>Steps until there is an active object at a <see cref="Finder.Named"/> path.</summary>
+    public Transform WaitFor(string path, int frames = DefaultPatience)
+    {
+        WaitUntil(() => Finder.Named(path).Count > 0, $"an active object {path}", frames);
+        return Finder.Named(path)[0];
+    }
+
+    public void WaitForScene(string name, int frames = DefaultPatience) =>
+        WaitUntil(() => Scenes.Current == name && Scenes.IsLoaded, $"the scene {name}", frames);
+
+    /// <summary>The first such active component, or null.</summary>
+    public T? Find<T>(Func<T, bool>? matches = null) where T : class => Hierarchy.FindAll<T>().Find(found => matches?.Invoke(found) ?? true);
+
+    /// <summary>Whether a label that can be seen contains the text.</summary>
+    public bool Shows(string text) => Finder.VisibleTexts().Any(shown => shown.Contains(text));
+
+    /// <summary>Gives the window another size, in real pixels.</summary>
+    public void Resize(int width, int height)
+    {
+        ShortSide = Math.Min(width, height);
+        Screen.FitWindow(width, height);
+    }
+
+    /// <summary>Writes the present frame as a PNG of the window's size.</summary>
+    public void Draw(string file)
+    {
+        Layout.RebuildStale();
+        using var snapshot = Snapshot.Take(ShortSide);
+        snapshot.SavePng(file);
+        Log.ThrowOnErrors();
+    }
+
+    /// <summary>Says where the game stands and what a player could do.</summary>
+    public string Describe() =>
+        $"Frame {Clock.FrameCount} in the scene \"{Scenes.Current}\".\n"
+        + $"Texts: {string.Join(" | ", Finder.VisibleTexts())}\n"
+        + $"Usable controls: {string.Join(", ", Finder.UsableControls().Select(control => control.SceneObject.Path))}";
+
+    /// <summary>Closes the window as a player does, and lets the last save end.</summary>
+    public void Quit()
+    {
+        if (hasEnded) return;
+        host.Quit(() => Step());
+        Log.ThrowOnErrors();
+        hasEnded = true;
+    }
+
+    /// <summary>Ends the game without a word to it, as a power cut does. The scenario should return after this.</summary>
+    public void Crash() => hasEnded = true;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Server.Stop();
+        Engine.Log.Written -= Log.Record;
+    }
+
+    internal void WaitUntil(Func<bool> condition, Func<string> what, int frames = DefaultPatience)
+    {
+        for (var waited = 0; !condition(); waited++)
+        {
+            if (waited == frames) throw new DriverException($"Waited {frames} frames in vain for {what()}.");
+            Step();
+        }
+    }
+
+    private HostOptions HostOptionsFor(DriverOptions options) => new()
+    {
+        DataFolder = Path.Combine(options.Folder, "players", options.Player),
+        ServerUrl = Server.Address,
+        Time = Time,
+        Seed = options.Seed,
+        Locale = options.Locale,
+        Offline = options.Offline,
+        DeveloperMode = options.DeveloperMode,
+        LaunchLink = options.LaunchLink,
+    };
+
+    private void WaitForOtherThreads()
+    {
+        if (WaitsForRequests) Blocking.Await(Network.WhenIdle());
+        if (!SpinWait.SpinUntil(static () => !MainThread.HasBackgroundWork, LongestBackgroundWork))
+        {
+            throw new DriverException("Work in the background does not end.");
+        }
+    }
+}

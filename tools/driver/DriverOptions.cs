@@ -1,0 +1,33 @@
+namespace Morvale.Tools;
+
+/// <summary>The machine, the moment and the luck that a driven game starts with.</summary>
+public sealed record DriverOptions
+{
+    /// <summary>Holds the server's database and a data folder for each player.</summary>
+    public string Folder { get; init; } = "";
+
+    /// <summary>Names the data folder; players of one <see cref="Folder"/> share the server.</summary>
+    public string Player { get; init; } = "player";
+
+    public DateTimeOffset StartTime { get; init; } = new(2030, 1, 7, 12, 0, 0, TimeSpan.Zero);
+
+    public int Seed { get; init; } = 1;
+
+    public string Locale { get; init; } = "en-US";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Offline { get; init; }
+
+    public DeveloperMode DeveloperMode { get; init; }
+
+    public string? LaunchLink { get; init; }
+
+    /// <summary>False starts the engine with the game's templates but loads no scene.</summary>
+    public bool Launch { get; init; } = true;
+
+    /// <summary>The real time after which a run in its own process counts as frozen.</summary>
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromMinutes(5);
+}

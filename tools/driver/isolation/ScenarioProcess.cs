@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Morvale.Tools;
+
+/// <summary>Starts the process that plays one run, and ends it if it freezes.</summary>
+internal static class ScenarioProcess
+{
+    private static string Host => Path.GetFullPath(
+        Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+
+    public static RunOutcome Run(RunOrder order)
+    {
+        var orderFile = Path.Combine(order.Options.Folder, "order.json");
+        var outcomeFile = Path.Combine(order.Options.Folder, "outcome.json");
+        File.WriteAllText(orderFile, JsonSerializer.Serialize(order));
+        File.Delete(outcomeFile);
+
+        var complaints = new ConcurrentQueue<string?>();
+        using var process = Process.Start(StartInfo(orderFile, outcomeFile))!;
+        process.ErrorDataReceived += (_, line) => complaints.Enqueue(line.Data);
+        process.BeginErrorReadLine();
+        var hasFrozen = !process.WaitForExit(order.Options.TimeLimit);
+        if (hasFrozen) process.Kill();
+        process.WaitForExit();
+
+        if (hasFrozen) return new RunOutcome($"The game froze: the run did not end within {order.Options.TimeLimit}.");
+        return File.Exists(outcomeFile)
+            ? JsonSerializer.Deserialize<RunOutcome>(File.ReadAllText(outcomeFile))!
+            : new RunOutcome($"The game's process died with code {process.ExitCode}:\n{string.Join('\n', complaints.Take(60))}");
+    }
+
+    private static ProcessStartInfo StartInfo(string orderFile, string outcomeFile) =>
+        new(Host, [typeof(ScenarioCommand).Assembly.Location, ScenarioCommand.Word, orderFile, outcomeFile])
+        {
+            RedirectStandardError = true,
+            Environment = { ["DOTNET_gcConcurrent"] = "0", ["DOTNET_TieredPGO"] = "0" },
+        };
+}
