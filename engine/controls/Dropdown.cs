@@ -96,7 +96,8 @@ public class Dropdown : Control, IClickListener
     private SceneObject MakeSheet()
     {
         var layer = new SceneObject("Open list", SceneObject);
-        (layer.Transform.AnchorMin, layer.Transform.AnchorMax, layer.Transform.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        (layer.Transform.AnchorMin, layer.Transform.AnchorMax, layer.Transform.SizeDelta) =
+            (Vector2.Zero, Vector2.One, Vector2.Zero);
         layer.Add<Canvas>(canvas => (canvas.OverridesSorting, canvas.SortingOrder) = (true, ListSortingOrder));
         var outside = new SceneObject("Outside", layer);
         outside.Transform.Size = new Vector2(WholeScreen);

@@ -1,6 +1,8 @@
 namespace Morvale.Engine;
 
-/// <summary>Moves content behind a viewport, by drag with a glide after it, or by the wheel. It never shows past the ends.</summary>
+/// <summary>
+/// Moves content behind a viewport, by drag with a glide after it, or by the wheel. It never shows past the ends.
+/// </summary>
 public class ScrollView : Component, IDragListener, IScrollListener
 {
     private const float SpeedLeftAfterASecond = 0.05f;
@@ -80,7 +82,10 @@ public class ScrollView : Component, IDragListener, IScrollListener
 
     public virtual void OnDrag(PointerEvent pointer)
     {
-        if (IsDragging && pointer.Button == PointerButton.Left) Offset = grabOffset - Canvas.ScreenToLocal(Viewport, pointer.Position);
+        if (IsDragging && pointer.Button == PointerButton.Left)
+        {
+            Offset = grabOffset - Canvas.ScreenToLocal(Viewport, pointer.Position);
+        }
     }
 
     public virtual void OnEndDrag(PointerEvent pointer)

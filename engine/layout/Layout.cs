@@ -1,6 +1,8 @@
 namespace Morvale.Engine;
 
-/// <summary>Works out layouts at the end of the frame in which something about them changed: widths first, then heights.</summary>
+/// <summary>
+/// Works out layouts at the end of the frame in which something about them changed: widths first, then heights.
+/// </summary>
 public static class Layout
 {
     private const int MostRounds = 16;

@@ -27,7 +27,8 @@ public abstract class LineLayout(Axis direction) : LayoutGroup
         else ArrangeAcross(children, axis, room);
     }
 
-    private static float Flexibility(Transform child, Axis axis) => Layout.Running<LayoutElement>(child).OrNull()?.Flexible(axis) ?? 0;
+    private static float Flexibility(Transform child, Axis axis) =>
+        Layout.Running<LayoutElement>(child).OrNull()?.Flexible(axis) ?? 0;
 
     private static float WantedSize(Transform child, Axis axis) =>
         Layout.Running<LayoutElement>(child).OrNull()?.Preferred(axis)

@@ -15,7 +15,8 @@ public class DriverTests
         var canvas = Ui.Canvas("Canvas");
         var list = canvas.ScrollList("List");
         var field = canvas.TextField("Name").At(0, 500);
-        var rows = Enumerable.Range(0, 12).Select(i => list.Content.PillButton($"Row {i}").Clicked(() => field.Text += i)).ToList();
+        var rows = Enumerable.Range(0, 12).Select(i =>
+            list.Content.PillButton($"Row {i}").Clicked(() => field.Text += i)).ToList();
         canvas.Veil().SceneObject.Destroy(delay: 2);
 
         game.Click("Canvas/Name");

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Morvale.Tools;
 
-/// <summary>The words after a command's name. Take options and flags first, then the plain words, then call <see cref="End"/>.</summary>
+/// <summary>
+/// The words after a command's name. Take options and flags first, then the plain words, then call <see cref="End"/>.
+/// </summary>
 public sealed class Arguments(IEnumerable<string> words)
 {
     private readonly List<string> rest = [.. words];

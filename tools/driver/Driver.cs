@@ -20,7 +20,9 @@ public sealed class Driver : IDisposable
     private readonly GameHost host;
     private bool hasEnded;
 
-    /// <summary>Readies everything; the game's first scene comes with the first frame, so that a scenario can prepare for it.</summary>
+    /// <summary>
+    /// Readies everything; the game's first scene comes with the first frame, so that a scenario can prepare for it.
+    /// </summary>
     public Driver(DriverOptions options)
     {
         Time = new FakeTimeProvider(options.StartTime);
@@ -75,7 +77,8 @@ public sealed class Driver : IDisposable
     }
 
     /// <summary>Steps until the condition holds; <paramref name="what"/> completes "Waited in vain for ...".</summary>
-    public void WaitUntil(Func<bool> condition, string what, int frames = DefaultPatience) => WaitUntil(condition, () => what, frames);
+    public void WaitUntil(Func<bool> condition, string what, int frames = DefaultPatience) =>
+        WaitUntil(condition, () => what, frames);
 
     /// <summary>Steps until there is such an active component.</summary>
     public T WaitFor<T>(Func<T, bool>? matches = null, int frames = DefaultPatience) where T : class
@@ -96,7 +99,8 @@ public sealed class Driver : IDisposable
         WaitUntil(() => Scenes.Current == name && Scenes.IsLoaded, $"the scene {name}", frames);
 
     /// <summary>The first such active component, or null.</summary>
-    public T? Find<T>(Func<T, bool>? matches = null) where T : class => Hierarchy.FindAll<T>().Find(found => matches?.Invoke(found) ?? true);
+    public T? Find<T>(Func<T, bool>? matches = null) where T : class =>
+        Hierarchy.FindAll<T>().Find(found => matches?.Invoke(found) ?? true);
 
     /// <summary>Whether a label that can be seen contains the text.</summary>
     public bool Shows(string text) => Finder.VisibleTexts().Any(shown => shown.Contains(text));

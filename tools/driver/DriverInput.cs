@@ -8,7 +8,8 @@ public static class DriverInput
         /// <summary>Clicks the first object at a <see cref="Finder.Named"/> path that can be clicked.</summary>
         public void Click(string path) => game.ClickAt(game.Reach(path, () => Finder.Named(path)));
 
-        public void Click(Component target, PointerButton button = PointerButton.Left) => game.ClickAt(game.Reach(target), button);
+        public void Click(Component target, PointerButton button = PointerButton.Left) =>
+            game.ClickAt(game.Reach(target), button);
 
         public void ClickAt(Vector2 point, PointerButton button = PointerButton.Left)
         {
@@ -96,7 +97,10 @@ public static class DriverInput
             bool HoldsStill()
             {
                 var target = candidates().Find(found => Finder.Obstacle(found) is null);
-                if (target != null && point is { } earlier && Finder.Reaches(earlier, target) && IsNear(earlier, target)) return true;
+                if (target != null && point is { } earlier && Finder.Reaches(earlier, target) && IsNear(earlier, target))
+                {
+                    return true;
+                }
                 point = target == null ? null : Finder.PointOn(target);
                 return false;
             }

@@ -16,7 +16,8 @@ public static class Finder
     public static List<Transform> Named(string path)
     {
         var names = path.Split('/');
-        return Hierarchy.FindAll<Transform>().FindAll(found => found.Name == names[^1] && IsBelow(found.Parent, names.AsSpan(..^1)));
+        return Hierarchy.FindAll<Transform>().FindAll(found =>
+            found.Name == names[^1] && IsBelow(found.Parent, names.AsSpan(..^1)));
     }
 
     /// <summary>Whether a pointer at this point of the screen works on the target, and on no other control inside it.</summary>
@@ -53,7 +54,8 @@ public static class Finder
     }
 
     /// <summary>Every control that a player could use now.</summary>
-    public static List<Control> UsableControls() => Hierarchy.FindAll<Control>().FindAll(control => Obstacle(control.Transform) is null);
+    public static List<Control> UsableControls() =>
+        Hierarchy.FindAll<Control>().FindAll(control => Obstacle(control.Transform) is null);
 
     /// <summary>The texts of the labels that are on the screen and not faded or scaled away; they may be covered.</summary>
     public static IEnumerable<string> VisibleTexts() => DrawOrder.Graphics.OfType<Label>()

@@ -7,7 +7,8 @@ namespace Morvale.Tools;
 /// <summary>The registered screens, and the taking of their pictures.</summary>
 public static class Gallery
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Statics =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const int LongSide = 1920;
     private const int ShortSide = 1080;
     private const int FramesToSettle = 20;
@@ -19,11 +20,14 @@ public static class Gallery
 
     public static IEnumerable<string> Names => Screens.Keys.Order(StringComparer.Ordinal);
 
-    /// <summary>Writes NAME-landscape.png and NAME-portrait.png; the second shows the same screen after the window is turned.</summary>
+    /// <summary>
+    /// Writes NAME-landscape.png and NAME-portrait.png; the second shows the same screen after the window is turned.
+    /// </summary>
     public static void Picture(string name, string folder, string locale = "en-US")
     {
         var stem = Path.GetFullPath(Path.Combine(folder, name));
-        var options = new DriverOptions { Width = LongSide, Height = ShortSide, Locale = locale, Launch = IsPlayed(Screens[name]) };
+        var options =
+            new DriverOptions { Width = LongSide, Height = ShortSide, Locale = locale, Launch = IsPlayed(Screens[name]) };
         Scenario.Run(options, game =>
         {
             Show(Screens[name], game);

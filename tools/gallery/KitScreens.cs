@@ -43,7 +43,8 @@ internal static class KitScreens
         var frame = canvas.PopupFrame(1500, 1100, Tone.Sky).With(frame => frame.Title.Text = "Einstellungen und Konto");
         var message = frame.Body.TextField("Message", isMultiLine: true).AlongTop(240);
         message.Text = "Come and see my new carousel, it has swans and ponies and a golden roof!";
-        var language = frame.Body.Dropdown("Language", "English", "Deutsch", "Français", "Italiano", "Español", "Polski").At(-340, 80);
+        var language =
+            frame.Body.Dropdown("Language", "English", "Deutsch", "Français", "Italiano", "Español", "Polski").At(-340, 80);
         var shelf = frame.Body.ScrollShelf("Shelf").Size(620, 400).At(340, -100).Content;
         foreach (var icon in new[] { Icons.Gift, Icons.Trophy, Icons.Crown }) shelf.Tile().Size(250, 320).Icon(icon, 170);
         message.CallAfter(0.1f, message.Focus);

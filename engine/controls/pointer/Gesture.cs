@@ -24,7 +24,10 @@ internal sealed class Gesture(PointerButton button)
         pointer.Delta = Input.PointerPosition - pointer.Position;
         pointer.Position = Input.PointerPosition;
         if (draggable == null || pointer.Delta == Vector2.Zero) return;
-        if (!pointer.IsDragging && Vector2.Distance(pointer.Position, pointer.PressPosition) >= Pointer.DragThreshold) BeginDrag();
+        if (!pointer.IsDragging && Vector2.Distance(pointer.Position, pointer.PressPosition) >= Pointer.DragThreshold)
+        {
+            BeginDrag();
+        }
         if (pointer.IsDragging) Listeners.Tell<IDragListener>(draggable, pointer, static (listener, e) => listener.OnDrag(e));
     }
 

@@ -15,7 +15,8 @@ public static class HitTest
     }
 
     /// <summary>Front to back.</summary>
-    public static List<Graphic> All(Vector2 screenPoint) => [.. DrawOrder.Graphics.Reverse().Where(graphic => IsHit(graphic, screenPoint))];
+    public static List<Graphic> All(Vector2 screenPoint) =>
+        [.. DrawOrder.Graphics.Reverse().Where(graphic => IsHit(graphic, screenPoint))];
 
     private static bool IsHit(Graphic graphic, Vector2 screenPoint) =>
         graphic.IsHitAt(screenPoint) && !IsVetoed(graphic.Transform, screenPoint);

@@ -28,7 +28,10 @@ public static class Pointer
     internal static void Press(PointerButton button)
     {
         FollowPosition();
-        if (Input.Focused is Component focused && (Over == null || !Over.Transform.IsInside(focused.Transform))) Input.Focus(null);
+        if (Input.Focused is Component focused && (Over == null || !Over.Transform.IsInside(focused.Transform)))
+        {
+            Input.Focus(null);
+        }
         Gestures[(int)button].Press(Over);
     }
 
@@ -42,7 +45,8 @@ public static class Pointer
     {
         FollowPosition();
         Hover.ScrollDelta = notches;
-        Listeners.Tell<IScrollListener>(Listeners.Nearest<IScrollListener>(Over), Hover, static (listener, e) => listener.OnScroll(e));
+        var owner = Listeners.Nearest<IScrollListener>(Over);
+        Listeners.Tell<IScrollListener>(owner, Hover, static (listener, e) => listener.OnScroll(e));
         Hover.ScrollDelta = Vector2.Zero;
     }
 

@@ -45,7 +45,9 @@ internal sealed class TextBuffer
         Caret = Mark = start;
     }
 
-    /// <summary>Types over the selection, unless the validator refuses the character or the text would outgrow the limit.</summary>
+    /// <summary>
+    /// Types over the selection, unless the validator refuses the character or the text would outgrow the limit.
+    /// </summary>
     public void Insert(string character, InputValidator? validator, int limit)
     {
         var (caret, selected) = Selection.GetOffsetAndLength(text.Length);

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Morvale.Engine;
 
-/// <summary>A text that the player edits. Its label fills a masked parent, behind which it slides to keep the caret in view.</summary>
+/// <summary>
+/// A text that the player edits. Its label fills a masked parent, behind which it slides to keep the caret in view.
+/// </summary>
 public class TextInput : Control, IKeyboardListener, IDragListener
 {
     private const float CaretRoom = 6;

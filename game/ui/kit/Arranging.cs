@@ -14,14 +14,16 @@ public static class Arranging
         parent.Child("Grid").AsGrid(columns, cellWidth, cellHeight, gap).Hug();
 
     /// <summary>Makes an existing part, such as a list row, line up its children.</summary>
-    public static HorizontalLayout AsRow(this Component part, float gap = Gap) => part.Add<HorizontalLayout>(row => row.Spacing = gap);
+    public static HorizontalLayout AsRow(this Component part, float gap = Gap) =>
+        part.Add<HorizontalLayout>(row => row.Spacing = gap);
 
     public static VerticalLayout AsColumn(this Component part, float gap = Gap) =>
         part.Add<VerticalLayout>(column => column.Spacing = gap);
 
     /// <summary>With 0 columns it takes as many as the part's width has room for.</summary>
     public static GridLayout AsGrid(this Component part, int columns, float cellWidth, float cellHeight, float gap = Gap) =>
-        part.Add<GridLayout>(grid => (grid.Columns, grid.CellSize, grid.Spacing) = (columns, new(cellWidth, cellHeight), new(gap)));
+        part.Add<GridLayout>(grid =>
+            (grid.Columns, grid.CellSize, grid.Spacing) = (columns, new(cellWidth, cellHeight), new(gap)));
 
     public static T Padded<T>(this T group, Insets padding) where T : LayoutGroup => group.With(_ => group.Padding = padding);
 

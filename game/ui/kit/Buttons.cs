@@ -47,7 +47,8 @@ public static class Buttons
         var root = parent.Child(name).Size(sprite?.Width ?? 100, sprite?.Height ?? 100).Add<HitArea>();
         var face = root.Picture(sprite).Named("Face").Stretch();
         var cover = whenDisabled is null ? null : face.Picture(whenDisabled).Named("Disabled").Stretch().Inactive();
-        return root.Add<KitButton>(button => (button.TargetGraphic, button.Face, button.DisabledCover) = (face, face.Transform, cover));
+        return root.Add<KitButton>(button =>
+            (button.TargetGraphic, button.Face, button.DisabledCover) = (face, face.Transform, cover));
     }
 
     /// <summary>A button that shows nothing and fills its parent, for "tap anywhere".</summary>

@@ -28,7 +28,8 @@ public static class Choices
         var off = parent.Picture(KitArt.SwitchOff).Named(name).Size(176, 91).TakingHits();
         var on = off.Picture(KitArt.SwitchOn).Named("On").Stretch();
         var knob = off.Picture(KitArt.Knob).Named("Knob");
-        return off.Add<KitSwitch>(toggle => (toggle.ShownWhenOn, toggle.Knob, toggle.IsOn) = (on.SceneObject, knob.Transform, isOn));
+        return off.Add<KitSwitch>(toggle =>
+            (toggle.ShownWhenOn, toggle.Knob, toggle.IsOn) = (on.SceneObject, knob.Transform, isOn));
     }
 
     public static Toggle CheckBox(this Component parent, string name, bool isOn = false)
@@ -66,7 +67,8 @@ public static class Choices
         var caption = field.Text("", 48).OneLine().Aligned(TextAlignment.Left).Stretch(30, 14, 100, 10);
         field.Icon(Icons.ArrowDown, 64).At(Anchor.Right, -24, -3);
         var list = OptionList(field).SceneObject;
-        return field.Add<Dropdown>(dropdown => (dropdown.Caption, dropdown.ListTemplate, dropdown.Options) = (caption, list, options));
+        return field.Add<Dropdown>(dropdown =>
+            (dropdown.Caption, dropdown.ListTemplate, dropdown.Options) = (caption, list, options));
     }
 
     private static Image OptionList(Component field)

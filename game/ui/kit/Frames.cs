@@ -44,7 +44,8 @@ public static class Frames
     public static Captioned Section(this Component parent, string text = "")
     {
         var inset = parent.Inset().Named("Section");
-        var caption = inset.Picture(KitArt.Caption).Named("Caption").Loose().Pin(Anchor.Top).AsRow().Padded(56, 0).Hug().Height(62);
+        var caption =
+            inset.Picture(KitArt.Caption).Named("Caption").Loose().Pin(Anchor.Top).AsRow().Padded(56, 0).Hug().Height(62);
         return Pair(inset, caption.Text(text, TextSize.Small).Tinted(Color.White));
     }
 
@@ -68,5 +69,6 @@ public static class Frames
         return Pair(badge, badge.Heading(text, 40));
     }
 
-    private static Captioned Pair(Image image, Label label) => image.Add<Captioned>(part => (part.Image, part.Label) = (image, label));
+    private static Captioned Pair(Image image, Label label) =>
+        image.Add<Captioned>(part => (part.Image, part.Label) = (image, label));
 }

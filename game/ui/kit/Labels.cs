@@ -1,6 +1,8 @@
 namespace Morvale.Game.UI;
 
-/// <summary>The styles of text. A label hugs its text; given a width it wraps, given a whole size it also shrinks to fit.</summary>
+/// <summary>
+/// The styles of text. A label hugs its text; given a width it wraps, given a whole size it also shrinks to fit.
+/// </summary>
 public static class Labels
 {
     /// <summary>Running text, ink on cream.</summary>

@@ -6,7 +6,8 @@ public static class Pictures
     /// <summary>A sprite at its own size; resized, it is stretched, or sliced if it has a border.</summary>
     public static Image Picture(this Component parent, Sprite? sprite)
     {
-        var image = parent.Child(sprite?.Name ?? "Picture").Add<Image>(image => (image.Sprite, image.HitTarget) = (sprite, false));
+        var image = parent.Child(sprite?.Name ?? "Picture").Add<Image>(image =>
+            (image.Sprite, image.HitTarget) = (sprite, false));
         image.PatternScale = KitArt.FrameScale;
         image.SetNativeSize();
         return image;

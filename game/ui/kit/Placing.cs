@@ -25,7 +25,8 @@ public static class Placing
 
         public T Size(float side) => part.Size(side, side);
 
-        public T Width(float width) => part.Fitting(width: false).With(_ => part.Transform.Size = part.Transform.Size with { X = width });
+        public T Width(float width) =>
+            part.Fitting(width: false).With(_ => part.Transform.Size = part.Transform.Size with { X = width });
 
         public T Height(float height) =>
             part.Fitting(height: false).With(_ => part.Transform.Size = part.Transform.Size with { Y = height });
@@ -62,7 +63,9 @@ public static class Placing
         public T AlongRight(float width, float gap = 0, float ends = 0) =>
             part.Pivoted(Anchor.Right).Span(1, 0, 1, 1, new Insets(-gap - width, ends, gap, ends));
 
-        /// <summary>Takes the size of its text or its lined-up children, as labels, rows and columns do until they are sized.</summary>
+        /// <summary>
+        /// Takes the size of its text or its lined-up children, as labels, rows and columns do until they are sized.
+        /// </summary>
         public T Hug(bool width = true, bool height = true)
         {
             var fitter = part.SceneObject.GetOrAdd<SizeFitter>();

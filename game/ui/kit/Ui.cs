@@ -13,7 +13,8 @@ public static class Ui
     public static Transform Child(this Component parent, string name) => new SceneObject(name, parent.Transform).Transform;
 
     /// <summary>Adds a component to the same object.</summary>
-    public static T Add<T>(this Component part, Action<T>? author = null) where T : Component, new() => part.SceneObject.Add(author);
+    public static T Add<T>(this Component part, Action<T>? author = null) where T : Component, new() =>
+        part.SceneObject.Add(author);
 
     public static T With<T>(this T part, Action<T> change) where T : Component
     {

@@ -23,7 +23,8 @@ public static class Wiring
     /// <summary>Makes a label, or the first label of a part, show the translation of a key.</summary>
     public static T Translated<T>(this T part, string key) where T : Component
     {
-        var label = part.GetInChildren<Label>(includeInactive: true).OrNull() ?? throw new ArgumentException($"{part} has no label.");
+        var label = part.GetInChildren<Label>(includeInactive: true).OrNull()
+            ?? throw new ArgumentException($"{part} has no label.");
         label.Add<TranslationText>(text => text.Key = key);
         return part;
     }

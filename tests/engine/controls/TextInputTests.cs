@@ -78,7 +78,8 @@ public class TextInputTests : InterfaceTest
         }
     }
 
-    private TextInput Focused(bool isMultiLine = false) => Stage.TextField("Field", "Name", isMultiLine).With(input => Click(input));
+    private TextInput Focused(bool isMultiLine = false) =>
+        Stage.TextField("Field", "Name", isMultiLine).With(input => Click(input));
 
     private void Type(string text)
     {

@@ -19,7 +19,8 @@ internal static class Closures
 
     public static void CopyBack(JsonNode packed, Delegate original) => CopyBack(packed["Target"], original.Target);
 
-    private static bool IsClosure(Type type) => type.IsDefined(typeof(CompilerGeneratedAttribute)) && !type.Name.Contains("Anonymous");
+    private static bool IsClosure(Type type) =>
+        type.IsDefined(typeof(CompilerGeneratedAttribute)) && !type.Name.Contains("Anonymous");
 
     /// <summary>Leaves out the lambdas that the compiler caches in a closure.</summary>
     private static IEnumerable<FieldInfo> Variables(Type closure) =>
@@ -43,7 +44,10 @@ internal static class Closures
 
     private static JsonObject PackTarget(object target, List<object> seen)
     {
-        if (seen.FindIndex(known => ReferenceEquals(known, target)) is >= 0 and var index) return new JsonObject { ["Same"] = index };
+        if (seen.FindIndex(known => ReferenceEquals(known, target)) is >= 0 and var index)
+        {
+            return new JsonObject { ["Same"] = index };
+        }
         seen.Add(target);
         var variables = new JsonObject();
         foreach (var field in IsClosure(target.GetType()) ? Variables(target.GetType()) : [])
@@ -75,7 +79,8 @@ internal static class Closures
         foreach (var (name, value) in packed["Variables"]!.AsObject())
         {
             var field = type.GetField(name, Declared)!;
-            field.SetValue(target, IsEnclosingObject(field) && value is not null ? UnpackTarget(value, seen) : Unpack(value, field.FieldType, seen));
+            var isEnclosing = IsEnclosingObject(field) && value is not null;
+            field.SetValue(target, isEnclosing ? UnpackTarget(value!, seen) : Unpack(value, field.FieldType, seen));
         }
 
         return target;

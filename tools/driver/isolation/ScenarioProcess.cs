@@ -9,7 +9,8 @@ namespace Morvale.Tools;
 internal static class ScenarioProcess
 {
     private static string Host => Path.GetFullPath(
-        Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+        Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../..",
+            OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
 
     public static RunOutcome Run(RunOrder order)
     {

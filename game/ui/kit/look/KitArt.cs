@@ -74,7 +74,8 @@ public static class KitArt
     public static Sprite Of(Sign sign) => Load("Kit/sign-", sign);
 
     /// <summary>A picture under <c>content/art</c> that must exist.</summary>
-    public static Sprite Load(string path) => Sprite.Find(path) ?? throw new FileNotFoundException($"There is no picture {path}.");
+    public static Sprite Load(string path) =>
+        Sprite.Find(path) ?? throw new FileNotFoundException($"There is no picture {path}.");
 
     private static Sprite Load(string stem, Enum variant) => Load(stem + variant.ToString().ToLowerInvariant());
 }

@@ -9,7 +9,9 @@ public sealed class KitButton : Button
 
     public KitButton() => Colors = new ControlColors { Disabled = Color.White };
 
-    /// <summary>Holds all that is seen, so that the button's own scale and hit area stay as they are. Add ornaments here.</summary>
+    /// <summary>
+    /// Holds all that is seen, so that the button's own scale and hit area stay as they are. Add ornaments here.
+    /// </summary>
     public Transform Face { get; set; } = null!;
 
     public Label? Label { get; set; }

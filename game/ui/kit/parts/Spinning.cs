@@ -5,5 +5,6 @@ public sealed class Spinning : Component
 {
     public float DegreesPerSecond { get; set; } = -12;
 
-    protected override void OnUpdate() => Transform.LocalAngle = (Transform.LocalAngle + DegreesPerSecond * Clock.DeltaTime) % 360;
+    protected override void OnUpdate() =>
+        Transform.LocalAngle = (Transform.LocalAngle + DegreesPerSecond * Clock.DeltaTime) % 360;
 }
