@@ -111,7 +111,8 @@ public sealed class OnlineConfigHandler : Handler
 
     private void ReadFirstTryEvents()
     {
-        string rows = JsonConvert.SerializeObject(LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId));
+        string rows =
+            JsonConvert.SerializeObject(LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId));
         FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(rows)!, force: true);
     }
 

@@ -5,7 +5,9 @@ namespace Morvale.Game;
 /// <summary>Resolves every text that the player sees.</summary>
 public sealed class TranslationHandler : Handler
 {
-    /// <summary>There from the launch on. Its object goes with the first scene, but it keeps answering: never test it for null.</summary>
+    /// <summary>
+    /// There from the launch on. Its object goes with the first scene, but it keeps answering: never test it for null.
+    /// </summary>
     public TranslationModule TranslationModule { get; private set; } = null!;
 
     /// <summary>Sent once, when the first texts are there.</summary>

@@ -26,7 +26,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
             if (choice.Meta is not null || (choice.HasList && module.ForceVersionMatch))
                 onChosen(choice.Meta);
             else
-                server.Fail("The server has no usable config version.", ServerFailReasons.NoConfigsAvailable, DownloadType.VersionMeta);
+                server.Fail(
+                    "The server has no usable config version.", ServerFailReasons.NoConfigsAvailable, DownloadType.VersionMeta);
         }
     }
 
@@ -34,7 +35,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
     {
         if (meta is null || (module.ForceVersionMatch && module.UseResources))
         {
-            ModuleLogger.LogWarning(module, "Aborting config download due to no valid version available. Using Resources instead.");
+            ModuleLogger.LogWarning(
+                module, "Aborting config download due to no valid version available. Using Resources instead.");
             module.UseResources = true;
             onFinished?.Invoke();
         }
@@ -94,7 +96,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
 
     private string Store(VersionMeta meta, string body, bool useCache)
     {
-        meta.LocalFiles = [.. server.ReadSheets(body).Select(sheet => SheetFiles.Write(sheet.Name, module.Masked(sheet.Content)))];
+        meta.LocalFiles =
+            [.. server.ReadSheets(body).Select(sheet => SheetFiles.Write(sheet.Name, module.Masked(sheet.Content)))];
         if (useCache)
         {
             module.VersionCache.RemoveFromCache(meta.id);

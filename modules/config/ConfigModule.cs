@@ -86,7 +86,8 @@ public sealed class ConfigModule : Component, IConfigModule
             ["data"] = Encoding.ASCII.GetString(Encoding.ASCII.GetBytes(serializedConfigSheetData)),
             ["versionNumber"] = GameConfigVersion ?? "",
         };
-        var request = WebRequest.PostForm($"{WebServerUrl}/api/project/config/import/json", form).SetHeader("apikey", ApiToken ?? "");
+        var request =
+            WebRequest.PostForm($"{WebServerUrl}/api/project/config/import/json", form).SetHeader("apikey", ApiToken ?? "");
         server.Send(request, Succeeded, outcome => ConfigUploadHandler?.Invoke(this, outcome));
     }
 
@@ -112,7 +113,9 @@ public sealed class ConfigModule : Component, IConfigModule
     public TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
-        IsFree(configSheetId) && ReadFile(path) is { } text ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId) : null;
+        IsFree(configSheetId) && ReadFile(path) is { } text
+            ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId)
+            : null;
 
     public ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
         LoadConfigFromResources<ConfigSheet<T>, T>(path, configSheetId);

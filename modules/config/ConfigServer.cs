@@ -20,9 +20,11 @@ internal sealed class ConfigServer(ConfigModule module)
     /// <summary>The sheets of an answer, without those whose name is no plain file name.</summary>
     public List<ConfigServerFile> ReadSheets(string body)
     {
-        var sheets = JsonConvert.DeserializeObject<ConfigServerResponse>(body, Reading)?.configs?.OfType<ConfigServerFile>().ToList()
+        var sheets =
+            JsonConvert.DeserializeObject<ConfigServerResponse>(body, Reading)?.configs?.OfType<ConfigServerFile>().ToList()
             ?? throw new ConfigException(
-                $"Could not deserialize server response with serializer \"{module.Serializer.GetType().Name}\". Input was: \n{body}");
+                $"Could not deserialize server response with serializer \"{module.Serializer.GetType().Name}\". "
+                + $"Input was: \n{body}");
         foreach (var sheet in sheets.Where(sheet => !SheetFiles.IsPlainName(sheet.Name)))
             ModuleLogger.LogError(module, $"The sheet \"{sheet.Name}\" is skipped, because its name is no plain file name.");
         return sheets.FindAll(sheet => SheetFiles.IsPlainName(sheet.Name));
@@ -62,8 +64,8 @@ internal sealed class ConfigServer(ConfigModule module)
             answer = read(body);
             return true;
         }
-        catch (Exception error) when (error
-            is JsonException or ConfigException or FormatException or OverflowException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or ConfigException or FormatException or OverflowException
+            or IOException or UnauthorizedAccessException)
         {
             answer = default;
             Fail($"The config download failed: {error.Message}", ServerFailReasons.Various);
@@ -76,7 +78,7 @@ internal sealed class ConfigServer(ConfigModule module)
         if (error == "Request timeout")
             Fail($"Request error: {error}", ServerFailReasons.ConnectionTimeOut);
         else if (ReadRefusal(body) is { } refusal)
-            Fail($"Request error: {refusal.message}", refusal.code == 0 ? ServerFailReasons.ApiTokenInvalid : ServerFailReasons.Various);
+            Fail($"Request error: {refusal.message}", refusal.Reason);
         else
             Fail($"Request error: {error} {body}".TrimEnd(), ServerFailReasons.Various, response: $"Error {error}");
     }

@@ -25,7 +25,8 @@ internal sealed class VersionChooser(ConfigModule module)
     /// <summary>Null when none fits. A version above the app's range marks that a new build is needed.</summary>
     public VersionMeta? Latest(IEnumerable<VersionMeta> metas)
     {
-        var usable = metas.Where(meta => (meta.active || module.DevelopMode) && Weight(meta.version) >= Math.Max(Floor, 1)).ToList();
+        var usable =
+            metas.Where(meta => (meta.active || module.DevelopMode) && Weight(meta.version) >= Math.Max(Floor, 1)).ToList();
         if (usable.RemoveAll(meta => Weight(meta.version) > Ceiling) > 0)
             module.NewBuildNeeded = true;
 

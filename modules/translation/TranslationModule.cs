@@ -54,7 +54,8 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
     public static void LoadTranslationIntoResources(string apiKey, string version)
     {
-        int modification = TranslationVersion.LastModification(BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions"), version);
+        int modification =
+            TranslationVersion.LastModification(BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions"), version);
         string texts = BlockingDownload.Text($"{ProjectsUrl}/all/{apiKey}/{version}${modification}");
         if (texts is "" or NothingToSend)
             throw new TranslationException("The translation data was empty");

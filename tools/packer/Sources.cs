@@ -26,7 +26,8 @@ public static class Sources
     {
         try
         {
-            return JsonNode.Parse(File.ReadAllText(file), documentOptions: Syntax) ?? throw new JsonException("It holds only null.");
+            return JsonNode.Parse(File.ReadAllText(file), documentOptions: Syntax)
+                ?? throw new JsonException("It holds only null.");
         }
         catch (Exception error) when (error is JsonException or IOException)
         {

@@ -8,10 +8,13 @@ public static class TextPacker
 {
     public static readonly string[] Languages = ["en", "de"];
 
-    /// <summary>A key that several files define is packed once; <c>tools check</c> reports it, as it does a missing language.</summary>
+    /// <summary>
+    /// A key that several files define is packed once; <c>tools check</c> reports it, as it does a missing language.
+    /// </summary>
     public static JsonObject Pack(string folder)
     {
-        var tables = new JsonObject(Languages.Select(language => KeyValuePair.Create<string, JsonNode?>(language, new JsonObject())));
+        var tables =
+            new JsonObject(Languages.Select(language => KeyValuePair.Create<string, JsonNode?>(language, new JsonObject())));
         var packed = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (string file in Sources.Files(folder))
         {

@@ -5,7 +5,9 @@ namespace Morvale.Game.Data;
 /// <summary>Copies the public fields of plain records.</summary>
 internal static class RecordFields
 {
-    /// <summary>Copies lists into new lists and shares everything else; does nothing when the source is of another kind.</summary>
+    /// <summary>
+    /// Copies lists into new lists and shares everything else; does nothing when the source is of another kind.
+    /// </summary>
     public static void Copy(object source, object target)
     {
         if (!target.GetType().IsInstanceOfType(source))

@@ -34,7 +34,8 @@ public static class Utils
 
     /// <summary>A new random text that tells this installation from all others.</summary>
     public static string GetSecret() =>
-        Convert.ToBase64String(Guid.NewGuid().ToByteArray()) + Clock.LocalNow.GetHashCode().ToString(CultureInfo.InvariantCulture);
+        Convert.ToBase64String(Guid.NewGuid().ToByteArray())
+        + Clock.LocalNow.GetHashCode().ToString(CultureInfo.InvariantCulture);
 
     public static double GetUTCSeconds() => (Clock.UtcNow - UTCEpochBegin).TotalSeconds;
 

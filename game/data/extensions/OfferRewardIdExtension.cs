@@ -10,7 +10,8 @@ public static class OfferRewardIdExtension
         _ => id.ConvertToVirtualCurrencyId().GetSprite(),
     };
 
-    public static bool IsVirtualCurrencyReward(this OffersRewardId id) => id.ConvertToVirtualCurrencyId() != VirtualCurrencyId.Basis;
+    public static bool IsVirtualCurrencyReward(this OffersRewardId id) =>
+        id.ConvertToVirtualCurrencyId() != VirtualCurrencyId.Basis;
 
     public static bool IsPowerUpReward(this OffersRewardId id) => id.ConvertToPowerUpId() != PowerUpId.Basis;
 

@@ -18,10 +18,12 @@ public static class PowerUpIdExtension
     };
 
     /// <summary>Whether it is chosen at a level's start rather than used during it.</summary>
-    public static bool IsLevelPowerUp(this PowerUpId id) => id is not (PowerUpId.Explosion or PowerUpId.Joker or PowerUpId.Revert);
+    public static bool IsLevelPowerUp(this PowerUpId id) =>
+        id is not (PowerUpId.Explosion or PowerUpId.Joker or PowerUpId.Revert);
 
     public static IEnumerable<PowerUpId> GetEnumerableOfLevelPowerUps() =>
         [PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart];
 
-    public static IEnumerable<PowerUpId> GetEnumerableOfNormalPowerUps() => [PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert];
+    public static IEnumerable<PowerUpId> GetEnumerableOfNormalPowerUps() =>
+        [PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert];
 }

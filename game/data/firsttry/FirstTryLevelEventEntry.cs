@@ -29,5 +29,6 @@ public class FirstTryLevelEventEntry : Entry
     public bool GotRewardForEventItems([NotNullWhen(true)] out FirstTryLevelReward? reward) =>
         (reward = Find(FirstTryLevelRewardId.EventItem)) is not null;
 
-    private FirstTryLevelReward? Find(FirstTryLevelRewardId id) => Array.Find(Rewards, reward => reward.FirstTryLevelRewardId == id);
+    private FirstTryLevelReward? Find(FirstTryLevelRewardId id) =>
+        Array.Find(Rewards, reward => reward.FirstTryLevelRewardId == id);
 }

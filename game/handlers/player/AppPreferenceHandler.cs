@@ -1,7 +1,7 @@
 namespace Morvale.Game;
 
 /// <summary>Loads, repairs and saves the document with the player's settings and progress.</summary>
-public sealed class AppPreferenceHandler : PreferenceHandler
+public class AppPreferenceHandler : PreferenceHandler
 {
     private static readonly TimeSpan StatisticInterval = TimeSpan.FromSeconds(300);
 
@@ -35,7 +35,8 @@ public sealed class AppPreferenceHandler : PreferenceHandler
     {
         var player = AppPreference.LocalPlayer;
         player.PendingQuests.RemoveAll(quest => player.GetCompletedQuest(quest.Id) is not null);
-        player.OpenQuests.RemoveAll(quest => (player.GetCompletedQuest(quest.Id) ?? player.GetPendingQuest(quest.Id)) is not null);
+        player.OpenQuests.RemoveAll(quest => player.GetCompletedQuest(quest.Id) is not null);
+        player.OpenQuests.RemoveAll(quest => player.GetPendingQuest(quest.Id) is not null);
         Save();
     }
 }

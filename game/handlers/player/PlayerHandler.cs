@@ -90,7 +90,9 @@ public class PlayerHandler : Handler
     public void AddVirtualCurrency(VirtualCurrency vc, int infinityTime = 0, bool updateStatistics = true) =>
         AddVirtualCurrency(vc.Id, vc.Amount, infinityTime, updateStatistics);
 
-    /// <summary>Adds or takes an amount and extends the unlimited period by some seconds; nothing is taken while it lasts.</summary>
+    /// <summary>
+    /// Adds or takes an amount and extends the unlimited period by some seconds; nothing is taken while it lasts.
+    /// </summary>
     public void AddVirtualCurrency(VirtualCurrencyId id, int amount, int infinityTime = 0, bool updateStatistics = true)
     {
         var currency = GetVirtualCurrency(id);
@@ -157,7 +159,9 @@ public class PlayerHandler : Handler
     protected override void ProcessOnAppCeased() => OnVirtualCurrencySignal.Clear();
 
     protected static int GetVirtualCurrencyAmountBegin(VirtualCurrencyId id) =>
-        id == VirtualCurrencyId.DiamondBits ? QuilletGameConstantsHelper.GetInt("diamond_start") : GetVirtualCurrencyAmountMax(id);
+        id == VirtualCurrencyId.DiamondBits
+            ? QuilletGameConstantsHelper.GetInt("diamond_start")
+            : GetVirtualCurrencyAmountMax(id);
 
     protected static int GetVirtualCurrencyAmountMax(VirtualCurrencyId id) =>
         id == VirtualCurrencyId.HealthBits ? QuilletGameConstantsHelper.GetInt("max_hearts") : 0;

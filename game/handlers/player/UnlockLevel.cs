@@ -17,8 +17,9 @@ public sealed record UnlockLevel(int LevelId, QuestTypeId QuestType)
         get
         {
             var player = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+            int chapterId = player.GetCurrentQuestChapter().ChapterId;
             return player.LocalPlayer.GetCompletedSolitaire(LevelId) is not null
-                || WorldQuestSystem.GetNextSolitaire(player.GetCurrentQuestChapter().ChapterId, (int)QuestType, false)?.Id == LevelId;
+                || WorldQuestSystem.GetNextSolitaire(chapterId, (int)QuestType, false)?.Id == LevelId;
         }
     }
 }

@@ -5,4 +5,6 @@ public sealed class ServerErrorResponse
 {
     public string? message;
     public int code;
+
+    public ServerFailReasons Reason => code == 0 ? ServerFailReasons.ApiTokenInvalid : ServerFailReasons.Various;
 }

@@ -92,12 +92,14 @@ public static class LanguageHelper
 
     public static string GetLanguageCode(DeviceLanguage language) => Languages.GetValueOrDefault(language, DefaultCode);
 
-    public static string GetSteamLanguageCode(string storeLanguage) => SteamLanguages.GetValueOrDefault(storeLanguage, DefaultCode);
+    public static string GetSteamLanguageCode(string storeLanguage) =>
+        SteamLanguages.GetValueOrDefault(storeLanguage, DefaultCode);
 
     public static List<DeviceLanguage> GetAvailableLanguages() => [.. Languages.Keys];
 
     public static List<string> GetAvailableLanguageCodes() => [.. Languages.Values];
 
     public static CultureInfo? GetDefaultCultureInfo(DeviceLanguage language) =>
-        Array.Find(CultureInfo.GetCultures(CultureTypes.SpecificCultures), culture => culture.EnglishName.Contains($"{language}"));
+        Array.Find(
+            CultureInfo.GetCultures(CultureTypes.SpecificCultures), culture => culture.EnglishName.Contains($"{language}"));
 }

@@ -1,0 +1,72 @@
+using System.Net;
+using Microsoft.Extensions.Time.Testing;
+using Newtonsoft.Json;
+
+namespace Morvale.Tests;
+
+/// <summary>Stands in for the config and translation server, with answers that a test can spoil.</summary>
+public sealed class ScriptedConfigServer : HttpMessageHandler
+{
+    public const string Refuse = "(refuse the connection)";
+    public const string Hang = "(never answer)";
+    public const string Reject = "(reject the token)";
+
+    private readonly FakeTimeProvider timeLimits = new();
+    private readonly List<string> paths = [];
+
+    public ScriptedConfigServer() => Network.TimeLimitClock = timeLimits;
+
+    public string Versions { get; set; } = VersionList("0.1.0");
+
+    /// <summary>The whole answer to the request for the sheets; when null, it is made from <see cref="Sheets"/>.</summary>
+    public string? Structured { get; set; }
+
+    public Dictionary<string, string> Sheets { get; } =
+        new() { ["CollectionEvent"] = "[]", ["CashBackEvent"] = "[]", ["FirstTryEvent"] = "[]" };
+
+    public string Texts { get; set; } = """{"content":{"en":{"Greeting":"Hello"}}}""";
+
+    public static string VersionList(string numbers, string date = "2029-05-01 10:00:00.000000") =>
+        JsonConvert.SerializeObject(numbers.Split(' ').Select(version => new
+        {
+            id = version,
+            version,
+            active = true,
+            last_config_modification = new { date },
+            last_translation_modification = new { date },
+        }));
+
+    public int CountRequests(string part)
+    {
+        lock (paths)
+            return paths.Count(path => path.Contains(part));
+    }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        string path = request.RequestUri!.AbsolutePath;
+        lock (paths)
+            paths.Add(path);
+
+        string body = AnswerTo(path);
+        if (body == Hang)
+        {
+            lock (timeLimits)
+                timeLimits.Advance(TimeSpan.FromMinutes(1));
+            await Task.Delay(Timeout.Infinite, cancellationToken);
+        }
+
+        return body switch
+        {
+            Refuse => throw new HttpRequestException("Connection refused"),
+            Reject => new(HttpStatusCode.Forbidden) { Content = new StringContent("""{"message":"Bad token","code":0}""") },
+            _ => new(HttpStatusCode.OK) { Content = new StringContent(body) },
+        };
+    }
+
+    private string AnswerTo(string path) =>
+        path.Contains("/versions") ? Versions
+        : path.Contains("/all/") ? Texts
+        : Structured ?? JsonConvert.SerializeObject(
+            new { configs = Sheets.Select(sheet => new { Name = sheet.Key, Content = sheet.Value }) });
+}

@@ -1,0 +1,129 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Newtonsoft.Json;
+using GameData = Morvale.Game.Game;
+
+namespace Morvale.Tests.DataTests;
+
+public sealed class GameDataTests : HandlerTest
+{
+    private const string Levels = """
+        {"Entries":[{"Id":2,"Name":"Fairy"}],"Defines":[{"Name":"Stray","Id":[9]},{"Name":"Fairy","Level":[1,2],"Id":[5,6],
+          "ChapterId":[8,8],"Deck":[[7,0,5,0,[],true,3]],"Field":[[1,2,3,3,[4],0,-10,20,15,1,30,2,[2,3]],[1,2]],
+          "Mission":[[2,[12]],[2]],"Rewards":[[1,50,5,1,3]]}]}
+        """;
+
+    private readonly GameData game = new();
+
+    [Fact]
+    public void ThePackedDataAndConstantsLoadThroughTheHandler()
+    {
+        int signals = 0;
+        App.GameHandler.OnDataLoaded.Add(() => signals++);
+
+        App.GameHandler.FetchGameData(GameData.AllDataIds);
+
+        Assert.Equal(1, signals);
+        Assert.Equal("Prefabs/Popups/Shop", App.GameHandler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
+        Assert.InRange(QuilletGameConstantsHelper.GetFloat("cl_t_1"), 0.01f, 0.99f);
+        Assert.Equal((0, 0), (QuilletGameConstantsHelper.GetInt("cl_t_1"), QuilletGameConstantsHelper.GetInt("MAX_HEARTS")));
+        Assert.Equal(2, TakeErrors().Count);
+    }
+
+    [Theory]
+    [InlineData(GameDataId.Chapter, """{"Entries":[]}""")]
+    [InlineData(GameDataId.Chapter, "[5]")]
+    [InlineData(GameDataId.Popup, "[]")]
+    [InlineData(GameDataId.Quest, "[null]")]
+    [InlineData(GameDataId.AbTest, "[null]")]
+    [InlineData(GameDataId.ShopPackage, """[{"ShopPackageId":1,"Amount":"many"}]""")]
+    public void AFileOfTheWrongShapeIsAReadingError(GameDataId id, string json) =>
+        Assert.ThrowsAny<JsonException>(() => game.ApplyData(id, json));
+
+    [Fact]
+    public void TheFirstRecordOfAnIdAndTheFirstActiveOneWin()
+    {
+        game.ApplyData(GameDataId.Chapter, """[{"Id":3,"Name":"Kept"},null,{"Id":3}]""");
+        game.ApplyData(GameDataId.Chapter, """[{"Id":4}]""");
+        game.ApplyData(GameDataId.PlombyFriendSlotPrice, """[{"Id":1},{"Id":2}]""");
+        game.ApplyData(GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":2,"IsActive":true},{"Id":3,"IsActive":true}]""");
+
+        Assert.Equal("Kept", Assert.Single(game.Chapters.Entries).Name);
+        Assert.Single(game.PlombyFriendSlotPriceCollection.Entries);
+        Assert.Equal([false, true, false], game.FirstPaymentItemCollection.Entries.Select(entry => entry.IsActive));
+    }
+
+    [Fact]
+    public void DefinesAreGroupedAndASecondFileIsMergedIntoThem()
+    {
+        game.ApplyData(GameDataId.Quest, """
+            [{"ChapterId":4,"Id":1},{"ChapterId":2,"Id":2},{"chapterId":4,"Id":8},{"ChapterId":4,"Id":3}]
+            """);
+        game.ApplyData(
+            GameDataId.Quest, """[{"ChapterId":4,"Id":1,"BuildTime":60},{"ChapterId":4,"Id":4},{"ChapterId":9,"Id":5}]""");
+        game.ApplyData(GameDataId.ShopPackage, """[{"ShopPackageId":7,"Rewards":[{"Id":1}]},{"ShopPackageId":4}]""");
+
+        Assert.Equal([1, 3, 4, 2, 5], game.Quests.GetAllDefines().Select(quest => quest.Id));
+        Assert.Equal(60, game.Quests.GetDefine(4, 1)?.BuildTime);
+        Assert.Equal(
+            100, Assert.IsType<PetsShopPackageDefine>(game.ShopPackages.GetDefines(ShopPackageId.Pets)[0]).Rewards[0].Chance);
+        Assert.Empty(game.ShopPackages.GetDefines(ShopPackageId.Offers));
+    }
+
+    [Fact]
+    public void ThePartsOfAChallengeAreReadByTheirIdKeys()
+    {
+        game.ApplyData(GameDataId.PlayerChallenge, """
+            [{"Id":1,"Type":{"PlayerChallengeTypeId":4,"TypeFilterId":2,"QuestAmount":5},"Trigger":{"LevelId":3},
+              "RepeatMode":{"PlayerChallengeRepeatModeId":3},
+              "FailMode":{"PlayerChallengeFailModeId":2,"Chances":[{"AdditionalSeconds":9}]}}]
+            """);
+
+        var challenge =
+            Assert.Single(game.PlayerChallengeCollection.GetChallengesOfType(PlayerChallengeTypeId.QuestAmountPlayerChallenge));
+        Assert.Equal(
+            QuestTypeId.Decoration, Assert.IsType<QuestAmountPlayerChallengeType>(challenge.Type).TypeFilterId.ToQuestTypeId());
+        Assert.Equal(9, Assert.IsType<AdditionalChancesFailMode>(challenge.FailMode).Chances[0].AdditionalSeconds);
+        Assert.True(challenge is { Trigger: null, RepeatMode: null });
+    }
+
+    [Theory]
+    [InlineData(99.5, false)]
+    [InlineData(200, true)]
+    [InlineData(200.5, false)]
+    public void ALimitedFirstTryEventIncludesItsBounds(double seconds, bool runs)
+    {
+        game.ApplyData(GameDataId.FirstTryEvent, """
+            [{"Id":1},{"Id":2,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,
+              "StartDateUnixTimeStamp":100,"EndDateUnixTimeStamp":200}}]
+            """);
+
+        Assert.Equal(runs, game.FirstTryLevelEventCollection.TryToGetActiveEvent(DateTime.UnixEpoch.AddSeconds(seconds), out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelsAreReadFromColumnsAndSurviveBeingWritten(bool rewritten)
+    {
+        string file = rewritten
+            ? JsonConvert.SerializeObject(JsonConvert.DeserializeObject<SolitaireCollection>(Levels))
+            : Levels;
+        game.ApplyData(GameDataId.Solitaire, file);
+
+        var levels = Assert.Single(game.Solitaires.Defines);
+        Assert.Equal([(5, 2, "Fairy"), (6, 2, "Fairy")], levels.Select(level => (level.Id, level.ChapterId, level.Name!)));
+        Assert.True(DeckCardData.DeserializeDeckCards(levels[0].Deck) is [{ Id: 7, Index: 3, WasPredefined: true }]);
+        var written = FieldCardData.SerializeFieldCards(FieldCardData.DeserializeFieldCards(levels[0].Field));
+        var card = Assert.Single(FieldCardData.DeserializeFieldCards(written));
+        Assert.True(card is { Specials: [4], IsCovered: false, Conditions: [2, 3] });
+        Assert.Equal((-10, 20, 15, 30, 2), (card.X, card.Y, card.Angle, card.Blocker, card.Layer));
+        Assert.Equal(12, MissionData.DeserializeMission(levels[0].Mission).DataClearCardsSequence);
+        Assert.Equal(
+            ["VeduvOzud : 50", "MainQuestBits : 1"], levels[0].GetVirtualCurrencyRewards().Select(reward => $"{reward}"));
+
+        Assert.Empty(levels[1].Deck);
+        Assert.Empty(FieldCardData.DeserializeFieldCards(levels[1].Field));
+        Assert.Equal(MissionId.ClearField, MissionData.DeserializeMission(levels[1].Mission).Id);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics.CodeAnalysis;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Newtonsoft.Json;
+using Rigset;
+
+namespace Morvale.Tests.HandlerTests;
+
+public sealed class PlayerHandlerTests : HandlerTest
+{
+    private const VirtualCurrencyId Lives = VirtualCurrencyId.HealthBits;
+
+    private static PlayerHandler Player => App.PlayerHandler;
+
+    [Theory]
+    [InlineData(VirtualCurrencyId.VeduvOzud, 20, -50, 0)]
+    [InlineData(VirtualCurrencyId.VeduvOzud, 20, int.MaxValue, int.MaxValue)]
+    [InlineData(VirtualCurrencyId.DiamondBits, 20, -50, -30)]
+    [InlineData(Lives, 4, 3, 5)]
+    public void AnAmountStaysInItsBoundsAndTheEventTellsWhatWasAsked(VirtualCurrencyId id, int before, int change, int after)
+    {
+        List<(int, int)> events = [];
+        Player.GetVirtualCurrency(id).Amount = before;
+        Player.OnVirtualCurrencyChangedEvent += (_, asked, total) => events.Add((asked, total));
+
+        Player.AddVirtualCurrency(id, change);
+
+        Assert.Equal([(change, after)], events);
+    }
+
+    [Theory]
+    [InlineData(0.9, 1, 0.1)]
+    [InlineData(1.0, 2, 1.0)]
+    [InlineData(3.2, 4, 1.0)]
+    [InlineData(900, 5, null)]
+    public void LivesRefillOneEachPeriod(double periodsAway, int lives, double? periodsToNext)
+    {
+        var record = Player.GetVirtualCurrency(Lives);
+        Player.AddVirtualCurrency(Lives, -4);
+
+        Time.Advance(TimeSpan.FromSeconds(record.RefreshTime * periodsAway));
+        Player.Update();
+
+        Assert.Equal(lives, record.Amount);
+        Assert.Equal(Utils.GetUTCSeconds() + record.RefreshTime * periodsToNext ?? 0, record.RefreshTimer, 0.01);
+    }
+
+    [Fact]
+    public void UnlimitedPeriodsAddUpAndTakeNoLives()
+    {
+        Player.AddVirtualCurrency(Lives, -1, 3600);
+        Player.AddVirtualCurrency(Lives, -1, 3600);
+        Time.Advance(TimeSpan.FromSeconds(7200));
+        Assert.Equal(int.MaxValue, Player.GetVirtualCurrencyAmount(Lives));
+
+        int signals = 0;
+        Player.OnVirtualCurrencySignal.Add((_, _) => signals++);
+
+        // A listener may be the first to ask for a currency, which adds a record in the middle of the update.
+        Player.OnVirtualCurrencySignal.Add((_, _) => Player.GetVirtualCurrency(VirtualCurrencyId.MainQuestBits));
+        Time.Advance(TimeSpan.FromSeconds(1));
+        Player.Update();
+
+        Assert.Equal((5, 1), (Player.GetVirtualCurrencyAmount(Lives), signals));
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void ProgressIsPrunedOnlyAgainstDataThatHasLoaded(bool hasData, int left)
+    {
+        if (hasData)
+            LoadChapters();
+        var saved = Player.LocalPlayer;
+        saved.CompletedQuests.AddRange([new() { ChapterId = 2, Id = 1 }, new() { ChapterId = 2, Id = 99 }]);
+        saved.CompletedSolitaires.AddRange([new() { ChapterId = 2, Id = 10 }, new() { ChapterId = 2, Id = 99 }]);
+        Player.GetVirtualCurrency(Lives).Amount = 7;
+
+        Player.Validate();
+
+        Assert.Equal((left, left), (saved.CompletedQuests.Count, saved.CompletedSolitaires.Count));
+        Assert.Equal(5, Player.GetVirtualCurrencyAmount(Lives));
+    }
+
+    [Fact]
+    public void ABoosterUnlocksWhenItsLevelIsNextAndStaysUnlocked()
+    {
+        LoadChapters();
+        BuildChapters();
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+
+        foreach (int won in new[] { 10, 1655060763 })
+        {
+            Player.LocalPlayer.CompletedSolitaires.Add(new Solitaire { Id = won });
+            Player.LivePlayer.ClearInLevelPowerUps();
+            Player.LivePlayer.AddInLevelPowerUps(Enum.GetValues<PowerUpId>());
+            Assert.Equal([PowerUpId.RemoveCardsOnStart], Player.LivePlayer.GetPowerUps());
+        }
+    }
+
+    [Fact]
+    public void ChaptersCountMainAndDecorationQuestsAndEndAtTheLastAvailable()
+    {
+        LoadChapters();
+        var live = BuildChapters(1, 3, 4);
+
+        Assert.Equal([(2, 0.5f), (5, 1f), (6, 0f)], live.QuestChapters.Select(chapter => (chapter.ChapterId, chapter.Progress)));
+        Assert.Equal(5, live.GetQuestChapter(6).ChapterId);
+        Assert.Equal((5, 5), (live.GetQuestChapterNext(2).ChapterId, live.GetQuestChapterNext(5).ChapterId));
+        Assert.False(live.GetQuestChapterNext(6).IsAvailable);
+        Assert.False(live.AllAvailableQuestChaptersSolved());
+        Assert.True(BuildChapters(1, 2, 4).AllAvailableQuestChaptersSolved());
+    }
+
+    [Fact]
+    public void ThePlayerComesBackFromTheSaveWithEachQuestInOneList()
+    {
+        Player.AddVirtualCurrency(Lives, -2);
+        Player.AddPowerUp(PowerUpId.Joker, 3);
+        var saved = Player.LocalPlayer;
+        saved.CompletedQuests.Add(new Quest { Id = 7 });
+        saved.PendingQuests.AddRange([new() { Id = 7 }, new() { Id = 9 }]);
+        saved.OpenQuests.AddRange([new() { Id = 7 }, new() { Id = 9 }, new() { Id = 11 }]);
+        var restarted = new StoredPreferences(JsonConvert.SerializeObject(App.AppPreferenceHandler.AppPreference));
+
+        restarted.Load();
+
+        var loaded = JsonConvert.DeserializeObject<AppPreference>(restarted.Document)!.LocalPlayer;
+        Assert.Equivalent(saved.Inventory, loaded.Inventory, strict: true);
+        Assert.Equal((9, 11), (Assert.Single(loaded.PendingQuests).Id, Assert.Single(loaded.OpenQuests).Id));
+    }
+
+    [Fact]
+    public void ADocumentWithHolesIsRepaired()
+    {
+        var preferences =
+            new StoredPreferences("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""");
+
+        preferences.Load();
+
+        Assert.True(preferences.AppPreference.IsValid());
+        Assert.Equal(-1, preferences.AppPreference.LocalPlayer.ChapterId);
+    }
+
+    private static void LoadChapters()
+    {
+        var game = App.GameHandler.Game;
+        game.ApplyData(GameDataId.Chapter, """[{"Id":5,"Index":2},{"Id":2,"Index":1},{"Id":6,"Index":3,"IsAvailable":false}]""");
+        game.ApplyData(GameDataId.Quest, """
+            [{"Id":4,"ChapterId":5,"TypeId":2},{"Id":1,"ChapterId":2,"TypeId":2},{"Id":2,"ChapterId":2,"TypeId":1},
+             {"Id":3,"ChapterId":2,"TypeId":3},{"Id":5,"ChapterId":6,"TypeId":2},{"Id":6,"ChapterId":77,"TypeId":2}]
+            """);
+        game.ApplyData(GameDataId.Solitaire, """
+            {"Entries":[{"Id":2,"Name":"A"}],
+             "Defines":[{"Name":"A","Id":[10,1655060763],"ChapterIndex":[1,2],"QuestTypeId":[2,2]}]}
+            """);
+    }
+
+    private static LivePlayer BuildChapters(params int[] completed)
+    {
+        Dictionary<int, List<QuestDefine>> Quests(bool done) => App.GameHandler.Game.Quests.Defines
+            .ToDictionary(quests => quests[0].ChapterId, quests => quests.FindAll(quest => completed.Contains(quest.Id) == done));
+
+        Player.LivePlayer.QuestChapters = QuestChapter.BuildQuestChapters(Quests(true), Quests(false));
+        return Player.LivePlayer;
+    }
+
+    private sealed class StoredPreferences(string document) : AppPreferenceHandler, ISaveStore
+    {
+        public string Document { get; private set; } = document;
+
+        public bool IsLoaded => true;
+
+        public string SupportKey => "";
+
+        protected override ISaveStore SaveStore => this;
+
+        public void SetSaveData(string key, string value) => Document = value;
+
+        public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => (value = Document) is not null;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Sheets;
+using Morvale.Modules.Config;
+using Newtonsoft.Json;
+using Rigset;
+
+namespace Morvale.Tests.ConfigTests;
+
+public sealed class ConfigModuleTests : HandlerTest
+{
+    private readonly ConfigModule module = ModuleManager.RegisterModule(new SceneObject("Config").Add<ConfigModule>());
+    private readonly List<ConfigServerHandlerArgs> events = [];
+
+    public ConfigModuleTests()
+    {
+        (module.ApiToken, module.GameConfigVersion, module.MaskConfig) = ("token", "0.1", true);
+        module.ConfigDownloadHandler += (_, outcome) => events.Add(outcome);
+    }
+
+    public static TheoryData<string, string?, ServerFailReasons> Failures => new()
+    {
+        { ScriptedConfigServer.Refuse, null, ServerFailReasons.Various },
+        { ScriptedConfigServer.Hang, null, ServerFailReasons.ConnectionTimeOut },
+        { ScriptedConfigServer.Reject, null, ServerFailReasons.ApiTokenInvalid },
+        { "<html>", null, ServerFailReasons.Various },
+        { "null", null, ServerFailReasons.NoConfigsAvailable },
+        { ScriptedConfigServer.VersionList("0.2.0"), null, ServerFailReasons.NoConfigsAvailable },
+        { ScriptedConfigServer.VersionList("0.1.x"), null, ServerFailReasons.Various },
+        { ScriptedConfigServer.VersionList("0.1.0", "soon"), null, ServerFailReasons.Various },
+        { ScriptedConfigServer.VersionList("0.1.0"), "{\"configs\":[", ServerFailReasons.Various },
+        { ScriptedConfigServer.VersionList("0.1.0"), "", ServerFailReasons.Various },
+    };
+
+    [Fact]
+    public void TheNewestFittingVersionIsStoredMaskedAndLoadedByName()
+    {
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.3 0.1.7 0.2.0");
+        Server.Sheets["Colours"] = """[{"Id":4,"Name":"Grün 🌳"},{"Id":4,"Name":"Second"}]""";
+
+        Download();
+
+        Assert.True(Assert.Single(events).Success);
+        Assert.Equal(1, Server.CountRequests("/config/0.1.7/structured$"));
+        Assert.True(module.NewBuildNeeded);
+        Assert.DoesNotContain("Second", DataFolder.ReadText("Config/colours"));
+        Assert.Equal("Colours", module.LoadConfigByName<ConfigItem>("Colours", 9)?.Name);
+        Assert.Equal(
+            ("Grün 🌳", 9), (module.GetConfig<ConfigItem>(9, 4)?.Name, module.GetConfig<ConfigItem>(9, 4)?.ConfigTableId));
+        Assert.Null(module.LoadConfigByName<ConfigItem>("Colours", 9));
+    }
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void EveryFailureIsLoggedAndEndsInOneEvent(string versions, string? structured, ServerFailReasons reason)
+    {
+        (Server.Versions, Server.Structured) = (versions, structured);
+
+        Download();
+
+        Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
+        Assert.NotEmpty(TakeErrors());
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenFailsTheDownload()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        File.WriteAllText(Path.Combine(folder.FullName, "Config"), "in the way");
+        DataFolder.Open(folder.FullName);
+
+        Download();
+
+        DataFolder.Close();
+        folder.Delete(recursive: true);
+        Assert.False(Assert.Single(events).Success);
+        Assert.Single(TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("deep/escape")]
+    [InlineData(@"deep\escape")]
+    public void ASheetWhoseNameIsAPathIsSkipped(string name)
+    {
+        Server.Sheets[name] = "[]";
+
+        Download();
+
+        Assert.True(Assert.Single(events).Success);
+        Assert.DoesNotContain(DataFolder.List("Config"), file => file.Contains("escape"));
+        Assert.Contains("escape", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void ACachedVersionIsFetchedAgainOnlyWhenItWasModified()
+    {
+        Download(useCache: true);
+        Download(useCache: true);
+        Assert.Equal((1, DownloadType.VersionMeta), (Server.CountRequests("structured"), events[1].File));
+
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
+        Download(useCache: true);
+        Assert.Equal(2, Server.CountRequests("structured"));
+        Assert.True(module.ValidateConfig());
+
+        DataFolder.WriteText("Config/cashbackevent", "[{}]");
+        Assert.False(module.ValidateConfig());
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void WithAForcedMatchAnOlderVersionLeadsToThePackedResources()
+    {
+        (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
+        bool finished = false;
+
+        module.DownloadAll(useCache: false, () => finished = true);
+        Settle();
+
+        Assert.True(finished && module.UseResources);
+        Assert.Empty(events);
+    }
+
+    [Theory]
+    [InlineData("""[{"Id":1}]""", true)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false)]
+    public void AMaskedListAndAWholeSheetAreReadToo(string text, bool masked)
+    {
+        module.LoadConfigFromString<ConfigItem>(masked ? SheetFiles.Mask(text) : text, 3);
+
+        Assert.NotNull(module.GetConfig<ConfigItem>(3, 1));
+    }
+
+    [Fact]
+    public void ASheetMayNameOnlyItsOwnPolymorphicRecords()
+    {
+        var serializer = OnlineConfigHandler.CreateSerializer();
+        FirstTryLevelEventConfigItem? Read(string type) =>
+            serializer.DeSerialize<FirstTryLevelEventConfigItem>($$"""{"Rewards":[{"$type":"{{type}}","Amount":3}]}""");
+
+        Assert.Equal(3, Assert.IsType<SimpleReward>(Read(typeof(SimpleReward).FullName!)!.Rewards[0]).Amount);
+        Assert.Throws<JsonSerializationException>(() => Read("System.Text.StringBuilder, System.Runtime"));
+    }
+
+    private void Download(bool useCache = false)
+    {
+        module.DownloadAll(useCache);
+        Settle();
+    }
+}

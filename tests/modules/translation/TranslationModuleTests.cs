@@ -1,0 +1,95 @@
+using Morvale.Modules.Translation;
+
+namespace Morvale.Tests.TranslationTests;
+
+public sealed class TranslationModuleTests : HandlerTest
+{
+    private const string PackedKey = "MessageErrorPopupHeadline";
+
+    private int loadedEvents;
+
+    [Fact]
+    public void DownloadedTextsAreCachedAndFetchedAgainOnlyWhenTheyChange()
+    {
+        Assert.Equal("Hello", Start().GetTranslation(" GREETING "));
+        Assert.Equal(1, loadedEvents);
+
+        Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
+        Assert.Equal("Hello", Start().GetTranslation("Greeting"));
+        Assert.Equal(1, Server.CountRequests("/all/"));
+
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
+        Assert.Equal("Hi", Start().GetTranslation("Greeting"));
+    }
+
+    [Theory]
+    [InlineData(ScriptedConfigServer.Refuse, null)]
+    [InlineData(ScriptedConfigServer.Hang, null)]
+    [InlineData("""{"no":"list"}""", null)]
+    [InlineData(null, ScriptedConfigServer.Reject)]
+    [InlineData(null, """{"content":{"en":""")]
+    [InlineData(null, "{}")]
+    public void WhateverTheServerDoesThePackedTextsAreThere(string? versions, string? texts)
+    {
+        (Server.Versions, Server.Texts) = (versions ?? Server.Versions, texts ?? Server.Texts);
+
+        Assert.True(Start().TryToGetTranslation(PackedKey, out _));
+
+        Assert.Equal(1, loadedEvents);
+        Assert.False(DataFolder.Exists("translationData.txt"));
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void ADamagedCacheIsReplacedByANewDownload()
+    {
+        Start();
+        DataFolder.WriteText("translationData.txt", """{"content":{"e""");
+
+        Assert.Equal("Hello", Start().GetTranslation("Greeting"));
+
+        Assert.Equal(2, Server.CountRequests("/all/"));
+        Assert.Single(TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("de-AT", "Greeting", "Hallo")]
+    [InlineData("fr-FR", "Greeting", "Hello")]
+    [InlineData("de-DE", "Marked", "English")]
+    [InlineData("de-DE", "Lost", "404 - lost")]
+    [InlineData("de-DE", "Blank", "404 - Blank not present")]
+    [InlineData("de-DE", " Absent", "translation not found for absent")]
+    public void TheTableFollowsTheLocaleAndFallsBackOnEnglish(string locale, string key, string expected)
+    {
+        DeviceInfo.Locale = locale;
+        Server.Texts = """
+            {"content":{"en":{"Greeting":"Hello","Marked":"English"},
+              "de":{"Greeting":"Hallo","GREETING":"Servus","Lost":"404 - lost","Marked":"404 - x","Blank":" "}}}
+            """;
+        var module = Start();
+        module.SceneObject.DestroyNow();
+
+        Assert.Equal(expected, module.GetTranslation(key));
+    }
+
+    [Theory]
+    [InlineData("pt_BR.UTF-8", DeviceLanguage.Portuguese, "BR")]
+    [InlineData("lt-LT", DeviceLanguage.Lithuanian, "LT")]
+    [InlineData("C", DeviceLanguage.Unknown, "EN")]
+    public void TheLocaleGivesTheDeviceLanguage(string locale, DeviceLanguage language, string promotionCode)
+    {
+        DeviceInfo.Locale = locale;
+
+        Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
+    }
+
+    private TranslationModule Start()
+    {
+        var module = new SceneObject("Translation").Add<TranslationModule>();
+        module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        TranslationModule.OnLanguageLoaded += () => loadedEvents++;
+        module.OnRegister();
+        Settle();
+        return module;
+    }
+}
