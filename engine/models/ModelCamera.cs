@@ -60,6 +60,8 @@ public sealed class ModelCamera : Component, ITextureSource
     {
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, Lens);
         shot.Take(Stage, StageToCamera, lens);
+        if (SmallFilm.TryDraw(shot, lens.Size, painter, target)) return;
+
         var saved = canvas.Save();
         if (tint.A < 1) painter.BeginLayer(target, tint.A);
         canvas.Translate(target.Left, target.Top);

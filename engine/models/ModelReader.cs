@@ -41,7 +41,8 @@ internal sealed class ModelReader(Func<string, string> readFile)
         * Matrix4x4.CreateTranslation(options.Numbers.PointAt(2))
         * Matrix4x4.CreateScale(mirror);
 
-    private static Sprite Picture(ScriptLine line, string path) => ArtFiles.Find(path) ?? throw line.Error($"there is no picture {path}");
+    private static Sprite Picture(ScriptLine line, string path) =>
+        ArtFiles.Find(path) ?? throw line.Error($"there is no picture {path}");
 
     private void AddJoint(ScriptLine line)
     {
@@ -60,7 +61,8 @@ internal sealed class ModelReader(Func<string, string> readFile)
     {
         openJoints = [.. ScriptLine.Sides(line[1]).Select(joint => (JointNamed(line, joint.Name), joint.Side))];
         paintedBalls.Clear();
-        paintedBalls.AddRange(openJoints.SelectMany(open => Shapes.OfType<Ball>().Where(ball => ball.Joint == open.Joint).Take(1)));
+        paintedBalls.AddRange(
+            openJoints.SelectMany(open => Shapes.OfType<Ball>().Where(ball => ball.Joint == open.Joint).Take(1)));
     }
 
     private void AddShape(ShapeOptions options)
@@ -83,7 +85,7 @@ internal sealed class ModelReader(Func<string, string> readFile)
         var line = options.Numbers;
         return line[0] switch
         {
-            "ball" => new Ball(Placement(options, line.Words.Length > 6 ? line.PointAt(5) : new Vector3(line.NumberAt(5)), mirror)),
+            "ball" => new Ball(Placement(options, line.Words.Length > 6 ? line.PointAt(5) : new(line.NumberAt(5)), mirror)),
             "capsule" => new Capsule(line.PointAt(2) * mirror, line.NumberAt(5), line.PointAt(6) * mirror, line.NumberAt(9)),
             "cone" => new Cone(line.PointAt(2) * mirror, line.NumberAt(5), line.PointAt(6) * mirror, line.NumberAt(9)),
             "card" => new PictureCard(Placement(options, new Vector3(line.NumberAt(5), line.NumberAt(6), 1), mirror))
@@ -101,7 +103,8 @@ internal sealed class ModelReader(Func<string, string> readFile)
         if (paintedBalls.Count == 0) throw line.Error("a ball must come first");
         foreach (var side in options.Sides)
         {
-            var spot = new Spot(new Vector2(side * line.NumberAt(2), line.NumberAt(3)), new Vector2(line.NumberAt(4), line.NumberAt(5)))
+            var direction = new Vector2(side * line.NumberAt(2), line.NumberAt(3));
+            var spot = new Spot(direction, new Vector2(line.NumberAt(4), line.NumberAt(5)))
             {
                 Color = ColorOf(line, line[1]),
                 IsArc = line[0] == "arc",
@@ -120,8 +123,12 @@ internal sealed class ModelReader(Func<string, string> readFile)
     }
 
     private int JointNamed(ScriptLine line, string name) =>
-        Joints.FindIndex(joint => joint.Name == name) is >= 0 and var index ? index : throw line.Error($"there is no joint \"{name}\"");
+        Joints.FindIndex(joint => joint.Name == name) is >= 0 and var index
+            ? index
+            : throw line.Error($"there is no joint \"{name}\"");
 
     private Color ColorOf(ScriptLine line, string word) =>
-        colors.TryGetValue(word, out var color) || Color.TryParseHex(word, out color) ? color : throw line.Error($"\"{word}\" is no colour");
+        colors.TryGetValue(word, out var color) || Color.TryParseHex(word, out color)
+            ? color
+            : throw line.Error($"\"{word}\" is no colour");
 }

@@ -11,7 +11,8 @@ public sealed class ModelRig : Rig
         : base(name, skeleton, animations) => (Shapes, OutlineWidth) = (model.Shapes, model.OutlineWidth);
 
     /// <summary>The names of all models in the content.</summary>
-    public static IEnumerable<string> Names => Resources.ListFiles(Folder, "*.model").Select(file => Path.GetFileNameWithoutExtension(file));
+    public static IEnumerable<string> Names =>
+        Resources.ListFiles(Folder, "*.model").Select(file => Path.GetFileNameWithoutExtension(file));
 
     internal List<Shape> Shapes { get; }
 
@@ -29,6 +30,6 @@ public sealed class ModelRig : Rig
         model.Read(name + ".model");
         var skeleton = new Skeleton(model.Joints);
         var reader = new AnimationReader(skeleton, (joint, look) => model.Conditions.Contains(new LookCondition(joint, look)));
-        return new ModelRig(name, model, skeleton, reader.Read(model.AnimationFiles.Select(file => file + ".anim"), readFile));
+        return new ModelRig(name, model, skeleton, reader.Read(model.AnimationFiles, readFile));
     }
 }

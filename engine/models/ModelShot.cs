@@ -38,7 +38,8 @@ internal sealed class ModelShot
         for (var i = shapes.Count - 1; i >= 0; i--)
         {
             var (model, shape, _, _, _) = shapes[i].View;
-            if (!shape.IsFlat && outlines[i].Contains(point)) return new ModelHit(model, model.Rig.Skeleton.Joints[shape.Joint].Name);
+            if (shape.IsFlat || !outlines[i].Contains(point)) continue;
+            return new ModelHit(model, model.Rig.Skeleton.Joints[shape.Joint].Name);
         }
 
         return null;
@@ -71,7 +72,8 @@ internal sealed class ModelShot
     {
         foreach (var shape in model.Rig.Shapes)
         {
-            var view = new ShapeView(model, shape, model.Player.MatrixOf(shape.Joint) * toCamera, lens, model.Player.AlphaOf(shape.Joint));
+            var jointToCamera = model.Player.MatrixOf(shape.Joint) * toCamera;
+            var view = new ShapeView(model, shape, jointToCamera, lens, model.Player.AlphaOf(shape.Joint));
             var depth = view.InCamera(shape.Centre).Z;
             if (depth < Lens.Nearest || view.Alpha <= 0 || shape.Condition?.HoldsFor(model) == false) continue;
             shapes.Add((depth + shape.Bias + model.DepthBias, shapes.Count, view));

@@ -6,7 +6,7 @@ public static class WalkerStage
     /// <summary>How far up a square picture the feet stand.</summary>
     public const float FeetHeight = 0.12f;
 
-    private const float PictureHeight = 2.8f;
+    private const float PictureHeight = 3;
     private const float Pitch = 20;
     private const float Distance = 12;
 

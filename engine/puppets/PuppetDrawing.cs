@@ -30,7 +30,10 @@ internal sealed class PuppetDrawing
     /// <summary>For each joint, its usual picture first.</summary>
     public List<List<PuppetPicture>> Pictures { get; } = [];
 
-    public string[] AnimationFiles => ((string?)root.Attribute("data-animations") ?? name).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+    public string[] AnimationFiles =>
+        ((string?)root.Attribute("data-animations") ?? name).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    public bool HasLook(int joint, string look) => Pictures[joint].Exists(picture => picture.Look == look);
 
     private void Add(XElement group)
     {
@@ -55,7 +58,8 @@ internal sealed class PuppetDrawing
         var area = SKRectI.Inflate(SKRectI.Ceiling(bounds.Of(group), outwards: true), 2, 2);
         var shown = new XElement(group);
         shown.SetAttributeValue("display", null);
-        var document = new XElement(root.Name, root.Attributes(), new XElement(root.Name.Namespace + "defs", NeededBy(group)), shown);
+        var definitions = new XElement(root.Name.Namespace + "defs", NeededBy(group));
+        var document = new XElement(root.Name, root.Attributes(), definitions, shown);
         document.SetAttributeValue("width", area.Width);
         document.SetAttributeValue("height", area.Height);
         document.SetAttributeValue("viewBox", FormattableString.Invariant($"{area.Left} {area.Top} {area.Width} {area.Height}"));

@@ -17,7 +17,8 @@ public sealed class PuppetRig : Rig
     }
 
     /// <summary>The names of all puppets in the content.</summary>
-    public static IEnumerable<string> Names => Resources.ListFiles(Folder, "*.svg").Select(file => Path.GetFileNameWithoutExtension(file));
+    public static IEnumerable<string> Names =>
+        Resources.ListFiles(Folder, "*.svg").Select(file => Path.GetFileNameWithoutExtension(file));
 
     /// <summary>The size of the drawing, in canvas units.</summary>
     public Vector2 Size { get; }
@@ -34,8 +35,8 @@ public sealed class PuppetRig : Rig
     {
         var drawing = new PuppetDrawing(name, readFile(name + ".svg"));
         var skeleton = new Skeleton(drawing.Joints);
-        var reader = new AnimationReader(skeleton, (joint, look) => drawing.Pictures[joint].Exists(picture => picture.Look == look));
-        return new PuppetRig(name, drawing, skeleton, reader.Read(drawing.AnimationFiles.Select(file => file + ".anim"), readFile));
+        var animations = new AnimationReader(skeleton, drawing.HasLook).Read(drawing.AnimationFiles, readFile);
+        return new PuppetRig(name, drawing, skeleton, animations);
     }
 
     internal List<PuppetPicture> PicturesOf(int joint) => pictures[joint];

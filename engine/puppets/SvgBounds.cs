@@ -5,7 +5,9 @@ using SkiaSharp;
 
 namespace Morvale.Engine;
 
-/// <summary>Finds a box around what an SVG element draws, far faster than drawing it. In doubt it answers the whole page.</summary>
+/// <summary>
+/// Finds a box around what an SVG element draws, far faster than drawing it. In doubt it answers the whole page.
+/// </summary>
 internal sealed partial class SvgBounds(IReadOnlyDictionary<string, XElement> elementsById, SKRect page)
 {
     public static float[] Numbers(string? list) =>

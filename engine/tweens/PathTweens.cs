@@ -1,12 +1,16 @@
 namespace Morvale.Engine;
 
-/// <summary>Curved moves. A path starts at the current position, which is waypoint 0; the given points are 1, 2 and so on.</summary>
+/// <summary>
+/// Curved moves. A path starts at the current position, which is waypoint 0; the given points are 1, 2 and so on.
+/// </summary>
 public static class PathTweens
 {
-    public static Tween MoveAlong(this Transform t, IEnumerable<Vector3> points, float duration, Action<int>? onWaypoint = null) =>
+    public static Tween MoveAlong(
+        this Transform t, IEnumerable<Vector3> points, float duration, Action<int>? onWaypoint = null) =>
         Along(t, () => t.Position, value => t.Position = value, [.. points], duration, onWaypoint);
 
-    public static Tween MoveLocalAlong(this Transform t, IEnumerable<Vector3> points, float duration, Action<int>? onWaypoint = null) =>
+    public static Tween MoveLocalAlong(
+        this Transform t, IEnumerable<Vector3> points, float duration, Action<int>? onWaypoint = null) =>
         Along(t, () => t.LocalPosition, value => t.LocalPosition = value, [.. points], duration, onWaypoint);
 
     public static Tween JumpTo(this Transform t, Vector3 position, float height, float duration, int jumps = 1) =>
@@ -42,5 +46,6 @@ public static class PathTweens
         });
     }
 
-    private static void Report(Action<int> onWaypoint, int index) => Guard.Run(() => onWaypoint(index), "A path's waypoint callback");
+    private static void Report(Action<int> onWaypoint, int index) =>
+        Guard.Run(() => onWaypoint(index), "A path's waypoint callback");
 }

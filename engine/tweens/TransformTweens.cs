@@ -31,10 +31,10 @@ public static class TransformTweens
         Tweens.To(() => t.LocalPosition.Y, value => t.LocalPosition = t.LocalPosition with { Y = value }, y, duration, t);
 
     public static Tween MoveAnchoredXTo(this Transform t, float x, float duration) =>
-        Tweens.To(() => t.AnchoredPosition.X, value => t.AnchoredPosition = t.AnchoredPosition with { X = value }, x, duration, t);
+        Tweens.To(() => t.AnchoredPosition.X, to => t.AnchoredPosition = t.AnchoredPosition with { X = to }, x, duration, t);
 
     public static Tween MoveAnchoredYTo(this Transform t, float y, float duration) =>
-        Tweens.To(() => t.AnchoredPosition.Y, value => t.AnchoredPosition = t.AnchoredPosition with { Y = value }, y, duration, t);
+        Tweens.To(() => t.AnchoredPosition.Y, to => t.AnchoredPosition = t.AnchoredPosition with { Y = to }, y, duration, t);
 
     public static Tween ScaleXTo(this Transform t, float x, float duration) =>
         Tweens.To(() => t.LocalScale.X, value => t.LocalScale = t.LocalScale with { X = value }, x, duration, t);
@@ -71,8 +71,8 @@ public static class TransformTweens
         Tweens.To(() => transform.Angles, value => transform.Angles = value, angles, duration, ShortestTurn, transform);
 
     /// <summary>Turns to local angles with all the full turns that they name, whatever turns were made before.</summary>
-    public static Tween SpinTo(this Transform transform, Vector3 angles, float duration) =>
-        Tweens.To(() => WithinOneTurn(transform.LocalAngles), value => transform.LocalAngles = value, angles, duration, transform);
+    public static Tween SpinTo(this Transform t, Vector3 angles, float duration) =>
+        Tweens.To(() => WithinOneTurn(t.LocalAngles), value => t.LocalAngles = value, angles, duration, t);
 
     public static Tween SpinTo(this Transform transform, float angle, float duration) =>
         transform.SpinTo(new Vector3(0, 0, angle), duration);

@@ -29,7 +29,8 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T Forever<T>(this T tween, LoopMode mode = LoopMode.Restart) where T : Tween => tween.Repeated(Tween.Endless, mode);
+    public static T Forever<T>(this T tween, LoopMode mode = LoopMode.Restart) where T : Tween =>
+        tween.Repeated(Tween.Endless, mode);
 
     /// <summary>Makes the tween end silently when this entity is destroyed.</summary>
     public static T BoundTo<T>(this T tween, Entity target) where T : Tween

@@ -34,7 +34,8 @@ public static class Tweens
         To(get, set, to, duration, Color.Lerp, target);
 
     /// <summary>Tweens anything that can be blended. Some eases ask for blends below 0 and above 1.</summary>
-    public static Tween To<T>(Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> blend, Entity? target = null) =>
+    public static Tween To<T>(
+        Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> blend, Entity? target = null) =>
         From(get, duration, target, from => t => set(t == 1 ? to : blend(from, to, t)));
 
     /// <summary>Completes every playing tween but the endless ones. Tweens that their callbacks start play on.</summary>
@@ -78,5 +79,6 @@ public static class Tweens
         Listed.Clear();
     }
 
-    private static List<Tween> Of(Entity target) => Listed.FindAll(tween => !tween.IsNested && ReferenceEquals(tween.Target, target));
+    private static List<Tween> Of(Entity target) =>
+        Listed.FindAll(tween => !tween.IsNested && ReferenceEquals(tween.Target, target));
 }

@@ -17,7 +17,8 @@ internal readonly struct BallView
         if (Vector3.Dot(toViewer, new Vector3(m.M13, m.M23, m.M33)) > 0) toViewer = -toViewer;
         across = x.Normalized();
         upward = (y - across * Vector3.Dot(y, across)).Normalized();
-        toPicture = new Matrix3x2(x.Length(), -Vector3.Dot(y, across), 0, -Vector3.Dot(y, upward), 0, 0) * lens.PixelsPerUnitAt(m.M43);
+        toPicture = new Matrix3x2(x.Length(), -Vector3.Dot(y, across), 0, -Vector3.Dot(y, upward), 0, 0)
+            * lens.PixelsPerUnitAt(m.M43);
         toPicture.Translation = lens.Project(m.Translation);
     }
 
@@ -31,13 +32,15 @@ internal readonly struct BallView
     {
         var away = Vector2.Normalize(new Vector2(0.6f, -1));
         var along = new Vector2(-away.Y, away.X);
-        foreach (var point in Polygon.Circle) polygon.Add(Place(along * point.X + away * (point.Y > 0 ? point.Y : point.Y * -0.66f)));
+        foreach (var point in Polygon.Circle)
+        {
+            polygon.Add(Place(along * point.X + away * (point.Y > 0 ? point.Y : point.Y * -0.66f)));
+        }
     }
 
     /// <summary>Traces what can be seen of a spot, to be filled by the even-odd rule; false when that is nothing.</summary>
     public bool TraceSpot(Spot spot, Polygon polygon)
     {
-        var coversFarPole = spot.Covers(-toViewer);
         var isAnySeen = false;
         var before = OnDisc(spot.Edge[^1]);
         foreach (var point in spot.Edge)
@@ -55,7 +58,7 @@ internal readonly struct BallView
         }
 
         // The edge of a spot that wraps around the far side encloses what is not covered.
-        if (coversFarPole)
+        if (spot.IsLarge && IsInsideOut(spot, polygon))
         {
             TraceDisc(polygon, Vector2.Zero, Vector2.One);
             polygon.Add(Place(Polygon.Circle[0]));
@@ -73,13 +76,19 @@ internal readonly struct BallView
         }
     }
 
+    private bool IsInsideOut(Spot spot, Polygon polygon)
+    {
+        var farFromEdge = Vector3.Normalize((IsSeen(spot.Centre) ? spot.Centre : -spot.Centre) + toViewer * 0.3f);
+        return polygon.Contains(Place(OnDisc(farFromEdge))) != spot.Covers(farFromEdge);
+    }
+
     private bool IsSeen(Vector3 point) => Vector3.Dot(point, toViewer) > 0;
 
     /// <summary>A point on the far side is pushed out to the rim.</summary>
     private Vector2 OnDisc(Vector3 point)
     {
         var flat = new Vector2(Vector3.Dot(point, across), Vector3.Dot(point, upward));
-        return IsSeen(point) ? flat : flat.Normalized();
+        return IsSeen(point) ? flat : Polygon.OnCircle(MathF.Atan2(flat.Y, flat.X));
     }
 
     private Vector2 Place(Vector2 onDisc) => Vector2.Transform(onDisc, toPicture);

@@ -25,7 +25,8 @@ internal sealed class Cone : Shape
         brush.Fill(outline, IsFlat ? Color : ShapeBrush.InShade(Color));
         if (IsFlat) return;
 
-        var toLeft = new Vector2(-Vector3.TransformNormal(across, view.ToCamera).X, -Vector3.TransformNormal(along, view.ToCamera).X);
+        var left = -new Vector3(view.ToCamera.M11, view.ToCamera.M21, view.ToCamera.M31);
+        var toLeft = new Vector2(Vector3.Dot(across, left), Vector3.Dot(along, left));
         TraceSide(view, brush.Scratch.Clear(), toLeft.Normalized() * 0.16f, 0.84f);
         brush.Fill(brush.Scratch, Color);
 

@@ -2,10 +2,13 @@ using SkiaSharp;
 
 namespace Morvale.Engine;
 
-/// <summary>A flat rectangle in a plain colour or with a picture: the unit square around the origin, placed by a matrix.</summary>
+/// <summary>
+/// A flat rectangle in a plain colour or with a picture: the unit square around the origin, placed by a matrix.
+/// </summary>
 internal sealed class PictureCard(Matrix4x4 placement) : Shape
 {
-    private static readonly Vector3[] Corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+    private static readonly Vector3[] Corners =
+        [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
 
     public Sprite? Front { get; init; }
 
@@ -28,7 +31,8 @@ internal sealed class PictureCard(Matrix4x4 placement) : Shape
         var showsBack = Back != null && Vector3.Dot(Vector3.Cross(right, up), m.Translation) < 0;
         if ((showsBack ? Back : Front) is { } sprite)
         {
-            brush.Picture(sprite, Perspective((showsBack ? -right : right) / sprite.Width, -up / sprite.Height, m.Translation, view.Lens));
+            var across = showsBack ? -right : right;
+            brush.Picture(sprite, Perspective(across / sprite.Width, -up / sprite.Height, m.Translation, view.Lens));
             return;
         }
 

@@ -47,7 +47,8 @@ internal sealed class Polygon
         for (var i = 0; i < points.Count; i++)
         {
             var (a, b) = (points[i], points[(i + 1) % points.Count]);
-            if (a.Y > point.Y != b.Y > point.Y && point.X < float.Lerp(a.X, b.X, (point.Y - a.Y) / (b.Y - a.Y))) isInside = !isInside;
+            var crossesRow = (a.Y > point.Y) != (b.Y > point.Y);
+            isInside ^= crossesRow && point.X < float.Lerp(a.X, b.X, (point.Y - a.Y) / (b.Y - a.Y));
         }
 
         return isInside;

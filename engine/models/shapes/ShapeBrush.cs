@@ -31,9 +31,11 @@ internal sealed class ShapeBrush
 
     public void Outline(Polygon polygon) => Draw(polygon, Ink, SKPaintStyle.Stroke, lineWidth * 2);
 
-    public void Edge(Polygon polygon, Color fill) => Draw(polygon, Color.Lerp(fill, Ink, 0.62f), SKPaintStyle.Stroke, lineWidth * 0.55f);
+    public void Edge(Polygon polygon, Color fill) =>
+        Draw(polygon, Color.Lerp(fill, Ink, 0.62f), SKPaintStyle.Stroke, lineWidth * 0.55f);
 
-    public void Line(Polygon polygon, Color color) => Draw(polygon, color, SKPaintStyle.Stroke, lineWidth * 0.9f, isClosed: false);
+    public void Line(Polygon polygon, Color color) =>
+        Draw(polygon, color, SKPaintStyle.Stroke, lineWidth * 0.9f, isClosed: false);
 
     /// <summary>Draws a sprite around the origin of a matrix.</summary>
     public void Picture(Sprite sprite, in SKMatrix matrix)

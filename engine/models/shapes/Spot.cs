@@ -3,7 +3,6 @@ namespace Morvale.Engine;
 /// <summary>An oval painted on a ball, such as an eye or a head of hair. Its place and half sizes are angles.</summary>
 internal sealed class Spot
 {
-    private readonly Vector3 centre;
     private readonly Vector3 right;
     private readonly Vector3 up;
     private readonly Vector2 reach;
@@ -11,12 +10,17 @@ internal sealed class Spot
     public Spot(Vector2 direction, Vector2 halfSize)
     {
         var turn = Rotations.FromAngles(new Vector3(direction.Y, -direction.X, 0));
-        centre = Vector3.Transform(-Vector3.UnitZ, turn);
+        Centre = Vector3.Transform(-Vector3.UnitZ, turn);
         right = Vector3.Transform(Vector3.UnitX, turn);
         up = Vector3.Transform(Vector3.UnitY, turn);
         reach = Vector2.DegreesToRadians(halfSize);
         Edge = Array.ConvertAll(Polygon.Circle, OnBall);
     }
+
+    public Vector3 Centre { get; }
+
+    /// <summary>Whether it can reach from the side that is seen to the very back.</summary>
+    public bool IsLarge => Math.Max(reach.X, reach.Y) > MathF.PI / 4;
 
     public Color Color { get; init; }
 
@@ -31,7 +35,7 @@ internal sealed class Spot
     public bool Covers(Vector3 point)
     {
         var heading = new Vector2(Vector3.Dot(point, right), Vector3.Dot(point, up)).Normalized();
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(point, centre), -1, 1));
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(point, Centre), -1, 1));
         return heading == Vector2.Zero ? angle < 1 : (heading * angle / reach).LengthSquared() < 1;
     }
 
@@ -39,6 +43,6 @@ internal sealed class Spot
     {
         var offset = onCircle * reach;
         var (angle, heading) = (offset.Length(), offset.Normalized());
-        return centre * MathF.Cos(angle) + (right * heading.X + up * heading.Y) * MathF.Sin(angle);
+        return Centre * MathF.Cos(angle) + (right * heading.X + up * heading.Y) * MathF.Sin(angle);
     }
 }

@@ -31,7 +31,9 @@ public sealed class AnimationPlayer
     /// <summary>What a track plays. An animation that has played through stays there, holding its last pose.</summary>
     public Playback? Current(int track = 0) => track < tracks.Count ? tracks[track].Current : null;
 
-    /// <summary>Replaces what the track plays and has queued. An unknown name is logged, and completes in the next frame.</summary>
+    /// <summary>
+    /// Replaces what the track plays and has queued. An unknown name is logged, and completes in the next frame.
+    /// </summary>
     public Playback Play(string name, bool loop = false, int track = 0, float mix = DefaultMix)
     {
         var playback = new Playback(Find(name), loop, mix);
@@ -39,7 +41,9 @@ public sealed class AnimationPlayer
         return playback;
     }
 
-    /// <summary>Plays when the animation before it completes or, with a delay, when that one has played so many seconds.</summary>
+    /// <summary>
+    /// Plays when the animation before it completes or, with a delay, when that one has played so many seconds.
+    /// </summary>
     public Playback Queue(string name, bool loop = false, int track = 0, float delay = 0, float mix = DefaultMix)
     {
         var playback = new Playback(Find(name), loop, mix);

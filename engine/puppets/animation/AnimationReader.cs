@@ -8,9 +8,9 @@ internal sealed class AnimationReader(Skeleton skeleton, Func<int, string, bool>
     private readonly Dictionary<string, List<ScriptLine>> blocks = [];
 
     /// <summary>A block in a later file replaces its namesake, also where earlier files use it.</summary>
-    public Dictionary<string, FigureAnimation> Read(IEnumerable<string> files, Func<string, string> readFile)
+    public Dictionary<string, FigureAnimation> Read(IEnumerable<string> names, Func<string, string> readFile)
     {
-        foreach (var file in files) Collect(ScriptLine.Split(file, readFile(file)));
+        foreach (var file in names.Select(name => name + ".anim")) Collect(ScriptLine.Split(file, readFile(file)));
         return blocks.Values.Where(block => block[0][0] == "animation").Select(Build).ToDictionary(animation => animation.Name);
     }
 
@@ -87,7 +87,8 @@ internal sealed class AnimationReader(Skeleton skeleton, Func<int, string, bool>
 
     private FigureAnimation.Strand LookStrand(ScriptLine line, int joint, float times)
     {
-        var keys = Array.ConvertAll(KeyReader.Words(line, 2), key => (key.Time, Look: hasLook(joint, key.Word) ? key.Word : null));
+        var words = KeyReader.Words(line, 2);
+        var keys = Array.ConvertAll(words, key => (key.Time, Look: hasLook(joint, key.Word) ? key.Word : null));
         return (share, pose) =>
         {
             var (time, next) = (Repeat(share, times), 0);

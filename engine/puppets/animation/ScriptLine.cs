@@ -9,7 +9,8 @@ internal sealed record ScriptLine(string File, int Number, string[] Words)
 
     /// <summary>The lines that hold something; two slashes start a comment.</summary>
     public static IEnumerable<ScriptLine> Split(string file, string text) => text.Split('\n')
-        .Select((line, i) => new ScriptLine(file, i + 1, line.Split("//")[0].Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries)))
+        .Select(line => line.Split("//")[0].Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))
+        .Select((words, i) => new ScriptLine(file, i + 1, words))
         .Where(line => line.Words.Length > 0);
 
     public float NumberAt(int index) => ToNumber(this[index]);

@@ -37,7 +37,8 @@ internal sealed class Skeleton
                 * Matrix4x4.CreateFromQuaternion(Rotations.FromAngles(pose.Triple(i, Channel.Pitch)));
             matrix.Translation += joint.Pivot + pose.Triple(i, Channel.X);
             var alpha = Maths.Clamp01((joint.IsHidden ? 0 : 1) + pose[i, Channel.Alpha]);
-            (matrices[i], alphas[i]) = parents[i] < 0 ? (matrix, alpha) : (matrix * matrices[parents[i]], alpha * alphas[parents[i]]);
+            matrices[i] = parents[i] < 0 ? matrix : matrix * matrices[parents[i]];
+            alphas[i] = parents[i] < 0 ? alpha : alpha * alphas[parents[i]];
         }
     }
 
@@ -46,7 +47,7 @@ internal sealed class Skeleton
         var depth = 0;
         for (var above = parents[joint]; above >= 0; above = parents[above])
         {
-            if (++depth > parents.Length) throw new InvalidDataException($"The joint \"{Joints[joint].Name}\" hangs in a circle.");
+            if (++depth > parents.Length) throw new InvalidDataException($"\"{Joints[joint].Name}\" hangs in a circle.");
         }
 
         return depth;

@@ -1,0 +1,107 @@
+namespace Morvale.Tests.EngineTests;
+
+public class ModelTests : EngineTest
+{
+    private const string Shapes = """
+        animations toy
+        joint head - 0 0 0
+          ball #ff0000 0 0 0 1
+          spot #00ff00 180 0 100 100
+        joint nose head 0 0 -1
+          capsule #0000ff 0 0 -1.2 0.2 0 0 -1.6 0.2
+        joint page - 0 1.5 0
+          card #ffffff 0 2 0 2 1
+        joint foot - 0 -1.5 0
+          cone #ffffff 0 -2.4 0 0.6 0 -1.4 0 0
+        """;
+
+    private const string Animations = """
+        animation Lie Down 1
+          hold
+          page pitch linear 0 90
+        animation Idle 1
+        """;
+
+    private readonly Model model;
+    private readonly ModelCamera camera;
+    private readonly RawImage image;
+
+    public ModelTests()
+    {
+        var stage = new SceneObject("Stage").Transform;
+        stage.LocalPosition = new Vector3(-1500, -300, -900);
+        model = new SceneObject("Toy", stage).Add<Model>();
+        model.Rig = ModelRig.Parse("toy", file => file == "toy.model" ? Shapes : Animations);
+        camera = new SceneObject("Camera", stage).Add<ModelCamera>();
+        camera.Aim(Vector3.Zero, pitch: 0, distance: 10);
+        image = new SceneObject("Image", new SceneObject("Canvas").Add<Canvas>().Transform).Add<RawImage>();
+        (image.Texture, image.Transform.Size) = (camera.TargetTexture = new RenderTexture(256, 256), new Vector2(600));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "nose")]
+    [InlineData(180, 0, 0, "head")]
+    [InlineData(90, -1.5f, 0, "nose")]
+    [InlineData(90, 1.5f, 0, null)]
+    [InlineData(0, 0.9f, 2.4f, "page")]
+    [InlineData(0, 0.4f, -2.3f, "foot")]
+    [InlineData(0, 0.4f, -1.5f, null)]
+    public void ARayMeetsTheNearestShape(float yaw, float x, float y, string? joint)
+    {
+        model.Transform.LocalAngles = new Vector3(0, yaw, 0);
+        Assert.Equal(joint, camera.Pick(Viewport(x, y))?.Joint);
+    }
+
+    [Fact]
+    public void ASpotStaysOnItsSideOfTheBallThroughAWholeTurn()
+    {
+        for (var yaw = 70; yaw <= 110; yaw++)
+        {
+            model.Transform.LocalAngles = new Vector3(0, yaw, 0);
+            Assert.Equal((yaw, Color.Red, Color.Green), (yaw, ColorAt(-0.75f, 0.1f), ColorAt(0.45f, 0.1f)));
+        }
+    }
+
+    [Fact]
+    public void NearerShapesCoverFartherOnesAndGreynessTakesTheColour()
+    {
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+        model.Transform.LocalAngles = new Vector3(0, 180, 0);
+        Assert.Equal(Color.Green, ColorAt(0, 0));
+        model.Greyness = 1;
+        Assert.Equal(ColorAt(0, 0).R, ColorAt(0, 0).G, 0.1f);
+    }
+
+    [Fact]
+    public void AHeldAnimationStaysAtItsEndUntilAnotherFadesIn()
+    {
+        var playback = model.Play("Lie Down", speed: 2);
+        Step(40);
+        Assert.True(playback.IsComplete);
+        Assert.Null(camera.Pick(Viewport(0, 2.2f)));
+        Assert.True(model.Play("Idle").Loop);
+        Assert.Null(camera.Pick(Viewport(0, 2.2f)));
+        Step(7);
+        Assert.Equal(new ModelHit(model, "page"), camera.Pick(Viewport(0, 2.2f)));
+    }
+
+    [Fact]
+    public void AModelOnAJointOfAnotherIsPickedAsItselfWhileItIsActive()
+    {
+        var rider = new SceneObject("Rider", model.Transform).Add<Model>(other => other.Rig = model.Rig);
+        rider.SceneObject.Add<JointFollower>().Joint = "nose";
+        Step();
+        Assert.Same(rider, camera.Pick(Viewport(0, 0))!.Value.Model);
+        rider.SceneObject.SetActive(false);
+        Assert.Same(model, camera.Pick(Viewport(0, 0))!.Value.Model);
+    }
+
+    private Vector2 Viewport(float x, float y) => camera.WorldToViewport(model.Transform.Position + new Vector3(x, y, 0));
+
+    private Color ColorAt(float x, float y)
+    {
+        using var snapshot = Snapshot.Take(540);
+        var inImage = (Viewport(x, y) - new Vector2(0.5f)) * image.Transform.Size;
+        return snapshot.ColorAt(Canvas.LocalToScreen(image.Transform, inImage));
+    }
+}
