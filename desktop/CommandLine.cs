@@ -44,9 +44,10 @@ internal static class CommandLine
             ? value
             : throw new CommandLineException($"{option} needs a value.");
 
-    private static Uri WebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
-        ? uri
-        : throw new CommandLineException("--server needs an address that begins with http:// or https://.");
+    private static Uri WebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? uri
+            : throw new CommandLineException("--server needs an address that begins with http:// or https://.");
 
     private static DeveloperMode Mode(string text) => text switch
     {

@@ -73,7 +73,6 @@ public sealed class GameHost : IDisposable
     {
         try
         {
-            Settings.Reload();
             _ = Settings.BackendUrl;
         }
         catch (Exception problem) when (problem is IOException or JsonException or KeyNotFoundException or UriFormatException)
@@ -99,8 +98,9 @@ public sealed class GameHost : IDisposable
     private static void BuildBackdrop()
     {
         var canvas = new SceneObject("Canvas").Add<Canvas>();
-        var picture = new SceneObject("Picture", canvas.Transform).Add<Image>(image => image.Sprite = Sprite.Load("Background/Maerchen"));
-        (picture.Transform.AnchorMin, picture.Transform.AnchorMax, picture.Transform.SizeDelta) = (Vector2.Zero, Vector2.One, default);
+        var (picture, sprite) = (new SceneObject("Picture", canvas.Transform), Sprite.Load("Background/Maerchen"));
+        picture.Add<Image>(image => image.Sprite = sprite);
+        picture.Add<AspectFitter>(fitter => (fitter.Mode, fitter.Ratio) = (AspectMode.CoverParent, sprite.Width / sprite.Height));
     }
 
     private void StartEngine(HostOptions options)

@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Morvale.Desktop;
 
-/// <summary>Writes the log to the data folder; the last run's log, or the part before this one grew large, is kept beside it.</summary>
+/// <summary>
+/// Writes the log to the data folder; the last run's log, or the part before this one grew large, is kept beside it.
+/// </summary>
 internal sealed partial class LogFile : IDisposable
 {
     private const long MaxBytes = 4 << 20;

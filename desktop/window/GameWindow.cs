@@ -97,7 +97,11 @@ public sealed unsafe class GameWindow : IDisposable
         var display = SDL_GetPrimaryDisplay();
         var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
         SDL_Rect room;
-        if (SDL_GetDisplayUsableBounds(display, &room)) scale = Math.Min(scale, Math.Min(room.w / OpeningSize.X, room.h / OpeningSize.Y));
+        if (SDL_GetDisplayUsableBounds(display, &room))
+        {
+            scale = Math.Min(scale, Math.Min(room.w / OpeningSize.X, room.h / OpeningSize.Y));
+        }
+
         return new SKSizeI((int)(OpeningSize.X * scale), (int)(OpeningSize.Y * scale));
     }
 

@@ -42,7 +42,9 @@ public class Label : Graphic
     /// <summary>The sprites for the sprite tag, when they are not <see cref="InlineSprites.Default"/>.</summary>
     public InlineSprites? Sprites { get; set; }
 
-    /// <summary>How many characters are shown, tags not counted; the others keep their place, so that typing does not move the text.</summary>
+    /// <summary>
+    /// How many characters are shown, tags not counted; the others keep their place, so that typing does not move the text.
+    /// </summary>
     public int MaxVisibleCharacters { get; set; } = int.MaxValue;
 
     /// <summary>How far the line sinks from its middle to the sides of the rectangle, as on a ribbon.</summary>
@@ -75,7 +77,8 @@ public class Label : Graphic
         if (index >= block.Layout.Letters.Length) return default;
 
         var placed = block.Layout.Letters[index];
-        return new TextCharacter(ToLocal(block.Cell(placed)), Transform.Rect.Top - block.Origin(placed).Y, placed.Letter.IsVisible);
+        var baseline = Transform.Rect.Top - block.Origin(placed).Y;
+        return new TextCharacter(ToLocal(block.Cell(placed)), baseline, placed.Letter.IsVisible);
     }
 
     /// <summary>Lifts and turns each character by the pose at its index, until other poses are given.</summary>
@@ -115,5 +118,6 @@ public class Label : Graphic
 
     private SKPoint ToBlock(Vector2 local) => new(local.X - Transform.Rect.X, Transform.Rect.Top - local.Y);
 
-    private Rect ToLocal(SKRect area) => new(Transform.Rect.X + area.Left, Transform.Rect.Top - area.Bottom, area.Width, area.Height);
+    private Rect ToLocal(SKRect area) =>
+        new(Transform.Rect.X + area.Left, Transform.Rect.Top - area.Bottom, area.Width, area.Height);
 }

@@ -57,7 +57,7 @@ internal readonly record struct Lettering(
                 var height = size * TextLayout.SpriteHeight;
                 painter.Canvas.Save();
                 MoveTo(painter.Canvas, i, 0);
-                painter.DrawSprite(sprite, SKRect.Create(0, -(size * Typeface.CapHeight + height) / 2, width, height), Color.White);
+                painter.DrawSprite(sprite, SKRect.Create(0, -(size * Typeface.CapHeight + height) / 2, width, height));
                 painter.Canvas.Restore();
             }
         }

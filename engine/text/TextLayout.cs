@@ -55,7 +55,8 @@ internal sealed class TextLayout
     }
 
     /// <summary>Whether leaving letters out would help; a single line that is too high stays as it is.</summary>
-    public bool Overflows(Vector2 box) => Letters.Length > 0 && (Width > box.X + Slack || (Lines.Count > 1 && Height > box.Y + Slack));
+    public bool Overflows(Vector2 box) =>
+        Letters.Length > 0 && (Width > box.X + Slack || (Lines.Count > 1 && Height > box.Y + Slack));
 
     /// <summary>The longest beginning of the text that fits the box with an ellipsis after it.</summary>
     public TextLayout CutOff(Vector2 box)

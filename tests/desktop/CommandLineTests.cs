@@ -7,7 +7,8 @@ public class CommandLineTests
     [Fact]
     public void OptionsComeInAnyOrder()
     {
-        var options = CommandLine.Parse(["--dev", "editor", "morvale://support?id=7", "--server", "http://example.test:81", "--data", "a b"]);
+        var options = CommandLine.Parse(
+            ["--dev", "editor", "morvale://support?id=7", "--server", "http://example.test:81", "--data", "a b"]);
 
         Assert.Equal(
             ("a b", 81, DeveloperMode.Editor, "morvale://support?id=7", false),

@@ -84,6 +84,7 @@ public sealed class GameHostTests : IDisposable
 
     private sealed class HeldTransport(Task<HttpResponseMessage> answer) : HttpMessageHandler
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) => answer;
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
+            answer;
     }
 }

@@ -52,8 +52,9 @@ public sealed class BenchCommand : ICommand
         for (var i = 0; i < frames; i++) EngineFrame();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        var surface = $"{window.PixelSize.Width} x {window.PixelSize.Height} on {(window.UsesGl ? "GL" : "the CPU")}";
         Console.WriteLine($"""
-            {BenchScene.SpriteCount} moving sprites and {BenchScene.LabelCount} labels, {window.PixelSize.Width} x {window.PixelSize.Height} on {(window.UsesGl ? "GL" : "the CPU")}, median of {frames} frames
+            {BenchScene.SpriteCount} moving sprites and {BenchScene.LabelCount} labels, {surface}, median of {frames} frames
               through the engine  {engine,7:F2} ms
               straight on Skia    {straight,7:F2} ms
               ratio               {engine / straight,7:F2}    (at most {MaxRatio})

@@ -29,7 +29,8 @@ internal sealed class PlainSkiaScene : IDisposable
         {
             var (position, degrees) = BenchScene.SpritePose(i);
             var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
-            canvas.SetMatrix(new SKMatrix(cos, sin, center.X + position.X * scale, -sin, cos, center.Y - position.Y * scale, 0, 0, 1));
+            var (x, y) = (center.X + position.X * scale, center.Y - position.Y * scale);
+            canvas.SetMatrix(new SKMatrix(cos, sin, x, -sin, cos, y, 0, 0, 1));
             canvas.DrawImage(sprites[i % sprites.Length], new SKRect(-half, -half, half, half), Smooth, paint);
         }
 

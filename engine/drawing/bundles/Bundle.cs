@@ -59,7 +59,8 @@ public sealed class Bundle
     /// <summary>The sprites in the folder that is named after the tag, wherever that lies; null when there are none.</summary>
     public Atlas? GetAtlas(string tag)
     {
-        var paths = Paths.Where(path => ArtFiles.IsPicture(path) && $"/{path}".Contains($"/{tag}/", StringComparison.OrdinalIgnoreCase));
+        var paths = Paths.Where(ArtFiles.IsPicture)
+            .Where(path => $"/{path}".Contains($"/{tag}/", StringComparison.OrdinalIgnoreCase));
         return paths.Any() ? new Atlas(tag, paths, GetSprite) : null;
     }
 

@@ -52,7 +52,8 @@ public sealed class BundleLoad
             hasEnded = !slices.MoveNext();
             Progress = hasEnded ? 1 : slices.Current;
         }
-        catch (Exception problem) when (problem is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
+        catch (Exception problem)
+            when (problem is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
         {
             hasEnded = true;
             Log.Warning($"The bundle {fileName} cannot be read: {problem.Message}");

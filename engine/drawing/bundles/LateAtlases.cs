@@ -1,6 +1,8 @@
 namespace Morvale.Engine;
 
-/// <summary>Atlases that are not packed with the game: the engine asks for one by its tag, and the game answers when it can.</summary>
+/// <summary>
+/// Atlases that are not packed with the game: the engine asks for one by its tag, and the game answers when it can.
+/// </summary>
 public static class LateAtlases
 {
     private static readonly Dictionary<string, Atlas> Known = [];

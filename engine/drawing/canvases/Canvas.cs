@@ -1,6 +1,8 @@
 namespace Morvale.Engine;
 
-/// <summary>The root of what is drawn, kept as large as the screen; inside another canvas it can give its tree another order.</summary>
+/// <summary>
+/// The root of what is drawn, kept as large as the screen; inside another canvas it can give its tree another order.
+/// </summary>
 public sealed class Canvas : Component
 {
     public const float ShortSide = 1536;
@@ -60,7 +62,9 @@ public sealed class Canvas : Component
         return root == null ? world.Xy() : root.WorldToScreen(world);
     }
 
-    /// <summary>The point of an object's own space that a screen point shows; not a number while it is scaled to nothing.</summary>
+    /// <summary>
+    /// The point of an object's own space that a screen point shows; not a number while it is scaled to nothing.
+    /// </summary>
     public static Vector2 ScreenToLocal(Transform transform, Vector2 screenPoint)
     {
         var root = RootOf(transform);
@@ -77,7 +81,8 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A transformation as it is seen along z.</summary>
-    internal static Matrix3x2 Flat(in Matrix4x4 matrix) => new(matrix.M11, matrix.M12, matrix.M21, matrix.M22, matrix.M41, matrix.M42);
+    internal static Matrix3x2 Flat(in Matrix4x4 matrix) =>
+        new(matrix.M11, matrix.M12, matrix.M21, matrix.M22, matrix.M41, matrix.M42);
 
     protected override void OnWake()
     {

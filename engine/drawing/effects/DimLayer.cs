@@ -35,7 +35,8 @@ public sealed class DimLayer : Graphic
         if (eraserSoftness != cutOut.Softness)
         {
             eraserSoftness = cutOut.Softness;
-            using var blur = eraserSoftness > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, eraserSoftness / SigmasPerEdge) : null;
+            var sigma = eraserSoftness / SigmasPerEdge;
+            using var blur = sigma > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma) : null;
             eraser.MaskFilter = blur;
         }
 

@@ -48,7 +48,8 @@ public sealed class DissolveEffect : TimedImageEffect
         using var spread = SKColorFilter.CreateColorMatrix([Contrast, 0, 0, 0, (1 - Contrast) / 2, .. new float[14], 1]);
         using var paint = new SKPaint { Shader = clouds, ColorFilter = spread };
         surface.Canvas.DrawPaint(paint);
-        return surface.Snapshot().ToShader(SKShaderTileMode.Mirror, SKShaderTileMode.Mirror, new SKSamplingOptions(SKFilterMode.Linear));
+        using var image = surface.Snapshot();
+        return image.ToShader(SKShaderTileMode.Mirror, SKShaderTileMode.Mirror, new SKSamplingOptions(SKFilterMode.Linear));
     }
 
     /// <summary>Makes the paint show a colour wherever the noise is below the level.</summary>

@@ -8,11 +8,13 @@ public abstract class ImageEffect : Component
     /// <summary>False while the effect changes nothing, which spares the layer.</summary>
     private protected abstract bool IsVisible { get; }
 
+    private bool IsActing => IsRunning && IsVisible;
+
     internal static void DrawWithEffects(Graphic graphic, Painter painter)
     {
         var components = graphic.SceneObject.Components;
         var needsLayer = false;
-        for (var i = 0; i < components.Count; i++) needsLayer |= components[i] is ImageEffect { IsRunning: true, IsVisible: true };
+        for (var i = 0; i < components.Count; i++) needsLayer |= components[i] is ImageEffect { IsActing: true };
 
         if (needsLayer) painter.BeginLayer(graphic.StaysInBounds ? painter.Bounds : painter.Canvas.LocalClipBounds);
         graphic.Draw(painter);
@@ -20,7 +22,7 @@ public abstract class ImageEffect : Component
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ImageEffect { IsRunning: true, IsVisible: true } effect) effect.Apply(painter.Canvas, painter.Bounds);
+            if (components[i] is ImageEffect { IsActing: true } effect) effect.Apply(painter.Canvas, painter.Bounds);
         }
 
         painter.EndLayer();

@@ -9,7 +9,9 @@ public abstract class Graphic : Component
 
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
 
-    /// <summary>Multiplies <see cref="Color"/>; it is how a control shows its state without touching the authored colour.</summary>
+    /// <summary>
+    /// Multiplies <see cref="Color"/>; it is how a control shows its state without touching the authored colour.
+    /// </summary>
     public Color StateTint { get; private set; } = Color.White;
 
     /// <summary>Whether the pointer stops here, however transparent the graphic is.</summary>
@@ -35,7 +37,9 @@ public abstract class Graphic : Component
 
     internal GraphicPlacement Placement { get; set; }
 
-    /// <summary>True for a graphic that never draws outside its rectangle, and so can be skipped when that is out of sight.</summary>
+    /// <summary>
+    /// True for a graphic that never draws outside its rectangle, and so can be skipped when that is out of sight.
+    /// </summary>
     protected internal virtual bool StaysInBounds => false;
 
     public virtual float PreferredHeightAt(float width) => 0;
@@ -48,7 +52,9 @@ public abstract class Graphic : Component
         else StateTint = target;
     }
 
-    /// <summary>Whether a pointer at this point would stop here: on a hit target, inside its masks, with groups that block hits.</summary>
+    /// <summary>
+    /// Whether a pointer at this point would stop here: on a hit target, inside its masks, with groups that block hits.
+    /// </summary>
     public bool IsHitAt(Vector2 screenPoint)
     {
         if (!HitTarget || !IsRunning) return false;
@@ -61,7 +67,9 @@ public abstract class Graphic : Component
             && CanvasGroup.AllowHits(Transform);
     }
 
-    /// <summary>Paints the graphic. It is not called without a window or while nothing could be seen, so keep no logic here.</summary>
+    /// <summary>
+    /// Paints the graphic. It is not called without a window or while nothing could be seen, so keep no logic here.
+    /// </summary>
     protected internal abstract void Draw(Painter painter);
 
     /// <summary>Whether a point of the object's own space belongs to the graphic.</summary>

@@ -75,7 +75,9 @@ public class Image : Graphic
         return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
     }
 
-    /// <summary>Corners keep their shape: they follow a side that has no border, and shrink together where they do not fit.</summary>
+    /// <summary>
+    /// Corners keep their shape: they follow a side that has no border, and shrink together where they do not fit.
+    /// </summary>
     private float BorderScale(Sprite sprite, SKRect area)
     {
         var (across, down) = (sprite.Border.Horizontal, sprite.Border.Vertical);

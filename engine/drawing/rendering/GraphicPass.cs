@@ -47,7 +47,8 @@ internal sealed class GraphicPass
 
     private void Paint(Graphic graphic, Color tint, bool isGrey)
     {
-        (painter.Bounds, painter.Tint, painter.IsGrey, painter.IsAdditive) = (graphic.Transform.Rect.ToSkia(), tint, isGrey, false);
+        painter.Bounds = graphic.Transform.Rect.ToSkia();
+        (painter.Tint, painter.IsGrey, painter.IsAdditive) = (tint, isGrey, false);
         var depth = painter.Canvas.SaveCount;
         try
         {

@@ -15,14 +15,17 @@ public sealed class Painter
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint layerPaint = new();
 
-    internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact) => (Canvas, this.rasters, IsExact) = (canvas, rasters, isExact);
+    internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact) =>
+        (Canvas, this.rasters, IsExact) = (canvas, rasters, isExact);
 
     public SKCanvas Canvas { get; internal set; }
 
     /// <summary>The graphic's rectangle.</summary>
     public SKRect Bounds { get; internal set; }
 
-    /// <summary>The graphic's colour with the alpha of its groups. Sprites get it by themselves; shapes take <see cref="Shade"/>.</summary>
+    /// <summary>
+    /// The graphic's colour with the alpha of its groups. Sprites get it by themselves; shapes take <see cref="Shade"/>.
+    /// </summary>
     public Color Tint { get; internal set; }
 
     public bool IsGrey { get; internal set; }
@@ -123,7 +126,9 @@ public sealed class Painter
         Canvas.Restore();
     }
 
-    /// <summary>Gathers what is drawn until <see cref="EndLayer"/> and lays it down as one, so that its parts fade together.</summary>
+    /// <summary>
+    /// Gathers what is drawn until <see cref="EndLayer"/> and lays it down as one, so that its parts fade together.
+    /// </summary>
     public void BeginLayer(SKRect area, float alpha = 1, SKBlendMode blend = SKBlendMode.SrcOver)
     {
         (layerPaint.Color, layerPaint.BlendMode) = (new Color(1, 1, 1, alpha).ToSkia(), blend);
@@ -132,7 +137,9 @@ public sealed class Painter
 
     public void EndLayer() => Canvas.Restore();
 
-    /// <summary>Draws pixels that already have their colour; made for this very scale, they land on whole pixels and stay sharp.</summary>
+    /// <summary>
+    /// Draws pixels that already have their colour; made for this very scale, they land on whole pixels and stay sharp.
+    /// </summary>
     internal void DrawPixels(SKImage image, SKRect target)
     {
         var matrix = Canvas.TotalMatrix;

@@ -19,7 +19,8 @@ internal static class ArtFiles
 
     public static IEnumerable<string> List(string folder) => Resources.ListFiles(Folder + folder).Where(IsPicture);
 
-    public static Sprite? Read(string file) => ByFile.GetOrAdd(Path.GetFullPath(file), static file => Decode(file, File.ReadAllBytes(file)));
+    public static Sprite? Read(string file) =>
+        ByFile.GetOrAdd(Path.GetFullPath(file), static file => Decode(file, File.ReadAllBytes(file)));
 
     public static Sprite? Decode(string file, byte[] bytes)
     {

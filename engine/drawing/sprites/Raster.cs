@@ -7,6 +7,9 @@ internal sealed class Raster(Sprite sprite, int level)
 {
     public const int LevelsPerDoubling = 4;
 
+    private const float SmallestScale = 1e-4f;
+    private const float Tolerance = 0.05f;
+
     private readonly ManualResetEventSlim finished = new();
 
     public Sprite Sprite => sprite;
@@ -28,8 +31,11 @@ internal sealed class Raster(Sprite sprite, int level)
 
     public long Bytes => Image is { } image ? 4L * image.Width * image.Height : 0;
 
-    public static int LevelFor(Sprite sprite, float scale) =>
-        (int)MathF.Ceiling(LevelsPerDoubling * MathF.Log2(Math.Clamp(scale, 1e-4f, Math.Max(1e-4f, sprite.Artwork.MaxScale))) - 0.05f);
+    public static int LevelFor(Sprite sprite, float scale)
+    {
+        var useful = Math.Max(SmallestScale, Math.Min(scale, sprite.Artwork.MaxScale));
+        return (int)MathF.Ceiling(LevelsPerDoubling * MathF.Log2(useful) - Tolerance);
+    }
 
     public void Make()
     {

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Morvale.Engine;
 
-/// <summary>The threads that make rasters; their own, so that a park full of new pictures does not starve the thread pool.</summary>
+/// <summary>
+/// The threads that make rasters; their own, so that a park full of new pictures does not starve the thread pool.
+/// </summary>
 internal static class RasterWorkers
 {
     private static readonly BlockingCollection<Raster> Queue = [];

@@ -37,7 +37,8 @@ public sealed class Sprite : ISharedAsset
     public static Sprite? Find(string path) => ArtFiles.Find(path);
 
     /// <summary>The pictures in a folder of <c>content/art</c> and below it, in the order of their paths.</summary>
-    public static IReadOnlyList<Sprite> LoadAll(string folder) => [.. ArtFiles.List(folder).Select(ArtFiles.Read).OfType<Sprite>()];
+    public static IReadOnlyList<Sprite> LoadAll(string folder) =>
+        [.. ArtFiles.List(folder).Select(ArtFiles.Read).OfType<Sprite>()];
 
     /// <exception cref="InvalidDataException">The bytes are no SVG document with a size.</exception>
     public static Sprite FromSvg(string name, byte[] svg) => new(name, new SvgArtwork(svg));
@@ -76,7 +77,9 @@ public sealed class Sprite : ISharedAsset
 
     public byte[] EncodeJpeg() => Encode(SKEncodedImageFormat.Jpeg, 85);
 
-    /// <summary>New pixels, which the caller disposes; what is on a canvas gets cached ones from its <see cref="Painter"/>.</summary>
+    /// <summary>
+    /// New pixels, which the caller disposes; what is on a canvas gets cached ones from its <see cref="Painter"/>.
+    /// </summary>
     public SKImage Rasterise(float scale) => Artwork.Rasterise(scale);
 
     public override string ToString() => Name;

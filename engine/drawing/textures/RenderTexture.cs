@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Morvale.Engine;
 
-/// <summary>A camera's picture. It keeps no pixels but is drawn wherever it is shown, so it is sharp and free while hidden.</summary>
+/// <summary>
+/// A camera's picture. It keeps no pixels but is drawn wherever it is shown, so it is sharp and free while hidden.
+/// </summary>
 public sealed class RenderTexture(int width, int height) : Texture(width, height)
 {
     public ITextureSource? Source { get; set; }

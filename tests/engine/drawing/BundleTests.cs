@@ -16,7 +16,8 @@ public class BundleTests : DrawingTest
     public void ALargeBundleIsReadAcrossFramesWithRisingProgress()
     {
         var filler = Enumerable.Range(0, 3).Select(i => ($"filler{i}.bin", new byte[1 << 20]));
-        DataFolder.WriteBytes("Assets/farm", Bundle.Pack([(@"Sprites\Barn.svg", Picture), ("assets.json", "[]"u8.ToArray()), .. filler]));
+        var bytes = Bundle.Pack([(@"Sprites\Barn.svg", Picture), ("assets.json", "[]"u8.ToArray()), .. filler]);
+        DataFolder.WriteBytes("Assets/farm", bytes);
 
         var load = Bundle.LoadAsync("Assets/farm");
         var progress = new List<float>();
@@ -51,11 +52,16 @@ public class BundleTests : DrawingTest
         var answers = new List<Action<Atlas?>>();
         LateAtlases.Requested += (_, answer) => answers.Add(answer);
         var images = new[] { Box(Color.White), Box(Color.White) };
-        foreach (var image in images) image.SceneObject.Add<LateSprite>(late => (late.AtlasTag, late.SpriteName) = ("AtlasFarm", "Barn"));
+        foreach (var image in images)
+        {
+            image.SceneObject.Add<LateSprite>(late => (late.AtlasTag, late.SpriteName) = ("AtlasFarm", "Barn"));
+        }
+
         images[0].SceneObject.DestroyNow();
         Assert.False(images[1].Enabled);
 
-        Assert.Single(answers)(Bundle.FromBytes("farm", Bundle.Pack([("art/AtlasFarm/Barn.svg", Picture)]))!.GetAtlas("AtlasFarm"));
+        var bundle = Bundle.FromBytes("farm", Bundle.Pack([("art/AtlasFarm/Barn.svg", Picture)]))!;
+        Assert.Single(answers)(bundle.GetAtlas("AtlasFarm"));
 
         Assert.Equal((true, "Barn"), (images[1].Enabled, images[1].Sprite!.Name));
         Assert.Null(images[0].Sprite);

@@ -9,8 +9,8 @@ public abstract class DrawingTest : EngineTest
 
     protected Canvas Root { get; }
 
-    protected static Sprite Svg(string content, string attributes = "") =>
-        Sprite.FromSvg("Test", $"""<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" {attributes}>{content}</svg>""");
+    protected static Sprite Svg(string content, string attributes = "") => Sprite.FromSvg(
+        "Test", $"""<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" {attributes}>{content}</svg>""");
 
     /// <summary>Red above, blue below.</summary>
     protected static Sprite Flag() =>

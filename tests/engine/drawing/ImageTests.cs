@@ -60,7 +60,8 @@ public class ImageTests : DrawingTest
         Assert.Equal(new Vector2(100), photo.Size);
         AssertShows((0, 100, Color.Red), (0, -100, Color.Blue));
         Assert.Equal(Color.Blue, Flag().GetPixel(new Vector2(50, 10)));
-        Assert.All(new[] { [], Flag().EncodePng()[..12], "<html/>"u8.ToArray() }, bytes => Assert.Null(Sprite.FromBytes("", bytes)));
+        byte[][] rubbish = [[], Flag().EncodePng()[..12], "<html/>"u8.ToArray()];
+        Assert.All(rubbish, bytes => Assert.Null(Sprite.FromBytes("", bytes)));
     }
 
     [Fact]

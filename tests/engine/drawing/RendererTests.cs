@@ -39,7 +39,7 @@ public class RendererTests : DrawingTest
         Place<Image>(400, 400, image => (image.Sprite, image.Color, image.IsGrey) = (Flag(), Color.Green, true), mask);
         Place<Image>(400, 400, image => image.Sprite = Svg("""<circle r="90"/>""", """data-slice="20" """), mask);
         Place<Image>(400, 400, image => (image.FillDirection, image.FillAmount) = (FillDirection.Clockwise, 0.3f));
-        Place<Label>(400, 90, label => (label.Text, label.Style, label.ShrinkToFit) = ("Still <b>as ever</b>", TextStyle.Heading, true));
+        Place<Label>(400, 90, label => (label.Text, label.Style, label.ShrinkToFit) = ("A <b>rest</b>", TextStyle.Heading, true));
         Place<DimLayer>(900, 900, layer => layer.CutOuts = [Place<CutOut>(100, 100)]);
         InputFeed.MovePointer(Screen.Size / 2);
         using var renderer = new Renderer(isExact: true);

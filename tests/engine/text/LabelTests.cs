@@ -18,7 +18,8 @@ public class LabelTests : DrawingTest
     [Fact]
     public void TagsNestAndMayCloseInAnyOrder()
     {
-        var formats = Markup.Read("<color=red><b><color=#00ff0080>a</b>b</color><size=+10>c", true).Select(letter => letter.Format).ToList();
+        var formats = Markup.Read("<color=red><b><color=#00ff0080>a</b>b</color><size=+10>c", true)
+            .Select(letter => letter.Format).ToList();
 
         Assert.Equal([true, false, false], formats.Select(format => format.Bold));
         Assert.Equal(["#00ff0080", "#00ff0080", "#ee4462ff"], formats.Select(format => format.Color!.Value.ToHex()));
@@ -118,9 +119,10 @@ public class LabelTests : DrawingTest
     private static IEnumerable<string> Lines(Label label)
     {
         var layout = label.Block.Layout;
-        return layout.Lines.Select(line =>
-            string.Concat(layout.Letters[line.Start..line.End].Select(placed => char.ConvertFromUtf32(placed.Letter.CodePoint))).TrimEnd());
+        var characters = Array.ConvertAll(layout.Letters, placed => char.ConvertFromUtf32(placed.Letter.CodePoint));
+        return layout.Lines.Select(line => string.Concat(characters[line.Start..line.End]).TrimEnd());
     }
 
-    private Label Text(string text, float width) => Place<Label>(width, 1000, label => (label.Text, label.FontSize) = (text, 100));
+    private Label Text(string text, float width) =>
+        Place<Label>(width, 1000, label => (label.Text, label.FontSize) = (text, 100));
 }
