@@ -25,6 +25,9 @@ public readonly record struct Spot(int X, int Y, int Angle)
 
     public bool Overlaps(Spot other) => !HasGapTo(other) && !other.HasGapTo(this);
 
+    /// <summary>Written by hand, because a record would print <see cref="Mirrored"/> without end.</summary>
+    public override string ToString() => $"({X}, {Y}, {Angle})";
+
     private bool HasGapTo(Spot other)
     {
         var (centre, back) = (Centre, Matrix3x2.CreateRotation(-float.DegreesToRadians(Angle)));
