@@ -18,4 +18,3 @@ namespace Morvale.Game.Promotion { }
 namespace Morvale.Game.Shop { }
 namespace Morvale.Game.Social { }
 namespace Morvale.Game.Tutorials { }
-namespace Morvale.Game.UI { }

@@ -15,7 +15,7 @@ public sealed class SpriteRule : IContentRule
             where literal.IsWhole
             where NamesAtlasSprite(literal)
                 ? !inAtlases.Contains(literal.Text)
-                : literal.Follows(@"\bSprite\.(Find|Load)\(") && Sprite.Find(literal.AsPath) is null
+                : literal.Follows(@"\b(Sprite\.Find|KitArt\.Load)\(") && Sprite.Find(literal.AsPath) is null
             select new Problem(literal.File, $"there is no sprite {literal.Text}");
     }
 
