@@ -10,6 +10,9 @@ public class DriverTests
     private static int runsInThisProcess;
 
     [Fact]
+    public void ItStartsTheGameInItsFirstScene() => Scenario.Run(game => game.WaitUntil(() => Scenes.IsLoaded, "a scene", 1));
+
+    [Fact]
     public void ItWorksControlsAsAPlayerDoes() => Scenario.Run(NoScene, game =>
     {
         var canvas = Ui.Canvas("Canvas");
