@@ -1,0 +1,213 @@
+using Morvale.Game;
+using Morvale.Modules.Backend;
+
+namespace Morvale.Tests.BackendTests;
+
+public sealed class CloudSaveTests : BackendTest
+{
+    private int AccountCount => Server.Operate("players").Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+
+    [Fact]
+    public void TheFirstSaveMakesOneAccountThatARestartFindsAgain()
+    {
+        var realName = DeviceInfo.Name;
+        DeviceInfo.Name = "Anna's \"box\" \\";
+        Launch();
+        Core.SetSaveData("TooEarly", 1);
+        BackendCore.OnSaveLoaded.Add(() => Core.SetSaveData("Group", 200));
+        Run();
+        DeviceInfo.Name = realName;
+        var identity = (BackendCoreModule.SgId, BackendCoreModule.PaymentId, BackendCoreModule.SupportKey);
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.True(Core.TryToGetGameInfo(out var info) && info is { AlreadyCalculated: true });
+        Assert.True(Core.TryToGetPayPackage(PaymentSubModule.PayPackages![0].PackageName, out _));
+        Start();
+        Assert.Equal(identity, (BackendCoreModule.SgId, BackendCoreModule.PaymentId, BackendCoreModule.SupportKey));
+        Assert.Equal((5, 200, 0), (Read("Coins"), Read("Group"), Read("TooEarly")));
+        Assert.Equal(1, AccountCount);
+    }
+
+    [Fact]
+    public void EntriesComeBackFromTheCloudToTheLetter()
+    {
+        const string entry = """{"at":"2030-01-07T12:00:00.5+02:00","exact":1.10,"big":79228162514264337593543950335,"t":"ä </ 😀"}""";
+        Start();
+        Module.Store.SetSerializedSaveData("with space", entry);
+        Save("Coins", 5);
+
+        Assert.Equal(5, ReadFromCloud("Coins"));
+        Assert.Equal(entry, Module.Store.GetSerializedSaveData("with_space"));
+    }
+
+    [Fact]
+    public void TheAutomaticSaveSendsOnlyWhatChanged()
+    {
+        Start();
+        Save("Coins", 5);
+        Core.SetSaveData("Level", 2);
+        Run(250);
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(3, saves.Count);
+        Assert.Equal("Level", (string?)Assert.Single(saves[^1]["blobs"]!)["name"]);
+        Network.IsReachable = false;
+        Start();
+        Assert.Equal(2, Read("Level"));
+    }
+
+    [Fact]
+    public void ANewerCloudSaveWinsAndSoDoesAForcedOlderOne()
+    {
+        Start();
+        Save("Coins", 5);
+        var earlier = CopyOf(Disk);
+        Save("Coins", 6);
+        Start(earlier);
+        Assert.Equal(6, Read("Coins"));
+
+        Network.IsReachable = false;
+        Save("Coins", 7);
+        Network.IsReachable = true;
+        Server.Operate("reload", BackendCoreModule.SgId);
+        Start(earlier);
+        Assert.Equal(6, Read("Coins"));
+        Start(earlier);
+        Assert.Equal(6, Read("Coins"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OfflinePlayIsUploadedInALaterRun(bool laterRunStartsOnline)
+    {
+        Start();
+        Save("Coins", 5);
+        Network.IsReachable = false;
+        Start();
+        Save("Coins", 6);
+
+        Network.IsReachable = laterRunStartsOnline;
+        Start();
+        Assert.Equal(6, Read("Coins"));
+        Network.IsReachable = true;
+        Save("Level", 2);
+
+        Assert.Equal((6, 2), (ReadFromCloud("Coins"), Read("Level")));
+    }
+
+    [Fact]
+    public void APlayerWhoBeganOfflineGetsOneAccountOnceTheServerAnswers()
+    {
+        Wire.Refuse(Wire.AnyRoute);
+        Start();
+        var loads = 0;
+        Module.OnSaveLoaded += () => loads++;
+        Save("Coins", 5);
+        Run(25);
+        Assert.True(BackendCoreModule.Offline);
+        TakeErrors();
+
+        Wire.Mend();
+        Run(12);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.NotEqual(default, Module.ServerClock.GetLoadServerTime());
+        Assert.True(FriendSubModule.Instance.FriendsLoaded);
+        Assert.Equal((0, 1), (loads, AccountCount));
+        Assert.Equal(5, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
+    public void AnUnknownDeviceIsChangedEvenIfTheFirstAttemptFails()
+    {
+        Start();
+        Save("Coins", 5);
+        var oldDevice = BackendCoreModule.DeviceUniqueIdentifier;
+        Server.Operate("forget-devices", BackendCoreModule.SgId);
+        Wire.Refuse(ApiCalls.Change);
+        Start();
+        Assert.Equal(oldDevice, BackendCoreModule.DeviceUniqueIdentifier);
+
+        Wire.Mend();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        Assert.NotEqual(oldDevice, BackendCoreModule.DeviceUniqueIdentifier);
+        Assert.All(TakeErrors(), error => Assert.Contains("ERROR 29", error));
+        Save("Coins", 6);
+        Assert.Equal(6, ReadFromCloud("Coins"));
+    }
+
+    [Theory]
+    [InlineData("""{"success":false}""", 200)]
+    [InlineData("""{"success":true}""", 200)]
+    [InlineData("""{"success":true,"sgid":"other","paymentId":"many"}""", 200)]
+    [InlineData("", 500)]
+    public void ARefusedSaveKeepsTheIdentityAndIsSentAgain(string reply, int status)
+    {
+        Start();
+        var sgid = BackendCoreModule.SgId;
+        Wire.Answer(ApiCalls.Save, reply, status);
+        Save("Coins", 5);
+        Wire.Mend();
+        Save("Level", 2);
+
+        Assert.Equal(sgid, BackendCoreModule.SgId);
+        Assert.Equal(5, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
+    public async Task AFullSaveIsNotOverwrittenByThePeriodicSaveThatItOvertook()
+    {
+        Start();
+        Core.SetSaveData("Coins", 5);
+        Task periodic;
+        using (MainThread.Enter())
+            periodic = Module.CloudSave.StartSaving();
+        Save("Coins", 6);
+        await periodic;
+
+        Network.IsReachable = false;
+        Start();
+        Assert.Equal(6, Read("Coins"));
+        Assert.False(Module.LocalSave.SaveManipulated);
+    }
+
+    [Fact]
+    public void QuittingSavesAlsoAfterAListenerOfTheLoadHasThrown()
+    {
+        Launch();
+        BackendCore.OnSaveLoaded.Add(() => throw new InvalidOperationException("Broken listener"));
+        Run();
+        Assert.Contains("Broken listener", Assert.Single(TakeErrors()));
+        Core.SetSaveData("Coins", 5);
+        GameLoop.Quit();
+        Run();
+
+        Assert.Equal(5, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
+    public void ASupportLinkPlaysAnotherSaveGameAndLeavesTheDeviceAlone()
+    {
+        Start();
+        Save("Coins", 5);
+        var link = Server.Operate("support", BackendCoreModule.SgId, "open").Split().Last();
+        var supportDisk = new MemoryFileSystem();
+        Start(supportDisk);
+        Save("Coins", 99);
+        var before = supportDisk.List("").Select(supportDisk.Read).ToList();
+
+        AppInfo.LaunchLink = link;
+        Start(supportDisk);
+        Assert.Equal(5, Read("Coins"));
+        Save("Coins", 6);
+        Assert.False(FriendSubModule.Instance.FriendsLoaded);
+        Assert.Equal(before, supportDisk.List("").Select(supportDisk.Read));
+
+        AppInfo.LaunchLink = "morvale://support/not base64";
+        Start(supportDisk);
+        Assert.Equal(99, Read("Coins"));
+    }
+}

@@ -1,0 +1,109 @@
+using Morvale.Game;
+using Morvale.Modules.Backend;
+
+namespace Morvale.Tests.BackendTests;
+
+public sealed class ServerTroubleTests : BackendTest
+{
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("maintenance")]
+    public async Task WithTheServerAwayNothingIsLost(string trouble)
+    {
+        Start();
+        Save("Coins", 5);
+        if (trouble == "stopped")
+            await Server.StopAsync();
+        else
+            Server.Operate("maintenance", "on");
+
+        Start();
+        Assert.True(BackendCoreModule.Offline);
+        Assert.Equal(5, Read("Coins"));
+        Save("Coins", 6);
+        TakeErrors();
+
+        await Server.RestartAsync();
+        Server.Operate("maintenance", "off");
+        Run(125);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(6, ReadFromCloud("Coins"));
+    }
+
+    [Theory]
+    [InlineData("api/user/time")]
+    [InlineData("api/savegame/load/meta")]
+    [InlineData("api/savegame/load")]
+    public void WhateverAStartUpRouteAnswersTheSaveLoads(string route)
+    {
+        var url = ApiCalls.BaseUrl + route;
+        Action[] troubles =
+        [
+            () => Wire.Stall(url),
+            () => Wire.Refuse(url),
+            () => Wire.Answer(url, ""),
+            () => Wire.Answer(url, "", 500),
+            () => Wire.Answer(url, "<html>", 200),
+            () => Wire.Answer(url, "<html>", 502),
+            () => Wire.Answer(url, "[1]"),
+            () => Wire.Answer(url, """{"success":true,"lastSave":2000000000}"""),
+            () => Wire.Answer(url, """{"success":true,"lastSave":2000000000,"blobs":[1],"premium":[],"unixTimestamp":"x"}"""),
+        ];
+        Start();
+
+        foreach (var (index, trouble) in troubles.Index())
+        {
+            Save("Coins", index + 1);
+            trouble();
+            Start();
+            Assert.Equal(index + 1, Read("Coins"));
+            Wire.Mend();
+        }
+
+        TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithNeitherSaveGameAtHandThePlayerIsAskedOnce(bool networkIsUp)
+    {
+        Start();
+        Save("Coins", 5);
+        Disk.Delete(LocalSaveFile.FileName);
+        Network.IsReachable = networkIsUp;
+        Wire.Refuse(Wire.AnyRoute);
+
+        Launch();
+        Run(30);
+        Assert.Equal((1, false), (CorruptionSignals, BackendCore.BackendIsLoaded));
+        Core.OnSaveDeleteManually();
+        Run();
+        Assert.Equal((1, true), (CorruptionSignals, BackendCore.BackendIsLoaded));
+        TakeErrors();
+    }
+
+    [Fact]
+    public void ParkedRequestsAreReplayedLastFirstAndEachOnce()
+    {
+        Start();
+        var story = new List<string>();
+        Module.OnConnectionLost += () => story.Add("lost");
+        Network.IsReachable = false;
+        foreach (var name in new[] { "a", "b" })
+            BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadLocal, null, () => story.Add("fail"), () => story.Add(name));
+
+        Run(25);
+        Network.IsReachable = true;
+        Run(25);
+        Assert.Equal(["fail", "lost", "fail", "b", "a"], story);
+    }
+
+    [Fact]
+    public void ServerTimeFollowsTheBackendsClock()
+    {
+        Wire.Answer(ApiCalls.Time, $$"""{"success":true,"unixTimestamp":"{{Time.GetUtcNow().AddHours(-1).ToUnixTimeSeconds()}}"}""");
+        Start();
+        Assert.InRange((Clock.UtcNow - Core.GetCurrentServerTime()).TotalSeconds, 3600, 3610);
+    }
+}

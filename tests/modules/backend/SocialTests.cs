@@ -1,0 +1,139 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Tests.BackendTests;
+
+public sealed class SocialTests : BackendTest
+{
+    private static FriendSubModule Friends => FriendSubModule.Instance;
+
+    private static MessageSubModule Messages => MessageSubModule.Instance;
+
+    private static BlockingSubModule Blocking => BlockingSubModule.Instance;
+
+    [Fact]
+    public void TwoPlayersBefriendWriteAndBlock()
+    {
+        const string line = "2030-01-07T12:00:00Z \",\"items\":\"[]\\ ä";
+        var (anna, ben) = (new MemoryFileSystem(), new MemoryFileSystem());
+        var annaId = SignUp(anna, "Anna Lee");
+        var benId = SignUp(ben, "Ben");
+
+        SearchSubModule.Instance.EventSearchUserSuccess += found => Friends.AddFriend(Assert.Single(found.Users).SgId);
+        SearchSubModule.Instance.SearchForUser("Anna (Lee)!", 10);
+        Run();
+        Assert.Equal(FriendStatus.NotAnswered, Assert.Single(Friends.Friends).Status);
+
+        Start(anna);
+        Assert.Equal("Ben", Assert.Single(Friends.FriendRequests).SimpleName);
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Run();
+        Assert.Empty(Friends.FriendRequests);
+        Save("RigsetPreferences", 7);
+        Messages.SendMessage(benId, "Chat", line);
+        Run();
+        Messages.SendMessage(benId, "Ask for live", "Ask for live", [new MessageItem("life", 1)]);
+        Run();
+
+        Launch(ben);
+        var inbox = new List<Message>();
+        Messages.EventNewMessageReceived += news => inbox.Add(news.Message);
+        Run(35);
+        Assert.Equal([(line, "No items."), ("Ask for live", "ID: life | Amount: 1")], inbox.Select(got => (got.Text, got.GetItemString())));
+        Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends).Status);
+
+        var heard = new List<object>();
+        Friends.EventLoadFriendsBlobsSuccess += reply => heard.Add(reply.PseudoSaveGames[0].Blobs[0].TryToParseData(out int got) ? got : 0);
+        Messages.EventMarkManyMessagesAsReadSuccess += reply => heard.Add(reply.MessageIds.Length);
+        Messages.EventLoadChatsSuccess += reply => heard.Add(reply.Messages.All(message => message is { Read: true, AmReceiver: true }));
+        Friends.LoadFriendsBlobs([annaId], ["RigsetPreferences"]);
+        Run();
+        Messages.MarkManyMessagesAsRead([.. inbox.Select(message => message.MessageId)]);
+        Run();
+        Messages.LoadChats([annaId], 25);
+        Run();
+        Assert.Equal([7, 2, true], heard);
+
+        Blocking.BlockUser(annaId, BlockType.Complete);
+        Run();
+        Assert.Empty(Friends.Friends);
+        Assert.Equal([BlockType.Complete], Assert.Single(Blocking.BlockedUsers).GetBlockTypes());
+
+        Start(anna);
+        var failures = new List<ErrorCode>();
+        Messages.EventSendMessageFailed += failures.Add;
+        Messages.SendMessage(benId, "Chat", "Hello?");
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+
+        Start(ben);
+        Blocking.UnBlockUser(Assert.Single(Blocking.BlockedUsers).SgId, BlockType.Complete);
+        Run();
+        Assert.Empty(Blocking.BlockedUsers);
+    }
+
+    [Theory]
+    [InlineData("""{"success":false}""", 200, ErrorCode.RequestFailed)]
+    [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
+    [InlineData("""{"success":true,"friend":7}""", 200, ErrorCode.ParseError)]
+    [InlineData("<html>", 502, ErrorCode.ParseError)]
+    [InlineData("", 500, ErrorCode.NoConnection)]
+    [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
+    [InlineData("""{"error":{"intCode":33}}""", 400, null)]
+    public void EveryRequestEndsInExactlyOneEvent(string reply, int status, ErrorCode? expected)
+    {
+        Start();
+        var outcomes = new List<ErrorCode?>();
+        Friends.EventDeleteFriendSuccess += _ => outcomes.Add(null);
+        Friends.EventDeleteFriendFailed += code => outcomes.Add(code);
+        Wire.Answer(ApiCalls.DeleteFriend, reply, status);
+        Friends.DeleteFriend("someone");
+        Run();
+
+        Assert.Equal([expected], outcomes);
+        TakeErrors();
+    }
+
+    [Fact]
+    public void ASearchTellsNamesFromBattleTags()
+    {
+        Start();
+        (string Input, string? Name, string? Tag)[] cases =
+            [("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null)];
+        foreach (var (input, name, tag) in cases)
+        {
+            SearchSubModule.Instance.SearchForUser(input, 10);
+            Run();
+            var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
+            Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
+        }
+    }
+
+    [Fact]
+    public void ARefusedAvatarKeepsTheStoredOne()
+    {
+        Start();
+        var failures = new List<ErrorCode>();
+        BackendCoreModule.EventSetAvatarIdFailed += failures.Add;
+        BackendCoreModule.SetAvatarId(7);
+        Run();
+        foreach (var refusal in new[] { """{"success":true}""", """{"success":false,"avatarId":3}""" })
+        {
+            Wire.Answer(ApiCalls.SetAvatarId, refusal);
+            BackendCoreModule.SetAvatarId(3);
+            Run();
+        }
+
+        Assert.Equal([ErrorCode.RequestFailed, ErrorCode.RequestFailed], failures);
+        Start();
+        Assert.Equal(7, BackendCoreModule.AvatarId);
+    }
+
+    private string SignUp(IFileSystem disk, string name)
+    {
+        Start(disk);
+        NamingSubModule.Instance.SetUserName(name);
+        Save("Coins", 1);
+        Assert.Equal(name, BackendCoreModule.PlayerName);
+        return BackendCoreModule.SgId;
+    }
+}

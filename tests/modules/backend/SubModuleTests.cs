@@ -1,0 +1,148 @@
+using Morvale.Modules.Backend;
+using Newtonsoft.Json.Linq;
+
+namespace Morvale.Tests.BackendTests;
+
+public sealed class SubModuleTests : BackendTest
+{
+    [Fact]
+    public void AGiftFromSupportIsStoredOnceEvenIfItsConfirmationIsLost()
+    {
+        Start();
+        Save("Coins", 5);
+        Server.Operate("give", BackendCoreModule.SgId, "Coins=10");
+        Server.Operate("rename", BackendCoreModule.SgId, "Anna Lee");
+        Wire.Refuse(ApiCalls.NotificationDelivered);
+
+        for (var run = 0; run < 2; run++)
+        {
+            Launch();
+            NotificationSubModule.OnSupportItemReceived += (items, id) =>
+            {
+                Core.SetSaveData("Coins", Read("Coins") + items.Added_Items[0].Amount);
+                NotificationSubModule.DeliverNotification(id);
+            };
+            Run(65);
+            Assert.Equal((15, "Anna Lee"), (Read("Coins"), BackendCoreModule.PlayerName));
+            Wire.Mend();
+        }
+
+        Assert.Empty(NotificationSubModule.RelevantNIDs);
+        Assert.Empty(NotificationSubModule.Notifications);
+    }
+
+    [Fact]
+    public void EqualEventsAreSummedAndUnsentOnesSurviveARestart()
+    {
+        const string text = "say \"hi\" \\";
+        Start();
+        LoggingSubModul.LogEvent(text, "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogEvent("other", "Receive", "ByWin", "Coins", value: 30);
+        LoggingSubModul.LogEvent("other", "Spend", "ByWin", "Coins", value: 1);
+        Save("Coins", 5);
+        Start();
+
+        var events = JArray.Parse((string)Assert.Single(Wire.SentTo(ApiCalls.BulkLogging))["items"]!);
+        Assert.Equal([(text, 80), ("other", 1)], events.Select(each => ((string)each["text"]!, (int)each["value"]!)));
+        Core.Save();
+        Assert.Empty(BackendCoreModule.PlayerData!.LogDataList!);
+
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        LoggingSubModul.LogUserLevel(3, 0);
+        Run(305);
+        Assert.Equal(3, (int)Assert.Single(Wire.SentTo(ApiCalls.UserLevelLogging))["userLevel"]!);
+    }
+
+    [Fact]
+    public void ChallengePointsCountAndRefusalsChangeNothing()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var loaded = challenges.ChallengeAllData!;
+        var id = loaded.Challenges![0].Id;
+        challenges.AddPoints(id, 40);
+        Run();
+        ChallengePoolData? pool = null;
+        challenges.OnGetPool = got => pool = got;
+        challenges.GetPool(id);
+        Run();
+        Assert.Equal(40, pool!.Users.Single(user => user.SgId == BackendCoreModule.SgId).Points);
+
+        var failures = 0;
+        challenges.OnAddPointsFail = challenges.OnDeliverChallengeFail = challenges.OnGetPoolFail = () => failures++;
+        Wire.Answer(Wire.AnyRoute, """{"success":false}""");
+        challenges.AddPoints(id, 1);
+        challenges.DeliverChallenge(id);
+        challenges.GetPool(id);
+        challenges.GetAll();
+        Run();
+        Assert.Same(loaded, challenges.ChallengeAllData);
+        Assert.Equal((3, 40), (failures, loaded.User.OnEnd!.Points));
+
+        Wire.Mend();
+        Time.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(loaded.Challenges[0].EndDateTimestamp));
+        Run(8);
+        Assert.Equal(id, Assert.Single(challenges.ChallengeAllData!.NotDelivered).ChallengeId);
+        challenges.DeliverChallenge(id);
+        Run();
+        Assert.Empty(challenges.ChallengeAllData.NotDelivered);
+    }
+
+    [Fact]
+    public void ATransferTokenBringsTheSaveGameToAnotherDevice()
+    {
+        Start();
+        Save("Coins", 5);
+        var (sgid, token) = (BackendCoreModule.SgId, "");
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        MultiDeviceSubModule.OnTokenLoaded += got => token = got;
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+
+        var second = new MemoryFileSystem();
+        Start(second);
+        MultiDeviceSubModule.StartSaveTransferLoading(token);
+        Run();
+        Assert.False(Module.SavingAllowed);
+        Start(second);
+        Assert.Equal((sgid, 5), (BackendCoreModule.SgId, Read("Coins")));
+        Save("Coins", 6);
+
+        Start();
+        Assert.Equal(6, Read("Coins"));
+    }
+
+    [Fact]
+    public void ARankingIsLoadedAfterTheCachedScoresWentOut()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var scores = new List<string?>();
+        HighscoreSubModule.OnHighscoreLoaded += reply => scores.Add(reply.MyRank?.Score);
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.AddHighScore("stars", 25);
+        HighscoreSubModule.AddHighScore("cards", 1);
+        HighscoreSubModule.LoadMyRank("stars");
+        Run();
+
+        Assert.Equal(["25"], scores);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
+    }
+
+    [Fact]
+    public void BlobsAreRenamedAndDeletedInTheCloud()
+    {
+        Start();
+        Core.SetSaveData("Level", 2);
+        Save("Coins", 5);
+        var successes = 0;
+        Module.Blobs.EventRenameBlobSuccess += () => successes++;
+        Module.Blobs.EventDeleteBlobSuccess += () => successes++;
+        Module.Blobs.RenameBlob("Coins", "Gold");
+        Module.Blobs.DeleteBlob("Level");
+        Run();
+
+        Assert.Equal((2, 5, 0, 0), (successes, ReadFromCloud("Gold"), Read("Coins"), Read("Level")));
+    }
+}

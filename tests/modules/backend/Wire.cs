@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Morvale.Modules.Backend;
+using Newtonsoft.Json.Linq;
+
+namespace Morvale.Tests.BackendTests;
+
+/// <summary>Stands between the client and the server: it records what is sent and can answer in the server's place.</summary>
+public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+{
+    public const string AnyRoute = "";
+
+    private readonly ConcurrentDictionary<string, Func<CancellationToken, Task<HttpResponseMessage>>> answers = new();
+    private readonly ConcurrentQueue<(string Url, string Body)> sent = new();
+    private int stalled;
+
+    /// <summary>How many requests are being left without an answer.</summary>
+    public int Stalled => Volatile.Read(ref stalled);
+
+    public List<JObject> SentTo(string url) => [.. sent.Where(each => each.Url == url).Select(each => JObject.Parse(each.Body))];
+
+    public void Answer(string url, string body, int status = 200) => answers[url] = _ =>
+        Task.FromResult(new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) });
+
+    public void Refuse(string url) => answers[url] = _ => throw new HttpRequestException("Connection refused");
+
+    public void Stall(string url) => answers[url] = cancel =>
+    {
+        var never = new TaskCompletionSource<HttpResponseMessage>();
+        Interlocked.Increment(ref stalled);
+        cancel.Register(() =>
+        {
+            Interlocked.Decrement(ref stalled);
+            never.SetCanceled(cancel);
+        });
+        return never.Task;
+    };
+
+    public void Mend() => answers.Clear();
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        var url = request.RequestUri!.AbsoluteUri;
+        if (request.Content != null)
+            sent.Enqueue((url, BackendCoreModule.DecompressGZip(await request.Content.ReadAsByteArrayAsync(cancel))));
+
+        return answers.TryGetValue(url, out var answer) || answers.TryGetValue(AnyRoute, out answer)
+            ? await answer(cancel)
+            : await base.SendAsync(request, cancel);
+    }
+}
