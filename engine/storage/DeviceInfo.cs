@@ -46,7 +46,7 @@ public static class DeviceInfo
         {
             try
             {
-                return new RegionInfo(Locale).ThreeLetterISORegionName is { Length: 3 } code and not "IVC" ? code : "USA";
+                return new RegionInfo(Locale).ThreeLetterISORegionName is { Length: 3 } code and not "ivc" ? code : "USA";
             }
             catch (ArgumentException)
             {

@@ -7,7 +7,7 @@ public static class Settings
 {
     private static Dictionary<string, string>? values;
 
-    /// <summary>The server that relative addresses point at. Set at start-up; the default is a port where nothing answers.</summary>
+    /// <summary>The server that relative addresses point at. Until the start-up sets it, nothing answers there.</summary>
     public static Uri ServerUrl
     {
         get;

@@ -9,7 +9,7 @@ public static class Network
     private static TaskCompletionSource? idle;
     private static int requestsInFlight;
 
-    /// <summary>True unless the player asked to stay offline: the server may be on this machine, so no internet is needed.</summary>
+    /// <summary>True unless the player asked to stay offline, since the server may be on this machine.</summary>
     public static bool IsReachable { get; set; } = true;
 
     public static int RequestsInFlight => Volatile.Read(ref requestsInFlight);

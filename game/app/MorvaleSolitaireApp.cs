@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Morvale.Game;
 
 /// <summary>The game's app: its handlers, and the systems of each scene.</summary>
@@ -7,8 +5,7 @@ public sealed class MorvaleSolitaireApp : App
 {
     public static MorvaleSolitaireApp AppInstance => (MorvaleSolitaireApp)Instance;
 
-    // TODO: the backend's save game.
-    public override ISaveStore SaveStore { get; } = new MemorySaveStore();
+    public override ISaveStore SaveStore { get; } = new BackendSaveStore();
 
     public AppPreferenceHandler AppPreferenceHandler { get; private set; } = null!;
     public GameHandler GameHandler { get; private set; } = null!;
@@ -42,20 +39,5 @@ public sealed class MorvaleSolitaireApp : App
         TranslationHandler = RequireHandler<TranslationHandler>();
         SessionHandler = RequireHandler<SessionHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
-    }
-
-    private sealed class MemorySaveStore : ISaveStore
-    {
-        private readonly Dictionary<string, string> entries = [];
-
-        public bool IsLoaded => true;
-
-        public string SupportKey => "";
-
-        public void Save() { }
-
-        public void SetSaveData(string key, string value) => entries[key] = value;
-
-        public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => entries.TryGetValue(key, out value);
     }
 }

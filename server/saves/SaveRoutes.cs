@@ -102,12 +102,14 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     private object RemoveBlob(Call call)
     {
         saves.Remove(call.Player, call.Fields.Text("blobname", 256));
-        return GameApi.Done;
+        return ListBlobs(call.Player);
     }
 
     private object RenameBlob(Call call)
     {
         saves.Rename(call.Player, call.Fields.Text("blobname", 256), call.Fields.Text("newblobname", 256));
-        return GameApi.Done;
+        return ListBlobs(call.Player);
     }
+
+    private object ListBlobs(Account owner) => new { ExistingBlobIdentifiers = saves.Of(owner).ConvertAll(blob => blob.Name) };
 }

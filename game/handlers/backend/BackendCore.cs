@@ -89,7 +89,8 @@ public sealed class BackendCore
     }
 
     /// <summary>In UTC. Before the save game has loaded it is the device's time.</summary>
-    public DateTime GetCurrentServerTime() => BackendIsLoaded ? BackendCoreModule.ServerClock.GetActualServerTime() : Clock.UtcNow;
+    public DateTime GetCurrentServerTime() =>
+        BackendIsLoaded ? BackendCoreModule.ServerClock.GetActualServerTime() : Clock.UtcNow;
 
     /// <summary>True once the save game has loaded; the record itself arrives a little later.</summary>
     public bool TryToGetGameInfo(out GameInfo? info)
@@ -200,7 +201,8 @@ public sealed class BackendCore
 
     private void WipeDeveloperSave()
     {
-        if (PreferenceStore.GetInt(DeveloperMark) is not (1 or 200) || !TryToGetSaveData("CutscenesShown", out bool shown) || !shown)
+        var wasDeveloperBuild = PreferenceStore.GetInt(DeveloperMark) is 1 or 200;
+        if (!wasDeveloperBuild || !TryToGetSaveData("CutscenesShown", out bool shown) || !shown)
             return;
 
         ClearSave();

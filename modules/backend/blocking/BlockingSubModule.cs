@@ -38,12 +38,18 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
     }
 
     /// <summary>Loads the players who block this one.</summary>
-    public void LoadBlockingUsers() => new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code))
-        .Send<BlockedUsersResponse>(
-            ApiCalls.GetBlockedByList, RequestBody.OfPlayerAndDevice(), reply => EventLoadBlockingUsersSuccess?.Invoke(reply.Users));
+    public void LoadBlockingUsers()
+    {
+        var request = new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code));
+        request.Send<BlockedUsersResponse>(
+            ApiCalls.GetBlockedByList,
+            RequestBody.OfPlayerAndDevice(),
+            reply => EventLoadBlockingUsersSuccess?.Invoke(reply.Users));
+    }
 
-    public void BlockUser(string sgId, BlockType type) =>
-        Send(new SocialRequest("Blocking user", code => EventBlockUserFailed?.Invoke(code)), ApiCalls.BlockUser, sgId, type, OnBlocked);
+    public void BlockUser(string sgId, BlockType type) => Send(
+        new SocialRequest("Blocking user", code => EventBlockUserFailed?.Invoke(code)),
+        ApiCalls.BlockUser, sgId, type, OnBlocked);
 
     public void UnBlockUser(string sgId, BlockType type) => Send(
         new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)),
@@ -56,7 +62,9 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(sgId), "The userId you want to load is either null or empty"))
             return;
 
-        var body = RequestBody.OfPlayerAndDevice().AppendText("blockSaveGameId", sgId).AppendValue("blockType", type.ToParameter());
+        var body = RequestBody.OfPlayerAndDevice()
+            .AppendText("blockSaveGameId", sgId)
+            .AppendValue("blockType", type.ToParameter());
         request.Send(url, body, succeeded);
     }
 

@@ -43,13 +43,15 @@ public sealed class ChallengeSubModule : ISubModule
         Log.Error($"ChallengeSubModule : {string.Join(" || ", notes)}");
     }
 
-    public void GetAll() => Post<ChallengeAllData>(ApiCalls.ChallengeAll, RequestBody.OfPlayerAndDevice(), OnAllLoaded, null, GetAll);
+    public void GetAll() =>
+        Post<ChallengeAllData>(ApiCalls.ChallengeAll, RequestBody.OfPlayerAndDevice(), OnAllLoaded, null, GetAll);
 
     public void GetPool(int challengeId) => Post<ChallengePoolData>(
         ApiCalls.ChallengePool, BodyAbout(challengeId), pool => OnGetPool?.Invoke(pool), () => OnGetPoolFail?.Invoke());
 
     public void AddPoints(int challengeId, int points) => Post<ChallengeUpdateData>(
-        ApiCalls.ChallengeUpdate, BodyAbout(challengeId).AppendValue("points", points), OnPointsAdded, () => OnAddPointsFail?.Invoke());
+        ApiCalls.ChallengeUpdate, BodyAbout(challengeId).AppendValue("points", points),
+        OnPointsAdded, () => OnAddPointsFail?.Invoke());
 
     /// <summary>Confirms that a result was handed out. While one confirmation is under way, another is dropped.</summary>
     public void DeliverChallenge(int challengeId)
@@ -65,7 +67,8 @@ public sealed class ChallengeSubModule : ISubModule
         });
     }
 
-    private static JsonBuilder BodyAbout(int challengeId) => RequestBody.OfPlayerAndDevice().AppendValue("challengeId", challengeId);
+    private static JsonBuilder BodyAbout(int challengeId) =>
+        RequestBody.OfPlayerAndDevice().AppendValue("challengeId", challengeId);
 
     private static void Post<T>(string url, JsonBuilder body, Action<T> succeeded, Action? failed, Action? repeat = null)
         where T : BaseResponse
@@ -108,7 +111,7 @@ public sealed class ChallengeSubModule : ISubModule
             return;
 
         waitForEnd?.Stop();
-        var first = all.Challenges.Where(challenge => challenge.EndDateTimestamp > 0).MinBy(challenge => challenge.EndDateTimestamp);
+        var first = all.Challenges.Where(each => each.EndDateTimestamp > 0).MinBy(each => each.EndDateTimestamp);
         if (first != null && first.EndDateTimestamp > UnixTime.Now)
             waitForEnd = BackendCoreModule.StartModuleRoutine(ReloadAfterEnd(first));
         OnSubModuleReady?.Invoke();

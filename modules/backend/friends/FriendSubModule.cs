@@ -93,7 +93,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         request.Send<FriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
         {
             var removed = RemoveLocalFriend(friendSgId);
-            EventDeleteFriendSuccess?.Invoke(reply.Friend ?? removed ?? new Friend(friendSgId, "", 0, FriendStatus.Deleted, 0, 0));
+            EventDeleteFriendSuccess?.Invoke(
+                reply.Friend ?? removed ?? new Friend(friendSgId, "", 0, FriendStatus.Deleted, 0, 0));
         });
     }
 
@@ -111,8 +112,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         if (request.RefuseIf(isEmpty, "You cant load from an empty sgid or an empty blobIdentifier array."))
             return;
 
-        var body = RequestBody.OfPlayerAndDevice().AppendJoined("sgids", friendSgId).AppendJoined("blobIdentifiers", blobIdentifier);
-        request.Send<LoadFriendsSaveBlobsResponse>(ApiCalls.LoadFriendsBlobs, body, reply => EventLoadFriendsBlobsSuccess?.Invoke(reply));
+        var body = RequestBody.OfPlayerAndDevice()
+            .AppendJoined("sgids", friendSgId)
+            .AppendJoined("blobIdentifiers", blobIdentifier);
+        request.Send<LoadFriendsSaveBlobsResponse>(
+            ApiCalls.LoadFriendsBlobs, body, reply => EventLoadFriendsBlobsSuccess?.Invoke(reply));
     }
 
     public void RespondToFriendRequest(FriendNotification? notification, bool accepted)
@@ -141,7 +145,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
 
-    private static JsonBuilder BodyAbout(string friendSgId) => RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
+    private static JsonBuilder BodyAbout(string friendSgId) =>
+        RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
 
     private static void SendForFriend(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded) =>
         request.Send<FriendResponse>(url, body, reply =>

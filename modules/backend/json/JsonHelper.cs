@@ -54,6 +54,15 @@ public static class JsonHelper
             contract.OnSerializedCallbacks.Add((_, _) => current?.Depth -= 1);
             return contract;
         }
+
+        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+        {
+            // The writer would keep the first contract that it finds for a sealed type, whatever the depth.
+            var property = base.CreateProperty(member, memberSerialization);
+            if (property.PropertyType is { IsSealed: true })
+                property.PropertyType = typeof(object);
+            return property;
+        }
     }
 
     private sealed class RootContractResolver : DepthTrackingContractResolver

@@ -49,7 +49,8 @@ public sealed class LoggingSubModul : ISubModule
         }));
 
     public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
-        Record(log => log.achievements.Pending.Add(new(achievementId, achievementLevel, userLevel, playtime, log.windowEnd, text)));
+        Record(log => log.achievements.Pending.Add(
+            new(achievementId, achievementLevel, userLevel, playtime, log.windowEnd, text)));
 
     public static void LogUserLevel(int userLevel, int playtime) =>
         Record(log => log.levels.Pending.Add(new(userLevel, playtime, log.windowEnd)));
@@ -76,7 +77,11 @@ public sealed class LoggingSubModul : ISubModule
     private static void Record(Action<LoggingSubModul> add)
     {
         if (BackendCoreModule.GetSubModule<NotificationSubModule>() == null)
-            throw new NotImplementedException("You need to have the NotificationModule, to avoid sending logs during support sessions");
+        {
+            throw new NotImplementedException(
+                "You need to have the NotificationModule, to avoid sending logs during support sessions");
+        }
+
         if (instance == null || NotificationSubModule.SupportSession)
             return;
 

@@ -222,14 +222,16 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
     {
         body.AppendText("title", title).AppendText("text", text);
-        return items is { Count: > 0 }
-            ? body.AppendList("items", items.Select(item => new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount)))
-            : body;
+        return items is { Count: > 0 } ? body.AppendList("items", items.Select(Write)) : body;
+
+        static JsonBuilder Write(MessageItem item) =>
+            new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount);
     }
 
     private static bool RefuseIncomplete(SocialRequest request, string? missingReceiver, string title, string text)
     {
-        string?[] missing = [missingReceiver, string.IsNullOrEmpty(title) ? "title" : null, string.IsNullOrEmpty(text) ? "text" : null];
+        string?[] missing =
+            [missingReceiver, string.IsNullOrEmpty(title) ? "title" : null, string.IsNullOrEmpty(text) ? "text" : null];
         var lines = string.Concat(missing.OfType<string>().Select(what => $"The {what} is either null or empty\n"));
         return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
     }

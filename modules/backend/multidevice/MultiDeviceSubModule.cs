@@ -30,7 +30,8 @@ public sealed class MultiDeviceSubModule : ISubModule
     {
         var body = new JsonBuilder().AppendText("transferToken", token).AppendDeviceId().AppendDeviceDescription();
         Player.MultiDevice = true;
-        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.LoadByToken, LoadTokenSave, () => LoadTokenSave(""));
+        BackendCoreModule.StartRoutineToPostToServer(
+            body.Compress(), ApiCalls.LoadByToken, LoadTokenSave, () => LoadTokenSave(""));
     }
 
     /// <summary>Takes this device off the save game, deletes what it holds of it, and ends the game.</summary>

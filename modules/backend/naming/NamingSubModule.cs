@@ -11,10 +11,12 @@ public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
     public void SetUserName(string userName)
     {
         var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code));
-        if (request.RefuseIf(string.IsNullOrEmpty(userName), "Setting the username was not successful. Input parameter was not valid."))
+        var isEmpty = string.IsNullOrEmpty(userName);
+        if (request.RefuseIf(isEmpty, "Setting the username was not successful. Input parameter was not valid."))
             return;
 
-        request.Send<SetUserNameResponse>(ApiCalls.SetUserName, RequestBody.OfPlayerAndDevice().AppendText("username", userName), Keep);
+        request.Send<SetUserNameResponse>(
+            ApiCalls.SetUserName, RequestBody.OfPlayerAndDevice().AppendText("username", userName), Keep);
     }
 
     private void Keep(SetUserNameResponse reply)

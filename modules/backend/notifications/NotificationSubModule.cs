@@ -57,8 +57,7 @@ public sealed class NotificationSubModule : ISubModule
     {
         if (!RelevantNIDs.Contains(id))
             RelevantNIDs.Add(id);
-        ReceivedIds.Remove(id);
-        PostDelivered(id, EvaluateDeliveredResponse, null);
+        PostDelivered(id, repeat: null);
     }
 
     public static void DeliverNotificationWithNextSave(string id)
@@ -68,7 +67,8 @@ public sealed class NotificationSubModule : ISubModule
     }
 
     /// <summary>The ids that the next save confirms, as a JSON array, or null without any.</summary>
-    public static string? GetPendingNotificationIds() => IdsForNextSave.Count == 0 ? null : JsonConvert.SerializeObject(IdsForNextSave);
+    public static string? GetPendingNotificationIds() =>
+        IdsForNextSave.Count == 0 ? null : JsonConvert.SerializeObject(IdsForNextSave);
 
     public static void ClearPendingNotifications() => IdsForNextSave.Clear();
 
@@ -132,7 +132,12 @@ public sealed class NotificationSubModule : ISubModule
                 continue;
 
             supportSeen |= notification.Type == NotificationType.SupportIsActive;
-            Act(notification);
+
+            // A friend request is confirmed together with its answer, so the answer may have been lost as well.
+            if (RelevantNIDs.Contains(notification.Id) && notification.Type != NotificationType.FriendRequest)
+                DeliverNotification(notification.Id);
+            else
+                Act(notification);
         }
 
         StoreSupportActive(supportSeen);
@@ -212,12 +217,11 @@ public sealed class NotificationSubModule : ISubModule
             return;
         }
 
-        var give = OnPayCoinsReceived ?? throw new NotImplementedException("OnPayCoinsReceived has to implemented for payment to work");
-        ApplyOnce(notification.Id, () =>
-        {
-            var payment = Read<NotificationPayItem>(notification)?.Payment;
-            give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
-        });
+        var give = OnPayCoinsReceived ?? throw new NotImplementedException(
+            "OnPayCoinsReceived has to implemented for payment to work");
+        var payment = Read<NotificationPayItem>(notification)?.Payment;
+        give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
+        Core.LocalSave.SaveLocalSave();
     }
 
     private static void GiveUserItem(Notification notification)
@@ -231,26 +235,14 @@ public sealed class NotificationSubModule : ISubModule
 
         var give = OnSupportItemReceived ?? throw new NotImplementedException(
             "OnSupportItemReceived has to be subscribed for support to be able to give players items");
-        ApplyOnce(notification.Id, () =>
-        {
-            if (Read<ReceivedItems>(notification) is { } items)
-                give(items, notification.Id);
-        });
+        if (Read<ReceivedItems>(notification) is not { } items)
+            return;
+
+        give(items, notification.Id);
+        Core.LocalSave.SaveLocalSave();
     }
 
     private static void LeaveForLaterReply(Notification notification) => ReceivedIds.Remove(notification.Id);
-
-    private static void ApplyOnce(string id, Action effect)
-    {
-        if (RelevantNIDs.Contains(id))
-        {
-            DeliverNotification(id);
-            return;
-        }
-
-        effect();
-        Core.LocalSave.SaveLocalSave();
-    }
 
     private static void NameChangedBySupport(Notification notification)
     {
@@ -260,25 +252,27 @@ public sealed class NotificationSubModule : ISubModule
         Player.PlayerName = name.Username;
         Player.BattleTag = name.BattleTag;
         OnNameChangedBySupport?.Invoke();
-        ReceivedIds.Remove(notification.Id);
-        PostDelivered(notification.Id, null, () => NameChangedBySupport(notification));
+        PostDelivered(notification.Id, repeat: () => NameChangedBySupport(notification));
     }
 
     private static T? Read<T>(Notification notification) where T : class =>
         ResponseDeserializer.DeserializeResponse<T>(GetNotificationJson(notification.DataText));
 
-    private static void PostDelivered(string id, Action<string>? success, Action? repeat) =>
-        BackendCoreModule.StartRoutineToPostToServer(
-            RequestBody.OfPlayer().AppendText("nid", id).AppendDeviceId().Compress(),
-            ApiCalls.NotificationDelivered, success, null, repeat);
-
-    private static void EvaluateDeliveredResponse(string text)
+    // Replies that were under way still list the notification, so it is looked at again only if the confirmation fails.
+    private static void PostDelivered(string id, Action? repeat)
     {
-        if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true, NID: { } id })
-            RelevantNIDs.Remove(id);
-    }
+        var body = RequestBody.OfPlayer().AppendText("nid", id).AppendDeviceId();
+        BackendCoreModule.StartRoutineToPostToServer(
+            body.Compress(), ApiCalls.NotificationDelivered, Evaluate, () => ReceivedIds.Remove(id), repeat);
 
-    private sealed record NotificationResponse(string? NID, bool Success);
+        void Evaluate(string text)
+        {
+            if (ResponseDeserializer.ReadOrNull<BaseResponse>(text) is { Success: true })
+                RelevantNIDs.Remove(id);
+            else
+                ReceivedIds.Remove(id);
+        }
+    }
 
     private sealed record NotificationPayItem(Payment? Payment);
 

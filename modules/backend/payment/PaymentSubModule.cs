@@ -19,7 +19,8 @@ public sealed class PaymentSubModule : ISubModule
     /// <summary>At least one of the three lists has arrived and is not empty.</summary>
     public static bool PaymentInitialized { get; set; }
 
-    public static PayPackage? FindPackage(string? packageName) => PayPackages?.Find(package => package.PackageName == packageName);
+    public static PayPackage? FindPackage(string? packageName) =>
+        PayPackages?.Find(package => package.PackageName == packageName);
 
     public void OnRegister() => WaitForPaymentId();
 
@@ -43,7 +44,8 @@ public sealed class PaymentSubModule : ISubModule
             return;
         }
 
-        Load<PaymentPackages>(ApiCalls.PaymentMobilePackages, reply => Announce(PayPackages = reply.Packages, OnPayPackagesReady));
+        Load<PaymentPackages>(
+            ApiCalls.PaymentMobilePackages, reply => Announce(PayPackages = reply.Packages, OnPayPackagesReady));
         Load<PayItems>(ApiCalls.PaymentItems, reply => Announce(PaymentItems = reply.Items, OnPayItemsReady));
         Load<PaymentEvents>(ApiCalls.PaymentPayEvents, reply => Announce(PayEvents = reply.Events, OnPayEventsReady));
     }

@@ -42,7 +42,9 @@ public sealed class BlobEditor(BackendCoreModule module)
         }
         else
         {
-            var body = RequestBody.OfPlayerAndDevice().AppendText("blobname", oldIdentifier).AppendText("newblobname", newIdentifier);
+            var body = RequestBody.OfPlayerAndDevice()
+                .AppendText("blobname", oldIdentifier)
+                .AppendText("newblobname", newIdentifier);
             Send("Renaming blob", ApiCalls.RenameBlob, body,
                 names => !names.Contains(oldIdentifier) && names.Contains(newIdentifier),
                 succeeded => (succeeded ? EventRenameBlobSuccess : EventRenameBlobFailed)?.Invoke());

@@ -47,7 +47,8 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         PreferenceStore.Save();
     }
 
-    public string GenerateSignature(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text + SignKey)));
+    public string GenerateSignature(string text) =>
+        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text + SignKey)));
 
     /// <summary>Reads the file; where the preferences say otherwise, they win.</summary>
     public void LoadPlayerData()

@@ -33,7 +33,8 @@ internal static class SaveRequest
         return $"[{string.Join(',', entries)}]";
     }
 
-    private static string Entry(string name, string data) => $$"""{ "name":"{{StringConvert.EscapeString(name)}}","data":{{data}}}""";
+    private static string Entry(string name, string data) =>
+        $$"""{ "name":"{{StringConvert.EscapeString(name)}}","data":{{data}}}""";
 
     private static void AppendNewPlayer(JsonBuilder body, int lastUpdated) => body
         .AppendValue("lastUpdated", lastUpdated)

@@ -17,7 +17,8 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(input), "Input is null or empty.")
             || request.RefuseIf(input.Length <= 2, "Input length is to small.")
             || request.RefuseIf(
-                amount is < 2 or > 100, $"The amount of search entries ist out of bounds. Your amount {amount}. Min = 2, Max = 100."))
+                amount is < 2 or > 100,
+                $"The amount of search entries ist out of bounds. Your amount {amount}. Min = 2, Max = 100."))
         {
             return;
         }
@@ -58,5 +59,6 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
 
     private static bool IsBattleTag(string input) => input.All(char.IsAsciiDigit);
 
-    private static string TrimInvalidCharacters(string input) => string.Concat(input.Where(letter => !InvalidInput.Contains(letter)));
+    private static string TrimInvalidCharacters(string input) =>
+        string.Concat(input.Where(letter => !InvalidInput.Contains(letter)));
 }

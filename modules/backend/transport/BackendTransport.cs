@@ -81,9 +81,11 @@ internal sealed class BackendTransport(BackendCoreModule module)
         return reply;
     }
 
-    private static void Report(BackendCall call, WebRequest request) => call.Try(
-        () => BackendCoreModule.RaiseLogReceived($"> Called: {call.Url[ApiCalls.BaseUrl.Length..]}. Response: {request.Status}\n\r"),
-        "create call string");
+    private static void Report(BackendCall call, WebRequest request)
+    {
+        var line = $"> Called: {call.Url.Replace(ApiCalls.BaseUrl, "")}. Response: {request.Status}\n\r";
+        call.Try(() => BackendCoreModule.RaiseLogReceived(line), "report the call");
+    }
 
     private WebRequest? Send(BackendCall call, WebRequest request, float timeLimit)
     {

@@ -13,7 +13,8 @@ internal sealed class DeviceChange(BackendCoreModule module)
         Log.Error("PANIC - CALL THE POLICE - Received API ERROR 29 - Voodoo Magic needed...");
         if (module.LocalSave.Container is not { } local)
         {
-            Log.Error("LocalSaveContainer or LocalSaveContainer.Blobs = null => can not generate data for route CHANGE...giving up...");
+            Log.Error(
+                "LocalSaveContainer or LocalSaveContainer.Blobs = null => can not generate data for route CHANGE...giving up...");
             return;
         }
 

@@ -25,7 +25,8 @@ public sealed class WebRequestTests : EngineTest
         Assert.False(request.IsDone);
 
         Step();
-        Assert.True(request is { IsDone: true, IsHttpError: true, IsNetworkError: false, Status: 404, Text: "why", Error: not null });
+        Assert.True(
+            request is { IsDone: true, IsHttpError: true, IsNetworkError: false, Status: 404, Text: "why", Error: not null });
     }
 
     [Theory]

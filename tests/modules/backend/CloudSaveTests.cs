@@ -32,7 +32,8 @@ public sealed class CloudSaveTests : BackendTest
     [Fact]
     public void EntriesComeBackFromTheCloudToTheLetter()
     {
-        const string entry = """{"at":"2030-01-07T12:00:00.5+02:00","exact":1.10,"big":79228162514264337593543950335,"t":"ä </ 😀"}""";
+        const string entry =
+            """{"at":"2030-01-07T12:00:00.5+02:00","exact":1.10,"big":79228162514264337593543950335,"t":"ä </ 😀"}""";
         Start();
         Module.Store.SetSerializedSaveData("with space", entry);
         Save("Coins", 5);

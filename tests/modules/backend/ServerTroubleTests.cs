@@ -91,7 +91,8 @@ public sealed class ServerTroubleTests : BackendTest
         Module.OnConnectionLost += () => story.Add("lost");
         Network.IsReachable = false;
         foreach (var name in new[] { "a", "b" })
-            BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadLocal, null, () => story.Add("fail"), () => story.Add(name));
+            BackendCoreModule.StartRoutineToPostToServer(
+                [], ApiCalls.LoadLocal, null, () => story.Add("fail"), () => story.Add(name));
 
         Run(25);
         Network.IsReachable = true;
@@ -100,9 +101,29 @@ public sealed class ServerTroubleTests : BackendTest
     }
 
     [Fact]
+    public void NoKeyReachesTheLog()
+    {
+        var log = new List<string>();
+        Log.Written += Keep;
+        Start();
+        Save("Coins", 5);
+        string[] keys = [Module.Identity.SignKey, BackendCoreModule.SupportKey, Settings.BackendApiKey];
+        BackendCoreModule.StartRoutineToPostToServer(BackendCoreModule.CompressGZip(keys[0]), null, null);
+        Wire.Answer(ApiCalls.LoadSave, $$"""{"success":true,"signKey":"{{keys[0]}}","blobs":7}""");
+        Start();
+        Log.Written -= Keep;
+
+        Assert.Contains("Url is null", Assert.Single(TakeErrors()));
+        Assert.DoesNotContain(log, line => keys.Any(line.Contains));
+
+        void Keep(LogLevel level, string line) => log.Add(line);
+    }
+
+    [Fact]
     public void ServerTimeFollowsTheBackendsClock()
     {
-        Wire.Answer(ApiCalls.Time, $$"""{"success":true,"unixTimestamp":"{{Time.GetUtcNow().AddHours(-1).ToUnixTimeSeconds()}}"}""");
+        Wire.Answer(
+            ApiCalls.Time, $$"""{"success":true,"unixTimestamp":"{{Time.GetUtcNow().AddHours(-1).ToUnixTimeSeconds()}}"}""");
         Start();
         Assert.InRange((Clock.UtcNow - Core.GetCurrentServerTime()).TotalSeconds, 3600, 3610);
     }

@@ -38,13 +38,17 @@ public sealed class SocialTests : BackendTest
         var inbox = new List<Message>();
         Messages.EventNewMessageReceived += news => inbox.Add(news.Message);
         Run(35);
-        Assert.Equal([(line, "No items."), ("Ask for live", "ID: life | Amount: 1")], inbox.Select(got => (got.Text, got.GetItemString())));
+        Assert.Equal(
+            [(line, "No items."), ("Ask for live", "ID: life | Amount: 1")],
+            inbox.Select(got => (got.Text, got.GetItemString())));
         Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends).Status);
 
         var heard = new List<object>();
-        Friends.EventLoadFriendsBlobsSuccess += reply => heard.Add(reply.PseudoSaveGames[0].Blobs[0].TryToParseData(out int got) ? got : 0);
+        Friends.EventLoadFriendsBlobsSuccess += reply =>
+            heard.Add(reply.PseudoSaveGames[0].Blobs[0].TryToParseData(out int got) ? got : 0);
         Messages.EventMarkManyMessagesAsReadSuccess += reply => heard.Add(reply.MessageIds.Length);
-        Messages.EventLoadChatsSuccess += reply => heard.Add(reply.Messages.All(message => message is { Read: true, AmReceiver: true }));
+        Messages.EventLoadChatsSuccess += reply =>
+            heard.Add(reply.Messages.All(message => message is { Read: true, AmReceiver: true }));
         Friends.LoadFriendsBlobs([annaId], ["RigsetPreferences"]);
         Run();
         Messages.MarkManyMessagesAsRead([.. inbox.Select(message => message.MessageId)]);

@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Modules.Backend;
 using Newtonsoft.Json.Linq;
 
@@ -10,7 +11,7 @@ public sealed class SubModuleTests : BackendTest
     {
         Start();
         Save("Coins", 5);
-        Server.Operate("give", BackendCoreModule.SgId, "Coins=10");
+        Server.Operate("give", BackendCoreModule.SgId, "sc=10");
         Server.Operate("rename", BackendCoreModule.SgId, "Anna Lee");
         Wire.Refuse(ApiCalls.NotificationDelivered);
 
@@ -29,6 +30,24 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Empty(NotificationSubModule.RelevantNIDs);
         Assert.Empty(NotificationSubModule.Notifications);
+    }
+
+    [Fact]
+    public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
+    {
+        const string reply = """
+            {"success":true,"notifications":[
+              {"id":"n1","type":"payment_coins_received","data":{"payment":{"coins":-500,"package":"big bag"}}}]}
+            """;
+        Wire.Answer(ApiCalls.LoadFriends, reply);
+        Wire.Answer(ApiCalls.GetAllNotifications, reply);
+        Start();
+        var reversed = new List<(string, int)>();
+        PaymentCore.SignalOnPaymentCancellation.Add((package, coins) => reversed.Add((package, coins)));
+        Run(100);
+
+        Assert.Equal([("big bag", -500)], reversed);
+        Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
     [Fact]
