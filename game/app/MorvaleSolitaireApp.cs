@@ -15,6 +15,7 @@ public sealed class MorvaleSolitaireApp : App
     public TranslationHandler TranslationHandler { get; private set; } = null!;
     public SessionHandler SessionHandler { get; private set; } = null!;
     public OnlineConfigHandler OnlineConfigHandler { get; private set; } = null!;
+    public AchievementHandler AchievementHandler { get; private set; } = null!;
 
     // TODO: the remaining handlers, the scene nodes and the systems of each scene.
     protected override void OnProcessHandler()
@@ -27,6 +28,7 @@ public sealed class MorvaleSolitaireApp : App
         AddHandler<TranslationHandler>();
         AddHandler<SessionHandler>();
         AddHandler<OnlineConfigHandler>();
+        AddHandler<AchievementHandler>();
     }
 
     protected override void OnProcessHandlerAssign()
@@ -39,5 +41,6 @@ public sealed class MorvaleSolitaireApp : App
         TranslationHandler = RequireHandler<TranslationHandler>();
         SessionHandler = RequireHandler<SessionHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
+        AchievementHandler = RequireHandler<AchievementHandler>();
     }
 }

@@ -1,0 +1,24 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>Writes the event-log records of quests and buildings; a log that fails never stops a payment.</summary>
+internal static class QuestLog
+{
+    public static void Spend(string resource, string target, int amount) => Write(resource, "Spend", target, resource, amount);
+
+    public static void Receive(string resource, string target, int amount) =>
+        Write(resource, "Receive", target, resource, amount);
+
+    public static void Write(string text, string action, string target, string item, int value)
+    {
+        try
+        {
+            LoggingSubModul.LogEvent(text, action, target, item, value: value);
+        }
+        catch (Exception error)
+        {
+            Log.Info($"\"{action}\" of {item} was not logged: {error.Message}");
+        }
+    }
+}

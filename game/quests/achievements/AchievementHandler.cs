@@ -1,0 +1,154 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>Reports the player's progress to the platform's achievements, and keeps what cannot be reported yet.</summary>
+public sealed class AchievementHandler : Handler
+{
+    private const float RetrySeconds = 5;
+
+    private readonly IAchievementService service;
+    private readonly DelayedAchievementList delayed = new();
+    private readonly List<LiveAchievement> loadedAchievements = [];
+    private AchievementCollection? collection;
+    private bool userLoggedIn;
+    private float updateTimer = RetrySeconds;
+
+    public AchievementHandler() => service = new LocalAchievements(Catalogue, () => AchievementsScreen.Show(ByProgress()));
+
+    internal AchievementHandler(IAchievementService service) => this.service = service;
+
+    public event Action? OnLiveAchievementsReady;
+
+    public bool AchievementsAvailable => userLoggedIn && collection is not null;
+
+    public void OnThemeCompleted(WorldId worldId) => Report(new(AchievementSaveId.ThemeCompleted, worldId));
+
+    public void OnChapterCompleted(int chapterId) => Report(new(AchievementSaveId.ChapterCompleted, ChapterId: chapterId));
+
+    public void OnBoosterUsed(int boosterCount) => Report(new(AchievementSaveId.BoosterUsed, AchievementCount: boosterCount));
+
+    public void OnNewMainLevelUnlocked(int currentLevel) =>
+        Report(new(AchievementSaveId.MainReached, AchievementCount: currentLevel));
+
+    public void OnNewDecoLevelUnlocked(int currentLevel) =>
+        Report(new(AchievementSaveId.DecoReached, AchievementCount: currentLevel));
+
+    public void OnDecoChanged(bool isDelayed = false) => Report(new(AchievementSaveId.DecoChanged), keepOnFailure: !isDelayed);
+
+    public void OpenAchievementInterface()
+    {
+        if (AchievementsAvailable)
+            service.ShowScreen();
+    }
+
+    public void RequestLiveAchievements()
+    {
+        if (service.IsAuthenticated)
+            service.LoadAchievements(OnAchievementsLoaded);
+        else
+            service.Authenticate(ProcessAuthentication);
+    }
+
+    public List<LiveAchievement> GetLiveAchievements() => loadedAchievements.FindAll(live => live.DataDescription is not null);
+
+    public List<LiveAchievement> GetSolvedLiveAchievements() => GetLiveAchievements().FindAll(live => live.Completed);
+
+    /// <summary>The nearest to completion first, and the completed ones last.</summary>
+    public List<LiveAchievement> ByProgress() =>
+        [.. GetLiveAchievements().OrderByDescending(live => live.Completed ? -1 : live.ProgressPercent)];
+
+    public override void Update()
+    {
+        if (!AchievementsAvailable || !delayed.IsLoaded || (updateTimer -= Clock.DeltaTime) > 0)
+            return;
+
+        updateTimer = RetrySeconds;
+        foreach (var report in delayed.NewestFirst)
+            Send(report, onSuccess: () => delayed.Remove(report));
+    }
+
+    protected override void ProcessOnAppLaunched()
+    {
+        collection = AchievementCollection.Load();
+        service.Authenticate(ProcessAuthentication);
+        BackendCore.WhenLoaded(delayed.Load);
+    }
+
+    private void Report(DelayedAchievement report, bool keepOnFailure = true)
+    {
+        if (AchievementsAvailable)
+            Send(report, onFailure: keepOnFailure ? () => delayed.Add(report) : null);
+        else
+            delayed.Add(report);
+    }
+
+    private void Send(DelayedAchievement report, Action? onSuccess = null, Action? onFailure = null)
+    {
+        foreach (var (id, percent) in collection?.ProgressFor(report) ?? [])
+        {
+            service.ReportProgress(id, percent, succeeded =>
+            {
+                if (succeeded)
+                    RequestLiveAchievements();
+                (succeeded ? onSuccess : onFailure)?.Invoke();
+            });
+        }
+    }
+
+    private void ProcessAuthentication(bool success)
+    {
+        userLoggedIn = success;
+        Log.Info(success ? "Authenticated, checking achievements..." : "Failed to authenticate for achievements");
+        if (success)
+            RequestLiveAchievements();
+    }
+
+    private void OnAchievementsLoaded(IReadOnlyList<AchievementProgress> achievements)
+    {
+        if (achievements.Count == 0)
+        {
+            Log.Info("No achievements returned - dismissing LoadAchievementDescriptions");
+            return;
+        }
+
+        foreach (var achievement in achievements)
+        {
+            var live = EntryOf(achievement.Id);
+            (live.ProgressPercent, live.Completed) = ((float)achievement.Percent, achievement.Completed);
+        }
+
+        Log.Info($"OnAchievementsLoaded - Got #{achievements.Count} achievements! Doing LoadAchievementDescriptions now...");
+        service.LoadDescriptions(OnDescriptionsLoaded);
+    }
+
+    private void OnDescriptionsLoaded(IReadOnlyList<AchievementDescription> descriptions)
+    {
+        if (descriptions.Count == 0)
+        {
+            Log.Info("Failed to load achievement descriptions");
+            return;
+        }
+
+        foreach (var description in descriptions)
+            EntryOf(description.Id).DataDescription = description;
+        OnLiveAchievementsReady?.Invoke();
+        Log.Info($"OnAchievementDescriptionsLoaded - Got #{descriptions.Count} achievements!");
+    }
+
+    private LiveAchievement EntryOf(string id)
+    {
+        if (loadedAchievements.Find(live => live.AchievementID == id) is { } known)
+            return known;
+        loadedAchievements.Add(new LiveAchievement(id));
+        return loadedAchievements[^1];
+    }
+
+    private List<AchievementDescription> Catalogue() =>
+    [
+        .. from list in collection?.Lists ?? []
+           from achievement in list
+           let id = achievement.AchievementId
+           select new AchievementDescription(id, Texts.GetValue("achievement_" + id)),
+    ];
+}

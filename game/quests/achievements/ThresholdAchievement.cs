@@ -1,0 +1,9 @@
+namespace Morvale.Game.Quests;
+
+/// <summary>An achievement that is complete when a count reaches its threshold.</summary>
+public sealed class ThresholdAchievement : BaseAchievement
+{
+    public int Threshold;
+
+    public double PercentAt(int count) => Math.Min(100, 100.0 * count / Threshold);
+}

@@ -1,0 +1,7 @@
+namespace Morvale.Game.Quests;
+
+/// <summary>The achievement for completing all chapters of one world.</summary>
+public sealed class WorldAchievement : BaseAchievement
+{
+    public WorldId WorldId;
+}
