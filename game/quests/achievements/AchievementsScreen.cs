@@ -21,10 +21,10 @@ public sealed class AchievementsScreen : Component
     private static SceneObject Build()
     {
         var canvas = Ui.Canvas("AchievementsScreen", order: AboveTheGame);
-        canvas.Veil().Add<Button>().Clicked(canvas.SceneObject.Destroy);
+        canvas.Veil().Add<Button>().Clicked(() => canvas.SceneObject.Destroy());
         var frame = canvas.PopupFrame(1460, 1380, Tone.Gold);
         frame.Title.Translated("questsOverviewPopup_Tab_Achievements");
-        frame.Close.Clicked(canvas.SceneObject.Destroy).Node();
+        frame.Close.Clicked(() => canvas.SceneObject.Destroy()).Node();
         var list = frame.Body.ScrollList("List").Stretch();
         return canvas.Add<AchievementsScreen>(screen => screen.List = list.Content).SceneObject;
     }
