@@ -64,6 +64,10 @@ public static class Icons
     public static Sprite Video => Own("video");
     public static Sprite Warning => Own("warning");
 
+    public static Sprite Of(VirtualCurrencyId id) => Shared(AssetConstant.VirtualCurrencyIcons[id]);
+
+    public static Sprite Of(PowerUpId id) => Shared(AssetConstant.PowerUpIcons[id]);
+
     private static Sprite Shared(string name) => KitArt.Load("Atlases/Shared/" + name);
 
     private static Sprite Own(string name) => KitArt.Load("Kit/Icons/" + name);

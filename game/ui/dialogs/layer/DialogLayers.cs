@@ -1,0 +1,35 @@
+namespace Morvale.Game.UI;
+
+/// <summary>Makes a scene's dialog layer.</summary>
+public static class DialogLayers
+{
+    private const float SpawnDistance = 350;
+
+    public static T DialogLayer<T>(this Component canvas) where T : ActorUINode, new()
+    {
+        var root = canvas.Child("Dialogs").Stretch();
+        var background = root.Plate(Color.Black.WithAlpha(0), 0).Named("Background").Stretch().Add<ImageClickNode>();
+        var area = root.Child("SafeArea").Stretch();
+        ActorViewNode[] slots =
+        [
+            Slot(area, ActorPositionId.BottomA, Anchor.BottomLeft, 250),
+            Slot(area, ActorPositionId.BottomB, Anchor.BottomLeft, 570),
+            Slot(area, ActorPositionId.BottomC, Anchor.BottomLeft, 860),
+            Slot(area, ActorPositionId.BottomD, Anchor.BottomRight, -860).Mirrored(),
+            Slot(area, ActorPositionId.BottomE, Anchor.BottomRight, -570).Mirrored(),
+            Slot(area, ActorPositionId.BottomF, Anchor.BottomRight, -250).Mirrored(),
+        ];
+        var spawns = area.Child("Spawns").Stretch();
+        var bubble = area.Child("SpeechBubble").At(Anchor.Bottom).Add<BubblePlacement>();
+
+        return root.Add<T>(layer =>
+        {
+            (layer.BackgroundClickNode, layer.ActorViewNodes, layer.SpeechBubbleTransform) = (background, slots, bubble.Transform);
+            layer.SpawnBottomLeftTransform = spawns.Child("BottomLeft").Pin(Anchor.BottomLeft, -SpawnDistance);
+            layer.SpawnBottomRightTransform = spawns.Child("BottomRight").Pin(Anchor.BottomRight, SpawnDistance);
+        });
+    }
+
+    private static SpineUIActorViewNode Slot(Component area, ActorPositionId position, Vector2 corner, float x) =>
+        area.Child(position.ToString()).Pin(corner, x).Add<SpineUIActorViewNode>(slot => slot.PositionId = position);
+}

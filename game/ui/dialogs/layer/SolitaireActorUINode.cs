@@ -1,0 +1,4 @@
+namespace Morvale.Game.UI;
+
+/// <summary>The level's dialog layer.</summary>
+public class SolitaireActorUINode : ActorUINode;

@@ -1,0 +1,4 @@
+namespace Morvale.Game.UI;
+
+/// <summary>The dog of the shop.</summary>
+public class ShopDogSpineNode : ImageSpineNode;

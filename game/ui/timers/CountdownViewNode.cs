@@ -1,0 +1,54 @@
+namespace Morvale.Game.UI;
+
+/// <summary>What the countdowns share: the remaining time, named pauses and the signals.</summary>
+public abstract class CountdownViewNode : ViewNode
+{
+    /// <summary>Unless one is authored, the group on this object.</summary>
+    public CanvasGroup CanvasGroup { get => field.OrNull() ?? (field = SceneObject.GetOrAdd<CanvasGroup>()); set; }
+
+    public Signal OnDoneSignal { get; } = new();
+
+    /// <summary>The remaining seconds, whenever they are set or fall.</summary>
+    public Signal<float> OnUpdateSignal { get; } = new();
+
+    /// <summary>The countdown stands still while this holds a name.</summary>
+    public List<string> PauseConditions { get; } = [];
+
+    public float RemainingTime { get; private set; }
+
+    public virtual void Hide() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (0, false);
+
+    public virtual void Show() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (1, true);
+
+    public abstract void StartTimer(float time, bool triggerOnDoneSignal = true);
+
+    /// <summary>Only writes the texts. Whole days are not shown.</summary>
+    public abstract void SetTime(float time);
+
+    public virtual void SetTimer(float time)
+    {
+        RemainingTime = time;
+        SetTime(time);
+        OnUpdateSignal.Dispatch(time);
+    }
+
+    protected static TimeSpan Split(float seconds) => TimeSpan.FromMilliseconds(Math.Round(Math.Max(0, seconds) * 1000.0));
+
+    protected void CountDown()
+    {
+        if (PauseConditions.Count > 0)
+            return;
+
+        RemainingTime = Math.Max(0, RemainingTime - Clock.DeltaTime);
+        OnUpdateSignal.Dispatch(RemainingTime);
+        SetTime(RemainingTime);
+    }
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        OnDoneSignal.Clear();
+        OnUpdateSignal.Clear();
+        PauseConditions.Clear();
+    }
+}
