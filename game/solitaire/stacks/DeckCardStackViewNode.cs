@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The draw pile with its counter; the card with the lowest index is drawn first.</summary>
+public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
+{
+    private const float CounterFadeSeconds = 0.25f;
+
+    public Label TextCardCount { get; set; } = null!;
+    public CanvasGroup CanvasGroupCardCount { get; set; } = null!;
+
+    /// <summary>The point that the counter follows.</summary>
+    public Transform TransformCardCountPosition { get; set; } = null!;
+
+    /// <summary>The cards that can be seen, which lags behind the list while cards come and go.</summary>
+    public int CardCount => GetAllInChildren<DeckCardNode>().Count;
+
+    public DeckCardNode? TopCardNode => FromTop.FirstOrDefault();
+
+    /// <summary>Where cards are put to be drawn above every pile.</summary>
+    public Transform FlightLayer => Transform.Parent.OrNull()?.Parent.OrNull() ?? Transform.Root;
+
+    public void Sort()
+    {
+        Cards.RemoveAll(card => card == null);
+        Stack(Cards.OrderByDescending(card => card.DeckCardData.Index));
+    }
+
+    /// <summary>Fans the cards out to the left of the top one.</summary>
+    public void Rearrange()
+    {
+        foreach (var (depth, card) in Cards.Where(card => card != null).OrderBy(card => card.DeckCardData.Index).Index())
+        {
+            var place = new Vector3(-Constant.SpaceDeckCard * depth, 0, 0);
+            if (card.MovementWithMidwayHaltInProgress)
+                card.EndTweenLocalMoveWithMidwayHaltEarly(place);
+            else
+                card.TweenLocalMove(place, 0.25f, 0, Ease.OutQuart);
+        }
+
+        UpdateDeckCardCounterFade();
+    }
+
+    public void Shuffle()
+    {
+        Chance.Generator.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Cards));
+        foreach (var (index, card) in Cards.Index())
+            card.DeckCardData.Index = index;
+        Sort();
+        Rearrange();
+    }
+
+    public void UpdateDeckCardCounterFade()
+    {
+        var awaitsBonusCards = CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd > 0
+            || CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd > 0;
+        if (Cards.Count == 0)
+            HideCardCounter();
+        else
+            FadeCounter(1).Delayed(awaitsBonusCards ? 0.5f : 0);
+    }
+
+    public void HideCardCounter() => FadeCounter(0);
+
+    /// <summary>Takes a card off the list but leaves its object alone.</summary>
+    public void RemoveOnRevert(CardData cardData)
+    {
+        if (Cards.Find(card => card.CardData.Id == cardData.Id) is not { } card)
+            return;
+
+        Cards.Remove(card);
+        OnRemoveSignal.Dispatch(card);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        OnAddSignal.Add(OnDeckChanged);
+        OnRemoveSignal.Add(OnDeckChanged);
+        CanvasGroupCardCount.Alpha = 0;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var (counter, place) = (CanvasGroupCardCount.Transform, TransformCardCountPosition.Position);
+        if (Vector3.DistanceSquared(counter.Position, place) > 1e-6f)
+            counter.Position = place;
+    }
+
+    private void OnDeckChanged(DeckCardNode card)
+    {
+        TextCardCount.Text = Cards.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private Tween FadeCounter(float alpha)
+    {
+        CanvasGroupCardCount.KillTweens();
+        return CanvasGroupCardCount.FadeTo(alpha, CounterFadeSeconds);
+    }
+}

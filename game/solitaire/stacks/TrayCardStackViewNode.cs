@@ -1,0 +1,24 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The open pile, whose top card every play must match.</summary>
+public sealed class TrayCardStackViewNode : CardStackViewNode<CardNode>
+{
+    public CardNode? TopCardNode
+    {
+        get => FromTop.FirstOrDefault();
+        set
+        {
+            if (value != null && Cards.Contains(value))
+                value.Transform.MoveToFront();
+        }
+    }
+
+    public CardNode? SecondTopCardNode => FromTop.Skip(1).FirstOrDefault();
+
+    /// <summary>Only the lowest card casts a shadow, or the shadows of a high pile would add up to black.</summary>
+    public void RefreshShadows()
+    {
+        var lowest = FromTop.LastOrDefault();
+        Cards.ForEach(card => card.OrNull()?.SetShadowActiveState(card == lowest));
+    }
+}

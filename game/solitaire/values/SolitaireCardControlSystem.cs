@@ -1,0 +1,57 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Decides the suits and ranks that a level leaves open.</summary>
+public sealed class SolitaireCardControlSystem : SystemBase
+{
+    private const int Ranks = (int)CardRankId.King;
+
+    private readonly Random randomGen = Chance.NewGenerator();
+    private readonly DeckValueDraw deckValues;
+    private FieldValuePool fieldValues;
+    private FieldCardStackViewNode? fieldCardStackViewNode;
+
+    public SolitaireCardControlSystem()
+    {
+        var threshold = QuilletGameConstantsHelper.GetInt("cardCopyPreventionThreshold");
+        deckValues = new DeckValueDraw(randomGen, threshold, GetCardDrawFailBonusForCounter);
+        fieldValues = new FieldValuePool(randomGen);
+        Observe<FieldCardStackViewNode>(node => fieldCardStackViewNode = node);
+    }
+
+    public static int GetNextCardRank(int rank) => rank % Ranks + 1;
+
+    public static int GetPreviousCardRank(int rank) => rank == 1 ? Ranks : rank - 1;
+
+    public static float GetCardDrawFailBonusForCounter(int failedDrawCounter) =>
+        QuilletGameConstantsHelper.GetFloat($"drawSuccessIncrease_{failedDrawCounter}");
+
+    /// <summary>Starts a field with a full pack; the deck's luck carries over.</summary>
+    public void OnProcessField() => fieldValues = new FieldValuePool(randomGen);
+
+    public void AcknowledgeDefinedFieldCards(IEnumerable<CardData> fieldCards)
+    {
+        foreach (var card in fieldCards)
+            fieldValues.Take(card.SuitId, card.RankId);
+    }
+
+    public (int Suit, int Rank) GetFieldGenerationCardNew() => fieldValues.Next();
+
+    /// <summary>A value for a card of the deck or the tray.</summary>
+    public (int Suit, int Rank) GetSolitaireCardData(bool ignoreCardForSuccessRate = false) =>
+        deckValues.Next(GetListOfNeededFieldRankIds(), ignoreCardForSuccessRate);
+
+    public void OnCardMatched() => deckValues.ForgetFailedDraws();
+
+    /// <summary>The ranks onto which a free field card could be played.</summary>
+    public List<int> GetListOfNeededFieldRankIds() =>
+    [
+        .. (fieldCardStackViewNode.OrNull()?.Cards ?? [])
+            .Where(card => card.IsFree && card.RankId != CardRankId.Basis)
+            .Select(card => card.CardData)
+            .Where(card => (CardSpecialId)card.SpecialId is not (CardSpecialId.Joker or CardSpecialId.Lock))
+            .SelectMany(card => new[] { GetNextCardRank(card.RankId), GetPreviousCardRank(card.RankId) })
+            .Distinct(),
+    ];
+
+    public float GetCurrentPossibilityToDrawSuitableCard() => GetListOfNeededFieldRankIds().Count / (float)Ranks;
+}
