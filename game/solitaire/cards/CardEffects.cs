@@ -34,7 +34,7 @@ public static class CardEffects
         root.Picture(CardTemplates.Art("Card_Flash")).Tinted(Constant.ColorTransparent);
         Burst(root, ["Sparkle", "Star"], [Color.White, Palette.Gold.Light, Palette.Gold.Base, Palette.Plum.Light], 44, sparkles =>
         {
-            (sparkles.Shape, sparkles.ShapeScale) = (EmitterShape.Box, CardTemplates.Size * 0.8f);
+            (sparkles.Shape, sparkles.ShapeScale) = (EmitterShape.Rectangle, CardTemplates.Size * 0.8f);
             (sparkles.Size, sparkles.Speed, sparkles.Lifetime) = ((30, 76), (150, 520), (0.4f, 0.9f));
         });
         return root.SceneObject;

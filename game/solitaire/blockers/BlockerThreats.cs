@@ -1,0 +1,87 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>What blockers do when they are left alone: a bomb loses the level, and a storm strikes the deck.</summary>
+internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
+{
+    /// <summary>More restocks than a player may have, so that none is offered.</summary>
+    private const int NoRestock = 10000;
+
+    private const int SparkFrames = 8;
+    private const float BoltSpeed = 15;
+
+    private CardTable Table => level.Table;
+
+    public void Watch(FieldCardNode card)
+    {
+        card.OnBlockerStoppedPlayingSound.Add(HandSoundOver);
+        if (card.BlockerViewNode is BombCardBlockerViewNode bomb)
+            bomb.TimerViewNode.OnDoneSignal.Add(OnBombTimerDone);
+        else if (card.BlockerViewNode is LightningStrikeCardBlockerViewNode storm)
+            storm.OnRemoveDeckCard = () => OnLightningStrike(storm);
+    }
+
+    private void HandSoundOver(FieldCardNode silent, CardBlockerId id) => Table.Field.Cards
+        .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree).OrNull()?.RequestBlockerToPlaySound();
+
+    private void OnBombTimerDone()
+    {
+        AudioSystem.PlaySound(CardSounds.Explosion);
+        wand.PutAway();
+        level.Screen.OnLevelCompleteSignal.Dispatch(false, NoRestock, true);
+    }
+
+    private void OnLightningStrike(LightningStrikeCardBlockerViewNode storm)
+    {
+        Table.Deck.Cards.ForEach(card => card.StopDragging());
+        if (Table.Deck.TopCardNode is not { } victim)
+            return;
+
+        SolitaireClickBlocker.AllowClicks(false);
+        level.Screen.StartRoutine(Strike(storm.Transform, victim));
+    }
+
+    private IEnumerator<Wait> Strike(Transform storm, DeckCardNode victim)
+    {
+        yield return Wait.For(GrowBolt(storm));
+        if (victim != null && Table.Deck.Cards.Contains(victim))
+        {
+            level.Screen.StartRoutine(ShowSparks(victim.Transform.Position));
+            victim.Settle();
+            victim.Transform.SpinTo(720, 0.5f).Eased(Ease.Linear);
+            yield return victim.Transform.MoveTo(level.Screen.SpawnLeftTransform.Position, 0.5f).Eased(Ease.Linear).Finished();
+
+            Table.Deck.Remove(victim);
+            Table.Deck.Rearrange();
+            victim.SceneObject.Destroy();
+        }
+
+        SolitaireClickBlocker.AllowClicks(true);
+        level.Referee.Refresh();
+    }
+
+    private IEnumerator<Wait> GrowBolt(Transform storm)
+    {
+        var layer = level.Screen.Transform;
+        var bolt = Templates.Instantiate<Image>(BlockerTemplates.BoltPath, layer);
+        var way = (layer.ToLocal(Table.Deck.ContentTransform.Position) - layer.ToLocal(storm.Position)).Xy();
+        bolt.Transform.Position = storm.Position;
+        bolt.Transform.LocalAngle = float.RadiansToDegrees(MathF.Atan2(way.X, -way.Y));
+        AudioSystem.PlaySound(CardSounds.Spark);
+        yield return bolt.Transform.ResizeTo(bolt.Transform.Size with { Y = way.Length() }, 1 / BoltSpeed).Finished();
+
+        bolt.FadeTo(0, 0.25f).OnDone(() => bolt.SceneObject.Destroy());
+    }
+
+    private IEnumerator<Wait> ShowSparks(Vector3 position)
+    {
+        var sparks = Templates.Instantiate<Image>(BlockerTemplates.SparksPath, level.Screen.Transform);
+        sparks.Transform.Position = position;
+        for (var frame = 0; frame < SparkFrames; frame++)
+        {
+            sparks.Sprite = Sprite.Load($"Atlases/Shared/sparks/sparks_spritesheet_{frame}");
+            yield return Wait.Seconds(0.025f);
+        }
+
+        sparks.SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Which cards go onto each other.</summary>
+public static class MatchRule
+{
+    /// <summary>Neighbouring ranks match, the king and the ace too; suits never matter.</summary>
+    public static bool IsMatching(int firstRank, int secondRank) =>
+        Math.Abs(firstRank - secondRank) is 1 or Constant.AceKingDifference;
+
+    /// <summary>A joker matches any card, but nothing matches a card that is not there.</summary>
+    public static bool IsMatching(CardNode? first, CardNode? second) =>
+        first != null && second != null
+        && (first.SpecialId == CardSpecialId.Joker
+            || second.SpecialId == CardSpecialId.Joker
+            || IsMatching(first.CardData.RankId, second.CardData.RankId));
+}

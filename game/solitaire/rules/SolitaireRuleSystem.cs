@@ -1,0 +1,118 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The rules of the running level: it hears taps and level signals, and hands each to the rule that it is for.</summary>
+public sealed class SolitaireRuleSystem : SystemBase
+{
+    private readonly List<FieldCardNode> earlyFieldCards = [];
+    private MissionData missionData = new();
+    private LevelRules? rules;
+
+    public SolitaireRuleSystem()
+    {
+        AsMultiplier = QuilletGameConstantsHelper.GetFloat("sAMultiplier");
+        Require<SolitaireMainUINode>(PrepareMainUI);
+        Observe<CardNode>(card => card.ButtonNode.Button.OnClick.Add(() => OnCardClicked(card)));
+        Observe<FieldCardNode>(PrepareFieldCard);
+    }
+
+    public static SolitaireRuleSystem? Instance { get; private set; }
+
+    /// <summary>The factor on the duration of every card animation.</summary>
+    public static float AsMultiplier { get; private set; } = 1;
+
+    /// <summary>The defeats since the game was started, by level id.</summary>
+    public static Dictionary<int, int> SessionLevelDefeatProgress { get; } = [];
+
+    public static bool DefeatControlsActive => Instance?.rules?.Level.Screen.HasDefeatControlsActive == true;
+
+    public Signal SignalPossibilityRefresh { get; } = new();
+
+    /// <summary>True from the end of the deal until the level flow ends the level.</summary>
+    public bool HasLevelStarted { get; set; }
+
+    public bool HasRecordAction => rules?.Level.Undo.IsEmpty == false;
+    public bool IsWandArmed => rules?.Wand.IsArmed == true;
+    public int FieldSequence => rules?.Level.Combo.Value ?? 0;
+    public int CountUselessDeckCardsDrawn => rules?.DeckDraw.UselessDraws ?? 0;
+
+    /// <summary>The field cards that can be played now.</summary>
+    public IReadOnlyList<FieldCardNode> PossibleCards => rules?.Level.Referee.PossibleCards ?? [];
+
+    public List<FieldCardNode> FieldCards => rules?.Level.Table.Field.Cards ?? [];
+    public List<DeckCardNode> DeckCards => rules?.Level.Table.Deck.Cards ?? [];
+    public List<CardNode> TrayCards => rules?.Level.Table.Tray.Cards ?? [];
+    public List<CardNode> GraveCards => rules?.Level.Table.Grave.Cards ?? [];
+
+    /// <summary>Ends the attempt that was being played, and sets the combo for the level that is about to be built.</summary>
+    public static void SetFieldSequenceNow(int value)
+    {
+        if (Instance?.rules is not { } running)
+            return;
+
+        running.EndAttempt();
+        running.Level.Combo.Restore(value);
+        running.Level.Screen.SequenceGiftViewNode.ResetBoosterAnimation();
+    }
+
+    public void RefreshPossibilities() => rules?.Level.Referee.RefreshPossibilities();
+
+    public void RefreshMission() => rules?.Level.Referee.RefreshMission();
+
+    protected override void PrepareSystem()
+    {
+        base.PrepareSystem();
+        Instance = this;
+        if (FirstLevels.Current is not { } level)
+            return;
+
+        missionData = MissionData.DeserializeMission(level.Mission);
+        PointlessStarts.Count(level);
+    }
+
+    protected override void PrepareScene() => SceneNode.OnSwitchSignal.Add(_ => rules?.Wand.PutAway());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void PrepareMainUI(SolitaireMainUINode screen)
+    {
+        rules = new LevelRules(new RunningLevel(screen, missionData, SystemPreloadNode, SignalPossibilityRefresh));
+        screen.BombViewNode.ButtonNode.Button.OnClick.Add(rules.Wand.OnClicked);
+        screen.PowerUpsOverlayAdditionalTouchReceiverNode.Button.OnClick.Add(rules.Wand.OnClicked);
+        screen.JokerViewNode.ButtonNode.Button.OnClick.Add(rules.Joker.OnClicked);
+        screen.RevertViewNode.ButtonNode.Button.OnClick.Add(rules.Revert.OnClicked);
+        screen.OnLevelReadySignal.Add(OnLevelReady);
+        screen.OnLevelRefreshSignal.Add(rules.Refresh);
+        earlyFieldCards.ForEach(rules.Adopt);
+    }
+
+    private void PrepareFieldCard(FieldCardNode card)
+    {
+        if (rules == null)
+            earlyFieldCards.Add(card);
+        else
+            rules.Adopt(card);
+    }
+
+    private void OnCardClicked(CardNode card)
+    {
+        if (card is FieldCardNode fieldCard)
+            rules?.OnFieldCardClicked(fieldCard);
+        else if (card is DeckCardNode deckCard)
+            rules?.DeckDraw.OnClicked(deckCard);
+    }
+
+    private void OnLevelReady()
+    {
+        HasLevelStarted = true;
+        rules!.BeginAttempt();
+        EventManager.ResetTemporaryItemCollection();
+        if (LevelTutorials.StartForLevel())
+            StartBoosters.GiveBack();
+        else
+            rules.Bonuses.Play(triggerBooster: BoosterGift.Consider(rules.Level.Screen));
+    }
+}

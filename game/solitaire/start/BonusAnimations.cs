@@ -1,0 +1,71 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Shows, one after the other, what the player gets at the start of a level; a tap skips the one that is playing.</summary>
+internal sealed class BonusAnimations(RunningLevel level)
+{
+    private const float RemovalSeconds = 2;
+    private const float JokerSeconds = 3;
+
+    private readonly StartBoosters boosters = new(level);
+    private Routine? routine;
+    private Action? skipStep;
+    private bool isStepOver;
+
+    /// <param name="triggerBooster">A booster gift takes the place of the card back's preview.</param>
+    public void Play(bool triggerBooster) => routine = level.Host.StartRoutine(HandleBonusAnimations(triggerBooster));
+
+    public void Stop()
+    {
+        routine?.Stop();
+        SolitaireClickBlocker.OnClicked -= OnSkipAnimationClicked;
+    }
+
+    private static void SkipSkinPreview() =>
+        App.Instance.NodeHandler.First<CardBackSkinBonusPreviewViewNode>().OrNull()?.Finalize(true, true);
+
+    private IEnumerator<Wait> HandleBonusAnimations(bool triggerBooster)
+    {
+        SolitaireClickBlocker.AllowClicks(false);
+        SolitaireClickBlocker.OnClicked += OnSkipAnimationClicked;
+        yield return Wait.Until(() => SolitaireMainUISystem.AnimatingFieldCards <= 0);
+
+        var bar = level.Screen.SequenceGiftViewNode;
+        yield return Wait.For(Step(() => !triggerBooster && ShowSkinPreview(), SkipSkinPreview));
+        yield return Wait.For(Step(boosters.RemoveCards, boosters.SkipRemoval, RemovalSeconds));
+        yield return Wait.For(Step(boosters.SendJokers, FlyingJokerCardNode.ClearFlyingJokerNodes, JokerSeconds));
+        yield return Wait.For(Step(() => bar.StartBoosterAnimation(EndStep), bar.SkipAnimation));
+
+        SolitaireClickBlocker.AllowClicks(true);
+        level.Referee.Refresh();
+    }
+
+    /// <summary>Waits for a step that has begun to end by itself, to use up its seconds or to be skipped.</summary>
+    private IEnumerator<Wait> Step(Func<bool> begin, Action skip, float seconds = float.PositiveInfinity)
+    {
+        isStepOver = false;
+        if (!begin())
+            yield break;
+
+        var end = Clock.Time + seconds;
+        skipStep = skip;
+        yield return Wait.Until(() => isStepOver || Clock.Time >= end);
+        skipStep = null;
+    }
+
+    private bool ShowSkinPreview()
+    {
+        if (CardBackSkinManager.CurrentCardBackSkinConfig is null or { CardBackSkinTypeId: CardBackId.Default })
+            return false;
+
+        CardBackSkinManager.ShowCardBackSkinBonusPreview(EndStep);
+        return true;
+    }
+
+    private void EndStep() => isStepOver = true;
+
+    private void OnSkipAnimationClicked()
+    {
+        EndStep();
+        skipStep?.Invoke();
+    }
+}

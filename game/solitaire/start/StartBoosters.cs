@@ -1,0 +1,59 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>What the boosters that were chosen before the level do to its field; the deal has picked their cards.</summary>
+internal sealed class StartBoosters(RunningLevel level)
+{
+    private readonly List<Tween> growingCards = [];
+
+    /// <summary>Returns the chosen boosters to the player's stock, for a start at which they do not act.</summary>
+    public static void GiveBack()
+    {
+        var game = MorvaleSolitaireApp.AppInstance;
+        foreach (var booster in game.PlayerHandler.LivePlayer.GetPowerUps())
+            game.PlayerHandler.AddPowerUp(booster, 1);
+        game.PlayerHandler.LivePlayer.ClearInLevelPowerUps();
+        game.AppPreferenceHandler.Save();
+    }
+
+    /// <summary>Answers whether there was a card to remove. It reaches neither tray nor grave, and cannot be brought back.</summary>
+    public bool RemoveCards()
+    {
+        growingCards.Clear();
+        foreach (var card in Find(SolitaireMainUISystem.CardsRemovedByBooster))
+        {
+            card.BlockerViewNode.OrNull()?.StopBlocker();
+            card.DetachBlocker(undock: false, destroy: true);
+            level.Table.RemoveFieldCard(card);
+            card.Transform.SetParent(level.Table.Field.Transform, keepWorld: true);
+            card.Transform.LocalScale = Vector3.One;
+            growingCards.Add(card.Transform.ScaleTo(1.5f, 1).OnDone(() => Dissolve(card)));
+        }
+
+        level.Referee.RefreshPossibilities();
+        return growingCards.Count > 0;
+    }
+
+    public void SkipRemoval() => growingCards.ForEach(tween => tween.Complete());
+
+    /// <summary>Answers whether there was a card to send a joker to.</summary>
+    public bool SendJokers()
+    {
+        var targets = Find(SolitaireMainUISystem.CardsAlteredToJoker);
+        foreach (var card in targets)
+        {
+            var joker = Templates.Instantiate<FlyingJokerCardNode>(FlyingJokerCardNode.TemplatePath, level.Table.Field.ContentTransform);
+            joker.Transform.Position = level.Screen.SpawnTopTransform.Position;
+            joker.Initialize(card);
+        }
+
+        return targets.Count > 0;
+    }
+
+    private static void Dissolve(FieldCardNode card)
+    {
+        AudioSystem.PlaySound(CardSounds.Dissolve, noDuplicates: true);
+        card.MagicDissolve();
+    }
+
+    private List<FieldCardNode> Find(List<int> ids) => [.. ids.Select(level.Table.FindFieldCard).OfType<FieldCardNode>()];
+}
