@@ -5,4 +5,15 @@ public sealed class EventManager
 {
     // TODO: the item of the current event.
     public static Sprite? GetCurrentEventItemSprite() => null;
+
+    // TODO: count what a level collects for the current event.
+    public static void CollectFieldCard(FieldCardNode cardNode) { }
+
+    public static void RevertCollectFieldCard(FieldCardNode cardNode) { }
+
+    public static void CollectBonusGiftBarItem() { }
+
+    public static void RevertBonusGiftBarItem() { }
+
+    public static void ResetTemporaryItemCollection() { }
 }

@@ -103,7 +103,7 @@ internal sealed class BlockerPlay(RunningLevel level, FieldPlay fieldPlay, Speci
     /// <summary>Answers whether the tray was empty and has been given a card of the deck.</summary>
     private bool RefillTray()
     {
-        if (Table.Tray.Cards.Count > 0 || Table.Deck.Cards.MinBy(card => card.DeckCardData.Index) is not { } next)
+        if (Table.Tray.Cards.Count > 0 || Table.Deck.Cards.MinBy(card => card.DeckCardData.Index).OrNull() is not { } next)
             return false;
 
         deckDraw.Draw(next);

@@ -33,7 +33,7 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
     private void OnLightningStrike(LightningStrikeCardBlockerViewNode storm)
     {
         Table.Deck.Cards.ForEach(card => card.StopDragging());
-        if (Table.Deck.TopCardNode is not { } victim)
+        if (Table.Deck.TopCardNode.OrNull() is not { } victim)
             return;
 
         SolitaireClickBlocker.AllowClicks(false);

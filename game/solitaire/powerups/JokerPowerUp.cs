@@ -8,7 +8,7 @@ internal sealed class JokerPowerUp(RunningLevel level)
         if (!level.Screen.HasOrOffer(PowerUpId.Joker))
             return;
 
-        if (level.Table.Tray.TopCardNode is { SpecialId: CardSpecialId.Joker } joker)
+        if (level.Table.Tray.TopCardNode.OrNull() is { SpecialId: CardSpecialId.Joker } joker)
             joker.TweenWiggleMissed();
         else
             level.Use(PowerUpId.Joker, AddJokers);
@@ -29,7 +29,7 @@ internal sealed class JokerPowerUp(RunningLevel level)
     private void TakeBack(CardData trayJoker, List<(CardSpawnId, CardData)> deckJokers)
     {
         level.Screen.GiveBack(PowerUpId.Joker);
-        if (level.Table.Tray.Cards.Find(card => card.CardData == trayJoker) is { } joker)
+        if (level.Table.Tray.Cards.Find(card => card.CardData == trayJoker).OrNull() is { } joker)
         {
             joker.Settle();
             level.Table.Tray.Remove(joker);

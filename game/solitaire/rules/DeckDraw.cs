@@ -100,7 +100,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         AudioSystem.PlaySound(CardSounds.Miss);
         LevelTutorials.AfterMissedCard();
         level.Referee.PossibleCards.ForEach(card => card.TweenWiggleMissed());
-        level.Screen.RevertViewNode.TweenGlowFade(1, 0.5f, Ease.InQuart, null);
+        level.Screen.RevertViewNode.TweenGlowFade(1, Ease.InQuart, 0.5f);
     }
 
     private void TakeBack(DeckCardNode card, Action undoCombo)

@@ -45,7 +45,7 @@ internal sealed class FieldPlay(RunningLevel level)
     }
 
     /// <summary>What stands for a played card on the screen: its copy while that flies.</summary>
-    public FieldCardNode ShownAs(FieldCardNode card) => flyingCopies.GetValueOrDefault(card) ?? card;
+    public FieldCardNode ShownAs(FieldCardNode card) => flyingCopies.GetValueOrDefault(card).OrNull() ?? card;
 
     /// <summary>Ends all flights, for a rule that is about to move the tray's cards.</summary>
     public void LandAll() => flyingCopies.Keys.ToList().ForEach(Land);

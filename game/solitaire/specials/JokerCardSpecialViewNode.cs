@@ -39,7 +39,7 @@ public sealed class JokerCardSpecialViewNode : CardSpecialViewNode
 
     protected override void OnUpdate()
     {
-        if (!wasUpsideDown || Card is not { IsUpsideDown: false })
+        if (!wasUpsideDown || Card.OrNull() is not { IsUpsideDown: false })
             return;
 
         wasUpsideDown = false;

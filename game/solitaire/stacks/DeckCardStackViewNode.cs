@@ -66,7 +66,7 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
     /// <summary>Takes a card off the list but leaves its object alone.</summary>
     public void RemoveOnRevert(CardData cardData)
     {
-        if (Cards.Find(card => card.CardData.Id == cardData.Id) is not { } card)
+        if (Cards.Find(card => card.CardData.Id == cardData.Id).OrNull() is not { } card)
             return;
 
         Cards.Remove(card);

@@ -1,0 +1,36 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>A tutorial step; saves hold these numbers.</summary>
+public enum TutorialID
+{
+    FirstQuest = 0,
+    SolitaireBasicsPartA = 1,
+    SolitaireBasicsPartB = 2,
+    SolitaireBasicsPartC = 3,
+    SolveQuestPartA = 4,
+    SolveQuestPartB = 5,
+    SolitaireCardDeckAndMorePartA = 6,
+    SolitaireCardDeckAndMorePartB = 7,
+    SolitaireCardDeckAndMorePartC = 8,
+    SolitaireCardDeckAndMorePartD = 9,
+    SolitaireGiftBox = 10,
+    DecorationQuest = 11,
+    BoosterRevertA = 12,
+    JokerInGame = 13,
+    LockAndKey = 14,
+    BoosterMagicWand = 15,
+    Entwined = 16,
+    JokerBooster = 17,
+    Bomb = 18,
+    BoosterRevertB = 19,
+    SolitaireBasicsPartA2 = 20,
+    HintButton = 21,
+    QuestWithTwoStarsNeededPartA = 22,
+    QuestWithTwoStarsNeededPartB = 23,
+    LightningStrikeCard = 24,
+    LevelBoosterJoker = 25,
+    LevelBoosterCombo = 26,
+    LevelBoosterWind = 27,
+    LevelBoosterAll = 28,
+    LevelBoosterReminder = 29,
+}
