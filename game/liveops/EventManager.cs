@@ -1,7 +1,7 @@
 namespace Morvale.Game.LiveOps;
 
 /// <summary>Runs the collection events.</summary>
-public sealed class EventManager
+public sealed class EventManager : Component
 {
     // TODO: the item of the current event.
     public static Sprite? GetCurrentEventItemSprite() => null;
@@ -16,4 +16,10 @@ public sealed class EventManager
     public static void RevertBonusGiftBarItem() { }
 
     public static void ResetTemporaryItemCollection() { }
+
+    public static EventManager? Instance => null;
+
+    public static bool EventsAllowed { get; set; }
+
+    public void OpenEventOverviewPopup() { }
 }

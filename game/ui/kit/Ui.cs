@@ -34,4 +34,7 @@ public static class Ui
     /// <summary>Scales the part down whenever it would not fit on the screen with this much room around it.</summary>
     public static T FittingScreen<T>(this T part, Insets room = default) where T : Component =>
         part.With(_ => part.Add<ScreenFitter>(fitter => fitter.Room = room));
+
+    /// <summary>Scales the part down whenever it is larger than its parent.</summary>
+    public static T FittingParent<T>(this T part) where T : Component => part.With(_ => part.Add<ParentFitter>());
 }

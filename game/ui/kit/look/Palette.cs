@@ -5,6 +5,9 @@ public static class Palette
 {
     public static Color Ink { get; } = Color.FromHex("#3b2352");
 
+    /// <summary>Darker than ink, for letterboxes.</summary>
+    public static Color Night { get; } = Color.FromHex("#1d1030");
+
     public static Shades Cream { get; } = new("#fffaf0", "#fdeed2", "#ecd0a0");
 
     public static Shades Plum { get; } = new("#a678e0", "#7d4cc4", "#56308f");

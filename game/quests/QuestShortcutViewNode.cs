@@ -1,0 +1,7 @@
+namespace Morvale.Game.Quests;
+
+/// <summary>The button that plays the next level of a quest type.</summary>
+public sealed class QuestShortcutViewNode : ViewNode
+{
+    // TODO: the shortcut itself.
+}

@@ -1,0 +1,11 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>Offers rewarded videos.</summary>
+public sealed class VideoAdsManager : Component
+{
+    // TODO: the manager itself.
+
+    public static bool IsVideoAvailableFreeSpin() => false;
+
+    public static void CheckForDayliBonusRole() { }
+}

@@ -1,0 +1,38 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Worlds;
+
+/// <summary>The open quests that the quest button glows for: those the player could complete and has not looked at yet.</summary>
+public static class AdvertisedQuests
+{
+    private static readonly HashSet<(int ChapterId, int Id)> AlreadyPresentedQuests = [];
+
+    public static IEnumerable<Quest> Current => Progress.OpenQuests
+        .Where(quest => !AlreadyPresentedQuests.Contains((quest.ChapterId, quest.Id)) && CanBeCompleted(quest));
+
+    public static void Acknowledge() => AlreadyPresentedQuests.UnionWith([.. Current.Select(quest => (quest.ChapterId, quest.Id))]);
+
+    public static void Forget() => AlreadyPresentedQuests.Clear();
+
+    public static bool CanBeCompleted(Quest quest) =>
+        Records.Quests.GetDefine(quest.ChapterId, quest.Id) switch
+        {
+            null => false,
+            { TypeId: QuestTypeId.HomeWorld } define => IsObjectiveMet(define),
+            { TypeId: QuestTypeId.Upgrade } define => Progress.GetCompletedSolitaire(define.SolitaireId) is not null,
+            var define => IsAffordable(define),
+        };
+
+    private static bool IsObjectiveMet(QuestDefine define) => define.ObjectiveId switch
+    {
+        QuestObjectiveId.Price => IsAffordable(define),
+        QuestObjectiveId.SolveChapter => Live.GetQuestChapter(define.ObjectiveChapterToSolve).IsComplete,
+        QuestObjectiveId.SolveWorld => Live.QuestChapters
+            .All(chapter => chapter.ChapterWorldId != define.ObjectiveWorldToSolve || chapter.IsComplete),
+        QuestObjectiveId.PriceSelectable => false,
+        _ => QuestSystem.GetQuestObjectiveCurrentProgress(define) >= define.ObjectiveTargetCount,
+    };
+
+    private static bool IsAffordable(QuestDefine define) =>
+        define.Price is not { } price || Players.HasVirtualCurrency(price.Id, price.Amount);
+}
