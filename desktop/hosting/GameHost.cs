@@ -10,7 +10,6 @@ public sealed class GameHost : IDisposable
 {
     public const string FirstScene = "Startup";
 
-    private const string BackdropScene = "Backdrop";
     private const float SecondsForLastSave = 2;
     private const int QuietFramesBeforeExit = 4;
 
@@ -30,6 +29,7 @@ public sealed class GameHost : IDisposable
             log = new LogFile(DataFolder.Location!, options.Time);
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
+            if (options.Offline) InstallBundles();
             StartEngine(options);
         }
         catch
@@ -40,12 +40,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Asks for the first scene, which the next frame loads.</summary>
-    public void Launch()
-    {
-        // TODO: drop the backdrop once the game has its first scene.
-        if (!Scenes.Exists(FirstScene)) Scenes.Register(BackdropScene, BuildBackdrop);
-        Scenes.Load(Scenes.Exists(FirstScene) ? FirstScene : BackdropScene);
-    }
+    public void Launch() => Scenes.Load(FirstScene);
 
     /// <summary>Gives the quit callbacks, then runs frames until the last save has ended, for two seconds at most.</summary>
     public void Quit(Action runFrame)
@@ -95,12 +90,15 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private static void BuildBackdrop()
+    /// <summary>Without a server nothing can be downloaded, so the worlds come straight from the installation.</summary>
+    private static void InstallBundles()
     {
-        var canvas = new SceneObject("Canvas").Add<Canvas>();
-        var (picture, sprite) = (new SceneObject("Picture", canvas.Transform), Sprite.Load("Background/Maerchen"));
-        picture.Add<Image>(image => image.Sprite = sprite);
-        picture.Add<AspectFitter>(fitter => (fitter.Mode, fitter.Ratio) = (AspectMode.CoverParent, sprite.Width / sprite.Height));
+        var packed = Path.Combine(AppContext.BaseDirectory, "content", "AssetBundles");
+        foreach (var file in Directory.EnumerateFiles(packed, "*", SearchOption.AllDirectories))
+        {
+            var name = "Assets/" + Path.GetRelativePath(packed, file).Replace(Path.DirectorySeparatorChar, '/');
+            if (!DataFolder.Exists(name)) DataFolder.WriteBytes(name, File.ReadAllBytes(file));
+        }
     }
 
     private void StartEngine(HostOptions options)

@@ -1,46 +1,99 @@
 namespace Morvale.Game;
 
-/// <summary>The game's app: its handlers, and the systems of each scene.</summary>
+/// <summary>The game's app: its handlers, and the node and the systems of each scene.</summary>
 public sealed class MorvaleSolitaireApp : App
 {
+    // Some rules count frames, so the rate is part of the game.
+    private const int Framerate = 30;
+
     public static MorvaleSolitaireApp AppInstance => (MorvaleSolitaireApp)Instance;
 
     public override ISaveStore SaveStore { get; } = new BackendSaveStore();
 
     public AppPreferenceHandler AppPreferenceHandler { get; private set; } = null!;
+    public DeviceHandler DeviceHandler { get; private set; } = null!;
     public GameHandler GameHandler { get; private set; } = null!;
+    public InputHandler InputHandler { get; private set; } = null!;
     public MaterialHandler MaterialHandler { get; private set; } = null!;
     public ModuleHandler ModuleHandler { get; private set; } = null!;
+    public MouseHandler MouseHandler { get; private set; } = null!;
     public PlayerHandler PlayerHandler { get; private set; } = null!;
+    public TouchHandler TouchHandler { get; private set; } = null!;
     public TranslationHandler TranslationHandler { get; private set; } = null!;
+    public AchievementHandler AchievementHandler { get; private set; } = null!;
     public SessionHandler SessionHandler { get; private set; } = null!;
     public OnlineConfigHandler OnlineConfigHandler { get; private set; } = null!;
-    public AchievementHandler AchievementHandler { get; private set; } = null!;
 
-    // TODO: the remaining handlers, the scene nodes and the systems of each scene.
+    private SceneId CurrentScene => (SceneId)SceneHandler.CurrentId;
+
+    public override Type GetSceneNode(int sceneId) => (SceneId)sceneId switch
+    {
+        SceneId.Menu => typeof(MenuSceneNode),
+        SceneId.Preloader => typeof(PreloaderSceneNode),
+        SceneId.Solitaire => typeof(SolitaireSceneNode),
+        SceneId.World => typeof(WorldSceneNode),
+        SceneId.WorldEditor => typeof(WorldEditorSceneNode),
+        _ => typeof(SceneNode),
+    };
+
     protected override void OnProcessHandler()
     {
         AddHandler<AppPreferenceHandler>();
+        AddHandler<DeviceHandler>();
         AddHandler<GameHandler>();
+        AddHandler<InputHandler>();
         AddHandler<MaterialHandler>();
         AddHandler<ModuleHandler>();
+        AddHandler<MouseHandler>();
         AddHandler<PlayerHandler>();
+        AddHandler<TouchHandler>();
         AddHandler<TranslationHandler>();
-        AddHandler<SessionHandler>();
-        AddHandler<OnlineConfigHandler>();
         AddHandler<AchievementHandler>();
+        // TODO: AddHandler<MobileTrackingHandler>();
+        AddHandler<SessionHandler>();
+        // TODO: AddHandler<SupportHandler>();
+        // TODO: AddHandler<ABTestHandler>();
+
+        // TODO: AddHandler<WorldAssetHandler>();
+        AddHandler<OnlineConfigHandler>();
+        // TODO: AddHandler<PlombyFriendsHandler>();
     }
 
     protected override void OnProcessHandlerAssign()
     {
         AppPreferenceHandler = RequireHandler<AppPreferenceHandler>();
+        DeviceHandler = RequireHandler<DeviceHandler>();
         GameHandler = RequireHandler<GameHandler>();
+        InputHandler = RequireHandler<InputHandler>();
         MaterialHandler = RequireHandler<MaterialHandler>();
         ModuleHandler = RequireHandler<ModuleHandler>();
+        MouseHandler = RequireHandler<MouseHandler>();
         PlayerHandler = RequireHandler<PlayerHandler>();
+        TouchHandler = RequireHandler<TouchHandler>();
         TranslationHandler = RequireHandler<TranslationHandler>();
+        AchievementHandler = RequireHandler<AchievementHandler>();
         SessionHandler = RequireHandler<SessionHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
-        AchievementHandler = RequireHandler<AchievementHandler>();
+    }
+
+    protected override void OnProcessHandlerDefine()
+    {
+        ApplicationHandler.Framerate = Framerate;
+        ApplicationHandler.IsNeverSleeping = false;
+        InputHandler.Observe(Key.Escape);
+    }
+
+    protected override void OnProcessScene()
+    {
+        Action<SystemHandler> setup = CurrentScene switch
+        {
+            SceneId.Menu => SceneSystems.SetupMenu,
+            SceneId.Preloader => SceneSystems.SetupPreloader,
+            SceneId.Solitaire => SceneSystems.SetupSolitaire,
+            SceneId.World => SceneSystems.SetupWorld,
+            SceneId.WorldEditor => SceneSystems.SetupWorldEditor,
+            _ => _ => Kit.KillApp(),
+        };
+        setup(SystemHandler);
     }
 }

@@ -35,6 +35,15 @@ public class SolitaireMainUINode : UINode
     public Signal OnLevelReadySignal { get; } = new();
     public Signal OnLevelRefreshSignal { get; } = new();
 
+    public ButtonNode PauseButtonNode { get; set; } = null!;
+    public ButtonNode InfoButtonNode { get; set; } = null!;
+
+    public static SolitaireMainUINode Build(Transform layer) => layer.Add<SolitaireMainUINode>(node =>
+    {
+        node.PauseButtonNode = layer.RoundButton("Pause", Sign.Pause).At(Anchor.TopRight, -32, -32).Node();
+        node.InfoButtonNode = layer.RoundButton("Info", Sign.Info).At(Anchor.TopRight, -200, -32).Node();
+    });
+
     public void EnableDogThinkBubble(bool enabled, bool smoothFadeInOut, string iconImageName, string textIcon) { }
 
     public void TweenDefeatControls(bool value, float duration, bool restockForDiamonds, Action? onDone, bool force) { }

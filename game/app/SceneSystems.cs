@@ -1,0 +1,122 @@
+namespace Morvale.Game;
+
+/// <summary>The systems of each scene, in the order in which they are made and updated.</summary>
+/// <remarks>The scene system comes last: until it is there, the loading screen cannot finish.</remarks>
+internal static class SceneSystems
+{
+    public static void SetupMenu(SystemHandler systems)
+    {
+        systems.Add<ButtonSystem>();
+        // TODO: systems.Add<StatisticSystem>();
+        systems.Add<TextSystem>();
+        systems.Add<UISafeAreaSystem>();
+        systems.Add<MenuAudioSystem>();
+        systems.Add<MenuInputSystem>();
+        // TODO: systems.Add<MenuActorUISystem>();
+
+        // TODO: systems.Add<MenuMainUISystem>();
+        systems.Add<MenuPopupUISystem>();
+        systems.Add<MenuPreloadUISystem>();
+        systems.Add<MenuUISystem>();
+        systems.Add<MenuCanvasSystem>();
+        systems.Add<MenuSpriteAtlasSystem>();
+        systems.Add<MenuSceneSystem>();
+    }
+
+    public static void SetupPreloader(SystemHandler systems)
+    {
+        systems.Add<ButtonSystem>();
+        systems.Add<TextSystem>();
+        systems.Add<UISafeAreaSystem>();
+        systems.Add<PreloaderAudioSystem>();
+        systems.Add<PreloaderMainUISystem>();
+        systems.Add<PreloaderPopupUISystem>();
+        systems.Add<PreloaderPreloadUISystem>();
+        systems.Add<PreloaderUISystem>();
+        systems.Add<PreloaderCanvasSystem>();
+        systems.Add<PreloaderSceneSystem>();
+    }
+
+    public static void SetupSolitaire(SystemHandler systems)
+    {
+        systems.Add<ButtonSystem>();
+        // TODO: systems.Add<CardSystem>();
+        systems.Add<TextSystem>();
+        systems.Add<UISafeAreaSystem>();
+        systems.Add<SolitaireAudioSystem>();
+        systems.Add<SolitaireInputSystem>();
+        // TODO: systems.Add<SolitaireRuleSystem>();
+
+        // TODO: systems.Add<SolitaireStatisticSystem>();
+
+        // TODO: systems.Add<SolitaireCardControlSystem>();
+
+        // TODO: systems.Add<WorldAssetBonusSystem>();
+
+        // TODO: systems.Add<PiggyBankSystem>();
+        // TODO: systems.Add<SuperSpecialOfferSystem>();
+
+        // TODO: systems.Add<FirstTryLevelSystem>();
+
+        // TODO: systems.Add<SolitaireActorUISystem>();
+
+        // TODO: systems.Add<SolitaireMainUISystem>();
+        systems.Add<SolitairePopupUISystem>();
+        systems.Add<SolitairePreloadUISystem>();
+        // TODO: systems.Add<SolitaireSettingsUISystem>();
+
+        // TODO: systems.Add<SolitaireInfoUISystem>();
+        systems.Add<SolitaireUISystem>();
+        systems.Add<SolitaireCanvasSystem>();
+        systems.Add<SolitaireSpriteAtlasSystem>();
+        systems.Add<SolitaireSceneSystem>();
+    }
+
+    public static void SetupWorld(SystemHandler systems)
+    {
+        systems.Add<ButtonSystem>();
+        systems.Add<TextSystem>();
+        systems.Add<UISafeAreaSystem>();
+        systems.Add<WorldAudioSystem>();
+        systems.Add<WorldInputSystem>();
+        // TODO: systems.Add<WorldQuestSystem>();
+
+        // TODO: systems.Add<WorldStatisticSystem>();
+
+        // TODO: systems.Add<WorldStartUpQueueSystem>();
+        systems.Add<UpdateSystem>();
+        // TODO: systems.Add<TreasureChestSystem>();
+
+        // TODO: systems.Add<WorldAssetBonusSystem>();
+
+        // TODO: systems.Add<PiggyBankSystem>();
+        // TODO: systems.Add<SuperSpecialOfferSystem>();
+
+        // TODO: systems.Add<PlayerChallengeSystem>();
+
+        // TODO: systems.Add<FirstTryLevelSystem>();
+
+        // TODO: systems.Add<WorldActorUISystem>();
+
+        // TODO: systems.Add<WorldMainUISystem>();
+        systems.Add<WorldPopupUISystem>();
+        systems.Add<WorldPreloadUISystem>();
+        // TODO: systems.Add<WorldSettingsUISystem>();
+        systems.Add<WorldUISystem>();
+        systems.Add<WorldCanvasSystem>();
+        systems.Add<WorldSpriteAtlasSystem>();
+        systems.Add<WorldSceneSystem>();
+    }
+
+    public static void SetupWorldEditor(SystemHandler systems)
+    {
+        systems.Add<ButtonSystem>();
+        // TODO: systems.Add<WorldEditorMainUISystem>();
+        systems.Add<WorldEditorPopupUISystem>();
+        systems.Add<WorldEditorPreloadUISystem>();
+        systems.Add<WorldEditorUISystem>();
+        systems.Add<WorldEditorCanvasSystem>();
+        systems.Add<WorldEditorSpriteAtlasSystem>();
+        systems.Add<WorldEditorSceneSystem>();
+    }
+}

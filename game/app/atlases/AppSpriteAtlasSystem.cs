@@ -1,0 +1,29 @@
+namespace Morvale.Game;
+
+/// <summary>Loads the atlases that a scene needs, and holds its loading screen until they are there.</summary>
+public abstract class AppSpriteAtlasSystem : SpriteAtlasSystem
+{
+    private readonly SpriteAtlasId[] needed;
+    private readonly Dictionary<SpriteAtlasId, AppSpriteAtlasNode> found = [];
+
+    protected AppSpriteAtlasSystem(params SpriteAtlasId[] needed)
+    {
+        this.needed = needed;
+        ProcessSpriteAtlasPreload();
+        Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
+        foreach (var id in needed)
+            LoadSpriteAtlasPrefab(MorvaleSolitaireApp.AppInstance.GameHandler.Game.SpriteAtlases.GetEntry(id)?.Prefab);
+    }
+
+    protected override void ObserveSpriteAtlasNode(SpriteAtlasNode node) { }
+
+    // The base constructor asks once before the list is set.
+    protected override PreloadContent GetSpriteAtlasPreloadContent() =>
+        (needed ?? []).Aggregate(new PreloadContent(), (content, id) => content.With(found.GetValueOrDefault(id)));
+
+    private void ObserveAppSpriteAtlasNode(AppSpriteAtlasNode node)
+    {
+        found[node.Id] = node;
+        ProcessSpriteAtlasPreload();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Morvale.Game;
+
+/// <summary>Keeps a world's picture filling the screen, and in portrait shows the side that has its motif.</summary>
+public sealed class BackgroundAspectRatioAdjuster : Component
+{
+    private Vector2 fittedScreen;
+
+    public Transform TargetBackground { get; set; } = null!;
+
+    public AspectFitter RatioFitter { get; set; } = null!;
+
+    public BackgroundId BackgroundId { get; set; }
+
+    /// <summary>Puts an adjuster on a picture that was made with <see cref="Pictures.Backdrop"/>.</summary>
+    public static BackgroundAspectRatioAdjuster On(Image backdrop) => backdrop.Add<BackgroundAspectRatioAdjuster>(adjuster =>
+        (adjuster.TargetBackground, adjuster.RatioFitter) = (backdrop.Transform, backdrop.Require<AspectFitter>()));
+
+    public void SetBackgroundForWorldId(WorldId worldId)
+    {
+        BackgroundId = worldId switch
+        {
+            WorldId.Farm => BackgroundId.Farm,
+            WorldId.Grusel => BackgroundId.Grusel,
+            WorldId.Maerchen => BackgroundId.Maerchen,
+            WorldId.Suessigkeiten => BackgroundId.Candyland,
+            _ when Enum.IsDefined(worldId) => FallBack(worldId),
+            _ => throw new ArgumentOutOfRangeException(nameof(worldId)),
+        };
+        Fit();
+    }
+
+    protected override void OnWake() => Fit();
+
+    protected override void OnUpdate()
+    {
+        if (Screen.Size != fittedScreen)
+            Fit();
+    }
+
+    private static BackgroundId FallBack(WorldId worldId)
+    {
+        Log.Warning($"Please add a new BackgroundId and Pivot for the worldID: {worldId}");
+        return BackgroundId.Farm;
+    }
+
+    // The fitter stays on in portrait too, because a window can change its size without turning.
+    private void Fit()
+    {
+        fittedScreen = Screen.Size;
+        var side = Screen.Width > Screen.Height ? 0.5f : BackgroundId == BackgroundId.Maerchen ? 0 : 1;
+        TargetBackground.Pivot = new Vector2(side, 0.5f);
+        RatioFitter.Enabled = true;
+    }
+}

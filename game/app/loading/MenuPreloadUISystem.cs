@@ -1,0 +1,16 @@
+namespace Morvale.Game;
+
+/// <summary>The loading screen of the Menu scene.</summary>
+public sealed class MenuPreloadUISystem : AppPreloadUISystem
+{
+    private MenuPreloadUINode? screen;
+
+    public MenuPreloadUISystem() => Require<MenuPreloadUINode>(node =>
+    {
+        screen = node;
+        ProcessPreloaderAnimation(node);
+        ShowBackground(node, CurrentChapterWorld, fadesIn: true);
+    });
+
+    protected override void OnPreloadUIProgress() => screen.OrNull()?.ShowProgress(screen!.Progress);
+}

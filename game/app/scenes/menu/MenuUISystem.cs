@@ -1,0 +1,16 @@
+namespace Morvale.Game;
+
+/// <summary>Owns the panels of the Menu scene.</summary>
+public sealed class MenuUISystem : AppUISystem<MenuMainUINode, MenuPopupUINode, MenuPreloadUINode>
+{
+    private MenuActorUINode menuActorUINode = null!;
+
+    public MenuUISystem() => Require<MenuActorUINode>(node => menuActorUINode = node);
+
+    protected override void Reveal()
+    {
+        PreloadUI.Hide();
+        menuActorUINode.Show();
+        base.Reveal();
+    }
+}

@@ -1,0 +1,143 @@
+namespace Morvale.Game;
+
+/// <summary>Brings up the game data, the player, the texts and the online config, and then opens the world.</summary>
+public sealed class PreloaderMainUISystem : SystemBase
+{
+    private const PreloaderFlag AllFlags = (PreloaderFlag)PreloaderConstant.AllFlag;
+    private const int FramesToShowTheScreen = 3;
+
+    private readonly MorvaleSolitaireApp app = MorvaleSolitaireApp.AppInstance;
+    private PreloaderMainUINode? preloaderMainUINode;
+    private PreloaderFlag flags;
+
+    public PreloaderMainUISystem()
+    {
+        app.TranslationHandler.OnLanguageLoadedSignal.Add(OnTranslationLanguageLoaded);
+        Require<PreloaderMainUINode>(node => preloaderMainUINode = node);
+        Require<PreloaderPreloadUINode>(node => node.OnCompleteSignal.Add(() => node.StartWaitFrames(FramesToShowTheScreen, RunSteps)));
+    }
+
+    private static SceneId NextScene => AppInfo.DeveloperMode switch
+    {
+        DeveloperMode.Editor => SceneId.WorldEditor,
+        DeveloperMode.Menu when !PlayerHandler.GameInitialized => SceneId.Menu,
+        _ => SceneId.World,
+    };
+
+    protected override void OnDestroy()
+    {
+        app.TranslationHandler.OnLanguageLoadedSignal.Remove(OnTranslationLanguageLoaded);
+        app.OnlineConfigHandler.OnConfigLoadedSignal.Remove(OnOnlineConfigLoaded);
+    }
+
+    private static bool IsSaved(string flag) => BackendCore.Instance.TryToGetSaveData(flag, out bool isSet) && isSet;
+
+    private static void ChooseWorld()
+    {
+        if (!PlayerHandler.GameInitialized)
+        {
+            if (WorldManager.WorldsUnlocked.Contains(WorldId.Home))
+                WorldManager.CurrentWorld = WorldId.Home;
+            else if (BackendCore.Instance.TryToGetSaveData("CurrentQuestChapterWorld", out int world))
+                WorldManager.CurrentWorld = (WorldId)world;
+        }
+
+        if (WorldManager.CurrentWorld is WorldId.Allgemein or WorldId.Eingang)
+            WorldManager.CurrentWorld = WorldId.Maerchen;
+    }
+
+    private void RunSteps()
+    {
+        ProcessGameConfig();
+        ProcessPlayerConfig();
+        ProcessTranslationInitiation();
+        ProcessOnlineConfigDownload();
+    }
+
+    private void ProcessGameConfig()
+    {
+        if (!app.GameHandler.DataIsLoaded)
+            app.GameHandler.FetchGameData(Game.AllDataIds);
+        SetFlag(PreloaderFlag.GameConfigLoaded);
+    }
+
+    private void ProcessPlayerConfig()
+    {
+        BackendCore.WhenLoaded(() =>
+        {
+            if (!app.AppPreferenceHandler.AlreadyLoaded)
+                LoadAppPreferences();
+            SetFlag(PreloaderFlag.PlayerConfigLoaded);
+        });
+        BackendCore.ForceInitialize();
+    }
+
+    private void LoadAppPreferences()
+    {
+        var preferences = app.AppPreferenceHandler;
+        preferences.Load();
+        if (string.IsNullOrEmpty(preferences.AppPreference.Secret))
+        {
+            preferences.AppPreference.Secret = Utils.GetSecret();
+            preferences.Save();
+        }
+
+        if (IsSaved("First-Run") || IsSaved("CutscenesShown"))
+            app.ApplicationHandler.Orientation = preferences.AppPreference.ScreenOrientation;
+        app.PlayerHandler.Validate();
+    }
+
+    private void ProcessTranslationInitiation()
+    {
+        var texts = app.TranslationHandler;
+        if (texts.IsLoaded)
+        {
+            SetFlag(PreloaderFlag.TranslationInitialized);
+            return;
+        }
+
+        texts.TranslationModule.SetTranslationModule(texts.APIKey, texts.Version, lowerKeys: true, TranslationConstant.FallbackLanguage);
+        texts.TranslationModule.OnRegister();
+    }
+
+    private void OnTranslationLanguageLoaded() => SetFlag(PreloaderFlag.TranslationInitialized);
+
+    private void ProcessOnlineConfigDownload()
+    {
+        // A download that has ended, well or badly, sends no more signal unless it is started again.
+        var config = app.OnlineConfigHandler;
+        var isDownloading = config.LastDownload == default;
+        if (Network.IsReachable && (isDownloading || config.DoDownloadAgain()))
+            config.OnConfigLoadedSignal.Add(OnOnlineConfigLoaded);
+        else
+            OnOnlineConfigLoaded();
+    }
+
+    private void OnOnlineConfigLoaded()
+    {
+        Log.Info("Online config downloaded.");
+        SetFlag(PreloaderFlag.OnlineConfigLoaded);
+    }
+
+    private void SetFlag(PreloaderFlag flag)
+    {
+        if (flags.HasFlag(flag))
+        {
+            Trace.Warn($"Duplicated preload: {flag}", this);
+            return;
+        }
+
+        flags |= flag;
+        preloaderMainUINode.OrNull()?.OnProgressSignal.Dispatch((float)flags / PreloaderConstant.AllFlag / 3);
+        VideoAdsManager.Initialize();
+        if (flags.HasFlag(AllFlags))
+            Complete();
+    }
+
+    private void Complete()
+    {
+        app.AppPreferenceHandler.Save();
+        ChooseWorld();
+        SwitchScene((int)NextScene);
+    }
+}

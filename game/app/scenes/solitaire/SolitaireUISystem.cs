@@ -1,0 +1,36 @@
+namespace Morvale.Game;
+
+/// <summary>Owns the panels of the Solitaire scene and the buttons that open them.</summary>
+public sealed class SolitaireUISystem : AppUISystem<SolitaireMainUINode, SolitairePopupUINode, SolitairePreloadUINode>
+{
+    private SolitaireActorUINode solitaireActorUINode = null!;
+    private SolitaireSettingsUINode solitaireSettingsUINode = null!;
+    private SolitaireInfoUINode? solitaireInfoUINode;
+
+    public SolitaireUISystem()
+    {
+        Require<SolitaireActorUINode>(node => solitaireActorUINode = node);
+        Require<SolitaireSettingsUINode>(ObserveSolitaireSettingsUINode);
+        Observe<SolitaireInfoUINode>(node => solitaireInfoUINode = node);
+    }
+
+    protected override void PrepareMainUI()
+    {
+        ShowOnClick(MainUI.PauseButtonNode, () => solitaireSettingsUINode);
+        ShowOnClick(MainUI.InfoButtonNode, () => solitaireInfoUINode);
+    }
+
+    protected override void Reveal()
+    {
+        PreloadUI.Hide();
+        solitaireSettingsUINode.Hide();
+        solitaireActorUINode.Show();
+        base.Reveal();
+    }
+
+    private void ObserveSolitaireSettingsUINode(SolitaireSettingsUINode node)
+    {
+        solitaireSettingsUINode = node;
+        PrepareSettingsUI(node, node.BackgroundClickNode, node.CloseButtonNode, node.OnHideForcedSignal);
+    }
+}

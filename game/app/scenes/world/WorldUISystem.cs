@@ -1,0 +1,35 @@
+namespace Morvale.Game;
+
+/// <summary>Owns the panels of the World scene and the buttons that open them.</summary>
+public sealed class WorldUISystem : AppUISystem<WorldMainUINode, WorldPopupUINode, WorldPreloadUINode>
+{
+    private WorldActorUINode worldActorUINode = null!;
+
+    public WorldUISystem()
+    {
+        Require<WorldActorUINode>(node => worldActorUINode = node);
+        Require<WorldSettingsUINode>(ObserveWorldSettingsUINode);
+    }
+
+    public WorldSettingsUINode WorldSettingsUiNode { get; private set; } = null!;
+
+    protected override void PrepareMainUI()
+    {
+        ShowOnClick(MainUI.SettingsButtonNode, () => WorldSettingsUiNode);
+        // TODO: the share and cross-promotion buttons.
+    }
+
+    protected override void Reveal()
+    {
+        PreloadUI.Hide();
+        WorldSettingsUiNode.Hide();
+        worldActorUINode.Show();
+        base.Reveal();
+    }
+
+    private void ObserveWorldSettingsUINode(WorldSettingsUINode node)
+    {
+        WorldSettingsUiNode = node;
+        PrepareSettingsUI(node, node.BackgroundClickNode, node.CloseButtonNode, node.OnHideForcedSignal);
+    }
+}

@@ -1,0 +1,81 @@
+using Morvale.Modules.Translation;
+
+namespace Morvale.Game;
+
+/// <summary>Lets the game start only if its version is still valid and the entrance bundle can be had.</summary>
+/// <remarks>It runs before the app is launched, so neither it nor its scene may touch a node or a handler.</remarks>
+public sealed class CheckForUpdate : Component
+{
+    private const string EntranceBundle = "world/eingang";
+
+    private TranslationModule translationModule = null!;
+    private bool openShopPage;
+
+    /// <summary>A newer version exists, but this one is still valid.</summary>
+    public static bool NonForceUpdateAvailable { get; private set; }
+
+    public Label TextHeadline { get; set; } = null!;
+    public Label TextInnerHeadline { get; set; } = null!;
+    public Label TextContent { get; set; } = null!;
+    public SceneObject ButtonOK { get; set; } = null!;
+
+    public static void QuitGame(bool openGamePage)
+    {
+        if (openGamePage)
+            Browser.Open(Settings.StorePageUrl);
+        GameLoop.RequestQuit();
+    }
+
+    public void OnClickOK() => QuitGame(openShopPage);
+
+    protected override void OnWake()
+    {
+        LoadTexts();
+        ButtonOK.SetActive(false);
+
+        (var isRequired, NonForceUpdateAvailable) =
+            VersionRule.Check(Settings.LowestValidVersion, Settings.CurrentVersion, AppInfo.Version);
+        if (isRequired)
+            ShowForcedUpdate();
+        else if (DataFolder.Exists($"Assets/{AssetBundleDownloadController.Version}/Android/{EntranceBundle}"))
+            Scenes.Load(PreloaderScene.Name);
+        else
+            StartRoutine(AskForEntranceBundle());
+    }
+
+    private void LoadTexts()
+    {
+        translationModule = new SceneObject("Translation").Add<TranslationModule>();
+        translationModule.SetTranslationModule(
+            TranslationConstant.APIKey, TranslationConstant.Version, lowerKeys: true, TranslationConstant.FallbackLanguage);
+        translationModule.LoadLanguageData();
+    }
+
+    private IEnumerator<Wait> AskForEntranceBundle()
+    {
+        using var request = WebRequest.Get($"{Utils.GetAssetBundleRemoteURL()}/{EntranceBundle}");
+        yield return request.Send();
+
+        if (request.IsNetworkError)
+            ShowMessage("appErrorNoNetworkConnection_");
+        else if (request.IsHttpError)
+            ShowForcedUpdate();
+        else
+            Scenes.Load(PreloaderScene.Name);
+    }
+
+    private void ShowForcedUpdate()
+    {
+        openShopPage = true;
+        ShowMessage("appNeedsUpdate_");
+    }
+
+    private void ShowMessage(string keyPrefix)
+    {
+        Require<CanvasGroup>().Alpha = 1;
+        TextHeadline.Text = translationModule.GetTranslation(keyPrefix + "headline");
+        TextInnerHeadline.Text = translationModule.GetTranslation(keyPrefix + "innerHeadline");
+        TextContent.Text = $"<size=50>{translationModule.GetTranslation(keyPrefix + "message")}</size>";
+        ButtonOK.SetActive(true);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Morvale.Game;
+
+/// <summary>Repeats the test for a required update while the park is open, and says so when the player is idle.</summary>
+public sealed class UpdateSystem : SystemBase
+{
+    private const float UpdateTime = 300;
+
+    private float currentTimer = UpdateTime;
+    private Routine? delayedOpening;
+
+    private static bool IsWorldIdle => World.IsEnabled && WorldManager.IsWorldInIdleMode(1, 1);
+
+    public static bool ForceUpdateAvailable() => VersionRule.IsUpdateRequired(Settings.LowestValidVersion, AppInfo.Version);
+
+    protected override void OnUpdate()
+    {
+        currentTimer -= Clock.DeltaTime;
+        if (currentTimer > 0 || delayedOpening != null)
+            return;
+
+        currentTimer = UpdateTime;
+        if (ForceUpdateAvailable())
+            CheckForPopupOpening();
+    }
+
+    protected override void OnDestroy() => delayedOpening?.Stop();
+
+    private static IEnumerator<Wait> OpenWhenIdle()
+    {
+        while (!IsWorldIdle)
+            yield return Wait.Seconds(1);
+        OpenForceUpdateNotification();
+    }
+
+    private static void OpenForceUpdateNotification()
+    {
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        var popup = MessagePopupNode.Open(
+            texts.GetValue("appNeedsUpdate_headline"),
+            texts.GetValue("appNeedsUpdate_innerHeadline"),
+            $"<size=50>{texts.GetValue("appNeedsUpdate_message")}</size>",
+            () => CheckForUpdate.QuitGame(openGamePage: true));
+        popup.OrNull()?.CloseIconButtonNode.Button.OnClick.Add(() => CheckForUpdate.QuitGame(openGamePage: false));
+    }
+
+    private void CheckForPopupOpening()
+    {
+        if (IsWorldIdle)
+            OpenForceUpdateNotification();
+        else
+            delayedOpening = SystemPreloadNode.StartRoutine(OpenWhenIdle());
+    }
+}
