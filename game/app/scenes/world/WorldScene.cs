@@ -15,7 +15,9 @@ internal static class WorldScene
         var canvas = layers.Canvas.Add<WorldCanvasNode>();
         canvas.WorldPopupUINode = PopupLayers.World(layers.Popups);
 
-        canvas.WorldMainUINode = WorldMainUINode.Build(layers.Main);
+        canvas.WorldMainUINode = WorldHud.Build(layers.Main);
+        canvas.WorldPopupUINode.QuestCurrencyContainer = canvas.WorldMainUINode.QuestCurrencies;
+        canvas.WorldPopupUINode.PowerUpCurrencyContainer = canvas.WorldMainUINode.PowerUps;
 
         canvas.WorldSettingsUINode = WorldSettingsUINode.Build(layers.Settings);
 

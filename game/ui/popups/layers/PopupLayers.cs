@@ -10,13 +10,8 @@ public static class PopupLayers
         return layer.Add<T>(node => (node.BackgroundClickNode, node.ContentTransform) = (background, content));
     }
 
-    /// <summary>The HUD replaces the two empty groups with those of its currency bar.</summary>
-    public static WorldPopupUINode World(Transform layer) => Build<WorldPopupUINode>(layer).With(node =>
-    {
-        var bar = node.VirtualCurrenciesRectTransform = layer.Child("VirtualCurrencies").Stretch();
-        node.QuestCurrencyContainer = bar.Child("QuestCurrencies").Add<CanvasGroup>();
-        node.PowerUpCurrencyContainer = bar.Child("PowerUps").Add<CanvasGroup>();
-    });
+    public static WorldPopupUINode World(Transform layer) => Build<WorldPopupUINode>(layer)
+        .With(node => node.VirtualCurrenciesRectTransform = layer.Child("VirtualCurrencies").Stretch());
 
     /// <summary>The bar's holder waits above the screen; slid in, its top edge is the screen's.</summary>
     public static SolitairePopupUINode Solitaire(Transform layer) => Build<SolitairePopupUINode>(layer).With(node =>
