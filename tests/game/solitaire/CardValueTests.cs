@@ -1,0 +1,80 @@
+using Morvale.Game.Solitaires;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class CardValueTests
+{
+    [Theory]
+    [InlineData(5, 6, true)]
+    [InlineData(6, 5, true)]
+    [InlineData(1, 13, true)]
+    [InlineData(1, 12, false)]
+    [InlineData(7, 7, false)]
+    public void NeighbouringRanksMatchAroundTheCorner(int first, int second, bool matches) =>
+        Assert.Equal(matches, MatchRule.IsMatching(first, second));
+
+    [Fact]
+    public void TheFieldGetsEveryRankOnceInThirteenAndEveryCardOnceInAPack()
+    {
+        var pool = new FieldValuePool(new Random(3));
+        pool.Take(2, 7);
+        (int Suit, int Rank)[] dealt = [(2, 7), .. Enumerable.Range(0, 103).Select(_ => pool.Next())];
+
+        Assert.All(dealt.Chunk(13), cycle => Assert.Equal(13, cycle.DistinctBy(card => card.Rank).Count()));
+        Assert.All(dealt.Chunk(52), pack => Assert.Equal(52, pack.Distinct().Count()));
+    }
+
+    [Fact]
+    public void AFieldWithFourGivenAcesStillGetsTheRestOfThePack()
+    {
+        var pool = new FieldValuePool(new Random(3));
+        foreach (var suit in Enumerable.Range(1, 4))
+            pool.Take(suit, 1);
+        var dealt = Enumerable.Range(0, 48).Select(_ => pool.Next()).ToList();
+
+        Assert.DoesNotContain(dealt, card => card.Rank == 1);
+        Assert.Equal(48, dealt.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(13, 13)]
+    public void UnforcedDrawsDoNotRepeatRecentRanks(int threshold, int distinctRun)
+    {
+        var deck = new DeckValueDraw(new Random(5), threshold, _ => 0);
+        var ranks = Enumerable.Range(0, 200).Select(_ => deck.Next([], false).Rank).ToArray();
+
+        Assert.All(Enumerable.Range(0, 180), i => Assert.Equal(distinctRun, ranks[i..(i + distinctRun)].Distinct().Count()));
+    }
+
+    [Fact]
+    public void TheDeckTurnsKindAfterUselessDrawsButDoesNotCountJokers()
+    {
+        var asked = new List<int>();
+        var deck = new DeckValueDraw(new Random(5), 3, failed =>
+        {
+            asked.Add(failed);
+            return failed == 3 ? 1 : 0;
+        });
+
+        deck.Next([], ignoreCardForSuccessRate: true);
+        for (var draw = 0; draw < 3; draw++)
+            deck.Next([], false);
+
+        Assert.Equal(9, deck.Next([9], false).Rank);
+        deck.Next([], false);
+        Assert.Equal([1, 2, 3], asked);
+    }
+
+    [Fact]
+    public void AStormGathersInQuartersStrikesAndRests()
+    {
+        var storm = new LightningCharge(rechargeTime: 10, cooldown: 5);
+        var stages = Enumerable.Range(1, 70)
+            .Select(step => (Time: step * 0.25, Stage: storm.Advance(0.25)))
+            .Where(moment => moment.Stage != null)
+            .Select(moment => $"{moment.Stage} {(int)moment.Time}");
+
+        Assert.Equal(["Spawn 1", "Sequence_1 3", "Sequence_2 6", "Sequence_3 8", "Exit 11", "Spawn 16"], stages);
+    }
+}
