@@ -21,7 +21,8 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
     }
 
     private void HandSoundOver(FieldCardNode silent, CardBlockerId id) => Table.Field.Cards
-        .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree).OrNull()?.RequestBlockerToPlaySound();
+        .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree)
+        .OrNull()?.RequestBlockerToPlaySound();
 
     private void OnBombTimerDone()
     {

@@ -17,7 +17,7 @@ public sealed class LightningCharge(double rechargeTime, double cooldown)
     /// <summary>How long the clouds take to move into a stage.</summary>
     public float StageSeconds => (float)(20 / rechargeTime);
 
-    /// <summary>Answers the stage that begins with this step, if any; <see cref="LightningSequence.Exit"/> is the strike.</summary>
+    /// <summary>The stage that begins with this step, if any; <see cref="LightningSequence.Exit"/> is the strike.</summary>
     public LightningSequence? Advance(double step)
     {
         if (!IsGathering)

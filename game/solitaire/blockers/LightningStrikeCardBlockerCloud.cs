@@ -70,7 +70,8 @@ public sealed class LightningStrikeCardBlockerCloud : Component
     private void Idle()
     {
         var way = IdleUpDown ? Vector2.UnitY : -Vector2.UnitX * Math.Sign(Transform.AnchoredPosition.X);
-        drift = Transform.MoveAnchoredTo(Transform.AnchoredPosition - way * Drift, 1).Eased(Ease.InOutSine).Forever(LoopMode.Yoyo);
+        drift = Transform.MoveAnchoredTo(Transform.AnchoredPosition - way * Drift, 1)
+            .Eased(Ease.InOutSine).Forever(LoopMode.Yoyo);
     }
 
     private void StopMoving()

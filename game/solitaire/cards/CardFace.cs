@@ -13,7 +13,8 @@ public static class CardFace
     public static void ShowValue(CardNode card, Func<string, Sprite?> getSprite)
     {
         var materials = MorvaleSolitaireApp.AppInstance.MaterialHandler;
-        var style = card.SuitId is CardSuitId.Diamonds or CardSuitId.Hearts ? materials.FontPORPinkDark : materials.FontPORBlueDark;
+        var isRed = card.SuitId is CardSuitId.Diamonds or CardSuitId.Hearts;
+        var style = isRed ? materials.FontPORPinkDark : materials.FontPORBlueDark;
         foreach (var text in card.RankTexts)
             (text.Text, text.Style) = (Utils.GetCardRankText(card.RankId), style ?? text.Style);
 

@@ -9,7 +9,7 @@ public static class CardFlights
 
     extension(CardNode card)
     {
-        /// <summary>Turns the card over; null if it shows that side already. <paramref name="onHideDone"/> runs halfway.</summary>
+        /// <summary>Turns the card over; null if it shows that side. <paramref name="onHideDone"/> runs halfway.</summary>
         public Tween? TweenFlip(bool upsideDown, float duration, Action? onDone = null, Action? onHideDone = null) =>
             Turn(card, upsideDown, duration, fromDeck: false, onDone, onHideDone);
 
@@ -63,7 +63,7 @@ public static class CardFlights
             }
         }
 
-        /// <summary>Sends a card that is on such a move straight to a place; whoever waits for its arrival is still told.</summary>
+        /// <summary>Cuts such a move short; whoever waits for the card to arrive is still told.</summary>
         public void EndTweenLocalMoveWithMidwayHaltEarly(Vector3 endPosition)
         {
             if (card == null || card.Motion.MidwayHalt == null)

@@ -20,7 +20,8 @@ internal sealed class JokerPowerUp(RunningLevel level)
     private void AddJokers()
     {
         var trayJoker = new CardData { SpecialId = (int)CardSpecialId.Joker };
-        var deckJokers = Enumerable.Range(0, QuilletGameConstantsHelper.GetInt("jokerPowerUp")).Select(_ => NewDeckJoker()).ToList();
+        var count = QuilletGameConstantsHelper.GetInt("jokerPowerUp");
+        var deckJokers = Enumerable.Range(0, count).Select(_ => NewDeckJoker()).ToList();
         level.Screen.OnCardAddSignal.Dispatch(CardSpawnId.PowerUpJokerTray, trayJoker);
         level.Screen.OnCardsAddedSignal.Dispatch(deckJokers);
         level.Undo.Push(() => TakeBack(trayJoker, deckJokers));

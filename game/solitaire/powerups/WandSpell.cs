@@ -95,6 +95,8 @@ internal sealed class WandSpell(RunningLevel level)
     }
 
     /// <summary>The keys of a lock that are still on the field; none for any other card.</summary>
-    private List<KeyCardSpecialViewNode> KeysOf(FieldCardNode card) =>
-        [.. card.CardData.Specials.Select(id => Table.FindFieldCard(id).OrNull()?.SpecialViewNode).OfType<KeyCardSpecialViewNode>()];
+    private List<KeyCardSpecialViewNode> KeysOf(FieldCardNode card) => card.CardData.Specials
+        .Select(id => Table.FindFieldCard(id).OrNull()?.SpecialViewNode)
+        .OfType<KeyCardSpecialViewNode>()
+        .ToList();
 }

@@ -52,7 +52,9 @@ internal sealed class Referee(
     {
         if (FirstLevels.Current is { } level)
             SaveCounter.Raise(level.LevelName);
+
+        var forDiamonds = SolitaireMainUISystem.Instance?.Restocks > 1;
         if (screen.HasDefeatControlsActive)
-            screen.TweenDefeatControls(false, CardTweens.Scaled(0.25f), SolitaireMainUISystem.Instance?.Restocks > 1, null, false);
+            screen.TweenDefeatControls(false, CardTweens.Scaled(0.25f), forDiamonds, null, false);
     }
 }

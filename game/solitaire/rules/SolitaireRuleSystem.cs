@@ -86,6 +86,7 @@ public sealed class SolitaireRuleSystem : SystemBase
         screen.RevertViewNode.ButtonNode.Button.OnClick.Add(rules.Revert.OnClicked);
         screen.OnLevelReadySignal.Add(OnLevelReady);
         screen.OnLevelRefreshSignal.Add(rules.Refresh);
+        SystemObject.Add<WandKeeper>(keeper => keeper.Wand = rules.Wand);
         earlyFieldCards.ForEach(rules.Adopt);
     }
 

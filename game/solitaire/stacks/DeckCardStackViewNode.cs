@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Morvale.Game.Solitaires;
 
@@ -44,7 +45,7 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
 
     public void Shuffle()
     {
-        Chance.Generator.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Cards));
+        Chance.Generator.Shuffle(CollectionsMarshal.AsSpan(Cards));
         foreach (var (index, card) in Cards.Index())
             card.DeckCardData.Index = index;
         Sort();
@@ -88,10 +89,7 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
             counter.Position = place;
     }
 
-    private void OnDeckChanged(DeckCardNode card)
-    {
-        TextCardCount.Text = Cards.Count.ToString(CultureInfo.InvariantCulture);
-    }
+    private void OnDeckChanged(DeckCardNode card) => TextCardCount.Text = Cards.Count.ToString(CultureInfo.InvariantCulture);
 
     private Tween FadeCounter(float alpha)
     {

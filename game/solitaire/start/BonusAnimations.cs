@@ -1,6 +1,6 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>Shows, one after the other, what the player gets at the start of a level; a tap skips the one that is playing.</summary>
+/// <summary>Shows in turn what the player gets at the start of a level; a tap skips the one that is playing.</summary>
 internal sealed class BonusAnimations(RunningLevel level)
 {
     private const float RemovalSeconds = 2;

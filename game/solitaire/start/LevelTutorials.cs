@@ -22,7 +22,9 @@ internal static class LevelTutorials
     public static bool StartForLevel()
     {
         var due = Array.Find(Lessons, lesson =>
-            FirstLevels.IsPlaying(lesson.Levels) && !IsFinished(lesson.Id) && (lesson.After is not { } after || IsFinished(after)));
+            FirstLevels.IsPlaying(lesson.Levels)
+            && !IsFinished(lesson.Id)
+            && (lesson.After is not { } after || IsFinished(after)));
         if (due != null)
             StartOnce(due.Id);
         return due != null;

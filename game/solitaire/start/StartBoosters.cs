@@ -15,7 +15,7 @@ internal sealed class StartBoosters(RunningLevel level)
         game.AppPreferenceHandler.Save();
     }
 
-    /// <summary>Answers whether there was a card to remove. It reaches neither tray nor grave, and cannot be brought back.</summary>
+    /// <summary>Answers whether there was a card to remove. It reaches neither tray nor grave.</summary>
     public bool RemoveCards()
     {
         growingCards.Clear();
@@ -41,7 +41,8 @@ internal sealed class StartBoosters(RunningLevel level)
         var targets = Find(SolitaireMainUISystem.CardsAlteredToJoker);
         foreach (var card in targets)
         {
-            var joker = Templates.Instantiate<FlyingJokerCardNode>(FlyingJokerCardNode.TemplatePath, level.Table.Field.ContentTransform);
+            var field = level.Table.Field.ContentTransform;
+            var joker = Templates.Instantiate<FlyingJokerCardNode>(FlyingJokerCardNode.TemplatePath, field);
             joker.Transform.Position = level.Screen.SpawnTopTransform.Position;
             joker.Initialize(card);
         }

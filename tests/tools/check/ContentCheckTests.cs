@@ -48,6 +48,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/texts/b.json", """{"Half":{"en":"a"}}""", "no text in de")]
     [InlineData("content/texts/b.json", """{"Count":{"en":"{0} left","de":"übrig"}}""", "placeholders")]
     [InlineData("content/constants/b.json", """{"max_hearts":0}""", "above 0")]
+    [InlineData("content/constants/b.json", """{"cardCopyPreventionThreshold":13}""", "from 0 to 12")]
     [InlineData("content/data/Quest/b.json", """[{"ChapterId":"first"}]""", "first")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1}]""", "Missing property")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"Conditions":[5]}]""", "names Quest 5")]

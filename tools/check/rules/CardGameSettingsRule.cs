@@ -43,5 +43,6 @@ public sealed class CardGameSettingsRule : IContentRule
         }
     }
 
-    private static float Number(string? text) => float.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : float.NaN;
+    private static float Number(string? text) =>
+        float.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : float.NaN;
 }
