@@ -5,6 +5,7 @@ public static class CardSounds
 {
     public const string Place = "032863078-place-single-playing-card-hand";
     public const string Land = "008726775-cards";
+    public const string Swipe = "048982873-punch-swipe";
     public const string Miss = "097230538-ui-click-simple-11";
     public const string Toss = "094558503-tossing-item-playful-game-audi";
     public const string Shears = "055100434-garden-shears-cut-foliage-slic";

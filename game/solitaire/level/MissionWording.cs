@@ -1,0 +1,18 @@
+using static Morvale.Game.Quests.GameAccess;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Puts a level's mission into the player's words.</summary>
+public static class MissionWording
+{
+    public static string Of(MissionData mission) => string.Format(Texts.GetValue("SolitaireMission"), Goal(mission));
+
+    private static string Goal(MissionData mission) => mission.Id switch
+    {
+        MissionId.ClearCards when mission.DataClearCards.Length == 1 => Texts.GetValue("SolitaireMission_ClearCard"),
+        MissionId.ClearCards => string.Format(Texts.GetValue("SolitaireMission_ClearCards"), mission.DataClearCards.Length),
+        MissionId.ClearCardsSequence =>
+            string.Format(Texts.GetValue("SolitaireMission_ClearCardsSequence"), mission.DataClearCardsSequence),
+        _ => Texts.GetValue("SolitaireMission_ClearField"),
+    };
+}

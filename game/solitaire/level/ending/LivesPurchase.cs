@@ -1,0 +1,119 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.MorvaleSolitaireApp;
+using static Morvale.Game.Quests.GameAccess;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Sells lives to a player who wants another try and has none.</summary>
+public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, Action onDeclined)
+{
+    private readonly bool isUnlimited = AppInstance.SessionHandler.HealthBought;
+    private HealthBitsShopPackageDefine package = null!;
+    private InsufficientVirtualCurrencyPopupNode popup = null!;
+    private bool isPaid;
+
+    private static SolitairePopupUISystem Popups => SystemOf<SolitairePopupUISystem>()!;
+
+    private VirtualCurrency Price => package.Price!;
+
+    /// <summary>The most lives at first; after one purchase, the shortest time of unlimited lives.</summary>
+    public static HealthBitsShopPackageDefine? Choose(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool hasBoughtBefore) =>
+        hasBoughtBefore
+            ? packages.Where(each => each.UnlimitedAmountSeconds > 0).MinBy(each => each.UnlimitedAmountSeconds)
+                ?? packages.LastOrDefault()
+            : packages.Reverse().MaxBy(each => each.Amount);
+
+    public void Offer()
+    {
+        var packages = Records.ShopPackages.GetDefines(ShopPackageId.HealthBits);
+        if (Choose([.. packages.OfType<HealthBitsShopPackageDefine>()], isUnlimited) is not { } chosen)
+        {
+            onDeclined();
+            return;
+        }
+
+        package = chosen;
+        screen.FadeDog(1);
+        if (Saves.TryToGetSaveData<string>("PlayerNameSet", out var hasName) && hasName == "true")
+            Templates.Instantiate<InsufficientHealthCurrencyPopupNode>("Prefabs/Popups/InsufficientHealthCurrency").Initialize(package, true);
+        else
+            OpenPlainOffer();
+    }
+
+    private static void Log(object subject, string action, string target, int value) =>
+        LoggingSubModul.LogEvent($"{subject}", action, target, $"{subject}", value: value);
+
+    private void OpenPlainOffer()
+    {
+        var refill = isUnlimited
+            ? Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")
+            : Texts.GetValue("InsufficientVirtualCurrency_RefillLives");
+
+        popup = LevelPopups.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency);
+        popup.CurrencyID = VirtualCurrencyId.HealthBits;
+        popup.MessageText.Text = Texts.GetValue("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative");
+        popup.HeaderText.Text = Texts.GetValue($"InsufficientVirtualCurrencyPopup_Header_{popup.CurrencyID}");
+        popup.ShopButtonNode.Text.Text = $"{refill} {Price.Amount}";
+        popup.DiamondImage.SceneObject.SetActive(true);
+        popup.UnlimitedHeartsImage.SceneObject.SetActive(isUnlimited);
+        popup.OnCloseSignal.AddOnce(OnClosed);
+        popup.ShopButtonNode.Button.OnClick.Add(Pay);
+    }
+
+    private void Pay()
+    {
+        if (!Players.HasVirtualCurrency(VirtualCurrencyId.DiamondBits, Price.Amount))
+        {
+            popup.IsInsufficient = true;
+            popup.CloseButtonNode.Button.OnClick.Invoke();
+            return;
+        }
+
+        isPaid = true;
+        AudioSystem.PlaySound("052359602-buy-diamonds");
+        Hold(true);
+        Popups.MakeVirtualCurrenciesAnimation([Price], popup.DiamondImage.Transform, false, TakeDiamonds, false, false);
+    }
+
+    private void TakeDiamonds()
+    {
+        Log(package.HealthBitsPackageId, "BoughtPackage", "HealthBitsPackage", 1);
+        Log(Price.Id, "Spend", "ForHealthBitsPackage_NotShop", Price.Amount);
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -Price.Amount);
+
+        var lives = new VirtualCurrency { Id = VirtualCurrencyId.HealthBits, Amount = isUnlimited ? 1 : package.Amount };
+        Popups.MakeVirtualCurrenciesAnimation([lives], popup.DiamondImage.Transform, true, GiveLives, isUnlimited, false);
+    }
+
+    private void GiveLives()
+    {
+        if (isUnlimited)
+        {
+            Log("HealthBitsUnlimited", "Receive", "ByHealthBitsPackage_NotShop", package.UnlimitedAmountSeconds);
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, package.UnlimitedAmountSeconds);
+        }
+        else
+        {
+            Log("HealthBits", "Receive", "ByHealthBitsPackage_NotShop", package.Amount);
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, package.Amount);
+            AppInstance.SessionHandler.HealthBought = true;
+        }
+
+        Hold(false);
+        SavePlayer();
+        Popups.ClosePopup(popup);
+    }
+
+    private void Hold(bool isHeld)
+    {
+        popup.IsForcedOpen = isHeld;
+        popup.CanvasGroup.Interactable = !isHeld;
+    }
+
+    private void OnClosed()
+    {
+        if (popup.IsInsufficient) LevelPopups.OpenShop(VirtualCurrencyId.DiamondBits, onDeclined);
+        else if (isPaid) onBought();
+        else onDeclined();
+    }
+}

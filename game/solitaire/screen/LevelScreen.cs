@@ -1,0 +1,113 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Builds the level screen. No control lies over the field, which spans 1950 by 990 units.</summary>
+public static class LevelScreen
+{
+    private const float PowerUpSize = 200;
+    private const float PowerUpStep = 222;
+
+    public static SolitaireMainUINode Build(Transform layer) => layer.Add<SolitaireMainUINode>(screen =>
+    {
+        screen.BackgroundImage = layer.Backdrop(KitArt.Meadow);
+        screen.Adjuster = BackgroundAspectRatioAdjuster.On(screen.BackgroundImage);
+
+        var area = screen.SafeAreaRectTransform = layer.Child("SafeArea").Stretch();
+        AddSpawnPoints(screen, area);
+        AddTopRow(screen, area);
+
+        var level = area.Child("Level").Stretch();
+        screen.LevelCanvasGroup = level.Add<CanvasGroup>();
+        screen.SequenceGiftViewNode = ComboBar.Build(level).Pin(Anchor.BottomLeft, 112, 520);
+        AddPowerUps(screen, level);
+        AddPiles(screen, level);
+        AddDog(screen, area);
+        AddLeaveButton(screen, area);
+        AddCardsLeftBanner(area);
+        CurrencyBar.Build(screen, area);
+    });
+
+    private static void AddSpawnPoints(SolitaireMainUINode screen, Transform area)
+    {
+        screen.SpawnTopTransform = area.Child("SpawnTop").Pin(Anchor.Top, 0, 300);
+        screen.SpawnBottomTransform = area.Child("SpawnBottom").Pin(Anchor.Bottom, 0, -300);
+        screen.SpawnLeftTransform = area.Child("SpawnLeft").Pin(Anchor.Left, -400);
+    }
+
+    private static void AddTopRow(SolitaireMainUINode screen, Transform area)
+    {
+        var row = area.Child("TopRow").AlongTop(160);
+        var mission = row.Picture(KitArt.Load("Level/mission")).Named("Mission").Size(1080, 104).Pin(Anchor.Left, 580);
+        mission.Icon(Icons.Trophy, 124).Pin(Anchor.Left, 44, 4);
+        screen.MissionText = mission.Text(size: 48).OneLine().Stretch(120, 16, 44, 24);
+        screen.TextLevelID = row.Outlined().Named("LevelId").Inactive();
+        screen.InfoButtonNode = row.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();
+        screen.PauseButtonNode = row.RoundButton("Pause", Sign.Pause, size: 128).Pin(Anchor.Right, -96).Node<IconButtonNode>();
+    }
+
+    private static void AddPiles(SolitaireMainUINode screen, Transform level)
+    {
+        var fieldArea = level.Child("FieldArea").Stretch();
+        fieldArea.Turning(new Pose(0, -25), portrait: new Pose(-57, 270, Scale: 0.76f));
+        screen.FieldViewNode = fieldArea.FieldStack().Stretch();
+
+        var piles = level.Child("Piles").Pin(Anchor.Bottom, 0, 200);
+        piles.Picture(KitArt.Load("Level/pile-mat")).Size(640, 372).At(10, -6);
+        screen.DeckViewNode = piles.DeckStack().At(-130, 0);
+        screen.TrayViewNode = piles.TrayStack().At(150, 0);
+        screen.GraveViewNode = level.GraveStack().Pin(Anchor.Left, -1200);
+        screen.RestockButtonNode = RestockButton(screen.DeckViewNode);
+    }
+
+    private static IconTextButtonNode RestockButton(Component deck)
+    {
+        var button = deck.PictureButton("Restock", KitArt.Load("Level/restock"));
+        button.Icon = button.Face.Icon(Icons.Restock, 160).At(0, 52);
+        button.Label = button.Face.Heading(size: TextSize.Title).At(0, -76);
+        return button.Node<IconTextButtonNode>();
+    }
+
+    private static void AddPowerUps(SolitaireMainUINode screen, Transform level)
+    {
+        var bar = level.Child("PowerUps").Size(3 * PowerUpStep, PowerUpSize).At(Anchor.BottomRight);
+        bar.Turning(new Pose(-30, 36), portrait: new Pose(-30, 470));
+
+        var buttons = bar.Child("Buttons").Stretch();
+        screen.PowerUpsCanvasGroup = buttons.Add<CanvasGroup>();
+        screen.RevertViewNode = PowerUp<RevertBoosterViewNode>(PowerUpId.Revert, -PowerUpStep);
+        screen.BombViewNode = PowerUp<MagicWandBoosterViewNode>(PowerUpId.Explosion, 0);
+        screen.JokerViewNode = PowerUp<JokerBoosterViewNode>(PowerUpId.Joker, PowerUpStep);
+        screen.PowerUpsOverlayAdditionalTouchReceiverNode = bar.TapArea("PutWandAway").Node().Inactive();
+
+        PowerUpViewNode PowerUp<T>(PowerUpId id, float x) where T : TaughtBoosterViewNode, new() =>
+            buttons.PowerUpButton(id, PowerUpSize).At(x, 0).With(button => button.Add<T>());
+    }
+
+    private static void AddDog(SolitaireMainUINode screen, Transform area)
+    {
+        var corner = area.Child("DogCorner").Size(0).At(Anchor.BottomLeft);
+        corner.Turning(new Pose(440, -10), portrait: new Pose(220, -10));
+        screen.DogRectTransform = corner.Child("Dog").Size(0);
+
+        var bubble = corner.Picture(KitArt.Load("Level/thought")).Named("DogBubble").At(290, 540);
+        screen.DogBubble = bubble.Add<CanvasGroup>().SceneObject;
+        screen.ImageDogBubbleIcon = bubble.Icon(Icons.Life, 130).At(-45, 30);
+        screen.TextDogBubbleIcon = bubble.Text(size: TextSize.Title).OneLine().Size(120, 110).At(80, 30);
+    }
+
+    private static void AddLeaveButton(SolitaireMainUINode screen, Transform area)
+    {
+        var lane = area.Child("LeaveLane").Size(0).At(Anchor.BottomRight);
+        lane.Turning(new Pose(0, 312), portrait: new Pose(0, 200));
+        var leave = lane.PillButton("GiveUp", Tone.Berry).Size(300, 116).At(Anchor.Right).Translated("SolitaireLevel_GiveUp");
+        (screen.LeaveButtonNode, screen.LeaveRectTransform) = (leave.Node<IconButtonNode>(), leave.Transform);
+    }
+
+    private static void AddCardsLeftBanner(Transform area)
+    {
+        var banner = area.Child("CardsLeft").Stretch();
+        banner.Add<SolitaireCardsLeftViewNode>(view => view.TextComponent = banner.Heading(size: TextSize.Huge));
+    }
+
+    private static void Turning(this Transform part, Pose landscape, Pose portrait) =>
+        part.Add<OrientationPoser>(poser => (poser.Landscape, poser.Portrait) = (landscape, portrait));
+}

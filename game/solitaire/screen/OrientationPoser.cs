@@ -1,0 +1,24 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Gives a part of the level screen one place in a wide window and another in a tall one.</summary>
+public sealed class OrientationPoser : Component
+{
+    public Pose Landscape { get; set; } = new(0, 0);
+
+    public Pose Portrait { get; set; } = new(0, 0);
+
+    protected override void OnEnable()
+    {
+        Screen.Resized += TakePose;
+        TakePose();
+    }
+
+    protected override void OnDisable() => Screen.Resized -= TakePose;
+
+    private void TakePose()
+    {
+        var pose = Screen.IsPortrait ? Portrait : Landscape;
+        Transform.AnchoredPosition = new Vector2(pose.X, pose.Y);
+        Transform.LocalScale = new Vector3(pose.Scale);
+    }
+}
