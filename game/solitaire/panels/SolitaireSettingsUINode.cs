@@ -36,7 +36,7 @@ public sealed class SolitaireSettingsUINode : LevelPanelNode
     {
         var key = BackendCore.BackendIsLoaded
             ? BackendCoreModule.SupportKey
-            : PREFS.GetString(BackendAndPaymentConstant.LocalSupportKey);
+            : PreferenceStore.GetString(BackendAndPaymentConstant.LocalSupportKey);
         SupportId.SceneObject.SetActive(!string.IsNullOrEmpty(key));
         SupportId.Text = BackendCore.Instance.TryToGetSaveData<string>("PlayerName", out var name) && !string.IsNullOrEmpty(name)
             ? $"Account ID: {key} - {name} - {BackendCoreModule.BattleTag}"
