@@ -40,16 +40,16 @@ internal static class SceneSystems
     public static void SetupSolitaire(SystemHandler systems)
     {
         systems.Add<ButtonSystem>();
-        // TODO: systems.Add<CardSystem>();
+        systems.Add<CardSystem>();
         systems.Add<TextSystem>();
         systems.Add<UISafeAreaSystem>();
         systems.Add<SolitaireAudioSystem>();
         systems.Add<SolitaireInputSystem>();
-        // TODO: systems.Add<SolitaireRuleSystem>();
+        systems.Add<SolitaireRuleSystem>();
 
         // TODO: systems.Add<SolitaireStatisticSystem>();
 
-        // TODO: systems.Add<SolitaireCardControlSystem>();
+        systems.Add<SolitaireCardControlSystem>();
 
         // TODO: systems.Add<WorldAssetBonusSystem>();
 
@@ -60,12 +60,12 @@ internal static class SceneSystems
 
         // TODO: systems.Add<SolitaireActorUISystem>();
 
-        // TODO: systems.Add<SolitaireMainUISystem>();
+        systems.Add<SolitaireMainUISystem>();
         systems.Add<SolitairePopupUISystem>();
         systems.Add<SolitairePreloadUISystem>();
         // TODO: systems.Add<SolitaireSettingsUISystem>();
 
-        // TODO: systems.Add<SolitaireInfoUISystem>();
+        systems.Add<SolitaireInfoUISystem>();
         systems.Add<SolitaireUISystem>();
         systems.Add<SolitaireCanvasSystem>();
         systems.Add<SolitaireSpriteAtlasSystem>();

@@ -12,15 +12,16 @@ internal static class SolitaireScene
         var canvas = layers.Canvas.Add<SolitaireCanvasNode>();
         canvas.SolitairePopupUINode = PopupLayers.Solitaire(layers.Popups);
 
-        canvas.SolitaireMainUINode = SolitaireMainUINode.Build(layers.Main);
-        canvas.SolitaireSettingsUINode = SolitaireSettingsUINode.Build(layers.Settings);
-        canvas.SolitaireInfoUINode = layers.Info.Add<SolitaireInfoUINode>();
+        var screen = canvas.SolitaireMainUINode = LevelScreen.Build(layers.Main);
+        screen.PopupUINode = canvas.SolitairePopupUINode;
+        screen.SettingsUINode = canvas.SolitaireSettingsUINode = LevelPanels.Settings(layers.Settings);
+        canvas.SolitaireInfoUINode = LevelPanels.Info(layers.Info);
 
         canvas.SolitaireActorUINode = layers.Dialogs.DialogLayer<SolitaireActorUINode>();
 
         // TODO: the tutorial, on layers.Tutorial.
 
-        // TODO: the SolitaireClickBlocker, on layers.ClickBlocker.
+        SolitaireClickBlocker.AddTo(layers.ClickBlocker);
         canvas.SolitairePreloadUINode = LoadingScreens.Build<SolitairePreloadUINode>(layers.Loading);
     }
 }

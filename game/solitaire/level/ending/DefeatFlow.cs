@@ -1,5 +1,5 @@
 using Morvale.Modules.Backend;
-using static Morvale.Game.Quests.GameAccess;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 
@@ -8,7 +8,7 @@ public sealed class DefeatFlow(SolitaireMainUISystem level, SolitaireMainUINode 
 {
     public void ProcessConfirmDefeat(bool bypassProcessDefeatPopupOnExit)
     {
-        var popup = Templates.Instantiate<ConfirmSolitaireExit>("Prefabs/Popups/ConfirmSolitaireExit");
+        var popup = PopupOpener.Open<ConfirmSolitaireExit>("Prefabs/Popups/ConfirmSolitaireExit")!;
         var isDeckEmpty = screen.DeckViewNode.Cards.Count == 0;
         popup.ContainerPurchaseCards.SetActive(isDeckEmpty);
         popup.PurchaseCardsButtonNode.SceneObject.SetActive(isDeckEmpty);
@@ -39,9 +39,9 @@ public sealed class DefeatFlow(SolitaireMainUISystem level, SolitaireMainUINode 
         Live.SolitaireEventMultiplier = 1;
 
         var hasBoosters = PlayerHandler.AnySolitaireBoosterUnlocked();
-        var popup = Templates.Instantiate<SolitaireDefeatPopupNode>(hasBoosters
+        var popup = PopupOpener.Open<SolitaireDefeatPopupNode>(hasBoosters
             ? "Prefabs/Popups/SolitaireDefeat/SolitaireDefeatWithBooster"
-            : "Prefabs/Popups/SolitaireDefeat/SolitaireDefeatWithoutBooster");
+            : "Prefabs/Popups/SolitaireDefeat/SolitaireDefeatWithoutBooster")!;
         popup.Initialize(hasBoosters);
         Arrange(popup, hasBoosters, EventManager.CurrentEventPresented);
         WriteTexts(popup, hasBoosters);
@@ -60,7 +60,7 @@ public sealed class DefeatFlow(SolitaireMainUISystem level, SolitaireMainUINode 
             (true, false) => 900,
             (true, true) => 1100,
         });
-        popup.EventContainer.SetActive(hasEvent);
+        popup.EventContainer.SceneObject.SetActive(hasEvent);
         if (hasEvent) popup.EventHandler.Initialize(popup);
         else if (!hasBoosters) popup.ButtonContainer.Height(400);
     }

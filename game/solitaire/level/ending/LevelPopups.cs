@@ -1,16 +1,18 @@
-using static Morvale.Game.Quests.GameAccess;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 
-/// <summary>Opens the popups and dialogs of a level's end; the popup system takes each popup in at its next update.</summary>
+/// <summary>Opens the shop and the dialogs of a level's end.</summary>
 public static class LevelPopups
 {
-    public static T Open<T>(PopupId id) where T : AppPopupNode =>
-        Templates.Instantiate(Records.Popups.GetPrefab(id)!).Require<T>();
-
     public static void OpenShop(VirtualCurrencyId wanted, Action onClosed)
     {
-        var shop = Open<ShopPopupNode>(PopupId.Shop);
+        if (PopupOpener.Open<ShopPopupNode>(PopupId.Shop) is not { } shop)
+        {
+            onClosed();
+            return;
+        }
+
         shop.StartShopPackageId = wanted == VirtualCurrencyId.DiamondBits ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud;
         shop.OnCloseSignal.Add(onClosed);
     }

@@ -1,6 +1,6 @@
 using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
-using static Morvale.Game.Quests.GameAccess;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 
@@ -25,31 +25,38 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
 
     public void Offer()
     {
-        var packages = Records.ShopPackages.GetDefines(ShopPackageId.HealthBits);
-        if (Choose([.. packages.OfType<HealthBitsShopPackageDefine>()], isUnlimited) is not { } chosen)
-        {
-            onDeclined();
-            return;
-        }
-
-        package = chosen;
         screen.FadeDog(1);
-        if (Saves.TryToGetSaveData<string>("PlayerNameSet", out var hasName) && hasName == "true")
-            Templates.Instantiate<InsufficientHealthCurrencyPopupNode>("Prefabs/Popups/InsufficientHealthCurrency").Initialize(package, true);
-        else
-            OpenPlainOffer();
+        var packages = Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>();
+        if (Choose([.. packages], isUnlimited) is not { } chosen || !TryToOpenOffer(chosen)) onDeclined();
     }
 
     private static void Log(object subject, string action, string target, int value) =>
         LoggingSubModul.LogEvent($"{subject}", action, target, $"{subject}", value: value);
 
-    private void OpenPlainOffer()
+    /// <summary>A player with a name can also ask friends, and so gets the larger popup.</summary>
+    private bool TryToOpenOffer(HealthBitsShopPackageDefine chosen)
+    {
+        package = chosen;
+        if (Saves.TryToGetSaveData<string>("PlayerNameSet", out var hasName) && hasName == "true")
+        {
+            var lives = PopupOpener.Open<InsufficientHealthCurrencyPopupNode>("Prefabs/Popups/InsufficientHealthCurrency");
+            lives.OrNull()?.Initialize(package, true);
+            return lives != null;
+        }
+
+        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency) is not { } plain) return false;
+
+        popup = plain;
+        PreparePlainOffer();
+        return true;
+    }
+
+    private void PreparePlainOffer()
     {
         var refill = isUnlimited
             ? Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")
             : Texts.GetValue("InsufficientVirtualCurrency_RefillLives");
 
-        popup = LevelPopups.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency);
         popup.CurrencyID = VirtualCurrencyId.HealthBits;
         popup.MessageText.Text = Texts.GetValue("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative");
         popup.HeaderText.Text = Texts.GetValue($"InsufficientVirtualCurrencyPopup_Header_{popup.CurrencyID}");
@@ -101,7 +108,7 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
 
         Hold(false);
         SavePlayer();
-        Popups.ClosePopup(popup);
+        Popups.Close(popup);
     }
 
     private void Hold(bool isHeld)

@@ -1,4 +1,4 @@
-using static Morvale.Game.Quests.GameAccess;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 
@@ -14,7 +14,7 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
         screen.FadeDog(0);
 
         var isConfirmed = false;
-        var popup = LevelPopups.Open<SolitaireRestockPopupNode>(PopupId.SolitaireRestock);
+        var popup = PopupOpener.Open<SolitaireRestockPopupNode>(PopupId.SolitaireRestock)!;
         popup.RestockCurrentTryCount = level.Restocks;
         popup.ConfirmButtonNode.Button.OnClick.Add(() => isConfirmed = true);
         popup.OnCloseSignal.Add(() =>
@@ -66,8 +66,9 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
 
     private void OfferShop(VirtualCurrencyId currency, int price)
     {
+        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency) is not { } popup) return;
+
         var wantsShop = false;
-        var popup = LevelPopups.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency);
         popup.CurrencyID = currency;
         popup.ShopButtonNode.Button.OnClick.Add(() => wantsShop = true);
         popup.OnCloseSignal.Add(() =>

@@ -1,6 +1,6 @@
 using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
-using static Morvale.Game.Quests.GameAccess;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 

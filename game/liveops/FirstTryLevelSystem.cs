@@ -1,0 +1,8 @@
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Rewards levels won at the first try.</summary>
+// TODO: the first-try event is missing.
+public class FirstTryLevelSystem : SystemBase
+{
+    public void OnLevelLost(int levelId) { }
+}

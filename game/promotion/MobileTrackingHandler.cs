@@ -1,0 +1,8 @@
+namespace Morvale.Game.Promotion;
+
+/// <summary>Records tracking events.</summary>
+// TODO: nothing is recorded yet.
+public class MobileTrackingHandler : Handler
+{
+    public static void AdjustSendLevelUpEvent(int level) { }
+}
