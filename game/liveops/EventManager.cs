@@ -21,5 +21,9 @@ public sealed class EventManager : Component
 
     public static bool EventsAllowed { get; set; }
 
+    public static bool CurrentEventPresented => false;
+
+    public static string GetCurrentEventItemName() => "";
+
     public void OpenEventOverviewPopup() { }
 }

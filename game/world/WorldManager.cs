@@ -6,6 +6,8 @@ public sealed class WorldManager : Component
     // TODO: the manager itself.
     public static WorldId CurrentWorld { get; set; }
 
+    public static bool SolitaireLevelPlayed { get; set; }
+
     public static List<WorldId> WorldsUnlocked { get; } = [];
 
     public static SceneObject? ConservedWorld { get; set; }

@@ -53,7 +53,7 @@ public sealed class SolitaireCardsLeftViewNode : ViewNode
 
     protected override void OnUpdate()
     {
-        if (Input.WentDown(Key.Space) && Input.WentDown(Key.LeftAlt)) PlayCardsLeftEffect(2, Chance.Range(0, 123456789));
+        if (Input.WentDown(Key.Space) && Input.WentDown(Key.Alt)) PlayCardsLeftEffect(2, Chance.Range(0, 123456789));
     }
 
     private static void ThrowConfetti() =>

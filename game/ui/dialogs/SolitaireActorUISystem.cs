@@ -5,4 +5,6 @@ namespace Morvale.Game.UI;
 public class SolitaireActorUISystem : SystemBase
 {
     public void TriggerSpecialDialog(int dialogId, Action? onDone, bool overPopup, bool withBars) => onDone?.Invoke();
+
+    public void CompleteActiveEndDialog() { }
 }

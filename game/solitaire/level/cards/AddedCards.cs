@@ -61,7 +61,7 @@ public sealed class AddedCards(SolitaireMainUINode screen, LevelCards cards)
         foreach (var joker in DeckJokers(removed))
         {
             cards.Deck.Remove(joker);
-            if (cards.FindNode(joker.Id) is { } card) Discard(card);
+            if (cards.FindNode(joker.Id).OrNull() is { } card) Discard(card);
             Deck.RemoveOnRevert(joker);
         }
 

@@ -7,7 +7,7 @@ public static class LevelPopups
 {
     public static void OpenShop(VirtualCurrencyId wanted, Action onClosed)
     {
-        if (PopupOpener.Open<ShopPopupNode>(PopupId.Shop) is not { } shop)
+        if (PopupOpener.Open<ShopPopupNode>(PopupId.Shop).OrNull() is not { } shop)
         {
             onClosed();
             return;

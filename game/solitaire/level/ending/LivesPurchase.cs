@@ -44,7 +44,7 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
             return lives != null;
         }
 
-        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency) is not { } plain) return false;
+        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency).OrNull() is not { } plain) return false;
 
         popup = plain;
         PreparePlainOffer();

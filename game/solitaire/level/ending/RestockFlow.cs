@@ -66,7 +66,7 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
 
     private void OfferShop(VirtualCurrencyId currency, int price)
     {
-        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency) is not { } popup) return;
+        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency).OrNull() is not { } popup) return;
 
         var wantsShop = false;
         popup.CurrencyID = currency;

@@ -16,7 +16,7 @@ public static class VictoryRecords
 
         if (level.QuestTypeId == (int)QuestTypeId.Decoration && BackendCore.BackendIsLoaded)
         {
-            AppInstance.AchievementHandler.OnNewDecoLevelUnlocked(CountUp("MaxDecoLevel"), false);
+            AppInstance.AchievementHandler.OnNewDecoLevelUnlocked(CountUp("MaxDecoLevel"));
         }
         else if (level.QuestTypeId == (int)QuestTypeId.Main)
         {

@@ -7,4 +7,5 @@ public sealed class SolitaireConfettiUINode : UINode
     public ParticleEmitter[] ConfettiSystems { get; set; } = [];
 
     // TODO: the bursts.
+    public void PlayConfetti(float startDelay, float duration, SolitaireConfettiId solitaireConfettiId) { }
 }

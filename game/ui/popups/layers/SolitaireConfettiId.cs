@@ -1,0 +1,9 @@
+namespace Morvale.Game.UI;
+
+/// <summary>Which of a level's confetti cannons fire.</summary>
+public enum SolitaireConfettiId
+{
+    Left = 0,
+    Right = 1,
+    Both = 2,
+}
