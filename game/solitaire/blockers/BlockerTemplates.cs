@@ -19,8 +19,8 @@ public static class BlockerTemplates
             view.TimerViewNode = dial.Add<BombTimerViewNode>(timer =>
             {
                 timer.CanvasGroup = dial.Add<CanvasGroup>();
-                timer.CenterText = dial.Text(size: 56).Stretch().OneLine();
-                timer.CenterText.Style = TextStyle.Plain with { Face = Palette.Berry.Dark, Fatten = 0.04f };
+                timer.CenterText = dial.Text(size: 56).Stretch().OneLine().Tinted(Palette.Berry.Dark);
+                timer.CenterText.Style = TextStyle.Plain with { Fatten = 0.04f };
             });
         }).SceneObject;
     }

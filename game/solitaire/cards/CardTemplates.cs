@@ -22,7 +22,7 @@ public static class CardTemplates
     {
         var card = Card<FieldCardNode>("FieldCard");
         card.LightningStrikeBackground = card.Picture(Art("Card_Storm")).Inactive().SceneObject;
-        card.GoalStar = card.Picture(Art("Card_Goal")).At(8, 150).Inactive().SceneObject;
+        card.GoalStar = card.Picture(Art("Card_Goal")).At(14, 160).Inactive().SceneObject;
         return card.SceneObject;
     }
 
@@ -44,8 +44,9 @@ public static class CardTemplates
         var shadow = root.Picture(Art("Card_Shadow")).At(3, -8);
         var glow = root.Picture(Art("Card_Glow"));
         var side = root.Picture(Art(AssetConstant.CardFront)).Named("Side").TakingHits();
-        var rank = root.Text(size: 96).Named("Rank").At(-30, 94).Size(120, 120).Aligned(TextAlignment.Left).OneLine().Inactive();
-        var suit = root.Icon(null, 58).Named("Suit").At(59, 94).Inactive();
+        var rank = root.Text(size: 96).Named("Rank").At(-27, 94).Size(116, 120).Aligned(TextAlignment.Left).OneLine();
+        rank.Tinted(Color.White).Inactive();
+        var suit = root.Icon(null, 58).Named("Suit").At(61, 94).Inactive();
         var pip = root.Icon(null, 136).Named("Pip").Inactive();
         var button = root.Add<Button>(button => button.Transition = ControlTransition.None).Node();
         return root.Add<T>(card =>
