@@ -1,0 +1,59 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Draws the player's eye to a quest: pans to its pin once the world is idle, and wobbles it.</summary>
+internal sealed class QuestPinFocus(World world)
+{
+    private Routine? routine;
+
+    private static LocalPlayer Player => MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer;
+
+    public static void MoveToFirstReadySite() => World.MoveCameraToAsset(RewardsOf(Player.OpenQuests.Where(IsReady))
+        .Select(asset => asset.ConnectedAssetList.Count == 0 ? asset : asset.AssetWithConstructionSite)
+        .FirstOrDefault(site => site != null));
+
+    public void Start()
+    {
+        routine?.Stop();
+        if (!WorldEditor.IsEnabled && world.IsRunning)
+            routine = world.StartRoutine(Run());
+    }
+
+    /// <summary>True when there was something to cancel.</summary>
+    public bool Cancel()
+    {
+        var wasRunning = routine is { IsDone: false };
+        routine?.Stop();
+        return wasRunning;
+    }
+
+    private static bool IsReady(Quest quest) =>
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetDefine(quest.ChapterId, quest.Id) is { } define
+        && WorldPopupUISystem.IsQuestReadyToGo(define)
+        && Player.GetCompletedQuest(quest.Id) == null;
+
+    private static List<WorldAsset> RewardsOf(IEnumerable<Quest> quests) => [.. quests.Select(World.FindRewardOf).OfType<WorldAsset>()];
+
+    /// <summary>The site of the first quest that can be started, else that of any open quest.</summary>
+    private static WorldAsset? ChooseSite()
+    {
+        if (RewardsOf(Player.OpenQuests.Where(IsReady)) is [var ready, ..])
+            return ready.AssetWithConstructionSite;
+
+        return RewardsOf(Player.OpenQuests) is [_, ..] open ? Chance.Pick(open).AssetWithConstructionSite : null;
+    }
+
+    private IEnumerator<Wait> Run()
+    {
+        if (WorldBackgroundDrag.MovingTransforms)
+            yield break;
+
+        yield return Wait.Until(() => WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement);
+        var site = ChooseSite();
+        yield return Wait.Until(() => site == null || (site.GotNormalPin && !site.PinAnimating));
+        if (site == null || WorldBackgroundDrag.MovingTransforms)
+            yield break;
+
+        World.MoveCameraToAsset(site, site.SingleWobblePin);
+        yield return Wait.While(() => WorldBackgroundDrag.ForcedCameraMovementInProgress);
+    }
+}

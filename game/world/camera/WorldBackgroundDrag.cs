@@ -1,0 +1,223 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Pans the world's layers: by the pointer, in a glide after it, and in scripted moves.</summary>
+public sealed class WorldBackgroundDrag : Component, IPressListener
+{
+    private const float TapTolerance = 200;
+    private const float GlideSeconds = 0.75f;
+    private const float GlideReach = 10;
+    private const float ArrivalDistance = 10;
+
+    private Routine? forcedMovement;
+    private Action? afterForcedMovement;
+    private Routine? glide;
+    private Vector2 pressPosition;
+    private Vector2 positionAtPress;
+    private Vector2 lastPointer;
+    private Vector2 lastMovementVector;
+    private bool moveTransforms;
+
+    public static WorldBackgroundDrag? Instance { get; set; }
+
+    /// <summary>Makes the next press pass by, once.</summary>
+    public static bool IgnoreOnPointerDownEvent { get; set; }
+
+    public static bool IgnoreOnPointerUpEvent { get; set; }
+
+    public static bool MovingTransforms => Instance != null && Instance.moveTransforms;
+    public static bool ForcedCameraMovementInProgress => Instance != null && Instance.forcedMovement is { IsDone: false };
+    public static Vector2 Position => Instance != null ? Instance.Current : Vector2.Zero;
+
+    /// <summary>The layers that move together; their origin is the lower left corner of the screen.</summary>
+    public Transform[] DraggableTransforms { get; set; } = [];
+
+    public bool ForbidMouseMovement { get; set; }
+
+    private static WorldBounds? Bounds => WorldEditor.IsEnabled ? null : World.Instance.OrNull()?.Bounds;
+
+    private Vector2 Current => DraggableTransforms[0].Position.Xy();
+
+    /// <summary>A move that is still running is given up, and its callback joins this one's.</summary>
+    public static void MoveCameraByVector(Vector2 transformationVector, float timeSpan, Action? onDone) =>
+        Instance.OrNull()?.StartForcedMovement(transformationVector, Math.Max(timeSpan, 0.001f), onDone);
+
+    public static void OnPointerUp() => Instance.OrNull()?.OnPointerUp(null);
+
+    public static void StopMotion() => Instance.OrNull()?.StopAllRoutines();
+
+    public void OnPointerDown(PointerEvent? pointer)
+    {
+        if (IgnoreOnPointerDownEvent)
+        {
+            IgnoreOnPointerDownEvent = false;
+            return;
+        }
+
+        if (World.CancelMoveToQuestPin())
+            EndForcedMovement();
+        else if (ForbidMouseMovement)
+            return;
+
+        glide?.Stop();
+        pressPosition = lastPointer = Input.PointerPosition;
+        (positionAtPress, lastMovementVector, moveTransforms) = (Current, Vector2.Zero, true);
+    }
+
+    public void OnPointerUp(PointerEvent? pointer)
+    {
+        if (IgnoreOnPointerUpEvent)
+        {
+            IgnoreOnPointerUpEvent = false;
+            return;
+        }
+
+        var isFling = moveTransforms && lastMovementVector.X != 0 && lastMovementVector.Y != 0;
+        moveTransforms = false;
+        if (isFling && IsRunning && !WorldEditor.IsEnabled && !ForcedCameraMovementInProgress && !WorldManager.IsPointerTaken)
+            glide = StartRoutine(Glide(lastMovementVector * GlideReach));
+    }
+
+    public void CancelMovement()
+    {
+        moveTransforms = false;
+        glide?.Stop();
+    }
+
+    /// <summary>Becomes the scene's drag again when its world is taken up.</summary>
+    public void TakeOver()
+    {
+        Instance = this;
+        CancelMovement();
+    }
+
+    /// <summary>Moves the world at once, as far as that shows nothing beyond its edges.</summary>
+    public void Shift(Vector2 offset)
+    {
+        var before = Current;
+        MoveTo(before + Vector2.Max(offset, -Bounds?.RoomBeyondScreen ?? offset));
+        positionAtPress += Current - before;
+    }
+
+    public void RefreshCameraDragging()
+    {
+        IgnoreOnPointerUpEvent = IgnoreOnPointerDownEvent = false;
+        var delta = Input.PointerPosition - pressPosition;
+        if (delta == Vector2.Zero)
+            return;
+
+        if (delta.Length() > TapTolerance)
+            CancelPressOnAssets();
+
+        (lastMovementVector, lastPointer) = (Input.PointerPosition - lastPointer, Input.PointerPosition);
+        MoveWithinBounds(positionAtPress + delta, delta);
+    }
+
+    protected override void OnWake() => Instance = this;
+
+    protected override void OnUpdate()
+    {
+        if (!WorldEditor.IsEnabled)
+            PollPointer();
+
+        if (moveTransforms)
+            RefreshCameraDragging();
+    }
+
+    private static void CancelPressOnAssets()
+    {
+        WorldAsset.SelectionArrow.OrNull()?.DestroyArrow();
+        if (!WorldEditor.IsEnabled)
+            World.ResetPointerDownOnAssets();
+    }
+
+    private void PollPointer()
+    {
+        if (Input.WentDown(PointerButton.Left) && !WorldManager.IsPointerTaken)
+            OnPointerDown(null);
+
+        if (!Input.WentUp(PointerButton.Left))
+            return;
+
+        // A mouse goes on moving after its release, so the drag must end even behind the blocker.
+        if (WorldClickBlocker.IsBlocking)
+            moveTransforms = false;
+        else
+            OnPointerUp(null);
+    }
+
+    private void MoveWithinBounds(Vector2 target, Vector2 direction)
+    {
+        if (Bounds is { } bounds)
+        {
+            var (allowsX, allowsY) = bounds.Allows(direction);
+            var furthest = Current - Vector2.Max(bounds.RoomBeyondScreen, Vector2.Zero);
+            target = Vector2.Max(new Vector2(allowsX ? target.X : Current.X, allowsY ? target.Y : Current.Y), furthest);
+        }
+
+        MoveTo(target);
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        foreach (var layer in DraggableTransforms)
+            layer.Position = Vector2.Min(position, Vector2.Zero).WithZ();
+    }
+
+    private IEnumerator<Wait> Glide(Vector2 fling)
+    {
+        var (start, way) = (Current, fling * World.CurveBackgroundDragFadeOutMovement.Evaluate(fling.Length()));
+        for (var elapsed = 0f; elapsed < GlideSeconds;)
+        {
+            elapsed = Math.Min(elapsed + Clock.DeltaTime, GlideSeconds);
+            MoveWithinBounds(start + way * elapsed / GlideSeconds, fling);
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    private void StartForcedMovement(Vector2 way, float seconds, Action? onDone)
+    {
+        afterForcedMovement = forcedMovement is { IsDone: false } ? afterForcedMovement + onDone : onDone;
+        forcedMovement?.Stop();
+        CancelMovement();
+        if (IsRunning)
+        {
+            forcedMovement = StartRoutine(Move(way, seconds));
+            return;
+        }
+
+        MoveTo(Current + way);
+        Arrive();
+    }
+
+    private IEnumerator<Wait> Move(Vector2 way, float seconds)
+    {
+        ForbidMouseMovement = true;
+        var (start, ease) = (Current, Curve.Smooth((0, 0), (seconds, 1)));
+        var end = start + way * ease.Evaluate(WorldCamera.MoveSeconds);
+        for (var timer = 0f; timer <= seconds;)
+        {
+            timer += Clock.DeltaTime;
+            MoveTo(start + way * ease.Evaluate(timer));
+            World.CameraMovementHasFinished |= Vector2.Distance(Current, end) < ArrivalDistance;
+            yield return Wait.EndOfFrame;
+        }
+
+        Arrive();
+    }
+
+    private void Arrive()
+    {
+        // The callback comes last, because it may start the next move.
+        var onDone = afterForcedMovement;
+        EndForcedMovement();
+        onDone?.Invoke();
+    }
+
+    private void EndForcedMovement()
+    {
+        forcedMovement?.Stop();
+        (forcedMovement, afterForcedMovement) = (null, null);
+        World.CameraMovementHasFinished = true;
+        ForbidMouseMovement = false;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Scripted moves of the view; there is no real camera, so they shift the world's layers.</summary>
+public static class WorldCamera
+{
+    public const float MoveSeconds = 0.5f;
+
+    /// <summary>The point of the screen that a move brings things to; the editor's panels push it up and to the left.</summary>
+    public static Vector2 Target => WorldEditor.IsEnabled
+        ? Screen.Size * new Vector2(0.825f, 1.2f) / 2
+        : new Vector2(Screen.Width / 2, Screen.Height / 2);
+
+    public static void MoveTo(Vector2 screenPoint, float seconds, Action? onDone)
+    {
+        World.CameraMovementHasFinished = false;
+        WorldBackgroundDrag.MoveCameraByVector(Target - screenPoint, seconds, onDone);
+    }
+
+    /// <summary>Goes by the asset's key, so that an asset that was replaced leads to its successor.</summary>
+    public static void MoveToAsset(WorldAsset? asset, Action? onDone)
+    {
+        if (ReferenceEquals(asset, null))
+            return;
+
+        var placed = World.CurrentPlacedAssetList.Find(other => other.AssetData.PrivateID == asset.AssetData.PrivateID);
+        if (placed != null)
+            MoveTo(placed.Transform.Position.Xy(), MoveSeconds, onDone);
+    }
+
+    public static void MoveToCentre(float seconds, Action? onDone)
+    {
+        var positions = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Transform.Position.Xy());
+        if (positions.Count > 0)
+            MoveTo((positions.Aggregate(Vector2.Min) + positions.Aggregate(Vector2.Max)) / 2, seconds, onDone);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Asks a seasoned player for a rating in a quiet moment, once a day at most.</summary>
+internal sealed class RatingPrompt
+{
+    private const string NextTimeKey = "UserRating";
+    private const int LevelsBeforeAsking = 11;
+
+    private float timer;
+
+    private static bool IsQuietMoment => World.IsEnabled
+        && World.WorldInitialized
+        && WorldManager.SolitaireLevelPlayed
+        && !ActorUISystem.IsDialogActive
+        && WorldManager.HaltDialogTimer <= 0
+        && !WorldManager.IsAnyPopupOpen(true)
+        && !WorldClickBlocker.IsBlocking;
+
+    public static void ShowIfDue()
+    {
+        WorldManager.DateTimeUserRatingPopupLastPresented ??= WorldJson.Load<DateTime?>(NextTimeKey);
+        if (WorldManager.DateTimeUserRatingPopupLastPresented >= Clock.UtcNow
+            || BackendCore.Instance.TryToGetSaveData<bool>("SuppressUserRating", out _)
+            || MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Count < LevelsBeforeAsking)
+            return;
+
+        var nextTime = Clock.UtcNow.AddDays(1);
+        WorldManager.DateTimeUserRatingPopupLastPresented = nextTime;
+        WorldJson.Store(NextTimeKey, nextTime);
+        UserRatingPopupNode.Open(WorldManager.Instance.WorldPopupUINode.ContentTransform);
+    }
+
+    public void Update()
+    {
+        timer -= Clock.DeltaTime;
+        if (timer > 0 || !IsQuietMoment)
+            return;
+
+        timer = 1;
+        ShowIfDue();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Tells whether the player is busy with something in the World scene.</summary>
+internal static class WorldActivity
+{
+    private static bool IsCheatViewOpen => World.WorldInitialized && World.CanvasGroupSolitaireCheatNode.OrNull()?.Alpha > 0;
+
+    private static bool AreSettingsOpen =>
+        WorldManager.WorldSettingsUINode.OrNull()?.WindowRectTransform.OrNull()?.LocalScale is { } scale && scale != Vector3.Zero;
+
+    public static bool IsIdle(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
+        World.WorldInitialized
+        && IsLongerAgo(World.DateTimeSinceWorldWasLoaded, secondsSinceLoad)
+        && IsLongerAgo(World.DateTimeSinceLastPopup, secondsSincePopupOrDialog)
+        && IsLongerAgo(ActorUISystem.TimeSinceLastDialogueEnded, secondsSincePopupOrDialog)
+        && WorldManager.AssetsToUnlockAfterWorldLoad == null
+        && !ActorUISystem.IsDialogActiveOrInQueue
+        && !IsAnyPopupOpen(includeParkPlan: true);
+
+    public static bool IsAnyPopupOpen(bool includeParkPlan) => World.Instance != null
+        && (IsCheatViewOpen
+            || WorldManager.Instance.AnyAppPopupNodeOpen
+            || AreSettingsOpen
+            || (includeParkPlan && WorldParkPlan.IsEnabledAndVisible)
+            || CutsceneManager.IsEnabledAndVisible);
+
+    private static bool IsLongerAgo(DateTime moment, float seconds) => moment < Clock.UtcNow.AddSeconds(-seconds);
+}

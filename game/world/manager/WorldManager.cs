@@ -1,0 +1,224 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Keeps the player's progress through the worlds for the run; its component lives and dies with a scene.</summary>
+public sealed class WorldManager : Component
+{
+    private static WorldManager? instance;
+    private static WorldProgress progress = new();
+    private static WorldLayouts layouts = new();
+
+    private readonly RatingPrompt ratingPrompt = new();
+    private readonly EditorSaves editorSaves = new();
+    private int effectPositionsGiven;
+
+    static WorldManager() => GameLoop.Stopped += Forget;
+
+    /// <summary>Made in the current scene when there is none.</summary>
+    public static WorldManager Instance => instance != null ? instance : instance = new SceneObject("WorldManager").Add<WorldManager>();
+
+    public static WorldId CurrentWorld { get; set; }
+    public static bool ForbidSaving { get; set; }
+    public static SceneObject? ConservedWorld { get; set; }
+
+    /// <summary>Seconds for which dialogs and idle-time popups are still held back.</summary>
+    public static float HaltDialogTimer { get; set; }
+
+    public static bool SolitaireLevelPlayed { get; set; }
+
+    /// <summary>The earliest time at which the player may be asked for a rating again.</summary>
+    public static DateTime? DateTimeUserRatingPopupLastPresented { get; set; }
+
+    public static int? NextQuestDialogID { get; set; }
+    public static WorldId? NextQuestDialogWorldId { get; set; }
+    public static WorldAssetDefine? NextQuestDialogWorldAssetDefine { get; set; }
+
+    /// <summary>The build orders that are being worked; while there are any, the world is not idle.</summary>
+    public static List<WorldAssetUnlock>? AssetsToUnlockAfterWorldLoad { get; set; }
+
+    public static WorldAssetUnlock? AssetsToFastForwardAfterWorldLoad { get; set; }
+    public static WorldAssetQuestCompletion? WorldAssetQuestCompletion { get; set; }
+
+    public static IReadOnlyDictionary<string, WorldId> Worlds { get; } = Enum.GetValues<WorldId>().ToDictionary(id => $"{id}");
+
+    public static List<WorldId> WorldsUnlocked => progress.Unlocked;
+    public static List<WorldId> WorldsVisited => progress.Visited;
+    public static Dictionary<WorldId, bool> WorldUnlockAnimationsPlayed => progress.AnimationsPlayed;
+    public static bool ExistsSavedEditorWorldState => Instance.editorSaves.CanUndo;
+    public static WorldSettingsUINode? WorldSettingsUINode => App.Instance.NodeHandler.First<WorldSettingsUINode>();
+
+    /// <summary>Whether a popup, a speech bubble or the click blocker keeps presses from the world.</summary>
+    public static bool IsPointerTaken => IsAnyPopupOpen(true) || IsSpeechBubbleOpen() || WorldClickBlocker.IsBlocking;
+
+    public WorldPopupUINode WorldPopupUINode => App.Instance.NodeHandler.First<WorldPopupUINode>()!;
+    public Canvas? CanvasBackground => FindCanvas("WorldBackground");
+    public Canvas? CanvasForeground => FindCanvas("WorldForeground");
+
+    /// <summary>As of the last frame, so that the press or key that closed a popup does not also reach the world.</summary>
+    internal bool AnyAppPopupNodeOpen { get; private set; } = true;
+
+    public static void OnWorldWasLoaded() => Instance.SceneObject.Name = "WorldManager";
+
+    public static void UnlockWorld(WorldId world) => progress.Unlock(world);
+
+    public static void MarkWorldAsVisited(WorldId world) => progress.MarkVisited(world);
+
+    public static void TriggerAnimationSave() => progress.SaveAnimations();
+
+    public static void GoToWorld(WorldId world)
+    {
+        SaveGameWorldState();
+        (ForbidSaving, CurrentWorld) = (true, world);
+        if (Scenes.Current != "World")
+            Scenes.Load("Preloader");
+        else
+            App.Instance.NodeHandler.First<WorldMainUINode>().OrNull()?.OnSceneSwitchSignal.Dispatch(SceneId.Preloader);
+    }
+
+    /// <summary>The packed layout, which is the same list every time, or the editor's; empty when it cannot be read.</summary>
+    public static List<WorldAssetData> LoadBaseWorld(WorldId world, bool useIncludedConfig = true) => layouts.Load(world, useIncludedConfig);
+
+    /// <summary>Writes the given records, or else those of the current world that the player can change.</summary>
+    public static void SaveGameWorldState(WorldId? world = null, List<WorldAssetData>? assetDataList = null)
+    {
+        if (ForbidSaving)
+            return;
+
+        if (world != null && assetDataList != null)
+            WorldSaves.Store(world.Value, assetDataList);
+        else
+            SaveWorldThreadless();
+    }
+
+    public static void SaveWorldThreadless()
+    {
+        var records = World.CurrentPlacedAssetList.Select(asset => asset.AssetData).Where(WorldSaves.IsSaved).ToList();
+        if (records.Count == 0)
+            return;
+
+        if (WorldEditor.IsEnabled)
+            Instance.editorSaves.Write(CurrentWorld, records);
+        else
+            WorldSaves.Store(World.Instance!.WorldID, records);
+    }
+
+    /// <summary>Writes the editor's layout file and an undo state, at once or on the editor's save thread.</summary>
+    public static void SaveEditorState(WorldId world, List<WorldAsset> assets, bool useThreads)
+    {
+        var records = assets.ConvertAll(asset => asset.AssetData);
+        if (useThreads)
+            Instance.editorSaves.WriteSoon(world, records);
+        else
+            Instance.editorSaves.Write(world, records);
+    }
+
+    public static List<WorldAssetData> GetLastSavedWorldState() => Instance.editorSaves.Undo();
+
+    public static void ClearSavedWorldStates() => Instance.editorSaves.ClearUndoStates();
+
+    /// <summary>Where on screen an asset would be at a position of its layer.</summary>
+    public static Vector3 GetWorldPosition(Vector3 localCanvasPosition, WorldAsset asset) =>
+        asset.Transform.Parent.OrNull()?.ToWorld(localCanvasPosition) ?? localCanvasPosition;
+
+    public static bool IsWorldInIdleModeForStartupQueue(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
+        WorldActivity.IsIdle(secondsSinceLoad, secondsSincePopupOrDialog);
+
+    public static bool IsWorldInIdleMode(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
+        WorldStartUpQueueSystem.QueueHasBeenHandledOnce && WorldActivity.IsIdle(secondsSinceLoad, secondsSincePopupOrDialog);
+
+    public static bool IsAnyPopupOpen(bool includeParkPlanCheck = true) => WorldActivity.IsAnyPopupOpen(includeParkPlanCheck);
+
+    public static bool IsOnlyPopupOpen<T>() where T : AppPopupNode =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.GetAllInChildren<AppPopupNode>() is [T];
+
+    public static bool IsSpeechBubbleOpen() => App.Instance.NodeHandler.First<ImageSpeechBubbleViewNode>() != null;
+
+    public static bool IsAssetFocused(WorldAsset asset) => Vector2.Distance(asset.Transform.Position.Xy(), WorldCamera.Target) < 10;
+
+    public static bool IsVisibleOnScreen(Transform rt) =>
+        IsVisibleOnScreen(new Rect(rt.Position.Xy() + rt.Rect.Min * rt.WorldScale.X, rt.Rect.Size * rt.WorldScale.X));
+
+    /// <summary>Whether a corner lies on the screen, which counts as a tenth wider and higher than it is.</summary>
+    public static bool IsVisibleOnScreen(Rect r)
+    {
+        var reach = Screen.Size * 1.1f;
+        return (IsWithin(r.X, reach.X) || IsWithin(r.Right, reach.X)) && (IsWithin(r.Y, reach.Y) || IsWithin(r.Top, reach.Y));
+
+        static bool IsWithin(float value, float end) => value >= 0 && value < end;
+    }
+
+    public static bool IsAnyAssetVisibleOnScreen() => WorldEditor.IsEnabled
+        ? WorldEditor.CurrentPlacedAssetList.Exists(asset => IsVisibleOnScreen(asset.Transform))
+        : World.CurrentPlacedAssetList.Exists(asset => !asset.AssetData.PlacedInBackground && IsVisibleOnScreen(asset.Transform));
+
+    /// <summary>A far-away spot that no other filmed effect of this scene has been given.</summary>
+    public static Vector3 FindFreeEffectPosition() => new Vector2(-10000 + 500 * Math.Min(Instance.effectPositionsGiven++, 19999)).WithZ();
+
+    public static void ShowSimpleMessagePopup(string headline, string innerHeadline, string messageText, Action? actionOKButton)
+    {
+        var entry = MorvaleSolitaireApp.AppInstance.GameHandler.Game.Popups.GetEntry(PopupId.Message);
+        if (WorldEditor.IsEnabled || World.Instance == null || entry == null)
+            return;
+
+        var popup = Templates.Instantiate<MessagePopupNode>(entry.Prefab, Instance.WorldPopupUINode.ContentTransform);
+        popup.Apply(headline, innerHeadline, $"<size=50>{messageText}</size>", actionOKButton);
+        popup.Hide();
+    }
+
+    public static void CheckForUserRatingPopup() => RatingPrompt.ShowIfDue();
+
+    public static void EndOrPauseGame(bool restoreWorldEditorConfig)
+    {
+        if (World.WorldInitialized)
+        {
+            // Saving stays forbidden on the way to another world.
+            ForbidSaving &= World.Instance.OrNull()?.WorldID != CurrentWorld;
+            SaveGameWorldState();
+            BackendCore.Instance.Save();
+        }
+        else if (restoreWorldEditorConfig)
+        {
+            instance.OrNull()?.editorSaves.Finish();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        AnyAppPopupNodeOpen = App.Instance.NodeHandler.First<AppPopupNode>() != null;
+        HaltDialogTimer -= Clock.DeltaTime;
+        ratingPrompt.Update();
+    }
+
+    protected override void OnPauseChanged(bool isPaused)
+    {
+        OnFocusChanged(!isPaused);
+        MobileTrackingHandler.AdjustOnApplicationPause(isPaused);
+        MorvaleSolitaireApp.AppInstance.SessionHandler.OnApplicationPaused(isPaused);
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+            BackendCore.Instance.StartAutoSave();
+        else
+            BackendCore.Instance.StopAutoSave();
+
+        EndOrPauseGame(false);
+    }
+
+    protected override void OnQuit()
+    {
+        EndOrPauseGame(true);
+        BackendCore.Instance.StopAutoSave();
+    }
+
+    protected override void OnDisable() => EndOrPauseGame(true);
+
+    private static Canvas? FindCanvas(string name) =>
+        WorldBackgroundDrag.Instance.OrNull()?.DraggableTransforms.FirstOrDefault(layer => layer.Name == name).OrNull()?.Get<Canvas>();
+
+    private static void Forget()
+    {
+        (progress, layouts) = (new WorldProgress(), new WorldLayouts());
+        (CurrentWorld, ForbidSaving, HaltDialogTimer, SolitaireLevelPlayed) = (default, false, 0, false);
+    }
+}

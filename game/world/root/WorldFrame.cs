@@ -1,0 +1,84 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>What the world does in every frame: it feeds the pointer to its assets and listens for zoom and escape.</summary>
+internal sealed class WorldFrame(World world)
+{
+    private const float PopupStampInterval = 0.25f;
+    private const float ZoomPerWheelStep = 0.1f;
+    private const float ZoomPerPinchPixel = 0.0025f;
+
+    private float stampTimer;
+    private float pinchDistance;
+    private Vector2? knownScreen;
+
+    public void Update()
+    {
+        World.ComputeAssetsUnderPointer();
+        StampOpenPopups();
+        FeedAssets();
+        Pinch();
+        FollowWindow();
+        if (Input.WentDown(Key.Escape) && !WorldManager.IsAnyPopupOpen(true))
+            WorldPopupUISystem.OpenPopup<AppPopupNode>(PopupId.ExitGame);
+
+        if (Input.ScrollDelta.Y != 0)
+            world.Zoom(Math.Sign(Input.ScrollDelta.Y) * ZoomPerWheelStep);
+    }
+
+    private void StampOpenPopups()
+    {
+        stampTimer -= Clock.DeltaTime;
+        if (stampTimer > 0)
+            return;
+
+        stampTimer = PopupStampInterval;
+        if (WorldManager.IsAnyPopupOpen(true))
+            World.DateTimeSinceLastPopup = Clock.UtcNow;
+    }
+
+    private void FeedAssets()
+    {
+        var (left, right) = (PointerButton.Left, PointerButton.Right);
+        var (leftHeld, rightDown, leftDown) = (Input.IsHeld(left), Input.WentDown(right), Input.WentDown(left));
+        var (leftUp, rightUp) = (Input.WentUp(left), Input.WentUp(right));
+        if (leftUp || rightUp)
+            WorldAsset.SelectionArrow.OrNull()?.DestroyArrow();
+
+        // By index, because a tap may place or replace assets.
+        for (var i = 0; i < world.PlacedAssets.Count; i++)
+        {
+            var asset = world.PlacedAssets[i];
+            if (asset.AssetData.AssetType != WorldAssetTypeId.Static)
+                asset.OnUpdate(leftHeld, rightDown, leftDown, leftUp, rightUp);
+        }
+    }
+
+    private void Pinch()
+    {
+        if (App.Instance.TouchHandler.Touches is not [var first, var second, ..])
+            return;
+
+        var begins = second.Phase == TouchPhase.Began;
+        if (!begins && !(pinchDistance > 0 && (first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved)))
+            return;
+
+        var distance = Vector2.Distance(first.Position, second.Position);
+        WorldBackgroundDrag.OnPointerUp();
+        if (!begins)
+            world.Zoom((distance - pinchDistance) * ZoomPerPinchPixel);
+
+        pinchDistance = distance;
+    }
+
+    private void FollowWindow()
+    {
+        var before = knownScreen ?? Screen.Size;
+        knownScreen = Screen.Size;
+        if (before == Screen.Size)
+            return;
+
+        world.Drag.Shift((Screen.Size - before) / 2);
+        if (before.X > before.Y != World.IsLandscape)
+            World.RaiseRatioSwitched();
+    }
+}
