@@ -46,6 +46,7 @@ public static class GameLoop
         Routines.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();
         Layout.RebuildStale();
+        OffScreenCulling.CullAll();
         ComponentSchedule.DropStopped();
     }
 

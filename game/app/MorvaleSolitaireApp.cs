@@ -22,6 +22,7 @@ public sealed class MorvaleSolitaireApp : App
     public TranslationHandler TranslationHandler { get; private set; } = null!;
     public AchievementHandler AchievementHandler { get; private set; } = null!;
     public SessionHandler SessionHandler { get; private set; } = null!;
+    public WorldAssetHandler WorldAssetHandler { get; private set; } = null!;
     public OnlineConfigHandler OnlineConfigHandler { get; private set; } = null!;
 
     private SceneId CurrentScene => (SceneId)SceneHandler.CurrentId;
@@ -54,7 +55,7 @@ public sealed class MorvaleSolitaireApp : App
         // TODO: AddHandler<SupportHandler>();
         // TODO: AddHandler<ABTestHandler>();
 
-        // TODO: AddHandler<WorldAssetHandler>();
+        AddHandler<WorldAssetHandler>();
         AddHandler<OnlineConfigHandler>();
         // TODO: AddHandler<PlombyFriendsHandler>();
     }
@@ -73,6 +74,7 @@ public sealed class MorvaleSolitaireApp : App
         TranslationHandler = RequireHandler<TranslationHandler>();
         AchievementHandler = RequireHandler<AchievementHandler>();
         SessionHandler = RequireHandler<SessionHandler>();
+        WorldAssetHandler = RequireHandler<WorldAssetHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
     }
 

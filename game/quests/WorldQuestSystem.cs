@@ -1,7 +1,7 @@
 namespace Morvale.Game.Quests;
 
 /// <summary>Runs the quests of the world scene.</summary>
-public sealed class WorldQuestSystem
+public sealed class WorldQuestSystem : SystemBase
 {
     // TODO: the system itself.
 
@@ -20,4 +20,8 @@ public sealed class WorldQuestSystem
             ? GetNextSolitaire(following.ChapterId, questTypeId)
             : null;
     }
+
+    public Quest? FindPendingQuestForAsset(WorldAssetData data) => null;
+
+    public SolitaireDefine? GetNextSolitaire(QuestTypeId questTypeId) => null;
 }

@@ -5,4 +5,11 @@ namespace Morvale.Game.Worlds;
 public sealed class WorldPopupUISystem : AppPopupUISystem
 {
     public WorldPopupUISystem() => CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
+
+    public static bool IsQuestReadyToGo(QuestDefine qd) => false;
+
+    public static void CheckForQuestShortcuts() { }
+
+    public static T? OpenPopup<T>(PopupId popupID) where T : AppPopupNode =>
+        Templates.Instantiate<T>($"Prefabs/Popups/{popupID}", WorldManager.Instance.WorldPopupUINode.ContentTransform);
 }

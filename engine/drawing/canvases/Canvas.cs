@@ -22,6 +22,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Whether a root canvas measures in logical pixels instead of canvas units.</summary>
+    public bool IsUnscaled { get; set; }
+
     /// <summary>The camera that shows a canvas in camera space; without one it is seen as by a new camera.</summary>
     public Camera? Camera { get; set; }
 
@@ -100,10 +103,11 @@ public sealed class Canvas : Component
     {
         if (!HasWoken || !IsRoot) return;
 
+        var pixelsPerUnit = IsUnscaled ? 1 : ScaleFactor;
         var worldPerPixel = Space == CanvasSpace.Screen ? 1 : 2 * Camera.DefaultHalfHeight / Screen.Height;
         Transform.AnchorMin = Transform.AnchorMax = Transform.Pivot = new Vector2(0.5f);
-        Transform.LocalScale = new Vector3(ScaleFactor * worldPerPixel);
+        Transform.LocalScale = new Vector3(pixelsPerUnit * worldPerPixel);
         Transform.Position = Space == CanvasSpace.Screen ? (Screen.Size / 2).WithZ() : Vector3.Zero;
-        Transform.SizeDelta = Screen.Size / ScaleFactor;
+        Transform.SizeDelta = Screen.Size / pixelsPerUnit;
     }
 }

@@ -42,7 +42,7 @@ public static class DrawOrder
 
     private static void Visit(SceneObject sceneObject, Surroundings around)
     {
-        if (!sceneObject.IsActiveInTree || !Enter(sceneObject, ref around)) return;
+        if (sceneObject.IsCulled || !sceneObject.IsActiveInTree || !Enter(sceneObject, ref around)) return;
 
         var (mask, camera) = (Running<Mask>(sceneObject), sceneObject.Get<Camera>());
         for (var i = 1; i < sceneObject.Components.Count; i++)

@@ -33,6 +33,7 @@ public sealed class Renderer(bool isExact) : IDisposable
         rasters.BeginFrame();
         canvas.Clear(Backdrop);
         pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);
+        if (!isExact) rasters.MakeExpected(Math.Max(x, y));
     }
 
     public void Dispose() => rasters.Dispose();

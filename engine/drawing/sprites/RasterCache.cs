@@ -11,6 +11,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 {
     // Sizes that an animation only passes through are not worth making.
     private const int FramesUntilSettled = 4;
+    private const int MaxUnderWayAhead = 4;
     private const long MaxPixelsAhead = 1 << 20;
     private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
 
@@ -67,6 +68,19 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         }
 
         return nearest.Image;
+    }
+
+    /// <summary>Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker.</summary>
+    public void MakeExpected(float pixelsPerLogicalPixel)
+    {
+        while (underWay.Count < MaxUnderWayAhead && Bytes < budget * 3 / 4 && ExpectedSprites.TryTake(out var sprite, out var scale))
+        {
+            List<Raster> rasters = [];
+            if (rastersBySprite.TryAdd(sprite, rasters))
+            {
+                Start(Want(rasters, sprite, Raster.LevelFor(sprite, scale * pixelsPerLogicalPixel)));
+            }
+        }
     }
 
     public void Dispose()

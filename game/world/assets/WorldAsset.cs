@@ -7,14 +7,12 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
     public static readonly Color Unseen = Color.Clear;
 
     private readonly AssetConstructionSite site;
-    private readonly AssetPinChoice pins;
     private readonly AssetInput input;
     private readonly AssetWobble wobble;
 
     public WorldAsset()
     {
         site = new AssetConstructionSite(this);
-        pins = new AssetPinChoice(this);
         input = new AssetInput(this);
         wobble = new AssetWobble(this);
     }
@@ -126,7 +124,7 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
     public void FinalizeWorldSetup()
     {
         AllowDefaultAssetRights = AssetData.AssetType != WorldAssetTypeId.Signpost;
-        pins.SetUp();
+        new StandingPins(this).SetUp();
         Character.OrNull()?.FinalizeWorldSetup();
         RandomUpdateIntervalTimer = 0;
     }
@@ -143,7 +141,7 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
 
     public void UpdateHomeWorldSignPostOutsideHomeWorld() => HomeWorldHerald.Refresh(this);
 
-    public void UpdatePins() => pins.Refresh();
+    public void UpdatePins() => PinChoice.UpdatePins(this);
 
     public void ResetDataInWorldEditor() => AssetData = new WorldAssetData
     {

@@ -23,7 +23,7 @@ public sealed class WorldAtlasRequests(WorldBundleStore bundles, Component runne
     {
         yield return Wait.For(bundles.ReadAsync(world, _ => { }));
 
-        var atlas = bundles.Find(world)?.Bundle.GetAtlas(DeviceHelper.IsLowEndDevice ? tag + "@Low" : tag);
+        var atlas = bundles.Find(world)?.Bundle.GetAtlas(DeviceHelper.IsLowEndDevice() ? tag + "@Low" : tag);
         callbacksByTag.Remove(tag, out var callbacks);
         callbacks!.ForEach(callback => callback(atlas));
     }

@@ -20,7 +20,7 @@ public sealed class ViewTextureEffect : Component
 
     protected override void OnWake()
     {
-        if (DeviceHelper.IsLowMemoryDevice)
+        if (DeviceHelper.IsLowMemoryDevice())
         {
             SceneObject.SetActive(false);
             return;
@@ -35,7 +35,7 @@ public sealed class ViewTextureEffect : Component
     // Not on waking alone: being hidden within the first two frames would stop the set-up for good.
     protected override void OnEnable()
     {
-        if (renderTexture == null && !DeviceHelper.IsLowMemoryDevice)
+        if (renderTexture == null && !DeviceHelper.IsLowMemoryDevice())
             StartRoutine(SetUp());
     }
 

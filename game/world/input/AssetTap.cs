@@ -11,7 +11,7 @@ internal static class AssetTap
 
         asset.Wobble();
         var questPin = FindQuestPin(asset);
-        if (questPin != null && !UnlockAssetPopupNode.IsEnabled)
+        if (questPin != null && UnlockAssetPopupNode.Instance == null)
             OpenQuest(questPin);
         else if (data.IsBuilt && wasLongPress && data.AlternativeAssets.Exists(look => look.IsVisible))
             LookChoice.Open(asset);
@@ -28,7 +28,7 @@ internal static class AssetTap
 
     private static void OpenQuest(PinQuest pin)
     {
-        if (pin.IsQuestReadyToGo)
+        if (pin.QuestReadyToGo)
             pin.OpenQuestBook();
         else
             pin.OpenInsufficientCurrencyPopup();
@@ -49,5 +49,6 @@ internal static class AssetTap
     }
 
     private static bool IsCoolingDown(WorldAssetBonusSystem bonuses, WorldAsset asset) =>
-        bonuses.TryToFindCooldownForAsset(asset, out var end) && end > BackendCore.Instance.GetCurrentServerTime();
+        bonuses.TryToGetCooldownForAsset(asset.AssetData.PrivateID!, out var end)
+        && end > BackendCore.Instance.GetCurrentServerTime();
 }

@@ -4,5 +4,5 @@ namespace Morvale.Game.Worlds;
 public static class WorldAssetExtension
 {
     public static void OpenUpgradeAndCooldownPopUp(this WorldAsset worldAsset) =>
-        WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>((PopupId)33).OrNull()?.SetupWindow(worldAsset);
+        WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>(PopupId.UpgradeAndCooldown).OrNull()?.SetupWindow(worldAsset);
 }

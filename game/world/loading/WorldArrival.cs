@@ -1,5 +1,3 @@
-using TutorialID = Morvale.Game.Tutorials.TutorialManager.TutorialID;
-
 namespace Morvale.Game.Worlds;
 
 /// <summary>What happens once a world stands, loaded or taken up again: it fades in, and whatever waited for it goes on.</summary>
@@ -28,7 +26,7 @@ internal sealed class WorldArrival(World world)
         CheckForTutorialsAfterWorldLoad();
         WorldPopupUISystem.CheckForQuestShortcuts();
         CheckForFirstHomeWorldEnter();
-        SOCIAL.timerAppRequestsUpdate = 5;
+        FacebookManager.ResetAppRequestsTimer(5);
     }
 
     private static IEnumerator<Wait> FadeIn(Image overlay)

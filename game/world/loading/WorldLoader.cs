@@ -105,7 +105,7 @@ internal sealed class WorldLoader
             CutsceneManager.InitializeAndStart(0);
         }
         else if (!PlayerHandler.GameInitialized
-            && TutorialManager.HasTutorialBeenFinished(TutorialManager.TutorialID.SolveQuestPartB)
+            && TutorialManager.HasTutorialBeenFinished(TutorialID.SolveQuestPartB)
             && !WorldManager.WorldsUnlocked.Contains(WorldId.Home))
         {
             WorldParkPlan.Show(false);

@@ -4,6 +4,7 @@ namespace Morvale.Game.Worlds;
 internal sealed class RatingPrompt
 {
     private const string NextTimeKey = "UserRating";
+    private const string TemplatePath = "Prefabs/Popups/" + nameof(PopupId.UserRating);
     private const int LevelsBeforeAsking = 11;
 
     private float timer;
@@ -27,7 +28,8 @@ internal sealed class RatingPrompt
         var nextTime = Clock.UtcNow.AddDays(1);
         WorldManager.DateTimeUserRatingPopupLastPresented = nextTime;
         WorldJson.Store(NextTimeKey, nextTime);
-        UserRatingPopupNode.Open(WorldManager.Instance.WorldPopupUINode.ContentTransform);
+        if (Templates.Exists(TemplatePath))
+            Templates.Instantiate<UserRatingPopupNode>(TemplatePath, WorldManager.Instance.WorldPopupUINode.ContentTransform).Initialize();
     }
 
     public void Update()

@@ -156,7 +156,7 @@ public sealed class WorldManager : Component
     public static void ShowSimpleMessagePopup(string headline, string innerHeadline, string messageText, Action? actionOKButton)
     {
         var entry = MorvaleSolitaireApp.AppInstance.GameHandler.Game.Popups.GetEntry(PopupId.Message);
-        if (WorldEditor.IsEnabled || World.Instance == null || entry == null)
+        if (WorldEditor.IsEnabled || World.Instance == null || entry?.Prefab == null)
             return;
 
         var popup = Templates.Instantiate<MessagePopupNode>(entry.Prefab, Instance.WorldPopupUINode.ContentTransform);

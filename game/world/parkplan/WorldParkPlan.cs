@@ -6,4 +6,6 @@ public sealed class WorldParkPlan : Component
     // TODO: the plan itself.
 
     public static void Show(bool showXButton) { }
+
+    public static bool IsEnabledAndVisible => false;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Morvale.Game.Worlds;
 
 /// <summary>The park on screen: its layers and placed assets, and the doors to its loading, camera and looks.</summary>
@@ -53,7 +55,7 @@ public sealed class World : Component
     public static Transform WorldPINCanvasRoot => Instance!.Pins;
     public static Transform WorldTransformPositionCalculationHelper => Instance!.PositionHelper;
     public static SceneObject? PrefabWorld3DCharacterSpeechBubble => Templates.Load("Prefabs/World/World3DCharacterSpeechBubble");
-    public static CanvasGroup? CanvasGroupSolitaireCheatNode => App.Instance.NodeHandler.First<SolitaireCheatNode>().OrNull()?.Get<CanvasGroup>();
+    public static CanvasGroup? CanvasGroupSolitaireCheatNode => App.Instance.NodeHandler.First<SolitaireCheatViewNode>().OrNull()?.Get<CanvasGroup>();
 
     public static WorldAsset? MainCharacter => CurrentPlacedAssetList.Find(asset =>
         asset.AssetData is { AssetType: WorldAssetTypeId.Character, AssetName: { } name } && name.Contains("prototype"));
@@ -83,7 +85,7 @@ public sealed class World : Component
         return reward?.WorldId == WorldManager.CurrentWorld ? FindAsset(reward.AssetId) : null;
     }
 
-    public static bool FindAssetByQuestId(int assetRewardId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WorldAsset? asset)
+    public static bool FindAssetByQuestId(int assetRewardId, [NotNullWhen(true)] out WorldAsset? asset)
     {
         var reward = MorvaleSolitaireApp.AppInstance.GameHandler.Game.WorldAssets.GetDefine(assetRewardId);
         asset = reward == null ? null : FindAsset(reward.AssetId);

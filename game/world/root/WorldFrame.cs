@@ -55,7 +55,7 @@ internal sealed class WorldFrame(World world)
 
     private void Pinch()
     {
-        if (App.Instance.TouchHandler.Touches is not [var first, var second, ..])
+        if (MorvaleSolitaireApp.AppInstance.TouchHandler.Touches is not [var first, var second, ..])
             return;
 
         var begins = second.Phase == TouchPhase.Began;

@@ -8,8 +8,7 @@ internal static class WorldScene
     {
         SceneLayers.AddCamera<WorldCameraNode>();
 
-        // TODO: the world itself, with its WorldForegroundCanvasNode, in place of this picture.
-        Ui.Canvas("World", order: SceneLayers.WorldOrder).Backdrop(KitArt.Meadow);
+        WorldTemplate.Build();
 
         var layers = new SceneLayers();
         var canvas = layers.Canvas.Add<WorldCanvasNode>();
@@ -24,6 +23,8 @@ internal static class WorldScene
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
 
         // TODO: the tutorial, on layers.Tutorial.
+        WorldTemplate.AddClickBlocker(layers.ClickBlocker);
+        WorldTemplate.AddErrorScreen(layers.Canvas);
         canvas.WorldPreloadUINode = LoadingScreens.Build<WorldPreloadUINode>(layers.Loading);
     }
 }

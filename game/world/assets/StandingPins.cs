@@ -1,13 +1,12 @@
 namespace Morvale.Game.Worlds;
 
-/// <summary>Decides which pin an asset gets.</summary>
-internal sealed class AssetPinChoice(WorldAsset asset)
+/// <summary>Gives sign posts and shops the pins that they carry from the start.</summary>
+internal sealed class StandingPins(WorldAsset asset)
 {
     private WorldAssetData Data => asset.AssetData;
 
     private bool IsStanding => Data.AssetType == WorldAssetTypeId.Static || Data is { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true };
 
-    /// <summary>Gives sign posts and shops the pins that they carry from the start.</summary>
     public void SetUp()
     {
         if (Data.AssetType == WorldAssetTypeId.Signpost)
@@ -18,22 +17,6 @@ internal sealed class AssetPinChoice(WorldAsset asset)
             asset.PinController.CreatePetHotelPin();
         else if (Data is { AssetSecondaryType: WorldAssetSecondaryTypeId.None, IsUnlocked: false })
             HoldBackChainedShops();
-    }
-
-    public void Refresh()
-    {
-        if (asset.UnlockOrUpgradeSequenceInProgress || !asset.IsForegroundUnlockable || asset.GotNormalPin)
-            return;
-
-        if (Data.AssetSecondaryType != WorldAssetSecondaryTypeId.CardSkinShop)
-            ChoosePin();
-        else if (Data.IsUnlocked && !asset.WaitForParentUnlock)
-            asset.PinController.CreateSkinShopPin();
-    }
-
-    private void ChoosePin()
-    {
-        // CHOOSE
     }
 
     private void SetUpSignPost()
