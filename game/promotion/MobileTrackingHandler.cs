@@ -5,4 +5,6 @@ namespace Morvale.Game.Promotion;
 public class MobileTrackingHandler : Handler
 {
     public static void AdjustSendLevelUpEvent(int level) { }
+
+    public static void AdjustOnApplicationPause(bool pause) { }
 }

@@ -10,4 +10,6 @@ public sealed class WorldSettingsUINode : UINode
 
     public static WorldSettingsUINode Build(Transform layer) => layer.Add<WorldSettingsUINode>(node =>
         (node.BackgroundClickNode, node.CloseButtonNode) = (layer.Veil().Add<ImageClickNode>(), layer.CloseButton().Node()));
+
+    public Transform? WindowRectTransform { get; set; }
 }

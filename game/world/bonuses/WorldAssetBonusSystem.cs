@@ -5,4 +5,8 @@ namespace Morvale.Game.Worlds;
 public sealed class WorldAssetBonusSystem : SystemBase
 {
     public bool IsPassiveBonusActive(WorldAssetBonusId id, out float sum) => (sum = 0) > 0;
+
+    public bool TryToGetCooldownForAsset(string privateId, out DateTime cd) => (cd = default) != default;
+
+    public void OnBonusesCollected(WorldAsset asset, Action onDone) => onDone();
 }

@@ -89,7 +89,7 @@ public sealed class AssetBundleDownloadController(Component coroutineHandler)
                 continue;
 
             BuildPathsForAssetBundleDownload(worlds[i], out _, out var url, out var file);
-            using var request = WebRequest.GetFile(url);
+            using var request = WebRequest.Get(url);
             request.TimeLimit = TimeLimit;
             request.Send();
             while (!request.IsDone)

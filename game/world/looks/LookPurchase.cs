@@ -49,7 +49,7 @@ internal sealed class LookPurchase(LookPreview preview)
 
     private ShopPackageId Change(WorldAssetData data, int selected)
     {
-        AchievementHandler.OnDecoChanged(false);
+        App.AchievementHandler.OnDecoChanged(false);
         if (PriceOf(data, selected) is not var (currency, price))
             return Revert(data, ShopPackageId.Basis);
 

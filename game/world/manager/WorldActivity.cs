@@ -5,8 +5,14 @@ internal static class WorldActivity
 {
     private static bool IsCheatViewOpen => World.WorldInitialized && World.CanvasGroupSolitaireCheatNode.OrNull()?.Alpha > 0;
 
-    private static bool AreSettingsOpen =>
-        WorldManager.WorldSettingsUINode.OrNull()?.WindowRectTransform.OrNull()?.LocalScale is { } scale && scale != Vector3.Zero;
+    private static bool AreSettingsOpen
+    {
+        get
+        {
+            var window = WorldManager.WorldSettingsUINode.OrNull()?.WindowRectTransform;
+            return window != null && window.LocalScale != Vector3.Zero;
+        }
+    }
 
     public static bool IsIdle(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
         World.WorldInitialized
