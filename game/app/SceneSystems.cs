@@ -7,12 +7,12 @@ internal static class SceneSystems
     public static void SetupMenu(SystemHandler systems)
     {
         systems.Add<ButtonSystem>();
-        // TODO: systems.Add<StatisticSystem>();
+        systems.Add<StatisticSystem>();
         systems.Add<TextSystem>();
         systems.Add<UISafeAreaSystem>();
         systems.Add<MenuAudioSystem>();
         systems.Add<MenuInputSystem>();
-        // TODO: systems.Add<MenuActorUISystem>();
+        systems.Add<MenuActorUISystem>();
 
         // TODO: systems.Add<MenuMainUISystem>();
         systems.Add<MenuPopupUISystem>();
@@ -47,7 +47,7 @@ internal static class SceneSystems
         systems.Add<SolitaireInputSystem>();
         systems.Add<SolitaireRuleSystem>();
 
-        // TODO: systems.Add<SolitaireStatisticSystem>();
+        systems.Add<SolitaireStatisticSystem>();
 
         systems.Add<SolitaireCardControlSystem>();
 
@@ -58,12 +58,12 @@ internal static class SceneSystems
 
         // TODO: systems.Add<FirstTryLevelSystem>();
 
-        // TODO: systems.Add<SolitaireActorUISystem>();
+        systems.Add<SolitaireActorUISystem>();
 
         systems.Add<SolitaireMainUISystem>();
         systems.Add<SolitairePopupUISystem>();
         systems.Add<SolitairePreloadUISystem>();
-        // TODO: systems.Add<SolitaireSettingsUISystem>();
+        systems.Add<SolitaireSettingsUISystem>();
 
         systems.Add<SolitaireInfoUISystem>();
         systems.Add<SolitaireUISystem>();
@@ -81,7 +81,7 @@ internal static class SceneSystems
         systems.Add<WorldInputSystem>();
         // TODO: systems.Add<WorldQuestSystem>();
 
-        // TODO: systems.Add<WorldStatisticSystem>();
+        systems.Add<WorldStatisticSystem>();
 
         // TODO: systems.Add<WorldStartUpQueueSystem>();
         systems.Add<UpdateSystem>();
@@ -96,12 +96,12 @@ internal static class SceneSystems
 
         // TODO: systems.Add<FirstTryLevelSystem>();
 
-        // TODO: systems.Add<WorldActorUISystem>();
+        systems.Add<WorldActorUISystem>();
 
         // TODO: systems.Add<WorldMainUISystem>();
         systems.Add<WorldPopupUISystem>();
         systems.Add<WorldPreloadUISystem>();
-        // TODO: systems.Add<WorldSettingsUISystem>();
+        systems.Add<WorldSettingsUISystem>();
         systems.Add<WorldUISystem>();
         systems.Add<WorldCanvasSystem>();
         systems.Add<WorldSpriteAtlasSystem>();

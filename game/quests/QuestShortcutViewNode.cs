@@ -4,4 +4,8 @@ namespace Morvale.Game.Quests;
 public sealed class QuestShortcutViewNode : ViewNode
 {
     // TODO: the shortcut itself.
+
+    public ButtonNode ButtonNode { get; set; } = null!;
+
+    public SolitaireDefine? SolitaireDefine { get; set; }
 }

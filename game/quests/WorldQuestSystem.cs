@@ -5,6 +5,8 @@ public sealed class WorldQuestSystem : SystemBase
 {
     // TODO: the system itself.
 
+    public static bool ExistsAnySolitaireLevel(QuestTypeId questType) => true;
+
     /// <summary>The first level of a quest type that the player has not won, in this chapter or a later available one.</summary>
     public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId, bool noRecursive = false)
     {

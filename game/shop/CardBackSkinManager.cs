@@ -14,4 +14,8 @@ public class CardBackSkinManager
     public static List<CardData> GetCardsForGiftBoxOpened(int openedBoxes) => [];
 
     public static void ShowCardBackSkinBonusPreview(Action? onDone) => onDone?.Invoke();
+
+    public static bool TriggerFirstDialogForWorld(Action? onDialogFinished, bool overPopup) => false;
+
+    public static void OpenCardBackSkinsPopup() { }
 }

@@ -5,4 +5,14 @@ namespace Morvale.Game.Shop;
 public class ShopPopupNode : AppPopupNode
 {
     public ShopPackageId StartShopPackageId { get; set; }
+
+    public static ShopPopupNode? Instance { get; set; }
+
+    public PowerUpId FilterPowerUpId { get; set; }
+
+    public bool ClosePopupAndTriggerPowerUpAfterRefreshPowerUpView { get; set; }
+
+    public OpenSolitaireMode OpenSolitaireMode { get; set; }
+
+    public bool IsInsufficient { get; set; }
 }

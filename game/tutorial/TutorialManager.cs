@@ -14,4 +14,8 @@ public class TutorialManager
         TutorialID tutorialID, bool forceTutorial = false, float delayInSeconds = 0, bool blockClicksDuringDelay = false)
     {
     }
+
+    public static bool TutorialHistoryLoaded => true;
+
+    public static Signal<TutorialID> OnTutorialFinished { get; } = new();
 }

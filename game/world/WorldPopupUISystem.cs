@@ -12,4 +12,6 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     public static T? OpenPopup<T>(PopupId popupID) where T : AppPopupNode =>
         Templates.Instantiate<T>($"Prefabs/Popups/{popupID}", WorldManager.Instance.WorldPopupUINode.ContentTransform);
+
+    public static void PresentNewQuests(QuestsOverviewPopupNode questPopup) { }
 }

@@ -13,6 +13,8 @@ public static class Counters
         var pill = root.Counter("Pill", Icons.Of(id)).Stretch();
         var plus = pill.Plus!;
         plus.Child("Reach").Size(width, Height).At(Anchor.Right, -7).Add<HitArea>();
+        if (id == VirtualCurrencyId.DecorationQuestBits)
+            root.Add<FlowerCounterReveal>();
 
         return id == VirtualCurrencyId.HealthBits
             ? root.Add<HealthBitsVirtualCurrencyStatisticViewNode>(Wire)

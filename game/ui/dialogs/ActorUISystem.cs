@@ -1,10 +1,205 @@
+using static Morvale.Game.MorvaleSolitaireApp;
+
 namespace Morvale.Game.UI;
 
-/// <summary>Plays the dialogs.</summary>
-// TODO: the dialogs are missing.
-public class ActorUISystem : SystemBase
+/// <summary>Plays a scene's dialogs, one at a time and in the order in which they were asked for.</summary>
+public abstract class ActorUISystem : SystemBase
 {
-    public static bool IsDialogActive => false;
-    public static bool IsDialogActiveOrInQueue => false;
-    public static DateTime TimeSinceLastDialogueEnded => default;
+    private const float BackgroundSeconds = 0.25f;
+    private static readonly Color ColorHide = Color.Black.WithAlpha(0);
+
+    private readonly List<Dialog> dialogQueue = [];
+    private Dialog? dialogActive;
+    private Conversation? conversation;
+    private Routine? waitForWorld;
+
+    protected ActorUISystem() => Instance = this;
+
+    public static ActorUISystem Instance { get; private set; } = null!;
+    public static DateTime TimeSinceLastDialogueEnded { get; private set; }
+    public static ActorUINode? CurrentActorUINode => Instance?.CurrentActorUiNode;
+    public static ActorNode? CurrentActorNode => CurrentActorUINode.OrNull()?.GetInChildren<ActorNode>();
+    public static bool InjectingDialog => Instance?.conversation?.Mode == ActorUiDialogModeId.Injected;
+
+    public ActorUINode CurrentActorUiNode { get; private set; } = null!;
+    public bool AnyDialogPending => dialogQueue.Count > 0;
+
+    /// <summary>Raised when a line of the running dialog starts.</summary>
+    public Signal OnActorDialogTrackContinue { get; } = new();
+
+    public Signal OnActorDialogTrackInjectedContinue { get; } = new();
+
+    private ActorUINode Layer => CurrentActorUiNode;
+
+    public static bool IsDialogActive() =>
+        WorldManager.HaltDialogTimer > 0 || Instance?.dialogActive != null || CurrentActorNode != null;
+
+    public static bool IsDialogActiveOrInQueue() => IsDialogActive() || Instance is { AnyDialogPending: true };
+
+    /// <summary>For an unknown id it answers null and never calls back.</summary>
+    public Dialog? TriggerSpecialDialog(int dialogId, Action? onDone = null, bool overPopup = false, bool withBars = true) =>
+        FindEntry(dialogId) is { } entry ? TriggerSpecialDialog(entry, onDone, overPopup, withBars) : null;
+
+    public Dialog TriggerSpecialDialog(DialogEntry? entry, Action? onDone = null, bool overPopup = false, bool withBars = true)
+    {
+        var dialog = new Dialog { Entry = entry, OnDone = onDone, IsSpecialDialog = true };
+        OnActorUIDialog(dialog, overPopup, withBars);
+        return dialog;
+    }
+
+    public void InjectIntoDialog(int dialogId, Action? onDone = null)
+    {
+        if (FindEntry(dialogId) is { } entry)
+            InjectIntoDialog(entry, onDone);
+    }
+
+    /// <summary>Has the actors on screen speak another entry's lines; if one of its actors is missing, nothing happens.</summary>
+    public void InjectIntoDialog(DialogEntry entry, Action? onDone = null) => conversation?.Inject(entry, onDone);
+
+    public void InjectAnimationIntoDialog(ActorId id, ActorAnimationId animationId) =>
+        conversation?.InjectAnimation(id, animationId);
+
+    public void ClearQueue() => dialogQueue.Clear();
+
+    protected void ObserveActorUINode(ActorUINode node)
+    {
+        CurrentActorUiNode = node;
+        node.OnDialogContinueSignal.Add(OnActorUIDialogContinue);
+        node.OnDialogDoneSignal.Add(OnActorUIDialogDone);
+        node.OnDialogFinalizeSignal.Add(OnActorUIDialogFinalize);
+        node.OnDialogSignal.Add(OnActorUIDialog);
+        node.IsRaycastTarget = false;
+        node.TweenBackground(ColorHide, 0, Ease.Linear);
+        BeginNextDialog();
+    }
+
+    protected void CompleteActiveDialog()
+    {
+        if (dialogActive is not { Entry: { } entry } finished)
+            return;
+
+        if (World.IsEnabled)
+            CinemaBar.Hide();
+
+        TimeSinceLastDialogueEnded = Clock.UtcNow;
+        ClearStage();
+        if (World.IsEnabled)
+            ParkDialogs.PresentQuestBegunBy(entry);
+
+        dialogActive = null;
+        Layer.OnDialogDoneSignal.Dispatch(finished);
+        finished.OnDone?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ClearQueue();
+        dialogActive = null;
+        if (Layer == null)
+            return;
+
+        ClearStage();
+        Layer.OnDialogContinueSignal.Remove(OnActorUIDialogContinue);
+        Layer.OnDialogDoneSignal.Remove(OnActorUIDialogDone);
+        Layer.OnDialogFinalizeSignal.Remove(OnActorUIDialogFinalize);
+        Layer.OnDialogSignal.Remove(OnActorUIDialog);
+    }
+
+    private static DialogEntry? FindEntry(int dialogId) => AppInstance.GameHandler.Game.Dialogs.GetEntry(dialogId);
+
+    private void OnActorUIDialog(Dialog dialog, bool overUI, bool withBars)
+    {
+        if (dialog.Entry is null)
+            dialog.OnDone?.Invoke();
+        else if (dialogActive != null || Layer == null)
+            dialogQueue.Add(dialog);
+        else
+            BeginDialog(dialog, overUI, withBars);
+    }
+
+    private void OnActorUIDialogContinue() => conversation?.Tap();
+
+    private void OnActorUIDialogDone(Dialog dialog)
+    {
+        LiftBackground();
+        BeginNextDialog();
+    }
+
+    private void OnActorUIDialogFinalize(Dialog dialog)
+    {
+        dialogQueue.RemoveAll(queued => queued.Entry?.Id == dialog.Entry?.Id);
+        if (dialogActive is null || dialogActive.Entry?.Id != dialog.Entry?.Id)
+            return;
+
+        if (conversation is null)
+            CompleteActiveDialog();
+        else
+            conversation.Leave();
+    }
+
+    private void BeginNextDialog()
+    {
+        while (dialogActive is null && dialogQueue is [var next, ..])
+        {
+            dialogQueue.RemoveAt(0);
+            BeginDialog(next, overUi: false, withBars: true);
+        }
+    }
+
+    private void BeginDialog(Dialog dialog, bool overUi, bool withBars)
+    {
+        if (dialog.Entry is not { } entry || !ParkDialogs.CheckForCorrectWorld(dialog))
+            return;
+
+        dialogActive = dialog;
+        if (World.IsEnabled)
+            waitForWorld = SystemPreloadNode.StartRoutine(ParkDialogs.Prepare(entry, overUi, withBars, () => Open(entry)));
+        else
+            Open(entry);
+    }
+
+    private void Open(DialogEntry entry)
+    {
+        waitForWorld = null;
+        var stage = new ActorStage(Layer);
+        conversation = new Conversation(entry, stage)
+        {
+            LineStarted = OnActorDialogTrackContinue.Dispatch,
+            InjectedLineStarted = OnActorDialogTrackInjectedContinue.Dispatch,
+            LastLinePassed = LiftBackground,
+            Ended = CompleteActiveDialog,
+        };
+
+        if (stage.SetUp(entry) is [_, ..] errors)
+        {
+            Trace.Error($"Dialog {entry.Name} had error(s): {string.Join(", ", errors)}", this);
+            CompleteActiveDialog();
+            return;
+        }
+
+        Layer.IsRaycastTarget = true;
+        if (!World.IsEnabled)
+            Layer.TweenBackground(Constant.ColorActorBackground, BackgroundSeconds, Ease.Linear);
+
+        conversation.Begin();
+    }
+
+    private void LiftBackground()
+    {
+        Layer.IsRaycastTarget = false;
+        Layer.TweenBackground(ColorHide, BackgroundSeconds, Ease.Linear);
+    }
+
+    private void ClearStage()
+    {
+        if (waitForWorld is { IsDone: false })
+        {
+            waitForWorld.Stop();
+            WorldClickBlocker.AllowClicks(true, 0);
+        }
+
+        conversation?.Close();
+        (waitForWorld, conversation) = (null, null);
+    }
 }

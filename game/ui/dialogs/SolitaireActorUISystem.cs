@@ -1,10 +1,10 @@
 namespace Morvale.Game.UI;
 
-/// <summary>Plays the dialogs of a level.</summary>
-// TODO: the dialogs are missing.
-public class SolitaireActorUISystem : SystemBase
+/// <summary>The level's dialog system.</summary>
+public sealed class SolitaireActorUISystem : ActorUISystem
 {
-    public void TriggerSpecialDialog(int dialogId, Action? onDone, bool overPopup, bool withBars) => onDone?.Invoke();
+    public SolitaireActorUISystem() => Require<SolitaireActorUINode>(ObserveActorUINode);
 
-    public void CompleteActiveEndDialog() { }
+    /// <summary>Ends the running dialog, if there is one, without the actors' exit.</summary>
+    public void CompleteActiveEndDialog() => CompleteActiveDialog();
 }

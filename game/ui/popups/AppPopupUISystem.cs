@@ -14,12 +14,12 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<ShortMessagePopupNode>(popup => popup.CloseIconButtonNode);
         // TODO: the popups of the shop, the events and the friends, and the results of purchases.
 
-        // TODO: the fly-ins, with their pool of icons and the counters that they fly to.
     }
 
     /// <summary>The current popup.</summary>
     public AppPopupNode? AppPopupNode => PopupNode as AppPopupNode;
 
+    protected RewardFlyIns FlyIns { get; } = new();
     protected AppPopupUINode? AppPopupUINode { get; private set; }
 
     protected AppPreferenceHandler AppPreferenceHandler { get; } = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
@@ -81,6 +81,73 @@ public class AppPopupUISystem : PopupUISystem
     }
 
     public void CloseOnClick(PopupNode popup, ButtonNode button) => button.Button.OnClick.Add(() => Close(popup));
+
+    /// <summary>Only shows the rewards; no counter changes.</summary>
+    public void SimpleRewardAnimation(IReadOnlyList<OffersReward> rewards, Action? onDone) =>
+        RewardFlyIns.Display(rewards, _ => onDone?.Invoke());
+
+    /// <summary>Shows the rewards, and then streams them into their counters.</summary>
+    public void RewardAnimation(IReadOnlyList<OffersReward> rewards, Action? onDone, bool updateStatisticsOnEnd) =>
+        RewardAnimation(rewards, null, onDone, updateStatisticsOnEnd);
+
+    public AnimatedRewardsViewNode RewardAnimation(
+        IReadOnlyList<OffersReward> rewards, Transform? from, Action? onDone, bool updateStatisticsOnEnd) =>
+        RewardFlyIns.Display(rewards, shownAt =>
+            GenerateResourceStream(rewards, from == null ? shownAt : from.Position, onDone, updateStatisticsOnEnd));
+
+    public void GenerateResourceStream(IReadOnlyList<OffersReward> offersRewards, Action? onDone, bool updateStatisticsOnEnd) =>
+        GenerateResourceStream(offersRewards, RewardFlyIns.ScreenCenter, onDone, updateStatisticsOnEnd);
+
+    public virtual void GenerateResourceStream(
+        IReadOnlyList<OffersReward> offersRewards, Vector3 startPos, Action? onDone, bool updateStatisticsOnEnd) =>
+        FlyIns.Stream(offersRewards, startPos, RewardFlyIns.SceneCanvas, onDone, updateStatisticsOnEnd);
+
+    /// <param name="isFromB">Whether the icons fly from <paramref name="bTransform"/> into the counters, or pay out of them.</param>
+    public void MakeVirtualCurrenciesAnimation(
+        IReadOnlyList<VirtualCurrency> vcs, Transform bTransform, bool isFromB, Action? onDone,
+        bool isUnlimitedHealth = false, bool updateStatisticsOnEnd = false)
+    {
+        FlyIns.Currencies(vcs, bTransform, isFromB, IconOf, onDone, updateStatisticsOnEnd);
+
+        Sprite? IconOf(VirtualCurrencyId id) =>
+            isUnlimitedHealth ? OffersRewardId.UnlimitedHealth.GetSprite() : GetVirtualCurrencySprite(id);
+    }
+
+    public void MakePowerUpAnimation(
+        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, Action? onDone,
+        float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
+        MakePowerUpAnimation(powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
+
+    public void MakePowerUpAnimation(
+        PowerUpId powerUpId, int amount, Vector3 fromPosition, Transform? toTransform, Action? onDone,
+        float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
+        FlyIns.PowerUp(
+            powerUpId, amount, GetPowerUpsSprite(powerUpId), fromPosition, toTransform, delayInSeconds, onDone,
+            updateStatisticsOnEnd);
+
+    public void MakePowerUpAnimation(
+        PowerUpId powerUpId, int amount, Vector3 fromPosition, Action? onDone,
+        float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
+        MakePowerUpAnimation(
+            powerUpId, amount, fromPosition, RewardTargets.FindTargetForPowerUpId(powerUpId), onDone, delayInSeconds,
+            updateStatisticsOnEnd);
+
+    public void AnimatePowerUpReward(
+        IPowerUpDisplay? node, PowerUpId id, int amount, float delay, float runTime, Action? onDone, Action? onClick = null)
+    {
+        if (node is null or Entity { IsDestroyed: true })
+            onDone?.Invoke();
+        else
+            node.Initialize(id, amount, delay, runTime, onDone, onClick);
+    }
+
+    /// <summary>Null in a scene without the shared atlas.</summary>
+    public virtual Sprite? GetPowerUpsSprite(PowerUpId id) => id.GetSprite();
+
+    public virtual Sprite? GetVirtualCurrencySprite(VirtualCurrencyId id, bool getSimplifiedVersion = false) =>
+        getSimplifiedVersion
+            ? SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified.GetValueOrDefault(id))
+            : id.GetSprite();
 
     /// <summary>Has every popup of a kind closed by one of its buttons.</summary>
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>

@@ -1,7 +1,7 @@
 namespace Morvale.Game.UI;
 
 /// <summary>Shows one reward in the middle of the screen, for a while or until it is tapped.</summary>
-public class AnimatedRewardViewNode : RewardDisplay
+public class AnimatedRewardViewNode : RewardDisplay, IPowerUpDisplay
 {
     public const string Template = "Prefabs/Views/AnimatedReward";
     private const float UnwatchedSeconds = 2.1f;

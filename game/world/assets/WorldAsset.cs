@@ -133,7 +133,7 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
     {
         UpdateConstructionSiteState();
         UpdateHomeWorldSignPostOutsideHomeWorld();
-        if (updatePinsAsWell && !ActorUISystem.IsDialogActiveOrInQueue)
+        if (updatePinsAsWell && !ActorUISystem.IsDialogActiveOrInQueue())
             UpdatePins();
     }
 

@@ -17,7 +17,7 @@ internal static class AssetTap
             LookChoice.Open(asset);
         else if (data.IsBuilt && !wasLongPress && data.WorldAssetBonus != null)
             CollectBonus(asset);
-        else if (!ActorUISystem.IsDialogActive)
+        else if (!ActorUISystem.IsDialogActive())
             World.MainCharacter.OrNull()?.Character.OrNull()?.BeamToAsset(asset, true, 0);
     }
 

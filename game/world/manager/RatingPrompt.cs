@@ -12,7 +12,7 @@ internal sealed class RatingPrompt
     private static bool IsQuietMoment => World.IsEnabled
         && World.WorldInitialized
         && WorldManager.SolitaireLevelPlayed
-        && !ActorUISystem.IsDialogActive
+        && !ActorUISystem.IsDialogActive()
         && WorldManager.HaltDialogTimer <= 0
         && !WorldManager.IsAnyPopupOpen(true)
         && !WorldClickBlocker.IsBlocking;

@@ -20,7 +20,7 @@ internal static class WorldActivity
         && IsLongerAgo(World.DateTimeSinceLastPopup, secondsSincePopupOrDialog)
         && IsLongerAgo(ActorUISystem.TimeSinceLastDialogueEnded, secondsSincePopupOrDialog)
         && WorldManager.AssetsToUnlockAfterWorldLoad == null
-        && !ActorUISystem.IsDialogActiveOrInQueue
+        && !ActorUISystem.IsDialogActiveOrInQueue()
         && !IsAnyPopupOpen(includeParkPlan: true);
 
     public static bool IsAnyPopupOpen(bool includeParkPlan) => World.Instance != null

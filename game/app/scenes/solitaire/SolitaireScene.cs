@@ -14,7 +14,7 @@ internal static class SolitaireScene
 
         var screen = canvas.SolitaireMainUINode = LevelScreen.Build(layers.Main);
         screen.PopupUINode = canvas.SolitairePopupUINode;
-        screen.SettingsUINode = canvas.SolitaireSettingsUINode = LevelPanels.Settings(layers.Settings);
+        screen.SettingsUINode = canvas.SolitaireSettingsUINode = layers.Settings.LevelSettings();
         canvas.SolitaireInfoUINode = LevelPanels.Info(layers.Info);
 
         canvas.SolitaireActorUINode = layers.Dialogs.DialogLayer<SolitaireActorUINode>();

@@ -18,7 +18,7 @@ internal static class WorldScene
         canvas.WorldPopupUINode.QuestCurrencyContainer = canvas.WorldMainUINode.QuestCurrencies;
         canvas.WorldPopupUINode.PowerUpCurrencyContainer = canvas.WorldMainUINode.PowerUps;
 
-        canvas.WorldSettingsUINode = WorldSettingsUINode.Build(layers.Settings);
+        canvas.WorldSettingsUINode = layers.Settings.WorldSettings();
 
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
 

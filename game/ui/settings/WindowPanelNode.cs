@@ -1,7 +1,7 @@
-namespace Morvale.Game.Solitaires;
+namespace Morvale.Game.UI;
 
-/// <summary>A window over the card table that starts hidden and pops up in front of a dimmed background.</summary>
-public abstract class LevelPanelNode : UINode
+/// <summary>A window over the scene that starts hidden and pops up in front of a dimmed background.</summary>
+public abstract class WindowPanelNode : UINode
 {
     private const float PopTime = 0.25f;
 

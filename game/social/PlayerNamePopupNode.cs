@@ -1,0 +1,8 @@
+namespace Morvale.Game.Social;
+
+/// <summary>Asks for the player's name.</summary>
+// TODO: the popup is missing.
+public class PlayerNamePopupNode : AppPopupNode
+{
+    public void Initialize(NameChangeOpenMode mode) { }
+}

@@ -1,0 +1,26 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.UI;
+
+/// <summary>What the counters' hidden developer buttons give; more while Control is held.</summary>
+internal static class CounterCheats
+{
+    private static bool IsGenerous => Input.IsHeld(Key.Control);
+
+    public static void Add(VirtualCurrencyId id)
+    {
+        var amount = (id is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits ? 1000 : 1) * (IsGenerous ? 10 : 1);
+        Record(id.ToString(), amount);
+        AppInstance.PlayerHandler.AddVirtualCurrency(id, amount);
+    }
+
+    public static void Add(PowerUpId id)
+    {
+        var amount = IsGenerous ? 10 : 5;
+        Record(id.ToString(), amount);
+        AppInstance.PlayerHandler.AddPowerUp(id, amount);
+    }
+
+    private static void Record(string item, int amount) => LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
+}

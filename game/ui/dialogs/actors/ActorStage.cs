@@ -1,0 +1,130 @@
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.UI;
+
+/// <summary>Puts the bubble and the actors of one dialog on the layer, and slides the actors in and out.</summary>
+internal sealed class ActorStage(ActorUINode layer)
+{
+    private const float SlideSeconds = 0.5f;
+    private const int SilentlyPlacedDialogId = 1932340530;
+
+    private readonly List<ActorViewNode> slots = [];
+    private readonly List<ActorViewNode> opening = [];
+    private Tween? change;
+
+    public ActorUINode Layer => layer;
+    public IReadOnlyList<ActorViewNode> Slots => slots;
+
+    /// <summary>Whether the dialog is waiting for actors to come, to go or to change places.</summary>
+    public bool IsChanging => change is { IsActive: true };
+
+    /// <summary>Answers what is wrong with the entry, if anything.</summary>
+    public List<string> SetUp(DialogEntry entry)
+    {
+        List<string> errors = [];
+        if (GetSpeechBubblePrefab(entry.TypeId).OrNull() is { } template)
+            layer.ApplySpeechBubble(Templates.Instantiate(template).With(bubble => bubble.Hide()));
+        else
+            errors.Add($"Speech bubble type not found for dialog type: {entry.TypeId}");
+
+        foreach (var role in entry.Actors)
+        {
+            var actor = Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{role.ActorId}");
+            var slot = layer.ActorViewNodes.FirstOrDefault(slot => slot.PositionId == role.ActorPositionId);
+            if (actor == null)
+                errors.Add($"Unknown actor with id {role.ActorId}");
+            else if (slot == null)
+                errors.Add($"Unknown actor position with id {role.ActorPositionId}");
+            else
+                Place(Templates.Instantiate(actor), slot, role, isSilent: entry.Id == SilentlyPlacedDialogId);
+        }
+
+        return errors;
+    }
+
+    /// <summary>The slot in which an actor is active, or else the one in which it waits.</summary>
+    public ActorViewNode? FindSlot(ActorId id) =>
+        slots.Find(slot => slot.ActorNode!.Id == id).OrNull() ?? slots.Find(slot => slot.FindActor(id) != null);
+
+    public void Enter(Action onDone) => Slide(opening, shown: true, onDone);
+
+    public void Exit(Action onDone) => Slide(slots.FindAll(slot => !slot.ActorNode!.IsHidden), shown: false, onDone);
+
+    public void Swap(ActorViewNode slot, ActorId next, Action onDone) => Slide([slot], shown: false, () =>
+    {
+        slot.SwapActiveActor(next);
+        Slide([slot], shown: true, onDone);
+    });
+
+    /// <summary>Brings in a slot's actor if it is still hidden; the dialog does not wait for that.</summary>
+    public void Reveal(ActorViewNode slot)
+    {
+        if (slot.ActorNode!.IsHidden)
+            Move(slot, shown: true);
+    }
+
+    public void Clear()
+    {
+        change?.Kill();
+        foreach (var slot in slots)
+        {
+            slot.ActorNodes.ForEach(ActorAnimations.Silence);
+            slot.DetachAll();
+        }
+
+        slots.Clear();
+        layer.DetachSpeechBubble();
+    }
+
+    private static SpeechBubbleViewNode? GetSpeechBubblePrefab(DialogTypeId type) => type == DialogTypeId.UI
+        ? AppInstance.GameHandler.Game.Views.GetPrefab<SpeechBubbleViewNode>(ViewId.ImageSpeechBubble)
+        : null;
+
+    private void Place(ActorNode actor, ActorViewNode slot, DialogActor role, bool isSilent)
+    {
+        if (slot.Apply(actor) && !role.IsHiddenUntilActive)
+            opening.Add(slot);
+        if (!slots.Contains(slot))
+            slots.Add(slot);
+
+        actor.AnimationNameIdle = ActorAnimations.GetActorAnimationString(role.ActorId, role.ActorAnimationId);
+        if (!isSilent)
+            ActorAnimations.PlayActorSound(actor, actor.AnimationNameIdle);
+
+        actor.PlayIdle();
+        actor.Fade(0);
+        actor.MoveLocal(SpawnPoint(slot, actor));
+    }
+
+    // A slide takes the place of the one before it, whose sequel is dropped.
+    private void Slide(List<ActorViewNode> moving, bool shown, Action onDone)
+    {
+        change?.Kill();
+        moving.ForEach(slot => Move(slot, shown));
+        if (moving.Count == 0)
+            onDone();
+        else
+            change = Tweens.After(SlideSeconds, onDone, layer);
+    }
+
+    private void Move(ActorViewNode slot, bool shown)
+    {
+        var (actor, ease) = (slot.ActorNode!, shown ? Ease.OutQuart : Ease.InQuart);
+        if (!shown)
+            ActorAnimations.Silence(actor);
+
+        actor.IsHidden = !shown;
+        actor.TweenFade(shown ? 1 : 0, SlideSeconds, 0, ease);
+        actor.TweenMoveLocal(shown ? Vector3.Zero : SpawnPoint(slot, actor), SlideSeconds, ease);
+    }
+
+    private Vector3 SpawnPoint(ActorViewNode slot, ActorNode actor)
+    {
+        var spawn = slot.PositionId is ActorPositionId.BottomA or ActorPositionId.BottomB or ActorPositionId.BottomC
+            ? layer.SpawnBottomLeftTransform
+            : layer.SpawnBottomRightTransform;
+
+        // Only sideways: an actor who rose on the way would show where the drawing ends.
+        return new Vector3(actor.MoveTransform.Parent!.ToLocal(spawn.Position).X, 0, 0);
+    }
+}

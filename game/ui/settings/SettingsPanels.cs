@@ -1,0 +1,111 @@
+namespace Morvale.Game.UI;
+
+/// <summary>Makes the settings panels, each on a layer of its scene.</summary>
+public static class SettingsPanels
+{
+    private const float BodyWidth = 1208;
+
+    public static WorldSettingsUINode WorldSettings(this Transform layer) => layer.Add<WorldSettingsUINode>(panel =>
+    {
+        var column = Window(layer, panel, "WorldSettings_Header", 1340);
+        var player = column.Row(48).Height(230);
+        var avatar = player.MedallionButton("Avatar", Icons.Player, 230);
+        avatar.Face.Icon(Icons.Pencil, 84).Pin(Anchor.BottomRight, -30, 40);
+        (panel.ChangeAvatarButtonNode, panel.AvatarImage) = (avatar.Node().Button, avatar.Icon!);
+        Name(player, panel);
+        panel.CardBackSkinsButtonNode = CardBacks(player);
+
+        Switches(column, panel);
+        var actions = column.Row();
+        panel.ButtonFacebookLogin = Action(actions, "Login", Tone.Leaf, Icons.Friends, "WorldSettings_Login").Button;
+        panel.ButtonFacebookLogout = Action(actions, "Logout", Tone.Plum, Icons.Friends, "WorldSettings_Logout").Button;
+        panel.ExitButtonNode = Action(actions, "Exit", Tone.Berry, Icons.Exit, "WorldSettings_Exit");
+        Links(column, panel);
+        panel.AvatarController = SettingsAvatarController.Build(layer);
+    });
+
+    public static SolitaireSettingsUINode LevelSettings(this Transform layer) => layer.Add<SolitaireSettingsUINode>(panel =>
+    {
+        var column = Window(layer, panel, "SolitaireSettings_Header", 1300);
+        Name(column.Row().Height(190), panel);
+        Switches(column, panel);
+        var actions = column.Row();
+        panel.AchievementsButtonNode = Action(actions, "Achievements", Tone.Gold, Icons.Trophy, "WorldSettings_Achievements");
+        panel.LeaveButtonNode = Action(actions, "LeaveLevel", Tone.Berry, Icons.Exit, "SolitaireSettings_ButtonLeaveLevel");
+        Links(column, panel);
+    });
+
+    /// <summary>Gives a panel its veil, its window and its close button.</summary>
+    public static PopupFrame PanelWindow(this Transform layer, WindowPanelNode panel, float width, float height)
+    {
+        panel.BackgroundClickNode = layer.Veil().Add<ImageClickNode>();
+        panel.WindowRectTransform = layer.Child("Window");
+        var frame = panel.WindowRectTransform.PopupFrame(width, height);
+        panel.CloseButtonNode = frame.Close.Node<IconButtonNode>();
+        return frame;
+    }
+
+    private static VerticalLayout Window(Transform layer, SettingsUINode panel, string titleKey, float height)
+    {
+        var frame = layer.PanelWindow(panel, 1400, height);
+        frame.Title.Translated(titleKey);
+        return frame.Body.Column(22).Stretch();
+    }
+
+    private static void Name(Component row, SettingsUINode panel)
+    {
+        var column = row.Column(0);
+        var button = column.PillButton("Name", Tone.Sky).Size(640, 140);
+        button.Label!.Literal().With(name => (name.FontSize, name.MinFontSize) = (TextSize.Large, TextSize.Small));
+        panel.NameChangeButtonNode = button.Node<TextButtonNode>();
+        panel.BattleTag = column.Note();
+    }
+
+    private static ButtonNode CardBacks(Component row)
+    {
+        var button = row.Child("CardBackSlot").Size(230).PictureButton("CardBacks", CardTemplates.Art(AssetConstant.CardBack));
+        button.Size(144, 216).Turned(-7).Face.Icon(Icons.Pencil, 84).Pin(Anchor.BottomRight, 0, 34);
+        return button.Node();
+    }
+
+    private static void Switches(Component column, SettingsUINode panel)
+    {
+        var row = column.Inset().Size(BodyWidth, 270).AsRow(0);
+        panel.MusicToggleNode = Switch(row, "Music", Icons.Music, "SolitaireSettings_Music");
+        panel.SoundToggleNode = Switch(row, "Sound", Icons.Sound, "SolitaireSettings_Sound");
+        panel.DeviceRotationToggleNode = Switch(row, "Rotation", Icons.Rotate, "SolitaireSettings_Rotation");
+    }
+
+    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey)
+    {
+        var cell = row.Column(18).Width(390);
+        cell.Text("", TextSize.Note).OneLine().MaxWidth(360).Translated(labelKey);
+        var line = cell.Row(18);
+        line.Icon(icon, 116);
+        return line.SliderToggle(name);
+    }
+
+    private static TextButtonNode Action(Component row, string name, Tone tone, Sprite icon, string labelKey) =>
+        row.PillButton(name, tone).Size(590, 150).WithIcon(icon).Lettered(TextSize.Body, labelKey);
+
+    private static void Links(Component column, SettingsUINode panel)
+    {
+        var lines = column.Column(4);
+        var (upper, lower) = (lines.Row(12), lines.Row(12));
+        panel.SupportButtonNode = Link(upper, "Support", "WorldSettings_Support");
+        panel.PrivacyButtonNode = Link(upper, "Privacy", "WorldSettings_Privacy");
+        panel.ADSButtonNode = Link(upper, "Ads", "WorldSettings_Ads");
+        panel.AGBButtonNode = Link(lower, "Terms", "WorldSettings_AGB");
+        panel.ImprintButtonNode = Link(lower, "Imprint", "WorldSettings_Imprint");
+        panel.AccountId = column.Note("", TextSize.Small).OneLine().MaxWidth(BodyWidth);
+    }
+
+    private static TextButtonNode Link(Component row, string name, string labelKey) =>
+        row.PillButton(name, Tone.Plum).Size(392, 112).Lettered(TextSize.Note, labelKey);
+
+    private static TextButtonNode Lettered(this KitButton button, float size, string labelKey)
+    {
+        button.Label!.FontSize = size;
+        return button.Translated(labelKey).Node<TextButtonNode>();
+    }
+}

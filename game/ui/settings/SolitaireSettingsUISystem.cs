@@ -1,0 +1,21 @@
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.UI;
+
+/// <summary>Gives the level's settings panel its actions.</summary>
+public sealed class SolitaireSettingsUISystem : SettingsUISystem
+{
+    public SolitaireSettingsUISystem() => Require<SolitaireSettingsUINode>(Prepare);
+
+    private static void Prepare(SolitaireSettingsUINode panel)
+    {
+        Bind(panel, NameChangeOpenMode.ViaSolitaireSettings);
+        panel.AchievementsButtonNode.Button.Interactable = AppInstance.AchievementHandler.AchievementsAvailable;
+        OnClick(panel.AchievementsButtonNode, AppInstance.AchievementHandler.OpenAchievementInterface);
+        OnClick(panel.LeaveButtonNode, () =>
+        {
+            panel.Close();
+            App.Instance.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessConfirmDefeat(true);
+        });
+    }
+}
