@@ -51,7 +51,7 @@ internal static class SceneSystems
 
         systems.Add<SolitaireCardControlSystem>();
 
-        // TODO: systems.Add<WorldAssetBonusSystem>();
+        systems.Add<WorldAssetBonusSystem>();
 
         // TODO: systems.Add<PiggyBankSystem>();
         // TODO: systems.Add<SuperSpecialOfferSystem>();
@@ -87,7 +87,7 @@ internal static class SceneSystems
         systems.Add<UpdateSystem>();
         // TODO: systems.Add<TreasureChestSystem>();
 
-        // TODO: systems.Add<WorldAssetBonusSystem>();
+        systems.Add<WorldAssetBonusSystem>();
 
         // TODO: systems.Add<PiggyBankSystem>();
         // TODO: systems.Add<SuperSpecialOfferSystem>();

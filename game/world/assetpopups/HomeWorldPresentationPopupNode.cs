@@ -1,8 +1,75 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.Worlds;
 
-/// <summary>Presents the home world.</summary>
-// TODO: the popup is missing.
-public class HomeWorldPresentationPopupNode : AppPopupNode
+/// <summary>Offers the home world's first quest, which unlocks that world, for coins or diamonds.</summary>
+public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 {
-    public void Initialize(bool openQuestsOverviewPopupAfterClosing) { }
+    private Quest? currentQuest;
+    private QuestDefine? currentQuestDefine;
+    private bool openQuestsOverviewPopup;
+
+    public override PopupId Id => PopupId.HomeWorldPresentation;
+
+    public IconButtonNode CloseButtonNode { get; set; } = null!;
+
+    public TextButtonNode ButtonPurchaseCoins { get; set; } = null!;
+
+    public TextButtonNode ButtonPurchaseDiamonds { get; set; } = null!;
+
+    public Captioned Discount { get; set; } = null!;
+
+    public static void Open(bool openQuestsOverviewPopupAfterClosing) => Templates
+        .Instantiate<HomeWorldPresentationPopupNode>(@"Prefabs\Popups\HomeWorldPresentation").Initialize(openQuestsOverviewPopupAfterClosing);
+
+    public override bool IsObserveable() => base.IsObserveable() && CloseButtonNode.IsObserveable();
+
+    public void Initialize(bool openQuestsOverviewPopupAfterClosing)
+    {
+        var player = Progress;
+        openQuestsOverviewPopup = openQuestsOverviewPopupAfterClosing;
+        currentQuest = player.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId) ?? player.GetCompletedQuest(ConstantsId.HomeWorldFirstQuestId);
+        currentQuestDefine = QuestPinActions.DefineOf(currentQuest);
+        if (Screen.Width < 1.4f * Screen.Height) this.At(100, 0);
+
+        var (coins, diamonds) = (Price(VirtualCurrencyId.VeduvOzud), Price(VirtualCurrencyId.DiamondBits));
+        Offer(ButtonPurchaseCoins, coins, InlineIcons.Coin);
+        Offer(ButtonPurchaseDiamonds, diamonds, InlineIcons.Diamond);
+        Discount.SceneObject.SetActive(coins?.Amount > 0 && diamonds?.Amount > 0);
+        if (Discount.SceneObject.IsActive) Discount.Label.Text = BonusTexts.Discount(coins!.Amount, diamonds!.Amount);
+    }
+
+    public void OnClickPurchaseButtonCoins() => Purchase(VirtualCurrencyId.VeduvOzud, ShopPackageId.VeduvOzud);
+
+    public void OnClickPurchaseButtonDiamonds() => Purchase(VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits);
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        if (openQuestsOverviewPopup && SystemOf<WorldPopupUISystem>() is not null) Templates.Instantiate(@"Prefabs\Popups\QuestsOverview");
+    }
+
+    private static void Offer(TextButtonNode button, VirtualCurrency? price, string icon)
+    {
+        button.SceneObject.SetActive(price is not null);
+        button.Text.Text = $"{icon} {price?.Amount}";
+    }
+
+    private VirtualCurrency? Price(VirtualCurrencyId currency) => currentQuestDefine?.PriceSelectable.LastOrDefault(price => price.Id == currency);
+
+    private void Purchase(VirtualCurrencyId currency, ShopPackageId shopTab)
+    {
+        openQuestsOverviewPopup = false;
+        CloseButtonNode.Button.OnClick.Invoke();
+        var price = Price(currency)!;
+        if (!Players.HasVirtualCurrency(currency, price.Amount))
+        {
+            StatisticSystem.ShowNotEnoughCoinsPopup(shopTab, OpenSolitaireMode.None);
+            return;
+        }
+
+        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForHomeWorldPurchase", $"{currency}", value: price.Amount);
+        SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, currentQuestDefine!, currentQuest!, price, null);
+    }
 }

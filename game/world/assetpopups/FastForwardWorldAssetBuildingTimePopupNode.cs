@@ -1,0 +1,53 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Offers to finish a building for diamonds, or to halve its time for a video.</summary>
+public sealed class FastForwardWorldAssetBuildingTimePopupNode : AppPopupNode
+{
+    private static FastForwardWorldAssetBuildingTimePopupNode? instance;
+
+    private WorldAsset currentWorldAsset = null!;
+
+    public static WorldAsset? CurrentWorldAsset => instance.OrNull()?.currentWorldAsset;
+
+    public override PopupId Id => PopupId.FastForwardWorldAssetBuildingTime;
+
+    public PopupFrame Frame { get; set; } = null!;
+
+    public IconButtonNode CloseIconButtonNode { get; set; } = null!;
+
+    public Label TextPrice { get; set; } = null!;
+
+    public SceneObject ContainerVideoAds { get; set; } = null!;
+
+    public Transform ButtonConfirmFastForward { get; set; } = null!;
+
+    public static void ClosePopup()
+    {
+        if (instance != null && instance.SceneObject.IsActiveInTree && !instance.IsClosing) instance.CloseIconButtonNode.Button.OnClick.Invoke();
+    }
+
+    public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();
+
+    public void Initialize(WorldAsset asset)
+    {
+        (instance, currentWorldAsset) = (this, asset);
+        TextPrice.Text = $"{WorldManager.GetPriceFastForwardBuildingTime(asset)}";
+        var hasVideo = VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.FastForwardBuildingTimer);
+        ContainerVideoAds.SetActive(hasVideo);
+        Frame.Size(1440, hasVideo ? 1074 : 695).At(0, hasVideo ? -60 : 0);
+        ButtonConfirmFastForward.At(0, hasVideo ? 98 : -84);
+    }
+
+    public void OnClickPurchase()
+    {
+        ClosePopup();
+        WorldManager.FastForwardBuildingTime(currentWorldAsset);
+    }
+
+    public void OnClickStartVideoAd()
+    {
+        ClosePopup();
+        var publicId = currentWorldAsset.AssetData.PublicID;
+        VideoAdsManager.ShowVideoAd(VideoAdsManager.Feature.FastForwardBuildingTimer, () => WorldManager.HalveBuildingTime(publicId), 0);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>One box of the look popup.</summary>
+public sealed class UnlockAssetPopupAssetSelection : Component
+{
+    public Image AssetImage { get; set; } = null!;
+
+    public SceneObject BackgroundSelection { get; set; } = null!;
+
+    /// <summary>Negative for the asset's own look.</summary>
+    public int AlternativeAssetID { get; private set; }
+
+    public WorldAssetData? AssetData { get; private set; }
+
+    public void Initialize(WorldAssetData data, int alternativeAssetID, bool selected)
+    {
+        (AssetData, AlternativeAssetID) = (data, alternativeAssetID);
+        var placed = World.CurrentPlacedAssetList.Find(asset => asset != null && asset.AssetData == data);
+        var suffix = placed != null && placed.SpriteVariants.Count > 1 ? $"_{data.SelectedVariant}" : "";
+        var name = alternativeAssetID < 0 ? data.AssetName : data.AlternativeAssets[alternativeAssetID].AssetName;
+        AssetImage.Sprite = MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(WorldManager.CurrentWorld, name + suffix);
+        BackgroundSelection.SetActive(selected);
+    }
+
+    public void OnClickSelect() => UnlockAssetPopupNode.MakeSelection(AlternativeAssetID, true);
+}

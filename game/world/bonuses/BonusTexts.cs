@@ -1,0 +1,45 @@
+using System.Globalization;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Worlds;
+
+/// <summary>Puts bonuses and their cooldowns into words.</summary>
+public static class BonusTexts
+{
+    public static string GetFormattedAssetBonusValue(WorldAssetBonusId id, float value) => id switch
+    {
+        WorldAssetBonusId.SolitaireCoinsMulti => $"{Percent(value)}%",
+        WorldAssetBonusId.UnlimitedHealth => $"{RoundUp(value / 60)} {Text("shortform_minutes")}",
+        _ => $"+{RoundUp(value)}",
+    };
+
+    public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon) => span switch
+    {
+        { TotalHours: >= 1 } => $"{(int)span.TotalHours} {Text("shortform_hours")}",
+        { TotalMinutes: >= 1 } => $"{span.Minutes} {Text("shortform_minutes")}",
+        { TotalSeconds: >= 1 } => $"{span.Seconds} {Text("shortform_seconds")}",
+        _ => "00:00:00",
+    } + (withIcon ? " <sprite index=0>" : "");
+
+    public static string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => id switch
+    {
+        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)} {Text("minutes")}"),
+        WorldAssetBonusId.AdditionalSolitaireDeckCard => Describe(RoundUp(value) == 1 ? "ExtraCardInDeck" : "ExtraCardsInDeck", $"{RoundUp(value)}"),
+        WorldAssetBonusId.SolitaireCoinsMulti => Describe("Multiplier", Percent(value)),
+        WorldAssetBonusId.DiamondBits => Describe("Diamonds", $"{value:N0}"),
+        WorldAssetBonusId.VeduvOzud => Describe("ZorevAvuzo", $"{value:N0}"),
+        > WorldAssetBonusId.None and <= WorldAssetBonusId.RemoveCardsOnStart => Describe($"{id}PowerUp", $"{value:N0}"),
+        _ => "???",
+    };
+
+    /// <summary>How much less the diamond price is, with a diamond counted as two coins.</summary>
+    public static string Discount(int coins, int diamonds) => $"-{Maths.RoundToInt((1 - 2f * diamonds / coins) * 100)}%";
+
+    private static string Describe(string kind, string amount) => string.Format(Text("AssetBonus_Description_" + kind), amount);
+
+    private static string Percent(float share) => (share * 100).ToString("G7", CultureInfo.InvariantCulture);
+
+    private static int RoundUp(float value) => (int)MathF.Ceiling(value);
+
+    private static string Text(string key) => Texts.GetValue(key);
+}

@@ -1,0 +1,43 @@
+namespace Morvale.Game.Worlds;
+
+/// <summary>Marks an asset that can be upgraded; its bar fills while the asset's bonus cools down.</summary>
+public sealed class PinUpgrade : Pin
+{
+    public override PinIdentityId PinIdentityId => PinIdentityId.UpgradePin;
+
+    public SceneObject FillBarContainer { get; set; } = null!;
+
+    public Image FillBarFill { get; set; } = null!;
+
+    public int TotalCooldownSeconds => Cooldown.TotalSeconds;
+
+    private BonusCooldown Cooldown => new(CurrentWorldAsset.AssetData);
+
+    public override void Initialize(WorldAsset asset)
+    {
+        base.Initialize(asset);
+        OnUpdateInterval();
+    }
+
+    public bool CanShowFillBar() => Cooldown.IsNearlyOver;
+
+    protected override void OnUpdateInterval()
+    {
+        FillBarContainer.SetActive(CanShowFillBar());
+        FillBarFill.FillAmount = Cooldown.Fill;
+    }
+
+    protected override void OnTap()
+    {
+        Dissolve();
+        var asset = CurrentWorldAsset;
+        if (BonusCooldown.IsOnline && asset.AssetData.WorldAssetBonus is not null && !Cooldown.IsRunning && WorldAssetBonusSystem.Current is { } system)
+        {
+            system.CollectWithoutPins(asset);
+        }
+        else
+        {
+            asset.OpenUpgradeAndCooldownPopUp();
+        }
+    }
+}
