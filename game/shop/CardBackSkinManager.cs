@@ -18,4 +18,6 @@ public class CardBackSkinManager
     public static bool TriggerFirstDialogForWorld(Action? onDialogFinished, bool overPopup) => false;
 
     public static void OpenCardBackSkinsPopup() { }
+
+    public static void OpenAndReturnCardBackSkinsPopup() { }
 }

@@ -10,4 +10,19 @@ public sealed class VideoAdsManager : Component
     public static bool IsVideoAvailableFreeSpin() => false;
 
     public static void CheckForDayliBonusRole() { }
+
+    /// <summary>The places that offer a video, each with limits of its own.</summary>
+    public enum Feature
+    {
+        Global = 0,
+        FastForwardBuildingTimer = 1,
+        ShopDiamondReward = 2,
+        DoubleCoinsAfterVictory = 3,
+        ShopHealthReward = 4,
+        DailyBonus = 5,
+    }
+
+    public static bool IsVideoAvailable(Feature feature) => false;
+
+    public static void ShowVideoAd(Feature feature, Action onSuccess, float delay) { }
 }

@@ -14,4 +14,12 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         Templates.Instantiate<T>($"Prefabs/Popups/{popupID}", WorldManager.Instance.WorldPopupUINode.ContentTransform);
 
     public static void PresentNewQuests(QuestsOverviewPopupNode questPopup) { }
+
+    public static List<QuestDefine> AlreadyPresentedQuests { get; } = [];
+
+    public static void PresentQuest(QuestsOverviewPopupNode questPopup, Quest quest) { }
+
+    public void GoOnWithQuestHandling(float closeDelay, bool hasPrice, QuestDefine qd, Quest quest, VirtualCurrency price, QuestsOverviewPopupNode? book) { }
+
+    public void GenerateResourceToLevelStream(WorldAssetBonusId id, Vector3 startPos, int amount, Action? onDone) => onDone?.Invoke();
 }

@@ -12,14 +12,14 @@ internal static class QuestPinActions
 
     public static void OpenQuestBook(Quest quest)
     {
-        var path = Records.Popups.GetEntry((int)PopupId.QuestsOverview)!.Prefab;
+        var path = Records.Popups.GetEntry((int)PopupId.QuestsOverview)!.Prefab!;
         WorldPopupUISystem.PresentQuest(Templates.Instantiate<QuestsOverviewPopupNode>(path), quest);
     }
 
     /// <summary>Opens nothing when no level is left that could earn the price.</summary>
     public static void OpenInsufficientCurrencyPopup(QuestDefine define)
     {
-        if (SystemOf<WorldQuestSystem>()?.ExistsAnySolitaireLevel(define.TypeId) != true) return;
-        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(@"Prefabs\Popups\QuestStartInsufficientCurrency").Initialize(define);
+        if (!WorldQuestSystem.ExistsAnySolitaireLevel(define.TypeId)) return;
+        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(@"Prefabs\Popups\QuestStartInsufficientCurrency").Initialize(define.TypeId);
     }
 }

@@ -1,0 +1,16 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>Owns the pets and their gifts.</summary>
+// TODO: the pets are missing.
+public sealed class PetManager : Component
+{
+    public static PetManager? Instance => null;
+
+    public static bool PetsAllowed => false;
+
+    public static bool IsAnyRewardAvailable() => false;
+
+    public static void RequestAllRewards() { }
+
+    public void OpenPurchasePetPopup() { }
+}
