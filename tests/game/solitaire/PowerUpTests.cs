@@ -1,0 +1,113 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class PowerUpTests
+{
+    [Fact]
+    public void TheWandAndTheJokerArePaidWhenUsedAndComeBackWhenUndone() => Scenario.Run(
+        game =>
+        {
+            var key = Card(1, 9).As(CardSpecialId.Key);
+            FieldCardData[] field =
+                [key, Card(2, 9).Under(key), Card(3, 9).Blocked(CardBlockerId.Bomb, 30), Card(8, 9).As(CardSpecialId.Lock, 1)];
+            game.Deal(field, [5], [1, 2]);
+            game.Use(Table.BombViewNode);
+            Assert.Equal((1, false), (Spent(PowerUpId.Explosion), game.CanClick(Table.DeckViewNode.TopCardNode!)));
+            game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+            Assert.Equal((0, false), (Spent(PowerUpId.Explosion), Rules.HasRecordAction));
+
+            var padlock = (LockCardSpecialViewNode)OnField(8).SpecialViewNode!;
+            game.CastWand(1);
+            Assert.Equal([1, 2, 3], Ids(Rules.GraveCards).Order());
+            Assert.Equal((1, 1, true), (Spent(PowerUpId.Explosion), Rules.FieldSequence, padlock.IsSolved));
+            game.StepSeconds(35);
+            game.Undo();
+            Assert.Equal((0, 1, false), (Spent(PowerUpId.Explosion), Spent(PowerUpId.Revert), padlock.IsSolved));
+
+            game.Use(Table.JokerViewNode);
+            game.Use(Table.JokerViewNode);
+            Assert.Equal((1, 4), (Spent(PowerUpId.Joker), Rules.DeckCards.Count));
+            Assert.Equal([1, 3], Ids(Rules.PossibleCards).Order());
+            game.Undo();
+            Assert.Equal((0, 2, 0), (Spent(PowerUpId.Joker), Rules.DeckCards.Count, Rules.PossibleCards.Count));
+            game.Undo();
+            Assert.Equal(2, Spent(PowerUpId.Revert));
+
+            game.Use(Table.BombViewNode);
+        },
+        game =>
+        {
+            game.WaitForPark();
+            Assert.Equal(0, Spent(PowerUpId.Explosion));
+        });
+
+    [Fact]
+    public void AGiftGoesWithThePlayThatEarnedItAndUselessDrawsAreMadeUpFor() => Scenario.Run(game =>
+    {
+        FieldCardData[] field =
+            [Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6).Blocked(CardBlockerId.Tendril), Card(8, 6)];
+        game.Deal(field, [1], [9, 9, 9, 9, 9, 9]);
+        game.Tap(1, 2, 3, 4, 5);
+        Assert.Equal(7, Rules.DeckCards.Count);
+        game.Undo();
+        Assert.Equal((6, 4), (Rules.DeckCards.Count, Rules.FieldSequence));
+
+        var coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        for (var draw = 0; draw < 5; draw++)
+            game.DrawCard();
+        game.StepSeconds(6);
+        Assert.Equal((coins + 50, -1), (Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), Spent(PowerUpId.Joker)));
+        Assert.Equal(Stock + 1, Table.JokerViewNode.Amount);
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStartBoostersActWhetherOrNotTheyAreSkipped(bool skip) => Scenario.Run(game =>
+    {
+        PowerUpId[] boosters = [PowerUpId.RemoveCardsOnStart, PowerUpId.JokersOnField, PowerUpId.FasterCombo];
+        game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, 9))], [5], [1], level =>
+        {
+            level.Mission = MissionData.SerializeMission(new() { Id = MissionId.ClearCards, Data = [1, 2, 3, 4] });
+            Player.LivePlayer.AddInLevelPowerUps(boosters, ignoreCheck: true);
+        });
+        var start = Clock.Time;
+        while (skip && SolitaireClickBlocker.IsBlocking)
+            game.ClickAt(new Vector2(900, 1000));
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the boosters");
+
+        Assert.Equal(skip, Clock.Time - start < 2);
+        Assert.Equal(8 - QuilletGameConstantsHelper.GetInt("removeCardsOnStartPowerUp"), Rules.FieldCards.Count);
+        Assert.Equal([1, 2, 3, 4], Ids(Rules.FieldCards.Where(card => card.GoalStar.IsActive)));
+        Assert.Equal(QuilletGameConstantsHelper.GetInt("jokerOnFieldPowerUp"), Rules.PossibleCards.Count);
+        Assert.Equal(QuilletGameConstantsHelper.GetInt("combo_amount1") - 1, SequenceGiftViewNode.GetComboAmount(1));
+    });
+
+    [Fact]
+    public void APlayerWhoKeepsLosingIsGivenAPowerUp() => Scenario.Run(game =>
+    {
+        var levelId = 0;
+        game.Deal([Card(1, 9)], [5], [1], level =>
+        {
+            SolitaireRuleSystem.SessionLevelDefeatProgress[levelId = level.Id] = 3;
+            BackendCore.Instance.SetSaveData("LevelDefeatProgress", new Dictionary<int, int> { [level.Id] = 9 });
+        });
+        for (var taps = 0; taps < 20 && Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion) == 0; taps++)
+        {
+            game.StepSeconds(1);
+            game.ClickAt(new Vector2(900, 800));
+        }
+
+        game.WaitUntil(() => Table.JokerViewNode.Amount + Table.BombViewNode.Amount == 2 * Stock + 1, "the gift to land");
+        Assert.Equal(-1, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion));
+        Assert.True(BackendCore.Instance.TryToGetSaveData("LevelDefeatProgress", out Dictionary<int, int>? defeats));
+        Assert.Equal(0, defeats![levelId]);
+    });
+
+    private static int Spent(PowerUpId id) => Stock - Player.GetPowerUpAmount(id);
+}

@@ -1,0 +1,119 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class SpecialAndBlockerTests
+{
+    [Fact]
+    public void ALockOpensWithItsLastKeyCardAndAnUndoneKeyNeverArrives() => Scenario.Run(game =>
+    {
+        var joker = Card(4, 2).As(CardSpecialId.Joker);
+        FieldCardData[] field =
+        [
+            Card(1, 6).As(CardSpecialId.Key), Card(2, 7).As(CardSpecialId.Key), Card(3, 6).As(CardSpecialId.Lock, 1, 2),
+            joker, Card(5, 11).Under(joker),
+        ];
+        game.Deal(field, [1], [5]);
+        var padlock = (LockCardSpecialViewNode)OnField(3).SpecialViewNode!;
+        game.DrawCard();
+        game.Tap(3);
+        Assert.Equal([1, 4], Ids(Rules.PossibleCards));
+        Assert.Empty(Rules.GraveCards);
+
+        game.Tap(1);
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.Empty(padlock.SolvedSpecialIds);
+
+        game.Tap(1, 2);
+        Assert.False(padlock.IsSolved);
+        Assert.Contains(3, Ids(Rules.PossibleCards));
+        game.StepSeconds(2);
+        Assert.True(padlock.IsSolved);
+
+        game.Tap(3);
+        Assert.True(game.PlayLevel());
+    });
+
+    [Fact]
+    public void ABlockerUsesUpOneTrayCardHoweverOftenItIsTapped() => Scenario.Run(game =>
+    {
+        FieldCardData[] field =
+        [
+            Card(1, 6).Blocked(CardBlockerId.Tendril), Card(2, 6).Blocked(CardBlockerId.LightningStrike),
+            Card(3, 6).Blocked(CardBlockerId.Bomb), Card(4, 9).Blocked(CardBlockerId.Bomb), Card(5, 1).As(CardSpecialId.Joker),
+        ];
+        game.Deal(field, [5, 5, 5], [10]);
+        foreach (var id in new[] { 1, 2 })
+        {
+            var point = Finder.PointOn(OnField(id).Transform)!.Value;
+            game.ClickAt(point);
+            game.ClickAt(point);
+            game.StepSeconds(1.5f);
+            Assert.Equal((3 - id, id), (Rules.TrayCards.Count, Rules.FieldSequence));
+        }
+
+        Assert.False(OnField(1).HasBlocker);
+        Assert.Equal([102, 2, 101], Ids(Rules.GraveCards));
+
+        // The tray's last card: the deck refills it, and one undo takes both back.
+        game.Tap(3);
+        Assert.Equal((200, 0), (Rules.TrayCards.Single().CardData.Id, Rules.FieldSequence));
+        game.StepSeconds(1.5f);
+        game.Undo();
+        Assert.Equal((100, 1, 2), (Rules.TrayCards.Single().CardData.Id, Rules.DeckCards.Count, Rules.FieldSequence));
+
+        // With nothing left to refill it, the open joker is of no use.
+        game.Tap(3, 4);
+        game.WaitUntil(() => Table.HasDefeatControlsActive, "the offer of more cards");
+    });
+
+    [Fact]
+    public void StormsStrikeTheDeckAndABombRunsOutButNotUnderAPanel() => Scenario.Run(game =>
+    {
+        FieldCardData[] field = [Card(1, 9).Blocked(CardBlockerId.Bomb, 9), Card(5, 9).Blocked(CardBlockerId.LightningStrike)];
+        game.Deal(field, [5], [1, 2, 3], level => level.LightingStrikeBlockerRechargeTime = 2);
+        var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;
+        game.StepSeconds(1.5f);
+        game.Click(Table.InfoButtonNode);
+        game.StepSeconds(12);
+        Assert.Equal((8, 3), (timer.CurrentTick, Rules.DeckCards.Count));
+
+        game.Click(game.WaitFor<SolitaireInfoUINode>().CloseButtonNode);
+        game.WaitUntil(() => Rules.DeckCards.Count == 2, "the strike");
+        Assert.DoesNotContain(202, Ids(Rules.DeckCards));
+        Assert.False(Rules.HasRecordAction);
+
+        game.Use(Table.BombViewNode);
+        game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelComplete, "the explosion");
+        Assert.Equal((0, false), (timer.CurrentTick, Table.HasDefeatControlsActive));
+        Assert.Equal((Stock, false), (Player.GetPowerUpAmount(PowerUpId.Explosion), Rules.IsWandArmed));
+    });
+
+    [Fact]
+    public void ADraggedCardIsPlayedOrSlidesBack() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 6);
+        var shown = Card(4, 4).Under(cover);
+        shown.IsCovered = false;
+        game.Deal([Card(1, 11), cover, shown], [5], [9, 9]);
+        foreach (var card in new[] { OnField(1), OnField(4), OnField(4) })
+        {
+            game.Drag(card, new Vector2(120, 60));
+            Assert.True(Vector3.Distance(card.Home, card.Transform.LocalPosition) > 50);
+            game.StepSeconds(1.2f);
+            Assert.InRange(Vector3.Distance(card.Home, card.Transform.LocalPosition), 0, 1);
+        }
+
+        game.Drag(OnField(3), new Vector2(0, -400));
+        Assert.Equal([100, 3], Ids(Rules.TrayCards));
+        game.Drag(Table.DeckViewNode.TopCardNode!, new Vector2(0, 70));
+        game.StepSeconds(1);
+        Assert.Equal(2, Rules.DeckCards.Count);
+        game.Drag(Table.DeckViewNode.TopCardNode!, new Vector2(300, 0));
+        Assert.Single(Rules.DeckCards);
+    });
+}

@@ -1,0 +1,110 @@
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class UndoTests
+{
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 8)]
+    [InlineData(3, 40)]
+    public void EveryUndoBringsBackTheTableOfBeforeThePlay(int seed, int longestPause) => Scenario.Run(
+        new DriverOptions { Seed = seed },
+        game =>
+        {
+            var chance = new Random(seed);
+            var field = MixedField(chance);
+            game.Deal(field, [7], [.. Enumerable.Range(0, 14).Select(_ => chance.Next(0, 14))], level =>
+                level.Mission = MissionData.SerializeMission(new() { Id = MissionId.ClearCardsSequence, Data = [99] }));
+
+            var history = new Stack<string>();
+            for (var turn = 0; turn < 120; turn++)
+            {
+                if (history.Count > 0 && (chance.Next(3) == 0 || Rules.DeckCards.Count == 0))
+                    UndoTo(game, history.Pop());
+                else if (Describe() is var before && TryToPlay(game, chance, before))
+                    history.Push(before);
+
+                var ids = Ids([.. Rules.FieldCards, .. Rules.DeckCards, .. Rules.TrayCards, .. Rules.GraveCards]);
+                Assert.Distinct(ids);
+                Assert.Empty(field.Select(card => card.Id).Except(ids));
+                game.Step(chance.Next(longestPause + 1));
+            }
+
+            while (history.TryPop(out var before))
+                UndoTo(game, before);
+            game.StepSeconds(4);
+            AssertLooksAsDealt();
+        });
+
+    /// <summary>Three rows of eight with every special and blocker, of ranks so close that combos reach the gift box.</summary>
+    private static FieldCardData[] MixedField(Random chance)
+    {
+        var cards = Enumerable.Range(1, 24).Select(id => Card(id, chance.Next(6, 9))).ToArray();
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (i < 8)
+                cards[i].Y = -200;
+            else
+                cards[i].Under(cards[i - 8]);
+        }
+
+        cards[0].Blocked(CardBlockerId.Bomb);
+        cards[1].Blocked(CardBlockerId.Tendril);
+        cards[10].Blocked(CardBlockerId.LightningStrike);
+        cards[13].Blocked(CardBlockerId.Bomb);
+        cards[3].As(CardSpecialId.Key);
+        cards[12].As(CardSpecialId.Key);
+        cards[6].As(CardSpecialId.Lock, 4, 13);
+        cards[15].As(CardSpecialId.Joker);
+        return cards;
+    }
+
+    private static bool TryToPlay(Driver game, Random chance, string before)
+    {
+        var free = Rules.FieldCards.FindAll(card => card.IsFree);
+        var luck = chance.Next(20);
+        if (luck == 0)
+            game.Use(Table.JokerViewNode);
+        else if (luck == 1 && free.Count > 0)
+            game.CastWand(free[chance.Next(free.Count)].CardData.Id);
+        else if (luck == 2 && free.Count > 0)
+            game.Click(free[chance.Next(free.Count)]);
+        else if (luck > 4 && Rules.PossibleCards.Count > 0)
+            game.Click(Rules.PossibleCards[chance.Next(Rules.PossibleCards.Count)]);
+        else
+            game.DrawCard();
+        return Describe() != before;
+    }
+
+    private static void UndoTo(Driver game, string before)
+    {
+        game.Undo();
+        Assert.Equal(before, Describe());
+    }
+
+    private static string Describe()
+    {
+        var field = Rules.FieldCards.Select(card => $"{card.CardData.Id}<{string.Concat(card.Conditions)}").Order();
+        var deck = Ids(Rules.DeckCards.OrderBy(card => card.DeckCardData.Index));
+        return $"combo {Rules.FieldSequence}, tray {string.Join(' ', Ids(Rules.TrayCards))}, deck {string.Join(' ', deck)}, "
+            + $"grave {string.Join(' ', Ids(Rules.GraveCards))}, field {string.Join(' ', field)}";
+    }
+
+    private static void AssertLooksAsDealt()
+    {
+        Assert.False(Rules.HasRecordAction);
+        Assert.All(Rules.FieldCards, card =>
+        {
+            Assert.InRange(Vector3.Distance(card.Home, card.Transform.LocalPosition), 0, 1);
+            Assert.Equal((!card.IsFree, card.FieldCardData.BlockerId), (card.IsUpsideDown, (int)card.BlockerId));
+        });
+        Assert.All(Rules.DeckCards, card => Assert.True(card.IsUpsideDown && card.Transform.LocalPosition.Length() < 100));
+
+        CardNode[] dealt = [.. Rules.FieldCards, .. Rules.DeckCards, .. Rules.TrayCards];
+        Assert.All(dealt, card => Assert.Equal((1, 1, 1), (card.Fade, card.Transform.LocalScale.X, card.Transform.LocalRotation.W * card.Transform.LocalRotation.W)));
+        Assert.Equal(dealt.Length, Table.Transform.Root.GetAllInChildren<CardNode>().Count);
+    }
+}
