@@ -118,6 +118,12 @@ public class FieldCardNode : DraggableCardNode
     {
         var copy = Templates.Instantiate(this, Transform.Parent);
         copy.CanvasGroup.BlocksHits = false;
+
+        // The copy's puppets start afresh, which would bring back a lock or a tendril that has fallen off.
+        if (SpecialViewNode is LockCardSpecialViewNode { IsSolved: true })
+            copy.DetachSpecial(destroy: true);
+        if (!HasBlocker)
+            copy.GetAllInChildren<CardBlockerViewNode>().ForEach(view => view.SceneObject.Destroy());
         return copy;
     }
 

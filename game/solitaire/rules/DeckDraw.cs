@@ -75,6 +75,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         var start = card.Transform.Position;
         var dip = new Vector3((start.X + pile.Position.X) / 2, start.Y - 0.5f, 0);
         card.SetLifted(true);
+        card.SetShadowActiveState(true);
         card.TweenFlipDeck(faceDown, FlightSeconds);
         card.TweenPath([dip, pile.Position], FlightSeconds, 0, Ease.Linear, () =>
         {
@@ -110,7 +111,6 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         Table.Tray.Remove(card);
         Table.Deck.Add(card);
         Table.Deck.SetCardsInteractable(false);
-        card.SetShadowActiveState(true);
         undoCombo();
         Fly(card, Table.Deck.ContentTransform, faceDown: true, TidyDeck);
     }

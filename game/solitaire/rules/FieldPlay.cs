@@ -54,8 +54,7 @@ internal sealed class FieldPlay(RunningLevel level)
     {
         var copy = flyingCopies[card] = card.CreateCopy();
         copy.Transform.SetParent(Table.Deck.FlightLayer, keepWorld: true);
-        copy.GetInChildren<LockCardSpecialViewNode>().OrNull()?.SceneObject.DestroyNow();
-        copy.GetInChildren<CardBlockerViewNode>().OrNull()?.SceneObject.DestroyNow();
+        copy.GetInChildren<LockCardSpecialViewNode>().OrNull()?.SceneObject.Destroy();
 
         var (start, tray) = (copy.Transform.Position, Table.Tray.ContentTransform);
         var bend = new Vector3(start.X - Chance.Range(-3f, 3f), start.Y + Chance.Range(-1f, 2f), 0);

@@ -46,7 +46,10 @@ internal sealed class SpecialPlay(RunningLevel level, FieldPlay fieldPlay)
         var thrown = level.Table.Locks.ConvertAll(padlock =>
             thrower!.ThrowToLockCard(padlock.GetInParents<CardNode>()!, () => OnKeyArrived(padlock, keyId)));
         if (thrown.Count > 0)
+        {
             key.HideKey();
+            CardFace.RefreshPip(fieldPlay.ShownAs(card));
+        }
 
         level.Undo.Push(() =>
         {

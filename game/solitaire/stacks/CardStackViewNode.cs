@@ -50,6 +50,13 @@ public class CardStackViewNode<T> : ViewNode where T : CardNode
             card.ButtonNode.Button.Interactable = value;
     }
 
+    /// <summary>Lets only every eighth card cast a shadow, or those of a high pile would add up to black.</summary>
+    public void RefreshShadows()
+    {
+        foreach (var (height, card) in FromTop.Reverse().Index())
+            card.SetShadowActiveState(height % 8 == 0);
+    }
+
     protected static void Stack(IEnumerable<T> fromBottom)
     {
         foreach (var card in fromBottom)

@@ -26,6 +26,7 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
     {
         Cards.RemoveAll(card => card == null);
         Stack(Cards.OrderByDescending(card => card.DeckCardData.Index));
+        RefreshShadows();
     }
 
     /// <summary>Fans the cards out to the left of the top one.</summary>

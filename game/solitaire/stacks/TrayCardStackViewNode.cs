@@ -14,11 +14,4 @@ public sealed class TrayCardStackViewNode : CardStackViewNode<CardNode>
     }
 
     public CardNode? SecondTopCardNode => FromTop.Skip(1).FirstOrDefault();
-
-    /// <summary>Only the lowest card casts a shadow, or the shadows of a high pile would add up to black.</summary>
-    public void RefreshShadows()
-    {
-        var lowest = FromTop.LastOrDefault();
-        Cards.ForEach(card => card.OrNull()?.SetShadowActiveState(card == lowest));
-    }
 }

@@ -57,12 +57,18 @@ public sealed class PowerUpTests
         game.Undo();
         Assert.Equal((6, 4), (Rules.DeckCards.Count, Rules.FieldSequence));
 
-        var coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        var coins = Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries.Add(new()
+        {
+            TriggerDrawnCardCount = 2,
+            Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.UnlimitedHealth, CompensationAmount = 30 },
+        });
         for (var draw = 0; draw < 5; draw++)
             game.DrawCard();
         game.StepSeconds(6);
-        Assert.Equal((coins + 50, -1), (Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), Spent(PowerUpId.Joker)));
+        Assert.Equal((coins + 50, -1), (Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), Spent(PowerUpId.Joker)));
         Assert.Equal(Stock + 1, Table.JokerViewNode.Amount);
+        Assert.InRange(Utils.GetUTCSecondsTo(Belongings.GetVirtualCurrency(VirtualCurrencyId.HealthBits).InfinityTimer), 1780, 1800);
     });
 
     [Theory]
@@ -74,7 +80,7 @@ public sealed class PowerUpTests
         game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, 9))], [5], [1], level =>
         {
             level.Mission = MissionData.SerializeMission(new() { Id = MissionId.ClearCards, Data = [1, 2, 3, 4] });
-            Player.LivePlayer.AddInLevelPowerUps(boosters, ignoreCheck: true);
+            Belongings.LivePlayer.AddInLevelPowerUps(boosters, ignoreCheck: true);
         });
         var start = Clock.Time;
         while (skip && SolitaireClickBlocker.IsBlocking)
@@ -109,5 +115,5 @@ public sealed class PowerUpTests
         Assert.Equal(0, defeats![levelId]);
     });
 
-    private static int Spent(PowerUpId id) => Stock - Player.GetPowerUpAmount(id);
+    private static int Spent(PowerUpId id) => Stock - Belongings.GetPowerUpAmount(id);
 }

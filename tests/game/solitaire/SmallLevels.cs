@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Tools;
 
 namespace Morvale.Tests.SolitaireTests;
@@ -12,7 +13,7 @@ internal static class SmallLevels
 
     public static SolitaireRuleSystem Rules => SolitaireRuleSystem.Instance!;
     public static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
-    public static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+    public static PlayerHandler Belongings => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
     /// <summary>A card in a row of up to eight, whose id is its place from the left.</summary>
     public static FieldCardData Card(int id, int rank) => new() { Id = id, SuitId = id % 4 + 1, RankId = rank, X = id * 235 - 1060 };
@@ -48,7 +49,7 @@ internal static class SmallLevels
             (level.EndlessContentLevel, level.DifficultyId) = (false, SolitaireDifficultyId.Normal);
             (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (900, 900);
             foreach (var id in new[] { PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert })
-                Player.AddPowerUp(id, Stock - Player.GetPowerUpAmount(id));
+                Belongings.AddPowerUp(id, Stock - Belongings.GetPowerUpAmount(id));
             prepare?.Invoke(level);
         });
         game.WaitForDeal();

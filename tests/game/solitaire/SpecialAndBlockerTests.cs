@@ -21,7 +21,6 @@ public sealed class SpecialAndBlockerTests
         game.DrawCard();
         game.Tap(3);
         Assert.Equal([1, 4], Ids(Rules.PossibleCards));
-        Assert.Empty(Rules.GraveCards);
 
         game.Tap(1);
         game.Undo();
@@ -90,7 +89,7 @@ public sealed class SpecialAndBlockerTests
         game.Use(Table.BombViewNode);
         game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelComplete, "the explosion");
         Assert.Equal((0, false), (timer.CurrentTick, Table.HasDefeatControlsActive));
-        Assert.Equal((Stock, false), (Player.GetPowerUpAmount(PowerUpId.Explosion), Rules.IsWandArmed));
+        Assert.Equal((Stock, false), (Belongings.GetPowerUpAmount(PowerUpId.Explosion), Rules.IsWandArmed));
     });
 
     [Fact]

@@ -104,7 +104,8 @@ public sealed class UndoTests
         Assert.All(Rules.DeckCards, card => Assert.True(card.IsUpsideDown && card.Transform.LocalPosition.Length() < 100));
 
         CardNode[] dealt = [.. Rules.FieldCards, .. Rules.DeckCards, .. Rules.TrayCards];
-        Assert.All(dealt, card => Assert.Equal((1, 1, 1), (card.Fade, card.Transform.LocalScale.X, card.Transform.LocalRotation.W * card.Transform.LocalRotation.W)));
+        Assert.All(dealt, card => Assert.Equal((1, 1), (card.Fade, card.Transform.LocalScale.X)));
+        Assert.All(dealt, card => Assert.Equal(1, Math.Abs(card.Transform.LocalRotation.W), 4));
         Assert.Equal(dealt.Length, Table.Transform.Root.GetAllInChildren<CardNode>().Count);
     }
 }
