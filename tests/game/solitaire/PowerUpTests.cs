@@ -66,9 +66,11 @@ public sealed class PowerUpTests
         for (var draw = 0; draw < 5; draw++)
             game.DrawCard();
         game.StepSeconds(6);
-        Assert.Equal((coins + 50, -1), (Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), Spent(PowerUpId.Joker)));
+        Assert.Equal(coins + 50, Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+        Assert.Equal(-1, Spent(PowerUpId.Joker));
         Assert.Equal(Stock + 1, Table.JokerViewNode.Amount);
-        Assert.InRange(Utils.GetUTCSecondsTo(Belongings.GetVirtualCurrency(VirtualCurrencyId.HealthBits).InfinityTimer), 1780, 1800);
+        var lives = Belongings.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+        Assert.InRange(Utils.GetUTCSecondsTo(lives.InfinityTimer), 1780, 1800);
     });
 
     [Theory]

@@ -16,7 +16,8 @@ internal static class SmallLevels
     public static PlayerHandler Belongings => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
     /// <summary>A card in a row of up to eight, whose id is its place from the left.</summary>
-    public static FieldCardData Card(int id, int rank) => new() { Id = id, SuitId = id % 4 + 1, RankId = rank, X = id * 235 - 1060 };
+    public static FieldCardData Card(int id, int rank) =>
+        new() { Id = id, SuitId = id % 4 + 1, RankId = rank, X = id * 235 - 1060 };
 
     public static FieldCardData As(this FieldCardData card, CardSpecialId special, params int[] keys)
     {
@@ -43,7 +44,7 @@ internal static class SmallLevels
         game.EnterLevel("main4", level =>
         {
             level.Field = FieldCardData.SerializeFieldCards(field);
-            level.Tray = CardData.SerializeCards(tray.Select((rank, i) => new CardData { Id = 100 + i, SuitId = 1, RankId = rank }));
+            level.Tray = CardData.SerializeCards(tray.Select(TrayCard));
             level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Reverse(deck).Select(DeckCard));
             level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearField });
             (level.EndlessContentLevel, level.DifficultyId) = (false, SolitaireDifficultyId.Normal);
@@ -54,6 +55,7 @@ internal static class SmallLevels
         });
         game.WaitForDeal();
 
+        static CardData TrayCard(int rank, int index) => new() { Id = 100 + index, SuitId = 1, RankId = rank };
         static DeckCardData DeckCard(int rank, int index) => new() { Id = 200 + index, Index = index, SuitId = 2, RankId = rank };
     }
 
