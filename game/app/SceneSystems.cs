@@ -79,7 +79,7 @@ internal static class SceneSystems
         systems.Add<UISafeAreaSystem>();
         systems.Add<WorldAudioSystem>();
         systems.Add<WorldInputSystem>();
-        // TODO: systems.Add<WorldQuestSystem>();
+        systems.Add<WorldQuestSystem>();
 
         systems.Add<WorldStatisticSystem>();
 

@@ -12,6 +12,8 @@ internal static class GameAccess
 
     public static void SavePlayer() => MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
 
+    public static bool IsSet(this BackendCore saves, string flag) => saves.TryToGetSaveData(flag, out bool isSet) && isSet;
+
     public static T? SystemOf<T>() where T : class, ISystem => App.Instance.SystemHandler.Get<T>();
 
     public static IReadOnlyList<T> NodesOf<T>() where T : class, INode => App.Instance.NodeHandler.GetNodeSeries<T>().Nodes;

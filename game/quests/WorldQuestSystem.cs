@@ -1,29 +1,136 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.Quests;
 
-/// <summary>Runs the quests of the world scene.</summary>
-public sealed class WorldQuestSystem : SystemBase
+/// <summary>Runs the quests in the park: their dialogs, their completion, the chapter-end pin and the play buttons.</summary>
+public sealed class WorldQuestSystem : QuestSystem
 {
-    // TODO: the system itself.
+    private const float PinCheckSeconds = 2;
 
-    public static bool ExistsAnySolitaireLevel(QuestTypeId questType) => true;
+    private WorldMainUINode? hud;
+    private WorldPreloadUINode? loadingScreen;
+    private QuestDialogs? dialogs;
+    private QuestShortcuts? shortcuts;
+    private float pinCheckTimer;
+
+    public WorldQuestSystem()
+    {
+        Require<WorldActorUINode>(node => dialogs = new QuestDialogs(node));
+        Require<WorldMainUINode>(PrepareMainUI);
+        Require<WorldPreloadUINode>(node => loadingScreen = node);
+        ConfirmPaidChapterEnds();
+    }
 
     /// <summary>The first level of a quest type that the player has not won, in this chapter or a later available one.</summary>
     public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId, bool noRecursive = false)
     {
-        var app = MorvaleSolitaireApp.AppInstance;
-        var player = app.PlayerHandler;
-        var next = app.GameHandler.Game.Solitaires.GetDefines(chapterId)
-            ?.Where(level => level.QuestTypeId == questTypeId && player.LocalPlayer.GetCompletedSolitaire(level.Id) is null)
+        var next = Records.Solitaires.GetDefines(chapterId)
+            ?.Where(level => level.QuestTypeId == questTypeId && Progress.GetCompletedSolitaire(level.Id) is null)
             .MinBy(level => level.ChapterIndex);
         if (next is not null || noRecursive)
             return next;
 
-        return player.LivePlayer.GetQuestChapterAfterGivenChapter(chapterId, out var following) && following.IsAvailable
+        return Live.GetQuestChapterAfterGivenChapter(chapterId, out var following) && following.IsAvailable
             ? GetNextSolitaire(following.ChapterId, questTypeId)
             : null;
     }
 
-    public Quest? FindPendingQuestForAsset(WorldAssetData data) => null;
+    public static SolitaireDefine? GetNextSolitaire(QuestTypeId questTypeId) =>
+        GetNextSolitaire(Progress.ChapterId, (int)questTypeId);
 
-    public SolitaireDefine? GetNextSolitaire(QuestTypeId questTypeId) => null;
+    public static SolitaireDefine? GetEndlessContentSolitaire() => NextLevels.Endless();
+
+    public static bool ExistsAnySolitaireLevel(QuestTypeId questType) => questType is QuestTypeId.Main or QuestTypeId.Decoration
+        ? NextLevels.Offered(questType) is not null
+        : ExistsAnySolitaireLevel(QuestTypeId.Main) || ExistsAnySolitaireLevel(QuestTypeId.Decoration);
+
+    public static Quest? FindPendingQuestForAsset(WorldAssetData data) => Progress.PendingQuests.Find(quest =>
+        quest.Define is { Reward: { } reward } define
+        && PresentedQuests.Contains(define)
+        && reward.AssetId == data.PublicID
+        && reward.WorldId == WorldManager.CurrentWorld);
+
+    public static void CheckForFirstHomeWorldQuestPresentation()
+    {
+        const string WasPresented = "FirstHomeWorldQuestPresented";
+        if (Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId) is not { Define: { } define } quest
+            || Saves.IsSet(WasPresented) || !IsQuestObjectiveSolved(define) || !WorldManager.IsWorldInIdleMode(5, 1))
+        {
+            return;
+        }
+
+        Saves.SetSaveData(WasPresented, true);
+        ActorUISystem.Instance.TriggerSpecialDialog(ConstantsId.HomeWorldFirstQuestUnlockedDialogueId, PresentIfStillOpen, false, true);
+
+        void PresentIfStillOpen()
+        {
+            if (Progress.OpenQuests.Contains(quest))
+                QuestPresentation.Present(QuestsOverviewPopupNode.Open(), quest);
+        }
+    }
+
+    public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.Rebuild(initialDelay);
+
+    protected override void OnUpdate()
+    {
+        if (loadingScreen != null && loadingScreen.IsComplete)
+        {
+            dialogs?.RequestBeginDialogs();
+            CompleteDueQuests();
+            dialogs?.RequestEndDialogs();
+        }
+
+        if ((pinCheckTimer -= Clock.DeltaTime) > 0)
+            return;
+        pinCheckTimer = PinCheckSeconds;
+        RestoreChapterEndPin();
+    }
+
+    /// <summary>A pending chapter end has been paid for and has paid out; the game was left before its popup closed.</summary>
+    private static void ConfirmPaidChapterEnds()
+    {
+        foreach (var quest in Progress.PendingQuests.Where(quest => quest.Define is { IsChapterEndQuest: true }))
+            quest.Confirm();
+    }
+
+    private static void RestoreChapterEndPin()
+    {
+        if (PinChapterEnd.Instance != null
+            || Progress.OpenQuests.Find(quest => quest.Define is { IsChapterEndQuest: true }) is not { } chapterEnd)
+        {
+            return;
+        }
+
+        World.MainCharacter.OrNull()?.Character.OrNull()?.CreateChapterEndPin(chapterEnd);
+    }
+
+    private static void OpenQuestBook()
+    {
+        WorldBackgroundDrag.IgnoreOnPointerDownEvent = true;
+        WorldBackgroundDrag.Instance.OrNull()?.CancelMovement();
+        QuestPresentation.Browse(QuestsOverviewPopupNode.Open());
+    }
+
+    private static bool IsDue(Quest quest) =>
+        quest.Flags.HasFlag(QuestFlag.QuestConfirmed) && quest.CompletionTime >= 0 && quest.CompletionTime <= Utils.GetUTCSeconds();
+
+    private void PrepareMainUI(WorldMainUINode node)
+    {
+        hud = node;
+        shortcuts = new QuestShortcuts(this, node);
+        node.OnBuildQuestShortcutsSignal.Add(() => BuildQuestShortcuts());
+        node.OnQuestCompletedSignal.Add(_ => BuildQuestShortcuts());
+        node.OnRefreshQuestChaptersSignal.Add(RefreshQuestChapters);
+        node.QuestsOverviewButtonNode.Button.OnClick.Add(OpenQuestBook);
+    }
+
+    private void CompleteDueQuests()
+    {
+        while (Progress.PendingQuests.Find(IsDue) is { } quest)
+        {
+            Progress.PendingQuests.Remove(quest);
+            Complete(quest);
+            hud.OrNull()?.OnQuestCompletedSignal.Dispatch(quest);
+        }
+    }
 }

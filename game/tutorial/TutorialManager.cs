@@ -4,6 +4,8 @@ namespace Morvale.Game.Tutorials;
 // TODO: no tutorial runs yet, and all count as finished.
 public class TutorialManager
 {
+    public static TutorialID? TutorialToStartShortly => null;
+
     public static bool TutorialIsActive => false;
 
     public static bool HasTutorialBeenFinished(TutorialID tutorialID) => true;

@@ -1,8 +1,71 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.Quests;
 
-/// <summary>Offers a level when a quest currency is lacking.</summary>
-// TODO: the popup is missing.
-public class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
+/// <summary>Explains which currency a quest lacks, and leads to the level that earns it.</summary>
+public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
 {
-    public void Initialize(QuestTypeId questTypeId) { }
+    private const string TemplatePath = "Prefabs/Popups/QuestStartInsufficientCurrency";
+
+    public IconButtonNode CloseIconButtonNode = null!;
+    public ButtonNode PlayButtonNode = null!;
+    public Image ImageMain = null!;
+    public Label TextHeadline = null!;
+    public Label TextDescription = null!;
+
+    private QuestTypeId questType;
+
+    public override PopupId Id => PopupId.QuestStartInsufficientCurrencyPopupNode;
+
+    public static QuestStartInsufficientCurrencyPopupNode Open() =>
+        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(TemplatePath);
+
+    public void Initialize(QuestDefine questDefine) => Explain(questDefine.TypeId, questDefine.Price?.Id);
+
+    public void Initialize(QuestTypeId questTypeId) => Explain(
+        questTypeId, questTypeId == QuestTypeId.Decoration ? VirtualCurrencyId.DecorationQuestBits : VirtualCurrencyId.MainQuestBits);
+
+    public void OnClickPlay()
+    {
+        PlayButtonNode.Button.Interactable = false;
+        CloseIconButtonNode.Button.OnClick.Invoke();
+        if (questType is QuestTypeId.Decoration or QuestTypeId.Main or QuestTypeId.Upgrade)
+            QuestShortcutViewNode.Press(questType);
+    }
+
+    private void Explain(QuestTypeId type, VirtualCurrencyId? currency)
+    {
+        questType = type;
+        string subject = currency switch
+        {
+            VirtualCurrencyId.VeduvOzud => "Coins",
+            VirtualCurrencyId.DecorationQuestBits => "Leaves",
+            VirtualCurrencyId.DiamondBits => "Diamonds",
+            VirtualCurrencyId.HealthBits => "Hearts",
+            VirtualCurrencyId.MainQuestBits => "Stars",
+            _ => "Upgrade",
+        };
+        bool isDecoration = currency == VirtualCurrencyId.DecorationQuestBits;
+        TextHeadline.Text = Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject);
+        TextDescription.Text = Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject);
+        ImageMain.Sprite = KitArt.Load(isDecoration ? "Images/tutorial_image_deko" : "Images/tutorial_image");
+        PlayButtonNode.SetSprite(KitArt.Pill(isDecoration ? Tone.Sky : Tone.Plum));
+    }
+
+    [Template(TemplatePath)]
+    private static SceneObject Build()
+    {
+        var root = Ui.Root("QuestStartInsufficientCurrency").Add<CanvasGroup>();
+        var frame = root.PopupFrame(1280, 1120).WithFlourishes();
+        var column = frame.Body.Column(26).Stretch();
+        return root.Add<QuestStartInsufficientCurrencyPopupNode>(popup =>
+        {
+            (popup.TextHeadline, popup.CloseIconButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
+            popup.ImageMain = column.Inset().Size(1088, 430).Picture(KitArt.Load("Images/tutorial_image"));
+            popup.TextDescription = column.Text().OneLine().Size(1060, 70);
+            column.Note().Translated("popup_QuestStartInsufficientCurrencyWin");
+            popup.PlayButtonNode =
+                column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play").Clicked(popup.OnClickPlay).Node();
+        }).SceneObject;
+    }
 }

@@ -30,7 +30,7 @@ internal static class LookOffers
     /// <summary>Starts the building time of the order that waits for this asset or its chain, and takes the order off the list.</summary>
     public static WorldAssetUnlock? StartPendingBuild(WorldAssetData data)
     {
-        var orders = WorldManager.SavedBuildOrders();
+        var orders = BuildOrders.Load();
         var chain = Placed.Select(asset => asset.AssetData).Where(other => data.ConnectedUnlockableAssetIDs.Contains(other.PrivateID!));
         var order = chain.Prepend(data)
             .Select(member => orders.Find(saved => saved.World == WorldManager.CurrentWorld && saved.PublicID == member.PublicID))

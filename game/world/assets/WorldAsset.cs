@@ -63,6 +63,8 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
 
     public List<Sprite> SpriteVariants => Looks.Count > 0 ? Looks : [GetImageComponent().Sprite!];
 
+    private UnlockPresentation Presentation => field ??= new(this);
+
     public void SetData(WorldAssetData data) => AssetData = data;
 
     /// <summary>The image that stands for the asset: the moving one, if it has a frame animation.</summary>
@@ -136,6 +138,13 @@ public sealed class WorldAsset : Component, IHoverListener, IHitFilter
         if (updatePinsAsWell && !ActorUISystem.IsDialogActiveOrInQueue())
             UpdatePins();
     }
+
+    /// <summary>Unveils the finished build, unless its level has been presented already.</summary>
+    public void InitiateUnlockOrUpgradeSequence(float delay) => Presentation.Initiate(delay);
+
+    public void SkipUnlockOrUpgradeSequence() => Presentation.Skip();
+
+    public void AdjustToUnlockOrUpgradeSequence() => SetLookVisible(true);
 
     public void UpdateConstructionSiteState() => site.Refresh();
 

@@ -13,4 +13,6 @@ public sealed class World3DCharacter : Component
     public void PlayPath(int startingWaypoint) { }
     public void StopTalking() { }
     public void BeamToAsset(WorldAsset asset, bool talkAfterBeam, float delay) { }
+
+    public void CreateChapterEndPin(Quest quest) { }
 }

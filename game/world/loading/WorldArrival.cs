@@ -7,8 +7,6 @@ internal sealed class WorldArrival(World world)
     private const int FirstBuilding = 5;
     private const int FirstChapter = 945174813;
 
-    private static WorldQuestSystem? Quests => App.Instance.SystemHandler.Get<WorldQuestSystem>();
-
     public IEnumerator<Wait> Run()
     {
         yield return Wait.EndOfFrame;
@@ -70,7 +68,7 @@ internal sealed class WorldArrival(World world)
             return;
         }
 
-        if (Quests?.FindPendingQuestForAsset(asset.AssetData) is { } quest)
+        if (WorldQuestSystem.FindPendingQuestForAsset(asset.AssetData) is { } quest)
             quest.Flags |= QuestFlag.QuestConfirmed;
 
         asset.InitiateUnlockOrUpgradeSequence(0);
@@ -85,7 +83,7 @@ internal sealed class WorldArrival(World world)
         if (stars > 0 && World.FindAsset(FirstBuilding).OrNull()?.AssetData.IsUnlocked == false)
             StartUnlessFinished(TutorialID.SolveQuestPartA);
 
-        if (Quests?.GetNextSolitaire(QuestTypeId.Main) is { ChapterId: FirstChapter, LevelName: "main4" }
+        if (WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main) is { ChapterId: FirstChapter, LevelName: "main4" }
             && TutorialManager.HasTutorialBeenFinished(TutorialID.QuestWithTwoStarsNeededPartA))
             StartUnlessFinished(TutorialID.QuestWithTwoStarsNeededPartB);
     }

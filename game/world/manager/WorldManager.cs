@@ -119,6 +119,43 @@ public sealed class WorldManager : Component
     public static Vector3 GetWorldPosition(Vector3 localCanvasPosition, WorldAsset asset) =>
         asset.Transform.Parent.OrNull()?.ToWorld(localCanvasPosition) ?? localCanvasPosition;
 
+    /// <summary>Saves the orders and works through them, in their world; each world load hands back those that are left.</summary>
+    public static void UnlockBuilding(List<WorldAssetUnlock> assetsToUnlock, float delay) =>
+        BuildOrderRun.Start(assetsToUnlock, delay);
+
+    public static void UnlockBuildingAlternative(
+        WorldAssetUnlock assetToUnlock, bool doSilentUnlock, bool openUpgradePopupAfterUnlock, bool selectAlternativeAsActive) =>
+        AlternativeUnlocks.Unlock(assetToUnlock, doSilentUnlock, openUpgradePopupAfterUnlock, selectAlternativeAsActive);
+
+    public static List<WorldAssetUnlock> AddAssetToUnlockOrUpgradeList(
+        WorldId world, int publicID, float buildingTime, int questID) =>
+        BuildOrders.Add(new() { World = world, PublicID = publicID, BuildingTime = buildingTime, QuestID = questID });
+
+    public static List<WorldAssetUnlock> RemoveAssetFromUnlockOrUpgradeList(WorldId world, int publicID) =>
+        BuildOrders.RemoveFor(world, publicID);
+
+    public static void DoBuildingUpgrade(WorldAsset? asset, float buildingTime, bool upgradeForPremium) =>
+        BuildingUpgrades.Upgrade(asset, buildingTime, upgradeForPremium);
+
+    public static void SetBuildingTime(WorldAssetData assetData, float buildingTime, bool updateQuest)
+    {
+        if (World.FindAsset(assetData.PublicID).OrNull() is { } asset)
+            BuildingTimers.Set(asset, buildingTime, updateQuest);
+    }
+
+    public static DateTime GetBuildingEndTime(WorldId world, int publicAssetID) => BuildingTimers.EndOf(world, publicAssetID);
+
+    public static void FastForwardBuildingTime(WorldId world, int publicAssetID) => BuildingTimers.OfferSkip(world, publicAssetID);
+
+    public static void FastForwardBuildingTime(WorldAsset asset) => BuildingTimers.BuySkip(asset);
+
+    public static int GetPriceFastForwardBuildingTime(WorldAsset asset) => BuildingTimers.PriceToSkip(asset);
+
+    public static void HalveBuildingTime(int worldAssetPublicID) => BuildingTimers.Halve(World.FindAsset(worldAssetPublicID));
+
+    public static void SetUpgradeSequenceShownByLevel(WorldAsset? asset, int level, bool value) =>
+        asset.OrNull()?.SetLevelPresented(level, value);
+
     public static bool IsWorldInIdleModeForStartupQueue(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
         WorldActivity.IsIdle(secondsSinceLoad, secondsSincePopupOrDialog);
 
@@ -212,6 +249,9 @@ public sealed class WorldManager : Component
     }
 
     protected override void OnDisable() => EndOrPauseGame(true);
+
+    // The routine that works the orders ends with this component.
+    protected override void OnDestroy() => AssetsToUnlockAfterWorldLoad = null;
 
     private static Canvas? FindCanvas(string name) =>
         WorldBackgroundDrag.Instance.OrNull()?.DraggableTransforms.FirstOrDefault(layer => layer.Name == name).OrNull()?.Get<Canvas>();

@@ -22,8 +22,7 @@ public sealed class PinBuildTimeUnlock : Pin
     protected override void OnTap()
     {
         Dissolve();
-        var quest = SystemOf<WorldQuestSystem>()?.FindPendingQuestForAsset(CurrentWorldAsset.AssetData);
-        quest?.Flags |= QuestFlag.QuestConfirmed;
+        WorldQuestSystem.FindPendingQuestForAsset(CurrentWorldAsset.AssetData)?.Confirm();
         CurrentWorldAsset.InitiateUnlockOrUpgradeSequence(0);
     }
 }

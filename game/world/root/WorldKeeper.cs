@@ -12,6 +12,7 @@ internal static class WorldKeeper
         foreach (var filmed in world.Pins.Children.Where(child => child.Get<RawImage>() != null))
             filmed.SceneObject.Destroy();
 
+        world.PlacedAssets.ForEach(asset => asset.SkipUnlockOrUpgradeSequence());
         world.SceneObject.SetActive(false);
         world.Transform.SetParent(null, keepWorld: false);
         world.OverlayBlend.Color = Color.White;

@@ -1,0 +1,40 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>The quests that the quest book has introduced; only these get pins.</summary>
+internal static class PresentedQuests
+{
+    private const string SaveKey = "AlreadyPresentedQuests";
+
+    static PresentedQuests() => GameLoop.Stopped += () => All = [];
+
+    public static List<QuestDefine> All { get; private set; } = [];
+
+    public static bool WereEverSaved => !string.IsNullOrEmpty(SavedJson);
+
+    private static string? SavedJson => Saves.TryToGetSaveData(SaveKey, out string? json) ? json : null;
+
+    public static bool Contains(QuestDefine define) => All.Exists(other => other.IsSameQuest(define));
+
+    public static void Load()
+    {
+        if (SavedJson is { Length: > 0 } json)
+            All = JsonConvert.DeserializeObject<List<QuestDefine>>(json) ?? [];
+    }
+
+    public static void Add(QuestDefine define)
+    {
+        if (!Contains(define))
+            All.Add(define);
+        Store();
+    }
+
+    public static void Clear()
+    {
+        All.Clear();
+        Store();
+    }
+
+    private static void Store() => Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(All));
+}

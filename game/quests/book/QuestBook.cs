@@ -1,0 +1,155 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>Fills one quest book and answers its tabs.</summary>
+internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNode book)
+{
+    private const float TabSeconds = 0.2f;
+
+    private readonly QuestChapter chapter = Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true);
+    private readonly QuestChapter home = Live.GetQuestChapter(ConstantsId.HomeWorldChapterId);
+
+    private static AchievementHandler Achievements => MorvaleSolitaireApp.AppInstance.AchievementHandler;
+
+    private List<QuestDefine> Upgrades => Live.GetOpenUpgradeQuests(chapter.ChapterIndex);
+
+    public void Prepare()
+    {
+        Achievements.OnLiveAchievementsReady += RefreshAchievements;
+        book.OnCloseSignal.AddOnce(() => Achievements.OnLiveAchievementsReady -= RefreshAchievements);
+        Achievements.RequestLiveAchievements();
+
+        book.AchievementsOverviewButton.OnClick.Add(Achievements.OpenAchievementInterface);
+        book.CloseIconButtonNode.Button.OnClick.Add(() => popups.Close(book));
+        book.OnRebuildQuestsSignal.Add(Rebuild);
+        PrepareTabs();
+
+        if (Records.Chapters.GetEntry(chapter.ChapterId) is { } entry)
+        {
+            book.ContentHeaderText.Text = Texts.GetValue("questsOverviewPopup_Chapter_" + entry.Name);
+            book.MenuPreviewImage.Sprite = WorldPopupUISystem.GetWorldBackground(entry.WorldId) ?? KitArt.Meadow;
+        }
+
+        Rebuild();
+        if (FirstUnfinishedQuest.Find() is { } quest && !(quest.TypeId == QuestTypeId.HomeWorld && IsHomeLocked))
+            book.SwitchTo(quest.TypeId);
+    }
+
+    private static bool IsHomeLocked => !WorldManager.WorldsUnlocked.Contains(WorldId.Home);
+
+    private void PrepareTabs()
+    {
+        foreach (var tab in book.Toggles)
+        {
+            tab.SetIndicatorActive(false);
+            tab.Toggle.OnValueChanged.Add(isOn => OnTabChanged(tab, isOn));
+        }
+
+        bool knowsHome = Progress.OpenQuests.Concat(Progress.PendingQuests).Concat(Progress.CompletedQuests)
+            .Any(quest => quest.ChapterId == ConstantsId.HomeWorldChapterId);
+        book.HomeWorldQuestsToggleNode.SceneObject.SetActive(knowsHome);
+        book.AchievementsToggleNode.SceneObject.SetActive(Achievements.AchievementsAvailable);
+        book.EventQuestsToggleNode.SceneObject.SetActive(chapter.EventQuests.Count > 0);
+        book.UpgradeQuestsToggleNode.SceneObject.SetActive(Upgrades.Count > 0);
+    }
+
+    private void Rebuild()
+    {
+        book.ContentHeaderProgressText.Text = $"{MathF.Round(chapter.Progress * 100)}%";
+        book.TweenProgressbar(0, chapter.Progress, 1);
+        if (book.GetActiveToggle().OrNull() is { } tab)
+            OnTabChanged(tab, isOn: true);
+    }
+
+    private void RefreshAchievements()
+    {
+        if (book != null && book.AchievementsToggleNode.Toggle.IsOn)
+            Fill(book.AchievementsToggleNode);
+    }
+
+    private void OnTabChanged(QuestsOverviewToggleNode tab, bool isOn)
+    {
+        tab.TweenState(isOn, TabSeconds, null);
+        if (isOn)
+            Fill(tab);
+    }
+
+    private void Fill(QuestsOverviewToggleNode tab)
+    {
+        if (book.ClosingThroughQuestActivation)
+            return;
+
+        book.ClearContent();
+        if (tab == book.MainQuestsToggleNode)
+            ListQuests(QuestTypeId.Main, chapter.MainQuests);
+        else if (tab == book.DecorationQuestsToggleNode)
+            ListQuests(QuestTypeId.Decoration, chapter.DecorationQuests);
+        else if (tab == book.EventQuestsToggleNode)
+            ListQuests(QuestTypeId.Event, chapter.EventQuests);
+        else if (tab == book.UpgradeQuestsToggleNode)
+            ListQuests(QuestTypeId.Basis, Upgrades);
+        else if (tab == book.CompletedQuestsToggleNode)
+            ListQuests(QuestTypeId.Basis, [.. chapter.CompletedQuests, .. home.CompletedQuests], isDone: true);
+        else if (tab == book.AchievementsToggleNode)
+            ListAchievements();
+        else if (IsHomeLocked)
+            OfferHomeWorld();
+        else
+            ListQuests(QuestTypeId.HomeWorld, home.HomeWorldQuests);
+    }
+
+    private void ListQuests(QuestTypeId type, List<QuestDefine> quests, bool isDone = false)
+    {
+        bool isVisited = WorldManager.WorldsVisited.Contains(chapter.ChapterWorldId);
+        var current = quests.FindAll(quest =>
+            isDone || Progress.GetOpenQuest(quest.Id) is not null || Progress.GetPendingQuest(quest.Id) is not null);
+        book.ToggleContentView(gotContent: true);
+        foreach (var quest in current.Where(quest => isVisited || quest.TypeId == QuestTypeId.HomeWorld))
+            AddRow(quest, isDone);
+
+        if (book.Rows.Count == 0 && type is not (QuestTypeId.Basis or QuestTypeId.HomeWorld))
+            ShowMessage(WhyEmpty(type, waitsForVisit: !isVisited && (current.Count > 0 || type == QuestTypeId.Decoration)));
+    }
+
+    private void AddRow(QuestDefine quest, bool isDone)
+    {
+        var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path, book.QuestsContentRectTransform);
+        new QuestRowContent(row, quest).Fill(isDone);
+        if (!isDone)
+            new QuestRowAction(popups, book, row).Wire();
+        book.Rows.Add(row);
+    }
+
+    private static string WhyEmpty(QuestTypeId type, bool waitsForVisit) => type switch
+    {
+        _ when Live.AllAvailableQuestChaptersSolved() => Texts.GetValue("questsOverviewPopup_NoMoreQuestsOverall"),
+        _ when waitsForVisit => Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld"),
+        QuestTypeId.Decoration => Texts.GetValue("questsOverviewPopup_NoMoreQuestsDeco"),
+        QuestTypeId.Main => Texts.GetValue("questsOverviewPopup_NoMoreQuestsMain"),
+        _ => Texts.GetValue("questsOverviewPopup_NoMoreQuestsOverall"),
+    };
+
+    private void ListAchievements()
+    {
+        var achievements = Achievements.ByProgress();
+        book.ToggleContentView(gotContent: true);
+        AchievementOverviewViewNode.AddRows(achievements, book.QuestsContentRectTransform);
+        if (achievements.Count > 0)
+            return;
+        ShowMessage(Texts.GetValue("questsOverviewPopup_noAchievementsFound"));
+        book.AchievementsOverviewButton.SceneObject.SetActive(true);
+    }
+
+    private void ShowMessage(string text)
+    {
+        book.NoQuestText.Text = text;
+        book.ToggleContentView(gotContent: false);
+    }
+
+    private void OfferHomeWorld()
+    {
+        popups.Close(book);
+        HomeWorldPresentationPopupNode.Open(openQuestsOverviewPopupAfterClosing: true);
+    }
+}

@@ -1,0 +1,104 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>Celebrates the end of a chapter or a world, and pays its gifts.</summary>
+public sealed class ChapterEndPopupNode : AppPopupNode
+{
+    private const int WorldEndDialogId = 1611840267;
+    private const float FadeSeconds = 0.25f;
+    private const float RayDegreesPerSecond = 10;
+
+    public IconButtonNode CloseButtonNode = null!;
+    public Label Header = null!;
+    public Label TapToSkip = null!;
+    public CanvasGroup ContentArea = null!;
+    public Puppet Girl = null!;
+    public Puppet Dog = null!;
+    public Transform Rays = null!;
+    public Transform RewardBlock = null!;
+    public List<Image> RewardImages = [];
+    public List<Label> RewardTexts = [];
+
+    private ChapterGifts? gifts;
+
+    public override PopupId Id => PopupId.ChapterEnd;
+
+    /// <summary>The gifts are paid, so the popup may close.</summary>
+    public bool WindowSetup { get; private set; }
+
+    private static AchievementHandler Achievements => MorvaleSolitaireApp.AppInstance.AchievementHandler;
+
+    public void Initialize(QuestDefine questDefine, bool allChaptersFinished, WorldId worldId)
+    {
+        Header.Text = Texts.GetValue("popupChapterEnd_chapterSolved");
+        if (allChaptersFinished)
+            CelebrateWorld(worldId);
+        else
+            Achievements.OnChapterCompleted(questDefine.ChapterId);
+
+        ContentArea.FadeTo(1, FadeSeconds).Delayed(FadeSeconds);
+        RewardBlock.ScaleTo(1, FadeSeconds).Delayed(0.5f).Eased(Ease.InOutBounce);
+        foreach (var figure in new[] { Girl, Dog })
+            figure.Tinted(Color.White.WithAlpha(0)).FadeTo(1, FadeSeconds);
+
+        gifts = new ChapterGifts(this, questDefine);
+        gifts.Pay();
+        gifts.Show();
+        StartRoutine(Celebrate(gifts));
+        WindowSetup = true;
+    }
+
+    /// <summary>Ends the show; the counters take at once what has not landed yet.</summary>
+    public void HideSpineChars()
+    {
+        WindowSetup = false;
+        StopAllRoutines();
+        gifts?.Settle();
+        Girl.FadeTo(0, FadeSeconds);
+        Dog.FadeTo(0, FadeSeconds);
+    }
+
+    public void OnClickInsidePopup() => CloseButtonNode.Button.OnClick.Invoke();
+
+    public override bool TriggersSpecialBackgroundClickBehaviour(PointerEvent pointer)
+    {
+        OnClickInsidePopup();
+        return true;
+    }
+
+    protected override void OnUpdate() => Rays.LocalAngle += RayDegreesPerSecond * Clock.DeltaTime;
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        WorldManager.HaltDialogTimer = 1;
+    }
+
+    private static void Cheer(Puppet figure, string animation, string idle)
+    {
+        figure.Player.Play(animation);
+        figure.Player.Queue(idle, loop: true);
+    }
+
+    private void CelebrateWorld(WorldId world)
+    {
+        string headline = Texts.GetValue("popupChapterEnd_worldSolved");
+        if (headline.Contains("{0}"))
+            Header.Text = headline.Replace("{0}", Texts.GetValue("worldName_" + (int)world));
+        Achievements.OnThemeCompleted(world);
+        OnCloseSignal.AddOnce(() => ActorUISystem.Instance.TriggerSpecialDialog(
+            WorldEndDialogId, () => WorldMainUINode.Instance.OrNull()?.ActivateParkPlanButtonAnimation(), false, true));
+    }
+
+    private IEnumerator<Wait> Celebrate(ChapterGifts shown)
+    {
+        yield return Wait.Seconds(1);
+        Cheer(Girl, "Happy1", "Idle");
+        AudioSystem.PlaySound("girl-clap-happy1", volume: 0.75f);
+        Cheer(Dog, "happy", "idle");
+        AudioSystem.PlaySound("dog-happy");
+        yield return Wait.For(shown.FlyToCounters());
+        OnClickInsidePopup();
+    }
+}

@@ -1,0 +1,29 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>Chooses the levels that the park offers.</summary>
+internal static class NextLevels
+{
+    /// <summary>The next level of a kind, if its play button is allowed.</summary>
+    public static SolitaireDefine? Offered(QuestTypeId type) => LevelPermissions.IsAllowed(type)
+        ? WorldQuestSystem.GetNextSolitaire(Players.GetCurrentQuestChapter().ChapterId, (int)type)
+        : null;
+
+    /// <summary>A level drawn by the second of the run, so that everyone who asks at one moment is told the same.</summary>
+    public static SolitaireDefine? Endless()
+    {
+        var levels = Records.Solitaires.GetAllDefines().FindAll(level =>
+            level is { EndlessContentLevel: true, QuestTypeId: not (int)QuestTypeId.Upgrade }
+            && Live.GetQuestChapter(level.ChapterId).IsAvailable);
+        return levels.Count == 0 ? null : levels[new Random((int)Clock.RealTime).Next(levels.Count)];
+    }
+
+    /// <summary>The number by which the player knows a level.</summary>
+    public static int? NumberOf(SolitaireDefine level) => (QuestTypeId)level.QuestTypeId switch
+    {
+        QuestTypeId.Main or QuestTypeId.Decoration => Progress.CountCompletedSolitaires(level.QuestTypeId) + 1,
+        QuestTypeId.Upgrade or QuestTypeId.Event => level.ChapterIndex,
+        _ => null,
+    };
+}

@@ -1,0 +1,76 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Quests;
+
+/// <summary>A play button of the park, bound to one level.</summary>
+public sealed class QuestShortcutViewNode : ViewNode
+{
+    public const string TemplatePath = "Prefabs/Views/QuestShortcut";
+
+    private const float PlopInSeconds = 0.25f;
+
+    public ButtonNode ButtonNode = null!;
+    public Image ShadowImage = null!;
+    public Image PlayImage = null!;
+    public Image QuestImage = null!;
+    public Label Text = null!;
+
+    public float InitialDelay { get; set; }
+    public bool IsEndlessView { get; private set; }
+    public SolitaireDefine? SolitaireDefine { get; private set; }
+
+    /// <summary>The newest play button whose level is of that kind.</summary>
+    public static QuestShortcutViewNode? Find(QuestTypeId type) =>
+        NodesOf<QuestShortcutViewNode>().LastOrDefault(button => button.SolitaireDefine?.QuestTypeId == (int)type);
+
+    /// <summary>Presses the play button of a kind; once only endless levels are left, any of their buttons will do.</summary>
+    public static void Press(QuestTypeId type)
+    {
+        var button = Find(type).OrNull() ?? NodesOf<QuestShortcutViewNode>().LastOrDefault(other => other.IsEndlessView);
+        button.OrNull()?.ButtonNode.Button.OnClick.Invoke();
+    }
+
+    public void Initialize(SolitaireDefine sd, bool alreadyExisted, bool endlessMode)
+    {
+        (SolitaireDefine, IsEndlessView) = (sd, endlessMode);
+        if (alreadyExisted)
+            Transform.LocalScale = Vector3.One;
+        else
+            Transform.ScaleTo(1, PlopInSeconds).Eased(Ease.OutBack).Delayed(InitialDelay);
+    }
+
+    public void Dress(QuestTypeId type, int? levelNumber)
+    {
+        ButtonNode.Named($"Play{type}").SetSprite(QuestSprites.Button(type));
+        (PlayImage.Sprite, QuestImage.Sprite) = (QuestSprites.PlayIcon(type), QuestSprites.TypeIcon(type));
+        QuestImage.SceneObject.SetActive(QuestImage.Sprite is not null);
+        Text.Text = levelNumber is null ? "UNDEFINED" : $"Lvl {levelNumber}";
+    }
+
+    public void DressEndless()
+    {
+        ButtonNode.Named("PlayEndless").SetSprite(SpriteAtlasId.Shared.GetSprite(AssetConstant.ButtonQuestEndlessContent));
+        PlayImage.Size(110, 125).At(10, 0).Sprite = SpriteAtlasId.Shared.GetSprite(AssetConstant.IconPlayEndlessContent);
+        QuestImage.Size(155, 115).Pin(new Vector2(0.75f, 0.86f), 10, 20).Sprite =
+            SpriteAtlasId.Shared.GetSprite(AssetConstant.IconQuestTypeEndlessContent);
+        Text.SceneObject.SetActive(false);
+        ShadowImage.SceneObject.SetActive(false);
+    }
+
+    protected override void OnAwake() => Transform.LocalScale = Vector3.Zero;
+
+    [Template(TemplatePath)]
+    private static SceneObject Build()
+    {
+        var root = Ui.Root("QuestShortcut").Size(300, 320);
+        var shadow = root.Plate(Palette.Ink.WithAlpha(0.3f), 76).Size(296, 312).At(6, -14);
+        var button = root.PictureButton("Play", KitArt.Load("Atlases/Shared/quests/" + AssetConstant.ButtonQuestPurple));
+        return root.Add<QuestShortcutViewNode>(view =>
+        {
+            (view.ButtonNode, view.ShadowImage) = (button.Node(), shadow);
+            view.PlayImage = button.Face.Icon(null, 108).At(7, 37);
+            view.QuestImage = button.Face.Icon(null, 128).Pin(Anchor.TopRight, -30, -32);
+            view.Text = button.Face.Heading().OneLine().Size(236, 76).At(0, -88);
+        }).SceneObject;
+    }
+}

@@ -1,0 +1,192 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Worlds;
+
+/// <summary>The park's popup system: it wires the park's own popups and is the way into the quest book and its quests.</summary>
+public sealed class WorldPopupUISystem : AppPopupUISystem
+{
+    private const float CurrencySwitchSeconds = 0.125f;
+
+    private readonly IconFlights bonusFlights = new();
+    private WorldMainUINode? worldMainUINode;
+    private AppSpriteAtlasNode? sharedAtlas;
+    private AppSpriteAtlasNode? shopAtlas;
+
+    public WorldPopupUISystem()
+    {
+        OnNewQuestsPresented = new();
+        PresentedQuests.Load();
+        Observe<AppSpriteAtlasNode>(ObserveAtlas);
+        Require<WorldMainUINode>(ObserveMainUI);
+        Require<WorldPopupUINode>(ObservePopupLayer);
+        ObservePopups();
+    }
+
+    public static List<QuestDefine> AlreadyPresentedQuests => PresentedQuests.All;
+
+    public static Signal<QuestsOverviewPopupNode> OnNewQuestsPresented { get; private set; } = new();
+
+    public WorldPopupUINode? WorldPopupUINode { get; private set; }
+
+    private static Transform? FlyingIconLayer => FlyingIconCanvas.Instance.OrNull()?.Transform;
+
+    public static T? OpenPopup<T>(PopupId popupID) where T : AppPopupNode => PopupOpener.Open<T>(popupID);
+
+    public static void CheckForQuestShortcuts() => LevelPermissions.DeriveFromOpenQuests();
+
+    public static bool IsQuestReadyToGo(QuestDefine qd) => QuestStart.IsReady(qd);
+
+    public static void PresentNewQuests(QuestsOverviewPopupNode questPopup) => QuestPresentation.PresentNew(questPopup);
+
+    public static void PresentQuest(QuestsOverviewPopupNode questPopup, Quest quest) =>
+        QuestPresentation.Present(questPopup, quest);
+
+    public static void PresentUpgradeQuests(QuestsOverviewPopupNode questPopup) => QuestPresentation.PresentUpgrades(questPopup);
+
+    public static void CleanUp() => PresentedQuests.Clear();
+
+    public static string GetBuildTimeFormat(int value) =>
+        value < 3600 ? $"{value / 60:D2}:{value % 60:D2}" : $"{value / 3600:D2}:{value / 60 % 60:D2}:{value % 60:D2}";
+
+    public static Sprite? GetWorldBackground(WorldId worldId) => Sprite.Find($"Background/{worldId}");
+
+    public static Vector2 GetRandomSpawnDestination(float radius, Vector2 spawnPosition)
+    {
+        var (sin, cos) = MathF.SinCos(Chance.Range(0, MathF.Tau));
+        return spawnPosition + radius * new Vector2(cos, sin);
+    }
+
+    /// <summary>Unlike the quest system's search, this one goes on into chapters that are not available.</summary>
+    public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId) =>
+        WorldQuestSystem.GetNextSolitaire(chapterId, questTypeId, noRecursive: true)
+        ?? (Live.GetQuestChapterAfterGivenChapter(chapterId, out var next) ? GetNextSolitaire(next.ChapterId, questTypeId) : null);
+
+    /// <summary>Pays for a quest and sets its building going, or shows the end of its chapter.</summary>
+    public void GoOnWithQuestHandling(
+        float closeDelay, bool hasPrice, QuestDefine questDefineToHandle, Quest? questToHandle, VirtualCurrency? price,
+        QuestsOverviewPopupNode? qopn)
+    {
+        QuestStart.CarryOut(questDefineToHandle, questToHandle, hasPrice ? price : null, closeDelay);
+        WorldClickBlocker.AllowClicks(true, closeDelay);
+        if (qopn == null)
+            return;
+        qopn.ClosingThroughQuestActivation = true;
+        CloseWithDelayInSeconds(qopn, closeDelay);
+    }
+
+    public void GoToFirstUnfinishedQuest()
+    {
+        if (FirstUnfinishedQuest.Find() is { } quest)
+            NodeHandler.First<QuestsOverviewPopupNode>().OrNull()?.SwitchTo(quest.TypeId);
+    }
+
+    public void CloseExternal(PopupNode node) => Close(node);
+
+    public override void Apply(PopupNode popup)
+    {
+        base.Apply(popup);
+        if (popup is AppPopupNode { Id: PopupId.UnlockAsset })
+            WorldPopupUINode.OrNull()?.TweenBackground(Constant.ColorPopupBackground.WithAlpha(0), 0.25f, Ease.Linear);
+    }
+
+    public override void Close(PopupNode popup)
+    {
+        if (popup == null)
+            return;
+        if (popup is QuestsOverviewPopupNode { StopsQuestButtonGlow: true })
+            WorldMainUINode.StopQuestButtonGlow();
+        if (popup is AppPopupNode { Id: PopupId.Shop })
+            SetVirtualCurrenciesFocus(false);
+        base.Close(popup);
+    }
+
+    /// <summary>Lifts the currency bar above the popup's veil, with the power-ups in it, or puts it back.</summary>
+    public void SetVirtualCurrenciesFocus(bool value)
+    {
+        if (WorldPopupUINode == null || worldMainUINode == null)
+            return;
+        WorldPopupUINode.ToggleQuestBitsAndPowerUps(value, CurrencySwitchSeconds, 0);
+        var holder = value ? WorldPopupUINode.VirtualCurrenciesRectTransform : worldMainUINode.VirtualCurrenciesRectTransform;
+        worldMainUINode.VirtualCurrenciesContentRectTransform.SetParent(holder, keepWorld: true);
+    }
+
+    public override void GenerateResourceStream(
+        IReadOnlyList<OffersReward> offersRewards, Vector3 startPos, Action? onDone, bool updateStatisticsOnEnd) =>
+        FlyIns.Stream(offersRewards, startPos, FlyingIconLayer, onDone, updateStatisticsOnEnd, alwaysSparkles: true);
+
+    /// <summary>Flies a bonus that acts in the next level to a play button.</summary>
+    public void GenerateResourceToLevelStream(WorldAssetBonusId id, Vector3 startPos, int amount, Action? onDone)
+    {
+        var button = QuestShortcutViewNode.Find(QuestTypeId.Main).OrNull() ?? NodeHandler.First<QuestShortcutViewNode>().OrNull();
+        if (FlyingIconLayer == null || button == null || id.GetSprite() is not { } icon)
+        {
+            onDone?.Invoke();
+            return;
+        }
+
+        var swarm = new IconSwarm(icon, amount, amount, startPos, button.Transform.Position, 2, _ => 0) { Sparkles = true };
+        bonusFlights.Fly(swarm, FlyingIconLayer, null, onDone);
+    }
+
+    protected override PreloadContent GetSystemPreloadContent() => base.GetSystemPreloadContent().With(sharedAtlas).With(shopAtlas);
+
+    protected override void OnShow()
+    {
+        if (PopupNode is AppPopupNode { Id: PopupId.Shop })
+            SetVirtualCurrenciesFocus(true);
+    }
+
+    private void ObservePopups()
+    {
+        Observe<QuestsOverviewPopupNode>(popup => new QuestBook(this, popup).Prepare());
+        Observe<ChapterEndPopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() => CloseChapterEnd(popup)));
+        CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<UnlockAssetPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<FastForwardWorldAssetBuildingTimePopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<UpgradeAndCooldownPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<HomeWorldPresentationPopupNode>(popup => popup.CloseButtonNode);
+        Observe<FirstWorldAssetBonusPopupNode>(popup =>
+        {
+            CloseOnClick(popup, popup.CloseButtonNode);
+            CloseOnClick(popup, popup.OkButtonNode);
+        });
+        // TODO: the close buttons of the popups for card backs, cheats, the daily bonus, event highscores, the social network,
+        // news, pets, the piggy bank, the player's name, the treasure chest, the rating and the adverts.
+    }
+
+    private void CloseChapterEnd(ChapterEndPopupNode popup)
+    {
+        if (!popup.WindowSetup)
+            return;
+        popup.HideSpineChars();
+        Close(popup);
+    }
+
+    private void ObserveAtlas(AppSpriteAtlasNode atlas)
+    {
+        if (atlas.Id == SpriteAtlasId.Shared)
+            sharedAtlas = atlas;
+        else if (atlas.Id == SpriteAtlasId.Shop)
+            shopAtlas = atlas;
+        ProcessSystemPreload();
+    }
+
+    private void ObserveMainUI(WorldMainUINode node)
+    {
+        worldMainUINode = node;
+        node.OnQuestCompletedSignal.Add(_ => RebuildQuestBooks());
+    }
+
+    private void ObservePopupLayer(WorldPopupUINode node)
+    {
+        WorldPopupUINode = node;
+        node.PowerUpCurrencyContainer.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    private static void RebuildQuestBooks()
+    {
+        foreach (var book in NodesOf<QuestsOverviewPopupNode>().ToList())
+            book.OnRebuildQuestsSignal.Dispatch();
+    }
+}
