@@ -26,4 +26,12 @@ public sealed class EventManager : Component
     public static string GetCurrentEventItemName() => "";
 
     public void OpenEventOverviewPopup() { }
+
+    public static bool EventActive => false;
+
+    public static int CountTemporaryItemCollection { get; set; }
+
+    public static void FinalizeTemporaryItemCollection() => CountTemporaryItemCollection = 0;
+
+    public static void CollectVirtualCurrency(VirtualCurrencyId currencyId, int currencyAmount) { }
 }

@@ -5,4 +5,8 @@ namespace Morvale.Game.LiveOps;
 public class FirstTryLevelSystem : SystemBase
 {
     public void OnLevelLost(int levelId) { }
+
+    public bool CanEarnFirstTryBonus(SolitaireDefine define, out FirstTryLevelEventEntry? entry) => (entry = null) is not null;
+
+    public static Sprite? GetFirstTryEventSprite() => SpriteAtlasId.Shared.GetSprite("icn_firsttry");
 }

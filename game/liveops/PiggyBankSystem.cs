@@ -5,4 +5,8 @@ namespace Morvale.Game.LiveOps;
 public class PiggyBankSystem : SystemBase
 {
     public void CheckForActivation() { }
+
+    public bool PiggyBankActive => false;
+
+    public int AddCollectedVivedSolitaireCoins(int collectedCoins, bool ignoreMax) => 0;
 }

@@ -15,4 +15,6 @@ public class ShopPopupNode : AppPopupNode
     public OpenSolitaireMode OpenSolitaireMode { get; set; }
 
     public bool IsInsufficient { get; set; }
+
+    public int ExternalFocusShopPackageId { get; set; } = -1;
 }

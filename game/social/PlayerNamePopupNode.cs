@@ -5,4 +5,6 @@ namespace Morvale.Game.Social;
 public class PlayerNamePopupNode : AppPopupNode
 {
     public void Initialize(NameChangeOpenMode mode) { }
+
+    public IconButtonNode CloseIconButtonNode { get; set; } = null!;
 }

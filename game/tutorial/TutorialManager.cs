@@ -20,4 +20,6 @@ public class TutorialManager
     public static bool TutorialHistoryLoaded => true;
 
     public static Signal<TutorialID> OnTutorialFinished { get; } = new();
+
+    public static void EnableDisableTutorialOverlay(bool enabled, bool triggerTutorialEndEvent) { }
 }

@@ -11,4 +11,6 @@ public sealed class PiggyBankController : Component
         column.HudButton("PiggyBank", Icons.CoinPile).Node().Add<PiggyBankController>();
 
     public void SetButtonActiveState(bool isActive) => SceneObject.SetActive(isActive);
+
+    public static int LastAddedAmounts { get; set; }
 }

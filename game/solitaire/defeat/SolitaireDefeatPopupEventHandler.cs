@@ -1,8 +1,22 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>Sells the event multiplier.</summary>
-// TODO: only what the level flow uses is here.
-public class SolitaireDefeatPopupEventHandler : Component
+/// <summary>The event multipliers of the defeat popup.</summary>
+public sealed class SolitaireDefeatPopupEventHandler : EventMultiplierSection
 {
-    public void Initialize(SolitaireDefeatPopupNode popup) { }
+    private SolitaireDefeatPopupNode? parentWindow;
+
+    protected override bool TakesClicks => parentWindow != null && parentWindow.TakesClicks;
+
+    public void Initialize(SolitaireDefeatPopupNode node)
+    {
+        if (parentWindow != null) return;
+        parentWindow = node;
+        ShowOffers();
+    }
+
+    protected override void LeaveForCoins()
+    {
+        parentWindow!.TriedToBuyMultiplier = true;
+        parentWindow.CloseFor(() => LevelShopDetour.ForCoins(OpenSolitaireMode.Solitaire));
+    }
 }

@@ -1,16 +1,21 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>Sells more cards.</summary>
-// TODO: only what the level flow uses is here.
-public class SolitaireRestockPopupNode : AppPopupNode
+/// <summary>Offers more cards when no move is left.</summary>
+public sealed class SolitaireRestockPopupNode : LevelSalePopupNode
 {
+    public override PopupId Id => PopupId.SolitaireRestock;
+
+    /// <summary>The restocks bought in this attempt; the opener sets it before the popup is priced.</summary>
     public int RestockCurrentTryCount { get; set; }
 
-    public int Price { get; set; }
+    public int Price { get; private set; }
+    public VirtualCurrencyId CurrencyId { get; private set; }
 
-    public VirtualCurrencyId CurrencyId { get; set; }
-
-    public bool IsInsufficient { get; set; }
-
-    public ButtonNode ConfirmButtonNode { get; set; } = null!;
+    public void SetPrice(int amount, Sprite? spritePrice, VirtualCurrencyId currencyId)
+    {
+        Price = Math.Max(0, amount);
+        CurrencyId = currencyId;
+        PriceText.Text = $"{Price}";
+        PriceImage.Sprite = spritePrice;
+    }
 }

@@ -15,7 +15,10 @@ public class AppPopupNode : PopupNode
 
     public virtual PopupId Id => PopupId.Basis;
 
-    public bool IsClosing => appearenceTweenHide?.IsPlaying == true;
+    /// <summary>True while it shrinks away, and from earlier on when whoever closes it says so.</summary>
+    public bool IsClosing { get => field || IsHiding; set; }
+
+    private bool IsHiding => appearenceTweenHide?.IsPlaying == true;
 
     public virtual void TweenShow(Action? onStart = null, Action? onDone = null)
     {
@@ -32,7 +35,7 @@ public class AppPopupNode : PopupNode
 
     public virtual void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
     {
-        if (IsClosing)
+        if (IsHiding)
             return;
 
         appearenceTweenShow?.KillAndCallDone();

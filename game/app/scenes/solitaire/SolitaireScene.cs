@@ -17,6 +17,8 @@ internal static class SolitaireScene
         screen.SettingsUINode = canvas.SolitaireSettingsUINode = layers.Settings.LevelSettings();
         canvas.SolitaireInfoUINode = LevelPanels.Info(layers.Info);
 
+        VictoryScreen.Build(layers.Main.Child("VictoryScreen").Stretch());
+
         canvas.SolitaireActorUINode = layers.Dialogs.DialogLayer<SolitaireActorUINode>();
 
         // TODO: the tutorial, on layers.Tutorial.

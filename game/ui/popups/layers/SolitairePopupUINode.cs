@@ -22,7 +22,7 @@ public sealed class SolitairePopupUINode : AppPopupUINode
     protected override void OnUpdate()
     {
         if (Input.WentDown(Key.Escape) && Hierarchy.FindAll<AppPopupNode>().Count == 0)
-            App.Instance.SystemHandler.Get<SolitairePopupUISystem>()?.OpenPopup(PopupId.ExitGame);
+            SolitairePopupUISystem.OpenPopup<ExitGamePopupNode>(PopupId.ExitGame);
     }
 
     private Vector2 BarAt(float y) => VirtualCurrenciesRectTransform.AnchoredPosition with { Y = y };

@@ -1,0 +1,92 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The three boosters of a popup, with an info button whose dialog points at one after the other.</summary>
+public class SolitairePopupLevelBoosterHandler : Component
+{
+    protected const int InfoDialogId = 227338336;
+    protected const int WholeSection = -1;
+    private const float ArrowBounce = 50;
+
+    private static readonly Vector2 SlotMask = new(350, 350);
+    private static readonly Vector2 SectionMask = new(1200, 510);
+
+    private bool initialized;
+    private bool dialogActive;
+
+    public Button InfoButton { get; set; } = null!;
+
+    /// <summary>In the order in which the dialog explains them.</summary>
+    public LevelBoosterViewNode[] LevelBooster { get; set; } = [];
+
+    public Transform HighlightArrow { get; set; } = null!;
+    public StartSolitaireLevelOverlay Overlay { get; set; } = null!;
+
+    /// <returns>False when it had been initialised before.</returns>
+    public virtual bool Initialize()
+    {
+        if (initialized) return false;
+        InitializeButtons();
+        InfoButton.OnClick.Add(OnEventBoosterInfoClicked);
+        return initialized = true;
+    }
+
+    protected virtual void InitializeButtons()
+    {
+        foreach (var booster in LevelBooster) booster.Initialize();
+    }
+
+    protected virtual void PlayDialog()
+    {
+        var dialogs = ActorUISystem.Instance;
+        dialogs.TriggerSpecialDialog(InfoDialogId, FollowLines(dialogs.OnActorDialogTrackContinue), true, false);
+    }
+
+    /// <summary>Moves the arrow on with every line, and answers what to call when the dialog has ended.</summary>
+    protected Action FollowLines(Signal lineShown)
+    {
+        var index = 0;
+        lineShown.Add(() => AttachArrowToButton(index++));
+        return () =>
+        {
+            lineShown.Clear();
+            OnDialogFinished();
+        };
+    }
+
+    protected void ToggleOverlay(bool enable, int buttonIndex, bool allowTween)
+    {
+        if (Overlay == null) return;
+        Overlay.SetOverlayActiveState(enable);
+        if (!enable) return;
+
+        if (buttonIndex == WholeSection) Overlay.SetMask(Transform, SectionMask);
+        else Overlay.SetMask(LevelBooster[buttonIndex].Transform, SlotMask);
+        if (allowTween) Overlay.TweenBorder();
+    }
+
+    private void OnEventBoosterInfoClicked()
+    {
+        if (dialogActive) return;
+        dialogActive = true;
+        PlayDialog();
+    }
+
+    private void AttachArrowToButton(int index)
+    {
+        if (IsDestroyed || index >= LevelBooster.Length) return;
+        ToggleOverlay(true, index, allowTween: index == 0);
+        HighlightArrow.KillTweens();
+        HighlightArrow.SceneObject.SetActive(true);
+        HighlightArrow.Position = LevelBooster[index].Transform.Position;
+        HighlightArrow.MoveLocalYTo(HighlightArrow.LocalPosition.Y + ArrowBounce, 0.5f).Eased(Ease.Linear).Forever(LoopMode.Yoyo);
+    }
+
+    private void OnDialogFinished()
+    {
+        if (IsDestroyed) return;
+        HighlightArrow.KillTweens();
+        HighlightArrow.SceneObject.SetActive(false);
+        dialogActive = false;
+        ToggleOverlay(false, WholeSection, true);
+    }
+}

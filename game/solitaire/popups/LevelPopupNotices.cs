@@ -1,0 +1,53 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Binds the buttons of those popups of a level that sell nothing.</summary>
+internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
+{
+    private const float VideoDelay = 0.5f;
+
+    public void PrepareSolitaireVictory(SolitaireVictoryPopupNode popup)
+    {
+        var level = AppInstance.PlayerHandler.LivePlayer.SolitaireDefine;
+        if (level is null) Trace.Warn("Missing solitaire define for rewards!", this);
+        level ??= new SolitaireDefine();
+
+        BackendCore.Instance.TryToGetSaveData(level.LevelName, out int plays);
+        LoggingSubModul.LogEvent(level.LevelName, "Win", "Level", $"{level.Id}", value: plays);
+        popups.CloseOnClick(popup, popup.ConfirmButtonNode);
+
+        var reward = SolitairePopupUISystem.GetRewardMain(level.GetVirtualCurrencyRewards());
+        popup.RewardImage.Sprite = reward.Id.GetSprite();
+        popup.RewardText.Text = $"You won {reward.Amount} {reward.Id}";
+        popup.RewardRaysText.Text = $"{reward.Amount}";
+    }
+
+    public void PreparePlayerNamePopupNode(PlayerNamePopupNode popup)
+    {
+        popup.CloseIconButtonNode.Button.OnClick.Add(GiveNameIfMissing);
+        popups.CloseOnClick(popup, popup.CloseIconButtonNode);
+    }
+
+    public void PrepareVideoAdsInformation(VideoAdsInformationPopupNode popup)
+    {
+        popups.CloseOnClick(popup, popup.CloseButtonNode);
+        popups.CloseOnClick(popup, popup.ConfirmButtonNode);
+        popup.ConfirmButtonNode.Button.OnClick.Add(() =>
+        {
+            VideoAdsManager.VideoAdsInformationPopupShown = true;
+            VideoAdsManager.ShowVideoAd(VideoAdsManager.CurrentFeature, null, VideoDelay);
+        });
+    }
+
+    private static void GiveNameIfMissing()
+    {
+        if (BackendCore.Instance.TryToGetSaveData<string>("PlayerName", out _)) return;
+        var name = AppInstance.GameHandler.Game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName();
+        BackendCore.Instance.SetSaveData("PlayerNameSet", "true");
+        BackendCore.Instance.SetSaveData("PlayerName", name);
+        NamingSubModule.Instance.SetUserName(name);
+        AppInstance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ToggleButton(true);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The event multiplier chosen for a level.</summary>
+public enum CurrentSelectedMultiplier
+{
+    None,
+    Small,
+    Big,
+}

@@ -1,0 +1,56 @@
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Lets the player choose a multiplier of event points, which is paid when the level starts.</summary>
+public abstract class EventMultiplierSection : Component
+{
+    public EventMultiplierOffer Small { get; set; } = null!;
+    public EventMultiplierOffer Big { get; set; } = null!;
+
+    public CurrentSelectedMultiplier SelectedMultiplier { get; private set; }
+    public Transform PriceIconSmall => Small.PriceIcon;
+    public Transform PriceIconBig => Big.PriceIcon;
+
+    protected abstract bool TakesClicks { get; }
+
+    public static int PriceOf(CurrentSelectedMultiplier size) => size == CurrentSelectedMultiplier.Small
+        ? QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierPriceSmall")
+        : QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierPriceBig");
+
+    public static int FactorOf(CurrentSelectedMultiplier size) => size == CurrentSelectedMultiplier.Small
+        ? QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierSmall")
+        : QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierBig");
+
+    /// <summary>Closes the popup for the coin shop.</summary>
+    protected abstract void LeaveForCoins();
+
+    protected void ShowOffers()
+    {
+        Show(Small);
+        Show(Big);
+    }
+
+    private void Show(EventMultiplierOffer offer)
+    {
+        var price = PriceOf(offer.Multiplier);
+        offer.TextPrice.Text = $"{price}";
+        offer.TextMultiplier.Text = $"x{FactorOf(offer.Multiplier)}";
+        offer.EventImage.Sprite = EventManager.GetCurrentEventItemSprite() ?? offer.EventImage.Sprite;
+
+        var isAffordable = AppInstance.PlayerHandler.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, price);
+        offer.Button.OnClick.Add(() =>
+        {
+            if (!TakesClicks) return;
+            if (isAffordable) Toggle(offer.Multiplier);
+            else LeaveForCoins();
+        });
+    }
+
+    private void Toggle(CurrentSelectedMultiplier size)
+    {
+        SelectedMultiplier = SelectedMultiplier == size ? CurrentSelectedMultiplier.None : size;
+        Small.Border.SetActive(SelectedMultiplier == Small.Multiplier);
+        Big.Border.SetActive(SelectedMultiplier == Big.Multiplier);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Darkens a popup except for the part that a dialog explains.</summary>
+public sealed class StartSolitaireLevelOverlay : Component
+{
+    private const float FadeTime = 0.25f;
+    private const float Darkness = 0.6f;
+
+    public SceneObject OverLayContainer { get; set; } = null!;
+    public DimLayer GrayOverlay { get; set; } = null!;
+    public CutOut Mask { get; set; } = null!;
+
+    public void SetOverlayActiveState(bool active)
+    {
+        Hierarchy.Find<ImageSpeechBubbleViewNode>().OrNull()?.ToggleOverlayMode(active);
+        OverLayContainer.SetActive(active);
+    }
+
+    /// <summary>Centres the hole on a part of the popup, and keeps it there when the popup is laid out anew.</summary>
+    public void SetMask(Transform target, Vector2 size)
+    {
+        Mask.Transform.SetParent(target, keepWorld: false);
+        Mask.At(0, 0).Size(size.X, size.Y);
+    }
+
+    public void TweenBorder()
+    {
+        GrayOverlay.Alpha = 0;
+        GrayOverlay.FadeTo(Darkness, FadeTime);
+    }
+}

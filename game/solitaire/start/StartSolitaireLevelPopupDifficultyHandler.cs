@@ -1,0 +1,35 @@
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Dresses the level start popup and its dog for a normal or an elite level.</summary>
+public sealed class StartSolitaireLevelPopupDifficultyHandler : Component
+{
+    private const string HappyAnimation = "happy";
+    private const string SkinMonocle = "monocle";
+
+    public SceneObject[] Ornaments { get; set; } = [];
+    public Label TextEliteLevel { get; set; } = null!;
+    public Image BackgroundImage { get; set; } = null!;
+    public Image[] ContentBackgrounds { get; set; } = [];
+    public Puppet Vived { get; set; } = null!;
+
+    public void AdjustToDifficulty(SolitaireDefine define)
+    {
+        var isElite = define.DifficultyId == SolitaireDifficultyId.Elite;
+        foreach (var ornament in Ornaments) ornament.SetActive(isElite);
+        TextEliteLevel.SceneObject.SetActive(isElite);
+        if (isElite) TextEliteLevel.Text = AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_" + define.DifficultyId);
+
+        Vived.Skin = isElite ? SkinMonocle : null;
+        Vived.Player.Play(HappyAnimation, loop: true);
+
+        (BackgroundImage.Sprite, var content) = (isElite, (QuestTypeId)define.QuestTypeId) switch
+        {
+            (true, QuestTypeId.Main) => (LevelPopupArt.EliteMainPanel, LevelPopupArt.EliteInset),
+            (true, _) => (LevelPopupArt.EliteDecoPanel, KitArt.Inset),
+            _ => (KitArt.Panel, KitArt.Inset),
+        };
+        foreach (var background in ContentBackgrounds) background.Sprite = content;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The first-try badge of the victory screen, which pops up and hands its bonus to the reward slots.</summary>
+public sealed class FirstTryBadge : Component
+{
+    private const float RiseTime = 2;
+
+    public Image ImageFirstTry { get; set; } = null!;
+    public Label TextFirstTry { get; set; } = null!;
+
+    /// <summary>Plays at most once, and only when the level was won at the first try.</summary>
+    public void AnimateFirstTrySuccessSequence(VictoryPayout payout, VictoryBoard board, List<SceneObject> temporaryFlyingObjects)
+    {
+        if (payout.Bonuses.FirstTry is null || ImageFirstTry.SceneObject.IsActive) return;
+        PopUp();
+        foreach (var reward in payout.Rewards) HandOver(board.SlotOf(reward.Id), reward.FirstTryPart, temporaryFlyingObjects);
+        HandOver(board.EventItems, payout.FirstTryEventItems, temporaryFlyingObjects);
+    }
+
+    private static void Rise(Label text, float delay, float height, Action? onDone = null)
+    {
+        text.Alpha = 0;
+        text.FadeTo(1, 0.1f).Delayed(delay);
+        text.FadeTo(0, RiseTime).Delayed(delay + 0.1f);
+        text.Transform.MoveLocalYTo(text.Transform.LocalPosition.Y + height, RiseTime)
+            .OnDone(onDone + (() => text.SceneObject.Destroy()));
+    }
+
+    private void PopUp()
+    {
+        var badge = ImageFirstTry.Transform.Scaled(0);
+        badge.SceneObject.SetActive(true);
+        Tweens.Sequence().Then(badge.ScaleTo(1.2f, 0.25f)).Then(badge.ScaleTo(0.9f, 0.1f)).Then(badge.ScaleTo(1, 0.1f));
+        Rise(TextFirstTry, 0.4f, 30);
+    }
+
+    private void HandOver(VictorySlot? slot, int added, List<SceneObject> temporaryFlyingObjects)
+    {
+        if (slot == null || added == 0) return;
+        var icon = slot.Icon.CopyAt(ImageFirstTry.Transform).Size(128).Tinted(Constant.ColorTransparent);
+        temporaryFlyingObjects.Add(icon.SceneObject);
+        icon.FadeTo(1, 0).Delayed(1);
+        icon.Transform.MoveTo(slot.Icon.Transform.Position, 0.5f).Delayed(1).OnDone(() => icon.SceneObject.Destroy());
+
+        var total = slot.Number.GetValueOrDefault() + added;
+        var plus = slot.Heading($"+{added}", slot.Text.FontSize).Tinted(Palette.Gold.Light).At(0, 40);
+        Rise(plus, 1, 60, () => slot.Write(total));
+    }
+}

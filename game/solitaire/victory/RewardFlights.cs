@@ -1,0 +1,86 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Slides the counters in over the victory screen and flies each reward into its own, share by share.</summary>
+public sealed class RewardFlights : Component
+{
+    public const float BarHiddenY = -4500;
+    public const float BarShownY = -4730;
+    private const int MaxIcons = 10;
+    private const float FlightTime = 0.5f;
+    private const float IconGap = 0.1f;
+
+    /// <summary>The holder that the level's counters move into.</summary>
+    public Transform VirtualCurrenciesRectTransform { get; set; } = null!;
+
+    private static SolitaireMainUINode Hud => SolitaireMainUINode.Instance;
+
+    public void ShowCounters()
+    {
+        var counters = Hud.VirtualCurrenciesContentRectTransform;
+        counters.SetParent(VirtualCurrenciesRectTransform, keepWorld: false);
+        counters.AnchoredPosition = Vector2.Zero;
+        VirtualCurrenciesRectTransform.At(0, BarHiddenY).MoveAnchoredYTo(BarShownY, 0.5f).Eased(Ease.InOutQuad);
+    }
+
+    public IEnumerator<Wait> FlyAll(VictoryPayout payout, VictoryBoard board)
+    {
+        foreach (var reward in payout.Rewards.Where(reward => reward.IsShown))
+        {
+            var amount = reward.Amount + (reward.Id == VirtualCurrencyId.VeduvOzud ? payout.VideoCoins : 0);
+            yield return Wait.For(AddVirtualCurrencySequence(reward.Id, amount, board.SlotOf(reward.Id)));
+        }
+
+        if (payout.Boosters.Length == 0) yield break;
+        Hud.PowerUpsRectTransform.SceneObject.SetActive(true);
+        Hud.QuestCurrenciesRectTransform.SceneObject.SetActive(false);
+        yield return Wait.Frame;
+        foreach (var (index, booster) in payout.Boosters.Index())
+            yield return Wait.For(AddLevelBoosterSequence(booster, board.SlotOfBooster(index)));
+    }
+
+    private static IEnumerator<Wait> AddVirtualCurrencySequence(VirtualCurrencyId id, int amount, VictorySlot? slot)
+    {
+        var icon = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
+        var sound = id == VirtualCurrencyId.MainQuestBits ? "Stern" : "Muenzen_einsammeln";
+        return Fly(slot, icon, amount, sound, share => SolitairePopupUISystem.Instance.AddToVirtualCurrencyStatisticByValue(id, share));
+    }
+
+    private static IEnumerator<Wait> AddLevelBoosterSequence(SolitaireLevelRewardBooster booster, VictorySlot slot)
+    {
+        var id = booster.Id.ToPowerUpId();
+        var icon = Hierarchy.FindAll<PowerUpStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
+        return Fly(slot, icon, booster.Amount, "Muenzen_einsammeln",
+            share => SolitairePopupUISystem.Instance.AddToPowerUpStatisticByValue(id, share));
+    }
+
+    private static IEnumerator<Wait> Fly(VictorySlot? slot, Image? counterIcon, int amount, string sound, Action<int> raise)
+    {
+        if (slot == null || counterIcon == null || amount < 1) yield break;
+        var count = Math.Min(amount, MaxIcons);
+        var (share, remainder) = AnimationAmountHelper.AmountPerItem(count, amount);
+        slot.Drain(amount);
+        for (var index = 0; index < count - 1; index++) Launch(slot, counterIcon, index * IconGap, sound, () => raise(share));
+
+        yield return Launch(slot, counterIcon, (count - 1) * IconGap, sound, () =>
+        {
+            raise(share + remainder);
+            PulseTransformOnce(counterIcon.Transform);
+        }).Finished();
+    }
+
+    private static Tween Launch(VictorySlot slot, Image counterIcon, float delay, string sound, Action onArrived)
+    {
+        var icon = counterIcon.CopyAt(slot.Icon.Transform);
+        var landingScale = counterIcon.Transform.WorldBounds.Width / icon.Transform.WorldBounds.Width;
+        AudioSystem.PlaySound(sound, delay: delay);
+        icon.Transform.ScaleTo(landingScale, FlightTime).Delayed(delay);
+        icon.FadeTo(0, 0.1f).Delayed(delay + FlightTime - 0.1f);
+        return icon.Transform.MoveTo(counterIcon.Transform.Position, FlightTime).Delayed(delay).OnDone(onArrived);
+    }
+
+    private static void PulseTransformOnce(Transform part)
+    {
+        part.ScaleTo(1.2f, 0.25f);
+        part.ScaleTo(1, 0.25f).Delayed(0.5f);
+    }
+}

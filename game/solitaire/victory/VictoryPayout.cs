@@ -1,0 +1,82 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>Grants everything a won level pays, at once and without moving the counters; the screen only shows it.</summary>
+public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurrency> listed, VictoryBonuses bonuses)
+{
+    private const string ByWin = "BySolitaireWin";
+
+    public SolitaireDefine Level { get; } = level;
+    public VictoryBonuses Bonuses { get; } = bonuses;
+    public SolitaireLevelRewardBooster[] Boosters { get; } = level.GetBoosterRewards();
+
+    public IReadOnlyList<VictoryReward> Rewards { get; } =
+        [.. listed.Where(reward => reward.Id != VirtualCurrencyId.Basis).Select(reward => VictoryReward.From(reward, bonuses))];
+
+    public int EventItems { get; private set; }
+    public int FirstTryEventItems { get; private set; }
+
+    /// <summary>The extra coins that a video has brought.</summary>
+    public int VideoCoins { get; private set; }
+
+    public static bool IsPiggyBankActive => ActivePiggyBank is not null;
+
+    private static PiggyBankSystem? ActivePiggyBank =>
+        AppInstance.SystemHandler.Get<PiggyBankSystem>() is { PiggyBankActive: true } bank ? bank : null;
+
+    public VictoryReward? Shown(VirtualCurrencyId id) => Rewards.FirstOrDefault(reward => reward.Id == id && reward.IsShown);
+
+    public void Grant()
+    {
+        foreach (var reward in Rewards.Reverse())
+        {
+            LogReceipt($"{reward.Id}", ByWin, reward.Amount);
+            Add(reward.Id, reward.Amount);
+        }
+
+        foreach (var booster in Boosters)
+        {
+            LogReceipt($"{booster.Id.ToPowerUpId()}", ByWin, booster.Amount);
+            AppInstance.PlayerHandler.AddPowerUp(booster.Id.ToPowerUpId(), booster.Amount, updateStatistics: false);
+        }
+
+        BookEventItems();
+        AppInstance.AppPreferenceHandler.Save();
+    }
+
+    public void GrantVideoCoins(VictoryReward coins)
+    {
+        LogReceipt($"{coins.Id}", "ByDoubleCoinsWithVideo", coins.Amount);
+        VideoCoins = (coins.VideoFactor - 1) * coins.Amount;
+        Log.Info($"EXTRA COINS:{VideoCoins}");
+        Add(coins.Id, VideoCoins);
+        AppInstance.AppPreferenceHandler.Save();
+    }
+
+    private static void LogReceipt(string item, string source, int amount) =>
+        LoggingSubModul.LogEvent(item, "Receive", source, item, value: amount);
+
+    private static void Add(VirtualCurrencyId id, int amount)
+    {
+        if (id == VirtualCurrencyId.VeduvOzud) ActivePiggyBank?.AddCollectedVivedSolitaireCoins(amount, false);
+        AppInstance.PlayerHandler.AddVirtualCurrency(id, amount, updateStatistics: false);
+        EventManager.CollectVirtualCurrency(id, amount);
+    }
+
+    private void BookEventItems()
+    {
+        if (EventManager.EventActive)
+        {
+            var collected = EventManager.CountTemporaryItemCollection;
+            EventItems = Bonuses.FirstTry is { } firstTry && firstTry.GotRewardForEventItems(out var bonus)
+                ? VictoryReward.WithBonus(collected, bonus)
+                : collected;
+            FirstTryEventItems = EventItems - collected;
+        }
+
+        EventManager.CountTemporaryItemCollection = EventItems;
+        if (EventItems > 0) EventManager.FinalizeTemporaryItemCollection();
+    }
+}

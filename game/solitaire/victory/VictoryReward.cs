@@ -1,0 +1,43 @@
+namespace Morvale.Game.Solitaires;
+
+/// <summary>What a won level pays in one currency, all bonuses included.</summary>
+/// <param name="FirstTryPart">The part of the amount that the first-try event added.</param>
+/// <param name="IsShown">A reward that is not shown is granted all the same.</param>
+public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTryPart, bool IsShown)
+{
+    private const float VideoTargetCoins = 20;
+
+    public bool IsQuestCurrency => Id is VirtualCurrencyId.MainQuestBits or VirtualCurrencyId.DecorationQuestBits;
+
+    /// <summary>A video at least doubles the coins, and raises small amounts to about twenty.</summary>
+    public int VideoFactor => Amount < 1 ? 0 : Math.Max(2, (int)MathF.Round(VideoTargetCoins / Amount));
+
+    public static VictoryReward From(VirtualCurrency listed, VictoryBonuses bonuses)
+    {
+        var isCoins = listed.Id == VirtualCurrencyId.VeduvOzud;
+        var isHidden = listed.Id switch
+        {
+            VirtualCurrencyId.VeduvOzud => false,
+            VirtualCurrencyId.HealthBits => bonuses.HasUnlimitedLives,
+            _ => bonuses.IsEndless,
+        };
+
+        var plain = isCoins ? Coins(listed.Amount, bonuses) : listed.Amount;
+        var amount = plain;
+        var takesBonus = isCoins || (!isHidden && plain > 0 && listed.Id is VirtualCurrencyId.DiamondBits or VirtualCurrencyId.HealthBits);
+        if (takesBonus && bonuses.FirstTry is { } firstTry && firstTry.GotRewardForVirtualCurrency(listed.Id, out var bonus))
+            amount = WithBonus(plain, bonus);
+
+        return new VictoryReward(listed.Id, amount, amount - plain, !isHidden && amount > 0);
+    }
+
+    public static int WithBonus(int amount, FirstTryLevelReward bonus) => bonus switch
+    {
+        SimpleReward simple => amount + simple.Amount,
+        MultiplierReward multiplier => (int)(multiplier.Multiplier * amount),
+        _ => amount,
+    };
+
+    private static int Coins(int listed, VictoryBonuses bonuses) =>
+        (int)MathF.Round((bonuses.CoinBonus + 1) * (bonuses.IsElite ? listed : listed / 2));
+}
