@@ -19,5 +19,8 @@ public class CardBackSkinManager
 
     public static void OpenCardBackSkinsPopup() { }
 
-    public static void OpenAndReturnCardBackSkinsPopup() { }
+    public static CardBackSkinsPopupNode? OpenAndReturnCardBackSkinsPopup() =>
+        PopupOpener.Open<CardBackSkinsPopupNode>(PopupId.CardbackSkins);
+
+    public static List<Sprite?> GetRandomSkins(int amount) => [];
 }

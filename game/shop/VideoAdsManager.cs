@@ -24,5 +24,13 @@ public sealed class VideoAdsManager : Component
 
     public static bool IsVideoAvailable(Feature feature) => false;
 
-    public static void ShowVideoAd(Feature feature, Action onSuccess, float delay) { }
+    public static void ShowVideoAd(Feature feature, Action? onSuccess, float delay) { }
+
+    public static bool VideoAdsInformationPopupShown { get; set; }
+
+    public static Feature CurrentFeature { get; set; }
+
+    public static bool IsNonFeatureVideoAvailable() => false;
+
+    public static void ShowNonFeatureVideoAd(Action onSuccess, float delay) { }
 }

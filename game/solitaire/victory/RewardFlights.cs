@@ -42,7 +42,7 @@ public sealed class RewardFlights : Component
     {
         var icon = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
         var sound = id == VirtualCurrencyId.MainQuestBits ? "Stern" : "Muenzen_einsammeln";
-        return Fly(slot, icon, amount, sound, share => SolitairePopupUISystem.Instance.AddToVirtualCurrencyStatisticByValue(id, share));
+        return Fly(slot, icon, amount, sound, share => RewardTargets.AddToVirtualCurrencyStatisticByValue(id, share));
     }
 
     private static IEnumerator<Wait> AddLevelBoosterSequence(SolitaireLevelRewardBooster booster, VictorySlot slot)
@@ -50,7 +50,7 @@ public sealed class RewardFlights : Component
         var id = booster.Id.ToPowerUpId();
         var icon = Hierarchy.FindAll<PowerUpStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
         return Fly(slot, icon, booster.Amount, "Muenzen_einsammeln",
-            share => SolitairePopupUISystem.Instance.AddToPowerUpStatisticByValue(id, share));
+            share => RewardTargets.AddToPowerUpStatisticByValue(id, share));
     }
 
     private static IEnumerator<Wait> Fly(VictorySlot? slot, Image? counterIcon, int amount, string sound, Action<int> raise)
