@@ -17,7 +17,7 @@ internal sealed class QuestRowContent(QuestsOverviewViewNode row, QuestDefine qu
         row.HeaderText.Text = Texts.GetValue(quest.HeadlineKey);
         row.RewardImage.Sprite = quest.IsChapterEndQuest ? Icons.Gift : PictureOfReward() ?? Icons.Hammer;
         row.BuildTimeText.Text =
-            $"{Texts.GetValue("questBuildTimeDescription")} {WorldPopupUISystem.GetBuildTimeFormat(quest.BuildTime)}";
+            Texts.GetValue("questBuildTimeDescription") + " " + WorldPopupUISystem.GetBuildTimeFormat(quest.BuildTime);
         ShowBonus(record?.WorldAssetBonus);
 
         if (isDone)
@@ -98,7 +98,7 @@ internal sealed class QuestRowContent(QuestsOverviewViewNode row, QuestDefine qu
     private void ShowUpgrade()
     {
         int number = Records.Solitaires.GetDefineById(quest.ChapterId, quest.SolitaireId)?.ChapterIndex ?? -1;
-        row.ButtonUpgrade.Text.Text = $"{Texts.GetValue("questButton_upgradeGo")} {number}";
+        row.ButtonUpgrade.Text.Text = Texts.GetValue("questButton_upgradeGo") + $" {number}";
         Show(row.ButtonUpgrade);
     }
 

@@ -5,8 +5,6 @@ namespace Morvale.Game.Quests;
 /// <summary>Explains which currency a quest lacks, and leads to the level that earns it.</summary>
 public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
 {
-    private const string TemplatePath = "Prefabs/Popups/QuestStartInsufficientCurrency";
-
     public IconButtonNode CloseIconButtonNode = null!;
     public ButtonNode PlayButtonNode = null!;
     public Image ImageMain = null!;
@@ -18,7 +16,7 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
     public override PopupId Id => PopupId.QuestStartInsufficientCurrencyPopupNode;
 
     public static QuestStartInsufficientCurrencyPopupNode Open() =>
-        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(TemplatePath);
+        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(MissingCurrencyTemplate.Path);
 
     public void Initialize(QuestDefine questDefine) => Explain(questDefine.TypeId, questDefine.Price?.Id);
 
@@ -50,22 +48,5 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
         TextDescription.Text = Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject);
         ImageMain.Sprite = KitArt.Load(isDecoration ? "Images/tutorial_image_deko" : "Images/tutorial_image");
         PlayButtonNode.SetSprite(KitArt.Pill(isDecoration ? Tone.Sky : Tone.Plum));
-    }
-
-    [Template(TemplatePath)]
-    private static SceneObject Build()
-    {
-        var root = Ui.Root("QuestStartInsufficientCurrency").Add<CanvasGroup>();
-        var frame = root.PopupFrame(1280, 1120).WithFlourishes();
-        var column = frame.Body.Column(26).Stretch();
-        return root.Add<QuestStartInsufficientCurrencyPopupNode>(popup =>
-        {
-            (popup.TextHeadline, popup.CloseIconButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-            popup.ImageMain = column.Inset().Size(1088, 430).Picture(KitArt.Load("Images/tutorial_image"));
-            popup.TextDescription = column.Text().OneLine().Size(1060, 70);
-            column.Note().Translated("popup_QuestStartInsufficientCurrencyWin");
-            popup.PlayButtonNode =
-                column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play").Clicked(popup.OnClickPlay).Node();
-        }).SceneObject;
     }
 }

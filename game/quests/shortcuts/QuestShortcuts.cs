@@ -42,7 +42,7 @@ internal sealed class QuestShortcuts(WorldQuestSystem system, WorldMainUINode hu
     private QuestShortcutViewNode Add(
         SolitaireDefine level, bool alreadyExisted, float delay = 0, bool isEndless = false, bool isExtra = false)
     {
-        var button = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutViewNode.TemplatePath);
+        var button = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
         hud.AddQuestShortcut(button, isEndless && !isExtra);
         button.InitialDelay = delay;
         button.Initialize(level, alreadyExisted, isEndless);
@@ -57,8 +57,16 @@ internal sealed class QuestShortcuts(WorldQuestSystem system, WorldMainUINode hu
     private void OpenStartPopup(SolitaireDefine level, QuestShortcutViewNode opener)
     {
         bool withBoosters = PlayerHandler.AnySolitaireBoosterUnlocked();
+        bool startWasPressed = false;
         var popup = Templates.Instantiate<StartSolitaireLevelPopupNode>(withBoosters ? WithBoosters : WithoutBoosters);
-        // TODO: fill the popup, and enter the level when it has closed.
+        popup.Apply(level, opener, withBoosters, opener.IsEndlessView);
+        foreach (var start in popup.StartButtonNodes)
+            start.Button.OnClick.Add(() => startWasPressed = true);
+        popup.OnCloseSignal.AddOnce(() =>
+        {
+            if (startWasPressed && !popup.IsInsufficient)
+                Enter(level, opener.IsEndlessView);
+        });
     }
 
     private void Enter(SolitaireDefine level, bool isEndless)

@@ -139,6 +139,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     private void ObservePopups()
     {
         Observe<QuestsOverviewPopupNode>(popup => new QuestBook(this, popup).Prepare());
+        Observe<StartSolitaireLevelPopupNode>(popup => new LevelStart(this, popup).Prepare());
         Observe<ChapterEndPopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() => CloseChapterEnd(popup)));
         CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);

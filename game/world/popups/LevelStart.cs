@@ -1,0 +1,101 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Worlds;
+
+/// <summary>Runs one level start popup: it takes the life and the event multiplier's price, and then closes it.</summary>
+internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelPopupNode popup)
+{
+    private const int BoosterRewardDialogId = 202318964;
+    private const string BoosterRewardDialogPlayed = "LevelWithBoosterRewardDialogeTriggered";
+
+    public void Prepare()
+    {
+        if (popup.SolitaireDefine is not { } level)
+            return;
+
+        popup.CloseIconButtonNode.Button.OnClick.Add(CloseWithoutStart);
+        foreach (var start in popup.StartButtonNodes)
+            start.Button.OnClick.Add(Start);
+
+        var rewards = level.GetBoosterRewards();
+        ShowBoosterRewards(rewards);
+        new LevelStartLook(popup, level).Apply(hasBoosterRewards: rewards.Length > 0);
+    }
+
+    private void ShowBoosterRewards(SolitaireLevelRewardBooster[] rewards)
+    {
+        if (rewards.Length > 0 && !Saves.IsSet(BoosterRewardDialogPlayed))
+        {
+            ActorUISystem.Instance.TriggerSpecialDialog(BoosterRewardDialogId, null, overPopup: false, withBars: false);
+            Saves.SetSaveData(BoosterRewardDialogPlayed, true);
+        }
+
+        foreach (var table in popup.ListLevelBoosterRewardTable)
+        {
+            table.SceneObject.SetActive(rewards.Length > 0);
+            if (rewards.Length > 0)
+                table.Initialize(rewards);
+        }
+    }
+
+    private void CloseWithoutStart()
+    {
+        popup.IsClosing = popup.IsInsufficient = true;
+        popups.Close(popup);
+    }
+
+    private void Start()
+    {
+        if (popup.IsClosing)
+            return;
+
+        popup.SetInteractable(false);
+        if (!Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, 1))
+        {
+            popup.OnCloseSignal.AddOnce(new MissingLivesOffer(popups).Open);
+            CloseWithoutStart();
+            return;
+        }
+
+        // Closing starts the level, so a click beside the popup must not do it before everything is paid.
+        popup.IsClosing = popup.IsForcedOpen = true;
+        if (EventManager.EventActive && popup.EventHandler.SelectedMultiplier != CurrentSelectedMultiplier.None)
+            PayMultiplier(popup.EventHandler.SelectedMultiplier == CurrentSelectedMultiplier.Small);
+        else
+            PayLife();
+    }
+
+    private void PayMultiplier(bool isSmall)
+    {
+        string size = isSmall ? "Small" : "Big";
+        var price = new VirtualCurrency
+        {
+            Id = VirtualCurrencyId.VeduvOzud,
+            Amount = QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierPrice" + size),
+        };
+        Live.SolitaireEventMultiplier = QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplier" + size);
+        var icon = isSmall ? popup.EventHandler.PriceIconSmall : popup.EventHandler.PriceIconBig;
+        Pay(price, "ForEventMultiplier" + size, icon, PayLife);
+    }
+
+    private void PayLife()
+    {
+        if (Players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits))
+        {
+            CloseNextFrame();
+            return;
+        }
+
+        var life = new VirtualCurrency { Id = VirtualCurrencyId.HealthBits, Amount = 1 };
+        Pay(life, "ForSolitaireStart", popup.PlayButtonIconImage.Transform, CloseNextFrame);
+    }
+
+    private void Pay(VirtualCurrency price, string purpose, Transform destination, Action onArrival)
+    {
+        QuestStart.Charge(price, purpose);
+        SavePlayer();
+        popups.MakeVirtualCurrenciesAnimation([price], destination, false, onArrival, false, false);
+    }
+
+    private void CloseNextFrame() => popups.Close(popup, 1);
+}
