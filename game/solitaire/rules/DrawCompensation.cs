@@ -6,6 +6,8 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
     private const string LogTarget = "ByUselessDeckCardDrawnCompensation";
     private const float DogHiddenY = -500;
 
+    private DelayedCall? leaving;
+
     private static MorvaleSolitaireApp Game => MorvaleSolitaireApp.AppInstance;
 
     private Transform Bubble => screen.DogBubble.Transform;
@@ -70,7 +72,8 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
         screen.EnableDogThinkBubble(true, true, icon, text);
         screen.DogRectTransform.MoveAnchoredYTo(0, 0.2f).Eased(Ease.OutQuart).OnDone(() =>
         {
-            screen.CallAfter(2.5f, Leave);
+            leaving?.Cancel();
+            leaving = screen.CallAfter(2.5f, Leave);
             give();
         });
     }
