@@ -59,7 +59,7 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
     private void GiveCurrency(VirtualCurrencyId id, int amount)
     {
         var popups = screen.PopupUINode;
-        popups.TweenShowVirtualCurrencies(1, null, 0);
+        SolitairePopupUISystem.Instance.ProcessShowVirtualCurrencies();
         InLevelRewards.GrantCurrency(id, amount, LogTarget, Bubble, () => popups.TweenHideVirtualCurrencies(1, null, 2));
     }
 
