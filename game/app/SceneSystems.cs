@@ -83,7 +83,7 @@ internal static class SceneSystems
 
         systems.Add<WorldStatisticSystem>();
 
-        // TODO: systems.Add<WorldStartUpQueueSystem>();
+        systems.Add<WorldStartUpQueueSystem>();
         systems.Add<UpdateSystem>();
         // TODO: systems.Add<TreasureChestSystem>();
 
@@ -98,7 +98,7 @@ internal static class SceneSystems
 
         systems.Add<WorldActorUISystem>();
 
-        // TODO: systems.Add<WorldMainUISystem>();
+        systems.Add<WorldMainUISystem>();
         systems.Add<WorldPopupUISystem>();
         systems.Add<WorldPreloadUISystem>();
         systems.Add<WorldSettingsUISystem>();

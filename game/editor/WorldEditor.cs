@@ -22,4 +22,6 @@ public sealed class WorldEditor : Component
     public static void UnlockableAlternativeAssetPreview(WorldAsset? asset) { }
     public static void MoveCameraToAsset(WorldAsset asset) { }
     public static void SaveCurrentWorld(bool useThreads) { }
+
+    public static void UpdateOffsets() { }
 }

@@ -13,4 +13,16 @@ public sealed class PetManager : Component
     public static void RequestAllRewards() { }
 
     public void OpenPurchasePetPopup() { }
+
+    public static List<PetId> PurchasedPets => [];
+
+    public static bool ExistsPurchasedPetRecord(PetId? petId) => false;
+
+    public static PetId? GetFollowingPet() => null;
+
+    public static void FollowMainCharacter(World3DCharacter pet, bool follow) { }
+
+    public static void SetPetAsPurchased(PetId petId) { }
+
+    public static void TriggerInitialPetDialogFollowedByPetHotelPopup(PetId petId) { }
 }

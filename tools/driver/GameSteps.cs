@@ -6,8 +6,13 @@ namespace Morvale.Tools;
 /// <summary>The steps with which most whole-game scenarios begin and carry on.</summary>
 public static class GameSteps
 {
-    /// <summary>Starts the game on whatever the data folder holds, and waits until the park is revealed.</summary>
-    public static void WaitForPark(this Driver game) => game.WaitForReveal("World");
+    /// <summary>Starts the game on whatever the data folder holds, and clicks through the intro and the plan to the park.</summary>
+    public static void WaitForPark(this Driver game)
+    {
+        game.WaitForReveal("World");
+        game.PassIntro();
+        game.LeaveParkPlan();
+    }
 
     /// <summary>Waits for a scene, and then until its loading screen has gone.</summary>
     public static void WaitForReveal(this Driver game, string scene)

@@ -1,18 +1,183 @@
 namespace Morvale.Game.Worlds;
 
-/// <summary>A figure that walks through the park.</summary>
-// TODO: the character is missing.
+/// <summary>A figure that walks through the park: a model, filmed by its own camera into a picture on a world asset.</summary>
 public sealed class World3DCharacter : Component
 {
-    public Transform AnimatedChild => Transform;
-    public Vector2 BaseResolution2D => Transform.Size;
-    public bool IsPlayingPath => false;
+    public const string MainCharacterName = "character_prototype";
+    public const string CompanionName = "character_vived";
 
-    public void Initialize() { }
-    public void FinalizeWorldSetup() { }
-    public void PlayPath(int startingWaypoint) { }
-    public void StopTalking() { }
-    public void BeamToAsset(WorldAsset asset, bool talkAfterBeam, float delay) { }
+    private const int TextureSize = 256;
+    private const float TouchReach = 25;
 
-    public void CreateChapterEndPin(Quest quest) { }
+    public string ModelName = "";
+    public RawImage RawImage = null!;
+    public Vector2 BaseResolution2D;
+    public float BaseWalkingSpeedModifier = 1;
+
+    private SceneObject? stage;
+    private bool initialized;
+    private float updateTimer;
+    private float petUpdateTimer;
+
+    public World3DCharacter()
+    {
+        Animation = new CharacterAnimation(this);
+        Walk = new CharacterWalk(this);
+        Speech = new CharacterSpeech(this);
+        Following = new CharacterFollowing(this);
+        Depth = new CharacterDepth(this);
+        Beam = new CharacterBeam(this);
+        ChapterEnd = new ChapterEndWatch(this);
+    }
+
+    public CharacterAnimation Animation { get; }
+
+    public CharacterWalk Walk { get; }
+
+    public CharacterSpeech Speech { get; }
+
+    public CharacterFollowing Following { get; }
+
+    public CharacterDepth Depth { get; }
+
+    public WorldAsset CachedWorldAsset => field.OrNull() ?? (field = Require<WorldAsset>());
+
+    public WorldAssetData Data => CachedWorldAsset.AssetData;
+
+    public Transform AnimatedChild => RawImage.Transform;
+
+    public PinPet? Pin { get; set; }
+
+    public bool NoDepthCheck { get; set; }
+
+    public bool IsPlayingPath => Walk.IsPlayingPath;
+
+    /// <summary>Where the model looks, in degrees: 0 at the viewer, 90 to the left.</summary>
+    public float Yaw
+    {
+        get;
+        set
+        {
+            field = Maths.Repeat(value, 360);
+            Model.OrNull()?.Transform.LocalAngles = new Vector3(0, field, 0);
+        }
+    }
+
+    public Vector2 LocalPosition
+    {
+        get => Transform.LocalPosition.Xy();
+        set => Transform.LocalPosition = value.WithZ();
+    }
+
+    internal Model? Model { get; private set; }
+
+    private CharacterBeam Beam { get; }
+
+    private ChapterEndWatch ChapterEnd { get; }
+
+    public void Initialize()
+    {
+        if (initialized) return;
+
+        StartFilming();
+        Animation.PlayFirst();
+        if (Data.Waypoints.Count == 0) Walk.AddWaypoint(LocalPosition, 0);
+        if (Data.AssetName == MainCharacterName && World.IsEnabled)
+        {
+            Following.CreateCompanion();
+            ChapterEnd.Begin();
+        }
+
+        Walk.SetPositionInstantToWaypoint(0);
+        initialized = true;
+    }
+
+    public void Unload()
+    {
+        stage.OrNull()?.Destroy();
+        (stage, RawImage.Texture) = (null, null);
+    }
+
+    public void FinalizeWorldSetup()
+    {
+        if (Data is { CharacterUnlockable: true, CharacterPetId: { } pet } && PetManager.GetFollowingPet() == pet)
+            PetManager.FollowMainCharacter(this, true);
+    }
+
+    public void PlayPath(int startingWaypoint) => Walk.PlayPath(startingWaypoint);
+
+    public void StopPath(bool setCharacterPositionToWaypoint) => Walk.StopPath(setCharacterPositionToWaypoint);
+
+    public void Talk(WorldAsset? asset) => Speech.Talk(asset);
+
+    public void StopTalking() => Speech.StopTalking();
+
+    public void AddPet(World3DCharacter pet) => Following.AddPet(pet);
+
+    public void RemovePet() => Following.RemovePet();
+
+    public void BeamToAsset(WorldAsset asset, bool talkAfterBeam, float delay) => Beam.Start(asset, talkAfterBeam, delay);
+
+    public void CreateChapterEndPin(Quest quest) => ChapterEnd.CreateChapterEndPin(quest);
+
+    protected override void OnEnable() => Walk.Resume();
+
+    // The park is put away during a level, which ends every routine wherever it stands.
+    protected override void OnDisable()
+    {
+        Speech.Drop();
+        Beam.Drop();
+    }
+
+    protected override void OnDestroy() => Unload();
+
+    protected override void OnUpdate()
+    {
+        if (!initialized || !(WorldEditor.IsEnabled || (World.WorldInitialized && !CutsceneManager.IsEnabledAndVisible))) return;
+
+        Following.UpdateConnected3DCharacter();
+        Depth.ReEnableSlaveDepthCheckTimer -= Clock.DeltaTime;
+        if ((updateTimer -= Clock.DeltaTime) <= 0)
+        {
+            updateTimer = Chance.Range(0.025f, 0.05f);
+            if (!NoDepthCheck) Depth.DepthCheck(doSlaveMasterCheck: true);
+        }
+
+        if (Data.CharacterUnlockable && (petUpdateTimer -= Clock.DeltaTime) <= 0)
+        {
+            petUpdateTimer = 1;
+            PetPresence.UpdatePetState(this);
+        }
+
+        if (WasTouched()) OnTouched();
+    }
+
+    private void StartFilming()
+    {
+        stage = WalkerStage.Build(ModelName, Transform);
+        Model = stage.GetInChildren<Model>(includeInactive: true);
+        var camera = stage.GetInChildren<ModelCamera>(includeInactive: true)!;
+        RawImage.Texture = camera.TargetTexture = new RenderTexture(TextureSize, TextureSize);
+        RawImage.SceneObject.SetActive(true);
+        CachedWorldAsset.GetImageComponent().Color = Color.Clear;
+    }
+
+    private bool WasTouched()
+    {
+        if (!Input.WentDown(PointerButton.Left)) return false;
+
+        var offset = Vector2.Abs(Input.PointerPosition - Transform.Position.Xy());
+        return offset is { X: <= TouchReach, Y: <= TouchReach }
+            && World.IsEnabled && !WorldManager.IsAnyPopupOpen(true) && !TutorialManager.TutorialIsActive;
+    }
+
+    private void OnTouched()
+    {
+        if (PetManager.PetsAllowed && Data is { CharacterUnlockable: true, CharacterPetId: { } pet })
+            PetManager.TriggerInitialPetDialogFollowedByPetHotelPopup(pet);
+        else if (Speech.IsTalking)
+            StopTalking();
+        else
+            Talk(null);
+    }
 }

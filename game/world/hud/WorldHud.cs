@@ -39,7 +39,7 @@ public static class WorldHud
         // TODO: the buttons of the friends and the cash-back event.
         hud.FacebookShareButtonNode = column.HudButton("Share", Icons.AddFriend).Node<IconButtonNode>();
         hud.FacebookShareButtonNodeContainer = hud.FacebookShareButtonNode.SceneObject;
-        hud.ButtonDailyBonus = column.HudButton("DailyBonus", Icons.Star)
+        hud.ButtonDailyBonus = column.HudButton("DailyBonus", KitArt.Load("World/Hud/wheel"))
             .Clicked(hud.OpenDailyBonusPopUp).Node().SceneObject;
         hud.EventButton = HudEventButton.Build(column);
         hud.PlayerChallengeButton = PlayerChallengeButtonController.Build(column);

@@ -1,10 +1,161 @@
 namespace Morvale.Game.Worlds;
 
-/// <summary>Plays the intro.</summary>
-// TODO: the intro is missing.
-public sealed class CutsceneManager : Component
+/// <summary>Tells the intro story, tap by tap, and leaves the player at the park plan.</summary>
+public sealed class CutsceneManager : Component, IPressListener
 {
-    public static bool IsEnabledAndVisible => false;
+    public const string ShownKey = "CutscenesShown";
 
-    public static void InitializeAndStart(int cutscene) { }
+    private const int ParkPlanCutscene = 3;
+    private const float ChangeSeconds = 0.5f;
+    private const float TapBlockSeconds = 1;
+
+    private static CutsceneManager? instance;
+
+    public List<CutscenePicture> Pictures = [];
+    public CutsceneCaption Caption = null!;
+    public Transform ContainerVirtualCurrencies = null!;
+    public Image BlackBackground = null!;
+    public Image ColorOverlay = null!;
+    public ParticleEmitter Dust = null!;
+
+    private readonly CutsceneDefinition[] cutsceneDefinitions;
+    private CutsceneDefinition currentCutscene;
+    private int currentCutsceneTextIndex;
+    private Routine? coroutineCutscene;
+    private float tapsBlockedUntil;
+
+    public CutsceneManager()
+    {
+        cutsceneDefinitions =
+        [
+            new(0, "Cutscene_0_0", "Cutscene_0_1") { DustEnabled = true, FolloUpCutsceneId = 1 },
+            new(1, "Cutscene_1_0", "Cutscene_1_1") { DustEnabled = true, FolloUpCutsceneId = 2 },
+            new(2, "Cutscene_2_0", "Cutscene_2_1") { DustEnabled = true, FolloUpCutsceneId = ParkPlanCutscene },
+            new(ParkPlanCutscene, "Cutscene_3_0") { OnStartCutscene = OpenParkPlan, OnEndCutscene = WakeWorld },
+        ];
+        currentCutscene = cutsceneDefinitions[0];
+    }
+
+    public static bool IsEnabledAndVisible { get; private set; }
+
+    public static Signal OnCutSceneFinishedCompletely { get; } = new();
+
+    public static void InitializeAndStart(int cutsceneId)
+    {
+        BackendCore.Instance.SetSaveData(ShownKey, true);
+        MorvaleSolitaireApp.AppInstance.SessionHandler.CutSceneShownThisSession = true;
+        if (instance != null && instance.Find(cutsceneId) is { } cutscene) instance.Begin(cutscene);
+    }
+
+    public static void Reset()
+    {
+        BackendCore.Instance.SetSaveData(ShownKey, false);
+        InitializeAndStart(0);
+    }
+
+    /// <summary>Changes to a cutscene, or with none ends the presentation.</summary>
+    public void StartCutscene(CutsceneDefinition? cutscene) => coroutineCutscene = StartRoutine(ChangeTo(cutscene));
+
+    public void DoNextStep()
+    {
+        if (coroutineCutscene is not { IsDone: true } || Clock.Time < tapsBlockedUntil) return;
+
+        Caption.PlayArrowWobble();
+        tapsBlockedUntil = Clock.Time + TapBlockSeconds;
+        if (currentCutsceneTextIndex < currentCutscene.TextTranslationKeys.Length - 1)
+        {
+            var key = currentCutscene.TextTranslationKeys[++currentCutsceneTextIndex];
+            Caption.FadeOut().OnDone(() => Caption.FadeIn(key, delay: 0));
+        }
+        else
+        {
+            StartCutscene(Find(currentCutscene.FolloUpCutsceneId));
+        }
+    }
+
+    public void Hide()
+    {
+        IsEnabledAndVisible = false;
+        SceneObject.SetActive(false);
+        Pictures.ForEach(picture => picture.SceneObject.SetActive(false));
+        OnCutSceneFinishedCompletely.Dispatch();
+        WorldBackgroundDrag.Instance.OrNull()?.ForbidMouseMovement = false;
+    }
+
+    public void SetupAspectRatio() => Pictures.ForEach(picture => picture.FitInto(Transform.Size));
+
+    public void OnPointerDown(PointerEvent pointer) => DoNextStep();
+
+    public void OnPointerUp(PointerEvent pointer) { }
+
+    protected override void OnWake()
+    {
+        instance = this;
+        Hide();
+    }
+
+    protected override void OnSizeChanged() => SetupAspectRatio();
+
+    private static void WakeWorld()
+    {
+        World.Instance!.SceneObject.SetActive(true);
+        World.StartContinualWorldAssetUpdate();
+        WorldParkPlan.Instance.PlayFirstThemeUnlock();
+    }
+
+    private void OpenParkPlan()
+    {
+        WorldParkPlan.Show(showXButton: false);
+        Pictures[ParkPlanCutscene].Figures.ForEach(figure => figure.Inactive());
+    }
+
+    private CutsceneDefinition? Find(int? id) => Array.Find(cutsceneDefinitions, cutscene => cutscene.Id == id);
+
+    private void Begin(CutsceneDefinition cutscene)
+    {
+        currentCutscene = cutscene;
+        IsEnabledAndVisible = true;
+        ContainerVirtualCurrencies.Scaled(0);
+        SceneObject.SetActive(true);
+        SetupAspectRatio();
+        Caption.Open();
+        Tweens.Sequence(this).Wait(0.5f)
+            .Then(ColorOverlay.Tinted(Color.Black).TintTo(Color.White, 0.25f)).Then(ColorOverlay.FadeTo(0, 0.25f));
+        WorldBackgroundDrag.Instance.OrNull()?.ForbidMouseMovement = true;
+        StartCutscene(cutscene);
+    }
+
+    private IEnumerator<Wait> ChangeTo(CutsceneDefinition? cutscene)
+    {
+        if (cutscene != currentCutscene)
+        {
+            yield return Caption.FadeOut(ChangeSeconds).Finished();
+            currentCutscene.OnEndCutscene?.Invoke();
+            Pictures[currentCutscene.Id].Disappear();
+        }
+
+        if (cutscene is null)
+        {
+            yield return Caption.Group.FadeTo(0, ChangeSeconds).Finished();
+            Hide();
+            yield break;
+        }
+
+        Present(cutscene);
+        yield return Wait.Seconds(ChangeSeconds);
+    }
+
+    private void Present(CutsceneDefinition cutscene)
+    {
+        (currentCutscene, currentCutsceneTextIndex) = (cutscene, 0);
+        var picture = Pictures[cutscene.Id];
+        picture.Appear();
+        BlackBackground.FadeTo(picture.HasPicture ? 1 : 0, ChangeSeconds);
+        cutscene.OnStartCutscene?.Invoke();
+
+        Dust.SceneObject.SetActive(cutscene.DustEnabled);
+        if (cutscene.DustEnabled) Dust.Transform.SetParent(picture.Transform, keepWorld: false);
+        Caption.MoveInto(picture.HasPicture ? picture.Transform : Transform);
+        Caption.FadeIn(cutscene.TextTranslationKeys[0], cutscene.Id == 0 ? 1.5f : 0.5f);
+    }
 }

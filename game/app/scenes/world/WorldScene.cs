@@ -18,6 +18,11 @@ internal static class WorldScene
         canvas.WorldPopupUINode.QuestCurrencyContainer = canvas.WorldMainUINode.QuestCurrencies;
         canvas.WorldPopupUINode.PowerUpCurrencyContainer = canvas.WorldMainUINode.PowerUps;
 
+        var hud = canvas.WorldMainUINode;
+        CinemaBar.Build(layers.Info, hud.Controls, hud.Counters);
+        ParkPlanView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);
+        IntroView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);
+
         canvas.WorldSettingsUINode = layers.Settings.WorldSettings();
 
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();

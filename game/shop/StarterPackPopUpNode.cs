@@ -1,0 +1,14 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>Offers the starter pack.</summary>
+public sealed class StarterPackPopUpNode : AppPopupNode
+{
+    // TODO: the popup itself; this one goes away at once.
+
+    public void ShowStarerPackage(List<OffersShopPackageDefine> defines, Action? onClose) { }
+
+    protected override void OnNodeListed() => SceneObject.Destroy();
+
+    [Template("Prefabs/Popups/StartPackPopUp")]
+    private static SceneObject Build() => Ui.Root("StartPackPopUp").Add<StarterPackPopUpNode>().SceneObject;
+}

@@ -1,0 +1,82 @@
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class CharacterTests
+{
+    private static World3DCharacter Tilda => World.MainCharacter!.Character!;
+
+    private static World3DCharacter Biscuit => Tilda.Following.Connected3DCharacterSlave!;
+
+    [Fact]
+    public void TheCompanionTrailsTheWalkAndRestsAtItsStops() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        var (place, path) = (Tilda.LocalPosition, Tilda.Data.Waypoints);
+        game.StepSeconds(2);
+        Assert.InRange(Vector2.Distance(place, Tilda.LocalPosition), 50, 65);
+        Assert.InRange(Vector2.Distance(place, Biscuit.LocalPosition), 0, 3);
+        Assert.Equal(path[3].LocalPosition.X < path[1].LocalPosition.X, Tilda.Yaw < 180);
+
+        game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop");
+        game.StepSeconds(2);
+        Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
+    });
+
+    [Fact]
+    public void ABeamEndsInATalkAfterWhichTheWalkGoesOnEvenIfTheParkWasPutAway() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var far = Tilda.Data.Waypoints.MaxBy(point => Vector2.Distance(point.LocalPosition, Tilda.LocalPosition))!;
+        World.MoveCameraToWorldPosition(World.ForegroundCanvasRoot.ToWorld(far.LocalPosition.WithZ()), 0);
+        game.Step();
+        var start = Tilda.LocalPosition;
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.StepSeconds(1.3f);
+        Assert.True(Vector2.Distance(start, Tilda.LocalPosition) > 100);
+        Assert.True(Vector2.Distance(Biscuit.LocalPosition, Tilda.LocalPosition) < 5);
+        Assert.Equal(1, Tilda.RawImage.Alpha);
+
+        var waypoint = Tilda.LocalPosition;
+        World.Instance!.SceneObject.SetActive(false);
+        game.Step();
+        World.Instance.SceneObject.SetActive(true);
+        game.WaitUntil(() => Vector2.Distance(waypoint, Tilda.LocalPosition) > 20, "the walk to go on");
+    });
+
+    [Fact]
+    public void ACharacterPassesBeforeAndBehindAnAssetUnlessItsOrderIsForced() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+
+        bool IsInFrontAt(float y)
+        {
+            Tilda.LocalPosition = asset.Transform.LocalPosition.Xy() + new Vector2(0, y);
+            Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+            return Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex;
+        }
+
+        Assert.Equal([true, false, true], [IsInFrontAt(-10), IsInFrontAt(30), IsInFrontAt(-10)]);
+        Tilda.Data.ForcedForegroundAssetIDs.Add(asset.AssetData.PrivateID!);
+        Tilda.Depth.CachedForcedForegroundAssets = null;
+        Assert.False(IsInFrontAt(-10));
+    });
+
+    [Theory]
+    [InlineData(false, false, 25)]
+    [InlineData(true, true, 15.6)]
+    public void ASegmentTakesFixedStepsAndEndsExactly(bool easeIn, bool easeOut, float afterAQuarter)
+    {
+        var segment = new WalkSegment(Vector2.Zero, new Vector2(100, 0), duration: 0.4f, easeIn, easeOut);
+        var steps = new List<float>();
+        while (!segment.IsDone)
+            steps.Add(segment.Advance().X);
+
+        Assert.Equal(afterAQuarter, steps[4], tolerance: 0.1);
+        Assert.Equal(100, steps[^1]);
+    }
+}
