@@ -5,7 +5,7 @@ public static class ParkPlanView
 {
     private const float CameraPitch = 46;
 
-    private static readonly Vector3 BookPosition = new(0, 0.15f, 46.42f);
+    private static readonly Vector3 BookPosition = new(0, 0.04f, 46.72f);
 
     /// <summary>Each has the model "stand-" + its name, and a joint of that name in the book.</summary>
     public static IReadOnlyList<WorldId> WorldsWithStands { get; } = [WorldId.Maerchen, WorldId.Farm, WorldId.Grusel];
@@ -57,7 +57,7 @@ public static class ParkPlanView
 
     private static CanvasGroup NamePlate(Component picture, WorldId world)
     {
-        var plate = picture.Picture(KitArt.Caption).Named("Name").Size(480, 84);
+        var plate = picture.Picture(KitArt.Caption).Named("Name").Size(450, 84);
         plate.Outlined().OneLine().Stretch(30, 8, 30, 14).Translated("worldName_" + world);
         return plate.Add<CanvasGroup>(group => group.Alpha = 0);
     }

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.WorldTests;
 
