@@ -22,9 +22,10 @@ internal static class IntroScreens
     private static void Plan(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         WorldManager.WorldsUnlocked.Add(WorldId.Farm);
         WorldManager.WorldsUnlocked.Add(WorldId.Home);
-        WorldMainUINode.Instance.OpenParkPlan();
+        game.Click("ParkPlan");
         game.StepSeconds(3.2f);
     }
 
@@ -32,6 +33,7 @@ internal static class IntroScreens
     private static void FullHud(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         var hud = WorldMainUINode.Instance;
         hud.ActivateParkPlanButtonAnimation();
         hud.EnableEventButton(true, null);

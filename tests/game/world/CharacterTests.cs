@@ -29,14 +29,17 @@ public sealed class CharacterTests
     public void ABeamEndsInATalkAfterWhichTheWalkGoesOnEvenIfTheParkWasPutAway() => Scenario.Run(game =>
     {
         game.WaitForPark();
-        var far = Tilda.Data.Waypoints.MaxBy(point => Vector2.Distance(point.LocalPosition, Tilda.LocalPosition))!;
-        World.MoveCameraToWorldPosition(World.ForegroundCanvasRoot.ToWorld(far.LocalPosition.WithZ()), 0);
-        game.Step();
+        game.WaitForQuiet();
         var start = Tilda.LocalPosition;
-        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
-        game.StepSeconds(1.3f);
+        var site = World.CurrentPlacedAssetList
+            .Where(asset => asset.ImageConstructionSite != null && !asset.GotNormalPin)
+            .Select(asset => asset.ImageConstructionSite!.Transform.WorldBounds.Center)
+            .Where(new Rect(300, 200, 1300, 700).Contains).MaxBy(point => Vector2.Distance(point, Tilda.Transform.Position.Xy()));
+        game.ClickAt(site);
+        game.StepSeconds(1.5f);
         Assert.True(Vector2.Distance(start, Tilda.LocalPosition) > 100);
-        Assert.True(Vector2.Distance(Biscuit.LocalPosition, Tilda.LocalPosition) < 5);
+        Assert.InRange(Vector2.Distance(Biscuit.LocalPosition, Tilda.LocalPosition), 0, 5);
+        Assert.True(Tilda.Speech.IsTalking && Tilda.Walk.PauseMovement);
         Assert.Equal(1, Tilda.RawImage.Alpha);
 
         var waypoint = Tilda.LocalPosition;

@@ -25,7 +25,8 @@ public sealed class ParkPlanTests
             Assert.False(WorldParkPlan.Instance.CloseButton.IsActive);
             game.ClickWorld(WorldId.Farm);
             game.StepSeconds(1);
-            Assert.True(WorldParkPlan.Instance.IsOpen && !ActorUISystem.IsDialogActive(), "only the first world reacts");
+            Assert.True(WorldParkPlan.Instance.IsOpen);
+            Assert.Null(game.Find<ImageSpeechBubbleViewNode>());
 
             game.LeaveParkPlan();
             Assert.True(WorldManager.WorldUnlockAnimationsPlayed[WorldId.Maerchen]);
@@ -43,6 +44,7 @@ public sealed class ParkPlanTests
     public void APlanShownWhileItClosesStaysOpenAndALockedWorldOnlyExplainsItself() => Scenario.Run(game =>
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         WorldParkPlan.Hide(canManipulateFirstOpen: false, playSound: false);
         game.StepSeconds(1);
         WorldParkPlan.Show(showXButton: true);
@@ -52,7 +54,7 @@ public sealed class ParkPlanTests
         game.ClickWorld(WorldId.Grusel);
         game.StepSeconds(3);
         Assert.True(WorldParkPlan.Instance.IsOpen);
-        Assert.True(ActorUISystem.IsDialogActiveOrInQueue());
+        Assert.True(game.Shows(Text("Dialog_ParkPlanWorldLocked")));
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
 
@@ -60,8 +62,9 @@ public sealed class ParkPlanTests
     public void TheBookmarkTravelsHome() => Scenario.Run(game =>
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         WorldManager.WorldsUnlocked.Add(WorldId.Home);
-        WorldMainUINode.Instance.OpenParkPlan();
+        game.Click("ParkPlan");
         game.ClickWorld(WorldId.Home);
         game.WaitForScene("Preloader");
         game.WaitForPark();
