@@ -11,7 +11,10 @@ public sealed class NewsPopupNode : AppPopupNode
 
     protected override void OnNodeListed() => SceneObject.Destroy();
 
-    [Template("Prefabs/Popups/NewsPopup")]
-    private static SceneObject Build() => Ui.Root("NewsPopup")
-        .Add<NewsPopupNode>(popup => popup.MainButton = popup.PillButton("Shop")).SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Popups/NewsPopup")]
+        private static SceneObject Build() => Ui.Root("NewsPopup")
+            .Add<NewsPopupNode>(popup => popup.MainButton = popup.PillButton("Shop")).SceneObject;
+    }
 }

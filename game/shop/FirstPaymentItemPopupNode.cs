@@ -9,7 +9,10 @@ public sealed class FirstPaymentItemPopupNode : AppPopupNode
 
     protected override void OnNodeListed() => SceneObject.Destroy();
 
-    [Template("Prefabs/Popups/FirstPaymentItemPopUp")]
-    private static SceneObject Build() => Ui.Root("FirstPaymentItemPopUp")
-        .Add<FirstPaymentItemPopupNode>(popup => popup.ShopButton = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Popups/FirstPaymentItemPopUp")]
+        private static SceneObject Build() => Ui.Root("FirstPaymentItemPopUp")
+            .Add<FirstPaymentItemPopupNode>(popup => popup.ShopButton = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
+    }
 }

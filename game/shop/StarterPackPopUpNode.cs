@@ -9,6 +9,9 @@ public sealed class StarterPackPopUpNode : AppPopupNode
 
     protected override void OnNodeListed() => SceneObject.Destroy();
 
-    [Template("Prefabs/Popups/StartPackPopUp")]
-    private static SceneObject Build() => Ui.Root("StartPackPopUp").Add<StarterPackPopUpNode>().SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Popups/StartPackPopUp")]
+        private static SceneObject Build() => Ui.Root("StartPackPopUp").Add<StarterPackPopUpNode>().SceneObject;
+    }
 }

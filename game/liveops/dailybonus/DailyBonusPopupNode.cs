@@ -11,6 +11,9 @@ public sealed class DailyBonusPopupNode : PopupNode
 
     public void TweenShow() { }
 
-    [Template("Prefabs/Popups/DailyBonus")]
-    private static SceneObject Build() => Ui.Root("DailyBonus").Add<DailyBonusPopupNode>().SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Popups/DailyBonus")]
+        private static SceneObject Build() => Ui.Root("DailyBonus").Add<DailyBonusPopupNode>().SceneObject;
+    }
 }

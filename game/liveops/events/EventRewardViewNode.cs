@@ -7,6 +7,9 @@ public sealed class EventRewardViewNode : ViewNode
 
     public void Initialize(Sprite? sprite, int amount, float speedFactor) => SceneObject.Destroy();
 
-    [Template("Prefabs/Views/EventReward")]
-    private static SceneObject Build() => Ui.Root("EventReward").Add<EventRewardViewNode>().SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Views/EventReward")]
+        private static SceneObject Build() => Ui.Root("EventReward").Add<EventRewardViewNode>().SceneObject;
+    }
 }

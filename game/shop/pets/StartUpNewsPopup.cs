@@ -9,7 +9,10 @@ public sealed class StartUpNewsPopup : AppPopupNode
 
     protected override void OnNodeListed() => SceneObject.Destroy();
 
-    [Template("Prefabs/Popups/StartUpNewsPopup")]
-    private static SceneObject Build() => Ui.Root("StartUpNewsPopup")
-        .Add<StartUpNewsPopup>(popup => popup.GoToShop = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
+    private static class Template
+    {
+        [Template("Prefabs/Popups/StartUpNewsPopup")]
+        private static SceneObject Build() => Ui.Root("StartUpNewsPopup")
+            .Add<StartUpNewsPopup>(popup => popup.GoToShop = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
+    }
 }

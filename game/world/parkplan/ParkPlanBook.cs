@@ -6,6 +6,7 @@ public sealed class ParkPlanBook : Component
     private const float TurnSeconds = 1.5f;
     private const float PictureRatio = 1.33f;
     private const float PictureOversize = 1.54f;
+    private const float PortraitScale = 1.2f;
 
     private static readonly Vector3 BookmarkIn = new(-0.425f, 0.125f, 0.801f);
     private static readonly Vector3 BookmarkOut = new(-0.425f, 0.056f, 1.193f);
@@ -70,6 +71,7 @@ public sealed class ParkPlanBook : Component
         var height = MathF.Min(screen.X / PictureRatio, screen.Y) * PictureOversize;
         Picture.Size(height * PictureRatio, height);
         Model3D.LocalAngles = new Vector3(screen.X < screen.Y ? -10 : 0, 180, 0);
+        Model3D.Scaled(screen.X < screen.Y ? PortraitScale : 1);
         (Camera.FieldOfView, Camera.Transform.LocalPosition) = (screen.X / screen.Y) switch
         {
             >= 1.88f => (67, new Vector3(0, 2.45f, 44.3f)),
