@@ -17,7 +17,7 @@ public static class QuestSteps
     public static void ReadDialogsUntil(this Driver game, Func<bool> condition, string what) => game.WaitUntil(
         () =>
         {
-            if (ActorUISystem.IsDialogActive() && game.CurrentPopup() == null)
+            if (ActorUISystem.CurrentActorNode != null && game.CanClick(ActorUISystem.CurrentActorUINode!))
                 game.ClickAt(Screen.Size / 2);
             return condition();
         },
@@ -33,15 +33,24 @@ public static class QuestSteps
         return book;
     }
 
-    /// <summary>Reads all dialogs and closes the books they open, until the park has been left alone for two seconds.</summary>
+    /// <summary>Reads all dialogs, closes what they open and accepts looks, until the park is quiet for two seconds.</summary>
     public static void WaitForQuiet(this Driver game)
     {
         int quiet = 0;
         game.ReadDialogsUntil(
             () =>
             {
-                if (game.CurrentPopup() is QuestsOverviewPopupNode)
-                    game.ClosePopup();
+                switch (game.CurrentPopup().OrNull())
+                {
+                    case QuestsOverviewPopupNode { IsClosing: false, ClosingThroughQuestActivation: false, BlocksClicks: false }:
+                    case HomeWorldPresentationPopupNode { IsClosing: false }:
+                        game.ClosePopup();
+                        break;
+                    case UnlockAssetPopupNode { IsClosing: false }:
+                        game.AcceptLook();
+                        break;
+                }
+
                 quiet = IsBusy(game) ? 0 : quiet + 1;
                 return quiet >= QuietFrames;
             },
@@ -54,6 +63,13 @@ public static class QuestSteps
         var book = game.WaitForPopup<QuestsOverviewPopupNode>();
         game.Click($"QuestsOverview/{tab}Tab");
         return book;
+    }
+
+    /// <summary>Takes the look that the popup of a first build suggests.</summary>
+    public static void AcceptLook(this Driver game)
+    {
+        game.WaitForPopup<UnlockAssetPopupNode>();
+        game.Click("UnlockAsset/Choose");
     }
 
     /// <summary>Goes through a play button and the level start popup to the dealt cards.</summary>

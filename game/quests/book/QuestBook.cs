@@ -12,7 +12,12 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
     private static AchievementHandler Achievements => MorvaleSolitaireApp.AppInstance.AchievementHandler;
 
+    private static bool IsHomeLocked => !WorldManager.WorldsUnlocked.Contains(WorldId.Home);
+
     private List<QuestDefine> Upgrades => Live.GetOpenUpgradeQuests(chapter.ChapterIndex);
+
+    /// <summary>Until the home world is bought its tab closes the book for the offer, so only the player may turn to it.</summary>
+    public static bool CanShow(QuestDefine quest) => quest.TypeId != QuestTypeId.HomeWorld || !IsHomeLocked;
 
     public void Prepare()
     {
@@ -32,17 +37,16 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         }
 
         Rebuild();
-        if (FirstUnfinishedQuest.Find() is { } quest && !(quest.TypeId == QuestTypeId.HomeWorld && IsHomeLocked))
+        if (FirstUnfinishedQuest.Find() is { } quest && CanShow(quest))
             book.SwitchTo(quest.TypeId);
     }
-
-    private static bool IsHomeLocked => !WorldManager.WorldsUnlocked.Contains(WorldId.Home);
 
     private void PrepareTabs()
     {
         foreach (var tab in book.Toggles)
         {
             tab.SetIndicatorActive(false);
+            tab.TweenState(tab.Toggle.IsOn, 0);
             tab.Toggle.OnValueChanged.Add(isOn => OnTabChanged(tab, isOn));
         }
 
@@ -59,7 +63,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         book.ContentHeaderProgressText.Text = $"{MathF.Round(chapter.Progress * 100)}%";
         book.TweenProgressbar(0, chapter.Progress, 1);
         if (book.GetActiveToggle().OrNull() is { } tab)
-            OnTabChanged(tab, isOn: true);
+            Fill(tab);
     }
 
     private void RefreshAchievements()
@@ -70,7 +74,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
     private void OnTabChanged(QuestsOverviewToggleNode tab, bool isOn)
     {
-        tab.TweenState(isOn, TabSeconds, null);
+        tab.TweenState(isOn, TabSeconds);
         if (isOn)
             Fill(tab);
     }

@@ -5,14 +5,14 @@ internal static class QuestBookTemplate
 {
     public const string Path = "Prefabs/Popups/QuestsOverview";
 
-    private const float TabsWidth = 420;
+    private const float TabsWidth = 430;
     private const float HeaderHeight = 240;
 
     [Template(Path)]
     private static SceneObject Build()
     {
         var root = Ui.Root("QuestsOverview").Add<CanvasGroup>();
-        var frame = root.PopupFrame(1920, 1250);
+        var frame = root.PopupFrame(1930, 1150);
         frame.Title.Translated("questsOverviewPopup_Headline");
         return root.Add<QuestsOverviewPopupNode>(book =>
         {
@@ -20,6 +20,8 @@ internal static class QuestBookTemplate
             AddTabs(book, frame.Body.Inset().AlongLeft(TabsWidth));
             var page = frame.Body.Child("Page").Stretch(TabsWidth + 32, 0, 0, 0);
             AddHeader(book, page.Plate(Palette.Ink, 44).Named("Chapter").AlongTop(HeaderHeight));
+            page.Picture(KitArt.Flourish).Size(190, 215).At(Anchor.BottomLeft, 10, 0);
+            page.Picture(KitArt.Flourish).Size(190, 215).Pin(Anchor.BottomRight, -105, 108).Mirrored();
             book.RowList = page.ScrollList("Quests").Stretch(0, HeaderHeight + 20, 0, 0);
             AddMessage(book, page.Column(28).Named("Empty").Stretch(60, HeaderHeight + 20, 60, 0).Inactive());
         }).SceneObject;
@@ -39,7 +41,7 @@ internal static class QuestBookTemplate
 
     private static QuestsOverviewToggleNode Tab(ToggleGroup tabs, string name, Sprite icon, bool isOn = false)
     {
-        var tab = tabs.Child(name + "Tab").Size(TabsWidth - 32, 144).Add<HitArea>();
+        var tab = tabs.Child(name + "Tab").Size(TabsWidth - 32, 134).Add<HitArea>();
         var toggle = tab.Add<Toggle>(toggle => (toggle.Group, toggle.IsOn) = (tabs, isOn));
         return tab.Add<QuestsOverviewToggleNode>(node =>
         {
@@ -47,7 +49,7 @@ internal static class QuestBookTemplate
             node.SeparatorImage = tab.Plate(Palette.Cream.Dark, 2).AlongBottom(4, -5, 24);
             node.BackgroundImage = tab.Picture(KitArt.Pill(Tone.Plum)).Stretch(-8, 0, -8, -8).Tinted(Color.White.WithAlpha(0));
             node.IconImage = tab.Icon(icon, 92).Pin(Anchor.Left, 70, 4);
-            node.Text = tab.Outlined("", TextSize.Note).OneLine().Aligned(TextAlignment.Left).Stretch(126, 30, 24, 38)
+            node.Text = tab.Outlined("", TextSize.Note).OneLine().Aligned(TextAlignment.Left).Stretch(126, 28, 34, 36)
                 .Translated("questsOverviewPopup_Tab_" + name);
             node.IndicatorImage = tab.Picture(KitArt.Badge).Size(44).Pin(Anchor.TopRight, -24, -24);
         });
@@ -66,7 +68,7 @@ internal static class QuestBookTemplate
     private static void AddMessage(QuestsOverviewPopupNode book, Component column)
     {
         book.EmptyMessage = column.SceneObject;
-        column.Icon(Icons.QuestBook, 240);
+        column.Icon(Icons.QuestBook, 200);
         book.NoQuestText = column.Text().Width(1000);
         book.AchievementsOverviewButton = column.PillButton("Achievements", Tone.Gold)
             .Translated("questsOverviewPopup_Tab_Achievements").Node().Button;

@@ -48,13 +48,13 @@ internal static class QuestPresentation
     {
         if (book.ClosingThroughQuestActivation)
             yield break;
+        book.BlocksClicks = true;
         yield return Wait.Seconds(SettlingSeconds);
 
         var quests = Progress.OpenQuests.Defines()
             .Where(quest => !PresentedQuests.Contains(quest))
             .OrderBy(quest => Array.IndexOf(Order, quest.TypeId))
             .ToList();
-        book.BlocksClicks = true;
         foreach (var (index, quest) in quests.Index())
         {
             bool hasRow = Introduce(book, quest);
@@ -72,7 +72,7 @@ internal static class QuestPresentation
 
     private static bool Introduce(QuestsOverviewPopupNode book, QuestDefine quest)
     {
-        var row = RevealRow(book, quest);
+        var row = QuestBook.CanShow(quest) ? RevealRow(book, quest) : null;
         if (row == null)
             return false;
 

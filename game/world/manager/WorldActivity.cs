@@ -26,6 +26,7 @@ internal static class WorldActivity
     public static bool IsAnyPopupOpen(bool includeParkPlan) => World.Instance != null
         && (IsCheatViewOpen
             || WorldManager.Instance.AnyAppPopupNodeOpen
+            || App.Instance.NodeHandler.First<AppPopupNode>() != null
             || AreSettingsOpen
             || (includeParkPlan && WorldParkPlan.IsEnabledAndVisible)
             || CutsceneManager.IsEnabledAndVisible);
