@@ -37,6 +37,16 @@ internal static class ScenarioProcess
         new(Host, [typeof(ScenarioCommand).Assembly.Location, ScenarioCommand.Word, orderFile, outcomeFile])
         {
             RedirectStandardError = true,
-            Environment = { ["DOTNET_gcConcurrent"] = "0", ["DOTNET_TieredPGO"] = "0" },
+
+            // A run is short and shares the processor with others, so compiling and spinning are most of its cost.
+            Environment =
+            {
+                ["DOTNET_gcConcurrent"] = "0",
+                ["DOTNET_TieredPGO"] = "0",
+                ["DOTNET_TC_CallCountThreshold"] = "1000",
+                ["DOTNET_EnableWriteXorExecute"] = "0",
+                ["DOTNET_EnableDiagnostics"] = "0",
+                ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
+            },
         };
 }
