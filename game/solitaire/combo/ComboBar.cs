@@ -50,8 +50,8 @@ public static class ComboBar
     private static GiftBox Box(Transform lid)
     {
         var box = lid.Child("Box").Size(0);
-        box.Glow(230).At(0, 55);
-        var puppet = Puppet.Create("gift-box", box).At(Anchor.Bottom, 0, -6).Scaled(0.42f);
+        box.Glow(190).At(0, 65);
+        var puppet = Puppet.Create("gift-box", box).At(Anchor.Bottom, 0, -6).Scaled(0.36f);
         var confetti = LevelEffects.Confetti(lid).At(0, 90);
         var shout = lid.Heading(size: TextSize.Huge).Tinted(Palette.Gold.Light).Inactive();
         return box.Add<GiftBox>(gift =>

@@ -177,7 +177,7 @@ public sealed class SolitaireMainUISystem : SystemBase
 
     private void BringInDog()
     {
-        var template = App.Instance.AssetHandler.GetResource<SceneObject>("Actor/Dog/DogSpine");
+        var template = App.Instance.AssetHandler.GetResource<SceneObject>(LevelScreen.DogPath);
         if (template == null) return;
 
         screen.ApplyDogSpine(Templates.Instantiate(template).Require<ImageSpineNode>());

@@ -3,6 +3,9 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Builds the level screen. No control lies over the field, which spans 1950 by 990 units.</summary>
 public static class LevelScreen
 {
+    public const string DogPath = "Actor/Dog/DogSpine";
+
+    private const float PileX = 140;
     private const float PowerUpSize = 200;
     private const float PowerUpStep = 222;
 
@@ -26,6 +29,13 @@ public static class LevelScreen
         CurrencyBar.Build(screen, area);
     });
 
+    [Template(DogPath)]
+    private static SceneObject BuildDog()
+    {
+        var dog = Puppet.Create("dog", parent: null).Pivoted(Anchor.Bottom);
+        return dog.Add<ImageSpineNode>().SceneObject;
+    }
+
     private static void AddSpawnPoints(SolitaireMainUINode screen, Transform area)
     {
         screen.SpawnTopTransform = area.Child("SpawnTop").Pin(Anchor.Top, 0, 300);
@@ -36,9 +46,10 @@ public static class LevelScreen
     private static void AddTopRow(SolitaireMainUINode screen, Transform area)
     {
         var row = area.Child("TopRow").AlongTop(160);
-        var mission = row.Picture(KitArt.Load("Level/mission")).Named("Mission").Size(1080, 104).Pin(Anchor.Left, 580);
-        mission.Icon(Icons.Trophy, 124).Pin(Anchor.Left, 44, 4);
-        screen.MissionText = mission.Text(size: 48).OneLine().Stretch(120, 16, 44, 24);
+        var mission = row.Picture(KitArt.Load("Level/mission")).Named("Mission").At(Anchor.Left, 48)
+            .AsRow().Padded(new Insets(108, 0, 48, 6)).Hug(width: true, height: false).Height(104);
+        mission.Icon(Icons.Trophy, 124).Loose().Pin(Anchor.Left, 36, 4);
+        screen.MissionText = mission.Text(size: 44).OneLine().MaxWidth(1000);
         screen.TextLevelID = row.Outlined().Named("LevelId").Inactive();
         screen.InfoButtonNode = row.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();
         screen.PauseButtonNode = row.RoundButton("Pause", Sign.Pause, size: 128).Pin(Anchor.Right, -96).Node<IconButtonNode>();
@@ -51,9 +62,10 @@ public static class LevelScreen
         screen.FieldViewNode = fieldArea.FieldStack().Stretch();
 
         var piles = level.Child("Piles").Pin(Anchor.Bottom, 0, 200);
-        piles.Picture(KitArt.Load("Level/pile-mat")).Size(640, 372).At(10, -6);
-        screen.DeckViewNode = piles.DeckStack().At(-130, 0);
-        screen.TrayViewNode = piles.TrayStack().At(150, 0);
+        piles.Picture(KitArt.Load("Level/pile-place")).At(-PileX, 0);
+        piles.Picture(KitArt.Load("Level/pile-place")).At(PileX, 0);
+        screen.DeckViewNode = piles.DeckStack().At(-PileX, 0);
+        screen.TrayViewNode = piles.TrayStack().At(PileX, 0);
         screen.GraveViewNode = level.GraveStack().Pin(Anchor.Left, -1200);
         screen.RestockButtonNode = RestockButton(screen.DeckViewNode);
     }
@@ -88,10 +100,11 @@ public static class LevelScreen
         corner.Turning(new Pose(440, -10), portrait: new Pose(220, -10));
         screen.DogRectTransform = corner.Child("Dog").Size(0);
 
-        var bubble = corner.Picture(KitArt.Load("Level/thought")).Named("DogBubble").At(290, 540);
+        var bubble = corner.Picture(KitArt.Load("Widgets/thought")).Named("DogBubble").At(230, 560);
         screen.DogBubble = bubble.Add<CanvasGroup>().SceneObject;
-        screen.ImageDogBubbleIcon = bubble.Icon(Icons.Life, 130).At(-45, 30);
-        screen.TextDogBubbleIcon = bubble.Text(size: TextSize.Title).OneLine().Size(120, 110).At(80, 30);
+        var thought = bubble.Row(6).At(0, 34);
+        screen.TextDogBubbleIcon = thought.Text(size: TextSize.Large).OneLine();
+        screen.ImageDogBubbleIcon = thought.Icon(Icons.Life, 110);
     }
 
     private static void AddLeaveButton(SolitaireMainUINode screen, Transform area)

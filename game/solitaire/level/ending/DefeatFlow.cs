@@ -34,7 +34,7 @@ public sealed class DefeatFlow(SolitaireMainUISystem level, SolitaireMainUINode 
 
     public void OpenDefeatPopUp()
     {
-        LevelPopups.PlayDialog(actors, "Solitaire Defeat");
+        LevelPopups.PlayDialog(actors, DialogConstant.SolitaireDefeat);
         screen.FadeDog(0);
         Live.SolitaireEventMultiplier = 1;
 

@@ -10,7 +10,7 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
 
     public void ProcessRestock()
     {
-        var dialog = LevelPopups.PlayDialog(actors, "SolitaireMoreCards");
+        var dialog = LevelPopups.PlayDialog(actors, DialogConstant.SolitaireRestock);
         screen.FadeDog(0);
 
         var isConfirmed = false;

@@ -1,0 +1,171 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+
+namespace Morvale.Tests.LevelTests;
+
+public sealed class LevelFlowTests
+{
+    private const int Ace = 1;
+
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    private static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
+
+    // One of four deck cards is left, and a second where the run opens the gift box. A normal level pays half its coins.
+    [Theory]
+    [InlineData(MissionId.ClearField, 0, 0, "Clear all the cards", 50)]
+    [InlineData(MissionId.ClearCards, 2, 4, "Clear the card with the star", 25)]
+    [InlineData(MissionId.ClearCardsSequence, 3, 3, "Play 3 cards in a row", 25)]
+    public void AWinPaysItsRewardsOnceAndSurvivesARestart(MissionId mission, int goal, int cardsLeft, string wording, int coins) =>
+        Scenario.Run(
+            game =>
+            {
+                game.StartLevel("main4", level =>
+                {
+                    Lay(level, field: [2, 3, 4, 5, 6, 7], deck: [10, 10, Ace, 10], tray: 12);
+                    level.Mission = MissionData.SerializeMission(new MissionData { Id = mission, Data = goal > 0 ? [goal] : [] });
+                    level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+                    Give(VeduvOzud, 0);
+                });
+                Assert.True(game.Shows(wording));
+                Assert.Equal(4, Has(HealthBits));
+
+                Assert.True(game.PlayLevel());
+                Assert.Equal(cardsLeft, Table.FieldViewNode.Cards.Count);
+                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+                game.WaitForPark();
+            },
+            game =>
+            {
+                game.WaitForPark();
+                Assert.Equal((coins, 5, 1), (Has(VeduvOzud), Has(HealthBits), Has(MainQuestBits)));
+                Assert.Single(Player.LocalPlayer.CompletedSolitaires);
+                Assert.Equal((1, 1), (Saved("MaxMainLevel"), Saved("SolitaireWinCombo")));
+            });
+
+    [Fact]
+    public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearCardsSequence, Data = [9] });
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+
+        game.Click("Restock");
+        game.ClosePopup();
+        Assert.Equal((500, true), (Has(VeduvOzud), Table.HasDefeatControlsActive));
+
+        foreach (var wallet in new[] { (350, 100), (50, 100), (50, 90) })
+        {
+            game.Click("Restock");
+            game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+            game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+            Assert.Equal(5, Table.DeckViewNode.Cards.Count);
+            Assert.Equal(wallet, (Has(VeduvOzud), Has(DiamondBits)));
+            Assert.False(game.PlayLevel());
+        }
+
+        Assert.Equal(4, Has(HealthBits));
+    });
+
+    [Fact]
+    public void ADefeatIsCountedARetryCostsALifeAndLeavingEndsInThePark() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 9], deck: [5], tray: Ace));
+        var id = Player.LivePlayer.SolitaireDefine!.Id;
+        Assert.False(game.PlayLevel());
+
+        game.Click(Table.LeaveButtonNode);
+        GiveUp(game);
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        game.WaitForDeal();
+        Assert.Equal((3, 1), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
+        Assert.Equal((2, 1, 1), (Table.FieldViewNode.Cards.Count, Table.DeckViewNode.Cards.Count, Table.TrayViewNode.Cards.Count));
+        Assert.Equal(4, Hierarchy.FindAll<CardNode>().Count);
+
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        GiveUp(game);
+        game.WaitForPark();
+        Assert.Equal((3, 2), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
+        Assert.Null(Player.LivePlayer.SolitaireDefine);
+        Assert.Empty(Player.LocalPlayer.CompletedSolitaires);
+    });
+
+    [Fact]
+    public void ABombWaitsForTheInfoPanelAndThenEndsTheLevelWithoutAQuestion() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [], deck: [5], tray: Ace);
+            level.Field = FieldCardData.SerializeFieldCards(
+                [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]);
+        });
+        game.Click("TopRow/Info");
+        game.StepSeconds(8);
+        Assert.False(SolitaireMainUISystem.Instance.HasLevelComplete);
+
+        game.Click("InfoUI/Close");
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().CloseButtonNode);
+        game.WaitForPark();
+        Assert.Equal(4, Has(HealthBits));
+    });
+
+    [Fact]
+    public void ATapAndAResizeDuringTheDealLeaveEveryCardInItsPlace() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main9");
+        game.Step(10);
+        game.Resize(720, 1280);
+        game.ClickAt(Screen.Size / 2);
+        game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelReady, "the skipped deal to end", frames: 20);
+        game.WaitForDeal();
+
+        Assert.All(Table.FieldViewNode.Cards, card => Assert.Equal(0, Vector3.Distance(card.Home, card.Transform.LocalPosition), 0.5));
+        Assert.All(Table.FieldViewNode.Cards.Where(card => card.IsFree), card => Assert.True(game.CanClick(card)));
+    });
+
+    [Fact]
+    public void LeavingWhileTheGiftBoxOpensHoldsUpNoLaterVictory() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3, 4, 5, 6, 11], deck: [9], tray: Ace));
+        for (var move = 0; move < 4; move++) game.MakeMove();
+        game.Click(Table.FieldViewNode.Cards[0]);
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        GiveUp(game);
+        var wasOpening = false;
+        game.WaitUntil(() => Table == null || !(wasOpening = SequenceGiftViewNode.OpenBoxAnimationInProgress), "the level to end");
+
+        Assert.True(wasOpening);
+        Assert.False(SequenceGiftViewNode.OpenBoxAnimationInProgress);
+    });
+
+    private static void Lay(SolitaireDefine level, int[] field, int[] deck, int tray)
+    {
+        level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearField });
+        level.Field = FieldCardData.SerializeFieldCards(
+            field.Select((rank, i) => new FieldCardData { Id = 1 + i, SuitId = 1, RankId = rank, X = 240 * i - 600 }));
+        level.Deck = DeckCardData.SerializeDeckCards(
+            deck.Reverse().Select((rank, i) => new DeckCardData { Id = 100 + i, Index = i, SuitId = 2, RankId = rank }));
+        level.Tray = CardData.SerializeCards([new CardData { Id = 200, SuitId = 3, RankId = tray }]);
+    }
+
+    private static void GiveUp(Driver game)
+    {
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("ConfirmSolitaireExit/GiveUp");
+    }
+
+    private static int Has(VirtualCurrencyId currency) => Player.GetVirtualCurrencyAmount(currency);
+
+    private static void Give(VirtualCurrencyId currency, int total) => Player.AddVirtualCurrency(currency, total - Has(currency));
+
+    private static int Saved(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : 0;
+}
