@@ -5,7 +5,6 @@ public static class BoosterGift
 {
     public const int DialogId = 346463923;
 
-    private const string DefeatsKey = "LevelDefeatProgress";
     private const string HistoryKey = "LevelDefeatBoosterHistory";
     private const int FewestDefeatsInThisRun = 3;
 
@@ -19,9 +18,8 @@ public static class BoosterGift
     /// <summary>Answers whether the defeats call for a gift, even if a limit then holds it back.</summary>
     internal static bool Consider(SolitaireMainUINode screen)
     {
-        var defeats = Read<Dictionary<int, int>>(DefeatsKey);
         if (FirstLevels.Current is not { } level || !IsPlayerEligible
-            || !defeats.TryGetValue(level.Id, out var count) || !IsDue(count))
+            || !IsDue(DefeatRecords.SavedDefeats(level.Id)))
         {
             return false;
         }
@@ -31,8 +29,7 @@ public static class BoosterGift
         if (SolitaireRuleSystem.SessionLevelDefeatProgress.GetValueOrDefault(level.Id) >= FewestDefeatsInThisRun
             && giftsToday < QuilletGameConstantsHelper.GetInt("booster_gift_max_daily"))
         {
-            defeats[level.Id] = 0;
-            BackendCore.Instance.SetSaveData(DefeatsKey, defeats);
+            DefeatRecords.SaveDefeats(level.Id, 0);
             BackendCore.Instance.SetSaveData(HistoryKey, history.Append(Clock.UtcNow).ToList());
             Announce(screen, Chance.Pick([PowerUpId.Joker, PowerUpId.Explosion]));
         }

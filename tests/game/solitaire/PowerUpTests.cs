@@ -103,7 +103,7 @@ public sealed class PowerUpTests
         game.Deal([Card(1, 9)], [5], [1], level =>
         {
             SolitaireRuleSystem.SessionLevelDefeatProgress[levelId = level.Id] = 3;
-            BackendCore.Instance.SetSaveData("LevelDefeatProgress", new Dictionary<int, int> { [level.Id] = 9 });
+            DefeatRecords.SaveDefeats(level.Id, 9);
         });
         for (var taps = 0; taps < 20 && Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion) == 0; taps++)
         {
@@ -113,8 +113,7 @@ public sealed class PowerUpTests
 
         game.WaitUntil(() => Table.JokerViewNode.Amount + Table.BombViewNode.Amount == 2 * Stock + 1, "the gift to land");
         Assert.Equal(-1, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion));
-        Assert.True(BackendCore.Instance.TryToGetSaveData("LevelDefeatProgress", out Dictionary<int, int>? defeats));
-        Assert.Equal(0, defeats![levelId]);
+        Assert.Equal(0, DefeatRecords.SavedDefeats(levelId));
     });
 
     private static int Spent(PowerUpId id) => Stock - Belongings.GetPowerUpAmount(id);

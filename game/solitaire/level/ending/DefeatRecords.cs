@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
 
@@ -10,16 +11,21 @@ public static class DefeatRecords
 
     public static int SavedDefeats(int levelId) => Load()?.GetValueOrDefault(levelId) ?? 0;
 
+    public static void SaveDefeats(int levelId, int count)
+    {
+        var defeats = Load() ?? [];
+        defeats[levelId] = count;
+        Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(defeats));
+    }
+
     public static void SaveAndLogDefeatProgress(SolitaireDefine? level)
     {
         if (level is null) return;
 
-        App.Instance.SystemHandler.Get<FirstTryLevelSystem>()?.OnLevelLost(level.Id);
+        SystemOf<FirstTryLevelSystem>()?.OnLevelLost(level.Id);
         LoggingSubModul.LogEvent(level.LevelName, "Lost", "Level", level.Id.ToString(CultureInfo.InvariantCulture), value: 1);
 
-        var saved = Load() ?? [];
-        saved[level.Id] = saved.GetValueOrDefault(level.Id) + 1;
-        Store(saved);
+        SaveDefeats(level.Id, SavedDefeats(level.Id) + 1);
 
         var thisRun = SolitaireRuleSystem.SessionLevelDefeatProgress;
         thisRun[level.Id] = thisRun.GetValueOrDefault(level.Id) + 1;
@@ -27,18 +33,14 @@ public static class DefeatRecords
 
     public static void Reset(int levelId)
     {
-        if (Load() is not { } saved) return;
+        if (Load() is null) return;
 
-        saved[levelId] = 0;
-        Store(saved);
+        SaveDefeats(levelId, 0);
         SolitaireRuleSystem.SessionLevelDefeatProgress[levelId] = 0;
     }
 
     private static Dictionary<int, int>? Load() =>
-        BackendCore.Instance.TryToGetSaveData<string>(SaveKey, out var json) && !string.IsNullOrEmpty(json)
+        Saves.TryToGetSaveData<string>(SaveKey, out var json) && !string.IsNullOrEmpty(json)
             ? JsonConvert.DeserializeObject<Dictionary<int, int>>(json)
             : null;
-
-    private static void Store(Dictionary<int, int> defeats) =>
-        BackendCore.Instance.SetSaveData(SaveKey, JsonConvert.SerializeObject(defeats));
 }

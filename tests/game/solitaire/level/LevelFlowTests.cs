@@ -61,13 +61,15 @@ public sealed class LevelFlowTests
         game.ClosePopup();
         Assert.Equal((500, true), (Has(VeduvOzud), Table.HasDefeatControlsActive));
 
-        foreach (var wallet in new[] { (350, 100), (50, 100), (50, 90) })
+        foreach (var price in new[] { (150, 0), (300, 0), (0, 10) })
         {
+            game.StepSeconds(5); // The dog may still be handing over coins for a run of useless draws.
+            var (coins, diamonds) = (Has(VeduvOzud), Has(DiamondBits));
             game.Click("Restock");
             game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
             game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
             Assert.Equal(5, Table.DeckViewNode.Cards.Count);
-            Assert.Equal(wallet, (Has(VeduvOzud), Has(DiamondBits)));
+            Assert.Equal(price, (coins - Has(VeduvOzud), diamonds - Has(DiamondBits)));
             Assert.False(game.PlayLevel());
         }
 
