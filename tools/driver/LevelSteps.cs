@@ -46,7 +46,8 @@ public static class LevelSteps
     {
         game.WaitForReveal("Solitaire");
         game.WaitUntil(
-            () => Level.HasLevelReady && SolitaireRuleSystem.Instance!.HasLevelStarted && SolitaireMainUISystem.AnimatingFieldCards == 0,
+            () => Level.HasLevelReady && SolitaireRuleSystem.Instance!.HasLevelStarted
+                && SolitaireMainUISystem.AnimatingFieldCards == 0,
             "the deal to end");
         game.Step();
     }

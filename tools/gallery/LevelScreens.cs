@@ -1,3 +1,5 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools;
@@ -18,6 +20,23 @@ internal static class LevelScreens
         game.StartLevel("main6", level => level.Deck = DeckCardData.SerializeDeckCards([new DeckCardData { Id = 999 }]));
         game.PlayLevel();
         game.StepSeconds(2);
+    }
+
+    [GalleryScreen("level-gift")]
+    private static void GiftAndJokers(Driver game)
+    {
+        game.StartLevel("main4", level =>
+        {
+            level.Tray = CardData.SerializeCards([new CardData { Id = 998, SuitId = 1, RankId = 1 }]);
+            level.Field = FieldCardData.SerializeFieldCards(Enumerable.Range(2, 9).Select(rank =>
+                new FieldCardData { Id = 900 + rank, SuitId = 1 + rank % 4, RankId = rank, X = 215 * (rank - 6) }));
+            MorvaleSolitaireApp.AppInstance.PlayerHandler.AddPowerUp(PowerUpId.Joker, 2);
+        });
+        for (var move = 0; move < 4; move++) game.MakeMove();
+        game.Click(SolitaireMainUINode.Instance.FieldViewNode.Cards[0]);
+        game.StepSeconds(0.4f);
+        game.Click("Joker/Use");
+        game.StepSeconds(0.45f);
     }
 
     [GalleryScreen("level-info")]

@@ -29,7 +29,8 @@ public static class LevelEffects
     private static SceneObject BuildSimpleSparkle()
     {
         var root = Ui.Root("SimpleSparkle");
-        root.Add<SimpleSparkle>(sparkle => sparkle.Particles = Twinkle(root, new Vector2(220, 320)).With(s => s.LeavesTrail = true));
+        root.Add<SimpleSparkle>(sparkle =>
+            sparkle.Particles = Twinkle(root, new Vector2(220, 320)).With(s => s.LeavesTrail = true));
         return root.SceneObject;
     }
 
@@ -45,7 +46,8 @@ public static class LevelEffects
     private static SceneObject BuildProjectile()
     {
         var root = Ui.Root("Projectile");
-        root.Add<ProjectileWithImpactEffectViewNode>(shot => (shot.Main, shot.Explosion) = (Trail(root, 300), Burst(root, 28, 700)));
+        root.Add<ProjectileWithImpactEffectViewNode>(shot =>
+            (shot.Main, shot.Explosion) = (Trail(root, 300), Burst(root, 28, 700)));
         return root.SceneObject;
     }
 
@@ -55,11 +57,13 @@ public static class LevelEffects
         (sparks.Lifetime, sparks.Speed) = ((0.25f, 0.5f), (0, 70));
     });
 
-    private static ParticleEmitter Burst(Transform parent, int count, float speed) => Sparks(parent, "Burst").Inactive().With(sparks =>
+    private static ParticleEmitter Burst(Transform parent, int count, float speed)
     {
+        var sparks = Sparks(parent, "Burst").Inactive();
         (sparks.Duration, sparks.Rate, sparks.Bursts) = (0.1f, 0, [new(0, count)]);
         (sparks.Lifetime, sparks.Speed, sparks.Drag) = ((0.3f, 0.55f), (speed / 2, speed), 3);
-    });
+        return sparks;
+    }
 
     private static ParticleEmitter Sparks(Transform parent, string name) => parent.Child(name).Add<ParticleEmitter>(sparks =>
     {

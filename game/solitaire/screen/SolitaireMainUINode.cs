@@ -79,7 +79,7 @@ public sealed class SolitaireMainUINode : UINode
     public Signal<CardSpawnId, CardData> OnCardRemoveSignal { get; } = new();
     public Signal<List<(CardSpawnId, CardData)>> OnCardsRemovedSignal { get; } = new();
 
-    /// <summary>Whether the level is won, a number that replaces the restocks used, and whether to skip the confirmation.</summary>
+    /// <summary>Whether the level is won, a new count of restocks, and whether to skip the confirmation.</summary>
     public Signal<bool, int?, bool> OnLevelCompleteSignal { get; } = new();
     public Signal OnLevelReadySignal { get; } = new();
     public Signal OnLevelRefreshSignal { get; } = new();

@@ -11,7 +11,8 @@ public sealed class LevelFlowRule : IContentRule
 
     public IEnumerable<Problem> Check(ContentSet content)
     {
-        var tops = Enumerable.Range(1, SequenceGiftViewNode.Tiers).Select(tier => ReadConstant(content, $"combo_amount{tier}")).ToList();
+        var tops = Enumerable.Range(1, SequenceGiftViewNode.Tiers)
+            .Select(tier => ReadConstant(content, $"combo_amount{tier}")).ToList();
         if (tops.Zip(tops.Prepend(0), (top, bottom) => top - bottom).Any(steps => steps is < FewestSteps or > ComboBar.MostSteps))
             yield return new("content/constants", $"each combo tier needs {FewestSteps} to {ComboBar.MostSteps} steps");
 
@@ -24,7 +25,8 @@ public sealed class LevelFlowRule : IContentRule
 
         foreach (var level in content.Game.Solitaires.GetAllDefines())
         {
-            if (level.GetVirtualCurrencyRewards().Any(reward => reward is { Id: VirtualCurrencyId.VeduvOzud, Amount: < LeastCoins }))
+            var rewards = level.GetVirtualCurrencyRewards();
+            if (rewards.Any(reward => reward is { Id: VirtualCurrencyId.VeduvOzud, Amount: < LeastCoins }))
                 yield return content.At(GameDataId.Solitaire, level.Id, $"lists under {LeastCoins} coins, so a win may pay none");
         }
     }

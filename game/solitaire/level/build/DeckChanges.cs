@@ -25,7 +25,10 @@ public static class DeckChanges
 
         var ordered = deck.OrderBy(card => card.Index).ToList();
         for (var i = 0; i < cardAmount; i++)
-            ordered.Insert(ordered.Count == 0 ? 0 : Chance.Range(0, ordered.Count), new DeckCardData { SpecialId = (int)specialId });
+        {
+            var position = ordered.Count == 0 ? 0 : Chance.Range(0, ordered.Count);
+            ordered.Insert(position, new DeckCardData { SpecialId = (int)specialId });
+        }
 
         deck.Clear();
         deck.AddRange(ordered);

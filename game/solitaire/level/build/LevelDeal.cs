@@ -79,8 +79,8 @@ public sealed class LevelDeal
 
         void Settle() => card.TweenLocalRotate(new Vector3(0, 0, record.Angle), 0.5f, 0, Ease.OutQuart, Wobble);
 
-        void Wobble() =>
-            card.TweenRotationPunch(new Vector3(0, 0, -30), 5, 0.5f, Ease.Linear, () => SolitaireMainUISystem.AnimatingFieldCards--);
+        void Wobble() => card.TweenRotationPunch(
+            new Vector3(0, 0, -30), 5, 0.5f, Ease.Linear, () => SolitaireMainUISystem.AnimatingFieldCards--);
     }
 
     private void ProcessLevelDeck()
@@ -117,8 +117,8 @@ public sealed class LevelDeal
         stack.Add(card, true);
     }
 
-    private void SlideIn(CardNode card, Vector3 place, float delay, bool faceDown) => tweensLevelStart.Add(
-        card.TweenLocalMove(place, 1, pileDelay + delay, Ease.OutQuart, () => card.TweenFlip(faceDown, FlipTime, () => Arrive(card))));
+    private void SlideIn(CardNode card, Vector3 place, float delay, bool faceDown) => tweensLevelStart.Add(card.TweenLocalMove(
+        place, 1, pileDelay + delay, Ease.OutQuart, () => card.TweenFlip(faceDown, FlipTime, () => Arrive(card))));
 
     private void Arrive(CardNode card)
     {

@@ -77,7 +77,8 @@ public sealed class AddedCards(SolitaireMainUINode screen, LevelCards cards)
     }
 
     private static List<DeckCardData> DeckJokers(List<(CardSpawnId Reason, CardData Card)> entries) =>
-        [.. entries.Where(entry => entry.Reason == CardSpawnId.PowerUpJokerDeck).Select(entry => entry.Card).OfType<DeckCardData>()];
+        [.. entries.Where(entry => entry.Reason == CardSpawnId.PowerUpJokerDeck)
+            .Select(entry => entry.Card).OfType<DeckCardData>()];
 
     /// <summary>The card leaves its pile at once, or the rules would find it there until the end of the frame.</summary>
     private void Discard(CardNode card)

@@ -40,7 +40,8 @@ public sealed class GiftCardFlight(SolitaireMainUINode screen, LevelCards cards)
 
         var halt = gift.Transform.LocalPosition + new Vector3(Chance.Range(200, 600), 400, 0);
         gift.TweenLocalMoveWithMidwayHalt(
-            slot, halt, 0.75f, 0.75f, delay, 0.5f, Ease.InOutFlash, Ease.OutQuart, () => gift.TweenFlip(true, FlipTime, OnLanded));
+            slot, halt, 0.75f, 0.75f, delay, 0.5f, Ease.InOutFlash, Ease.OutQuart,
+            () => gift.TweenFlip(true, FlipTime, OnLanded));
         gift.TweenScale(Vector3.One, 2, BoxDelay, Ease.OutQuart, () =>
         {
             gift.RemoveSparkleEffect();

@@ -17,8 +17,8 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
     private VirtualCurrency Price => package.Price!;
 
     /// <summary>The most lives at first; after one purchase, the shortest time of unlimited lives.</summary>
-    public static HealthBitsShopPackageDefine? Choose(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool hasBoughtBefore) =>
-        hasBoughtBefore
+    public static HealthBitsShopPackageDefine? Choose(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool hasBought) =>
+        hasBought
             ? packages.Where(each => each.UnlimitedAmountSeconds > 0).MinBy(each => each.UnlimitedAmountSeconds)
                 ?? packages.LastOrDefault()
             : packages.Reverse().MaxBy(each => each.Amount);
@@ -44,7 +44,8 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
             return lives != null;
         }
 
-        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency).OrNull() is not { } plain) return false;
+        var plain = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency);
+        if (plain == null) return false;
 
         popup = plain;
         PreparePlainOffer();

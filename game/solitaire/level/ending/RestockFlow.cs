@@ -66,7 +66,8 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
 
     private void OfferShop(VirtualCurrencyId currency, int price)
     {
-        if (PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency).OrNull() is not { } popup) return;
+        var popup = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency);
+        if (popup == null) return;
 
         var wantsShop = false;
         popup.CurrencyID = currency;

@@ -45,7 +45,8 @@ public sealed class LevelBuildTests : EngineTest
     {
         FieldCardData[] field =
         [
-            new() { Id = 1 }, new() { Id = 2, Conditions = [1] }, new() { Id = 3, SpecialId = 2 }, new() { Id = 4 }, new() { Id = 5 },
+            new() { Id = 1 }, new() { Id = 2, Conditions = [1] }, new() { Id = 3, SpecialId = 2 },
+            new() { Id = 4 }, new() { Id = 5 },
         ];
         var mission = new MissionData { Id = MissionId.ClearCards, Data = [4] };
 
@@ -87,7 +88,8 @@ public sealed class LevelBuildTests : EngineTest
 
         var rewards = LevelRewards.GetVictoryVirtualCurrencyRewards(level, left, deckSize, skin);
 
-        Assert.Equal([(VirtualCurrencyId.VeduvOzud, paid), (VirtualCurrencyId.HealthBits, 1)], rewards.Select(r => (r.Id, r.Amount)));
+        Assert.Equal(
+            [(VirtualCurrencyId.VeduvOzud, paid), (VirtualCurrencyId.HealthBits, 1)], rewards.Select(r => (r.Id, r.Amount)));
     }
 
     [Fact]
@@ -95,7 +97,8 @@ public sealed class LevelBuildTests : EngineTest
     {
         var level = new SolitaireDefine { Rewards = [(int)VirtualCurrencyId.HealthBits, 3] };
         var rewards = LevelRewards.GetVictoryVirtualCurrencyRewards(level, 5, 10, null);
-        Assert.Equal([(VirtualCurrencyId.HealthBits, 3), (VirtualCurrencyId.VeduvOzud, 0)], rewards.Select(r => (r.Id, r.Amount)));
+        Assert.Equal(
+            [(VirtualCurrencyId.HealthBits, 3), (VirtualCurrencyId.VeduvOzud, 0)], rewards.Select(r => (r.Id, r.Amount)));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class LevelFlowTests
     [InlineData(MissionId.ClearField, 0, 0, "Clear all the cards", 50)]
     [InlineData(MissionId.ClearCards, 2, 4, "Clear the card with the star", 25)]
     [InlineData(MissionId.ClearCardsSequence, 3, 3, "Play 3 cards in a row", 25)]
-    public void AWinPaysItsRewardsOnceAndSurvivesARestart(MissionId mission, int goal, int cardsLeft, string wording, int coins) =>
+    public void AWinPaysItsRewardsAndSurvivesARestart(MissionId mission, int goal, int cardsLeft, string wording, int coins) =>
         Scenario.Run(
             game =>
             {
@@ -88,7 +88,8 @@ public sealed class LevelFlowTests
         game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
         game.WaitForDeal();
         Assert.Equal((3, 1), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
-        Assert.Equal((2, 1, 1), (Table.FieldViewNode.Cards.Count, Table.DeckViewNode.Cards.Count, Table.TrayViewNode.Cards.Count));
+        Assert.Equal(
+            (2, 1, 1), (Table.FieldViewNode.Cards.Count, Table.DeckViewNode.Cards.Count, Table.TrayViewNode.Cards.Count));
         Assert.Equal(4, Hierarchy.FindAll<CardNode>().Count);
 
         game.Click("TopRow/Pause");
@@ -129,7 +130,8 @@ public sealed class LevelFlowTests
         game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelReady, "the skipped deal to end", frames: 20);
         game.WaitForDeal();
 
-        Assert.All(Table.FieldViewNode.Cards, card => Assert.Equal(0, Vector3.Distance(card.Home, card.Transform.LocalPosition), 0.5));
+        Assert.All(
+            Table.FieldViewNode.Cards, card => Assert.Equal(0, Vector3.Distance(card.Home, card.Transform.LocalPosition), 0.5));
         Assert.All(Table.FieldViewNode.Cards.Where(card => card.IsFree), card => Assert.True(game.CanClick(card)));
     });
 
@@ -143,7 +145,8 @@ public sealed class LevelFlowTests
         game.Click("LeaveLevel");
         GiveUp(game);
         var wasOpening = false;
-        game.WaitUntil(() => Table == null || !(wasOpening = SequenceGiftViewNode.OpenBoxAnimationInProgress), "the level to end");
+        game.WaitUntil(
+            () => Table == null || !(wasOpening = SequenceGiftViewNode.OpenBoxAnimationInProgress), "the level to end");
 
         Assert.True(wasOpening);
         Assert.False(SequenceGiftViewNode.OpenBoxAnimationInProgress);
