@@ -12,17 +12,21 @@ public sealed class BenchCommand : ICommand
 
     public string Name => "bench";
 
-    public string Usage => "[--frames N]";
+    public string Usage => "[--frames N] [--only engine|park]";
 
-    public string Summary => "Compares the engine's frames with the same draw calls made straight on Skia. Needs a display.";
+    public string Summary => "Times the engine against bare Skia calls, and the park while it is dragged. Needs a display.";
 
     public int Run(Arguments arguments)
     {
         var frames = Math.Max(1, arguments.Number("--frames", 300));
+        var only = arguments.Option("--only");
         arguments.End();
         try
         {
-            return Measure(frames) ? 0 : 1;
+            var enginePasses = only == "park" || Measure(frames);
+            GameLoop.Stop();
+            var parkPasses = only == "engine" || ParkBench.Measure(frames);
+            return enginePasses && parkPasses ? 0 : 1;
         }
         catch (StartupException problem)
         {

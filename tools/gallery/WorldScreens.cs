@@ -1,24 +1,51 @@
-using Morvale.Game;
-using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
-/// <summary>The park, and the screen of a failed download.</summary>
+/// <summary>The park, the arrow of a long press, and the screen of a failed download.</summary>
 internal static class WorldScreens
 {
-    [GalleryScreen("park")]
-    private static void Park(Driver game)
+    [GalleryScreen("park-new")]
+    private static void NewPark(Driver game) =>
+        game.StartInBuiltPark(record => (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (record.PublicID == 0, null));
+
+    [GalleryScreen("park-built")]
+    private static void BuiltPark(Driver game) => game.StartInBuiltPark(GrowFully);
+
+    [GalleryScreen("park-corner")]
+    private static void FarCorner(Driver game)
     {
-        game.WaitForPark();
-        game.StepSeconds(1);
+        game.StartInBuiltPark(GrowFully);
+        for (var i = 0; i < 4; i++)
+            game.Drag(Screen.Size * 0.8f, Screen.Size * 0.1f);
+
+        for (var i = 0; i < 3; i++)
+        {
+            InputFeed.Scroll(-Vector2.UnitY);
+            game.Step();
+        }
+    }
+
+    [GalleryScreen("park-long-press")]
+    private static void LongPress(Driver game)
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.FindAsset(8)!);
+        game.Hold(Screen.Size / 2, 0.8f);
     }
 
     [GalleryScreen("park-download-error")]
-    private static void DownloadError(Transform canvas)
+    private static void DownloadError(Driver game)
     {
-        var screen = Templates.Build(() => WorldTemplate.AddErrorScreen(Ui.Root("Screen").Stretch()).Transform.Root.SceneObject, canvas);
-        var message = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("appErrorNoNetworkConnection_message_01");
-        screen.GetInChildren<AssetDownloadErrorUINode>(includeInactive: true)!.ShowMessageAndCloseGame(message);
+        game.WaitForScene("World");
+        game.Server.Stop();
+        game.WaitFor<AssetDownloadErrorUINode>();
+        game.StepSeconds(1);
+    }
+
+    private static void GrowFully(WorldAssetData record)
+    {
+        record.Level = Math.Max(1, record.PriceForUpgrade.Count);
+        record.MarkLevelPresented();
     }
 }

@@ -24,7 +24,8 @@ public sealed class OffScreenCulling : Component
     private void Cull()
     {
         var margin = new Vector2(Overhang);
-        var view = Rect.Between(Canvas.ScreenToLocal(Transform, Vector2.Zero) - margin, Canvas.ScreenToLocal(Transform, Screen.Size) + margin);
+        var view = Rect.Between(
+            Canvas.ScreenToLocal(Transform, Vector2.Zero) - margin, Canvas.ScreenToLocal(Transform, Screen.Size) + margin);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

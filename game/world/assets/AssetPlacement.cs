@@ -9,7 +9,8 @@ internal static class AssetPlacement
         var look = data.GetAlternative(data.PreviewSelectedAlternativeAssetIndexID ?? data.SelectedAlternativeAssetIndexID);
         var asset = look == null
             ? Templates.Instantiate(template)
-            : MorvaleSolitaireApp.AppInstance.WorldAssetHandler.InstantiateWorldAssetByName(template.AssetData.World, look.AssetName);
+            : MorvaleSolitaireApp.AppInstance.WorldAssetHandler
+                .InstantiateWorldAssetByName(template.AssetData.World, look.AssetName);
 
         world.PlacedAssets.Add(asset);
         asset.SetData(data);

@@ -20,10 +20,13 @@ internal static class HomeWorldHerald
         {
             case { AssetType: WorldAssetTypeId.Signpost, ConnectedSignPostWorld: WorldId.Home }:
                 asset.SceneObject.SetActive(IsHomeOffered);
-                if (IsHomeOffered && !asset.GotNormalPin)
+                if (IsHomeOffered)
                     asset.PinController.CreateSignPostPin();
+                else
+                    asset.PinController.ClearPin();
                 break;
-            case { AssetType: WorldAssetTypeId.Character, AssetName: "character_lord" } when WorldManager.CurrentWorld != WorldId.Home:
+            case { AssetType: WorldAssetTypeId.Character, AssetName: "character_lord" }
+                when WorldManager.CurrentWorld != WorldId.Home:
                 asset.Transform.LocalScale = IsHomeOffered ? Vector3.One : Vector3.Zero;
                 break;
         }

@@ -5,7 +5,8 @@ internal sealed class StandingPins(WorldAsset asset)
 {
     private WorldAssetData Data => asset.AssetData;
 
-    private bool IsStanding => Data.AssetType == WorldAssetTypeId.Static || Data is { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true };
+    private bool IsStanding =>
+        Data.AssetType == WorldAssetTypeId.Static || Data is { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true };
 
     public void SetUp()
     {

@@ -10,7 +10,8 @@ public static class AssetBundleExtension
 
         var wanted = Resources.Normalize($"Assets/Textures/{bundle.Name}/{assetPath}");
         var found = bundle.Paths.FirstOrDefault(path =>
-            wanted.Equals(Path.HasExtension(wanted) ? path : Path.ChangeExtension(path, null), StringComparison.OrdinalIgnoreCase));
+            wanted.Equals(
+                Path.HasExtension(wanted) ? path : Path.ChangeExtension(path, null), StringComparison.OrdinalIgnoreCase));
         if (found == null)
             return null;
 

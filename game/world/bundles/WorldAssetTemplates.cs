@@ -17,7 +17,7 @@ public static class WorldAssetTemplates
         return templates;
     }
 
-    private static List<WorldAssetRecipe> ReadRecipes(Bundle bundle)
+    public static List<WorldAssetRecipe> ReadRecipes(Bundle bundle)
     {
         try
         {
@@ -54,7 +54,8 @@ public static class WorldAssetTemplates
     private static WorldAssetTypeId TypeOf(WorldAssetRecipe recipe) =>
         recipe.Model == null ? WorldAssetTypeId.Static : WorldAssetTypeId.Character;
 
-    private static void AddAnimation(SceneObject root, WorldAssetRecipe.Frames frames) => root.Add<WorldAssetAnimation>(animation =>
+    private static void AddAnimation(SceneObject root, WorldAssetRecipe.Frames frames) =>
+        root.Add<WorldAssetAnimation>(animation =>
     {
         animation.AnimatedImage = new SceneObject("Animation", root).Add<Image>(image => image.HitTarget = false);
         (animation.BaseName, animation.FramesPerSecond) = (frames.BaseName, frames.FramesPerSecond);

@@ -31,7 +31,8 @@ internal sealed class QuestPinFocus(World world)
         && WorldPopupUISystem.IsQuestReadyToGo(define)
         && Player.GetCompletedQuest(quest.Id) == null;
 
-    private static List<WorldAsset> RewardsOf(IEnumerable<Quest> quests) => [.. quests.Select(World.FindRewardOf).OfType<WorldAsset>()];
+    private static List<WorldAsset> RewardsOf(IEnumerable<Quest> quests) =>
+        [.. quests.Select(World.FindRewardOf).OfType<WorldAsset>()];
 
     /// <summary>The site of the first quest that can be started, else that of any open quest.</summary>
     private static WorldAsset? ChooseSite()

@@ -10,7 +10,8 @@ public sealed class WorldBounds
         ? new Vector2(found.Right.Position.X, found.Top.Position.Y) - Screen.Size
         : new Vector2(float.PositiveInfinity);
 
-    private (Transform Left, Transform Top, Transform Right, Transform Bottom)? Located => World.WorldInitialized ? borders : null;
+    private (Transform Left, Transform Top, Transform Right, Transform Bottom)? Located =>
+        World.WorldInitialized ? borders : null;
 
     public void Locate(List<WorldAsset> placed)
     {

@@ -86,7 +86,8 @@ internal sealed class AssetEditorInput(WorldAsset asset, AssetInput input)
                 checkForDragging = input.IsPressed = !IsOverScrollBar;
                 break;
             case WorldAssetStateId.EditorForcedForegroundAsset or WorldAssetStateId.EditorForcedBackgroundAsset:
-                var placed = WorldEditor.CurrentPlacedAssetList.Find(other => other.AssetData.PrivateID == asset.AssetData.PrivateID);
+                var placed =
+                    WorldEditor.CurrentPlacedAssetList.Find(other => other.AssetData.PrivateID == asset.AssetData.PrivateID);
                 if (placed != null)
                     WorldEditor.MoveCameraToAsset(placed);
                 break;

@@ -16,7 +16,8 @@ internal static class AssetHitTest
     public static bool IsHit(WorldAsset asset, Vector2 screenPoint) => asset.AssetState switch
     {
         WorldAssetStateId.Playback => TakesTaps(asset) && Winner(Candidates(screenPoint)) == asset,
-        WorldAssetStateId.EditorPlacement => IsInWorkingLayer(asset) && (asset.Character != null || IsOpaqueAt(asset, screenPoint)),
+        WorldAssetStateId.EditorPlacement => IsInWorkingLayer(asset)
+            && (asset.Character != null || IsOpaqueAt(asset, screenPoint)),
         _ => true,
     };
 

@@ -22,7 +22,8 @@ public sealed class AssetSelectionArrow : Component
 
     public static void ShowFor(WorldAsset asset)
     {
-        WorldAsset.SelectionArrow = Templates.Instantiate<AssetSelectionArrow>(TemplatePath, FlyingIconCanvas.Instance.OrNull()?.Transform);
+        WorldAsset.SelectionArrow =
+            Templates.Instantiate<AssetSelectionArrow>(TemplatePath, FlyingIconCanvas.Instance.OrNull()?.Transform);
         WorldAsset.SelectionArrow.Initialize(asset);
     }
 

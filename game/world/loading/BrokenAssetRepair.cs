@@ -24,8 +24,10 @@ internal static class BrokenAssetRepair
     private static bool IsOrdered(int publicID, List<WorldAssetUnlock> orders)
     {
         var world = WorldManager.CurrentWorld;
-        return orders.Append(WorldManager.AssetsToFastForwardAfterWorldLoad).Any(order => order?.PublicID == publicID && order.World == world)
-            || (WorldManager.WorldAssetQuestCompletion is { } completion && completion.PublicID == publicID && completion.WorldId == world);
+        return orders.Append(WorldManager.AssetsToFastForwardAfterWorldLoad).Any(order => order?.PublicID == publicID
+            && order.World == world)
+            || (WorldManager.WorldAssetQuestCompletion is { } completion && completion.PublicID == publicID
+                && completion.WorldId == world);
     }
 
     private static void Repair(WorldAsset asset, Quest quest)

@@ -29,7 +29,8 @@ internal static class PlayerDefaults
     private static void ReplacePlaceholderName()
     {
         var app = MorvaleSolitaireApp.AppInstance;
-        if (!Backend.TryToGetSaveData<string>("PlayerName", out var name) || name != app.TranslationHandler.GetValue("playerName_placeholder"))
+        if (!Backend.TryToGetSaveData<string>("PlayerName", out var name)
+            || name != app.TranslationHandler.GetValue("playerName_placeholder"))
             return;
 
         name = app.GameHandler.Game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName();

@@ -7,7 +7,8 @@ internal static class LookChoice
 
     /// <summary>The entrance's looks are a prize for coming first in an event.</summary>
     public static bool IsOpenFor(WorldAssetData data) =>
-        data is { IsBuilt: true, AlternativeAssets.Count: > 0 } && (data is not { World: WorldId.Eingang, PublicID: 0 } || HasWonEvent());
+        data is { IsBuilt: true, AlternativeAssets.Count: > 0 }
+            && (data is not { World: WorldId.Eingang, PublicID: 0 } || HasWonEvent());
 
     public static void Open(WorldAsset asset)
     {

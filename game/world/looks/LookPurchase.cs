@@ -54,7 +54,8 @@ internal sealed class LookPurchase(LookPreview preview)
             return Revert(data, ShopPackageId.Basis);
 
         var isCoins = currency == VirtualCurrencyId.VeduvOzud;
-        var isOwned = data.PurchasedAlternativeAssetIndices.Contains(selected) || (selected < 0 && data.AlternativeAssetsBaseAssetIsFree);
+        var isOwned = data.PurchasedAlternativeAssetIndices.Contains(selected) || (selected < 0
+            && data.AlternativeAssetsBaseAssetIsFree);
         if (!isOwned && App.PlayerHandler.GetVirtualCurrencyAmount(currency) < price)
             return Revert(data, isCoins ? ShopPackageId.VeduvOzud : ShopPackageId.DiamondBits);
 
@@ -112,6 +113,7 @@ internal sealed class LookPurchase(LookPreview preview)
             return;
 
         Templates.Instantiate<WorldAssetEffectSparkles>("Prefabs/World/WorldAssetEffectSparkles").InitializeAndStart(asset);
-        Templates.Instantiate<WorldAssetEffectConfettiBurst>("Prefabs/World/WorldAssetEffectConfettiBurst").InitializeAndStart(asset, 0);
+        Templates.Instantiate<WorldAssetEffectConfettiBurst>("Prefabs/World/WorldAssetEffectConfettiBurst")
+            .InitializeAndStart(asset, 0);
     }
 }

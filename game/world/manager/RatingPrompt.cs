@@ -29,7 +29,8 @@ internal sealed class RatingPrompt
         WorldManager.DateTimeUserRatingPopupLastPresented = nextTime;
         WorldJson.Store(NextTimeKey, nextTime);
         if (Templates.Exists(TemplatePath))
-            Templates.Instantiate<UserRatingPopupNode>(TemplatePath, WorldManager.Instance.WorldPopupUINode.ContentTransform).Initialize();
+            Templates.Instantiate<UserRatingPopupNode>(TemplatePath, WorldManager.Instance.WorldPopupUINode.ContentTransform)
+                .Initialize();
     }
 
     public void Update()

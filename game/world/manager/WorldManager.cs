@@ -14,7 +14,8 @@ public sealed class WorldManager : Component
     static WorldManager() => GameLoop.Stopped += Forget;
 
     /// <summary>Made in the current scene when there is none.</summary>
-    public static WorldManager Instance => instance != null ? instance : instance = new SceneObject("WorldManager").Add<WorldManager>();
+    public static WorldManager Instance =>
+        instance != null ? instance : instance = new SceneObject("WorldManager").Add<WorldManager>();
 
     public static WorldId CurrentWorld { get; set; }
     public static bool ForbidSaving { get; set; }
@@ -75,7 +76,8 @@ public sealed class WorldManager : Component
     }
 
     /// <summary>The packed layout, which is the same list every time, or the editor's; empty when it cannot be read.</summary>
-    public static List<WorldAssetData> LoadBaseWorld(WorldId world, bool useIncludedConfig = true) => layouts.Load(world, useIncludedConfig);
+    public static List<WorldAssetData> LoadBaseWorld(WorldId world, bool useIncludedConfig = true) =>
+        layouts.Load(world, useIncludedConfig);
 
     /// <summary>Writes the given records, or else those of the current world that the player can change.</summary>
     public static void SaveGameWorldState(WorldId? world = null, List<WorldAssetData>? assetDataList = null)
@@ -145,7 +147,8 @@ public sealed class WorldManager : Component
 
     public static DateTime GetBuildingEndTime(WorldId world, int publicAssetID) => BuildingTimers.EndOf(world, publicAssetID);
 
-    public static void FastForwardBuildingTime(WorldId world, int publicAssetID) => BuildingTimers.OfferSkip(world, publicAssetID);
+    public static void FastForwardBuildingTime(WorldId world, int publicAssetID) =>
+        BuildingTimers.OfferSkip(world, publicAssetID);
 
     public static void FastForwardBuildingTime(WorldAsset asset) => BuildingTimers.BuySkip(asset);
 
@@ -169,7 +172,8 @@ public sealed class WorldManager : Component
 
     public static bool IsSpeechBubbleOpen() => App.Instance.NodeHandler.First<ImageSpeechBubbleViewNode>() != null;
 
-    public static bool IsAssetFocused(WorldAsset asset) => Vector2.Distance(asset.Transform.Position.Xy(), WorldCamera.Target) < 10;
+    public static bool IsAssetFocused(WorldAsset asset) =>
+        Vector2.Distance(asset.Transform.Position.Xy(), WorldCamera.Target) < 10;
 
     public static bool IsVisibleOnScreen(Transform rt) =>
         IsVisibleOnScreen(new Rect(rt.Position.Xy() + rt.Rect.Min * rt.WorldScale.X, rt.Rect.Size * rt.WorldScale.X));
@@ -188,7 +192,8 @@ public sealed class WorldManager : Component
         : World.CurrentPlacedAssetList.Exists(asset => !asset.AssetData.PlacedInBackground && IsVisibleOnScreen(asset.Transform));
 
     /// <summary>A far-away spot that no other filmed effect of this scene has been given.</summary>
-    public static Vector3 FindFreeEffectPosition() => new Vector2(-10000 + 500 * Math.Min(Instance.effectPositionsGiven++, 19999)).WithZ();
+    public static Vector3 FindFreeEffectPosition() =>
+        new Vector2(-10000 + 500 * Math.Min(Instance.effectPositionsGiven++, 19999)).WithZ();
 
     public static void ShowSimpleMessagePopup(string headline, string innerHeadline, string messageText, Action? actionOKButton)
     {
@@ -254,7 +259,8 @@ public sealed class WorldManager : Component
     protected override void OnDestroy() => AssetsToUnlockAfterWorldLoad = null;
 
     private static Canvas? FindCanvas(string name) =>
-        WorldBackgroundDrag.Instance.OrNull()?.DraggableTransforms.FirstOrDefault(layer => layer.Name == name).OrNull()?.Get<Canvas>();
+        WorldBackgroundDrag.Instance.OrNull()?.DraggableTransforms
+            .FirstOrDefault(layer => layer.Name == name).OrNull()?.Get<Canvas>();
 
     private static void Forget()
     {

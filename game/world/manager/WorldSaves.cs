@@ -3,7 +3,8 @@ namespace Morvale.Game.Worlds;
 /// <summary>The save entries that hold what the player has built in each world.</summary>
 public static class WorldSaves
 {
-    public static bool IsSaved(WorldAssetData record) => record.AssetType == WorldAssetTypeId.Unlockable || record.CharacterUnlockable;
+    public static bool IsSaved(WorldAssetData record) =>
+        record.AssetType == WorldAssetTypeId.Unlockable || record.CharacterUnlockable;
 
     public static List<WorldAssetData> Load(WorldId world) => WorldJson.Load<List<WorldAssetData>>(Key(world)) ?? [];
 

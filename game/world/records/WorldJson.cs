@@ -23,7 +23,8 @@ public static class WorldJson
         }
     }
 
-    public static void Store(string key, object value) => BackendCore.Instance.SetSaveData(key, JsonConvert.SerializeObject(value));
+    public static void Store(string key, object value) =>
+        BackendCore.Instance.SetSaveData(key, JsonConvert.SerializeObject(value));
 
     public static void Clear(string key) => BackendCore.Instance.SetSaveData(key, "");
 }

@@ -55,7 +55,8 @@ public sealed class World : Component
     public static Transform WorldPINCanvasRoot => Instance!.Pins;
     public static Transform WorldTransformPositionCalculationHelper => Instance!.PositionHelper;
     public static SceneObject? PrefabWorld3DCharacterSpeechBubble => Templates.Load("Prefabs/World/World3DCharacterSpeechBubble");
-    public static CanvasGroup? CanvasGroupSolitaireCheatNode => App.Instance.NodeHandler.First<SolitaireCheatViewNode>().OrNull()?.Get<CanvasGroup>();
+    public static CanvasGroup? CanvasGroupSolitaireCheatNode =>
+        App.Instance.NodeHandler.First<SolitaireCheatViewNode>().OrNull()?.Get<CanvasGroup>();
 
     public static WorldAsset? MainCharacter => CurrentPlacedAssetList.Find(asset =>
         asset.AssetData is { AssetType: WorldAssetTypeId.Character, AssetName: { } name } && name.Contains("prototype"));
@@ -75,13 +76,16 @@ public sealed class World : Component
     public WorldZoom ZoomLevel { get; }
     public WorldBounds Bounds { get; } = new();
 
-    public static WorldAsset? FindAsset(int publicID) => CurrentPlacedAssetList.Find(asset => asset.AssetData.PublicID == publicID);
+    public static WorldAsset? FindAsset(int publicID) =>
+        CurrentPlacedAssetList.Find(asset => asset.AssetData.PublicID == publicID);
 
     /// <summary>The asset that a quest builds; null when that lies in another world.</summary>
     public static WorldAsset? FindRewardOf(Quest quest)
     {
         var game = MorvaleSolitaireApp.AppInstance.GameHandler.Game;
-        var reward = game.Quests.GetDefine(quest.ChapterId, quest.Id) is { } define ? game.WorldAssets.GetDefine(define.WorldAssetReward) : null;
+        var reward = game.Quests.GetDefine(quest.ChapterId, quest.Id) is { } define
+            ? game.WorldAssets.GetDefine(define.WorldAssetReward)
+            : null;
         return reward?.WorldId == WorldManager.CurrentWorld ? FindAsset(reward.AssetId) : null;
     }
 
@@ -117,17 +121,20 @@ public sealed class World : Component
         }
     }
 
-    public static void ResetRandomUpdateIntervalTimer() => CurrentPlacedAssetList.ForEach(asset => asset.RandomUpdateIntervalTimer = 0);
+    public static void ResetRandomUpdateIntervalTimer() =>
+        CurrentPlacedAssetList.ForEach(asset => asset.RandomUpdateIntervalTimer = 0);
 
     public static void StartContinualWorldAssetUpdate() => Instance.OrNull()?.refresh.Restart();
 
     public static void PreviewUnlockableAlternative(
-        WorldAssetUnlockModeId unlockMode, WorldId world, int publicID, int alternativeID, List<string>? ignoreUnlockableIDList = null) =>
+        WorldAssetUnlockModeId unlockMode, WorldId world, int publicID, int alternativeID,
+        List<string>? ignoreUnlockableIDList = null) =>
         Instance!.preview.Show(unlockMode, world, publicID, alternativeID, ignoreUnlockableIDList);
 
     /// <summary>Ends the preview; answers the shop page of the currency that was lacking, or <c>Basis</c>.</summary>
     public static ShopPackageId FinalizeUnlockableAlternativePreview(
-        WorldAssetUnlockModeId unlockMode, WorldAssetData assetData, int selectedAlternativeID, WorldAssetUnlock? assetToUnlock) =>
+        WorldAssetUnlockModeId unlockMode, WorldAssetData assetData, int selectedAlternativeID,
+        WorldAssetUnlock? assetToUnlock) =>
         new LookPurchase(Instance!.preview).Confirm(unlockMode, assetData, selectedAlternativeID, assetToUnlock);
 
     public static void MoveCameraToAsset(WorldAsset? asset, Action? onDone = null) => WorldCamera.MoveToAsset(asset, onDone);
@@ -138,7 +145,8 @@ public sealed class World : Component
     public static void MoveCameraToWorldPosition(Vector3 worldPosition, float timeSpan, Action? onDone = null) =>
         WorldCamera.MoveTo(worldPosition.Xy(), timeSpan, onDone);
 
-    public static void MoveCameraToWorldCenter(float duration, Action? onDone = null) => WorldCamera.MoveToCentre(duration, onDone);
+    public static void MoveCameraToWorldCenter(float duration, Action? onDone = null) =>
+        WorldCamera.MoveToCentre(duration, onDone);
 
     public static void MoveCameraToFirstUnlockableAsset() => QuestPinFocus.MoveToFirstReadySite();
 

@@ -18,7 +18,8 @@ public static class WorldTemplate
         return canvas.Add<World>(world =>
         {
             (world.Ground, world.Background, world.Foreground, world.Pins) = (ground, background, foreground, pins);
-            world.Drag = ground.Add<WorldBackgroundDrag>(drag => drag.DraggableTransforms = [background, foreground, pins, ground.Transform]);
+            world.Drag = ground.Add<WorldBackgroundDrag>(drag =>
+                drag.DraggableTransforms = [background, foreground, pins, ground.Transform]);
             world.PositionHelper = canvas.Child("Screen-Ratio-Switch-Helper");
             world.OverlayBlend = canvas.Plate(Color.Black, cornerRadius: 0).Named("OverlayBlend").Stretch();
         });
@@ -33,7 +34,7 @@ public static class WorldTemplate
         var screen = parent.Child("AssetDownloadError").Stretch();
         screen.Add<Canvas>(canvas => (canvas.OverridesSorting, canvas.SortingOrder) = (true, SceneLayers.LoadingScreenOrder + 1));
         screen.Veil();
-        var frame = screen.PopupFrame(1300, 960, Tone.Berry);
+        var frame = screen.PopupFrame(1300, 880, Tone.Berry);
         frame.Close.Inactive();
         frame.Title.Translated("assetDownloadError_title");
         frame.Body.Icon(Sprite.Load("World/download_failed"), 320).At(Anchor.Top, 0, -10);
@@ -41,7 +42,9 @@ public static class WorldTemplate
         return screen.Add<AssetDownloadErrorUINode>(node => node.ErrorText = text);
     }
 
-    private static Transform Layer(Component canvas, string name) => canvas.Child(name).At(Anchor.BottomLeft).Pivoted(Vector2.Zero).Size(0);
+    private static Transform Layer(Component canvas, string name) =>
+        canvas.Child(name).At(Anchor.BottomLeft).Pivoted(Vector2.Zero).Size(0);
 
-    private static Transform AssetLayer(Component canvas, string name) => Layer(canvas, name).Add<Canvas>().Add<OffScreenCulling>().Transform;
+    private static Transform AssetLayer(Component canvas, string name) =>
+        Layer(canvas, name).Add<Canvas>().Add<OffScreenCulling>().Transform;
 }

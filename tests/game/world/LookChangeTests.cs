@@ -1,0 +1,71 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class LookChangeTests
+{
+    private const int Tulips = 8;
+    private const int SunnyLook = 1;
+    private const int Price = 600;
+
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+
+    [Fact]
+    public void ALookBoughtByHoldingTheButtonSurvivesACrash() => Scenario.Run(
+        game =>
+        {
+            game.StartInBuiltPark();
+            Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, Price + 50 - Coins);
+            Choose(game, SunnyLook);
+
+            var tulips = World.FindAsset(Tulips)!;
+            Assert.All(tulips.ConnectedAssetList, partner => Assert.Contains(tulips, partner.ConnectedAssetList));
+            BackendCore.Instance.Save();
+            game.Crash();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            WorldManager.GoToWorld(WorldId.Maerchen);
+            game.WaitForScene("Preloader");
+            game.WaitForPark();
+            Assert.Equal(("tulip_bed_sunny", 50), (World.FindAsset(Tulips)!.Name, Coins));
+        });
+
+    [Fact]
+    public void APricedBaseLookIsNotToBeHadForLess() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID != Tulips)
+                return;
+
+            record.SelectedAlternativeAssetIndexID = SunnyLook;
+            (record.AlternativeAssetsBaseAssetIsFree, record.AlternativeAssetsBaseAssetPriceMoney) = (false, Price);
+        });
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, Price - 1 - Coins);
+        var data = World.FindAsset(Tulips)!.AssetData;
+        var mode = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+
+        World.PreviewUnlockableAlternative(mode, data.World, Tulips, WorldAssetData.BaseLook);
+        var lacking = World.FinalizeUnlockableAlternativePreview(mode, data, WorldAssetData.BaseLook, null);
+
+        Assert.Equal((ShopPackageId.VeduvOzud, "tulip_bed_sunny", Price - 1), (lacking, World.FindAsset(Tulips)!.Name, Coins));
+    });
+
+    private static void Choose(Driver game, int look)
+    {
+        game.DragToCentre(World.FindAsset(Tulips)!);
+        game.Hold(Screen.Size / 2, 0.8f);
+        game.Release();
+        game.WaitFor<UnlockAssetPopupNode>();
+        game.StepSeconds(1);
+        game.Click(game.WaitFor<UnlockAssetPopupAssetSelection>(box => box.AlternativeAssetID == look));
+        game.Click("Choose");
+    }
+}

@@ -1,0 +1,116 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class ParkTests
+{
+    private const int Carousel = 5;
+    private const int Tulips = 8;
+
+    private static Vector2 Centre => Screen.Size / 2;
+
+    [Fact]
+    public void TheParkIsDraggedFlungAndZoomedWithinItsEdges() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var (world, fountain) = (World.Instance!, World.FindAsset(6)!);
+        game.DragToCentre(fountain);
+        game.StepSeconds(1);
+        Assert.True(WorldManager.IsAssetFocused(fountain));
+
+        Wheel(game, 1, times: 10);
+        Assert.Equal(2.2f, world.Foreground.WorldScale.X, 3);
+        Assert.True(WorldManager.IsAssetFocused(fountain));
+
+        game.Drag(Centre, Centre + new Vector2(240, 160));
+        var released = WorldBackgroundDrag.Position;
+        game.StepSeconds(1);
+        Assert.InRange(WorldBackgroundDrag.Position.X - released.X, 100, 400);
+
+        DragFar(game, -1);
+        Wheel(game, -1, times: 10);
+        Assert.Equal(1.375f, world.Foreground.WorldScale.X, 3);
+        Assert.InRange(world.Bounds.RoomBeyondScreen.Length(), 0, 1);
+        Assert.DoesNotContain(World.FindAsset(0)!.GetImageComponent(), DrawOrder.Graphics);
+
+        DragFar(game, 1);
+        Assert.InRange(WorldBackgroundDrag.Position.X, -200, 0);
+        Assert.InRange(WorldBackgroundDrag.Position.Y, -200, 0);
+
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+        Wheel(game, 1, times: 1);
+        Assert.Equal(WorldZoom.Least, world.ZoomLevel.Current);
+    });
+
+    [Fact]
+    public void AChainHasOneSiteAndALostOrderIsMadeUpForOnlyInItsOwnWorld() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record => (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null));
+        var tulips = World.FindAsset(Tulips)!;
+        Assert.All(tulips.ConnectedAssetList, partner => Assert.Equal(tulips, partner.AssetWithConstructionSite));
+        Assert.All(tulips.ConnectedAssetList, partner => Assert.Equal(0, partner.GetImageComponent().Alpha));
+
+        var app = MorvaleSolitaireApp.AppInstance;
+        var quests = app.GameHandler.Game.Quests.Defines.SelectMany(chapter => chapter).ToList();
+        var here = quests.First(quest => quest.WorldAssetReward == 5000 + Tulips);
+        var elsewhere = quests.First(quest => quest.WorldAssetReward == 17000 + Carousel);
+        foreach (var define in new[] { elsewhere, here })
+            app.PlayerHandler.LocalPlayer.PendingQuests.Add(new Quest { Id = define.Id, ChapterId = define.ChapterId });
+
+        Leave(game, SceneId.Preloader, clearWorld: true);
+
+        Assert.False(World.FindAsset(Carousel)!.AssetData.IsUnlocked);
+        Assert.All(World.FindAsset(Tulips)!.ConnectedAssetList, partner => Assert.True(partner.AssetData.IsUnlocked));
+    });
+
+    [Fact]
+    public void TheWorldIsKeptAcrossScenesAndNeverSavedUnderAnotherWorldsName() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var first = World.Instance;
+        Leave(game, SceneId.Preloader, clearWorld: false);
+        Assert.Same(first, World.Instance);
+        game.WaitForQuietPark();
+        game.DragToCentre(World.FindAsset(Carousel)!);
+        Assert.True(WorldManager.IsAssetFocused(World.FindAsset(Carousel)!));
+
+        (WorldManager.ForbidSaving, WorldManager.CurrentWorld) = (true, WorldId.Home);
+        Leave(game, SceneId.Preloader, clearWorld: true);
+        Assert.Equal(WorldId.Home, World.Instance!.WorldID);
+        Assert.DoesNotContain(WorldSaves.Load(WorldId.Home), record => record.PrivateID!.StartsWith("Maerchen"));
+
+        WorldManager.GoToWorld(WorldId.Maerchen);
+        game.WaitForScene("Preloader");
+        game.WaitForPark();
+        Assert.True(World.FindAsset(Carousel)!.AssetData.IsUnlocked);
+    });
+
+    private static void Leave(Driver game, SceneId scene, bool clearWorld)
+    {
+        game.Find<WorldSceneNode>()!.Switch((int)scene, clearWorld: clearWorld);
+        game.WaitForScene($"{scene}");
+        game.WaitForPark();
+    }
+
+    private static void DragFar(Driver game, int direction)
+    {
+        for (var i = 0; i < 6; i++)
+            game.Drag(Centre, Centre + direction * new Vector2(900, 500), frames: 2);
+
+        game.StepSeconds(1);
+    }
+
+    private static void Wheel(Driver game, float notches, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            InputFeed.Scroll(new Vector2(0, notches));
+            game.Step();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Net;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class WorldBundleTests
+{
+    [Fact]
+    public void DamagedBundlesAreFetchedAgain() => Scenario.Run(game =>
+    {
+        var flipped = Packed(WorldId.Allgemein);
+        Array.Reverse(flipped, flipped.Length / 2, 400);
+        Put(WorldId.Maerchen, Packed(WorldId.Maerchen)[..5000]);
+        Put(WorldId.Allgemein, flipped);
+        Put(WorldId.Eingang, []);
+        DataFolder.WriteText("Assets/v1.178/Android/world/maerchen", "old");
+
+        game.WaitForPark();
+
+        AssertWholePark();
+        Assert.False(DataFolder.Exists("Assets/v1.178/Android/world/maerchen"));
+    });
+
+    [Fact]
+    public void AnOutdatedBundleIsFetchedAgain() => Scenario.Run(game =>
+    {
+        Put(WorldId.Maerchen, Bundle.Pack([("templates.json", "[]"u8.ToArray())]));
+        game.WaitForPark();
+        AssertWholePark();
+    });
+
+    [Fact]
+    public void AskingForAPictureBeforeTheDownloadDoesNotSpoilTheLoad() => Scenario.Run(game =>
+    {
+        game.WaitForScene("Preloader");
+        Assert.Null(MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldAssetSprite(WorldId.Maerchen, 5));
+        game.WaitForPark();
+        AssertWholePark();
+    });
+
+    [Theory]
+    [InlineData(0, "check your connection")]
+    [InlineData(404, "server")]
+    [InlineData(200, "server")]
+    public void ASharedBundleThatCannotBeHadEndsTheGameWithAMessage(int status, string message) => Scenario.Run(game =>
+    {
+        Put(WorldId.Maerchen, Packed(WorldId.Maerchen));
+        Put(WorldId.Eingang, Packed(WorldId.Eingang));
+        Network.Transport = new BrokenHost("allgemein", status) { InnerHandler = Network.Transport };
+
+        var screen = game.WaitFor<AssetDownloadErrorUINode>();
+        Assert.Contains(message, screen.ErrorText.Text);
+        game.StepSeconds(9.5f);
+        Assert.False(GameLoop.IsQuitRequested);
+        game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end", frames: 45);
+        Assert.False(AssetBundleDownloadController.AssetBundleDownloaded(WorldId.Allgemein));
+    });
+
+    [Fact]
+    public void EachAtlasRequestGetsItsOwnAnswerAndAFailedDownloadIsNoSuccess() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var picture = """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"/>"""u8.ToArray();
+        Put(WorldId.Safari, Bundle.Pack([("a_safari/lion.svg", picture), ("b_safari/zebra.svg", picture)]));
+        var answers = new SortedDictionary<string, string?>();
+        foreach (var tag in new[] { "a_safari", "b_safari", "c_zirkus" })
+            LateAtlases.Request(tag, atlas => answers[tag] = atlas?.Names.Single());
+
+        game.WaitUntil(() => answers.Count == 3, "the atlases");
+        Assert.Equal(["lion", "zebra", null], answers.Values);
+
+        var results = new List<AssetDownloadId>();
+        AssetBundleDownloadController.OnDownloadResult += results.Add;
+        MorvaleSolitaireApp.AppInstance.WorldAssetHandler.Downloads.DownloadAllAssetBundles();
+        game.Step(10);
+        Assert.Equal([AssetDownloadId.HttpError], results);
+        Assert.False(AssetBundleDownloadController.FinishedDownload);
+    });
+
+    private static void Put(WorldId world, byte[] bytes) =>
+        DataFolder.WriteBytes(AssetBundleDownloadController.LocalFile(world), bytes);
+
+    private static byte[] Packed(WorldId world) =>
+        File.ReadAllBytes(
+            Path.Combine(Resources.Root, AssetBundleDownloadController.LocalFile(world).Replace("Assets", "AssetBundles")));
+
+    private static void AssertWholePark()
+    {
+        Assert.Empty(WorldManager.LoadBaseWorld(WorldId.Maerchen)
+            .Except(World.CurrentPlacedAssetList.Select(asset => asset.AssetData)));
+        Assert.Equal(Packed(WorldId.Maerchen), DataFolder.ReadBytes(AssetBundleDownloadController.LocalFile(WorldId.Maerchen)));
+    }
+
+    /// <summary>Answers the request for one file with rubbish under a status, or with none at all for status 0.</summary>
+    private sealed class BrokenHost(string file, int status) : DelegatingHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            if (request.RequestUri!.Segments[^1] != file)
+                return await base.SendAsync(request, cancel);
+
+            return status == 0
+                ? throw new HttpRequestException("No connection")
+                : new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent("<html>Please log in</html>") };
+        }
+    }
+}

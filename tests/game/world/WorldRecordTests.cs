@@ -1,0 +1,90 @@
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Newtonsoft.Json;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class WorldRecordTests
+{
+    [Fact]
+    public void ARecordSurvivesWritingAndReading()
+    {
+        var record = new WorldAssetData
+        {
+            Position = new Vector2(12.5f, 40),
+            BuildingEndTime = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc),
+            AlternativeAssets = [new() { AssetName = "swan", OffsetPosition = new Vector2(1, -2) }],
+            WorldAssetBonus = new() { bonusId = WorldAssetBonusId.Joker, valuesPerLevel = [new() { cooldown = 60 }] },
+        };
+        record.MarkLevelPresented();
+
+        var text = JsonConvert.SerializeObject(record);
+
+        Assert.Contains("\"Position\":{\"x\":12.5,\"y\":40.0}", text);
+        Assert.Contains("\"BuildingEndTime\":\"2030-01-02T03:04:05Z\"", text);
+        Assert.Contains("\"IsBoosterBonus\":true", text);
+        Assert.Equal(text, JsonConvert.SerializeObject(WorldJson.Parse<WorldAssetData>(text)));
+    }
+
+    [Fact]
+    public void ACopyHasTheSameValuesButListsOfItsOwn()
+    {
+        var source = new WorldAssetData { Level = 2, PrivateID = "a", PriceForUpgrade = [0, 5] };
+        source.MarkLevelPresented();
+        var before = JsonConvert.SerializeObject(source);
+
+        var copy = new WorldAssetData(source);
+        Assert.Equal(before, JsonConvert.SerializeObject(copy));
+
+        copy.PriceForUpgrade.Clear();
+        copy.UpgradeSequenceShownByLevel![2] = false;
+        Assert.Equal(before, JsonConvert.SerializeObject(source));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 100, 200 }, new int[0], 2, false)]
+    [InlineData(new[] { 0, 100, 200 }, new[] { 0, 1, 2, 3 }, 3, true)]
+    [InlineData(new[] { 0, 0, 0 }, new[] { 0, 5 }, 1, false)]
+    [InlineData(new[] { 0, 0, 0 }, new[] { 0, 5 }, 2, true)]
+    [InlineData(new int[0], new[] { 0, 0, 0 }, 1, true)]
+    public void TheCoinPricesDecideTheLastLevelIfThereAreAny(int[] coins, int[] diamonds, int level, bool isLast) => Assert.Equal(
+        isLast,
+        new WorldAssetData { PriceForUpgrade = [.. coins], PriceForUpgradePremium = [.. diamonds], Level = level }.IsMaxLevel());
+
+    [Fact]
+    public void ALayoutIsOrderedByLayerThenDepthThenText()
+    {
+        var layout = WorldLayouts.Parse("""
+            [{"PublicID":3,"ZOffset":1},{"PublicID":4,"ZOffset":1},{"PublicID":2},{"PublicID":1,"ZOffset":5,"PlacedInBackground":true}]
+            """);
+
+        Assert.Equal([1, 2, 3, 4], layout.Select(record => record.PublicID));
+    }
+
+    [Fact]
+    public void ASaveGivesProgressButNotPlacesOrPrices()
+    {
+        var layout = WorldLayouts.Parse("""
+            [{"PrivateID":"a","Position":{"x":5,"y":6},"AlternativeAssets":[{"AssetName":"x","MoneyPrice":9},{"AssetName":"y"}]}]
+            """);
+        var saved = WorldLayouts.Parse("""
+            [{"PrivateID":"gone","Level":7},
+             {"PrivateID":"a","Level":2,"IsUnlocked":true,"PurchasedAlternativeAssetIndices":null,
+              "AlternativeAssets":[{"AssetName":"y","HiddenByDefaultState":1},{"AssetName":"x","MoneyPrice":1}]}]
+            """);
+
+        WorldSaves.MergeInto(layout, saved);
+
+        var record = Assert.Single(layout);
+        Assert.Equal((2, true, new Vector2(5, 6)), (record.Level, record.IsUnlocked, record.Position));
+        Assert.Equal([(9, 0), (0, 1)], record.AlternativeAssets.Select(look => (look.MoneyPrice, look.HiddenByDefaultState)));
+        Assert.Empty(record.PurchasedAlternativeAssetIndices);
+    }
+
+    [Theory]
+    [InlineData("Atlas_Zauberwald", WorldId.Zauberwald)]
+    [InlineData("atlas_wald", WorldId.Wald)]
+    [InlineData("Farm_Atlas", WorldId.Allgemein)]
+    public void AnAtlasTagNamesItsWorldAnywhereButAtItsStart(string tag, WorldId world) =>
+        Assert.Equal(world, WorldAtlasRequests.WorldOf(tag));
+}

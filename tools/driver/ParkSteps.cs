@@ -1,0 +1,74 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+
+namespace Morvale.Tools;
+
+/// <summary>Steps for scenarios that are about the park itself.</summary>
+public static class ParkSteps
+{
+    /// <summary>Starts the game on a save in which the intro is over and everything in the first world is built.</summary>
+    public static void StartInBuiltPark(this Driver game, Action<WorldAssetData>? change = null)
+    {
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        var records = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen")).FindAll(WorldSaves.IsSaved);
+        foreach (var record in records)
+        {
+            record.IsUnlocked = true;
+            record.MarkLevelPresented();
+            change?.Invoke(record);
+        }
+
+        WorldSaves.Store(WorldId.Maerchen, records);
+        BackendCore.Instance.SetSaveData("CutscenesShown", true);
+
+        // With the home world unlocked the park plan does not open by itself.
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        game.WaitForQuietPark();
+    }
+
+    /// <summary>Clicks through dialogs and popups until the park has taken the pointer for three seconds on end.</summary>
+    public static void WaitForQuietPark(this Driver game)
+    {
+        game.WaitForPark();
+        var quietFrames = 0;
+        game.WaitUntil(() => (quietFrames = ClearTheWay(game) ? quietFrames + 1 : 0) > 90, "a quiet park", frames: 3000);
+    }
+
+    /// <summary>Holds the left button on a point for a while; the caller releases it.</summary>
+    public static void Hold(this Driver game, Vector2 point, float seconds)
+    {
+        game.MoveTo(point);
+        InputFeed.Press(PointerButton.Left);
+        game.StepSeconds(seconds);
+    }
+
+    public static void Release(this Driver game)
+    {
+        InputFeed.Release(PointerButton.Left);
+        game.Step();
+    }
+
+    /// <summary>Drags the park, without a fling, until the asset is in the middle of the screen.</summary>
+    public static void DragToCentre(this Driver game, WorldAsset asset)
+    {
+        var centre = Screen.Size / 2;
+        var way = centre - asset.Transform.Position.Xy();
+        game.Hold(centre, 0.03f);
+        game.MoveTo(centre + way.Normalized() * 250);
+        game.MoveTo(centre + way);
+        game.Step();
+        game.Release();
+    }
+
+    private static bool ClearTheWay(Driver game)
+    {
+        if (ActorUISystem.IsDialogActive())
+            game.ClickAt(Screen.Size / 2);
+        else if (game.CurrentPopup() is var popup && popup != null && game.CanClick($"{popup.Name}/Close"))
+            game.Click($"{popup.Name}/Close");
+
+        return !WorldManager.IsPointerTaken && !WorldBackgroundDrag.ForcedCameraMovementInProgress;
+    }
+}
