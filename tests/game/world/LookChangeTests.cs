@@ -62,6 +62,7 @@ public sealed class LookChangeTests
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
         game.Hold(Screen.Size / 2, 0.8f);
+        Assert.Contains(WorldAsset.SelectionArrow!.ImageFilledArrow, DrawOrder.Graphics);
         game.Release();
         game.WaitFor<UnlockAssetPopupNode>();
         game.StepSeconds(1);

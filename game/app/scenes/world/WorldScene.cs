@@ -28,6 +28,7 @@ internal static class WorldScene
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
 
         // TODO: the tutorial, on layers.Tutorial.
+        layers.Canvas.Child("FlyingIcons").Stretch().Add<FlyingIconCanvas>();
         WorldTemplate.AddClickBlocker(layers.ClickBlocker);
         WorldTemplate.AddErrorScreen(layers.Canvas);
         canvas.WorldPreloadUINode = LoadingScreens.Build<WorldPreloadUINode>(layers.Loading);
