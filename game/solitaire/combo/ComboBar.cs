@@ -57,7 +57,7 @@ public static class ComboBar
         return box.Add<GiftBox>(gift =>
         {
             (gift.BoxAnimated, gift.Confetti, gift.ShoutMessageTemplate) = (puppet, confetti, shout);
-            gift.ShoutboxMessagePosition = lid.Child("ShoutPlace").At(340, 250);
+            gift.ShoutboxMessagePosition = lid.Child("ShoutPlace").At(440, 20);
         });
     }
 
