@@ -7,5 +7,6 @@ public sealed class FullscreenHandler : Component
 
     public bool ReadyToUse { get; private set; }
 
-    public List<PaymentEventData> GetRunningEvents(int userLevel, DateTime registrationTime, bool premiumUser, string referrer) => [];
+    public List<PaymentEventData> GetRunningEvents(
+        int userLevel, DateTime registrationTime, bool premiumUser, string referrer) => [];
 }

@@ -6,7 +6,7 @@ namespace Morvale.Tools;
 /// <summary>The steps with which most whole-game scenarios begin and carry on.</summary>
 public static class GameSteps
 {
-    /// <summary>Starts the game on whatever the data folder holds, and clicks through the intro and the plan to the park.</summary>
+    /// <summary>Starts the game on whatever the data folder holds, and clicks through to the park.</summary>
     public static void WaitForPark(this Driver game)
     {
         game.WaitForReveal("World");

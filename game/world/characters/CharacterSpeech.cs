@@ -18,7 +18,9 @@ public sealed class CharacterSpeech(World3DCharacter character)
         if (!World.WorldInitialized || !World.IsEnabled || ActorUISystem.IsDialogActive()) return;
 
         var subject = asset == null ? null : SpeechLines.SubjectFor(asset);
-        var key = subject is null ? SpeechLines.Pick(character.Data.CharacterSpeakOnTouchTranslationKeys) : SpeechLines.About(subject);
+        var key = subject is null
+            ? SpeechLines.Pick(character.Data.CharacterSpeakOnTouchTranslationKeys)
+            : SpeechLines.About(subject);
         if (key is null) return;
 
         if (subject is { IsUnlocked: false }) WorldMainUINode.Instance.OrNull()?.DoQuestButtonInstantWobble = true;

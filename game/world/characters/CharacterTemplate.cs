@@ -8,6 +8,7 @@ internal static class CharacterTemplate
     {
         var size = root.Transform.Size;
         (character.ModelName, character.BaseResolution2D) = (model, size);
-        character.RawImage = character.Child("Film").Size(size.X, size.Y).Add<RawImage>(film => film.HitTarget = false).Inactive();
+        character.RawImage = character.Child("Film").Size(size.X, size.Y)
+            .Add<RawImage>(film => film.HitTarget = false).Inactive();
     });
 }

@@ -37,7 +37,8 @@ public sealed class CharacterWalk(World3DCharacter character)
 
     private List<World3DCharacterWaypoint> Waypoints => character.Data.Waypoints;
 
-    private World3DCharacterWaypoint LastReached => Waypoints[(CurrentWalkToWaypointIndex + Waypoints.Count - 1) % Waypoints.Count];
+    private World3DCharacterWaypoint LastReached =>
+        Waypoints[(CurrentWalkToWaypointIndex + Waypoints.Count - 1) % Waypoints.Count];
 
     private Vector2 Lift => new(0, character.Transform.Size.Y * (0.5f - 0.1f / character.Data.AssetScale));
 
@@ -54,7 +55,8 @@ public sealed class CharacterWalk(World3DCharacter character)
 
     public void SetPositionInstantToWaypoint(int waypointOffsetID)
     {
-        if (Waypoints.ElementAtOrDefault(waypointOffsetID) is { } waypoint) character.LocalPosition = waypoint.LocalPosition + Lift;
+        if (Waypoints.ElementAtOrDefault(waypointOffsetID) is { } waypoint)
+            character.LocalPosition = waypoint.LocalPosition + Lift;
     }
 
     public void SetPositionInstantToWaypoint(World3DCharacterWaypoint waypoint) =>

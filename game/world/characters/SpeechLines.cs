@@ -15,7 +15,8 @@ internal static class SpeechLines
         Pick(KeysOf(subject, subject.IsUnlocked)) ?? (subject.IsUnlocked ? BuiltDefaultKey : LockedDefaultKey);
 
     /// <summary>One of the keys, which stand one to a line.</summary>
-    public static string? Pick(string? keys) => string.IsNullOrWhiteSpace(keys) ? null : Chance.Pick(keys.Trim().Split('\n')).Trim();
+    public static string? Pick(string? keys) =>
+        string.IsNullOrWhiteSpace(keys) ? null : Chance.Pick(keys.Trim().Split('\n')).Trim();
 
     private static string? KeysOf(WorldAssetData data, bool isBuilt) => isBuilt
         ? data.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked

@@ -10,7 +10,8 @@ public static class AdvertisedQuests
     public static IEnumerable<Quest> Current => Progress.OpenQuests
         .Where(quest => !AlreadyPresentedQuests.Contains((quest.ChapterId, quest.Id)) && CanBeCompleted(quest));
 
-    public static void Acknowledge() => AlreadyPresentedQuests.UnionWith([.. Current.Select(quest => (quest.ChapterId, quest.Id))]);
+    public static void Acknowledge() =>
+        AlreadyPresentedQuests.UnionWith([.. Current.Select(quest => (quest.ChapterId, quest.Id))]);
 
     public static void Forget() => AlreadyPresentedQuests.Clear();
 

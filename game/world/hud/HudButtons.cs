@@ -5,7 +5,8 @@ public static class HudButtons
 {
     public const float Size = 190;
 
-    public static KitButton HudButton(this Component column, string name, Sprite? icon) => column.MedallionButton(name, icon, Size);
+    public static KitButton HudButton(this Component column, string name, Sprite? icon) =>
+        column.MedallionButton(name, icon, Size);
 
     /// <summary>A short line, such as a countdown, on a plate across the button's lower edge.</summary>
     public static Label HudCaption(this KitButton button, string text = "") =>

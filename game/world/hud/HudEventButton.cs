@@ -9,7 +9,8 @@ public sealed class HudEventButton : Component
 
     public static HudEventButton Build(Component column)
     {
-        var button = column.HudButton("Event", Icons.Trophy).Clicked(() => EventManager.Instance.OrNull()?.OpenEventOverviewPopup());
+        var button = column.HudButton("Event", Icons.Trophy)
+            .Clicked(() => EventManager.Instance.OrNull()?.OpenEventOverviewPopup());
         button.Node<IconButtonNode>();
         return button.Add<HudEventButton>(view => view.Icon = button.Icon!);
     }

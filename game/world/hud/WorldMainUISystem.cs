@@ -5,7 +5,8 @@ public sealed class WorldMainUISystem : SystemBase
 {
     public WorldMainUISystem() => Require<WorldMainUINode>(PrepareMainUI);
 
-    public static bool PredicateRemoveByChapterId(IEnumerable<int> chapterIds, Quest quest) => chapterIds.Contains(quest.ChapterId);
+    public static bool PredicateRemoveByChapterId(IEnumerable<int> chapterIds, Quest quest) =>
+        chapterIds.Contains(quest.ChapterId);
 
     private void PrepareMainUI(WorldMainUINode node) => node.OnSceneSwitchSignal.Add(OnMainUISceneSwitch);
 

@@ -1,5 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.Promotion;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -22,5 +24,17 @@ public sealed class WorldHudTests
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha > 0.9f, "the glow");
         WorldMainUINode.StopQuestButtonGlow();
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha == 0, "the glow to fade");
+    });
+
+    [Fact]
+    public void NewsThatNeverGetReadyHoldTheEventsBackForTenSecondsOnly() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        new SceneObject("News").Add<FullscreenHandler>();
+        game.WaitForQuiet();
+        game.StepSeconds(3);
+        Assert.True(WorldStartUpQueueSystem.QueueIsRunning && !EventManager.EventsAllowed);
+        game.StepSeconds(8);
+        Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
     });
 }
