@@ -1,18 +1,8 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>Offers a gift for the first payment.</summary>
-public sealed class FirstPaymentItemPopupNode : AppPopupNode
+/// <summary>Shows the gift for a first purchase.</summary>
+// TODO: only what the app shell uses is here.
+public class FirstPaymentItemPopupNode : AppPopupNode
 {
-    // TODO: the popup itself; this one goes away at once.
-
-    public TextButtonNode ShopButton { get; set; } = null!;
-
-    protected override void OnNodeListed() => SceneObject.Destroy();
-
-    private static class Template
-    {
-        [Template("Prefabs/Popups/FirstPaymentItemPopUp")]
-        private static SceneObject Build() => Ui.Root("FirstPaymentItemPopUp")
-            .Add<FirstPaymentItemPopupNode>(popup => popup.ShopButton = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
-    }
+    public IconButtonNode CloseButton { get; set; } = null!;
 }

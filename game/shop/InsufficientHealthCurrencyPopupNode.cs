@@ -5,4 +5,6 @@ namespace Morvale.Game.Shop;
 public class InsufficientHealthCurrencyPopupNode : AppPopupNode
 {
     public void Initialize(HealthBitsShopPackageDefine package, bool inSolitaireLevel) { }
+
+    public IconButtonNode CloseButton { get; set; } = null!;
 }

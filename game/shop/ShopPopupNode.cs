@@ -16,5 +16,26 @@ public class ShopPopupNode : AppPopupNode
 
     public bool IsInsufficient { get; set; }
 
+<<<<<<< ours
     public int ExternalFocusShopPackageId { get; set; } = -1;
+=======
+    public IconButtonNode CloseIconButtonNode { get; set; } = null!;
+    public ShopToggleNode VeduvOzudToggleNode { get; set; } = null!;
+    public ShopToggleNode DiamondBitsToggleNode { get; set; } = null!;
+    public ShopToggleNode HealthBitsToggleNode { get; set; } = null!;
+    public ShopToggleNode OffersToggleNode { get; set; } = null!;
+    public ShopToggleNode PowerUpsToggleNode { get; set; } = null!;
+    public Label HeaderText { get; set; } = null!;
+    public Label ContentHeaderText { get; set; } = null!;
+    public Label NoOffersText { get; set; } = null!;
+    public ShopDogSpineNode ShopDogSpineNode { get; set; } = null!;
+    public SceneObject FirstPayItemTab { get; set; } = null!;
+    public bool AllowFirstPayItemVisuals { get; set; }
+    public int ExternalFocusShopPackageId { get; set; } = -1;
+    public ShopToggleNode? GetToggle(ShopPackageId id) => null;
+    public void ResetToggleStates() { }
+    public void ClearSlideContent() { }
+    public void AddSlideContent(Transform view) { }
+    public void CenterOnItem(Transform view) { }
+>>>>>>> theirs
 }

@@ -33,6 +33,7 @@ public sealed class Driver : IDisposable
             LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
         });
         host = new GameHost(HostOptionsFor(options));
+        if (options.Offline) Log.Allow("The network is not reachable");
         Resize(options.Width, options.Height);
         if (options.Launch) host.Launch();
     }

@@ -14,6 +14,13 @@ public static class GameSteps
         game.LeaveParkPlan();
     }
 
+    /// <summary>Starts the game as a player who has come this far, and waits for the park. It must be the first step.</summary>
+    public static void StartFrom(this Driver game, PreparedSave save)
+    {
+        BackendCore.OnSaveLoaded.AddOnce(save.Write);
+        game.WaitForPark();
+    }
+
     /// <summary>Waits for a scene, and then until its loading screen has gone.</summary>
     public static void WaitForReveal(this Driver game, string scene)
     {

@@ -10,6 +10,14 @@ public abstract class InputSystem : SystemBase
     /// <summary>The dialog layer's signal, once the layer is there.</summary>
     protected Signal? DialogContinueSignal { get; set; }
 
+    protected static void HideCheatButtons(UINode screen)
+    {
+        foreach (var counter in screen.GetAllInChildren<VirtualCurrencyStatisticViewNode>(includeInactive: true))
+            counter.CheatButtonNode.SceneObject.SetActive(false);
+        foreach (var counter in screen.GetAllInChildren<PowerUpStatisticViewNode>(includeInactive: true))
+            counter.CheatButtonNode.SceneObject.SetActive(false);
+    }
+
     protected override void PrepareSystem()
     {
         base.PrepareSystem();

@@ -6,11 +6,6 @@ public sealed class SolitaireInputSystem : InputSystem
     public SolitaireInputSystem()
     {
         Require<SolitaireActorUINode>(node => DialogContinueSignal = node.OnDialogContinueSignal);
-        Require<SolitaireMainUINode>(HideCheatUI);
-    }
-
-    private static void HideCheatUI(SolitaireMainUINode screen)
-    {
-        // TODO: hide the cheat buttons of the screen's counters.
+        Require<SolitaireMainUINode>(HideCheatButtons);
     }
 }

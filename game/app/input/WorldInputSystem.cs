@@ -12,6 +12,10 @@ public sealed class WorldInputSystem : InputSystem
 
     private static void HideCheatUI(WorldMainUINode hud)
     {
-        // TODO: hide the cheat buttons of the HUD's counters, its cheat containers and its list of levels.
+        HideCheatButtons(hud);
+        hud.ContainerCheatButtonA.SetActive(false);
+        hud.ContainerCheatButtonB.SetActive(false);
+        hud.ContainerCheatButtonC.SetActive(false);
+        hud.SolitaiteCheatViewNode.SceneObject.SetActive(false);
     }
 }

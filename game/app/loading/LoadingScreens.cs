@@ -3,31 +3,49 @@ namespace Morvale.Game;
 /// <summary>The look of the start-up and loading screens.</summary>
 public static class LoadingScreens
 {
+    private const float MascotScale = 0.33f;
+
     public static T Build<T>(Transform layer) where T : AppPreloadUINode, new()
     {
         layer.Backdrop(KitArt.Meadow).TakingHits();
         var background = layer.Backdrop(KitArt.Meadow).Named("WorldBackground");
-        var slot = layer.Child("MascotSlot");
-        var bar = layer.ProgressBar().Size(1100, 90).At(Anchor.Bottom, 0, 130);
+        Logo(layer);
+        var slot = layer.Child("MascotSlot").Pin(Anchor.Bottom, -400, 310);
+        var bar = layer.ProgressBar(Tone.Gold).Size(1240, 104).At(Anchor.Bottom, 0, 130);
         return layer.Add<T>(screen =>
         {
             screen.BackgroundAspectRatioFitterNode = background.Add<ImageAspectRatioFitterNode>();
             screen.Adjuster = BackgroundAspectRatioAdjuster.On(background);
             (screen.MascotSlot, screen.ProgressFill) = (slot, bar.Fill);
-            screen.ProgressText = layer.Outlined("", TextSize.Body).At(Anchor.Bottom, 0, 230);
-            screen.UserSupportId = layer.Outlined("", TextSize.Small).At(Anchor.BottomRight, -32, 24);
+            screen.ProgressText = layer.Heading("", TextSize.Large).Size(800, 180).At(Anchor.Bottom, 200, 245);
+            screen.UserSupportId = layer.Outlined("", TextSize.Small).At(Anchor.Bottom, 0, 50);
         });
     }
 
-    public static PreloaderPreloadUINode Preloader(Transform layer) => Build<PreloaderPreloadUINode>(layer);
+    /// <summary>This screen is up before the game data can name the mascot, so it brings its own.</summary>
+    public static PreloaderPreloadUINode Preloader(Transform layer) => Build<PreloaderPreloadUINode>(layer)
+        .With(screen => Puppet.Create("dog", screen.MascotSlot, "loop2").Scaled(2 * MascotScale).At(0, -100));
 
-    public static void Title(Transform layer) => layer.Backdrop(KitArt.Meadow);
+    public static void Title(Transform layer)
+    {
+        layer.Backdrop(KitArt.Meadow);
+        Logo(layer);
+    }
+
+    private static void Logo(Transform layer)
+    {
+        var logo = layer.Child("Logo").At(0, 250);
+        logo.Rays(1700).Tinted(Palette.Cream.Light.WithAlpha(0.7f)).At(0, 60);
+        logo.Picture(KitArt.Load("Logo")).At(0, 60);
+        logo.Ribbon(Tone.Berry, 900).At(0, -290).Label.Text = "Solitaire";
+        logo.Heading("Morvale", 270).Tinted(Palette.Gold.Light).At(0, -70).Arch = 26;
+    }
 
     [Template("Prefabs/Spines/Preloader")]
     private static SceneObject Mascot()
     {
         var root = Ui.Root("Mascot");
-        var dog = Puppet.Create("dog", root, "loop2").Scaled(0.3f);
+        var dog = Puppet.Create("dog", root, "loop2").Scaled(MascotScale);
         return root.Add<PreloaderSpineNode>(node => node.CanvasSkeleton = dog).SceneObject;
     }
 }

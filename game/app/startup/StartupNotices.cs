@@ -1,7 +1,7 @@
 namespace Morvale.Game;
 
 /// <summary>The first scene, and the two panels that can stop a start. Their buttons have no nodes.</summary>
-internal static class StartupNotices
+public static class StartupNotices
 {
     public static void SaveCorruption(Transform layer)
     {

@@ -5,6 +5,7 @@ public class AppPopupUISystem : PopupUISystem
 {
     private const float FadeOutTime = 0.1f;
 
+    private readonly PurchaseResults purchases;
     private bool isDimmed;
 
     public AppPopupUISystem()
@@ -12,7 +13,21 @@ public class AppPopupUISystem : PopupUISystem
         Require<AppPopupUINode>(ObserveAppPopupUINode);
         CloseWith<MessagePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<ShortMessagePopupNode>(popup => popup.CloseIconButtonNode);
-        // TODO: the popups of the shop, the events and the friends, and the results of purchases.
+        CloseWith<InsufficientHealthCurrencyPopupNode>(popup => popup.CloseButton);
+        CloseWith<PlayerChallengePopupNode>(popup => popup.CloseButton);
+        CloseWith<StarterPackPopUpNode>(popup => popup.CloseButton);
+        CloseWith<FirstPaymentItemPopupNode>(popup => popup.CloseButton);
+        CloseWith<EventRewardPopupNode>(popup => popup.CloseButtonNode);
+        CloseWith<FacebookGiftRequestPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<CashBackEventOverviewPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
+        Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
+
+        var shop = new ShopPreparation(this);
+        Observe<InsufficientVirtualCurrencyPopupNode>(shop.PrepareInsufficientVirtualCurrency);
+        Observe<ShopPopupNode>(shop.PrepareShop);
+        purchases = new PurchaseResults(this);
+        purchases.Listen();
 
     }
 
@@ -79,6 +94,9 @@ public class AppPopupUISystem : PopupUISystem
         (popup as AppPopupNode).OrNull()?.SetInteractable(false);
         base.CloseWithDelayInSeconds(popup, delayInSeconds);
     }
+
+    /// <summary>Also the way to buy an offer that costs game currency; the price is checked and taken here.</summary>
+    public void OnOfferPackagePaymentSuccessfully(OffersShopPackageDefine define) => purchases.Offers.Buy(define);
 
     public void CloseOnClick(PopupNode popup, ButtonNode button) => button.Button.OnClick.Add(() => Close(popup));
 
@@ -153,6 +171,8 @@ public class AppPopupUISystem : PopupUISystem
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>
         Observe<T>(popup => CloseOnClick(popup, button(popup)));
 
+    protected override void OnDestroy() => purchases.StopListening();
+
     protected virtual void OnShow() { }
 
     /// <summary>The last popup has begun to close.</summary>
@@ -206,7 +226,8 @@ public class AppPopupUISystem : PopupUISystem
     private void Undim(float duration)
     {
         isDimmed = false;
+        var clear = Constant.ColorPopupBackground.WithAlpha(0);
         if (AppPopupUINode.OrNull() is { } layer)
-            layer.TweenBackground(Constant.ColorPopupBackground.WithAlpha(0), duration, Ease.Linear, () => layer.IsRaycastTarget = false);
+            layer.TweenBackground(clear, duration, Ease.Linear, () => layer.IsRaycastTarget = false);
     }
 }

@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 
 namespace Morvale.Tests.AppTests;
@@ -11,6 +13,40 @@ public sealed class StartTests
     public void AFirstStartReachesThePark(bool offline) => Scenario.Run(new DriverOptions { Offline = offline }, game =>
     {
         game.WaitForPark();
-        Assert.Equal(Morvale.Game.Data.WorldId.Maerchen, Morvale.Game.Worlds.WorldManager.CurrentWorld);
+        Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
+
+    [Theory]
+    [InlineData(DeveloperMode.Menu, "Menu")]
+    [InlineData(DeveloperMode.Editor, "WorldEditor")]
+    public void ADeveloperModeOpensItsScene(DeveloperMode mode, string scene) =>
+        Scenario.Run(new DriverOptions { DeveloperMode = mode }, game => game.WaitForReveal(scene));
+
+    [Fact]
+    public void AStartThatCannotGoOnSaysWhy()
+    {
+        Scenario.Run(game =>
+        {
+            game.Server.Stop();
+            game.WaitUntil(() => game.Shows("No connection"), "the message");
+        });
+        Scenario.Run(game =>
+        {
+            Settings.Override("lowestValidVersion", "99.0");
+            game.WaitUntil(() => game.Shows("A new version"), "the message");
+            game.StepSeconds(1);
+            Assert.Equal("Startup", Scenes.Current);
+        });
+    }
+
+    [Theory]
+    [InlineData("1.4", "1.4", "1.3.9", true, false)]
+    [InlineData("1.4", "1.4", "1.4.0", false, false)]
+    [InlineData(" 1.0 ", "1.5.0", "1.4.2", false, true)]
+    [InlineData("9.0", "", "1.0", false, false)]
+    [InlineData("-1", "2.0", "1.0", false, false)]
+    [InlineData("2", "2.0", "1.0", false, false)]
+    [InlineData(".5", "2.0", "0.1", false, false)]
+    public void VersionsAreComparedOnlyWhenAllCanBeRead(string lowest, string current, string app, bool required, bool offered) =>
+        Assert.Equal((required, offered), VersionRule.Check(lowest, current, app));
 }

@@ -16,7 +16,10 @@ public sealed class WorldUISystem : AppUISystem<WorldMainUINode, WorldPopupUINod
     protected override void PrepareMainUI()
     {
         ShowOnClick(MainUI.SettingsButtonNode, () => WorldSettingsUiNode);
-        // TODO: the share and cross-promotion buttons.
+        MainUI.FacebookShareButtonNode.Button.OnClick.Add(ShareButton.OnFacebookShareButtonClicked);
+        MainUI.CrossPromotionButtonNodeContainer.SetActive(CrossPromotionManager.Initialized);
+        if (CrossPromotionManager.Initialized)
+            MainUI.CrossPromotionButtonNode.Button.OnClick.Add(CrossPromotionManager.Show);
     }
 
     protected override void Reveal()

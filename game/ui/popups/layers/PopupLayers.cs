@@ -18,6 +18,16 @@ public static class PopupLayers
     {
         const float height = SolitairePopupUINode.BarTravel;
         node.VirtualCurrenciesRectTransform = layer.Child("Overhead").AlongTop(height, -height).Child("VirtualCurrencies").Stretch();
-        layer.Child("Confetti").Stretch().Add<SolitaireConfettiUINode>();
+        var confetti = layer.Child("Confetti").Stretch().Add<SolitaireConfettiUINode>();
+        confetti.ConfettiSystems = [Cannon(confetti, Anchor.BottomLeft, 60), Cannon(confetti, Anchor.BottomRight, 120)];
     });
+
+    private static ParticleEmitter Cannon(Component parent, Vector2 corner, float aim) =>
+        parent.Child("Cannon").Pin(corner).Add<ParticleEmitter>(cannon =>
+        {
+            cannon.Sprites = [KitArt.Load("Particles/Confetti")];
+            cannon.Colors = [Palette.Gold, Palette.Berry, Palette.Sky, Palette.Leaf];
+            (cannon.PlayOnEnable, cannon.Rate, cannon.Gravity) = (false, 60, 900);
+            (cannon.Direction, cannon.Speed, cannon.Spin) = (new(aim - 18, aim + 18), new(1100, 1900), new(-300, 300));
+        });
 }

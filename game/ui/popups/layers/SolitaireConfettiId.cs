@@ -1,6 +1,6 @@
 namespace Morvale.Game.UI;
 
-/// <summary>Which of a level's confetti cannons fire.</summary>
+/// <summary>Which confetti cannons fire.</summary>
 public enum SolitaireConfettiId
 {
     Left = 0,

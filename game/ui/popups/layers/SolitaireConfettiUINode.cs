@@ -3,9 +3,18 @@ namespace Morvale.Game.UI;
 /// <summary>The confetti cannons over a level's popups.</summary>
 public sealed class SolitaireConfettiUINode : UINode
 {
-    /// <summary>The left burst, the right burst, and any that always play.</summary>
+    /// <summary>The left cannon, the right cannon, and any that always fire.</summary>
     public ParticleEmitter[] ConfettiSystems { get; set; } = [];
 
-    // TODO: the bursts.
-    public void PlayConfetti(float startDelay, float duration, SolitaireConfettiId solitaireConfettiId) { }
+    public void PlayConfetti(float startDelay, float duration, SolitaireConfettiId solitaireConfettiId) => CallAfter(startDelay, () =>
+    {
+        foreach (var (index, cannon) in ConfettiSystems.Index())
+        {
+            if (cannon.IsPlaying || (index, solitaireConfettiId) is (1, SolitaireConfettiId.Left) or (0, SolitaireConfettiId.Right))
+                continue;
+
+            (cannon.Duration, cannon.Lifetime) = (duration, duration);
+            cannon.Play();
+        }
+    });
 }

@@ -1,0 +1,129 @@
+namespace Morvale.Game.UI;
+
+/// <summary>Completes the purchase of an offer or a super special package, whether the store or the player's purse paid.</summary>
+internal sealed class OfferPurchases(AppPopupUISystem popups)
+{
+    private const string OneTimeOffersKey = "OneTimeOffersPurchased";
+
+    private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
+
+    /// <summary>False when nothing was granted.</summary>
+    public bool Buy(OffersShopPackageDefine offer)
+    {
+        if (offer.OffersReward is not { Length: > 0 })
+            return false;
+
+        var view = App.NodeHandler.GetNodeSeries<OffersShopPackageViewNode>().Nodes.OfType<OffersShopPackageViewNode>()
+            .FirstOrDefault(listed => listed.ShopPackageDefine == offer);
+        var source = ReleaseSeller(view);
+        var price = offer.Price is { Amount: > 0 } ? offer.Price : null;
+        if (price != null && !App.PlayerHandler.HasVirtualCurrency(price.Id, price.Amount))
+        {
+            OfferMoreCurrency(price.Id);
+            return false;
+        }
+
+        if (offer.IsOneTimePurchase)
+        {
+            RememberOneTimeOffer(offer.OffersPackageId);
+            view.OrNull()?.SceneObject.SetActive(false);
+        }
+
+        Book(offer, price);
+        if (price != null && source != null)
+            popups.MakeVirtualCurrenciesAnimation([price], source, false, () => Celebrate(offer.OffersReward), false, false);
+        else
+            Celebrate(offer.OffersReward);
+        return true;
+    }
+
+    public bool Buy(SuperSpecialShopPackageDefine package)
+    {
+        if (package.OffersReward is not { Length: > 0 })
+            return false;
+
+        App.SystemHandler.Get<SuperSpecialOfferSystem>()?.AcknowledgeCooldownForPackage(package, true);
+        var closeButton = ReleaseSeller(package);
+        if (!string.IsNullOrEmpty(package.PaymentItemPackageId))
+            PurchaseLog.Bought(package.PaymentItemPackageId, "SuperSpecialPackage");
+        PurchaseGrants.GrantOfferRewards(package.OffersReward, "BySuperSpecialPackage");
+        Celebrate(package.OffersReward, () => closeButton.OrNull()?.Button.OnClick.Invoke());
+        return true;
+    }
+
+    public void Celebrate(OffersReward[] rewards, Action? onDone = null) => popups.RewardAnimation(rewards, onDone, true);
+
+    private static void Book(OffersShopPackageDefine offer, VirtualCurrency? price)
+    {
+        if (!string.IsNullOrEmpty(offer.PaymentPackageID))
+            PurchaseLog.Bought(offer.PaymentPackageID, "OfferPackage");
+        if (price != null)
+        {
+            PurchaseLog.Spent(price);
+            App.PlayerHandler.AddVirtualCurrency(price.Id, -price.Amount);
+        }
+
+        PurchaseGrants.GrantOfferRewards(offer.OffersReward, "ByOfferPackage");
+    }
+
+    /// <summary>Answers the place to which the price flies.</summary>
+    private static Transform? ReleaseSeller(OffersShopPackageViewNode? view)
+    {
+        if (WaitingPopups.Shop != null)
+        {
+            WaitingPopups.Release(WaitingPopups.Shop);
+            return view.OrNull()?.PriceIconCenter;
+        }
+
+        WaitingPopups.Release(WaitingPopups.StarterPack);
+        return WaitingPopups.StarterPack.OrNull()?.BuyButton.Transform;
+    }
+
+    /// <summary>Answers the button that closes the seller once the rewards have been shown.</summary>
+    private static ButtonNode? ReleaseSeller(SuperSpecialShopPackageDefine package)
+    {
+        if (WaitingPopups.Shop.OrNull() is { } shop)
+        {
+            var view = shop.GetAllInChildren<SuperSpecialShopPackageViewNode>().Find(shown => shown.ShopPackageDefine == package);
+            view.OrNull()?.SceneObject.SetActive(false);
+            WaitingPopups.Release(shop);
+            return null;
+        }
+
+        if (WaitingPopups.InsufficientCurrency != null)
+            return WaitingPopups.InsufficientCurrency.CloseButtonNode;
+
+        WaitingPopups.InsufficientLives.OrNull()?.OnCloseSignal.AddOnce(ReturnToLevel);
+        return WaitingPopups.InsufficientLives.OrNull()?.CloseButton;
+    }
+
+    private static void ReturnToLevel()
+    {
+        if (App.SceneHandler.CurrentSceneIsSolitaireLevel)
+            App.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessLevel();
+        else
+            StartSolitaireLevelPopupNode.LastOpeningNode.OrNull()?.GetInChildren<Button>().OrNull()?.OnClick.Invoke();
+    }
+
+    private static void OfferMoreCurrency(VirtualCurrencyId currency)
+    {
+        var tab = currency == VirtualCurrencyId.DiamondBits ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud;
+        if (WaitingPopups.Shop.OrNull() is not { } shop)
+        {
+            StatisticSystem.ShowNotEnoughCoinsPopup(tab, OpenSolitaireMode.None);
+            return;
+        }
+
+        shop.IsInsufficient = true;
+        shop.OnCloseSignal.AddOnce(() => StatisticSystem.ShowNotEnoughCoinsPopup(tab, shop.OpenSolitaireMode));
+        shop.CloseIconButtonNode.Button.OnClick.Invoke();
+    }
+
+    private static void RememberOneTimeOffer(OffersPackageId id)
+    {
+        BackendCore.Instance.TryToGetSaveData(OneTimeOffersKey, out string? stored);
+        var bought = JsonConvert.DeserializeObject<List<int>>(stored ?? "") ?? [];
+        bought.Add((int)id);
+        BackendCore.Instance.SetSaveData(OneTimeOffersKey, JsonConvert.SerializeObject(bought));
+    }
+}

@@ -1,0 +1,77 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Tutorials;
+
+namespace Morvale.Tools;
+
+/// <summary>A player's progress, to start a scenario from; by default the first chapter, past intro and tutorials.</summary>
+public sealed record PreparedSave
+{
+    public string Name { get; init; } = "Robin";
+
+    public bool HasSeenIntro { get; init; } = true;
+
+    public TutorialID[] Tutorials { get; init; } = Enum.GetValues<TutorialID>();
+
+    /// <summary>The index of the current chapter, from 1; all quests and levels of earlier ones are completed.</summary>
+    public int Chapter { get; init; } = 1;
+
+    /// <summary>How many of the current chapter's main levels are won.</summary>
+    public int Levels { get; init; }
+
+    /// <summary>The ids of the current chapter's completed quests.</summary>
+    public int[] Quests { get; init; } = [];
+
+    public Dictionary<VirtualCurrencyId, int> Currencies { get; init; } = [];
+
+    public Dictionary<PowerUpId, int> PowerUps { get; init; } = [];
+
+    /// <summary>Further save entries, by their keys.</summary>
+    public Dictionary<string, object> Entries { get; init; } = [];
+
+    private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
+
+    /// <summary>To be run when the empty save game has loaded, before the game reads the player from it.</summary>
+    internal void Write()
+    {
+        if (!App.GameHandler.DataIsLoaded)
+            App.GameHandler.FetchGameData(Game.Game.AllDataIds);
+
+        var chapters = App.GameHandler.Game.Chapters.Entries;
+        var current = chapters.Single(chapter => chapter.Index == Chapter);
+        foreach (var chapter in chapters.Where(chapter => chapter.Index <= Chapter))
+            Complete(chapter.Id, isWhole: chapter != current);
+        App.PlayerHandler.LocalPlayer.ChapterId = current.Id;
+
+        foreach (var (id, amount) in Currencies)
+            App.PlayerHandler.GetVirtualCurrency(id).Amount = amount;
+        foreach (var (id, amount) in PowerUps)
+            App.PlayerHandler.GetPowerUp(id).Amount = amount;
+        App.AppPreferenceHandler.Save();
+        WriteEntries(current.WorldId);
+    }
+
+    private void Complete(int chapterId, bool isWhole)
+    {
+        var (data, player) = (App.GameHandler.Game, App.PlayerHandler.LocalPlayer);
+        var quests = (data.Quests.GetDefines(chapterId) ?? []).Where(quest => isWhole || Quests.Contains(quest.Id));
+        player.CompletedQuests.AddRange(quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId }));
+
+        var levels = (data.Solitaires.GetDefines(chapterId) ?? []).OrderBy(level => level.Level).AsEnumerable();
+        if (!isWhole)
+            levels = levels.Where(level => level.QuestTypeId == (int)QuestTypeId.Main).Take(Levels);
+        player.CompletedSolitaires.AddRange(
+            levels.Select(level => new Solitaire { Id = level.Id, ChapterId = chapterId, QuestTypeId = level.QuestTypeId }));
+    }
+
+    private void WriteEntries(WorldId world)
+    {
+        var save = BackendCore.Instance;
+        save.SetSaveData("PlayerName", Name);
+        save.SetSaveData("CutscenesShown", HasSeenIntro);
+        save.SetSaveData("CurrentQuestChapterWorld", (int)world);
+        save.SetSaveData("TutorialHistory", $"[{string.Join(',', Tutorials.Select(id => (int)id))}]");
+        foreach (var (key, value) in Entries)
+            save.SetSaveData(key, value);
+    }
+}
