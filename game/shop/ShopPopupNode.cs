@@ -16,9 +16,7 @@ public class ShopPopupNode : AppPopupNode
 
     public bool IsInsufficient { get; set; }
 
-<<<<<<< ours
     public int ExternalFocusShopPackageId { get; set; } = -1;
-=======
     public IconButtonNode CloseIconButtonNode { get; set; } = null!;
     public ShopToggleNode VeduvOzudToggleNode { get; set; } = null!;
     public ShopToggleNode DiamondBitsToggleNode { get; set; } = null!;
@@ -31,11 +29,9 @@ public class ShopPopupNode : AppPopupNode
     public ShopDogSpineNode ShopDogSpineNode { get; set; } = null!;
     public SceneObject FirstPayItemTab { get; set; } = null!;
     public bool AllowFirstPayItemVisuals { get; set; }
-    public int ExternalFocusShopPackageId { get; set; } = -1;
     public ShopToggleNode? GetToggle(ShopPackageId id) => null;
     public void ResetToggleStates() { }
     public void ClearSlideContent() { }
     public void AddSlideContent(Transform view) { }
     public void CenterOnItem(Transform view) { }
->>>>>>> theirs
 }
