@@ -1,0 +1,122 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Tools;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>The counters and what flies into them, at the card table.</summary>
+public sealed class CounterTests
+{
+    private static PlayerHandler Player => AppInstance.PlayerHandler;
+    private static AppPopupUISystem Popups => AppInstance.SystemHandler.Get<SolitairePopupUISystem>()!;
+
+    [Fact]
+    public void AStreamRaisesTheCountersToThePlayersAmounts() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var joker = game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Joker);
+        var (coinsBefore, jokersBefore, reports) = (coins.Amount, joker.Amount, 0);
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 25, updateStatistics: false);
+        Player.AddPowerUp(PowerUpId.Joker, 3, updateStatistics: false);
+        Popups.GenerateResourceStream(
+            [Reward(OffersRewardId.PowerUpJoker, 3), Reward(OffersRewardId.ZorevAvuzo, 25)], () => reports++, true);
+        Assert.Equal(coinsBefore, coins.Amount);
+        game.StepSeconds(3.82f);
+        Assert.Equal((coinsBefore + 19, 0), (coins.Amount, reports));
+        game.StepSeconds(0.3f);
+        Assert.Equal((coinsBefore + 25, jokersBefore + 3, 1), (coins.Amount, joker.Amount, reports));
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, -20);
+        Popups.MakeVirtualCurrenciesAnimation([Coins(20)], joker.Transform, isFromB: false, () => reports++);
+        game.StepSeconds(1.5f);
+        Assert.Equal((coinsBefore + 5, 2), (coins.Amount, reports));
+    });
+
+    [Fact]
+    public void AFlyInReportsOnceEvenWhenNothingFlies() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var place = Counter(game, VirtualCurrencyId.VeduvOzud).Transform;
+        var uncounted = new VirtualCurrency { Id = VirtualCurrencyId.Basis, Amount = 3 };
+        Action<Action>[] flyIns =
+        [
+            done => Popups.GenerateResourceStream([], done, true),
+            done => Popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, 2), Reward(0, 0)], done, false),
+            done => Popups.GenerateResourceStream([Reward((OffersRewardId)77, 2)], done, true),
+            done => Popups.MakeVirtualCurrenciesAnimation([Coins(0)], place, true, done),
+            done => Popups.MakeVirtualCurrenciesAnimation([Coins(2), uncounted], place, true, done),
+            done => Popups.MakePowerUpAnimation(PowerUpId.Joker, 0, Vector3.Zero, done),
+            done => Popups.MakePowerUpAnimation(PowerUpId.Joker, 2, Vector3.Zero, null, done),
+            done => Popups.RewardAnimation([], done, true),
+            done => Popups.AnimatePowerUpReward(null, PowerUpId.Joker, 1, 0, 2, done),
+        ];
+        var reports = new int[flyIns.Length];
+        foreach (var (index, start) in flyIns.Index())
+            start(() => reports[index]++);
+
+        Assert.All(reports, count => Assert.Equal(1, count));
+        game.StepSeconds(3);
+        Assert.All(reports, count => Assert.Equal(1, count));
+    });
+
+    [Fact]
+    public void TheLivesCounterGoesThroughItsCountdownsAndCanBeTappedAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var lives = (HealthBitsVirtualCurrencyStatisticViewNode)Counter(game, VirtualCurrencyId.HealthBits);
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -lives.Amount);
+        game.Step(2);
+        Assert.Equal((true, true, true, true), State());
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 2, infinityTime: 90);
+        game.Step(2);
+        Assert.Equal((true, false, false, false), State());
+        Assert.Equal("01:29", lives.TimerViewNode.TimeText.Text);
+
+        game.Skip(TimeSpan.FromSeconds(91));
+        game.Step(2);
+        Assert.Equal((false, false, true, true), State());
+
+        (bool CountsDown, bool IsGrey, bool IsNormal, bool CanBeTapped) State() =>
+            (lives.Text.Alpha == 0, lives.IconImage.IsGrey, lives.ShowingNormalSprite, game.CanClick(lives.ButtonNode));
+    });
+
+    [Fact]
+    public void ABoughtPowerUpIsUsedOnceAndARewardWaitsForItsTap() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var undo = game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Revert);
+        var (uses, taps) = (0, 0);
+        undo.ButtonNode.Button.OnClick.Add(() => uses++);
+        Player.AddPowerUp(PowerUpId.Revert, -Player.GetPowerUpAmount(PowerUpId.Revert));
+        Assert.False(undo.AmountText.SceneObject.IsActive);
+
+        StatisticSystem.TriggerPowerUpAfterRefreshPowerUpView = true;
+        Player.AddPowerUp(PowerUpId.Revert, 3);
+        Player.AddPowerUp(PowerUpId.Revert, 4);
+        game.StepSeconds(1.5f);
+        Assert.Equal((1, "7"), (uses, undo.AmountText.Text));
+
+        var reward = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        reward.Initialize(AnimatedRewardViewNode.RewardType.HealthUnlimited, 150, onClick: () => taps++);
+        game.StepSeconds(3);
+        Assert.True(game.Shows("2 minutes"));
+        game.ClickAt(new Vector2(10));
+        game.ClickAt(new Vector2(10));
+        game.WaitUntil(() => reward == null, "the reward to go");
+        Assert.Equal(1, taps);
+    });
+
+    private static VirtualCurrencyStatisticViewNode Counter(Driver game, VirtualCurrencyId id) =>
+        game.WaitFor<VirtualCurrencyStatisticViewNode>(counter => counter.Id == id);
+
+    private static OffersReward Reward(OffersRewardId id, int amount) => new() { Id = id, Amount = amount };
+
+    private static VirtualCurrency Coins(int amount) => new() { Id = VirtualCurrencyId.VeduvOzud, Amount = amount };
+}

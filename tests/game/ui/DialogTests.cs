@@ -1,0 +1,120 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>Dialogs as they are played in the menu, where nothing else speaks.</summary>
+public sealed class DialogTests
+{
+    private static readonly DriverOptions InMenu = new() { DeveloperMode = DeveloperMode.Menu };
+
+    private static ActorUISystem Dialogs => ActorUISystem.Instance;
+    private static ActorUINode Layer => Dialogs.CurrentActorUiNode;
+
+    [Fact]
+    public void FranticTappingNeitherSkipsNorRepeatsALineNorEndsADialogTwice() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        List<string> seen = [];
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Girl, "One"), (ActorId.Lord, "Two"), (ActorId.Girl, "Three")), Log("end 1"));
+        Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Dog, "Four")), Log("end 2"));
+        game.Stepped += () =>
+        {
+            if (ShownLine() is [_, ..] line && seen.LastOrDefault() != line)
+                seen.Add(line);
+        };
+
+        for (var taps = 0; taps < 200 && ActorUISystem.IsDialogActiveOrInQueue(); taps++)
+            Tap(game);
+
+        game.StepSeconds(1);
+        Assert.Equal(["One", "Two", "Three", "end 1", "Four", "end 2"], seen);
+        Assert.False(Layer.IsRaycastTarget);
+
+        Action Log(string text) => () => seen.Add(text);
+    });
+
+    [Fact]
+    public void APermanentDialogTakesInjectedLinesAndStaysUntilItIsFinalized() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var (ends, injections) = (0, 0);
+        var entry = Entry(1, (ActorId.Dog, "A line that takes a good while to be typed out"));
+        entry.IsPermanent = true;
+        var dialog = Dialogs.TriggerSpecialDialog(entry, () => ends++);
+        Dialogs.TriggerSpecialDialog(entry, () => ends++);
+
+        game.WaitFor<SpeechBubbleViewNode>(bubble => bubble.IsTweeningText);
+        Tap(game);
+        Assert.EndsWith("typed out", ShownLine());
+        Tap(game);
+        game.StepSeconds(1);
+        Assert.Null(ShownLine());
+        Assert.True(ActorUISystem.IsDialogActive());
+
+        var stranger = Entry(2, (ActorId.Girl, "Not here"));
+        Dialogs.InjectIntoDialog(stranger, () => injections++);
+        Assert.False(ActorUISystem.InjectingDialog);
+        Dialogs.InjectIntoDialog(Entry(3, (ActorId.Dog, "Woof")), () => injections++);
+        game.WaitUntil(() => ShownLine() == "Woof", "the injected line");
+        Tap(game);
+        Assert.Equal((0, 1), (ends, injections));
+
+        Layer.OnDialogFinalizeSignal.Dispatch(dialog);
+        game.StepSeconds(2);
+        Assert.Equal(1, ends);
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
+    [Fact]
+    public void TheQueueGetsPastDialogsThatCannotBePlayed() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        game.Log.Allow("Speech bubble type not found for dialog type: World");
+        List<string> ended = [];
+        var broken = Entry(3, (ActorId.Dog, "Unseen"));
+        broken.TypeId = DialogTypeId.World;
+        WorldManager.NextQuestDialogWorldId = WorldId.Farm;
+
+        Dialogs.TriggerSpecialDialog(Entry(1), () => ended.Add("empty"));
+        var elsewhere = new Dialog { Entry = Entry(2, (ActorId.Dog, "Unseen")), OnDone = () => ended.Add("elsewhere") };
+        Layer.OnDialogSignal.Dispatch(elsewhere, false, true);
+        Dialogs.TriggerSpecialDialog(broken, () => ended.Add("broken"));
+        Dialogs.TriggerSpecialDialog(Entry(4, (ActorId.Dog, "At last")));
+
+        game.WaitUntil(() => ShownLine() == "At last", "the last dialog");
+        Assert.Equal(["broken", "empty"], ended.Order());
+    });
+
+    private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));
+
+    /// <summary>The line in the bubble, once it is there in full.</summary>
+    private static string? ShownLine() =>
+        Layer.SpeechBubbleViewNode is ImageSpeechBubbleViewNode { CanvasGroup.Alpha: 1, Text: var label }
+        && label.MaxVisibleCharacters >= label.Text.Length
+            ? label.Text
+            : null;
+
+    /// <summary>The girl and the lord share a slot.</summary>
+    private static DialogEntry Entry(int id, params (ActorId Speaker, string Text)[] lines) => new()
+    {
+        Id = -id,
+        TypeId = DialogTypeId.UI,
+        Actors =
+        [
+            .. lines.Select(line => line.Speaker).DefaultIfEmpty(ActorId.Dog).Distinct().Select(actor => new DialogActor
+            {
+                ActorId = actor,
+                ActorPositionId = actor == ActorId.Dog ? ActorPositionId.BottomF : ActorPositionId.BottomA,
+                ActorAnimationId = Idle(actor),
+            }),
+        ],
+        Conversation = [.. lines.Select(line => new DialogTrack { ActorId = line.Speaker, ActorAnimationId = Idle(line.Speaker) })],
+        InjectedText = lines.Index().ToDictionary(line => line.Index, line => line.Item.Text),
+    };
+
+    private static ActorAnimationId Idle(ActorId actor) => Enum.Parse<ActorAnimationId>($"{actor}_idle", ignoreCase: true);
+}

@@ -1,0 +1,42 @@
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Tests.UiTests;
+
+public sealed class SettingsTests
+{
+    [Fact]
+    public void TheSwitchesSurviveARestartAndTheLinksOpenTheirPages() => Scenario.Run(
+        game =>
+        {
+            Open(game);
+            game.Click("Music");
+            game.Click("Rotation");
+
+            List<string> pages = [];
+            Browser.Opening += address => pages.Add(address.AbsolutePath);
+            foreach (var link in (string[])["Support", "Imprint", "Terms", "Ads"])
+                game.Click(link);
+
+            Assert.Equal(["/support/EN/reports/136", "/pages/imprint", "/pages/terms", "/pages/privacy"], pages);
+        },
+        game =>
+        {
+            var panel = Open(game);
+            SliderToggleNode[] switches = [panel.MusicToggleNode, panel.SoundToggleNode, panel.DeviceRotationToggleNode];
+            Assert.Equal([false, true, false], switches.Select(node => node.Toggle.IsOn));
+            Assert.False(AppInstance.AppPreferenceHandler.AppPreference.HasMusicEnabled);
+
+            game.Click(panel.ExitButtonNode);
+            game.WaitForPopup<ExitGamePopupNode>();
+        });
+
+    private static WorldSettingsUINode Open(Driver game)
+    {
+        game.WaitForPark();
+        game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+        return game.WaitFor<WorldSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
+    }
+}

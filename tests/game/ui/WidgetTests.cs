@@ -1,0 +1,90 @@
+using Morvale.Game.UI;
+
+namespace Morvale.Tests.UiTests;
+
+public sealed class WidgetTests : HandlerTest
+{
+    [Theory]
+    [InlineData(3725, "01:02:05")]
+    [InlineData(90061, "01:01:01")]
+    [InlineData(59.9f, "00:59")]
+    [InlineData(-4, "00:00")]
+    public void BothCountdownsWriteATimeAlike(float seconds, string expected)
+    {
+        var (simple, split) = (Build(root => root.Countdown()), Build(root => root.SplitCountdown<TimerViewNode>()));
+        simple.SetTime(seconds);
+        split.SetTime(seconds);
+
+        Assert.Equal(expected, simple.TimeText.Text);
+        Assert.Equal(expected, split.LeftText.Text + split.CenterText.Text + split.RightText.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACountdownStandsStillWhilePausedAndEndsOnce(bool isSimple)
+    {
+        var timer = Build<CountdownViewNode>(root => isSimple ? root.Countdown() : root.SplitCountdown<TimerViewNode>());
+        var ends = 0;
+        timer.OnDoneSignal.Add(() => ends++);
+        timer.StartTimer(1);
+        timer.PauseConditions.Add("popup");
+        StepSeconds(2);
+        timer.PauseConditions.Clear();
+        StepSeconds(0.9f);
+        Assert.Equal(0, ends);
+
+        StepSeconds(1);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
+    {
+        var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
+        var (stopped, orphaned) = (Sparkle(kept), Sparkle(lost));
+        StepSeconds(3);
+        stopped.Stop();
+        lost.SceneObject.Destroy();
+        Step(3);
+        Assert.Equal((true, false), (stopped != null, orphaned != null));
+
+        StepSeconds(2.5f);
+        Assert.Equal((false, 0f), (stopped != null, kept.Alpha));
+
+        static ViewEffectSparkles Sparkle(RawImage image) => Templates.Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template)
+            .With(effect => effect.InitializeAndStart(image, ViewEffectSparkles.Shape.Circle, 0.5f, 20));
+    }
+
+    [Fact]
+    public void OnlyAnAnimationThatPlaysThroughReports()
+    {
+        var dog = Build(root => root.Figure("dog"));
+        List<string> reports = [];
+        dog.PlayAnimation(0, "sad", loop: false, () => reports.Add("sad"));
+        Step(3);
+        dog.PlayAnimation(0, "happy", loop: true, () => reports.Add("happy"));
+        StepSeconds(20);
+
+        Assert.Equal(["happy"], reports);
+    }
+
+    [Fact]
+    public void ARewardWithoutItsAtlasReportsAtOnce()
+    {
+        List<string> reports = [];
+        var reward = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        reward.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 2, () => reports.Add("done"), () => reports.Add("tap"));
+        Step();
+
+        Assert.Equal(["tap"], reports);
+        Assert.True(reward == null);
+    }
+
+    private static T Build<T>(Func<Transform, T> make) where T : Component
+    {
+        T part = null!;
+        Templates.Build(() => Ui.Root("Widget").With(root => part = make(root)).SceneObject);
+        return part;
+    }
+}
