@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Morvale.Tests;
@@ -8,10 +9,10 @@ public abstract class EngineTest : IDisposable
 {
     protected const float FrameTime = 1 / 30f;
 
-    protected EngineTest()
+    protected EngineTest(params Assembly[] builders)
     {
         Log.Written += Record;
-        GameLoop.Start(new EngineOptions { Time = Time });
+        GameLoop.Start(new EngineOptions { Time = Time, Builders = builders });
     }
 
     protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));

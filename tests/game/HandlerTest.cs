@@ -7,7 +7,7 @@ namespace Morvale.Tests;
 /// </summary>
 public abstract class HandlerTest : EngineTest
 {
-    protected HandlerTest()
+    protected HandlerTest() : base(typeof(MorvaleSolitaireApp).Assembly)
     {
         DataFolder.Close();
         Network.Transport = Server;

@@ -77,14 +77,20 @@ internal static class WidgetScreens
         prices.Price<QuestsOverviewPriceViewNode>(Icons.Star).SetAmount(1, 2, clamped: true);
         prices.Reward<SolitaireVictoryRewardViewNode>(Icons.Coin).SetAmount(250);
         prices.SplitCountdown<TimerViewNode>().SetTime(95);
+    }
 
-        var effects = column.Grid(3, 420, 420);
+    [GalleryScreen("widgets-effects")]
+    private static void Effects(Driver game)
+    {
+        game.WaitForPark();
+        var effects = RewardFlyIns.SceneCanvas!.Grid(3, 460, 460);
         Effect<ViewEffectSparkles>(ViewEffectSparkles.Template).InitializeAndStart(Image(), ViewEffectSparkles.Shape.Circle, 0, 15);
         Effect<ViewEffectBubbles>(ViewEffectBubbles.Template).InitializeAndStart(Image());
         Effect<ViewEffectConfettiExplosion>(ViewEffectConfettiExplosion.Template).InitializeAndStart(Image());
         Burst(ViewEffectSparkleExplosion.Template);
         Burst(ViewEffectSparkleExplosion.GrandTemplate);
         Burst(ViewEffectSparkleExplosion.CardTemplate);
+        game.StepSeconds(0.6f);
 
         RawImage Image() => effects.Plate(Palette.Plum.Dark).EffectImage().Stretch();
         void Burst(string path) => Effect<ViewEffectSparkleExplosion>(path).InitializeAndStart(Image(), 2);

@@ -48,7 +48,7 @@ internal static class RewardTemplates
     }
 
     private static Transform DisplayRoot(string name, float shadeSize) =>
-        Ui.Root(name).With(root => root.Glow(shadeSize).Named("Shade").Tinted(Palette.Dim));
+        Ui.Root(name).With(root => root.Picture(KitArt.Load("Widgets/shade")).Size(shadeSize));
 
     private static SingleAnimatedReward Slot(Component parent)
     {

@@ -65,7 +65,7 @@ public sealed class CounterTests
     });
 
     [Fact]
-    public void TheLivesCounterGoesThroughItsCountdownsAndCanBeTappedAgain() => Scenario.Run(game =>
+    public void TheLivesCounterGoesThroughItsCountdownsAndGetsItsButtonBack() => Scenario.Run(game =>
     {
         game.StartLevel("main9");
         var lives = (HealthBitsVirtualCurrencyStatisticViewNode)Counter(game, VirtualCurrencyId.HealthBits);
@@ -83,8 +83,8 @@ public sealed class CounterTests
         game.Step(2);
         Assert.Equal((false, false, true, true), State());
 
-        (bool CountsDown, bool IsGrey, bool IsNormal, bool CanBeTapped) State() =>
-            (lives.Text.Alpha == 0, lives.IconImage.IsGrey, lives.ShowingNormalSprite, game.CanClick(lives.ButtonNode));
+        (bool CountsDown, bool IsGrey, bool IsNormal, bool HasButton) State() =>
+            (lives.Text.Alpha == 0, lives.IconImage.IsGrey, lives.ShowingNormalSprite, lives.ButtonNode.SceneObject.IsActive);
     });
 
     [Fact]

@@ -5,6 +5,7 @@ public class ImageSpeechBubbleViewNode : SpeechBubbleViewNode
 {
     private const float PopSeconds = 0.1f;
     private const float NameTagInset = 60;
+    private const int OverlayOrder = 90;
     private Tween? mainSequence;
     private Tween? textTween;
     private Tween? arrowTween;
@@ -18,7 +19,6 @@ public class ImageSpeechBubbleViewNode : SpeechBubbleViewNode
     public Image IndicatorTopRightImage { get; set; } = null!;
     public Label Text { get; set; } = null!;
     public Captioned NameTag { get; set; } = null!;
-    public Canvas OverlayCanvas { get; set; } = null!;
     public override bool IsTweeningText => textTween is { IsActive: true };
 
     public override void Hide() => Jump(shown: false);
@@ -75,7 +75,11 @@ public class ImageSpeechBubbleViewNode : SpeechBubbleViewNode
     }
 
     /// <summary>Lifts the bubble above a darkening overlay, so that it stays readable.</summary>
-    public void ToggleOverlayMode(bool enable) => OverlayCanvas.OverridesSorting = enable;
+    public void ToggleOverlayMode(bool enable)
+    {
+        var canvas = SceneObject.GetOrAdd<Canvas>();
+        (canvas.OverridesSorting, canvas.SortingOrder) = (enable, OverlayOrder);
+    }
 
     private void Jump(bool shown)
     {

@@ -3,8 +3,6 @@ namespace Morvale.Game.UI;
 /// <summary>The speech bubble, which fills the place that the dialog layer has for it.</summary>
 internal static class SpeechBubbleTemplate
 {
-    private const int OverlayOrder = 90;
-
     [Template("Prefabs/Views/ImageSpeechBubble")]
     private static SceneObject Build()
     {
@@ -12,7 +10,6 @@ internal static class SpeechBubbleTemplate
         root.Add<ImageSpeechBubbleViewNode>(bubble =>
         {
             bubble.CanvasGroup = root.Add<CanvasGroup>();
-            bubble.OverlayCanvas = root.Add<Canvas>(canvas => canvas.SortingOrder = OverlayOrder);
             bubble.Image = root.Picture(KitArt.Load("Widgets/bubble")).Stretch().TakingHits().With(body => body.PatternScale = 1);
             bubble.IndicatorBottomLeftImage = Tail(root, Anchor.BottomLeft);
             bubble.IndicatorBottomRightImage = Tail(root, Anchor.BottomRight);

@@ -3,7 +3,7 @@ namespace Morvale.Game.UI;
 /// <summary>Keeps the speech bubble between the actors where the screen is wide enough, and else above their heads.</summary>
 public sealed class BubblePlacement : Component
 {
-    private const float ActorsWidth = 800;
+    private const float ActorsWidth = 850;
     private const float NarrowestBetween = 1000;
     private const float Widest = 1360;
     private const float Height = 290;

@@ -12,12 +12,12 @@ public static class DialogLayers
         var area = root.Child("SafeArea").Stretch();
         ActorViewNode[] slots =
         [
-            Slot(area, ActorPositionId.BottomA, Anchor.BottomLeft, 250),
-            Slot(area, ActorPositionId.BottomB, Anchor.BottomLeft, 570),
-            Slot(area, ActorPositionId.BottomC, Anchor.BottomLeft, 860),
-            Slot(area, ActorPositionId.BottomD, Anchor.BottomRight, -860).Mirrored(),
-            Slot(area, ActorPositionId.BottomE, Anchor.BottomRight, -570).Mirrored(),
-            Slot(area, ActorPositionId.BottomF, Anchor.BottomRight, -250).Mirrored(),
+            Slot(area, ActorPositionId.BottomA, Anchor.BottomLeft, 285),
+            Slot(area, ActorPositionId.BottomB, Anchor.BottomLeft, 610),
+            Slot(area, ActorPositionId.BottomC, Anchor.BottomLeft, 900),
+            Slot(area, ActorPositionId.BottomD, Anchor.BottomRight, -900).Mirrored(),
+            Slot(area, ActorPositionId.BottomE, Anchor.BottomRight, -610).Mirrored(),
+            Slot(area, ActorPositionId.BottomF, Anchor.BottomRight, -285).Mirrored(),
         ];
         var spawns = area.Child("Spawns").Stretch();
         var bubble = area.Child("SpeechBubble").At(Anchor.Bottom).Add<BubblePlacement>();
