@@ -1,0 +1,109 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public class LevelPopupTests
+{
+    private static PreparedSave Veteran => new()
+    {
+        Chapter = 2,
+        Currencies = { [VeduvOzud] = 1000 },
+        PowerUps = { [PowerUpId.JokersOnField] = 2, [PowerUpId.FasterCombo] = 2 },
+    };
+
+    [Fact]
+    public void CardsBoughtInTheExitConfirmationArePaidOnceAndArriveDespiteTheCloseButton() => Scenario.Run(game =>
+    {
+        var popup = AskToGiveUp(game);
+        var discount = new CardBackSkinDefine
+        {
+            CardBackSkinBonusId = CardBackBonusId.PurchaseCardsDiscount,
+            PurchaseCardsDiscountValue = 25,
+        };
+        Assert.Equal([150, 300, 10, 20, 40], Enumerable.Range(0, 5).Select(bought => RestockPrice.For(bought, null).Amount));
+        Assert.Equal(112, RestockPrice.For(0, discount).Amount);
+        Assert.True(RestockPrice.For(40, null) is { Id: DiamondBits, Amount: > 0 });
+
+        game.Click("PurchaseCards");
+        game.Click("PurchaseCards");
+        game.Click("ConfirmSolitaireExit/Close");
+        Assert.False(popup.IsClosing);
+
+        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
+    });
+
+    [Fact]
+    public void TheThirdDefeatRemindsOfBoostersAndTheRetryTakesTheChosenOne() => Scenario.Run(game =>
+    {
+        AskToGiveUp(game);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":2}}");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var overlay = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!.Overlay.OverLayContainer;
+
+        game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
+        ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
+        game.Click("BoosterInfo");
+        Assert.True(overlay.IsActive);
+        ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
+
+        var lives = Belongings.GetVirtualCurrencyAmount(HealthBits);
+        game.Click("JokersOnField/Choose");
+        game.Click("FasterCombo/Choose");
+        game.Click("JokersOnField/Choose");
+        game.Click("Retry");
+        game.WaitUntil(() => game.CurrentPopup() == null, "the retry");
+        Assert.Equal(lives - 1, Belongings.GetVirtualCurrencyAmount(HealthBits));
+        Assert.Equal((2, 1), (Belongings.GetPowerUpAmount(PowerUpId.JokersOnField), Belongings.GetPowerUpAmount(PowerUpId.FasterCombo)));
+    });
+
+    [Fact]
+    public void TheStartPopupKeepsItsBoostersForTheSameButtonOnly() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("FasterCombo/Choose");
+        game.ClosePopup();
+
+        Assert.Equal([false, true, false], Reopen(game, "PlayMain"));
+        Assert.Equal([false, false, false], Reopen(game, "PlayDecoration"));
+        Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+    });
+
+    private static bool[] Reopen(Driver game, string button)
+    {
+        game.WaitForQuiet();
+        game.Click(button);
+        var boosters = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!.LevelBooster;
+        game.ClosePopup();
+        return [.. boosters.Select(booster => booster.IsSelected)];
+    }
+
+    private static ConfirmSolitaireExit AskToGiveUp(Driver game)
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        return game.WaitForPopup<ConfirmSolitaireExit>();
+    }
+
+    private static void ReadDialogUntil(Driver game, Func<bool> condition)
+    {
+        for (var taps = 0; taps < 20 && !condition(); taps++)
+        {
+            game.ClickAt(new System.Numerics.Vector2(20, Screen.Height / 2));
+            game.StepSeconds(0.6f);
+        }
+
+        Assert.True(condition());
+    }
+}

@@ -1,0 +1,60 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public class VictoryScreenTests
+{
+    [Theory]
+    [InlineData(50, 25)]
+    [InlineData(1, 0)]
+    public void TheScreenEndsByItselfWithEveryCounterAtItsTrueAmount(int listedCoins, int paidCoins) => Scenario.Run(game =>
+    {
+        Win(game, [(int)VeduvOzud, listedCoins, (int)DiamondBits, 3, (int)MainQuestBits, 1], boosters: [0, 2, 1, 1, 2, 3]);
+        var (table, diamonds) = (Table, Belongings.GetVirtualCurrencyAmount(DiamondBits));
+        Assert.Equal(100 + paidCoins, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
+        Assert.Equal((100, diamonds - 3), (table.ZiverAzevOdoz.Amount, table.DiamondViewNode.Amount));
+
+        game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close");
+
+        Assert.Equal(
+            (100 + paidCoins, diamonds, 1),
+            (table.ZiverAzevOdoz.Amount, table.DiamondViewNode.Amount, table.MainQuestViewNode.Amount));
+        Assert.Equal(
+            (Stock + 2, Stock + 1, Stock + 3),
+            (table.PowerUpRevertViewNode.Amount, table.PowerUpJokerViewNode.Amount, table.PowerUpExplosionViewNode.Amount));
+        game.WaitForScene("World");
+    });
+
+    [Fact]
+    public void ThreeTapsSkipTheScreenAndNothingIsLostOrPaidTwice() => Scenario.Run(
+        game =>
+        {
+            Win(game, [(int)VeduvOzud, 246, (int)MainQuestBits, 1], boosters: []);
+            game.ClickAt(Screen.Size / 2);
+            game.StepSeconds(10);
+            Assert.True(game.Shows("123"));
+
+            game.ClickAt(Screen.Size / 2);
+            Assert.False(Belongings.LivePlayer.LastSolitaireLevelWon);
+            game.ClickAt(Screen.Size / 2);
+            Assert.True(Belongings.LivePlayer.LastSolitaireLevelWon);
+            game.WaitForScene("World");
+        },
+        game =>
+        {
+            game.WaitForPark();
+            Assert.Equal(223, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
+        });
+
+    private static void Win(Driver game, object[] rewards, object[] boosters)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 } });
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => (level.Rewards, level.RewardsBooster) = (rewards, boosters));
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+    }
+}
