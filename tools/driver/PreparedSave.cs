@@ -1,12 +1,15 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Tutorials;
+using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
 /// <summary>A player's progress, to start a scenario from; by default the first chapter, past intro and tutorials.</summary>
 public sealed record PreparedSave
 {
+    private const QuestFlag AllTold = QuestFlag.DialogBeginExecuted | QuestFlag.DialogEndExecuted | QuestFlag.QuestConfirmed;
+
     public string Name { get; init; } = "Robin";
 
     public bool HasSeenIntro { get; init; } = true;
@@ -48,14 +51,37 @@ public sealed record PreparedSave
         foreach (var (id, amount) in PowerUps)
             App.PlayerHandler.GetPowerUp(id).Amount = amount;
         App.AppPreferenceHandler.Save();
+        BuildRewards();
         WriteEntries(current.WorldId);
+    }
+
+    /// <summary>What the completed quests have built stands in its world.</summary>
+    private static void BuildRewards()
+    {
+        var data = App.GameHandler.Game;
+        var rewards = App.PlayerHandler.LocalPlayer.CompletedQuests
+            .Select(quest => data.WorldAssets.GetDefine(data.Quests.GetDefine(quest.ChapterId, quest.Id)!.WorldAssetReward))
+            .OfType<WorldAssetDefine>();
+        foreach (var world in rewards.GroupBy(reward => reward.WorldId))
+        {
+            var records = WorldLayouts.Parse(Resources.ReadText($"Configs/Game/Worlds/{world.Key}")).FindAll(WorldSaves.IsSaved);
+            var chains = records.Where(record => world.Any(reward => reward.AssetId == record.PublicID))
+                .SelectMany(record => record.ConnectedUnlockableAssetIDs.Append(record.PrivateID)).ToHashSet();
+            foreach (var record in records.Where(record => chains.Contains(record.PrivateID)))
+            {
+                (record.IsUnlocked, record.BuildingEndTime) = (true, Clock.UtcNow);
+                record.MarkLevelPresented();
+            }
+
+            WorldSaves.Store(world.Key, records);
+        }
     }
 
     private void Complete(int chapterId, bool isWhole)
     {
         var (data, player) = (App.GameHandler.Game, App.PlayerHandler.LocalPlayer);
         var quests = (data.Quests.GetDefines(chapterId) ?? []).Where(quest => isWhole || Quests.Contains(quest.Id));
-        player.CompletedQuests.AddRange(quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId }));
+        player.CompletedQuests.AddRange(quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId, Flags = AllTold }));
 
         var levels = (data.Solitaires.GetDefines(chapterId) ?? []).OrderBy(level => level.Level).AsEnumerable();
         if (!isWhole)
