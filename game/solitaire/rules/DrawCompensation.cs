@@ -58,9 +58,12 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
 
     private void GiveCurrency(VirtualCurrencyId id, int amount)
     {
-        var popups = screen.PopupUINode;
+        // The counters slide in where the mission stands.
+        var mission = screen.MissionText.Transform.Parent!.SceneObject.GetOrAdd<CanvasGroup>();
+        mission.FadeTo(0, 0.5f);
         SolitairePopupUISystem.Instance.ProcessShowVirtualCurrencies();
-        InLevelRewards.GrantCurrency(id, amount, LogTarget, Bubble, () => popups.TweenHideVirtualCurrencies(1, null, 2));
+        InLevelRewards.GrantCurrency(id, amount, LogTarget, Bubble, () =>
+            screen.PopupUINode.TweenHideVirtualCurrencies(1, () => mission.FadeTo(1, 0.25f), 2));
     }
 
     private void Present(string icon, string text, Action give)
