@@ -1,0 +1,59 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Quests;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.QuestTests;
+
+public sealed class ChapterEndTests
+{
+    [Theory]
+    [InlineData("watch")]
+    [InlineData("skip")]
+    [InlineData("quit")]
+    public void AChapterIsPaidForOnceAndPaysOutOnce(string patience) => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave
+            {
+                Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+                Currencies = { [MainQuestBits] = 3, [VeduvOzud] = 0, [DiamondBits] = 0 },
+            });
+            game.WaitForNewQuests();
+            game.Click("Quest/Build");
+            var popup = game.WaitForPopup<ChapterEndPopupNode>();
+            if (patience == "quit")
+                return;
+            if (patience == "skip")
+                game.Click("ChapterEnd/Skip");
+
+            game.WaitUntil(() => popup == null, "the show to end");
+            var hud = WorldMainUINode.Instance;
+            Assert.Equal((100, 20), (hud.ZiverAzevOdoz.Amount, hud.DiamondViewNode.Amount));
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitUntil(() => Progress.GetOpenQuest(201) is not null, "the next chapter");
+            Assert.Equal([2, 100, 20], new[] { MainQuestBits, VeduvOzud, DiamondBits }.Select(Players.GetVirtualCurrencyAmount));
+            Assert.True(Players.HasInfiniteVirtualCurrency(HealthBits));
+            var solved = MorvaleSolitaireApp.AppInstance.AchievementHandler.GetSolvedLiveAchievements();
+            Assert.Equal("chapter_awakening", Assert.Single(solved).AchievementID);
+        });
+
+    [Fact]
+    public void AfterTheLastChapterEndlessLevelsAreOffered() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 7 });
+        var quests = SystemOf<WorldQuestSystem>()!;
+        for (int rebuild = 0; rebuild < 2; rebuild++)
+        {
+            quests.BuildQuestShortcuts();
+            game.Step(2);
+            Assert.Equal(3, NodesOf<QuestShortcutViewNode>().Count(button => button.IsEndlessView));
+        }
+    });
+}

@@ -1,0 +1,103 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Quests;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.QuestTests;
+
+public sealed class QuestRoadTests
+{
+    [Fact]
+    public void ANewPlayerEarnsAStarAndBuildsTheFirstAttraction() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        Assert.Null(game.Find<QuestShortcutViewNode>());
+        Assert.Equal(101, Assert.Single(game.WaitForNewQuests().Rows).QuestDefine.Id);
+
+        game.StepSeconds(1);
+        game.Click("Quest/Build");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.Click("QuestStartInsufficientCurrency/Play");
+        game.Click("StartSolitaireLevel/Start");
+        game.WaitForDeal();
+        Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
+        Assert.True(game.PlayLevel());
+        game.WaitForScene("World", 3000);
+        game.WaitForPark();
+
+        game.WaitForQuiet();
+        Assert.True(game.Shows("Lvl 2"));
+        game.OpenQuestBook();
+        game.Click("Quest/Build");
+        game.AcceptLook();
+        Assert.Equal(102, Assert.Single(game.WaitForNewQuests().Rows).QuestDefine.Id);
+        Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
+        Assert.True(World.FindAsset(5)!.AssetData is { IsBuilt: true, IsLevelPresented: true });
+        Assert.True(World.FindAsset(5)!.ImageConstructionSite == null);
+    });
+
+    [Fact]
+    public void ABuildIsWaitedForOrSkippedForDiamonds() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102], Currencies = { [MainQuestBits] = 3, [DiamondBits] = 10 } });
+        game.WaitForNewQuests();
+        game.Click("Quest/Build");
+        game.WaitUntil(() => World.FindAsset(9)!.AssetData.IsUnlocked, "the build to begin");
+        game.WaitForQuiet();
+        game.OpenQuestBook();
+        game.WaitFor("Quest/Timer");
+        game.WaitFor("Quest/Finish");
+        Assert.False(LocalPlayer.IsQuestComplete(103));
+        game.Click("Quest/Finish");
+        game.WaitUntil(() => LocalPlayer.IsQuestComplete(103), "the quest to complete");
+        game.WaitForQuiet();
+
+        game.OpenQuestBook();
+        game.Click("Quest/Build");
+        game.WaitUntil(() => World.FindAsset(11)!.AssetData.IsUnlocked, "the build to begin");
+        game.WaitForQuiet();
+        game.OpenQuestBook();
+        game.Click("Quest/Timer");
+        game.Click(game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>().ButtonConfirmFastForward.Name);
+        game.WaitUntil(() => Progress.GetOpenQuest(105) is not null, "the next quest");
+        Assert.Equal(9, Players.GetVirtualCurrencyAmount(DiamondBits));
+    });
+
+    [Fact]
+    public void AChainIsUnveiledWholeInTheChosenLook() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 151], Currencies = { [DecorationQuestBits] = 1 } });
+        game.WaitForQuiet();
+        game.OpenQuestBook("Decoration");
+        game.Click("Quest/Build");
+        game.WaitForQuiet();
+        Assert.True(LocalPlayer.IsQuestComplete(152));
+        Assert.Equal(5, World.FindAsset(8)!.Chain.Count(bed => bed.AssetData.IsLevelPresented && bed.ImageConstructionSite == null));
+    });
+
+    [Fact]
+    public void TheHomeWorldIsBoughtAndItsTimedQuestIsFinishedFromItsRow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], Currencies = { [VeduvOzud] = 9000 } });
+        game.WaitForQuiet();
+        game.OpenQuestBook("HomeWorld");
+        game.Click(game.WaitForPopup<HomeWorldPresentationPopupNode>().ButtonPurchaseCoins);
+        game.WaitUntil(() => World.Instance != null && World.Instance.WorldID == WorldId.Home, "the journey home");
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Assert.True(LocalPlayer.IsQuestComplete(ConstantsId.HomeWorldFirstQuestId));
+
+        // A counted objective no longer counts as met once its quest is pending.
+        QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 99);
+        game.OpenQuestBook("HomeWorld");
+        game.Click("Quest/Finish");
+        game.WaitForQuiet();
+        game.Skip(TimeSpan.FromMinutes(2));
+        game.OpenQuestBook("HomeWorld");
+        game.Click("Quest/Finish");
+        game.WaitUntil(() => LocalPlayer.IsQuestComplete(703), "the quest to complete");
+    });
+}

@@ -1,0 +1,108 @@
+using Morvale.Engine;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Quests;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.QuestTests;
+
+public sealed class QuestRuleTests
+{
+    private const int FirstChapter = 945174813;
+
+    [Theory]
+    [InlineData(59, "00:59")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(25 * 3600, "25:00:00")]
+    public void BuildTimesCountWholeDaysAsHours(int seconds, string text) =>
+        Assert.Equal(text, WorldPopupUISystem.GetBuildTimeFormat(seconds));
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void TheSecondOfferOfLivesIsTheShortestUnlimitedOne(bool boughtBefore, int chosen)
+    {
+        HealthBitsShopPackageDefine[] packages =
+        [
+            new() { Amount = 3 },
+            new() { Amount = 5, UnlimitedAmountSeconds = 1800 },
+            new() { Amount = 5, UnlimitedAmountSeconds = 3600 },
+        ];
+        Assert.Same(packages[chosen], MissingLivesOffer.Choose(packages, boughtBefore));
+    }
+
+    [Fact]
+    public void OddQuestsAndOrdersLeaveNothingStuck() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3, Entries = { ["CurrentQuestChapterWorld"] = WorldId.Maerchen } });
+        game.StepSeconds(2);
+        int chapter = Progress.ChapterId;
+
+        // An upgrade left over from the first chapter, which builds nothing.
+        var leftOver = new QuestDefine { Id = 1, ChapterId = FirstChapter, TypeId = QuestTypeId.Upgrade };
+        Records.Quests.GetDefines(FirstChapter)!.Add(leftOver);
+        Live.GetQuestChapter(FirstChapter).UpgradeQuests.Add(leftOver);
+        SystemOf<WorldQuestSystem>()!.RefreshOpenQuests([leftOver]);
+        QuestStart.CarryOut(leftOver, Progress.GetOpenQuest(1), null, 0);
+        game.WaitUntil(() => LocalPlayer.IsQuestComplete(1), "the quest without a building");
+        Assert.Equal(chapter, Progress.ChapterId);
+
+        // The end of one run must leave a later order alone.
+        WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 998 }], 0);
+        WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 999 }], 60);
+        game.StepSeconds(1);
+        Assert.Equal(999, Assert.Single(BuildOrders.Load()).PublicID);
+        Assert.Null(WorldManager.AssetsToUnlockAfterWorldLoad);
+
+        // Objectives count for open quests only, and the total for all.
+        Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 2);
+        QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 99);
+        Assert.True(QuestSystem.IsQuestObjectiveSolved(Progress.GetOpenQuest(703)!.Define!));
+        Assert.Equal(101, QuestSystem.GetOverallQuestObjectiveProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel));
+    });
+
+    [Fact]
+    public void ReportsWaitForThePlatformAndOnlyTheHighestCountIsKept() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        Array.ForEach([3, 5, 4], handler.OnBoosterUsed);
+        handler.OnThemeCompleted(WorldId.Maerchen);
+        handler.OnThemeCompleted(WorldId.Maerchen);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal([new(AchievementSaveId.BoosterUsed, AchievementCount: 5), new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen)], saved);
+
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.Stepped += handler.Update;
+        game.StepSeconds(11);
+        Assert.Equal([("world_maerchen", 100), ("booster_10", 50), ("booster_50", 10)], platform.Reports);
+    });
+
+    private sealed class FlakyPlatform : IAchievementService
+    {
+        public bool IsUp { get; set; }
+        public bool IsAuthenticated { get; private set; }
+        public List<(string, double)> Reports { get; } = [];
+
+        public void Authenticate(Action<bool> onDone) => onDone(IsAuthenticated = IsUp);
+
+        public void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> onDone) => onDone([]);
+
+        public void LoadDescriptions(Action<IReadOnlyList<AchievementDescription>> onDone) => onDone([]);
+
+        public void ReportProgress(string id, double percent, Action<bool> onDone)
+        {
+            Reports.Add((id, percent));
+            onDone(true);
+        }
+
+        public void ShowScreen() => throw new NotSupportedException();
+    }
+}
