@@ -84,7 +84,8 @@ internal static class WidgetScreens
     {
         game.WaitForPark();
         var effects = RewardFlyIns.SceneCanvas!.Grid(3, 460, 460);
-        Effect<ViewEffectSparkles>(ViewEffectSparkles.Template).InitializeAndStart(Image(), ViewEffectSparkles.Shape.Circle, 0, 15);
+        Effect<ViewEffectSparkles>(ViewEffectSparkles.Template)
+            .InitializeAndStart(Image(), ViewEffectSparkles.Shape.Circle, 0, 15);
         Effect<ViewEffectBubbles>(ViewEffectBubbles.Template).InitializeAndStart(Image());
         Effect<ViewEffectConfettiExplosion>(ViewEffectConfettiExplosion.Template).InitializeAndStart(Image());
         Burst(ViewEffectSparkleExplosion.Template);

@@ -22,5 +22,6 @@ internal static class CounterCheats
         AppInstance.PlayerHandler.AddPowerUp(id, amount);
     }
 
-    private static void Record(string item, int amount) => LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
+    private static void Record(string item, int amount) =>
+        LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
 }

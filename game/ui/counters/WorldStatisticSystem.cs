@@ -60,7 +60,8 @@ public sealed class WorldStatisticSystem : StatisticSystem
             icon.Transform.LocalPosition = start;
             icon.Initialize(currency.Id.GetSprite(), sparkle: false);
             Vector3[] path = [start * 0.6f + (Chance.InsideUnitCircle * 250).WithZ(), Vector3.Zero];
-            icon.TweenWorldCreditLocalPath(path, FlightSeconds, Spacing * number * number / count, () => icon.SceneObject.Destroy());
+            icon.TweenWorldCreditLocalPath(
+                path, FlightSeconds, Spacing * number * number / count, () => icon.SceneObject.Destroy());
         }
 
         var seconds = FlightSeconds + Spacing * count;

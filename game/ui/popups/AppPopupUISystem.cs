@@ -120,7 +120,7 @@ public class AppPopupUISystem : PopupUISystem
         IReadOnlyList<OffersReward> offersRewards, Vector3 startPos, Action? onDone, bool updateStatisticsOnEnd) =>
         FlyIns.Stream(offersRewards, startPos, RewardFlyIns.SceneCanvas, onDone, updateStatisticsOnEnd);
 
-    /// <param name="isFromB">Whether the icons fly from <paramref name="bTransform"/> into the counters, or pay out of them.</param>
+    /// <param name="isFromB">Whether the icons fly into the counters, rather than out of them.</param>
     public void MakeVirtualCurrenciesAnimation(
         IReadOnlyList<VirtualCurrency> vcs, Transform bTransform, bool isFromB, Action? onDone,
         bool isUnlimitedHealth = false, bool updateStatisticsOnEnd = false)
@@ -134,7 +134,8 @@ public class AppPopupUISystem : PopupUISystem
     public void MakePowerUpAnimation(
         PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
-        MakePowerUpAnimation(powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
+        MakePowerUpAnimation(
+            powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
 
     public void MakePowerUpAnimation(
         PowerUpId powerUpId, int amount, Vector3 fromPosition, Transform? toTransform, Action? onDone,

@@ -27,7 +27,8 @@ public sealed class RewardFlyIns
 
         IconSwarm? SwarmOf(OffersReward reward)
         {
-            if (RewardTargets.FindTargetForAnimation(reward.Id).OrNull() is not { } target || reward.Id.GetSprite() is not { } icon)
+            if (RewardTargets.FindTargetForAnimation(reward.Id).OrNull() is not { } target
+                || reward.Id.GetSprite() is not { } icon)
                 return null;
 
             var swarm = IconSwarm.OfReward(reward, icon, isInLevel ? Vector3.Zero : from, target.Position);

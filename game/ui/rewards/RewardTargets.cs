@@ -70,7 +70,8 @@ public static class RewardTargets
     private static VirtualCurrencyStatisticViewNode? CounterOf(VirtualCurrencyId id) =>
         Find<VirtualCurrencyStatisticViewNode>(counter => counter.Id == id);
 
-    private static PowerUpStatisticViewNode? CounterOf(PowerUpId id) => Find<PowerUpStatisticViewNode>(counter => counter.Id == id);
+    private static PowerUpStatisticViewNode? CounterOf(PowerUpId id) =>
+        Find<PowerUpStatisticViewNode>(counter => counter.Id == id);
 
     private static QuestShortcutViewNode? ShortcutOf(QuestTypeId type) =>
         Find<QuestShortcutViewNode>(shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)type);

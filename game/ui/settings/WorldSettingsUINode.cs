@@ -99,7 +99,8 @@ public sealed class WorldSettingsUINode : SettingsUINode
 
     private void SetUpAvatarPicker()
     {
-        if (avatarWindowInitialized || !AppSpriteAtlasNode.AppSpriteAtlasCollection.TryGetValue(SpriteAtlasId.Shared, out var atlas))
+        if (avatarWindowInitialized
+            || !AppSpriteAtlasNode.AppSpriteAtlasCollection.TryGetValue(SpriteAtlasId.Shared, out var atlas))
             return;
 
         avatarWindowInitialized = true;

@@ -19,7 +19,8 @@ public sealed class DialogTests
     {
         game.WaitForReveal("Menu");
         List<string> seen = [];
-        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Girl, "One"), (ActorId.Lord, "Two"), (ActorId.Girl, "Three")), Log("end 1"));
+        Dialogs.TriggerSpecialDialog(
+            Entry(1, (ActorId.Girl, "One"), (ActorId.Lord, "Two"), (ActorId.Girl, "Three")), Log("end 1"));
         Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Dog, "Four")), Log("end 2"));
         game.Stepped += () =>
         {
@@ -112,7 +113,8 @@ public sealed class DialogTests
                 ActorAnimationId = Idle(actor),
             }),
         ],
-        Conversation = [.. lines.Select(line => new DialogTrack { ActorId = line.Speaker, ActorAnimationId = Idle(line.Speaker) })],
+        Conversation =
+            [.. lines.Select(line => new DialogTrack { ActorId = line.Speaker, ActorAnimationId = Idle(line.Speaker) })],
         InjectedText = lines.Index().ToDictionary(line => line.Index, line => line.Item.Text),
     };
 

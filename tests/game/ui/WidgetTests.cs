@@ -52,7 +52,8 @@ public sealed class WidgetTests : HandlerTest
         StepSeconds(2.5f);
         Assert.Equal((false, 0f), (stopped != null, kept.Alpha));
 
-        static ViewEffectSparkles Sparkle(RawImage image) => Templates.Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template)
+        static ViewEffectSparkles Sparkle(RawImage image) => Templates
+            .Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template)
             .With(effect => effect.InitializeAndStart(image, ViewEffectSparkles.Shape.Circle, 0.5f, 20));
     }
 
@@ -74,7 +75,8 @@ public sealed class WidgetTests : HandlerTest
     {
         List<string> reports = [];
         var reward = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
-        reward.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 2, () => reports.Add("done"), () => reports.Add("tap"));
+        reward.Initialize(
+            AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 2, () => reports.Add("done"), () => reports.Add("tap"));
         Step();
 
         Assert.Equal(["tap"], reports);

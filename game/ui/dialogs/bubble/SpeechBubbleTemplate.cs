@@ -33,7 +33,8 @@ internal static class SpeechBubbleTemplate
 
     private static Captioned NameTag(Component bubble)
     {
-        var tag = bubble.Picture(KitArt.Pill(Tone.Plum)).Named("Speaker").AsRow().Padded(new Insets(52, 0, 52, 14)).Hug().Height(92);
+        var tag = bubble.Picture(KitArt.Pill(Tone.Plum)).Named("Speaker")
+            .AsRow().Padded(new Insets(52, 0, 52, 14)).Hug().Height(92);
         return tag.Add<Captioned>(part => part.Label = tag.Outlined().OneLine());
     }
 }

@@ -20,7 +20,11 @@ public class ActorUINode : UINode
     /// <summary>Asks for a dialog: whether it may open over popups, and whether with cinema bars.</summary>
     public Signal<Dialog, bool, bool> OnDialogSignal { get; } = new();
 
-    public bool IsRaycastTarget { get => BackgroundClickNode.Image.HitTarget; set => BackgroundClickNode.Image.HitTarget = value; }
+    public bool IsRaycastTarget
+    {
+        get => BackgroundClickNode.Image.HitTarget;
+        set => BackgroundClickNode.Image.HitTarget = value;
+    }
 
     public void ApplySpeechBubble(SpeechBubbleViewNode bubble)
     {

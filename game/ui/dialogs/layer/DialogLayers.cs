@@ -24,7 +24,8 @@ public static class DialogLayers
 
         return root.Add<T>(layer =>
         {
-            (layer.BackgroundClickNode, layer.ActorViewNodes, layer.SpeechBubbleTransform) = (background, slots, bubble.Transform);
+            (layer.BackgroundClickNode, layer.ActorViewNodes) = (background, slots);
+            layer.SpeechBubbleTransform = bubble.Transform;
             layer.SpawnBottomLeftTransform = spawns.Child("BottomLeft").Pin(Anchor.BottomLeft, -SpawnDistance);
             layer.SpawnBottomRightTransform = spawns.Child("BottomRight").Pin(Anchor.BottomRight, SpawnDistance);
         });
