@@ -22,6 +22,7 @@ internal static class WidgetScreens
     private static void Rewards(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         Popups.SimpleRewardAnimation(SomeRewards(), null);
         game.StepSeconds(1);
     }
@@ -30,6 +31,7 @@ internal static class WidgetScreens
     private static void Stream(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         Popups.GenerateResourceStream(SomeRewards(), null, updateStatisticsOnEnd: true);
         game.StepSeconds(1.4f);
     }
@@ -38,6 +40,7 @@ internal static class WidgetScreens
     private static void Reward(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template).Initialize(PowerUpId.Joker, 3);
         game.StepSeconds(1);
     }
@@ -46,6 +49,7 @@ internal static class WidgetScreens
     private static void ParkSettings(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         game.Click(WorldMainUINode.Instance.SettingsButtonNode);
         game.Click("Sound");
         game.StepSeconds(1);
@@ -83,6 +87,7 @@ internal static class WidgetScreens
     private static void Effects(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         var effects = RewardFlyIns.SceneCanvas!.Grid(3, 460, 460);
         Effect<ViewEffectSparkles>(ViewEffectSparkles.Template)
             .InitializeAndStart(Image(), ViewEffectSparkles.Shape.Circle, 0, 15);
@@ -111,6 +116,7 @@ internal static class WidgetScreens
     private static void Converse(Driver game, ActorId speaker, ActorAnimationId mood)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         var app = MorvaleSolitaireApp.AppInstance;
         var keys = app.GameHandler.Game.Dialogs.Entries.SelectMany(entry => entry.Conversation).Select(line => line.Key);
         var longest = keys.MaxBy(key => app.TranslationHandler.GetValue(key).Length)!;

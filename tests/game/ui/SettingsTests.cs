@@ -36,6 +36,7 @@ public sealed class SettingsTests
     private static WorldSettingsUINode Open(Driver game)
     {
         game.WaitForPark();
+        game.WaitForQuiet();
         game.Click(WorldMainUINode.Instance.SettingsButtonNode);
         return game.WaitFor<WorldSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
     }
