@@ -55,6 +55,9 @@ public static class ParkSteps
     {
         var centre = Screen.Size / 2;
         var way = centre - asset.Transform.Position.Xy();
+        if (way.Length() < 100)
+            return;
+
         game.Hold(centre, 0.03f);
         game.MoveTo(centre + way.Normalized() * 250);
         game.MoveTo(centre + way);
@@ -64,10 +67,10 @@ public static class ParkSteps
 
     private static bool ClearTheWay(Driver game)
     {
-        if (ActorUISystem.IsDialogActive())
-            game.ClickAt(Screen.Size / 2);
-        else if (game.CurrentPopup() is var popup && popup != null && game.CanClick($"{popup.Name}/Close"))
+        if (game.CurrentPopup() is var popup && popup != null && game.CanClick($"{popup.Name}/Close"))
             game.Click($"{popup.Name}/Close");
+        else if (ActorUISystem.IsDialogActive())
+            game.ClickAt(Screen.Size / 2);
 
         return !WorldManager.IsPointerTaken && !WorldBackgroundDrag.ForcedCameraMovementInProgress;
     }

@@ -3,6 +3,9 @@ namespace Morvale.Game.Worlds;
 /// <summary>How the pins look: a drop with its tip on the asset, and an icon in its well.</summary>
 internal static class PinTemplates
 {
+    /// <summary>The park counts in screen pixels, while the pins are drawn in the kit's units.</summary>
+    private const float PixelsPerUnit = 0.62f;
+
     private const float WellHeight = 129;
     private const float IconSize = 108;
 
@@ -54,7 +57,7 @@ internal static class PinTemplates
         var root = Ui.Root(typeof(T).Name);
         root.Add<CanvasGroup>();
         var content = root.Child("Content");
-        var drop = content.Picture(body).Named("Drop").Size(208, 246).At(0, 107).TakingHits();
+        var drop = content.Picture(body).Named("Drop").Size(208, 246).Scaled(PixelsPerUnit).At(0, 107 * PixelsPerUnit).TakingHits();
         var icon = drop.Icon(symbol, IconSize).At(0, WellHeight - 107);
         return root.Add<T>(pin =>
         {

@@ -1,0 +1,83 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+public class AssetBonusTests
+{
+    private const int Cottage = 7;
+    private const int PuppetTheatre = 11;
+    private const int Beanstalk = 27;
+    private const int SignPost = 1001;
+
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+
+    [Fact]
+    public void ABonusIsPaidOnceForEachCooldownAndAnUpgradeRaisesIt() => Scenario.Run(
+        game =>
+        {
+            Start(game, coins: 1000);
+            game.ClickPin<PinUpgrade>(Cottage);
+            game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+            Assert.Equal(1000, Coins);
+            game.ClosePopup();
+            Assert.Equal(1100, Coins);
+
+            game.ClickPin<PinUpgrade>(Cottage);
+            game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+            game.Click("BuyWithCoins");
+            game.ClickAt(Input.PointerPosition);
+            game.WaitForQuietPark();
+            Assert.Equal((300, 2), (Coins, World.FindAsset(Cottage)!.AssetData.Level));
+        },
+        game =>
+        {
+            game.WaitForQuietPark();
+            game.ClickPin<PinUpgrade>(Cottage);
+            var popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+            Assert.Equal(300, Coins);
+
+            game.Skip(TimeSpan.FromHours(4));
+            game.WaitUntil(() => popup == null, "the cooldown to end under the popup");
+            Assert.Equal(300 + 175, Coins);
+        });
+
+    [Fact]
+    public void PowerUpsArePaidAndTimedBonusesRunOut() => Scenario.Run(game =>
+    {
+        Start(game, coins: 0);
+        var jokers = Player.GetPowerUpAmount(PowerUpId.Joker);
+        game.ClickPin<PinUpgrade>(PuppetTheatre);
+        game.ClosePopup();
+        Assert.Equal(jokers + 1, Player.GetPowerUpAmount(PowerUpId.Joker));
+
+        game.ClickPin<PinUpgrade>(Beanstalk);
+        game.StepSeconds(3);
+        var bonuses = WorldAssetBonusSystem.Current!;
+        Assert.True(bonuses.IsPassiveBonusActive(WorldAssetBonusId.AdditionalSolitaireDeckCard, out var cards) && cards == 1);
+        game.Skip(TimeSpan.FromMinutes(30));
+        game.StepSeconds(1.1f);
+        Assert.False(bonuses.IsPassiveBonusActive(WorldAssetBonusId.AdditionalSolitaireDeckCard, out _));
+    });
+
+    [Fact]
+    public void TheSignPostSellsTheHomeWorldAndLeadsThere() => Scenario.Run(game =>
+    {
+        Start(game, coins: 2000);
+        game.ClickPin<PinSignPost>(SignPost);
+        game.WaitForPopup<HomeWorldPresentationPopupNode>();
+        game.Click("BuyWithCoins");
+        game.ReadDialogsUntil(() => WorldManager.CurrentWorld == WorldId.Home && World.WorldInitialized, "the home world");
+        Assert.Equal(500, Coins);
+    });
+
+    private static void Start(Driver game, int coins)
+    {
+        game.StartFrom(PinSteps.FinishedMeadow with { Currencies = new() { [VirtualCurrencyId.VeduvOzud] = coins } });
+        game.WaitForQuietPark();
+    }
+}
