@@ -60,7 +60,8 @@ public sealed class WorldQuestSystem : QuestSystem
         }
 
         Saves.SetSaveData(WasPresented, true);
-        ActorUISystem.Instance.TriggerSpecialDialog(ConstantsId.HomeWorldFirstQuestUnlockedDialogueId, PresentIfStillOpen, false, true);
+        ActorUISystem.Instance.TriggerSpecialDialog(
+            ConstantsId.HomeWorldFirstQuestUnlockedDialogueId, PresentIfStillOpen, false, true);
 
         void PresentIfStillOpen()
         {
@@ -112,7 +113,8 @@ public sealed class WorldQuestSystem : QuestSystem
     }
 
     private static bool IsDue(Quest quest) =>
-        quest.Flags.HasFlag(QuestFlag.QuestConfirmed) && quest.CompletionTime >= 0 && quest.CompletionTime <= Utils.GetUTCSeconds();
+        quest.Flags.HasFlag(QuestFlag.QuestConfirmed)
+        && quest.CompletionTime >= 0 && quest.CompletionTime <= Utils.GetUTCSeconds();
 
     private void PrepareMainUI(WorldMainUINode node)
     {

@@ -18,7 +18,8 @@ internal static class MissingCurrencyTemplate
             popup.TextDescription = column.Text().OneLine().Size(1060, 70);
             column.Note().Translated("popup_QuestStartInsufficientCurrencyWin");
             popup.PlayButtonNode =
-                column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play").Clicked(popup.OnClickPlay).Node();
+                column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play")
+                    .Clicked(popup.OnClickPlay).Node();
         }).SceneObject;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
     private List<QuestDefine> Upgrades => Live.GetOpenUpgradeQuests(chapter.ChapterIndex);
 
-    /// <summary>Until the home world is bought its tab closes the book for the offer, so only the player may turn to it.</summary>
+    /// <summary>A locked home world's tab closes the book for the offer, so only the player may turn to it.</summary>
     public static bool CanShow(QuestDefine quest) => quest.TypeId != QuestTypeId.HomeWorld || !IsHomeLocked;
 
     public void Prepare()

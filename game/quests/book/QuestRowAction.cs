@@ -93,7 +93,8 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
 
         if (reward.WorldId != WorldManager.CurrentWorld)
         {
-            WorldManager.WorldAssetQuestCompletion = new() { PublicID = reward.AssetId, QuestID = quest.Id, WorldId = reward.WorldId };
+            WorldManager.WorldAssetQuestCompletion =
+                new() { PublicID = reward.AssetId, QuestID = quest.Id, WorldId = reward.WorldId };
             WorldManager.GoToWorld(reward.WorldId);
         }
         else if (quest.PlacedReward.OrNull() is { AssetData.IsUnlocked: true } asset && !BuildingTimers.IsRunning(asset))
@@ -131,7 +132,8 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
     }
 
     private void GoOn(float closeDelay, VirtualCurrency? price, QuestsOverviewPopupNode? bookToClose) =>
-        popups.GoOnWithQuestHandling(closeDelay, price is { Amount: > 0 }, quest, Progress.GetOpenQuest(quest.Id), price, bookToClose);
+        popups.GoOnWithQuestHandling(
+            closeDelay, price is { Amount: > 0 }, quest, Progress.GetOpenQuest(quest.Id), price, bookToClose);
 
     private void CloseBook(Action? then = null)
     {

@@ -37,7 +37,8 @@ internal static class QuestRowTemplate
         var spot = column.Child("Buttons").Size(ButtonSize.X, ButtonSize.Y);
         row.ButtonUpgrade = Button(spot, "Upgrade", Tone.Orange);
         row.ButtonMainAndDecoQuest = Button(spot, "Build", Tone.Leaf, Icons.Star);
-        row.ButtonDiamondsAndCoins = [Button(spot, "Pay", Tone.Leaf, Icons.Coin), Button(column, "PayOther", Tone.Leaf, Icons.Coin)];
+        row.ButtonDiamondsAndCoins =
+            [Button(spot, "Pay", Tone.Leaf, Icons.Coin), Button(column, "PayOther", Tone.Leaf, Icons.Coin)];
         row.ButtonTimer = Button(spot, "Timer", Tone.Sky, Icons.Clock);
         row.ButtonFinishQuest = Button(spot, "Finish", Tone.Gold).Translated("questButton_finish");
         row.ButtonWait = Button(spot, "Wait", Tone.Sky, Icons.Map).Translated("questButton_go");

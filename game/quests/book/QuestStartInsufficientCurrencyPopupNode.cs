@@ -21,7 +21,8 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
     public void Initialize(QuestDefine questDefine) => Explain(questDefine.TypeId, questDefine.Price?.Id);
 
     public void Initialize(QuestTypeId questTypeId) => Explain(
-        questTypeId, questTypeId == QuestTypeId.Decoration ? VirtualCurrencyId.DecorationQuestBits : VirtualCurrencyId.MainQuestBits);
+        questTypeId,
+        questTypeId == QuestTypeId.Decoration ? VirtualCurrencyId.DecorationQuestBits : VirtualCurrencyId.MainQuestBits);
 
     public void OnClickPlay()
     {

@@ -31,7 +31,8 @@ public sealed class QuestsOverviewViewNode : ViewNode
     public QuestDefine QuestDefine { get; set; } = new();
 
     private IEnumerable<ButtonNode> ShownMainButtons =>
-        new[] { ButtonMainAndDecoQuest, ButtonUpgrade, ButtonTimer, ButtonFinishQuest }.Where(button => button.SceneObject.IsActive);
+        new[] { ButtonMainAndDecoQuest, ButtonUpgrade, ButtonTimer, ButtonFinishQuest }
+            .Where(button => button.SceneObject.IsActive);
 
     public void HidePreferences() => BuildTimeText.SceneObject.SetActive(false);
 

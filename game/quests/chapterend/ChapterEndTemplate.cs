@@ -1,6 +1,6 @@
 namespace Morvale.Game.Quests;
 
-/// <summary>The looks of a chapter's end: a crowned ribbon, the gifts in turning rays, and Tilda and Biscuit beside them.</summary>
+/// <summary>The looks of a chapter's end: a crowned ribbon, the gifts in turning rays, Tilda and Biscuit.</summary>
 internal static class ChapterEndTemplate
 {
     public const string Path = "Prefabs/Popups/ChapterEnd";

@@ -2,7 +2,7 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Quests;
 
-/// <summary>The gifts of a chapter's end: paid at once, laid out in the popup's slots, and then flown to their counters.</summary>
+/// <summary>The gifts of a chapter's end: paid at once, laid out in slots, and then flown to their counters.</summary>
 internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
 {
     private const int MostIcons = 20;
@@ -97,8 +97,8 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
         }
 
         // The number runs down while its icons leave, however large it is.
-        var label = popup.RewardTexts[slot];
-        yield return Tweens.Value((float)reward.Amount, 0f, icons * Gap + FlightSeconds, left => label.Text = $"+{left:F0}", label)
+        var (label, seconds) = (popup.RewardTexts[slot], icons * Gap + FlightSeconds);
+        yield return Tweens.Value((float)reward.Amount, 0f, seconds, left => label.Text = $"+{left:F0}", label)
             .Eased(Ease.Linear).Finished();
     }
 

@@ -35,7 +35,11 @@ internal sealed class QuestShortcuts(WorldQuestSystem system, WorldMainUINode hu
     private void AddEndless(SolitaireDefine level, bool alreadyExisted)
     {
         foreach (var kind in Kinds)
-            Add(level, alreadyExisted: false, isEndless: true, isExtra: true).Dress(kind, Progress.CountCompletedSolitaires((int)kind));
+        {
+            Add(level, alreadyExisted: false, isEndless: true, isExtra: true)
+                .Dress(kind, Progress.CountCompletedSolitaires((int)kind));
+        }
+
         Add(level, alreadyExisted, isEndless: true).DressEndless();
     }
 

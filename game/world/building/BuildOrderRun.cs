@@ -95,6 +95,7 @@ internal sealed class BuildOrderRun(List<WorldAssetUnlock> orders)
     }
 
     /// <summary>Goes by the number, because choosing a look puts another object in the asset's place.</summary>
-    private static bool IsSettled(int publicID) => World.FindAsset(publicID).OrNull() is not { } asset || asset.Chain.All(member =>
-        member.AssetData.IsUnlocked && !member.UnlockOrUpgradeSequenceInProgress && !member.TriggerUnlockOrUpgradeSequence);
+    private static bool IsSettled(int publicID) =>
+        World.FindAsset(publicID).OrNull() is not { } asset || asset.Chain.All(member =>
+            member.AssetData.IsUnlocked && !member.UnlockOrUpgradeSequenceInProgress && !member.TriggerUnlockOrUpgradeSequence);
 }

@@ -27,14 +27,16 @@ internal static class BuildOrders
         var orders = Load();
         var partners = World.FindAsset(publicID).OrNull()?.ConnectedAssetList ?? [];
         var order = orders.Find(saved => IsFor(saved, world, publicID))
-            ?? partners.SelectMany(partner => orders.Where(saved => IsFor(saved, world, partner.AssetData.PublicID))).FirstOrDefault();
+            ?? partners.SelectMany(partner => orders.Where(saved => IsFor(saved, world, partner.AssetData.PublicID)))
+                .FirstOrDefault();
         return order is not null && orders.Remove(order) ? Store(orders) : orders;
     }
 
     public static void Remove(WorldAssetUnlock order) =>
         Store(Load().FindAll(saved => !IsFor(saved, order.World, order.PublicID) || saved.QuestID != order.QuestID));
 
-    private static bool IsFor(WorldAssetUnlock order, WorldId world, int publicID) => order.World == world && order.PublicID == publicID;
+    private static bool IsFor(WorldAssetUnlock order, WorldId world, int publicID) =>
+        order.World == world && order.PublicID == publicID;
 
     private static List<WorldAssetUnlock> Store(List<WorldAssetUnlock> orders)
     {

@@ -73,7 +73,8 @@ internal sealed class UnlockPresentation(WorldAsset asset)
         member.ImageConstructionSite = null;
     }
 
-    private static T Effect<T>(string name) where T : Component => Templates.Instantiate<T>($"Prefabs/World/WorldAssetEffect{name}");
+    private static T Effect<T>(string name) where T : Component =>
+        Templates.Instantiate<T>($"Prefabs/World/WorldAssetEffect{name}");
 
     private static IEnumerator<Wait> Focus(WorldAsset member)
     {

@@ -59,7 +59,9 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     /// <summary>Unlike the quest system's search, this one goes on into chapters that are not available.</summary>
     public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId) =>
         WorldQuestSystem.GetNextSolitaire(chapterId, questTypeId, noRecursive: true)
-        ?? (Live.GetQuestChapterAfterGivenChapter(chapterId, out var next) ? GetNextSolitaire(next.ChapterId, questTypeId) : null);
+        ?? (Live.GetQuestChapterAfterGivenChapter(chapterId, out var next)
+            ? GetNextSolitaire(next.ChapterId, questTypeId)
+            : null);
 
     /// <summary>Pays for a quest and sets its building going, or shows the end of its chapter.</summary>
     public void GoOnWithQuestHandling(
@@ -128,7 +130,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         bonusFlights.Fly(swarm, FlyingIconLayer, null, onDone);
     }
 
-    protected override PreloadContent GetSystemPreloadContent() => base.GetSystemPreloadContent().With(sharedAtlas).With(shopAtlas);
+    protected override PreloadContent GetSystemPreloadContent() =>
+        base.GetSystemPreloadContent().With(sharedAtlas).With(shopAtlas);
 
     protected override void OnShow()
     {

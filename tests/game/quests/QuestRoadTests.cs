@@ -75,7 +75,8 @@ public sealed class QuestRoadTests
         game.Click("Quest/Build");
         game.WaitForQuiet();
         Assert.True(LocalPlayer.IsQuestComplete(152));
-        Assert.Equal(5, World.FindAsset(8)!.Chain.Count(bed => bed.AssetData.IsLevelPresented && bed.ImageConstructionSite == null));
+        Assert.Equal(5, World.FindAsset(8)!.Chain.Count(bed =>
+            bed.AssetData.IsLevelPresented && bed.ImageConstructionSite == null));
     });
 
     [Fact]

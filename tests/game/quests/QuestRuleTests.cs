@@ -76,7 +76,9 @@ public sealed class QuestRuleTests
         handler.OnThemeCompleted(WorldId.Maerchen);
         handler.OnThemeCompleted(WorldId.Maerchen);
         Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
-        Assert.Equal([new(AchievementSaveId.BoosterUsed, AchievementCount: 5), new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen)], saved);
+        Assert.Equal(
+            [new(AchievementSaveId.BoosterUsed, AchievementCount: 5), new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen)],
+            saved);
 
         platform.IsUp = true;
         handler.RequestLiveAchievements();

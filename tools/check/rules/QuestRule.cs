@@ -19,7 +19,8 @@ public sealed class QuestRule : IContentRule
             select content.At(GameDataId.Quest, quest.Id, fault);
     }
 
-    private static bool IsMoney(VirtualCurrency? price) => price?.Id is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits;
+    private static bool IsMoney(VirtualCurrency? price) =>
+        price?.Id is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits;
 
     private static IEnumerable<string> PriceFaults(QuestDefine quest)
     {
@@ -68,7 +69,8 @@ public sealed class QuestRule : IContentRule
             yield return "ends a chapter, so it must come after all its other quests";
         if (quest.VirtualCurrencyRewards.Length + Math.Sign(quest.UnlimitedHealthForSeconds) > MostGifts)
             yield return $"has more than {MostGifts} gifts";
-        if (quest.VirtualCurrencyRewards.Any(gift => gift.Amount < 1 || !(IsMoney(gift) || gift.Id == VirtualCurrencyId.HealthBits)))
+        if (quest.VirtualCurrencyRewards.Any(gift =>
+            gift.Amount < 1 || !(IsMoney(gift) || gift.Id == VirtualCurrencyId.HealthBits)))
             yield return "may only give coins, diamonds or lives, at least one of each";
     }
 
