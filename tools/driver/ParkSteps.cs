@@ -55,11 +55,8 @@ public static class ParkSteps
     {
         var centre = Screen.Size / 2;
         var way = centre - asset.Transform.Position.Xy();
-        if (way.Length() < 100)
-            return;
-
         game.Hold(centre, 0.03f);
-        game.MoveTo(centre + way.Normalized() * 250);
+        game.MoveTo(centre + (way.Length() < 1 ? Vector2.UnitX : way.Normalized()) * 250);
         game.MoveTo(centre + way);
         game.Step();
         game.Release();

@@ -33,9 +33,20 @@ public sealed class RewardFlights : Component
         if (payout.Boosters.Length == 0) yield break;
         Hud.PowerUpsRectTransform.SceneObject.SetActive(true);
         Hud.QuestCurrenciesRectTransform.SceneObject.SetActive(false);
+        HoldBackCounters(payout.Boosters);
         yield return Wait.Frame;
         foreach (var (index, booster) in payout.Boosters.Index())
             yield return Wait.For(AddLevelBoosterSequence(booster, board.SlotOfBooster(index)));
+    }
+
+    /// <summary>Counters that have only just woken already show what is about to fly into them.</summary>
+    private static void HoldBackCounters(SolitaireLevelRewardBooster[] boosters)
+    {
+        foreach (var counter in Hierarchy.FindAll<PowerUpStatisticViewNode>())
+        {
+            var coming = boosters.Where(booster => booster.Id.ToPowerUpId() == counter.Id).Sum(booster => booster.Amount);
+            counter.SetAmount(GameAccess.Players.GetPowerUpAmount(counter.Id) - coming);
+        }
     }
 
     private static IEnumerator<Wait> AddVirtualCurrencySequence(VirtualCurrencyId id, int amount, VictorySlot? slot)

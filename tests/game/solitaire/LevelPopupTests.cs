@@ -66,8 +66,8 @@ public class LevelPopupTests
     [Fact]
     public void TheStartPopupKeepsItsBoostersForTheSameButtonOnly() => Scenario.Run(game =>
     {
-        game.StartFrom(Veteran);
-        game.WaitForQuiet();
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
         game.Click("PlayMain");
         game.WaitForPopup<StartSolitaireLevelPopupNode>();
         game.Click("FasterCombo/Choose");

@@ -27,6 +27,7 @@ internal static class MessagePopups
     }
 
     [Template("Prefabs/Popups/ShortMessage")]
+    [Template("Prefabs/Popups/FacebookShortMessage")]
     private static SceneObject ShortMessage()
     {
         var root = Ui.Root("ShortMessage").Add<CanvasGroup>();
