@@ -29,6 +29,8 @@ public static class Settings
 
     /// <summary>Scrambled preferences cannot be read with any other value.</summary>
     public static string PreferenceScrambleKey => Get("preferenceScrambleKey");
+    public static string AdvertAppId => Get("advertAppId");
+    public static string RewardedAdUnitId => Get("rewardedAdUnitId");
 
     public static string BackendUrl => Address("backendUrl");
     public static string DevelopmentBackendUrl => Address("developmentBackendUrl");

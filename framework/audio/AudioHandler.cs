@@ -25,6 +25,8 @@ public class AudioHandler : Handler
 
     public void StopMusic() => Music.Stop();
 
+    public bool IsMusicMuted => Music.Mute;
+
     public void MuteMusic(bool mute) => Music.Mute = mute;
 
     public void MuteSound(bool mute) => Sound.Mute = mute;

@@ -9,6 +9,8 @@ public sealed class DailyBonusPopupNode : PopupNode
 
     public void Initialize(bool isFreeSpin) { }
 
+    public void StartTheWheel(bool freeSpin) { }
+
     public void TweenShow() { }
 
     private static class Template

@@ -6,8 +6,6 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Binds the buttons of those popups of a level that sell nothing.</summary>
 internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
 {
-    private const float VideoDelay = 0.5f;
-
     public void PrepareSolitaireVictory(SolitaireVictoryPopupNode popup)
     {
         var level = AppInstance.PlayerHandler.LivePlayer.SolitaireDefine;
@@ -28,17 +26,6 @@ internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
     {
         popup.CloseIconButtonNode.Button.OnClick.Add(GiveNameIfMissing);
         popups.CloseOnClick(popup, popup.CloseIconButtonNode);
-    }
-
-    public void PrepareVideoAdsInformation(VideoAdsInformationPopupNode popup)
-    {
-        popups.CloseOnClick(popup, popup.CloseButtonNode);
-        popups.CloseOnClick(popup, popup.ConfirmButtonNode);
-        popup.ConfirmButtonNode.Button.OnClick.Add(() =>
-        {
-            VideoAdsManager.VideoAdsInformationPopupShown = true;
-            VideoAdsManager.ShowVideoAd(VideoAdsManager.CurrentFeature, null, VideoDelay);
-        });
     }
 
     private static void GiveNameIfMissing()

@@ -23,7 +23,7 @@ public class SolitairePopupUISystem : AppPopupUISystem
         Observe<SolitaireRestockPopupNode>(sales.PrepareSolitaireRestock);
         Observe<SolitaireVictoryPopupNode>(notices.PrepareSolitaireVictory);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
-        Observe<VideoAdsInformationPopupNode>(notices.PrepareVideoAdsInformation);
+        Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
         Observe<PlayerNamePopupNode>(notices.PreparePlayerNamePopupNode);
         Observe<ConfirmSolitaireExit>(sales.PrepareConfirmSolitaireExitPopupNode);
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);

@@ -150,6 +150,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<FastForwardWorldAssetBuildingTimePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UpgradeAndCooldownPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<HomeWorldPresentationPopupNode>(popup => popup.CloseButtonNode);
+        Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
+        Observe<VideoForDiamondsPopupNode>(popup => popup.BindTo(this));
         Observe<FirstWorldAssetBonusPopupNode>(popup =>
         {
             CloseOnClick(popup, popup.CloseButtonNode);

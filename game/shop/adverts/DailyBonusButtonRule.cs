@@ -1,0 +1,36 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Shows the park's daily bonus button while the wheel has a spin to offer.</summary>
+internal sealed class DailyBonusButtonRule : Component
+{
+    private const float Interval = 0.5f;
+
+    private float updateTime;
+
+    public static bool IsFreeSpinDue =>
+        !Saves.TryToGetSaveData("VideoAdsLastFreeSpin", out DateTime? last) || last is null
+        || (Clock.UtcNow - last.Value).Days != 0;
+
+    private static bool IsParkQuiet => World.IsEnabled && !ActorUISystem.IsDialogActive() && !WorldManager.IsAnyPopupOpen();
+
+    public static void Check() =>
+        CheckForDailyBonus(TutorialManager.HaveTutorialsBeenFinished([TutorialID.BoosterMagicWand, TutorialID.JokerBooster]));
+
+    protected override void OnUpdate()
+    {
+        if (CutsceneManager.IsEnabledAndVisible || (updateTime -= Clock.DeltaTime) > 0 || !IsParkQuiet) return;
+
+        updateTime = Interval;
+        Check();
+    }
+
+    private static void CheckForDailyBonus(bool bothTutorialsFinished)
+    {
+        if (!World.WorldInitialized || WorldMainUINode.Instance == null) return;
+
+        WorldMainUINode.Instance.ButtonDailyBonus.SetActive(bothTutorialsFinished
+            && (VideoAdsManager.IsVideoAvailableFreeSpin() || VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.DailyBonus)));
+    }
+}
