@@ -53,7 +53,7 @@ public sealed class MorvaleSolitaireApp : App
         // TODO: AddHandler<MobileTrackingHandler>();
         AddHandler<SessionHandler>();
         // TODO: AddHandler<SupportHandler>();
-        // TODO: AddHandler<ABTestHandler>();
+        AddHandler<ABTestHandler>();
 
         AddHandler<WorldAssetHandler>();
         AddHandler<OnlineConfigHandler>();

@@ -14,7 +14,7 @@ internal static class SceneSystems
         systems.Add<MenuInputSystem>();
         systems.Add<MenuActorUISystem>();
 
-        // TODO: systems.Add<MenuMainUISystem>();
+        systems.Add<MenuMainUISystem>();
         systems.Add<MenuPopupUISystem>();
         systems.Add<MenuPreloadUISystem>();
         systems.Add<MenuUISystem>();
@@ -111,7 +111,7 @@ internal static class SceneSystems
     public static void SetupWorldEditor(SystemHandler systems)
     {
         systems.Add<ButtonSystem>();
-        // TODO: systems.Add<WorldEditorMainUISystem>();
+        systems.Add<WorldEditorMainUISystem>();
         systems.Add<WorldEditorPopupUISystem>();
         systems.Add<WorldEditorPreloadUISystem>();
         systems.Add<WorldEditorUISystem>();

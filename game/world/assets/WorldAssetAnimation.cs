@@ -21,7 +21,7 @@ public sealed class WorldAssetAnimation : Component
 
     public List<Sprite> FrameSprites { get; } = [];
 
-    private bool IsPingPong => worldAsset.AssetData.OverridePlaybackMode switch
+    public bool IsPingPong => worldAsset.AssetData.OverridePlaybackMode switch
     {
         WorldAssetAnimationOverridePlaybackMode.Default => AnimationType == WorldAssetAnimationTpe.PingPong,
         var mode => mode == WorldAssetAnimationOverridePlaybackMode.PingPong,

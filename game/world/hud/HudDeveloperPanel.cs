@@ -27,7 +27,7 @@ internal static class HudDeveloperPanel
         hud.ContainerCheatButtonA = AddColumn(panel, ProgressButtons, hud);
         hud.ContainerCheatButtonB = AddColumn(panel, FeatureButtons, hud);
         hud.ContainerCheatButtonC = AddColumn(panel, OfferButtons, hud);
-        hud.SolitaiteCheatViewNode = panel.Child("Levels").Add<SolitaireCheatViewNode>();
+        hud.SolitaiteCheatViewNode = CheatTemplates.LevelList(panel);
     }
 
     private static SceneObject AddColumn(Component panel, string[] names, WorldMainUINode hud)

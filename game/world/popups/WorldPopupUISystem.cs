@@ -145,6 +145,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         Observe<StartSolitaireLevelPopupNode>(popup => new LevelStart(this, popup).Prepare());
         Observe<ChapterEndPopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() => CloseChapterEnd(popup)));
         CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<CheatMenuPopupNode>(popup => popup.CloseButtonNode);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UnlockAssetPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<FastForwardWorldAssetBuildingTimePopupNode>(popup => popup.CloseIconButtonNode);

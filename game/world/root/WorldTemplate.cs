@@ -42,9 +42,9 @@ public static class WorldTemplate
         return screen.Add<AssetDownloadErrorUINode>(node => node.ErrorText = text);
     }
 
-    private static Transform Layer(Component canvas, string name) =>
+    internal static Transform Layer(Component canvas, string name) =>
         canvas.Child(name).At(Anchor.BottomLeft).Pivoted(Vector2.Zero).Size(0);
 
-    private static Transform AssetLayer(Component canvas, string name) =>
+    internal static Transform AssetLayer(Component canvas, string name) =>
         Layer(canvas, name).Add<Canvas>().Add<OffScreenCulling>().Transform;
 }

@@ -15,7 +15,7 @@ public sealed class WorldLayoutRule : IContentRule
         from message in CheckWorld(world, WorldLayouts.Parse(text))
         select new Problem($"content/worlds/{world}/layout.json", message);
 
-    private static IEnumerable<string> CheckWorld(WorldId world, List<WorldAssetData> layout)
+    public static IEnumerable<string> CheckWorld(WorldId world, List<WorldAssetData> layout)
     {
         var templates = new[] { world, WorldId.Allgemein, WorldId.Eingang }.SelectMany(ReadTemplates).ToList();
         var looks = templates.DistinctBy(template => template.Name)
@@ -28,7 +28,7 @@ public sealed class WorldLayoutRule : IContentRule
             yield return "there is no sign post to the home world";
 
         var repeats = Repeated(templates.Select(template => $"the template {template.Name}"))
-            .Concat(Repeated(layout.Select(record => $"the PublicID {record.PublicID}")))
+            .Concat(Repeated(layout.Where(record => record.PublicID >= 0).Select(record => $"the PublicID {record.PublicID}")))
             .Concat(Repeated(layout.Select(record => $"the PrivateID {record.PrivateID}")));
         foreach (var repeat in repeats)
             yield return $"{repeat} is used twice";

@@ -8,10 +8,10 @@ internal static class WorldEditorScene
     {
         SceneLayers.AddCamera<WorldEditorCameraNode>();
 
-        // TODO: the edited world.
         var layers = new SceneLayers();
         var canvas = layers.Canvas.Add<WorldEditorCanvasNode>();
         canvas.WorldEditorMainUINode = layers.Main.Add<WorldEditorMainUINode>();
+        WorldEditorTemplate.Build(layers.Main);
         canvas.WorldEditorPopupUINode = PopupLayers.Build<WorldEditorPopupUINode>(layers.Popups);
         canvas.WorldEditorPreloadUINode = LoadingScreens.Build<WorldEditorPreloadUINode>(layers.Loading);
     }

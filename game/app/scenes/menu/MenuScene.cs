@@ -10,7 +10,7 @@ internal static class MenuScene
 
         var layers = new SceneLayers();
         var canvas = layers.Canvas.Add<MenuCanvasNode>();
-        canvas.MenuMainUINode = layers.Main.Add<MenuMainUINode>();
+        canvas.MenuMainUINode = MenuMainUINode.Build(layers.Main);
         canvas.MenuPopupUINode = PopupLayers.Build<MenuPopupUINode>(layers.Popups);
         canvas.MenuActorUINode = layers.Dialogs.DialogLayer<MenuActorUINode>();
         canvas.MenuPreloadUINode = LoadingScreens.Build<MenuPreloadUINode>(layers.Loading);

@@ -1,7 +1,0 @@
-namespace Morvale.Game.Editor;
-
-/// <summary>The developers' list of levels.</summary>
-public sealed class SolitaireCheatViewNode : ViewNode
-{
-    // TODO: the list itself.
-}

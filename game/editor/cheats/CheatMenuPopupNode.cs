@@ -1,0 +1,35 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Editor;
+
+/// <summary>Lets a developer pick a world and one of its chapters. No cheat is wired to it, and nothing opens it.</summary>
+public sealed class CheatMenuPopupNode : AppPopupNode
+{
+    private CheatMode currentCheatMode;
+
+    public override PopupId Id => PopupId.CheatMenu;
+
+    public Dropdown DropDownWorld { get; set; } = null!;
+
+    public Dropdown DropDownChapter { get; set; } = null!;
+
+    public Button ButtonOK { get; set; } = null!;
+
+    public IconButtonNode CloseButtonNode { get; set; } = null!;
+
+    public void Initialize(CheatMode cheatMode)
+    {
+        currentCheatMode = cheatMode;
+        DropDownWorld.Options = [.. EditorFiles.Worlds.Select(world => $"{world}")];
+        OnChangeDropDownWorlds();
+    }
+
+    public void OnChangeDropDownWorlds()
+    {
+        var world = EditorFiles.Worlds[DropDownWorld.Value];
+        string[] chapters = [.. Records.Chapters.Entries.Where(chapter => chapter.WorldId == world).Select(chapter => $"{chapter.Name}")];
+        DropDownChapter.Options = chapters.Length > 0 ? chapters : ["keine gefunden"];
+        var needsChapter = currentCheatMode is CheatMode.ResetCustomChapter or CheatMode.SolveCustomChapter or CheatMode.SetActiveChapter;
+        ButtonOK.SceneObject.SetActive(!needsChapter || chapters.Length > 0);
+    }
+}

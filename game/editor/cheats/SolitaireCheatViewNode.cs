@@ -1,0 +1,55 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Editor;
+
+/// <summary>The developers' list of won levels, each of which can be marked as not won again. The game keeps it hidden.</summary>
+public sealed class SolitaireCheatViewNode : ViewNode
+{
+    public CanvasGroup CanvasGroup { get; set; } = null!;
+
+    public Transform ContentRectTransform { get; set; } = null!;
+
+    public List<SolitaireCheatSlotViewNode> Slots { get; } = [];
+
+    public void Show() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (1, true);
+
+    public void Hide() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (0, false);
+
+    public void Add(SolitaireCheatSlotViewNode row)
+    {
+        row.Transform.SetParent(ContentRectTransform, keepWorld: false);
+        if (!Slots.Contains(row)) Slots.Add(row);
+    }
+
+    public void Remove(SolitaireCheatSlotViewNode row, bool destroy)
+    {
+        row.Transform.SetParent(null, keepWorld: false);
+        Slots.Remove(row);
+        if (destroy) row.SceneObject.Destroy();
+    }
+
+    public void Clear(bool destroy)
+    {
+        foreach (var row in Slots.ToArray()) Remove(row, destroy);
+    }
+
+    public void RefreshSolitaireCheat()
+    {
+        var won = Records.Solitaires.GetAllDefines().Where(level => Progress.GetCompletedSolitaire(level.Id) is not null).ToList();
+        while (Slots.Count > won.Count) Remove(Slots[^1], destroy: true);
+        while (Slots.Count < won.Count) Add(NewRow());
+        foreach (var (row, level) in Slots.Zip(won)) row.Apply(level);
+    }
+
+    private SolitaireCheatSlotViewNode NewRow()
+    {
+        var row = Templates.Instantiate<SolitaireCheatSlotViewNode>(Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
+        row.RemoveButtonNode.Button.OnClick.Add(() =>
+        {
+            Progress.CompletedSolitaires.RemoveAll(level => level.Id == row.SolitaireDefine!.Id);
+            Remove(row, destroy: true);
+            WorldMainUINode.Instance.OnBuildQuestShortcutsSignal.Dispatch();
+        });
+        return row;
+    }
+}

@@ -1,0 +1,92 @@
+using static Morvale.Game.Editor.PropertyForms;
+
+namespace Morvale.Game.Editor;
+
+/// <summary>The panel of an asset that the player builds.</summary>
+internal static class UnlockableForms
+{
+    private static readonly string[] TabCaptions = ["Stufen-Vorschau", "Alternativen", "Freischaltkette", "Sprechtexte", "2D-Animation", "Boni"];
+
+    private static AlternativeLooks Looks => WorldEditor.Instance.Alternatives;
+
+    private static WorldAssetAlternative Look => Looks.Edited!;
+
+    private static int Stage { get => Asset.SelectedVariantPreviewOffset; set => Asset.SelectedVariantPreviewOffset = Wrapped(value); }
+
+    public static void Build(Form form, EditorPanels panels, Func<UnlockableTab, Form> page)
+    {
+        form.Row("Seite").Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, tab => panels.UnlockableTab = tab, 600, TabCaptions);
+        PublicId(form);
+        form.Row("Sofortbau-Preis").Number("SpeedUpPrice", () => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime,
+            price => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime = price, 0, 999_999);
+        form.Row("Bau-Animation").Check("UnlockAnimation", () => Record.DoUnlockAnimation, isOn => Record.DoUnlockAnimation = isOn);
+
+        Stages(page(UnlockableTab.StagePreview));
+        Alternatives(page(UnlockableTab.Alternatives));
+        page(UnlockableTab.Chain).LinkShelf("Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.",
+            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain);
+        SpeechKeys(page(UnlockableTab.SpeechKeys));
+        WorldEditorAssetBonusWindow.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
+    }
+
+    private static void Stages(Form page)
+    {
+        page.Text(() => $"Vorschau der freischaltbaren Stufen dieses Objekts: Level {Stage + 1}", 2000);
+        var row = page.Row().Picture(() => Asset.GetSpritePreview(), 400);
+        row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Button("PreviousStage", Sign.Left, () => Stage--).Button("NextStage", Sign.Right, () => Stage++);
+        var prices = row.Column(() => Stage > 0);
+        Price(prices.Row("Preis in Münzen"), "UpgradeCoins", () => Record.PriceForUpgrade);
+        Price(prices.Row("in Diamanten"), "UpgradeDiamonds", () => Record.PriceForUpgradePremium);
+    }
+
+    private static void Price(Form row, string name, Func<List<int>> prices) => row.Whole(name, () => prices().ElementAtOrDefault(Stage), price =>
+    {
+        prices().AddRange(new int[Math.Max(0, Asset.SpriteVariants.Count - prices().Count)]);
+        prices()[Stage] = price;
+    }, 0, 10_000_000, 400);
+
+    private static void SpeechKeys(Form page)
+    {
+        page.Row().Text(() => "Solange ungebaut (ein Schlüssel je Zeile)").Text(() => "Sobald gebaut");
+        page.Row()
+            .Field("LockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetLocked,
+                keys => Record.MainCharacterSpeakOnTouchTranslationKeysAssetLocked = keys, 1000, isMultiLine: true)
+            .Field("UnlockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked,
+                keys => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked = keys, 1000, isMultiLine: true);
+    }
+
+    private static void Alternatives(Form page)
+    {
+        var shelf = page.Parent.ScrollShelf("Candidates", 16).Size(2100, 330).Content;
+        page.OnRefresh(() =>
+        {
+            AssetEntries.Clear(shelf);
+            foreach (var name in AlternativeLooks.Candidates(Asset)) AddCandidate(shelf, name);
+        });
+
+        var edited = page.Column(() => Looks.Edited is not null);
+        edited.Row("Münzen, Diamanten")
+            .Whole("MoneyPrice", () => Look.MoneyPrice, price => (Look.MoneyPrice, Look.PremiumPrice) = (price, price > 0 ? 0 : Look.PremiumPrice), 0, 10_000)
+            .Whole("PremiumPrice", () => Look.PremiumPrice, price => (Look.PremiumPrice, Look.MoneyPrice) = (price, price > 0 ? 0 : Look.MoneyPrice), 0, 10_000)
+            .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, isOn => Look.HiddenByDefault = isOn);
+        edited.Row("Versatz x, y")
+            .Whole("OffsetX", () => (int)Look.OffsetPosition.X, x => Look.OffsetPosition = Look.OffsetPosition with { X = x }, -9999, 9999)
+            .Whole("OffsetY", () => (int)Look.OffsetPosition.Y, y => Look.OffsetPosition = Look.OffsetPosition with { Y = y }, -9999, 9999)
+            .Button("Mirror", "Spiegeln", () => Look.Mirrored = !Look.Mirrored);
+    }
+
+    private static void AddCandidate(Transform shelf, string name)
+    {
+        var entry = AssetEntries.Add(shelf, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 290)!;
+        if (AlternativeLooks.Find(name) is not { } look) return;
+
+        var cell = entry.Transform.Parent!.Require<Image>().Tinted(Palette.Leaf.Light);
+        entry.Flip(look.Mirrored);
+        cell.Badge($"{Record.AlternativeAssets.IndexOf(look) + 1}").Named("Counter");
+        cell.RoundButton("Edit", Icons.Pencil, size: 110).Pin(Anchor.TopLeft, 50, -50).Clicked(() =>
+        {
+            Looks.Edit(name);
+            WorldEditor.SelectAndSetupAsset(Asset);
+        });
+    }
+}

@@ -1,0 +1,53 @@
+namespace Morvale.Game.Editor;
+
+/// <summary>Chooses the selected asset's other looks, and tries one on it while the pointer rests on a candidate.</summary>
+public sealed class AlternativeLooks
+{
+    private const int MostAlternatives = 2;
+
+    private string? editedName;
+    private Image? preview;
+    private WorldAsset? hidden;
+
+    /// <summary>The look whose prices and offset the panel shows.</summary>
+    public WorldAssetAlternative? Edited => Find(editedName);
+
+    private static List<WorldAssetAlternative> Chosen => WorldEditor.CurrentlySelectedAsset.OrNull()?.AssetData.AlternativeAssets ?? [];
+
+    public static WorldAssetAlternative? Find(string? name) => Chosen.Find(look => look.AssetName == name);
+
+    /// <summary>The names of the templates with as many levels as the asset.</summary>
+    public static IEnumerable<string> Candidates(WorldAsset asset) => WorldEditor.Instance.Files.Templates
+        .Select(template => template.Require<WorldAsset>())
+        .Where(other => other.AssetData.AssetType != WorldAssetTypeId.Character && other.Name != asset.AssetData.AssetName)
+        .Where(other => Math.Max(1, other.Looks.Count) == asset.SpriteVariants.Count)
+        .Select(other => other.Name);
+
+    public void Edit(string? name) => editedName = name;
+
+    public void Toggle(WorldAssetData candidate)
+    {
+        if (Find(candidate.AssetName) is { } chosen) Chosen.Remove(chosen);
+        else if (Chosen.Count < MostAlternatives) Chosen.Add(new() { AssetName = candidate.AssetName, World = WorldEditor.CurrentWorld });
+        else return;
+
+        editedName = null;
+        WorldEditor.Commit();
+    }
+
+    /// <summary>A picture stands in for the asset, so that its record is never touched.</summary>
+    public void Preview(WorldAsset? candidate)
+    {
+        preview.OrNull()?.SceneObject.DestroyNow();
+        hidden.OrNull()?.SceneObject.GetOrAdd<CanvasGroup>().Alpha = 1;
+        hidden = candidate == null ? null : WorldEditor.CurrentlySelectedAsset;
+        if (candidate == null || hidden == null) return;
+
+        var (data, look, sprite) = (hidden.AssetData, Find(candidate.AssetData.AssetName), candidate.SpriteVariants[0]);
+        var size = sprite.Size * data.AssetScale;
+        hidden.SceneObject.GetOrAdd<CanvasGroup>().Alpha = 0;
+        preview = WorldEditor.Instance.View.Overlay.Picture(sprite).Size(size.X, size.Y);
+        preview.Transform.LocalPosition = (data.Position + (look?.OffsetPosition ?? default) + new Vector2(0, size.Y / 2)).WithZ();
+        if (look?.Mirrored == true) preview.Mirrored();
+    }
+}

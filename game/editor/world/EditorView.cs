@@ -1,0 +1,83 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Editor;
+
+/// <summary>The edited world's layers on screen: their zoom, the grid, the layer being worked on and the selection's frame.</summary>
+public sealed class EditorView : Component
+{
+    public const float LeastZoom = 0.25f, MostZoom = 5;
+    public const int LargestGrid = 128;
+
+    private const float GridPictureSize = 32;
+
+    public Image Ground { get; set; } = null!;
+
+    public Transform Background { get; set; } = null!;
+
+    public CanvasGroup Foreground { get; set; } = null!;
+
+    public Transform Overlay { get; set; } = null!;
+
+    public Image Grid { get; set; } = null!;
+
+    public Image SelectionBox { get; set; } = null!;
+
+    public WorldBackgroundDrag Drag { get; set; } = null!;
+
+    public bool IsBackgroundActive { get; private set; }
+
+    public int GridSize { get; private set; } = 32;
+
+    public float GridScale { get; private set; } = 1;
+
+    public Transform Layer(bool inBackground) => inBackground ? Background : Foreground.Transform;
+
+    public void RestoreSettings()
+    {
+        SetGridSize(Saves.TryToGetSaveData("WorldGridSize", out int size) ? size : GridSize);
+        SetGridScale(Saves.TryToGetSaveData("WorldGridScale", out float scale) ? scale : GridScale);
+    }
+
+    public void SetGridSize(int size)
+    {
+        GridSize = Math.Clamp(size, 1, LargestGrid);
+        Grid.PatternScale = GridSize / GridPictureSize;
+        Saves.SetSaveData("WorldGridSize", GridSize);
+    }
+
+    public void Zoom(float step)
+    {
+        if (WorldBackgroundDrag.ForcedCameraMovementInProgress) return;
+        SetGridScale(GridScale + step);
+        WorldEditor.Instance.Panels.RefreshTools();
+    }
+
+    /// <summary>The point in the middle of the screen stays where it is.</summary>
+    public void SetGridScale(float scale)
+    {
+        GridScale = Math.Clamp(scale, LeastZoom, MostZoom);
+        Saves.SetSaveData("WorldGridScale", GridScale);
+
+        var centre = (Screen.Size / 2).WithZ();
+        var focus = Background.ToLocal(centre);
+        foreach (var layer in Drag.DraggableTransforms) layer.LocalScale = new Vector3(GridScale, GridScale, 1);
+        Drag.Shift((centre - Background.ToWorld(focus)).Xy());
+    }
+
+    public void WorkOn(bool background)
+    {
+        IsBackgroundActive = background;
+        (Foreground.Alpha, Foreground.BlocksHits) = (background ? 0.3f : 1, !background);
+        foreach (var asset in WorldEditor.CurrentPlacedAssetList) asset.Character.OrNull()?.StopPath(false);
+        WorldEditor.SelectAndSetupAsset(null);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var selected = WorldEditor.CurrentlySelectedAsset;
+        SelectionBox.SceneObject.SetActive(selected != null);
+        if (selected == null) return;
+        (SelectionBox.Transform.LocalPosition, SelectionBox.Transform.Size) = (selected.Transform.LocalPosition, selected.Transform.Size);
+        SelectionBox.Alpha = 1 - Math.Abs(Maths.Repeat(Clock.Time * 1.5f, 1) - 0.5f);
+    }
+}

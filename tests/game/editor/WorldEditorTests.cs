@@ -1,0 +1,121 @@
+using Morvale.Engine;
+using Morvale.Game.Data;
+using Morvale.Game.Editor;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using Morvale.Tools.Check;
+using Newtonsoft.Json;
+using System.Numerics;
+
+namespace Morvale.Tests.EditorTests;
+
+public sealed class WorldEditorTests
+{
+    private static WorldAsset Selected => WorldEditor.CurrentlySelectedAsset!;
+
+    private static List<WorldAssetData> Saved => WorldLayouts.Parse(DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+
+    [Fact]
+    public void OpeningAndSavingChangesNothing() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.StepSeconds(5);
+        WorldEditor.Instance.Files.OnClickSave();
+
+        var packed = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen"));
+        Assert.Equal(packed.Select(JsonConvert.SerializeObject), Saved.Select(JsonConvert.SerializeObject));
+    });
+
+    [Fact]
+    public void AssetsArePlacedChainedClonedAndDeletedIntoASoundLayout() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var before = Saved.Count;
+        var first = PlaceUnlockable(game, 0.2f);
+        var placedAt = first.AssetData.Position;
+        game.Drag(first, new Vector2(0, 60));
+        Assert.True(first.AssetData.Position.Y > placedAt.Y);
+
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        game.Click("CreateBonus");
+        game.Choose("BonusId", 1);
+        game.Click("AddValue");
+        game.Enter("Values/Value", "2,5");
+        var second = PlaceUnlockable(game, 0.6f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(first, PointerButton.Right);
+        Assert.Equal([second.AssetData.PrivateID!], first.AssetData.ConnectedUnlockableAssetIDs);
+
+        game.Click("Clone");
+        var clone = Selected.AssetData;
+        Assert.Empty(clone.ConnectedUnlockableAssetIDs);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        game.Click("Clone");
+        game.Click("Delete");
+        game.Click("Save");
+
+        var saved = Saved.ToDictionary(record => record.PrivateID!);
+        Assert.Equal(before + 3, saved.Count);
+        Assert.Equal(2.5f, saved[first.AssetData.PrivateID!].WorldAssetBonus!.valuesPerLevel[0].value);
+        Assert.Equal("gingerbread_house", saved[clone.PrivateID!].AlternativeAssets.Single().AssetName);
+        Assert.Empty(WorldLayoutRule.CheckWorld(WorldId.Maerchen, Saved));
+    });
+
+    [Fact]
+    public void RubbishIsRefusedAndAnEditCanBeReverted() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var id = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData.PrivateID;
+        (string Typed, float Scale)[] cases = [("0.5", 0.5f), ("abc", 0.5f), ("", 0.5f), ("NaN", 0.5f), ("1,5", 1.5f), ("99", 5)];
+        foreach (var (typed, scale) in cases)
+        {
+            game.Enter("Scale", typed);
+            Assert.Equal(scale, Selected.AssetData.AssetScale);
+        }
+
+        game.Click("Revert");
+        game.Click("Save");
+        Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
+    });
+
+    [Fact]
+    public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        var length = walker.Waypoints.Count;
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+        game.Enter("WalkingSpeed", "0.25");
+        Assert.Equal(length + 1, walker.Waypoints.Count);
+
+        game.Click("Clone");
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.Enter("WalkingSpeed", "3");
+
+        Assert.Contains(Selected.AssetData.Waypoints, waypoint => waypoint.SpeedWalking == 3);
+        Assert.Contains(walker.Waypoints, waypoint => waypoint.SpeedWalking == 0.25f);
+        Assert.DoesNotContain(walker.Waypoints, waypoint => waypoint.SpeedWalking == 3);
+    });
+
+    [Fact]
+    public void ALayoutThatDidNotLoadWholeIsNeverOverwritten() => Scenario.Run(game =>
+    {
+        var layout = Resources.ReadText("Configs/Game/Worlds/Maerchen")!.Replace("\"windmill\"", "\"gone\"");
+        DataFolder.WriteText(WorldLayouts.EditorFile(WorldId.Maerchen), layout);
+        game.Log.Allow("did not load whole");
+        game.OpenEditor();
+        game.Place("mushroom_cottage", 0.4f, 0.5f);
+        game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
+
+        Assert.Equal(layout, DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+    });
+
+    private static WorldAsset PlaceUnlockable(Driver game, float x)
+    {
+        var asset = game.Place("mushroom_cottage", x, 0.5f);
+        game.Choose("Type", 1);
+        return asset;
+    }
+}
