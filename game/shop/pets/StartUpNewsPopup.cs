@@ -1,18 +1,18 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>Announces a new pet.</summary>
+/// <summary>Announces the pets once, and leads to their shop.</summary>
 public sealed class StartUpNewsPopup : AppPopupNode
 {
-    // TODO: the popup itself; this one goes away at once.
+    public IconButtonNode CloseButton { get; set; } = null!;
 
     public TextButtonNode GoToShop { get; set; } = null!;
 
-    protected override void OnNodeListed() => SceneObject.Destroy();
-
-    private static class Template
+    public void OnGoToShop()
     {
-        [Template("Prefabs/Popups/StartUpNewsPopup")]
-        private static SceneObject Build() => Ui.Root("StartUpNewsPopup")
-            .Add<StartUpNewsPopup>(popup => popup.GoToShop = popup.PillButton("Shop").Node<TextButtonNode>()).SceneObject;
+        OnCloseSignal.AddOnce(() =>
+        {
+            if (PetManager.Packages.Any()) PetManager.Instance.OrNull()?.OpenPurchasePetPopup();
+        });
+        CloseButton.Button.OnClick.Invoke();
     }
 }

@@ -15,6 +15,8 @@ public sealed class CharacterDepth(World3DCharacter character)
 
     public List<WorldAsset>? CachedForcedForegroundAssets { get; set; }
 
+    public void ClearForcedAssets() => CachedForcedBackgroundAssets = CachedForcedForegroundAssets = null;
+
     private Transform Own => character.Transform;
 
     private WorldAssetData Data => character.Data;

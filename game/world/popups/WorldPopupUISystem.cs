@@ -151,6 +151,9 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<FastForwardWorldAssetBuildingTimePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UpgradeAndCooldownPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<HomeWorldPresentationPopupNode>(popup => popup.CloseButtonNode);
+        CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<PetShopPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
         Observe<VideoForDiamondsPopupNode>(popup => popup.BindTo(this));
         Observe<FirstWorldAssetBonusPopupNode>(popup =>
@@ -158,8 +161,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             CloseOnClick(popup, popup.CloseButtonNode);
             CloseOnClick(popup, popup.OkButtonNode);
         });
-        // TODO: the close buttons of the popups for card backs, cheats, the daily bonus, event highscores, the social network,
-        // news, pets, the piggy bank, the player's name, the treasure chest, the rating and the adverts.
+        // TODO: the close buttons of the popups for cheats, the daily bonus, event highscores, the social network,
+        // news, the piggy bank, the player's name, the treasure chest and the rating.
     }
 
     private void CloseChapterEnd(ChapterEndPopupNode popup)

@@ -7,6 +7,7 @@ internal static class SolitaireScene
     private static void Build()
     {
         SceneLayers.AddCamera<SolitaireCameraNode>();
+        new SceneObject("CardBackSkinManager").Add<CardBackSkinManager>();
 
         var layers = new SceneLayers(CanvasSpace.Camera);
         var canvas = layers.Canvas.Add<SolitaireCanvasNode>();

@@ -8,6 +8,8 @@ internal static class WorldScene
     {
         SceneLayers.AddCamera<WorldCameraNode>();
 
+        new SceneObject("CardBackSkinManager").Add<CardBackSkinManager>();
+        new SceneObject("PetManager").Add<PetManager>();
         WorldTemplate.Build();
 
         var layers = new SceneLayers();

@@ -1,0 +1,90 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>Turns the player's card back over at the start of a level to show its bonus, and flies extra cards into the deck.</summary>
+public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
+{
+    /// <summary>The unit, in seconds, of every duration and delay here.</summary>
+    private const float Beat = 0.75f;
+
+    private readonly List<SceneObject> listActiveDummyCards = [];
+    private Action? onDoneAction;
+    private Label? deckCounter;
+    private int cardsInDeckWithBonusCards;
+    private int extraCards;
+    private bool isClosed;
+
+    public Image ImageCardBack { get; set; } = null!;
+    public Image ImageCardFront { get; set; } = null!;
+    public CardBackBonusBadges Badges { get; set; } = null!;
+    public Image DummyCardTemplate { get; set; } = null!;
+    public Transform TransformAnimationMarkerLeft { get; set; } = null!;
+
+    private static DeckCardStackViewNode Deck => SolitaireMainUINode.Instance.DeckViewNode;
+
+    public void Initialize(Action? onDone)
+    {
+        onDoneAction = onDone;
+        var skin = CardBackSkinManager.CurrentCardBackSkinConfig;
+        int? drawn = skin.CardBackSkinBonusId switch
+        {
+            CardBackBonusId.AdditionalJokerBoosterInDeck => CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd,
+            CardBackBonusId.AdditionalCardsInDeck => CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd,
+            _ => null,
+        };
+        extraCards = drawn ?? 0;
+        Badges.Show(skin, drawn);
+        ImageCardBack.Sprite = DummyCardTemplate.Sprite = CardBackSkinManager.CurrentCardBackSkinSprite;
+        ImageCardFront.Transform.LocalScale = new Vector3(0, 1, 1);
+        Require<CanvasGroup>().With(group => group.Alpha = 0).FadeTo(1, 0.25f * Beat).OnDone(Animate);
+    }
+
+    /// <param name="instant">Without it nothing happens while a card is still on its way.</param>
+    public void Finalize(bool instant, bool allowOnDone)
+    {
+        if (isClosed || (!instant && listActiveDummyCards.Count > 0)) return;
+
+        isClosed = true;
+        listActiveDummyCards.ForEach(card => card.Destroy());
+        listActiveDummyCards.Clear();
+        ShowDeckCount();
+        SceneObject.Destroy();
+        if (allowOnDone) onDoneAction?.Invoke();
+    }
+
+    private void Animate()
+    {
+        if (isClosed) return;
+
+        ImageCardBack.Transform.ScaleXTo(0, 0.25f * Beat).Delayed(0.5f * Beat);
+        ImageCardFront.Transform.ScaleXTo(1, 0.25f * Beat).Delayed(0.75f * Beat);
+        (deckCounter, cardsInDeckWithBonusCards) = (Deck.TextCardCount, Deck.CardCount);
+        for (var i = 0; i < extraCards; i++)
+            AddDummyCardToDeck(2 + 0.2f * i);
+        ShowDeckCount();
+        Require<CanvasGroup>().FadeTo(0, 0.5f * Beat).Delayed(2 * Beat).OnDone(() => Finalize(false, true));
+    }
+
+    private void AddDummyCardToDeck(float initialDelay)
+    {
+        var card = Templates.Instantiate(DummyCardTemplate, Transform);
+        var target = Deck.Cards.Count > 0 ? Chance.Pick(Deck.Cards).Transform : Deck.Transform;
+        card.SceneObject.SetActive(true);
+        card.Transform.SetParent(target, keepWorld: true);
+        card.Tinted(Color.White.WithAlpha(0)).FadeTo(1, 0.1f * Beat).Delayed(initialDelay * Beat).OnDone(() => Fly(card, target));
+        listActiveDummyCards.Add(card.SceneObject);
+    }
+
+    private void Fly(Image card, Transform target)
+    {
+        card.Transform.ResizeTo(CardTemplates.Size, 0.5f * Beat);
+        card.Transform.MoveAlong([TransformAnimationMarkerLeft.Position, target.Position], Beat).OnDone(() =>
+        {
+            listActiveDummyCards.Remove(card.SceneObject);
+            card.SceneObject.Destroy();
+            ShowDeckCount();
+            Finalize(false, true);
+        });
+    }
+
+    private void ShowDeckCount() => deckCounter.OrNull()?.Text = $"{cardsInDeckWithBonusCards - listActiveDummyCards.Count}";
+}

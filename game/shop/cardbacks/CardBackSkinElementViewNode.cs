@@ -1,0 +1,52 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>One card back in their shop, with its locks and its bonus.</summary>
+public sealed class CardBackSkinElementViewNode : ViewNode
+{
+    public const string Template = "Prefabs/Views/CardBackSkinElement";
+
+    public CardBackBonusBadges BonusInfo { get; set; } = null!;
+    public RawImage ImageEffectOverlay { get; set; } = null!;
+    public Image ImageLock { get; set; } = null!;
+    public Image ImageLockOpen { get; set; } = null!;
+    public Image ImageSelectionBorder { get; set; } = null!;
+    public Image ImageSkin { get; set; } = null!;
+
+    public CardBackSkinDefine CurrentSkinConfigDefine { get; private set; } = null!;
+
+    public void Initialize(CardBackSkinDefine skin)
+    {
+        CurrentSkinConfigDefine = skin;
+        this.Named($"{skin.CardBackSkinTypeId}");
+        var isForSale = CardBackSkinManager.IsChapterConditionMet(skin);
+        ImageSkin.Sprite = CardBackSkinManager.GetCardBackSprite(skin.CardBackSkinTypeId);
+        ImageSkin.IsGrey = !isForSale;
+        ImageLock.SceneObject.SetActive(!isForSale);
+        ImageLockOpen.SceneObject.SetActive(isForSale && !CardBackSkinManager.UnlockedCardBackSkins.Contains(skin.CardBackSkinTypeId));
+        BonusInfo.Show(skin, FixedExtraCards(skin));
+    }
+
+    public void OnClickElement() =>
+        SceneObject.GetInParents<CardBackSkinsPopupNode>().OrNull()?.SelectCardBackSkinElement(this, false);
+
+    public void PlayOverlayAnimation()
+    {
+        ImageLock.FadeTo(0, 1);
+        ImageLockOpen.FadeTo(0, 1);
+        ImageSkin.IsGrey = false;
+        ChoiceMarks.Celebrate(ImageEffectOverlay);
+    }
+
+    public void SelectElement(bool selected) => ChoiceMarks.Fade(ImageSelectionBorder, selected);
+
+    private static int? FixedExtraCards(CardBackSkinDefine skin) => skin.CardBackSkinBonusId switch
+    {
+        CardBackBonusId.AdditionalJokerBoosterInDeck =>
+            IfEqual(skin.AdditionalJokerBoosterInDeckMinimumValue, skin.AdditionalJokerBoosterInDeckMaximumValue),
+        CardBackBonusId.AdditionalCardsInDeck =>
+            IfEqual(skin.AdditionalCardsInDeckAmountMinimumValue, skin.AdditionalCardsInDeckAmountMaximumValue),
+        _ => null,
+    };
+
+    private static int? IfEqual(int least, int most) => least == most ? least : null;
+}

@@ -1,0 +1,147 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Owns the card backs: which there are, which the player has and uses, and what their bonuses add to a level.</summary>
+public sealed class CardBackSkinManager : Component
+{
+    private const string UnlockedKey = "UnlockedCardBackSkins";
+    private const string CurrentKey = "CurrentCardBackSkin";
+
+    private static readonly Dictionary<CardBackId, string> SpriteNames = new()
+    {
+        [CardBackId.Default] = AssetConstant.CardBack,
+        [CardBackId.Castle] = "card_back_castle01",
+        [CardBackId.VivedPattern] = "card_back_vivedpattern",
+        [CardBackId.Emblem] = "card_back_emblem01",
+        [CardBackId.Golden] = "card_back_golden",
+        [CardBackId.GoldenRose] = "card_back_goldenrose",
+        [CardBackId.Purple] = "card_back_purple",
+        [CardBackId.Rose] = "card_back_rose",
+        [CardBackId.RoseDark] = "card_back_rosedark",
+    };
+
+    public static IReadOnlyDictionary<WorldId, int> FirstDialogs { get; } =
+        new Dictionary<WorldId, int> { [WorldId.Farm] = 920557941, [WorldId.Maerchen] = 509193304 };
+
+    public static int AdditionalCardBackSkinBonusCardsToAdd { get; set; }
+
+    public static int AdditionalCardBackSkinBonusJokerToAdd { get; set; }
+
+    public static List<CardBackSkinDefine> ConfigCardBackSkins { get; set; } = [];
+
+    /// <summary>As last read or set; <see cref="GetCurrentCardBackSkin"/> asks the save game.</summary>
+    public static CardBackId CurrentCardBackSkin { get; set; }
+
+    public static CardBackSkinDefine CurrentCardBackSkinConfig => GetCardBackSkinConfig(GetCurrentCardBackSkin());
+
+    public static Sprite? CurrentCardBackSkinSprite => GetCardBackSprite(GetCurrentCardBackSkin());
+
+    public static List<CardBackId> UnlockedCardBackSkins =>
+        [.. (Read<List<CardBackId>>(UnlockedKey) ?? []).Prepend(CardBackId.Default).Distinct()];
+
+    private static CardBackSkinsPopupNode? OpenPopup => App.Instance.NodeHandler.First<CardBackSkinsPopupNode>();
+
+    public static CardBackId GetCurrentCardBackSkin() => CurrentCardBackSkin = Read<CardBackId?>(CurrentKey) ?? CurrentCardBackSkin;
+
+    public static CardBackSkinDefine GetCardBackSkinConfig(CardBackId cardBackSkinId) =>
+        ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
+
+    public static Sprite? GetCardBackSprite(CardBackId cardBackId) =>
+        CardTemplates.Art(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
+
+    /// <summary>Whether the story has come far enough for the skin to be sold.</summary>
+    public static bool IsChapterConditionMet(CardBackSkinDefine skin) => skin.NeededSolvedQuestChapterIdForUnlock < 1
+        || Progress.CompletedQuests.Exists(quest => quest.ChapterId == skin.NeededSolvedQuestChapterIdForUnlock);
+
+    public static List<CardData> GetCardsForGiftBoxOpened(int boxesOpenedCount) => boxesOpenedCount switch
+    {
+        <= 0 => [],
+        1 => [new()],
+        2 => [new(), new()],
+        _ => [new(), new() { SpecialId = (int)CardSpecialId.Joker }],
+    };
+
+    public static List<Sprite?> GetRandomSkins(int amount)
+    {
+        var candidates = Enum.GetValues<CardBackId>().Except([CardBackId.RoseDark, CurrentCardBackSkin]).ToArray();
+        Chance.Generator.Shuffle(candidates);
+        return [.. candidates.Take(amount).Select(GetCardBackSprite)];
+    }
+
+    public static void OpenCardBackSkinsPopup() => OpenAndReturnCardBackSkinsPopup();
+
+    public static CardBackSkinsPopupNode OpenAndReturnCardBackSkinsPopup() =>
+        Templates.Instantiate<CardBackSkinsPopupNode>(@"Prefabs\Popups\CardBackSkinsPopup").With(popup => popup.Initialize());
+
+    public static void PurchaseCardBackSkin(CardBackSkinDefine cardBackSkinConfig)
+    {
+        var (currency, tab) = cardBackSkinConfig.PriceCurrency == CardBackPriceId.Diamonds
+            ? (VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits)
+            : (VirtualCurrencyId.VeduvOzud, ShopPackageId.VeduvOzud);
+        if (!Players.HasVirtualCurrency(currency, cardBackSkinConfig.Price))
+        {
+            OpenPopup.OrNull()?.CloseIconButtonNode.Button.OnClick.Invoke();
+            StatisticSystem.ShowNotEnoughCoinsPopup(tab, OpenSolitaireMode.None);
+            return;
+        }
+
+        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", value: cardBackSkinConfig.Price);
+        Players.AddVirtualCurrency(currency, -cardBackSkinConfig.Price);
+
+        // Choosing the skin saves, so the price and the skin reach the disk together.
+        UnlockCardBackSkin(cardBackSkinConfig.CardBackSkinTypeId);
+        SetCurrentCardBackSkin(cardBackSkinConfig.CardBackSkinTypeId);
+    }
+
+    public static void UnlockCardBackSkin(CardBackId cardBackId) => Write(UnlockedKey, UnlockedCardBackSkins.Union([cardBackId]));
+
+    public static void SetCurrentCardBackSkin(CardBackId cardBackId)
+    {
+        CurrentCardBackSkin = cardBackId;
+        Write(CurrentKey, cardBackId);
+        SavePlayer();
+        OpenPopup.OrNull()?.SelectCardBackSkin(cardBackId, true);
+        WorldManager.WorldSettingsUINode.OrNull()?.CardBackSkinsButtonNode.SetSprite(CurrentCardBackSkinSprite);
+    }
+
+    public static void ResetCardBackSkins()
+    {
+        Write(UnlockedKey, Array.Empty<CardBackId>());
+        SetCurrentCardBackSkin(CardBackId.Default);
+    }
+
+    public static void ShowCardBackSkinBonusPreview(Action? onDone) => Templates
+        .Instantiate<CardBackSkinBonusPreviewViewNode>(
+            @"Prefabs\Views\CardBackSkinBonusPreview", SolitaireMainUINode.Instance.SafeAreaRectTransform)
+        .Initialize(onDone);
+
+    /// <summary>False when this world has had its dialog; the caller then goes on by itself.</summary>
+    public static bool TriggerFirstDialogForWorld(Action? onDialogFinished, bool overPopup)
+    {
+        var key = $"CardBackSkin_StartupDialog_{WorldManager.CurrentWorld}";
+        if (Saves.IsSet(key)) return false;
+
+        Saves.SetSaveData(key, true);
+        if (FirstDialogs.TryGetValue(WorldManager.CurrentWorld, out var dialogId))
+            ActorUISystem.Instance.TriggerSpecialDialog(dialogId, onDialogFinished, overPopup);
+        else
+            onDialogFinished?.Invoke();
+        return true;
+    }
+
+    protected override void OnWake()
+    {
+        var sold = JsonConvert.DeserializeObject<List<CardBackSkinDefine>>(Resources.ReadText(@"Configs\Game\CardBackSkins")!)!;
+        ConfigCardBackSkins = [new() { DescriptionKey = "CardBackSkinDefaultDescription" }, .. sold.OrderBy(skin => skin.SkinId)];
+    }
+
+    // Both entries are texts that hold JSON in turn.
+    private static T? Read<T>(string key) =>
+        BackendCore.BackendIsLoaded && Saves.TryToGetSaveData(key, out string? text) && text is not null
+            ? JsonConvert.DeserializeObject<T>(text)
+            : default;
+
+    private static void Write(string key, object value) => Saves.SetSaveData(key, JsonConvert.SerializeObject(value));
+}

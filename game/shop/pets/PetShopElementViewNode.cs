@@ -1,0 +1,87 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>An entry of the pet shop: a pet with its gift and its price or countdown, or a place for one to come.</summary>
+public sealed class PetShopElementViewNode : ViewNode
+{
+    public const string Template = "Prefabs/Views/PetShopElement";
+
+    public KitButton ButtonPurchase { get; set; } = null!;
+    public SceneObject ContainerEmpty { get; set; } = null!;
+    public SceneObject ContainerPet { get; set; } = null!;
+    public SceneObject ContainerReward { get; set; } = null!;
+    public Image ImageBackgroundSelected { get; set; } = null!;
+    public RawImage ImageEffectOverlay { get; set; } = null!;
+    public Image ImageReward { get; set; } = null!;
+    public Image ImageSelectionBorder { get; set; } = null!;
+    public List<PetShopContainerElementViewNode> ListPetContainer { get; set; } = [];
+    public Label TextRewardInfo { get; set; } = null!;
+    public Label TextTimer { get; set; } = null!;
+
+    public PetsShopPackageDefine? CurrentPetsShopPackageDefine { get; private set; }
+
+    public void Initialize(PetsShopPackageDefine? package)
+    {
+        CurrentPetsShopPackageDefine = package;
+        ContainerPet.SetActive(package is not null);
+        ContainerEmpty.SetActive(package is null);
+        if (package is null) return;
+
+        this.Named($"{package.PetId}");
+        var isOwned = PetManager.ExistsPurchasedPetRecord(package.PetId);
+        foreach (var picture in ListPetContainer)
+        {
+            picture.SceneObject.SetActive(picture.Pet == package.PetId);
+            picture.SetState(locked: !isOwned);
+        }
+
+        ButtonPurchase.SceneObject.SetActive(!isOwned);
+        ButtonPurchase.Icon!.Sprite = PetPrice.Of(package).Icon;
+        ContainerReward.SetActive(isOwned);
+        if (package.Rewards.Count > 0) (ImageReward.Sprite, TextRewardInfo.Text) = Describe(package.Rewards);
+        ShowPriceAndTimer();
+    }
+
+    public void SelectElement(bool selected)
+    {
+        ChoiceMarks.Fade(ImageSelectionBorder, selected);
+        ChoiceMarks.Fade(ImageBackgroundSelected, selected);
+    }
+
+    /// <summary>Without an event, a tap on the button goes through to the element and selects it.</summary>
+    public void BindPurchase(UiEvent? onClick)
+    {
+        ButtonPurchase.OnClick = onClick ?? new UiEvent();
+        ButtonPurchase.Require<CanvasGroup>().BlocksHits = onClick is not null;
+    }
+
+    public void OnClickElement() => SceneObject.GetInParents<PetShopPopupNode>().OrNull()?.SelectPetElement(this, false);
+
+    public void PlayOverlayAnimation() => ChoiceMarks.Celebrate(ImageEffectOverlay);
+
+    protected override void OnFixedStep() => ShowPriceAndTimer();
+
+    private static (Sprite? Icon, string Amount) Describe(List<PetReward> rewards)
+    {
+        var first = rewards[0];
+        if (rewards.Count > 1)
+        {
+            var hasBooster = rewards.Exists(reward => PetGifts.KindOf(reward).ConvertToPowerUpId().IsLevelPowerUp());
+            return (SpriteAtlasId.Shared.GetSprite(hasBooster ? "icn_boosterpack" : "icn_boosterpaket"), $"+{first.Amount}");
+        }
+
+        var isTime = first.Id == RewardId.UnlimitedHealth;
+        var amount = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : $"+{first.Amount}";
+        return (PetGifts.KindOf(first).GetSprite(), amount);
+    }
+
+    private void ShowPriceAndTimer()
+    {
+        if (CurrentPetsShopPackageDefine is not { } package) return;
+
+        ButtonPurchase.Label!.Text = $"{PetPrice.Of(package).Amount}";
+        var wait = PetManager.GetTimeNextRewardAvailable(package.PetId);
+        TextTimer.Text = wait == TimeSpan.MaxValue ? "--:--:--" : wait.ToCountdownForm();
+    }
+}

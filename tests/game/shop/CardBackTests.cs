@@ -1,0 +1,78 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class CardBackTests
+{
+    private static DeckCardStackViewNode Deck => SolitaireMainUINode.Instance.DeckViewNode;
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "c")]
+    [InlineData(2, "cc")]
+    [InlineData(3, "cJ")]
+    [InlineData(10, "cJ")]
+    public void TheGiftBoxGrowsWithEveryOpening(int opened, string expected) => Assert.Equal(
+        expected, string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
+
+    [Fact]
+    public void ACardBackIsBoughtAndAddsItsCardToALevel() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.VeduvOzud] = 1500 } });
+            game.OpenCardBacks();
+            Assert.Equal((false, false), Choose(game, CardBackId.Default));
+            Assert.Equal((false, false), Choose(game, CardBackId.Emblem));
+            Assert.True(game.Shows("chapter 2"));
+            Assert.Equal((true, false), Choose(game, CardBackId.Castle));
+
+            game.Click("CardBackSkinsPopup/Buy");
+            Assert.Equal(0, MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+            Assert.Equal((false, true), Choose(game, CardBackId.Default));
+
+            Choose(game, CardBackId.VivedPattern);
+            game.Click("CardBackSkinsPopup/Buy");
+            game.WaitUntil(() => game.Find<CardBackSkinsPopupNode>() == null, "the popup to give way to the shop");
+            Assert.Equal([CardBackId.Default, CardBackId.Castle], CardBackSkinManager.UnlockedCardBackSkins);
+        },
+        game =>
+        {
+            game.EnterLevel("main3");
+            game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+            game.StepSeconds(1);
+            Assert.True(game.Shows("+1"));
+            Assert.Equal($"{Deck.CardCount - 1}", Deck.TextCardCount.Text);
+
+            game.WaitForDeal();
+            Assert.Equal($"{Deck.CardCount}", Deck.TextCardCount.Text);
+            game.MakeMove();
+        });
+
+    [Fact]
+    public void SkippingThePreviewLeavesNoDummyCardAndTheFullCount() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.RoseDark}" } });
+        game.EnterLevel("main3");
+        var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+        game.StepSeconds(1.9f);
+        var dummy = Deck.GetAllInChildren<Image>().First(image => image.SceneObject.Name.StartsWith("DummyCard"));
+
+        game.ClickAt(new(Screen.Width / 2f, Screen.Height / 2f));
+        game.Step(2);
+
+        Assert.True(preview == null && dummy == null);
+        Assert.Equal($"{Deck.CardCount}", Deck.TextCardCount.Text);
+        game.WaitForDeal();
+    });
+
+    private static (bool CanBuy, bool CanUse) Choose(Driver game, CardBackId skin)
+    {
+        game.Click($"CardBackSkinsPopup/{skin}/Choose");
+        game.Step();
+        return (game.CanClick("CardBackSkinsPopup/Buy"), game.CanClick("CardBackSkinsPopup/Use"));
+    }
+}

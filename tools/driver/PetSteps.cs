@@ -1,0 +1,39 @@
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.Worlds;
+
+namespace Morvale.Tools;
+
+/// <summary>The steps that lead to the pets.</summary>
+public static class PetSteps
+{
+    public const int Hotel = 50;
+
+    private const int SignPost = 1001;
+
+    /// <summary>Starts with the level won that brings the pets, buys the home world at the sign post and travels there.</summary>
+    public static void StartAtHome(this Driver game, int coinsLeft)
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 3,
+            Levels = 1,
+            Currencies = { [VirtualCurrencyId.VeduvOzud] = coinsLeft + 1500 },
+            Entries = { ["CurrentQuestChapterWorld"] = (int)WorldId.Maerchen, ["PetNewsShown_Unicorn"] = true },
+        });
+        game.WaitForQuiet();
+        game.ClickPin<PinSignPost>(SignPost);
+        game.WaitForPopup<HomeWorldPresentationPopupNode>();
+        game.Click("BuyWithCoins");
+        game.ReadDialogsUntil(() => WorldManager.CurrentWorld == WorldId.Home && World.WorldInitialized, "the home world");
+        game.ReadDialogsUntil(() => PetManager.PetsAllowed, "the pets");
+        game.WaitForQuiet();
+    }
+
+    public static PetShopPopupNode OpenPetShop(this Driver game)
+    {
+        game.ClickPin<PinPetHotel>(Hotel);
+        game.ReadDialogsUntil(() => game.CanClick("PetShop/Close"), "the pet shop");
+        return game.WaitForPopup<PetShopPopupNode>();
+    }
+}
