@@ -7,8 +7,6 @@ namespace Morvale.Tools;
 /// <summary>The steps that lead to the pets.</summary>
 public static class PetSteps
 {
-    public const int Hotel = 50;
-
     private const int SignPost = 1001;
 
     /// <summary>Starts with the level won that brings the pets, buys the home world at the sign post and travels there.</summary>
@@ -30,9 +28,17 @@ public static class PetSteps
         game.WaitForQuiet();
     }
 
+    /// <summary>Drags only if it must: the camera often centres a pet, and a press on that opens the shop.</summary>
+    public static void ClickPetHotel(this Driver game)
+    {
+        var pin = game.WaitFor<PinPetHotel>(pin => pin.PinAnimationState == PinAnimationId.None);
+        if (!game.CanClick(pin)) game.DragToCentre(pin.CurrentWorldAsset);
+        game.Click(pin);
+    }
+
     public static PetShopPopupNode OpenPetShop(this Driver game)
     {
-        game.ClickPin<PinPetHotel>(Hotel);
+        game.ClickPetHotel();
         game.ReadDialogsUntil(() => game.CanClick("PetShop/Close"), "the pet shop");
         return game.WaitForPopup<PetShopPopupNode>();
     }

@@ -22,7 +22,8 @@ internal static class PetScreens
         Shop(game);
         game.Click("PetShop/Buy");
         game.WaitForQuiet();
-        game.ClickPin<PinPetHotel>(PetSteps.Hotel);
+        game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);
+        game.ClickPetHotel();
         game.StepSeconds(5);
         game.OpenPetShop();
         game.StepSeconds(1);

@@ -4,9 +4,8 @@ namespace Morvale.Game.Shop;
 public sealed class StandInAdvertScreen : Component
 {
     public const float Seconds = 6;
+    public const string Template = "Prefabs/Views/StandInAdvert";
 
-    private const string Template = "Prefabs/Views/StandInAdvert";
-    private const int AboveTheGame = SceneLayers.LoadingScreenOrder + 10;
     private const float FadeSeconds = 0.2f;
     private const float LingerSeconds = 0.8f;
 
@@ -42,7 +41,7 @@ public sealed class StandInAdvertScreen : Component
         Close();
     }
 
-    private void Close()
+    public void Close()
     {
         if (onClosed is not { } report) return;
 
@@ -53,28 +52,5 @@ public sealed class StandInAdvertScreen : Component
             SceneObject.Destroy();
             report();
         });
-    }
-
-    [Template(Template)]
-    private static SceneObject Build()
-    {
-        var canvas = Ui.Canvas("StandInAdvert", order: AboveTheGame).Add<CanvasGroup>();
-        var screen = canvas.Add<StandInAdvertScreen>();
-        canvas.Backdrop(KitArt.Meadow).TakingHits();
-        canvas.Rays(2400).Tinted(Color.White.WithAlpha(0.45f));
-
-        var stage = canvas.Child("Stage").Size(1500, 1440).FittingScreen();
-        stage.Ribbon(Tone.Berry, 1300).At(0, 560).Translated("StandInAdvert_Header");
-        stage.Glow(1100).At(0, 100);
-        Puppet.Create("unicorn", stage, "idle_hearts").Scaled(0.85f).At(-470, 90);
-        Puppet.Create("alpaca", stage, "idle_hearts").Scaled(0.85f).Mirrored().At(470, 90);
-        Puppet.Create("dog", stage, "happy").Scaled(0.75f).At(0, 130);
-
-        var sign = stage.Panel(1460, 520).At(0, -410).Column(20).Stretch(110, 80, 110, 90);
-        sign.Text().Translated("StandInAdvert_Message").FillWidth().Height(150);
-        screen.Bar = sign.ProgressBar(Tone.Gold).Width(900);
-        screen.Status = sign.Note().FillWidth().Height(56);
-        canvas.CloseButton().At(Anchor.TopRight, -40, -40).Clicked(screen.Close);
-        return canvas.SceneObject;
     }
 }

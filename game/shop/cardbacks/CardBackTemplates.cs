@@ -13,8 +13,8 @@ internal static class CardBackTemplates
         var frame = root.PopupFrame(1640, 1400).WithFlourishes();
         frame.Title.Translated("CardBackSkins_Header");
         popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-        popup.ScrollViewContent =
-            frame.Body.Inset().AlongTop(790).ScrollGrid("CardBacks", 264, 368, 12).Stretch(10, 14, 10, 10).Content.Transform;
+        var list = frame.Body.Inset().AlongTop(790).ScrollGrid("CardBacks", 264, 368, 12).Stretch(38, 14, 10, 10);
+        popup.ScrollViewContent = list.Content.Transform;
         popup.TextDescription = frame.Body.Text().AlongBottom(150, 170, 140);
 
         var actions = frame.Body.Child("Actions").AlongBottom(160);
@@ -51,7 +51,8 @@ internal static class CardBackTemplates
     private static SceneObject Preview()
     {
         var root = Ui.Root("CardBackSkinBonusPreview").Add<CanvasGroup>();
-        root.Glow(1500).Tinted(Palette.Ink);
+        root.Plate(Palette.Dim.WithAlpha(0.55f), 0).Size(4 * Canvas.MinLongSide);
+        root.Glow(1100);
         root.Rays(1100);
         root.Ribbon(Tone.Plum, 960).At(0, 380).Translated("CardBackSkins_Bonus");
         return root.Add<CardBackSkinBonusPreviewViewNode>(preview =>

@@ -83,10 +83,10 @@ internal static class PetTemplates
 
     private static PetShopContainerElementViewNode Portrait(Transform parent, PetId pet, string puppet, string idle, string happy)
     {
-        var holder = parent.Child("Portrait").At(0, 122);
+        var holder = parent.Child("Portrait").At(0, -62);
         var (locked, unlocked) = (holder.Child("Locked"), holder.Child("Unlocked"));
         Puppet.Create(puppet, locked, idle).Scaled(0.58f);
-        locked.Icon(Icons.Lock, 84).At(-135, 140);
+        locked.Icon(Icons.Lock, 84).At(-135, 315);
         Puppet.Create(puppet, unlocked, happy).Scaled(0.58f);
         return holder.Add<PetShopContainerElementViewNode>(view =>
             (view.Pet, view.ContainerLocked, view.ContainerUnlocked) = (pet, locked.SceneObject, unlocked.SceneObject));
@@ -104,9 +104,9 @@ internal static class PetTemplates
         var column = frame.Body.Column(20).Stretch();
         var scene = column.Inset().Size(1100, 580);
         scene.Rays(560);
-        Puppet.Create("cat", scene.Transform, "pet_cat_idle").Scaled(0.6f).At(-350, -80);
-        Puppet.Create("alpaca", scene.Transform, "idle").Scaled(0.66f).Mirrored().At(350, -45);
-        Puppet.Create("unicorn", scene.Transform, "idle_hearts").Scaled(0.82f).At(0, -5);
+        Puppet.Create("cat", scene.Transform, "pet_cat_idle").Scaled(0.6f).At(-350, -260);
+        Puppet.Create("alpaca", scene.Transform, "idle").Scaled(0.66f).Mirrored().At(350, -260);
+        Puppet.Create("unicorn", scene.Transform, "idle_hearts").Scaled(0.82f).At(0, -265);
         column.Text().Translated("NewsPopup_Description_AlpakaPet").FillWidth().Height(200);
         popup.GoToShop = column.PillButton("Shop").Width(580).Translated("NewsPopup_Button_AlpakaPet")
             .Clicked(popup.OnGoToShop).Node<TextButtonNode>();

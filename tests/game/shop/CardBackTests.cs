@@ -42,12 +42,12 @@ public sealed class CardBackTests
         game =>
         {
             game.EnterLevel("main3");
-            game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+            var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
             game.StepSeconds(1);
             Assert.True(game.Shows("+1"));
             Assert.Equal($"{Deck.CardCount - 1}", Deck.TextCardCount.Text);
 
-            game.WaitForDeal();
+            game.WaitUntil(() => preview == null, "the extra card to land");
             Assert.Equal($"{Deck.CardCount}", Deck.TextCardCount.Text);
             game.MakeMove();
         });

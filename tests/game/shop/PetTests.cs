@@ -64,7 +64,8 @@ public sealed class PetTests
                 Currencies = { [VirtualCurrencyId.DiamondBits] = 130 },
                 Entries = { ["PetsAllowed"] = true },
             });
-            game.ReadDialogsUntil(() => game.CanClick("StartUpNewsPopup/Shop"), "the news");
+            game.WaitForNewQuests();
+            game.ClosePopup();
             game.Click("StartUpNewsPopup/Shop");
             game.ReadDialogsUntil(() => game.CanClick("Unicorn/Choose"), "the pet shop");
             game.StepSeconds(1);
@@ -86,7 +87,7 @@ public sealed class PetTests
     private static void CollectGifts(Driver game)
     {
         game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);
-        game.ClickPin<PinPetHotel>(PetSteps.Hotel);
+        game.ClickPetHotel();
         game.StepSeconds(6);
     }
 }

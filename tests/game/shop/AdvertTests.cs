@@ -1,0 +1,78 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Shop.VideoAdsManager;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class AdvertTests
+{
+    private const int Cottage = 7;
+
+    private static double MinutesToBuild => (World.FindAsset(Cottage)!.AssetData.BuildingEndTime - Clock.UtcNow).TotalMinutes;
+
+    private static int Coins => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+
+    [Fact]
+    public void AVideoPaysOnceWhenWatchedAndCountsEvenWhenClosedEarly() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(411), null);
+        });
+        AskForVideo(game);
+        game.Click("VideoAdsInformation/Watch");
+        game.Click("StandInAdvert/Close");
+        game.StepSeconds(StandInAdvertScreen.Seconds + 1);
+        Assert.InRange(MinutesToBuild, 409, 411);
+        Assert.Matches(@"^59\d seconds$", GetNextVideoAvailabilityTime(Feature.FastForwardBuildingTimer));
+
+        game.Skip(TimeSpan.FromMinutes(10));
+        AskForVideo(game);
+        WatchToTheEnd(game);
+        Assert.InRange(MinutesToBuild, 199, 201);
+
+        game.Skip(TimeSpan.FromMinutes(10));
+        Assert.Equal("23 hours", GetNextVideoAvailabilityTime(Feature.FastForwardBuildingTimer));
+        Assert.True(IsVideoAvailable(Feature.ShopDiamondReward));
+    });
+
+    [Fact]
+    public void TheFirstVideoEverCanMultiplyAVictorysCoinsAndCountsForTheDailyLimit() => Scenario.Run(game =>
+    {
+        var fourteen = Enumerable.Range(0, 15).Select(i => i == 0 ? Clock.UtcNow.AddDays(-2) : Clock.UtcNow).ToArray();
+        game.StartFrom(new PreparedSave { Entries = { ["VideoAdsFeatureHistoryGlobal"] = fourteen } });
+        game.StartLevel("main1");
+        Assert.True(game.PlayLevel());
+        var offer = game.WaitFor<DoubleCoinsOffer>();
+        game.StepSeconds(1);
+        var won = Coins;
+
+        game.Click(offer.ButtonDoubleCoins);
+        game.Click("VideoAdsInformation/Watch");
+        WatchToTheEnd(game);
+
+        Assert.True(Coins > won);
+        Assert.False(offer.IsShown);
+        Assert.False(IsVideoAvailable(Feature.DailyBonus));
+        Assert.True(IsNonFeatureVideoAvailable());
+    });
+
+    private static void AskForVideo(Driver game)
+    {
+        game.ClickPin<PinTimer>(Cottage);
+        game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+        game.Click("Video");
+    }
+
+    private static void WatchToTheEnd(Driver game)
+    {
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.StepSeconds(2);
+    }
+}
