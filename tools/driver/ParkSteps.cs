@@ -12,7 +12,18 @@ public static class ParkSteps
     public static void StartInBuiltPark(this Driver game, Action<WorldAssetData>? change = null)
     {
         game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
-        var records = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen")).FindAll(WorldSaves.IsSaved);
+        BuildEverything(WorldId.Maerchen, change);
+        BackendCore.Instance.SetSaveData("CutscenesShown", true);
+
+        // With the home world unlocked the park plan does not open by itself.
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        game.WaitForQuietPark();
+    }
+
+    /// <summary>Saves a world as fully built; to be run once the save game has loaded.</summary>
+    public static void BuildEverything(WorldId world, Action<WorldAssetData>? change = null)
+    {
+        var records = WorldLayouts.Parse(Resources.ReadText($"Configs/Game/Worlds/{world}")).FindAll(WorldSaves.IsSaved);
         foreach (var record in records)
         {
             record.IsUnlocked = true;
@@ -20,12 +31,7 @@ public static class ParkSteps
             change?.Invoke(record);
         }
 
-        WorldSaves.Store(WorldId.Maerchen, records);
-        BackendCore.Instance.SetSaveData("CutscenesShown", true);
-
-        // With the home world unlocked the park plan does not open by itself.
-        WorldManager.WorldsUnlocked.Add(WorldId.Home);
-        game.WaitForQuietPark();
+        WorldSaves.Store(world, records);
     }
 
     /// <summary>Clicks through dialogs and popups until the park has taken the pointer for three seconds on end.</summary>

@@ -1,8 +1,10 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
-/// <summary>The park, the arrow of a long press, and the screen of a failed download.</summary>
+/// <summary>The worlds, the arrow of a long press, and the screen of a failed download.</summary>
 internal static class WorldScreens
 {
     [GalleryScreen("park-new")]
@@ -26,6 +28,12 @@ internal static class WorldScreens
         }
     }
 
+    [GalleryScreen("farm-new")]
+    private static void NewFarm(Driver game) => StartInChapter(game, 3);
+
+    [GalleryScreen("farm-built")]
+    private static void BuiltFarm(Driver game) => StartInChapter(game, 3, built: WorldId.Farm);
+
     [GalleryScreen("park-long-press")]
     private static void LongPress(Driver game)
     {
@@ -41,6 +49,15 @@ internal static class WorldScreens
         game.Server.Stop();
         game.WaitFor<AssetDownloadErrorUINode>();
         game.StepSeconds(1);
+    }
+
+    private static void StartInChapter(Driver game, int chapter, WorldId? built = null)
+    {
+        if (built is { } world)
+            BackendCore.OnSaveLoaded.AddOnce(() => ParkSteps.BuildEverything(world, GrowFully));
+
+        game.StartFrom(new PreparedSave { Chapter = chapter });
+        game.WaitForQuietPark();
     }
 
     private static void GrowFully(WorldAssetData record)
