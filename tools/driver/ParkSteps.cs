@@ -57,13 +57,13 @@ public static class ParkSteps
     }
 
     /// <summary>Drags the park, without a fling, until the asset is in the middle of the screen.</summary>
-    public static void DragToCentre(this Driver game, WorldAsset asset)
+    public static void DragToCentre(this Driver game, WorldAsset asset, Vector2 gripOffset = default)
     {
-        var centre = Screen.Size / 2;
-        var way = centre - asset.Transform.Position.Xy();
-        game.Hold(centre, 0.03f);
-        game.MoveTo(centre + (way.Length() < 1 ? Vector2.UnitX : way.Normalized()) * 250);
-        game.MoveTo(centre + way);
+        var grip = Screen.Size / 2 + gripOffset;
+        var way = Screen.Size / 2 - asset.Transform.Position.Xy();
+        game.Hold(grip, 0.03f);
+        game.MoveTo(grip + (way.Length() < 1 ? Vector2.UnitX : way.Normalized()) * 250);
+        game.MoveTo(grip + way);
         game.Step();
         game.Release();
     }

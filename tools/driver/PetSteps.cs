@@ -10,13 +10,13 @@ public static class PetSteps
     private const int SignPost = 1001;
 
     /// <summary>Starts with the level won that brings the pets, buys the home world at the sign post and travels there.</summary>
-    public static void StartAtHome(this Driver game, int coinsLeft)
+    public static void StartAtHome(this Driver game, int coinsLeft, int diamonds = 0)
     {
         game.StartFrom(new PreparedSave
         {
             Chapter = 3,
             Levels = 1,
-            Currencies = { [VirtualCurrencyId.VeduvOzud] = coinsLeft + 1500 },
+            Currencies = { [VirtualCurrencyId.VeduvOzud] = coinsLeft + 1500, [VirtualCurrencyId.DiamondBits] = diamonds },
             Entries = { ["CurrentQuestChapterWorld"] = (int)WorldId.Maerchen, ["PetNewsShown_Unicorn"] = true },
         });
         game.WaitForQuiet();
@@ -28,11 +28,11 @@ public static class PetSteps
         game.WaitForQuiet();
     }
 
-    /// <summary>Drags only if it must: the camera often centres a pet, and a press on that opens the shop.</summary>
+    /// <summary>Drags from beside the centre: the camera often centres a pet, and a press on that opens the shop.</summary>
     public static void ClickPetHotel(this Driver game)
     {
         var pin = game.WaitFor<PinPetHotel>(pin => pin.PinAnimationState == PinAnimationId.None);
-        if (!game.CanClick(pin)) game.DragToCentre(pin.CurrentWorldAsset);
+        if (!game.CanClick(pin)) game.DragToCentre(pin.CurrentWorldAsset, gripOffset: new(-400, 0));
         game.Click(pin);
     }
 

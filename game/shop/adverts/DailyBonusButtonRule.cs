@@ -15,6 +15,9 @@ internal sealed class DailyBonusButtonRule : Component
 
     private static bool IsParkQuiet => World.IsEnabled && !ActorUISystem.IsDialogActive() && !WorldManager.IsAnyPopupOpen();
 
+    private static bool HasSpin =>
+        VideoAdsManager.IsVideoAvailableFreeSpin() || VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.DailyBonus);
+
     public static void Check() =>
         CheckForDailyBonus(TutorialManager.HaveTutorialsBeenFinished([TutorialID.BoosterMagicWand, TutorialID.JokerBooster]));
 
@@ -30,7 +33,6 @@ internal sealed class DailyBonusButtonRule : Component
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance == null) return;
 
-        WorldMainUINode.Instance.ButtonDailyBonus.SetActive(bothTutorialsFinished
-            && (VideoAdsManager.IsVideoAvailableFreeSpin() || VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.DailyBonus)));
+        WorldMainUINode.Instance.ButtonDailyBonus.SetActive(bothTutorialsFinished && HasSpin);
     }
 }

@@ -1,3 +1,5 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.Shop;
 
 /// <summary>Covers the game for a few seconds in place of an advert, and can be closed at any moment.</summary>
@@ -30,12 +32,12 @@ public sealed class StandInAdvertScreen : Component
         for (var watched = 0f; watched < Seconds; watched += Clock.DeltaTime)
         {
             Bar.Fill.FillAmount = watched / Seconds;
-            Status.Text = GameAccess.Texts.GetValue("StandInAdvert_Countdown").Replace("{0}", $"{MathF.Ceiling(Seconds - watched)}");
+            Status.Text = Texts.GetValue("StandInAdvert_Countdown").Replace("{0}", $"{MathF.Ceiling(Seconds - watched)}");
             yield return Wait.Frame;
         }
 
         Bar.Fill.FillAmount = 1;
-        Status.Text = GameAccess.Texts.GetValue("StandInAdvert_Earned");
+        Status.Text = Texts.GetValue("StandInAdvert_Earned");
         onRewardEarned();
         yield return Wait.Seconds(LingerSeconds);
         Close();

@@ -5,22 +5,22 @@ public sealed class CardBackBonusBadges : Component
 {
     public List<Captioned> Badges { get; set; } = [];
 
-    /// <summary>The number on a badge, given the extra cards or jokers where their count is known.</summary>
-    public static string TextOf(CardBackSkinDefine skin, int? extraCards) => skin.CardBackSkinBonusId switch
-    {
-        CardBackBonusId.PurchaseCardsDiscount => $"-{skin.PurchaseCardsDiscountValue}%",
-        CardBackBonusId.LevelEndCoinMultiplier => $"x{skin.LevelEndCoinMultiplierValue}",
-        CardBackBonusId.LevelEndItemMultiplier => $"x{skin.LevelEndItemMultiplierValue}",
-        _ => extraCards is null ? "" : $"+{extraCards}",
-    };
-
+    /// <param name="extraCards">The extra cards or jokers, where their count is known.</param>
     public void Show(CardBackSkinDefine skin, int? extraCards)
     {
         if (Badges.Find(badge => badge.SceneObject.Name == $"{skin.CardBackSkinBonusId}").OrNull() is not { } shown) return;
 
         shown.SceneObject.SetActive(true);
         shown.Label.Text = TextOf(skin, extraCards);
-        if (skin.CardBackSkinBonusId == CardBackBonusId.LevelEndItemMultiplier && EventManager.GetCurrentEventItemSprite() is { } item)
-            shown.Image!.Sprite = item;
+        if (skin.CardBackSkinBonusId == CardBackBonusId.LevelEndItemMultiplier)
+            shown.Image!.Sprite = EventManager.GetCurrentEventItemSprite() ?? shown.Image.Sprite;
     }
+
+    private static string TextOf(CardBackSkinDefine skin, int? extraCards) => skin.CardBackSkinBonusId switch
+    {
+        CardBackBonusId.PurchaseCardsDiscount => $"-{skin.PurchaseCardsDiscountValue}%",
+        CardBackBonusId.LevelEndCoinMultiplier => $"x{skin.LevelEndCoinMultiplierValue}",
+        CardBackBonusId.LevelEndItemMultiplier => $"x{skin.LevelEndItemMultiplierValue}",
+        _ => extraCards is null ? "" : $"+{extraCards}",
+    };
 }

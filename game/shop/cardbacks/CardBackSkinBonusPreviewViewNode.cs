@@ -1,6 +1,6 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>Turns the player's card back over at the start of a level to show its bonus, and flies extra cards into the deck.</summary>
+/// <summary>Shows the card back's bonus at the start of a level, and flies extra cards into the deck.</summary>
 public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
 {
     /// <summary>The unit, in seconds, of every duration and delay here.</summary>

@@ -19,10 +19,11 @@ public sealed class CardBackSkinElementViewNode : ViewNode
         CurrentSkinConfigDefine = skin;
         this.Named($"{skin.CardBackSkinTypeId}");
         var isForSale = CardBackSkinManager.IsChapterConditionMet(skin);
+        var isOwned = CardBackSkinManager.UnlockedCardBackSkins.Contains(skin.CardBackSkinTypeId);
         ImageSkin.Sprite = CardBackSkinManager.GetCardBackSprite(skin.CardBackSkinTypeId);
         ImageSkin.IsGrey = !isForSale;
         ImageLock.SceneObject.SetActive(!isForSale);
-        ImageLockOpen.SceneObject.SetActive(isForSale && !CardBackSkinManager.UnlockedCardBackSkins.Contains(skin.CardBackSkinTypeId));
+        ImageLockOpen.SceneObject.SetActive(isForSale && !isOwned);
         BonusInfo.Show(skin, FixedExtraCards(skin));
     }
 

@@ -43,7 +43,8 @@ public sealed class CardBackSkinManager : Component
 
     private static CardBackSkinsPopupNode? OpenPopup => App.Instance.NodeHandler.First<CardBackSkinsPopupNode>();
 
-    public static CardBackId GetCurrentCardBackSkin() => CurrentCardBackSkin = Read<CardBackId?>(CurrentKey) ?? CurrentCardBackSkin;
+    public static CardBackId GetCurrentCardBackSkin() =>
+        CurrentCardBackSkin = Read<CardBackId?>(CurrentKey) ?? CurrentCardBackSkin;
 
     public static CardBackSkinDefine GetCardBackSkinConfig(CardBackId cardBackSkinId) =>
         ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
@@ -75,24 +76,24 @@ public sealed class CardBackSkinManager : Component
     public static CardBackSkinsPopupNode OpenAndReturnCardBackSkinsPopup() =>
         Templates.Instantiate<CardBackSkinsPopupNode>(@"Prefabs\Popups\CardBackSkinsPopup").With(popup => popup.Initialize());
 
-    public static void PurchaseCardBackSkin(CardBackSkinDefine cardBackSkinConfig)
+    public static void PurchaseCardBackSkin(CardBackSkinDefine skin)
     {
-        var (currency, tab) = cardBackSkinConfig.PriceCurrency == CardBackPriceId.Diamonds
+        var (currency, tab) = skin.PriceCurrency == CardBackPriceId.Diamonds
             ? (VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits)
             : (VirtualCurrencyId.VeduvOzud, ShopPackageId.VeduvOzud);
-        if (!Players.HasVirtualCurrency(currency, cardBackSkinConfig.Price))
+        if (!Players.HasVirtualCurrency(currency, skin.Price))
         {
             OpenPopup.OrNull()?.CloseIconButtonNode.Button.OnClick.Invoke();
             StatisticSystem.ShowNotEnoughCoinsPopup(tab, OpenSolitaireMode.None);
             return;
         }
 
-        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", value: cardBackSkinConfig.Price);
-        Players.AddVirtualCurrency(currency, -cardBackSkinConfig.Price);
+        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", value: skin.Price);
+        Players.AddVirtualCurrency(currency, -skin.Price);
 
         // Choosing the skin saves, so the price and the skin reach the disk together.
-        UnlockCardBackSkin(cardBackSkinConfig.CardBackSkinTypeId);
-        SetCurrentCardBackSkin(cardBackSkinConfig.CardBackSkinTypeId);
+        UnlockCardBackSkin(skin.CardBackSkinTypeId);
+        SetCurrentCardBackSkin(skin.CardBackSkinTypeId);
     }
 
     public static void UnlockCardBackSkin(CardBackId cardBackId) => Write(UnlockedKey, UnlockedCardBackSkins.Union([cardBackId]));

@@ -23,7 +23,8 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
     {
         foreach (var skin in CardBackSkinManager.ConfigCardBackSkins)
         {
-            var element = Templates.Instantiate<CardBackSkinElementViewNode>(CardBackSkinElementViewNode.Template, ScrollViewContent);
+            var element =
+                Templates.Instantiate<CardBackSkinElementViewNode>(CardBackSkinElementViewNode.Template, ScrollViewContent);
             element.Initialize(skin);
             listCurrentCardBackSkins.Add(element);
         }

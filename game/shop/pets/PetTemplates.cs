@@ -11,7 +11,8 @@ internal static class PetTemplates
         var frame = root.PopupFrame(1640, 1380);
         frame.Title.Translated("popupPetShop_Header");
         popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-        popup.ScrollViewContent = frame.Body.Inset().AlongTop(720).ScrollShelf("Pets", 16).Stretch(8, 10, 8, 10).Content.Transform;
+        var shelf = frame.Body.Inset().AlongTop(720).ScrollShelf("Pets", 16).Stretch(8, 10, 8, 10);
+        popup.ScrollViewContent = shelf.Content.Transform;
 
         var upcoming = frame.Body.Text("", TextSize.Large).Translated("popupPetShop_Upcoming").AlongBottom(360, sides: 100);
         popup.ContainerUpcomingPets = upcoming.SceneObject;

@@ -14,7 +14,8 @@ public sealed class AdvertTests
 
     private static double MinutesToBuild => (World.FindAsset(Cottage)!.AssetData.BuildingEndTime - Clock.UtcNow).TotalMinutes;
 
-    private static int Coins => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+    private static int Coins =>
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AVideoPaysOnceWhenWatchedAndCountsEvenWhenClosedEarly() => Scenario.Run(game =>

@@ -17,7 +17,8 @@ public sealed class CardBackTests
     [InlineData(3, "cJ")]
     [InlineData(10, "cJ")]
     public void TheGiftBoxGrowsWithEveryOpening(int opened, string expected) => Assert.Equal(
-        expected, string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
+        expected,
+        string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
 
     [Fact]
     public void ACardBackIsBoughtAndAddsItsCardToALevel() => Scenario.Run(
@@ -67,6 +68,22 @@ public sealed class CardBackTests
         Assert.True(preview == null && dummy == null);
         Assert.Equal($"{Deck.CardCount}", Deck.TextCardCount.Text);
         game.WaitForDeal();
+    });
+
+    [Fact]
+    public void TheStartPopupLeadsToTheCardBacksAndComesBack() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("ChangeCardBack");
+        game.ReadDialogsUntil(() => game.CanClick("CardBackSkinsPopup/Close"), "the card backs");
+
+        // The play buttons are deaf for two seconds after a dialog.
+        game.StepSeconds(2);
+        game.ClosePopup();
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
     });
 
     private static (bool CanBuy, bool CanUse) Choose(Driver game, CardBackId skin)

@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -9,6 +10,9 @@ namespace Morvale.Tests.ShopTests;
 public sealed class PetTests
 {
     private static int Coins => Amount(VirtualCurrencyId.VeduvOzud);
+
+    private static int PowerUps => Enum.GetValues<PowerUpId>().Where(id => id != PowerUpId.Basis)
+        .Sum(MorvaleSolitaireApp.AppInstance.PlayerHandler.GetPowerUpAmount);
 
     private static World3DCharacter? Follower => PetManager.GetMain3DCharacter()!.Following.Connected3DCharacterPet;
 
@@ -19,7 +23,8 @@ public sealed class PetTests
     public void TheDiscountIsRoundedUpAndEndsWithItsWindow(int? secondsSincePresented, int expected)
     {
         var now = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        var package = new PetsShopPackageDefine { Price = new() { Amount = 99 }, DiscountInPercent = 15, TimerDiscountSeconds = 60 };
+        var package = new PetsShopPackageDefine { DiscountInPercent = 15, TimerDiscountSeconds = 60 };
+        package.Price = new VirtualCurrency { Amount = 99 };
         var presented = secondsSincePresented is { } seconds ? now.AddSeconds(-seconds) : (DateTime?)null;
 
         Assert.Equal(expected, PetPrice.Of(package, presented, now).Amount);
@@ -81,6 +86,44 @@ public sealed class PetTests
             Assert.Equal([PetId.Unicorn], PetManager.PurchasedPets);
             Assert.Equal(10, Amount(VirtualCurrencyId.DiamondBits));
         });
+
+    [Fact]
+    public void ASecondFollowerSendsTheFirstHomeAndStillFollowsAfterARestart() => Scenario.Run(
+        game =>
+        {
+            game.StartAtHome(coinsLeft: 0, diamonds: 300);
+            var powerUps = PowerUps;
+            ChooseInShop(game, PetId.Unicorn, "Buy");
+            ChooseInShop(game, PetId.Alpaca, "Buy");
+            Assert.Equal((5, powerUps), (Amount(VirtualCurrencyId.DiamondBits), PowerUps));
+
+            ChooseInShop(game, PetId.Unicorn, "Follow");
+            Assert.Equal(powerUps + 1, PowerUps);
+            ChooseInShop(game, PetId.Alpaca, "Follow");
+            Assert.True(PetManager.GetPet3DCharacter(PetId.Unicorn)!.IsPlayingPath);
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            Assert.Equal(PetId.Alpaca, Follower!.Data.CharacterPetId);
+            Assert.False(PetManager.IsAnyRewardAvailable());
+        });
+
+    private static void ChooseInShop(Driver game, PetId pet, string button)
+    {
+        if (PetManager.IsAnyRewardAvailable()) CollectGifts(game);
+        game.OpenPetShop();
+        Tap($"PetShop/{pet}/Choose");
+        Tap($"PetShop/{button}");
+        game.WaitForQuiet();
+
+        void Tap(string path)
+        {
+            game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick(path), path);
+            game.Click(path);
+        }
+    }
 
     private static int Amount(VirtualCurrencyId id) => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(id);
 

@@ -6,7 +6,8 @@ namespace Morvale.Tools.Check;
 /// <summary>Every pet and card back can be reached, bought, and gives something.</summary>
 public sealed class PetAndCardBackRule : IContentRule
 {
-    public IEnumerable<Problem> Check(ContentSet content) => [.. CheckWaysIn(content), .. CheckPets(content), .. CheckSkins(content)];
+    public IEnumerable<Problem> Check(ContentSet content) =>
+        [.. CheckWaysIn(content), .. CheckPets(content), .. CheckSkins(content)];
 
     private static IEnumerable<Problem> CheckWaysIn(ContentSet content)
     {
