@@ -28,11 +28,17 @@ internal static class WorldScreens
         }
     }
 
-    [GalleryScreen("farm-new")]
+    [GalleryScreen("world-farm-new")]
     private static void NewFarm(Driver game) => StartInChapter(game, 3);
 
-    [GalleryScreen("farm-built")]
+    [GalleryScreen("world-farm-built")]
     private static void BuiltFarm(Driver game) => StartInChapter(game, 3, built: WorldId.Farm);
+
+    [GalleryScreen("world-hollow-new")]
+    private static void NewHollow(Driver game) => StartInChapter(game, 5);
+
+    [GalleryScreen("world-hollow-built")]
+    private static void BuiltHollow(Driver game) => StartInChapter(game, 5, built: WorldId.Grusel);
 
     [GalleryScreen("park-long-press")]
     private static void LongPress(Driver game)
