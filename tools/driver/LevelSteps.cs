@@ -52,6 +52,16 @@ public static class LevelSteps
         game.Step();
     }
 
+    /// <summary>Watches a victory until the park is back, and taps past the offer of a video.</summary>
+    public static void LeaveVictoryScreen(this Driver game) => game.WaitUntil(
+        () =>
+        {
+            if (game.Find<DoubleCoinsOffer>() != null) game.ClickAt(Screen.Size / 2);
+            return Scenes.Current == "World";
+        },
+        "the victory screen to end",
+        frames: 3000);
+
     /// <summary>Plays until the level is won (true), or until no move is left or a bomb has gone off (false).</summary>
     public static bool PlayLevel(this Driver game)
     {

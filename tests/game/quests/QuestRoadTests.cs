@@ -25,7 +25,7 @@ public sealed class QuestRoadTests
         game.WaitForDeal();
         Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
         Assert.True(game.PlayLevel());
-        game.WaitForScene("World", 3000);
+        game.LeaveVictoryScreen();
         game.WaitForPark();
 
         game.WaitForQuiet();

@@ -18,6 +18,13 @@ public class VictoryScreenTests
         Assert.Equal(100 + paidCoins, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
         Assert.Equal((100, diamonds - 3), (table.ZiverAzevOdoz.Amount, table.DiamondViewNode.Amount));
 
+        // Coins come with the offer of a video, which waits for a tap.
+        if (paidCoins > 0)
+        {
+            game.WaitFor<DoubleCoinsOffer>();
+            game.ClickAt(Screen.Size / 2);
+        }
+
         game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close");
 
         Assert.Equal(
