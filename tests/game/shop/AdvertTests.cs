@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Game.Shop.VideoAdsManager;
@@ -61,6 +62,32 @@ public sealed class AdvertTests
         Assert.False(offer.IsShown);
         Assert.False(IsVideoAvailable(Feature.DailyBonus));
         Assert.True(IsNonFeatureVideoAvailable());
+    });
+
+    [Fact]
+    public void ADiamondVideoRaisesTheCounterAndTheNextIsRefusedWithItsWait() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 10 },
+            Entries =
+            {
+                ["VideoAdsInformationPopupShown"] = true,
+
+                // A history of the wrong length is dropped, and with it this cooldown.
+                ["VideoAdsFeatureHistoryShopDiamondReward"] = new[] { Clock.UtcNow },
+            },
+        });
+        game.WaitForQuiet();
+        Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
+        game.Click("VideoForDiamonds/Watch");
+        WatchToTheEnd(game);
+        game.StepSeconds(5);
+        Assert.Equal(13, WorldMainUINode.Instance.DiamondViewNode.Amount);
+
+        Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
+        game.Click("VideoForDiamonds/Watch");
+        Assert.Matches(@"ready in 11\d\d seconds", game.WaitForPopup<MessagePopupNode>().MessageText.Text);
     });
 
     private static void AskForVideo(Driver game)
