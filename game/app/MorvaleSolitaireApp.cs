@@ -24,6 +24,7 @@ public sealed class MorvaleSolitaireApp : App
     public SessionHandler SessionHandler { get; private set; } = null!;
     public WorldAssetHandler WorldAssetHandler { get; private set; } = null!;
     public OnlineConfigHandler OnlineConfigHandler { get; private set; } = null!;
+    public PlombyFriendsHandler PlombyFriendsHandler { get; private set; } = null!;
 
     private SceneId CurrentScene => (SceneId)SceneHandler.CurrentId;
 
@@ -57,7 +58,7 @@ public sealed class MorvaleSolitaireApp : App
 
         AddHandler<WorldAssetHandler>();
         AddHandler<OnlineConfigHandler>();
-        // TODO: AddHandler<PlombyFriendsHandler>();
+        AddHandler<PlombyFriendsHandler>();
     }
 
     protected override void OnProcessHandlerAssign()
@@ -76,6 +77,7 @@ public sealed class MorvaleSolitaireApp : App
         SessionHandler = RequireHandler<SessionHandler>();
         WorldAssetHandler = RequireHandler<WorldAssetHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
+        PlombyFriendsHandler = RequireHandler<PlombyFriendsHandler>();
     }
 
     protected override void OnProcessHandlerDefine()

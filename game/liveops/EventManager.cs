@@ -27,6 +27,9 @@ public sealed class EventManager : Component
 
     public void OpenEventOverviewPopup() { }
 
+    // TODO: set the time until the next check.
+    public void CheckAgainIn(float seconds) { }
+
     public static bool EventActive => false;
 
     public static int CountTemporaryItemCollection { get; set; }

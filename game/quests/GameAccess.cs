@@ -8,6 +8,8 @@ internal static class GameAccess
     public static LivePlayer Live => Players.LivePlayer;
     public static Game Records => MorvaleSolitaireApp.AppInstance.GameHandler.Game;
     public static TranslationHandler Texts => MorvaleSolitaireApp.AppInstance.TranslationHandler;
+    public static PlombyFriendsHandler FriendsHandler => MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler;
+
     public static BackendCore Saves => BackendCore.Instance;
 
     public static void SavePlayer() => MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();

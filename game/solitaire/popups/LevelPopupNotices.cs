@@ -21,20 +21,4 @@ internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
         popup.RewardText.Text = $"You won {reward.Amount} {reward.Id}";
         popup.RewardRaysText.Text = $"{reward.Amount}";
     }
-
-    public void PreparePlayerNamePopupNode(PlayerNamePopupNode popup)
-    {
-        popup.CloseIconButtonNode.Button.OnClick.Add(GiveNameIfMissing);
-        popups.CloseOnClick(popup, popup.CloseIconButtonNode);
-    }
-
-    private static void GiveNameIfMissing()
-    {
-        if (BackendCore.Instance.TryToGetSaveData<string>("PlayerName", out _)) return;
-        var name = AppInstance.GameHandler.Game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName();
-        BackendCore.Instance.SetSaveData("PlayerNameSet", "true");
-        BackendCore.Instance.SetSaveData("PlayerName", name);
-        NamingSubModule.Instance.SetUserName(name);
-        AppInstance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ToggleButton(true);
-    }
 }

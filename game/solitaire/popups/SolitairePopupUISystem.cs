@@ -24,7 +24,6 @@ public class SolitairePopupUISystem : AppPopupUISystem
         Observe<SolitaireVictoryPopupNode>(notices.PrepareSolitaireVictory);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
-        Observe<PlayerNamePopupNode>(notices.PreparePlayerNamePopupNode);
         Observe<ConfirmSolitaireExit>(sales.PrepareConfirmSolitaireExitPopupNode);
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
     }

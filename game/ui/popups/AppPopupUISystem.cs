@@ -21,6 +21,7 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<FacebookGiftRequestPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventOverviewPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<PlayerNamePopupNode>(popup => popup.CloseButtonNode);
         Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
 
         var shop = new ShopPreparation(this);

@@ -36,7 +36,8 @@ public static class WorldHud
 
     private static void FillRightColumn(Component column, WorldMainUINode hud)
     {
-        // TODO: the buttons of the friends and the cash-back event.
+        // TODO: the button of the cash-back event.
+        FriendMenuButtonViewNode.Build(column);
         hud.FacebookShareButtonNode = column.HudButton("Share", Icons.AddFriend).Node<IconButtonNode>();
         hud.FacebookShareButtonNodeContainer = hud.FacebookShareButtonNode.SceneObject;
         hud.ButtonDailyBonus = column.HudButton("DailyBonus", KitArt.Load("World/Hud/wheel"))

@@ -5,7 +5,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Gives a new player a first-run date, a name and an avatar.</summary>
 internal static class PlayerDefaults
 {
-    private const int AvatarCount = 14;
+    public const int AvatarCount = 14;
 
     private static BackendCore Backend => BackendCore.Instance;
 

@@ -162,7 +162,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             CloseOnClick(popup, popup.OkButtonNode);
         });
         // TODO: the close buttons of the popups for cheats, the daily bonus, event highscores, the social network,
-        // news, the piggy bank, the player's name, the treasure chest and the rating.
+        // news, the piggy bank, the treasure chest and the rating.
     }
 
     private void CloseChapterEnd(ChapterEndPopupNode popup)

@@ -1,0 +1,27 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>The chat's input and send button, locked with a countdown while the send cooldown runs.</summary>
+public sealed class ChatComposer : Component
+{
+    private const int ShortestText = 2;
+
+    public TextInput SendChatMessageInput { get; set; } = null!;
+    public Button SendChatMessageButton { get; set; } = null!;
+
+    public bool CanSend => SendChatMessageInput.Text.Length >= ShortestText && Remaining <= TimeSpan.Zero;
+
+    private static TimeSpan Remaining => FriendsHandler.SendMessageCooldown - Clock.UtcNow;
+
+    protected override void OnUpdate()
+    {
+        var isLocked = Remaining > TimeSpan.Zero;
+        SendChatMessageButton.Interactable = CanSend;
+        SendChatMessageInput.Interactable = !isLocked;
+        SendChatMessageInput.Require<Image>().IsGrey = isLocked;
+        SendChatMessageInput.Placeholder!.Text = isLocked
+            ? string.Format(Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), (int)Remaining.TotalSeconds)
+            : Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
+    }
+}

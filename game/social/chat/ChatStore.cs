@@ -1,0 +1,106 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Keeps one chat for each partner in step with the backend.</summary>
+internal sealed class ChatStore
+{
+    public event Action<string, Message>? MessageAdded;
+    public event Action<string, string>? MessageRemoved;
+    public event Action? Loaded;
+
+    public Dictionary<string, CachedChat> ByPartner { get; } = [];
+
+    private static MessageSubModule Messages => MessageSubModule.Instance;
+
+    public static void Load(string[] friendIds)
+    {
+        foreach (var group in friendIds.Chunk(MessageSubModule.MostChats))
+            Messages.LoadChats(group, CachedChat.CacheLimit);
+    }
+
+    public CachedChat With(string partner) => ByPartner.TryGetValue(partner, out var chat) ? chat : ByPartner[partner] = new();
+
+    public void Listen()
+    {
+        Messages.EventLoadChatsSuccess += OnEventLoadChatsSuccess;
+        Messages.EventNewMessageReceived += OnNewMessageReceived;
+        Messages.EventSendMessageSuccess += OnEventSendMessageSuccess;
+        Messages.EventDeleteMessageSuccess += OnDeleteMessageSuccess;
+        Messages.EventMarkItemsAsDeliveredSuccess += OnEventMarkItemsAsDeliveredSuccess;
+        Messages.EventMarkManyMessagesAsReadSuccess += OnEventMarkMessageAsReadSuccess;
+        FriendSubModule.Instance.EventFriendNameUpdateReceived += OnEventFriendNameUpdateReceived;
+        NamingSubModule.Instance.EventSetUserNameSuccess += OnEventSetUserNameSuccess;
+        BackendCoreModule.EventSetAvatarIdSuccess += OnEventSetAvatarIdSuccess;
+    }
+
+    public void StopListening()
+    {
+        BackendCoreModule.EventSetAvatarIdSuccess -= OnEventSetAvatarIdSuccess;
+        if (!MessageSubModule.IsActive)
+            return;
+
+        Messages.EventLoadChatsSuccess -= OnEventLoadChatsSuccess;
+        Messages.EventNewMessageReceived -= OnNewMessageReceived;
+        Messages.EventSendMessageSuccess -= OnEventSendMessageSuccess;
+        Messages.EventDeleteMessageSuccess -= OnDeleteMessageSuccess;
+        Messages.EventMarkItemsAsDeliveredSuccess -= OnEventMarkItemsAsDeliveredSuccess;
+        Messages.EventMarkManyMessagesAsReadSuccess -= OnEventMarkMessageAsReadSuccess;
+        FriendSubModule.Instance.EventFriendNameUpdateReceived -= OnEventFriendNameUpdateReceived;
+        NamingSubModule.Instance.EventSetUserNameSuccess -= OnEventSetUserNameSuccess;
+    }
+
+    private static string PartnerOf(Message message) => message.AmReceiver ? message.SenderId : message.ReceiverId;
+
+    private void OnEventLoadChatsSuccess(LoadChatMessagesResponse response)
+    {
+        foreach (var message in response.Messages)
+            With(PartnerOf(message)).AddNewChatMessage(message, isInit: true);
+        ForEachChat(chat => chat.SortChat());
+        Loaded?.Invoke();
+    }
+
+    private void OnNewMessageReceived(NewMessageNotification news)
+    {
+        var sender = news.Message.SenderId;
+        if (sender.Length > 0 && (FriendList.All.Count == 0 || FriendList.Holds(sender)))
+            OnEventChatChanged(news.Message);
+    }
+
+    private void OnEventSendMessageSuccess(SendMessageResponse response) => OnEventChatChanged(response.Message);
+
+    private void OnEventChatChanged(Message message)
+    {
+        if (With(PartnerOf(message)).AddNewChatMessage(message, isInit: false))
+            MessageAdded?.Invoke(PartnerOf(message), message);
+    }
+
+    private void OnDeleteMessageSuccess(DeleteMessageResponse response)
+    {
+        foreach (var (partner, chat) in ByPartner)
+        {
+            if (chat.RemoveChatMessage(response.MessageId))
+                MessageRemoved?.Invoke(partner, response.MessageId);
+        }
+    }
+
+    private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response) =>
+        ForEachChat(chat => chat.OnItemsMarkAsDelivered(response.MessageId));
+
+    private void OnEventMarkMessageAsReadSuccess(MarkMessagesAsReadResponse response) =>
+        ForEachChat(chat => chat.OnMarkAsRead(response.MessageIds));
+
+    private void OnEventFriendNameUpdateReceived(FriendBasicUpdateNotification update) =>
+        ByPartner.GetValueOrDefault(update.FriendSgid)?.HandleFriendNameUpdateReceived(update);
+
+    private void OnEventSetUserNameSuccess(string name, int battleTag) =>
+        ForEachChat(chat => chat.UpdateClientName($"{name}#{battleTag}"));
+
+    private void OnEventSetAvatarIdSuccess(int avatarId) => ForEachChat(chat => chat.UpdateClientAvatar(avatarId));
+
+    private void ForEachChat(Action<CachedChat> action)
+    {
+        foreach (var chat in ByPartner.Values)
+            action(chat);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Morvale.Game.Social;
+
+/// <summary>Closes an open menu of a message when the player presses beside it.</summary>
+public sealed class ChatTabListener : Component, IPressListener
+{
+    public void OnPointerDown(PointerEvent pointer) => Require<ChatTabViewNode>().MessageList.ShowMenuOf(null);
+
+    public void OnPointerUp(PointerEvent pointer) { }
+}

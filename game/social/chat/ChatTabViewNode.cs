@@ -1,0 +1,174 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Shows either the list of conversations or the chat with one friend.</summary>
+public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode>
+{
+    public override FriendOverviewTabId TabId => FriendOverviewTabId.Chat;
+
+    public SceneObject ContainerShortCuts { get; set; } = null!;
+    public ChatMessageList MessageList { get; set; } = null!;
+    public ChatComposer Composer { get; set; } = null!;
+    public Label ChatParticipantName { get; set; } = null!;
+    public RisingNotice AskForLiveMessageText { get; set; } = null!;
+    public Friend? CurrentFriend { get; private set; }
+
+    public bool ChatContainerActive => MessageList.SceneObject.IsActiveInTree;
+
+    protected override string RowTemplate => ChatTemplates.Shortcut;
+
+    private static MessageSubModule Messages => MessageSubModule.Instance;
+
+    public override void InitializeTab(FriendsOverViewPopupNode popup)
+    {
+        base.InitializeTab(popup);
+        MessageList.DeleteClicked += OnDeleteMessage;
+    }
+
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        ShowShortcuts();
+    }
+
+    public override void OnOpenedAgain() => ShowShortcuts();
+
+    public void ShowShortcuts()
+    {
+        MessageList.Inactive().ShowMenuOf(null);
+        ContainerShortCuts.SetActive(true);
+        foreach (var friend in FriendList.Accepted)
+            ShowFriend(friend);
+        Rows.ShowHighestFirst(row => row.TimeStamp);
+    }
+
+    public void OpenForChatWithFriend(Friend friend)
+    {
+        if (IsBusy)
+            return;
+
+        (CurrentFriend, ChatParticipantName.Text) = (friend, friend.SimpleName);
+        ContainerShortCuts.SetActive(false);
+        MessageList.SceneObject.SetActive(true);
+        ShowMessages();
+        MessageList.ScrollToBottom();
+    }
+
+    public void OnSendClicked()
+    {
+        if (IsBusy || CurrentFriend == null || !Composer.CanSend)
+            return;
+
+        IsBusy = true;
+        Handler.AcknowledgeSendMessageCooldown();
+        Messages.SendMessage(CurrentFriend.SgId, "Chat", Composer.SendChatMessageInput.Text);
+    }
+
+    public void OnAskForLiveClicked()
+    {
+        if (IsBusy || CurrentFriend == null)
+            return;
+
+        var state = Handler.CanAskForLive(CurrentFriend.SgId);
+        IsBusy = state == AskState.Allowed;
+        if (state == AskState.Allowed)
+            FriendLives.Ask(CurrentFriend);
+        else
+            AskForLiveMessageText.Show(FriendLives.Refusal(state));
+    }
+
+    protected override void Listen()
+    {
+        base.Listen();
+        Messages.EventSendMessageSuccess += OnSendEnded;
+        Messages.EventSendMessageFailed += OnSendFailed;
+        Messages.EventDeleteMessageSuccess += OnDeleted;
+        Messages.EventDeleteMessageFailed += OnOperationFailed;
+        Handler.EventChatMessageAdded += OnChatMessageAdded;
+        Handler.EventChatMessageRemoved += OnChatMessageRemoved;
+        BackendCoreModule.EventSetAvatarIdSuccess += OnOwnAvatarChanged;
+    }
+
+    protected override void StopListening()
+    {
+        base.StopListening();
+        Messages.EventSendMessageSuccess -= OnSendEnded;
+        Messages.EventSendMessageFailed -= OnSendFailed;
+        Messages.EventDeleteMessageSuccess -= OnDeleted;
+        Messages.EventDeleteMessageFailed -= OnOperationFailed;
+        Handler.EventChatMessageAdded -= OnChatMessageAdded;
+        Handler.EventChatMessageRemoved -= OnChatMessageRemoved;
+        BackendCoreModule.EventSetAvatarIdSuccess -= OnOwnAvatarChanged;
+    }
+
+    protected override void ShowFriend(Friend friend) => Rows.Ensure(friend.SgId, row =>
+    {
+        row.ShowPlayer(friend);
+        row.OpenChatButton.OnClick.Add(() => OpenForChatWithFriend(friend));
+    }).Refresh();
+
+    protected override void OnFriendRemoved(Friend friend)
+    {
+        base.OnFriendRemoved(friend);
+        if (CurrentFriend?.SgId == friend.SgId)
+            ShowShortcuts();
+    }
+
+    protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
+    {
+        base.OnFriendRenamed(update);
+        if (CurrentFriend?.SgId == update.FriendSgid)
+            ChatParticipantName.Text = update.SimpleName;
+        ShowMessages();
+    }
+
+    /// <summary>Brings the chat on screen up to date; what it shows counts as read.</summary>
+    private void ShowMessages()
+    {
+        if (!ChatContainerActive || CurrentFriend == null)
+            return;
+
+        var messages = Handler.CachedChats.GetValueOrDefault(CurrentFriend.SgId)?.Messages ?? [];
+        MessageList.Show(messages);
+        var unread = messages.FindAll(message => !message.Read && message.AmReceiver);
+        unread.ForEach(message => message.Read = true);
+        if (unread.Count > 0)
+            Messages.MarkManyMessagesAsRead([.. unread.Select(message => message.MessageId)]);
+    }
+
+    private void OnChatMessageAdded(string friendId, Message message)
+    {
+        ShowMessages();
+        Rows.Find(friendId).OrNull()?.With(row => row.Transform.MoveToBack()).Refresh();
+        if (CurrentFriend?.SgId == friendId)
+            MessageList.ScrollToBottom();
+    }
+
+    private void OnChatMessageRemoved(string friendId, string messageId)
+    {
+        ShowMessages();
+        Rows.Find(friendId).OrNull()?.Refresh();
+    }
+
+    private void OnOwnAvatarChanged(int avatarId) => ShowMessages();
+
+    private void OnDeleteMessage(Message message)
+    {
+        if (IsBusy)
+            return;
+
+        IsBusy = true;
+        Messages.DeleteMessage(message.MessageId);
+    }
+
+    private void OnDeleted(DeleteMessageResponse response) => IsBusy = false;
+
+    private void OnSendEnded(SendMessageResponse? response) => (IsBusy, Composer.SendChatMessageInput.Text) = (false, "");
+
+    private void OnSendFailed(ErrorCode code)
+    {
+        OnSendEnded(null);
+        Popup.ShowError();
+    }
+}

@@ -1,0 +1,63 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Keeps how many levels each friend has won, and looks again every five minutes.</summary>
+internal sealed class FriendProgress
+{
+    private const string BlobName = "RigsetPreferences";
+    private const float ReloadSeconds = 300;
+
+    private bool blobRefreshInProgress;
+    private float blobReloadTimer = float.MaxValue;
+
+    public Dictionary<string, (int Main, int Decoration)> Levels { get; } = [];
+
+    public void Update()
+    {
+        if ((blobReloadTimer -= Clock.DeltaTime) >= 0)
+            return;
+
+        blobReloadTimer = float.MaxValue;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (blobRefreshInProgress || FriendList.AcceptedIds is not { Length: > 0 } ids)
+            return;
+
+        blobRefreshInProgress = true;
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += OnLoaded;
+        FriendSubModule.Instance.EventLoadFriendsBlobsFailed += OnFailed;
+        FriendSubModule.Instance.LoadFriendsBlobs(ids, [BlobName]);
+    }
+
+    private static int CountWon(IEnumerable<Solitaire?> levels, QuestTypeId type) =>
+        levels.Count(level => level?.QuestTypeId == (int)type);
+
+    private void OnLoaded(LoadFriendsSaveBlobsResponse response)
+    {
+        StopListening();
+        blobReloadTimer = ReloadSeconds;
+        foreach (var save in response.PseudoSaveGames)
+        {
+            // Another player wrote this, so any part of it may be null.
+            foreach (var blob in save.Blobs.Where(blob => blob.Name == BlobName))
+            {
+                if (blob.TryToParseData(out AppPreference? stored) && stored.LocalPlayer?.CompletedSolitaires is { } won)
+                    Levels[save.SgId] = (CountWon(won, QuestTypeId.Main), CountWon(won, QuestTypeId.Decoration));
+            }
+        }
+        App.Instance.NodeHandler.First<CurrentFriendsTabViewNode>().OrNull()?.ForceOnOpenUpdate();
+    }
+
+    private void OnFailed(ErrorCode code) => StopListening();
+
+    private void StopListening()
+    {
+        blobRefreshInProgress = false;
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess -= OnLoaded;
+        FriendSubModule.Instance.EventLoadFriendsBlobsFailed -= OnFailed;
+    }
+}

@@ -1,0 +1,255 @@
+using System.Diagnostics.CodeAnalysis;
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>What the game adds to the backend's friends: slots, cooldowns, chats, lives and the counts of news.</summary>
+public sealed class PlombyFriendsHandler : Handler
+{
+    private const float RetrySeconds = 10;
+
+    private readonly ChatStore chats = new();
+    private readonly FriendProgress progress = new();
+    private PlombyFriendsSaveFile saved = new();
+    private bool retryFriendsLoad;
+    private float friendsLoadRetryTimer;
+
+    public PlombyFriendsHandler()
+    {
+        chats.MessageAdded += (friendId, message) => EventChatMessageAdded?.Invoke(friendId, message);
+        chats.MessageRemoved += (friendId, messageId) => EventChatMessageRemoved?.Invoke(friendId, messageId);
+        chats.Loaded += () => EventFriendsRefreshed?.Invoke();
+        BackendCore.WhenLoaded(Load);
+    }
+
+    public event Action<string, Message>? EventChatMessageAdded;
+    public event Action<string, string>? EventChatMessageRemoved;
+    public event Action? EventFriendsRefreshed;
+    public event Action? EventFriendSlotAmountUpdate;
+
+    public static bool IsOffline => !Network.IsReachable || BackendCoreModule.Offline;
+
+    public int FriendSlots => saved.FriendSlots;
+    public DateTime CooldownForSuggestions => saved.CooldownForSuggestions;
+    public DateTime SendMessageCooldown => saved.SendMessageCooldown;
+    public DateTime AddFriendCooldown => saved.AddFriendCooldown;
+    public Dictionary<string, DateTime> AskForLiveCooldowns => saved.AskForLiveCooldowns;
+    public Dictionary<string, CachedChat> CachedChats => chats.ByPartner;
+    public Dictionary<string, (int Main, int Decoration)> PlayerLevelCache => progress.Levels;
+    public List<User>? LastLoadedSuggestions { get; set; }
+    public int FriendsNotifications { get; private set; }
+    public int TotalNotifications => FriendsNotifications + MessageNotifications;
+    public bool CanBuyFriendSlot => FriendSlots < QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+
+    /// <summary>The unread messages of all chats but the one on screen.</summary>
+    public int MessageNotifications
+    {
+        get
+        {
+            var tab = App.Instance.NodeHandler.First<ChatTabViewNode>();
+            var onScreen = tab != null && tab.ChatContainerActive ? tab.CurrentFriend?.SgId : null;
+            return CachedChats.Where(chat => chat.Key != onScreen).Sum(chat => chat.Value.UnreadMessages);
+        }
+    }
+
+    private static FriendSubModule Friends => FriendSubModule.Instance;
+
+    public static void ShowOfflinePopup()
+    {
+        var header = Texts.GetValue("Friends_OfflinePopup_Header");
+        MessagePopupNode.Open(header, header, Texts.GetValue("Friends_OfflinePopup_Text"));
+    }
+
+    public static LifeItem IdentifyUserRequest(MessageItem item) => LifeItem.Read(item);
+
+    public static string GetTranslationForItemOperationButton(LifeItem request) => request.Operation switch
+    {
+        ItemOperationId.Ask => Texts.GetValue("ChatMessage_AskForLive"),
+        ItemOperationId.Answer => Texts.GetValue("ChatMessage_SendLive"),
+        _ => "Error",
+    };
+
+    public static string GetTranslationForItemOperationButton2(LifeItem request) => request.Operation switch
+    {
+        ItemOperationId.Ask => Texts.GetValue("ChatMessage_AskForLive_Button"),
+        ItemOperationId.Answer => Texts.GetValue("ChatMessage_SendLive_Button"),
+        _ => "Error",
+    };
+
+    public void OpenFriendPopup(Action? onClose = null) => OpenFriendPopup(FriendOverviewTabId.None, onClose);
+
+    /// <summary>Does nothing, and never calls back, until the friend list has loaded.</summary>
+    public void OpenFriendPopup(FriendOverviewTabId tab, Action? onClose = null)
+    {
+        if (!Friends.FriendsLoaded)
+            return;
+
+        var layer = App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.ContentTransform;
+        var popup = Templates.Instantiate<FriendsOverViewPopupNode>(FriendsPopupTemplate.Path, layer);
+        popup.Hide();
+        popup.Initialize(tab);
+        popup.OnCloseSignal.Add(onClose);
+    }
+
+    public void OnFriendsTabOpened() => SetFriendsNotifications(0);
+
+    public AskState CanAskForLive(string friendId) => AskForLiveCooldowns.GetValueOrDefault(friendId) > Clock.UtcNow
+        ? AskState.CoolingDown
+        : CachedChats.GetValueOrDefault(friendId)?.CanAskForLive() ?? AskState.Allowed;
+
+    public bool CanSendLive(string friendId, out int operationId)
+    {
+        operationId = 0;
+        return CachedChats.TryGetValue(friendId, out var chat) && chat.CanSendLive(out operationId);
+    }
+
+    public bool IsOperationHandled(int operationId) => CachedChats.Values.Any(chat => chat.OperationHandled(operationId));
+
+    public bool IsOperationCollected(int operationId) => CachedChats.Values.Any(chat => chat.IsCollected(operationId));
+
+    public void OnOperationCollected(int operationId)
+    {
+        foreach (var chat in CachedChats.Values)
+            chat.OnOperationCollected(operationId);
+    }
+
+    public MessageItem GetAskMessageItem(string friendId, VirtualCurrency currency) =>
+        chats.With(friendId).GenerateAskRequestItem(currency);
+
+    public MessageItem GetAnswerItem(string friendId, int operationId, VirtualCurrency currency) =>
+        chats.With(friendId).GenerateAnswerRequestItem(operationId, currency);
+
+    public void AcknowledgeAskForLiveCooldown(Friend friend) =>
+        Change(file => file.AskForLiveCooldowns[friend.SgId] = Saves.GetCurrentServerTime() + Length("askForLiveCooldown"));
+
+    public void AcknowledgeSendMessageCooldown() =>
+        Change(file => file.SendMessageCooldown = Clock.UtcNow + Length("sendMessageCooldown"));
+
+    public void AcknowledgeLoadSuggestionsCooldown() =>
+        Change(file => file.CooldownForSuggestions = Clock.UtcNow + Length("loadSuggestionsCooldown"));
+
+    public void AcknowledgeAddFriendCooldown() =>
+        Change(file => file.AddFriendCooldown = Saves.GetCurrentServerTime() + Length("addFriendAfterDeleteCooldown"));
+
+    public void ResetAddFriendCooldown() => Change(file => file.AddFriendCooldown = DateTime.MinValue);
+
+    public bool CanAddFriend() => FriendList.UsedSlots < FriendSlots;
+
+    public bool TryToGetPriceForSlots([NotNullWhen(true)] out PlombyFriendSlotPriceEntry? entry) =>
+        Records.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(saved.LastBoughtSlotIndex + 1, out entry);
+
+    /// <summary>The caller has taken the price.</summary>
+    public void HandleBoughtSlots(PlombyFriendSlotPriceEntry entry)
+    {
+        Change(file => (file.FriendSlots, file.LastBoughtSlotIndex) = (FriendSlots + entry.AdditionalSlots, entry.Index));
+        SendLog(entry);
+        EventFriendSlotAmountUpdate?.Invoke();
+    }
+
+    public override void Update()
+    {
+        if (retryFriendsLoad)
+        {
+            if ((friendsLoadRetryTimer -= Clock.DeltaTime) >= 0)
+                return;
+
+            friendsLoadRetryTimer = float.MaxValue;
+            Friends.LoadFriends();
+        }
+        progress.Update();
+    }
+
+    protected override void ProcessOnAppCeased()
+    {
+        chats.StopListening();
+        if (!FriendSubModule.IsActive)
+            return;
+
+        Friends.EventLocalFriendRemoved -= OnEventLocalFriendRemoved;
+        Friends.EventAddFriendSuccess -= OnFriendEvent;
+        Friends.EventLocalFriendUpdated -= RefreshUponFriendUpdate;
+        Friends.EventLocalFriendAdded -= RefreshUponFriendUpdate;
+        Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
+    }
+
+    private static TimeSpan Length(string cooldown) => TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt(cooldown));
+
+    private static void SendLog(PlombyFriendSlotPriceEntry entry)
+    {
+        var package = $"SlotPackage_{entry.Index}";
+        QuestLog.Write(package, "Spend", "ByFriendSlots", $"{entry.Price?.Id}", entry.Price?.Amount ?? 0);
+        QuestLog.Write(package, "BoughtFriendSlots", "ByFriendSlots", package, 1);
+    }
+
+    private void Change(Action<PlombyFriendsSaveFile> change)
+    {
+        change(saved);
+        Saves.SetSaveData(PlombyFriendsSaveFile.Identifier, saved);
+    }
+
+    private void Load()
+    {
+        if (Saves.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? stored) && stored != null)
+            saved = stored;
+        else
+            Change(file => file.FriendSlots = QuilletGameConstantsHelper.GetInt("startupFriendSlots"));
+
+        chats.Listen();
+        if (Friends.FriendsLoaded)
+        {
+            LoadFriendInfos();
+            return;
+        }
+
+        Friends.EventFriendsLoadedSuccess += OnEventFriendsLoadedSuccess;
+        Friends.EventFriendsLoadedFailed += OnEventFriendsLoadedFailed;
+        if (IsOffline)
+            OnEventFriendsLoadedFailed(ErrorCode.NoConnection);
+    }
+
+    private void OnEventFriendsLoadedSuccess(List<Friend> friends)
+    {
+        Friends.EventFriendsLoadedSuccess -= OnEventFriendsLoadedSuccess;
+        Friends.EventFriendsLoadedFailed -= OnEventFriendsLoadedFailed;
+        retryFriendsLoad = false;
+        LoadFriendInfos();
+    }
+
+    private void OnEventFriendsLoadedFailed(ErrorCode code) => (retryFriendsLoad, friendsLoadRetryTimer) = (true, RetrySeconds);
+
+    private void LoadFriendInfos()
+    {
+        Friends.EventLocalFriendRemoved += OnEventLocalFriendRemoved;
+        Friends.EventAddFriendSuccess += OnFriendEvent;
+        Friends.EventLocalFriendUpdated += RefreshUponFriendUpdate;
+        Friends.EventLocalFriendAdded += RefreshUponFriendUpdate;
+        Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
+        SetFriendsNotifications(FriendList.Requests.Count);
+        ChatStore.Load(FriendList.AcceptedIds);
+        progress.Refresh();
+    }
+
+    private void RefreshUponFriendUpdate(Friend friend)
+    {
+        if (friend.Status == FriendStatus.Accepted)
+            progress.Refresh();
+    }
+
+    private void OnEventLocalFriendRemoved(Friend friend)
+    {
+        AskForLiveCooldowns.Remove(friend.SgId);
+        CachedChats.Remove(friend.SgId);
+        PlayerLevelCache.Remove(friend.SgId);
+    }
+
+    private void OnFriendEvent(Friend friend) => SetFriendsNotifications(FriendsNotifications + 1);
+
+    private void OnEventNewFriendRequestReceived(FriendNotification request) => SetFriendsNotifications(FriendsNotifications + 1);
+
+    private void SetFriendsNotifications(int count)
+    {
+        FriendsNotifications = count;
+        EventFriendsRefreshed?.Invoke();
+    }
+}

@@ -1,0 +1,67 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Lists the players whom the player has blocked.</summary>
+public sealed class BlockedTabViewNode : TabViewNode
+{
+    public override FriendOverviewTabId TabId => FriendOverviewTabId.Blocked;
+
+    public Transform ContainerBlockedFriends { get; set; } = null!;
+
+    private static BlockingSubModule Blocking => BlockingSubModule.Instance;
+
+    private PlayerRows<BlockedViewNode> Rows => field ??= new(BlockedViewNode.Template, ContainerBlockedFriends);
+
+    public static BlockedTabViewNode Build(Component body)
+    {
+        var root = body.TabRoot("BlockedTab");
+        root.HeaderRow().Divider().Translated("FriendsOverViewPopup_Friends_BlockedUserHeader");
+        return root.Add<BlockedTabViewNode>(tab => tab.ContainerBlockedFriends = root.InsetList(FriendsParts.HeaderHeight).Content);
+    }
+
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        Blocking.BlockedUsers.ForEach(ShowUser);
+    }
+
+    protected override void Listen()
+    {
+        Blocking.EventLocalBlockedUserAdded += ShowUser;
+        Blocking.EventLocalBlockedUserRemoved += RemoveUser;
+        Blocking.EventUnBlockUserSuccess += OnUnblocked;
+        Blocking.EventUnBlockUserFailed += OnOperationFailed;
+    }
+
+    protected override void StopListening()
+    {
+        Blocking.EventLocalBlockedUserAdded -= ShowUser;
+        Blocking.EventLocalBlockedUserRemoved -= RemoveUser;
+        Blocking.EventUnBlockUserSuccess -= OnUnblocked;
+        Blocking.EventUnBlockUserFailed -= OnOperationFailed;
+    }
+
+    private void ShowUser(BlockedUser user) => Rows.Ensure(user.SgId, row =>
+    {
+        row.ShowPlayer(user);
+        row.UnblockUserButton.OnClick.Add(() => Unblock(user));
+    });
+
+    private void RemoveUser(BlockedUser user) => Rows.Remove(user.SgId);
+
+    private void Unblock(BlockedUser user)
+    {
+        if (IsBusy)
+            return;
+
+        IsBusy = true;
+        Blocking.UnBlockUser(user.SgId, BlockType.Complete);
+    }
+
+    private void OnUnblocked(BlockUserResponse response)
+    {
+        IsBusy = false;
+        Rows.Remove(response.SgId);
+    }
+}

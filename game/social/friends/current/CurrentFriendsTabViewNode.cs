@@ -1,0 +1,160 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Lists the received friend requests and the player's friends.</summary>
+public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendViewNode>
+{
+    public override FriendOverviewTabId TabId => FriendOverviewTabId.CurrentFriends;
+
+    public Transform ContainerRequests { get; set; } = null!;
+    public FriendSlotsHeader SlotsHeader { get; set; } = null!;
+
+    protected override string RowTemplate => CurrentFriendsTemplates.FriendRow;
+
+    private PlayerRows<FriendRequestViewNode> Requests => field ??= new(CurrentFriendsTemplates.RequestRow, ContainerRequests);
+
+    public override void InitializeTab(FriendsOverViewPopupNode popup)
+    {
+        base.InitializeTab(popup);
+        SlotsHeader.Initialize(popup);
+    }
+
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        Handler.OnFriendsTabOpened();
+        FriendList.Requests.ForEach(CreateFriendRequestView);
+        foreach (var friend in FriendList.All.Where(friend => !FriendList.HasRequestFrom(friend.SgId)))
+            ShowFriend(friend);
+        UpdateHeaders();
+    }
+
+    public override void OnCloseTab() => OnAnyWhereClicked();
+
+    public void ForceOnOpenUpdate()
+    {
+        foreach (var row in Rows.All)
+            row.UpdateOnOpen();
+    }
+
+    public void OnDeleteFriendConfirm(Friend friend)
+    {
+        IsBusy = true;
+        Friends.DeleteFriend(friend.SgId);
+    }
+
+    public void OnAnyWhereClicked() => ShowMenuOf(null);
+
+    protected override void Listen()
+    {
+        base.Listen();
+        Friends.EventNewFriendRequestReceived += CreateFriendRequestView;
+        Friends.EventLocalFriendRequestRemoved += OnEventLocalFriendRequestRemoved;
+        Friends.EventRespondToFriendRequestSuccess += OnEventRespondToFriendRequestSuccess;
+        Friends.EventRespondToFriendRequestFailed += OnOperationFailed;
+        Friends.EventDeleteFriendSuccess += OnEventDeleteFriendSuccess;
+        Friends.EventDeleteFriendFailed += OnOperationFailed;
+        Handler.EventFriendSlotAmountUpdate += UpdateHeaders;
+    }
+
+    protected override void StopListening()
+    {
+        base.StopListening();
+        Friends.EventNewFriendRequestReceived -= CreateFriendRequestView;
+        Friends.EventLocalFriendRequestRemoved -= OnEventLocalFriendRequestRemoved;
+        Friends.EventRespondToFriendRequestSuccess -= OnEventRespondToFriendRequestSuccess;
+        Friends.EventRespondToFriendRequestFailed -= OnOperationFailed;
+        Friends.EventDeleteFriendSuccess -= OnEventDeleteFriendSuccess;
+        Friends.EventDeleteFriendFailed -= OnOperationFailed;
+        Handler.EventFriendSlotAmountUpdate -= UpdateHeaders;
+    }
+
+    protected override void ShowFriend(Friend friend)
+    {
+        Rows.Ensure(friend.SgId, row => SetUp(row, friend)).UpdateOnOpen();
+        Rows.ShowHighestFirst(row => (int)row.Friend.Status);
+        UpdateHeaders();
+    }
+
+    protected override void OnFriendChanged(Friend friend) => ShowFriend(friend);
+
+    protected override void OnFriendRemoved(Friend friend)
+    {
+        base.OnFriendRemoved(friend);
+        UpdateHeaders();
+    }
+
+    protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
+    {
+        base.OnFriendRenamed(update);
+        Requests.Rename(update);
+    }
+
+    private void SetUp(FriendViewNode row, Friend friend)
+    {
+        row.Initialize(friend);
+        row.WriteMessageButton.OnClick.Add(() => Popup.OnOpenChatForFriendClicked(friend));
+        row.OpenExtraMenuButton.OnClick.Add(() => ShowMenuOf(row.ExtraMenu.IsActive ? null : row));
+        row.DeleteFriendButton.OnClick.Add(() => AskToDelete(friend));
+        row.WithdrawButton.OnClick.Add(() => AskToDelete(friend));
+    }
+
+    private void ShowMenuOf(FriendViewNode? chosen)
+    {
+        foreach (var row in Rows.All)
+            row.ExtraMenu.SetActive(row == chosen);
+    }
+
+    private void AskToDelete(Friend friend)
+    {
+        ShowMenuOf(null);
+        if (!IsBusy)
+            Popup.ShowFriendDeletionWindow(friend);
+    }
+
+    private void OnEventDeleteFriendSuccess(Friend friend)
+    {
+        IsBusy = false;
+        Handler.AcknowledgeAddFriendCooldown();
+    }
+
+    private void CreateFriendRequestView(FriendNotification request)
+    {
+        Requests.Ensure(request.SentBy, row => row.Initialize(request, OnEventRespondedToRequest));
+        UpdateHeaders();
+    }
+
+    private void OnEventRespondedToRequest(FriendNotification request, bool accept)
+    {
+        if (!Handler.CanAddFriend())
+        {
+            Popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        }
+        else if (!IsBusy)
+        {
+            IsBusy = true;
+            Friends.RespondToFriendRequest(request, accept);
+        }
+    }
+
+    private void OnEventRespondToFriendRequestSuccess(Friend friend)
+    {
+        IsBusy = false;
+        RemoveRequest(friend.SgId);
+    }
+
+    private void OnEventLocalFriendRequestRemoved(FriendNotification request) => RemoveRequest(request.SentBy);
+
+    private void RemoveRequest(string sender)
+    {
+        Requests.Remove(sender);
+        UpdateHeaders();
+    }
+
+    private void UpdateHeaders()
+    {
+        ContainerRequests.SceneObject.SetActive(Requests.All.Count > 0);
+        SlotsHeader.UpdateFriendHeader();
+    }
+}

@@ -1,0 +1,41 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>A tab with a row for each friend, which comes and goes with the friendship.</summary>
+public abstract class FriendRowsTabViewNode<TRow> : TabViewNode where TRow : PlayerRowViewNode
+{
+    public Transform RowContent { get; set; } = null!;
+
+    protected PlayerRows<TRow> Rows => field ??= new(RowTemplate, RowContent);
+
+    protected abstract string RowTemplate { get; }
+
+    protected override void Listen()
+    {
+        Friends.EventLocalFriendAdded += OnFriendChanged;
+        Friends.EventLocalFriendUpdated += OnFriendChanged;
+        Friends.EventLocalFriendRemoved += OnFriendRemoved;
+        Friends.EventFriendNameUpdateReceived += OnFriendRenamed;
+    }
+
+    protected override void StopListening()
+    {
+        Friends.EventLocalFriendAdded -= OnFriendChanged;
+        Friends.EventLocalFriendUpdated -= OnFriendChanged;
+        Friends.EventLocalFriendRemoved -= OnFriendRemoved;
+        Friends.EventFriendNameUpdateReceived -= OnFriendRenamed;
+    }
+
+    protected abstract void ShowFriend(Friend friend);
+
+    protected virtual void OnFriendChanged(Friend friend)
+    {
+        if (friend.Status == FriendStatus.Accepted)
+            ShowFriend(friend);
+    }
+
+    protected virtual void OnFriendRemoved(Friend friend) => Rows.Remove(friend.SgId);
+
+    protected virtual void OnFriendRenamed(FriendBasicUpdateNotification update) => Rows.Rename(update);
+}

@@ -1,0 +1,153 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>The one screen of the friends: five tabs, and four windows over them.</summary>
+public sealed class FriendsOverViewPopupNode : AppPopupNode
+{
+    private bool closing;
+
+    public CanvasGroup[] ContentGroups { get; set; } = [];
+    public Button CloseButton { get; set; } = null!;
+    public TabToggleMenuViewNode ToggleMenuViewNode { get; set; } = null!;
+    public TabViewNode[] Tabs { get; set; } = [];
+    public FriendSlotsViewNode SlotsViewNode { get; set; } = null!;
+    public FriendsNotificationWindow FriendsNotificationWindow { get; set; } = null!;
+    public FriendsSkipCooldownWindow FriendsSkipCooldownWindow { get; set; } = null!;
+    public FriendDeletionViewNode FriendDeletionViewNode { get; set; } = null!;
+    public PlombyFriendsHandler Handler { get; private set; } = null!;
+
+    public static bool IsTabActiveAllowed(FriendOverviewTabId tab) => tab switch
+    {
+        FriendOverviewTabId.Chat or FriendOverviewTabId.AskForLives => FriendList.Accepted.Any(),
+        FriendOverviewTabId.CurrentFriends => FriendList.UsedSlots > 0 || FriendList.Requests.Count > 0,
+        FriendOverviewTabId.Search => true,
+        FriendOverviewTabId.Blocked => BlockingSubModule.Instance.BlockedUsers.Count > 0,
+        _ => false,
+    };
+
+    /// <summary>Opens the wanted tab if it is allowed, else the one with the most news.</summary>
+    public void Initialize(FriendOverviewTabId wanted = FriendOverviewTabId.None)
+    {
+        var first = new[] { wanted, TabWithNews(), FriendOverviewTabId.Search }.First(IsTabActiveAllowed);
+        ToggleMenuViewNode.Initialize(first);
+        ToggleMenuViewNode.EventNewTabActivated += OnNewTabActivated;
+        ToggleMenuViewNode.EventTabActivatedAgain += id => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
+        foreach (var tab in Tabs)
+            tab.InitializeTab(this);
+        OnNewTabActivated(first);
+    }
+
+    /// <summary>In the given mode while more slots can be bought.</summary>
+    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) =>
+        Open(SlotsViewNode).Setup(Handler.CanBuyFriendSlot ? mode : DadadSlotsViewNodeMode.MaxSlotsReached);
+
+    public void ShowNotificationWindow(string headerKey, string textKey) =>
+        Open(FriendsNotificationWindow).Setup(headerKey, textKey);
+
+    public void ShowError() => ShowNotificationWindow("FriendsOverViewPopup_Error_Header", "FriendsOverViewPopup_Error_Description");
+
+    public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(user);
+
+    public void ShowFriendDeletionWindow(Friend friend) => Open(FriendDeletionViewNode).Setup(friend);
+
+    public void HideWindow(FriendsSpecialWindowId id)
+    {
+        ToggleContent(true);
+        FriendsWindow[] windows = [SlotsViewNode, FriendsSkipCooldownWindow, FriendsNotificationWindow, FriendDeletionViewNode];
+        Array.Find(windows, window => window.Id == id).OrNull()?.Inactive();
+    }
+
+    public void OnEventCooldownSkipped(User user)
+    {
+        HideWindow(FriendsSpecialWindowId.SkipCooldown);
+        Tab<SearchTabViewNode>().AddUser(user);
+    }
+
+    public void OnEventDeleteFriendConfirm(Friend friend)
+    {
+        HideWindow(FriendsSpecialWindowId.DeleteFriend);
+        Tab<CurrentFriendsTabViewNode>().OnDeleteFriendConfirm(friend);
+    }
+
+    public void OnOpenChatForFriendClicked(Friend friend)
+    {
+        ToggleMenuViewNode.ActivateToggle(FriendOverviewTabId.Chat);
+        OnNewTabActivated(FriendOverviewTabId.Chat);
+        Tab<ChatTabViewNode>().OpenForChatWithFriend(friend);
+    }
+
+    /// <summary>Closes the popup as its button would, and then goes on.</summary>
+    public void CloseAndThen(Action next)
+    {
+        OnCloseSignal.AddOnce(next);
+        CloseButton.OnClick.Invoke();
+    }
+
+    protected override void OnAwake()
+    {
+        Handler = FriendsHandler;
+        CloseButton.OnClick.Add(() => closing = true);
+        OnCloseSignal.AddOnce(() => App.Instance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ForceMarkerCheck());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!closing && PlombyFriendsHandler.IsOffline)
+            CloseAndThen(PlombyFriendsHandler.ShowOfflinePopup);
+    }
+
+    // Here rather than on the close signal, which a change of scene does not send.
+    protected override void OnOnDestroy()
+    {
+        if (FriendSubModule.IsActive)
+        {
+            ToggleMenuViewNode.OnClosePopup();
+            foreach (var tab in Tabs)
+                tab.OnClosePopup();
+        }
+        base.OnOnDestroy();
+    }
+
+    private T Tab<T>() where T : TabViewNode => Tabs.OfType<T>().First();
+
+    private FriendOverviewTabId TabWithNews()
+    {
+        if (Handler.MessageNotifications > Handler.FriendsNotifications)
+            return FriendOverviewTabId.Chat;
+        return Handler.FriendsNotifications > 0 || FriendList.Accepted.Any()
+            ? FriendOverviewTabId.CurrentFriends
+            : FriendOverviewTabId.Search;
+    }
+
+    private T Open<T>(T window) where T : FriendsWindow
+    {
+        ToggleContent(false);
+        window.Parent = this;
+        window.SceneObject.SetActive(true);
+        return window;
+    }
+
+    private void ToggleContent(bool canInteract)
+    {
+        CloseButton.Interactable = canInteract;
+        foreach (var group in ContentGroups)
+            group.Interactable = canInteract;
+    }
+
+    private void OnNewTabActivated(FriendOverviewTabId id)
+    {
+        if (SlotsViewNode.SceneObject.IsActive)
+            HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        foreach (var tab in Tabs)
+        {
+            tab.ToggleActiveState(tab.TabId == id);
+            if (tab.IsActive)
+                tab.OnOpenTab();
+            else
+                tab.OnCloseTab();
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>The rows of a list, at most one for each player, in the order of their making.</summary>
+public sealed class PlayerRows<T>(string template, Transform content) where T : PlayerRowViewNode
+{
+    private readonly List<T> rows = [];
+
+    public IReadOnlyList<T> All => rows;
+
+    public T? Find(string sgId) => rows.Find(row => row.SgId == sgId);
+
+    /// <summary>The player's row; a new one is passed to <paramref name="setUp"/> first.</summary>
+    public T Ensure(string sgId, Action<T> setUp)
+    {
+        if (Find(sgId).OrNull() is { } known)
+            return known;
+
+        var row = Templates.Instantiate<T>(template, content);
+        setUp(row);
+        rows.Add(row);
+        return row;
+    }
+
+    public void Remove(string sgId)
+    {
+        if (Find(sgId).OrNull() is not { } row)
+            return;
+
+        rows.Remove(row);
+        row.Inactive().SceneObject.Destroy();
+    }
+
+    public void Rename(FriendBasicUpdateNotification update) =>
+        Find(update.FriendSgid).OrNull()?.ShowPlayer(update.FriendSgid, update.SimpleName, update.AvatarId);
+
+    public void ShowHighestFirst(Func<T, int> rank)
+    {
+        foreach (var row in rows.OrderByDescending(rank))
+            row.Transform.MoveToFront();
+    }
+}

@@ -1,0 +1,53 @@
+using Morvale.Modules.Backend;
+
+namespace Morvale.Game.Social;
+
+/// <summary>A tab of the friends popup; it follows the backend from its first opening until the popup is gone.</summary>
+public abstract class TabViewNode : ViewNode
+{
+    private bool isListening;
+
+    public abstract FriendOverviewTabId TabId { get; }
+    public bool IsActive { get; private set; }
+
+    protected static FriendSubModule Friends => FriendSubModule.Instance;
+
+    protected FriendsOverViewPopupNode Popup { get; private set; } = null!;
+    protected PlombyFriendsHandler Handler => Popup.Handler;
+
+    /// <summary>Set while a request of this tab is under way; there is one at a time.</summary>
+    protected bool IsBusy { get; set; }
+
+    public virtual void InitializeTab(FriendsOverViewPopupNode popup) => Popup = popup;
+
+    public virtual void OnOpenTab()
+    {
+        IsBusy = false;
+        if (!isListening)
+            Listen();
+        isListening = true;
+    }
+
+    public virtual void OnOpenedAgain() { }
+
+    public virtual void OnCloseTab() { }
+
+    public void OnClosePopup()
+    {
+        if (isListening)
+            StopListening();
+        isListening = false;
+    }
+
+    public void ToggleActiveState(bool active) => SceneObject.SetActive(IsActive = active);
+
+    protected abstract void Listen();
+
+    protected abstract void StopListening();
+
+    protected void OnOperationFailed(ErrorCode code)
+    {
+        IsBusy = false;
+        Popup.ShowError();
+    }
+}

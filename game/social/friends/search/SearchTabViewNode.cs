@@ -1,0 +1,151 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Suggests and finds other players, and sends them friend requests.</summary>
+public sealed class SearchTabViewNode : TabViewNode
+{
+    public const int MostResults = 10;
+
+    public override FriendOverviewTabId TabId => FriendOverviewTabId.Search;
+
+    public UserEntryViewNode[] UserEntryViewNodes { get; set; } = [];
+    public Label SearchUserYourFriendTag { get; set; } = null!;
+    public TextInput SearchUserInputField { get; set; } = null!;
+    public Button SearchUserButton { get; set; } = null!;
+    public FriendSlotsHeader SlotsHeader { get; set; } = null!;
+
+    private static SearchSubModule Search => SearchSubModule.Instance;
+
+    public override void InitializeTab(FriendsOverViewPopupNode popup)
+    {
+        base.InitializeTab(popup);
+        SlotsHeader.Initialize(popup);
+        foreach (var row in UserEntryViewNodes)
+            row.AddUserButton.OnClick.Add(() => OnAddUserClicked(row.User));
+        SearchUserButton.Clicked(OnSearchUserButtonClicked).Interactable = false;
+        SearchUserInputField.OnValueChanged.Add(OnInputValueChanged);
+        SearchUserInputField.OnSubmit.Add(_ => OnSearchUserButtonClicked());
+        SearchUserYourFriendTag.Text =
+            string.Format(Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
+    }
+
+    public override void OnOpenTab()
+    {
+        base.OnOpenTab();
+        SlotsHeader.UpdateFriendHeader();
+        if (SearchUserInputField.Text.Length == 0)
+            LoadSuggestions();
+    }
+
+    /// <summary>Sends the request without asking for slots or cooldown.</summary>
+    public void AddUser(User user)
+    {
+        RowOf(user.SgId).OrNull()?.AddUserButton.Interactable = false;
+        IsBusy = true;
+        Friends.AddFriend(user.SgId);
+    }
+
+    protected override void Listen()
+    {
+        Handler.EventFriendSlotAmountUpdate += SlotsHeader.UpdateFriendHeader;
+        Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
+        Friends.EventLocalFriendUpdated += OnEventLocalFriendStatusUpdated;
+        Friends.EventAddFriendSuccess += OnAddUserSuccessfully;
+        Friends.EventAddFriendFailed += OnOperationFailed;
+        Search.EventGetSuggestionsSuccess += OnEventGetSuggestionsSuccess;
+        Search.EventGetSuggestionsFailed += OnOperationFailed;
+        Search.EventSearchUserSuccess += OnSearchUserSuccessfully;
+        Search.EventSearchUserFailed += OnOperationFailed;
+    }
+
+    protected override void StopListening()
+    {
+        Handler.EventFriendSlotAmountUpdate -= SlotsHeader.UpdateFriendHeader;
+        Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
+        Friends.EventLocalFriendUpdated -= OnEventLocalFriendStatusUpdated;
+        Friends.EventAddFriendSuccess -= OnAddUserSuccessfully;
+        Friends.EventAddFriendFailed -= OnOperationFailed;
+        Search.EventGetSuggestionsSuccess -= OnEventGetSuggestionsSuccess;
+        Search.EventGetSuggestionsFailed -= OnOperationFailed;
+        Search.EventSearchUserSuccess -= OnSearchUserSuccessfully;
+        Search.EventSearchUserFailed -= OnOperationFailed;
+    }
+
+    private UserEntryViewNode? RowOf(string sgId) =>
+        Array.Find(UserEntryViewNodes, row => row.SceneObject.IsActive && row.SgId == sgId);
+
+    private void DeactivateViewForSgid(string sgId) => RowOf(sgId).OrNull()?.Inactive();
+
+    private void LoadSuggestions()
+    {
+        if (Handler.LastLoadedSuggestions is { } known && Handler.CooldownForSuggestions > Clock.UtcNow)
+        {
+            UpdateUserList(known);
+            return;
+        }
+
+        Handler.AcknowledgeLoadSuggestionsCooldown();
+        IsBusy = true;
+        Search.GetSuggestions(SuggestionType.RandomActive, MostResults, filter: "", rangeMin: 0, rangeMax: 1000);
+    }
+
+    private void OnEventGetSuggestionsSuccess(GetSuggestionResponse response) =>
+        UpdateUserList(Handler.LastLoadedSuggestions = response.Users);
+
+    private void OnSearchUserSuccessfully(SearchUserResponse response) => UpdateUserList(response.Users);
+
+    private void UpdateUserList(List<User> users)
+    {
+        IsBusy = false;
+        foreach (var (index, row) in UserEntryViewNodes.Index())
+        {
+            if (users.ElementAtOrDefault(index) is { } user && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
+                row.SetupView(user);
+            else
+                row.Inactive();
+        }
+    }
+
+    private void OnInputValueChanged(string text)
+    {
+        if (SearchText.Filter(text) is var allowed && allowed != text)
+            SearchUserInputField.SetWithoutNotify(allowed);
+        SearchUserButton.Interactable = allowed.Length > 2;
+    }
+
+    private void OnSearchUserButtonClicked()
+    {
+        if (IsBusy || !SearchUserButton.Interactable || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
+            return;
+
+        IsBusy = true;
+        Search.SearchForUser(SearchText.ToQuery(SearchUserInputField.Text), MostResults);
+    }
+
+    private void OnAddUserClicked(User user)
+    {
+        if (IsBusy)
+            return;
+
+        if (!Handler.CanAddFriend())
+            Popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        else if (Handler.AddFriendCooldown > Clock.UtcNow)
+            Popup.ShowCooldownWindow(user);
+        else
+            AddUser(user);
+    }
+
+    private void OnAddUserSuccessfully(Friend friend)
+    {
+        IsBusy = false;
+        DeactivateViewForSgid(friend.SgId);
+        Handler.LastLoadedSuggestions?.RemoveAll(user => user.SgId == friend.SgId);
+        SlotsHeader.UpdateFriendHeader();
+    }
+
+    private void OnEventNewFriendRequestReceived(FriendNotification request) => DeactivateViewForSgid(request.SentBy);
+
+    private void OnEventLocalFriendStatusUpdated(Friend friend) => DeactivateViewForSgid(friend.SgId);
+}

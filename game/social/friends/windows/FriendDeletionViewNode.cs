@@ -1,0 +1,22 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Asks before a friend is deleted or a request withdrawn.</summary>
+public sealed class FriendDeletionViewNode : FriendsWindow
+{
+    private Friend friendToDelete = null!;
+
+    public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.DeleteFriend;
+
+    public void Setup(Friend friend)
+    {
+        friendToDelete = friend;
+        TextDescription.Text = friend.Status == FriendStatus.Accepted
+            ? Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend")
+            : Texts.GetValue("FriendsOverViewPopup_Deletion_WithdrawRequest");
+    }
+
+    public void OnConfirmDelete() => Parent.OnEventDeleteFriendConfirm(friendToDelete);
+}

@@ -1,0 +1,47 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Sells the next package of friend slots.</summary>
+public sealed class FriendSlotsViewNode : FriendsWindow
+{
+    private PlombyFriendSlotPriceEntry? currentEntry;
+
+    public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.BuySlots;
+
+    public void Setup(DadadSlotsViewNodeMode mode)
+    {
+        currentEntry = null;
+        if (mode == DadadSlotsViewNodeMode.MaxSlotsReached)
+        {
+            Show(
+                Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"),
+                Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button"));
+        }
+        else if (Parent.Handler.TryToGetPriceForSlots(out currentEntry) && currentEntry.Price is { } price)
+        {
+            Show(
+                string.Format(Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
+                $"{price.Amount} {(price.Id == VirtualCurrencyId.VeduvOzud ? InlineIcons.Coin : InlineIcons.Diamond)}");
+        }
+        else
+        {
+            Show("No price information found.", "Ok");
+        }
+    }
+
+    public void OnBuySlotsClicked()
+    {
+        if (currentEntry?.Price is not { } price)
+        {
+            OnHide();
+        }
+        else if (TryPay(price, updateStatistics: false))
+        {
+            Parent.Handler.HandleBoughtSlots(currentEntry);
+            ShowPayment(price, updateStatisticsOnEnd: true, OnHide);
+        }
+    }
+
+    private void Show(string description, string button) => (TextDescription.Text, ConfirmButton.Label!.Text) = (description, button);
+}

@@ -1,0 +1,55 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>The three steps of a life between friends: ask, give, collect.</summary>
+internal static class FriendLives
+{
+    private const int FullLives = 5;
+    private const string AskText = "Ask for live";
+    private const string GiveText = "Give live";
+
+    public static bool AreFull => Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, FullLives)
+        || Players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits);
+
+    public static string Refusal(AskState state) =>
+        state == AskState.Allowed ? "" : Texts.GetValue($"FriendsOverViewPopup_AskForLives_Message{(int)state}");
+
+    public static void Ask(Friend friend)
+    {
+        var item = FriendsHandler.GetAskMessageItem(friend.SgId, LifeItem.OneLife);
+        FriendsHandler.AcknowledgeAskForLiveCooldown(friend);
+        MessageSubModule.Instance.SendMessage(friend.SgId, AskText, AskText, [item]);
+    }
+
+    public static void Give(string friendId, int operationId) => MessageSubModule.Instance.SendMessage(
+        friendId, GiveText, GiveText, [FriendsHandler.GetAnswerItem(friendId, operationId, LifeItem.OneLife)]);
+
+    /// <summary>True for a received ask or answer that the player has not dealt with.</summary>
+    public static bool IsOpen(Message message) => !message.ItemsDelivered && LifeItem.Of(message) switch
+    {
+        { Operation: ItemOperationId.Ask } ask => !FriendsHandler.IsOperationHandled(ask.OperationId),
+        { Operation: ItemOperationId.Answer } answer => !FriendsHandler.IsOperationCollected(answer.OperationId),
+        _ => false,
+    };
+
+    /// <summary>The sender wrote the item, so anything but one life is ticked off without being granted.</summary>
+    public static void Collect(Message message, Transform from)
+    {
+        var item = LifeItem.Of(message);
+        FriendsHandler.OnOperationCollected(item.OperationId);
+        MessageSubModule.Instance.MarkItemsAsDelivered(message.MessageId);
+        if (!item.IsOneLife)
+            return;
+
+        Players.AddVirtualCurrency(item.Currency, updateStatistics: false);
+        SavePlayer();
+        QuestLog.Receive($"{item.Currency.Id}", "ByFriend", item.Currency.Amount);
+        SystemOf<AppPopupUISystem>()?.MakeVirtualCurrenciesAnimation(
+            [item.Currency], from, isFromB: true, onDone: null, updateStatisticsOnEnd: true);
+    }
+
+    public static void SendOperationLog(ItemOperationId operation, VirtualCurrencyId currency) =>
+        QuestLog.Write($"UserSend{operation}Request", "Request", $"{operation}", $"{currency}", 1);
+}

@@ -1,0 +1,27 @@
+namespace Morvale.Game.Social;
+
+/// <summary>A line that rises and fades, to say what came of a click.</summary>
+public sealed class RisingNotice : Component
+{
+    public Label Label { get; set; } = null!;
+
+    public static RisingNotice Above(Component part)
+    {
+        var label = part.Child("Notice").Loose().Pin(Anchor.Top, 0, 30).Outlined("", TextSize.Body).OneLine().Inactive();
+        return label.Add<RisingNotice>(notice => notice.Label = label);
+    }
+
+    /// <summary>Does nothing while the last one is still to be seen.</summary>
+    public void Show(string text)
+    {
+        if (SceneObject.IsActive)
+            return;
+
+        (Label.Text, Label.Color) = (text, Label.Color.WithAlpha(0));
+        SceneObject.SetActive(true);
+        Tweens.Sequence()
+            .Then(Transform.MoveAnchoredTo(new Vector2(0, 50), 0.5f)).With(Label.FadeTo(1, 0.1f))
+            .Wait(0.4f).Then(Label.FadeTo(0, 0.1f))
+            .OnDone(() => this.At(0, 0).Inactive());
+    }
+}
