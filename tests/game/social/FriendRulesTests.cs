@@ -1,0 +1,50 @@
+using Morvale.Game.Data;
+using Morvale.Game.Social;
+using Morvale.Modules.Backend;
+
+namespace Morvale.Tests.SocialTests;
+
+public sealed class FriendRulesTests : EngineTest
+{
+    [Theory]
+    [InlineData("-5_ask_HealthBits", ItemOperationId.Ask)]
+    [InlineData("7_ANSWER_healthbits", ItemOperationId.Answer)]
+    [InlineData("7_answer", ItemOperationId.Basis)]
+    [InlineData("7_2_4", ItemOperationId.Basis)]
+    [InlineData("99999999999_ask_HealthBits", ItemOperationId.Basis)]
+    [InlineData("7_answer_Gold", ItemOperationId.Basis)]
+    public void OnlyAWellFormedItemHasAnOperation(string id, ItemOperationId expected) =>
+        Assert.Equal(expected, LifeItem.Read(new MessageItem(id, 1)).Operation);
+
+    [Fact]
+    public void AnAskIsOpenUntilItsLifeIsCollectedAndLeavesNoTraceWhenItsMessagesDropOut()
+    {
+        var chat = new CachedChat();
+        var ask = chat.GenerateAskRequestItem(LifeItem.OneLife);
+        chat.AddNewChatMessage(new Message { MessageId = "ask", ReceiverId = "friend", Items = [ask] }, isInit: false);
+        Assert.Equal(AskState.Unanswered, chat.CanAskForLive());
+
+        var answer = LifeItem.Read(ask) with { Operation = ItemOperationId.Answer };
+        chat.AddNewChatMessage(Received("answer", answer.ToMessageItem()), isInit: false);
+        Assert.Equal(AskState.Uncollected, chat.CanAskForLive());
+
+        chat.OnOperationCollected(answer.OperationId);
+        chat.OnItemsMarkAsDelivered("answer");
+        Assert.Equal(AskState.Allowed, chat.CanAskForLive());
+
+        for (var i = 0; i < CachedChat.CacheLimit; i++)
+            chat.AddNewChatMessage(Received($"text{i}"), isInit: false);
+        Assert.Equal((CachedChat.CacheLimit, AskState.Allowed), (chat.Messages.Count, chat.CanAskForLive()));
+    }
+
+    [Theory]
+    [InlineData("Robin 12", "Robin#12")]
+    [InlineData("Robin 12 ", "Robin#12")]
+    [InlineData("Ro bin#12", "Ro bin#12")]
+    [InlineData("Robin%", "Robin")]
+    public void WhatIsTypedBecomesAQuery(string typed, string query) =>
+        Assert.Equal(query, SearchText.ToQuery(SearchText.Filter(typed)));
+
+    private static Message Received(string id, params MessageItem[] items) =>
+        new() { MessageId = id, SenderId = "friend", ReceiverId = BackendCoreModule.SgId, Items = items };
+}

@@ -1,0 +1,142 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Social;
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
+using Morvale.Tools;
+
+namespace Morvale.Tests.SocialTests;
+
+public sealed class FriendshipTests
+{
+    private const string Greeting = "Say \"hi\" \\ schön Ü <b>bold</b> <sprite index=0>";
+
+    private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
+    private static int Lives => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits);
+    private static int Diamonds => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+    [Fact]
+    public void TwoPlayersMeetChatPassOneLifeAndPart()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Änna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            Resume(game);
+            game.Click("Request/Accept");
+            game.Click("Friend/Write");
+            game.SendChat(Greeting);
+            game.Click("Chat/AskForLife");
+            game.WaitUntil(() => game.Shows("Could you spare a life?"), "the ask");
+        });
+        installation.Run("anna", game =>
+        {
+            Resume(game);
+            game.Click("OpenChat");
+            Assert.False(game.WaitFor<Label>(label => label.Text == Greeting).UsesMarkup);
+            game.Click("Message/Life");
+            game.WaitUntil(() => game.Shows("Here is a life for you!"), "the answer");
+            Assert.Equal(2, Lives);
+            SendCraftedMessages(game);
+        });
+        installation.Run("ben", game =>
+        {
+            Resume(game);
+            var diamonds = Diamonds;
+            game.Click("OpenChat");
+            game.StepSeconds(1);
+            Assert.Equal(3, ClickEveryOpenItem(game));
+            Assert.Equal((3, diamonds), (Lives, Diamonds));
+        });
+        installation.Run("ben", game =>
+        {
+            Resume(game, FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            game.WaitUntil(() => game.Shows("Here is a life for you!"), "the old messages");
+            Assert.Equal((0, 3), (ClickEveryOpenItem(game), Lives));
+            DeleteFirstFriend(game);
+        });
+        installation.Run("anna", game =>
+        {
+            Resume(game);
+            game.WaitFor<SearchTabViewNode>();
+            Assert.Empty(FriendSubModule.Instance.Friends);
+        });
+    }
+
+    [Fact]
+    public void SlotsAndASkippedCooldownAreKeptWhenThePopupClosesDuringThePayment() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.Click("BuySlots");
+        game.Click("Dialog/Confirm");
+        game.AddFriend("Felix");
+        Assert.Equal((25, 80), (App.PlombyFriendsHandler.FriendSlots, Diamonds));
+
+        DeleteFirstFriend(game);
+        game.AddFriend("Otto");
+        game.Click("Dialog/Confirm");
+        game.ClickAt(new Vector2(20, 500));
+        game.StepSeconds(4);
+        Assert.Null(game.CurrentPopup());
+        Assert.Equal((DateTime.MinValue, 50), (App.PlombyFriendsHandler.AddFriendCooldown, Diamonds));
+
+        game.OpenFriends();
+        Network.IsReachable = false;
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows("No connection"));
+    });
+
+    private static void Begin(Driver game, string name)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 } });
+        Assert.False(game.WaitFor<FriendMenuButtonViewNode>().Button.SceneObject.IsActive);
+        game.ChooseName(name);
+    }
+
+    private static void Resume(Driver game, FriendOverviewTabId? tab = null)
+    {
+        game.WaitForPark();
+        game.OpenFriends(tab);
+    }
+
+    private static void SendCraftedMessages(Driver game)
+    {
+        var friend = FriendSubModule.Instance.Friends[0].SgId;
+        foreach (var item in new MessageItem[] { new("1_answer_DiamondBits", 1), new("2_answer_HealthBits", 3), new("junk", 1) })
+        {
+            MessageSubModule.Instance.SendMessage(friend, "Give live", "Give live", [item]);
+            game.Step(10);
+        }
+    }
+
+    private static int ClickEveryOpenItem(Driver game)
+    {
+        var clicks = 0;
+        for (; clicks < 10 && game.Find<ChatMessageViewNode>(IsOpen).OrNull() is { } view; clicks++)
+        {
+            game.ScrollTo(view.MessageItemOperationButton);
+            game.Click(view.MessageItemOperationButton);
+            game.Step(10);
+        }
+        return clicks;
+
+        static bool IsOpen(ChatMessageViewNode view) => view.MessageItemOperationButton.IsInteractable;
+    }
+
+    private static void DeleteFirstFriend(Driver game)
+    {
+        game.Click("CurrentFriendsToggle");
+        game.Click("Friend/More");
+        game.Click("Button_DeleteFriend");
+        game.Click("Dialog/Confirm");
+        game.WaitFor<SearchTabViewNode>();
+    }
+}
