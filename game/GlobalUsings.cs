@@ -11,10 +11,3 @@ global using Morvale.Game.UI;
 global using Morvale.Game.Worlds;
 global using Newtonsoft.Json;
 global using Rigset;
-
-// TODO: drop each of these once its folder holds a type.
-namespace Morvale.Game.Editor { }
-namespace Morvale.Game.Promotion { }
-namespace Morvale.Game.Shop { }
-namespace Morvale.Game.Social { }
-namespace Morvale.Game.Tutorials { }

@@ -53,8 +53,8 @@ internal static class SceneSystems
 
         systems.Add<WorldAssetBonusSystem>();
 
-        // TODO: systems.Add<PiggyBankSystem>();
-        // TODO: systems.Add<SuperSpecialOfferSystem>();
+        systems.Add<PiggyBankSystem>();
+        systems.Add<SuperSpecialOfferSystem>();
 
         // TODO: systems.Add<FirstTryLevelSystem>();
 
@@ -85,14 +85,14 @@ internal static class SceneSystems
 
         systems.Add<WorldStartUpQueueSystem>();
         systems.Add<UpdateSystem>();
-        // TODO: systems.Add<TreasureChestSystem>();
+        systems.Add<TreasureChestSystem>();
 
         systems.Add<WorldAssetBonusSystem>();
 
-        // TODO: systems.Add<PiggyBankSystem>();
-        // TODO: systems.Add<SuperSpecialOfferSystem>();
+        systems.Add<PiggyBankSystem>();
+        systems.Add<SuperSpecialOfferSystem>();
 
-        // TODO: systems.Add<PlayerChallengeSystem>();
+        systems.Add<PlayerChallengeSystem>();
 
         // TODO: systems.Add<FirstTryLevelSystem>();
 

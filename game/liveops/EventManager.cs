@@ -17,6 +17,8 @@ public sealed class EventManager : Component
 
     public static void ResetTemporaryItemCollection() { }
 
+    public static Signal<int, int> OnEventPointsAddedSignal { get; } = new();
+
     public static EventManager? Instance => null;
 
     public static bool EventsAllowed { get; set; }

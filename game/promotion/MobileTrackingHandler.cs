@@ -4,6 +4,8 @@ namespace Morvale.Game.Promotion;
 // TODO: nothing is recorded yet.
 public class MobileTrackingHandler : Handler
 {
+    public static void AdjustSendPurchaseEvent(Morvale.Modules.Payment.Product product) { }
+
     public static void AdjustSendLevelUpEvent(int level) { }
 
     public static void AdjustOnApplicationPause(bool pause) { }

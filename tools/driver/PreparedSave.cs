@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
 
@@ -31,6 +32,9 @@ public sealed record PreparedSave
 
     /// <summary>Further save entries, by their keys.</summary>
     public Dictionary<string, object> Entries { get; init; } = [];
+
+    /// <summary>Whether challenges, the piggy bank and the treasure chest may come up.</summary>
+    public bool HasOffers { get; init; }
 
     private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
 
@@ -77,6 +81,18 @@ public sealed record PreparedSave
         }
     }
 
+    private static void PostponeOffers(BackendCore save)
+    {
+        var never = Clock.UtcNow.AddYears(10);
+        var challenges = App.GameHandler.Game.PlayerChallengeCollection.Entries.ConvertAll(challenge => challenge.Id);
+        save.SetSaveData(PlayerChallengeSystemSave.Identifier, new PlayerChallengeSystemSave(challenges));
+        save.SetSaveData(
+            PlayerChallengeRepeatModeControllerSave.Identifier,
+            new PlayerChallengeRepeatModeControllerSave(challenges.ToDictionary(id => id, _ => never)));
+        save.SetSaveData(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile { DateTimeActivateNextPiggyBank = never });
+        save.SetSaveData(TreasureChestSystemSaveFile.Identifier, new TreasureChestSystemSaveFile { CooldownUntil = never });
+    }
+
     private void Complete(int chapterId, bool isWhole)
     {
         var (data, player) = (App.GameHandler.Game, App.PlayerHandler.LocalPlayer);
@@ -97,6 +113,8 @@ public sealed record PreparedSave
         save.SetSaveData("CutscenesShown", HasSeenIntro);
         save.SetSaveData("CurrentQuestChapterWorld", (int)world);
         save.SetSaveData("TutorialHistory", $"[{string.Join(',', Tutorials.Select(id => (int)id))}]");
+        if (!HasOffers)
+            PostponeOffers(save);
         foreach (var (key, value) in Entries)
             save.SetSaveData(key, value);
     }

@@ -1,21 +1,125 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.LiveOps;
 
-/// <summary>The wheel of the daily bonus.</summary>
-public sealed class DailyBonusPopupNode : PopupNode
+/// <summary>The wheel of fortune, free once a day and otherwise for a video.</summary>
+public sealed class DailyBonusPopupNode : AppPopupNode
 {
-    // TODO: the popup itself, as an AppPopupNode.
+    private const float GirlFadeSeconds = 0.25f;
+    private const float CounterSwitchSeconds = 0.125f;
 
-    public CanvasGroup CanvasGroup => SceneObject.GetOrAdd<CanvasGroup>();
+    public IconButtonNode CloseButtonNode = null!;
+    public KitButton StartButton = null!;
+    public Button WheelButton = null!;
+    public SceneObject VideoMark = null!;
+    public Transform Wheel = null!;
+    public Label Headline = null!;
+    public WheelPrize Prize = null!;
+    public ImageSpineNode Girl = null!;
 
-    public void Initialize(bool isFreeSpin) { }
+    private bool openedForFreeSpin;
 
-    public void StartTheWheel(bool freeSpin) { }
+    public override PopupId Id => PopupId.DailyBonus;
 
-    public void TweenShow() { }
+    public CanvasGroup CanvasGroup => Require<CanvasGroup>();
 
-    private static class Template
+    public void Initialize(bool freeRoll)
     {
-        [Template("Prefabs/Popups/DailyBonus")]
-        private static SceneObject Build() => Ui.Root("DailyBonus").Add<DailyBonusPopupNode>().SceneObject;
+        Offer(freeRoll);
+        Girl.Fade(0);
+        if (Screen.Height >= Screen.Width || ActorUISystem.CurrentActorUINode.OrNull() is not { } stage) return;
+        Girl.Transform.SetParent(stage.ActorViewNodes[0].Transform, keepWorld: false);
+        Girl.TweenFade(1, GirlFadeSeconds, 0, Ease.Linear);
+    }
+
+    public void OnClickStartVideoAd()
+    {
+        StartButton.Interactable = WheelButton.Interactable = false;
+        if (openedForFreeSpin)
+        {
+            Saves.SetSaveData("VideoAdsLastFreeSpin", Clock.UtcNow);
+            StartTheWheel(freeSpin: true);
+            return;
+        }
+
+        CloseButtonNode.Button.OnClick.Invoke();
+        VideoAdsManager.ShowVideoAd(VideoAdsManager.Feature.DailyBonus, VideoAdsManager.ActivateDailyBonusWheel, 0);
+    }
+
+    /// <summary>The prize is the player's before the wheel turns, so that quitting meanwhile cannot lose it.</summary>
+    public void StartTheWheel(bool freeSpin)
+    {
+        ShowButtons(false);
+        var prize = Chance.Pick(RewardDefine.Wheel);
+        prize.Grant(freeSpin);
+        Prize.Expect(prize);
+        StartRoutine(Spin(prize, freeSpin));
+    }
+
+    public override void TweenShow(Action? onStart = null, Action? onDone = null)
+    {
+        ShowPowerUps(true);
+        base.TweenShow(onStart, onDone);
+    }
+
+    public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
+    {
+        Prize.Count();
+        Girl.TweenFade(0, GirlFadeSeconds, 0, Ease.Linear);
+        ShowPowerUps(false);
+        base.TweenHide(onStart, onDone, fadeOutDuration);
+    }
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        Girl.OrNull()?.SceneObject.Destroy();
+    }
+
+    private static void ShowPowerUps(bool value) =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
+
+    private void Offer(bool isFree)
+    {
+        openedForFreeSpin = isFree;
+        ShowButtons(true);
+        VideoMark.SetActive(!isFree);
+        StartButton.Label!.Text = Texts.GetValue(isFree ? "popupDailyBonusStartButton_FreeSpin" : "popupDailyBonusStartButton");
+        Headline.Text = Texts.GetValue(isFree ? "popupDailyBonusHeadline_FreeSpin" : "popupDailyBonusHeadline");
+        Girl.PlayAnimation(0, "Idle", loop: true);
+    }
+
+    private void ShowButtons(bool value)
+    {
+        StartButton.Interactable = WheelButton.Interactable = value;
+        StartButton.SceneObject.SetActive(value);
+        CloseButtonNode.Button.Interactable = value;
+        CloseButtonNode.Scaled(value ? 1 : 0);
+    }
+
+    private IEnumerator<Wait> Spin(RewardDefine prize, bool freeSpin)
+    {
+        IsForcedOpen = true;
+        yield return Wait.Seconds(0.25f);
+        Wheel.SpinTo(-(prize.WheelRotation + 3 * 360), 3).Eased(Ease.InOutQuad);
+        yield return Wait.Seconds(2.8f);
+
+        Prize.Present(prize);
+        IsForcedOpen = false;
+        Girl.PlayAnimation(0, "Happy1", loop: true);
+        AudioSystem.PlaySound("girl-clap-happy1", volume: 0.75f);
+        yield return Wait.Seconds(2);
+        Prize.TweenReward(prize);
+        yield return Wait.Seconds(2);
+
+        if (!freeSpin)
+        {
+            CloseButtonNode.Button.OnClick.Invoke();
+            WorldMainUINode.Instance.OrNull()?.ButtonDailyBonus.SetActive(false);
+        }
+        else if (VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.DailyBonus))
+        {
+            Offer(isFree: false);
+        }
     }
 }

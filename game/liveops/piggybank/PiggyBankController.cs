@@ -1,16 +1,42 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.LiveOps;
 
-/// <summary>The piggy bank's button in the park.</summary>
-public sealed class PiggyBankController : Component
+/// <summary>The piggy bank's button in the park, which also shows what the last levels have poured in.</summary>
+public sealed class PiggyBankController : OfferButton
 {
-    // TODO: its picture, its countdown and its popup.
+    private const string LastAddedKey = "LastAddedPiggyDiamonds";
+    private const float PulseSeconds = 0.125f;
 
-    public bool ButtonActiveState => SceneObject.IsActive;
+    private Label gain = null!;
+
+    /// <summary>The diamonds poured in since the button last showed its gain.</summary>
+    public static int LastAddedAmounts
+    {
+        get => Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
+        set => Saves.SetSaveData(LastAddedKey, value);
+    }
+
+    protected override TimeSpan? TimeLeft =>
+        SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank ? bank.TimeLeftForActivePiggyBank : null;
 
     public static PiggyBankController Build(Component column) =>
-        column.HudButton("PiggyBank", Icons.CoinPile).Node().Add<PiggyBankController>();
+        Build<PiggyBankController>(column, "PiggyBank", KitArt.Load("Offers/piggy-bank"))
+            .With(button => button.gain = button.Heading().Inactive());
 
-    public void SetButtonActiveState(bool isActive) => SceneObject.SetActive(isActive);
+    protected override void Open() => SystemOf<PiggyBankSystem>()?.OpenPiggyBankPopup();
 
-    public static int LastAddedAmounts { get; set; }
+    protected override void OnEnable() => StartRoutine(ShowGain());
+
+    private IEnumerator<Wait> ShowGain()
+    {
+        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1));
+        if (LastAddedAmounts <= 0) yield break;
+        (gain.Text, LastAddedAmounts) = ($"+{LastAddedAmounts}", 0);
+        Tweens.Sequence()
+            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds))
+            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds));
+        gain.At(0, 0).SceneObject.SetActive(true);
+        gain.Transform.MoveLocalYTo(150, 1).OnDone(() => gain.SceneObject.SetActive(false));
+    }
 }

@@ -1,14 +1,15 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.LiveOps;
 
 /// <summary>The treasure chest's button in the park.</summary>
-public sealed class TreasureChestController : Component
+public sealed class TreasureChestController : OfferButton
 {
-    // TODO: its picture, its countdown and its popup.
-
-    public bool ButtonActiveState => SceneObject.IsActive;
+    protected override TimeSpan? TimeLeft =>
+        SystemOf<TreasureChestSystem>() is { OfferActive: true } chest ? chest.CurrentAvailableUntil - Clock.UtcNow : null;
 
     public static TreasureChestController Build(Component column) =>
-        column.HudButton("TreasureChest", Icons.Key).Node().Add<TreasureChestController>();
+        Build<TreasureChestController>(column, "TreasureChest", KitArt.Load("Offers/treasure-chest"));
 
-    public void SetButtonActiveState(bool isActive) => SceneObject.SetActive(isActive);
+    protected override void Open() => SystemOf<TreasureChestSystem>()?.OpenTreasureChestPopup();
 }

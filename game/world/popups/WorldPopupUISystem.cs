@@ -145,6 +145,9 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         Observe<StartSolitaireLevelPopupNode>(popup => new LevelStart(this, popup).Prepare());
         Observe<ChapterEndPopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() => CloseChapterEnd(popup)));
         CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<PiggyBankPopupNode>(popup => popup.CloseButton);
+        CloseWith<TreasureChestPopupNode>(popup => popup.CloseButton);
+        CloseWith<DailyBonusPopupNode>(popup => popup.CloseButtonNode);
         CloseWith<CheatMenuPopupNode>(popup => popup.CloseButtonNode);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UnlockAssetPopupNode>(popup => popup.CloseIconButtonNode);

@@ -25,8 +25,6 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
         PaymentCore.SignalOnPaymentSuccessfully.Remove(OnSignalPaymentSuccessfully);
     }
 
-    private static bool BelongsToPiggyBank(string productId) => productId.Contains("safe");
-
     private static T? Find<T>(ShopPackageId kind, Func<T, string?> productOf, string productId) where T : ShopPackageDefine =>
         MorvaleSolitaireApp.AppInstance.GameHandler.Game.ShopPackages.GetDefines(kind).OfType<T>()
             .FirstOrDefault(package => productId.Length > 0 && productOf(package) == productId);
@@ -52,7 +50,7 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
     private static void OnSignalOnPaymentCancellation(string identifier, int coins)
     {
         var amount = PurchaseGrants.ToDiamonds(coins);
-        if (BelongsToPiggyBank(identifier) || amount >= 0)
+        if (PiggyBankPurchase.Sells(identifier) || amount >= 0)
             return;
 
         var (prefix, target, taken) =
@@ -73,7 +71,7 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
 
     private void OnSignalPaymentSuccessfully(Product product)
     {
-        if (BelongsToPiggyBank(product.Id))
+        if (PiggyBankPurchase.Sells(product.Id))
             return;
 
         // TODO: send the purchase to the MobileTrackingHandler (AdjustSendPurchaseEvent, with the transaction's id).

@@ -1,0 +1,72 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Tells the player how the challenge goes, each time as soon as the park is idle.</summary>
+internal sealed class ChallengePresentation(Component host, ActivePlayerChallengeController controller)
+{
+    public static bool IsParkIdle => WorldManager.IsWorldInIdleMode(2, 2);
+
+    public void ShowStart(ActivePlayerChallenge challenge)
+    {
+        ShowButton(true);
+        WhenIdle(() =>
+        {
+            if (challenge.Record.State != ActivePlayerChallengeState.Open) return;
+            challenge.Record.ShowedStartDialog = true;
+            challenge.Save();
+            ShowChallengeDialog(challenge, challenge.Data.StartDialogId);
+        });
+    }
+
+    public void ShowAdditionalTime(ActivePlayerChallenge challenge, int dialogId) => WhenIdle(() =>
+    {
+        PlayerChallengeLogController.SendStatusLog(challenge.Data, "AdditionalTime");
+        if (challenge.Record.State == ActivePlayerChallengeState.Open) ShowChallengeDialog(challenge, dialogId);
+    });
+
+    public void ShowSuccess(ActivePlayerChallenge challenge) => ShowEnd(
+        challenge, challenge.Data.SuccessfulEndDialogId, nameof(PlayerChallengeEntry.SuccessfulEndDialogId),
+        finish => PlayerChallengeRewardController.AnimateRewards(challenge.Data, finish));
+
+    public void ShowFailure(ActivePlayerChallenge challenge) =>
+        ShowEnd(challenge, challenge.Data.FailedEndDialogId, nameof(PlayerChallengeEntry.FailedEndDialogId), finish => finish());
+
+    private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPlayerChallengeButtonState(isShown);
+
+    private static void ShowChallengeDialog(ActivePlayerChallenge challenge, int dialogId)
+    {
+        if (dialogId < 1) PlayerChallengePopupNode.Open(challenge);
+        else ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => PlayerChallengePopupNode.Open(challenge));
+    }
+
+    private static IEnumerator<Wait> WaitForCompleteIdleMode(Action onIdleAction)
+    {
+        yield return Wait.Until(() => IsParkIdle);
+        onIdleAction();
+    }
+
+    private void WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));
+
+    private void ShowEnd(ActivePlayerChallenge challenge, int dialogId, string dialogName, Action<Action> afterDialog) => WhenIdle(() =>
+    {
+        challenge.Record.ShowedEndDialog = true;
+        challenge.Save();
+        var popup = PlayerChallengePopupNode.Open(challenge);
+        if (dialogId >= 1)
+        {
+            ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => afterDialog(Finish), overPopup: true, withBars: false);
+            return;
+        }
+
+        Log.Error($"No {dialogName} for player challenge: {Texts.GetValue(challenge.Data.ChallengeName ?? "")}");
+        afterDialog(Finish);
+
+        void Finish()
+        {
+            popup.OrNull()?.Dismiss();
+            ShowButton(false);
+            controller.ClearActiveChallenge();
+        }
+    });
+}

@@ -1,0 +1,50 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Grants a challenge's rewards, and shows them later.</summary>
+internal static class PlayerChallengeRewardController
+{
+    private const float CounterSwitchSeconds = 0.125f;
+
+    public static void GrantRewards(PlayerChallengeEntry entry)
+    {
+        foreach (var reward in entry.Rewards)
+        {
+            GrantReward(reward);
+            PlayerChallengeLogController.SendRewardLog(entry, reward);
+        }
+
+        SavePlayer();
+    }
+
+    /// <summary>The counters may have been drawn since the grant, so they are set at the end rather than added to.</summary>
+    public static void AnimateRewards(PlayerChallengeEntry entry, Action onDone)
+    {
+        var bar = App.Instance.NodeHandler.First<WorldPopupUINode>();
+        bar.OrNull()?.ToggleQuestBitsAndPowerUps(true, CounterSwitchSeconds);
+        SystemOf<AppPopupUISystem>()?.RewardAnimation([.. entry.Rewards.SelectMany(reward => reward.ToOfferRewards())], () =>
+        {
+            foreach (var reward in entry.Rewards) RefreshCounters(reward);
+            bar.OrNull()?.ToggleQuestBitsAndPowerUps(false, CounterSwitchSeconds);
+            onDone();
+        }, updateStatisticsOnEnd: false);
+    }
+
+    private static void GrantReward(PlayerChallengeReward reward)
+    {
+        if (reward.RewardId == PlayerChallengeRewardId.HealthBitsUnlimited)
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, reward.Amount, updateStatistics: false);
+        else if (reward.RewardId.ToVirtualCurrencyId() is not VirtualCurrencyId.Basis and var currency)
+            Players.AddVirtualCurrency(currency, reward.Amount, updateStatistics: false);
+        foreach (var powerUp in reward.PowerUps()) Players.AddPowerUp(powerUp, reward.Amount, updateStatistics: false);
+    }
+
+    private static void RefreshCounters(PlayerChallengeReward reward)
+    {
+        var isLives = reward.RewardId == PlayerChallengeRewardId.HealthBitsUnlimited;
+        var currency = isLives ? VirtualCurrencyId.HealthBits : reward.RewardId.ToVirtualCurrencyId();
+        if (currency != VirtualCurrencyId.Basis) RewardTargets.SimplyUpdateVirtualCurrencyStatistic(currency);
+        foreach (var powerUp in reward.PowerUps()) RewardTargets.SimplyUpdatePowerUpStatistic(powerUp);
+    }
+}

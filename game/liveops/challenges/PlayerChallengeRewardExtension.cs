@@ -1,0 +1,37 @@
+using static Morvale.Game.Data.PlayerChallengeRewardId;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>What a challenge's reward consists of, and how it looks.</summary>
+public static class PlayerChallengeRewardExtension
+{
+    public static PowerUpId[] PowerUps(this PlayerChallengeReward reward) => reward.RewardId switch
+    {
+        AllBasicPowerUps => [PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert],
+        AllLevelPowerUps => [PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart],
+        var id => id.ToPowerUpId() == PowerUpId.Basis ? [] : [id.ToPowerUpId()],
+    };
+
+    public static IEnumerable<OffersReward> ToOfferRewards(this PlayerChallengeReward reward) =>
+        reward.PowerUps().Select(id => id.ConvertToOfferRewardId()).DefaultIfEmpty(reward.LineId())
+            .Select(id => new OffersReward { Id = id, Amount = reward.Amount });
+
+    public static string GetFormattedAmount(this PlayerChallengeReward reward) => reward.RewardId switch
+    {
+        HealthBitsUnlimited => $"{reward.RealAmount} {Texts.GetValue("minutes")}",
+        Basis => "Error",
+        _ => $"{reward.Amount}",
+    };
+
+    public static Sprite? GetSprite(this PlayerChallengeReward reward) => reward.RewardId switch
+    {
+        Basis => null,
+        AllBasicPowerUps => SpriteAtlasId.Shop.GetSprite("icn_boosterpaket"),
+        AllLevelPowerUps => Icons.Gift,
+        _ => reward.LineId().GetSprite(),
+    };
+
+    private static OffersRewardId LineId(this PlayerChallengeReward reward) =>
+        reward.RewardId == HealthBits ? OffersRewardId.Health : reward.RewardId.ToOfferRewardId();
+}

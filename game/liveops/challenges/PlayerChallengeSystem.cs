@@ -1,0 +1,83 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Starts the most important challenge whose trigger has fired, and books its end.</summary>
+public sealed class PlayerChallengeSystem : SystemBase
+{
+    private static readonly TimeSpan PauseBetweenChallenges = TimeSpan.FromSeconds(2);
+
+    private readonly PlayerChallengeTriggerController triggerController = new();
+    private readonly PlayerChallengeRepeatModeController repeatModeController = new();
+    private readonly ActivePlayerChallengeController activeChallengeController = new();
+    private readonly Heartbeat heartbeat = new(firstAfter: 5);
+    private readonly ChallengePresentation presentation;
+
+    public PlayerChallengeSystem()
+    {
+        presentation = new ChallengePresentation(SystemPreloadNode, activeChallengeController);
+        ActivePlayerChallengeController.OnPlayerChallengeStarted.Add(presentation.ShowStart);
+        ActivePlayerChallengeController.OnPlayerChallengeAdditionalTime.Add(presentation.ShowAdditionalTime);
+        ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal.Add(OnPlayerChallengeBeaten);
+        ActivePlayerChallengeController.OnPlayerChallengeFailedSignal.Add(OnPlayerChallengeFailed);
+        repeatModeController.OnLoad();
+        activeChallengeController.OnLoad();
+        Observe<WorldMainUINode>(hud => hud.SetPlayerChallengeButtonState(activeChallengeController.IsChallengeActive));
+    }
+
+    public ActivePlayerChallenge? ActiveChallenge => activeChallengeController.ActiveChallenge;
+
+    public bool IsChallengeDone(int id) => repeatModeController.IsChallengeDone(id);
+
+    public void OpenPopupForCurrentChallenge()
+    {
+        if (ActiveChallenge is { } challenge) PlayerChallengePopupNode.Open(challenge);
+    }
+
+    protected override void OnUpdate()
+    {
+        activeChallengeController.OnUpdate();
+        if (heartbeat.Beats()) CreateTriggerForViableChallenges();
+        if (ActiveChallenge is not null || triggerController.Candidate is not { } candidate) return;
+        if (Clock.UtcNow - activeChallengeController.TimeSinceLastChallenge < PauseBetweenChallenges) return;
+        if (!ChallengePresentation.IsParkIdle) return;
+        activeChallengeController.ActivatePlayerChallenge(candidate);
+        triggerController.RemoveTrigger(candidate);
+    }
+
+    protected override void OnDestroy()
+    {
+        activeChallengeController.TearDown();
+        triggerController.TearDown();
+    }
+
+    private void CreateTriggerForViableChallenges()
+    {
+        foreach (var entry in Records.PlayerChallengeCollection.Entries)
+        {
+            if (entry != ActiveChallenge?.Data && repeatModeController.IsChallengeEligibleForActivation(entry))
+                triggerController.GenerateTriggerForData(entry);
+        }
+    }
+
+    private void OnPlayerChallengeBeaten(ActivePlayerChallenge challenge)
+    {
+        if (!challenge.Record.RewardsGranted)
+        {
+            challenge.Record.RewardsGranted = true;
+            challenge.Save();
+            repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
+            PlayerChallengeRewardController.GrantRewards(challenge.Data);
+            PlayerChallengeLogController.SendStatusLog(challenge.Data, "Succeeded");
+        }
+
+        presentation.ShowSuccess(challenge);
+    }
+
+    private void OnPlayerChallengeFailed(ActivePlayerChallenge challenge)
+    {
+        repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
+        PlayerChallengeLogController.SendStatusLog(challenge.Data, "Failed");
+        presentation.ShowFailure(challenge);
+    }
+}

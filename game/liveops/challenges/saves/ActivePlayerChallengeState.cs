@@ -1,0 +1,10 @@
+namespace Morvale.Game.LiveOps;
+
+/// <summary>How the running challenge stands.</summary>
+public enum ActivePlayerChallengeState
+{
+    Basis,
+    Open,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,35 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Shows the running challenge: its goal, how far the player is, the time left and the rewards.</summary>
+public sealed class PlayerChallengePopupNode : OfferPopupNode
+{
+    public const string Path = "Prefabs/Popups/PlayerChallengePopup";
+
+    public Label WindowHeader = null!, ChallengeName = null!, ChallengeDescription = null!;
+    public Transform FillBar = null!;
+    public PlayerChallengeRewardViewNode[] RewardNodes = [];
+
+    public static PlayerChallengePopupNode? Open(ActivePlayerChallenge challenge)
+    {
+        var popup = PopupOpener.Open<PlayerChallengePopupNode>(Path);
+        popup.OrNull()?.Initialize(challenge);
+        return popup;
+    }
+
+    private void Initialize(ActivePlayerChallenge challenge)
+    {
+        var entry = challenge.Data;
+        WindowHeader.Text = Texts.GetValue(entry.ChallengeHeadline ?? "");
+        ChallengeName.Text = Texts.GetValue(entry.ChallengeName ?? "");
+        ChallengeDescription.Text = Texts.GetValue(entry.ChallengeDescription ?? "");
+        FillBar.LocalScale = new Vector3(1, challenge.GetProgress(), 1);
+        CountDownTo(challenge.Record.ShowedEndDialog ? default : challenge.Record.NextEndTime);
+        foreach (var (index, view) in RewardNodes.Index())
+        {
+            view.SceneObject.SetActive(index < entry.Rewards.Length);
+            if (index < entry.Rewards.Length) view.Initialize(entry.Rewards[index]);
+        }
+    }
+}

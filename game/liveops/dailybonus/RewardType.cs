@@ -1,0 +1,11 @@
+namespace Morvale.Game.LiveOps;
+
+/// <summary>What a segment of the daily wheel gives.</summary>
+public enum RewardType
+{
+    Coin,
+    Diamond,
+    BoosterRevert,
+    BoosterBomb,
+    BoosterJoker,
+}

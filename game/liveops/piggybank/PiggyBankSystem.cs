@@ -1,0 +1,138 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Opens a piggy bank for some days, fills it with diamonds as levels are won, and presents it in the park.</summary>
+public sealed class PiggyBankSystem : SystemBase
+{
+    public const string PopupPath = "Prefabs/Popups/PiggyBankPopup";
+    public const int UnlockingLevelId = 1878530166;
+
+    private readonly Heartbeat heartbeat = new();
+    private readonly PiggyBankPurchase purchase;
+    private PiggyBankSystemSaveFile state = new();
+    private bool initialized;
+
+    public PiggyBankSystem()
+    {
+        purchase = new PiggyBankPurchase(this);
+        BackendCore.WhenLoaded(Load);
+    }
+
+    public PiggyBankEntry PiggyBankEntry { get; } = Records.PiggyBankCollection.GetFirstEntry();
+
+    /// <summary>Whether this visit to the park began with the bank's first presentation.</summary>
+    public bool ShowingStartupThisWorldInstance { get; private set; }
+
+    public bool PiggyBankActive => state.PiggyBankActive;
+
+    public int CurrentlyCollectedDiamonds => state.CurrentlyCollectedDiamonds;
+
+    public DateTime DateTimeCurrentBankEnds => state.DateTimeCurrentBankEnds;
+
+    public bool CanCollectPiggyBank => PiggyBankActive && CurrentlyCollectedDiamonds >= PiggyBankEntry.MinFill;
+
+    public TimeSpan TimeLeftForActivePiggyBank => DateTimeCurrentBankEnds - Clock.UtcNow;
+
+    public int LeftToFill => PiggyBankEntry.MaxFill - CurrentlyCollectedDiamonds;
+
+    public void CheckForActivation()
+    {
+        var isUnlocked = Progress.GetCompletedSolitaire(UnlockingLevelId)?.QuestTypeId == (int)QuestTypeId.Main;
+        if (isUnlocked && state.DateTimeActivateNextPiggyBank <= Clock.UtcNow) ActivatePiggyBank();
+    }
+
+    /// <summary>Answers the diamonds that the coins have poured in.</summary>
+    public int AddCollectedVivedSolitaireCoins(int collectedCoins, bool ignoreMax)
+    {
+        if (!PiggyBankActive || LeftToFill <= 0) return 0;
+        var added = Math.Min((int)MathF.Ceiling(PiggyBankEntry.DiamondPerCoin * collectedCoins), LeftToFill);
+        PiggyBankController.LastAddedAmounts += added;
+        state.CurrentlyCollectedDiamonds += added;
+        state.CanShowMinFillDialog = CanCollectPiggyBank;
+        Save();
+        return added;
+    }
+
+    public bool CouldPresentSystem() => !state.StartUpDialogShown && SceneHandler.LastSceneWasSolitaireLevel
+        && Live.LastSolitaireLevelWon && WorldManager.IsWorldInIdleModeForStartupQueue(1, 1);
+
+    public void OpenPiggyBankPopup()
+    {
+        if (!PiggyBankActive || !BackendCore.PaymentIsLoaded) ShowButton(false);
+        if (!PiggyBankActive) return;
+        if (state.StartUpDialogShown)
+        {
+            OpenPopup();
+            return;
+        }
+
+        OfferDialogs.Play("PiggyBank_FirstStartupDialog", OpenPopup);
+        state.StartUpDialogShown = ShowingStartupThisWorldInstance = true;
+        Save();
+    }
+
+    public void OnTryToBuyPiggyBank() => purchase.Start();
+
+    /// <summary>Ends the bank, bought or run out, and sets the time of the next.</summary>
+    public void DeactivatePiggyBank()
+    {
+        state = new PiggyBankSystemSaveFile
+        {
+            DateTimeCurrentBankEnds = Clock.UtcNow,
+            DateTimeActivateNextPiggyBank = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToShowAgain),
+        };
+        PiggyBankController.LastAddedAmounts = 0;
+        Save();
+        ShowButton(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!initialized || !heartbeat.Beats()) return;
+        if (!PiggyBankActive) CheckForActivation();
+        else if (TimeLeftForActivePiggyBank < TimeSpan.Zero && !purchase.InBuy) DeactivatePiggyBank();
+
+        if (CouldPresentSystem()) OpenPiggyBankPopup();
+        else if (PiggyBankActive) KeepPresenting();
+    }
+
+    protected override void OnDestroy() => purchase.StopListening();
+
+    private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPiggyBankButtonState(isShown);
+
+    private static void OpenPopup() => PopupOpener.Open<PiggyBankPopupNode>(PopupPath);
+
+    private void ActivatePiggyBank()
+    {
+        if (PiggyBankActive) return;
+        state.DateTimeCurrentBankEnds = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToAccomplishMinFill);
+        (state.PiggyBankActive, state.CurrentlyCollectedDiamonds) = (true, PiggyBankEntry.StartupFill);
+        Save();
+    }
+
+    private void KeepPresenting()
+    {
+        if (state.StartUpDialogShown) ShowButton(true);
+
+        // The news comes first when the park has just loaded, so it does not wait for quiet.
+        if (state is { CanShowMinFillDialog: true, MinFillDialogShown: false } && !SceneHandler.CurrentSceneIsSolitaireLevel
+            && !WorldManager.IsWorldInIdleModeForStartupQueue(4, 4))
+        {
+            state.MinFillDialogShown = true;
+            Save();
+            OfferDialogs.Play("PiggyBank_MinFillAchievedDialog", OpenPopup);
+        }
+    }
+
+    private void Load()
+    {
+        if (Saves.TryToGetSaveData<PiggyBankSystemSaveFile>(PiggyBankSystemSaveFile.Identifier, out var saved)) state = saved;
+        initialized = true;
+    }
+
+    private void Save()
+    {
+        if (initialized) Saves.SetSaveData(PiggyBankSystemSaveFile.Identifier, state);
+    }
+}
