@@ -26,6 +26,7 @@ internal static class OfferScreens
     private static void Challenge(Driver game)
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 202], HasOffers = true });
+        game.WaitForQuiet();
         game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
     }
 
