@@ -56,7 +56,7 @@ internal static class SceneSystems
         systems.Add<PiggyBankSystem>();
         systems.Add<SuperSpecialOfferSystem>();
 
-        // TODO: systems.Add<FirstTryLevelSystem>();
+        systems.Add<FirstTryLevelSystem>();
 
         systems.Add<SolitaireActorUISystem>();
 
@@ -94,7 +94,7 @@ internal static class SceneSystems
 
         systems.Add<PlayerChallengeSystem>();
 
-        // TODO: systems.Add<FirstTryLevelSystem>();
+        systems.Add<FirstTryLevelSystem>();
 
         systems.Add<WorldActorUISystem>();
 

@@ -3,13 +3,43 @@ namespace Morvale.Game.LiveOps;
 /// <summary>An amount of event items that floats upwards.</summary>
 public sealed class EventRewardViewNode : ViewNode
 {
-    // TODO: the view itself.
+    public const string Template = "Prefabs/Views/EventReward";
 
-    public void Initialize(Sprite? sprite, int amount, float speedFactor) => SceneObject.Destroy();
+    private CanvasGroup canvasGroup = null!;
+    private Image imageReward = null!;
+    private Label textReward = null!;
 
-    private static class Template
+    public static void ShowAbove(CardNode card, int points)
     {
-        [Template("Prefabs/Views/EventReward")]
-        private static SceneObject Build() => Ui.Root("EventReward").Add<EventRewardViewNode>().SceneObject;
+        if (GameAccess.NodesOf<SolitaireCanvasNode>() is not [var canvas, ..])
+            return;
+        var view = Templates.Instantiate<EventRewardViewNode>(Template, canvas.Transform).Scaled(1.5f);
+        view.Transform.Position = card.Transform.Position;
+        view.Initialize(EventManager.GetCurrentEventItemSprite(), points, 0.5f);
+    }
+
+    public void Initialize(Sprite? sprite, int amount, float speedFactor)
+    {
+        imageReward.Sprite = sprite ?? imageReward.Sprite;
+        textReward.Text = $"{amount}x";
+        canvasGroup.FadeTo(1, 0.1f * speedFactor).OnDone(() =>
+        {
+            canvasGroup.FadeTo(0, speedFactor).Delayed(0.75f * speedFactor);
+            Transform.MoveLocalTo(Transform.LocalPosition + new Vector3(0, 250, 0), 1.75f * speedFactor)
+                .Eased(Ease.InSine).OnDone(() => SceneObject.Destroy());
+        });
+    }
+
+    [Template(Template)]
+    private static SceneObject Build()
+    {
+        var root = Ui.Root("EventReward");
+        return root.Add<EventRewardViewNode>(view =>
+        {
+            view.canvasGroup = root.Add<CanvasGroup>(group => group.Alpha = 0);
+            var row = root.Row(4);
+            view.textReward = row.Outlined("", TextSize.Body);
+            view.imageReward = row.Icon(Icons.Flower, 90);
+        }).SceneObject;
     }
 }

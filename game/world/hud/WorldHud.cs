@@ -36,13 +36,13 @@ public static class WorldHud
 
     private static void FillRightColumn(Component column, WorldMainUINode hud)
     {
-        // TODO: the button of the cash-back event.
         FriendMenuButtonViewNode.Build(column);
         hud.FacebookShareButtonNode = column.HudButton("Share", Icons.AddFriend).Node<IconButtonNode>();
         hud.FacebookShareButtonNodeContainer = hud.FacebookShareButtonNode.SceneObject;
         hud.ButtonDailyBonus = column.HudButton("DailyBonus", KitArt.Load("World/Hud/wheel"))
             .Clicked(hud.OpenDailyBonusPopUp).Node().SceneObject;
         hud.EventButton = HudEventButton.Build(column);
+        CashBackEventManager.Build(column, hud);
         hud.PlayerChallengeButton = PlayerChallengeButtonController.Build(column);
     }
 

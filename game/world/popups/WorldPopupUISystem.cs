@@ -156,6 +156,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<HomeWorldPresentationPopupNode>(popup => popup.CloseButtonNode);
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<PetShopPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
         Observe<VideoForDiamondsPopupNode>(popup => popup.BindTo(this));
@@ -164,7 +165,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             CloseOnClick(popup, popup.CloseButtonNode);
             CloseOnClick(popup, popup.OkButtonNode);
         });
-        // TODO: the close buttons of the popups for cheats, the daily bonus, event highscores, the social network,
+        // TODO: the close buttons of the popups for cheats, the daily bonus, the social network,
         // news, the piggy bank, the treasure chest and the rating.
     }
 

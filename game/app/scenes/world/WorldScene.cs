@@ -10,6 +10,7 @@ internal static class WorldScene
 
         new SceneObject("CardBackSkinManager").Add<CardBackSkinManager>();
         new SceneObject("PetManager").Add<PetManager>();
+        new SceneObject("EventManager").Add<EventManager>();
         WorldTemplate.Build();
 
         var layers = new SceneLayers();

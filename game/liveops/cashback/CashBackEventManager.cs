@@ -1,0 +1,136 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Counts the diamonds spent during a cash-back event, and pays a share of them back at its end.</summary>
+public sealed class CashBackEventManager : Component
+{
+    private const int UnlockLevelId = 1113516717;
+    private const string HistoryKey = "CashBackEventStateHistory";
+    private const string AllowedKey = "CashBackEventsAllowed";
+    private const string ButtonKey = "CashBackEventButtonAllowed";
+
+    private static List<CashBackEventState> history = [];
+
+    private SceneObject button = null!;
+    private Label timeLeft = null!;
+
+    private static List<CashBackEventDefine> Events => MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents;
+
+    public static void Build(Component column, Component hud) => hud.Add<CashBackEventManager>(manager =>
+    {
+        var button = column.HudButton("CashBack", Icons.Diamond).Clicked(OpenCashBackEventPopup).Inactive();
+        manager.timeLeft = button.Outlined("", TextSize.Small).Pin(Anchor.Bottom, 0, 10);
+        manager.button = button.SceneObject;
+    });
+
+    public static CashBackEventDefine? GetCurrentCashBackEvent() =>
+        Saves.IsSet(AllowedKey) ? Events.Find(define => IsOpen(define) && StateOf(define) is not { EventRewardGranted: true }) : null;
+
+    public static int GetAmountOfItemsToGrant(CashBackEventDefine eventDefine, int spent) =>
+        eventDefine.Rewards.Where(tier => tier.DiamondsToCollect <= spent).MaxBy(tier => tier.DiamondsToCollect) is { } reached
+            ? (int)MathF.Round(reached.CashBackInPercent * (spent / 100f))
+            : 0;
+
+    public static void OpenCashBackEventPopup()
+    {
+        if (GetCurrentCashBackEvent() is not { } define)
+            return;
+        Saves.SetSaveData(ButtonKey, true);
+        PopupOpener.Open<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template).OrNull()
+            ?.Initialize(define, StateOf(define)?.EventItemsCollected ?? 0);
+    }
+
+    public static void GrantEventReward(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    {
+        int amount = GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected);
+        eventState.EventRewardGranted = true;
+        SaveHistory();
+        if (amount <= 0)
+            return;
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
+        SavePlayer();
+        LoggingSubModul.LogEvent("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", value: amount);
+        SystemOf<WorldPopupUISystem>()?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
+    }
+
+    protected override void OnStart()
+    {
+        Players.OnVirtualCurrencyChangedEvent -= OnVirtualCurrencyChanged;
+        Players.OnVirtualCurrencyChangedEvent += OnVirtualCurrencyChanged;
+        BackendCore.WhenLoaded(Load);
+    }
+
+    private static bool IsOpen(CashBackEventDefine define) => define.EventStart <= Clock.UtcNow && Clock.UtcNow <= define.EventEnd;
+
+    private static CashBackEventState? StateOf(CashBackEventDefine define) => history.Find(state => state.EventId == define.EventId);
+
+    private static void SaveHistory() => Saves.SetSaveData(HistoryKey, Newtonsoft.Json.JsonConvert.SerializeObject(history));
+
+    private static void OnVirtualCurrencyChanged(VirtualCurrencyId currencyId, int amountChanged, int newTotalAmount)
+    {
+        if (currencyId != VirtualCurrencyId.DiamondBits || amountChanged >= 0)
+            return;
+        if (GetCurrentCashBackEvent() is not { } define || StateOf(define) is not { } state)
+            return;
+        state.EventItemsCollected -= amountChanged;
+        SaveHistory();
+    }
+
+    private static void AfterDialog(int dialogId, Action then)
+    {
+        if (dialogId < 1 || ActorUISystem.Instance.TriggerSpecialDialog(dialogId, then) is null)
+            then();
+    }
+
+    private static void BeginNextEvent()
+    {
+        if (Events.Find(define => IsOpen(define) && StateOf(define) is null) is not { } next)
+            return;
+        history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
+        SaveHistory();
+        AfterDialog(next.BeginDialogId, OpenCashBackEventPopup);
+    }
+
+    private static void EndNextEvent()
+    {
+        var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
+        if (ended is null || StateOf(ended) is not { } state)
+            return;
+        if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
+        {
+            GrantEventReward(ended, state);
+            return;
+        }
+        AfterDialog(ended.EndDialogId, () => PopupOpener
+            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()?.Initialize(ended, state));
+    }
+
+    private void Load()
+    {
+        Saves.TryToGetSaveData(HistoryKey, out string? json);
+        history = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventState>>(json ?? "[]") ?? [];
+        if (!IsDestroyed)
+            CallAfter(0, Tick, repeatEvery: 1);
+    }
+
+    private void Tick()
+    {
+        if (!Saves.IsSet(AllowedKey))
+        {
+            if (Progress.GetCompletedSolitaire(UnlockLevelId) is not null)
+                Saves.SetSaveData(AllowedKey, true);
+        }
+        else if (WorldManager.IsWorldInIdleMode(8, 2))
+        {
+            BeginNextEvent();
+            EndNextEvent();
+        }
+
+        var running = GetCurrentCashBackEvent();
+        button.SetActive(running is not null && Saves.IsSet(ButtonKey));
+        if (running is not null)
+            timeLeft.Text = (running.EventEnd - Clock.UtcNow).ToCountdownForm();
+    }
+}

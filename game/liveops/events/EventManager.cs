@@ -1,0 +1,148 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Knows the running collection event and the player's record of it, and counts the points of a level.</summary>
+public sealed class EventManager : Component
+{
+    private const string HistoryKey = "EventHistory";
+    private const string LeagueKey = "EventCurrentLeague";
+
+    private readonly EventFlow flow = new();
+    private List<EventState>? history;
+    private float updateTimer;
+
+    public static EventManager? Instance { get; private set; }
+    public static EventDefine? CurrentEventDefine { get; private set; }
+    public static ChallengeData? CurrentChallengeData { get; private set; }
+    public static int CountTemporaryItemCollection { get; set; }
+    public static bool EventsAllowed { get; set; }
+    public static Signal<int, int> OnEventPointsAddedSignal { get; } = new();
+
+    public static bool EventActive => CurrentEventDefine is not null;
+    public static bool CurrentEventPresented => CurrentState is not null;
+    public static EventState? CurrentState => Instance?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    public static EventLeagueId CurrentLeague => Saves.TryToGetSaveData(LeagueKey, out EventLeagueId league) ? league : default;
+
+    /// <summary>Until the first event check, a copy of what is saved.</summary>
+    public List<EventState> PersonalEventHistory => history ?? SavedHistory;
+
+    private static List<EventState> SavedHistory => Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved) ? saved ?? [] : [];
+    private static EventDefine? Started => CurrentEventPresented ? CurrentEventDefine : null;
+
+    public static Sprite? GetCurrentEventItemSprite() => EventArt.GetEventItemSprite(CurrentEventDefine);
+
+    public static string GetCurrentEventItemName() =>
+        Texts.GetValue("EventItem_" + (CurrentEventDefine?.VisualCollectionItem.ToString() ?? "Default"));
+
+    public static DateTime UnixTimeStampToDateTime(double unixTimeStamp) => DateTime.UnixEpoch.AddSeconds(unixTimeStamp);
+
+    public static void CollectFieldCard(FieldCardNode cardNode)
+    {
+        int points = PointsFor(cardNode);
+        CountTemporaryItemCollection += points;
+        if (points > 0)
+            EventRewardViewNode.ShowAbove(cardNode, points);
+    }
+
+    public static void RevertCollectFieldCard(FieldCardNode cardNode) => CountTemporaryItemCollection -= PointsFor(cardNode);
+
+    public static void CollectBonusGiftBarItem() => CountTemporaryItemCollection += PointsFor(EventTypeId.Collect_BonusGiftBar);
+
+    public static void RevertBonusGiftBarItem() => CountTemporaryItemCollection -= PointsFor(EventTypeId.Collect_BonusGiftBar);
+
+    public static void ResetTemporaryItemCollection() => CountTemporaryItemCollection = 0;
+
+    public static void CollectVirtualCurrency(VirtualCurrencyId currencyId, int currencyAmount)
+    {
+        int points = currencyId switch
+        {
+            VirtualCurrencyId.MainQuestBits => PointsFor(EventTypeId.Collect_Star),
+            VirtualCurrencyId.DecorationQuestBits => PointsFor(EventTypeId.Collect_Leave),
+            _ => 0,
+        };
+        if (points == 0)
+            return;
+        CountTemporaryItemCollection += points;
+        FinalizeTemporaryItemCollection();
+    }
+
+    public static void FinalizeTemporaryItemCollection()
+    {
+        int count = CountTemporaryItemCollection;
+        CountTemporaryItemCollection = 0;
+        if (CurrentState is not { } state)
+            return;
+
+        Instance?.flow.Announce(count);
+        if (count <= 0)
+            return;
+        state.CollectedValues += count;
+        SavePersonalEventHistory();
+        ChallengeSubModule.Instance?.AddPoints(state.ChallengeBackendId, count);
+        OnEventPointsAddedSignal.Dispatch(state.EventId, state.CollectedValues);
+    }
+
+    public static void SavePersonalEventHistory(EventLeagueId? currentLeague = null)
+    {
+        if (currentLeague is { } league)
+            Saves.SetSaveData(LeagueKey, league);
+        if (Instance?.history is { } states)
+            Saves.SetSaveData(HistoryKey, states);
+    }
+
+    public void OpenEventOverviewPopup() => flow.RequestHighscore();
+
+    public void CheckAgainIn(float seconds) => updateTimer = seconds;
+
+    protected override void OnWake()
+    {
+        if (Instance != null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossScenes();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (CutsceneManager.IsEnabledAndVisible || !World.IsEnabled || !BackendCore.BackendIsLoaded)
+            return;
+        flow.OpenPendingHighscore();
+        updateTimer -= Clock.DeltaTime;
+        if (updateTimer > 0)
+            return;
+        updateTimer = 1;
+        if (TutorialManager.HasTutorialBeenFinished(TutorialManager.TutorialID.BoosterMagicWand)
+            && TutorialManager.HasTutorialBeenFinished(TutorialManager.TutorialID.JokerBooster))
+            CheckForEvents();
+    }
+
+    private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;
+
+    private static int PointsFor(EventTypeId type) => Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : 0;
+
+    private void CheckForEvents()
+    {
+        var defines = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
+        if (defines.Count == 0 || ChallengeSubModule.Instance?.ChallengeAllData is not { Challenges: { } challenges } data)
+            return;
+
+        var now = Saves.GetCurrentServerTime();
+        var running = challenges.Where(challenge =>
+            UnixTimeStampToDateTime(challenge.StartDateTimestamp) <= now && now < UnixTimeStampToDateTime(challenge.EndDateTimestamp));
+        (CurrentEventDefine, CurrentChallengeData) = defines.Where(define => define.EventServer == EventServerId.LIVE_Server)
+            .Join(running, define => define.ChallengeBackendId, challenge => challenge.Id, (define, challenge) => (define, challenge))
+            .FirstOrDefault();
+
+        if (history is null)
+        {
+            history = SavedHistory;
+            EventsAllowed = WorldManager.SolitaireLevelPlayed || CurrentEventPresented;
+        }
+        flow.Check(history, defines, data);
+    }
+}

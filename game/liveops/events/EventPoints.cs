@@ -1,0 +1,38 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>What the actions of a level are worth in a collection event.</summary>
+public static class EventPoints
+{
+    public static int GetSolitaireDifficultyMultiplier() =>
+        Live.SolitaireDefine is { } level && (SolitaireDifficultyId)level.DifficultyId == SolitaireDifficultyId.Elite ? 2 : 1;
+
+    public static int ForAction(EventDefine define) =>
+        define.PointPerCollectionAction * Live.SolitaireEventMultiplier * GetSolitaireDifficultyMultiplier();
+
+    public static int ForCard(EventDefine define, CardNode card)
+    {
+        if (card.SpecialId == CardSpecialId.Joker || !Counts(define.EventType, card.SuitId, (int)card.RankId))
+            return 0;
+        var back = CardBackSkinManager.CurrentCardBackSkinConfig;
+        float factor = back.CardBackSkinBonusId == CardBackSkinBonusId.LevelEndItemMultiplier ? back.LevelEndItemMultiplierValue : 1;
+        return (int)(ForAction(define) * factor);
+    }
+
+    public static bool Counts(EventTypeId type, CardSuitId suit, int rank) => type switch
+    {
+        EventTypeId.Collect_RedCards => suit is CardSuitId.Diamonds or CardSuitId.Hearts,
+        EventTypeId.Collect_BlackCards => suit is CardSuitId.Clubs or CardSuitId.Spades,
+        >= EventTypeId.Collect_RankId_Two and <= EventTypeId.Collect_RankId_Ten => rank == (int)type,
+        EventTypeId.Collect_RankId_Ace => rank == 1,
+        EventTypeId.Collect_RankId_Jack => rank == 11,
+        EventTypeId.Collect_RankId_Queen => rank == 12,
+        EventTypeId.Collect_RankId_King => rank == 13,
+        EventTypeId.Collect_SuitId_Diamonds => suit == CardSuitId.Diamonds,
+        EventTypeId.Collect_SuitId_Clubs => suit == CardSuitId.Clubs,
+        EventTypeId.Collect_SuitId_Hearts => suit == CardSuitId.Hearts,
+        EventTypeId.Collect_SuitId_Spades => suit == CardSuitId.Spades,
+        _ => false,
+    };
+}

@@ -1,0 +1,64 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Looks up and pays the rewards of a collection event.</summary>
+public static class EventPrizes
+{
+    public static List<OffersReward> GetInitialRewardCollection(EventDefine define) => Sum([define.RewardsFirstCollection]);
+
+    public static List<OffersReward> GetRewardCollection(EventDefine define, int rank, EventLeagueId league) =>
+        Sum(define.RewardsEventEnd
+            .Where(bracket => bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank)
+            .Select(bracket => bracket.Rewards));
+
+    public static EventDecorationAlternativeReward? GetDecorationAlternativeReward(
+        EventDefine define, int rank, EventLeagueId league) =>
+        define.DecorationAlternativeRewardsEventEnd
+            ?.Find(bracket => bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank)
+            ?.DecoratiobAlternativeReward;
+
+    public static string? LookOf(EventDecorationAlternativeReward prize) =>
+        WorldManager.LoadBaseWorld(prize.World).Find(asset => asset.PublicID == prize.DecoPublicId)
+            ?.Alternatives.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
+
+    /// <summary>Pays without touching the counters, which rise as the icons land.</summary>
+    public static void Pay(OffersReward reward)
+    {
+        if (reward.Id == OffersRewardId.UnlimitedHealth)
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, reward.Amount, false);
+        else if (reward.Id.IsPowerUpReward())
+            Players.AddPowerUp(reward.Id.ConvertToPowerUpId(), reward.Amount, false);
+        else
+            Players.AddVirtualCurrency(reward.Id.ConvertToVirtualCurrencyId(), reward.Amount, 0, false);
+        Record(LogNameOf(reward.Id), reward.Amount);
+    }
+
+    public static void Unlock(EventDecorationAlternativeReward prize)
+    {
+        if (LookOf(prize) is not { } look)
+            return;
+        var unlock = new WorldAssetUnlock { World = prize.World, PublicID = prize.DecoPublicId, AlternativeName = look };
+        WorldManager.UnlockBuildingAlternative(unlock, true, false, true);
+        Record($"Asset_{prize.DecoPublicId}", 1);
+    }
+
+    private static void Record(string item, int amount) => LoggingSubModul.LogEvent(item, "Receive", "ByEvent", item, value: amount);
+
+    private static string LogNameOf(OffersRewardId id) => id switch
+    {
+        OffersRewardId.UnlimitedHealth => "HealthBitsUnlimited",
+        OffersRewardId.PowerUpExplosion => "MagicWand",
+        _ => id.IsPowerUpReward() ? $"{id.ConvertToPowerUpId()}" : $"{id.ConvertToVirtualCurrencyId()}",
+    };
+
+    // The two enumerations share their names but not their numbers.
+    private static List<OffersReward> Sum(IEnumerable<List<EventReward>> brackets) =>
+    [
+        .. brackets.SelectMany(rewards => rewards.Where(reward => reward.RewardAmount > 0).DistinctBy(reward => reward.RewardId))
+            .GroupBy(reward => Enum.Parse<OffersRewardId>($"{reward.RewardId}"), reward => reward.RewardAmount)
+            .Select(amounts => new OffersReward { Id = amounts.Key, Amount = amounts.Sum() })
+            .OrderBy(reward => reward.Id),
+    ];
+}
