@@ -22,6 +22,8 @@ internal sealed class Backend : IDisposable
     }
 
     public TimeProvider Time { get; }
+
+    public bool RunsEvents { get; } = options.RunsEvents;
     public ContentFiles Content { get; }
     public ServerSettings Settings { get; }
     public Roster Roster { get; }

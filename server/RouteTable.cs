@@ -6,7 +6,7 @@ internal static class RouteTable
     public static void Map(WebApplication app, Backend backend)
     {
         var api = new GameApi(app, backend);
-        var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time);
+        var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time, backend.RunsEvents);
         var entries = new ChallengeEntries(backend.Database);
         var pools = new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time);
         MapGame(api, backend.Time);

@@ -14,6 +14,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>0 takes a free port.</summary>
     public int Port { get; init; }
 
+    /// <summary>False leaves the calendar of live events empty.</summary>
+    public bool RunsEvents { get; init; } = true;
+
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 }

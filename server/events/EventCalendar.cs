@@ -1,7 +1,7 @@
 namespace Morvale.Server;
 
 /// <summary>Cuts all time into rounds that follow one another, so that some event runs on any date.</summary>
-internal sealed class EventCalendar(EventPlan plan, TimeProvider time)
+internal sealed class EventCalendar(EventPlan plan, TimeProvider time, bool runsEvents)
 {
     /// <summary>Midnight before Monday, 5 January 1970.</summary>
     private const long FirstStart = 4 * Round.Day;
@@ -16,5 +16,5 @@ internal sealed class EventCalendar(EventPlan plan, TimeProvider time)
         new(id, FirstStart + (id - 1) * Length, FirstStart + id * Length, plan.Themes[id % plan.Themes.Length]);
 
     public IEnumerable<Round> Around(int before, int after) =>
-        Enumerable.Range(Current.Id - before, before + 1 + after).Where(id => id > 0).Select(id => this[id]);
+        Enumerable.Range(Current.Id - before, before + 1 + after).Where(id => runsEvents && id > 0).Select(id => this[id]);
 }

@@ -30,6 +30,7 @@ public sealed class Driver : IDisposable
         Server = new DrivenServer(new ServerOptions(Path.Combine(options.Folder, "server"))
         {
             Time = Time,
+            RunsEvents = options.LiveEvents,
             LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
         });
         host = new GameHost(HostOptionsFor(options));

@@ -21,6 +21,9 @@ public sealed record DriverOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>Live events interrupt the park with their popups, so they run only where a scenario asks for them.</summary>
+    public bool LiveEvents { get; init; }
+
     public DeveloperMode DeveloperMode { get; init; }
 
     public string? LaunchLink { get; init; }

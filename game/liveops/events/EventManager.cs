@@ -22,7 +22,7 @@ public sealed class EventManager : Component
 
     public static bool EventActive => CurrentEventDefine is not null;
     public static bool CurrentEventPresented => CurrentState is not null;
-    public static EventState? CurrentState => Instance?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    public static EventState? CurrentState => Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
     public static EventLeagueId CurrentLeague => Saves.TryToGetSaveData(LeagueKey, out EventLeagueId league) ? league : default;
 
     /// <summary>Until the first event check, a copy of what is saved.</summary>
@@ -75,12 +75,12 @@ public sealed class EventManager : Component
         if (CurrentState is not { } state)
             return;
 
-        Instance?.flow.Announce(count);
+        Instance.OrNull()?.flow.Announce(count);
         if (count <= 0)
             return;
         state.CollectedValues += count;
         SavePersonalEventHistory();
-        ChallengeSubModule.Instance?.AddPoints(state.ChallengeBackendId, count);
+        ChallengeSubModule.Instance.OrNull()?.AddPoints(state.ChallengeBackendId, count);
         OnEventPointsAddedSignal.Dispatch(state.EventId, state.CollectedValues);
     }
 
@@ -88,7 +88,7 @@ public sealed class EventManager : Component
     {
         if (currentLeague is { } league)
             Saves.SetSaveData(LeagueKey, league);
-        if (Instance?.history is { } states)
+        if (Instance.OrNull()?.history is { } states)
             Saves.SetSaveData(HistoryKey, states);
     }
 
@@ -116,8 +116,8 @@ public sealed class EventManager : Component
         if (updateTimer > 0)
             return;
         updateTimer = 1;
-        if (TutorialManager.HasTutorialBeenFinished(TutorialManager.TutorialID.BoosterMagicWand)
-            && TutorialManager.HasTutorialBeenFinished(TutorialManager.TutorialID.JokerBooster))
+        if (TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
+            && TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
             CheckForEvents();
     }
 
@@ -128,7 +128,7 @@ public sealed class EventManager : Component
     private void CheckForEvents()
     {
         var defines = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
-        if (defines.Count == 0 || ChallengeSubModule.Instance?.ChallengeAllData is not { Challenges: { } challenges } data)
+        if (defines.Count == 0 || ChallengeSubModule.Instance.OrNull()?.ChallengeAllData is not { Challenges: { } challenges } data)
             return;
 
         var now = Saves.GetCurrentServerTime();

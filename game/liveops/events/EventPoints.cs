@@ -16,7 +16,7 @@ public static class EventPoints
         if (card.SpecialId == CardSpecialId.Joker || !Counts(define.EventType, card.SuitId, (int)card.RankId))
             return 0;
         var back = CardBackSkinManager.CurrentCardBackSkinConfig;
-        float factor = back.CardBackSkinBonusId == CardBackSkinBonusId.LevelEndItemMultiplier ? back.LevelEndItemMultiplierValue : 1;
+        float factor = back.CardBackSkinBonusId == CardBackBonusId.LevelEndItemMultiplier ? back.LevelEndItemMultiplierValue : 1;
         return (int)(ForAction(define) * factor);
     }
 

@@ -21,7 +21,7 @@ public static class EventPrizes
 
     public static string? LookOf(EventDecorationAlternativeReward prize) =>
         WorldManager.LoadBaseWorld(prize.World).Find(asset => asset.PublicID == prize.DecoPublicId)
-            ?.Alternatives.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
+            ?.AlternativeAssets.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
 
     /// <summary>Pays without touching the counters, which rise as the icons land.</summary>
     public static void Pay(OffersReward reward)
