@@ -6,6 +6,7 @@ internal sealed class Backend : IDisposable
     public Backend(ServerOptions options)
     {
         Time = options.Time;
+        RunsEvents = options.RunsEvents;
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
@@ -23,7 +24,7 @@ internal sealed class Backend : IDisposable
 
     public TimeProvider Time { get; }
 
-    public bool RunsEvents { get; } = options.RunsEvents;
+    public bool RunsEvents { get; }
     public ContentFiles Content { get; }
     public ServerSettings Settings { get; }
     public Roster Roster { get; }

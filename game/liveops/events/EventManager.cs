@@ -80,7 +80,7 @@ public sealed class EventManager : Component
             return;
         state.CollectedValues += count;
         SavePersonalEventHistory();
-        ChallengeSubModule.Instance.OrNull()?.AddPoints(state.ChallengeBackendId, count);
+        ChallengeSubModule.Instance?.AddPoints(state.ChallengeBackendId, count);
         OnEventPointsAddedSignal.Dispatch(state.EventId, state.CollectedValues);
     }
 
@@ -128,7 +128,7 @@ public sealed class EventManager : Component
     private void CheckForEvents()
     {
         var defines = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
-        if (defines.Count == 0 || ChallengeSubModule.Instance.OrNull()?.ChallengeAllData is not { Challenges: { } challenges } data)
+        if (defines.Count == 0 || ChallengeSubModule.Instance?.ChallengeAllData is not { Challenges: { } challenges } data)
             return;
 
         var now = Saves.GetCurrentServerTime();
