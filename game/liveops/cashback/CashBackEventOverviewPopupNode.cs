@@ -52,22 +52,25 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
             CloseIconButtonNode.Button.OnClick.Invoke();
     }
 
-    [Template(Template)]
-    private static SceneObject Build()
+    private static class Builder
     {
-        var root = Ui.Root("CashBackEventOverview");
-        var frame = root.PopupFrame(1300, 1060).WithFlourishes();
-        frame.Title.Translated("CashBack_Title");
-        return root.Add<CashBackEventOverviewPopupNode>(popup =>
+        [Template(Template)]
+        private static SceneObject Build()
         {
-            popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-            popup.glass = frame.Body.Inset().Size(GlassWidth, GlassHeight + 60).At(-380, 0);
-            popup.fill = popup.glass.Plate(new Color(0.45f, 0.8f, 0.97f), 20);
-            var column = frame.Body.Column(30).At(200, 0);
-            popup.description = column.Text().Size(680, 240);
-            popup.textCurrentReward = column.Section().Translated("CashBack_Earned").Size(640, 200).Heading();
-            popup.textTimeLeft = column.Note();
-            column.PillButton("Diamonds").Translated("CashBack_Shop").Clicked(popup.OnClickButtonShop);
-        }).SceneObject;
+            var root = Ui.Root("CashBackEventOverview");
+            var frame = root.PopupFrame(1300, 1060).WithFlourishes();
+            frame.Title.Translated("CashBack_Title");
+            return root.Add<CashBackEventOverviewPopupNode>(popup =>
+            {
+                popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
+                popup.glass = frame.Body.Inset().Size(GlassWidth, GlassHeight + 60).At(-380, 0);
+                popup.fill = popup.glass.Plate(new Color(0.45f, 0.8f, 0.97f), 20);
+                var column = frame.Body.Column(30).At(200, 0);
+                popup.description = column.Text().Size(680, 240);
+                popup.textCurrentReward = column.Section().Translated("CashBack_Earned").Size(640, 200).Heading();
+                popup.textTimeLeft = column.Note();
+                column.PillButton("Diamonds").Translated("CashBack_Shop").Clicked(popup.OnClickButtonShop);
+            }).SceneObject;
+        }
     }
 }

@@ -19,20 +19,23 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
 
     public void OnClickPayOut() => CloseIconButtonNode.Button.OnClick.Invoke();
 
-    [Template(Template)]
-    private static SceneObject Build()
+    private static class Builder
     {
-        var root = Ui.Root("CashBackEventRewardPayOut");
-        var frame = root.PopupFrame(1100, 1060).WithFlourishes();
-        frame.Title.Translated("CashBack_Title");
-        frame.Body.Text().Translated("CashBack_PayOutText").Size(880, 130).At(0, 300);
-        frame.Body.Rays(520).At(0, 60);
-        frame.Body.Icon(Icons.Diamond, 280).At(0, 60);
-        return root.Add<CashBackEventRewardPayOutPopupNode>(popup =>
+        [Template(Template)]
+        private static SceneObject Build()
         {
-            popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-            popup.textItemsToGrant = frame.Body.Heading(size: TextSize.Title).At(0, -140);
-            frame.Body.PillButton("PayOut", Tone.Gold).Translated("CashBack_PayOut").At(0, -320).Clicked(popup.OnClickPayOut);
-        }).SceneObject;
+            var root = Ui.Root("CashBackEventRewardPayOut");
+            var frame = root.PopupFrame(1100, 1060).WithFlourishes();
+            frame.Title.Translated("CashBack_Title");
+            frame.Body.Text().Translated("CashBack_PayOutText").Size(880, 130).At(0, 300);
+            frame.Body.Rays(520).At(0, 60);
+            frame.Body.Icon(Icons.Diamond, 280).At(0, 60);
+            return root.Add<CashBackEventRewardPayOutPopupNode>(popup =>
+            {
+                popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
+                popup.textItemsToGrant = frame.Body.Heading(size: TextSize.Title).At(0, -140);
+                frame.Body.PillButton("PayOut", Tone.Gold).Translated("CashBack_PayOut").At(0, -320).Clicked(popup.OnClickPayOut);
+            }).SceneObject;
+        }
     }
 }

@@ -30,16 +30,19 @@ public sealed class EventRewardViewNode : ViewNode
         });
     }
 
-    [Template(Template)]
-    private static SceneObject Build()
+    private static class Builder
     {
-        var root = Ui.Root("EventReward");
-        return root.Add<EventRewardViewNode>(view =>
+        [Template(Template)]
+        private static SceneObject Build()
         {
-            view.canvasGroup = root.Add<CanvasGroup>(group => group.Alpha = 0);
-            var row = root.Row(4);
-            view.textReward = row.Outlined("", TextSize.Body);
-            view.imageReward = row.Icon(Icons.Flower, 90);
-        }).SceneObject;
+            var root = Ui.Root("EventReward");
+            return root.Add<EventRewardViewNode>(view =>
+            {
+                view.canvasGroup = root.Add<CanvasGroup>(group => group.Alpha = 0);
+                var row = root.Row(4);
+                view.textReward = row.Outlined("", TextSize.Body);
+                view.imageReward = row.Icon(Icons.Flower, 90);
+            }).SceneObject;
+        }
     }
 }

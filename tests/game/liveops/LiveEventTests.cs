@@ -24,25 +24,23 @@ public class LiveEventTests
                 game.StartLevel("main1");
                 Assert.True(game.PlayLevel());
                 game.LeaveVictoryScreen();
-                game.ReadDialogsUntil(() => game.CurrentPopup() is EventHighscorePopupNode, "the standings");
+                game.PassOnTo<EventHighscorePopupNode>();
                 game.StepSeconds(5);
-                game.Draw("/tmp/events/1.png");
                 Assert.True(EventManager.CurrentState!.Score > 0);
                 Assert.True(Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
                 game.ClosePopup();
 
                 var before = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
                 game.Skip(TimeSpan.FromDays(7));
-                game.ReadDialogsUntil(() => game.CurrentPopup() is EventRewardPopupNode || PassOtherPopup(game), "the result");
+                game.PassOnTo<EventRewardPopupNode>();
                 game.StepSeconds(2);
-                game.Draw("/tmp/events/2.png");
                 coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
                 Assert.True(coins > before);
             },
             game =>
             {
                 game.WaitForPark();
-                game.ReadDialogsUntil(() => game.CurrentPopup() is EventHighscorePopupNode, "the next round");
+                game.PassOnTo<EventHighscorePopupNode>();
                 Assert.Equal(coins, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
             });
     }
@@ -59,12 +57,5 @@ public class LiveEventTests
             Rewards = [new() { DiamondsToCollect = 3000, CashBackInPercent = 15 }, new() { DiamondsToCollect = 25, CashBackInPercent = 10 }],
         };
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
-    }
-
-    private static bool PassOtherPopup(Driver game)
-    {
-        if (game.CurrentPopup() is EventHighscorePopupNode { IsClosing: false })
-            game.ClosePopup();
-        return false;
     }
 }

@@ -80,36 +80,39 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     {
         var row = list.Content.ListRow(140, player.IsThisPlayer);
         if (player.WillRiseInLeage || player.WillDescentInLeage)
-            row.Icon(player.WillRiseInLeage ? Icons.ArrowUp : Icons.ArrowDown, 56).Pin(Anchor.Left, 54, 0);
-        row.Heading($"{player.PlayerRank}", TextSize.Body).Pin(Anchor.Left, 125, 0);
-        row.Text(player.PlayerName ?? "", TextSize.Note).Literal().OneLine().Size(340, 70).Pin(Anchor.Left, 345, 0);
-        row.Icon(eventIcon.Sprite, 70).Pin(Anchor.Left, 565, 0);
-        row.Heading($"{player.PlayerScore}", TextSize.Body).Pin(Anchor.Left, 665, 0);
-        var prizes = row.Row(16).At(Anchor.Right, -28, 0);
+            row.Icon(player.WillRiseInLeage ? Icons.ArrowUp : Icons.ArrowDown, 56).Loose().Pin(Anchor.Left, 54, 0);
+        row.Heading($"{player.PlayerRank}", TextSize.Body).Loose().Pin(Anchor.Left, 125, 0);
+        row.Text(player.PlayerName ?? "", TextSize.Note).Literal().OneLine().Size(340, 70).Loose().Pin(Anchor.Left, 345, 0);
+        row.Icon(eventIcon.Sprite, 70).Loose().Pin(Anchor.Left, 565, 0);
+        row.Heading($"{player.PlayerScore}", TextSize.Body).Loose().Pin(Anchor.Left, 665, 0);
+        var prizes = row.Row(16).Loose().At(Anchor.Right, -28, 0);
         foreach (var reward in EventPrizes.GetRewardCollection(define, player.PlayerRank, player.PlayerLeague))
             EventArt.AddPrize(prizes, reward, 64);
         if (player.IsThisPlayer)
             CallAfter(2 * TweenTime, () => list.Reveal(row.Transform));
     }
 
-    [Template(Template)]
-    private static SceneObject Build()
+    private static class Builder
     {
-        var root = Ui.Root("EventHighscore");
-        var frame = root.PopupFrame(1420, 1300).WithFlourishes();
-        var body = frame.Body;
-        return root.Add<EventHighscorePopupNode>(popup =>
+        [Template(Template)]
+        private static SceneObject Build()
         {
-            (popup.textHeader, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-            popup.imageCurrentLeague = body.Icon(null, 170).At(-490, 420);
-            popup.textCurrentLeague = body.Note().At(-490, 305);
-            popup.textEventDescription = body.Text("", TextSize.Note).Size(660, 210).At(0, 390);
-            popup.eventIcon = body.Icon(null, 170).At(490, 420);
-            popup.textTimer = body.Note().At(490, 305);
-            var table = body.Inset().Size(1260, 790).At(0, -135);
-            popup.list = table.ScrollList("Standings").Stretch(14, 14, 14, 14);
-            popup.noScores = table.Column(30);
-            popup.noScores.Text().Translated("eventHighscorPopup_noScoresYes").Width(900);
-        }).SceneObject;
+            var root = Ui.Root("EventHighscore");
+            var frame = root.PopupFrame(1420, 1300).WithFlourishes();
+            var body = frame.Body;
+            return root.Add<EventHighscorePopupNode>(popup =>
+            {
+                (popup.textHeader, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
+                popup.imageCurrentLeague = body.Icon(null, 170).At(-490, 420);
+                popup.textCurrentLeague = body.Note().At(-490, 305);
+                popup.textEventDescription = body.Text("", TextSize.Note).Size(660, 210).At(0, 390);
+                popup.eventIcon = body.Icon(null, 170).At(490, 420);
+                popup.textTimer = body.Note().At(490, 305);
+                var table = body.Inset().Size(1260, 790).At(0, -135);
+                popup.list = table.ScrollList("Standings").Stretch(14, 14, 14, 14);
+                popup.noScores = table.Column(30);
+                popup.noScores.Text().Translated("eventHighscorPopup_noScoresYes").Width(900);
+            }).SceneObject;
+        }
     }
 }

@@ -55,21 +55,24 @@ public sealed class EventRewardPopupNode : AppPopupNode
         });
     }
 
-    [Template(Template)]
-    private static SceneObject Build()
+    private static class Builder
     {
-        var root = Ui.Root("EventRewardPopup");
-        var frame = root.PopupFrame(1300, 1240).WithTurrets();
-        var body = frame.Body;
-        body.Rays(520).At(0, 250);
-        return root.Add<EventRewardPopupNode>(popup =>
+        [Template(Template)]
+        private static SceneObject Build()
         {
-            (popup.headline, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-            popup.present = body.Icon(Icons.Gift, 320).At(0, 280);
-            popup.placementText = body.Heading().At(0, 80);
-            popup.prizes = body.Inset().Size(1060, 250).At(0, -100).Row(60);
-            popup.leagueIcon = body.Icon(null, 220).At(-400, -370);
-            popup.leagueText = body.Text().Size(760, 180).At(130, -370);
-        }).SceneObject;
+            var root = Ui.Root("EventRewardPopup");
+            var frame = root.PopupFrame(1300, 1240).WithTurrets();
+            var body = frame.Body;
+            body.Rays(520).At(0, 250);
+            return root.Add<EventRewardPopupNode>(popup =>
+            {
+                (popup.headline, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
+                popup.present = body.Icon(Icons.Gift, 320).At(0, 280);
+                popup.placementText = body.Heading().At(0, 80);
+                popup.prizes = body.Inset().Size(1060, 250).At(0, -100).Row(60);
+                popup.leagueIcon = body.Icon(null, 220).At(-400, -370);
+                popup.leagueText = body.Text().Size(760, 180).At(130, -370);
+            }).SceneObject;
+        }
     }
 }
