@@ -54,6 +54,8 @@ internal sealed class EventFlow
     {
         if (!isHighscorePending || !WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))
             return;
+        if (pendingPool is not null && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
+            return;
         isHighscorePending = false;
         if (EventManager.CurrentEventDefine is { } define)
         {

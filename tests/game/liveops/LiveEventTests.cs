@@ -45,6 +45,29 @@ public class LiveEventTests
             });
     }
 
+    [Fact]
+    public void AnEndedCashBackEventPaysOnce() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            var lastRound = (WithEvents.StartTime - DateTimeOffset.UnixEpoch.AddDays(4)).Days / 7;
+            game.StartFrom(new PreparedSave
+            {
+                Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
+                Entries =
+                {
+                    ["PlayerNameSet"] = true,
+                    ["CashBackEventsAllowed"] = true,
+                    ["CashBackEventStateHistory"] = $$"""[{"EventId":{{lastRound}},"EventItemsCollected":200}]""",
+                },
+            });
+            game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+            game.Click("PayOut");
+            game.StepSeconds(20);
+            Assert.Equal(30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+            Assert.Null(game.Find<CashBackEventRewardPayOutPopupNode>());
+        });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
