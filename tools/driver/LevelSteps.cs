@@ -62,6 +62,14 @@ public static class LevelSteps
         "the victory screen to end",
         frames: 3000);
 
+    /// <summary>From the park and back to it, through a level of the first chapter that is easy enough never to be lost.</summary>
+    public static void WinLevel(this Driver game, string name)
+    {
+        game.StartLevel(name);
+        if (!game.PlayLevel()) throw new DriverException($"The level {name} was lost.");
+        game.LeaveVictoryScreen();
+    }
+
     /// <summary>Plays until the level is won (true), or until no move is left or a bomb has gone off (false).</summary>
     public static bool PlayLevel(this Driver game)
     {

@@ -30,6 +30,6 @@ public static class OfferSteps
         return game.WaitForPopup<T>();
     }
 
-    private static PreparedSave With(this PreparedSave save, string key, object entry) =>
+    public static PreparedSave With(this PreparedSave save, string key, object entry) =>
         save with { Entries = new(save.Entries) { [key] = entry } };
 }

@@ -25,7 +25,7 @@ internal static class OfferScreens
     [GalleryScreen("offer-challenge")]
     private static void Challenge(Driver game)
     {
-        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 202], HasOffers = true });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
         game.WaitForQuiet();
         game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
     }

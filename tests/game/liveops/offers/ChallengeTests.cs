@@ -1,0 +1,84 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Tools;
+using Newtonsoft.Json;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.OfferTests;
+
+public sealed class ChallengeTests
+{
+    private const int WarmUp = 1, Weekly = 7;
+
+    private static PlayerChallengeSystem Challenges => SystemOf<PlayerChallengeSystem>()!;
+
+    private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+
+    [Fact]
+    public void AChallengeStartsGetsOneMoreDayFailsAndLetsTheNextStart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.WaitForQuiet();
+        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+
+        game.Skip(TimeSpan.FromHours(25));
+        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        Assert.Equal(1, Challenges.ActiveChallenge.Record.UsedChances);
+
+        var coins = Coins;
+        game.Skip(TimeSpan.FromHours(25));
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge?.Data.Id == WarmUp + 1, "the next challenge");
+        Assert.True(Challenges.IsChallengeDone(WarmUp));
+        Assert.Equal(coins, Coins);
+    });
+
+    [Theory]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500)]
+    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600)]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Succeeded, 0, 500)]
+    [InlineData(999, ActivePlayerChallengeState.Open, 0, 0)]
+    public void ARestoredChallengeEndsAndPaysOnceThoughTheGameQuitsBeforeItsDialog(
+        int id, ActivePlayerChallengeState state, int levelsAtStart, int prize) => Scenario.Run(
+        game =>
+        {
+            var record = new ActivePlayerChallengeSave { ChallengeEntryId = id, State = state, StartCount = levelsAtStart };
+            game.StartFrom(new PreparedSave
+            {
+                Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+                Entries =
+                {
+                    [ActivePlayerChallengeSave.Identifier] = JsonConvert.SerializeObject(record),
+                    [ActivePlayerChallengeControllerSave.Identifier] =
+                        new ActivePlayerChallengeControllerSave(PlayerChallengeTypeId.LevelPlayerChallenge),
+                },
+            });
+            Assert.Equal(prize, Coins);
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
+            Assert.Equal(prize, Coins);
+        });
+
+    [Fact]
+    public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+            (Records.PlayerChallengeCollection.GetEntry(2)?.Type as ChapterPlayerChallengeType)?.ChapterId = TcSaveFile.ChapterIds[0];
+        game.StartFrom(new PreparedSave
+        {
+            HasOffers = true,
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
+            Entries = { [TcSaveFile.Identifier] = new TcSaveFile { ChallengeStarted = true, PendingReward = 1 } },
+        });
+
+        Assert.True(Challenges.IsChallengeDone(2));
+        Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+}

@@ -1,0 +1,29 @@
+using Morvale.Game.LiveOps;
+using Morvale.Tools;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.OfferTests;
+
+public sealed class PiggyBankTests
+{
+    private static PiggyBankSystem Bank => SystemOf<PiggyBankSystem>()!;
+
+    [Fact]
+    public void ABankOpensFillsIsPresentedRunsOutAndComesAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 }.With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile()));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.ReadDialogsUntilPopup<PiggyBankPopupNode>();
+        game.ClosePopup();
+        Assert.True(Bank.CurrentlyCollectedDiamonds > Bank.PiggyBankEntry.StartupFill);
+
+        var room = Bank.LeftToFill;
+        Assert.Equal([room, 0], [Bank.AddCollectedVivedSolitaireCoins(99_999, true), Bank.AddCollectedVivedSolitaireCoins(50, true)]);
+        game.Skip(TimeSpan.FromDays(3.1));
+        game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out");
+        game.Skip(TimeSpan.FromDays(1.1));
+        game.WaitUntil(() => Bank.PiggyBankActive, "the next bank");
+        Assert.Equal(Bank.PiggyBankEntry.StartupFill, Bank.CurrentlyCollectedDiamonds);
+    });
+}

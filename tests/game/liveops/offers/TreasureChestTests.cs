@@ -1,0 +1,38 @@
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Tools;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.OfferTests;
+
+public sealed class TreasureChestTests
+{
+    private static TreasureChestSystem Chest => SystemOf<TreasureChestSystem>()!;
+
+    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+    [Fact]
+    public void ABoughtChestPaysOnceAndTheNextComesAfterALevelAndRunsOut() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 160 } }.WithTreasureChest());
+            game.WaitForQuiet();
+            game.Click("TreasureChest");
+            game.WaitForPopup<TreasureChestPopupNode>();
+            game.Click("Buy");
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            Assert.Equal((160 - 150 + 225, false), (Diamonds, Chest.OfferActive));
+
+            game.Skip(TimeSpan.FromDays(2.1));
+            game.WinLevel("main1");
+            var popup = game.ReadDialogsUntilPopup<TreasureChestPopupNode>();
+            Assert.Equal(("540", "400"), (popup.Gain.Text, popup.Buy.Label!.Text));
+
+            game.Skip(TimeSpan.FromHours(3));
+            game.WaitUntil(() => popup == null && !Chest.OfferActive, "the offer to run out");
+        });
+}
