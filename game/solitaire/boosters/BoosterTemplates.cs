@@ -13,7 +13,8 @@ internal static class BoosterTemplates
         headline = section.Divider().Width(990).At(Anchor.Top).Label;
         return section.Add<T>(boosters =>
         {
-            boosters.InfoButton = section.RoundButton("BoosterInfo", Sign.Info, size: 84).Pin(Anchor.TopRight, -20, -30).Node().Button;
+            boosters.InfoButton =
+                section.RoundButton("BoosterInfo", Sign.Info, size: 84).Pin(Anchor.TopRight, -20, -30).Node().Button;
             boosters.LevelBooster =
             [
                 section.Booster(PowerUpId.JokersOnField, Icons.ExtraJoker).At(-SlotDistance, -34),

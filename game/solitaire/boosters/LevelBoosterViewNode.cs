@@ -2,7 +2,7 @@ using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
 
-/// <summary>A booster to take into a level: it is chosen by a click, explains itself while locked and leads to the shop.</summary>
+/// <summary>A booster to take into a level; locked, it explains itself, and used up, it leads to the shop.</summary>
 public sealed class LevelBoosterViewNode : Component
 {
     private const int CompleteForJokersOnField = 8;

@@ -11,7 +11,8 @@ internal static class DefeatPopupTemplates
 
     private static SceneObject Build(bool hasBoosters)
     {
-        var popup = Ui.Root("SolitaireDefeat").Size(LevelPopupParts.Width, 900).Add<CanvasGroup>().Add<SolitaireDefeatPopupNode>();
+        var popup = Ui.Root("SolitaireDefeat").Size(LevelPopupParts.Width, 900)
+            .Add<CanvasGroup>().Add<SolitaireDefeatPopupNode>();
         var frame = popup.FollowingFrame(220, Tone.Sky).WithFlourishes().BelowCounters();
         frame.Title.Translated("SolitaireDefeat_Header");
         popup.CloseButtonNode = frame.Close.Node<IconButtonNode>();

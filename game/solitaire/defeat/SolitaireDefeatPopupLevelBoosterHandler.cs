@@ -2,7 +2,7 @@ using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
 
-/// <summary>The boosters of the defeat popup, where the dog reacts to the choice and every third defeat brings a reminder.</summary>
+/// <summary>The defeat popup's boosters: the dog reacts to the choice, and every third defeat brings a reminder.</summary>
 public sealed class SolitaireDefeatPopupLevelBoosterHandler : SolitairePopupLevelBoosterHandler
 {
     private const int ReminderDialogId = 1668430977;

@@ -99,7 +99,8 @@ internal static class LevelPopupTemplates
         {
             (popup.HeaderText, popup.MessageText) = (frame.Title, message);
             (popup.PriceImage, popup.PriceText) = (confirm.Icon!, confirm.Label!);
-            (popup.CloseButtonNode, popup.ConfirmButtonNode) = (frame.Close.Node<IconButtonNode>(), confirm.Node<TextButtonNode>());
+            popup.CloseButtonNode = frame.Close.Node<IconButtonNode>();
+            popup.ConfirmButtonNode = confirm.Node<TextButtonNode>();
         });
     }
 }

@@ -14,7 +14,8 @@ internal static class PopupPayment
         popup.IsForcedOpen = true;
     }
 
-    public static void Pay(this AppPopupUISystem popups, VirtualCurrency price, string purpose, Transform target, Action onArrived)
+    public static void Pay(
+        this AppPopupUISystem popups, VirtualCurrency price, string purpose, Transform target, Action onArrived)
     {
         LoggingSubModul.LogEvent($"{price.Id}", "Spend", purpose, $"{price.Id}", value: price.Amount);
         AppInstance.PlayerHandler.AddVirtualCurrency(price.Id, -price.Amount);

@@ -27,7 +27,8 @@ internal static class StartPopupTemplates
         var insets = GoalAndRewards(popup, frame.Body.Row(28).AlongTop(hasBoosters ? 310 : 410, 14), hasBoosters);
         if (hasBoosters)
         {
-            popup.LevelBoosterHandler = frame.Body.Boosters<SolitairePopupLevelBoosterHandler>(out var headline).At(Anchor.Top, 0, -344);
+            popup.LevelBoosterHandler = frame.Body.Boosters<SolitairePopupLevelBoosterHandler>(out var headline)
+                .At(Anchor.Top, 0, -344);
             popup.BoosterHeadline = headline;
         }
 
@@ -46,9 +47,12 @@ internal static class StartPopupTemplates
     {
         (popup.HeaderText, popup.HeaderBackgroundImage) = (frame.Title, frame.Ribbon.Image!);
         popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-        popup.MaterialHeaderTextBlue = TextStyle.Heading with { OutlineColor = Color.Lerp(Palette.Ink, Palette.Sky.Dark, 0.4f) };
-        popup.MaterialHeaderTextGreen = TextStyle.Heading with { OutlineColor = Color.Lerp(Palette.Ink, Palette.Leaf.Dark, 0.4f) };
-        popup.MaterialHeaderTextBrown = TextStyle.Heading with { OutlineColor = Color.Lerp(Palette.Ink, Palette.Wood.Dark, 0.6f) };
+        popup.MaterialHeaderTextBlue = OutlinedIn(Palette.Sky);
+        popup.MaterialHeaderTextGreen = OutlinedIn(Palette.Leaf);
+        popup.MaterialHeaderTextBrown = OutlinedIn(Palette.Wood);
+
+        static TextStyle OutlinedIn(Shades shades) =>
+            TextStyle.Heading with { OutlineColor = Color.Lerp(Palette.Ink, shades.Dark, 0.4f) };
     }
 
     private static Image[] GoalAndRewards(StartSolitaireLevelPopupNode popup, Component row, bool hasBoosters)

@@ -13,6 +13,7 @@ public sealed class StartSolitaireLevelOverlay : Component
     public void SetOverlayActiveState(bool active)
     {
         Hierarchy.Find<ImageSpeechBubbleViewNode>().OrNull()?.ToggleOverlayMode(active);
+        LowerSpeechBubble(active);
         OverLayContainer.SetActive(active);
     }
 
@@ -28,4 +29,8 @@ public sealed class StartSolitaireLevelOverlay : Component
         GrayOverlay.Alpha = 0;
         GrayOverlay.FadeTo(Darkness, FadeTime);
     }
+
+    protected override void OnDestroy() => LowerSpeechBubble(false);
+
+    private static void LowerSpeechBubble(bool isLowered) => Hierarchy.Find<BubblePlacement>().OrNull()?.IsLowered = isLowered;
 }

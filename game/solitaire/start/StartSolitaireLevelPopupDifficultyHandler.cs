@@ -19,7 +19,8 @@ public sealed class StartSolitaireLevelPopupDifficultyHandler : Component
         var isElite = define.DifficultyId == SolitaireDifficultyId.Elite;
         foreach (var ornament in Ornaments) ornament.SetActive(isElite);
         TextEliteLevel.SceneObject.SetActive(isElite);
-        if (isElite) TextEliteLevel.Text = AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_" + define.DifficultyId);
+        if (isElite)
+            TextEliteLevel.Text = AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_" + define.DifficultyId);
 
         Vived.Skin = isElite ? SkinMonocle : null;
         Vived.Player.Play(HappyAnimation, loop: true);
@@ -32,4 +33,7 @@ public sealed class StartSolitaireLevelPopupDifficultyHandler : Component
         };
         foreach (var background in ContentBackgrounds) background.Sprite = content;
     }
+
+    // There is only one dog: he leaves the popup while he speaks in a dialog.
+    protected override void OnUpdate() => Vived.Enabled = ActorUISystem.CurrentActorNode.OrNull()?.Id != ActorId.Dog;
 }

@@ -59,7 +59,8 @@ public sealed class StartSolitaireLevelPopupNode : AppPopupNode
 
     public void Apply(SolitaireDefine sd, QuestShortcutViewNode? openingNode, bool isWithBooster, bool startAsEndlessContentLevel)
     {
-        if (LastOpeningNode != null && LastOpeningNode != openingNode) AppInstance.PlayerHandler.LivePlayer.ClearInLevelPowerUps();
+        if (LastOpeningNode != null && LastOpeningNode != openingNode)
+            AppInstance.PlayerHandler.LivePlayer.ClearInLevelPowerUps();
         LastOpeningNode = openingNode;
         SolitaireDefine = sd;
         IsEndlessContentLevel = startAsEndlessContentLevel;
@@ -111,7 +112,8 @@ public sealed class StartSolitaireLevelPopupNode : AppPopupNode
     private void OfferBoosters()
     {
         LevelBoosterHandler.OrNull()?.Initialize();
-        if (BoosterTutorials.TryGetValue(SolitaireDefine.Id, out var lesson) && !TutorialManager.HaveTutorialsBeenFinished([lesson]))
+        if (BoosterTutorials.TryGetValue(SolitaireDefine.Id, out var lesson)
+            && !TutorialManager.HaveTutorialsBeenFinished([lesson]))
             TutorialManager.StartTutorial(lesson, false, TutorialDelay, true);
         else if (TutorialManager.HaveTutorialsBeenFinished([.. BoosterTutorials.Values])
                  && DefeatRecords.SavedDefeats(SolitaireDefine.Id) == DefeatsForReminder)

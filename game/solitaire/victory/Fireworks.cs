@@ -42,13 +42,15 @@ internal static class Fireworks
         });
 
     /// <summary>Sparks that come and go over a circle of this width.</summary>
-    public static ParticleEmitter Twinkles(this Component parent, float size) => parent.Child("Twinkles").Add<ParticleEmitter>(sparks =>
+    public static ParticleEmitter Twinkles(this Component parent, float size)
     {
+        var sparks = parent.Child("Twinkles").Add<ParticleEmitter>();
         (sparks.Sprites, sparks.Colors) = ([KitArt.Spark], [Color.White, Palette.Gold.Light]);
         (sparks.Loop, sparks.Rate, sparks.Radius) = (true, 5, size / 2);
         (sparks.Lifetime, sparks.Size) = ((0.6f, 1.1f), (size * 0.1f, size * 0.2f));
         sparks.SizeOverLife = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
-    });
+        return sparks;
+    }
 
     [Template(Path)]
     private static SceneObject Build() => Ui.Root("Fireworks").Stretch().Bursting().SceneObject;

@@ -27,7 +27,8 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
     public DoubleCoinsOffer DoubleCoins { get; set; } = null!;
     public RewardFlights Flights { get; set; } = null!;
 
-    public static void InitializeAndStart(SolitaireDefine solitaireLevelDefine, List<VirtualCurrency> rewards, DeckCardStackViewNode deck) =>
+    public static void InitializeAndStart(
+        SolitaireDefine solitaireLevelDefine, List<VirtualCurrency> rewards, DeckCardStackViewNode deck) =>
         instance!.Begin(new VictoryPayout(solitaireLevelDefine, rewards, VictoryBonuses.For(solitaireLevelDefine)), deck);
 
     protected override void OnWake() => instance = this;

@@ -50,7 +50,8 @@ public sealed class VictoryBoard : Component
         }
 
         var collected = payout.EventItems - payout.FirstTryEventItems;
-        if (payout.EventItems > 0) ContainerReward[EventItemSlot].Fill(EventManager.GetCurrentEventItemSprite(), collected, false);
+        if (payout.EventItems > 0)
+            ContainerReward[EventItemSlot].Fill(EventManager.GetCurrentEventItemSprite(), collected, false);
         foreach (var (index, booster) in payout.Boosters.Take(BoosterSlots).Index())
             SlotOfBooster(index).Fill(booster.Id.ToPowerUpId().GetSprite(), booster.Amount, sparkles: true);
         FillBadge(payout);
@@ -81,7 +82,8 @@ public sealed class VictoryBoard : Component
     {
         StartWobbling();
         StartBreathing();
-        foreach (var reward in payout.Rewards.Where(reward => !reward.IsQuestCurrency)) SlotOf(reward.Id).OrNull()?.Write(reward.Amount);
+        foreach (var reward in payout.Rewards.Where(reward => !reward.IsQuestCurrency))
+            SlotOf(reward.Id).OrNull()?.Write(reward.Amount);
         TextVictory.Scaled(1);
         TextTapToSkip.Scaled(1);
         ContainerType.Scaled(BadgeScale);

@@ -24,7 +24,8 @@ public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTr
 
         var plain = isCoins ? Coins(listed.Amount, bonuses) : listed.Amount;
         var amount = plain;
-        var takesBonus = isCoins || (!isHidden && plain > 0 && listed.Id is VirtualCurrencyId.DiamondBits or VirtualCurrencyId.HealthBits);
+        var takesBonus = isCoins
+            || (!isHidden && plain > 0 && listed.Id is VirtualCurrencyId.DiamondBits or VirtualCurrencyId.HealthBits);
         if (takesBonus && bonuses.FirstTry is { } firstTry && firstTry.GotRewardForVirtualCurrency(listed.Id, out var bonus))
             amount = WithBonus(plain, bonus);
 

@@ -37,7 +37,8 @@ public static class VictoryScreen
     private static RewardFlights Counters(Component content)
     {
         var overhead = content.Child("Overhead").AlongTop(SolitairePopupUINode.BarTravel, RewardFlights.BarShownY);
-        return overhead.Add<RewardFlights>(flights => flights.VirtualCurrenciesRectTransform = overhead.Child("Counters").Stretch());
+        return overhead.Add<RewardFlights>(flights =>
+            flights.VirtualCurrenciesRectTransform = overhead.Child("Counters").Stretch());
     }
 
     private static VictoryBoard Board(Component content, Transform rays)

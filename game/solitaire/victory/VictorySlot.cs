@@ -1,6 +1,6 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>A reward's place on the victory screen: an icon and a number that counts up, and down as the reward flies off.</summary>
+/// <summary>A reward on the victory screen: an icon, and a number that counts up and then down as it flies off.</summary>
 public sealed class VictorySlot : Component
 {
     private const float DrainTime = 0.5f;

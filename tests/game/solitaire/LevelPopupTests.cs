@@ -60,7 +60,8 @@ public class LevelPopupTests
         game.Click("Retry");
         game.WaitUntil(() => game.CurrentPopup() == null, "the retry");
         Assert.Equal(lives - 1, Belongings.GetVirtualCurrencyAmount(HealthBits));
-        Assert.Equal((2, 1), (Belongings.GetPowerUpAmount(PowerUpId.JokersOnField), Belongings.GetPowerUpAmount(PowerUpId.FasterCombo)));
+        Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.JokersOnField));
+        Assert.Equal(1, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
     });
 
     [Fact]

@@ -24,7 +24,8 @@ public class VictoryRewardTests
     [InlineData(VeduvOzud, FirstTryLevelRewardId.ZorevAvuzo, 0, 10, 0)]
     [InlineData(DiamondBits, FirstTryLevelRewardId.Diamonds, 3, 13, 4)]
     [InlineData(DiamondBits, FirstTryLevelRewardId.Diamonds, 0, 0, 0)]
-    public void TheFirstTryAddsOrMultiplies(VirtualCurrencyId id, FirstTryLevelRewardId kind, int listed, int plusTen, int timesOneAndAHalf)
+    public void TheFirstTryAddsOrMultiplies(
+        VirtualCurrencyId id, FirstTryLevelRewardId kind, int listed, int plusTen, int timesOneAndAHalf)
     {
         Assert.Equal(plusTen, With(new SimpleReward { FirstTryLevelRewardId = kind, Amount = 10 }));
         Assert.Equal(timesOneAndAHalf, With(new MultiplierReward { FirstTryLevelRewardId = kind, Multiplier = 1.5f }));

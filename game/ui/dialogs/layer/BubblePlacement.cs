@@ -8,6 +8,17 @@ public sealed class BubblePlacement : Component
     private const float Widest = 1360;
     private const float Height = 290;
 
+    /// <summary>Moves the bubble down, clear of the part of a popup that it explains.</summary>
+    public bool IsLowered
+    {
+        get;
+        set
+        {
+            field = value;
+            Place();
+        }
+    }
+
     protected override void OnEnable()
     {
         Screen.Resized += Place;
@@ -20,6 +31,7 @@ public sealed class BubblePlacement : Component
     {
         var between = Screen.Width / Canvas.ScaleFactor - 2 * ActorsWidth;
         var fitsBetween = between >= NarrowestBetween;
-        Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, fitsBetween ? 330 : 830);
+        var y = IsLowered ? (Screen.IsPortrait ? 520 : 60) : (fitsBetween ? 330 : 830);
+        Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, y);
     }
 }
