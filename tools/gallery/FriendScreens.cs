@@ -16,7 +16,8 @@ internal static class FriendScreens
     [GalleryScreen("friends-search")]
     private static void Search(Driver game)
     {
-        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
+        game.StartFrom(new PreparedSave());
+        game.ChooseName("Rosalind");
         game.OpenFriends();
         game.StepSeconds(1);
     }

@@ -14,7 +14,7 @@ internal static class AskForLivesTemplates
         header.PillButton("DeselectAll", Tone.Plum).Size(440, 112).Clicked(() => tab.SelectAll(false))
             .Translated("FriendsOverViewPopup_AskForLives_deselectAll");
         tab.RowContent = root.InsetList(130, 180).Content;
-        var confirm = root.PillButton("AskAll").Width(640).WithIcon(Icons.Life).At(Anchor.Bottom).Clicked(tab.OnConfirm)
+        var confirm = root.PillButton("AskAll").Width(640).At(Anchor.Bottom).Clicked(tab.OnConfirm)
             .Translated("FriendsOverViewPopup_AskForLives_confirm");
         tab.RequestSend = RisingNotice.Above(confirm);
         return tab;

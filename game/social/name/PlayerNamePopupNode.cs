@@ -10,6 +10,8 @@ public sealed class PlayerNamePopupNode : AppPopupNode
     private const int NamedForEventDialog = 1961003451;
     private const float EventCheckDelay = 3;
 
+    private string? nameBeforeSending;
+
     public override PopupId Id => PopupId.PlayerName;
 
     public IconButtonNode CloseButtonNode { get; set; } = null!;
@@ -66,7 +68,7 @@ public sealed class PlayerNamePopupNode : AppPopupNode
         StopListening();
         NamingSubModule.Instance.EventSetUserNameSuccess += OnNameAccepted;
         NamingSubModule.Instance.EventSetUserNameFailed += OnNameRefused;
-        OkButton.Interactable = false;
+        (nameBeforeSending, OkButton.Interactable) = (PlayerName.Saved, false);
         NamingSubModule.Instance.SetUserName(name);
     }
 
@@ -76,11 +78,13 @@ public sealed class PlayerNamePopupNode : AppPopupNode
         NamingSubModule.Instance.EventSetUserNameFailed -= OnNameRefused;
     }
 
-    // An answer that comes after the popup has closed is still stored: the server holds that name now.
     private void OnNameAccepted(string name, int battleTag)
     {
         StopListening();
-        PlayerName.Choose(name);
+
+        // A late answer still counts, unless closing the popup has sent a random name after this one.
+        if (PlayerName.Saved == nameBeforeSending)
+            PlayerName.Choose(name);
         if (IsDestroyed || IsClosing)
             return;
 

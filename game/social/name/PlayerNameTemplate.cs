@@ -11,7 +11,7 @@ internal static class PlayerNameTemplate
         var frame = root.PopupFrame(1240, 1180).WithFlourishes();
         frame.Title.Translated("playerName_header");
         var column = frame.Body.Column(18).Stretch();
-        Puppet.Create("dog", column.Child("Mascot").Size(340), "idle").Scaled(0.38f);
+        Puppet.Create("dog", column.Child("Mascot").Size(340), "idle").Scaled(0.6f).At(0, -175);
         column.Text().Translated("playerName_question").FillWidth().Height(130);
 
         var popup = root.Add<PlayerNamePopupNode>();

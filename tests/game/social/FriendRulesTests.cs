@@ -29,6 +29,7 @@ public sealed class FriendRulesTests : EngineTest
         Assert.Equal(AskState.Uncollected, chat.CanAskForLive());
 
         chat.OnOperationCollected(answer.OperationId);
+        Assert.True(chat.IsCollected(answer.OperationId));
         chat.OnItemsMarkAsDelivered("answer");
         Assert.Equal(AskState.Allowed, chat.CanAskForLive());
 

@@ -94,6 +94,43 @@ public sealed class FriendshipTests
         Assert.True(game.Shows("No connection"));
     });
 
+    [Fact]
+    public void MoreChatsThanOneRequestHoldsAreLoadedAtTheStart() => Scenario.Run(
+        game =>
+        {
+            Begin(game, "Robin2");
+            game.OpenFriends();
+            foreach (var name in "Rosa Felix Hazel Milo Juniper Otto Acorn Bramble Clover Daisy Ember".Split(' '))
+                game.AddFriend(name);
+            game.Click("AskForLivesToggle");
+            game.Click("AskAll");
+            game.StepSeconds(2);
+        },
+        game =>
+        {
+            Resume(game);
+            Assert.Equal(11, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
+        });
+
+    [Fact]
+    public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends[0].SgId, BlockType.Complete);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends.Count == 0, "the block");
+        Assert.Equal(1, App.PlombyFriendsHandler.FriendsNotifications);
+
+        game.OpenFriends();
+        game.WaitFor<SearchTabViewNode>();
+        game.Click("BlockedToggle");
+        game.Click("Unblock");
+        game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
+        Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+    });
+
     private static void Begin(Driver game, string name)
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 } });

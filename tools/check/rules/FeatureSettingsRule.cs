@@ -19,6 +19,10 @@ public sealed class FeatureSettingsRule : IContentRule
         if (!prices.Select(price => price.Index).Order().SequenceEqual(Enumerable.Range(0, prices.Count)))
             yield return new("content/data/PlombyFriendSlotPrice", "needs the indices 0, 1, 2 and so on without gaps");
 
+        var slots = QuilletGameConstantsHelper.GetInt("startupFriendSlots") + prices.Sum(price => price.AdditionalSlots);
+        if (slots != QuilletGameConstantsHelper.GetInt("maxFriendSlots"))
+            yield return new("content/data/PlombyFriendSlotPrice", $"leads to {slots} slots, which is not maxFriendSlots");
+
         foreach (var challenge in game.PlayerChallengeCollection.Entries)
         {
             if (challenge is not { Type: not null, Trigger: not null, RepeatMode: not null, FailMode: not null })

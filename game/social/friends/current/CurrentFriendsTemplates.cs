@@ -27,7 +27,7 @@ internal static class CurrentFriendsTemplates
         var actions = row.Plate.Row(12);
         row.ContainerAccepted = actions.SceneObject;
         row.SendLiveButton = actions.RoundButton("SendLife", Icons.Life, Tone.Leaf, FriendsParts.ButtonSize);
-        row.WriteMessageButton = actions.RoundButton("Write", Icons.Chat, Tone.Sky, FriendsParts.ButtonSize);
+        row.WriteMessageButton = actions.RoundButton("Write", Icons.Chat, Tone.Gold, FriendsParts.ButtonSize);
         row.OpenExtraMenuButton = actions.RoundButton("More", Sign.More, Tone.Plum, FriendsParts.ButtonSize);
         row.WithdrawButton = row.Plate.PillButton("Withdraw", Tone.Orange).Size(360, 120)
             .Translated("FriendsOverViewPopup_Friends_WithdrawButton");

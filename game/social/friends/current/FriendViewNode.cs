@@ -33,6 +33,7 @@ public sealed class FriendViewNode : PlayerRowViewNode
         WithdrawButton.SceneObject.SetActive(!isAccepted);
         SendLiveButton.SceneObject.SetActive(FriendsHandler.CanSendLive(SgId, out operationIdentifier));
         StateText.Text = isAccepted ? LevelBadges() : Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState");
+        StateText.SceneObject.SetActive(StateText.Text.Length > 0);
     }
 
     private static string Badge(string icon, int levels) => levels > 0 ? $"{icon}Lvl {levels}   " : "";
