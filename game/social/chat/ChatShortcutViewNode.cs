@@ -17,7 +17,8 @@ public sealed class ChatShortcutViewNode : PlayerRowViewNode
         var chat = FriendsHandler.CachedChats.GetValueOrDefault(SgId);
         var newest = chat?.NewestMessage;
         var text = newest == null ? "" : ChatMessageViewNode.TextOf(newest);
-        LastMessageText.Text = text.Length > PreviewLength && newest is { GotItems: false } ? $"{text[..PreviewLength]}..." : text;
+        var isTooLong = text.Length > PreviewLength && newest is { GotItems: false };
+        LastMessageText.Text = isTooLong ? $"{text[..PreviewLength]}..." : text;
         TimeStamp = newest?.Created ?? 0;
         ChatMarkerViewNode.Show(chat?.UnreadMessages ?? 0);
     }

@@ -12,7 +12,8 @@ internal static class ChatTemplates
         var tab = root.Add<ChatTabViewNode>();
         var shortcuts = root.Child("Conversations").Stretch();
         shortcuts.HeaderRow().Divider().Translated("FriendsOverViewPopup_Chat_YourRequestsHeader");
-        (tab.ContainerShortCuts, tab.RowContent) = (shortcuts.SceneObject, shortcuts.InsetList(FriendsParts.HeaderHeight).Content);
+        tab.ContainerShortCuts = shortcuts.SceneObject;
+        tab.RowContent = shortcuts.InsetList(FriendsParts.HeaderHeight).Content;
 
         var chat = root.Child("Chat").Stretch().Inactive();
         tab.MessageList = chat.Add<ChatMessageList>(list => list.ChatMessageScrollRect = chat.InsetList(126, 136));

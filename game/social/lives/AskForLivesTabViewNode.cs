@@ -36,5 +36,6 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
         }
     }
 
-    protected override void ShowFriend(Friend friend) => Rows.Ensure(friend.SgId, row => row.Initialize(friend)).Refresh(select: true);
+    protected override void ShowFriend(Friend friend) =>
+        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).Refresh(select: true);
 }

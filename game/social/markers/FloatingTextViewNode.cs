@@ -25,17 +25,6 @@ public sealed class FloatingTextViewNode : ViewNode
 
     public void OnNodeClicked() => CanvasGroupMain.FadeTo(0, FadeTime).OnDone(End);
 
-    [Template(Template)]
-    private static SceneObject Build()
-    {
-        var root = Ui.Root("FloatingText").Stretch();
-        var node = root.Add<FloatingTextViewNode>();
-        node.CanvasGroupMain = root.Add<CanvasGroup>();
-        node.OnClickButton = root.TapArea("Dismiss").Clicked(node.OnNodeClicked);
-        node.TextFloatingText = node.OnClickButton.Panel(1300, 460).Text("", TextSize.Large).Stretch(100);
-        return root.SceneObject;
-    }
-
     private void End()
     {
         var action = actionOnDone;

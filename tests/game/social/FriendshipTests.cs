@@ -99,10 +99,12 @@ public sealed class FriendshipTests
         game =>
         {
             Begin(game, "Robin2");
-            game.OpenFriends();
-            foreach (var name in "Rosa Felix Hazel Milo Juniper Otto Acorn Bramble Clover Daisy Ember".Split(' '))
-                game.AddFriend(name);
-            game.Click("AskForLivesToggle");
+
+            // The search finds only six of the computer players.
+            for (var number = 1; number <= 11; number++)
+                FriendSubModule.Instance.AddFriend($"computer-{number}");
+            game.Step(10);
+            game.OpenFriends(FriendOverviewTabId.AskForLives);
             game.Click("AskAll");
             game.StepSeconds(2);
         },
@@ -133,7 +135,10 @@ public sealed class FriendshipTests
 
     private static void Begin(Driver game, string name)
     {
-        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 } });
+        game.StartFrom(new PreparedSave
+        {
+            Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 },
+        });
         Assert.False(game.WaitFor<FriendMenuButtonViewNode>().Button.SceneObject.IsActive);
         game.ChooseName(name);
     }

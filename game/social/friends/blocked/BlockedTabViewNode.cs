@@ -11,14 +11,7 @@ public sealed class BlockedTabViewNode : TabViewNode
 
     private static BlockingSubModule Blocking => BlockingSubModule.Instance;
 
-    private PlayerRows<BlockedViewNode> Rows => field ??= new(BlockedViewNode.Template, ContainerBlockedFriends);
-
-    public static BlockedTabViewNode Build(Component body)
-    {
-        var root = body.TabRoot("BlockedTab");
-        root.HeaderRow().Divider().Translated("FriendsOverViewPopup_Friends_BlockedUserHeader");
-        return root.Add<BlockedTabViewNode>(tab => tab.ContainerBlockedFriends = root.InsetList(FriendsParts.HeaderHeight).Content);
-    }
+    private PlayerRows<BlockedViewNode> Rows => field ??= new(BlockedTemplates.Row, ContainerBlockedFriends);
 
     public override void OnOpenTab()
     {

@@ -10,7 +10,8 @@ internal static class CurrentFriendsTemplates
         var root = body.TabRoot("CurrentFriendsTab").Add<CurrentFriendTabListener>();
         var list = root.InsetList(0).Content;
         var requests = Group(list);
-        requests.Row().Padded(20, 10).Note("", TextSize.Body).Translated("FriendsOverViewPopup_Friends_YourRequestsHeader").Line(70);
+        requests.Row().Padded(20, 10).Note("", TextSize.Body).Line(70)
+            .Translated("FriendsOverViewPopup_Friends_YourRequestsHeader");
         var header = list.Child("Header").Height(FriendsParts.HeaderHeight).AsRow(20).Padded(20, 0);
         header.Note("", TextSize.Body).Translated("FriendsOverViewPopup_Friends_YourFriendsHeader").Line(70);
         return root.Add<CurrentFriendsTabViewNode>(tab =>

@@ -46,7 +46,8 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     public void ShowNotificationWindow(string headerKey, string textKey) =>
         Open(FriendsNotificationWindow).Setup(headerKey, textKey);
 
-    public void ShowError() => ShowNotificationWindow("FriendsOverViewPopup_Error_Header", "FriendsOverViewPopup_Error_Description");
+    public void ShowError() =>
+        ShowNotificationWindow("FriendsOverViewPopup_Error_Header", "FriendsOverViewPopup_Error_Description");
 
     public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(user);
 

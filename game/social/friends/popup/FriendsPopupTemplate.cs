@@ -22,7 +22,7 @@ internal static class FriendsPopupTemplate
         popup.Tabs =
         [
             ChatTemplates.Tab(body), CurrentFriendsTemplates.Tab(body), SearchTemplates.Tab(body),
-            AskForLivesTemplates.Tab(body), BlockedTabViewNode.Build(body),
+            AskForLivesTemplates.Tab(body), BlockedTemplates.Tab(body),
         ];
         popup.SlotsViewNode = FriendsWindowTemplates.Slots(frame);
         popup.FriendsSkipCooldownWindow = FriendsWindowTemplates.SkipCooldown(frame);

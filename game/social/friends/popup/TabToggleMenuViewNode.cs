@@ -27,6 +27,7 @@ public sealed class TabToggleMenuViewNode : ViewNode
         Friends.EventLocalFriendUpdated += RefreshTabsActiveAllowance;
         Friends.EventLocalFriendRequestRemoved += RefreshTabsActiveAllowance;
         Friends.EventNewFriendRequestReceived += RefreshTabsActiveAllowance;
+        BlockingSubModule.Instance.EventLocalBlockedUserAdded += RefreshTabsActiveAllowance;
     }
 
     public void OnClosePopup()
@@ -38,6 +39,7 @@ public sealed class TabToggleMenuViewNode : ViewNode
         Friends.EventLocalFriendUpdated -= RefreshTabsActiveAllowance;
         Friends.EventLocalFriendRequestRemoved -= RefreshTabsActiveAllowance;
         Friends.EventNewFriendRequestReceived -= RefreshTabsActiveAllowance;
+        BlockingSubModule.Instance.EventLocalBlockedUserAdded -= RefreshTabsActiveAllowance;
     }
 
     public void ActivateToggle(FriendOverviewTabId tab)

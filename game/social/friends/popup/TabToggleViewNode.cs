@@ -18,7 +18,8 @@ public class TabToggleViewNode : ViewNode
 
     protected virtual int MarkerCount => 0;
 
-    public virtual void Initialize() => TabButton.OnClick.Add(() => (IsActiveToggle ? EventActivatedAgain : EventToggled)?.Invoke(TabId));
+    public virtual void Initialize() =>
+        TabButton.OnClick.Add(() => (IsActiveToggle ? EventActivatedAgain : EventToggled)?.Invoke(TabId));
 
     public void ToggleActiveState(bool active, bool isInit)
     {

@@ -101,7 +101,8 @@ public sealed class SearchTabViewNode : TabViewNode
         IsBusy = false;
         foreach (var (index, row) in UserEntryViewNodes.Index())
         {
-            if (users.ElementAtOrDefault(index) is { } user && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
+            var user = users.ElementAtOrDefault(index);
+            if (user != null && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
                 row.SetupView(user);
             else
                 row.Inactive();

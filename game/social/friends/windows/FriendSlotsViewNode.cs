@@ -43,5 +43,6 @@ public sealed class FriendSlotsViewNode : FriendsWindow
         }
     }
 
-    private void Show(string description, string button) => (TextDescription.Text, ConfirmButton.Label!.Text) = (description, button);
+    private void Show(string description, string button) =>
+        (TextDescription.Text, ConfirmButton.Label!.Text) = (description, button);
 }
