@@ -99,19 +99,21 @@ public sealed class FriendshipTests
         game =>
         {
             Begin(game, "Robin2");
-
-            // The search finds only six of the computer players.
-            for (var number = 1; number <= 11; number++)
-                FriendSubModule.Instance.AddFriend($"computer-{number}");
-            game.Step(10);
-            game.OpenFriends(FriendOverviewTabId.AskForLives);
+            game.OpenFriends();
+            game.AddFriend("Felix");
+            game.AddFriend("Otto");
+            game.Click("AskForLivesToggle");
             game.Click("AskAll");
             game.StepSeconds(2);
         },
         game =>
         {
+            // Nine more in front put the two real friends into different requests.
+            var others = Enumerable.Range(7, 9).Select(n => new Friend($"computer-{n}", "Other", 0, FriendStatus.Accepted, 0, 0));
+            BackendCore.OnSaveLoaded.AddOnce(() => FriendSubModule.Instance.Friends.InsertRange(0, others));
             Resume(game);
-            Assert.Equal(11, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
+            Assert.Equal(11, FriendSubModule.Instance.Friends.Count);
+            Assert.Equal(2, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
         });
 
     [Fact]
