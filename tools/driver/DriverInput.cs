@@ -20,6 +20,16 @@ public static class DriverInput
             game.Step();
         }
 
+        /// <summary>Clicks if that is possible at this moment, and waits for nothing.</summary>
+        public bool TryClick(string path) => Finder.Named(path).Exists(found => game.TryClick(found));
+
+        public bool TryClick(Component? target)
+        {
+            if (target == null || !game.CanClick(target)) return false;
+            game.ClickAt(Finder.PointOn(target.Transform)!.Value);
+            return true;
+        }
+
         public bool CanClick(string path) => Finder.Named(path).Exists(found => Finder.Obstacle(found) is null);
 
         public bool CanClick(Component target) => Finder.Obstacle(target.Transform) is null;

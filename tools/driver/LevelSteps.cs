@@ -99,7 +99,7 @@ public static class LevelSteps
         game.WaitUntil(() => IsOver || Clock.Time >= nextMove, "the move to pass");
     }
 
-    private static CardNode? NextCard(this Driver game)
+    internal static CardNode? NextCard(this Driver game)
     {
         CardNode? card = BestFieldCard().OrNull() ?? (CardNode?)Table.DeckViewNode.TopCardNode;
         return card != null && game.CanClick(card) ? card : null;

@@ -13,11 +13,14 @@ public static class QuestSteps
     private const int Patience = 3000;
     private const int QuietFrames = 65;
 
+    public static bool DialogAwaitsTap(this Driver game) =>
+        ActorUISystem.CurrentActorNode != null && game.CanClick(ActorUISystem.CurrentActorUINode!);
+
     /// <summary>Clicks through whatever dialogs are played until the condition holds.</summary>
     public static void ReadDialogsUntil(this Driver game, Func<bool> condition, string what) => game.WaitUntil(
         () =>
         {
-            if (ActorUISystem.CurrentActorNode != null && game.CanClick(ActorUISystem.CurrentActorUINode!))
+            if (game.DialogAwaitsTap())
                 game.ClickAt(Screen.Size / 2);
             return condition();
         },

@@ -1,0 +1,69 @@
+using Morvale.Game.Quests;
+using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+
+namespace Morvale.Tools;
+
+/// <summary>Plays on through the story by pointer, from wherever the game stands, and never buys anything.</summary>
+public sealed class Autoplayer(Driver game)
+{
+    private const float SecondsPerLook = 0.3f;
+
+    private readonly ParkErrands park = new(game);
+
+    /// <summary>Does the one thing that a player would do now, which may be to wait.</summary>
+    public void Act()
+    {
+        if (CutsceneManager.IsEnabledAndVisible || game.DialogAwaitsTap()) TapScreen();
+        else if (game.CurrentPopup().OrNull() is { } popup) Answer(popup);
+        else if (Scenes.Current == "Solitaire") PlayCard();
+        else if (Scenes.Current == "World") park.Run();
+        game.StepSeconds(SecondsPerLook);
+    }
+
+    /// <exception cref="DriverException">The goal is not reached within so many minutes of the game.</exception>
+    public void PlayUntil(Func<bool> goal, string what, int minutes)
+    {
+        var lastFrame = Clock.FrameCount + minutes * 60 * 30;
+        while (!goal())
+        {
+            if (Clock.FrameCount > lastFrame) throw new DriverException($"Played {minutes} minutes in vain for {what}.");
+            Act();
+        }
+    }
+
+    private void TapScreen() => game.ClickAt(Screen.Size / 2);
+
+    private void Answer(AppPopupNode popup)
+    {
+        if (popup.IsClosing || popup.Transform.LocalScale.X != 1) return;
+        if (popup is QuestsOverviewPopupNode book && park.UseBook(book)) return;
+        if (popup is PlayerNamePopupNode && game.TryClick(popup.GetInChildren<TextInput>()))
+        {
+            game.Type("Robin");
+            game.Press(Key.Enter);
+        }
+
+        string[] wishes = popup switch
+        {
+            StartSolitaireLevelPopupNode => ["Start"],
+            UnlockAssetPopupNode => ["Choose"],
+            ConfirmSolitaireExit => ["GiveUp"],
+            PlayerNamePopupNode => ["OK"],
+            _ => [],
+        };
+        string[] waysOut = [.. wishes, "Close", "OK", "Skip", "Collect", "Continue"];
+        if (!waysOut.Any(name => game.TryClick($"{popup.Name}/{name}"))) game.ClickAt(new Vector2(4, Screen.Height / 2));
+    }
+
+    private void PlayCard()
+    {
+        if (game.Find<SolitaireMainUINode>().OrNull() is not { } table || !SolitaireMainUISystem.Instance.HasLevelReady) return;
+        if (SolitaireMainUISystem.Instance.HasLevelComplete) TapScreen();
+        else if (table.HasDefeatControlsActive) game.TryClick("GiveUp");
+        else if (game.TryClick(game.NextCard())) game.StepSeconds(FairPlayer.SecondsPerMove - SecondsPerLook);
+        else if (!game.TryClick("PutWandAway")) game.TryClick("Collect");
+    }
+}

@@ -1,0 +1,64 @@
+using Morvale.Game;
+
+namespace Morvale.Tools;
+
+/// <summary>Plays the story from an empty data folder.</summary>
+public sealed class PlayCommand : ICommand
+{
+    private const int MinutesWithoutProgress = 90;
+
+    public string Name => "play";
+
+    public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
+
+    public string Summary => "Plays a new game by pointer; --restarts quits and starts it again after every won level.";
+
+    private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    private static int Levels => Players.LocalPlayer.CompletedSolitaires.Count;
+
+    private static int Steps => Levels + Players.LocalPlayer.CompletedQuests.Count;
+
+    private static int Chapters => Players.LivePlayer.QuestChapters.Count(chapter => chapter.IsComplete);
+
+    public int Run(Arguments arguments)
+    {
+        var (goal, seed) = (arguments.Number("--chapters", 6), arguments.Number("--seed", 1));
+        var (shots, restarts) = (arguments.Option("--shots"), arguments.Flag("--restarts"));
+        arguments.End();
+
+        var (chapters, levels, errors) = (0, 0, 0);
+        using var installation = new Installation(new() { Seed = seed, LiveEvents = true, TimeLimit = TimeSpan.FromHours(1) });
+        try
+        {
+            while (chapters < goal)
+            {
+                installation.Run(game =>
+                {
+                    Play(game, goal, restarts, shots);
+                    (chapters, levels) = (Chapters, Levels);
+                });
+            }
+        }
+        catch (DriverException problem)
+        {
+            Console.Error.WriteLine(problem.Message);
+            errors++;
+        }
+
+        Console.WriteLine($"chapters={chapters} levels={levels} errors={errors}");
+        return errors;
+    }
+
+    private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
+    {
+        if (shots is not null) game.Stepped += new ScreenAlbum(game, shots).Look;
+        game.WaitForReveal("World");
+        var (player, levelsAtStart) = (new Autoplayer(game), Levels);
+        while (Chapters < chapters && !(quitsAfterLevel && Levels > levelsAtStart))
+        {
+            var before = Steps;
+            player.PlayUntil(() => Steps > before, $"progress after {Levels} levels", MinutesWithoutProgress);
+        }
+    }
+}
