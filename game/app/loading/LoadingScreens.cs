@@ -38,7 +38,7 @@ public static class LoadingScreens
         logo.Rays(1700).Tinted(Palette.Cream.Light.WithAlpha(0.7f)).At(0, 60);
         logo.Picture(KitArt.Load("Logo")).At(0, 60);
         logo.Ribbon(Tone.Berry, 900).At(0, -290).Label.Text = "Solitaire";
-        logo.Heading("Morvale", 270).Tinted(Palette.Gold.Light).At(0, -70).Arch = 26;
+        logo.Heading("Morvale", 212).Tinted(Palette.Gold.Light).At(0, -58).Arch = 36;
     }
 
     [Template("Prefabs/Spines/Preloader")]

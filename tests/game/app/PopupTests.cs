@@ -1,8 +1,10 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Modules.Payment;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.AppTests;
 
@@ -39,17 +41,31 @@ public sealed class PopupTests
     });
 
     [Fact]
+    public void ACancelledPurchaseFreesAndClosesTheLivesPopup() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Templates.Build(() => Ui.Root("Lives").Add<InsufficientHealthCurrencyPopupNode>(popup =>
+            (popup.IsForcedOpen, popup.CloseButton) = (true, Buttons.CloseButton(popup).Node<IconButtonNode>())).SceneObject);
+        var lives = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+
+        PaymentCore.SignalOnUserCancelled.Dispatch();
+
+        game.WaitUntil(() => lives == null, "the popup to close");
+    });
+
+    [Fact]
     public void APurchaseGrantsItsRewardsAndAReversalTakesDiamondsBack() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 100 } });
         var app = MorvaleSolitaireApp.AppInstance;
-        var offer = app.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.Offers).OfType<OffersShopPackageDefine>()
-            .First(define => define.PaymentPackageID != null && define.OffersReward.Any(IsDiamonds));
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [{ "Id": 9001, "ShopPackageId": 5, "PaymentPackageID": "gems", "OffersReward": [{ "Id": 1, "Amount": 40 }] }]
+            """);
 
-        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product(offer.PaymentPackageID!));
-        Assert.Equal(100 + offer.OffersReward.First(IsDiamonds).Amount, Diamonds());
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product("gems"));
+        Assert.Equal(140, Diamonds());
 
-        PaymentCore.SignalOnPaymentCancellation.Dispatch(offer.PaymentPackageID!, -1);
+        PaymentCore.SignalOnPaymentCancellation.Dispatch("gems", -1);
         PaymentCore.SignalOnPaymentCancellation.Dispatch("safe_1", -10);
         Assert.Equal(100, Diamonds());
 
@@ -58,6 +74,5 @@ public sealed class PopupTests
         game.Crash();
 
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
-        static bool IsDiamonds(OffersReward reward) => reward.Id == OffersRewardId.Diamonds;
     });
 }

@@ -39,6 +39,21 @@ public sealed class StartTests
         });
     }
 
+    [Fact]
+    public void ALostSaveWithoutAServerAsksBeforeStartingAnew() => Scenario.Run(
+        game => game.WaitForPark(),
+        game =>
+        {
+            DataFolder.WriteText("game.dat", "damaged");
+            DataFolder.Delete("backup.dat");
+            Network.IsReachable = false;
+            game.Log.Allow("The network is not reachable");
+            game.Log.Allow("Corrupted LocalSave");
+            game.WaitUntil(() => game.Shows("With \"Start anew\""), "the question");
+            game.Click("DeleteSave");
+            game.WaitForPark();
+        });
+
     [Theory]
     [InlineData("1.4", "1.4", "1.3.9", true, false)]
     [InlineData("1.4", "1.4", "1.4.0", false, false)]

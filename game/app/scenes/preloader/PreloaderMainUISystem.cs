@@ -14,7 +14,8 @@ public sealed class PreloaderMainUISystem : SystemBase
     {
         app.TranslationHandler.OnLanguageLoadedSignal.Add(OnTranslationLanguageLoaded);
         Require<PreloaderMainUINode>(node => preloaderMainUINode = node);
-        Require<PreloaderPreloadUINode>(node => node.OnCompleteSignal.Add(() => node.StartWaitFrames(FramesToShowTheScreen, RunSteps)));
+        Require<PreloaderPreloadUINode>(node =>
+            node.OnCompleteSignal.Add(() => node.StartWaitFrames(FramesToShowTheScreen, RunSteps)));
     }
 
     private static SceneId NextScene => AppInfo.DeveloperMode switch
@@ -96,7 +97,8 @@ public sealed class PreloaderMainUISystem : SystemBase
             return;
         }
 
-        texts.TranslationModule.SetTranslationModule(texts.APIKey, texts.Version, lowerKeys: true, TranslationConstant.FallbackLanguage);
+        texts.TranslationModule.SetTranslationModule(
+            texts.APIKey, texts.Version, lowerKeys: true, TranslationConstant.FallbackLanguage);
         texts.TranslationModule.OnRegister();
     }
 

@@ -17,7 +17,8 @@ internal static class PreloaderScene
         canvas.PreloaderPreloadUINode = LoadingScreens.Preloader(layers.Loading);
 
         // The loading screen stays up for the whole scene, so whatever has to be read lies over it.
-        layers.Popups.Add<Canvas>(over => (over.OverridesSorting, over.SortingOrder) = (true, SceneLayers.LoadingScreenOrder + 1));
+        layers.Popups.Add<Canvas>(over =>
+            (over.OverridesSorting, over.SortingOrder) = (true, SceneLayers.LoadingScreenOrder + 1));
         StartupNotices.SaveCorruption(layers.Loading);
     }
 }

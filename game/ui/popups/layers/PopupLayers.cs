@@ -17,7 +17,8 @@ public static class PopupLayers
     public static SolitairePopupUINode Solitaire(Transform layer) => Build<SolitairePopupUINode>(layer).With(node =>
     {
         const float height = SolitairePopupUINode.BarTravel;
-        node.VirtualCurrenciesRectTransform = layer.Child("Overhead").AlongTop(height, -height).Child("VirtualCurrencies").Stretch();
+        node.VirtualCurrenciesRectTransform =
+            layer.Child("Overhead").AlongTop(height, -height).Child("VirtualCurrencies").Stretch();
         var confetti = layer.Child("Confetti").Stretch().Add<SolitaireConfettiUINode>();
         confetti.ConfettiSystems = [Cannon(confetti, Anchor.BottomLeft, 60), Cannon(confetti, Anchor.BottomRight, 120)];
     });

@@ -48,12 +48,13 @@ internal static class MessagePopups
         var root = Ui.Root("ExitGame").Add<CanvasGroup>();
         var frame = root.PopupFrame(1200, 1080).WithFlourishes();
         var column = frame.Body.Column(20).Stretch();
-        Puppet.Create("dog", column.Child("Mascot").Size(460), "sad").Scaled(0.5f);
+        Puppet.Create("dog", column.Child("Mascot").Size(460), "sad").Scaled(0.78f).At(0, -225);
         column.Text().Translated("exitGamePopupMessage").FillWidth().Height(140);
 
         var popup = root.Add<ExitGamePopupNode>();
         popup.HeaderText = frame.Title;
-        popup.ExitGameText = column.PillButton("Exit", Tone.Berry).Width(520).Clicked(popup.OnClickExitGame).Node<TextButtonNode>().Text;
+        var exit = column.PillButton("Exit", Tone.Berry).Width(520).Clicked(popup.OnClickExitGame);
+        popup.ExitGameText = exit.Node<TextButtonNode>().Text;
         popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
         return root.SceneObject;
     }

@@ -12,7 +12,8 @@ public sealed class ShortMessagePopupNode : AppPopupNode
     public Label TextMessage { get; set; } = null!;
     public Label TextButton { get; set; } = null!;
 
-    public static ShortMessagePopupNode? Open(string messageText, string? textButton = null, Action? okButtonOnClosePopupAction = null)
+    public static ShortMessagePopupNode? Open(
+        string messageText, string? textButton = null, Action? okButtonOnClosePopupAction = null)
     {
         var popup = PopupOpener.Open<ShortMessagePopupNode>(PopupId.ShortMessage);
         popup.OrNull()?.Initialize(messageText, textButton, okButtonOnClosePopupAction);

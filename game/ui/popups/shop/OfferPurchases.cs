@@ -1,6 +1,6 @@
 namespace Morvale.Game.UI;
 
-/// <summary>Completes the purchase of an offer or a super special package, whether the store or the player's purse paid.</summary>
+/// <summary>Completes the purchase of an offer or a super special package, paid in the store or in game currency.</summary>
 internal sealed class OfferPurchases(AppPopupUISystem popups)
 {
     private const string OneTimeOffersKey = "OneTimeOffersPurchased";

@@ -69,7 +69,9 @@ internal static class PurchaseGrants
         };
 
         // The server's statistics know a diamond package's coins by the reward's name.
-        PurchaseLog.Received(id == OffersRewardId.ZorevAvuzo && source == ByPaymentPackage ? id.ToString() : logName, source, amount);
+        if (id == OffersRewardId.ZorevAvuzo && source == ByPaymentPackage)
+            logName = id.ToString();
+        PurchaseLog.Received(logName, source, amount);
 
         string Currency(VirtualCurrencyId currency)
         {

@@ -5,7 +5,8 @@ namespace Morvale.Game.UI;
 /// <summary>Writes the event log's rows about purchases; a failure to log never stops a grant.</summary>
 internal static class PurchaseLog
 {
-    public static void Bought(string productId, string target, int money = 0) => Send(productId, "BoughtPackage", target, 1, money);
+    public static void Bought(string productId, string target, int money = 0) =>
+        Send(productId, "BoughtPackage", target, 1, money);
 
     public static void Spent(VirtualCurrency price) => Send(price.Id.ToString(), "Spend", "ForOfferPackage", price.Amount);
 

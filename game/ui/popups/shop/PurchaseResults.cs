@@ -55,7 +55,8 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
 
         var (prefix, target, taken) =
             FindOffer(identifier) is { } offer ? ("OfferPackage_", "OfferPackage", DiamondsIn(offer.OffersReward))
-            : FindSuperSpecial(identifier) is { } special ? ("SuperSpecialPackage", "SuperSpecialPackage", DiamondsIn(special.OffersReward))
+            : FindSuperSpecial(identifier) is { } special
+                ? ("SuperSpecialPackage", "SuperSpecialPackage", DiamondsIn(special.OffersReward))
             : ("DiamondPackage_", "DiamondPackage", -amount);
         PurchaseLog.Reversed(prefix + identifier, target, 1);
         if (taken == 0)
@@ -88,7 +89,8 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
     private bool BuyDiamonds(string productId)
     {
         WaitingPopups.Release(WaitingPopups.Shop);
-        var package = Find<DiamondBitsShopPackageDefine>(ShopPackageId.DiamondBits, define => define.PaymentItemPackageId, productId);
+        var package =
+            Find<DiamondBitsShopPackageDefine>(ShopPackageId.DiamondBits, define => define.PaymentItemPackageId, productId);
         if (package == null || !BackendCore.Instance.TryToGetPaymentItem(productId, out var item))
             return false;
 
