@@ -14,18 +14,24 @@ public sealed partial record CodeLiteral(string File, string Text, string Before
 
     public static IEnumerable<CodeLiteral> Scan(string file, string code) =>
         from token in Token().Matches(code)
-        where token.Groups["text"].Success
-        let start = Math.Max(0, token.Index - ContextLength)
+        from text in token.Groups["text"].Captures
+        let quote = text.Index - 1
         select new CodeLiteral(
-            $"{file}:{code.AsSpan(0, token.Index).Count('\n') + 1}",
-            token.Groups["text"].Value.Replace(@"\\", @"\"),
-            code[start..token.Index],
-            code.AsSpan(token.Index + token.Length).TrimStart().StartsWith('+'));
+            $"{file}:{code.AsSpan(0, quote).Count('\n') + 1}",
+            text.Value.Replace(@"\\", @"\"),
+            code[Math.Max(0, quote - ContextLength)..quote].TrimEnd('$', '@'),
+            code.AsSpan(text.Index + text.Length + 1).TrimStart().StartsWith('+'));
 
     /// <summary>Whether the code just before the literal matches a regular expression.</summary>
     public bool Follows(string pattern) => Regex.IsMatch(Before, $@"(?:{pattern})\s*$");
 
     // Comments and characters are matched too, so that a quote in them opens no literal.
-    [GeneratedRegex("""//.*|'(?:\\.|[^'\\\n])'|(?:\$?@|@\$)"(?<text>(?:""|[^"])*)"|\$?"(?<text>(?:\\.|[^"\\\n])*)["]""")]
+    // An interpolated string also yields the literals inside its holes.
+    [GeneratedRegex("""
+        //.* | '(?:\\.|[^'\\\n])'
+        | (?:\$?@|@\$) "(?<text> (?:""|[^"])* )"
+        | \$ "(?<text> (?> \\. | \{\{ | \{ (?: [^{}"\n] | "(?<text> (?:\\.|[^"\\\n])* )" )* \} | [^"\\\n] )* )"
+        | "(?<text> (?:\\.|[^"\\\n])* )"
+        """, RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex Token();
 }

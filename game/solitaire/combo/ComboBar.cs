@@ -43,7 +43,8 @@ public static class ComboBar
 
     private static Transform Separator(Transform bar, int step)
     {
-        var separator = bar.Picture(Art("step")).Span(0, (float)step / FirstSteps, 1, (step + 1f) / FirstSteps, -0.5f).Transform;
+        var frame = KitArt.Load($"Atlases/Solitaire/{AssetConstant.ProgressbarVerticalSeparator}");
+        var separator = bar.Picture(frame).Span(0, (float)step / FirstSteps, 1, (step + 1f) / FirstSteps, -0.5f).Transform;
         return step < FirstSteps ? separator : separator.Inactive();
     }
 

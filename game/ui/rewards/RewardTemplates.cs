@@ -22,6 +22,16 @@ internal static class RewardTemplates
         return root.SceneObject;
     }
 
+    [Template("Prefabs/Views/SolitaireVictoryReward")]
+    private static SceneObject VictoryReward()
+    {
+        var root = Ui.Root("VictoryReward").Size(220, 260);
+        var icon = root.Icon(null, 180).At(0, 35);
+        var amount = root.Heading("", 64).OneLine().Size(220, 80).At(0, -85);
+        root.Add<SolitaireVictoryRewardViewNode>(view => (view.Image, view.Text) = (icon, amount));
+        return root.SceneObject;
+    }
+
     [Template(AnimatedRewardViewNode.Template)]
     private static SceneObject SingleDisplay()
     {

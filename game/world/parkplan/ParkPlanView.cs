@@ -58,7 +58,7 @@ public static class ParkPlanView
     private static CanvasGroup NamePlate(Component picture, WorldId world)
     {
         var plate = picture.Picture(KitArt.Caption).Named("Name").Size(450, 84);
-        plate.Outlined().OneLine().Stretch(30, 8, 30, 14).Translated("worldName_" + world);
+        plate.Outlined().OneLine().Stretch(30, 8, 30, 14).Translated("worldName_" + (int)world);
         return plate.Add<CanvasGroup>(group => group.Alpha = 0);
     }
 

@@ -1,8 +1,9 @@
 using System.IO.Compression;
-using System.Text.RegularExpressions;
+using Morvale.Game.Solitaires;
 using Morvale.Packer;
 using Morvale.Tools;
 using Morvale.Tools.Check;
+using Newtonsoft.Json;
 using GameData = Morvale.Game.Game;
 
 namespace Morvale.Tests.ContentTests;
@@ -35,9 +36,6 @@ public sealed class ContentCheckTests : IDisposable
 
         var problems = ContentCheck.Run(Repository.Root, rules);
 
-        // TODO: drop this once the farm and the spooky world have the assets that their quests reward.
-        problems.RemoveAll(problem => Regex.IsMatch(problem.Message, @"names WorldAsset [34]0\d\d,"));
-
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
@@ -49,6 +47,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/texts/b.json", """{"Count":{"en":"{0} left","de":"übrig"}}""", "placeholders")]
     [InlineData("content/constants/b.json", """{"max_hearts":0}""", "above 0")]
     [InlineData("content/constants/b.json", """{"cardCopyPreventionThreshold":13}""", "from 0 to 12")]
+    [InlineData("content/data/Solitaire/b.json", """{"Entries":[{"Name":"A"}],"Defines":[{"Name":"A","Id":[1],"Rewards":[[3,0]]}]}""", "once")]
     [InlineData("content/data/Quest/b.json", """[{"ChapterId":"first"}]""", "first")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1}]""", "Missing property")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"Conditions":[5]}]""", "names Quest 5")]
@@ -58,7 +57,11 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/data/PlayerChallenge/b.json", """[{"Id":1}]""", "four parts")]
     [InlineData("content/data/Popup/b.json", """{"Entries":[{"Id":1,"Prefab":"Prefabs/Lost"}]}""", "no template")]
     [InlineData("content/data/Solitaire/b.json", """{"Entries":[{"Name":"A"}],"Defines":[{"Name":"A","Id":[1],"Deck":[[1]]}]}""", "size")]
+    [InlineData("content/data/TreasureChest/b.json", """[{"Id":1,"Index":1}]""", "needs a price")]
+    [InlineData("content/data/PiggyBank/b.json", """[{"Id":1,"MinFill":400,"MaxFill":900}]""", "MinFill from 478")]
+    [InlineData("content/constants/b.json", """{"cl_t_1":0.2,"cl_t_2":0.5}""", "cl_t_2")]
     [InlineData("game/B.cs", """texts.GetValue("Lost");""", "no text Lost")]
+    [InlineData("game/B.cs", """Show($"{count} {texts.GetValue("Lost")}");""", "no text Lost")]
     [InlineData("game/B.cs", """Load(@"Prefabs\Lost");""", "no template Prefabs/Lost")]
     [InlineData("game/B.cs", """if (c == '"') PlaySound("lost");""", "no sound Sounds/lost")]
     [InlineData("game/B.cs", """atlas.GetSprite("lost");""", "no sprite lost")]
@@ -70,6 +73,38 @@ public sealed class ContentCheckTests : IDisposable
         var problems = ContentCheck.Run(root.FullName, ContentCheck.AllRules());
 
         Assert.Contains(problems, problem => problem.File.StartsWith(file) && problem.Message.Contains(message));
+    }
+
+    [Theory]
+    [InlineData("""{"MainCharacterSpeakOnTouchTranslationKeysAssetLocked":"Known\nLost"}""", "no text Lost")]
+    [InlineData("""{"PriceForUpgrade":[0,10],"PriceForUpgradePremium":[0,5]}""", "below half")]
+    [InlineData("""{"PriceForUpgrade":[0,10],"PriceForUpgradePremium":[0,1]}""", "bonus step")]
+    [InlineData("""{"WorldAssetBonus":{"bonusId":8,"valuesPerLevel":[{"level":1}]}}""", "needs a runtime")]
+    [InlineData("""{"Waypoints":[{},{}]}""", "numbered in order")]
+    public void AFaultOfAPlacedAssetIsReported(string record, string message) =>
+        AFaultIsReportedWithItsFile("content/worlds/Wald/layout.json", $"[{record}]", message);
+
+    [Theory]
+    [InlineData("main1", new[] { 2, 3, 4 }, null)]
+    [InlineData("main1", new[] { 2, 3, 13 }, "every order of play")]
+    [InlineData("main1", new[] { 3, 2 }, "twice in a row")]
+    [InlineData("main1", new[] { 2, 0 }, "fixed values")]
+    [InlineData("main2", new[] { 2, 9 }, null)]
+    [InlineData("main2", new[] { 2, 3 }, "need the deck")]
+    [InlineData("deco6", new[] { 2 }, "face-up joker")]
+    public void ATutorialLevelMustFitItsLesson(string name, int[] ranksOverAnAce, string? fault)
+    {
+        var field = ranksOverAnAce.Select((rank, i) => new FieldCardData { Id = i + 2, SuitId = 1, RankId = rank });
+        Write("content/data/Solitaire/a.json", $$"""
+            {"Entries":[{"Id":{{FirstLevels.ChapterId}},"Name":"A"}],
+             "Defines":[{"Name":"A","Id":[1],"LevelName":["{{name}}"],"Tray":[[1,1,1,0,[],false]],
+                         "Field":[{{JsonConvert.SerializeObject(FieldCardData.SerializeFieldCards(field))}}]}]}
+            """);
+
+        var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json"));
+
+        Assert.Equal(fault is null ? 0 : 1, problems.Count);
+        Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class CardGameSettingsRule : IContentRule
         var constants = content.SourcesIn("constants")
             .SelectMany(source => source.Json.AsObject().Select(pair => (Id: pair.Key, source.Path, Text: $"{pair.Value}")))
             .ToList();
-        var mostTries = Number(constants.Find(constant => constant.Id == "booster_gift_max_tries").Text);
+        float Value(string id) => Number(constants.Find(constant => constant.Id == id).Text);
         foreach (var (id, path, text) in constants)
         {
             (float Min, float Max)? range = id switch
@@ -22,7 +22,11 @@ public sealed class CardGameSettingsRule : IContentRule
                 "cardCopyPreventionThreshold" => (0, 12),
                 "magicDissolvePowerUp" or "booster_gift_max_daily" => (1, 99),
                 "jokerPowerUp" => (1, 5),
-                "booster_gift_min_tries" => (0, mostTries),
+                "booster_gift_min_tries" => (0, Value("booster_gift_max_tries")),
+                "NormalLevelCardReductionInPercent" or "EliteLevelCardReductionInPercent" => (0, 100),
+                "cl_t_1" or "worldAssetBonusPin_ShowThreshold" => (0, 1),
+                "cl_t_2" => (0, Value("cl_t_1")),
+                "cl_t_3" => (0, Value("cl_t_2")),
                 _ => id.StartsWith("drawSuccessIncrease_") ? (0, 1) : null,
             };
             if (range is var (min, max) && !(Number(text) >= min && Number(text) <= max))

@@ -11,6 +11,9 @@ public sealed class ConstantRule : IContentRule
     private static readonly string[] AboveZero =
     [
         "max_hearts", "heart_refresh_time", "sAMultiplier", "speedup_time_per_diamond", "more_cards_amount", "startupFriendSlots",
+        "more_cards1", "more_cards2", "more_cards3", "Tutorial_LevelBooster_amount", "jokerOnFieldPowerUp",
+        "removeCardsOnStartPowerUp", "EventStartLevelMultiplierPriceSmall", "EventStartLevelMultiplierPriceBig",
+        "fortunewheel_money_amount", "fortunewheel_diamond_amount",
     ];
 
     public IEnumerable<Problem> Check(ContentSet content)

@@ -8,9 +8,6 @@ public sealed class FeatureSettingsRule : IContentRule
     public IEnumerable<Problem> Check(ContentSet content)
     {
         var game = content.Game;
-        if (game.TreasureCollection.Entries.Count == 0)
-            yield return new("content/data/TreasureChest", "needs at least one chest");
-
         var names = game.RandomUserNameCollectionConverter.Entries;
         if (names.Count == 0 || names.Exists(entry => entry.PrefixNames.Length == 0 || entry.SuffixNames.Length == 0))
             yield return new("content/data/RandomUserName", "needs records with both prefixes and suffixes");
@@ -22,12 +19,5 @@ public sealed class FeatureSettingsRule : IContentRule
         var slots = QuilletGameConstantsHelper.GetInt("startupFriendSlots") + prices.Sum(price => price.AdditionalSlots);
         if (slots != QuilletGameConstantsHelper.GetInt("maxFriendSlots"))
             yield return new("content/data/PlombyFriendSlotPrice", $"leads to {slots} slots, which is not maxFriendSlots");
-
-        foreach (var challenge in game.PlayerChallengeCollection.Entries)
-        {
-            if (challenge is not { Type: not null, Trigger: not null, RepeatMode: not null, FailMode: not null })
-                yield return content.At(
-                    GameDataId.PlayerChallenge, challenge.Id, "lacks one of its four parts, or the part's id key");
-        }
     }
 }

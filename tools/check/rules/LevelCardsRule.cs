@@ -33,6 +33,9 @@ public sealed class LevelCardsRule : IContentRule
         if (cards.Any(card => card.Id < 1) || cards.DistinctBy(card => card.Id).Count() < cards.Length)
             yield return "needs card ids that are unique and above 0";
 
+        if (deck.Zip(deck.Skip(1)).Any(pair => pair.First.Index > pair.Second.Index))
+            yield return "must list its deck by rising index";
+
         foreach (var card in field)
         {
             if (card.Conditions.Except(field.Where(other => other.Layer > card.Layer).Select(other => other.Id)).Any())

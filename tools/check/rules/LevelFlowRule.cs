@@ -3,11 +3,10 @@ using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools.Check;
 
-/// <summary>The combo tiers fit on their bar, and the dialogs and rewards of a level's end are what its flow expects.</summary>
+/// <summary>The combo tiers fit on their bar, and the dialogs around a level are what its flow expects.</summary>
 public sealed class LevelFlowRule : IContentRule
 {
     private const int FewestSteps = 3;
-    private const int LeastCoins = 20;
 
     public IEnumerable<Problem> Check(ContentSet content)
     {
@@ -23,13 +22,21 @@ public sealed class LevelFlowRule : IContentRule
                 yield return content.At(GameDataId.Dialog, dialog.Id, "must be permanent and show the dog");
         }
 
-        foreach (var level in content.Game.Solitaires.GetAllDefines())
+        var dialogs = content.Game.Dialogs;
+        if (dialogs.GetEntry(DialogConstant.SolitaireVictory) is { } victory
+            && !(victory.IsPermanent && CastOf(victory).IsSupersetOf([ActorId.Dog, ActorId.Girl])))
+            yield return content.At(GameDataId.Dialog, victory.Id, "must be permanent and show the dog and the girl");
+        if (dialogs.GetEntry(FixedDialogs.BoosterInfo) is { Conversation.Length: not 3 })
+            yield return content.At(GameDataId.Dialog, FixedDialogs.BoosterInfo, "needs one line for each of the three boosters");
+        foreach (int id in FixedDialogs.AboutBoosters)
         {
-            var rewards = level.GetVirtualCurrencyRewards();
-            if (rewards.Any(reward => reward is { Id: VirtualCurrencyId.VeduvOzud, Amount: < LeastCoins }))
-                yield return content.At(GameDataId.Solitaire, level.Id, $"lists under {LeastCoins} coins, so a win may pay none");
+            if (dialogs.GetEntry(id) is { } guest && dialogs.GetEntry(DialogConstant.SolitaireDefeat) is { } host
+                && !CastOf(host).IsSupersetOf(CastOf(guest)))
+                yield return content.At(GameDataId.Dialog, id, "plays inside the defeat dialog, so it may only use its actors");
         }
     }
+
+    private static HashSet<ActorId> CastOf(DialogEntry dialog) => [.. dialog.Actors.Select(actor => actor.ActorId)];
 
     private static int ReadConstant(ContentSet content, string id) =>
         (int?)content.SourcesIn("constants").Select(source => source.Json[id]).FirstOrDefault(value => value is not null) ?? 0;

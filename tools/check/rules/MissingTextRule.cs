@@ -6,7 +6,7 @@ namespace Morvale.Tools.Check;
 public sealed class MissingTextRule : IContentRule
 {
     private const string KeyMember =
-        "Key$|^(Package|Reward)?Description$|^Challenge(Headline|Name|Description)$|^LoseRewardWarning$";
+        "Key$|TranslationKeys|^(Package|Reward)?Description$|^Challenge(Headline|Name|Description)$|^LoseRewardWarning$";
 
     // A new helper that takes a text key as its first argument belongs here.
     private const string KeyInCode = @"\b(GetValue|GetTranslation|TryToGetTranslation|Translate\w*)\("
@@ -17,14 +17,20 @@ public sealed class MissingTextRule : IContentRule
         var keys = content.SourcesIn("texts").SelectMany(source => source.Json.AsObject().Select(text => text.Key))
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
         var inData =
-            from source in content.SourcesIn("data")
+            from source in content.SourcesIn("data").Concat(content.SourcesIn("worlds"))
             from value in source.Strings()
             where value.Text.Length > 0 && Regex.IsMatch(value.Name, KeyMember)
-            select (File: source.Path, Key: value.Text);
+            from key in value.Text.Split('\n')
+            select (File: source.Path, Key: key);
         var inCode = content.Literals
             .Where(literal => literal.IsWhole && literal.File.StartsWith("game/") && literal.Follows(KeyInCode))
             .Select(literal => (literal.File, Key: literal.Text));
-        return inData.Concat(inCode).Where(use => !keys.Contains(use.Key.Trim()))
+        return inData.Concat(inCode).Concat(BuiltKeys(content)).Where(use => !keys.Contains(use.Key.Trim()))
             .Select(use => new Problem(use.File, $"there is no text {use.Key}"));
     }
+
+    private static IEnumerable<(string File, string Key)> BuiltKeys(ContentSet content) =>
+        from chapter in content.Game.Chapters.Entries
+        from key in new[] { $"questsOverviewPopup_Chapter_{chapter.Name}", $"worldName_{(int)chapter.WorldId}" }
+        select ("content/data/Chapter", key);
 }

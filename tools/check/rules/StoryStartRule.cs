@@ -1,11 +1,12 @@
 using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools.Check;
 
 /// <summary>The story begins as the tutorials expect, and each chapter has an end and enough levels to pay for it.</summary>
 public sealed class StoryStartRule : IContentRule
 {
-    private const int FirstChapter = 945174813;
+    private const int FirstChapter = FirstLevels.ChapterId;
     private const int FirstBuilding = 5;
 
     public IEnumerable<Problem> Check(ContentSet content) =>

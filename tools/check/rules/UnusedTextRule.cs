@@ -14,7 +14,8 @@ public sealed class UnusedTextRule : IContentRule
 
     public IEnumerable<Problem> Check(ContentSet content)
     {
-        var named = NamingFolders.SelectMany(content.SourcesIn).SelectMany(source => source.Strings()).Select(value => value.Text)
+        var named = NamingFolders.SelectMany(content.SourcesIn).SelectMany(source => source.Strings())
+            .SelectMany(value => value.Text.Split('\n'))
             .Concat(content.Literals.Select(literal => literal.Text))
             .Concat(Enum.GetNames<LocalizationId>())
             .ToHashSet(StringComparer.OrdinalIgnoreCase);

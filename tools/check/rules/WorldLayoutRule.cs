@@ -12,7 +12,8 @@ public sealed class WorldLayoutRule : IContentRule
         from world in Enum.GetValues<WorldId>()
         let text = Resources.ReadText($"Configs/Game/Worlds/{world}")
         where text != null && WorldAssetHandler.IsThemed(world)
-        from message in CheckWorld(world, WorldLayouts.Parse(text))
+        let layout = WorldLayouts.Parse(text)
+        from message in CheckWorld(world, layout).Concat(CheckSites(world, layout, content))
         select new Problem($"content/worlds/{world}/layout.json", message);
 
     public static IEnumerable<string> CheckWorld(WorldId world, List<WorldAssetData> layout)
@@ -48,6 +49,8 @@ public sealed class WorldLayoutRule : IContentRule
             yield return $"there is no template {record.AssetName} with all its pictures";
         else if (record.SelectedVariant >= count)
             yield return $"its template has no variant {record.SelectedVariant}";
+        if (record.PriceForUpgrade.Count > 1 && record.PriceForUpgrade.Count != count)
+            yield return $"it needs one upgrade price for each of its {count} looks";
         if (record.AlternativeAssets.Count > MaxAlternatives)
             yield return $"it has more than {MaxAlternatives} alternatives";
 
@@ -72,18 +75,38 @@ public sealed class WorldLayoutRule : IContentRule
         }
     }
 
+    /// <summary>A chain's site stands on its largest member, and only a quest for that member is confirmed there.</summary>
+    private static IEnumerable<string> CheckSites(WorldId world, List<WorldAssetData> layout, ContentSet content)
+    {
+        var bundle = OpenBundle(world);
+        float SizeOf(WorldAssetData record) =>
+            (bundle?.GetSprite($"art/{record.AssetName}") ?? bundle?.GetSprite($"art/{record.AssetName}_0"))?.Size.Length() ?? 0;
+
+        return
+            from quest in content.Game.Quests.GetAllDefines()
+            let reward = content.Game.WorldAssets.GetDefine(quest.WorldAssetReward)
+            from record in layout
+            where reward?.WorldId == world && reward.AssetId == record.PublicID && record.ConnectedUnlockableAssetIDs.Count > 0
+            let carrier = layout.Where(other => Members(record).Contains(other.PrivateID))
+                .OrderByDescending(SizeOf).ThenBy(other => other.PublicID).First()
+            where carrier != record
+            select $"quest {quest.Id} must build {carrier.PrivateID}, which carries the site of its chain";
+    }
+
     private static HashSet<string?> Members(WorldAssetData record) => [record.PrivateID, .. record.ConnectedUnlockableAssetIDs];
 
     private static IEnumerable<string> Repeated(IEnumerable<string> names) =>
         names.CountBy(name => name).Where(name => name.Value > 1).Select(name => name.Key);
 
-    private static IEnumerable<WorldAssetRecipe> ReadTemplates(WorldId world)
+    private static IEnumerable<WorldAssetRecipe> ReadTemplates(WorldId world) => OpenBundle(world) is { } bundle
+        ? WorldAssetTemplates.ReadRecipes(bundle)
+            .Where(recipe => recipe.LookNames.All(look => bundle.GetSprite($"art/{look}") != null))
+        : [];
+
+    private static Bundle? OpenBundle(WorldId world)
     {
         var name = world.ToString().ToLowerInvariant();
         var file = Resources.FindFile($"AssetBundles/{AssetBundleDownloadController.Version}/Android/world/{name}", "");
-        return file != null && Bundle.FromBytes(name, File.ReadAllBytes(file)) is { } bundle
-            ? WorldAssetTemplates.ReadRecipes(bundle)
-                .Where(recipe => recipe.LookNames.All(look => bundle.GetSprite($"art/{look}") != null))
-            : [];
+        return file == null ? null : Bundle.FromBytes(name, File.ReadAllBytes(file));
     }
 }
