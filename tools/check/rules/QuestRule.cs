@@ -37,7 +37,7 @@ public sealed class QuestRule : IContentRule
         if (quest.ObjectiveId == QuestObjectiveId.PriceSelectable
             && (quest.PriceSelectable.Length != 2 || !quest.PriceSelectable.All(IsMoney)))
             yield return "must offer two prices, in coins or diamonds";
-        if (quest.PriceSelectable.OrderBy(price => price.Id == VirtualCurrencyId.DiamondBits).ToList() is [var coins, var diamonds]
+        if (quest.PriceSelectable.OrderBy(price => price.Id).ToList() is [var coins, var diamonds]
             && diamonds.Amount * 2 >= coins.Amount)
             yield return "must cost under half as many diamonds as coins";
     }

@@ -3,7 +3,7 @@ using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools.Check;
 
-/// <summary>The first chapter has the levels that the tutorials are bound to, and each shows what its tutorial points at.</summary>
+/// <summary>The first chapter has the levels of the tutorials, and each shows what its tutorial points at.</summary>
 public sealed class TutorialLevelRule : IContentRule
 {
     private const int LevelsOfEachKind = 10;
