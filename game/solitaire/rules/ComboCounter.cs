@@ -17,13 +17,17 @@ internal sealed class ComboCounter(SolitaireMainUINode screen)
     public Action Raise()
     {
         var before = Value;
-        var reachesTier = Bar.LastFillAmount <= before && before + 1 == Bar.CurrentSequenceTriggerValue;
+
+        // Not by the bar's fill, which a box that is still opening pushes on even after its play was undone.
+        var reachesTier = Enumerable.Range(1, HighestTier).Select(SequenceGiftViewNode.GetComboAmount).Contains(before + 1);
         var opensBox = reachesTier && !IsBarHidden && !Bar.LastActionWasRevertAction;
         Restore(before + 1);
         var gifts = opensBox ? OpenBox() : [];
+        var boxes = SequenceGiftViewNode.OpenedBoxesCounter;
         return () =>
         {
             TakeBack(gifts);
+            SequenceGiftViewNode.OpenedBoxesCounter = boxes;
             Restore(before);
         };
     }

@@ -47,6 +47,36 @@ public sealed class PowerUpTests
         });
 
     [Fact]
+    public void AGiftThatIsUndoneWhileItsBoxOpensIsEarnedAgainAndCountedOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(8, 11)], [1], [9]);
+        game.Tap(1, 2, 3, 4, 5);
+        game.Undo();
+        game.StepSeconds(3);
+        game.Tap(5);
+        Assert.Equal(2, Rules.DeckCards.Count);
+
+        game.Undo();
+        game.Undo();
+        game.StepSeconds(3);
+        game.Tap(4, 5);
+        Assert.Equal((2, 1), (Rules.DeckCards.Count, SequenceGiftViewNode.OpenedBoxesCounter));
+    });
+
+    [Fact]
+    public void UndoingTheLastDrawInItsFlightLetsTheLevelGoOn() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3)], [1], [9]);
+        game.DrawCard();
+        game.Undo();
+        game.StepSeconds(3);
+        Assert.False(SolitaireRuleSystem.DefeatControlsActive);
+
+        game.Tap(1);
+        Assert.Equal([2], Ids(Rules.FieldCards));
+    });
+
+    [Fact]
     public void AGiftGoesWithThePlayThatEarnedItAndUselessDrawsAreMadeUpFor() => Scenario.Run(game =>
     {
         FieldCardData[] field =
