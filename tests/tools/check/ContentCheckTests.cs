@@ -45,6 +45,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/texts/b.json", """{"KNOWN":{"en":"a","de":"b"}}""", "also in content/texts/a.json")]
     [InlineData("content/texts/b.json", """{"Half":{"en":"a"}}""", "no text in de")]
     [InlineData("content/texts/b.json", """{"Count":{"en":"{0} left","de":"übrig"}}""", "placeholders")]
+    [InlineData("content/texts/b.json", """{"Dialog_LockedMainBooster":{"en":"a","de":"b"}}""", "needs {0}")]
     [InlineData("content/constants/b.json", """{"max_hearts":0}""", "above 0")]
     [InlineData("content/constants/b.json", """{"cardCopyPreventionThreshold":13}""", "from 0 to 12")]
     [InlineData("content/data/Solitaire/b.json", """{"Entries":[{"Name":"A"}],"Defines":[{"Name":"A","Id":[1],"Rewards":[[3,0]]}]}""", "once")]

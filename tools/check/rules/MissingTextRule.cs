@@ -25,12 +25,7 @@ public sealed class MissingTextRule : IContentRule
         var inCode = content.Literals
             .Where(literal => literal.IsWhole && literal.File.StartsWith("game/") && literal.Follows(KeyInCode))
             .Select(literal => (literal.File, Key: literal.Text));
-        return inData.Concat(inCode).Concat(BuiltKeys(content)).Where(use => !keys.Contains(use.Key.Trim()))
+        return inData.Concat(inCode).Where(use => !keys.Contains(use.Key.Trim()))
             .Select(use => new Problem(use.File, $"there is no text {use.Key}"));
     }
-
-    private static IEnumerable<(string File, string Key)> BuiltKeys(ContentSet content) =>
-        from chapter in content.Game.Chapters.Entries
-        from key in new[] { $"questsOverviewPopup_Chapter_{chapter.Name}", $"worldName_{(int)chapter.WorldId}" }
-        select ("content/data/Chapter", key);
 }

@@ -26,8 +26,11 @@ public sealed class OfferRule : IContentRule
 
         if (bank.MinFill < LeastFill || bank.MaxFill < bank.MinFill)
             yield return content.At(GameDataId.PiggyBank, bank.Id, $"needs a MinFill from {LeastFill} to its MaxFill");
-        if (bank.PaymentItemIdentifier?.Contains("safe") != true)
-            yield return content.At(GameDataId.PiggyBank, bank.Id, "needs a product whose id contains \"safe\"");
+
+        var safes = content.SourcesIn("server").SelectMany(source => source.Strings())
+            .Where(value => value.Name == "packageName" && value.Text.Contains("safe")).Select(value => value.Text);
+        if (!safes.SequenceEqual([bank.PaymentItemIdentifier]))
+            yield return content.At(GameDataId.PiggyBank, bank.Id, "must sell the only product whose id contains \"safe\"");
     }
 
     private static IEnumerable<Problem> CheckChests(ContentSet content)

@@ -21,9 +21,22 @@ public sealed class WorldAssetRule : IContentRule
                from record in layout.Value
                from fault in UpgradeFaults(record).Concat(BonusFaults(record, records)).Concat(WalkFaults(record))
                select new Problem(layout.Key, $"{record.PrivateID}: {fault}"),
+            .. from quest in content.Game.Quests.GetAllDefines()
+               where quest.ObjectiveTargetCount > MostProgress(quest.ObjectiveId, records)
+               select content.At(GameDataId.Quest, quest.Id, "asks for more looks or upgrades than the park has"),
             .. Missing(records).Select(what => new Problem("content/worlds", $"no world has the {what}")),
         ];
     }
+
+    private static int? MostProgress(QuestObjectiveId objective, List<WorldAssetData> records) => objective switch
+    {
+        QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForDiamonds =>
+            records.Sum(record => record.AlternativeAssets.Count(look => look.PremiumPrice > 0)),
+        QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForZorevAvuzo =>
+            records.Sum(record => record.AlternativeAssets.Count(look => look.MoneyPrice > 0)),
+        QuestObjectiveId.UpgradeNumberOfWorldAssets => records.Sum(record => record.PriceForUpgrade.Skip(1).Count()),
+        _ => null,
+    };
 
     private static IEnumerable<string> Missing(List<WorldAssetData> records) =>
     [

@@ -27,6 +27,12 @@ public sealed class WorldLayoutRule : IContentRule
             yield return "there must be exactly one character_prototype";
         if (world != WorldId.Home && !layout.Exists(record => record.ConnectedSignPostWorld == WorldId.Home))
             yield return "there is no sign post to the home world";
+        if (world != WorldId.Home && !layout.Exists(record => record.AssetName == "character_lord"))
+            yield return "there is no character_lord to offer the home world";
+        if (!looks.ContainsKey("character_vived"))
+            yield return "there is no template character_vived for the dog";
+        foreach (var template in templates.Where(template => template.Animation is { FramesPerSecond: < 1 }))
+            yield return $"the animation of {template.Name} has no speed";
 
         var repeats = Repeated(templates.Select(template => $"the template {template.Name}"))
             .Concat(Repeated(layout.Where(record => record.PublicID >= 0).Select(record => $"the PublicID {record.PublicID}")))
