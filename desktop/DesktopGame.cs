@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Morvale.Desktop;
 
 /// <summary>The game in a window, from the first frame to the last save.</summary>
-internal static class DesktopGame
+public static class DesktopGame
 {
-    public static void Play(HostOptions options)
+    public static void Play(HostOptions options, Action? afterFrame = null)
     {
         Renderer.WarmUp();
         using var desktop = new DesktopServices();
@@ -24,6 +24,7 @@ internal static class DesktopGame
             events.Deliver();
             GameLoop.Step(deltaTime);
             if (!GameLoop.IsPaused) window.Show(renderer);
+            afterFrame?.Invoke();
         }
 
         window.Hide();

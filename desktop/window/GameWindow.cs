@@ -39,6 +39,7 @@ public sealed unsafe class GameWindow : IDisposable
         SetIcon(Sprite.Load("AppIcon"));
         SDL_ShowWindow(window);
         FitScreen();
+        Scenes.Unloaded += ReleaseMemory;
     }
 
     public bool UsesGl => surface is GlSurface;
@@ -71,6 +72,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        Scenes.Unloaded -= ReleaseMemory;
         surface.Dispose();
         SDL_DestroyWindow(window);
     }
@@ -89,6 +91,12 @@ public sealed unsafe class GameWindow : IDisposable
         int width, height;
         SDL_GetWindowSize(window, &width, &height);
         return new Vector2(windowX / Math.Max(1, width), 1 - windowY / Math.Max(1, height)) * Screen.Size;
+    }
+
+    private void ReleaseMemory(string scene)
+    {
+        surface.DropTextures();
+        ProcessMemory.Release();
     }
 
     /// <summary>Where windows are measured in real pixels, a dense display needs more of them for the same size.</summary>

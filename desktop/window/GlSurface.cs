@@ -9,7 +9,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
-    private const long TextureBudget = 384L << 20;
+    private const int ScreensOfTextures = 14;
+    private const long SmallestTextureBudget = 48L << 20;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;
@@ -23,7 +24,6 @@ internal sealed unsafe class GlSurface : IWindowSurface
         this.window = window;
         this.glContext = glContext;
         this.context = context;
-        context.SetResourceCacheLimit(TextureBudget);
         SDL_GL_SetSwapInterval(waitsForDisplay ? 1 : 0);
     }
 
@@ -58,6 +58,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         if (size == surfaceSize) return canvas;
 
         surface?.Dispose();
+        context.SetResourceCacheLimit(Math.Max(SmallestTextureBudget, 4L * size.Width * size.Height * ScreensOfTextures));
         using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
         (surface, surfaceSize) = (SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
         return canvas = surface?.Canvas;
@@ -68,6 +69,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
         context.Flush();
         SDL_GL_SwapWindow(window);
     }
+
+    public void DropTextures() => context.PurgeUnlockedResources(scratchResourcesOnly: false);
 
     public void Dispose()
     {

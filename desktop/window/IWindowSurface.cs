@@ -9,4 +9,7 @@ internal interface IWindowSurface : IDisposable
     SKCanvas? Begin(SKSizeI size);
 
     void Present();
+
+    /// <summary>Lets go of the copies of pictures; those still needed are made again when they are drawn.</summary>
+    void DropTextures() { }
 }

@@ -34,10 +34,15 @@ public class MouseHandler : Handler
             OnMoveSignal.Dispatch(Position);
         }
 
-        foreach (var id in Buttons.Where(IsDown))
-            OnDownSignal.Dispatch(id);
-        foreach (var id in Buttons.Where(IsUp))
-            OnUpSignal.Dispatch(id);
+        foreach (var id in Buttons)
+        {
+            if (IsDown(id)) OnDownSignal.Dispatch(id);
+        }
+
+        foreach (var id in Buttons)
+        {
+            if (IsUp(id)) OnUpSignal.Dispatch(id);
+        }
     }
 
     private static PointerButton ToPointerButton(MouseButtonId id) => id switch

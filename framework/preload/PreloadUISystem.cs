@@ -15,6 +15,14 @@ public class PreloadUISystem : SystemBase
 
     protected bool HasCompleted { get; private set; }
 
+    /// <summary>Some holders outlive the scene, and would keep all of it in memory through this system.</summary>
+    public override void Destroy()
+    {
+        foreach (var node in observedPreloads)
+            node.OnProgressSignal.Remove(ProcessPreloadProgress);
+        base.Destroy();
+    }
+
     protected virtual void ObservePreloadNode(PreloadNode node)
     {
         observedPreloads.Add(node);

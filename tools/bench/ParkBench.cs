@@ -1,34 +1,25 @@
-using System.Diagnostics;
-using Morvale.Desktop;
 using Morvale.Game;
 using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
-/// <summary>Times the real game in the real window while the park is dragged, and again with the park ten times as large.</summary>
-internal sealed class ParkBench(Driver game, GameWindow window, Renderer renderer)
+/// <summary>Measures a fully built park at rest and while it is dragged, and again when it is ten times as large.</summary>
+internal sealed class ParkBench(Driver game, BenchWindow window)
 {
     private const int SmallPark = 400;
-    private const double MaxMilliseconds = 16;
-    private const double MaxScaleRatio = 1.5;
     private const int FramesPerRound = 90;
+    private const int Frames = 5 * FramesPerRound;
     private const float WorldWidth = 3200;
 
-    public static bool Measure(int frames)
+    public static Readings Measure()
     {
-        var folder = Directory.CreateTempSubdirectory("morvale-bench-");
-        try
+        var readings = new Readings();
+        Scenario.Run(BenchWindow.Options, game =>
         {
-            using var desktop = new DesktopServices();
-            using var game = new Driver(new DriverOptions { Folder = folder.FullName });
-            using var window = new GameWindow("Bench", waitsForDisplay: false);
-            using var renderer = new Renderer(isExact: false);
-            return new ParkBench(game, window, renderer).Run(frames);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+            using var window = new BenchWindow(game);
+            readings = new ParkBench(game, window).Run();
+        });
+        return readings;
     }
 
     private static void GrowParkTo(int count)
@@ -48,39 +39,40 @@ internal sealed class ParkBench(Driver game, GameWindow window, Renderer rendere
         }
     }
 
-    private bool Run(int frames)
+    private Readings Run()
     {
         game.StartInBuiltPark();
         game.DragToCentre(World.FindAsset(6)!);
+        game.Step(FramesPerRound);
+        var idle = window.Record(() => game.Step(Frames));
         game.Hold(Screen.Size / 2, 0.03f);
-        var (small, large) = (Drag(SmallPark, frames), Drag(10 * SmallPark, frames));
-        var (median, p99, ratio) = (small[frames / 2], small[frames * 99 / 100], large[frames / 2] / small[frames / 2]);
-        Console.WriteLine($"""
-            dragging a park of {SmallPark} assets, {window.PixelSize.Width} x {window.PixelSize.Height}, {frames} frames
-              park_median_ms={median:F2}
-              park_p99_ms={p99:F2}    (at most {MaxMilliseconds})
-              scale_ratio={ratio:F2}    (medians, with {10 * SmallPark} assets; at most {MaxScaleRatio})
-            """);
-        return p99 <= MaxMilliseconds && ratio <= MaxScaleRatio;
+        var (small, large) = (Drag(SmallPark), Drag(10 * SmallPark));
+        return new()
+        {
+            ["idle_alloc_bytes"] = idle.Average(frame => frame.Bytes),
+            ["park_median_ms"] = Readings.Percentile(small, 50),
+            ["park_p99_ms"] = Readings.Percentile(small, 99),
+            ["scale_ratio"] = Readings.Percentile(large, 50) / Readings.Percentile(small, 50),
+        };
     }
 
-    /// <summary>The frames' milliseconds, sorted, after a round that warms up.</summary>
-    private List<double> Drag(int assets, int frames)
+    /// <summary>The frames' milliseconds, after a round that warms up.</summary>
+    private List<double> Drag(int assets)
     {
         GrowParkTo(assets);
-        for (var i = 0; i < FramesPerRound || renderer.IsBusy || i % FramesPerRound != 0; i++)
-            Frame(i);
+        do Circle(FramesPerRound);
+        while (window.IsBusy);
 
-        return [.. Enumerable.Range(0, frames).Select(Frame).Order()];
+        return window.Record(() => Circle(Frames)).ConvertAll(frame => frame.Milliseconds);
     }
 
-    private double Frame(int number)
+    private void Circle(int frames)
     {
-        var (sin, cos) = MathF.SinCos(MathF.Tau * number / FramesPerRound);
-        InputFeed.MovePointer(Screen.Size / 2 + new Vector2(cos * 450, sin * 350));
-        var start = Stopwatch.GetTimestamp();
-        game.Step();
-        window.Show(renderer);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * frame / FramesPerRound);
+            InputFeed.MovePointer(Screen.Size / 2 + new Vector2(cos * 450, sin * 350));
+            game.Step();
+        }
     }
 }

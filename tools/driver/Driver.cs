@@ -39,6 +39,9 @@ public sealed class Driver : IDisposable
         if (options.Launch) host.Launch();
     }
 
+    /// <summary>Raised before every frame, once the other threads have been waited for.</summary>
+    public event Action? Stepping;
+
     /// <summary>Raised after every frame, for checks that must always hold.</summary>
     public event Action? Stepped;
 
@@ -61,6 +64,7 @@ public sealed class Driver : IDisposable
         {
             WaitForOtherThreads();
             Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            Stepping?.Invoke();
             GameLoop.Step(FrameSeconds);
             Log.ThrowOnErrors();
             Stepped?.Invoke();

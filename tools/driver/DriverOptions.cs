@@ -31,6 +31,9 @@ public sealed record DriverOptions
     /// <summary>False starts the engine with the game's templates but loads no scene.</summary>
     public bool Launch { get; init; } = true;
 
+    /// <summary>Runs with the runtime's settings as a player has them, instead of those that suit a short test.</summary>
+    public bool IsMeasured { get; init; }
+
     /// <summary>The real time after which a run in its own process counts as frozen.</summary>
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromMinutes(5);
 }

@@ -8,6 +8,9 @@ namespace Morvale.Engine;
 /// </param>
 public sealed class Renderer(bool isExact) : IDisposable
 {
+    private const int ScreensOfRasters = 20;
+    private const long SmallestBudget = 64L << 20;
+
     private static readonly SKColor Backdrop = new(0x3b, 0x23, 0x52);
 
     private readonly RasterCache rasters = new(inBackground: !isExact);
@@ -30,6 +33,7 @@ public sealed class Renderer(bool isExact) : IDisposable
         var (x, y) = ((float)pixelWidth / Screen.Width, (float)pixelHeight / Screen.Height);
         painter ??= new Painter(canvas, rasters, isExact);
         (painter.Canvas, painter.RestPixelsPerUnit) = (canvas, Canvas.ScaleFactor * Math.Max(x, y));
+        if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame();
         canvas.Clear(Backdrop);
         pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);

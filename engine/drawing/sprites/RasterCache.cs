@@ -20,6 +20,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     private long frame;
     private TimeSpan waited;
 
+    public long Budget { get; set; } = budget;
+
     public long Bytes { get; private set; }
 
     public bool IsBusy => underWay.Count > 0;
@@ -29,7 +31,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         frame++;
         waited = TimeSpan.Zero;
         CollectFinished();
-        if (Bytes > budget)
+        if (Bytes > Budget)
         {
             Evict();
         }
@@ -73,7 +75,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// <summary>Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker.</summary>
     public void MakeExpected(float pixelsPerLogicalPixel)
     {
-        while (underWay.Count < MaxUnderWayAhead && Bytes < budget * 3 / 4 && ExpectedSprites.TryTake(out var sprite, out var scale))
+        while (underWay.Count < MaxUnderWayAhead && Bytes < Budget * 3 / 4 && ExpectedSprites.TryTake(out var sprite, out var scale))
         {
             List<Raster> rasters = [];
             if (rastersBySprite.TryAdd(sprite, rasters))
@@ -209,7 +211,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             .Where(raster => raster.LastWanted < frame - 1 && !underWay.Contains(raster))
             .OrderBy(raster => raster.LastWanted)
             .ToList();
-        foreach (var raster in idle.TakeWhile(_ => Bytes > budget * 3 / 4))
+        foreach (var raster in idle.TakeWhile(_ => Bytes > Budget * 3 / 4))
         {
             Bytes -= raster.Bytes;
             raster.Image?.Dispose();
@@ -218,7 +220,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             if (siblings.Count == 0)
             {
                 rastersBySprite.Remove(raster.Sprite);
-                raster.Sprite.Artwork.Forget();
+                raster.Sprite.Forget();
             }
         }
     }

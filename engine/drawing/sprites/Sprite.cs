@@ -84,6 +84,14 @@ public sealed class Sprite : ISharedAsset
 
     public override string ToString() => Name;
 
+    /// <summary>Drops whatever can be made again from the source.</summary>
+    internal void Forget()
+    {
+        probe?.Dispose();
+        probe = null;
+        Artwork.Forget();
+    }
+
     private byte[] Encode(SKEncodedImageFormat format, int quality)
     {
         using var image = Artwork.Rasterise(1);

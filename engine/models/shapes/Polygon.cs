@@ -6,6 +6,8 @@ namespace Morvale.Engine;
 /// <summary>A run of points on a camera's picture, used again and again.</summary>
 internal sealed class Polygon
 {
+    private const float SharpCornerCosine = 0.85f;
+
     /// <summary>Points around the unit circle, close enough together to look round.</summary>
     public static readonly Vector2[] Circle = [.. Enumerable.Range(0, 28).Select(i => i * MathF.Tau / 28).Select(OnCircle)];
 
@@ -22,6 +24,27 @@ internal sealed class Polygon
     }
 
     public void Add(Vector2 point) => points.Add(point);
+
+    /// <summary>Adds the points that lie at a distance around a convex polygon.</summary>
+    public Polygon AddAround(Polygon inner, float distance)
+    {
+        var corners = CollectionsMarshal.AsSpan(inner.points);
+        var area = 0f;
+        for (var i = 0; i < corners.Length; i++) area += Cross(corners[i], corners[(i + 1) % corners.Length]);
+
+        var outwards = area < 0 ? -distance : distance;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var before = (corners[i] - corners[(i + corners.Length - 1) % corners.Length]).Normalized();
+            var after = (corners[(i + 1) % corners.Length] - corners[i]).Normalized();
+            var isSharp = Vector2.Dot(before, after) < SharpCornerCosine;
+            if (isSharp) AddBeside(corners[i], before, outwards);
+            AddBeside(corners[i], (before + after).Normalized(), outwards);
+            if (isSharp) AddBeside(corners[i], after, outwards);
+        }
+
+        return this;
+    }
 
     /// <summary>Keeps only the points that a string drawn tight around all of them would touch.</summary>
     public void WrapTight()
@@ -52,6 +75,11 @@ internal sealed class Polygon
         }
 
         return isInside;
+    }
+
+    private void AddBeside(Vector2 point, Vector2 direction, float distance)
+    {
+        if (direction != Vector2.Zero) points.Add(point + new Vector2(direction.Y, -direction.X) * distance);
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -29,7 +29,12 @@ internal sealed class ShapeBrush
 
     public void Fill(Polygon polygon, Color color) => Draw(polygon, color, SKPaintStyle.Fill, 0);
 
-    public void Outline(Polygon polygon) => Draw(polygon, Ink, SKPaintStyle.Stroke, lineWidth * 2);
+    /// <summary>Under a shape that hides it, a larger fill looks like a stroke and costs a fraction of one.</summary>
+    public void Outline(Polygon polygon)
+    {
+        if (Filtered(view.Shape.Color).A < 1) Draw(polygon, Ink, SKPaintStyle.Stroke, lineWidth * 2);
+        else if (lineWidth > 0) Fill(Scratch.Clear().AddAround(polygon, lineWidth), Ink);
+    }
 
     public void Edge(Polygon polygon, Color fill) =>
         Draw(polygon, Color.Lerp(fill, Ink, 0.62f), SKPaintStyle.Stroke, lineWidth * 0.55f);
@@ -59,9 +64,8 @@ internal sealed class ShapeBrush
         if (polygon.Points.Length < 2 || (style == SKPaintStyle.Stroke && width <= 0)) return;
         builder.FillType = SKPathFillType.EvenOdd;
         builder.AddPoly(polygon.Points, isClosed);
-        using var path = builder.Detach();
         (paint.Color, paint.Style, paint.StrokeWidth) = (painter.Shade(Filtered(color)), style, width);
-        painter.Canvas.DrawPath(path, paint);
+        painter.Canvas.DrawAndReset(builder, paint);
     }
 
     private Color Filtered(Color color)

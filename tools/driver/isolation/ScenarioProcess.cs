@@ -8,6 +8,17 @@ namespace Morvale.Tools;
 /// <summary>Starts the process that plays one run, and ends it if it freezes.</summary>
 internal static class ScenarioProcess
 {
+    // A run is short and shares the processor with others, so compiling and spinning are most of its cost.
+    private static readonly Dictionary<string, string> ShortRunSettings = new()
+    {
+        ["DOTNET_gcConcurrent"] = "0",
+        ["DOTNET_TieredPGO"] = "0",
+        ["DOTNET_TC_CallCountThreshold"] = "1000",
+        ["DOTNET_EnableWriteXorExecute"] = "0",
+        ["DOTNET_EnableDiagnostics"] = "0",
+        ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
+    };
+
     private static string Host => Path.GetFullPath(
         Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../..",
             OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
@@ -20,7 +31,7 @@ internal static class ScenarioProcess
         File.Delete(outcomeFile);
 
         var complaints = new ConcurrentQueue<string?>();
-        using var process = Process.Start(StartInfo(orderFile, outcomeFile))!;
+        using var process = Process.Start(StartInfo(orderFile, outcomeFile, order.Options.IsMeasured))!;
         process.ErrorDataReceived += (_, line) => complaints.Enqueue(line.Data);
         process.BeginErrorReadLine();
         var hasFrozen = !process.WaitForExit(order.Options.TimeLimit);
@@ -33,20 +44,15 @@ internal static class ScenarioProcess
             : new RunOutcome($"The game's process died with code {process.ExitCode}:\n{string.Join('\n', complaints.Take(60))}");
     }
 
-    private static ProcessStartInfo StartInfo(string orderFile, string outcomeFile) =>
-        new(Host, [typeof(ScenarioCommand).Assembly.Location, ScenarioCommand.Word, orderFile, outcomeFile])
-        {
-            RedirectStandardError = true,
+    /// <summary>Starts these tools again with other arguments.</summary>
+    public static ProcessStartInfo Tools(params string[] arguments) =>
+        new(Host, [typeof(ScenarioCommand).Assembly.Location, .. arguments]);
 
-            // A run is short and shares the processor with others, so compiling and spinning are most of its cost.
-            Environment =
-            {
-                ["DOTNET_gcConcurrent"] = "0",
-                ["DOTNET_TieredPGO"] = "0",
-                ["DOTNET_TC_CallCountThreshold"] = "1000",
-                ["DOTNET_EnableWriteXorExecute"] = "0",
-                ["DOTNET_EnableDiagnostics"] = "0",
-                ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
-            },
-        };
+    private static ProcessStartInfo StartInfo(string orderFile, string outcomeFile, bool isMeasured)
+    {
+        var start = Tools(ScenarioCommand.Word, orderFile, outcomeFile);
+        start.RedirectStandardError = true;
+        foreach (var (name, value) in isMeasured ? [] : ShortRunSettings) start.Environment[name] = value;
+        return start;
+    }
 }

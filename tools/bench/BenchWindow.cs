@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Morvale.Desktop;
+
+namespace Morvale.Tools;
+
+/// <summary>Shows a driven game in the real window, and measures each frame without the driver's own work.</summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private readonly DesktopServices desktop = new();
+    private readonly GameWindow window = new("Bench", waitsForDisplay: false);
+    private readonly Renderer renderer = new(isExact: false);
+    private readonly Driver game;
+    private long startTime;
+    private long startBytes;
+
+    public BenchWindow(Driver game)
+    {
+        Renderer.WarmUp();
+        this.game = game;
+        game.Stepping += Begin;
+        game.Stepped += Show;
+    }
+
+    public event Action<FrameCost>? Shown;
+
+    public static DriverOptions Options => new() { IsMeasured = true, TimeLimit = TimeSpan.FromMinutes(30) };
+
+    /// <summary>Only one of so many frames is drawn, which shortens a long run.</summary>
+    public int FramesPerPicture { get; set; } = 1;
+
+    public bool IsBusy => renderer.IsBusy;
+
+    /// <summary>The costs of the frames that are shown during the action.</summary>
+    public List<FrameCost> Record(Action action)
+    {
+        List<FrameCost> frames = [];
+        Shown += frames.Add;
+        action();
+        Shown -= frames.Add;
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        game.Stepping -= Begin;
+        game.Stepped -= Show;
+        renderer.Dispose();
+        window.Dispose();
+        desktop.Dispose();
+    }
+
+    private void Begin() => (startTime, startBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    private void Show()
+    {
+        if (Clock.FrameCount % FramesPerPicture != 0) return;
+        var logic = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        window.Show(renderer);
+        var total = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        Shown?.Invoke(new FrameCost(total, logic, GC.GetAllocatedBytesForCurrentThread() - startBytes));
+    }
+}

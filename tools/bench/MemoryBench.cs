@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Morvale.Game;
+
+namespace Morvale.Tools;
+
+/// <summary>Watches the process's memory while the story is played for fifty levels.</summary>
+internal static class MemoryBench
+{
+    private const int EarlyLevel = 10;
+    private const int LateLevel = 50;
+    private const int FramesPerPicture = 60;
+    private const double Megabyte = 1 << 20;
+
+    public static int LevelsWon => MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Count;
+
+    public static Readings Measure()
+    {
+        var readings = new Readings();
+        Scenario.Run(BenchWindow.Options, game => readings = Run(game));
+        return readings;
+    }
+
+    private static Readings Run(Driver game)
+    {
+        using var window = new BenchWindow(game) { FramesPerPicture = FramesPerPicture };
+        game.StartFrom(new PreparedSave());
+        var early = PlayLevels(game, EarlyLevel);
+        var late = PlayLevels(game, LateLevel - EarlyLevel);
+        using var process = Process.GetCurrentProcess();
+        return new()
+        {
+            ["peak_mb"] = process.PeakWorkingSet64 / Megabyte,
+            ["growth_mb"] = (late.Process - early.Process) / Megabyte,
+            ["heap_growth_mb"] = (late.Heap - early.Heap) / Megabyte,
+        };
+    }
+
+    /// <summary>Answers the memory in use as the last of the levels ends, without the garbage.</summary>
+    private static (long Process, long Heap) PlayLevels(Driver game, int count)
+    {
+        var player = new Autoplayer(game);
+        for (var level = 0; level < count; level++)
+        {
+            player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", minutes: 20);
+            player.PlayUntil(() => Scenes.Current == "World", "the park", minutes: 20);
+        }
+
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        return (Environment.WorkingSet, heap);
+    }
+}

@@ -1,0 +1,65 @@
+using Morvale.Game;
+using Morvale.Game.Solitaires;
+
+namespace Morvale.Tools;
+
+/// <summary>Times every frame while a player opens the park's popups for the first time, builds, and plays a full table.</summary>
+internal sealed class PlayBench(Driver game, BenchWindow window)
+{
+    private const double NoticeableMilliseconds = 50;
+
+    private static readonly string[] ParkButtons = ["Settings", "QuestBook", "HealthBits/Plus", "DailyBonus"];
+
+    private readonly List<FrameCost> level = [];
+    private double worst;
+
+    public static Readings Measure()
+    {
+        var readings = new Readings();
+        Scenario.Run(BenchWindow.Options, game =>
+        {
+            using var window = new BenchWindow(game);
+            readings = new PlayBench(game, window).Run();
+        });
+        return readings;
+    }
+
+    private Readings Run()
+    {
+        window.Shown += Note;
+        game.StartFrom(new PreparedSave { Chapter = 3, Levels = 6 });
+        game.WaitForQuietPark();
+        foreach (var button in ParkButtons)
+        {
+            game.Click(button);
+            game.StepSeconds(1);
+            game.TryClick("Close");
+            game.WaitForQuietPark();
+        }
+
+        var (player, won) = (new Autoplayer(game), MemoryBench.LevelsWon);
+        player.PlayUntil(() => MemoryBench.LevelsWon > won && Scenes.Current == "World", "a won level", minutes: 20);
+        player.PlayUntil(() => Scenes.Current == "Solitaire", "the next level", minutes: 10);
+        return new()
+        {
+            ["level_median_ms"] = Readings.Percentile(level.Select(frame => frame.Milliseconds), 50),
+            ["level_p99_ms"] = Readings.Percentile(level.Select(frame => frame.Milliseconds), 99),
+            ["worst_frame_ms"] = worst,
+        };
+    }
+
+    private void Note(FrameCost frame)
+    {
+        var isLoading = game.Find<AppPreloadUINode>(screen => screen.IsHidden) == null;
+        if (isLoading) return;
+
+        worst = Math.Max(worst, frame.Milliseconds);
+        if (Scenes.Current == "Solitaire" && SolitaireMainUISystem.Instance is { HasLevelReady: true, HasLevelComplete: false })
+            level.Add(frame);
+        if (frame.Milliseconds > NoticeableMilliseconds)
+        {
+            var place = game.CurrentPopup().OrNull()?.Name ?? Scenes.Current;
+            Console.WriteLine($"# frame {Clock.FrameCount}, {place}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} before drawing");
+        }
+    }
+}
