@@ -131,6 +131,7 @@ public sealed class Driver : IDisposable
     public string Describe() =>
         $"Frame {Clock.FrameCount} in the scene \"{Scenes.Current}\".\n"
         + $"Texts: {string.Join(" | ", Finder.VisibleTexts())}\n"
+        + $"In the middle: {HitTest.First(Screen.Size / 2).OrNull()?.SceneObject.Path}\n"
         + $"Usable controls: {string.Join(", ", Finder.UsableControls().Select(control => control.SceneObject.Path))}";
 
     /// <summary>Closes the window as a player does, and lets the last save end.</summary>

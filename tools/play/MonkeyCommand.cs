@@ -19,12 +19,20 @@ public sealed class MonkeyCommand : ICommand
         var (minutes, seed) = (arguments.Number("--minutes", 60), arguments.Number("--seed", 1));
         arguments.End();
 
-        var (actions, errors, stuck) = (0, 0, 0);
+        var (actions, errors, stuck, framesLeft) = (0, 0, 0, minutes * 60 * 30);
+        using var installation = new Installation(new() { Seed = seed, LiveEvents = true, TimeLimit = TimeSpan.FromHours(1) });
         try
         {
-            Scenario.Run(
-                new DriverOptions { Seed = seed, LiveEvents = true, TimeLimit = TimeSpan.FromHours(1) },
-                game => actions = Rampage(game, seed, minutes));
+            // The monkey may quit the game, and a world that cannot be downloaded does.
+            while (framesLeft > 0)
+            {
+                installation.Run(game =>
+                {
+                    Start(game, chapter: actions == 0 ? seed % 7 : 0);
+                    actions += Rampage(game, new Random(seed + actions), framesLeft);
+                    framesLeft -= Clock.FrameCount;
+                });
+            }
         }
         catch (DriverException problem)
         {
@@ -36,20 +44,23 @@ public sealed class MonkeyCommand : ICommand
         return errors + stuck;
     }
 
-    private static int Rampage(Driver game, int seed, int minutes)
+    private static int Rampage(Driver game, Random dice, int frames)
     {
-        Start(game, chapter: seed % 7);
-        var (monkey, player, actions) = (new Monkey(game, new Random(seed)), new Autoplayer(game), 0);
-        while (Clock.FrameCount < minutes * 60 * 30)
+        game.Log.Allow("Connection refused");
+        var (monkey, player, actions) = (new Monkey(game, dice), new Autoplayer(game), 0);
+        while (Clock.FrameCount < frames && !GameLoop.IsQuitRequested)
         {
-            for (var i = 0; i < ActionsPerBurst; i++, actions++) monkey.Act();
+            for (var i = 0; i < ActionsPerBurst && !GameLoop.IsQuitRequested; i++, actions++) monkey.Act();
             monkey.SetServer(isRunning: true);
-            player.PlayUntil(() => Scenes.Current == "World", "the park", MinutesToRecover);
-            player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", MinutesToRecover);
-            if (actions % (3 * ActionsPerBurst) != 0) player.PlayUntil(() => Scenes.Current == "World", "the park", MinutesToRecover);
+            PlayOnTo("World");
+            PlayOnTo("Solitaire");
+            if (dice.Next(2) == 0) PlayOnTo("World");
         }
 
         return actions;
+
+        void PlayOnTo(string scene) =>
+            player.PlayUntil(() => Scenes.Current == scene || GameLoop.IsQuitRequested, $"the scene {scene}", MinutesToRecover);
     }
 
     private static void Start(Driver game, int chapter)

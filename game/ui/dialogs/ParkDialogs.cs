@@ -24,10 +24,15 @@ internal static class ParkDialogs
     /// <summary>Waits until the park is free, and brings in the bars and the asset that the dialog is about.</summary>
     public static IEnumerator<Wait> Prepare(DialogEntry entry, bool overPopup, bool withBars, Action onReady)
     {
+        var holdsClicks = false;
         while (!World.WorldInitialized || WorldManager.HaltDialogTimer > 0 || (!overPopup && WorldManager.IsAnyPopupOpen(true)))
         {
-            if (!CutsceneManager.IsEnabledAndVisible && !WorldParkPlan.IsEnabledAndVisible && !WorldManager.IsAnyPopupOpen(true))
-                WorldClickBlocker.AllowClicks(false, 0);
+            // A popup that comes up meanwhile needs the clicks back, or it and the dialog wait for each other for ever.
+            var isCovered =
+                CutsceneManager.IsEnabledAndVisible || WorldParkPlan.IsEnabledAndVisible || WorldManager.IsAnyPopupOpen(true);
+            if (holdsClicks || !isCovered)
+                WorldClickBlocker.AllowClicks(isCovered, 0);
+            holdsClicks = !isCovered;
 
             yield return Wait.EndOfFrame;
         }

@@ -1,0 +1,30 @@
+using Morvale.Engine;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ToolTests;
+
+/// <summary>The long roads through the whole game; the commands print what went wrong.</summary>
+public sealed class PlayTests
+{
+    [Theory]
+    [InlineData("play --chapters 1")]
+    [InlineData("monkey --minutes 6 --seed 2")]
+    [InlineData("crash --runs 2")]
+    public void TheGameSurvives(string command) => Assert.Equal(0, Commands.Run(command.Split(' ')));
+
+    [Fact]
+    public void APopupThatOpensWhileADialogWaitsCanBeClosed() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        WorldManager.HaltDialogTimer = 2;
+        ActorUISystem.Instance.TriggerSpecialDialog(WorldParkPlan.LockedWorldDialogId);
+        game.Step(5);
+        game.Press(Key.Escape);
+
+        game.ClosePopup();
+        game.WaitUntil(game.DialogAwaitsTap, "the dialog");
+    });
+}
