@@ -4,7 +4,7 @@ namespace Morvale.Game.Promotion;
 // TODO: nothing is recorded yet.
 public class MobileTrackingHandler : Handler
 {
-    public static void AdjustSendPurchaseEvent(Morvale.Modules.Payment.Product product) { }
+    public static void AdjustSendPurchaseEvent(Product product) { }
 
     public static void AdjustSendLevelUpEvent(int level) { }
 

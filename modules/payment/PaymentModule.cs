@@ -1,39 +1,301 @@
-using Rigset;
+using System.Globalization;
 
 namespace Morvale.Modules.Payment;
 
-/// <summary>Sells packages through the store and has the payment server book them.</summary>
-// TODO: there is no store yet, so the module never becomes initialised and raises none of its events.
-public sealed class PaymentModule : Component, IModule
+/// <summary>Sells packages through the store, and confirms a transaction only once the payment server has booked it.</summary>
+public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
 {
+    private const float StorePatience = 10;
+    private const float RetryPause = 5;
+    private const int Attempts = 2;
+
     private List<PaymentItem> items = [];
+    private Routine? watchdog;
+    private Product? productPurchaseInProgress;
+    private Product? productPendingInProgress;
 
-    public event Action<string>? OnError { add { } remove { } }
-    public event Action<Product>? OnPaymentSuccessfully { add { } remove { } }
-    public event Action? OnUserCanceled { add { } remove { } }
+    public event Action<string>? OnError;
+    public event Action<Product>? OnPurchase;
+    public event Action? OnPaymentInitialized;
+    public event Action<Product>? OnPaymentSuccessfully;
+    public event Action<Product>? OnProductRestored;
+    public event Action? OnUserCanceled;
 
-    public bool IsInitialized => false;
+    public static int PaymentMethod => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? 64 : 71;
+
+    public IStoreService Store { get; set; } = null!;
+
+    /// <summary>Whether the game could hand out goods now. Until it can, a transaction stays open.</summary>
+    public Func<bool> CanDeliver { get; set; } = () => true;
+
+    public bool IsInitialized { get; private set; }
+    public bool RequestIsPending { get; private set; }
     public string ServerUrl { get; set; } = "";
+    public long PlayerId { get; private set; }
+    public int GameId { get; private set; }
+    public int ServerId { get; private set; } = 1;
+    public AndroidStore CurrentAndroidStore { get; private set; }
 
     public void SetPaymentItems(IEnumerable<PaymentItem> paymentItems) => items = [.. paymentItems];
 
-    public List<PaymentItem> GetPaymentItems() => items;
+    public List<PaymentItem> GetPaymentItems()
+    {
+        if (!IsInitialized) Log.Warning("Payment not yet initialized");
+        return items;
+    }
 
-    public Product? GetProduct(string packageId) => null;
+    public Product? GetProduct(string packageId) => IsInitialized ? Store.Find(packageId) : null;
 
-    public void SetGameId(int gameId) { }
+    public void SetGameId(int gameId) => GameId = gameId;
 
-    public void SetPlayerId(long playerId) { }
+    public void SetServerId(int serverId) => ServerId = serverId;
 
-    public void SetServerId(int serverId) { }
+    public void SetPaymentUrl(string url) => ServerUrl = url;
 
-    public void Initialize() { }
+    public void SetAndroidStore(AndroidStore store) => CurrentAndroidStore = store;
 
-    public void Purchase(string packageId) { }
+    public void SetPlayerId(long playerId)
+    {
+        PlayerId = playerId;
+        PreferenceStore.SetString("Payment_PlayerId", playerId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Initialize()
+    {
+        Log.Info("Initializing..");
+        watchdog?.Stop();
+        if (IsInitialized)
+            OnPaymentInitialized?.Invoke();
+        else if (items.Count == 0)
+            Warn("No payment config!");
+        else
+            StartStore();
+    }
+
+    public void Purchase(string packageId)
+    {
+        var failed = $"Purchasing item '{packageId}' failed!";
+        if (!IsInitialized)
+        {
+            Refuse($"{failed} Purchasing not yet initialized!");
+        }
+        else if (PlayerId == 0)
+        {
+            Refuse($"{failed} Error: Player ID was not set! Check the module documentation for further informations!");
+        }
+        else if (productPurchaseInProgress != null)
+        {
+            Refuse("A purchase is already in process!");
+        }
+        else if (GetProduct(packageId) is { AvailableToPurchase: true } product)
+        {
+            productPurchaseInProgress = product;
+            Log.Info($"Purchasing product asynchronously: '{packageId}'");
+            Store.StartPurchase(product);
+        }
+        else
+        {
+            Refuse($"{failed} Product not available!");
+        }
+    }
+
+    public void RestorePurchases()
+    {
+        if (!IsInitialized)
+        {
+            Log.Info("RestorePurchases FAIL. Not initialized.");
+        }
+        else if (Store.RestoreTransactions is { } restore)
+        {
+            Log.Info("RestorePurchases started ...");
+            restore(isDone =>
+                Log.Info($"RestorePurchases continuing: {isDone}. If no further messages, no purchases available to restore."));
+        }
+        else
+        {
+            Log.Info($"RestorePurchases FAIL. Not supported on this platform. Current = {Environment.OSVersion.Platform}");
+        }
+    }
+
+    public void SetTransactionAsFinished(Product product)
+    {
+        Store.ConfirmPendingPurchase(product);
+        Log.Info($"Transaction of player {PlayerId}: {product.Id}, {product.LocalizedPriceString}");
+        if (productPurchaseInProgress?.Id == product.Id) productPurchaseInProgress = null;
+    }
 
     public void OnRegister() { }
 
     public void OnGameInitialized() { }
 
-    public void Dispose() { }
+    public void Dispose() =>
+        (OnError, OnPurchase, OnPaymentInitialized, OnPaymentSuccessfully, OnProductRestored, OnUserCanceled) =
+        (null, null, null, null, null, null);
+
+    public void OnInitialized()
+    {
+        if (IsInitialized) return;
+
+        IsInitialized = true;
+        watchdog?.Stop();
+        Log.Info($"Payment successfully initialized. Controller: {Store}");
+        OnPaymentInitialized?.Invoke();
+    }
+
+    public void OnInitializeFailed(StoreFailure reason)
+    {
+        watchdog?.Stop();
+        Warn(reason.ToString());
+    }
+
+    public void ProcessPurchase(Product product)
+    {
+        var isOfThisRun = productPurchaseInProgress != null;
+        if (!isOfThisRun && !RememberPending(product)) return;
+
+        Log.Info($"Purchase in progress {product.TransactionId}");
+        if (product.Id.Length == 0 || product.Receipt.Length == 0)
+        {
+            OnError?.Invoke("Product purchase failed! Please contact our support team.");
+            return;
+        }
+
+        RequestIsPending = true;
+        StartRoutine(ServerPaymentRequest(product, isOfThisRun));
+        if (isOfThisRun) OnPurchase?.Invoke(product);
+    }
+
+    public void OnPurchaseFailed(Product product, StoreFailure reason)
+    {
+        Log.Info($"Purchase failed. Reason {reason}");
+        productPurchaseInProgress = null;
+        if (reason == StoreFailure.UserCancelled)
+            OnUserCanceled?.Invoke();
+        else
+            OnError?.Invoke($"{reason} \nProductID was: {product.Id}");
+    }
+
+    protected override void ) => watchdog?.Stop();
+
+    private void StartStore()
+    {
+        watchdog = StartRoutine(CheckIfInitializingFailed());
+        try
+        {
+            Store.Initialize(this, items.Where(item => item.PackageId.Length > 0)
+                .Select(item => new Product(item.PackageId) { Type = item.Type, LocalizedPrice = item.ListPrice }));
+        }
+        catch (Exception problem)
+        {
+            Warn(problem.Message);
+        }
+    }
+
+    private IEnumerator<Wait> CheckIfInitializingFailed()
+    {
+        yield return Wait.Seconds(StorePatience);
+        OnInitializeFailed(StoreFailure.AppNotKnown);
+    }
+
+    private bool RememberPending(Product product)
+    {
+        if (string.Equals(productPendingInProgress?.TransactionId, product.TransactionId, StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning("Duplicate pendings");
+            return false;
+        }
+
+        productPendingInProgress = product;
+        return true;
+    }
+
+    private IEnumerator<Wait> ServerPaymentRequest(Product product, bool isOfThisRun)
+    {
+        if (PlayerId == 0)
+        {
+            Log.Error("Player Id may not be 0!");
+            yield break;
+        }
+
+        yield return Wait.Until(CanDeliver);
+        var form = BookingForm.BuildParams(this, product);
+        string? error = null;
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            Log.Info($"Contacting Tenvik payment server because of purchase with id {product.TransactionId}...try #{attempt}");
+            using var request = WebRequest.PostForm(ServerUrl, form);
+            yield return request.Send();
+            if ((error = request.Error) == null)
+            {
+                // The scene may have changed while the request was under way.
+                yield return Wait.Until(CanDeliver);
+                Settle(product, request.Text, isOfThisRun);
+                yield break;
+            }
+
+            Log.Warning(error);
+            yield return Wait.Seconds(RetryPause);
+        }
+
+        Fail($"Giving up. Got a WWW error ({error}) for player {PlayerId} and package {product.Id} after {Attempts} tries.");
+    }
+
+    private void Settle(Product product, string body, bool isOfThisRun)
+    {
+        Log.Info($"Tenvik payment server response was: {body}");
+        var isKept = product.Type != ProductType.Consumable;
+        switch (ServerResponse.Read(body))
+        {
+            case { IsBooked: true }:
+            case null when body == "ok" || (isKept && !isOfThisRun):
+                OnServerOk(product);
+                break;
+            case { WasBookedBefore: true }:
+                OnAlreadyBooked(product, isOfThisRun);
+                break;
+            case { IsWrongTransaction: true } response:
+                Log.Error($"TransactionID is wrong. Client is forced to finish this purchase. TransactionID: {product.TransactionId}");
+                SetTransactionAsFinished(product);
+                OnServerError(response.Message);
+                break;
+            case var response:
+                OnServerError(response is null ? body : response.Message);
+                break;
+        }
+    }
+
+    private void OnServerOk(Product product)
+    {
+        Log.Info("Payment server says that the purchase was successful.");
+        SetTransactionAsFinished(product);
+        OnPaymentSuccessfully?.Invoke(product);
+    }
+
+    private void OnAlreadyBooked(Product product, bool isOfThisRun)
+    {
+        var text = $"User already purchased item with transactionId {product.TransactionId}";
+        Log.Warning(text);
+        SetTransactionAsFinished(product);
+        if (product.Type != ProductType.Consumable)
+            OnProductRestored?.Invoke(product);
+        else if (isOfThisRun)
+            OnError?.Invoke(text);
+    }
+
+    private void OnServerError(string? message) => Fail($"Payment server responded with an error mesage: {message}");
+
+    /// <summary>Reported a frame later, because callers lock their popup after the call has returned.</summary>
+    private void Refuse(string text) => MainThread.Post(() => Fail(text));
+
+    private void Fail(string text)
+    {
+        Log.Error(text);
+        OnError?.Invoke(text);
+    }
+
+    private void Warn(string text)
+    {
+        Log.Warning(text);
+        OnError?.Invoke(text);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class PaymentCore
     internal PaymentCore(SceneObject holder)
     {
         paymentModule = holder.Add<PaymentModule>();
+        paymentModule.Store = new LocalStore(StandInStoreScreen.Ask);
+        paymentModule.CanDeliver = IsGameListening;
         paymentModule.OnRegister();
         NotificationSubModule.OnPayCoinsReceived += OnPayCoinsReceived;
         paymentModule.OnError += SignalOnPaymentError.Dispatch;
@@ -65,6 +67,14 @@ public sealed class PaymentCore
         return item != null;
     }
 
+    /// <summary>Only the park and the card table hand out what was bought.</summary>
+    private static bool IsGameListening() => BackendCore.BackendIsLoaded && GameAccess.SystemOf<AppPopupUISystem>() switch
+    {
+        WorldPopupUISystem => World.WorldInitialized,
+        SolitairePopupUISystem => true,
+        _ => false,
+    };
+
     private static IEnumerable<PaymentItem> ConvertPayPackages(IEnumerable<PayPackage> packages) =>
         packages.Select(package => new PaymentItem
         {
@@ -72,6 +82,7 @@ public sealed class PaymentCore
             IngameCurrency = package.Base,
             BonusValue = package.Bonus,
             Tier = package.Tier,
+            ListPrice = (decimal)package.Price,
         });
 
     private static void OnPaymentSuccessfully(Product product)

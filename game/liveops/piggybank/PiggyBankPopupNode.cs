@@ -57,7 +57,7 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
     private void SetButtonPrice()
     {
         var isSold = Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product);
-        Buy.Label!.Text = isSold ? product!.Id : "Not available";
+        Buy.Label!.Text = isSold ? product!.LocalizedPriceString : "Not available";
         Buy.GetInChildren<Image>()!.IsGrey = !Bank.CanCollectPiggyBank || !BackendCore.PaymentIsLoaded;
     }
 }

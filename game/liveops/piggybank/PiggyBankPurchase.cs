@@ -1,5 +1,4 @@
 using Morvale.Modules.Backend;
-using Morvale.Modules.Payment;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;

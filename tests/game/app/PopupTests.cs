@@ -2,7 +2,6 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
-using Morvale.Modules.Payment;
 using Morvale.Tools;
 using Rigset;
 

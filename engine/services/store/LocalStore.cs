@@ -1,0 +1,60 @@
+namespace Morvale.Engine;
+
+/// <summary>The desktop's store: it asks, charges nothing, and keeps each transaction on disk until it is confirmed.</summary>
+/// <param name="ask">Shows the question and answers whether the player wants the product.</param>
+public sealed class LocalStore(Action<Product, Action<bool>> ask) : IStoreService
+{
+    private const string Folder = "store";
+
+    private IStoreListener? listener;
+    private List<Product> products = [];
+
+    public void Initialize(IStoreListener listener, IEnumerable<Product> catalogue)
+    {
+        this.listener = listener;
+        products = [.. catalogue.Select(WithPriceTag)];
+        MainThread.Post(() =>
+        {
+            listener.OnInitialized();
+            DeliverOpenTransactions();
+        });
+    }
+
+    public Product? Find(string productId) => products.Find(product => product.Id == productId);
+
+    public void StartPurchase(Product product) => ask(product, isWanted =>
+    {
+        if (!isWanted)
+        {
+            MainThread.Post(() => listener?.OnPurchaseFailed(product, StoreFailure.UserCancelled));
+            return;
+        }
+
+        // Not from the game's chance, whose seed may repeat: a receipt counts only once.
+        var transactionId = System.Security.Cryptography.RandomNumberGenerator.GetHexString(32, lowercase: true);
+        DataFolder.WriteText(FileOf(transactionId), product.Id);
+        MainThread.Post(() => Deliver(product, transactionId));
+    });
+
+    public void ConfirmPendingPurchase(Product product) => DataFolder.Delete(FileOf(product.TransactionId));
+
+    private static string FileOf(string transactionId) => $"{Folder}/{transactionId}";
+
+    private static Product WithPriceTag(Product product) => product with
+    {
+        IsoCurrencyCode = "EUR",
+        LocalizedPriceString = FormattableString.Invariant($"{product.LocalizedPrice:0.00} €"),
+    };
+
+    private void DeliverOpenTransactions()
+    {
+        foreach (var transactionId in DataFolder.List(Folder).Select(file => Path.GetFileName(file)))
+        {
+            if (Find(DataFolder.ReadText(FileOf(transactionId))) is { } product)
+                Deliver(product, transactionId);
+        }
+    }
+
+    private void Deliver(Product product, string transactionId) =>
+        listener?.ProcessPurchase(product with { TransactionId = transactionId, Receipt = $"{product.Id}:{transactionId}" });
+}

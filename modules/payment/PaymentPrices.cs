@@ -1,0 +1,23 @@
+namespace Morvale.Modules.Payment;
+
+/// <summary>Works out what a unit of a package costs; every answer is 0 or empty while the store lacks the product.</summary>
+public static class PaymentPrices
+{
+    public static Product? GetFirstPaymentItem(this IPaymentModule module) =>
+        module.GetPaymentItems() is [var first, ..] ? module.GetProduct(first.PackageId) : null;
+
+    public static float GetPricePerPremium(this IPaymentModule module) => module.GetFirstPaymentItem() is { } product
+        ? (float)Math.Round(product.LocalizedPrice / module.GetPaymentItems()[0].Value, 2)
+        : 0;
+
+    public static float GetPricePerCoin(this IPaymentModule module) => module.GetPricePerPremium();
+
+    public static decimal GetPricePerIngameUnit(this IPaymentModule module, PaymentItem refItem) =>
+        module.GetProduct(refItem.PackageId)?.LocalizedPrice / refItem.IngameCurrency ?? 0;
+
+    public static decimal GetPricePer100IngameUnit(this IPaymentModule module, PaymentItem refItem) =>
+        100 * module.GetPricePerIngameUnit(refItem);
+
+    public static string GetLocalizedCurrencySymbol(this IPaymentModule module) =>
+        module.GetFirstPaymentItem() is { } product ? CurrencyList.GetSymbol(product.IsoCurrencyCode) : "";
+}

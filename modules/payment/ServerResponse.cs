@@ -1,0 +1,27 @@
+using Newtonsoft.Json;
+
+namespace Morvale.Modules.Payment;
+
+/// <summary>The payment server's verdict on a booking.</summary>
+internal sealed record ServerResponse(string? Result, string? ErrorCode, string? Message)
+{
+    public bool IsBooked => Is(Result, "OK") || Is(Result, "PAID");
+    public bool WasBookedBefore => Is(ErrorCode, "P-M-1") || Is(ErrorCode, "P-M-3");
+    public bool IsWrongTransaction => Is(ErrorCode, "P-MA-4");
+
+    /// <summary>Null for a body that is no such record.</summary>
+    public static ServerResponse? Read(string body)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<ServerResponse>(body);
+        }
+        catch (JsonException problem)
+        {
+            Log.Warning($"Exception was thrown {problem.Message}");
+            return null;
+        }
+    }
+
+    private static bool Is(string? text, string expected) => string.Equals(text, expected, StringComparison.OrdinalIgnoreCase);
+}
