@@ -1,37 +1,107 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>The shop.</summary>
-// TODO: the shop is missing.
-public class ShopPopupNode : AppPopupNode
+/// <summary>The shop. Whoever opens it sets the first tab; the popup system fills the shelf.</summary>
+public sealed class ShopPopupNode : AppPopupNode
 {
-    public ShopPackageId StartShopPackageId { get; set; }
+    public const string Template = "Prefabs/Popups/Shop";
+    public const int NoFocus = -1;
 
-    public static ShopPopupNode? Instance { get; set; }
+    private const float StartTabPatience = 1;
+    private const float LayoutSeconds = 0.26f;
 
-    public PowerUpId FilterPowerUpId { get; set; }
+    public static ShopPopupNode? Instance { get; private set; }
 
-    public bool ClosePopupAndTriggerPowerUpAfterRefreshPowerUpView { get; set; }
+    public override PopupId Id => PopupId.Shop;
 
-    public OpenSolitaireMode OpenSolitaireMode { get; set; }
-
-    public bool IsInsufficient { get; set; }
-
-    public int ExternalFocusShopPackageId { get; set; } = -1;
+    public ShopDogSpineNode ShopDogSpineNode { get; set; } = null!;
     public IconButtonNode CloseIconButtonNode { get; set; } = null!;
     public ShopToggleNode VeduvOzudToggleNode { get; set; } = null!;
     public ShopToggleNode DiamondBitsToggleNode { get; set; } = null!;
     public ShopToggleNode HealthBitsToggleNode { get; set; } = null!;
     public ShopToggleNode OffersToggleNode { get; set; } = null!;
     public ShopToggleNode PowerUpsToggleNode { get; set; } = null!;
+    public ScrollView Shelf { get; set; } = null!;
     public Label HeaderText { get; set; } = null!;
     public Label ContentHeaderText { get; set; } = null!;
     public Label NoOffersText { get; set; } = null!;
-    public ShopDogSpineNode ShopDogSpineNode { get; set; } = null!;
     public SceneObject FirstPayItemTab { get; set; } = null!;
-    public bool AllowFirstPayItemVisuals { get; set; }
-    public ShopToggleNode? GetToggle(ShopPackageId id) => null;
-    public void ResetToggleStates() { }
-    public void ClearSlideContent() { }
-    public void AddSlideContent(Transform view) { }
-    public void CenterOnItem(Transform view) { }
+    public OffersShopPackageItem FirstPayItem { get; set; } = null!;
+
+    public ShopPackageId StartShopPackageId { get; set; }
+    public PowerUpId FilterPowerUpId { get; set; }
+    public OpenSolitaireMode OpenSolitaireMode { get; set; }
+    public bool IsInsufficient { get; set; }
+    public bool ClosePopupAndTriggerPowerUpAfterRefreshPowerUpView { get; set; }
+    public int ExternalFocusShopPackageId { get; private set; } = NoFocus;
+    public bool AllowFirstPayItemVisuals { get; private set; }
+
+    /// <summary>Leads back to where the player came from, once the shop has closed.</summary>
+    public Action? WayBack { get; set; }
+
+    public ShopToggleNode[] Toggles =>
+        [VeduvOzudToggleNode, DiamondBitsToggleNode, HealthBitsToggleNode, OffersToggleNode, PowerUpsToggleNode];
+
+    public static ShopPopupNode? Open(ShopPackageId tab, Action? wayBack = null) =>
+        PopupOpener.Open<ShopPopupNode>(Template).OrNull()?.With(shop => (shop.StartShopPackageId, shop.WayBack) = (tab, wayBack));
+
+    public override bool IsObserveable() => base.IsObserveable() && StartShopPackageId != ShopPackageId.Basis
+        && CloseIconButtonNode.IsObserveable() && Toggles.All(tab => tab.IsObserveable());
+
+    public void Close() => CloseIconButtonNode.Button.OnClick.Invoke();
+
+    /// <summary>For whatever follows the shop, and so has to take the way back in its place.</summary>
+    public Action? HandOver()
+    {
+        var wayBack = WayBack;
+        WayBack = null;
+        return wayBack;
+    }
+
+    public void SetFocusedShopPackage(ShopPackageDefine? define) => ExternalFocusShopPackageId = define?.Id ?? NoFocus;
+
+    public ShopToggleNode? GetToggle(ShopPackageId id) => Array.Find(Toggles, tab => tab.ShopPackageId == id);
+
+    public ShopToggleNode? GetActiveToggle() => Array.Find(Toggles, tab => tab.Toggle.IsOn);
+
+    public void ResetToggleStates() => Array.ForEach(Toggles, tab => tab.SetState(false));
+
+    public void AddSlideContent(Transform view) => view.SetParent(Shelf.Content, false);
+
+    public void ClearSlideContent()
+    {
+        foreach (var view in Shelf.Content.Children.ToList())
+            view.Inactive().SceneObject.Destroy();
+        Shelf.StopMovement();
+        Shelf.HorizontalNormalized = 0;
+    }
+
+    public void CenterOnItem(Transform view) => this.CallAfterSeconds(LayoutSeconds, () =>
+    {
+        var travel = Shelf.Content.Size.X - Shelf.Viewport.Size.X;
+        if (view == null || travel <= 0) return;
+
+        var fromLeft = view.LocalPosition.X + Shelf.Content.Pivot.X * Shelf.Content.Size.X;
+        Shelf.HorizontalNormalized = Math.Clamp((fromLeft - Shelf.Viewport.Size.X / 2) / travel, 0, 1);
+    });
+
+    public void OpenFirstPayment()
+    {
+        if (ActorUISystem.IsDialogActiveOrInQueue()) return;
+
+        var wayBack = HandOver();
+        WayBack = () => FirstPaymentItemPopupNode.Open(wayBack);
+        Close();
+    }
+
+    protected override void OnAwake()
+    {
+        Instance = this;
+        OnCloseSignal.Add(() => HandOver()?.Invoke());
+        AllowFirstPayItemVisuals = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var icon, out var amount);
+        FirstPayItem.Show(icon, amount);
+        this.CallAfterSeconds(StartTabPatience, () =>
+        {
+            if (StartShopPackageId == ShopPackageId.Basis) StartShopPackageId = ShopPackageId.Offers;
+        });
+    }
 }

@@ -175,7 +175,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
             OnError?.Invoke($"{reason} \nProductID was: {product.Id}");
     }
 
-    protected override void ) => watchdog?.Stop();
+    protected override void OnPauseChanged(bool isPaused) => watchdog?.Stop();
 
     private void StartStore()
     {

@@ -21,6 +21,7 @@ public sealed class VideoAdsManager : Component
 
     private readonly AdvertSlot slot;
     private bool initialized;
+    private int waitingShows;
     private Feature? countedFeature;
 
     public VideoAdsManager() => slot = new AdvertSlot(Service, OnFailedToShow, OnClosed);
@@ -84,6 +85,9 @@ public sealed class VideoAdsManager : Component
         Instance.StartRoutine(Instance.Show(null, onSuccess, delay));
     }
 
+    /// <summary>Runs an action once the video that was just asked for is over, whether it was paid, left or refused.</summary>
+    public static void WhenOver(Action action) => Instance.StartRoutine(Instance.AwaitEnd(action));
+
     public static void AddDiamonds() =>
         VideoRewards.Grant(OffersRewardId.Diamonds, QuilletGameConstantsHelper.GetInt("diamonds_per_video"));
 
@@ -131,7 +135,9 @@ public sealed class VideoAdsManager : Component
 
     private IEnumerator<Wait> Show(Feature? feature, Action? onSuccess, float delay)
     {
+        waitingShows++;
         yield return Wait.Seconds(delay);
+        waitingShows--;
         if (slot.IsShowing) yield break;
 
         slot.RequestIfEmpty();
@@ -142,6 +148,12 @@ public sealed class VideoAdsManager : Component
             Play(feature);
         else if (NodesOf<VideoAdsInformationPopupNode>().All(popup => popup.IsClosing))
             PopupOpener.Open<VideoAdsInformationPopupNode>(PopupId.VideoAdsInformation);
+    }
+
+    private IEnumerator<Wait> AwaitEnd(Action action)
+    {
+        yield return Wait.Until(() => waitingShows == 0 && !slot.IsShowing && NodesOf<VideoAdsInformationPopupNode>().Count == 0);
+        action();
     }
 
     private void Play(Feature? feature)

@@ -83,7 +83,10 @@ public sealed class PlombyFriendsHandler : Handler
     public void OpenFriendPopup(FriendOverviewTabId tab, Action? onClose = null)
     {
         if (!Friends.FriendsLoaded)
+        {
+            onClose?.Invoke();
             return;
+        }
 
         var layer = App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.ContentTransform;
         var popup = Templates.Instantiate<FriendsOverViewPopupNode>(FriendsPopupTemplate.Path, layer);

@@ -42,7 +42,7 @@ public sealed class LevelBoosterViewNode : Component
             .OfType<PowerUpsShopPackageDefine>()
             .Where(package => package.PowerUpId == powerUpId && package.PowerUpPackageId != PowerUpPackageId.Basis)
             .MaxBy(package => package.Amount);
-        if (largest is not null) node.ExternalFocusShopPackageId = largest.Id;
+        node.SetFocusedShopPackage(largest);
     }
 
     public void Initialize()

@@ -17,27 +17,40 @@ internal static class ShopDetour
             _ => VirtualCurrencyId.Basis,
         };
 
-        // This replaces the popup with the shop, which is then the newest one listed.
-        popup.Initialize();
-        if (App.Instance.NodeHandler.GetNodeSeries<ShopPopupNode>().Nodes is [.., var shop])
+        if (popup.Initialize().OrNull() is { } shop)
             ReturnAfter(shop, mode);
+    }
+
+    /// <summary>Opens the shop on the tab of what is missing; an open shop closes first and passes on its way back.</summary>
+    public static void OfferMore(ShopPackageId tab)
+    {
+        if (WaitingPopups.Shop.OrNull() is not { } shop)
+        {
+            ShowNotEnoughCoinsPopup(tab, OpenSolitaireMode.None);
+            return;
+        }
+
+        var wayBack = shop.HandOver();
+        shop.IsInsufficient = true;
+        shop.WayBack = () =>
+        {
+            ShowNotEnoughCoinsPopup(tab, shop.OpenSolitaireMode);
+            ShopPopupNode.Instance.OrNull()?.WayBack = wayBack;
+        };
+        shop.Close();
     }
 
     public static void ReturnAfter(ShopPopupNode shop, OpenSolitaireMode mode)
     {
-        if (mode == OpenSolitaireMode.None)
-            return;
+        if (mode != OpenSolitaireMode.None)
+            (shop.OpenSolitaireMode, shop.WayBack) = (mode, () => Return(mode));
+    }
 
-        shop.OpenSolitaireMode = mode;
-        shop.OnCloseSignal.Add(() =>
-        {
-            if (shop.IsInsufficient)
-                return;
-
-            if (mode == OpenSolitaireMode.Solitaire)
-                App.Instance.SystemHandler.Get<SolitaireMainUISystem>()?.OpenDefeatPopUp();
-            else
-                StartSolitaireLevelPopupNode.LastOpeningNode.OrNull()?.ButtonNode.Button.OnClick.Invoke();
-        });
+    public static void Return(OpenSolitaireMode mode)
+    {
+        if (mode == OpenSolitaireMode.Solitaire)
+            App.Instance.SystemHandler.Get<SolitaireMainUISystem>()?.OpenDefeatPopUp();
+        else
+            StartSolitaireLevelPopupNode.Reopen();
     }
 }

@@ -21,7 +21,7 @@ public static class SettingsPanels
         panel.ButtonFacebookLogout = Action(actions, "Logout", Tone.Plum, Icons.Friends, "WorldSettings_Logout").Button;
         panel.ExitButtonNode = Action(actions, "Exit", Tone.Berry, Icons.Exit, "WorldSettings_Exit");
         Links(column, panel);
-        panel.AvatarController = SettingsAvatarController.Build(layer);
+        panel.AvatarController = layer.AvatarPicker();
     });
 
     public static SolitaireSettingsUINode LevelSettings(this Transform layer) => layer.Add<SolitaireSettingsUINode>(panel =>

@@ -27,7 +27,9 @@ public static class WorldHud
 
     private static void FillLeftColumn(Component column, WorldMainUINode hud)
     {
-        // TODO: the buttons of the shop, the special offers, the starter pack and the first payment.
+        column.HudButton("OpenShop", Icons.Shop).Clicked(() => CounterTaps.OpenSourceOf(VirtualCurrencyId.Basis)).Node();
+        SpecialOfferButtonController.Build(column);
+        FirstPaymentButtonViewNode.Build(column);
         hud.PiggyBankButton = PiggyBankController.Build(column);
         hud.TreasureChestButton = TreasureChestController.Build(column);
         hud.CrossPromotionButtonNode = column.HudButton("CrossPromotion", Icons.Gift).Node<IconButtonNode>();

@@ -75,7 +75,7 @@ internal sealed class MissingLivesOffer(WorldPopupUISystem popups)
         }
     }
 
-    private static void Grant(HealthBitsShopPackageDefine package, bool isUnlimited)
+    public static void Grant(HealthBitsShopPackageDefine package, bool isUnlimited)
     {
         var (lives, seconds) = isUnlimited ? (0, package.UnlimitedAmountSeconds) : (package.Amount, 0);
         QuestLog.Receive(isUnlimited ? "HealthBitsUnlimited" : "HealthBits", "ByHealthBitsPackage_NotShop", lives + seconds);

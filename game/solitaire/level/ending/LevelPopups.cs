@@ -14,7 +14,7 @@ public static class LevelPopups
         }
 
         shop.StartShopPackageId = wanted == VirtualCurrencyId.DiamondBits ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud;
-        shop.OnCloseSignal.Add(onClosed);
+        shop.WayBack = onClosed;
     }
 
     public static Dialog PlayDialog(SolitaireActorUINode actors, string name)

@@ -77,11 +77,12 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
             if (wantsShop) LevelPopups.OpenShop(currency, TryAgain);
             else BackToDefeatControls();
         });
-        popup.Initialize();
+        popup.Initialize().OrNull()?.WayBack = TryAgain;
 
         void TryAgain()
         {
             if (Players.HasVirtualCurrency(currency, price)) ProcessRestock();
+            else BackToDefeatControls();
         }
     }
 }

@@ -19,7 +19,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
         var price = offer.Price is { Amount: > 0 } ? offer.Price : null;
         if (price != null && !App.PlayerHandler.HasVirtualCurrency(price.Id, price.Amount))
         {
-            OfferMoreCurrency(price.Id);
+            ShopDetour.OfferMore(price.Id == VirtualCurrencyId.DiamondBits ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud);
             return false;
         }
 
@@ -27,6 +27,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
         {
             RememberOneTimeOffer(offer.OffersPackageId);
             view.OrNull()?.SceneObject.SetActive(false);
+            WaitingPopups.StarterPack.OrNull()?.OnPackBought(offer);
         }
 
         Book(offer, price);
@@ -59,7 +60,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
             PurchaseLog.Bought(offer.PaymentPackageID, "OfferPackage");
         if (price != null)
         {
-            PurchaseLog.Spent(price);
+            PurchaseLog.Spent(price, "ForOfferPackage");
             App.PlayerHandler.AddVirtualCurrency(price.Id, -price.Amount);
         }
 
@@ -93,7 +94,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
         if (WaitingPopups.InsufficientCurrency != null)
             return WaitingPopups.InsufficientCurrency.CloseButtonNode;
 
-        WaitingPopups.InsufficientLives.OrNull()?.OnCloseSignal.AddOnce(ReturnToLevel);
+        WaitingPopups.InsufficientLives.OrNull()?.AfterClosing = ReturnToLevel;
         return WaitingPopups.InsufficientLives.OrNull()?.CloseButton;
     }
 
@@ -103,20 +104,6 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
             App.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessLevel();
         else
             StartSolitaireLevelPopupNode.LastOpeningNode.OrNull()?.GetInChildren<Button>().OrNull()?.OnClick.Invoke();
-    }
-
-    private static void OfferMoreCurrency(VirtualCurrencyId currency)
-    {
-        var tab = currency == VirtualCurrencyId.DiamondBits ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud;
-        if (WaitingPopups.Shop.OrNull() is not { } shop)
-        {
-            StatisticSystem.ShowNotEnoughCoinsPopup(tab, OpenSolitaireMode.None);
-            return;
-        }
-
-        shop.IsInsufficient = true;
-        shop.OnCloseSignal.AddOnce(() => StatisticSystem.ShowNotEnoughCoinsPopup(tab, shop.OpenSolitaireMode));
-        shop.CloseIconButtonNode.Button.OnClick.Invoke();
     }
 
     private static void RememberOneTimeOffer(OffersPackageId id)

@@ -8,7 +8,7 @@ internal static class PurchaseLog
     public static void Bought(string productId, string target, int money = 0) =>
         Send(productId, "BoughtPackage", target, 1, money);
 
-    public static void Spent(VirtualCurrency price) => Send(price.Id.ToString(), "Spend", "ForOfferPackage", price.Amount);
+    public static void Spent(VirtualCurrency price, string target) => Send(price.Id.ToString(), "Spend", target, price.Amount);
 
     public static void Received(string item, string target, int amount) => Send(item, "Receive", target, amount);
 

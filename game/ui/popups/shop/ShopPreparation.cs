@@ -3,8 +3,6 @@ namespace Morvale.Game.UI;
 /// <summary>Readies the shop and the not-enough-currency popup when they appear, and builds the shop's tabs.</summary>
 internal sealed class ShopPreparation(AppPopupUISystem popups)
 {
-    private const int NoFocus = -1;
-
     private readonly VeduvOzudShopPackageHandler coins = new(popups);
     private readonly HealthBitsShopPackageHandler lives = new(popups);
     private readonly OfferShopPackageHandler offers = new(popups);
@@ -60,6 +58,9 @@ internal sealed class ShopPreparation(AppPopupUISystem popups)
     private static void ShowTabState(ShopPopupNode shop, ShopToggleNode tab, bool isOn)
     {
         tab.TweenState(isOn, 1);
+        if (!isOn)
+            return;
+
         shop.NoOffersText.Text = "";
         shop.FirstPayItemTab.SetActive(tab == shop.DiamondBitsToggleNode && shop.AllowFirstPayItemVisuals && !IsPayUser);
     }
@@ -82,5 +83,5 @@ internal sealed class ShopPreparation(AppPopupUISystem popups)
     }
 
     private static bool IsFocused(ShopPackageViewNode view, int focusId) =>
-        focusId == NoFocus ? view.IsFocusedInShop : view.ShopPackageDefine?.Id == focusId;
+        focusId == ShopPopupNode.NoFocus ? view.IsFocusedInShop : view.ShopPackageDefine?.Id == focusId;
 }

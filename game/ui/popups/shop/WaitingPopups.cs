@@ -1,3 +1,5 @@
+using Morvale.Modules.Backend;
+
 namespace Morvale.Game.UI;
 
 /// <summary>The popups that a purchase locks while the store is asked, and their release.</summary>
@@ -7,6 +9,19 @@ internal static class WaitingPopups
     public static StarterPackPopUpNode? StarterPack => Listed<StarterPackPopUpNode>();
     public static InsufficientVirtualCurrencyPopupNode? InsufficientCurrency => Listed<InsufficientVirtualCurrencyPopupNode>();
     public static InsufficientHealthCurrencyPopupNode? InsufficientLives => Listed<InsufficientHealthCurrencyPopupNode>();
+
+    /// <summary>Starts a purchase in the store, and locks the popup that sells until the outcome is known.</summary>
+    public static void Purchase(PayPackage? package, AppPopupNode? seller)
+    {
+        if (BackendCore.Instance.PurchaseProduct(package) && seller != null)
+            Lock(seller);
+    }
+
+    public static void Lock(AppPopupNode popup)
+    {
+        popup.IsForcedOpen = true;
+        popup.Get<CanvasGroup>().OrNull()?.Interactable = false;
+    }
 
     public static void Release(AppPopupNode? popup)
     {

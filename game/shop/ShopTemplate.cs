@@ -1,0 +1,63 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>The shop's window, with its tabs down the left side.</summary>
+internal static class ShopTemplate
+{
+    [Template(ShopPopupNode.Template)]
+    private static SceneObject Build()
+    {
+        var root = Ui.Root("Shop").Add<CanvasGroup>();
+        var shop = root.Add<ShopPopupNode>();
+        var frame = root.PopupFrame(1780, 1200);
+        frame.Require<ScreenFitter>().Room = new Insets(220, 240, 220, 60);
+        (shop.HeaderText, shop.CloseIconButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
+
+        shop.ContentHeaderText = frame.Body.Note("", TextSize.Body).OneLine().AlongTop(70, -24);
+        var shelf = frame.Body.Inset().Stretch(-20, 52, -20, -20);
+        shop.Shelf = shelf.ScrollShelf("Shelf", 16).Stretch(8, 14, 8, 12);
+        shop.NoOffersText = shelf.Text("", TextSize.Large).Stretch(200, 200, 200, 200);
+
+        AddTabs(frame, shop);
+        AddFirstPayment(frame, shop);
+        shop.ShopDogSpineNode = frame.Figure<ShopDogSpineNode>("dog").Scaled(0.5f).Pin(Anchor.BottomRight, 50, -20);
+        return root.SceneObject;
+    }
+
+    private static void AddTabs(PopupFrame frame, ShopPopupNode shop)
+    {
+        var tabs = frame.Column(14).Named("Tabs").Pin(Anchor.Left, -85, 0).Add<ToggleGroup>();
+        tabs.Transform.MoveToBack();
+        shop.VeduvOzudToggleNode = Tab(tabs, ShopPackageId.VeduvOzud, Icons.Coin);
+        shop.DiamondBitsToggleNode = Tab(tabs, ShopPackageId.DiamondBits, Icons.Diamond);
+        shop.HealthBitsToggleNode = Tab(tabs, ShopPackageId.HealthBits, Icons.Life);
+        shop.OffersToggleNode = Tab(tabs, ShopPackageId.Offers, Icons.Gift);
+        shop.PowerUpsToggleNode = Tab(tabs, ShopPackageId.PowerUps, Icons.Wand);
+    }
+
+    private static ShopToggleNode Tab(ToggleGroup tabs, ShopPackageId id, Sprite icon)
+    {
+        var area = tabs.Child($"{id}Tab").Size(260, 186).Add<HitArea>();
+        var content = area.Child("Content").Size(260, 186);
+        content.Plate(Palette.Ink, 44).Stretch(0, 0, -40, 0);
+        var toggle = area.Add<Toggle>(tab => (tab.IsOn, tab.Group) = (false, tabs));
+        return toggle.Add<ShopToggleNode>(tab =>
+        {
+            (tab.ShopPackageId, tab.ContentRectTransform) = (id, content);
+            tab.BackgroundOffImage = Face(Palette.Plum);
+            tab.BackgroundOnImage = Face(Palette.Gold).Inactive();
+            tab.IconImage = content.Icon(icon, 130).At(-38, 0);
+        });
+
+        Image Face(Shades colours) => content.Plate(colours.Dark, 37).Stretch(7, 7, -40, 7)
+            .With(face => face.Plate(colours, 37).Stretch(0, 0, 0, 16).Plate(colours.Light, 6).AlongTop(12, 10, 36));
+    }
+
+    private static void AddFirstPayment(PopupFrame frame, ShopPopupNode shop)
+    {
+        var button = frame.PillButton("FirstPayment", Tone.Gold).Size(1000, 130).Pin(Anchor.Bottom, 0, 16)
+            .Translated("shop_firstpaymentItem_description").Clicked(shop.OpenFirstPayment).Inactive();
+        button.Label!.Span(0.2f, 0.33f, 0.94f, 0.8f);
+        shop.FirstPayItem = button.Face.RewardTile(120).Pin(Anchor.Left, 110, 10);
+        shop.FirstPayItemTab = button.Node().SceneObject;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>One portrait of the avatar picker.</summary>
+public sealed class AvatarSelectionButton : Component
+{
+    public Image AvatarImage { get; set; } = null!;
+    public SceneObject Border { get; set; } = null!;
+    public Button ChoseButton { get; set; } = null!;
+    public int AvatarId { get; private set; }
+
+    public void Initialize(SettingsAvatarController controller, Sprite? sprite, int avatarId, bool selected)
+    {
+        (AvatarId, AvatarImage.Sprite) = (avatarId, sprite);
+        ToggleBorder(selected);
+        ChoseButton.OnClick.Add(() => controller.NewAvatarSelected(avatarId));
+    }
+
+    public void ToggleBorder(bool active) => Border.SetActive(active);
+}

@@ -1,0 +1,30 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Looks up the gift that comes with a player's first purchase.</summary>
+public static class FirstPaymentItemSystem
+{
+    public static bool GetDataForFirstPaymentItem(out FirstPaymentItemEntry? entry, out Sprite? sprite, out string amount)
+    {
+        entry = Records.FirstPaymentItemCollection.GetActiveEntry();
+        sprite = entry is null ? null : SpriteOf(entry.RewardId);
+        amount = sprite is null ? ""
+            : entry!.RewardId == FirstPaymentItemId.UnlimitedHealth ? $"{entry.Amount} {Texts.GetValue("shortform_minutes")}"
+            : $"x{entry.Amount}";
+        return sprite is not null;
+    }
+
+    private static Sprite? SpriteOf(FirstPaymentItemId id) => id switch
+    {
+        FirstPaymentItemId.ZorevAvuzo => Icons.Coin,
+        FirstPaymentItemId.Diamonds => Icons.Diamond,
+        FirstPaymentItemId.Health => Icons.Life,
+        FirstPaymentItemId.UnlimitedHealth => Icons.UnlimitedLives,
+        FirstPaymentItemId.PowerUpExplosion => Icons.Wand,
+        FirstPaymentItemId.PowerUpJoker => Icons.Joker,
+        FirstPaymentItemId.PowerUpRevert => Icons.Undo,
+        FirstPaymentItemId.AllPowerUps => SpriteAtlasId.Shop.GetSprite(AssetConstant.IconAllPowerUps),
+        _ => null,
+    };
+}

@@ -1,0 +1,104 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Offers the ways to get lives: the super special offer, a video, friends or diamonds.</summary>
+public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
+{
+    private const float HeightWithoutVideo = 1000;
+
+    private HealthBitsShopPackageDefine package = null!;
+    private bool inSolitaireLevel;
+
+    public override PopupId Id => PopupId.InsufficientHealthCurrency;
+
+    public PopupFrame Frame { get; set; } = null!;
+    public IconButtonNode CloseButton { get; set; } = null!;
+    public SceneObject SpecialContainer { get; set; } = null!;
+    public SuperSpecialOfferPanel SpecialOffer { get; set; } = null!;
+    public SceneObject NonSpecialContainer { get; set; } = null!;
+    public SceneObject ContainerVideo { get; set; } = null!;
+    public KitButton BuyHealthButton { get; set; } = null!;
+
+    /// <summary>The one thing that happens when the popup has closed.</summary>
+    public Action? AfterClosing { get; set; }
+
+    private static SessionHandler Session => MorvaleSolitaireApp.AppInstance.SessionHandler;
+
+    /// <summary>A lost level has no other way on than its defeat popup, so there every path ends with it.</summary>
+    private Action? ReturnInLevel => inSolitaireLevel ? Return : null;
+
+    private OpenSolitaireMode Mode => inSolitaireLevel ? OpenSolitaireMode.Solitaire : OpenSolitaireMode.World;
+
+    public void Initialize(HealthBitsShopPackageDefine healthBitsShopPackageDefine, bool inSolitaireLevel)
+    {
+        (package, this.inSolitaireLevel) = (healthBitsShopPackageDefine, inSolitaireLevel);
+        AfterClosing = ReturnInLevel;
+        OnCloseSignal.AddOnce(() => AfterClosing?.Invoke());
+        if (SpecialOffer.HandleSuperSpecialOffer(ShowChoices)) SpecialContainer.SetActive(true);
+        else ShowChoices();
+    }
+
+    public void OnAskHealthClicked() => CloseFor(() => FriendsHandler.OpenFriendPopup(FriendOverviewTabId.AskForLives, Return));
+
+    public void OnOpenShopClicked() =>
+        CloseFor(() => ShopPopupNode.Open(ShopPackageId.HealthBits, Return).OrNull()?.OpenSolitaireMode = Mode);
+
+    public void OnClickStartVideoAd()
+    {
+        CloseFor(null);
+        var wayBack = ReturnInLevel;
+        VideoAdsManager.ShowVideoAd(VideoAdsManager.Feature.ShopHealthReward, OnWatchVideoSuccess, 0);
+        VideoAdsManager.WhenOver(() => wayBack?.Invoke());
+
+        void OnWatchVideoSuccess()
+        {
+            VideoAdsManager.AddHealth();
+            wayBack = Return;
+        }
+    }
+
+    public void OnBuyHealthButtonClicked()
+    {
+        var price = new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = package.Price!.Amount };
+        if (!Players.HasVirtualCurrency(price.Id, price.Amount))
+        {
+            CloseFor(() => ShopPopupNode.Open(ShopPackageId.DiamondBits, ReturnInLevel));
+            return;
+        }
+
+        WaitingPopups.Lock(this);
+        var isUnlimited = Session.HealthBought;
+        Players.AddVirtualCurrency(price.Id, -price.Amount);
+        MissingLivesOffer.Grant(package, isUnlimited);
+        PurchaseLog.Bought($"{package.HealthBitsPackageId}", "HealthBitsPackage");
+        PurchaseLog.Spent(price, "ForHealthBitsPackage_NotShop");
+
+        var lives = new VirtualCurrency { Id = VirtualCurrencyId.HealthBits, Amount = isUnlimited ? 1 : package.Amount };
+        var (popups, button) = (SystemOf<AppPopupUISystem>()!, BuyHealthButton.Transform);
+        popups.MakeVirtualCurrenciesAnimation([price], button, false, () =>
+            popups.MakeVirtualCurrenciesAnimation([lives], button, true, () => CloseFor(Return), isUnlimited, true));
+    }
+
+    private void ShowChoices()
+    {
+        SpecialContainer.SetActive(false);
+        NonSpecialContainer.SetActive(true);
+        var refill = Session.HealthBought
+            ? Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")
+            : Texts.GetValue("InsufficientVirtualCurrency_RefillLives");
+        BuyHealthButton.Label!.Text = $"{refill} {package.Price!.Amount} {InlineIcons.Diamond}";
+
+        var hasVideo = VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopHealthReward);
+        ContainerVideo.SetActive(hasVideo);
+        if (!hasVideo) Frame.Height(HeightWithoutVideo);
+    }
+
+    private void CloseFor(Action? next)
+    {
+        AfterClosing = next;
+        CloseButton.Button.OnClick.Invoke();
+    }
+
+    private void Return() => ShopDetour.Return(Mode);
+}

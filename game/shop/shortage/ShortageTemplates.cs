@@ -1,0 +1,77 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>The popups about missing lives and missing currency.</summary>
+internal static class ShortageTemplates
+{
+    [Template("Prefabs/Popups/InsufficientHealthCurrency")]
+    private static SceneObject Lives()
+    {
+        var root = Ui.Root("InsufficientHealthCurrency").Add<CanvasGroup>();
+        var popup = root.Add<InsufficientHealthCurrencyPopupNode>();
+        var frame = popup.Frame = root.PopupFrame(1470, 1100, Tone.Berry).At(0, -60);
+        frame.Title.Translated("InsufficientVirtualCurrencyPopup_Header_HealthBits");
+        popup.CloseButton = frame.Close.Node<IconButtonNode>();
+        AddOffer(frame.Body.Child("Special").Stretch().Inactive(), popup);
+        AddChoices(frame.Body.Child("Choices").Stretch().Inactive(), popup);
+        return root.SceneObject;
+    }
+
+    [Template("Prefabs/Popups/InsufficientVirtualCurrency")]
+    private static SceneObject Currency()
+    {
+        var root = Ui.Root("InsufficientVirtualCurrency").Add<CanvasGroup>();
+        var frame = root.PopupFrame(1470, 900, Tone.Berry).WithFlourishes();
+        return root.Add<InsufficientVirtualCurrencyPopupNode>(popup =>
+        {
+            (popup.HeaderText, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
+            var life = frame.Body.Icon(Icons.Life, 260).At(Anchor.Top);
+            popup.UnlimitedHeartsImage = life.Icon(Icons.UnlimitedLives, 260).Inactive();
+            popup.MessageText = frame.Body.Text().AlongBottom(160, 190, 100);
+            var buy = frame.Body.PillButton("Refill").Width(760).At(Anchor.Bottom);
+            buy.Label!.Span(0.1f, 0.33f, 0.76f, 0.8f);
+            popup.DiamondImage = buy.Face.Icon(Icons.Diamond, 96).Pin(Anchor.Right, -120, 10);
+            popup.ShopButtonNode = buy.Node<TextButtonNode>();
+            popup.SpecialOffer = frame.Body.Child("Special").Stretch().Inactive().AsSuperSpecialOffer(150);
+        }).SceneObject;
+    }
+
+    private static void AddOffer(Transform area, InsufficientHealthCurrencyPopupNode popup)
+    {
+        popup.SpecialContainer = area.SceneObject;
+        popup.SpecialOffer = area.Child("Offer").Stretch(0, 0, 0, 150).AsSuperSpecialOffer(190);
+        var others = area.Row().At(Anchor.Bottom);
+        others.PillButton("AskFriends", Tone.Sky).WithIcon(Icons.Friends).Size(520, 130)
+            .Translated("insufficientHealthPopup_AskFriends_Short").Clicked(popup.OnAskHealthClicked).Node();
+        others.PillButton("ToShop", Tone.Plum).WithIcon(Icons.Shop).Size(520, 130)
+            .Translated("insufficientHealthPopup_GotoShop").Clicked(popup.OnOpenShopClicked).Node();
+    }
+
+    private static void AddChoices(Transform area, InsufficientHealthCurrencyPopupNode popup)
+    {
+        popup.NonSpecialContainer = area.SceneObject;
+        area.Text().Translated("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative").AlongTop(130);
+        var ways = area.Row(30).Stretch(0, 150, 0, 200);
+
+        var video = Way(ways, Icons.Video, "Watch", popup.OnClickStartVideoAd);
+        video.Text.Translated("insufficientHealthPopup_VideoAd");
+        video.Button.Translated("insufficientHealthPopup_VideoAd_Button");
+        popup.ContainerVideo = video.Button.Transform.Parent!.SceneObject;
+
+        var friends = Way(ways, Icons.Friends, "AskFriends", popup.OnAskHealthClicked);
+        friends.Text.Translated("insufficientHealthPopup_AskFriends");
+        friends.Button.Translated("insufficientHealthPopup_AskFriends_Button");
+
+        popup.BuyHealthButton = area.PillButton("Refill").Width(760).At(Anchor.Bottom).Clicked(popup.OnBuyHealthButtonClicked);
+        popup.BuyHealthButton.Node();
+    }
+
+    private static (Label Text, KitButton Button) Way(Component row, Sprite icon, string name, Action onClick)
+    {
+        var box = row.Inset().FillWidth().FillHeight();
+        var top = box.Row().Stretch(20, 20, 20, 170);
+        top.Icon(icon, 190);
+        var button = box.PillButton(name, Tone.Sky).Size(440, 136).At(Anchor.Bottom, 0, 26).Clicked(onClick);
+        button.Node();
+        return (top.Text().Size(340, 180), button);
+    }
+}

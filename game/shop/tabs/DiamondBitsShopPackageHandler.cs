@@ -1,0 +1,80 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Sells diamonds for money, and a few for a video.</summary>
+public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : ShopPackageHandler(parent)
+{
+    private const int ShiningPackages = 2;
+
+    public override List<ShopPackageViewNode> BuildShopPackages()
+    {
+        var views = SuperSpecialEntry();
+        if (VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopDiamondReward)) views.Add(BuildVideoPackage());
+
+        var packages = (PaymentSubModule.PayPackages ?? []).OrderBy(package => package.Bonus).ToList();
+        foreach (var (index, package) in packages.Index())
+        {
+            var define = DefinesOf<DiamondBitsShopPackageDefine>(ShopPackageId.DiamondBits)
+                .FirstOrDefault(each => each.IsActive && each.PaymentItemPackageId == package.PackageName);
+            if (define is null || !Saves.TryToGetProduct(package.PackageName, out var product)) continue;
+
+            var view = Build(define, package);
+            view.ShowPrice(product);
+            view.ToggleShinyEffect(index >= packages.Count - ShiningPackages);
+            views.Add(view);
+        }
+
+        return views;
+    }
+
+    private static Sprite? PictureOf(DiamondBitsPackageId id) =>
+        SpriteAtlasId.Shop.GetSprite(AssetConstant.DiamondBitsPackages.GetValueOrDefault(id));
+
+    private static DiamondBitsShopPackageViewNode BuildVideoPackage()
+    {
+        var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, null, null);
+        view.HeaderText.Text = Texts.GetValue("ShopPackageDimondsVideoAdsHeadline");
+        view.PackageImage.Scaled(0.9f).Sprite = PictureOf(DiamondBitsPackageId.VideoAds);
+        view.SetAmount(QuilletGameConstantsHelper.GetInt("diamonds_per_video"));
+        view.ConfirmButtonNode.Inactive();
+        view.SwapButton.SetActive(false);
+        view.ConfirmVideoAdsButtonNode.SceneObject.SetActive(true);
+        view.ConfirmVideoAdsButtonNode.Button.OnClick.Add(OnVideoClicked);
+        return view;
+    }
+
+    private static DiamondBitsShopPackageViewNode Build(DiamondBitsShopPackageDefine define, PayPackage package)
+    {
+        var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, define, define.HeadlineKey);
+        var amount = PurchaseGrants.ToDiamonds(package.Bonus);
+        view.PackageImage.Sprite = PictureOf(define.DiamondBitsPackageId);
+        view.SetAmount(amount);
+        view.ShowRibbon(define.BanderoleKey);
+        view.ShowStamps(package.Base > 0 ? Math.Max(0, (float)package.Bonus / package.Base - 1) : 0, 0);
+        view.SwapButton.SetActive(define.GotAdditionalRewards);
+        if (define.GotAdditionalRewards) ListRewards(view, define, amount);
+        view.ConfirmButtonNode.Button.OnClick.Add(() => WaitingPopups.Purchase(package, WaitingPopups.Shop));
+        return view;
+    }
+
+    private static void ListRewards(DiamondBitsShopPackageViewNode view, DiamondBitsShopPackageDefine define, int diamonds)
+    {
+        view.AddReward(Icons.Diamond, $"{diamonds}", isOnFrontToo: false);
+        view.AddRewards(define.OffersReward);
+        foreach (var asset in define.WorldAssets.Select(id => Records.WorldAssets.GetDefine(id)).OfType<WorldAssetDefine>())
+        {
+            if (MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldAssetSprite(asset.WorldId, asset.AssetId) is { } picture)
+                view.AddReward(picture, "");
+        }
+    }
+
+    private static void OnVideoClicked()
+    {
+        var wayBack = WaitingPopups.Shop.OrNull()?.HandOver();
+        WaitingPopups.Shop.OrNull()?.Close();
+        VideoAdsManager.ShowVideoAd(VideoAdsManager.Feature.ShopDiamondReward, VideoAdsManager.AddDiamonds, 0);
+        if (wayBack is not null) VideoAdsManager.WhenOver(wayBack);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Knows which offers a player may buy at a moment, and until when.</summary>
+public sealed record OfferCalendar(DateTime Now, DateTime FirstRun, IReadOnlyList<OffersPackageId> Bought)
+{
+    public static OfferCalendar OfPlayer() => new(
+        Clock.UtcNow,
+        WorldJson.Load<DateTime?>("DateFirstRun") ?? Clock.UtcNow,
+        WorldJson.Load<List<OffersPackageId>>("OneTimeOffersPurchased") ?? []);
+
+    public IEnumerable<OffersShopPackageDefine> CurrentOffers() => Records.ShopPackages.GetDefines(ShopPackageId.Offers)
+        .OfType<OffersShopPackageDefine>()
+        .Where(offer => offer.OffersPackageId != OffersPackageId.Basis && IsOnSale(offer));
+
+    public bool IsOnSale(OffersShopPackageDefine offer) =>
+        !Bought.Contains(offer.OffersPackageId)
+        && IsInWindow(offer)
+        && !(ReadDate(offer.ValidFromDate) >= Now)
+        && !(ReadDate(offer.ValidToDate)?.AddDays(1) <= Now);
+
+    /// <summary>Null for an offer without an end.</summary>
+    public DateTime? EndOf(OffersShopPackageDefine offer) =>
+        ReadDate(offer.ValidToDate)?.AddDays(1) ?? (offer.ValidOnlyForDaysAfterFirstLaunch > 0 ? WindowEnd(offer) : null);
+
+    /// <summary>The end of the first window after the first start, and once that has passed, of the second.</summary>
+    public DateTime WindowEnd(OffersShopPackageDefine offer)
+    {
+        var firstEnd = FirstRun.AddDays(offer.ValidOnlyForDaysAfterFirstLaunch);
+        return firstEnd >= Now ? firstEnd : firstEnd.AddDays(offer.DaysUntilSecondOffer + offer.ValidForDaysAfterSecondOffer);
+    }
+
+    /// <summary>Null for anything but day.month.year.</summary>
+    public static DateTime? ReadDate(string? text) =>
+        DateOnly.TryParseExact(text?.Replace(" ", ""), "d.M.yyyy", CultureInfo.InvariantCulture, default, out var day)
+            ? day.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc)
+            : null;
+
+    private bool IsInWindow(OffersShopPackageDefine offer)
+    {
+        var firstEnd = FirstRun.AddDays(offer.ValidOnlyForDaysAfterFirstLaunch);
+        if (offer.ValidOnlyForDaysAfterFirstLaunch <= 0 || Now <= firstEnd) return true;
+
+        return offer.DaysUntilSecondOffer != 0 && firstEnd.AddDays(offer.DaysUntilSecondOffer) <= Now && Now <= WindowEnd(offer);
+    }
+}

@@ -1,0 +1,85 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Sells power-ups and boosters; a power-up that is bought in a level is used at once.</summary>
+public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPackageHandler(parent)
+{
+    private static bool IsInLevel => MorvaleSolitaireApp.AppInstance.SceneHandler.CurrentSceneIsSolitaireLevel;
+
+    public override List<ShopPackageViewNode> BuildShopPackages()
+    {
+        var filter = WaitingPopups.Shop.OrNull()?.FilterPowerUpId ?? PowerUpId.Basis;
+        return
+        [
+            .. DefinesOf<PowerUpsShopPackageDefine>(ShopPackageId.PowerUps)
+                .Where(define => define.PowerUpPackageId != PowerUpPackageId.Basis)
+                .Where(define => filter == PowerUpId.Basis || define.PowerUpId == filter)
+                .Select(Build),
+        ];
+    }
+
+    private static int? CardsOf(PowerUpId id) => id switch
+    {
+        PowerUpId.Explosion => QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp"),
+        PowerUpId.Joker => QuilletGameConstantsHelper.GetInt("jokerPowerUp"),
+        PowerUpId.JokersOnField => QuilletGameConstantsHelper.GetInt("jokerOnFieldPowerUp"),
+        PowerUpId.RemoveCardsOnStart => QuilletGameConstantsHelper.GetInt("removeCardsOnStartPowerUp"),
+        _ => null,
+    };
+
+    private static string Describe(PowerUpsShopPackageDefine define)
+    {
+        var text = Translate(define.DescriptionKey);
+        if (CardsOf(define.PowerUpId) is not { } cards) return text;
+        return text.Contains("{0}") ? text.Replace("{0}", $"{cards}") : "Missing \"{0}\" in translation key!";
+    }
+
+    private PowerUpsShopPackageViewNode Build(PowerUpsShopPackageDefine define)
+    {
+        var view = CreateView<PowerUpsShopPackageViewNode>(ViewId.PowerUpsShopPackage, define, define.HeadlineKey);
+        view.PackageImage.Sprite = define.PowerUpId.GetSprite();
+        view.PackageBackground.SceneObject.SetActive(!define.PowerUpId.IsLevelPowerUp());
+        view.AmountText.Text = $"{define.Amount}";
+        view.DescriptionText.Text = Describe(define);
+        view.ShowStamps(0, define.OfferPrice);
+        view.ShowPrice(define.Price!);
+        view.ConfirmButtonNode.Button.OnClick.Add(() => OnPackageBought(view, define));
+        return view;
+    }
+
+    private void OnPackageBought(PowerUpsShopPackageViewNode view, PowerUpsShopPackageDefine define)
+    {
+        var (shop, price, id) = (WaitingPopups.Shop, define.Price!, define.PowerUpId);
+        if (!CanPay(price)) return;
+
+        LogSale("PowerUpPackage", define.PowerUpPackageId, price, $"{id}", define.Amount, $"_{id}_{define.PowerUpPackageId}");
+        Players.AddPowerUp(id, define.Amount, updateStatistics: false);
+        if (shop != null && shop.ExternalFocusShopPackageId != ShopPopupNode.NoFocus) Live.AddInLevelPowerUp(id);
+        Charge(price, view, () =>
+        {
+            if (shop == null || !IsInLevel)
+            {
+                DoAnimation(define);
+                return;
+            }
+
+            shop.OnCloseSignal.AddOnce(() => DoAnimation(define));
+            shop.Close();
+        });
+    }
+
+    private void DoAnimation(PowerUpsShopPackageDefine define)
+    {
+        var id = define.PowerUpId;
+        Popups.AnimatePowerUpReward(CreateAnimatedReward(), id, define.Amount, 0, RewardSeconds, () =>
+        {
+            if (!IsInLevel || !id.IsLevelPowerUp()) FlyIn(id.ConvertToOfferRewardId(), define.Amount, UseInLevel);
+        });
+
+        void UseInLevel()
+        {
+            if (IsInLevel) NodesOf<PowerUpViewNode>().FirstOrDefault(button => button.Id == id).OrNull()?.TriggerPowerUp();
+        }
+    }
+}

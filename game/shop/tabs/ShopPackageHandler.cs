@@ -1,0 +1,69 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Builds the packages of one tab of the shop, and sells them.</summary>
+public abstract class ShopPackageHandler(AppPopupUISystem popups)
+{
+    protected const float RewardSeconds = 2;
+
+    protected AppPopupUISystem Popups { get; } = popups;
+
+    /// <summary>New views in the order of display, without a parent.</summary>
+    public abstract List<ShopPackageViewNode> BuildShopPackages();
+
+    protected static IEnumerable<T> DefinesOf<T>(ShopPackageId kind) => Records.ShopPackages.GetDefines(kind).OfType<T>();
+
+    protected static string Translate(string? key) => string.IsNullOrEmpty(key) ? "" : Texts.GetValue(key);
+
+    protected static T CreateView<T>(ViewId id, ShopPackageDefine? define, string? headlineKey) where T : ShopPackageViewNode
+    {
+        var view = Templates.Instantiate<T>(Records.Views.GetEntry(id)!.Prefab!);
+        (view.ShopPackageDefine, view.HeaderText.Text) = (define, Translate(headlineKey));
+        return view;
+    }
+
+    /// <summary>The view of the running super special offer, if there is one.</summary>
+    protected static List<ShopPackageViewNode> SuperSpecialEntry()
+    {
+        if (SystemOf<SuperSpecialOfferSystem>() is not { } offers
+            || !offers.GetCurrentActivePackage(out var running)
+            || !Records.ShopPackages.GetSuperSpecialDefine(running.Item1, out var define))
+            return [];
+
+        var view = CreateView<SuperSpecialShopPackageViewNode>(ViewId.SuperSpecialShopPackage, define, null);
+        view.Initialize(define, running.Item2);
+        return [view];
+    }
+
+    /// <summary>A player who cannot is led to the diamonds.</summary>
+    protected static bool CanPay(VirtualCurrency price)
+    {
+        if (Players.HasVirtualCurrency(price.Id, price.Amount)) return true;
+
+        ShopDetour.OfferMore(ShopPackageId.DiamondBits);
+        return false;
+    }
+
+    /// <summary>Takes the price of goods that were just granted, saves both, and flies the price to the view.</summary>
+    protected void Charge(VirtualCurrency price, PricedPackageViewNode view, Action onPaid)
+    {
+        Players.AddVirtualCurrency(price.Id, -price.Amount);
+        SavePlayer();
+        if (price.Id == VirtualCurrencyId.DiamondBits) AudioSystem.PlaySound("052359602-buy-diamonds");
+        Popups.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
+    }
+
+    protected static void LogSale(string kind, Enum package, VirtualCurrency price, string goods, int amount, string variant = "")
+    {
+        PurchaseLog.Bought($"{package}", kind + variant);
+        PurchaseLog.Spent(price, "For" + kind);
+        PurchaseLog.Received(goods, "By" + kind, amount);
+    }
+
+    protected static AnimatedRewardViewNode CreateAnimatedReward() =>
+        Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+
+    protected void FlyIn(OffersRewardId id, int amount, Action? onDone = null) =>
+        Popups.GenerateResourceStream([new OffersReward { Id = id, Amount = amount }], onDone, updateStatisticsOnEnd: true);
+}

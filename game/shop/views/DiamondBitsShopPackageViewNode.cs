@@ -1,0 +1,20 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>A package of diamonds, for money or for a video.</summary>
+public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
+{
+    public Label AmountText { get; set; } = null!;
+    public ButtonNode ConfirmVideoAdsButtonNode { get; set; } = null!;
+    public ShineEffect ButtonShinyEffect { get; set; } = null!;
+
+    public void SetAmount(int amount) =>
+        AmountText.Text = $"{amount} {(amount > 1 ? Texts.GetValue("diamonds") : Texts.GetValue("diamond"))}";
+
+    public void ToggleShinyEffect(bool enable)
+    {
+        if (enable) ButtonShinyEffect.Play();
+        else ButtonShinyEffect.Stop();
+    }
+}

@@ -1,0 +1,23 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>One reward of a package: its icon and its amount.</summary>
+public sealed class OffersShopPackageItem : Component
+{
+    public Image ImageOfferItem { get; set; } = null!;
+    public Label TextOfferItem { get; set; } = null!;
+
+    public static string AmountOf(OffersReward reward) => reward.Id == OffersRewardId.UnlimitedHealth
+        ? Texts.GetValue("offerShopPackageUnlimitedHealthMinutes").Replace("%%TIME%%", $"{Math.Ceiling(reward.Amount / 60.0):00}")
+        : $"{reward.Amount}";
+
+    public void Show(Sprite? icon, string text) => (ImageOfferItem.Sprite, TextOfferItem.Text) = (icon, text);
+
+    /// <summary>Without a reward the tile hides.</summary>
+    public void Show(OffersReward? reward)
+    {
+        SceneObject.SetActive(reward is not null);
+        if (reward is not null) Show(reward.Id.GetSprite(), AmountOf(reward));
+    }
+}

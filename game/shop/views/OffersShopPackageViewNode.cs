@@ -1,0 +1,36 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>A bundle of rewards, which counts down to its end if it has one.</summary>
+public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
+{
+    public SceneObject ContainerPackageBoosterPack { get; set; } = null!;
+    public Label AmountBoosterText { get; set; } = null!;
+    public DateTime? DateTimeOfferEnd { get; set; }
+
+    public static string TimespanToString(TimeSpan span) => span switch
+    {
+        { Days: >= 1 } => $"{span.Days} {Texts.GetValue("days")}",
+        { Hours: >= 1 } => $"{span.Hours} {Texts.GetValue("hours")}",
+        { Minutes: >= 1 } => $"{span.Minutes} {Texts.GetValue("minutes")}",
+        { Seconds: >= 1 } => $"{span.Seconds} {Texts.GetValue("seconds")}",
+        _ => "",
+    };
+
+    public void ShowAsBoosterPack(int amount)
+    {
+        PackageImage.Inactive();
+        BanderoleViewNode.Inactive();
+        ContainerPackageBoosterPack.SetActive(true);
+        AmountBoosterText.Text = $"{amount}";
+    }
+
+    protected override void OnUpdate()
+    {
+        if (DateTimeOfferEnd is not { } end) return;
+
+        if (end > Clock.UtcNow) BanderoleViewNode.Show(TimespanToString(end - Clock.UtcNow));
+        else SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,125 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>The cards on the shop's shelf.</summary>
+internal static class PackageTemplates
+{
+    public const string RewardRow = "Prefabs/Views/OffersShopPackageItem";
+    public const string BonusReward = "Prefabs/Views/ShopPackageBonusReward";
+
+    private const float CardWidth = 460;
+    private const float CardHeight = 810;
+    private const float PictureY = 95;
+
+    [Template("Prefabs/Views/VeduvOzudShopPackage")]
+    private static SceneObject Coins()
+    {
+        var view = Card<VeduvOzudShopPackageViewNode>(Palette.Gold, out var front);
+        view.AmountText = front.Heading("", TextSize.Body).OneLine().AlongBottom(90, 200, 30);
+        return view.SceneObject;
+    }
+
+    [Template("Prefabs/Views/DiamondBitsShopPackage")]
+    private static SceneObject Diamonds()
+    {
+        var view = TwoFacedCard<DiamondBitsShopPackageViewNode>(Palette.Sky, out var front);
+        var goods = front.Column(0).AlongBottom(170, 165, 24);
+        view.AmountText = goods.Heading("", TextSize.Body).OneLine().FillWidth().Height(66);
+        view.BonusTransform = goods.Row(6).Transform;
+        view.ButtonShinyEffect = view.ConfirmButtonNode.Button.Image!.Add<ShineEffect>();
+        view.ConfirmVideoAdsButtonNode = view.PillButton("Watch", Tone.Sky).WithIcon(Icons.Video).Size(380, 136)
+            .At(Anchor.Bottom, 0, 32).Translated("insufficientHealthPopup_VideoAd_Button").Inactive().Node();
+        return view.SceneObject;
+    }
+
+    [Template("Prefabs/Views/HealthBitsShopPackage")]
+    private static SceneObject Lives() =>
+        Card<HealthBitsShopPackageViewNode>(Palette.Berry, out _).With(view => view.PackageImage.Size(270)).SceneObject;
+
+    [Template("Prefabs/Views/PowerUpsShopPackage")]
+    private static SceneObject PowerUps()
+    {
+        var view = Card<PowerUpsShopPackageViewNode>(Palette.Leaf, out var front);
+        view.PackageBackground = front.Icon(KitArt.Medallion, 310).At(0, PictureY);
+        view.PackageImage.Size(225).Transform.MoveToFront();
+        view.AmountText = AmountBadge(front);
+        return view.SceneObject;
+    }
+
+    [Template("Prefabs/Views/OffersShopPackage")]
+    private static SceneObject Offer()
+    {
+        var view = TwoFacedCard<OffersShopPackageViewNode>(Palette.Orange, out var front);
+        view.DescriptionText.AlongBottom(50, 280, 30);
+        view.BonusTransform = front.Child("Rewards").AlongBottom(108, 172, 26).Row(4).FittingParent().Transform;
+        var pack = front.Child("BoosterPack").Inactive();
+        pack.Icon(KitArt.Load("Atlases/Shared/icn_boosterpaket"), 320).At(0, PictureY);
+        (view.ContainerPackageBoosterPack, view.AmountBoosterText) = (pack.SceneObject, AmountBadge(pack));
+        return view.SceneObject;
+    }
+
+    [Template("Prefabs/Views/SuperSpecialShopPackage")]
+    private static SceneObject SuperSpecial()
+    {
+        var root = Ui.Root("Package").Size(800, CardHeight);
+        root.Tile().Stretch();
+        var offer = root.Child("Offer").Stretch(22, 22, 22, 22).AsSuperSpecialOffer(150);
+        return root.Add<SuperSpecialShopPackageViewNode>(view =>
+            (view.Offer, view.HeaderText, view.ConfirmButtonNode) = (offer, offer.HeaderText, offer.BuyButton)).SceneObject;
+    }
+
+    [Template(RewardRow)]
+    private static SceneObject BuildRewardRow()
+    {
+        var row = Ui.Root("Reward").Size(360, 90).AsRow().Padded(40, 0).Aligned(Anchor.Left);
+        return row.Add<OffersShopPackageItem>(item =>
+            (item.ImageOfferItem, item.TextOfferItem) = (row.Icon(null, 88), row.Text().OneLine())).SceneObject;
+    }
+
+    [Template(BonusReward)]
+    private static SceneObject BuildBonusReward() => Ui.Root("Bonus").AsRewardTile(82).SceneObject;
+
+    private static Label AmountBadge(Component parent) =>
+        parent.Badge().Pin(Anchor.Center, 120, PictureY - 110).Scaled(1.4f).Label;
+
+    private static T Card<T>(Shades colours, out Transform front) where T : PricedPackageViewNode, new()
+    {
+        var root = Ui.Root("Package").Size(CardWidth, CardHeight);
+        var view = root.Add<T>();
+        root.Tile().Stretch();
+        view.HeaderText = root.Text("", TextSize.Body).OneLine().AlongTop(76, 22, 30);
+
+        front = root.Child("Front").Stretch();
+        var stage = front.Plate(colours.Light).Size(CardWidth - 56, 370).At(0, PictureY + 20);
+        stage.Child("Light").Stretch(8, 8, 8, 8).Add<Mask>().Rays(620).Tinted(Color.White.WithAlpha(0.7f));
+        view.PackageImage = front.Icon(null, 370).At(0, PictureY + 10);
+        view.DescriptionText = front.Note().AlongBottom(150, 175, 36);
+        view.AmountOfferStamp = front.Stamp().Pin(Anchor.TopRight, -76, -152);
+        view.PriceOfferStamp = front.Stamp().Pin(Anchor.TopLeft, 76, -152);
+        view.BanderoleViewNode = Banderole(front);
+
+        var buy = root.PillButton("Buy").Size(380, 136).At(Anchor.Bottom, 0, 32);
+        var price = buy.Face.Row(10).At(0, 8);
+        (view.PriceText, view.PriceImage) = (price.Heading().OneLine(), price.Icon(null, 76));
+        view.ConfirmButtonNode = buy.Node();
+        return view;
+    }
+
+    private static T TwoFacedCard<T>(Shades colours, out Transform front) where T : TwoFacedPackageViewNode, new()
+    {
+        var view = Card<T>(colours, out front);
+        var back = view.Inset().Named("Back").Stretch(28, 105, 28, 180).Inactive();
+        view.OffersScrollView = back.ScrollList("Rewards", 8).Stretch(8, 16, 8, 16);
+        (view.ContainerViewA, view.ContainerViewB) = (front.SceneObject, back.SceneObject);
+        view.SwapButton = view.RoundButton("Swap", Sign.Info, Tone.Sky, 90).Pin(Anchor.Right, -62, 50)
+            .Clicked(view.OnClickSwap).Node().SceneObject;
+        return view;
+    }
+
+    private static BanderoleViewNode Banderole(Component parent)
+    {
+        var cloth = parent.Plate(Palette.Berry, 26).Named("Banderole").Size(330, 54).At(0, -48);
+        cloth.Add<CanvasGroup>(group => group.Alpha = 0);
+        return cloth.Add<BanderoleViewNode>(ribbon =>
+            ribbon.Text = cloth.Outlined("", TextSize.Small).OneLine().Stretch(18, 4, 18, 4));
+    }
+}

@@ -1,0 +1,38 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>A package with a picture, a price on its button, and perhaps a ribbon and stamps.</summary>
+public abstract class PricedPackageViewNode : ShopPackageViewNode
+{
+    public Image PackageImage { get; set; } = null!;
+    public Image PriceImage { get; set; } = null!;
+    public Label PriceText { get; set; } = null!;
+    public Label DescriptionText { get; set; } = null!;
+    public BanderoleViewNode BanderoleViewNode { get; set; } = null!;
+    public OfferStampViewNode AmountOfferStamp { get; set; } = null!;
+    public OfferStampViewNode PriceOfferStamp { get; set; } = null!;
+
+    public Transform PriceIconCenter => PriceImage.Transform;
+
+    public void ShowPrice(VirtualCurrency price)
+    {
+        PriceText.Text = $"{price.Amount}";
+        PriceImage.Sprite = SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified[price.Id]);
+    }
+
+    public void ShowPrice(Product product)
+    {
+        PriceText.Text = product.LocalizedPriceString;
+        PriceImage.Inactive();
+    }
+
+    public void ShowRibbon(string? key) => BanderoleViewNode.Show(string.IsNullOrEmpty(key) ? "" : Texts.GetValue(key));
+
+    /// <summary>Both are fractions; 0 means no stamp.</summary>
+    public void ShowStamps(float moreGoods, float lowerPrice)
+    {
+        AmountOfferStamp.Show('+', moreGoods);
+        PriceOfferStamp.Show('-', lowerPrice);
+    }
+}

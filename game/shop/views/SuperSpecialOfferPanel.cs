@@ -1,0 +1,68 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Shop;
+
+/// <summary>Shows and sells a super special offer, in the shop and in the popups about what is missing.</summary>
+public sealed class SuperSpecialOfferPanel : Component
+{
+    private DateTime offerEndTime;
+    private Action? onOver;
+
+    public Label HeaderText { get; set; } = null!;
+    public Label TimerText { get; set; } = null!;
+    public Label PriceText { get; set; } = null!;
+    public Label PriceTextOld { get; set; } = null!;
+    public OfferStampViewNode Bonus { get; set; } = null!;
+    public ButtonNode BuyButton { get; set; } = null!;
+    public OffersShopPackageItem[] Items { get; set; } = [];
+
+    /// <summary>Shows the running offer, or starts the next one if it is due; false when there is none to sell.</summary>
+    public bool HandleSuperSpecialOffer(Action whenOver)
+    {
+        if (SystemOf<SuperSpecialOfferSystem>() is not { } offers) return false;
+
+        var id = SuperSpecialPackageId.Basis;
+        if (offers.GetCurrentActivePackage(out var running)) id = running.Item1;
+        else if (offers.TryToGetAvailableSuperSpecialPackage(out var next)) id = next;
+        if (!Records.ShopPackages.GetSuperSpecialDefine(id, out var define)) return false;
+
+        running ??= offers.ActivatePackage(define);
+        if (PaymentSubModule.FindPackage(define.PaymentItemPackageId) is null) return false;
+
+        Show(define, running.Item2, whenOver);
+        return true;
+    }
+
+    public void Show(SuperSpecialShopPackageDefine define, DateTime end, Action whenOver)
+    {
+        (offerEndTime, onOver) = (end, whenOver);
+        HeaderText.Text = define.HeadlineTranslationKey is { } key
+            ? Texts.GetValue(key)
+            : "Please enter the translation key in the config";
+        Bonus.Show('-', define.BonusPercentage / 100f);
+        foreach (var (index, item) in Items.Index())
+            item.Show(define.OffersReward.ElementAtOrDefault(index));
+        ShowTimeLeft();
+
+        if (!Saves.TryToGetPayPackage(define.PaymentItemPackageId, out var package)) return;
+        (PriceText.Text, PriceTextOld.Text) = (PriceOf(package.PackageName), PriceOf(package.ReplacedPackageName));
+        BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (onOver is not { } report) return;
+
+        ShowTimeLeft();
+        if (offerEndTime > Clock.UtcNow) return;
+        onOver = null;
+        report();
+    }
+
+    private static string PriceOf(string? productId) =>
+        Saves.TryToGetProduct(productId, out var product) ? product.LocalizedPriceString : "Error";
+
+    private void ShowTimeLeft() => TimerText.Text =
+        Texts.GetValue("SuperSpecialOffer_Timer_OnlyLeft").Replace("{0}", (offerEndTime - Clock.UtcNow).ToCountdownForm());
+}

@@ -1,0 +1,48 @@
+namespace Morvale.Game.Shop;
+
+/// <summary>A package that turns over to list its rewards.</summary>
+public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
+{
+    private const float HalfTurnSeconds = 0.25f;
+    private const int RewardsWithoutScrolling = 5;
+
+    private DateTime timerForbitSwap;
+
+    public SceneObject ContainerViewA { get; set; } = null!;
+    public SceneObject ContainerViewB { get; set; } = null!;
+    public SceneObject SwapButton { get; set; } = null!;
+    public ScrollView OffersScrollView { get; set; } = null!;
+
+    /// <summary>The row of small rewards on the front.</summary>
+    public Transform BonusTransform { get; set; } = null!;
+
+    public bool ViewAActive { get; private set; } = true;
+
+    public void AddReward(Sprite? icon, string text, bool isOnFrontToo = true)
+    {
+        Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.RewardRow, OffersScrollView.Content).Show(icon, text);
+        OffersScrollView.Vertical = OffersScrollView.Content.Children.Count > RewardsWithoutScrolling;
+        if (isOnFrontToo)
+            Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.BonusReward, BonusTransform).Show(icon, text);
+    }
+
+    public void AddRewards(IEnumerable<OffersReward> rewards)
+    {
+        foreach (var reward in rewards)
+            AddReward(reward.Id.GetSprite(), OffersShopPackageItem.AmountOf(reward));
+    }
+
+    public void OnClickSwap()
+    {
+        if (timerForbitSwap > Clock.UtcNow) return;
+
+        timerForbitSwap = Clock.UtcNow.AddSeconds(1);
+        Transform.ScaleXTo(0, HalfTurnSeconds).OnDone(() =>
+        {
+            ViewAActive = !ViewAActive;
+            ContainerViewA.SetActive(ViewAActive);
+            ContainerViewB.SetActive(!ViewAActive);
+            Transform.ScaleTo(1, HalfTurnSeconds);
+        });
+    }
+}
