@@ -19,7 +19,7 @@ internal static class ShopTemplate
 
         AddTabs(frame, shop);
         AddFirstPayment(frame, shop);
-        shop.ShopDogSpineNode = frame.Figure<ShopDogSpineNode>("dog").Scaled(0.5f).Pin(Anchor.BottomRight, 50, -20);
+        shop.ShopDogSpineNode = frame.Figure<ShopDogSpineNode>("dog").Scaled(0.5f).Pin(Anchor.BottomRight, 90, 150);
         return root.SceneObject;
     }
 

@@ -1,0 +1,68 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class LostLevelShopTests
+{
+    private const string Lives = "InsufficientHealthCurrency/";
+
+    [Fact]
+    public void EveryWayOutOfTheLivesPopupLeadsBackToTheDefeatPopup() => Scenario.Run(game =>
+    {
+        LoseWithoutLives(game, "true");
+        RetryVia(game, Lives + "Close");
+        RetryVia(game, Lives + "BuySpecial", "StandInStore/Cancel");
+        RetryVia(game, Lives + "ToShop", "Shop/Close");
+        RetryVia(game, Lives + "ToShop", "Shop/DiamondBitsTab", "Shop/FirstPayment", "FirstPaymentItemPopUp/ToShop", "Shop/Close");
+
+        game.Skip(TimeSpan.FromHours(3));
+        game.StepSeconds(2);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Purse.Lives);
+        RetryVia(game, Lives + "Refill", "Shop/Close");
+        RetryVia(game, Lives + "Refill", "Shop/VeduvOzudTab", "Shelf/Buy", "Shop/Close");
+        RetryVia(game, Lives + "Watch", "VideoAdsInformation/Close");
+        RetryVia(game, Lives + "Watch", "VideoAdsInformation/Watch", "StandInAdvert/Close");
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
+        RetryVia(game, Lives + "Refill");
+        Assert.Equal((5, 0), (Purse.Lives, Purse.Now.Diamonds));
+    });
+
+    [Fact]
+    public void APlayerWithoutANameComesBackFromTheShopToo() => Scenario.Run(game =>
+    {
+        LoseWithoutLives(game, "false");
+        RetryVia(game, "InsufficientVirtualCurrency/Close");
+        RetryVia(game, "InsufficientVirtualCurrency/Refill", "Shop/VeduvOzudTab", "Shelf/Buy", "Shop/Close");
+    });
+
+    private static void LoseWithoutLives(Driver game, string hasName)
+    {
+        game.StartAsCustomer(diamonds: 0);
+        BackendCore.Instance.SetSaveData("PlayerNameSet", hasName);
+        game.StartLevel("main4");
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Purse.Lives);
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+    }
+
+    private static void RetryVia(Driver game, params string[] controls)
+    {
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        foreach (var control in controls)
+        {
+            game.StepSeconds(1);
+            game.Click(control);
+        }
+
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(1);
+        Assert.IsType<SolitaireDefeatPopupNode>(Assert.Single(Hierarchy.FindAll<AppPopupNode>()));
+    }
+}

@@ -1,0 +1,115 @@
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class ShopPurchaseTests
+{
+    [Fact]
+    public void EachKindOfPackageGivesWhatItShowsForItsPrice() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 415);
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        Buy(ShopPackageId.VeduvOzud, 2, "1100 coins", Purse.Now.Plus(-50, coins: 1100));
+        Buy(ShopPackageId.PowerUps, 2, "Magic wand", Purse.Now.Plus(-90, wands: 5));
+        Buy(ShopPackageId.Offers, 4, "Bag of tricks", Purse.Now.Plus(-120, wands: 3, undos: 3));
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now.Plus(-40));
+        Assert.Equal(5, Purse.Lives);
+        Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now);
+        Assert.True(game.Shows("all 5 lives"));
+        game.ClosePopup();
+
+        game.OpenShop(ShopPackageId.HealthBits);
+        Buy(ShopPackageId.HealthBits, 3, "1 hour", Purse.Now.Plus(-60));
+        Assert.True(Purse.Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+
+        Buy(ShopPackageId.VeduvOzud, 3, "2400 coins", Purse.Now);
+        Assert.Equal(ShopPackageId.DiamondBits, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
+
+        // The shortage has started a super special offer, and the first purchase brings three of each power-up.
+        var expected = Purse.Now.Plus(100, coins: 1500, wands: 2 + 3, undos: 3);
+        game.Click("BuySpecial");
+        game.AnswerStore();
+        game.StepSeconds(5);
+        Assert.Equal(expected, Purse.Now);
+        Assert.False(game.CanClick("BuySpecial") || game.CanClick("Shop/FirstPayment"));
+
+        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "10.99 €");
+        Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "9.99 €");
+
+        void Buy(ShopPackageId kind, int id, string shown, Purse after, string? money = null)
+        {
+            game.ChooseTab(kind);
+            game.ClickPackage(kind, id);
+            Assert.True(game.Shows(shown), shown);
+            if (money != null)
+            {
+                game.WaitUntil(() => game.Shows($"for {money}?"), "the store's price");
+                game.AnswerStore();
+            }
+
+            game.StepSeconds(6);
+            Assert.Equal(after, Purse.Now);
+        }
+    });
+
+    [Fact]
+    public void AStarterPackShowsOnlyItsOwnRewardsAndIsSoldOnce() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.Click("StarterPack");
+        var popup = game.WaitForPopup<StarterPackPopUpNode>();
+        foreach (var (arrow, currencies) in new[] { ("Next", 3), ("Previous", 2) })
+        {
+            game.Click($"StartPackPopUp/{arrow}");
+            game.StepSeconds(0.7f);
+            Assert.Equal(currencies, popup.CurrencyRewards.Count(slot => slot.SceneObject.IsActive));
+        }
+
+        var expected = Purse.Now.Plus(120, coins: 1500, wands: 2, undos: 2);
+        game.Click(popup.BuyButton);
+        game.AnswerStore();
+        game.StepSeconds(5);
+        Assert.Equal(expected, Purse.Now);
+        Assert.True(game.Shows("Buy for 4.99 €"));
+        Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
+    });
+
+    [Fact]
+    public void AnAvatarTappedTwiceStaysMarkedAndIsSaved() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        foreach (var control in new[] { "Settings", "Avatar", "Avatar3", "Avatar5", "Avatar5" })
+            game.Click(control);
+        var portraits = game.WaitFor<SettingsAvatarController>().AvatarSelectionButtons;
+        Assert.Equal(5, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+
+        game.Click("AvatarPicker/Choose");
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(5, saved);
+    });
+
+    [Theory]
+    [InlineData(2, null, 3.0)]
+    [InlineData(5, null, null)]
+    [InlineData(11, null, 12.0)]
+    [InlineData(13, null, null)]
+    [InlineData(1.5, "02.01.2030", 2.0)]
+    [InlineData(2, "2.1.2030", null)]
+    [InlineData(2, "02.2030", 3.0)]
+    public void AnOfferIsOnSaleInItsWindows(double day, string? lastDay, double? endsOnDay)
+    {
+        var start = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var calendar = new OfferCalendar(start.AddDays(day), start, []);
+        var offer = new OffersShopPackageDefine
+        {
+            ValidOnlyForDaysAfterFirstLaunch = 3, DaysUntilSecondOffer = 7, ValidForDaysAfterSecondOffer = 2, ValidToDate = lastDay,
+        };
+
+        Assert.Equal(endsOnDay, calendar.IsOnSale(offer) ? (calendar.EndOf(offer) - start)?.TotalDays : null);
+    }
+}
