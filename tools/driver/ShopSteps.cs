@@ -15,8 +15,6 @@ public static class ShopSteps
             Currencies = { [VirtualCurrencyId.DiamondBits] = diamonds },
             Entries = { ["IsPayUser"] = hasPaidBefore },
         });
-        game.WaitForNewQuests();
-        game.ClosePopup();
         game.WaitForQuiet();
         game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
     }

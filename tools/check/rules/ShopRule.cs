@@ -1,7 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 
-namespace Morvale.Tools;
+namespace Morvale.Tools.Check;
 
 /// <summary>The shop's packages are priced, and shaped, as the shop takes for granted.</summary>
 internal sealed class ShopRule : IContentRule
