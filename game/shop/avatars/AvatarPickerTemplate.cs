@@ -12,10 +12,10 @@ public static class AvatarPickerTemplate
         {
             root.Veil();
             picker.Window = root.Child("Window").Scaled(0);
-            var frame = picker.Window.PopupFrame(1400, 1200);
+            var frame = picker.Window.PopupFrame(1400, 1360);
             frame.Title.Translated("changeAvatarPopup_header");
             frame.Close.Clicked(picker.HideWindow).Node();
-            var grid = frame.Body.Inset().AlongTop(750).Grid(5, Cell, Cell, 14);
+            var grid = frame.Body.Inset().AlongTop(860, 20).Grid(5, Cell, Cell, 14);
             picker.AvatarSelectionButtons = [.. Enumerable.Range(0, PlayerDefaults.AvatarCount).Select(id => Portrait(grid, id))];
             frame.Body.PillButton("Choose").Width(560).At(Anchor.Bottom).Translated("changeAvatarPopup_choose")
                 .Clicked(picker.OnAvatarChosen).Node();

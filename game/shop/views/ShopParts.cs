@@ -4,6 +4,7 @@ namespace Morvale.Game.Shop;
 internal static class ShopParts
 {
     private const int SuperSpecialSlots = 4;
+    private const float SmallestHeadedTile = 100;
 
     public static OfferStampViewNode Stamp(this Component parent, float size = 150)
     {
@@ -18,8 +19,9 @@ internal static class ShopParts
     public static OffersShopPackageItem AsRewardTile(this Transform tile, float size) =>
         tile.Size(size * 1.15f, size * 1.25f).Add<OffersShopPackageItem>(item =>
         {
-            item.ImageOfferItem = tile.Icon(null, size).At(Anchor.Top);
-            item.TextOfferItem = tile.Heading("", size * 0.34f).OneLine().AlongBottom(size * 0.42f);
+            item.ImageOfferItem = tile.Icon(null, size < SmallestHeadedTile ? size * 0.85f : size).At(Anchor.Top);
+            var text = size < SmallestHeadedTile ? tile.Text("", size * 0.38f) : tile.Heading("", size * 0.34f);
+            item.TextOfferItem = text.OneLine().AlongBottom(size * 0.42f);
         });
 
     public static OffersShopPackageItem[] RewardTiles(this Component parent, int count, float size) =>

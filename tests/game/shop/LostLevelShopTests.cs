@@ -45,11 +45,9 @@ public sealed class LostLevelShopTests
     {
         game.StartAsCustomer(diamonds: 0);
         BackendCore.Instance.SetSaveData("PlayerNameSet", hasName);
-        game.StartLevel("main4");
+        game.StartLevel("main4", level => level.Field = FieldCardData.SerializeFieldCards(
+            [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]));
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Purse.Lives);
-        game.Click("TopRow/Pause");
-        game.Click("LeaveLevel");
-        game.Click("ConfirmSolitaireExit/GiveUp");
     }
 
     private static void RetryVia(Driver game, params string[] controls)
