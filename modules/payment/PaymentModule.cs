@@ -254,7 +254,8 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
                 OnAlreadyBooked(product, isOfThisRun);
                 break;
             case { IsWrongTransaction: true } response:
-                Log.Error($"TransactionID is wrong. Client is forced to finish this purchase. TransactionID: {product.TransactionId}");
+                Log.Error("TransactionID is wrong. Client is forced to finish this purchase. "
+                    + $"TransactionID: {product.TransactionId}");
                 SetTransactionAsFinished(product);
                 OnServerError(response.Message);
                 break;

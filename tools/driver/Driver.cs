@@ -35,6 +35,7 @@ public sealed class Driver : IDisposable
         });
         host = new GameHost(HostOptionsFor(options));
         if (options.Offline) Log.Allow("The network is not reachable");
+        if (!options.SalesPopups) ShopSteps.PostponeSalesPopups();
         Resize(options.Width, options.Height);
         if (options.Launch) host.Launch();
     }

@@ -24,6 +24,9 @@ public sealed record DriverOptions
     /// <summary>Live events interrupt the park with their popups, so they run only where a scenario asks for them.</summary>
     public bool LiveEvents { get; init; }
 
+    /// <summary>Whether the first-payment gift and the starter pack may open by themselves when the park starts.</summary>
+    public bool SalesPopups { get; init; }
+
     public DeveloperMode DeveloperMode { get; init; }
 
     public string? LaunchLink { get; init; }

@@ -113,8 +113,6 @@ public sealed record PreparedSave
         save.SetSaveData("CutscenesShown", HasSeenIntro);
         save.SetSaveData("CurrentQuestChapterWorld", (int)world);
         save.SetSaveData("TutorialHistory", $"[{string.Join(',', Tutorials.Select(id => (int)id))}]");
-        save.SetSaveData("NextTimeStarterPackageCanBeOpened", Clock.UtcNow.AddYears(10));
-        save.SetSaveData("NextFirstPayItemCanBeOpened", Clock.UtcNow.AddYears(10));
         if (!HasOffers)
             PostponeOffers(save);
         foreach (var (key, value) in Entries)

@@ -19,6 +19,12 @@ public static class ShopSteps
         game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
     }
 
+    internal static void PostponeSalesPopups() => BackendCore.WhenLoaded(() =>
+    {
+        foreach (var key in new[] { "NextTimeStarterPackageCanBeOpened", "NextFirstPayItemCanBeOpened" })
+            BackendCore.Instance.SetSaveData(key, Clock.UtcNow.AddYears(10));
+    });
+
     public static ShopPopupNode OpenShop(this Driver game, ShopPackageId tab)
     {
         game.Click("OpenShop");

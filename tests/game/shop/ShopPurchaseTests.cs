@@ -80,6 +80,25 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void TheGiftAndTheStarterPackPresentThemselvesOnceInAWhile() => Scenario.Run(
+        new DriverOptions { SalesPopups = true },
+        game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.PassOnTo<FirstPaymentItemPopupNode>();
+            game.ClosePopup();
+            game.PassOnTo<StarterPackPopUpNode>();
+            game.ClosePopup();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.WaitUntil(() => Morvale.Game.Worlds.WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue");
+            Assert.Empty(Hierarchy.FindAll<AppPopupNode>());
+        });
+
+    [Fact]
     public void AnAvatarTappedTwiceStaysMarkedAndIsSaved() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
