@@ -47,7 +47,7 @@ internal static class LevelPopupParts
     public static StartSolitaireLevelOverlay ExplainingOverlay(this Component frame)
     {
         var dim = frame.Child("Overlay").Size(6 * Canvas.MinLongSide).Add<DimLayer>().Tinted(Palette.Dim).Inactive();
-        var mask = frame.Child("Mask").Add<CutOut>();
+        var mask = frame.Child("Mask").Loose().Add<CutOut>();
         dim.CutOuts = [mask];
         return frame.Add<StartSolitaireLevelOverlay>(overlay =>
             (overlay.OverLayContainer, overlay.GrayOverlay, overlay.Mask) = (dim.SceneObject, dim, mask));

@@ -52,8 +52,11 @@ public class SolitairePopupUISystem : AppPopupUISystem
 
     public void ProcessShowCurrenciesAndPowersUps() => ShowBar(withPowerUps: true);
 
-    public void ProcessHideVirtualCurrencies() =>
+    public void ProcessHideVirtualCurrencies()
+    {
         solitairePopupUINode.OrNull()?.TweenHideVirtualCurrencies(BarSlideTime, () => ArrangeBar(withPowerUps: false), 0);
+        solitaireMainUINode.OrNull()?.FadeMission(1);
+    }
 
     protected override PreloadContent GetSystemPreloadContent() =>
         base.GetSystemPreloadContent().With(sharedSpriteAtlasNode).With(shopSpriteAtlasNode);
@@ -95,6 +98,7 @@ public class SolitairePopupUISystem : AppPopupUISystem
         // In this order: starting the slide completes a running slide out, which would put the groups back.
         solitairePopupUINode.OrNull()?.TweenShowVirtualCurrencies(BarSlideTime, null, 0);
         ArrangeBar(withPowerUps);
+        solitaireMainUINode.OrNull()?.FadeMission(0);
     }
 
     private void ArrangeBar(bool withPowerUps)

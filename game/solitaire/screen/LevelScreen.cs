@@ -49,6 +49,7 @@ public static class LevelScreen
         var mission = row.Picture(KitArt.Load("Level/mission")).Named("Mission").At(Anchor.Left, 48)
             .AsRow().Padded(new Insets(108, 0, 48, 6)).Hug(width: true, height: false).Height(104);
         mission.Icon(Icons.Trophy, 124).Loose().Pin(Anchor.Left, 36, 4);
+        screen.MissionCanvasGroup = mission.Add<CanvasGroup>();
         screen.MissionText = mission.Text(size: 44).OneLine().MaxWidth(1000);
         screen.TextLevelID = row.Outlined().Named("LevelId").Inactive();
         screen.InfoButtonNode = row.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();

@@ -18,6 +18,7 @@ public sealed class SolitaireMainUINode : UINode
 
     public Label TextLevelID { get; set; } = null!;
     public Label MissionText { get; set; } = null!;
+    public CanvasGroup MissionCanvasGroup { get; set; } = null!;
 
     public VirtualCurrencyStatisticViewNode ZiverAzevOdoz { get; set; } = null!;
     public VirtualCurrencyStatisticViewNode DecorationQuestViewNode { get; set; } = null!;
@@ -105,6 +106,13 @@ public sealed class SolitaireMainUINode : UINode
         dog.Transform.SetParent(DogRectTransform, keepWorld: false);
         dog.Transform.LocalPosition = Vector3.Zero;
         dog.Transform.LocalScale = new Vector3(DogScale);
+    }
+
+    /// <summary>The mission makes way for the currency bar, which slides in at the same place.</summary>
+    public void FadeMission(float alpha)
+    {
+        MissionCanvasGroup.KillTweens();
+        MissionCanvasGroup.FadeTo(alpha, 0.5f);
     }
 
     public void FadeDog(float alpha) => DogSpineNode.OrNull()?.TweenFade(alpha, 0.25f, 0, Ease.Linear, null);

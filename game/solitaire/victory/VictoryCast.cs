@@ -23,8 +23,8 @@ internal static class VictoryCast
         if (Actor(ActorId.Dog).OrNull() is not { } dog) return;
 
         dog.CanvasGroupThinkBubble.Transform.LocalPosition += new Vector3(0, 100, 0);
-        dog.TextThinkBubble.Mirrored().Text = $"{PiggyBankController.LastAddedAmounts}";
-        dog.ImageIconThinkBubble.Mirrored().Sprite = SpriteAtlasId.Shared.GetSprite("icn_diamondssafed");
+        dog.TextThinkBubble.Text = $"{PiggyBankController.LastAddedAmounts}";
+        dog.ImageIconThinkBubble.Sprite = SpriteAtlasId.Shared.GetSprite("icn_diamondssafed");
         dog.CanvasGroupThinkBubble.FadeTo(1, FadeTime);
     }
 

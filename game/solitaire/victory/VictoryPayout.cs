@@ -30,6 +30,9 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
 
     public void Grant()
     {
+        if (Bonuses.FirstTry?.GotRewardForVirtualCurrency(VirtualCurrencyId.VeduvOzud, out _) == true)
+            Log.Info("First try reward applied");
+
         foreach (var reward in Rewards.Reverse())
         {
             LogReceipt($"{reward.Id}", ByWin, reward.Amount);

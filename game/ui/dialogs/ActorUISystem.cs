@@ -166,7 +166,7 @@ public abstract class ActorUISystem : SystemBase
         conversation = new Conversation(entry, stage)
         {
             LineStarted = OnActorDialogTrackContinue.Dispatch,
-            InjectedLineStarted = OnActorDialogTrackInjectedContinue.Dispatch,
+            InjectedLineStarted = OnInjectedLineStarted,
             LastLinePassed = LiftBackground,
             Ended = CompleteActiveDialog,
         };
@@ -183,6 +183,13 @@ public abstract class ActorUISystem : SystemBase
             Layer.TweenBackground(Constant.ColorActorBackground, BackgroundSeconds, Ease.Linear);
 
         conversation.Begin();
+    }
+
+    private void OnInjectedLineStarted()
+    {
+        // The tap that reads on must not reach the background of the popup below, which would close it.
+        Layer.IsRaycastTarget = true;
+        OnActorDialogTrackInjectedContinue.Dispatch();
     }
 
     private void LiftBackground()

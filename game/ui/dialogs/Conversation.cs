@@ -113,8 +113,12 @@ internal sealed class Conversation(DialogEntry entry, ActorStage stage)
         }
 
         ended.OnDone?.Invoke();
-        if (injected == ended)
-            injected = null;
+        if (injected != ended)
+            return;
+
+        injected = null;
+        if (script.NextLine is null)
+            LastLinePassed();
     }
 
     private sealed class Script(DialogEntry entry, Action? onDone)

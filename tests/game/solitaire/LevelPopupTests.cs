@@ -79,6 +79,33 @@ public class LevelPopupTests
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
     });
 
+    [Fact]
+    public void ALockedBoosterExplainsItselfAndReadingOnLeavesThePopupOpen() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        var won = Belongings.LocalPlayer.CompletedSolitaires;
+        won.RemoveAll(level => level.QuestTypeId == (int)QuestTypeId.Main && level.Id != won[0].Id);
+        Belongings.LocalPlayer.ChapterId = FirstLevels.ChapterId;
+        game.Click("PlayDecoration");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>().SolitaireDefine.LayOut([Card(4, 9)], tray: [5], deck: [2]);
+        game.Click("RemoveCardsOnStart/Choose");
+        game.WaitUntil(() => game.Shows("dig it up: 9"), "the missing levels");
+        ReadDialogUntil(game, () => !ActorUISystem.IsDialogActive());
+
+        game.Click("StartSolitaireLevel/Start");
+        game.WaitForDeal();
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(1);
+        game.Click("RemoveCardsOnStart/Choose");
+        game.WaitUntil(() => game.Shows("dig it up: 9"), "the missing levels");
+        ReadDialogUntil(game, () => !ActorUISystem.InjectingDialog && game.CanClick("Retry"));
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+    });
+
     private static bool[] Reopen(Driver game, string button)
     {
         game.WaitForQuiet();

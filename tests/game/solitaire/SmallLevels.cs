@@ -43,17 +43,22 @@ internal static class SmallLevels
     {
         game.EnterLevel("main4", level =>
         {
-            level.Field = FieldCardData.SerializeFieldCards(field);
-            level.Tray = CardData.SerializeCards(tray.Select(TrayCard));
-            level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Reverse(deck).Select(DeckCard));
-            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearField });
-            (level.EndlessContentLevel, level.DifficultyId) = (false, SolitaireDifficultyId.Normal);
-            (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (900, 900);
+            level.LayOut(field, tray, deck);
             foreach (var id in new[] { PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert })
                 Belongings.AddPowerUp(id, Stock - Belongings.GetPowerUpAmount(id));
             prepare?.Invoke(level);
         });
         game.WaitForDeal();
+    }
+
+    public static void LayOut(this SolitaireDefine level, FieldCardData[] field, int[] tray, int[] deck)
+    {
+        level.Field = FieldCardData.SerializeFieldCards(field);
+        level.Tray = CardData.SerializeCards(tray.Select(TrayCard));
+        level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Reverse(deck).Select(DeckCard));
+        level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearField });
+        (level.EndlessContentLevel, level.DifficultyId) = (false, SolitaireDifficultyId.Normal);
+        (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (900, 900);
 
         static CardData TrayCard(int rank, int index) => new() { Id = 100 + index, SuitId = 1, RankId = rank };
         static DeckCardData DeckCard(int rank, int index) => new() { Id = 200 + index, Index = index, SuitId = 2, RankId = rank };

@@ -103,7 +103,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
         if (App.SceneHandler.CurrentSceneIsSolitaireLevel)
             App.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessLevel();
         else
-            StartSolitaireLevelPopupNode.LastOpeningNode.OrNull()?.GetInChildren<Button>().OrNull()?.OnClick.Invoke();
+            StartSolitaireLevelPopupNode.Reopen();
     }
 
     private static void RememberOneTimeOffer(OffersPackageId id)

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public class LevelEventTests
+{
+    private static readonly DriverOptions OnAFirstTryDay =
+        new() { LiveEvents = true, StartTime = new(2030, 1, 9, 12, 0, 0, TimeSpan.Zero) };
+
+    private static int Coins => Belongings.GetVirtualCurrencyAmount(VeduvOzud);
+
+    [Fact]
+    public void AWinAtTheFirstTryPaysItsBonusAndFeedsThePiggyBank() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 1]);
+        var (table, coins) = (Table, Coins);
+        game.Tap(4);
+        game.WaitFor<DoubleCoinsOffer>();
+        game.StepSeconds(3);
+
+        var board = game.WaitFor<VictoryBoard>();
+        Assert.Equal((coins + 150, 150), (Coins, board.SlotOf(VeduvOzud)!.Number));
+        Assert.InRange(board.EventItems!.Number!.Value, 5, 6);
+        var thought = game.WaitFor<SpineUIActorNode>(actor => actor.Id == ActorId.Dog).TextThinkBubble;
+        Assert.Equal($"{PiggyBankController.LastAddedAmounts}", thought.Text);
+        Assert.True(thought.Transform.ToWorld(Vector3.UnitX).X > thought.Transform.Position.X, "The number reads backwards.");
+
+        game.ClickAt(Screen.Size / 2);
+        game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close");
+        Assert.Equal(Coins, table.ZiverAzevOdoz.Amount);
+    });
+
+    [Fact]
+    public void AMultiplierIsPaidAtTheStartAndAgainAtARetryThatEndsTheFirstTry() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        var (coins, lives) = (Coins, Belongings.GetVirtualCurrencyAmount(HealthBits));
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        start.SolitaireDefine.LayOut([Card(4, 9)], tray: [5], deck: [2]);
+        var sign = start.FirstTryHandler.ContainerFirstTry.Transform;
+        Assert.True(sign.Size.Y <= start.FirstTryHandler.Overlay.Mask.Transform.Size.Y, "The sign outgrows its spotlight.");
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        game.Click("MultiplierBig");
+        game.Click("StartSolitaireLevel/Start");
+        game.WaitForDeal();
+        Assert.Equal((coins - 12, 4), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
+
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        Assert.True(game.WaitForPopup<ConfirmSolitaireExit>().LosingItems[1].SceneObject.IsActive);
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.Click("MultiplierBig");
+        game.Click("MultiplierSmall");
+        game.Click("Retry");
+        game.WaitUntil(() => game.CurrentPopup() == null && Table.MissionCanvasGroup.Alpha == 1, "the retry");
+
+        Assert.Equal((coins - 17, 2), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
+        Assert.Equal(lives - 2, Belongings.GetVirtualCurrencyAmount(HealthBits));
+        Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
+    });
+
+    [Fact]
+    public void RewardsFlyIntoTheCountersOfTheCardTable() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9]);
+        var (shown, hasLanded) = (Table.ZiverAzevOdoz.Amount, false);
+        SolitairePopupUISystem.Instance.ProcessShowVirtualCurrencies();
+        SolitairePopupUISystem.Instance.RewardAnimation(
+            [new OffersReward { Id = OffersRewardId.ZorevAvuzo, Amount = 45 }], () => hasLanded = true, true);
+        game.WaitUntil(() => hasLanded, "the coins to land");
+        Assert.Equal((shown + 45, 0), (Table.ZiverAzevOdoz.Amount, Table.MissionCanvasGroup.Alpha));
+    });
+
+    private static void Join(Driver game)
+    {
+        var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = 1000 } };
+        game.StartFrom(save.With("PlayerNameSet", "true").WithPiggyBank(0));
+        game.PassOnTo<EventHighscorePopupNode>();
+        game.ClosePopup();
+        game.WaitForQuiet();
+    }
+}
