@@ -22,6 +22,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="StartupException">The display refuses a window.</exception>
     public GameWindow(string title, bool waitsForDisplay = true)
     {
+        ProcessMemory.MapLargeBlocks();
         var size = SizeOnThisDisplay();
         GlSurface.ChooseFormat();
         window = SDL_CreateWindow(title, size.Width, size.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);

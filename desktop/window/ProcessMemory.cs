@@ -3,16 +3,32 @@ using SkiaSharp;
 
 namespace Morvale.Desktop;
 
-/// <summary>Gives unused memory back to the system; it takes a moment, so it belongs behind a loading screen.</summary>
+/// <summary>Keeps the process from holding on to the memory of pictures that are gone.</summary>
 internal static unsafe class ProcessMemory
 {
+    private const int TrimThresholdOption = -1;
+    private const int MapThresholdOption = -3;
+
+    /// <summary>Gives each large picture pages of its own, which return to the system with it.</summary>
+    public static void MapLargeBlocks()
+    {
+        var setOption = (delegate* unmanaged<int, int, int>)FindInCLibrary("mallopt");
+        if (setOption == null) return;
+        setOption(MapThresholdOption, 256 << 10);
+        setOption(TrimThresholdOption, 4 << 20);
+    }
+
+    /// <summary>Takes a moment, so it belongs behind a loading screen.</summary>
     public static void Release()
     {
         GC.Collect();
+        GC.WaitForPendingFinalizers();
         SKGraphics.PurgeResourceCache();
-
-        // The GNU C library keeps the pages of freed pictures until it is asked; others lack the function.
-        if (NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "malloc_trim", out var trim))
-            ((delegate* unmanaged<nuint, int>)trim)(0);
+        var trim = (delegate* unmanaged<nuint, int>)FindInCLibrary("malloc_trim");
+        if (trim != null) trim(0);
     }
+
+    /// <summary>Zero unless the C library is GNU's, the one that keeps freed pages until it is asked.</summary>
+    private static nint FindInCLibrary(string function) =>
+        NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), function, out var address) ? address : 0;
 }

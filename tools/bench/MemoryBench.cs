@@ -8,6 +8,7 @@ internal static class MemoryBench
 {
     private const int EarlyLevel = 10;
     private const int LateLevel = 50;
+    private const int SampledLevels = 3;
     private const int FramesPerPicture = 60;
     private const double Megabyte = 1 << 20;
 
@@ -35,17 +36,17 @@ internal static class MemoryBench
         };
     }
 
-    /// <summary>Answers the memory in use as the last of the levels ends, without the garbage.</summary>
-    private static (long Process, long Heap) PlayLevels(Driver game, int count)
+    /// <summary>The memory in use after the last few of the levels; the caches fill and empty, so one sample is too rough.</summary>
+    private static (double Process, long Heap) PlayLevels(Driver game, int count)
     {
-        var player = new Autoplayer(game);
-        for (var level = 0; level < count; level++)
+        var (player, samples) = (new Autoplayer(game), new List<long>());
+        while (samples.Count < count)
         {
             player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", minutes: 20);
             player.PlayUntil(() => Scenes.Current == "World", "the park", minutes: 20);
+            samples.Add(Environment.WorkingSet);
         }
 
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
-        return (Environment.WorkingSet, heap);
+        return (samples.TakeLast(SampledLevels).Average(), GC.GetTotalMemory(forceFullCollection: true));
     }
 }

@@ -50,7 +50,7 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
 
     private void Note(FrameCost frame)
     {
-        var isLoading = game.Find<AppPreloadUINode>(screen => screen.IsHidden) == null;
+        var isLoading = game.Find<AppPreloadUINode>(screen => screen.IsHidden && screen.CanvasGroup.Alpha == 0) == null;
         if (isLoading) return;
 
         worst = Math.Max(worst, frame.Milliseconds);
@@ -59,7 +59,7 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         if (frame.Milliseconds > NoticeableMilliseconds)
         {
             var place = game.CurrentPopup().OrNull()?.Name ?? Scenes.Current;
-            Console.WriteLine($"# frame {Clock.FrameCount}, {place}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} before drawing");
+            Console.WriteLine($"# {place}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing");
         }
     }
 }

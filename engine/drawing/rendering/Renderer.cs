@@ -8,13 +8,14 @@ namespace Morvale.Engine;
 /// </param>
 public sealed class Renderer(bool isExact) : IDisposable
 {
-    private const int ScreensOfRasters = 20;
+    private const int ScreensOfRasters = 18;
     private const long SmallestBudget = 64L << 20;
 
     private static readonly SKColor Backdrop = new(0x3b, 0x23, 0x52);
 
     private readonly RasterCache rasters = new(inBackground: !isExact);
     private readonly GraphicPass pass = new();
+    private readonly ShaderRehearsal rehearsal = new();
     private Painter? painter;
 
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
@@ -36,6 +37,7 @@ public sealed class Renderer(bool isExact) : IDisposable
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame();
         canvas.Clear(Backdrop);
+        if (!isExact) rehearsal.DrawNext(painter);
         pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);
         if (!isExact) rasters.MakeExpected(Math.Max(x, y));
     }

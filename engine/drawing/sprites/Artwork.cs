@@ -20,7 +20,11 @@ internal abstract class Artwork
         var height = Math.Max(1, (int)MathF.Round(Size.Y * scale));
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         Paint(surface.Canvas, SKRect.Create(width, height));
-        return surface.Snapshot();
+
+        // A backdrop that is known to be opaque is drawn without blending.
+        using var pixels = surface.PeekPixels();
+        if (!pixels.ComputeIsOpaque()) return surface.Snapshot();
+        return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
     }
 
     /// <summary>Drops whatever can be made again from the source.</summary>
