@@ -30,12 +30,10 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void TheGamesContentHasNoProblems()
     {
-        // TODO: run these too, once the features have brought their code, templates, sprites and dialogs.
-        var rules = ContentCheck.AllRules()
-            .Where(rule => rule is not (TemplateRule or SpriteRule or FixedRecordRule or UnusedTextRule));
+        var problems = ContentCheck.Run(Repository.Root, ContentCheck.AllRules());
 
-        var problems = ContentCheck.Run(Repository.Root, rules);
-
+        // TODO: drop this once the rating popup and the three social network popups have their templates.
+        problems.RemoveAll(found => found.Message.Contains("Popups/UserRating") || found.Message.Contains("Popups/Facebook"));
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 

@@ -20,6 +20,10 @@ internal sealed class ShopRule : IContentRule
         foreach (var id in AssetConstant.PowerUpPackages.Keys.Except(sold.Select(each => each.PowerUpId)))
             yield return new("content/data/ShopPackage", $"needs a Tier01 package of {id}");
 
+        var lives = packages.OfType<HealthBitsShopPackageDefine>().Where(each => each.Price?.Amount > 0).ToList();
+        if (!lives.Exists(each => each.Amount > 0) || !lives.Exists(each => each.UnlimitedAmountSeconds > 0))
+            yield return new("content/data/ShopPackage", "needs a priced package of lives, and one of unlimited time");
+
         var pictures = packages.OfType<OffersShopPackageDefine>().CountBy(offer => offer.OffersPackageId);
         foreach (var (id, _) in pictures.Where(count => count.Value > 1))
             yield return new("content/data/ShopPackage", $"has several offers with the id {id}");
