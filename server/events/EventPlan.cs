@@ -18,8 +18,9 @@ internal sealed record EventPlan(
 
     internal sealed record Reward(int RewardId, int RewardAmount);
 
-    /// <summary>A collection event's own members of the sheet's row, and its texts by language.</summary>
-    internal sealed record Theme(JsonObject Row, Dictionary<string, string> Title, Dictionary<string, string> Description);
+    /// <summary>A collection event's own members of the sheet's row, its texts by language, and the look that first place wins.</summary>
+    internal sealed record Theme(
+        JsonObject Row, Dictionary<string, string> Title, Dictionary<string, string> Description, JsonObject? WinnersLook = null);
 
     /// <summary>An event that runs on some days of each round, counted from 0.</summary>
     internal sealed record SideEvent(int FirstDay, int Days, JsonObject Row, Dictionary<string, string> Description);

@@ -47,6 +47,13 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
             ToHighestRank = prize.To,
             Rewards = prize.Rewards.Select(reward => Scale(reward, league)),
         })),
+        DecorationAlternativeRewardsEventEnd = Plan.Leagues.Where(_ => round.Theme.WinnersLook != null).Select((_, number) => new
+        {
+            LeagueId = number,
+            FromLowestRank = 1,
+            ToHighestRank = 1,
+            DecoratiobAlternativeReward = round.Theme.WinnersLook,
+        }),
     });
 
     private JsonObject CashBackRow(Round round)

@@ -1,25 +1,86 @@
-using Morvale.Engine;
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 
 namespace Morvale.Tools;
 
-/// <summary>The popups of the cash-back event.</summary>
+/// <summary>The popups of the collection and cash-back events.</summary>
 internal static class EventScreens
 {
     private static CashBackEventDefine CashBack => new()
     {
         EventDescriptionKey = "CashBack_PayOutText",
-        EventEnd = Clock.UtcNow.AddDays(2),
-        Rewards = [new() { DiamondsToCollect = 50, CashBackInPercent = 10 }, new() { DiamondsToCollect = 500, CashBackInPercent = 25 }],
+        Rewards = [new() { DiamondsToCollect = 50, CashBackInPercent = 10 }],
     };
 
-    [GalleryScreen("cash-back")]
-    private static void Overview(Transform canvas) => Templates
-        .Instantiate<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template, canvas).Initialize(CashBack, 240);
+    [GalleryScreen("event-no-scores", LiveEvents = true)]
+    private static void NoScores(Driver game) => game.JoinEvent();
 
-    [GalleryScreen("cash-back-pay-out")]
+    [GalleryScreen("event-table", LiveEvents = true)]
+    private static void Table(Driver game)
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(2);
+        game.StepSeconds(5);
+        game.Scroll(game.WaitFor("Standings"), 30);
+        game.StepSeconds(1);
+        game.Click("Rank1/Unfold");
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("event-climb", LiveEvents = true)]
+    private static void Climb(Driver game)
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ScoreInEvent(9);
+        game.StepSeconds(1.2f);
+    }
+
+    [GalleryScreen("event-leagues", LiveEvents = true)]
+    private static void Leagues(Driver game)
+    {
+        game.JoinEvent();
+        game.Click("Leagues");
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("event-prizes", LiveEvents = true)]
+    private static void Prizes(Driver game) => Win(game, secondsShown: 2);
+
+    [GalleryScreen("event-new-league", LiveEvents = true)]
+    private static void NewLeague(Driver game) => Win(game, secondsShown: 9);
+
+    [GalleryScreen("event-level-start", LiveEvents = true)]
+    private static void LevelStart(Driver game)
+    {
+        game.Skip(TimeSpan.FromDays(1));
+        game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7, Entries = { ["FirstTryStartupShow"] = true } });
+        game.ClosePopup();
+        game.Click("PlayMain");
+        game.StepSeconds(2);
+    }
+
+    [GalleryScreen("event-cash-back", LiveEvents = true)]
+    private static void Overview(Driver game)
+    {
+        game.JoinCashBack(diamonds: 500);
+        game.ClosePopup();
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -170);
+        game.Click("CashBack");
+        game.StepSeconds(3);
+    }
+
+    [GalleryScreen("event-cash-back-pay-out")]
     private static void PayOut(Transform canvas) => Templates
         .Instantiate<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template, canvas)
         .Initialize(CashBack, new CashBackEventState { EventItemsCollected = 240 });
+
+    private static void Win(Driver game, float secondsShown)
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(5000);
+        game.SkipToEventResult();
+        game.StepSeconds(secondsShown);
+    }
 }

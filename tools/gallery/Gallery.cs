@@ -26,8 +26,14 @@ public static class Gallery
     public static void Picture(string name, string folder, string locale = "en-US")
     {
         var stem = Path.GetFullPath(Path.Combine(folder, name));
-        var options =
-            new DriverOptions { Width = LongSide, Height = ShortSide, Locale = locale, Launch = IsPlayed(Screens[name]) };
+        var options = new DriverOptions
+        {
+            Width = LongSide,
+            Height = ShortSide,
+            Locale = locale,
+            Launch = IsPlayed(Screens[name]),
+            LiveEvents = Screens[name].GetCustomAttribute<GalleryScreenAttribute>()!.LiveEvents,
+        };
         Scenario.Run(options, game =>
         {
             Show(Screens[name], game);

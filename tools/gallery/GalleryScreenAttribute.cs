@@ -9,4 +9,6 @@ public sealed class GalleryScreenAttribute(string name) : Attribute
 {
     /// <summary>The start of the pictures' file names.</summary>
     public string Name => name;
+
+    public bool LiveEvents { get; init; }
 }

@@ -21,7 +21,7 @@ public sealed class CashBackEventManager : Component
     public static void Build(Component column, Component hud) => hud.Add<CashBackEventManager>(manager =>
     {
         var button = column.HudButton("CashBack", Icons.Diamond).Clicked(OpenCashBackEventPopup).Inactive();
-        manager.timeLeft = button.Outlined("", TextSize.Small).Pin(Anchor.Bottom, 0, 10);
+        manager.timeLeft = button.HudCaption();
         manager.button = button.SceneObject;
     });
 
@@ -35,7 +35,7 @@ public sealed class CashBackEventManager : Component
 
     public static void OpenCashBackEventPopup()
     {
-        if (GetCurrentCashBackEvent() is not { } define)
+        if (GetCurrentCashBackEvent() is not { } define || NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>().Any())
             return;
         Saves.SetSaveData(ButtonKey, true);
         PopupOpener.Open<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template).OrNull()
@@ -49,6 +49,7 @@ public sealed class CashBackEventManager : Component
         SaveHistory();
         if (amount <= 0)
             return;
+        Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
         SavePlayer();
         LoggingSubModul.LogEvent("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", value: amount);
@@ -76,6 +77,7 @@ public sealed class CashBackEventManager : Component
             return;
         state.EventItemsCollected -= amountChanged;
         SaveHistory();
+        Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
     }
 
     private static void AfterDialog(int dialogId, Action then)
@@ -98,6 +100,7 @@ public sealed class CashBackEventManager : Component
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
+        Log.Info($"ending CashBack event {ended.EventId}");
         if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
         {
             GrantEventReward(ended, state);

@@ -5,14 +5,11 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/CashBackEventOverview";
 
-    private const float GlassHeight = 675;
-    private const float GlassWidth = 320;
-    private const float LowestMark = 100;
-
-    private Image glass = null!;
-    private Image fill = null!;
+    private CashBackGlass glass = null!;
     private Label description = null!;
+    private Label textSpent = null!;
     private Label textCurrentReward = null!;
+    private Label textMaxReward = null!;
     private Label textTimeLeft = null!;
     private DateTime end;
 
@@ -23,20 +20,12 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
     public void Initialize(CashBackEventDefine eventDefine, int spent)
     {
         end = eventDefine.EventEnd;
-        float top = eventDefine.Rewards.Max(tier => tier.DiamondsToCollect);
-        int earned = CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, spent);
-        int most = CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, Math.Max(spent, (int)top));
+        int goal = Math.Max(spent, eventDefine.Rewards.Max(tier => tier.DiamondsToCollect));
         description.Text = GameAccess.Texts.GetValue(eventDefine.EventDescriptionKey ?? "");
-        textCurrentReward.Text = $"+{earned} / +{most} {InlineIcons.Diamond}";
-
-        float height = Math.Min(spent / top, 1) * GlassHeight;
-        fill.Size(GlassWidth - 24, height).Pin(Anchor.Bottom, 0, 12 + height / 2).SceneObject.SetActive(spent > 0);
-        foreach (var tier in eventDefine.Rewards)
-        {
-            float y = Math.Max(tier.DiamondsToCollect / top * GlassHeight, LowestMark);
-            glass.Plate(Palette.Plum, 3).Size(GlassWidth - 24, 6).Pin(Anchor.Bottom, 0, y + 12);
-            glass.Outlined($"{tier.DiamondsToCollect} {InlineIcons.Diamond}  {(int)tier.CashBackInPercent}%").Pin(Anchor.Bottom, 0, y - 26);
-        }
+        textSpent.Text = $"{spent} / {goal}";
+        textCurrentReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, spent)}";
+        textMaxReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, goal)}";
+        glass.Show(eventDefine.Rewards, spent);
     }
 
     public void OnClickButtonShop()
@@ -58,19 +47,28 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
         private static SceneObject Build()
         {
             var root = Ui.Root("CashBackEventOverview");
-            var frame = root.PopupFrame(1300, 1060).WithFlourishes();
+            var frame = root.PopupFrame(1400, 1140).WithTurrets();
             frame.Title.Translated("CashBack_Title");
             return root.Add<CashBackEventOverviewPopupNode>(popup =>
             {
                 popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
-                popup.glass = frame.Body.Inset().Size(GlassWidth, GlassHeight + 60).At(-380, 0);
-                popup.fill = popup.glass.Plate(new Color(0.45f, 0.8f, 0.97f), 20);
-                var column = frame.Body.Column(30).At(200, 0);
-                popup.description = column.Text().Size(680, 240);
-                popup.textCurrentReward = column.Section().Translated("CashBack_Earned").Size(640, 200).Heading();
-                popup.textTimeLeft = column.Note();
-                column.PillButton("Diamonds").Translated("CashBack_Shop").Clicked(popup.OnClickButtonShop);
+                popup.glass = CashBackGlass.Build(frame.Body).At(-410, 0);
+                var side = frame.Body.Child("Side").At(250, 0);
+                popup.description = side.Text("", TextSize.Note).Size(680, 170).At(0, 340);
+                popup.textSpent = Amount(side.Section().Translated("CashBack_Spent").Size(680, 150).At(0, 150));
+                popup.textCurrentReward = Amount(side.Section().Translated("CashBack_Earned").Size(330, 160).At(-175, -55));
+                popup.textMaxReward = Amount(side.Section().Translated("CashBack_Most").Size(330, 160).At(175, -55));
+                var clock = side.Row(14).At(0, -200);
+                clock.Icon(Icons.Clock, 70);
+                popup.textTimeLeft = clock.Text().OneLine().Size(250, 66);
+                side.PillButton("Diamonds").Translated("CashBack_Shop").At(0, -345).Clicked(popup.OnClickButtonShop).Node();
             }).SceneObject;
+        }
+
+        private static Label Amount(Component section)
+        {
+            var row = section.Row(10).At(0, -12);
+            return row.Heading().With(_ => row.Icon(Icons.Diamond, 76));
         }
     }
 }

@@ -34,7 +34,8 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
             {
                 popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
                 popup.textItemsToGrant = frame.Body.Heading(size: TextSize.Title).At(0, -140);
-                frame.Body.PillButton("PayOut", Tone.Gold).Translated("CashBack_PayOut").At(0, -320).Clicked(popup.OnClickPayOut);
+                frame.Body.PillButton("PayOut", Tone.Gold).Translated("CashBack_PayOut").At(0, -320)
+                    .Clicked(popup.OnClickPayOut).Node();
             }).SceneObject;
         }
     }

@@ -1,11 +1,24 @@
 namespace Morvale.Game.LiveOps;
 
-/// <summary>The pictures and small parts that the popups of the collection events share.</summary>
+/// <summary>The pictures and names that the popups of the collection events share.</summary>
 public static class EventArt
 {
     private static readonly string[] Items = ["Event_Flowers", "Event_SnowFlake", "Event_Rose", "icon_event_easter"];
     private static readonly string[] Leagues = ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"];
     private static readonly string[] Presents = ["_firstplace", "_secondplace", "_thirdplace", "_fourthplace"];
+
+    private static readonly Dictionary<EventTypeId, string> Types = new()
+    {
+        [EventTypeId.Collect_BonusGiftBar] = "event_Bonusleiste",
+        [EventTypeId.Collect_Leave] = "event_Dekolevel",
+        [EventTypeId.Collect_Star] = "event_Hauptlevel",
+        [EventTypeId.Collect_SuitId_Hearts] = "event_Herz",
+        [EventTypeId.Collect_SuitId_Diamonds] = "event_Karo",
+        [EventTypeId.Collect_SuitId_Clubs] = "event_Kreuz",
+        [EventTypeId.Collect_SuitId_Spades] = "event_Pik",
+        [EventTypeId.Collect_RedCards] = "event_roteKarten",
+        [EventTypeId.Collect_BlackCards] = "event_schwarzeKarten",
+    };
 
     public static Sprite? GetEventItemSprite(EventDefine? define) =>
         define is null ? null : SpriteAtlasId.Shared.GetSprite(Items[(int)define.VisualCollectionItem]);
@@ -16,17 +29,21 @@ public static class EventArt
 
     public static string NameOf(EventLeagueId league) => GameAccess.Texts.GetValue("eventLeague" + league);
 
-    public static void AddPrize(Component row, OffersReward reward, float size)
-    {
-        var prize = row.Column(0);
-        prize.Icon(IconOf(reward.Id), size);
-        string amount = reward.Id == OffersRewardId.UnlimitedHealth
-            ? $"{reward.Amount / 60} {GameAccess.Texts.GetValue("shortform_minutes")}"
-            : $"+{reward.Amount}";
-        prize.Note(amount, size * 0.3f + 10);
-    }
+    public static string Sentence(string key, EventLeagueId league) =>
+        GameAccess.Texts.GetValue(key).Replace("%%LEAGUE%%", NameOf(league));
 
-    private static Sprite IconOf(OffersRewardId id) => id switch
+    public static Sprite SkinOf(EventDefine define) => KitArt.Load($"Events/skin-{define.SkinId}");
+
+    /// <summary>Null for the events that collect a rank.</summary>
+    public static Sprite? GetEventTypeSprite(EventDefine define) =>
+        Types.TryGetValue(define.EventType, out string? name) ? SpriteAtlasId.Shared.GetSprite(name) : null;
+
+    public static Sprite? PictureOf(EventDecorationAlternativeReward? prize) =>
+        prize is not null && EventPrizes.LookOf(prize) is { } look
+            ? MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(prize.World, look)
+            : null;
+
+    public static Sprite IconOf(OffersRewardId id) => id switch
     {
         OffersRewardId.ZorevAvuzo => Icons.Coin,
         OffersRewardId.Diamonds => Icons.Diamond,

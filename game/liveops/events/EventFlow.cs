@@ -25,10 +25,10 @@ internal sealed class EventFlow
         if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed || AskForName())
             return;
 
-        if (EventManager.CurrentState is { } state && pointsToAnnounce is { } points)
+        if (EventManager.CurrentEventPresented && pointsToAnnounce is { } points)
         {
             pointsToAnnounce = null;
-            if (state is { CollectedValues: > 0, InitialRewardGranted: false })
+            if (EventManager.TriggerInitialEventReward)
                 RequestHighscore();
             hud.WobbleEventButton(0, points);
         }

@@ -23,6 +23,7 @@ public sealed class EventManager : Component
     public static bool EventActive => CurrentEventDefine is not null;
     public static bool CurrentEventPresented => CurrentState is not null;
     public static EventState? CurrentState => Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    public static bool TriggerInitialEventReward => CurrentState is { CollectedValues: > 0, InitialRewardGranted: false };
     public static EventLeagueId CurrentLeague => Saves.TryToGetSaveData(LeagueKey, out EventLeagueId league) ? league : default;
 
     /// <summary>Until the first event check, a copy of what is saved.</summary>
@@ -38,19 +39,44 @@ public sealed class EventManager : Component
 
     public static DateTime UnixTimeStampToDateTime(double unixTimeStamp) => DateTime.UnixEpoch.AddSeconds(unixTimeStamp);
 
+    public static void ShowMessage(string headline, string innerHeadline, string messageText) =>
+        MessagePopupNode.Open(headline, innerHeadline, $"<size=50>{messageText}</size>");
+
     public static void CollectFieldCard(FieldCardNode cardNode)
     {
         int points = PointsFor(cardNode);
-        CountTemporaryItemCollection += points;
-        if (points > 0)
-            EventRewardViewNode.ShowAbove(cardNode, points);
+        if (points <= 0)
+            return;
+        Count(points, $"collected {EventPoints.LabelOf(Started!.EventType)} for {points} points");
+        EventRewardViewNode.ShowAbove(cardNode, points);
     }
 
-    public static void RevertCollectFieldCard(FieldCardNode cardNode) => CountTemporaryItemCollection -= PointsFor(cardNode);
+    public static void RevertCollectFieldCard(FieldCardNode cardNode)
+    {
+        if (PointsFor(cardNode) is > 0 and var points)
+            Count(-points, $"REVERTED collected {EventPoints.LabelOf(Started!.EventType)} for {points} points");
+    }
 
-    public static void CollectBonusGiftBarItem() => CountTemporaryItemCollection += PointsFor(EventTypeId.Collect_BonusGiftBar);
+    public static void CollectBonusGiftBarItem()
+    {
+        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
+            Count(points, $"collected {points} for bonus gift bar action");
+    }
 
-    public static void RevertBonusGiftBarItem() => CountTemporaryItemCollection -= PointsFor(EventTypeId.Collect_BonusGiftBar);
+    public static void RevertBonusGiftBarItem()
+    {
+        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
+            Count(-points, $"REVERTED {points} points for bonus gift bar reverse action");
+    }
+
+    public static void CollectEventItem(int countItems, bool doTemporaryItemCollection)
+    {
+        if (!CurrentEventPresented)
+            return;
+        CountTemporaryItemCollection += countItems;
+        if (!doTemporaryItemCollection)
+            FinalizeTemporaryItemCollection();
+    }
 
     public static void ResetTemporaryItemCollection() => CountTemporaryItemCollection = 0;
 
@@ -64,8 +90,8 @@ public sealed class EventManager : Component
         };
         if (points == 0)
             return;
-        CountTemporaryItemCollection += points;
-        FinalizeTemporaryItemCollection();
+        string kind = currencyId == VirtualCurrencyId.MainQuestBits ? "main quest STAR" : "decoration quest LEAVE";
+        Count(points, $"collected {currencyAmount} {kind} for {points} points", isTemporary: false);
     }
 
     public static void FinalizeTemporaryItemCollection()
@@ -90,6 +116,12 @@ public sealed class EventManager : Component
             Saves.SetSaveData(LeagueKey, league);
         if (Instance.OrNull()?.history is { } states)
             Saves.SetSaveData(HistoryKey, states);
+    }
+
+    public static void DeliverChallenge(int eventId)
+    {
+        if (Instance.OrNull()?.history?.Find(state => state.EventId == eventId) is { } ended)
+            ChallengeSubModule.Instance?.DeliverChallenge(ended.ChallengeBackendId);
     }
 
     public void OpenEventOverviewPopup() => flow.RequestHighscore();
@@ -121,12 +153,20 @@ public sealed class EventManager : Component
             CheckForEvents();
     }
 
+    private static void Count(int points, string what, bool isTemporary = true)
+    {
+        Log.Info("Collection Event - " + what);
+        CollectEventItem(points, isTemporary);
+    }
+
     private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;
 
     private static int PointsFor(EventTypeId type) => Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : 0;
 
     private void CheckForEvents()
     {
+        if (!SessionHandler.IsInternetAvailable && !BackendCoreModule.Offline)
+            return;
         var defines = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
         if (defines.Count == 0 || ChallengeSubModule.Instance?.ChallengeAllData is not { Challenges: { } challenges } data)
             return;

@@ -20,6 +20,16 @@ public static class EventPoints
         return (int)(ForAction(define) * factor);
     }
 
+    /// <summary>What the log calls a card that counts.</summary>
+    public static string LabelOf(EventTypeId type) => type switch
+    {
+        EventTypeId.Collect_RedCards => "red card",
+        EventTypeId.Collect_BlackCards => "black card",
+        <= EventTypeId.Collect_RankId_Ten => $"card with rank: {(int)type}",
+        <= EventTypeId.Collect_RankId_Jack => $"card with rank: {$"{type}".Split('_')[^1]}",
+        _ => $"{$"{type}".Split('_')[^1].ToLowerInvariant()} card",
+    };
+
     public static bool Counts(EventTypeId type, CardSuitId suit, int rank) => type switch
     {
         EventTypeId.Collect_RedCards => suit is CardSuitId.Diamonds or CardSuitId.Hearts,

@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Social;
+using Morvale.Game.UI;
 using Morvale.Tools;
 
 namespace Morvale.Tests.LiveOpsTests;
@@ -10,6 +12,8 @@ public class LiveEventTests
     private static readonly DriverOptions WithEvents = new() { LiveEvents = true };
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AnEventCountsAWonLevelAndPaysItsPrizeOnce()
@@ -46,26 +50,110 @@ public class LiveEventTests
     }
 
     [Fact]
-    public void AnEndedCashBackEventPaysOnce() => Scenario.Run(
+    public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(
         WithEvents,
         game =>
         {
-            var lastRound = (WithEvents.StartTime - DateTimeOffset.UnixEpoch.AddDays(4)).Days / 7;
-            game.StartFrom(new PreparedSave
+            game.JoinEvent();
+            game.ScoreInEvent(1);
+            Assert.False(game.WaitFor<EventLeagueTable>().IsClimbing);
+            game.ScoreInEvent(5000);
+            Assert.True(game.WaitFor<EventLeagueTable>().IsClimbing);
+            game.WaitFor<EventLeagueTable>(table => !table.IsClimbing);
+            game.Scroll(game.WaitFor("Standings"), -30);
+            game.WaitFor<EventHighscorePlayerInfoViewNode>(row => row.IsSnapped && row.CurrentPlayerDefine.PlayerRank == 1);
+
+            var before = Coins;
+            var result = game.SkipToEventResult();
+            while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
+                game.Click("EventRewardPopup/Skip");
+            Assert.True(game.Shows("You rise to the Stone League!"));
+            game.Click("EventRewardPopup/Continue");
+
+            game.PassOnTo<EventHighscorePopupNode>();
+            Assert.Equal(before + 2000, Coins);
+            game.ScoreInEvent(1);
+            Assert.True(EventManager.CurrentState is { League: EventLeagueId.Stone, WillDescentInLeague: true });
+            game.SkipToEventResult();
+            game.Click("EventRewardPopup/Continue");
+            Assert.True(game.Shows("You drop to the Wood League."));
+            Assert.Equal(before + 2000 + 300, Coins);
+            Assert.Equal(EventLeagueId.Wood, EventManager.CurrentLeague);
+        });
+
+    [Fact]
+    public void ANamelessPlayerIsAskedAndALostServerOnlyHidesTheTable() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.PassOnTo<PlayerNamePopupNode>();
+            game.Click("NameInput");
+            game.Type("Rosalind");
+            game.Click("PlayerName/OK");
+            game.PassOnTo<EventHighscorePopupNode>();
+            game.Click("EventHighscore/Help");
+            game.ReadDialogsUntil(() => game.Shows("sniff out"), "the help");
+            game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the end of the help");
+            game.ScoreInEvent(3);
+            Assert.True(game.Shows("Rosalind"));
+
+            game.ClosePopup();
+            game.Server.Stop();
+            game.Click("Event");
+            game.PassOnTo<EventHighscorePopupNode>();
+            Assert.True(game.Shows("cannot be reached"));
+        });
+
+    [Fact]
+    public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
+    {
+        var levelId = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
             {
-                Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
-                Entries =
-                {
-                    ["PlayerNameSet"] = true,
-                    ["CashBackEventsAllowed"] = true,
-                    ["CashBackEventStateHistory"] = $$"""[{"EventId":{{lastRound}},"EventItemsCollected":200}]""",
-                },
-            });
+                game.Skip(TimeSpan.FromDays(1));
+                game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7 });
+                game.ClosePopup();
+                Assert.Equal(600, CoinsForWinning(game));
+
+                game.PassOnTo<EventHighscorePopupNode>();
+                game.ClosePopup();
+                game.StartLevel("main1", level => levelId = level.Id);
+                game.GiveUpLevel();
+                Assert.Equal([levelId], App.Instance.SystemHandler.Get<FirstTryLevelSystem>()!.LostLevelHistory);
+            },
+            game => Assert.Equal(400, CoinsForWinning(game)));
+    }
+
+    [Fact]
+    public void CashBackCountsWhatIsSpentAndPaysItsShareOnce() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinCashBack(diamonds: 300);
+            game.ClosePopup();
+            foreach (var change in new[] { -150, 40, -50 })
+                Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, change);
+            MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
+            game.Click("CashBack");
+            game.WaitUntil(() => game.Shows("200 / 250") && game.Shows("+30"), "the amount spent and its share");
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.Skip(TimeSpan.FromDays(3));
             game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
             game.Click("PayOut");
-            game.StepSeconds(20);
-            Assert.Equal(30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
-            Assert.Null(game.Find<CashBackEventRewardPayOutPopupNode>());
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.Skip(TimeSpan.FromDays(4));
+            game.PassOnTo<CashBackEventOverviewPopupNode>();
+            Assert.True(game.Shows("0 / 250"));
+            Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
 
     [Theory]
@@ -80,5 +168,13 @@ public class LiveEventTests
             Rewards = [new() { DiamondsToCollect = 3000, CashBackInPercent = 15 }, new() { DiamondsToCollect = 25, CashBackInPercent = 10 }],
         };
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
+    }
+
+    private static int CoinsForWinning(Driver game)
+    {
+        game.StartLevel("main1", level => level.Rewards = [(int)VirtualCurrencyId.VeduvOzud, 400]);
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        return 0;
     }
 }

@@ -12,10 +12,14 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private Label textEventDescription = null!;
     private Label textCurrentLeague = null!;
     private Label textTimer = null!;
+    private Image skin = null!;
     private Image imageCurrentLeague = null!;
     private Image eventIcon = null!;
-    private ScrollView list = null!;
-    private VerticalLayout noScores = null!;
+    private Image eventTypeIcon = null!;
+    private EventLeagueTable table = null!;
+    private EventLeagueOverlay leagueOverlay = null!;
+    private EventHighscoreNoScoreYetHelper noScoreHelper = null!;
+    private int helpDialogId;
     private DateTime end;
 
     public override PopupId Id => PopupId.EventHighscore;
@@ -26,70 +30,73 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     {
         var challenge = EventManager.CurrentChallengeData;
         end = EventManager.UnixTimeStampToDateTime(challenge?.EndDateTimestamp ?? 0);
+        helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
+        var lastShown = EventManager.CurrentState?.LastPresentedState;
         if (rows.Find(row => row.IsThisPlayer) is { } own)
             Remember(own);
 
-        textHeader.Text = Texts.GetValue("Event_" + eventDefine.EventId);
-        textEventDescription.Text = Texts.GetValue(eventDefine.EventDescriptionKey ?? "");
-        textCurrentLeague.Text = EventArt.NameOf(EventManager.CurrentLeague);
-        imageCurrentLeague.Sprite = EventArt.GetLeagueSprite(EventManager.CurrentLeague);
-        eventIcon.Sprite = EventArt.GetEventItemSprite(eventDefine);
-        rows.ForEach(row => AddRow(eventDefine, row));
-        list.SceneObject.SetActive(rows.Count > 0);
-        noScores.SceneObject.SetActive(rows.Count == 0);
-        OfferInitialReward(eventDefine);
+        ShowHeader(eventDefine);
+        table.SceneObject.SetActive(rows.Count > 0);
+        noScoreHelper.SceneObject.SetActive(rows.Count == 0);
+        if (rows.Count > 0)
+            table.PopulateHighscore(rows, eventDefine, lastShown);
+        else
+            noScoreHelper.Initialize(eventDefine, EventManager.CurrentState?.CollectedValues > 0);
+        if (EventManager.TriggerInitialEventReward)
+            GrantInitialReward(eventDefine, EventManager.CurrentState!);
     }
+
+    public void OnClickClosePopup() => CloseButtonNode.Button.OnClick.Invoke();
+
+    public void OnClickHelp()
+    {
+        if (!ActorUISystem.IsDialogActiveOrInQueue())
+            ActorUISystem.Instance.TriggerSpecialDialog(helpDialogId, null, overPopup: true, withBars: false);
+    }
+
+    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(EventManager.CurrentLeague);
 
     protected override void OnUpdate()
     {
         var left = end - Saves.GetCurrentServerTime();
         textTimer.Text = left.ToCountdownForm();
         if (left <= TimeSpan.Zero && !IsClosing)
-            CloseButtonNode.Button.OnClick.Invoke();
+            OnClickClosePopup();
     }
 
     private static void Remember(EventPlayerDefine own)
     {
         if (EventManager.CurrentState is { } state)
         {
-            (state.Rank, state.Score, state.League) = (own.PlayerRank, own.PlayerScore, own.PlayerLeague);
-            (state.WillRiseInLeague, state.WillDescentInLeague) = (own.WillRiseInLeage, own.WillDescentInLeage);
+            EventStandings.Write(own, state);
+            EventStandings.Write(own, state.LastPresentedState = new EventState());
         }
         EventManager.SavePersonalEventHistory(own.PlayerLeague);
     }
 
-    private void OfferInitialReward(EventDefine define)
+    // Paid together with the mark, so that closing the popup early loses nothing.
+    private static void GrantInitialReward(EventDefine define, EventState state)
     {
-        if (EventManager.CurrentState is not { InitialRewardGranted: false } state)
-            return;
         var rewards = EventPrizes.GetInitialRewardCollection(define);
-        rewards.ForEach(reward => EventArt.AddPrize(noScores, reward, 200));
-        if (state.CollectedValues <= 0)
-            return;
-
-        // Paid together with the mark, so that closing the popup early loses nothing.
         rewards.ForEach(EventPrizes.Pay);
         state.InitialRewardGranted = true;
         EventManager.SavePersonalEventHistory();
         SavePlayer();
-        SystemOf<WorldPopupUISystem>()?.RewardAnimation(rewards, null, true);
+        if (rewards.Count > 0)
+            SystemOf<WorldPopupUISystem>()?.RewardAnimation(rewards, null, true);
     }
 
-    private void AddRow(EventDefine define, EventPlayerDefine player)
+    private void ShowHeader(EventDefine define)
     {
-        var row = list.Content.ListRow(140, player.IsThisPlayer);
-        if (player.WillRiseInLeage || player.WillDescentInLeage)
-            row.Icon(player.WillRiseInLeage ? Icons.ArrowUp : Icons.ArrowDown, 56).Loose().Pin(Anchor.Left, 54, 0);
-        row.Heading($"{player.PlayerRank}", TextSize.Body).Loose().Pin(Anchor.Left, 125, 0);
-        row.Text(player.PlayerName ?? "", TextSize.Note).Literal().OneLine().Size(340, 70).Loose().Pin(Anchor.Left, 345, 0);
-        row.Icon(eventIcon.Sprite, 70).Loose().Pin(Anchor.Left, 565, 0);
-        row.Heading($"{player.PlayerScore}", TextSize.Body).Loose().Pin(Anchor.Left, 665, 0);
-        var prizes = row.Row(16).Loose().At(Anchor.Right, -28, 0);
-        foreach (var reward in EventPrizes.GetRewardCollection(define, player.PlayerRank, player.PlayerLeague))
-            EventArt.AddPrize(prizes, reward, 64);
-        if (player.IsThisPlayer)
-            CallAfter(2 * TweenTime, () => list.Reveal(row.Transform));
+        skin.Sprite = EventArt.SkinOf(define);
+        textHeader.Text = Texts.GetValue("Event_" + define.EventId);
+        textEventDescription.Text = Texts.GetValue(define.EventDescriptionKey ?? "");
+        textCurrentLeague.Text = EventArt.NameOf(EventManager.CurrentLeague);
+        imageCurrentLeague.Sprite = EventArt.GetLeagueSprite(EventManager.CurrentLeague);
+        eventIcon.Sprite = EventArt.GetEventItemSprite(define);
+        eventTypeIcon.Sprite = EventArt.GetEventTypeSprite(define);
+        eventTypeIcon.SceneObject.SetActive(eventTypeIcon.Sprite is not null);
     }
 
     private static class Builder
@@ -98,21 +105,33 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         private static SceneObject Build()
         {
             var root = Ui.Root("EventHighscore");
-            var frame = root.PopupFrame(1420, 1300).WithFlourishes();
-            var body = frame.Body;
+            var frame = root.PopupFrame(1420, 1340);
             return root.Add<EventHighscorePopupNode>(popup =>
             {
                 (popup.textHeader, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-                popup.imageCurrentLeague = body.Icon(null, 170).At(-490, 420);
-                popup.textCurrentLeague = body.Note().At(-490, 305);
-                popup.textEventDescription = body.Text("", TextSize.Note).Size(660, 210).At(0, 390);
-                popup.eventIcon = body.Icon(null, 170).At(490, 420);
-                popup.textTimer = body.Note().At(490, 305);
-                var table = body.Inset().Size(1260, 790).At(0, -135);
-                popup.list = table.ScrollList("Standings").Stretch(14, 14, 14, 14);
-                popup.noScores = table.Column(30);
-                popup.noScores.Text().Translated("eventHighscorPopup_noScoresYes").Width(900);
+                frame.RoundButton("Help", Sign.Question, size: 130).Pin(Anchor.TopLeft, 44, -44).Clicked(popup.OnClickHelp).Node();
+                BuildHeader(popup, popup.skin = frame.Body.Picture(null).AlongTop(280));
+                var area = frame.Body.Inset().Stretch(0, 296, 0, -10);
+                popup.table = EventLeagueTable.Build(area);
+                popup.noScoreHelper = EventHighscoreNoScoreYetHelper.Build(area);
+                popup.leagueOverlay = EventLeagueOverlay.Build(area);
             }).SceneObject;
         }
+
+        private static void BuildHeader(EventHighscorePopupNode popup, Image banner)
+        {
+            popup.imageCurrentLeague = banner.Icon(null, 190).At(-470, 34);
+            popup.imageCurrentLeague.Icon(Icons.Info, 60).At(92, 56);
+            popup.imageCurrentLeague.TapArea("Leagues").Clicked(popup.OnClickOpenLeagueInfoOverlay).Node();
+            popup.textCurrentLeague = Tag(banner, -470);
+            popup.textEventDescription = banner.Plate(Palette.Cream.Light.WithAlpha(0.9f), 28).Size(640, 180).At(0, 24)
+                .Text("", TextSize.Note).Stretch(22, 10, 22, 10);
+            popup.eventTypeIcon = banner.Icon(null, 160).At(415, 40);
+            popup.eventIcon = banner.Icon(null, 150).At(515, 26);
+            popup.textTimer = Tag(banner, 470);
+        }
+
+        private static Label Tag(Image banner, float x) =>
+            banner.Plate(Palette.Plum.Dark, 28).Size(256, 56).At(x, -96).Outlined("", TextSize.Small).OneLine().Size(232, 50);
     }
 }

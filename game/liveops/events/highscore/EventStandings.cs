@@ -8,6 +8,25 @@ public static class EventStandings
     public static List<EventPlayerDefine> Of(ChallengePoolData? pool, ChallengeLeagueData[] leagues, string playerId) =>
         [.. (pool?.Users ?? []).Select(user => Row(user, leagues[user.LeagueNumber], playerId)).OrderBy(row => row.PlayerRank)];
 
+    public static void Write(EventPlayerDefine row, EventState state)
+    {
+        (state.Rank, state.Score, state.League) = (row.PlayerRank, row.PlayerScore, row.PlayerLeague);
+        (state.WillRiseInLeague, state.WillDescentInLeague) = (row.WillRiseInLeage, row.WillDescentInLeage);
+    }
+
+    /// <summary>The own row as it was last seen.</summary>
+    public static EventPlayerDefine FormerRow(EventPlayerDefine own, EventState shown) => new()
+    {
+        PlayerName = own.PlayerName,
+        PlayerRank = shown.Rank,
+        PlayerScore = shown.Score,
+        PlayerLeague = shown.League,
+        WillRiseInLeage = shown.WillRiseInLeague,
+        WillDescentInLeage = shown.WillDescentInLeague,
+        IsThisPlayer = true,
+        DoNotFocus = true,
+    };
+
     private static EventPlayerDefine Row(ChallengeUserData user, ChallengeLeagueData league, string playerId) => new()
     {
         PlayerSgid = user.SgId,

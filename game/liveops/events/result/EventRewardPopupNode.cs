@@ -3,56 +3,122 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
 
-/// <summary>Pays the prizes of an ended event, and shows the final place and the change of league.</summary>
+/// <summary>Pays the prizes of an ended event at once, and then shows them and the change of league, step by skippable step.</summary>
 public sealed class EventRewardPopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/EventRewardPopup";
 
+    private const float FadeSeconds = 0.5f;
+    private const float CounterSwitchSeconds = 0.125f;
+
     private Label headline = null!;
-    private Label placementText = null!;
-    private Label leagueText = null!;
-    private Image present = null!;
-    private Image leagueIcon = null!;
-    private Component prizes = null!;
+    private Image skin = null!;
+    private Image[] headerImages = [];
+    private EventPrizePage prizes = null!;
+    private EventLeaguePage league = null!;
+    private SceneObject skipButton = null!;
+    private SceneObject continueButton = null!;
+    private Routine? animationRoutine;
+    private Tween? fade;
+
+    public enum AnimationState { None, RewardsShowCase, RewardsFlying, League }
 
     public IconButtonNode CloseButtonNode { get; private set; } = null!;
+
+    public AnimationState CurrentAnimationState { get; private set; }
 
     public void SetupWindow(EventDefine define, EventState state, ChallengeUserData result)
     {
         int rank = result.PlaceNumber + 1;
         var newLeague = (EventLeagueId)result.LeagueNumber;
         var rewards = EventPrizes.GetRewardCollection(define, rank, state.League);
+        var decoration = EventPrizes.GetDecorationAlternativeReward(define, rank, state.League);
         rewards.ForEach(EventPrizes.Pay);
-        if (EventPrizes.GetDecorationAlternativeReward(define, rank, state.League) is { } decoration)
+        if (decoration is not null)
             EventPrizes.Unlock(decoration);
         state.EventEndRewardProgress = 1;
         EventManager.SavePersonalEventHistory(newLeague);
         SavePlayer();
+        OnCloseSignal.AddOnce(() => EventManager.DeliverChallenge(define.EventId));
 
         headline.Text = Texts.GetValue("Event_" + define.EventId);
-        placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{rank}");
-        present.Sprite = EventArt.Present(rank);
-        rewards.ForEach(reward => EventArt.AddPrize(prizes, reward, 140));
-        ShowLeague(state.League, newLeague);
-        OnCloseSignal.AddOnce(() =>
-        {
-            ChallengeSubModule.Instance?.DeliverChallenge(state.ChallengeBackendId);
-            SystemOf<WorldPopupUISystem>()?.GenerateResourceStream(rewards, null, true);
-        });
+        skin.Sprite = EventArt.SkinOf(define);
+        foreach (var image in headerImages)
+            image.Sprite = EventArt.GetEventItemSprite(define);
+        prizes.Fill(rank, rewards, EventArt.PictureOf(decoration));
+        league.Fill(state.League, newLeague);
+        Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
     }
 
-    private void ShowLeague(EventLeagueId oldLeague, EventLeagueId newLeague)
+    public override void SetInteractable(bool value)
     {
-        string change = newLeague > oldLeague ? "Up" : newLeague < oldLeague ? "Down" : "Equal";
-        leagueText.Text = Texts.GetValue("popupEventEndLeagueInfo_Headline_" + change).Replace("%%LEAGUE%%", EventArt.NameOf(newLeague));
-        leagueIcon.Sprite = EventArt.GetLeagueSprite(oldLeague);
-        if (newLeague == oldLeague)
-            return;
-        leagueIcon.Transform.ScaleTo(0, 0.375f).Delayed(1).OnDone(() =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
+        if (!value)
+            prizes.UpdateCounters();
+    }
+
+    public void OnSkip()
+    {
+        animationRoutine?.Stop();
+        if (CurrentAnimationState == AnimationState.RewardsShowCase)
         {
-            leagueIcon.Sprite = EventArt.GetLeagueSprite(newLeague);
-            leagueIcon.Transform.ScaleTo(1, 0.375f).Eased(Ease.OutBack);
-        });
+            prizes.ShowAll();
+            Play(AnimateFlyingRewards(delay: 2));
+        }
+        else if (CurrentAnimationState == AnimationState.RewardsFlying)
+        {
+            prizes.UpdateCounters();
+            Play(AnimateLeague(needToFade: true));
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    private void Play(IEnumerator<Wait> steps) => animationRoutine = StartRoutine(steps);
+
+    private IEnumerator<Wait> AnimateRewards()
+    {
+        CurrentAnimationState = AnimationState.RewardsShowCase;
+        yield return Wait.For(prizes.Unpack());
+        yield return Wait.For(AnimateFlyingRewards(delay: 0));
+    }
+
+    private IEnumerator<Wait> AnimateFlyingRewards(float delay)
+    {
+        CurrentAnimationState = AnimationState.RewardsFlying;
+        skipButton.SetActive(false);
+        yield return Wait.Seconds(delay);
+        skipButton.SetActive(true);
+        yield return Wait.For(prizes.FlyToCounters());
+        yield return Wait.For(AnimateLeague(needToFade: true));
+    }
+
+    private IEnumerator<Wait> AnimateLeague(bool needToFade)
+    {
+        CurrentAnimationState = AnimationState.League;
+        if (needToFade)
+            yield return (fade = prizes.Group.FadeTo(0, FadeSeconds)).Finished();
+        prizes.SceneObject.SetActive(false);
+        league.SceneObject.SetActive(true);
+        if (needToFade)
+        {
+            league.Group.Alpha = 0;
+            yield return (fade = league.Group.FadeTo(1, FadeSeconds)).Finished();
+        }
+        yield return Wait.For(league.Change());
+        Finish();
+    }
+
+    private void Finish()
+    {
+        CurrentAnimationState = AnimationState.None;
+        fade?.Kill();
+        prizes.SceneObject.SetActive(false);
+        league.ShowOutcome();
+        skipButton.SetActive(false);
+        continueButton.SetActive(true);
     }
 
     private static class Builder
@@ -61,17 +127,21 @@ public sealed class EventRewardPopupNode : AppPopupNode
         private static SceneObject Build()
         {
             var root = Ui.Root("EventRewardPopup");
-            var frame = root.PopupFrame(1300, 1240).WithTurrets();
+            var frame = root.PopupFrame(1300, 1260);
             var body = frame.Body;
-            body.Rays(520).At(0, 250);
             return root.Add<EventRewardPopupNode>(popup =>
             {
                 (popup.headline, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-                popup.present = body.Icon(Icons.Gift, 320).At(0, 280);
-                popup.placementText = body.Heading().At(0, 80);
-                popup.prizes = body.Inset().Size(1060, 250).At(0, -100).Row(60);
-                popup.leagueIcon = body.Icon(null, 220).At(-400, -370);
-                popup.leagueText = body.Text().Size(760, 180).At(130, -370);
+                popup.skin = body.Picture(null).AlongTop(253);
+                popup.headerImages = [popup.skin.Icon(null, 150).At(-420, 24).Turned(10), popup.skin.Icon(null, 150).At(420, 24).Turned(-10)];
+                (popup.prizes, popup.league) = (EventPrizePage.Build(body), EventLeaguePage.Build(body));
+
+                var skip = body.TapArea("Skip").Clicked(popup.OnSkip);
+                skip.Node();
+                skip.Note().Translated("popupChapterEnd_tapToSkip").At(0, -455);
+                var onward = body.PillButton("Continue").Translated("Event_Continue").At(0, -480).Inactive();
+                onward.Clicked(() => popup.CloseButtonNode.Button.OnClick.Invoke()).Node();
+                (popup.skipButton, popup.continueButton) = (skip.SceneObject, onward.SceneObject);
             }).SceneObject;
         }
     }

@@ -1,0 +1,32 @@
+namespace Morvale.Game.LiveOps;
+
+/// <summary>A large picture of one event prize with its amount below it.</summary>
+public sealed class ERewardViewNode : ViewNode
+{
+    private CanvasGroup canvasGroup = null!;
+
+    /// <summary>None for the look of an attraction.</summary>
+    public OffersReward? Reward { get; private set; }
+
+    public Image RewardImage { get; private set; } = null!;
+
+    public static ERewardViewNode Build(Component row, OffersReward reward, float size)
+    {
+        string amount = reward.Id == OffersRewardId.UnlimitedHealth
+            ? $"{reward.Amount / 60f:0.##} {GameAccess.Texts.GetValue("shortform_minutes")}"
+            : $"+{reward.Amount}";
+        return Build(row, EventArt.IconOf(reward.Id), amount, size).With(slot => slot.Reward = reward);
+    }
+
+    public static ERewardViewNode Build(Component row, Sprite picture, string caption, float size)
+    {
+        var root = row.Column(0).Named("Prize");
+        return root.Add<ERewardViewNode>(slot =>
+        {
+            (slot.canvasGroup, slot.RewardImage) = (root.Add<CanvasGroup>(), root.Icon(picture, size));
+            root.Heading(caption, TextSize.Body).OneLine().Size(size + 40, 66);
+        });
+    }
+
+    public void SetAlpha(float alpha) => canvasGroup.Alpha = alpha;
+}

@@ -1,0 +1,46 @@
+namespace Morvale.Game.LiveOps;
+
+/// <summary>Shows all six leagues as a stair, with the player's own one lit.</summary>
+public sealed class EventLeagueOverlay : Component
+{
+    private const float FadeSeconds = 0.25f;
+
+    private readonly List<Image> steps = [];
+    private CanvasGroup group = null!;
+
+    public static EventLeagueOverlay Build(Component parent)
+    {
+        var root = parent.Tile().Named("LeagueOverlay").Stretch().Inactive();
+        return root.Add<EventLeagueOverlay>(overlay =>
+        {
+            overlay.group = root.Add<CanvasGroup>();
+            root.Heading().Translated("Event_Leagues").At(Anchor.TopLeft, 50, -36);
+            root.Text("", TextSize.Note).Translated("Event_LeaguesInfo").Aligned(TextAlignment.Left)
+                .Size(560, 170).At(Anchor.TopLeft, 50, -120);
+            foreach (var league in Enum.GetValues<EventLeagueId>())
+            {
+                var step = root.Picture(KitArt.Row).Size(184, 150 + 66 * (int)league).At(Anchor.BottomLeft, 42 + 192 * (int)league, 40);
+                step.Icon(EventArt.GetLeagueSprite(league), 184).Pin(Anchor.Top, 0, 80);
+                step.Text("", TextSize.Small).Translated("eventLeague" + league).Size(156, 96).At(Anchor.Top, 0, -20);
+                overlay.steps.Add(step);
+            }
+            root.TapArea("CloseLeagues").Clicked(overlay.Close).Node();
+        });
+    }
+
+    public void Toggle(EventLeagueId ownLeague)
+    {
+        if (SceneObject.IsActive)
+        {
+            Close();
+            return;
+        }
+        foreach (var (league, step) in steps.Index())
+            step.Sprite = league == (int)ownLeague ? KitArt.ChosenRow : KitArt.Row;
+        SceneObject.SetActive(true);
+        group.Alpha = 0;
+        group.FadeTo(1, FadeSeconds);
+    }
+
+    private void Close() => group.FadeTo(0, FadeSeconds).OnDone(() => SceneObject.SetActive(false));
+}
