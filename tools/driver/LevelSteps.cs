@@ -70,6 +70,12 @@ public static class LevelSteps
         game.LeaveVictoryScreen();
     }
 
+    public static void GiveUpLevel(this Driver game)
+    {
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("ConfirmSolitaireExit/GiveUp");
+    }
+
     /// <summary>Plays until the level is won (true), or until no move is left or a bomb has gone off (false).</summary>
     public static bool PlayLevel(this Driver game)
     {

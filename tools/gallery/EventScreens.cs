@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools;
 
@@ -54,11 +55,40 @@ internal static class EventScreens
     [GalleryScreen("event-level-start", LiveEvents = true)]
     private static void LevelStart(Driver game)
     {
-        game.Skip(TimeSpan.FromDays(1));
-        game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7, Entries = { ["FirstTryStartupShow"] = true } });
-        game.ClosePopup();
+        JoinWithFirstTry(game);
         game.Click("PlayMain");
         game.StepSeconds(2);
+    }
+
+    [GalleryScreen("event-level-exit", LiveEvents = true)]
+    private static void LevelExit(Driver game)
+    {
+        JoinWithFirstTry(game);
+        game.StartLevel("main6", level => level.Deck = DeckCardData.SerializeDeckCards([new DeckCardData { Id = 999 }]));
+        game.PlayLevel();
+        EventManager.CollectEventItem(6, doTemporaryItemCollection: true);
+        game.Click("LeaveLane/GiveUp");
+        game.StepSeconds(2);
+    }
+
+    [GalleryScreen("event-level-defeat", LiveEvents = true)]
+    private static void LevelDefeat(Driver game)
+    {
+        LevelExit(game);
+        game.GiveUpLevel();
+        game.StepSeconds(4);
+    }
+
+    [GalleryScreen("event-level-victory", LiveEvents = true)]
+    private static void LevelVictory(Driver game)
+    {
+        JoinWithFirstTry(game);
+        game.StartLevel("main1");
+        game.PlayLevel();
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.StepSeconds(1.5f);
+        game.ClickAt(Screen.Size / 2);
+        game.StepSeconds(1.2f);
     }
 
     [GalleryScreen("event-cash-back", LiveEvents = true)]
@@ -75,6 +105,13 @@ internal static class EventScreens
     private static void PayOut(Transform canvas) => Templates
         .Instantiate<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template, canvas)
         .Initialize(CashBack, new CashBackEventState { EventItemsCollected = 240 });
+
+    private static void JoinWithFirstTry(Driver game)
+    {
+        game.Skip(TimeSpan.FromDays(1));
+        game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7, Entries = { ["FirstTryStartupShow"] = true } });
+        game.ClosePopup();
+    }
 
     private static void Win(Driver game, float secondsShown)
     {

@@ -86,13 +86,14 @@ public sealed class CashBackEventManager : Component
             then();
     }
 
-    private static void BeginNextEvent()
+    private static bool BeginNextEvent()
     {
         if (Events.Find(define => IsOpen(define) && StateOf(define) is null) is not { } next)
-            return;
+            return false;
         history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
         SaveHistory();
         AfterDialog(next.BeginDialogId, OpenCashBackEventPopup);
+        return true;
     }
 
     private static void EndNextEvent()
@@ -127,8 +128,9 @@ public sealed class CashBackEventManager : Component
         }
         else if (WorldManager.IsWorldInIdleMode(8, 2))
         {
-            BeginNextEvent();
-            EndNextEvent();
+            // One at a time, or the closing dialog of the last event would play over the overview of the next.
+            if (!BeginNextEvent())
+                EndNextEvent();
         }
 
         var running = GetCurrentCashBackEvent();

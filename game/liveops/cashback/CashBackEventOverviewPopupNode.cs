@@ -54,7 +54,7 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
                 popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
                 popup.glass = CashBackGlass.Build(frame.Body).At(-410, 0);
                 var side = frame.Body.Child("Side").At(250, 0);
-                popup.description = side.Text("", TextSize.Note).Size(680, 170).At(0, 340);
+                popup.description = side.Text("", TextSize.Note).Size(720, 150).At(0, 355);
                 popup.textSpent = Amount(side.Section().Translated("CashBack_Spent").Size(680, 150).At(0, 150));
                 popup.textCurrentReward = Amount(side.Section().Translated("CashBack_Earned").Size(330, 160).At(-175, -55));
                 popup.textMaxReward = Amount(side.Section().Translated("CashBack_Most").Size(330, 160).At(175, -55));

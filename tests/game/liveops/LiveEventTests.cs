@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 
@@ -108,7 +109,6 @@ public class LiveEventTests
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
-        var levelId = 0;
         Scenario.Run(
             WithEvents,
             game =>
@@ -116,15 +116,17 @@ public class LiveEventTests
                 game.Skip(TimeSpan.FromDays(1));
                 game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7 });
                 game.ClosePopup();
-                Assert.Equal(600, CoinsForWinning(game));
+                Assert.InRange(CoinsForWinning(game, listed: 10_000), 15_000, 16_000);
 
                 game.PassOnTo<EventHighscorePopupNode>();
                 game.ClosePopup();
-                game.StartLevel("main1", level => levelId = level.Id);
+                game.StartLevel("main1", level => level.Deck = DeckCardData.SerializeDeckCards([new() { Id = 999 }]));
+                Assert.False(game.PlayLevel());
+                game.Click("LeaveLane/GiveUp");
                 game.GiveUpLevel();
-                Assert.Equal([levelId], App.Instance.SystemHandler.Get<FirstTryLevelSystem>()!.LostLevelHistory);
+                game.StepSeconds(3);
             },
-            game => Assert.Equal(400, CoinsForWinning(game)));
+            game => Assert.InRange(CoinsForWinning(game, listed: 10_000), 10_000, 11_000));
     }
 
     [Fact]
@@ -146,6 +148,7 @@ public class LiveEventTests
             game.Skip(TimeSpan.FromDays(3));
             game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
             game.Click("PayOut");
+            game.StepSeconds(1);
         },
         game =>
         {
@@ -170,11 +173,13 @@ public class LiveEventTests
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
     }
 
-    private static int CoinsForWinning(Driver game)
+    private static int CoinsForWinning(Driver game, int listed)
     {
-        game.StartLevel("main1", level => level.Rewards = [(int)VirtualCurrencyId.VeduvOzud, 400]);
+        game.WaitForPark();
+        var before = Coins;
+        game.StartLevel("main1", level => level.Rewards = [(int)VirtualCurrencyId.VeduvOzud, listed]);
         Assert.True(game.PlayLevel());
         game.LeaveVictoryScreen();
-        return 0;
+        return Coins - before;
     }
 }

@@ -4,7 +4,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class EventLeaguePage : Component
 {
     private const float ChangeSeconds = 0.75f;
-    private const float BadgeSize = 440;
+    private const float BadgeSize = 480;
 
     private Image leagueIconOld = null!;
     private Image leagueIconNew = null!;
@@ -20,10 +20,10 @@ public sealed class EventLeaguePage : Component
         return root.Add<EventLeaguePage>(page =>
         {
             page.Group = root.Add<CanvasGroup>();
-            page.rays = root.Rays(720).At(0, 110);
-            page.leagueIconNew = root.Icon(null, BadgeSize).At(0, 110);
-            page.leagueIconOld = root.Icon(null, BadgeSize).At(0, 110);
-            page.leagueText = root.Inset().Size(1108, 200).At(0, -280).Heading().Size(1020, 170);
+            page.rays = root.Rays(600).At(0, -60);
+            page.leagueIconNew = root.Icon(null, BadgeSize).At(0, -60);
+            page.leagueIconOld = root.Icon(null, BadgeSize).At(0, -60);
+            page.leagueText = root.Heading().Size(660, 170).At(0, 390);
         });
     }
 

@@ -26,11 +26,11 @@ public sealed class EventPrizePage : Component
         return root.Add<EventPrizePage>(page =>
         {
             page.Group = root.Add<CanvasGroup>();
-            root.Rays(620).At(0, 170);
-            page.present = Puppet.Create("event-present", root, "animation").At(0, 10);
-            page.placementText = root.Heading(size: TextSize.Title).At(0, -62);
-            page.shelf = root.Inset().Size(1108, 260).At(0, -260).Row(20);
-            page.confetti = root.EffectImage(900).At(0, 200);
+            root.Rays(480).At(0, 40);
+            page.present = Puppet.Create("event-present", root, "animation").At(0, -125);
+            page.placementText = root.Heading(size: TextSize.Huge).At(0, 385);
+            page.shelf = root.Inset().Size(1108, 260).At(0, -275).Row(22).FittingParent();
+            page.confetti = root.EffectImage(900).At(0, 80);
         });
     }
 
@@ -42,7 +42,6 @@ public sealed class EventPrizePage : Component
             slots.Add(ERewardViewNode.Build(shelf, decoration, Texts.GetValue("Event_NewLook"), SlotSize));
         slots.AddRange(rewards.Select(reward => ERewardViewNode.Build(shelf, reward, SlotSize)));
         slots.ForEach(slot => slot.SetAlpha(0));
-        shelf.FittingParent();
     }
 
     public IEnumerator<Wait> Unpack()
@@ -105,7 +104,7 @@ public sealed class EventPrizePage : Component
 
     private void Hop(ERewardViewNode slot)
     {
-        var icon = this.Icon(slot.RewardImage.Sprite, SlotSize).At(0, 220).Scaled(0);
+        var icon = this.Icon(slot.RewardImage.Sprite, SlotSize).At(0, 60).Scaled(0);
         hopping.Add(icon);
         icon.Transform.ScaleTo(1, Gap);
         icon.Transform.MoveLocalTo(Transform.ToLocal(slot.RewardImage.Transform.Position), 2 * Gap).OnDone(() =>

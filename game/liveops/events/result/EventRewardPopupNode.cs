@@ -133,13 +133,13 @@ public sealed class EventRewardPopupNode : AppPopupNode
             {
                 (popup.headline, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
                 popup.skin = body.Picture(null).AlongTop(253);
-                popup.headerImages = [popup.skin.Icon(null, 150).At(-420, 24).Turned(10), popup.skin.Icon(null, 150).At(420, 24).Turned(-10)];
+                popup.headerImages = [popup.skin.Icon(null, 150).At(-440, 24), popup.skin.Icon(null, 150).At(440, 24).Mirrored()];
                 (popup.prizes, popup.league) = (EventPrizePage.Build(body), EventLeaguePage.Build(body));
 
                 var skip = body.TapArea("Skip").Clicked(popup.OnSkip);
                 skip.Node();
                 skip.Note().Translated("popupChapterEnd_tapToSkip").At(0, -455);
-                var onward = body.PillButton("Continue").Translated("Event_Continue").At(0, -480).Inactive();
+                var onward = body.PillButton("Continue").Translated("Event_Continue").At(0, -415).Inactive();
                 onward.Clicked(() => popup.CloseButtonNode.Button.OnClick.Invoke()).Node();
                 (popup.skipButton, popup.continueButton) = (skip.SceneObject, onward.SceneObject);
             }).SceneObject;

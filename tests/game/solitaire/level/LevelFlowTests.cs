@@ -84,7 +84,7 @@ public sealed class LevelFlowTests
         Assert.False(game.PlayLevel());
 
         game.Click(Table.LeaveButtonNode);
-        GiveUp(game);
+        game.GiveUpLevel();
         game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
         game.WaitForDeal();
         Assert.Equal((3, 1), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
@@ -94,7 +94,7 @@ public sealed class LevelFlowTests
 
         game.Click("TopRow/Pause");
         game.Click("LeaveLevel");
-        GiveUp(game);
+        game.GiveUpLevel();
         game.WaitForPark();
         Assert.Equal((3, 2), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
         Assert.Null(Player.LivePlayer.SolitaireDefine);
@@ -143,7 +143,7 @@ public sealed class LevelFlowTests
         game.Click(Table.FieldViewNode.Cards[0]);
         game.Click("TopRow/Pause");
         game.Click("LeaveLevel");
-        GiveUp(game);
+        game.GiveUpLevel();
         var wasOpening = false;
         game.WaitUntil(
             () => Table == null || !(wasOpening = SequenceGiftViewNode.OpenBoxAnimationInProgress), "the level to end");
@@ -160,12 +160,6 @@ public sealed class LevelFlowTests
         level.Deck = DeckCardData.SerializeDeckCards(
             deck.Reverse().Select((rank, i) => new DeckCardData { Id = 100 + i, Index = i, SuitId = 2, RankId = rank }));
         level.Tray = CardData.SerializeCards([new CardData { Id = 200, SuitId = 3, RankId = tray }]);
-    }
-
-    private static void GiveUp(Driver game)
-    {
-        game.WaitForPopup<ConfirmSolitaireExit>();
-        game.Click("ConfirmSolitaireExit/GiveUp");
     }
 
     private static int Has(VirtualCurrencyId currency) => Player.GetVirtualCurrencyAmount(currency);
