@@ -26,7 +26,9 @@ public sealed class CashBackEventManager : Component
     });
 
     public static CashBackEventDefine? GetCurrentCashBackEvent() =>
-        Saves.IsSet(AllowedKey) ? Events.Find(define => IsOpen(define) && StateOf(define) is not { EventRewardGranted: true }) : null;
+        Saves.IsSet(AllowedKey)
+            ? Events.Find(define => IsOpen(define) && StateOf(define) is not { EventRewardGranted: true })
+            : null;
 
     public static int GetAmountOfItemsToGrant(CashBackEventDefine eventDefine, int spent) =>
         eventDefine.Rewards.Where(tier => tier.DiamondsToCollect <= spent).MaxBy(tier => tier.DiamondsToCollect) is { } reached
@@ -53,7 +55,8 @@ public sealed class CashBackEventManager : Component
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
         SavePlayer();
         LoggingSubModul.LogEvent("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", value: amount);
-        SystemOf<WorldPopupUISystem>()?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
+        SystemOf<WorldPopupUISystem>()
+            ?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
     }
 
     protected override void OnStart()
@@ -63,9 +66,11 @@ public sealed class CashBackEventManager : Component
         BackendCore.WhenLoaded(Load);
     }
 
-    private static bool IsOpen(CashBackEventDefine define) => define.EventStart <= Clock.UtcNow && Clock.UtcNow <= define.EventEnd;
+    private static bool IsOpen(CashBackEventDefine define) =>
+        define.EventStart <= Clock.UtcNow && Clock.UtcNow <= define.EventEnd;
 
-    private static CashBackEventState? StateOf(CashBackEventDefine define) => history.Find(state => state.EventId == define.EventId);
+    private static CashBackEventState? StateOf(CashBackEventDefine define) =>
+        history.Find(state => state.EventId == define.EventId);
 
     private static void SaveHistory() => Saves.SetSaveData(HistoryKey, Newtonsoft.Json.JsonConvert.SerializeObject(history));
 
@@ -108,7 +113,8 @@ public sealed class CashBackEventManager : Component
             return;
         }
         AfterDialog(ended.EndDialogId, () => PopupOpener
-            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()?.Initialize(ended, state));
+            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
+            ?.Initialize(ended, state));
     }
 
     private void Load()

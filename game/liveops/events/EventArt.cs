@@ -25,7 +25,8 @@ public static class EventArt
 
     public static Sprite? GetLeagueSprite(EventLeagueId league) => SpriteAtlasId.Shared.GetSprite(Leagues[(int)league]);
 
-    public static Sprite? Present(int rank) => SpriteAtlasId.Shared.GetSprite($"icn_present{Presents.ElementAtOrDefault(rank - 1)}");
+    public static Sprite? Present(int rank) =>
+        SpriteAtlasId.Shared.GetSprite($"icn_present{Presents.ElementAtOrDefault(rank - 1)}");
 
     public static string NameOf(EventLeagueId league) => GameAccess.Texts.GetValue("eventLeague" + league);
 

@@ -118,7 +118,8 @@ internal sealed class EventFlow
             else if (data.User?.OnEnd is { } result && defines.FirstOrDefault(row => row.EventId == state.EventId) is { } define)
             {
                 settledInThisRun.Add(state.EventId);
-                PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()?.SetupWindow(define, state, result);
+                PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()
+                    ?.SetupWindow(define, state, result);
                 return true;
             }
         }

@@ -22,14 +22,16 @@ public sealed class EventManager : Component
 
     public static bool EventActive => CurrentEventDefine is not null;
     public static bool CurrentEventPresented => CurrentState is not null;
-    public static EventState? CurrentState => Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    public static EventState? CurrentState =>
+        Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
     public static bool TriggerInitialEventReward => CurrentState is { CollectedValues: > 0, InitialRewardGranted: false };
     public static EventLeagueId CurrentLeague => Saves.TryToGetSaveData(LeagueKey, out EventLeagueId league) ? league : default;
 
     /// <summary>Until the first event check, a copy of what is saved.</summary>
     public List<EventState> PersonalEventHistory => history ?? SavedHistory;
 
-    private static List<EventState> SavedHistory => Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved) ? saved ?? [] : [];
+    private static List<EventState> SavedHistory =>
+        Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved) ? saved ?? [] : [];
     private static EventDefine? Started => CurrentEventPresented ? CurrentEventDefine : null;
 
     public static Sprite? GetCurrentEventItemSprite() => EventArt.GetEventItemSprite(CurrentEventDefine);
@@ -161,7 +163,8 @@ public sealed class EventManager : Component
 
     private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;
 
-    private static int PointsFor(EventTypeId type) => Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : 0;
+    private static int PointsFor(EventTypeId type) =>
+        Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : 0;
 
     private void CheckForEvents()
     {
@@ -173,9 +176,10 @@ public sealed class EventManager : Component
 
         var now = Saves.GetCurrentServerTime();
         var running = challenges.Where(challenge =>
-            UnixTimeStampToDateTime(challenge.StartDateTimestamp) <= now && now < UnixTimeStampToDateTime(challenge.EndDateTimestamp));
+            UnixTimeStampToDateTime(challenge.StartDateTimestamp) <= now
+            && now < UnixTimeStampToDateTime(challenge.EndDateTimestamp));
         (CurrentEventDefine, CurrentChallengeData) = defines.Where(define => define.EventServer == EventServerId.LIVE_Server)
-            .Join(running, define => define.ChallengeBackendId, challenge => challenge.Id, (define, challenge) => (define, challenge))
+            .Join(running, define => define.ChallengeBackendId, challenge => challenge.Id, ValueTuple.Create)
             .FirstOrDefault();
 
         if (history is null)

@@ -44,7 +44,8 @@ public static class EventPrizes
         Record($"Asset_{prize.DecoPublicId}", 1);
     }
 
-    private static void Record(string item, int amount) => LoggingSubModul.LogEvent(item, "Receive", "ByEvent", item, value: amount);
+    private static void Record(string item, int amount) =>
+        LoggingSubModul.LogEvent(item, "Receive", "ByEvent", item, value: amount);
 
     private static string LogNameOf(OffersRewardId id) => id switch
     {

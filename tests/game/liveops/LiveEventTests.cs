@@ -2,7 +2,6 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Social;
-using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 
@@ -116,17 +115,18 @@ public class LiveEventTests
                 game.Skip(TimeSpan.FromDays(1));
                 game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7 });
                 game.ClosePopup();
-                Assert.InRange(CoinsForWinning(game, listed: 10_000), 15_000, 16_000);
+                Assert.InRange(CoinsForWinning(game, listed: 10_000), 7_500, 8_000);
 
                 game.PassOnTo<EventHighscorePopupNode>();
                 game.ClosePopup();
-                game.StartLevel("main1", level => level.Deck = DeckCardData.SerializeDeckCards([new() { Id = 999 }]));
-                Assert.False(game.PlayLevel());
-                game.Click("LeaveLane/GiveUp");
+                game.StartLevel("main1");
+                game.MakeMove();
+                game.Click("TopRow/Pause");
+                game.Click("LeaveLevel");
                 game.GiveUpLevel();
                 game.StepSeconds(3);
             },
-            game => Assert.InRange(CoinsForWinning(game, listed: 10_000), 10_000, 11_000));
+            game => Assert.InRange(CoinsForWinning(game, listed: 10_000), 5_000, 5_500));
     }
 
     [Fact]
@@ -168,11 +168,16 @@ public class LiveEventTests
     {
         var define = new CashBackEventDefine
         {
-            Rewards = [new() { DiamondsToCollect = 3000, CashBackInPercent = 15 }, new() { DiamondsToCollect = 25, CashBackInPercent = 10 }],
+            Rewards =
+            [
+                new() { DiamondsToCollect = 3000, CashBackInPercent = 15 },
+                new() { DiamondsToCollect = 25, CashBackInPercent = 10 },
+            ],
         };
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
     }
 
+    // A normal level pays half of what it lists.
     private static int CoinsForWinning(Driver game, int listed)
     {
         game.WaitForPark();

@@ -2,7 +2,9 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
 
-/// <summary>One player of the league table; it unfolds to show the prizes of its rank, and the own one never leaves the view.</summary>
+/// <summary>
+/// One player of the league table; it unfolds to show the prizes of its rank, and the own one never leaves the view.
+/// </summary>
 public sealed class EventHighscorePlayerInfoViewNode : Component
 {
     public const string Template = "Prefabs/Views/EventHighscorePlayerInfo";

@@ -109,7 +109,8 @@ public sealed class EventHighscorePopupNode : AppPopupNode
             return root.Add<EventHighscorePopupNode>(popup =>
             {
                 (popup.textHeader, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-                frame.RoundButton("Help", Sign.Question, size: 130).Pin(Anchor.TopLeft, 44, -44).Clicked(popup.OnClickHelp).Node();
+                frame.RoundButton("Help", Sign.Question, size: 130).Pin(Anchor.TopLeft, 44, -44)
+                    .Clicked(popup.OnClickHelp).Node();
                 BuildHeader(popup, popup.skin = frame.Body.Picture(null).AlongTop(280));
                 var area = frame.Body.Inset().Stretch(0, 296, 0, -10);
                 popup.table = EventLeagueTable.Build(area);

@@ -19,7 +19,8 @@ public sealed class EventLeagueOverlay : Component
                 .Size(560, 170).At(Anchor.TopLeft, 50, -120);
             foreach (var league in Enum.GetValues<EventLeagueId>())
             {
-                var step = root.Picture(KitArt.Row).Size(184, 150 + 66 * (int)league).At(Anchor.BottomLeft, 42 + 192 * (int)league, 40);
+                var step = root.Picture(KitArt.Row).Size(184, 150 + 66 * (int)league)
+                    .At(Anchor.BottomLeft, 42 + 192 * (int)league, 40);
                 step.Icon(EventArt.GetLeagueSprite(league), 184).Pin(Anchor.Top, 0, 80);
                 step.Text("", TextSize.Small).Translated("eventLeague" + league).Size(156, 96).At(Anchor.Top, 0, -20);
                 overlay.steps.Add(step);

@@ -82,7 +82,8 @@ public sealed class EventLeagueTable : Component
         yield return Wait.Seconds(0.3f);
 
         float from = list.VerticalNormalized, to = PositionCentring(own);
-        yield return Tweens.Value(from, to, Math.Abs(to - from) / ScrollSpeed, value => list.VerticalNormalized = value, this).Finished();
+        yield return Tweens.Value(from, to, Math.Abs(to - from) / ScrollSpeed, value => list.VerticalNormalized = value, this)
+            .Finished();
         yield return Wait.Seconds(0.5f);
 
         float goal = Transform.ToLocal(own.Transform.Position).Y;

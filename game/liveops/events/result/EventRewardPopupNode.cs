@@ -3,7 +3,9 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
 
-/// <summary>Pays the prizes of an ended event at once, and then shows them and the change of league, step by skippable step.</summary>
+/// <summary>
+/// Pays the prizes of an ended event at once, and then shows them and the change of league, step by skippable step.
+/// </summary>
 public sealed class EventRewardPopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/EventRewardPopup";

@@ -36,6 +36,7 @@ public sealed class LevelFlowTests
                 Assert.True(game.PlayLevel());
                 Assert.Equal(cardsLeft, Table.FieldViewNode.Cards.Count);
                 game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+                game.LeaveVictoryScreen();
                 game.WaitForPark();
             },
             game =>
