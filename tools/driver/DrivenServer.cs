@@ -18,6 +18,8 @@ public sealed class DrivenServer
 
     public bool IsRunning => server.IsRunning;
 
+    public string Operate(params string[] command) => server.Operate(command);
+
     public void Stop() => Blocking.Await(server.StopAsync());
 
     /// <summary>Listens again at the same address, with the same database.</summary>

@@ -42,6 +42,21 @@ public sealed class StorePurchaseTests
             Assert.Empty(DataFolder.List("store"));
         });
 
+    [Fact]
+    public void AReversalTakesTheDiamondsBackOnce() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        game.ClickPackage(ShopPackageId.DiamondBits, 2);
+        game.AnswerStore();
+        game.WaitUntil(() => Purse.Now.Diamonds == 375, "the diamonds");
+
+        game.Server.Operate("reverse", "1");
+        game.WaitUntil(() => Purse.Now.Diamonds == 100, "the reversal", frames: 1200);
+        game.StepSeconds(35);
+        Assert.Equal(100, Purse.Now.Diamonds);
+    });
+
     private sealed class UnreliablePaymentServer(string mishap) : DelegatingHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
