@@ -21,10 +21,9 @@ internal static class LevelShopDetour
         popup.CurrencyID = VirtualCurrencyId.VeduvOzud;
         popup.MessageText.Text = texts.GetValue("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative");
         popup.HeaderText.Text = texts.GetValue("InsufficientVirtualCurrencyPopup_Header_" + popup.CurrencyID);
-        popup.Initialize();
 
         // As a rule the popup has just replaced itself with the shop, and will never signal its closing.
-        if (Hierarchy.Find<ShopPopupNode>().OrNull() is not { } shop) AwaitAnswer(popup, mode);
+        if (popup.Initialize().OrNull() is not { } shop) AwaitAnswer(popup, mode);
         else if (mode == OpenSolitaireMode.Solitaire) StatisticSystem.HandleOpenSolitaireMode(shop, mode);
     }
 

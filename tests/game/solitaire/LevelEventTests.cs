@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
@@ -67,6 +68,42 @@ public class LevelEventTests
         Assert.Equal((coins - 17, 2), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
         Assert.Equal(lives - 2, Belongings.GetVirtualCurrencyAmount(HealthBits));
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
+    });
+
+    [Fact]
+    public void EveryShortageAfterADefeatLeadsToTheShopAndBack() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2], _ => Spend(VeduvOzud, HealthBits));
+        game.DrawCard();
+        VisitShop("Restock", "SolitaireRestock/Confirm");
+        VisitShop("LeaveLane/GiveUp", "PurchaseCards");
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+
+        foreach (var button in new[] { "MultiplierSmall", "JokersOnField/Choose" })
+        {
+            game.WaitForPopup<SolitaireDefeatPopupNode>();
+            VisitShop(button);
+        }
+
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.Click("Retry");
+        game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+        game.ClosePopup();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.ClosePopup();
+        game.WaitForScene("World");
+
+        void VisitShop(params string[] buttons)
+        {
+            Array.ForEach(buttons, button => game.Click(button));
+            game.WaitForPopup<ShopPopupNode>();
+            game.ClosePopup();
+        }
+
+        static void Spend(params VirtualCurrencyId[] ids) =>
+            Array.ForEach(ids, id => Belongings.AddVirtualCurrency(id, -Belongings.GetVirtualCurrencyAmount(id)));
     });
 
     [Fact]
