@@ -6,6 +6,7 @@ namespace Morvale.Engine;
 public sealed class AudioClip : ISharedAsset
 {
     private static readonly Dictionary<string, AudioClip> ByFile = [];
+    private static readonly Dictionary<(string Root, string Path), AudioClip> ByPath = [];
     private readonly byte[] encoded;
 
     private AudioClip(string file)
@@ -23,8 +24,9 @@ public sealed class AudioClip : ISharedAsset
     /// <summary>The clip at a resource path such as "Sounds/chain", or null.</summary>
     public static AudioClip? Load(string path)
     {
+        if (ByPath.TryGetValue((Resources.Root, path), out var clip)) return clip;
         if (Resources.FindFile("sounds/" + path, ".ogg") is not { } file) return null;
-        return ByFile.TryGetValue(file, out var clip) ? clip : ByFile[file] = new AudioClip(file);
+        return ByPath[(Resources.Root, path)] = ByFile.TryGetValue(file, out clip) ? clip : ByFile[file] = new AudioClip(file);
     }
 
     internal VorbisReader OpenReader() => new(new MemoryStream(encoded, writable: false), closeOnDispose: true);

@@ -47,10 +47,11 @@ public sealed class CharacterDepth(World3DCharacter character)
 
     private static Rect BoundsOf(Transform transform) => new(transform.LocalPosition.Xy() - transform.Size / 2, transform.Size);
 
-    private static List<WorldAsset> Resolve(List<WorldAsset>? cached, List<string> ids)
-    {
-        if (!WorldEditor.IsEnabled && cached is not null && cached.TrueForAll(asset => asset != null)) return cached;
+    private static List<WorldAsset> Resolve(List<WorldAsset>? cached, List<string> ids) =>
+        !WorldEditor.IsEnabled && cached is not null && cached.TrueForAll(asset => asset != null) ? cached : FindPlaced(ids);
 
+    private static List<WorldAsset> FindPlaced(List<string> ids)
+    {
         var placed = WorldEditor.IsEnabled ? WorldEditor.CurrentPlacedAssetList : World.CurrentPlacedAssetList;
         return [.. placed.Where(asset => asset != null && ids.Contains(asset.AssetData.PrivateID!))];
     }

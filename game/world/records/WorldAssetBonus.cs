@@ -12,8 +12,14 @@ public sealed class WorldAssetBonus
 
     public bool TryToGetValueForLevel(int level, [NotNullWhen(true)] out SingleBonusValue? value)
     {
-        value = valuesPerLevel.Find(step => step.level == level);
-        return value != null;
+        foreach (var step in valuesPerLevel)
+        {
+            value = step;
+            if (step.level == level) return true;
+        }
+
+        value = null;
+        return false;
     }
 
     public bool TryToGetGeneralValue([NotNullWhen(true)] out SingleBonusValue? value)
