@@ -8,5 +8,7 @@ public class MobileTrackingHandler : Handler
 
     public static void AdjustSendLevelUpEvent(int level) { }
 
+    public static void AdjustSendTutorialCompleteEvent() { }
+
     public static void AdjustOnApplicationPause(bool pause) { }
 }

@@ -1,25 +1,198 @@
+using Morvale.Modules.Backend;
+
 namespace Morvale.Game.Tutorials;
 
-/// <summary>Runs the tutorials and remembers which are finished.</summary>
-// TODO: no tutorial runs yet, and all count as finished.
-public class TutorialManager
+/// <summary>Starts tutorials, remembers them, and lends their steps the overlay of the present scene.</summary>
+/// <remarks>A tutorial counts as finished from the moment its step starts.</remarks>
+public sealed class TutorialManager : Component
 {
-    public static TutorialID? TutorialToStartShortly => null;
+    private static readonly TutorialHistory History = new();
 
-    public static bool TutorialIsActive => false;
+    private static readonly TutorialID[] Optional =
+        [TutorialID.SolitaireBasicsPartC, TutorialID.HintButton, TutorialID.QuestWithTwoStarsNeededPartB];
 
-    public static bool HasTutorialBeenFinished(TutorialID tutorialID) => true;
+    private static TutorialManager instance = null!;
 
-    public static bool HaveTutorialsBeenFinished(params TutorialID[] tutorialIDs) => tutorialIDs.All(HasTutorialBeenFinished);
+    private TutorialStep? currentTutorial;
+
+    public static event Action? OnEndTutorial;
+
+    public static event Action? OnOverlayClickReceiver;
+
+    public enum Actor { Girl, Dog, InvisibleGuy }
+
+    public enum ActorPosition { BottomLeft, TopRight, BottomRight }
+
+    public enum SpotLightType { None, Circle, Rectangle }
+
+    public static Signal<TutorialID> OnTutorialFinished { get; } = new();
+
+    public static bool AllowTutorialEndAfterFocusedObjectButtonEvent { get; set; } = true;
+
+    public static bool SupressDialogueArrow { get; set; }
+
+    public static bool TutorialHistoryLoaded => History.IsLoaded;
+
+    /// <summary>A tutorial is about to start, or on screen.</summary>
+    public static bool TutorialIsActive => TutorialToStartShortly != null || CurrentTutorial != null;
+
+    public static TutorialID? TutorialToStartShortly { get; private set; }
+
+    /// <summary>The step on screen.</summary>
+    public static TutorialStep? CurrentTutorial => instance.OrNull()?.currentTutorial.OrNull();
+
+    public static bool HasTutorialBeenCompletelyFinished => Enum.GetValues<TutorialID>().Except(Optional).All(History.Contains);
+
+    public static CanvasGroup CanvasGroupSpeechBubbleBottomRight => instance.Conversation.At(ActorPosition.BottomRight).Group;
+
+    public TutorialOverlay Overlay { get; set; } = null!;
+    public TutorialConversation Conversation { get; set; } = null!;
+    public TutorialHand Hand { get; set; } = null!;
+
+    public static bool HasTutorialBeenFinished(TutorialID tutorialID) => History.Contains(tutorialID);
+
+    public static bool HaveTutorialsBeenFinished(params TutorialID[] tutorialIds) => tutorialIds.All(History.Contains);
 
     public static void StartTutorial(
         TutorialID tutorialID, bool forceTutorial = false, float delayInSeconds = 0, bool blockClicksDuringDelay = false)
     {
+        if (instance == null || (History.Contains(tutorialID) && !forceTutorial)) return;
+
+        SupressDialogueArrow = false;
+        HideHandAnimation();
+        TutorialToStartShortly = tutorialID;
+        instance.StartRoutine(instance.StartLater(tutorialID, forceTutorial, delayInSeconds, blockClicksDuringDelay));
     }
 
-    public static bool TutorialHistoryLoaded => true;
+    public static void SolveTutorial(TutorialID tutorialID)
+    {
+        if (History.Contains(tutorialID)) return;
 
-    public static Signal<TutorialID> OnTutorialFinished { get; } = new();
+        History.Add(tutorialID);
+        OnTutorialFinished.Dispatch(tutorialID);
+        LoggingSubModul.LogEvent("Tutorial", "Complete", "Tutorial", $"Tutorial_{tutorialID}", value: 1);
+        if (HaveTutorialsBeenFinished(TutorialID.JokerBooster, TutorialID.BoosterMagicWand))
+            MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
+    }
 
-    public static void EnableDisableTutorialOverlay(bool enabled, bool triggerTutorialEndEvent) { }
+    public static void ResetTutorials() => History.Clear();
+
+    public static void SolveAllTutorials() => History.Add(Enum.GetValues<TutorialID>());
+
+    public static void EnableDisableTutorialOverlay(bool enabled, bool triggerTutorialEndEvent)
+    {
+        if (instance == null) return;
+        if (enabled)
+            instance.Overlay.Open(dims: CurrentTutorial.OrNull() is { SpotLightType: not SpotLightType.None });
+        else
+            instance.Close(triggerTutorialEndEvent);
+    }
+
+    /// <summary>Opens the overlay with a spotlight that stays on the target wherever that moves.</summary>
+    public static void ShowSpotLight(Transform? target, SpotLightType type, Vector2 size = default)
+    {
+        EnableDisableTutorialOverlay(true, false);
+        if (type == SpotLightType.None || target == null || CurrentTutorial.OrNull() is not { } step)
+            instance.Overlay.Spotlight.Hide();
+        else
+            instance.Overlay.Spotlight.Show(
+                target, type == SpotLightType.Circle, size, step.OffsetPositionFocusedObject, step.WobbleFocusOverlay);
+    }
+
+    /// <summary>Lifts the dimming, while the overlay and its spotlight go on catching taps.</summary>
+    public static void HideGrayOverlay() => instance.Overlay.Undim();
+
+    public static void StartConversation(
+        Actor actor, ActorPosition actorPosition, string textConversation, bool existsFollowUpConversation) =>
+        instance.Conversation.Say(actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow);
+
+    public static void EndConversation() => instance.Conversation.End();
+
+    public static void ShowHandAnimationAboveObject(SceneObject hoveredObject) => instance.Hand.PointAt(hoveredObject.Transform);
+
+    public static void HideHandAnimation() => instance.Hand.Hide();
+
+    /// <summary>Makes a tap on the spotlight a tap on this button; without one the spotlight takes no taps.</summary>
+    public static void SetButtonForOnClickEvent(Button? button) => instance.Overlay.Spotlight.PassTapsTo(button);
+
+    public static void OnClickFocusedObject()
+    {
+        if (AllowTutorialEndAfterFocusedObjectButtonEvent) EnableDisableTutorialOverlay(false, true);
+    }
+
+    public static void ClearTutorialEndEvent() => OnEndTutorial = null;
+
+    public static void ClearOverlayClickReceiverEvents() => OnOverlayClickReceiver = null;
+
+    /// <summary>Hands the tap that closed the overlay on to the button beneath it.</summary>
+    public static void ForwardClick(Vector2 clickPosition, float delay) =>
+        instance.StartRoutine(instance.ForwardLater(clickPosition, delay));
+
+    public void OnClickOverlayClickReceiver() => OnOverlayClickReceiver?.Invoke();
+
+    protected override void OnWake()
+    {
+        instance = this;
+        if (BackendCore.BackendIsLoaded)
+            History.Load();
+        else
+            BackendCore.OnSaveLoaded.AddOnce(History.Load);
+    }
+
+    protected override void OnDestroy() => (TutorialToStartShortly, OnEndTutorial, OnOverlayClickReceiver) = (null, null, null);
+
+    private static void AllowClicks(bool allow)
+    {
+        if (World.IsEnabled)
+            WorldClickBlocker.AllowClicks(allow);
+        else
+            SolitaireClickBlocker.AllowClicks(allow);
+    }
+
+    private IEnumerator<Wait> StartLater(TutorialID id, bool isForced, float delay, bool blocksClicks)
+    {
+        if (blocksClicks) AllowClicks(false);
+        yield return Wait.Seconds(delay);
+        TutorialToStartShortly = null;
+        AllowClicks(true);
+
+        // Each row of the quest book may have asked for the same tutorial.
+        if (History.Contains(id) && !isForced) yield break;
+        if (Hierarchy.FindAll<TutorialStep>().Find(step => step.ID == id && step.CanStart).OrNull() is { } found)
+            Begin(found);
+        else
+            Log.Info($"tutorial not found in current scene: {id}");
+    }
+
+    private void Begin(TutorialStep step)
+    {
+        currentTutorial = step;
+        AllowTutorialEndAfterFocusedObjectButtonEvent = true;
+        ClearOverlayClickReceiverEvents();
+        SetButtonForOnClickEvent(null);
+        HideHandAnimation();
+        step.StartTutorial();
+        SolveTutorial(step.ID);
+    }
+
+    private void Close(bool triggerEndEvent)
+    {
+        currentTutorial = null;
+        Overlay.Close();
+        Conversation.End();
+        Hand.Hide();
+        if (!triggerEndEvent) return;
+
+        var listeners = OnEndTutorial;
+        ClearTutorialEndEvent();
+        listeners?.Invoke();
+    }
+
+    private IEnumerator<Wait> ForwardLater(Vector2 point, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        var button = HitTest.All(point).Where(hit => !hit.Transform.IsInside(Transform))
+            .Select(hit => hit.GetInParents<Button>()).FirstOrDefault(found => found != null);
+        if (button != null && button.IsInteractable) button.OnClick.Invoke();
+    }
 }

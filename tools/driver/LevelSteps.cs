@@ -97,7 +97,7 @@ public static class LevelSteps
     /// <summary>Plays the best card or draws one, and then takes the time of a move unless the level ends.</summary>
     public static void MakeMove(this Driver game)
     {
-        game.WaitUntil(() => IsOver || game.NextCard() != null, "a card to play or to draw");
+        game.WaitUntil(() => IsOver || (!game.FollowTutorial() && game.NextCard() != null), "a card to play or to draw");
         if (IsOver) return;
 
         game.Click(game.NextCard()!);

@@ -18,6 +18,7 @@ internal static class QuestRowTemplate
             row.RewardImage = root.Icon(null, 170);
             AddContent(row, root.Column(8).Named("Content").Hug(width: false).Width(300).FillWidth().Aligned(Anchor.Left));
             AddButtons(row, root.Column(0).Named("Action").Padded(0, 14));
+            WorldTutorialSteps.AddToRow(row);
         }).SceneObject;
     }
 

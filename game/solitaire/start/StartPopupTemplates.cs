@@ -30,6 +30,7 @@ internal static class StartPopupTemplates
             popup.LevelBoosterHandler = frame.Body.Boosters<SolitairePopupLevelBoosterHandler>(out var headline)
                 .At(Anchor.Top, 0, -344);
             popup.BoosterHeadline = headline;
+            BoosterTutorialSteps.AddTo(popup.LevelBoosterHandler);
         }
 
         EventSection(popup, frame, hasBoosters);

@@ -22,7 +22,8 @@ internal static class SolitaireScene
 
         canvas.SolitaireActorUINode = layers.Dialogs.DialogLayer<SolitaireActorUINode>();
 
-        // TODO: the tutorial, on layers.Tutorial.
+        TutorialLayer.Build(layers.Tutorial);
+        LevelTutorialSteps.AddTo(layers.Tutorial, screen);
 
         SolitaireClickBlocker.AddTo(layers.ClickBlocker);
         canvas.SolitairePreloadUINode = LoadingScreens.Build<SolitairePreloadUINode>(layers.Loading);

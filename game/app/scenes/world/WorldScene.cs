@@ -30,7 +30,9 @@ internal static class WorldScene
 
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
 
-        // TODO: the tutorial, on layers.Tutorial.
+        TutorialLayer.Build(layers.Tutorial);
+        WorldTutorialSteps.AddTo(layers.Tutorial);
+
         layers.Canvas.Child("FlyingIcons").Stretch().Add<FlyingIconCanvas>();
         WorldTemplate.AddClickBlocker(layers.ClickBlocker);
         WorldTemplate.AddErrorScreen(layers.Canvas);

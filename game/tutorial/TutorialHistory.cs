@@ -1,0 +1,36 @@
+using Newtonsoft.Json;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Tutorials;
+
+/// <summary>The tutorials that the player has been shown, in order; every change is saved at once.</summary>
+internal sealed class TutorialHistory
+{
+    private const string SaveKey = "TutorialHistory";
+
+    private List<TutorialID> shown = [];
+
+    public bool IsLoaded { get; private set; }
+
+    public bool Contains(TutorialID id) => shown.Contains(id);
+
+    public void Load()
+    {
+        shown = Saves.TryToGetSaveData(SaveKey, out string? text) && !string.IsNullOrEmpty(text)
+            ? JsonConvert.DeserializeObject<List<TutorialID>>(text) ?? []
+            : [];
+        IsLoaded = true;
+    }
+
+    public void Add(params TutorialID[] ids)
+    {
+        shown = [.. shown.Union(ids)];
+        Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(shown));
+    }
+
+    public void Clear()
+    {
+        shown.Clear();
+        Saves.SetSaveData(SaveKey, "");
+    }
+}

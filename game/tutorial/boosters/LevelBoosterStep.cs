@@ -1,0 +1,47 @@
+using static Morvale.Game.GameAccess;
+using static Morvale.Game.Tutorials.TutorialManager;
+
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Introduces a booster of the start popup: its second line gives some away and asks to choose it.</summary>
+public abstract class LevelBoosterStep : TutorialStep
+{
+    private const float RewardSeconds = 3;
+
+    public LevelBoosterViewNode LevelBooster { get; set; } = null!;
+
+    private static int Amount => QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
+
+    protected override string Translate(string key) => base.Translate(key).Replace("%%BOOSTERCOUNT%%", $"{Amount}");
+
+    protected override void StartNextDialoge()
+    {
+        ButtonFocusedObject = LevelBooster.BoosterIconButton;
+        base.StartNextDialoge();
+        if (CurrentDialogeOffset != 1) return;
+        Grant();
+        PointAtButton();
+    }
+
+    protected virtual void OnRewardShown() { }
+
+    private void Grant()
+    {
+        var (id, counter) = (LevelBooster.PowerUpId, LevelBooster.BoosterCountText);
+        var before = Players.GetPowerUpAmount(id);
+        Players.AddPowerUp(id, Amount);
+        SavePlayer();
+        LevelBooster.InitializeState();
+        counter.Text = $"{before}";
+
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        SystemOf<WorldPopupUISystem>()!.AnimatePowerUpReward(view, id, Amount, 0, RewardSeconds, () =>
+        {
+            if (IsDestroyed) return;
+            counter.CountTo(before, before + Amount, 0.5f);
+            OnRewardShown();
+        });
+        view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform, keepWorld: false);
+        view.Size(100).Pin(Anchor.Right, -260, 420).Scaled(0.7f);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Recalls the boosters after repeated defeats.</summary>
+public sealed class TutorialStepLevelBoosterReminder : CloseOnTapStep;

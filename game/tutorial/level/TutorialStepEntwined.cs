@@ -1,0 +1,4 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Cards under tendrils.</summary>
+public sealed class TutorialStepEntwined() : BlockerStep(CardBlockerId.Tendril);

@@ -1,0 +1,15 @@
+using static Morvale.Game.Tutorials.TutorialManager;
+
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Asks for the first draw, and stays until the drawn card brings the next step.</summary>
+public sealed class TutorialStepSolitaireCardDeckAndMorePartC : CardStep
+{
+    public override void StartTutorial()
+    {
+        base.StartTutorial();
+        AllowTutorialEndAfterFocusedObjectButtonEvent = false;
+        FocusButtonOf(SolitaireMainUINode.Instance.DeckViewNode.TopCardNode);
+        PointAtButton();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Comments on the first drawn card.</summary>
+public sealed class TutorialStepSolitaireCardDeckAndMorePartD : CloseOnTapStep;

@@ -1,0 +1,4 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>The combo bar and its gift.</summary>
+public sealed class TutorialStepSolitaireGiftBox : CloseOnTapStep;

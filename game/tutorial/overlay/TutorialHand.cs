@@ -1,0 +1,29 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>The hand that keeps tapping on what the player is to tap.</summary>
+public sealed class TutorialHand : Component
+{
+    private static readonly Vector2 Stroke = new(34, -44);
+
+    private Transform? target;
+
+    /// <summary>Its pivot is the fingertip.</summary>
+    public Transform Glove { get; set; } = null!;
+
+    public void PointAt(Transform hovered)
+    {
+        target = hovered;
+        SceneObject.SetActive(true);
+        OnLateUpdate();
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    protected override void OnStart() =>
+        Glove.MoveAnchoredTo(Glove.AnchoredPosition + Stroke, 0.45f).Eased(Ease.InOutQuad).Forever(LoopMode.Yoyo);
+
+    protected override void OnLateUpdate()
+    {
+        if (target != null) Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
+    }
+}

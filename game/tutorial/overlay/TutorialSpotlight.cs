@@ -1,0 +1,57 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>The hole in the dimming: it follows its target, wobbles now and then, and can stand in for a button.</summary>
+public sealed class TutorialSpotlight : Component
+{
+    private const float WobbleInterval = 2;
+
+    private Transform? target;
+    private Vector2 offset;
+    private bool wobbles;
+    private float timerWobbleSpotlight;
+    private Tween? scaling;
+
+    public CutOut Hole { get; set; } = null!;
+    public Button Button { get; set; } = null!;
+
+    public void Show(Transform focused, bool isRound, Vector2 size, Vector2 shift, bool mayWobble)
+    {
+        (target, offset, wobbles, timerWobbleSpotlight) = (focused, shift, mayWobble, WobbleInterval);
+        (Hole.IsRound, Transform.Size) = (isRound, size);
+        SceneObject.SetActive(true);
+        Follow();
+        scaling?.Kill();
+        scaling = Hole.Transform.Scaled(0).ScaleTo(1, 0.5f).Eased(Ease.InOutBounce).Delayed(0.25f);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void PassTapsTo(Button? button)
+    {
+        Require<Graphic>().HitTarget = button != null;
+        Button.OnClick = button.OrNull()?.OnClick ?? new UiEvent();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Follow();
+        timerWobbleSpotlight -= Clock.DeltaTime;
+        if (wobbles && timerWobbleSpotlight <= 0) Wobble();
+    }
+
+    private void Follow()
+    {
+        if (target == null) return;
+        Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
+        Transform.AnchoredPosition += offset;
+    }
+
+    private void Wobble()
+    {
+        timerWobbleSpotlight = WobbleInterval;
+        scaling = Tweens.Sequence()
+            .Then(Hole.Transform.ScaleTo(1.25f, 0.25f).Eased(Ease.InQuad))
+            .Then(Hole.Transform.ScaleTo(0.85f, 0.2f))
+            .Then(Hole.Transform.ScaleTo(1, 0.15f));
+    }
+}

@@ -1,0 +1,21 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>A step that every row of the quest book carries, and that asks for a tap on the row's button.</summary>
+public abstract class QuestRowStep : TutorialStep
+{
+    public QuestsOverviewViewNode QuestOverviewElement { get; set; } = null!;
+
+    public override bool CanStart =>
+        ButtonFocusedObject != null && ButtonFocusedObject.IsRunning && IsAbout(QuestOverviewElement.QuestDefine);
+
+    protected virtual bool IsAbout(QuestDefine quest) => quest.TypeId == QuestTypeId.Main;
+
+    protected override void StartNextDialoge()
+    {
+        base.StartNextDialoge();
+        if (IsOnLastLine)
+            PointAtButton();
+        else
+            UpdateSpotLight();
+    }
+}

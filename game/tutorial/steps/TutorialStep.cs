@@ -1,0 +1,115 @@
+using static Morvale.Game.GameAccess;
+using static Morvale.Game.Tutorials.TutorialManager;
+
+namespace Morvale.Game.Tutorials;
+
+/// <summary>One tutorial: a few lines that taps advance, and with the last of them a spotlight on what they are about.</summary>
+public abstract class TutorialStep : Component
+{
+    public TutorialID ID { get; set; }
+    public Actor Actor { get; set; }
+    public ActorPosition ActorPosition { get; set; }
+    public string[] TranslationKeysConversation { get; set; } = [];
+
+    /// <summary>A tap on it ends the tutorial.</summary>
+    public Button? ButtonFocusedObject { get; set; }
+
+    /// <summary>Where the spotlight goes, if not on the button.</summary>
+    public Transform? RectTransformFocusedObject { get; set; }
+
+    public SpotLightType SpotLightType { get; set; }
+    public Vector2 SizeSpotLight { get; set; }
+    public Vector2 OffsetPositionFocusedObject { get; set; }
+    public bool WobbleFocusOverlay { get; set; } = true;
+
+    /// <summary>Tells apart the steps that every row of a list carries.</summary>
+    public virtual bool CanStart => true;
+
+    protected int CurrentDialogeOffset { get; set; }
+
+    protected bool IsOnLastLine => CurrentDialogeOffset >= TranslationKeysConversation.Length - 1;
+
+    public virtual void StartTutorial()
+    {
+        if (TranslationKeysConversation.Length > 0)
+            StartNextDialoge();
+        else
+            FocusSpotlightObject();
+    }
+
+    protected static void Close() => EnableDisableTutorialOverlay(false, false);
+
+    /// <summary>Makes this the only thing that a tap outside the spotlight does.</summary>
+    protected static void OnTap(Action listener)
+    {
+        ClearOverlayClickReceiverEvents();
+        OnOverlayClickReceiver += listener;
+    }
+
+    /// <summary>Makes this the only thing that follows the tutorial's end.</summary>
+    protected static void OnEnd(Action listener)
+    {
+        ClearTutorialEndEvent();
+        OnEndTutorial += listener;
+    }
+
+    protected static void CloseAndPassTapOn()
+    {
+        Close();
+        ForwardClick(Input.PointerPosition, 0);
+    }
+
+    protected virtual void StartNextDialoge()
+    {
+        ShowSpotLight(null, SpotLightType.None);
+        StartConversation(Actor, ActorPosition, Translate(TranslationKeysConversation[CurrentDialogeOffset]), !IsOnLastLine);
+        if (IsOnLastLine)
+            FocusSpotlightObject();
+        else
+            OnTap(Advance);
+    }
+
+    protected virtual string Translate(string key) => Texts.GetValue(key);
+
+    protected void FocusSpotlightObject()
+    {
+        if (ButtonFocusedObject != null)
+        {
+            ButtonFocusedObject.OnClick.Remove(OnFocusedButtonClicked);
+            ButtonFocusedObject.OnClick.Add(OnFocusedButtonClicked);
+        }
+
+        UpdateSpotLight();
+    }
+
+    protected void UpdateSpotLight() =>
+        ShowSpotLight(RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
+
+    /// <summary>Shows the hand on the focused button and lets taps through to it; without a button any tap closes.</summary>
+    protected void PointAtButton()
+    {
+        SetButtonForOnClickEvent(ButtonFocusedObject);
+        if (ButtonFocusedObject != null)
+            ShowHandAnimationAboveObject(ButtonFocusedObject.SceneObject);
+        else
+            OnTap(Close);
+    }
+
+    /// <summary>An overlay that outlived its step, as when a key closes the popup, could never be tapped away.</summary>
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(CurrentTutorial, this)) Close();
+    }
+
+    private void OnFocusedButtonClicked()
+    {
+        if (CurrentTutorial == this) OnClickFocusedObject();
+    }
+
+    private void Advance()
+    {
+        ClearOverlayClickReceiverEvents();
+        CurrentDialogeOffset++;
+        StartNextDialoge();
+    }
+}

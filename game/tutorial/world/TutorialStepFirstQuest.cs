@@ -1,0 +1,25 @@
+using static Morvale.Game.Tutorials.TutorialManager;
+
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Presents the first quest, whose button glows until it is tapped.</summary>
+public sealed class TutorialStepFirstQuest : QuestRowStep
+{
+    protected override void StartNextDialoge()
+    {
+        base.StartNextDialoge();
+        if (!IsOnLastLine) return;
+        HideGrayOverlay();
+        StartRoutine(Beckon());
+    }
+
+    private IEnumerator<Wait> Beckon()
+    {
+        while (CurrentTutorial == this)
+        {
+            QuestOverviewElement.AnimateGlowMask();
+            QuestOverviewElement.Wobble();
+            yield return Wait.Seconds(2);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Morvale.Game.Tutorials;
+
+/// <summary>Has the player spend the first star.</summary>
+public sealed class TutorialStepSolveQuestPartB : QuestRowStep;

@@ -1,0 +1,140 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Quests;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Tutorials.TutorialID;
+
+namespace Morvale.Tests.TutorialTests;
+
+public class TutorialTests
+{
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    [Fact]
+    public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitForNewQuests();
+            Follow(game, FirstQuest);
+            game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+            game.Click("Play");
+            game.Click("StartSolitaireLevel/Start");
+            Follow(game, SolitaireBasicsPartA);
+            Assert.True(TutorialManager.HaveTutorialsBeenFinished(SolitaireBasicsPartA2, SolitaireBasicsPartB));
+            Assert.Equal(5, SolitaireMainUINode.Instance.FieldViewNode.Cards.Count);
+
+            game.Click(SolitaireMainUINode.Instance.DeckViewNode.TopCardNode!);
+            Follow(game, SolitaireBasicsPartC);
+            Assert.True(game.PlayLevel());
+            game.LeaveVictoryScreen();
+
+            Follow(game, SolveQuestPartA);
+            game.ClickPin<PinQuest>(5);
+            Follow(game, SolveQuestPartB);
+            game.AcceptLook();
+            game.WaitForNewQuests();
+            Follow(game, SolitaireCardDeckAndMorePartA);
+            game.WaitForQuiet();
+
+            game.StartNextLevel();
+            Follow(game, SolitaireCardDeckAndMorePartB);
+            Assert.True(game.PlayLevel());
+            game.LeaveVictoryScreen();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            Assert.True(TutorialManager.HaveTutorialsBeenFinished(SolitaireCardDeckAndMorePartC, SolitaireCardDeckAndMorePartD));
+            Assert.False(TutorialManager.HasTutorialBeenFinished(SolitaireGiftBox));
+        });
+
+    [Theory]
+    [InlineData("main3", SolitaireGiftBox, 0, 0)]
+    [InlineData("deco6", JokerInGame, 0, 0)]
+    [InlineData("main7", LockAndKey, 0, 0)]
+    [InlineData("main9", Bomb, 0, 0)]
+    [InlineData("main10", Entwined, 0, 0)]
+    [InlineData("main8", BoosterMagicWand, 2, 0)]
+    [InlineData("deco8", JokerBooster, 0, 2)]
+    public void ALevelTeachesItsNoveltyAndGivesItsGift(string level, TutorialID id, int wands, int jokers) => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(id));
+        var (wandsBefore, jokersBefore) = (Player.GetPowerUpAmount(PowerUpId.Explosion), Player.GetPowerUpAmount(PowerUpId.Joker));
+        game.StartLevel(level);
+        game.WaitForTutorial(id);
+        Assert.Equal(wands + jokers == 0, game.Find<TutorialSpotlight>() != null);
+
+        game.FinishTutorials();
+        game.StepSeconds(2);
+        var table = SolitaireMainUINode.Instance;
+        Assert.Equal((wandsBefore + wands, jokersBefore + jokers), (table.BombViewNode.Amount, table.JokerViewNode.Amount));
+        Assert.All(table.PowerUpButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 0.01f));
+        game.MakeMove();
+    });
+
+    [Fact]
+    public void ADrawPastAPlayableCardBringsTheUndo() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(BoosterRevertA, BoosterRevertB) with { Levels = 3 });
+        var undos = Player.GetPowerUpAmount(PowerUpId.Revert);
+        game.StartLevel("main2");
+        var deck = SolitaireMainUINode.Instance.DeckViewNode;
+        var cards = deck.Cards.Count;
+        game.Click(deck.TopCardNode!);
+        game.WaitForTutorial(BoosterRevertA);
+        game.FollowTutorial();
+        game.WaitForTutorial(BoosterRevertB);
+        game.Click("TutorialUI/Spotlight");
+        game.StepSeconds(1);
+
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.Equal((cards, undos + 1), (deck.Cards.Count, Player.GetPowerUpAmount(PowerUpId.Revert)));
+    });
+
+    [Theory]
+    [InlineData(QuestWithTwoStarsNeededPartA, new[] { 101, 102 })]
+    [InlineData(DecorationQuest, new[] { 101, 102, 103 })]
+    public void ANewKindOfQuestIsExplainedOnItsOwnRow(TutorialID id, int[] quests) => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(id) with { Quests = quests });
+        game.WaitForNewQuests();
+        Follow(game, id);
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+    });
+
+    [Fact]
+    public void ABoosterIsGivenAndChosen() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterWind) with { Levels = 10 });
+        game.WaitForQuiet();
+        var before = Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart);
+        game.Click("PlayMain");
+        Follow(game, LevelBoosterWind);
+        game.StepSeconds(4);
+
+        var booster = game.WaitFor<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart);
+        Assert.True(booster.IsSelected);
+        Assert.Equal(before + 3, Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart));
+        Assert.Equal($"{before + 3}", booster.BoosterCountText.Text);
+    });
+
+    [Fact]
+    public void ATutorialThatIsNotInTheSceneLeavesNothingActive() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Bomb));
+        TutorialManager.StartTutorial(Bomb);
+        game.Step(3);
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
+    });
+
+    private static void Follow(Driver game, TutorialID id)
+    {
+        game.WaitForTutorial(id);
+        game.FinishTutorials();
+    }
+}

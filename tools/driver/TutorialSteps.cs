@@ -1,0 +1,40 @@
+using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
+
+namespace Morvale.Tools;
+
+/// <summary>Does by pointer what the tutorials ask for.</summary>
+public static class TutorialSteps
+{
+    /// <summary>A player who has seen every tutorial except these.</summary>
+    public static PreparedSave AllBut(params TutorialID[] unseen) =>
+        new() { Tutorials = [.. Enum.GetValues<TutorialID>().Except(unseen)] };
+
+    /// <summary>
+    /// Reads the line on screen and taps once: where the hand points, or else on nothing in particular.
+    /// While a tutorial is only about to start it steps a frame.
+    /// </summary>
+    /// <returns>False, without a frame passing, when no tutorial is active.</returns>
+    public static bool FollowTutorial(this Driver game)
+    {
+        if (!TutorialManager.TutorialIsActive) return false;
+
+        if (!game.CanClick("TutorialUI/Continue"))
+            game.Step();
+        else if (game.Find<TutorialHand>() == null)
+            game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        else if (Finder.PointOn(game.WaitFor("TutorialUI/Spotlight")) is { } point)
+            game.ClickAt(point);
+        else
+            throw new DriverException($"The spotlight of {TutorialManager.CurrentTutorial!.ID} cannot be tapped.");
+        return true;
+    }
+
+    /// <summary>Follows the active tutorial, and those chained to it, until the player is free again.</summary>
+    public static void FinishTutorials(this Driver game) =>
+        game.WaitUntil(() => !game.FollowTutorial() && !SolitaireClickBlocker.IsBlocking, "the tutorials to end");
+
+    /// <summary>Waits until this tutorial is on screen with its line typed out.</summary>
+    public static void WaitForTutorial(this Driver game, TutorialID id) => game.WaitUntil(
+        () => TutorialManager.CurrentTutorial.OrNull()?.ID == id && game.CanClick("TutorialUI/Continue"), $"the tutorial {id}");
+}

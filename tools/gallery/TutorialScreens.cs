@@ -1,0 +1,51 @@
+using Morvale.Game.Tutorials;
+using static Morvale.Game.Tutorials.TutorialID;
+
+namespace Morvale.Tools;
+
+/// <summary>The tutorials: each place of the bubble, each shape of spotlight, and the hand.</summary>
+internal static class TutorialScreens
+{
+    [GalleryScreen("tutorial-goal")]
+    private static void Goal(Driver game) => InLevel(game, "main1", SolitaireBasicsPartA);
+
+    [GalleryScreen("tutorial-tray")]
+    private static void Tray(Driver game) => InLevel(game, "main1", SolitaireBasicsPartA, SolitaireBasicsPartA2);
+
+    [GalleryScreen("tutorial-first-play")]
+    private static void FirstPlay(Driver game) =>
+        InLevel(game, "main1", SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB);
+
+    [GalleryScreen("tutorial-combo")]
+    private static void Combo(Driver game) => InLevel(game, "main3", SolitaireGiftBox);
+
+    [GalleryScreen("tutorial-quest")]
+    private static void Quest(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(DecorationQuest);
+    }
+
+    [GalleryScreen("tutorial-booster")]
+    private static void Booster(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterWind) with { Levels = 10 });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForTutorial(LevelBoosterWind);
+        game.FollowTutorial();
+        game.WaitForTutorial(LevelBoosterWind);
+    }
+
+    private static void InLevel(Driver game, string level, params TutorialID[] chain)
+    {
+        game.StartFrom(TutorialSteps.AllBut(chain));
+        game.StartLevel(level);
+        foreach (var id in chain)
+        {
+            game.WaitForTutorial(id);
+            if (id != chain[^1]) game.FollowTutorial();
+        }
+    }
+}
