@@ -22,6 +22,7 @@ public static class LevelSteps
         this Driver game, string name, Action<SolitaireDefine>? prepare = null, int chapterId = FirstLevels.ChapterId)
     {
         game.WaitForPark();
+        game.SkipTutorialsOfNewGame();
         var app = MorvaleSolitaireApp.AppInstance;
         var level = app.GameHandler.Game.Solitaires.GetDefines(chapterId)?.Find(define => define.LevelName == name)
             ?? throw new DriverException($"Chapter {chapterId} has no level \"{name}\".");

@@ -38,6 +38,7 @@ public static class ParkSteps
     public static void WaitForQuietPark(this Driver game)
     {
         game.WaitForPark();
+        game.SkipTutorialsOfNewGame();
         var quietFrames = 0;
         game.WaitUntil(() => (quietFrames = ClearTheWay(game) ? quietFrames + 1 : 0) > 90, "a quiet park", frames: 3000);
     }

@@ -39,6 +39,7 @@ public static class QuestSteps
     /// <summary>Reads all dialogs, closes what they open and accepts looks, until the park is quiet for two seconds.</summary>
     public static void WaitForQuiet(this Driver game)
     {
+        game.SkipTutorialsOfNewGame();
         int quiet = 0;
         game.ReadDialogsUntil(
             () =>

@@ -30,6 +30,12 @@ public static class TutorialSteps
         return true;
     }
 
+    /// <summary>For scenarios about something else: a new game whose first tutorial has not begun counts all as seen.</summary>
+    public static void SkipTutorialsOfNewGame(this Driver game)
+    {
+        if (!TutorialManager.HasTutorialBeenFinished(TutorialID.FirstQuest)) TutorialManager.SolveAllTutorials();
+    }
+
     /// <summary>Follows the active tutorial, and those chained to it, until the player is free again.</summary>
     public static void FinishTutorials(this Driver game) =>
         game.WaitUntil(() => !game.FollowTutorial() && !SolitaireClickBlocker.IsBlocking, "the tutorials to end");

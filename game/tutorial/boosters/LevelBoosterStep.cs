@@ -42,6 +42,6 @@ public abstract class LevelBoosterStep : TutorialStep
             OnRewardShown();
         });
         view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform, keepWorld: false);
-        view.Size(100).Pin(Anchor.Right, -260, 420).Scaled(0.7f);
+        view.Size(100).Pin(Anchor.Right, -165, 350).Scaled(0.45f);
     }
 }

@@ -21,7 +21,8 @@ public sealed class TutorialStepLevelBoosterAll : LevelBoosterStep
             return;
         }
 
-        (currentTutorialId, LevelBooster, TranslationKeysConversation) = (next.ID, next.LevelBooster, next.TranslationKeysConversation);
+        (currentTutorialId, LevelBooster) = (next.ID, next.LevelBooster);
+        TranslationKeysConversation = next.TranslationKeysConversation;
         base.StartTutorial();
     }
 

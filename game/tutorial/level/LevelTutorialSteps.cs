@@ -18,7 +18,7 @@ internal static class LevelTutorialSteps
     private static void AddBasics(Component host, SolitaireMainUINode table)
     {
         host.Tutorial<TutorialSolitaireBasicsPartA>(SolitaireBasicsPartA, Girl, BottomLeft, "Tutorial_Goal")
-            .Rectangle(1500, 760).On(table.FieldViewNode).Still();
+            .Rectangle(1400, 760).On(table.FieldViewNode).Still();
         host.Tutorial<TutorialSolitaireBasicsPartA2>(SolitaireBasicsPartA2, Dog, TopRight, "Tutorial_Tray")
             .Circle(400, 500).On(table.TrayViewNode);
         host.Tutorial<TutorialSolitaireBasicsPartB>(

@@ -20,7 +20,8 @@ internal static class TutorialLayer
     {
         overlay.Dim = layer.Child("Dim").Stretch().Inactive().Add<DimLayer>(dim => dim.HitTarget = false)
             .Tinted(Palette.Dim.WithAlpha(0));
-        overlay.ClickReceiver = layer.TapArea("Continue").Clicked(manager.OnClickOverlayClickReceiver).Inactive().Require<Graphic>();
+        overlay.ClickReceiver = layer.TapArea("Continue").Clicked(manager.OnClickOverlayClickReceiver)
+            .Inactive().Require<Graphic>();
         var button = layer.Child("Spotlight").Inactive().Add<HitArea>().Add<Button>();
         var hole = button.Child("Hole").Stretch().Add<CutOut>();
         overlay.Dim.CutOuts.Add(hole);
@@ -66,5 +67,6 @@ internal static class TutorialLayer
     }
 
     private static TutorialHand Hand(Transform root) => root.Add<TutorialHand>(hand =>
-        hand.Glove = root.Picture(KitArt.Load("Tutorial/hand")).Pivoted(new Vector2(0.3f, 0.95f)).Turned(28).At(30, -20).Transform);
+        hand.Glove = root.Picture(KitArt.Load("Tutorial/hand")).Pivoted(new Vector2(0.3f, 0.95f))
+            .Turned(28).At(30, -20).Transform);
 }

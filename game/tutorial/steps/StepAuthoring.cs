@@ -7,7 +7,8 @@ internal static class StepAuthoring
 {
     public static T Tutorial<T>(this Component host, TutorialID id, Actor actor, ActorPosition position, params string[] lines)
         where T : TutorialStep, new() =>
-        host.Add<T>(step => (step.ID, step.Actor, step.ActorPosition, step.TranslationKeysConversation) = (id, actor, position, lines));
+        host.Add<T>(step => (step.ID, step.Actor, step.ActorPosition, step.TranslationKeysConversation) =
+            (id, actor, position, lines));
 
     public static T Circle<T>(this T step, float width, float height) where T : TutorialStep =>
         step.With(_ => (step.SpotLightType, step.SizeSpotLight) = (SpotLightType.Circle, new Vector2(width, height)));
@@ -16,9 +17,11 @@ internal static class StepAuthoring
         step.With(_ => (step.SpotLightType, step.SizeSpotLight) = (SpotLightType.Rectangle, new Vector2(width, height)));
 
     public static T On<T>(this T step, Component target, float x = 0, float y = 0) where T : TutorialStep =>
-        step.With(_ => (step.RectTransformFocusedObject, step.OffsetPositionFocusedObject) = (target.Transform, new Vector2(x, y)));
+        step.With(_ => (step.RectTransformFocusedObject, step.OffsetPositionFocusedObject) =
+            (target.Transform, new Vector2(x, y)));
 
-    public static T Asking<T>(this T step, Button button) where T : TutorialStep => step.With(_ => step.ButtonFocusedObject = button);
+    public static T Asking<T>(this T step, Button button) where T : TutorialStep =>
+        step.With(_ => step.ButtonFocusedObject = button);
 
     public static T Still<T>(this T step) where T : TutorialStep => step.With(_ => step.WobbleFocusOverlay = false);
 }

@@ -82,8 +82,8 @@ public abstract class TutorialStep : Component
         UpdateSpotLight();
     }
 
-    protected void UpdateSpotLight() =>
-        ShowSpotLight(RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
+    protected void UpdateSpotLight() => ShowSpotLight(
+        RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
 
     /// <summary>Shows the hand on the focused button and lets taps through to it; without a button any tap closes.</summary>
     protected void PointAtButton()

@@ -63,7 +63,8 @@ public class TutorialTests
     public void ALevelTeachesItsNoveltyAndGivesItsGift(string level, TutorialID id, int wands, int jokers) => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(id));
-        var (wandsBefore, jokersBefore) = (Player.GetPowerUpAmount(PowerUpId.Explosion), Player.GetPowerUpAmount(PowerUpId.Joker));
+        var wandsBefore = Player.GetPowerUpAmount(PowerUpId.Explosion);
+        var jokersBefore = Player.GetPowerUpAmount(PowerUpId.Joker);
         game.StartLevel(level);
         game.WaitForTutorial(id);
         Assert.Equal(wands + jokers == 0, game.Find<TutorialSpotlight>() != null);
