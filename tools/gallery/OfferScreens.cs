@@ -26,8 +26,7 @@ internal static class OfferScreens
     private static void Challenge(Driver game)
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
-        game.WaitForQuiet();
-        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.PassOnTo<PlayerChallengePopupNode>();
     }
 
     private static void Open(Driver game, PreparedSave save, string button)

@@ -17,6 +17,7 @@ public sealed class Autoplayer(Driver game)
     public void Act()
     {
         if (CutsceneManager.IsEnabledAndVisible || game.DialogAwaitsTap()) TapScreen();
+        else if (game.CanClick("TutorialUI/Continue")) game.FollowTutorial();
         else if (game.CurrentPopup().OrNull() is { } popup) Answer(popup);
         else if (!WorldParkPlan.IsEnabledAndVisible && game.CanClick("Close")) game.TryClick("Close");
         else if (Scenes.Current == "Solitaire") PlayCard();

@@ -20,7 +20,8 @@ public sealed class MonkeyCommand : ICommand
         arguments.End();
 
         var (actions, errors, stuck, framesLeft) = (0, 0, 0, minutes * 60 * 30);
-        using var installation = new Installation(new() { Seed = seed, LiveEvents = true, TimeLimit = TimeSpan.FromHours(1) });
+        using var installation = new Installation(
+            new() { Seed = seed, LiveEvents = true, SalesPopups = true, TimeLimit = TimeSpan.FromHours(1) });
         try
         {
             // The monkey may quit the game, and a world that cannot be downloaded does.

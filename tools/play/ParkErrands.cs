@@ -43,7 +43,8 @@ internal sealed class ParkErrands(Driver game)
         if (NextQuest is not { } quest) return false;
         if (book.Rows.Find(row => row.QuestDefine == quest).OrNull() is not { } row)
             return game.TryClick($"{book.Name}/{quest.TypeId}Tab");
-        if (!row.GetAllInChildren<Button>().Exists(button => game.TryClick(button))) game.Scroll(book.RowList, -1);
+        if (!row.GetAllInChildren<Button>().Exists(button => game.TryClick(button)) && game.CanClick(book.RowList))
+            game.Scroll(book.RowList, -1);
         return true;
     }
 

@@ -28,7 +28,8 @@ public sealed class PlayCommand : ICommand
         arguments.End();
 
         var (chapters, levels, errors) = (0, 0, 0);
-        using var installation = new Installation(new() { Seed = seed, LiveEvents = true, TimeLimit = TimeSpan.FromHours(1) });
+        using var installation = new Installation(
+            new() { Seed = seed, LiveEvents = true, SalesPopups = true, TimeLimit = TimeSpan.FromHours(1) });
         try
         {
             while (chapters < goal)

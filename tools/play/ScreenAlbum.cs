@@ -1,3 +1,4 @@
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 
 namespace Morvale.Tools;
@@ -5,7 +6,7 @@ namespace Morvale.Tools;
 /// <summary>Saves a picture of each screen the first time that it has stood for a moment.</summary>
 internal sealed class ScreenAlbum(Driver game, string folder)
 {
-    private const int SettledFrames = 8;
+    private const int SettledFrames = 7;
 
     private readonly HashSet<string> seen = [];
     private (string Name, int Frames) current = ("", 0);
@@ -14,6 +15,7 @@ internal sealed class ScreenAlbum(Driver game, string folder)
     {
         Scenes.Current,
         game.CurrentPopup().OrNull()?.Name,
+        TutorialManager.CurrentTutorial.OrNull()?.ID.ToString(),
         ActorUISystem.CurrentActorNode.OrNull()?.Name,
     }.OfType<string>());
 

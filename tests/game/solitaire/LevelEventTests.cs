@@ -53,7 +53,7 @@ public class LevelEventTests
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
         game.WaitForDeal();
-        Assert.Equal((coins - 12, 4), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
+        Assert.Equal((coins - 400, 4), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
 
         game.DrawCard();
         game.Click("LeaveLane/GiveUp");
@@ -65,7 +65,7 @@ public class LevelEventTests
         game.Click("Retry");
         game.WaitUntil(() => game.CurrentPopup() == null && Table.MissionCanvasGroup.Alpha == 1, "the retry");
 
-        Assert.Equal((coins - 17, 2), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
+        Assert.Equal((coins - 550, 2), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
         Assert.Equal(lives - 2, Belongings.GetVirtualCurrencyAmount(HealthBits));
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });

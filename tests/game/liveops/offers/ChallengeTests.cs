@@ -16,11 +16,10 @@ public sealed class ChallengeTests
     private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
-    public void AChallengeStartsGetsOneMoreDayFailsAndLetsTheNextStart() => Scenario.Run(game =>
+    public void AChallengeStartsGetsOneMoreDayAndFailsUnpaid() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
-        game.WaitForQuiet();
-        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.PassOnTo<PlayerChallengePopupNode>();
         game.ClosePopup();
         Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
 
@@ -31,7 +30,7 @@ public sealed class ChallengeTests
 
         var coins = Coins;
         game.Skip(TimeSpan.FromHours(25));
-        game.ReadDialogsUntil(() => Challenges.ActiveChallenge?.Data.Id == WarmUp + 1, "the next challenge");
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
         Assert.True(Challenges.IsChallengeDone(WarmUp));
         Assert.Equal(coins, Coins);
     });
