@@ -1,4 +1,6 @@
 using Morvale.Engine;
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -13,6 +15,17 @@ public sealed class PlayTests
     [InlineData("monkey --minutes 6 --seed 2")]
     [InlineData("crash --runs 2")]
     public void TheGameSurvives(string command) => Assert.Equal(0, Commands.Run(command.Split(' ')));
+
+    [Fact]
+    public void NoFrameHoldsAWonLevelWithoutItsStar() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Stepped += () => Assert.Equal(
+            GameAccess.Progress.CompletedSolitaires.Count,
+            GameAccess.Players.GetVirtualCurrencyAmount(VirtualCurrencyId.MainQuestBits));
+        game.WinLevel("main1");
+        Assert.Single(GameAccess.Progress.CompletedSolitaires);
+    });
 
     [Fact]
     public void APopupThatOpensWhileADialogWaitsCanBeClosed() => Scenario.Run(game =>

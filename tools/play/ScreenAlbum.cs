@@ -6,7 +6,7 @@ namespace Morvale.Tools;
 /// <summary>Saves a picture of each screen the first time that it has stood for a moment.</summary>
 internal sealed class ScreenAlbum(Driver game, string folder)
 {
-    private const int SettledFrames = 7;
+    private const int SettledFrames = 9;
 
     private readonly HashSet<string> seen = [];
     private (string Name, int Frames) current = ("", 0);

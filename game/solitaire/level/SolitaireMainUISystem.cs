@@ -122,8 +122,6 @@ public sealed class SolitaireMainUISystem : SystemBase
         Restocks = overrideRestock ?? Restocks;
         if (successfull)
         {
-            if (!Live.IsSolitaireTest) VictoryRecords.CompleteSolitaireLevel(Live.SolitaireDefine!);
-            SystemOf<PiggyBankSystem>()?.CheckForActivation();
             SceneNode.StartWait(0, new VictoryFlow(screen, Cards.DeckStartSize).ProcessVictory);
         }
         else if (Restocks < NoMoreRestocks)

@@ -7,7 +7,6 @@ public sealed class VictoryFlow(SolitaireMainUINode screen, int deckStartSize)
 {
     public void ProcessVictory()
     {
-        VictoryRecords.CountWin(Live.SolitaireDefine);
         Live.ClearInLevelPowerUps();
         screen.DeckViewNode.HideCardCounter();
         screen.SequenceGiftViewNode.CardsCollectedSinceLastGift = 0;
@@ -21,6 +20,11 @@ public sealed class VictoryFlow(SolitaireMainUINode screen, int deckStartSize)
         yield return Wait.Seconds(0.5f);
         while (SequenceGiftViewNode.OpenBoxAnimationInProgress) yield return Wait.Seconds(0.1f);
         if (Live.SolitaireDefine is not { } level) yield break;
+
+        // Recorded in the frame that pays: a save between the two would hold a level whose star can never be earned again.
+        if (!Live.IsSolitaireTest) VictoryRecords.CompleteSolitaireLevel(level);
+        SystemOf<PiggyBankSystem>()?.CheckForActivation();
+        VictoryRecords.CountWin(level);
 
         SolitaireClickBlocker.AllowClicks(true);
         AudioSystem.PlaySound("087695833-big-game-win-pack1-10");
