@@ -1,6 +1,5 @@
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
-using Morvale.Game.Tutorials;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -60,9 +59,7 @@ public class VictoryScreenTests
 
     private static void Win(Driver game, object[] rewards, object[] boosters)
     {
-        // Without this tutorial no video is offered, for which the screen would wait.
-        TutorialID[] tutorials = [.. Enum.GetValues<TutorialID>().Except([TutorialID.JokerBooster])];
-        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 }, Tutorials = tutorials });
+        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 } });
         game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => (level.Rewards, level.RewardsBooster) = (rewards, boosters));
         game.Tap(4);
         game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");

@@ -29,7 +29,7 @@ public sealed class WorldHudTests
     [Fact]
     public void NewsThatNeverGetReadyHoldTheEventsBackForTenSecondsOnly() => Scenario.Run(game =>
     {
-        game.WaitForPark();
+        game.StartFrom(new PreparedSave());
         new SceneObject("News").Add<FullscreenHandler>();
         game.WaitForQuiet();
         game.StepSeconds(3);
