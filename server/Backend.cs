@@ -7,6 +7,7 @@ internal sealed class Backend : IDisposable
     {
         Time = options.Time;
         RunsEvents = options.RunsEvents;
+        RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
@@ -25,6 +26,8 @@ internal sealed class Backend : IDisposable
     public TimeProvider Time { get; }
 
     public bool RunsEvents { get; }
+
+    public bool RunsNews { get; }
     public ContentFiles Content { get; }
     public ServerSettings Settings { get; }
     public Roster Roster { get; }

@@ -17,7 +17,7 @@ internal static class RouteTable
         new Logs(backend.Database).Map(api);
         new PaymentRoutes(backend).Map(app, api);
         new ConfigRoutes(backend, new EventSheets(calendar, entries)).Map(app);
-        new NewsRoutes(backend.Content, backend.Settings, backend.Time).Map(app);
+        new NewsRoutes(backend.Content, backend.Settings, backend.Time, backend.RunsNews).Map(app);
         HostedFiles.Map(app, backend.Content);
     }
 

@@ -17,6 +17,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>False leaves the calendar of live events empty.</summary>
     public bool RunsEvents { get; init; } = true;
 
+    /// <summary>False leaves the list of news empty.</summary>
+    public bool RunsNews { get; init; } = true;
+
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 }

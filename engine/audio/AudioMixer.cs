@@ -16,11 +16,14 @@ public static class AudioMixer
     /// <summary>Set by the host while a device pulls sound; without one, nothing is queued or decoded.</summary>
     public static bool HasDevice { get; set; }
 
+    /// <summary>Holds every sound where it is.</summary>
+    public static bool IsPaused { get; set; }
+
     /// <summary>Fills the buffer with interleaved stereo samples. A minimised game is silent.</summary>
     public static void Mix(Span<float> samples)
     {
         samples.Clear();
-        if (GameLoop.IsPaused) return;
+        if (IsPaused || GameLoop.IsPaused) return;
         while (Arrivals.TryDequeue(out var voice)) Players.Add(new VoicePlayer(voice));
 
         var frames = MemoryMarshal.Cast<float, Vector2>(samples);

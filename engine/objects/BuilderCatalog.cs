@@ -9,8 +9,7 @@ internal static class BuilderCatalog
 
     public static void RegisterAll(Assembly assembly)
     {
-        var staticClasses = assembly.GetTypes().Where(type => type is { IsAbstract: true, IsSealed: true });
-        foreach (var method in staticClasses.SelectMany(type => type.GetMethods(Statics)))
+        foreach (var method in assembly.GetTypes().SelectMany(type => type.GetMethods(Statics)))
         {
             foreach (var attribute in method.GetCustomAttributes(inherit: false)) Register(method, attribute);
         }

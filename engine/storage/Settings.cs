@@ -29,6 +29,7 @@ public static class Settings
 
     /// <summary>Scrambled preferences cannot be read with any other value.</summary>
     public static string PreferenceScrambleKey => Get("preferenceScrambleKey");
+    public static string CrossPromotionSecret => Get("crossPromotionSecret");
     public static string AdvertAppId => Get("advertAppId");
     public static string RewardedAdUnitId => Get("rewardedAdUnitId");
 
@@ -40,7 +41,9 @@ public static class Settings
     public static string PaymentUrl => Address("paymentUrl");
     public static string TestPaymentUrl => Address("testPaymentUrl");
     public static string NewsUrl => Address("newsUrl");
+    public static string DevelopmentNewsUrl => Address("developmentNewsUrl");
     public static string CrossPromotionUrl => Address("crossPromotionUrl");
+    public static string DevelopmentCrossPromotionUrl => Address("developmentCrossPromotionUrl");
     public static string StorePageUrl => Address("storePageUrl");
     public static string SupportPageUrl => Address("supportPageUrl");
     public static string SupportSiteUrl => Address("supportSiteUrl");

@@ -51,9 +51,9 @@ public sealed class MorvaleSolitaireApp : App
         AddHandler<TouchHandler>();
         AddHandler<TranslationHandler>();
         AddHandler<AchievementHandler>();
-        // TODO: AddHandler<MobileTrackingHandler>();
+        AddHandler<MobileTrackingHandler>();
         AddHandler<SessionHandler>();
-        // TODO: AddHandler<SupportHandler>();
+        AddHandler<SupportHandler>();
         AddHandler<ABTestHandler>();
 
         AddHandler<WorldAssetHandler>();

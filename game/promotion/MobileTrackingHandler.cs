@@ -1,14 +1,60 @@
+using Morvale.Modules.Backend;
+
 namespace Morvale.Game.Promotion;
 
-/// <summary>Records tracking events.</summary>
-// TODO: nothing is recorded yet.
-public class MobileTrackingHandler : Handler
+/// <summary>Reports purchases, new levels and the end of the tutorial, once the player's payment id is known.</summary>
+public sealed class MobileTrackingHandler : Handler
 {
-    public static void AdjustSendPurchaseEvent(Product product) { }
+    private const string GameId = "136";
 
-    public static void AdjustSendLevelUpEvent(int level) { }
+    private static bool adjustInitialized;
 
-    public static void AdjustSendTutorialCompleteEvent() { }
+    public MobileTrackingHandler()
+    {
+        (Service, UserID, adjustInitialized) = (new RecordedTracking(), "", false);
+        PaymentSubModule.OnPayPackagesReady -= InitializeManager;
+        PaymentSubModule.OnPayPackagesReady += InitializeManager;
+    }
 
-    public static void AdjustOnApplicationPause(bool pause) { }
+    public static ITrackingService Service { get; private set; } = new RecordedTracking();
+    public static string UserID { get; private set; } = "";
+
+    private static Dictionary<string, string> Identity => new() { ["userID"] = UserID, ["puregameID"] = GameId };
+
+    public static void InitializeManager()
+    {
+        UserID = $"{BackendCoreModule.PaymentId}";
+        if (!adjustInitialized)
+            Service.Start(Settings.Get("trackingAppToken"), Settings.Get("trackingAppSecret"), Identity);
+        adjustInitialized = true;
+    }
+
+    public static void AdjustSendPurchaseEvent(Product product, string? transactionID = null) =>
+        SendEvent(new TrackedEvent(Settings.Get("trackingPurchaseToken"))
+        {
+            Revenue = (double)product.LocalizedPrice,
+            Currency = product.IsoCurrencyCode,
+            TransactionId = string.IsNullOrEmpty(transactionID) ? product.TransactionId : transactionID,
+        });
+
+    public static void AdjustSendLevelUpEvent(int level) =>
+        SendEvent(new TrackedEvent(Settings.Get("trackingLevelUpToken")) { Parameters = { ["value"] = $"{level}" } });
+
+    public static void AdjustSendTutorialCompleteEvent() => SendEvent(new TrackedEvent(Settings.Get("trackingTutorialToken")));
+
+    public static void AdjustOnApplicationPause(bool pause) => Service.ReportPause(pause);
+
+    private static void SendEvent(TrackedEvent tracked)
+    {
+        if (!adjustInitialized)
+            return;
+
+        Service.IsOffline = !Network.IsReachable;
+        if (Service.IsOffline)
+            return;
+
+        foreach (var (key, value) in Identity)
+            tracked.Parameters[key] = value;
+        Service.Track(tracked);
+    }
 }

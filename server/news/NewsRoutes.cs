@@ -1,7 +1,7 @@
 namespace Morvale.Server;
 
 /// <summary>The full-screen news and their pictures. An entry runs until the player has confirmed it.</summary>
-internal sealed class NewsRoutes(ContentFiles content, ServerSettings settings, TimeProvider time)
+internal sealed class NewsRoutes(ContentFiles content, ServerSettings settings, TimeProvider time, bool runsNews)
 {
     private const string DeskFile = "server/news.json";
     private const long Year = 365 * 24 * 60 * 60;
@@ -18,7 +18,7 @@ internal sealed class NewsRoutes(ContentFiles content, ServerSettings settings, 
         }));
         routes.MapGet("news/api/popup/fullscreen/list", http => AnswerAsync(http, language => new
         {
-            List = desk.Entries.Select(entry => Describe(entry, language, http.Request)),
+            List = desk.Entries.Where(_ => runsNews).Select(entry => Describe(entry, language, http.Request)),
             TranslationKeys = Pick(desk.Captions, language),
         }));
         routes.MapGet(

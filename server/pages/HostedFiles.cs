@@ -10,6 +10,7 @@ internal static class HostedFiles
         routes.MapGet(
             $"assets/{Bundles}/{{name}}", http => content.SendAsync(http, Bundles, Name(http), "application/octet-stream"));
         routes.MapGet("support/{language}/reports/{form}", () => Results.Redirect("../../../pages/support"));
+        routes.MapGet("support/{language}/app_feedback/{game}", () => Results.Redirect("../../../pages/support"));
         routes.MapGet("pages/style.css", http => content.SendAsync(http, "server/pages", "style.css", "text/css"));
         routes.MapGet(
             "pages/{name}", http => content.SendAsync(http, "server/pages", Name(http) + ".html", "text/html; charset=utf-8"));

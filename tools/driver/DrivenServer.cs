@@ -18,6 +18,7 @@ public sealed class DrivenServer
 
     public bool IsRunning => server.IsRunning;
 
+    /// <summary>Runs one of the operator's commands.</summary>
     public string Operate(params string[] command) => server.Operate(command);
 
     public void Stop() => Blocking.Await(server.StopAsync());

@@ -31,6 +31,7 @@ public sealed class Driver : IDisposable
         {
             Time = Time,
             RunsEvents = options.LiveEvents,
+            RunsNews = options.News,
             LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
         });
         host = new GameHost(HostOptionsFor(options));

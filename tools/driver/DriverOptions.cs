@@ -27,6 +27,9 @@ public sealed record DriverOptions
     /// <summary>Whether the first-payment gift and the starter pack may open by themselves when the park starts.</summary>
     public bool SalesPopups { get; init; }
 
+    /// <summary>Whether the server has news, which fill the screen when the park starts.</summary>
+    public bool News { get; init; }
+
     public DeveloperMode DeveloperMode { get; init; }
 
     public string? LaunchLink { get; init; }

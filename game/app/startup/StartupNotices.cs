@@ -29,6 +29,8 @@ public static class StartupNotices
     [Scene("Startup")]
     private static void Startup()
     {
+        PromotionServices.Build();
+
         var canvas = Ui.Canvas("Canvas");
         LoadingScreens.Title(canvas.Transform);
 

@@ -4,7 +4,6 @@ namespace Morvale.Game.Worlds;
 internal sealed class RatingPrompt
 {
     private const string NextTimeKey = "UserRating";
-    private const string TemplatePath = "Prefabs/Popups/" + nameof(PopupId.UserRating);
     private const int LevelsBeforeAsking = 11;
 
     private float timer;
@@ -28,9 +27,7 @@ internal sealed class RatingPrompt
         var nextTime = Clock.UtcNow.AddDays(1);
         WorldManager.DateTimeUserRatingPopupLastPresented = nextTime;
         WorldJson.Store(NextTimeKey, nextTime);
-        if (Templates.Exists(TemplatePath))
-            Templates.Instantiate<UserRatingPopupNode>(TemplatePath, WorldManager.Instance.WorldPopupUINode.ContentTransform)
-                .Initialize();
+        PopupOpener.Open<UserRatingPopupNode>(PopupId.UserRating).OrNull()?.Initialize();
     }
 
     public void Update()

@@ -157,6 +157,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<PetShopPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
+        CloseWith<UserRatingPopupNode>(popup => popup.CloseButtonNode);
+        Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
         Observe<VideoForDiamondsPopupNode>(popup => popup.BindTo(this));

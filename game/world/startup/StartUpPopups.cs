@@ -1,3 +1,5 @@
+using Morvale.Modules.FullscreenPopups;
+
 namespace Morvale.Game.Worlds;
 
 /// <summary>The popups of the start-up queue, each with the conditions on which it shows.</summary>

@@ -29,8 +29,8 @@ public sealed class WorldHudTests
     [Fact]
     public void NewsThatNeverGetReadyHoldTheEventsBackForTenSecondsOnly() => Scenario.Run(game =>
     {
+        Settings.Override("newsUrl", "nowhere/");
         game.StartFrom(new PreparedSave());
-        new SceneObject("News").Add<FullscreenHandler>();
         game.WaitForQuiet();
         game.StepSeconds(3);
         Assert.True(WorldStartUpQueueSystem.QueueIsRunning && !EventManager.EventsAllowed);

@@ -1,0 +1,125 @@
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Promotion;
+
+/// <summary>Schedules the reminders when the game goes to the background, and cancels them when it comes back.</summary>
+public sealed class NotificationManager : Component
+{
+    private const string SaveKey = "NotificationSetup";
+    private const string Channel = "Tenvik_Notification";
+
+    /// <summary>Null until the saved game has loaded.</summary>
+    private Dictionary<string, NotificationDefine>? scheduled;
+
+    public static NotificationManager? Instance { get; private set; }
+
+    /// <summary>A pause that finds it false schedules nothing: the first of a run, and the one that a payment causes.</summary>
+    public static bool AllowNotifications { get; set; }
+
+    public INotificationService Service { get; } = new LoggedNotifications();
+
+    public void SchedulePushNotifications()
+    {
+        var wasAllowed = AllowNotifications;
+        AllowNotifications = true;
+        if (!wasAllowed || scheduled == null || !PlayerHandler.GameInitialized)
+            return;
+
+        foreach (var (id, delay) in DueReminders())
+        {
+            ScheduleNotification(
+                id, delay, Texts.GetValue($"PushNotification_{id}_Title"), Texts.GetValue($"PushNotification_{id}_SubTitle"),
+                Texts.GetValue($"PushNotification_{id}_Message"));
+        }
+    }
+
+    /// <param name="textSubtitle">The platform has no place for it.</param>
+    public void ScheduleNotification(string id, TimeSpan delay, string textTitle, string textSubtitle, string textMessage)
+    {
+        if (scheduled == null)
+            return;
+
+        RemoveNotification(id);
+        scheduled[id] = new NotificationDefine(Clock.UtcNow + delay, id, 0);
+        if (id.Length == 0 || textTitle.Length == 0 || textMessage.Length == 0)
+            return;
+
+        var internalId = Service.Send(Channel, textTitle, textMessage, "notification_icon", Clock.UtcNow + delay);
+        scheduled[id] = scheduled[id] with { InternalID = internalId };
+        Store();
+    }
+
+    public void RemoveNotification(string id)
+    {
+        if (scheduled != null && scheduled.Remove(id, out var define))
+            Service.Cancel(define.InternalID);
+    }
+
+    public void RemoveNotification(NotificationDefine define)
+    {
+        RemoveNotification(define.ID);
+        Store();
+    }
+
+    public void CancelAllActiveNotifications()
+    {
+        scheduled?.Clear();
+        Store();
+        Service.CancelAll();
+    }
+
+    protected override void OnWake()
+    {
+        if (Instance != null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        (Instance, AllowNotifications) = (this, false);
+        SceneObject.KeepAcrossScenes();
+        BackendCore.OnPaymentStarted.Add(() => AllowNotifications = false);
+        BackendCore.WhenLoaded(LoadBackendData);
+        Service.RegisterChannel(Channel, "Default Channel", "Tenvik Notifications");
+        CancelAllActiveNotifications();
+    }
+
+    protected override void OnPauseChanged(bool isPaused)
+    {
+        if (isPaused)
+            SchedulePushNotifications();
+        else
+            CancelAllActiveNotifications();
+    }
+
+    private static IEnumerable<(string Id, TimeSpan Delay)> DueReminders()
+    {
+        yield return ("Reminder", TimeSpan.FromDays(1));
+        yield return ("Reminder7Days", TimeSpan.FromDays(7));
+
+        var lives = Players.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+        if (lives.Amount < lives.AmountMax)
+        {
+            var laterRefills = (lives.AmountMax - lives.Amount - 1) * QuilletGameConstantsHelper.GetInt("heart_refresh_time");
+            yield return ("ReminderHeartsRestored", TimeSpan.FromSeconds(laterRefills + Utils.GetUTCSecondsTo(lives.RefreshTimer)));
+        }
+
+        if (SystemOf<WorldAssetBonusSystem>() is { } bonuses && bonuses.TryToGetShortestCooldown(out var end))
+            yield return ("ReminderAssetBonus", end - Saves.GetCurrentServerTime());
+
+        if (CheckForUpdate.NonForceUpdateAvailable)
+            yield return ("ReminderUpdate", TimeSpan.FromHours(1));
+    }
+
+    private void LoadBackendData()
+    {
+        scheduled = WorldJson.Load<Dictionary<string, NotificationDefine>>(SaveKey) ?? [];
+        scheduled.Values.Where(define => define.DateTimeSheduled < Clock.UtcNow).ToList().ForEach(RemoveNotification);
+    }
+
+    private void Store()
+    {
+        if (scheduled != null)
+            WorldJson.Store(SaveKey, scheduled);
+    }
+}

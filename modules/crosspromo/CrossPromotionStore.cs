@@ -1,0 +1,65 @@
+namespace Morvale.Modules.CrossPromo;
+
+/// <summary>The unconfirmed installs and the apps that the player has seen, kept among the device's preferences.</summary>
+internal sealed class CrossPromotionStore
+{
+    private const int MostTries = 3;
+
+    private List<PromotedApp> seenApps = [];
+
+    public List<CrossPromotionInstallation> Installations { get; private set; } = [];
+
+    public void Load()
+    {
+        Installations = Read<CrossPromotionInstallation>(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS) ?? Installations;
+        seenApps = Read<PromotedApp>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) ?? seenApps;
+    }
+
+    public void Save()
+    {
+        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS, CrossPromotionJson.Wrap(Installations));
+        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS, CrossPromotionJson.Wrap(seenApps));
+        PreferenceStore.Save();
+    }
+
+    public bool IsNewApp(string identifier) => (Seen(identifier)?.seenCount ?? 0) < CrosspromotionConstants.MAX_APP_SEEN_COUNT;
+
+    public void SetAppSeenCount(string identifier)
+    {
+        if (Seen(identifier) is { } app)
+            app.seenCount = Math.Min(app.seenCount + 1, CrosspromotionConstants.MAX_APP_SEEN_COUNT);
+    }
+
+    /// <summary>Tells whether any of the listed apps is new.</summary>
+    public bool SetSeenApps(List<PromotedApp> listed)
+    {
+        var hasNew = listed.Exists(app => IsNewApp(app.identifier));
+        seenApps = [.. seenApps.UnionBy(listed, app => app.identifier)];
+        Save();
+        return hasNew;
+    }
+
+    public void Add(CrossPromotionInstallation installation)
+    {
+        if (!Installations.Exists(stored => stored.Hash == installation.Hash))
+            Installations.Add(installation);
+        Save();
+    }
+
+    /// <summary>Takes the server's answer about an install, and tells whether that install is done with.</summary>
+    public bool Settle(CrossPromotionInstallation answer)
+    {
+        var isDone = answer.Status || answer.TriesToRegister > MostTries;
+        if (isDone)
+            Installations.RemoveAll(stored => stored.TargetGameId == answer.TargetGameId);
+        else if (Installations.Find(stored => stored.TargetGameId == answer.TargetGameId) is { } waiting)
+            waiting.TriesToRegister++;
+        Save();
+        return isDone;
+    }
+
+    private static List<T>? Read<T>(string key) =>
+        PreferenceStore.HasKey(key) ? CrossPromotionJson.Unwrap<T>(PreferenceStore.GetString(key)) : null;
+
+    private PromotedApp? Seen(string identifier) => seenApps.Find(app => app.identifier == identifier);
+}

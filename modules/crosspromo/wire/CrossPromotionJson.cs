@@ -1,0 +1,27 @@
+using Newtonsoft.Json;
+
+namespace Morvale.Modules.CrossPromo;
+
+/// <summary>Reads and writes the module's records; stored and sent lists are wrapped in an object under "Data".</summary>
+internal static class CrossPromotionJson
+{
+    private static readonly JsonSerializerSettings WithoutNulls = new() { NullValueHandling = NullValueHandling.Ignore };
+
+    public static string Wrap<T>(List<T> list) => JsonConvert.SerializeObject(new Wrapper<T>(list));
+
+    public static List<T> Unwrap<T>(string json) => Read<Wrapper<T>>(json)?.Data ?? [];
+
+    public static T? Read<T>(string json) where T : class
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(json, WithoutNulls);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record Wrapper<T>(List<T>? Data);
+}

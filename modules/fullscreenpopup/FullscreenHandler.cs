@@ -1,0 +1,209 @@
+using System.Globalization;
+using Rigset;
+
+namespace Morvale.Modules.FullscreenPopups;
+
+/// <summary>Fetches the running promotions and their pictures, once in a run, and remembers which were confirmed.</summary>
+public sealed class FullscreenHandler : Component
+{
+    private const string ConfirmedKey = "ConfirmedPaymentEvents";
+    private const char Separator = '|';
+    private static readonly TimeSpan FloodGuard = TimeSpan.FromSeconds(300);
+    private static readonly TimeSpan PictureLife = TimeSpan.FromDays(7);
+
+    private List<PaymentEventRawData> rawEvents = [];
+    private List<PaymentEventData> events = [];
+    private WebRequestHandler requests = null!;
+    private TextureCache cache = null!;
+    private DateTime readySince;
+    private int downloads;
+    private Action<bool>? refreshCallback;
+
+    public event Action<int, ErrorResponseData?>? EventRequestFailed;
+    public event Action? EventTimeSuccessful;
+    public event Action? EventListSuccessful;
+    public event Action? EventReadyToUse;
+    public event Action<int>? EventImageDownloadFailed;
+    public event Action? EventAllDownloadsFinished;
+
+    public bool DevMode { get; set; }
+    public bool Log { get; set; }
+    public string ApiKey { get; set => field = value.Trim(); } = "";
+    public bool AutoDownloadImages { get; set; } = true;
+    public string StyleReplacementSymbol { get; set; } = "<PLACEHOLDER>";
+    public bool ReadyToUse { get; private set; }
+
+    private static string[] ConfirmedIds =>
+        PreferenceStore.GetString(ConfirmedKey).Split(Separator, StringSplitOptions.RemoveEmptyEntries);
+
+    public List<PaymentEventData> GetRunningEvents(int userLevel, DateTime registrationTime, bool premiumUser, string referrer) =>
+        events.FindAll(news => !(news.ForceConfirmation && ConfirmedIds.Contains(news.EventId))
+            && news.Raw.IsMeantFor(userLevel, registrationTime, premiumUser, referrer));
+
+    public List<PaymentEventRawData> GetRawData() => [.. rawEvents];
+
+    public void PopupConfirmed(string id)
+    {
+        if (!rawEvents.Exists(raw => raw.Id == id && raw.ForceConfirmation) || ConfirmedIds.Contains(id))
+            return;
+
+        PreferenceStore.SetString(ConfirmedKey, string.Join(Separator, ConfirmedIds.Append(id)) + Separator);
+        PreferenceStore.Save();
+    }
+
+    public void RefreshEventData(Action<bool> responseAction)
+    {
+        if (readySince + FloodGuard > Clock.LocalNow)
+        {
+            Tell("Flood Protection, dont call RefreshEventData so often!", Engine.Log.Warning);
+            responseAction(false);
+            return;
+        }
+
+        refreshCallback += responseAction;
+        RequestTime();
+    }
+
+    public void InvalidateCache() => cache.ClearCache();
+
+    public void DownloadImages(PaymentEventData news)
+    {
+        if (rawEvents.Find(entry => entry.Id == news.EventId) is not { } raw)
+            return;
+
+        if (raw.BackgroundImageURL.Length > 0)
+            LoadPicture(raw.BackgroundImageURL, picture => news.BackgroundTexture = picture);
+        if (IsPictureAddress(raw.ButtonImageURL))
+            LoadPicture(raw.ButtonImageURL, picture => news.ButtonTexture = picture);
+        if (IsPictureAddress(raw.EventIconPath))
+            LoadPicture(raw.EventIconPath, picture => news.EventIcon = picture);
+    }
+
+    protected override void OnStart()
+    {
+        SceneObject.KeepAcrossScenes();
+        requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, SceneObject);
+        cache = Get<TextureCache>().OrNull() ?? SceneObject.Add<TextureCache>();
+        cache.LoadCache("PaymentEventImages");
+        cache.CleanUpCache();
+        RequestTime();
+    }
+
+    private static bool IsPictureAddress(string url) =>
+        !url.EndsWith('/') && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
+    private void RequestTime() => Send("Time", new FullscreenRequest(ApiKey, CultureHelper.GetLanguageIsoCode()), reply =>
+    {
+        Tell("Time Request Success!");
+        if (IsInMaintenance(reply))
+            return;
+
+        EventTimeSuccessful?.Invoke();
+        var lastEdit = reply.LastEditTime.ToString(CultureInfo.InvariantCulture);
+        Send("List", new FullscreenListRequest(ApiKey, reply.UsedLanguageCode, lastEdit), HandleList);
+    });
+
+    private void Send<T>(string name, BaseRequest<FullscreenRequestData, T> request, Action<T> handle) where T : BaseResponseData
+    {
+        request.EventRequestSuccess += _ => handle(request.ResponseData!);
+        request.EventRequestFailed += (_, code, error) =>
+        {
+            Tell($"{name} Request failed with error code: {code} {error}", Engine.Log.Error);
+            EventRequestFailed?.Invoke(code, error);
+            if (refreshCallback != null)
+                Tell($"Refresh Request Failed with code: {code} with: {error}", Engine.Log.Error);
+            AnswerRefresh(false);
+        };
+        requests.AddRequest(request);
+    }
+
+    private void HandleList(FullscreenListResponse reply)
+    {
+        EventListSuccessful?.Invoke();
+        (rawEvents, events) = ([], []);
+        if (IsInMaintenance(reply))
+            return;
+
+        rawEvents = [.. reply.List.OfType<PaymentEventRawData>().DistinctBy(raw => raw.Id)];
+        events = rawEvents.FindAll(raw => raw.RunsHere(CultureHelper.GetLanguageIsoCode()))
+            .ConvertAll(raw => new PaymentEventData(raw, reply.TranslationKeys, StyleReplacementSymbol));
+        if (AutoDownloadImages)
+            events.ForEach(DownloadImages);
+        CheckReadiness();
+    }
+
+    private bool IsInMaintenance(BaseResponseData reply)
+    {
+        if (!reply.Maintenance)
+            return false;
+
+        Tell("Currently in Maintenance. Aborting.");
+        AnswerRefresh(false);
+        return true;
+    }
+
+    private void LoadPicture(string url, Action<Texture> use)
+    {
+        if (cache.TryGetCachedEntity(url, out var cached))
+        {
+            use(cached);
+            Tell("Loaded image from Cache");
+            return;
+        }
+
+        downloads++;
+        requests.GetTexture(url, Keep, Fail);
+
+        void Keep(Texture picture, byte[] bytes)
+        {
+            cache.AddToCache(url, bytes, (Clock.LocalNow + PictureLife).ToString("s", CultureInfo.InvariantCulture));
+            use(picture);
+            FinishDownload();
+        }
+
+        void Fail(int code)
+        {
+            Tell($"Payment Event image download failed. Error Code: {code}", Engine.Log.Error);
+            EventImageDownloadFailed?.Invoke(code);
+            FinishDownload();
+        }
+    }
+
+    private void FinishDownload()
+    {
+        downloads--;
+        CheckReadiness();
+    }
+
+    private void CheckReadiness()
+    {
+        if (downloads > 0)
+            return;
+
+        if (ReadyToUse)
+        {
+            EventAllDownloadsFinished?.Invoke();
+        }
+        else
+        {
+            Tell("FullscreenHandler ready to use. All Files downloaded and sorted!");
+            (ReadyToUse, readySince) = (true, Clock.LocalNow);
+            EventReadyToUse?.Invoke();
+        }
+
+        AnswerRefresh(true);
+    }
+
+    private void AnswerRefresh(bool isFresh)
+    {
+        var callback = refreshCallback;
+        refreshCallback = null;
+        callback?.Invoke(isFresh);
+    }
+
+    private void Tell(string message, Action<string>? write = null)
+    {
+        if (Log)
+            (write ?? Engine.Log.Info)($"[PaymentEventHandler] {message}");
+    }
+}

@@ -1,0 +1,99 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.Promotion;
+using Morvale.Game.Social;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
+using Morvale.Modules.FullscreenPopups;
+using Morvale.Tools;
+
+namespace Morvale.Tests.PromotionTests;
+
+public sealed class NoticeTests
+{
+    private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+    [Fact]
+    public void NewsReturnAtEveryStartUntilTheyHaveLedToTheShop()
+    {
+        using var installation = new Installation(new() { News = true });
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            Assert.NotNull(game.WaitForPopup<NewsPopupNode>().MainImage.Sprite);
+            game.Server.Stop();
+            game.ClosePopup();
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            game.WaitForPopup<NewsPopupNode>();
+            game.Click("NewsPopup/Shop");
+            game.WaitUntil(() => game.Find<NewsPopupNode>() == null, "the news to close");
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            var news = game.WaitFor<FullscreenHandler>(handler => handler.ReadyToUse);
+            Assert.Single(news.GetRawData());
+            Assert.Empty(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
+        });
+    }
+
+    [Fact]
+    public void TwoParcelsFromSupportAreGrantedOnceEachAcrossARestartAndABanEndsTheGame()
+    {
+        using var installation = new Installation();
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+            game.Server.Operate("give", BackendCoreModule.SgId!, "healthInSeconds=-5", "hc=-3");
+            game.Server.Operate("give", BackendCoreModule.SgId!, "hc=100");
+            game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            foreach (var expected in new[] { 7, 107 })
+            {
+                game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
+                game.Click("SupportNotificationPopUp/Confirm");
+                game.WaitUntil(() => Diamonds == expected && game.Find<SupportNotificationPopupNode>() == null, "the parcel");
+            }
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            game.Server.Operate("ban", BackendCoreModule.SgId!);
+            game.WaitUntil(() => game.Shows("Account locked"), "the notice", frames: 6000);
+            game.Click("SupportNotificationPopUp/Confirm");
+            Assert.Equal((107, true), (Diamonds, GameLoop.IsQuitRequested));
+        });
+    }
+
+    [Fact]
+    public void RemindersWaitFromTheSecondPauseUntilTheReturnAndARatingLeadsToTheStore() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3, Currencies = { [VirtualCurrencyId.HealthBits] = 3 } });
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+        foreach (var (isPaused, count) in new[] { (true, 0), (false, 0), (true, 3), (false, 0) })
+        {
+            GameLoop.SetPaused(isPaused);
+            Assert.Equal(count, reminders.Count);
+        }
+
+        List<string> opened = [];
+        Browser.Opening += address => opened.Add(address.AbsoluteUri);
+        game.WaitForQuietPark();
+        WorldManager.SolitaireLevelPlayed = true;
+        game.WaitForPopup<UserRatingPopupNode>();
+        foreach (var control in new[] { "Star3", "Star5", "Suppress", "Rate" })
+            game.Click($"UserRating/{control}");
+        game.StepSeconds(1);
+        Assert.Equal([Settings.StorePageUrl], opened);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+}

@@ -1,0 +1,118 @@
+using System.Net;
+using System.Text;
+using Morvale.Modules.CrossPromo;
+using Morvale.Modules.FullscreenPopups;
+
+namespace Morvale.Tests.NewsTests;
+
+public sealed class NewsModuleTests : EngineTest
+{
+    private const string Envelope = """ "Time": "2030-01-07 12:00:00", "UsedLanguageCode": "EN" """;
+    private const string Running = """ "end": -1, "campaignEndDate": 9000000000, "language": "en" """;
+
+    [Fact]
+    public void OddEntriesAndALostPictureDoNotKeepTheRestBack()
+    {
+        var news = Start(url => url.Contains("png") ? "no picture" : $$"""
+            { {{Envelope}}, "list": [
+              { "id": "a", {{Running}}, "showDate": true, "backgroundColor": "#f00", "backgroundImageURL": "http://host/a.png" },
+              { "id": "a", {{Running}} }, { "id": "ios", {{Running}}, "store": "ios" }, { "id": "over", "end": 5, "language": "en" },
+              { "id": "odd", "end": 9000000000, "language": "?!" }, { "id": "high", {{Running}}, "minUserLevel": 5 } ] }
+            """);
+        StepUntil(() => news.ReadyToUse);
+
+        var shown = Assert.Single(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
+        Assert.Equal(("a", "", new Color(1, 0, 0)), (shown.EventId, shown.TranslatedText, shown.BackgroundColor));
+    }
+
+    [Theory]
+    [InlineData("{ cut")]
+    [InlineData("""{ "Time": "soon" }""")]
+    public void AnUnreadableReplyFailsAndFreesTheSender(string reply)
+    {
+        var news = Start(_ => reply);
+        int? status = null;
+        news.EventRequestFailed += (code, _) => status = code;
+        StepUntil(() => status == 200);
+
+        reply = $"{{ {Envelope} }}";
+        var isFresh = false;
+        news.RefreshEventData(answer => isFresh = answer);
+        StepUntil(() => isFresh);
+    }
+
+    [Fact]
+    public void AnInstallFromThePromotionPageIsRegisteredOnce()
+    {
+        Network.Transport = new Canned(url =>
+            url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }"""
+            : url.Contains("batch") ? """[{ "TargetGameId": 7, "Status": true }]"""
+            : """[{ "id": 136, "identifier": "own", "crosspromotion_active": true }]""");
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (isOpen, registered) = (false, new List<int>());
+        module.EventOpen += () => isOpen = true;
+        module.EventInstallationRegistered += registered.Add;
+        module.SetGameData(1, 136, 0);
+        module.Open();
+        StepUntil(() => isOpen);
+
+        for (var click = 0; click < 2; click++)
+            phone.Say("""{ "action": "InstallApp", "targetGameId": 7, "packageName": "other", "url": "http://host/other" }""");
+        StepUntil(() => registered.Count > 0);
+
+        Assert.Equal([7], registered);
+        Assert.Equal(["onInstallRegistered('7')"], phone.Scripts);
+        Assert.Equal("""{"Data":[]}""", PreferenceStore.GetString("CrosspromoInstalls"));
+    }
+
+    public override void Dispose()
+    {
+        Network.Reset();
+        CrosspromotionConstants.Api = null;
+        base.Dispose();
+    }
+
+    private static FullscreenHandler Start(Func<string, string> answer)
+    {
+        Network.Transport = new Canned(answer);
+        return new SceneObject("News").Add<FullscreenHandler>();
+    }
+
+    private static void StepUntil(Func<bool> condition)
+    {
+        for (var frame = 0; frame < 600 && !condition(); frame++)
+        {
+            SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, TimeSpan.FromSeconds(20));
+            GameLoop.Step(0.1f);
+        }
+
+        Assert.True(condition());
+    }
+
+    private sealed class Canned(Func<string, string> answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent(answer($"{request.RequestUri}"), Encoding.UTF8),
+            });
+    }
+
+    private sealed class Phone : IWebView, IInstalledApps
+    {
+        public event Action<string>? MessageReceived;
+        public event Action<string>? LoadFailed { add { } remove { } }
+
+        public bool IsAvailable => true;
+        public List<string> Scripts { get; } = [];
+
+        public void Say(string message) => MessageReceived?.Invoke(message);
+        public void Evaluate(string script) => Scripts.Add(script);
+        public bool IsAppInstalled(string identifier) => identifier == "other";
+        public void SetMargins(int left, int top, int right, int bottom) { }
+        public void SetVisible(bool isVisible) { }
+        public void Load(string url) { }
+        public void LaunchApp(string identifier) { }
+    }
+}
