@@ -157,6 +157,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<PetShopPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
+        CloseWith<FacebookLegalsPopupNode>(popup => popup.CloseIconButtonNode);
+        CloseWith<FacebookOverviewPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UserRatingPopupNode>(popup => popup.CloseButtonNode);
         Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
@@ -167,8 +169,6 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             CloseOnClick(popup, popup.CloseButtonNode);
             CloseOnClick(popup, popup.OkButtonNode);
         });
-        // TODO: the close buttons of the popups for cheats, the daily bonus, the social network,
-        // news, the piggy bank, the treasure chest and the rating.
     }
 
     private void CloseChapterEnd(ChapterEndPopupNode popup)

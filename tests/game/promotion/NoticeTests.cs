@@ -23,6 +23,7 @@ public sealed class NoticeTests
         installation.Run(game =>
         {
             game.StartFrom(new PreparedSave());
+            PassDialogs(game);
             Assert.NotNull(game.WaitForPopup<NewsPopupNode>().MainImage.Sprite);
             game.Server.Stop();
             game.ClosePopup();
@@ -30,6 +31,7 @@ public sealed class NoticeTests
         installation.Run(game =>
         {
             game.WaitForPark();
+            PassDialogs(game);
             game.WaitForPopup<NewsPopupNode>();
             game.Click("NewsPopup/Shop");
             game.WaitUntil(() => game.Find<NewsPopupNode>() == null, "the news to close");
@@ -50,6 +52,7 @@ public sealed class NoticeTests
         installation.Run(game =>
         {
             game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+            PassDialogs(game);
             game.Server.Operate("give", BackendCoreModule.SgId!, "healthInSeconds=-5", "hc=-3");
             game.Server.Operate("give", BackendCoreModule.SgId!, "hc=100");
             game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
@@ -57,6 +60,7 @@ public sealed class NoticeTests
         installation.Run(game =>
         {
             game.WaitForPark();
+            PassDialogs(game);
             foreach (var expected in new[] { 7, 107 })
             {
                 game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
@@ -67,6 +71,7 @@ public sealed class NoticeTests
         installation.Run(game =>
         {
             game.WaitForPark();
+            PassDialogs(game);
             game.Server.Operate("ban", BackendCoreModule.SgId!);
             game.WaitUntil(() => game.Shows("Account locked"), "the notice", frames: 6000);
             game.Click("SupportNotificationPopUp/Confirm");
@@ -96,4 +101,7 @@ public sealed class NoticeTests
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
+
+    private static void PassDialogs(Driver game) =>
+        game.ReadDialogsUntil(() => WorldManager.IsWorldInIdleMode(1, 1) || game.CurrentPopup() != null, "the end of the greeting");
 }

@@ -22,6 +22,7 @@ internal static class WorldScene
         canvas.WorldPopupUINode.PowerUpCurrencyContainer = canvas.WorldMainUINode.PowerUps;
 
         var hud = canvas.WorldMainUINode;
+        FacebookInteractionManager.Build(hud.FacebookShareButtonNode);
         CinemaBar.Build(layers.Info, hud.Controls, hud.Counters);
         ParkPlanView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);
         IntroView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);

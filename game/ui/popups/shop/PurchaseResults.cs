@@ -75,7 +75,7 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
         if (PiggyBankPurchase.Sells(product.Id))
             return;
 
-        // TODO: send the purchase to the MobileTrackingHandler (AdjustSendPurchaseEvent, with the transaction's id).
+        MobileTrackingHandler.AdjustSendPurchaseEvent(product);
         var isGranted = FindOffer(product.Id) is { } offer ? Offers.Buy(offer)
             : FindSuperSpecial(product.Id) is { } special ? Offers.Buy(special)
             : BuyDiamonds(product.Id);

@@ -1,0 +1,8 @@
+namespace Morvale.Engine;
+
+/// <summary>How an operation of the <see cref="ISocialNetwork"/> ended; an app request also has an id and recipients.</summary>
+public sealed record SocialResult(bool Succeeded, string Raw = "")
+{
+    public string RequestId { get; init; } = "";
+    public List<string> Recipients { get; init; } = [];
+}

@@ -1,0 +1,220 @@
+namespace Morvale.Game.Social;
+
+/// <summary>The game's gateway to the social network. Its completion events are heard once; the incoming ones stay.</summary>
+public sealed class FacebookManager : Component
+{
+    private const string LoggedInKey = "FacebookLoggedIn";
+    private const float FetchSeconds = 60;
+    private const int LongestGift = 255;
+
+    private static float timerAppRequestsUpdate = FetchSeconds;
+    private static bool userAuthenticated;
+
+    public delegate void LoginEvent(string result);
+
+    public delegate void FriendAppRequestEvent(string result, string appRequestId, List<string> listFriendIds);
+
+    public static event LoginEvent? OnInitializationSuccess, OnInitializationError, OnLoginSuccess, OnLoginError, OnLogout;
+    public static event LoginEvent? OnOwnAppRequestsReceived, OnOwnAppRequestsError, OnFeedShareSuccess, OnFeedShareError;
+    public static event FriendAppRequestEvent? OnFriendInvitationSentSuccess, OnFriendInvitationSentError;
+    public static event FriendAppRequestEvent? OnFriendGiftSentSuccess, OnFriendGiftSentError;
+    public static event FriendAppRequestEvent? OnFriendGiftRequestSentSuccess, OnFriendGiftRequestSentError;
+    public static event Action<string, AppRequestInvitationData>? OnFriendInvitationReceived;
+    public static event Action<string, AppGiftData>? OnGiftReceived, OnGiftRequestReceived;
+
+    public static ISocialNetwork Service { get; set; } = new ParkClub();
+    public static UserInformation CurrentUserInformation { get; private set; } = new();
+    public static bool UserLoggedIn => userAuthenticated && PreferenceStore.HasKey(LoggedInKey);
+
+    public static void Initialze()
+    {
+        if (Service.IsInitialized)
+            FinishInitialization();
+        else
+            Service.Initialize(FinishInitialization);
+    }
+
+    public static void LoginWithReadPermissions() => LogIn("public_profile", "user_friends");
+
+    public static void LoginWithPublishPermissions() => LogIn("public_action", "manage_pages", "publish_pages");
+
+    public static void Logout()
+    {
+        if (!IsReadyTo("log out from"))
+            return;
+
+        userAuthenticated = false;
+        PreferenceStore.DeleteKey(LoggedInKey);
+        Service.LogOut();
+        PreferenceStore.Save();
+        Take(ref OnLogout)?.Invoke("success");
+    }
+
+    public static void FetchCurrentAppRequests()
+    {
+        if (Service.IsInitialized && UserLoggedIn)
+            Service.Get("/me/apprequests", HandOutAppRequests);
+    }
+
+    public static void FetchPersonalInformation() => Service.Get("/me", result =>
+    {
+        if (result.Succeeded && SocialJson.Read<UserInformation>(result.Raw) is { } user)
+            CurrentUserInformation = user;
+        else
+            Log.Info("ERROR when trying to fetch Facebook user information!");
+    });
+
+    public static void InviteFriendToGame(string message, string title)
+    {
+        var inviter = new AppRequestInvitationData(CurrentUserInformation.UserId, CurrentUserInformation.UserName);
+        Service.SendAppRequest(
+            title, message, null, "app_non_users", Wrap(AppRequestDataType.InviteFriend, JsonConvert.SerializeObject(inviter)),
+            result => Report(result, ref OnFriendInvitationSentSuccess, ref OnFriendInvitationSentError));
+    }
+
+    public static void SendGiftToFriend(string giftJSON, string friendId, string message, string title) => SendGift(
+        AppRequestDataType.SendGift, giftJSON, friendId, message, title,
+        result => Report(result, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError));
+
+    public static void SendGiftRequestToFriend(string giftJSON, string friendId, string message, string title) => SendGift(
+        AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title,
+        result => Report(result, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError));
+
+    public static void DeleteAppRequest(string requestId) => Service.Delete($"/{requestId}", result =>
+    {
+        if (!result.Succeeded)
+            Log.Info($"ERROR deleting Facebook AppRequest: {ErrorOf(result)}");
+    });
+
+    public static void ShareLink(Uri linkUri, string linkName) => Service.Share(linkUri, linkName, result =>
+    {
+        if (result.Succeeded)
+            Take(ref OnFeedShareSuccess)?.Invoke("success");
+        else
+            Take(ref OnFeedShareError)?.Invoke(ErrorOf(result));
+    });
+
+    public static void ResetAppRequestsTimer(float timerNewValue) => timerAppRequestsUpdate = timerNewValue;
+
+    protected override void OnFixedStep()
+    {
+        if (!UserLoggedIn || (timerAppRequestsUpdate -= Clock.FixedStep) > 0)
+            return;
+
+        timerAppRequestsUpdate = FetchSeconds;
+        FetchCurrentAppRequests();
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+            FetchCurrentAppRequests();
+    }
+
+    protected override void OnPauseChanged(bool isPaused) => OnFocusChanged(!isPaused);
+
+    private static void FinishInitialization()
+    {
+        if (!Service.IsInitialized)
+        {
+            Take(ref OnInitializationError)?.Invoke("unknown error");
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(Service.UserId))
+        {
+            userAuthenticated = true;
+            FetchPersonalInformation();
+            FetchCurrentAppRequests();
+        }
+
+        Take(ref OnInitializationSuccess)?.Invoke("success");
+    }
+
+    private static bool IsReadyTo(string operation)
+    {
+        if (!Service.IsInitialized)
+            Log.Info($"Can not {operation} Facebook because the SDK hast not been initialized yet!");
+        return Service.IsInitialized;
+    }
+
+    private static void LogIn(params string[] permissions)
+    {
+        if (!IsReadyTo("log into"))
+            return;
+
+        if (Service.UserId != null)
+            FinishLogin(new SocialResult(true));
+        else
+            Service.LogIn(permissions, FinishLogin);
+    }
+
+    private static void FinishLogin(SocialResult result)
+    {
+        userAuthenticated = result.Succeeded && !string.IsNullOrEmpty(Service.UserId);
+        if (!userAuthenticated)
+        {
+            Take(ref OnLoginError)?.Invoke(ErrorOf(result));
+            return;
+        }
+
+        PreferenceStore.SetInt(LoggedInKey, 1);
+        PreferenceStore.Save();
+        Take(ref OnLoginSuccess)?.Invoke(result.Raw);
+        FetchPersonalInformation();
+    }
+
+    private static void HandOutAppRequests(SocialResult result)
+    {
+        if (!result.Succeeded || SocialJson.Read<AppRequestResultDataCollection>(result.Raw) is not { } requests)
+        {
+            Take(ref OnOwnAppRequestsError)?.Invoke(ErrorOf(result));
+            return;
+        }
+
+        foreach (var request in (requests.Data ?? []).OrderBy(request => request.DateTimeCreated))
+        {
+            var entry = SocialJson.Read<AppRequestDataEntry>(request.Data);
+            if (entry?.DataType == AppRequestDataType.InviteFriend)
+                Offer(OnFriendInvitationReceived, request.Id, entry);
+            else if (entry?.DataType == AppRequestDataType.SendGift)
+                Offer(OnGiftReceived, request.Id, entry);
+            else if (entry?.DataType == AppRequestDataType.SendGiftRequest)
+                Offer(OnGiftRequestReceived, request.Id, entry);
+        }
+
+        Take(ref OnOwnAppRequestsReceived)?.Invoke("success");
+    }
+
+    private static void Offer<T>(Action<string, T>? listeners, string id, AppRequestDataEntry entry) where T : class
+    {
+        if (SocialJson.Read<T>(entry.JsonString) is { } data)
+            listeners?.Invoke(id, data);
+    }
+
+    private static void SendGift(
+        AppRequestDataType type, string giftJSON, string friendId, string message, string title, Action<SocialResult> done)
+    {
+        var gift = JsonConvert.SerializeObject(new AppGiftData(giftJSON, CurrentUserInformation.UserId, CurrentUserInformation.UserName));
+        if (gift.Length > LongestGift)
+            done(new SocialResult(false, "ERROR - AppGiftData.JsonString exceeds 255 byte!"));
+        else if (friendId.Length > 0)
+            Service.SendAppRequest(title, message, friendId, "", Wrap(type, gift), done);
+        else
+            Service.SendAppRequest(title, message, null, "app_users", Wrap(type, gift), done);
+    }
+
+    private static void Report(SocialResult result, ref FriendAppRequestEvent? success, ref FriendAppRequestEvent? error)
+    {
+        if (result is { Succeeded: true, Recipients: [{ Length: > 0 }, ..] })
+            Take(ref success)?.Invoke("success", result.RequestId, result.Recipients);
+        else
+            Take(ref error)?.Invoke(ErrorOf(result), "", []);
+    }
+
+    private static string Wrap(AppRequestDataType type, string inner) => JsonConvert.SerializeObject(new AppRequestDataEntry(type, inner));
+
+    private static string ErrorOf(SocialResult result) => result.Raw.Length > 0 ? result.Raw : "error";
+
+    private static T? Take<T>(ref T? listeners) where T : Delegate => Interlocked.Exchange(ref listeners, null);
+}

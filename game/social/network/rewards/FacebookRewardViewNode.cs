@@ -1,0 +1,86 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Game.Social;
+
+/// <summary>Presents a reward or a gift of the social network over everything, until it is tapped or its time is up.</summary>
+public sealed class FacebookRewardViewNode : ViewNode
+{
+    private const string Template = "Prefabs/Views/FacebookReward";
+    private const float RunTime = 30;
+    private const float FadeTime = 0.1f;
+
+    private Action? onDoneAction;
+    private bool isEnding;
+
+    public static bool IsShowing => Hierarchy.Find<FacebookRewardViewNode>() != null;
+
+    public CanvasGroup CanvasGroupMain { get; set; } = null!;
+    public Image ImageReward { get; set; } = null!;
+    public Label TextHeadline { get; set; } = null!;
+    public Label TextReward { get; set; } = null!;
+
+    /// <param name="isBooked">Whether the reward is booked now, and flies to its counter at the end.</param>
+    public static void Present(OffersReward reward, bool isBooked, string logString, string headline, Action? onDone = null)
+    {
+        if (isBooked)
+        {
+            reward.Book();
+            SavePlayer();
+        }
+
+        LoggingSubModul.LogEvent(reward.StockName(), "Receive", logString, reward.StockName(), value: reward.Amount);
+        if (App.Instance.NodeHandler.First<AppPopupUINode>().OrNull() is not { } layer)
+            return;
+
+        var view = Templates.Instantiate<FacebookRewardViewNode>(Template, layer.Transform);
+        view.Initialize(reward, headline, () =>
+        {
+            onDone?.Invoke();
+            if (isBooked)
+                SystemOf<AppPopupUISystem>()?.GenerateResourceStream([reward], view.Transform.Position, null, true);
+        });
+    }
+
+    public void ButtonClicked()
+    {
+        if (isEnding)
+            return;
+
+        isEnding = true;
+        CanvasGroupMain.FadeTo(0, FadeTime).OnDone(() =>
+        {
+            SceneObject.Destroy();
+            onDoneAction?.Invoke();
+        });
+    }
+
+    [Template(Template)]
+    private static SceneObject Build()
+    {
+        var root = Ui.Root("FacebookReward").Stretch();
+        var view = root.Add<FacebookRewardViewNode>();
+        view.CanvasGroupMain = root.Add<CanvasGroup>();
+        root.Veil();
+        root.Rays(1200);
+        root.Glow(800);
+        view.ImageReward = root.Icon(Icons.Gift, 420);
+        view.TextHeadline = root.Heading("", TextSize.Title).Literal().Size(1400, 260).At(0, 480);
+        view.TextReward = root.Heading("", TextSize.Huge).At(0, -340);
+        root.Outlined("", TextSize.Body).Translated("Facebook_TapToCollect").At(0, -560);
+        root.TapArea("Collect").Stretch().Clicked(view.ButtonClicked).Node();
+        return root.SceneObject;
+    }
+
+    private void Initialize(OffersReward reward, string headline, Action onDone)
+    {
+        (TextHeadline.Text, ImageReward.Sprite, onDoneAction) = (headline, reward.Id.GetSprite(), onDone);
+        TextReward.Text = reward.Id == OffersRewardId.UnlimitedHealth
+            ? $"{Math.Round(reward.Amount / 60.0)} {Texts.GetValue("minutes")}"
+            : $"+{reward.Amount}";
+        ImageReward.Scaled(0).Transform.ScaleTo(1, 0.5f).Eased(Ease.InOutBounce).Delayed(FadeTime);
+        CanvasGroupMain.Alpha = 0;
+        CanvasGroupMain.FadeTo(1, FadeTime);
+        this.CallAfterSeconds(RunTime, ButtonClicked);
+    }
+}

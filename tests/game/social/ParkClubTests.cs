@@ -1,0 +1,40 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Social;
+using Morvale.Tools;
+
+namespace Morvale.Tests.SocialTests;
+
+public sealed class ParkClubTests
+{
+    private static int Amount(VirtualCurrencyId id) => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(id);
+
+    [Fact]
+    public void AnAskedLifeReachesTheSafeOnceEvenIfTheGameEndsWhileItIsShown() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.VeduvOzud] = 0 } });
+            game.WaitForQuietPark();
+            foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect", "ShareLink/Go" })
+                game.Click(control);
+            foreach (var control in new[] { "FacebookReward/Collect", "Share", "SendGiftRequestToFacebookFriend/Go", "Choose" })
+                game.Click(control);
+            game.Click("RecipientPicker/Send");
+            game.Click("FloatingText/Dismiss");
+            Assert.Equal(600, Amount(VirtualCurrencyId.VeduvOzud));
+            game.WaitFor<FacebookRewardViewNode>(frames: 2500);
+        },
+        game =>
+        {
+            game.WaitForQuietPark();
+            foreach (var crafted in new[] { """{"Amount":-9,"GiftTypeId":1}""", """{"Amount":1,"GiftTypeId":77}""", "{" })
+                GiftSafe.Receive(new AppGiftData(crafted, "1", "Mallory"));
+            var gift = Assert.Single(GiftSafe.Entries);
+
+            foreach (var control in new[] { "Share", "SafeTab", "Gift/Use" })
+                game.Click(control);
+            GiftSafe.Use(gift, default);
+            game.StepSeconds(10);
+            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+        });
+}
