@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
+using Morvale.Game.Quests;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
@@ -102,6 +103,12 @@ public sealed class NoticeTests
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
 
-    private static void PassDialogs(Driver game) =>
-        game.ReadDialogsUntil(() => WorldManager.IsWorldInIdleMode(1, 1) || game.CurrentPopup() != null, "the end of the greeting");
+    private static void PassDialogs(Driver game) => game.ReadDialogsUntil(
+        () =>
+        {
+            if (game.CurrentPopup() is QuestsOverviewPopupNode && game.CanClick("QuestsOverview/Close"))
+                game.Click("QuestsOverview/Close");
+            return WorldManager.IsWorldInIdleMode(1, 1) || game.CurrentPopup() is NewsPopupNode or SupportNotificationPopupNode;
+        },
+        "the end of the greeting");
 }

@@ -45,7 +45,7 @@ internal static class ParkClubTemplates
     private static SceneObject Overview()
     {
         var popup = Ui.Root("FacebookOverview").Add<CanvasGroup>().Add<FacebookOverviewPopupNode>();
-        var frame = popup.PopupFrame(1440, 1440);
+        var frame = popup.PopupFrame(1440, 1360);
         frame.Title.Translated("Facebook_Title");
         popup.CloseIconButtonNode = frame.Close.Node<IconButtonNode>();
 
@@ -81,7 +81,7 @@ internal static class ParkClubTemplates
 
     private static KitButton Deed(Component list, FacebookRewardId deed, Sprite icon, string captionKey, Action act)
     {
-        var row = list.ListRow(176).Named($"{deed}").Row(24).Stretch(30, 0, 30, 0);
+        var row = list.ListRow(176).FillWidth().Named($"{deed}").Row(24).Stretch(30, 0, 30, 0);
         row.Icon(icon, 124);
         row.Text().Translated(captionKey).Aligned(TextAlignment.Left).FillWidth().Height(140);
         var buttons = row.Add<SocialActionButton>(view => view.Deed = deed);
