@@ -21,7 +21,7 @@ public sealed class MonkeyCommand : ICommand
 
         var (actions, errors, stuck, framesLeft) = (0, 0, 0, minutes * 60 * 30);
         using var installation = new Installation(
-            new() { Seed = seed, LiveEvents = true, SalesPopups = true, TimeLimit = TimeSpan.FromHours(1) });
+            new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
         try
         {
             // The monkey may quit the game, and a world that cannot be downloaded does.

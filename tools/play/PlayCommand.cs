@@ -29,7 +29,7 @@ public sealed class PlayCommand : ICommand
 
         var (chapters, levels, errors) = (0, 0, 0);
         using var installation = new Installation(
-            new() { Seed = seed, LiveEvents = true, SalesPopups = true, TimeLimit = TimeSpan.FromHours(1) });
+            new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
         try
         {
             while (chapters < goal)

@@ -32,8 +32,6 @@ public sealed class ContentCheckTests : IDisposable
     {
         var problems = ContentCheck.Run(Repository.Root, ContentCheck.AllRules());
 
-        // TODO: drop this once the rating popup and the three social network popups have their templates.
-        problems.RemoveAll(found => found.Message.Contains("Popups/UserRating") || found.Message.Contains("Popups/Facebook"));
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
