@@ -19,6 +19,16 @@ internal static class TutorialScreens
     [GalleryScreen("tutorial-combo")]
     private static void Combo(Driver game) => InLevel(game, "main3", SolitaireGiftBox);
 
+    [GalleryScreen("tutorial-first-star")]
+    private static void FirstStar(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-quest")]
     private static void Quest(Driver game)
     {

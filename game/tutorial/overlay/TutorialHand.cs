@@ -4,6 +4,7 @@ namespace Morvale.Game.Tutorials;
 public sealed class TutorialHand : Component
 {
     private const float LowBelowCentre = 180;
+    private const float Reach = 320;
 
     private static readonly Vector2 Stroke = new(34, -44);
 
@@ -29,8 +30,9 @@ public sealed class TutorialHand : Component
         if (target == null) return;
         Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
 
-        // Low on the screen it comes from above, clear of the edge and the bubbles.
+        // It comes from the side that has room, clear of the edges and the lower bubbles.
         var isLow = Transform.AnchoredPosition.Y < -LowBelowCentre;
-        Transform.LocalScale = new Vector3(1, isLow ? -1 : 1, 1);
+        var isFarRight = Transform.AnchoredPosition.X > Transform.Parent!.Size.X / 2 - Reach;
+        Transform.LocalScale = new Vector3(isFarRight ? -1 : 1, isLow ? -1 : 1, 1);
     }
 }
