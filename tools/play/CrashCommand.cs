@@ -26,7 +26,7 @@ public sealed class CrashCommand : ICommand
         var (dice, kills, lost) = (new Random(seed), 0, 0);
         foreach (var lives in Enumerable.Range(0, runs).Select(_ => dice.Next(LongestLifeMilliseconds)).Chunk(RunsPerPlayer))
         {
-            using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true });
+            using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true, SalesPopups = true });
             var survived = lives.Count(milliseconds => Survives(installation, game => PlayUntilKilled(game, milliseconds)));
             kills += lives.Length;
             lost += lives.Length - survived + (Survives(installation, StartAndCheck) ? 0 : 1);

@@ -21,7 +21,8 @@ internal static class LookChoice
         World.MoveCameraToAsset(asset);
     }
 
-    private static bool HasWonEvent() => WorldJson.Load<List<EventResult>>("EventHistory") is { } history
+    private static bool HasWonEvent() =>
+        BackendCore.Instance.TryToGetSaveData<List<EventResult>>("EventHistory", out var history)
         && history.Exists(result => result.Rank == 1 && EntranceChallenges.Contains(result.ChallengeBackendId));
 
     private sealed record EventResult(int ChallengeBackendId, int Rank);

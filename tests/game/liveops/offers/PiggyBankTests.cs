@@ -1,3 +1,4 @@
+using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
@@ -14,7 +15,7 @@ public sealed class PiggyBankTests
         game.StartFrom(new PreparedSave { Chapter = 3 }.With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile()));
         game.WaitForQuiet();
         game.WinLevel("main1");
-        game.ReadDialogsUntilPopup<PiggyBankPopupNode>();
+        game.PassOnTo<PiggyBankPopupNode>();
         game.ClosePopup();
         Assert.True(Bank.CurrentlyCollectedDiamonds > Bank.PiggyBankEntry.StartupFill);
 
@@ -26,4 +27,23 @@ public sealed class PiggyBankTests
         game.WaitUntil(() => Bank.PiggyBankActive, "the next bank");
         Assert.Equal(Bank.PiggyBankEntry.StartupFill, Bank.CurrentlyCollectedDiamonds);
     });
+
+    [Fact]
+    public void ABoughtBankPaysItsFillOnce() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
+            game.WaitForQuiet();
+            game.Click("PiggyBank");
+            game.WaitForPopup<PiggyBankPopupNode>();
+            game.Click("Buy");
+            game.AnswerStore(isWanted: true);
+            game.WaitUntil(() => !Bank.PiggyBankActive, "the purchase");
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.StepSeconds(5);
+            Assert.Equal((780, false), (Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits), Bank.PiggyBankActive));
+        });
 }
