@@ -18,6 +18,7 @@ public sealed class Autoplayer(Driver game)
     {
         if (CutsceneManager.IsEnabledAndVisible || game.DialogAwaitsTap()) TapScreen();
         else if (game.CanClick("TutorialUI/Continue")) game.FollowTutorial();
+        else if (game.CanClick("Cancel")) game.TryClick("Cancel");
         else if (game.CurrentPopup().OrNull() is { } popup) Answer(popup);
         else if (!WorldParkPlan.IsEnabledAndVisible && game.CanClick("Close")) game.TryClick("Close");
         else if (Scenes.Current == "Solitaire") PlayCard();
