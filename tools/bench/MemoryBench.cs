@@ -8,7 +8,7 @@ internal static class MemoryBench
 {
     private const int EarlyLevel = 10;
     private const int LateLevel = 50;
-    private const int SampledLevels = 3;
+    private const int SampledLevels = 5;
     private const int FramesPerPicture = 60;
     private const double Megabyte = 1 << 20;
 
@@ -36,7 +36,10 @@ internal static class MemoryBench
         };
     }
 
-    /// <summary>The memory in use after the last few of the levels; the caches fill and empty, so one sample is too rough.</summary>
+    /// <summary>
+    /// The memory in use after the last few of the levels. The caches fill and empty, and workers may still be drawing, so
+    /// one sample is too rough, and so is a mean that one unlucky sample can pull.
+    /// </summary>
     private static (double Process, long Heap) PlayLevels(Driver game, int count)
     {
         var (player, samples) = (new Autoplayer(game), new List<long>());
@@ -47,6 +50,7 @@ internal static class MemoryBench
             samples.Add(Environment.WorkingSet);
         }
 
-        return (samples.TakeLast(SampledLevels).Average(), GC.GetTotalMemory(forceFullCollection: true));
+        return (Readings.Percentile(samples.TakeLast(SampledLevels).Select(bytes => (double)bytes), 50),
+            GC.GetTotalMemory(forceFullCollection: true));
     }
 }
