@@ -60,6 +60,6 @@ internal static class NoticeScreens
         game.WaitForQuietPark();
         foreach (var click in clicks)
             game.Click(click);
-        game.StepSeconds(1.5f);
+        game.StepSeconds(4); // until the coins of the first reward have landed
     }
 }
