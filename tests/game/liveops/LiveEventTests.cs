@@ -50,6 +50,28 @@ public class LiveEventTests
     }
 
     [Fact]
+    public void PointsBookedByALevelAreKeptThoughTheGameQuitsBeforeTheTableShows()
+    {
+        var points = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ClosePopup();
+                game.WinLevel("main1");
+                points = EventManager.CurrentState!.CollectedValues;
+                Assert.True(points > 0);
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.WaitUntil(() => EventManager.CurrentState is not null, "the event");
+                Assert.Equal(points, EventManager.CurrentState!.CollectedValues);
+            });
+    }
+
+    [Fact]
     public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(
         WithEvents,
         game =>
