@@ -30,7 +30,9 @@ internal static class NoticeScreens
 
     [GalleryScreen("club-ask")]
     private static void Ask(Transform canvas) =>
-        Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas).Initialize("Juno", () => { });
+        Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas)
+            .Initialize("Juno", () => { });
+
 
     [GalleryScreen("notice-news", News = true)]
     private static void News(Driver game)
