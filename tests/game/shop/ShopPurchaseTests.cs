@@ -77,6 +77,22 @@ public sealed class ShopPurchaseTests
         });
 
     [Fact]
+    public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0]));
+        game.ScrollTo(video.ConfirmVideoAdsButtonNode);
+        game.Click(video.ConfirmVideoAdsButtonNode);
+        game.Click("VideoAdsInformation/Watch");
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.StepSeconds(3);
+        Assert.Equal(expected, Purse.Now);
+    });
+
+    [Fact]
     public void AStarterPackShowsOnlyItsOwnRewardsAndIsSoldOnce() => Scenario.Run(game =>
     {
         game.StartAsCustomer(hasPaidBefore: true);
