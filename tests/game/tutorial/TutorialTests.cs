@@ -165,6 +165,19 @@ public class TutorialTests
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
     });
 
+    [Fact]
+    public void ALevelLeftDuringATutorialLeavesNothingActive() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireGiftBox) with { Levels = 2 });
+        game.StartLevel("main3");
+        game.WaitForTutorial(SolitaireGiftBox);
+        TutorialManager.StartTutorial(HintButton, delayInSeconds: 1);
+        game.WaitFor<Rigset.SceneNode>().Switch((int)SceneId.World);
+        game.WaitForScene("World");
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.Null(TutorialManager.TutorialToStartShortly);
+    });
+
     private static void Follow(Driver game, TutorialID id)
     {
         game.WaitForTutorial(id);
