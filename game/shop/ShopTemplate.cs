@@ -30,6 +30,7 @@ internal static class ShopTemplate
         shop.VeduvOzudToggleNode = Tab(tabs, ShopPackageId.VeduvOzud, Icons.Coin);
         shop.DiamondBitsToggleNode = Tab(tabs, ShopPackageId.DiamondBits, Icons.Diamond);
         shop.HealthBitsToggleNode = Tab(tabs, ShopPackageId.HealthBits, Icons.Life);
+        shop.MainQuestBitsToggleNode = Tab(tabs, ShopPackageId.MainQuestBits, Icons.Star).With(tab => tab.SceneObject.SetActive(false));
         shop.OffersToggleNode = Tab(tabs, ShopPackageId.Offers, Icons.Gift);
         shop.PowerUpsToggleNode = Tab(tabs, ShopPackageId.PowerUps, Icons.Wand);
     }

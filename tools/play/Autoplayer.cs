@@ -77,8 +77,10 @@ public sealed class Autoplayer(Driver game)
             PlayerNamePopupNode => ["OK"],
             _ => [],
         };
+        // A window over the popup, such as the club's recipient picker, has a close button of its own.
         string[] waysOut = [.. wishes, "Close", "OK", "Skip", "Collect", "Continue"];
-        if (!waysOut.Any(name => game.TryClick($"{popup.Name}/{name}"))) game.ClickAt(new Vector2(4, Screen.Height / 2));
+        if (!waysOut.Any(name => game.TryClick($"{popup.Name}/{name}")) && !game.TryClick("Close"))
+            game.ClickAt(new Vector2(4, Screen.Height / 2));
     }
 
     private void PlayCard()

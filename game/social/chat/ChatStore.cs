@@ -3,20 +3,31 @@ using Morvale.Modules.Backend;
 namespace Morvale.Game.Social;
 
 /// <summary>Keeps one chat for each partner in step with the backend.</summary>
-internal sealed class ChatStore
+/// <param name="unmarkedLives">Lives collected here whose messages the server has not yet marked delivered.</param>
+internal sealed class ChatStore(List<string> unmarkedLives)
 {
+    private int awaitedLoads;
+
     public event Action<string, Message>? MessageAdded;
     public event Action<string, string>? MessageRemoved;
     public event Action? Loaded;
+
+    /// <summary>The list of unmarked lives changed.</summary>
+    public event Action? LivesMarked;
 
     public Dictionary<string, CachedChat> ByPartner { get; } = [];
 
     private static MessageSubModule Messages => MessageSubModule.Instance;
 
-    public static void Load(string[] friendIds)
+    public List<string> UnmarkedLives { get; set; } = unmarkedLives;
+
+    public void Load(string[] friendIds)
     {
-        foreach (var group in friendIds.Chunk(MessageSubModule.MostChats))
-            Messages.LoadChats(group, CachedChat.CacheLimit);
+        var groups = friendIds.Chunk(MessageSubModule.MostChats).ToList();
+        awaitedLoads = groups.Count;
+        groups.ForEach(group => Messages.LoadChats(group, CachedChat.CacheLimit));
+        if (awaitedLoads == 0)
+            ForgetUnseenLives([]);
     }
 
     public CachedChat With(string partner) => ByPartner.TryGetValue(partner, out var chat) ? chat : ByPartner[partner] = new();
@@ -55,9 +66,30 @@ internal sealed class ChatStore
     private void OnEventLoadChatsSuccess(LoadChatMessagesResponse response)
     {
         foreach (var message in response.Messages)
-            With(PartnerOf(message)).AddNewChatMessage(message, isInit: true);
+            With(PartnerOf(message)).AddNewChatMessage(KeepCollected(message), isInit: true);
         ForEachChat(chat => chat.SortChat());
+        if (--awaitedLoads == 0)
+            ForgetUnseenLives([.. ByPartner.Values.SelectMany(chat => chat.Messages).Select(message => message.MessageId)]);
         Loaded?.Invoke();
+    }
+
+    /// <summary>A life collected in an earlier run reads as collected, and its mark is sent again.</summary>
+    private Message KeepCollected(Message message)
+    {
+        if (UnmarkedLives.Contains(message.MessageId) && !message.ItemsDelivered)
+        {
+            message.ItemsDelivered = true;
+            Messages.MarkItemsAsDelivered(message.MessageId);
+        }
+
+        return message;
+    }
+
+    /// <summary>A message that the server marked, or that is no longer among the newest, cannot be collected again.</summary>
+    private void ForgetUnseenLives(HashSet<string> seen)
+    {
+        if (UnmarkedLives.RemoveAll(id => !seen.Contains(id)) > 0)
+            LivesMarked?.Invoke();
     }
 
     private void OnNewMessageReceived(NewMessageNotification news)
@@ -84,8 +116,12 @@ internal sealed class ChatStore
         }
     }
 
-    private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response) =>
+    private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response)
+    {
         ForEachChat(chat => chat.OnItemsMarkAsDelivered(response.MessageId));
+        if (UnmarkedLives.Remove(response.MessageId))
+            LivesMarked?.Invoke();
+    }
 
     private void OnEventMarkMessageAsReadSuccess(MarkMessagesAsReadResponse response) =>
         ForEachChat(chat => chat.OnMarkAsRead(response.MessageIds));

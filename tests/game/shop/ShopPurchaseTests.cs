@@ -38,8 +38,8 @@ public sealed class ShopPurchaseTests
         Assert.Equal(expected, Purse.Now);
         Assert.False(game.CanClick("BuySpecial") || game.CanClick("Shop/FirstPayment"));
 
-        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "10.99 €");
-        Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "9.99 €");
+        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "€10.99");
+        Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "€9.99");
 
         void Buy(ShopPackageId kind, int id, string shown, Purse after, string? money = null)
         {
@@ -55,6 +55,17 @@ public sealed class ShopPurchaseTests
             game.StepSeconds(6);
             Assert.Equal(after, Purse.Now);
         }
+    });
+
+    [Fact]
+    public void APriceReadsAsTheStoreWritesItInThePlayersLanguage() => Scenario.Run(new DriverOptions { Locale = "de-DE" }, game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        Assert.Equal("10,99\u00a0€", view.PriceText.Text);
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
     });
 
     [Fact]
@@ -75,7 +86,7 @@ public sealed class ShopPurchaseTests
         game.AnswerStore();
         game.StepSeconds(5);
         Assert.Equal(expected, Purse.Now);
-        Assert.True(game.Shows("Buy for 4.99 €"));
+        Assert.True(game.Shows("Buy for €4.99"));
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
     });
 
