@@ -23,7 +23,7 @@ internal sealed class NoviceSlips(Driver game)
     {
         if (TutorialManager.TutorialIsActive) return false;
         if (IsDue(TutorialID.SolitaireBasicsPartC) && IsFirstLevel) return game.TryClick(Deck);
-        if (IsDue(TutorialID.HintButton) && !IsFirstLevel && CardThatDoesNotFit() is { } card) return game.TryClick(card);
+        if (IsDue(TutorialID.HintButton) && !IsFirstLevel && TutorialSteps.CardThatDoesNotFit() is { } card) return game.TryClick(card);
         if (IsDue(TutorialID.BoosterRevertA) && HasWon(LevelBeforeUndoIsTaught) && CardThatFits() != null)
             return game.TryClick(Deck);
         return false;
@@ -34,12 +34,6 @@ internal sealed class NoviceSlips(Driver game)
     private static bool HasWon(int levelId) =>
         MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Exists(level => level.Id == levelId);
 
-    private static FieldCardNode? CardThatFits() => PlainFreeCards().FirstOrDefault(Fits);
-
-    private static FieldCardNode? CardThatDoesNotFit() => PlainFreeCards().FirstOrDefault(card => !Fits(card));
-
-    private static bool Fits(CardNode card) => MatchRule.IsMatching(card, Table.TrayViewNode.TopCardNode);
-
-    private static IEnumerable<FieldCardNode> PlainFreeCards() =>
-        Table.FieldViewNode.Cards.Where(card => card.IsFree && !card.HasBlocker && !card.HasSpecial);
+    private static FieldCardNode? CardThatFits() => Table.FieldViewNode.Cards.Find(card =>
+        card is { IsFree: true, HasBlocker: false, HasSpecial: false } && MatchRule.IsMatching(card, Table.TrayViewNode.TopCardNode));
 }
