@@ -79,7 +79,12 @@ public sealed class MonkeyCommand : ICommand
         {
             Chapter = chapter,
             HasOffers = true,
-            Currencies = { [VirtualCurrencyId.VeduvOzud] = 3000 * chapter, [VirtualCurrencyId.DiamondBits] = 200 * (chapter - 1) },
+            Currencies =
+            {
+                [VirtualCurrencyId.VeduvOzud] = 3000 * chapter,
+                [VirtualCurrencyId.DiamondBits] = 200 * (chapter - 1),
+            },
+
         });
     }
 }

@@ -12,8 +12,7 @@ internal sealed class ChatStore(List<string> unmarkedLives)
     public event Action<string, string>? MessageRemoved;
     public event Action? Loaded;
 
-    /// <summary>The list of unmarked lives changed.</summary>
-    public event Action? LivesMarked;
+    public event Action? UnmarkedLivesChanged;
 
     public Dictionary<string, CachedChat> ByPartner { get; } = [];
 
@@ -73,23 +72,31 @@ internal sealed class ChatStore(List<string> unmarkedLives)
         Loaded?.Invoke();
     }
 
-    /// <summary>A life collected in an earlier run reads as collected, and its mark is sent again.</summary>
+    /// <summary>A life collected in an earlier run reads as collected, and its mark is sent again unless the server has it.</summary>
     private Message KeepCollected(Message message)
     {
-        if (UnmarkedLives.Contains(message.MessageId) && !message.ItemsDelivered)
-        {
-            message.ItemsDelivered = true;
-            Messages.MarkItemsAsDelivered(message.MessageId);
-        }
+        if (!UnmarkedLives.Contains(message.MessageId))
+            return message;
 
+        if (message.ItemsDelivered)
+            Forget(message.MessageId);
+        else
+            Messages.MarkItemsAsDelivered(message.MessageId);
+        message.ItemsDelivered = true;
         return message;
     }
 
-    /// <summary>A message that the server marked, or that is no longer among the newest, cannot be collected again.</summary>
+    /// <summary>A message that is no longer among the newest cannot be collected again.</summary>
     private void ForgetUnseenLives(HashSet<string> seen)
     {
         if (UnmarkedLives.RemoveAll(id => !seen.Contains(id)) > 0)
-            LivesMarked?.Invoke();
+            UnmarkedLivesChanged?.Invoke();
+    }
+
+    private void Forget(string messageId)
+    {
+        if (UnmarkedLives.Remove(messageId))
+            UnmarkedLivesChanged?.Invoke();
     }
 
     private void OnNewMessageReceived(NewMessageNotification news)
@@ -119,8 +126,7 @@ internal sealed class ChatStore(List<string> unmarkedLives)
     private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response)
     {
         ForEachChat(chat => chat.OnItemsMarkAsDelivered(response.MessageId));
-        if (UnmarkedLives.Remove(response.MessageId))
-            LivesMarked?.Invoke();
+        Forget(response.MessageId);
     }
 
     private void OnEventMarkMessageAsReadSuccess(MarkMessagesAsReadResponse response) =>

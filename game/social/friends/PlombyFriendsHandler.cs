@@ -18,7 +18,7 @@ public sealed class PlombyFriendsHandler : Handler
     public PlombyFriendsHandler()
     {
         chats = new(saved.UnmarkedLives);
-        chats.LivesMarked += () => Change(_ => { });
+        chats.UnmarkedLivesChanged += () => Change(_ => { });
         chats.MessageAdded += (friendId, message) => EventChatMessageAdded?.Invoke(friendId, message);
         chats.MessageRemoved += (friendId, messageId) => EventChatMessageRemoved?.Invoke(friendId, messageId);
         chats.Loaded += () => EventFriendsRefreshed?.Invoke();

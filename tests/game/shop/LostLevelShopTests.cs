@@ -40,6 +40,10 @@ public sealed class LostLevelShopTests
         LoseWithoutLives(game, "false");
         RetryVia(game, "InsufficientVirtualCurrency/Close");
         RetryVia(game, "InsufficientVirtualCurrency/Refill", "Shop/VeduvOzudTab", "Shelf/Buy", "Shop/Close");
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
+        RetryVia(game, "InsufficientVirtualCurrency/Refill");
+        Assert.Equal((5, 0), (Purse.Lives, Purse.Now.Diamonds));
     });
 
     [Fact]

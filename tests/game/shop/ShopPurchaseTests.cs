@@ -58,14 +58,38 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
-    public void APriceReadsAsTheStoreWritesItInThePlayersLanguage() => Scenario.Run(new DriverOptions { Locale = "de-DE" }, game =>
+    public void AnUprightShopShowsLargerPackagesWithPricesInThePlayersLanguage() => Scenario.Run(
+        new DriverOptions { Locale = "de-DE", Width = 720, Height = 1280 },
+        game =>
+        {
+            game.StartAsCustomer(hasPaidBefore: true);
+            var shelf = game.OpenShop(ShopPackageId.DiamondBits).Shelf;
+            game.Resize(1280, 720);
+            game.Step();
+            Assert.Equal(1, shelf.Transform.LocalScale.X);
+            game.Resize(720, 1280);
+            game.Step();
+            Assert.True(shelf.Transform.LocalScale.X > 1.2f);
+            var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+            Assert.Equal("10,99\u00a0€", view.PriceText.Text);
+            game.ClickPackage(ShopPackageId.DiamondBits, 3);
+            game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+        });
+
+    [Fact]
+    public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
         game.StartAsCustomer(hasPaidBefore: true);
         game.OpenShop(ShopPackageId.DiamondBits);
-        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
-        Assert.Equal("10,99\u00a0€", view.PriceText.Text);
-        game.ClickPackage(ShopPackageId.DiamondBits, 3);
-        game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+        var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0]));
+        game.ScrollTo(video.ConfirmVideoAdsButtonNode);
+        game.Click(video.ConfirmVideoAdsButtonNode);
+        game.Click("VideoAdsInformation/Watch");
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.StepSeconds(3);
+        Assert.Equal(expected, Purse.Now);
     });
 
     [Fact]

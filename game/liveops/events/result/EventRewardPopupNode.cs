@@ -41,7 +41,10 @@ public sealed class EventRewardPopupNode : AppPopupNode
             EventPrizes.Pay(EventRewardSlots.ToOffersReward(slot, amount));
         state.EventEndRewardProgress = 1;
         EventManager.SavePersonalEventHistory(newLeague);
+
+        // Written through to the disk: once the popup closes, the server forgets the result.
         SavePlayer();
+        Saves.Save();
         OnCloseSignal.AddOnce(() => EventManager.DeliverChallenge(define.EventId));
 
         headline.Text = Texts.GetValue("Event_" + define.EventId);
