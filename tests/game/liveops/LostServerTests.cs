@@ -10,7 +10,10 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.LiveOpsTests;
 
-/// <summary>The server goes away while a reward is handed out, and the game is quit: each reward is paid once.</summary>
+/// <summary>
+/// The server goes away while a reward is handed out, and the game is quit, the wheel even while it turns: each reward is
+/// paid once.
+/// </summary>
 public sealed class LostServerTests
 {
     private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
@@ -144,7 +147,7 @@ public sealed class LostServerTests
                 game.Click("Spin");
                 game.Server.Stop();
                 game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
-                game.StepSeconds(8);
+                game.StepSeconds(1);
                 return before;
             }
         }
