@@ -1,8 +1,7 @@
-using Morvale.Game;
+using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
-using Morvale.Engine;
 using Morvale.Tools;
 using Newtonsoft.Json;
 using System.Numerics;
@@ -125,14 +124,7 @@ public sealed class LostServerTests
 
             case "piggy bank":
             {
-                game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
-                game.WaitForQuiet();
-                game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
-                game.Click("PiggyBank");
-                game.WaitForPopup<PiggyBankPopupNode>();
-                game.Click("Buy");
-                game.Server.Stop();
-                game.AnswerStore(isWanted: true);
+                game.BuyPiggyBank(780, game.Server.Stop);
                 game.StepSeconds(5);
                 return 0;
             }
