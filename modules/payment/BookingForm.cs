@@ -14,7 +14,15 @@ internal static class BookingForm
         var (server, method) = (Invariant($"{module.ServerId}"), Invariant($"{PaymentModule.PaymentMethod}"));
         var receiptId = CryptoHelper.GetRandomString(16);
         var signed = string.Concat(
-            Settings.PaymentSignaturePrefix, Settings.PaymentSecretKey, user, game, Country, server, method, product.Id, receiptId);
+            Settings.PaymentSignaturePrefix,
+            Settings.PaymentSecretKey,
+            user,
+            game,
+            Country,
+            server,
+            method,
+            product.Id,
+            receiptId);
         var hasOldNames = module.ServerUrl.Contains("mobilepay.php");
         return
         [

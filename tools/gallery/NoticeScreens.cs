@@ -33,7 +33,6 @@ internal static class NoticeScreens
         Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas)
             .Initialize("Juno", () => { });
 
-
     [GalleryScreen("notice-support")]
     private static void Support(Transform canvas) =>
         Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template, canvas)
