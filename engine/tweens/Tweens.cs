@@ -51,8 +51,6 @@ public static class Tweens
 
     public static void CompleteTweens(this Entity target) => Of(target).ForEach(tween => tween.Complete());
 
-    public static bool IsTweening(this Entity target) => Of(target).Exists(tween => tween.IsPlaying);
-
     internal static Tween From<T>(Func<T> get, float duration, Entity? target, Func<T, Action<float>> begin) =>
         new ValueTween(target, duration, () => begin(get()));
 
