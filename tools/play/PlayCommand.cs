@@ -53,7 +53,7 @@ public sealed class PlayCommand : ICommand
 
     private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
     {
-        if (shots is not null) game.Stepped += new ScreenAlbum(game, shots).Look;
+        if (shots is not null) _ = new ScreenAlbum(game, shots);
         game.WaitForReveal("World");
         var (player, levelsAtStart) = (new Autoplayer(game), Levels);
         while (Chapters < chapters && !(quitsAfterLevel && Levels > levelsAtStart))
