@@ -166,4 +166,19 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal(endsOnDay, calendar.IsOnSale(offer) ? (calendar.EndOf(offer) - start)?.TotalDays : null);
     }
+
+    [Theory]
+    [InlineData("Starterpack_Small", false, true)]
+    [InlineData("Starterpack_Small", true, false)]
+    [InlineData("starterpack_small", false, false)]
+    [InlineData("Offer_Small", false, false)]
+    public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(string name, bool wasBought, bool isOnSale)
+    {
+        var pack = new OffersShopPackageDefine { Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = 3 };
+        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-1);
+        List<OffersPackageId> bought = wasBought ? [OffersPackageId.Gamma] : [];
+
+        Assert.Equal(isOnSale, SpecialOfferButtonController.CheckIfPackageAvailable(pack, bought, firstRun, out var until));
+        Assert.Equal(firstRun.AddDays(3), until);
+    }
 }
