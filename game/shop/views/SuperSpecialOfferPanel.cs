@@ -46,7 +46,7 @@ public sealed class SuperSpecialOfferPanel : Component
         ShowTimeLeft();
 
         if (!Saves.TryToGetPayPackage(define.PaymentItemPackageId, out var package)) return;
-        (PriceText.Text, PriceTextOld.Text) = (PriceOf(package.PackageName), PriceOf(package.ReplacedPackageName));
+        ShowPrices(package);
         BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
     }
 
@@ -60,8 +60,14 @@ public sealed class SuperSpecialOfferPanel : Component
         report();
     }
 
-    private static string PriceOf(string? productId) =>
-        Saves.TryToGetProduct(productId, out var product) ? product.LocalizedPriceString : "Error";
+    /// <summary>A price that the store does not know keeps the template's text; the old one is only shown beside a new one.</summary>
+    private void ShowPrices(PayPackage package)
+    {
+        if (!Saves.TryToGetProduct(package.PackageName, out var product)) return;
+
+        PriceText.Text = product.LocalizedPriceString;
+        if (Saves.TryToGetProduct(package.ReplacedPackageName, out var replaced)) PriceTextOld.Text = replaced.LocalizedPriceString;
+    }
 
     private void ShowTimeLeft() => TimerText.Text =
         Texts.GetValue("SuperSpecialOffer_Timer_OnlyLeft").Replace("{0}", (offerEndTime - Clock.UtcNow).ToCountdownForm());

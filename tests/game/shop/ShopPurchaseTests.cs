@@ -181,4 +181,20 @@ public sealed class ShopPurchaseTests
         Assert.Equal(isOnSale, SpecialOfferButtonController.CheckIfPackageAvailable(pack, bought, firstRun, out var until));
         Assert.Equal(firstRun.AddDays(3), until);
     }
+
+    [Fact]
+    public void ASuperSpecialOfferShowsOnlyThePricesThatTheStoreKnows() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shown = new List<(string, string)>();
+        foreach (var product in new[] { "game.morvale.solitaire.special1", "game.morvale.solitaire.offer3", "game.morvale.solitaire.none" })
+        {
+            var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+                Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+            view.Offer.Show(new SuperSpecialShopPackageDefine { PaymentItemPackageId = product }, Clock.UtcNow.AddHours(1), () => { });
+            shown.Add((view.Offer.PriceText.Text, view.Offer.PriceTextOld.Text));
+        }
+
+        Assert.Equal([("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
+    });
 }
