@@ -30,11 +30,12 @@ public sealed class SuperSpecialOfferPanel : Component
         running ??= offers.ActivatePackage(define);
         if (PaymentSubModule.FindPackage(define.PaymentItemPackageId) is null) return false;
 
-        Show(define, running.Item2, whenOver);
+        Show(define, running.Item2, whenOver, unknownPrice: null);
         return true;
     }
 
-    public void Show(SuperSpecialShopPackageDefine define, DateTime end, Action whenOver)
+    /// <summary>A price that the store does not know reads <paramref name="unknownPrice"/>, or keeps the template's text.</summary>
+    public void Show(SuperSpecialShopPackageDefine define, DateTime end, Action whenOver, string? unknownPrice)
     {
         (offerEndTime, onOver) = (end, whenOver);
         HeaderText.Text = define.HeadlineTranslationKey is { } key
@@ -46,7 +47,7 @@ public sealed class SuperSpecialOfferPanel : Component
         ShowTimeLeft();
 
         if (!Saves.TryToGetPayPackage(define.PaymentItemPackageId, out var package)) return;
-        ShowPrices(package);
+        ShowPrices(package, unknownPrice);
         BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
     }
 
@@ -60,13 +61,17 @@ public sealed class SuperSpecialOfferPanel : Component
         report();
     }
 
-    /// <summary>A price that the store does not know keeps the template's text; the old one is only shown beside a new one.</summary>
-    private void ShowPrices(PayPackage package)
+    private void ShowPrices(PayPackage package, string? unknownPrice)
     {
-        if (!Saves.TryToGetProduct(package.PackageName, out var product)) return;
+        if (!Saves.TryToGetProduct(package.PackageName, out var product))
+        {
+            PriceText.Text = unknownPrice ?? PriceText.Text;
+            return;
+        }
 
         PriceText.Text = product.LocalizedPriceString;
         if (Saves.TryToGetProduct(package.ReplacedPackageName, out var replaced)) PriceTextOld.Text = replaced.LocalizedPriceString;
+        else PriceTextOld.Text = unknownPrice ?? PriceTextOld.Text;
     }
 
     private void ShowTimeLeft() => TimerText.Text =

@@ -183,18 +183,22 @@ public sealed class ShopPurchaseTests
     }
 
     [Fact]
-    public void ASuperSpecialOfferShowsOnlyThePricesThatTheStoreKnows() => Scenario.Run(game =>
+    public void ASuperSpecialOfferMarksUnknownPricesOnTheShelfAndLeavesThemBlankInThePopups() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
         var shown = new List<(string, string)>();
-        foreach (var product in new[] { "game.morvale.solitaire.special1", "game.morvale.solitaire.offer3", "game.morvale.solitaire.none" })
+        foreach (var unknown in new[] { SuperSpecialShopPackageViewNode.UnknownPrice, null })
         {
-            var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
-                Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
-            view.Offer.Show(new SuperSpecialShopPackageDefine { PaymentItemPackageId = product }, Clock.UtcNow.AddHours(1), () => { });
-            shown.Add((view.Offer.PriceText.Text, view.Offer.PriceTextOld.Text));
+            foreach (var product in new[] { "game.morvale.solitaire.special1", "game.morvale.solitaire.offer3", "none" })
+            {
+                var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+                    Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+                var define = new SuperSpecialShopPackageDefine { PaymentItemPackageId = product };
+                view.Offer.Show(define, Clock.UtcNow.AddHours(1), () => { }, unknown);
+                shown.Add((view.Offer.PriceText.Text, view.Offer.PriceTextOld.Text));
+            }
         }
 
-        Assert.Equal([("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
+        Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
     });
 }
