@@ -63,7 +63,9 @@ public static class LevelSteps
         "the victory screen to end",
         frames: 3000);
 
-    /// <summary>From the park and back to it, through a level of the first chapter that is easy enough never to be lost.</summary>
+    /// <summary>
+    /// From the park and back to it, through a level of the first chapter that is easy enough never to be lost.
+    /// </summary>
     public static void WinLevel(this Driver game, string name)
     {
         game.StartLevel(name);

@@ -12,7 +12,8 @@ public sealed class LevelsCommand : ICommand
 
     public string Usage => "[--tune] [--deals N] [--sheet PNG]";
 
-    public string Summary => "Writes the levels from their recipes and reports their win rates; --tune first fits each deck to its aim.";
+    public string Summary =>
+        "Writes the levels from their recipes and reports their win rates; --tune first fits each deck to its aim.";
 
     public int Run(Arguments arguments)
     {
@@ -39,7 +40,8 @@ public sealed class LevelsCommand : ICommand
     private static LevelRecipe Tuned(LevelRecipe recipe, Figures figures, DealRules rules)
     {
         if (!recipe.Has("aim")) return recipe;
-        int Surplus(int cards) => rules.WinRate(LevelBuilder.Build(recipe.WithDeck(cards), figures), TuningDeals) - recipe.Count("aim");
+        int Surplus(int cards) =>
+            rules.WinRate(LevelBuilder.Build(recipe.WithDeck(cards), figures), TuningDeals) - recipe.Count("aim");
 
         var (tooFew, enough) = (3, LargestDeck);
         while (enough - tooFew > 1)
@@ -54,8 +56,10 @@ public sealed class LevelsCommand : ICommand
     private static bool Report(LevelRecipe recipe, SolitaireDefine level, int rate)
     {
         var isInside = rate >= recipe.Band.Min && rate <= recipe.Band.Max;
-        Console.WriteLine($"{recipe.Name,-7} cards={FieldCardData.DeserializeToCount(level.Field),-3} deck={recipe.Count("deck"),-3} "
+        var cards = FieldCardData.DeserializeToCount(level.Field);
+        Console.WriteLine($"{recipe.Name,-7} cards={cards,-3} deck={recipe.Count("deck"),-3} "
             + $"wins={rate}% band={recipe.Band.Min}-{recipe.Band.Max}{(isInside ? "" : " OUTSIDE")}");
+
         return isInside;
     }
 }

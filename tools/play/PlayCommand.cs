@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Game.Tutorials;
+using static Morvale.Game.Tutorials.TutorialID;
 
 namespace Morvale.Tools;
 
@@ -6,6 +8,10 @@ namespace Morvale.Tools;
 public sealed class PlayCommand : ICommand
 {
     private const int MinutesWithoutProgress = 90;
+
+    /// <summary>The storm clouds and the third booster come in the second chapter, and two tutorials with them.</summary>
+    private static readonly TutorialID[] BeyondFirstChapter =
+        [LightningStrikeCard, LevelBoosterWind, LevelBoosterAll, LevelBoosterReminder];
 
     public string Name => "play";
 
@@ -28,6 +34,7 @@ public sealed class PlayCommand : ICommand
         arguments.End();
 
         var (chapters, levels, errors) = (0, 0, 0);
+        string[] unseen = [];
         using var installation = new Installation(
             new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
         try
@@ -37,9 +44,11 @@ public sealed class PlayCommand : ICommand
                 installation.Run(game =>
                 {
                     Play(game, goal, restarts, shots);
-                    (chapters, levels) = (Chapters, Levels);
+                    (chapters, levels, unseen) = (Chapters, Levels, Unseen());
                 });
             }
+
+            if (chapters > 0 && unseen.Length > 0) throw new DriverException($"The first chapter never showed {string.Join(", ", unseen)}.");
         }
         catch (DriverException problem)
         {
@@ -51,9 +60,12 @@ public sealed class PlayCommand : ICommand
         return errors;
     }
 
+    private static string[] Unseen() => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+        .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
+
     private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
     {
-        if (shots is not null) game.Stepped += new ScreenAlbum(game, shots).Look;
+        if (shots is not null) _ = new ScreenAlbum(game, shots);
         game.WaitForReveal("World");
         var (player, levelsAtStart) = (new Autoplayer(game), Levels);
         while (Chapters < chapters && !(quitsAfterLevel && Levels > levelsAtStart))

@@ -40,7 +40,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// <param name="sprite">What to draw.</param>
     /// <param name="scale">Pixels per unit of the sprite, as it is drawn now.</param>
     /// <param name="restScale">The scale it will probably grow to, when it is just popping up.</param>
-    public SKImage? Get(Sprite sprite, float scale, float restScale)
+    /// <param name="card">The graphics card that the canvas draws on, if it does.</param>
+    public SKImage? Get(Sprite sprite, float scale, float restScale, GRContext? card = null) =>
+        Find(sprite, scale, restScale)?.ImageOn(card);
+
+    /// <summary>The finished raster to draw, if there is one yet.</summary>
+    private Raster? Find(Sprite sprite, float scale, float restScale)
     {
         if (!rastersBySprite.TryGetValue(sprite, out var rasters))
         {
@@ -69,7 +74,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             }
         }
 
-        return nearest.Image;
+        return nearest;
     }
 
     /// <summary>Whether the sprite has pixels ready and each of its pictures hides all that lies under it.</summary>
@@ -159,7 +164,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         return raster;
     }
 
-    private SKImage? MakeNow(Raster raster)
+    private Raster MakeNow(Raster raster)
     {
         if (!raster.IsFinished)
         {
@@ -167,10 +172,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             Account(raster);
         }
 
-        return raster.Image;
+        return raster;
     }
 
-    private SKImage? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
+    private Raster? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
     {
         if (IsAnyUnderWay(rasters))
         {
@@ -186,7 +191,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             waited += Stopwatch.GetElapsedTime(start);
         }
 
-        return raster.IsFinished ? raster.Image : null;
+        return raster.IsFinished ? raster : null;
     }
 
     private void Start(Raster raster)

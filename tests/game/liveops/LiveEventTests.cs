@@ -1,7 +1,9 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Modules.Backend;
 using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 
@@ -48,6 +50,76 @@ public class LiveEventTests
                 Assert.Equal(coins, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
             });
     }
+
+    [Fact]
+    public void PointsBookedByALevelAreKeptThoughTheGameQuitsBeforeTheTableShows()
+    {
+        var points = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ClosePopup();
+                game.WinLevel("main1");
+                points = EventManager.CurrentState!.CollectedValues;
+                Assert.True(points > 0);
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.WaitUntil(() => EventManager.CurrentState is not null, "the event");
+                Assert.Equal(points, EventManager.CurrentState!.CollectedValues);
+            });
+    }
+
+    [Fact]
+    public void AResultThatWasDeliveredIsKeptThoughTheGameCrashesAtOnce()
+    {
+        var coins = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ScoreInEvent(5000);
+                var result = game.SkipToEventResult();
+                coins = Coins;
+                while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
+                    game.Click("EventRewardPopup/Skip");
+                game.Click("EventRewardPopup/Continue");
+                game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                game.Crash();
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.StepSeconds(5);
+                Assert.Equal(coins, Coins);
+            });
+    }
+
+    [Fact]
+    public void ATableAskedForJustBeforeALevelOpensAfterItAndTheButtonStillWorks() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinEvent();
+            game.ClosePopup();
+            game.Click("Event");
+            game.Click("PlayMain");
+            game.WaitForPopup<StartSolitaireLevelPopupNode>();
+            Assert.Null(game.Find<EventHighscorePopupNode>());
+            game.Click("StartSolitaireLevel/Start");
+            game.WaitForDeal();
+            Assert.True(game.PlayLevel());
+            game.LeaveVictoryScreen();
+            game.PassOnTo<EventHighscorePopupNode>();
+            game.ClosePopup();
+            game.WaitForQuiet();
+            game.Click("Event");
+            game.WaitForPopup<EventHighscorePopupNode>();
+        });
 
     [Fact]
     public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(

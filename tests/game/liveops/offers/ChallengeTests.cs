@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Tools;
 using Newtonsoft.Json;
+using Rigset;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.OfferTests;
@@ -35,17 +36,63 @@ public sealed class ChallengeTests
         Assert.Equal(coins, Coins);
     });
 
+    [Fact]
+    public void AChallengeWonByPlayingPaysOnceAndLetsTheNextBegin()
+    {
+        var jokers = 0;
+        Scenario.Run(
+            game =>
+            {
+                game.StartFrom(new PreparedSave
+                {
+                    Chapter = 2,
+                    Quests = [201, 1534136775],
+                    Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+                    Entries =
+                    {
+                        [PlayerChallengeSystemSave.Identifier] = new PlayerChallengeSystemSave([]),
+                        [PlayerChallengeRepeatModeControllerSave.Identifier] = new PlayerChallengeRepeatModeControllerSave([]),
+                    },
+                });
+                game.PassOnTo<PlayerChallengePopupNode>();
+                game.ClosePopup();
+                jokers = Players.GetPowerUpAmount(PowerUpId.Joker);
+                for (var won = 1; won <= 3; won++)
+                {
+                    game.StartLevel("main1", level => level.Rewards = []);
+                    Assert.True(game.PlayLevel());
+                    game.LeaveVictoryScreen();
+                    Assert.Equal(won == 3 ? 500 : 0, Coins);
+                }
+
+                Assert.Equal(ActivePlayerChallengeState.Succeeded, Challenges.ActiveChallenge!.Record.State);
+                game.PassOnTo<PlayerChallengePopupNode>();
+                game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the reward's animation");
+                Assert.Equal((500, jokers + 1), (Coins, Players.GetPowerUpAmount(PowerUpId.Joker)));
+                Assert.True(Challenges.IsChallengeDone(WarmUp));
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.PassOnTo<PlayerChallengePopupNode>();
+                Assert.Equal(2, Challenges.ActiveChallenge!.Data.Id);
+                Assert.Equal((500, jokers + 1), (Coins, Players.GetPowerUpAmount(PowerUpId.Joker)));
+            });
+    }
+
     [Theory]
-    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500)]
-    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600)]
-    [InlineData(WarmUp, ActivePlayerChallengeState.Succeeded, 0, 500)]
-    [InlineData(999, ActivePlayerChallengeState.Open, 0, 0)]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500, "")]
+    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600, "")]
+    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600, "won before")]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Succeeded, 0, 500, "")]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500, "no end dialog")]
+    [InlineData(999, ActivePlayerChallengeState.Open, 0, 0, "")]
     public void ARestoredChallengeEndsAndPaysOnceThoughTheGameQuitsBeforeItsDialog(
-        int id, ActivePlayerChallengeState state, int levelsAtStart, int prize) => Scenario.Run(
+        int id, ActivePlayerChallengeState state, int levelsAtStart, int prize, string twist) => Scenario.Run(
         game =>
         {
             var record = new ActivePlayerChallengeSave { ChallengeEntryId = id, State = state, StartCount = levelsAtStart };
-            game.StartFrom(new PreparedSave
+            var save = new PreparedSave
             {
                 Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
                 Entries =
@@ -54,16 +101,42 @@ public sealed class ChallengeTests
                     [ActivePlayerChallengeControllerSave.Identifier] =
                         new ActivePlayerChallengeControllerSave(PlayerChallengeTypeId.LevelPlayerChallenge),
                 },
-            });
+            };
+            if (twist == "won before")
+            {
+                save.Entries[PlayerChallengeSystemSave.Identifier] = new PlayerChallengeSystemSave([id]);
+                save.Entries[PlayerChallengeRepeatModeControllerSave.Identifier] =
+                    new PlayerChallengeRepeatModeControllerSave(new() { [id] = Clock.UtcNow.AddDays(-1) });
+            }
+
+            Twist(game, twist);
+            game.StartFrom(save);
             Assert.Equal(prize, Coins);
         },
         game =>
         {
+            Twist(game, twist);
             game.WaitForPark();
             game.WaitForQuiet();
             game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
             Assert.Equal(prize, Coins);
+            if (id == Weekly)
+                Assert.True(Saves.TryToGetSaveData<PlayerChallengeRepeatModeControllerSave>(
+                    PlayerChallengeRepeatModeControllerSave.Identifier, out var repeats)
+                    && repeats.Cooldowns[Weekly] > Clock.UtcNow.AddDays(6));
         });
+
+    /// <summary>A warm-up without its dialog of success, from the moment that the game data has loaded.</summary>
+    private static void Twist(Driver game, string twist)
+    {
+        if (twist != "no end dialog") return;
+        game.Log.Allow("No SuccessfulEndDialogId for player challenge");
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.SuccessfulEndDialogId = 0;
+        };
+    }
 
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
