@@ -7,15 +7,23 @@ using Morvale.Game.Worlds;
 namespace Morvale.Tools;
 
 /// <summary>Plays on through the story by pointer, from wherever the game stands, and never buys anything.</summary>
-public sealed class Autoplayer(Driver game)
+public sealed class Autoplayer(Driver game, PlayDiary diary)
 {
     private const float SecondsPerLook = 0.3f;
 
-    private readonly ParkErrands park = new(game);
+    private readonly ParkErrands park = new(game, diary);
+
+    private readonly Encounters met = new(diary.Met);
+
+    public Autoplayer(Driver game)
+        : this(game, new PlayDiary { SessionStart = Clock.UtcNow })
+    {
+    }
 
     /// <summary>Does the one thing that a player would do now, which may be to wait.</summary>
     public void Act()
     {
+        met.Look(game);
         if (CutsceneManager.IsEnabledAndVisible || game.DialogAwaitsTap()) TapScreen();
         else if (game.CanClick("TutorialUI/Continue")) game.FollowTutorial();
         else if (game.CanClick("Cancel")) game.TryClick("Cancel");
@@ -43,6 +51,7 @@ public sealed class Autoplayer(Driver game)
     {
         if (popup.IsClosing || popup.Transform.LocalScale.X != 1) return;
         if (popup is QuestsOverviewPopupNode book && park.UseBook(book)) return;
+        if (park.Buy(popup)) return;
         if (popup is PlayerNamePopupNode && game.TryClick(popup.GetInChildren<TextInput>()))
         {
             game.Type("Robin");

@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
 
 namespace Morvale.Tools;
 
@@ -7,11 +9,16 @@ public sealed class PlayCommand : ICommand
 {
     private const int MinutesWithoutProgress = 90;
 
+    /// <summary>A player plays a few levels an evening; the events, the daily bonus and the weekends come with the days.</summary>
+    private const int LevelsPerSession = 10;
+
+    private static readonly TimeSpan Overnight = TimeSpan.FromHours(20);
+
     public string Name => "play";
 
     public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
 
-    public string Summary => "Plays a new game by pointer; --restarts quits and starts it again after every won level.";
+    public string Summary => "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level.";
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -30,15 +37,17 @@ public sealed class PlayCommand : ICommand
         var (chapters, levels, errors) = (0, 0, 0);
         using var installation = new Installation(
             new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
+        var diary = new PlayDiary();
         try
         {
             while (chapters < goal)
             {
                 installation.Run(game =>
                 {
-                    Play(game, goal, restarts, shots);
+                    Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary);
                     (chapters, levels) = (Chapters, Levels);
                 });
+                if (!restarts) installation.Skip(Overnight);
             }
         }
         catch (DriverException problem)
@@ -47,19 +56,34 @@ public sealed class PlayCommand : ICommand
             errors++;
         }
 
-        Console.WriteLine($"chapters={chapters} levels={levels} errors={errors}");
-        return errors;
+        var missing = Encounters.Missing(diary.Met).ToList();
+        diary.Chapters.ForEach(Console.WriteLine);
+        Console.WriteLine($"lifeWaits={diary.LifeWaits.Count} first={diary.LifeWaits.FirstOrDefault(-1)} "
+            + $"at=[{string.Join(',', diary.LifeWaits)}] minutes");
+        Console.WriteLine($"met={string.Join(", ", diary.Met)}");
+        Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{(missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "")} errors={errors}");
+        return errors + (chapters < goal ? 0 : missing.Count);
     }
 
-    private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
+    /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
+    private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary)
     {
         if (shots is not null) game.Stepped += new ScreenAlbum(game, shots).Look;
+        diary.BeginSession();
         game.WaitForReveal("World");
-        var (player, levelsAtStart) = (new Autoplayer(game), Levels);
-        while (Chapters < chapters && !(quitsAfterLevel && Levels > levelsAtStart))
+        var (player, levelsAtStart) = (new Autoplayer(game, diary), Levels);
+        while (Chapters < chapters && Levels - levelsAtStart < sessionLevels)
         {
-            var before = Steps;
+            var (before, chaptersBefore) = (Steps, Chapters);
             player.PlayUntil(() => Steps > before, $"progress after {Levels} levels", MinutesWithoutProgress);
+            if (Chapters > chaptersBefore) diary.Chapters.Add(Purse(diary));
         }
+
+        diary.EndSession();
     }
+
+    private static string Purse(PlayDiary diary) => $"chapter={Chapters} minutes={diary.MinutesPlayed} levels={Levels} "
+        + $"coins={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud)} "
+        + $"diamonds={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits)} "
+        + $"pets={string.Join(',', PetManager.PurchasedPets)} cardBacks={string.Join(',', CardBackSkinManager.UnlockedCardBackSkins.Skip(1))}";
 }
