@@ -53,6 +53,16 @@ public static class Tweens
 
     public static bool IsTweening(this Entity target) => Of(target).Exists(tween => tween.IsPlaying);
 
+    /// <summary>Whether a tween that ends by itself plays on this object or on anything below it.</summary>
+    public static bool IsSettlingWithin(this Transform root) => Listed.Exists(tween =>
+        tween is { IsPlaying: true, IsNested: false, Loops: not Tween.Endless }
+        && tween.Target switch
+        {
+            Component component => component.Transform.IsInside(root),
+            SceneObject sceneObject => sceneObject.Transform.IsInside(root),
+            _ => false,
+        });
+
     internal static Tween From<T>(Func<T> get, float duration, Entity? target, Func<T, Action<float>> begin) =>
         new ValueTween(target, duration, () => begin(get()));
 

@@ -18,6 +18,10 @@ public sealed class ShopPopupNode : AppPopupNode
     public ShopToggleNode VeduvOzudToggleNode { get; set; } = null!;
     public ShopToggleNode DiamondBitsToggleNode { get; set; } = null!;
     public ShopToggleNode HealthBitsToggleNode { get; set; } = null!;
+
+    /// <summary>Stars are not sold, so this tab stays hidden and out of <see cref="Toggles"/>.</summary>
+    public ShopToggleNode MainQuestBitsToggleNode { get; set; } = null!;
+
     public ShopToggleNode OffersToggleNode { get; set; } = null!;
     public ShopToggleNode PowerUpsToggleNode { get; set; } = null!;
     public ScrollView Shelf { get; set; } = null!;

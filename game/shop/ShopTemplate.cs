@@ -14,11 +14,12 @@ internal static class ShopTemplate
 
         shop.ContentHeaderText = frame.Body.Note("", TextSize.Body).OneLine().AlongTop(70, -24);
         var shelf = frame.Body.Inset().Stretch(-20, 52, -20, -20);
-        shop.Shelf = shelf.ScrollShelf("Shelf", 16).Stretch(8, 14, 8, 12);
+        shop.Shelf = shelf.ScrollShelf("Shelf", 16).At(Anchor.Center);
         shop.NoOffersText = shelf.Text("", TextSize.Large).Stretch(200, 200, 200, 200);
 
         AddTabs(frame, shop);
         AddFirstPayment(frame, shop);
+        root.Add<ShopOrientation>(shape => (shape.Frame, shape.Shelf) = (frame, shop.Shelf));
         shop.ShopDogSpineNode = frame.Figure<ShopDogSpineNode>("dog").Scaled(0.5f).Pin(Anchor.BottomRight, 90, 150);
         return root.SceneObject;
     }
@@ -30,6 +31,7 @@ internal static class ShopTemplate
         shop.VeduvOzudToggleNode = Tab(tabs, ShopPackageId.VeduvOzud, Icons.Coin);
         shop.DiamondBitsToggleNode = Tab(tabs, ShopPackageId.DiamondBits, Icons.Diamond);
         shop.HealthBitsToggleNode = Tab(tabs, ShopPackageId.HealthBits, Icons.Life);
+        shop.MainQuestBitsToggleNode = Tab(tabs, ShopPackageId.MainQuestBits, Icons.Star).With(tab => tab.SceneObject.SetActive(false));
         shop.OffersToggleNode = Tab(tabs, ShopPackageId.Offers, Icons.Gift);
         shop.PowerUpsToggleNode = Tab(tabs, ShopPackageId.PowerUps, Icons.Wand);
     }

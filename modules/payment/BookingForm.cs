@@ -11,10 +11,10 @@ internal static class BookingForm
     public static KeyValuePair<string, string>[] BuildParams(PaymentModule module, Product product)
     {
         var (user, game) = (Invariant($"{module.PlayerId}"), Invariant($"{module.GameId}"));
-        var (server, method) = (Invariant($"{module.ServerId}"), Invariant($"{PaymentModule.PaymentMethod}"));
+        var (server, method) = (Invariant($"{module.ServerId}"), Invariant($"{module.PaymentMethod}"));
         var receiptId = CryptoHelper.GetRandomString(16);
         var signed = string.Concat(
-            Settings.PaymentSignaturePrefix, Settings.PaymentSecretKey, user, game, Country, server, method, product.Id, receiptId);
+            Settings.PaymentSignaturePrefix, PaymentModule.SecretKey, user, game, Country, server, method, product.Id, receiptId);
         var hasOldNames = module.ServerUrl.Contains("mobilepay.php");
         return
         [

@@ -21,9 +21,13 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
     public event Action<Product>? OnProductRestored;
     public event Action? OnUserCanceled;
 
-    public static int PaymentMethod => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? 64 : 71;
+    /// <summary>Sent with every booking; the desktop sends 71.</summary>
+    public int PaymentMethod => PaymentMethods.Current(CurrentAndroidStore);
 
     public IStoreService Store { get; set; } = null!;
+
+    /// <summary>The secret that signs a booking, shared with the payment server.</summary>
+    public static string SecretKey => Settings.PaymentSecretKey;
 
     /// <summary>Whether the game could hand out goods now. Until it can, a transaction stays open.</summary>
     public Func<bool> CanDeliver { get; set; } = () => true;

@@ -76,6 +76,9 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     {
     }
 
+    /// <summary>The two-letter code of the language in which the texts are, such as "de".</summary>
+    public string LanguageCode => languageCode;
+
     public bool IsTranslationLoaded() => currentLanguage is { Count: > 0 };
 
     public List<string> GetAvailableLanguages() => [.. allData.content.Keys];

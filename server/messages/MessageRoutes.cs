@@ -4,7 +4,6 @@ namespace Morvale.Server;
 internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOffice postOffice)
 {
     private const int MaxTextLength = 2000;
-    private const int MaxItems = 10;
     private const int MaxPageSize = 50;
 
     /// <summary>Acts on a message that the player can see, and says whether that was the player's to do.</summary>
@@ -30,11 +29,6 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
     private object Write(Call call, string receiverId)
     {
         var items = call.Fields.Objects("items").ConvertAll(item => new MessageItem(item.Text("id"), item.Number("amount")));
-        if (items.Count > MaxItems)
-        {
-            throw Refusal.Invalid("items");
-        }
-
         var sent = postOffice.Send(
             call.Player, accounts.Get(receiverId), call.Fields.Text("title"), call.Fields.Text("text", MaxTextLength), items);
         return messages.Describe(sent, call.Player);

@@ -15,16 +15,21 @@ internal sealed class PostOffice(
             throw Refusal.Forbidden("This player takes no messages from you.");
         }
 
-        if (items.Any(item => IsAnsweredAlready(sender, receiver, item)))
+        if (items.Count > 1 || items.Any(item => !item.IsLife()))
         {
-            throw Refusal.Forbidden("This life has been given already.");
+            throw Refusal.Invalid("items");
+        }
+
+        if (items.Any(item => item.IsAnswer() && !IsAsked(sender, receiver, item)))
+        {
+            throw Refusal.Forbidden("This life was not asked for, or has been given already.");
         }
 
         var message = Deliver(sender, receiver, title, text, items, time.Seconds());
-        if (receiver.Computer && items.FirstOrDefault()?.AnswerToAsk() is { } life)
+        if (receiver.Computer && items is [var ask] && ask.IsAsk())
         {
             // A second later, because the game sorts a chat by time alone.
-            Deliver(receiver, sender, GiveLife, GiveLife, [life], message.Created + 1);
+            Deliver(receiver, sender, GiveLife, GiveLife, [ask.AnswerToAsk()], message.Created + 1);
         }
 
         return message;
@@ -48,10 +53,12 @@ internal sealed class PostOffice(
         notifications.Withdraw(viewer, NotificationType.NewMessage, message.Id);
     }
 
-    /// <summary>The game forgets an answer whose message was deleted, and would offer to give it again.</summary>
-    private bool IsAnsweredAlready(Account sender, Account receiver, MessageItem item) =>
-        item.AnsweredAsk() is { } ask
-            && messages.CountSent(sender, receiver, item) >= Math.Max(1, messages.CountSent(receiver, sender, ask));
+    /// <summary>
+    /// Whether the receiver asked for this life more often than the sender gave it. Deleted messages count, because the
+    /// game forgets an answer whose message was deleted and would offer to give it again.
+    /// </summary>
+    private bool IsAsked(Account sender, Account receiver, MessageItem answer) =>
+        messages.CountSent(sender, receiver, answer) < messages.CountSent(receiver, sender, answer.AnsweredAsk());
 
     private Message Deliver(Account sender, Account receiver, string title, string text, List<MessageItem> items, long created)
     {

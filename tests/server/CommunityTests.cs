@@ -67,10 +67,12 @@ public class CommunityTests : ServerTest
     }
 
     [Fact]
-    public async Task A_life_is_given_once_and_stays_collected()
+    public async Task A_life_is_given_once_in_answer_to_an_ask_and_stays_collected()
     {
         var (anna, ben) = await NewFriends();
+        Assert.False((await Write(ben, anna.Id, "Give live", "-5_answer_HealthBits")).Succeeded);
         await Write(anna, ben.Id, "Ask for live", "-5_ask_HealthBits");
+        Assert.False((await Write(anna, ben.Id, "Give live", "-5_answer_HealthBits")).Succeeded);
         var given = (await Write(ben, anna.Id, "Give live", "-5_answer_HealthBits")).Ok;
         var answer = new { messageId = given["message"]!.Text("messageId") };
         await Post(ben, "message/delete/one", answer);
@@ -79,6 +81,22 @@ public class CommunityTests : ServerTest
         Assert.False((await Write(ben, anna.Id, "Give live", "-5_answer_HealthBits")).Succeeded);
         Assert.True((await Chat(anna, ben.Id)).List("messages")[^1].Flag("itemsDelivered"));
         Assert.Empty(await Pending(anna, "message_new_received"));
+    }
+
+    [Theory]
+    [InlineData("""[{"id":"3_answer_HealthBits","amount":"3"}]""")]
+    [InlineData("""[{"id":"3_answer_DiamondBits","amount":"1"}]""")]
+    [InlineData("""[{"id":"3_ANSWER_healthbits","amount":"1"}]""")]
+    [InlineData("""[{"id":"03_answer_HealthBits","amount":"1"}]""")]
+    [InlineData("""[{"id":"3_answer_HealthBits_x","amount":"1"}]""")]
+    [InlineData("""[{"id":"3_answer_HealthBits","amount":"1"},{"id":"3_answer_HealthBits","amount":"1"}]""")]
+    [InlineData("""[{"id":"junk","amount":"1"}]""")]
+    public async Task Nothing_but_one_life_travels_with_a_message(string items)
+    {
+        var (anna, ben) = await NewFriends();
+        await Write(anna, ben.Id, "Ask for live", "3_ask_HealthBits");
+        Assert.False((await Try(ben, "message/write", new { receiverId = anna.Id, title = "Give live", text = "x", items })).Succeeded);
+        Assert.True((await Write(ben, anna.Id, "Give live", "3_answer_HealthBits")).Succeeded);
     }
 
     [Theory]

@@ -24,7 +24,12 @@ public sealed class DestroyedEntityAnalyzer : DiagnosticAnalyzer
         context.EnableConcurrentExecution();
         context.ConfigureGeneratedCodeAnalysis(GeneratedCodeAnalysisFlags.None);
         context.RegisterOperationAction(
-            Check, OperationKind.ConditionalAccess, OperationKind.Coalesce, OperationKind.CoalesceAssignment, OperationKind.IsPattern);
+            Check,
+            OperationKind.ConditionalAccess,
+            OperationKind.Coalesce,
+            OperationKind.CoalesceAssignment,
+            OperationKind.IsPattern);
+
     }
 
     private static void Check(OperationAnalysisContext context)

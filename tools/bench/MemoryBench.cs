@@ -36,7 +36,9 @@ internal static class MemoryBench
         };
     }
 
-    /// <summary>The memory in use after the last few of the levels; the caches fill and empty, so one sample is too rough.</summary>
+    /// <summary>
+    /// The memory in use after the last few of the levels; the caches fill and empty, so one sample is too rough.
+    /// </summary>
     private static (double Process, long Heap) PlayLevels(Driver game, int count)
     {
         var (player, samples) = (new Autoplayer(game), new List<long>());

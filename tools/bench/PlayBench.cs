@@ -3,7 +3,9 @@ using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools;
 
-/// <summary>Times every frame while a player opens the park's popups for the first time, builds, and plays a full table.</summary>
+/// <summary>
+/// Times every frame while a player opens the park's popups for the first time, builds, and plays a full table.
+/// </summary>
 internal sealed class PlayBench(Driver game, BenchWindow window)
 {
     private const double NoticeableMilliseconds = 50;

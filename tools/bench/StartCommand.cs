@@ -3,7 +3,9 @@ using Morvale.Game;
 
 namespace Morvale.Tools;
 
-/// <summary>The inside of the process that <see cref="StartBench"/> times: the desktop program, until the park is shown.</summary>
+/// <summary>
+/// The inside of the process that <see cref="StartBench"/> times: the desktop program, until the park is shown.
+/// </summary>
 public sealed class StartCommand : ICommand
 {
     internal const string Word = "start";

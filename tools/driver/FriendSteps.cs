@@ -27,6 +27,23 @@ public static class FriendSteps
         game.Click("Close");
     }
 
+    /// <summary>Through the legal notice and the first reward, to the club's overview.</summary>
+    public static void JoinParkClub(this Driver game)
+    {
+        game.Click("Share");
+        game.Click("FacebookLegals/Login");
+        game.Click("FacebookReward/Collect");
+        game.WaitForPopup<FacebookOverviewPopupNode>();
+    }
+
+    /// <summary>In the club's own window, which opens over the overview.</summary>
+    public static void SendClubRequest(this Driver game, string deed, string recipient)
+    {
+        game.Click($"{deed}/Go");
+        game.Click($"RecipientPicker/{recipient}/Choose");
+        game.Click("RecipientPicker/Send");
+    }
+
     public static void OpenFriends(this Driver game, FriendOverviewTabId? tab = null)
     {
         game.WaitForQuiet();

@@ -63,7 +63,9 @@ public static class LevelSteps
         "the victory screen to end",
         frames: 3000);
 
-    /// <summary>From the park and back to it, through a level of the first chapter that is easy enough never to be lost.</summary>
+    /// <summary>
+    /// From the park and back to it, through a level of the first chapter that is easy enough never to be lost.
+    /// </summary>
     public static void WinLevel(this Driver game, string name)
     {
         game.StartLevel(name);
@@ -100,7 +102,8 @@ public static class LevelSteps
     public static void MakeMove(this Driver game)
     {
         game.WaitUntil(
-            () => IsOver || (!game.FollowTutorial() && !game.TapDialog() && game.NextCard() != null), "a card to play or to draw");
+            () => IsOver || (!game.FollowTutorial() && !game.TapDialog() && game.NextCard() != null),
+            "a card to play or to draw");
         // A storm cloud may take the deck's top card between the look and the click; then the next move looks again.
         if (IsOver || !game.TryClick(game.NextCard())) return;
 

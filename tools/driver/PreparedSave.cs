@@ -89,7 +89,8 @@ public sealed record PreparedSave
         save.SetSaveData(
             PlayerChallengeRepeatModeControllerSave.Identifier,
             new PlayerChallengeRepeatModeControllerSave(challenges.ToDictionary(id => id, _ => never)));
-        save.SetSaveData(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile { DateTimeActivateNextPiggyBank = never });
+        save.SetSaveData(
+            PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile { DateTimeActivateNextPiggyBank = never });
         save.SetSaveData(TreasureChestSystemSaveFile.Identifier, new TreasureChestSystemSaveFile { CooldownUntil = never });
     }
 
@@ -97,7 +98,9 @@ public sealed record PreparedSave
     {
         var (data, player) = (App.GameHandler.Game, App.PlayerHandler.LocalPlayer);
         var quests = (data.Quests.GetDefines(chapterId) ?? []).Where(quest => isWhole || Quests.Contains(quest.Id));
-        player.CompletedQuests.AddRange(quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId, Flags = AllTold }));
+        player.CompletedQuests.AddRange(
+            quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId, Flags = AllTold }));
+
 
         var levels = (data.Solitaires.GetDefines(chapterId) ?? []).OrderBy(level => level.Level).AsEnumerable();
         if (!isWhole)

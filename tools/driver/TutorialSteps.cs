@@ -6,6 +6,12 @@ namespace Morvale.Tools;
 /// <summary>Does by pointer what the tutorials ask for.</summary>
 public static class TutorialSteps
 {
+    /// <summary>The chapter of the level that teaches the third booster, and of the first storm clouds.</summary>
+    public const int SecondChapterId = 1000000002;
+
+    /// <summary>That level, whose start popup introduces the booster that blows cards away.</summary>
+    public const int WindLevelId = 1655060763;
+
     /// <summary>A player who has seen every tutorial except these.</summary>
     public static PreparedSave AllBut(params TutorialID[] unseen) =>
         new() { Tutorials = [.. Enum.GetValues<TutorialID>().Except(unseen)] };
@@ -28,6 +34,23 @@ public static class TutorialSteps
         else
             throw new DriverException($"The spotlight of {TutorialManager.CurrentTutorial!.ID} cannot be tapped.");
         return true;
+    }
+
+    /// <summary>A free card on the table, without blocker or special, that does not fit on the open card.</summary>
+    public static FieldCardNode? CardThatDoesNotFit()
+    {
+        var table = SolitaireMainUINode.Instance;
+        return table.FieldViewNode.Cards.Find(card => card is { IsFree: true, HasBlocker: false, HasSpecial: false }
+            && !MatchRule.IsMatching(card, table.TrayViewNode.TopCardNode));
+    }
+
+    /// <summary>Taps twice on a card that does not fit, as a player does who has yet to learn the rule.</summary>
+    public static void MissTwice(this Driver game)
+    {
+        var card = CardThatDoesNotFit() ?? throw new DriverException("Every free card on the table fits.");
+        game.Click(card);
+        game.StepSeconds(0.5f);
+        game.Click(card);
     }
 
     /// <summary>For scenarios about something else: a new game whose first tutorial has not begun counts all as seen.</summary>

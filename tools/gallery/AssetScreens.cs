@@ -17,7 +17,9 @@ internal static class AssetScreens
         var grid = canvas.Grid(5, 300, 400).FittingScreen();
         foreach (var id in Enum.GetValues<PinIdentityId>())
         {
-            var pin = Templates.Instantiate<Pin>(WorldPinCache.GetResourcePathFor(id), grid.Child("Cell")).At(0, -120).Scaled(1.6f);
+            var pin = Templates.Instantiate<Pin>(WorldPinCache.GetResourcePathFor(id), grid.Child("Cell"))
+                .At(0, -120)
+                .Scaled(1.6f);
             pin.DestroyNow();
         }
     }
@@ -67,7 +69,9 @@ internal static class AssetScreens
     {
         game.StartInBuiltPark(record =>
         {
-            if (record.PublicID == Cottage) (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(20), null);
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(20), null);
+
         });
         game.ClickPin<PinTimer>(Cottage);
         game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();

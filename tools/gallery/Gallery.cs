@@ -26,13 +26,15 @@ public static class Gallery
     public static void Picture(string name, string folder, string locale = "en-US")
     {
         var stem = Path.GetFullPath(Path.Combine(folder, name));
+        var screen = Screens[name].GetCustomAttribute<GalleryScreenAttribute>()!;
         var options = new DriverOptions
         {
             Width = LongSide,
             Height = ShortSide,
             Locale = locale,
             Launch = IsPlayed(Screens[name]),
-            LiveEvents = Screens[name].GetCustomAttribute<GalleryScreenAttribute>()!.LiveEvents,
+            LiveEvents = screen.LiveEvents,
+            News = screen.News,
         };
         Scenario.Run(options, game =>
         {

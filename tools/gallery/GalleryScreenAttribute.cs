@@ -11,4 +11,6 @@ public sealed class GalleryScreenAttribute(string name) : Attribute
     public string Name => name;
 
     public bool LiveEvents { get; init; }
+
+    public bool News { get; init; }
 }

@@ -3,7 +3,7 @@ using Morvale.Game.Social;
 
 namespace Morvale.Tools;
 
-/// <summary>Gallery screens of the Park Club, the support notice and the rating.</summary>
+/// <summary>Gallery screens of the Park Club, the news, the support notice and the rating.</summary>
 internal static class NoticeScreens
 {
     [GalleryScreen("club-consent")]
@@ -30,7 +30,16 @@ internal static class NoticeScreens
 
     [GalleryScreen("club-ask")]
     private static void Ask(Transform canvas) =>
-        Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas).Initialize("Juno", () => { });
+        Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas)
+            .Initialize("Juno", () => { });
+
+
+    [GalleryScreen("notice-news", News = true)]
+    private static void News(Driver game)
+    {
+        game.StartFrom(new PreparedSave());
+        game.PassOnTo<NewsPopupNode>();
+    }
 
     [GalleryScreen("notice-support")]
     private static void Support(Transform canvas) =>
@@ -53,6 +62,6 @@ internal static class NoticeScreens
         game.WaitForQuietPark();
         foreach (var click in clicks)
             game.Click(click);
-        game.StepSeconds(1.5f);
+        game.StepSeconds(4); // until the coins of the first reward have landed
     }
 }

@@ -22,6 +22,13 @@ internal static class OfferScreens
         game.StepSeconds(3.8f);
     }
 
+    [GalleryScreen("offer-wheel-video")]
+    private static void VideoSpin(Driver game)
+    {
+        Prize(game);
+        game.StepSeconds(5);
+    }
+
     [GalleryScreen("offer-challenge")]
     private static void Challenge(Driver game)
     {

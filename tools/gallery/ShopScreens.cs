@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
@@ -59,6 +60,34 @@ internal static class ShopScreens
     {
         NoLives(game);
         game.Skip(TimeSpan.FromHours(3));
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("shop-no-lives-plain")]
+    private static void NoLivesWithoutAName(Driver game) => ShowShortage(game, VirtualCurrencyId.HealthBits, popup => { });
+
+    [GalleryScreen("shop-no-diamonds-video")]
+    private static void NoDiamondsWithAVideo(Driver game) => ShowShortage(game, VirtualCurrencyId.DiamondBits, popup =>
+    {
+        popup.CheckForVideo();
+        popup.AdjustContainerSize();
+    });
+
+    [GalleryScreen("shop-no-coins-small")]
+    private static void NoCoinsWithoutAVideo(Driver game) =>
+        ShowShortage(game, VirtualCurrencyId.VeduvOzud, popup => popup.AdjustContainerSize());
+
+    /// <summary>The currency popup as a lost level shows it, before anything sends the player on.</summary>
+    private static void ShowShortage(Driver game, VirtualCurrencyId currency, Action<InsufficientVirtualCurrencyPopupNode> prepare)
+    {
+        game.StartAsCustomer();
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        var popup = Templates.Instantiate<InsufficientVirtualCurrencyPopupNode>("Prefabs/Popups/InsufficientVirtualCurrency");
+        popup.CurrencyID = currency;
+        popup.HeaderText.Text = texts.GetValue($"InsufficientVirtualCurrencyPopup_Header_{currency}");
+        popup.MessageText.Text = texts.GetValue("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative");
+        popup.ShopButtonNode.Text.Text = $"{texts.GetValue("InsufficientVirtualCurrency_RefillLives")} 40";
+        prepare(popup);
         game.StepSeconds(1);
     }
 

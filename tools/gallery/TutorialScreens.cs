@@ -48,6 +48,51 @@ internal static class TutorialScreens
         game.WaitForTutorial(LevelBoosterWind);
     }
 
+    [GalleryScreen("tutorial-hint")]
+    private static void Hint(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(HintButton) with { Levels = 2 });
+        game.StartLevel("main3");
+        game.MissTwice();
+        game.WaitForTutorial(HintButton);
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("tutorial-storm")]
+    private static void Storm(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(LightningStrikeCard) with { Chapter = 2 });
+        game.StartLevel("main16", chapterId: TutorialSteps.SecondChapterId);
+        game.WaitForTutorial(LightningStrikeCard);
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("tutorial-boosters-all")]
+    private static void AllBoosters(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterJoker, LevelBoosterCombo, LevelBoosterWind) with { Chapter = 2, Levels = 1 });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<Game.Solitaires.StartSolitaireLevelPopupNode>();
+        TutorialManager.StartTutorial(LevelBoosterAll, forceTutorial: true);
+        game.WaitForTutorial(LevelBoosterAll);
+        game.FollowTutorial();
+        game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(LevelBoosterJoker), "the first booster");
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(LevelBoosterCombo), "the second booster");
+    }
+
+    [GalleryScreen("tutorial-booster-reminder")]
+    private static void BoosterReminder(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterReminder) with { Levels = 10 });
+        game.WaitForQuiet();
+        Game.Solitaires.DefeatRecords.SaveDefeats(TutorialSteps.WindLevelId, 3);
+        game.Click("PlayMain");
+        game.WaitForTutorial(LevelBoosterReminder);
+        game.StepSeconds(1);
+    }
+
     private static void InLevel(Driver game, string level, params TutorialID[] chain)
     {
         game.StartFrom(TutorialSteps.AllBut(chain));

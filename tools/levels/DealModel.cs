@@ -84,7 +84,9 @@ internal sealed class DealModel
     private bool PassTime()
     {
         // A cloud charges by one fixed step a frame.
-        var strikeEvery = (level.LightingStrikeBlockerRechargeTime + level.LightningStrikeBlockerCooldown) / (30 * Clock.FixedStep);
+        var strikeSeconds = level.LightingStrikeBlockerRechargeTime + level.LightningStrikeBlockerCooldown;
+        var strikeEvery = strikeSeconds / (30 * Clock.FixedStep);
+
         foreach (var card in Open.Where(card => card.BlockerId != 0))
         {
             var seconds = secondsOpen[card.Id] = secondsOpen.GetValueOrDefault(card.Id) + FairPlayer.SecondsPerMove;

@@ -2,7 +2,9 @@ using Morvale.Game.Solitaires;
 
 namespace Morvale.Tools;
 
-/// <summary>Turns a recipe's figure into field cards: covering from the geometry, then keys, locks, jokers and blockers.</summary>
+/// <summary>
+/// Turns a recipe's figure into field cards: covering from the geometry, then keys, locks, jokers and blockers.
+/// </summary>
 internal sealed class FieldBuilder
 {
     private const int BombSeconds = 60;
@@ -81,6 +83,8 @@ internal sealed class FieldBuilder
     {
         var free = cards.Where(card => card is { SpecialId: 0, BlockerId: 0, IsCovered: true } && allowed(card)).ToList();
         if (free.Any(preferred)) free = [.. free.Where(preferred)];
-        return free.Count > 0 ? free[chance.Next(free.Count)] : throw new FormatException($"{recipe.Name} has too few free cards.");
+        if (free.Count == 0) throw new FormatException($"{recipe.Name} has too few free cards.");
+        return free[chance.Next(free.Count)];
+
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class Figures(IEnumerable<string> lines)
     public List<Spot> Lay(string composition) => [.. composition.Split('+', StringSplitOptions.TrimEntries).SelectMany(LayTerm)];
 
     private static float[] Numbers(string text) =>
-        [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(number => float.Parse(number, CultureInfo.InvariantCulture))];
+        [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(number => float.Parse(number, CultureInfo.InvariantCulture))];
 
     private static Spot Placed(Spot spot, float[] place)
     {
@@ -29,7 +30,10 @@ public sealed partial class Figures(IEnumerable<string> lines)
     {
         if (Term().Match(term) is not { Success: true, Groups: var parts }) throw new FormatException($"Cannot read '{term}'.");
         var name = parts["name"].Value;
-        var shape = byName.TryGetValue(name, out var composition) ? Lay(composition) : Shapes.Make(name, Numbers(parts["values"].Value));
+        var shape = byName.TryGetValue(name, out var composition)
+            ? Lay(composition)
+            : Shapes.Make(name, Numbers(parts["values"].Value));
+
         var placed = shape.Select(spot => Placed(spot, Numbers(parts["place"].Value)));
         return parts["mirror"].Length == 0 ? placed : placed.SelectMany(spot => new[] { spot.Mirrored, spot });
     }

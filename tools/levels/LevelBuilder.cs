@@ -10,10 +10,14 @@ public static class LevelBuilder
     private const int TrayId = 200;
     private const int FirstEndlessLevel = 11;
 
+    private static readonly string[] Gifts = ["undo", "joker", "wand"];
+
     public static SolitaireDefine Build(LevelRecipe recipe, Figures figures)
     {
         var field = new FieldBuilder(recipe, figures.Lay(recipe.Figure));
-        var deck = Enumerable.Range(0, recipe.Count("deck")).Select(i => new DeckCardData { Id = FirstDeckId + i, Index = i }).ToList();
+        var deck = Enumerable.Range(0, recipe.Count("deck"))
+            .Select(i => new DeckCardData { Id = FirstDeckId + i, Index = i })
+            .ToList();
         var tray = new CardData { Id = TrayId, IsCovered = false };
         GiveValues(field.Cards, recipe.List("field"));
         GiveValues(Enumerable.Reverse(deck), recipe.List("draws"));
@@ -38,14 +42,17 @@ public static class LevelBuilder
             Tray = CardData.SerializeCards([tray]),
             Mission = MissionData.SerializeMission(Mission(recipe, field)),
             Rewards = Rewards(recipe),
-            RewardsBooster = [.. recipe.List("gift").SelectMany(gift => new object[] { Array.IndexOf(["undo", "joker", "wand"], gift), 1 })],
+            RewardsBooster = [.. recipe.List("gift").SelectMany(gift => new object[] { Array.IndexOf(Gifts, gift), 1 })],
         };
     }
 
     private static MissionData Mission(LevelRecipe recipe, FieldBuilder field)
     {
-        if (recipe.Has("combo")) return new MissionData { Id = MissionId.ClearCardsSequence, DataClearCardsSequence = recipe.Count("combo") };
-        if (recipe.Has("goals")) return new MissionData { Id = MissionId.ClearCards, DataClearCards = [.. field.Goals.Select(card => card.Id)] };
+        if (recipe.Has("combo"))
+            return new MissionData { Id = MissionId.ClearCardsSequence, DataClearCardsSequence = recipe.Count("combo") };
+        if (recipe.Has("goals"))
+            return new MissionData { Id = MissionId.ClearCards, DataClearCards = [.. field.Goals.Select(card => card.Id)] };
+
         return new MissionData { Id = MissionId.ClearField };
     }
 

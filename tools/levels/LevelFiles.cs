@@ -7,9 +7,11 @@ namespace Morvale.Tools;
 /// <summary>The level data as it lies in the content folder: a file for each chapter, a line for each column.</summary>
 public static class LevelFiles
 {
-    public static Dictionary<string, string> Render(IEnumerable<SolitaireDefine> levels) => levels.GroupBy(level => level.ChapterId).ToDictionary(
-        chapter => Path.Combine(Repository.Content, "data", "Solitaire", $"{chapter.First().Name}.json"),
-        chapter => RenderChapter([.. chapter]));
+    public static Dictionary<string, string> Render(IEnumerable<SolitaireDefine> levels) =>
+        levels.GroupBy(level => level.ChapterId).ToDictionary(
+            chapter => Path.Combine(Repository.Content, "data", "Solitaire", $"{chapter.First().Name}.json"),
+            chapter => RenderChapter([.. chapter]));
+
 
     private static string RenderChapter(List<SolitaireDefine> levels)
     {

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Morvale.Tools;
 
 /// <summary>One line of levels.txt: a level's name, its settings and the figure of its field.</summary>
-public sealed record LevelRecipe(int ChapterId, string ChapterName, string Name, string Figure, IReadOnlyDictionary<string, string> Settings)
+public sealed record LevelRecipe(
+    int ChapterId, string ChapterName, string Name, string Figure, IReadOnlyDictionary<string, string> Settings)
 {
     public bool IsMain => Name.StartsWith("main", StringComparison.Ordinal);
 
@@ -23,7 +24,10 @@ public sealed record LevelRecipe(int ChapterId, string ChapterName, string Name,
     /// <summary>True when the first card of the kind must lie face up at the start.</summary>
     public bool ShowsAtOnce(string setting) => Settings.GetValueOrDefault(setting, "").EndsWith('!');
 
-    public string[] List(string setting) => Settings.GetValueOrDefault(setting, "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+    public string[] List(string setting) =>
+        Settings.GetValueOrDefault(setting, "").Split(',', StringSplitOptions.RemoveEmptyEntries);
 
-    public LevelRecipe WithDeck(int cards) => this with { Settings = new Dictionary<string, string>(Settings) { ["deck"] = $"{cards}" } };
+    public LevelRecipe WithDeck(int cards) =>
+        this with { Settings = new Dictionary<string, string>(Settings) { ["deck"] = $"{cards}" } };
+
 }

@@ -35,5 +35,7 @@ public static class LevelRecipes
         return new LevelRecipe(chapterId, chapterName, words[0], halves[1], settings);
     }
 
-    private static IEnumerable<string> Lines(string file) => File.ReadLines(file).Where(line => line.Length > 0 && line[0] != '#');
+    private static IEnumerable<string> Lines(string file) =>
+        File.ReadLines(file).Where(line => line.Length > 0 && line[0] != '#');
+
 }

@@ -12,7 +12,9 @@ internal static class LevelSheet
 
     public static void Write(IReadOnlyList<SolitaireDefine> levels, string file)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Columns * CellWidth, (levels.Count + Columns - 1) / Columns * CellHeight));
+        var rows = (levels.Count + Columns - 1) / Columns;
+        using var surface = SKSurface.Create(new SKImageInfo(Columns * CellWidth, rows * CellHeight));
+
         var canvas = surface.Canvas;
         canvas.Clear(SKColor.Parse("#a5d98a"));
         foreach (var (index, level) in levels.Index())

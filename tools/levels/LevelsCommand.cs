@@ -12,7 +12,8 @@ public sealed class LevelsCommand : ICommand
 
     public string Usage => "[--tune] [--deals N] [--sheet PNG] [--model] [--only NAMES]";
 
-    public string Summary => "Writes the levels from their recipes and reports how often the driver's fair player wins each in the game; "
+    public string Summary =>
+        "Writes the levels from their recipes and reports how often the driver's fair player wins each in the game; "
         + "--model reports the quick model alone, --tune first fits each deck to its aim in the model.";
 
     public int Run(Arguments arguments)
@@ -31,7 +32,7 @@ public sealed class LevelsCommand : ICommand
         foreach (var (file, text) in LevelFiles.Render(levels)) File.WriteAllText(file, text);
         if (sheet is not null) LevelSheet.Write(levels, sheet);
 
-        var measured = recipes.Index().Where(entry => only?.Contains(entry.Item.Name) ?? true).Select(entry => entry.Index).ToList();
+        var measured = Enumerable.Range(0, recipes.Count).Where(index => only?.Contains(recipes[index].Name) ?? true).ToList();
         var modelRates = measured.AsParallel().AsOrdered().Select(index => rules.WinRate(levels[index], deals)).ToList();
         var gameRates = modelOnly ? modelRates : measured.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce)
             .Select(index => RealDeals.WinRate(levels[index], deals, seed: index + 1)).ToList();
@@ -45,8 +46,9 @@ public sealed class LevelsCommand : ICommand
     private static void ReportAgreement(List<int> modelRates, List<int> gameRates)
     {
         var differences = modelRates.Zip(gameRates, (model, game) => game - model).ToList();
-        Console.WriteLine($"game-model: mean={differences.Average():+0.0;-0.0}% "
-            + $"largest={differences.MaxBy(Math.Abs):+0;-0}% within10={differences.Count(difference => Math.Abs(difference) <= 10)}");
+        var close = differences.Count(difference => Math.Abs(difference) <= 10);
+        Console.WriteLine(
+            $"game-model: mean={differences.Average():+0.0;-0.0}% largest={differences.MaxBy(Math.Abs):+0;-0}% within10={close}");
     }
 
     /// <summary>Each game runs in a process of its own; the machine is shared.</summary>
@@ -56,7 +58,8 @@ public sealed class LevelsCommand : ICommand
     private static LevelRecipe Tuned(LevelRecipe recipe, Figures figures, DealRules rules)
     {
         if (!recipe.Has("aim")) return recipe;
-        int Surplus(int cards) => rules.WinRate(LevelBuilder.Build(recipe.WithDeck(cards), figures), TuningDeals) - recipe.Count("aim");
+        int Surplus(int cards) =>
+            rules.WinRate(LevelBuilder.Build(recipe.WithDeck(cards), figures), TuningDeals) - recipe.Count("aim");
 
         var (tooFew, enough) = (3, LargestDeck);
         while (enough - tooFew > 1)
@@ -71,8 +74,9 @@ public sealed class LevelsCommand : ICommand
     private static bool Report(LevelRecipe recipe, SolitaireDefine level, int rate, int? modelRate)
     {
         var isInside = rate >= recipe.Band.Min && rate <= recipe.Band.Max;
+        var cards = FieldCardData.DeserializeToCount(level.Field);
         var model = modelRate is { } percent ? $" model={percent}%" : "";
-        Console.WriteLine($"{recipe.Name,-7} cards={FieldCardData.DeserializeToCount(level.Field),-3} deck={recipe.Count("deck"),-3} "
+        Console.WriteLine($"{recipe.Name,-7} cards={cards,-3} deck={recipe.Count("deck"),-3} "
             + $"wins={rate}%{model} band={recipe.Band.Min}-{recipe.Band.Max}{(isInside ? "" : " OUTSIDE")}");
         return isInside;
     }

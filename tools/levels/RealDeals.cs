@@ -11,7 +11,7 @@ namespace Morvale.Tools;
 public static class RealDeals
 {
     /// <summary>The share of deals, in percent, that the fair player wins in the game, in a process of its own.</summary>
-    /// <remarks>A failure prints its reason and gives 0, so that one stuck deal does not end the measurement of the others.</remarks>
+    /// <remarks>A failure prints its reason and gives 0, so that one stuck deal does not end the whole measurement.</remarks>
     public static int WinRate(SolitaireDefine level, int deals, int seed)
     {
         var (name, chapter, wins) = (level.LevelName, level.ChapterId, 0);

@@ -29,9 +29,12 @@ internal static class Shapes
         Spread(count, from, to).Select(angle => new Spot(Direction(angle) * radius, Upright(-angle)));
 
     /// <summary>Rows bent around a point far below (or, with a negative radius, above) the first row.</summary>
-    private static IEnumerable<Spot> Fan(float radius, float step, float angle, float[] counts) => counts.SelectMany((count, row) =>
-        Offsets((int)count).Select(place =>
-            new Spot(Direction(place * angle) * (radius - row * step) + new Vector2(0, (counts.Length - 1) * step / 2 - radius), -place * angle)));
+    private static IEnumerable<Spot> Fan(float radius, float step, float angle, float[] counts)
+    {
+        var centre = new Vector2(0, (counts.Length - 1) * step / 2 - radius);
+        return counts.SelectMany((count, row) => Offsets((int)count).Select(place =>
+            new Spot(Direction(place * angle) * (radius - row * step) + centre, -place * angle)));
+    }
 
     /// <summary>Upright cards on an ellipse.</summary>
     private static IEnumerable<Spot> Oval(int count, Vector2 radii, float from, float to) =>
@@ -45,5 +48,10 @@ internal static class Shapes
     private static IEnumerable<float> Spread(int count, float from, float to) =>
         Enumerable.Range(0, count).Select(i => from + (to - from) * i / Math.Max(1, count - 1));
 
-    private static Vector2 Direction(float degrees) => new(MathF.Sin(float.DegreesToRadians(degrees)), MathF.Cos(float.DegreesToRadians(degrees)));
+    private static Vector2 Direction(float degrees)
+    {
+        var radians = float.DegreesToRadians(degrees);
+        return new(MathF.Sin(radians), MathF.Cos(radians));
+    }
+
 }

@@ -11,7 +11,9 @@ public readonly record struct Spot(int X, int Y, int Angle)
     /// <summary>Cards that touch by less than their rounded corners do not hold each other down.</summary>
     private const float Slack = 9;
 
-    public Spot(Vector2 centre, float angle) : this(Maths.RoundToInt(centre.X), Maths.RoundToInt(centre.Y), Maths.RoundToInt(angle))
+    public Spot(Vector2 centre, float angle)
+        : this(Maths.RoundToInt(centre.X), Maths.RoundToInt(centre.Y), Maths.RoundToInt(angle))
+
     {
     }
 

@@ -15,8 +15,11 @@ public static class Sources
 
     /// <summary>The files in a folder and below it, in the same order on every machine.</summary>
     public static List<string> Files(string folder, string pattern = "*.json") => Directory.Exists(folder)
-        ? [.. Directory.EnumerateFiles(folder, pattern, SearchOption.AllDirectories).Select(Slashed).Order(StringComparer.Ordinal)]
+        ? [.. Directory.EnumerateFiles(folder, pattern, SearchOption.AllDirectories)
+            .Select(Slashed)
+            .Order(StringComparer.Ordinal)]
         : [];
+
 
     public static string[] Folders(string folder) => Directory.Exists(folder) ? Directory.GetDirectories(folder) : [];
 

@@ -11,9 +11,16 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
 {
     private const float SecondsPerLook = 0.3f;
 
-    private readonly ParkErrands park = new(game, diary);
+    /// <summary>How long a new screen stands, once it has come to rest, before a player acts on it.</summary>
+    private const int ReadingFrames = 9;
 
+    /// <summary>How long a player waits for a screen to come to rest.</summary>
+    private const int PatienceFrames = 90;
+
+    private readonly ParkErrands park = new(game, diary);
     private readonly Encounters met = new(diary.Met);
+    private readonly ScreenWatch screen = new(game);
+    private readonly NoviceSlips slips = new(game);
 
     public Autoplayer(Driver game)
         : this(game, new PlayDiary { SessionStart = Clock.UtcNow })
@@ -24,8 +31,14 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
     public void Act()
     {
         met.Look(game);
+        if (screen.FramesStill < ReadingFrames && screen.FramesShown < PatienceFrames)
+        {
+            game.Step();
+            return;
+        }
+
         if (CutsceneManager.IsEnabledAndVisible || game.DialogAwaitsTap()) TapScreen();
-        else if (game.CanClick("TutorialUI/Continue")) game.FollowTutorial();
+        else if (game.CanClick("TutorialUI/Continue")) FollowTutorial();
         else if (game.CanClick("Cancel")) game.TryClick("Cancel");
         else if (game.CurrentPopup().OrNull() is { } popup) Answer(popup);
         else if (!WorldParkPlan.IsEnabledAndVisible && game.CanClick("Close")) game.TryClick("Close");
@@ -43,6 +56,12 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
             if (Clock.FrameCount > lastFrame) throw new DriverException($"Played {minutes} minutes in vain for {what}.");
             Act();
         }
+    }
+
+    /// <summary>Where a tutorial asks to tap a button, the spotlight on it takes the tap.</summary>
+    private void FollowTutorial()
+    {
+        if (!game.TryClick("TutorialUI/Spotlight")) game.FollowTutorial();
     }
 
     private void TapScreen() => game.ClickAt(Screen.Size / 2);
@@ -66,8 +85,10 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
             PlayerNamePopupNode => ["OK"],
             _ => [],
         };
+        // A window over the popup, such as the club's recipient picker, has a close button of its own.
         string[] waysOut = [.. wishes, "Close", "OK", "Skip", "Collect", "Continue"];
-        if (!waysOut.Any(name => game.TryClick($"{popup.Name}/{name}"))) game.ClickAt(new Vector2(4, Screen.Height / 2));
+        if (!waysOut.Any(name => game.TryClick($"{popup.Name}/{name}")) && !game.TryClick("Close"))
+            game.ClickAt(new Vector2(4, Screen.Height / 2));
     }
 
     private void PlayCard()
@@ -75,6 +96,7 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
         if (game.Find<SolitaireMainUINode>().OrNull() is not { } table || !SolitaireMainUISystem.Instance.HasLevelReady) return;
         if (SolitaireMainUISystem.Instance.HasLevelComplete) TapScreen();
         else if (table.HasDefeatControlsActive) game.TryClick("GiveUp");
+        else if (slips.TryOne()) return;
         else if (game.TryClick(game.NextCard())) game.StepSeconds(FairPlayer.SecondsPerMove - SecondsPerLook);
         else if (!game.TryClick("PutWandAway")) game.TryClick("Collect");
     }

@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using System.IO.Compression;
-using Morvale.Game;
-using Morvale.Game.Data;
-using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tools;
 
@@ -10,7 +6,12 @@ namespace Morvale.Tools;
 public sealed class CrashCommand : ICommand
 {
     private const int RunsPerPlayer = 25;
-    private const int LongestLifeMilliseconds = 2500;
+    private const int LongestStartMilliseconds = 2500;
+    private const int LongestLifeFrames = 3 * 60 * 30;
+    private const int LongestMomentMilliseconds = 40;
+
+    /// <summary>New players, and players who come to the card table from later in the story.</summary>
+    private const int Chapters = 4;
 
     public string Name => "crash";
 
@@ -23,17 +24,44 @@ public sealed class CrashCommand : ICommand
         var (runs, seed) = (arguments.Number("--runs", 200), arguments.Number("--seed", 1));
         arguments.End();
 
-        var (dice, kills, lost) = (new Random(seed), 0, 0);
-        foreach (var lives in Enumerable.Range(0, runs).Select(_ => dice.Next(LongestLifeMilliseconds)).Chunk(RunsPerPlayer))
+        var (dice, players, kills, lost, won) = (new Random(seed), 0, 0, 0, 0);
+        for (; kills < runs; players++)
         {
-            using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true, SalesPopups = true });
-            var survived = lives.Count(milliseconds => Survives(installation, game => PlayUntilKilled(game, milliseconds)));
-            kills += lives.Length;
-            lost += lives.Length - survived + (Survives(installation, StartAndCheck) ? 0 : 1);
+            var lives = Math.Min(RunsPerPlayer, runs - kills);
+            var (playerLost, playerWon) = KillRepeatedly(dice, (seed + players) % Chapters, lives);
+            (kills, lost, won) = (kills + lives, lost + playerLost, won + playerWon);
         }
 
+        Console.WriteLine($"players={players} won={won}");
         Console.WriteLine($"kills={kills} lost={lost}");
         return Math.Sign(lost);
+    }
+
+    /// <summary>One player's lives, and a last start that must find everything: what was lost, and how many levels won.</summary>
+    private static (int Lost, int Won) KillRepeatedly(Random dice, int chapter, int lives)
+    {
+        using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true, SalesPopups = true });
+        var (lost, levelsBefore, levelsAfter) = (0, 0, 0);
+        if (chapter > 0)
+        {
+            installation.Run(game =>
+            {
+                game.StartFrom(new PreparedSave { Chapter = chapter, HasOffers = true });
+                levelsBefore = StartCheck.Levels;
+            });
+        }
+
+        for (var life = 0; life < lives; life++)
+        {
+            // Every fifth kill comes while the game starts; the others after so many frames of play, and a moment more.
+            var (frames, milliseconds) = dice.Next(5) == 0
+                ? (0, dice.Next(LongestStartMilliseconds))
+                : (1 + dice.Next(LongestLifeFrames), dice.Next(LongestMomentMilliseconds));
+            if (!Survives(installation, game => PlayUntilKilled(game, frames, milliseconds))) lost++;
+        }
+
+        if (!Survives(installation, game => levelsAfter = Checked(game))) lost++;
+        return (lost, Math.Max(0, levelsAfter - levelsBefore));
     }
 
     private static bool Survives(Installation installation, Action<Driver> run)
@@ -56,43 +84,31 @@ public sealed class CrashCommand : ICommand
         return true;
     }
 
-    /// <summary>Every fifth kill comes while the game starts.</summary>
-    private static void PlayUntilKilled(Driver game, int milliseconds)
+    private static int Checked(Driver game)
     {
-        if (milliseconds % 5 != 0) StartAndCheck(game);
-        Task.Delay(milliseconds).ContinueWith(_ => Process.GetCurrentProcess().Kill());
+        StartCheck.Run(game);
+        return StartCheck.Levels;
+    }
+
+    private static void PlayUntilKilled(Driver game, int frames, int milliseconds)
+    {
+        if (frames == 0)
+        {
+            KillAfter(milliseconds);
+        }
+        else
+        {
+            StartCheck.Run(game);
+            var lastFrame = Clock.FrameCount + frames;
+            game.Stepped += () =>
+            {
+                if (Clock.FrameCount == lastFrame) KillAfter(milliseconds);
+            };
+        }
+
         new Autoplayer(game).PlayUntil(() => false, "the kill", minutes: 600);
     }
 
-    private static void StartAndCheck(Driver game)
-    {
-        var (saved, differing) = (SavedEntries(), new List<string>());
-        BackendCore.OnSaveLoaded.AddOnce(() => differing.AddRange(saved.Where(IsMissing).Select(entry => entry.Name)));
-        game.WaitForReveal("World");
-        if (differing.Count > 0) throw new DriverException($"The start did not load {string.Join(", ", differing)} as saved.");
-        CheckEarnings(QuestTypeId.Main, VirtualCurrencyId.MainQuestBits);
-        CheckEarnings(QuestTypeId.Decoration, VirtualCurrencyId.DecorationQuestBits);
-    }
-
-    private static List<JProperty> SavedEntries()
-    {
-        if (!DataFolder.Exists("game.dat")) return [];
-        using var text = new StreamReader(new GZipStream(new MemoryStream(DataFolder.ReadBytes("game.dat")!), CompressionMode.Decompress));
-        var blobs = (JObject)JObject.Parse(text.ReadToEnd()).GetValue("blobs", StringComparison.OrdinalIgnoreCase)!;
-        return [.. blobs.Properties()];
-    }
-
-    private static bool IsMissing(JProperty entry) =>
-        BackendCore.Instance.BackendCoreModule.Store.GetSerializedSaveData(entry.Name) != (string?)entry.Value;
-
-    /// <summary>Each won level has paid one star or flower, which is either in the purse or has gone into a quest.</summary>
-    private static void CheckEarnings(QuestTypeId type, VirtualCurrencyId currency)
-    {
-        var (players, quests) = (MorvaleSolitaireApp.AppInstance.PlayerHandler, MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests);
-        var spent = players.LocalPlayer.CompletedQuests.Concat(players.LocalPlayer.PendingQuests)
-            .Select(quest => quests.GetDefine(quest.ChapterId, quest.Id)!.Price)
-            .Sum(price => price?.Id == currency ? price.Amount : 0);
-        var (won, owned) = (players.LocalPlayer.CountCompletedSolitaires((int)type), players.GetVirtualCurrencyAmount(currency));
-        if (won != spent + owned) throw new DriverException($"{won} levels are won, but {spent} {currency} spent and {owned} owned.");
-    }
+    private static void KillAfter(int milliseconds) =>
+        Task.Delay(milliseconds).ContinueWith(_ => Process.GetCurrentProcess().Kill());
 }

@@ -5,7 +5,7 @@ using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
-/// <summary>What a long road has met of the game beyond the story: each event, the pets, the card backs, the home world.</summary>
+/// <summary>What a long road has met beyond the story: each event, the pets, the card backs, the home world.</summary>
 public sealed class Encounters(List<string> met)
 {
     /// <summary>Each thing that a play-through must meet, and how to tell that it is on the screen or done.</summary>
@@ -26,7 +26,8 @@ public sealed class Encounters(List<string> met)
         ("a card back", _ => CardBackSkinManager.UnlockedCardBackSkins.Count > 1),
     ];
 
-    public static IEnumerable<string> Missing(List<string> met) => Expected.Select(thing => thing.Name).Where(name => !met.Contains(name));
+    public static IEnumerable<string> Missing(List<string> met) =>
+        Expected.Select(thing => thing.Name).Where(name => !met.Contains(name));
 
     /// <summary>Takes note of what is on the screen now.</summary>
     public void Look(Driver game)

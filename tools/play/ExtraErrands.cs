@@ -9,7 +9,7 @@ namespace Morvale.Tools;
 
 /// <summary>
 /// What the <see cref="Autoplayer"/> buys beside the story, with coins and diamonds that it has earned: the home world at the
-/// sign post, then a pet at the hotel there, then card backs, and a turn of the daily wheel. Each waits until the player can afford it.
+/// sign post, then a pet at the hotel there, then card backs, and a turn of the daily wheel. Each waits until it is affordable.
 /// </summary>
 internal sealed class ExtraErrands(Driver game)
 {
@@ -25,8 +25,8 @@ internal sealed class ExtraErrands(Driver game)
         || Players.LocalPlayer.PendingQuests.Any(quest => quest.Id == HomeQuest);
 
     private static VirtualCurrency? HomePrice => Players.LocalPlayer.OpenQuests.Any(quest => quest.Id == HomeQuest)
-        ? MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetDefine(ConstantsId.HomeWorldChapterId, HomeQuest)?.PriceSelectable
-            .FirstOrDefault(price => price.Id == VirtualCurrencyId.VeduvOzud)
+        ? MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetDefine(ConstantsId.HomeWorldChapterId, HomeQuest)
+            ?.PriceSelectable.FirstOrDefault(price => price.Id == VirtualCurrencyId.VeduvOzud)
         : null;
 
     /// <summary>The first pet that the player can pay, once the pets have come.</summary>
@@ -34,12 +34,15 @@ internal sealed class ExtraErrands(Driver game)
         .Where(package => !PetManager.PurchasedPets.Contains(package.PetId))
         .FirstOrDefault(package => CanPay(package.Price));
 
-    /// <summary>The cheapest card back on sale that the coins pay for, once the home world and a pet are had.</summary>
-    private CardBackSkinDefine? WantedCardBack => !HasHome || WantedPet is not null ? null : CardBackSkinManager.ConfigCardBackSkins
-        .Where(skin => !CardBackSkinManager.UnlockedCardBackSkins.Contains(skin.CardBackSkinTypeId) && skin.CardBackSkinTypeId != triedCardBack)
-        .Where(skin => skin.PriceCurrency == CardBackPriceId.ZorevAvuzo && CardBackSkinManager.IsChapterConditionMet(skin))
-        .Where(skin => Players.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, skin.Price))
-        .MinBy(skin => skin.Price);
+    /// <summary>The cheapest card back on sale that the coins pay for, once the home world is had and no pet is due.</summary>
+    private CardBackSkinDefine? WantedCardBack => !HasHome || WantedPet is not null
+        ? null
+        : CardBackSkinManager.ConfigCardBackSkins
+            .Where(skin => skin.CardBackSkinTypeId != triedCardBack)
+            .Where(skin => !CardBackSkinManager.UnlockedCardBackSkins.Contains(skin.CardBackSkinTypeId))
+            .Where(skin => skin.PriceCurrency == CardBackPriceId.ZorevAvuzo && CardBackSkinManager.IsChapterConditionMet(skin))
+            .Where(skin => Players.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, skin.Price))
+            .MinBy(skin => skin.Price);
 
     /// <summary>The world that the park plan should lead to, if not the story's.</summary>
     public WorldId? Destination => WantedPet is not null ? WorldId.Home : null;

@@ -48,6 +48,9 @@ public sealed class MonkeyCommand : ICommand
     private static int Rampage(Driver game, Random dice, int frames)
     {
         game.Log.Allow("Connection refused");
+
+        // A purchase whose booking failed while the server was cut stays open until the next start books it.
+        game.Log.Allow("A purchase is already in process");
         var (monkey, player, actions) = (new Monkey(game, dice), new Autoplayer(game), 0);
         while (Clock.FrameCount < frames && !GameLoop.IsQuitRequested)
         {
@@ -76,7 +79,12 @@ public sealed class MonkeyCommand : ICommand
         {
             Chapter = chapter,
             HasOffers = true,
-            Currencies = { [VirtualCurrencyId.VeduvOzud] = 3000 * chapter, [VirtualCurrencyId.DiamondBits] = 200 * (chapter - 1) },
+            Currencies =
+            {
+                [VirtualCurrencyId.VeduvOzud] = 3000 * chapter,
+                [VirtualCurrencyId.DiamondBits] = 200 * (chapter - 1),
+            },
+
         });
     }
 }

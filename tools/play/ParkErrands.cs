@@ -62,7 +62,9 @@ internal sealed class ParkErrands(Driver game, PlayDiary diary)
         .Where(quest => quest.TypeId is QuestTypeId.Main or QuestTypeId.Decoration);
 
     private bool PressPlay() => OpenQuests.Any(quest => game.TryClick($"Play{quest.TypeId}"))
-        || (Players.LocalPlayer.PendingQuests.Count == 0 && game.TryClick(game.Find<QuestShortcutViewNode>().OrNull()?.ButtonNode));
+        || (Players.LocalPlayer.PendingQuests.Count == 0
+            && game.TryClick(game.Find<QuestShortcutViewNode>().OrNull()?.ButtonNode));
+
 
     /// <summary>Lives and buildings come with time; the book presents what is new.</summary>
     private void TakeBreak()

@@ -9,7 +9,7 @@ public sealed class PlayCommand : ICommand
 {
     private const int MinutesWithoutProgress = 90;
 
-    /// <summary>A player plays a few levels an evening; the events, the daily bonus and the weekends come with the days.</summary>
+    /// <summary>A player plays a few levels an evening; events, the daily bonus and the weekends come with the days.</summary>
     private const int LevelsPerSession = 10;
 
     private static readonly TimeSpan Overnight = TimeSpan.FromHours(20);
@@ -18,7 +18,8 @@ public sealed class PlayCommand : ICommand
 
     public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
 
-    public string Summary => "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level.";
+    public string Summary =>
+        "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level.";
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -61,14 +62,15 @@ public sealed class PlayCommand : ICommand
         Console.WriteLine($"lifeWaits={diary.LifeWaits.Count} first={diary.LifeWaits.FirstOrDefault(-1)} "
             + $"at=[{string.Join(',', diary.LifeWaits)}] minutes");
         Console.WriteLine($"met={string.Join(", ", diary.Met)}");
-        Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{(missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "")} errors={errors}");
+        var missed = missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "";
+        Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{missed} errors={errors}");
         return errors + (chapters < goal ? 0 : missing.Count);
     }
 
     /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
     private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary)
     {
-        if (shots is not null) game.Stepped += new ScreenAlbum(game, shots).Look;
+        if (shots is not null) _ = new ScreenAlbum(game, shots);
         diary.BeginSession();
         game.WaitForReveal("World");
         var (player, levelsAtStart) = (new Autoplayer(game, diary), Levels);
@@ -85,5 +87,6 @@ public sealed class PlayCommand : ICommand
     private static string Purse(PlayDiary diary) => $"chapter={Chapters} minutes={diary.MinutesPlayed} levels={Levels} "
         + $"coins={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud)} "
         + $"diamonds={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits)} "
-        + $"pets={string.Join(',', PetManager.PurchasedPets)} cardBacks={string.Join(',', CardBackSkinManager.UnlockedCardBackSkins.Skip(1))}";
+        + $"pets={string.Join(',', PetManager.PurchasedPets)} "
+        + $"cardBacks={string.Join(',', CardBackSkinManager.UnlockedCardBackSkins.Skip(1))}";
 }

@@ -1,28 +1,27 @@
-using Morvale.Game.Tutorials;
-using Morvale.Game.UI;
-
 namespace Morvale.Tools;
 
-/// <summary>Saves a picture of each screen the first time that it has stood for a moment.</summary>
-internal sealed class ScreenAlbum(Driver game, string folder)
+/// <summary>Saves a picture of each new screen once it stands as the player sees it.</summary>
+internal sealed class ScreenAlbum
 {
-    private const int SettledFrames = 9;
+    private const int SettledFrames = 6;
+
+    /// <summary>A screen that never comes to rest is pictured all the same.</summary>
+    private const int RestlessFrames = 90;
 
     private readonly HashSet<string> seen = [];
-    private (string Name, int Frames) current = ("", 0);
+    private readonly Driver game;
+    private readonly string folder;
+    private readonly ScreenWatch watch;
 
-    private string ScreenName => string.Join('-', new[]
+    public ScreenAlbum(Driver game, string folder)
     {
-        Scenes.Current,
-        game.CurrentPopup().OrNull()?.Name,
-        TutorialManager.CurrentTutorial.OrNull()?.ID.ToString(),
-        ActorUISystem.CurrentActorNode.OrNull()?.Name,
-    }.OfType<string>());
+        (this.game, this.folder, watch) = (game, folder, new ScreenWatch(game));
+        game.Stepped += Look;
+    }
 
-    public void Look()
+    private void Look()
     {
-        var name = ScreenName;
-        current = (name, name == current.Name ? current.Frames + 1 : 0);
-        if (current.Frames == SettledFrames && seen.Add(name)) game.Draw(Path.Combine(folder, $"{seen.Count:D3}-{name}.png"));
+        if ((watch.FramesStill == SettledFrames || watch.FramesShown == RestlessFrames) && seen.Add(watch.Key))
+            game.Draw(Path.Combine(folder, $"{seen.Count:D3}-{watch.Name}.png"));
     }
 }

@@ -17,10 +17,12 @@ internal static class Instruments
         "horn" => Held(note, 0.03f, 0.14f, 0.002f, harmonic => MathF.Pow(0.6f, harmonic)),
         "strings" => Strings(note),
         "voice" => Held(note, 0.04f, 0.07f, 0.012f, harmonic => Vowel(harmonic * note.FromHertz, 750, 1500)),
-        "bark" => Mixed(Held(note, 0.012f, 0.04f, 0, harmonic => Vowel(harmonic * note.FromHertz, 900, 1900)), Tap(note, chance, 3), 0.3f),
+        "bark" => Mixed(
+            Held(note, 0.012f, 0.04f, 0, harmonic => Vowel(harmonic * note.FromHertz, 900, 1900)), Tap(note, chance, 3), 0.3f),
         "tap" => Tap(note, chance, 1),
         "swish" => Noise(note, chance, 1, t => MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)), 2)),
-        "crackle" => Noise(note, chance, 1, t => (chance.NextSingle() < 0.004f ? 9 : 0.35f) * Math.Min(1, 20 * Math.Min(t, 1 - t))),
+        "crackle" => Noise(
+            note, chance, 1, t => (chance.NextSingle() < 0.004f ? 9 : 0.35f) * Math.Min(1, 20 * Math.Min(t, 1 - t))),
         _ => throw new FormatException($"There is no instrument '{note.Instrument}'."),
     };
 
@@ -34,7 +36,8 @@ internal static class Instruments
             var sum = 0f;
             foreach (var (ratio, level) in partials)
             {
-                if (ratio * note.FromHertz < 14000) sum += level * (float)Math.Sin(phase * ratio) * MathF.Exp(-5 * time / ring * MathF.Sqrt(ratio));
+                if (ratio * note.FromHertz < 14000)
+                    sum += level * (float)Math.Sin(phase * ratio) * MathF.Exp(-5 * time / ring * MathF.Sqrt(ratio));
             }
 
             return sum * Math.Min(1, time / 0.003f) * (1 - time / ring);
@@ -49,9 +52,12 @@ internal static class Instruments
         {
             var wobble = 1 + vibrato * Math.Min(1, time * 3) * MathF.Sin(MathF.Tau * 5.2f * time);
             phase += Math.Tau * note.HertzAt(time) * wobble / Rate;
-            var envelope = Smooth(time / attack) * Smooth((note.Length + release - time) / release) * (0.7f + 0.3f * MathF.Exp(-3 * time));
+            var envelope = Smooth(time / attack)
+                * Smooth((note.Length + release - time) / release)
+                * (0.7f + 0.3f * MathF.Exp(-3 * time));
             var sum = 0f;
-            for (var i = 0; i < levels.Length; i++) sum += levels[i] * (float)Math.Sin(phase * (i + 1)) * MathF.Pow(envelope, 1 + i * 0.25f);
+            for (var i = 0; i < levels.Length; i++)
+                sum += levels[i] * (float)Math.Sin(phase * (i + 1)) * MathF.Pow(envelope, 1 + i * 0.25f);
             return sum * 0.6f;
         });
     }
@@ -59,14 +65,21 @@ internal static class Instruments
     private static float[] Strings(Note note)
     {
         float[] Desk(float tuning) => Held(
-            note with { FromHertz = note.FromHertz * tuning, ToHertz = note.ToHertz * tuning }, 0.7f, 0.9f, 0.001f, n => MathF.Pow(0.5f, n));
+            note with { FromHertz = note.FromHertz * tuning, ToHertz = note.ToHertz * tuning },
+            0.7f,
+            0.9f,
+            0.001f,
+            n => MathF.Pow(0.5f, n));
         return Mixed(Desk(0.9975f), Desk(1.0025f), 0.6f);
     }
 
     private static float[] Tap(Note note, Random chance, float register) =>
         Noise(note, chance, register, t => 2 * Math.Min(1, t * note.Length / 0.002f) * MathF.Exp(-5 * t) * (1 - t));
 
-    /// <summary>Noise through a band filter that follows the note; the envelope runs from 0 to 1 over the note's length.</summary>
+    /// <summary>
+    /// Noise through a band filter that follows the note; the envelope runs from 0 to 1 over the note's length.
+    /// </summary>
+
     private static float[] Noise(Note note, Random chance, float register, Func<float, float> envelope)
     {
         float low = 0, band = 0, soft = 0;

@@ -21,7 +21,8 @@ public static class SoundRecipes
             var head = Words(halves[0]);
             if (line.StartsWith('['))
             {
-                recipes.Add(new(head[0].Trim('[', ']'), Setting(head, "reverb", 0.1f), Setting(head, "level", 0), Setting(head, "loop", 0), []));
+                var (reverb, level, loop) = (Setting(head, "reverb", 0.1f), Setting(head, "level", 0), Setting(head, "loop", 0));
+                recipes.Add(new(head[0].Trim('[', ']'), reverb, level, loop, []));
             }
             else
             {
@@ -43,7 +44,9 @@ public static class SoundRecipes
             var start = Setting(head, "at", 0) + i * step;
             foreach (var glide in steps[i].Split('+').Select(pitch => pitch.Split('>')))
             {
-                yield return new Note(head[0], start, length, Hertz(glide[0]), Hertz(glide[^1]), Setting(head, "gain", 1), Setting(head, "pan", 0));
+                var (gain, pan) = (Setting(head, "gain", 1), Setting(head, "pan", 0));
+                yield return new Note(head[0], start, length, Hertz(glide[0]), Hertz(glide[^1]), gain, pan);
+
             }
         }
     }

@@ -14,6 +14,8 @@ public sealed class Painter
     private readonly TintFilters tints = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint layerPaint = new();
+    private SKCanvas? screen;
+    private GRContext? card;
 
     internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact) =>
         (Canvas, this.rasters, IsExact) = (canvas, rasters, isExact);
@@ -42,6 +44,16 @@ public sealed class Painter
     /// <summary>Whether this frame must be final, as for a picture, and may not make do with nearly right pixels.</summary>
     internal bool IsExact { get; }
 
+    /// <summary>The graphics card that the present canvas draws on; none while a small picture is drawn in memory.</summary>
+    private GRContext? Card => Canvas == screen ? card : null;
+
+    /// <summary>Starts a frame on the canvas of the screen.</summary>
+    internal void BeginFrame(SKCanvas canvas)
+    {
+        if (canvas != screen) (screen, card) = (canvas, canvas.Context as GRContext);
+        Canvas = canvas;
+    }
+
     /// <summary>A colour as it must be painted, tinted and perhaps grey.</summary>
     public SKColor Shade(Color color) => (IsGrey ? TintFilters.Grey(color * Tint) : color * Tint).ToSkia();
 
@@ -63,7 +75,7 @@ public sealed class Painter
 
         var stretch = Math.Max(Math.Abs(target.Width) / sprite.Width, Math.Abs(target.Height) / sprite.Height);
         var scale = stretch * PixelsPerUnit;
-        if (rasters.Get(sprite, scale, stretch * RestPixelsPerUnit) is { } image)
+        if (rasters.Get(sprite, scale, stretch * RestPixelsPerUnit, Card) is { } image)
         {
             var sampling = scale * sprite.Width < image.Width * MipmapsBelow ? Reduced : Smooth;
             Canvas.DrawImage(image, target, sampling, PaintFor(color * Tint));
@@ -73,13 +85,13 @@ public sealed class Painter
     /// <summary>Has the pixels made of a sprite that may soon be drawn at its own size.</summary>
     public void Prepare(Sprite sprite)
     {
-        if (!IsExact) rasters.Get(sprite, PixelsPerUnit, PixelsPerUnit);
+        if (!IsExact) rasters.Get(sprite, PixelsPerUnit, PixelsPerUnit, Card);
     }
 
     /// <summary>Stretches the middle of a sprite and draws its border at the given scale.</summary>
     public void DrawSliced(Sprite sprite, SKRect target, float borderScale)
     {
-        if (rasters.Get(sprite, borderScale * PixelsPerUnit, borderScale * RestPixelsPerUnit) is not { } image)
+        if (rasters.Get(sprite, borderScale * PixelsPerUnit, borderScale * RestPixelsPerUnit, Card) is not { } image)
         {
             return;
         }
@@ -101,7 +113,7 @@ public sealed class Painter
     /// <summary>Repeats a sprite at the given scale from the lower left corner on.</summary>
     public void DrawTiled(Sprite sprite, SKRect target, float tileScale)
     {
-        if (rasters.Get(sprite, tileScale * PixelsPerUnit, tileScale * RestPixelsPerUnit) is not { } image)
+        if (rasters.Get(sprite, tileScale * PixelsPerUnit, tileScale * RestPixelsPerUnit, Card) is not { } image)
         {
             return;
         }

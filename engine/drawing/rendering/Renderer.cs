@@ -33,7 +33,8 @@ public sealed class Renderer(bool isExact) : IDisposable
     {
         var (x, y) = ((float)pixelWidth / Screen.Width, (float)pixelHeight / Screen.Height);
         painter ??= new Painter(canvas, rasters, isExact);
-        (painter.Canvas, painter.RestPixelsPerUnit) = (canvas, Canvas.ScaleFactor * Math.Max(x, y));
+        painter.BeginFrame(canvas);
+        painter.RestPixelsPerUnit = Canvas.ScaleFactor * Math.Max(x, y);
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame();
         canvas.Clear(Backdrop);

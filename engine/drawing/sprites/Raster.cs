@@ -11,6 +11,7 @@ internal sealed class Raster(Sprite sprite, int level)
     private const float Tolerance = 0.05f;
 
     private readonly ManualResetEventSlim finished = new();
+    private bool staysInMemory;
 
     public Sprite Sprite => sprite;
 
@@ -39,6 +40,35 @@ internal sealed class Raster(Sprite sprite, int level)
 
     public void Make()
     {
+        Paint();
+        finished.Set();
+    }
+
+    /// <summary>
+    /// The finished pixels where the canvas reads them: a canvas on the graphics card gets them moved there, so that they
+    /// are not kept twice. Once a canvas in memory has asked for them, they stay in memory.
+    /// </summary>
+    public SKImage? ImageOn(GRContext? card)
+    {
+        if (Image is not { } image) return null;
+
+        if (card != null && !staysInMemory && !image.IsTextureBacked)
+        {
+            Image = image.ToTextureImage(card, mipmapped: false, budgeted: false) ?? image;
+            if (Image != image) image.Dispose();
+        }
+        else if (card == null && image.IsTextureBacked)
+        {
+            staysInMemory = true;
+            Paint();
+            image.Dispose();
+        }
+
+        return Image;
+    }
+
+    private void Paint()
+    {
         try
         {
             var scale = MathF.Pow(2, (float)level / LevelsPerDoubling);
@@ -46,10 +76,8 @@ internal sealed class Raster(Sprite sprite, int level)
         }
         catch (Exception exception)
         {
-            Failure = exception;
+            (Image, Failure) = (null, exception);
         }
-
-        finished.Set();
     }
 
     public void WaitUntilFinished(TimeSpan patience) => finished.Wait(patience);

@@ -40,7 +40,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// <param name="sprite">What to draw.</param>
     /// <param name="scale">Pixels per unit of the sprite, as it is drawn now.</param>
     /// <param name="restScale">The scale it will probably grow to, when it is just popping up.</param>
-    public SKImage? Get(Sprite sprite, float scale, float restScale)
+    /// <param name="card">The graphics card that the canvas draws on, if it does.</param>
+    public SKImage? Get(Sprite sprite, float scale, float restScale, GRContext? card = null) =>
+        Find(sprite, scale, restScale)?.ImageOn(card);
+
+    /// <summary>The finished raster to draw, if there is one yet.</summary>
+    private Raster? Find(Sprite sprite, float scale, float restScale)
     {
         if (!rastersBySprite.TryGetValue(sprite, out var rasters))
         {
@@ -69,7 +74,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             }
         }
 
-        return nearest.Image;
+        return nearest;
     }
 
     /// <summary>Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker.</summary>
@@ -143,7 +148,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         return raster;
     }
 
-    private SKImage? MakeNow(Raster raster)
+    private Raster MakeNow(Raster raster)
     {
         if (!raster.IsFinished)
         {
@@ -151,10 +156,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             Account(raster);
         }
 
-        return raster.Image;
+        return raster;
     }
 
-    private SKImage? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
+    private Raster? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
     {
         if (IsAnyUnderWay(rasters))
         {
@@ -170,7 +175,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
             waited += Stopwatch.GetElapsedTime(start);
         }
 
-        return raster.IsFinished ? raster.Image : null;
+        return raster.IsFinished ? raster : null;
     }
 
     private void Start(Raster raster)

@@ -2,7 +2,8 @@ namespace Morvale.Engine;
 
 /// <summary>The desktop's store: it asks, charges nothing, and keeps each transaction on disk until it is confirmed.</summary>
 /// <param name="ask">Shows the question and answers whether the player wants the product.</param>
-public sealed class LocalStore(Action<Product, Action<bool>> ask) : IStoreService
+/// <param name="language">The two-letter code of the language in which the game speaks, for the price texts.</param>
+public sealed class LocalStore(Action<Product, Action<bool>> ask, Func<string> language) : IStoreService
 {
     private const string Folder = "store";
 
@@ -12,7 +13,7 @@ public sealed class LocalStore(Action<Product, Action<bool>> ask) : IStoreServic
     public void Initialize(IStoreListener listener, IEnumerable<Product> catalogue)
     {
         this.listener = listener;
-        products = [.. catalogue.Select(WithPriceTag)];
+        products = [.. catalogue.Select(product => product with { IsoCurrencyCode = PriceTags.Currency })];
         MainThread.Post(() =>
         {
             listener.OnInitialized();
@@ -20,7 +21,10 @@ public sealed class LocalStore(Action<Product, Action<bool>> ask) : IStoreServic
         });
     }
 
-    public Product? Find(string productId) => products.Find(product => product.Id == productId);
+    /// <summary>The price text follows the game's language, which can change while the store runs.</summary>
+    public Product? Find(string productId) => products.Find(product => product.Id == productId) is { } found
+        ? found with { LocalizedPriceString = PriceTags.Write(found.LocalizedPrice, DeviceInfo.Locale, language()) }
+        : null;
 
     public void StartPurchase(Product product) => ask(product, isWanted =>
     {
@@ -39,12 +43,6 @@ public sealed class LocalStore(Action<Product, Action<bool>> ask) : IStoreServic
     public void ConfirmPendingPurchase(Product product) => DataFolder.Delete(FileOf(product.TransactionId));
 
     private static string FileOf(string transactionId) => $"{Folder}/{transactionId}";
-
-    private static Product WithPriceTag(Product product) => product with
-    {
-        IsoCurrencyCode = "EUR",
-        LocalizedPriceString = FormattableString.Invariant($"{product.LocalizedPrice:0.00} €"),
-    };
 
     private void DeliverOpenTransactions()
     {

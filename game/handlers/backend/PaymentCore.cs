@@ -14,7 +14,7 @@ public sealed class PaymentCore
     internal PaymentCore(SceneObject holder)
     {
         paymentModule = holder.Add<PaymentModule>();
-        paymentModule.Store = new LocalStore(StandInStoreScreen.Ask);
+        paymentModule.Store = new LocalStore(StandInStoreScreen.Ask, LanguageCode);
         paymentModule.CanDeliver = IsGameListening;
         paymentModule.OnRegister();
         NotificationSubModule.OnPayCoinsReceived += OnPayCoinsReceived;
@@ -43,6 +43,8 @@ public sealed class PaymentCore
 
     /// <summary>Comes before <see cref="SignalOnPaymentSuccessfully"/> until someone sets the save entry "IsPayUser".</summary>
     public static Signal SignalFirstPayment { get; } = new();
+
+    private static string LanguageCode() => MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.LanguageCode;
 
     public bool PaymentIsInitialized => paymentModule != null && paymentModule.IsInitialized;
 

@@ -44,6 +44,9 @@ public sealed class CashBackEventManager : Component
             ?.Initialize(define, StateOf(define)?.EventItemsCollected ?? 0);
     }
 
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public void ResetAllCashBackEvents() { }
+
     public static void GrantEventReward(CashBackEventDefine eventDefine, CashBackEventState eventState)
     {
         int amount = GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected);

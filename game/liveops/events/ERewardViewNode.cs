@@ -8,6 +8,9 @@ public sealed class ERewardViewNode : ViewNode
     /// <summary>None for the look of an attraction.</summary>
     public OffersReward? Reward { get; private set; }
 
+    /// <summary>The slot of an event's result; the look of an attraction is <see cref="EventRewardViewNodeId.Asset"/>.</summary>
+    public EventRewardViewNodeId RewardViewNodeId { get; private set; } = EventRewardViewNodeId.Asset;
+
     public Image RewardImage { get; private set; } = null!;
 
     public static ERewardViewNode Build(Component row, OffersReward reward, float size)
@@ -17,6 +20,9 @@ public sealed class ERewardViewNode : ViewNode
             : $"+{reward.Amount}";
         return Build(row, EventArt.IconOf(reward.Id), amount, size).With(slot => slot.Reward = reward);
     }
+
+    public static ERewardViewNode Build(Component row, EventRewardViewNodeId slot, int amount, float size) =>
+        Build(row, EventRewardSlots.ToOffersReward(slot, amount), size).With(view => view.RewardViewNodeId = slot);
 
     public static ERewardViewNode Build(Component row, Sprite picture, string caption, float size)
     {

@@ -126,6 +126,12 @@ public sealed class EventManager : Component
             ChallengeSubModule.Instance?.DeliverChallenge(ended.ChallengeBackendId);
     }
 
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public static void ClearPersonalEventHistory() { }
+
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public static void EndAllEvents() { }
+
     public void OpenEventOverviewPopup() => flow.RequestHighscore();
 
     public void CheckAgainIn(float seconds) => updateTimer = seconds;

@@ -9,9 +9,23 @@ public static class EventPrizes
     public static List<OffersReward> GetInitialRewardCollection(EventDefine define) => Sum([define.RewardsFirstCollection]);
 
     public static List<OffersReward> GetRewardCollection(EventDefine define, int rank, EventLeagueId league) =>
-        Sum(define.RewardsEventEnd
-            .Where(bracket => bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank)
-            .Select(bracket => bracket.Rewards));
+        Sum(Matching(define, rank, league).Select(bracket => bracket.Rewards));
+
+    /// <summary>The amounts of the result's slots, in slot order: each matching bracket adds its first reward of a slot's kind.</summary>
+    public static SortedDictionary<EventRewardViewNodeId, int> GetRewardsForEvent(EventDefine define, int rank, EventLeagueId league)
+    {
+        var slots = new SortedDictionary<EventRewardViewNodeId, int>();
+        foreach (var bracket in Matching(define, rank, league))
+        {
+            foreach (var slot in EventRewardSlots.Amounts)
+            {
+                var kind = EventRewardSlots.ConvertEventIds(slot);
+                if (bracket.Rewards.Find(reward => reward.RewardId == kind && reward.RewardAmount > 0) is { } found)
+                    slots[slot] = slots.GetValueOrDefault(slot) + found.RewardAmount;
+            }
+        }
+        return slots;
+    }
 
     public static EventDecorationAlternativeReward? GetDecorationAlternativeReward(
         EventDefine define, int rank, EventLeagueId league) =>
@@ -53,6 +67,10 @@ public static class EventPrizes
         OffersRewardId.PowerUpExplosion => "MagicWand",
         _ => id.IsPowerUpReward() ? $"{id.ConvertToPowerUpId()}" : $"{id.ConvertToVirtualCurrencyId()}",
     };
+
+    private static IEnumerable<EventLeagueReward> Matching(EventDefine define, int rank, EventLeagueId league) =>
+        define.RewardsEventEnd.Where(bracket =>
+            bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank);
 
     // The two enumerations share their names but not their numbers.
     private static List<OffersReward> Sum(IEnumerable<List<EventReward>> brackets) =>

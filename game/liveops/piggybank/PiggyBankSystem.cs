@@ -74,6 +74,12 @@ public sealed class PiggyBankSystem : SystemBase
 
     public void OnTryToBuyPiggyBank() => purchase.Start();
 
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public void ResetPiggyBank() { }
+
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public void FillPiggyBank() { }
+
     /// <summary>Ends the bank, bought or run out, and sets the time of the next.</summary>
     public void DeactivatePiggyBank()
     {

@@ -35,6 +35,12 @@ public sealed class TreasureChestSystem : SystemBase
 
     public int GainOf(TreasureEntry offer) => state.BoughtOnce ? offer.GainInDiamonds : (int)(offer.PriceInDiamonds * 1.5f);
 
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public void ResetSystem() { }
+
+    /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
+    public void SkipCooldown() { }
+
     public void OpenTreasureChestPopup()
     {
         if (ActiveOffer is null) return;

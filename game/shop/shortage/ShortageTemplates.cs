@@ -3,6 +3,13 @@ namespace Morvale.Game.Shop;
 /// <summary>The popups about missing lives and missing currency.</summary>
 internal static class ShortageTemplates
 {
+    private const float FrameRim = 274;
+    private const float BelowOffer = 170;
+    private const float MessageHeight = 110;
+    private const float VideoHeight = 180;
+    private const float ButtonHeight = 136;
+    private const float Gap = 20;
+
     [Template("Prefabs/Popups/InsufficientHealthCurrency")]
     private static SceneObject Lives()
     {
@@ -23,16 +30,39 @@ internal static class ShortageTemplates
         var frame = root.PopupFrame(1470, 900, Tone.Berry).WithFlourishes();
         return root.Add<InsufficientVirtualCurrencyPopupNode>(popup =>
         {
-            (popup.HeaderText, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-            var life = frame.Body.Icon(Icons.Life, 260).At(Anchor.Top);
-            popup.UnlimitedHeartsImage = life.Icon(Icons.UnlimitedLives, 260).Inactive();
+            (popup.Frame, popup.HeaderText, popup.CloseButtonNode) = (frame, frame.Title, frame.Close.Node<IconButtonNode>());
+            popup.CurrencyImage = frame.Body.Icon(Icons.Life, 260).At(Anchor.Top);
+            popup.UnlimitedHeartsImage = popup.CurrencyImage.Icon(Icons.UnlimitedLives, 260).Stretch().Inactive();
             popup.MessageText = frame.Body.Text().AlongBottom(160, 190, 100);
             var buy = frame.Body.PillButton("Refill").Width(760).At(Anchor.Bottom);
             buy.Label!.Span(0.1f, 0.33f, 0.76f, 0.8f);
             popup.DiamondImage = buy.Face.Icon(Icons.Diamond, 96).Pin(Anchor.Right, -120, 10);
             popup.ShopButtonNode = buy.Node<TextButtonNode>();
-            popup.SpecialOffer = frame.Body.Child("Special").Stretch().Inactive().AsSuperSpecialOffer(150);
+            popup.SpecialOffer = frame.Body.Child("Special").Stretch(0, 0, 0, BelowOffer).Inactive().AsSuperSpecialOffer(150);
+            AddVideo(frame.Body.Inset().Named("Video").Inactive(), popup);
         }).SceneObject;
+    }
+
+    /// <summary>Places the parts of the currency popup for a frame that has just changed its height.</summary>
+    public static void Arrange(InsufficientVirtualCurrencyPopupNode popup, bool withOffer)
+    {
+        var body = popup.Frame.Panel.Transform.Size.Y - FrameRim;
+        var video = popup.GotVideo ? VideoHeight + Gap : 0;
+        popup.CurrencyImage.SceneObject.SetActive(!withOffer);
+        popup.CurrencyImage.Sprite = popup.CurrencyID.GetSprite() ?? Icons.Life;
+        popup.CurrencyImage.Size(Math.Clamp(body - MessageHeight - video - ButtonHeight - 2 * Gap, 0, 260));
+        popup.MessageText.AlongBottom(MessageHeight, ButtonHeight + video + Gap, 100);
+        popup.ContainerVideoAds.Require<Transform>().AlongBottom(VideoHeight, ButtonHeight + Gap, 0);
+    }
+
+    private static void AddVideo(Image box, InsufficientVirtualCurrencyPopupNode popup)
+    {
+        popup.ContainerVideoAds = box.SceneObject;
+        var row = box.Row(24).At(Anchor.Center);
+        popup.ImageVideoAd = row.Icon(null, 150);
+        popup.TextVideoAd = row.Text().Size(600, 140);
+        row.PillButton("Watch", Tone.Sky).WithIcon(Icons.Video).Size(380, 130)
+            .Translated("insufficientHealthPopup_VideoAd_Button").Clicked(popup.OnClickStartVideoAd).Node();
     }
 
     private static void AddOffer(Transform area, InsufficientHealthCurrencyPopupNode popup)

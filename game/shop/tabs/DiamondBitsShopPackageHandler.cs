@@ -70,6 +70,22 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         }
     }
 
+    /// <summary>
+    /// Grants a package that sits on the shop's shelf, and shows it arriving. The popup system grants what the store has
+    /// sold, so nothing calls this.
+    /// </summary>
+    internal void PlayRewardAnimation(ShopPopupNode shop, DiamondBitsShopPackageDefine define, int diamonds)
+    {
+        WaitingPopups.Release(shop);
+        if (!shop.Shelf.Content.Children.Any(view => view.Get<DiamondBitsShopPackageViewNode>()?.ShopPackageDefine == define))
+            throw new InvalidOperationException($"The diamond package {define.Id} is not on the shelf.");
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, diamonds);
+        PurchaseGrants.GrantDiamondPackage(define.OffersReward);
+        Popups.RewardAnimation(
+            [new OffersReward { Id = OffersRewardId.Diamonds, Amount = diamonds }, .. define.OffersReward], null, true);
+    }
+
     private static void OnVideoClicked()
     {
         var wayBack = WaitingPopups.Shop.OrNull()?.HandOver();

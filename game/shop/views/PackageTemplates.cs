@@ -75,6 +75,22 @@ internal static class PackageTemplates
             (item.ImageOfferItem, item.TextOfferItem) = (row.Icon(null, 88), row.Text().OneLine())).SceneObject;
     }
 
+    [Template(OfferRewardViewNode.Template)]
+    private static SceneObject BuildPictureReward()
+    {
+        var root = Ui.Root("OfferReward").Size(140, 140);
+        return root.Add<OfferRewardViewNode>(view => view.Image = root.Icon(null, 140)).SceneObject;
+    }
+
+    [Template(OfferRewardWithTextViewNode.Template)]
+    private static SceneObject BuildRewardWithText()
+    {
+        var root = Ui.Root("OfferRewardWithText").Size(220, 200);
+        return root.Add<OfferRewardWithTextViewNode>(view =>
+            (view.Image, view.Text) = (root.Icon(null, 130).At(Anchor.Top), root.Heading("", TextSize.Body).OneLine().AlongBottom(60))
+        ).SceneObject;
+    }
+
     [Template(BonusReward)]
     private static SceneObject BuildBonusReward() => Ui.Root("Bonus").AsRewardTile(82).SceneObject;
 

@@ -3,20 +3,30 @@ using Morvale.Modules.Backend;
 namespace Morvale.Game.Social;
 
 /// <summary>Keeps one chat for each partner in step with the backend.</summary>
-internal sealed class ChatStore
+/// <param name="unmarkedLives">Lives collected here whose messages the server has not yet marked delivered.</param>
+internal sealed class ChatStore(List<string> unmarkedLives)
 {
+    private int awaitedLoads;
+
     public event Action<string, Message>? MessageAdded;
     public event Action<string, string>? MessageRemoved;
     public event Action? Loaded;
+
+    public event Action? UnmarkedLivesChanged;
 
     public Dictionary<string, CachedChat> ByPartner { get; } = [];
 
     private static MessageSubModule Messages => MessageSubModule.Instance;
 
-    public static void Load(string[] friendIds)
+    public List<string> UnmarkedLives { get; set; } = unmarkedLives;
+
+    public void Load(string[] friendIds)
     {
-        foreach (var group in friendIds.Chunk(MessageSubModule.MostChats))
-            Messages.LoadChats(group, CachedChat.CacheLimit);
+        var groups = friendIds.Chunk(MessageSubModule.MostChats).ToList();
+        awaitedLoads = groups.Count;
+        groups.ForEach(group => Messages.LoadChats(group, CachedChat.CacheLimit));
+        if (awaitedLoads == 0)
+            ForgetUnseenLives([]);
     }
 
     public CachedChat With(string partner) => ByPartner.TryGetValue(partner, out var chat) ? chat : ByPartner[partner] = new();
@@ -55,9 +65,38 @@ internal sealed class ChatStore
     private void OnEventLoadChatsSuccess(LoadChatMessagesResponse response)
     {
         foreach (var message in response.Messages)
-            With(PartnerOf(message)).AddNewChatMessage(message, isInit: true);
+            With(PartnerOf(message)).AddNewChatMessage(KeepCollected(message), isInit: true);
         ForEachChat(chat => chat.SortChat());
+        if (--awaitedLoads == 0)
+            ForgetUnseenLives([.. ByPartner.Values.SelectMany(chat => chat.Messages).Select(message => message.MessageId)]);
         Loaded?.Invoke();
+    }
+
+    /// <summary>A life collected in an earlier run reads as collected, and its mark is sent again unless the server has it.</summary>
+    private Message KeepCollected(Message message)
+    {
+        if (!UnmarkedLives.Contains(message.MessageId))
+            return message;
+
+        if (message.ItemsDelivered)
+            Forget(message.MessageId);
+        else
+            Messages.MarkItemsAsDelivered(message.MessageId);
+        message.ItemsDelivered = true;
+        return message;
+    }
+
+    /// <summary>A message that is no longer among the newest cannot be collected again.</summary>
+    private void ForgetUnseenLives(HashSet<string> seen)
+    {
+        if (UnmarkedLives.RemoveAll(id => !seen.Contains(id)) > 0)
+            UnmarkedLivesChanged?.Invoke();
+    }
+
+    private void Forget(string messageId)
+    {
+        if (UnmarkedLives.Remove(messageId))
+            UnmarkedLivesChanged?.Invoke();
     }
 
     private void OnNewMessageReceived(NewMessageNotification news)
@@ -84,8 +123,11 @@ internal sealed class ChatStore
         }
     }
 
-    private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response) =>
+    private void OnEventMarkItemsAsDeliveredSuccess(MarkItemsAsDeliveredResponse response)
+    {
         ForEachChat(chat => chat.OnItemsMarkAsDelivered(response.MessageId));
+        Forget(response.MessageId);
+    }
 
     private void OnEventMarkMessageAsReadSuccess(MarkMessagesAsReadResponse response) =>
         ForEachChat(chat => chat.OnMarkAsRead(response.MessageIds));

@@ -9,14 +9,16 @@ public sealed class PlombyFriendsHandler : Handler
 {
     private const float RetrySeconds = 10;
 
-    private readonly ChatStore chats = new();
     private readonly FriendProgress progress = new();
+    private readonly ChatStore chats;
     private PlombyFriendsSaveFile saved = new();
     private bool retryFriendsLoad;
     private float friendsLoadRetryTimer;
 
     public PlombyFriendsHandler()
     {
+        chats = new(saved.UnmarkedLives);
+        chats.UnmarkedLivesChanged += () => Change(_ => { });
         chats.MessageAdded += (friendId, message) => EventChatMessageAdded?.Invoke(friendId, message);
         chats.MessageRemoved += (friendId, messageId) => EventChatMessageRemoved?.Invoke(friendId, messageId);
         chats.Loaded += () => EventFriendsRefreshed?.Invoke();
@@ -117,6 +119,14 @@ public sealed class PlombyFriendsHandler : Handler
             chat.OnOperationCollected(operationId);
     }
 
+    /// <summary>Keeps the collection in the save until the server has marked the message, which may fail.</summary>
+    public void OnLifeCollected(Message message)
+    {
+        OnOperationCollected(LifeItem.Of(message).OperationId);
+        Change(file => file.UnmarkedLives.Add(message.MessageId));
+        MessageSubModule.Instance.MarkItemsAsDelivered(message.MessageId);
+    }
+
     public MessageItem GetAskMessageItem(string friendId, VirtualCurrency currency) =>
         chats.With(friendId).GenerateAskRequestItem(currency);
 
@@ -194,7 +204,7 @@ public sealed class PlombyFriendsHandler : Handler
     private void Load()
     {
         if (Saves.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? stored) && stored != null)
-            saved = stored;
+            (saved, chats.UnmarkedLives) = (stored, stored.UnmarkedLives);
         else
             Change(file => file.FriendSlots = QuilletGameConstantsHelper.GetInt("startupFriendSlots"));
 
@@ -229,7 +239,7 @@ public sealed class PlombyFriendsHandler : Handler
         Friends.EventLocalFriendAdded += RefreshUponFriendUpdate;
         Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
         SetFriendsNotifications(FriendList.Requests.Count);
-        ChatStore.Load(FriendList.AcceptedIds);
+        chats.Load(FriendList.AcceptedIds);
         progress.Refresh();
     }
 

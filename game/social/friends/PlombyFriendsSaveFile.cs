@@ -11,4 +11,7 @@ public sealed class PlombyFriendsSaveFile
     public DateTime SendMessageCooldown { get; set; }
     public DateTime CooldownForSuggestions { get; set; }
     public DateTime AddFriendCooldown { get; set; }
+
+    /// <summary>The messages of collected lives that the server has not yet marked delivered.</summary>
+    public List<string> UnmarkedLives { get; set; } = [];
 }

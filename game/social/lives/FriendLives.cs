@@ -38,8 +38,7 @@ internal static class FriendLives
     public static void Collect(Message message, Transform from)
     {
         var item = LifeItem.Of(message);
-        FriendsHandler.OnOperationCollected(item.OperationId);
-        MessageSubModule.Instance.MarkItemsAsDelivered(message.MessageId);
+        FriendsHandler.OnLifeCollected(message);
         if (!item.IsOneLife)
             return;
 

@@ -15,12 +15,20 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
     private CardTable Table => level.Table;
 
+    /// <summary>
+    /// The first level is won without the deck, so a tap on it points to the table instead, as long as a card there fits:
+    /// after a wand, none may.
+    /// </summary>
+    private bool IsHeldBack => FirstLevels.IsPlaying("main1")
+        && !MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.IsSolitaireTest
+        && Table.Field.Cards.Exists(Table.IsPlayable);
+
     public void OnClicked(DeckCardNode card)
     {
         if (card != Table.Deck.TopCardNode)
             return;
 
-        if (FirstLevels.IsPlaying("main1") && !MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.IsSolitaireTest)
+        if (IsHeldBack)
         {
             TutorialManager.StartTutorial(TutorialID.SolitaireBasicsPartC, true, 0, false);
         }
@@ -37,6 +45,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
     }
 
     public void Draw(DeckCardNode card)
+
     {
         card.StopDragging();
         card.Settle();

@@ -36,9 +36,10 @@ public sealed class TutorialSolitaireBasicsPartB : CardStep
             ShowRestOfField();
     }
 
+    /// <summary>The frame of the whole field, as the first line of the level showed it.</summary>
     private void ShowRestOfField()
     {
-        this.Rectangle(1400, 600).On(RectTransformCenterFinalFocusedObject, 70, -20).Still();
+        this.Rectangle(1400, 760).On(RectTransformCenterFinalFocusedObject).Still();
         (ButtonFocusedObject, CurrentDialogeOffset) = (null, 1);
         StartNextDialoge();
         HideHandAnimation();

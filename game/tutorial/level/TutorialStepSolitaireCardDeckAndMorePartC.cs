@@ -11,5 +11,15 @@ public sealed class TutorialStepSolitaireCardDeckAndMorePartC : CardStep
         AllowTutorialEndAfterFocusedObjectButtonEvent = false;
         FocusButtonOf(SolitaireMainUINode.Instance.DeckViewNode.TopCardNode);
         PointAtButton();
+        ButtonFocusedObject.OrNull()?.OnClick.Add(OnDrawn);
+    }
+
+    /// <summary>One draw is what was asked for; the hand does not follow the card to the tray.</summary>
+    private void OnDrawn()
+    {
+        ButtonFocusedObject!.OnClick.Remove(OnDrawn);
+        if (CurrentTutorial != this) return;
+        HideHandAnimation();
+        SetButtonForOnClickEvent(null);
     }
 }

@@ -14,6 +14,9 @@ public sealed class TutorialSpotlight : Component
     public CutOut Hole { get; set; } = null!;
     public Button Button { get; set; } = null!;
 
+    /// <summary>What it lies on.</summary>
+    public Transform? Target => target;
+
     public void Show(Transform focused, bool isRound, Vector2 size, Vector2 shift, bool mayWobble)
     {
         (target, offset, wobbles, timerWobbleSpotlight) = (focused, shift, mayWobble, WobbleInterval);

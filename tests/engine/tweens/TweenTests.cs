@@ -219,5 +219,22 @@ public class TweenTests : EngineTest
         Assert.Equal(360, box.LocalAngle, 0.1f);
     }
 
+    [Fact]
+    public void APartOfTheTreeSettlesWhenItsTweensThatEndHaveEnded()
+    {
+        var child = new SceneObject("Child").Transform;
+        child.SetParent(box, keepWorld: false);
+        var picture = child.SceneObject.Add<Image>();
+        child.ScaleTo(2, 1).Forever(LoopMode.Yoyo);
+        Assert.False(box.IsSettlingWithin());
+
+        picture.FadeTo(0, 0.5f);
+        Step();
+        Assert.True(box.IsSettlingWithin());
+        Assert.False(new SceneObject("Elsewhere").Transform.IsSettlingWithin());
+        Step(15);
+        Assert.False(box.IsSettlingWithin());
+    }
+
     private Action Note(string call) => () => calls.Add(call);
 }

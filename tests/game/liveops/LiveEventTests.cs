@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Modules.Backend;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Tools;
@@ -46,6 +47,54 @@ public class LiveEventTests
                 game.WaitForPark();
                 game.PassOnTo<EventHighscorePopupNode>();
                 Assert.Equal(coins, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+            });
+    }
+
+    [Fact]
+    public void PointsBookedByALevelAreKeptThoughTheGameQuitsBeforeTheTableShows()
+    {
+        var points = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ClosePopup();
+                game.WinLevel("main1");
+                points = EventManager.CurrentState!.CollectedValues;
+                Assert.True(points > 0);
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.WaitUntil(() => EventManager.CurrentState is not null, "the event");
+                Assert.Equal(points, EventManager.CurrentState!.CollectedValues);
+            });
+    }
+
+    [Fact]
+    public void AResultThatWasDeliveredIsKeptThoughTheGameCrashesAtOnce()
+    {
+        var coins = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ScoreInEvent(5000);
+                var result = game.SkipToEventResult();
+                coins = Coins;
+                while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
+                    game.Click("EventRewardPopup/Skip");
+                game.Click("EventRewardPopup/Continue");
+                game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                game.Crash();
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.StepSeconds(5);
+                Assert.Equal(coins, Coins);
             });
     }
 

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -39,11 +40,40 @@ public sealed class LostLevelShopTests
         LoseWithoutLives(game, "false");
         RetryVia(game, "InsufficientVirtualCurrency/Close");
         RetryVia(game, "InsufficientVirtualCurrency/Refill", "Shop/VeduvOzudTab", "Shelf/Buy", "Shop/Close");
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
+        RetryVia(game, "InsufficientVirtualCurrency/Refill");
+        Assert.Equal((5, 0), (Purse.Lives, Purse.Now.Diamonds));
     });
 
-    private static void LoseWithoutLives(Driver game, string hasName)
+    [Fact]
+    public void TheSuperSpecialOfferAfterALostLevelGivesWhatItShowsForItsPriceAndPlaysOn() => Scenario.Run(game =>
     {
-        game.StartAsCustomer(diamonds: 0);
+        LoseWithoutLives(game, "true", hasPaidBefore: true);
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        var offer = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>().SpecialOffer;
+        Assert.True(GameAccess.SystemOf<SuperSpecialOfferSystem>()!.GetCurrentActivePackage(out var running));
+        Assert.True(GameAccess.Records.ShopPackages.GetSuperSpecialDefine(running.Item1, out var define));
+        Assert.Equal(
+            define.OffersReward.Select(OffersShopPackageItem.AmountOf),
+            offer.Items.Where(item => item.SceneObject.IsActive).Select(item => item.TextOfferItem.Text));
+
+        var price = offer.PriceText.Text;
+        var expected = Purse.Now.Plus(Of(OffersRewardId.Diamonds), Of(OffersRewardId.ZorevAvuzo), Of(OffersRewardId.PowerUpExplosion));
+        game.Click(Lives + "BuySpecial");
+        game.WaitUntil(() => game.Shows($"for {price}?"), "the store's price");
+        game.AnswerStore();
+        game.WaitForDeal();
+        Assert.Equal(expected, Purse.Now);
+        Assert.True(Purse.Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+        Assert.Empty(Hierarchy.FindAll<AppPopupNode>());
+
+        int Of(OffersRewardId id) => define.OffersReward.Where(reward => reward.Id == id).Sum(reward => reward.Amount);
+    });
+
+    private static void LoseWithoutLives(Driver game, string hasName, bool hasPaidBefore = false)
+    {
+        game.StartAsCustomer(diamonds: 0, hasPaidBefore);
         BackendCore.Instance.SetSaveData("PlayerNameSet", hasName);
         game.StartLevel("main4", level => level.Field = FieldCardData.SerializeFieldCards(
             [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]));

@@ -38,8 +38,8 @@ public sealed class ShopPurchaseTests
         Assert.Equal(expected, Purse.Now);
         Assert.False(game.CanClick("BuySpecial") || game.CanClick("Shop/FirstPayment"));
 
-        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "10.99 €");
-        Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "9.99 €");
+        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "€10.99");
+        Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "€9.99");
 
         void Buy(ShopPackageId kind, int id, string shown, Purse after, string? money = null)
         {
@@ -55,6 +55,41 @@ public sealed class ShopPurchaseTests
             game.StepSeconds(6);
             Assert.Equal(after, Purse.Now);
         }
+    });
+
+    [Fact]
+    public void AnUprightShopShowsLargerPackagesWithPricesInThePlayersLanguage() => Scenario.Run(
+        new DriverOptions { Locale = "de-DE", Width = 720, Height = 1280 },
+        game =>
+        {
+            game.StartAsCustomer(hasPaidBefore: true);
+            var shelf = game.OpenShop(ShopPackageId.DiamondBits).Shelf;
+            game.Resize(1280, 720);
+            game.Step();
+            Assert.Equal(1, shelf.Transform.LocalScale.X);
+            game.Resize(720, 1280);
+            game.Step();
+            Assert.True(shelf.Transform.LocalScale.X > 1.2f);
+            var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+            Assert.Equal("10,99\u00a0€", view.PriceText.Text);
+            game.ClickPackage(ShopPackageId.DiamondBits, 3);
+            game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+        });
+
+    [Fact]
+    public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0]));
+        game.ScrollTo(video.ConfirmVideoAdsButtonNode);
+        game.Click(video.ConfirmVideoAdsButtonNode);
+        game.Click("VideoAdsInformation/Watch");
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.StepSeconds(3);
+        Assert.Equal(expected, Purse.Now);
     });
 
     [Fact]
@@ -75,7 +110,7 @@ public sealed class ShopPurchaseTests
         game.AnswerStore();
         game.StepSeconds(5);
         Assert.Equal(expected, Purse.Now);
-        Assert.True(game.Shows("Buy for 4.99 €"));
+        Assert.True(game.Shows("Buy for €4.99"));
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
     });
 

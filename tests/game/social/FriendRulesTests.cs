@@ -7,14 +7,21 @@ namespace Morvale.Tests.SocialTests;
 public sealed class FriendRulesTests : EngineTest
 {
     [Theory]
-    [InlineData("-5_ask_HealthBits", ItemOperationId.Ask)]
-    [InlineData("7_ANSWER_healthbits", ItemOperationId.Answer)]
-    [InlineData("7_answer", ItemOperationId.Basis)]
-    [InlineData("7_2_4", ItemOperationId.Basis)]
-    [InlineData("99999999999_ask_HealthBits", ItemOperationId.Basis)]
-    [InlineData("7_answer_Gold", ItemOperationId.Basis)]
-    public void OnlyAWellFormedItemHasAnOperation(string id, ItemOperationId expected) =>
-        Assert.Equal(expected, LifeItem.Read(new MessageItem(id, 1)).Operation);
+    [InlineData("-5_ask_HealthBits", 1, ItemOperationId.Ask, true)]
+    [InlineData("7_ANSWER_healthbits", 1, ItemOperationId.Answer, true)]
+    [InlineData("7_answer_HealthBits", 3, ItemOperationId.Answer, false)]
+    [InlineData("7_answer_HealthBits", -1, ItemOperationId.Answer, false)]
+    [InlineData("7_answer_DiamondBits", 1, ItemOperationId.Answer, false)]
+    [InlineData("7_answer", 1, ItemOperationId.Basis, false)]
+    [InlineData("7_2_4", 1, ItemOperationId.Basis, false)]
+    [InlineData("99999999999_ask_HealthBits", 1, ItemOperationId.Basis, false)]
+    [InlineData("7_answer_Gold", 1, ItemOperationId.Basis, false)]
+    public void OnlyAWellFormedItemHasAnOperationAndOnlyOneLifeIsGranted(
+        string id, int amount, ItemOperationId operation, bool isOneLife)
+    {
+        var item = LifeItem.Read(new MessageItem(id, amount));
+        Assert.Equal((operation, isOneLife), (item.Operation, item.IsOneLife));
+    }
 
     [Fact]
     public void AnAskIsOpenUntilItsLifeIsCollectedAndLeavesNoTraceWhenItsMessagesDropOut()

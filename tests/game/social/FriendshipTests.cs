@@ -43,7 +43,7 @@ public sealed class FriendshipTests
             game.Click("Message/Life");
             game.WaitUntil(() => game.Shows("Here is a life for you!"), "the answer");
             Assert.Equal(2, Lives);
-            SendCraftedMessages(game);
+            Assert.Equal(4, SendCraftedMessages(game));
         });
         installation.Run("ben", game =>
         {
@@ -51,7 +51,8 @@ public sealed class FriendshipTests
             var diamonds = Diamonds;
             game.Click("OpenChat");
             game.StepSeconds(1);
-            Assert.Equal(3, ClickEveryOpenItem(game));
+            game.Server.Stop();
+            Assert.Equal(1, ClickEveryOpenItem(game));
             Assert.Equal((3, diamonds), (Lives, Diamonds));
         });
         installation.Run("ben", game =>
@@ -60,6 +61,19 @@ public sealed class FriendshipTests
             game.Click("OpenChat");
             game.WaitUntil(() => game.Shows("Here is a life for you!"), "the old messages");
             Assert.Equal((0, 3), (ClickEveryOpenItem(game), Lives));
+            game.WaitUntil(
+                () => BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved)
+                    && saved!.UnmarkedLives.Count == 0,
+                "the delivery mark");
+        });
+        installation.Run("ben", game =>
+        {
+            Resume(game, FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            game.WaitUntil(() => game.Shows("Here is a life for you!"), "the old messages");
+            Assert.Equal((0, 3), (ClickEveryOpenItem(game), Lives));
+            Assert.All(App.PlombyFriendsHandler.CachedChats.Values.Single().Messages, message => Assert.True(
+                message.ItemsDelivered || !message.AmReceiver || message.Items.Length == 0));
             DeleteFirstFriend(game);
         });
         installation.Run("anna", game =>
@@ -151,14 +165,19 @@ public sealed class FriendshipTests
         game.OpenFriends(tab);
     }
 
-    private static void SendCraftedMessages(Driver game)
+    /// <summary>The answers that nobody asked for, and every item but one life, are refused.</summary>
+    private static int SendCraftedMessages(Driver game)
     {
         var friend = FriendSubModule.Instance.Friends[0].SgId;
-        foreach (var item in new MessageItem[] { new("1_answer_DiamondBits", 1), new("2_answer_HealthBits", 3), new("junk", 1) })
+        var refused = 0;
+        MessageSubModule.Instance.EventSendMessageFailed += _ => refused++;
+        MessageItem[] crafted = [new("1_answer_DiamondBits", 1), new("2_answer_HealthBits", 3), new("junk", 1), new("3_answer_HealthBits", 1)];
+        foreach (var item in crafted)
         {
             MessageSubModule.Instance.SendMessage(friend, "Give live", "Give live", [item]);
             game.Step(10);
         }
+        return refused;
     }
 
     private static int ClickEveryOpenItem(Driver game)

@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
@@ -77,7 +78,24 @@ public sealed class PowerUpTests
     });
 
     [Fact]
+    public void TheFirstLevelHoldsItsDeckBackOnlyWhileACardOnTheTableFits() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5), Card(2, 9)], tray: [4], deck: [8, 2], name: "main1");
+        game.DrawCard();
+        game.WaitForTutorial(TutorialID.SolitaireBasicsPartC);
+        game.FinishTutorials();
+        Assert.Equal(2, Rules.DeckCards.Count);
+
+        game.CastWand(1);
+        game.DrawCard();
+        game.StepSeconds(1);
+        Assert.Single(Rules.DeckCards);
+        Assert.Null(TutorialManager.CurrentTutorial.OrNull());
+    });
+
+    [Fact]
     public void AGiftGoesWithThePlayThatEarnedItAndUselessDrawsAreMadeUpFor() => Scenario.Run(game =>
+
     {
         FieldCardData[] field =
             [Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6).Blocked(CardBlockerId.Tendril), Card(8, 6)];

@@ -39,9 +39,15 @@ internal static class SmallLevels
 
     /// <summary>The tray's ranks end with its top card; the deck's begin with the first to be drawn.</summary>
     public static void Deal(
-        this Driver game, FieldCardData[] field, int[] tray, int[] deck, Action<SolitaireDefine>? prepare = null)
+        this Driver game,
+        FieldCardData[] field,
+        int[] tray,
+        int[] deck,
+        Action<SolitaireDefine>? prepare = null,
+        string name = "main4")
     {
-        game.EnterLevel("main4", level =>
+        game.EnterLevel(name, level =>
+
         {
             level.LayOut(field, tray, deck);
             foreach (var id in new[] { PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert })

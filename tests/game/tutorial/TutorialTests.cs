@@ -96,6 +96,38 @@ public class TutorialTests
         Assert.Equal((cards, undos + 1), (deck.Cards.Count, Player.GetPowerUpAmount(PowerUpId.Revert)));
     });
 
+    [Fact]
+    public void ASecondMissedCardShowsTheWayToTheRules() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(HintButton) with { Levels = 2 });
+        game.StartLevel("main3");
+        var card = TutorialSteps.CardThatDoesNotFit()!;
+        game.Click(card);
+        game.StepSeconds(2);
+        Assert.False(TutorialManager.TutorialIsActive);
+
+        game.Click(card);
+        game.WaitForTutorial(HintButton);
+        Assert.Same(SolitaireMainUINode.Instance.InfoButtonNode.Transform, game.Find<TutorialSpotlight>()!.Target);
+        game.StepSeconds(1);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitFor<SolitaireInfoUINode>(panel => !panel.IsHidden);
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
+    [Fact]
+    public void AStormCloudIsExplainedWhenItFirstGathers() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LightningStrikeCard) with { Chapter = 2 });
+        game.StartLevel("main16", chapterId: TutorialSteps.SecondChapterId);
+        game.WaitForTutorial(LightningStrikeCard);
+        var storm = SolitaireMainUINode.Instance.FieldViewNode.Cards.Find(card => card.BlockerId == CardBlockerId.LightningStrike);
+        Assert.Same(storm!.Transform, game.Find<TutorialSpotlight>()!.Target);
+
+        game.FinishTutorials();
+        game.MakeMove();
+    });
+
     [Theory]
     [InlineData(QuestWithTwoStarsNeededPartA, new[] { 101, 102 })]
     [InlineData(DecorationQuest, new[] { 101, 102, 103 })]
@@ -131,6 +163,19 @@ public class TutorialTests
         game.Step(3);
         Assert.False(TutorialManager.TutorialIsActive);
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
+    });
+
+    [Fact]
+    public void ALevelLeftDuringATutorialLeavesNothingActive() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireGiftBox) with { Levels = 2 });
+        game.StartLevel("main3");
+        game.WaitForTutorial(SolitaireGiftBox);
+        TutorialManager.StartTutorial(HintButton, delayInSeconds: 1);
+        game.WaitFor<Rigset.SceneNode>().Switch((int)SceneId.World);
+        game.WaitForScene("World");
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.Null(TutorialManager.TutorialToStartShortly);
     });
 
     private static void Follow(Driver game, TutorialID id)

@@ -31,7 +31,7 @@ public sealed class SocialTests : BackendTest
         Save("RigsetPreferences", 7);
         Messages.SendMessage(benId, "Chat", line);
         Run();
-        Messages.SendMessage(benId, "Ask for live", "Ask for live", [new MessageItem("life", 1)]);
+        Messages.SendMessage(benId, "Ask for live", "Ask for live", [new MessageItem("1_ask_HealthBits", 1)]);
         Run();
 
         Launch(ben);
@@ -39,7 +39,7 @@ public sealed class SocialTests : BackendTest
         Messages.EventNewMessageReceived += news => inbox.Add(news.Message);
         Run(35);
         Assert.Equal(
-            [(line, "No items."), ("Ask for live", "ID: life | Amount: 1")],
+            [(line, "No items."), ("Ask for live", "ID: 1_ask_HealthBits | Amount: 1")],
             inbox.Select(got => (got.Text, got.GetItemString())));
         Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends).Status);
 

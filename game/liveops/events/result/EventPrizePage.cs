@@ -34,13 +34,13 @@ public sealed class EventPrizePage : Component
         });
     }
 
-    public void Fill(int rank, List<OffersReward> rewards, Sprite? decoration)
+    public void Fill(int rank, SortedDictionary<EventRewardViewNodeId, int> rewards, Sprite? decoration)
     {
         placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{rank}");
         present.Skin = Skins.ElementAtOrDefault(rank - 1) ?? "standard";
         if (decoration is not null)
             slots.Add(ERewardViewNode.Build(shelf, decoration, Texts.GetValue("Event_NewLook"), SlotSize));
-        slots.AddRange(rewards.Select(reward => ERewardViewNode.Build(shelf, reward, SlotSize)));
+        slots.AddRange(rewards.Select(reward => ERewardViewNode.Build(shelf, reward.Key, reward.Value, SlotSize)));
         slots.ForEach(slot => slot.SetAlpha(0));
     }
 
@@ -74,32 +74,27 @@ public sealed class EventPrizePage : Component
             if (slot.Reward is not { } reward || SystemOf<WorldPopupUISystem>() is not { } popups)
                 continue;
             flying++;
-            popups.GenerateResourceStream([reward], slot.RewardImage.Transform.Position, () => Land(reward), false);
+            var id = slot.RewardViewNodeId;
+            popups.GenerateResourceStream([reward], slot.RewardImage.Transform.Position, () => Land(id), false);
             yield return Wait.Seconds(Gap);
         }
         yield return Wait.Until(() => flying == 0);
 
-        void Land(OffersReward reward)
+        void Land(EventRewardViewNodeId id)
         {
             flying--;
-            UpdateCounter(reward);
+            UpdateCounter(id);
         }
     }
 
-    public void UpdateCounters()
-    {
-        foreach (var reward in slots.Select(slot => slot.Reward).OfType<OffersReward>())
-            UpdateCounter(reward);
-    }
+    public void UpdateCounters() => slots.ForEach(slot => UpdateCounter(slot.RewardViewNodeId));
 
-    private static void UpdateCounter(OffersReward reward)
+    private static void UpdateCounter(EventRewardViewNodeId id)
     {
-        if (reward.Id.IsPowerUpReward())
-            RewardTargets.SimplyUpdatePowerUpStatistic(reward.Id.ConvertToPowerUpId());
-        else if (reward.Id == OffersRewardId.UnlimitedHealth)
-            RewardTargets.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.HealthBits);
-        else
-            RewardTargets.SimplyUpdateVirtualCurrencyStatistic(reward.Id.ConvertToVirtualCurrencyId());
+        if (EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp)
+            RewardTargets.SimplyUpdatePowerUpStatistic(powerUp);
+        else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
+            RewardTargets.SimplyUpdateVirtualCurrencyStatistic(currency);
     }
 
     private void Hop(ERewardViewNode slot)

@@ -33,14 +33,18 @@ public sealed class EventRewardPopupNode : AppPopupNode
     {
         int rank = result.PlaceNumber + 1;
         var newLeague = (EventLeagueId)result.LeagueNumber;
-        var rewards = EventPrizes.GetRewardCollection(define, rank, state.League);
+        var rewards = EventPrizes.GetRewardsForEvent(define, rank, state.League);
         var decoration = EventPrizes.GetDecorationAlternativeReward(define, rank, state.League);
-        rewards.ForEach(EventPrizes.Pay);
         if (decoration is not null)
             EventPrizes.Unlock(decoration);
+        foreach (var (slot, amount) in rewards)
+            EventPrizes.Pay(EventRewardSlots.ToOffersReward(slot, amount));
         state.EventEndRewardProgress = 1;
         EventManager.SavePersonalEventHistory(newLeague);
+
+        // Written through to the disk: once the popup closes, the server forgets the result.
         SavePlayer();
+        Saves.Save();
         OnCloseSignal.AddOnce(() => EventManager.DeliverChallenge(define.EventId));
 
         headline.Text = Texts.GetValue("Event_" + define.EventId);

@@ -11,7 +11,8 @@ internal static class RecipientPicker
 
         var root = layer.Child("RecipientPicker").Stretch();
         root.Veil();
-        var frame = root.PopupFrame(1300, 1360, Tone.Sky);
+        // As large as the club's overview below, so that the two close buttons meet.
+        var frame = root.PopupFrame(1440, 1360, Tone.Sky);
         frame.Title.Text = title;
         var column = frame.Body.Column(20).Stretch();
         column.Text(message).FillWidth().Height(130);

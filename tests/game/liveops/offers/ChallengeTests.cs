@@ -35,6 +35,50 @@ public sealed class ChallengeTests
         Assert.Equal(coins, Coins);
     });
 
+    [Fact]
+    public void AChallengeWonByPlayingPaysOnceAndLetsTheNextBegin()
+    {
+        var jokers = 0;
+        Scenario.Run(
+            game =>
+            {
+                game.StartFrom(new PreparedSave
+                {
+                    Chapter = 2,
+                    Quests = [201, 1534136775],
+                    Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+                    Entries =
+                    {
+                        [PlayerChallengeSystemSave.Identifier] = new PlayerChallengeSystemSave([]),
+                        [PlayerChallengeRepeatModeControllerSave.Identifier] = new PlayerChallengeRepeatModeControllerSave([]),
+                    },
+                });
+                game.PassOnTo<PlayerChallengePopupNode>();
+                game.ClosePopup();
+                jokers = Players.GetPowerUpAmount(PowerUpId.Joker);
+                for (var won = 1; won <= 3; won++)
+                {
+                    game.StartLevel("main1", level => level.Rewards = []);
+                    Assert.True(game.PlayLevel());
+                    game.LeaveVictoryScreen();
+                    Assert.Equal(won == 3 ? 500 : 0, Coins);
+                }
+
+                Assert.Equal(ActivePlayerChallengeState.Succeeded, Challenges.ActiveChallenge!.Record.State);
+                game.PassOnTo<PlayerChallengePopupNode>();
+                game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the reward's animation");
+                Assert.Equal((500, jokers + 1), (Coins, Players.GetPowerUpAmount(PowerUpId.Joker)));
+                Assert.True(Challenges.IsChallengeDone(WarmUp));
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.PassOnTo<PlayerChallengePopupNode>();
+                Assert.Equal(2, Challenges.ActiveChallenge!.Data.Id);
+                Assert.Equal((500, jokers + 1), (Coins, Players.GetPowerUpAmount(PowerUpId.Joker)));
+            });
+    }
+
     [Theory]
     [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500)]
     [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600)]

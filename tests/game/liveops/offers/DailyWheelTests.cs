@@ -1,6 +1,8 @@
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Shop;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using System.Numerics;
 using static Morvale.Game.GameAccess;
@@ -18,6 +20,8 @@ public sealed class DailyWheelTests
         [$"{RewardType.BoosterRevert}"] = Players.GetPowerUpAmount(PowerUpId.Revert),
     };
 
+    private static Vector2 Background => new(Screen.Width - 10, Screen.Height / 2);
+
     [Fact]
     public void EachDayTheWheelStopsOnTheSegmentThatItPays() => Scenario.Run(game =>
     {
@@ -29,13 +33,41 @@ public sealed class DailyWheelTests
             game.Click("DailyBonus");
             var popup = game.WaitForPopup<DailyBonusPopupNode>();
             game.Click("Spin");
-            game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
+            game.ClickAt(Background);
             game.StepSeconds(8);
 
-            var underPointer = popup.Wheel.Children.MaxBy(segment => segment.Children[0].Position.Y)!;
-            Assert.Equal(underPointer.Name, Assert.Single(Purse.Except(before)).Key);
+            Assert.Equal(SegmentUnderPointer(popup), Assert.Single(Purse.Except(before)).Key);
             game.ClosePopup();
             game.Skip(TimeSpan.FromHours(25));
         }
     });
+
+    [Fact]
+    public void AfterTheFreeSpinAVideoSpinPaysItsSegmentAndPutsTheWheelAway() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Click("DailyBonus");
+        var free = game.WaitForPopup<DailyBonusPopupNode>();
+        game.Click("Spin");
+        game.WaitUntil(() => free.VideoMark.IsActive, "the offer of a video", frames: 600);
+
+        var before = Purse;
+        game.Click("Spin");
+        game.WaitUntil(() => game.Find<StandInAdvertScreen>() != null || game.Find<VideoAdsInformationPopupNode>() != null, "the advert");
+        if (game.Find<VideoAdsInformationPopupNode>() != null) game.Click("VideoAdsInformation/Watch");
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+
+        var spun = game.WaitForPopup<DailyBonusPopupNode>();
+        game.ClickAt(Background);
+        game.StepSeconds(6);
+        Assert.False(spun == null, "A tap beside the turning wheel closed it.");
+        Assert.Equal(SegmentUnderPointer(spun), Assert.Single(Purse.Except(before)).Key);
+        game.WaitUntil(() => spun == null, "the wheel to close");
+        Assert.False(WorldMainUINode.Instance.ButtonDailyBonus.IsActive);
+    });
+
+    private static string SegmentUnderPointer(DailyBonusPopupNode popup) =>
+        popup.Wheel.Children.MaxBy(segment => segment.Children[0].Position.Y)!.Name;
 }

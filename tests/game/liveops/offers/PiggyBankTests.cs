@@ -1,5 +1,7 @@
+using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 
@@ -8,6 +10,8 @@ namespace Morvale.Tests.OfferTests;
 public sealed class PiggyBankTests
 {
     private static PiggyBankSystem Bank => SystemOf<PiggyBankSystem>()!;
+
+    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void ABankOpensFillsIsPresentedRunsOutAndComesAgain() => Scenario.Run(game =>
@@ -32,18 +36,63 @@ public sealed class PiggyBankTests
     public void ABoughtBankPaysItsFillOnce() => Scenario.Run(
         game =>
         {
-            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
-            game.WaitForQuiet();
-            game.Click("PiggyBank");
-            game.WaitForPopup<PiggyBankPopupNode>();
-            game.Click("Buy");
-            game.AnswerStore(isWanted: true);
+            BuyBank(game);
             game.WaitUntil(() => !Bank.PiggyBankActive, "the purchase");
         },
         game =>
         {
             game.WaitForPark();
             game.StepSeconds(5);
-            Assert.Equal((780, false), (Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits), Bank.PiggyBankActive));
+            Assert.Equal((780, false), (Diamonds, Bank.PiggyBankActive));
         });
+
+    [Fact]
+    public void APurchaseBookedAfterTheBankRanOutPaysItsFillAndItsChargebackTakesThemBackOnce() => Scenario.Run(
+        game =>
+        {
+            game.Log.Allow("Giving up");
+            Network.Transport = new StoreOutOfReach { InnerHandler = Network.Transport };
+            BuyBank(game);
+            game.Skip(TimeSpan.FromDays(3));
+            game.StepSeconds(3);
+            Assert.Equal((0, true), (Diamonds, Bank.PiggyBankActive));
+            game.Crash();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.WaitUntil(() => Diamonds == 780, "the late booking");
+            Assert.False(Bank.PiggyBankActive);
+
+            game.Server.Operate("reverse", "1");
+            game.WaitUntil(() => Diamonds == 0, "the chargeback", frames: 1200);
+            game.StepSeconds(35);
+            Assert.Equal(0, Diamonds);
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.StepSeconds(35);
+            Assert.Equal(0, Diamonds);
+        });
+
+    private static void BuyBank(Driver game)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
+        game.WaitForQuiet();
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        game.Click("PiggyBank");
+        game.WaitForPopup<PiggyBankPopupNode>();
+        game.Click("Buy");
+        game.AnswerStore(isWanted: true);
+    }
+
+    /// <summary>The store takes the money, but its booking cannot reach the server.</summary>
+    private sealed class StoreOutOfReach : DelegatingHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel) =>
+            request.RequestUri!.AbsolutePath.Contains("/mobile/")
+                ? throw new HttpRequestException("No connection")
+                : base.SendAsync(request, cancel);
+    }
 }

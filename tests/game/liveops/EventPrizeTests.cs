@@ -1,0 +1,49 @@
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using static Morvale.Game.Data.EventRewardId;
+
+namespace Morvale.Tests.LiveOpsTests;
+
+public sealed class EventPrizeTests
+{
+    private static readonly EventDefine Define = new()
+    {
+        RewardsEventEnd =
+        [
+            Bracket(EventLeagueId.Stone, 1, 3, (PowerUpRevert, 1), (ZorevAvuzo, 0), (ZorevAvuzo, 500), (ZorevAvuzo, 900)),
+            Bracket(EventLeagueId.Stone, 1, 10, (UnlimitedHealth, 1800), (ZorevAvuzo, 100), (PowerUpExplosion, 2)),
+            Bracket(EventLeagueId.Wood, 1, 3, (Diamonds, 40)),
+            Bracket(EventLeagueId.Stone, 4, 10, (PowerUpJoker, 3)),
+        ],
+    };
+
+    [Theory]
+    [InlineData(EventLeagueId.Stone, 1, "HealthUnlimited 1800, VeduvOzud 600, Explosion 2, Revert 1")]
+    [InlineData(EventLeagueId.Stone, 10, "HealthUnlimited 1800, VeduvOzud 100, Joker 3, Explosion 2")]
+    [InlineData(EventLeagueId.Stone, 11, "")]
+    [InlineData(EventLeagueId.Wood, 3, "DiamondBits 40")]
+    public void EachMatchingBracketAddsItsFirstRewardOfASlotsKindInSlotOrder(EventLeagueId league, int rank, string expected) =>
+        Assert.Equal(expected, string.Join(", ", EventPrizes.GetRewardsForEvent(Define, rank, league).Select(slot => $"{slot.Key} {slot.Value}")));
+
+    [Theory]
+    [InlineData(EventRewardViewNodeId.HealthUnlimited, UnlimitedHealth, VirtualCurrencyId.HealthBits, PowerUpId.Basis)]
+    [InlineData(EventRewardViewNodeId.VeduvOzud, ZorevAvuzo, VirtualCurrencyId.VeduvOzud, PowerUpId.Basis)]
+    [InlineData(EventRewardViewNodeId.DiamondBits, Diamonds, VirtualCurrencyId.DiamondBits, PowerUpId.Basis)]
+    [InlineData(EventRewardViewNodeId.Asset, ZorevAvuzo, VirtualCurrencyId.Basis, PowerUpId.Basis)]
+    [InlineData(EventRewardViewNodeId.Joker, PowerUpJoker, VirtualCurrencyId.Basis, PowerUpId.Joker)]
+    [InlineData(EventRewardViewNodeId.Explosion, PowerUpExplosion, VirtualCurrencyId.Basis, PowerUpId.Explosion)]
+    [InlineData(EventRewardViewNodeId.Revert, PowerUpRevert, VirtualCurrencyId.Basis, PowerUpId.Revert)]
+    public void ASlotNamesItsRewardAndItsCounter(
+        EventRewardViewNodeId slot, EventRewardId reward, VirtualCurrencyId currency, PowerUpId powerUp) => Assert.Equal(
+        (reward, currency, powerUp),
+        (EventRewardSlots.ConvertEventIds(slot), EventRewardSlots.EventToVirtualCurrencyId(slot), EventRewardSlots.EventToPowerUpId(slot)));
+
+    private static EventLeagueReward Bracket(EventLeagueId league, long from, long to, params (EventRewardId Id, int Amount)[] rewards) =>
+        new()
+        {
+            LeagueId = league,
+            FromLowestRank = from,
+            ToHighestRank = to,
+            Rewards = [.. rewards.Select(reward => new EventReward { RewardId = reward.Id, RewardAmount = reward.Amount })],
+        };
+}

@@ -1,0 +1,72 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.Shop;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Game.GameAccess;
+
+namespace Morvale.Tests.OfferTests;
+
+public sealed class SuperSpecialOfferTests
+{
+    private const string Lives = "InsufficientHealthCurrency/";
+
+    private static SuperSpecialOfferSystem Offers => SystemOf<SuperSpecialOfferSystem>()!;
+
+    private static (int Diamonds, int Coins, int Wands) Purse => (
+        Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits),
+        Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud),
+        Players.GetPowerUpAmount(PowerUpId.Explosion));
+
+    [Fact]
+    public void TheOfferComesWithAShortageIsBoughtOnceAndTheNextFollowsAfterItsPause()
+    {
+        var bought = (0, 0, 0);
+        Scenario.Run(
+            game =>
+            {
+                game.StartFrom(new PreparedSave
+                {
+                    Currencies = { [VirtualCurrencyId.DiamondBits] = 0, [VirtualCurrencyId.VeduvOzud] = 0 },
+                    Entries = { ["PlayerNameSet"] = "true", ["IsPayUser"] = true },
+                });
+                game.WaitForQuiet();
+                game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+                Assert.Equal(SuperSpecialPackageId.Alpha, OfferForWantOfLives(game));
+                var wands = Purse.Wands;
+
+                game.Click(Lives + "BuySpecial");
+                game.AnswerStore();
+                game.WaitUntil(() => game.Find<InsufficientHealthCurrencyPopupNode>() == null, "the offer to close", frames: 900);
+                bought = Purse;
+                Assert.Equal((100, 1500, wands + 2), bought);
+                Assert.True(Players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+                Assert.False(Offers.GetCurrentActivePackage(out _) || Offers.TryToGetAvailableSuperSpecialPackage(out _));
+            },
+            game =>
+            {
+                game.WaitForPark();
+                game.StepSeconds(5);
+                Assert.Equal(bought, Purse);
+
+                game.Skip(TimeSpan.FromHours(23));
+                Assert.NotEqual(SuperSpecialPackageId.Beta, OfferForWantOfLives(game));
+                game.ClosePopup();
+                game.Skip(TimeSpan.FromHours(1.1));
+                Assert.Equal(SuperSpecialPackageId.Beta, OfferForWantOfLives(game));
+            });
+    }
+
+    /// <summary>Spends every life and asks for a level: answers the super special offer in the popup, if it shows one.</summary>
+    private static SuperSpecialPackageId? OfferForWantOfLives(Driver game)
+    {
+        game.WaitForQuiet();
+        Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Players.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits));
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("StartSolitaireLevel/Start");
+        var popup = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+        return popup.SpecialContainer.IsActive && Offers.GetCurrentActivePackage(out var running) ? running.Item1 : null;
+    }
+}

@@ -1,0 +1,60 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Promotion;
+using Morvale.Game.Shop;
+using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
+using Morvale.Tools;
+
+namespace Morvale.Tests.PromotionTests;
+
+public sealed class TrackingTests
+{
+    private static int Diamonds => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+    [Fact]
+    public void TrackingOnlyRecordsPurchasesLevelsAndPausesWhileTheServerCanBeReached() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        game.WaitUntil(() => tracking.Session != null, "the start of tracking");
+        Dictionary<string, string> identity = new() { ["userID"] = $"{BackendCoreModule.PaymentId}", ["puregameID"] = "136" };
+        Assert.Equal(identity, tracking.Session);
+
+        game.OpenShop(ShopPackageId.DiamondBits);
+        game.ClickPackage(ShopPackageId.DiamondBits, 2);
+        game.AnswerStore();
+        game.WaitUntil(() => tracking.Events.Count == 1, "the purchase");
+        var purchase = tracking.Events[0];
+        Assert.Equal(("hv39tr", identity["userID"]), (purchase.Token, purchase.Parameters["userID"]));
+        Assert.True(purchase is { Revenue: > 0, Currency.Length: 3, TransactionId.Length: > 0 });
+        game.ClosePopup();
+
+        game.WinLevel("main1");
+        var levelUp = tracking.Events[^1];
+        Assert.Equal(("b4kzfe", "1", "136"), (levelUp.Token, levelUp.Parameters["value"], levelUp.Parameters["puregameID"]));
+
+        Network.IsReachable = false;
+        game.WinLevel("main2");
+        Assert.Equal((2, true), (tracking.Events.Count, tracking.IsOffline));
+        GameLoop.SetPaused(true);
+        Assert.True(tracking.IsPaused);
+    });
+
+    [Fact]
+    public void CrossPromotionStaysOffAndGrantsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Assert.False(CrossPromotionManager.Initialized);
+        Assert.False(WorldMainUINode.Instance.CrossPromotionButtonNode.SceneObject.IsActiveInTree);
+        Assert.False(game.CanClick("CrossPromotion"));
+
+        var diamonds = Diamonds;
+        PaymentCore.SignalCrossPromotionAction.Dispatch(500);
+        game.StepSeconds(15);
+        Assert.Equal(diamonds, Diamonds);
+        Assert.Null(CrossPromotionManager.Instance!.Module!.GameData);
+        Assert.Null(game.CurrentPopup());
+    });
+}

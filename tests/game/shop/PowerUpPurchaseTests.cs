@@ -1,0 +1,79 @@
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class PowerUpPurchaseTests
+{
+    private static PreparedSave Veteran => new() { Chapter = 2, Quests = [201], Currencies = { [VirtualCurrencyId.DiamondBits] = 300 } };
+
+    [Fact]
+    public void AJokerBoughtInALevelIsPaidAsShownAndPlayedAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.StartLevel("main3");
+        game.Click(game.WaitFor<PowerUpViewNode>(view => view.Id == PowerUpId.Joker).PlusButtonNode);
+        game.WaitForPopup<ShopPopupNode>();
+        game.StepSeconds(1);
+        Assert.All(Hierarchy.FindAll<PowerUpsShopPackageViewNode>(), view => Assert.Equal(PowerUpId.Joker, ((PowerUpsShopPackageDefine)view.ShopPackageDefine!).PowerUpId));
+
+        var (diamonds, jokers) = (Diamonds, Owned(PowerUpId.Joker));
+        var (amount, price) = Buy(game, 5);
+        Assert.Equal((5, 90), (amount, price));
+        game.WaitUntil(() => game.Find<ShopPopupNode>() == null, "the shop to close");
+        game.WaitUntil(() => Owned(PowerUpId.Joker) == jokers + amount - 1, "the joker to be played");
+        Assert.Equal(diamonds - price, Diamonds);
+    });
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("defeat")]
+    public void ABoosterBoughtFromALevelPopupIsChosenForTheNextGame(string place) => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        if (place == "start")
+        {
+            game.WaitForQuietPark();
+            game.Click("PlayMain");
+            game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        }
+        else
+        {
+            game.StartLevel("main4", level => level.Field = FieldCardData.SerializeFieldCards(
+                [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]));
+            game.WaitForPopup<SolitaireDefeatPopupNode>();
+            game.StepSeconds(1);
+        }
+
+        game.Click("FasterCombo/Count");
+        game.WaitForPopup<ShopPopupNode>();
+        game.StepSeconds(1);
+        var (diamonds, boosters) = (Diamonds, Owned(PowerUpId.FasterCombo));
+        var (amount, price) = Buy(game, 14);
+        Assert.Equal((5, 90), (amount, price));
+        if (place == "start") game.ClosePopup();
+
+        var popup = place == "start"
+            ? game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!
+            : game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        Assert.True(popup.LevelBooster.Single(booster => booster.PowerUpId == PowerUpId.FasterCombo).IsSelected);
+        Assert.Equal((diamonds - price, boosters + amount), (Diamonds, Owned(PowerUpId.FasterCombo)));
+    });
+
+    private static int Diamonds => Purse.Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+    private static int Owned(PowerUpId id) => Purse.Player.GetPowerUpAmount(id);
+
+    /// <summary>Buys a package, and answers the amount and the price that its view showed.</summary>
+    private static (int Amount, int Price) Buy(Driver game, int package)
+    {
+        var view = game.WaitFor<PowerUpsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == package);
+        var shown = (int.Parse(view.AmountText.Text), int.Parse(view.PriceText.Text));
+        game.ClickPackage(ShopPackageId.PowerUps, package);
+        game.StepSeconds(4);
+        return shown;
+    }
+}

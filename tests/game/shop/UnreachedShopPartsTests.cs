@@ -1,0 +1,74 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+/// <summary>Parts of the shop that the game has no way to, tried by hand.</summary>
+public sealed class UnreachedShopPartsTests
+{
+    [Fact]
+    public void ADiamondPackageGrantedFromTheShelfGivesItsDiamondsAndRewardsAndFreesTheShop() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var shop = game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var define = (DiamondBitsShopPackageDefine)view.ShopPackageDefine!;
+        WaitingPopups.Lock(shop);
+
+        var expected = Purse.Now.Plus(660, undos: 2);
+        new DiamondBitsShopPackageHandler(GameAccess.SystemOf<AppPopupUISystem>()!).PlayRewardAnimation(shop, define, 660);
+        game.StepSeconds(6);
+        Assert.Equal(expected, Purse.Now);
+        Assert.False(shop.IsForcedOpen);
+        Assert.True(shop.Require<CanvasGroup>().Interactable);
+    });
+
+    [Fact]
+    public void TheCurrencyPopupOffersAVideoForDiamondsOnly() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        foreach (var (currency, height) in new[] { (VirtualCurrencyId.VeduvOzud, 680), (VirtualCurrencyId.DiamondBits, 930) })
+        {
+            var popup = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+            popup.CurrencyID = currency;
+            popup.CheckForVideo();
+            popup.AdjustContainerSize();
+            game.StepSeconds(1);
+            Assert.Equal((height, currency == VirtualCurrencyId.DiamondBits), ((int)popup.Frame.Panel.Transform.Size.Y, popup.GotVideo));
+            if (popup.GotVideo) break;
+            game.ClosePopup();
+        }
+
+        Assert.True(game.Shows("get 3"));
+        var expected = Purse.Now.Plus(3);
+        game.Click("InsufficientVirtualCurrency/Watch");
+        game.Click("VideoAdsInformation/Watch");
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.StepSeconds(3);
+        Assert.Equal(expected, Purse.Now);
+    });
+
+    [Fact]
+    public void RewardViewsShowTheirPictureAndAmount() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var withText = Templates.Instantiate<OfferRewardWithTextViewNode>(OfferRewardWithTextViewNode.Template);
+        var shown = new List<string>();
+        var rewards = new[] { (OffersRewardId.UnlimitedHealth, 90), (OffersRewardId.UnlimitedHealth, 3600), (OffersRewardId.PowerUpJoker, 3) };
+        foreach (var (id, amount) in rewards)
+        {
+            withText.ShowReward(new OffersReward { Id = id, Amount = amount });
+            shown.Add(withText.Text.Text);
+        }
+
+        Assert.Equal(["02 minutes", "60 minutes", "x 3"], shown);
+        Assert.Equal(OffersRewardId.PowerUpJoker.GetSprite(), withText.Image.Sprite);
+        var picture = Templates.Instantiate<OfferRewardViewNode>(OfferRewardViewNode.Template);
+        picture.ShowReward(Icons.Diamond);
+        Assert.True(picture.Image.KeepAspect && picture.Image.Sprite == Icons.Diamond);
+    });
+}

@@ -1,0 +1,72 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
+using Morvale.Tools;
+using static Morvale.Game.Tutorials.TutorialID;
+
+namespace Morvale.Tests.TutorialTests;
+
+/// <summary>The tutorials of the level start popup that no level of the first chapter brings.</summary>
+public class BoosterTutorialTests
+{
+    private static readonly (TutorialID Id, PowerUpId Booster)[] Lessons =
+    [
+        (LevelBoosterJoker, PowerUpId.JokersOnField),
+        (LevelBoosterCombo, PowerUpId.FasterCombo),
+        (LevelBoosterWind, PowerUpId.RemoveCardsOnStart),
+    ];
+
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    /// <summary>Nothing in the game starts it; it is started here as a caller would, forced and at once.</summary>
+    [Fact]
+    public void EachBoosterNotYetIntroducedIsGivenInTurn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut([.. Lessons.Select(lesson => lesson.Id), LevelBoosterAll]) with
+        {
+            Chapter = 2, Levels = 1,
+        });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        Assert.False(TutorialManager.TutorialIsActive);
+        var before = Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)).ToList();
+
+        TutorialManager.StartTutorial(LevelBoosterAll, forceTutorial: true);
+        game.WaitForTutorial(LevelBoosterAll);
+        game.FollowTutorial();
+        foreach (var (id, _) in Lessons)
+        {
+            game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(id), $"the gift of {id}");
+            game.WaitUntil(() => game.CanClick("TutorialUI/Continue"), "a tap to go on");
+            game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        }
+
+        game.Step(2);
+        Assert.False(TutorialManager.TutorialIsActive);
+        var gift = QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
+        Assert.Equal(before.Select(amount => amount + gift), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
+    });
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void TheThirdDefeatRemindsOfTheBoostersAtEveryStart(int defeats, bool isReminded) => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterReminder) with { Levels = 10 });
+        game.WaitForQuiet();
+        DefeatRecords.SaveDefeats(TutorialSteps.WindLevelId, defeats);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Click("PlayMain");
+            game.WaitForPopup<StartSolitaireLevelPopupNode>();
+            game.StepSeconds(1);
+            Assert.Equal(isReminded, TutorialManager.CurrentTutorial.OrNull()?.ID == LevelBoosterReminder);
+            game.FinishTutorials();
+            game.ClosePopup();
+            game.WaitForQuiet();
+        }
+    });
+}

@@ -1,0 +1,72 @@
+using Morvale.Modules.Payment;
+using Rigset;
+
+namespace Morvale.Tests.PaymentTests;
+
+public sealed class PaymentModuleTests : EngineTest
+{
+    [Theory]
+    [InlineData("Linux", AndroidStore.GooglePlay, 71)]
+    [InlineData("Browser", AndroidStore.AmazonAppStore, 71)]
+    [InlineData("Windows", AndroidStore.GooglePlay, 64)]
+    [InlineData("iOS", AndroidStore.AmazonAppStore, 64)]
+    [InlineData("Android", AndroidStore.GooglePlay, 71)]
+    [InlineData("Android", AndroidStore.NotSpecified, 71)]
+    [InlineData("Android", AndroidStore.AmazonAppStore, 88)]
+    [InlineData("Other", AndroidStore.GooglePlay, -1)]
+    public void EachPlatformAndStoreHasItsPaymentMethod(string platform, AndroidStore store, int method) =>
+        Assert.Equal(method, PaymentMethods.Of(platform, store));
+
+    [Fact]
+    public void AnAndroidStoreWithoutACodeIsRefused() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PaymentMethods.Of("Android", (AndroidStore)7));
+
+    [Fact]
+    public void TheExampleSetsUpBuysByIndexAndLetsGoOfItsModules()
+    {
+        var store = new AnsweringStore();
+        var host = new SceneObject("Payment");
+        var example = host.Add<Example>(each =>
+        {
+            (each.Store, each.PlayerId, each.GameId) = (store, 7, 136);
+            each.Items = [new PaymentItem { PackageId = "small" }, new PaymentItem { PackageId = "large" }];
+        });
+        Step(2);
+        example.Buy(1);
+        Step(2);
+
+        Assert.Equal(["initialized", "canceled"], example.Reports);
+        Assert.Equal(["small", "large"], store.Catalogue);
+        Assert.Equal("large", store.Asked);
+        Assert.Equal(71, host.Require<PaymentModule>().PaymentMethod);
+
+        host.DestroyNow();
+        Assert.Null(ModuleManager.GetModule<IPaymentModule>());
+    }
+
+    /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
+    private sealed class AnsweringStore : IStoreService
+    {
+        private IStoreListener? listener;
+
+        public List<string> Catalogue { get; } = [];
+        public string? Asked { get; private set; }
+
+        public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue)
+        {
+            (listener, Asked) = (storeListener, null);
+            Catalogue.AddRange(catalogue.Select(product => product.Id));
+            MainThread.Post(storeListener.OnInitialized);
+        }
+
+        public Product? Find(string productId) => Catalogue.Contains(productId) ? new Product(productId) : null;
+
+        public void StartPurchase(Product product)
+        {
+            Asked = product.Id;
+            MainThread.Post(() => listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));
+        }
+
+        public void ConfirmPendingPurchase(Product product) { }
+    }
+}
