@@ -9,6 +9,9 @@ public sealed class PlayCommand : ICommand
 {
     private const int MinutesWithoutProgress = 90;
 
+    /// <summary>Only a road through the whole story must meet everything.</summary>
+    private const int StoryChapters = 6;
+
     /// <summary>A player plays a few levels an evening; events, the daily bonus and the weekends come with the days.</summary>
     private const int LevelsPerSession = 10;
 
@@ -31,7 +34,7 @@ public sealed class PlayCommand : ICommand
 
     public int Run(Arguments arguments)
     {
-        var (goal, seed) = (arguments.Number("--chapters", 6), arguments.Number("--seed", 1));
+        var (goal, seed) = (arguments.Number("--chapters", StoryChapters), arguments.Number("--seed", 1));
         var (shots, restarts) = (arguments.Option("--shots"), arguments.Flag("--restarts"));
         arguments.End();
 
@@ -64,7 +67,7 @@ public sealed class PlayCommand : ICommand
         Console.WriteLine($"met={string.Join(", ", diary.Met)}");
         var missed = missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "";
         Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{missed} errors={errors}");
-        return errors + (chapters < goal ? 0 : missing.Count);
+        return errors + (goal >= StoryChapters ? missing.Count : 0);
     }
 
     /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
