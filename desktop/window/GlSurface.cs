@@ -9,8 +9,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
-    private const int ScreensOfTextures = 11;
-    private const long SmallestTextureBudget = 40L << 20;
+    private const int ScreensOfTextures = 6;
+    private const long SmallestTextureBudget = 16L << 20;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;

@@ -8,14 +8,22 @@ internal static unsafe class ProcessMemory
 {
     private const int TrimThresholdOption = -1;
     private const int MapThresholdOption = -3;
+    private const int ArenaCountOption = -8;
 
-    /// <summary>Gives each large picture pages of its own, which return to the system with it.</summary>
+    // The C library gives each thread that draws a pool of its own, and what one pool frees the others cannot use.
+    private const int Pools = 4;
+
+    /// <summary>
+    /// Gives each large picture pages of its own, which return to the system with it, and keeps the drawing threads to
+    /// a few shared pools.
+    /// </summary>
     public static void MapLargeBlocks()
     {
         var setOption = (delegate* unmanaged<int, int, int>)FindInCLibrary("mallopt");
         if (setOption == null) return;
         setOption(MapThresholdOption, 256 << 10);
         setOption(TrimThresholdOption, 4 << 20);
+        setOption(ArenaCountOption, Pools);
     }
 
     /// <summary>Takes a moment, so it belongs behind a loading screen.</summary>

@@ -23,7 +23,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
 
     public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    public static Color FromHex(string hex) => TryParseHex(hex, out var color) ? color : throw new FormatException($"{hex} is no colour.");
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var color) ? color : throw new FormatException($"{hex} is no colour.");
 
     /// <summary>Reads "#rrggbb" or "#rrggbbaa"; the hash sign is optional.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)

@@ -10,7 +10,8 @@ public sealed class Curve(params CurveKey[] keys) : ISharedAsset
 
     /// <summary>Straight lines through the points.</summary>
     public static Curve Linear(params (float Time, float Value)[] points) =>
-        new([.. points.Select((point, i) => new CurveKey(point.Time, point.Value, Slope(points, i - 1, i), Slope(points, i, i + 1)))]);
+        new([.. points.Select((point, i) =>
+            new CurveKey(point.Time, point.Value, Slope(points, i - 1, i), Slope(points, i, i + 1)))]);
 
     /// <summary>A soft line through the points that is level at its ends, peaks and valleys.</summary>
     public static Curve Smooth(params (float Time, float Value)[] points) => new([.. points.Select((point, i) =>

@@ -29,7 +29,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Rect Transformed(in Matrix4x4 matrix)
     {
         var center = Vector2.Transform(Center, matrix);
-        var size = Vector2.Abs(new Vector2(matrix.M11, matrix.M12) * Width) + Vector2.Abs(new Vector2(matrix.M21, matrix.M22) * Height);
+        var size = Vector2.Abs(new Vector2(matrix.M11, matrix.M12) * Width)
+            + Vector2.Abs(new Vector2(matrix.M21, matrix.M22) * Height);
         return new Rect(center - size / 2, size);
     }
 }

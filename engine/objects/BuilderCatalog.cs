@@ -5,7 +5,8 @@ namespace Morvale.Engine;
 /// <summary>Finds the templates and scenes of an assembly by their attributes.</summary>
 internal static class BuilderCatalog
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Statics =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     public static void RegisterAll(Assembly assembly)
     {

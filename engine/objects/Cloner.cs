@@ -7,7 +7,8 @@ namespace Morvale.Engine;
 /// <summary>Copies a tree with its authored fields; references into the tree are pointed at the copy.</summary>
 internal sealed class Cloner
 {
-    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Members =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = [];
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Original, Component Copy)> components = [];
@@ -29,7 +30,9 @@ internal sealed class Cloner
     public T Rebind<T>(T listener) where T : Delegate
     {
         var target = listener.Target is { } old ? RemapTarget(old) : null;
-        return ReferenceEquals(target, listener.Target) ? listener : (T)listener.Method.CreateDelegate(listener.GetType(), target);
+        return ReferenceEquals(target, listener.Target)
+            ? listener
+            : (T)listener.Method.CreateDelegate(listener.GetType(), target);
     }
 
     private static FieldInfo[] AuthoredFields(Type type)
@@ -42,7 +45,8 @@ internal sealed class Cloner
     private static bool IsAuthored(FieldInfo field)
     {
         if (!IsCopyable(field.FieldType)) return false;
-        if (field.IsPublic || field.IsDefined(typeof(AuthoredAttribute)) || typeof(UiEventBase).IsAssignableFrom(field.FieldType)) return true;
+        if (field.IsPublic || field.IsDefined(typeof(AuthoredAttribute)) || typeof(UiEventBase).IsAssignableFrom(field.FieldType))
+            return true;
         if (!field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)) return false;
         return field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Members)?.SetMethod?.IsPublic == true;
     }
@@ -50,9 +54,12 @@ internal sealed class Cloner
     private static bool IsCopyable(Type type)
     {
         if (type.IsArray) return IsCopyable(type.GetElementType()!);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return IsCopyable(type.GenericTypeArguments[0]);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return IsCopyable(type.GenericTypeArguments[0]);
         return type.IsValueType || type == typeof(string) || type.IsDefined(typeof(AuthoredAttribute))
-            || type.IsAssignableTo(typeof(Entity)) || type.IsAssignableTo(typeof(ISharedAsset)) || type.IsAssignableTo(typeof(UiEventBase));
+            || type.IsAssignableTo(typeof(Entity))
+            || type.IsAssignableTo(typeof(ISharedAsset))
+            || type.IsAssignableTo(typeof(UiEventBase));
     }
 
     private SceneObject CopyTree(SceneObject original, Transform? parent)
@@ -96,7 +103,8 @@ internal sealed class Cloner
     private object CopyRecord(object record)
     {
         var type = record.GetType();
-        var copy = copies[record] = type.GetConstructor(Members, Type.EmptyTypes)?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+        var copy = type.GetConstructor(Members, Type.EmptyTypes)?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+        copies[record] = copy;
         CopyFields(record, copy);
         return copy;
     }

@@ -15,7 +15,9 @@ public static class Templates
 
     public static bool Exists(string path) => Recipes.ContainsKey(Resources.Normalize(path));
 
-    /// <summary>The template's prototype, which never wakes and is there to be read and instantiated; null if there is none.</summary>
+    /// <summary>
+    /// The template's prototype, which never wakes and is there to be read and instantiated; null if there is none.
+    /// </summary>
     public static SceneObject? Load(string path)
     {
         path = Resources.Normalize(path);
@@ -45,7 +47,8 @@ public static class Templates
             ? Build(build, parent)
             : throw new KeyNotFoundException($"There is no template {path}.");
 
-    public static T Instantiate<T>(string path, Transform? parent = null) where T : class => Instantiate(path, parent).Require<T>();
+    public static T Instantiate<T>(string path, Transform? parent = null) where T : class =>
+        Instantiate(path, parent).Require<T>();
 
     /// <summary>A new instance of a prototype, built afresh by its recipe, or a clone of any other object.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>

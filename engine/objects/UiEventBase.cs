@@ -13,7 +13,8 @@ public abstract class UiEventBase
     internal UiEventBase CopyAuthored(Cloner cloner)
     {
         var copy = (UiEventBase)MemberwiseClone();
-        copy.listeners = [.. listeners.Where(listener => listener.IsAuthored).Select(listener => (cloner.Rebind(listener.Call), true))];
+        copy.listeners =
+            [.. listeners.Where(listener => listener.IsAuthored).Select(listener => (cloner.Rebind(listener.Call), true))];
         return copy;
     }
 
@@ -21,5 +22,6 @@ public abstract class UiEventBase
 
     private protected void AddListener(Delegate call) => listeners = [.. listeners, (call, Authoring.IsActive)];
 
-    private protected void RemoveListener(Delegate call) => listeners = Array.FindAll(listeners, listener => !listener.Call.Equals(call));
+    private protected void RemoveListener(Delegate call) =>
+        listeners = Array.FindAll(listeners, listener => !listener.Call.Equals(call));
 }

@@ -66,7 +66,9 @@ public static class GameLoop
 
     public static void RequestQuit() => IsQuitRequested = true;
 
-    /// <summary>Gives every active component its quit callback, once. Frames can still be stepped to let a last save end.</summary>
+    /// <summary>
+    /// Gives every active component its quit callback, once. Frames can still be stepped to let a last save end.
+    /// </summary>
     public static void Quit()
     {
         if (IsQuitting) return;

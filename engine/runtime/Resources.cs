@@ -21,7 +21,8 @@ public static class Resources
         return null;
     }
 
-    public static string? ReadText(string path) => FindFile(path, ".json", ".txt", "") is { } file ? File.ReadAllText(file) : null;
+    public static string? ReadText(string path) =>
+        FindFile(path, ".json", ".txt", "") is { } file ? File.ReadAllText(file) : null;
 
     /// <summary>The files in a folder and below it, in a fixed order; none when the folder is missing.</summary>
     public static string[] ListFiles(string folder, string pattern = "*")

@@ -13,19 +13,6 @@ public static class PathTweens
         this Transform t, IEnumerable<Vector3> points, float duration, Action<int>? onWaypoint = null) =>
         Along(t, () => t.LocalPosition, value => t.LocalPosition = value, [.. points], duration, onWaypoint);
 
-    public static Tween JumpTo(this Transform t, Vector3 position, float height, float duration, int jumps = 1) =>
-        Tweens.To(() => t.Position, value => t.Position = value, position, duration, Arcs(height, jumps), t).Eased(Ease.Linear);
-
-    public static Tween JumpLocalTo(this Transform t, Vector3 position, float height, float duration, int jumps = 1) =>
-        Tweens.To(() => t.LocalPosition, value => t.LocalPosition = value, position, duration, Arcs(height, jumps), t)
-            .Eased(Ease.Linear);
-
-    private static Func<Vector3, Vector3, float, Vector3> Arcs(float height, int jumps) => (from, to, progress) =>
-    {
-        var inJump = Maths.Repeat(progress * jumps, 1);
-        return Vector3.Lerp(from, to, progress) + Vector3.UnitY * (4 * height * inJump * (1 - inJump));
-    };
-
     private static Tween Along(
         Transform target, Func<Vector3> get, Action<Vector3> set, Vector3[] points, float duration, Action<int>? onWaypoint)
     {

@@ -18,12 +18,6 @@ public static class TransformTweens
     public static Tween MoveAnchoredTo(this Transform transform, Vector2 position, float duration) =>
         Tweens.To(() => transform.AnchoredPosition, value => transform.AnchoredPosition = value, position, duration, transform);
 
-    public static Tween MoveXTo(this Transform t, float x, float duration) =>
-        Tweens.To(() => t.Position.X, value => t.Position = t.Position with { X = value }, x, duration, t);
-
-    public static Tween MoveYTo(this Transform t, float y, float duration) =>
-        Tweens.To(() => t.Position.Y, value => t.Position = t.Position with { Y = value }, y, duration, t);
-
     public static Tween MoveLocalXTo(this Transform t, float x, float duration) =>
         Tweens.To(() => t.LocalPosition.X, value => t.LocalPosition = t.LocalPosition with { X = value }, x, duration, t);
 
@@ -51,24 +45,12 @@ public static class TransformTweens
     public static Tween ResizeTo(this Transform transform, Vector2 sizeDelta, float duration) =>
         Tweens.To(() => transform.SizeDelta, value => transform.SizeDelta = value, sizeDelta, duration, transform);
 
-    public static Tween AnchorMinTo(this Transform transform, Vector2 anchor, float duration) =>
-        Tweens.To(() => transform.AnchorMin, value => transform.AnchorMin = value, anchor, duration, transform);
-
-    public static Tween AnchorMaxTo(this Transform transform, Vector2 anchor, float duration) =>
-        Tweens.To(() => transform.AnchorMax, value => transform.AnchorMax = value, anchor, duration, transform);
-
-    public static Tween PivotTo(this Transform transform, Vector2 pivot, float duration) =>
-        Tweens.To(() => transform.Pivot, value => transform.Pivot = value, pivot, duration, transform);
-
     /// <summary>Turns to local angles by the shortest way.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 angles, float duration) =>
         Tweens.To(() => transform.LocalAngles, value => transform.LocalAngles = value, angles, duration, ShortestTurn, transform);
 
     public static Tween RotateTo(this Transform transform, float angle, float duration) =>
         transform.RotateTo(new Vector3(0, 0, angle), duration);
-
-    public static Tween RotateWorldTo(this Transform transform, Vector3 angles, float duration) =>
-        Tweens.To(() => transform.Angles, value => transform.Angles = value, angles, duration, ShortestTurn, transform);
 
     /// <summary>Turns to local angles with all the full turns that they name, whatever turns were made before.</summary>
     public static Tween SpinTo(this Transform t, Vector3 angles, float duration) =>

@@ -51,8 +51,6 @@ public static class Tweens
 
     public static void CompleteTweens(this Entity target) => Of(target).ForEach(tween => tween.Complete());
 
-    public static bool IsTweening(this Entity target) => Of(target).Exists(tween => tween.IsPlaying);
-
     /// <summary>Whether a tween that ends by itself plays on this object or on anything below it.</summary>
     public static bool IsSettlingWithin(this Transform root) => Listed.Exists(tween =>
         tween is { IsPlaying: true, IsNested: false, Loops: not Tween.Endless }

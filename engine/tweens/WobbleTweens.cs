@@ -23,10 +23,6 @@ public static class WobbleTweens
         this Transform t, Vector3 strength, float duration, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         t.WobblingRotation(Wobble.Shake(strength, duration, vibrato, randomness, fadeOut), duration).Eased(Ease.Linear);
 
-    public static Tween ShakeScale(
-        this Transform t, Vector3 strength, float duration, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
-        t.WobblingScale(Wobble.Shake(strength, duration, vibrato, randomness, fadeOut), duration).Eased(Ease.Linear);
-
     private static Tween WobblingPosition(this Transform t, Wobble wobble, float duration) =>
         Tweens.From(() => t.LocalPosition, duration, t, rest => progress => t.LocalPosition = rest + wobble.At(progress));
 

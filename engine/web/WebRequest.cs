@@ -77,8 +77,6 @@ public sealed class WebRequest : Wait, IDisposable
         return this;
     }
 
-    public string? GetResponseHeader(string name) => outcome?.Headers?.GetValueOrDefault(name);
-
     /// <summary>Starts the exchange; yield the result to wait for it. Every failure ends up in <see cref="Error"/>.</summary>
     public WebRequest Send()
     {
@@ -131,16 +129,12 @@ public sealed class WebRequest : Wait, IDisposable
     private async Task<Outcome> Exchange(HttpMessageHandler transport, CancellationToken cancel)
     {
         if (isLocalFile)
-            return new Outcome(200, await File.ReadAllBytesAsync(new Uri(Url).LocalPath, cancel), null, null);
+            return new Outcome(200, await File.ReadAllBytesAsync(new Uri(Url).LocalPath, cancel), null);
 
         using var client = new HttpMessageInvoker(transport, disposeHandler: false);
         using var request = CreateMessage();
         using var response = await client.SendAsync(request, cancel);
-        var responseHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
-            responseHeaders[name] = string.Join(", ", values);
-
-        return new Outcome((int)response.StatusCode, await Download(response.Content, cancel), responseHeaders, null);
+        return new Outcome((int)response.StatusCode, await Download(response.Content, cancel), null);
     }
 
     private HttpRequestMessage CreateMessage()
@@ -172,8 +166,8 @@ public sealed class WebRequest : Wait, IDisposable
         return received.ToArray();
     }
 
-    private sealed record Outcome(int Status, byte[] Body, Dictionary<string, string>? Headers, string? NetworkError)
+    private sealed record Outcome(int Status, byte[] Body, string? NetworkError)
     {
-        public static Outcome Failure(string error) => new(0, [], null, error);
+        public static Outcome Failure(string error) => new(0, [], error);
     }
 }

@@ -135,7 +135,8 @@ public sealed class CrossPromotion2Module : Component, IModule
 
         view.SetMargins(0, 0, 0, 0);
         view.SetVisible(true);
-        view.Load($"{CrosspromotionConstants.WebSite}/?crossPromoData={HttpUtility.UrlEncode(game.ToJsonString())}{CacheBreaker}");
+        var data = HttpUtility.UrlEncode(game.ToJsonString());
+        view.Load($"{CrosspromotionConstants.WebSite}/?crossPromoData={data}{CacheBreaker}");
         EventOpen?.Invoke();
         CheckForNewInstallations();
     }
@@ -154,9 +155,14 @@ public sealed class CrossPromotion2Module : Component, IModule
         store.Load();
         Log.Info($"GetCrosspromoData from this URL: {Api}");
         if (GameData is { } game)
-            yield return Wait.For(Fetch(WebRequest.Get(Api + game.ToURLParameter() + CacheBreaker), text => ReadApps(text, game)));
+        {
+            var request = WebRequest.Get(Api + game.ToURLParameter() + CacheBreaker);
+            yield return Wait.For(Fetch(request, text => ReadApps(text, game)));
+        }
         else
+        {
             OnError("No game data defined!");
+        }
     }
 
     private void ReadEndpoint(string text)

@@ -53,7 +53,8 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
         if (!Convert.TryFromBase64String(promotedPackages, bytes, out var length))
             return;
 
-        var apps = CrossPromotionJson.Read<List<PromotedApp>>(HttpUtility.UrlDecode(Encoding.UTF8.GetString(bytes, 0, length))) ?? [];
+        var text = HttpUtility.UrlDecode(Encoding.UTF8.GetString(bytes, 0, length));
+        var apps = CrossPromotionJson.Read<List<PromotedApp>>(text) ?? [];
         foreach (var app in apps)
         {
             app.is_installed = app.is_installed == 1 || module.InstalledApps.IsAppInstalled(app.identifier) ? 1 : 0;

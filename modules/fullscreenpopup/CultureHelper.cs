@@ -9,8 +9,9 @@ public static class CultureHelper
     // In the order of DeviceLanguage.
     private static readonly string[] Codes =
     [
-        "AF", "AR", "EU", "BY", "BG", "CA", "ZH", "CS", "DA", "NL", "EN", "ET", "FO", "FI", "FR", "DE", "EL", "IW", "HU", "IS", "IN",
-        "IT", "JA", "KO", "LV", "LT", "NO", "PL", "PT", "RO", "RU", "HR", "SK", "SL", "ES", "SV", "TH", "TR", "UK", "VI", "ZH", "ZH",
+        "AF", "AR", "EU", "BY", "BG", "CA", "ZH", "CS", "DA", "NL", "EN", "ET", "FO", "FI", "FR", "DE", "EL", "IW", "HU", "IS",
+        "IN", "IT", "JA", "KO", "LV", "LT", "NO", "PL", "PT", "RO", "RU", "HR", "SK", "SL", "ES", "SV", "TH", "TR", "UK", "VI",
+        "ZH", "ZH",
     ];
 
     public static string GetLanguageIsoCode() => Codes.ElementAtOrDefault((int)LanguageHelper.SystemLanguage) ?? "EN";
@@ -19,7 +20,9 @@ public static class CultureHelper
     {
         try
         {
-            return cultureKey.Length == 0 ? CultureInfo.CurrentCulture : CultureInfo.GetCultureInfo(cultureKey, predefinedOnly: true);
+            return cultureKey.Length == 0
+                ? CultureInfo.CurrentCulture
+                : CultureInfo.GetCultureInfo(cultureKey, predefinedOnly: true);
         }
         catch (CultureNotFoundException)
         {

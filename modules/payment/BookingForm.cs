@@ -14,7 +14,15 @@ internal static class BookingForm
         var (server, method) = (Invariant($"{module.ServerId}"), Invariant($"{module.PaymentMethod}"));
         var receiptId = CryptoHelper.GetRandomString(16);
         var signed = string.Concat(
-            Settings.PaymentSignaturePrefix, PaymentModule.SecretKey, user, game, Country, server, method, product.Id, receiptId);
+            Settings.PaymentSignaturePrefix,
+            PaymentModule.SecretKey,
+            user,
+            game,
+            Country,
+            server,
+            method,
+            product.Id,
+            receiptId);
         var hasOldNames = module.ServerUrl.Contains("mobilepay.php");
         return
         [

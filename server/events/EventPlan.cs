@@ -18,7 +18,9 @@ internal sealed record EventPlan(
 
     internal sealed record Reward(int RewardId, int RewardAmount);
 
-    /// <summary>A collection event's own members of the sheet's row, its texts by language, and the look that first place wins.</summary>
+    /// <summary>
+    /// A collection event's own members of the sheet's row, its texts by language, and the look that first place wins.
+    /// </summary>
     internal sealed record Theme(
         JsonObject Row, Dictionary<string, string> Title, Dictionary<string, string> Description, JsonObject? WinnersLook = null);
 

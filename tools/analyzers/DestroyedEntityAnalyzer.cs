@@ -29,7 +29,6 @@ public sealed class DestroyedEntityAnalyzer : DiagnosticAnalyzer
             OperationKind.Coalesce,
             OperationKind.CoalesceAssignment,
             OperationKind.IsPattern);
-
     }
 
     private static void Check(OperationAnalysisContext context)

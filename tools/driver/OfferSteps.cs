@@ -1,3 +1,5 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 
 namespace Morvale.Tools;
@@ -23,6 +25,19 @@ public static class OfferSteps
             ActiveOfferIndex = 1,
             CurrentAvailableUntil = Clock.UtcNow.AddHours(2),
         });
+
+    /// <summary>Starts without diamonds and with a bank that can be bought, and buys it in the stand-in store.</summary>
+    public static void BuyPiggyBank(this Driver game, int fill, Action? beforeTheStoreAnswers = null)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(fill));
+        game.WaitForQuiet();
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        game.Click("PiggyBank");
+        game.WaitForPopup<PiggyBankPopupNode>();
+        game.Click("Buy");
+        beforeTheStoreAnswers?.Invoke();
+        game.AnswerStore(isWanted: true);
+    }
 
     public static T ReadDialogsUntilPopup<T>(this Driver game) where T : Game.UI.AppPopupNode
     {

@@ -101,7 +101,6 @@ public sealed record PreparedSave
         player.CompletedQuests.AddRange(
             quests.Select(quest => new Quest { Id = quest.Id, ChapterId = chapterId, Flags = AllTold }));
 
-
         var levels = (data.Solitaires.GetDefines(chapterId) ?? []).OrderBy(level => level.Level).AsEnumerable();
         if (!isWhole)
             levels = levels.Where(level => level.QuestTypeId == (int)QuestTypeId.Main).Take(Levels);

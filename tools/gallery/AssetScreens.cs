@@ -71,7 +71,6 @@ internal static class AssetScreens
         {
             if (record.PublicID == Cottage)
                 (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(20), null);
-
         });
         game.ClickPin<PinTimer>(Cottage);
         game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();

@@ -33,7 +33,6 @@ internal static class NoticeScreens
         Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas)
             .Initialize("Juno", () => { });
 
-
     [GalleryScreen("notice-news", News = true)]
     private static void News(Driver game)
     {

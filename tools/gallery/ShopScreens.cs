@@ -78,7 +78,8 @@ internal static class ShopScreens
         ShowShortage(game, VirtualCurrencyId.VeduvOzud, popup => popup.AdjustContainerSize());
 
     /// <summary>The currency popup as a lost level shows it, before anything sends the player on.</summary>
-    private static void ShowShortage(Driver game, VirtualCurrencyId currency, Action<InsufficientVirtualCurrencyPopupNode> prepare)
+    private static void ShowShortage(
+        Driver game, VirtualCurrencyId currency, Action<InsufficientVirtualCurrencyPopupNode> prepare)
     {
         game.StartAsCustomer();
         var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;

@@ -70,7 +70,8 @@ internal static class TutorialScreens
     [GalleryScreen("tutorial-boosters-all")]
     private static void AllBoosters(Driver game)
     {
-        game.StartFrom(TutorialSteps.AllBut(LevelBoosterJoker, LevelBoosterCombo, LevelBoosterWind) with { Chapter = 2, Levels = 1 });
+        var save = TutorialSteps.AllBut(LevelBoosterJoker, LevelBoosterCombo, LevelBoosterWind) with { Chapter = 2, Levels = 1 };
+        game.StartFrom(save);
         game.WaitForQuiet();
         game.Click("PlayMain");
         game.WaitForPopup<Game.Solitaires.StartSolitaireLevelPopupNode>();

@@ -86,7 +86,6 @@ internal sealed class DealModel
         // A cloud charges by one fixed step a frame.
         var strikeSeconds = level.LightingStrikeBlockerRechargeTime + level.LightningStrikeBlockerCooldown;
         var strikeEvery = strikeSeconds / (30 * Clock.FixedStep);
-
         foreach (var card in Open.Where(card => card.BlockerId != 0))
         {
             var seconds = secondsOpen[card.Id] = secondsOpen.GetValueOrDefault(card.Id) + FairPlayer.SecondsPerMove;

@@ -85,6 +85,5 @@ internal sealed class FieldBuilder
         if (free.Any(preferred)) free = [.. free.Where(preferred)];
         if (free.Count == 0) throw new FormatException($"{recipe.Name} has too few free cards.");
         return free[chance.Next(free.Count)];
-
     }
 }

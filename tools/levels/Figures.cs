@@ -33,7 +33,6 @@ public sealed partial class Figures(IEnumerable<string> lines)
         var shape = byName.TryGetValue(name, out var composition)
             ? Lay(composition)
             : Shapes.Make(name, Numbers(parts["values"].Value));
-
         var placed = shape.Select(spot => Placed(spot, Numbers(parts["place"].Value)));
         return parts["mirror"].Length == 0 ? placed : placed.SelectMany(spot => new[] { spot.Mirrored, spot });
     }

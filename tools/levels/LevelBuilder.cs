@@ -52,7 +52,6 @@ public static class LevelBuilder
             return new MissionData { Id = MissionId.ClearCardsSequence, DataClearCardsSequence = recipe.Count("combo") };
         if (recipe.Has("goals"))
             return new MissionData { Id = MissionId.ClearCards, DataClearCards = [.. field.Goals.Select(card => card.Id)] };
-
         return new MissionData { Id = MissionId.ClearField };
     }
 

@@ -12,7 +12,6 @@ public static class LevelFiles
             chapter => Path.Combine(Repository.Content, "data", "Solitaire", $"{chapter.First().Name}.json"),
             chapter => RenderChapter([.. chapter]));
 
-
     private static string RenderChapter(List<SolitaireDefine> levels)
     {
         var collection = new SolitaireCollection();

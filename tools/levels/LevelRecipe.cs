@@ -29,5 +29,4 @@ public sealed record LevelRecipe(
 
     public LevelRecipe WithDeck(int cards) =>
         this with { Settings = new Dictionary<string, string>(Settings) { ["deck"] = $"{cards}" } };
-
 }

@@ -37,5 +37,4 @@ public static class LevelRecipes
 
     private static IEnumerable<string> Lines(string file) =>
         File.ReadLines(file).Where(line => line.Length > 0 && line[0] != '#');
-
 }

@@ -14,7 +14,6 @@ internal static class LevelSheet
     {
         var rows = (levels.Count + Columns - 1) / Columns;
         using var surface = SKSurface.Create(new SKImageInfo(Columns * CellWidth, rows * CellHeight));
-
         var canvas = surface.Canvas;
         canvas.Clear(SKColor.Parse("#a5d98a"));
         foreach (var (index, level) in levels.Index())

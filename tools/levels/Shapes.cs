@@ -53,5 +53,4 @@ internal static class Shapes
         var radians = float.DegreesToRadians(degrees);
         return new(MathF.Sin(radians), MathF.Cos(radians));
     }
-
 }

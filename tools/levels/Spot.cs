@@ -13,7 +13,6 @@ public readonly record struct Spot(int X, int Y, int Angle)
 
     public Spot(Vector2 centre, float angle)
         : this(Maths.RoundToInt(centre.X), Maths.RoundToInt(centre.Y), Maths.RoundToInt(angle))
-
     {
     }
 

@@ -20,7 +20,6 @@ public static class Sources
             .Order(StringComparer.Ordinal)]
         : [];
 
-
     public static string[] Folders(string folder) => Directory.Exists(folder) ? Directory.GetDirectories(folder) : [];
 
     public static string Slashed(string path) => path.Replace('\\', '/');

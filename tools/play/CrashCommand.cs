@@ -53,7 +53,7 @@ public sealed class CrashCommand : ICommand
 
         for (var life = 0; life < lives; life++)
         {
-            // Every fifth kill comes while the game starts; the others after so many frames of play, and a moment more.
+            // One kill in five comes while the game starts; the others after so many frames of play, and a moment more.
             var (frames, milliseconds) = dice.Next(5) == 0
                 ? (0, dice.Next(LongestStartMilliseconds))
                 : (1 + dice.Next(LongestLifeFrames), dice.Next(LongestMomentMilliseconds));

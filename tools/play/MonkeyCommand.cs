@@ -84,7 +84,6 @@ public sealed class MonkeyCommand : ICommand
                 [VirtualCurrencyId.VeduvOzud] = 3000 * chapter,
                 [VirtualCurrencyId.DiamondBits] = 200 * (chapter - 1),
             },
-
         });
     }
 }

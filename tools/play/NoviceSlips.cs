@@ -23,7 +23,8 @@ internal sealed class NoviceSlips(Driver game)
     {
         if (TutorialManager.TutorialIsActive) return false;
         if (IsDue(TutorialID.SolitaireBasicsPartC) && IsFirstLevel) return game.TryClick(Deck);
-        if (IsDue(TutorialID.HintButton) && !IsFirstLevel && TutorialSteps.CardThatDoesNotFit() is { } card) return game.TryClick(card);
+        if (IsDue(TutorialID.HintButton) && !IsFirstLevel && TutorialSteps.CardThatDoesNotFit() is { } card)
+            return game.TryClick(card);
         if (IsDue(TutorialID.BoosterRevertA) && HasWon(LevelBeforeUndoIsTaught) && CardThatFits() != null)
             return game.TryClick(Deck);
         return false;
@@ -35,5 +36,6 @@ internal sealed class NoviceSlips(Driver game)
         MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Exists(level => level.Id == levelId);
 
     private static FieldCardNode? CardThatFits() => Table.FieldViewNode.Cards.Find(card =>
-        card is { IsFree: true, HasBlocker: false, HasSpecial: false } && MatchRule.IsMatching(card, Table.TrayViewNode.TopCardNode));
+        card is { IsFree: true, HasBlocker: false, HasSpecial: false }
+        && MatchRule.IsMatching(card, Table.TrayViewNode.TopCardNode));
 }

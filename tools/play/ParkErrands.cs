@@ -65,7 +65,6 @@ internal sealed class ParkErrands(Driver game, PlayDiary diary)
         || (Players.LocalPlayer.PendingQuests.Count == 0
             && game.TryClick(game.Find<QuestShortcutViewNode>().OrNull()?.ButtonNode));
 
-
     /// <summary>Lives and buildings come with time; the book presents what is new.</summary>
     private void TakeBreak()
     {

@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.Tutorials;
+using static Morvale.Game.Tutorials.TutorialID;
 
 namespace Morvale.Tools;
 
@@ -16,6 +18,10 @@ public sealed class PlayCommand : ICommand
     private const int LevelsPerSession = 10;
 
     private static readonly TimeSpan Overnight = TimeSpan.FromHours(20);
+
+    /// <summary>The storm clouds and the third booster come in the second chapter, and two tutorials with them.</summary>
+    private static readonly TutorialID[] BeyondFirstChapter =
+        [LightningStrikeCard, LevelBoosterWind, LevelBoosterAll, LevelBoosterReminder];
 
     public string Name => "play";
 
@@ -39,6 +45,7 @@ public sealed class PlayCommand : ICommand
         arguments.End();
 
         var (chapters, levels, errors) = (0, 0, 0);
+        string[] unseen = [];
         using var installation = new Installation(
             new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
         var diary = new PlayDiary();
@@ -49,10 +56,13 @@ public sealed class PlayCommand : ICommand
                 installation.Run(game =>
                 {
                     Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary);
-                    (chapters, levels) = (Chapters, Levels);
+                    (chapters, levels, unseen) = (Chapters, Levels, Unseen());
                 });
                 if (!restarts) installation.Skip(Overnight);
             }
+
+            if (chapters > 0 && unseen.Length > 0)
+                throw new DriverException($"The first chapter never showed {string.Join(", ", unseen)}.");
         }
         catch (DriverException problem)
         {
@@ -69,6 +79,9 @@ public sealed class PlayCommand : ICommand
         Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{missed} errors={errors}");
         return errors + (goal >= StoryChapters ? missing.Count : 0);
     }
+
+    private static string[] Unseen() => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+        .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
 
     /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
     private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary)

@@ -79,7 +79,6 @@ internal static class Instruments
     /// <summary>
     /// Noise through a band filter that follows the note; the envelope runs from 0 to 1 over the note's length.
     /// </summary>
-
     private static float[] Noise(Note note, Random chance, float register, Func<float, float> envelope)
     {
         float low = 0, band = 0, soft = 0;

@@ -46,7 +46,6 @@ public static class SoundRecipes
             {
                 var (gain, pan) = (Setting(head, "gain", 1), Setting(head, "pan", 0));
                 yield return new Note(head[0], start, length, Hertz(glide[0]), Hertz(glide[^1]), gain, pan);
-
             }
         }
     }

@@ -35,6 +35,12 @@ public class Image : Graphic
 
     protected internal override bool StaysInBounds => true;
 
+    internal bool IsTiled => Sprite != null && Mode == ImageMode.Tiled;
+
+    /// <summary>The sprite when it fills the whole rectangle, so that an opaque one hides what lies below.</summary>
+    internal Sprite? CoveringSprite =>
+        Sprite != null && !KeepAspect && FillAmount >= 1 && !IsSliced && Mode != ImageMode.Tiled ? Sprite : null;
+
     private bool IsSliced =>
         Sprite != null && Sprite.Border != default && (Mode == ImageMode.Sliced || (Mode == ImageMode.Automatic && !KeepAspect));
 

@@ -8,9 +8,12 @@ internal sealed class GraphicPass
     private const float Invisible = 0.5f / 255;
 
     private readonly SKRoundRect roundedClip = new();
+    private readonly Func<Graphic, Matrix3x2> toPixelsOf;
     private Painter painter = null!;
     private Matrix3x2 outer;
     private Mask? openMask;
+
+    public GraphicPass() => toPixelsOf = graphic => ToPixels(graphic.Transform, graphic.Placement.Root);
 
     /// <param name="target">The painter, which is handed back as it came.</param>
     /// <param name="graphics">What to draw, back to front.</param>
@@ -21,7 +24,12 @@ internal sealed class GraphicPass
         (painter, outer) = (target, toPixels);
         var before = (painter.Bounds, painter.Tint, painter.IsGrey);
         painter.Canvas.Save();
-        for (var i = 0; i < graphics.Count; i++) DrawIfSeen(graphics[i], tint, before.IsGrey);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i] is Image { IsTiled: true }) painter.Cover.Gather(graphics, i + 1, tint, toPixelsOf);
+            DrawIfSeen(graphics[i], tint, before.IsGrey);
+            painter.Cover.Clear();
+        }
 
         OpenMasks(null, null);
         painter.Canvas.Restore();

@@ -17,8 +17,11 @@ public sealed class Painter
     private SKCanvas? screen;
     private GRContext? card;
 
-    internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact) =>
+    internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact)
+    {
         (Canvas, this.rasters, IsExact) = (canvas, rasters, isExact);
+        Cover = new OpaqueCover(rasters.IsOpaque);
+    }
 
     public SKCanvas Canvas { get; internal set; }
 
@@ -40,6 +43,9 @@ public sealed class Painter
 
     /// <summary>The same for an object that is not scaled against its canvas.</summary>
     internal float RestPixelsPerUnit { get; set; }
+
+    /// <summary>What opaque pictures will be drawn over a tiled one, which then leaves those pixels alone.</summary>
+    internal OpaqueCover Cover { get; }
 
     /// <summary>Whether this frame must be final, as for a picture, and may not make do with nearly right pixels.</summary>
     internal bool IsExact { get; }
@@ -120,17 +126,25 @@ public sealed class Painter
 
         Canvas.Save();
         Canvas.ClipRect(target, antialias: true);
-        var (tile, shown, paint) = (sprite.Size * tileScale, Canvas.LocalClipBounds, PaintFor(Tint));
+        var paint = PaintFor(Tint);
 
         // Smoothed edges would show as seams between the tiles.
         paint.IsAntialias = false;
-        var firstX = target.Left + MathF.Floor((shown.Left - target.Left) / tile.X) * tile.X;
-        var firstY = target.Bottom - MathF.Ceiling((target.Bottom - shown.Top) / tile.Y) * tile.Y;
-        for (var y = firstY; y < shown.Bottom; y += tile.Y)
+        if (Cover.IsEmpty)
         {
-            for (var x = firstX; x < shown.Right; x += tile.X)
+            DrawTiles(image, target, sprite.Size * tileScale, paint);
+        }
+        else
+        {
+            var matrix = Canvas.TotalMatrix;
+            foreach (var open in Cover.Uncovered(Canvas.DeviceClipBounds))
             {
-                Canvas.DrawImage(image, SKRect.Create(x, y, tile.X, tile.Y), Smooth, paint);
+                Canvas.Save();
+                Canvas.ResetMatrix();
+                Canvas.ClipRect(SKRect.Create(open.Left, open.Top, open.Width, open.Height));
+                Canvas.SetMatrix(matrix);
+                DrawTiles(image, target, sprite.Size * tileScale, paint);
+                Canvas.Restore();
             }
         }
 
@@ -166,6 +180,21 @@ public sealed class Painter
         else
         {
             Canvas.DrawImage(image, target, Smooth, paint);
+        }
+    }
+
+    /// <summary>The tiles that meet the present clip, counted from the lower left corner of the target.</summary>
+    private void DrawTiles(SKImage image, SKRect target, Vector2 tile, SKPaint paint)
+    {
+        var shown = Canvas.LocalClipBounds;
+        var firstX = target.Left + MathF.Floor((shown.Left - target.Left) / tile.X) * tile.X;
+        var firstY = target.Bottom - MathF.Ceiling((target.Bottom - shown.Top) / tile.Y) * tile.Y;
+        for (var y = firstY; y < shown.Bottom; y += tile.Y)
+        {
+            for (var x = firstX; x < shown.Right; x += tile.X)
+            {
+                Canvas.DrawImage(image, SKRect.Create(x, y, tile.X, tile.Y), Smooth, paint);
+            }
         }
     }
 

@@ -77,6 +77,22 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         return nearest;
     }
 
+    /// <summary>Whether the sprite has pixels ready and each of its pictures hides all that lies under it.</summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (!rastersBySprite.TryGetValue(sprite, out var rasters)) return false;
+
+        var isAnyReady = false;
+        foreach (var raster in rasters)
+        {
+            if (!raster.IsFinished) continue;
+            if (raster.Image is not { AlphaType: SKAlphaType.Opaque }) return false;
+            isAnyReady = true;
+        }
+
+        return isAnyReady;
+    }
+
     /// <summary>Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker.</summary>
     public void MakeExpected(float pixelsPerLogicalPixel)
     {

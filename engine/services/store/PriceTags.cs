@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Morvale.Engine;
 
-/// <summary>Writes a price as the player reads prices: in the language that the game speaks, with the customs of the locale.</summary>
+/// <summary>
+/// Writes a price as the player reads prices: in the language that the game speaks, with the customs of the locale.
+/// </summary>
 public static class PriceTags
 {
     public const string Currency = "EUR";
@@ -20,7 +22,9 @@ public static class PriceTags
         return price.ToString("C2", format).Replace(' ', NoBreak).Replace('\u202f', NoBreak);
     }
 
-    /// <summary>The locale itself when it speaks the language, else the language as it is written in the locale's region.</summary>
+    /// <summary>
+    /// The locale itself when it speaks the language, else the language as it is written in the locale's region.
+    /// </summary>
     internal static CultureInfo CultureOf(string locale, string language)
     {
         var own = Find(locale);
@@ -29,7 +33,9 @@ public static class PriceTags
 
         var region = own is { IsNeutralCulture: false } ? new RegionInfo(own.Name).TwoLetterISORegionName : null;
         return (region == null ? null : Find($"{language}-{region}"))
-            ?? (Find(language) is { } spoken ? CultureInfo.CreateSpecificCulture(spoken.Name) : CultureInfo.GetCultureInfo(Fallback));
+            ?? (Find(language) is { } spoken
+                ? CultureInfo.CreateSpecificCulture(spoken.Name)
+                : CultureInfo.GetCultureInfo(Fallback));
     }
 
     private static CultureInfo? Find(string name)

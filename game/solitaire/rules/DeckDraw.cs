@@ -45,7 +45,6 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
     }
 
     public void Draw(DeckCardNode card)
-
     {
         card.StopDragging();
         card.Settle();

@@ -107,6 +107,27 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void PixelsThatLeaveTheCacheAreFreedAtOnce()
+    {
+        // Native pixels weigh nothing to the garbage collector, so pixels left to it pile up far beyond the budget.
+        const int BytesEach = 100 * 100 * 4;
+        var cache = new RasterCache(inBackground: false, budget: 4 * BytesEach);
+        var evicted = cache.Get(Flag(), 1, 1)!;
+        var kept = new List<SKImage>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            cache.BeginFrame();
+            kept.Add(cache.Get(Flag(), 1, 1)!);
+        }
+
+        Assert.Equal(IntPtr.Zero, evicted.Handle);
+        Assert.Contains(kept, image => image.Handle != IntPtr.Zero);
+
+        cache.Dispose();
+        Assert.All(kept, image => Assert.Equal(IntPtr.Zero, image.Handle));
+    }
+
+    [Fact]
     public void TheKitsArtCanBeDrawnFromSeveralThreadsAtOnce()
     {
         var sprites = Sprite.LoadAll("Kit").Concat(Sprite.LoadAll("Particles")).ToList();

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
 using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 
@@ -97,6 +98,28 @@ public class LiveEventTests
                 Assert.Equal(coins, Coins);
             });
     }
+
+    [Fact]
+    public void ATableAskedForJustBeforeALevelOpensAfterItAndTheButtonStillWorks() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinEvent();
+            game.ClosePopup();
+            game.Click("Event");
+            game.Click("PlayMain");
+            game.WaitForPopup<StartSolitaireLevelPopupNode>();
+            Assert.Null(game.Find<EventHighscorePopupNode>());
+            game.Click("StartSolitaireLevel/Start");
+            game.WaitForDeal();
+            Assert.True(game.PlayLevel());
+            game.LeaveVictoryScreen();
+            game.PassOnTo<EventHighscorePopupNode>();
+            game.ClosePopup();
+            game.WaitForQuiet();
+            game.Click("Event");
+            game.WaitForPopup<EventHighscorePopupNode>();
+        });
 
     [Fact]
     public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(

@@ -1,8 +1,7 @@
-using Morvale.Game;
+using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
-using Morvale.Engine;
 using Morvale.Tools;
 using Newtonsoft.Json;
 using System.Numerics;
@@ -10,7 +9,10 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.LiveOpsTests;
 
-/// <summary>The server goes away while a reward is handed out, and the game is quit: each reward is paid once.</summary>
+/// <summary>
+/// The server goes away while a reward is handed out, and the game is quit, the wheel even while it turns: each reward is
+/// paid once.
+/// </summary>
 public sealed class LostServerTests
 {
     private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
@@ -122,14 +124,7 @@ public sealed class LostServerTests
 
             case "piggy bank":
             {
-                game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
-                game.WaitForQuiet();
-                game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
-                game.Click("PiggyBank");
-                game.WaitForPopup<PiggyBankPopupNode>();
-                game.Click("Buy");
-                game.Server.Stop();
-                game.AnswerStore(isWanted: true);
+                game.BuyPiggyBank(780, game.Server.Stop);
                 game.StepSeconds(5);
                 return 0;
             }
@@ -144,7 +139,7 @@ public sealed class LostServerTests
                 game.Click("Spin");
                 game.Server.Stop();
                 game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
-                game.StepSeconds(8);
+                game.StepSeconds(1);
                 return before;
             }
         }

@@ -47,7 +47,6 @@ internal static class SmallLevels
         string name = "main4")
     {
         game.EnterLevel(name, level =>
-
         {
             level.LayOut(field, tray, deck);
             foreach (var id in new[] { PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert })

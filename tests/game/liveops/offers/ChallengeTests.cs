@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Tools;
 using Newtonsoft.Json;
+using Rigset;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.OfferTests;
@@ -80,16 +81,18 @@ public sealed class ChallengeTests
     }
 
     [Theory]
-    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500)]
-    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600)]
-    [InlineData(WarmUp, ActivePlayerChallengeState.Succeeded, 0, 500)]
-    [InlineData(999, ActivePlayerChallengeState.Open, 0, 0)]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500, "")]
+    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600, "")]
+    [InlineData(Weekly, ActivePlayerChallengeState.Open, -9, 600, "won before")]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Succeeded, 0, 500, "")]
+    [InlineData(WarmUp, ActivePlayerChallengeState.Open, -9, 500, "no end dialog")]
+    [InlineData(999, ActivePlayerChallengeState.Open, 0, 0, "")]
     public void ARestoredChallengeEndsAndPaysOnceThoughTheGameQuitsBeforeItsDialog(
-        int id, ActivePlayerChallengeState state, int levelsAtStart, int prize) => Scenario.Run(
+        int id, ActivePlayerChallengeState state, int levelsAtStart, int prize, string twist) => Scenario.Run(
         game =>
         {
             var record = new ActivePlayerChallengeSave { ChallengeEntryId = id, State = state, StartCount = levelsAtStart };
-            game.StartFrom(new PreparedSave
+            var save = new PreparedSave
             {
                 Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
                 Entries =
@@ -98,16 +101,42 @@ public sealed class ChallengeTests
                     [ActivePlayerChallengeControllerSave.Identifier] =
                         new ActivePlayerChallengeControllerSave(PlayerChallengeTypeId.LevelPlayerChallenge),
                 },
-            });
+            };
+            if (twist == "won before")
+            {
+                save.Entries[PlayerChallengeSystemSave.Identifier] = new PlayerChallengeSystemSave([id]);
+                save.Entries[PlayerChallengeRepeatModeControllerSave.Identifier] =
+                    new PlayerChallengeRepeatModeControllerSave(new() { [id] = Clock.UtcNow.AddDays(-1) });
+            }
+
+            Twist(game, twist);
+            game.StartFrom(save);
             Assert.Equal(prize, Coins);
         },
         game =>
         {
+            Twist(game, twist);
             game.WaitForPark();
             game.WaitForQuiet();
             game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
             Assert.Equal(prize, Coins);
+            if (id == Weekly)
+                Assert.True(Saves.TryToGetSaveData<PlayerChallengeRepeatModeControllerSave>(
+                    PlayerChallengeRepeatModeControllerSave.Identifier, out var repeats)
+                    && repeats.Cooldowns[Weekly] > Clock.UtcNow.AddDays(6));
         });
+
+    /// <summary>A warm-up without its dialog of success, from the moment that the game data has loaded.</summary>
+    private static void Twist(Driver game, string twist)
+    {
+        if (twist != "no end dialog") return;
+        game.Log.Allow("No SuccessfulEndDialogId for player challenge");
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.SuccessfulEndDialogId = 0;
+        };
+    }
 
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>

@@ -1,7 +1,6 @@
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
-using Morvale.Game;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 
@@ -36,7 +35,7 @@ public sealed class PiggyBankTests
     public void ABoughtBankPaysItsFillOnce() => Scenario.Run(
         game =>
         {
-            BuyBank(game);
+            game.BuyPiggyBank(780);
             game.WaitUntil(() => !Bank.PiggyBankActive, "the purchase");
         },
         game =>
@@ -52,7 +51,7 @@ public sealed class PiggyBankTests
         {
             game.Log.Allow("Giving up");
             Network.Transport = new StoreOutOfReach { InnerHandler = Network.Transport };
-            BuyBank(game);
+            game.BuyPiggyBank(780);
             game.Skip(TimeSpan.FromDays(3));
             game.StepSeconds(3);
             Assert.Equal((0, true), (Diamonds, Bank.PiggyBankActive));
@@ -75,17 +74,6 @@ public sealed class PiggyBankTests
             game.StepSeconds(35);
             Assert.Equal(0, Diamonds);
         });
-
-    private static void BuyBank(Driver game)
-    {
-        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } }.WithPiggyBank(780));
-        game.WaitForQuiet();
-        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
-        game.Click("PiggyBank");
-        game.WaitForPopup<PiggyBankPopupNode>();
-        game.Click("Buy");
-        game.AnswerStore(isWanted: true);
-    }
 
     /// <summary>The store takes the money, but its booking cannot reach the server.</summary>
     private sealed class StoreOutOfReach : DelegatingHandler
