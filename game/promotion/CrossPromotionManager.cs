@@ -79,11 +79,9 @@ public sealed class CrossPromotionManager : Component
 
     private static IEnumerator<Wait> WaitForRewards()
     {
+        Log.Info("CrossPromotion window closed - waiting for rewards...");
         for (var second = 0; second < RewardWaitSeconds; second++)
-        {
-            Log.Info("CrossPromotion window closed - waiting for rewards...");
             yield return Wait.Seconds(1);
-        }
 
         Log.Info("Waited 60 seconds for cross promotion rewards. Aborting....");
     }

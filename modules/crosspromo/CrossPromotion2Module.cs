@@ -212,6 +212,8 @@ public sealed class CrossPromotion2Module : Component, IModule
 
     private void InstallationRegistered(string text)
     {
+        if (text.Length > 0)
+            Log.Info(text);
         if (CrossPromotionJson.Read<List<CrossPromotionInstallation>>(text) is not { } answers)
             return;
 

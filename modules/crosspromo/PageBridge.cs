@@ -60,6 +60,7 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
             app.is_installed = app.is_installed == 1 || module.InstalledApps.IsAppInstalled(app.identifier) ? 1 : 0;
             app.is_new = store.IsNewApp(app.identifier);
             store.SetAppSeenCount(app.identifier);
+            Log.Info($"GetApps {CrossPromotionJson.Write(app)}");
         }
 
         store.Save();

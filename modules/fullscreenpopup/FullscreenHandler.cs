@@ -156,7 +156,7 @@ public sealed class FullscreenHandler : Component
 
         void Keep(Texture picture, byte[] bytes)
         {
-            cache.AddToCache(url, bytes, (Clock.LocalNow + PictureLife).ToString("s", CultureInfo.InvariantCulture));
+            cache.AddToCache(url, bytes, CacheEntity.FormatExpireDate(Clock.LocalNow + PictureLife));
             use(picture);
             FinishDownload();
         }

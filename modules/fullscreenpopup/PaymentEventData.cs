@@ -55,11 +55,14 @@ public sealed class PaymentEventData
     public string GetRemainingTime() =>
         (EventEndDate - Clock.LocalNow).Duration().ToString(@"dd\:hh\:mm\:ss", CultureInfo.InvariantCulture);
 
-    public Sprite? GetBackgroundSprite() => BackgroundTexture?.Sprite;
+    public Sprite? GetBackgroundSprite() => GetSprite(BackgroundTexture);
 
-    public Sprite? GetButtonSprite() => ButtonTexture?.Sprite;
+    public Sprite? GetButtonSprite() => UseButtonTexture ? GetSprite(ButtonTexture) : null;
 
-    public Sprite? GetEventIconSprite() => EventIcon?.Sprite;
+    public Sprite? GetEventIconSprite() => GetSprite(EventIcon);
+
+    /// <summary>The whole picture, centred.</summary>
+    public static Sprite? GetSprite(Texture? picture) => picture?.Sprite;
 
     private static Color ParseHtmlColor(string text)
     {

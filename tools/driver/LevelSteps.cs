@@ -98,14 +98,24 @@ public static class LevelSteps
     }
 
     /// <summary>Plays the best card or draws one, and then takes the time of a move unless the level ends.</summary>
+    /// <remarks>Taps away the dog's words of comfort after a run of useless draws, as a player does.</remarks>
     public static void MakeMove(this Driver game)
     {
-        game.WaitUntil(() => IsOver || (!game.FollowTutorial() && game.NextCard() != null), "a card to play or to draw");
-        if (IsOver) return;
+        game.WaitUntil(
+            () => IsOver || (!game.FollowTutorial() && !game.TapDialog() && game.NextCard() != null),
+            "a card to play or to draw");
+        // A storm cloud may take the deck's top card between the look and the click; then the next move looks again.
+        if (IsOver || !game.TryClick(game.NextCard())) return;
 
-        game.Click(game.NextCard()!);
         var nextMove = Clock.Time + FairPlayer.SecondsPerMove;
         game.WaitUntil(() => IsOver || Clock.Time >= nextMove, "the move to pass");
+    }
+
+    private static bool TapDialog(this Driver game)
+    {
+        if (!game.DialogAwaitsTap()) return false;
+        game.ClickAt(Screen.Size / 2);
+        return true;
     }
 
     internal static CardNode? NextCard(this Driver game)

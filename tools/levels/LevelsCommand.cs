@@ -10,14 +10,16 @@ public sealed class LevelsCommand : ICommand
 
     public string Name => "levels";
 
-    public string Usage => "[--tune] [--deals N] [--sheet PNG]";
+    public string Usage => "[--tune] [--deals N] [--sheet PNG] [--model] [--only NAMES]";
 
     public string Summary =>
-        "Writes the levels from their recipes and reports their win rates; --tune first fits each deck to its aim.";
+        "Writes the levels from their recipes and reports how often the driver's fair player wins each in the game; "
+        + "--model reports the quick model alone, --tune first fits each deck to its aim in the model.";
 
     public int Run(Arguments arguments)
     {
         var (tune, deals, sheet) = (arguments.Flag("--tune"), arguments.Number("--deals", 200), arguments.Option("--sheet"));
+        var (modelOnly, only) = (arguments.Flag("--model"), arguments.Option("--only")?.Split(','));
         arguments.End();
         var (figures, recipes, rules) = (LevelRecipes.ReadFigures(), LevelRecipes.ReadLevels(), new DealRules());
         if (tune)
@@ -30,11 +32,27 @@ public sealed class LevelsCommand : ICommand
         foreach (var (file, text) in LevelFiles.Render(levels)) File.WriteAllText(file, text);
         if (sheet is not null) LevelSheet.Write(levels, sheet);
 
-        var rates = levels.AsParallel().AsOrdered().Select(level => rules.WinRate(level, deals)).ToList();
-        var outside = recipes.Index().Count(entry => !Report(entry.Item, levels[entry.Index], rates[entry.Index]));
-        Console.WriteLine($"levels={levels.Count} outside={outside}");
+        var measured = Enumerable.Range(0, recipes.Count).Where(index => only?.Contains(recipes[index].Name) ?? true).ToList();
+        var modelRates = measured.AsParallel().AsOrdered().Select(index => rules.WinRate(levels[index], deals)).ToList();
+        var gameRates = modelOnly ? modelRates : measured.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce)
+            .Select(index => RealDeals.WinRate(levels[index], deals, seed: index + 1)).ToList();
+        var outside = measured.Index().Count(entry =>
+            !Report(recipes[entry.Item], levels[entry.Item], gameRates[entry.Index], modelOnly ? null : modelRates[entry.Index]));
+        Console.WriteLine($"levels={measured.Count} outside={outside} deals={deals} measured={(modelOnly ? "model" : "game")}");
+        if (!modelOnly) ReportAgreement(modelRates, gameRates);
         return outside == 0 ? 0 : 1;
     }
+
+    private static void ReportAgreement(List<int> modelRates, List<int> gameRates)
+    {
+        var differences = modelRates.Zip(gameRates, (model, game) => game - model).ToList();
+        var close = differences.Count(difference => Math.Abs(difference) <= 10);
+        Console.WriteLine(
+            $"game-model: mean={differences.Average():+0.0;-0.0}% largest={differences.MaxBy(Math.Abs):+0;-0}% within10={close}");
+    }
+
+    /// <summary>Each game runs in a process of its own; the machine is shared.</summary>
+    private static int GamesAtOnce => Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>The recipe with the deck that brings it nearest to its aim; more cards never make a level harder.</summary>
     private static LevelRecipe Tuned(LevelRecipe recipe, Figures figures, DealRules rules)
@@ -53,13 +71,13 @@ public sealed class LevelsCommand : ICommand
         return recipe.WithDeck(-Surplus(tooFew) < Surplus(enough) ? tooFew : enough);
     }
 
-    private static bool Report(LevelRecipe recipe, SolitaireDefine level, int rate)
+    private static bool Report(LevelRecipe recipe, SolitaireDefine level, int rate, int? modelRate)
     {
         var isInside = rate >= recipe.Band.Min && rate <= recipe.Band.Max;
         var cards = FieldCardData.DeserializeToCount(level.Field);
+        var model = modelRate is { } percent ? $" model={percent}%" : "";
         Console.WriteLine($"{recipe.Name,-7} cards={cards,-3} deck={recipe.Count("deck"),-3} "
-            + $"wins={rate}% band={recipe.Band.Min}-{recipe.Band.Max}{(isInside ? "" : " OUTSIDE")}");
-
+            + $"wins={rate}%{model} band={recipe.Band.Min}-{recipe.Band.Max}{(isInside ? "" : " OUTSIDE")}");
         return isInside;
     }
 }

@@ -7,7 +7,7 @@ using Morvale.Game.Worlds;
 namespace Morvale.Tools;
 
 /// <summary>Plays on through the story by pointer, from wherever the game stands, and never buys anything.</summary>
-public sealed class Autoplayer(Driver game)
+public sealed class Autoplayer(Driver game, PlayDiary diary)
 {
     private const float SecondsPerLook = 0.3f;
 
@@ -17,13 +17,20 @@ public sealed class Autoplayer(Driver game)
     /// <summary>How long a player waits for a screen to come to rest.</summary>
     private const int PatienceFrames = 90;
 
-    private readonly ParkErrands park = new(game);
+    private readonly ParkErrands park = new(game, diary);
+    private readonly Encounters met = new(diary.Met);
     private readonly ScreenWatch screen = new(game);
     private readonly NoviceSlips slips = new(game);
+
+    public Autoplayer(Driver game)
+        : this(game, new PlayDiary { SessionStart = Clock.UtcNow })
+    {
+    }
 
     /// <summary>Does the one thing that a player would do now, which may be to wait.</summary>
     public void Act()
     {
+        met.Look(game);
         if (screen.FramesStill < ReadingFrames && screen.FramesShown < PatienceFrames)
         {
             game.Step();
@@ -63,6 +70,7 @@ public sealed class Autoplayer(Driver game)
     {
         if (popup.IsClosing || popup.Transform.LocalScale.X != 1) return;
         if (popup is QuestsOverviewPopupNode book && park.UseBook(book)) return;
+        if (park.Buy(popup)) return;
         if (popup is PlayerNamePopupNode && game.TryClick(popup.GetInChildren<TextInput>()))
         {
             game.Type("Robin");

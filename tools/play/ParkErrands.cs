@@ -1,13 +1,16 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
 /// <summary>What the <see cref="Autoplayer"/> does in the park: build what it can afford, and otherwise earn it.</summary>
-internal sealed class ParkErrands(Driver game)
+internal sealed class ParkErrands(Driver game, PlayDiary diary)
 {
+    private readonly ExtraErrands extras = new(game);
+
     private static readonly TimeSpan Break = TimeSpan.FromMinutes(30);
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
@@ -25,9 +28,11 @@ internal sealed class ParkErrands(Driver game)
     public void Run()
     {
         if (game.Find<WorldParkPlan>(plan => plan.IsOpen) != null)
-            game.ClickWorld(StoryWorld);
+            game.ClickWorld(extras.Destination ?? StoryWorld);
         else if (!WorldManager.IsWorldInIdleModeForStartupQueue(2, 2.2f) || WorldClickBlocker.IsBlocking)
             game.TryClick("Collect");
+        else if (extras.Run())
+            return;
         else if (WorldManager.CurrentWorld != StoryWorld)
             game.TryClick(WorldMainUINode.Instance.ParkButtonNode);
         else if (NextQuest is not null)
@@ -35,6 +40,9 @@ internal sealed class ParkErrands(Driver game)
         else if (!Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, 1) || !PressPlay())
             TakeBreak();
     }
+
+    /// <summary>Answers the popups of purchases beside the story; false for any other.</summary>
+    public bool Buy(AppPopupNode popup) => extras.Answer(popup);
 
     /// <summary>False when the book holds nothing to do.</summary>
     public bool UseBook(QuestsOverviewPopupNode book)
@@ -60,6 +68,7 @@ internal sealed class ParkErrands(Driver game)
     /// <summary>Lives and buildings come with time; the book presents what is new.</summary>
     private void TakeBreak()
     {
+        if (!Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, 1)) diary.NoteLifeWait();
         game.Skip(Break);
         game.TryClick("QuestBook");
     }

@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Tutorials;
 using static Morvale.Game.Tutorials.TutorialID;
 
@@ -9,6 +11,14 @@ public sealed class PlayCommand : ICommand
 {
     private const int MinutesWithoutProgress = 90;
 
+    /// <summary>Only a road through the whole story must meet everything.</summary>
+    private const int StoryChapters = 6;
+
+    /// <summary>A player plays a few levels an evening; events, the daily bonus and the weekends come with the days.</summary>
+    private const int LevelsPerSession = 10;
+
+    private static readonly TimeSpan Overnight = TimeSpan.FromHours(20);
+
     /// <summary>The storm clouds and the third booster come in the second chapter, and two tutorials with them.</summary>
     private static readonly TutorialID[] BeyondFirstChapter =
         [LightningStrikeCard, LevelBoosterWind, LevelBoosterAll, LevelBoosterReminder];
@@ -17,7 +27,8 @@ public sealed class PlayCommand : ICommand
 
     public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
 
-    public string Summary => "Plays a new game by pointer; --restarts quits and starts it again after every won level.";
+    public string Summary =>
+        "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level.";
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -29,7 +40,7 @@ public sealed class PlayCommand : ICommand
 
     public int Run(Arguments arguments)
     {
-        var (goal, seed) = (arguments.Number("--chapters", 6), arguments.Number("--seed", 1));
+        var (goal, seed) = (arguments.Number("--chapters", StoryChapters), arguments.Number("--seed", 1));
         var (shots, restarts) = (arguments.Option("--shots"), arguments.Flag("--restarts"));
         arguments.End();
 
@@ -37,18 +48,21 @@ public sealed class PlayCommand : ICommand
         string[] unseen = [];
         using var installation = new Installation(
             new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
+        var diary = new PlayDiary();
         try
         {
             while (chapters < goal)
             {
                 installation.Run(game =>
                 {
-                    Play(game, goal, restarts, shots);
+                    Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary);
                     (chapters, levels, unseen) = (Chapters, Levels, Unseen());
                 });
+                if (!restarts) installation.Skip(Overnight);
             }
 
-            if (chapters > 0 && unseen.Length > 0) throw new DriverException($"The first chapter never showed {string.Join(", ", unseen)}.");
+            if (chapters > 0 && unseen.Length > 0)
+                throw new DriverException($"The first chapter never showed {string.Join(", ", unseen)}.");
         }
         catch (DriverException problem)
         {
@@ -56,22 +70,39 @@ public sealed class PlayCommand : ICommand
             errors++;
         }
 
-        Console.WriteLine($"chapters={chapters} levels={levels} errors={errors}");
-        return errors;
+        var missing = Encounters.Missing(diary.Met).ToList();
+        diary.Chapters.ForEach(Console.WriteLine);
+        Console.WriteLine($"lifeWaits={diary.LifeWaits.Count} first={diary.LifeWaits.FirstOrDefault(-1)} "
+            + $"at=[{string.Join(',', diary.LifeWaits)}] minutes");
+        Console.WriteLine($"met={string.Join(", ", diary.Met)}");
+        var missed = missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "";
+        Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{missed} errors={errors}");
+        return errors + (goal >= StoryChapters ? missing.Count : 0);
     }
 
     private static string[] Unseen() => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
         .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
 
-    private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
+    /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
+    private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary)
     {
         if (shots is not null) _ = new ScreenAlbum(game, shots);
+        diary.BeginSession();
         game.WaitForReveal("World");
-        var (player, levelsAtStart) = (new Autoplayer(game), Levels);
-        while (Chapters < chapters && !(quitsAfterLevel && Levels > levelsAtStart))
+        var (player, levelsAtStart) = (new Autoplayer(game, diary), Levels);
+        while (Chapters < chapters && Levels - levelsAtStart < sessionLevels)
         {
-            var before = Steps;
+            var (before, chaptersBefore) = (Steps, Chapters);
             player.PlayUntil(() => Steps > before, $"progress after {Levels} levels", MinutesWithoutProgress);
+            if (Chapters > chaptersBefore) diary.Chapters.Add(Purse(diary));
         }
+
+        diary.EndSession();
     }
+
+    private static string Purse(PlayDiary diary) => $"chapter={Chapters} minutes={diary.MinutesPlayed} levels={Levels} "
+        + $"coins={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud)} "
+        + $"diamonds={Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits)} "
+        + $"pets={string.Join(',', PetManager.PurchasedPets)} "
+        + $"cardBacks={string.Join(',', CardBackSkinManager.UnlockedCardBackSkins.Skip(1))}";
 }

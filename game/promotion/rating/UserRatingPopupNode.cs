@@ -38,6 +38,16 @@ public sealed class UserRatingPopupNode : AppPopupNode
             TransformPopup.Scaled(0.8f);
     }
 
+    public void OnClickStar0() => SetStars(1);
+
+    public void OnClickStar1() => SetStars(2);
+
+    public void OnClickStar2() => SetStars(3);
+
+    public void OnClickStar3() => SetStars(4);
+
+    public void OnClickStar4() => SetStars(5);
+
     public void SetStars(int count)
     {
         LightStars(count);

@@ -3,8 +3,6 @@ namespace Morvale.Game.Promotion;
 /// <summary>The looks of the rating popup.</summary>
 internal static class UserRatingTemplate
 {
-    private const int Stars = 5;
-
     [Template("Prefabs/Popups/UserRating")]
     private static SceneObject Build()
     {
@@ -21,9 +19,10 @@ internal static class UserRatingTemplate
         var column = frame.Body.Column(24).Stretch();
         column.Text().Translated("UserRating_Message").FillWidth().Height(170);
         var stars = column.Inset().FillWidth().Height(230).Row(8);
-        foreach (var count in Enumerable.Range(1, Stars))
+        Action[] choices = [popup.OnClickStar0, popup.OnClickStar1, popup.OnClickStar2, popup.OnClickStar3, popup.OnClickStar4];
+        foreach (var (index, choose) in choices.Index())
         {
-            var star = stars.Child("Slot").Size(176).TapArea($"Star{count}").Clicked(() => popup.SetStars(count));
+            var star = stars.Child("Slot").Size(176).TapArea($"Star{index + 1}").Clicked(choose);
             star.Node();
             popup.ImageStars.Add(star.Icon(Icons.Star, 176));
         }

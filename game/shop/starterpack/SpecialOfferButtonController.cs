@@ -28,18 +28,48 @@ public sealed class SpecialOfferButtonController : Component
         controller.EffectRawImage = button.EffectImage().Inactive();
     });
 
-    /// <summary>The starter packs that are on sale now.</summary>
-    public static List<OffersShopPackageDefine> GetRealMoneyOfferCount() =>
-    [
-        .. OfferCalendar.OfPlayer().CurrentOffers()
-            .Where(offer => offer.Name?.Contains("Starterpack") == true && !string.IsNullOrEmpty(offer.PaymentPackageID)),
-    ];
+    /// <summary>Whether a starter pack is on sale now, and until when its current window runs.</summary>
+    public static bool CheckIfPackageAvailable(
+        OffersShopPackageDefine define, List<OffersPackageId> alreadyPurchasedOneTimeOffers, DateTime appDateFirstRun, out DateTime until)
+    {
+        var calendar = new OfferCalendar(Clock.UtcNow, appDateFirstRun, alreadyPurchasedOneTimeOffers);
+        until = calendar.WindowEnd(define);
+        return define.Name?.Contains("Starterpack") == true && calendar.IsOnSale(define);
+    }
+
+    /// <summary>The starter packs that are on sale now, in the order of the shop's data.</summary>
+    public static List<OffersShopPackageDefine> GetRealMoneyOfferCount() => [.. StarterPacks().Select(pack => pack.Define)];
+
+    /// <summary>Whether any starter pack is on sale, with the end of the first one's window.</summary>
+    public static bool GetRealMoneyOfferCountSimple(out DateTime timeUntil)
+    {
+        foreach (var (_, until) in StarterPacks())
+        {
+            timeUntil = until;
+            return true;
+        }
+
+        timeUntil = Clock.UtcNow;
+        return false;
+    }
+
+    private static IEnumerable<(OffersShopPackageDefine Define, DateTime Until)> StarterPacks()
+    {
+        var player = OfferCalendar.OfPlayer();
+        var bought = player.Bought.ToList();
+        foreach (var define in Records.ShopPackages.GetDefines(ShopPackageId.Offers).OfType<OffersShopPackageDefine>())
+        {
+            if (define.OffersPackageId != OffersPackageId.Basis && !string.IsNullOrEmpty(define.PaymentPackageID)
+                && CheckIfPackageAvailable(define, bought, player.FirstRun, out var until))
+                yield return (define, until);
+        }
+    }
 
     protected override void OnUpdate()
     {
         if (!World.WorldInitialized || !heartbeat.Beats()) return;
 
-        if (GetRealMoneyOfferCount() is not [var pack, ..]
+        if (!GetRealMoneyOfferCountSimple(out var until)
             || !TutorialManager.HaveTutorialsBeenFinished(TutorialID.BoosterMagicWand, TutorialID.JokerBooster))
         {
             DeactivateEffect();
@@ -47,7 +77,7 @@ public sealed class SpecialOfferButtonController : Component
             return;
         }
 
-        TextTimer.Text = (OfferCalendar.OfPlayer().WindowEnd(pack) - Clock.UtcNow).ToCountdownForm();
+        TextTimer.Text = (until - Clock.UtcNow).ToCountdownForm();
         if (ButtonContainer.IsActive) return;
         ButtonContainer.SetActive(true);
         ActivateEffect();

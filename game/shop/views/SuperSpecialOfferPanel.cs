@@ -30,11 +30,12 @@ public sealed class SuperSpecialOfferPanel : Component
         running ??= offers.ActivatePackage(define);
         if (PaymentSubModule.FindPackage(define.PaymentItemPackageId) is null) return false;
 
-        Show(define, running.Item2, whenOver);
+        Show(define, running.Item2, whenOver, unknownPrice: null);
         return true;
     }
 
-    public void Show(SuperSpecialShopPackageDefine define, DateTime end, Action whenOver)
+    /// <summary>A price that the store does not know reads <paramref name="unknownPrice"/>, or keeps the template's text.</summary>
+    public void Show(SuperSpecialShopPackageDefine define, DateTime end, Action whenOver, string? unknownPrice)
     {
         (offerEndTime, onOver) = (end, whenOver);
         HeaderText.Text = define.HeadlineTranslationKey is { } key
@@ -46,7 +47,7 @@ public sealed class SuperSpecialOfferPanel : Component
         ShowTimeLeft();
 
         if (!Saves.TryToGetPayPackage(define.PaymentItemPackageId, out var package)) return;
-        (PriceText.Text, PriceTextOld.Text) = (PriceOf(package.PackageName), PriceOf(package.ReplacedPackageName));
+        ShowPrices(package, unknownPrice);
         BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
     }
 
@@ -60,8 +61,18 @@ public sealed class SuperSpecialOfferPanel : Component
         report();
     }
 
-    private static string PriceOf(string? productId) =>
-        Saves.TryToGetProduct(productId, out var product) ? product.LocalizedPriceString : "Error";
+    private void ShowPrices(PayPackage package, string? unknownPrice)
+    {
+        if (!Saves.TryToGetProduct(package.PackageName, out var product))
+        {
+            PriceText.Text = unknownPrice ?? PriceText.Text;
+            return;
+        }
+
+        PriceText.Text = product.LocalizedPriceString;
+        if (Saves.TryToGetProduct(package.ReplacedPackageName, out var replaced)) PriceTextOld.Text = replaced.LocalizedPriceString;
+        else PriceTextOld.Text = unknownPrice ?? PriceTextOld.Text;
+    }
 
     private void ShowTimeLeft() => TimerText.Text =
         Texts.GetValue("SuperSpecialOffer_Timer_OnlyLeft").Replace("{0}", (offerEndTime - Clock.UtcNow).ToCountdownForm());

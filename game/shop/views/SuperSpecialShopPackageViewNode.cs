@@ -3,11 +3,14 @@ namespace Morvale.Game.Shop;
 /// <summary>The running super special offer on the shop's shelf.</summary>
 public sealed class SuperSpecialShopPackageViewNode : ShopPackageViewNode
 {
+    /// <summary>What the shelf shows for a price that the store does not know.</summary>
+    public const string UnknownPrice = "Error";
+
     public SuperSpecialOfferPanel Offer { get; set; } = null!;
 
     public void Initialize(SuperSpecialShopPackageDefine packageDefine, DateTime timeEnd)
     {
         ShopPackageDefine = packageDefine;
-        Offer.Show(packageDefine, timeEnd, () => SceneObject.SetActive(false));
+        Offer.Show(packageDefine, timeEnd, () => SceneObject.SetActive(false), UnknownPrice);
     }
 }

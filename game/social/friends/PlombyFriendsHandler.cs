@@ -81,7 +81,7 @@ public sealed class PlombyFriendsHandler : Handler
 
     public void OpenFriendPopup(Action? onClose = null) => OpenFriendPopup(FriendOverviewTabId.None, onClose);
 
-    /// <summary>Does nothing, and never calls back, until the friend list has loaded.</summary>
+    /// <summary>Opens nothing until the friend list has loaded; then it runs the closing action at once.</summary>
     public void OpenFriendPopup(FriendOverviewTabId tab, Action? onClose = null)
     {
         if (!Friends.FriendsLoaded)

@@ -7,7 +7,9 @@ internal static class CrossPromotionJson
 {
     private static readonly JsonSerializerSettings WithoutNulls = new() { NullValueHandling = NullValueHandling.Ignore };
 
-    public static string Wrap<T>(List<T> list) => JsonConvert.SerializeObject(new Wrapper<T>(list));
+    public static string Wrap<T>(List<T> list) => Write(new Wrapper<T>(list));
+
+    public static string Write(object value) => JsonConvert.SerializeObject(value);
 
     public static List<T> Unwrap<T>(string json) => Read<Wrapper<T>>(json)?.Data ?? [];
 

@@ -166,4 +166,39 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal(endsOnDay, calendar.IsOnSale(offer) ? (calendar.EndOf(offer) - start)?.TotalDays : null);
     }
+
+    [Theory]
+    [InlineData("Starterpack_Small", false, true)]
+    [InlineData("Starterpack_Small", true, false)]
+    [InlineData("starterpack_small", false, false)]
+    [InlineData("Offer_Small", false, false)]
+    public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(string name, bool wasBought, bool isOnSale)
+    {
+        var pack = new OffersShopPackageDefine { Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = 3 };
+        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-1);
+        List<OffersPackageId> bought = wasBought ? [OffersPackageId.Gamma] : [];
+
+        Assert.Equal(isOnSale, SpecialOfferButtonController.CheckIfPackageAvailable(pack, bought, firstRun, out var until));
+        Assert.Equal(firstRun.AddDays(3), until);
+    }
+
+    [Fact]
+    public void ASuperSpecialOfferMarksUnknownPricesOnTheShelfAndLeavesThemBlankInThePopups() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shown = new List<(string, string)>();
+        foreach (var unknown in new[] { SuperSpecialShopPackageViewNode.UnknownPrice, null })
+        {
+            foreach (var product in new[] { "game.morvale.solitaire.special1", "game.morvale.solitaire.offer3", "none" })
+            {
+                var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+                    Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+                var define = new SuperSpecialShopPackageDefine { PaymentItemPackageId = product };
+                view.Offer.Show(define, Clock.UtcNow.AddHours(1), () => { }, unknown);
+                shown.Add((view.Offer.PriceText.Text, view.Offer.PriceTextOld.Text));
+            }
+        }
+
+        Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
+    });
 }

@@ -26,6 +26,50 @@ public sealed class NewsModuleTests : EngineTest
     }
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData(""" "minUserLevel": 5, "maxUserLevel": -1 """, false)]
+    [InlineData(""" "minUserLevel": -1, "maxUserLevel": -1 """, true)]
+    [InlineData(""" "showAfterRegistrationDate": 1894021200 """, false)]
+    [InlineData(""" "showOnlyForPremiumUser": true """, false)]
+    [InlineData(""" "userRef": "friend" """, false)]
+    [InlineData(""" "store": "android" """, true)]
+    [InlineData(""" "store": "windows" """, false)]
+    [InlineData(""" "start": 1894021200 """, false)]
+    public void AnEntryIsShownOnlyToThePlayersItIsMeantFor(string fields, bool isShown)
+    {
+        var news = Start(_ => $$"""{ {{Envelope}}, "list": [ { "id": "a", {{Running}} {{(fields.Length > 0 ? "," : "")}} {{fields}} } ] }""");
+        StepUntil(() => news.ReadyToUse);
+
+        Assert.Equal(isShown, news.GetRunningEvents(0, Clock.UtcNow, false, "").Count == 1);
+        Assert.Single(news.GetRawData());
+    }
+
+    [Fact]
+    public void AForcedEntryBuildsItsTextsAndGoesOnceConfirmed()
+    {
+        var news = Start(_ => $$"""
+            { {{Envelope}}, "translationKeys": { "fullscreenpopup_end_text": "Ends <DATE>", "fullscreenpopup_button_text": "Go" },
+              "list": [
+              { "id": "forced", {{Running}}, "forceConfirmation": true, "showDate": true, "showTimer": true,
+                "textStyleEnd": "<b><PLACEHOLDER></b>", "buttonTarget": "OPEN_INGAME_SHOP" },
+              { "id": "link", {{Running}}, "showTimer": true, "externalLink": "http://host/sale" } ] }
+            """);
+        StepUntil(() => news.ReadyToUse);
+
+        var (forced, link) = news.GetRunningEvents(0, Clock.UtcNow, false, "") is [var first, var second]
+            ? (first, second) : throw new InvalidOperationException("Two entries should run.");
+        Assert.Equal((true, false, ButtonTarget.open_ingame_shop), (forced.ShowDate, forced.ShowTimer, forced.ButtonTarget));
+        Assert.StartsWith("<b>Ends ", forced.TranslatedText);
+        Assert.EndsWith($" {forced.EventEndDate:T}</b>", forced.TranslatedText);
+        Assert.Equal((true, "", ButtonTarget.open_url, "Go"), (link.ShowTimer, link.TranslatedText, link.ButtonTarget, link.ButtonText));
+
+        foreach (var id in new[] { "forced", "forced", "link", "missing" })
+            news.PopupConfirmed(id);
+        Assert.Equal("forced|", PreferenceStore.GetString("ConfirmedPaymentEvents"));
+        Assert.Equal(["link"], news.GetRunningEvents(0, Clock.UtcNow, false, "").Select(shown => shown.EventId));
+    }
+
+    [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]
     public void AnUnreadableReplyFailsAndFreesTheSender(string reply)
