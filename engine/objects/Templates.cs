@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace Morvale.Engine;
 
 /// <summary>The registered templates, and the making of instances from templates, prototypes and live objects.</summary>
@@ -76,6 +79,31 @@ public static class Templates
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Compiles the recipes of a folder's templates, with the helpers and lambdas beside them, on another thread,
+    /// so that the first instance of each takes no longer to build than the next.
+    /// </summary>
+    public static void CompileAhead(string folder)
+    {
+        var prefix = Resources.Normalize(folder).TrimEnd('/') + "/";
+        var types = Recipes.Where(recipe => recipe.Key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+            .Select(recipe => recipe.Value.Method.DeclaringType).OfType<Type>().Distinct().ToList();
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            foreach (var method in types.SelectMany(MethodsWithin)) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        });
+    }
+
+    private static IEnumerable<MethodBase> MethodsWithin(Type type)
+    {
+        const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public |
+            BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var methods = type.GetMethods(Declared).Where(method => !method.IsAbstract && !method.ContainsGenericParameters);
+        return type.IsGenericTypeDefinition
+            ? []
+            : methods.Concat<MethodBase>(type.GetNestedTypes(BindingFlags.NonPublic).SelectMany(MethodsWithin));
     }
 
     internal static void Reset()
