@@ -13,6 +13,10 @@ public sealed class PlayCommand : ICommand
     private static readonly TutorialID[] BeyondFirstChapter =
         [LightningStrikeCard, LevelBoosterWind, LevelBoosterAll, LevelBoosterReminder];
 
+    /// <summary>These follow a level only in the run that played it, which a restart after every level never reaches.</summary>
+    private static readonly TutorialID[] AfterALevelOfTheSameRun =
+        [SolveQuestPartA, SolveQuestPartB, SolitaireCardDeckAndMorePartA, QuestWithTwoStarsNeededPartB];
+
     public string Name => "play";
 
     public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
@@ -44,7 +48,7 @@ public sealed class PlayCommand : ICommand
                 installation.Run(game =>
                 {
                     Play(game, goal, restarts, shots);
-                    (chapters, levels, unseen) = (Chapters, Levels, Unseen());
+                    (chapters, levels, unseen) = (Chapters, Levels, Unseen(restarts));
                 });
             }
 
@@ -60,7 +64,8 @@ public sealed class PlayCommand : ICommand
         return errors;
     }
 
-    private static string[] Unseen() => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+    private static string[] Unseen(bool restarts) => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+        .Except(restarts ? AfterALevelOfTheSameRun : [])
         .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
 
     private static void Play(Driver game, int chapters, bool quitsAfterLevel, string? shots)
