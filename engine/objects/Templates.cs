@@ -92,8 +92,21 @@ public static class Templates
             .Select(recipe => recipe.Value.Method.DeclaringType).OfType<Type>().Distinct().ToList();
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            foreach (var method in types.SelectMany(MethodsWithin)) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            foreach (var method in types.SelectMany(MethodsWithin)) TryToPrepare(method);
         });
+    }
+
+    /// <summary>Compiling ahead only saves time later, so a method that cannot be compiled alone is left to its first call.</summary>
+    private static void TryToPrepare(MethodBase method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception problem) when (problem is ArgumentException or InvalidOperationException or NotSupportedException
+            or TypeLoadException or BadImageFormatException)
+        {
+        }
     }
 
     private static IEnumerable<MethodBase> MethodsWithin(Type type)
