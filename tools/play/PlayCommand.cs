@@ -23,6 +23,10 @@ public sealed class PlayCommand : ICommand
     private static readonly TutorialID[] BeyondFirstChapter =
         [LightningStrikeCard, LevelBoosterWind, LevelBoosterAll, LevelBoosterReminder];
 
+    /// <summary>These follow a level only in the run that played it, which a restart after every level never reaches.</summary>
+    private static readonly TutorialID[] AfterALevelOfTheSameRun =
+        [SolveQuestPartA, SolveQuestPartB, SolitaireCardDeckAndMorePartA, QuestWithTwoStarsNeededPartB];
+
     public string Name => "play";
 
     public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
@@ -56,7 +60,7 @@ public sealed class PlayCommand : ICommand
                 installation.Run(game =>
                 {
                     Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary);
-                    (chapters, levels, unseen) = (Chapters, Levels, Unseen());
+                    (chapters, levels, unseen) = (Chapters, Levels, Unseen(restarts));
                 });
                 if (!restarts) installation.Skip(Overnight);
             }
@@ -80,7 +84,8 @@ public sealed class PlayCommand : ICommand
         return errors + (goal >= StoryChapters ? missing.Count : 0);
     }
 
-    private static string[] Unseen() => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+    private static string[] Unseen(bool restarts) => [.. Enum.GetValues<TutorialID>().Except(BeyondFirstChapter)
+        .Except(restarts ? AfterALevelOfTheSameRun : [])
         .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
 
     /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>

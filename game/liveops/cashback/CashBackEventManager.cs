@@ -122,8 +122,10 @@ public sealed class CashBackEventManager : Component
 
     private void Load()
     {
-        Saves.TryToGetSaveData(HistoryKey, out string? json);
+        bool isSaved = Saves.TryToGetSaveData(HistoryKey, out string? json) && json is not null;
         history = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventState>>(json ?? "[]") ?? [];
+        if (!isSaved)
+            SaveHistory();
         if (!IsDestroyed)
             CallAfter(0, Tick, repeatEvery: 1);
     }

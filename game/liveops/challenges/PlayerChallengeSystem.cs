@@ -29,9 +29,14 @@ public sealed class PlayerChallengeSystem : SystemBase
 
     public bool IsChallengeDone(int id) => repeatModeController.IsChallengeDone(id);
 
-    public void OpenPopupForCurrentChallenge()
+    public void OpenPopupForCurrentChallenge() => OpenPlayerChallengePopup(ActiveChallenge, null);
+
+    /// <param name="onPopUpClosed">Runs once, when the popup closes.</param>
+    public PlayerChallengePopupNode? OpenPlayerChallengePopup(ActivePlayerChallenge? challenge, Action? onPopUpClosed)
     {
-        if (ActiveChallenge is { } challenge) PlayerChallengePopupNode.Open(challenge);
+        if (challenge is null || PlayerChallengePopupNode.Open(challenge).OrNull() is not { } popup) return null;
+        if (onPopUpClosed is not null) popup.OnCloseSignal.AddOnce(onPopUpClosed);
+        return popup;
     }
 
     protected override void OnUpdate()

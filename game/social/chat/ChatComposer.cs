@@ -12,6 +12,9 @@ public sealed class ChatComposer : Component
 
     public bool CanSend => SendChatMessageInput.Text.Length >= ShortestText && Remaining <= TimeSpan.Zero;
 
+    // The countdown is written when its whole seconds change, not in every frame.
+    private int? shownSeconds;
+
     private static TimeSpan Remaining => FriendsHandler.SendMessageCooldown - Clock.UtcNow;
 
     protected override void OnUpdate()
@@ -20,8 +23,13 @@ public sealed class ChatComposer : Component
         SendChatMessageButton.Interactable = CanSend;
         SendChatMessageInput.Interactable = !isLocked;
         SendChatMessageInput.Require<Image>().IsGrey = isLocked;
+        var seconds = isLocked ? (int)Remaining.TotalSeconds : -1;
+        if (seconds == shownSeconds)
+            return;
+
+        shownSeconds = seconds;
         SendChatMessageInput.Placeholder!.Text = isLocked
-            ? string.Format(Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), (int)Remaining.TotalSeconds)
+            ? string.Format(Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
             : Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
     }
 }

@@ -26,6 +26,7 @@ public class LiveEventTests
             game =>
             {
                 game.JoinEvent();
+                Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? _), "the cash-back history");
                 game.ClosePopup();
                 game.StartLevel("main1");
                 Assert.True(game.PlayLevel());

@@ -53,6 +53,31 @@ public sealed class FriendRulesTests : EngineTest
     public void WhatIsTypedBecomesAQuery(string typed, string query) =>
         Assert.Equal(query, SearchText.ToQuery(SearchText.Filter(typed)));
 
+    [Theory]
+    [InlineData('a', true, true)]
+    [InlineData('7', true, true)]
+    [InlineData('ü', true, true)]
+    [InlineData('Ä', true, true)]
+    [InlineData(' ', true, false)]
+    [InlineData('~', true, false)]
+    [InlineData('"', true, false)]
+    [InlineData('ß', false, false)]
+    [InlineData('€', false, false)]
+    [InlineData('é', false, false)]
+    [InlineData('\t', false, false)]
+    [InlineData('\n', false, false)]
+    [InlineData('\0', false, false)]
+    public void ChatAndNameInputsTakeOnlyTheirCharactersAndAlwaysAppend(char typed, bool inChat, bool inName)
+    {
+        var validators = new (InputValidator, bool)[] { (new ChatInputValidator(), inChat), (new NameInputValidator(), inName) };
+        foreach (var (validator, isTaken) in validators)
+        {
+            var (text, caret) = ("ab", 0);
+            var answer = validator.Validate(ref text, ref caret, typed);
+            Assert.Equal(isTaken ? (typed, "ab" + typed, 1) : ('\0', "ab", 0), (answer, text, caret));
+        }
+    }
+
     private static Message Received(string id, params MessageItem[] items) =>
         new() { MessageId = id, SenderId = "friend", ReceiverId = BackendCoreModule.SgId, Items = items };
 }

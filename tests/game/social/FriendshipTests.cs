@@ -43,6 +43,9 @@ public sealed class FriendshipTests
             game.Click("Message/Life");
             game.WaitUntil(() => game.Shows("Here is a life for you!"), "the answer");
             Assert.Equal(2, Lives);
+            game.Click("Message/More");
+            game.Click("Button_DeleteMessage");
+            game.WaitUntil(() => !game.Shows(Greeting), "the deletion");
             Assert.Equal(4, SendCraftedMessages(game));
         });
         installation.Run("ben", game =>
