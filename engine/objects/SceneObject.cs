@@ -35,7 +35,7 @@ public sealed class SceneObject : Entity
     public Transform Transform { get; }
 
     /// <summary>Out of sight: it goes on running, but its tree is neither drawn nor hit.</summary>
-    internal bool IsCulled { get; set => DrawOrder.Change(ref field, value); }
+    public bool IsCulled { get; internal set => DrawOrder.Change(ref field, value); }
 
     /// <summary>The object's own switch.</summary>
     public bool IsActive { get; private set; } = true;

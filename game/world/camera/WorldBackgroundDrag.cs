@@ -16,6 +16,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     private Vector2 lastPointer;
     private Vector2 lastMovementVector;
     private bool moveTransforms;
+    private bool pressesCancelled;
 
     public static WorldBackgroundDrag? Instance { get; set; }
 
@@ -60,7 +61,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
         glide?.Stop();
         pressPosition = lastPointer = Input.PointerPosition;
-        (positionAtPress, lastMovementVector, moveTransforms) = (Current, Vector2.Zero, true);
+        (positionAtPress, lastMovementVector, moveTransforms, pressesCancelled) = (Current, Vector2.Zero, true, false);
     }
 
     public void OnPointerUp(PointerEvent? pointer)
@@ -105,8 +106,12 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         if (delta == Vector2.Zero)
             return;
 
-        if (delta.Length() > TapTolerance)
+        // Once a press has become a drag, no asset can be pressed again before the button is let go.
+        if (delta.Length() > TapTolerance && !pressesCancelled)
+        {
+            pressesCancelled = true;
             CancelPressOnAssets();
+        }
 
         (lastMovementVector, lastPointer) = (Input.PointerPosition - lastPointer, Input.PointerPosition);
         MoveWithinBounds(positionAtPress + delta, delta);

@@ -21,8 +21,13 @@ internal static class AssetHitTest
         _ => true,
     };
 
-    public static List<WorldAsset> AssetsAt(Vector2 screenPoint) => World.CurrentPlacedAssetList.FindAll(asset =>
-        TakesTaps(asset) && asset.Transform.Rect.Contains(Canvas.ScreenToLocal(asset.Transform, screenPoint)));
+    /// <summary>The assets whose rectangles hold the point; those culled far off the screen cannot hold a point on it.</summary>
+    public static List<WorldAsset> AssetsAt(Vector2 screenPoint)
+    {
+        var isOnScreen = new Rect(Vector2.Zero, Screen.Size).Contains(screenPoint);
+        return World.CurrentPlacedAssetList.FindAll(asset => TakesTaps(asset) && !(isOnScreen && asset.SceneObject.IsCulled)
+            && asset.Transform.Rect.Contains(Canvas.ScreenToLocal(asset.Transform, screenPoint)));
+    }
 
     private static bool TakesTaps(WorldAsset asset) =>
         asset.AssetData.AssetType is WorldAssetTypeId.Unlockable or WorldAssetTypeId.Character;

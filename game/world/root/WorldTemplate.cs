@@ -5,6 +5,9 @@ public static class WorldTemplate
 {
     private const float GroundSide = 20000;
 
+    /// <summary>A pin has no size of its own, and its drop and caption stand above and beside its foot.</summary>
+    private const float PinReach = 256;
+
     /// <summary>The world's canvas. Its unit is the logical pixel, and its layers start at the screen's lower left corner.</summary>
     public static World Build()
     {
@@ -12,7 +15,7 @@ public static class WorldTemplate
         var ground = Layer(canvas, "WorldGround").Size(GroundSide).Add<Image>(image => image.Mode = ImageMode.Tiled);
         var background = AssetLayer(canvas, "WorldBackground");
         var foreground = AssetLayer(canvas, "WorldForeground");
-        var pins = Layer(canvas, "WorldPins");
+        var pins = Layer(canvas, "WorldPins").Add<OffScreenCulling>(culling => culling.Overhang = PinReach).Transform;
         foreground.Add<WorldForegroundCanvasNode>();
         canvas.Add<PreloadNode>();
         return canvas.Add<World>(world =>

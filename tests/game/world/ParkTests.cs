@@ -48,6 +48,21 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void ThePinsOfAssetsFarOffTheScreenAreNotDrawn() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.FindAsset(6)!);
+        game.StepSeconds(1);
+        var pinned = World.CurrentPlacedAssetList.Where(asset => asset.PinController.Pin != null).ToList();
+        var far = pinned.Where(asset => asset.SceneObject.IsCulled).ToList();
+        Assert.NotEmpty(far);
+        Assert.Contains(pinned, asset => !asset.SceneObject.IsCulled);
+
+        var drawn = DrawOrder.Graphics.Select(graphic => graphic.GetInParents<Pin>()).OfType<Pin>().ToHashSet();
+        Assert.All(pinned, asset => Assert.Equal(!asset.SceneObject.IsCulled, drawn.Contains(asset.PinController.Pin!)));
+    });
+
+    [Fact]
     public void AChainHasOneSiteAndALostOrderIsMadeUpForOnlyInItsOwnWorld() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record => (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null));
