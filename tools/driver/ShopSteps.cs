@@ -54,4 +54,11 @@ public static class ShopSteps
         game.Click(isWanted ? "StandInStore/Confirm" : "StandInStore/Cancel");
         game.WaitUntil(() => game.Find<StandInStoreScreen>() == null, "the store to close");
     }
+
+    /// <summary>Waits while the stand-in advert plays, until it has closed by itself.</summary>
+    public static void WatchAdvertToItsEnd(this Driver game)
+    {
+        var advert = game.WaitFor<StandInAdvertScreen>();
+        game.WaitUntil(() => advert == null, "the end of the advert");
+    }
 }

@@ -78,7 +78,7 @@ public sealed class LoggingSubModul : ISubModule
     {
         if (BackendCoreModule.GetSubModule<NotificationSubModule>() == null)
         {
-            throw new NotImplementedException(
+            throw new InvalidOperationException(
                 "You need to have the NotificationModule, to avoid sending logs during support sessions");
         }
 

@@ -99,8 +99,7 @@ public sealed class AdvertTests
 
     private static void WatchToTheEnd(Driver game)
     {
-        var advert = game.WaitFor<StandInAdvertScreen>();
-        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.WatchAdvertToItsEnd();
         game.StepSeconds(2);
     }
 }

@@ -86,8 +86,7 @@ public sealed class ShopPurchaseTests
         game.ScrollTo(video.ConfirmVideoAdsButtonNode);
         game.Click(video.ConfirmVideoAdsButtonNode);
         game.Click("VideoAdsInformation/Watch");
-        var advert = game.WaitFor<StandInAdvertScreen>();
-        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.WatchAdvertToItsEnd();
         game.StepSeconds(3);
         Assert.Equal(expected, Purse.Now);
     });

@@ -46,8 +46,7 @@ public sealed class UnreachedShopPartsTests
         var expected = Purse.Now.Plus(3);
         game.Click("InsufficientVirtualCurrency/Watch");
         game.Click("VideoAdsInformation/Watch");
-        var advert = game.WaitFor<StandInAdvertScreen>();
-        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.WatchAdvertToItsEnd();
         game.StepSeconds(3);
         Assert.Equal(expected, Purse.Now);
     });

@@ -56,8 +56,7 @@ public sealed class DailyWheelTests
         game.Click("Spin");
         game.WaitUntil(() => game.Find<StandInAdvertScreen>() != null || game.Find<VideoAdsInformationPopupNode>() != null, "the advert");
         if (game.Find<VideoAdsInformationPopupNode>() != null) game.Click("VideoAdsInformation/Watch");
-        var advert = game.WaitFor<StandInAdvertScreen>();
-        game.WaitUntil(() => advert == null, "the end of the advert");
+        game.WatchAdvertToItsEnd();
 
         var spun = game.WaitForPopup<DailyBonusPopupNode>();
         game.ClickAt(Background);
