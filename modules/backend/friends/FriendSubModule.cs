@@ -209,11 +209,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private void OnResponded(Friend friend)
     {
-        FriendRequests.TakeLast(request => request.SentBy == friend.SgId);
+        if (FriendRequests.TakeLast(request => request.SentBy == friend.SgId) != null)
+            BackendLog.Info("Friend request package found and Removed. Also delivered notification");
         if (friend.Status == FriendStatus.Accepted && Find(friend.SgId) == null)
+        {
             AddLocalFriend(friend);
+            BackendLog.Info("Friend added to local friend list.");
+        }
         else if (friend.Status != FriendStatus.NotAnswered)
-            ApplyStatus(friend.SgId, friend.Status);
+        {
+            ApplyStatus(friend.SgId, friend.Status, ("Friend removed from local friend list.", "Friend updated."));
+        }
 
         EventRespondToFriendRequestSuccess?.Invoke(friend);
     }
@@ -274,7 +280,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         EventFriendUpdateReceived?.Invoke(update);
         if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
             EventLocalFriendRequestRemoved?.Invoke(withdrawn);
-        ApplyStatus(update.SentBy, update.Status);
+        ApplyStatus(update.SentBy, update.Status, ("Friend removed", "Local friend updated"));
     }
 
     private void HandleFriendNameUpdateNotification(Notification notification)
@@ -293,15 +299,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private Friend? Find(string sgid) => Friends.Find(friend => friend.SgId == sgid);
 
-    private void ApplyStatus(string sgid, FriendStatus status)
+    private void ApplyStatus(string sgid, FriendStatus status, (string Removed, string Updated) logLines)
     {
         if (IsOver(status))
         {
-            RemoveLocalFriend(sgid);
+            if (RemoveLocalFriend(sgid) != null)
+                BackendLog.Info(logLines.Removed);
         }
         else if (Find(sgid) is { } friend)
         {
             friend.Status = status;
+            BackendLog.Info(logLines.Updated);
             EventLocalFriendUpdated?.Invoke(friend);
         }
     }
