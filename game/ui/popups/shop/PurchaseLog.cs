@@ -14,11 +14,15 @@ internal static class PurchaseLog
 
     public static void Reversed(string item, string target, int value) => Send(item, "Storno", target, value);
 
-    private static void Send(string item, string action, string target, int value, int money = 0)
+    /// <summary>A record whose text differs from its item.</summary>
+    public static void Record(string text, string action, string target, string item, int value) =>
+        Send(item, action, target, value, text: text);
+
+    private static void Send(string item, string action, string target, int value, int money = 0, string? text = null)
     {
         try
         {
-            LoggingSubModul.LogEvent(item, action, target, item, value: value, money: money);
+            LoggingSubModul.LogEvent(text ?? item, action, target, item, value: value, money: money);
         }
         catch (Exception problem)
         {
