@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Modules.Backend;
 
 namespace Morvale.Tests.BackendTests;
@@ -47,5 +48,33 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.False(Module.Store.LocalSaveDataChanged);
         Assert.Equal([0, 0, 0, 0, 0], Module.CustomMetaData);
         Assert.Equal(2, Read("Level"));
+    }
+
+    [Fact]
+    public void TheFacadeStoresNothingBeforeTheSaveGameHasLoadedAndIgnoresEmptyKeys()
+    {
+        var notes = new List<string>();
+        void Note(LogLevel level, string line) => notes.Add(line);
+        Log.Written += Note;
+        try
+        {
+            Launch();
+            Core.SetSaveData("Coins", 5);
+            Core.SetSaveData("", 6);
+            Assert.Equal(["Backend not loaded yet."], notes.Where(line => line.Contains("not loaded")));
+            Assert.False(Core.TryToGetSaveData("Coins", out int _));
+
+            Run(5);
+            Assert.True(BackendCore.BackendIsLoaded);
+            notes.Clear();
+            Core.SetSaveData("", 6);
+            Core.SetSaveData("Coins", 5);
+            Assert.DoesNotContain(notes, line => line.Contains("not loaded"));
+            Assert.Equal((5, false), (Read("Coins"), Core.TryToGetSaveData("", out int _)));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
     }
 }
