@@ -124,7 +124,7 @@ public sealed class TutorialManager : Component
 
     public static void ClearOverlayClickReceiverEvents() => OnOverlayClickReceiver = null;
 
-    /// <summary>Hands the tap that closed the overlay on to the button beneath it.</summary>
+    /// <summary>Hands the tap that closed the overlay on to the button or the park's marker beneath it.</summary>
     public static void ForwardClick(Vector2 clickPosition, float delay) =>
         instance.StartRoutine(instance.ForwardLater(clickPosition, delay));
 
@@ -191,8 +191,9 @@ public sealed class TutorialManager : Component
     private IEnumerator<Wait> ForwardLater(Vector2 point, float delay)
     {
         yield return Wait.Seconds(delay);
-        var button = HitTest.All(point).Where(hit => !hit.Transform.IsInside(Transform))
-            .Select(hit => hit.GetInParents<Button>()).FirstOrDefault(found => found != null);
-        if (button != null && button.IsInteractable) button.OnClick.Invoke();
+        var beneath = HitTest.All(point).Where(hit => !hit.Transform.IsInside(Transform))
+            .Select(hit => (Component?)hit.GetInParents<Button>() ?? hit.GetInParents<Pin>()).FirstOrDefault(found => found != null);
+        if (beneath is Button { IsInteractable: true } button) button.OnClick.Invoke();
+        else if (beneath is Pin pin) pin.Tap();
     }
 }

@@ -2,7 +2,8 @@ using static Morvale.Game.Tutorials.TutorialManager;
 
 namespace Morvale.Game.Tutorials;
 
-/// <summary>Sends the player, with the first star, to the pin of the first building.</summary>
+/// <summary>Sends the player, with the first star, to the pin of the first building. The tap that closes the line goes on to
+/// what lies beneath, so that tapping the marker, as the line asks, opens the quest book at once.</summary>
 public sealed class TutorialStepSolveQuestPartA : TutorialStep
 {
     private const int FirstBuildingId = 5;
@@ -11,7 +12,11 @@ public sealed class TutorialStepSolveQuestPartA : TutorialStep
     {
         base.StartTutorial();
         World.MoveCameraToAsset(World.FindAsset(FirstBuildingId));
-        OnTap(() => EnableDisableTutorialOverlay(false, true));
+        OnTap(() =>
+        {
+            EnableDisableTutorialOverlay(false, true);
+            ForwardClick(Input.PointerPosition, 0);
+        });
         OnEnd(WobblePin);
     }
 

@@ -96,9 +96,15 @@ public abstract class Pin : Component, IPressListener
     public void OnPointerUp(PointerEvent pointer)
     {
         // The second click of a double click must not repeat what the first has begun.
-        var isTap = MouseDown && !IsDissolving && CurrentWorldAsset != null;
+        var isPressed = MouseDown;
         MouseDown = false;
-        if (isTap) OnTap();
+        if (isPressed) Tap();
+    }
+
+    /// <summary>Does what a tap on the pin does, as long as it stands over its asset.</summary>
+    public void Tap()
+    {
+        if (!IsDissolving && CurrentWorldAsset != null) OnTap();
     }
 
     protected static void ShowShared(Image image, string spriteName)

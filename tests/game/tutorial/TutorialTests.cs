@@ -32,8 +32,9 @@ public class TutorialTests
             Assert.True(game.PlayLevel());
             game.LeaveVictoryScreen();
 
-            Follow(game, SolveQuestPartA);
-            game.ClickPin<PinQuest>(5);
+            game.WaitForTutorial(SolveQuestPartA);
+            var pin = game.WaitFor<PinQuest>(found => found.CurrentWorldAsset.OrNull()?.AssetData.PublicID == 5);
+            game.ClickAt(Canvas.LocalToScreen(pin.Transform, pin.Transform.Rect.Center));   // one tap, through the line's overlay
             Follow(game, SolveQuestPartB);
             game.AcceptLook();
             game.WaitForNewQuests();
