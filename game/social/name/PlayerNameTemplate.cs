@@ -20,6 +20,10 @@ internal static class PlayerNameTemplate
         popup.InputPlayerName.Placeholder!.Literal();
         popup.TextError = column.Note().Tinted(Palette.Berry.Dark).FillWidth().Height(60);
         popup.OkButton = column.PillButton("OK", Tone.Leaf, "OK").Clicked(popup.OnSetPlayerName);
+        popup.InputPlayerName.OnSubmit.Add(_ =>
+        {
+            if (popup.OkButton.IsInteractable) popup.OnSetPlayerName();
+        });
         popup.CloseButtonNode = frame.Close.Clicked(PlayerName.GiveRandomIfMissing).Node<IconButtonNode>();
         return root.SceneObject;
     }
