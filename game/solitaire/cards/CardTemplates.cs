@@ -44,7 +44,8 @@ public static class CardTemplates
         var shadow = root.Picture(Art("Card_Shadow")).At(3, -8);
         var glow = root.Picture(Art("Card_Glow"));
         var side = root.Picture(Art(AssetConstant.CardFront)).Named("Side").TakingHits();
-        var rank = root.Text(size: 96).Named("Rank").At(-27, 94).Size(116, 120).Aligned(TextAlignment.Left).OneLine();
+        // Narrow enough that a "10" shrinks a little and keeps clear of the small suit beside it.
+        var rank = root.Text(size: 96).Named("Rank").At(-33, 94).Size(104, 120).Aligned(TextAlignment.Left).OneLine();
         rank.Tinted(Color.White).Inactive();
         var suit = root.Icon(null, 58).Named("Suit").At(61, 94).Inactive();
         var pip = root.Icon(null, 136).Named("Pip").Inactive();
