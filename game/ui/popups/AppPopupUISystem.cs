@@ -175,6 +175,21 @@ public class AppPopupUISystem : PopupUISystem
 
     protected override void OnDestroy() => purchases.StopListening();
 
+    /// <summary>
+    /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
+    /// tutorial or a dialog, stays.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!Input.WentDown(Key.Escape) || AppPopupNode.OrNull() is not { IsClosing: false } popup)
+            return;
+
+        var close = popup.GetAllInChildren<Button>().Find(button => button.SceneObject.Name == "Close");
+        if (close.OrNull() is { IsInteractable: true } button
+            && HitTest.First(Canvas.LocalToScreen(button.Transform, button.Transform.Rect.Center)).OrNull()?.GetInParents<Button>() == button)
+            button.OnClick.Invoke();
+    }
+
     protected virtual void OnShow() { }
 
     /// <summary>The last popup has begun to close.</summary>

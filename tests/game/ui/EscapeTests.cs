@@ -1,0 +1,41 @@
+using Morvale.Game.Quests;
+using Morvale.Game.Tutorials;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.UiTests;
+
+public sealed class EscapeTests
+{
+    [Fact]
+    public void EscapeClosesThePopupOnTopAndOnlyThenAsksToLeave() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Click("QuestBook");
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+
+        game.Press(Key.Escape);
+        game.WaitUntil(() => game.CurrentPopup() == null, "the quest book to close");
+        game.StepSeconds(1);
+        Assert.Null(game.Find<ExitGamePopupNode>());
+
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+        game.Press(Key.Escape);
+        game.WaitUntil(() => game.CurrentPopup() == null, "the question to go away");
+    });
+
+    [Fact]
+    public void APopupThatATutorialCoversStaysOpen() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var book = game.WaitForNewQuests();
+        game.WaitForTutorial(TutorialID.FirstQuest);
+
+        game.Press(Key.Escape);
+        game.StepSeconds(1);
+        Assert.Same(book, game.CurrentPopup());
+        Assert.False(book.IsClosing);
+    });
+}
