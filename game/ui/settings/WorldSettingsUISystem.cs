@@ -8,8 +8,15 @@ public sealed class WorldSettingsUISystem : SettingsUISystem
     private static void Prepare(WorldSettingsUINode panel)
     {
         Bind(panel, NameChangeOpenMode.ViaWorldSettings);
-        OnClick(panel.ExitButtonNode, () => PopupOpener.Open<ExitGamePopupNode>(PopupId.ExitGame));
+        OnClick(panel.ExitButtonNode, () => OpenExitPopup(panel));
         OnClick(panel.CardBackSkinsButtonNode, OpenCardBacks);
+    }
+
+    /// <summary>The question to leave takes the panel's place, and the panel comes back if the player stays.</summary>
+    private static void OpenExitPopup(WorldSettingsUINode panel)
+    {
+        panel.Hide();
+        PopupOpener.Open<ExitGamePopupNode>(PopupId.ExitGame).OrNull()?.OnCloseSignal.AddOnce(() => panel.OrNull()?.TweenShow(Ease.InQuart));
     }
 
     private static void OpenCardBacks()

@@ -31,6 +31,9 @@ public sealed class SettingsTests
 
             game.Click(panel.ExitButtonNode);
             game.WaitForPopup<ExitGamePopupNode>();
+            Assert.Equal(0, panel.WindowRectTransform.LocalScale.X);
+            game.ClosePopup();
+            game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the panel to come back");
         });
 
     private static WorldSettingsUINode Open(Driver game)
