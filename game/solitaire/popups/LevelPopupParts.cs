@@ -20,6 +20,7 @@ internal static class LevelPopupParts
         button.Label!.Span(0.1f, 0.33f, 0.68f, 0.8f);
         var heart = button.Face.Icon(Icons.Life, 124).Pin(Anchor.Right, -118, 8);
         heart.Heading($"{Constant.PriceSolitaireHealthBits}", TextSize.Body).At(0, 6);
+        heart.Add<LifePrice>();
         return (button, heart);
     }
 

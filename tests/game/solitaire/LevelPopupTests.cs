@@ -106,6 +106,23 @@ public class LevelPopupTests
         Assert.Empty(Belongings.LivePlayer.GetPowerUps());
     });
 
+    [Fact]
+    public void ThePlayButtonShowsNoLifeAsItsPriceWhileLivesAreUnlimited() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var price = game.WaitForPopup<StartSolitaireLevelPopupNode>().GetAllInChildren<LifePrice>().Single();
+        Assert.True(price.IsShown);
+        game.ClosePopup();
+
+        Belongings.AddVirtualCurrency(HealthBits, 0, 600);
+        game.Click("PlayMain");
+        price = game.WaitForPopup<StartSolitaireLevelPopupNode>().GetAllInChildren<LifePrice>().Single();
+        Assert.False(price.IsShown);
+        Assert.DoesNotContain(DrawOrder.Graphics, graphic => graphic.Transform.IsInside(price.Transform));
+    });
+
     private static bool[] Reopen(Driver game, string button)
     {
         game.WaitForQuiet();
