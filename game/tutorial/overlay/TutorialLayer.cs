@@ -9,6 +9,9 @@ internal static class TutorialLayer
     /// <summary>In a tall window the lower bubbles stand above the piles of cards.</summary>
     private const float AbovePiles = 400;
 
+    /// <summary>The upper bubble stands below the row of buttons along the top of the screen.</summary>
+    private const float BelowTopRow = -176;
+
     public static void Build(Transform layer) => layer.Add<TutorialManager>(manager =>
     {
         manager.Overlay = Overlay(layer, manager);
@@ -33,7 +36,7 @@ internal static class TutorialLayer
         conversation.Bubbles =
         [
             Bubble(root, Anchor.BottomLeft, new Pose(Margin, Margin), new Pose(Margin, AbovePiles)),
-            Bubble(root, Anchor.TopRight, new Pose(-Margin, -Margin), new Pose(-Margin, -170)),
+            Bubble(root, Anchor.TopRight, new Pose(-Margin, BelowTopRow), new Pose(-Margin, BelowTopRow)),
             Bubble(root, Anchor.BottomRight, new Pose(-Margin, Margin), new Pose(-Margin, AbovePiles)),
         ];
         conversation.ClickBlocker = root.TapArea("SkipTyping").Clicked(conversation.EndDialogueTextTween).Inactive().SceneObject;
