@@ -6,6 +6,9 @@ internal static class TutorialLayer
     private const float PortraitSize = 330;
     private const float Margin = 28;
 
+    /// <summary>Narrow enough that a corner bubble leaves a centred popup's main button clear.</summary>
+    private const float BubbleWidth = 1000;
+
     /// <summary>In a tall window the lower bubbles stand above the piles of cards.</summary>
     private const float AbovePiles = 400;
 
@@ -44,7 +47,7 @@ internal static class TutorialLayer
 
     private static TutorialBubble Bubble(Transform parent, Vector2 corner, Pose landscape, Pose portrait)
     {
-        var root = parent.Child("Speaker").Size(1060, 350).At(corner).Inactive();
+        var root = parent.Child("Speaker").Size(BubbleWidth, 350).At(corner).Inactive();
         root.Add<OrientationPoser>(poser => (poser.Landscape, poser.Portrait) = (landscape, portrait));
         var isLeft = corner.X == 0;
         var (left, right) = isLeft ? (PortraitSize, 44f) : (60f, PortraitSize);
