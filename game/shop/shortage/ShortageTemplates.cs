@@ -32,7 +32,8 @@ internal static class ShortageTemplates
         return root.Add<InsufficientVirtualCurrencyPopupNode>(popup =>
         {
             (popup.Frame, popup.HeaderText, popup.CloseButtonNode) = (frame, frame.Title, frame.Close.Node<IconButtonNode>());
-            var top = frame.Body.Row(Gap * 2).Named("Top").At(Anchor.Top);
+            popup.MessageRoom = frame.Body.Child("MessageRoom").Stretch(0, 0, 0, ButtonHeight + Gap);
+            var top = popup.MessageRoom.Row(Gap * 2).Named("Top");
             popup.CurrencyImage = top.Icon(Icons.Life, CurrencySize);
             popup.UnlimitedHeartsImage = popup.CurrencyImage.Icon(Icons.UnlimitedLives, CurrencySize).Stretch().Inactive();
             popup.MessageText = top.Text().Aligned(TextAlignment.Left).MaxWidth(MessageWidth);
@@ -58,7 +59,7 @@ internal static class ShortageTemplates
         popup.CurrencyImage.SceneObject.SetActive(!withOffer);
         popup.CurrencyImage.Sprite = popup.CurrencyID.GetSprite() ?? Icons.Life;
         popup.CurrencyImage.Size(side);
-        popup.CurrencyImage.Transform.Parent.OrNull()?.At(Anchor.Top, 0, -(room - side) / 2);
+        popup.MessageRoom.Stretch(0, 0, 0, ButtonHeight + video + Gap);
         popup.ContainerVideoAds.Require<Transform>().AlongBottom(VideoHeight, ButtonHeight + Gap, 0);
     }
 

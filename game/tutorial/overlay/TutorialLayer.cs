@@ -56,7 +56,7 @@ internal static class TutorialLayer
         return root.Add<TutorialBubble>(bubble =>
         {
             bubble.Group = root.Add<CanvasGroup>();
-            bubble.Text = root.Text("", 48).Aligned(TextAlignment.Left).Stretch(left + 20, 36, right + 20, 56);
+            bubble.Text = root.Text("", 48).Aligned(TextAlignment.Left).Stretch(left + 8, 36, right + 8, 56);
             bubble.Arrow = root.Icon(Icons.ArrowRight, 64).Pin(Anchor.BottomRight, -right - 30, 62).SceneObject;
             AddPortrait(bubble, root.Child("Portrait").Size(PortraitSize).At(isLeft ? Anchor.Left : Anchor.Right), isLeft);
         });
