@@ -4,6 +4,7 @@ using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SocialTests;
 
@@ -12,8 +13,6 @@ public sealed class FriendshipTests
     private const string Greeting = "Say \"hi\" \\ schön Ü <b>bold</b> <sprite index=0>";
 
     private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
-    private static int Lives => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits);
-    private static int Diamonds => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void TwoPlayersMeetChatPassOneLifeAndPart()

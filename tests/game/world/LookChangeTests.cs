@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -12,8 +13,6 @@ public sealed class LookChangeTests
     private const int Price = 600;
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
-
-    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void ALookBoughtByHoldingTheButtonSurvivesACrash() => Scenario.Run(
