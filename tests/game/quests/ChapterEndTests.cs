@@ -33,6 +33,7 @@ public sealed class ChapterEndTests
             var (girl, dog) = (popup.Girl, popup.Dog);
             var actors = NodesOf<WorldActorUINode>()[0].ActorViewNodes;
             Assert.True(girl.Transform.IsInside(actors[0].Transform) && dog.Transform.IsInside(actors[5].Transform));
+            Assert.Equal(Texts.GetValue("popupChapterEnd_tapToSkip"), popup.TapToSkip.Text);
             if (patience == "skip")
                 game.Click("ChapterEnd/Skip");
 
