@@ -100,6 +100,24 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+        var placed = walker.Transform.LocalPosition;
+
+        game.Click("PlayPath");
+        game.StepSeconds(2);
+        Assert.NotEqual(placed, walker.Transform.LocalPosition);
+        game.Click("PlayPath");
+
+        Assert.False(walker.Character!.IsPlayingPath);
+        Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    [Fact]
     public void ALayoutThatDidNotLoadWholeIsNeverOverwritten() => Scenario.Run(game =>
     {
         var layout = Resources.ReadText("Configs/Game/Worlds/Maerchen")!.Replace("\"windmill\"", "\"gone\"");
