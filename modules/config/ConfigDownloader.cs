@@ -54,10 +54,15 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
     /// <summary>Blocks while it copies the sheets of the newest version, unmasked, into the packed resources.</summary>
     public void CopyToResources(string path)
     {
-        var metas = ConfigServer.ReadVersions(BlockingDownload.Text($"{server.ProjectUrl}/versions/{module.GameConfigVersion}"));
+        string list = BlockingDownload.Text($"{server.ProjectUrl}/versions/{module.GameConfigVersion}");
+        if (list.Length == 0)
+            throw new ConfigException("Could not download metas!!");
+
         Log.Info("Finished downloading metas");
-        var newest = metas?.MaxBy(meta => int.Parse(meta.version.Split('.')[^1], CultureInfo.InvariantCulture))
+        var metas = ConfigServer.ReadVersions(list)
             ?? throw new ConfigException("No versions are configured in the config web tool.");
+        var newest = metas.MaxBy(meta => int.Parse(meta.version.Split('.')[^1], CultureInfo.InvariantCulture))
+            ?? throw new ConfigException("Impossible null ref exception!");
 
         string body = BlockingDownload.Text($"{server.ProjectUrl}/config/{newest.version}/structured");
         Log.Info("Finished downloading configs");
@@ -68,7 +73,10 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
     private bool IsCached(VersionMeta meta)
     {
         if (!module.VersionCache.TryGetCachedEntity(meta.id, out var cached))
+        {
+            module.Tell($"New version is {meta.version} which is not cached already. Start downloading new configs..");
             return false;
+        }
 
         module.Tell($"Config with version {cached.version} already cached");
         bool isCurrent = cached.last_config_modification?.date == meta.last_config_modification?.date;
@@ -85,7 +93,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
             return;
         }
 
-        module.Tell($"Start downloading {meta.version} new configs..");
+        if (!useCache)
+            module.Tell($"Start downloading {meta.version} new configs..");
         var request = WebRequest.Get($"{server.ProjectUrl}/config/{meta.version}/structured${modified}");
         server.Send(request, body => Store(meta, body, useCache), body =>
         {

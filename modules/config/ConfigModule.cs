@@ -177,7 +177,7 @@ public sealed class ConfigModule : Component, IConfigModule
         {
             DataFolder.WriteText(path, Serializer.Serialize(sheet));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
             ModuleLogger.LogError(this, error.Message);
             ConfigWritingHandler?.Invoke(this, new(WritingConfigFailReasons.CannotCreateAndWriteToFile));

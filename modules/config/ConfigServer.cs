@@ -77,20 +77,25 @@ internal sealed class ConfigServer(ConfigModule module)
     {
         if (error == "Request timeout")
             Fail($"Request error: {error}", ServerFailReasons.ConnectionTimeOut);
-        else if (ReadRefusal(body) is { } refusal)
+        else if (ReadRefusal(body, out string unreadable) is { } refusal)
             Fail($"Request error: {refusal.message}", refusal.Reason);
         else
-            Fail($"Request error: {error} {body}".TrimEnd(), ServerFailReasons.Various, response: $"Error {error}");
+        {
+            ModuleLogger.LogError(module, $"Request error: {error}");
+            Fail($"Request error: {body}\n\nException:{unreadable}", ServerFailReasons.Various, response: $"Error {error}");
+        }
     }
 
-    private static ServerErrorResponse? ReadRefusal(string body)
+    private static ServerErrorResponse? ReadRefusal(string body, out string unreadable)
     {
         try
         {
+            unreadable = "The answer has no body.";
             return JsonConvert.DeserializeObject<ServerErrorResponse>(body);
         }
-        catch (JsonException)
+        catch (JsonException failure)
         {
+            unreadable = failure.Message;
             return null;
         }
     }

@@ -54,12 +54,19 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
     public static void LoadTranslationIntoResources(string apiKey, string version)
     {
-        int modification =
-            TranslationVersion.LastModification(BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions"), version);
+        string versions = BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions");
+        if (versions.Length == 0)
+            throw new TranslationException("Could not download last modification timestamp!!");
+
+        Log.Info("Finished downloading timestamp");
+        int modification = TranslationVersion.LastModification(versions, version);
         string texts = BlockingDownload.Text($"{ProjectsUrl}/all/{apiKey}/{version}${modification}");
-        if (texts is "" or NothingToSend)
+        if (texts.Length == 0)
+            throw new TranslationException("Could not download translation data!");
+        if (texts == NothingToSend)
             throw new TranslationException("The translation data was empty");
 
+        Log.Info("Finished downloading translation data!");
         BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.json", texts);
     }
 

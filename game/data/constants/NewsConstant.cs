@@ -10,5 +10,5 @@ public static class NewsConstant
 
     public static string LiveUri => Settings.NewsUrl;
 
-    public static string TestUri => Settings.NewsUrl;
+    public static string TestUri => Settings.DevelopmentNewsUrl;
 }

@@ -17,8 +17,9 @@ public static class QuilletGameConstantsHelper
 
     public static Dictionary<string, int> CachedInteger { get; } = [];
 
-    public static int GetInt(string id) =>
-        Get(id, CachedInteger, text => int.Parse(text, CultureInfo.InvariantCulture), "integer GameConstant");
+    public static int GetInt(string id) => Get(
+        id, CachedInteger, text => int.Parse(text, CultureInfo.InvariantCulture),
+        error => $"Can not parse integer GameConstant {id}: {error}");
 
     public static float GetFloat(string id) =>
         Get(id, CachedFloats, text => float.Parse(text.Replace(',', '.'), CultureInfo.InvariantCulture));
@@ -30,10 +31,22 @@ public static class QuilletGameConstantsHelper
     /// <summary>Reads the resource again; values that were already asked for stay as they are.</summary>
     public static void FetchConstants() => rows = ReadRows();
 
-    private static List<GameConstant> ReadRows() =>
-        JsonConvert.DeserializeObject<List<GameConstant>>(Resources.ReadText(ResourcePath) ?? "") ?? [];
+    /// <summary>No rows when the resource is missing or damaged, so that every constant reads as zero.</summary>
+    private static List<GameConstant> ReadRows()
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<List<GameConstant>>(Resources.ReadText(ResourcePath) ?? "") ?? [];
+        }
+        catch (JsonException error)
+        {
+            Log.Error($"The game constants cannot be read: {error.Message}");
+            return [];
+        }
+    }
 
-    private static T? Get<T>(string id, Dictionary<string, T> cache, Func<string, T> parse, string kind = "GameConstant")
+    private static T? Get<T>(
+        string id, Dictionary<string, T> cache, Func<string, T> parse, Func<Exception, string>? failure = null)
     {
         if (cache.TryGetValue(id, out var value))
             return value;
@@ -50,7 +63,7 @@ public static class QuilletGameConstantsHelper
         }
         catch (Exception error) when (error is FormatException or OverflowException)
         {
-            Log.Error($"Can not parse {kind} {id}: {error}");
+            Log.Error(failure?.Invoke(error) ?? $"Can not parse GameConstant {id}: {error.Message}");
             return default;
         }
     }

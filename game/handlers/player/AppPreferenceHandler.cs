@@ -16,7 +16,15 @@ public class AppPreferenceHandler : PreferenceHandler
         Load<AppPreference>();
         SendStartUpStatistic();
         AlreadyLoaded = true;
-        FixQuests();
+        try
+        {
+            FixQuests();
+        }
+        catch (Exception error)
+        {
+            // The loaded record stays in use as it is; the repair is tried again at the next start.
+            Log.Error($"The quests of the loaded record could not be repaired: {error.Message}");
+        }
     }
 
     public void Save() => Save<AppPreference>();

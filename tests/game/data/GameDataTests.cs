@@ -27,7 +27,31 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal("Prefabs/Popups/Shop", App.GameHandler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
         Assert.InRange(QuilletGameConstantsHelper.GetFloat("cl_t_1"), 0.01f, 0.99f);
         Assert.Equal((0, 0), (QuilletGameConstantsHelper.GetInt("cl_t_1"), QuilletGameConstantsHelper.GetInt("MAX_HEARTS")));
-        Assert.Equal(2, TakeErrors().Count);
+        var errors = TakeErrors();
+        Assert.StartsWith("Can not parse integer GameConstant cl_t_1: System.FormatException", errors[0]);
+        Assert.Equal(["GameConstant MAX_HEARTS not found!"], errors[1..]);
+    }
+
+    [Fact]
+    public void DamagedConstantsAreLoggedAndReadAsZero()
+    {
+        var (folder, before) = (Directory.CreateTempSubdirectory(), Resources.Root);
+        Directory.CreateDirectory(Path.Combine(folder.FullName, "Configs", "Game"));
+        File.WriteAllText(Path.Combine(folder.FullName, "Configs", "Game", "GameConstant.json"), """[{"ConstantId":""");
+        try
+        {
+            Resources.Root = folder.FullName;
+            QuilletGameConstantsHelper.FetchConstants();
+
+            Assert.Empty(QuilletGameConstantsHelper.CachedGameConstants);
+            Assert.Contains("cannot be read", Assert.Single(TakeErrors()));
+        }
+        finally
+        {
+            Resources.Root = before;
+            QuilletGameConstantsHelper.FetchConstants();
+            folder.Delete(recursive: true);
+        }
     }
 
     [Theory]

@@ -67,10 +67,12 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
     public void ARefreshWaitsFiveMinutesAndReplacesTheEvents()
     {
         Server.Sheets["CollectionEvent"] = """[{"EventId":1,"EventServer":1},{"EventId":2}]""";
+        Server.Sheets["FirstTryEvent"] = """[{"Id":1,"EventId":1}]""";
         var config = Launch();
         Assert.Equal(1, Assert.Single(config.CollectionEvents).EventId);
 
         Server.Sheets["CollectionEvent"] = """[{"EventId":3,"EventServer":1}]""";
+        Server.Sheets["FirstTryEvent"] = """[{"Id":2,"EventId":3}]""";
         Time.Advance(TimeSpan.FromMinutes(4));
         Assert.False(config.DoDownloadAgain());
         Time.Advance(TimeSpan.FromMinutes(2));
@@ -78,6 +80,7 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
         Settle();
 
         Assert.Equal(3, Assert.Single(config.CollectionEvents).EventId);
+        Assert.Equal(3, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
     }
 
     [Fact]

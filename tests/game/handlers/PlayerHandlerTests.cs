@@ -142,6 +142,18 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(-1, preferences.AppPreference.LocalPlayer.ChapterId);
     }
 
+    [Fact]
+    public void AQuestRepairThatFailsIsLoggedAndTheRecordCountsAsLoaded()
+    {
+        var preferences = new StoredPreferences("""{"LocalPlayer":{"CompletedQuests":[{"Id":7}],"OpenQuests":[null]}}""");
+
+        preferences.Load();
+
+        Assert.True(preferences.AlreadyLoaded);
+        Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
+        Assert.Contains("repaired", Assert.Single(TakeErrors()));
+    }
+
     private static void LoadChapters()
     {
         var game = App.GameHandler.Game;

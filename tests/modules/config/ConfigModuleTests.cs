@@ -64,6 +64,20 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void ARefusalWithoutAReadableBodyLogsTheErrorAndThenTheBody()
+    {
+        Server.Versions = ScriptedConfigServer.Refuse;
+
+        Download();
+
+        var errors = TakeErrors();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("Request error: ", errors[0]);
+        Assert.Contains("Exception:", errors[1]);
+        Assert.StartsWith("Error ", Assert.Single(events).Response);
+    }
+
+    [Fact]
     public void AFileThatCannotBeWrittenFailsTheDownload()
     {
         var folder = Directory.CreateTempSubdirectory();
