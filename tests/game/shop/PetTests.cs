@@ -30,6 +30,14 @@ public sealed class PetTests
         Assert.Equal(expected, PetPrice.Of(package, presented, now).Amount);
     }
 
+    [Theory]
+    [InlineData("icn_boosterpaket", RewardId.ZorevAvuzo, RewardId.Diamonds)]
+    [InlineData("icn_boosterpaket", RewardId.PowerUpRevert, RewardId.PowerUpJoker)]
+    [InlineData("icn_boosterpack", RewardId.ZorevAvuzo, RewardId.LevelBoosterFasterCombo)]
+    public void AMixedGiftShowsABundleAndLevelBoostersAPack(string expected, params RewardId[] gifts) => Assert.Equal(
+        expected,
+        PetShopElementViewNode.BundleIconName([.. gifts.Select(gift => new PetReward { Id = gift, Amount = 1 })]));
+
     [Fact]
     public void APetIsBoughtAtHomePaysOnceADayAndFollows() => Scenario.Run(game =>
     {
