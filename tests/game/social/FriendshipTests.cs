@@ -1,3 +1,4 @@
+using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
@@ -149,6 +150,28 @@ public sealed class FriendshipTests
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
         Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+    });
+
+    [Fact]
+    public void AnAcceptedFriendsRowNeverFallsBackAndGoesWithARejection() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+
+        // The backend changes the listed record itself before it tells.
+        felix.Friend.Status = FriendStatus.NotAnswered;
+        tab.OnFriendUpdated(felix.Friend);
+        Assert.True(felix.ContainerAccepted.IsActive);
+        Assert.Single(Hierarchy.FindAll<FriendViewNode>());
+
+        felix.Friend.Status = FriendStatus.Rejected;
+        tab.OnFriendUpdated(felix.Friend);
+        game.Step(2);
+        Assert.Null(game.Find<FriendViewNode>());
     });
 
     private static void Begin(Driver game, string name)

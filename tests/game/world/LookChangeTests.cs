@@ -57,7 +57,21 @@ public sealed class LookChangeTests
         Assert.Equal((ShopPackageId.VeduvOzud, "tulip_bed_sunny", Price - 1), (lacking, World.FindAsset(Tulips)!.Name, Coins));
     });
 
-    private static void Choose(Driver game, int look)
+    [Fact]
+    public void ALookBoxKeepsThePictureItWasFirstGiven() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Open(game);
+        var box = game.WaitFor<UnlockAssetPopupAssetSelection>(other => other.AlternativeAssetID == SunnyLook);
+        var picture = box.AssetImage.Sprite;
+
+        box.Initialize(box.AssetData!, WorldAssetData.BaseLook, selected: true);
+
+        Assert.Equal((WorldAssetData.BaseLook, picture), (box.AlternativeAssetID, box.AssetImage.Sprite));
+        Assert.True(box.BackgroundSelection.IsActive);
+    });
+
+    private static void Open(Driver game)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
         game.Hold(Screen.Size / 2, 0.8f);
@@ -65,6 +79,11 @@ public sealed class LookChangeTests
         game.Release();
         game.WaitFor<UnlockAssetPopupNode>();
         game.StepSeconds(1);
+    }
+
+    private static void Choose(Driver game, int look)
+    {
+        Open(game);
         game.Click(game.WaitFor<UnlockAssetPopupAssetSelection>(box => box.AlternativeAssetID == look));
         game.Click("Choose");
     }
