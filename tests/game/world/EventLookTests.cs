@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -15,9 +16,6 @@ public sealed class EventLookTests
 
     private static WorldAssetUnlock Prize(WorldId world = WorldId.Maerchen) =>
         new() { World = world, PublicID = Unicorn, AlternativeName = Gold };
-
-    private static int Coins =>
-        MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     private static (int Selected, int Revealed) Saved()
     {
