@@ -40,7 +40,7 @@ public sealed class Kit
     {
         Trace.Info("App Killed!", instance);
         RunningApp?.SaveStore.Save();
-        var waiter = new SceneObject(nameof(QuitWaiter));
+        var waiter = new SceneObject("AndroidQuitWaiter");
         waiter.KeepAcrossScenes();
         waiter.Add<QuitWaiter>();
     }

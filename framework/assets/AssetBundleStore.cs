@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 
 namespace Rigset.Bundles;
@@ -52,20 +53,38 @@ internal sealed class AssetBundleStore
     public void SaveMeta()
     {
         Meta.LastUpdated = Clock.UtcNow.ToString(CultureInfo.InvariantCulture);
-        DataFolder.WriteText(MetaPath, JsonConvert.SerializeObject(Meta));
+        TryWrite(MetaPath, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(Meta)));
     }
 
     private string FileOf(string bundlePath) => $"{Folder}/{bundlePath}";
 
     private AssetBundleMetaData? FindEntry(string bundlePath) => Meta.AssetBundles.Find(entry => entry.Path == bundlePath);
 
+    /// <summary>A bundle that cannot be written is not entered, so the next request downloads it again.</summary>
     private void Store(string bundlePath, string version, byte[] bytes)
     {
-        DataFolder.WriteBytes(FileOf(bundlePath), bytes);
+        if (!TryWrite(FileOf(bundlePath), bytes))
+            return;
+
         if (FindEntry(bundlePath) is { } entry)
             entry.Version = version;
         else
             Meta.AssetBundles.Add(new() { Name = Path.GetFileName(bundlePath), Path = bundlePath, Version = version });
         SaveMeta();
+    }
+
+    /// <summary>A full or locked disk is logged; the request still ends, with whatever copy is stored.</summary>
+    private bool TryWrite(string name, byte[] bytes)
+    {
+        try
+        {
+            DataFolder.WriteBytes(name, bytes);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Trace.Error($"{name} cannot be written. {error.Message}", this);
+            return false;
+        }
     }
 }

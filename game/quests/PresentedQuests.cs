@@ -17,10 +17,20 @@ internal static class PresentedQuests
 
     public static bool Contains(QuestDefine define) => All.Exists(other => other.IsSameQuest(define));
 
+    /// <summary>An unreadable entry keeps the list, so the book presents the open quests again and stores it anew.</summary>
     public static void Load()
     {
-        if (SavedJson is { Length: > 0 } json)
+        if (SavedJson is not { Length: > 0 } json)
+            return;
+
+        try
+        {
             All = JsonConvert.DeserializeObject<List<QuestDefine>>(json) ?? [];
+        }
+        catch (JsonException problem)
+        {
+            Log.Error($"The save entry {SaveKey} cannot be read: {problem.Message}");
+        }
     }
 
     public static void Add(QuestDefine define)

@@ -169,6 +169,10 @@ public sealed class BackendCoreModule : Component, IModule
     {
         Module = this;
         AllowFullScreenPopupDownload = downloadFullScreenPopups;
+        Store.ForgetChanges();
+        Timers.Clear();
+        Array.Clear(CustomMetaData);
+        Connection.ForgetParkedRequests();
         NoLogging = noLogging;
         SecretKey = secretKey;
         ApiKey = useLiveServer ? liveApiKey : apiKey;

@@ -250,6 +250,10 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         var isKept = product.Type != ProductType.Consumable;
         switch (ServerResponse.Read(body))
         {
+            case { WasPaid: true }:
+                Log.Warning($"Already paid - finishing transaction. TransactionID: {product.TransactionId}");
+                OnServerOk(product);
+                break;
             case { IsBooked: true }:
             case null when body == "ok" || (isKept && !isOfThisRun):
                 OnServerOk(product);

@@ -3,8 +3,22 @@ namespace Morvale.Modules.Payment;
 /// <summary>Works out what a unit of a package costs; every answer is 0 or empty while the store lacks the product.</summary>
 public static class PaymentPrices
 {
-    public static Product? GetFirstPaymentItem(this IPaymentModule module) =>
-        module.GetPaymentItems() is [var first, ..] ? module.GetProduct(first.PackageId) : null;
+    public static Product? GetFirstPaymentItem(this IPaymentModule module)
+    {
+        if (!module.IsInitialized)
+        {
+            Log.Warning("Payment not initialzed yet! Cannot return price per coin");
+            return null;
+        }
+
+        if (module.GetPaymentItems() is not [var first, ..])
+            return null;
+
+        var product = module.GetProduct(first.PackageId);
+        if (product == null)
+            Log.Warning($"Product with id {first.PackageId} not found! Cannot return price per coin");
+        return product;
+    }
 
     public static float GetPricePerPremium(this IPaymentModule module) => module.GetFirstPaymentItem() is { } product
         ? (float)Math.Round(product.LocalizedPrice / module.GetPaymentItems()[0].Value, 2)

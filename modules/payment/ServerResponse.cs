@@ -5,7 +5,8 @@ namespace Morvale.Modules.Payment;
 /// <summary>The payment server's verdict on a booking.</summary>
 internal sealed record ServerResponse(string? Result, string? ErrorCode, string? Message)
 {
-    public bool IsBooked => Is(Result, "OK") || Is(Result, "PAID");
+    public bool IsBooked => Is(Result, "OK") || WasPaid;
+    public bool WasPaid => Is(Result, "PAID");
     public bool WasBookedBefore => Is(ErrorCode, "P-M-1") || Is(ErrorCode, "P-M-3");
     public bool IsWrongTransaction => Is(ErrorCode, "P-MA-4");
 

@@ -78,6 +78,41 @@ public class AudioTests : FrameworkTest
         Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0, 1, false, true)]
+    [InlineData(1, 0, false, false)]
+    public void AToggleIsSilencedOnlyByItsOutermostGroup(float innerAlpha, float outerAlpha, bool isButtonHeard, bool isToggleHeard)
+    {
+        var outer = Spawn<CanvasGroup>(group => group.Alpha = outerAlpha);
+        var inner = new SceneObject("Inner", outer.Transform).Add<CanvasGroup>(group => group.Alpha = innerAlpha);
+        var button = new SceneObject("Button", inner.Transform).Add<Button>();
+        button.SceneObject.Add<ButtonNode>();
+        var toggle = new SceneObject("Toggle", inner.Transform).Add<Toggle>();
+        toggle.SceneObject.Add<ToggleNode>(node => node.SelectAudioClip = Clip("one"));
+        var channel = App.AudioHandler.SoundAudioSourceNode.AudioSource;
+
+        button.OnClick.Invoke();
+        var heardButton = channel.IsPlaying;
+        App.AudioHandler.StopSounds();
+        toggle.IsOn = true;
+
+        Assert.Equal((isButtonHeard, isToggleHeard), (heardButton, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying));
+    }
+
+    [Fact]
+    public void PlaybackTurnedBackOnRaisesEveryListedSoundToFullVolume()
+    {
+        var quiet = AudioSystem.PlaySound("one", loop: true, volume: 0.5f)!;
+
+        AudioSystem.AllowSoundPlayback = false;
+        var muted = AudioSystem.PlaySound("two", loop: true)!;
+        var urgent = AudioSystem.PlaySound("two", loop: true, overrideAllowSoundPlayback: true, volume: 0.8f)!;
+        Assert.Equal((0f, 0f, 0.8f), (quiet.Volume, muted.Volume, urgent.Volume));
+
+        AudioSystem.AllowSoundPlayback = true;
+        Assert.Equal((1f, 1f, 1f), (quiet.Volume, muted.Volume, urgent.Volume));
+    }
+
     [Fact]
     public void AButtonThatOutlivesItsSceneKeepsOneClickListener()
     {

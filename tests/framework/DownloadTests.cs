@@ -109,6 +109,27 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public async Task ABundleThatCannotBeStoredStillEndsItsRequestAndIsFetchedAgain()
+    {
+        var server = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        Network.Transport = server;
+        Launch();
+        DataFolder.Open(new FullDisk());
+
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var progress = 0f;
+            App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/trees", "1", value => progress = value);
+            await Settle();
+            Assert.Equal(1, progress);
+        }
+
+        Assert.Equal(2, server.Requests);
+        Assert.Null(App.AssetHandler.GetAssetBundle("park/trees"));
+        Assert.Equal(2, TakeErrors().Count(error => error.Contains("Rigset/park/trees cannot be written")));
+    }
+
+    [Fact]
     public async Task AWebTaskReadsALocalFileWhichAPlainRequestCannot()
     {
         Launch();
@@ -144,6 +165,23 @@ public class DownloadTests : FrameworkTest
     {
         await Network.WhenIdle();
         Step();
+    }
+
+    private sealed class FullDisk : IFileSystem
+    {
+        private readonly MemoryFileSystem disk = new();
+
+        public bool Exists(string name) => disk.Exists(name);
+
+        public byte[] Read(string name) => disk.Read(name);
+
+        public IReadOnlyList<string> List(string folder) => disk.List(folder);
+
+        public void Write(string name, byte[] content) => throw new IOException("No space left on the disk.");
+
+        public void Move(string name, string newName) => disk.Move(name, newName);
+
+        public void Delete(string name) => disk.Delete(name);
     }
 
     private sealed class CannedServer(HttpStatusCode status, byte[] body) : HttpMessageHandler

@@ -84,6 +84,21 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Same(replaced, face.Sprite);
     }
 
+    [Theory]
+    [InlineData(160, 10)]
+    [InlineData(240, 15)]
+    [InlineData(401.5f, 26)]
+    [InlineData(480, 30)]
+    public void TheDragThresholdCoversTheSameDistanceAtEveryDensity(float density, int threshold)
+    {
+        Launch();
+        App.ApplicationHandler.ScreenDensity = density;
+
+        var node = Spawn<EventSystemNode>();
+
+        Assert.Equal((10, threshold, threshold), (node.BaseDragThreshold, node.EventSystem.DragThreshold, Pointer.DragThreshold));
+    }
+
     [Fact]
     public void ASafeAreaPanelFollowsTheSafeAreaExceptWhereItIgnoresIt()
     {

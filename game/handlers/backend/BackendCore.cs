@@ -75,10 +75,13 @@ public sealed class BackendCore
     /// <summary>Stores a value as JSON under a key without spaces.</summary>
     public void SetSaveData(string key, object? data)
     {
-        if (!BackendIsLoaded)
-            Log.Info("Backend not loaded yet.");
-        else if (key.Length > 0)
+        if (key.Length == 0)
+            return;
+
+        if (BackendIsLoaded)
             BackendCoreModule.Store.SetSaveData(key, data);
+        else
+            Log.Info("Backend not loaded yet.");
     }
 
     /// <summary>An entry that was written as null is found, and read, as null.</summary>

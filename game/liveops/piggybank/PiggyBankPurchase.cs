@@ -45,7 +45,7 @@ internal sealed class PiggyBankPurchase
     private static void OnPaymentCancellation(string identifier, int coins)
     {
         if (!Sells(identifier) || !Saves.TryToGetSaveData(LastBoughtKey, out int amount) || amount < 0) return;
-        LoggingSubModul.LogEvent("PiggyBank", "Storno", "PiggyBank", "Normal", value: 1);
+        PurchaseLog.Row("PiggyBank", "Storno", "PiggyBank", "Normal", value: 1);
         PurchaseLog.Reversed(Diamonds, "Normal", amount);
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -amount);
         Saves.SetSaveData(LastBoughtKey, -1);
@@ -71,7 +71,7 @@ internal sealed class PiggyBankPurchase
         Saves.TryToGetSaveData(PromisedKey, out int promised);
         var amount = Math.Max(promised, bank.CurrentlyCollectedDiamonds);
         MobileTrackingHandler.AdjustSendPurchaseEvent(product);
-        LoggingSubModul.LogEvent("PiggyBank", "BoughtPackage", "PiggyBank", "Normal", value: 1);
+        PurchaseLog.Row("PiggyBank", "BoughtPackage", "PiggyBank", "Normal", value: 1);
         PurchaseLog.Received(Diamonds, "ByPiggyBank", amount);
 
         var popups = SystemOf<AppPopupUISystem>();

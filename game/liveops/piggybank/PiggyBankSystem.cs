@@ -96,8 +96,16 @@ public sealed class PiggyBankSystem : SystemBase
     protected override void OnUpdate()
     {
         if (!initialized || !heartbeat.Beats()) return;
-        if (!PiggyBankActive) CheckForActivation();
-        else if (TimeLeftForActivePiggyBank < TimeSpan.Zero && !purchase.InBuy) DeactivatePiggyBank();
+        if (!PiggyBankActive)
+        {
+            CheckForActivation();
+        }
+        else if (TimeLeftForActivePiggyBank < TimeSpan.Zero)
+        {
+            // A bank whose purchase is under way neither ends nor presents itself until the store answers.
+            if (!purchase.InBuy) DeactivatePiggyBank();
+            return;
+        }
 
         if (CouldPresentSystem()) OpenPiggyBankPopup();
         else if (PiggyBankActive) KeepPresenting();

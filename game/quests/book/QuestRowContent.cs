@@ -121,7 +121,7 @@ internal sealed class QuestRowContent(QuestsOverviewViewNode row, QuestDefine qu
                 break;
             default:
                 int count = QuestSystem.GetQuestObjectiveCurrentProgress(quest);
-                row.ImageButtonCounterProgress.FillAmount = (float)count / quest.ObjectiveTargetCount;
+                row.ImageButtonCounterProgress.FillAmount = count == 0 ? 0 : (float)count / quest.ObjectiveTargetCount;
                 row.ButtonCounter.Text.Text = $"{count}/{quest.ObjectiveTargetCount}";
                 Show(row.ButtonCounter);
                 break;

@@ -75,13 +75,13 @@ public sealed class VideoAdsManager : Component
     /// <param name="onSuccess">Null keeps the callback of the last call, as after the information popup.</param>
     public static void ShowVideoAd(Feature feature, Action? onSuccess, float delay)
     {
-        LoggingSubModul.LogEvent($"{feature}_Video", "WatchedAd", "Video", $"{feature}Video", value: 1);
+        PurchaseLog.Row($"{feature}_Video", "WatchedAd", "Video", $"{feature}Video", 1);
         Instance.StartRoutine(Instance.Show(feature, onSuccess, delay));
     }
 
     public static void ShowNonFeatureVideoAd(Action? onSuccess, float delay)
     {
-        LoggingSubModul.LogEvent("DoubleCoinsVideo", "WatchedAd", "Video", "DoubleCoinsVideo", value: 1);
+        PurchaseLog.Row("DoubleCoinsVideo", "WatchedAd", "Video", "DoubleCoinsVideo", 1);
         Instance.StartRoutine(Instance.Show(null, onSuccess, delay));
     }
 

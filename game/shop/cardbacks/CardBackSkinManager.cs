@@ -46,8 +46,12 @@ public sealed class CardBackSkinManager : Component
     public static CardBackId GetCurrentCardBackSkin() =>
         CurrentCardBackSkin = Read<CardBackId?>(CurrentKey) ?? CurrentCardBackSkin;
 
-    public static CardBackSkinDefine GetCardBackSkinConfig(CardBackId cardBackSkinId) =>
-        ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
+    /// <summary>Also brings <see cref="CurrentCardBackSkin"/> up to date with the save game.</summary>
+    public static CardBackSkinDefine GetCardBackSkinConfig(CardBackId cardBackSkinId)
+    {
+        GetCurrentCardBackSkin();
+        return ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
+    }
 
     public static Sprite? GetCardBackSprite(CardBackId cardBackId) =>
         CardTemplates.Art(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
@@ -88,7 +92,7 @@ public sealed class CardBackSkinManager : Component
             return;
         }
 
-        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", value: skin.Price);
+        PurchaseLog.Row($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", skin.Price);
         Players.AddVirtualCurrency(currency, -skin.Price);
 
         // Choosing the skin saves, so the price and the skin reach the disk together.

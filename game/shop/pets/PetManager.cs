@@ -110,6 +110,19 @@ public sealed class PetManager : Component
         World.MoveCameraToAsset(pet.CachedWorldAsset);
     }
 
+    public static void SetPetAsPurchased(PetsShopPackageDefine petShopPackageDefine) =>
+        SetPetAsPurchased(petShopPackageDefine.PetId);
+
+    /// <summary>Does nothing: a pet keeps its reward cycle for good.</summary>
+    public static void ResetAllPetRewards()
+    {
+    }
+
+    /// <summary>Does nothing: a pet, once bought, stays the player's.</summary>
+    public static void ResetAllPets()
+    {
+    }
+
     public static void FollowMainCharacter(World3DCharacter? petCharacter, bool follow)
     {
         petCharacter.OrNull()?.Depth.ClearForcedAssets();
@@ -174,8 +187,8 @@ public sealed class PetManager : Component
 
         if (price.Currency is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits)
             Players.AddVirtualCurrency(price.Currency, -price.Amount);
-        LoggingSubModul.LogEvent($"{price.Currency}", "Spend", "ByPetPurchase", $"{price.Currency}", value: price.Amount);
-        LoggingSubModul.LogEvent($"{price.Currency}", "Bought", "Pet", $"{pet}", value: 1);
+        PurchaseLog.Row($"{price.Currency}", "Spend", "ByPetPurchase", $"{price.Currency}", price.Amount);
+        PurchaseLog.Row($"{price.Currency}", "Bought", "Pet", $"{pet}", 1);
         return true;
     }
 

@@ -66,15 +66,19 @@ public sealed class PetShopElementViewNode : ViewNode
     {
         var first = rewards[0];
         if (rewards.Count > 1)
-        {
-            var hasBooster = rewards.Exists(reward => PetGifts.KindOf(reward).ConvertToPowerUpId().IsLevelPowerUp());
-            return (SpriteAtlasId.Shared.GetSprite(hasBooster ? "icn_boosterpack" : "icn_boosterpaket"), $"+{first.Amount}");
-        }
+            return (SpriteAtlasId.Shared.GetSprite(BundleIconName(rewards)), $"+{first.Amount}");
 
         var isTime = first.Id == RewardId.UnlimitedHealth;
         var amount = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : $"+{first.Amount}";
         return (PetGifts.KindOf(first).GetSprite(), amount);
     }
+
+    /// <summary>A pack of level boosters looks different from a mixed bundle.</summary>
+    internal static string BundleIconName(List<PetReward> rewards) =>
+        rewards.Exists(reward => reward.Id is RewardId.LevelBoosterJokersOnField
+            or RewardId.LevelBoosterFasterCombo or RewardId.LevelBoosterRemoveCardsOnStart)
+            ? "icn_boosterpack"
+            : "icn_boosterpaket";
 
     private void ShowPriceAndTimer()
     {

@@ -69,7 +69,10 @@ public sealed class PetShopPopupNode : AppPopupNode
     public void OnClickSelect()
     {
         CloseIconButtonNode.Button.OnClick.Invoke();
-        if (PetManager.GetFollowingPet() == selected!.PetId)
+        if (PetManager.GetPet3DCharacter(selected!.PetId) == null)
+            return;
+
+        if (PetManager.GetFollowingPet() == selected.PetId)
             PetManager.RemovePetFromMainCharacter();
         else
             PetManager.AddPetToMainCharacter(selected.PetId);

@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Worlds;
@@ -69,7 +68,7 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
             return;
         }
 
-        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForHomeWorldPurchase", $"{currency}", value: price.Amount);
+        QuestLog.Spend($"{currency}", "ForHomeWorldPurchase", price.Amount);
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, currentQuestDefine!, currentQuest!, price, null);
     }
 }

@@ -20,6 +20,6 @@ internal static class QuestPinActions
     public static void OpenInsufficientCurrencyPopup(QuestDefine define)
     {
         if (!WorldQuestSystem.ExistsAnySolitaireLevel(define.TypeId)) return;
-        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(@"Prefabs\Popups\QuestStartInsufficientCurrency").Initialize(define.TypeId);
+        Templates.Instantiate<QuestStartInsufficientCurrencyPopupNode>(@"Prefabs\Popups\QuestStartInsufficientCurrency").Initialize(define);
     }
 }

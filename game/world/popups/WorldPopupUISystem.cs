@@ -119,7 +119,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     /// <summary>Flies a bonus that acts in the next level to a play button.</summary>
     public void GenerateResourceToLevelStream(WorldAssetBonusId id, Vector3 startPos, int amount, Action? onDone)
     {
-        var button = QuestShortcutViewNode.Find(QuestTypeId.Main).OrNull() ?? NodeHandler.First<QuestShortcutViewNode>().OrNull();
+        var button = QuestShortcutViewNode.Find(QuestTypeId.Main).OrNull()
+            ?? NodesOf<QuestShortcutViewNode>().FirstOrDefault(shortcut => shortcut.SolitaireDefine != null);
         if (FlyingIconLayer == null || button == null || id.GetSprite() is not { } icon)
         {
             onDone?.Invoke();

@@ -1,6 +1,9 @@
+using System.ComponentModel;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>Blocks players, lifts blocks and keeps the list of those whom the player has blocked.</summary>
+[DisplayName("BlockingController")]
 public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
 {
     private bool blockedUsersLoaded;
@@ -28,19 +31,29 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
             return;
         }
 
-        var request = new SocialRequest("Loading blocked users", code => EventLoadBlockedUsersFailed?.Invoke(code));
-        request.Send<BlockedUsersResponse>(ApiCalls.GetBlockedUsers, RequestBody.OfPlayerAndDevice(), reply =>
+        var request = new SocialRequest("Loading blocked users", code => EventLoadBlockedUsersFailed?.Invoke(code))
         {
-            blockedUsersLoaded = true;
-            BlockedUsers = reply.Users;
-            EventLoadBlockedUsersSuccess?.Invoke(BlockedUsers);
-        });
+            RequestPhrase = "Loading blocked user list",
+        };
+        request.Send<BlockedUsersResponse>(
+            ApiCalls.GetBlockedUsers,
+            RequestBody.OfPlayerAndDevice(),
+            reply =>
+            {
+                blockedUsersLoaded = true;
+                BlockedUsers = reply.Users;
+                EventLoadBlockedUsersSuccess?.Invoke(BlockedUsers);
+            },
+            reply => $"Loading blocked users was successful. {reply.Users.Count} blocked Users are loaded.");
     }
 
     /// <summary>Loads the players who block this one.</summary>
     public void LoadBlockingUsers()
     {
-        var request = new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code));
+        var request = new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code))
+        {
+            RequestPhrase = "Loading blocking user list",
+        };
         request.Send<BlockedUsersResponse>(
             ApiCalls.GetBlockedByList,
             RequestBody.OfPlayerAndDevice(),
@@ -52,7 +65,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         ApiCalls.BlockUser, sgId, type, OnBlocked);
 
     public void UnBlockUser(string sgId, BlockType type) => Send(
-        new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)),
+        new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)) { RequestPhrase = "Unblocking user" },
         ApiCalls.UnblockUser, sgId, type, OnUnblocked);
 
     protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);

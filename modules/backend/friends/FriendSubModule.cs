@@ -62,11 +62,19 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     }
 
     public void LoadFriends() => new SocialRequest("Loading friends", code => EventFriendsLoadedFailed?.Invoke(code))
-        .Send<LoadFriendsResponse>(ApiCalls.LoadFriends, RequestBody.OfPlayerAndDevice(), OnFriendsLoaded);
+        {
+            RequestPhrase = "Loading friend",
+        }
+        .Send<LoadFriendsResponse>(
+            ApiCalls.LoadFriends, RequestBody.OfPlayerAndDevice(), OnFriendsLoaded,
+            reply => $"Loading friends was successful. {reply.Users.Count} Friends are loaded.");
 
     public void AddFriend(string friendSgId)
     {
-        var request = new SocialRequest("Adding a friend", code => EventAddFriendFailed?.Invoke(code));
+        var request = new SocialRequest("Adding a friend", code => EventAddFriendFailed?.Invoke(code))
+        {
+            RequestPhrase = "Sending add friend request",
+        };
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't add an empty sgid.")
             || request.RefuseIf(Find(friendSgId) != null, "You can't add that friend. It's already in your friends list."))
         {
@@ -86,6 +94,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var request = new SocialRequest("Deleting a friend", code => EventDeleteFriendFailed?.Invoke(code))
         {
             HarmlessError = Error.FriendAlreadyDeleted,
+            RequestPhrase = "Sending delete friend request",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
@@ -100,14 +109,20 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public void LoadFriendSave(string friendSgId)
     {
-        var request = new SocialRequest("Loading friend save", code => EventLoadFriendSaveFailed?.Invoke(code));
+        var request = new SocialRequest("Loading friend save", code => EventLoadFriendSaveFailed?.Invoke(code))
+        {
+            RequestPhrase = "Sending load friend save request",
+        };
         if (!request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You cant load an empty sgid."))
             request.SendForText(ApiCalls.LoadFriendSave, BodyAbout(friendSgId), text => ReadFriendSave(request, text));
     }
 
     public void LoadFriendsBlobs(string[] friendSgId, string[] blobIdentifier)
     {
-        var request = new SocialRequest("Loading friends save blobs", code => EventLoadFriendsBlobsFailed?.Invoke(code));
+        var request = new SocialRequest("Loading friends save blobs", code => EventLoadFriendsBlobsFailed?.Invoke(code))
+        {
+            RequestPhrase = "Sending load friends save blobs request",
+        };
         var isEmpty = friendSgId.Length == 0 || blobIdentifier.Length == 0;
         if (request.RefuseIf(isEmpty, "You cant load from an empty sgid or an empty blobIdentifier array."))
             return;
@@ -121,14 +136,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public void RespondToFriendRequest(FriendNotification? notification, bool accepted)
     {
-        var request = new SocialRequest("Respond to friend request", code => EventRespondToFriendRequestFailed?.Invoke(code));
+        var request = new SocialRequest("Respond to friend request", code => EventRespondToFriendRequestFailed?.Invoke(code))
+        {
+            RequestPhrase = "Responding to friend request",
+        };
         if (request.RefuseIf(notification == null, "FriendNotification is null.") || notification == null)
             return;
 
         if (notification.NotificationId is { } id)
         {
             respondedFriendRequests.Add(id);
-            NotificationSubModule.DeliverNotification(id);
+            Deliver(id);
         }
 
         var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
@@ -157,6 +175,19 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
                 request.Fail(ErrorCode.ParseError, "The reply names no friend.");
         });
 
+    // The answer still goes out: the request comes again and is only confirmed again.
+    private static void Deliver(string notificationId)
+    {
+        try
+        {
+            NotificationSubModule.DeliverNotification(notificationId);
+        }
+        catch (Exception problem)
+        {
+            BackendLog.Warning($"Error trying to deliver notifications!\n{problem}");
+        }
+    }
+
     private static bool IsOver(FriendStatus status) => status is FriendStatus.Rejected or FriendStatus.Deleted;
 
     private static T? Read<T>(Notification notification) where T : class
@@ -178,11 +209,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private void OnResponded(Friend friend)
     {
-        FriendRequests.TakeLast(request => request.SentBy == friend.SgId);
+        if (FriendRequests.TakeLast(request => request.SentBy == friend.SgId) != null)
+            BackendLog.Info("Friend request package found and Removed. Also delivered notification");
         if (friend.Status == FriendStatus.Accepted && Find(friend.SgId) == null)
+        {
             AddLocalFriend(friend);
+            BackendLog.Info("Friend added to local friend list.");
+        }
         else if (friend.Status != FriendStatus.NotAnswered)
-            ApplyStatus(friend.SgId, friend.Status);
+        {
+            ApplyStatus(friend.SgId, friend.Status, ("Friend removed from local friend list.", "Friend updated."));
+        }
 
         EventRespondToFriendRequestSuccess?.Invoke(friend);
     }
@@ -243,7 +280,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         EventFriendUpdateReceived?.Invoke(update);
         if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
             EventLocalFriendRequestRemoved?.Invoke(withdrawn);
-        ApplyStatus(update.SentBy, update.Status);
+        ApplyStatus(update.SentBy, update.Status, ("Friend removed", "Local friend updated"));
     }
 
     private void HandleFriendNameUpdateNotification(Notification notification)
@@ -262,15 +299,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private Friend? Find(string sgid) => Friends.Find(friend => friend.SgId == sgid);
 
-    private void ApplyStatus(string sgid, FriendStatus status)
+    private void ApplyStatus(string sgid, FriendStatus status, (string Removed, string Updated) logLines)
     {
         if (IsOver(status))
         {
-            RemoveLocalFriend(sgid);
+            if (RemoveLocalFriend(sgid) != null)
+                BackendLog.Info(logLines.Removed);
         }
         else if (Find(sgid) is { } friend)
         {
             friend.Status = status;
+            BackendLog.Info(logLines.Updated);
             EventLocalFriendUpdated?.Invoke(friend);
         }
     }

@@ -62,6 +62,7 @@ public sealed class LoggingSubModul : ISubModule
     {
         instance = this;
         unsentLogs = Queues.Any(queue => queue.HasPending);
+        windowEnd = UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval));
         BackendCoreModule.StartModuleRoutine(SendLogs());
         BackendCoreModule.Current.OnQuitSaving += SetSaveData;
     }
@@ -101,10 +102,15 @@ public sealed class LoggingSubModul : ISubModule
         earlier.Money += record.Money;
     }
 
+    // The player data may have been replaced since registration, as by a support load.
     private void SetSaveData()
     {
         foreach (var queue in Queues)
             queue.Recall();
+
+        var player = BackendCoreModule.Current.Identity.Data;
+        (player.LogDataList, player.AchievementLogDataList) = (events.Pending, achievements.Pending);
+        (player.UserLevelLogDataList, player.UserSessionLogDataList) = (levels.Pending, sessions.Pending);
     }
 
     private IEnumerator<Wait> SendLogs()

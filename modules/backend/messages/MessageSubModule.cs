@@ -58,7 +58,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
     public void SendMessages(string[] receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
     {
-        var request = new SocialRequest("Sending messages", code => EventSendMessagesFailed?.Invoke(code));
+        var request = new SocialRequest("Sending message", code => EventSendMessagesFailed?.Invoke(code));
         if (RefuseIncomplete(request, receiverSgIds.Length == 0 ? "array of receiverSgId" : null, title, text))
             return;
 
@@ -94,7 +94,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             foreach (var message in reply.Messages)
                 NoteSystemMessage(message.MessageId, message);
             EventLoadMessagesSuccess?.Invoke(reply);
-        });
+        }, reply => CountedLine("Loading messages", reply.Messages));
     }
 
     public void LoadChat(string sgidOfChatMember, int limit)
@@ -107,7 +107,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         }
 
         var body = Body("memberId", sgidOfChatMember).AppendValue("limit", limit);
-        request.Send<LoadChatMessagesResponse>(ApiCalls.LoadChat, body, reply => EventLoadChatSuccess?.Invoke(reply));
+        request.Send<LoadChatMessagesResponse>(
+            ApiCalls.LoadChat, body, reply => EventLoadChatSuccess?.Invoke(reply), reply => CountedLine("Loading chat messages", reply.Messages));
     }
 
     public void LoadChats(string[] sgidOfChatMembers, int limit)
@@ -120,12 +121,16 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         }
 
         var body = Body("memberIds", sgidOfChatMembers).AppendValue("limit", limit);
-        request.Send<LoadChatMessagesResponse>(ApiCalls.LoadListOfChats, body, reply => EventLoadChatsSuccess?.Invoke(reply));
+        request.Send<LoadChatMessagesResponse>(
+            ApiCalls.LoadListOfChats, body, reply => EventLoadChatsSuccess?.Invoke(reply), reply => CountedLine("Loading chats", reply.Messages));
     }
 
     public void DeleteMessage(string messageId)
     {
-        var request = new SocialRequest("Delete message", code => EventDeleteMessageFailed?.Invoke(code));
+        var request = new SocialRequest("Delete message", code => EventDeleteMessageFailed?.Invoke(code))
+        {
+            RequestPhrase = "Deleting message",
+        };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to delete is either null or empty")
             || request.RefuseIf(
                 systemMessages.Contains(messageId),
@@ -135,12 +140,18 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         }
 
         request.Send<DeleteMessageResponse>(
-            ApiCalls.DeleteMessage, Body("messageId", messageId), reply => EventDeleteMessageSuccess?.Invoke(reply));
+            ApiCalls.DeleteMessage,
+            Body("messageId", messageId),
+            reply => EventDeleteMessageSuccess?.Invoke(reply),
+            _ => "Delete message was successful");
     }
 
     public void DeleteMessages(string[] messageIds)
     {
-        var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code));
+        var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code))
+        {
+            RequestPhrase = "Deleting messages",
+        };
         if (request.RefuseIf(messageIds.Length == 0, "The list of messages you want to delete is either null or empty"))
             return;
 
@@ -171,7 +182,10 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public void MarkItemsAsDelivered(string messageId)
     {
         var request = new SocialRequest(
-            "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code));
+            "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code))
+        {
+            RequestPhrase = "Marking items as delivered",
+        };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
             return;
 
@@ -182,14 +196,18 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public void MarkManyItemsAsDelivered(string[] messageIds)
     {
         var request = new SocialRequest(
-            "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code));
+            "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code))
+        {
+            RequestPhrase = "Marking items as delivered",
+        };
         if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
             return;
 
         request.Send<MarkManyItemsAsDeliveredResponse>(
             ApiCalls.MarkItemsAsDelivered,
             Body("messageIds", messageIds),
-            reply => EventMarkManyItemsAsDeliveredSuccess?.Invoke(reply));
+            reply => EventMarkManyItemsAsDeliveredSuccess?.Invoke(reply),
+            _ => "Marking message items as delivered was successful.");
     }
 
     internal void HandleNewMessageNotification(Notification notification)
@@ -235,6 +253,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         var lines = string.Concat(missing.OfType<string>().Select(what => $"The {what} is either null or empty\n"));
         return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
     }
+
+    private static string CountedLine(string phrase, Message[] messages) => $"{phrase} was successful. {messages.Length} Messages.";
 
     private static bool RefuseLimit(SocialRequest request, int limit) =>
         request.RefuseIf(limit is < 5 or > 50, $"Your limit is out of bounds. Your limit {limit} | min is 5 | max is 50.");

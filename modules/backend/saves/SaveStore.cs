@@ -54,6 +54,13 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Forgets which entries wait for disk and cloud; the entries themselves stay.</summary>
+    internal void ForgetChanges()
+    {
+        LocalSaveDataChanged = false;
+        CloudSaveKeyBuffer = new DelayedBuffer<string>();
+    }
+
     internal void Clear()
     {
         Initialized = LocalSaveDataChanged = false;

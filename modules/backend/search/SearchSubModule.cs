@@ -13,7 +13,10 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
     /// <summary>Takes a name, a battle tag, or both with "#" between them. The player is never among the results.</summary>
     public void SearchForUser(string input, int amount)
     {
-        var request = new SocialRequest("Searching for user", code => EventSearchUserFailed?.Invoke(code));
+        var request = new SocialRequest("Searching for user", code => EventSearchUserFailed?.Invoke(code))
+        {
+            RequestPhrase = $"Searching for user with input {input}",
+        };
         if (request.RefuseIf(string.IsNullOrEmpty(input), "Input is null or empty.")
             || request.RefuseIf(input.Length <= 2, "Input length is to small.")
             || request.RefuseIf(
@@ -44,7 +47,11 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
             .AppendText("filter", filter)
             .AppendValue("rangeMin", rangeMin)
             .AppendValue("rangeMax", rangeMax);
-        request.Send<GetSuggestionResponse>(ApiCalls.GetSuggestions, body, reply => EventGetSuggestionsSuccess?.Invoke(reply));
+        request.Send<GetSuggestionResponse>(
+            ApiCalls.GetSuggestions,
+            body,
+            reply => EventGetSuggestionsSuccess?.Invoke(reply),
+            reply => $"Getting suggestions was successful. {reply.Users.Count} suggestions.");
     }
 
     private static JsonBuilder AppendQuery(JsonBuilder body, string input)

@@ -7,6 +7,9 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>An error code of the backend that says the wish is fulfilled already.</summary>
     public int? HarmlessError { get; init; }
 
+    /// <summary>How the log announces the request, where that differs from how it reports the reply.</summary>
+    public string? RequestPhrase { get; init; }
+
     /// <summary>Fails the operation if its arguments are bad, and tells whether they were.</summary>
     public bool RefuseIf(bool isBad, string warning)
     {
@@ -19,12 +22,14 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         return isBad;
     }
 
-    public void Send<TReply>(string url, JsonBuilder body, Action<TReply> succeeded) where TReply : BaseResponse =>
-        SendForText(url, body, text => Read(text, succeeded));
+    /// <param name="successLine">The log line of a success, where it says more than that the operation succeeded.</param>
+    public void Send<TReply>(string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null)
+        where TReply : BaseResponse =>
+        SendForText(url, body, text => Read(text, succeeded, successLine));
 
     public void SendForText(string url, JsonBuilder body, Action<string> read)
     {
-        BackendLog.Info($"{phrase} via {url}");
+        BackendLog.Info($"{RequestPhrase ?? phrase} via {url}");
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, read,
             () => Fail(ErrorCode.NoConnection, "Something went wrong with server communication."),
@@ -43,7 +48,8 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
             ? $"ErrorResponse: {reply.Error?.Message}"
             : $"Couldn't parse error response.\n{failure}");
 
-    private void Read<TReply>(string text, Action<TReply> succeeded) where TReply : BaseResponse
+    private void Read<TReply>(string text, Action<TReply> succeeded, Func<TReply, string>? successLine)
+        where TReply : BaseResponse
     {
         if (text.Length == 0)
         {
@@ -55,7 +61,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         }
         else if (reply.Success || IsHarmless(text))
         {
-            BackendLog.Info($"{phrase} was successful.");
+            BackendLog.Info(successLine?.Invoke(reply) ?? $"{phrase} was successful.");
             succeeded(reply);
         }
         else

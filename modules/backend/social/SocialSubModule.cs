@@ -1,12 +1,18 @@
+using System.ComponentModel;
+using System.Reflection;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>A submodule of which one instance is registered and reached through <see cref="Instance"/>.</summary>
+/// <remarks>A <see cref="DisplayNameAttribute"/> on the submodule gives the name that its messages use.</remarks>
 public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSubModule<TSelf>
 {
+    private static readonly string Title =
+        typeof(TSelf).GetCustomAttribute<DisplayNameAttribute>()?.DisplayName ?? typeof(TSelf).Name;
+
     private static TSelf? instance;
 
-    public static TSelf Instance =>
-        instance ?? throw new NullReferenceException($"There is no instance of the {typeof(TSelf).Name}");
+    public static TSelf Instance => instance ?? throw new NullReferenceException($"There is no instance of the {Title}");
 
     public static bool IsActive => instance != null;
 
@@ -14,7 +20,7 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
     {
         if (instance != null)
         {
-            BackendLog.Warning($"You tried to register the {typeof(TSelf).Name} when its already active.");
+            BackendLog.Warning($"You tried to register the {Title} when its already active.");
             return;
         }
 

@@ -67,10 +67,10 @@ internal sealed class BackendTransport(BackendCoreModule module)
         call.TryToInvokeFailMethod();
     }
 
-    private static string Unpack(BackendCall call, WebRequest request)
+    private static string Unpack(BackendCall call, WebRequest request, string what = "DecompressGZip data")
     {
         var text = "";
-        call.Try(() => text = BackendCoreModule.DecompressGZip(request.Bytes), "DecompressGZip data");
+        call.Try(() => text = BackendCoreModule.DecompressGZip(request.Bytes), what);
         return text;
     }
 
@@ -128,7 +128,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
 
     private void HandlePostError(BackendCall call, WebRequest request, bool canHandleErrorResponse)
     {
-        if (canHandleErrorResponse && Unpack(call, request) is { Length: > 0 } text)
+        if (canHandleErrorResponse && Unpack(call, request, "decompress response") is { Length: > 0 } text)
         {
             call.TryToInvokeSuccessMethod(text);
             if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))

@@ -31,6 +31,8 @@ internal sealed class ConnectionMonitor(BackendCoreModule module)
         StartCheck();
     }
 
+    internal void ForgetParkedRequests() => repeatRequests.Clear();
+
     /// <summary>Any proper reply shows that the backend is there; parked requests still wait for the probe.</summary>
     public void NoteReply() => Offline = false;
 

@@ -66,6 +66,28 @@ public sealed class QuestRuleTests
     });
 
     [Fact]
+    public void AnUnreadableListOfPresentedQuestsIsMadeAnewAndAPinNamesTheMissingCurrency() => Scenario.Run(game =>
+    {
+        game.Log.Allow("AlreadyPresentedQuests cannot be read");
+        game.StartFrom(new PreparedSave
+        {
+            Entries = { ["AlreadyPresentedQuests"] = "[{\"Id\":" },
+            Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+        });
+        Assert.Equal(101, Assert.Single(game.WaitForNewQuests().Rows).QuestDefine.Id);
+        Assert.True(Saves.TryToGetSaveData("AlreadyPresentedQuests", out string? presented));
+        Assert.Equal(101, Assert.Single(WorldJson.Parse<List<QuestDefine>>(presented!)!).Id);
+        game.ClosePopup();
+
+        // The popup goes by the quest's own price, even one in coins, which no quest of ours asks.
+        var quest = Progress.GetOpenQuest(101)!.Define!;
+        quest.Price = new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = 500 };
+        game.ClickPin<PinQuest>(quest.Reward!.AssetId);
+        var popup = game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        Assert.Equal(Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadlineCoins"), popup.TextHeadline.Text);
+    });
+
+    [Fact]
     public void ReportsWaitForThePlatformAndOnlyTheHighestCountIsKept() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());

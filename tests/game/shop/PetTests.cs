@@ -4,13 +4,12 @@ using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.ShopTests;
 
 public sealed class PetTests
 {
-    private static int Coins => Amount(VirtualCurrencyId.VeduvOzud);
-
     private static int PowerUps => Enum.GetValues<PowerUpId>().Where(id => id != PowerUpId.Basis)
         .Sum(MorvaleSolitaireApp.AppInstance.PlayerHandler.GetPowerUpAmount);
 
@@ -29,6 +28,14 @@ public sealed class PetTests
 
         Assert.Equal(expected, PetPrice.Of(package, presented, now).Amount);
     }
+
+    [Theory]
+    [InlineData("icn_boosterpaket", RewardId.ZorevAvuzo, RewardId.Diamonds)]
+    [InlineData("icn_boosterpaket", RewardId.PowerUpRevert, RewardId.PowerUpJoker)]
+    [InlineData("icn_boosterpack", RewardId.ZorevAvuzo, RewardId.LevelBoosterFasterCombo)]
+    public void AMixedGiftShowsABundleAndLevelBoostersAPack(string expected, params RewardId[] gifts) => Assert.Equal(
+        expected,
+        PetShopElementViewNode.BundleIconName([.. gifts.Select(gift => new PetReward { Id = gift, Amount = 1 })]));
 
     [Fact]
     public void APetIsBoughtAtHomePaysOnceADayAndFollows() => Scenario.Run(game =>
@@ -124,8 +131,6 @@ public sealed class PetTests
             game.Click(path);
         }
     }
-
-    private static int Amount(VirtualCurrencyId id) => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(id);
 
     private static void CollectGifts(Driver game)
     {

@@ -98,6 +98,31 @@ public sealed class SocialTests : BackendTest
     }
 
     [Fact]
+    public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
+    {
+        Start();
+        var (blocking, search) = (Blocking, SearchSubModule.Instance);
+        var warnings = new List<string>();
+        Log.Written += Listen;
+        new BlockingSubModule().OnRegister();
+        new SearchSubModule().OnRegister();
+        Log.Written -= Listen;
+
+        Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
+        Assert.Equal(
+            [
+                "You tried to register the BlockingController when its already active.",
+                "You tried to register the SearchSubModule when its already active.",
+            ],
+            warnings);
+
+        void Listen(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning) warnings.Add(text);
+        }
+    }
+
+    [Fact]
     public void ASearchTellsNamesFromBattleTags()
     {
         Start();

@@ -7,9 +7,9 @@ internal sealed class ActiveResourcePlayerChallenge(
     PlayerChallengeEntry entry, ActivePlayerChallengeSave record, ResourcePlayerChallengeType goal)
     : ActivePlayerChallenge(entry, record)
 {
-    private int Owned => goal.TypeFilterId == ResourcePlayerChallengeTypeFilterId.VeduvOzud
-        ? Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud)
-        : 0;
+    private VirtualCurrencyId Wanted => goal.TypeFilterId.ToVirtualCurrencyId();
+
+    private int Owned => Wanted == VirtualCurrencyId.Basis ? 0 : Players.GetVirtualCurrencyAmount(Wanted);
 
     public override float GetProgress() => Share(Owned, goal.ResourceAmount);
 
@@ -19,8 +19,10 @@ internal sealed class ActiveResourcePlayerChallenge(
 
     private void OnCurrencyChanged(VirtualCurrency currency, bool updatesStatistics)
     {
-        Record.ResourceAmount = Owned;
+        if (Wanted == VirtualCurrencyId.Basis || currency.Id != Wanted) return;
+
+        Record.ResourceAmount = currency.Amount;
         Save();
-        CheckGoal();
+        if (currency.Amount >= goal.ResourceAmount) OnBeaten();
     }
 }

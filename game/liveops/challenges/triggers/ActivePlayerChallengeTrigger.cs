@@ -12,23 +12,27 @@ internal sealed class ActivePlayerChallengeTrigger(PlayerChallengeEntry entry, A
         switch (entry.Trigger)
         {
             case ChapterPlayerChallengeTrigger { ChapterId: var id }:
-                TriggerIf(Live.QuestChapters.Exists(chapter => chapter.ChapterId == id && chapter.IsComplete));
-                Listen(QuestChapter.ChapterCompleted, chapter => TriggerIf(chapter.ChapterId == id));
+                // A chapter that the player does not have yet cannot start anything in this scene.
+                if (Live.QuestChapters.Find(chapter => chapter.ChapterId == id) is not { } owned) break;
+                TriggerOrListen(owned.IsComplete, QuestChapter.ChapterCompleted, chapter => TriggerIf(chapter.ChapterId == id));
                 break;
             case QuestPlayerChallengeTrigger { QuestId: var id }:
-                TriggerIf(LocalPlayer.IsQuestComplete(id));
-                Listen(Quest.QuestCompleted, quest => TriggerIf(quest.Id == id));
+                TriggerOrListen(LocalPlayer.IsQuestComplete(id), Quest.QuestCompleted, quest => TriggerIf(quest.Id == id));
                 break;
             case LevelPlayerChallengeTrigger { LevelId: var id }:
                 TriggerIf(Progress.GetCompletedSolitaire(id) is not null);
                 break;
             case ChallengePlayerChallengeTrigger { ChallengeId: var id }:
-                TriggerIf(SystemOf<PlayerChallengeSystem>()?.IsChallengeDone(id) == true);
-                Listen(ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal, won => TriggerIf(won.Data.Id == id));
+                TriggerOrListen(SystemOf<PlayerChallengeSystem>()?.IsChallengeDone(id) == true,
+                    ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal, won => TriggerIf(won.Data.Id == id));
                 break;
-            case ResourcePlayerChallengeTrigger { TypeFilterId: var filter, Amount: var least }:
+            case ResourcePlayerChallengeTrigger { TypeFilterId: var filter, Amount: var least }
+                when filter.ToVirtualCurrencyId() != VirtualCurrencyId.Basis:
                 Listen(Players.OnVirtualCurrencySignal,
                     (currency, _) => TriggerIf(currency.Id == filter.ToVirtualCurrencyId() && currency.Amount >= least));
+                break;
+            case ResourcePlayerChallengeTrigger { TypeFilterId: var filter, Amount: var least }
+                when filter.ToPowerUpId() != PowerUpId.Basis:
                 Listen(Players.OnPowerUpValueSignal,
                     powerUp => TriggerIf(powerUp.Id == filter.ToPowerUpId() && powerUp.Amount >= least));
                 break;
@@ -41,6 +45,13 @@ internal sealed class ActivePlayerChallengeTrigger(PlayerChallengeEntry entry, A
     {
         signal.Add(listener);
         stopListening += () => signal.Remove(listener);
+    }
+
+    /// <summary>What has already happened fires at once and needs no listening.</summary>
+    private void TriggerOrListen<T>(bool happened, BaseSignal<T> signal, T listener) where T : Delegate
+    {
+        if (happened) onTrigger(entry);
+        else Listen(signal, listener);
     }
 
     private void TriggerIf(bool isMet)

@@ -26,6 +26,7 @@ public sealed class PlayerChallengePopupNode : OfferPopupNode
         ChallengeDescription.Text = Texts.GetValue(entry.ChallengeDescription ?? "");
         FillBar.LocalScale = new Vector3(1, challenge.GetProgress(), 1);
         CountDownTo(challenge.Record.ShowedEndDialog ? default : challenge.Record.NextEndTime);
+        if (entry.Rewards.Length == 0) return;
         foreach (var (index, view) in RewardNodes.Index())
         {
             view.SceneObject.SetActive(index < entry.Rewards.Length);

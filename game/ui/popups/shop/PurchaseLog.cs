@@ -14,11 +14,18 @@ internal static class PurchaseLog
 
     public static void Reversed(string item, string target, int value) => Send(item, "Storno", target, value);
 
-    private static void Send(string item, string action, string target, int value, int money = 0)
+    /// <summary>A row whose text differs from its item, such as the currency paid for a pet.</summary>
+    public static void Row(string text, string action, string target, string item, int value) =>
+        Send(text, action, target, item, value, 0);
+
+    private static void Send(string item, string action, string target, int value, int money = 0) =>
+        Send(item, action, target, item, value, money);
+
+    private static void Send(string text, string action, string target, string item, int value, int money)
     {
         try
         {
-            LoggingSubModul.LogEvent(item, action, target, item, value: value, money: money);
+            LoggingSubModul.LogEvent(text, action, target, item, value: value, money: money);
         }
         catch (Exception problem)
         {

@@ -5,6 +5,7 @@ using Morvale.Tools;
 using Newtonsoft.Json;
 using Rigset;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.OfferTests;
 
@@ -13,8 +14,6 @@ public sealed class ChallengeTests
     private const int WarmUp = 1, Weekly = 7;
 
     private static PlayerChallengeSystem Challenges => SystemOf<PlayerChallengeSystem>()!;
-
-    private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AChallengeStartsGetsOneMoreDayAndFailsUnpaid() => Scenario.Run(game =>

@@ -1,0 +1,80 @@
+using Morvale.Game;
+using Morvale.Modules.Backend;
+
+namespace Morvale.Tests.BackendTests;
+
+public sealed class ModuleServiceTests : BackendTest
+{
+    private const string Picture = "https://pictures.test/popup.svg";
+
+    [Theory]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4"/></svg>""", null)]
+    [InlineData("", "cannot_create_sprite")]
+    [InlineData("""{"success":true}""", "cannot_create_sprite")]
+    [InlineData(null, "Connection refused")]
+    public void APictureDownloadAnswersWithASpriteOrAReason(string? body, string? reason)
+    {
+        Start();
+        if (body == null)
+            Wire.Refuse(Picture);
+        else
+            Wire.Answer(Picture, body);
+        var (sprites, reasons) = (0, new List<string>());
+        BackendCoreModule.StartGetTexture(Picture, _ => sprites++, reasons.Add);
+        Run();
+
+        Assert.Equal(reason == null ? 1 : 0, sprites);
+        Assert.Equal(reason == null ? [] : [reason], reasons.Select(text => text.Contains(reason!) ? reason! : text));
+
+        // Only a download that never reached the server puts the backend offline, and says so in the log.
+        Assert.Equal(body == null, BackendCoreModule.Offline);
+        Assert.Equal(body == null ? 1 : 0, TakeErrors().Count(line => line.StartsWith("SaveModule GetFromServer Error: ")));
+    }
+
+    [Fact]
+    public void SettingTheModuleUpAgainForgetsWhatWaitedToBeSent()
+    {
+        Start();
+        Wire.Refuse(ApiCalls.Save);
+        Save("Coins", 5);
+        Core.SetSaveData("Level", 2);
+        Module.CustomMetaData[0] = 200;
+
+        Module.SetApiKey(
+            Settings.BackendApiKey, Settings.BackendApiKey, Settings.BackendSecretKey,
+            useLiveServer: true, downloadFullScreenPopups: false, noLogging: false);
+
+        Assert.False(Module.Store.CloudSaveKeyBuffer.Any());
+        Assert.False(Module.Store.LocalSaveDataChanged);
+        Assert.Equal([0, 0, 0, 0, 0], Module.CustomMetaData);
+        Assert.Equal(2, Read("Level"));
+    }
+
+    [Fact]
+    public void TheFacadeStoresNothingBeforeTheSaveGameHasLoadedAndIgnoresEmptyKeys()
+    {
+        var notes = new List<string>();
+        void Note(LogLevel level, string line) => notes.Add(line);
+        Log.Written += Note;
+        try
+        {
+            Launch();
+            Core.SetSaveData("Coins", 5);
+            Core.SetSaveData("", 6);
+            Assert.Equal(["Backend not loaded yet."], notes.Where(line => line.Contains("not loaded")));
+            Assert.False(Core.TryToGetSaveData("Coins", out int _));
+
+            Run(5);
+            Assert.True(BackendCore.BackendIsLoaded);
+            notes.Clear();
+            Core.SetSaveData("", 6);
+            Core.SetSaveData("Coins", 5);
+            Assert.DoesNotContain(notes, line => line.Contains("not loaded"));
+            Assert.Equal((5, false), (Read("Coins"), Core.TryToGetSaveData("", out int _)));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+    }
+}
