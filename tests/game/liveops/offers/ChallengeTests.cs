@@ -36,6 +36,31 @@ public sealed class ChallengeTests
     });
 
     [Fact]
+    public void AFailureWhoseDialogNeverEndsIsOverWhenItsPopupCloses() => Scenario.Run(game =>
+    {
+        const int Missing = 987654321;
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.FailedEndDialogId = Missing;
+        };
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+
+        game.Skip(TimeSpan.FromHours(25));
+        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.Skip(TimeSpan.FromHours(25));
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(ActivePlayerChallengeState.Failed, Challenges.ActiveChallenge!.Record.State);
+
+        game.ClosePopup();
+        game.WaitUntil(() => Challenges.ActiveChallenge is null, "the failed challenge to be cleared");
+        Assert.True(Challenges.IsChallengeDone(WarmUp));
+    });
+
+    [Fact]
     public void AChallengeWonByPlayingPaysOnceAndLetsTheNextBegin()
     {
         var jokers = 0;
