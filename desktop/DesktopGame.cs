@@ -9,7 +9,7 @@ public static class DesktopGame
     {
         Renderer.WarmUp();
         using var desktop = new DesktopServices();
-        using var host = new GameHost(options with { Locale = desktop.Locale });
+        using var host = new GameHost(options with { Locale = desktop.Locale, CompilesAhead = true });
         using var window = new GameWindow(AppInfo.Title);
         using var sound = SoundDevice.TryOpen();
         using var renderer = new Renderer(isExact: false);

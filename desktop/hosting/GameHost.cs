@@ -113,6 +113,6 @@ public sealed class GameHost : IDisposable
             Seed = options.Seed ?? options.Time.GetUtcNow().Ticks.GetHashCode(),
             Builders = [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders],
         });
-        Templates.CompileAhead("Prefabs/Popups");
+        if (options.CompilesAhead) CodeWarmUp.Start([.. GameAssemblies.Reverse().Select(Assembly.Load)]);
     }
 }

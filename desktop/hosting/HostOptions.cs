@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Null takes the seed from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Whether the game's code is compiled ahead on another thread, which a player's first popups feel.</summary>
+    public bool CompilesAhead { get; init; }
+
     /// <summary>Assemblies with templates and scenes besides those of the game.</summary>
     public IReadOnlyList<System.Reflection.Assembly> MoreBuilders { get; init; } = [];
 }

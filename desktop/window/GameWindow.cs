@@ -43,8 +43,6 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Unloaded += ReleaseMemory;
     }
 
-    public bool UsesGl => surface is GlSurface;
-
     public SKSizeI PixelSize { get; private set; }
 
     /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>

@@ -14,12 +14,7 @@ public sealed class ModelCamera : Component, ITextureSource
     public RenderTexture? TargetTexture
     {
         get => targetTexture;
-        set
-        {
-            if (ReferenceEquals(targetTexture?.Source, this)) targetTexture.Release();
-            targetTexture = value;
-            value?.Source = this;
-        }
+        set => targetTexture = RenderTexture.Rebind(targetTexture, value, this);
     }
 
     private Transform Stage => Transform.Parent.OrNull() ?? throw new InvalidOperationException($"{this} stands on no stage.");

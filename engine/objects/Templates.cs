@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
-
 namespace Morvale.Engine;
 
 /// <summary>The registered templates, and the making of instances from templates, prototypes and live objects.</summary>
@@ -79,44 +76,6 @@ public static class Templates
         }
 
         return root;
-    }
-
-    /// <summary>
-    /// Compiles the recipes of a folder's templates, with the helpers and lambdas beside them, on another thread,
-    /// so that the first instance of each takes no longer to build than the next.
-    /// </summary>
-    public static void CompileAhead(string folder)
-    {
-        var prefix = Resources.Normalize(folder).TrimEnd('/') + "/";
-        var types = Recipes.Where(recipe => recipe.Key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
-            .Select(recipe => recipe.Value.Method.DeclaringType).OfType<Type>().Distinct().ToList();
-        ThreadPool.QueueUserWorkItem(_ =>
-        {
-            foreach (var method in types.SelectMany(MethodsWithin)) TryToPrepare(method);
-        });
-    }
-
-    /// <summary>Compiling ahead only saves time later, so a method that cannot be compiled alone is left to its first call.</summary>
-    private static void TryToPrepare(MethodBase method)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-        catch (Exception problem) when (problem is ArgumentException or InvalidOperationException or NotSupportedException
-            or TypeLoadException or BadImageFormatException)
-        {
-        }
-    }
-
-    private static IEnumerable<MethodBase> MethodsWithin(Type type)
-    {
-        const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public |
-            BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var methods = type.GetMethods(Declared).Where(method => !method.IsAbstract && !method.ContainsGenericParameters);
-        return type.IsGenericTypeDefinition
-            ? []
-            : methods.Concat<MethodBase>(type.GetNestedTypes(BindingFlags.NonPublic).SelectMany(MethodsWithin));
     }
 
     internal static void Reset()

@@ -45,7 +45,6 @@ public static class Settings
     public static string CrossPromotionUrl => Address("crossPromotionUrl");
     public static string DevelopmentCrossPromotionUrl => Address("developmentCrossPromotionUrl");
     public static string StorePageUrl => Address("storePageUrl");
-    public static string SupportPageUrl => Address("supportPageUrl");
     public static string SupportSiteUrl => Address("supportSiteUrl");
     public static string ImprintPageUrl => Address("imprintPageUrl");
     public static string TermsPageUrl => Address("termsPageUrl");

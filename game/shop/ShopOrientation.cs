@@ -4,8 +4,9 @@ namespace Morvale.Game.Shop;
 public sealed class ShopOrientation : Component
 {
     private static readonly Vector2 Wide = new(1780, 1200);
-    private static readonly Vector2 Upright = new(1240, 1450);
-    private const float UprightShelfScale = 1.3f;
+    /// <summary>Wide enough for two whole packages and the edge of a third, which tells that the shelf scrolls.</summary>
+    private static readonly Vector2 Upright = new(1400, 1390);
+    private const float UprightShelfScale = 1.22f;
 
     /// <summary>What the shelf lacks of the frame: the frame's rim, and the shelf's room for the tab title.</summary>
     private static readonly Vector2 ShelfMargin = new(168, 332);

@@ -40,18 +40,15 @@ internal static class ShopTemplate
     {
         var area = tabs.Child($"{id}Tab").Size(260, 186).Add<HitArea>();
         var content = area.Child("Content").Size(260, 186);
-        content.Plate(Palette.Ink, 44).Stretch(0, 0, -40, 0);
+        content.SideTabRim();
         var toggle = area.Add<Toggle>(tab => (tab.IsOn, tab.Group) = (false, tabs));
         return toggle.Add<ShopToggleNode>(tab =>
         {
             (tab.ShopPackageId, tab.ContentRectTransform) = (id, content);
-            tab.BackgroundOffImage = Face(Palette.Plum);
-            tab.BackgroundOnImage = Face(Palette.Gold).Inactive();
+            tab.BackgroundOffImage = content.SideTabFace(Palette.Plum);
+            tab.BackgroundOnImage = content.SideTabFace(Palette.Gold).Inactive();
             tab.IconImage = content.Icon(icon, 130).At(-38, 0);
         });
-
-        Image Face(Shades colours) => content.Plate(colours.Dark, 37).Stretch(7, 7, -40, 7)
-            .With(face => face.Plate(colours, 37).Stretch(0, 0, 0, 16).Plate(colours.Light, 6).AlongTop(12, 10, 36));
     }
 
     private static void AddFirstPayment(PopupFrame frame, ShopPopupNode shop)

@@ -79,6 +79,8 @@ internal sealed class ConfigServer(ConfigModule module)
             Fail($"Request error: {error}", ServerFailReasons.ConnectionTimeOut);
         else if (ReadRefusal(body, out string unreadable) is { } refusal)
             Fail($"Request error: {refusal.message}", refusal.Reason);
+        else if (body.Length == 0)
+            Fail($"Request error: {error}", ServerFailReasons.Various, response: $"Error {error}");
         else
         {
             ModuleLogger.LogError(module, $"Request error: {error}");

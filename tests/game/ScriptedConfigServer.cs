@@ -10,6 +10,7 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
     public const string Refuse = "(refuse the connection)";
     public const string Hang = "(never answer)";
     public const string Reject = "(reject the token)";
+    public const string Garble = "(fail with a page that is no refusal)";
 
     private readonly FakeTimeProvider timeLimits = new();
     private readonly List<string> paths = [];
@@ -60,6 +61,7 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
         {
             Refuse => throw new HttpRequestException("Connection refused"),
             Reject => new(HttpStatusCode.Forbidden) { Content = new StringContent("""{"message":"Bad token","code":0}""") },
+            Garble => new(HttpStatusCode.InternalServerError) { Content = new StringContent("<html>Internal error</html>") },
             _ => new(HttpStatusCode.OK) { Content = new StringContent(body) },
         };
     }

@@ -174,6 +174,7 @@ public sealed class Driver : IDisposable
         Offline = options.Offline,
         DeveloperMode = options.DeveloperMode,
         LaunchLink = options.LaunchLink,
+        CompilesAhead = options.IsMeasured,
     };
 
     private void WaitForOtherThreads()

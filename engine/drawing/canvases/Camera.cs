@@ -17,12 +17,7 @@ public sealed class Camera : Component, ITextureSource
     public RenderTexture? TargetTexture
     {
         get => targetTexture;
-        set
-        {
-            if (ReferenceEquals(targetTexture?.Source, this)) targetTexture.Release();
-            targetTexture = value;
-            value?.Source = this;
-        }
+        set => targetTexture = RenderTexture.Rebind(targetTexture, value, this);
     }
 
     internal List<Graphic> Filmed { get; } = [];

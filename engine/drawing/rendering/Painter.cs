@@ -83,8 +83,10 @@ public sealed class Painter
         var scale = stretch * PixelsPerUnit;
         if (rasters.Get(sprite, scale, stretch * RestPixelsPerUnit, Card) is { } image)
         {
-            var sampling = scale * sprite.Width < image.Width * MipmapsBelow ? Reduced : Smooth;
-            Canvas.DrawImage(image, target, sampling, PaintFor(color * Tint));
+            // Pictures on the graphics card have no mipmaps, and asking for them would copy and reduce the picture at every
+            // draw. A sprite that stays small soon gets pixels of its own size; until then plain smoothing does.
+            var isReduced = !image.IsTextureBacked && scale * sprite.Width < image.Width * MipmapsBelow;
+            Canvas.DrawImage(image, target, isReduced ? Reduced : Smooth, PaintFor(color * Tint));
         }
     }
 

@@ -12,6 +12,17 @@ public sealed class RenderTexture(int width, int height) : Texture(width, height
     /// <summary>Parts the texture from its camera; it then shows nothing.</summary>
     public void Release() => Source = null;
 
+    /// <summary>
+    /// Gives <paramref name="next"/> to <paramref name="source"/>, and parts <paramref name="current"/> from it unless another
+    /// source has taken that texture over since.
+    /// </summary>
+    internal static RenderTexture? Rebind(RenderTexture? current, RenderTexture? next, ITextureSource source)
+    {
+        if (ReferenceEquals(current?.Source, source)) current.Release();
+        next?.Source = source;
+        return next;
+    }
+
     internal override void Draw(Painter painter, SKRect target)
     {
         if (Source is null or Component { IsRunning: false }) return;

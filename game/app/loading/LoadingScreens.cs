@@ -4,20 +4,22 @@ namespace Morvale.Game;
 public static class LoadingScreens
 {
     private const float MascotScale = 0.33f;
+    private const float BarWidth = 1240;
 
     public static T Build<T>(Transform layer) where T : AppPreloadUINode, new()
     {
         layer.Backdrop(KitArt.Meadow).TakingHits();
         var background = layer.Backdrop(KitArt.Meadow).Named("WorldBackground");
         Logo(layer);
-        var slot = layer.Child("MascotSlot").Pin(Anchor.Bottom, -400, 310);
-        var bar = layer.ProgressBar(Tone.Gold).Size(1240, 104).At(Anchor.Bottom, 0, 130);
+        // The mascot sits on the left end of the bar, clear of the centred status above it.
+        var slot = layer.Child("MascotSlot").Pin(Anchor.Bottom, 80 - BarWidth / 2, 310);
+        var bar = layer.ProgressBar(Tone.Gold).Size(BarWidth, 104).At(Anchor.Bottom, 0, 130);
         return layer.Add<T>(screen =>
         {
             screen.BackgroundAspectRatioFitterNode = background.Add<ImageAspectRatioFitterNode>();
             screen.Adjuster = BackgroundAspectRatioAdjuster.On(background);
             (screen.MascotSlot, screen.ProgressFill) = (slot, bar.Fill);
-            screen.ProgressText = layer.Heading("", TextSize.Large).Size(800, 180).At(Anchor.Bottom, 200, 245);
+            screen.ProgressText = layer.Heading("", TextSize.Large).Size(800, 180).At(Anchor.Bottom, 0, 245);
             screen.UserSupportId = layer.Outlined("", TextSize.Small).At(Anchor.Bottom, 0, 50);
         });
     }

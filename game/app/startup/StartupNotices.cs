@@ -12,7 +12,7 @@ public static class StartupNotices
         frame.Title.Text = "Saved game missing";
 
         var column = frame.Body.Column(28).Stretch();
-        column.Icon(Icons.Cloud, 180);
+        column.Icon(Icons.Cloud, 260);
         var message = column.Text("Your saved game could not be read. Try again later, or start anew.").FillWidth().Height(380);
         var buttons = column.Row(40);
         var delete = buttons.PillButton("DeleteSave", Tone.Berry, "Start anew").Width(540);

@@ -39,7 +39,11 @@ public sealed class MenuMainUISystem : SystemBase
         menu.TestDialog.Button.OnClick.Add(TestDialogs.PlayConversation);
     }
 
-    private void ShowLevels() => Fill(menu.LevelDropdownNode, Levels.Select(level => $"{level.Level} - {level.LevelName}"));
+    /// <summary>A chapter without levels leaves the list as it was.</summary>
+    private void ShowLevels()
+    {
+        if (Levels.Count > 0) Fill(menu.LevelDropdownNode, Levels.Select(level => $"{level.Level} - {level.LevelName}"));
+    }
 
     private void ShowAnimations() => Fill(menu.ActorAnimationDropdownNode, TestDialogs.AnimationsOf(Actor));
 

@@ -69,10 +69,13 @@ internal sealed class Form(Component parent, Action commit)
         return this;
     }
 
-    public Form Whole(string name, Func<int> get, Action<int> set, int min, int max, float width = 280) => Field(name, () => $"{get()}", text =>
-    {
-        if (long.TryParse(text, CultureInfo.InvariantCulture, out var value)) set((int)Math.Clamp(value, min, max));
-    }, width);
+    /// <param name="blankIsZero">An empty text, or a lone minus sign, reads as 0.</param>
+    public Form Whole(string name, Func<int> get, Action<int> set, int min, int max, float width = 280, bool blankIsZero = false) =>
+        Field(name, () => $"{get()}", text =>
+        {
+            if (blankIsZero && text.Trim() is "" or "-") text = "0";
+            if (long.TryParse(text, CultureInfo.InvariantCulture, out var value)) set((int)Math.Clamp(value, min, max));
+        }, width);
 
     /// <summary>Point and comma both separate the decimals.</summary>
     public Form Number(string name, Func<float> get, Action<float> set, float min, float max, float width = 280) =>

@@ -66,12 +66,16 @@ internal static class UnlockableForms
 
         var edited = page.Column(() => Looks.Edited is not null);
         edited.Row("Münzen, Diamanten")
-            .Whole("MoneyPrice", () => Look.MoneyPrice, price => (Look.MoneyPrice, Look.PremiumPrice) = (price, price > 0 ? 0 : Look.PremiumPrice), 0, 10_000)
-            .Whole("PremiumPrice", () => Look.PremiumPrice, price => (Look.PremiumPrice, Look.MoneyPrice) = (price, price > 0 ? 0 : Look.MoneyPrice), 0, 10_000)
+            .Whole("MoneyPrice", () => Look.MoneyPrice, price => (Look.MoneyPrice, Look.PremiumPrice) = (price, price > 0 ? 0 : Look.PremiumPrice),
+                0, 10_000, blankIsZero: true)
+            .Whole("PremiumPrice", () => Look.PremiumPrice, price => (Look.PremiumPrice, Look.MoneyPrice) = (price, price > 0 ? 0 : Look.MoneyPrice),
+                0, 10_000, blankIsZero: true)
             .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, isOn => Look.HiddenByDefault = isOn);
         edited.Row("Versatz x, y")
-            .Whole("OffsetX", () => (int)Look.OffsetPosition.X, x => Look.OffsetPosition = Look.OffsetPosition with { X = x }, -9999, 9999)
-            .Whole("OffsetY", () => (int)Look.OffsetPosition.Y, y => Look.OffsetPosition = Look.OffsetPosition with { Y = y }, -9999, 9999)
+            .Whole("OffsetX", () => (int)Look.OffsetPosition.X, x => Look.OffsetPosition = Look.OffsetPosition with { X = x },
+                -9999, 9999, blankIsZero: true)
+            .Whole("OffsetY", () => (int)Look.OffsetPosition.Y, y => Look.OffsetPosition = Look.OffsetPosition with { Y = y },
+                -9999, 9999, blankIsZero: true)
             .Button("Mirror", "Spiegeln", () => Look.Mirrored = !Look.Mirrored);
     }
 

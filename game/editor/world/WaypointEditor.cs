@@ -42,10 +42,17 @@ public sealed class WaypointEditor
         Renumber();
     }
 
+    /// <summary>A stopped character stands where its record puts it, not where its walk ended.</summary>
     public void PlayOrStop()
     {
-        if (!Character.IsPlayingPath && Path.Count > 1) Character.PlayPath(0);
-        else Character.StopPath(true);
+        if (!Character.IsPlayingPath && Path.Count > 1)
+        {
+            Character.PlayPath(0);
+            return;
+        }
+
+        Character.StopPath(true);
+        WorldEditor.CurrentlySelectedAsset!.SetPosition(Character.Data.Position);
     }
 
     public void ShowMarkers(bool isShown)

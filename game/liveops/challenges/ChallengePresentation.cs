@@ -27,10 +27,12 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     public void ShowSuccess(ActivePlayerChallenge challenge) => ShowEnd(
         challenge, challenge.Data.SuccessfulEndDialogId, nameof(PlayerChallengeEntry.SuccessfulEndDialogId),
-        finish => PlayerChallengeRewardController.AnimateRewards(challenge.Data, finish));
+        finish => PlayerChallengeRewardController.AnimateRewards(challenge.Data, finish), isFailure: false);
 
-    public void ShowFailure(ActivePlayerChallenge challenge) =>
-        ShowEnd(challenge, challenge.Data.FailedEndDialogId, nameof(PlayerChallengeEntry.FailedEndDialogId), finish => finish());
+    /// <summary>A failure ends with its popup, however it is closed: a dialog that never ends must not block the next.</summary>
+    public void ShowFailure(ActivePlayerChallenge challenge) => ShowEnd(
+        challenge, challenge.Data.FailedEndDialogId, nameof(PlayerChallengeEntry.FailedEndDialogId), finish => finish(),
+        isFailure: true);
 
     private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPlayerChallengeButtonState(isShown);
 
@@ -48,25 +50,37 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     private void WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));
 
-    private void ShowEnd(ActivePlayerChallenge challenge, int dialogId, string dialogName, Action<Action> afterDialog) => WhenIdle(() =>
+    private void ShowEnd(
+        ActivePlayerChallenge challenge, int dialogId, string dialogName, Action<Action> afterDialog, bool isFailure)
     {
-        challenge.Record.ShowedEndDialog = true;
-        challenge.Save();
-        var popup = PlayerChallengePopupNode.Open(challenge);
-        if (dialogId >= 1)
+        WhenIdle(() =>
         {
-            ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => afterDialog(Finish), overPopup: true, withBars: false);
-            return;
-        }
+            if (isFailure) ShowButton(false);
+            challenge.Record.ShowedEndDialog = true;
+            challenge.Save();
+            var popup = PlayerChallengePopupNode.Open(challenge);
+            if (isFailure) popup.OrNull()?.OnCloseSignal.AddOnce(Clear);
+            if (dialogId >= 1)
+            {
+                ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => afterDialog(Finish), overPopup: true, withBars: false);
+                return;
+            }
 
-        Log.Error($"No {dialogName} for player challenge: {Texts.GetValue(challenge.Data.ChallengeName ?? "")}");
-        afterDialog(Finish);
+            Log.Error($"No {dialogName} for player challenge: {Texts.GetValue(challenge.Data.ChallengeName ?? "")}");
+            afterDialog(Finish);
 
-        void Finish()
+            void Finish()
+            {
+                popup.OrNull()?.Dismiss();
+                ShowButton(false);
+                Clear();
+            }
+        });
+
+        // A later challenge may have started meanwhile; it is not this one's to end.
+        void Clear()
         {
-            popup.OrNull()?.Dismiss();
-            ShowButton(false);
-            controller.ClearActiveChallenge();
+            if (controller.ActiveChallenge == challenge) controller.ClearActiveChallenge();
         }
-    });
+    }
 }

@@ -51,7 +51,7 @@ internal sealed class PlayerChallengeRepeatModeController
         if (!Saves.TryToGetSaveData<TcSaveFile>(TcSaveFile.Identifier, out var old) || !old.ChallengeStarted) return;
         foreach (var (index, chapterId) in TcSaveFile.ChapterIds.Index())
         {
-            if (FindEntryForTimeChallengeQuest(chapterId) is not { } entry) continue;
+            if (FindEntryForTimeChallengeQuest(chapterId) is not { } entry || IsChallengeDone(entry.Id)) continue;
             var isOwed = old.PendingReward == index + 1;
             if (isOwed || old.ChallengeEnded || old.RewardsCollected.ElementAtOrDefault(index)) AcknowledgePlayerChallenge(entry);
             if (isOwed) PlayerChallengeRewardController.GrantRewards(entry);

@@ -70,6 +70,13 @@ public sealed class DailyBonusPopupNode : AppPopupNode
         base.TweenHide(onStart, onDone, fadeOutDuration);
     }
 
+    /// <summary>A tall window has no room beside the wheel, so the girl stands aside while it is turned.</summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        Girl.OrNull()?.SceneObject.SetActive(Screen.Width > Screen.Height);
+    }
+
     protected override void OnOnDestroy()
     {
         base.OnOnDestroy();

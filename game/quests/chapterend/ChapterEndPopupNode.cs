@@ -22,6 +22,8 @@ public sealed class ChapterEndPopupNode : AppPopupNode
 
     private ChapterGifts? gifts;
 
+    private Puppet[] Figures => [Girl, Dog];
+
     public override PopupId Id => PopupId.ChapterEnd;
 
     /// <summary>The gifts are paid, so the popup may close.</summary>
@@ -39,7 +41,8 @@ public sealed class ChapterEndPopupNode : AppPopupNode
 
         ContentArea.FadeTo(1, FadeSeconds).Delayed(FadeSeconds);
         RewardBlock.ScaleTo(1, FadeSeconds).Delayed(0.5f).Eased(Ease.InOutBounce);
-        foreach (var figure in new[] { Girl, Dog })
+        StandWithTheActors();
+        foreach (var figure in Figures)
             figure.Tinted(Color.White.WithAlpha(0)).FadeTo(1, FadeSeconds);
 
         gifts = new ChapterGifts(this, questDefine);
@@ -69,10 +72,30 @@ public sealed class ChapterEndPopupNode : AppPopupNode
 
     protected override void OnUpdate() => Rays.LocalAngle += RayDegreesPerSecond * Clock.DeltaTime;
 
-    protected override void OnOnDestroy()
+    protected override void OnNodeUnlisted()
     {
-        base.OnOnDestroy();
+        base.OnNodeUnlisted();
+        foreach (var figure in Figures)
+            figure.OrNull()?.Transform.Parent!.SceneObject.Destroy();
         WorldManager.HaltDialogTimer = 1;
+    }
+
+    /// <summary>In landscape Tilda and Biscuit stand where the dialogs put them, beside the popup rather than over it.</summary>
+    private void StandWithTheActors()
+    {
+        if (Screen.Height >= Screen.Width || NodesOf<WorldActorUINode>() is not [{ ActorViewNodes: { Length: > 5 } slots }, ..])
+            return;
+
+        Join(Girl, slots[0], 0);
+        Join(Dog, slots[5], 100);
+    }
+
+    private static void Join(Puppet figure, ActorViewNode slot, float x)
+    {
+        var holder = figure.Transform.Parent!;
+        holder.SetParent(slot.Transform, keepWorld: false);
+        holder.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        holder.AnchoredPosition = new Vector2(x, 0);
     }
 
     private static void Cheer(Puppet figure, string animation, string idle)

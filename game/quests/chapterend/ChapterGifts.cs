@@ -52,7 +52,12 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
         }
 
         foreach (var (index, reward) in quest.VirtualCurrencyRewards.Index())
+        {
+            if (UnlimitedSlots > 0 && reward.Id == VirtualCurrencyId.HealthBits)
+                Log.Warning("Duplicated rewards?");
             yield return Wait.For(FlyReward(reward, SlotOf(UnlimitedSlots + index)));
+        }
+
         yield return Wait.Until(() => flying.Count == 0);
     }
 
@@ -96,10 +101,13 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
             popup.CallAfter(index * Gap, () => AudioSystem.PlaySound("Muenzen_einsammeln", noDuplicates: true));
         }
 
-        // The number runs down while its icons leave, however large it is.
-        var (label, seconds) = (popup.RewardTexts[slot], icons * Gap + FlightSeconds);
-        yield return Tweens.Value((float)reward.Amount, 0f, seconds, left => label.Text = $"+{left:F0}", label)
-            .Eased(Ease.Linear).Finished();
+        // One unit a step, each step at least a frame, so a large amount holds the popup a while.
+        var label = popup.RewardTexts[slot];
+        for (int left = reward.Amount - 1; left >= 0; left--)
+        {
+            label.Text = $"+{left}";
+            yield return Wait.Seconds(FlightSeconds / reward.Amount);
+        }
     }
 
     private void Fly(int slot, VirtualCurrencyId currency, int share, float seconds, float delay = 0)

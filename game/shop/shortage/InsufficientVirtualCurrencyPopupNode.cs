@@ -23,6 +23,9 @@ public sealed class InsufficientVirtualCurrencyPopupNode : AppPopupNode
     public TextButtonNode ShopButtonNode { get; set; } = null!;
     public IconButtonNode CloseButtonNode { get; set; } = null!;
     public Image CurrencyImage { get; set; } = null!;
+
+    /// <summary>The room above the buttons, where the currency and the message stand side by side.</summary>
+    public Transform MessageRoom { get; set; } = null!;
     public Image DiamondImage { get; set; } = null!;
     public Image UnlimitedHeartsImage { get; set; } = null!;
     public SuperSpecialOfferPanel SpecialOffer { get; set; } = null!;

@@ -5,7 +5,8 @@ internal static class ShortageTemplates
 {
     private const float FrameRim = 274;
     private const float BelowOffer = 170;
-    private const float MessageHeight = 110;
+    private const float CurrencySize = 230;
+    private const float MessageWidth = 940;
     private const float VideoHeight = 180;
     private const float ButtonHeight = 136;
     private const float Gap = 20;
@@ -31,9 +32,11 @@ internal static class ShortageTemplates
         return root.Add<InsufficientVirtualCurrencyPopupNode>(popup =>
         {
             (popup.Frame, popup.HeaderText, popup.CloseButtonNode) = (frame, frame.Title, frame.Close.Node<IconButtonNode>());
-            popup.CurrencyImage = frame.Body.Icon(Icons.Life, 260).At(Anchor.Top);
-            popup.UnlimitedHeartsImage = popup.CurrencyImage.Icon(Icons.UnlimitedLives, 260).Stretch().Inactive();
-            popup.MessageText = frame.Body.Text().AlongBottom(160, 190, 100);
+            popup.MessageRoom = frame.Body.Child("MessageRoom").Stretch(0, 0, 0, ButtonHeight + Gap);
+            var top = popup.MessageRoom.Row(Gap * 2).Named("Top");
+            popup.CurrencyImage = top.Icon(Icons.Life, CurrencySize);
+            popup.UnlimitedHeartsImage = popup.CurrencyImage.Icon(Icons.UnlimitedLives, CurrencySize).Stretch().Inactive();
+            popup.MessageText = top.Text().Aligned(TextAlignment.Left).MaxWidth(MessageWidth);
             var buy = frame.Body.PillButton("Refill").Width(760).At(Anchor.Bottom);
             buy.Label!.Span(0.1f, 0.33f, 0.76f, 0.8f);
             popup.DiamondImage = buy.Face.Icon(Icons.Diamond, 96).Pin(Anchor.Right, -120, 10);
@@ -43,15 +46,20 @@ internal static class ShortageTemplates
         }).SceneObject;
     }
 
-    /// <summary>Places the parts of the currency popup for a frame that has just changed its height.</summary>
+    /// <summary>
+    /// Places the parts of the currency popup for a frame that has just changed its height. The currency and the message
+    /// share the room above the buttons side by side, so that the currency stays large in a low frame.
+    /// </summary>
     public static void Arrange(InsufficientVirtualCurrencyPopupNode popup, bool withOffer)
     {
         var body = popup.Frame.Panel.Transform.Size.Y - FrameRim;
         var video = popup.GotVideo ? VideoHeight + Gap : 0;
+        var room = body - video - ButtonHeight - 2 * Gap;
+        var side = Math.Clamp(room, 0, CurrencySize);
         popup.CurrencyImage.SceneObject.SetActive(!withOffer);
         popup.CurrencyImage.Sprite = popup.CurrencyID.GetSprite() ?? Icons.Life;
-        popup.CurrencyImage.Size(Math.Clamp(body - MessageHeight - video - ButtonHeight - 2 * Gap, 0, 260));
-        popup.MessageText.AlongBottom(MessageHeight, ButtonHeight + video + Gap, 100);
+        popup.CurrencyImage.Size(side);
+        popup.MessageRoom.Stretch(0, 0, 0, ButtonHeight + video + Gap);
         popup.ContainerVideoAds.Require<Transform>().AlongBottom(VideoHeight, ButtonHeight + Gap, 0);
     }
 

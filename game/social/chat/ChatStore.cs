@@ -31,8 +31,10 @@ internal sealed class ChatStore(List<string> unmarkedLives)
 
     public CachedChat With(string partner) => ByPartner.TryGetValue(partner, out var chat) ? chat : ByPartner[partner] = new();
 
+    /// <summary>Safe to repeat: each handler is taken off before it is put on.</summary>
     public void Listen()
     {
+        StopListening();
         Messages.EventLoadChatsSuccess += OnEventLoadChatsSuccess;
         Messages.EventNewMessageReceived += OnNewMessageReceived;
         Messages.EventSendMessageSuccess += OnEventSendMessageSuccess;
@@ -119,7 +121,10 @@ internal sealed class ChatStore(List<string> unmarkedLives)
         foreach (var (partner, chat) in ByPartner)
         {
             if (chat.RemoveChatMessage(response.MessageId))
+            {
                 MessageRemoved?.Invoke(partner, response.MessageId);
+                return;
+            }
         }
     }
 

@@ -176,14 +176,8 @@ public sealed class PlombyFriendsHandler : Handler
     protected override void ProcessOnAppCeased()
     {
         chats.StopListening();
-        if (!FriendSubModule.IsActive)
-            return;
-
-        Friends.EventLocalFriendRemoved -= OnEventLocalFriendRemoved;
-        Friends.EventAddFriendSuccess -= OnFriendEvent;
-        Friends.EventLocalFriendUpdated -= RefreshUponFriendUpdate;
-        Friends.EventLocalFriendAdded -= RefreshUponFriendUpdate;
-        Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
+        if (FriendSubModule.IsActive)
+            StopListeningToFriends();
     }
 
     private static TimeSpan Length(string cooldown) => TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt(cooldown));
@@ -215,6 +209,8 @@ public sealed class PlombyFriendsHandler : Handler
             return;
         }
 
+        Friends.EventFriendsLoadedSuccess -= OnEventFriendsLoadedSuccess;
+        Friends.EventFriendsLoadedFailed -= OnEventFriendsLoadedFailed;
         Friends.EventFriendsLoadedSuccess += OnEventFriendsLoadedSuccess;
         Friends.EventFriendsLoadedFailed += OnEventFriendsLoadedFailed;
         if (IsOffline)
@@ -233,6 +229,7 @@ public sealed class PlombyFriendsHandler : Handler
 
     private void LoadFriendInfos()
     {
+        StopListeningToFriends();
         Friends.EventLocalFriendRemoved += OnEventLocalFriendRemoved;
         Friends.EventAddFriendSuccess += OnFriendEvent;
         Friends.EventLocalFriendUpdated += RefreshUponFriendUpdate;
@@ -241,6 +238,15 @@ public sealed class PlombyFriendsHandler : Handler
         SetFriendsNotifications(FriendList.Requests.Count);
         chats.Load(FriendList.AcceptedIds);
         progress.Refresh();
+    }
+
+    private void StopListeningToFriends()
+    {
+        Friends.EventLocalFriendRemoved -= OnEventLocalFriendRemoved;
+        Friends.EventAddFriendSuccess -= OnFriendEvent;
+        Friends.EventLocalFriendUpdated -= RefreshUponFriendUpdate;
+        Friends.EventLocalFriendAdded -= RefreshUponFriendUpdate;
+        Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
     }
 
     private void RefreshUponFriendUpdate(Friend friend)

@@ -33,6 +33,8 @@ internal sealed class BlockerPlay(RunningLevel level, FieldPlay fieldPlay, Speci
 
     private void Attack(FieldCardNode card, CardBlockerViewNode blocker)
     {
+        if (blocker.Id == CardBlockerId.Bomb)
+            card.StopCardSound();
         if (blocker.Id != CardBlockerId.LightningStrike)
             AudioSystem.PlaySound(CardSounds.Toss);
 

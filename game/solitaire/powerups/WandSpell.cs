@@ -15,8 +15,8 @@ internal sealed class WandSpell(RunningLevel level)
         var neighbours = Table.Field.GetViableDissolveCards(card, QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp"));
         var origin = card.Transform.Position;
         AudioSystem.PlaySound(CardSounds.Dissolve);
-        Dissolve(card);
-        yield return Wait.Seconds(0.5f);
+        if (Dissolve(card))
+            yield return Wait.Seconds(0.5f);
 
         neighbours.ForEach(neighbour => Shoot(origin, neighbour));
         yield return Wait.Until(() => projectiles == 0);
@@ -47,10 +47,11 @@ internal sealed class WandSpell(RunningLevel level)
         }
     }
 
-    private void Dissolve(FieldCardNode card)
+    /// <summary>Answers whether the card was still on the field to be dissolved.</summary>
+    private bool Dissolve(FieldCardNode card)
     {
         if (!Table.Field.Cards.Contains(card))
-            return;
+            return false;
 
         EventManager.CollectFieldCard(card);
         card.Settle();
@@ -66,6 +67,7 @@ internal sealed class WandSpell(RunningLevel level)
         if (card.SpecialId == CardSpecialId.Key)
             OpenLocks(card.CardData.Id);
         KeysOf(card).ForEach(key => key.DissolveKey());
+        return true;
     }
 
     private void BringBack(FieldCardNode card)
@@ -75,6 +77,7 @@ internal sealed class WandSpell(RunningLevel level)
         Table.AddFieldCard(card);
         EventManager.RevertCollectFieldCard(card);
         (card.Transform.LocalPosition, card.Transform.LocalAngles) = (card.Home, new Vector3(0, 0, card.FieldCardData.Angle));
+        card.OnFlipSignal.Dispatch();
         card.TweenFade(1, 0.25f);
         card.BlockerViewNode.OrNull()?.OnMagicDissolveReversed();
         if (card.SpecialId == CardSpecialId.Key)

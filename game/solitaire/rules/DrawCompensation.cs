@@ -41,6 +41,9 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
             case DeckCardBadLuckCompensationId.PowerUpRevert:
                 PresentPowerUp(PowerUpId.Revert, amount, TutorialID.BoosterRevertA);
                 break;
+            default:
+                Present("", $"+{amount}", () => { });
+                break;
         }
     }
 

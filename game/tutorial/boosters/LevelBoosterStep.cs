@@ -12,6 +12,12 @@ public abstract class LevelBoosterStep : TutorialStep
 
     private static int Amount => QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
 
+    public override void StartTutorial()
+    {
+        base.StartTutorial();
+        ClearTutorialEndEvent();
+    }
+
     protected override string Translate(string key) => base.Translate(key).Replace("%%BOOSTERCOUNT%%", $"{Amount}");
 
     protected override void StartNextDialoge()

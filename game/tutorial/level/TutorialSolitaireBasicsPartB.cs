@@ -44,6 +44,10 @@ public sealed class TutorialSolitaireBasicsPartB : CardStep
         StartNextDialoge();
         HideHandAnimation();
         SetButtonForOnClickEvent(null);
-        OnTap(CloseAndPassTapOn);
+        OnTap(() =>
+        {
+            AllowTutorialEndAfterFocusedObjectButtonEvent = true;
+            CloseAndPassTapOn();
+        });
     }
 }

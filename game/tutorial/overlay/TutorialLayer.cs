@@ -6,8 +6,14 @@ internal static class TutorialLayer
     private const float PortraitSize = 330;
     private const float Margin = 28;
 
+    /// <summary>Narrow enough that a corner bubble leaves a centred popup's main button clear.</summary>
+    private const float BubbleWidth = 1000;
+
     /// <summary>In a tall window the lower bubbles stand above the piles of cards.</summary>
     private const float AbovePiles = 400;
+
+    /// <summary>The upper bubble stands below the row of buttons along the top of the screen.</summary>
+    private const float BelowTopRow = -176;
 
     public static void Build(Transform layer) => layer.Add<TutorialManager>(manager =>
     {
@@ -33,7 +39,7 @@ internal static class TutorialLayer
         conversation.Bubbles =
         [
             Bubble(root, Anchor.BottomLeft, new Pose(Margin, Margin), new Pose(Margin, AbovePiles)),
-            Bubble(root, Anchor.TopRight, new Pose(-Margin, -Margin), new Pose(-Margin, -170)),
+            Bubble(root, Anchor.TopRight, new Pose(-Margin, BelowTopRow), new Pose(-Margin, BelowTopRow)),
             Bubble(root, Anchor.BottomRight, new Pose(-Margin, Margin), new Pose(-Margin, AbovePiles)),
         ];
         conversation.ClickBlocker = root.TapArea("SkipTyping").Clicked(conversation.EndDialogueTextTween).Inactive().SceneObject;
@@ -41,7 +47,7 @@ internal static class TutorialLayer
 
     private static TutorialBubble Bubble(Transform parent, Vector2 corner, Pose landscape, Pose portrait)
     {
-        var root = parent.Child("Speaker").Size(1060, 350).At(corner).Inactive();
+        var root = parent.Child("Speaker").Size(BubbleWidth, 350).At(corner).Inactive();
         root.Add<OrientationPoser>(poser => (poser.Landscape, poser.Portrait) = (landscape, portrait));
         var isLeft = corner.X == 0;
         var (left, right) = isLeft ? (PortraitSize, 44f) : (60f, PortraitSize);
@@ -50,7 +56,7 @@ internal static class TutorialLayer
         return root.Add<TutorialBubble>(bubble =>
         {
             bubble.Group = root.Add<CanvasGroup>();
-            bubble.Text = root.Text("", 48).Aligned(TextAlignment.Left).Stretch(left + 20, 36, right + 20, 56);
+            bubble.Text = root.Text("", 48).Aligned(TextAlignment.Left).Stretch(left + 8, 36, right + 8, 56);
             bubble.Arrow = root.Icon(Icons.ArrowRight, 64).Pin(Anchor.BottomRight, -right - 30, 62).SceneObject;
             AddPortrait(bubble, root.Child("Portrait").Size(PortraitSize).At(isLeft ? Anchor.Left : Anchor.Right), isLeft);
         });

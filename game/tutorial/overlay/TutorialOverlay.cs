@@ -4,7 +4,7 @@ namespace Morvale.Game.Tutorials;
 public sealed class TutorialOverlay : Component
 {
     private const float FadeSeconds = 0.25f;
-    private const float Darkness = 0.6f;
+    private const float Darkness = 128f / 255;
 
     private Tween? fade;
 
@@ -30,7 +30,11 @@ public sealed class TutorialOverlay : Component
         FadeTo(0).OnDone(() => Dim.SceneObject.SetActive(false));
     }
 
-    public void Undim() => FadeTo(0).Delayed(FadeSeconds);
+    public void Undim()
+    {
+        Spotlight.HoldStill();
+        FadeTo(0).Delayed(FadeSeconds);
+    }
 
     private Tween FadeTo(float alpha)
     {

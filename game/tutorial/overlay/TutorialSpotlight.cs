@@ -29,6 +29,9 @@ public sealed class TutorialSpotlight : Component
 
     public void Hide() => SceneObject.SetActive(false);
 
+    /// <summary>Once the dimming has gone the hole is no longer drawn, and has nothing to wobble.</summary>
+    public void HoldStill() => wobbles = false;
+
     public void PassTapsTo(Button? button)
     {
         Require<Graphic>().HitTarget = button != null;
@@ -38,7 +41,8 @@ public sealed class TutorialSpotlight : Component
     protected override void OnLateUpdate()
     {
         Follow();
-        timerWobbleSpotlight -= Clock.DeltaTime;
+        // Counted in physics steps, so its rhythm follows the frame count rather than the clock.
+        timerWobbleSpotlight -= Clock.FixedStep;
         if (wobbles && timerWobbleSpotlight <= 0) Wobble();
     }
 

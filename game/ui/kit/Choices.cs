@@ -4,6 +4,7 @@ namespace Morvale.Game.UI;
 public static class Choices
 {
     private const float OptionHeight = 92;
+    private const float SideTabTuck = 40;
 
     /// <summary>A row of tabs on a line; add them with <see cref="Tab"/>.</summary>
     public static ToggleGroup TabBar(this Component parent, float width = 900)
@@ -22,6 +23,15 @@ public static class Choices
         idle.Heading(text, 46).OneLine().Stretch(28, 16, 28, 14);
         return idle.Add<Toggle>(tab => (tab.ShownWhenOn, tab.Group, tab.IsOn) = (active.SceneObject, bar, isFirst));
     }
+
+    /// <summary>The ink rim of a tab down a frame's side. Its right end tucks under the frame.</summary>
+    public static Image SideTabRim(this Component tab) =>
+        tab.Plate(Palette.Ink, 44).Named("Rim").Stretch(0, 0, -SideTabTuck, 0);
+
+    /// <summary>A face for a side tab's rim, in a colour for chosen and another for idle, lit along its top.</summary>
+    public static Image SideTabFace(this Component tab, Shades colours) =>
+        tab.Plate(colours.Dark, 37).Named("Face").Stretch(7, 7, -SideTabTuck, 7)
+            .With(face => face.Plate(colours, 37).Stretch(0, 0, 0, 16).Plate(colours.Light, 6).AlongTop(12, 10, 36));
 
     public static KitSwitch Switch(this Component parent, string name, bool isOn = false)
     {

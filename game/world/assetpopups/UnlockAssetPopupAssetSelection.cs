@@ -7,6 +7,9 @@ public sealed class UnlockAssetPopupAssetSelection : Component
 
     public SceneObject BackgroundSelection { get; set; } = null!;
 
+    /// <summary>The picture's name; a box whose template names one shows it whatever look it offers.</summary>
+    public string SpriteName { get; set; } = "";
+
     /// <summary>Negative for the asset's own look.</summary>
     public int AlternativeAssetID { get; private set; }
 
@@ -17,8 +20,10 @@ public sealed class UnlockAssetPopupAssetSelection : Component
         (AssetData, AlternativeAssetID) = (data, alternativeAssetID);
         var placed = World.CurrentPlacedAssetList.Find(asset => asset != null && asset.AssetData == data);
         var suffix = placed != null && placed.SpriteVariants.Count > 1 ? $"_{data.SelectedVariant}" : "";
-        var name = alternativeAssetID < 0 ? data.AssetName : data.AlternativeAssets[alternativeAssetID].AssetName;
-        AssetImage.Sprite = MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(WorldManager.CurrentWorld, name + suffix);
+        if (SpriteName.Length == 0)
+            SpriteName = (alternativeAssetID < 0 ? data.AssetName : data.AlternativeAssets[alternativeAssetID].AssetName) ?? "";
+        AssetImage.Sprite =
+            MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(WorldManager.CurrentWorld, SpriteName + suffix);
         BackgroundSelection.SetActive(selected);
     }
 

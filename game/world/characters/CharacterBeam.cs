@@ -31,6 +31,7 @@ internal sealed class CharacterBeam(World3DCharacter character)
             yield return Wait.Seconds(0.25f);
         }
 
+        character.Depth.DepthCheck(doSlaveMasterCheck: true);
         var target = NearestWaypointOnScreen();
         if (Vector2.Distance(character.LocalPosition, target.LocalPosition) > NearEnough) yield return Wait.For(BeamTo(target));
         if (talkAfterBeam && asset != null) character.Talk(asset);
@@ -59,6 +60,7 @@ internal sealed class CharacterBeam(World3DCharacter character)
         character.StopPath(setCharacterPositionToWaypoint: true);
         character.Walk.SetPositionInstantToWaypoint(waypoint);
         character.Depth.DepthCheck(doSlaveMasterCheck: false);
+        character.Depth.DepthCheck(doSlaveMasterCheck: true);
         character.Following.GatherFollowers();
         character.PlayPath(waypoint.OrderPosition);
 

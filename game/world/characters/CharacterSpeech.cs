@@ -7,7 +7,8 @@ public sealed class CharacterSpeech(World3DCharacter character)
     private const float ResumeDelay = 0.25f;
 
     private World3DCharacterSpeechBubble? speechBubble;
-    private DelayedCall? nextCue;
+    private DelayedCall? closing;
+    private DelayedCall? resuming;
 
     public bool IsTalking => speechBubble != null;
 
@@ -25,31 +26,37 @@ public sealed class CharacterSpeech(World3DCharacter character)
 
         if (subject is { IsUnlocked: false }) WorldMainUINode.Instance.OrNull()?.DoQuestButtonInstantWobble = true;
         character.Walk.PauseMovement = true;
+        resuming?.Cancel();
         speechBubble = Templates.Instantiate<World3DCharacterSpeechBubble>(
             World3DCharacterSpeechBubble.TemplatePath, World.WorldPINCanvasRoot);
         speechBubble.Initialize(character, MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key));
-        Cue(SecondsPerLetter * speechBubble.CurrentText.Length, StopTalking);
+        closing = character.CallAfter(SecondsPerLetter * speechBubble.CurrentText.Length, StopTalking);
+
+        // A finished building without lines of its own gets only the common remark, which does not hold the walk.
+        if (subject is { IsUnlocked: true } && !SpeechLines.HasLinesAbout(subject)) ResumeWalkSoon();
     }
 
     public void StopTalking()
     {
         if (speechBubble == null) return;
 
+        closing?.Cancel();
         speechBubble.BlendOut();
-        Cue(ResumeDelay, character.Walk.EndPause);
+        ResumeWalkSoon();
     }
 
     /// <summary>Ends a talk without its closing, so that the character is not left paused.</summary>
     internal void Drop()
     {
-        nextCue?.Cancel();
+        closing?.Cancel();
+        resuming?.Cancel();
         speechBubble.OrNull()?.SceneObject.Destroy();
         character.Walk.PauseMovement = false;
     }
 
-    private void Cue(float seconds, Action call)
+    private void ResumeWalkSoon()
     {
-        nextCue?.Cancel();
-        nextCue = character.CallAfter(seconds, call);
+        resuming?.Cancel();
+        resuming = character.CallAfter(ResumeDelay, character.Walk.EndPause);
     }
 }

@@ -11,6 +11,9 @@ internal static class SpeechLines
         asset.ConnectedAssetList.Where(member => member != null).Prepend(asset).Select(member => member.AssetData)
             .FirstOrDefault(data => !string.IsNullOrWhiteSpace(KeysOf(data, asset.AssetData.IsUnlocked)), asset.AssetData);
 
+    public static bool HasLinesAbout(WorldAssetData subject) =>
+        !string.IsNullOrWhiteSpace(KeysOf(subject, subject.IsUnlocked));
+
     public static string About(WorldAssetData subject) =>
         Pick(KeysOf(subject, subject.IsUnlocked)) ?? (subject.IsUnlocked ? BuiltDefaultKey : LockedDefaultKey);
 

@@ -6,10 +6,15 @@ public sealed class CutsceneCaption : Component
     private const float WobbleInterval = 5;
     private const float Beat = 0.25f;
     private const float LineFadeSeconds = 1;
+    private const float Lift = 30;
+
+    /// <summary>Below a picture that only fills a tall window's width the caption is drawn this much larger.</summary>
+    private const float BelowScale = 1.6f;
 
     public CanvasGroup Group = null!;
     public Label Text = null!;
     public Transform Arrow = null!;
+    public Transform Card = null!;
 
     private Tween? arrowAnimation;
     private float timerTextArrowWobble;
@@ -24,6 +29,15 @@ public sealed class CutsceneCaption : Component
     {
         Transform.SetParent(parent, keepWorld: false);
         this.At(0, 0).Scaled(1);
+        Fit();
+    }
+
+    /// <summary>A tall window leaves room below a picture, where the caption stands at a size that reads.</summary>
+    public void Fit()
+    {
+        var below = Screen.IsPortrait && Transform.Parent.OrNull()?.Get<CutscenePicture>() is { HasPicture: true };
+        var height = Card.Size.Y;
+        Card.At(Anchor.Bottom, 0, below ? -height * BelowScale - Lift : Lift).Scaled(below ? BelowScale : 1);
     }
 
     public void PlayArrowWobble()

@@ -82,7 +82,11 @@ public sealed class CutsceneManager : Component, IPressListener
         WorldBackgroundDrag.Instance.OrNull()?.ForbidMouseMovement = false;
     }
 
-    public void SetupAspectRatio() => Pictures.ForEach(picture => picture.FitInto(Transform.Size));
+    public void SetupAspectRatio()
+    {
+        Pictures.ForEach(picture => picture.FitInto(Transform.Size));
+        Caption.Fit();
+    }
 
     public void OnPointerDown(PointerEvent pointer) => DoNextStep();
 

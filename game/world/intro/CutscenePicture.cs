@@ -9,10 +9,18 @@ public sealed class CutscenePicture : Component
     public Image Image = null!;
     public List<Puppet> Figures = [];
 
+    /// <summary>The clipped part that holds the picture and its figures.</summary>
+    public Transform Frame = null!;
+
+    /// <summary>Spans the whole screen around the frame; <see cref="Echo"/> fills it, when there is a picture.</summary>
+    public Transform Surround = null!;
+
+    public Image? Echo;
+
     /// <summary>Without a picture, what lies behind the cutscene shows through.</summary>
     public bool HasPicture => Image.Sprite is not null;
 
-    private List<Graphic> Graphics => HasPicture ? [Image, .. Figures] : [.. Figures];
+    private List<Graphic> Graphics => HasPicture && Echo != null ? [Echo, Image, .. Figures] : [.. Figures];
 
     public void Appear()
     {
@@ -32,6 +40,8 @@ public sealed class CutscenePicture : Component
     public void FitInto(Vector2 screen)
     {
         var scale = screen / Transform.Size;
-        this.Scaled(screen.X / screen.Y > WideRatio ? scale.Y : scale.X);
+        var fit = screen.X / screen.Y > WideRatio ? scale.Y : scale.X;
+        this.Scaled(fit);
+        Surround.Size(screen.X / fit, screen.Y / fit);
     }
 }

@@ -3,6 +3,8 @@ namespace Morvale.Game.Worlds;
 /// <summary>Builds the intro: three illustrations with their figures, and the caption.</summary>
 public static class IntroView
 {
+    private const float SurroundDimming = 0.75f;
+
     private static readonly Vector2 PictureSize = new(2731, 1536);
 
     public static CutsceneManager Build(Component parent, Transform currencies)
@@ -25,19 +27,29 @@ public static class IntroView
         });
     }
 
+    /// <summary>
+    /// The frame clips the picture and its figures. Around it a dimmed, enlarged copy of the picture fills whatever the
+    /// screen has beyond the picture's shape, so that a tall window shows no bare bands.
+    /// </summary>
     private static CutscenePicture Picture(Component parent, string? name)
     {
-        var root = parent.Child("Picture").Size(PictureSize.X, PictureSize.Y).Add<Mask>();
-        var image = root.Picture(name is null ? null : KitArt.Load("World/Intro/" + name)).Stretch();
-        image.Enabled = name is not null;
-        return root.Add<CutscenePicture>(picture => picture.Image = image);
+        var root = parent.Child("Picture").Size(PictureSize.X, PictureSize.Y);
+        var sprite = name is null ? null : KitArt.Load("World/Intro/" + name);
+        var surround = root.Child("Surround");
+        var echo = sprite is null ? null : surround.Backdrop(sprite);
+        if (sprite is not null) surround.Plate(Palette.Night.WithAlpha(SurroundDimming), 0).Stretch();
+        var frame = root.Child("Frame").Stretch().Add<Mask>();
+        var image = frame.Picture(sprite).Stretch();
+        image.Enabled = sprite is not null;
+        return root.Add<CutscenePicture>(picture =>
+            (picture.Image, picture.Echo, picture.Frame, picture.Surround) = (image, echo, frame.Transform, surround));
     }
 
     private static CutscenePicture Girl(this CutscenePicture picture, string mood, float x) => picture.With(_ =>
-        picture.Figures.Add(Puppet.Create("girl", picture.Transform, mood).At(Anchor.Bottom, x, -60).Scaled(1.3f)));
+        picture.Figures.Add(Puppet.Create("girl", picture.Frame, mood).At(Anchor.Bottom, x, -60).Scaled(1.3f)));
 
     private static CutscenePicture Dog(this CutscenePicture picture, string mood, float x) => picture.With(_ =>
-        picture.Figures.Add(Puppet.Create("dog", picture.Transform, mood).At(Anchor.Bottom, x, 10).Scaled(1.05f).Mirrored()));
+        picture.Figures.Add(Puppet.Create("dog", picture.Frame, mood).At(Anchor.Bottom, x, 10).Scaled(1.05f).Mirrored()));
 
     private static CutsceneCaption Caption(Component parent)
     {
@@ -45,7 +57,7 @@ public static class IntroView
         var card = group.Tile().Size(1400, 260).At(Anchor.Bottom, 0, 30);
         return group.Add<CutsceneCaption>(caption =>
         {
-            caption.Group = group;
+            (caption.Group, caption.Card) = (group, card.Transform);
             caption.Text = card.Text(size: TextSize.Large).Stretch(60, 34, 150, 44);
             caption.Arrow = card.Icon(Icons.ArrowRight, 96).Named("Next").Pin(Anchor.Right, -92, 4).Transform;
         });

@@ -100,6 +100,46 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void AnAlternativesPricesAndOffsetTakeABlankOrALoneMinusAsZero() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        game.Click("Candidates/Entry gingerbread_house/Edit");
+        var look = Selected.AssetData.AlternativeAssets.Single();
+
+        (string Field, string Typed, int Money, int Premium, float X)[] cases =
+        [
+            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
+            ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+        ];
+        foreach (var (field, typed, money, premium, x) in cases)
+        {
+            game.Enter(field, typed);
+            Assert.Equal((money, premium, x), (look.MoneyPrice, look.PremiumPrice, look.OffsetPosition.X));
+        }
+    });
+
+    [Fact]
+    public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+        var placed = walker.Transform.LocalPosition;
+
+        game.Click("PlayPath");
+        game.StepSeconds(2);
+        Assert.NotEqual(placed, walker.Transform.LocalPosition);
+        game.Click("PlayPath");
+
+        Assert.False(walker.Character!.IsPlayingPath);
+        Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    [Fact]
     public void ALayoutThatDidNotLoadWholeIsNeverOverwritten() => Scenario.Run(game =>
     {
         var layout = Resources.ReadText("Configs/Game/Worlds/Maerchen")!.Replace("\"windmill\"", "\"gone\"");

@@ -6,6 +6,7 @@ using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
 
@@ -14,8 +15,6 @@ public class LiveEventTests
     private static readonly DriverOptions WithEvents = new() { LiveEvents = true };
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
-
-    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AnEventCountsAWonLevelAndPaysItsPrizeOnce()

@@ -6,6 +6,7 @@ using Morvale.Tools;
 using Newtonsoft.Json;
 using System.Numerics;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
 
@@ -15,10 +16,6 @@ namespace Morvale.Tests.LiveOpsTests;
 /// </summary>
 public sealed class LostServerTests
 {
-    private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
-
-    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
-
     private static int Wealth => Coins + Diamonds + Players.GetPowerUpAmount(PowerUpId.Explosion)
         + Players.GetPowerUpAmount(PowerUpId.Joker) + Players.GetPowerUpAmount(PowerUpId.Revert);
 

@@ -9,13 +9,13 @@ using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Modules.FullscreenPopups;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.PromotionTests;
 
 public sealed class NoticeTests
 {
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
-    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void NewsReturnAtEveryStartUntilTheyHaveLedToTheShop()

@@ -5,13 +5,12 @@ using Morvale.Game.Shop;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.PromotionTests;
 
 public sealed class TrackingTests
 {
-    private static int Diamonds => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
-
     [Fact]
     public void TrackingOnlyRecordsPurchasesLevelsAndPausesWhileTheServerCanBeReached() => Scenario.Run(game =>
     {

@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
@@ -27,10 +28,17 @@ public sealed class ChapterEndTests
             var popup = game.WaitForPopup<ChapterEndPopupNode>();
             if (patience == "quit")
                 return;
+
+            // In landscape the two stand in the dialog layer, and must leave with the popup.
+            var (girl, dog) = (popup.Girl, popup.Dog);
+            var actors = NodesOf<WorldActorUINode>()[0].ActorViewNodes;
+            Assert.True(girl.Transform.IsInside(actors[0].Transform) && dog.Transform.IsInside(actors[5].Transform));
+            Assert.Equal(Texts.GetValue("popupChapterEnd_tapToSkip"), popup.TapToSkip.Text);
             if (patience == "skip")
                 game.Click("ChapterEnd/Skip");
 
             game.WaitUntil(() => popup == null, "the show to end");
+            Assert.True(girl == null && dog == null);
             var hud = WorldMainUINode.Instance;
             Assert.Equal((100, 20), (hud.ZiverAzevOdoz.Amount, hud.DiamondViewNode.Amount));
         },

@@ -6,6 +6,7 @@ using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Game.Shop.VideoAdsManager;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.ShopTests;
 
@@ -14,9 +15,6 @@ public sealed class AdvertTests
     private const int Cottage = 7;
 
     private static double MinutesToBuild => (World.FindAsset(Cottage)!.AssetData.BuildingEndTime - Clock.UtcNow).TotalMinutes;
-
-    private static int Coins =>
-        MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AVideoPaysOnceWhenWatchedAndCountsEvenWhenClosedEarly() => Scenario.Run(game =>

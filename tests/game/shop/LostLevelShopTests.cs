@@ -23,7 +23,7 @@ public sealed class LostLevelShopTests
 
         game.Skip(TimeSpan.FromHours(3));
         game.StepSeconds(2);
-        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Purse.Lives);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Owned.Lives);
         RetryVia(game, Lives + "Refill", "Shop/Close");
         RetryVia(game, Lives + "Refill", "Shop/VeduvOzudTab", "Shelf/Buy", "Shop/Close");
         RetryVia(game, Lives + "Watch", "VideoAdsInformation/Close");
@@ -31,7 +31,7 @@ public sealed class LostLevelShopTests
 
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
         RetryVia(game, Lives + "Refill");
-        Assert.Equal((5, 0), (Purse.Lives, Purse.Now.Diamonds));
+        Assert.Equal((5, 0), (Owned.Lives, Purse.Now.Diamonds));
     });
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class LostLevelShopTests
 
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
         RetryVia(game, "InsufficientVirtualCurrency/Refill");
-        Assert.Equal((5, 0), (Purse.Lives, Purse.Now.Diamonds));
+        Assert.Equal((5, 0), (Owned.Lives, Purse.Now.Diamonds));
     });
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class LostLevelShopTests
         BackendCore.Instance.SetSaveData("PlayerNameSet", hasName);
         game.StartLevel("main4", level => level.Field = FieldCardData.SerializeFieldCards(
             [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]));
-        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Purse.Lives);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Owned.Lives);
     }
 
     private static void RetryVia(Driver game, params string[] controls)

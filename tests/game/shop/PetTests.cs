@@ -4,13 +4,12 @@ using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.ShopTests;
 
 public sealed class PetTests
 {
-    private static int Coins => Amount(VirtualCurrencyId.VeduvOzud);
-
     private static int PowerUps => Enum.GetValues<PowerUpId>().Where(id => id != PowerUpId.Basis)
         .Sum(MorvaleSolitaireApp.AppInstance.PlayerHandler.GetPowerUpAmount);
 
@@ -132,8 +131,6 @@ public sealed class PetTests
             game.Click(path);
         }
     }
-
-    private static int Amount(VirtualCurrencyId id) => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(id);
 
     private static void CollectGifts(Driver game)
     {

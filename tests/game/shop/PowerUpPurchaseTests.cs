@@ -3,6 +3,7 @@ using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.ShopTests;
 
@@ -62,8 +63,6 @@ public sealed class PowerUpPurchaseTests
         Assert.True(popup.LevelBooster.Single(booster => booster.PowerUpId == PowerUpId.FasterCombo).IsSelected);
         Assert.Equal((diamonds - price, boosters + amount), (Diamonds, Owned(PowerUpId.FasterCombo)));
     });
-
-    private static int Diamonds => Purse.Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     private static int Owned(PowerUpId id) => Purse.Player.GetPowerUpAmount(id);
 

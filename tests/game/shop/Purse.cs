@@ -9,12 +9,7 @@ internal sealed record Purse(int Diamonds, int Coins, int Wands, int Undos)
     public static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
     public static Purse Now => new(
-        Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits),
-        Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud),
-        Player.GetPowerUpAmount(PowerUpId.Explosion),
-        Player.GetPowerUpAmount(PowerUpId.Revert));
-
-    public static int Lives => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits);
+        Owned.Diamonds, Owned.Coins, Player.GetPowerUpAmount(PowerUpId.Explosion), Player.GetPowerUpAmount(PowerUpId.Revert));
 
     public Purse Plus(int diamonds = 0, int coins = 0, int wands = 0, int undos = 0) =>
         new(Diamonds + diamonds, Coins + coins, Wands + wands, Undos + undos);

@@ -18,7 +18,7 @@ public sealed class ShopPurchaseTests
 
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now.Plus(-40));
-        Assert.Equal(5, Purse.Lives);
+        Assert.Equal(5, Owned.Lives);
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now);
         Assert.True(game.Shows("all 5 lives"));
         game.ClosePopup();

@@ -1,9 +1,11 @@
+using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SocialTests;
 
@@ -12,8 +14,6 @@ public sealed class FriendshipTests
     private const string Greeting = "Say \"hi\" \\ schön Ü <b>bold</b> <sprite index=0>";
 
     private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
-    private static int Lives => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits);
-    private static int Diamonds => App.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void TwoPlayersMeetChatPassOneLifeAndPart()
@@ -150,6 +150,28 @@ public sealed class FriendshipTests
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
         Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+    });
+
+    [Fact]
+    public void AnAcceptedFriendsRowNeverFallsBackAndGoesWithARejection() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+
+        // The backend changes the listed record itself before it tells.
+        felix.Friend.Status = FriendStatus.NotAnswered;
+        tab.OnFriendUpdated(felix.Friend);
+        Assert.True(felix.ContainerAccepted.IsActive);
+        Assert.Single(Hierarchy.FindAll<FriendViewNode>());
+
+        felix.Friend.Status = FriendStatus.Rejected;
+        tab.OnFriendUpdated(felix.Friend);
+        game.Step(2);
+        Assert.Null(game.Find<FriendViewNode>());
     });
 
     private static void Begin(Driver game, string name)

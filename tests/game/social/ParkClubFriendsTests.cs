@@ -2,13 +2,12 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SocialTests;
 
 public sealed class ParkClubFriendsTests
 {
-    private static int Amount(VirtualCurrencyId id) => MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(id);
-
     [Fact]
     public void TwoMembersInviteEachOtherAskForALifeAndGiveIt()
     {

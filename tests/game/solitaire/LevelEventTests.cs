@@ -7,6 +7,7 @@ using Morvale.Game.UI;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SolitaireTests;
 
@@ -14,8 +15,6 @@ public class LevelEventTests
 {
     private static readonly DriverOptions OnAFirstTryDay =
         new() { LiveEvents = true, StartTime = new(2030, 1, 9, 12, 0, 0, TimeSpan.Zero) };
-
-    private static int Coins => Belongings.GetVirtualCurrencyAmount(VeduvOzud);
 
     [Fact]
     public void AWinAtTheFirstTryPaysItsBonusAndFeedsThePiggyBank() => Scenario.Run(OnAFirstTryDay, game =>

@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -13,8 +14,6 @@ public class AssetBonusTests
     private const int SignPost = 1001;
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
-
-    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void ABonusIsPaidOnceForEachCooldownAndAnUpgradeRaisesIt() => Scenario.Run(

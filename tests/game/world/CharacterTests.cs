@@ -50,6 +50,31 @@ public sealed class CharacterTests
     });
 
     [Fact]
+    public void ABuildingWithoutLinesOfItsOwnGetsTheCommonRemarkAndDoesNotHoldTheWalk() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var built = World.FindAsset(5)!;
+
+        (bool IsTalking, bool IsHeld) TalkAbout(string lines)
+        {
+            foreach (var member in built.ConnectedAssetList.Prepend(built))
+                member.AssetData.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked = lines;
+            Tilda.Talk(built);
+            game.StepSeconds(0.5f);
+            var seen = (Tilda.Speech.IsTalking, Tilda.Walk.PauseMovement);
+            Tilda.StopTalking();
+            game.StepSeconds(1);
+            return seen;
+        }
+
+        Assert.True(built.AssetData.IsUnlocked);
+        Assert.Equal((true, true), TalkAbout("mainCharacterSpeechBuildingLockedDefault"));
+        Assert.Equal((true, false), TalkAbout(""));
+        Assert.False(Tilda.Speech.IsTalking || Tilda.Walk.PauseMovement);
+    });
+
+    [Fact]
     public void ACharacterPassesBeforeAndBehindAnAssetUnlessItsOrderIsForced() => Scenario.Run(game =>
     {
         game.WaitForPark();

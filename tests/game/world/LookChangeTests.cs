@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -12,8 +13,6 @@ public sealed class LookChangeTests
     private const int Price = 600;
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
-
-    private static int Coins => Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void ALookBoughtByHoldingTheButtonSurvivesACrash() => Scenario.Run(
@@ -58,7 +57,21 @@ public sealed class LookChangeTests
         Assert.Equal((ShopPackageId.VeduvOzud, "tulip_bed_sunny", Price - 1), (lacking, World.FindAsset(Tulips)!.Name, Coins));
     });
 
-    private static void Choose(Driver game, int look)
+    [Fact]
+    public void ALookBoxKeepsThePictureItWasFirstGiven() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Open(game);
+        var box = game.WaitFor<UnlockAssetPopupAssetSelection>(other => other.AlternativeAssetID == SunnyLook);
+        var picture = box.AssetImage.Sprite;
+
+        box.Initialize(box.AssetData!, WorldAssetData.BaseLook, selected: true);
+
+        Assert.Equal((WorldAssetData.BaseLook, picture), (box.AlternativeAssetID, box.AssetImage.Sprite));
+        Assert.True(box.BackgroundSelection.IsActive);
+    });
+
+    private static void Open(Driver game)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
         game.Hold(Screen.Size / 2, 0.8f);
@@ -66,6 +79,11 @@ public sealed class LookChangeTests
         game.Release();
         game.WaitFor<UnlockAssetPopupNode>();
         game.StepSeconds(1);
+    }
+
+    private static void Choose(Driver game, int look)
+    {
+        Open(game);
         game.Click(game.WaitFor<UnlockAssetPopupAssetSelection>(box => box.AlternativeAssetID == look));
         game.Click("Choose");
     }

@@ -64,16 +64,27 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
-    public void ARefusalWithoutAReadableBodyLogsTheErrorAndThenTheBody()
+    public void AnUnreadableRefusalLogsTheErrorAndThenTheBody()
     {
-        Server.Versions = ScriptedConfigServer.Refuse;
+        Server.Versions = ScriptedConfigServer.Garble;
 
         Download();
 
         var errors = TakeErrors();
         Assert.Equal(2, errors.Count);
         Assert.Contains("Request error: ", errors[0]);
-        Assert.Contains("Exception:", errors[1]);
+        Assert.Contains("<html>Internal error</html>\n\nException:", errors[1]);
+        Assert.StartsWith("Error ", Assert.Single(events).Response);
+    }
+
+    [Fact]
+    public void AnAnswerlessFailureLogsTheErrorOnce()
+    {
+        Server.Versions = ScriptedConfigServer.Refuse;
+
+        Download();
+
+        Assert.Contains("Connection refused", Assert.Single(TakeErrors()));
         Assert.StartsWith("Error ", Assert.Single(events).Response);
     }
 

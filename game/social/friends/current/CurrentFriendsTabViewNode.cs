@@ -25,7 +25,8 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         base.OnOpenTab();
         Handler.OnFriendsTabOpened();
         FriendList.Requests.ForEach(CreateFriendRequestView);
-        foreach (var friend in FriendList.All.Where(friend => !FriendList.HasRequestFrom(friend.SgId)))
+        // Waiting requests first, so that one accepted later heads the accepted friends.
+        foreach (var friend in FriendList.All.OrderBy(friend => friend.Status).Where(friend => !FriendList.HasRequestFrom(friend.SgId)))
             ShowFriend(friend);
         UpdateHeaders();
     }
@@ -77,7 +78,18 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         UpdateHeaders();
     }
 
-    protected override void OnFriendChanged(Friend friend) => ShowFriend(friend);
+    protected override void OnFriendAdded(Friend friend) => ShowFriend(friend);
+
+    /// <summary>A row moves from waiting to accepted, never back.</summary>
+    protected internal override void OnFriendUpdated(Friend friend)
+    {
+        if (friend.Status == FriendStatus.Accepted)
+            ShowFriend(friend);
+        else if (friend.Status is FriendStatus.Rejected or FriendStatus.Deleted)
+            OnFriendRemoved(friend);
+        else
+            Log.Warning($"A friend's status {friend.Status} is out of range for the friend list.");
+    }
 
     protected override void OnFriendRemoved(Friend friend)
     {
@@ -117,6 +129,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     {
         IsBusy = false;
         Handler.AcknowledgeAddFriendCooldown();
+        OnFriendRemoved(friend);
     }
 
     private void CreateFriendRequestView(FriendNotification request)

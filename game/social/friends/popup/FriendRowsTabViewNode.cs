@@ -13,23 +13,26 @@ public abstract class FriendRowsTabViewNode<TRow> : TabViewNode where TRow : Pla
 
     protected override void Listen()
     {
-        Friends.EventLocalFriendAdded += OnFriendChanged;
-        Friends.EventLocalFriendUpdated += OnFriendChanged;
+        Friends.EventLocalFriendAdded += OnFriendAdded;
+        Friends.EventLocalFriendUpdated += OnFriendUpdated;
         Friends.EventLocalFriendRemoved += OnFriendRemoved;
         Friends.EventFriendNameUpdateReceived += OnFriendRenamed;
     }
 
     protected override void StopListening()
     {
-        Friends.EventLocalFriendAdded -= OnFriendChanged;
-        Friends.EventLocalFriendUpdated -= OnFriendChanged;
+        Friends.EventLocalFriendAdded -= OnFriendAdded;
+        Friends.EventLocalFriendUpdated -= OnFriendUpdated;
         Friends.EventLocalFriendRemoved -= OnFriendRemoved;
         Friends.EventFriendNameUpdateReceived -= OnFriendRenamed;
     }
 
     protected abstract void ShowFriend(Friend friend);
 
-    protected virtual void OnFriendChanged(Friend friend)
+    protected virtual void OnFriendAdded(Friend friend) => OnFriendUpdated(friend);
+
+    /// <summary>A friend in the list has a new status.</summary>
+    protected internal virtual void OnFriendUpdated(Friend friend)
     {
         if (friend.Status == FriendStatus.Accepted)
             ShowFriend(friend);

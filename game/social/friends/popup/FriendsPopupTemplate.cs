@@ -52,8 +52,9 @@ internal static class FriendsPopupTemplate
         return container.Add<T>(toggle =>
         {
             (toggle.TabId, toggle.RectTransform) = (id, slide);
-            toggle.BackgroundOff = slide.Picture(KitArt.Row).Stretch().SceneObject;
-            toggle.BackgroundOn = slide.Picture(KitArt.ChosenRow).Stretch().SceneObject;
+            slide.SideTabRim();
+            toggle.BackgroundOff = slide.SideTabFace(Palette.Plum).SceneObject;
+            toggle.BackgroundOn = slide.SideTabFace(Palette.Gold).SceneObject;
             var picture = slide.Icon(icon, 120).At(Anchor.Left, 26, 6);
             toggle.TabMarkerViewNode = NotificationMarkerViewNode.AddTo<TabMarkerViewNode>(picture).Pin(Anchor.TopLeft);
             toggle.TabButton = slide.TapArea($"{id}Toggle").Stretch(0, 0, 130, 0);

@@ -16,6 +16,7 @@ public abstract class PlayerRowViewNode : ViewNode
 
     public void ShowPlayer(User user) => ShowPlayer(user.SgId, user.SimpleName, user.AvatarId);
 
+    /// <summary>Keeps the avatar shown while the shared atlas is not at hand.</summary>
     public void ShowPlayer(string sgId, string name, int avatarId) =>
-        (SgId, UserNameText.Text, AvatarImage.Sprite) = (sgId, name, AvatarOf(avatarId));
+        (SgId, UserNameText.Text, AvatarImage.Sprite) = (sgId, name, AvatarOf(avatarId) ?? AvatarImage.Sprite);
 }

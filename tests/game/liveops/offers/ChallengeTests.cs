@@ -5,6 +5,7 @@ using Morvale.Tools;
 using Newtonsoft.Json;
 using Rigset;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.OfferTests;
 
@@ -13,8 +14,6 @@ public sealed class ChallengeTests
     private const int WarmUp = 1, Weekly = 7;
 
     private static PlayerChallengeSystem Challenges => SystemOf<PlayerChallengeSystem>()!;
-
-    private static int Coins => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
 
     [Fact]
     public void AChallengeStartsGetsOneMoreDayAndFailsUnpaid() => Scenario.Run(game =>
@@ -34,6 +33,31 @@ public sealed class ChallengeTests
         game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
         Assert.True(Challenges.IsChallengeDone(WarmUp));
         Assert.Equal(coins, Coins);
+    });
+
+    [Fact]
+    public void AFailureWhoseDialogNeverEndsIsOverWhenItsPopupCloses() => Scenario.Run(game =>
+    {
+        const int Missing = 987654321;
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.FailedEndDialogId = Missing;
+        };
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+
+        game.Skip(TimeSpan.FromHours(25));
+        game.ReadDialogsUntilPopup<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.Skip(TimeSpan.FromHours(25));
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(ActivePlayerChallengeState.Failed, Challenges.ActiveChallenge!.Record.State);
+
+        game.ClosePopup();
+        game.WaitUntil(() => Challenges.ActiveChallenge is null, "the failed challenge to be cleared");
+        Assert.True(Challenges.IsChallengeDone(WarmUp));
     });
 
     [Fact]

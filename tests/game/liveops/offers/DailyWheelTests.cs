@@ -67,6 +67,24 @@ public sealed class DailyWheelTests
         Assert.False(WorldMainUINode.Instance.ButtonDailyBonus.IsActive);
     });
 
+    [Fact]
+    public void TheGirlBesideTheWheelStandsAsideWhileTheWindowIsTall() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Click("DailyBonus");
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        Assert.True(popup.Girl.SceneObject.IsActive);
+
+        game.Resize(720, 1280);
+        game.Step();
+        Assert.False(popup.Girl.SceneObject.IsActive);
+
+        game.Resize(1280, 720);
+        game.Step();
+        Assert.True(popup.Girl.SceneObject.IsActive);
+    });
+
     private static string SegmentUnderPointer(DailyBonusPopupNode popup) =>
         popup.Wheel.Children.MaxBy(segment => segment.Children[0].Position.Y)!.Name;
 }

@@ -3,14 +3,13 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.OfferTests;
 
 public sealed class PiggyBankTests
 {
     private static PiggyBankSystem Bank => SystemOf<PiggyBankSystem>()!;
-
-    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void ABankOpensFillsIsPresentedRunsOutAndComesAgain() => Scenario.Run(game =>

@@ -2,14 +2,13 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.OfferTests;
 
 public sealed class TreasureChestTests
 {
     private static TreasureChestSystem Chest => SystemOf<TreasureChestSystem>()!;
-
-    private static int Diamonds => Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
 
     [Fact]
     public void ABoughtChestPaysOnceAndTheNextComesAfterALevelAndRunsOut() => Scenario.Run(
