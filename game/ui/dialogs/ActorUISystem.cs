@@ -8,8 +8,8 @@ public abstract class ActorUISystem : SystemBase
     private const float BackgroundSeconds = 0.25f;
     private static readonly Color ColorHide = Color.Black.WithAlpha(0);
 
-    private readonly List<Dialog> dialogQueue = [];
-    private Dialog? dialogActive;
+    private readonly List<Waiting> dialogQueue = [];
+    private Waiting? dialogActive;
     private Conversation? conversation;
     private Routine? waitForWorld;
 
@@ -75,7 +75,7 @@ public abstract class ActorUISystem : SystemBase
 
     protected void CompleteActiveDialog()
     {
-        if (dialogActive is not { Entry: { } entry } finished)
+        if (dialogActive is not { Dialog: { Entry: { } entry } finished })
             return;
 
         if (World.IsEnabled)
@@ -111,11 +111,25 @@ public abstract class ActorUISystem : SystemBase
     private void OnActorUIDialog(Dialog dialog, bool overUI, bool withBars)
     {
         if (dialog.Entry is null)
+        {
             dialog.OnDone?.Invoke();
-        else if (dialogActive != null || Layer == null)
-            dialogQueue.Add(dialog);
+            return;
+        }
+
+        // One that waits for the popups to close must not hold up one that explains the popup on screen.
+        if (overUI && dialogActive is { OverUi: false } waiting && waitForWorld is { IsDone: false }
+            && WorldManager.IsAnyPopupOpen(true))
+        {
+            CinemaBar.Hide();
+            ClearStage();
+            dialogQueue.Insert(0, waiting);
+            dialogActive = null;
+        }
+
+        if (dialogActive != null || Layer == null)
+            dialogQueue.Add(new Waiting(dialog, overUI, withBars));
         else
-            BeginDialog(dialog, overUI, withBars);
+            BeginDialog(new Waiting(dialog, overUI, withBars));
     }
 
     private void OnActorUIDialogContinue() => conversation?.Tap();
@@ -128,8 +142,8 @@ public abstract class ActorUISystem : SystemBase
 
     private void OnActorUIDialogFinalize(Dialog dialog)
     {
-        dialogQueue.RemoveAll(queued => queued.Entry?.Id == dialog.Entry?.Id);
-        if (dialogActive is null || dialogActive.Entry?.Id != dialog.Entry?.Id)
+        dialogQueue.RemoveAll(queued => queued.Dialog.Entry?.Id == dialog.Entry?.Id);
+        if (dialogActive is not { } active || active.Dialog.Entry?.Id != dialog.Entry?.Id)
             return;
 
         if (conversation is null)
@@ -143,20 +157,25 @@ public abstract class ActorUISystem : SystemBase
         while (dialogActive is null && dialogQueue is [var next, ..])
         {
             dialogQueue.RemoveAt(0);
-            BeginDialog(next, overUi: false, withBars: true);
+            BeginDialog(next);
         }
     }
 
-    private void BeginDialog(Dialog dialog, bool overUi, bool withBars)
+    private void BeginDialog(Waiting next)
     {
-        if (dialog.Entry is not { } entry || !ParkDialogs.CheckForCorrectWorld(dialog))
+        if (next.Dialog.Entry is not { } entry || !ParkDialogs.CheckForCorrectWorld(next.Dialog))
             return;
 
-        dialogActive = dialog;
+        dialogActive = next;
         if (World.IsEnabled)
-            waitForWorld = SystemPreloadNode.StartRoutine(ParkDialogs.Prepare(entry, overUi, withBars, () => Open(entry)));
+        {
+            var prepared = ParkDialogs.Prepare(entry, next.OverUi, next.WithBars, () => Open(entry));
+            waitForWorld = SystemPreloadNode.StartRoutine(prepared);
+        }
         else
+        {
             Open(entry);
+        }
     }
 
     private void Open(DialogEntry entry)
@@ -209,4 +228,7 @@ public abstract class ActorUISystem : SystemBase
         conversation?.Close();
         (waitForWorld, conversation) = (null, null);
     }
+
+    /// <summary>A dialog with the way it was asked for: over the popups or not, with the cinema bars or not.</summary>
+    private sealed record Waiting(Dialog Dialog, bool OverUi, bool WithBars);
 }

@@ -90,6 +90,29 @@ public sealed class DialogTests
         Assert.Equal(["broken", "empty"], ended.Order());
     });
 
+    [Fact]
+    public void ADialogOverAPopupGoesBeforeOneThatWaitsForThePopupToClose() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.Click("Settings");
+        game.WaitUntil(() => WorldManager.IsAnyPopupOpen(true), "the settings");
+        List<string> ended = [];
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "After the popup")), () => ended.Add("after"));
+        game.StepSeconds(1);
+
+        Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Girl, "Over the popup")), () => ended.Add("over"), overPopup: true);
+        game.WaitUntil(() => ShownLine() == "Over the popup", "the line over the popup");
+        Tap(game);
+        game.WaitUntil(() => ended is ["over"], "the end of the dialog over the popup");
+        Assert.True(WorldManager.IsAnyPopupOpen(true));
+
+        game.Click("SettingsUI/Window/Frame/Close");
+        game.WaitUntil(() => ShownLine() == "After the popup", "the dialog that waited");
+        Tap(game);
+        game.WaitUntil(() => ended is ["over", "after"], "the end of the dialog that waited");
+    });
+
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));
 
     /// <summary>The line in the bubble, once it is there in full.</summary>
