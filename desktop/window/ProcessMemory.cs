@@ -21,15 +21,18 @@ internal static unsafe class ProcessMemory
     {
         var setOption = (delegate* unmanaged<int, int, int>)FindInCLibrary("mallopt");
         if (setOption == null) return;
-        setOption(MapThresholdOption, 256 << 10);
-        setOption(TrimThresholdOption, 4 << 20);
+        // Most sprites are smaller than a quarter of a megabyte; kept in the pools, the holes that they leave as they come
+        // and go add up level after level. Blocks that the graphics driver takes and frees at every frame stay below this.
+        setOption(MapThresholdOption, 128 << 10);
+        setOption(TrimThresholdOption, 1 << 20);
         setOption(ArenaCountOption, Pools);
     }
 
     /// <summary>Takes a moment, so it belongs behind a loading screen.</summary>
     public static void Release()
     {
-        GC.Collect();
+        // An ordinary collection keeps the emptied regions for later; this one returns them to the system at once.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         SKGraphics.PurgeResourceCache();
         var trim = (delegate* unmanaged<nuint, int>)FindInCLibrary("malloc_trim");

@@ -18,14 +18,29 @@ internal abstract class Artwork
     {
         var width = Math.Max(1, (int)MathF.Round(Size.X * scale));
         var height = Math.Max(1, (int)MathF.Round(Size.Y * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        Paint(surface.Canvas, SKRect.Create(width, height));
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        try
+        {
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                Paint(canvas, SKRect.Create(width, height));
+            }
 
-        // A backdrop that is known to be opaque is drawn without blending.
-        using var pixels = surface.PeekPixels();
-        if (!pixels.ComputeIsOpaque()) return surface.Snapshot();
-        return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+            // A backdrop that is known to be opaque is drawn without blending. The image takes the bitmap's pixels as
+            // they are: a copy would hold a large backdrop's memory twice while it is made.
+            using var pixels = bitmap.PeekPixels();
+            using var shown = pixels.WithAlphaType(pixels.ComputeIsOpaque() ? SKAlphaType.Opaque : SKAlphaType.Premul);
+            return SKImage.FromPixels(shown, ReleaseBitmap, bitmap) ?? throw new InvalidDataException("No pixels to show.");
+        }
+        catch
+        {
+            bitmap.Dispose();
+            throw;
+        }
     }
+
+    private static void ReleaseBitmap(IntPtr pixels, object context) => ((SKBitmap)context).Dispose();
 
     /// <summary>Drops whatever can be made again from the source.</summary>
     public virtual void Forget()

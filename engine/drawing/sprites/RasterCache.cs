@@ -208,11 +208,24 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     {
         for (var i = underWay.Count - 1; i >= 0; i--)
         {
-            if (underWay[i].IsFinished)
+            if (underWay[i] is { IsFinished: true } raster)
             {
-                Account(underWay[i]);
+                Account(raster);
                 underWay.RemoveAt(i);
+                LetGoOfSource(raster.Sprite);
             }
+        }
+    }
+
+    /// <summary>
+    /// A parsed vector document can weigh more than its pixels, and most sprites are only ever made at one or two sizes;
+    /// one that needs another size reads its document again on a worker.
+    /// </summary>
+    private void LetGoOfSource(Sprite sprite)
+    {
+        if (!rastersBySprite.TryGetValue(sprite, out var rasters) || !IsAnyUnderWay(rasters))
+        {
+            sprite.Artwork.Forget();
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class SvgArtwork : Artwork
         }
     }
 
+    /// <summary>Whether the document is held parsed, ready to be drawn at another size.</summary>
+    public bool IsParsed => picture != null;
+
     public override void Forget() => picture = null;
 
     protected override void Paint(SKCanvas canvas, SKRect target)

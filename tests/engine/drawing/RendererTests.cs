@@ -107,6 +107,21 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void AWindowLetsGoOfAParsedDocumentOnceItsPixelsAreMadeAndReadsItAgainForAnotherSize()
+    {
+        using var cache = new RasterCache(inBackground: true);
+        var sprite = Flag();
+        var small = Settle(cache, sprite, 1);
+        Assert.False(((SvgArtwork)sprite.Artwork).IsParsed);
+
+        var large = Settle(cache, sprite, 2);
+        using var bitmap = SKBitmap.FromImage(large);
+        Assert.Equal((100, 200), (small.Width, large.Width));
+        Assert.Equal((SKColors.Red, SKColors.Blue), (bitmap.GetPixel(100, 50), bitmap.GetPixel(100, 150)));
+        Assert.False(((SvgArtwork)sprite.Artwork).IsParsed);
+    }
+
+    [Fact]
     public void PixelsThatLeaveTheCacheAreFreedAtOnce()
     {
         // Native pixels weigh nothing to the garbage collector, so pixels left to it pile up far beyond the budget.
@@ -127,6 +142,26 @@ public class RendererTests : DrawingTest
         Assert.All(kept, image => Assert.Equal(IntPtr.Zero, image.Handle));
     }
 
+    [Theory]
+    [InlineData("""<rect width="100" height="100" fill="#00f"/>""", SKAlphaType.Opaque, 0xff0000ffu)]
+    [InlineData("""<rect width="100" height="40" fill="#00f"/>""", SKAlphaType.Premul, 0u)]
+    public void RasterisedPixelsSayWhetherTheyAreOpaqueAndOutliveACollection(string content, SKAlphaType alpha, uint corner)
+    {
+        var images = Enumerable.Range(0, 8).Select(_ => Svg(content).Rasterise(0.5f)).ToList();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        foreach (var image in images)
+        {
+            Assert.Equal(alpha, image.AlphaType);
+            using var bitmap = SKBitmap.FromImage(image);
+            Assert.Equal(new SKColor(0xff0000ffu), bitmap.GetPixel(25, 5));
+            Assert.Equal(new SKColor(corner), bitmap.GetPixel(49, 49));
+            image.Dispose();
+        }
+    }
+
     [Fact]
     public void TheKitsArtCanBeDrawnFromSeveralThreadsAtOnce()
     {
@@ -139,6 +174,24 @@ public class RendererTests : DrawingTest
             using var bitmap = SKBitmap.FromImage(image);
             Assert.True(bitmap.Pixels.Any(pixel => pixel.Alpha > 0), $"{sprite} is blank.");
         });
+    }
+
+    /// <summary>The pixels that a window's cache shows once the workers have caught up with a sprite at one scale.</summary>
+    private static SKImage Settle(RasterCache cache, Sprite sprite, float scale)
+    {
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            cache.BeginFrame();
+            if (cache.Get(sprite, scale, scale) is { } image && image.Width == (int)(sprite.Width * scale) && !cache.IsBusy)
+            {
+                cache.BeginFrame();
+                return image;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        throw new TimeoutException($"{sprite} was never made at {scale}.");
     }
 
     private sealed class Faulty : Graphic
