@@ -20,6 +20,9 @@ public static class GameLoop
 
     public static bool IsQuitting { get; private set; }
 
+    /// <summary>When the present frame began, on the <see cref="System.Diagnostics.Stopwatch"/>; zero before the first.</summary>
+    internal static long FrameStartedAt { get; private set; }
+
     public static void Start(EngineOptions options)
     {
         Clock.Reset(options.Time);
@@ -32,6 +35,7 @@ public static class GameLoop
     public static void Step(float deltaTime)
     {
         using var onMainThread = MainThread.Enter();
+        FrameStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Clock.BeginFrame(deltaTime);
         Scenes.SwapIfRequested();
         ComponentSchedule.StartNewcomers();

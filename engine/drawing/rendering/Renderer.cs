@@ -36,7 +36,7 @@ public sealed class Renderer(bool isExact) : IDisposable
         painter.BeginFrame(canvas);
         painter.RestPixelsPerUnit = Canvas.ScaleFactor * Math.Max(x, y);
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
-        rasters.BeginFrame();
+        rasters.BeginFrame(GameLoop.FrameStartedAt);
         canvas.Clear(Backdrop);
         if (!isExact) rehearsal.DrawNext(painter);
         pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);

@@ -13,6 +13,10 @@ internal sealed class ShaderRehearsal
         "Rehearsal",
         """<svg xmlns="http://www.w3.org/2000/svg" width="12" height="12" data-slice="4"><circle cx="6" cy="6" r="5"/></svg>""");
 
+    private static readonly SKPoint[] Zigzag = [new(3, 3), new(14, 5), new(6, 9), new(13, 14), new(3, 12)];
+
+    private static readonly SKPaint Ink = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+
     private static readonly Action<Painter>[] Draws =
     [
         painter => painter.DrawSprite(Sample, Area),
@@ -20,6 +24,20 @@ internal sealed class ShaderRehearsal
         painter => painter.DrawSliced(Sample, Area, 1),
         painter => painter.Fill(Area, Color.Black),
         painter => painter.Fill(Area, Color.Black, cornerRadius: 4),
+        painter => Polygon(painter, SKPaintStyle.Fill),
+        painter => Polygon(painter, SKPaintStyle.Stroke),
+        painter =>
+        {
+            painter.BeginLayer(Area, 0.5f);
+            painter.DrawSprite(Sample, Area);
+            painter.EndLayer();
+        },
+        painter =>
+        {
+            painter.IsAdditive = true;
+            painter.DrawSprite(Sample, Area);
+            painter.IsAdditive = false;
+        },
     ];
 
     private static readonly Color[] Tints = [Color.White, Color.White.WithAlpha(0.5f), Color.Black.WithAlpha(0.5f)];
@@ -32,6 +50,15 @@ internal sealed class ShaderRehearsal
 
     private readonly Queue<(Action<SKCanvas> Clip, Color Tint, Action<Painter> Draw)> waiting = new(
         from clip in Clips from tint in Tints from draw in Draws select (clip, tint, draw));
+
+    /// <summary>The figures' polygons, filled and lined.</summary>
+    private static void Polygon(Painter painter, SKPaintStyle style)
+    {
+        using var builder = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
+        builder.AddPoly(Zigzag, close: true);
+        (Ink.Style, Ink.StrokeWidth, Ink.Color) = (style, 1.5f, painter.Shade(Color.Black));
+        painter.Canvas.DrawAndReset(builder, Ink);
+    }
 
     /// <summary>One kind a frame, which keeps the loading screen moving.</summary>
     public void DrawNext(Painter painter)

@@ -15,10 +15,13 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     private const long MaxPixelsAhead = 1 << 20;
     private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
 
+    // A frame whose game logic has already used up its time would only be made later still by waiting for a worker.
+    private static readonly TimeSpan FrameTime = TimeSpan.FromMilliseconds(16);
+
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
     private long frame;
-    private TimeSpan waited;
+    private TimeSpan patience;
 
     public long Budget { get; set; } = budget;
 
@@ -26,10 +29,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
     public bool IsBusy => underWay.Count > 0;
 
-    public void BeginFrame()
+    /// <param name="frameStartedAt">When the frame's game logic began, on the stopwatch; zero when it is not known.</param>
+    public void BeginFrame(long frameStartedAt = 0)
     {
         frame++;
-        waited = TimeSpan.Zero;
+        patience = frameStartedAt == 0 ? PatiencePerFrame : FrameTime - Stopwatch.GetElapsedTime(frameStartedAt);
+        if (patience > PatiencePerFrame) patience = PatiencePerFrame;
         CollectFinished();
         if (Bytes > Budget)
         {
@@ -184,11 +189,11 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
         var raster = Want(rasters, sprite, level);
         Start(raster);
-        if (waited < PatiencePerFrame)
+        if (patience > TimeSpan.Zero)
         {
             var start = Stopwatch.GetTimestamp();
-            raster.WaitUntilFinished(PatiencePerFrame - waited);
-            waited += Stopwatch.GetElapsedTime(start);
+            raster.WaitUntilFinished(patience);
+            patience -= Stopwatch.GetElapsedTime(start);
         }
 
         return raster.IsFinished ? raster : null;

@@ -1,9 +1,18 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Morvale.Tests.DrawingTests;
 
 public class RendererTests : DrawingTest
 {
+    // Slow enough to make that a frame cannot but wait its whole patience for it.
+    private const string LargeFlag = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="3000" height="3000">
+          <filter id="soft"><feGaussianBlur stdDeviation="40"/></filter>
+          <rect width="3000" height="1500" fill="#f00" filter="url(#soft)"/><circle cx="1500" cy="2000" r="900" fill="#00f" filter="url(#soft)"/>
+        </svg>
+        """;
+
     [Fact]
     public void ArtIsParsedOnlyOnceItCanBeSeenAndABrokenFileIsReportedOnce()
     {
@@ -87,6 +96,25 @@ public class RendererTests : DrawingTest
             }
 
             return cache.Get(sprite, scale, 1)!.Width;
+        }
+    }
+
+    [Fact]
+    public void AWindowWaitsForANewSpriteOnlyWhileItsFrameIsYoung()
+    {
+        using var cache = new RasterCache(inBackground: true);
+        Settle(cache, Flag(), 1);
+        cache.BeginFrame(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
+        Assert.InRange(Waited(Sprite.FromSvg("Late", LargeFlag)), 0, 4);
+
+        cache.BeginFrame(Stopwatch.GetTimestamp());
+        Assert.InRange(Waited(Sprite.FromSvg("Young", LargeFlag)), 6, 1000);
+
+        double Waited(Sprite sprite)
+        {
+            var start = Stopwatch.GetTimestamp();
+            cache.Get(sprite, 1, 1);
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
     }
 
