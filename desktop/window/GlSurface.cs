@@ -12,6 +12,10 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private const int ScreensOfTextures = 6;
     private const long SmallestTextureBudget = 16L << 20;
 
+    // A drawing program costs the driver up to a few megabytes, and Skia would keep 256 of them; a scene uses fewer than
+    // this many, and without a bound the process grew level after level as new mixtures of tint, blend and clip turned up.
+    private const int KeptPrograms = 32;
+
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;
     private readonly GRContext context;
@@ -44,7 +48,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
         // GLX answers for any name, and Skia would then call EGL functions that are not there.
         using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-        if (functions != null && GRContext.CreateGl(functions) is { } context)
+        if (functions != null && GRContext.CreateGl(functions, new GRContextOptions { RuntimeProgramCacheSize = KeptPrograms }) is { } context)
         {
             return new GlSurface(window, glContext, context, waitsForDisplay);
         }

@@ -10,6 +10,7 @@ internal static class MemoryBench
     private const int LateLevel = 50;
     private const int SampledLevels = 5;
     private const int FramesPerPicture = 60;
+    private const int SettlingSeconds = 2;
     private const double Megabyte = 1 << 20;
 
     public static int LevelsWon => MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Count;
@@ -25,8 +26,8 @@ internal static class MemoryBench
     {
         using var window = new BenchWindow(game) { FramesPerPicture = FramesPerPicture };
         game.StartFrom(new PreparedSave());
-        var early = PlayLevels(game, EarlyLevel);
-        var late = PlayLevels(game, LateLevel - EarlyLevel);
+        var early = PlayLevels(game, window, EarlyLevel);
+        var late = PlayLevels(game, window, LateLevel - EarlyLevel);
         using var process = Process.GetCurrentProcess();
         return new()
         {
@@ -37,16 +38,18 @@ internal static class MemoryBench
     }
 
     /// <summary>
-    /// The memory in use after the last few of the levels. The caches fill and empty, and workers may still be drawing, so
-    /// one sample is too rough, and so is a mean that one unlucky sample can pull.
+    /// The memory in use after the last few of the levels, once the park stands and its pictures are made. The caches fill
+    /// and empty, so one sample is too rough, and so is a mean that one unlucky sample can pull.
     /// </summary>
-    private static (double Process, long Heap) PlayLevels(Driver game, int count)
+    private static (double Process, long Heap) PlayLevels(Driver game, BenchWindow window, int count)
     {
         var (player, samples) = (new Autoplayer(game), new List<long>());
         while (samples.Count < count)
         {
             player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", minutes: 20);
             player.PlayUntil(() => Scenes.Current == "World", "the park", minutes: 20);
+            game.StepSeconds(SettlingSeconds);
+            game.WaitUntil(() => !window.IsBusy, "the park's pictures", frames: 20 * FramesPerPicture);
             samples.Add(Environment.WorkingSet);
         }
 
