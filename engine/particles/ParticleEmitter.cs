@@ -10,6 +10,7 @@ public sealed class ParticleEmitter : Graphic
     private static int nextSeed;
 
     private readonly List<Particle> particles = [];
+    private readonly SpriteCopies copies = new();
 
     // Not from Chance: how much sparkles must not change which cards are dealt.
     private readonly Random chance = new(nextSeed++);
@@ -113,7 +114,16 @@ public sealed class ParticleEmitter : Graphic
         var toLocal = Matrix3x2.Identity;
         if (LeavesTrail) Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out toLocal);
         painter.IsAdditive = IsAdditive;
-        foreach (ref var particle in CollectionsMarshal.AsSpan(particles)) Draw(painter, particle, toLocal);
+        if (Sprites is [var sprite] && Tumble == 0 && !painter.IsGrey)
+        {
+            copies.Clear();
+            foreach (ref var particle in CollectionsMarshal.AsSpan(particles)) Place(sprite, particle, toLocal);
+            painter.DrawCopies(sprite, copies);
+        }
+        else
+        {
+            foreach (ref var particle in CollectionsMarshal.AsSpan(particles)) Draw(painter, particle, toLocal);
+        }
     }
 
     protected override void OnEnable()
@@ -209,16 +219,37 @@ public sealed class ParticleEmitter : Graphic
 
     private static Vector2 Heading(float degrees) => new(float.CosPi(degrees / 180), float.SinPi(degrees / 180));
 
-    private void Draw(Painter painter, in Particle particle, in Matrix3x2 toLocal)
+    private void Place(Sprite sprite, in Particle particle, in Matrix3x2 toLocal)
+    {
+        var (size, color) = Look(particle);
+        if (!(size > 0 && color.A > 0)) return;
+
+        var centre = Centre(particle, toLocal);
+        copies.Add(centre, -particle.Angle, size * sprite.Size / Math.Max(sprite.Width, sprite.Height), color);
+    }
+
+    private (float Size, Color Color) Look(in Particle particle)
     {
         var life = particle.Age / particle.Lifetime;
         var size = particle.Size * (SizeOverLife?.Evaluate(life) ?? 1);
-        var color = particle.Color with { A = particle.Color.A * (AlphaOverLife?.Evaluate(life) ?? 1) };
+        return (size, particle.Color with { A = particle.Color.A * (AlphaOverLife?.Evaluate(life) ?? 1) });
+    }
+
+    /// <summary>Where the particle is drawn, in the canvas's units with y downwards.</summary>
+    private Vector2 Centre(in Particle particle, in Matrix3x2 toLocal)
+    {
+        var position = Vector2.Transform(particle.Position, toLocal);
+        return new Vector2(position.X + Sway * float.SinPi(particle.Age + 2 * particle.Variation), -position.Y);
+    }
+
+    private void Draw(Painter painter, in Particle particle, in Matrix3x2 toLocal)
+    {
+        var (size, color) = Look(particle);
         if (!(size > 0 && color.A > 0)) return;
 
-        var position = Vector2.Transform(particle.Position, toLocal);
+        var centre = Centre(particle, toLocal);
         painter.Canvas.Save();
-        painter.Canvas.Translate(position.X + Sway * float.SinPi(particle.Age + 2 * particle.Variation), -position.Y);
+        painter.Canvas.Translate(centre.X, centre.Y);
         painter.Canvas.RotateDegrees(-particle.Angle);
         if (Tumble > 0) painter.Canvas.Scale(1, float.CosPi(2 * (particle.Age * Tumble + particle.Variation)));
 

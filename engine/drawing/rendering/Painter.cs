@@ -90,6 +90,18 @@ public sealed class Painter
         }
     }
 
+    /// <summary>Draws many copies of a sprite at once, in colour; grey ones need a filter each.</summary>
+    internal void DrawCopies(Sprite sprite, SpriteCopies copies)
+    {
+        if (copies.Count == 0) return;
+
+        var stretch = copies.LargestSide / Math.Max(sprite.Width, sprite.Height);
+        if (rasters.Get(sprite, stretch * PixelsPerUnit, stretch * RestPixelsPerUnit, Card) is not { } image) return;
+
+        var (frames, transforms, colors) = copies.Place(image, Tint);
+        Canvas.DrawAtlas(image, frames, transforms, colors, SKBlendMode.Modulate, Smooth, PaintFor(Color.White));
+    }
+
     /// <summary>Has the pixels made of a sprite that may soon be drawn at its own size.</summary>
     public void Prepare(Sprite sprite)
     {

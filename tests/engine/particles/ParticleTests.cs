@@ -59,6 +59,25 @@ public class ParticleTests : DrawingTest
         AssertShows((x, 300, Color.Green), (x + 100, 300, Color.Red), (500 - x, 300, Backdrop), (x, 0, Backdrop));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(1, 0.001f)]
+    public void SpriteParticlesAreTurnedSizedAndTintedAlikeWhetherDrawnTogetherOrOneByOne(int copiesOfTheSprite, float tumble)
+    {
+        var flag = Flag();
+        var emitter = Place<ParticleEmitter>(0, 0, emitter =>
+        {
+            (emitter.Rate, emitter.Size, emitter.Angle, emitter.AlphaOverLife) = (0, 300, 90, null);
+            (emitter.Sprites, emitter.Colors, emitter.Tumble) = ([.. Enumerable.Repeat(flag, copiesOfTheSprite)], [new Color(1, 1, 0.5f)], tumble);
+        });
+        emitter.Emit(3);
+        Step();
+
+        // Turned a quarter anticlockwise, the flag's red top lies to the left, and the tint halves the blue on the right.
+        AssertShows((-100, 0, Color.Red), (100, 0, new Color(0, 0, 0.5f)), (0, 200, Backdrop), (-200, 0, Backdrop));
+    }
+
     [Fact]
     public void ParticlesLeaveTheGamesChanceAlone()
     {
