@@ -12,9 +12,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private const int ScreensOfTextures = 6;
     private const long SmallestTextureBudget = 16L << 20;
 
-    // A drawing program costs the driver up to a few megabytes, and Skia would keep 256 of them; a scene uses fewer than
-    // this many, and without a bound the process grew level after level as new mixtures of tint, blend and clip turned up.
-    private const int KeptPrograms = 32;
+    // A drawing program costs the driver up to a few megabytes, and Skia would keep 256 of them: the process then grew level
+    // after level as new mixtures of tint, blend and clip turned up. A frame of this game needs fewer than this many.
+    private const int KeptPrograms = 16;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;
