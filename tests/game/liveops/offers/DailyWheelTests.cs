@@ -30,8 +30,7 @@ public sealed class DailyWheelTests
         for (var day = 0; day < 6; day++)
         {
             var before = Purse;
-            game.Click("DailyBonus");
-            var popup = game.WaitForPopup<DailyBonusPopupNode>();
+            var popup = OpenWheel(game);
             game.Click("Spin");
             game.ClickAt(Background);
             game.StepSeconds(8);
@@ -47,8 +46,7 @@ public sealed class DailyWheelTests
     {
         game.StartFrom(new PreparedSave());
         game.WaitForQuiet();
-        game.Click("DailyBonus");
-        var free = game.WaitForPopup<DailyBonusPopupNode>();
+        var free = OpenWheel(game);
         game.Click("Spin");
         game.WaitUntil(() => free.VideoMark.IsActive, "the offer of a video", frames: 600);
 
@@ -72,8 +70,7 @@ public sealed class DailyWheelTests
     {
         game.StartFrom(new PreparedSave());
         game.WaitForQuiet();
-        game.Click("DailyBonus");
-        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        var popup = OpenWheel(game);
         Assert.True(popup.Girl.SceneObject.IsActive);
 
         game.Resize(720, 1280);
@@ -84,6 +81,12 @@ public sealed class DailyWheelTests
         game.Step();
         Assert.True(popup.Girl.SceneObject.IsActive);
     });
+
+    private static DailyBonusPopupNode OpenWheel(Driver game)
+    {
+        game.Click("DailyBonus");
+        return game.WaitForPopup<DailyBonusPopupNode>();
+    }
 
     private static string SegmentUnderPointer(DailyBonusPopupNode popup) =>
         popup.Wheel.Children.MaxBy(segment => segment.Children[0].Position.Y)!.Name;
