@@ -10,7 +10,6 @@ internal static class MemoryBench
     private const int LateLevel = 50;
     private const int SampledLevels = 5;
     private const int FramesPerPicture = 60;
-    private const int SettlingSeconds = 2;
     private const double Megabyte = 1 << 20;
 
     public static int LevelsWon => MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.CompletedSolitaires.Count;
@@ -26,8 +25,8 @@ internal static class MemoryBench
     {
         using var window = new BenchWindow(game) { FramesPerPicture = FramesPerPicture };
         game.StartFrom(new PreparedSave());
-        var early = PlayLevels(game, window, EarlyLevel);
-        var late = PlayLevels(game, window, LateLevel - EarlyLevel);
+        var early = PlayLevels(game, EarlyLevel);
+        var late = PlayLevels(game, LateLevel - EarlyLevel);
         using var process = Process.GetCurrentProcess();
         return new()
         {
@@ -38,19 +37,32 @@ internal static class MemoryBench
     }
 
     /// <summary>
-    /// The memory in use after the last few of the levels, once the park stands and its pictures are made. The caches fill
-    /// and empty, so one sample is too rough, and so is a mean that one unlucky sample can pull.
+    /// The memory in use after the last few of the levels, taken as the park hands over to the next level, once the game has
+    /// let go of the park: what it keeps from level to level. In the park itself the figure swings by tens of megabytes with
+    /// the collector's and the pictures' work of the moment. One sample is still rough, and so is a mean that one unlucky
+    /// sample can pull.
     /// </summary>
-    private static (double Process, long Heap) PlayLevels(Driver game, BenchWindow window, int count)
+    private static (double Process, long Heap) PlayLevels(Driver game, int count)
     {
-        var (player, samples) = (new Autoplayer(game), new List<long>());
-        while (samples.Count < count)
+        var (player, samples, hasPlayed) = (new Autoplayer(game), new List<long>(), false);
+        void Weigh(string scene)
         {
-            player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", minutes: 20);
-            player.PlayUntil(() => Scenes.Current == "World", "the park", minutes: 20);
-            game.StepSeconds(SettlingSeconds);
-            game.WaitUntil(() => !window.IsBusy, "the park's pictures", frames: 20 * FramesPerPicture);
-            samples.Add(Environment.WorkingSet);
+            if (scene == "World" && hasPlayed) samples.Add(Environment.WorkingSet);
+        }
+
+        Scenes.Unloaded += Weigh;
+        try
+        {
+            while (samples.Count < count)
+            {
+                player.PlayUntil(() => Scenes.Current == "Solitaire", "a level", minutes: 20);
+                player.PlayUntil(() => Scenes.Current == "World", "the park", minutes: 20);
+                hasPlayed = true;
+            }
+        }
+        finally
+        {
+            Scenes.Unloaded -= Weigh;
         }
 
         return (Readings.Percentile(samples.TakeLast(SampledLevels).Select(bytes => (double)bytes), 50),

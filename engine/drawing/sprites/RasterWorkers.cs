@@ -9,6 +9,9 @@ internal static class RasterWorkers
 {
     private static readonly BlockingCollection<Raster> Queue = [];
 
+    [ThreadStatic]
+    private static bool isWorker;
+
     static RasterWorkers()
     {
         for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, 4); i++)
@@ -17,10 +20,14 @@ internal static class RasterWorkers
         }
     }
 
+    /// <summary>Whether this thread is one of the workers, which may wait for each other where the game's own may not.</summary>
+    public static bool IsCurrent => isWorker;
+
     public static void Enqueue(Raster raster) => Queue.Add(raster);
 
     private static void Work()
     {
+        isWorker = true;
         foreach (var raster in Queue.GetConsumingEnumerable())
         {
             raster.Make();

@@ -8,7 +8,13 @@ namespace Morvale.Engine;
 /// <summary>An SVG document, of which only the root element is read until pixels are needed.</summary>
 internal sealed class SvgArtwork : Artwork
 {
+    // Reading a document takes a hundred times its size in memory for a moment. The park plan's pages are read together
+    // when it opens, and several large ones read at once lifted the process's peak by tens of megabytes; so the workers
+    // read them one at a time. A frame or a click that needs one itself never waits for them.
+    private const int LargeDocument = 32 << 10;
+
     private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
+    private static readonly SemaphoreSlim LargeReading = new(1, 1);
 
     private readonly byte[] source;
     private volatile SKPicture? picture;
@@ -61,6 +67,21 @@ internal sealed class SvgArtwork : Artwork
             number => float.Parse(number, CultureInfo.InvariantCulture));
 
     private SKPicture Parse()
+    {
+        if (source.Length < LargeDocument || !RasterWorkers.IsCurrent) return Read();
+
+        LargeReading.Wait();
+        try
+        {
+            return Read();
+        }
+        finally
+        {
+            LargeReading.Release();
+        }
+    }
+
+    private SKPicture Read()
     {
         using var svg = new SKSvg();
         var loaded = svg.Load(new MemoryStream(source)) ?? throw new InvalidDataException("The SVG document draws nothing.");

@@ -119,6 +119,27 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void LargeDocumentsAreAllMadeThoughTheWorkersReadThemOneAtATimeAndOneIsBroken()
+    {
+        using var cache = new RasterCache(inBackground: true);
+        var filler = new string('x', 40 << 10);
+        var broken = Svg($"<desc>{filler}</desc><g><unclosed></g>");
+        var large = Enumerable.Range(0, 3)
+            .Select(i => Svg($"""<desc>{i}{filler}</desc><rect width="100" height="100" fill="#0f0"/>"""))
+            .ToList();
+        for (var frame = 0; frame < 5 || (cache.IsBusy && frame < 2000); frame++)
+        {
+            cache.BeginFrame();
+            foreach (var sprite in large.Prepend(broken)) cache.Get(sprite, 1, 1);
+            Thread.Sleep(5);
+        }
+
+        Assert.All(large, sprite => Assert.Equal(100, cache.Get(sprite, 1, 1)!.Width));
+        Assert.Null(cache.Get(broken, 1, 1));
+        Assert.Contains("cannot be drawn", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
     public void TheCacheStaysInItsBudgetAndKeepsWhatIsInUse()
     {
         const int BytesEach = 100 * 100 * 4;
