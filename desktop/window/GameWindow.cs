@@ -18,6 +18,9 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface surface;
     private bool acceptsText;
 
+    // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
+    private Renderer? shownBy;
+
     /// <summary>Opens the window; <see cref="DesktopServices"/> must have connected to the display.</summary>
     /// <exception cref="StartupException">The display refuses a window.</exception>
     public GameWindow(string title, bool waitsForDisplay = true)
@@ -58,6 +61,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Show(Renderer renderer)
     {
+        shownBy = renderer;
         if (BeginFrame() is not { } canvas) return;
         renderer.Draw(canvas, PixelSize.Width, PixelSize.Height);
         Present();
@@ -94,6 +98,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void ReleaseMemory(string scene)
     {
+        shownBy?.Trim();
         surface.DropTextures();
         ProcessMemory.Release();
     }

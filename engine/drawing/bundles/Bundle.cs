@@ -16,7 +16,7 @@ public sealed class Bundle
     /// <summary>The paths of its files, with their extensions, in order.</summary>
     public IReadOnlyCollection<string> Paths => files.Keys;
 
-    public IReadOnlyList<Sprite> Sprites => [.. Paths.Where(ArtFiles.IsPicture).Select(GetSprite).OfType<Sprite>()];
+    public IReadOnlyList<Sprite> Sprites => [.. Pictures().Select(GetSprite).OfType<Sprite>()];
 
     /// <summary>Reads a file of the data folder inside the call; null, with a warning, when it is missing or damaged.</summary>
     public static Bundle? Load(string fileName) => new BundleLoad(fileName, () => DataFolder.ReadBytes(fileName)).Finish();
@@ -52,16 +52,19 @@ public sealed class Bundle
     public Sprite? GetSprite(string path)
     {
         if (Find(path, ".svg", ".png", ".jpg", "") is not { } found) return null;
-        if (!sprites.TryGetValue(found, out var sprite)) sprites[found] = sprite = ArtFiles.Decode(found, files[found]);
+        if (sprites.TryGetValue(found, out var sprite)) return sprite;
+
+        // The sprite keeps what it needs of the bytes, and it is what the bundle hands out from now on.
+        sprites[found] = sprite = ArtFiles.Decode(found, files[found]);
+        files[found] = [];
         return sprite;
     }
 
     /// <summary>The sprites in the folder that is named after the tag, wherever that lies; null when there are none.</summary>
     public Atlas? GetAtlas(string tag)
     {
-        var paths = Paths.Where(ArtFiles.IsPicture)
-            .Where(path => $"/{path}".Contains($"/{tag}/", StringComparison.OrdinalIgnoreCase));
-        return paths.Any() ? new Atlas(tag, paths, GetSprite) : null;
+        var paths = Pictures().FindAll(path => $"/{path}".Contains($"/{tag}/", StringComparison.OrdinalIgnoreCase));
+        return paths.Count > 0 ? new Atlas(tag, paths, GetSprite) : null;
     }
 
     /// <summary>Lets go of the content; sprites that were handed out stay usable.</summary>
@@ -72,6 +75,9 @@ public sealed class Bundle
     }
 
     internal void Add(string path, byte[] content) => files[Resources.Normalize(path)] = content;
+
+    /// <summary>Listed apart from the files, since making a sprite changes them.</summary>
+    private List<string> Pictures() => [.. Paths.Where(ArtFiles.IsPicture)];
 
     private string? Find(string path, params string[] extensions) =>
         extensions.Select(extension => Resources.Normalize(path) + extension).FirstOrDefault(files.ContainsKey);

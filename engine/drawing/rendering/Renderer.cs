@@ -43,5 +43,8 @@ public sealed class Renderer(bool isExact) : IDisposable
         if (!isExact) rasters.MakeExpected(Math.Max(x, y));
     }
 
+    /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>
+    public void Trim() => rasters.Trim();
+
     public void Dispose() => rasters.Dispose();
 }

@@ -243,6 +243,13 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         }
     }
 
+    /// <summary>
+    /// Drops the rasters unused for longest down to three quarters of the budget, as a frame over the budget does. Between
+    /// two scenes the old one's are of least use, and the sorting and freeing are done behind the loading screen instead of
+    /// in the new scene's first frames over the budget.
+    /// </summary>
+    public void Trim() => Evict();
+
     /// <summary>Drops the rasters unused for longest, but never what the last frame showed.</summary>
     private void Evict()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
@@ -13,15 +14,19 @@ internal sealed class SvgArtwork : Artwork
     // read them one at a time. A frame or a click that needs one itself never waits for them.
     private const int LargeDocument = 32 << 10;
 
+    // Documents stay in memory for the whole run, and the text of one deflates to a fifth of it; the reading of the whole
+    // document costs so much more than the inflating that the workers never notice it.
+    private const int WorthDeflating = 1 << 10;
+
     private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
     private static readonly SemaphoreSlim LargeReading = new(1, 1);
 
     private readonly byte[] source;
+    private readonly int length;
     private volatile SKPicture? picture;
 
     public SvgArtwork(byte[] source)
     {
-        this.source = source;
         try
         {
             using var reader = XmlReader.Create(new MemoryStream(source), RootOnly);
@@ -33,7 +38,12 @@ internal sealed class SvgArtwork : Artwork
         {
             throw new InvalidDataException($"Not a readable SVG document: {exception.Message}", exception);
         }
+
+        length = source.Length;
+        this.source = IsDeflated ? Deflate(source) : source;
     }
+
+    private bool IsDeflated => length >= WorthDeflating;
 
     /// <summary>Whether the document is held parsed, ready to be drawn at another size.</summary>
     public bool IsParsed => picture != null;
@@ -68,7 +78,7 @@ internal sealed class SvgArtwork : Artwork
 
     private SKPicture Parse()
     {
-        if (source.Length < LargeDocument || !RasterWorkers.IsCurrent) return Read();
+        if (length < LargeDocument || !RasterWorkers.IsCurrent) return Read();
 
         LargeReading.Wait();
         try
@@ -84,11 +94,23 @@ internal sealed class SvgArtwork : Artwork
     private SKPicture Read()
     {
         using var svg = new SKSvg();
-        var loaded = svg.Load(new MemoryStream(source)) ?? throw new InvalidDataException("The SVG document draws nothing.");
+        using var text = Open();
+        var loaded = svg.Load(text) ?? throw new InvalidDataException("The SVG document draws nothing.");
 
         // Recorded again, so that the document's far larger object model can go.
         using var recorder = new SKPictureRecorder();
         recorder.BeginRecording(SKRect.Create(Size.X, Size.Y)).DrawPicture(loaded);
         return recorder.EndRecording();
     }
+
+    private static byte[] Deflate(byte[] text)
+    {
+        using var packed = new MemoryStream(text.Length / 4);
+        using (var deflater = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflater.Write(text);
+        return packed.ToArray();
+    }
+
+    private Stream Open() => IsDeflated
+        ? new DeflateStream(new MemoryStream(source), CompressionMode.Decompress)
+        : new MemoryStream(source);
 }

@@ -16,7 +16,8 @@ public class BundleTests : DrawingTest
     public void ALargeBundleIsReadAcrossFramesWithRisingProgress()
     {
         var filler = Enumerable.Range(0, 3).Select(i => ($"filler{i}.bin", new byte[1 << 20]));
-        var bytes = Bundle.Pack([(@"Sprites\Barn.svg", Picture), ("assets.json", "[]"u8.ToArray()), .. filler]);
+        var bytes = Bundle.Pack(
+            [(@"Sprites\Barn.svg", Picture), ("sprites/mill.svg", Picture), ("assets.json", "[]"u8.ToArray()), .. filler]);
         DataFolder.WriteBytes("Assets/farm", bytes);
 
         var load = Bundle.LoadAsync("Assets/farm");
@@ -26,8 +27,10 @@ public class BundleTests : DrawingTest
         Assert.True(progress.Distinct().Count() > 2);
         Assert.Equal(progress.Order(), progress);
         Assert.Equal(("farm", "[]"), (load.Bundle!.Name, load.Bundle.GetText("assets")));
-        Assert.Same(Assert.Single(load.Bundle.Sprites), load.Bundle.GetSprite("sprites/barn"));
-        Assert.Equal(("Barn", new Vector2(30, 20)), (load.Bundle.Sprites[0].Name, load.Bundle.Sprites[0].Size));
+        var sprites = load.Bundle.Sprites;
+        Assert.Equal([load.Bundle.GetSprite("sprites/barn")!, load.Bundle.GetSprite("Sprites/Mill")!], sprites);
+        Assert.Equal(("Barn", new Vector2(30, 20)), (sprites[0].Name, sprites[0].Size));
+        Assert.Equal(sprites, load.Bundle.Sprites);
     }
 
     [Fact]

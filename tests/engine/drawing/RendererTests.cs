@@ -156,6 +156,28 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void ATrimLetsGoOfTheLongestUnusedRastersDownToThreeQuartersOfTheBudget()
+    {
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 8 * BytesEach);
+        var sprites = Enumerable.Range(0, 7).Select(_ => Flag()).ToList();
+        foreach (var sprite in sprites)
+        {
+            cache.BeginFrame();
+            cache.Get(sprite, 1, 1);
+        }
+
+        cache.Trim();
+        cache.Trim();
+        Assert.Equal(6 * BytesEach, cache.Bytes);
+
+        foreach (var kept in sprites.Skip(1)) cache.Get(kept, 1, 1);
+        Assert.Equal(6 * BytesEach, cache.Bytes);
+        cache.Get(sprites[0], 1, 1);
+        Assert.Equal(7 * BytesEach, cache.Bytes);
+    }
+
+    [Fact]
     public void AWindowLetsGoOfAParsedDocumentOnceItsPixelsAreMadeAndReadsItAgainForAnotherSize()
     {
         using var cache = new RasterCache(inBackground: true);
