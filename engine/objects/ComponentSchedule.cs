@@ -42,6 +42,14 @@ internal static class ComponentSchedule
 
     public static void DropStopped() => Scheduled.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
 
+    public static void DropDestroyed()
+    {
+        DropStopped();
+        var waiting = Unstarted.Where(static component => !component.IsDestroyed).ToList();
+        Unstarted.Clear();
+        foreach (var component in waiting) Unstarted.Enqueue(component);
+    }
+
     public static void Reset()
     {
         Unstarted.Clear();

@@ -20,5 +20,7 @@ internal static class Graveyard
         Pending.RemoveRange(kept, Pending.Count - kept);
     }
 
+    public static void DropDestroyed() => Pending.RemoveAll(static entry => entry.Entity.IsDestroyed);
+
     public static void Reset() => Pending.Clear();
 }

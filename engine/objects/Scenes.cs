@@ -46,16 +46,36 @@ public static class Scenes
     private static void Swap(string name)
     {
         requested = null;
-        foreach (var root in Hierarchy.Roots.ToArray())
-        {
-            if (!root.SurvivesSceneLoads && root.Transform.Parent == null) root.DestroyNow();
-        }
-
+        DestroyScene();
         if (Current.Length > 0) Raise(Unloaded, Current);
         (Current, IsLoaded) = (name, false);
         Guard.Run(() => BuildAndWake(name), $"Building the scene {name}");
         IsLoaded = true;
         Raise(Loaded, name);
+    }
+
+    /// <summary>
+    /// Destroys all but what survives scene loads, and lets it be collected before the next scene is built, even where a
+    /// field somewhere still holds one of its objects: its tree comes apart, and the engine's lists drop its objects now
+    /// instead of later in the frame.
+    /// </summary>
+    private static void DestroyScene()
+    {
+        List<SceneObject> left = [];
+        foreach (var root in Hierarchy.Roots.ToArray())
+        {
+            if (root.SurvivesSceneLoads || root.Transform.Parent != null) continue;
+            root.DestroyNow();
+            left.Add(root);
+        }
+
+        // Only once all are destroyed, since a destroy callback may still look around the old scene.
+        foreach (var root in left) root.Transform.Disband();
+        ComponentSchedule.DropDestroyed();
+        Routines.DropDone();
+        Tweens.DropEnded();
+        Graveyard.DropDestroyed();
+        DrawOrder.Refresh();
     }
 
     private static void BuildAndWake(string name)

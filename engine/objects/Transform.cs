@@ -191,6 +191,18 @@ public sealed class Transform : Component
 
     public override void DestroyNow() => Log.Error($"The transform of {SceneObject.Path} only goes with its object.");
 
+    /// <summary>Takes a destroyed tree apart, so that whatever still holds one of its objects does not hold all of them.</summary>
+    internal void Disband()
+    {
+        foreach (var child in children)
+        {
+            child.Parent = null;
+            child.Disband();
+        }
+
+        children.Clear();
+    }
+
     internal void LeaveParent()
     {
         var parent = Parent;

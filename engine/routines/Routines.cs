@@ -48,8 +48,10 @@ internal static class Routines
             if (Running[i].AwaitsEndOfFrame) Running[i].Advance();
         }
 
-        Running.RemoveAll(static routine => routine.IsDone);
+        DropDone();
     }
+
+    public static void DropDone() => Running.RemoveAll(static routine => routine.IsDone);
 
     public static void Reset() => Running.Clear();
 }

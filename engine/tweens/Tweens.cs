@@ -78,8 +78,10 @@ public static class Tweens
             if (Listed[i] is { IsNested: false, IsPlaying: true } tween) tween.Advance(deltaTime);
         }
 
-        Listed.RemoveAll(static tween => !(tween.IsListed = !tween.IsNested && tween.IsActive));
+        DropEnded();
     }
+
+    internal static void DropEnded() => Listed.RemoveAll(static tween => !(tween.IsListed = !tween.IsNested && tween.IsActive));
 
     internal static void Reset()
     {

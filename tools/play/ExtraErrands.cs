@@ -17,7 +17,8 @@ internal sealed class ExtraErrands(Driver game)
 
     private CardBackId? triedCardBack;
     private DateTime? bonusDay;
-    private DailyBonusPopupNode? spunWheel;
+    // Held weakly: a closed popup must not keep its scene in memory while the memory is measured.
+    private WeakReference<DailyBonusPopupNode>? spunWheel;
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -84,8 +85,8 @@ internal sealed class ExtraErrands(Driver game)
     /// <summary>One turn a day; then the wheel's popup is closed like any other.</summary>
     private bool SpinOnce(DailyBonusPopupNode wheel)
     {
-        if (spunWheel == wheel) return false;
-        spunWheel = wheel;
+        if (spunWheel != null && spunWheel.TryGetTarget(out var spun) && spun == wheel) return false;
+        spunWheel = new(wheel);
         return game.TryClick($"{wheel.Name}/Spin");
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morvale.Tests.EngineTests;
 
 public class LifecycleTests : EngineTest
@@ -78,6 +80,57 @@ public class LifecycleTests : EngineTest
         Step();
         app.SetActive(true);
         Expect("old.disable old.destroy new.wake new.enable Two new.start new.update new.late app.enable");
+    }
+
+    [Fact]
+    public void A_left_scene_can_be_collected_when_it_is_unloaded_even_while_one_of_its_parts_is_still_held()
+    {
+        List<WeakReference> gone = [];
+        Component? held = null;
+        Scenes.Register("Park", () =>
+        {
+            var park = new SceneObject("park");
+            park.Add<Canvas>();
+            Probe? keeper = null;
+            keeper = Probe.On(park, journal, call =>
+            {
+                if (call == "start") Routines.Start(keeper!, Forever());
+            });
+            var ride = new SceneObject("ride", park);
+            var image = ride.Add<Image>();
+            image.FadeTo(0, 60);
+            ride.Transform.MoveTo(Vector3.One, 60);
+            var sign = new SceneObject("sign", ride);
+            held = Probe.On(sign, journal);
+            ride.Destroy(60);
+            gone.AddRange([new(park), new(ride), new(image)]);
+        });
+        Scenes.Register("Level", () => new SceneObject("table"));
+        var wasCollected = false;
+        Scenes.Unloaded += _ =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            wasCollected = gone.TrueForAll(reference => !reference.IsAlive);
+        };
+
+        Scenes.Load("Park");
+        Step(3);
+        Assert.True(IsDrawn(gone[2]));
+        Scenes.Load("Level");
+        Step();
+
+        Assert.True(wasCollected);
+        Assert.True(held == null);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool IsDrawn(WeakReference graphic) => DrawOrder.Graphics.Contains(graphic.Target);
+
+    private static IEnumerator<Wait> Forever()
+    {
+        while (true) yield return Wait.Frame;
     }
 
     [Fact]
