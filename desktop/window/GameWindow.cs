@@ -99,7 +99,8 @@ public sealed unsafe class GameWindow : IDisposable
     private void ReleaseMemory(string scene)
     {
         shownBy?.Trim();
-        surface.DropTextures();
+        if (surface.IsOnCard) shownBy?.LeaveCard();
+        surface.Renew();
         ProcessMemory.Release();
     }
 

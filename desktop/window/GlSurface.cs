@@ -17,8 +17,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private const int KeptPrograms = 16;
 
     private readonly SDL_Window* window;
-    private readonly SDL_GLContextState* glContext;
-    private readonly GRContext context;
+    private readonly int swapInterval;
+    private SDL_GLContextState* glContext;
+    private GRContext context;
     private SKSurface? surface;
     private SKCanvas? canvas;
     private SKSizeI surfaceSize;
@@ -28,8 +29,11 @@ internal sealed unsafe class GlSurface : IWindowSurface
         this.window = window;
         this.glContext = glContext;
         this.context = context;
-        SDL_GL_SetSwapInterval(waitsForDisplay ? 1 : 0);
+        swapInterval = waitsForDisplay ? 1 : 0;
+        SDL_GL_SetSwapInterval(swapInterval);
     }
+
+    public bool IsOnCard => true;
 
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
@@ -45,16 +49,44 @@ internal sealed unsafe class GlSurface : IWindowSurface
     {
         var glContext = SDL_GL_CreateContext(window);
         if (glContext == null) return null;
-
-        // GLX answers for any name, and Skia would then call EGL functions that are not there.
-        using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-        if (functions != null && GRContext.CreateGl(functions, new GRContextOptions { RuntimeProgramCacheSize = KeptPrograms }) is { } context)
-        {
-            return new GlSurface(window, glContext, context, waitsForDisplay);
-        }
+        if (TryWrapCurrent() is { } context) return new GlSurface(window, glContext, context, waitsForDisplay);
 
         SDL_GL_DestroyContext(glContext);
         return null;
+    }
+
+    /// <summary>
+    /// A software driver keeps the code that it compiles for each mixture of shader, texture and blend, tens of megabytes
+    /// over a few dozen levels, until its context goes; between scenes, behind the loading screen, it goes. Where no new
+    /// context can be made, the old one stays.
+    /// </summary>
+    public void Renew()
+    {
+        surface?.Dispose();
+        (surface, canvas, surfaceSize) = (null, null, default);
+        context.Dispose();
+        var renewed = SDL_GL_CreateContext(window);
+        if (renewed != null && TryWrapCurrent() is { } renewedContext)
+        {
+            SDL_GL_DestroyContext(glContext);
+            glContext = renewed;
+            context = renewedContext;
+            SDL_GL_SetSwapInterval(swapInterval);
+            return;
+        }
+
+        Log.Warning($"The window keeps its OpenGL context, as no new one can be made: {SDL_GetError()}");
+        if (renewed != null) SDL_GL_DestroyContext(renewed);
+        SDL_GL_MakeCurrent(window, glContext);
+        context = TryWrapCurrent() ?? throw new StartupException($"The window lost its OpenGL context: {SDL_GetError()}");
+    }
+
+    /// <summary>Skia on the context that is current.</summary>
+    private static GRContext? TryWrapCurrent()
+    {
+        // GLX answers for any name, and Skia would then call EGL functions that are not there.
+        using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
+        return functions == null ? null : GRContext.CreateGl(functions, new GRContextOptions { RuntimeProgramCacheSize = KeptPrograms });
     }
 
     public SKCanvas? Begin(SKSizeI size)
@@ -73,8 +105,6 @@ internal sealed unsafe class GlSurface : IWindowSurface
         context.Flush();
         SDL_GL_SwapWindow(window);
     }
-
-    public void DropTextures() => context.PurgeUnlockedResources(scratchResourcesOnly: false);
 
     public void Dispose()
     {

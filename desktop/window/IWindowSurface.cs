@@ -10,6 +10,12 @@ internal interface IWindowSurface : IDisposable
 
     void Present();
 
-    /// <summary>Lets go of the copies of pictures; those still needed are made again when they are drawn.</summary>
-    void DropTextures() { }
+    /// <summary>Whether pictures are drawn through a graphics card, which keeps copies of them.</summary>
+    bool IsOnCard => false;
+
+    /// <summary>
+    /// Makes the context on the graphics card anew, and with it lets go of all that the driver keeps; what was on the old
+    /// one is gone, and what is still needed is made again when it is drawn.
+    /// </summary>
+    void Renew() { }
 }

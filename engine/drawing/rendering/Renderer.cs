@@ -46,5 +46,15 @@ public sealed class Renderer(bool isExact) : IDisposable
     /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>
     public void Trim() => rasters.Trim();
 
+    /// <summary>
+    /// Before the context on the graphics card is made anew: the rasters on it come back into memory, and the shaders are
+    /// rehearsed again under the next loading screen.
+    /// </summary>
+    public void LeaveCard()
+    {
+        rasters.TakeOffCard();
+        rehearsal.Restart();
+    }
+
     public void Dispose() => rasters.Dispose();
 }

@@ -48,8 +48,10 @@ internal sealed class ShaderRehearsal
         canvas => canvas.ClipRoundRect(new SKRoundRect(Area, 6), antialias: true),
     ];
 
-    private readonly Queue<(Action<SKCanvas> Clip, Color Tint, Action<Painter> Draw)> waiting = new(
-        from clip in Clips from tint in Tints from draw in Draws select (clip, tint, draw));
+    private static readonly (Action<SKCanvas> Clip, Color Tint, Action<Painter> Draw)[] Kinds =
+        [.. from clip in Clips from tint in Tints from draw in Draws select (clip, tint, draw)];
+
+    private readonly Queue<(Action<SKCanvas> Clip, Color Tint, Action<Painter> Draw)> waiting = new(Kinds);
 
     /// <summary>The figures' polygons, filled and lined.</summary>
     private static void Polygon(Painter painter, SKPaintStyle style)
@@ -58,6 +60,13 @@ internal sealed class ShaderRehearsal
         builder.AddPoly(Zigzag, close: true);
         (Ink.Style, Ink.StrokeWidth, Ink.Color) = (style, 1.5f, painter.Shade(Color.Black));
         painter.Canvas.DrawAndReset(builder, Ink);
+    }
+
+    /// <summary>A new context on the graphics card has none of the shaders that the old one had compiled.</summary>
+    public void Restart()
+    {
+        waiting.Clear();
+        foreach (var kind in Kinds) waiting.Enqueue(kind);
     }
 
     /// <summary>One kind a frame, which keeps the loading screen moving.</summary>

@@ -67,6 +67,17 @@ internal sealed class Raster(Sprite sprite, int level)
         return Image;
     }
 
+    /// <summary>Reads pixels on the graphics card back into memory, before the card's context is made anew.</summary>
+    /// <returns>False when the card would not give them back, and the raster holds none now.</returns>
+    public bool TakeOffCard()
+    {
+        if (Image is not { IsTextureBacked: true } image) return true;
+
+        Image = image.ToRasterImage(ensurePixelData: true);
+        image.Dispose();
+        return Image != null;
+    }
+
     private void Paint()
     {
         try

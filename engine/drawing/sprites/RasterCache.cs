@@ -261,13 +261,32 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         {
             Bytes -= raster.Bytes;
             raster.Image?.Dispose();
-            var siblings = rastersBySprite[raster.Sprite];
-            siblings.Remove(raster);
-            if (siblings.Count == 0)
-            {
-                rastersBySprite.Remove(raster.Sprite);
-                raster.Sprite.Forget();
-            }
+            Remove(raster);
+        }
+    }
+
+    /// <summary>Reads the finished rasters on the graphics card back into memory, before the card's context is made anew.</summary>
+    public void TakeOffCard()
+    {
+        foreach (var raster in rastersBySprite.Values.SelectMany(rasters => rasters).Where(raster => raster.IsFinished).ToList())
+        {
+            var (bytes, isCounted) = (raster.Bytes, !underWay.Contains(raster));
+            if (raster.TakeOffCard()) continue;
+
+            if (isCounted) Bytes -= bytes;
+            else underWay.Remove(raster);
+            Remove(raster);
+        }
+    }
+
+    private void Remove(Raster raster)
+    {
+        var siblings = rastersBySprite[raster.Sprite];
+        siblings.Remove(raster);
+        if (siblings.Count == 0)
+        {
+            rastersBySprite.Remove(raster.Sprite);
+            raster.Sprite.Forget();
         }
     }
 }

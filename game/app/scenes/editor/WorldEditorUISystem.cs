@@ -5,7 +5,7 @@ public sealed class WorldEditorUISystem : AppUISystem<WorldEditorMainUINode, Wor
 {
     protected override void Reveal()
     {
-        PreloadUI.Hide();
+        PreloadUI.FadeAway();
         base.Reveal();
     }
 }

@@ -9,7 +9,7 @@ public sealed class MenuUISystem : AppUISystem<MenuMainUINode, MenuPopupUINode, 
 
     protected override void Reveal()
     {
-        PreloadUI.Hide();
+        PreloadUI.FadeAway();
         menuActorUINode.Show();
         base.Reveal();
     }

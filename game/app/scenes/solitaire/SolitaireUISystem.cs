@@ -22,7 +22,7 @@ public sealed class SolitaireUISystem : AppUISystem<SolitaireMainUINode, Solitai
 
     protected override void Reveal()
     {
-        PreloadUI.Hide();
+        PreloadUI.FadeAway();
         solitaireSettingsUINode.Hide();
         solitaireActorUINode.Show();
         base.Reveal();

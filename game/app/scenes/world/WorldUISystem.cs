@@ -24,7 +24,7 @@ public sealed class WorldUISystem : AppUISystem<WorldMainUINode, WorldPopupUINod
 
     protected override void Reveal()
     {
-        PreloadUI.Hide();
+        PreloadUI.FadeAway();
         WorldSettingsUiNode.Hide();
         worldActorUINode.Show();
         base.Reveal();

@@ -1,0 +1,39 @@
+using Morvale.Game;
+using Morvale.Tests.FrameworkTests;
+
+namespace Morvale.Tests.AppTests;
+
+public sealed class LoadingScreenTests : FrameworkTest
+{
+    [Fact]
+    public void ALoadingScreenLetsThePointerThroughAtOnceAndIsGoneOnceItHasFaded()
+    {
+        Launch();
+        var screen = Spawn<AppPreloadUINode>();
+        var hides = 0;
+        screen.OnHideSignal.Add(() => hides++);
+
+        screen.FadeAway();
+        Step();
+        Assert.True(screen.IsHidden);
+        Assert.Equal((false, 0), (screen.CanvasGroup.BlocksHits, hides));
+        Assert.InRange(screen.CanvasGroup.Alpha, 0.5f, 1);
+
+        StepSeconds(1);
+        Assert.Equal((0f, 1), (screen.CanvasGroup.Alpha, hides));
+    }
+
+    [Fact]
+    public void ALoadingScreenShownAgainWhileItFadesStaysShown()
+    {
+        Launch();
+        var screen = Spawn<AppPreloadUINode>();
+        screen.FadeAway();
+        StepSeconds(0.1f);
+
+        screen.Show();
+        StepSeconds(1);
+        Assert.False(screen.IsHidden);
+        Assert.Equal((1f, true), (screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits));
+    }
+}
