@@ -1,6 +1,6 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>Builds a level's counters, in the park's order, which stay out of view until something is paid or won.</summary>
+/// <summary>Builds a level's counters, which stay out of view until something is paid or won.</summary>
 public static class CurrencyBar
 {
     private const float Height = 160;
@@ -15,9 +15,9 @@ public static class CurrencyBar
         row.Add<OrientationPoser>(poser => poser.Portrait = new Pose(0, 0, Scale: 0.71f));
 
         var money = row.Row(Gap).At(Anchor.Left, 30);
-        screen.HealthViewNode = money.CurrencyCounter(VirtualCurrencyId.HealthBits, 380);
         screen.ZiverAzevOdoz = money.CurrencyCounter(VirtualCurrencyId.VeduvOzud);
         screen.DiamondViewNode = money.CurrencyCounter(VirtualCurrencyId.DiamondBits, 340);
+        screen.HealthViewNode = money.CurrencyCounter(VirtualCurrencyId.HealthBits, 380);
 
         var quests = row.Row(Gap).Named("QuestCurrencies").At(Anchor.Right);
         screen.QuestCurrenciesRectTransform = quests.Transform;
