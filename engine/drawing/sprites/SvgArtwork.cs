@@ -11,7 +11,9 @@ internal sealed class SvgArtwork : Artwork
 {
     // Reading a document takes a hundred times its size in memory for a moment. The park plan's pages are read together
     // when it opens, and several large ones read at once lifted the process's peak by tens of megabytes; so the workers
-    // read them one at a time. A frame or a click that needs one itself never waits for them.
+    // read large ones together only while their sizes stay within a budget. That is three of a park's ground tiles at
+    // once, so the park is whole soon after it shows, while the largest pictures are read alone. A frame or a click that
+    // needs one itself never waits for them.
     private const int LargeDocument = 32 << 10;
 
     // Documents stay in memory for the whole run, and the text of one deflates to a fifth of it; the reading of the whole
@@ -19,7 +21,7 @@ internal sealed class SvgArtwork : Artwork
     private const int WorthDeflating = 1 << 10;
 
     private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
-    private static readonly SemaphoreSlim LargeReading = new(1, 1);
+    private static readonly ReadingBudget LargeReading = new(160 << 10);
 
     private readonly byte[] source;
     private readonly int length;
@@ -80,14 +82,14 @@ internal sealed class SvgArtwork : Artwork
     {
         if (length < LargeDocument || !RasterWorkers.IsCurrent) return Read();
 
-        LargeReading.Wait();
+        LargeReading.Enter(length);
         try
         {
             return Read();
         }
         finally
         {
-            LargeReading.Release();
+            LargeReading.Leave(length);
         }
     }
 
