@@ -15,13 +15,16 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     private const long MaxPixelsAhead = 1 << 20;
     private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
 
-    // A frame whose game logic has already used up its time would only be made later still by waiting for a worker.
+    // A frame whose game logic and drawing have already used up its time would only be made later still by waiting for a
+    // worker; so would one that a collection or the driver has held up while it drew.
     private static readonly TimeSpan FrameTime = TimeSpan.FromMilliseconds(16);
 
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
     private long frame;
-    private TimeSpan patience;
+
+    // On the stopwatch: a frame waits for no worker after this, however little of its drawing it has done by then.
+    private long waitsUntil;
 
     public long Budget { get; set; } = budget;
 
@@ -33,8 +36,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     public void BeginFrame(long frameStartedAt = 0)
     {
         frame++;
-        patience = frameStartedAt == 0 ? PatiencePerFrame : FrameTime - Stopwatch.GetElapsedTime(frameStartedAt);
-        if (patience > PatiencePerFrame) patience = PatiencePerFrame;
+        waitsUntil = Stopwatch.GetTimestamp() + Ticks(PatiencePerFrame);
+        if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
         CollectFinished();
         if (Bytes > Budget)
         {
@@ -189,15 +192,16 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
         var raster = Want(rasters, sprite, level);
         Start(raster);
+        var patience = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), waitsUntil);
         if (patience > TimeSpan.Zero)
         {
-            var start = Stopwatch.GetTimestamp();
             raster.WaitUntilFinished(patience);
-            patience -= Stopwatch.GetElapsedTime(start);
         }
 
         return raster.IsFinished ? raster : null;
     }
+
+    private static long Ticks(TimeSpan time) => (long)(time.TotalSeconds * Stopwatch.Frequency);
 
     private void Start(Raster raster)
     {

@@ -110,6 +110,11 @@ public class RendererTests : DrawingTest
         cache.BeginFrame(Stopwatch.GetTimestamp());
         Assert.InRange(Waited(Sprite.FromSvg("Young", LargeFlag)), 6, 1000);
 
+        // Time already spent on the frame's drawing counts as well.
+        cache.BeginFrame();
+        Thread.Sleep(20);
+        Assert.InRange(Waited(Sprite.FromSvg("Held up", LargeFlag)), 0, 4);
+
         double Waited(Sprite sprite)
         {
             var start = Stopwatch.GetTimestamp();
@@ -119,7 +124,7 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
-    public void LargeDocumentsAreAllMadeThoughTheWorkersReadThemOneAtATimeAndOneIsBroken()
+    public void LargeDocumentsAreAllMadeThoughTheWorkersReadThemWithinABudgetAndOneIsBroken()
     {
         using var cache = new RasterCache(inBackground: true);
         var filler = new string('x', 40 << 10);
