@@ -11,7 +11,7 @@ internal sealed class SvgArtwork : Artwork
 {
     // Reading a document takes a hundred times its size in memory for a moment. The park plan's pages are read together
     // when it opens, and several large ones read at once lifted the process's peak by tens of megabytes; so the workers
-    // read large ones together only while their sizes stay within a budget. That is three of a park's ground tiles at
+    // read large ones together only while their sizes stay within a budget. That is two of a park's ground tiles at
     // once, so the park is whole soon after it shows, while the largest pictures are read alone. A frame or a click that
     // needs one itself never waits for them.
     private const int LargeDocument = 32 << 10;
@@ -21,7 +21,7 @@ internal sealed class SvgArtwork : Artwork
     private const int WorthDeflating = 1 << 10;
 
     private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
-    private static readonly ReadingBudget LargeReading = new(160 << 10);
+    private static readonly ReadingBudget LargeReading = new(100 << 10);
 
     private readonly byte[] source;
     private readonly int length;
