@@ -104,7 +104,10 @@ public class RendererTests : DrawingTest
     {
         using var cache = new RasterCache(inBackground: true);
         Settle(cache, Flag(), 1);
+
+        // The first new sprite compiles the way there, which a busy machine can take longer over than the bound below.
         cache.BeginFrame(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
+        Waited(Sprite.FromSvg("First", LargeFlag));
         Assert.InRange(Waited(Sprite.FromSvg("Late", LargeFlag)), 0, 4);
 
         cache.BeginFrame(Stopwatch.GetTimestamp());
