@@ -60,6 +60,24 @@ public class DriverTests
     });
 
     [Fact]
+    public void ItClicksOnlyWhatAPlayerCouldSee() => Scenario.Run(NoScene, game =>
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var faded = canvas.PillButton("Faded").At(-600, 0);
+        foreach (var graphic in faded.GetAllInChildren<Graphic>()) graphic.Alpha = 0.02f;
+        canvas.PillButton("Hidden").At(0, 0);
+        canvas.Plate(Color.White).Size(700, 300).At(0, 0);
+        canvas.PillButton("Away").At(5000, 0);
+        var seen = canvas.PillButton("Seen").At(600, 0);
+        canvas.Plate(new Color(0, 0, 0, 0.5f)).Size(700, 300).At(600, 0);
+
+        Assert.Contains("cannot be seen", FailureOf(() => game.Click("Faded")));
+        Assert.Contains("Canvas/Plate hides it", FailureOf(() => game.Click("Hidden")));
+        Assert.Contains("off the screen", FailureOf(() => game.Click("Away")));
+        game.Click(seen);
+    });
+
+    [Fact]
     public void TheClockStandsStillForARequestAndTheServerCanGoAndComeBack() => Scenario.Run(NoScene, game =>
     {
         bool Answers()

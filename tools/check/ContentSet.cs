@@ -19,6 +19,14 @@ public sealed class ContentSet(string root)
 
     public List<CardBackSkinDefine> CardBackSkins { get; private set; } = [];
 
+    /// <summary>The game constants as the build packs them.</summary>
+    public string Constants { get; private set; } = "[]";
+
+    /// <summary>The level recipes, by level name; none in a working copy without them.</summary>
+    public Dictionary<string, LevelRecipe> LevelRecipes => field ??= File.Exists(Path.Combine(root, Tools.LevelRecipes.LevelsFile))
+        ? Tools.LevelRecipes.ReadLevels(root).ToDictionary(recipe => recipe.Name)
+        : [];
+
     public IReadOnlyList<CodeLiteral> Literals => field ??=
     [
         .. CodeFolders.SelectMany(folder => Sources.Files(Path.Combine(root, folder), "*.cs"))
@@ -52,6 +60,7 @@ public sealed class ContentSet(string root)
         foreach (var id in GameData.AllDataIds)
             Read(id.ToString(), text => Game.ApplyData(id, text));
         Read(nameof(CardBackSkins), text => CardBackSkins = JsonConvert.DeserializeObject<List<CardBackSkinDefine>>(text) ?? []);
+        Read("GameConstant", text => Constants = text);
         return problems;
 
         void Read(string name, Action<string> read) => problems.AddRange(

@@ -27,6 +27,7 @@ public sealed class Driver : IDisposable
     {
         Time = new FakeTimeProvider(options.StartTime);
         Engine.Log.Written += Log.Record;
+        Audit = new Audit(this, isWatching: options.Launch);
         Server = new DrivenServer(new ServerOptions(Path.Combine(options.Folder, "server"))
         {
             Time = Time,
@@ -53,6 +54,9 @@ public sealed class Driver : IDisposable
 
     public LogWatch Log { get; } = new();
 
+    /// <summary>The rules that every frame keeps; see <see cref="Tools.Audit"/>.</summary>
+    public Audit Audit { get; }
+
     /// <summary>Whether each frame waits for the requests in flight; switch it off to play while one is held back.</summary>
     public bool WaitsForRequests { get; set; } = true;
 
@@ -67,8 +71,9 @@ public sealed class Driver : IDisposable
             WaitForOtherThreads();
             Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
             Stepping?.Invoke();
-            GameLoop.Step(FrameSeconds);
+            Audit.Play(() => GameLoop.Step(FrameSeconds));
             Log.ThrowOnErrors();
+            Audit.ThrowOnBreaches();
             Stepped?.Invoke();
         }
     }
@@ -151,6 +156,7 @@ public sealed class Driver : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        Audit.Dispose();
         Server.Stop();
         Engine.Log.Written -= Log.Record;
     }

@@ -1,9 +1,18 @@
 namespace Morvale.Tools;
 
-/// <summary>Finds active objects by name, and the places where a pointer really reaches them.</summary>
+/// <summary>
+/// Finds active objects by name, and the places where a pointer really reaches them and a player can see them: inside the
+/// window, drawn there and not faded away, and not under a solid panel.
+/// </summary>
 public static class Finder
 {
     private const int ProbesASide = 9;
+
+    /// <summary>Fainter than this, a control is not seen.</summary>
+    private const float LeastSeenAlpha = 0.1f;
+
+    /// <summary>A panel at least this opaque hides what lies under it.</summary>
+    private const float HidingAlpha = 0.9f;
 
     private static readonly Vector2[] Probes =
     [
@@ -28,18 +37,43 @@ public static class Finder
         return target.Get<Control>() == null || hit.GetInParents<Control>()!.Transform == target;
     }
 
-    /// <summary>The point nearest to the target's centre at which a pointer reaches it, or null.</summary>
+    /// <summary>The point nearest to the target's centre at which a pointer reaches it and a player sees it, or null.</summary>
     public static Vector2? PointOn(Transform target)
     {
         if (!target.SceneObject.IsActiveInTree) return null;
         foreach (var share in Probes)
         {
             var point = Canvas.LocalToScreen(target, target.Rect.Min + target.Rect.Size * share);
-            if (Reaches(point, target)) return point;
+            if (Reaches(point, target) && IsSeenAt(point, target) && HiderAt(point, target) is null) return point;
         }
 
         return null;
     }
+
+    /// <summary>Whether a graphic of the target is drawn at the point and has not faded away.</summary>
+    private static bool IsSeenAt(Vector2 point, Transform target) => target.GetAllInChildren<Graphic>().Exists(graphic =>
+        graphic.IsRunning && graphic.TotalAlpha >= LeastSeenAlpha && graphic.Transform.WorldScale.X != 0
+        && graphic.Transform.Rect.Contains(Canvas.ScreenToLocal(graphic.Transform, point)));
+
+    /// <summary>A solid panel drawn over the target at the point that does not take hits itself, or null.</summary>
+    private static Graphic? HiderAt(Vector2 point, Transform target)
+    {
+        var graphics = DrawOrder.Graphics;
+        var front = -1;
+        for (var i = 0; i < graphics.Count; i++)
+            if (graphics[i].Transform.IsInside(target)) front = i;
+        for (var i = front + 1; front >= 0 && i < graphics.Count; i++)
+        {
+            if (graphics[i] is Image { HitTarget: false, IsRunning: true } panel && IsSolid(panel)
+                && panel.Transform.Rect.Contains(Canvas.ScreenToLocal(panel.Transform, point)))
+                return panel;
+        }
+
+        return null;
+    }
+
+    private static bool IsSolid(Image panel) => panel.TotalAlpha >= HidingAlpha && panel.Transform.WorldScale.X != 0
+        && (panel.Sprite is null || panel.Mode == ImageMode.Sliced);
 
     /// <summary>Why a player could not click the target now, or null if they could.</summary>
     public static string? Obstacle(Transform target)
@@ -50,7 +84,10 @@ public static class Finder
         var centre = Canvas.LocalToScreen(target, target.Rect.Center);
         if (!Screen.Bounds.Contains(centre)) return "it is off the screen";
         var hit = HitTest.First(centre);
-        return hit != null ? $"the pointer hits {hit.SceneObject.Path} instead" : "nothing there takes hits";
+        if (hit == null) return "nothing there takes hits";
+        if (!hit.Transform.IsInside(target)) return $"the pointer hits {hit.SceneObject.Path} instead";
+        if (!IsSeenAt(centre, target)) return "it cannot be seen";
+        return HiderAt(centre, target) is { } panel ? $"{panel.SceneObject.Path} hides it" : "it cannot be seen";
     }
 
     /// <summary>Every control that a player could use now.</summary>

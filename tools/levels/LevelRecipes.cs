@@ -6,15 +6,16 @@ namespace Morvale.Tools;
 /// <summary>The recipe files of the levels.</summary>
 public static class LevelRecipes
 {
-    private static string LevelsFile => Path.Combine(Repository.Content, "recipes", "levels", "levels.txt");
+    /// <summary>Where the recipes lie in a working copy.</summary>
+    public static string LevelsFile => Path.Combine("content", "recipes", "levels", "levels.txt");
 
     public static Figures ReadFigures() => new(Lines(Path.Combine(Repository.Content, "recipes", "levels", "figures.txt")));
 
-    public static List<LevelRecipe> ReadLevels()
+    public static List<LevelRecipe> ReadLevels(string? root = null)
     {
         var recipes = new List<LevelRecipe>();
         string[] chapter = [];
-        foreach (var line in Lines(LevelsFile))
+        foreach (var line in Lines(Path.Combine(root ?? Repository.Root, LevelsFile)))
         {
             if (line.StartsWith('[')) chapter = line.Trim('[', ']').Split(' ');
             else recipes.Add(ReadLevel(line, int.Parse(chapter[0], CultureInfo.InvariantCulture), chapter[1]));
@@ -23,9 +24,13 @@ public static class LevelRecipes
         return recipes;
     }
 
-    public static void WriteDeckSizes(IEnumerable<LevelRecipe> recipes) => File.WriteAllText(LevelsFile, recipes.Aggregate(
-        File.ReadAllText(LevelsFile),
-        (text, recipe) => Regex.Replace(text, $@"(?m)(?<=^{recipe.Name} .*deck=)\d+", $"{recipe.Count("deck")}")));
+    public static void WriteDeckSizes(IEnumerable<LevelRecipe> recipes)
+    {
+        var file = Path.Combine(Repository.Root, LevelsFile);
+        File.WriteAllText(file, recipes.Aggregate(
+            File.ReadAllText(file),
+            (text, recipe) => Regex.Replace(text, $@"(?m)(?<=^{recipe.Name} .*deck=)\d+", $"{recipe.Count("deck")}")));
+    }
 
     private static LevelRecipe ReadLevel(string line, int chapterId, string chapterName)
     {

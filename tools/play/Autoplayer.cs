@@ -1,8 +1,10 @@
+using Morvale.Game;
 using Morvale.Game.Quests;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Rigset;
 
 namespace Morvale.Tools;
 
@@ -27,6 +29,13 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
     {
     }
 
+    /// <summary>If set, each scene is toured once a session, when it is quiet, before play goes on.</summary>
+    public ScreenTour? Tour { get; init; }
+
+    /// <summary>The screen, and the level that is played or was played last.</summary>
+    public string Where => $"the screen {screen.Name}"
+        + ((Kit.RunningApp as MorvaleSolitaireApp)?.PlayerHandler.LivePlayer.SolitaireDefine is { } level ? $", level {level.LevelName}" : "");
+
     /// <summary>Does the one thing that a player would do now, which may be to wait.</summary>
     public void Act()
     {
@@ -42,6 +51,7 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
         else if (game.CanClick("Cancel")) game.TryClick("Cancel");
         else if (game.CurrentPopup().OrNull() is { } popup) Answer(popup);
         else if (!WorldParkPlan.IsEnabledAndVisible && game.CanClick("Close")) game.TryClick("Close");
+        else if (Tour is { IsDue: true } && IsQuiet()) Tour.Run();
         else if (Scenes.Current == "Solitaire") PlayCard();
         else if (Scenes.Current == "World") park.Run();
         game.StepSeconds(SecondsPerLook);
@@ -53,7 +63,8 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
         var lastFrame = Clock.FrameCount + minutes * 60 * 30;
         while (!goal())
         {
-            if (Clock.FrameCount > lastFrame) throw new DriverException($"Played {minutes} minutes in vain for {what}.");
+            if (Clock.FrameCount > lastFrame)
+                throw new DriverException($"Played {minutes} minutes in vain for {what}, stuck on {Where}.");
             Act();
         }
     }
@@ -65,6 +76,15 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
     }
 
     private void TapScreen() => game.ClickAt(Screen.Size / 2);
+
+    /// <summary>The park between its errands, or a deal that is ready and not yet over.</summary>
+    private static bool IsQuiet() => Scenes.Current switch
+    {
+        "World" => WorldManager.IsWorldInIdleModeForStartupQueue(2, 2.2f) && !WorldClickBlocker.IsBlocking,
+        "Solitaire" => SolitaireMainUISystem.Instance is { HasLevelReady: true, HasLevelComplete: false }
+            && !SolitaireMainUINode.Instance.HasDefeatControlsActive,
+        _ => false,
+    };
 
     private void Answer(AppPopupNode popup)
     {

@@ -79,6 +79,7 @@ public sealed class PlayCommand : ICommand
         Console.WriteLine($"lifeWaits={diary.LifeWaits.Count} first={diary.LifeWaits.FirstOrDefault(-1)} "
             + $"at=[{string.Join(',', diary.LifeWaits)}] minutes");
         Console.WriteLine($"met={string.Join(", ", diary.Met)}");
+        Console.WriteLine($"screens={diary.Screens.Count} ({string.Join(", ", diary.Screens)})");
         var missed = missing.Count > 0 ? $" ({string.Join(", ", missing)})" : "";
         Console.WriteLine($"chapters={chapters} levels={levels} missed={missing.Count}{missed} errors={errors}");
         return errors + (goal >= StoryChapters ? missing.Count : 0);
@@ -94,7 +95,9 @@ public sealed class PlayCommand : ICommand
         if (shots is not null) _ = new ScreenAlbum(game, shots);
         diary.BeginSession();
         game.WaitForReveal("World");
-        var (player, levelsAtStart) = (new Autoplayer(game, diary), Levels);
+        var tour = new ScreenTour(game);
+        _ = new VictoryPurse(game);
+        var (player, levelsAtStart) = (new Autoplayer(game, diary) { Tour = tour }, Levels);
         while (Chapters < chapters && Levels - levelsAtStart < sessionLevels)
         {
             var (before, chaptersBefore) = (Steps, Chapters);
@@ -103,6 +106,7 @@ public sealed class PlayCommand : ICommand
         }
 
         diary.EndSession();
+        diary.Screens = [.. diary.Screens.Union(tour.Seen).Order()];
     }
 
     private static string Purse(PlayDiary diary) => $"chapter={Chapters} minutes={diary.MinutesPlayed} levels={Levels} "

@@ -19,6 +19,9 @@ public sealed class PlayDiary
 
     public List<string> Chapters = [];
 
+    /// <summary>The screens that the tours have opened, each once.</summary>
+    public List<string> Screens = [];
+
     public int MinutesPlayed => EarlierMinutes + (int)(Clock.UtcNow - SessionStart).TotalMinutes;
 
     public void BeginSession() => SessionStart = Clock.UtcNow;

@@ -18,6 +18,7 @@ public class CardBackSkinDefine : Define
 
     public float LevelEndCoinMultiplierValue;
     public float LevelEndItemMultiplierValue;
+    [Names(typeof(ChapterEntry))]
     public int NeededSolvedQuestChapterIdForUnlock;
     public string? DescriptionKey;
     public string? NotYetUnlockedKey;

@@ -13,12 +13,15 @@ public class QuestDefine : Define
     public VirtualCurrency[] PriceSelectable = [];
     public int ObjectiveTargetCount;
     public WorldId ObjectiveWorldToSolve;
+    [Names(typeof(ChapterEntry))]
     public int ObjectiveChapterToSolve;
 
     /// <summary>The ids of the quests that must be done first.</summary>
+    [Names(typeof(QuestDefine))]
     public int[] Conditions = [];
 
     /// <summary>The <see cref="WorldAssetDefine.Id"/> of the asset that the quest unlocks, or 0.</summary>
+    [Names(typeof(WorldAssetDefine))]
     public int WorldAssetReward;
 
     public int UnlimitedHealthForSeconds;

@@ -6,6 +6,7 @@ public class DiamondBitsShopPackageDefine : ShopPackageDefine
     public DiamondBitsPackageId DiamondBitsPackageId;
 
     /// <summary>The <see cref="WorldAssetDefine.Id"/> of each asset that comes with the package.</summary>
+    [Names(typeof(WorldAssetDefine))]
     public int[] WorldAssets = [];
 
     public OffersReward[] OffersReward = [];

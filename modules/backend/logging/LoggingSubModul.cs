@@ -31,10 +31,17 @@ public sealed class LoggingSubModul : ISubModule
 
     private ILogQueue[] Queues => [achievements, events, levels, sessions];
 
+    /// <summary>Raised for each event that the game logs, before it is merged; the tools check the player's purse by it.</summary>
+    public static event Action<LogData>? EventLogged;
+
     public static void LogEvent(
         string? text, string action, string target, string? item,
-        int currency = 0, long value = 0, int money = 0, int statRelevant = 1, int userlevel = 0) =>
-        Record(log => log.Merge(new LogData
+        int currency = 0, long value = 0, int money = 0, int statRelevant = 1, int userlevel = 0)
+    {
+        EventLogged?.Invoke(Event(0));
+        Record(log => log.Merge(Event(log.windowEnd)));
+
+        LogData Event(int timestamp) => new()
         {
             Text = text,
             Action = action,
@@ -44,9 +51,10 @@ public sealed class LoggingSubModul : ISubModule
             Money = money,
             Currency = currency,
             UserLevel = userlevel,
-            Timestamp = log.windowEnd,
+            Timestamp = timestamp,
             StatRelevant = statRelevant,
-        }));
+        };
+    }
 
     public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
         Record(log => log.achievements.Pending.Add(

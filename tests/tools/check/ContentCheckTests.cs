@@ -49,6 +49,8 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/data/Quest/b.json", """[{"Id":1}]""", "Missing property")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"Conditions":[5]}]""", "names Quest 5")]
     [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"HeadlineKey":"Lost"}]""", "no text Lost")]
+    [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"EndDialogId":77}]""", "names Dialog 77")]
+    [InlineData("content/data/Quest/b.json", """[{"Id":1,"ChapterId":2,"ObjectiveId":999}]""", "names QuestObjectiveId 999")]
     [InlineData("content/data/Chapter/b.json", """[{"Id":2,"Index":1},{"Id":3,"Index":5}]""", "index 2")]
     [InlineData("content/data/TreasureChest/b.json", """[{"Index":1},{"Index":2}]""", "TreasureChest 0 is also in")]
     [InlineData("content/data/PlayerChallenge/b.json", """[{"Id":1}]""", "four parts")]
@@ -99,6 +101,25 @@ public sealed class ContentCheckTests : IDisposable
             """);
 
         var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json"));
+
+        Assert.Equal(fault is null ? 0 : 1, problems.Count);
+        Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));
+    }
+
+    [Theory]
+    [InlineData(16, null)]
+    [InlineData(1, "cannot be won")]
+    [InlineData(60, "outside its band of 50 to 85")]
+    public void ALevelIsPlayedInTheQuickModel(int deck, string? fault)
+    {
+        var recipe = LevelRecipes.ReadLevels().Single(level => level.Name == "main6").WithDeck(deck);
+        var (file, text) = LevelFiles.Render([LevelBuilder.Build(recipe, LevelRecipes.ReadFigures())]).Single();
+        Write($"content/data/Solitaire/{Path.GetFileName(file)}", text);
+        Write(LevelRecipes.LevelsFile, $"[{recipe.ChapterId} {recipe.ChapterName}]\nmain6 deck={deck} aim=80 | shell\n");
+        foreach (var constants in Directory.GetFiles($"{Repository.Content}/constants"))
+            Write($"content/constants/{Path.GetFileName(constants)}", File.ReadAllText(constants));
+
+        var problems = ContentCheck.Run(root.FullName, [new LevelWinRule()]);
 
         Assert.Equal(fault is null ? 0 : 1, problems.Count);
         Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));

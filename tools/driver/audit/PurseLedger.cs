@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Modules.Backend;
+using Rigset;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// Each change of a currency, a power-up or a booster, and each new stretch of unlimited lives, has an event log record that
+/// names it, and only diamonds go below zero, since a purchase that is taken back may have been spent.
+/// </summary>
+internal sealed class PurseLedger : IAuditRule, IDisposable
+{
+    /// <summary>A reward is logged as it is granted, and flies to its counter for a while; two seconds and a half either way.</summary>
+    private const int Window = 75;
+
+    /// <summary>The words that some records use instead of the name of the thing.</summary>
+    private static readonly Dictionary<string, string> Aliases = new()
+    {
+        ["Diamonds"] = nameof(VirtualCurrencyId.DiamondBits),
+        ["DecoBits"] = nameof(VirtualCurrencyId.DecorationQuestBits),
+        ["MainBits"] = nameof(VirtualCurrencyId.MainQuestBits),
+        ["HealthBitsUnlimited"] = nameof(VirtualCurrencyId.HealthBits),
+        ["MagicWand"] = nameof(PowerUpId.Explosion),
+    };
+
+    /// <summary>
+    /// Where a change writes no record by design: the gift of the booster tutorial, a skipped friend cooldown and the unlimited
+    /// lives of a chapter's end.
+    /// </summary>
+    private static readonly string[] UnloggedByDesign = ["LevelBoosterStep", "FriendsSkipCooldownWindow", "ChapterGifts"];
+
+    private readonly Func<bool> isInFrame;
+    private readonly List<Entry> changes = [];
+    private readonly List<Entry> records = [];
+    private readonly Dictionary<VirtualCurrencyId, double> unlimitedUntil = [];
+    private readonly HashSet<string> belowZero = [];
+    private PlayerHandler? watched;
+    private int recordCount;
+
+    public PurseLedger(Func<bool> isInFrame)
+    {
+        this.isInFrame = isInFrame;
+        LoggingSubModul.EventLogged += NoteRecord;
+    }
+
+    /// <summary>Asking for the app by its usual name would launch it, before the game has done so itself.</summary>
+    private static MorvaleSolitaireApp? App => Kit.RunningApp as MorvaleSolitaireApp;
+
+    private static Inventory? Inventory => App?.AppPreferenceHandler?.AppPreference?.LocalPlayer?.Inventory;
+
+    public void Begin()
+    {
+        Watch(App?.PlayerHandler);
+        foreach (var currency in Inventory?.VirtualCurrencies ?? []) unlimitedUntil[currency.Id] = currency.InfinityTimer;
+    }
+
+    public IEnumerable<string> Check()
+    {
+        if (Inventory is not { } inventory) return [];
+        return [.. Unrecorded(), .. BelowZero(inventory)];
+    }
+
+    public void Dispose()
+    {
+        LoggingSubModul.EventLogged -= NoteRecord;
+        Watch(null);
+    }
+
+    private void Watch(PlayerHandler? players)
+    {
+        if (players == watched) return;
+        if (watched != null)
+        {
+            watched.OnVirtualCurrencyChangedEvent -= NoteCurrency;
+            watched.OnPowerUpChangedEvent -= NotePowerUp;
+        }
+
+        watched = players;
+        if (players == null) return;
+        players.OnVirtualCurrencyChangedEvent += NoteCurrency;
+        players.OnPowerUpChangedEvent += NotePowerUp;
+    }
+
+    /// <summary>An unlimited stretch is asked for with an amount of 0, so it is told by the end of the stretch.</summary>
+    private void NoteCurrency(VirtualCurrencyId id, int amount, int total)
+    {
+        var until = watched?.GetVirtualCurrency(id).InfinityTimer ?? 0;
+        if (amount == 0 && until > unlimitedUntil.GetValueOrDefault(id, until))
+            NoteChange($"{id}", 1, $"{id} unlimited");
+        unlimitedUntil[id] = until;
+        NoteChange($"{id}", amount);
+    }
+
+    private void NotePowerUp(PowerUpId id, int amount, int total) => NoteChange($"{id}", amount);
+
+    private void NoteChange(string name, int amount, string? what = null)
+    {
+        if (isInFrame() && amount != 0 && !IsUnloggedByDesign())
+            changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
+    }
+
+    private static bool IsUnloggedByDesign() => new StackTrace().GetFrames()
+        .Any(frame => frame.GetMethod()?.DeclaringType?.FullName is { } type && UnloggedByDesign.Any(type.Contains));
+
+    private void NoteRecord(LogData record)
+    {
+        if (!isInFrame()) return;
+        var (amount, number) = ((int)Math.Clamp(record.Value, int.MinValue, int.MaxValue), recordCount++);
+        foreach (var word in new[] { record.Item, record.Text }.OfType<string>().Distinct())
+            records.Add(new(Aliases.GetValueOrDefault(word, word), word, amount, Clock.FrameCount, number));
+    }
+
+    private IEnumerable<string> Unrecorded()
+    {
+        var now = Clock.FrameCount;
+        foreach (var change in changes.ToList())
+        {
+            var record = records.Find(entry => entry.Name == change.Name && Math.Abs(entry.Amount) == Math.Abs(change.Amount))
+                ?? records.Find(entry => entry.Name == change.Name);
+            if (record != null)
+            {
+                // A record names its thing in its text and in its item; one record answers for one change.
+                records.RemoveAll(entry => entry.Record == record.Record);
+                changes.Remove(change);
+            }
+            else if (now - change.Frame > Window)
+            {
+                changes.Remove(change);
+                yield return $"{change.What} changed by {change.Amount} in frame {change.Frame} without an event log record.";
+            }
+        }
+
+        records.RemoveAll(entry => now - entry.Frame > Window);
+    }
+
+    private IEnumerable<string> BelowZero(Inventory inventory)
+    {
+        var amounts = inventory.VirtualCurrencies.Where(currency => currency.Id != VirtualCurrencyId.DiamondBits)
+            .Select(currency => ($"{currency.Id}", currency.Amount))
+            .Concat(inventory.PowerUps.Select(powerUp => ($"{powerUp.Id}", powerUp.Amount)));
+        foreach (var (name, amount) in amounts)
+        {
+            if (amount >= 0) belowZero.Remove(name);
+            else if (belowZero.Add(name)) yield return $"{name} is {amount}, below zero.";
+        }
+    }
+
+    /// <summary>A change, or one of the words of a record; <paramref name="Record"/> tells the words of one record.</summary>
+    private sealed record Entry(string Name, string What, int Amount, int Frame, int Record);
+}
