@@ -18,10 +18,17 @@ public sealed class DrivenServer
 
     public bool IsRunning => server.IsRunning;
 
+    /// <summary>Whether it has been taken away at any time of this run.</summary>
+    public bool HasStopped { get; private set; }
+
     /// <summary>Runs one of the operator's commands.</summary>
     public string Operate(params string[] command) => server.Operate(command);
 
-    public void Stop() => Blocking.Await(server.StopAsync());
+    public void Stop()
+    {
+        HasStopped = true;
+        Blocking.Await(server.StopAsync());
+    }
 
     /// <summary>Listens again at the same address, with the same database.</summary>
     public void Start() => Blocking.Await(server.RestartAsync());

@@ -27,7 +27,7 @@ public sealed class Driver : IDisposable
     {
         Time = new FakeTimeProvider(options.StartTime);
         Engine.Log.Written += Log.Record;
-        Audit = new Audit(this, isWatching: options.Launch);
+        Audit = new Audit(this, options);
         Server = new DrivenServer(new ServerOptions(Path.Combine(options.Folder, "server"))
         {
             Time = Time,

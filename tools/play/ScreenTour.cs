@@ -60,13 +60,16 @@ public sealed class ScreenTour(Driver game)
         }
     }
 
+    /// <summary>A window that opens inside a panel leaves the screen's name as it was, and covers the door.</summary>
     private void Visit(string door, List<string> opened)
     {
         var before = Where();
         game.Click(door);
         WaitForRest();
         var here = Where();
-        if (here == before) return;
+        var covering = here == before ? door : null;
+        if (covering is not null && game.CanClick(door)) return;
+        here = covering is null ? here : $"{here}-{door}";
         Seen.Add(here);
         PressTabs();
         foreach (var name in Switches.Where(game.CanClick))
@@ -76,7 +79,10 @@ public sealed class ScreenTour(Driver game)
         }
 
         VisitDoors(opened);
-        Leave(before, $"the screen {here}, which {door} opened");
+        Leave(() => Where() == before && (covering is null || game.CanClick(covering)), $"the screen {here}, which {door} opened");
+
+        // The screen is usable again once the door can be used again, as the layer that closed has faded.
+        for (var frame = 0; frame < RestPatience && !game.CanClick(door); frame++) game.Step();
     }
 
     private void PressTabs()
@@ -90,19 +96,23 @@ public sealed class ScreenTour(Driver game)
         }
     }
 
-    private void Leave(string screen, string what) => game.WaitUntil(
+    private void Leave(Func<bool> isBack, string what) => game.WaitUntil(
         () =>
         {
-            if (Where() != screen) StepBack();
-            return Where() == screen;
+            if (!isBack()) StepBack();
+            return isBack();
         },
         $"a way back from {what}",
         PatienceFrames);
 
-    /// <summary>By the world that lies under the park plan, or by the close button of the popup or of the panel.</summary>
+    /// <summary>
+    /// Through a dialog that the screen begins with, by the world that lies under the park plan, or by the close button of the
+    /// popup or of the panel.
+    /// </summary>
     private void StepBack()
     {
-        if (game.Find<WorldParkPlan>(plan => plan.IsOpen) != null) game.LeaveParkPlan();
+        if (game.DialogAwaitsTap()) game.ClickAt(Screen.Size / 2);
+        else if (game.Find<WorldParkPlan>(plan => plan.IsOpen) != null) game.LeaveParkPlan();
         else if (game.CurrentPopup().OrNull() is not { } popup || !game.TryClick($"{popup.Name}/Close")) game.TryClick("Close");
     }
 

@@ -14,8 +14,9 @@ public sealed class Audit : IDisposable
     private bool isInFrame;
 
     /// <summary>Without a scene of the game, as for a test of a control, there is nothing to watch.</summary>
-    internal Audit(Driver game, bool isWatching) =>
-        rules = isWatching ? [new PurseLedger(() => isInFrame), new WayOn(game), new VisibleErrors()] : [];
+    internal Audit(Driver game, DriverOptions options) => rules = options.Launch
+        ? [new PurseLedger(() => isInFrame), new WayOn(game), new VisibleErrors(game, options.Offline)]
+        : [];
 
     /// <summary>From now on, breaches that contain the text do not fail the run, as a server cut on purpose shows errors.</summary>
     public void Allow(string text) => allowed.Add(text);

@@ -15,21 +15,28 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
     /// <summary>A reward is logged as it is granted, and flies to its counter for a while; two seconds and a half either way.</summary>
     private const int Window = 75;
 
-    /// <summary>The words that some records use instead of the name of the thing.</summary>
-    private static readonly Dictionary<string, string> Aliases = new()
+    /// <summary>The words that some records use instead of the names of the things; a bundle names each of its things.</summary>
+    private static readonly Dictionary<string, string[]> Aliases = new()
     {
-        ["Diamonds"] = nameof(VirtualCurrencyId.DiamondBits),
-        ["DecoBits"] = nameof(VirtualCurrencyId.DecorationQuestBits),
-        ["MainBits"] = nameof(VirtualCurrencyId.MainQuestBits),
-        ["HealthBitsUnlimited"] = nameof(VirtualCurrencyId.HealthBits),
-        ["MagicWand"] = nameof(PowerUpId.Explosion),
+        ["Diamonds"] = [nameof(VirtualCurrencyId.DiamondBits)],
+        ["DecoBits"] = [nameof(VirtualCurrencyId.DecorationQuestBits)],
+        ["MainBits"] = [nameof(VirtualCurrencyId.MainQuestBits)],
+        ["HealthBitsUnlimited"] = [nameof(VirtualCurrencyId.HealthBits)],
+        ["MagicWand"] = [nameof(PowerUpId.Explosion)],
+        ["AllBasicPowerUps"] = [nameof(PowerUpId.Explosion), nameof(PowerUpId.Joker), nameof(PowerUpId.Revert)],
+        ["AllLevelPowerUps"] = [nameof(PowerUpId.JokersOnField), nameof(PowerUpId.FasterCombo), nameof(PowerUpId.RemoveCardsOnStart)],
     };
 
     /// <summary>
-    /// Where a change writes no record by design: the gift of the booster tutorial, a skipped friend cooldown and the unlimited
-    /// lives of a chapter's end.
+    /// Where a change writes no record by design, by class or by method: the gift of the booster tutorial, a skipped friend
+    /// cooldown, the unlimited lives of a chapter's end, a power-up given back by an undo, boosters given back at a start
+    /// where they do not act, and a gift of the club's safe, whose record does not say what it was.
     /// </summary>
-    private static readonly string[] UnloggedByDesign = ["LevelBoosterStep", "FriendsSkipCooldownWindow", "ChapterGifts"];
+    private static readonly string[] UnloggedByDesign =
+    [
+        "LevelBoosterStep", "FriendsSkipCooldownWindow", "ChapterGifts", "UndoStack.ExecuteLastRecord", "StartBoosters.GiveBack",
+        "GiftSafe.Use",
+    ];
 
     private readonly Func<bool> isInFrame;
     private readonly List<Entry> changes = [];
@@ -101,15 +108,22 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
             changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
     }
 
-    private static bool IsUnloggedByDesign() => new StackTrace().GetFrames()
-        .Any(frame => frame.GetMethod()?.DeclaringType?.FullName is { } type && UnloggedByDesign.Any(type.Contains));
+    private static bool IsUnloggedByDesign() => new StackTrace().GetFrames().Select(frame => frame.GetMethod())
+        .Any(method => method?.DeclaringType is { } type
+            && UnloggedByDesign.Any(place => type.FullName!.Contains(place) || place == $"{type.Name}.{method.Name}"));
 
     private void NoteRecord(LogData record)
     {
         if (!isInFrame()) return;
         var (amount, number) = ((int)Math.Clamp(record.Value, int.MinValue, int.MaxValue), recordCount++);
         foreach (var word in new[] { record.Item, record.Text }.OfType<string>().Distinct())
-            records.Add(new(Aliases.GetValueOrDefault(word, word), word, amount, Clock.FrameCount, number));
+        {
+            var names = Aliases.GetValueOrDefault(word) ?? [word.StartsWith("PowerUp", StringComparison.Ordinal) ? word[7..] : word];
+
+            // Each thing of a bundle answers for a change of its own.
+            foreach (var name in names)
+                records.Add(new(name, word, amount, Clock.FrameCount, names.Length > 1 ? recordCount++ : number));
+        }
     }
 
     private IEnumerable<string> Unrecorded()
