@@ -57,14 +57,23 @@ public sealed class Autoplayer(Driver game, PlayDiary diary)
         game.StepSeconds(SecondsPerLook);
     }
 
-    /// <exception cref="DriverException">The goal is not reached within so many minutes of the game.</exception>
+    /// <exception cref="DriverException">
+    /// The goal is not reached within so many minutes of the game; it names where the player stands and the screen on which
+    /// it spent most of them.
+    /// </exception>
     public void PlayUntil(Func<bool> goal, string what, int minutes)
     {
-        var lastFrame = Clock.FrameCount + minutes * 60 * 30;
+        var (lastFrame, frames) = (Clock.FrameCount + minutes * 60 * 30, new Dictionary<string, int>());
         while (!goal())
         {
             if (Clock.FrameCount > lastFrame)
-                throw new DriverException($"Played {minutes} minutes in vain for {what}, stuck on {Where}.");
+            {
+                var (most, longest) = frames.MaxBy(screen => screen.Value);
+                throw new DriverException($"Played {minutes} minutes in vain for {what}, stuck on {Where}; "
+                    + $"{100 * longest / frames.Values.Sum()} % of the looks were at the screen {most}.");
+            }
+
+            frames[screen.Name] = frames.GetValueOrDefault(screen.Name) + 1;
             Act();
         }
     }

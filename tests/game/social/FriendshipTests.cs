@@ -195,6 +195,8 @@ public sealed class FriendshipTests
     {
         var friend = FriendSubModule.Instance.Friends[0].SgId;
         var refused = 0;
+        game.Audit.Allow("That didn't work");
+        game.Audit.Allow("Oops!");
         MessageSubModule.Instance.EventSendMessageFailed += _ => refused++;
         MessageItem[] crafted = [new("1_answer_DiamondBits", 1), new("2_answer_HealthBits", 3), new("junk", 1), new("3_answer_HealthBits", 1)];
         foreach (var item in crafted)
