@@ -103,6 +103,27 @@ public sealed class LevelFlowTests
     });
 
     [Fact]
+    public void TheLevelFadesInAndTheSwitchToTheParkWaitsUntilItHasFadedOut() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4");
+        var level = Table.SafeAreaRectTransform.SceneObject.GetOrAdd<CanvasGroup>();
+        Assert.InRange(level.Alpha, 0, 0.99f);
+        game.WaitForDeal();
+        Assert.Equal(1, level.Alpha);
+
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        var scene = game.WaitFor<SolitaireSceneNode>(node => node.IsSwitching);
+        var frames = 0;
+        for (; scene.SwitchConditions.Contains(nameof(SolitaireMainUINode)); frames++)
+            game.Step();
+        Assert.InRange(frames, 14, 17);
+        Assert.Equal(0, level.Alpha);
+        game.WaitForPark();
+    });
+
+    [Fact]
     public void ABombWaitsForTheInfoPanelAndThenEndsTheLevelWithoutAQuestion() => Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
