@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 
@@ -121,6 +123,25 @@ public sealed class LevelFlowTests
         Assert.InRange(frames, 14, 17);
         Assert.Equal(0, level.Alpha);
         game.WaitForPark();
+    });
+
+    [Fact]
+    public void TheLevelsSettingsNameThePlayerInTheAccountLineAndTheParksApart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Name = "Rosalind" });
+        game.WaitForQuietPark();
+        game.Click("Settings");
+        game.StepSeconds(1);
+        var (key, tag) = (BackendCoreModule.SupportKey, BackendCoreModule.BattleTag);
+        var park = game.Find<WorldSettingsUINode>()!;
+        Assert.NotEmpty(key);
+        Assert.Equal(($"Account ID: {key}", true), (park.AccountId.Text, park.BattleTag.SceneObject.IsActive));
+        park.Close();
+
+        game.StartLevel("main4");
+        game.Click("TopRow/Pause");
+        game.StepSeconds(1);
+        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", game.Find<SolitaireSettingsUINode>()!.AccountId.Text);
     });
 
     [Fact]
