@@ -201,6 +201,7 @@ public abstract class ActorUISystem : SystemBase
         if (!World.IsEnabled)
             Layer.TweenBackground(Constant.ColorActorBackground, BackgroundSeconds, Ease.Linear);
 
+        SettingsGiveWay.ForDialog();
         conversation.Begin();
     }
 

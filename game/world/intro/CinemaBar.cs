@@ -30,6 +30,7 @@ public sealed class CinemaBar : Component
         if (instance == null) return;
 
         IsShown = true;
+        SettingsGiveWay.ForDialog();
         instance.FadeSurroundings(0);
         foreach (var bar in instance.Bars)
             Resize(bar, ShareOfScreen * instance.Transform.Size.Y);

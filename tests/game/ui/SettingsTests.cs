@@ -36,6 +36,23 @@ public sealed class SettingsTests
             game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the panel to come back");
         });
 
+    [Fact]
+    public void APopupOpenedFromTheSettingsTakesTheirPlaceUntilItCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.OpenCardBacks();
+        game.ClosePopup();
+        game.WaitForQuiet();
+
+        // The second time no dialog comes first, which would send the settings away for good.
+        game.OpenCardBacks();
+        var panel = game.Find<WorldSettingsUINode>()!;
+        Assert.Equal((true, 0f), (panel.IsHidden, panel.WindowRectTransform.LocalScale.X));
+
+        game.ClosePopup();
+        game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the settings to come back");
+    });
+
     private static WorldSettingsUINode Open(Driver game)
     {
         game.WaitForPark();
