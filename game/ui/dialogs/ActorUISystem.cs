@@ -201,7 +201,6 @@ public abstract class ActorUISystem : SystemBase
         if (!World.IsEnabled)
             Layer.TweenBackground(Constant.ColorActorBackground, BackgroundSeconds, Ease.Linear);
 
-        SettingsGiveWay.ForDialog();
         conversation.Begin();
     }
 

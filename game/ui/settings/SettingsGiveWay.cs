@@ -2,7 +2,7 @@ namespace Morvale.Game.UI;
 
 /// <summary>
 /// Keeps the settings panel from showing beside what opens over it, its ribbon and close button among another window's:
-/// it steps aside for a popup and comes back once the last popup has closed, and it gives way to a dialog for good.
+/// it steps aside for a popup and comes back once the last popup has closed.
 /// </summary>
 internal static class SettingsGiveWay
 {
@@ -13,8 +13,6 @@ internal static class SettingsGiveWay
         panel.Hide();
         ComeBackAfter(popups, popup, panel);
     }
-
-    public static void ForDialog() => Shown().OrNull()?.OnHideForcedSignal.Dispatch();
 
     private static void ComeBackAfter(AppPopupUISystem popups, AppPopupNode popup, SettingsUINode panel) =>
         popup.OnCloseSignal.AddOnce(() =>

@@ -30,7 +30,6 @@ public sealed class CinemaBar : Component
         if (instance == null) return;
 
         IsShown = true;
-        SettingsGiveWay.ForDialog();
         instance.FadeSurroundings(0);
         foreach (var bar in instance.Bars)
             Resize(bar, ShareOfScreen * instance.Transform.Size.Y);

@@ -1,3 +1,4 @@
+using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -21,6 +22,9 @@ public sealed class SettingsTests
                 game.Click(link);
 
             Assert.Equal(["/support/EN/reports/136", "/pages/imprint", "/pages/terms", "/pages/privacy"], pages);
+            game.Step();
+            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy"));
+            Assert.True(game.Shows("the address is"));
         },
         game =>
         {
@@ -40,11 +44,6 @@ public sealed class SettingsTests
     public void APopupOpenedFromTheSettingsTakesTheirPlaceUntilItCloses() => Scenario.Run(game =>
     {
         game.StartFrom(PinSteps.FinishedMeadow);
-        game.OpenCardBacks();
-        game.ClosePopup();
-        game.WaitForQuiet();
-
-        // The second time no dialog comes first, which would send the settings away for good.
         game.OpenCardBacks();
         var panel = game.Find<WorldSettingsUINode>()!;
         Assert.Equal((true, 0f), (panel.IsHidden, panel.WindowRectTransform.LocalScale.X));
