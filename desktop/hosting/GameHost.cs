@@ -81,7 +81,12 @@ public sealed class GameHost : IDisposable
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
-            var options = new ServerOptions(folder) { Time = time, LogError = fault => MainThread.Post(() => Log.Error(fault)) };
+            var options = new ServerOptions(folder)
+            {
+                Time = time,
+                Limits = ServerLimits.Local,
+                LogError = fault => MainThread.Post(() => Log.Error(fault)),
+            };
             return Blocking.Await(LocalServer.StartAsync(options));
         }
         catch (Exception problem)

@@ -1,10 +1,8 @@
 namespace Morvale.Server;
 
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
-internal sealed class Saves(Database database)
+internal sealed class Saves(Database database, ServerLimits limits)
 {
-    private const int MaxEntries = 5000;
-
     /// <summary>What the game sends in place of an empty list.</summary>
     private static readonly Blob Placeholder = new("dummy", "\"dummy\"");
 
@@ -16,7 +14,7 @@ internal sealed class Saves(Database database)
 
     public void Merge(Account owner, List<Fields> entries)
     {
-        if (entries.Count > MaxEntries)
+        if (entries.Count > limits.EntriesPerSave)
         {
             throw Refusal.TooLarge();
         }
@@ -29,7 +27,18 @@ internal sealed class Saves(Database database)
             ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data
             """,
             blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
+        var (count, bytes) = database.First<(int, long)>(
+            "SELECT COUNT(*), COALESCE(SUM(length(CAST(Name AS BLOB)) + length(CAST(Data AS BLOB))), 0) FROM Blobs WHERE AccountId = @Id",
+            owner);
+        if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
+        {
+            throw Refusal.TooLarge();
+        }
     }
+
+    /// <summary>Notes a save's signature, and tells whether it is new: a save is taken in once, never replayed.</summary>
+    public bool Remember(Account owner, string signature) => database.Execute(
+        "INSERT INTO SaveSignatures VALUES (@Id, @signature) ON CONFLICT DO NOTHING", new { owner.Id, signature }) == 1;
 
     public void Remove(Account owner, string name) =>
         database.Execute("DELETE FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });
@@ -44,11 +53,14 @@ internal sealed class Saves(Database database)
         }
     }
 
-    /// <summary>The reply to a load: the owner's identity with all entries. Support has no device and gets no sign key.</summary>
-    public object Describe(Account owner, Device? device) => new
+    /// <summary>
+    /// The reply to a load: the owner's identity with all entries. It carries a sign key only for a device just made,
+    /// since anybody who has seen a load could send it again.
+    /// </summary>
+    public object Describe(Account owner, string? issuedSignKey) => new
     {
         Sgid = owner.Id,
-        device?.SignKey,
+        SignKey = issuedSignKey,
         owner.SupportKey,
         owner.PaymentId,
         PlayerName = owner.Name,
