@@ -37,10 +37,14 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
             throw Refusal.Forbidden("Support has changed the save game; it must be loaded again first.");
         }
 
-        // The signature covers the entries alone, so a save sent again could bring back an older state.
-        if (!saves.Remember(call.Player, signature))
+        // The signature covers the entries alone, so a save sent again could bring back an older state. The last one
+        // comes again when its reply was lost, and changes nothing; an older one waits until it holds something new.
+        switch (saves.Remember(call.Player, signature))
         {
-            throw Refusal.Replayed();
+            case SaveAge.Older:
+                throw Refusal.Replayed();
+            case SaveAge.Last:
+                return (call.Player, Identity(call.Player, signature, issuedSignKey: null));
         }
 
         call.Fields.Texts("notificationids").ForEach(id => notifications.Confirm(call.Player, id));
@@ -60,7 +64,11 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         saves.Merge(owner, fields.Objects("blobs"));
         var lastSave = Math.Min(fields.Number("lastUpdated", min: 0), time.Seconds());
         accounts.Update(owner with { LastSave = lastSave, Premium = fields.Number("premium") });
-        return new
+        return Identity(owner, signature, issuedSignKey);
+    }
+
+    private static object Identity(Account owner, string? signature, string? issuedSignKey) =>
+        new
         {
             Sgid = owner.Id,
             SignKey = issuedSignKey,
@@ -71,7 +79,6 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
             owner.BattleTag,
             owner.AvatarId,
         };
-    }
 
     /// <summary>The support key is shown on screen, so it opens an account only while the operator allows it.</summary>
     private Account OpenedForSupport(Fields fields)

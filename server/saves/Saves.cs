@@ -36,9 +36,20 @@ internal sealed class Saves(Database database, ServerLimits limits)
         }
     }
 
-    /// <summary>Notes a save's signature, and tells whether it is new: a save is taken in once, never replayed.</summary>
-    public bool Remember(Account owner, string signature) => database.Execute(
-        "INSERT INTO SaveSignatures VALUES (@Id, @signature) ON CONFLICT DO NOTHING", new { owner.Id, signature }) == 1;
+    /// <summary>Notes a save's signature, and tells whether the save is new, the last one again, or an older one.</summary>
+    public SaveAge Remember(Account owner, string signature)
+    {
+        var parameters = new { owner.Id, signature };
+        if (database.Execute(
+            "INSERT INTO SaveSignatures (AccountId, Signature) VALUES (@Id, @signature) ON CONFLICT DO NOTHING", parameters) == 1)
+        {
+            return SaveAge.New;
+        }
+
+        var last = database.First<string>(
+            "SELECT Signature FROM SaveSignatures WHERE AccountId = @Id ORDER BY Position DESC LIMIT 1", parameters);
+        return last == signature ? SaveAge.Last : SaveAge.Older;
+    }
 
     public void Remove(Account owner, string name) =>
         database.Execute("DELETE FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });

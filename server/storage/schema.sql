@@ -42,9 +42,10 @@ CREATE TABLE IF NOT EXISTS Blobs (
 
 -- The signatures of the saves that each account has taken in, so that none is taken twice.
 CREATE TABLE IF NOT EXISTS SaveSignatures (
+    Position INTEGER PRIMARY KEY,
     AccountId TEXT NOT NULL REFERENCES Accounts,
     Signature TEXT NOT NULL,
-    PRIMARY KEY (AccountId, Signature)
+    UNIQUE (AccountId, Signature)
 );
 
 CREATE TABLE IF NOT EXISTS Notifications (

@@ -51,11 +51,13 @@ public class AttackTests : ServerTest
         Assert.True((await Send("api/savegame/save", body)).Succeeded);
         var before = DumpDatabase();
 
+        Time.Advance(TimeSpan.FromMinutes(2));
         var again = await Send("api/savegame/save", body);
 
-        Assert.Equal(409, again.Status);
+        Assert.True(again.Succeeded);
+        Assert.Null(again.Json["signKey"]);
         Assert.Equal(before, DumpDatabase());
-        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds(), (await Load(player)).Ok.Number("lastSave"));
+        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds() - 120, (await Load(player)).Ok.Number("lastSave"));
     }
 
     [Fact]

@@ -13,14 +13,7 @@ public sealed class StandaloneServer : IDisposable
     public StandaloneServer(string dataFolder, params string[] arguments)
     {
         Port = FreePort();
-        var server = typeof(LocalServer).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{Port}", .. arguments])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        process = Process.Start(start)!;
+        process = Start(dataFolder, Port, arguments);
         var first = ReadLine() ?? process.StandardError.ReadToEnd();
         Assert.StartsWith("Listening on", first);
     }
@@ -45,6 +38,28 @@ public sealed class StandaloneServer : IDisposable
         process.Kill();
         process.WaitForExit();
         process.Dispose();
+    }
+
+    /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
+    public static string Fails(string dataFolder, params string[] arguments)
+    {
+        using var process = Start(dataFolder, FreePort(), arguments);
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(1, process.ExitCode);
+        return error;
+    }
+
+    private static Process Start(string dataFolder, int port, string[] arguments)
+    {
+        var server = typeof(LocalServer).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{port}", .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start)!;
     }
 
     private static int FreePort()
