@@ -35,7 +35,8 @@ public abstract class ServerTest : IAsyncLifetime
         }
 
         Server = await StartServer();
-        Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = Server.Address };
+        var handler = new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = TimeSpan.FromSeconds(30) };
+        Http = new HttpClient(handler) { BaseAddress = Server.Address };
     }
 
     /// <summary>What the server allows; a test of the limits makes them small.</summary>
@@ -84,7 +85,7 @@ public abstract class ServerTest : IAsyncLifetime
         request.Content = body == null ? null : new ByteArrayContent(body);
 
         // So that a server which refuses a large body at once can say so before the body has been sent.
-        request.Headers.ExpectContinue = body?.Length > 1 << 20;
+        request.Headers.ExpectContinue = body?.Length > 8 << 10;
         request.Headers.Add("apiKey", apiKey ?? Setting("backendApiKey"));
         using var response = await Http.SendAsync(request);
         return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
