@@ -14,21 +14,26 @@ public class BusyServerTests : ServerTest
     {
         using var slow = new TcpClient();
         await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
-        var head = $"POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\napiKey: {Setting("backendApiKey")}\r\nContent-Length: 100\r\n\r\n{{";
+        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\nExpect: 100-continue\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 100\r\n\r\n";
         await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
 
-        // The slow request holds the one place once the server has begun to read its body, which nothing announces.
-        var busy = await FirstReply(status => status != 200);
+        // The server asks for the body once the request holds the one place and has begun to read.
+        var answer = new byte[64];
+        var read = await slow.GetStream().ReadAsync(answer);
+        Assert.StartsWith("HTTP/1.1 100", Encoding.ASCII.GetString(answer, 0, read));
+        var busy = await Send("api/user/time", body: null);
         slow.Close();
 
         Assert.Equal((503, 9), (busy.Status, busy.ErrorCode));
         Assert.Equal(200, (await FirstReply(status => status == 200)).Status);
     }
 
+    /// <summary>The place is free again once the server has seen the slow request end, which nothing announces.</summary>
     private async Task<Reply> FirstReply(Func<int, bool> wanted)
     {
         var reply = await Send("api/user/time", body: null);
-        for (var attempt = 0; attempt < 100 && !wanted(reply.Status); attempt++)
+        for (var attempt = 0; attempt < 500 && !wanted(reply.Status); attempt++)
         {
             await Task.Delay(20);
             reply = await Send("api/user/time", body: null);
