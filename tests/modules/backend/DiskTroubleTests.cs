@@ -1,14 +1,19 @@
 using System.Text;
 using Morvale.Modules.Backend;
+using Morvale.Tools;
 
 namespace Morvale.Tests.BackendTests;
 
 public sealed class DiskTroubleTests : BackendTest
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ACrashAtAnyFileOperationOfASaveLeavesTheOldStateOrTheNew(bool restartsOnline)
+    [InlineData(Failure.Once, false)]
+    [InlineData(Failure.Once, true)]
+    [InlineData(Failure.ForEver, false)]
+    [InlineData(Failure.ForEver, true)]
+    [InlineData(Failure.PowerCut, false)]
+    [InlineData(Failure.PowerCut, true)]
+    public void AFailureAtAnyFileOperationOfASaveLeavesTheOldStateOrTheNew(Failure failure, bool restartsOnline)
     {
         // The cloud lags behind, so that falling back on it would show as a loss.
         Start();
@@ -16,26 +21,32 @@ public sealed class DiskTroubleTests : BackendTest
         Network.IsReachable = false;
         SaveBoth(2);
 
-        var outcomes = new List<int>();
-        for (var (operations, crashed) = (0, true); crashed; operations++)
+        var (outcomes, failed) = (new List<int>(), new HashSet<string>());
+        for (var (operation, reached) = (0, true); reached; operation++)
         {
-            var disk = CopyOf(Disk);
-            var dying = new DyingDisk(disk);
+            var medium = CopyOf(Disk);
+            var power = new PowerCutDisk(medium);
+            var disk = new FailingDisk(failure == Failure.PowerCut ? power : medium);
             Network.IsReachable = false;
-            Start(dying);
-            dying.OperationsLeft = operations;
+            Start(disk);
+            disk.Fail(operation, failure);
             SaveBoth(3);
-            crashed = dying.OperationsLeft < 0;
+            reached = disk.Failed is not null;
+            failed.Add(disk.Failed ?? "");
             TakeErrors();
+            if (failure == Failure.PowerCut)
+                power.Cut();
 
             Network.IsReachable = restartsOnline;
-            Start(disk);
+            Start(medium);
             Assert.Equal(Read("Coins"), Read("Level"));
             outcomes.Add(Read("Coins"));
+            Save("Coins", Read("Coins"));
+            Assert.False(restartsOnline && Module.Store.CloudSaveKeyBuffer.Any(), $"The cloud refused a save after {disk.Failed}.");
         }
 
-        Assert.Equal([2, 3], outcomes.Distinct());
-        Assert.Equal(outcomes.Order(), outcomes);
+        Assert.Equal([2, 3], outcomes.Distinct().Order());
+        Assert.Superset(new HashSet<string> { "open", "write", "flush", "rename" }, failed);
     }
 
     [Fact]
@@ -90,33 +101,52 @@ public sealed class DiskTroubleTests : BackendTest
         Save("Coins", value);
     }
 
-    /// <summary>Does so many operations, tears the next one and refuses all after it.</summary>
-    private sealed class DyingDisk(IFileSystem disk) : IFileSystem
+    public enum Failure
     {
-        public int OperationsLeft { get; set; } = int.MaxValue;
+        Once,
+        ForEver,
+        PowerCut,
+    }
+
+    /// <summary>Fails one operation, or one and all after it; a failing write leaves half of its content behind.</summary>
+    private sealed class FailingDisk(IFileSystem disk) : IFileSystem
+    {
+        private (int Left, Failure How) plan = (int.MaxValue, Failure.Once);
+
+        /// <summary>The kind of the operation that failed first, if one did.</summary>
+        public string? Failed { get; private set; }
+
+        public void Fail(int operation, Failure how) => plan = (operation, how);
 
         public bool Exists(string name) => disk.Exists(name);
 
-        public byte[] Read(string name) => disk.Read(name);
+        public byte[] Read(string name) => Do("open", () => disk.Read(name));
 
         public IReadOnlyList<string> List(string folder) => disk.List(folder);
 
         public void Write(string name, byte[] content)
         {
-            if (OperationsLeft == 0)
-                disk.Write(name, content[..(content.Length / 2)]);
-            Do(() => disk.Write(name, content));
+            Do("open", () => true);
+            Do("write", () => true, torn: () => disk.Write(name, content[..(content.Length / 2)]));
+            disk.Write(name, content);
         }
 
-        public void Move(string name, string newName) => Do(() => disk.Move(name, newName));
+        public void Flush(string name) => Do("flush", () => { disk.Flush(name); return true; });
 
-        public void Delete(string name) => Do(() => disk.Delete(name));
+        public void Move(string name, string newName) => Do("rename", () => { disk.Move(name, newName); return true; });
 
-        private void Do(Action operation)
+        public void Delete(string name) => Do("delete", () => { disk.Delete(name); return true; });
+
+        private T Do<T>(string kind, Func<T> operation, Action? torn = null)
         {
-            if (--OperationsLeft < 0)
-                throw new IOException("The disk is gone.");
-            operation();
+            var left = --plan.Left;
+            var fails = left == -1 || (left < -1 && plan.How != Failure.Once);
+            if (!fails)
+                return operation();
+
+            Failed ??= kind;
+            torn?.Invoke();
+            throw new IOException($"The disk failed to {kind}.");
         }
     }
 }
