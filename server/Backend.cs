@@ -11,7 +11,9 @@ internal sealed class Backend : IDisposable
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
+        if (DatabaseRescue.Prepare(options.DataFolder, Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
         Database = new Database(options.DataFolder);
+        DatabaseRescue.Back(options.DataFolder);
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);

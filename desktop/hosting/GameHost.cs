@@ -81,13 +81,24 @@ public sealed class GameHost : IDisposable
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
-            var options = new ServerOptions(folder) { Time = time, LogError = fault => MainThread.Post(() => Log.Error(fault)) };
+            var options = new ServerOptions(folder)
+            {
+                Time = time,
+                LogError = fault => MainThread.Post(() => Log.Error(fault)),
+                Notice = notice => MainThread.Post(() => TellPlayer(notice)),
+            };
             return Blocking.Await(LocalServer.StartAsync(options));
         }
         catch (Exception problem)
         {
             throw new StartupException($"The local server cannot start: {problem.Message}", problem);
         }
+    }
+
+    private static void TellPlayer(string notice)
+    {
+        Log.Warning(notice);
+        AppInfo.StartupNotice = "serverDatabaseRescued_message";
     }
 
     /// <summary>Without a server nothing can be downloaded, so the worlds come straight from the installation.</summary>

@@ -14,4 +14,7 @@ public static class AppInfo
     public static string? LaunchLink { get; set; }
 
     public static DeveloperMode DeveloperMode { get; set; }
+
+    /// <summary>The key of a text that the player should read once the park shows, such as news of a repair.</summary>
+    public static string? StartupNotice { get; set; }
 }

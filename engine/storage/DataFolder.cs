@@ -97,13 +97,9 @@ public static class DataFolder
             Directory.CreateDirectory(directory);
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException error) when (File.Exists(path))
-        {
-            throw new DataFolderException($"Another running game is using the data folder {directory}.", error);
-        }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {directory} cannot be written: {error.Message}", error);
+            throw new DataFolderException(DiskTrouble.Describe(error, directory), error);
         }
     }
 }

@@ -36,6 +36,18 @@ public static class UnknownMembers
         return written.ToString(Formatting.None);
     }
 
+    /// <summary>Adds to a record's JSON what <see cref="Find"/> gave, where the record has nothing of that name.</summary>
+    public static void Merge(JObject? unknown, JObject written)
+    {
+        foreach (var member in unknown?.Properties() ?? [])
+        {
+            if (written[member.Name] is JObject inner && member.Value is JObject innerUnknown)
+                Merge(innerUnknown, inner);
+            else
+                written[member.Name] ??= member.Value.DeepClone();
+        }
+    }
+
     // Only the members of records count: an entry missing from a map was taken out on purpose.
     private static JObject? Unknown(JObject read, Type type)
     {
@@ -53,16 +65,5 @@ public static class UnknownMembers
         }
 
         return unknown.Count > 0 ? unknown : null;
-    }
-
-    private static void Merge(JObject unknown, JObject written)
-    {
-        foreach (var member in unknown.Properties())
-        {
-            if (written[member.Name] is JObject inner && member.Value is JObject innerUnknown)
-                Merge(innerUnknown, inner);
-            else
-                written[member.Name] ??= member.Value.DeepClone();
-        }
     }
 }

@@ -23,6 +23,21 @@ internal sealed class StartUpPopups
         return true;
     }
 
+    /// <summary>Says once what the game did by itself at the start, such as repairing its server's records.</summary>
+    public static IEnumerator<Wait> ShowNotice()
+    {
+        if (AppInfo.StartupNotice is not { } key) yield break;
+
+        AppInfo.StartupNotice = null;
+        var popup = ShortMessagePopupNode.Open(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key));
+        if (popup == null) yield break;
+
+        var isClosed = false;
+        popup.OnCloseSignal.AddOnce(() => isClosed = true);
+        yield return Wait.Until(() => isClosed || popup == null);
+        yield return Wait.Seconds(ShortPause);
+    }
+
     public IEnumerator<Wait> ShowNews()
     {
         var handler = Hierarchy.Find<FullscreenHandler>();

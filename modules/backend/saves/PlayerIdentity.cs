@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Rigset.LooseJson;
 
 namespace Morvale.Modules.Backend;
 
@@ -32,6 +33,9 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
 
     public PlayerData Data { get; set; } = new();
 
+    /// <summary>What a newer version of the game wrote into the file, kept for it.</summary>
+    private JObject? unknownMembers;
+
     /// <summary>The key that the backend gave this device to sign with. An empty value never replaces it.</summary>
     [AllowNull]
     public string SignKey
@@ -56,6 +60,7 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
     {
         var fileExists = DataFolder.Exists(FileName);
         var stored = fileExists ? SaveFile.Read<PlayerDataWithSignKey>(FileName) : null;
+        unknownMembers = stored == null ? null : SaveFile.UnknownMembers<PlayerDataWithSignKey>(FileName);
         Data = fileExists ? stored ?? ReplaceUnreadable() : new PlayerData();
         if (stored?.SignKey is { Length: > 0 } signKey && PreferenceStore.GetString(SignKeyKey).Length == 0)
         {
@@ -118,6 +123,7 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
     {
         var record = JObject.FromObject(Data);
         record[nameof(PlayerDataWithSignKey.SignKey)] = PreferenceStore.GetString(SignKeyKey) is { Length: > 0 } key ? key : null;
+        UnknownMembers.Merge(unknownMembers, record);
         return record;
     }
 

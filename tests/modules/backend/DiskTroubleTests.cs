@@ -1,6 +1,7 @@
 using System.Text;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tests.BackendTests;
 
@@ -62,6 +63,7 @@ public sealed class DiskTroubleTests : BackendTest
             content => content[..(content.Length / 2)],
             content => [.. content.Select(value => (byte)~value)],
             _ => Encoding.UTF8.GetBytes("null"),
+            FromANewerVersion,
         ];
         Assert.Equal(5, Disk.List("").Count);
 
@@ -84,6 +86,56 @@ public sealed class DiskTroubleTests : BackendTest
         Assert.All(TakeErrors(), error => Assert.Equal("Tried loading Corrupted LocalSave!", error));
     }
 
+    [Theory]
+    [InlineData("empty", "empty")]
+    [InlineData("flipped", "half")]
+    [InlineData("without the sign key", "missing")]
+    [InlineData("missing", "without the sign key")]
+    public void TheIdentityOutlivesDamageToBothPreferenceFiles(string main, string copy)
+    {
+        Start();
+        SaveBoth(1);
+        var sgid = BackendCoreModule.SgId;
+        var disk = CopyOf(Disk);
+        Damage(disk, "preferences.json", main);
+        Damage(disk, "preferences.copy.json", copy);
+
+        Start(disk);
+        Save("Coins", 2);
+        Assert.Equal(sgid, BackendCoreModule.SgId);
+        Assert.False(Module.Store.CloudSaveKeyBuffer.Any(), "The cloud refused the save.");
+        Assert.Equal(2, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
+    public void WhatANewerVersionWroteIsKeptWhenTheFilesAreWrittenAgain()
+    {
+        Start();
+        SaveBoth(1);
+        foreach (var name in new[] { PlayerIdentity.FileName, "preferences.json" })
+            Disk.Write(name, FromANewerVersion(Disk.Read(name)));
+
+        Start();
+        SaveBoth(2);
+        Assert.All(new[] { PlayerIdentity.FileName, "preferences.json", "preferences.copy.json" }, name =>
+            Assert.Contains("FromANewerVersion", Text(Disk.Read(name))));
+    }
+
+    [Fact]
+    public void ASaveAfter2038KeepsItsTime()
+    {
+        Time.Advance(DateTimeOffset.FromUnixTimeSeconds(int.MaxValue + 100L) - Time.GetUtcNow());
+        Start();
+        SaveBoth(1);
+        Assert.InRange((long)JObject.Parse(Text(Disk.Read(LocalSaveFile.FileName)))["LastSave"]!, int.MaxValue + 100L, long.MaxValue);
+
+        Network.IsReachable = false;
+        Start();
+        Assert.Equal(1, Read("Coins"));
+        Network.IsReachable = true;
+        Assert.Equal(1, ReadFromCloud("Coins"));
+    }
+
     [Fact]
     public void AnEditedSaveGameLosesToTheCloud()
     {
@@ -93,6 +145,49 @@ public sealed class DiskTroubleTests : BackendTest
 
         Start();
         Assert.Equal(1, Read("Coins"));
+    }
+
+    private static string Text(byte[] content)
+    {
+        try
+        {
+            return BackendCoreModule.DecompressGZip(content);
+        }
+        catch (InvalidDataException)
+        {
+            return Encoding.UTF8.GetString(content);
+        }
+    }
+
+    /// <summary>The same record with a member that this version does not know, packed as it was.</summary>
+    private static byte[] FromANewerVersion(byte[] content)
+    {
+        var text = Text(content);
+        if (!text.StartsWith('{'))
+            return content;
+
+        var record = JObject.Parse(text);
+        record["FromANewerVersion"] = "kept";
+        var changed = record.ToString(Newtonsoft.Json.Formatting.None);
+        return text == Encoding.UTF8.GetString(content) ? Encoding.UTF8.GetBytes(changed) : BackendCoreModule.CompressGZip(changed)!;
+    }
+
+    private static void Damage(MemoryFileSystem disk, string name, string how)
+    {
+        var content = disk.Read(name);
+        disk.Delete(name);
+        byte[]? damaged = how switch
+        {
+            "empty" => [],
+            "half" => content[..(content.Length / 2)],
+            "flipped" => [.. content.Select(value => (byte)~value)],
+            "without the sign key" => Encoding.UTF8.GetBytes(
+                JObject.Parse(Text(content)).Properties().Where(member => !member.Name.EndsWith(".signKey"))
+                    .Aggregate(new JObject(), (record, member) => { record.Add(member); return record; }).ToString()),
+            _ => null,
+        };
+        if (damaged != null)
+            disk.Write(name, damaged);
     }
 
     private void SaveBoth(int value)

@@ -1,0 +1,75 @@
+using Microsoft.Data.Sqlite;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// Keeps a copy of the database from each start that found it sound, and puts that copy in place of a file that can no
+/// longer be read; the damaged file is set aside, never deleted.
+/// </summary>
+internal static class DatabaseRescue
+{
+    public const string BackupName = "server.backup.db";
+
+    private static readonly string[] Companions = ["", "-wal", "-shm"];
+
+    /// <summary>Run before the database is opened. Says what it did, or null when the file was sound or new.</summary>
+    public static string? Prepare(string folder, DateTimeOffset now)
+    {
+        var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
+        if (!File.Exists(path) || IsSound(path))
+            return null;
+
+        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        foreach (var companion in Companions.Where(companion => File.Exists(path + companion)))
+            File.Move(path + companion, aside + companion);
+        if (!File.Exists(backup) || !IsSound(backup))
+            return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; it starts empty.";
+
+        File.Copy(backup, path);
+        return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; "
+            + "the copy from its last sound start took its place.";
+    }
+
+    /// <summary>Run once the database is open: copies it, whole and consistent, for a later rescue.</summary>
+    public static void Back(string folder)
+    {
+        var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
+        var written = backup + ".tmp";
+        File.Delete(written);
+        using (var connection = Open(path))
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "VACUUM INTO $file";
+            command.Parameters.AddWithValue("$file", written);
+            command.ExecuteNonQuery();
+        }
+
+        File.Move(written, backup, overwrite: true);
+    }
+
+    // An empty file would open as an empty database, and lose every account without a word.
+    private static bool IsSound(string path)
+    {
+        if (new FileInfo(path).Length == 0)
+            return false;
+
+        try
+        {
+            using var connection = Open(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            return command.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private static SqliteConnection Open(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+}
