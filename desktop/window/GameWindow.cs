@@ -16,7 +16,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
+    private readonly PresentGate gate = new();
     private bool acceptsText;
+    private bool isShown;
 
     // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
     private Renderer? shownBy;
@@ -41,8 +43,8 @@ public sealed unsafe class GameWindow : IDisposable
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
         SDL_SetWindowMinimumSize(window, MinSide, MinSide);
         SetIcon(Sprite.Load("AppIcon"));
-        SDL_ShowWindow(window);
         FitScreen();
+        gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
     }
 
@@ -64,6 +66,15 @@ public sealed unsafe class GameWindow : IDisposable
         shownBy = renderer;
         if (BeginFrame() is not { } canvas) return;
         renderer.Draw(canvas, PixelSize.Width, PixelSize.Height);
+        if (!gate.Lets(Screen.IsWhole, Clock.RealTime))
+        {
+            surface.Discard();
+            return;
+        }
+
+        // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
+        if (!isShown) SDL_ShowWindow(window);
+        isShown = true;
         Present();
     }
 
@@ -98,6 +109,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void ReleaseMemory(string scene)
     {
+        gate.Hold(Clock.RealTime);
         shownBy?.Trim();
         if (surface.IsOnCard) shownBy?.LeaveCard();
         surface.Renew();

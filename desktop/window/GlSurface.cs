@@ -100,6 +100,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return canvas = surface?.Canvas;
     }
 
+    public void Discard() => context.Flush();
+
     public void Present()
     {
         context.Flush();

@@ -10,6 +10,9 @@ internal interface IWindowSurface : IDisposable
 
     void Present();
 
+    /// <summary>Ends a frame that is not to be seen, leaving the last one shown on screen.</summary>
+    void Discard() { }
+
     /// <summary>Whether pictures are drawn through a graphics card, which keeps copies of them.</summary>
     bool IsOnCard => false;
 

@@ -40,7 +40,10 @@ public sealed class Renderer(bool isExact) : IDisposable
         canvas.Clear(Backdrop);
         if (!isExact) rehearsal.DrawNext(painter);
         pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);
-        if (!isExact) rasters.MakeExpected(Math.Max(x, y));
+        if (isExact) return;
+
+        rasters.MakeExpected(Math.Max(x, y));
+        Screen.IsWhole = rasters.Missing == 0;
     }
 
     /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>

@@ -32,10 +32,14 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
     public bool IsBusy => underWay.Count > 0;
 
+    /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
+    public int Missing { get; private set; }
+
     /// <param name="frameStartedAt">When the frame's game logic began, on the stopwatch; zero when it is not known.</param>
     public void BeginFrame(long frameStartedAt = 0)
     {
         frame++;
+        Missing = 0;
         waitsUntil = Stopwatch.GetTimestamp() + Ticks(PatiencePerFrame);
         if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
         CollectFinished();
@@ -69,7 +73,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         if (Nearest(rasters, level) is not { } nearest)
         {
             var isSmall = sprite.Width * sprite.Height * restScale * restScale <= MaxPixelsAhead;
-            return MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
+            var first = MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
+            if (first == null) Missing++;
+            return first;
         }
 
         nearest.LastWanted = frame;

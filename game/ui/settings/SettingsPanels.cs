@@ -73,12 +73,18 @@ public static class SettingsPanels
         var row = column.Inset().Size(BodyWidth, 270).AsRow(0);
         panel.MusicToggleNode = Switch(row, "Music", Icons.Music, "SolitaireSettings_Music");
         panel.SoundToggleNode = Switch(row, "Sound", Icons.Sound, "SolitaireSettings_Sound");
-        panel.DeviceRotationToggleNode = Switch(row, "Rotation", Icons.Rotate, "SolitaireSettings_Rotation");
+        panel.DeviceRotationToggleNode = Switch(row, "Rotation", Icons.Rotate, "SolitaireSettings_Rotation", out var rotation);
+
+        // A desktop window does not turn with its screen: the switch keeps its setting in the save but has no way in.
+        rotation.SceneObject.SetActive(false);
     }
 
-    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey)
+    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey) =>
+        Switch(row, name, icon, labelKey, out _);
+
+    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey, out Transform cell)
     {
-        var cell = row.Column(18).Width(390);
+        cell = row.Column(18).Width(390).Transform;
         cell.Text("", TextSize.Note).OneLine().MaxWidth(360).Translated(labelKey);
         var line = cell.Row(18);
         line.Icon(icon, 116);
