@@ -32,13 +32,14 @@ public static class DesktopGame
     }
 
     /// <exception cref="DataFolderException">The data folder cannot be used; the player has been shown why.</exception>
+    /// <exception cref="StartupException">The game cannot start otherwise; the player has been shown why.</exception>
     private static GameHost StartHost(HostOptions options)
     {
         try
         {
             return new GameHost(options);
         }
-        catch (DataFolderException problem)
+        catch (Exception problem) when (problem is DataFolderException or StartupException)
         {
             StartupMessage.Show(problem.Message);
             throw;

@@ -11,9 +11,7 @@ internal sealed class Backend : IDisposable
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
-        if (DatabaseRescue.Prepare(options.DataFolder, Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
-        Database = new Database(options.DataFolder);
-        DatabaseRescue.Back(options.DataFolder);
+        Database = DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);

@@ -10,10 +10,30 @@ internal static class DatabaseRescue
 {
     public const string BackupName = "server.backup.db";
 
+    private const int SqliteFull = 13;
+    private const int NoSpaceLeft = 28;
+
     private static readonly string[] Companions = ["", "-wal", "-shm"];
 
+    /// <summary>Opens the database, rescued first if need be, and copies it.</summary>
+    /// <exception cref="IOException">The disk is full; its error code says so, as the system's would.</exception>
+    public static Database Open(ServerOptions options, Func<Database> open)
+    {
+        try
+        {
+            if (Prepare(options.DataFolder, options.Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
+            var database = open();
+            Back(options.DataFolder);
+            return database;
+        }
+        catch (SqliteException problem) when (problem.SqliteErrorCode == SqliteFull)
+        {
+            throw new IOException($"The disk that holds the server's database is full: {problem.Message}", NoSpaceLeft);
+        }
+    }
+
     /// <summary>Run before the database is opened. Says what it did, or null when the file was sound or new.</summary>
-    public static string? Prepare(string folder, DateTimeOffset now)
+    private static string? Prepare(string folder, DateTimeOffset now)
     {
         var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
         if (!File.Exists(path) || IsSound(path))
@@ -31,7 +51,7 @@ internal static class DatabaseRescue
     }
 
     /// <summary>Run once the database is open: copies it, whole and consistent, for a later rescue.</summary>
-    public static void Back(string folder)
+    private static void Back(string folder)
     {
         var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
         var written = backup + ".tmp";

@@ -83,7 +83,7 @@ public sealed class CrashCommand : ICommand
                     new LedgerRecorder(file, number).Start();
                     DataFolder.Intercept(files => new PowerCutDisk(files));
                     if (serverDown) StopServer(game);
-                    PlayUntilKilled(game, frames, milliseconds);
+                    PlayUntilKilled(game, frames, milliseconds, checksStart: !serverDown);
                 });
             }
 
@@ -104,7 +104,7 @@ public sealed class CrashCommand : ICommand
             }
             catch (DriverException problem) when (!problem.Message.StartsWith("The game's process died with code 137"))
             {
-                Console.Error.WriteLine(problem.Message);
+                Console.Error.WriteLine($"After {check.Starts} starts: {problem.Message}");
                 Lost++;
             }
             catch (DriverException)
@@ -123,7 +123,8 @@ public sealed class CrashCommand : ICommand
         }
     }
 
-    private static void PlayUntilKilled(Driver game, int frames, int milliseconds)
+    /// <summary>Without a server a new player never reaches the park, which is no fault, so the start is not waited for.</summary>
+    private static void PlayUntilKilled(Driver game, int frames, int milliseconds, bool checksStart)
     {
         if (frames == 0)
         {
@@ -131,7 +132,7 @@ public sealed class CrashCommand : ICommand
         }
         else
         {
-            StartCheck.Run(game);
+            if (checksStart) StartCheck.Run(game);
             var lastFrame = Clock.FrameCount + frames;
             game.Stepped += () =>
             {

@@ -34,7 +34,7 @@ internal sealed class PurseAudit
     public IEnumerable<string> Check(SaveContent now)
     {
         var faults = new List<string>();
-        if (last != null)
+        if (last is { HasPlayer: true })
         {
             foreach (var (id, name) in Audited)
             {

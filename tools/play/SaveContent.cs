@@ -15,6 +15,9 @@ internal sealed class SaveContent
 
     private JToken? Player => Entries.GetValueOrDefault(PreferenceKey)?["LocalPlayer"];
 
+    /// <summary>Whether the player's record exists yet; a new player's first purse is no payment.</summary>
+    public bool HasPlayer => Player != null;
+
     /// <summary>The levels won so far.</summary>
     public int Won => Player?["CompletedSolitaires"]?.Count() ?? 0;
 
