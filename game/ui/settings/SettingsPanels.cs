@@ -12,7 +12,7 @@ public static class SettingsPanels
         var avatar = player.MedallionButton("Avatar", Icons.Player, 230);
         avatar.Face.Icon(Icons.Pencil, 84).Pin(Anchor.BottomRight, -30, 40);
         (panel.ChangeAvatarButtonNode, panel.AvatarImage) = (avatar.Node().Button, avatar.Icon!);
-        Name(player, panel);
+        panel.BattleTag = Name(player, panel).Note();
         panel.CardBackSkinsButtonNode = CardBacks(player);
 
         Switches(column, panel);
@@ -52,13 +52,13 @@ public static class SettingsPanels
         return frame.Body.Column(22).Stretch();
     }
 
-    private static void Name(Component row, SettingsUINode panel)
+    private static VerticalLayout Name(Component row, SettingsUINode panel)
     {
         var column = row.Column(0);
         var button = column.PillButton("Name", Tone.Sky).Size(640, 140);
         button.Label!.Literal().With(name => (name.FontSize, name.MinFontSize) = (TextSize.Large, TextSize.Small));
         panel.NameChangeButtonNode = button.Node<TextButtonNode>();
-        panel.BattleTag = column.Note();
+        return column;
     }
 
     private static ButtonNode CardBacks(Component row)
