@@ -109,7 +109,7 @@ public sealed class GameHost : IDisposable
     public static void TellPlayer(string notice) => MainThread.Post(() =>
     {
         Log.Warning(notice);
-        AppInfo.StartupNotice = "serverDatabaseRescued_message";
+        AppInfo.ServerWasRepaired = true;
     });
 
     /// <summary>Without a server nothing can be downloaded, so the worlds come straight from the installation.</summary>

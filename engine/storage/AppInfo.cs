@@ -15,6 +15,6 @@ public static class AppInfo
 
     public static DeveloperMode DeveloperMode { get; set; }
 
-    /// <summary>The key of a text that the player should read once the park shows, such as news of a repair.</summary>
-    public static string? StartupNotice { get; set; }
+    /// <summary>The built-in server found its records damaged and repaired them; the park tells the player once.</summary>
+    public static bool ServerWasRepaired { get; set; }
 }

@@ -23,13 +23,14 @@ internal sealed class StartUpPopups
         return true;
     }
 
-    /// <summary>Says once what the game did by itself at the start, such as repairing its server's records.</summary>
+    /// <summary>Says once that the built-in server repaired its records at the start.</summary>
     public static IEnumerator<Wait> ShowNotice()
     {
-        if (AppInfo.StartupNotice is not { } key) yield break;
+        if (!AppInfo.ServerWasRepaired) yield break;
 
-        AppInfo.StartupNotice = null;
-        var popup = ShortMessagePopupNode.Open(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key));
+        AppInfo.ServerWasRepaired = false;
+        var text = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("serverDatabaseRescued_message");
+        var popup = ShortMessagePopupNode.Open(text);
         if (popup == null) yield break;
 
         var isClosed = false;
