@@ -128,6 +128,43 @@ public class LevelPopupTests
         Assert.DoesNotContain(DrawOrder.Graphics, graphic => graphic.Transform.IsInside(price.Transform));
     });
 
+    [Fact]
+    public void ARestockThatCannotBePaidLetsItsPopupGoAFrameSoonerThanARetry() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        foreach (var id in new[] { VeduvOzud, DiamondBits, HealthBits })
+            Belongings.AddVirtualCurrency(id, -Belongings.GetVirtualCurrencyAmount(id));
+
+        game.DrawCard();
+        game.WaitUntil(() => Table.HasDefeatControlsActive, "the offer of more cards");
+        game.Click(Table.RestockButtonNode);
+        var restock = FramesUntilShrinking(game, game.WaitForPopup<SolitaireRestockPopupNode>(), "Confirm");
+        CloseWhatFollows(game);
+
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var retry = FramesUntilShrinking(game, game.WaitForPopup<SolitaireDefeatPopupNode>(), "Retry");
+
+        Assert.Equal(restock + 1, retry);
+    });
+
+    private static void CloseWhatFollows(Driver game)
+    {
+        game.StepSeconds(1);
+        while (game.CurrentPopup() != null)
+            game.ClosePopup();
+        game.StepSeconds(1);
+    }
+
+    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button)
+    {
+        game.Click($"{popup.SceneObject.Name}/{button}");
+        var frames = 0;
+        for (; popup.Transform.LocalScale.X == 1 && frames < 30; frames++)
+            game.Step();
+        return frames;
+    }
+
     private static bool[] Reopen(Driver game, string button)
     {
         game.WaitForQuiet();
