@@ -62,7 +62,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     private object Store(Account owner, Fields fields, string? signature, string? issuedSignKey)
     {
         saves.Merge(owner, fields.Objects("blobs"));
-        var lastSave = Math.Min(fields.Number("lastUpdated", min: 0), time.Seconds());
+        var lastSave = Math.Min(fields.LongNumber("lastUpdated", min: 0), time.Seconds());
         accounts.Update(owner with { LastSave = lastSave, Premium = fields.Number("premium") });
         return Identity(owner, signature, issuedSignKey);
     }
