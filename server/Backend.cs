@@ -6,12 +6,13 @@ internal sealed class Backend : IDisposable
     public Backend(ServerOptions options)
     {
         Time = options.Time;
+        Limits = options.Limits;
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
-        Database = new Database(options.DataFolder);
+        Database = DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);
@@ -24,6 +25,8 @@ internal sealed class Backend : IDisposable
     }
 
     public TimeProvider Time { get; }
+
+    public ServerLimits Limits { get; }
 
     public bool RunsEvents { get; }
 

@@ -14,11 +14,26 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>0 takes a free port.</summary>
     public int Port { get; init; }
 
+    /// <summary>Null serves HTTPS exactly when the server listens beyond loopback.</summary>
+    public bool? Https { get; init; }
+
+    /// <summary>A PEM certificate and its key for HTTPS; without them the server makes one and keeps it in its data folder.</summary>
+    public string? CertificateFile { get; init; }
+
+    public string? KeyFile { get; init; }
+
+    public ServerLimits Limits { get; init; } = new();
+
+    public bool ServesHttps => Https ?? (CertificateFile != null || !IPAddress.IsLoopback(Bind));
+
     /// <summary>False leaves the calendar of live events empty.</summary>
     public bool RunsEvents { get; init; } = true;
 
     /// <summary>False leaves the list of news empty.</summary>
     public bool RunsNews { get; init; } = true;
+
+    /// <summary>Hears what the server did by itself that its players should know, such as restoring its database.</summary>
+    public Action<string> Notice { get; init; } = Console.Error.WriteLine;
 
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;

@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
             log = new LogFile(DataFolder.Location!, options.Time);
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
+            if (options.ServerUrl is { Scheme: "https" } address) CheckCertificate(address, options.ServerFingerprint);
             if (options.Offline) InstallBundles();
             StartEngine(options);
         }
@@ -81,14 +82,58 @@ public sealed class GameHost : IDisposable
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
-            var options = new ServerOptions(folder) { Time = time, LogError = fault => MainThread.Post(() => Log.Error(fault)) };
+            var options = new ServerOptions(folder)
+            {
+                Time = time,
+                Limits = ServerLimits.Local,
+                LogError = fault => MainThread.Post(() => Log.Error(fault)),
+                Notice = TellPlayer,
+            };
             return Blocking.Await(LocalServer.StartAsync(options));
+        }
+        catch (Exception problem) when (Causes(problem).FirstOrDefault(DiskTrouble.IsFull) is { } full)
+        {
+            throw new DataFolderException(DiskTrouble.Describe(full, DataFolder.Location!), problem);
         }
         catch (Exception problem)
         {
             throw new StartupException($"The local server cannot start: {problem.Message}", problem);
         }
     }
+
+    /// <summary>
+    /// Meets the server once before the game starts, so that a certificate that is not to be trusted stops it with a
+    /// message; a server that cannot be reached only leaves the game offline.
+    /// </summary>
+    private static void CheckCertificate(Uri address, string? fingerprint)
+    {
+        ServerTrust.Configure(address, fingerprint);
+        using var client = new HttpClient(Network.Transport, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(3) };
+        try
+        {
+            using var reply = Blocking.Await(client.GetAsync(new Uri(address, "api/user/time")));
+        }
+        catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException)
+        {
+            if (ServerTrust.Refusal is not { } why) return;
+
+            Log.Warning(why);
+            throw new StartupException(why, problem);
+        }
+    }
+
+    private static IEnumerable<Exception> Causes(Exception problem)
+    {
+        for (Exception? cause = problem; cause != null; cause = cause.InnerException)
+            yield return cause;
+    }
+
+    /// <summary>Passes on what the built-in server did by itself; the park shows it once it is there.</summary>
+    public static void TellPlayer(string notice) => MainThread.Post(() =>
+    {
+        Log.Warning(notice);
+        AppInfo.ServerWasRepaired = true;
+    });
 
     /// <summary>Without a server nothing can be downloaded, so the worlds come straight from the installation.</summary>
     private static void InstallBundles()
