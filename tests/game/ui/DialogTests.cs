@@ -113,6 +113,31 @@ public sealed class DialogTests
         game.WaitUntil(() => ended is ["over", "after"], "the end of the dialog that waited");
     });
 
+    [Fact]
+    public void AOneLineTextSitsOnTheBubblesMidlineAndALongerOneStartsAtTheTop() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var longLine = string.Join(' ', Enumerable.Repeat("The rides wait for their first visitors.", 6));
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Girl, "Hello!"), (ActorId.Girl, longLine), (ActorId.Girl, "Bye!")));
+        List<TextAlignment> seen = [];
+        foreach (var line in new[] { "Hello!", longLine, "Bye!" })
+        {
+            for (var taps = 0; taps < 20 && Bubble()?.Text.Text != line; taps++)
+            {
+                Tap(game);
+                game.StepSeconds(0.5f);
+            }
+
+            var label = Bubble()!.Text;
+            seen.Add(label.Alignment);
+            Assert.Equal(label.Alignment == TextAlignment.Left, label.LineCount == 1);
+        }
+
+        Assert.Equal([TextAlignment.Left, TextAlignment.TopLeft, TextAlignment.Left], seen);
+
+        ImageSpeechBubbleViewNode? Bubble() => Layer.SpeechBubbleViewNode as ImageSpeechBubbleViewNode;
+    });
+
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));
 
     /// <summary>The line in the bubble, once it is there in full.</summary>

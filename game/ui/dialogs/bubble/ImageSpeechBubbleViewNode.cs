@@ -69,6 +69,7 @@ public class ImageSpeechBubbleViewNode : SpeechBubbleViewNode
     {
         CompleteText();
         (Text.MaxVisibleCharacters, Text.Text) = (0, value);
+        Text.Alignment = Text.LineCount == 1 ? TextAlignment.Left : TextAlignment.TopLeft;
         textTween = Tweens.To(() => 0, shown => Text.MaxVisibleCharacters = shown, value.Length, duration, this)
             .Eased(Ease.Linear)
             .OnDone(onDone);
