@@ -17,6 +17,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
     private bool acceptsText;
+    private bool isExposed;
 
     // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
     private Renderer? shownBy;
@@ -63,9 +64,15 @@ public sealed unsafe class GameWindow : IDisposable
     {
         shownBy = renderer;
         if (BeginFrame() is not { } canvas) return;
-        renderer.Draw(canvas, PixelSize.Width, PixelSize.Height);
-        Present();
+        if (isExposed) renderer.Redraw();
+        isExposed = false;
+
+        // A frame in which nothing changed leaves the window showing the one before.
+        if (renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture)) Present();
     }
+
+    /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
+    internal void Expose() => isExposed = true;
 
     public SKCanvas? BeginFrame() => PixelSize is { Width: > 0, Height: > 0 } ? surface.Begin(PixelSize) : null;
 

@@ -10,6 +10,9 @@ internal interface IWindowSurface : IDisposable
 
     void Present();
 
+    /// <summary>Whether the canvas still holds the last picture after it has been shown, so that the next one can be painted over it.</summary>
+    bool KeepsPicture { get; }
+
     /// <summary>Whether pictures are drawn through a graphics card, which keeps copies of them.</summary>
     bool IsOnCard => false;
 

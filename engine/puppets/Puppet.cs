@@ -6,7 +6,7 @@ namespace Morvale.Engine;
 public sealed class Puppet : Graphic, IFigure
 {
     // Arms and hearts leave the drawing's page by up to this share of its size.
-    private const float Reach = 0.3f;
+    private const float Overhang = 0.3f;
 
     [Authored] private PuppetRig? rig;
     private AnimationPlayer? player;
@@ -29,6 +29,17 @@ public sealed class Puppet : Graphic, IFigure
     public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation);
 
     public override float PreferredWidth => rig?.Size.X ?? 0;
+
+    internal override Rect? Reach
+    {
+        get
+        {
+            var rect = Transform.Rect;
+            return new Rect(rect.Min - rect.Size * Overhang, rect.Size * (1 + 2 * Overhang));
+        }
+    }
+
+    internal override int LookChangedAt => rig != null && !IsFrozen ? Moving() : base.LookChangedAt;
 
     private float Fit => Math.Min(Transform.Size.X / Rig.Size.X, Transform.Size.Y / Rig.Size.Y);
 
@@ -58,7 +69,7 @@ public sealed class Puppet : Graphic, IFigure
     {
         if (rig == null) return;
         var (canvas, tint) = (painter.Canvas, painter.Tint);
-        var area = SKRect.Inflate(SKRect.Create(rig.Size.X, rig.Size.Y), rig.Size.X * Reach, rig.Size.Y * Reach);
+        var area = SKRect.Inflate(SKRect.Create(rig.Size.X, rig.Size.Y), rig.Size.X * Overhang, rig.Size.Y * Overhang);
         var saved = canvas.Save();
         canvas.Translate(painter.Bounds.MidX, painter.Bounds.Bottom);
         canvas.Scale(Fit);

@@ -30,6 +30,8 @@ internal sealed class BenchWindow : IDisposable
 
     public bool IsBusy => renderer.IsBusy;
 
+    public bool KeepsStillPixels { set => renderer.KeepsStillPixels = value; }
+
     /// <summary>The costs of the frames that are shown during the action.</summary>
     public List<FrameCost> Record(Action action)
     {

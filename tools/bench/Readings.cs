@@ -5,7 +5,11 @@ internal sealed class Readings : Dictionary<string, double>
 {
     private static readonly Dictionary<string, double> Limits = new()
     {
-        ["draw_ratio"] = 1.5,
+        ["draw_ratio"] = 1.1,
+        ["still_cpu_ratio"] = 1 / 3.0,
+        ["dialog_cpu_ratio"] = 1 / 3.0,
+        ["level_cpu_ratio"] = 1 / 3.0,
+        ["drag_cpu_ratio"] = 1.1,
         ["still_alloc_bytes"] = 0,
         ["level_p99_ms"] = 16,
         ["park_p99_ms"] = 16,
