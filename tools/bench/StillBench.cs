@@ -21,7 +21,7 @@ internal sealed class StillBench(Driver game, BenchWindow window)
         var readings = new Readings();
         Scenario.Run(BenchWindow.Options, game =>
         {
-            using var window = new BenchWindow(game);
+            using var window = new BenchWindow(game) { ComparesBare = false };
             readings = new StillBench(game, window).Run();
         });
         return readings;

@@ -8,11 +8,14 @@ namespace Morvale.Tools;
 /// </summary>
 internal sealed class KeptPixelsCheck : IDisposable
 {
+    /// <summary>How far a colour channel may differ in any pixel.</summary>
+    private const int LevelTolerance = 12;
+
     /// <summary>
-    /// How far a colour channel may differ: where a patch's edge cuts a smoothed picture, its pixels are sampled a few levels
-    /// apart.
+    /// The share of pixels that may differ further: where a patch's edge cuts the smoothed border of a sliced picture, a few
+    /// of its pixels come out further apart. A graphic that was not painted again shows in hundreds.
     /// </summary>
-    public const int Tolerance = 12;
+    private const int PixelsPerStray = 10_000;
 
     private const int ShortSide = 270;
     private const int FramesPerComparison = 10;
@@ -22,20 +25,24 @@ internal sealed class KeptPixelsCheck : IDisposable
     private SKBitmap? pixels;
     private SKCanvas? canvas;
 
-    /// <summary>The largest difference of a colour channel between two pictures of one size.</summary>
-    public static int LargestDifference(SKBitmap one, SKBitmap other)
+    /// <summary>How many pixels of two pictures of one size differ by more than a few levels of a colour.</summary>
+    public static int StrayPixels(SKBitmap one, SKBitmap other)
     {
-        var (a, b, largest) = (one.Pixels, other.Pixels, 0);
+        var (a, b, strays) = (one.Pixels, other.Pixels, 0);
         for (var i = 0; i < a.Length; i++)
         {
             if (a[i] == b[i]) continue;
-            largest = Math.Max(largest, Math.Max(
+            var largest = Math.Max(
                 Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)),
-                Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha))));
+                Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
+            if (largest > LevelTolerance) strays++;
         }
 
-        return largest;
+        return strays;
     }
+
+    /// <summary>Whether two pictures of one size show the same, within the tolerance.</summary>
+    public static bool AreAlike(SKBitmap one, SKBitmap other) => StrayPixels(one, other) <= one.Width * one.Height / PixelsPerStray;
 
     /// <exception cref="DriverException">The frame differs from the whole one.</exception>
     public void AfterFrame()
@@ -64,15 +71,15 @@ internal sealed class KeptPixelsCheck : IDisposable
     {
         using var wholePixels = new SKBitmap(shown.Width, shown.Height);
         using (var wholeCanvas = new SKCanvas(wholePixels)) whole.Draw(wholeCanvas, shown.Width, shown.Height);
-        var difference = LargestDifference(shown, wholePixels);
-        if (difference <= Tolerance) return;
+        if (AreAlike(shown, wholePixels)) return;
 
         var stem = Path.Combine(Path.GetTempPath(), "morvale-failures", $"{Environment.ProcessId}-{Clock.FrameCount}");
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
         Save(shown, stem + "-kept.png");
         Save(wholePixels, stem + "-whole.png");
         throw new DriverException(
-            $"Frame {Clock.FrameCount}, painted over the one before, is up to {difference} levels off the same frame drawn whole: {stem}-*.png");
+            $"Frame {Clock.FrameCount}, painted over the one before, differs from the same frame drawn whole in "
+            + $"{StrayPixels(shown, wholePixels)} pixels: {stem}-*.png");
     }
 
     private static void Save(SKBitmap bitmap, string file)

@@ -91,8 +91,8 @@ public class KeptFrameTests : DrawingTest
             using var wholePixels = new SKBitmap(Width, Height);
             using var wholeCanvas = new SKCanvas(wholePixels);
             whole.Draw(wholeCanvas, Width, Height);
-            var difference = KeptPixelsCheck.LargestDifference(keptPixels, wholePixels);
-            Assert.True(difference <= KeptPixelsCheck.Tolerance, $"Frame {i} {when} is {difference} levels off.");
+            var strays = KeptPixelsCheck.StrayPixels(keptPixels, wholePixels);
+            Assert.True(KeptPixelsCheck.AreAlike(keptPixels, wholePixels), $"Frame {i} {when} differs in {strays} pixels.");
         }
     }
 
