@@ -16,8 +16,10 @@ public sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
+    private readonly PresentGate gate = new();
     private bool acceptsText;
     private bool isExposed;
+    private bool isShown;
 
     // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
     private Renderer? shownBy;
@@ -42,8 +44,8 @@ public sealed unsafe class GameWindow : IDisposable
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
         SDL_SetWindowMinimumSize(window, MinSide, MinSide);
         SetIcon(Sprite.Load("AppIcon"));
-        SDL_ShowWindow(window);
         FitScreen();
+        gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
     }
 
@@ -66,9 +68,21 @@ public sealed unsafe class GameWindow : IDisposable
         if (BeginFrame() is not { } canvas) return;
         if (isExposed) renderer.Redraw();
         isExposed = false;
+        var isChanged = renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture);
+        if (!gate.Lets(Screen.IsWhole, Clock.RealTime))
+        {
+            // The next frame that is seen is drawn whole.
+            surface.Discard();
+            renderer.Redraw();
+            return;
+        }
+
+        // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
+        if (!isShown) SDL_ShowWindow(window);
+        isShown = true;
 
         // A frame in which nothing changed leaves the window showing the one before.
-        if (renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture)) Present();
+        if (isChanged) Present();
     }
 
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
@@ -105,6 +119,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void ReleaseMemory(string scene)
     {
+        gate.Hold(Clock.RealTime);
         shownBy?.Trim();
         if (surface.IsOnCard) shownBy?.LeaveCard();
         surface.Renew();

@@ -123,6 +123,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return true;
     }
 
+    public void Discard() => context.Flush();
+
     public void Present()
     {
         context.Flush();

@@ -18,6 +18,12 @@ public static class Screen
 
     public static bool IsPortrait => Height > Width;
 
+    /// <summary>
+    /// Whether the window's last frame had every picture it showed, at some size; false while some were still being made
+    /// and were left out. Pictures drawn without a window are always whole.
+    /// </summary>
+    public static bool IsWhole { get; internal set; } = true;
+
     /// <summary>Takes the shape of a window of this many real pixels.</summary>
     public static void FitWindow(int pixelWidth, int pixelHeight)
     {
@@ -30,5 +36,5 @@ public static class Screen
         foreach (var listener in Delegate.EnumerateInvocationList(Resized)) Guard.Run(listener, "A resize listener");
     }
 
-    internal static void Reset() => (Width, Height, Resized) = (1920, ShortSide, null);
+    internal static void Reset() => (Width, Height, Resized, IsWhole) = (1920, ShortSide, null, true);
 }

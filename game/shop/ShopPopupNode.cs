@@ -101,8 +101,9 @@ public sealed class ShopPopupNode : AppPopupNode
     {
         Instance = this;
         OnCloseSignal.Add(() => HandOver()?.Invoke());
-        AllowFirstPayItemVisuals = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var icon, out var amount);
+        AllowFirstPayItemVisuals = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var entry, out var icon, out var amount);
         FirstPayItem.Show(icon, amount);
+        FirstPaymentItemSystem.FitIcon(FirstPayItem.ImageOfferItem, entry, new Vector2(125, 95));
         this.CallAfterSeconds(StartTabPatience, () =>
         {
             if (StartShopPackageId == ShopPackageId.Basis) StartShopPackageId = ShopPackageId.Offers;

@@ -39,7 +39,7 @@ public sealed class ConfigModule : Component, IConfigModule
     /// <summary>The server has a version that only a newer app can use.</summary>
     public bool NewBuildNeeded { get; set; }
 
-    public bool ShowDebugLogs { private get; set; }
+    public bool ShowDebugLogs { internal get; set; }
 
     internal ISerializer Serializer { get; private set; } = new DefaultConfigSerializer();
 
@@ -127,22 +127,18 @@ public sealed class ConfigModule : Component, IConfigModule
             ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId)
             : null;
 
-    public ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem =>
-        LoadConfigFromString<ConfigSheet<T>, T>(content, configSheetId);
-
-    public TSheet LoadConfigFromString<TSheet, TItem>(string content, int configSheetId)
-        where TSheet : ConfigSheet<TItem>, new()
-        where TItem : ConfigItem
+    public ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem
     {
-        if (configs.Remove(configSheetId))
-            ModuleLogger.LogWarning(this, "Config already set! Overriding..");
-
-        var sheet = new SheetParser(this).Parse<TSheet, TItem>(content);
+        var sheet = Store(configSheetId, parser => parser.ParsePlain<T>(content));
         sheet.Id = configSheetId;
-        sheet.ConfigItems.ForEach(row => row.ConfigTableId = configSheetId);
-        configs[configSheetId] = sheet;
         return sheet;
     }
+
+    /// <summary>Unlike the plain sheet, the sheet keeps its own id: the one of a whole-sheet text, else 0.</summary>
+    public TSheet LoadConfigFromString<TSheet, TItem>(string content, int configSheetId)
+        where TSheet : ConfigSheet<TItem>, new()
+        where TItem : ConfigItem =>
+        Store(configSheetId, parser => parser.Parse<TSheet, TItem>(content));
 
     public ConfigSheet<T>? GetSheet<T>(int configSheetId) where T : ConfigItem => GetSheet<ConfigSheet<T>, T>(configSheetId);
 
@@ -224,6 +220,18 @@ public sealed class ConfigModule : Component, IConfigModule
     {
         if (ShowDebugLogs)
             ModuleLogger.LogWarning(this, message);
+    }
+
+    private TSheet Store<TSheet>(int configSheetId, Func<SheetParser, TSheet> parse) where TSheet : ConfigSheet
+    {
+        if (configs.Remove(configSheetId))
+            ModuleLogger.LogWarning(this, "Config already set! Overriding..");
+
+        var sheet = parse(new SheetParser(this));
+        foreach (var row in sheet.GetItems())
+            row.ConfigTableId = configSheetId;
+        configs[configSheetId] = sheet;
+        return sheet;
     }
 
     private static ConfigServerHandlerArgs Succeeded(string body) => new() { Success = true, Response = body };

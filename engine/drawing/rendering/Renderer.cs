@@ -82,7 +82,10 @@ public sealed class Renderer : IDisposable
             pass.Draw(painter, graphics, toPixels, Color.White);
         }
 
-        if (!isExact) rasters.MakeExpected(Math.Max(x, y));
+        if (isExact) return isChanged;
+
+        rasters.MakeExpected(Math.Max(x, y));
+        Screen.IsWhole = rasters.Missing == 0;
         return isChanged;
     }
 

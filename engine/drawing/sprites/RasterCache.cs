@@ -38,10 +38,13 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// </summary>
     public int MakeshiftDraws { get; private set; }
 
+    /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
+    public int Missing { get; private set; }
+
     /// <summary>Adds every raster that is drawn from now on to the list, until it is given null.</summary>
     public void CollectInto(ICollection<Raster>? rasters) => collected = rasters;
 
-    /// <summary>Keeps rasters that a kept layer shows from being let go, as if they had been drawn in this frame.</summary>
+    /// <summary>Keeps rasters that a kept frame shows from being let go, as if they had been drawn in this frame.</summary>
     public void KeepWanted(HashSet<Raster> rasters)
     {
         foreach (var raster in rasters) raster.LastWanted = frame;
@@ -51,6 +54,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     public void BeginFrame(long frameStartedAt = 0)
     {
         frame++;
+        Missing = 0;
         waitsUntil = Stopwatch.GetTimestamp() + Ticks(PatiencePerFrame);
         if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
         CollectFinished();
@@ -93,7 +97,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         if (Nearest(rasters, level) is not { } nearest)
         {
             var isSmall = sprite.Width * sprite.Height * restScale * restScale <= MaxPixelsAhead;
-            return MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
+            var first = MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
+            if (first == null) Missing++;
+            return first;
         }
 
         nearest.LastWanted = frame;

@@ -5,6 +5,11 @@ public class AppPreloadUINode : PreloadUINode
 {
     private const float FadeTime = 0.3f;
 
+    // The scene's first frames still ask for new pictures; a window that is slow to make them is waited for only so long.
+    private const int FramesBeforeLooking = 2;
+    private const float PatienceForPictures = 2.5f;
+
+    private Routine? waiting;
     private Tween? fade;
 
     public ImageAspectRatioFitterNode BackgroundAspectRatioFitterNode { get; set; } = null!;
@@ -19,8 +24,8 @@ public class AppPreloadUINode : PreloadUINode
     public Image ProgressFill { get; set; } = null!;
 
     /// <summary>
-    /// Lets the pointer through to the scene at once and fades away over it, so that the scene's first frame, the costliest
-    /// of all, is drawn while the loading screen still covers it.
+    /// Lets the pointer through to the scene at once and fades away over it once the window has every picture of the
+    /// scene, so that the scene's first frames, the costliest of all, are drawn while the loading screen still covers them.
     /// </summary>
     public void FadeAway()
     {
@@ -28,18 +33,29 @@ public class AppPreloadUINode : PreloadUINode
 
         IsHidden = true;
         (CanvasGroup.BlocksHits, CanvasGroup.Interactable) = (false, false);
+        waiting = StartRoutine(FadeWhenWhole());
+    }
+
+    public override void Show()
+    {
+        waiting?.Stop();
+        fade?.Kill();
+        (waiting, fade) = (null, null);
+        base.Show();
+    }
+
+    private IEnumerator<Wait> FadeWhenWhole()
+    {
+        yield return Wait.Frames(FramesBeforeLooking);
+        var deadline = Clock.RealTime + PatienceForPictures;
+        yield return Wait.Until(() => Screen.IsWhole || Clock.RealTime > deadline);
+
+        waiting = null;
         fade = CanvasGroup.FadeTo(0, FadeTime).OnDone(() =>
         {
             fade = null;
             Hide();
         });
-    }
-
-    public override void Show()
-    {
-        fade?.Kill();
-        fade = null;
-        base.Show();
     }
 
     public override bool IsObserveable() => base.IsObserveable() && BackgroundAspectRatioFitterNode.IsObserveable();

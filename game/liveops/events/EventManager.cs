@@ -24,6 +24,10 @@ public sealed class EventManager : Component
     public static bool CurrentEventPresented => CurrentState is not null;
     public static EventState? CurrentState =>
         Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    /// <summary>
+    /// Read from the saved record rather than set by the first points, so that a restart before the table opens keeps the
+    /// reward for them.
+    /// </summary>
     public static bool TriggerInitialEventReward => CurrentState is { CollectedValues: > 0, InitialRewardGranted: false };
     public static EventLeagueId CurrentLeague => Saves.TryToGetSaveData(LeagueKey, out EventLeagueId league) ? league : default;
 

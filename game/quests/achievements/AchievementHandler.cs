@@ -65,7 +65,7 @@ public sealed class AchievementHandler : Handler
 
         updateTimer = RetrySeconds;
         foreach (var report in delayed.NewestFirst)
-            Send(report, onSuccess: () => delayed.Remove(report));
+            Send(report, allTaken => { if (allTaken) delayed.Remove(report); });
     }
 
     protected override void ProcessOnAppLaunched()
@@ -78,20 +78,28 @@ public sealed class AchievementHandler : Handler
     private void Report(DelayedAchievement report, bool keepOnFailure = true)
     {
         if (AchievementsAvailable)
-            Send(report, onFailure: keepOnFailure ? () => delayed.Add(report) : null);
+            Send(report, allTaken => { if (!allTaken && keepOnFailure) delayed.Add(report); });
         else
             delayed.Add(report);
     }
 
-    private void Send(DelayedAchievement report, Action? onSuccess = null, Action? onFailure = null)
+    /// <summary>
+    /// Reports every achievement of a subject, and says once all have answered whether each took its report; a subject
+    /// without achievements never answers, so a stored one stays.
+    /// </summary>
+    private void Send(DelayedAchievement report, Action<bool> onAnswered)
     {
-        foreach (var (id, percent) in collection?.ProgressFor(report) ?? [])
+        List<AchievementProgress> progress = [.. collection?.ProgressFor(report) ?? []];
+        var (waiting, allTaken) = (progress.Count, true);
+        foreach (var (id, percent) in progress)
         {
             service.ReportProgress(id, percent, succeeded =>
             {
                 if (succeeded)
                     RequestLiveAchievements();
-                (succeeded ? onSuccess : onFailure)?.Invoke();
+                allTaken &= succeeded;
+                if (--waiting == 0)
+                    onAnswered(allTaken);
             });
         }
     }

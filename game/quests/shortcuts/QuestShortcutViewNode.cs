@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Quests;
@@ -42,8 +43,12 @@ public sealed class QuestShortcutViewNode : ViewNode
         ButtonNode.Named($"Play{type}").SetSprite(QuestSprites.Button(type));
         (PlayImage.Sprite, QuestImage.Sprite) = (QuestSprites.PlayIcon(type), QuestSprites.TypeIcon(type));
         QuestImage.SceneObject.SetActive(QuestImage.Sprite is not null);
-        Text.Text = levelNumber is null ? "UNDEFINED" : $"Lvl {levelNumber}";
+        Text.Text = levelNumber is null ? "UNDEFINED" : LevelBadge(levelNumber.Value);
     }
+
+    /// <summary>The short "Lvl" of the English text, in a word that the player's language knows.</summary>
+    public static string LevelBadge(int levelNumber) =>
+        Texts.GetValue("questShortcut_Level").Replace("{0}", levelNumber.ToString(CultureInfo.InvariantCulture));
 
     public void DressEndless()
     {

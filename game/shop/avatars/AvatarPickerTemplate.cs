@@ -17,6 +17,10 @@ public static class AvatarPickerTemplate
             frame.Close.Clicked(picker.HideWindow).Node();
             var grid = frame.Body.Inset().AlongTop(860, 20).Grid(5, Cell, Cell, 14);
             picker.AvatarSelectionButtons = [.. Enumerable.Range(0, PlayerDefaults.AvatarCount).Select(id => Portrait(grid, id))];
+
+            // Every row fits, so every portrait is in view with the list where it was laid.
+            foreach (var portrait in picker.AvatarSelectionButtons)
+                portrait.SelectionHeight = grid.Transform.AnchoredPosition.Y;
             frame.Body.PillButton("Choose").Width(560).At(Anchor.Bottom).Translated("changeAvatarPopup_choose")
                 .Clicked(picker.OnAvatarChosen).Node();
         });

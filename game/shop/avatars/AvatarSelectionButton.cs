@@ -8,6 +8,9 @@ public sealed class AvatarSelectionButton : Component
     public Button ChoseButton { get; set; } = null!;
     public int AvatarId { get; private set; }
 
+    /// <summary>The height of the list at which this portrait is in view.</summary>
+    public float SelectionHeight { get; set; }
+
     public void Initialize(SettingsAvatarController controller, Sprite? sprite, int avatarId, bool selected)
     {
         (AvatarId, AvatarImage.Sprite) = (avatarId, sprite);

@@ -29,6 +29,9 @@ public sealed class SettingsAvatarController : Component
 
     public void ShowWindow(WorldSettingsUINode settingsNode)
     {
+        if (Array.Find(AvatarSelectionButtons, button => button.AvatarId == currentlySelectedAvatar).OrNull() is { } chosen)
+            AvatarSelectionButtons[0].Transform.Parent!.AnchoredPosition = new Vector2(0, chosen.SelectionHeight);
+
         worldSettingsUiNode = settingsNode;
         SceneObject.SetActive(true);
         CanvasGroup.Interactable = false;

@@ -39,6 +39,7 @@ public sealed class FirstPaymentItemPopupNode : AppPopupNode
         }
 
         Reward.Show(icon, amount);
+        FirstPaymentItemSystem.FitIcon(Reward.ImageOfferItem, entry, new Vector2(265, 235));
         Message.Text = entry!.TranslationKey is { Length: > 0 } key
             ? Texts.GetValue(key)
             : "Please insert the translation key in quillet :).";

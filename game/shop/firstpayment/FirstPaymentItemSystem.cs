@@ -15,6 +15,15 @@ public static class FirstPaymentItemSystem
         return sprite is not null;
     }
 
+    /// <summary>The booster pack is wider than it is high, so its icon gets a size of its own.</summary>
+    public static void FitIcon(Image icon, FirstPaymentItemEntry? entry, Vector2 boosterPackSize)
+    {
+        if (entry?.RewardId != FirstPaymentItemId.AllPowerUps) return;
+
+        icon.KeepAspect = true;
+        icon.Transform.Size = boosterPackSize;
+    }
+
     private static Sprite? SpriteOf(FirstPaymentItemId id) => id switch
     {
         FirstPaymentItemId.ZorevAvuzo => Icons.Coin,

@@ -40,6 +40,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         view.SetAmount(QuilletGameConstantsHelper.GetInt("diamonds_per_video"));
         view.ConfirmButtonNode.Inactive();
         view.SwapButton.SetActive(false);
+        view.ForegroundBonusContainer.SetActive(false);
         view.ConfirmVideoAdsButtonNode.SceneObject.SetActive(true);
         view.ConfirmVideoAdsButtonNode.Button.OnClick.Add(OnVideoClicked);
         return view;
@@ -54,6 +55,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(package.Base > 0 ? Math.Max(0, (float)package.Bonus / package.Base - 1) : 0, 0);
         view.SwapButton.SetActive(define.GotAdditionalRewards);
+        view.ForegroundBonusContainer.SetActive(define.GotAdditionalRewards);
         if (define.GotAdditionalRewards) ListRewards(view, define, amount);
         view.ConfirmButtonNode.Button.OnClick.Add(() => WaitingPopups.Purchase(package, WaitingPopups.Shop));
         return view;
@@ -61,12 +63,12 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
 
     private static void ListRewards(DiamondBitsShopPackageViewNode view, DiamondBitsShopPackageDefine define, int diamonds)
     {
-        view.AddReward(Icons.Diamond, $"{diamonds}", isOnFrontToo: false);
-        view.AddRewards(define.OffersReward);
+        view.AddReward(Icons.Diamond, $"{diamonds}", frontText: null);
+        view.AddRewards(define.OffersReward, reward => reward.Id == OffersRewardId.UnlimitedHealth ? "" : $"{reward.Amount}");
         foreach (var asset in define.WorldAssets.Select(id => Records.WorldAssets.GetDefine(id)).OfType<WorldAssetDefine>())
         {
             if (MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldAssetSprite(asset.WorldId, asset.AssetId) is { } picture)
-                view.AddReward(picture, "");
+                view.AddReward(picture, "", frontText: "");
         }
     }
 

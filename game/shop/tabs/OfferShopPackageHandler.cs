@@ -46,7 +46,7 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
         view.DateTimeOfferEnd = calendar.EndOf(define);
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(define.OfferAmountBonusInPercent, define.OfferPriceBonusInPercent);
-        view.AddRewards(define.OffersReward);
+        view.AddRewards(define.OffersReward, OffersShopPackageItem.AmountOf);
         if (define.OffersReward is [var first, ..] && define.OffersReward.All(IsInLevelPowerUp))
             view.ShowAsBoosterPack(first.Amount);
         view.ConfirmButtonNode.Button.OnClick.Add(buy);

@@ -9,6 +9,9 @@ public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
     public ButtonNode ConfirmVideoAdsButtonNode { get; set; } = null!;
     public ShineEffect ButtonShinyEffect { get; set; } = null!;
 
+    /// <summary>Holds the row of bonus icons on the front, shown only for a package with extra rewards.</summary>
+    public SceneObject ForegroundBonusContainer { get; set; } = null!;
+
     public void SetAmount(int amount) =>
         AmountText.Text = $"{amount} {(amount > 1 ? Texts.GetValue("diamonds") : Texts.GetValue("diamond"))}";
 

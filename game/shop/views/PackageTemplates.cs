@@ -24,7 +24,8 @@ internal static class PackageTemplates
         var view = TwoFacedCard<DiamondBitsShopPackageViewNode>(Palette.Sky, out var front);
         var goods = front.Column(0).AlongBottom(170, 165, 24);
         view.AmountText = goods.Heading("", TextSize.Body).OneLine().FillWidth().Height(66);
-        view.BonusTransform = goods.Row(6).Transform;
+        view.BonusTransform = goods.Row(6).Named("Bonuses").Transform;
+        view.ForegroundBonusContainer = view.BonusTransform.SceneObject;
         view.ButtonShinyEffect = view.ConfirmButtonNode.Button.Image!.Add<ShineEffect>();
         view.ConfirmVideoAdsButtonNode = view.PillButton("Watch", Tone.Sky).WithIcon(Icons.Video).Size(380, 136)
             .At(Anchor.Bottom, 0, 32).Translated("insufficientHealthPopup_VideoAd_Button").Inactive().Node();

@@ -18,18 +18,22 @@ public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
 
     public bool ViewAActive { get; private set; } = true;
 
-    public void AddReward(Sprite? icon, string text, bool isOnFrontToo = true)
+    /// <param name="frontText">What its icon on the front says, where an empty text hides; null leaves it off the front.</param>
+    public void AddReward(Sprite? icon, string text, string? frontText)
     {
         Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.RewardRow, OffersScrollView.Content).Show(icon, text);
         OffersScrollView.Vertical = OffersScrollView.Content.Children.Count > RewardsWithoutScrolling;
-        if (isOnFrontToo)
-            Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.BonusReward, BonusTransform).Show(icon, text);
+        if (frontText is null) return;
+
+        var bonus = Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.BonusReward, BonusTransform);
+        bonus.Show(icon, frontText);
+        bonus.TextOfferItem.SceneObject.SetActive(frontText != "");
     }
 
-    public void AddRewards(IEnumerable<OffersReward> rewards)
+    public void AddRewards(IEnumerable<OffersReward> rewards, Func<OffersReward, string> frontTextOf)
     {
         foreach (var reward in rewards)
-            AddReward(reward.Id.GetSprite(), OffersShopPackageItem.AmountOf(reward));
+            AddReward(reward.Id.GetSprite(), OffersShopPackageItem.AmountOf(reward), frontTextOf(reward));
     }
 
     public void OnClickSwap()

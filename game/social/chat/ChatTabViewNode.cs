@@ -131,10 +131,10 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
         var messages = Handler.CachedChats.GetValueOrDefault(CurrentFriend.SgId)?.Messages ?? [];
         MessageList.Show(messages);
-        var unread = messages.FindAll(message => !message.Read && message.AmReceiver);
-        unread.ForEach(message => message.Read = true);
-        if (unread.Count > 0)
-            Messages.MarkManyMessagesAsRead([.. unread.Select(message => message.MessageId)]);
+        string[] unread = [.. messages.Where(message => !message.Read && message.AmReceiver).Select(message => message.MessageId)];
+        messages.ForEach(message => message.Read = true);
+        if (unread.Length > 0 && SceneObject.IsActiveInTree)
+            this.CallAfterFrames(1, () => Messages.MarkManyMessagesAsRead(unread));
     }
 
     private void OnChatMessageAdded(string friendId, Message message)

@@ -81,7 +81,10 @@ public sealed class PlombyFriendsHandler : Handler
 
     public void OpenFriendPopup(Action? onClose = null) => OpenFriendPopup(FriendOverviewTabId.None, onClose);
 
-    /// <summary>Opens nothing until the friend list has loaded; then it runs the closing action at once.</summary>
+    /// <summary>
+    /// Opens nothing until the friend list has loaded; then it runs the closing action at once, so that whoever sent the
+    /// player here takes them back.
+    /// </summary>
     public void OpenFriendPopup(FriendOverviewTabId tab, Action? onClose = null)
     {
         if (!Friends.FriendsLoaded)

@@ -5,10 +5,8 @@ public class SolitairePopupLevelBoosterHandler : Component
 {
     protected const int InfoDialogId = 227338336;
     protected const int WholeSection = -1;
-    private const float ArrowBounce = 50;
-
-    private static readonly Vector2 SlotMask = new(350, 350);
-    private static readonly Vector2 SectionMask = new(1200, 510);
+    private const float ArrowBounceInLevel = 0.5f;
+    private const float ArrowBounce = 35;
 
     private bool initialized;
     private bool dialogActive;
@@ -29,6 +27,9 @@ public class SolitairePopupLevelBoosterHandler : Component
         InfoButton.OnClick.Add(OnEventBoosterInfoClicked);
         return initialized = true;
     }
+
+    /// <summary>In a level the popup lies on the card table's canvas, whose world units are far larger.</summary>
+    private static bool IsInLevel => SolitaireMainUINode.Instance != null;
 
     protected virtual void InitializeButtons()
     {
@@ -59,8 +60,9 @@ public class SolitairePopupLevelBoosterHandler : Component
         Overlay.SetOverlayActiveState(enable);
         if (!enable) return;
 
-        if (buttonIndex == WholeSection) Overlay.SetMask(Transform, SectionMask);
-        else Overlay.SetMask(LevelBooster[buttonIndex].Transform, SlotMask);
+        var slotRowY = LevelBooster.FirstOrDefault().OrNull()?.Transform.LocalPosition.Y ?? 0;
+        var (position, size) = BoosterMask.PlaceOver(slotRowY, IsInLevel, buttonIndex, EventManager.EventActive);
+        Overlay.SetMask(Transform, size, position);
         if (allowTween) Overlay.TweenBorder();
     }
 
@@ -78,7 +80,8 @@ public class SolitairePopupLevelBoosterHandler : Component
         HighlightArrow.KillTweens();
         HighlightArrow.SceneObject.SetActive(true);
         HighlightArrow.Position = LevelBooster[index].Transform.Position;
-        HighlightArrow.MoveLocalYTo(HighlightArrow.LocalPosition.Y + ArrowBounce, 0.5f).Eased(Ease.Linear).Forever(LoopMode.Yoyo);
+        var bounce = new Vector3(0, IsInLevel ? ArrowBounceInLevel : ArrowBounce, 0);
+        HighlightArrow.MoveTo(HighlightArrow.Position + bounce, 0.5f).Eased(Ease.Linear).Forever(LoopMode.Yoyo);
     }
 
     private void OnDialogFinished()

@@ -30,7 +30,8 @@ internal sealed class DefeatRetry(SolitairePopupUISystem popups)
 
         var multiplier = EventManager.EventActive ? popup.EventHandler.SelectedMultiplier : CurrentSelectedMultiplier.None;
         var isFree = AppInstance.PlayerHandler.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits);
-        if (popup.IsInsufficient) Close();
+        // Unlike a restock, a retry that cannot be paid lets its popup go a frame later still.
+        if (popup.IsInsufficient) popups.Close(popup, 2);
         else if (multiplier != CurrentSelectedMultiplier.None) PayMultiplier(popup, multiplier, isFree ? Close : PayLife);
         else if (isFree) popups.Close(popup);
         else PayLife();

@@ -1,3 +1,6 @@
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
+
 namespace Morvale.Game.Solitaires;
 
 /// <summary>The level's settings panel, which also leads out of the level and to the achievements.</summary>
@@ -5,4 +8,12 @@ public sealed class SolitaireSettingsUINode : SettingsUINode
 {
     public TextButtonNode LeaveButtonNode { get; set; } = null!;
     public TextButtonNode AchievementsButtonNode { get; set; } = null!;
+
+    /// <summary>The account line also names the player and the tag, which the park's panel shows apart.</summary>
+    protected override void Refresh()
+    {
+        base.Refresh();
+        if (AccountId.SceneObject.IsActive && PlayerIdentity.Name is not "" and var name)
+            AccountId.Text += $" - {name} - {BackendCoreModule.BattleTag}";
+    }
 }

@@ -1,6 +1,9 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>The wand's button: arming it takes a wand, and disarming it unused gives the wand back.</summary>
+/// <summary>
+/// The wand's button: arming it takes a wand, and disarming it unused gives the wand back, each one frame after the mode
+/// has changed.
+/// </summary>
 internal sealed class MagicWand(RunningLevel level)
 {
     private Routine? magicDissolveRoutine;
@@ -8,31 +11,37 @@ internal sealed class MagicWand(RunningLevel level)
     /// <summary>The next tap on a free field card dissolves it.</summary>
     public bool IsArmed { get; private set; }
 
+    /// <summary>A wand has been taken for the armed mode, and has been neither applied nor given back.</summary>
+    public bool HoldsWand { get; private set; }
+
     private bool IsAtWork => magicDissolveRoutine is { IsDone: false };
 
     public void OnClicked()
     {
         if (IsArmed)
         {
-            PutAway();
+            if (IsAtWork)
+                return;
+
+            SetArmed(false);
+            level.Host.CallAfterFrames(1, GiveBack);
         }
         else if (level.Screen.HasOrOffer(PowerUpId.Explosion))
         {
             SetArmed(true);
-            PowerUpBar.Book(PowerUpId.Explosion, "Use", -1);
-            Glow(1);
+            level.Host.CallAfterFrames(1, Take);
         }
     }
 
-    /// <summary>Disarms and refunds a wand that has not been applied.</summary>
+    /// <summary>Disarms at once, and refunds a wand that has not been applied: the level or the game is ending.</summary>
     public void PutAway()
     {
-        if (!IsArmed || IsAtWork)
+        if (IsAtWork)
             return;
 
-        SetArmed(false);
-        PowerUpBar.Book(PowerUpId.Explosion, "StopUse", 1);
-        Glow(0);
+        if (IsArmed)
+            SetArmed(false);
+        GiveBack();
     }
 
     public void Apply(FieldCardNode card)
@@ -41,8 +50,31 @@ internal sealed class MagicWand(RunningLevel level)
             magicDissolveRoutine = level.Host.StartRoutine(Work(card));
     }
 
+    private void Take()
+    {
+        if (!IsArmed || IsAtWork || HoldsWand)
+            return;
+
+        PowerUpBar.Book(PowerUpId.Explosion, "Use", -1);
+        HoldsWand = true;
+        Glow(1);
+    }
+
+    private void GiveBack()
+    {
+        if (!HoldsWand)
+            return;
+
+        PowerUpBar.Book(PowerUpId.Explosion, "StopUse", 1);
+        HoldsWand = false;
+        Glow(0);
+    }
+
     private IEnumerator<Wait> Work(FieldCardNode card)
     {
+        if (!HoldsWand)
+            PowerUpBar.Book(PowerUpId.Explosion, "Use", -1);
+        HoldsWand = false;
         SolitaireClickBlocker.AllowClicks(false);
         PowerUpBar.CountUse();
         Glow(0);

@@ -7,7 +7,7 @@ internal sealed class WandKeeper : Component
 
     protected override void OnQuit()
     {
-        if (Wand is not { IsArmed: true })
+        if (Wand is not { HoldsWand: true })
             return;
 
         Wand.PutAway();

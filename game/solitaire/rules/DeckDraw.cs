@@ -34,6 +34,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         }
         else if (Vector3.Distance(card.Transform.Position, Table.Deck.ContentTransform.Position) is > NudgedFrom and < NudgedUpTo)
         {
+            GiveValue(card);
             card.PlayCardSound();
             card.TweenLocalMove(Vector3.Zero, 0.1f, 0, Ease.Linear, TidyDeck);
         }

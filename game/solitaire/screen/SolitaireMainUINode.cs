@@ -168,6 +168,8 @@ public sealed class SolitaireMainUINode : UINode
     {
         base.OnAwake();
         Instance = this;
+        SetLayoutCanvasGroup(SafeAreaRectTransform.SceneObject.GetOrAdd<CanvasGroup>(), 0, 1);
+        Hide();
         FlyingSparklePool = Pool<FlyingSparkle>(LevelEffects.FlyingSparklePath);
         SimpleSparklePool = Pool<SimpleSparkle>(LevelEffects.SimpleSparklePath);
         ProjectileWithImpactEffectPool = Pool<ProjectileWithImpactEffectViewNode>(LevelEffects.ProjectilePath);

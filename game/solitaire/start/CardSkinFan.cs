@@ -1,6 +1,6 @@
 namespace Morvale.Game.Solitaires;
 
-/// <summary>The button to the card backs, behind which other backs keep fanning out. It is inactive until shown.</summary>
+/// <summary>The button to the card backs, behind which other backs keep fanning out; the popup shows or hides it.</summary>
 public sealed class CardSkinFan : Component
 {
     private const float Period = 4;

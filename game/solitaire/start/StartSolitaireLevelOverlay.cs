@@ -17,11 +17,13 @@ public sealed class StartSolitaireLevelOverlay : Component
         OverLayContainer.SetActive(active);
     }
 
-    /// <summary>Centres the hole on a part of the popup, and keeps it there when the popup is laid out anew.</summary>
-    public void SetMask(Transform target, Vector2 size)
+    /// <summary>
+    /// Places the hole on a part of the popup, by default at its centre, and keeps it there when the popup is laid out anew.
+    /// </summary>
+    public void SetMask(Transform target, Vector2 size, Vector2 offset = default)
     {
         Mask.Transform.SetParent(target, keepWorld: false);
-        Mask.At(0, 0).Size(size.X, size.Y);
+        Mask.At(offset.X, offset.Y).Size(size.X, size.Y);
     }
 
     public void TweenBorder()

@@ -69,6 +69,7 @@ public sealed class StartSolitaireLevelPopupNode : AppPopupNode
         FirstTryHandler.Initialize(sd);
         PointlessHandler.CheckIfPointlessLevel(sd, startAsEndlessContentLevel);
         if (LocalPlayer.IsQuestComplete(CardBackQuestId)) CardSkinFan.Show(OnChangeCardSkinButtonClicked);
+        else CardSkinFan.SceneObject.SetActive(false);
 
         if (isWithBooster) OfferBoosters();
         else WriteHeadlines();

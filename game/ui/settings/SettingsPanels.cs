@@ -12,7 +12,7 @@ public static class SettingsPanels
         var avatar = player.MedallionButton("Avatar", Icons.Player, 230);
         avatar.Face.Icon(Icons.Pencil, 84).Pin(Anchor.BottomRight, -30, 40);
         (panel.ChangeAvatarButtonNode, panel.AvatarImage) = (avatar.Node().Button, avatar.Icon!);
-        Name(player, panel);
+        panel.BattleTag = Name(player, panel).Note();
         panel.CardBackSkinsButtonNode = CardBacks(player);
 
         Switches(column, panel);
@@ -52,13 +52,13 @@ public static class SettingsPanels
         return frame.Body.Column(22).Stretch();
     }
 
-    private static void Name(Component row, SettingsUINode panel)
+    private static VerticalLayout Name(Component row, SettingsUINode panel)
     {
         var column = row.Column(0);
         var button = column.PillButton("Name", Tone.Sky).Size(640, 140);
         button.Label!.Literal().With(name => (name.FontSize, name.MinFontSize) = (TextSize.Large, TextSize.Small));
         panel.NameChangeButtonNode = button.Node<TextButtonNode>();
-        panel.BattleTag = column.Note();
+        return column;
     }
 
     private static ButtonNode CardBacks(Component row)
@@ -73,12 +73,18 @@ public static class SettingsPanels
         var row = column.Inset().Size(BodyWidth, 270).AsRow(0);
         panel.MusicToggleNode = Switch(row, "Music", Icons.Music, "SolitaireSettings_Music");
         panel.SoundToggleNode = Switch(row, "Sound", Icons.Sound, "SolitaireSettings_Sound");
-        panel.DeviceRotationToggleNode = Switch(row, "Rotation", Icons.Rotate, "SolitaireSettings_Rotation");
+        panel.DeviceRotationToggleNode = Switch(row, "Rotation", Icons.Rotate, "SolitaireSettings_Rotation", out var rotation);
+
+        // A desktop window does not turn with its screen: the switch keeps its setting in the save but has no way in.
+        rotation.SceneObject.SetActive(false);
     }
 
-    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey)
+    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey) =>
+        Switch(row, name, icon, labelKey, out _);
+
+    private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey, out Transform cell)
     {
-        var cell = row.Column(18).Width(390);
+        cell = row.Column(18).Width(390).Transform;
         cell.Text("", TextSize.Note).OneLine().MaxWidth(360).Translated(labelKey);
         var line = cell.Row(18);
         line.Icon(icon, 116);

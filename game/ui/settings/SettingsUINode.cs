@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.UI;
@@ -16,7 +15,6 @@ public abstract class SettingsUINode : WindowPanelNode
     public TextButtonNode SupportButtonNode { get; set; } = null!;
     public TextButtonNode NameChangeButtonNode { get; set; } = null!;
     public Label AccountId { get; set; } = null!;
-    public Label BattleTag { get; set; } = null!;
 
     public override bool IsObserveable() =>
         base.IsObserveable()
@@ -38,16 +36,14 @@ public abstract class SettingsUINode : WindowPanelNode
     /// <summary>Closes the panel as the player would.</summary>
     public void Close() => CloseButtonNode.Button.OnClick.Invoke();
 
-    /// <summary>Runs whenever the panel opens.</summary>
+    /// <summary>Runs whenever the panel opens; the account line is hidden while no support key is known.</summary>
     protected virtual void Refresh()
     {
         var supportKey = PlayerIdentity.SupportKey;
         AccountId.SceneObject.SetActive(supportKey != null);
         AccountId.Text = $"Account ID: {supportKey}";
 
-        var (name, texts) = (PlayerIdentity.Name, AppInstance.TranslationHandler);
-        NameChangeButtonNode.Text.Text = name == "" ? texts.GetValue("WorldSettings_ChooseName") : name;
-        BattleTag.SceneObject.SetActive(name != "");
-        BattleTag.Text = texts.GetValue("WorldSettings_Battletag").Replace("{0}", $"{BackendCoreModule.BattleTag}");
+        var name = PlayerIdentity.Name;
+        NameChangeButtonNode.Text.Text = name == "" ? AppInstance.TranslationHandler.GetValue("WorldSettings_ChooseName") : name;
     }
 }

@@ -1,3 +1,6 @@
+using Morvale.Modules.Backend;
+using static Morvale.Game.MorvaleSolitaireApp;
+
 namespace Morvale.Game.UI;
 
 /// <summary>The park's settings panel, which also holds the avatar, the card backs and the social login.</summary>
@@ -14,6 +17,7 @@ public sealed class WorldSettingsUINode : SettingsUINode
     public Button ChangeAvatarButtonNode { get; set; } = null!;
     public SettingsAvatarController AvatarController { get; set; } = null!;
     public Image AvatarImage { get; set; } = null!;
+    public Label BattleTag { get; set; } = null!;
 
     private static BackendCore Backend => BackendCore.Instance;
 
@@ -46,6 +50,10 @@ public sealed class WorldSettingsUINode : SettingsUINode
     protected override void Refresh()
     {
         base.Refresh();
+        var name = PlayerIdentity.Name;
+        BattleTag.SceneObject.SetActive(name != "");
+        BattleTag.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_Battletag")
+            .Replace("{0}", $"{BackendCoreModule.BattleTag}");
         SetUpAvatarPicker();
         ShowLogin(FacebookManager.UserLoggedIn);
         if (CardBackSkinManager.CurrentCardBackSkinSprite is { } cardBack)

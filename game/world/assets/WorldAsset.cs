@@ -3,8 +3,8 @@ namespace Morvale.Game.Worlds;
 /// <summary>One thing that stands in a world: its record, its picture, and the doors to its site, pin and input.</summary>
 public sealed class WorldAsset : Component, IHoverListener, IHitFilter
 {
-    /// <summary>The colour of a picture that is there only to be measured and tapped.</summary>
-    public static readonly Color Unseen = Color.Clear;
+    /// <summary>The colour of a picture that is there only to be measured and tapped: all but clear, never quite.</summary>
+    public static readonly Color Unseen = Color.FromBytes(1, 1, 1, 1);
 
     private readonly AssetConstructionSite site;
     private readonly AssetInput input;

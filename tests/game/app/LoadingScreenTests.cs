@@ -23,6 +23,30 @@ public sealed class LoadingScreenTests : FrameworkTest
         Assert.Equal((0f, 1), (screen.CanvasGroup.Alpha, hides));
     }
 
+    [Theory]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(9, 3)]
+    public void ALoadingScreenWaitsForTheWindowToHaveEveryPictureOfTheSceneButNotForEver(float wholeAfter, float gone)
+    {
+        Launch();
+        var screen = Spawn<AppPreloadUINode>();
+        Screen.IsWhole = false;
+        try
+        {
+            screen.FadeAway();
+            StepSeconds(Math.Min(wholeAfter, 2));
+            Assert.Equal((1f, false), (screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits));
+
+            Screen.IsWhole = wholeAfter < 2;
+            StepSeconds(gone);
+            Assert.Equal(0f, screen.CanvasGroup.Alpha);
+        }
+        finally
+        {
+            Screen.IsWhole = true;
+        }
+    }
+
     [Fact]
     public void ALoadingScreenShownAgainWhileItFadesStaysShown()
     {

@@ -70,6 +70,13 @@ public class LiveEventTests
                 game.WaitForPark();
                 game.WaitUntil(() => EventManager.CurrentState is not null, "the event");
                 Assert.Equal(points, EventManager.CurrentState!.CollectedValues);
+
+                // The reward for the first points is still due, and comes with the table.
+                Assert.False(EventManager.CurrentState.InitialRewardGranted);
+                game.WaitForQuiet();
+                game.Click("Event");
+                game.PassOnTo<EventHighscorePopupNode>();
+                Assert.True(EventManager.CurrentState.InitialRewardGranted);
             });
     }
 

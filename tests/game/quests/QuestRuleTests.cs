@@ -109,11 +109,35 @@ public sealed class QuestRuleTests
         Assert.Equal([("world_maerchen", 100), ("booster_10", 50), ("booster_50", 10)], platform.Reports);
     });
 
+    [Fact]
+    public void AStoredReportStaysUntilEveryAchievementOfItHasTakenIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform { Refused = { "booster_50" } };
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        handler.OnBoosterUsed(5);
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.Stepped += handler.Update;
+
+        game.StepSeconds(6);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal([new(AchievementSaveId.BoosterUsed, AchievementCount: 5)], saved);
+
+        platform.Refused.Clear();
+        game.StepSeconds(6);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out saved));
+        Assert.Empty(saved!);
+        Assert.Equal(2, platform.Reports.Count(report => report.Item1 == "booster_50"));
+    });
+
     private sealed class FlakyPlatform : IAchievementService
     {
         public bool IsUp { get; set; }
         public bool IsAuthenticated { get; private set; }
         public List<(string, double)> Reports { get; } = [];
+        public HashSet<string> Refused { get; } = [];
 
         public void Authenticate(Action<bool> onDone) => onDone(IsAuthenticated = IsUp);
 
@@ -124,7 +148,7 @@ public sealed class QuestRuleTests
         public void ReportProgress(string id, double percent, Action<bool> onDone)
         {
             Reports.Add((id, percent));
-            onDone(true);
+            onDone(!Refused.Contains(id));
         }
 
         public void ShowScreen() => throw new NotSupportedException();

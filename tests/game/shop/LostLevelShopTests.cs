@@ -35,6 +35,14 @@ public sealed class LostLevelShopTests
     });
 
     [Fact]
+    public void AskingFriendsBeforeTheirListHasLoadedLeadsBackToTheDefeatPopup() => Scenario.Run(new DriverOptions { Offline = true }, game =>
+    {
+        LoseWithoutLives(game, "true", isOffline: true);
+        Assert.False(Morvale.Modules.Backend.FriendSubModule.Instance.FriendsLoaded);
+        RetryVia(game, Lives + "AskFriends");
+    });
+
+    [Fact]
     public void APlayerWithoutANameComesBackFromTheShopToo() => Scenario.Run(game =>
     {
         LoseWithoutLives(game, "false");
@@ -71,9 +79,18 @@ public sealed class LostLevelShopTests
         int Of(OffersRewardId id) => define.OffersReward.Where(reward => reward.Id == id).Sum(reward => reward.Amount);
     });
 
-    private static void LoseWithoutLives(Driver game, string hasName, bool hasPaidBefore = false)
+    private static void LoseWithoutLives(Driver game, string hasName, bool hasPaidBefore = false, bool isOffline = false)
     {
-        game.StartAsCustomer(diamonds: 0, hasPaidBefore);
+        if (isOffline)
+        {
+            game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } });
+            game.WaitForQuiet();
+        }
+        else
+        {
+            game.StartAsCustomer(diamonds: 0, hasPaidBefore);
+        }
+
         BackendCore.Instance.SetSaveData("PlayerNameSet", hasName);
         game.StartLevel("main4", level => level.Field = FieldCardData.SerializeFieldCards(
             [new FieldCardData { Id = 1, SuitId = 1, RankId = 9, BlockerId = (int)CardBlockerId.Bomb, Blocker = 4 }]));

@@ -58,6 +58,22 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void ADiamondPackagesFrontShowsItsBonusesWithAmountsButNoneForTimeOrPictures() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var plain = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 1);
+        var richest = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 6);
+
+        Assert.False(plain.BonusTransform.SceneObject.IsActive);
+        Assert.True(richest.BonusTransform.SceneObject.IsActive);
+        var bonuses = richest.BonusTransform.Children.Select(child => child.Require<OffersShopPackageItem>().TextOfferItem);
+        Assert.Equal(
+            [("5", true), ("5", true), ("5", true), ("", false)],
+            bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
+    });
+
+    [Fact]
     public void AnUprightShopShowsLargerPackagesWithPricesInThePlayersLanguage() => Scenario.Run(
         new DriverOptions { Locale = "de-DE", Width = 720, Height = 1280 },
         game =>
@@ -114,6 +130,17 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void TheBoosterPackOfTheFirstPurchaseIsSizedForItsWidth() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = game.OpenShop(ShopPackageId.DiamondBits);
+        Assert.Equal(new Vector2(125, 95), shop.FirstPayItem.ImageOfferItem.Transform.Size);
+        game.Click("Shop/FirstPayment");
+        var popup = game.WaitForPopup<FirstPaymentItemPopupNode>();
+        Assert.Equal(new Vector2(265, 235), popup.Reward.ImageOfferItem.Transform.Size);
+    });
+
+    [Fact]
     public void TheGiftAndTheStarterPackPresentThemselvesOnceInAWhile() => Scenario.Run(
         new DriverOptions { SalesPopups = true },
         game =>
@@ -144,6 +171,16 @@ public sealed class ShopPurchaseTests
         game.Click("AvatarPicker/Choose");
         Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
         Assert.Equal(5, saved);
+
+        // Opened again, the list stands where the chosen portrait shows, wherever it was left.
+        var list = portraits[0].Transform.Parent!;
+        var laid = list.AnchoredPosition;
+        list.AnchoredPosition += new Vector2(0, 2000);
+        game.StepSeconds(1);
+        game.Click("Avatar");
+        game.StepSeconds(1);
+        Assert.Equal(laid, list.AnchoredPosition);
+        Assert.True(game.CanClick("Avatar5"));
     });
 
     [Theory]

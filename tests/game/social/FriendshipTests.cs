@@ -34,6 +34,7 @@ public sealed class FriendshipTests
             game.SendChat(Greeting);
             game.Click("Chat/AskForLife");
             game.WaitUntil(() => game.Shows("Could you spare a life?"), "the ask");
+            Assert.All(App.PlombyFriendsHandler.CachedChats.Values.Single().Messages, message => Assert.True(message.Read));
         });
         installation.Run("anna", game =>
         {
@@ -54,6 +55,7 @@ public sealed class FriendshipTests
             var diamonds = Diamonds;
             game.Click("OpenChat");
             game.StepSeconds(1);
+            Assert.All(App.PlombyFriendsHandler.CachedChats.Values.Single().Messages, message => Assert.True(message.Read));
             game.Server.Stop();
             Assert.Equal(1, ClickEveryOpenItem(game));
             Assert.Equal((3, diamonds), (Lives, Diamonds));

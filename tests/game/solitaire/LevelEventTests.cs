@@ -70,6 +70,24 @@ public class LevelEventTests
     });
 
     [Fact]
+    public void TheBoosterReminderDuringAnEventLightsUpTheMultipliersToo() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{Belongings.LivePlayer.SolitaireDefine!.Id}\":2}}");
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var section = popup.LevelBoosterHandler!;
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the reminder");
+
+        Assert.True(popup.EventContainer.SceneObject.IsActive);
+        LevelPopupTests.AssertLitUp(
+            section, new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
+    });
+
+    [Fact]
     public void EveryShortageAfterADefeatLeadsToTheShopAndBack() => Scenario.Run(OnAFirstTryDay, game =>
     {
         Join(game);

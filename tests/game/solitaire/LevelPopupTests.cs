@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -45,12 +46,16 @@ public class LevelPopupTests
         var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
         Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":2}}");
         game.Click("ConfirmSolitaireExit/GiveUp");
-        var overlay = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!.Overlay.OverLayContainer;
+        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        var overlay = section.Overlay.OverLayContainer;
 
         game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
+        AssertLitUp(section, new(1200, 510), [.. section.LevelBooster.Select(booster => booster.Transform)]);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
         game.Click("BoosterInfo");
         Assert.True(overlay.IsActive);
+        AssertLitUp(section, new(350, 350), section.LevelBooster[0].Transform);
+        Assert.Equal(-300, section.Overlay.Mask.Transform.LocalPosition.X);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
 
         var lives = Belongings.GetVirtualCurrencyAmount(HealthBits);
@@ -123,6 +128,43 @@ public class LevelPopupTests
         Assert.DoesNotContain(DrawOrder.Graphics, graphic => graphic.Transform.IsInside(price.Transform));
     });
 
+    [Fact]
+    public void ARestockThatCannotBePaidLetsItsPopupGoAFrameSoonerThanARetry() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        foreach (var id in new[] { VeduvOzud, DiamondBits, HealthBits })
+            Belongings.AddVirtualCurrency(id, -Belongings.GetVirtualCurrencyAmount(id));
+
+        game.DrawCard();
+        game.WaitUntil(() => Table.HasDefeatControlsActive, "the offer of more cards");
+        game.Click(Table.RestockButtonNode);
+        var restock = FramesUntilShrinking(game, game.WaitForPopup<SolitaireRestockPopupNode>(), "Confirm");
+        CloseWhatFollows(game);
+
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var retry = FramesUntilShrinking(game, game.WaitForPopup<SolitaireDefeatPopupNode>(), "Retry");
+
+        Assert.Equal(restock + 1, retry);
+    });
+
+    private static void CloseWhatFollows(Driver game)
+    {
+        game.StepSeconds(1);
+        while (game.CurrentPopup() != null)
+            game.ClosePopup();
+        game.StepSeconds(1);
+    }
+
+    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button)
+    {
+        game.Click($"{popup.SceneObject.Name}/{button}");
+        var frames = 0;
+        for (; popup.Transform.LocalScale.X == 1 && frames < 30; frames++)
+            game.Step();
+        return frames;
+    }
+
     private static bool[] Reopen(Driver game, string button)
     {
         game.WaitForQuiet();
@@ -145,10 +187,23 @@ public class LevelPopupTests
     {
         for (var taps = 0; taps < 20 && !condition(); taps++)
         {
-            game.ClickAt(new System.Numerics.Vector2(20, Screen.Height / 2));
+            game.ClickAt(new Vector2(20, Screen.Height / 2));
             game.StepSeconds(0.6f);
         }
 
         Assert.True(condition());
+    }
+
+    /// <summary>The overlay's hole has the size given and lies over every part given.</summary>
+    internal static void AssertLitUp(SolitairePopupLevelBoosterHandler section, Vector2 size, params Transform[] parts)
+    {
+        var hole = section.Overlay.Mask.Transform;
+        Assert.Equal(size, hole.Size);
+        var bright = hole.WorldBounds;
+        foreach (var part in parts)
+        {
+            var bounds = part.WorldBounds;
+            Assert.True(bright.Contains(bounds.Min) && bright.Contains(bounds.Max), $"{part.SceneObject.Name} lies in the dark.");
+        }
     }
 }

@@ -17,9 +17,13 @@ public sealed class PowerUpTests
             FieldCardData[] field =
                 [key, Card(2, 9).Under(key), Card(3, 9).Blocked(CardBlockerId.Bomb, 30), Card(8, 9).As(CardSpecialId.Lock, 1)];
             game.Deal(field, [5], [1, 2]);
-            game.Use(Table.BombViewNode);
+            game.Click(Table.BombViewNode.ButtonNode);
+            Assert.Equal((true, 0), (Rules.IsWandArmed, Spent(PowerUpId.Explosion)));
+            game.Step(2);
             Assert.Equal((1, false), (Spent(PowerUpId.Explosion), game.CanClick(Table.DeckViewNode.TopCardNode!)));
             game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+            Assert.Equal((false, 1), (Rules.IsWandArmed, Spent(PowerUpId.Explosion)));
+            game.Step();
             Assert.Equal((0, false), (Spent(PowerUpId.Explosion), Rules.HasRecordAction));
 
             var padlock = (LockCardSpecialViewNode)OnField(8).SpecialViewNode!;

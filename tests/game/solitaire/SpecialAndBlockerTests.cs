@@ -115,4 +115,17 @@ public sealed class SpecialAndBlockerTests
         game.Drag(Table.DeckViewNode.TopCardNode!, new Vector2(300, 0));
         Assert.Single(Rules.DeckCards);
     });
+
+    [Fact]
+    public void ADeckCardNudgedOffThePileIsGivenItsValueAsItSlidesBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 11)], [5], [0]);
+        var top = Table.DeckViewNode.TopCardNode!;
+        Assert.False(top.CardDefined);
+
+        game.Drag(top, new Vector2(0, 70));
+        Assert.True(top.CardDefined);
+        game.StepSeconds(1);
+        Assert.Equal((top, 1), (Table.DeckViewNode.TopCardNode, Rules.DeckCards.Count));
+    });
 }

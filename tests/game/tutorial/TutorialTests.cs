@@ -79,6 +79,22 @@ public class TutorialTests
     });
 
     [Fact]
+    public void ATutorialGiftIsKeptWhenTheGameEndsBeforeItHasLanded() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(TutorialSteps.AllBut(BoosterMagicWand) with { PowerUps = new() { [PowerUpId.Explosion] = 0 } });
+            game.StartLevel("main8");
+            game.WaitForTutorial(BoosterMagicWand);
+            game.FollowTutorial();
+            game.Step();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            Assert.Equal(2, Player.GetPowerUpAmount(PowerUpId.Explosion));
+        });
+
+    [Fact]
     public void ADrawPastAPlayableCardBringsTheUndo() => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(BoosterRevertA, BoosterRevertB) with { Levels = 3 });

@@ -13,7 +13,7 @@ public sealed class SettingsTests
         {
             Open(game);
             game.Click("Music");
-            game.Click("Rotation");
+            Assert.False(game.CanClick("Rotation"));
 
             List<string> pages = [];
             Browser.Opening += address => pages.Add(address.AbsolutePath);
@@ -25,8 +25,8 @@ public sealed class SettingsTests
         game =>
         {
             var panel = Open(game);
-            SliderToggleNode[] switches = [panel.MusicToggleNode, panel.SoundToggleNode, panel.DeviceRotationToggleNode];
-            Assert.Equal([false, true, false], switches.Select(node => node.Toggle.IsOn));
+            SliderToggleNode[] switches = [panel.MusicToggleNode, panel.SoundToggleNode];
+            Assert.Equal([false, true], switches.Select(node => node.Toggle.IsOn));
             Assert.False(AppInstance.AppPreferenceHandler.AppPreference.HasMusicEnabled);
 
             game.Click(panel.ExitButtonNode);

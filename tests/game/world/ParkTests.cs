@@ -68,7 +68,7 @@ public sealed class ParkTests
         game.StartInBuiltPark(record => (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null));
         var tulips = World.FindAsset(Tulips)!;
         Assert.All(tulips.ConnectedAssetList, partner => Assert.Equal(tulips, partner.AssetWithConstructionSite));
-        Assert.All(tulips.ConnectedAssetList, partner => Assert.Equal(0, partner.GetImageComponent().Alpha));
+        Assert.All(tulips.ConnectedAssetList, partner => Assert.Equal(Color.FromBytes(1, 1, 1, 1), partner.GetImageComponent().Color));
 
         var app = MorvaleSolitaireApp.AppInstance;
         var quests = app.GameHandler.Game.Quests.Defines.SelectMany(chapter => chapter).ToList();

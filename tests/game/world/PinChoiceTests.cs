@@ -1,5 +1,7 @@
+using Morvale.Game.Quests;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -41,5 +43,27 @@ public sealed class PinChoiceTests
         game.StepSeconds(3);
         Assert.Equal(expected, cottage.PinController.Pin?.GetType().Name);
         Assert.Equal(state is "building" or "built while away", cottage.ImageConstructionSite != null);
+    });
+
+    [Fact]
+    public void AQuestPinIsReadyOnlyWhileItsPriceCanBePaid() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        var quest = Progress.GetOpenQuest(101)!.Define!;
+        var currency = Players.GetVirtualCurrency(quest.Price!.Id);
+        var pin = game.WaitFor<PinQuest>(found => found.CurrentQuest?.Id == quest.Id);
+
+        currency.Amount = quest.Price.Amount;
+        game.WaitUntil(() => pin.QuestReadyToGo, "the pin to light up");
+        currency.Amount = 0;
+        game.StepSeconds(2);
+        Assert.False(pin.QuestReadyToGo);
+
+        var asset = World.FindAsset(quest.Reward!.AssetId)!;
+        game.DragToCentre(asset);
+        game.Click(asset);
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 }

@@ -149,13 +149,46 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Theory]
-    [InlineData("""[{"Id":1}]""", true)]
-    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false)]
-    public void AMaskedListAndAWholeSheetAreReadToo(string text, bool masked)
+    [InlineData("""[{"Id":1}]""", false, 0)]
+    [InlineData("""[{"Id":1}]""", true, 1)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, 2)]
+    public void APlainSheetTakesTheLoadIdAndLogsTheListErrorOfAnyFallback(string text, bool masked, int errors)
     {
-        module.LoadConfigFromString<ConfigItem>(masked ? SheetFiles.Mask(text) : text, 3);
+        var sheet = module.LoadConfigFromString<ConfigItem>(masked ? SheetFiles.Mask(text) : text, 3);
 
-        Assert.NotNull(module.GetConfig<ConfigItem>(3, 1));
+        Assert.Equal((3, 3), (sheet.Id, module.GetConfig<ConfigItem>(3, 1)?.ConfigTableId));
+        var logged = TakeErrors();
+        Assert.Equal(errors, logged.Count);
+        if (errors > 0)
+            Assert.Contains("Newtonsoft.Json.", logged[^1]);
+    }
+
+    [Theory]
+    [InlineData("""[{"Id":1}]""", false, 0, 0)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, 7, 0)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", true, 7, 1)]
+    public void ASheetOfItsOwnTypeKeepsItsIdAndComplainsOnlyWithLogsOn(string text, bool showLogs, int id, int errors)
+    {
+        module.ShowDebugLogs = showLogs;
+
+        var sheet = module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>(text, 3);
+
+        Assert.Equal((id, 3), (sheet.Id, module.GetConfig<ConfigItem>(3, 1)?.ConfigTableId));
+        var logged = TakeErrors();
+        Assert.Equal(errors, logged.Count);
+        if (errors > 0)
+            Assert.StartsWith("Could not deserialize config as list. Error: ", logged[0][(logged[0].IndexOf('"') + 1)..]);
+    }
+
+    [Fact]
+    public void AnUnreadableTextLogsBothListErrorsAndStoresNothing()
+    {
+        module.LoadConfigFromString<ConfigItem>("[]", 3);
+
+        Assert.ThrowsAny<JsonException>(() => module.LoadConfigFromString<ConfigItem>("{\"Id\":", 3));
+
+        Assert.Equal(2, TakeErrors().Count);
+        Assert.Null(module.GetSheet<ConfigItem>(3));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Morvale.Game.Quests;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -36,7 +37,8 @@ public sealed class FriendViewNode : PlayerRowViewNode
         StateText.SceneObject.SetActive(StateText.Text.Length > 0);
     }
 
-    private static string Badge(string icon, int levels) => levels > 0 ? $"{icon}Lvl {levels}   " : "";
+    private static string Badge(string icon, int levels) =>
+        levels > 0 ? $"{icon}{QuestShortcutViewNode.LevelBadge(levels)}   " : "";
 
     private string LevelBadges()
     {

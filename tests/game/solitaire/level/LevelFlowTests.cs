@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 
@@ -100,6 +102,46 @@ public sealed class LevelFlowTests
         Assert.Equal((3, 2), (Has(HealthBits), DefeatRecords.SavedDefeats(id)));
         Assert.Null(Player.LivePlayer.SolitaireDefine);
         Assert.Empty(Player.LocalPlayer.CompletedSolitaires);
+    });
+
+    [Fact]
+    public void TheLevelFadesInAndTheSwitchToTheParkWaitsUntilItHasFadedOut() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4");
+        var level = Table.SafeAreaRectTransform.SceneObject.GetOrAdd<CanvasGroup>();
+        Assert.InRange(level.Alpha, 0, 0.99f);
+        game.WaitForDeal();
+        Assert.Equal(1, level.Alpha);
+
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        var scene = game.WaitFor<SolitaireSceneNode>(node => node.IsSwitching);
+        var frames = 0;
+        for (; scene.SwitchConditions.Contains(nameof(SolitaireMainUINode)); frames++)
+            game.Step();
+        Assert.InRange(frames, 14, 17);
+        Assert.Equal(0, level.Alpha);
+        game.WaitForPark();
+    });
+
+    [Fact]
+    public void TheLevelsSettingsNameThePlayerInTheAccountLineAndTheParksApart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Name = "Rosalind" });
+        game.WaitForQuietPark();
+        game.Click("Settings");
+        game.StepSeconds(1);
+        var (key, tag) = (BackendCoreModule.SupportKey, BackendCoreModule.BattleTag);
+        var park = game.Find<WorldSettingsUINode>()!;
+        Assert.NotEmpty(key);
+        Assert.Equal(($"Account ID: {key}", true), (park.AccountId.Text, park.BattleTag.SceneObject.IsActive));
+        park.Close();
+
+        game.StartLevel("main4");
+        game.Click("TopRow/Pause");
+        game.StepSeconds(1);
+        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", game.Find<SolitaireSettingsUINode>()!.AccountId.Text);
     });
 
     [Fact]
