@@ -58,7 +58,7 @@ internal sealed class KeptFrame : IDisposable
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
-        isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
+        isWhole = !isKept || drawnAt < 0 || size != frame.Size || IsMoving(frame.Size) || !FindPatches(frame.Picture);
     }
 
     /// <summary>
@@ -74,9 +74,8 @@ internal sealed class KeptFrame : IDisposable
     public bool TryDraw(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, RasterCache cache, in Shown frame, out bool isChanged)
     {
         isChanged = true;
-        var isMoving = movingArea > MostChangedShare * frame.Size.Width * frame.Size.Height;
         if (frame.KeepsPicture) DropLayer();
-        else if ((isWhole && isMoving) || !Prepare(painter.ScreenCard, frame.Size)) return false;
+        else if ((isWhole && IsMoving(frame.Size)) || !Prepare(painter.ScreenCard, frame.Size)) return false;
 
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
@@ -112,6 +111,8 @@ internal sealed class KeptFrame : IDisposable
         Clear();
         copying.Dispose();
     }
+
+    private bool IsMoving(SKSizeI pixelSize) => movingArea > MostChangedShare * pixelSize.Width * pixelSize.Height;
 
     private void DropLayer()
     {
@@ -174,7 +175,7 @@ internal sealed class KeptFrame : IDisposable
     private bool FindPatches(int picture)
     {
         patches.Clear();
-        patches.AddRange(leftOver);
+        foreach (var patch in leftOver) Add(patch);
         leftOver.Clear();
         places.Clear();
         isMatched.Clear();
@@ -221,33 +222,37 @@ internal sealed class KeptFrame : IDisposable
 
         // Whole pixels, which a clip can cut without smoothing its edge.
         patches.Add(new SKRect(MathF.Floor(pixels.Left), MathF.Floor(pixels.Top), MathF.Ceiling(pixels.Right), MathF.Ceiling(pixels.Bottom)));
+        if (patches.Count > MostPatches) JoinCheapest(mustMeet: false);
     }
 
-    /// <summary>Joins the patches until they are few and none meets another; false when they cover too much.</summary>
+    /// <summary>Joins the patches until none meets another; false when they cover too much.</summary>
     private bool Merge()
     {
         var screenArea = (float)size.Width * size.Height;
-        while (true)
-        {
-            var (best, other, growth) = (-1, -1, float.MaxValue);
-            for (var i = 0; i < patches.Count; i++)
-            {
-                for (var j = i + 1; j < patches.Count; j++)
-                {
-                    var joined = Area(SKRect.Union(patches[i], patches[j])) - Area(patches[i]) - Area(patches[j]);
-                    var mustJoin = patches[i].IntersectsWith(patches[j]) || patches.Count > MostPatches;
-                    if (mustJoin && joined < growth) (best, other, growth) = (i, j, joined);
-                }
-            }
-
-            if (best < 0) break;
-            patches[best] = SKRect.Union(patches[best], patches[other]);
-            patches.RemoveAt(other);
-        }
+        for (var isJoined = true; isJoined;) isJoined = JoinCheapest(mustMeet: true);
 
         var total = 0f;
         foreach (var patch in patches) total += Area(patch);
         return total <= MostChangedShare * screenArea;
+    }
+
+    /// <summary>Joins the two patches whose box adds the least; false when there are no such two.</summary>
+    private bool JoinCheapest(bool mustMeet)
+    {
+        var (best, other, growth) = (-1, -1, float.MaxValue);
+        for (var i = 0; i < patches.Count; i++)
+        {
+            for (var j = i + 1; j < patches.Count; j++)
+            {
+                var joined = Area(SKRect.Union(patches[i], patches[j])) - Area(patches[i]) - Area(patches[j]);
+                if ((!mustMeet || patches[i].IntersectsWith(patches[j])) && joined < growth) (best, other, growth) = (i, j, joined);
+            }
+        }
+
+        if (best < 0) return false;
+        patches[best] = SKRect.Union(patches[best], patches[other]);
+        patches.RemoveAt(other);
+        return true;
     }
 
     private static float Area(SKRect rect) => rect.Width * rect.Height;
