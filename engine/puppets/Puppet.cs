@@ -30,12 +30,24 @@ public sealed class Puppet : Graphic, IFigure
 
     public override float PreferredWidth => rig?.Size.X ?? 0;
 
+    /// <summary>The box around the pictures of the present pose, placed as <see cref="Draw"/> places them.</summary>
     internal override Rect? Reach
     {
         get
         {
-            var rect = Transform.Rect;
-            return new Rect(rect.Min - rect.Size * Overhang, rect.Size * (1 + 2 * Overhang));
+            if (rig == null) return Transform.Rect;
+            var drawn = SKRect.Empty;
+            for (var joint = 0; joint < rig.Skeleton.Joints.Count; joint++)
+            {
+                if (Player.AlphaOf(joint) <= 0 || Rig.PictureOf(joint, Player.LookOf(joint), Skin) is not { } picture) continue;
+                var box = ToPage(Player.MatrixOf(joint)).MapRect(picture.Area);
+                drawn = drawn.IsEmpty ? box : SKRect.Union(drawn, box);
+            }
+
+            var (rect, fit) = (Transform.Rect, Fit);
+            return new Rect(
+                rect.Center.X + (drawn.Left - rig.Size.X / 2) * fit, rect.Y + (rig.Size.Y - drawn.Bottom) * fit,
+                drawn.Width * fit, drawn.Height * fit);
         }
     }
 
@@ -86,6 +98,9 @@ public sealed class Puppet : Graphic, IFigure
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>A joint's matrix on the drawing's page, where y points down.</summary>
+    private static SKMatrix ToPage(in Matrix4x4 m) => new(m.M11, -m.M21, m.M41, -m.M12, m.M22, -m.M42, 0, 0, 1);
+
     protected override void OnUpdate()
     {
         if (rig != null && !IsFrozen) Player.Advance(Clock.DeltaTime);
@@ -98,9 +113,8 @@ public sealed class Puppet : Graphic, IFigure
 
         var alpha = Player.AlphaOf(joint);
         if (alpha <= 0 || Rig.PictureOf(joint, Player.LookOf(joint), Skin) is not { } picture) return;
-        var m = Player.MatrixOf(joint);
         painter.Canvas.Save();
-        painter.Canvas.Concat(new SKMatrix(m.M11, -m.M21, m.M41, -m.M12, m.M22, -m.M42, 0, 0, 1));
+        painter.Canvas.Concat(ToPage(Player.MatrixOf(joint)));
         painter.DrawSprite(picture.Sprite, picture.Area, Color.White.WithAlpha(alpha));
         painter.Canvas.Restore();
     }

@@ -64,6 +64,17 @@ public class Label : Graphic
 
     internal LetteringImage Pixels { get; } = new();
 
+    /// <summary>The letters may stand out of the rectangle, and their outline and shadow a little further; bent ones anywhere.</summary>
+    internal override Rect? Reach
+    {
+        get
+        {
+            if (poses != null || Arch != 0) return null;
+            var (text, rect, margin) = (TextBounds, Transform.Rect, new Vector2(FontSize));
+            return Rect.Between(Vector2.Min(text.Min, rect.Min) - margin, Vector2.Max(text.Max, rect.Max) + margin);
+        }
+    }
+
     internal TextBlock Block =>
         Typeset.Set(SettingAt(Transform.Size.X), Transform.Size, Alignment, ShrinkToFit ? MinFontSize : FontSize, Ellipsis);
 

@@ -5,8 +5,8 @@ namespace Morvale.Engine;
 /// <summary>
 /// What the last frame painted, kept on the window where it holds its pixels, and otherwise on a layer on the graphics
 /// card where the screen is. A new frame paints again only where a graphic changed, came, went or moved, with all that
-/// lies there in the drawing order; where nothing changed, nothing is drawn. While most of the screen moves, as in a drag,
-/// the frame is drawn whole.
+/// lies there in the drawing order; where nothing changed, nothing is drawn. While more than half of the screen moves, as
+/// in a drag, the frame is drawn whole, straight on the canvas.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -31,13 +31,14 @@ internal sealed class KeptFrame : IDisposable
     private int plannedVersion = -1;
     private int newestChange;
     private float movingArea;
+    private bool isMoving;
     private bool isWhole;
     private Shown last;
 
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
     public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame)
     {
-        (plannedVersion, newestChange, movingArea) = (DrawOrder.Version, 0, 0);
+        (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
         plannedGraphics.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
@@ -53,12 +54,20 @@ internal sealed class KeptFrame : IDisposable
 
             // Until the picture after it stops, so that what settles on the first quiet picture (a label's pixels) has.
             if (changedAt >= frame.Picture - 1) movingArea += pixels.Width * pixels.Height;
+
+            // The frame is drawn whole, and no more needs to be known.
+            if (movingArea > MostChangedShare * frame.Size.Width * frame.Size.Height)
+            {
+                (isMoving, newestChange) = (true, Changes.Always);
+                return;
+            }
+
             planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt));
             plannedGraphics.Add(graphic);
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
-        isWhole = !isKept || drawnAt < 0 || size != frame.Size || IsMoving(frame.Size) || !FindPatches(frame.Picture);
+        isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
     }
 
     /// <summary>
@@ -74,8 +83,9 @@ internal sealed class KeptFrame : IDisposable
     public bool TryDraw(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, RasterCache cache, in Shown frame, out bool isChanged)
     {
         isChanged = true;
+        if (isMoving) return false;
         if (frame.KeepsPicture) DropLayer();
-        else if ((isWhole && IsMoving(frame.Size)) || !Prepare(painter.ScreenCard, frame.Size)) return false;
+        else if (!Prepare(painter.ScreenCard, frame.Size)) return false;
 
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
@@ -111,8 +121,6 @@ internal sealed class KeptFrame : IDisposable
         Clear();
         copying.Dispose();
     }
-
-    private bool IsMoving(SKSizeI pixelSize) => movingArea > MostChangedShare * pixelSize.Width * pixelSize.Height;
 
     private void DropLayer()
     {
