@@ -287,7 +287,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         SetTransactionAsFinished(product);
         if (product.Type != ProductType.Consumable)
             OnProductRestored?.Invoke(product);
-        else if (isOfThisRun)
+        else if (isOfThisRun) // without an answer the popup that asked would stay locked
             OnError?.Invoke(text);
     }
 

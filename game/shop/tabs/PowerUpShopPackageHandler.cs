@@ -40,7 +40,7 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         var view = CreateView<PowerUpsShopPackageViewNode>(ViewId.PowerUpsShopPackage, define, define.HeadlineKey);
         view.PackageImage.Sprite = define.PowerUpId.GetSprite();
         view.PackageBackground.SceneObject.SetActive(!define.PowerUpId.IsLevelPowerUp());
-        view.AmountText.Text = $"{define.Amount}";
+        view.ShowAmount(define.Amount);
         view.DescriptionText.Text = Describe(define);
         view.ShowStamps(0, define.OfferPrice);
         view.ShowPrice(define.Price!);

@@ -6,7 +6,9 @@ namespace Morvale.Game.Shop;
 public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
 {
     public SceneObject ContainerPackageBoosterPack { get; set; } = null!;
-    public Label AmountBoosterText { get; set; } = null!;
+    public List<Label> AmountBoosterText { get; set; } = [];
+    public SceneObject ContainerAmountBoosterSmall { get; set; } = null!;
+    public SceneObject ContainerAmountBoosterLarge { get; set; } = null!;
     public DateTime? DateTimeOfferEnd { get; set; }
 
     public static string TimespanToString(TimeSpan span) => span switch
@@ -23,7 +25,7 @@ public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
         PackageImage.Inactive();
         BanderoleViewNode.Inactive();
         ContainerPackageBoosterPack.SetActive(true);
-        AmountBoosterText.Text = $"{amount}";
+        ShowAmount(AmountBoosterText, ContainerAmountBoosterSmall, ContainerAmountBoosterLarge, amount);
     }
 
     protected override void OnUpdate()

@@ -42,7 +42,7 @@ internal static class PackageTemplates
         var view = Card<PowerUpsShopPackageViewNode>(Palette.Leaf, out var front);
         view.PackageBackground = front.Icon(KitArt.Medallion, 310).At(0, PictureY);
         view.PackageImage.Size(225).Transform.MoveToFront();
-        view.AmountText = AmountBadge(front);
+        (view.AmountText, view.ContainerAmountBackgroundSmall, view.ContainerAmountBackgroundLarge) = AmountBadges(front);
         return view.SceneObject;
     }
 
@@ -54,7 +54,8 @@ internal static class PackageTemplates
         view.BonusTransform = front.Child("Rewards").AlongBottom(108, 172, 26).Row(4).FittingParent().Transform;
         var pack = front.Child("BoosterPack").Inactive();
         pack.Icon(KitArt.Load("Atlases/Shared/icn_boosterpaket"), 320).At(0, PictureY);
-        (view.ContainerPackageBoosterPack, view.AmountBoosterText) = (pack.SceneObject, AmountBadge(pack));
+        view.ContainerPackageBoosterPack = pack.SceneObject;
+        (view.AmountBoosterText, view.ContainerAmountBoosterSmall, view.ContainerAmountBoosterLarge) = AmountBadges(pack);
         return view.SceneObject;
     }
 
@@ -95,8 +96,20 @@ internal static class PackageTemplates
     [Template(BonusReward)]
     private static SceneObject BuildBonusReward() => Ui.Root("Bonus").AsRewardTile(82).SceneObject;
 
-    private static Label AmountBadge(Component parent) =>
-        parent.Badge().Pin(Anchor.Center, 120, PictureY - 110).Scaled(1.4f).Label;
+    /// <summary>A round badge for a number of one digit and a wide one for more; the handler shows one of them.</summary>
+    private static (List<Label> Texts, SceneObject Small, SceneObject Large) AmountBadges(Component parent)
+    {
+        var small = AmountBadge(parent, "AmountSmall", 80);
+        var large = AmountBadge(parent, "AmountLarge", 130);
+        return ([small.Label, large.Label], small.SceneObject, large.SceneObject);
+    }
+
+    private static Captioned AmountBadge(Component parent, string name, float width)
+    {
+        var badge = parent.Badge().Named(name);
+        badge.Pin(Anchor.Center, 120, PictureY - 110).Scaled(1.4f).Require<SizeFitter>().MinSize = new Vector2(width, 0);
+        return badge;
+    }
 
     private static T Card<T>(Shades colours, out Transform front) where T : PricedPackageViewNode, new()
     {

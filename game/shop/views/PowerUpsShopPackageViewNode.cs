@@ -5,6 +5,12 @@ public sealed class PowerUpsShopPackageViewNode : PricedPackageViewNode
 {
     public Image PackageBackground { get; set; } = null!;
 
-    /// <summary>On a badge that grows with the number.</summary>
-    public Label AmountText { get; set; } = null!;
+    /// <summary>The same number on the round badge and on the wide one.</summary>
+    public List<Label> AmountText { get; set; } = [];
+
+    public SceneObject ContainerAmountBackgroundSmall { get; set; } = null!;
+    public SceneObject ContainerAmountBackgroundLarge { get; set; } = null!;
+
+    public void ShowAmount(int amount) =>
+        ShowAmount(AmountText, ContainerAmountBackgroundSmall, ContainerAmountBackgroundLarge, amount);
 }

@@ -29,6 +29,14 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
 
     public void ShowRibbon(string? key) => BanderoleViewNode.Show(string.IsNullOrEmpty(key) ? "" : Texts.GetValue(key));
 
+    /// <summary>Writes an amount into every text of a pair of badges, and shows the wide badge from two digits on.</summary>
+    protected static void ShowAmount(IEnumerable<Label> texts, SceneObject small, SceneObject large, int amount)
+    {
+        foreach (var text in texts) text.Text = $"{amount}";
+        small.SetActive(amount < 10);
+        large.SetActive(amount > 9);
+    }
+
     /// <summary>Both are fractions; 0 means no stamp.</summary>
     public void ShowStamps(float moreGoods, float lowerPrice)
     {

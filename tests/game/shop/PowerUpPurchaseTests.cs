@@ -70,7 +70,7 @@ public sealed class PowerUpPurchaseTests
     private static (int Amount, int Price) Buy(Driver game, int package)
     {
         var view = game.WaitFor<PowerUpsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == package);
-        var shown = (int.Parse(view.AmountText.Text), int.Parse(view.PriceText.Text));
+        var shown = (int.Parse(view.AmountText[0].Text), int.Parse(view.PriceText.Text));
         game.ClickPackage(ShopPackageId.PowerUps, package);
         game.StepSeconds(4);
         return shown;

@@ -130,6 +130,25 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void APowerUpAmountSitsOnTheRoundBadgeUpToNineAndOnTheWideOneFromTen() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.PowerUps);
+        game.WaitUntil(() => Hierarchy.FindAll<PowerUpsShopPackageViewNode>().Count() == 18, "the power-ups");
+        var views = Hierarchy.FindAll<PowerUpsShopPackageViewNode>().ToList();
+        var shown = views.Select(view => (((PowerUpsShopPackageDefine)view.ShopPackageDefine!).Amount,
+            view.ContainerAmountBackgroundSmall.IsActive, view.ContainerAmountBackgroundLarge.IsActive,
+            string.Join(",", view.AmountText.Select(text => text.Text))));
+        Assert.All(shown, each => Assert.Equal((each.Amount < 10, each.Amount > 9, $"{each.Amount},{each.Amount}"), (each.Item2, each.Item3, each.Item4)));
+        Assert.Contains(shown, each => each.Amount == 12);
+
+        game.Click(game.WaitForPopup<ShopPopupNode>().OffersToggleNode.Toggle);
+        var pack = game.WaitFor<OffersShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 4);
+        Assert.Equal((true, false, "3,3"), (pack.ContainerAmountBoosterSmall.IsActive, pack.ContainerAmountBoosterLarge.IsActive,
+            string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
+    });
+
+    [Fact]
     public void TheBoosterPackOfTheFirstPurchaseIsSizedForItsWidth() => Scenario.Run(game =>
     {
         game.StartAsCustomer();

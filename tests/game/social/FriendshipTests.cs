@@ -164,11 +164,31 @@ public sealed class FriendshipTests
         var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
         var tab = game.WaitFor<CurrentFriendsTabViewNode>();
 
+        // An ask that comes while the popup is open gets its button the next time the popup opens.
+        Assert.False(felix.SendLiveButton.SceneObject.IsActive);
+        var ask = new LifeItem(-5, ItemOperationId.Ask, LifeItem.OneLife).ToMessageItem();
+        var chats = App.PlombyFriendsHandler.CachedChats;
+        chats.TryAdd(felix.Friend.SgId, new CachedChat());
+        chats[felix.Friend.SgId].AddNewChatMessage(new Message
+        {
+            MessageId = "ask-5", SenderId = felix.Friend.SgId, ReceiverId = BackendCoreModule.SgId, Items = [ask],
+        }, isInit: false);
+        tab.ForceOnOpenUpdate();
+        Assert.False(felix.SendLiveButton.SceneObject.IsActive);
+
         // The backend changes the listed record itself before it tells.
         felix.Friend.Status = FriendStatus.NotAnswered;
         tab.OnFriendUpdated(felix.Friend);
+        tab.ForceOnOpenUpdate();
         Assert.True(felix.ContainerAccepted.IsActive);
         Assert.Single(Hierarchy.FindAll<FriendViewNode>());
+        felix.Friend.Status = FriendStatus.Accepted;
+
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        Assert.True(felix.SendLiveButton.SceneObject.IsActive && felix.SendLiveButton.Interactable);
+        tab = game.WaitFor<CurrentFriendsTabViewNode>();
 
         felix.Friend.Status = FriendStatus.Rejected;
         tab.OnFriendUpdated(felix.Friend);

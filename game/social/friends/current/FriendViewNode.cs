@@ -8,6 +8,7 @@ namespace Morvale.Game.Social;
 public sealed class FriendViewNode : PlayerRowViewNode
 {
     private int operationIdentifier;
+    private bool isAccepted;
 
     public SceneObject ContainerAccepted { get; set; } = null!;
     public Label StateText { get; set; } = null!;
@@ -27,14 +28,43 @@ public sealed class FriendViewNode : PlayerRowViewNode
         SendLiveButton.OnClick.Add(OnEventSendLiveButtonClicked);
     }
 
+    /// <summary>
+    /// A row turns accepted once, and only then decides whether it offers a life: an ask that comes later gets its
+    /// button the next time the popup opens. A refresh redraws the badges and whether the button can be pressed.
+    /// </summary>
     public void UpdateOnOpen()
     {
-        var isAccepted = Friend.Status == FriendStatus.Accepted;
-        ContainerAccepted.SetActive(isAccepted);
-        WithdrawButton.SceneObject.SetActive(!isAccepted);
+        if (Friend.Status == FriendStatus.Accepted)
+            OnFriendAccepted();
+        else if (!isAccepted)
+            ShowWaiting();
+
+        SendLiveButton.Interactable = FriendsHandler.CanSendLive(SgId, out operationIdentifier)
+            && !FriendsHandler.IsOperationHandled(operationIdentifier);
+    }
+
+    private void OnFriendAccepted()
+    {
+        ShowState(LevelBadges());
+        if (isAccepted) return;
+
+        isAccepted = true;
+        ContainerAccepted.SetActive(true);
+        WithdrawButton.SceneObject.SetActive(false);
         SendLiveButton.SceneObject.SetActive(FriendsHandler.CanSendLive(SgId, out operationIdentifier));
-        StateText.Text = isAccepted ? LevelBadges() : Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState");
-        StateText.SceneObject.SetActive(StateText.Text.Length > 0);
+    }
+
+    private void ShowWaiting()
+    {
+        ContainerAccepted.SetActive(false);
+        WithdrawButton.SceneObject.SetActive(true);
+        ShowState(Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState"));
+    }
+
+    private void ShowState(string text)
+    {
+        StateText.Text = text;
+        StateText.SceneObject.SetActive(text.Length > 0);
     }
 
     private static string Badge(string icon, int levels) =>
