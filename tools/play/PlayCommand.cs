@@ -51,10 +51,7 @@ public sealed class PlayCommand : ICommand
         var (chapters, levels, errors) = (0, 0, 0);
         string[] unseen = [];
         using var installation = new Installation(
-            new()
-            {
-                Seed = seed, LiveEvents = true, SalesPopups = true, News = true, ChecksKeptPixels = true, TimeLimit = TimeSpan.FromHours(1),
-            });
+            new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
         var diary = new PlayDiary();
         try
         {
