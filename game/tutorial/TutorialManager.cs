@@ -124,6 +124,13 @@ public sealed class TutorialManager : Component
 
     public static void ClearOverlayClickReceiverEvents() => OnOverlayClickReceiver = null;
 
+    /// <summary>
+    /// Whether a tap anywhere goes on from the line on screen, with no hand pointing elsewhere; its bubble then shows the
+    /// arrow as a line with a follow-up does, or the player has nothing to tell him that the game waits for a click.
+    /// </summary>
+    public static bool LeadsOnByAnyTap =>
+        OnOverlayClickReceiver != null && !SupressDialogueArrow && !instance.Hand.SceneObject.IsActive;
+
     /// <summary>Hands the tap that closed the overlay on to the button or the park's marker beneath it.</summary>
     public static void ForwardClick(Vector2 clickPosition, float delay) =>
         instance.StartRoutine(instance.ForwardLater(clickPosition, delay));

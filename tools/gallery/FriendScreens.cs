@@ -38,6 +38,15 @@ internal static class FriendScreens
         game.StepSeconds(1);
     }
 
+    /// <summary>A life from a friend, clicked while the lives are full.</summary>
+    [GalleryScreen("friends-chat-full-lives")]
+    private static void FullLives(Driver game)
+    {
+        Chat(game);
+        game.Click("Life");
+        game.StepSeconds(0.3f);
+    }
+
     [GalleryScreen("friends-ask")]
     private static void Ask(Driver game) => WithFriends(game, "ChatToggle", "OpenChat", "Chat/AskForLife", "AskForLivesToggle");
 

@@ -29,7 +29,7 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
         PlayButtonNode.Button.Interactable = false;
         CloseIconButtonNode.Button.OnClick.Invoke();
         if (questType is QuestTypeId.Decoration or QuestTypeId.Main or QuestTypeId.Upgrade)
-            QuestShortcutViewNode.Press(questType);
+            DeferredPress.Press(questType);
     }
 
     private void Explain(QuestTypeId type, VirtualCurrencyId? currency)

@@ -53,6 +53,7 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
         var (shown, flown) = isUnlimited
             ? (AnimatedRewardViewNode.RewardType.HealthUnlimited, OffersRewardId.UnlimitedHealth)
             : (AnimatedRewardViewNode.RewardType.Health, OffersRewardId.Health);
-        Charge(price, view, () => CreateAnimatedReward().Initialize(shown, amount, 0, RewardSeconds, () => FlyIn(flown, amount)));
+        Charge(price, view, () => CreateAnimatedReward().Initialize(
+            shown, amount, 0, RewardSeconds, () => FlyIn(flown, amount, from: view.PackageImage.Transform)));
     }
 }

@@ -64,6 +64,9 @@ public abstract class ShopPackageHandler(AppPopupUISystem popups)
     protected static AnimatedRewardViewNode CreateAnimatedReward() =>
         Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
 
-    protected void FlyIn(OffersRewardId id, int amount, Action? onDone = null) =>
-        Popups.GenerateResourceStream([new OffersReward { Id = id, Amount = amount }], onDone, updateStatisticsOnEnd: true);
+    /// <param name="from">Where the goods leave; by default the middle of the screen, where the reward was shown.</param>
+    protected void FlyIn(OffersRewardId id, int amount, Action? onDone = null, Transform? from = null) =>
+        Popups.GenerateResourceStream(
+            [new OffersReward { Id = id, Amount = amount }], from.OrNull()?.Position ?? RewardFlyIns.ScreenCenter, onDone,
+            updateStatisticsOnEnd: true);
 }

@@ -5,9 +5,14 @@ public sealed class RisingNotice : Component
 {
     public Label Label { get; set; } = null!;
 
-    public static RisingNotice Above(Component part)
+    public static RisingNotice Above(Component part) => Build(part, Anchor.Top, 30);
+
+    /// <summary>Rises from the middle of the part, for a part with text just above it that the line would cross.</summary>
+    public static RisingNotice Over(Component part) => Build(part, Anchor.Center, 0);
+
+    private static RisingNotice Build(Component part, Vector2 anchor, float y)
     {
-        var label = part.Child("Notice").Loose().Pin(Anchor.Top, 0, 30).Outlined("", TextSize.Body).OneLine().Inactive();
+        var label = part.Child("Notice").Loose().Pin(anchor, 0, y).Outlined("", TextSize.Body).OneLine().Inactive();
         return label.Add<RisingNotice>(notice => notice.Label = label);
     }
 

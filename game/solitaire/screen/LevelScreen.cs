@@ -98,7 +98,9 @@ public static class LevelScreen
     private static void AddDog(SolitaireMainUINode screen, Transform area)
     {
         var corner = area.Child("DogCorner").Size(0).At(Anchor.BottomLeft);
-        corner.Turning(new Pose(440, -10), portrait: new Pose(220, -10));
+        // Far enough to the left that a popup's frame in the middle never touches the dog or its thought.
+        var place = new Pose(220, -10);
+        corner.Turning(place, portrait: place);
         screen.DogRectTransform = corner.Child("Dog").Size(0);
 
         var bubble = corner.Picture(KitArt.Load("Widgets/thought")).Named("DogBubble").At(230, 560);

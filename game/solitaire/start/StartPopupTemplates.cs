@@ -7,7 +7,7 @@ namespace Morvale.Game.Solitaires;
 internal static class StartPopupTemplates
 {
     private const float Headroom = 240;
-    private const float DogRoom = 300;
+    private const float DogRoom = 380;
 
     [Template("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithBooster")]
     private static SceneObject WithBooster() => Build(hasBoosters: true);
@@ -66,12 +66,18 @@ internal static class StartPopupTemplates
 
         var rewards = row.Section().Translated("startSolitaireLevelPopup_Rewards").Width(410).FillHeight();
         rewards.Glow(420).At(0, -10);
-        var icons = rewards.Row(4).At(0, -14);
-        popup.HeaderImage = icons.Icon(Icons.Star, 184);
-        icons.Icon(Icons.CoinPile, 184);
+        var icons = rewards.Row(4).At(0, hasBoosters ? -4 : -14);
+        var iconSize = hasBoosters ? 150 : 184;
+        var (star, coins) = (icons.Column(0), icons.Column(0));
+        popup.HeaderImage = star.Icon(Icons.Star, iconSize);
+        coins.Icon(Icons.CoinPile, iconSize);
+        popup.RewardAmounts = popup.Add<LevelRewardAmounts>(amounts =>
+            (amounts.Star, amounts.Coins) = (Amount(star), Amount(coins)));
         rewards.Spark(40).Pin(Anchor.TopRight, -56, -70).Tinted(Color.White);
         return [goal.Image!, rewards.Image!];
     }
+
+    private static Label Amount(Component column) => column.Heading("", TextSize.Large).OneLine().Size(200, 76);
 
     private static void EventSection(StartSolitaireLevelPopupNode popup, PopupFrame frame, bool hasBoosters)
     {
@@ -107,7 +113,7 @@ internal static class StartPopupTemplates
             look.Ornaments = [left.SceneObject, right.SceneObject, tag.SceneObject];
             look.TextEliteLevel = tag.Heading("", TextSize.Body).OneLine().Size(180, 64).At(36, 7);
             (look.BackgroundImage, look.ContentBackgrounds) = (frame.Panel, insets);
-            look.Vived = Puppet.Create("dog", frame.Child("Mascot").Pin(Anchor.BottomLeft, -100, 10), "happy").Scaled(0.7f);
+            look.Vived = Puppet.Create("dog", frame.Child("Mascot").Pin(Anchor.BottomLeft, -175, 10), "happy").Scaled(0.7f);
         });
     }
 

@@ -47,6 +47,7 @@ public sealed class StartSolitaireLevelPopupNode : AppPopupNode
     public StartSolitaireLevelFirstTryHandler FirstTryHandler { get; set; } = null!;
     public SolitairePopupLevelBoosterHandler? LevelBoosterHandler { get; set; }
     public CardSkinFan CardSkinFan { get; set; } = null!;
+    public LevelRewardAmounts RewardAmounts { get; set; } = null!;
 
     public SolitaireDefine SolitaireDefine { get; private set; } = null!;
     public bool IsEndlessContentLevel { get; private set; }
@@ -66,6 +67,7 @@ public sealed class StartSolitaireLevelPopupNode : AppPopupNode
         IsEndlessContentLevel = startAsEndlessContentLevel;
 
         DifficultyHandler.AdjustToDifficulty(sd);
+        RewardAmounts.Show(sd);
         FirstTryHandler.Initialize(sd);
         PointlessHandler.CheckIfPointlessLevel(sd, startAsEndlessContentLevel);
         if (LocalPlayer.IsQuestComplete(CardBackQuestId)) CardSkinFan.Show(OnChangeCardSkinButtonClicked);

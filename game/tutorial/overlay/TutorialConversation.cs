@@ -31,7 +31,7 @@ public sealed class TutorialConversation : Component
             .Eased(Ease.Linear)
             .OnDone(() =>
             {
-                bubble.Arrow.SetActive(showsArrow);
+                bubble.Arrow.SetActive(showsArrow || LeadsOnByAnyTap);
                 ClickBlocker.SetActive(false);
                 AudioSystem.StopSound(TypingSound, doSmoothStop: true);
             });

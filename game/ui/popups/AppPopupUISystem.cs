@@ -53,6 +53,7 @@ public class AppPopupUISystem : PopupUISystem
         }
 
         AppPopupUINode.Apply(shown);
+        SettingsGiveWay.ForPopup(this, shown);
         Dim(AppPopupUINode);
         shown.Hide();
         shown.TweenShow(onDone: () => OnTweenShowDone(shown));

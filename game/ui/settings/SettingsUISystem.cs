@@ -19,11 +19,11 @@ public abstract class SettingsUISystem : SystemBase
         Bind(panel.SoundToggleNode, () => Preference.HasSoundEnabled, isOn => Preference.HasSoundEnabled = isOn);
         Bind(panel.DeviceRotationToggleNode, () => Preference.ScreenOrientation == ScreenOrientation.AutoRotation, SetRotation);
 
-        OnClick(panel.ImprintButtonNode, () => Browser.Open(Settings.ImprintPageUrl));
-        OnClick(panel.PrivacyButtonNode, () => Browser.Open(Settings.PrivacyPageUrl));
-        OnClick(panel.AGBButtonNode, () => Browser.Open(Settings.TermsPageUrl));
-        OnClick(panel.ADSButtonNode, () => Browser.Open(Settings.PrivacyPageUrl));
-        OnClick(panel.SupportButtonNode, () => Browser.Open(ReportFormUrl));
+        OnClick(panel.ImprintButtonNode, () => PageLinks.Open(Settings.ImprintPageUrl));
+        OnClick(panel.PrivacyButtonNode, () => PageLinks.Open(Settings.PrivacyPageUrl));
+        OnClick(panel.AGBButtonNode, () => PageLinks.Open(Settings.TermsPageUrl));
+        OnClick(panel.ADSButtonNode, () => PageLinks.Open(Settings.PrivacyPageUrl));
+        OnClick(panel.SupportButtonNode, () => PageLinks.Open(ReportFormUrl));
         OnClick(panel.NameChangeButtonNode, () => OpenNamePopup(panel, nameMode));
     }
 

@@ -115,6 +115,16 @@ public sealed class CutsceneManager : Component, IPressListener
 
     private CutsceneDefinition? Find(int? id) => Array.Find(cutsceneDefinitions, cutscene => cutscene.Id == id);
 
+    /// <summary>Has the later pictures made while the first is read, so that none comes up empty and fills in late.</summary>
+    private void ExpectPictures()
+    {
+        foreach (var picture in Pictures)
+        {
+            if (picture.Image.Sprite is { } sprite)
+                ExpectedSprites.Add(sprite, picture.Transform.Size.X / sprite.Width * Canvas.ScaleFactor);
+        }
+    }
+
     private void Begin(CutsceneDefinition cutscene)
     {
         currentCutscene = cutscene;
@@ -122,6 +132,7 @@ public sealed class CutsceneManager : Component, IPressListener
         ContainerVirtualCurrencies.Scaled(0);
         SceneObject.SetActive(true);
         SetupAspectRatio();
+        ExpectPictures();
         Caption.Open();
         Tweens.Sequence(this).Wait(0.5f)
             .Then(ColorOverlay.Tinted(Color.Black).TintTo(Color.White, 0.25f)).Then(ColorOverlay.FadeTo(0, 0.25f));

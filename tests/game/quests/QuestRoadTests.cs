@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
@@ -37,6 +39,21 @@ public sealed class QuestRoadTests
         Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
         Assert.True(World.FindAsset(5)!.AssetData is { IsBuilt: true, IsLevelPresented: true });
         Assert.True(World.FindAsset(5)!.ImageConstructionSite == null);
+    });
+
+    [Fact]
+    public void PlayForMissingFlowersOpensTheDecorationLevel() => Scenario.Run(game =>
+    {
+        var tutorials = Enum.GetValues<TutorialID>().Where(id => id != TutorialID.DecorationQuest).ToArray();
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Tutorials = tutorials });
+        game.ReadDialogsUntil(() => game.Find<TutorialFirstDecorationQuest>() != null, "the lesson on flowers");
+        game.StepSeconds(2);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.Click("QuestStartInsufficientCurrency/Play");
+        game.ReadDialogsUntil(() => game.Find<StartSolitaireLevelPopupNode>() != null, "the decoration level's start popup");
+        if (game.CurrentPopup() is QuestsOverviewPopupNode) game.ClosePopup();
+        Assert.Equal(QuestTypeId.Decoration, (QuestTypeId)game.WaitForPopup<StartSolitaireLevelPopupNode>().SolitaireDefine.QuestTypeId);
     });
 
     [Fact]

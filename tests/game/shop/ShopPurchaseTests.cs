@@ -58,6 +58,22 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void BoughtLivesFlyFromThePackagesPictureToTheirCounter() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        game.OpenShop(ShopPackageId.HealthBits);
+        var package = game.WaitFor<HealthBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 1);
+        game.ClickPackage(ShopPackageId.HealthBits, 1);
+
+        VirtualCurrencyViewNode? Heart() => Hierarchy.FindAll<VirtualCurrencyViewNode>()
+            .FirstOrDefault(icon => icon.SceneObject.IsActiveInTree && icon.Image.Sprite == Icons.Life);
+        game.WaitUntil(() => Heart() != null, "a flying heart");
+        var (from, picture) = (Heart()!.Transform.Position.Xy(), package.PackageImage.Transform.Position.Xy());
+        Assert.True(Vector2.Distance(from, picture) < 40, $"the heart left from {from}, the picture is at {picture}");
+    });
+
+    [Fact]
     public void ADiamondPackagesFrontShowsItsBonusesWithAmountsButNoneForTimeOrPictures() => Scenario.Run(game =>
     {
         game.StartAsCustomer(hasPaidBefore: true);

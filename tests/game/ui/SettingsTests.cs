@@ -1,3 +1,4 @@
+using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -21,6 +22,9 @@ public sealed class SettingsTests
                 game.Click(link);
 
             Assert.Equal(["/support/EN/reports/136", "/pages/imprint", "/pages/terms", "/pages/privacy"], pages);
+            game.Step();
+            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy"));
+            Assert.True(game.Shows("the address is"));
         },
         game =>
         {
@@ -35,6 +39,18 @@ public sealed class SettingsTests
             game.ClosePopup();
             game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the panel to come back");
         });
+
+    [Fact]
+    public void APopupOpenedFromTheSettingsTakesTheirPlaceUntilItCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.OpenCardBacks();
+        var panel = game.Find<WorldSettingsUINode>()!;
+        Assert.Equal((true, 0f), (panel.IsHidden, panel.WindowRectTransform.LocalScale.X));
+
+        game.ClosePopup();
+        game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the settings to come back");
+    });
 
     private static WorldSettingsUINode Open(Driver game)
     {

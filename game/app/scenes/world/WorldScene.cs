@@ -23,7 +23,8 @@ internal static class WorldScene
 
         var hud = canvas.WorldMainUINode;
         FacebookInteractionManager.Build(hud.FacebookShareButtonNode);
-        CinemaBar.Build(layers.Info, hud.Controls, hud.Counters);
+        // Over the HUD but under the settings, which a dialog may play over without its bands cutting the panel.
+        CinemaBar.Build(layers.Main, hud.Controls, hud.Counters);
         ParkPlanView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);
         IntroView.Build(layers.Info, hud.VirtualCurrenciesRectTransform);
 

@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Morvale.Game.Solitaires;
+
+/// <summary>The amounts under the rewards of the level start popup: the quest currency, and the coins of a clean win.</summary>
+public sealed class LevelRewardAmounts : Component
+{
+    public Label Star { get; set; } = null!;
+    public Label Coins { get; set; } = null!;
+
+    public void Show(SolitaireDefine level)
+    {
+        var rewards = level.GetVirtualCurrencyRewards();
+        var quest = rewards.FirstOrDefault(reward => reward.Id is VirtualCurrencyId.MainQuestBits or VirtualCurrencyId.DecorationQuestBits);
+        var coins = LevelRewards.MostCoins(level, CardBackSkinManager.CurrentCardBackSkinConfig);
+        Write(Star, quest?.Amount ?? 0);
+        Write(Coins, coins);
+    }
+
+    private static void Write(Label label, int amount)
+    {
+        label.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
+        label.SceneObject.SetActive(amount > 0);
+    }
+}
