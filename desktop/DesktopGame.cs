@@ -9,7 +9,7 @@ public static class DesktopGame
     {
         Renderer.WarmUp();
         using var desktop = new DesktopServices();
-        using var host = new GameHost(options with { Locale = desktop.Locale, CompilesAhead = true });
+        using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true });
         using var window = new GameWindow(AppInfo.Title);
         using var sound = SoundDevice.TryOpen();
         using var renderer = new Renderer(isExact: false);
@@ -29,6 +29,21 @@ public static class DesktopGame
 
         window.Hide();
         host.Quit(() => GameLoop.Step(pacer.AwaitNextFrame()));
+    }
+
+    /// <exception cref="DataFolderException">The data folder cannot be used; the player has been shown why.</exception>
+    /// <exception cref="StartupException">The game cannot start otherwise; the player has been shown why.</exception>
+    private static GameHost StartHost(HostOptions options)
+    {
+        try
+        {
+            return new GameHost(options);
+        }
+        catch (Exception problem) when (problem is DataFolderException or StartupException)
+        {
+            StartupMessage.Show(problem.Message);
+            throw;
+        }
     }
 
     private static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>

@@ -11,7 +11,7 @@ internal sealed class Backend : IDisposable
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
-        Database = new Database(options.DataFolder);
+        Database = DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);

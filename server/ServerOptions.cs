@@ -20,6 +20,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>False leaves the list of news empty.</summary>
     public bool RunsNews { get; init; } = true;
 
+    /// <summary>Hears what the server did by itself that its players should know, such as restoring its database.</summary>
+    public Action<string> Notice { get; init; } = Console.Error.WriteLine;
+
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
 }

@@ -81,14 +81,36 @@ public sealed class GameHost : IDisposable
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
-            var options = new ServerOptions(folder) { Time = time, LogError = fault => MainThread.Post(() => Log.Error(fault)) };
+            var options = new ServerOptions(folder)
+            {
+                Time = time,
+                LogError = fault => MainThread.Post(() => Log.Error(fault)),
+                Notice = TellPlayer,
+            };
             return Blocking.Await(LocalServer.StartAsync(options));
+        }
+        catch (Exception problem) when (Causes(problem).FirstOrDefault(DiskTrouble.IsFull) is { } full)
+        {
+            throw new DataFolderException(DiskTrouble.Describe(full, DataFolder.Location!), problem);
         }
         catch (Exception problem)
         {
             throw new StartupException($"The local server cannot start: {problem.Message}", problem);
         }
     }
+
+    private static IEnumerable<Exception> Causes(Exception problem)
+    {
+        for (Exception? cause = problem; cause != null; cause = cause.InnerException)
+            yield return cause;
+    }
+
+    /// <summary>Passes on what the built-in server did by itself; the park shows it once it is there.</summary>
+    public static void TellPlayer(string notice) => MainThread.Post(() =>
+    {
+        Log.Warning(notice);
+        AppInfo.ServerWasRepaired = true;
+    });
 
     /// <summary>Without a server nothing can be downloaded, so the worlds come straight from the installation.</summary>
     private static void InstallBundles()

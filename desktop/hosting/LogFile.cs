@@ -23,7 +23,7 @@ internal sealed partial class LogFile : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {folder} cannot be written: {error.Message}", error);
+            throw new DataFolderException(DiskTrouble.Describe(error, folder), error);
         }
 
         Log.Written += Write;

@@ -14,4 +14,7 @@ public static class AppInfo
     public static string? LaunchLink { get; set; }
 
     public static DeveloperMode DeveloperMode { get; set; }
+
+    /// <summary>The built-in server found its records damaged and repaired them; the park tells the player once.</summary>
+    public static bool ServerWasRepaired { get; set; }
 }

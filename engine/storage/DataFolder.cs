@@ -37,6 +37,9 @@ public static class DataFolder
         files = fileSystem;
     }
 
+    /// <summary>Puts a layer between the game and its files, such as one that loses what a power cut would.</summary>
+    public static void Intercept(Func<IFileSystem, IFileSystem> layer) => files = layer(files);
+
     /// <summary>Releases the lock and forgets everything that was read from the folder, unsaved preferences too.</summary>
     public static void Close()
     {
@@ -59,6 +62,7 @@ public static class DataFolder
     {
         name = Checked(name);
         files.Write(name + TemporarySuffix, content);
+        files.Flush(name + TemporarySuffix);
         files.Move(name + TemporarySuffix, name);
     }
 
@@ -93,13 +97,9 @@ public static class DataFolder
             Directory.CreateDirectory(directory);
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException error) when (File.Exists(path))
-        {
-            throw new DataFolderException($"Another running game is using the data folder {directory}.", error);
-        }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {directory} cannot be written: {error.Message}", error);
+            throw new DataFolderException(DiskTrouble.Describe(error, directory), error);
         }
     }
 }

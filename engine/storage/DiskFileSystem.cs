@@ -13,6 +13,11 @@ public sealed class DiskFileSystem(string root) : IFileSystem
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
         stream.Write(content);
+    }
+
+    public void Flush(string name)
+    {
+        using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.ReadWrite);
         stream.Flush(flushToDisk: true);
     }
 

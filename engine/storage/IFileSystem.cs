@@ -7,8 +7,12 @@ public interface IFileSystem
 
     byte[] Read(string name);
 
-    /// <summary>Writes through to the medium. A failure may leave part of the content behind.</summary>
+    /// <summary>Creates or truncates the file and writes the content. A failure may leave part of it behind, and until
+    /// <see cref="Flush"/> a power cut may leave none of it.</summary>
     void Write(string name, byte[] content);
+
+    /// <summary>Waits until the file's content has reached the medium, so that it outlives a power cut.</summary>
+    void Flush(string name);
 
     /// <summary>Renames a file in one step, replacing what had the new name.</summary>
     void Move(string name, string newName);

@@ -12,6 +12,12 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public void Write(string name, byte[] content) => files[name] = [.. content];
 
+    public void Flush(string name)
+    {
+        if (!Exists(name))
+            throw new FileNotFoundException(null, name);
+    }
+
     public void Move(string name, string newName)
     {
         var content = Read(name);

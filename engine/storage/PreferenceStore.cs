@@ -3,11 +3,14 @@ using System.Text.Json;
 
 namespace Morvale.Engine;
 
-/// <summary>Small values of this device by key, kept in the data folder from one <see cref="Save"/> to the next.</summary>
+/// <summary>
+/// Small values of this device by key, kept in the data folder from one <see cref="Save"/> to the next. The file has a
+/// twin, written only once the file has been read back whole, and a key is lost only when both lose it.
+/// </summary>
 public static class PreferenceStore
 {
-    // The key that signs cloud saves is stored nowhere else, so the file has a twin to fall back on.
-    private static readonly string[] FileNames = ["preferences.json", "preferences.copy.json"];
+    private const string FileName = "preferences.json";
+    private const string CopyName = "preferences.copy.json";
 
     private static Dictionary<string, string>? values;
     private static bool changed;
@@ -47,14 +50,18 @@ public static class PreferenceStore
     }
 
     /// <summary>Writes the values, if any has changed.</summary>
+    /// <exception cref="IOException">The disk failed, or the file did not read back as written; the copy is kept.</exception>
     public static void Save()
     {
         if (!changed)
             return;
 
         var json = JsonSerializer.Serialize(Values);
-        foreach (var name in FileNames)
-            DataFolder.WriteText(name, json);
+        DataFolder.WriteText(FileName, json);
+        if (Read(FileName) is not { } written || !IsSame(written, Values))
+            throw new IOException($"{FileName} did not read back as it was written.");
+
+        DataFolder.WriteText(CopyName, json);
         changed = false;
     }
 
@@ -64,7 +71,16 @@ public static class PreferenceStore
         changed = false;
     }
 
-    private static Dictionary<string, string> Load() => FileNames.Select(Read).FirstOrDefault(read => read != null) ?? [];
+    private static Dictionary<string, string> Load()
+    {
+        var values = Read(CopyName) ?? [];
+        foreach (var (key, value) in Read(FileName) ?? [])
+            values[key] = value;
+        return values;
+    }
+
+    private static bool IsSame(Dictionary<string, string> some, Dictionary<string, string> other) =>
+        some.Count == other.Count && some.All(pair => other.GetValueOrDefault(pair.Key) == pair.Value);
 
     private static Dictionary<string, string>? Read(string name)
     {

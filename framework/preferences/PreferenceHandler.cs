@@ -1,4 +1,6 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Rigset.LooseJson;
 using Rigset.Statics;
 
 namespace Rigset;
@@ -15,6 +17,9 @@ public class PreferenceHandler : Handler
 
     protected virtual ISaveStore SaveStore => App.Instance.SaveStore;
 
+    /// <summary>What a newer version of the game stored in the record, kept for it in every save.</summary>
+    private JObject? unknownMembers;
+
     /// <summary>Stores the record; one of another class is first replaced by an empty <typeparamref name="T"/>.</summary>
     public virtual void Save<T>() where T : Preference, new()
     {
@@ -23,7 +28,7 @@ public class PreferenceHandler : Handler
 
         if (Preference is not T)
             Preference = new T();
-        SaveStore.SetSaveData(Constant.PreferenceKey, JsonConvert.SerializeObject(Preference));
+        SaveStore.SetSaveData(Constant.PreferenceKey, UnknownMembers.Serialize(Preference, unknownMembers));
         OnSaveSignal.Dispatch();
     }
 
@@ -38,6 +43,7 @@ public class PreferenceHandler : Handler
 
         Preference = JsonConvert.DeserializeObject<T>(document)
             ?? throw new JsonSerializationException("The preference document holds no record.");
+        unknownMembers = UnknownMembers.Find(document, typeof(T));
         if (!Preference.IsValid())
         {
             Preference.Validate();

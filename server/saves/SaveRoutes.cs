@@ -50,7 +50,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     {
         var signed = fields.Raw("blobs");
         saves.Merge(owner, fields.Objects("blobs"));
-        accounts.Update(owner with { LastSave = fields.Number("lastUpdated", min: 0), Premium = fields.Number("premium") });
+        accounts.Update(owner with { LastSave = fields.LongNumber("lastUpdated", min: 0), Premium = fields.Number("premium") });
         return new
         {
             Sgid = owner.Id,

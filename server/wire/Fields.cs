@@ -48,6 +48,12 @@ internal sealed class Fields
             ? number
             : throw Refusal.Invalid(name);
 
+    /// <summary>A number that may outgrow 32 bits, such as a time in seconds past 2038.</summary>
+    public long LongNumber(string name, long min = long.MinValue) =>
+        long.TryParse(Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && number >= min
+            ? number
+            : throw Refusal.Invalid(name);
+
     /// <summary>The distinct entries of a comma-separated list.</summary>
     public string[] Ids(string name)
     {

@@ -179,6 +179,8 @@ public class DownloadTests : FrameworkTest
 
         public void Write(string name, byte[] content) => throw new IOException("No space left on the disk.");
 
+        public void Flush(string name) => disk.Flush(name);
+
         public void Move(string name, string newName) => disk.Move(name, newName);
 
         public void Delete(string name) => disk.Delete(name);

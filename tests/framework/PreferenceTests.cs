@@ -34,6 +34,22 @@ public class PreferenceTests : FrameworkTest
     }
 
     [Fact]
+    public void WhatANewerVersionStoredOutlivesASaveButAnEntryTakenOutOfAMapStaysOut()
+    {
+        Launch();
+        App.Entries[Key] = """{"Name":"Ann","Future":{"x":1},"Inner":{"Known":1,"Later":"y"},"Counts":{"a":1,"b":2}}""";
+        App.PreferenceHandler.Load<NestedPreference>();
+        var record = (NestedPreference)App.PreferenceHandler.Preference;
+        (record.Inner.Known, record.Name) = (2, "Bo");
+        record.Counts.Remove("a");
+
+        App.PreferenceHandler.Save<NestedPreference>();
+        var saved = Newtonsoft.Json.Linq.JObject.Parse(App.Entries[Key]);
+        Assert.Equal(("Bo", 1, 2, "y"), ((string?)saved["Name"], (int?)saved["Future"]?["x"], (int?)saved["Inner"]?["Known"], (string?)saved["Inner"]?["Later"]));
+        Assert.Equal("""{"b":2}""", saved["Counts"]!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
     public void ScrambledValuesReplacePlainOnesAndDependOnTheKeySetting()
     {
         PreferenceStore.SetInt("world", 3);
@@ -47,6 +63,17 @@ public class PreferenceTests : FrameworkTest
 
         PrefsEncrypted.Setup("\u0001");
         Assert.NotEqual("5", PrefsEncrypted.GetString("world"));
+    }
+
+    private sealed class NestedPreference : Preference
+    {
+        public InnerRecord Inner = new();
+        public Dictionary<string, int> Counts = [];
+
+        public sealed class InnerRecord
+        {
+            public int Known;
+        }
     }
 
     private sealed class NamedPreference : Preference

@@ -34,6 +34,7 @@ public sealed class Driver : IDisposable
             RunsEvents = options.LiveEvents,
             RunsNews = options.News,
             LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
+            Notice = GameHost.TellPlayer,
         });
         host = new GameHost(HostOptionsFor(options));
         if (options.Offline) Log.Allow("The network is not reachable");

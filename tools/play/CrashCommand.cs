@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Morvale.Tools;
 
-/// <summary>Kills a playing game at random moments, and checks what each next start finds.</summary>
+/// <summary>
+/// Kills a playing game at random moments, as a power cut would, and checks each next start against a ledger of the
+/// saves that the game completed before.
+/// </summary>
 public sealed class CrashCommand : ICommand
 {
     private const int RunsPerPlayer = 25;
@@ -17,80 +20,111 @@ public sealed class CrashCommand : ICommand
 
     public string Usage => "[--runs N] [--seed S]";
 
-    public string Summary => "Kills the game's process while it plays; no start may lose what was saved, or pay a star twice.";
+    public string Summary =>
+        "Kills the game's process while it plays, a third of the times with the server down; no start may lose a completed save.";
 
     public int Run(Arguments arguments)
     {
         var (runs, seed) = (arguments.Number("--runs", 200), arguments.Number("--seed", 1));
         arguments.End();
 
-        var (dice, players, kills, lost, won) = (new Random(seed), 0, 0, 0, 0);
+        var (dice, players, kills, serverDown, lost, won) = (new Random(seed), 0, 0, 0, 0, 0);
+        var summaries = new List<string>();
         for (; kills < runs; players++)
         {
             var lives = Math.Min(RunsPerPlayer, runs - kills);
-            var (playerLost, playerWon) = KillRepeatedly(dice, (seed + players) % Chapters, lives);
-            (kills, lost, won) = (kills + lives, lost + playerLost, won + playerWon);
+            var player = new CrashedPlayer(dice, (seed + players) % Chapters);
+            player.Live(lives);
+            (kills, serverDown, lost, won) = (kills + lives, serverDown + player.ServerDown, lost + player.Lost, won + player.Won);
+            summaries.Add(player.Ledger);
         }
 
         Console.WriteLine($"players={players} won={won}");
-        Console.WriteLine($"kills={kills} lost={lost}");
+        Console.WriteLine($"kills={kills} server_down={serverDown} lost={lost}");
+        summaries.ForEach(Console.WriteLine);
         return Math.Sign(lost);
     }
 
-    /// <summary>One player's lives, and a last start that must find everything: what was lost, and how many levels won.</summary>
-    private static (int Lost, int Won) KillRepeatedly(Random dice, int chapter, int lives)
+    /// <summary>One player's lives, each ended by a kill, and a last start that must find everything.</summary>
+    private sealed class CrashedPlayer(Random dice, int chapter)
     {
-        using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true, SalesPopups = true });
-        var (lost, levelsBefore, levelsAfter) = (0, 0, 0);
-        if (chapter > 0)
+        public int Lost { get; private set; }
+        public int Won { get; private set; }
+        public int ServerDown { get; private set; }
+        public string Ledger { get; private set; } = "";
+
+        public void Live(int lives)
         {
-            installation.Run(game =>
+            using var installation = new Installation(new() { Seed = dice.Next(), LiveEvents = true, SalesPopups = true });
+            var file = Path.Combine(installation.Options.Folder, "ledger.jsonl");
+            var check = new LedgerCheck(file);
+            if (chapter > 0)
             {
-                game.StartFrom(new PreparedSave { Chapter = chapter, HasOffers = true });
-                levelsBefore = StartCheck.Levels;
+                var prepared = chapter;
+                installation.Run(game =>
+                {
+                    new LedgerRecorder(file, 0).Start();
+                    game.StartFrom(new PreparedSave { Chapter = prepared, HasOffers = true });
+                });
+                Tally(check);
+            }
+
+            var wonBefore = check.Won;
+            for (var life = 1; life <= lives; life++)
+            {
+                // One kill in five comes while the game starts; the others after so many frames of play, and a moment more.
+                var (frames, milliseconds) = dice.Next(5) == 0
+                    ? (0, dice.Next(LongestStartMilliseconds))
+                    : (1 + dice.Next(LongestLifeFrames), dice.Next(LongestMomentMilliseconds));
+                var (serverDown, number) = (dice.Next(3) == 0, life);
+                ServerDown += serverDown ? 1 : 0;
+                Survive(installation, check, game =>
+                {
+                    new LedgerRecorder(file, number).Start();
+                    DataFolder.Intercept(files => new PowerCutDisk(files));
+                    if (serverDown) StopServer(game);
+                    PlayUntilKilled(game, frames, milliseconds, checksStart: !serverDown);
+                });
+            }
+
+            Survive(installation, check, game =>
+            {
+                new LedgerRecorder(file, lives + 1).Start();
+                StartCheck.Run(game);
             });
+            (Won, Ledger) = (check.Won - wonBefore, check.Summary);
         }
 
-        for (var life = 0; life < lives; life++)
+        private void Survive(Installation installation, LedgerCheck check, Action<Driver> run)
         {
-            // One kill in five comes while the game starts; the others after so many frames of play, and a moment more.
-            var (frames, milliseconds) = dice.Next(5) == 0
-                ? (0, dice.Next(LongestStartMilliseconds))
-                : (1 + dice.Next(LongestLifeFrames), dice.Next(LongestMomentMilliseconds));
-            if (!Survives(installation, game => PlayUntilKilled(game, frames, milliseconds))) lost++;
+            installation.Skip(TimeSpan.FromDays(1));
+            try
+            {
+                installation.Run(run);
+            }
+            catch (DriverException problem) when (!problem.Message.StartsWith("The game's process died with code 137"))
+            {
+                Console.Error.WriteLine($"After {check.Starts} starts: {problem.Message}");
+                Lost++;
+            }
+            catch (DriverException)
+            {
+                // The kill itself.
+            }
+
+            Tally(check);
         }
 
-        if (!Survives(installation, game => levelsAfter = Checked(game))) lost++;
-        return (lost, Math.Max(0, levelsAfter - levelsBefore));
+        private void Tally(LedgerCheck check)
+        {
+            var faults = check.ReadLife();
+            faults.ForEach(Console.Error.WriteLine);
+            Lost += Math.Sign(faults.Count);
+        }
     }
 
-    private static bool Survives(Installation installation, Action<Driver> run)
-    {
-        installation.Skip(TimeSpan.FromDays(1));
-        try
-        {
-            installation.Run(run);
-        }
-        catch (DriverException problem) when (!problem.Message.StartsWith("The game's process died with code 137"))
-        {
-            Console.Error.WriteLine(problem.Message);
-            return false;
-        }
-        catch (DriverException)
-        {
-            // The kill itself.
-        }
-
-        return true;
-    }
-
-    private static int Checked(Driver game)
-    {
-        StartCheck.Run(game);
-        return StartCheck.Levels;
-    }
-
-    private static void PlayUntilKilled(Driver game, int frames, int milliseconds)
+    /// <summary>Without a server a new player never reaches the park, which is no fault, so the start is not waited for.</summary>
+    private static void PlayUntilKilled(Driver game, int frames, int milliseconds, bool checksStart)
     {
         if (frames == 0)
         {
@@ -98,7 +132,7 @@ public sealed class CrashCommand : ICommand
         }
         else
         {
-            StartCheck.Run(game);
+            if (checksStart) StartCheck.Run(game);
             var lastFrame = Clock.FrameCount + frames;
             game.Stepped += () =>
             {
@@ -107,6 +141,12 @@ public sealed class CrashCommand : ICommand
         }
 
         new Autoplayer(game).PlayUntil(() => false, "the kill", minutes: 600);
+    }
+
+    private static void StopServer(Driver game)
+    {
+        game.Server.Stop();
+        game.Log.Allow("Connection refused");
     }
 
     private static void KillAfter(int milliseconds) =>

@@ -46,7 +46,7 @@ public sealed record RewardDefine(RewardType Reward, float WheelRotation)
     /// <summary>The counter does not tell until <see cref="RefreshCounter"/>.</summary>
     public void Grant(bool freeSpin)
     {
-        PurchaseLog.Received(IsCurrency ? $"{Currency}" : $"{PowerUp}", freeSpin ? "ByDailyFreeSpin" : "ByDailySpin", 1);
+        PurchaseLog.Received(IsCurrency ? $"{Currency}" : $"{PowerUp}", freeSpin ? "ByDailyFreeSpin" : "ByDailySpin", Amount);
         if (IsCurrency) Players.AddVirtualCurrency(Currency, Amount, updateStatistics: false);
         else Players.AddPowerUp(PowerUp, Amount, updateStatistics: false);
         SavePlayer();

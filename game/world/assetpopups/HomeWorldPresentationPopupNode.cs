@@ -68,7 +68,7 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
             return;
         }
 
-        QuestLog.Spend($"{currency}", "ForHomeWorldPurchase", price.Amount);
+        // The quest's own charge writes the one "Spend" record of this payment.
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, currentQuestDefine!, currentQuest!, price, null);
     }
 }

@@ -110,8 +110,10 @@ public sealed class AssetBundleDownloadController(Component coroutineHandler)
         if (request.IsNetworkError)
             return AssetDownloadId.NetworkError;
 
-        var isKept = !request.IsHttpError && TryOnDisk(() => DataFolder.WriteBytes(file, request.Bytes));
-        return isKept ? AssetDownloadId.None : AssetDownloadId.HttpError;
+        if (request.IsHttpError)
+            return AssetDownloadId.HttpError;
+
+        return TryOnDisk(() => DataFolder.WriteBytes(file, request.Bytes)) ? AssetDownloadId.None : AssetDownloadId.DiskError;
     }
 
     private static void Report(AssetDownloadId result)

@@ -83,9 +83,12 @@ internal sealed class WorldBundleFetch(PreloadNode downloadProgress, Action<floa
     private void ShowError()
     {
         var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
-        var message = result == AssetDownloadId.NetworkError
-            ? texts.GetValue("appErrorNoNetworkConnection_message_01")
-            : texts.GetValue("appErrorServerConnection_message");
+        var message = texts.GetValue(result switch
+        {
+            AssetDownloadId.NetworkError => "appErrorNoNetworkConnection_message_01",
+            AssetDownloadId.DiskError => "appErrorDiskFull_message",
+            _ => "appErrorServerConnection_message",
+        });
         AssetDownloadErrorUINode.Instance.OrNull()?.ShowMessageAndCloseGame(message);
     }
 }

@@ -23,6 +23,22 @@ internal sealed class StartUpPopups
         return true;
     }
 
+    /// <summary>Says once that the built-in server repaired its records at the start.</summary>
+    public static IEnumerator<Wait> ShowNotice()
+    {
+        if (!AppInfo.ServerWasRepaired) yield break;
+
+        AppInfo.ServerWasRepaired = false;
+        var text = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("serverDatabaseRescued_message");
+        var popup = ShortMessagePopupNode.Open(text);
+        if (popup == null) yield break;
+
+        var isClosed = false;
+        popup.OnCloseSignal.AddOnce(() => isClosed = true);
+        yield return Wait.Until(() => isClosed || popup == null);
+        yield return Wait.Seconds(ShortPause);
+    }
+
     public IEnumerator<Wait> ShowNews()
     {
         var handler = Hierarchy.Find<FullscreenHandler>();

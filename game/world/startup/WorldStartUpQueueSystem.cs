@@ -32,6 +32,7 @@ public sealed class WorldStartUpQueueSystem : SystemBase
         yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1) && BackendCore.BackendIsLoaded);
 
         var popups = new StartUpPopups();
+        yield return Wait.For(StartUpPopups.ShowNotice());
         if (tutorialsDone) yield return Wait.For(popups.ShowNews());
         if (!popups.ShopOpened) yield return Wait.For(popups.AnnouncePet());
         if (!popups.ShopOpened && tutorialsDone) yield return Wait.For(popups.OfferFirstPayment());

@@ -13,9 +13,9 @@ public sealed class ChallengeData
     public int PoolSize { get; set; }
 
     /// <summary>Seconds since 1970; 0 or less for a challenge without end.</summary>
-    public int EndDateTimestamp { get; set; }
+    public long EndDateTimestamp { get; set; }
 
-    public int StartDateTimestamp { get; set; }
+    public long StartDateTimestamp { get; set; }
     public int Type { get; set; }
     public ChallengeLeagueData[] Leagues { get; set; } = [];
 }

@@ -31,10 +31,14 @@ public sealed class LoggingSubModul : ISubModule
 
     private ILogQueue[] Queues => [achievements, events, levels, sessions];
 
+    /// <summary>Hears every event record as the game writes it, for tools that check the game's books.</summary>
+    public static event Action<LogData>? EventLogged;
+
     public static void LogEvent(
         string? text, string action, string target, string? item,
-        int currency = 0, long value = 0, int money = 0, int statRelevant = 1, int userlevel = 0) =>
-        Record(log => log.Merge(new LogData
+        int currency = 0, long value = 0, int money = 0, int statRelevant = 1, int userlevel = 0)
+    {
+        LogData At(int timestamp) => new()
         {
             Text = text,
             Action = action,
@@ -44,9 +48,13 @@ public sealed class LoggingSubModul : ISubModule
             Money = money,
             Currency = currency,
             UserLevel = userlevel,
-            Timestamp = log.windowEnd,
+            Timestamp = timestamp,
             StatRelevant = statRelevant,
-        }));
+        };
+
+        EventLogged?.Invoke(At(0));
+        Record(log => log.Merge(At(log.windowEnd)));
+    }
 
     public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
         Record(log => log.achievements.Pending.Add(
@@ -62,7 +70,7 @@ public sealed class LoggingSubModul : ISubModule
     {
         instance = this;
         unsentLogs = Queues.Any(queue => queue.HasPending);
-        windowEnd = UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval));
+        windowEnd = UnixTime.ForLog(UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval)));
         BackendCoreModule.StartModuleRoutine(SendLogs());
         BackendCoreModule.Current.OnQuitSaving += SetSaveData;
     }
@@ -119,7 +127,7 @@ public sealed class LoggingSubModul : ISubModule
         {
             if (unsentLogs)
                 SendBulk();
-            windowEnd = UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval));
+            windowEnd = UnixTime.ForLog(UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval)));
             yield return Wait.Seconds(BulkInterval);
         }
     }

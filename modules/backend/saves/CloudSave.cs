@@ -7,7 +7,7 @@ namespace Morvale.Modules.Backend;
 public sealed class CloudSave(BackendCoreModule module)
 {
     private Task periodicSave = Task.CompletedTask;
-    private int sessionStart;
+    private long sessionStart;
 
     /// <summary>A save is on its way to the backend.</summary>
     public bool IsInFlight { get; private set; }
@@ -30,16 +30,16 @@ public sealed class CloudSave(BackendCoreModule module)
         Guard.Run(module.RaiseQuitSaving, "A listener of OnQuitSaving");
         var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
         if (module.SubModules.LoggingEnabled && module.SubModules.NotificationsEnabled)
-            LoggingSubModul.LogUserSession(sessionStart, now, userLevel: 1, playtime: now - sessionStart);
+            LoggingSubModul.LogUserSession(
+                UnixTime.ForLog(sessionStart), UnixTime.ForLog(now), userLevel: 1, playtime: UnixTime.ForLog(now - sessionStart));
 
-        // When the disk fails, the cloud is all the more needed.
-        Guard.Run(module.LocalSave.SaveLocalSave, "Writing the local save");
+        WriteLocalSave();
         if (!ShouldSend)
             return;
 
         var names = ChangedNames.Flush();
         var content = BackendCoreModule.CompressGZip(SaveRequest.GenerateSaveString(module, names, now, quitSave: true));
-        Post(content, $"quit save complete after {watch.ElapsedMilliseconds}ms. blobs sent: {names.Count}");
+        Post(content, new SaveReport("quit", names.Count, watch));
     }
 
     /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
@@ -76,16 +76,33 @@ public sealed class CloudSave(BackendCoreModule module)
         }
     }
 
+    // When the disk fails, the cloud is all the more needed.
+    private void WriteLocalSave()
+    {
+        var complete = SaveWatch.Begin(module.Store.Blobs);
+        try
+        {
+            module.LocalSave.SaveLocalSave();
+            complete();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "Writing the local save");
+        }
+    }
+
     private async Task StartSavingAsync()
     {
         // Taken before the disk is written, so that the cloud never looks newer than the same state on disk.
         var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
+        var complete = SaveWatch.Begin(module.Store.Blobs);
         await module.LocalSave.SaveLocalSaveAsync();
+        complete();
         if (ShouldSend && module.SavingAllowed)
             await SendAsync(now, watch);
     }
 
-    private async Task SendAsync(int lastUpdated, Stopwatch watch)
+    private async Task SendAsync(long lastUpdated, Stopwatch watch)
     {
         // Marked before the wait: a save that overtook this one would be overwritten by its older entries.
         IsInFlight = true;
@@ -94,7 +111,7 @@ public sealed class CloudSave(BackendCoreModule module)
             var names = ChangedNames.Flush();
             var body = SaveRequest.GenerateSaveString(module, names, lastUpdated, quitSave: false);
             var content = await BackendCoreModule.CompressGZipAsync(body);
-            Post(content, $"async save complete after {watch.ElapsedMilliseconds}ms. blobs sent: {names.Count}");
+            Post(content, new SaveReport("async", names.Count, watch));
         }
         catch
         {
@@ -103,20 +120,20 @@ public sealed class CloudSave(BackendCoreModule module)
         }
     }
 
-    private void Post(byte[] content, string report)
+    private void Post(byte[] content, SaveReport report)
     {
         IsInFlight = true;
-        BackendCoreModule.StartRoutineToPostToServer(content, ApiCalls.Save, OnCloudsaveSuccessful, () => End(succeeded: false));
-        BackendLog.Info($"{report} savegamesize: {content.Length}");
+        report.Size = content.Length;
+        BackendCoreModule.StartRoutineToPostToServer(
+            content, ApiCalls.Save, json => OnCloudsaveSuccessful(json, report), () => Refused(report, "it did not arrive"));
     }
 
-    private void OnCloudsaveSuccessful(string json)
+    private void OnCloudsaveSuccessful(string json, SaveReport report)
     {
         if (ResponseDeserializer.ReadOrNull<BaseResponse>(json) is not { Success: true }
             || ResponseDeserializer.ReadOrNull<PlayerDataWithSignKey>(json) is not { Sgid.Length: > 0 } identity)
         {
-            BackendLog.Warning("The backend did not accept the save; its entries go out again with the next one.");
-            End(succeeded: false);
+            Refused(report, "the backend refused it");
             return;
         }
 
@@ -125,11 +142,18 @@ public sealed class CloudSave(BackendCoreModule module)
             ChangedNames.ClearBackup();
             NotificationSubModule.ClearPendingNotifications();
             module.Identity.Adopt(identity);
+            BackendLog.Info(report.Completed);
         }
         finally
         {
             End(succeeded: true);
         }
+    }
+
+    private void Refused(SaveReport report, string reason)
+    {
+        BackendLog.Warning(report.Refused(reason));
+        End(succeeded: false);
     }
 
     private void End(bool succeeded)

@@ -8,7 +8,7 @@ public sealed class LoadMetaData : BaseResponse
     public string? SgId { get; set; }
     public string? SignKey { get; set; }
     public string? SupportKey { get; set; }
-    public int LastSave { get; set; }
+    public long LastSave { get; set; }
     public string? UserName { get; set; }
     public int Premium { get; set; }
     public int AvatarId { get; set; }

@@ -8,7 +8,7 @@ public sealed class LocalSaveGame
     [JsonProperty(Required = Required.Always)]
     public BlobMap Blobs { get; set; } = [];
 
-    public int LastSave { get; set; }
+    public long LastSave { get; set; }
     public bool Success { get; set; }
     public bool Maintenance { get; set; }
     public bool InconsistentSavegame { get; set; }

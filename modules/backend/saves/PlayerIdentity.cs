@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json.Linq;
+using Rigset.LooseJson;
 
 namespace Morvale.Modules.Backend;
 
@@ -31,6 +33,9 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
 
     public PlayerData Data { get; set; } = new();
 
+    /// <summary>What a newer version of the game wrote into the file, kept for it.</summary>
+    private JObject? unknownMembers;
+
     /// <summary>The key that the backend gave this device to sign with. An empty value never replaces it.</summary>
     [AllowNull]
     public string SignKey
@@ -54,7 +59,14 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
     public void LoadPlayerData()
     {
         var fileExists = DataFolder.Exists(FileName);
-        Data = fileExists ? SaveFile.Read<PlayerData>(FileName) ?? ReplaceUnreadable() : new PlayerData();
+        var stored = fileExists ? SaveFile.Read<PlayerDataWithSignKey>(FileName) : null;
+        unknownMembers = stored == null ? null : SaveFile.UnknownMembers<PlayerDataWithSignKey>(FileName);
+        Data = fileExists ? stored ?? ReplaceUnreadable() : new PlayerData();
+        if (stored?.SignKey is { Length: > 0 } signKey && PreferenceStore.GetString(SignKeyKey).Length == 0)
+        {
+            BackendLog.Warning("The preferences had lost the sign key; it was restored from the player data.");
+            PreferenceStore.SetString(SignKeyKey, signKey);
+        }
 
         var fromFile = (Data.Sgid, Data.SaveHash, Data.SupportKey, Data.PaymentID);
         Data.Sgid = Preferred(SgidKey, Data.Sgid);
@@ -76,7 +88,7 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
             Data.NIDs = NotificationSubModule.RelevantNIDs;
         StoreUnlessEmpty(HashKey, Data.SaveHash);
         PreferenceStore.Save();
-        SaveFile.Write(FileName, Data);
+        SaveFile.Write(FileName, WithSignKey());
     }
 
     public void SavePlayerPrefs()
@@ -104,6 +116,15 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         }
 
         SavePlayerData();
+    }
+
+    // The preferences are not the only home of the key: an account whose key is lost can never be saved to again.
+    private JObject WithSignKey()
+    {
+        var record = JObject.FromObject(Data);
+        record[nameof(PlayerDataWithSignKey.SignKey)] = PreferenceStore.GetString(SignKeyKey) is { Length: > 0 } key ? key : null;
+        UnknownMembers.Merge(unknownMembers, record);
+        return record;
     }
 
     private static PlayerData ReplaceUnreadable()

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Morvale.Modules.Backend;
 
@@ -16,6 +17,19 @@ internal static class SaveFile
             return ResponseDeserializer.ReadOrNull<T>(BackendCoreModule.DecompressGZip(DataFolder.ReadBytes(name)));
         }
         catch (Exception error) when (IsDiskFailure(error))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What the file holds beyond the members of <typeparamref name="T"/>; null for nothing or an unreadable file.</summary>
+    public static JObject? UnknownMembers<T>(string name)
+    {
+        try
+        {
+            return Rigset.LooseJson.UnknownMembers.Find(BackendCoreModule.DecompressGZip(DataFolder.ReadBytes(name)), typeof(T));
+        }
+        catch (Exception error) when (IsDiskFailure(error) || error is InvalidDataException)
         {
             return null;
         }

@@ -17,7 +17,7 @@ public sealed class SaveGame
     public BlobMap? Blobs { get; set; }
 
     /// <summary>Whole seconds since 1970, by the clock of the device that saved.</summary>
-    public int LastSave { get; set; }
+    public long LastSave { get; set; }
 
     public string? SignKey { get; set; }
     public string? SgId { get; set; }

@@ -4,7 +4,7 @@ namespace Morvale.Modules.Backend;
 internal static class SaveRequest
 {
     /// <summary>The first save of a player describes the device and makes the account; later ones are signed.</summary>
-    public static string GenerateSaveString(BackendCoreModule module, IEnumerable<string> keys, int lastUpdated, bool quitSave)
+    public static string GenerateSaveString(BackendCoreModule module, IEnumerable<string> keys, long lastUpdated, bool quitSave)
     {
         var blobs = GetBlobString(module.Store.Blobs, keys);
         var body = new JsonBuilder(blobs.Length + 100);
@@ -36,13 +36,13 @@ internal static class SaveRequest
     private static string Entry(string name, string data) =>
         $$"""{ "name":"{{StringConvert.EscapeString(name)}}","data":{{data}}}""";
 
-    private static void AppendNewPlayer(JsonBuilder body, int lastUpdated) => body
+    private static void AppendNewPlayer(JsonBuilder body, long lastUpdated) => body
         .AppendValue("lastUpdated", lastUpdated)
         .AppendText("regionName", DeviceInfo.RegionCode)
         .AppendText("language", DeviceInfo.Language)
         .AppendDeviceDescription();
 
-    private static void AppendKnownPlayer(JsonBuilder body, BackendCoreModule module, string blobs, int lastUpdated)
+    private static void AppendKnownPlayer(JsonBuilder body, BackendCoreModule module, string blobs, long lastUpdated)
     {
         body.AppendText("sgid", BackendCoreModule.SgId).AppendValue("signature", module.Identity.GenerateSignature(blobs));
         foreach (var (index, value) in module.CustomMetaData.Index())

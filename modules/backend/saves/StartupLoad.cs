@@ -31,8 +31,7 @@ public sealed class StartupLoad(BackendCoreModule module)
         var backup = await BackendCoreModule.CompressGZipAsync(LocalSaveFile.Serialize(takeLocalSave ? cloud : local.Blobs));
         DataFolder.WriteBytes(LocalSaveFile.BackupName, backup);
         Take(takeLocalSave ? local.Blobs : cloud);
-        Store.Initialized = true;
-        module.CallOnSaveLoaded();
+        Loaded();
     }
 
     internal void Begin()
@@ -150,8 +149,7 @@ public sealed class StartupLoad(BackendCoreModule module)
     private void LoadDistrustingLocal()
     {
         Take(Cloud?.Blobs ?? Local?.Blobs);
-        Store.Initialized = true;
-        module.CallOnSaveLoaded();
+        Loaded();
     }
 
     private void LoadNewer()
@@ -186,9 +184,15 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private void Finish()
     {
-        Store.Initialized = true;
         module.Timers.WhenSgIdExists(Wait.Seconds(1), module.RaiseSgIdReceived);
-        module.CallOnSaveLoaded();
+        Loaded();
         module.Timers.StartTimeChecks();
+    }
+
+    private void Loaded()
+    {
+        Store.Initialized = true;
+        SaveWatch.Choose(Store.Blobs);
+        module.CallOnSaveLoaded();
     }
 }

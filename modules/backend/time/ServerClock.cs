@@ -5,6 +5,9 @@ public sealed class ServerClock(BackendCoreModule module)
 {
     private const int TimeDifferenceRange = 10;
 
+    /// <summary>Beyond the year 9999 a reply is no time at all.</summary>
+    private const double MaxTimestamp = 253_402_300_799;
+
     private DateTime serverTime;
     private int timeDifference;
 
@@ -23,7 +26,7 @@ public sealed class ServerClock(BackendCoreModule module)
 
     private bool HandleGetServerTime(string json)
     {
-        if (ResponseDeserializer.ReadOrNull<TimeResponse>(json) is not { UnixTimestamp: > 0 and < int.MaxValue } reply)
+        if (ResponseDeserializer.ReadOrNull<TimeResponse>(json) is not { UnixTimestamp: > 0 and < MaxTimestamp } reply)
             return false;
 
         serverTime = UnixTime.ToDate(reply.UnixTimestamp);

@@ -24,9 +24,25 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
 
     protected int CorruptionSignals { get; private set; }
 
+    protected string ServerFolder => serverFolder.FullName;
+
     public async Task InitializeAsync()
     {
         Server = await LocalServer.StartAsync(serverFolder.FullName, Time);
+        Listen();
+    }
+
+    /// <summary>Stops the server and starts it again on the same folder, after something has happened to its files.</summary>
+    protected async Task RestartServerAsync(Action meanwhile, Action<string>? notice = null)
+    {
+        await Server.DisposeAsync();
+        meanwhile();
+        Server = await LocalServer.StartAsync(new ServerOptions(ServerFolder) { Time = Time, Notice = notice ?? (_ => { }) });
+        Listen();
+    }
+
+    private void Listen()
+    {
         Settings.ServerUrl = Server.Address;
         ApiCalls.Initialize(Settings.BackendUrl);
         Network.Transport = Wire;

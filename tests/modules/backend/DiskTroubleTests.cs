@@ -1,14 +1,20 @@
 using System.Text;
 using Morvale.Modules.Backend;
+using Morvale.Tools;
+using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tests.BackendTests;
 
 public sealed class DiskTroubleTests : BackendTest
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ACrashAtAnyFileOperationOfASaveLeavesTheOldStateOrTheNew(bool restartsOnline)
+    [InlineData(Failure.Once, false)]
+    [InlineData(Failure.Once, true)]
+    [InlineData(Failure.ForEver, false)]
+    [InlineData(Failure.ForEver, true)]
+    [InlineData(Failure.PowerCut, false)]
+    [InlineData(Failure.PowerCut, true)]
+    public void AFailureAtAnyFileOperationOfASaveLeavesTheOldStateOrTheNew(Failure failure, bool restartsOnline)
     {
         // The cloud lags behind, so that falling back on it would show as a loss.
         Start();
@@ -16,26 +22,32 @@ public sealed class DiskTroubleTests : BackendTest
         Network.IsReachable = false;
         SaveBoth(2);
 
-        var outcomes = new List<int>();
-        for (var (operations, crashed) = (0, true); crashed; operations++)
+        var (outcomes, failed) = (new List<int>(), new HashSet<string>());
+        for (var (operation, reached) = (0, true); reached; operation++)
         {
-            var disk = CopyOf(Disk);
-            var dying = new DyingDisk(disk);
+            var medium = CopyOf(Disk);
+            var power = new PowerCutDisk(medium);
+            var disk = new FailingDisk(failure == Failure.PowerCut ? power : medium);
             Network.IsReachable = false;
-            Start(dying);
-            dying.OperationsLeft = operations;
+            Start(disk);
+            disk.Fail(operation, failure);
             SaveBoth(3);
-            crashed = dying.OperationsLeft < 0;
+            reached = disk.Failed is not null;
+            failed.Add(disk.Failed ?? "");
             TakeErrors();
+            if (failure == Failure.PowerCut)
+                power.Cut();
 
             Network.IsReachable = restartsOnline;
-            Start(disk);
+            Start(medium);
             Assert.Equal(Read("Coins"), Read("Level"));
             outcomes.Add(Read("Coins"));
+            Save("Coins", Read("Coins"));
+            Assert.False(restartsOnline && Module.Store.CloudSaveKeyBuffer.Any(), $"The cloud refused a save after {disk.Failed}.");
         }
 
-        Assert.Equal([2, 3], outcomes.Distinct());
-        Assert.Equal(outcomes.Order(), outcomes);
+        Assert.Equal([2, 3], outcomes.Distinct().Order());
+        Assert.Superset(new HashSet<string> { "open", "write", "flush", "rename" }, failed);
     }
 
     [Fact]
@@ -51,6 +63,7 @@ public sealed class DiskTroubleTests : BackendTest
             content => content[..(content.Length / 2)],
             content => [.. content.Select(value => (byte)~value)],
             _ => Encoding.UTF8.GetBytes("null"),
+            FromANewerVersion,
         ];
         Assert.Equal(5, Disk.List("").Count);
 
@@ -73,6 +86,56 @@ public sealed class DiskTroubleTests : BackendTest
         Assert.All(TakeErrors(), error => Assert.Equal("Tried loading Corrupted LocalSave!", error));
     }
 
+    [Theory]
+    [InlineData("empty", "empty")]
+    [InlineData("flipped", "half")]
+    [InlineData("without the sign key", "missing")]
+    [InlineData("missing", "without the sign key")]
+    public void TheIdentityOutlivesDamageToBothPreferenceFiles(string main, string copy)
+    {
+        Start();
+        SaveBoth(1);
+        var sgid = BackendCoreModule.SgId;
+        var disk = CopyOf(Disk);
+        Damage(disk, "preferences.json", main);
+        Damage(disk, "preferences.copy.json", copy);
+
+        Start(disk);
+        Save("Coins", 2);
+        Assert.Equal(sgid, BackendCoreModule.SgId);
+        Assert.False(Module.Store.CloudSaveKeyBuffer.Any(), "The cloud refused the save.");
+        Assert.Equal(2, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
+    public void WhatANewerVersionWroteIsKeptWhenTheFilesAreWrittenAgain()
+    {
+        Start();
+        SaveBoth(1);
+        foreach (var name in new[] { PlayerIdentity.FileName, "preferences.json" })
+            Disk.Write(name, FromANewerVersion(Disk.Read(name)));
+
+        Start();
+        SaveBoth(2);
+        Assert.All(new[] { PlayerIdentity.FileName, "preferences.json", "preferences.copy.json" }, name =>
+            Assert.Contains("FromANewerVersion", Text(Disk.Read(name))));
+    }
+
+    [Fact]
+    public void ASaveAfter2038KeepsItsTime()
+    {
+        Time.Advance(DateTimeOffset.FromUnixTimeSeconds(int.MaxValue + 100L) - Time.GetUtcNow());
+        Start();
+        SaveBoth(1);
+        Assert.InRange((long)JObject.Parse(Text(Disk.Read(LocalSaveFile.FileName)))["LastSave"]!, int.MaxValue + 100L, long.MaxValue);
+
+        Network.IsReachable = false;
+        Start();
+        Assert.Equal(1, Read("Coins"));
+        Network.IsReachable = true;
+        Assert.Equal(1, ReadFromCloud("Coins"));
+    }
+
     [Fact]
     public void AnEditedSaveGameLosesToTheCloud()
     {
@@ -84,39 +147,101 @@ public sealed class DiskTroubleTests : BackendTest
         Assert.Equal(1, Read("Coins"));
     }
 
+    private static string Text(byte[] content)
+    {
+        try
+        {
+            return BackendCoreModule.DecompressGZip(content);
+        }
+        catch (InvalidDataException)
+        {
+            return Encoding.UTF8.GetString(content);
+        }
+    }
+
+    /// <summary>The same record with a member that this version does not know, packed as it was.</summary>
+    private static byte[] FromANewerVersion(byte[] content)
+    {
+        var text = Text(content);
+        if (!text.StartsWith('{'))
+            return content;
+
+        var record = JObject.Parse(text);
+        record["FromANewerVersion"] = "kept";
+        var changed = record.ToString(Newtonsoft.Json.Formatting.None);
+        return text == Encoding.UTF8.GetString(content) ? Encoding.UTF8.GetBytes(changed) : BackendCoreModule.CompressGZip(changed)!;
+    }
+
+    private static void Damage(MemoryFileSystem disk, string name, string how)
+    {
+        var content = disk.Read(name);
+        disk.Delete(name);
+        byte[]? damaged = how switch
+        {
+            "empty" => [],
+            "half" => content[..(content.Length / 2)],
+            "flipped" => [.. content.Select(value => (byte)~value)],
+            "without the sign key" => Encoding.UTF8.GetBytes(
+                JObject.Parse(Text(content)).Properties().Where(member => !member.Name.EndsWith(".signKey"))
+                    .Aggregate(new JObject(), (record, member) => { record.Add(member); return record; }).ToString()),
+            _ => null,
+        };
+        if (damaged != null)
+            disk.Write(name, damaged);
+    }
+
     private void SaveBoth(int value)
     {
         Core.SetSaveData("Level", value);
         Save("Coins", value);
     }
 
-    /// <summary>Does so many operations, tears the next one and refuses all after it.</summary>
-    private sealed class DyingDisk(IFileSystem disk) : IFileSystem
+    public enum Failure
     {
-        public int OperationsLeft { get; set; } = int.MaxValue;
+        Once,
+        ForEver,
+        PowerCut,
+    }
+
+    /// <summary>Fails one operation, or one and all after it; a failing write leaves half of its content behind.</summary>
+    private sealed class FailingDisk(IFileSystem disk) : IFileSystem
+    {
+        private (int Left, Failure How) plan = (int.MaxValue, Failure.Once);
+
+        /// <summary>The kind of the operation that failed first, if one did.</summary>
+        public string? Failed { get; private set; }
+
+        public void Fail(int operation, Failure how) => plan = (operation, how);
 
         public bool Exists(string name) => disk.Exists(name);
 
-        public byte[] Read(string name) => disk.Read(name);
+        public byte[] Read(string name) => Do("open", () => disk.Read(name));
 
         public IReadOnlyList<string> List(string folder) => disk.List(folder);
 
         public void Write(string name, byte[] content)
         {
-            if (OperationsLeft == 0)
-                disk.Write(name, content[..(content.Length / 2)]);
-            Do(() => disk.Write(name, content));
+            Do("open", () => true);
+            Do("write", () => true, torn: () => disk.Write(name, content[..(content.Length / 2)]));
+            disk.Write(name, content);
         }
 
-        public void Move(string name, string newName) => Do(() => disk.Move(name, newName));
+        public void Flush(string name) => Do("flush", () => { disk.Flush(name); return true; });
 
-        public void Delete(string name) => Do(() => disk.Delete(name));
+        public void Move(string name, string newName) => Do("rename", () => { disk.Move(name, newName); return true; });
 
-        private void Do(Action operation)
+        public void Delete(string name) => Do("delete", () => { disk.Delete(name); return true; });
+
+        private T Do<T>(string kind, Func<T> operation, Action? torn = null)
         {
-            if (--OperationsLeft < 0)
-                throw new IOException("The disk is gone.");
-            operation();
+            var left = --plan.Left;
+            var fails = left == -1 || (left < -1 && plan.How != Failure.Once);
+            if (!fails)
+                return operation();
+
+            Failed ??= kind;
+            torn?.Invoke();
+            throw new IOException($"The disk failed to {kind}.");
         }
     }
 }

@@ -1,0 +1,95 @@
+using Microsoft.Data.Sqlite;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// Keeps a copy of the database from each start that found it sound, and puts that copy in place of a file that can no
+/// longer be read; the damaged file is set aside, never deleted.
+/// </summary>
+internal static class DatabaseRescue
+{
+    public const string BackupName = "server.backup.db";
+
+    private const int SqliteFull = 13;
+    private const int NoSpaceLeft = 28;
+
+    private static readonly string[] Companions = ["", "-wal", "-shm"];
+
+    /// <summary>Opens the database, rescued first if need be, and copies it.</summary>
+    /// <exception cref="IOException">The disk is full; its error code says so, as the system's would.</exception>
+    public static Database Open(ServerOptions options, Func<Database> open)
+    {
+        try
+        {
+            if (Prepare(options.DataFolder, options.Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
+            var database = open();
+            Back(options.DataFolder);
+            return database;
+        }
+        catch (SqliteException problem) when (problem.SqliteErrorCode == SqliteFull)
+        {
+            throw new IOException($"The disk that holds the server's database is full: {problem.Message}", NoSpaceLeft);
+        }
+    }
+
+    /// <summary>Run before the database is opened. Says what it did, or null when the file was sound or new.</summary>
+    private static string? Prepare(string folder, DateTimeOffset now)
+    {
+        var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
+        if (!File.Exists(path) || IsSound(path))
+            return null;
+
+        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        foreach (var companion in Companions.Where(companion => File.Exists(path + companion)))
+            File.Move(path + companion, aside + companion);
+        if (!File.Exists(backup) || !IsSound(backup))
+            return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; it starts empty.";
+
+        File.Copy(backup, path);
+        return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; "
+            + "the copy from its last sound start took its place.";
+    }
+
+    /// <summary>Run once the database is open: copies it, whole and consistent, for a later rescue.</summary>
+    private static void Back(string folder)
+    {
+        var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
+        var written = backup + ".tmp";
+        File.Delete(written);
+        using (var connection = Open(path))
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "VACUUM INTO $file";
+            command.Parameters.AddWithValue("$file", written);
+            command.ExecuteNonQuery();
+        }
+
+        File.Move(written, backup, overwrite: true);
+    }
+
+    // An empty file would open as an empty database, and lose every account without a word.
+    private static bool IsSound(string path)
+    {
+        if (new FileInfo(path).Length == 0)
+            return false;
+
+        try
+        {
+            using var connection = Open(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            return command.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private static SqliteConnection Open(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+}

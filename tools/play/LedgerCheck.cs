@@ -1,0 +1,107 @@
+using System.Text.Json;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// Reads the crash ledger after each life of the game: every start must choose exactly the last completed save, or one
+/// begun after it, and never win fewer levels than were saved; coins and diamonds move only as their event records say.
+/// </summary>
+internal sealed class LedgerCheck(string file)
+{
+    private readonly PurseAudit purse = new();
+
+    // The last completed save and those begun after it, oldest first: what the next start may choose.
+    private List<SaveContent> candidates = [SaveContent.Empty];
+    private int linesRead;
+    private int mostWon;
+
+    /// <summary>The life in which a scenario prepares the save game, changing it as no player could.</summary>
+    public const int PreparedLife = 0;
+
+    /// <summary>The levels won in the last save game completed or chosen.</summary>
+    public int Won { get; private set; }
+
+    public int Starts { get; private set; }
+    public int Saves { get; private set; }
+    public int Values { get; private set; }
+    public int Events { get; private set; }
+
+    public string Summary =>
+        $"ledger: starts={Starts} completed_saves={Saves} values_compared={Values} events={Events} purse_checks={purse.Compared}";
+
+    /// <summary>What went wrong in the lines written since the last call.</summary>
+    public List<string> ReadLife()
+    {
+        var faults = new List<string>();
+        var lines = File.Exists(file) ? File.ReadAllLines(file) : [];
+        foreach (var line in lines.Skip(linesRead))
+        {
+            if (Read(line) is { } entry) faults.AddRange(Take(entry));
+        }
+
+        linesRead = lines.Length;
+        return faults;
+    }
+
+    // A process killed while writing leaves half a line.
+    private static LedgerEntry? Read(string line)
+    {
+        try
+        {
+            return line.Length == 0 ? null : JsonSerializer.Deserialize<LedgerEntry>(line);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private IEnumerable<string> Take(LedgerEntry entry)
+    {
+        switch (entry.Kind)
+        {
+            case LedgerEntry.Event:
+                Events++;
+                purse.Record(entry);
+                return [];
+            case LedgerEntry.Begun:
+                var save = SaveContent.Of(entry.Entries!);
+                candidates.Add(save);
+                return entry.Life == PreparedLife
+                    ? purse.Restart(save)
+                    : purse.Check(save).Select(fault => $"life {entry.Life}: {fault}");
+            case LedgerEntry.Completed:
+                Complete(SaveContent.Of(entry.Entries!));
+                return [];
+            default:
+                return Chosen(entry.Life, SaveContent.Of(entry.Entries!));
+        }
+    }
+
+    private void Complete(SaveContent save)
+    {
+        Saves++;
+        var index = candidates.FindLastIndex(candidate => candidate.IsSameAs(save));
+        candidates = index < 0 ? [save] : candidates[index..];
+        (Won, mostWon) = (save.Won, Math.Max(mostWon, save.Won));
+    }
+
+    private List<string> Chosen(int life, SaveContent chosen)
+    {
+        Starts++;
+        Values += chosen.CountValues();
+        var faults = new List<string>();
+        if (chosen.Won < mostWon)
+            faults.Add($"life {life}: the start found {chosen.Won} levels won, but {mostWon} were saved.");
+        if (!candidates.Any(candidate => candidate.IsSameAs(chosen)))
+        {
+            var differences = string.Join("; ", chosen.DifferencesFrom(candidates[0]));
+            faults.Add($"life {life}: the start did not load the last completed save: {differences}");
+        }
+
+        candidates = [chosen];
+        (Won, mostWon) = (chosen.Won, Math.Max(mostWon, chosen.Won));
+        purse.Restart(chosen);
+        return faults;
+    }
+}
