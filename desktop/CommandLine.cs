@@ -9,6 +9,8 @@ internal static class CommandLine
         Options:
           --data DIR          keep the saves, the log and the local server's data in DIR
           --server URL        play against this server instead of the one built in
+          --fingerprint HEX   trust the certificate of an https:// server that shows this SHA-256 fingerprint;
+                              without it the first certificate met is trusted, and a different one later refused
           --offline           play without any server
           --dev editor|menu   open the world editor or the developer menu
           --help              show this text
@@ -26,6 +28,7 @@ internal static class CommandLine
             {
                 "--data" => options with { DataFolder = ValueOf(word, words) },
                 "--server" => options with { ServerUrl = WebAddress(ValueOf(word, words)) },
+                "--fingerprint" => options with { ServerFingerprint = Fingerprint(ValueOf(word, words)) },
                 "--offline" => options with { Offline = true },
                 "--dev" => options with { DeveloperMode = Mode(ValueOf(word, words)) },
                 ['-', ..] => throw new CommandLineException($"There is no option {word}."),
@@ -34,9 +37,13 @@ internal static class CommandLine
             };
         }
 
-        return options is { Offline: true, ServerUrl: not null }
-            ? throw new CommandLineException("--offline and --server exclude each other.")
-            : options;
+        return options switch
+        {
+            { Offline: true, ServerUrl: not null } => throw new CommandLineException("--offline and --server exclude each other."),
+            { ServerFingerprint: not null, ServerUrl.Scheme: not "https" } =>
+                throw new CommandLineException("--fingerprint goes with --server https://..."),
+            _ => options,
+        };
     }
 
     private static string ValueOf(string option, Queue<string> words) =>
@@ -48,6 +55,12 @@ internal static class CommandLine
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
             ? uri
             : throw new CommandLineException("--server needs an address that begins with http:// or https://.");
+
+    /// <summary>32 bytes in hexadecimal, with or without colons between them.</summary>
+    private static string Fingerprint(string text) =>
+        text.Replace(":", "").Length == 64 && text.Replace(":", "").All(char.IsAsciiHexDigit)
+            ? text
+            : throw new CommandLineException("--fingerprint needs the 64 hexadecimal digits that the server prints.");
 
     private static DeveloperMode Mode(string text) => text switch
     {

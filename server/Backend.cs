@@ -6,6 +6,7 @@ internal sealed class Backend : IDisposable
     public Backend(ServerOptions options)
     {
         Time = options.Time;
+        Limits = options.Limits;
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
@@ -24,6 +25,8 @@ internal sealed class Backend : IDisposable
     }
 
     public TimeProvider Time { get; }
+
+    public ServerLimits Limits { get; }
 
     public bool RunsEvents { get; }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -9,6 +10,7 @@ namespace Morvale.Server;
 public sealed class LocalServer : IAsyncDisposable
 {
     private readonly ServerOptions options;
+    private readonly X509Certificate2? certificate;
     private WebApplication? app;
     private int port;
 
@@ -16,10 +18,15 @@ public sealed class LocalServer : IAsyncDisposable
     {
         this.options = options;
         port = options.Port;
+        certificate = options.ServesHttps ? ServerCertificate.Load(options) : null;
     }
 
     /// <summary>The base address, ending in "/".</summary>
-    public Uri Address => new UriBuilder("http", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", port).Uri;
+    public Uri Address => new UriBuilder(
+        certificate == null ? "http" : "https", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", port).Uri;
+
+    /// <summary>The SHA-256 of the certificate that a client checks, or null over plain HTTP.</summary>
+    public string? Fingerprint => certificate == null ? null : ServerCertificate.Fingerprint(certificate);
 
     public bool IsRunning => app != null;
 
@@ -59,7 +66,11 @@ public sealed class LocalServer : IAsyncDisposable
         }).ConfigureAwait(false);
     }
 
-    public ValueTask DisposeAsync() => new(StopAsync());
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        certificate?.Dispose();
+    }
 
     /// <summary>Runs one of the operator's commands, such as "ban" and a player's id, and gives what it prints.</summary>
     public string Operate(params string[] command) => OperatorCommands.Run(options, command);
@@ -83,16 +94,26 @@ public sealed class LocalServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Listen(options.Bind, port);
+            kestrel.Limits.MaxRequestBodySize = options.Limits.LargeBodyBytes;
+            kestrel.Listen(options.Bind, port, listen =>
+            {
+                if (certificate != null)
+                {
+                    listen.UseHttps(certificate);
+                }
+            });
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(_ => new Backend(options));
+        var requestLimits = new RequestLimits(options.Limits);
+        requestLimits.AddTo(builder.Services);
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>()
+            .AddSingleton(_ => new Backend(options)).AddSingleton(_ => requestLimits);
 
         var host = builder.Build();
         try
         {
             host.UseErrorReplies(options.LogError);
-            host.Use(CollapseSlashes).UseRouting();
-            RouteTable.Map(host, host.Services.GetRequiredService<Backend>());
+            host.Use(CollapseSlashes).UseRouting().UseRateLimiter();
+            RouteTable.Map(host, host.Services.GetRequiredService<Backend>(), requestLimits);
             await host.StartAsync();
             return host;
         }

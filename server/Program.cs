@@ -7,6 +7,7 @@ namespace Morvale.Server;
 internal static class Program
 {
     private const int DefaultPort = 5136;
+    private const string LimitsFile = "limits.json";
 
     private static async Task<int> Main(string[] args)
     {
@@ -24,7 +25,8 @@ internal static class Program
 
             return 0;
         }
-        catch (Exception error) when (error is ArgumentException or FormatException or OverflowException or IOException)
+        catch (Exception error) when (
+            error is ArgumentException or FormatException or OverflowException or IOException or JsonException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
@@ -44,11 +46,21 @@ internal static class Program
                 "--content" => options with { ContentFolder = value },
                 "--bind" => options with { Bind = IPAddress.Parse(value) },
                 "--port" => options with { Port = ushort.Parse(value, CultureInfo.InvariantCulture) },
+                "--cert" => options with { CertificateFile = value },
+                "--key" => options with { KeyFile = value },
                 _ => throw new ArgumentException(OperatorCommands.Usage),
             };
         }
 
-        return (options, args);
+        var limits = Path.Combine(options.DataFolder, LimitsFile);
+        try
+        {
+            return (options with { Limits = ServerLimits.Read(limits) }, args);
+        }
+        catch (JsonException error)
+        {
+            throw new JsonException($"{limits}: {error.Message}", error);
+        }
     }
 
     private static async Task ServeAsync(ServerOptions options)
@@ -58,6 +70,10 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = await LocalServer.StartAsync(options);
         Console.WriteLine($"Listening on {server.Address} with the data in {options.DataFolder}. Ctrl+C stops.");
+        if (server.Fingerprint is { } fingerprint)
+        {
+            Console.WriteLine($"Players start the game with --server https://HOST:{options.Port} --fingerprint {fingerprint}");
+        }
         await stop.Task;
 
         void Stop(PosixSignalContext signal)

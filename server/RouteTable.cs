@@ -3,17 +3,17 @@ namespace Morvale.Server;
 /// <summary>Puts every subject's routes on the host.</summary>
 internal static class RouteTable
 {
-    public static void Map(WebApplication app, Backend backend)
+    public static void Map(WebApplication app, Backend backend, RequestLimits requestLimits)
     {
-        var api = new GameApi(app, backend);
+        var api = new GameApi(app, backend, requestLimits);
         var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time, backend.RunsEvents);
         var entries = new ChallengeEntries(backend.Database);
         var pools = new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time);
         MapGame(api, backend.Time);
         MapSaves(api, backend);
         MapCommunity(api, backend);
-        new ChallengeRoutes(calendar, entries, pools).Map(api);
-        new Highscores(backend.Database, backend.Accounts).Map(api);
+        new ChallengeRoutes(calendar, entries, pools, backend.Limits).Map(api);
+        new Highscores(backend.Database, backend.Accounts, backend.Limits).Map(api);
         new Logs(backend.Database).Map(api);
         new PaymentRoutes(backend).Map(app, api);
         new ConfigRoutes(backend, new EventSheets(calendar, entries)).Map(app);
@@ -29,10 +29,10 @@ internal static class RouteTable
 
     private static void MapSaves(GameApi api, Backend backend)
     {
-        var saves = new Saves(backend.Database);
-        new SaveRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications).Map(api);
+        var saves = new Saves(backend.Database, backend.Limits);
+        new SaveRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications, backend.Time).Map(api);
         new DeviceRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications).Map(api);
-        new FriendRoutes(backend.Accounts, backend.Friendships, backend.Blocks, saves).Map(api);
+        new FriendRoutes(backend.Accounts, backend.Friendships, backend.Blocks, saves, backend.Limits).Map(api);
         backend.Profiles.Map(api);
         backend.Notifications.Map(api);
     }
@@ -41,7 +41,7 @@ internal static class RouteTable
     {
         var messages = new Messages(backend.Database, backend.Accounts);
         var postOffice = new PostOffice(
-            messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time);
+            messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time, backend.Limits);
         var appRequests = new AppRequests(backend.Database, backend.Time);
         new MessageRoutes(backend.Accounts, messages, postOffice).Map(api);
         new SearchRoutes(backend.Database, backend.Friendships, backend.Blocks).Map(api);

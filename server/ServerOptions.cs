@@ -14,6 +14,18 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>0 takes a free port.</summary>
     public int Port { get; init; }
 
+    /// <summary>Null serves HTTPS exactly when the server listens beyond loopback.</summary>
+    public bool? Https { get; init; }
+
+    /// <summary>A PEM certificate and its key for HTTPS; without them the server makes one and keeps it in its data folder.</summary>
+    public string? CertificateFile { get; init; }
+
+    public string? KeyFile { get; init; }
+
+    public ServerLimits Limits { get; init; } = new();
+
+    public bool ServesHttps => Https ?? (CertificateFile != null || !IPAddress.IsLoopback(Bind));
+
     /// <summary>False leaves the calendar of live events empty.</summary>
     public bool RunsEvents { get; init; } = true;
 

@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
             log = new LogFile(DataFolder.Location!, options.Time);
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
+            if (options.ServerUrl is { Scheme: "https" } address) CheckCertificate(address, options.ServerFingerprint);
             if (options.Offline) InstallBundles();
             StartEngine(options);
         }
@@ -84,6 +85,7 @@ public sealed class GameHost : IDisposable
             var options = new ServerOptions(folder)
             {
                 Time = time,
+                Limits = ServerLimits.Local,
                 LogError = fault => MainThread.Post(() => Log.Error(fault)),
                 Notice = TellPlayer,
             };
@@ -96,6 +98,27 @@ public sealed class GameHost : IDisposable
         catch (Exception problem)
         {
             throw new StartupException($"The local server cannot start: {problem.Message}", problem);
+        }
+    }
+
+    /// <summary>
+    /// Meets the server once before the game starts, so that a certificate that is not to be trusted stops it with a
+    /// message; a server that cannot be reached only leaves the game offline.
+    /// </summary>
+    private static void CheckCertificate(Uri address, string? fingerprint)
+    {
+        ServerTrust.Configure(address, fingerprint);
+        using var client = new HttpClient(Network.Transport, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(3) };
+        try
+        {
+            using var reply = Blocking.Await(client.GetAsync(new Uri(address, "api/user/time")));
+        }
+        catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException)
+        {
+            if (ServerTrust.Refusal is not { } why) return;
+
+            Log.Warning(why);
+            throw new StartupException(why, problem);
         }
     }
 

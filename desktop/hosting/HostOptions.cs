@@ -8,6 +8,9 @@ public sealed record HostOptions
     /// <summary>Null starts the local server in this process, unless the game is offline.</summary>
     public Uri? ServerUrl { get; init; }
 
+    /// <summary>The SHA-256 of the certificate that an HTTPS server made itself; null trusts the first one met.</summary>
+    public string? ServerFingerprint { get; init; }
+
     public bool Offline { get; init; }
 
     public DeveloperMode DeveloperMode { get; init; }

@@ -4,7 +4,12 @@ namespace Morvale.Engine;
 public static class Network
 {
     private static readonly Lock Gate = new();
-    private static readonly HttpMessageHandler Sockets = new SocketsHttpHandler { UseProxy = false, UseCookies = false };
+    private static readonly HttpMessageHandler Sockets = new SocketsHttpHandler
+    {
+        UseProxy = false,
+        UseCookies = false,
+        SslOptions = { RemoteCertificateValidationCallback = ServerTrust.Check },
+    };
 
     private static TaskCompletionSource? idle;
     private static int requestsInFlight;

@@ -5,7 +5,7 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
 {
     public void Map(GameApi api)
     {
-        api.PostOpen("api/savegame/device/change", Change, RequestBody.Large);
+        api.PostOpen("api/savegame/device/change", Change, BodySize.Large);
         api.PostOpen("api/savegame/loadbytoken", LoadByToken);
         api.Post("api/savegame/transferticket/generate", call => new { TransferToken = devices.IssueTicket(call.Player) });
         api.Post("api/savegame/device/delete", Delete);
@@ -30,11 +30,17 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
     {
         var player = accounts.Get(devices.RedeemTicket(fields.Text("transferToken")));
         notifications.Withdraw(player, NotificationType.SingleDeviceAgain);
-        return (null, saves.Describe(player, devices.Add(player, fields.Text("deviceId"))));
+        return (null, saves.Describe(player, devices.Add(player, fields.Text("deviceId")).SignKey));
     }
 
+    /// <summary>The last device stays, since an account without one could never be reached again.</summary>
     private object Delete(Call call)
     {
+        if (devices.Of(call.Player).Count == 1)
+        {
+            throw Refusal.Forbidden("The only device of a save game cannot be removed.");
+        }
+
         devices.Remove(call.Device);
         if (devices.Of(call.Player).Count == 1)
         {

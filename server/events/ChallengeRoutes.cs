@@ -1,10 +1,9 @@
 namespace Morvale.Server;
 
 /// <summary>The challenges behind the collection events: their leagues, tables, points and results.</summary>
-internal sealed class ChallengeRoutes(EventCalendar calendar, ChallengeEntries entries, Pools pools)
+internal sealed class ChallengeRoutes(EventCalendar calendar, ChallengeEntries entries, Pools pools, ServerLimits limits)
 {
     private const int RankedAtEnd = 2;
-    private const int MaxPointsAtOnce = 1_000_000;
 
     private EventPlan Plan => calendar.Plan;
 
@@ -38,7 +37,7 @@ internal sealed class ChallengeRoutes(EventCalendar calendar, ChallengeEntries e
 
     private object AddPoints(Call call)
     {
-        var points = call.Fields.Number("points", 0, MaxPointsAtOnce);
+        var points = call.Fields.Number("points", 0, limits.MostPointsOfOneLevel);
         var seat = pools.Seat(call.Player, call.Fields.Number("challengeId"));
         if (seat.FinalPlace != null)
         {

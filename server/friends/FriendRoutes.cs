@@ -1,7 +1,8 @@
 namespace Morvale.Server;
 
 /// <summary>The friend list, friend requests, and the part of a save game that friends may see.</summary>
-internal sealed class FriendRoutes(Accounts accounts, Friendships friendships, Blocks blocks, Saves saves)
+internal sealed class FriendRoutes(
+    Accounts accounts, Friendships friendships, Blocks blocks, Saves saves, ServerLimits limits)
 {
     /// <summary>The entries that friends may read: the game takes a friend's progress from this one.</summary>
     private static readonly string[] SharedEntries = ["RigsetPreferences"];
@@ -43,6 +44,11 @@ internal sealed class FriendRoutes(Accounts accounts, Friendships friendships, B
         if (friendships.Between(call.Player, other) is { } known)
         {
             return known.AwaitsAnswerOf(call.Player) ? friendships.Decide(call.Player, other, FriendStatus.Accepted) : known;
+        }
+
+        if (!other.Computer && friendships.CountAsking(other) >= limits.PendingFriendRequests)
+        {
+            throw Refusal.TooMany("This player has too many friend requests to answer already.");
         }
 
         var asked = friendships.Ask(call.Player, other);

@@ -10,6 +10,11 @@ internal sealed class Friendships(Database database, Notifications notifications
         "SELECT * FROM Friendships WHERE (AskerId = @one AND AskedId = @other) OR (AskerId = @other AND AskedId = @one)",
         new { one = one.Id, other = other.Id });
 
+    /// <summary>The requests that wait for the player's answer.</summary>
+    public int CountAsking(Account player) => database.First<int>(
+        "SELECT COUNT(*) FROM Friendships WHERE AskedId = @Id AND Status = @NotAnswered",
+        new { player.Id, FriendStatus.NotAnswered });
+
     public bool AreFriends(Account one, Account other) => Between(one, other)?.Status == FriendStatus.Accepted;
 
     public Friendship Ask(Account asker, Account asked)

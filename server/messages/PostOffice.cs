@@ -4,7 +4,13 @@ namespace Morvale.Server;
 /// Carries messages between friends, tells both sides what became of them, and answers for the computer players.
 /// </summary>
 internal sealed class PostOffice(
-    Messages messages, Accounts accounts, Friendships friendships, Blocks blocks, Notifications notifications, TimeProvider time)
+    Messages messages,
+    Accounts accounts,
+    Friendships friendships,
+    Blocks blocks,
+    Notifications notifications,
+    TimeProvider time,
+    ServerLimits limits)
 {
     private const string GiveLife = "Give live";
 
@@ -26,7 +32,7 @@ internal sealed class PostOffice(
         }
 
         var message = Deliver(sender, receiver, title, text, items, time.Seconds());
-        if (receiver.Computer && items is [var ask] && ask.IsAsk())
+        if (receiver.Computer && items is [var ask] && ask.IsAsk() && IsAsked(receiver, sender, ask.AnswerToAsk()))
         {
             // A second later, because the game sorts a chat by time alone.
             Deliver(receiver, sender, GiveLife, GiveLife, [ask.AnswerToAsk()], message.Created + 1);
@@ -54,11 +60,29 @@ internal sealed class PostOffice(
     }
 
     /// <summary>
-    /// Whether the receiver asked for this life more often than the sender gave it. Deleted messages count, because the
+    /// Whether the receiver asked for this life and the sender has not given it yet. Deleted messages count, because the
     /// game forgets an answer whose message was deleted and would offer to give it again.
     /// </summary>
     private bool IsAsked(Account sender, Account receiver, MessageItem answer) =>
-        messages.CountSent(sender, receiver, answer) < messages.CountSent(receiver, sender, answer.AnsweredAsk());
+        messages.CountSent(receiver, sender, answer.AnsweredAsk()) > 0 && messages.CountSent(sender, receiver, answer) == 0;
+
+    /// <summary>
+    /// Lets go of the receiver's oldest messages beyond the limit. A life given goes together with its ask, so that
+    /// nobody can be asked for it again.
+    /// </summary>
+    private void KeepNewest(Account receiver)
+    {
+        foreach (var old in messages.Beyond(receiver, limits.MessagesPerReceiver))
+        {
+            messages.Remove(old);
+            notifications.Withdraw(receiver, NotificationType.NewMessage, old.Id);
+            notifications.Withdraw(accounts.Get(old.SenderId), NotificationType.MessageStatus, old.Id);
+            if (messages.ItemsOf(old) is [var given] && given.IsAnswer())
+            {
+                messages.RemoveSent(receiver, accounts.Get(old.SenderId), given.AnsweredAsk());
+            }
+        }
+    }
 
     private Message Deliver(Account sender, Account receiver, string title, string text, List<MessageItem> items, long created)
     {
@@ -75,6 +99,7 @@ internal sealed class PostOffice(
         messages.Add(message);
         var news = new { MessageId = message.Id, Message = messages.Describe(message, receiver) };
         notifications.Add(receiver, NotificationType.NewMessage, news, message.Id);
+        KeepNewest(receiver);
         return message;
     }
 }

@@ -14,9 +14,19 @@ internal sealed class Notifications(Database database)
         });
     }
 
-    public List<object> PendingFor(Account player) => database
+    /// <summary>
+    /// The oldest, so that a flood cannot make every reply large; the rest follow once these are confirmed. A ban and an
+    /// open support case always ride along, because the game takes a reply without them for their end.
+    /// </summary>
+    public List<object> PendingFor(Account player, int limit) => database
         .All<(string Id, string Type, string Data)>(
-            "SELECT Id, Type, Data FROM Notifications WHERE AccountId = @Id ORDER BY Position", player)
+            """
+            SELECT Id, Type, Data FROM Notifications WHERE Position IN (
+                SELECT Position FROM Notifications WHERE AccountId = @Id
+                ORDER BY Type IN (@Banned, @SupportActive) DESC, Position LIMIT @limit)
+            ORDER BY Position
+            """,
+            new { player.Id, limit, NotificationType.Banned, NotificationType.SupportActive })
         .ConvertAll<object>(row => new { row.Id, row.Type, Data = new RawJson(row.Data) });
 
     /// <summary>The subject is the id of the player or message that it is about, by which it can be withdrawn.</summary>

@@ -5,8 +5,10 @@ internal sealed class OperatorCommands(Backend backend)
 {
     public const string Usage =
         """
-        server [--data DIR] [--content DIR] [--bind ADDRESS] [--port N] [COMMAND]
-        Without a command it serves. PLAYER is a save-game id, a support key or name#tag.
+        server [--data DIR] [--content DIR] [--bind ADDRESS] [--port N] [--cert FILE --key FILE] [COMMAND]
+        Without a command it serves, over HTTPS when it listens beyond loopback: with the PEM certificate and key
+        given, or with one that it makes in DIR. DIR/limits.json may change its limits. PLAYER is a save-game id,
+        a support key or name#tag.
           players                       list the accounts
           give PLAYER CODE=AMOUNT ...   give items, or take them with a negative amount
           rename PLAYER NAME            change the player's name

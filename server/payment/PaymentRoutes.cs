@@ -17,7 +17,7 @@ internal sealed class PaymentRoutes(Backend backend)
         api.Get("api/payment/payevents", () => new { Events = Array.Empty<object>() });
         routes.MapPost("mobile", async http =>
         {
-            var body = await RequestBody.ReadAsync(http.Request, RequestBody.Small);
+            var body = await RequestBody.ReadAsync(http.Request, backend.Limits.SmallBodyBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
             var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
@@ -33,20 +33,30 @@ internal sealed class PaymentRoutes(Backend backend)
 
         var player = long.TryParse(field("user"), out var id) ? backend.Accounts.FindByPaymentId(id) : null;
         var package = packages.Find(package => package.PackageName == field("packageId"));
-        var receipt = field("request");
-        if (player is not { Computer: false } || package == null || receipt == "")
+        var (receipt, receiptId) = (field("request"), field("receipt_id"));
+        if (player is not { Computer: false } || package == null || receipt == "" || receiptId == "")
         {
             return Refused("P-M-4", "The player, the package or the receipt is unknown.");
         }
 
-        if (backend.Payments.FindByReceipt(receipt) is not { } earlier)
+        // The signature covers the receipt id and not the receipt, so a receipt id books one receipt and no other.
+        var payments = backend.Payments;
+        var isNewForm = payments.Claim(receiptId);
+        var earlier = payments.FindByReceipt(receipt);
+        if (isNewForm && earlier == null)
         {
-            backend.Payments.Book(player, package, receipt);
+            payments.Bind(receiptId, payments.Book(player, package, receipt));
             return new Verdict("OK");
         }
 
         // A game repeats a booking whose answer it never got, and still has to hand out the goods.
-        var isRepeat = earlier.AccountId == player.Id && earlier.Package == package.PackageName && !earlier.Reversed;
+        var isRepeat = earlier is { Reversed: false } && earlier.AccountId == player.Id && earlier.Package == package.PackageName
+            && (isNewForm || payments.FindByReceiptId(receiptId)?.Id == earlier.Id);
+        if (isRepeat && isNewForm)
+        {
+            payments.Bind(receiptId, earlier!);
+        }
+
         return isRepeat ? new Verdict("PAID") : Refused("P-M-1", "The receipt has been used already.");
     }
 

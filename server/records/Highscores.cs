@@ -1,7 +1,7 @@
 namespace Morvale.Server;
 
 /// <summary>Keeps each player's best score of every type and ranks them from place 1.</summary>
-internal sealed class Highscores(Database database, Accounts accounts)
+internal sealed class Highscores(Database database, Accounts accounts, ServerLimits limits)
 {
     private const int Listed = 10;
 
@@ -16,7 +16,7 @@ internal sealed class Highscores(Database database, Accounts accounts)
     {
         database.Execute(
             "INSERT INTO Highscores VALUES (@type, @Id, @score) ON CONFLICT DO UPDATE SET Score = max(Score, excluded.Score)",
-            new { type = call.Fields.Text("type"), call.Player.Id, score = call.Fields.Number("score") });
+            new { type = call.Fields.Text("type"), call.Player.Id, score = call.Fields.Number("score", 0, limits.MostPointsOfOneLevel) });
         return GameApi.Done;
     }
 

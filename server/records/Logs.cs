@@ -23,7 +23,7 @@ internal sealed class Logs(Database database)
             api.Post($"api/savegame/{kind.Name}/add", call => Store(call.Player, [(kind, call.Fields)]));
         }
 
-        api.Post("api/savegame/log/bulk", StoreBulk, RequestBody.Large);
+        api.Post("api/savegame/log/bulk", StoreBulk, BodySize.Large);
     }
 
     private object StoreBulk(Call call) =>

@@ -1,12 +1,12 @@
 namespace Morvale.Server;
 
 /// <summary>Stores and loads cloud saves; a save that names no account makes one.</summary>
-internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves, Notifications notifications)
+internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves, Notifications notifications, TimeProvider time)
 {
     public void Map(GameApi api)
     {
-        api.PostOpen("api/savegame/save", fields => Save(api, fields), RequestBody.Large);
-        api.PostOpen("api/savegame/load/support", fields => (null, saves.Describe(OpenedForSupport(fields), device: null)));
+        api.PostOpen("api/savegame/save", fields => Save(api, fields), BodySize.Large);
+        api.PostOpen("api/savegame/load/support", fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)));
         api.PostAlsoWhenBanned("api/savegame/load/meta", LoadMeta);
         api.PostAlsoWhenBanned("api/savegame/load", Load);
         api.PostAlsoWhenBanned("api/savegame/load/local", call => new { call.Player.LastSave });
@@ -18,8 +18,10 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     {
         if (!fields.Has("sgid"))
         {
+            api.AdmitAccount(fields);
             var created = accounts.Create(Secrets.NewId(), fields.OptionalText("language"));
-            return (created, Store(created, devices.Add(created, fields.Text("deviceId")), fields));
+            var device = devices.Add(created, fields.Text("deviceId"));
+            return (created, Store(created, fields, Secrets.Sign(fields.RawUtf8("blobs"), device.SignKey), device.SignKey));
         }
 
         return fields.Has("supportKey")
@@ -29,40 +31,54 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
 
     private (Account, object) SaveForPlayer(Call call)
     {
-        call.RequireSignatureOf(call.Fields.Raw("blobs"));
+        var signature = call.RequireSignatureOfMember("blobs");
         if (call.Player.ForcedReload)
         {
             throw Refusal.Forbidden("Support has changed the save game; it must be loaded again first.");
         }
 
+        // The signature covers the entries alone, so a save sent again could bring back an older state. The last one
+        // comes again when its reply was lost, and changes nothing; an older one waits until it holds something new.
+        switch (saves.Remember(call.Player, signature))
+        {
+            case SaveAge.Older:
+                throw Refusal.Replayed();
+            case SaveAge.Last:
+                return (call.Player, Identity(call.Player, signature, issuedSignKey: null));
+        }
+
         call.Fields.Texts("notificationids").ForEach(id => notifications.Confirm(call.Player, id));
-        return (call.Player, Store(call.Player, call.Device, call.Fields));
+        return (call.Player, Store(call.Player, call.Fields, signature, issuedSignKey: null));
     }
 
     private object SaveForSupport(Fields fields)
     {
         var owner = OpenedForSupport(fields) with { ForcedReload = true };
         notifications.Replace(owner, NotificationType.ReloadNeeded, GameApi.Done);
-        return Store(owner, device: null, fields);
+        return Store(owner, fields, signature: null, issuedSignKey: null);
     }
 
-    private object Store(Account owner, Device? device, Fields fields)
+    /// <summary>A time ahead of the server's clock would make this save the newer one for longer than it is.</summary>
+    private object Store(Account owner, Fields fields, string? signature, string? issuedSignKey)
     {
-        var signed = fields.Raw("blobs");
         saves.Merge(owner, fields.Objects("blobs"));
-        accounts.Update(owner with { LastSave = fields.LongNumber("lastUpdated", min: 0), Premium = fields.Number("premium") });
-        return new
+        var lastSave = Math.Min(fields.LongNumber("lastUpdated", min: 0), time.Seconds());
+        accounts.Update(owner with { LastSave = lastSave, Premium = fields.Number("premium") });
+        return Identity(owner, signature, issuedSignKey);
+    }
+
+    private static object Identity(Account owner, string? signature, string? issuedSignKey) =>
+        new
         {
             Sgid = owner.Id,
-            device?.SignKey,
-            Signature = device == null ? null : Secrets.Sign(signed, device.SignKey),
+            SignKey = issuedSignKey,
+            Signature = signature,
             owner.SupportKey,
             owner.PaymentId,
             PlayerName = owner.Name,
             owner.BattleTag,
             owner.AvatarId,
         };
-    }
 
     /// <summary>The support key is shown on screen, so it opens an account only while the operator allows it.</summary>
     private Account OpenedForSupport(Fields fields)
@@ -96,7 +112,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     private object Load(Call call)
     {
         call.RequireSignatureOf(call.Player.Id);
-        return saves.Describe(accounts.Update(call.Player with { ForcedReload = false }), call.Device);
+        return saves.Describe(accounts.Update(call.Player with { ForcedReload = false }), issuedSignKey: null);
     }
 
     private object RemoveBlob(Call call)

@@ -1,10 +1,8 @@
 namespace Morvale.Server;
 
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
-internal sealed class Saves(Database database)
+internal sealed class Saves(Database database, ServerLimits limits)
 {
-    private const int MaxEntries = 5000;
-
     /// <summary>What the game sends in place of an empty list.</summary>
     private static readonly Blob Placeholder = new("dummy", "\"dummy\"");
 
@@ -16,7 +14,7 @@ internal sealed class Saves(Database database)
 
     public void Merge(Account owner, List<Fields> entries)
     {
-        if (entries.Count > MaxEntries)
+        if (entries.Count > limits.EntriesPerSave)
         {
             throw Refusal.TooLarge();
         }
@@ -29,6 +27,28 @@ internal sealed class Saves(Database database)
             ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data
             """,
             blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
+        var (count, bytes) = database.First<(int, long)>(
+            "SELECT COUNT(*), COALESCE(SUM(length(CAST(Name AS BLOB)) + length(CAST(Data AS BLOB))), 0) FROM Blobs WHERE AccountId = @Id",
+            owner);
+        if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
+        {
+            throw Refusal.TooLarge();
+        }
+    }
+
+    /// <summary>Notes a save's signature, and tells whether the save is new, the last one again, or an older one.</summary>
+    public SaveAge Remember(Account owner, string signature)
+    {
+        var parameters = new { owner.Id, signature };
+        if (database.Execute(
+            "INSERT INTO SaveSignatures (AccountId, Signature) VALUES (@Id, @signature) ON CONFLICT DO NOTHING", parameters) == 1)
+        {
+            return SaveAge.New;
+        }
+
+        var last = database.First<string>(
+            "SELECT Signature FROM SaveSignatures WHERE AccountId = @Id ORDER BY Position DESC LIMIT 1", parameters);
+        return last == signature ? SaveAge.Last : SaveAge.Older;
     }
 
     public void Remove(Account owner, string name) =>
@@ -44,11 +64,14 @@ internal sealed class Saves(Database database)
         }
     }
 
-    /// <summary>The reply to a load: the owner's identity with all entries. Support has no device and gets no sign key.</summary>
-    public object Describe(Account owner, Device? device) => new
+    /// <summary>
+    /// The reply to a load: the owner's identity with all entries. It carries a sign key only for a device just made,
+    /// since anybody who has seen a load could send it again.
+    /// </summary>
+    public object Describe(Account owner, string? issuedSignKey) => new
     {
         Sgid = owner.Id,
-        device?.SignKey,
+        SignKey = issuedSignKey,
         owner.SupportKey,
         owner.PaymentId,
         PlayerName = owner.Name,

@@ -40,6 +40,14 @@ CREATE TABLE IF NOT EXISTS Blobs (
     UNIQUE (AccountId, Name)
 );
 
+-- The signatures of the saves that each account has taken in, so that none is taken twice.
+CREATE TABLE IF NOT EXISTS SaveSignatures (
+    Position INTEGER PRIMARY KEY,
+    AccountId TEXT NOT NULL REFERENCES Accounts,
+    Signature TEXT NOT NULL,
+    UNIQUE (AccountId, Signature)
+);
+
 CREATE TABLE IF NOT EXISTS Notifications (
     Position INTEGER PRIMARY KEY,
     Id TEXT NOT NULL,
@@ -128,6 +136,12 @@ CREATE TABLE IF NOT EXISTS Payments (
     Amount INTEGER NOT NULL,
     Created INTEGER NOT NULL,
     Reversed INTEGER NOT NULL DEFAULT 0
+);
+
+-- The receipt id that signs a booking form, bound to the one payment that it booked, if any.
+CREATE TABLE IF NOT EXISTS Bookings (
+    ReceiptIdDigest TEXT PRIMARY KEY,
+    PaymentId INTEGER REFERENCES Payments
 );
 
 CREATE TABLE IF NOT EXISTS Revisions (

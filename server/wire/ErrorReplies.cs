@@ -25,7 +25,7 @@ internal static class ErrorReplies
         }
     });
 
-    private static Task SendAsync(HttpContext http, Refusal refusal)
+    public static Task SendAsync(HttpContext http, Refusal refusal)
     {
         http.Response.StatusCode = refusal.Status;
         return Json.SendAsync(http, Json.Write(refusal.Reply));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Unicode;
 
 namespace Morvale.Server;
@@ -7,6 +8,7 @@ internal sealed class Fields
 {
     private const int MaxIdLength = 128;
     private const int MaxIds = 500;
+    private const int MaxIdListLength = 64 << 10;
 
     private readonly Dictionary<string, JsonElement> members = new(StringComparer.OrdinalIgnoreCase);
 
@@ -18,15 +20,23 @@ internal sealed class Fields
         }
     }
 
-    public static Fields Parse(byte[] utf8) =>
-        Utf8.IsValid(utf8) ? Parse(Encoding.UTF8.GetString(utf8)) : throw Refusal.Invalid("UTF-8");
+    /// <summary>Reads the bytes where they lie, without a copy as text.</summary>
+    public static Fields Parse(byte[] utf8) => Utf8.IsValid(utf8)
+        ? Read("JSON", () => new Fields(JsonDocument.Parse(utf8.AsMemory()).RootElement))
+        : throw Refusal.Invalid("UTF-8");
 
     public static Fields Parse(string json) => Read("JSON", () => new Fields(JsonElement.Parse(json)));
+
+    /// <summary>The address that the members came from.</summary>
+    public string Client { get; set; } = "";
 
     public bool Has(string name) => members.ContainsKey(name);
 
     /// <summary>The member's JSON exactly as it was sent.</summary>
     public string Raw(string name) => Member(name).GetRawText();
+
+    /// <summary>The same as UTF-8, without a copy.</summary>
+    public ReadOnlySpan<byte> RawUtf8(string name) => JsonMarshal.GetRawUtf8Value(Member(name));
 
     public string Text(string name, int maxLength = MaxIdLength) =>
         OptionalText(name, maxLength) is { Length: > 0 } text ? text : throw Refusal.Invalid(name);
@@ -57,7 +67,7 @@ internal sealed class Fields
     /// <summary>The distinct entries of a comma-separated list.</summary>
     public string[] Ids(string name)
     {
-        var ids = Text(name, RequestBody.Small).Split(',', StringSplitOptions.RemoveEmptyEntries).Distinct().ToArray();
+        var ids = Text(name, MaxIdListLength).Split(',', StringSplitOptions.RemoveEmptyEntries).Distinct().ToArray();
         return ids.Length is > 0 and <= MaxIds ? ids : throw Refusal.Invalid(name);
     }
 

@@ -3,7 +3,7 @@ namespace Morvale.Server;
 /// <summary>
 /// What all routes of the game backend share: key and device checks, one transaction, and the reply's envelope.
 /// </summary>
-internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
+internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, RequestLimits requestLimits)
 {
     public static readonly object Done = new();
 
@@ -14,27 +14,38 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     });
 
     /// <summary>A route for a player who is not banned.</summary>
-    public void Post(string path, Func<Call, object> handle, int limit = RequestBody.Small) =>
-        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), limit);
+    public void Post(string path, Func<Call, object> handle, BodySize size = BodySize.Small) =>
+        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
-    public void PostAlsoWhenBanned(string path, Func<Call, object> handle, int limit = RequestBody.Small) =>
+    public void PostAlsoWhenBanned(string path, Func<Call, object> handle, BodySize size = BodySize.Small) =>
         PostOpen(path, fields =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, limit);
+        }, size);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
     /// </summary>
-    public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, int limit = RequestBody.Small) =>
-        routes.MapPost(path, async http =>
+    public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, BodySize size = BodySize.Small)
+    {
+        var route = routes.MapPost(path, async http =>
         {
             RequireApiKey(http);
+            var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
             var fields = Fields.Parse(await RequestBody.ReadAsync(http.Request, limit));
+            fields.Client = RequestLimits.ClientOf(http);
             await Json.SendAsync(http, Answer(() => handle(fields)));
         });
+        if (size == BodySize.Large)
+        {
+            route.RequireRateLimiting(RequestLimits.LargeBody);
+        }
+    }
+
+    /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>
+    public void AdmitAccount(Fields fields) => requestLimits.AdmitAccount(fields.Client);
 
     public Call Authenticate(Fields fields)
     {
@@ -56,7 +67,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         }
 
         var (player, reply) = handle();
-        var notifications = player == null ? [] : backend.Notifications.PendingFor(player);
+        var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
         return Json.WriteMerged(envelope, reply);
     });

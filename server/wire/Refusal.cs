@@ -26,6 +26,13 @@ internal sealed class Refusal(int status, int code, string name, string message)
 
     public static Refusal Fault() => new(500, 7, "server_fault", "The server failed.");
 
+    public static Refusal TooMany(string why) => new(429, 8, "too_many", why);
+
+    /// <summary>The game takes this status for a server that is away for now, and tries again later.</summary>
+    public static Refusal Busy() => new(503, 9, "busy", "The server is busy; try again later.");
+
+    public static Refusal Replayed() => new(409, 10, "replayed", "This request has been carried out already.");
+
     /// <summary>The game answers this code with a device change.</summary>
     public static Refusal UnknownDevice() => new(403, 29, "unknown_device", "This device does not belong to the save game.");
 }

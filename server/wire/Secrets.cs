@@ -15,8 +15,15 @@ internal static class Secrets
     public static bool Match(string? given, string expected) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given ?? ""), Encoding.UTF8.GetBytes(expected));
 
-    public static string Sign(string text, string signKey) =>
-        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text + signKey)));
+    public static string Sign(string text, string signKey) => Sign(Encoding.UTF8.GetBytes(text), signKey);
+
+    public static string Sign(ReadOnlySpan<byte> utf8, string signKey)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA1);
+        hash.AppendData(utf8);
+        hash.AppendData(Encoding.UTF8.GetBytes(signKey));
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
 
     public static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 

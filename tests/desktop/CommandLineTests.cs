@@ -15,6 +15,16 @@ public class CommandLineTests
             (options.DataFolder, options.ServerUrl!.Port, options.DeveloperMode, options.LaunchLink, options.Offline));
     }
 
+    [Fact]
+    public void AFingerprintIsTakenWithOrWithoutColons()
+    {
+        var digits = string.Concat(Enumerable.Repeat("ab", 32));
+        var withColons = string.Join(':', Enumerable.Repeat("AB", 32));
+
+        Assert.Equal(digits, CommandLine.Parse(["--server", "https://a", "--fingerprint", digits]).ServerFingerprint);
+        Assert.Equal(withColons, CommandLine.Parse(["--fingerprint", withColons, "--server", "https://a"]).ServerFingerprint);
+    }
+
     [Theory]
     [InlineData("--fast", "no option --fast")]
     [InlineData("--data", "--data needs a value")]
@@ -23,6 +33,8 @@ public class CommandLineTests
     [InlineData("--dev park", "editor or menu")]
     [InlineData("--offline --server http://a", "exclude")]
     [InlineData("offline", "neither an option")]
+    [InlineData("--server https://a --fingerprint 12:34", "64 hexadecimal digits")]
+    [InlineData("--server http://a --fingerprint 0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef", "https://")]
     public void AMistakeIsNamed(string line, string complaint) =>
         Assert.Contains(complaint, Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '))).Message);
 }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Morvale.Desktop;
+using Morvale.Server;
 
 namespace Morvale.Tests.DesktopTests;
 
@@ -12,6 +13,7 @@ public sealed class GameHostTests : IDisposable
     public void Dispose()
     {
         Network.Reset();
+        ServerTrust.Configure(null, null);
         folder.Delete(recursive: true);
     }
 
@@ -69,6 +71,22 @@ public sealed class GameHostTests : IDisposable
 
         Browser.Opening -= opened.Add;
         Assert.Equal(["https", "mailto"], opened.Select(link => link.Scheme));
+    }
+
+    [Fact]
+    public async Task AServerWhoseCertificateChangedStopsTheGameWithAMessageUntilItsFingerprintIsGiven()
+    {
+        await using var server = await LocalServer.StartAsync(
+            new ServerOptions(Path.Combine(folder.FullName, "standalone")) { Https = true, RunsEvents = false });
+        var before = string.Join(':', Enumerable.Repeat("AB", 32));
+        File.WriteAllText(Path.Combine(folder.FullName, ServerTrust.FileName), $"{server.Address.Authority} {before}\n");
+        var options = new HostOptions { DataFolder = folder.FullName, ServerUrl = server.Address, Time = time };
+
+        var refusal = Assert.Throws<StartupException>(() => new GameHost(options));
+        using (new GameHost(options with { ServerFingerprint = server.Fingerprint })) { }
+
+        Assert.Contains($"The server at {server.Address.Authority} shows another certificate", refusal.Message);
+        Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
     }
 
     private GameHost Start() => new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time });

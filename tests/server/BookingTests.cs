@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Morvale.Tests.ServerTests;
@@ -43,22 +41,9 @@ public class BookingTests : ServerTest
 
     private async Task<JsonNode> Book(TestPlayer player, string packageId, string? secret = null)
     {
-        var user = $"{player.Identity["paymentId"]}";
         var receiptId = Guid.NewGuid().ToString("N")[..16];
-        secret ??= Setting("paymentSecretKey");
-        var signed = $"{Setting("paymentSignaturePrefix")}{secret}{user}136de171{packageId}{receiptId}";
-        using var response = await Http.PostAsync(Setting("paymentUrl"), new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["user"] = user,
-            ["game"] = "136",
-            ["server"] = "1",
-            ["hash"] = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(signed))),
-            ["receipt_id"] = receiptId,
-            ["request"] = """{"transaction":"a & b"}""",
-            ["country"] = "de",
-            ["packageId"] = packageId,
-            ["payMethod"] = "71",
-        }));
-        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+        var form = new BookingForm($"{player.Identity["paymentId"]}", packageId, receiptId, """{"transaction":"a & b"}""",
+            secret ?? Setting("paymentSecretKey"));
+        return await Book(form);
     }
 }

@@ -53,7 +53,7 @@ public class EventCalendarTests : ServerTest
     public async Task A_player_rises_and_falls_and_each_result_waits_until_it_is_delivered()
     {
         var player = await NewPlayer();
-        foreach (var (points, place, league) in new[] { (50_000, 0, 1), (1, 19, 0), (1, 19, 0) })
+        foreach (var (points, place, league) in new[] { (10_000, 0, 1), (1, 19, 0), (1, 19, 0) })
         {
             var challengeId = await Score(player, points);
             Assert.False((await Try(player, "challenge/delivered", new { challengeId })).Succeeded);

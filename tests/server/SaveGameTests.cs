@@ -20,8 +20,7 @@ public class SaveGameTests : ServerTest
         Assert.Equal(555, loaded.Ok.Number("lastSave"));
         Assert.Equal(7, (await Load(player, "savegame/load/meta")).Ok.Number("premium"));
         Assert.True(saved.Number("paymentId") > 0);
-        Assert.All(
-            ["sgid", "signKey", "supportKey", "paymentId"], key => Assert.Equal($"{player.Identity[key]}", $"{saved[key]}"));
+        Assert.All(["sgid", "supportKey", "paymentId"], key => Assert.Equal($"{player.Identity[key]}", $"{saved[key]}"));
     }
 
     [Fact]

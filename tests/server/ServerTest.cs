@@ -34,15 +34,22 @@ public abstract class ServerTest : IAsyncLifetime
             PutContent(Path.GetRelativePath(Content, file), File.ReadAllBytes(file));
         }
 
-        var options = new ServerOptions(Folder)
-        {
-            Time = Time,
-            ContentFolder = Path.Combine(Folder, "content"),
-            LogError = faults.Add,
-        };
-        Server = await LocalServer.StartAsync(options);
-        Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = Server.Address };
+        Server = await StartServer();
+        var handler = new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = TimeSpan.FromSeconds(30) };
+        Http = new HttpClient(handler) { BaseAddress = Server.Address };
     }
+
+    /// <summary>What the server allows; a test of the limits makes them small.</summary>
+    protected virtual ServerLimits Limits => new();
+
+    /// <summary>A server on the test's database: the first, or another one as a second process would be.</summary>
+    protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
+    {
+        Time = Time,
+        ContentFolder = Path.Combine(Folder, "content"),
+        LogError = faults.Add,
+        Limits = Limits,
+    });
 
     public async Task DisposeAsync()
     {
@@ -76,12 +83,23 @@ public abstract class ServerTest : IAsyncLifetime
     {
         using var request = new HttpRequestMessage(body == null ? HttpMethod.Get : HttpMethod.Post, route);
         request.Content = body == null ? null : new ByteArrayContent(body);
+
+        // So that a server which refuses a large body at once can say so before the body has been sent.
+        request.Headers.ExpectContinue = body?.Length > 8 << 10;
         request.Headers.Add("apiKey", apiKey ?? Setting("backendApiKey"));
         using var response = await Http.SendAsync(request);
         return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     protected async Task<JsonNode> Get(string route) => (await Send(route, body: null)).Json;
+
+    /// <summary>Posts a booking form to the payment route of this server or of another one.</summary>
+    protected async Task<JsonNode> Book(BookingForm form, HttpClient? through = null)
+    {
+        var content = new FormUrlEncodedContent(form.Fields(Setting("paymentSignaturePrefix")));
+        using var response = await (through ?? Http).PostAsync(Setting("paymentUrl"), content);
+        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+    }
 
     protected Task<Reply> Try(TestPlayer player, string route, object? fields = null) =>
         Send("api/" + route, Zip(player.Body(fields)));

@@ -111,7 +111,9 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         if (!module.SupportLoad)
         {
             // The key reaches the disk together with the id: an account without its key could never be saved to again.
-            SignKey = reply.SignKey;
+            // The backend sends it only with the reply that made the account, and keeps it out of any later one.
+            if (!string.IsNullOrEmpty(reply.SignKey))
+                SignKey = reply.SignKey;
             SavePlayerPrefs();
         }
 

@@ -1,0 +1,141 @@
+using System.Text.Json.Nodes;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>What somebody who has seen a player's requests, or who plays against the rules, must not get.</summary>
+public class AttackTests : ServerTest
+{
+    [Fact]
+    public async Task A_replayed_load_gives_nothing_that_opens_the_account()
+    {
+        var owner = await NewPlayer();
+        var captured = Zip(owner.Body(new { signature = owner.Sign(owner.Id) }));
+
+        var replayed = (await Send("api/savegame/load", captured)).Ok;
+        var saved = (await Save(owner, """[{"name":"A","data":1}]""")).Ok;
+        var thief = owner with { Device = "thief", SignKey = (string?)replayed["signKey"] ?? (string?)saved["signKey"] ?? "" };
+
+        Assert.Null(replayed["signKey"]);
+        Assert.Null(saved["signKey"]);
+        Assert.False((await Try(thief, "savegame/device/change", new { signKey = thief.SignKey })).Succeeded);
+        Assert.True((await Load(owner)).Succeeded);
+    }
+
+    [Fact]
+    public async Task An_old_save_sent_again_with_a_later_time_does_not_roll_the_player_back()
+    {
+        var player = await NewPlayer();
+        const string Early = """[{"name":"MaxMainLevel","data":3}]""";
+        await Save(player, Early, lastUpdated: 200);
+        await Save(player, """[{"name":"MaxMainLevel","data":19}]""", lastUpdated: 300);
+
+        var replay = await Save(player, Early, lastUpdated: int.MaxValue);
+
+        var loaded = (await Load(player)).Ok;
+        Assert.Equal((409, 10), (replay.Status, replay.ErrorCode));
+        Assert.Equal("19", $"{loaded.List("blobs").Single()["data"]}");
+        Assert.Equal(300, loaded.Number("lastSave"));
+    }
+
+    [Fact]
+    public async Task A_save_sent_again_as_it_was_changes_nothing_and_a_time_ahead_of_the_clock_is_not_kept()
+    {
+        const string Entries = """[{"name":"A","data":1}]""";
+        var player = await NewPlayer();
+        var body = Zip(player.Body(new Dictionary<string, object>
+        {
+            ["signature"] = player.Sign(Entries),
+            ["lastUpdated"] = $"{int.MaxValue}",
+            ["premium"] = "5",
+        })[..^1] + $",\"blobs\":{Entries}}}");
+        Assert.True((await Send("api/savegame/save", body)).Succeeded);
+        var before = DumpDatabase();
+
+        Time.Advance(TimeSpan.FromMinutes(2));
+        var again = await Send("api/savegame/save", body);
+
+        Assert.True(again.Succeeded);
+        Assert.Null(again.Json["signKey"]);
+        Assert.Equal(before, DumpDatabase());
+        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds() - 120, (await Load(player)).Ok.Number("lastSave"));
+    }
+
+    [Fact]
+    public async Task The_last_device_of_an_account_cannot_be_deleted()
+    {
+        var player = await NewPlayer();
+
+        Assert.Equal(403, (await Try(player, "savegame/device/delete")).Status);
+        Assert.True((await Load(player)).Succeeded);
+    }
+
+    [Fact]
+    public async Task A_signed_booking_form_books_only_the_receipt_that_it_was_first_sent_with()
+    {
+        var player = await NewPlayer();
+        var form = await FormFor(player, "first");
+
+        Assert.Equal("OK", (await Book(form)).Text("Result"));
+        Assert.Equal("P-M-1", (await Book(form with { Receipt = "second" })).Text("ErrorCode"));
+        Assert.Equal("PAID", (await Book(form)).Text("Result"));
+        Assert.Single(Server.Operate("payments", player.Id).Split('\n'));
+    }
+
+    [Fact]
+    public async Task One_receipt_sent_at_once_to_two_servers_on_one_database_is_booked_once()
+    {
+        var (anna, ben) = (await NewPlayer(), await NewPlayer());
+        await using var second = await StartServer();
+        using var secondHttp = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        var (annas, bens) = (await FormFor(anna, "shared"), await FormFor(ben, "shared"));
+
+        var verdicts = await Task.WhenAll(Enumerable.Range(0, 16).Select(attempt => (attempt % 4) switch
+        {
+            0 => Book(annas),
+            1 => Book(bens, secondHttp),
+            2 => Book(annas with { Receipt = $"swapped {attempt}" }, secondHttp),
+            _ => Book(bens with { ReceiptId = $"{attempt:x16}" }),
+        }));
+
+        Assert.Single(verdicts, verdict => verdict.Text("Result") == "OK");
+        var booked = Server.Operate("payments", anna.Id) + Server.Operate("payments", ben.Id);
+        Assert.Single(booked.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public async Task A_computer_player_gives_one_life_for_each_ask_however_often_it_comes()
+    {
+        var player = await NewPlayer();
+        var computer = "computer-1";
+        await Post(player, "friends/add", new { sgidFriend = computer });
+        var ask = new { receiverId = computer, title = "Ask", text = "Ask", items = """[{"id":"17_ask_HealthBits","amount":"1"}]""" };
+
+        for (var time = 0; time < 3; time++)
+        {
+            await Post(player, "message/write", ask);
+        }
+
+        var inbox = await Post(player, "message/list", new { page = "0", limit = "50", type = "inbox" });
+        Assert.Single(inbox.List("messages"), message => $"{message["items"]}".Contains("17_answer_HealthBits"));
+    }
+
+    [Theory]
+    [InlineData("highscore/add", "score")]
+    [InlineData("challenge/update", "points")]
+    public async Task No_more_points_than_one_level_can_give_are_taken(string route, string member)
+    {
+        var player = await NewPlayer();
+        var challengeId = (await Post(player, "challenge/all")).List("challenges")[0].Number("id");
+        JsonObject Fields(int points) => new() { ["type"] = "stars", ["challengeId"] = $"{challengeId}", [member] = $"{points}" };
+
+        Assert.Equal(400, (await Try(player, route, Fields(int.MaxValue))).Status);
+        Assert.Equal(400, (await Try(player, route, Fields(Limits.MostPointsOfOneLevel + 1))).Status);
+        Assert.True((await Try(player, route, Fields(Limits.MostPointsOfOneLevel))).Succeeded);
+    }
+
+    private async Task<BookingForm> FormFor(TestPlayer player, string receipt)
+    {
+        var package = (await Get("api/payment/mobilepackages")).List("packages")[1].Text("packageName");
+        return new BookingForm($"{player.Identity["paymentId"]}", package, "00c0ffee00c0ffee", receipt, Setting("paymentSecretKey"));
+    }
+}

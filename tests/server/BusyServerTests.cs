@@ -1,0 +1,44 @@
+using System.Net.Sockets;
+using System.Text;
+using Morvale.Server;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>A server that takes one request at a time and lets none wait.</summary>
+public class BusyServerTests : ServerTest
+{
+    protected override ServerLimits Limits { get; } = new() { RequestsInFlight = 1, RequestsWaiting = 0 };
+
+    [Fact]
+    public async Task A_request_beyond_those_in_flight_is_told_that_the_server_is_busy_and_is_taken_once_it_is_free()
+    {
+        using var slow = new TcpClient();
+        await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
+        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\nExpect: 100-continue\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 100\r\n\r\n";
+        await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+
+        // The server asks for the body once the request holds the one place and has begun to read.
+        var answer = new byte[64];
+        var read = await slow.GetStream().ReadAsync(answer);
+        Assert.StartsWith("HTTP/1.1 100", Encoding.ASCII.GetString(answer, 0, read));
+        var busy = await Send("api/user/time", body: null);
+        slow.Close();
+
+        Assert.Equal((503, 9), (busy.Status, busy.ErrorCode));
+        Assert.Equal(200, (await FirstReply(status => status == 200)).Status);
+    }
+
+    /// <summary>The place is free again once the server has seen the slow request end, which nothing announces.</summary>
+    private async Task<Reply> FirstReply(Func<int, bool> wanted)
+    {
+        var reply = await Send("api/user/time", body: null);
+        for (var attempt = 0; attempt < 500 && !wanted(reply.Status); attempt++)
+        {
+            await Task.Delay(20);
+            reply = await Send("api/user/time", body: null);
+        }
+
+        return reply;
+    }
+}

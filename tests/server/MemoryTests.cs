@@ -1,0 +1,63 @@
+using System.Security.Cryptography;
+using Xunit.Abstractions;
+
+namespace Morvale.Tests.ServerTests;
+
+public class MemoryTests(ITestOutputHelper output) : ServerTest
+{
+    private const int Saves = 20;
+    private const int EntriesPerSave = 4;
+
+    [Fact]
+    public async Task Twenty_saves_of_the_largest_size_at_once_keep_the_server_under_300_MB()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
+        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0 }""");
+        using var server = new StandaloneServer(folder);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
+            Timeout = TimeSpan.FromMinutes(2),
+        };
+        var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
+        var bodies = players.Select(LargestSave).ToList();
+        var before = server.PeakMegabytes;
+
+        var replies = await Task.WhenAll(bodies.Select(body => Post(http, body)));
+
+        var peak = server.PeakMegabytes;
+        output.WriteLine($"body_mb {bodies[0].Length / 1048576.0:F2} before_mb {before:F1} peak_mb {peak:F1}");
+        Assert.All(replies, status => Assert.Equal(200, status));
+        Assert.InRange(peak, 0, 300);
+    }
+
+    /// <summary>Entries of random text that come close to the limit both zipped and unzipped.</summary>
+    private static byte[] LargestSave(TestPlayer player)
+    {
+        var entrySize = (new Morvale.Server.ServerLimits().LargeBodyBytes - 4096) * 3 / 4 / EntriesPerSave;
+        var entries = Enumerable.Range(0, EntriesPerSave)
+            .Select(n => $$"""{"name":"Entry{{n}}","data":"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(entrySize))}}"}""");
+        var blobs = $"[{string.Join(',', entries)}]";
+        var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = "200", premium = "0" });
+        return Zip($"{head[..^1]},\"blobs\":{blobs}}}");
+    }
+
+    private static async Task<TestPlayer> NewPlayerOn(HttpClient http)
+    {
+        var device = Guid.NewGuid().ToString();
+        var body = $$"""{"lastUpdated":"100","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"{{device}}"}""";
+        using var content = new ByteArrayContent(Zip(body));
+        content.Headers.Add("apiKey", Setting("backendApiKey"));
+        using var response = await http.PostAsync("api/savegame/save", content);
+        var identity = new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync()).Ok;
+        return new TestPlayer(identity.Text("sgid"), device, identity.Text("signKey"), identity);
+    }
+
+    private static async Task<int> Post(HttpClient http, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.Add("apiKey", Setting("backendApiKey"));
+        using var response = await http.PostAsync("api/savegame/save", content);
+        return (int)response.StatusCode;
+    }
+}

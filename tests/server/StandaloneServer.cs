@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Morvale.Server;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>The server as a process of its own, started as a player starts it, so that its memory is its own.</summary>
+public sealed class StandaloneServer : IDisposable
+{
+    private readonly Process process;
+
+    public StandaloneServer(string dataFolder, params string[] arguments)
+    {
+        Port = FreePort();
+        process = Start(dataFolder, Port, arguments);
+        var first = ReadLine() ?? process.StandardError.ReadToEnd();
+        Assert.StartsWith("Listening on", first);
+    }
+
+    public int Port { get; }
+
+    /// <summary>The next line that it prints, or null once it has ended.</summary>
+    public string? ReadLine() => process.StandardOutput.ReadLine();
+
+    /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
+    public double PeakMegabytes
+    {
+        get
+        {
+            var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmHWM:"));
+            return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
+        }
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
+    public static string Fails(string dataFolder, params string[] arguments)
+    {
+        using var process = Start(dataFolder, FreePort(), arguments);
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(1, process.ExitCode);
+        return error;
+    }
+
+    private static Process Start(string dataFolder, int port, string[] arguments)
+    {
+        var server = typeof(LocalServer).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{port}", .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start)!;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
