@@ -11,6 +11,8 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
     private SKCanvas? canvas;
     private SDL_Surface* pixels;
 
+    public bool KeepsPicture => true;
+
     public SKCanvas? Begin(SKSizeI size)
     {
         if (bitmap?.Info.Size == size) return canvas;

@@ -18,6 +18,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
     private bool acceptsText;
+    private bool isExposed;
     private bool isShown;
 
     // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
@@ -65,18 +66,27 @@ public sealed unsafe class GameWindow : IDisposable
     {
         shownBy = renderer;
         if (BeginFrame() is not { } canvas) return;
-        renderer.Draw(canvas, PixelSize.Width, PixelSize.Height);
+        if (isExposed) renderer.Redraw();
+        isExposed = false;
+        var isChanged = renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture);
         if (!gate.Lets(Screen.IsWhole, Clock.RealTime))
         {
+            // The next frame that is seen is drawn whole.
             surface.Discard();
+            renderer.Redraw();
             return;
         }
 
         // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
         if (!isShown) SDL_ShowWindow(window);
         isShown = true;
-        Present();
+
+        // A frame in which nothing changed leaves the window showing the one before.
+        if (isChanged) Present();
     }
+
+    /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
+    internal void Expose() => isExposed = true;
 
     public SKCanvas? BeginFrame() => PixelSize is { Width: > 0, Height: > 0 } ? surface.Begin(PixelSize) : null;
 

@@ -16,6 +16,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
     // after level as new mixtures of tint, blend and clip turned up. A frame of this game needs fewer than this many.
     private const int KeptPrograms = 16;
 
+    // Two shades of the backdrop, which a frame shows first anyway.
+    private static readonly SKColor[] TestShades = [new(0x3b, 0x23, 0x52), new(0x3b, 0x23, 0x53)];
+
     private readonly SDL_Window* window;
     private readonly int swapInterval;
     private SDL_GLContextState* glContext;
@@ -34,6 +37,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
     }
 
     public bool IsOnCard => true;
+
+    public bool KeepsPicture { get; private set; }
 
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
@@ -97,7 +102,25 @@ internal sealed unsafe class GlSurface : IWindowSurface
         context.SetResourceCacheLimit(Math.Max(SmallestTextureBudget, 4L * size.Width * size.Height * ScreensOfTextures));
         using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
         (surface, surfaceSize) = (SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
+        KeepsPicture = surface != null && HoldsWhatItShowed(surface);
         return canvas = surface?.Canvas;
+    }
+
+    /// <summary>
+    /// Whether the pixels that were shown are still there to be drawn on, as where the driver copies them to the screen;
+    /// where it swaps two buffers instead, a frame must be drawn whole. Tried on two shades in a row.
+    /// </summary>
+    private bool HoldsWhatItShowed(SKSurface shown)
+    {
+        using var pixel = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        foreach (var shade in TestShades)
+        {
+            shown.Canvas.Clear(shade);
+            Present();
+            if (!shown.ReadPixels(pixel.Info, pixel.GetPixels(), pixel.RowBytes, 0, 0) || pixel.GetPixel(0, 0) != shade) return false;
+        }
+
+        return true;
     }
 
     public void Discard() => context.Flush();

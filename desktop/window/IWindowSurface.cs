@@ -10,6 +10,9 @@ internal interface IWindowSurface : IDisposable
 
     void Present();
 
+    /// <summary>Whether the canvas still holds the last picture drawn on it, shown or not, so that the next one can be painted over it.</summary>
+    bool KeepsPicture { get; }
+
     /// <summary>Ends a frame that is not to be seen, leaving the last one shown on screen.</summary>
     void Discard() { }
 

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     [Authored] private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld;
     private bool isMatrixStale = true;
+    private int changedAt = Changes.Now;
+    private int placeKnownFor;
+    private int placeChangedAt;
 
     internal Transform()
     {
@@ -130,6 +133,18 @@ public sealed class Transform : Component
             if (localAngles != Vector3.Zero) matrix *= Matrix4x4.CreateFromQuaternion(LocalRotation);
             matrix.Translation = LocalPosition;
             return matrix;
+        }
+    }
+
+    /// <summary>The first picture that shows the latest move, turn, new size or new parent of this object or one above it.</summary>
+    internal int PlaceChangedAt
+    {
+        get
+        {
+            // Asked for every graphic of every picture, so it is worked out once a picture for each object.
+            if (placeKnownFor == Changes.Now) return placeChangedAt;
+            placeKnownFor = Changes.Now;
+            return placeChangedAt = Parent == null ? changedAt : Math.Max(changedAt, Parent.PlaceChangedAt);
         }
     }
 
@@ -251,7 +266,7 @@ public sealed class Transform : Component
     {
         var newSize = AnchorSpan + sizeDelta;
         if (newSize == size) return;
-        size = newSize;
+        (size, changedAt) = (newSize, Changes.Now);
         for (var i = 0; i < children.Count; i++) children[i].RefreshSize();
         Layout.Invalidate(this);
         SceneObject.Notify(Callback.SizeChanged);
@@ -259,6 +274,7 @@ public sealed class Transform : Component
 
     private void MarkMoved()
     {
+        changedAt = Changes.Now;
         // Reading a matrix refreshes all above it, so below a stale matrix there are only stale ones.
         if (isMatrixStale) return;
         isMatrixStale = true;

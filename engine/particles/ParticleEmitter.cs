@@ -24,6 +24,8 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Each particle shows one of these; without any it is a dot.</summary>
     public Sprite[] Sprites { get; set; } = [];
 
+    internal override int LookChangedAt => particles.Count > 0 || IsPlaying ? Moving() : base.LookChangedAt;
+
     /// <summary>Each particle takes one of these; without any it is white.</summary>
     public Color[] Colors { get; set; } = [];
 

@@ -6,7 +6,7 @@ namespace Morvale.Engine;
 public sealed class Puppet : Graphic, IFigure
 {
     // Arms and hearts leave the drawing's page by up to this share of its size.
-    private const float Reach = 0.3f;
+    private const float Overhang = 0.3f;
 
     [Authored] private PuppetRig? rig;
     private AnimationPlayer? player;
@@ -29,6 +29,29 @@ public sealed class Puppet : Graphic, IFigure
     public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation);
 
     public override float PreferredWidth => rig?.Size.X ?? 0;
+
+    /// <summary>The box around the pictures of the present pose, placed as <see cref="Draw"/> places them.</summary>
+    internal override Rect? Reach
+    {
+        get
+        {
+            if (rig == null) return Transform.Rect;
+            var drawn = SKRect.Empty;
+            for (var joint = 0; joint < rig.Skeleton.Joints.Count; joint++)
+            {
+                if (Player.AlphaOf(joint) <= 0 || Rig.PictureOf(joint, Player.LookOf(joint), Skin) is not { } picture) continue;
+                var box = ToPage(Player.MatrixOf(joint)).MapRect(picture.Area);
+                drawn = drawn.IsEmpty ? box : SKRect.Union(drawn, box);
+            }
+
+            var (rect, fit) = (Transform.Rect, Fit);
+            return new Rect(
+                rect.Center.X + (drawn.Left - rig.Size.X / 2) * fit, rect.Y + (rig.Size.Y - drawn.Bottom) * fit,
+                drawn.Width * fit, drawn.Height * fit);
+        }
+    }
+
+    internal override int LookChangedAt => rig != null && !IsFrozen ? Moving() : base.LookChangedAt;
 
     private float Fit => Math.Min(Transform.Size.X / Rig.Size.X, Transform.Size.Y / Rig.Size.Y);
 
@@ -58,7 +81,7 @@ public sealed class Puppet : Graphic, IFigure
     {
         if (rig == null) return;
         var (canvas, tint) = (painter.Canvas, painter.Tint);
-        var area = SKRect.Inflate(SKRect.Create(rig.Size.X, rig.Size.Y), rig.Size.X * Reach, rig.Size.Y * Reach);
+        var area = SKRect.Inflate(SKRect.Create(rig.Size.X, rig.Size.Y), rig.Size.X * Overhang, rig.Size.Y * Overhang);
         var saved = canvas.Save();
         canvas.Translate(painter.Bounds.MidX, painter.Bounds.Bottom);
         canvas.Scale(Fit);
@@ -75,6 +98,9 @@ public sealed class Puppet : Graphic, IFigure
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>A joint's matrix on the drawing's page, where y points down.</summary>
+    private static SKMatrix ToPage(in Matrix4x4 m) => new(m.M11, -m.M21, m.M41, -m.M12, m.M22, -m.M42, 0, 0, 1);
+
     protected override void OnUpdate()
     {
         if (rig != null && !IsFrozen) Player.Advance(Clock.DeltaTime);
@@ -87,9 +113,8 @@ public sealed class Puppet : Graphic, IFigure
 
         var alpha = Player.AlphaOf(joint);
         if (alpha <= 0 || Rig.PictureOf(joint, Player.LookOf(joint), Skin) is not { } picture) return;
-        var m = Player.MatrixOf(joint);
         painter.Canvas.Save();
-        painter.Canvas.Concat(new SKMatrix(m.M11, -m.M21, m.M41, -m.M12, m.M22, -m.M42, 0, 0, 1));
+        painter.Canvas.Concat(ToPage(Player.MatrixOf(joint)));
         painter.DrawSprite(picture.Sprite, picture.Area, Color.White.WithAlpha(alpha));
         painter.Canvas.Restore();
     }

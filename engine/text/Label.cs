@@ -23,16 +23,16 @@ public class Label : Graphic
 
     public TextStyle Style { get; set => Remeasure(ref field, value); } = TextStyle.Plain;
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public TextAlignment Alignment { get; set => Change(ref field, value); } = TextAlignment.Center;
 
     public bool Wrap { get; set => Remeasure(ref field, value); } = true;
 
-    public bool ShrinkToFit { get; set; }
+    public bool ShrinkToFit { get; set => Change(ref field, value); }
 
-    public float MinFontSize { get; set; } = 16;
+    public float MinFontSize { get; set => Change(ref field, value); } = 16;
 
     /// <summary>Whether what still does not fit is cut off with an ellipsis, instead of reaching out of the rectangle.</summary>
-    public bool Ellipsis { get; set; }
+    public bool Ellipsis { get; set => Change(ref field, value); }
 
     public float LineSpacing { get; set => Remeasure(ref field, value); } = 1;
 
@@ -40,15 +40,15 @@ public class Label : Graphic
     public bool UsesMarkup { get; set => Remeasure(ref field, value); } = true;
 
     /// <summary>The sprites for the sprite tag, when they are not <see cref="InlineSprites.Default"/>.</summary>
-    public InlineSprites? Sprites { get; set; }
+    public InlineSprites? Sprites { get; set => Change(ref field, value); }
 
     /// <summary>
     /// How many characters are shown, tags not counted; the others keep their place, so that typing does not move the text.
     /// </summary>
-    public int MaxVisibleCharacters { get; set; } = int.MaxValue;
+    public int MaxVisibleCharacters { get; set => Change(ref field, value); } = int.MaxValue;
 
     /// <summary>How far the line sinks from its middle to the sides of the rectangle, as on a ribbon.</summary>
-    public float Arch { get; set; }
+    public float Arch { get; set => Change(ref field, value); }
 
     public int CharacterCount => Typeset.Letters.Count;
 
@@ -63,6 +63,17 @@ public class Label : Graphic
     public override float PreferredWidth => Typeset.Measure(SettingAt(float.PositiveInfinity)).Width;
 
     internal LetteringImage Pixels { get; } = new();
+
+    /// <summary>The letters may stand out of the rectangle, and their outline and shadow a little further; bent ones anywhere.</summary>
+    internal override Rect? Reach
+    {
+        get
+        {
+            if (poses != null || Arch != 0) return null;
+            var (text, rect, margin) = (TextBounds, Transform.Rect, new Vector2(FontSize));
+            return Rect.Between(Vector2.Min(text.Min, rect.Min) - margin, Vector2.Max(text.Max, rect.Max) + margin);
+        }
+    }
 
     internal TextBlock Block =>
         Typeset.Set(SettingAt(Transform.Size.X), Transform.Size, Alignment, ShrinkToFit ? MinFontSize : FontSize, Ellipsis);
@@ -82,7 +93,11 @@ public class Label : Graphic
     }
 
     /// <summary>Lifts and turns each character by the pose at its index, until other poses are given.</summary>
-    public void Bend(IEnumerable<CharacterPose> characterPoses) => poses = [.. characterPoses];
+    public void Bend(IEnumerable<CharacterPose> characterPoses)
+    {
+        poses = [.. characterPoses];
+        MarkChanged();
+    }
 
     /// <summary>The id of the link at a point of the logical screen.</summary>
     public string? LinkAt(Vector2 screenPoint) => Block.LinkAt(ToBlock(Canvas.ScreenToLocal(Transform, screenPoint)));

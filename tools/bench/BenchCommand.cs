@@ -7,6 +7,7 @@ public sealed class BenchCommand : ICommand
     {
         ["engine"] = EngineBench.Measure,
         ["park"] = ParkBench.Measure,
+        ["still"] = StillBench.Measure,
         ["play"] = PlayBench.Measure,
         ["start"] = StartBench.Measure,
         ["memory"] = MemoryBench.Measure,

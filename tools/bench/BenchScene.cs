@@ -32,9 +32,11 @@ internal sealed class BenchScene
         }
     }
 
-    public IReadOnlyList<Sprite> Sprites { get; } = [.. Sprite.LoadAll("Kit/Icons").Take(Kinds)];
+    public IReadOnlyList<Sprite> Sprites { get; } = LoadSprites();
 
     public bool IsMoving { set => mover.Enabled = value; }
+
+    public static IReadOnlyList<Sprite> LoadSprites() => [.. Sprite.LoadAll("Kit/Icons").Take(Kinds)];
 
     public static string Caption(int index) => $"Level {index + 1}";
 

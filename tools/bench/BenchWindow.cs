@@ -10,6 +10,7 @@ internal sealed class BenchWindow : IDisposable
     private readonly GameWindow window = new("Bench", waitsForDisplay: false);
     private readonly Renderer renderer = new(isExact: false);
     private readonly Driver game;
+    private PlainSkiaScene? bare;
     private long startTime;
     private long startBytes;
 
@@ -30,6 +31,14 @@ internal sealed class BenchWindow : IDisposable
 
     public bool IsBusy => renderer.IsBusy;
 
+    public bool KeepsStillPixels { set => renderer.KeepsStillPixels = value; }
+
+    /// <summary>
+    /// Whether each frame is followed by one of the same bare draw calls in the same window, to hold the game's frames
+    /// against what the machine gives at the same moment. The game's frames are then drawn whole.
+    /// </summary>
+    public bool ComparesBare { get; init; } = true;
+
     /// <summary>The costs of the frames that are shown during the action.</summary>
     public List<FrameCost> Record(Action action)
     {
@@ -44,6 +53,7 @@ internal sealed class BenchWindow : IDisposable
     {
         game.Stepping -= Begin;
         game.Stepped -= Show;
+        bare?.Dispose();
         renderer.Dispose();
         window.Dispose();
         desktop.Dispose();
@@ -57,6 +67,17 @@ internal sealed class BenchWindow : IDisposable
         var logic = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
         window.Show(renderer);
         var total = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
-        Shown?.Invoke(new FrameCost(total, logic, GC.GetAllocatedBytesForCurrentThread() - startBytes));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Shown?.Invoke(new FrameCost(total, logic, bytes, ComparesBare ? ShowBare() : 0));
+    }
+
+    private double ShowBare()
+    {
+        bare ??= PlainSkiaScene.Standing(window.PixelSize);
+        var start = Stopwatch.GetTimestamp();
+        if (window.BeginFrame() is { } canvas) bare.Draw(canvas);
+        window.Present();
+        renderer.Redraw();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -17,7 +17,7 @@ internal static class EngineBench
         using var window = new GameWindow("Bench", waitsForDisplay: false);
         using var renderer = new Renderer(isExact: false);
         var (events, scene) = (new WindowEvents(window), new BenchScene());
-        using var plain = new PlainSkiaScene(scene, window.PixelSize);
+        using var plain = new PlainSkiaScene(scene.Sprites, Hierarchy.FindAll<Label>().Select(label => label.TextBounds), window.PixelSize);
 
         for (var i = 0; i < WarmUpFrames || renderer.IsBusy; i++) (_, _) = (Time(EngineFrame), Time(PlainFrame));
 

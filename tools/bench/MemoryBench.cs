@@ -23,7 +23,7 @@ internal static class MemoryBench
 
     private static Readings Run(Driver game)
     {
-        using var window = new BenchWindow(game) { FramesPerPicture = FramesPerPicture };
+        using var window = new BenchWindow(game) { FramesPerPicture = FramesPerPicture, ComparesBare = false };
         game.StartFrom(new PreparedSave());
         var early = PlayLevels(game, EarlyLevel);
         var late = PlayLevels(game, LateLevel - EarlyLevel);

@@ -47,23 +47,26 @@ internal sealed class ParkBench(Driver game, BenchWindow window)
         var idle = window.Record(() => game.Step(Frames));
         game.Hold(Screen.Size / 2, 0.03f);
         var (small, large) = (Drag(SmallPark), Drag(10 * SmallPark));
-        return new()
+        var readings = new Readings
         {
             ["idle_alloc_bytes"] = idle.Average(frame => frame.Bytes),
-            ["park_median_ms"] = Readings.Percentile(small, 50),
-            ["park_p99_ms"] = Readings.Percentile(small, 99),
-            ["scale_ratio"] = Readings.Percentile(large, 50) / Readings.Percentile(small, 50),
+            ["park_median_ms"] = Median(small),
+            ["scale_ratio"] = Median(large) / Median(small),
         };
+        readings.AddFrames("park", [.. idle, .. small]);
+        return readings;
     }
 
-    /// <summary>The frames' milliseconds, after a round that warms up.</summary>
-    private List<double> Drag(int assets)
+    private static double Median(List<FrameCost> frames) => Readings.Percentile(frames.Select(frame => frame.Milliseconds), 50);
+
+    /// <summary>The frames, after a round that warms up.</summary>
+    private List<FrameCost> Drag(int assets)
     {
         GrowParkTo(assets);
         do Circle(FramesPerRound);
         while (window.IsBusy);
 
-        return window.Record(() => Circle(Frames)).ConvertAll(frame => frame.Milliseconds);
+        return window.Record(() => Circle(Frames));
     }
 
     private void Circle(int frames)

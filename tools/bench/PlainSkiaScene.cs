@@ -13,17 +13,25 @@ internal sealed class PlainSkiaScene : IDisposable
     private readonly SKImage[] sprites;
     private readonly SKImage[] labels;
 
-    public PlainSkiaScene(BenchScene scene, SKSizeI pixels)
+    /// <param name="sprites">The kinds of sprite, drawn in turn.</param>
+    /// <param name="labelBounds">The boxes of the labels' texts, in canvas units.</param>
+    /// <param name="pixels">The window's size.</param>
+    public PlainSkiaScene(IReadOnlyList<Sprite> sprites, IEnumerable<Rect> labelBounds, SKSizeI pixels)
     {
         center = new SKPoint(pixels.Width / 2f, pixels.Height / 2f);
         scale = Canvas.ScaleFactor * pixels.Height / Screen.Height;
-        sprites = [.. scene.Sprites.Select(sprite => sprite.Rasterise(scale * BenchScene.SpriteSide / sprite.Width))];
-        labels = [.. Hierarchy.FindAll<Label>().Select(label => PictureAsLargeAs(label.TextBounds))];
+        this.sprites = [.. sprites.Select(sprite => sprite.Rasterise(scale * BenchScene.SpriteSide / sprite.Width))];
+        labels = [.. labelBounds.Select(PictureAsLargeAs)];
     }
+
+    /// <summary>The same calls for a window without the bench's objects, with labels of the size of the bench's.</summary>
+    public static PlainSkiaScene Standing(SKSizeI pixels) => new(
+        BenchScene.LoadSprites(), Enumerable.Repeat(new Rect(0, 0, 260, 70), BenchScene.LabelCount), pixels);
 
     public void Draw(SKCanvas canvas)
     {
         var half = BenchScene.SpriteSide / 2 * scale;
+        canvas.ResetMatrix();
         canvas.Clear(SKColors.Black);
         for (var i = 0; i < BenchScene.SpriteCount; i++)
         {

@@ -13,7 +13,7 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
     private static readonly string[] ParkButtons = ["Settings", "QuestBook", "HealthBits/Plus", "DailyBonus"];
 
     private readonly List<FrameCost> level = [];
-    private double worst;
+    private readonly List<FrameCost> played = [];
 
     public static Readings Measure()
     {
@@ -42,12 +42,14 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         var (player, won) = (new Autoplayer(game), MemoryBench.LevelsWon);
         player.PlayUntil(() => MemoryBench.LevelsWon > won && Scenes.Current == "World", "a won level", minutes: 20);
         player.PlayUntil(() => Scenes.Current == "Solitaire", "the next level", minutes: 10);
-        return new()
+        var readings = new Readings
         {
             ["level_median_ms"] = Readings.Percentile(level.Select(frame => frame.Milliseconds), 50),
-            ["level_p99_ms"] = Readings.Percentile(level.Select(frame => frame.Milliseconds), 99),
-            ["worst_frame_ms"] = worst,
+            ["level_p99_ratio"] = Readings.Percentile(level.Select(frame => frame.Milliseconds), 99)
+                / Readings.Percentile(level.Select(frame => frame.BareMilliseconds), 99),
         };
+        readings.AddFrames("play", played);
+        return readings;
     }
 
     private void Note(FrameCost frame)
@@ -55,7 +57,7 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         var isLoading = game.Find<AppPreloadUINode>(screen => screen.IsHidden && screen.CanvasGroup.Alpha == 0) == null;
         if (isLoading) return;
 
-        worst = Math.Max(worst, frame.Milliseconds);
+        played.Add(frame);
         if (Scenes.Current == "Solitaire" && SolitaireMainUISystem.Instance is { HasLevelReady: true, HasLevelComplete: false })
             level.Add(frame);
         if (frame.Milliseconds > NoticeableMilliseconds)

@@ -5,17 +5,47 @@ internal sealed class Readings : Dictionary<string, double>
 {
     private static readonly Dictionary<string, double> Limits = new()
     {
-        ["draw_ratio"] = 1.5,
+        ["draw_ratio"] = 1.1,
+        ["still_cpu_ratio"] = 1 / 3.0,
+        ["dialog_cpu_ratio"] = 1 / 3.0,
+        ["level_cpu_ratio"] = 1 / 3.0,
+        ["drag_cpu_ratio"] = 1.1,
         ["still_alloc_bytes"] = 0,
-        ["level_p99_ms"] = 16,
-        ["park_p99_ms"] = 16,
+        ["park_p99_ratio"] = 2.5,
+        ["park_worst_ratio"] = 6,
+        ["park_logic_p99_ratio"] = 1,
+        ["park_slow_frames"] = 2,
+        ["level_p99_ratio"] = 2.5,
+        ["play_worst_ratio"] = 10,
+        ["play_logic_p99_ratio"] = 1,
+        ["play_slow_frames"] = 2,
         ["scale_ratio"] = 1.5,
-        ["worst_frame_ms"] = 66,
         ["idle_alloc_bytes"] = 2048,
         ["start_s"] = 4,
         ["peak_mb"] = 500,
         ["growth_mb"] = 20,
     };
+
+    /// <summary>A frame that a player notices as a hitch.</summary>
+    public const double SlowMilliseconds = 100;
+
+    /// <summary>
+    /// Adds the figures of frames beside the same of the bare window's frames that followed them: the 99th percentile, the
+    /// worst frame and the time before drawing each beside the bare 99th percentile, and the frames that took a hitch's
+    /// time longer than the bare frame after them.
+    /// </summary>
+    public void AddFrames(string name, IReadOnlyList<FrameCost> frames)
+    {
+        var bare = Percentile(frames.Select(frame => frame.BareMilliseconds), 99);
+        var worst = frames.Max(frame => frame.Milliseconds);
+        this[$"{name}_p99_ms"] = Percentile(frames.Select(frame => frame.Milliseconds), 99);
+        this[$"{name}_bare_p99_ms"] = bare;
+        this[$"{name}_p99_ratio"] = this[$"{name}_p99_ms"] / bare;
+        this[$"{name}_worst_ms"] = worst;
+        this[$"{name}_worst_ratio"] = worst / bare;
+        this[$"{name}_logic_p99_ratio"] = Percentile(frames.Select(frame => frame.LogicMilliseconds), 99) / bare;
+        this[$"{name}_slow_frames"] = frames.Count(frame => frame.Milliseconds - frame.BareMilliseconds > SlowMilliseconds);
+    }
 
     public static double Percentile(IEnumerable<double> values, int percent)
     {

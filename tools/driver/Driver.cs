@@ -18,6 +18,7 @@ public sealed class Driver : IDisposable
     private static readonly TimeSpan LongestBackgroundWork = TimeSpan.FromSeconds(90);
 
     private readonly GameHost host;
+    private readonly KeptPixelsCheck? keptPixels;
     private bool hasEnded;
 
     /// <summary>
@@ -41,6 +42,7 @@ public sealed class Driver : IDisposable
         if (!options.SalesPopups) ShopSteps.PostponeSalesPopups();
         Resize(options.Width, options.Height);
         if (options.Launch) host.Launch();
+        if (options.ChecksKeptPixels) Stepped += (keptPixels = new KeptPixelsCheck()).AfterFrame;
     }
 
     /// <summary>Raised before every frame, once the other threads have been waited for.</summary>
@@ -156,6 +158,7 @@ public sealed class Driver : IDisposable
 
     public void Dispose()
     {
+        keptPixels?.Dispose();
         host.Dispose();
         Audit.Dispose();
         Server.Stop();

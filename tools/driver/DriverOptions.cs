@@ -40,6 +40,11 @@ public sealed record DriverOptions
     /// <summary>Runs with the runtime's settings as a player has them, instead of those that suit a short test.</summary>
     public bool IsMeasured { get; init; }
 
+    /// <summary>
+    /// Whether every frame is also drawn as the window draws it, over the frame before, and held against a frame drawn whole.
+    /// </summary>
+    public bool ChecksKeptPixels { get; init; }
+
     /// <summary>The real time after which a run in its own process counts as frozen.</summary>
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromMinutes(5);
 }

@@ -35,6 +35,7 @@ public static class Gallery
             Launch = IsPlayed(Screens[name]),
             LiveEvents = screen.LiveEvents,
             News = screen.News,
+            ChecksKeptPixels = true,
         };
         Scenario.Run(options, game =>
         {

@@ -12,6 +12,8 @@ internal sealed class Caret : Graphic
 
     public TextBuffer? Buffer { get; private set; }
 
+    internal override int LookChangedAt => Buffer is null ? base.LookChangedAt : Moving();
+
     public void Show(TextBuffer? buffer) => (Buffer, movedAt) = (buffer, Clock.Time);
 
     protected internal override void Draw(Painter painter)

@@ -12,7 +12,11 @@ public sealed class Camera : Component, ITextureSource
     private bool isFilming;
 
     /// <summary>Half the height of what is seen; for a texture it is measured in the camera's own space.</summary>
-    public float HalfHeight { get; set; } = DefaultHalfHeight;
+    public float HalfHeight
+    {
+        get;
+        set => (field, ChangedAt) = (value, Changes.Now);
+    } = DefaultHalfHeight;
 
     public RenderTexture? TargetTexture
     {
@@ -21,6 +25,19 @@ public sealed class Camera : Component, ITextureSource
     }
 
     internal List<Graphic> Filmed { get; } = [];
+
+    /// <summary>The first picture that shows the latest change of how much it sees.</summary>
+    internal int ChangedAt { get; private set; } = Changes.Now;
+
+    int ITextureSource.LookChangedAt
+    {
+        get
+        {
+            var changedAt = Math.Max(ChangedAt, Transform.PlaceChangedAt);
+            foreach (var graphic in Filmed) changedAt = Math.Max(changedAt, Changes.ShownBy(graphic));
+            return changedAt;
+        }
+    }
 
     internal Matrix3x2 View => ViewFrom(Transform.Position.Xy(), HalfHeight);
 

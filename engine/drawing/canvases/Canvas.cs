@@ -26,7 +26,10 @@ public sealed class Canvas : Component
     public bool IsUnscaled { get; set; }
 
     /// <summary>The camera that shows a canvas in camera space; without one it is seen as by a new camera.</summary>
-    public Camera? Camera { get; set; }
+    public Camera? Camera { get; set => (field, ChangedAt) = (value, Changes.Now); }
+
+    /// <summary>The first picture that shows the latest change of the camera that a root canvas is seen by.</summary>
+    internal int ChangedAt { get; private set; } = Changes.Now;
 
     /// <summary>Whether a nested canvas is drawn by its own <see cref="SortingOrder"/>, free of the masks above it.</summary>
     public bool OverridesSorting

@@ -6,7 +6,11 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get;
-        set => field = Math.Clamp(value, 0, 1);
+        set
+        {
+            if (field != Math.Clamp(value, 0, 1)) ChangedAt = Changes.Now;
+            field = Math.Clamp(value, 0, 1);
+        }
     } = 1;
 
     public bool Interactable { get; set; } = true;
@@ -14,7 +18,10 @@ public sealed class CanvasGroup : Component
     public bool BlocksHits { get; set; } = true;
 
     /// <summary>Whether the groups above this one have no say below it.</summary>
-    public bool IgnoresOuterGroups { get; set; }
+    public bool IgnoresOuterGroups { get; set => (field, ChangedAt) = (value, Changes.Now); }
+
+    /// <summary>The first picture that shows the latest change of the alpha.</summary>
+    internal int ChangedAt { get; private set; } = Changes.Now;
 
     /// <summary>The next group above, as of the last <see cref="DrawOrder"/>.</summary>
     internal CanvasGroup? Outer { get; set; }

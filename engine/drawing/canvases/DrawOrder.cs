@@ -10,6 +10,9 @@ public static class DrawOrder
 
     static DrawOrder() => GameLoop.Stopped += Hierarchy.Touch;
 
+    /// <summary>Changes whenever the list does, or what it found around a graphic.</summary>
+    internal static int Version => knownVersion;
+
     /// <summary>The list is reused: do not keep it across changes to the tree.</summary>
     public static IReadOnlyList<Graphic> Graphics
     {

@@ -4,10 +4,13 @@ namespace Morvale.Engine;
 public sealed class CutOut : Component
 {
     /// <summary>An ellipse; otherwise a rectangle with round corners.</summary>
-    public bool IsRound { get; set; }
+    public bool IsRound { get; set => (field, ChangedAt) = (value, Changes.Now); }
 
-    public float CornerRadius { get; set; } = 48;
+    public float CornerRadius { get; set => (field, ChangedAt) = (value, Changes.Now); } = 48;
 
     /// <summary>The width of the blurred edge.</summary>
-    public float Softness { get; set; } = 48;
+    public float Softness { get; set => (field, ChangedAt) = (value, Changes.Now); } = 48;
+
+    /// <summary>The first picture that shows the latest change of the hole, its place included.</summary>
+    internal int ChangedAt { get => Math.Max(field, Transform.PlaceChangedAt); private set; } = Changes.Now;
 }

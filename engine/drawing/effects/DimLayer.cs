@@ -13,9 +13,19 @@ public sealed class DimLayer : Graphic
     public DimLayer() => Color = Color.Black.WithAlpha(0.5f);
 
     /// <summary>The holes, which may lie anywhere on the same canvas. They do not let the pointer through.</summary>
-    public List<CutOut> CutOuts { get; set; } = [];
+    public List<CutOut> CutOuts { get; set => Change(ref field, value); } = [];
 
     protected internal override bool StaysInBounds => true;
+
+    internal override int LookChangedAt
+    {
+        get
+        {
+            var changedAt = base.LookChangedAt;
+            foreach (var cutOut in CutOuts) changedAt = Math.Max(changedAt, cutOut.ChangedAt);
+            return changedAt;
+        }
+    }
 
     protected internal override void Draw(Painter painter)
     {

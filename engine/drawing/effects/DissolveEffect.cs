@@ -15,10 +15,10 @@ public sealed class DissolveEffect : TimedImageEffect
     private readonly SKPaint holes = new() { BlendMode = SKBlendMode.DstOut };
     private (float Progress, float EdgeWidth, Color EdgeColor)? prepared;
 
-    public Color EdgeColor { get; set; } = Color.FromHex("#ffe680");
+    public Color EdgeColor { get; set => (field, ChangedAt) = (value, Changes.Now); } = Color.FromHex("#ffe680");
 
     /// <summary>The share of the progress by which the glow runs ahead of the holes.</summary>
-    public float EdgeWidth { get; set; } = 0.12f;
+    public float EdgeWidth { get; set => (field, ChangedAt) = (value, Changes.Now); } = 0.12f;
 
     private protected override bool IsVisible => Progress > 0;
 

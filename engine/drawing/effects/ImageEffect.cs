@@ -10,6 +10,25 @@ public abstract class ImageEffect : Component
 
     private bool IsActing => IsRunning && IsVisible;
 
+    /// <summary>The first picture that shows the latest change of the effect.</summary>
+    internal int ChangedAt { get; private protected set; } = Changes.Now;
+
+    /// <summary>The first picture that shows the latest change of any effect on the graphic's object.</summary>
+    internal static int ChangedOn(Graphic graphic)
+    {
+        var (components, changedAt) = (graphic.SceneObject.Components, 0);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ImageEffect effect) changedAt = Math.Max(changedAt, effect.ChangedAt);
+        }
+
+        return changedAt;
+    }
+
+    protected override void OnEnable() => ChangedAt = Changes.Now;
+
+    protected override void OnDisable() => ChangedAt = Changes.Now;
+
     internal static void DrawWithEffects(Graphic graphic, Painter painter)
     {
         var components = graphic.SceneObject.Components;

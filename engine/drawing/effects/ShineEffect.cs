@@ -19,12 +19,12 @@ public sealed class ShineEffect : TimedImageEffect
     public ShineEffect() => (Loop, LoopDelay) = (true, 1.5f);
 
     /// <summary>The band's width as a share of the graphic's diagonal.</summary>
-    public float Width { get; set; } = 0.25f;
+    public float Width { get; set => (field, ChangedAt) = (value, Changes.Now); } = 0.25f;
 
-    public float Brightness { get; set; } = 0.65f;
+    public float Brightness { get; set => (field, ChangedAt) = (value, Changes.Now); } = 0.65f;
 
     /// <summary>How far the band leans to the right, in degrees.</summary>
-    public float Tilt { get; set; } = 25;
+    public float Tilt { get; set => (field, ChangedAt) = (value, Changes.Now); } = 25;
 
     private protected override bool IsVisible => Progress is > 0 and < 1;
 

@@ -5,7 +5,7 @@ public abstract class TimedImageEffect : ImageEffect
 {
     private float elapsed;
 
-    public float Progress { get; set; }
+    public float Progress { get; set => (field, ChangedAt) = (value, field == value ? ChangedAt : Changes.Now); }
 
     public float Duration { get; set; } = 1;
 
@@ -25,6 +25,7 @@ public abstract class TimedImageEffect : ImageEffect
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (PlayOnEnable) Play();
     }
 

@@ -4,21 +4,22 @@ namespace Morvale.Engine;
 public abstract class Graphic : Component
 {
     private Routine? tintFade;
+    private int changedAt = Changes.Now;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Change(ref field, value); } = Color.White;
 
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
 
     /// <summary>
     /// Multiplies <see cref="Color"/>; it is how a control shows its state without touching the authored colour.
     /// </summary>
-    public Color StateTint { get; private set; } = Color.White;
+    public Color StateTint { get; private set => Change(ref field, value); } = Color.White;
 
     /// <summary>Whether the pointer stops here, however transparent the graphic is.</summary>
     public bool HitTarget { get; set; } = true;
 
     /// <summary>Whether it is drawn without colour, as something locked or disabled is.</summary>
-    public bool IsGrey { get; set; }
+    public bool IsGrey { get; set => Change(ref field, value); }
 
     /// <summary>The width that a layout should give it; cheap to ask for again.</summary>
     public virtual float PreferredWidth => 0;
@@ -36,6 +37,15 @@ public abstract class Graphic : Component
     }
 
     internal GraphicPlacement Placement { get; set; }
+
+    /// <summary>
+    /// The first picture that shows the latest change of the graphic's own look, its place not counted; a graphic that
+    /// moves by itself answers <see cref="Changes.Always"/> while it does.
+    /// </summary>
+    internal virtual int LookChangedAt => changedAt;
+
+    /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
+    internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;
 
     /// <summary>
     /// True for a graphic that never draws outside its rectangle, and so can be skipped when that is out of sight.
@@ -75,11 +85,33 @@ public abstract class Graphic : Component
     /// <summary>Whether a point of the object's own space belongs to the graphic.</summary>
     protected virtual bool Covers(Vector2 localPoint) => Transform.Rect.Contains(localPoint);
 
+    /// <summary>Tells that the graphic looks different, for a change that no setting of its own shows.</summary>
+    protected void MarkChanged() => changedAt = Changes.Now;
+
+    /// <summary>
+    /// The look of a graphic that is moving by itself; it counts as changed until the picture after it stops, which must
+    /// show it at rest.
+    /// </summary>
+    private protected int Moving()
+    {
+        MarkChanged();
+        return Changes.Always;
+    }
+
+    /// <summary>Changes a setting that the look depends on.</summary>
+    protected void Change<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value)) return;
+        setting = value;
+        MarkChanged();
+    }
+
     /// <summary>Changes a setting that the preferred size depends on.</summary>
     protected void Remeasure<T>(ref T setting, T value)
     {
         if (EqualityComparer<T>.Default.Equals(setting, value)) return;
         setting = value;
+        MarkChanged();
         if (HasWoken && Get<SizeFitter>() != null) Layout.Invalidate(Transform);
     }
 

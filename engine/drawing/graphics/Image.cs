@@ -11,25 +11,25 @@ public class Image : Graphic
 
     public Sprite? Sprite { get; set => Remeasure(ref field, value); }
 
-    public ImageMode Mode { get; set; }
+    public ImageMode Mode { get; set => Change(ref field, value); }
 
     /// <summary>Whether a simple image keeps its proportions, centred inside the rectangle.</summary>
-    public bool KeepAspect { get; set; }
+    public bool KeepAspect { get; set => Change(ref field, value); }
 
     /// <summary>The scale of a sliced image's border and of a tiled image's tiles.</summary>
-    public float PatternScale { get; set; } = 1;
+    public float PatternScale { get; set => Change(ref field, value); } = 1;
 
     /// <summary>Rounds the rectangle of an image without a sprite.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get; set => Change(ref field, value); }
 
     /// <summary>The share that is shown, in any mode.</summary>
     public float FillAmount
     {
         get;
-        set => field = Math.Clamp(value, 0, 1);
+        set => Change(ref field, Math.Clamp(value, 0, 1));
     } = 1;
 
-    public FillDirection FillDirection { get; set; }
+    public FillDirection FillDirection { get; set => Change(ref field, value); }
 
     public override float PreferredWidth => NativeSize.X;
 

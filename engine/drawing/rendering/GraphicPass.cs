@@ -24,20 +24,36 @@ internal sealed class GraphicPass
         (painter, outer) = (target, toPixels);
         var before = (painter.Bounds, painter.Tint, painter.IsGrey);
         painter.Canvas.Save();
-        for (var i = 0; i < graphics.Count; i++)
-        {
-            if (graphics[i] is Image { IsTiled: true }) painter.Cover.Gather(graphics, i + 1, tint, toPixelsOf);
-            DrawIfSeen(graphics[i], tint, before.IsGrey);
-            painter.Cover.Clear();
-        }
+        for (var i = 0; i < graphics.Count; i++) DrawIfSeen(graphics, i, tint, before.IsGrey);
 
         OpenMasks(null, null);
         painter.Canvas.Restore();
         (painter.Bounds, painter.Tint, painter.IsGrey) = before;
     }
 
-    private void DrawIfSeen(Graphic graphic, Color tint, bool isGrey)
+    /// <summary>Whether a graphic paints anything at all, as far as its colour, its groups and its own mask tell.</summary>
+    internal static bool IsSeen(Graphic graphic)
     {
+        var (_, group, _, ownMask, _) = graphic.Placement;
+        var alpha = graphic.StateTint.A * graphic.Color.A * (group == null ? 1 : group.TotalAlpha);
+        return alpha >= Invisible && (ownMask == null || ownMask.ShowsGraphic);
+    }
+
+    /// <summary>The real pixels that a graphic may paint, as the last pass placed it; null where that is not known.</summary>
+    internal SKRect? PixelsOf(Graphic graphic, in Matrix3x2 toPixels)
+    {
+        if (graphic.Reach is not { } reach) return null;
+        outer = toPixels;
+        var pixels = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia().MapRect(reach.ToSkia());
+
+        // Smoothed edges reach a little further.
+        pixels.Inflate(2, 2);
+        return pixels;
+    }
+
+    private void DrawIfSeen(IReadOnlyList<Graphic> graphics, int index, Color tint, bool isGrey)
+    {
+        var graphic = graphics[index];
         var (root, group, mask, ownMask, _) = graphic.Placement;
         tint *= graphic.StateTint;
         tint *= group == null ? graphic.Color : graphic.Color with { A = graphic.Color.A * group.TotalAlpha };
@@ -50,7 +66,9 @@ internal sealed class GraphicPass
         painter.Canvas.SetMatrix(matrix.ToSkia());
         if (graphic.StaysInBounds && painter.Canvas.QuickReject(graphic.Transform.Rect.ToSkia())) return;
 
+        if (graphic is Image { IsTiled: true }) painter.Cover.Gather(graphics, index + 1, tint, toPixelsOf);
         Paint(graphic, tint, isGrey || graphic.IsGrey);
+        painter.Cover.Clear();
     }
 
     private void Paint(Graphic graphic, Color tint, bool isGrey)

@@ -15,6 +15,7 @@ public sealed class Painter
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint layerPaint = new();
     private SKCanvas? screen;
+    private SKCanvas? keptLayer;
     private GRContext? card;
 
     internal Painter(SKCanvas canvas, RasterCache rasters, bool isExact)
@@ -51,7 +52,10 @@ public sealed class Painter
     internal bool IsExact { get; }
 
     /// <summary>The graphics card that the present canvas draws on; none while a small picture is drawn in memory.</summary>
-    private GRContext? Card => Canvas == screen ? card : null;
+    private GRContext? Card => Canvas == screen || (keptLayer != null && Canvas == keptLayer) ? card : null;
+
+    /// <summary>The graphics card of the screen's canvas, on which kept layers are made too.</summary>
+    internal GRContext? ScreenCard => card;
 
     /// <summary>Starts a frame on the canvas of the screen.</summary>
     internal void BeginFrame(SKCanvas canvas)
@@ -59,6 +63,11 @@ public sealed class Painter
         if (canvas != screen) (screen, card) = (canvas, canvas.Context as GRContext);
         Canvas = canvas;
     }
+
+    /// <summary>Draws on a layer that is kept on the same graphics card as the screen, until <see cref="EndKeptLayer"/>.</summary>
+    internal void BeginKeptLayer(SKCanvas layer) => Canvas = keptLayer = layer;
+
+    internal void EndKeptLayer() => (Canvas, keptLayer) = (screen!, null);
 
     /// <summary>A colour as it must be painted, tinted and perhaps grey.</summary>
     public SKColor Shade(Color color) => (IsGrey ? TintFilters.Grey(color * Tint) : color * Tint).ToSkia();

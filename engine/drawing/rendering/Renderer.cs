@@ -3,23 +3,41 @@ using SkiaSharp;
 namespace Morvale.Engine;
 
 /// <summary>Draws the present frame on a surface of any size; it alone knows real pixels.</summary>
-/// <param name="isExact">
-/// True to wait for every sprite, as a picture must; false for a window, where sprites are rasterised in the background.
-/// </param>
-public sealed class Renderer(bool isExact) : IDisposable
+public sealed class Renderer : IDisposable
 {
     private const int ScreensOfRasters = 18;
     private const long SmallestBudget = 64L << 20;
 
-    private static readonly SKColor Backdrop = new(0x3b, 0x23, 0x52);
+    internal static readonly SKColor Backdrop = new(0x3b, 0x23, 0x52);
 
-    private readonly RasterCache rasters = new(inBackground: !isExact);
+    private readonly bool isExact;
+    private readonly RasterCache rasters;
     private readonly GraphicPass pass = new();
     private readonly ShaderRehearsal rehearsal = new();
+    private readonly KeptFrame kept = new();
     private Painter? painter;
+
+    /// <param name="isExact">
+    /// True to wait for every sprite, as a picture must; false for a window, where sprites are rasterised in the background.
+    /// </param>
+    public Renderer(bool isExact) => (this.isExact, rasters) = (isExact, new RasterCache(inBackground: !isExact));
 
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
     public bool IsBusy => rasters.IsBusy;
+
+    /// <summary>
+    /// Whether a frame paints only what changed since the last one, over what it keeps of that, and nothing at all where
+    /// nothing changed. Off, every frame is drawn whole, as a measure to hold it against.
+    /// </summary>
+    public bool KeepsStillPixels
+    {
+        get;
+        set
+        {
+            field = value;
+            kept.Clear();
+        }
+    } = true;
 
     /// <summary>Loads the SVG reader and the font on another thread, which would otherwise hold up the first pictures.</summary>
     public static void WarmUp() => ThreadPool.QueueUserWorkItem(_ =>
@@ -29,25 +47,57 @@ public sealed class Renderer(bool isExact) : IDisposable
         Typeface.Bold.Kerning('A', 'V');
     });
 
-    public void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    /// <summary>Draws the present frame, unless the canvas still shows it as it is; false then.</summary>
+    /// <param name="keepsPicture">
+    /// Whether the canvas still holds the last picture drawn on it, as a window's can after it has shown it; a frame then
+    /// paints over it only what changed.
+    /// </param>
+    public bool Draw(SKCanvas canvas, int pixelWidth, int pixelHeight, bool keepsPicture = false)
     {
+        var picture = Changes.BeginPicture();
         var (x, y) = ((float)pixelWidth / Screen.Width, (float)pixelHeight / Screen.Height);
+        var graphics = DrawOrder.Graphics;
+        var toPixels = new Matrix3x2(x, 0, 0, -y, 0, pixelHeight);
+        var frame = new KeptFrame.Shown(picture, canvas, new SKSizeI(pixelWidth, pixelHeight), keepsPicture);
+
+        // While sprites come in, or shaders are rehearsed below a loading screen, the picture is not yet one to keep.
+        var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
+        if (mayKeep)
+        {
+            kept.Plan(graphics, pass, toPixels, frame);
+            if (kept.StillStands(frame)) return false;
+        }
+
         painter ??= new Painter(canvas, rasters, isExact);
         painter.BeginFrame(canvas);
         painter.RestPixelsPerUnit = Canvas.ScaleFactor * Math.Max(x, y);
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame(GameLoop.FrameStartedAt);
-        canvas.Clear(Backdrop);
-        if (!isExact) rehearsal.DrawNext(painter);
-        pass.Draw(painter, DrawOrder.Graphics, new Matrix3x2(x, 0, 0, -y, 0, pixelHeight), Color.White);
-        if (isExact) return;
+        var isChanged = true;
+        if (!mayKeep || !kept.TryDraw(painter, pass, toPixels, rasters, frame, out isChanged))
+        {
+            kept.Forget();
+            canvas.Clear(Backdrop);
+            if (!isExact) rehearsal.DrawNext(painter);
+            pass.Draw(painter, graphics, toPixels, Color.White);
+        }
+
+        if (isExact) return isChanged;
 
         rasters.MakeExpected(Math.Max(x, y));
         Screen.IsWhole = rasters.Missing == 0;
+        return isChanged;
     }
 
+    /// <summary>Has the next frame drawn in full, as after the window's pixels were lost.</summary>
+    public void Redraw() => kept.Forget();
+
     /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>
-    public void Trim() => rasters.Trim();
+    public void Trim()
+    {
+        kept.Clear();
+        rasters.Trim();
+    }
 
     /// <summary>
     /// Before the context on the graphics card is made anew: the rasters on it come back into memory, and the shaders are
@@ -55,9 +105,14 @@ public sealed class Renderer(bool isExact) : IDisposable
     /// </summary>
     public void LeaveCard()
     {
+        kept.Clear();
         rasters.TakeOffCard();
         rehearsal.Restart();
     }
 
-    public void Dispose() => rasters.Dispose();
+    public void Dispose()
+    {
+        kept.Dispose();
+        rasters.Dispose();
+    }
 }

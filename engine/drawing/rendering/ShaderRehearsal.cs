@@ -62,6 +62,8 @@ internal sealed class ShaderRehearsal
         painter.Canvas.DrawAndReset(builder, Ink);
     }
 
+    public bool IsDone => waiting.Count == 0;
+
     /// <summary>A new context on the graphics card has none of the shaders that the old one had compiled.</summary>
     public void Restart()
     {

@@ -21,6 +21,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
+    private ICollection<Raster>? collected;
     private long frame;
 
     // On the stopwatch: a frame waits for no worker after this, however little of its drawing it has done by then.
@@ -32,8 +33,22 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
     public bool IsBusy => underWay.Count > 0;
 
+    /// <summary>
+    /// How many sprites have been drawn from pixels of another size, or not at all, while the right ones were being made.
+    /// </summary>
+    public int MakeshiftDraws { get; private set; }
+
     /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
     public int Missing { get; private set; }
+
+    /// <summary>Adds every raster that is drawn from now on to the list, until it is given null.</summary>
+    public void CollectInto(ICollection<Raster>? rasters) => collected = rasters;
+
+    /// <summary>Keeps rasters that a kept frame shows from being let go, as if they had been drawn in this frame.</summary>
+    public void KeepWanted(HashSet<Raster> rasters)
+    {
+        foreach (var raster in rasters) raster.LastWanted = frame;
+    }
 
     /// <param name="frameStartedAt">When the frame's game logic began, on the stopwatch; zero when it is not known.</param>
     public void BeginFrame(long frameStartedAt = 0)
@@ -53,8 +68,17 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// <param name="scale">Pixels per unit of the sprite, as it is drawn now.</param>
     /// <param name="restScale">The scale it will probably grow to, when it is just popping up.</param>
     /// <param name="card">The graphics card that the canvas draws on, if it does.</param>
-    public SKImage? Get(Sprite sprite, float scale, float restScale, GRContext? card = null) =>
-        Find(sprite, scale, restScale)?.ImageOn(card);
+    public SKImage? Get(Sprite sprite, float scale, float restScale, GRContext? card = null)
+    {
+        var raster = Find(sprite, scale, restScale);
+        if (raster != null) collected?.Add(raster);
+        if (inBackground && IsMakeshift(raster, Raster.LevelFor(sprite, scale))) MakeshiftDraws++;
+        return raster?.ImageOn(card);
+    }
+
+    /// <summary>Whether the raster is not the one that the sprite will settle at, which a later frame should show.</summary>
+    private static bool IsMakeshift(Raster? raster, int level) =>
+        raster == null || raster.Level < level || raster.Level >= level + Raster.LevelsPerDoubling - 1;
 
     /// <summary>The finished raster to draw, if there is one yet.</summary>
     private Raster? Find(Sprite sprite, float scale, float restScale)

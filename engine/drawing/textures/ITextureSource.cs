@@ -7,4 +7,7 @@ public interface ITextureSource
 {
     /// <summary>Paints the whole picture into <paramref name="target"/>, to which the painter is clipped.</summary>
     void Draw(Painter painter, SKRect target);
+
+    /// <summary>The first picture that shows the latest change of what it paints.</summary>
+    internal int LookChangedAt => Changes.Always;
 }

@@ -1,0 +1,11 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>A graphic in a kept frame: where it paints, what it is drawn inside and when it last changed.</summary>
+internal readonly record struct FrameMember(Graphic Graphic, GraphicPlacement Placement, SKRect Pixels, int ChangedAt)
+{
+    /// <summary>Whether it paints as it did when it was drawn as <paramref name="drawn"/> into a frame of <paramref name="drawnAt"/>.</summary>
+    public bool LooksAs(in FrameMember drawn, int drawnAt) =>
+        Placement == drawn.Placement && Pixels == drawn.Pixels && ChangedAt <= drawnAt;
+}

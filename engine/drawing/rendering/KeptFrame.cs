@@ -1,0 +1,270 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>
+/// What the last frame painted, kept on the window where it holds its pixels, and otherwise on a layer on the graphics
+/// card where the screen is. A new frame paints again only where a graphic changed, came, went or moved, with all that
+/// lies there in the drawing order; where nothing changed, nothing is drawn. While more than half of the screen moves, as
+/// in a drag, the frame is drawn whole, straight on the canvas.
+/// </summary>
+internal sealed class KeptFrame : IDisposable
+{
+    // Each patch costs a pass over the drawing order, and beyond half of the screen a whole frame costs no more.
+    private const int MostPatches = 8;
+    private const float MostChangedShare = 0.5f;
+
+    private readonly List<FrameMember> planned = [];
+    private readonly List<Graphic> plannedGraphics = [];
+    private readonly List<FrameMember> drawn = [];
+    private readonly Dictionary<Graphic, int> places = [];
+    private readonly List<bool> isMatched = [];
+    private readonly List<SKRect> patches = [];
+    private readonly List<SKRect> leftOver = [];
+    private readonly HashSet<Raster> rasters = [];
+    private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
+    private SKSurface? layer;
+    private GRContext? layerCard;
+    private SKCanvas? drawnOn;
+    private SKSizeI size;
+    private int drawnAt = -1;
+    private int plannedVersion = -1;
+    private int newestChange;
+    private float movingArea;
+    private bool isMoving;
+    private bool isWhole;
+    private Shown last;
+
+    /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
+    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame)
+    {
+        (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
+        planned.Clear();
+        plannedGraphics.Clear();
+        var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var graphic = graphics[i];
+            if (!GraphicPass.IsSeen(graphic)) continue;
+
+            var changedAt = Changes.ShownBy(graphic);
+            var reach = pass.PixelsOf(graphic, toPixels);
+            var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
+            newestChange = Math.Max(newestChange, changedAt);
+
+            // Until the picture after it stops, so that what settles on the first quiet picture (a label's pixels) has.
+            if (changedAt >= frame.Picture - 1) movingArea += pixels.Width * pixels.Height;
+
+            // The frame is drawn whole, and no more needs to be known.
+            if (movingArea > MostChangedShare * frame.Size.Width * frame.Size.Height)
+            {
+                (isMoving, newestChange) = (true, Changes.Always);
+                return;
+            }
+
+            planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt));
+            plannedGraphics.Add(graphic);
+        }
+
+        var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
+        isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
+    }
+
+    /// <summary>
+    /// Whether the last picture that was drawn still stands: nothing has changed since the picture before it, and it
+    /// was drawn in full on this very canvas.
+    /// </summary>
+    public bool StillStands(in Shown frame) =>
+        last.IsFinal && last.Canvas == frame.Canvas && last.Size == frame.Size && last.Version == plannedVersion
+        && newestChange < last.Picture;
+
+    /// <summary>Paints what the plan found changed; false where the frame is better drawn whole, straight on the canvas.</summary>
+    /// <param name="isChanged">Whether the canvas shows anything new.</param>
+    public bool TryDraw(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, RasterCache cache, in Shown frame, out bool isChanged)
+    {
+        isChanged = true;
+        if (isMoving) return false;
+        if (frame.KeepsPicture) DropLayer();
+        else if (!Prepare(painter.ScreenCard, frame.Size)) return false;
+
+        var makeshiftBefore = cache.MakeshiftDraws;
+        if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
+        else isChanged = !frame.KeepsPicture;
+
+        cache.KeepWanted(rasters);
+        if (layer != null)
+        {
+            painter.Canvas.ResetMatrix();
+            layer.Draw(painter.Canvas, 0, 0, copying);
+        }
+
+        if (isChanged) last = frame with { IsFinal = cache.MakeshiftDraws == makeshiftBefore, Version = plannedVersion };
+        return true;
+    }
+
+    /// <summary>Lets go of the kept frame, as before the graphics card's context goes.</summary>
+    public void Clear()
+    {
+        DropLayer();
+        Forget();
+    }
+
+    /// <summary>Makes the next frame be painted whole, as after the window lost its pixels.</summary>
+    public void Forget()
+    {
+        (drawnAt, drawnOn, last) = (-1, null, default);
+        rasters.Clear();
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        copying.Dispose();
+    }
+
+    private void DropLayer()
+    {
+        layer?.Dispose();
+        (layer, layerCard) = (null, null);
+    }
+
+    /// <summary>A layer of the screen's size on the screen's card; a new one is painted whole.</summary>
+    private bool Prepare(GRContext? card, SKSizeI pixelSize)
+    {
+        if (layer != null && size == pixelSize && layerCard == card) return true;
+
+        Clear();
+        isWhole = true;
+        var colors = card == null ? SKImageInfo.PlatformColorType : SKColorType.Rgba8888;
+        var info = new SKImageInfo(pixelSize.Width, pixelSize.Height, colors, SKAlphaType.Premul);
+        layer = card == null ? SKSurface.Create(info) : SKSurface.Create(card, budgeted: false, info);
+        layerCard = card;
+        return layer != null;
+    }
+
+    /// <summary>Paints the kept frame again where the plan found changes, or everywhere.</summary>
+    private void Paint(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, RasterCache cache, in Shown frame)
+    {
+        if (isWhole)
+        {
+            patches.Clear();
+            patches.Add(SKRect.Create(frame.Size.Width, frame.Size.Height));
+            rasters.Clear();
+        }
+
+        var canvas = layer?.Canvas ?? painter.Canvas;
+        cache.CollectInto(rasters);
+        if (layer != null) painter.BeginKeptLayer(canvas);
+        foreach (var patch in patches)
+        {
+            var makeshiftBefore = cache.MakeshiftDraws;
+            canvas.ResetMatrix();
+            canvas.Save();
+            canvas.ClipRect(patch);
+            canvas.Clear(Renderer.Backdrop);
+            pass.Draw(painter, plannedGraphics, toPixels, Color.White);
+            canvas.Restore();
+
+            // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
+            if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);
+        }
+
+        if (layer != null) painter.EndKeptLayer();
+        cache.CollectInto(null);
+        drawn.Clear();
+        drawn.AddRange(planned);
+        (drawnAt, drawnOn, size) = (frame.Picture, frame.Canvas, frame.Size);
+    }
+
+    /// <summary>
+    /// Finds the few rectangles that hold every change since the kept frame was drawn; false when they would cover so much
+    /// of the screen that a whole frame costs no more.
+    /// </summary>
+    private bool FindPatches(int picture)
+    {
+        patches.Clear();
+        foreach (var patch in leftOver) Add(patch);
+        leftOver.Clear();
+        places.Clear();
+        isMatched.Clear();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            places[drawn[i].Graphic] = i;
+            isMatched.Add(false);
+        }
+
+        var previous = -1;
+        foreach (var member in planned)
+        {
+            if (!places.TryGetValue(member.Graphic, out var place))
+            {
+                Add(member.Pixels);
+                continue;
+            }
+
+            isMatched[place] = true;
+            var wasDrawn = drawn[place];
+
+            // Of two graphics that changed places in the order, one is found out of order here, and where they meet lies
+            // inside its pixels.
+            var isOutOfOrder = place < previous;
+            if (!isOutOfOrder) previous = place;
+            if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || member.ChangedAt >= picture - 1)
+            {
+                Add(wasDrawn.Pixels);
+                Add(member.Pixels);
+            }
+        }
+
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (!isMatched[i]) Add(drawn[i].Pixels);
+        }
+
+        return Merge();
+    }
+
+    private void Add(SKRect pixels)
+    {
+        if (pixels.IsEmpty) return;
+
+        // Whole pixels, which a clip can cut without smoothing its edge.
+        patches.Add(new SKRect(MathF.Floor(pixels.Left), MathF.Floor(pixels.Top), MathF.Ceiling(pixels.Right), MathF.Ceiling(pixels.Bottom)));
+        if (patches.Count > MostPatches) JoinCheapest(mustMeet: false);
+    }
+
+    /// <summary>Joins the patches until none meets another; false when they cover too much.</summary>
+    private bool Merge()
+    {
+        var screenArea = (float)size.Width * size.Height;
+        for (var isJoined = true; isJoined;) isJoined = JoinCheapest(mustMeet: true);
+
+        var total = 0f;
+        foreach (var patch in patches) total += Area(patch);
+        return total <= MostChangedShare * screenArea;
+    }
+
+    /// <summary>Joins the two patches whose box adds the least; false when there are no such two.</summary>
+    private bool JoinCheapest(bool mustMeet)
+    {
+        var (best, other, growth) = (-1, -1, float.MaxValue);
+        for (var i = 0; i < patches.Count; i++)
+        {
+            for (var j = i + 1; j < patches.Count; j++)
+            {
+                var joined = Area(SKRect.Union(patches[i], patches[j])) - Area(patches[i]) - Area(patches[j]);
+                if ((!mustMeet || patches[i].IntersectsWith(patches[j])) && joined < growth) (best, other, growth) = (i, j, joined);
+            }
+        }
+
+        if (best < 0) return false;
+        patches[best] = SKRect.Union(patches[best], patches[other]);
+        patches.RemoveAt(other);
+        return true;
+    }
+
+    private static float Area(SKRect rect) => rect.Width * rect.Height;
+
+    /// <summary>What a picture is drawn on; once drawn, whether it showed everything as it will stay.</summary>
+    internal readonly record struct Shown(int Picture, SKCanvas? Canvas, SKSizeI Size, bool KeepsPicture, bool IsFinal = false, int Version = -1);
+}

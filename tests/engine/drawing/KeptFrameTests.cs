@@ -1,0 +1,104 @@
+using Morvale.Tools;
+using SkiaSharp;
+
+namespace Morvale.Tests.DrawingTests;
+
+public class KeptFrameTests : DrawingTest
+{
+    private const int Width = 320;
+    private const int Height = 180;
+
+    private readonly Renderer kept = new(isExact: true);
+    private readonly Renderer whole = new(isExact: true) { KeepsStillPixels = false };
+    private readonly SKBitmap keptPixels = new(Width, Height);
+    private readonly SKCanvas keptCanvas;
+
+    public KeptFrameTests() => keptCanvas = new SKCanvas(keptPixels);
+
+    public override void Dispose()
+    {
+        keptCanvas.Dispose();
+        keptPixels.Dispose();
+        kept.Dispose();
+        whole.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void EveryKindOfChangeEndsInThePixelsOfAWholeFrame()
+    {
+        var group = Place<CanvasGroup>(1400, 900);
+        var mask = Place<Mask>(600, 500, mask => mask.CornerRadius = 60, group);
+        var under = Place<Image>(900, 700, image => image.Sprite = Flag(), mask);
+        var over = Place<Image>(300, 300, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50"/>"""), Color.Green));
+        var label = Place<Label>(800, 120, label => (label.Text, label.Style) = ("Still", TextStyle.Heading));
+        var walker = Box(Color.Red, 160);
+        walker.Transform.MoveLocalTo(new Vector3(700, -300, 0), 1).Forever(LoopMode.Yoyo);
+
+        Action[] changes =
+        [
+            () => under.Color = Color.FromHex("#ffee00"),
+            () => group.Alpha = 0.5f,
+            () => over.Transform.AnchoredPosition = new Vector2(200, 100),
+            () => over.Transform.MoveToBack(),
+            () => label.Text = "Changed, and longer than before",
+            () => mask.Transform.AnchoredPosition = new Vector2(-150, 0),
+            () => mask.CornerRadius = 0,
+            () => over.SceneObject.SetActive(false),
+            () => Screen.FitWindow(1280, 800),
+        ];
+
+        ShowFrames(3);
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(4, $"after change {i}");
+        }
+    }
+
+    [Fact]
+    public void AFramePaintsOnlyWhatChangedAndNothingWhenNothingDid()
+    {
+        Box(Color.Blue, 2000);
+        var mover = Box(Color.Red, 100);
+        ShowFrames(3);
+        keptPixels.SetPixel(1, Height - 2, SKColors.White);
+
+        mover.Transform.AnchoredPosition = new Vector2(-300, 0);
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.Equal(SKColors.White, keptPixels.GetPixel(1, Height - 2));
+        Assert.Equal((SKColors.Red, SKColors.Blue), (ColorAt(-300, 0), ColorAt(0, 0)));
+
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "The frame after a change shows it again.");
+        Step();
+        Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "A frame in which nothing changed was drawn.");
+
+        mover.Transform.Size = new Vector2(3000);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Assert.Equal(SKColors.Red, keptPixels.GetPixel(1, Height - 2));
+    }
+
+    /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
+    private void ShowFrames(int count, string when = "")
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+            kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+            using var wholePixels = new SKBitmap(Width, Height);
+            using var wholeCanvas = new SKCanvas(wholePixels);
+            whole.Draw(wholeCanvas, Width, Height);
+            var strays = KeptPixelsCheck.StrayPixels(keptPixels, wholePixels);
+            Assert.True(KeptPixelsCheck.AreAlike(keptPixels, wholePixels), $"Frame {i} {when} differs in {strays} pixels.");
+        }
+    }
+
+    private SKColor ColorAt(float x, float y)
+    {
+        var point = Canvas.LocalToScreen(Root.Transform, new Vector2(x, y)) / Screen.Size;
+        return keptPixels.GetPixel((int)(point.X * Width), (int)((1 - point.Y) * Height));
+    }
+}

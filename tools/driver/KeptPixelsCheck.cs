@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// Draws every frame as the window does, painting over the frame before only what changed, and now and then holds it
+/// against the same frame drawn whole.
+/// </summary>
+internal sealed class KeptPixelsCheck : IDisposable
+{
+    /// <summary>How far a colour channel may differ in any pixel.</summary>
+    private const int LevelTolerance = 12;
+
+    /// <summary>
+    /// The share of pixels that may differ further: where a patch's edge cuts the smoothed border of a sliced picture, a few
+    /// of its pixels come out further apart. A graphic that was not painted again shows in hundreds.
+    /// </summary>
+    private const int PixelsPerStray = 10_000;
+
+    private const int ShortSide = 270;
+    private const int FramesPerComparison = 10;
+
+    private readonly Renderer kept = new(isExact: true);
+    private readonly Renderer whole = new(isExact: true) { KeepsStillPixels = false };
+    private SKBitmap? pixels;
+    private SKCanvas? canvas;
+
+    /// <summary>How many pixels of two pictures of one size differ by more than a few levels of a colour.</summary>
+    public static int StrayPixels(SKBitmap one, SKBitmap other)
+    {
+        var (a, b, strays) = (one.Pixels, other.Pixels, 0);
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] == b[i]) continue;
+            var largest = Math.Max(
+                Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)),
+                Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
+            if (largest > LevelTolerance) strays++;
+        }
+
+        return strays;
+    }
+
+    /// <summary>Whether two pictures of one size show the same, within the tolerance.</summary>
+    public static bool AreAlike(SKBitmap one, SKBitmap other) => StrayPixels(one, other) <= one.Width * one.Height / PixelsPerStray;
+
+    /// <exception cref="DriverException">The frame differs from the whole one.</exception>
+    public void AfterFrame()
+    {
+        Layout.RebuildStale();
+        var size = Vector2.Round(Screen.Size * ShortSide / Screen.ShortSide);
+        if (pixels == null || pixels.Width != (int)size.X || pixels.Height != (int)size.Y)
+        {
+            Dispose();
+            pixels = new SKBitmap((int)size.X, (int)size.Y);
+            canvas = new SKCanvas(pixels);
+        }
+
+        kept.Draw(canvas!, pixels.Width, pixels.Height, keepsPicture: true);
+        if (Clock.FrameCount % FramesPerComparison == 0) Compare(pixels);
+    }
+
+    public void Dispose()
+    {
+        canvas?.Dispose();
+        pixels?.Dispose();
+        (canvas, pixels) = (null, null);
+    }
+
+    private void Compare(SKBitmap shown)
+    {
+        using var wholePixels = new SKBitmap(shown.Width, shown.Height);
+        using (var wholeCanvas = new SKCanvas(wholePixels)) whole.Draw(wholeCanvas, shown.Width, shown.Height);
+        if (AreAlike(shown, wholePixels)) return;
+
+        var stem = Path.Combine(Path.GetTempPath(), "morvale-failures", $"{Environment.ProcessId}-{Clock.FrameCount}");
+        Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
+        Save(shown, stem + "-kept.png");
+        Save(wholePixels, stem + "-whole.png");
+        throw new DriverException(
+            $"Frame {Clock.FrameCount}, painted over the one before, differs from the same frame drawn whole in "
+            + $"{StrayPixels(shown, wholePixels)} pixels: {stem}-*.png");
+    }
+
+    private static void Save(SKBitmap bitmap, string file)
+    {
+        using var stream = File.Create(file);
+        bitmap.Encode(stream, SKEncodedImageFormat.Png, 100);
+    }
+}
