@@ -21,6 +21,7 @@ internal sealed class Backend : IDisposable
         Blocks = new Blocks(Database, Accounts, Friendships, Time);
         Profiles = new Profiles(Accounts, Friendships, Notifications, Roster.AvatarCount);
         Payments = new Payments(Database, Notifications, Time);
+        Admissions = new Admissions(Database, Time, Limits);
         Database.Transact(() => Roster.Enrol(Accounts));
     }
 
@@ -43,6 +44,7 @@ internal sealed class Backend : IDisposable
     public Blocks Blocks { get; }
     public Profiles Profiles { get; }
     public Payments Payments { get; }
+    public Admissions Admissions { get; }
 
     public void Dispose() => Database.Dispose();
 }

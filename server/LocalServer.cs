@@ -106,14 +106,14 @@ public sealed class LocalServer : IAsyncDisposable
         var requestLimits = new RequestLimits(options.Limits);
         requestLimits.AddTo(builder.Services);
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>()
-            .AddSingleton(_ => new Backend(options)).AddSingleton(_ => requestLimits);
+            .AddSingleton(_ => new Backend(options));
 
         var host = builder.Build();
         try
         {
             host.UseErrorReplies(options.LogError);
             host.Use(CollapseSlashes).UseRouting().UseRateLimiter();
-            RouteTable.Map(host, host.Services.GetRequiredService<Backend>(), requestLimits);
+            RouteTable.Map(host, host.Services.GetRequiredService<Backend>());
             await host.StartAsync();
             return host;
         }

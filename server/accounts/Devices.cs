@@ -54,7 +54,7 @@ internal sealed class Devices(Database database, TimeProvider time)
     /// <summary>Uses the ticket up and gives the id of its account.</summary>
     public string RedeemTicket(string token)
     {
-        var owners = database.All<string>(
+        var owners = database.Change<string>(
             "DELETE FROM TransferTickets WHERE Digest = @digest AND Expires > @now RETURNING AccountId",
             new { digest = Secrets.Digest(token), now = time.Seconds() });
         return owners.SingleOrDefault() ?? throw Refusal.NotFound("transfer token");

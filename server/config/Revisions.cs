@@ -5,7 +5,7 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class Revisions(Database database, TimeProvider time)
 {
-    public long DateOf(string document, string content) => database.All<long>(
+    public long DateOf(string document, string content) => database.Change<long>(
         """
         INSERT INTO Revisions VALUES (@document, @digest, @now)
         ON CONFLICT DO UPDATE SET Digest = @digest, Modified = iif(Digest = @digest, Modified, max(Modified + 1, @now))

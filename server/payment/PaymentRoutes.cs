@@ -19,7 +19,7 @@ internal sealed class PaymentRoutes(Backend backend)
         {
             var body = await RequestBody.ReadAsync(http.Request, backend.Limits.SmallBodyBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
-            var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
+            var verdict = await backend.Database.TransactAsync("booking", () => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
         });
     }

@@ -151,3 +151,12 @@ CREATE TABLE IF NOT EXISTS Revisions (
 );
 
 CREATE TABLE IF NOT EXISTS Switches (Name TEXT PRIMARY KEY);
+
+-- The accounts made in the last hour, by a digest of the address of the client that made each.
+CREATE TABLE IF NOT EXISTS Admissions (
+    Position {serial},
+    Client TEXT NOT NULL,
+    Made BIGINT NOT NULL
+);
+CREATE INDEX IF NOT EXISTS AdmissionsByClient ON Admissions (Client);
+CREATE INDEX IF NOT EXISTS AdmissionsByTime ON Admissions (Made);

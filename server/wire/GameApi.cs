@@ -3,14 +3,14 @@ namespace Morvale.Server;
 /// <summary>
 /// What all routes of the game backend share: key and device checks, one transaction, and the reply's envelope.
 /// </summary>
-internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, RequestLimits requestLimits)
+internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 {
     public static readonly object Done = new();
 
     public void Get(string path, Func<object> handle) => routes.MapGet(path, http =>
     {
         RequireApiKey(http);
-        return Json.SendAsync(http, Answer(() => (null, handle())));
+        return SendAsync(http, path, () => (null, handle()));
     });
 
     /// <summary>A route for a player who is not banned.</summary>
@@ -36,7 +36,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
             var fields = Fields.Parse(await RequestBody.ReadAsync(http.Request, limit));
             fields.Client = RequestLimits.ClientOf(http);
-            await Json.SendAsync(http, Answer(() => handle(fields)));
+            await SendAsync(http, path, () => handle(fields));
         });
         if (size == BodySize.Large)
         {
@@ -45,7 +45,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
     }
 
     /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>
-    public void AdmitAccount(Fields fields) => requestLimits.AdmitAccount(fields.Client);
+    public void AdmitAccount(Fields fields) => backend.Admissions.Admit(fields.Client);
 
     public Call Authenticate(Fields fields)
     {
@@ -59,7 +59,10 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
     private void RequireApiKey(HttpContext http) =>
         Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
-    private string Answer(Func<(Account? Player, object Reply)> handle) => backend.Database.Transact(() =>
+    private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
+        await Json.SendAsync(http, await backend.Database.TransactAsync(path, () => Answer(handle)));
+
+    private string Answer(Func<(Account? Player, object Reply)> handle)
     {
         if (backend.Maintenance.IsOn)
         {
@@ -70,5 +73,5 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
         return Json.WriteMerged(envelope, reply);
-    });
+    }
 }

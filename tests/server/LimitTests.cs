@@ -38,6 +38,9 @@ public class LimitTests : ServerTest
         Assert.Equal(8, (await TryNewPlayer()).ErrorCode);
         Assert.Equal(Limits.RequestsPerMinute, replies.Count(reply => reply.Status == 200));
         Assert.Equal((429, 8), (replies[^1].Status, replies[^1].ErrorCode));
+
+        Time.Advance(TimeSpan.FromHours(1));
+        Assert.True((await TryNewPlayer()).Succeeded);
     }
 
     [Fact]
