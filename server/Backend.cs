@@ -12,7 +12,9 @@ internal sealed class Backend : IDisposable
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
-        Database = DatabaseRescue.Open(options, () => new Database(options.DataFolder));
+        Database = options.Database is { } url
+            ? new Database(new PostgresStore(url))
+            : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);

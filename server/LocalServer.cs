@@ -30,6 +30,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     public bool IsRunning => app != null;
 
+    /// <summary>Where the data is kept, as the operator may read it: never with a password.</summary>
+    public string Store { get; private set; } = "";
+
     /// <summary>Starts on a free loopback port, with the database in <paramref name="dataFolder"/>.</summary>
     public static Task<LocalServer> StartAsync(string dataFolder, TimeProvider time) =>
         StartAsync(new ServerOptions(dataFolder) { Time = time });
@@ -113,7 +116,9 @@ public sealed class LocalServer : IAsyncDisposable
         {
             host.UseErrorReplies(options.LogError);
             host.Use(CollapseSlashes).UseRouting().UseRateLimiter();
-            RouteTable.Map(host, host.Services.GetRequiredService<Backend>());
+            var backend = host.Services.GetRequiredService<Backend>();
+            Store = backend.Database.Description;
+            RouteTable.Map(host, backend);
             await host.StartAsync();
             return host;
         }

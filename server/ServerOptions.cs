@@ -7,6 +7,9 @@ public sealed record ServerOptions(string DataFolder)
 {
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>A PostgreSQL database as a URL with its password; null keeps the data in SQLite in the data folder.</summary>
+    public string? Database { get; init; }
+
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public IPAddress Bind { get; init; } = IPAddress.Loopback;

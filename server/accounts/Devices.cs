@@ -8,7 +8,12 @@ internal sealed class Devices(Database database, TimeProvider time)
     public Device Add(Account account, string id, string? replaces = null)
     {
         var device = new Device { AccountId = account.Id, Id = id, SignKey = Secrets.NewKey(), Replaces = replaces };
-        database.Execute("INSERT OR REPLACE INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
+        database.Execute(
+            """
+            INSERT INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)
+            ON CONFLICT (AccountId, Id) DO UPDATE SET SignKey = excluded.SignKey, Replaces = excluded.Replaces
+            """,
+            device);
         return device;
     }
 
@@ -34,8 +39,9 @@ internal sealed class Devices(Database database, TimeProvider time)
     }
 
     /// <summary>Keeps only the sign keys, so each device has to prove itself with a device change.</summary>
-    public void ForgetIds(Account account) =>
-        database.Execute("UPDATE Devices SET Id = hex(randomblob(20)), Replaces = NULL WHERE AccountId = @Id", account);
+    public void ForgetIds(Account account) => database.Execute(
+        "UPDATE Devices SET Id = @forgotten, Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id",
+        Of(account).ConvertAll(device => new { device.AccountId, device.Id, forgotten = Secrets.NewId() }));
 
     public void Remove(Device device) =>
         database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
@@ -46,7 +52,10 @@ internal sealed class Devices(Database database, TimeProvider time)
     {
         var token = Secrets.NewCode(12);
         database.Execute(
-            "INSERT OR REPLACE INTO TransferTickets VALUES (@Id, @digest, @expires)",
+            """
+            INSERT INTO TransferTickets VALUES (@Id, @digest, @expires)
+            ON CONFLICT (AccountId) DO UPDATE SET Digest = excluded.Digest, Expires = excluded.Expires
+            """,
             new { account.Id, digest = Secrets.Digest(token), expires = time.Seconds() + TicketSeconds });
         return token;
     }

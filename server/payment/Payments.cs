@@ -41,7 +41,7 @@ internal sealed class Payments(Database database, Notifications notifications, T
     /// <summary>Tells the game to take the goods back, which it does for a negative amount.</summary>
     public void Reverse(Payment payment, Account player)
     {
-        if (database.Execute("UPDATE Payments SET Reversed = 1 WHERE Id = @Id AND NOT Reversed", payment) == 0)
+        if (database.Execute("UPDATE Payments SET Reversed = TRUE WHERE Id = @Id AND NOT Reversed", payment) == 0)
         {
             throw Refusal.Forbidden("The payment has been reversed already.");
         }

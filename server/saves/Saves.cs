@@ -28,7 +28,7 @@ internal sealed class Saves(Database database, ServerLimits limits)
             """,
             blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
         var (count, bytes) = database.First<(int, long)>(
-            "SELECT COUNT(*), COALESCE(SUM(length(CAST(Name AS BLOB)) + length(CAST(Data AS BLOB))), 0) FROM Blobs WHERE AccountId = @Id",
+            "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",
             owner);
         if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
         {
@@ -57,7 +57,11 @@ internal sealed class Saves(Database database, ServerLimits limits)
     public void Rename(Account owner, string name, string newName)
     {
         var renamed = database.Execute(
-            "UPDATE OR IGNORE Blobs SET Name = @newName WHERE AccountId = @Id AND Name = @name", new { owner.Id, name, newName });
+            """
+            UPDATE Blobs SET Name = @newName
+            WHERE AccountId = @Id AND Name = @name AND NOT EXISTS (SELECT 1 FROM Blobs WHERE AccountId = @Id AND Name = @newName)
+            """,
+            new { owner.Id, name, newName });
         if (renamed == 0)
         {
             throw Refusal.Invalid("blobname");

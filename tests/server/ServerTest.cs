@@ -9,13 +9,19 @@ using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
 
-/// <summary>A real server on a fresh database and a clock that the test moves, spoken to over HTTP.</summary>
+/// <summary>
+/// A real server on a fresh database and a clock that the test moves, spoken to over HTTP. The database is SQLite in the
+/// test's folder, or a schema of its own on the test PostgreSQL in a class that is <see cref="IOnPostgres"/>.
+/// </summary>
 public abstract class ServerTest : IAsyncLifetime
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly JsonNode Settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Content, "settings.json")))!;
 
     private readonly List<string> faults = [];
+    private readonly TestPostgres? postgres;
+
+    protected ServerTest() => postgres = this is IOnPostgres ? new TestPostgres() : null;
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("morvale-server-").FullName;
 
@@ -46,6 +52,7 @@ public abstract class ServerTest : IAsyncLifetime
     protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
     {
         Time = Time,
+        Database = postgres?.SchemaUrl,
         ContentFolder = Path.Combine(Folder, "content"),
         LogError = faults.Add,
         Limits = Limits,
@@ -56,6 +63,7 @@ public abstract class ServerTest : IAsyncLifetime
         Http.Dispose();
         await Server.DisposeAsync();
         Directory.Delete(Folder, recursive: true);
+        postgres?.Dispose();
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(3)));
     }
 
@@ -147,6 +155,11 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>Every row of every table.</summary>
     protected string DumpDatabase()
     {
+        if (postgres != null)
+        {
+            return JsonSerializer.Serialize(postgres.Rows());
+        }
+
         using var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "server.db")};Pooling=False");
         var tables = database.Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'");
         return JsonSerializer.Serialize(tables.ToDictionary(table => table, table => database.Query($"SELECT * FROM {table}")));
