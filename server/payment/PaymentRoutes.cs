@@ -42,12 +42,13 @@ internal sealed class PaymentRoutes(Backend backend)
         // The signature covers the receipt id and not the receipt, so a receipt id books one receipt and no other.
         var payments = backend.Payments;
         var isNewForm = payments.Claim(receiptId);
-        var earlier = payments.FindByReceipt(receipt);
-        if (isNewForm && earlier == null)
+        if (isNewForm && payments.Book(player, package, receipt) is { } booked)
         {
-            payments.Bind(receiptId, payments.Book(player, package, receipt));
+            payments.Bind(receiptId, booked);
             return new Verdict("OK");
         }
+
+        var earlier = payments.FindByReceipt(receipt);
 
         // A game repeats a booking whose answer it never got, and still has to hand out the goods.
         var isRepeat = earlier is { Reversed: false } && earlier.AccountId == player.Id && earlier.Package == package.PackageName

@@ -84,22 +84,9 @@ public class AttackTests : ServerTest
     [StoreFact]
     public async Task One_receipt_sent_at_once_to_two_servers_on_one_database_is_booked_once()
     {
-        var (anna, ben) = (await NewPlayer(), await NewPlayer());
         await using var second = await StartServer();
         using var secondHttp = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
-        var (annas, bens) = (await FormFor(anna, "shared"), await FormFor(ben, "shared"));
-
-        var verdicts = await Task.WhenAll(Enumerable.Range(0, 16).Select(attempt => (attempt % 4) switch
-        {
-            0 => Book(annas),
-            1 => Book(bens, secondHttp),
-            2 => Book(annas with { Receipt = $"swapped {attempt}" }, secondHttp),
-            _ => Book(bens with { ReceiptId = $"{attempt:x16}" }),
-        }));
-
-        Assert.Single(verdicts, verdict => verdict.Text("Result") == "OK");
-        var booked = Server.Operate("payments", anna.Id) + Server.Operate("payments", ben.Id);
-        Assert.Single(booked.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        await BookOneReceiptAtOnce(Http, secondHttp);
     }
 
     [StoreFact]
@@ -131,11 +118,5 @@ public class AttackTests : ServerTest
         Assert.Equal(400, (await Try(player, route, Fields(int.MaxValue))).Status);
         Assert.Equal(400, (await Try(player, route, Fields(Limits.MostPointsOfOneLevel + 1))).Status);
         Assert.True((await Try(player, route, Fields(Limits.MostPointsOfOneLevel))).Succeeded);
-    }
-
-    private async Task<BookingForm> FormFor(TestPlayer player, string receipt)
-    {
-        var package = (await Get("api/payment/mobilepackages")).List("packages")[1].Text("packageName");
-        return new BookingForm($"{player.Identity["paymentId"]}", package, "00c0ffee00c0ffee", receipt, Setting("paymentSecretKey"));
     }
 }

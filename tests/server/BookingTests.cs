@@ -41,9 +41,7 @@ public class BookingTests : ServerTest
 
     private async Task<JsonNode> Book(TestPlayer player, string packageId, string? secret = null)
     {
-        var receiptId = Guid.NewGuid().ToString("N")[..16];
-        var form = new BookingForm($"{player.Identity["paymentId"]}", packageId, receiptId, """{"transaction":"a & b"}""",
-            secret ?? Setting("paymentSecretKey"));
-        return await Book(form);
+        var form = await FormFor(player, """{"transaction":"a & b"}""", receiptId: Guid.NewGuid().ToString("N")[..16]);
+        return await Book(form with { PackageId = packageId, Secret = secret ?? Setting("paymentSecretKey") });
     }
 }

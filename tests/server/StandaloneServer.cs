@@ -11,14 +11,25 @@ public sealed class StandaloneServer : IDisposable
     private readonly Process process;
 
     public StandaloneServer(string dataFolder, params string[] arguments)
+        : this(dataFolder, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>A server with more in its environment than this process has.</summary>
+    public StandaloneServer(string dataFolder, Dictionary<string, string> environment, params string[] arguments)
     {
         Port = FreePort();
-        process = Start(dataFolder, Port, arguments);
-        var first = ReadLine() ?? process.StandardError.ReadToEnd();
-        Assert.StartsWith("Listening on", first);
+        process = Start(dataFolder, Port, arguments, environment);
+        FirstLine = ReadLine() ?? process.StandardError.ReadToEnd();
+        Assert.StartsWith("Listening on", FirstLine);
     }
 
     public int Port { get; }
+
+    public Uri Address => new($"http://127.0.0.1:{Port}/");
+
+    /// <summary>The first line that it printed, which says where it listens and keeps its data.</summary>
+    public string FirstLine { get; }
 
     /// <summary>The next line that it prints, or null once it has ended.</summary>
     public string? ReadLine() => process.StandardOutput.ReadLine();
@@ -43,17 +54,22 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
     public static string Fails(string dataFolder, params string[] arguments)
     {
-        using var process = Start(dataFolder, FreePort(), arguments);
+        using var process = Start(dataFolder, FreePort(), arguments, []);
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(1, process.ExitCode);
         return error;
     }
 
-    private static Process Start(string dataFolder, int port, string[] arguments)
+    private static Process Start(string dataFolder, int port, string[] arguments, Dictionary<string, string> environment)
     {
         var server = typeof(LocalServer).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{port}", .. arguments])
         {
             start.ArgumentList.Add(argument);
