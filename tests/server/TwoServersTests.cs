@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Morvale.Tests.ServerTests;
 
 /// <summary>
@@ -61,6 +63,18 @@ public sealed class TwoServersTests : ServerTest, IOnPostgres
         Http = other;
         var load = (await Load(player)).Ok;
         Assert.Equal("""{"Level":12}""", Assert.Single(load.List("blobs"), blob => blob.Text("name") == "Progress").Text("data"));
+    }
+
+    [StoreFact]
+    public async Task Two_servers_that_start_at_once_on_an_empty_database_make_one_schema_and_one_set_of_computer_players()
+    {
+        using var empty = new TestPostgres();
+        var environment = new Dictionary<string, string> { [DatabaseVariable] = empty.SchemaUrl };
+        var servers = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => new StandaloneServer(Folder, environment))));
+        owned.AddRange(servers);
+
+        var companions = JsonNode.Parse(File.ReadAllText(Path.Combine(Folder, "content", "server", "players.json")))!;
+        Assert.Equal(companions.List("companions").Count, empty.Rows()["accounts"].Count());
     }
 
     [StoreFact]
