@@ -93,7 +93,4 @@ public class LimitTests : ServerTest
         Assert.Equal(Limits.NotificationsPerReply, carried.Count);
         Assert.All(carried, notice => Assert.DoesNotContain("Message 3", $"{notice}"));
     }
-
-    private Task<Reply> TryNewPlayer() =>
-        Send("api/savegame/save", Zip("""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"d"}"""));
 }

@@ -149,6 +149,10 @@ public abstract class ServerTest : IAsyncLifetime
     protected async Task<JsonNode> Post(TestPlayer player, string route, object? fields = null) =>
         (await Try(player, route, fields)).Ok;
 
+    /// <summary>Asks for a new account, which the server may refuse.</summary>
+    protected Task<Reply> TryNewPlayer() =>
+        Send("api/savegame/save", Zip("""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"d"}"""));
+
     protected async Task<TestPlayer> NewPlayer(string? name = null, string blobs = """[{ "name":"dummy","data":"dummy"}]""")
     {
         var device = Guid.NewGuid().ToString();

@@ -66,6 +66,21 @@ public sealed class TwoServersTests : ServerTest, IOnPostgres
     }
 
     [StoreFact]
+    public async Task The_accounts_that_a_client_makes_are_counted_across_servers()
+    {
+        File.WriteAllText(Path.Combine(Folder, "limits.json"), """{ "accountsPerHour": 3 }""");
+        var (one, other) = StartTwo();
+        var made = new List<bool>();
+        foreach (var through in new[] { one, other, one, other, one, other })
+        {
+            Http = through;
+            made.Add((await TryNewPlayer()).Succeeded);
+        }
+
+        Assert.Equal([true, true, true, false, false, false], made);
+    }
+
+    [StoreFact]
     public async Task Two_servers_that_start_at_once_on_an_empty_database_make_one_schema_and_one_set_of_computer_players()
     {
         using var empty = new TestPostgres();
