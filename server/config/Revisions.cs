@@ -5,14 +5,22 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class Revisions(Database database, TimeProvider time)
 {
-    public long DateOf(string document, string content) => database.Change<long>(
-        """
-        INSERT INTO Revisions VALUES (@document, @digest, @now)
-        ON CONFLICT (Document) DO UPDATE SET Digest = @digest, Modified = CASE
-            WHEN Revisions.Digest = @digest THEN Revisions.Modified
-            WHEN Revisions.Modified + 1 > @now THEN Revisions.Modified + 1
-            ELSE @now END
-        RETURNING Modified
-        """,
-        new { document, digest = Secrets.Digest(content), now = time.Seconds() })[0];
+    /// <summary>Only reads while the content stays as it was, so that asking for a date never waits for a writer.</summary>
+    public long DateOf(string document, string content)
+    {
+        var values = new { document, digest = Secrets.Digest(content), now = time.Seconds() };
+        var known = database.All<(string Digest, long Modified)>(
+            "SELECT Digest, Modified FROM Revisions WHERE Document = @document", values);
+        return known is [{ } revision] && revision.Digest == values.digest
+            ? revision.Modified
+            : database.Change<long>(
+                """
+                INSERT INTO Revisions VALUES (@document, @digest, @now)
+                ON CONFLICT (Document) DO UPDATE SET Digest = @digest, Modified = CASE
+                    WHEN Revisions.Modified + 1 > @now THEN Revisions.Modified + 1
+                    ELSE @now END
+                RETURNING Modified
+                """,
+                values)[0];
+    }
 }

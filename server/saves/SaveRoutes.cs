@@ -109,10 +109,12 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         };
     }
 
+    /// <summary>Writes only to end a reload that support forced, so that a load does not wait for the savers.</summary>
     private object Load(Call call)
     {
         call.RequireSignatureOf(call.Player.Id);
-        return saves.Describe(accounts.Update(call.Player with { ForcedReload = false }), issuedSignKey: null);
+        var owner = call.Player.ForcedReload ? accounts.Update(call.Player with { ForcedReload = false }) : call.Player;
+        return saves.Describe(owner, issuedSignKey: null);
     }
 
     private object RemoveBlob(Call call)

@@ -24,7 +24,7 @@ internal sealed class Saves(Database database, ServerLimits limits)
         database.Execute(
             """
             INSERT INTO Blobs (AccountId, Name, Data) VALUES (@Id, @Name, @Data)
-            ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data
+            ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data
             """,
             blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
         var (count, bytes) = database.First<(int, long)>(

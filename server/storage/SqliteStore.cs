@@ -46,8 +46,9 @@ internal sealed class SqliteStore : Store
         if (!prepared.TryGetValue(connection.Handle!, out _))
         {
             // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
+            // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
-            connection.Execute("PRAGMA synchronous = NORMAL");
+            connection.Execute("PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000");
             prepared.AddOrUpdate(connection.Handle!, this);
         }
 
