@@ -7,7 +7,7 @@ public class SaveGameTests : ServerTest
     {
         const string Awkward = """{"at":"2030-01-01T00:00:00.000+02:00","n":1.50,"s":"ä \"<b>\""}""";
         var player = await NewPlayer(blobs: $$"""[{"name":"Z","data":1},{"name":"A","data":{{Awkward}}}]""");
-        var saved = (await Save(player, """[{ "name":"New","data":null},{ "name":"Z","data":2}]""", lastUpdated: 555)).Ok;
+        var saved = (await Save(player, """[{"name":"New","data":null},{"name":"Z","data":2},{"name":"New","data":3}]""", lastUpdated: 555)).Ok;
         var address = Server.Address;
 
         await Server.StopAsync();
@@ -16,7 +16,7 @@ public class SaveGameTests : ServerTest
 
         var loaded = await Load(player);
         Assert.Equal(address, Server.Address);
-        Assert.Contains($$"""[{"name":"Z","data":2},{"name":"A","data":{{Awkward}}},{"name":"New","data":null}]""", loaded.Body);
+        Assert.Contains($$"""[{"name":"Z","data":2},{"name":"A","data":{{Awkward}}},{"name":"New","data":3}]""", loaded.Body);
         Assert.Equal(555, loaded.Ok.Number("lastSave"));
         Assert.Equal(7, (await Load(player, "savegame/load/meta")).Ok.Number("premium"));
         Assert.True(saved.Number("paymentId") > 0);
