@@ -1,5 +1,3 @@
-using Dapper;
-
 namespace Morvale.Server;
 
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
@@ -21,27 +19,15 @@ internal sealed class Saves(Database database, ServerLimits limits)
             throw Refusal.TooLarge();
         }
 
-        // One statement for all entries, in which a name stands once: the last entry of a name wins, in its first place.
+        // A name stands once: the last entry of a name wins, in the place of its first.
         var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data")))
             .Where(blob => blob != Placeholder)
             .GroupBy(blob => blob.Name, (_, named) => named.Last())
             .ToList();
-        if (blobs.Count > 0)
-        {
-            var values = new DynamicParameters(new { owner.Id });
-            var rows = blobs.Select((blob, n) =>
-            {
-                values.Add($"name{n}", blob.Name);
-                values.Add($"data{n}", blob.Data);
-                return $"(@Id, @name{n}, @data{n})";
-            }).ToList();
-            database.Execute(
-                $"""
-                INSERT INTO Blobs (AccountId, Name, Data) VALUES {string.Join(", ", rows)}
-                ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data
-                """,
-                values);
-        }
+        database.ExecuteRows(
+            "INSERT INTO Blobs (AccountId, Name, Data)",
+            "ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data",
+            blobs.ConvertAll(blob => new object?[] { owner.Id, blob.Name, blob.Data }));
 
         var (count, bytes) = database.First<(int, long)>(
             "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",

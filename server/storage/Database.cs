@@ -121,6 +121,34 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array. SQLite runs the statement of one
+    /// row again for each, which it keeps prepared; PostgreSQL gets one statement of all rows, in one round trip.
+    /// </summary>
+    public int ExecuteRows(string head, string tail, IReadOnlyList<object?[]> rows)
+    {
+        if (rows.Count == 0)
+        {
+            return 0;
+        }
+
+        var width = rows[0].Length;
+        string Row(string prefix) => $"({string.Join(", ", Enumerable.Range(0, width).Select(column => $"@{prefix}c{column}"))})";
+        if (!store.IsRemote)
+        {
+            return Execute($"{head} VALUES {Row("")} {tail}", rows.Select(row => Values(row, "")).ToList());
+        }
+
+        var all = new DynamicParameters();
+        foreach (var (row, index) in rows.Select((row, index) => (row, index)))
+        {
+            all.AddDynamicParams(Values(row, $"r{index}"));
+        }
+
+        var texts = Enumerable.Range(0, rows.Count).Select(index => Row($"r{index}"));
+        return Execute($"{head} VALUES {string.Join(", ", texts)} {tail}", all);
+    }
+
     public int Execute(string sql, object? values = null)
     {
         var unit = Current.Writing();
@@ -147,6 +175,17 @@ internal sealed class Database : IDisposable
     {
         store.Dispose();
         writerTurn?.Dispose();
+    }
+
+    private static DynamicParameters Values(object?[] row, string prefix)
+    {
+        var values = new DynamicParameters();
+        foreach (var (value, column) in row.Select((value, column) => (value, column)))
+        {
+            values.Add($"{prefix}c{column}", value);
+        }
+
+        return values;
     }
 
     // A little longer each time and never the same for two units, so that two that met once need not meet again.

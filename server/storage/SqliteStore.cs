@@ -39,6 +39,8 @@ internal sealed class SqliteStore : Store
 
     public override bool HasOneWriter => true;
 
+    public override bool IsRemote => false;
+
     public override DbConnection Open()
     {
         var connection = new SqliteConnection(source);

@@ -14,6 +14,12 @@ internal abstract class Store : IDisposable
     /// </summary>
     public abstract bool HasOneWriter { get; }
 
+    /// <summary>
+    /// True when every statement is a round trip to another process, so that many rows are better sent in one
+    /// statement; false when a prepared statement run again for each row costs less than parsing a long one.
+    /// </summary>
+    public abstract bool IsRemote { get; }
+
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
