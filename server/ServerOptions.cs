@@ -40,4 +40,11 @@ public sealed record ServerOptions(string DataFolder)
 
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+
+    // A record prints all its members, and the database's URL holds a password.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
+        return true;
+    }
 }

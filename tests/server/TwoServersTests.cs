@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
 
@@ -101,6 +102,7 @@ public sealed class TwoServersTests : ServerTest, IOnPostgres
         Assert.Contains("PostgreSQL", server.FirstLine);
         Assert.DoesNotContain(password, server.FirstLine);
         Assert.DoesNotContain(password, StandaloneServer.Fails(Folder, "--database", "postgres://nobody:secret@127.0.0.1:1/none"));
+        Assert.DoesNotContain(password, $"{new ServerOptions(Folder) { Database = DatabaseUrl }}");
     }
 
     public override async Task DisposeAsync()
