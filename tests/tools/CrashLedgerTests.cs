@@ -9,7 +9,6 @@ public sealed class CrashLedgerTests
 
     [Theory]
     [InlineData($"SaveModule GetFromServer Error: Request timeout on url {Loopback}api/user/time", false, EnvironmentFaults.TimedOut)]
-    [InlineData("<color=#f23452><b> [ConfigModule] </b></color> - <i>\"Request error: Request timeout\"</i>", false, EnvironmentFaults.TimedOut)]
     [InlineData($"PostToServer: Total Requesttime 12.5 seconds for {Loopback}api/savegame/save.", false, EnvironmentFaults.Slow)]
     [InlineData($"SaveModule GetFromServer Error: Connection refused (127.0.0.1:40123) on url {Loopback}api/user/time", true, EnvironmentFaults.Refused)]
     [InlineData($"SaveModule GetFromServer Error: Connection refused (127.0.0.1:40123) on url {Loopback}api/user/time", false, null)]

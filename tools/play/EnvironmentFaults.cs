@@ -23,10 +23,8 @@ internal static partial class EnvironmentFaults
         _ => null,
     };
 
-    // The words that a web request ends with when its time limit ran out, and with nothing else, as a backend or a config
-    // download logs them.
-    [GeneratedRegex(@"^(SaveModule GetFromServer Error: Request timeout on url http://(127\.0\.0\.1|localhost):\d+/\S*"
-        + @"|.* - <i>""Request error: Request timeout""</i>)$")]
+    // The words that a web request ends with when its time limit ran out, and with nothing else, as the backend logs them.
+    [GeneratedRegex(@"^SaveModule GetFromServer Error: Request timeout on url http://(127\.0\.0\.1|localhost):\d+/\S*$")]
     private static partial Regex TimeOut();
 
     [GeneratedRegex(@"^PostToServer: Total Requesttime [0-9.,E+-]+ seconds for http://(127\.0\.0\.1|localhost):\d+/\S*\.$")]
