@@ -208,6 +208,8 @@ public class DownloadTests : FrameworkTest
 
         public void Move(string name, string newName) => disk.Move(name, newName);
 
+        public void FlushFolder(string folder) => disk.FlushFolder(folder);
+
         public void Delete(string name) => disk.Delete(name);
     }
 
