@@ -81,6 +81,20 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(SKColors.Red, keptPixels.GetPixel(1, Height - 2));
     }
 
+    [Fact]
+    public void AKeptLabelLooksAsAWholeFrameDrawsItAfterAPictureOfAnotherSize()
+    {
+        var label = Place<Label>(1800, 400, label => (label.Text, label.Style, label.FontSize) = ("Try again", TextStyle.Outlined, 120));
+        ShowFrames(2);
+
+        // A shrink too small to paint the letters again for, as at the end of a button's bounce.
+        label.Transform.LocalScale = new Vector3(0.9985f);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Snapshot.Take(1080).Dispose();
+        ShowFrames(1, "after a picture of another size");
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {
