@@ -162,8 +162,8 @@ internal sealed class KeptFrame : IDisposable
             canvas.Save();
             canvas.ClipRect(patch);
             canvas.Clear(Renderer.Backdrop);
-            pass.Draw(painter, plannedGraphics, toPixels, Color.White);
             canvas.Restore();
+            pass.Draw(painter, plannedGraphics, toPixels, Color.White, patch);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
             if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);

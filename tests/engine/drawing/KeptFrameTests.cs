@@ -95,6 +95,25 @@ public class KeptFrameTests : DrawingTest
         ShowFrames(1, "after a picture of another size");
     }
 
+    [Fact]
+    public void APatchThatCutsTheRoundCornerOfAMaskLeavesItsSmoothedEdgeAsAWholeFrameHasIt()
+    {
+        // One under each corner, where it shows through the smoothing.
+        Vector2[] corners = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+        var movers = Array.ConvertAll(corners, corner =>
+        {
+            var mover = Box(Color.Red, 120);
+            mover.Transform.AnchoredPosition = corner * new Vector2(400, 250);
+            return mover;
+        });
+        var mask = Place<Mask>(900, 600, mask => mask.CornerRadius = 180);
+        Place<Image>(1000, 700, image => image.Sprite = Flag(), mask);
+        ShowFrames(2);
+
+        for (var i = 0; i < movers.Length; i++) movers[i].Transform.AnchoredPosition = corners[i] * new Vector2(380, 235);
+        ShowFrames(2, "after moves under the corners");
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {
