@@ -209,7 +209,7 @@ internal sealed class KeptFrame : IDisposable
             // inside its pixels.
             var isOutOfOrder = place < previous;
             if (!isOutOfOrder) previous = place;
-            if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || member.ChangedAt >= picture - 1)
+            if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || (member.Graphic.SettlesLater && member.ChangedAt >= picture - 1))
             {
                 Add(wasDrawn.Pixels);
                 Add(member.Pixels);

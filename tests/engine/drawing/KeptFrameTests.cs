@@ -71,8 +71,6 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal((SKColors.Red, SKColors.Blue), (ColorAt(-300, 0), ColorAt(0, 0)));
 
         Step();
-        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "The frame after a change shows it again.");
-        Step();
         Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "A frame in which nothing changed was drawn.");
 
         mover.Transform.Size = new Vector2(3000);
