@@ -111,6 +111,31 @@ public class LevelPopupTests
         Assert.Empty(Belongings.LivePlayer.GetPowerUps());
     });
 
+    // A normal level's victory grants half its listed coins. A tall window once shrank the whole popup to make room beside it
+    // for the dog.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheStartPopupPromisesWhatAWinPaysAndSeatsItsDogClearOfItsFrame(int width, int height) => Scenario.Run(
+        new DriverOptions { Width = width, Height = height },
+        game =>
+        {
+            game.StartFrom(Veteran with { Quests = [201] });
+            game.WaitForQuietPark();
+            game.Click("PlayMain");
+            var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+            var level = popup.SolitaireDefine!;
+            var listed = level.GetVirtualCurrencyRewards().Single(reward => reward.Id == VeduvOzud).Amount;
+            Assert.Equal(SolitaireDifficultyId.Normal, level.DifficultyId);
+            Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
+
+            var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
+            var dog = popup.DifficultyHandler.Vived.Transform.WorldBounds;
+            Assert.Equal(1, frame.LocalScale.X);
+            Assert.False(dog.Overlaps(frame.WorldBounds), $"The dog at {dog} sits on the frame at {frame.WorldBounds}.");
+            Assert.True(Screen.Bounds.Contains(dog.Min) && Screen.Bounds.Contains(dog.Max), $"The dog at {dog} is cut off.");
+        });
+
     [Fact]
     public void ThePlayButtonShowsNoLifeAsItsPriceWhileLivesAreUnlimited() => Scenario.Run(game =>
     {
