@@ -8,6 +8,12 @@ internal static class StartPopupTemplates
 {
     private const float Headroom = 240;
 
+    /// <summary>How far the elite tag hangs below the frame.</summary>
+    private const float TagDrop = 40;
+
+    /// <summary>What the dog covers, about 390 by 410 at its scale, and a little more.</summary>
+    private static readonly Vector2 DogReach = new(410, 430);
+
     [Template("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithBooster")]
     private static SceneObject WithBooster() => Build(hasBoosters: true);
 
@@ -33,8 +39,8 @@ internal static class StartPopupTemplates
 
         EventSection(popup, frame, hasBoosters);
         Buttons(popup, frame);
-        var seat = frame.Add<MascotSeat>(place =>
-            (place.Holder, place.Fitter, place.Room) = (frame.Child("Mascot"), fitter, fitter.Room));
+        var seat = frame.Add<MascotSeat>(place => (place.Holder, place.Fitter, place.Room, place.Reach) =
+            (frame.Child("Mascot"), fitter, fitter.Room with { Bottom = TagDrop }, DogReach));
         popup.DifficultyHandler = Difficulty(frame, insets, seat);
         popup.CardSkinFan = SkinFan(frame);
         popup.FirstTryHandler = FirstTrySign(frame, seat);

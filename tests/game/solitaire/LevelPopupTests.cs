@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using Morvale.Tests.UiTests;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
@@ -130,10 +131,8 @@ public class LevelPopupTests
             Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
 
             var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
-            var dog = popup.DifficultyHandler.Vived.Transform.WorldBounds;
             Assert.Equal(1, frame.LocalScale.X);
-            Assert.False(dog.Overlaps(frame.WorldBounds), $"The dog at {dog} sits on the frame at {frame.WorldBounds}.");
-            Assert.True(Screen.Bounds.Contains(dog.Min) && Screen.Bounds.Contains(dog.Max), $"The dog at {dog} is cut off.");
+            Seating.AssertClearOf(popup.DifficultyHandler.Vived.Transform, frame);
         });
 
     [Fact]
