@@ -18,6 +18,10 @@ internal static class Program
             {
                 await ServeAsync(options);
             }
+            else if (command is ["load", .. var load])
+            {
+                await LoadCommand.RunAsync(load, Console.Out);
+            }
             else
             {
                 Console.WriteLine(OperatorCommands.Run(options, command));
@@ -26,7 +30,8 @@ internal static class Program
             return 0;
         }
         catch (Exception error) when (
-            error is ArgumentException or FormatException or OverflowException or IOException or JsonException)
+            error is ArgumentException or FormatException or OverflowException or IOException or JsonException
+                or HttpRequestException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
