@@ -75,19 +75,21 @@ internal static class LoadCommand
 
     private static async Task<List<LoadPlayer>> SetUpAsync(int count, Func<int, HttpClient> clientOf, ServerSettings settings)
     {
+        // A lone client has a friend who sends nothing.
+        var made = Math.Max(count, 2);
         var players = new List<LoadPlayer>();
-        for (var first = 0; first < count; first += ClientsSettingUpAtOnce)
+        for (var first = 0; first < made; first += ClientsSettingUpAtOnce)
         {
-            var numbers = Enumerable.Range(first, Math.Min(ClientsSettingUpAtOnce, count - first));
+            var numbers = Enumerable.Range(first, Math.Min(ClientsSettingUpAtOnce, made - first));
             players.AddRange(await Task.WhenAll(numbers.Select(number => LoadPlayer.CreateAsync(clientOf(number), settings, number))));
         }
 
-        for (var n = 0; n < count; n += 2)
+        for (var n = 0; n < made; n += 2)
         {
-            await LoadPlayer.BefriendAsync(players[n], players[(n + 1) % count]);
+            await LoadPlayer.BefriendAsync(players[n], players[(n + 1) % made]);
         }
 
-        return players;
+        return players[..count];
     }
 
     private static async Task<(Figures, Tally)> PhaseAsync(

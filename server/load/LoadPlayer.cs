@@ -11,6 +11,9 @@ internal sealed class LoadPlayer
 {
     private readonly HttpClient http;
     private readonly ServerSettings settings;
+
+    /// <summary>Those that have come since the last save. A player's requests go one after another.</summary>
+    private readonly HashSet<string> notificationIds = [];
     private string id = "";
     private string device = "";
     private string signKey = "";
@@ -48,11 +51,16 @@ internal sealed class LoadPlayer
         await asked.MustAsync(asked.WriteAsync());
     }
 
-    /// <summary>The whole save game again, with the player's progress one step on.</summary>
+    /// <summary>
+    /// The whole save game again, with the player's progress one step on; like the game's saves, it confirms the
+    /// notifications that have come. The game sends only the entries that changed, so this is the most that it sends.
+    /// </summary>
     public Task<string?> SaveAsync()
     {
         var blobs = SampleSave.Blobs(Interlocked.Increment(ref saves));
-        var head = Body(new { signature = Secrets.Sign(blobs, signKey), lastUpdated = $"{Now()}", premium = "0" });
+        string[] seen = [.. notificationIds];
+        notificationIds.Clear();
+        var head = Body(new { signature = Secrets.Sign(blobs, signKey), lastUpdated = $"{Now()}", premium = "0", notificationids = seen });
         return OutcomeOf(SendAsync("api/savegame/save", Zip($"{head[..^1]},\"blobs\":{blobs}}}")));
     }
 
@@ -114,6 +122,14 @@ internal sealed class LoadPlayer
         }
     }
 
+    private void Note(JsonElement reply)
+    {
+        if (reply.TryGetProperty("notifications", out var notifications))
+        {
+            notificationIds.UnionWith(notifications.EnumerateArray().Select(notification => notification.GetProperty("id").GetString()!));
+        }
+    }
+
     private string Body(object fields)
     {
         var body = JsonSerializer.SerializeToNode(fields)!.AsObject();
@@ -139,6 +155,7 @@ internal sealed class LoadPlayer
                 : "";
             if (response.IsSuccessStatusCode && reply.RootElement.TryGetProperty("success", out var success) && success.GetBoolean())
             {
+                Note(reply.RootElement);
                 return (null, reply);
             }
 
