@@ -73,6 +73,7 @@ internal static class Program
         var stop = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        HeapLimit.Apply(options.Limits);
         await using var server = await LocalServer.StartAsync(options);
         Console.WriteLine($"Listening on {server.Address} with the data in {options.DataFolder}. Ctrl+C stops.");
         if (server.Fingerprint is { } fingerprint)
