@@ -21,6 +21,10 @@ internal static class Program
             {
                 await ServeAsync(options);
             }
+            else if (command is ["load", .. var load])
+            {
+                await LoadCommand.RunAsync(load, Console.Out);
+            }
             else
             {
                 Console.WriteLine(OperatorCommands.Run(options, command));
@@ -30,7 +34,7 @@ internal static class Program
         }
         catch (Exception error) when (
             error is ArgumentException or FormatException or OverflowException or IOException or JsonException
-                or System.Data.Common.DbException)
+                or System.Data.Common.DbException or HttpRequestException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
@@ -80,6 +84,7 @@ internal static class Program
         var stop = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        HeapLimit.Apply(options.Limits);
         await using var server = await LocalServer.StartAsync(options);
         Console.WriteLine($"Listening on {server.Address} with the data in {server.Store}. Ctrl+C stops.");
         if (server.Fingerprint is { } fingerprint)

@@ -14,6 +14,9 @@ internal sealed class Devices(Database database, TimeProvider time)
             ON CONFLICT (AccountId, Id) DO UPDATE SET SignKey = excluded.SignKey, Replaces = excluded.Replaces
             """,
             device);
+
+        // A rescue from an older copy would lose the key, and the account with it.
+        database.CopyAfterCommit();
         return device;
     }
 

@@ -26,6 +26,11 @@ internal sealed class Database : IDisposable
     // Which kinds of unit wrote when they last ran, so that they start as writers at once.
     private readonly ConcurrentDictionary<string, bool> writers = new();
 
+    // One copy at a time; a copy that starts after a commit serves every unit that asked for one until then.
+    private readonly Lock copying = new();
+    private long copiesAsked;
+    private long copiesMade;
+
     public Database(Store store)
     {
         this.store = store;
@@ -46,6 +51,12 @@ internal sealed class Database : IDisposable
 
     public string Description => store.Description;
 
+    /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
+    public Action? Copy { get; set; }
+
+    /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
+    public void CopyAfterCommit() => Current.CopyDue = true;
+
     /// <summary>Keeps all that the work writes or, when it throws, nothing. The other members are for use inside it.</summary>
     public T Transact<T>(Func<T> work)
     {
@@ -56,10 +67,11 @@ internal sealed class Database : IDisposable
 
         for (var attempt = 1; ; attempt++)
         {
+            Done<T>? done = null;
             writerTurn?.Wait();
             try
             {
-                return Run(work, writes: true).Result;
+                done = Run(work, writes: true);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -67,6 +79,11 @@ internal sealed class Database : IDisposable
             finally
             {
                 writerTurn?.Release();
+            }
+
+            if (done != null)
+            {
+                return Finish(done);
             }
 
             Thread.Sleep(Pause(attempt));
@@ -93,11 +110,11 @@ internal sealed class Database : IDisposable
                 await writerTurn!.WaitAsync().ConfigureAwait(false);
             }
 
+            Done<T>? done = null;
             try
             {
-                var (result, wrote) = Run(work, writes);
-                writers[kind] = wrote;
-                return result;
+                done = Run(work, writes);
+                writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
             {
@@ -115,6 +132,11 @@ internal sealed class Database : IDisposable
                 {
                     writerTurn!.Release();
                 }
+            }
+
+            if (done != null)
+            {
+                return Finish(done);
             }
 
             await Task.Delay(Pause(attempt)).ConfigureAwait(false);
@@ -196,7 +218,7 @@ internal sealed class Database : IDisposable
         ? current
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
-    private (T Result, bool Wrote) Run<T>(Func<T> work, bool writes)
+    private Done<T> Run<T>(Func<T> work, bool writes)
     {
         using var connection = store.Open();
         using var transaction = store.Begin(connection, writes);
@@ -205,13 +227,35 @@ internal sealed class Database : IDisposable
         {
             var result = work();
             transaction.Commit();
-            return (result, unit.Wrote);
+            return new Done<T>(result, unit.Wrote, unit.CopyDue ? Interlocked.Increment(ref copiesAsked) : 0);
         }
         finally
         {
             current = null;
         }
     }
+
+    /// <summary>Once the writers may go on: makes the copy that the unit asked for, unless a later one covers it.</summary>
+    private T Finish<T>(Done<T> done)
+    {
+        if (done.Copy > 0)
+        {
+            lock (copying)
+            {
+                if (copiesMade < done.Copy)
+                {
+                    var covered = Interlocked.Read(ref copiesAsked);
+                    Copy?.Invoke();
+                    copiesMade = covered;
+                }
+            }
+        }
+
+        return done.Result;
+    }
+
+    /// <summary>What a committed unit gave, whether it wrote, and the number of the copy that it asked for, or 0.</summary>
+    private sealed record Done<T>(T Result, bool Wrote, long Copy);
 
     /// <summary>A unit that began as a reader wants to write: it must start again as a writer.</summary>
     private sealed class WriteAhead : Exception;
@@ -225,6 +269,8 @@ internal sealed class Database : IDisposable
         public DbTransaction Transaction { get; } = transaction;
 
         public bool Wrote { get; private set; }
+
+        public bool CopyDue { get; set; }
 
         public Unit Writing()
         {

@@ -34,9 +34,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         {
             RequireApiKey(http);
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            var fields = Fields.Parse(await RequestBody.ReadAsync(http.Request, limit));
-            fields.Client = RequestLimits.ClientOf(http);
-            await SendAsync(http, path, () => handle(fields));
+            string reply;
+            using (var body = await RequestBody.ReadAsync(http.Request, limit))
+            {
+                var fields = Fields.Parse(body.Bytes);
+                fields.Client = RequestLimits.ClientOf(http);
+                reply = await backend.Database.TransactAsync(path, () => Answer(() => handle(fields)));
+            }
+
+            await Json.SendAsync(http, reply);
         });
         if (size == BodySize.Large)
         {
