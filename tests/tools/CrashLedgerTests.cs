@@ -64,7 +64,10 @@ public sealed class CrashLedgerTests
         { 100, 2, 2, [Event("Remove", "JokersOnField", -1)], ["JokersOnField"] },
     };
 
-    /// <summary>Unlimited lives may last longer than booked, where the last stretch had ended, but never shorter.</summary>
+    /// <summary>
+    /// Unlimited lives may last longer than booked, where the last stretch had ended, but never shorter, unless they have run
+    /// out again since.
+    /// </summary>
     [Theory]
     [InlineData(1000, "", 0, false)]
     [InlineData(1600, "", 0, true)]
@@ -74,6 +77,7 @@ public sealed class CrashLedgerTests
     [InlineData(1600, "ByPlayerChallenge", 10, false)]
     [InlineData(1300, "ByPlayerChallenge", 10, true)]
     [InlineData(1600, null, 600, false)]
+    [InlineData(0, "ByEvent", 600, false)]
     public void UnlimitedLivesLastAtLeastAsLongAsBooked(double until, string? source, int booked, bool isFaulty)
     {
         var audit = new PurseAudit();

@@ -5,7 +5,8 @@ namespace Morvale.Tools;
 /// <summary>
 /// Checks that each currency, power-up and booster moves from one save to the next only by the amounts that the game's event
 /// records give, or by a change that writes no record by design, and that unlimited lives last at least as much longer as
-/// was booked (more where the last stretch had ended), and no longer unbooked. The count of lives is not checked: the log
+/// was booked (more where the last stretch had ended; nothing is known of one that has run out since), and no longer
+/// unbooked. The count of lives is not checked: the log
 /// books a refill as a count in another field and a lost life not at all, so the driver's audit judges it by its records.
 /// </summary>
 internal sealed class PurseAudit
@@ -76,8 +77,10 @@ internal sealed class PurseAudit
                     faults.Add($"{name} went from {before} to {after}, but the event log books {booked:+0;-0;0}: {Records}.");
             }
 
-            var grown = now.UnlimitedUntil((int)VirtualCurrencyId.HealthBits) - last.UnlimitedUntil((int)VirtualCurrencyId.HealthBits);
-            if (unlimitedSeconds == 0 ? grown > Slack : grown < unlimitedSeconds - Slack)
+            // A stretch that has run out is set to 0, and says no more how long it was.
+            var until = now.UnlimitedUntil((int)VirtualCurrencyId.HealthBits);
+            var grown = until - last.UnlimitedUntil((int)VirtualCurrencyId.HealthBits);
+            if (unlimitedSeconds == 0 ? grown > Slack : until > 0 && grown < unlimitedSeconds - Slack)
                 faults.Add($"{Unlimited} grew by {Math.Max(0, grown):0} s, but the event log books {unlimitedSeconds} s: {Records}.");
         }
 
