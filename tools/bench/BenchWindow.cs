@@ -13,12 +13,15 @@ internal sealed class BenchWindow : IDisposable
     private PlainSkiaScene? bare;
     private long startTime;
     private long startBytes;
+    private double logicMilliseconds;
+    private long logicBytes;
 
     public BenchWindow(Driver game)
     {
         Renderer.WarmUp();
         this.game = game;
         game.Stepping += Begin;
+        game.Worked += EndLogic;
         game.Stepped += Show;
     }
 
@@ -52,6 +55,7 @@ internal sealed class BenchWindow : IDisposable
     public void Dispose()
     {
         game.Stepping -= Begin;
+        game.Worked -= EndLogic;
         game.Stepped -= Show;
         bare?.Dispose();
         renderer.Dispose();
@@ -61,14 +65,18 @@ internal sealed class BenchWindow : IDisposable
 
     private void Begin() => (startTime, startBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
+    // The driver's checks of the frame come between its logic and its drawing, and are left out of both.
+    private void EndLogic() => (logicMilliseconds, logicBytes) =
+        (Stopwatch.GetElapsedTime(startTime).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes);
+
     private void Show()
     {
         if (Clock.FrameCount % FramesPerPicture != 0) return;
-        var logic = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        Begin();
         window.Show(renderer);
-        var total = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        Shown?.Invoke(new FrameCost(total, logic, bytes, ComparesBare ? ShowBare() : 0));
+        var total = logicMilliseconds + Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        var bytes = logicBytes + GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Shown?.Invoke(new FrameCost(total, logicMilliseconds, bytes, ComparesBare ? ShowBare() : 0));
     }
 
     private double ShowBare()
