@@ -13,7 +13,9 @@ internal sealed class BenchWindow : IDisposable
     private PlainSkiaScene? bare;
     private long startTime;
     private long startBytes;
+    private double startProcessor;
     private double logicMilliseconds;
+    private double logicProcessor;
     private long logicBytes;
 
     public BenchWindow(Driver game)
@@ -63,11 +65,12 @@ internal sealed class BenchWindow : IDisposable
         desktop.Dispose();
     }
 
-    private void Begin() => (startTime, startBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    private void Begin() => (startTime, startBytes, startProcessor) =
+        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Milliseconds);
 
     // The driver's checks of the frame come between its logic and its drawing, and are left out of both.
-    private void EndLogic() => (logicMilliseconds, logicBytes) =
-        (Stopwatch.GetElapsedTime(startTime).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - startBytes);
+    private void EndLogic() => (logicMilliseconds, logicBytes, logicProcessor) = (Stopwatch.GetElapsedTime(startTime).TotalMilliseconds,
+        GC.GetAllocatedBytesForCurrentThread() - startBytes, ThreadClock.Milliseconds - startProcessor);
 
     private void Show()
     {
@@ -76,7 +79,8 @@ internal sealed class BenchWindow : IDisposable
         window.Show(renderer);
         var total = logicMilliseconds + Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
         var bytes = logicBytes + GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        Shown?.Invoke(new FrameCost(total, logicMilliseconds, bytes, ComparesBare ? ShowBare() : 0));
+        var processor = logicProcessor + ThreadClock.Milliseconds - startProcessor;
+        Shown?.Invoke(new FrameCost(total, logicMilliseconds, bytes, ComparesBare ? ShowBare() : 0, processor));
     }
 
     private double ShowBare()
