@@ -9,6 +9,10 @@ public class AppPreloadUINode : PreloadUINode
     private const int FramesBeforeLooking = 2;
     private const float PatienceForPictures = 2.5f;
 
+    // Under a screen drawn at full strength the scene is left out, so its pictures are neither asked for nor missed. Barely
+    // see-through, the screen lets the scene be drawn, and the window says whole only once the scene's pictures are made.
+    private const float SeeThrough = 0.99f;
+
     private Routine? waiting;
     private Tween? fade;
 
@@ -46,9 +50,12 @@ public class AppPreloadUINode : PreloadUINode
 
     private IEnumerator<Wait> FadeWhenWhole()
     {
-        yield return Wait.Frames(FramesBeforeLooking);
-        var deadline = Clock.RealTime + PatienceForPictures;
-        yield return Wait.Until(() => Screen.IsWhole || Clock.RealTime > deadline);
+        var (frames, deadline) = (0, Clock.RealTime + PatienceForPictures);
+        yield return Wait.Until(() =>
+        {
+            CanvasGroup.Alpha = Math.Min(CanvasGroup.Alpha, SeeThrough);
+            return ++frames > FramesBeforeLooking && (Screen.IsWhole || Clock.RealTime > deadline);
+        });
 
         waiting = null;
         fade = CanvasGroup.FadeTo(0, FadeTime).OnDone(() =>

@@ -35,7 +35,9 @@ public sealed class LoadingScreenTests : FrameworkTest
         {
             screen.FadeAway();
             StepSeconds(Math.Min(wholeAfter, 2));
-            Assert.Equal((1f, false), (screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits));
+            // Barely see-through while it waits: it looks whole, but the scene under it is drawn and asks for its pictures.
+            Assert.InRange(screen.CanvasGroup.Alpha, 0.98f, 0.995f);
+            Assert.False(screen.CanvasGroup.BlocksHits);
 
             Screen.IsWhole = wholeAfter < 2;
             StepSeconds(gone);
