@@ -64,6 +64,8 @@ internal sealed class StillBench(Driver game, BenchWindow window)
     /// </summary>
     private void Compare(string scene, Action frame)
     {
+        // A whole turn first, so that the pictures of every view that the turns show are made before either is measured.
+        Paced(SettleSeconds + MeasuredSeconds, frame);
         var (kept, whole) = (default(Spent), default(Spent));
         for (var round = 0; round < Rounds; round++)
         {
