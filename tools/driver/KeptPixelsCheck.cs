@@ -12,10 +12,11 @@ internal sealed class KeptPixelsCheck : IDisposable
     private const int LevelTolerance = 12;
 
     /// <summary>
-    /// The share of pixels that may differ further: where a patch's edge cuts the smoothed border of a sliced picture, a few
-    /// of its pixels come out further apart. A graphic that was not painted again shows in hundreds.
+    /// The share of pixels that may differ further: on the CPU a smoothed edge that a patch's edge cuts comes out a little
+    /// otherwise than on the whole screen, and a few of its pixels further apart (the round ends of a sliced frame gave 13
+    /// of 129,600). A graphic that was not painted again shows in hundreds.
     /// </summary>
-    private const int PixelsPerStray = 10_000;
+    private const int PixelsPerStray = 5_000;
 
     private const int ShortSide = 270;
     private const int FramesPerComparison = 10;
