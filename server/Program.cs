@@ -18,6 +18,10 @@ internal static class Program
             {
                 await ServeAsync(options);
             }
+            else if (command is ["load", .. var load])
+            {
+                await LoadCommand.RunAsync(load, Console.Out);
+            }
             else
             {
                 Console.WriteLine(OperatorCommands.Run(options, command));
@@ -26,7 +30,8 @@ internal static class Program
             return 0;
         }
         catch (Exception error) when (
-            error is ArgumentException or FormatException or OverflowException or IOException or JsonException)
+            error is ArgumentException or FormatException or OverflowException or IOException or JsonException
+                or HttpRequestException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
@@ -68,6 +73,7 @@ internal static class Program
         var stop = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        HeapLimit.Apply(options.Limits);
         await using var server = await LocalServer.StartAsync(options);
         Console.WriteLine($"Listening on {server.Address} with the data in {options.DataFolder}. Ctrl+C stops.");
         if (server.Fingerprint is { } fingerprint)

@@ -19,6 +19,9 @@ internal static class RouteTable
         new ConfigRoutes(backend, new EventSheets(calendar, entries)).Map(app);
         new NewsRoutes(backend.Content, backend.Settings, backend.Time, backend.RunsNews).Map(app);
         HostedFiles.Map(app, backend.Content);
+
+        // For load balancers and the load command: it answers while the server runs, and touches no database.
+        app.MapGet("health", http => http.Response.WriteAsync("ok"));
     }
 
     private static void MapGame(GameApi api, TimeProvider time)

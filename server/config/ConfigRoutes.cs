@@ -10,6 +10,9 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
     private readonly Revisions revisions = new(backend.Database, backend.Time);
     private readonly Translations translations = new(backend.Content, sheets);
 
+    /// <summary>The sheets stay the same for as long as the round, and come with every start of the game.</summary>
+    private (List<object> Sheets, string Json)? lastSheets;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("config/api/project/{**path}", AnswerAsync);
@@ -55,7 +58,18 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
         },
     });
 
-    private string WriteSheets() => Json.WriteAsDeclared(new { configVersion = Version, configs = sheets.Write() });
+    private string WriteSheets()
+    {
+        var written = sheets.Write();
+        if (lastSheets is { } last && ReferenceEquals(last.Sheets, written))
+        {
+            return last.Json;
+        }
+
+        var json = Json.WriteAsDeclared(new { configVersion = Version, configs = written });
+        lastSheets = (written, json);
+        return json;
+    }
 
     private string WriteTexts() => translations.Write() is { } texts
         ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification("translation", texts) })

@@ -15,24 +15,40 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
     private const string CashBackKey = "CashBackEvent_Weekly_Description";
     private const string FirstTryKey = "FirstTryEvent_Weekly_Description";
 
+    /// <summary>The last sheets written, and what they were written from: every start of the game asks for them.</summary>
+    private Written? last;
+
     private EventPlan Plan => calendar.Plan;
 
-    public List<object> Write() =>
-    [
-        Sheet("CollectionEvent", CollectionRounds().Select(CollectionRow)),
-        Sheet("CashBackEvent", calendar.Around(RoundsBack, RoundsAhead).Select(CashBackRow)),
-        Sheet("FirstTryEvent", calendar.Around(0, RoundsAhead).Select(FirstTryRow)),
-    ];
+    /// <summary>The sheets follow from the current round and the results still to be delivered, and from nothing else.</summary>
+    public List<object> Write()
+    {
+        var undelivered = entries.UndeliveredChallenges();
+        var source = (calendar.Current.Id, string.Join(',', undelivered));
+        if (last is { } written && written.Source == source)
+        {
+            return written.Sheets;
+        }
+
+        List<object> sheets =
+        [
+            Sheet("CollectionEvent", CollectionRounds(undelivered).Select(CollectionRow)),
+            Sheet("CashBackEvent", calendar.Around(RoundsBack, RoundsAhead).Select(CashBackRow)),
+            Sheet("FirstTryEvent", calendar.Around(0, RoundsAhead).Select(FirstTryRow)),
+        ];
+        last = new Written(source, sheets);
+        return sheets;
+    }
 
     /// <summary>The game builds a title's key from the event's id, so no packed text could cover the coming rounds.</summary>
-    public IEnumerable<(string Key, Dictionary<string, string> ByLanguage)> Texts() => CollectionRounds()
+    public IEnumerable<(string Key, Dictionary<string, string> ByLanguage)> Texts() => CollectionRounds(entries.UndeliveredChallenges())
         .SelectMany(round => new[] { ($"Event_{round.Id}", round.Theme.Title), (DescriptionKey(round), round.Theme.Description) })
         .Append((CashBackKey, Plan.CashBack.Description))
         .Append((FirstTryKey, Plan.FirstTry.Description));
 
     /// <summary>A result can only be handed out while its row is there, however long its player stays away.</summary>
-    private IEnumerable<Round> CollectionRounds() => calendar.Around(2, RoundsAhead)
-        .UnionBy(entries.UndeliveredChallenges().Select(id => calendar[id]), round => round.Id)
+    private IEnumerable<Round> CollectionRounds(List<int> undelivered) => calendar.Around(2, RoundsAhead)
+        .UnionBy(undelivered.Select(id => calendar[id]), round => round.Id)
         .OrderBy(round => round.Id);
 
     private JsonObject CollectionRow(Round round) => Row(round, [Plan.CollectionRow, round.Theme.Row], new
@@ -105,4 +121,6 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
 
     private static object Sheet(string name, IEnumerable<JsonObject> rows) =>
         new { Name = name, Content = Json.WriteAsDeclared(rows) };
+
+    private sealed record Written((int, string) Source, List<object> Sheets);
 }

@@ -59,8 +59,13 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
         };
     }
 
-    private List<object> Describe(Call call, IEnumerable<Message> found) =>
-        [.. found.Select(message => messages.Describe(message, call.Player))];
+    /// <summary>A chat is between two players, so their accounts are read once and not twice for every message.</summary>
+    private List<object> Describe(Call call, IEnumerable<Message> found)
+    {
+        var known = new Dictionary<string, Account> { [call.Player.Id] = call.Player };
+        Account AccountOf(string id) => known.TryGetValue(id, out var account) ? account : known[id] = accounts.Get(id);
+        return [.. found.Select(message => messages.Describe(message, call.Player, AccountOf))];
+    }
 
     private Message Named(Call call) =>
         messages.Find(call.Player, call.Fields.Text("messageId")) ?? throw Refusal.NotFound("message");

@@ -71,10 +71,12 @@ internal sealed class Messages(Database database, Accounts accounts)
         """,
         new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
 
-    public object Describe(Message message, Account viewer)
+    /// <summary>A message as its sender or receiver sees it; a list of them can share the lookups of its two players.</summary>
+    public object Describe(Message message, Account viewer, Func<string, Account>? accountOf = null)
     {
-        var sender = accounts.Get(message.SenderId);
-        var receiver = accounts.Get(message.ReceiverId);
+        accountOf ??= accounts.Get;
+        var sender = accountOf(message.SenderId);
+        var receiver = accountOf(message.ReceiverId);
         return new
         {
             MessageId = message.Id,

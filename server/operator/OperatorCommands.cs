@@ -20,6 +20,8 @@ internal sealed class OperatorCommands(Backend backend)
           payments PLAYER               list the player's payments
           reverse PAYMENT               take a payment back
           maintenance on|off
+          load --clients N --seconds T [--processes P] [--database URL]
+                                        measure servers of its own on loopback: a game's mix, then GET /health
         """;
 
     private const string Done = "Done.";

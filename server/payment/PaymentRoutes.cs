@@ -17,8 +17,8 @@ internal sealed class PaymentRoutes(Backend backend)
         api.Get("api/payment/payevents", () => new { Events = Array.Empty<object>() });
         routes.MapPost("mobile", async http =>
         {
-            var body = await RequestBody.ReadAsync(http.Request, backend.Limits.SmallBodyBytes);
-            var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
+            using var body = await RequestBody.ReadAsync(http.Request, backend.Limits.SmallBodyBytes);
+            var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body.Bytes.Span));
             var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
         });

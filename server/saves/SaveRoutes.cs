@@ -112,7 +112,10 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     private object Load(Call call)
     {
         call.RequireSignatureOf(call.Player.Id);
-        return saves.Describe(accounts.Update(call.Player with { ForcedReload = false }), issuedSignKey: null);
+
+        // Written only when support had asked for the load, since the game loads at every start.
+        var player = call.Player.ForcedReload ? accounts.Update(call.Player with { ForcedReload = false }) : call.Player;
+        return saves.Describe(player, issuedSignKey: null);
     }
 
     private object RemoveBlob(Call call)

@@ -21,10 +21,11 @@ internal sealed class Saves(Database database, ServerLimits limits)
 
         var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data")))
             .Where(blob => blob != Placeholder);
+        // An entry as it was is not written again: the game sends its whole save now and then.
         database.Execute(
             """
             INSERT INTO Blobs (AccountId, Name, Data) VALUES (@Id, @Name, @Data)
-            ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data
+            ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data
             """,
             blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
         var (count, bytes) = database.First<(int, long)>(

@@ -34,9 +34,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
         {
             RequireApiKey(http);
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            var fields = Fields.Parse(await RequestBody.ReadAsync(http.Request, limit));
-            fields.Client = RequestLimits.ClientOf(http);
-            await Json.SendAsync(http, Answer(() => handle(fields)));
+            string reply;
+            using (var body = await RequestBody.ReadAsync(http.Request, limit))
+            {
+                var fields = Fields.Parse(body.Bytes);
+                fields.Client = RequestLimits.ClientOf(http);
+                reply = Answer(() => handle(fields));
+            }
+
+            await Json.SendAsync(http, reply);
         });
         if (size == BodySize.Large)
         {

@@ -1,23 +1,53 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Morvale.Server;
 
-/// <summary>Reads a request's bytes within a limit that also holds after unzipping, in one array of the exact size.</summary>
-internal static class RequestBody
+/// <summary>
+/// A request's bytes, read within a limit that also holds after unzipping, in memory lent from a pool: the largest bodies
+/// would otherwise leave several megabytes behind for the collector with every request.
+/// </summary>
+internal sealed class RequestBody : IDisposable
 {
     private const int GzipFrameLength = 18;
+    private const int SmallestBuffer = 16 << 10;
 
-    public static async Task<byte[]> ReadAsync(HttpRequest request, int limit)
+    /// <summary>Its own pool, since the shared one keeps an array for each thread that returned one.</summary>
+    private static readonly ArrayPool<byte> Pool = ArrayPool<byte>.Create(64 << 20, 16);
+
+    private byte[] buffer;
+    private int length;
+
+    private RequestBody(long capacity) => buffer = Pool.Rent((int)Math.Max(capacity, SmallestBuffer));
+
+    /// <summary>Good until the body is disposed.</summary>
+    public ReadOnlyMemory<byte> Bytes => buffer.AsMemory(0, length);
+
+    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit)
     {
         var bytes = await ReadAtMostAsync(request.Body, limit, request.ContentLength);
-        return bytes is [0x1f, 0x8b, ..] ? await UnzipAsync(bytes, limit) : bytes;
+        if (bytes.Bytes.Span is not [0x1f, 0x8b, ..])
+        {
+            return bytes;
+        }
+
+        using (bytes)
+        {
+            return await UnzipAsync(bytes, limit);
+        }
     }
 
-    private static async Task<byte[]> UnzipAsync(byte[] zipped, int limit)
+    public void Dispose()
+    {
+        Pool.Return(Interlocked.Exchange(ref buffer, []));
+        length = 0;
+    }
+
+    private static async Task<RequestBody> UnzipAsync(RequestBody zipped, int limit)
     {
         // The trailer tells the length; it is only believed as far as the bytes bear it out.
-        var length = zipped.Length >= GzipFrameLength ? BinaryPrimitives.ReadUInt32LittleEndian(zipped.AsSpan(^4)) : 0u;
+        var length = zipped.length >= GzipFrameLength ? BinaryPrimitives.ReadUInt32LittleEndian(zipped.Bytes.Span[^4..]) : 0u;
         if (length > limit)
         {
             throw Refusal.TooLarge();
@@ -25,11 +55,18 @@ internal static class RequestBody
 
         try
         {
-            await using var gzip = new GZipStream(new MemoryStream(zipped), CompressionMode.Decompress);
+            var source = new MemoryStream(zipped.buffer, 0, zipped.length, writable: false);
+            await using var gzip = new GZipStream(source, CompressionMode.Decompress);
             var bytes = await ReadAtMostAsync(gzip, limit, length);
 
             // A cut stream unzips without complaint; only the length in its trailer gives it away.
-            return zipped.Length >= GzipFrameLength && bytes.Length == length ? bytes : throw Refusal.Invalid("gzip");
+            if (zipped.length >= GzipFrameLength && bytes.length == length)
+            {
+                return bytes;
+            }
+
+            bytes.Dispose();
+            throw Refusal.Invalid("gzip");
         }
         catch (InvalidDataException)
         {
@@ -37,44 +74,61 @@ internal static class RequestBody
         }
     }
 
-    /// <summary>Reads into an array of the expected size, which grows only if more comes than was said.</summary>
-    private static async Task<byte[]> ReadAtMostAsync(Stream source, int limit, long? expected)
+    /// <summary>Reads into a buffer of the expected size, which grows only if more comes than was said.</summary>
+    private static async Task<RequestBody> ReadAtMostAsync(Stream source, int limit, long? expected)
     {
         if (expected > limit)
         {
             throw Refusal.TooLarge();
         }
 
-        var (buffer, length, probe) = (new byte[Math.Max(expected ?? 0, 16 << 10)], 0, new byte[1]);
-        while (true)
+        var body = new RequestBody(expected ?? 0);
+        try
         {
-            if (length == buffer.Length)
+            var probe = new byte[1];
+            while (true)
             {
-                if (await source.ReadAsync(probe) == 0)
+                if (body.length == body.buffer.Length)
                 {
-                    return buffer;
+                    if (await source.ReadAsync(probe) == 0)
+                    {
+                        return body;
+                    }
+
+                    if (body.length >= limit)
+                    {
+                        throw Refusal.TooLarge();
+                    }
+
+                    body.Grow((int)Math.Min(2L * body.length, limit));
+                    body.buffer[body.length++] = probe[0];
                 }
 
-                if (length >= limit)
+                var count = await source.ReadAsync(body.buffer.AsMemory(body.length));
+                if (count == 0)
+                {
+                    return body;
+                }
+
+                body.length += count;
+                if (body.length > limit)
                 {
                     throw Refusal.TooLarge();
                 }
-
-                Array.Resize(ref buffer, (int)Math.Min(2L * length, limit));
-                buffer[length++] = probe[0];
-            }
-
-            var count = await source.ReadAsync(buffer.AsMemory(length));
-            if (count == 0)
-            {
-                return buffer[..length];
-            }
-
-            length += count;
-            if (length > limit)
-            {
-                throw Refusal.TooLarge();
             }
         }
+        catch
+        {
+            body.Dispose();
+            throw;
+        }
+    }
+
+    private void Grow(int capacity)
+    {
+        var larger = Pool.Rent(capacity);
+        buffer.AsSpan(0, length).CopyTo(larger);
+        Pool.Return(buffer);
+        buffer = larger;
     }
 }

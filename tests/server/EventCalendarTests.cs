@@ -68,6 +68,7 @@ public class EventCalendarTests : ServerTest
 
             await Post(player, "challenge/delivered", new { challengeId });
             Assert.Empty((await Post(player, "challenge/all")).List("notDelivered"));
+            Assert.DoesNotContain(await Sheet("CollectionEvent"), row => row.Number("EventId") == challengeId);
         }
     }
 

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Morvale.Server;
+
+/// <summary>A server of its own that a load run starts on a free loopback port, and ends with it.</summary>
+internal sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+
+    private ServerProcess(Process process, Uri address) => (this.process, Address) = (process, address);
+
+    public Uri Address { get; }
+
+    /// <summary>Starts the server in <paramref name="dataFolder"/> and waits until it listens.</summary>
+    /// <exception cref="IOException">The server did not start; the message has what it said.</exception>
+    public static ServerProcess Start(string dataFolder, IEnumerable<string> arguments)
+    {
+        var port = FreePort();
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] all = [typeof(ServerProcess).Assembly.Location, "--data", dataFolder, "--port", $"{port}", .. arguments];
+        foreach (var argument in all)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var process = Process.Start(start) ?? throw new IOException("The server process did not start.");
+        var errors = new StringBuilder();
+        process.ErrorDataReceived += (_, line) => errors.AppendLine(line.Data);
+        process.BeginErrorReadLine();
+        if (process.StandardOutput.ReadLine() is not { } first || !first.StartsWith("Listening on", StringComparison.Ordinal))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+            throw new IOException($"The server did not start: {errors}".Trim());
+        }
+
+        // Nobody reads further, so the pipe must not fill up.
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        return new ServerProcess(process, new Uri($"http://127.0.0.1:{port}/"));
+    }
+
+    /// <summary>Starts counting the peak of resident memory afresh, where the kernel allows it.</summary>
+    public void ResetPeak()
+    {
+        try
+        {
+            File.WriteAllText($"/proc/{process.Id}/clear_refs", "5");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Then the peak is the process's whole life's.
+        }
+    }
+
+    /// <summary>The most resident memory since the last reset, from the kernel's count.</summary>
+    public double PeakMegabytes()
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+    }
+
+    public void Dispose()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    /// <summary>The host that runs this program, whether it was started through it or by its own launcher.</summary>
+    private static string DotnetHost() =>
+        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
