@@ -34,7 +34,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
         {
             RequireApiKey(http);
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            string reply;
+            byte[] reply;
             using (var body = await RequestBody.ReadAsync(http.Request, limit))
             {
                 var fields = Fields.Parse(body.Bytes);
@@ -65,11 +65,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
     private void RequireApiKey(HttpContext http) =>
         Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
-    private string Answer(Func<(Account? Player, object Reply)> handle) => backend.Database.Transact(() =>
+    private byte[] Answer(Func<(Account? Player, object Reply)> handle) => backend.Database.Transact(() =>
     {
         if (backend.Maintenance.IsOn)
         {
-            return Json.Write(new { Success = false, Maintenance = true });
+            return Json.WriteMerged(new { Success = false, Maintenance = true });
         }
 
         var (player, reply) = handle();
