@@ -57,14 +57,18 @@ public static class DataFolder
 
     public static string ReadText(string name) => Encoding.UTF8.GetString(ReadBytes(name));
 
-    /// <summary>Replaces a file so that a crash at any moment leaves either its old content or the new.</summary>
+    /// <summary>Replaces a file so that a crash or a power cut at any moment leaves either its old content or the new.</summary>
     public static void WriteBytes(string name, byte[] content)
     {
         name = Checked(name);
         files.Write(name + TemporarySuffix, content);
         files.Flush(name + TemporarySuffix);
         files.Move(name + TemporarySuffix, name);
+        files.FlushFolder(FolderOf(name));
     }
+
+    /// <summary>The folder that holds a file, by a name that the operations accept; the empty name is the root.</summary>
+    public static string FolderOf(string name) => name.LastIndexOf('/') is var end and >= 0 ? name[..end] : "";
 
     public static void WriteText(string name, string content) => WriteBytes(name, Encoding.UTF8.GetBytes(content));
 

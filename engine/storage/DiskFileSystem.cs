@@ -23,6 +23,8 @@ public sealed class DiskFileSystem(string root) : IFileSystem
 
     public void Move(string name, string newName) => File.Move(PathOf(name), PathOf(newName), overwrite: true);
 
+    public void FlushFolder(string folder) => FolderSync.Flush(PathOf(folder));
+
     public void Delete(string name)
     {
         if (Exists(name))

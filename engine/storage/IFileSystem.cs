@@ -14,8 +14,13 @@ public interface IFileSystem
     /// <summary>Waits until the file's content has reached the medium, so that it outlives a power cut.</summary>
     void Flush(string name);
 
-    /// <summary>Renames a file in one step, replacing what had the new name.</summary>
+    /// <summary>Renames a file in one step, replacing what had the new name. Until <see cref="FlushFolder"/> a power cut may
+    /// undo it.</summary>
     void Move(string name, string newName);
+
+    /// <summary>Waits until the folder's names have reached the medium, so that a rename in it outlives a power cut; the
+    /// empty name is the root.</summary>
+    void FlushFolder(string folder);
 
     /// <summary>Deletes a file, if there is one.</summary>
     void Delete(string name);

@@ -25,6 +25,10 @@ public sealed class MemoryFileSystem : IFileSystem
         files[newName] = content;
     }
 
+    public void FlushFolder(string folder)
+    {
+    }
+
     public void Delete(string name) => files.Remove(name);
 
     public IReadOnlyList<string> List(string folder) =>

@@ -64,6 +64,9 @@ public class Label : Graphic
 
     internal LetteringImage Pixels { get; } = new();
 
+    /// <summary>A label that was scaled paints its letters at their new size once the size stands still.</summary>
+    internal override bool SettlesLater => true;
+
     /// <summary>The letters may stand out of the rectangle, and their outline and shadow a little further; bent ones anywhere.</summary>
     internal override Rect? Reach
     {

@@ -9,6 +9,9 @@ internal sealed class LetteringImage
     private const float MaxStretch = 1.3f;
     private const float SameScale = 0.002f;
 
+    // What rounding leaves of one scale turned or moved.
+    private const float ExactlySameScale = 1e-5f;
+
     private SKImage? image;
     private Lettering painted;
     private SKRect extent;
@@ -24,7 +27,11 @@ internal sealed class LetteringImage
         var wanted = painter.PixelsPerUnit;
         var isSettled = painter.IsExact || IsSame(wanted, previousScale);
         previousScale = wanted;
-        if (image == null || painted != lettering || wanted > scale * MaxStretch || (isSettled && !IsSame(wanted, scale)))
+
+        // An exact picture takes the letters at exactly its own scale, so that they do not look as another picture of
+        // a nearly equal scale left them: the frame that a picture keeps would then differ from the same frame drawn anew.
+        var isOtherScale = painter.IsExact ? !IsSame(wanted, scale, ExactlySameScale) : isSettled && !IsSame(wanted, scale);
+        if (image == null || painted != lettering || wanted > scale * MaxStretch || isOtherScale)
         {
             Paint(lettering, isSettled ? wanted : Math.Max(wanted, painter.RestPixelsPerUnit));
         }
@@ -38,7 +45,7 @@ internal sealed class LetteringImage
         image = null;
     }
 
-    private static bool IsSame(float one, float other) => Math.Abs(one - other) <= one * SameScale;
+    private static bool IsSame(float one, float other, float share = SameScale) => Math.Abs(one - other) <= one * share;
 
     private void Paint(in Lettering lettering, float pixelsPerUnit)
     {

@@ -136,7 +136,7 @@ public class AudioSystem : SystemBase
         AudioHandler.MuteSound(!Preference.HasSoundEnabled);
         observedAudioSources.ForEach(PrepareAudioSource);
         if (!Preference.HasSoundEnabled)
-            StopAllSounds();
+            effects?.Clear();
     }
 
     protected virtual void ObserveAudioSourceNode(AudioSourceNode node)

@@ -36,14 +36,26 @@ internal sealed class SoundEffects(Component host)
         }
     }
 
-    public void StopAll() => Stop(_ => true, smoothly: false);
+    /// <summary>A sound whose source has already gone stays listed, and so holds its emitter, until the next one starts.</summary>
+    public void StopAll() => Stop(sound => sound.SoundAudioSource != null, smoothly: false);
+
+    public void Clear()
+    {
+        active.ForEach(Silence);
+        active.Clear();
+    }
 
     public void SetVolumes(float volume) => active.ForEach(sound => sound.SoundAudioSource.Volume = volume);
 
-    private void StopAtOnce(ActiveAudioSource sound)
+    private static void Silence(ActiveAudioSource sound)
     {
         sound.SoundAudioSource.OrNull()?.Stop();
         sound.SoundAudioSource.OrNull()?.Destroy();
+    }
+
+    private void StopAtOnce(ActiveAudioSource sound)
+    {
+        Silence(sound);
         active.Remove(sound);
     }
 

@@ -20,10 +20,13 @@ public sealed class MorvaleSolitaireApp : App
     public PlayerHandler PlayerHandler { get; private set; } = null!;
     public TouchHandler TouchHandler { get; private set; } = null!;
     public TranslationHandler TranslationHandler { get; private set; } = null!;
-    public AchievementHandler AchievementHandler { get; private set; } = null!;
-    public SessionHandler SessionHandler { get; private set; } = null!;
-    public WorldAssetHandler WorldAssetHandler { get; private set; } = null!;
     public OnlineConfigHandler OnlineConfigHandler { get; private set; } = null!;
+    public AchievementHandler AchievementHandler { get; private set; } = null!;
+    public ABTestHandler AbTestHandler { get; private set; } = null!;
+    public MobileTrackingHandler MobileTrackingHandler { get; private set; } = null!;
+    public SessionHandler SessionHandler { get; private set; } = null!;
+    public SupportHandler SupportHandler { get; private set; } = null!;
+    public WorldAssetHandler WorldAssetHandler { get; private set; } = null!;
     public PlombyFriendsHandler PlombyFriendsHandler { get; private set; } = null!;
 
     private SceneId CurrentScene => (SceneId)SceneHandler.CurrentId;
@@ -74,7 +77,10 @@ public sealed class MorvaleSolitaireApp : App
         TouchHandler = RequireHandler<TouchHandler>();
         TranslationHandler = RequireHandler<TranslationHandler>();
         AchievementHandler = RequireHandler<AchievementHandler>();
+        MobileTrackingHandler = RequireHandler<MobileTrackingHandler>();
         SessionHandler = RequireHandler<SessionHandler>();
+        SupportHandler = RequireHandler<SupportHandler>();
+        AbTestHandler = RequireHandler<ABTestHandler>();
         WorldAssetHandler = RequireHandler<WorldAssetHandler>();
         OnlineConfigHandler = RequireHandler<OnlineConfigHandler>();
         PlombyFriendsHandler = RequireHandler<PlombyFriendsHandler>();

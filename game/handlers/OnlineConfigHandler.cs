@@ -88,15 +88,20 @@ public sealed class OnlineConfigHandler : Handler
 
     private void ReadCollectionEvents()
     {
-        var rows = LoadConfigTable<Event>("CollectionEvent", CollectionSheetId);
+        if (LoadConfigTable<Event>("CollectionEvent", CollectionSheetId) is not { } rows)
+            return;
+
         CollectionEvents.Clear();
         CollectionEvents.AddRange(rows.Where(row => row.EventServer == EventServerId.LIVE_Server).Select(row => row.Convert()));
     }
 
     private void ReadCashBackEvents()
     {
+        if (LoadConfigTable<CashBackEventConfigItem>("CashBackEvent", CashBackSheetId) is not { } rows)
+            return;
+
         CashBackEvents.Clear();
-        foreach (var row in LoadConfigTable<CashBackEventConfigItem>("CashBackEvent", CashBackSheetId))
+        foreach (var row in rows)
         {
             try
             {
@@ -111,22 +116,25 @@ public sealed class OnlineConfigHandler : Handler
 
     private void ReadFirstTryEvents()
     {
-        string rows =
-            JsonConvert.SerializeObject(LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId));
-        FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(rows)!, force: true);
+        if (LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId) is not { } rows)
+            return;
+
+        string text = JsonConvert.SerializeObject(rows);
+        FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(text)!, force: true);
     }
 
-    private List<T> LoadConfigTable<T>(string sheetName, int sheetId) where T : ConfigItem
+    /// <summary>Null for a sheet that is missing or cannot be read, whose events then stay as they were.</summary>
+    private List<T>? LoadConfigTable<T>(string sheetName, int sheetId) where T : ConfigItem
     {
         try
         {
-            return configModule.OrNull()?.LoadConfigByName<T>(sheetName, sheetId)?.ConfigItems ?? [];
+            return configModule.OrNull()?.LoadConfigByName<T>(sheetName, sheetId)?.ConfigItems;
         }
         catch (Exception error)
         {
             // The loading screen waits for the signal, whatever the server has sent.
             Trace.Error($"The sheet {sheetName} is skipped: {error.Message}", this);
-            return [];
+            return null;
         }
     }
 }

@@ -3,13 +3,17 @@ namespace Morvale.Game.Shop;
 /// <summary>The shop's window, with its tabs down the left side.</summary>
 internal static class ShopTemplate
 {
+    /// <summary>What the dog covers, about 280 by 290 at its scale, and a little more.</summary>
+    private static readonly Vector2 DogReach = new(300, 310);
+
     [Template(ShopPopupNode.Template)]
     private static SceneObject Build()
     {
         var root = Ui.Root("Shop").Add<CanvasGroup>();
         var shop = root.Add<ShopPopupNode>();
         var frame = root.PopupFrame(1780, 1200);
-        frame.Require<ScreenFitter>().Room = new Insets(220, 240, 220, 60);
+        var fitter = frame.Require<ScreenFitter>();
+        fitter.Room = new Insets(220, 240, 220, 60);
         (shop.HeaderText, shop.CloseIconButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
 
         shop.ContentHeaderText = frame.Body.Note("", TextSize.Body).OneLine().AlongTop(70, -24);
@@ -20,7 +24,9 @@ internal static class ShopTemplate
         AddTabs(frame, shop);
         AddFirstPayment(frame, shop);
         root.Add<ShopOrientation>(shape => (shape.Frame, shape.Shelf) = (frame, shop.Shelf));
-        shop.ShopDogSpineNode = frame.Figure<ShopDogSpineNode>("dog").Scaled(0.5f).Pin(Anchor.BottomRight, 90, 150);
+        var seat = frame.Add<MascotSeat>(place => (place.Holder, place.Fitter, place.Room, place.Reach, place.IsOnRight) =
+            (frame.Child("Mascot"), fitter, fitter.Room, DogReach, true));
+        shop.ShopDogSpineNode = seat.Holder.Figure<ShopDogSpineNode>("dog").Scaled(0.5f);
         return root.SceneObject;
     }
 

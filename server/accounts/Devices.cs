@@ -9,6 +9,9 @@ internal sealed class Devices(Database database, TimeProvider time)
     {
         var device = new Device { AccountId = account.Id, Id = id, SignKey = Secrets.NewKey(), Replaces = replaces };
         database.Execute("INSERT OR REPLACE INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
+
+        // A rescue from an older copy would lose the key, and the account with it.
+        database.CopyAfterCommit();
         return device;
     }
 

@@ -10,6 +10,7 @@ internal sealed class Database : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly Lock turn = new();
+    private bool isCopyDue;
 
     public Database(string folder)
     {
@@ -32,12 +33,20 @@ internal sealed class Database : IDisposable
     {
         lock (turn)
         {
+            isCopyDue = false;
             using var transaction = connection.BeginTransaction();
             var result = work();
             transaction.Commit();
+            if (isCopyDue) Copy?.Invoke();
             return result;
         }
     }
+
+    /// <summary>Makes the copy for a later rescue, while no other work runs.</summary>
+    public Action? Copy { get; set; }
+
+    /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
+    public void CopyAfterCommit() => isCopyDue = true;
 
     public int Execute(string sql, object? values = null) => connection.Execute(sql, values);
 

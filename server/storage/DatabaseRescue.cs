@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace Morvale.Server;
 
 /// <summary>
-/// Keeps a copy of the database from each start that found it sound, and puts that copy in place of a file that can no
-/// longer be read; the damaged file is set aside, never deleted.
+/// Keeps a copy of the database from each start that found it sound and from each new sign key, and puts that copy in place
+/// of a file that can no longer be read; the damaged file is set aside, never deleted.
 /// </summary>
 internal static class DatabaseRescue
 {
@@ -24,6 +24,7 @@ internal static class DatabaseRescue
             if (Prepare(options.DataFolder, options.Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
             var database = open();
             Back(options.DataFolder);
+            database.Copy = () => BackAfterStart(options);
             return database;
         }
         catch (SqliteException problem) when (problem.SqliteErrorCode == SqliteFull)
@@ -48,6 +49,19 @@ internal static class DatabaseRescue
         File.Copy(backup, path);
         return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; "
             + "the copy from its last sound start took its place.";
+    }
+
+    /// <summary>A copy that fails leaves the last one, and what was committed stands; the operator is told.</summary>
+    private static void BackAfterStart(ServerOptions options)
+    {
+        try
+        {
+            Back(options.DataFolder);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            options.LogError($"The copy of the database for a later rescue failed; the last one is kept: {problem.Message}");
+        }
     }
 
     /// <summary>Run once the database is open: copies it, whole and consistent, for a later rescue.</summary>

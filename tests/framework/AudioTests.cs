@@ -51,6 +51,25 @@ public class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEndedSoundHoldsItsEmitterThroughStopAllSoundsButNotThroughMutingSound()
+    {
+        var emitter = new SceneObject("Emitter");
+        var ended = AudioSystem.PlaySound("one", emitter)!;
+        StepSeconds(ended.Clip!.Length + 1.5f);
+        Assert.True(ended.IsDestroyed);
+
+        AudioSystem.StopAllSounds();
+        Assert.Null(AudioSystem.PlaySound("two", emitter));
+        Assert.NotNull(AudioSystem.PlaySound("two"));
+        Assert.NotNull(AudioSystem.PlaySound("two", emitter));
+
+        StepSeconds(ended.Clip.Length + 1.5f);
+        App.PreferenceHandler.Preference.HasSoundEnabled = false;
+        App.PreferenceHandler.Save<Preference>();
+        Assert.NotNull(AudioSystem.PlaySound("one", emitter));
+    }
+
+    [Fact]
     public void SwitchingSoundOffSilencesEverythingButMusic()
     {
         var running = AudioSystem.PlaySound("one", loop: true)!;

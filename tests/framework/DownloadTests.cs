@@ -41,6 +41,24 @@ public class DownloadTests : FrameworkTest
         Assert.True(cache.HasCached("abc", cache.HashData("third")));
     }
 
+    [Fact]
+    public void AnEntryWhoseFileCouldNotBeWrittenTakesTheNextContent()
+    {
+        var disk = new FullDisk();
+        DataFolder.Open(disk);
+        var cache = OpenCache();
+        cache.AddToCache("abc", "lost"u8.ToArray());
+        Assert.Equal(2, TakeErrors().Count(error => error.Contains("No space left")));
+        Assert.False(cache.HasCached("abc"));
+
+        disk.IsFull = false;
+        cache.AddToCache("abc", "kept"u8.ToArray());
+
+        var reopened = OpenCache();
+        Assert.Equal("abc", Assert.Single(reopened.GetCachedEntities()).Url);
+        Assert.True(reopened.HasCached("abc", cache.HashData("kept")));
+    }
+
     [Theory]
     [InlineData("{\"CachedFiles\":[{\"Ob")]
     [InlineData("")]
@@ -177,11 +195,20 @@ public class DownloadTests : FrameworkTest
 
         public IReadOnlyList<string> List(string folder) => disk.List(folder);
 
-        public void Write(string name, byte[] content) => throw new IOException("No space left on the disk.");
+        public bool IsFull { get; set; } = true;
+
+        public void Write(string name, byte[] content)
+        {
+            if (IsFull)
+                throw new IOException("No space left on the disk.");
+            disk.Write(name, content);
+        }
 
         public void Flush(string name) => disk.Flush(name);
 
         public void Move(string name, string newName) => disk.Move(name, newName);
+
+        public void FlushFolder(string folder) => disk.FlushFolder(folder);
 
         public void Delete(string name) => disk.Delete(name);
     }

@@ -5,8 +5,9 @@ namespace Morvale.Tests.ToolTests;
 public class ReadingsTests
 {
     [Theory]
-    [InlineData("start_s", 4, "start_s=4", true)]
-    [InlineData("start_s", 4.257, "start_s=4.26", false)]
+    [InlineData("start_ratio", 2.5, "start_ratio=2.5", true)]
+    [InlineData("start_ratio", 2.507, "start_ratio=2.51", false)]
+    [InlineData("start_s", 40, "start_s=40", true)]
     [InlineData("draw_ratio", double.NaN, "draw_ratio=NaN", false)]
     [InlineData("park_median_ms", 900, "park_median_ms=900", true)]
     public void AFigureIsPrintedAndFailsOnlyOutsideItsLimit(string name, double value, string line, bool passes)
@@ -18,20 +19,29 @@ public class ReadingsTests
         Assert.Equal(!passes, complaints.ToString().Contains(name));
     }
 
-    [Fact]
-    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts()
+    /// <summary>
+    /// Three frozen frames among 300, at a load that makes every frame this many times slower. A freeze that is the game's
+    /// own work slows down with the rest; a stall of the same wall-clock time on a busy machine is what the machine gives.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(4, 0, 0)]
+    [InlineData(1, 200, 3)]
+    [InlineData(4, 4 * 200, 3)]
+    [InlineData(4, 200, 0)]
+    [InlineData(0.2, 50, 0)]
+    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts(double load, double freeze, int slow)
     {
-        List<FrameCost> Frames(double load, bool freezes) => [.. Enumerable.Range(0, 300).Select(i =>
-            new FrameCost(load * (10 + i % 7) + (freezes && i % 100 == 50 ? 200 : 0), load * 2, 0, load * (8 + i % 5)))];
+        List<FrameCost> Frames(double freezes) => [.. Enumerable.Range(0, 300).Select(i =>
+            new FrameCost(load * (10 + i % 7) + (i % 100 == 50 ? freezes : 0), load * 2, 0, load * (8 + i % 5)))];
 
-        var (quiet, busy, frozen) = (new Readings(), new Readings(), new Readings());
-        quiet.AddFrames("park", Frames(1, freezes: false));
-        busy.AddFrames("park", Frames(4, freezes: false));
-        frozen.AddFrames("park", Frames(4, freezes: true));
+        var readings = new Readings();
+        readings.AddFrames("park", Frames(freeze));
 
-        Assert.Equal(quiet["park_p99_ratio"], busy["park_p99_ratio"], 3);
-        Assert.Equal((0, 0, 3), (quiet["park_slow_frames"], busy["park_slow_frames"], frozen["park_slow_frames"]));
-        Assert.True(busy.Report(TextWriter.Null, TextWriter.Null));
-        Assert.False(frozen.Report(TextWriter.Null, TextWriter.Null));
+        Assert.Equal(slow, readings["park_slow_frames"]);
+        if (slow > 0) Assert.False(readings.Report(TextWriter.Null, TextWriter.Null));
+        if (freeze > 0) return;
+        Assert.Equal(16 / 12.0, readings["park_p99_ratio"], 3);
+        Assert.True(readings.Report(TextWriter.Null, TextWriter.Null));
     }
 }

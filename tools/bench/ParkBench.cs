@@ -3,7 +3,10 @@ using Morvale.Game.Worlds;
 
 namespace Morvale.Tools;
 
-/// <summary>Measures a fully built park at rest and while it is dragged, and again when it is ten times as large.</summary>
+/// <summary>
+/// Measures a fully built park at rest and while it is dragged, and again when it is ten times as large; the two drags
+/// each beside their own bare frames, since the machine may have sped up or slowed down between them.
+/// </summary>
 internal sealed class ParkBench(Driver game, BenchWindow window)
 {
     private const int SmallPark = 400;
@@ -43,7 +46,11 @@ internal sealed class ParkBench(Driver game, BenchWindow window)
     {
         game.StartInBuiltPark();
         game.DragToCentre(World.FindAsset(6)!);
-        game.Step(FramesPerRound);
+
+        // On a busy machine the pictures take longer; what taking them in allocates is not the idle park's.
+        do game.Step(FramesPerRound);
+        while (window.IsBusy);
+
         var idle = window.Record(() => game.Step(Frames));
         game.Hold(Screen.Size / 2, 0.03f);
         var (small, large) = (Drag(SmallPark), Drag(10 * SmallPark));
@@ -51,13 +58,16 @@ internal sealed class ParkBench(Driver game, BenchWindow window)
         {
             ["idle_alloc_bytes"] = idle.Average(frame => frame.Bytes),
             ["park_median_ms"] = Median(small),
-            ["scale_ratio"] = Median(large) / Median(small),
+            ["scale_ratio"] = Median(large) / Median(small) * BareMedian(small) / BareMedian(large),
         };
         readings.AddFrames("park", [.. idle, .. small]);
         return readings;
     }
 
     private static double Median(List<FrameCost> frames) => Readings.Percentile(frames.Select(frame => frame.Milliseconds), 50);
+
+    private static double BareMedian(List<FrameCost> frames) =>
+        Readings.Percentile(frames.Select(frame => frame.BareMilliseconds), 50);
 
     /// <summary>The frames, after a round that warms up.</summary>
     private List<FrameCost> Drag(int assets)

@@ -8,12 +8,11 @@ namespace Morvale.Tools;
 /// </summary>
 internal sealed class PlayBench(Driver game, BenchWindow window)
 {
-    private const double NoticeableMilliseconds = 50;
-
     private static readonly string[] ParkButtons = ["Settings", "QuestBook", "HealthBits/Plus", "DailyBonus"];
 
     private readonly List<FrameCost> level = [];
     private readonly List<FrameCost> played = [];
+    private readonly Dictionary<int, string> places = [];
 
     public static Readings Measure()
     {
@@ -49,6 +48,13 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
                 / Readings.Percentile(level.Select(frame => frame.BareMilliseconds), 99),
         };
         readings.AddFrames("play", played);
+        foreach (var slow in Readings.SlowFrames(played))
+        {
+            var (frame, bare) = (played[slow], Readings.BareAround(played, slow));
+            Console.WriteLine(
+                $"# {places[slow]}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing; bare {bare:F0} ms");
+        }
+
         return readings;
     }
 
@@ -60,10 +66,7 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         played.Add(frame);
         if (Scenes.Current == "Solitaire" && SolitaireMainUISystem.Instance is { HasLevelReady: true, HasLevelComplete: false })
             level.Add(frame);
-        if (frame.Milliseconds > NoticeableMilliseconds)
-        {
-            var place = game.CurrentPopup().OrNull()?.Name ?? Scenes.Current;
-            Console.WriteLine($"# {place}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing");
-        }
+        if (frame.Milliseconds > Readings.SlowMilliseconds)
+            places[played.Count - 1] = game.CurrentPopup().OrNull()?.Name ?? Scenes.Current;
     }
 }

@@ -21,18 +21,28 @@ internal sealed class Readings : Dictionary<string, double>
         ["play_slow_frames"] = 2,
         ["scale_ratio"] = 1.5,
         ["idle_alloc_bytes"] = 2048,
-        ["start_s"] = 4,
+        ["start_ratio"] = 2.5,
         ["peak_mb"] = 500,
         ["growth_mb"] = 20,
     };
 
-    /// <summary>A frame that a player notices as a hitch.</summary>
+    /// <summary>A frame that a player notices as a hitch, on a machine that does nothing else.</summary>
     public const double SlowMilliseconds = 100;
 
     /// <summary>
+    /// A hitch in bare frames: a frame counts as slow only if it took this many times as long as the bare frames drawn
+    /// around it, so that a machine which slows everything down alike moves the bar with it. On an idle machine a bare
+    /// frame takes about a tenth of <see cref="SlowMilliseconds"/>.
+    /// </summary>
+    public const double SlowRatio = 10;
+
+    // Frames on either side whose bare frames tell how fast the machine is at a moment; one bare frame alone is too rough.
+    private const int Neighbours = 15;
+
+    /// <summary>
     /// Adds the figures of frames beside the same of the bare window's frames that followed them: the 99th percentile, the
-    /// worst frame and the time before drawing each beside the bare 99th percentile, and the frames that took a hitch's
-    /// time longer than the bare frame after them.
+    /// worst frame and the time before drawing each beside the bare 99th percentile, and the frames that a player notices
+    /// as a hitch: over <see cref="SlowMilliseconds"/> and over <see cref="SlowRatio"/> times the bare frames of the moment.
     /// </summary>
     public void AddFrames(string name, IReadOnlyList<FrameCost> frames)
     {
@@ -44,7 +54,18 @@ internal sealed class Readings : Dictionary<string, double>
         this[$"{name}_worst_ms"] = worst;
         this[$"{name}_worst_ratio"] = worst / bare;
         this[$"{name}_logic_p99_ratio"] = Percentile(frames.Select(frame => frame.LogicMilliseconds), 99) / bare;
-        this[$"{name}_slow_frames"] = frames.Count(frame => frame.Milliseconds - frame.BareMilliseconds > SlowMilliseconds);
+        this[$"{name}_slow_frames"] = SlowFrames(frames).Count();
+    }
+
+    /// <summary>The indexes of the frames that a player notices as a hitch, whatever else the machine is doing.</summary>
+    public static IEnumerable<int> SlowFrames(IReadOnlyList<FrameCost> frames) => Enumerable.Range(0, frames.Count)
+        .Where(i => frames[i].Milliseconds > SlowMilliseconds && frames[i].Milliseconds > SlowRatio * BareAround(frames, i));
+
+    /// <summary>The median of the bare frames drawn around a frame: how fast the machine drew at that moment.</summary>
+    public static double BareAround(IReadOnlyList<FrameCost> frames, int index)
+    {
+        var (first, last) = (Math.Max(0, index - Neighbours), Math.Min(frames.Count - 1, index + Neighbours));
+        return Percentile(Enumerable.Range(first, last - first + 1).Select(i => frames[i].BareMilliseconds), 50);
     }
 
     public static double Percentile(IEnumerable<double> values, int percent)

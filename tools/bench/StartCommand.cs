@@ -4,18 +4,24 @@ using Morvale.Game;
 namespace Morvale.Tools;
 
 /// <summary>
-/// The inside of the process that <see cref="StartBench"/> times: the desktop program, until the park is shown.
+/// The inside of the process that <see cref="StartBench"/> times: the desktop program until the park is shown, or a window
+/// of the engine alone until it shows the bench's scene whole.
 /// </summary>
 public sealed class StartCommand : ICommand
 {
     internal const string Word = "start";
+    internal const string Bare = "--bare";
     internal const string Ready = "ready";
 
     private const float PatienceSeconds = 60;
 
+    // About as many as the game's start draws on a machine that does nothing else, so that a busy graphics driver weighs
+    // on both starts alike.
+    private const int BareFrames = 90;
+
     public string Name => Word;
 
-    public string Usage => "FOLDER";
+    public string Usage => $"FOLDER | {Bare}";
 
     public string Summary => "Starts the game on a data folder and quits in the park; the bench runs this by itself.";
 
@@ -24,6 +30,13 @@ public sealed class StartCommand : ICommand
 
     public int Run(Arguments arguments)
     {
+        if (arguments.Flag(Bare))
+        {
+            arguments.End();
+            ShowBareScene();
+            return 0;
+        }
+
         var options = new HostOptions { DataFolder = arguments.Word("FOLDER") };
         arguments.End();
         DesktopGame.Play(options, afterFrame: () =>
@@ -32,5 +45,33 @@ public sealed class StartCommand : ICommand
             if (ParkTakesClicks || Clock.RealTime > PatienceSeconds) GameLoop.RequestQuit();
         });
         return 0;
+    }
+
+    /// <summary>
+    /// What any start costs on this machine at the moment: the runtime, the window, a first whole frame, and as many frames
+    /// again as the game's start draws.
+    /// </summary>
+    private static void ShowBareScene()
+    {
+        Renderer.WarmUp();
+        GameLoop.Start(new EngineOptions());
+        using var desktop = new DesktopServices();
+        using var window = new GameWindow("Bench");
+        using var renderer = new Renderer(isExact: false);
+        var events = new WindowEvents(window);
+        _ = new BenchScene();
+        do Frame();
+        while ((!Screen.IsWhole || renderer.IsBusy) && Clock.RealTime < PatienceSeconds);
+
+        for (var frame = 0; frame < BareFrames; frame++) Frame();
+        if (Screen.IsWhole) Console.WriteLine(Ready);
+        GameLoop.Stop();
+
+        void Frame()
+        {
+            events.Deliver();
+            GameLoop.Step(1 / 30f);
+            window.Show(renderer);
+        }
     }
 }

@@ -7,6 +7,7 @@ public sealed class LogWatch
     private readonly List<string> lines = [];
     private readonly List<string> errors = [];
     private readonly List<string> allowed = [];
+    private readonly List<(Func<string, bool> Picks, Action<string> Seen)> setApart = [];
 
     public IReadOnlyList<string> Lines
     {
@@ -22,12 +23,20 @@ public sealed class LogWatch
         lock (gate) allowed.Add(text);
     }
 
+    /// <summary>From now on, errors that the rule picks do not fail the run either, but each is handed on to be counted.</summary>
+    public void SetApart(Func<string, bool> picks, Action<string> seen)
+    {
+        lock (gate) setApart.Add((picks, seen));
+    }
+
     internal void Record(LogLevel level, string message)
     {
         lock (gate)
         {
             lines.Add($"{level}: {message}");
-            if (level == LogLevel.Error && !allowed.Any(message.Contains)) errors.Add(message);
+            if (level != LogLevel.Error || allowed.Any(message.Contains)) return;
+            if (setApart.FirstOrDefault(rule => rule.Picks(message)) is { Seen: { } seen }) seen(message);
+            else errors.Add(message);
         }
     }
 

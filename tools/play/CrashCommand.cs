@@ -30,6 +30,7 @@ public sealed class CrashCommand : ICommand
 
         var (dice, players, kills, serverDown, lost, won) = (new Random(seed), 0, 0, 0, 0, 0);
         var summaries = new List<string>();
+        var environment = new SortedDictionary<string, int>();
         for (; kills < runs; players++)
         {
             var lives = Math.Min(RunsPerPlayer, runs - kills);
@@ -37,10 +38,14 @@ public sealed class CrashCommand : ICommand
             player.Live(lives);
             (kills, serverDown, lost, won) = (kills + lives, serverDown + player.ServerDown, lost + player.Lost, won + player.Won);
             summaries.Add(player.Ledger);
+            foreach (var (kind, count) in player.Environment) environment[kind] = environment.GetValueOrDefault(kind) + count;
         }
 
+        // Errors of the machine around the game are no loss; they are shown apart, and never hide one.
+        var machine = string.Join(' ', environment.Select(kind => $"{kind.Key}={kind.Value}"));
         Console.WriteLine($"players={players} won={won}");
         Console.WriteLine($"kills={kills} server_down={serverDown} lost={lost}");
+        Console.WriteLine($"environment: {(machine.Length == 0 ? "none" : machine)}");
         summaries.ForEach(Console.WriteLine);
         return Math.Sign(lost);
     }
@@ -52,6 +57,7 @@ public sealed class CrashCommand : ICommand
         public int Won { get; private set; }
         public int ServerDown { get; private set; }
         public string Ledger { get; private set; } = "";
+        public IReadOnlyDictionary<string, int> Environment { get; private set; } = new Dictionary<string, int>();
 
         public void Live(int lives)
         {
@@ -63,7 +69,7 @@ public sealed class CrashCommand : ICommand
                 var prepared = chapter;
                 installation.Run(game =>
                 {
-                    new LedgerRecorder(file, 0).Start();
+                    new LedgerRecorder(file, 0).Start(game);
                     game.StartFrom(new PreparedSave { Chapter = prepared, HasOffers = true });
                 });
                 Tally(check);
@@ -80,7 +86,7 @@ public sealed class CrashCommand : ICommand
                 ServerDown += serverDown ? 1 : 0;
                 Survive(installation, check, game =>
                 {
-                    new LedgerRecorder(file, number).Start();
+                    new LedgerRecorder(file, number).Start(game);
                     DataFolder.Intercept(files => new PowerCutDisk(files));
                     if (serverDown) StopServer(game);
                     PlayUntilKilled(game, frames, milliseconds, checksStart: !serverDown);
@@ -89,10 +95,10 @@ public sealed class CrashCommand : ICommand
 
             Survive(installation, check, game =>
             {
-                new LedgerRecorder(file, lives + 1).Start();
+                new LedgerRecorder(file, lives + 1).Start(game);
                 StartCheck.Run(game);
             });
-            (Won, Ledger) = (check.Won - wonBefore, check.Summary);
+            (Won, Ledger, Environment) = (check.Won - wonBefore, check.Summary, check.Environment);
         }
 
         private void Survive(Installation installation, LedgerCheck check, Action<Driver> run)
@@ -143,11 +149,7 @@ public sealed class CrashCommand : ICommand
         new Autoplayer(game).PlayUntil(() => false, "the kill", minutes: 600);
     }
 
-    private static void StopServer(Driver game)
-    {
-        game.Server.Stop();
-        game.Log.Allow("Connection refused");
-    }
+    private static void StopServer(Driver game) => game.Server.Stop();
 
     private static void KillAfter(int milliseconds) =>
         Task.Delay(milliseconds).ContinueWith(_ => Process.GetCurrentProcess().Kill());

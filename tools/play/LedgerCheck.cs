@@ -4,11 +4,13 @@ namespace Morvale.Tools;
 
 /// <summary>
 /// Reads the crash ledger after each life of the game: every start must choose exactly the last completed save, or one
-/// begun after it, and never win fewer levels than were saved; coins and diamonds move only as their event records say.
+/// begun after it, and never win fewer levels than were saved; each currency, power-up and booster moves only as its event
+/// records say.
 /// </summary>
 internal sealed class LedgerCheck(string file)
 {
     private readonly PurseAudit purse = new();
+    private readonly SortedDictionary<string, int> environment = [];
 
     // The last completed save and those begun after it, oldest first: what the next start may choose.
     private List<SaveContent> candidates = [SaveContent.Empty];
@@ -27,7 +29,11 @@ internal sealed class LedgerCheck(string file)
     public int Events { get; private set; }
 
     public string Summary =>
-        $"ledger: starts={Starts} completed_saves={Saves} values_compared={Values} events={Events} purse_checks={purse.Compared}";
+        $"ledger: starts={Starts} completed_saves={Saves} values_compared={Values} events={Events} purse_checks={purse.Compared}"
+        + $" purse_amounts={purse.Amounts}";
+
+    /// <summary>The errors set apart as the machine's, not the game's, by kind.</summary>
+    public IReadOnlyDictionary<string, int> Environment => environment;
 
     /// <summary>What went wrong in the lines written since the last call.</summary>
     public List<string> ReadLife()
@@ -60,8 +66,16 @@ internal sealed class LedgerCheck(string file)
     {
         switch (entry.Kind)
         {
+            case LedgerEntry.Environment:
+                environment[entry.Target!] = environment.GetValueOrDefault(entry.Target!) + 1;
+                if (entry.Target != EnvironmentFaults.Refused)
+                    Console.Error.WriteLine($"life {entry.Life}: set apart as {entry.Target}: {entry.Text}");
+                return [];
             case LedgerEntry.Event:
                 Events++;
+                purse.Record(entry);
+                return [];
+            case LedgerEntry.Unbooked:
                 purse.Record(entry);
                 return [];
             case LedgerEntry.Begun:

@@ -5,13 +5,18 @@ namespace Morvale.Tools;
 
 /// <summary>
 /// Writes down, in the process of a game that is about to be killed, each save as the game begins and completes it, the
-/// save game that the start chose and every event record, into a file that outlives the process.
+/// save game that the start chose, every event record and every error set apart as the machine's, into a file that outlives
+/// the process.
 /// </summary>
 internal sealed class LedgerRecorder(string file, int life)
 {
     /// <summary>Listens from now until the process ends.</summary>
-    public void Start()
+    public void Start(Driver game)
     {
+        string? KindOf(string error) => EnvironmentFaults.KindOf(error, game.Server.HasStopped);
+        game.Log.SetApart(
+            error => KindOf(error) != null,
+            error => Append(new LedgerEntry { Life = life, Kind = LedgerEntry.Environment, Target = KindOf(error), Text = error }));
         SaveWatch.Begun += entries => Write(LedgerEntry.Begun, entries);
         SaveWatch.Completed += entries => Write(LedgerEntry.Completed, entries);
         SaveWatch.Chosen += entries => Write(LedgerEntry.Chosen, entries);
@@ -19,6 +24,8 @@ internal sealed class LedgerRecorder(string file, int life)
         {
             Life = life, Kind = LedgerEntry.Event, Action = record.Action, Item = record.Item, Value = record.Value, Target = record.Target,
         });
+        PurseLedger.Unbooked += (name, amount) =>
+            Append(new LedgerEntry { Life = life, Kind = LedgerEntry.Unbooked, Item = name, Value = amount });
     }
 
     private void Write(string kind, IReadOnlyDictionary<string, string> entries) =>

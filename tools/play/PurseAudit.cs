@@ -1,17 +1,33 @@
+using Morvale.Game.Data;
+
 namespace Morvale.Tools;
 
-/// <summary>Checks that coins and diamonds move only by the amounts that the game's event records give.</summary>
+/// <summary>
+/// Checks that each currency, power-up and booster moves from one save to the next only by the amounts that the game's event
+/// records give, or by a change that writes no record by design. Lives are not among them: the log books a refill as a
+/// count in another field and a lost life not at all, so the driver's audit judges them by their records alone.
+/// </summary>
 internal sealed class PurseAudit
 {
-    private static readonly (int Id, string Name)[] Audited = [(1, "VeduvOzud"), (3, "DiamondBits")];
+    private const string Currencies = "VirtualCurrencies";
+    private const string PowerUps = "PowerUps";
+
+    private static readonly (string Stock, int Id, string Name)[] Audited =
+    [
+        .. new[] { VirtualCurrencyId.VeduvOzud, VirtualCurrencyId.DecorationQuestBits, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.MainQuestBits }
+            .Select(id => (Currencies, (int)id, $"{id}")),
+        .. Enum.GetValues<PowerUpId>().Where(id => id != PowerUpId.Basis).Select(id => (PowerUps, (int)id, $"{id}")),
+    ];
 
     private readonly Dictionary<string, long> logged = [];
+    private readonly List<string> records = [];
     private SaveContent? last;
 
-    /// <summary>The amounts that were compared.</summary>
+    /// <summary>The snapshots compared, each for every audited thing.</summary>
     public int Compared { get; private set; }
 
-    private readonly List<string> records = [];
+    /// <summary>The single amounts compared.</summary>
+    public int Amounts => Compared * Audited.Length;
 
     /// <summary>Starts over from this state, whatever led to it.</summary>
     public IEnumerable<string> Restart(SaveContent state)
@@ -22,24 +38,29 @@ internal sealed class PurseAudit
         return [];
     }
 
+    /// <summary>Books an event record, or a change that writes none by design.</summary>
     public void Record(LedgerEntry entry)
     {
-        var sign = entry.Action switch { "Receive" => 1, "Spend" or "Remove" => -1, _ => 0 };
+        var sign = entry.Kind == LedgerEntry.Unbooked ? 1 : SignOf(entry.Action);
         if (sign != 0 && entry.Item is { } item)
-            logged[item] = logged.GetValueOrDefault(item) + sign * entry.Value;
-        records.Add($"{entry.Action} {entry.Item} {entry.Value} {entry.Target}");
+        {
+            foreach (var name in PurseLedger.NamesIn(item))
+                logged[name] = logged.GetValueOrDefault(name) + sign * Math.Abs(entry.Value);
+        }
+
+        records.Add($"{entry.Action ?? entry.Kind} {entry.Item} {entry.Value} {entry.Target}");
     }
 
-    /// <summary>The currencies whose amount changed otherwise than the records since the last snapshot say.</summary>
+    /// <summary>The things whose amount changed otherwise than the records since the last snapshot say.</summary>
     public IEnumerable<string> Check(SaveContent now)
     {
         var faults = new List<string>();
         if (last is { HasPlayer: true })
         {
-            foreach (var (id, name) in Audited)
+            Compared++;
+            foreach (var (stock, id, name) in Audited)
             {
-                var (before, after, booked) = (last.Amount(id), now.Amount(id), logged.GetValueOrDefault(name));
-                Compared++;
+                var (before, after, booked) = (last.Amount(stock, id), now.Amount(stock, id), logged.GetValueOrDefault(name));
                 if (after - before != booked)
                     faults.Add($"{name} went from {before} to {after}, but the event log books {booked:+0;-0;0}: {Records}.");
             }
@@ -48,6 +69,17 @@ internal sealed class PurseAudit
         Restart(now);
         return faults;
     }
+
+    /// <summary>
+    /// A power-up's use is booked as one, and a use that was stopped gives it back; a removal may give its amount with either
+    /// sign.
+    /// </summary>
+    private static int SignOf(string? action) => action switch
+    {
+        "Receive" or "StopUse" => 1,
+        "Spend" or "Remove" or "Use" => -1,
+        _ => 0,
+    };
 
     private string Records => string.Join(", ", records.TakeLast(40));
 }

@@ -24,9 +24,9 @@ internal sealed class SaveContent
     public static SaveContent Of(Dictionary<string, string> entries) =>
         new(entries.ToDictionary(entry => entry.Key, entry => Parse(entry.Value)));
 
-    public long Amount(int currency) =>
-        Player?["Inventory"]?["VirtualCurrencies"]?.FirstOrDefault(item => (int?)item["Id"] == currency)?["Amount"]?.Value<long>()
-        ?? 0;
+    /// <summary>How many of a thing the player holds; <paramref name="stock"/> names its list in the inventory.</summary>
+    public long Amount(string stock, int id) =>
+        Player?["Inventory"]?[stock]?.FirstOrDefault(item => (int?)item["Id"] == id)?["Amount"]?.Value<long>() ?? 0;
 
     public bool IsSameAs(SaveContent other) =>
         Entries.Count == other.Entries.Count

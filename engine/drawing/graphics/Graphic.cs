@@ -44,6 +44,12 @@ public abstract class Graphic : Component
     /// </summary>
     internal virtual int LookChangedAt => changedAt;
 
+    /// <summary>
+    /// Whether its pixels may still change in the picture after the last change of its look or place, as a label's do when
+    /// they settle at a new size; such a graphic is painted again then.
+    /// </summary>
+    internal virtual bool SettlesLater => false;
+
     /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
     internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;
 

@@ -7,10 +7,15 @@ public class RawImage : Graphic
 
     protected internal override bool StaysInBounds => true;
 
-    internal override int LookChangedAt =>
-        Texture is RenderTexture { Source: { } source }
-            ? source.LookChangedAt == Changes.Always ? Moving() : Math.Max(base.LookChangedAt, source.LookChangedAt)
-            : base.LookChangedAt;
+    internal override int LookChangedAt
+    {
+        get
+        {
+            if (Texture is not RenderTexture film) return base.LookChangedAt;
+            var filmed = film.Source?.LookChangedAt ?? 0;
+            return filmed == Changes.Always ? Moving() : Math.Max(Math.Max(base.LookChangedAt, film.ChangedAt), filmed);
+        }
+    }
 
     public void SetNativeSize()
     {

@@ -12,6 +12,8 @@ internal sealed class GraphicPass
     private Painter painter = null!;
     private Matrix3x2 outer;
     private Mask? openMask;
+    private SKRect? patch;
+    private bool isInPatch;
 
     public GraphicPass() => toPixelsOf = graphic => ToPixels(graphic.Transform, graphic.Placement.Root);
 
@@ -19,14 +21,16 @@ internal sealed class GraphicPass
     /// <param name="graphics">What to draw, back to front.</param>
     /// <param name="toPixels">From the logical screen to real pixels; from world space for graphics without a canvas.</param>
     /// <param name="tint">Multiplies every colour.</param>
-    public void Draw(Painter target, IReadOnlyList<Graphic> graphics, in Matrix3x2 toPixels, Color tint)
+    /// <param name="patch">The real pixels to paint, where not all of them.</param>
+    public void Draw(Painter target, IReadOnlyList<Graphic> graphics, in Matrix3x2 toPixels, Color tint, SKRect? patch = null)
     {
-        (painter, outer) = (target, toPixels);
+        (painter, outer, this.patch) = (target, toPixels, patch);
         var before = (painter.Bounds, painter.Tint, painter.IsGrey);
         painter.Canvas.Save();
         for (var i = 0; i < graphics.Count; i++) DrawIfSeen(graphics, i, tint, before.IsGrey);
 
         OpenMasks(null, null);
+        LeavePatch();
         painter.Canvas.Restore();
         (painter.Bounds, painter.Tint, painter.IsGrey) = before;
     }
@@ -97,13 +101,36 @@ internal sealed class GraphicPass
         return root == null || root.Space == CanvasSpace.Screen ? toWorld * outer : toWorld * root.View * outer;
     }
 
-    /// <summary>Closes and opens masks until exactly the given one and those above it are in force.</summary>
+    /// <summary>Closes and opens masks until exactly the given one and those above it are in force, inside the patch.</summary>
     private void OpenMasks(Mask? wanted, Canvas? root)
     {
         while (openMask != null && !openMask.Encloses(wanted)) Close(openMask);
-        if (wanted == null || wanted == openMask) return;
+        if (wanted != null && wanted != openMask) Open(wanted, root);
+        EnterPatch();
+    }
 
-        OpenMasks(wanted.Outer, root);
+    // The patch is clipped to after the masks: a smoothed corner cut out while only the patch is left comes out other
+    // than where the whole screen is, and the frame would show where one patch ended.
+    private void EnterPatch()
+    {
+        if (patch is not { } pixels || isInPatch) return;
+        painter.Canvas.Save();
+        painter.Canvas.ResetMatrix();
+        painter.Canvas.ClipRect(pixels);
+        isInPatch = true;
+    }
+
+    private void LeavePatch()
+    {
+        if (!isInPatch) return;
+        painter.Canvas.Restore();
+        isInPatch = false;
+    }
+
+    private void Open(Mask wanted, Canvas? root)
+    {
+        if (wanted.Outer != null && wanted.Outer != openMask) Open(wanted.Outer, root);
+        LeavePatch();
         var bounds = wanted.Transform.Rect.ToSkia();
         roundedClip.SetRect(bounds, wanted.CornerRadius, wanted.CornerRadius);
         painter.Canvas.Save();
@@ -115,6 +142,7 @@ internal sealed class GraphicPass
 
     private void Close(Mask mask)
     {
+        LeavePatch();
         var shape = ShapeOf(mask);
         if (shape != null)
         {

@@ -162,8 +162,8 @@ internal sealed class KeptFrame : IDisposable
             canvas.Save();
             canvas.ClipRect(patch);
             canvas.Clear(Renderer.Backdrop);
-            pass.Draw(painter, plannedGraphics, toPixels, Color.White);
             canvas.Restore();
+            pass.Draw(painter, plannedGraphics, toPixels, Color.White, patch);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
             if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);
@@ -209,7 +209,7 @@ internal sealed class KeptFrame : IDisposable
             // inside its pixels.
             var isOutOfOrder = place < previous;
             if (!isOutOfOrder) previous = place;
-            if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || member.ChangedAt >= picture - 1)
+            if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || (member.Graphic.SettlesLater && member.ChangedAt >= picture - 1))
             {
                 Add(wasDrawn.Pixels);
                 Add(member.Pixels);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -7,7 +6,8 @@ namespace Morvale.Engine;
 /// <param name="inBackground">
 /// Whether a frame makes do with another size, or without the sprite, while a worker makes the right one.
 /// </param>
-internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) : IDisposable
+/// <param name="clock">What a frame's patience is measured on; the stopwatch unless a test steps its own.</param>
+internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, TimeProvider? clock = null) : IDisposable
 {
     // Sizes that an animation only passes through are not worth making.
     private const int FramesUntilSettled = 4;
@@ -19,12 +19,13 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     // worker; so would one that a collection or the driver has held up while it drew.
     private static readonly TimeSpan FrameTime = TimeSpan.FromMilliseconds(16);
 
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
     private ICollection<Raster>? collected;
     private long frame;
 
-    // On the stopwatch: a frame waits for no worker after this, however little of its drawing it has done by then.
+    // On the clock: a frame waits for no worker after this, however little of its drawing it has done by then.
     private long waitsUntil;
 
     public long Budget { get; set; } = budget;
@@ -41,6 +42,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
     /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
     public int Missing { get; private set; }
 
+    /// <summary>How long this frame has let the workers hold it up at most: the patience it gave them for new sprites.</summary>
+    public TimeSpan Waited { get; private set; }
+
     /// <summary>Adds every raster that is drawn from now on to the list, until it is given null.</summary>
     public void CollectInto(ICollection<Raster>? rasters) => collected = rasters;
 
@@ -50,12 +54,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
         foreach (var raster in rasters) raster.LastWanted = frame;
     }
 
-    /// <param name="frameStartedAt">When the frame's game logic began, on the stopwatch; zero when it is not known.</param>
+    /// <param name="frameStartedAt">When the frame's game logic began, on the clock; zero when it is not known.</param>
     public void BeginFrame(long frameStartedAt = 0)
     {
         frame++;
-        Missing = 0;
-        waitsUntil = Stopwatch.GetTimestamp() + Ticks(PatiencePerFrame);
+        (Missing, Waited) = (0, TimeSpan.Zero);
+        waitsUntil = clock.GetTimestamp() + Ticks(PatiencePerFrame);
         if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
         CollectFinished();
         if (Bytes > Budget)
@@ -222,16 +226,17 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20) :
 
         var raster = Want(rasters, sprite, level);
         Start(raster);
-        var patience = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), waitsUntil);
+        var patience = clock.GetElapsedTime(clock.GetTimestamp(), waitsUntil);
         if (patience > TimeSpan.Zero)
         {
+            Waited += patience;
             raster.WaitUntilFinished(patience);
         }
 
         return raster.IsFinished ? raster : null;
     }
 
-    private static long Ticks(TimeSpan time) => (long)(time.TotalSeconds * Stopwatch.Frequency);
+    private long Ticks(TimeSpan time) => (long)(time.TotalSeconds * clock.TimestampFrequency);
 
     private void Start(Raster raster)
     {

@@ -7,7 +7,10 @@ namespace Morvale.Engine;
 /// </summary>
 public sealed class RenderTexture(int width, int height) : Texture(width, height)
 {
-    public ITextureSource? Source { get; set; }
+    public ITextureSource? Source { get; set => (field, ChangedAt) = (value, Changes.Now); }
+
+    /// <summary>The first picture that shows the latest change of its source.</summary>
+    internal int ChangedAt { get; private set; } = Changes.Now;
 
     /// <summary>Parts the texture from its camera; it then shows nothing.</summary>
     public void Release() => Source = null;

@@ -8,8 +8,7 @@ public sealed class FirstTryLevelEventCollection : UniqueCollection<FirstTryLeve
     /// <summary>Finds the event that runs at a UTC time; a permanent event hides every limited one.</summary>
     public bool TryToGetActiveEvent(DateTime currentTime, [NotNullWhen(true)] out FirstTryLevelEventEntry? entry)
     {
-        // Whole seconds: an event is still on throughout the second in which it ends.
-        double seconds = Math.Floor((currentTime - DateTime.UnixEpoch).TotalSeconds);
+        double seconds = (currentTime - DateTime.UnixEpoch).TotalSeconds;
         entry = Entries.Find(candidate => candidate.TimeDefinition is PermanentTimeDefinition)
             ?? Entries.Find(candidate => candidate.TimeDefinition is LimitedTimeDefinition window && window.Contains(seconds));
         return entry is not null;

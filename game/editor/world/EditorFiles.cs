@@ -96,5 +96,8 @@ public sealed class EditorFiles
         Editor.Assets.Clear();
         isIncomplete = !records.TrueForAll(record => Editor.Assets.Add(record) != null);
         if (isIncomplete) Log.Warning($"No object for world : {World} found.");
+
+        // The depth buttons count from the places in the layers, which close up any gaps that the records leave.
+        Editor.Assets.UpdateOffsets();
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Morvale.Game.Solitaires;
 
-/// <summary>The amounts under the rewards of the level start popup: the quest currency, and the coins of a clean win.</summary>
+/// <summary>The amounts under the rewards of the level start popup: the quest currency, and the coins of the best win.</summary>
 public sealed class LevelRewardAmounts : Component
 {
     public Label Star { get; set; } = null!;
@@ -12,7 +12,8 @@ public sealed class LevelRewardAmounts : Component
     {
         var rewards = level.GetVirtualCurrencyRewards();
         var quest = rewards.FirstOrDefault(reward => reward.Id is VirtualCurrencyId.MainQuestBits or VirtualCurrencyId.DecorationQuestBits);
-        var coins = LevelRewards.MostCoins(level, CardBackSkinManager.CurrentCardBackSkinConfig);
+        var bonuses = VictoryBonuses.For(level) with { FirstTry = null };
+        var coins = VictoryReward.MostCoins(level, CardBackSkinManager.CurrentCardBackSkinConfig, bonuses);
         Write(Star, quest?.Amount ?? 0);
         Write(Coins, coins);
     }

@@ -7,7 +7,12 @@ namespace Morvale.Game.Solitaires;
 internal static class StartPopupTemplates
 {
     private const float Headroom = 240;
-    private const float DogRoom = 380;
+
+    /// <summary>How far the elite tag hangs below the frame.</summary>
+    private const float TagDrop = 40;
+
+    /// <summary>What the dog covers, about 390 by 410 at its scale, and a little more.</summary>
+    private static readonly Vector2 DogReach = new(410, 430);
 
     [Template("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithBooster")]
     private static SceneObject WithBooster() => Build(hasBoosters: true);
@@ -21,7 +26,6 @@ internal static class StartPopupTemplates
             .Add<CanvasGroup>().Add<StartSolitaireLevelPopupNode>();
         var frame = popup.FollowingFrame(Headroom).WithTurrets().WithFlourishes();
         var fitter = frame.Require<ScreenFitter>();
-        fitter.Room = fitter.Room with { Left = DogRoom, Right = DogRoom };
         Header(popup, frame);
 
         var insets = GoalAndRewards(popup, frame.Body.Row(28).AlongTop(hasBoosters ? 310 : 410, 14), hasBoosters);
@@ -35,9 +39,11 @@ internal static class StartPopupTemplates
 
         EventSection(popup, frame, hasBoosters);
         Buttons(popup, frame);
-        popup.DifficultyHandler = Difficulty(frame, insets);
+        var seat = frame.Add<MascotSeat>(place => (place.Holder, place.Fitter, place.Room, place.Reach) =
+            (frame.Child("Mascot"), fitter, fitter.Room with { Bottom = TagDrop }, DogReach));
+        popup.DifficultyHandler = Difficulty(frame, insets, seat);
         popup.CardSkinFan = SkinFan(frame);
-        popup.FirstTryHandler = FirstTrySign(frame, fitter);
+        popup.FirstTryHandler = FirstTrySign(frame, seat);
         popup.PointlessHandler = popup.Add<StartSolitaireLevelPopupPointlessLevelHandler>();
         popup.FirstTryHandler.Overlay = frame.ExplainingOverlay();
         popup.LevelBoosterHandler.OrNull()?.ExplainWith(popup.FirstTryHandler.Overlay);
@@ -100,7 +106,7 @@ internal static class StartPopupTemplates
         (popup.ButtonText, popup.PlayButtonImage, popup.PlayButtonIconImage) = (play.Label!, play.Image!, play.Icon);
     }
 
-    private static StartSolitaireLevelPopupDifficultyHandler Difficulty(PopupFrame frame, Image[] insets)
+    private static StartSolitaireLevelPopupDifficultyHandler Difficulty(PopupFrame frame, Image[] insets, MascotSeat seat)
     {
         var left = frame.Picture(LevelPopupArt.Laurel).Scaled(0.8f).Pin(Anchor.TopLeft, -30, -170).Turned(-8);
         var right = frame.Picture(LevelPopupArt.Laurel).Scaled(0.8f).Pin(Anchor.TopRight, 30, -170).Turned(8).Mirrored();
@@ -113,7 +119,7 @@ internal static class StartPopupTemplates
             look.Ornaments = [left.SceneObject, right.SceneObject, tag.SceneObject];
             look.TextEliteLevel = tag.Heading("", TextSize.Body).OneLine().Size(180, 64).At(36, 7);
             (look.BackgroundImage, look.ContentBackgrounds) = (frame.Panel, insets);
-            look.Vived = Puppet.Create("dog", frame.Child("Mascot").Pin(Anchor.BottomLeft, -175, 10), "happy").Scaled(0.7f);
+            look.Vived = Puppet.Create("dog", seat.Holder, "happy").Scaled(0.7f);
         });
     }
 
@@ -130,7 +136,7 @@ internal static class StartPopupTemplates
         Image Card() => root.Picture(back).Size(112, 168).Pivoted(Anchor.Bottom);
     }
 
-    private static StartSolitaireLevelFirstTryHandler FirstTrySign(PopupFrame frame, ScreenFitter fitter)
+    private static StartSolitaireLevelFirstTryHandler FirstTrySign(PopupFrame frame, MascotSeat seat)
     {
         var sign = frame.Tile().Named("FirstTry").Width(430).At(830, 0).Inactive();
         sign.AsColumn(14).Padded(new Insets(34, 110, 34, 44)).Hug(width: false);
@@ -138,7 +144,7 @@ internal static class StartPopupTemplates
         sign.Note("", 46).Translated("FirstTry_Headline").OneLine().Size(360, 60);
         return frame.Add<StartSolitaireLevelFirstTryHandler>(section =>
         {
-            (section.ContainerFirstTry, section.Fitter) = (sign.SceneObject, fitter);
+            (section.ContainerFirstTry, section.Seat) = (sign.SceneObject, seat);
             section.DescriptionText = sign.Text("", TextSize.Small).Size(360, 180);
             section.RewardViewNodes = [FirstTryReward(sign), FirstTryReward(sign), FirstTryReward(sign)];
             section.ShowDialogButton =

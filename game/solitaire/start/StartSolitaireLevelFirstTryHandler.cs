@@ -17,8 +17,8 @@ public sealed class StartSolitaireLevelFirstTryHandler : Component
     public FirstTryEventRewardViewNode[] RewardViewNodes { get; set; } = [];
     public StartSolitaireLevelOverlay Overlay { get; set; } = null!;
 
-    /// <summary>The popup's fitter, which has to leave room for the sign.</summary>
-    public ScreenFitter Fitter { get; set; } = null!;
+    /// <summary>What keeps the room around the popup, which has to leave room for the sign.</summary>
+    public MascotSeat Seat { get; set; } = null!;
 
     public void Initialize(SolitaireDefine define)
     {
@@ -34,7 +34,7 @@ public sealed class StartSolitaireLevelFirstTryHandler : Component
     public void Show(FirstTryLevelEventEntry entry)
     {
         ContainerFirstTry.SetActive(true);
-        Fitter.Room = Fitter.Room with { Right = MaskWidth };
+        Seat.SignReach = MaskWidth;
         DescriptionText.Text = AppInstance.TranslationHandler.GetValue(entry.Description);
         foreach (var (index, view) in RewardViewNodes.Index())
         {

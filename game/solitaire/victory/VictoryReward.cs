@@ -32,6 +32,10 @@ public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTr
         return new VictoryReward(listed.Id, amount, amount - plain, !isHidden && amount > 0);
     }
 
+    /// <summary>The coins that the best win of a level pays, as the victory screen grants them, without a first-try bonus.</summary>
+    public static int MostCoins(SolitaireDefine level, CardBackSkinDefine? skin, VictoryBonuses bonuses) =>
+        Coins(LevelRewards.MostCoins(level, skin), bonuses);
+
     public static int WithBonus(int amount, FirstTryLevelReward bonus) => bonus switch
     {
         SimpleReward simple => amount + simple.Amount,

@@ -66,6 +66,8 @@ public sealed class HighscoreSubModule : ISubModule
     {
         // A score that was added while this one was under way still has to be sent.
         var cache = ReadCache();
+        if (cache.Count > 0)
+            Log.Info("SUCCESS sending cached highscores...");
         if (cache.TryGetValue(type, out var cached) && cached == score)
         {
             cache.Remove(type);

@@ -71,14 +71,45 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal((SKColors.Red, SKColors.Blue), (ColorAt(-300, 0), ColorAt(0, 0)));
 
         Step();
-        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "The frame after a change shows it again.");
-        Step();
         Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "A frame in which nothing changed was drawn.");
 
         mover.Transform.Size = new Vector2(3000);
         Step();
         kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
         Assert.Equal(SKColors.Red, keptPixels.GetPixel(1, Height - 2));
+    }
+
+    [Fact]
+    public void AKeptLabelLooksAsAWholeFrameDrawsItAfterAPictureOfAnotherSize()
+    {
+        var label = Place<Label>(1800, 400, label => (label.Text, label.Style, label.FontSize) = ("Try again", TextStyle.Outlined, 120));
+        ShowFrames(2);
+
+        // A shrink too small to paint the letters again for, as at the end of a button's bounce.
+        label.Transform.LocalScale = new Vector3(0.9985f);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Snapshot.Take(1080).Dispose();
+        ShowFrames(1, "after a picture of another size");
+    }
+
+    [Fact]
+    public void APatchThatCutsTheRoundCornerOfAMaskLeavesItsSmoothedEdgeAsAWholeFrameHasIt()
+    {
+        // One under each corner, where it shows through the smoothing.
+        Vector2[] corners = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+        var movers = Array.ConvertAll(corners, corner =>
+        {
+            var mover = Box(Color.Red, 120);
+            mover.Transform.AnchoredPosition = corner * new Vector2(400, 250);
+            return mover;
+        });
+        var mask = Place<Mask>(900, 600, mask => mask.CornerRadius = 180);
+        Place<Image>(1000, 700, image => image.Sprite = Flag(), mask);
+        ShowFrames(2);
+
+        for (var i = 0; i < movers.Length; i++) movers[i].Transform.AnchoredPosition = corners[i] * new Vector2(380, 235);
+        ShowFrames(2, "after moves under the corners");
     }
 
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>

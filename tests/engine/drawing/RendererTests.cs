@@ -99,31 +99,31 @@ public class RendererTests : DrawingTest
         }
     }
 
-    [Fact]
-    public void AWindowWaitsForANewSpriteOnlyWhileItsFrameIsYoung()
+    /// <summary>
+    /// On the test's clock: how long before the frame its logic began (null: not known), how long its drawing has taken
+    /// when it meets a new sprite, and the patience that it gives the worker for it.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0, 10)]
+    [InlineData(null, 3, 7)]
+    [InlineData(null, 20, 0)]
+    [InlineData(12, 0, 4)]
+    [InlineData(14, 3, 0)]
+    [InlineData(1000, 0, 0)]
+    public void AWindowWaitsForANewSpriteOnlyWhileItsFrameIsYoung(int? logicMilliseconds, int drawnMilliseconds, int patience)
     {
-        using var cache = new RasterCache(inBackground: true);
-        Settle(cache, Flag(), 1);
+        using var cache = new RasterCache(inBackground: true, clock: Time);
+        var logicBegan = logicMilliseconds is { } ago ? Time.GetTimestamp() - ago * Time.TimestampFrequency / 1000 : 0;
+        cache.BeginFrame(logicBegan);
+        Time.Advance(TimeSpan.FromMilliseconds(drawnMilliseconds));
 
-        // The first new sprite compiles the way there, which a busy machine can take longer over than the bound below.
-        cache.BeginFrame(Stopwatch.GetTimestamp() - Stopwatch.Frequency);
-        Waited(Sprite.FromSvg("First", LargeFlag));
-        Assert.InRange(Waited(Sprite.FromSvg("Late", LargeFlag)), 0, 4);
+        var start = Stopwatch.GetTimestamp();
+        Assert.Null(cache.Get(Sprite.FromSvg("Large", LargeFlag), 1, 1));
+        var waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-        cache.BeginFrame(Stopwatch.GetTimestamp());
-        Assert.InRange(Waited(Sprite.FromSvg("Young", LargeFlag)), 6, 1000);
-
-        // Time already spent on the frame's drawing counts as well.
-        cache.BeginFrame();
-        Thread.Sleep(20);
-        Assert.InRange(Waited(Sprite.FromSvg("Held up", LargeFlag)), 0, 4);
-
-        double Waited(Sprite sprite)
-        {
-            var start = Stopwatch.GetTimestamp();
-            cache.Get(sprite, 1, 1);
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        Assert.Equal(TimeSpan.FromMilliseconds(patience), cache.Waited);
+        // And it really waits for the worker that long, which a busy machine can only make longer.
+        Assert.InRange(waited, patience * 0.6, double.MaxValue);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class DataFolderTests : EngineTest
         Assert.Equal((0.25f, false), (PreferenceStore.GetFloat("volume"), PreferenceStore.HasKey("unsaved")));
         Assert.Equal(device, DeviceInfo.UniqueIdentifier);
         Assert.Throws<ArgumentException>(() => DataFolder.WriteText("cache/../../a.txt", ""));
+        Assert.Contains("missing", Assert.Throws<IOException>(() => new DiskFileSystem(folder).FlushFolder("missing")).Message);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Rigset;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
@@ -14,6 +15,19 @@ public sealed class StartTests
     {
         game.WaitForPark();
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
+    });
+
+    [Fact]
+    public void TheAppHoldsEachOfItsEighteenHandlers() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var app = MorvaleSolitaireApp.AppInstance;
+        var properties = typeof(MorvaleSolitaireApp).GetProperties()
+            .Where(property => property.DeclaringType == typeof(MorvaleSolitaireApp) && typeof(Handler).IsAssignableFrom(property.PropertyType))
+            .ToList();
+        Assert.Equal(18, properties.Count);
+        Assert.All(properties, property => Assert.Same(typeof(App).GetMethod(nameof(App.GetHandler))!
+            .MakeGenericMethod(property.PropertyType).Invoke(app, null), property.GetValue(app)));
     });
 
     [Theory]

@@ -115,9 +115,9 @@ public sealed class GameDataTests : HandlerTest
     [InlineData(99.5, false)]
     [InlineData(100, true)]
     [InlineData(200, true)]
-    [InlineData(200.5, true)]
+    [InlineData(200.5, false)]
     [InlineData(201, false)]
-    public void ALimitedFirstTryEventIncludesTheWholeSecondsOfItsBounds(double seconds, bool runs)
+    public void ALimitedFirstTryEventIncludesItsBoundsToTheFractionOfASecond(double seconds, bool runs)
     {
         game.ApplyData(GameDataId.FirstTryEvent, """
             [{"Id":1},{"Id":2,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,

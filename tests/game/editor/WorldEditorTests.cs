@@ -152,6 +152,27 @@ public sealed class WorldEditorTests
         Assert.Equal(layout, DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
     });
 
+    [Fact]
+    public void ALoadedAssetBehindAGapInTheDepthsStepsBackByOne() => Scenario.Run(game =>
+    {
+        var layout = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen")!);
+        foreach (var record in layout.Where(record => !record.PlacedInBackground && record.ZOffset >= 10))
+            record.ZOffset += 3;
+        DataFolder.WriteText(WorldLayouts.EditorFile(WorldId.Maerchen), JsonConvert.SerializeObject(layout));
+        game.OpenEditor();
+
+        var asset = WorldEditor.CurrentPlacedAssetList
+            .Where(asset => !asset.AssetData.PlacedInBackground && asset.Character == null && asset.Transform.SiblingIndex > 10)
+            .OrderByDescending(asset => asset.Transform.SiblingIndex)
+            .First(game.CanClick);
+        var depth = asset.Transform.SiblingIndex;
+        game.Click(asset);
+        Assert.Same(asset, Selected);
+        game.Click("Back");
+
+        Assert.Equal((depth - 1, depth - 1), (asset.Transform.SiblingIndex, asset.AssetData.ZOffset));
+    });
+
     private static WorldAsset PlaceUnlockable(Driver game, float x)
     {
         var asset = game.Place("mushroom_cottage", x, 0.5f);

@@ -84,6 +84,27 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ARefreshWithSheetsThatCannotBeReadKeepsTheEventsThatWereThere()
+    {
+        Server.Sheets["CollectionEvent"] = """[{"EventId":1,"EventServer":1}]""";
+        Server.Sheets["CashBackEvent"] = """[{"EventId":2,"EventStartDate":"1.5.2030","EventEndDate":"2.5.2030"}]""";
+        Server.Sheets["FirstTryEvent"] = """[{"Id":1,"EventId":3}]""";
+        var config = Launch();
+
+        foreach (var sheet in new[] { "CollectionEvent", "CashBackEvent", "FirstTryEvent" })
+            Server.Sheets[sheet] = "[{";
+        Time.Advance(TimeSpan.FromMinutes(6));
+        Assert.True(config.DoDownloadAgain());
+        Settle();
+
+        Assert.True(config.IsLoaded);
+        Assert.Equal(1, Assert.Single(config.CollectionEvents).EventId);
+        Assert.Equal(2, Assert.Single(config.CashBackEvents).EventId);
+        Assert.Equal(3, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
+        Assert.Equal(3, TakeErrors().Count(error => error.Contains("is skipped")));
+    }
+
+    [Fact]
     public void OfflineTheSignalStillComesAndLabelsShowThePackedTexts()
     {
         Network.IsReachable = false;

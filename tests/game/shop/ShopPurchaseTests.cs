@@ -2,6 +2,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using Morvale.Tests.UiTests;
 
 namespace Morvale.Tests.ShopTests;
 
@@ -106,6 +107,19 @@ public sealed class ShopPurchaseTests
             Assert.Equal("10,99\u00a0€", view.PriceText.Text);
             game.ClickPackage(ShopPackageId.DiamondBits, 3);
             game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+        });
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheShopsDogSitsBesideItsFrame(int width, int height) => Scenario.Run(
+        new DriverOptions { Width = width, Height = height },
+        game =>
+        {
+            game.StartAsCustomer(hasPaidBefore: false);
+            var shop = game.OpenShop(ShopPackageId.DiamondBits);
+            game.StepSeconds(1);
+            Seating.AssertClearOf(shop.ShopDogSpineNode.Transform, shop.GetAllInChildren<PopupFrame>().Single().Transform);
         });
 
     [Fact]

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using Morvale.Tests.UiTests;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
@@ -110,6 +111,29 @@ public class LevelPopupTests
         ReadDialogUntil(game, () => !ActorUISystem.InjectingDialog && game.CanClick("Retry"));
         Assert.Empty(Belongings.LivePlayer.GetPowerUps());
     });
+
+    // A normal level's victory grants half its listed coins. A tall window once shrank the whole popup to make room beside it
+    // for the dog.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheStartPopupPromisesWhatAWinPaysAndSeatsItsDogClearOfItsFrame(int width, int height) => Scenario.Run(
+        new DriverOptions { Width = width, Height = height },
+        game =>
+        {
+            game.StartFrom(Veteran with { Quests = [201] });
+            game.WaitForQuietPark();
+            game.Click("PlayMain");
+            var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+            var level = popup.SolitaireDefine!;
+            var listed = level.GetVirtualCurrencyRewards().Single(reward => reward.Id == VeduvOzud).Amount;
+            Assert.Equal(SolitaireDifficultyId.Normal, level.DifficultyId);
+            Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
+
+            var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
+            Assert.Equal(1, frame.LocalScale.X);
+            Seating.AssertClearOf(popup.DifficultyHandler.Vived.Transform, frame);
+        });
 
     [Fact]
     public void ThePlayButtonShowsNoLifeAsItsPriceWhileLivesAreUnlimited() => Scenario.Run(game =>

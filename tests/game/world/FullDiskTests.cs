@@ -66,6 +66,8 @@ public sealed class FullDiskTests
 
         public void Move(string name, string newName) => files.Move(name, newName);
 
+        public void FlushFolder(string folder) => files.FlushFolder(folder);
+
         public void Delete(string name) => files.Delete(name);
     }
 }

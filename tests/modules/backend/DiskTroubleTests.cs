@@ -47,7 +47,7 @@ public sealed class DiskTroubleTests : BackendTest
         }
 
         Assert.Equal([2, 3], outcomes.Distinct().Order());
-        Assert.Superset(new HashSet<string> { "open", "write", "flush", "rename" }, failed);
+        Assert.Superset(new HashSet<string> { "open", "write", "flush", "rename", "flush folder" }, failed);
     }
 
     [Fact]
@@ -229,6 +229,8 @@ public sealed class DiskTroubleTests : BackendTest
         public void Flush(string name) => Do("flush", () => { disk.Flush(name); return true; });
 
         public void Move(string name, string newName) => Do("rename", () => { disk.Move(name, newName); return true; });
+
+        public void FlushFolder(string folder) => Do("flush folder", () => { disk.FlushFolder(folder); return true; });
 
         public void Delete(string name) => Do("delete", () => { disk.Delete(name); return true; });
 

@@ -137,16 +137,19 @@ public sealed class SubModuleTests : BackendTest
     {
         Start();
         BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
-        var scores = new List<string?>();
+        var (scores, successes) = (new List<string?>(), 0);
         HighscoreSubModule.OnHighscoreLoaded += reply => scores.Add(reply.MyRank?.Score);
+        Action<LogLevel, string> count = (_, line) => successes += line == "SUCCESS sending cached highscores..." ? 1 : 0;
+        Log.Written += count;
         HighscoreSubModule.AddHighScore("stars", 10);
         HighscoreSubModule.AddHighScore("stars", 25);
         HighscoreSubModule.AddHighScore("cards", 1);
         HighscoreSubModule.LoadMyRank("stars");
         Run();
+        Log.Written -= count;
 
         Assert.Equal(["25"], scores);
-        Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
+        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, successes));
     }
 
     [Fact]

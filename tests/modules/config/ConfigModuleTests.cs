@@ -53,14 +53,15 @@ public sealed class ConfigModuleTests : HandlerTest
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void EveryFailureIsLoggedAndEndsInOneEvent(string versions, string? structured, ServerFailReasons reason)
+    public void EveryFailureEndsInOneEventAndAllButATimeOutAreLoggedAsErrors(
+        string versions, string? structured, ServerFailReasons reason)
     {
         (Server.Versions, Server.Structured) = (versions, structured);
 
         Download();
 
         Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
-        Assert.NotEmpty(TakeErrors());
+        Assert.Equal(reason != ServerFailReasons.ConnectionTimeOut, TakeErrors().Count > 0);
     }
 
     [Fact]

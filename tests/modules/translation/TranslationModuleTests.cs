@@ -83,6 +83,17 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
     }
 
+    [Theory]
+    [InlineData("de-AT", "German", "DE")]
+    [InlineData("lt", "Azeri", "CY")]
+    [InlineData("div", "Dhivehi", "DI")]
+    [InlineData("nb", "Norwegian", "NB")]
+    [InlineData("xx", "English", "EN")]
+    public void LanguagesAndTheirCodesAreFoundInTheOrderOfTheTable(string code, string language, string codeOfLanguage) =>
+        Assert.Equal(
+            (language, codeOfLanguage),
+            (TenvikLanguageTool.GetLanguageByCode(code), TenvikLanguageTool.GetCodeByLanguage(language)));
+
     private TranslationModule Start()
     {
         var module = new SceneObject("Translation").Add<TranslationModule>();

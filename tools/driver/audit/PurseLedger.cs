@@ -102,10 +102,18 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
 
     private void NotePowerUp(PowerUpId id, int amount, int total) => NoteChange($"{id}", amount);
 
+    /// <summary>A change that writes no record by design, with its thing and amount, as it happens in a frame.</summary>
+    public static event Action<string, int>? Unbooked;
+
+    /// <summary>The things that a record's word names.</summary>
+    public static string[] NamesIn(string word) =>
+        Aliases.GetValueOrDefault(word) ?? [word.StartsWith("PowerUp", StringComparison.Ordinal) ? word[7..] : word];
+
     private void NoteChange(string name, int amount, string? what = null)
     {
-        if (isInFrame() && amount != 0 && !IsUnloggedByDesign())
-            changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
+        if (!isInFrame() || amount == 0) return;
+        if (!IsUnloggedByDesign()) changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
+        else if (what == null) Unbooked?.Invoke(name, amount);
     }
 
     private static bool IsUnloggedByDesign() => new StackTrace().GetFrames().Select(frame => frame.GetMethod())
@@ -118,7 +126,7 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
         var (amount, number) = ((int)Math.Clamp(record.Value, int.MinValue, int.MaxValue), recordCount++);
         foreach (var word in new[] { record.Item, record.Text }.OfType<string>().Distinct())
         {
-            var names = Aliases.GetValueOrDefault(word) ?? [word.StartsWith("PowerUp", StringComparison.Ordinal) ? word[7..] : word];
+            var names = NamesIn(word);
 
             // Each thing of a bundle answers for a change of its own.
             foreach (var name in names)

@@ -92,6 +92,29 @@ public sealed class LevelBuildTests : EngineTest
             [(VirtualCurrencyId.VeduvOzud, paid), (VirtualCurrencyId.HealthBits, 1)], rewards.Select(r => (r.Id, r.Amount)));
     }
 
+    // What the start popup promises: the victory screen halves the coins of a normal level, and the park's bonus adds to them.
+    [Theory]
+    [InlineData(400, false, 0, 1, 200)]
+    [InlineData(400, true, 0, 1, 400)]
+    [InlineData(400, false, 0.5f, 1, 300)]
+    [InlineData(400, false, 0, 1.5f, 300)]
+    public void TheMostCoinsOfALevelAreWhatItsBestWinPays(int listed, bool isElite, float parkBonus, float skinFactor, int shown)
+    {
+        var level = new SolitaireDefine { Rewards = [(int)VirtualCurrencyId.VeduvOzud, listed] };
+        var skin = new CardBackSkinDefine
+        {
+            CardBackSkinBonusId = CardBackBonusId.LevelEndCoinMultiplier,
+            LevelEndCoinMultiplierValue = skinFactor,
+        };
+        var bonuses = new VictoryBonuses { IsElite = isElite, CoinBonus = parkBonus };
+
+        var best = LevelRewards.GetVictoryVirtualCurrencyRewards(level, cardsLeft: 10, deckStartSize: 10, skin)
+            .Single(reward => reward.Id == VirtualCurrencyId.VeduvOzud);
+
+        Assert.Equal(shown, VictoryReward.MostCoins(level, skin, bonuses));
+        Assert.Equal(shown, VictoryReward.From(best, bonuses).Amount);
+    }
+
     [Fact]
     public void ListedLivesGetNoExtraOne()
     {

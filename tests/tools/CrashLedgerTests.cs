@@ -1,0 +1,77 @@
+using Morvale.Tools;
+
+namespace Morvale.Tests.ToolTests;
+
+/// <summary>The crash ledger tells a loss from a fault of the machine, and books every purse move by its amount.</summary>
+public sealed class CrashLedgerTests
+{
+    private const string Loopback = "http://127.0.0.1:40123/";
+
+    [Theory]
+    [InlineData($"SaveModule GetFromServer Error: Request timeout on url {Loopback}api/user/time", false, EnvironmentFaults.TimedOut)]
+    [InlineData($"PostToServer: Total Requesttime 12.5 seconds for {Loopback}api/savegame/save.", false, EnvironmentFaults.Slow)]
+    [InlineData($"SaveModule GetFromServer Error: Connection refused (127.0.0.1:40123) on url {Loopback}api/user/time", true, EnvironmentFaults.Refused)]
+    [InlineData($"SaveModule GetFromServer Error: Connection refused (127.0.0.1:40123) on url {Loopback}api/user/time", false, null)]
+    [InlineData($"SaveModule GetFromServer Error: Connection reset by peer on url {Loopback}api/user/time", false, null)]
+    [InlineData("SaveModule GetFromServer Error: Request timeout on url http://192.0.2.7:80/api/user/time", false, null)]
+    [InlineData($"SaveModule GetFromServer Error: Request timeout on url {Loopback}api/user/time\nTried loading Corrupted LocalSave!", false, null)]
+    [InlineData("<color=#f23452><b> [ConfigModule] </b></color> - <i>\"Request error: Error 500\"</i>", true, null)]
+    [InlineData("Tried loading Corrupted LocalSave!", true, null)]
+    [InlineData("Server: Request timeout", false, null)]
+    public void OnlyTransientNetworkFaultsAreSetApart(string error, bool serverIsDown, string? kind) =>
+        Assert.Equal(kind, EnvironmentFaults.KindOf(error, serverIsDown));
+
+    [Fact]
+    public void AnErrorSetApartIsHandedOnAndFailsNothing()
+    {
+        var (log, seen) = (new LogWatch(), new List<string>());
+        log.SetApart(error => error.StartsWith("machine:"), seen.Add);
+        log.Record(Engine.LogLevel.Error, "machine: slow");
+        log.ThrowOnErrors();
+        log.Record(Engine.LogLevel.Error, "game: lost");
+
+        Assert.Equal(["machine: slow"], seen);
+        Assert.Contains("game: lost", Assert.Throws<DriverException>(log.ThrowOnErrors).Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(PurseMoves))]
+    public void EachThingMovesOnlyByItsBookedAmount(int coins, int wands, int boosters, LedgerEntry[] booked, string[] faulty)
+    {
+        var audit = new PurseAudit();
+        audit.Restart(Save(coins: 100, wands: 2, boosters: 1));
+        foreach (var entry in booked) audit.Record(entry);
+
+        var faults = audit.Check(Save(coins, wands, boosters)).ToList();
+
+        Assert.Equal(faulty, faults.Select(fault => fault.Split(' ')[0]));
+        Assert.Equal(1, audit.Compared);
+    }
+
+    public static TheoryData<int, int, int, LedgerEntry[], string[]> PurseMoves => new()
+    {
+        { 100, 2, 1, [], [] },
+        { 500, 2, 1, [Event("Receive", "VeduvOzud", 400)], [] },
+        { 900, 2, 1, [Event("Receive", "VeduvOzud", 400)], ["VeduvOzud"] },
+        { 60, 2, 1, [Event("Spend", "VeduvOzud", 40)], [] },
+        { 100, 1, 1, [Event("Use", "MagicWand", 1)], [] },
+        { 100, 2, 1, [Event("Use", "MagicWand", 1), Event("StopUse", "MagicWand", 1)], [] },
+        { 100, 1, 1, [], ["Explosion"] },
+        { 100, 3, 2, [Event("Receive", "AllBasicPowerUps", 1), Event("Receive", "PowerUpJokersOnField", 1)], ["Joker", "Revert"] },
+        { 100, 2, 0, [Event("Use", "JokersOnField", 1)], [] },
+        { 100, 2, 2, [new LedgerEntry { Kind = LedgerEntry.Unbooked, Item = "JokersOnField", Value = 1 }], [] },
+        { 100, 2, 2, [Event("Remove", "JokersOnField", -1)], ["JokersOnField"] },
+    };
+
+    private static LedgerEntry Event(string action, string item, long value) =>
+        new() { Kind = LedgerEntry.Event, Action = action, Item = item, Value = value };
+
+    private static SaveContent Save(int coins, int wands, int boosters) => SaveContent.Of(new()
+    {
+        ["RigsetPreferences"] = $$"""
+            {"LocalPlayer": {"Inventory": {
+                "VirtualCurrencies": [{"Id": 1, "Amount": {{coins}} }, {"Id": 3, "Amount": 5}],
+                "PowerUps": [{"Id": 1, "Amount": {{wands}} }, {"Id": 4, "Amount": {{boosters}} }] } } }
+            """,
+    });
+}
