@@ -100,7 +100,8 @@ public sealed class LocalServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = options.Limits.LargeBodyBytes;
 
             // What the network brings of a body before the server reads it, as for a request that waits for its turn.
-            kestrel.Limits.MaxRequestBufferSize = Math.Max(options.Limits.SmallBodyBytes, kestrel.Limits.MaxRequestHeadersTotalSize);
+            kestrel.Limits.MaxRequestBufferSize =
+                Math.Max(options.Limits.SmallBodyBytes, kestrel.Limits.MaxRequestHeadersTotalSize);
             kestrel.Listen(options.Bind, port, listen =>
             {
                 if (certificate != null)

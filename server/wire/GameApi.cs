@@ -34,7 +34,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         {
             RequireApiKey(http);
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            string reply;
+            byte[] reply;
             using (var body = await RequestBody.ReadAsync(http.Request, limit))
             {
                 var fields = Fields.Parse(body.Bytes);
@@ -68,11 +68,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
         await Json.SendAsync(http, await backend.Database.TransactAsync(path, () => Answer(handle)));
 
-    private string Answer(Func<(Account? Player, object Reply)> handle)
+    private byte[] Answer(Func<(Account? Player, object Reply)> handle)
     {
         if (backend.Maintenance.IsOn)
         {
-            return Json.Write(new { Success = false, Maintenance = true });
+            return Json.WriteMerged(new { Success = false, Maintenance = true });
         }
 
         var (player, reply) = handle();

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
@@ -18,7 +16,7 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>A server with more in its environment than this process has.</summary>
     public StandaloneServer(string dataFolder, Dictionary<string, string> environment, params string[] arguments)
     {
-        Port = FreePort();
+        Port = ServerProcess.FreePort();
         process = Start(dataFolder, Port, arguments, environment);
         FirstLine = ReadLine() ?? process.StandardError.ReadToEnd();
         Assert.StartsWith("Listening on", FirstLine);
@@ -35,14 +33,7 @@ public sealed class StandaloneServer : IDisposable
     public string? ReadLine() => process.StandardOutput.ReadLine();
 
     /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
-    public double PeakMegabytes
-    {
-        get
-        {
-            var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmHWM:"));
-            return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
-        }
-    }
+    public double PeakMegabytes => ServerProcess.PeakMegabytesOf(process.Id);
 
     public void Dispose()
     {
@@ -54,7 +45,7 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
     public static string Fails(string dataFolder, params string[] arguments)
     {
-        using var process = Start(dataFolder, FreePort(), arguments, []);
+        using var process = Start(dataFolder, ServerProcess.FreePort(), arguments, []);
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(1, process.ExitCode);
@@ -76,12 +67,5 @@ public sealed class StandaloneServer : IDisposable
         }
 
         return Process.Start(start)!;
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }
