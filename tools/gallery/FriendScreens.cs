@@ -69,6 +69,8 @@ internal static class FriendScreens
     private static void Error(Driver game)
     {
         Search(game);
+        // This screen exists to show the error that a failed friend operation brings up.
+        game.Audit.Allow("The screen shows an error");
         game.WaitFor<FriendsOverViewPopupNode>().ShowError();
         game.Step(2);
     }
