@@ -12,7 +12,9 @@ internal sealed class Backend : IDisposable
         Content = new ContentFiles(options.ContentFolder);
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
-        Database = DatabaseRescue.Open(options, () => new Database(options.DataFolder));
+        Database = options.Database is { } url
+            ? new Database(new PostgresStore(url))
+            : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         Devices = new Devices(Database, Time);
@@ -21,6 +23,7 @@ internal sealed class Backend : IDisposable
         Blocks = new Blocks(Database, Accounts, Friendships, Time);
         Profiles = new Profiles(Accounts, Friendships, Notifications, Roster.AvatarCount);
         Payments = new Payments(Database, Notifications, Time);
+        Admissions = new Admissions(Database, Time, Limits);
         Database.Transact(() => Roster.Enrol(Accounts));
     }
 
@@ -43,6 +46,7 @@ internal sealed class Backend : IDisposable
     public Blocks Blocks { get; }
     public Profiles Profiles { get; }
     public Payments Payments { get; }
+    public Admissions Admissions { get; }
 
     public void Dispose() => Database.Dispose();
 }

@@ -30,6 +30,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     public bool IsRunning => app != null;
 
+    /// <summary>Where the data is kept, as the operator may read it: never with a password.</summary>
+    public string Store { get; private set; } = "";
+
     /// <summary>Starts on a free loopback port, with the database in <paramref name="dataFolder"/>.</summary>
     public static Task<LocalServer> StartAsync(string dataFolder, TimeProvider time) =>
         StartAsync(new ServerOptions(dataFolder) { Time = time });
@@ -97,7 +100,8 @@ public sealed class LocalServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = options.Limits.LargeBodyBytes;
 
             // What the network brings of a body before the server reads it, as for a request that waits for its turn.
-            kestrel.Limits.MaxRequestBufferSize = Math.Max(options.Limits.SmallBodyBytes, kestrel.Limits.MaxRequestHeadersTotalSize);
+            kestrel.Limits.MaxRequestBufferSize =
+                Math.Max(options.Limits.SmallBodyBytes, kestrel.Limits.MaxRequestHeadersTotalSize);
             kestrel.Listen(options.Bind, port, listen =>
             {
                 if (certificate != null)
@@ -109,14 +113,16 @@ public sealed class LocalServer : IAsyncDisposable
         var requestLimits = new RequestLimits(options.Limits);
         requestLimits.AddTo(builder.Services);
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>()
-            .AddSingleton(_ => new Backend(options)).AddSingleton(_ => requestLimits);
+            .AddSingleton(_ => new Backend(options));
 
         var host = builder.Build();
         try
         {
             host.UseErrorReplies(options.LogError);
             host.Use(CollapseSlashes).UseRouting().UseRateLimiter();
-            RouteTable.Map(host, host.Services.GetRequiredService<Backend>(), requestLimits);
+            var backend = host.Services.GetRequiredService<Backend>();
+            Store = backend.Database.Description;
+            RouteTable.Map(host, backend);
             await host.StartAsync();
             return host;
         }

@@ -9,6 +9,9 @@ internal static class Program
     private const int DefaultPort = 5136;
     private const string LimitsFile = "limits.json";
 
+    /// <summary>Where the database may be named instead of on the command line, which other users can read.</summary>
+    private const string DatabaseVariable = "MORVALE_DATABASE";
+
     private static async Task<int> Main(string[] args)
     {
         try
@@ -31,7 +34,7 @@ internal static class Program
         }
         catch (Exception error) when (
             error is ArgumentException or FormatException or OverflowException or IOException or JsonException
-                or HttpRequestException)
+                or System.Data.Common.DbException or HttpRequestException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
@@ -42,12 +45,17 @@ internal static class Program
     {
         var home = Environment.GetFolderPath(
             Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        var options = new ServerOptions(Path.Combine(home, "morvale-server")) { Port = DefaultPort };
+        var options = new ServerOptions(Path.Combine(home, "morvale-server"))
+        {
+            Port = DefaultPort,
+            Database = Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } url ? url : null,
+        };
         for (; args is [['-', '-', ..] name, var value, ..]; args = args[2..])
         {
             options = name switch
             {
                 "--data" => options with { DataFolder = value },
+                "--database" => options with { Database = value },
                 "--content" => options with { ContentFolder = value },
                 "--bind" => options with { Bind = IPAddress.Parse(value) },
                 "--port" => options with { Port = ushort.Parse(value, CultureInfo.InvariantCulture) },
@@ -70,12 +78,15 @@ internal static class Program
 
     private static async Task ServeAsync(ServerOptions options)
     {
+        // Units of work wait on the database without an await, and should not wait for threads as well.
+        ThreadPool.GetMinThreads(out var workers, out var ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, options.Limits.RequestsInFlight + Environment.ProcessorCount), ports);
         var stop = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         HeapLimit.Apply(options.Limits);
         await using var server = await LocalServer.StartAsync(options);
-        Console.WriteLine($"Listening on {server.Address} with the data in {options.DataFolder}. Ctrl+C stops.");
+        Console.WriteLine($"Listening on {server.Address} with the data in {server.Store}. Ctrl+C stops.");
         if (server.Fingerprint is { } fingerprint)
         {
             Console.WriteLine($"Players start the game with --server https://HOST:{options.Port} --fingerprint {fingerprint}");

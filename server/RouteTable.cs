@@ -3,9 +3,9 @@ namespace Morvale.Server;
 /// <summary>Puts every subject's routes on the host.</summary>
 internal static class RouteTable
 {
-    public static void Map(WebApplication app, Backend backend, RequestLimits requestLimits)
+    public static void Map(WebApplication app, Backend backend)
     {
-        var api = new GameApi(app, backend, requestLimits);
+        var api = new GameApi(app, backend);
         var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time, backend.RunsEvents);
         var entries = new ChallengeEntries(backend.Database);
         var pools = new Pools(calendar, entries, backend.Accounts, backend.Roster, backend.Time);

@@ -7,6 +7,9 @@ public sealed record ServerOptions(string DataFolder)
 {
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>A PostgreSQL database as a URL with its password; null keeps the data in SQLite in the data folder.</summary>
+    public string? Database { get; init; }
+
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public IPAddress Bind { get; init; } = IPAddress.Loopback;
@@ -37,4 +40,11 @@ public sealed record ServerOptions(string DataFolder)
 
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
     public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+
+    // A record prints all its members, and the database's URL holds a password.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
+        return true;
+    }
 }

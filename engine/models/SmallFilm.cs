@@ -12,13 +12,19 @@ internal static class SmallFilm
     private static readonly SKBitmap Pixels = new(LargestSide, LargestSide);
     private static readonly SKCanvas Canvas = new(Pixels);
 
+    // Beyond what is seen, so that the smoothed edge of the part lies out of sight.
+    private const int Margin = 2;
+
     /// <summary>False, with nothing drawn, when the picture is too large.</summary>
     public static bool TryDraw(ModelShot shot, Vector2 shotSize, Painter painter, SKRect target)
     {
         var size = Vector2.Round(new Vector2(target.Width, target.Height) * painter.PixelsPerUnit);
         if (size.X is not (>= 1 and <= LargestSide) || size.Y is not (>= 1 and <= LargestSide)) return false;
 
-        var (screen, tint, area) = (painter.Canvas, painter.Tint, SKRectI.Create((int)size.X, (int)size.Y));
+        var (screen, tint, whole) = (painter.Canvas, painter.Tint, new SKSizeI((int)size.X, (int)size.Y));
+        var area = Seen(target, screen.LocalClipBounds, whole);
+        if (area.IsEmpty) return true;
+
         var saved = Canvas.Save();
         Canvas.ClipRect(area);
         Canvas.Clear();
@@ -34,8 +40,21 @@ internal static class SmallFilm
             Canvas.RestoreToCount(saved);
         }
 
-        using var image = SKImage.FromPixelCopy(Pixels.Info.WithSize(area.Size), Pixels.GetPixels(), Pixels.RowBytes);
-        painter.DrawPixels(image, target);
+        var first = Pixels.GetPixels() + area.Top * Pixels.RowBytes + area.Left * Pixels.BytesPerPixel;
+        using var image = SKImage.FromPixelCopy(Pixels.Info.WithSize(area.Size), first, Pixels.RowBytes);
+        painter.DrawPixels(image, target, area, whole);
         return true;
+    }
+
+    /// <summary>The pixels of a picture of the given size over the target that the clip lets be seen.</summary>
+    private static SKRectI Seen(SKRect target, SKRect clip, SKSizeI whole)
+    {
+        var (x, y) = (whole.Width / target.Width, whole.Height / target.Height);
+        var seen = SKRectI.Intersect(
+            SKRectI.Create(whole),
+            new SKRectI(
+                (int)MathF.Floor((clip.Left - target.Left) * x) - Margin, (int)MathF.Floor((clip.Top - target.Top) * y) - Margin,
+                (int)MathF.Ceiling((clip.Right - target.Left) * x) + Margin, (int)MathF.Ceiling((clip.Bottom - target.Top) * y) + Margin));
+        return seen.Width > 0 && seen.Height > 0 ? seen : SKRectI.Empty;
     }
 }

@@ -16,17 +16,34 @@ internal sealed class Accounts(Database database, TimeProvider time)
 
     public List<Account> Computers() => database.All<Account>("SELECT * FROM Accounts WHERE Computer ORDER BY rowid");
 
+    /// <summary>
+    /// The battle tag and the payment id are drawn at random, each unique, so that two servers making accounts at once
+    /// never reach for the same number.
+    /// </summary>
     public Account Create(string id, string language)
     {
-        database.Execute(
-            """
-            INSERT INTO Accounts (Id, BattleTag, PaymentId, SupportKey, Language, Created)
-            SELECT @id, COALESCE(MAX(BattleTag), 1000) + @tagStep, COALESCE(MAX(PaymentId), 100000) + @paymentStep,
-                @key, @language, @now
-            FROM Accounts
-            """,
-            new { id, language, tagStep = Step(20), paymentStep = Step(1000), key = Secrets.NewCode(10), now = time.Seconds() });
-        return Get(id);
+        for (var attempt = 0; ; attempt++)
+        {
+            var made = database.Execute(
+                """
+                INSERT INTO Accounts (Id, BattleTag, PaymentId, SupportKey, Language, Created)
+                VALUES (@id, @tag, @paymentId, @key, @language, @now)
+                ON CONFLICT DO NOTHING
+                """,
+                new
+                {
+                    id,
+                    language,
+                    tag = RandomNumberGenerator.GetInt32(1000, 1_000_000),
+                    paymentId = 100_000 + RandomNumberGenerator.GetInt32(1_000_000_000),
+                    key = Secrets.NewCode(10),
+                    now = time.Seconds(),
+                });
+            if (made == 1 || attempt == 10)
+            {
+                return Get(id);
+            }
+        }
     }
 
     public Account Update(Account account)
@@ -41,6 +58,4 @@ internal sealed class Accounts(Database database, TimeProvider time)
             account);
         return account;
     }
-
-    private static int Step(int below) => RandomNumberGenerator.GetInt32(1, below);
 }

@@ -8,7 +8,12 @@ internal sealed class Devices(Database database, TimeProvider time)
     public Device Add(Account account, string id, string? replaces = null)
     {
         var device = new Device { AccountId = account.Id, Id = id, SignKey = Secrets.NewKey(), Replaces = replaces };
-        database.Execute("INSERT OR REPLACE INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
+        database.Execute(
+            """
+            INSERT INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)
+            ON CONFLICT (AccountId, Id) DO UPDATE SET SignKey = excluded.SignKey, Replaces = excluded.Replaces
+            """,
+            device);
 
         // A rescue from an older copy would lose the key, and the account with it.
         database.CopyAfterCommit();
@@ -37,8 +42,9 @@ internal sealed class Devices(Database database, TimeProvider time)
     }
 
     /// <summary>Keeps only the sign keys, so each device has to prove itself with a device change.</summary>
-    public void ForgetIds(Account account) =>
-        database.Execute("UPDATE Devices SET Id = hex(randomblob(20)), Replaces = NULL WHERE AccountId = @Id", account);
+    public void ForgetIds(Account account) => database.Execute(
+        "UPDATE Devices SET Id = @forgotten, Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id",
+        Of(account).ConvertAll(device => new { device.AccountId, device.Id, forgotten = Secrets.NewId() }));
 
     public void Remove(Device device) =>
         database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
@@ -49,7 +55,10 @@ internal sealed class Devices(Database database, TimeProvider time)
     {
         var token = Secrets.NewCode(12);
         database.Execute(
-            "INSERT OR REPLACE INTO TransferTickets VALUES (@Id, @digest, @expires)",
+            """
+            INSERT INTO TransferTickets VALUES (@Id, @digest, @expires)
+            ON CONFLICT (AccountId) DO UPDATE SET Digest = excluded.Digest, Expires = excluded.Expires
+            """,
             new { account.Id, digest = Secrets.Digest(token), expires = time.Seconds() + TicketSeconds });
         return token;
     }
@@ -57,7 +66,7 @@ internal sealed class Devices(Database database, TimeProvider time)
     /// <summary>Uses the ticket up and gives the id of its account.</summary>
     public string RedeemTicket(string token)
     {
-        var owners = database.All<string>(
+        var owners = database.Change<string>(
             "DELETE FROM TransferTickets WHERE Digest = @digest AND Expires > @now RETURNING AccountId",
             new { digest = Secrets.Digest(token), now = time.Seconds() });
         return owners.SingleOrDefault() ?? throw Refusal.NotFound("transfer token");

@@ -19,7 +19,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
         routes.MapGet("translation/api/project/{**path}", AnswerAsync);
     }
 
-    private Task AnswerAsync(HttpContext http)
+    private async Task AnswerAsync(HttpContext http)
     {
         var path = http.GetRouteValue("path") as string ?? "";
 
@@ -28,13 +28,14 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
         if (!Secrets.Match(token, backend.Settings.ConfigApiKey))
         {
             http.Response.StatusCode = StatusCodes.Status401Unauthorized;
-            return Json.SendAsync(http, Json.Write(new { Message = "The API token is wrong.", Code = 0 }));
+            await Json.SendAsync(http, Json.Write(new { Message = "The API token is wrong.", Code = 0 }));
+            return;
         }
 
-        var json = backend.Database.Transact(write);
-        return path.EndsWith("_format=json_gzip", StringComparison.Ordinal)
+        var json = await backend.Database.TransactAsync(write.Method.Name, write);
+        await (path.EndsWith("_format=json_gzip", StringComparison.Ordinal)
             ? SendZippedAsync(http, json)
-            : Json.SendAsync(http, json);
+            : Json.SendAsync(http, json));
     }
 
     private (string Token, Func<string> Write) Find(string[] path) => path switch

@@ -5,18 +5,22 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class Revisions(Database database, TimeProvider time)
 {
-    /// <summary>A document that has not changed is only read, since every start of the game asks for the dates.</summary>
+    /// <summary>Only reads while the content stays as it was, so that asking for a date never waits for a writer.</summary>
     public long DateOf(string document, string content)
     {
-        var digest = Secrets.Digest(content);
-        return database.First<long?>(
-            "SELECT Modified FROM Revisions WHERE Document = @document AND Digest = @digest", new { document, digest })
-            ?? database.All<long>(
+        var values = new { document, digest = Secrets.Digest(content), now = time.Seconds() };
+        var known = database.All<(string Digest, long Modified)>(
+            "SELECT Digest, Modified FROM Revisions WHERE Document = @document", values);
+        return known is [{ } revision] && revision.Digest == values.digest
+            ? revision.Modified
+            : database.Change<long>(
                 """
                 INSERT INTO Revisions VALUES (@document, @digest, @now)
-                ON CONFLICT DO UPDATE SET Digest = @digest, Modified = iif(Digest = @digest, Modified, max(Modified + 1, @now))
+                ON CONFLICT (Document) DO UPDATE SET Digest = @digest, Modified = CASE
+                    WHEN Revisions.Modified + 1 > @now THEN Revisions.Modified + 1
+                    ELSE @now END
                 RETURNING Modified
                 """,
-                new { document, digest, now = time.Seconds() })[0];
+                values)[0];
     }
 }

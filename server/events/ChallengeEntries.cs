@@ -24,7 +24,7 @@ internal sealed class ChallengeEntries(Database database)
             """
             INSERT INTO ChallengeEntries
             VALUES (@AccountId, @ChallengeId, @League, @Pool, @Points, @Joined, @FinalPlace, @NextLeague, @Delivered)
-            ON CONFLICT DO UPDATE SET Points = @Points, FinalPlace = @FinalPlace, NextLeague = @NextLeague, Delivered = @Delivered
+            ON CONFLICT (AccountId, ChallengeId) DO UPDATE SET Points = @Points, FinalPlace = @FinalPlace, NextLeague = @NextLeague, Delivered = @Delivered
             """,
             entry);
         return entry;

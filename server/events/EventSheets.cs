@@ -41,10 +41,11 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
     }
 
     /// <summary>The game builds a title's key from the event's id, so no packed text could cover the coming rounds.</summary>
-    public IEnumerable<(string Key, Dictionary<string, string> ByLanguage)> Texts() => CollectionRounds(entries.UndeliveredChallenges())
-        .SelectMany(round => new[] { ($"Event_{round.Id}", round.Theme.Title), (DescriptionKey(round), round.Theme.Description) })
-        .Append((CashBackKey, Plan.CashBack.Description))
-        .Append((FirstTryKey, Plan.FirstTry.Description));
+    public IEnumerable<(string Key, Dictionary<string, string> ByLanguage)> Texts() =>
+        CollectionRounds(entries.UndeliveredChallenges())
+            .SelectMany(round => new[] { ($"Event_{round.Id}", round.Theme.Title), (DescriptionKey(round), round.Theme.Description) })
+            .Append((CashBackKey, Plan.CashBack.Description))
+            .Append((FirstTryKey, Plan.FirstTry.Description));
 
     /// <summary>A result can only be handed out while its row is there, however long its player stays away.</summary>
     private IEnumerable<Round> CollectionRounds(List<int> undelivered) => calendar.Around(2, RoundsAhead)

@@ -29,7 +29,7 @@ internal sealed class Blocks(Database database, Accounts accounts, Friendships f
     public void Add(Account blocker, Account blocked, string type)
     {
         database.Execute(
-            "INSERT OR IGNORE INTO Blocks VALUES (@blocker, @blocked, @type, @now)",
+            "INSERT INTO Blocks VALUES (@blocker, @blocked, @type, @now) ON CONFLICT DO NOTHING",
             new { blocker = blocker.Id, blocked = blocked.Id, type, now = time.Seconds() });
         if (type != Message)
         {

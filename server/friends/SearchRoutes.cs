@@ -16,9 +16,11 @@ internal sealed class SearchRoutes(Database database, Friendships friendships, B
     {
         var name = call.Fields.OptionalText("username").Trim();
         var tag = call.Fields.OptionalText("battletag");
+        long? tagNumber = tag == "" ? null : long.TryParse(tag, CultureInfo.InvariantCulture, out var number) ? number : -1;
         var limit = call.Fields.Number("limit", 1, 100);
         var candidates = name + tag == "" ? [] : database.All<Account>(
-            Visible + " AND (@tag = '' OR BattleTag = @tag) ORDER BY length(Name), LastSave DESC", new { call.Player.Id, tag });
+            Visible + " AND (@tagNumber IS NULL OR BattleTag = @tagNumber) ORDER BY length(Name), LastSave DESC",
+            new { call.Player.Id, tagNumber });
 
         // The game strips hyphens from what is typed, and SQLite knows the case of no letter outside ASCII.
         var found = candidates.Where(

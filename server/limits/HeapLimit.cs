@@ -9,12 +9,12 @@ namespace Morvale.Server;
 internal static class HeapLimit
 {
     /// <summary>What a server holds when it is idle, with its caches, and room to spare.</summary>
-    private const long Idle = 48 << 20;
+    private const long Idle = 32 << 20;
 
     /// <summary>
     /// A large body is held about this often while it is handled: read, unzipped, parsed, as text and for the database.
     /// </summary>
-    private const int CopiesOfALargeBody = 7;
+    private const int CopiesOfALargeBody = 6;
 
     /// <summary>Small bodies are parsed, but their members are small.</summary>
     private const int CopiesOfASmallBody = 3;

@@ -6,14 +6,13 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Morvale.Server;
 
 /// <summary>
-/// Turns the limits on requests into the framework's rate limiters. Whatever must hold across server processes is made
-/// here, and only here, so that a shared store can stand in for the limiters' own memory.
+/// Turns the limits on requests in flight and on requests per route into the framework's rate limiters, which count in
+/// this process's memory (see the server's documentation for why that is enough). The accounts that a client makes are
+/// counted in the database, by <see cref="Admissions"/>.
 /// </summary>
-internal sealed class RequestLimits(ServerLimits limits) : IDisposable
+internal sealed class RequestLimits(ServerLimits limits)
 {
     public const string LargeBody = "large body";
-
-    private readonly PartitionedRateLimiter<string> accounts = Rate<string>(client => client, limits.AccountsPerHour, TimeSpan.FromHours(1));
 
     /// <summary>Who a client is. Behind a proxy this would be the address that the proxy vouches for.</summary>
     public static string ClientOf(HttpContext http) => $"{http.Connection.RemoteIpAddress ?? IPAddress.None}";
@@ -24,18 +23,6 @@ internal sealed class RequestLimits(ServerLimits limits) : IDisposable
         options.AddPolicy(LargeBody, _ => RateLimitPartition.GetConcurrencyLimiter(LargeBody, _ => Waiting(limits.LargeRequestsInFlight)));
         options.OnRejected = (context, _) => Refuse(context.HttpContext, context.Lease);
     });
-
-    /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>
-    public void AdmitAccount(string client)
-    {
-        using var lease = accounts.AttemptAcquire(client);
-        if (!lease.IsAcquired)
-        {
-            throw Refusal.TooMany("Too many new accounts come from this address; try again later.");
-        }
-    }
-
-    public void Dispose() => accounts.Dispose();
 
     private static PartitionedRateLimiter<T> Rate<T>(Func<T, string> keyOf, int perWindow, TimeSpan window) =>
         PartitionedRateLimiter.Create<T, string>(item => perWindow == 0

@@ -10,11 +10,17 @@ namespace Morvale.Server;
 internal static class LoadCommand
 {
     private const int ClientsSettingUpAtOnce = 16;
+    private const string Goal = "(mix against bare; the goal is rps at least 1/20, p99 at most 10)";
 
     /// <summary>Every client comes from one address, so the rates that guard a server against one flooding client are
     /// off, and all clients may wait for their turn at once.</summary>
     public static string LimitsOf(LoadOptions options) =>
-        Json.Write(new { RequestsPerMinute = 0, AccountsPerHour = 0, RequestsWaiting = Math.Max(new ServerLimits().RequestsWaiting, options.Clients) });
+        Json.Write(new
+        {
+            RequestsPerMinute = 0,
+            AccountsPerHour = 0,
+            RequestsWaiting = Math.Max(new ServerLimits().RequestsWaiting, options.Clients),
+        });
 
     /// <exception cref="ArgumentException">The options are wrong.</exception>
     /// <exception cref="IOException">A server did not start, or did not take the players in.</exception>
@@ -46,7 +52,8 @@ internal static class LoadCommand
         return ServerProcess.Start(dataFolder, options.Database is { } database ? ["--database", database] : []);
     }
 
-    private static async Task MeasureAsync(LoadOptions options, IReadOnlyList<MixStep> mix, List<ServerProcess> servers, TextWriter output)
+    private static async Task MeasureAsync(
+        LoadOptions options, IReadOnlyList<MixStep> mix, List<ServerProcess> servers, TextWriter output)
     {
         var settings = new ContentFiles(new ServerOptions("").ContentFolder).Read<ServerSettings>("settings.json");
         var clients = servers.ConvertAll(server => new HttpClient(new SocketsHttpHandler { UseProxy = false })
@@ -128,7 +135,7 @@ internal static class LoadCommand
         output.WriteLine(bare.Line("bare"));
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"ratio rps=1/{bare.Rps / game.Rps:F1} p99={game.P99Ms / bare.P99Ms:F1} (mix against bare; the goal is rps at least 1/20, p99 at most 10)"));
+            $"ratio rps=1/{bare.Rps / game.Rps:F1} p99={game.P99Ms / bare.P99Ms:F1} {Goal}"));
         foreach (var line in gameTally.StepLines())
         {
             output.WriteLine(line);

@@ -28,7 +28,8 @@ internal sealed record LoadOptions(int Clients, int Seconds, int Processes, stri
 
         // Each process would keep its own SQLite file, and players on different processes would not meet.
         return options.Processes > 1 && options.Database == null
-            ? throw new ArgumentException($"{options.Processes} processes need one database that they share: --database postgres://...")
+            ? throw new ArgumentException(
+                $"{options.Processes} processes need one database that they share: --database postgres://...")
             : options;
     }
 

@@ -28,14 +28,18 @@ internal sealed class LoadPlayer
     public static async Task<LoadPlayer> CreateAsync(HttpClient http, ServerSettings settings, int number)
     {
         var player = new LoadPlayer(http, settings) { device = Guid.NewGuid().ToString() };
-        var body = $$"""{"lastUpdated":"{{Now()}}","language":"English","premium":"0","deviceId":"{{player.device}}","blobs":{{SampleSave.Blobs(0)}}}""";
+        var body = $$"""
+            {"lastUpdated":"{{Now()}}","language":"English","premium":"0","deviceId":"{{player.device}}",
+            "blobs":{{SampleSave.Blobs(0)}}}
+            """;
         var (failure, reply) = await player.SendAsync("api/savegame/save", Zip(body));
         if (failure != null)
         {
             throw new IOException($"No account could be made: {failure}");
         }
 
-        (player.id, player.signKey) = (reply!.RootElement.GetProperty("sgid").GetString()!, reply.RootElement.GetProperty("signKey").GetString()!);
+        var identity = reply!.RootElement;
+        (player.id, player.signKey) = (identity.GetProperty("sgid").GetString()!, identity.GetProperty("signKey").GetString()!);
         reply.Dispose();
         await player.MustAsync(player.PostAsync("api/savegame/name/update", new { username = $"Load {number}" }));
         return player;
@@ -60,7 +64,8 @@ internal sealed class LoadPlayer
         var blobs = SampleSave.Blobs(Interlocked.Increment(ref saves));
         string[] seen = [.. notificationIds];
         notificationIds.Clear();
-        var head = Body(new { signature = Secrets.Sign(blobs, signKey), lastUpdated = $"{Now()}", premium = "0", notificationids = seen });
+        var head = Body(
+            new { signature = Secrets.Sign(blobs, signKey), lastUpdated = $"{Now()}", premium = "0", notificationids = seen });
         return OutcomeOf(SendAsync("api/savegame/save", Zip($"{head[..^1]},\"blobs\":{blobs}}}")));
     }
 
@@ -71,7 +76,9 @@ internal sealed class LoadPlayer
     public Task<string?> FriendSaveAsync() => PostAsync("api/friends/load/savegame", new { sgidFriend = Friend!.id });
 
     public Task<string?> WriteAsync() =>
-        PostAsync("api/message/write", new { receiverId = Friend!.id, title = "Hello", text = "How far are you?", items = Array.Empty<object>() });
+        PostAsync(
+            "api/message/write",
+            new { receiverId = Friend!.id, title = "Hello", text = "How far are you?", items = Array.Empty<object>() });
 
     public Task<string?> ChatAsync() => PostAsync("api/message/chat/list", new { memberId = Friend!.id, limit = "20" });
 
@@ -126,7 +133,8 @@ internal sealed class LoadPlayer
     {
         if (reply.TryGetProperty("notifications", out var notifications))
         {
-            notificationIds.UnionWith(notifications.EnumerateArray().Select(notification => notification.GetProperty("id").GetString()!));
+            notificationIds.UnionWith(
+                notifications.EnumerateArray().Select(notification => notification.GetProperty("id").GetString()!));
         }
     }
 

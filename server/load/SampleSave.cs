@@ -18,7 +18,9 @@ internal static class SampleSave
     /// <summary>Everything but the one entry that changes with each save, as JSON members of the array.</summary>
     private static readonly string Fixed = string.Join(',', [
         Entry("World_Maerchen", Quoted(World())),
-        Entry("AlreadyPresentedQuests", Quoted(Json.Write(Enumerable.Range(100, PresentedQuests).Select(id => new { Id = id, Shown = true })))),
+        Entry(
+            "AlreadyPresentedQuests",
+            Quoted(Json.Write(Enumerable.Range(100, PresentedQuests).Select(id => new { Id = id, Shown = true })))),
         .. Enumerable.Range(1, SmallEntries).Select(n => Entry($"Setting{n}", $"{n * 37}")),
     ]);
 
@@ -37,7 +39,11 @@ internal static class SampleSave
             SaveCount = count,
             CompletedQuests = Enumerable.Range(101, CompletedQuests).Select(id => new
             {
-                CompletionTime = 1_894_017_696.8999033 + id, Id = id, ChapterId = 945_174_813, Flags = 7, QuestObjectiveProgress = (int?)null,
+                CompletionTime = 1_894_017_696.8999033 + id,
+                Id = id,
+                ChapterId = 945_174_813,
+                Flags = 7,
+                QuestObjectiveProgress = (int?)null,
             }),
         },
     });

@@ -56,10 +56,21 @@ internal sealed class ServerProcess : IDisposable
     }
 
     /// <summary>The most resident memory since the last reset, from the kernel's count.</summary>
-    public double PeakMegabytes()
+    public double PeakMegabytes() => PeakMegabytesOf(process.Id);
+
+    /// <summary>The most resident memory that a process has held, from the kernel's count.</summary>
+    public static double PeakMegabytesOf(int processId)
     {
-        var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
+        var line = File.ReadLines($"/proc/{processId}/status").First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
         return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+    }
+
+    /// <summary>A loopback port that nothing listens on now.</summary>
+    public static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()
@@ -72,11 +83,4 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>The host that runs this program, whether it was started through it or by its own launcher.</summary>
     private static string DotnetHost() =>
         Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

@@ -48,15 +48,20 @@ internal sealed class Messages(Database database, Accounts accounts)
 
     /// <summary>The receiver's messages after the newest ones that are kept, deleted ones included.</summary>
     public List<Message> Beyond(Account receiver, int kept) => database.All<Message>(
-        "SELECT * FROM Messages WHERE ReceiverId = @Id ORDER BY Position DESC LIMIT -1 OFFSET @kept", new { receiver.Id, kept });
+        """
+        SELECT * FROM Messages WHERE ReceiverId = @Id
+            AND Position <= (SELECT Position FROM Messages WHERE ReceiverId = @Id ORDER BY Position DESC LIMIT 1 OFFSET @kept)
+        ORDER BY Position DESC
+        """,
+        new { receiver.Id, kept });
 
     public void Remove(Message message) => database.Execute("DELETE FROM Messages WHERE Id = @Id", message);
 
     /// <summary>Removes every message of the sender to the receiver that carries the item.</summary>
     public void RemoveSent(Account sender, Account receiver, MessageItem item) => database.Execute(
-        """
+        $"""
         DELETE FROM Messages WHERE Id IN (
-            SELECT Messages.Id FROM Messages, json_each(Messages.Items) AS Item
+            SELECT Messages.Id FROM Messages, {database.JsonElements("Messages.Items")} AS Item
             WHERE SenderId = @sender AND ReceiverId = @receiver AND Item.value ->> 'id' = @item)
         """,
         new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
@@ -65,8 +70,8 @@ internal sealed class Messages(Database database, Accounts accounts)
 
     /// <summary>How often the item was sent, deleted messages included.</summary>
     public int CountSent(Account sender, Account receiver, MessageItem item) => database.First<int>(
-        """
-        SELECT COUNT(*) FROM Messages, json_each(Messages.Items) AS Item
+        $"""
+        SELECT COUNT(*) FROM Messages, {database.JsonElements("Messages.Items")} AS Item
         WHERE SenderId = @sender AND ReceiverId = @receiver AND Item.value ->> 'id' = @item
         """,
         new { sender = sender.Id, receiver = receiver.Id, item = item.Id });

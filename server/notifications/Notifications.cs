@@ -47,7 +47,7 @@ internal sealed class Notifications(Database database)
     }
 
     public void Withdraw(Account player, string type, string? subject = null) => database.Execute(
-        "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS @subject",
+        "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS NOT DISTINCT FROM @subject",
         new { player.Id, type, subject });
 
     /// <summary>A ban and an open support case are states, which only the operator ends.</summary>

@@ -7,6 +7,6 @@ internal sealed class Maintenance(Database database)
     {
         get => database.First<int>("SELECT COUNT(*) FROM Switches WHERE Name = 'maintenance'") > 0;
         set => database.Execute(
-            value ? "INSERT OR IGNORE INTO Switches VALUES ('maintenance')" : "DELETE FROM Switches WHERE Name = 'maintenance'");
+            value ? "INSERT INTO Switches VALUES ('maintenance') ON CONFLICT DO NOTHING" : "DELETE FROM Switches WHERE Name = 'maintenance'");
     }
 }

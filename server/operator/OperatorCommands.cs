@@ -5,10 +5,11 @@ internal sealed class OperatorCommands(Backend backend)
 {
     public const string Usage =
         """
-        server [--data DIR] [--content DIR] [--bind ADDRESS] [--port N] [--cert FILE --key FILE] [COMMAND]
+        server [--data DIR] [--database URL] [--content DIR] [--bind ADDRESS] [--port N] [--cert FILE --key FILE] [COMMAND]
         Without a command it serves, over HTTPS when it listens beyond loopback: with the PEM certificate and key
-        given, or with one that it makes in DIR. DIR/limits.json may change its limits. PLAYER is a save-game id,
-        a support key or name#tag.
+        given, or with one that it makes in DIR. DIR/limits.json may change its limits. The data is in the SQLite
+        file DIR/server.db, or in PostgreSQL with --database postgres://USER:PASSWORD@HOST:PORT/DATABASE or that URL
+        in the environment variable MORVALE_DATABASE. PLAYER is a save-game id, a support key or name#tag.
           players                       list the accounts
           give PLAYER CODE=AMOUNT ...   give items, or take them with a negative amount
           rename PLAYER NAME            change the player's name
@@ -31,7 +32,7 @@ internal sealed class OperatorCommands(Backend backend)
     /// <exception cref="ArgumentException">The command is unknown or cannot be carried out; nothing has changed.</exception>
     public static string Run(ServerOptions options, string[] command)
     {
-        if (!File.Exists(Path.Combine(options.DataFolder, Database.FileName)))
+        if (options.Database == null && !File.Exists(Path.Combine(options.DataFolder, Database.FileName)))
         {
             throw new ArgumentException($"There is no database in {options.DataFolder}.\n{Usage}");
         }

@@ -19,7 +19,7 @@ internal sealed class PaymentRoutes(Backend backend)
         {
             using var body = await RequestBody.ReadAsync(http.Request, backend.Limits.SmallBodyBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body.Bytes.Span));
-            var verdict = backend.Database.Transact(() => Book(name => form.GetValueOrDefault(name).ToString()));
+            var verdict = await backend.Database.TransactAsync("booking", () => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
         });
     }
@@ -42,12 +42,13 @@ internal sealed class PaymentRoutes(Backend backend)
         // The signature covers the receipt id and not the receipt, so a receipt id books one receipt and no other.
         var payments = backend.Payments;
         var isNewForm = payments.Claim(receiptId);
-        var earlier = payments.FindByReceipt(receipt);
-        if (isNewForm && earlier == null)
+        if (isNewForm && payments.Book(player, package, receipt) is { } booked)
         {
-            payments.Bind(receiptId, payments.Book(player, package, receipt));
+            payments.Bind(receiptId, booked);
             return new Verdict("OK");
         }
+
+        var earlier = payments.FindByReceipt(receipt);
 
         // A game repeats a booking whose answer it never got, and still has to hand out the goods.
         var isRepeat = earlier is { Reversed: false } && earlier.AccountId == player.Id && earlier.Package == package.PackageName

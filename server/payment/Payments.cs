@@ -27,21 +27,24 @@ internal sealed class Payments(Database database, Notifications notifications, T
     public List<Payment> Of(Account player) =>
         database.All<Payment>("SELECT * FROM Payments WHERE AccountId = @Id ORDER BY Id", player);
 
-    public Payment Book(Account player, PayPackage package, string receipt)
-    {
-        database.Execute(
-            """
-            INSERT INTO Payments (ReceiptDigest, AccountId, Package, Amount, Created)
-            VALUES (@digest, @Id, @PackageName, @Bonus, @now)
-            """,
-            new { digest = Secrets.Digest(receipt), player.Id, package.PackageName, package.Bonus, now = time.Seconds() });
-        return FindByReceipt(receipt)!;
-    }
+    /// <summary>
+    /// Books the receipt unless it stands in the book already, which its unique digest decides: two servers that book
+    /// one receipt at once cannot both succeed, whatever either of them read before.
+    /// </summary>
+    public Payment? Book(Account player, PayPackage package, string receipt) => database.Change<Payment>(
+        """
+        INSERT INTO Payments (ReceiptDigest, AccountId, Package, Amount, Created)
+        VALUES (@digest, @Id, @PackageName, @Bonus, @now)
+        ON CONFLICT (ReceiptDigest) DO NOTHING
+        RETURNING *
+        """,
+        new { digest = Secrets.Digest(receipt), player.Id, package.PackageName, package.Bonus, now = time.Seconds() })
+        .SingleOrDefault();
 
     /// <summary>Tells the game to take the goods back, which it does for a negative amount.</summary>
     public void Reverse(Payment payment, Account player)
     {
-        if (database.Execute("UPDATE Payments SET Reversed = 1 WHERE Id = @Id AND NOT Reversed", payment) == 0)
+        if (database.Execute("UPDATE Payments SET Reversed = TRUE WHERE Id = @Id AND NOT Reversed", payment) == 0)
         {
             throw Refusal.Forbidden("The payment has been reversed already.");
         }

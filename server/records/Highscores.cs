@@ -15,7 +15,10 @@ internal sealed class Highscores(Database database, Accounts accounts, ServerLim
     private object Add(Call call)
     {
         database.Execute(
-            "INSERT INTO Highscores VALUES (@type, @Id, @score) ON CONFLICT DO UPDATE SET Score = max(Score, excluded.Score)",
+            """
+            INSERT INTO Highscores VALUES (@type, @Id, @score) ON CONFLICT (Type, AccountId)
+            DO UPDATE SET Score = CASE WHEN excluded.Score > Highscores.Score THEN excluded.Score ELSE Highscores.Score END
+            """,
             new { type = call.Fields.Text("type"), call.Player.Id, score = call.Fields.Number("score", 0, limits.MostPointsOfOneLevel) });
         return GameApi.Done;
     }

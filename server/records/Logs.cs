@@ -41,8 +41,8 @@ internal sealed class Logs(Database database)
         database.Execute("INSERT INTO Logs (AccountId, Kind, Record) VALUES (@Id, @Kind, @Record)", rows.ToList());
         database.Execute(
             """
-            DELETE FROM Logs
-            WHERE Position IN (SELECT Position FROM Logs WHERE AccountId = @Id ORDER BY Position DESC LIMIT -1 OFFSET @kept)
+            DELETE FROM Logs WHERE AccountId = @Id
+                AND Position <= (SELECT Position FROM Logs WHERE AccountId = @Id ORDER BY Position DESC LIMIT 1 OFFSET @kept)
             """,
             new { player.Id, kept = KeptPerPlayer });
         return GameApi.Done;

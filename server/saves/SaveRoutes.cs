@@ -109,6 +109,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         };
     }
 
+    /// <summary>Writes only to end a reload that support forced, so that a load does not wait for the savers.</summary>
     private object Load(Call call)
     {
         call.RequireSignatureOf(call.Player.Id);

@@ -19,17 +19,18 @@ internal sealed class Saves(Database database, ServerLimits limits)
             throw Refusal.TooLarge();
         }
 
+        // A name stands once: the last entry of a name wins, in the place of its first.
         var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data")))
-            .Where(blob => blob != Placeholder);
-        // An entry as it was is not written again: the game sends its whole save now and then.
-        database.Execute(
-            """
-            INSERT INTO Blobs (AccountId, Name, Data) VALUES (@Id, @Name, @Data)
-            ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data
-            """,
-            blobs.Select(blob => new { owner.Id, blob.Name, blob.Data }).ToList());
+            .Where(blob => blob != Placeholder)
+            .GroupBy(blob => blob.Name, (_, named) => named.Last())
+            .ToList();
+        database.ExecuteRows(
+            "INSERT INTO Blobs (AccountId, Name, Data)",
+            "ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data",
+            blobs.ConvertAll(blob => new object?[] { owner.Id, blob.Name, blob.Data }));
+
         var (count, bytes) = database.First<(int, long)>(
-            "SELECT COUNT(*), COALESCE(SUM(length(CAST(Name AS BLOB)) + length(CAST(Data AS BLOB))), 0) FROM Blobs WHERE AccountId = @Id",
+            "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",
             owner);
         if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
         {
@@ -58,7 +59,11 @@ internal sealed class Saves(Database database, ServerLimits limits)
     public void Rename(Account owner, string name, string newName)
     {
         var renamed = database.Execute(
-            "UPDATE OR IGNORE Blobs SET Name = @newName WHERE AccountId = @Id AND Name = @name", new { owner.Id, name, newName });
+            """
+            UPDATE Blobs SET Name = @newName
+            WHERE AccountId = @Id AND Name = @name AND NOT EXISTS (SELECT 1 FROM Blobs WHERE AccountId = @Id AND Name = @newName)
+            """,
+            new { owner.Id, name, newName });
         if (renamed == 0)
         {
             throw Refusal.Invalid("blobname");

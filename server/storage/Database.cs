@@ -1,64 +1,281 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using System.Security.Cryptography;
 using Dapper;
-using Microsoft.Data.Sqlite;
 
 namespace Morvale.Server;
 
-/// <summary>The SQLite file, used by one transaction at a time.</summary>
+/// <summary>
+/// The server's data, in units of work that each keep all that they write or nothing. Every unit has a connection of its
+/// own; a unit that another one got in the way of runs again, whole, so a unit does nothing outside the database.
+/// </summary>
 internal sealed class Database : IDisposable
 {
-    public const string FileName = "server.db";
+    public const string FileName = SqliteStore.FileName;
 
-    private readonly SqliteConnection connection;
-    private readonly Lock turn = new();
-    private bool isCopyDue;
+    private const int Attempts = 8;
+
+    [ThreadStatic]
+    private static Unit? current;
+
+    private readonly Store store;
+
+    // Only one writer is let in at a time, so the others wait here rather than in the store.
+    private readonly SemaphoreSlim? writerTurn;
+
+    // Which kinds of unit wrote when they last ran, so that they start as writers at once.
+    private readonly ConcurrentDictionary<string, bool> writers = new();
+
+    // One copy at a time; a copy that starts after a commit serves every unit that asked for one until then.
+    private readonly Lock copying = new();
+    private long copiesAsked;
+    private long copiesMade;
+
+    public Database(Store store)
+    {
+        this.store = store;
+        writerTurn = store.HasOneWriter ? new SemaphoreSlim(1) : null;
+        using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
+        var text = schema.ReadToEnd();
+        Transact(() =>
+        {
+            store.CreateSchema(Current.Connection, Current.Transaction, text);
+            return 0;
+        });
+    }
 
     public Database(string folder)
+        : this(new SqliteStore(folder))
     {
-        Directory.CreateDirectory(folder);
-        var source = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(folder, FileName),
-            Pooling = false,
-            ForeignKeys = true,
-        };
-        connection = new SqliteConnection(source.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
-        using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
-        Transact(() => Execute(schema.ReadToEnd()));
     }
+
+    public string Description => store.Description;
+
+    /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
+    public Action? Copy { get; set; }
+
+    /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
+    public void CopyAfterCommit() => Current.CopyDue = true;
 
     /// <summary>Keeps all that the work writes or, when it throws, nothing. The other members are for use inside it.</summary>
     public T Transact<T>(Func<T> work)
     {
-        lock (turn)
+        if (current?.Owner == this)
         {
-            isCopyDue = false;
-            using var transaction = connection.BeginTransaction();
-            var result = work();
-            transaction.Commit();
-            if (isCopyDue) Copy?.Invoke();
-            return result;
+            return work();
+        }
+
+        for (var attempt = 1; ; attempt++)
+        {
+            Done<T>? done = null;
+            writerTurn?.Wait();
+            try
+            {
+                done = Run(work, writes: true);
+            }
+            catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
+            {
+            }
+            finally
+            {
+                writerTurn?.Release();
+            }
+
+            if (done != null)
+            {
+                return Finish(done);
+            }
+
+            Thread.Sleep(Pause(attempt));
         }
     }
 
-    /// <summary>Makes the copy for a later rescue, while no other work runs.</summary>
-    public Action? Copy { get; set; }
+    /// <summary>
+    /// As <see cref="Transact{T}"/>, for work of a kind, such as a route, that may only read: such work starts without
+    /// the write lock, and runs again with it when it writes after all.
+    /// </summary>
+    public async Task<T> TransactAsync<T>(string kind, Func<T> work)
+    {
+        if (current?.Owner == this)
+        {
+            return work();
+        }
 
-    /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
-    public void CopyAfterCommit() => isCopyDue = true;
+        var writes = writers.GetValueOrDefault(kind);
+        for (var attempt = 1; ; attempt++)
+        {
+            var waits = writes && writerTurn != null;
+            if (waits)
+            {
+                await writerTurn!.WaitAsync().ConfigureAwait(false);
+            }
 
-    public int Execute(string sql, object? values = null) => connection.Execute(sql, values);
+            Done<T>? done = null;
+            try
+            {
+                done = Run(work, writes);
+                writers[kind] = done.Wrote;
+            }
+            catch (WriteAhead)
+            {
+                writes = true;
+                attempt--;
+                continue;
+            }
+            catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
+            {
+                writes = true;
+            }
+            finally
+            {
+                if (waits)
+                {
+                    writerTurn!.Release();
+                }
+            }
 
-    public List<T> All<T>(string sql, object? values = null) => connection.Query<T>(sql, values).AsList();
+            if (done != null)
+            {
+                return Finish(done);
+            }
 
-    public T? First<T>(string sql, object? values = null) => connection.QueryFirstOrDefault<T>(sql, values);
+            await Task.Delay(Pause(attempt)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array. SQLite runs the statement of one
+    /// row again for each, which it keeps prepared; PostgreSQL gets one statement of all rows, in one round trip.
+    /// </summary>
+    public int ExecuteRows(string head, string tail, IReadOnlyList<object?[]> rows)
+    {
+        if (rows.Count == 0)
+        {
+            return 0;
+        }
+
+        var width = rows[0].Length;
+        string Row(string prefix) => $"({string.Join(", ", Enumerable.Range(0, width).Select(column => $"@{prefix}c{column}"))})";
+        if (!store.IsRemote)
+        {
+            return Execute($"{head} VALUES {Row("")} {tail}", rows.Select(row => Values(row, "")).ToList());
+        }
+
+        var all = new DynamicParameters();
+        foreach (var (row, index) in rows.Select((row, index) => (row, index)))
+        {
+            all.AddDynamicParams(Values(row, $"r{index}"));
+        }
+
+        var texts = Enumerable.Range(0, rows.Count).Select(index => Row($"r{index}"));
+        return Execute($"{head} VALUES {string.Join(", ", texts)} {tail}", all);
+    }
+
+    public int Execute(string sql, object? values = null)
+    {
+        var unit = Current.Writing();
+        return unit.Connection.Execute(sql, values, unit.Transaction);
+    }
+
+    /// <summary>The rows that a statement which writes gives back, as one with RETURNING does.</summary>
+    public List<T> Change<T>(string sql, object? values = null)
+    {
+        var unit = Current.Writing();
+        return unit.Connection.Query<T>(sql, values, unit.Transaction).AsList();
+    }
+
+    public List<T> All<T>(string sql, object? values = null) =>
+        Current.Connection.Query<T>(sql, values, Current.Transaction).AsList();
+
+    public T? First<T>(string sql, object? values = null) =>
+        Current.Connection.QueryFirstOrDefault<T>(sql, values, Current.Transaction);
+
+    /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>
+    public string JsonElements(string column) => store.JsonElements(column);
 
     public void Dispose()
     {
-        lock (turn)
+        store.Dispose();
+        writerTurn?.Dispose();
+    }
+
+    private static DynamicParameters Values(object?[] row, string prefix)
+    {
+        var values = new DynamicParameters();
+        foreach (var (value, column) in row.Select((value, column) => (value, column)))
         {
-            connection.Dispose();
+            values.Add($"{prefix}c{column}", value);
+        }
+
+        return values;
+    }
+
+    // A little longer each time and never the same for two units, so that two that met once need not meet again.
+    private static TimeSpan Pause(int attempt) =>
+        TimeSpan.FromMilliseconds(RandomNumberGenerator.GetInt32(1, 1 + (2 << Math.Min(attempt, 8))));
+
+    private Unit Current => current?.Owner == this
+        ? current
+        : throw new InvalidOperationException("The database is used outside a transaction.");
+
+    private Done<T> Run<T>(Func<T> work, bool writes)
+    {
+        using var connection = store.Open();
+        using var transaction = store.Begin(connection, writes);
+        var unit = current = new Unit(this, connection, transaction, writes || !store.HasOneWriter);
+        try
+        {
+            var result = work();
+            transaction.Commit();
+            return new Done<T>(result, unit.Wrote, unit.CopyDue ? Interlocked.Increment(ref copiesAsked) : 0);
+        }
+        finally
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Once the writers may go on: makes the copy that the unit asked for, unless a later one covers it.</summary>
+    private T Finish<T>(Done<T> done)
+    {
+        if (done.Copy > 0)
+        {
+            lock (copying)
+            {
+                if (copiesMade < done.Copy)
+                {
+                    var covered = Interlocked.Read(ref copiesAsked);
+                    Copy?.Invoke();
+                    copiesMade = covered;
+                }
+            }
+        }
+
+        return done.Result;
+    }
+
+    /// <summary>What a committed unit gave, whether it wrote, and the number of the copy that it asked for, or 0.</summary>
+    private sealed record Done<T>(T Result, bool Wrote, long Copy);
+
+    /// <summary>A unit that began as a reader wants to write: it must start again as a writer.</summary>
+    private sealed class WriteAhead : Exception;
+
+    private sealed class Unit(Database owner, DbConnection connection, DbTransaction transaction, bool mayWrite)
+    {
+        public Database Owner { get; } = owner;
+
+        public DbConnection Connection { get; } = connection;
+
+        public DbTransaction Transaction { get; } = transaction;
+
+        public bool Wrote { get; private set; }
+
+        public bool CopyDue { get; set; }
+
+        public Unit Writing()
+        {
+            Wrote = true;
+            return mayWrite ? this : throw new WriteAhead();
         }
     }
 }

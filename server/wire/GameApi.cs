@@ -3,14 +3,14 @@ namespace Morvale.Server;
 /// <summary>
 /// What all routes of the game backend share: key and device checks, one transaction, and the reply's envelope.
 /// </summary>
-internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, RequestLimits requestLimits)
+internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 {
     public static readonly object Done = new();
 
     public void Get(string path, Func<object> handle) => routes.MapGet(path, http =>
     {
         RequireApiKey(http);
-        return Json.SendAsync(http, Answer(() => (null, handle())));
+        return SendAsync(http, path, () => (null, handle()));
     });
 
     /// <summary>A route for a player who is not banned.</summary>
@@ -34,12 +34,12 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
         {
             RequireApiKey(http);
             var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            string reply;
+            byte[] reply;
             using (var body = await RequestBody.ReadAsync(http.Request, limit))
             {
                 var fields = Fields.Parse(body.Bytes);
                 fields.Client = RequestLimits.ClientOf(http);
-                reply = Answer(() => handle(fields));
+                reply = await backend.Database.TransactAsync(path, () => Answer(() => handle(fields)));
             }
 
             await Json.SendAsync(http, reply);
@@ -51,7 +51,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
     }
 
     /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>
-    public void AdmitAccount(Fields fields) => requestLimits.AdmitAccount(fields.Client);
+    public void AdmitAccount(Fields fields) => backend.Admissions.Admit(fields.Client);
 
     public Call Authenticate(Fields fields)
     {
@@ -65,16 +65,19 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend, Req
     private void RequireApiKey(HttpContext http) =>
         Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
-    private string Answer(Func<(Account? Player, object Reply)> handle) => backend.Database.Transact(() =>
+    private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
+        await Json.SendAsync(http, await backend.Database.TransactAsync(path, () => Answer(handle)));
+
+    private byte[] Answer(Func<(Account? Player, object Reply)> handle)
     {
         if (backend.Maintenance.IsOn)
         {
-            return Json.Write(new { Success = false, Maintenance = true });
+            return Json.WriteMerged(new { Success = false, Maintenance = true });
         }
 
         var (player, reply) = handle();
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
         return Json.WriteMerged(envelope, reply);
-    });
+    }
 }

@@ -17,14 +17,17 @@ internal static class Json
     public static T Read<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
 
-    /// <summary>One object with the members of all the given ones.</summary>
-    public static string WriteMerged(params object[] parts) => Write(parts
-        .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
-        .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value));
+    /// <summary>One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text.</summary>
+    public static byte[] WriteMerged(params object[] parts) => JsonSerializer.SerializeToUtf8Bytes(
+        parts
+            .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
+            .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value),
+        Options);
 
-    public static Task SendAsync(HttpContext http, string json)
+    public static Task SendAsync(HttpContext http, string json) => SendAsync(http, Encoding.UTF8.GetBytes(json));
+
+    public static Task SendAsync(HttpContext http, byte[] bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(json);
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = bytes.Length;
         return http.Response.Body.WriteAsync(bytes).AsTask();

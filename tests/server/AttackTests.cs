@@ -5,7 +5,7 @@ namespace Morvale.Tests.ServerTests;
 /// <summary>What somebody who has seen a player's requests, or who plays against the rules, must not get.</summary>
 public class AttackTests : ServerTest
 {
-    [Fact]
+    [StoreFact]
     public async Task A_replayed_load_gives_nothing_that_opens_the_account()
     {
         var owner = await NewPlayer();
@@ -21,7 +21,7 @@ public class AttackTests : ServerTest
         Assert.True((await Load(owner)).Succeeded);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task An_old_save_sent_again_with_a_later_time_does_not_roll_the_player_back()
     {
         var player = await NewPlayer();
@@ -37,7 +37,7 @@ public class AttackTests : ServerTest
         Assert.Equal(300, loaded.Number("lastSave"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_save_sent_again_as_it_was_changes_nothing_and_a_time_ahead_of_the_clock_is_not_kept()
     {
         const string Entries = """[{"name":"A","data":1}]""";
@@ -60,7 +60,7 @@ public class AttackTests : ServerTest
         Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds() - 120, (await Load(player)).Ok.Number("lastSave"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_last_device_of_an_account_cannot_be_deleted()
     {
         var player = await NewPlayer();
@@ -69,7 +69,7 @@ public class AttackTests : ServerTest
         Assert.True((await Load(player)).Succeeded);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_signed_booking_form_books_only_the_receipt_that_it_was_first_sent_with()
     {
         var player = await NewPlayer();
@@ -81,28 +81,15 @@ public class AttackTests : ServerTest
         Assert.Single(Server.Operate("payments", player.Id).Split('\n'));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task One_receipt_sent_at_once_to_two_servers_on_one_database_is_booked_once()
     {
-        var (anna, ben) = (await NewPlayer(), await NewPlayer());
         await using var second = await StartServer();
         using var secondHttp = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
-        var (annas, bens) = (await FormFor(anna, "shared"), await FormFor(ben, "shared"));
-
-        var verdicts = await Task.WhenAll(Enumerable.Range(0, 16).Select(attempt => (attempt % 4) switch
-        {
-            0 => Book(annas),
-            1 => Book(bens, secondHttp),
-            2 => Book(annas with { Receipt = $"swapped {attempt}" }, secondHttp),
-            _ => Book(bens with { ReceiptId = $"{attempt:x16}" }),
-        }));
-
-        Assert.Single(verdicts, verdict => verdict.Text("Result") == "OK");
-        var booked = Server.Operate("payments", anna.Id) + Server.Operate("payments", ben.Id);
-        Assert.Single(booked.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        await BookOneReceiptAtOnce(Http, secondHttp);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_computer_player_gives_one_life_for_each_ask_however_often_it_comes()
     {
         var player = await NewPlayer();
@@ -119,7 +106,7 @@ public class AttackTests : ServerTest
         Assert.Single(inbox.List("messages"), message => $"{message["items"]}".Contains("17_answer_HealthBits"));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("highscore/add", "score")]
     [InlineData("challenge/update", "points")]
     public async Task No_more_points_than_one_level_can_give_are_taken(string route, string member)
@@ -131,11 +118,5 @@ public class AttackTests : ServerTest
         Assert.Equal(400, (await Try(player, route, Fields(int.MaxValue))).Status);
         Assert.Equal(400, (await Try(player, route, Fields(Limits.MostPointsOfOneLevel + 1))).Status);
         Assert.True((await Try(player, route, Fields(Limits.MostPointsOfOneLevel))).Succeeded);
-    }
-
-    private async Task<BookingForm> FormFor(TestPlayer player, string receipt)
-    {
-        var package = (await Get("api/payment/mobilepackages")).List("packages")[1].Text("packageName");
-        return new BookingForm($"{player.Identity["paymentId"]}", package, "00c0ffee00c0ffee", receipt, Setting("paymentSecretKey"));
     }
 }

@@ -4,7 +4,7 @@ namespace Morvale.Tests.ServerTests;
 
 public class BookingTests : ServerTest
 {
-    [Fact]
+    [StoreFact]
     public async Task A_receipt_is_booked_once_and_can_be_reversed_once()
     {
         var (player, thief) = (await NewPlayer(), await NewPlayer());
@@ -25,7 +25,7 @@ public class BookingTests : ServerTest
         Assert.Equal("P-M-1", (await Book(player, name)).Text("ErrorCode"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_catalogue_keeps_to_what_the_shop_takes_for_granted()
     {
         var packages = (await Get("api/payment/mobilepackages")).List("packages");
@@ -41,9 +41,7 @@ public class BookingTests : ServerTest
 
     private async Task<JsonNode> Book(TestPlayer player, string packageId, string? secret = null)
     {
-        var receiptId = Guid.NewGuid().ToString("N")[..16];
-        var form = new BookingForm($"{player.Identity["paymentId"]}", packageId, receiptId, """{"transaction":"a & b"}""",
-            secret ?? Setting("paymentSecretKey"));
-        return await Book(form);
+        var form = await FormFor(player, """{"transaction":"a & b"}""", receiptId: Guid.NewGuid().ToString("N")[..16]);
+        return await Book(form with { PackageId = packageId, Secret = secret ?? Setting("paymentSecretKey") });
     }
 }

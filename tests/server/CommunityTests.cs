@@ -5,7 +5,7 @@ namespace Morvale.Tests.ServerTests;
 
 public class CommunityTests : ServerTest
 {
-    [Fact]
+    [StoreFact]
     public async Task Two_players_find_each_other_befriend_and_part()
     {
         var (anna, ben) = (await NewPlayer("Anna"), await NewPlayer("Björn"));
@@ -31,7 +31,7 @@ public class CommunityTests : ServerTest
         Assert.Empty((await Post(anna, "friends/load")).List("users"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Only_friends_see_a_save_and_only_its_progress()
     {
         var (anna, ben) = await NewFriends();
@@ -45,7 +45,7 @@ public class CommunityTests : ServerTest
         Assert.Empty((await Post(stranger, "friends/load/savegames/blobs", ask)).List("loaded"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Messages_arrive_as_typed_and_each_side_deletes_its_own_copy()
     {
         const string Typed = "\"Grüße\" \\ <b>'; DROP TABLE Messages; --";
@@ -66,7 +66,7 @@ public class CommunityTests : ServerTest
         Assert.Equal(["first", Typed], (await Chat(ben, anna.Id)).Texts("messages", "text"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_life_is_given_once_in_answer_to_an_ask_and_stays_collected()
     {
         var (anna, ben) = await NewFriends();
@@ -83,7 +83,7 @@ public class CommunityTests : ServerTest
         Assert.Empty(await Pending(anna, "message_new_received"));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("""[{"id":"3_answer_HealthBits","amount":"3"}]""")]
     [InlineData("""[{"id":"3_answer_DiamondBits","amount":"1"}]""")]
     [InlineData("""[{"id":"3_ANSWER_healthbits","amount":"1"}]""")]
@@ -99,7 +99,7 @@ public class CommunityTests : ServerTest
         Assert.True((await Write(ben, anna.Id, "Give live", "3_answer_HealthBits")).Succeeded);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("message", true, false)]
     [InlineData("friend", false, true)]
     [InlineData("complete", false, true)]
@@ -120,7 +120,7 @@ public class CommunityTests : ServerTest
         Assert.Empty((await Post(ben, "blocking/list")).List("users"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Suggestions_follow_their_type()
     {
         var (anna, ben) = await NewFriends();
@@ -141,7 +141,7 @@ public class CommunityTests : ServerTest
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_lone_player_befriends_a_computer_player_and_gets_a_life()
     {
         var player = await NewPlayer("Solo");
@@ -157,7 +157,7 @@ public class CommunityTests : ServerTest
         Assert.Equal("""[{"id":"77_answer_HealthBits","amount":1}]""", answer["items"]!.ToJsonString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task App_requests_name_their_true_sender_and_give_one_life_at_most()
     {
         var (anna, ben) = await NewFriends();

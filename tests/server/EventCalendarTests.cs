@@ -5,7 +5,7 @@ namespace Morvale.Tests.ServerTests;
 
 public class EventCalendarTests : ServerTest
 {
-    [Theory]
+    [StoreTheory]
     [InlineData(0)]
     [InlineData(7 * 24 - 1)]
     [InlineData(1000 * 24)]
@@ -29,7 +29,7 @@ public class EventCalendarTests : ServerTest
         Assert.Distinct((await Sheet("FirstTryEvent")).Select(row => row.Number("Id")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_pool_holds_its_players_and_is_filled_with_rivals_who_keep_scoring()
     {
         var (anna, ben) = (await NewPlayer("Anna"), await NewPlayer("Ben"));
@@ -49,7 +49,7 @@ public class EventCalendarTests : ServerTest
         });
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_player_rises_and_falls_and_each_result_waits_until_it_is_delivered()
     {
         var player = await NewPlayer();

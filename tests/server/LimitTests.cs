@@ -19,7 +19,7 @@ public class LimitTests : ServerTest
         NotificationsPerReply = 4,
     };
 
-    [Fact]
+    [StoreFact]
     public async Task A_client_that_makes_accounts_or_asks_too_fast_is_told_to_wait()
     {
         var made = 0;
@@ -38,9 +38,12 @@ public class LimitTests : ServerTest
         Assert.Equal(8, (await TryNewPlayer()).ErrorCode);
         Assert.Equal(Limits.RequestsPerMinute, replies.Count(reply => reply.Status == 200));
         Assert.Equal((429, 8), (replies[^1].Status, replies[^1].ErrorCode));
+
+        Time.Advance(TimeSpan.FromHours(1));
+        Assert.True((await TryNewPlayer()).Succeeded);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_save_keeps_to_its_number_of_entries_and_its_size_and_a_body_to_its_size_unzipped_too()
     {
         var player = await NewPlayer();
@@ -59,7 +62,7 @@ public class LimitTests : ServerTest
         Assert.Equal(413, (await Send("api/savegame/notifications", Zip(player.Body(new { text = new string(' ', 20 << 10) })))).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Strangers_cannot_flood_a_player_with_friend_requests()
     {
         var target = await NewPlayer("Target");
@@ -74,7 +77,7 @@ public class LimitTests : ServerTest
         Assert.Equal(Limits.PendingFriendRequests, (await Pending(target, "friend_new_request")).Count);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_receiver_keeps_the_newest_messages_and_a_reply_carries_a_few_notifications()
     {
         var (anna, ben) = await NewFriends();
@@ -90,7 +93,4 @@ public class LimitTests : ServerTest
         Assert.Equal(Limits.NotificationsPerReply, carried.Count);
         Assert.All(carried, notice => Assert.DoesNotContain("Message 3", $"{notice}"));
     }
-
-    private Task<Reply> TryNewPlayer() =>
-        Send("api/savegame/save", Zip("""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"d"}"""));
 }

@@ -10,7 +10,9 @@ public partial class LoadCommandTests
     [Fact]
     public async Task It_prints_the_figures_of_the_mix_and_of_the_bare_endpoint_and_counts_each_failed_request()
     {
-        var broken = new MixStep("missing", 1, player => player.PostAsync("api/no/such/route", new { }));
+        // As often as all the others together, so that even a short run on a busy machine meets it.
+        var broken = new MixStep(
+            "missing", MixStep.Game.Sum(step => step.Weight), player => player.PostAsync("api/no/such/route", new { }));
         var output = new StringWriter();
 
         await LoadCommand.RunAsync(new LoadOptions(3, 1, 1, null), [.. MixStep.Game, broken], output);

@@ -8,8 +8,11 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     private const int Saves = 20;
     private const int EntriesPerSave = 4;
 
-    [Fact]
-    public async Task Twenty_saves_of_the_largest_size_at_once_keep_the_server_under_300_MB()
+    /// <summary>Random entries are large on the wire too; repeated ones are small there and large only once unzipped.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Twenty_saves_of_the_largest_size_at_once_keep_the_server_under_300_MB(bool random)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
         File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0 }""");
@@ -20,7 +23,7 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
             Timeout = TimeSpan.FromMinutes(2),
         };
         var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
-        var bodies = players.Select(LargestSave).ToList();
+        var bodies = players.Select(player => LargestSave(player, random)).ToList();
         var before = server.PeakMegabytes;
 
         var replies = await Task.WhenAll(bodies.Select(body => Post(http, body)));
@@ -31,12 +34,13 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         Assert.InRange(peak, 0, 300);
     }
 
-    /// <summary>Entries of random text that come close to the limit both zipped and unzipped.</summary>
-    private static byte[] LargestSave(TestPlayer player)
+    /// <summary>Entries of text that come close to the limit unzipped, and zipped too if the text is random.</summary>
+    private static byte[] LargestSave(TestPlayer player, bool random)
     {
         var entrySize = (new Morvale.Server.ServerLimits().LargeBodyBytes - 4096) * 3 / 4 / EntriesPerSave;
+        var bytes = random ? RandomNumberGenerator.GetBytes(entrySize) : new byte[entrySize];
         var entries = Enumerable.Range(0, EntriesPerSave)
-            .Select(n => $$"""{"name":"Entry{{n}}","data":"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(entrySize))}}"}""");
+            .Select(n => $$"""{"name":"Entry{{n}}","data":"{{Convert.ToBase64String(bytes)}}"}""");
         var blobs = $"[{string.Join(',', entries)}]";
         var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = "200", premium = "0" });
         return Zip($"{head[..^1]},\"blobs\":{blobs}}}");

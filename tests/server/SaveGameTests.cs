@@ -2,12 +2,12 @@ namespace Morvale.Tests.ServerTests;
 
 public class SaveGameTests : ServerTest
 {
-    [Fact]
+    [StoreFact]
     public async Task Entries_merge_by_name_and_come_back_unchanged_after_a_restart()
     {
         const string Awkward = """{"at":"2030-01-01T00:00:00.000+02:00","n":1.50,"s":"ä \"<b>\""}""";
         var player = await NewPlayer(blobs: $$"""[{"name":"Z","data":1},{"name":"A","data":{{Awkward}}}]""");
-        var saved = (await Save(player, """[{ "name":"New","data":null},{ "name":"Z","data":2}]""", lastUpdated: 555)).Ok;
+        var saved = (await Save(player, """[{"name":"New","data":null},{"name":"Z","data":2},{"name":"New","data":3}]""", lastUpdated: 555)).Ok;
         var address = Server.Address;
 
         await Server.StopAsync();
@@ -16,14 +16,14 @@ public class SaveGameTests : ServerTest
 
         var loaded = await Load(player);
         Assert.Equal(address, Server.Address);
-        Assert.Contains($$"""[{"name":"Z","data":2},{"name":"A","data":{{Awkward}}},{"name":"New","data":null}]""", loaded.Body);
+        Assert.Contains($$"""[{"name":"Z","data":2},{"name":"A","data":{{Awkward}}},{"name":"New","data":3}]""", loaded.Body);
         Assert.Equal(555, loaded.Ok.Number("lastSave"));
         Assert.Equal(7, (await Load(player, "savegame/load/meta")).Ok.Number("premium"));
         Assert.True(saved.Number("paymentId") > 0);
         Assert.All(["sgid", "supportKey", "paymentId"], key => Assert.Equal($"{player.Identity[key]}", $"{saved[key]}"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Entries_are_renamed_and_removed_and_the_placeholder_is_not_kept()
     {
         var player = await NewPlayer();
@@ -36,7 +36,7 @@ public class SaveGameTests : ServerTest
         Assert.Equal(["D", "C"], (await Load(player)).Ok.Texts("blobs", "name"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_device_change_survives_a_lost_reply_and_then_retires_the_old_key()
     {
         var player = await NewPlayer();
@@ -52,7 +52,7 @@ public class SaveGameTests : ServerTest
         Assert.False((await Try(player, "savegame/device/change", change)).Succeeded);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_transfer_token_lets_in_one_device_within_a_day()
     {
         var player = await NewPlayer();
@@ -73,7 +73,7 @@ public class SaveGameTests : ServerTest
         Assert.Single(await Pending(player, "single_device_again"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Highscores_keep_the_best_and_logs_are_stored()
     {
         var (anna, ben) = (await NewPlayer(), await NewPlayer());

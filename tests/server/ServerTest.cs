@@ -9,13 +9,19 @@ using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
 
-/// <summary>A real server on a fresh database and a clock that the test moves, spoken to over HTTP.</summary>
+/// <summary>
+/// A real server on a fresh database and a clock that the test moves, spoken to over HTTP. The database is SQLite in the
+/// test's folder, or a schema of its own on the test PostgreSQL in a class that is <see cref="IOnPostgres"/>.
+/// </summary>
 public abstract class ServerTest : IAsyncLifetime
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly JsonNode Settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Content, "settings.json")))!;
 
     private readonly List<string> faults = [];
+    private readonly TestPostgres? postgres;
+
+    protected ServerTest() => postgres = this is IOnPostgres ? new TestPostgres() : null;
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("morvale-server-").FullName;
 
@@ -24,7 +30,11 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected LocalServer Server { get; private set; } = null!;
 
-    protected HttpClient Http { get; private set; } = null!;
+    /// <summary>The client of the test's server, or of another server that the test speaks to for the moment.</summary>
+    protected HttpClient Http { get; set; } = null!;
+
+    /// <summary>The URL of the test's PostgreSQL schema, or null on SQLite.</summary>
+    protected string? DatabaseUrl => postgres?.SchemaUrl;
 
     public async Task InitializeAsync()
     {
@@ -46,16 +56,18 @@ public abstract class ServerTest : IAsyncLifetime
     protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
     {
         Time = Time,
+        Database = postgres?.SchemaUrl,
         ContentFolder = Path.Combine(Folder, "content"),
         LogError = faults.Add,
         Limits = Limits,
     });
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         Http.Dispose();
         await Server.DisposeAsync();
         Directory.Delete(Folder, recursive: true);
+        postgres?.Dispose();
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(3)));
     }
 
@@ -79,7 +91,7 @@ public abstract class ServerTest : IAsyncLifetime
         File.WriteAllBytes(file.FullName, bytes);
     }
 
-    protected async Task<Reply> Send(string route, byte[]? body, string? apiKey = null)
+    protected async Task<Reply> Send(string route, byte[]? body, string? apiKey = null, HttpClient? through = null)
     {
         using var request = new HttpRequestMessage(body == null ? HttpMethod.Get : HttpMethod.Post, route);
         request.Content = body == null ? null : new ByteArrayContent(body);
@@ -87,7 +99,7 @@ public abstract class ServerTest : IAsyncLifetime
         // So that a server which refuses a large body at once can say so before the body has been sent.
         request.Headers.ExpectContinue = body?.Length > 8 << 10;
         request.Headers.Add("apiKey", apiKey ?? Setting("backendApiKey"));
-        using var response = await Http.SendAsync(request);
+        using var response = await (through ?? Http).SendAsync(request);
         return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
@@ -101,11 +113,45 @@ public abstract class ServerTest : IAsyncLifetime
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
     }
 
-    protected Task<Reply> Try(TestPlayer player, string route, object? fields = null) =>
-        Send("api/" + route, Zip(player.Body(fields)));
+    protected Task<Reply> Try(TestPlayer player, string route, object? fields = null, HttpClient? through = null) =>
+        Send("api/" + route, Zip(player.Body(fields)), through: through);
+
+    /// <summary>
+    /// Sends one receipt at once through two servers, with the forms of two players and other receipt ids: it is booked
+    /// once, and every other form gets a verdict.
+    /// </summary>
+    protected async Task BookOneReceiptAtOnce(HttpClient one, HttpClient other)
+    {
+        var (anna, ben) = (await NewPlayer(), await NewPlayer());
+        var (annas, bens) = (await FormFor(anna, "shared"), await FormFor(ben, "shared"));
+
+        var verdicts = await Task.WhenAll(Enumerable.Range(0, 16).Select(attempt => (attempt % 4) switch
+        {
+            0 => Book(annas, one),
+            1 => Book(bens, other),
+            2 => Book(annas, other),
+            _ => Book(bens with { ReceiptId = $"{attempt:x16}" }, attempt % 8 == 3 ? one : other),
+        }));
+
+        Assert.Single(verdicts, verdict => verdict.Text("Result") == "OK");
+        Assert.All(verdicts, verdict => Assert.Contains(verdict.Text("Result"), new[] { "OK", "PAID", "ERROR" }));
+        var booked = Server.Operate("payments", anna.Id) + Server.Operate("payments", ben.Id);
+        Assert.Single(booked.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>A signed booking form for one of the player's purchases.</summary>
+    protected async Task<BookingForm> FormFor(TestPlayer player, string receipt, string receiptId = "00c0ffee00c0ffee")
+    {
+        var package = (await Get("api/payment/mobilepackages")).List("packages")[1].Text("packageName");
+        return new BookingForm($"{player.Identity["paymentId"]}", package, receiptId, receipt, Setting("paymentSecretKey"));
+    }
 
     protected async Task<JsonNode> Post(TestPlayer player, string route, object? fields = null) =>
         (await Try(player, route, fields)).Ok;
+
+    /// <summary>Asks for a new account, which the server may refuse.</summary>
+    protected Task<Reply> TryNewPlayer() =>
+        Send("api/savegame/save", Zip("""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"d"}"""));
 
     protected async Task<TestPlayer> NewPlayer(string? name = null, string blobs = """[{ "name":"dummy","data":"dummy"}]""")
     {
@@ -147,6 +193,11 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>Every row of every table.</summary>
     protected string DumpDatabase()
     {
+        if (postgres != null)
+        {
+            return JsonSerializer.Serialize(postgres.Rows());
+        }
+
         using var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "server.db")};Pooling=False");
         var tables = database.Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'");
         return JsonSerializer.Serialize(tables.ToDictionary(table => table, table => database.Query($"SELECT * FROM {table}")));

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
@@ -11,27 +9,31 @@ public sealed class StandaloneServer : IDisposable
     private readonly Process process;
 
     public StandaloneServer(string dataFolder, params string[] arguments)
+        : this(dataFolder, new Dictionary<string, string>(), arguments)
     {
-        Port = FreePort();
-        process = Start(dataFolder, Port, arguments);
-        var first = ReadLine() ?? process.StandardError.ReadToEnd();
-        Assert.StartsWith("Listening on", first);
+    }
+
+    /// <summary>A server with more in its environment than this process has.</summary>
+    public StandaloneServer(string dataFolder, Dictionary<string, string> environment, params string[] arguments)
+    {
+        Port = ServerProcess.FreePort();
+        process = Start(dataFolder, Port, arguments, environment);
+        FirstLine = ReadLine() ?? process.StandardError.ReadToEnd();
+        Assert.StartsWith("Listening on", FirstLine);
     }
 
     public int Port { get; }
+
+    public Uri Address => new($"http://127.0.0.1:{Port}/");
+
+    /// <summary>The first line that it printed, which says where it listens and keeps its data.</summary>
+    public string FirstLine { get; }
 
     /// <summary>The next line that it prints, or null once it has ended.</summary>
     public string? ReadLine() => process.StandardOutput.ReadLine();
 
     /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
-    public double PeakMegabytes
-    {
-        get
-        {
-            var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmHWM:"));
-            return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
-        }
-    }
+    public double PeakMegabytes => ServerProcess.PeakMegabytesOf(process.Id);
 
     public void Dispose()
     {
@@ -43,29 +45,27 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
     public static string Fails(string dataFolder, params string[] arguments)
     {
-        using var process = Start(dataFolder, FreePort(), arguments);
+        using var process = Start(dataFolder, ServerProcess.FreePort(), arguments, []);
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(1, process.ExitCode);
         return error;
     }
 
-    private static Process Start(string dataFolder, int port, string[] arguments)
+    private static Process Start(string dataFolder, int port, string[] arguments, Dictionary<string, string> environment)
     {
         var server = typeof(LocalServer).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{port}", .. arguments])
         {
             start.ArgumentList.Add(argument);
         }
 
         return Process.Start(start)!;
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -59,18 +59,45 @@ public sealed class CrashLedgerTests
         { 100, 1, 1, [], ["Explosion"] },
         { 100, 3, 2, [Event("Receive", "AllBasicPowerUps", 1), Event("Receive", "PowerUpJokersOnField", 1)], ["Joker", "Revert"] },
         { 100, 2, 0, [Event("Use", "JokersOnField", 1)], [] },
-        { 100, 2, 2, [new LedgerEntry { Kind = LedgerEntry.Unbooked, Item = "JokersOnField", Value = 1 }], [] },
+        { 100, 2, 2, [Unbooked("JokersOnField", 1)], [] },
+        { 100, 2, 0, [Unbooked("JokersOnField", -1)], [] },
         { 100, 2, 2, [Event("Remove", "JokersOnField", -1)], ["JokersOnField"] },
     };
+
+    /// <summary>
+    /// Unlimited lives may last longer than booked, where the last stretch had ended, but never shorter, unless they have run
+    /// out again since.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, "", 0, false)]
+    [InlineData(1600, "", 0, true)]
+    [InlineData(1600, "ByEvent", 600, false)]
+    [InlineData(5000, "ByEvent", 600, false)]
+    [InlineData(1300, "ByEvent", 600, true)]
+    [InlineData(1600, "ByPlayerChallenge", 10, false)]
+    [InlineData(1300, "ByPlayerChallenge", 10, true)]
+    [InlineData(1600, null, 600, false)]
+    [InlineData(0, "ByEvent", 600, false)]
+    public void UnlimitedLivesLastAtLeastAsLongAsBooked(double until, string? source, int booked, bool isFaulty)
+    {
+        var audit = new PurseAudit();
+        audit.Restart(Save(100, 2, 1, until: 1000));
+        if (booked > 0)
+            audit.Record(source is null ? Unbooked("HealthBitsUnlimited", booked) : Event("Receive", "HealthBitsUnlimited", booked) with { Target = source });
+
+        Assert.Equal(isFaulty, audit.Check(Save(100, 2, 1, until)).Any());
+    }
 
     private static LedgerEntry Event(string action, string item, long value) =>
         new() { Kind = LedgerEntry.Event, Action = action, Item = item, Value = value };
 
-    private static SaveContent Save(int coins, int wands, int boosters) => SaveContent.Of(new()
+    private static LedgerEntry Unbooked(string item, long value) => new() { Kind = LedgerEntry.Unbooked, Item = item, Value = value };
+
+    private static SaveContent Save(int coins, int wands, int boosters, double until = 0) => SaveContent.Of(new()
     {
         ["RigsetPreferences"] = $$"""
             {"LocalPlayer": {"Inventory": {
-                "VirtualCurrencies": [{"Id": 1, "Amount": {{coins}} }, {"Id": 3, "Amount": 5}],
+                "VirtualCurrencies": [{"Id": 1, "Amount": {{coins}} }, {"Id": 3, "Amount": 5}, {"Id": 4, "Amount": 5, "InfinityTimer": {{until}} }],
                 "PowerUps": [{"Id": 1, "Amount": {{wands}} }, {"Id": 4, "Amount": {{boosters}} }] } } }
             """,
     });

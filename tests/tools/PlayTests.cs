@@ -11,7 +11,7 @@ namespace Morvale.Tests.ToolTests;
 public sealed class PlayTests
 {
     [Theory]
-    [InlineData("play --chapters 1")]
+    [InlineData("play --chapters 1 --kept-pixels")]
     [InlineData("monkey --minutes 6 --seed 2")]
     [InlineData("crash --runs 2")]
     public void TheGameSurvives(string command) => Assert.Equal(0, Commands.Run(command.Split(' ')));

@@ -20,27 +20,28 @@ public class ReadingsTests
     }
 
     /// <summary>
-    /// Three frozen frames among 300, at a load that makes every frame this many times slower. A freeze that is the game's
-    /// own work slows down with the rest; a stall of the same wall-clock time on a busy machine is what the machine gives.
+    /// Three frozen frames among 300, at a load that makes every frame and bare frame this many times slower: a stall of
+    /// the wall clock, and work of the frame's own thread. A stall as long as a busy machine's frames is what the machine
+    /// gives; work is the game's, whatever the load.
     /// </summary>
     [Theory]
-    [InlineData(1, 0, 0)]
-    [InlineData(4, 0, 0)]
-    [InlineData(1, 200, 3)]
-    [InlineData(4, 4 * 200, 3)]
-    [InlineData(4, 200, 0)]
-    [InlineData(0.2, 50, 0)]
-    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts(double load, double freeze, int slow)
+    [InlineData(1, 0, 0, 0)]
+    [InlineData(4, 0, 0, 0)]
+    [InlineData(1, 200, 0, 3)]
+    [InlineData(4, 200, 0, 0)]
+    [InlineData(4, 0, 200, 3)]
+    [InlineData(0.2, 50, 0, 0)]
+    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts(double load, double stall, double work, int slow)
     {
-        List<FrameCost> Frames(double freezes) => [.. Enumerable.Range(0, 300).Select(i =>
-            new FrameCost(load * (10 + i % 7) + (i % 100 == 50 ? freezes : 0), load * 2, 0, load * (8 + i % 5)))];
-
+        var frames = Enumerable.Range(0, 300).Select(i => i % 100 == 50
+            ? new FrameCost(load * (10 + i % 7) + stall + work, load * 2, 0, load * (8 + i % 5), 5 + work)
+            : new FrameCost(load * (10 + i % 7), load * 2, 0, load * (8 + i % 5), 5)).ToList();
         var readings = new Readings();
-        readings.AddFrames("park", Frames(freeze));
+        readings.AddFrames("park", frames);
 
         Assert.Equal(slow, readings["park_slow_frames"]);
         if (slow > 0) Assert.False(readings.Report(TextWriter.Null, TextWriter.Null));
-        if (freeze > 0) return;
+        if (stall + work > 0) return;
         Assert.Equal(16 / 12.0, readings["park_p99_ratio"], 3);
         Assert.True(readings.Report(TextWriter.Null, TextWriter.Null));
     }

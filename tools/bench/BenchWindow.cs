@@ -13,12 +13,17 @@ internal sealed class BenchWindow : IDisposable
     private PlainSkiaScene? bare;
     private long startTime;
     private long startBytes;
+    private double startProcessor;
+    private double logicMilliseconds;
+    private double logicProcessor;
+    private long logicBytes;
 
     public BenchWindow(Driver game)
     {
         Renderer.WarmUp();
         this.game = game;
         game.Stepping += Begin;
+        game.Worked += EndLogic;
         game.Stepped += Show;
     }
 
@@ -52,6 +57,7 @@ internal sealed class BenchWindow : IDisposable
     public void Dispose()
     {
         game.Stepping -= Begin;
+        game.Worked -= EndLogic;
         game.Stepped -= Show;
         bare?.Dispose();
         renderer.Dispose();
@@ -59,16 +65,22 @@ internal sealed class BenchWindow : IDisposable
         desktop.Dispose();
     }
 
-    private void Begin() => (startTime, startBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+    private void Begin() => (startTime, startBytes, startProcessor) =
+        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Milliseconds);
+
+    // The driver's checks of the frame come between its logic and its drawing, and are left out of both.
+    private void EndLogic() => (logicMilliseconds, logicBytes, logicProcessor) = (Stopwatch.GetElapsedTime(startTime).TotalMilliseconds,
+        GC.GetAllocatedBytesForCurrentThread() - startBytes, ThreadClock.Milliseconds - startProcessor);
 
     private void Show()
     {
         if (Clock.FrameCount % FramesPerPicture != 0) return;
-        var logic = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        Begin();
         window.Show(renderer);
-        var total = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        Shown?.Invoke(new FrameCost(total, logic, bytes, ComparesBare ? ShowBare() : 0));
+        var total = logicMilliseconds + Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        var bytes = logicBytes + GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        var processor = logicProcessor + ThreadClock.Milliseconds - startProcessor;
+        Shown?.Invoke(new FrameCost(total, logicMilliseconds, bytes, ComparesBare ? ShowBare() : 0, processor));
     }
 
     private double ShowBare()

@@ -51,8 +51,8 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         foreach (var slow in Readings.SlowFrames(played))
         {
             var (frame, bare) = (played[slow], Readings.BareAround(played, slow));
-            Console.WriteLine(
-                $"# {places[slow]}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing; bare {bare:F0} ms");
+            Console.WriteLine($"# {places[slow]}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing, "
+                + $"{frame.ProcessorMilliseconds:F0} on the processor; bare {bare:F0} ms");
         }
 
         return readings;

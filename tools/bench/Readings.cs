@@ -30,9 +30,9 @@ internal sealed class Readings : Dictionary<string, double>
     public const double SlowMilliseconds = 100;
 
     /// <summary>
-    /// A hitch in bare frames: a frame counts as slow only if it took this many times as long as the bare frames drawn
-    /// around it, so that a machine which slows everything down alike moves the bar with it. On an idle machine a bare
-    /// frame takes about a tenth of <see cref="SlowMilliseconds"/>.
+    /// A hitch in bare frames: a frame counts as slow if it took this many times as long as the bare frames drawn around
+    /// it, so that a machine which slows everything down alike moves the bar with it. On an idle machine a bare frame
+    /// takes about a tenth of <see cref="SlowMilliseconds"/>.
     /// </summary>
     public const double SlowRatio = 10;
 
@@ -42,7 +42,7 @@ internal sealed class Readings : Dictionary<string, double>
     /// <summary>
     /// Adds the figures of frames beside the same of the bare window's frames that followed them: the 99th percentile, the
     /// worst frame and the time before drawing each beside the bare 99th percentile, and the frames that a player notices
-    /// as a hitch: over <see cref="SlowMilliseconds"/> and over <see cref="SlowRatio"/> times the bare frames of the moment.
+    /// as a hitch (<see cref="SlowFrames"/>).
     /// </summary>
     public void AddFrames(string name, IReadOnlyList<FrameCost> frames)
     {
@@ -57,9 +57,14 @@ internal sealed class Readings : Dictionary<string, double>
         this[$"{name}_slow_frames"] = SlowFrames(frames).Count();
     }
 
-    /// <summary>The indexes of the frames that a player notices as a hitch, whatever else the machine is doing.</summary>
+    /// <summary>
+    /// The indexes of the frames that a player notices as a hitch, whatever else the machine is doing: those over
+    /// <see cref="SlowMilliseconds"/> and over <see cref="SlowRatio"/> times the bare frames of their moment, and those
+    /// whose own work took the processor that long, which a busy machine hides among its stalls on the wall clock.
+    /// </summary>
     public static IEnumerable<int> SlowFrames(IReadOnlyList<FrameCost> frames) => Enumerable.Range(0, frames.Count)
-        .Where(i => frames[i].Milliseconds > SlowMilliseconds && frames[i].Milliseconds > SlowRatio * BareAround(frames, i));
+        .Where(i => frames[i].ProcessorMilliseconds > SlowMilliseconds
+            || (frames[i].Milliseconds > SlowMilliseconds && frames[i].Milliseconds > SlowRatio * BareAround(frames, i)));
 
     /// <summary>The median of the bare frames drawn around a frame: how fast the machine drew at that moment.</summary>
     public static double BareAround(IReadOnlyList<FrameCost> frames, int index)

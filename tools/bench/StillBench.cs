@@ -4,8 +4,8 @@ using Morvale.Game.Worlds;
 namespace Morvale.Tools;
 
 /// <summary>
-/// Measures the processor time that the whole process spends in a second of scenes where little moves, at the game's own
-/// rate, with the still layers and without them, in turns.
+/// Measures the processor time that the whole process spends on the same number of frames of scenes where little moves,
+/// paced at the game's own rate, with the still layers and without them, in turns.
 /// </summary>
 internal sealed class StillBench(Driver game, BenchWindow window)
 {
@@ -57,29 +57,35 @@ internal sealed class StillBench(Driver game, BenchWindow window)
         return readings;
     }
 
-    /// <summary>Adds the share of the processor time with the layers against that without, and the cores used by each.</summary>
+    /// <summary>
+    /// Adds the share of the processor time with the layers against that without, and the cores used by each. The share is
+    /// of the time for the same frames: on a busy machine the frames drawn whole fall behind the game's rate, and the time
+    /// per second would then make them look cheaper than they are.
+    /// </summary>
     private void Compare(string scene, Action frame)
     {
-        var (kept, whole) = (0.0, 0.0);
+        // A whole turn first, so that the pictures of every view that the turns show are made before either is measured.
+        Paced(SettleSeconds + MeasuredSeconds, frame);
+        var (kept, whole) = (default(Spent), default(Spent));
         for (var round = 0; round < Rounds; round++)
         {
             // In turns and in both orders, so that whatever else the machine does weighs on both alike.
             foreach (var keeps in round % 2 == 0 ? [true, false] : new[] { false, true })
             {
-                var cores = CoresWhile(keeps, frame);
-                if (keeps) kept += cores;
-                else whole += cores;
+                var spent = SpentOn(keeps, frame);
+                if (keeps) kept += spent;
+                else whole += spent;
             }
         }
 
         window.KeepsStillPixels = true;
-        readings[$"{scene}_cpu_ratio"] = kept / whole;
-        readings[$"{scene}_cores"] = kept / Rounds;
-        readings[$"{scene}_cores_without_layers"] = whole / Rounds;
+        readings[$"{scene}_cpu_ratio"] = kept.Processor / whole.Processor;
+        readings[$"{scene}_cores"] = kept.Cores;
+        readings[$"{scene}_cores_without_layers"] = whole.Cores;
     }
 
-    /// <summary>The processor seconds per second while the frames come at the game's rate.</summary>
-    private double CoresWhile(bool keepsLayers, Action frame)
+    /// <summary>The processor and wall-clock seconds of so many frames, paced at the game's rate.</summary>
+    private Spent SpentOn(bool keepsLayers, Action frame)
     {
         window.KeepsStillPixels = keepsLayers;
         Paced(SettleSeconds, frame);
@@ -87,9 +93,10 @@ internal sealed class StillBench(Driver game, BenchWindow window)
         var (cpu, watch) = (process.TotalProcessorTime, Stopwatch.StartNew());
         Paced(MeasuredSeconds, frame);
         process.Refresh();
-        return (process.TotalProcessorTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
+        return new Spent((process.TotalProcessorTime - cpu).TotalSeconds, watch.Elapsed.TotalSeconds);
     }
 
+    /// <summary>Paces frames so that those of the given seconds at the game's rate are all played, however late.</summary>
     private static void Paced(double seconds, Action frame)
     {
         var (watch, interval) = (Stopwatch.StartNew(), 1.0 / GameLoop.TargetFrameRate);
@@ -99,5 +106,12 @@ internal sealed class StillBench(Driver game, BenchWindow window)
             var early = due + interval - watch.Elapsed.TotalSeconds;
             if (early > 0) Thread.Sleep(TimeSpan.FromSeconds(early));
         }
+    }
+
+    private readonly record struct Spent(double Processor, double Seconds)
+    {
+        public double Cores => Processor / Seconds;
+
+        public static Spent operator +(Spent one, Spent other) => new(one.Processor + other.Processor, one.Seconds + other.Seconds);
     }
 }

@@ -45,8 +45,11 @@ public sealed class Driver : IDisposable
         if (options.ChecksKeptPixels) Stepped += (keptPixels = new KeptPixelsCheck()).AfterFrame;
     }
 
-    /// <summary>Raised before every frame, once the other threads have been waited for.</summary>
+    /// <summary>Raised before every frame's own work, once the other threads have been waited for.</summary>
     public event Action? Stepping;
+
+    /// <summary>Raised as soon as a frame's own work is done, before the driver judges it.</summary>
+    public event Action? Worked;
 
     /// <summary>Raised after every frame, for checks that must always hold.</summary>
     public event Action? Stepped;
@@ -73,8 +76,12 @@ public sealed class Driver : IDisposable
         {
             WaitForOtherThreads();
             Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
-            Stepping?.Invoke();
-            Audit.Play(() => GameLoop.Step(FrameSeconds));
+            Audit.Play(() =>
+            {
+                Stepping?.Invoke();
+                GameLoop.Step(FrameSeconds);
+                Worked?.Invoke();
+            });
             Log.ThrowOnErrors();
             Audit.ThrowOnBreaches();
             Stepped?.Invoke();

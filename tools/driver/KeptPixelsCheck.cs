@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Morvale.Tools;
@@ -12,10 +13,11 @@ internal sealed class KeptPixelsCheck : IDisposable
     private const int LevelTolerance = 12;
 
     /// <summary>
-    /// The share of pixels that may differ further: where a patch's edge cuts the smoothed border of a sliced picture, a few
-    /// of its pixels come out further apart. A graphic that was not painted again shows in hundreds.
+    /// The share of pixels that may differ further: on the CPU a smoothed edge that a patch's edge cuts comes out a little
+    /// otherwise than on the whole screen, and a few of its pixels further apart (the round ends of a sliced frame gave 13
+    /// of 129,600). A graphic that was not painted again shows in hundreds.
     /// </summary>
-    private const int PixelsPerStray = 10_000;
+    private const int PixelsPerStray = 5_000;
 
     private const int ShortSide = 270;
     private const int FramesPerComparison = 10;
@@ -26,15 +28,19 @@ internal sealed class KeptPixelsCheck : IDisposable
     private SKCanvas? canvas;
 
     /// <summary>How many pixels of two pictures of one size differ by more than a few levels of a colour.</summary>
+    // Run once in ten frames, it would stay unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StrayPixels(SKBitmap one, SKBitmap other)
     {
-        var (a, b, strays) = (one.Pixels, other.Pixels, 0);
-        for (var i = 0; i < a.Length; i++)
+        // Any four channels of a byte each, in whichever order the bitmaps share.
+        ReadOnlySpan<byte> a = one.GetPixelSpan(), b = other.GetPixelSpan();
+        var strays = 0;
+        for (var i = 0; i < a.Length; i += 4)
         {
-            if (a[i] == b[i]) continue;
+            if (BitConverter.ToUInt32(a[i..]) == BitConverter.ToUInt32(b[i..])) continue;
             var largest = Math.Max(
-                Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)),
-                Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
+                Math.Max(Math.Abs(a[i] - b[i]), Math.Abs(a[i + 1] - b[i + 1])),
+                Math.Max(Math.Abs(a[i + 2] - b[i + 2]), Math.Abs(a[i + 3] - b[i + 3])));
             if (largest > LevelTolerance) strays++;
         }
 

@@ -29,10 +29,11 @@ public sealed class PlayCommand : ICommand
 
     public string Name => "play";
 
-    public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts]";
+    public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts] [--kept-pixels]";
 
     public string Summary =>
-        "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level.";
+        "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level; "
+        + "--kept-pixels holds every tenth frame, painted over the one before, against the same frame drawn whole.";
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -46,12 +47,17 @@ public sealed class PlayCommand : ICommand
     {
         var (goal, seed) = (arguments.Number("--chapters", StoryChapters), arguments.Number("--seed", 1));
         var (shots, restarts) = (arguments.Option("--shots"), arguments.Flag("--restarts"));
+        var keptPixels = arguments.Flag("--kept-pixels");
         arguments.End();
 
         var (chapters, levels, errors) = (0, 0, 0);
         string[] unseen = [];
         using var installation = new Installation(
-            new() { Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1) });
+            new()
+            {
+                Seed = seed, LiveEvents = true, SalesPopups = true, News = true, TimeLimit = TimeSpan.FromHours(1),
+                ChecksKeptPixels = keptPixels,
+            });
         var diary = new PlayDiary();
         try
         {

@@ -25,8 +25,13 @@ internal sealed class SaveContent
         new(entries.ToDictionary(entry => entry.Key, entry => Parse(entry.Value)));
 
     /// <summary>How many of a thing the player holds; <paramref name="stock"/> names its list in the inventory.</summary>
-    public long Amount(string stock, int id) =>
-        Player?["Inventory"]?[stock]?.FirstOrDefault(item => (int?)item["Id"] == id)?["Amount"]?.Value<long>() ?? 0;
+    public long Amount(string stock, int id) => Member(stock, id, "Amount")?.Value<long>() ?? 0;
+
+    /// <summary>The UTC seconds up to which a currency is unlimited, or 0.</summary>
+    public double UnlimitedUntil(int currency) => Member("VirtualCurrencies", currency, "InfinityTimer")?.Value<double>() ?? 0;
+
+    private JToken? Member(string stock, int id, string name) =>
+        Player?["Inventory"]?[stock]?.FirstOrDefault(item => (int?)item["Id"] == id)?[name];
 
     public bool IsSameAs(SaveContent other) =>
         Entries.Count == other.Entries.Count

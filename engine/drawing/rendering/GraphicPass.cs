@@ -47,6 +47,7 @@ internal sealed class GraphicPass
     internal SKRect? PixelsOf(Graphic graphic, in Matrix3x2 toPixels)
     {
         if (graphic.Reach is not { } reach) return null;
+        if (reach.Width <= 0 && reach.Height <= 0) return SKRect.Empty;
         outer = toPixels;
         var pixels = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia().MapRect(reach.ToSkia());
 

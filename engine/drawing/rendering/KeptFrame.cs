@@ -15,7 +15,7 @@ internal sealed class KeptFrame : IDisposable
     private const float MostChangedShare = 0.5f;
 
     private readonly List<FrameMember> planned = [];
-    private readonly List<Graphic> plannedGraphics = [];
+    private readonly List<Graphic> inPatch = [];
     private readonly List<FrameMember> drawn = [];
     private readonly Dictionary<Graphic, int> places = [];
     private readonly List<bool> isMatched = [];
@@ -40,7 +40,6 @@ internal sealed class KeptFrame : IDisposable
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
-        plannedGraphics.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
         for (var i = 0; i < graphics.Count; i++)
         {
@@ -63,7 +62,6 @@ internal sealed class KeptFrame : IDisposable
             }
 
             planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt));
-            plannedGraphics.Add(graphic);
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
@@ -163,7 +161,7 @@ internal sealed class KeptFrame : IDisposable
             canvas.ClipRect(patch);
             canvas.Clear(Renderer.Backdrop);
             canvas.Restore();
-            pass.Draw(painter, plannedGraphics, toPixels, Color.White, patch);
+            pass.Draw(painter, GraphicsIn(patch), toPixels, Color.White, patch);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
             if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);
@@ -174,6 +172,18 @@ internal sealed class KeptFrame : IDisposable
         drawn.Clear();
         drawn.AddRange(planned);
         (drawnAt, drawnOn, size) = (frame.Picture, frame.Canvas, frame.Size);
+    }
+
+    /// <summary>The graphics, in their order, whose pixels meet the patch.</summary>
+    private List<Graphic> GraphicsIn(SKRect patch)
+    {
+        inPatch.Clear();
+        foreach (var member in planned)
+        {
+            if (member.Pixels.IntersectsWith(patch)) inPatch.Add(member.Graphic);
+        }
+
+        return inPatch;
     }
 
     /// <summary>

@@ -189,20 +189,28 @@ public sealed class Painter
     /// <summary>
     /// Draws pixels that already have their colour; made for this very scale, they land on whole pixels and stay sharp.
     /// </summary>
-    internal void DrawPixels(SKImage image, SKRect target)
+    internal void DrawPixels(SKImage image, SKRect target) =>
+        DrawPixels(image, target, SKRectI.Create(image.Width, image.Height), new SKSizeI(image.Width, image.Height));
+
+    /// <summary>Draws the part of a picture of the given size that lies at <paramref name="part"/> in it.</summary>
+    internal void DrawPixels(SKImage image, SKRect target, SKRectI part, SKSizeI whole)
     {
         var matrix = Canvas.TotalMatrix;
         var (paint, onScreen) = (PaintFor(new Color(1, 1, 1, Tint.A)), matrix.MapRect(target));
         var isUpright = matrix is { SkewX: 0, SkewY: 0, ScaleX: > 0, ScaleY: > 0 };
-        if (isUpright && Math.Abs(onScreen.Width - image.Width) < 0.5f && Math.Abs(onScreen.Height - image.Height) < 0.5f)
+        if (isUpright && Math.Abs(onScreen.Width - whole.Width) < 0.5f && Math.Abs(onScreen.Height - whole.Height) < 0.5f)
         {
             Canvas.ResetMatrix();
-            Canvas.DrawImage(image, MathF.Round(onScreen.Left), MathF.Round(onScreen.Top), SKSamplingOptions.Default, paint);
+            var (left, top) = (MathF.Round(onScreen.Left) + part.Left, MathF.Round(onScreen.Top) + part.Top);
+            Canvas.DrawImage(image, left, top, SKSamplingOptions.Default, paint);
             Canvas.SetMatrix(matrix);
         }
         else
         {
-            Canvas.DrawImage(image, target, Smooth, paint);
+            var (x, y) = (target.Width / whole.Width, target.Height / whole.Height);
+            var shown = new SKRect(
+                target.Left + part.Left * x, target.Top + part.Top * y, target.Left + part.Right * x, target.Top + part.Bottom * y);
+            Canvas.DrawImage(image, shown, Smooth, paint);
         }
     }
 

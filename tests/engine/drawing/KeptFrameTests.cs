@@ -73,6 +73,12 @@ public class KeptFrameTests : DrawingTest
         Step();
         Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "A frame in which nothing changed was drawn.");
 
+        var hits = Place<HitArea>(300, 300);
+        ShowFrames(1);
+        hits.Transform.AnchoredPosition = new Vector2(200, 0);
+        Step();
+        Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "A hit area, which paints nothing, was painted.");
+
         mover.Transform.Size = new Vector2(3000);
         Step();
         kept.Draw(keptCanvas, Width, Height, keepsPicture: true);

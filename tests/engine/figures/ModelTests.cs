@@ -73,6 +73,16 @@ public class ModelTests : EngineTest
     }
 
     [Fact]
+    public void AFilmPartlyOffTheScreenShowsItsShapesWhereTheyAre()
+    {
+        (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        image.Transform.AnchoredPosition = new Vector2(200, 0);
+        Assert.Equal((Color.Blue, Color.Red), (ColorAt(0, 0), ColorAt(-0.75f, 0.1f)));
+        model.Transform.LocalAngles = new Vector3(0, 180, 0);
+        Assert.Equal(Color.Green, ColorAt(0, 0));
+    }
+
+    [Fact]
     public void AHeldAnimationStaysAtItsEndUntilAnotherFadesIn()
     {
         var playback = model.Play("Lie Down", speed: 2);

@@ -94,26 +94,36 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
     private void NoteCurrency(VirtualCurrencyId id, int amount, int total)
     {
         var until = watched?.GetVirtualCurrency(id).InfinityTimer ?? 0;
-        if (amount == 0 && until > unlimitedUntil.GetValueOrDefault(id, until))
-            NoteChange($"{id}", 1, $"{id} unlimited");
+        var before = unlimitedUntil.GetValueOrDefault(id, until);
+        if (amount == 0 && until > before)
+            NoteChange($"{id}", 1, $"{id} unlimited", ($"{id}Unlimited", (int)Math.Round(until - before)));
         unlimitedUntil[id] = until;
         NoteChange($"{id}", amount);
     }
 
     private void NotePowerUp(PowerUpId id, int amount, int total) => NoteChange($"{id}", amount);
 
-    /// <summary>A change that writes no record by design, with its thing and amount, as it happens in a frame.</summary>
+    /// <summary>
+    /// A change that writes no record by design, with its thing and amount, as it happens in a frame; for an unlimited
+    /// stretch, the seconds by which it grew.
+    /// </summary>
     public static event Action<string, int>? Unbooked;
 
     /// <summary>The things that a record's word names.</summary>
     public static string[] NamesIn(string word) =>
         Aliases.GetValueOrDefault(word) ?? [word.StartsWith("PowerUp", StringComparison.Ordinal) ? word[7..] : word];
 
-    private void NoteChange(string name, int amount, string? what = null)
+    private void NoteChange(string name, int amount, string? what = null, (string Name, int Amount)? unbooked = null)
     {
         if (!isInFrame() || amount == 0) return;
-        if (!IsUnloggedByDesign()) changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
-        else if (what == null) Unbooked?.Invoke(name, amount);
+        if (!IsUnloggedByDesign())
+        {
+            changes.Add(new(name, what ?? name, amount, Clock.FrameCount, 0));
+            return;
+        }
+
+        var (thing, change) = unbooked ?? (name, amount);
+        Unbooked?.Invoke(thing, change);
     }
 
     private static bool IsUnloggedByDesign() => new StackTrace().GetFrames().Select(frame => frame.GetMethod())

@@ -1,0 +1,38 @@
+using System.Data.Common;
+
+namespace Morvale.Server;
+
+/// <summary>What differs between the databases that the server can keep its data in.</summary>
+internal abstract class Store : IDisposable
+{
+    /// <summary>Where the data is, as the operator may read it: never with a password.</summary>
+    public abstract string Description { get; }
+
+    /// <summary>
+    /// True when the store lets one writer in at a time, so that a unit that only reads starts without the write lock
+    /// and one that writes takes it at its start.
+    /// </summary>
+    public abstract bool HasOneWriter { get; }
+
+    /// <summary>
+    /// True when every statement is a round trip to another process, so that many rows are better sent in one
+    /// statement; false when a prepared statement run again for each row costs less than parsing a long one.
+    /// </summary>
+    public abstract bool IsRemote { get; }
+
+    /// <summary>An open connection, from the store's pool.</summary>
+    public abstract DbConnection Open();
+
+    public abstract DbTransaction Begin(DbConnection connection, bool writes);
+
+    /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
+    public abstract bool IsConflict(Exception error);
+
+    /// <summary>Makes the tables that are missing, as one process at a time.</summary>
+    public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);
+
+    /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>
+    public abstract string JsonElements(string column);
+
+    public abstract void Dispose();
+}
