@@ -26,6 +26,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private SKSurface? surface;
     private SKCanvas? canvas;
     private SKSizeI surfaceSize;
+    private bool? holdsWhatItShowed;
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* glContext, GRContext context, bool waitsForDisplay)
     {
@@ -102,13 +103,16 @@ internal sealed unsafe class GlSurface : IWindowSurface
         context.SetResourceCacheLimit(Math.Max(SmallestTextureBudget, 4L * size.Width * size.Height * ScreensOfTextures));
         using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
         (surface, surfaceSize) = (SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
-        KeepsPicture = surface != null && HoldsWhatItShowed(surface);
+        if (surface != null) holdsWhatItShowed ??= HoldsWhatItShowed(surface);
+        KeepsPicture = surface != null && holdsWhatItShowed == true;
         return canvas = surface?.Canvas;
     }
 
     /// <summary>
     /// Whether the pixels that were shown are still there to be drawn on, as where the driver copies them to the screen;
-    /// where it swaps two buffers instead, a frame must be drawn whole. Tried on two shades in a row.
+    /// where it swaps two buffers instead, a frame must be drawn whole. Tried on two shades in a row, and only on the first
+    /// surface, while the window is still hidden: the answer is the driver's, and a try later, on a new context between scenes
+    /// or a new size, would show the shades instead of the last frame that the window holds.
     /// </summary>
     private bool HoldsWhatItShowed(SKSurface shown)
     {

@@ -108,7 +108,8 @@ public sealed class TutorialManager : Component
 
     public static void EndConversation() => instance.Conversation.End();
 
-    public static void ShowHandAnimationAboveObject(SceneObject hoveredObject) => instance.Hand.PointAt(hoveredObject.Transform);
+    public static void ShowHandAnimationAboveObject(SceneObject hoveredObject, bool fromLeft = false) =>
+        instance.Hand.PointAt(hoveredObject.Transform, fromLeft);
 
     public static void HideHandAnimation() => instance.Hand.Hide();
 

@@ -6,8 +6,10 @@ public class AppPreloadUINode : PreloadUINode
     private const float FadeTime = 0.3f;
 
     // The scene's first frames still ask for new pictures; a window that is slow to make them is waited for only so long.
+    // A restart opens the park plan under the screen, whose pages are among the largest pictures of the game: on a busy
+    // machine they took 4 s, and a shorter wait showed the book with bare red pages.
     private const int FramesBeforeLooking = 2;
-    private const float PatienceForPictures = 2.5f;
+    private const float PatienceForPictures = 6;
 
     // Under a screen drawn at full strength the scene is left out, so its pictures are neither asked for nor missed. Barely
     // see-through, the screen lets the scene be drawn, and the window says whole only once the scene's pictures are made.

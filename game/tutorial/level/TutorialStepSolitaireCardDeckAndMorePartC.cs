@@ -10,7 +10,7 @@ public sealed class TutorialStepSolitaireCardDeckAndMorePartC : CardStep
         base.StartTutorial();
         AllowTutorialEndAfterFocusedObjectButtonEvent = false;
         FocusButtonOf(SolitaireMainUINode.Instance.DeckViewNode.TopCardNode);
-        PointAtButton();
+        PointAtButton(fromLeft: true);
         ButtonFocusedObject.OrNull()?.OnClick.Add(OnDrawn);
     }
 

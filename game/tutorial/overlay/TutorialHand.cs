@@ -9,13 +9,16 @@ public sealed class TutorialHand : Component
     private static readonly Vector2 Stroke = new(34, -44);
 
     private Transform? target;
+    private bool comesFromLeft;
 
     /// <summary>Its pivot is the fingertip.</summary>
     public Transform Glove { get; set; } = null!;
 
-    public void PointAt(Transform hovered)
+    /// <param name="hovered">What the fingertip taps.</param>
+    /// <param name="fromLeft">Whether what lies to the right of the target must stay in sight, as the open card beside the deck.</param>
+    public void PointAt(Transform hovered, bool fromLeft = false)
     {
-        target = hovered;
+        (target, comesFromLeft) = (hovered, fromLeft);
         SceneObject.SetActive(true);
         OnLateUpdate();
     }
@@ -33,6 +36,6 @@ public sealed class TutorialHand : Component
         // It comes from the side that has room, clear of the edges and the lower bubbles.
         var isLow = Transform.AnchoredPosition.Y < -LowBelowCentre;
         var isFarRight = Transform.AnchoredPosition.X > Transform.Parent!.Size.X / 2 - Reach;
-        Transform.LocalScale = new Vector3(isFarRight ? -1 : 1, isLow ? -1 : 1, 1);
+        Transform.LocalScale = new Vector3(isFarRight || comesFromLeft ? -1 : 1, isLow ? -1 : 1, 1);
     }
 }

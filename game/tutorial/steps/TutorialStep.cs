@@ -86,11 +86,11 @@ public abstract class TutorialStep : Component
         RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
 
     /// <summary>Shows the hand on the focused button and lets taps through to it; without a button any tap closes.</summary>
-    protected void PointAtButton()
+    protected void PointAtButton(bool fromLeft = false)
     {
         SetButtonForOnClickEvent(ButtonFocusedObject);
         if (ButtonFocusedObject != null)
-            ShowHandAnimationAboveObject(ButtonFocusedObject.SceneObject);
+            ShowHandAnimationAboveObject(ButtonFocusedObject.SceneObject, fromLeft);
         else
             OnTap(Close);
     }

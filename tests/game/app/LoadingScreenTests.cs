@@ -25,7 +25,7 @@ public sealed class LoadingScreenTests : FrameworkTest
 
     [Theory]
     [InlineData(1.5f, 0.5f)]
-    [InlineData(9, 3)]
+    [InlineData(9, 5)]
     public void ALoadingScreenWaitsForTheWindowToHaveEveryPictureOfTheSceneButNotForEver(float wholeAfter, float gone)
     {
         Launch();
