@@ -7,6 +7,7 @@ internal sealed class Backend : IDisposable
     {
         Time = options.Time;
         Limits = options.Limits;
+        LargeBodies = new LargeBodies(Limits);
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
@@ -31,6 +32,8 @@ internal sealed class Backend : IDisposable
 
     public ServerLimits Limits { get; }
 
+    public LargeBodies LargeBodies { get; }
+
     public bool RunsEvents { get; }
 
     public bool RunsNews { get; }
@@ -48,5 +51,9 @@ internal sealed class Backend : IDisposable
     public Payments Payments { get; }
     public Admissions Admissions { get; }
 
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        Database.Dispose();
+        LargeBodies.Dispose();
+    }
 }

@@ -8,19 +8,16 @@ namespace Morvale.Server;
 /// <summary>
 /// Turns the limits on requests in flight and on requests per route into the framework's rate limiters, which count in
 /// this process's memory (see the server's documentation for why that is enough). The accounts that a client makes are
-/// counted in the database, by <see cref="Admissions"/>.
+/// counted in the database, by <see cref="Admissions"/>; large bodies are let in by <see cref="LargeBodies"/>.
 /// </summary>
 internal sealed class RequestLimits(ServerLimits limits)
 {
-    public const string LargeBody = "large body";
-
     /// <summary>Who a client is. Behind a proxy this would be the address that the proxy vouches for.</summary>
     public static string ClientOf(HttpContext http) => $"{http.Connection.RemoteIpAddress ?? IPAddress.None}";
 
     public void AddTo(IServiceCollection services) => services.AddRateLimiter(options =>
     {
         options.GlobalLimiter = PartitionedRateLimiter.CreateChained(InFlight(), PerRoute());
-        options.AddPolicy(LargeBody, _ => RateLimitPartition.GetConcurrencyLimiter(LargeBody, _ => Waiting(limits.LargeRequestsInFlight)));
         options.OnRejected = (context, _) => Refuse(context.HttpContext, context.Lease);
     });
 

@@ -30,12 +30,14 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// </summary>
     public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, BodySize size = BodySize.Small)
     {
-        var route = routes.MapPost(path, async http =>
+        routes.MapPost(path, async http =>
         {
             RequireApiKey(http);
-            var limit = size == BodySize.Large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
+            var large = size == BodySize.Large;
+            var limit = large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
             byte[] reply;
-            using (var body = await RequestBody.ReadAsync(http.Request, limit))
+            using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
+            using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
             {
                 var fields = Fields.Parse(body.Bytes);
                 fields.Client = RequestLimits.ClientOf(http);
@@ -44,10 +46,6 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
             await Json.SendAsync(http, reply);
         });
-        if (size == BodySize.Large)
-        {
-            route.RequireRateLimiting(RequestLimits.LargeBody);
-        }
     }
 
     /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>

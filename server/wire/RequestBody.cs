@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Threading.RateLimiting;
 
 namespace Morvale.Server;
 
@@ -18,23 +19,44 @@ internal sealed class RequestBody : IDisposable
 
     private byte[] buffer;
     private int length;
+    private RateLimitLease? admission;
 
     private RequestBody(long capacity) => buffer = Pool.Rent((int)Math.Max(capacity, SmallestBuffer));
 
     /// <summary>Good until the body is disposed.</summary>
     public ReadOnlyMemory<byte> Bytes => buffer.AsMemory(0, length);
 
-    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit)
+    /// <summary>
+    /// Reads the body; <paramref name="admit"/>, when given, is waited for with the body's length once unzipped before it
+    /// is unzipped, and what it gives is held until the body is disposed.
+    /// </summary>
+    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit, Func<long, Task<RateLimitLease>>? admit = null)
     {
         var bytes = await ReadAtMostAsync(request.Body, limit, request.ContentLength);
-        if (bytes.Bytes.Span is not [0x1f, 0x8b, ..])
+        var zipped = bytes.Bytes.Span is [0x1f, 0x8b, ..];
+        if (admit != null)
+        {
+            try
+            {
+                bytes.admission = await admit(zipped ? TrailerLength(bytes) : bytes.length);
+            }
+            catch
+            {
+                bytes.Dispose();
+                throw;
+            }
+        }
+
+        if (!zipped)
         {
             return bytes;
         }
 
         using (bytes)
         {
-            return await UnzipAsync(bytes, limit);
+            var unzipped = await UnzipAsync(bytes, limit);
+            (unzipped.admission, bytes.admission) = (bytes.admission, null);
+            return unzipped;
         }
     }
 
@@ -42,12 +64,16 @@ internal sealed class RequestBody : IDisposable
     {
         Pool.Return(Interlocked.Exchange(ref buffer, []));
         length = 0;
+        Interlocked.Exchange(ref admission, null)?.Dispose();
     }
+
+    private static uint TrailerLength(RequestBody zipped) =>
+        zipped.length >= GzipFrameLength ? BinaryPrimitives.ReadUInt32LittleEndian(zipped.Bytes.Span[^4..]) : 0u;
 
     private static async Task<RequestBody> UnzipAsync(RequestBody zipped, int limit)
     {
         // The trailer tells the length; it is only believed as far as the bytes bear it out.
-        var length = zipped.length >= GzipFrameLength ? BinaryPrimitives.ReadUInt32LittleEndian(zipped.Bytes.Span[^4..]) : 0u;
+        var length = TrailerLength(zipped);
         if (length > limit)
         {
             throw Refusal.TooLarge();
