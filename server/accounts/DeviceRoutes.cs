@@ -5,13 +5,13 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
 {
     public void Map(GameApi api)
     {
-        api.PostOpen("api/savegame/device/change", Change, BodySize.Large);
+        api.PostOpen("api/savegame/device/change", saves.Read, Change, BodySize.Large);
         api.PostOpen("api/savegame/loadbytoken", LoadByToken);
         api.Post("api/savegame/transferticket/generate", call => new { TransferToken = devices.IssueTicket(call.Player) });
         api.Post("api/savegame/device/delete", Delete);
     }
 
-    private (Account?, object) Change(Fields fields)
+    private (Account?, object) Change(Fields fields, SaveEntries entries)
     {
         var player = accounts.Get(fields.Text("sgId"));
         var device = devices.Change(player, fields.Text("signKey"));
@@ -19,7 +19,7 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
         // The game goes on with its local save and will only send what changes, so the cloud has to catch up with it now.
         if (!player.Banned && !player.ForcedReload)
         {
-            saves.Merge(player, fields.Objects("blobs"));
+            saves.Merge(player, entries);
             accounts.Update(player with { Premium = fields.Number("premium") });
         }
 

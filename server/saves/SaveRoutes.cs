@@ -5,7 +5,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
 {
     public void Map(GameApi api)
     {
-        api.PostOpen("api/savegame/save", fields => Save(api, fields), BodySize.Large);
+        api.PostOpen("api/savegame/save", saves.Read, (fields, entries) => Save(api, fields, entries), BodySize.Large);
         api.PostOpen("api/savegame/load/support", fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)));
         api.PostAlsoWhenBanned("api/savegame/load/meta", LoadMeta);
         api.PostAlsoWhenBanned("api/savegame/load", Load);
@@ -14,22 +14,22 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         api.Post("api/savegame/blob/rename", RenameBlob);
     }
 
-    private (Account?, object) Save(GameApi api, Fields fields)
+    private (Account?, object) Save(GameApi api, Fields fields, SaveEntries entries)
     {
         if (!fields.Has("sgid"))
         {
             api.AdmitAccount(fields);
             var created = accounts.Create(Secrets.NewId(), fields.OptionalText("language"));
             var device = devices.Add(created, fields.Text("deviceId"));
-            return (created, Store(created, fields, Secrets.Sign(fields.RawUtf8("blobs"), device.SignKey), device.SignKey));
+            return (created, Store(created, fields, entries, Secrets.Sign(fields.RawUtf8("blobs"), device.SignKey), device.SignKey));
         }
 
         return fields.Has("supportKey")
-            ? (null, SaveForSupport(fields))
-            : SaveForPlayer(GameApi.RequireNotBanned(api.Authenticate(fields)));
+            ? (null, SaveForSupport(fields, entries))
+            : SaveForPlayer(GameApi.RequireNotBanned(api.Authenticate(fields)), entries);
     }
 
-    private (Account, object) SaveForPlayer(Call call)
+    private (Account, object) SaveForPlayer(Call call, SaveEntries entries)
     {
         var signature = call.RequireSignatureOfMember("blobs");
         if (call.Player.ForcedReload)
@@ -48,20 +48,20 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         }
 
         call.Fields.Texts("notificationids").ForEach(id => notifications.Confirm(call.Player, id));
-        return (call.Player, Store(call.Player, call.Fields, signature, issuedSignKey: null));
+        return (call.Player, Store(call.Player, call.Fields, entries, signature, issuedSignKey: null));
     }
 
-    private object SaveForSupport(Fields fields)
+    private object SaveForSupport(Fields fields, SaveEntries entries)
     {
         var owner = OpenedForSupport(fields) with { ForcedReload = true };
         notifications.Replace(owner, NotificationType.ReloadNeeded, GameApi.Done);
-        return Store(owner, fields, signature: null, issuedSignKey: null);
+        return Store(owner, fields, entries, signature: null, issuedSignKey: null);
     }
 
     /// <summary>A time ahead of the server's clock would make this save the newer one for longer than it is.</summary>
-    private object Store(Account owner, Fields fields, string? signature, string? issuedSignKey)
+    private object Store(Account owner, Fields fields, SaveEntries entries, string? signature, string? issuedSignKey)
     {
-        saves.Merge(owner, fields.Objects("blobs"));
+        saves.Merge(owner, entries);
         var lastSave = Math.Min(fields.LongNumber("lastUpdated", min: 0), time.Seconds());
         accounts.Update(owner with { LastSave = lastSave, Premium = fields.Number("premium") });
         return Identity(owner, signature, issuedSignKey);

@@ -3,31 +3,21 @@ namespace Morvale.Server;
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
 internal sealed class Saves(Database database, ServerLimits limits)
 {
-    /// <summary>What the game sends in place of an empty list.</summary>
-    private static readonly Blob Placeholder = new("dummy", "\"dummy\"");
-
     public List<Blob> Of(Account owner) =>
         database.All<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
 
     public Blob? Find(Account owner, string name) =>
         database.First<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });
 
-    public void Merge(Account owner, List<Fields> entries)
-    {
-        if (entries.Count > limits.EntriesPerSave)
-        {
-            throw Refusal.TooLarge();
-        }
+    /// <summary>Reads the entries of a save that a request sent, as <see cref="Merge"/> takes them.</summary>
+    public SaveEntries Read(Fields fields) => new(fields, limits);
 
-        // A name stands once: the last entry of a name wins, in the place of its first.
-        var blobs = entries.Select(entry => new Blob(entry.Text("name", 256), entry.Raw("data")))
-            .Where(blob => blob != Placeholder)
-            .GroupBy(blob => blob.Name, (_, named) => named.Last())
-            .ToList();
+    public void Merge(Account owner, SaveEntries entries)
+    {
         database.ExecuteRows(
             "INSERT INTO Blobs (AccountId, Name, Data)",
             "ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data",
-            blobs.ConvertAll(blob => new object?[] { owner.Id, blob.Name, blob.Data }));
+            entries.Entries.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Data }));
 
         var (count, bytes) = database.First<(int, long)>(
             "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",

@@ -23,6 +23,9 @@ internal sealed class Database : IDisposable
     // Only one writer is let in at a time, so the others wait here rather than in the store.
     private readonly SemaphoreSlim? writerTurn;
 
+    // Where the units that write queue for the one writer, which commits several of them at once.
+    private readonly WriterQueue? writerQueue;
+
     // Which kinds of unit wrote when they last ran, so that they start as writers at once.
     private readonly ConcurrentDictionary<string, bool> writers = new();
 
@@ -35,6 +38,7 @@ internal sealed class Database : IDisposable
     {
         this.store = store;
         writerTurn = store.HasOneWriter ? new SemaphoreSlim(1) : null;
+        writerQueue = writerTurn == null ? null : new WriterQueue(store, writerTurn);
         using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
         var text = schema.ReadToEnd();
         Transact(() =>
@@ -104,16 +108,13 @@ internal sealed class Database : IDisposable
         var writes = writers.GetValueOrDefault(kind);
         for (var attempt = 1; ; attempt++)
         {
-            var waits = writes && writerTurn != null;
-            if (waits)
-            {
-                await writerTurn!.WaitAsync().ConfigureAwait(false);
-            }
-
             Done<T>? done = null;
             try
             {
-                done = Run(work, writes);
+                done = writes && writerQueue != null
+                    ? Committed(await writerQueue.RunAsync(
+                        (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true)).ConfigureAwait(false))
+                    : Run(work, writes);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -126,13 +127,6 @@ internal sealed class Database : IDisposable
             {
                 writes = true;
             }
-            finally
-            {
-                if (waits)
-                {
-                    writerTurn!.Release();
-                }
-            }
 
             if (done != null)
             {
@@ -144,31 +138,13 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array. SQLite runs the statement of one
-    /// row again for each, which it keeps prepared; PostgreSQL gets one statement of all rows, in one round trip.
+    /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array, in the way that suits the store;
+    /// a value may be a <see cref="JsonElement"/>, which stands for its JSON exactly as it was sent.
     /// </summary>
     public int ExecuteRows(string head, string tail, IReadOnlyList<object?[]> rows)
     {
-        if (rows.Count == 0)
-        {
-            return 0;
-        }
-
-        var width = rows[0].Length;
-        string Row(string prefix) => $"({string.Join(", ", Enumerable.Range(0, width).Select(column => $"@{prefix}c{column}"))})";
-        if (!store.IsRemote)
-        {
-            return Execute($"{head} VALUES {Row("")} {tail}", rows.Select(row => Values(row, "")).ToList());
-        }
-
-        var all = new DynamicParameters();
-        foreach (var (row, index) in rows.Select((row, index) => (row, index)))
-        {
-            all.AddDynamicParams(Values(row, $"r{index}"));
-        }
-
-        var texts = Enumerable.Range(0, rows.Count).Select(index => Row($"r{index}"));
-        return Execute($"{head} VALUES {string.Join(", ", texts)} {tail}", all);
+        var unit = Current.Writing();
+        return rows.Count == 0 ? 0 : store.ExecuteRows(unit.Connection, unit.Transaction, head, tail, rows);
     }
 
     public int Execute(string sql, object? values = null)
@@ -195,19 +171,9 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        writerQueue?.Dispose();
         store.Dispose();
         writerTurn?.Dispose();
-    }
-
-    private static DynamicParameters Values(object?[] row, string prefix)
-    {
-        var values = new DynamicParameters();
-        foreach (var (value, column) in row.Select((value, column) => (value, column)))
-        {
-            values.Add($"{prefix}c{column}", value);
-        }
-
-        return values;
     }
 
     // A little longer each time and never the same for two units, so that two that met once need not meet again.
@@ -222,18 +188,30 @@ internal sealed class Database : IDisposable
     {
         using var connection = store.Open();
         using var transaction = store.Begin(connection, writes);
-        var unit = current = new Unit(this, connection, transaction, writes || !store.HasOneWriter);
+        var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter);
+        transaction.Commit();
+        return Committed(ran);
+    }
+
+    private Ran<T> RunIn<T>(Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite)
+    {
+        var unit = current = new Unit(this, connection, transaction, mayWrite);
         try
         {
-            var result = work();
-            transaction.Commit();
-            return new Done<T>(result, unit.Wrote, unit.CopyDue ? Interlocked.Increment(ref copiesAsked) : 0);
+            return new Ran<T>(work(), unit.Wrote, unit.CopyDue);
         }
         finally
         {
             current = null;
         }
     }
+
+    /// <summary>
+    /// Numbers the copy that a unit asked for only once it is committed, so that no copy made before the commit
+    /// counts as its own.
+    /// </summary>
+    private Done<T> Committed<T>(Ran<T> ran) =>
+        new(ran.Result, ran.Wrote, ran.CopyDue ? Interlocked.Increment(ref copiesAsked) : 0);
 
     /// <summary>Once the writers may go on: makes the copy that the unit asked for, unless a later one covers it.</summary>
     private T Finish<T>(Done<T> done)
@@ -253,6 +231,9 @@ internal sealed class Database : IDisposable
 
         return done.Result;
     }
+
+    /// <summary>What a unit gave, whether it wrote, and whether it asked for a copy, before its commit.</summary>
+    private sealed record Ran<T>(T Result, bool Wrote, bool CopyDue);
 
     /// <summary>What a committed unit gave, whether it wrote, and the number of the copy that it asked for, or 0.</summary>
     private sealed record Done<T>(T Result, bool Wrote, long Copy);

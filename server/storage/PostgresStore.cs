@@ -32,8 +32,6 @@ internal sealed class PostgresStore : Store
 
     public override bool HasOneWriter => false;
 
-    public override bool IsRemote => true;
-
     /// <summary>The settings of a URL of the <see cref="Form"/>; a query adds settings by the driver's names.</summary>
     /// <exception cref="ArgumentException">The URL is not of that form; the message never holds the password.</exception>
     public static NpgsqlConnectionStringBuilder Parse(string url)
@@ -72,6 +70,25 @@ internal sealed class PostgresStore : Store
 
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
         ((NpgsqlConnection)connection).BeginTransaction(IsolationLevel.Serializable);
+
+    /// <summary>One statement of all rows, since every statement is a round trip to the database.</summary>
+    public override int ExecuteRows(
+        DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows)
+    {
+        var all = new DynamicParameters();
+        var texts = new List<string>();
+        foreach (var (row, index) in rows.Select((row, index) => (row, index)))
+        {
+            var names = row.Select((_, column) => $"@r{index}c{column}").ToList();
+            texts.Add($"({string.Join(", ", names)})");
+            foreach (var (value, name) in row.Zip(names))
+            {
+                all.Add(name, value is JsonElement json ? json.GetRawText() : value);
+            }
+        }
+
+        return connection.Execute($"{head} VALUES {string.Join(", ", texts)} {tail}", all, transaction);
+    }
 
     public override bool IsConflict(Exception error) =>
         error is PostgresException { SqlState: SerializationFailure or Deadlock };

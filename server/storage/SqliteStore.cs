@@ -2,7 +2,9 @@ using System.Data;
 using System.Data.Common;
 using System.Runtime.CompilerServices;
 using Dapper;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Morvale.Server;
 
@@ -39,8 +41,6 @@ internal sealed class SqliteStore : Store
 
     public override bool HasOneWriter => true;
 
-    public override bool IsRemote => false;
-
     public override DbConnection Open()
     {
         var connection = new SqliteConnection(source);
@@ -61,6 +61,41 @@ internal sealed class SqliteStore : Store
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
         ((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);
 
+    /// <summary>
+    /// One statement, prepared once and run again for each row with its values bound by position. A JSON element is bound
+    /// as the UTF-8 that it was sent in, without a copy as text: for the entries of a save game, that copy was the most
+    /// of what storing them cost.
+    /// </summary>
+    public override int ExecuteRows(
+        DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows)
+    {
+        var database = ((SqliteConnection)connection).Handle!;
+        var width = rows[0].Length;
+        var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
+        Check(raw.sqlite3_prepare_v2(database, sql, out var statement), database);
+        using (statement)
+        {
+            var changed = 0;
+            foreach (var row in rows)
+            {
+                for (var column = 0; column < width; column++)
+                {
+                    Check(Bind(statement, column + 1, row[column]), database);
+                }
+
+                if (raw.sqlite3_step(statement) is var step && step != raw.SQLITE_DONE)
+                {
+                    SqliteException.ThrowExceptionForRC(step, database);
+                }
+
+                changed += raw.sqlite3_changes(database);
+                raw.sqlite3_reset(statement);
+            }
+
+            return changed;
+        }
+    }
+
     public override bool IsConflict(Exception error) =>
         error is SqliteException { SqliteErrorCode: Busy or Locked };
 
@@ -68,6 +103,23 @@ internal sealed class SqliteStore : Store
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
 
     public override string JsonElements(string column) => $"json_each({column})";
+
+    private static int Bind(sqlite3_stmt statement, int index, object? value) => value switch
+    {
+        null => raw.sqlite3_bind_null(statement, index),
+        string text => raw.sqlite3_bind_text(statement, index, text),
+        JsonElement json => raw.sqlite3_bind_text(statement, index, JsonMarshal.GetRawUtf8Value(json)),
+        int or long or bool => raw.sqlite3_bind_int64(statement, index, Convert.ToInt64(value, CultureInfo.InvariantCulture)),
+        _ => throw new ArgumentException($"A value of {value.GetType()} cannot be bound.", nameof(value)),
+    };
+
+    private static void Check(int result, sqlite3 database)
+    {
+        if (result != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(result, database);
+        }
+    }
 
     public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(source));
 }

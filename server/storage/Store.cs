@@ -14,16 +14,17 @@ internal abstract class Store : IDisposable
     /// </summary>
     public abstract bool HasOneWriter { get; }
 
-    /// <summary>
-    /// True when every statement is a round trip to another process, so that many rows are better sent in one
-    /// statement; false when a prepared statement run again for each row costs less than parsing a long one.
-    /// </summary>
-    public abstract bool IsRemote { get; }
-
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
     public abstract DbTransaction Begin(DbConnection connection, bool writes);
+
+    /// <summary>
+    /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array, and gives the rows that it changed.
+    /// A value is null, a number, a text, or a <see cref="System.Text.Json.JsonElement"/> that stands for its JSON as sent.
+    /// </summary>
+    public abstract int ExecuteRows(
+        DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows);
 
     /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
     public abstract bool IsConflict(Exception error);

@@ -39,6 +39,9 @@ internal sealed class Fields
     /// <summary>The member's JSON exactly as it was sent.</summary>
     public string Raw(string name) => Member(name).GetRawText();
 
+    /// <summary>The member as it was sent, good as long as the bytes are.</summary>
+    public JsonElement Element(string name) => Member(name);
+
     /// <summary>The same as UTF-8, without a copy.</summary>
     public ReadOnlySpan<byte> RawUtf8(string name) => JsonMarshal.GetRawUtf8Value(Member(name));
 

@@ -28,7 +28,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
     /// </summary>
-    public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, BodySize size = BodySize.Small)
+    public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, BodySize size = BodySize.Small) =>
+        PostOpen(path, _ => Done, (fields, _) => handle(fields), size);
+
+    /// <summary>
+    /// As the other, with what <paramref name="read"/> makes of the members before the unit of work: for work on the body
+    /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
+    /// </summary>
+    public void PostOpen<T>(
+        string path, Func<Fields, T> read, Func<Fields, T, (Account? Player, object Reply)> handle, BodySize size)
     {
         routes.MapPost(path, async http =>
         {
@@ -41,7 +49,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             {
                 var fields = Fields.Parse(body.Bytes);
                 fields.Client = RequestLimits.ClientOf(http);
-                reply = await backend.Database.TransactAsync(path, () => Answer(() => handle(fields)));
+                var members = read(fields);
+                reply = await backend.Database.TransactAsync(path, () => Answer(() => handle(fields, members)));
             }
 
             await Json.SendAsync(http, reply);

@@ -50,6 +50,48 @@ public class DatabaseTests : IDisposable
         Assert.Equal(200, one.Transact(() => one.First<long>("SELECT Modified FROM Revisions")));
     }
 
+    [Fact]
+    public async Task Writers_that_queue_hear_of_their_work_once_it_is_committed_and_one_that_fails_undoes_only_its_own()
+    {
+        using var database = Open();
+        using var other = Open();
+        await database.TransactAsync("put", () => database.Execute("INSERT INTO Switches VALUES ('learnt')"));
+        using var written = new SemaphoreSlim(0);
+        using var release = new SemaphoreSlim(0);
+        var holder = Task.Run(() => database.Transact(() =>
+        {
+            written.Release();
+            return release.Wait(TimeSpan.FromSeconds(20));
+        }));
+        await written.WaitAsync();
+
+        async Task<bool> Put(int n)
+        {
+            await database.TransactAsync("put", () =>
+            {
+                database.Execute("INSERT INTO Switches VALUES (@name)", new { name = $"unit {n}" });
+                return n == 3 ? throw new InvalidOperationException("unit 3 fails") : n;
+            });
+            return await other.TransactAsync("look", () =>
+                other.First<int>("SELECT COUNT(*) FROM Switches WHERE Name = @name", new { name = $"unit {n}" }) == 1);
+        }
+
+        var units = Enumerable.Range(0, 8).Select(Put).ToList();
+        await Task.Delay(100);
+        release.Release();
+        Assert.True(await holder);
+
+        var failed = await Assert.ThrowsAsync<InvalidOperationException>(() => units[3]);
+        Assert.Equal("unit 3 fails", failed.Message);
+        foreach (var unit in units.Where((_, n) => n != 3))
+        {
+            Assert.True(await unit);
+        }
+
+        var names = other.Transact(() => other.All<string>("SELECT Name FROM Switches WHERE Name LIKE 'unit %' ORDER BY Name"));
+        Assert.Equal(Enumerable.Range(0, 8).Where(n => n != 3).Select(n => $"unit {n}"), names);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private Database Open() => new(folder);

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// The entries of a save game as a request sent them, read before its unit of work, since reading them needs no lock and
+/// the unit may have to wait for the writer. Whatever is wrong with them refuses the request where storing them would.
+/// </summary>
+internal sealed class SaveEntries
+{
+    private readonly List<Entry>? entries;
+    private readonly Refusal? refusal;
+
+    /// <summary>A name stands once: the last entry of a name wins, in the place of its first.</summary>
+    public SaveEntries(Fields fields, ServerLimits limits)
+    {
+        try
+        {
+            var sent = fields.Objects("blobs");
+            if (sent.Count > limits.EntriesPerSave)
+            {
+                throw Refusal.TooLarge();
+            }
+
+            entries = sent.Select(entry => new Entry(entry.Text("name", 256), entry.Element("data")))
+                .Where(entry => !entry.IsPlaceholder)
+                .GroupBy(entry => entry.Name, (_, named) => named.Last())
+                .ToList();
+        }
+        catch (Refusal wrong)
+        {
+            refusal = wrong;
+        }
+    }
+
+    /// <exception cref="Refusal">The entries were missing, too many or malformed.</exception>
+    public List<Entry> Entries => entries ?? throw refusal!;
+
+    /// <summary>An entry with its data as sent, good as long as the body of its request is.</summary>
+    public sealed record Entry(string Name, JsonElement Data)
+    {
+        /// <summary>What the game sends in place of an empty list.</summary>
+        public bool IsPlaceholder => Name == "dummy" && JsonMarshal.GetRawUtf8Value(Data).SequenceEqual("\"dummy\""u8);
+    }
+}
