@@ -3,17 +3,19 @@ namespace Morvale.Server;
 /// <summary>Begins, answers and ends friendships, and tells the other side each time.</summary>
 internal sealed class Friendships(Database database, Notifications notifications, TimeProvider time)
 {
-    public List<Friendship> Of(Account player) =>
-        database.All<Friendship>("SELECT * FROM Friendships WHERE @Id IN (AskerId, AskedId) ORDER BY rowid", player);
+    /// <summary>Each side of the "or" has an index of its own, which a player's friendships are found through.</summary>
+    internal const string OfPlayer = "SELECT * FROM Friendships WHERE AskerId = @Id OR AskedId = @Id ORDER BY rowid";
+
+    internal const string Asking = "SELECT COUNT(*) FROM Friendships WHERE AskedId = @Id AND Status = @NotAnswered";
+
+    public List<Friendship> Of(Account player) => database.All<Friendship>(OfPlayer, player);
 
     public Friendship? Between(Account one, Account other) => database.First<Friendship>(
         "SELECT * FROM Friendships WHERE (AskerId = @one AND AskedId = @other) OR (AskerId = @other AND AskedId = @one)",
         new { one = one.Id, other = other.Id });
 
     /// <summary>The requests that wait for the player's answer.</summary>
-    public int CountAsking(Account player) => database.First<int>(
-        "SELECT COUNT(*) FROM Friendships WHERE AskedId = @Id AND Status = @NotAnswered",
-        new { player.Id, FriendStatus.NotAnswered });
+    public int CountAsking(Account player) => database.First<int>(Asking, new { player.Id, FriendStatus.NotAnswered });
 
     public bool AreFriends(Account one, Account other) => Between(one, other)?.Status == FriendStatus.Accepted;
 

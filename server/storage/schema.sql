@@ -68,6 +68,7 @@ CREATE TABLE IF NOT EXISTS Friendships (
     LastUpdated BIGINT NOT NULL,
     PRIMARY KEY (AskerId, AskedId){rowid}
 );
+CREATE INDEX IF NOT EXISTS FriendshipsByAsked ON Friendships (AskedId);
 
 CREATE TABLE IF NOT EXISTS Blocks (
     BlockerId TEXT NOT NULL REFERENCES Accounts,

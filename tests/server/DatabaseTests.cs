@@ -92,6 +92,18 @@ public class DatabaseTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 8).Where(n => n != 3).Select(n => $"unit {n}"), names);
     }
 
+    [Theory]
+    [InlineData(Friendships.OfPlayer)]
+    [InlineData(Friendships.Asking)]
+    public void A_players_friendships_are_found_without_reading_every_friendship(string query)
+    {
+        using var database = Open();
+        var plan = database.Transact(() => database.All<(long, long, long, string Detail)>(
+            $"EXPLAIN QUERY PLAN {query}", new { Id = "someone", NotAnswered = 0 }));
+
+        Assert.DoesNotContain(plan, step => step.Detail.StartsWith("SCAN Friendships", StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private Database Open() => new(folder);
