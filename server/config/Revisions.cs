@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Morvale.Server;
 
 /// <summary>
@@ -5,10 +7,19 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class Revisions(Database database, TimeProvider time)
 {
+    /// <summary>
+    /// The digest of each document's last content, which is written once and then given again as it stands: a document
+    /// of the texts runs to hundreds of KB, and every start of the game asks for its date.
+    /// </summary>
+    private readonly ConcurrentDictionary<string, (string Content, string Digest)> digests = new();
+
     /// <summary>Only reads while the content stays as it was, so that asking for a date never waits for a writer.</summary>
     public long DateOf(string document, string content)
     {
-        var values = new { document, digest = Secrets.Digest(content), now = time.Seconds() };
+        var digest = digests.TryGetValue(document, out var last) && ReferenceEquals(last.Content, content)
+            ? last.Digest
+            : (digests[document] = (content, Secrets.Digest(content))).Digest;
+        var values = new { document, digest, now = time.Seconds() };
         var known = database.All<(string Digest, long Modified)>(
             "SELECT Digest, Modified FROM Revisions WHERE Document = @document", values);
         return known is [{ } revision] && revision.Digest == values.digest

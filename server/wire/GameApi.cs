@@ -43,7 +43,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             RequireApiKey(http);
             var large = size == BodySize.Large;
             var limit = large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            byte[] reply;
+            ReadOnlyMemory<byte> reply;
             using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
             using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
             {
@@ -75,7 +75,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
         await Json.SendAsync(http, await backend.Database.TransactAsync(path, () => Answer(handle)));
 
-    private byte[] Answer(Func<(Account? Player, object Reply)> handle)
+    private ReadOnlyMemory<byte> Answer(Func<(Account? Player, object Reply)> handle)
     {
         if (backend.Maintenance.IsOn)
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Morvale.Server;
 
 /// <summary>The server's one JSON form: members in camel case, read without regard to case.</summary>
@@ -17,16 +19,30 @@ internal static class Json
     public static T Read<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
 
-    /// <summary>One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text.</summary>
-    public static byte[] WriteMerged(params object[] parts) => JsonSerializer.SerializeToUtf8Bytes(
-        parts
-            .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
-            .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value),
-        Options);
+    /// <summary>
+    /// One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text. It is written
+    /// into memory of its own, which the collector takes back: buffers of a reply's size lent from the shared pool would
+    /// stay with each thread that gave one back, and a save game's load takes more than a hundred KB.
+    /// </summary>
+    public static ReadOnlyMemory<byte> WriteMerged(params object[] parts)
+    {
+        var written = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(written, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true }))
+        {
+            JsonSerializer.Serialize(
+                writer,
+                parts
+                    .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
+                    .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value),
+                Options);
+        }
+
+        return written.WrittenMemory;
+    }
 
     public static Task SendAsync(HttpContext http, string json) => SendAsync(http, Encoding.UTF8.GetBytes(json));
 
-    public static Task SendAsync(HttpContext http, byte[] bytes)
+    public static Task SendAsync(HttpContext http, ReadOnlyMemory<byte> bytes)
     {
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = bytes.Length;

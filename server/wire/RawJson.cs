@@ -11,7 +11,8 @@ internal sealed record RawJson(string Text)
         public override RawJson Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
             new(JsonElement.ParseValue(ref reader).GetRawText());
 
+        /// <summary>In UTF-8 first, since the writer would lend itself a buffer three times the text's size for it.</summary>
         public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(value.Text, skipInputValidation: true);
+            writer.WriteRawValue(Encoding.UTF8.GetBytes(value.Text), skipInputValidation: true);
     }
 }
