@@ -1,8 +1,8 @@
 using System.Data;
 using System.Data.Common;
 using System.Runtime.CompilerServices;
-using Dapper;
 using System.Runtime.InteropServices;
+using Dapper;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -19,6 +19,7 @@ internal sealed class SqliteStore : Store
 
     private readonly string source;
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> prepared = [];
+    private readonly Checkpoints checkpoints;
 
     public SqliteStore(string folder)
     {
@@ -31,8 +32,12 @@ internal sealed class SqliteStore : Store
             ForeignKeys = true,
             DefaultTimeout = BusyMilliseconds / 1000,
         }.ToString();
-        using var connection = Open();
-        connection.Execute("PRAGMA journal_mode = WAL");
+        using (var connection = Open())
+        {
+            connection.Execute("PRAGMA journal_mode = WAL");
+        }
+
+        checkpoints = new Checkpoints((SqliteConnection)Open());
     }
 
     public string Path { get; }
@@ -49,8 +54,10 @@ internal sealed class SqliteStore : Store
         {
             // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
             // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
+            // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
-            connection.Execute("PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000");
+            connection.Execute(
+                "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000; PRAGMA wal_autocheckpoint = 0");
             prepared.AddOrUpdate(connection.Handle!, this);
         }
 
@@ -121,5 +128,9 @@ internal sealed class SqliteStore : Store
         }
     }
 
-    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(source));
+    public override void Dispose()
+    {
+        checkpoints.Dispose();
+        SqliteConnection.ClearPool(new SqliteConnection(source));
+    }
 }

@@ -104,6 +104,30 @@ public class DatabaseTests : IDisposable
         Assert.DoesNotContain(plan, step => step.Detail.StartsWith("SCAN Friendships", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task What_a_writer_commits_is_copied_from_the_log_into_the_file_itself_soon_after()
+    {
+        using var database = Open();
+        var file = new FileInfo(Path.Combine(folder, Database.FileName));
+        var before = file.Length;
+        const int Size = 1 << 20;
+        await database.TransactAsync("fill", () =>
+            database.Execute("INSERT INTO Revisions VALUES ('large', @text, 0)", new { text = new string('x', Size) }));
+
+        for (var wait = 0; wait < 100 && Grown() < Size; wait++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.True(Grown() >= Size, $"The file grew by {Grown()} bytes.");
+
+        long Grown()
+        {
+            file.Refresh();
+            return file.Length - before;
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private Database Open() => new(folder);
