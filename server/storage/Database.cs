@@ -58,6 +58,9 @@ internal sealed class Database : IDisposable
     /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
     public Action? Copy { get; set; }
 
+    /// <summary>True inside work that holds the one writer of a store that lets in one at a time.</summary>
+    public bool HoldsTheWriter => Current.MayWrite && writerTurn != null;
+
     /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
     public void CopyAfterCommit() => Current.CopyDue = true;
 
@@ -248,6 +251,8 @@ internal sealed class Database : IDisposable
         public DbConnection Connection { get; } = connection;
 
         public DbTransaction Transaction { get; } = transaction;
+
+        public bool MayWrite => mayWrite;
 
         public bool Wrote { get; private set; }
 

@@ -7,6 +7,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 {
     public static readonly object Done = new();
 
+    /// <summary>The kind of the units that put replies in their envelopes, which only read.</summary>
+    private const string Enveloping = "envelope";
+
     public void Get(string path, Func<object> handle) => routes.MapGet(path, http =>
     {
         RequireApiKey(http);
@@ -50,7 +53,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                 var fields = Fields.Parse(body.Bytes);
                 fields.Client = RequestLimits.ClientOf(http);
                 var members = read(fields);
-                reply = await backend.Database.TransactAsync(path, () => Answer(() => handle(fields, members)));
+                reply = await AnswerAsync(path, () => handle(fields, members));
             }
 
             await Json.SendAsync(http, reply);
@@ -73,18 +76,37 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
     private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
-        await Json.SendAsync(http, await backend.Database.TransactAsync(path, () => Answer(handle)));
+        await Json.SendAsync(http, await AnswerAsync(path, handle));
 
-    private ReadOnlyMemory<byte> Answer(Func<(Account? Player, object Reply)> handle)
+    /// <summary>
+    /// The reply with its envelope. Work that held the one writer leaves the envelope to a reader after its commit, so
+    /// that the next writer need not wait while the pending notifications are read and the reply is written; they are
+    /// as fresh then as they were inside the work.
+    /// </summary>
+    private async Task<ReadOnlyMemory<byte>> AnswerAsync(string path, Func<(Account? Player, object Reply)> handle)
+    {
+        var answer = await backend.Database.TransactAsync(path, () => Answer(handle));
+        return answer.Written ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!));
+    }
+
+    private Answered Answer(Func<(Account? Player, object Reply)> handle)
     {
         if (backend.Maintenance.IsOn)
         {
-            return Json.WriteMerged(new { Success = false, Maintenance = true });
+            return new(Json.WriteMerged(new { Success = false, Maintenance = true }), null, null);
         }
 
         var (player, reply) = handle();
+        return backend.Database.HoldsTheWriter ? new(null, player, reply) : new(Envelope(player, reply), null, null);
+    }
+
+    private ReadOnlyMemory<byte> Envelope(Account? player, object reply)
+    {
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
         return Json.WriteMerged(envelope, reply);
     }
+
+    /// <summary>A reply written, or what is still to be put in its envelope.</summary>
+    private sealed record Answered(ReadOnlyMemory<byte>? Written, Account? Player, object? Reply);
 }
