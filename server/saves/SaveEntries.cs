@@ -6,14 +6,16 @@ namespace Morvale.Server;
 /// The entries of a save game as a request sent them, read before its unit of work, since reading them needs no lock and
 /// the unit may have to wait for the writer. Whatever is wrong with them refuses the request where storing them would.
 /// </summary>
-internal sealed class SaveEntries
+internal sealed class SaveEntries : IDisposable
 {
     private readonly List<Entry>? entries;
     private readonly Refusal? refusal;
+    private readonly Signing? signing;
 
     /// <summary>A name stands once: the last entry of a name wins, in the place of its first.</summary>
     public SaveEntries(Fields fields, ServerLimits limits)
     {
+        signing = fields.Has("blobs") ? Secrets.BeginSigning(fields.RawUtf8("blobs")) : null;
         try
         {
             var sent = fields.Objects("blobs");
@@ -35,6 +37,12 @@ internal sealed class SaveEntries
 
     /// <exception cref="Refusal">The entries were missing, too many or malformed.</exception>
     public List<Entry> Entries => entries ?? throw refusal!;
+
+    /// <summary>The signature of the entries exactly as they were sent, with the key of a device.</summary>
+    /// <exception cref="Refusal">No entries were sent.</exception>
+    public string SignatureWith(string signKey) => signing?.With(signKey) ?? throw Refusal.Invalid("blobs");
+
+    public void Dispose() => signing?.Dispose();
 
     /// <summary>An entry with its data as sent, good as long as the body of its request is.</summary>
     public sealed record Entry(string Name, JsonElement Data)

@@ -21,7 +21,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
             api.AdmitAccount(fields);
             var created = accounts.Create(Secrets.NewId(), fields.OptionalText("language"));
             var device = devices.Add(created, fields.Text("deviceId"));
-            return (created, Store(created, fields, entries, Secrets.Sign(fields.RawUtf8("blobs"), device.SignKey), device.SignKey));
+            return (created, Store(created, fields, entries, entries.SignatureWith(device.SignKey), device.SignKey));
         }
 
         return fields.Has("supportKey")
@@ -31,7 +31,7 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
 
     private (Account, object) SaveForPlayer(Call call, SaveEntries entries)
     {
-        var signature = call.RequireSignatureOfMember("blobs");
+        var signature = call.RequireSignature(entries.SignatureWith(call.Device.SignKey));
         if (call.Player.ForcedReload)
         {
             throw Refusal.Forbidden("Support has changed the save game; it must be loaded again first.");

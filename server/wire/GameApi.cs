@@ -46,14 +46,17 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             RequireApiKey(http);
             var large = size == BodySize.Large;
             var limit = large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
-            ReadOnlyMemory<byte> reply;
+            PooledBuffer reply;
             using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
             using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
             {
                 var fields = Fields.Parse(body.Bytes);
                 fields.Client = RequestLimits.ClientOf(http);
                 var members = read(fields);
-                reply = await AnswerAsync(path, () => handle(fields, members));
+                using (members as IDisposable)
+                {
+                    reply = await AnswerAsync(path, () => handle(fields, members));
+                }
             }
 
             await Json.SendAsync(http, reply);
@@ -83,7 +86,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// that the next writer need not wait while the pending notifications are read and the reply is written; they are
     /// as fresh then as they were inside the work.
     /// </summary>
-    private async Task<ReadOnlyMemory<byte>> AnswerAsync(string path, Func<(Account? Player, object Reply)> handle)
+    private async Task<PooledBuffer> AnswerAsync(string path, Func<(Account? Player, object Reply)> handle)
     {
         var answer = await backend.Database.TransactAsync(path, () => Answer(handle));
         return answer.Written ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!));
@@ -100,7 +103,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         return backend.Database.HoldsTheWriter ? new(null, player, reply) : new(Envelope(player, reply), null, null);
     }
 
-    private ReadOnlyMemory<byte> Envelope(Account? player, object reply)
+    private PooledBuffer Envelope(Account? player, object reply)
     {
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
@@ -108,5 +111,5 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     }
 
     /// <summary>A reply written, or what is still to be put in its envelope.</summary>
-    private sealed record Answered(ReadOnlyMemory<byte>? Written, Account? Player, object? Reply);
+    private sealed record Answered(PooledBuffer? Written, Account? Player, object? Reply);
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Morvale.Server;
 
 /// <summary>The server's one JSON form: members in camel case, read without regard to case.</summary>
@@ -20,13 +18,12 @@ internal static class Json
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("Empty document.");
 
     /// <summary>
-    /// One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text. It is written
-    /// into memory of its own, which the collector takes back: buffers of a reply's size lent from the shared pool would
-    /// stay with each thread that gave one back, and a save game's load takes more than a hundred KB.
+    /// One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text, in memory lent
+    /// from the server's pool until the reply is disposed.
     /// </summary>
-    public static ReadOnlyMemory<byte> WriteMerged(params object[] parts)
+    public static PooledBuffer WriteMerged(params object[] parts)
     {
-        var written = new ArrayBufferWriter<byte>();
+        var written = new PooledBuffer();
         using (var writer = new Utf8JsonWriter(written, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true }))
         {
             JsonSerializer.Serialize(
@@ -37,7 +34,16 @@ internal static class Json
                 Options);
         }
 
-        return written.WrittenMemory;
+        return written;
+    }
+
+    /// <summary>Sends a reply written into the server's pool, and gives its memory back.</summary>
+    public static async Task SendAsync(HttpContext http, PooledBuffer reply)
+    {
+        using (reply)
+        {
+            await SendAsync(http, reply.Written);
+        }
     }
 
     public static Task SendAsync(HttpContext http, string json) => SendAsync(http, Encoding.UTF8.GetBytes(json));

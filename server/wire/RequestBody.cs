@@ -14,8 +14,8 @@ internal sealed class RequestBody : IDisposable
     private const int GzipFrameLength = 18;
     private const int SmallestBuffer = 16 << 10;
 
-    /// <summary>Its own pool, since the shared one keeps an array for each thread that returned one.</summary>
-    private static readonly ArrayPool<byte> Pool = ArrayPool<byte>.Create(64 << 20, 16);
+    /// <summary>The server's own pool, since the shared one keeps an array for each thread that returned one.</summary>
+    private static readonly ArrayPool<byte> Pool = PooledBuffer.Pool;
 
     private byte[] buffer;
     private int length;

@@ -19,10 +19,16 @@ internal static class Secrets
 
     public static string Sign(ReadOnlySpan<byte> utf8, string signKey)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA1);
+        using var signing = BeginSigning(utf8);
+        return signing.With(signKey);
+    }
+
+    /// <summary>The part of a signature that needs no key, since the key comes after the text.</summary>
+    public static Signing BeginSigning(ReadOnlySpan<byte> utf8)
+    {
+        var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA1);
         hash.AppendData(utf8);
-        hash.AppendData(Encoding.UTF8.GetBytes(signKey));
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        return new Signing(hash);
     }
 
     public static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));

@@ -1,0 +1,53 @@
+using System.Buffers;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// Bytes written into memory lent from the server's own pool, good until disposed. The shared pool would keep buffers of
+/// the size of a load's reply for each thread that gave one back, and memory not lent at all would leave such replies to
+/// the collector several times over while they grow.
+/// </summary>
+internal sealed class PooledBuffer : IBufferWriter<byte>, IDisposable
+{
+    /// <summary>The one pool for request bodies and replies, which keeps a few buffers of each size.</summary>
+    public static readonly ArrayPool<byte> Pool = ArrayPool<byte>.Create(64 << 20, 16);
+
+    private const int SmallestBuffer = 16 << 10;
+
+    private byte[] buffer = Pool.Rent(SmallestBuffer);
+    private int length;
+
+    public ReadOnlyMemory<byte> Written => buffer.AsMemory(0, length);
+
+    public void Advance(int count) => length += count;
+
+    public Memory<byte> GetMemory(int sizeHint = 0)
+    {
+        Reserve(sizeHint);
+        return buffer.AsMemory(length);
+    }
+
+    public Span<byte> GetSpan(int sizeHint = 0)
+    {
+        Reserve(sizeHint);
+        return buffer.AsSpan(length);
+    }
+
+    public void Dispose()
+    {
+        Pool.Return(Interlocked.Exchange(ref buffer, []));
+        length = 0;
+    }
+
+    private void Reserve(int sizeHint)
+    {
+        var needed = length + Math.Max(sizeHint, 1);
+        if (needed > buffer.Length)
+        {
+            var larger = Pool.Rent(Math.Max(needed, 2 * buffer.Length));
+            buffer.AsSpan(0, length).CopyTo(larger);
+            Pool.Return(buffer);
+            buffer = larger;
+        }
+    }
+}
