@@ -5,7 +5,9 @@ namespace Morvale.Server;
 /// <summary>Creates, finds and updates accounts.</summary>
 internal sealed class Accounts(Database database, TimeProvider time)
 {
-    public Account? Find(string id) => database.First<Account>("SELECT * FROM Accounts WHERE Id = @id", new { id });
+    /// <summary>Read once in a unit of work, since a route meets the same players again and again.</summary>
+    public Account? Find(string id) =>
+        database.Recall(KeyOf(id), () => database.First<Account>("SELECT * FROM Accounts WHERE Id = @id", new { id }));
 
     public Account Get(string id) => Find(id) ?? throw Refusal.NotFound("player");
 
@@ -56,6 +58,9 @@ internal sealed class Accounts(Database database, TimeProvider time)
             WHERE Id = @Id
             """,
             account);
+        database.Remember(KeyOf(account.Id), account);
         return account;
     }
+
+    private static string KeyOf(string id) => $"account {id}";
 }

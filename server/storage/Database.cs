@@ -58,6 +58,32 @@ internal sealed class Database : IDisposable
     /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
     public Action? Copy { get; set; }
 
+    /// <summary>
+    /// What <paramref name="read"/> gives, read once in a unit and then given again: a unit sees its own writes, so
+    /// whatever writes the thing must <see cref="Remember{T}"/> what it wrote.
+    /// </summary>
+    public T? Recall<T>(string key, Func<T?> read)
+        where T : class
+    {
+        var known = Current.Known;
+        if (known.TryGetValue(key, out var value))
+        {
+            return (T)value;
+        }
+
+        var found = read();
+        if (found != null)
+        {
+            known[key] = found;
+        }
+
+        return found;
+    }
+
+    /// <summary>What the unit has just written of a thing that it may <see cref="Recall{T}"/>.</summary>
+    public void Remember<T>(string key, T value)
+        where T : class => Current.Known[key] = value;
+
     /// <summary>True inside work that holds the one writer of a store that lets in one at a time.</summary>
     public bool HoldsTheWriter => Current.MayWrite && writerTurn != null;
 
@@ -257,6 +283,9 @@ internal sealed class Database : IDisposable
         public bool Wrote { get; private set; }
 
         public bool CopyDue { get; set; }
+
+        /// <summary>What the unit has read once and recalls, by key.</summary>
+        public Dictionary<string, object> Known { get; } = [];
 
         public Unit Writing()
         {
