@@ -64,7 +64,7 @@ internal sealed class Readings : Dictionary<string, double>
     /// </summary>
     public static IEnumerable<int> SlowFrames(IReadOnlyList<FrameCost> frames) => Enumerable.Range(0, frames.Count)
         .Where(i => frames[i].ProcessorMilliseconds > SlowMilliseconds
-            || (frames[i].Milliseconds > SlowMilliseconds && frames[i].Milliseconds > SlowRatio * BareAround(frames, i)));
+            || (frames[i].OwnMilliseconds > SlowMilliseconds && frames[i].OwnMilliseconds > SlowRatio * BareAround(frames, i)));
 
     /// <summary>The median of the bare frames drawn around a frame: how fast the machine drew at that moment.</summary>
     public static double BareAround(IReadOnlyList<FrameCost> frames, int index)
