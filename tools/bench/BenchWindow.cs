@@ -80,7 +80,7 @@ internal sealed class BenchWindow : IDisposable
         window.Show(renderer);
         var spent = logic + (Now - begun);
         Shown?.Invoke(new FrameCost(spent.Milliseconds, logic.Milliseconds, spent.Bytes, ComparesBare ? ShowBare() : 0,
-            spent.Processor, spent.Queued, spent.Paused, spent.Disk));
+            spent.Processor, spent.Queued, logic.Queued, spent.Paused, spent.Disk));
     }
 
     private double ShowBare()
