@@ -156,10 +156,11 @@ internal sealed class FlushQueue : IFileSystem
         catch (Exception error)
         {
             // What came after a failed step counted on it, as a caller that waited would have stopped there.
-            var failure = new IOException($"A write to the data folder failed, and {work.Count} steps after it were dropped: "
-                + error.Message, error);
+            IOException failure;
             lock (gate)
             {
+                failure = new IOException(
+                    $"A write to the data folder failed, and {work.Count} steps after it were dropped: {error.Message}", error);
                 work.Clear();
                 Settle(failure);
             }

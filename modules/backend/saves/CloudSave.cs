@@ -99,7 +99,17 @@ public sealed class CloudSave(BackendCoreModule module)
         var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
         var complete = SaveWatch.Begin(module.Store.Blobs);
         await module.LocalSave.SaveLocalSaveAsync();
-        await DataFolder.WhenFlushed;
+        try
+        {
+            await DataFolder.WhenFlushed;
+        }
+        catch
+        {
+            // Not on the disk after all: the next save writes it again.
+            module.Store.LocalSaveDataChanged = true;
+            throw;
+        }
+
         complete();
         if (ShouldSend && module.SavingAllowed)
             await SendAsync(now, watch);
