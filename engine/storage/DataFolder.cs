@@ -9,12 +9,18 @@ public static class DataFolder
     private const string TemporarySuffix = ".tmp";
 
     private static IFileSystem files = new MemoryFileSystem();
+    private static FlushQueue? flushes;
     private static FileStream? folderLock;
 
     /// <summary>The user's own place for application data, which honours <c>XDG_DATA_HOME</c> and its kin.</summary>
     public static string DefaultLocation => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "MorvaleSolitaire");
+
+    /// <summary>
+    /// Completes once every write so far has reached the disk, which the game's thread never waits for; faults if one failed.
+    /// </summary>
+    public static Task WhenFlushed => flushes?.WhenFlushed ?? Task.CompletedTask;
 
     /// <summary>The directory on disk, or null while the files are kept elsewhere.</summary>
     public static string? Location { get; private set; }
@@ -26,7 +32,7 @@ public static class DataFolder
         Close();
         directory = Path.GetFullPath(directory);
         folderLock = Lock(directory);
-        files = new DiskFileSystem(directory);
+        files = flushes = new FlushQueue(new DiskFileSystem(directory));
         Location = directory;
     }
 
@@ -40,9 +46,14 @@ public static class DataFolder
     /// <summary>Puts a layer between the game and its files, such as one that loses what a power cut would.</summary>
     public static void Intercept(Func<IFileSystem, IFileSystem> layer) => files = layer(files);
 
-    /// <summary>Releases the lock and forgets everything that was read from the folder, unsaved preferences too.</summary>
+    /// <summary>
+    /// Waits for the writes that are on their way, releases the lock and forgets everything that was read from the folder,
+    /// unsaved preferences too.
+    /// </summary>
     public static void Close()
     {
+        flushes?.Drain();
+        flushes = null;
         folderLock?.Dispose();
         folderLock = null;
         files = new MemoryFileSystem();

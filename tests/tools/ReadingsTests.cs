@@ -21,20 +21,27 @@ public class ReadingsTests
 
     /// <summary>
     /// Three frozen frames among 300, at a load that makes every frame and bare frame this many times slower: a stall of
-    /// the wall clock, and work of the frame's own thread. A stall as long as a busy machine's frames is what the machine
-    /// gives; work is the game's, whatever the load.
+    /// the wall clock, in the drawing or before it, and work of the frame's own thread. A stall in the drawing as long as a
+    /// busy machine's frames is what the machine gives, and so is any that the thread spent waiting for a processor; a
+    /// stall before the drawing, where nothing waits for the graphics driver, and work are the game's, whatever the load.
     /// </summary>
     [Theory]
-    [InlineData(1, 0, 0, 0)]
-    [InlineData(4, 0, 0, 0)]
-    [InlineData(1, 200, 0, 3)]
-    [InlineData(4, 200, 0, 0)]
-    [InlineData(4, 0, 200, 3)]
-    [InlineData(0.2, 50, 0, 0)]
-    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts(double load, double stall, double work, int slow)
+    [InlineData(1, 0, false, 0, 0, 0)]
+    [InlineData(4, 0, false, 0, 0, 0)]
+    [InlineData(1, 200, false, 0, 0, 3)]
+    [InlineData(1, 200, false, 0, 190, 0)]
+    [InlineData(1, 200, false, 0, 50, 3)]
+    [InlineData(4, 200, false, 0, 0, 0)]
+    [InlineData(4, 200, true, 0, 0, 3)]
+    [InlineData(4, 200, true, 0, 190, 0)]
+    [InlineData(4, 0, false, 200, 0, 3)]
+    [InlineData(0.2, 50, false, 0, 0, 0)]
+    public void ABusyMachineLeavesTheRatiosAloneWhileAFrozenFrameCounts(
+        double load, double stall, bool beforeDrawing, double work, double queued, int slow)
     {
         var frames = Enumerable.Range(0, 300).Select(i => i % 100 == 50
-            ? new FrameCost(load * (10 + i % 7) + stall + work, load * 2, 0, load * (8 + i % 5), 5 + work)
+            ? new FrameCost(load * (10 + i % 7) + stall + work, load * 2 + (beforeDrawing ? stall : 0), 0, load * (8 + i % 5),
+                5 + work, queued, beforeDrawing ? queued : 0)
             : new FrameCost(load * (10 + i % 7), load * 2, 0, load * (8 + i % 5), 5)).ToList();
         var readings = new Readings();
         readings.AddFrames("park", frames);

@@ -10,18 +10,17 @@ internal sealed class BenchWindow : IDisposable
     private readonly GameWindow window = new("Bench", waitsForDisplay: false);
     private readonly Renderer renderer = new(isExact: false);
     private readonly Driver game;
+    private readonly ThreadClock clock = new();
+    private TimedDisk disk = null!;
     private PlainSkiaScene? bare;
-    private long startTime;
-    private long startBytes;
-    private double startProcessor;
-    private double logicMilliseconds;
-    private double logicProcessor;
-    private long logicBytes;
+    private Counters begun;
+    private Counters logic;
 
     public BenchWindow(Driver game)
     {
         Renderer.WarmUp();
         this.game = game;
+        DataFolder.Intercept(files => disk = new TimedDisk(files, Thread.CurrentThread));
         game.Stepping += Begin;
         game.Worked += EndLogic;
         game.Stepped += Show;
@@ -63,24 +62,25 @@ internal sealed class BenchWindow : IDisposable
         renderer.Dispose();
         window.Dispose();
         desktop.Dispose();
+        clock.Dispose();
     }
 
-    private void Begin() => (startTime, startBytes, startProcessor) =
-        (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Milliseconds);
+    private Counters Now => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), ThreadClock.Milliseconds,
+        clock.QueuedMilliseconds, GC.GetTotalPauseDuration().TotalMilliseconds, disk.Milliseconds);
+
+    private void Begin() => begun = Now;
 
     // The driver's checks of the frame come between its logic and its drawing, and are left out of both.
-    private void EndLogic() => (logicMilliseconds, logicBytes, logicProcessor) = (Stopwatch.GetElapsedTime(startTime).TotalMilliseconds,
-        GC.GetAllocatedBytesForCurrentThread() - startBytes, ThreadClock.Milliseconds - startProcessor);
+    private void EndLogic() => logic = Now - begun;
 
     private void Show()
     {
         if (Clock.FrameCount % FramesPerPicture != 0) return;
         Begin();
         window.Show(renderer);
-        var total = logicMilliseconds + Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
-        var bytes = logicBytes + GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        var processor = logicProcessor + ThreadClock.Milliseconds - startProcessor;
-        Shown?.Invoke(new FrameCost(total, logicMilliseconds, bytes, ComparesBare ? ShowBare() : 0, processor));
+        var spent = logic + (Now - begun);
+        Shown?.Invoke(new FrameCost(spent.Milliseconds, logic.Milliseconds, spent.Bytes, ComparesBare ? ShowBare() : 0,
+            spent.Processor, spent.Queued, logic.Queued, spent.Paused, spent.Disk));
     }
 
     private double ShowBare()
@@ -91,5 +91,17 @@ internal sealed class BenchWindow : IDisposable
         window.Present();
         renderer.Redraw();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The readings that a frame's cost is taken from; the difference of two is the cost of what came between.</summary>
+    private readonly record struct Counters(long Ticks, long Bytes, double Processor, double Queued, double Paused, double Disk)
+    {
+        public double Milliseconds => Stopwatch.GetElapsedTime(0, Ticks).TotalMilliseconds;
+
+        public static Counters operator -(Counters end, Counters start) => new(end.Ticks - start.Ticks, end.Bytes - start.Bytes,
+            end.Processor - start.Processor, end.Queued - start.Queued, end.Paused - start.Paused, end.Disk - start.Disk);
+
+        public static Counters operator +(Counters one, Counters other) => new(one.Ticks + other.Ticks, one.Bytes + other.Bytes,
+            one.Processor + other.Processor, one.Queued + other.Queued, one.Paused + other.Paused, one.Disk + other.Disk);
     }
 }

@@ -52,7 +52,8 @@ internal sealed class PlayBench(Driver game, BenchWindow window)
         {
             var (frame, bare) = (played[slow], Readings.BareAround(played, slow));
             Console.WriteLine($"# {places[slow]}: {frame.Milliseconds:F0} ms, {frame.LogicMilliseconds:F0} of them before drawing, "
-                + $"{frame.ProcessorMilliseconds:F0} on the processor; bare {bare:F0} ms");
+                + $"{frame.ProcessorMilliseconds:F0} on the processor, {frame.QueuedMilliseconds:F0} waiting for one, "
+                + $"{frame.PausedMilliseconds:F0} in collections, {frame.DiskMilliseconds:F0} on the data folder; bare {bare:F0} ms");
         }
 
         return readings;

@@ -58,13 +58,16 @@ internal sealed class Readings : Dictionary<string, double>
     }
 
     /// <summary>
-    /// The indexes of the frames that a player notices as a hitch, whatever else the machine is doing: those over
-    /// <see cref="SlowMilliseconds"/> and over <see cref="SlowRatio"/> times the bare frames of their moment, and those
-    /// whose own work took the processor that long, which a busy machine hides among its stalls on the wall clock.
+    /// The indexes of the frames that a player notices as a hitch, whatever else the machine is doing: those whose own time
+    /// (<see cref="FrameCost.OwnMilliseconds"/>) is over <see cref="SlowMilliseconds"/> and over <see cref="SlowRatio"/>
+    /// times the bare frames of their moment; those whose own time before the drawing is that long, since nothing in it
+    /// waits for the graphics driver that the bare frames measure; and those whose own work took the processor that long,
+    /// which a busy machine hides among its stalls on the wall clock.
     /// </summary>
     public static IEnumerable<int> SlowFrames(IReadOnlyList<FrameCost> frames) => Enumerable.Range(0, frames.Count)
         .Where(i => frames[i].ProcessorMilliseconds > SlowMilliseconds
-            || (frames[i].Milliseconds > SlowMilliseconds && frames[i].Milliseconds > SlowRatio * BareAround(frames, i)));
+            || frames[i].OwnLogicMilliseconds > SlowMilliseconds
+            || (frames[i].OwnMilliseconds > SlowMilliseconds && frames[i].OwnMilliseconds > SlowRatio * BareAround(frames, i)));
 
     /// <summary>The median of the bare frames drawn around a frame: how fast the machine drew at that moment.</summary>
     public static double BareAround(IReadOnlyList<FrameCost> frames, int index)

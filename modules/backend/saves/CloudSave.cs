@@ -83,7 +83,9 @@ public sealed class CloudSave(BackendCoreModule module)
         try
         {
             module.LocalSave.SaveLocalSave();
-            complete();
+            _ = DataFolder.WhenFlushed.ContinueWith(
+                flushed => MainThread.Post(complete), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
         }
         catch (Exception error)
         {
@@ -97,6 +99,17 @@ public sealed class CloudSave(BackendCoreModule module)
         var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
         var complete = SaveWatch.Begin(module.Store.Blobs);
         await module.LocalSave.SaveLocalSaveAsync();
+        try
+        {
+            await DataFolder.WhenFlushed;
+        }
+        catch
+        {
+            // Not on the disk after all: the next save writes it again.
+            module.Store.LocalSaveDataChanged = true;
+            throw;
+        }
+
         complete();
         if (ShouldSend && module.SavingAllowed)
             await SendAsync(now, watch);

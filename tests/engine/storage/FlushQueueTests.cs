@@ -1,0 +1,142 @@
+namespace Morvale.Tests.EngineTests;
+
+public sealed class FlushQueueTests : EngineTest
+{
+    private readonly MemoryFileSystem medium = new();
+    private readonly HeldDisk disk;
+    private readonly FlushQueue queue;
+
+    public FlushQueueTests()
+    {
+        disk = new HeldDisk(medium);
+        queue = new FlushQueue(disk);
+    }
+
+    public override void Dispose()
+    {
+        disk.Release();
+        base.Dispose();
+    }
+
+    /// <summary>
+    /// The disk holds every flush until it is released, as one behind a build's writes does: the writer goes on at once,
+    /// reads see the new content, and the medium passes through the same states in the same order once it is released.
+    /// </summary>
+    [Fact]
+    public async Task AWriterNeverWaitsForTheDiskAndTheDiskSeesEverythingInOrder()
+    {
+        medium.Write("game.dat", [0]);
+        medium.Write("old.txt", [9]);
+        var writes = Task.Run(() =>
+        {
+            WriteAtomically("game.dat", [1]);
+            WriteAtomically("game.dat", [2]);
+            WriteAtomically("cache/a.txt", [3]);
+            queue.Delete("old.txt");
+        });
+
+        await writes.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal([2], queue.Read("game.dat"));
+        Assert.Equal(["cache/a.txt", "game.dat"], queue.List(""));
+        Assert.False(queue.Exists("old.txt"));
+        Assert.Equal([0], medium.Read("game.dat"));
+        Assert.False(queue.WhenFlushed.IsCompleted);
+
+        disk.Release();
+        await queue.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal([[0], [1], [2]], disk.Seen["game.dat"]);
+        Assert.Equal(["cache/a.txt", "game.dat"], medium.List(""));
+        Assert.Equal([2], medium.Read("game.dat"));
+    }
+
+    /// <summary>A step that fails takes the steps behind it with it, as a writer that waited would have stopped there.</summary>
+    [Fact]
+    public async Task AFailedFlushDropsWhatCameAfterItAndTellsTheWaiters()
+    {
+        medium.Write("game.dat", [0]);
+        disk.FailsFlush = true;
+        WriteAtomically("preferences.json", [1]);
+        WriteAtomically("game.dat", [1]);
+        disk.Release();
+
+        var failure = await Assert.ThrowsAsync<IOException>(() => queue.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Contains("dropped", failure.Message);
+        Assert.Equal([0], queue.Read("game.dat"));
+        Assert.False(queue.Exists("preferences.json"));
+        Step();
+        Assert.Contains("6 steps after it were dropped", Assert.Single(TakeErrors()));
+
+        // What the dropped steps left behind under the queue's own names goes at the next start.
+        Assert.Equal(["game.dat", "preferences.json.tmp"], new FlushQueue(medium).List(""));
+    }
+
+    private void WriteAtomically(string name, byte[] content)
+    {
+        queue.Write(name + ".tmp", content);
+        queue.Flush(name + ".tmp");
+        queue.Move(name + ".tmp", name);
+        queue.FlushFolder(DataFolder.FolderOf(name));
+    }
+
+    /// <summary>Holds every flush until released, and keeps each content that a name had after a rename.</summary>
+    private sealed class HeldDisk(IFileSystem medium) : IFileSystem
+    {
+        private readonly ManualResetEventSlim released = new();
+        private readonly Lock gate = new();
+
+        public Dictionary<string, List<byte[]>> Seen { get; } = [];
+
+        public bool FailsFlush { get; set; }
+
+        public void Release() => released.Set();
+
+        public bool Exists(string name)
+        {
+            lock (gate) return medium.Exists(name);
+        }
+
+        public byte[] Read(string name)
+        {
+            lock (gate) return medium.Read(name);
+        }
+
+        public void Write(string name, byte[] content)
+        {
+            lock (gate) medium.Write(name, content);
+        }
+
+        public void Flush(string name)
+        {
+            released.Wait();
+            if (FailsFlush) throw new IOException("Input/output error");
+            lock (gate) medium.Flush(name);
+        }
+
+        public void Move(string name, string newName)
+        {
+            lock (gate) MoveAndSee(name, newName);
+        }
+
+        public void FlushFolder(string folder)
+        {
+            lock (gate) medium.FlushFolder(folder);
+        }
+
+        public void Delete(string name)
+        {
+            lock (gate) medium.Delete(name);
+        }
+
+        public IReadOnlyList<string> List(string folder)
+        {
+            lock (gate) return medium.List(folder);
+        }
+
+        private void MoveAndSee(string name, string newName)
+        {
+            if (!Seen.ContainsKey(newName) && medium.Exists(newName)) Seen[newName] = [medium.Read(newName)];
+            medium.Move(name, newName);
+            if (Seen.TryGetValue(newName, out var contents)) contents.Add(medium.Read(newName));
+        }
+    }
+}
