@@ -53,8 +53,10 @@ public class AppPopupUISystem : PopupUISystem
         }
 
         AppPopupUINode.Apply(shown);
+        // Taking the place of the settings, the popup takes over their veil as it is, so the scene never lights up between.
+        var isOverSettings = SettingsGiveWay.IsDimming();
         SettingsGiveWay.ForPopup(this, shown);
-        Dim(AppPopupUINode);
+        Dim(AppPopupUINode, isOverSettings ? 0 : AppPopupNode.TweenTime);
         shown.Hide();
         shown.TweenShow(onDone: () => OnTweenShowDone(shown));
         shown.SetInteractable(true);
@@ -232,12 +234,12 @@ public class AppPopupUISystem : PopupUISystem
         popup.SceneObject.Destroy();
     }
 
-    private void Dim(AppPopupUINode layer)
+    private void Dim(AppPopupUINode layer, float duration)
     {
         isDimmed = true;
 
         // In this order: starting the tween ends a running fade-out, which lets the pointer through.
-        layer.TweenBackground(Constant.ColorPopupBackground, AppPopupNode.TweenTime, Ease.Linear);
+        layer.TweenBackground(Constant.ColorPopupBackground, duration, Ease.Linear);
         layer.IsRaycastTarget = true;
     }
 

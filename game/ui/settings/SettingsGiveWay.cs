@@ -14,6 +14,10 @@ internal static class SettingsGiveWay
         ComeBackAfter(popups, popup, panel);
     }
 
+    /// <summary>Whether the panel's veil darkens the scene at this moment, shown or fading away.</summary>
+    public static bool IsDimming() =>
+        App.Instance.NodeHandler.First<SettingsUINode>().OrNull() is { } panel && panel.BackgroundClickNode.Image.TotalAlpha > 0;
+
     private static void ComeBackAfter(AppPopupUISystem popups, AppPopupNode popup, SettingsUINode panel) =>
         popup.OnCloseSignal.AddOnce(() =>
         {

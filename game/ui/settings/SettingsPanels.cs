@@ -35,10 +35,10 @@ public static class SettingsPanels
         Links(column, panel);
     });
 
-    /// <summary>Gives a panel its veil, its window and its close button.</summary>
+    /// <summary>Gives a panel its veil, as dark as a popup's, its window and its close button.</summary>
     public static PopupFrame PanelWindow(this Transform layer, WindowPanelNode panel, float width, float height)
     {
-        panel.BackgroundClickNode = layer.Veil().Add<ImageClickNode>();
+        panel.BackgroundClickNode = layer.Veil().Tinted(Constant.ColorPopupBackground).Add<ImageClickNode>();
         panel.WindowRectTransform = layer.Child("Window");
         var frame = panel.WindowRectTransform.PopupFrame(width, height);
         panel.CloseButtonNode = frame.Close.Node<IconButtonNode>();

@@ -4,12 +4,15 @@ namespace Morvale.Game.Worlds;
 internal static class LookPopupTemplate
 {
     private const float Height = 450;
+    private const float Margin = 30;
 
     [Template("Prefabs/Popups/UnlockAsset")]
     private static SceneObject Build()
     {
-        var root = Ui.Root("UnlockAsset").Add<CanvasGroup>().Size(1330, Height);
-        var bar = root.Child("Bar").Add<ScreenBottomDock>().Size(1444, Height);
+        // Laid on the lower edge itself, and not only its bar, so that it pops in where it stays: a bar placed below a popup
+        // scaled up from the middle of the screen would slide down under a pointer on its way.
+        var root = Ui.Root("UnlockAsset").Add<CanvasGroup>().Size(1330, Height).Pin(Anchor.Bottom, 0, Height / 2 + Margin);
+        var bar = root.Child("Bar").Size(1444, Height);
         bar.Panel(1444, Height).Stretch();
         var controls = bar.Child("Controls").Pin(Anchor.Right, -236, -10);
 
@@ -34,11 +37,4 @@ internal static class LookPopupTemplate
         box.AssetImage = box.Icon(null, 250);
         box.TapArea("Select").Clicked(box.OnClickSelect).Node();
     }).SceneObject;
-
-    /// <summary>Stays at the lower edge of the screen, wherever the popup system centres the popup.</summary>
-    private sealed class ScreenBottomDock : Component
-    {
-        protected override void OnLateUpdate() =>
-            this.At(0, (Height - Transform.Root.Size.Y) / 2 + 30);
-    }
 }

@@ -18,6 +18,9 @@ public class VictoryScreenTests
         Assert.Equal(100 + paidCoins, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
         Assert.Equal((100, diamonds - 3), (table.ZiverAzevOdoz.Amount, table.DiamondViewNode.Amount));
 
+        // The screen goes on by itself, so its hint may only promise that a click hurries it.
+        game.WaitUntil(() => game.Shows("Click to skip"), "the hint");
+
         // Coins come with the offer of a video, which waits for a tap.
         if (paidCoins > 0)
         {

@@ -1,4 +1,6 @@
+using Morvale.Game.Data;
 using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -51,6 +53,32 @@ public sealed class SettingsTests
         game.ClosePopup();
         game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the settings to come back");
     });
+
+    [Theory]
+    [InlineData(false, "Login")]
+    [InlineData(true, "LeaveLevel")]
+    public void APopupOpenedFromTheSettingsDimsTheSceneFromItsFirstFrameAsEveryPopupDoes(bool inLevel, string button) =>
+        Scenario.Run(game =>
+        {
+            SettingsUINode panel = inLevel ? Pause(game) : Open(game);
+            var popups = game.Find<AppPopupUINode>()!;
+            game.Click(button);
+            for (var frame = 0; frame < 20; frame++, game.Step())
+                Assert.InRange(Darkness(panel, popups), Constant.ColorPopupBackground.A - 0.01f, 1);
+
+            Assert.Equal(Constant.ColorPopupBackground.A, Darkness(panel, popups), 2);
+        });
+
+    /// <summary>How much of the scene's light the panel's veil and the popups' veil take together.</summary>
+    private static float Darkness(WindowPanelNode panel, AppPopupUINode popups) =>
+        1 - (1 - panel.BackgroundClickNode.Image.TotalAlpha) * (1 - popups.BackgroundClickNode.Image.TotalAlpha);
+
+    private static SolitaireSettingsUINode Pause(Driver game)
+    {
+        game.StartLevel("main2");
+        game.Click("TopRow/Pause");
+        return game.WaitFor<SolitaireSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
+    }
 
     private static WorldSettingsUINode Open(Driver game)
     {

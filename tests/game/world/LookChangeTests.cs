@@ -71,14 +71,28 @@ public sealed class LookChangeTests
         Assert.True(box.BackgroundSelection.IsActive);
     });
 
-    private static void Open(Driver game)
+    [Fact]
+    public void TheLookBarPopsInWhereItStaysAtTheFootOfTheScreen() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var bar = Open(game, settle: false).TransformContentBackground;
+        List<Vector2> places = [];
+        for (var frame = 0; frame < 15; frame++, game.Step())
+            places.Add(Canvas.LocalToScreen(bar, bar.Rect.Center));
+
+        Assert.All(places, place => Assert.Equal(places[^1], place));
+        Assert.InRange(Canvas.LocalToScreen(bar, bar.Rect.Min).Y, 20, 40);
+    });
+
+    private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
         game.Hold(Screen.Size / 2, 0.8f);
         Assert.Contains(WorldAsset.SelectionArrow!.ImageFilledArrow, DrawOrder.Graphics);
         game.Release();
-        game.WaitFor<UnlockAssetPopupNode>();
-        game.StepSeconds(1);
+        var popup = game.WaitFor<UnlockAssetPopupNode>();
+        if (settle) game.StepSeconds(1);
+        return popup;
     }
 
     private static void Choose(Driver game, int look)
