@@ -7,7 +7,6 @@ namespace Morvale.Desktop;
 /// <summary>The native window, drawn on through OpenGL where the machine has it and on the CPU where not.</summary>
 public sealed unsafe class GameWindow : IDisposable
 {
-    private const int MinSide = 320;
     private const int IconSide = 128;
     private const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -42,7 +41,7 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
-        SDL_SetWindowMinimumSize(window, MinSide, MinSide);
+        SDL_SetWindowMinimumSize(window, WindowSize.MinSide, WindowSize.MinSide);
         SetIcon(Sprite.Load("AppIcon"));
         FitScreen();
         gate.Hold(Clock.RealTime);
@@ -92,7 +91,18 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Present() => surface.Present();
 
-    public void Hide() => SDL_HideWindow(window);
+    /// <summary>Hides the window, and keeps its size for the next start unless it fills the screen.</summary>
+    public void Hide()
+    {
+        if ((SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) == 0)
+        {
+            int width, height;
+            SDL_GetWindowSize(window, &width, &height);
+            WindowSize.Remember(new SKSizeI(width, height));
+        }
+
+        SDL_HideWindow(window);
+    }
 
     public void Dispose()
     {
@@ -126,18 +136,23 @@ public sealed unsafe class GameWindow : IDisposable
         ProcessMemory.Release();
     }
 
-    /// <summary>Where windows are measured in real pixels, a dense display needs more of them for the same size.</summary>
+    /// <summary>
+    /// The size that the last run left, or else the usual one, which a dense display needs more units for; both within the
+    /// room that the display leaves.
+    /// </summary>
     private static SKSizeI SizeOnThisDisplay()
     {
         var display = SDL_GetPrimaryDisplay();
         var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
         SDL_Rect room;
-        if (SDL_GetDisplayUsableBounds(display, &room))
+        bool hasRoom = SDL_GetDisplayUsableBounds(display, &room);
+        if (hasRoom)
         {
             scale = Math.Min(scale, Math.Min(room.w / OpeningSize.X, room.h / OpeningSize.Y));
         }
 
-        return new SKSizeI((int)(OpeningSize.X * scale), (int)(OpeningSize.Y * scale));
+        var usual = new SKSizeI((int)(OpeningSize.X * scale), (int)(OpeningSize.Y * scale));
+        return WindowSize.Opening(WindowSize.Recalled(), usual, hasRoom ? new SKSizeI(room.w, room.h) : null);
     }
 
     private void SetIcon(Sprite icon)

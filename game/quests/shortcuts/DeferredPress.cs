@@ -1,3 +1,4 @@
+using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
 
 namespace Morvale.Game.Quests;
@@ -5,7 +6,8 @@ namespace Morvale.Game.Quests;
 /// <summary>
 /// A press of a play button that the park would ignore just now, because a dialog plays or is due, or one has only just
 /// ended; it is made once the dialogs are over, so that a Play that leads to a level always gets there. A popup that the
-/// dialogs brought up meanwhile comes first: the level's start popup waits in the queue behind it.
+/// dialogs brought up meanwhile comes first: the level's start popup waits in the queue behind it. A quest book that they
+/// opened is closed once it has shown its new quests, unless a lesson starts in it: the player asked for the level.
 /// </summary>
 internal static class DeferredPress
 {
@@ -25,7 +27,16 @@ internal static class DeferredPress
     {
         var deadline = Clock.Time + Patience;
         yield return Wait.Until(() => Clock.Time > deadline || !WouldBeIgnored);
-        if (Clock.Time <= deadline)
-            QuestShortcutViewNode.Press(type);
+        if (Clock.Time > deadline)
+            yield break;
+
+        if (App.Instance.NodeHandler.First<QuestsOverviewPopupNode>().OrNull() is { } book)
+        {
+            yield return Wait.Until(() => Clock.Time > deadline || book.OrNull() is not { BlocksClicks: true });
+            if (book.OrNull() is { } shown && !TutorialManager.TutorialIsActive)
+                shown.CloseIconButtonNode.Button.OnClick.Invoke();
+        }
+
+        QuestShortcutViewNode.Press(type);
     }
 }

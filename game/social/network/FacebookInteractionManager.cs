@@ -12,6 +12,9 @@ public sealed class FacebookInteractionManager : Component
     private const double Day = 86400;
     private const float NoticeSeconds = 3600;
 
+    /// <summary>A receipt goes by itself soon, so that it does not hide the gifts that the request brings.</summary>
+    public const float ReceiptSeconds = 4;
+
     private Routine? invitationRoutine;
     private Routine? giftRoutine;
 
@@ -66,11 +69,11 @@ public sealed class FacebookInteractionManager : Component
         GetGiftJSON(), friendId, Texts.GetValue("Facebook_FacebookOverlayMessageSendGift"),
         Texts.GetValue("Facebook_FacebookOverlayTitleSendGift"));
 
-    public static void ShowFloatingText(string text)
+    public static void ShowFloatingText(string text, float seconds = NoticeSeconds)
     {
         var view = Templates.Instantiate<FloatingTextViewNode>(FloatingTextViewNode.Template);
         view.TextFloatingText.Literal();
-        view.Initialize(text, 0, NoticeSeconds);
+        view.Initialize(text, 0, seconds);
     }
 
     protected override void OnWake() => Instance = this;

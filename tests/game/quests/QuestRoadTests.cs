@@ -52,8 +52,9 @@ public sealed class QuestRoadTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
         game.Click("QuestStartInsufficientCurrency/Play");
         game.ReadDialogsUntil(() => game.Find<StartSolitaireLevelPopupNode>() != null, "the decoration level's start popup");
-        if (game.CurrentPopup() is QuestsOverviewPopupNode) game.ClosePopup();
-        Assert.Equal(QuestTypeId.Decoration, (QuestTypeId)game.WaitForPopup<StartSolitaireLevelPopupNode>().SolitaireDefine.QuestTypeId);
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.Equal(QuestTypeId.Decoration, (QuestTypeId)start.SolitaireDefine.QuestTypeId);
+        Assert.Null(game.Find<QuestsOverviewPopupNode>());
     });
 
     [Fact]

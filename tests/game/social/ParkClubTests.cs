@@ -36,4 +36,20 @@ public sealed class ParkClubTests
             game.StepSeconds(10);
             Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
         });
+
+    [Fact]
+    public void AGiftedLifeUsedWithFullLivesSaysSoAndStaysInTheSafe() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect" })
+            game.Click(control);
+        var lives = Amount(VirtualCurrencyId.HealthBits);
+        GiftSafe.Receive(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"));
+        game.Click("FacebookReward/Collect");
+        game.Click("Gift/Use");
+
+        game.WaitUntil(() => game.Shows("Your lives are full. Keep this one for later!"), "the answer");
+        Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+    });
 }

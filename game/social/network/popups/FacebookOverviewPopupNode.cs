@@ -125,7 +125,10 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
     {
         Close();
         if (FacebookInteractionManager.ConfigRewards[FacebookRewardId.SendGiftRequestToFacebookFriend].TryToStartCooldown())
-            FacebookInteractionManager.ShowFloatingText(Texts.GetValue("Facebook_SendGiftRequestSuccess"));
+        {
+            FacebookInteractionManager.ShowFloatingText(
+                Texts.GetValue("Facebook_SendGiftRequestSuccess"), FacebookInteractionManager.ReceiptSeconds);
+        }
     }
 
     private static void OnFacebookLogoutSuccess(string result)

@@ -1,0 +1,40 @@
+using SkiaSharp;
+
+namespace Morvale.Desktop;
+
+/// <summary>
+/// The size that the window opens at: the one that the player left it at, as long as the display has room for it, and
+/// else the usual one. Sizes are in the desktop's window units, not in pixels.
+/// </summary>
+public static class WindowSize
+{
+    public const int MinSide = 320;
+
+    private const string WidthKey = "WindowWidth";
+    private const string HeightKey = "WindowHeight";
+
+    /// <summary>What the last run left, if anything.</summary>
+    public static SKSizeI? Recalled() =>
+        (PreferenceStore.GetInt(WidthKey), PreferenceStore.GetInt(HeightKey)) is (> 0 and var width, > 0 and var height)
+            ? new SKSizeI(width, height)
+            : null;
+
+    /// <summary>Kept for the next start; the preferences are written when the game quits.</summary>
+    public static void Remember(SKSizeI size)
+    {
+        if (size.Width < MinSide || size.Height < MinSide)
+            return;
+        PreferenceStore.SetInt(WidthKey, size.Width);
+        PreferenceStore.SetInt(HeightKey, size.Height);
+    }
+
+    /// <summary>The remembered size made to fit the room, or the usual size where nothing is remembered.</summary>
+    public static SKSizeI Opening(SKSizeI? remembered, SKSizeI usual, SKSizeI? room)
+    {
+        if (remembered is not { } size)
+            return usual;
+        if (room is { } free)
+            size = new SKSizeI(Math.Min(size.Width, free.Width), Math.Min(size.Height, free.Height));
+        return new SKSizeI(Math.Max(size.Width, MinSide), Math.Max(size.Height, MinSide));
+    }
+}

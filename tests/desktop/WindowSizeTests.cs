@@ -1,0 +1,54 @@
+using Microsoft.Extensions.Time.Testing;
+using Morvale.Desktop;
+using SkiaSharp;
+
+namespace Morvale.Tests.DesktopTests;
+
+[Collection("Engine")]
+public sealed class WindowSizeTests : IDisposable
+{
+    private static readonly SKSizeI Usual = new(1280, 720);
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("morvale-window-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void TheSizeThatAWindowWasLeftAtIsTheOneThatTheNextStartOpens()
+    {
+        using (var host = Start())
+        {
+            Assert.Null(WindowSize.Recalled());
+            WindowSize.Remember(new SKSizeI(720, 1280));
+            host.Quit(() => GameLoop.Step(1 / 30f));
+        }
+
+        using (Start())
+            Assert.Equal(new SKSizeI(720, 1280), WindowSize.Recalled());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1600, 900, 1280, 720)] // nothing remembered
+    [InlineData(720, 1280, 1600, 1400, 720, 1280)]
+    [InlineData(720, 1280, 1600, 900, 720, 900)] // a smaller display than last time
+    [InlineData(100, 2000, 0, 0, 320, 2000)] // no room known, and a side below the least
+    public void ARememberedSizeFitsTheDisplay(int width, int height, int roomWidth, int roomHeight, int openWidth, int openHeight)
+    {
+        SKSizeI? remembered = width > 0 ? new SKSizeI(width, height) : null;
+        SKSizeI? room = roomWidth > 0 ? new SKSizeI(roomWidth, roomHeight) : null;
+
+        Assert.Equal(new SKSizeI(openWidth, openHeight), WindowSize.Opening(remembered, Usual, room));
+    }
+
+    [Fact]
+    public void ASizeBelowTheLeastIsNotKept()
+    {
+        using var host = Start();
+        WindowSize.Remember(new SKSizeI(800, 600));
+        WindowSize.Remember(new SKSizeI(0, 0));
+
+        Assert.Equal(new SKSizeI(800, 600), WindowSize.Recalled());
+    }
+
+    private GameHost Start() =>
+        new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = new FakeTimeProvider() });
+}
