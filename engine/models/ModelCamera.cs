@@ -5,8 +5,13 @@ namespace Morvale.Engine;
 /// <summary>Films the models below its parent, the stage, into a texture. It looks along its own z axis.</summary>
 public sealed class ModelCamera : Component, ITextureSource
 {
+    private static readonly SKRect WholePicture = new(0, 0, 1, 1);
+
     private readonly ModelShot shot = new();
     private RenderTexture? targetTexture;
+
+    // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
+    private int shotFor = -1;
 
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
@@ -48,13 +53,24 @@ public sealed class ModelCamera : Component, ITextureSource
     public ModelHit? Pick(Vector2 viewportPoint)
     {
         shot.Take(Stage, StageToCamera, Lens);
+        shotFor = -1;
         return shot.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
+    }
+
+    SKRect? ITextureSource.Seen
+    {
+        get
+        {
+            if (!IsRunning) return SKRect.Empty;
+            var size = TakeForPicture().Size;
+            var bounds = shot.Bounds;
+            return SKRect.Intersect(new SKRect(bounds.Left / size.X, bounds.Top / size.Y, bounds.Right / size.X, bounds.Bottom / size.Y), WholePicture);
+        }
     }
 
     void ITextureSource.Draw(Painter painter, SKRect target)
     {
-        var (canvas, tint, lens) = (painter.Canvas, painter.Tint, Lens);
-        shot.Take(Stage, StageToCamera, lens);
+        var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
         if (SmallFilm.TryDraw(shot, lens.Size, painter, target)) return;
 
         var saved = canvas.Save();
@@ -65,5 +81,15 @@ public sealed class ModelCamera : Component, ITextureSource
         shot.Draw(painter);
         painter.Tint = tint;
         canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>Takes the shot once for the picture that is being drawn, in which nothing moves.</summary>
+    private Lens TakeForPicture()
+    {
+        var lens = Lens;
+        if (shotFor == Changes.Now) return lens;
+        shot.Take(Stage, StageToCamera, lens);
+        shotFor = Changes.Now;
+        return lens;
     }
 }

@@ -1,24 +1,37 @@
+using SkiaSharp;
+
 namespace Morvale.Engine;
 
 /// <summary>The shapes in front of a camera at one moment, projected and sorted from back to front.</summary>
 internal sealed class ModelShot
 {
+    // Beyond the ink: the smoothing of the edges, in the picture's pixels.
+    private const float Smoothing = 2;
+
     private static readonly ShapeBrush Brush = new();
 
     private readonly List<(float Depth, int Order, ShapeView View)> shapes = [];
     private readonly List<Polygon> outlines = [];
     private readonly HashSet<Model> outlined = [];
 
+    /// <summary>The box around all that the shot paints, in the picture's pixels; empty where it paints nothing.</summary>
+    public SKRect Bounds { get; private set; }
+
     public void Take(Transform stage, in Matrix4x4 stageToCamera, Lens lens)
     {
         shapes.Clear();
         Gather(stage, stageToCamera, lens);
         shapes.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order - b.Order);
+        var bounds = SKRect.Empty;
         for (var i = 0; i < shapes.Count; i++)
         {
             if (i == outlines.Count) outlines.Add(new Polygon());
-            shapes[i].View.Shape.Trace(shapes[i].View, outlines[i].Clear());
+            var view = shapes[i].View;
+            view.Shape.Trace(view, outlines[i].Clear());
+            bounds = Join(bounds, Around(outlines[i], view));
         }
+
+        Bounds = bounds;
     }
 
     public void Draw(Painter painter)
@@ -44,6 +57,29 @@ internal sealed class ModelShot
 
         return null;
     }
+
+    /// <summary>
+    /// The box around a shape's outline and the ink around it. What a shape paints lies inside its outline, which is convex,
+    /// and no line along that reaches further out than the model's outline is wide.
+    /// </summary>
+    private static SKRect Around(Polygon outline, in ShapeView view)
+    {
+        var points = outline.Points;
+        if (points.IsEmpty) return SKRect.Empty;
+
+        var box = new SKRect(points[0].X, points[0].Y, points[0].X, points[0].Y);
+        foreach (var point in points[1..])
+        {
+            (box.Left, box.Right) = (Math.Min(box.Left, point.X), Math.Max(box.Right, point.X));
+            (box.Top, box.Bottom) = (Math.Min(box.Top, point.Y), Math.Max(box.Bottom, point.Y));
+        }
+
+        var ink = view.Pixels(view.Model.Rig.OutlineWidth, view.Shape.Centre) + Smoothing;
+        box.Inflate(ink, ink);
+        return box;
+    }
+
+    private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);
 
     // All of a model's ink goes down before its first shape, which leaves one line around the whole figure.
     private void Outline(Painter painter, Model model, int first)

@@ -53,6 +53,9 @@ public abstract class Graphic : Component
     /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
     internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;
 
+    /// <summary>Whether it paints only inside the ellipse that fits its reach, so that turning it reaches no further.</summary>
+    internal virtual bool IsRound => false;
+
     /// <summary>
     /// True for a graphic that never draws outside its rectangle, and so can be skipped when that is out of sight.
     /// </summary>

@@ -37,6 +37,8 @@ public class Image : Graphic
 
     internal bool IsTiled => Sprite != null && Mode == ImageMode.Tiled;
 
+    internal override bool IsRound => CoveringSprite?.IsRound == true;
+
     /// <summary>The sprite when it fills the whole rectangle, so that an opaque one hides what lies below.</summary>
     internal Sprite? CoveringSprite =>
         Sprite != null && !KeepAspect && FillAmount >= 1 && !IsSliced && Mode != ImageMode.Tiled ? Sprite : null;

@@ -7,6 +7,18 @@ public class RawImage : Graphic
 
     protected internal override bool StaysInBounds => true;
 
+    /// <summary>A film paints only where what it films is seen.</summary>
+    internal override Rect? Reach
+    {
+        get
+        {
+            var rect = Transform.Rect;
+            if (Texture is not RenderTexture { Source.Seen: { } seen }) return rect;
+            return new Rect(
+                rect.X + seen.Left * rect.Width, rect.Y + (1 - seen.Bottom) * rect.Height, seen.Width * rect.Width, seen.Height * rect.Height);
+        }
+    }
+
     internal override int LookChangedAt
     {
         get

@@ -49,11 +49,22 @@ internal sealed class GraphicPass
         if (graphic.Reach is not { } reach) return null;
         if (reach.Width <= 0 && reach.Height <= 0) return SKRect.Empty;
         outer = toPixels;
-        var pixels = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia().MapRect(reach.ToSkia());
+        var matrix = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia();
+        var pixels = graphic.IsRound ? AroundEllipse(matrix, reach.ToSkia()) : matrix.MapRect(reach.ToSkia());
 
         // Smoothed edges reach a little further.
         pixels.Inflate(2, 2);
         return pixels;
+    }
+
+    /// <summary>The box around the ellipse that fits a rectangle, however the matrix turns, stretches or slants it.</summary>
+    private static SKRect AroundEllipse(in SKMatrix matrix, SKRect rect)
+    {
+        var (x, y) = (rect.Width / 2, rect.Height / 2);
+        var centre = matrix.MapPoint(rect.MidX, rect.MidY);
+        var across = MathF.Sqrt(MathF.Pow(matrix.ScaleX * x, 2) + MathF.Pow(matrix.SkewX * y, 2));
+        var down = MathF.Sqrt(MathF.Pow(matrix.SkewY * x, 2) + MathF.Pow(matrix.ScaleY * y, 2));
+        return new SKRect(centre.X - across, centre.Y - down, centre.X + across, centre.Y + down);
     }
 
     private void DrawIfSeen(IReadOnlyList<Graphic> graphics, int index, Color tint, bool isGrey)

@@ -30,6 +30,8 @@ public sealed class Snapshot : IDisposable
         Math.Clamp((int)(screenPoint.X / Screen.Width * Width), 0, Width - 1),
         Math.Clamp((int)((1 - screenPoint.Y / Screen.Height) * Height), 0, Height - 1)).ToColor();
 
+    internal SKColor PixelAt(int x, int y) => bitmap.GetPixel(x, y);
+
     public byte[] ToPng()
     {
         using var pixels = bitmap.PeekPixels();

@@ -11,6 +11,9 @@ internal abstract class Artwork
 
     public SliceBorder Border { get; protected init; }
 
+    /// <summary>Whether all that it paints lies inside the circle or ellipse that fits its box, as a sun's rays do.</summary>
+    public bool IsRound { get; protected init; }
+
     /// <summary>The scale above which more pixels are of no use or do not fit a texture.</summary>
     public virtual float MaxScale => MaxSide / Math.Max(Size.X, Size.Y);
 

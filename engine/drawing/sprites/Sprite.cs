@@ -27,6 +27,9 @@ public sealed class Sprite : ISharedAsset
     /// <summary>The edges that keep their size when the sprite is sliced.</summary>
     public SliceBorder Border => Artwork.Border;
 
+    /// <summary>Whether it paints only inside the ellipse that fits its box; the root of its SVG says so with <c>data-round</c>.</summary>
+    public bool IsRound => Artwork.IsRound;
+
     internal Artwork Artwork { get; }
 
     /// <summary>The picture at a resource path below <c>content/art</c>, without its extension.</summary>

@@ -35,6 +35,7 @@ internal sealed class SvgArtwork : Artwork
             reader.MoveToContent();
             Size = ReadSize(reader);
             Border = SliceBorder.From(Numbers(reader["data-slice"]));
+            IsRound = reader["data-round"] != null;
         }
         catch (Exception exception) when (exception is XmlException or FormatException)
         {

@@ -10,4 +10,10 @@ public interface ITextureSource
 
     /// <summary>The first picture that shows the latest change of what it paints.</summary>
     internal int LookChangedAt => Changes.Always;
+
+    /// <summary>
+    /// The part of the picture that it paints in the present frame, in shares of its width and height from the top left;
+    /// null where that is not known.
+    /// </summary>
+    internal SKRect? Seen => null;
 }

@@ -118,6 +118,27 @@ public class KeptFrameTests : DrawingTest
         ShowFrames(2, "after moves under the corners");
     }
 
+    [Fact]
+    public void ARoundPictureThatTurnsReachesOnlyTheBoxAroundItsCircle()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        var rays = Place<Image>(700, 700, image => image.Sprite = Svg(
+            """<path d="M50 50L46 3H54ZM50 50L97 46V54ZM50 50L54 97H46ZM50 50L3 54V46Z" fill="#fff"/><circle cx="50" cy="50" r="20" fill="#0f0"/>""",
+            """data-round="" """));
+        ShowFrames(2);
+
+        for (var angle = 0; angle < 90; angle += 9)
+        {
+            rays.Transform.LocalAngle = angle;
+            ShowFrames(1, $"at {angle}°");
+        }
+
+        rays.Transform.LocalAngle = 45;
+        var toPixels = new Matrix3x2((float)Width / Screen.Width, 0, 0, -(float)Height / Screen.Height, 0, Height);
+        var side = 700 * Canvas.ScaleFactor * Width / Screen.Width;
+        Assert.InRange(new GraphicPass().PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {

@@ -106,6 +106,36 @@ public class ModelTests : EngineTest
         Assert.Same(model, camera.Pick(Viewport(0, 0))!.Value.Model);
     }
 
+    [Theory]
+    [InlineData(600)]
+    [InlineData(200)]
+    public void AFilmPaintsOnlyInsideItsReachWhichHoldsLessThanItsRectangle(float size)
+    {
+        // An outline wide enough to stand out of a reach that left it out.
+        model.Rig = ModelRig.Parse("inked", file => file == "inked.model" ? "outline 0.15\n" + Shapes : Animations);
+        image.Transform.Size = new Vector2(size);
+        model.Play("Lie Down", speed: 0.5f);
+        for (var yaw = 0; yaw < 360; yaw += 45)
+        {
+            model.Transform.LocalAngles = new Vector3(yaw * 0.3f, yaw, 0);
+            Step(3);
+            using var snapshot = Snapshot.Take(720);
+            var (x, y) = ((float)snapshot.Width / Screen.Width, (float)snapshot.Height / Screen.Height);
+            var pixels = new GraphicPass().PixelsOf(image, new Matrix3x2(x, 0, 0, -y, 0, snapshot.Height))!.Value;
+            Assert.True(image.Reach!.Value.Width * image.Reach.Value.Height < 0.8f * size * size, $"At {yaw}° the reach is the whole rectangle.");
+            var strays = 0;
+            for (var row = 0; row < snapshot.Height; row++)
+            {
+                for (var column = 0; column < snapshot.Width; column++)
+                {
+                    if (!pixels.Contains(column + 0.5f, row + 0.5f) && snapshot.PixelAt(column, row) != Renderer.Backdrop) strays++;
+                }
+            }
+
+            Assert.True(strays == 0, $"At {yaw}° the film paints {strays} pixels outside its reach {pixels}.");
+        }
+    }
+
     private Vector2 Viewport(float x, float y) => camera.WorldToViewport(model.Transform.Position + new Vector3(x, y, 0));
 
     private Color ColorAt(float x, float y)
