@@ -103,6 +103,10 @@ public sealed class Driver : IDisposable
     public void WaitUntil(Func<bool> condition, string what, int frames = DefaultPatience) =>
         WaitUntil(condition, () => what, frames);
 
+    /// <summary>Steps until every save so far is on the disk: a save counts from then, and a power cut before it loses it.</summary>
+    public void WaitForSavesOnDisk() =>
+        WaitUntil(() => DataFolder.WhenFlushed.IsCompletedSuccessfully, "the saves to reach the disk");
+
     /// <summary>Steps until there is such an active component.</summary>
     public T WaitFor<T>(Func<T, bool>? matches = null, int frames = DefaultPatience) where T : class
     {

@@ -35,7 +35,7 @@ public sealed class InterruptedBuildTests
                 // As the automatic save may at any moment; a save counts once it is on the disk, and a power cut before
                 // that brings back the state before it, which holds no order to lose.
                 Saves.Save();
-                game.WaitUntil(() => DataFolder.WhenFlushed.IsCompletedSuccessfully, "the save on the disk");
+                game.WaitForSavesOnDisk();
                 game.Crash();
             }
             else if (interruption == "level")

@@ -25,6 +25,7 @@ public sealed class LookChangeTests
             var tulips = World.FindAsset(Tulips)!;
             Assert.All(tulips.ConnectedAssetList, partner => Assert.Contains(tulips, partner.ConnectedAssetList));
             BackendCore.Instance.Save();
+            game.WaitForSavesOnDisk();
             game.Crash();
         },
         game =>
