@@ -70,10 +70,12 @@ internal sealed class WriterQueue : IDisposable
             {
                 if (!TryCommit(batch, out var failure))
                 {
-                    // Nothing of the transaction stands: a lone unit hears why, and in a larger one each tries alone.
+                    // Nothing of the transaction stands: a lone unit hears why, and in a larger one each tries alone,
+                    // unless another process held the file, which each unit waits for again in its own time.
+                    var alone = batch.Count > 1 && !store.IsConflict(failure!);
                     foreach (var unit in batch)
                     {
-                        if (batch.Count == 1 || !TryCommit([unit], out failure))
+                        if (!alone || !TryCommit([unit], out failure))
                         {
                             unit.Result = null;
                             unit.Error = failure;
