@@ -64,9 +64,12 @@ internal sealed class SqliteStore : Store
         return connection;
     }
 
+    /// <summary>One whose statements stay prepared.</summary>
+    public override DbConnection OpenKept() => new PreparedConnection((SqliteConnection)Open());
+
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
-        ((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);
+        Sqlite(connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);
 
     /// <summary>
     /// One statement, prepared once and run again for each row with its values bound by position. A JSON element is bound
@@ -76,7 +79,7 @@ internal sealed class SqliteStore : Store
     public override int ExecuteRows(
         DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows)
     {
-        var database = ((SqliteConnection)connection).Handle!;
+        var database = Sqlite(connection).Handle!;
         var width = rows[0].Length;
         var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
         Check(raw.sqlite3_prepare_v2(database, sql, out var statement), database);
@@ -110,6 +113,9 @@ internal sealed class SqliteStore : Store
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
 
     public override string JsonElements(string column) => $"json_each({column})";
+
+    private static SqliteConnection Sqlite(DbConnection connection) =>
+        connection as SqliteConnection ?? ((PreparedConnection)connection).Inner;
 
     private static int Bind(sqlite3_stmt statement, int index, object? value) => value switch
     {

@@ -17,6 +17,12 @@ internal abstract class Store : IDisposable
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
+    /// <summary>
+    /// A connection for a writer that runs unit after unit on it and keeps it open, and which the store may make the
+    /// most of for that.
+    /// </summary>
+    public virtual DbConnection OpenKept() => Open();
+
     public abstract DbTransaction Begin(DbConnection connection, bool writes);
 
     /// <summary>

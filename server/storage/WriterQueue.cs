@@ -22,6 +22,9 @@ internal sealed class WriterQueue : IDisposable
     private readonly BlockingCollection<Queued> queue = [];
     private readonly Thread writer;
 
+    // The writer's own connection, which stays open, and is opened again after a transaction that failed.
+    private DbConnection? connection;
+
     /// <param name="writerTurn">Held for each transaction, so that work that writes by other ways waits for it.</param>
     public WriterQueue(Store store, SemaphoreSlim writerTurn)
     {
@@ -48,6 +51,7 @@ internal sealed class WriterQueue : IDisposable
         queue.CompleteAdding();
         writer.Join();
         queue.Dispose();
+        connection?.Dispose();
     }
 
     private void Write()
@@ -66,10 +70,12 @@ internal sealed class WriterQueue : IDisposable
             {
                 if (!TryCommit(batch, out var failure))
                 {
-                    // Nothing of the transaction stands: a lone unit hears why, and in a larger one each tries alone.
+                    // Nothing of the transaction stands: a lone unit hears why, and in a larger one each tries alone,
+                    // unless another process held the file, which each unit waits for again in its own time.
+                    var alone = batch.Count > 1 && !store.IsConflict(failure!);
                     foreach (var unit in batch)
                     {
-                        if (batch.Count == 1 || !TryCommit([unit], out failure))
+                        if (!alone || !TryCommit([unit], out failure))
                         {
                             unit.Result = null;
                             unit.Error = failure;
@@ -93,7 +99,7 @@ internal sealed class WriterQueue : IDisposable
         failure = null;
         try
         {
-            using var connection = store.Open();
+            connection ??= store.OpenKept();
             using var transaction = store.Begin(connection, writes: true);
             foreach (var unit in batch)
             {
@@ -117,6 +123,8 @@ internal sealed class WriterQueue : IDisposable
         catch (Exception error)
         {
             failure = error;
+            connection?.Dispose();
+            connection = null;
             return false;
         }
     }

@@ -1,0 +1,147 @@
+using System.Data;
+using System.Data.Common;
+using System.Diagnostics.CodeAnalysis;
+using Microsoft.Data.Sqlite;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// A SQLite connection that stays open and keeps each statement prepared once it has run, for the writer, which runs the
+/// same few statements unit after unit: SQLite would otherwise parse and plan each of them afresh every time. The
+/// commands that it makes take their statement from it by their text, with the values of the run at hand.
+/// </summary>
+internal sealed class PreparedConnection(SqliteConnection connection) : DbConnection
+{
+    /// <summary>More than the server has statements of its own; texts beyond them are prepared for their run alone.</summary>
+    private const int MostKept = 512;
+
+    private readonly Dictionary<string, SqliteCommand> kept = [];
+
+    public SqliteConnection Inner => connection;
+
+    [AllowNull]
+    public override string ConnectionString
+    {
+        get => connection.ConnectionString;
+        set => throw new NotSupportedException();
+    }
+
+    public override string Database => connection.Database;
+
+    public override string DataSource => connection.DataSource;
+
+    public override string ServerVersion => connection.ServerVersion;
+
+    public override ConnectionState State => connection.State;
+
+    public override void ChangeDatabase(string databaseName) => throw new NotSupportedException();
+
+    public override void Close() => connection.Close();
+
+    public override void Open() => connection.Open();
+
+    /// <summary>The command of the text, prepared when it first runs, with no values yet.</summary>
+    public SqliteCommand Statement(string text)
+    {
+        if (!kept.TryGetValue(text, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = text;
+            if (kept.Count < MostKept)
+            {
+                kept[text] = command;
+            }
+        }
+
+        command.Parameters.Clear();
+        return command;
+    }
+
+    protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) =>
+        connection.BeginTransaction(isolationLevel);
+
+    protected override DbCommand CreateDbCommand() => new Command(this);
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            foreach (var command in kept.Values)
+            {
+                command.Dispose();
+            }
+
+            kept.Clear();
+            connection.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    /// <summary>A command whose statement the connection keeps; what is set before its text is kept until it runs.</summary>
+    private sealed class Command(PreparedConnection owner) : DbCommand
+    {
+        private SqliteCommand? statement;
+        private string text = "";
+
+        [AllowNull]
+        public override string CommandText
+        {
+            get => text;
+            set
+            {
+                text = value ?? "";
+                statement = owner.Statement(text);
+            }
+        }
+
+        public override int CommandTimeout { get; set; } = 30;
+
+        public override CommandType CommandType { get; set; } = CommandType.Text;
+
+        public override bool DesignTimeVisible { get; set; }
+
+        public override UpdateRowSource UpdatedRowSource { get; set; }
+
+        protected override DbConnection? DbConnection
+        {
+            get => owner;
+            set => throw new NotSupportedException();
+        }
+
+        protected override DbParameterCollection DbParameterCollection => Prepared.Parameters;
+
+        protected override DbTransaction? DbTransaction { get; set; }
+
+        private SqliteCommand Prepared => statement ?? throw new InvalidOperationException("The command has no text yet.");
+
+        public override void Cancel() => Prepared.Cancel();
+
+        public override int ExecuteNonQuery() => Ready().ExecuteNonQuery();
+
+        public override object? ExecuteScalar() => Ready().ExecuteScalar();
+
+        public override void Prepare()
+        {
+        }
+
+        protected override DbParameter CreateDbParameter() => new SqliteParameter();
+
+        protected override DbDataReader ExecuteDbDataReader(CommandBehavior behavior) => Ready().ExecuteReader(behavior);
+
+        protected override void Dispose(bool disposing)
+        {
+            statement?.Parameters.Clear();
+            statement = null;
+            base.Dispose(disposing);
+        }
+
+        private SqliteCommand Ready()
+        {
+            var prepared = Prepared;
+            prepared.Transaction = (SqliteTransaction?)DbTransaction;
+            prepared.CommandTimeout = CommandTimeout;
+            return prepared;
+        }
+    }
+}
