@@ -53,9 +53,8 @@ public class AppPopupUISystem : PopupUISystem
         }
 
         AppPopupUINode.Apply(shown);
-        // Taking the place of the settings, the popup takes over their veil as it is, so the scene never lights up between.
-        var isOverSettings = SettingsGiveWay.IsDimming();
-        SettingsGiveWay.ForPopup(this, shown);
+        // Taking the place of the settings, the popup takes over their veil at once, so the scene never lights up between.
+        var isOverSettings = SettingsGiveWay.ForPopup(this, shown);
         Dim(AppPopupUINode, isOverSettings ? 0 : AppPopupNode.TweenTime);
         shown.Hide();
         shown.TweenShow(onDone: () => OnTweenShowDone(shown));

@@ -2,21 +2,22 @@ namespace Morvale.Game.UI;
 
 /// <summary>
 /// Keeps the settings panel from showing beside what opens over it, its ribbon and close button among another window's:
-/// it steps aside for a popup and comes back once the last popup has closed.
+/// it steps aside for a popup and comes back once the last popup has closed. A panel that is already on its way out goes at
+/// once, so that its veil and the popup's never darken the scene together.
 /// </summary>
 internal static class SettingsGiveWay
 {
-    public static void ForPopup(AppPopupUISystem popups, AppPopupNode popup)
+    /// <summary>Makes way for the popup, and answers whether the panel's veil darkened the scene until now.</summary>
+    public static bool ForPopup(AppPopupUISystem popups, AppPopupNode popup)
     {
-        if (Shown().OrNull() is not { } panel) return;
+        if (App.Instance.NodeHandler.First<SettingsUINode>().OrNull() is not { } panel
+            || panel.BackgroundClickNode.Image.TotalAlpha <= 0) return false;
 
+        var wasShown = !panel.IsHidden;
         panel.Hide();
-        ComeBackAfter(popups, popup, panel);
+        if (wasShown) ComeBackAfter(popups, popup, panel);
+        return true;
     }
-
-    /// <summary>Whether the panel's veil darkens the scene at this moment, shown or fading away.</summary>
-    public static bool IsDimming() =>
-        App.Instance.NodeHandler.First<SettingsUINode>().OrNull() is { } panel && panel.BackgroundClickNode.Image.TotalAlpha > 0;
 
     private static void ComeBackAfter(AppPopupUISystem popups, AppPopupNode popup, SettingsUINode panel) =>
         popup.OnCloseSignal.AddOnce(() =>
@@ -25,7 +26,4 @@ internal static class SettingsGiveWay
             if (popups.AppPopupNode.OrNull() is { } next && next != popup) ComeBackAfter(popups, next, panel);
             else panel.TweenShow(Ease.InQuart);
         });
-
-    private static SettingsUINode? Shown() =>
-        App.Instance.NodeHandler.First<SettingsUINode>().OrNull() is { IsHidden: false } panel ? panel : null;
 }

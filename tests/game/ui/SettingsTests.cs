@@ -64,9 +64,7 @@ public sealed class SettingsTests
             var popups = game.Find<AppPopupUINode>()!;
             game.Click(button);
             for (var frame = 0; frame < 20; frame++, game.Step())
-                Assert.InRange(Darkness(panel, popups), Constant.ColorPopupBackground.A - 0.01f, 1);
-
-            Assert.Equal(Constant.ColorPopupBackground.A, Darkness(panel, popups), 2);
+                Assert.Equal(Constant.ColorPopupBackground.A, Darkness(panel, popups), 0.01f);
         });
 
     /// <summary>How much of the scene's light the panel's veil and the popups' veil take together.</summary>
