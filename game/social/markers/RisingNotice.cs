@@ -5,15 +5,25 @@ public sealed class RisingNotice : Component
 {
     public Label Label { get; set; } = null!;
 
-    public static RisingNotice Above(Component part) => Build(part, Anchor.Top, 30);
+    /// <summary>What fades: the line alone, or the line with the plate under it.</summary>
+    public CanvasGroup Group { get; set; } = null!;
 
-    /// <summary>Rises from the middle of the part, for a part with text just above it that the line would cross.</summary>
-    public static RisingNotice Over(Component part) => Build(part, Anchor.Center, 0);
-
-    private static RisingNotice Build(Component part, Vector2 anchor, float y)
+    public static RisingNotice Above(Component part)
     {
-        var label = part.Child("Notice").Loose().Pin(anchor, 0, y).Outlined("", TextSize.Body).OneLine().Inactive();
-        return label.Add<RisingNotice>(notice => notice.Label = label);
+        var label = part.Child("Notice").Loose().Pin(Anchor.Top, 0, 30).Outlined("", TextSize.Body).OneLine().Inactive();
+        return label.Add<RisingNotice>(notice => (notice.Label, notice.Group) = (label, label.Add<CanvasGroup>()));
+    }
+
+    /// <summary>
+    /// Rises from the middle of the part, for a part with text just above it that the line would cross; it lies on a
+    /// plate, so that it reads clearly over the part's own words.
+    /// </summary>
+    public static RisingNotice Over(Component part)
+    {
+        var plate = part.Child("Notice").Loose().Pin(Anchor.Center).Picture(KitArt.Caption).AsRow().Padded(40, 0).Hug()
+            .Height(72).Inactive();
+        var label = plate.Text("", TextSize.Body).OneLine().Tinted(Color.White);
+        return plate.Add<RisingNotice>(notice => (notice.Label, notice.Group) = (label, plate.Add<CanvasGroup>()));
     }
 
     /// <summary>Does nothing while the last one is still to be seen.</summary>
@@ -22,11 +32,11 @@ public sealed class RisingNotice : Component
         if (SceneObject.IsActive)
             return;
 
-        (Label.Text, Label.Color) = (text, Label.Color.WithAlpha(0));
+        (Label.Text, Group.Alpha) = (text, 0);
         SceneObject.SetActive(true);
         Tweens.Sequence()
-            .Then(Transform.MoveAnchoredTo(new Vector2(0, 50), 0.5f)).With(Label.FadeTo(1, 0.1f))
-            .Wait(0.4f).Then(Label.FadeTo(0, 0.1f))
+            .Then(Transform.MoveAnchoredTo(new Vector2(0, 50), 0.5f)).With(Group.FadeTo(1, 0.1f))
+            .Wait(0.4f).Then(Group.FadeTo(0, 0.1f))
             .OnDone(() => this.At(0, 0).Inactive());
     }
 }

@@ -196,6 +196,25 @@ public sealed class FriendshipTests
         Assert.Null(game.Find<FriendViewNode>());
     });
 
+    [Fact]
+    public void ALifeFromAFriendClickedWithFullLivesSaysSoAndWaits() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.ChooseName("Rosalind");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        foreach (var control in new[] { "ChatToggle", "OpenChat", "Chat/AskForLife" })
+            game.Click(control);
+        var gift = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
+        game.StepSeconds(1);
+        game.Click("Life");
+        game.StepSeconds(0.3f);
+
+        Assert.True(game.Shows("Your lives are full!"));
+        Assert.True(FriendLives.IsOpen(gift.Message));
+        Assert.Equal(5, Lives);
+    });
+
     private static void Begin(Driver game, string name)
     {
         game.StartFrom(new PreparedSave
