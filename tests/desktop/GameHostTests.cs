@@ -35,6 +35,9 @@ public sealed class GameHostTests : IDisposable
                 if (++frames == framesOfSaving) Answer();
                 time.Advance(TimeSpan.FromSeconds(1 / 30f));
                 GameLoop.Step(1 / 30f);
+
+                // A frame of the game lasts long enough for the disk to take a save; these frames take no time at all.
+                Assert.True(SpinWait.SpinUntil(() => !MainThread.HasBackgroundWork, TimeSpan.FromSeconds(10)));
             });
         }
 
