@@ -30,8 +30,6 @@ public sealed class GameHostTests : IDisposable
             new SceneObject("Saver").Add<Saver>();
             host.Quit(() =>
             {
-                // The frames take no time here, and the disk is not what is measured: each waits for the flushes before it.
-                Blocking.Await(DataFolder.WhenFlushed);
                 if (++frames == framesOfSaving) Answer();
                 time.Advance(TimeSpan.FromSeconds(1 / 30f));
                 GameLoop.Step(1 / 30f);
