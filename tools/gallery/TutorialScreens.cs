@@ -29,6 +29,18 @@ internal static class TutorialScreens
         game.StepSeconds(1);
     }
 
+    [GalleryScreen("tutorial-first-build")]
+    private static void FirstBuild(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA, SolveQuestPartB));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.WaitForTutorial(SolveQuestPartA);
+        game.Click("Continue");
+        game.WaitForPopup<Game.Quests.QuestsOverviewPopupNode>();
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-quest")]
     private static void Quest(Driver game)
     {
