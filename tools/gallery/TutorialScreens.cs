@@ -41,6 +41,16 @@ internal static class TutorialScreens
         game.StepSeconds(1);
     }
 
+    [GalleryScreen("tutorial-two-stars")]
+    private static void TwoStars(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartA);
+        game.Click("Continue");
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-quest")]
     private static void Quest(Driver game)
     {
