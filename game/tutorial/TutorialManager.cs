@@ -108,8 +108,8 @@ public sealed class TutorialManager : Component
 
     public static void EndConversation() => instance.Conversation.End();
 
-    public static void ShowHandAnimationAboveObject(SceneObject hoveredObject, bool fromLeft = false) =>
-        instance.Hand.PointAt(hoveredObject.Transform, fromLeft);
+    public static void ShowHandAnimationAboveObject(SceneObject hoveredObject, bool fromLeft = false, bool fromAbove = false) =>
+        instance.Hand.PointAt(hoveredObject.Transform, fromLeft, fromAbove);
 
     public static void HideHandAnimation() => instance.Hand.Hide();
 

@@ -28,6 +28,15 @@ internal static class NoticeScreens
         game.StepSeconds(1);
     }
 
+    /// <summary>A gift from a friend whose name has a hyphen.</summary>
+    [GalleryScreen("club-gift")]
+    private static void Gift(Driver game)
+    {
+        After(game);
+        GiftSafe.Receive(new AppGiftData(FacebookInteractionManager.GetGiftJSON(), "1", "Bot-Rosa"));
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("club-ask")]
     private static void Ask(Transform canvas) =>
         Templates.Instantiate<FacebookGiftRequestPopupNode>("Prefabs/Popups/FacebookGiftRequest", canvas)

@@ -29,6 +29,28 @@ internal static class TutorialScreens
         game.StepSeconds(1);
     }
 
+    [GalleryScreen("tutorial-first-build")]
+    private static void FirstBuild(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA, SolveQuestPartB));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.WaitForTutorial(SolveQuestPartA);
+        game.Click("Continue");
+        game.WaitForPopup<Game.Quests.QuestsOverviewPopupNode>();
+        game.StepSeconds(1);
+    }
+
+    [GalleryScreen("tutorial-two-stars")]
+    private static void TwoStars(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartA);
+        game.Click("Continue");
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-quest")]
     private static void Quest(Driver game)
     {

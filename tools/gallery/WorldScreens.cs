@@ -14,6 +14,18 @@ internal static class WorldScreens
     [GalleryScreen("park-built")]
     private static void BuiltPark(Driver game) => game.StartInBuiltPark(GrowFully);
 
+    /// <summary>The first builds, with the coins for their upgrades.</summary>
+    [GalleryScreen("park-upgrade-pins")]
+    private static void UpgradePins(Driver game)
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Levels = 6, Quests = [101, 102, 103, 104], Currencies = new() { [Game.Data.VirtualCurrencyId.VeduvOzud] = 5000 },
+        });
+        game.WaitForQuietPark();
+        game.StepSeconds(3);
+    }
+
     [GalleryScreen("park-corner")]
     private static void FarCorner(Driver game)
     {

@@ -13,6 +13,10 @@ public static class PlayerName
 
     public static bool IsChosen => Saves.TryToGetSaveData(ChosenKey, out string? mark) && mark == "true";
 
+    /// <summary>Puts a player's name into a text, so that no line breaks inside the name.</summary>
+    public static string InText(string text, string name) =>
+        text.Replace("%%FRIEND_NAME%%", name.Replace('-', '\u2011').Replace(' ', '\u00a0'));
+
     public static string Propose() => Records.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName();
 
     /// <summary>Stores the name, which opens the way to the friends.</summary>

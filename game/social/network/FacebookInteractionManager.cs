@@ -116,7 +116,7 @@ public sealed class FacebookInteractionManager : Component
         }
 
         LoggingSubModul.LogEvent("User was invited by Facebook friend", "InvitedByFacebookFriend", "", "");
-        ShowFloatingText(Texts.GetValue("Facebook_ReceivedFriendInvitation").Replace("%%FRIEND_NAME%%", inviter.UserName));
+        ShowFloatingText(PlayerName.InText(Texts.GetValue("Facebook_ReceivedFriendInvitation"), inviter.UserName));
         Saves.SetSaveData(InvitedKey, true);
     }
 

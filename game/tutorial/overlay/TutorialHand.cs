@@ -10,15 +10,17 @@ public sealed class TutorialHand : Component
 
     private Transform? target;
     private bool comesFromLeft;
+    private bool comesFromAbove;
 
     /// <summary>Its pivot is the fingertip.</summary>
     public Transform Glove { get; set; } = null!;
 
     /// <param name="hovered">What the fingertip taps.</param>
     /// <param name="fromLeft">Whether what lies to the right of the target must stay in sight, as the open card beside the deck.</param>
-    public void PointAt(Transform hovered, bool fromLeft = false)
+    /// <param name="fromAbove">Whether what lies below the target must stay in sight, as the build time under a quest's button.</param>
+    public void PointAt(Transform hovered, bool fromLeft = false, bool fromAbove = false)
     {
-        (target, comesFromLeft) = (hovered, fromLeft);
+        (target, comesFromLeft, comesFromAbove) = (hovered, fromLeft, fromAbove);
         SceneObject.SetActive(true);
         OnLateUpdate();
     }
@@ -36,6 +38,6 @@ public sealed class TutorialHand : Component
         // It comes from the side that has room, clear of the edges and the lower bubbles.
         var isLow = Transform.AnchoredPosition.Y < -LowBelowCentre;
         var isFarRight = Transform.AnchoredPosition.X > Transform.Parent!.Size.X / 2 - Reach;
-        Transform.LocalScale = new Vector3(isFarRight || comesFromLeft ? -1 : 1, isLow ? -1 : 1, 1);
+        Transform.LocalScale = new Vector3(isFarRight || comesFromLeft ? -1 : 1, isLow || comesFromAbove ? -1 : 1, 1);
     }
 }

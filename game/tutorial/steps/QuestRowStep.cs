@@ -14,7 +14,7 @@ public abstract class QuestRowStep : TutorialStep
     {
         base.StartNextDialoge();
         if (IsOnLastLine)
-            PointAtButton();
+            PointAtButton(fromAbove: true);
         else
             UpdateSpotLight();
     }

@@ -86,11 +86,11 @@ public abstract class TutorialStep : Component
         RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
 
     /// <summary>Shows the hand on the focused button and lets taps through to it; without a button any tap closes.</summary>
-    protected void PointAtButton(bool fromLeft = false)
+    protected void PointAtButton(bool fromLeft = false, bool fromAbove = false)
     {
         SetButtonForOnClickEvent(ButtonFocusedObject);
         if (ButtonFocusedObject != null)
-            ShowHandAnimationAboveObject(ButtonFocusedObject.SceneObject, fromLeft);
+            ShowHandAnimationAboveObject(ButtonFocusedObject.SceneObject, fromLeft, fromAbove);
         else
             OnTap(Close);
     }

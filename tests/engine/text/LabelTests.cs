@@ -30,10 +30,19 @@ public class LabelTests : DrawingTest
     [InlineData("mmm mmm mmm", "mmm mmm|mmm")]
     [InlineData("mmmm-mmmm", "mmmm-|mmmm")]
     [InlineData("mmm mmm\u00a0mm", "mmm|mmm\u00a0mm")]
+    [InlineData("mm mmm\u2011mmm", "mm|mmm\u2011mmm")]
     [InlineData("mmmmmmmmm", "mmmmmmm|mm")]
     [InlineData("m\n\nm\n", "m||m|")]
     public void LinesBreakWhereTheyShould(string text, string lines) =>
         Assert.Equal(lines.Split('|'), Lines(Text(text, Text("mmmmmmm", 0).PreferredWidth + 1)));
+
+    [Fact]
+    public void TheHyphenThatNeverBreaksIsDrawnAsAHyphen()
+    {
+        var (hyphen, unbroken) = (Typeface.Bold.Glyph('-'), Typeface.Bold.Glyph('\u2011'));
+        Assert.NotEqual(0, unbroken.Id);
+        Assert.Equal(hyphen.Advance, unbroken.Advance, 0.01f);
+    }
 
     [Fact]
     public void ThePreferredSizeHoldsTheTextExactly()

@@ -156,6 +156,24 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheHandOnAQuestsButtonLeavesItsBuildTimeInSight(int width, int height) => Scenario.Run(game =>
+    {
+        game.Resize(width, height);
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartA);
+        game.Click("Continue");
+        game.StepSeconds(1);
+
+        var buildTime = game.WaitFor<QuestsOverviewViewNode>(row => row.QuestDefine.Id == 103).BuildTimeText;
+        var glove = game.Find<TutorialHand>()!.Glove;
+        Assert.True(buildTime.SceneObject.IsActive && glove.SceneObject.IsActive);
+        Assert.False(glove.WorldBounds.Overlaps(buildTime.Transform.WorldBounds), "The hand covers the build time.");
+    });
+
     [Fact]
     public void ABoosterIsGivenAndChosen() => Scenario.Run(game =>
     {

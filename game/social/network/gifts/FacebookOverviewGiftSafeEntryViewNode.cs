@@ -13,7 +13,7 @@ public sealed class FacebookOverviewGiftSafeEntryViewNode : Component
 
     public void Initialize(FacebookGiftSafeEntry gift, Action closePopup)
     {
-        TextMessage.Text = Texts.GetValue("Facebook_GiftSafeEntry").Replace("%%FRIEND_NAME%%", gift.FacebookFriendName);
+        TextMessage.Text = PlayerName.InText(Texts.GetValue("Facebook_GiftSafeEntry"), gift.FacebookFriendName);
         Icon.Sprite = ((OffersRewardId)gift.GiftTypeId).GetSprite();
         UseButton.OnClick.Add(() =>
         {

@@ -25,7 +25,7 @@ public static class GiftSafe
             Store([.. Entries.Append(entry).DistinctBy(kept => (kept.DateGiftReceived, kept.FacebookFriendID))]);
         }
 
-        var headline = Texts.GetValue("Facebook_GiftReceived").Replace("%%FRIEND_NAME%%", data.UserName);
+        var headline = PlayerName.InText(Texts.GetValue("Facebook_GiftReceived"), data.UserName);
         FacebookRewardViewNode.Present(
             reward, !isKept, "ByFacebookRewardGiftReceived", headline, isKept ? FacebookOverviewPopupNode.OpenGiftSafe : null);
     }
