@@ -112,6 +112,16 @@ internal sealed class SqliteStore : Store
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema) =>
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
 
+    public override void AddColumn(DbConnection connection, DbTransaction transaction, string table, string column, string type)
+    {
+        var known = connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column COLLATE NOCASE", new { table, column }, transaction);
+        if (known == 0)
+        {
+            connection.Execute($"ALTER TABLE {table} ADD COLUMN {column} {type}", transaction: transaction);
+        }
+    }
+
     public override string JsonElements(string column) => $"json_each({column})";
 
     private static SqliteConnection Sqlite(DbConnection connection) =>
