@@ -82,8 +82,9 @@ internal sealed class SqliteStore : Store
         var database = Sqlite(connection).Handle!;
         var width = rows[0].Length;
         var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
-        Check(raw.sqlite3_prepare_v2(database, sql, out var statement), database);
-        using (statement)
+        var kept = (connection as PreparedConnection)?.RawStatement(sql);
+        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        try
         {
             var changed = 0;
             foreach (var row in rows)
@@ -103,6 +104,16 @@ internal sealed class SqliteStore : Store
             }
 
             return changed;
+        }
+        finally
+        {
+            // A kept statement lets go of its values, which may be the body of a request that is done with.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (kept == null)
+            {
+                statement.Dispose();
+            }
         }
     }
 
