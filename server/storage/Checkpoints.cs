@@ -10,32 +10,58 @@ namespace Morvale.Server;
 /// writer waits too. A copy here runs beside the writer and the readers, and takes only what no reader still needs.
 /// What a crash can lose stays as it was: a commit is in the log as soon as it returns.
 /// </summary>
+/// <remarks>
+/// The log starts again at its head only in a moment with no reader in it, which a busy server never has, so it would
+/// grow for as long as the readers keep coming. Once it is large, the writer empties it between two transactions
+/// (<see cref="Empty"/>), waiting a moment for the readers that still read it; those that start meanwhile read the file.
+/// </remarks>
 internal sealed class Checkpoints : IDisposable
 {
+    /// <summary>The most that the log is let grow to before the writer empties it, which is seldom, as it makes it wait.</summary>
+    public const long LargestLog = 64 << 20;
+
     /// <summary>Often enough that the log stays a few MB at the most a writer commits in the meantime.</summary>
     private static readonly TimeSpan Every = TimeSpan.FromMilliseconds(500);
 
-    /// <summary>The most that the log is let grow to before it starts again at its head.</summary>
-    public const long LargestLog = 16 << 20;
-
-    private const int ReadersWaitedForMilliseconds = 100;
+    /// <summary>Short, since the writers wait as long; should a reader take longer, a later turn tries again.</summary>
+    private const int ReadersWaitedForMilliseconds = 25;
 
     private readonly SqliteConnection connection;
     private readonly ManualResetEventSlim stopping = new();
     private readonly Thread copier;
-
-    /// <summary>What a page takes in the log, with the head of its frame.</summary>
-    private long FrameBytes { get; }
+    private readonly long frameBytes;
+    private volatile bool large;
 
     public Checkpoints(SqliteConnection connection)
     {
         this.connection = connection;
 
-        // The writers wait while this copy waits for the readers of the log: not long, and the next copy tries again.
-        raw.sqlite3_busy_timeout(connection.Handle, ReadersWaitedForMilliseconds);
-        FrameBytes = 24 + connection.ExecuteScalar<long>("PRAGMA page_size");
+        // What a page takes in the log, with the head of its frame.
+        frameBytes = 24 + connection.ExecuteScalar<long>("PRAGMA page_size");
         copier = new Thread(Copy) { IsBackground = true, Name = "Checkpoints" };
         copier.Start();
+    }
+
+    /// <summary>
+    /// Copies the whole log into the file and empties it, on a writer's connection between its transactions, once the
+    /// log has grown large; the connection waits for other processes again as long as it did before.
+    /// </summary>
+    public void Empty(sqlite3 writer, int busyMilliseconds)
+    {
+        if (!large)
+        {
+            return;
+        }
+
+        raw.sqlite3_busy_timeout(writer, ReadersWaitedForMilliseconds);
+        try
+        {
+            large = raw.sqlite3_wal_checkpoint_v2(writer, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _) != raw.SQLITE_OK;
+        }
+        finally
+        {
+            raw.sqlite3_busy_timeout(writer, busyMilliseconds);
+        }
     }
 
     public void Dispose()
@@ -53,14 +79,7 @@ internal sealed class Checkpoints : IDisposable
             // Another copy that runs, such as one of an operator's command, is as good as this one; a copy that fails
             // leaves the log to the next one.
             raw.sqlite3_wal_checkpoint_v2(connection.Handle, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out var frames, out _);
-
-            // The log starts again at its head only in a moment with no reader in it, which a busy server never has,
-            // so it would grow for as long as the readers keep coming. Once it is large, this copy waits a moment for
-            // the readers of the log (those that start meanwhile read the file alone), and empties it.
-            if ((long)frames * FrameBytes > LargestLog)
-            {
-                raw.sqlite3_wal_checkpoint_v2(connection.Handle, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
-            }
+            large = frames * frameBytes > LargestLog;
         }
     }
 }

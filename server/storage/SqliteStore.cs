@@ -67,6 +67,8 @@ internal sealed class SqliteStore : Store
     /// <summary>One whose statements stay prepared.</summary>
     public override DbConnection OpenKept() => new PreparedConnection((SqliteConnection)Open());
 
+    public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
+
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
         Sqlite(connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);

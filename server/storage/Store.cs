@@ -23,6 +23,11 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual DbConnection OpenKept() => Open();
 
+    /// <summary>Upkeep of the store that waits for a writer with a kept connection to be between two transactions.</summary>
+    public virtual void BetweenTransactions(DbConnection kept)
+    {
+    }
+
     public abstract DbTransaction Begin(DbConnection connection, bool writes);
 
     /// <summary>

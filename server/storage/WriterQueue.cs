@@ -89,6 +89,18 @@ internal sealed class WriterQueue : IDisposable
 
             batch.ForEach(unit => unit.Tell());
             batch.Clear();
+            if (connection != null)
+            {
+                writerTurn.Wait();
+                try
+                {
+                    store.BetweenTransactions(connection);
+                }
+                finally
+                {
+                    writerTurn.Release();
+                }
+            }
         }
     }
 

@@ -147,12 +147,12 @@ public class DatabaseTests : IDisposable
             }
         })).ToList();
 
-        // Four times what the log may hold, a quarter of a MB a unit at about the pace of a busy server, with a reader
-        // in every moment.
-        const int Size = 1 << 18;
+        // Three times what the log may hold, a MB a unit at about the pace of a busy server, with a reader in every
+        // moment.
+        const int Size = 1 << 20;
         var log = new FileInfo(Path.Combine(folder, $"{Database.FileName}-wal"));
         long largest = 0;
-        for (var unit = 0; unit < 4 * Checkpoints.LargestLog / Size; unit++)
+        for (var unit = 0; unit < 3 * Checkpoints.LargestLog / Size; unit++)
         {
             await database.TransactAsync("fill", () => database.Execute(
                 "UPDATE Revisions SET Digest = @text WHERE Document = 'large'", new { text = new string((char)('a' + (unit % 26)), Size) }));
