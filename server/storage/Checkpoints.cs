@@ -17,8 +17,11 @@ namespace Morvale.Server;
 /// </remarks>
 internal sealed class Checkpoints : IDisposable
 {
-    /// <summary>The most that the log is let grow to before the writer empties it, which is seldom, as it makes it wait.</summary>
-    public const long LargestLog = 64 << 20;
+    /// <summary>
+    /// The most that the log is let grow to before the writer empties it: seldom, since the writer waits some tens of ms
+    /// for it, while the copies alone keep up with a busy server.
+    /// </summary>
+    public const long LargestLog = 256 << 20;
 
     /// <summary>Often enough that the log stays a few MB at the most a writer commits in the meantime.</summary>
     private static readonly TimeSpan Every = TimeSpan.FromMilliseconds(500);
@@ -30,11 +33,12 @@ internal sealed class Checkpoints : IDisposable
     private readonly ManualResetEventSlim stopping = new();
     private readonly Thread copier;
     private readonly long frameBytes;
+    private readonly long largestLog;
     private volatile bool large;
 
-    public Checkpoints(SqliteConnection connection)
+    public Checkpoints(SqliteConnection connection, long largestLog)
     {
-        this.connection = connection;
+        (this.connection, this.largestLog) = (connection, largestLog);
 
         // What a page takes in the log, with the head of its frame.
         frameBytes = 24 + connection.ExecuteScalar<long>("PRAGMA page_size");
@@ -79,7 +83,7 @@ internal sealed class Checkpoints : IDisposable
             // Another copy that runs, such as one of an operator's command, is as good as this one; a copy that fails
             // leaves the log to the next one.
             raw.sqlite3_wal_checkpoint_v2(connection.Handle, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out var frames, out _);
-            large = frames * frameBytes > LargestLog;
+            large = frames * frameBytes > largestLog;
         }
     }
 }

@@ -21,7 +21,8 @@ internal sealed class SqliteStore : Store
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> prepared = [];
     private readonly Checkpoints checkpoints;
 
-    public SqliteStore(string folder)
+    /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
+    public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
     {
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
@@ -37,7 +38,7 @@ internal sealed class SqliteStore : Store
             connection.Execute("PRAGMA journal_mode = WAL");
         }
 
-        checkpoints = new Checkpoints((SqliteConnection)Open());
+        checkpoints = new Checkpoints((SqliteConnection)Open(), largestLog);
     }
 
     public string Path { get; }

@@ -131,7 +131,8 @@ public class DatabaseTests : IDisposable
     [Fact]
     public async Task The_log_stays_small_while_readers_never_stop_coming()
     {
-        using var database = Open();
+        const long Largest = 16 << 20;
+        using var database = new Database(new SqliteStore(folder, Largest));
         database.Transact(() => database.Execute("INSERT INTO Revisions VALUES ('large', '', 0)"));
         using var done = new CancellationTokenSource();
         var readers = Enumerable.Range(0, 8).Select(n => Task.Run(async () =>
@@ -147,12 +148,12 @@ public class DatabaseTests : IDisposable
             }
         })).ToList();
 
-        // Three times what the log may hold, a MB a unit at about the pace of a busy server, with a reader in every
-        // moment.
-        const int Size = 1 << 20;
+        // Three times what the log may hold, a quarter of a MB a unit at about the pace of a busy server, with a reader
+        // in every moment.
+        const int Size = 1 << 18;
         var log = new FileInfo(Path.Combine(folder, $"{Database.FileName}-wal"));
         long largest = 0;
-        for (var unit = 0; unit < 3 * Checkpoints.LargestLog / Size; unit++)
+        for (var unit = 0; unit < 3 * Largest / Size; unit++)
         {
             await database.TransactAsync("fill", () => database.Execute(
                 "UPDATE Revisions SET Digest = @text WHERE Document = 'large'", new { text = new string((char)('a' + (unit % 26)), Size) }));
@@ -163,7 +164,7 @@ public class DatabaseTests : IDisposable
 
         await done.CancelAsync();
         await Task.WhenAll(readers);
-        Assert.True(largest <= 2 * Checkpoints.LargestLog, $"The log grew to {largest >> 20} MB.");
+        Assert.True(largest <= 2 * Largest, $"The log grew to {largest >> 20} MB.");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
