@@ -51,6 +51,9 @@ internal sealed class SaveEntries : IDisposable
         /// <summary>The SHA-256 of the data as sent, by which a save tells the entries that it changes.</summary>
         public string Digest { get; } = Convert.ToBase64String(SHA256.HashData(JsonMarshal.GetRawUtf8Value(Data)));
 
+        /// <summary>The size of the data as sent and stored, in bytes of UTF-8.</summary>
+        public int Bytes => JsonMarshal.GetRawUtf8Value(Data).Length;
+
         /// <summary>What the game sends in place of an empty list.</summary>
         public bool IsPlaceholder => Name == "dummy" && JsonMarshal.GetRawUtf8Value(Data).SequenceEqual("\"dummy\""u8);
     }

@@ -14,13 +14,15 @@ internal sealed class Saves(Database database, ServerLimits limits)
 
     /// <summary>
     /// Writes the entries whose data is not stored already: a save sends many that it does not change, and each would
-    /// otherwise be compared with what is stored while every other writer waits.
+    /// otherwise be compared with what is stored while every other writer waits. What the save game holds afterwards,
+    /// in entries and bytes, is counted from the same read.
     /// </summary>
     public void Merge(Account owner, SaveEntries entries)
     {
-        var stored = database.All<(string Name, string? Digest)>("SELECT Name, Digest FROM Blobs WHERE AccountId = @Id", owner)
-            .ToDictionary(entry => entry.Name, entry => entry.Digest);
-        var changed = entries.Entries.FindAll(entry => stored.GetValueOrDefault(entry.Name) != entry.Digest);
+        var stored = database.All<(string Name, string? Digest, long Bytes)>(
+                "SELECT Name, Digest, octet_length(Name) + octet_length(Data) FROM Blobs WHERE AccountId = @Id", owner)
+            .ToDictionary(entry => entry.Name);
+        var changed = entries.Entries.FindAll(entry => stored.GetValueOrDefault(entry.Name).Digest != entry.Digest);
         if (changed.Count == 0)
         {
             return;
@@ -31,10 +33,12 @@ internal sealed class Saves(Database database, ServerLimits limits)
             "ON CONFLICT (AccountId, Name) DO UPDATE SET Digest = excluded.Digest, Data = excluded.Data",
             changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }));
 
-        var (count, bytes) = database.First<(int, long)>(
-            "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",
-            owner);
-        if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
+        foreach (var entry in changed)
+        {
+            stored[entry.Name] = (entry.Name, entry.Digest, Encoding.UTF8.GetByteCount(entry.Name) + entry.Bytes);
+        }
+
+        if (stored.Count > limits.EntriesPerSave || stored.Values.Sum(entry => entry.Bytes) > limits.BytesPerSave)
         {
             throw Refusal.TooLarge();
         }

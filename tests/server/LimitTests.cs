@@ -54,6 +54,7 @@ public class LimitTests : ServerTest
         Assert.Equal(413, (await Save(player, Entries(11, 10))).Status);
         Assert.Equal(413, (await Save(player, Entries(6, 11))).Status);
         Assert.Equal(413, (await Save(player, Entries(1, 2100))).Status);
+        Assert.Equal(413, (await Save(player, Entries(1, 1950))).Status);
         Assert.Equal(6, (await Load(player)).Ok.List("blobs").Count);
 
         var large = player.Body(new { text = new string(' ', Limits.LargeBodyBytes) });
