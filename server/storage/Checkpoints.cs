@@ -57,10 +57,13 @@ internal sealed class Checkpoints : IDisposable
             return;
         }
 
+        // Once for each copy that found the log large, so that readers that keep it longer do not make the writer
+        // wait again after each of its transactions.
+        large = false;
         raw.sqlite3_busy_timeout(writer, ReadersWaitedForMilliseconds);
         try
         {
-            large = raw.sqlite3_wal_checkpoint_v2(writer, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _) != raw.SQLITE_OK;
+            raw.sqlite3_wal_checkpoint_v2(writer, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
         }
         finally
         {
