@@ -168,7 +168,7 @@ public class TutorialTests
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
-    public void TheHandOnAQuestsButtonLeavesItsBuildTimeInSight(int width, int height) => Scenario.Run(game =>
+    public void TheHandOnAQuestsButtonLeavesItsPriceAndBuildTimeInSight(int width, int height) => Scenario.Run(game =>
     {
         game.Resize(width, height);
         game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
