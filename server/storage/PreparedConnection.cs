@@ -2,6 +2,7 @@ using System.Data;
 using System.Data.Common;
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Morvale.Server;
 
@@ -16,6 +17,7 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
     private const int MostKept = 512;
 
     private readonly Dictionary<string, SqliteCommand> kept = [];
+    private readonly Dictionary<string, sqlite3_stmt> keptRaw = [];
 
     public SqliteConnection Inner => connection;
 
@@ -57,6 +59,33 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
         return command;
     }
 
+    /// <summary>
+    /// The statement of the text, prepared when it is first asked for, for a caller that binds and steps it itself and
+    /// resets it after; null once as many are kept as may be, for the caller to prepare one of its own.
+    /// </summary>
+    public sqlite3_stmt? RawStatement(string text)
+    {
+        if (!keptRaw.TryGetValue(text, out var statement) && keptRaw.Count < MostKept)
+        {
+            keptRaw[text] = statement = Prepare(connection.Handle!, text);
+        }
+
+        return statement;
+    }
+
+    /// <exception cref="SqliteException">The text is no statement of this database.</exception>
+    public static sqlite3_stmt Prepare(sqlite3 database, string text)
+    {
+        var result = raw.sqlite3_prepare_v2(database, text, out var statement);
+        if (result != raw.SQLITE_OK)
+        {
+            statement.Dispose();
+            SqliteException.ThrowExceptionForRC(result, database);
+        }
+
+        return statement;
+    }
+
     protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) =>
         connection.BeginTransaction(isolationLevel);
 
@@ -72,6 +101,12 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
             }
 
             kept.Clear();
+            foreach (var statement in keptRaw.Values)
+            {
+                statement.Dispose();
+            }
+
+            keptRaw.Clear();
             connection.Dispose();
         }
 

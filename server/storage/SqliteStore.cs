@@ -21,7 +21,8 @@ internal sealed class SqliteStore : Store
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> prepared = [];
     private readonly Checkpoints checkpoints;
 
-    public SqliteStore(string folder)
+    /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
+    public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
     {
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
@@ -37,7 +38,7 @@ internal sealed class SqliteStore : Store
             connection.Execute("PRAGMA journal_mode = WAL");
         }
 
-        checkpoints = new Checkpoints((SqliteConnection)Open());
+        checkpoints = new Checkpoints((SqliteConnection)Open(), largestLog);
     }
 
     public string Path { get; }
@@ -67,6 +68,8 @@ internal sealed class SqliteStore : Store
     /// <summary>One whose statements stay prepared.</summary>
     public override DbConnection OpenKept() => new PreparedConnection((SqliteConnection)Open());
 
+    public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
+
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
         Sqlite(connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);
@@ -82,8 +85,9 @@ internal sealed class SqliteStore : Store
         var database = Sqlite(connection).Handle!;
         var width = rows[0].Length;
         var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
-        Check(raw.sqlite3_prepare_v2(database, sql, out var statement), database);
-        using (statement)
+        var kept = (connection as PreparedConnection)?.RawStatement(sql);
+        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        try
         {
             var changed = 0;
             foreach (var row in rows)
@@ -104,6 +108,16 @@ internal sealed class SqliteStore : Store
 
             return changed;
         }
+        finally
+        {
+            // A kept statement lets go of its values, which may be the body of a request that is done with.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (kept == null)
+            {
+                statement.Dispose();
+            }
+        }
     }
 
     public override bool IsConflict(Exception error) =>
@@ -111,6 +125,16 @@ internal sealed class SqliteStore : Store
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema) =>
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
+
+    public override void AddColumn(DbConnection connection, DbTransaction transaction, string table, string column, string type)
+    {
+        var known = connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column COLLATE NOCASE", new { table, column }, transaction);
+        if (known == 0)
+        {
+            connection.Execute($"ALTER TABLE {table} ADD COLUMN {column} {type}", transaction: transaction);
+        }
+    }
 
     public override string JsonElements(string column) => $"json_each({column})";
 
