@@ -7,12 +7,17 @@ internal sealed class Messages(Database database, Accounts accounts)
     private const string Outbox = "(SenderId = @Id AND NOT SenderDeleted)";
     private const string Both = $"({Inbox} OR {Outbox})";
 
-    public void Add(Message message) => database.Execute(
-        """
-        INSERT INTO Messages (Id, SenderId, ReceiverId, Title, Text, Items, Created)
-        VALUES (@Id, @SenderId, @ReceiverId, @Title, @Text, @Items, @Created)
-        """,
-        message);
+    public void Add(Message message)
+    {
+        Held(message.ReceiverId);
+        database.Execute(
+            """
+            INSERT INTO Messages (Id, SenderId, ReceiverId, Title, Text, Items, Created)
+            VALUES (@Id, @SenderId, @ReceiverId, @Title, @Text, @Items, @Created)
+            """,
+            message);
+        Count(message.ReceiverId, 1);
+    }
 
     public void Update(Message message) => database.Execute(
         """
@@ -46,25 +51,28 @@ internal sealed class Messages(Database database, Accounts accounts)
             new { viewer.Id, skip, take });
     }
 
-    /// <summary>The receiver's messages after the newest ones that are kept, deleted ones included.</summary>
-    public List<Message> Beyond(Account receiver, int kept) => database.All<Message>(
-        """
-        SELECT * FROM Messages WHERE ReceiverId = @Id
-            AND Position <= (SELECT Position FROM Messages WHERE ReceiverId = @Id ORDER BY Position DESC LIMIT 1 OFFSET @kept)
-        ORDER BY Position DESC
-        """,
-        new { receiver.Id, kept });
+    /// <summary>
+    /// The receiver's oldest messages beyond the newest ones that are kept, deleted ones included. They are found from
+    /// the count that the receiver holds, so that only they are read: a unit that read all of a receiver's messages
+    /// would, on PostgreSQL, hold a read lock on the whole table and fail against every other message sent meanwhile.
+    /// </summary>
+    public List<Message> Beyond(Account receiver, int kept) => Held(receiver.Id) is var held && held <= kept
+        ? []
+        : database.All<Message>(
+            "SELECT * FROM Messages WHERE ReceiverId = @Id ORDER BY Position LIMIT @beyond",
+            new { receiver.Id, beyond = held - kept });
 
-    public void Remove(Message message) => database.Execute("DELETE FROM Messages WHERE Id = @Id", message);
+    public void Remove(Message message) =>
+        Count(message.ReceiverId, -database.Execute("DELETE FROM Messages WHERE Id = @Id", message));
 
     /// <summary>Removes every message of the sender to the receiver that carries the item.</summary>
-    public void RemoveSent(Account sender, Account receiver, MessageItem item) => database.Execute(
+    public void RemoveSent(Account sender, Account receiver, MessageItem item) => Count(receiver.Id, -database.Execute(
         $"""
         DELETE FROM Messages WHERE Id IN (
             SELECT Messages.Id FROM Messages, {database.JsonElements("Messages.Items")} AS Item
             WHERE SenderId = @sender AND ReceiverId = @receiver AND Item.value ->> 'id' = @item)
         """,
-        new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
+        new { sender = sender.Id, receiver = receiver.Id, item = item.Id }));
 
     public List<MessageItem> ItemsOf(Message message) => Json.Read<List<MessageItem>>(message.Items);
 
@@ -75,6 +83,28 @@ internal sealed class Messages(Database database, Accounts accounts)
         WHERE SenderId = @sender AND ReceiverId = @receiver AND Item.value ->> 'id' = @item
         """,
         new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
+
+    /// <summary>How many messages the receiver holds, counted once from the messages when no count is kept yet.</summary>
+    private long Held(string receiverId)
+    {
+        if (database.First<long?>("SELECT Held FROM Inboxes WHERE ReceiverId = @receiverId", new { receiverId }) is { } held)
+        {
+            return held;
+        }
+
+        var counted = database.First<long>("SELECT COUNT(*) FROM Messages WHERE ReceiverId = @receiverId", new { receiverId });
+        database.Execute("INSERT INTO Inboxes (ReceiverId, Held) VALUES (@receiverId, @counted)", new { receiverId, counted });
+        return counted;
+    }
+
+    private void Count(string receiverId, int change)
+    {
+        if (change != 0)
+        {
+            database.Execute(
+                "UPDATE Inboxes SET Held = Held + @change WHERE ReceiverId = @receiverId", new { receiverId, change });
+        }
+    }
 
     /// <summary>A message as its sender or receiver sees it; a list of them can share the lookups of its two players.</summary>
     public object Describe(Message message, Account viewer, Func<string, Account>? accountOf = null)

@@ -95,6 +95,13 @@ CREATE TABLE IF NOT EXISTS Messages (
 );
 CREATE INDEX IF NOT EXISTS MessagesBySender ON Messages (SenderId, ReceiverId);
 CREATE INDEX IF NOT EXISTS MessagesByReceiver ON Messages (ReceiverId);
+CREATE INDEX IF NOT EXISTS MessagesByReceiverInTurn ON Messages (ReceiverId, Position);
+
+-- How many messages each receiver holds, counted with each message, so that keeping to the limit reads only the oldest.
+CREATE TABLE IF NOT EXISTS Inboxes (
+    ReceiverId TEXT PRIMARY KEY REFERENCES Accounts,
+    Held BIGINT NOT NULL
+);
 
 CREATE TABLE IF NOT EXISTS AppRequests (
     Id TEXT PRIMARY KEY,

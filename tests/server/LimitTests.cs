@@ -84,6 +84,12 @@ public class LimitTests : ServerTest
         var (anna, ben) = await NewFriends();
         for (var message = 0; message < 9; message++)
         {
+            if (message == 7)
+            {
+                // As a server that kept no counts left its messages.
+                ExecuteOnDatabase("DELETE FROM Inboxes");
+            }
+
             await Post(anna, "message/write", new { receiverId = ben.Id, title = "Hi", text = $"Message {message}" });
         }
 
