@@ -1,0 +1,195 @@
+using System.Data;
+using System.Data.Common;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Morvale.Server;
+using SQLitePCL;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>The connections of the SQLite store's readers, which keep their statements from one unit to the next.</summary>
+public class SqliteReadersTests : IDisposable
+{
+    private const string Names = "SELECT Name FROM Switches ORDER BY Name";
+
+    // The counter of a statement's runs, each of steps ended by a reset.
+    private const int Runs = 6;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("morvale-readers-").FullName;
+
+    /// <summary>What a unit may leave on its connection when it ends without tidying up.</summary>
+    public enum Leftover
+    {
+        ReaderInTheMiddle,
+        ReaderAtItsEnd,
+        Transaction,
+        ClosedConnection,
+    }
+
+    [Fact]
+    public async Task A_statement_that_readers_run_again_is_prepared_once_and_reads_what_was_committed_since()
+    {
+        using var store = new SqliteStore(folder);
+        Watch(store);
+        using var database = new Database(store);
+        await database.TransactAsync("put", () => database.Execute("INSERT INTO Switches VALUES ('first')"));
+
+        Assert.Equal(["first"], await database.TransactAsync("names", () => database.All<string>(Names)));
+        await database.TransactAsync("put", () => database.Execute("INSERT INTO Switches VALUES ('second')"));
+        Assert.Equal(["first", "second"], await database.TransactAsync("names", () => database.All<string>(Names)));
+
+        using var connection = store.Open();
+        Assert.Equal([2], Statements(connection).Where(statement => statement.Sql == Names).Select(statement => statement.Runs));
+    }
+
+    [Theory]
+    [InlineData(Leftover.ReaderInTheMiddle)]
+    [InlineData(Leftover.ReaderAtItsEnd)]
+    [InlineData(Leftover.Transaction)]
+    [InlineData(Leftover.ClosedConnection)]
+    public void A_connection_that_a_unit_left_unfinished_is_closed_and_the_next_unit_starts_clean(Leftover leftover)
+    {
+        using var store = new SqliteStore(folder);
+        using var database = new Database(store);
+        database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('a'), ('b'), ('c')"));
+
+        var left = store.Open();
+        var reader = left.CreateCommand();
+        reader.CommandText = Names;
+        switch (leftover)
+        {
+            case Leftover.ReaderInTheMiddle:
+                Assert.True(reader.ExecuteReader().Read());
+                break;
+            case Leftover.ReaderAtItsEnd:
+                var rows = reader.ExecuteReader();
+                while (rows.Read())
+                {
+                }
+
+                break;
+            case Leftover.Transaction:
+                reader.Transaction = store.Begin(left, writes: false);
+                reader.ExecuteScalar();
+                break;
+            case Leftover.ClosedConnection:
+                left.Close();
+                break;
+        }
+
+        left.Dispose();
+        Outside(store, "INSERT INTO Switches VALUES ('d')");
+
+        using var next = store.Open();
+        using var transaction = store.Begin(next, writes: false);
+        Assert.Equal(4, next.QueryFirst<int>("SELECT COUNT(*) FROM Switches", transaction: transaction));
+        Assert.Equal(["a", "b", "c", "d"], next.Query<string>(Names, transaction: transaction));
+    }
+
+    [Fact]
+    public async Task A_unit_that_threw_in_the_middle_of_a_read_leaves_its_connection_clean_for_the_next()
+    {
+        using var store = new SqliteStore(folder);
+        Watch(store);
+        using var database = new Database(store);
+        database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('1'), ('2'), ('not a number')"));
+
+        await Assert.ThrowsAsync<DataException>(() => database.TransactAsync("numbers", () => database.All<int>(Names)));
+        database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('3')"));
+
+        Assert.Equal(4, await database.TransactAsync("count", () => database.First<int>("SELECT COUNT(*) FROM Switches")));
+        using var connection = store.Open();
+        Assert.Contains(Statements(connection), statement => statement.Sql == Names);
+        Assert.NotEqual(0, raw.sqlite3_get_autocommit(((PreparedConnection)connection).Inner.Handle));
+    }
+
+    [Fact]
+    public void A_statement_kept_across_a_change_of_the_schema_reads_the_table_as_it_is_now()
+    {
+        using var store = new SqliteStore(folder);
+        using var database = new Database(store);
+        database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('kept')"));
+        const string All = "SELECT * FROM Switches";
+        Assert.Equal(["kept"], Row(All));
+
+        Outside(store, "ALTER TABLE Switches ADD COLUMN Since TEXT NOT NULL DEFAULT 'then'");
+
+        Assert.Equal(["kept", "then"], Row(All));
+
+        IEnumerable<object> Row(string sql) => database.Transact(() =>
+            ((IDictionary<string, object>)database.First<dynamic>(sql)!).Values.ToList());
+    }
+
+    [Fact]
+    public async Task Many_units_at_once_each_read_on_a_connection_of_their_own_and_lose_no_write()
+    {
+        using var store = new SqliteStore(folder);
+        using var database = new Database(store);
+        const int AtOnce = ConnectionPool.MostKept + 16;
+        using var together = new Barrier(AtOnce);
+        var met = new Task<bool>[AtOnce];
+        var readers = Enumerable.Range(0, AtOnce).Select(n => new Thread(() => met[n] = database.TransactAsync("hold", () =>
+        {
+            database.First<int>("SELECT COUNT(*) FROM Switches");
+            return together.SignalAndWait(TimeSpan.FromSeconds(20));
+        }))).ToList();
+        readers.ForEach(thread => thread.Start());
+        readers.ForEach(thread => thread.Join());
+        Assert.All(await Task.WhenAll(met), Assert.True);
+
+        await Task.WhenAll(Enumerable.Range(0, 400).Select(n => Task.Run(() => n % 2 == 0
+            ? database.TransactAsync("put", () => database.Execute("INSERT INTO Switches VALUES (@n)", new { n = $"{n}" }))
+            : database.TransactAsync("count", () => database.First<int>("SELECT COUNT(*) FROM Switches WHERE Name <= @n", new { n = $"{n}" })))));
+
+        Assert.Equal(200, await database.TransactAsync("count all", () => database.First<int>("SELECT COUNT(*) FROM Switches")));
+    }
+
+    [Fact]
+    public void Disposing_the_store_closes_its_readers_connections_waiting_and_in_use()
+    {
+        var store = new SqliteStore(folder);
+        var waiting = store.Open();
+        var inUse = store.Open();
+        waiting.Dispose();
+
+        store.Dispose();
+        Assert.Equal(ConnectionState.Closed, waiting.State);
+        Assert.Equal(ConnectionState.Open, inUse.State);
+        inUse.Dispose();
+        Assert.Equal(ConnectionState.Closed, inUse.State);
+        Assert.Throws<ObjectDisposedException>(() => store.Open());
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Runs the statement on a connection of its own, as another process would.</summary>
+    private static void Outside(SqliteStore store, string sql)
+    {
+        using var other = new SqliteConnection($"Data Source={store.Path};Pooling=False");
+        other.Open();
+        other.Execute(sql);
+    }
+
+    /// <summary>
+    /// Lets the statements of the connection that the store gives next be listed, as long as units take one after another.
+    /// </summary>
+    private static void Watch(SqliteStore store)
+    {
+        using var connection = store.Open();
+        ((PreparedConnection)connection).Inner.Handle!.enable_sqlite3_next_stmt(true);
+    }
+
+    /// <summary>The statements that the connection holds prepared, with the times that each has run.</summary>
+    private static List<(string Sql, int Runs)> Statements(DbConnection connection)
+    {
+        var database = ((PreparedConnection)connection).Inner.Handle!;
+        var found = new List<(string, int)>();
+        for (var statement = raw.sqlite3_next_stmt(database, null); statement != null;
+             statement = raw.sqlite3_next_stmt(database, statement))
+        {
+            found.Add((raw.sqlite3_sql(statement).utf8_to_string(), raw.sqlite3_stmt_status(statement, Runs, 0)));
+        }
+
+        return found;
+    }
+}
