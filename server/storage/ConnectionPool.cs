@@ -45,7 +45,7 @@ internal sealed class ConnectionPool(Func<SqliteConnection> connect) : IDisposab
         closing.ForEach(connection => connection.Dispose());
     }
 
-    /// <summary>False when the connection is to be closed.</summary>
+    /// <summary>False when the connection is to be closed; one that is given back twice waits here once.</summary>
     private bool GiveBack(PreparedConnection connection)
     {
         if (!connection.EndsClean())
@@ -55,6 +55,11 @@ internal sealed class ConnectionPool(Func<SqliteConnection> connect) : IDisposab
 
         lock (turn)
         {
+            if (idle.Contains(connection))
+            {
+                return true;
+            }
+
             if (disposed || idle.Count >= MostKept)
             {
                 return false;

@@ -86,20 +86,24 @@ public class SqliteReadersTests : IDisposable
         Assert.Equal(["a", "b", "c", "d"], next.Query<string>(Names, transaction: transaction));
     }
 
-    [Fact]
-    public async Task A_unit_that_threw_in_the_middle_of_a_read_leaves_its_connection_clean_for_the_next()
+    [Theory]
+    [InlineData(Names, typeof(DataException))]
+    [InlineData("SELECT json_extract(Name, '$') FROM Switches ORDER BY Name", typeof(SqliteException))]
+    public async Task A_unit_that_threw_in_the_middle_of_a_read_leaves_its_connection_clean_for_the_next(
+        string numbers, Type thrown)
     {
         using var store = new SqliteStore(folder);
         Watch(store);
         using var database = new Database(store);
         database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('1'), ('2'), ('not a number')"));
 
-        await Assert.ThrowsAsync<DataException>(() => database.TransactAsync("numbers", () => database.All<int>(Names)));
-        database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('3')"));
+        var error = await Assert.ThrowsAnyAsync<Exception>(() => database.TransactAsync("numbers", () => database.All<int>(numbers)));
+        Assert.IsType(thrown, error);
+        Outside(store, "DELETE FROM Switches WHERE Name = 'not a number'; INSERT INTO Switches VALUES ('3')");
 
-        Assert.Equal(4, await database.TransactAsync("count", () => database.First<int>("SELECT COUNT(*) FROM Switches")));
+        Assert.Equal([1, 2, 3], await database.TransactAsync("numbers", () => database.All<int>(numbers)));
         using var connection = store.Open();
-        Assert.Contains(Statements(connection), statement => statement.Sql == Names);
+        Assert.Contains(Statements(connection), statement => statement.Sql == numbers);
         Assert.NotEqual(0, raw.sqlite3_get_autocommit(((PreparedConnection)connection).Inner.Handle));
     }
 
@@ -158,6 +162,19 @@ public class SqliteReadersTests : IDisposable
         inUse.Dispose();
         Assert.Equal(ConnectionState.Closed, inUse.State);
         Assert.Throws<ObjectDisposedException>(() => store.Open());
+    }
+
+    [Fact]
+    public void A_connection_disposed_twice_is_given_to_one_unit_at_a_time()
+    {
+        using var store = new SqliteStore(folder);
+        var connection = store.Open();
+        connection.Dispose();
+        connection.Dispose();
+
+        using var one = store.Open();
+        using var other = store.Open();
+        Assert.NotSame(one, other);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
