@@ -130,7 +130,8 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
             }
         }
 
-        public override int CommandTimeout { get; set; } = 30;
+        // As long as a command of the connection itself would wait for a file that another process holds.
+        public override int CommandTimeout { get; set; } = owner.Inner.DefaultTimeout;
 
         public override CommandType CommandType { get; set; } = CommandType.Text;
 

@@ -42,6 +42,17 @@ public class SqliteReadersTests : IDisposable
         Assert.Equal([2], Statements(connection).Where(statement => statement.Sql == Names).Select(statement => statement.Runs));
     }
 
+    [Fact]
+    public void A_kept_statement_waits_for_a_file_that_another_process_holds_as_long_as_the_drivers_own_would()
+    {
+        using var store = new SqliteStore(folder);
+        using var connection = store.Open();
+        using var drivers = ((PreparedConnection)connection).Inner.CreateCommand();
+        using var kept = connection.CreateCommand();
+
+        Assert.Equal(drivers.CommandTimeout, kept.CommandTimeout);
+    }
+
     [Theory]
     [InlineData(Leftover.ReaderInTheMiddle)]
     [InlineData(Leftover.ReaderAtItsEnd)]
