@@ -111,7 +111,10 @@ internal sealed class SqliteStore : Store
             // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
             // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
             // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
+            // A statement keeps the plan that it was first prepared with, whatever values it runs with: SQLite would
+            // otherwise prepare a kept statement again each time that a value its plan compared, as in an OR, changes.
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
+            SQLitePCL.raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_ENABLE_QPSG, 1, out _);
             connection.Execute(
                 "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000; PRAGMA wal_autocheckpoint = 0");
             prepared.AddOrUpdate(connection.Handle!, this);

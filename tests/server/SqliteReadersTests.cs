@@ -12,8 +12,9 @@ public class SqliteReadersTests : IDisposable
 {
     private const string Names = "SELECT Name FROM Switches ORDER BY Name";
 
-    // The counter of a statement's runs, each of steps ended by a reset.
+    // The counters of a statement's runs, each of steps ended by a reset, and of the times that it was prepared again.
     private const int Runs = 6;
+    private const int Reprepares = 5;
 
     private readonly string folder = Directory.CreateTempSubdirectory("morvale-readers-").FullName;
 
@@ -40,6 +41,28 @@ public class SqliteReadersTests : IDisposable
 
         using var connection = store.Open();
         Assert.Equal([2], Statements(connection).Where(statement => statement.Sql == Names).Select(statement => statement.Runs));
+    }
+
+    [Fact]
+    public async Task A_kept_statement_run_with_other_values_is_not_prepared_again()
+    {
+        using var store = new SqliteStore(folder);
+        Watch(store);
+        using var database = new Database(store);
+        var messages = new Messages(database, new Accounts(database, TimeProvider.System));
+        var notifications = new Notifications(database);
+
+        foreach (var id in new[] { "one", "two", "three" })
+        {
+            var player = new Account { Id = id, SupportKey = "", Language = "en" };
+            await database.TransactAsync("chat", () => messages.Chat(player, "friend of " + id, 10).ToList());
+            await database.TransactAsync("notifications", () => notifications.PendingFor(player, 10));
+        }
+
+        using var connection = store.Open();
+        var statements = Statements(connection).Where(statement => statement.Runs == 3).ToList();
+        Assert.Equal(2, statements.Count);
+        Assert.All(statements, statement => Assert.Equal(0, statement.Reprepares));
     }
 
     [Fact]
@@ -207,15 +230,18 @@ public class SqliteReadersTests : IDisposable
         ((PreparedConnection)connection).Inner.Handle!.enable_sqlite3_next_stmt(true);
     }
 
-    /// <summary>The statements that the connection holds prepared, with the times that each has run.</summary>
-    private static List<(string Sql, int Runs)> Statements(DbConnection connection)
+    /// <summary>The statements that the connection holds prepared, with the times that each has run and been prepared again.</summary>
+    private static List<(string Sql, int Runs, int Reprepares)> Statements(DbConnection connection)
     {
         var database = ((PreparedConnection)connection).Inner.Handle!;
-        var found = new List<(string, int)>();
+        var found = new List<(string, int, int)>();
         for (var statement = raw.sqlite3_next_stmt(database, null); statement != null;
              statement = raw.sqlite3_next_stmt(database, statement))
         {
-            found.Add((raw.sqlite3_sql(statement).utf8_to_string(), raw.sqlite3_stmt_status(statement, Runs, 0)));
+            found.Add((
+                raw.sqlite3_sql(statement).utf8_to_string(),
+                raw.sqlite3_stmt_status(statement, Runs, 0),
+                raw.sqlite3_stmt_status(statement, Reprepares, 0)));
         }
 
         return found;
