@@ -112,7 +112,7 @@ internal sealed class SqliteStore : Store
             // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
             // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
             // A statement keeps the plan that it was first prepared with, whatever values it runs with: SQLite would
-            // otherwise prepare a kept statement again whenever a value that its plan compared, as in an IN list, changes.
+            // otherwise prepare a kept statement again whenever a value that its plan compared changes, as in an IN list.
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
             SQLitePCL.raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_ENABLE_QPSG, 1, out _);
             connection.Execute(
