@@ -131,7 +131,8 @@ public class SqliteReadersTests : IDisposable
         using var database = new Database(store);
         database.Transact(() => database.Execute("INSERT INTO Switches VALUES ('1'), ('2'), ('not a number')"));
 
-        var error = await Assert.ThrowsAnyAsync<Exception>(() => database.TransactAsync("numbers", () => database.All<int>(numbers)));
+        var error = await Assert.ThrowsAnyAsync<Exception>(
+            () => database.TransactAsync("numbers", () => database.All<int>(numbers)));
         Assert.IsType(thrown, error);
         Outside(store, "DELETE FROM Switches WHERE Name = 'not a number'; INSERT INTO Switches VALUES ('3')");
 
@@ -177,7 +178,8 @@ public class SqliteReadersTests : IDisposable
 
         await Task.WhenAll(Enumerable.Range(0, 400).Select(n => Task.Run(() => n % 2 == 0
             ? database.TransactAsync("put", () => database.Execute("INSERT INTO Switches VALUES (@n)", new { n = $"{n}" }))
-            : database.TransactAsync("count", () => database.First<int>("SELECT COUNT(*) FROM Switches WHERE Name <= @n", new { n = $"{n}" })))));
+            : database.TransactAsync(
+                "count", () => database.First<int>("SELECT COUNT(*) FROM Switches WHERE Name <= @n", new { n = $"{n}" })))));
 
         Assert.Equal(200, await database.TransactAsync("count all", () => database.First<int>("SELECT COUNT(*) FROM Switches")));
     }
@@ -230,7 +232,7 @@ public class SqliteReadersTests : IDisposable
         ((PreparedConnection)connection).Inner.Handle!.enable_sqlite3_next_stmt(true);
     }
 
-    /// <summary>The statements that the connection holds prepared, with the times that each has run and been prepared again.</summary>
+    /// <summary>The statements that the connection holds prepared, with the times that each ran and was prepared again.</summary>
     private static List<(string Sql, int Runs, int Reprepares)> Statements(DbConnection connection)
     {
         var database = ((PreparedConnection)connection).Inner.Handle!;
