@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Morvale.Server;
 
@@ -47,6 +48,9 @@ internal sealed class SaveEntries : IDisposable
     /// <summary>An entry with its data as sent, good as long as the body of its request is.</summary>
     public sealed record Entry(string Name, JsonElement Data)
     {
+        /// <summary>The SHA-256 of the data as sent, by which a save tells the entries that it changes.</summary>
+        public string Digest { get; } = Convert.ToBase64String(SHA256.HashData(JsonMarshal.GetRawUtf8Value(Data)));
+
         /// <summary>What the game sends in place of an empty list.</summary>
         public bool IsPlaceholder => Name == "dummy" && JsonMarshal.GetRawUtf8Value(Data).SequenceEqual("\"dummy\""u8);
     }

@@ -12,12 +12,24 @@ internal sealed class Saves(Database database, ServerLimits limits)
     /// <summary>Reads the entries of a save that a request sent, as <see cref="Merge"/> takes them.</summary>
     public SaveEntries Read(Fields fields) => new(fields, limits);
 
+    /// <summary>
+    /// Writes the entries whose data is not stored already: a save sends many that it does not change, and each would
+    /// otherwise be compared with what is stored while every other writer waits.
+    /// </summary>
     public void Merge(Account owner, SaveEntries entries)
     {
+        var stored = database.All<(string Name, string? Digest)>("SELECT Name, Digest FROM Blobs WHERE AccountId = @Id", owner)
+            .ToDictionary(entry => entry.Name, entry => entry.Digest);
+        var changed = entries.Entries.FindAll(entry => stored.GetValueOrDefault(entry.Name) != entry.Digest);
+        if (changed.Count == 0)
+        {
+            return;
+        }
+
         database.ExecuteRows(
-            "INSERT INTO Blobs (AccountId, Name, Data)",
-            "ON CONFLICT (AccountId, Name) DO UPDATE SET Data = excluded.Data WHERE Blobs.Data <> excluded.Data",
-            entries.Entries.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Data }));
+            "INSERT INTO Blobs (AccountId, Name, Digest, Data)",
+            "ON CONFLICT (AccountId, Name) DO UPDATE SET Digest = excluded.Digest, Data = excluded.Data",
+            changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }));
 
         var (count, bytes) = database.First<(int, long)>(
             "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id",

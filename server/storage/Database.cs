@@ -15,6 +15,9 @@ internal sealed class Database : IDisposable
 
     private const int Attempts = 8;
 
+    /// <summary>Columns that came after their table: a database made before them gets them at its next start.</summary>
+    private static readonly (string Table, string Column, string Type)[] AddedColumns = [("Blobs", "Digest", "TEXT")];
+
     [ThreadStatic]
     private static Unit? current;
 
@@ -44,6 +47,11 @@ internal sealed class Database : IDisposable
         Transact(() =>
         {
             store.CreateSchema(Current.Connection, Current.Transaction, text);
+            foreach (var (table, column, type) in AddedColumns)
+            {
+                store.AddColumn(Current.Connection, Current.Transaction, table, column, type);
+            }
+
             return 0;
         });
     }

@@ -102,6 +102,9 @@ internal sealed class PostgresStore : Store
             transaction: transaction);
     }
 
+    public override void AddColumn(DbConnection connection, DbTransaction transaction, string table, string column, string type) =>
+        connection.Execute($"ALTER TABLE {table} ADD COLUMN IF NOT EXISTS {column} {type}", transaction: transaction);
+
     public override string JsonElements(string column) => $"jsonb_array_elements(CAST({column} AS jsonb))";
 
     public override void Dispose() => source.Dispose();

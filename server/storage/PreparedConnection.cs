@@ -21,6 +21,7 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
     private const int MostKept = 512;
 
     private readonly Dictionary<string, SqliteCommand> kept = [];
+    private readonly Dictionary<string, sqlite3_stmt> keptRaw = [];
 
     // The readers of a pooled connection since it was last given back.
     private readonly List<DbDataReader> readers = [];
@@ -77,6 +78,33 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
         return clean;
     }
 
+    /// <summary>
+    /// The statement of the text, prepared when it is first asked for, for a caller that binds and steps it itself and
+    /// resets it after; null once as many are kept as may be, for the caller to prepare one of its own.
+    /// </summary>
+    public sqlite3_stmt? RawStatement(string text)
+    {
+        if (!keptRaw.TryGetValue(text, out var statement) && keptRaw.Count < MostKept)
+        {
+            keptRaw[text] = statement = Prepare(connection.Handle!, text);
+        }
+
+        return statement;
+    }
+
+    /// <exception cref="SqliteException">The text is no statement of this database.</exception>
+    public static sqlite3_stmt Prepare(sqlite3 database, string text)
+    {
+        var result = raw.sqlite3_prepare_v2(database, text, out var statement);
+        if (result != raw.SQLITE_OK)
+        {
+            statement.Dispose();
+            SqliteException.ThrowExceptionForRC(result, database);
+        }
+
+        return statement;
+    }
+
     protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) =>
         connection.BeginTransaction(isolationLevel);
 
@@ -107,6 +135,12 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
             }
 
             kept.Clear();
+            foreach (var statement in keptRaw.Values)
+            {
+                statement.Dispose();
+            }
+
+            keptRaw.Clear();
             connection.Dispose();
         }
 

@@ -22,7 +22,8 @@ internal sealed class SqliteStore : Store
     private readonly Checkpoints checkpoints;
     private readonly ConnectionPool readers;
 
-    public SqliteStore(string folder)
+    /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
+    public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
     {
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
@@ -38,7 +39,7 @@ internal sealed class SqliteStore : Store
             connection.Execute("PRAGMA journal_mode = WAL");
         }
 
-        checkpoints = new Checkpoints(Connect());
+        checkpoints = new Checkpoints(Connect(), largestLog);
         readers = new ConnectionPool(Connect);
     }
 
@@ -53,6 +54,8 @@ internal sealed class SqliteStore : Store
 
     /// <summary>One whose statements stay prepared, for the writer alone.</summary>
     public override DbConnection OpenKept() => new PreparedConnection(Connect());
+
+    public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
 
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
@@ -69,8 +72,9 @@ internal sealed class SqliteStore : Store
         var database = Sqlite(connection).Handle!;
         var width = rows[0].Length;
         var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
-        Check(raw.sqlite3_prepare_v2(database, sql, out var statement), database);
-        using (statement)
+        var kept = (connection as PreparedConnection)?.RawStatement(sql);
+        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        try
         {
             var changed = 0;
             foreach (var row in rows)
@@ -91,6 +95,16 @@ internal sealed class SqliteStore : Store
 
             return changed;
         }
+        finally
+        {
+            // A kept statement lets go of its values, which may be the body of a request that is done with.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (kept == null)
+            {
+                statement.Dispose();
+            }
+        }
     }
 
     public override bool IsConflict(Exception error) =>
@@ -98,6 +112,16 @@ internal sealed class SqliteStore : Store
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema) =>
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
+
+    public override void AddColumn(DbConnection connection, DbTransaction transaction, string table, string column, string type)
+    {
+        var known = connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column COLLATE NOCASE", new { table, column }, transaction);
+        if (known == 0)
+        {
+            connection.Execute($"ALTER TABLE {table} ADD COLUMN {column} {type}", transaction: transaction);
+        }
+    }
 
     public override string JsonElements(string column) => $"json_each({column})";
 

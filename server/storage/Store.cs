@@ -23,6 +23,11 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual DbConnection OpenKept() => Open();
 
+    /// <summary>Upkeep of the store that waits for a writer with a kept connection to be between two transactions.</summary>
+    public virtual void BetweenTransactions(DbConnection kept)
+    {
+    }
+
     public abstract DbTransaction Begin(DbConnection connection, bool writes);
 
     /// <summary>
@@ -37,6 +42,9 @@ internal abstract class Store : IDisposable
 
     /// <summary>Makes the tables that are missing, as one process at a time.</summary>
     public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);
+
+    /// <summary>Adds a column to a table made without it, in the transaction that makes the schema.</summary>
+    public abstract void AddColumn(DbConnection connection, DbTransaction transaction, string table, string column, string type);
 
     /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>
     public abstract string JsonElements(string column);

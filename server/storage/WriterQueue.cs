@@ -15,7 +15,6 @@ internal sealed class WriterQueue : IDisposable
     /// <summary>Enough to share one commit among the writers that queue on a busy server, and short enough to wait for.</summary>
     public const int MostInOneTransaction = 32;
 
-    private const string Mark = "unit";
 
     private readonly Store store;
     private readonly SemaphoreSlim writerTurn;
@@ -90,6 +89,18 @@ internal sealed class WriterQueue : IDisposable
 
             batch.ForEach(unit => unit.Tell());
             batch.Clear();
+            if (connection != null)
+            {
+                writerTurn.Wait();
+                try
+                {
+                    store.BetweenTransactions(connection);
+                }
+                finally
+                {
+                    writerTurn.Release();
+                }
+            }
         }
     }
 
@@ -103,7 +114,7 @@ internal sealed class WriterQueue : IDisposable
             using var transaction = store.Begin(connection, writes: true);
             foreach (var unit in batch)
             {
-                transaction.Save(Mark);
+                Execute(connection, transaction, "SAVEPOINT unit");
                 try
                 {
                     (unit.Result, unit.Error) = (unit.Run(connection, transaction), null);
@@ -111,10 +122,10 @@ internal sealed class WriterQueue : IDisposable
                 catch (Exception error)
                 {
                     (unit.Result, unit.Error) = (null, error);
-                    transaction.Rollback(Mark);
+                    Execute(connection, transaction, "ROLLBACK TO SAVEPOINT unit");
                 }
 
-                transaction.Release(Mark);
+                Execute(connection, transaction, "RELEASE SAVEPOINT unit");
             }
 
             transaction.Commit();
@@ -127,6 +138,15 @@ internal sealed class WriterQueue : IDisposable
             connection = null;
             return false;
         }
+    }
+
+    /// <summary>By a command of the connection, which keeps its statement prepared, as the transaction's own would not.</summary>
+    private static void Execute(DbConnection connection, DbTransaction transaction, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private sealed class Queued(Func<DbConnection, DbTransaction, object?> run)

@@ -38,6 +38,7 @@ CREATE TABLE IF NOT EXISTS Blobs (
     Position {serial},
     AccountId TEXT NOT NULL REFERENCES Accounts,
     Name TEXT NOT NULL,
+    Digest TEXT,
     Data TEXT NOT NULL,
     UNIQUE (AccountId, Name)
 );

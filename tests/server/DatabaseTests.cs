@@ -128,6 +128,45 @@ public class DatabaseTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task The_log_stays_small_while_readers_never_stop_coming()
+    {
+        const long Largest = 16 << 20;
+        using var database = new Database(new SqliteStore(folder, Largest));
+        database.Transact(() => database.Execute("INSERT INTO Revisions VALUES ('large', '', 0)"));
+        using var done = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 8).Select(n => Task.Run(async () =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                await database.TransactAsync("look", () =>
+                {
+                    database.All<string>("SELECT Document FROM Revisions");
+                    Thread.Sleep(1 + (n % 4));
+                    return 0;
+                });
+            }
+        })).ToList();
+
+        // Three times what the log may hold, a quarter of a MB a unit at about the pace of a busy server, with a reader
+        // in every moment.
+        const int Size = 1 << 18;
+        var log = new FileInfo(Path.Combine(folder, $"{Database.FileName}-wal"));
+        long largest = 0;
+        for (var unit = 0; unit < 3 * Largest / Size; unit++)
+        {
+            await database.TransactAsync("fill", () => database.Execute(
+                "UPDATE Revisions SET Digest = @text WHERE Document = 'large'", new { text = new string((char)('a' + (unit % 26)), Size) }));
+            log.Refresh();
+            largest = Math.Max(largest, log.Length);
+            await Task.Delay(15);
+        }
+
+        await done.CancelAsync();
+        await Task.WhenAll(readers);
+        Assert.True(largest <= 2 * Largest, $"The log grew to {largest >> 20} MB.");
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private Database Open() => new(folder);

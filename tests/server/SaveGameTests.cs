@@ -24,6 +24,20 @@ public class SaveGameTests : ServerTest
     }
 
     [StoreFact]
+    public async Task A_save_game_stored_by_an_older_server_takes_the_saves_that_follow()
+    {
+        var player = await NewPlayer(blobs: """[{"name":"A","data":1},{"name":"B","data":2}]""");
+        await Server.StopAsync();
+        ExecuteOnDatabase("ALTER TABLE Blobs DROP COLUMN Digest");
+        await Server.RestartAsync();
+
+        await Save(player, """[{"name":"A","data":1},{"name":"B","data":3},{"name":"C","data":"4"}]""");
+        await Save(player, """[{"name":"A","data":5},{"name":"B","data":3},{"name":"C","data":4}]""", lastUpdated: 300);
+
+        Assert.Contains("""[{"name":"A","data":5},{"name":"B","data":3},{"name":"C","data":4}]""", (await Load(player)).Body);
+    }
+
+    [StoreFact]
     public async Task Entries_are_renamed_and_removed_and_the_placeholder_is_not_kept()
     {
         var player = await NewPlayer();

@@ -190,6 +190,19 @@ public abstract class ServerTest : IAsyncLifetime
             .Where(notice => notice.Text("type") == type)
             .Select(notice => notice["data"]!)];
 
+    /// <summary>Runs a statement on the test's database, as an operator with a tool of the database's own would.</summary>
+    protected void ExecuteOnDatabase(string sql)
+    {
+        if (postgres != null)
+        {
+            postgres.Execute(sql);
+            return;
+        }
+
+        using var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "server.db")};Pooling=False");
+        database.Execute(sql);
+    }
+
     /// <summary>Every row of every table.</summary>
     protected string DumpDatabase()
     {

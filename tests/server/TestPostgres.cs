@@ -36,6 +36,13 @@ public sealed class TestPostgres : IDisposable
         return tables.ToDictionary(table => table, table => connection.Query($"SELECT * FROM {schema}.{table} ORDER BY 1"));
     }
 
+    /// <summary>Runs a statement in the test's schema.</summary>
+    public void Execute(string sql)
+    {
+        using var connection = Connect();
+        connection.Execute($"SET search_path TO {schema}; {sql}");
+    }
+
     public void Dispose()
     {
         using var connection = Connect();

@@ -13,8 +13,9 @@ public abstract class QuestRowStep : TutorialStep
     protected override void StartNextDialoge()
     {
         base.StartNextDialoge();
+        // From above and the left, the fingertip rests left of the button's middle: the price and the build time stay in sight.
         if (IsOnLastLine)
-            PointAtButton(fromAbove: true);
+            PointAtButton(fromLeft: true, fromAbove: true);
         else
             UpdateSpotLight();
     }

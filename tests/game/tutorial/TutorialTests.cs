@@ -13,6 +13,15 @@ public class TutorialTests
 {
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
+    private const float FingerWidth = 16;
+
+    /// <summary>Where a label's letters are drawn, in world space, with a margin around them.</summary>
+    private static Rect Ink(Label label, float around)
+    {
+        var ink = label.TextBounds.Transformed(label.Transform.LocalToWorld);
+        return new Rect(ink.Min - new Vector2(around), ink.Size + new Vector2(2 * around));
+    }
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>
@@ -159,7 +168,7 @@ public class TutorialTests
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
-    public void TheHandOnAQuestsButtonLeavesItsBuildTimeInSight(int width, int height) => Scenario.Run(game =>
+    public void TheHandOnAQuestsButtonLeavesItsPriceAndBuildTimeInSight(int width, int height) => Scenario.Run(game =>
     {
         game.Resize(width, height);
         game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
@@ -168,10 +177,16 @@ public class TutorialTests
         game.Click("Continue");
         game.StepSeconds(1);
 
-        var buildTime = game.WaitFor<QuestsOverviewViewNode>(row => row.QuestDefine.Id == 103).BuildTimeText;
+        var row = game.WaitFor<QuestsOverviewViewNode>(found => found.QuestDefine.Id == 103);
+        var (buildTime, price) = (row.BuildTimeText, row.ButtonMainAndDecoQuest.Text);
         var glove = game.Find<TutorialHand>()!.Glove;
-        Assert.True(buildTime.SceneObject.IsActive && glove.SceneObject.IsActive);
+        Assert.True(buildTime.SceneObject.IsActive && price.SceneObject.IsActive && glove.SceneObject.IsActive);
         Assert.False(glove.WorldBounds.Overlaps(buildTime.Transform.WorldBounds), "The hand covers the build time.");
+        for (var frame = 0; frame < 30; frame++, game.Step())   // a whole stroke of the tapping finger
+        {
+            var fingertip = new Vector2(glove.Position.X, glove.Position.Y);
+            Assert.False(Ink(price, around: FingerWidth).Contains(fingertip), $"The fingertip sits on the price at frame {frame}.");
+        }
     });
 
     [Fact]
