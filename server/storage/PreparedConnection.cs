@@ -7,17 +7,24 @@ using SQLitePCL;
 namespace Morvale.Server;
 
 /// <summary>
-/// A SQLite connection that stays open and keeps each statement prepared once it has run, for the writer, which runs the
-/// same few statements unit after unit: SQLite would otherwise parse and plan each of them afresh every time. The
-/// commands that it makes take their statement from it by their text, with the values of the run at hand.
+/// A SQLite connection that stays open and keeps each statement prepared once it has run, for the writer and the
+/// readers, which run the same few statements unit after unit: SQLite would otherwise parse and plan each of them afresh
+/// every time. The commands that it makes take their statement from it by their text, with the values of the run at hand.
 /// </summary>
-internal sealed class PreparedConnection(SqliteConnection connection) : DbConnection
+/// <param name="giveBack">
+/// For a connection of a pool: called when a unit disposes the connection, and false when the connection is to be closed.
+/// </param>
+internal sealed class PreparedConnection(SqliteConnection connection, Func<PreparedConnection, bool>? giveBack = null)
+    : DbConnection
 {
     /// <summary>More than the server has statements of its own; texts beyond them are prepared for their run alone.</summary>
     private const int MostKept = 512;
 
     private readonly Dictionary<string, SqliteCommand> kept = [];
     private readonly Dictionary<string, sqlite3_stmt> keptRaw = [];
+
+    // The readers of a pooled connection since it was last given back.
+    private readonly List<DbDataReader> readers = [];
 
     public SqliteConnection Inner => connection;
 
@@ -60,6 +67,18 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
     }
 
     /// <summary>
+    /// Ends the unit that had the connection, and says whether nothing of it is left: the connection is open, with no
+    /// transaction and no reader that still holds its statement, and with it the snapshot of the file that it read.
+    /// </summary>
+    public bool EndsClean()
+    {
+        var clean = connection.State == ConnectionState.Open && raw.sqlite3_get_autocommit(connection.Handle) != 0
+            && readers.TrueForAll(reader => reader.IsClosed);
+        readers.Clear();
+        return clean;
+    }
+
+    /// <summary>
     /// The statement of the text, prepared when it is first asked for, for a caller that binds and steps it itself and
     /// resets it after; null once as many are kept as may be, for the caller to prepare one of its own.
     /// </summary>
@@ -91,8 +110,23 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
 
     protected override DbCommand CreateDbCommand() => new Command(this);
 
+    private SqliteDataReader Opened(SqliteDataReader reader)
+    {
+        if (giveBack != null)
+        {
+            readers.Add(reader);
+        }
+
+        return reader;
+    }
+
     protected override void Dispose(bool disposing)
     {
+        if (disposing && giveBack?.Invoke(this) == true)
+        {
+            return;
+        }
+
         if (disposing)
         {
             foreach (var command in kept.Values)
@@ -130,7 +164,8 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
             }
         }
 
-        public override int CommandTimeout { get; set; } = 30;
+        // As long as a command of the connection itself would wait for a file that another process holds.
+        public override int CommandTimeout { get; set; } = owner.Inner.DefaultTimeout;
 
         public override CommandType CommandType { get; set; } = CommandType.Text;
 
@@ -162,7 +197,8 @@ internal sealed class PreparedConnection(SqliteConnection connection) : DbConnec
 
         protected override DbParameter CreateDbParameter() => new SqliteParameter();
 
-        protected override DbDataReader ExecuteDbDataReader(CommandBehavior behavior) => Ready().ExecuteReader(behavior);
+        protected override DbDataReader ExecuteDbDataReader(CommandBehavior behavior) =>
+            owner.Opened(Ready().ExecuteReader(behavior));
 
         protected override void Dispose(bool disposing)
         {

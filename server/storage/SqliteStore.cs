@@ -20,6 +20,7 @@ internal sealed class SqliteStore : Store
     private readonly string source;
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> prepared = [];
     private readonly Checkpoints checkpoints;
+    private readonly ConnectionPool readers;
 
     /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
     public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
@@ -33,12 +34,13 @@ internal sealed class SqliteStore : Store
             ForeignKeys = true,
             DefaultTimeout = BusyMilliseconds / 1000,
         }.ToString();
-        using (var connection = Open())
+        using (var connection = Connect())
         {
             connection.Execute("PRAGMA journal_mode = WAL");
         }
 
-        checkpoints = new Checkpoints((SqliteConnection)Open(), largestLog);
+        checkpoints = new Checkpoints(Connect(), largestLog);
+        readers = new ConnectionPool(Connect);
     }
 
     public string Path { get; }
@@ -47,26 +49,11 @@ internal sealed class SqliteStore : Store
 
     public override bool HasOneWriter => true;
 
-    public override DbConnection Open()
-    {
-        var connection = new SqliteConnection(source);
-        connection.Open();
-        if (!prepared.TryGetValue(connection.Handle!, out _))
-        {
-            // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
-            // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
-            // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
-            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
-            connection.Execute(
-                "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000; PRAGMA wal_autocheckpoint = 0");
-            prepared.AddOrUpdate(connection.Handle!, this);
-        }
+    /// <summary>One of the store's own, whose statements stay prepared from one unit to the next.</summary>
+    public override DbConnection Open() => readers.Take();
 
-        return connection;
-    }
-
-    /// <summary>One whose statements stay prepared.</summary>
-    public override DbConnection OpenKept() => new PreparedConnection((SqliteConnection)Open());
+    /// <summary>One whose statements stay prepared, for the writer alone.</summary>
+    public override DbConnection OpenKept() => new PreparedConnection(Connect());
 
     public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
 
@@ -138,6 +125,28 @@ internal sealed class SqliteStore : Store
 
     public override string JsonElements(string column) => $"json_each({column})";
 
+    /// <summary>A connection of the driver's own pool, with this store's settings.</summary>
+    private SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection(source);
+        connection.Open();
+        if (!prepared.TryGetValue(connection.Handle!, out _))
+        {
+            // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
+            // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
+            // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
+            // A statement keeps the plan that it was first prepared with, whatever values it runs with: SQLite would
+            // otherwise prepare a kept statement again whenever a value that its plan compared changes, as in an IN list.
+            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
+            SQLitePCL.raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_ENABLE_QPSG, 1, out _);
+            connection.Execute(
+                "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000; PRAGMA wal_autocheckpoint = 0");
+            prepared.AddOrUpdate(connection.Handle!, this);
+        }
+
+        return connection;
+    }
+
     private static SqliteConnection Sqlite(DbConnection connection) =>
         connection as SqliteConnection ?? ((PreparedConnection)connection).Inner;
 
@@ -161,6 +170,7 @@ internal sealed class SqliteStore : Store
     public override void Dispose()
     {
         checkpoints.Dispose();
+        readers.Dispose();
         SqliteConnection.ClearPool(new SqliteConnection(source));
     }
 }
