@@ -73,6 +73,7 @@ internal static class LoadCommand
             var (game, gameTally) = await PhaseAsync(players, mix, options.Seconds, servers);
             var (bare, bareTally) = await PhaseAsync(players, MixStep.Bare, options.Seconds, servers);
             Report(output, game, gameTally, bare, bareTally);
+            TellWhatTheServersSaid(output, servers);
         }
         finally
         {
@@ -127,6 +128,18 @@ internal static class LoadCommand
             }
         })));
         return (tally.All(clock.Elapsed, servers.Max(server => server.PeakMegabytes())), tally);
+    }
+
+    /// <summary>A server tells in its log why it failed a request, which its reply must not.</summary>
+    private static void TellWhatTheServersSaid(TextWriter output, List<ServerProcess> servers)
+    {
+        foreach (var (server, number) in servers.Select((server, number) => (server, number)))
+        {
+            foreach (var line in server.Said)
+            {
+                output.WriteLine($"  server {number} said: {line}");
+            }
+        }
     }
 
     private static void Report(TextWriter output, Figures game, Tally gameTally, Figures bare, Tally bareTally)

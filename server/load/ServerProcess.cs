@@ -7,11 +7,28 @@ namespace Morvale.Server;
 /// <summary>A server of its own that a load run starts on a free loopback port, and ends with it.</summary>
 internal sealed class ServerProcess : IDisposable
 {
-    private readonly Process process;
+    /// <summary>Enough of what a server said to tell why it failed, and little enough to keep for a long run.</summary>
+    private const int LinesKept = 40;
 
-    private ServerProcess(Process process, Uri address) => (this.process, Address) = (process, address);
+    private readonly Process process;
+    private readonly List<string> said;
+
+    private ServerProcess(Process process, Uri address, List<string> said) =>
+        (this.process, Address, this.said) = (process, address, said);
 
     public Uri Address { get; }
+
+    /// <summary>The first lines that the server wrote to its error output.</summary>
+    public IReadOnlyList<string> Said
+    {
+        get
+        {
+            lock (said)
+            {
+                return [.. said];
+            }
+        }
+    }
 
     /// <summary>Starts the server in <paramref name="dataFolder"/> and waits until it listens.</summary>
     /// <exception cref="IOException">The server did not start; the message has what it said.</exception>
@@ -26,20 +43,29 @@ internal sealed class ServerProcess : IDisposable
         }
 
         var process = Process.Start(start) ?? throw new IOException("The server process did not start.");
-        var errors = new StringBuilder();
-        process.ErrorDataReceived += (_, line) => errors.AppendLine(line.Data);
+        var said = new List<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            lock (said)
+            {
+                if (line.Data != null && said.Count < LinesKept)
+                {
+                    said.Add(line.Data);
+                }
+            }
+        };
         process.BeginErrorReadLine();
         if (process.StandardOutput.ReadLine() is not { } first || !first.StartsWith("Listening on", StringComparison.Ordinal))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
             process.Dispose();
-            throw new IOException($"The server did not start: {errors}".Trim());
+            throw new IOException($"The server did not start: {string.Join('\n', said)}".Trim());
         }
 
         // Nobody reads further, so the pipe must not fill up.
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        return new ServerProcess(process, new Uri($"http://127.0.0.1:{port}/"));
+        return new ServerProcess(process, new Uri($"http://127.0.0.1:{port}/"), said);
     }
 
     /// <summary>Starts counting the peak of resident memory afresh, where the kernel allows it.</summary>
