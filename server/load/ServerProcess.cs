@@ -82,7 +82,10 @@ internal sealed class ServerProcess : IDisposable
     }
 
     /// <summary>The most resident memory since the last reset, from the kernel's count.</summary>
-    public double PeakMegabytes() => PeakMegabytesOf(process.Id);
+    /// <exception cref="IOException">The server has stopped; the message has what it said.</exception>
+    public double PeakMegabytes() => process.HasExited
+        ? throw new IOException($"The server stopped with exit code {process.ExitCode}: {string.Join('\n', Said)}".Trim())
+        : PeakMegabytesOf(process.Id);
 
     /// <summary>The most resident memory that a process has held, from the kernel's count.</summary>
     public static double PeakMegabytesOf(int processId)

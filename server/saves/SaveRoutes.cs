@@ -131,5 +131,5 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
         return ListBlobs(call.Player);
     }
 
-    private object ListBlobs(Account owner) => new { ExistingBlobIdentifiers = saves.Of(owner).ConvertAll(blob => blob.Name) };
+    private object ListBlobs(Account owner) => new { ExistingBlobIdentifiers = saves.NamesOf(owner) };
 }

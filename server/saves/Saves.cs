@@ -3,8 +3,8 @@ namespace Morvale.Server;
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
 internal sealed class Saves(Database database, ServerLimits limits)
 {
-    public List<Blob> Of(Account owner) =>
-        database.All<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
+    public List<string> NamesOf(Account owner) =>
+        database.All<string>("SELECT Name FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
 
     public Blob? Find(Account owner, string name) =>
         database.First<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });
@@ -77,8 +77,9 @@ internal sealed class Saves(Database database, ServerLimits limits)
     }
 
     /// <summary>
-    /// The reply to a load: the owner's identity with all entries. It carries a sign key only for a device just made,
-    /// since anybody who has seen a load could send it again.
+    /// The reply to a load: the owner's identity with all entries, which are read as the reply is written, inside its
+    /// unit of work. It carries a sign key only for a device just made, since anybody who has seen a load could send it
+    /// again.
     /// </summary>
     public object Describe(Account owner, string? issuedSignKey) => new
     {
@@ -93,6 +94,6 @@ internal sealed class Saves(Database database, ServerLimits limits)
         owner.LastSave,
         InconsistentSavegame = false,
         PreviousDeviceSavingProblem = false,
-        Blobs = Of(owner).ConvertAll(blob => blob.ToEntry()),
+        Blobs = new StoredEntries(database, owner.Id),
     };
 }

@@ -203,6 +203,10 @@ internal sealed class Database : IDisposable
     public T? First<T>(string sql, object? values = null) =>
         Current.Connection.QueryFirstOrDefault<T>(sql, values, Current.Transaction);
 
+    /// <summary>Each row of two text columns, in UTF-8 as it is stored, good only while it is handed over.</summary>
+    public void ReadTexts(string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row) =>
+        store.ReadTexts(Current.Connection, Current.Transaction, sql, values, row);
+
     /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>
     public string JsonElements(string column) => store.JsonElements(column);
 

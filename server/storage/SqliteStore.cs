@@ -97,13 +97,52 @@ internal sealed class SqliteStore : Store
         }
         finally
         {
-            // A kept statement lets go of its values, which may be the body of a request that is done with.
-            raw.sqlite3_reset(statement);
-            raw.sqlite3_clear_bindings(statement);
-            if (kept == null)
+            Release(statement, kept);
+        }
+    }
+
+    /// <summary>
+    /// Lets go of a statement run by hand: a kept one of its values, which may be the body of a request that is done with,
+    /// and one prepared for its run alone of everything.
+    /// </summary>
+    private static void Release(sqlite3_stmt statement, sqlite3_stmt? kept)
+    {
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (kept == null)
+        {
+            statement.Dispose();
+        }
+    }
+
+    /// <summary>Straight from SQLite's own memory, which holds the row's texts in UTF-8 until the next step.</summary>
+    public override void ReadTexts(
+        DbConnection connection, DbTransaction transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+    {
+        var database = Sqlite(connection).Handle!;
+        var kept = (connection as PreparedConnection)?.RawStatement(sql);
+        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        try
+        {
+            foreach (var (name, value) in values)
             {
-                statement.Dispose();
+                Check(Bind(statement, raw.sqlite3_bind_parameter_index(statement, $"@{name}"), value), database);
             }
+
+            int step;
+            while ((step = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                row(raw.sqlite3_column_blob(statement, 0), raw.sqlite3_column_blob(statement, 1));
+            }
+
+            if (step != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(step, database);
+            }
+        }
+        finally
+        {
+            Release(statement, kept);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Dapper;
 
 namespace Morvale.Server;
 
@@ -37,6 +38,29 @@ internal abstract class Store : IDisposable
     public abstract int ExecuteRows(
         DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows);
 
+    /// <summary>
+    /// Hands each row of two text columns to <paramref name="row"/> as the UTF-8 that they are sent in, good only while it is
+    /// handed over: for stored JSON that goes into a reply as it is, which as a text would be twice its size and a copy.
+    /// </summary>
+    /// <param name="values">The values of the statement's parameters, by their names without the "@".</param>
+    public virtual void ReadTexts(
+        DbConnection connection, DbTransaction transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+    {
+        using var reader = connection.ExecuteReader(sql, values, transaction);
+        var buffers = new Utf8Buffers();
+        try
+        {
+            while (reader.Read())
+            {
+                row(buffers.First(reader.GetString(0)), buffers.Second(reader.GetString(1)));
+            }
+        }
+        finally
+        {
+            buffers.Dispose();
+        }
+    }
+
     /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
     public abstract bool IsConflict(Exception error);
 
@@ -51,3 +75,6 @@ internal abstract class Store : IDisposable
 
     public abstract void Dispose();
 }
+
+/// <summary>A row of two text columns, in UTF-8.</summary>
+internal delegate void Utf8Row(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second);
