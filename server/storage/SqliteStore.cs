@@ -17,10 +17,23 @@ internal sealed class SqliteStore : Store
     private const int Locked = 6;
     private const int BusyMilliseconds = 5000;
 
+    private const int ConfigMemoryStatistics = 9;
+
     private readonly string source;
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> prepared = [];
     private readonly Checkpoints checkpoints;
     private readonly ConnectionPool readers;
+
+    /// <summary>
+    /// SQLite counts every allocation of every connection under one lock, for statistics that the server never reads; on a
+    /// busy server the writer spent more than a third of its time waiting for that lock while the readers allocated. It
+    /// can only be switched off before SQLite starts, so where something in the process started it already, it stays on.
+    /// </summary>
+    static SqliteStore()
+    {
+        Batteries_V2.Init();
+        raw.sqlite3_config(ConfigMemoryStatistics, 0);
+    }
 
     /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
     public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
