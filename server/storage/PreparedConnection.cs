@@ -21,7 +21,8 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
     private const int MostKept = 512;
 
     private readonly Dictionary<string, SqliteCommand> kept = [];
-    private readonly Dictionary<string, sqlite3_stmt> keptRaw = [];
+    // Null for a text of several statements, which only the driver runs.
+    private readonly Dictionary<string, KeptStatement?> keptRaw = [];
 
     // The readers of a pooled connection since it was last given back.
     private readonly List<DbDataReader> readers = [];
@@ -79,16 +80,29 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
     }
 
     /// <summary>
-    /// The statement of the text, prepared when it is first asked for, for a caller that binds and steps it itself and
-    /// resets it after; null once as many are kept as may be, for the caller to prepare one of its own.
+    /// The statement of the text, prepared when it is first asked for, for a caller that binds and steps it and then
+    /// releases it; null for a text of several statements, once as many are kept as may be, or while another caller has
+    /// it, for the caller to run the text in another way.
     /// </summary>
-    public sqlite3_stmt? RawStatement(string text)
+    /// <exception cref="SqliteException">The text is no statement of this database.</exception>
+    public KeptStatement? Kept(string text)
     {
-        if (!keptRaw.TryGetValue(text, out var statement) && keptRaw.Count < MostKept)
+        if (!keptRaw.TryGetValue(text, out var statement))
         {
-            keptRaw[text] = statement = Prepare(connection.Handle!, text);
+            if (keptRaw.Count >= MostKept)
+            {
+                return null;
+            }
+
+            keptRaw[text] = statement = KeptStatement.Of(connection.Handle!, text);
         }
 
+        if (statement == null || statement.InUse)
+        {
+            return null;
+        }
+
+        statement.InUse = true;
         return statement;
     }
 
@@ -110,7 +124,7 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
 
     protected override DbCommand CreateDbCommand() => new Command(this);
 
-    private SqliteDataReader Opened(SqliteDataReader reader)
+    private DbDataReader Opened(DbDataReader reader)
     {
         if (giveBack != null)
         {
@@ -137,7 +151,7 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
             kept.Clear();
             foreach (var statement in keptRaw.Values)
             {
-                statement.Dispose();
+                statement?.Dispose();
             }
 
             keptRaw.Clear();
@@ -187,9 +201,37 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
 
         public override void Cancel() => Prepared.Cancel();
 
-        public override int ExecuteNonQuery() => Ready().ExecuteNonQuery();
+        public override int ExecuteNonQuery()
+        {
+            if (Bound() is not { } kept)
+            {
+                return Ready().ExecuteNonQuery();
+            }
 
-        public override object? ExecuteScalar() => Ready().ExecuteScalar();
+            try
+            {
+                while (kept.Step())
+                {
+                }
+
+                return kept.Changes;
+            }
+            finally
+            {
+                kept.Release();
+            }
+        }
+
+        public override object? ExecuteScalar()
+        {
+            if (Bound() is not { } kept)
+            {
+                return Ready().ExecuteScalar();
+            }
+
+            using var reader = Read(kept);
+            return reader.Read() ? reader.GetValue(0) : null;
+        }
 
         public override void Prepare()
         {
@@ -198,7 +240,41 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
         protected override DbParameter CreateDbParameter() => new SqliteParameter();
 
         protected override DbDataReader ExecuteDbDataReader(CommandBehavior behavior) =>
-            owner.Opened(Ready().ExecuteReader(behavior));
+            owner.Opened(Bound() is { } kept ? Read(kept) : Ready().ExecuteReader(behavior));
+
+        private static KeptReader Read(KeptStatement kept)
+        {
+            try
+            {
+                return new KeptReader(kept);
+            }
+            catch
+            {
+                kept.Release();
+                throw;
+            }
+        }
+
+        /// <summary>The connection's own statement of the text with the values bound, where it can run them as the driver would.</summary>
+        private KeptStatement? Bound()
+        {
+            var values = Prepared.Parameters;
+            if (!KeptStatement.CanBind(values) || owner.Kept(text) is not { } kept)
+            {
+                return null;
+            }
+
+            try
+            {
+                kept.Bind(values);
+                return kept;
+            }
+            catch
+            {
+                kept.Release();
+                throw;
+            }
+        }
 
         protected override void Dispose(bool disposing)
         {

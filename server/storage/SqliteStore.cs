@@ -85,8 +85,8 @@ internal sealed class SqliteStore : Store
         var database = Sqlite(connection).Handle!;
         var width = rows[0].Length;
         var sql = $"{head} VALUES ({string.Join(", ", Enumerable.Repeat("?", width))}) {tail}";
-        var kept = (connection as PreparedConnection)?.RawStatement(sql);
-        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        var kept = (connection as PreparedConnection)?.Kept(sql);
+        var statement = kept?.Handle ?? PreparedConnection.Prepare(database, sql);
         try
         {
             var changed = 0;
@@ -118,14 +118,15 @@ internal sealed class SqliteStore : Store
     /// Lets go of a statement run by hand: a kept one of its values, which may be the body of a request that is done with,
     /// and one prepared for its run alone of everything.
     /// </summary>
-    private static void Release(sqlite3_stmt statement, sqlite3_stmt? kept)
+    private static void Release(sqlite3_stmt statement, KeptStatement? kept)
     {
-        raw.sqlite3_reset(statement);
-        raw.sqlite3_clear_bindings(statement);
-        if (kept == null)
+        if (kept != null)
         {
-            statement.Dispose();
+            kept.Release();
+            return;
         }
+
+        statement.Dispose();
     }
 
     /// <summary>Straight from SQLite's own memory, which holds the row's texts in UTF-8 until the next step.</summary>
@@ -133,8 +134,8 @@ internal sealed class SqliteStore : Store
         DbConnection connection, DbTransaction transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
     {
         var database = Sqlite(connection).Handle!;
-        var kept = (connection as PreparedConnection)?.RawStatement(sql);
-        var statement = kept ?? PreparedConnection.Prepare(database, sql);
+        var kept = (connection as PreparedConnection)?.Kept(sql);
+        var statement = kept?.Handle ?? PreparedConnection.Prepare(database, sql);
         try
         {
             foreach (var (name, value) in values)
