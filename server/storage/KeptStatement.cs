@@ -141,9 +141,7 @@ internal sealed class KeptStatement : IDisposable
     private int BindOne(int position, object? value) => value switch
     {
         null or DBNull => raw.sqlite3_bind_null(Handle, position),
-        // An empty span would bind a null.
-        "" => raw.sqlite3_bind_text(Handle, position, ""),
-        string text => BindText(position, text),
+        string text => BindText(Handle, position, text),
         byte[] bytes => raw.sqlite3_bind_blob(Handle, position, bytes),
         double number => raw.sqlite3_bind_double(Handle, position, number),
         float number => raw.sqlite3_bind_double(Handle, position, number),
@@ -152,20 +150,26 @@ internal sealed class KeptStatement : IDisposable
     };
 
     /// <summary>As UTF-8 made here, which SQLite copies: the driver's own binding made a copy of its own first.</summary>
-    private int BindText(int position, string text)
+    public static int BindText(sqlite3_stmt statement, int position, string text)
     {
         const int OnTheStack = 1024;
+        if (text.Length == 0)
+        {
+            // An empty span would bind a null.
+            return raw.sqlite3_bind_text(statement, position, text);
+        }
+
         var most = Encoding.UTF8.GetMaxByteCount(text.Length);
         if (most <= OnTheStack)
         {
             Span<byte> utf8 = stackalloc byte[OnTheStack];
-            return raw.sqlite3_bind_text(Handle, position, utf8[..Encoding.UTF8.GetBytes(text, utf8)]);
+            return raw.sqlite3_bind_text(statement, position, utf8[..Encoding.UTF8.GetBytes(text, utf8)]);
         }
 
         var pooled = PooledBuffer.Pool.Rent(most);
         try
         {
-            return raw.sqlite3_bind_text(Handle, position, pooled.AsSpan(0, Encoding.UTF8.GetBytes(text, pooled)));
+            return raw.sqlite3_bind_text(statement, position, pooled.AsSpan(0, Encoding.UTF8.GetBytes(text, pooled)));
         }
         finally
         {

@@ -206,7 +206,7 @@ internal sealed class SqliteStore : Store
     private static int Bind(sqlite3_stmt statement, int index, object? value) => value switch
     {
         null => raw.sqlite3_bind_null(statement, index),
-        string text => raw.sqlite3_bind_text(statement, index, text),
+        string text => KeptStatement.BindText(statement, index, text),
         JsonElement json => raw.sqlite3_bind_text(statement, index, JsonMarshal.GetRawUtf8Value(json)),
         int or long or bool => raw.sqlite3_bind_int64(statement, index, Convert.ToInt64(value, CultureInfo.InvariantCulture)),
         _ => throw new ArgumentException($"A value of {value.GetType()} cannot be bound.", nameof(value)),
