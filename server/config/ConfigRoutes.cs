@@ -11,7 +11,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
     private readonly Translations translations = new(backend.Content, sheets);
 
     /// <summary>The sheets stay the same for as long as the round, and come with every start of the game.</summary>
-    private (List<object> Sheets, string Json)? lastSheets;
+    private readonly KeptDocument<List<object>> sheetsJson = new();
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -62,14 +62,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
     private string WriteSheets()
     {
         var written = sheets.Write();
-        if (lastSheets is { } last && ReferenceEquals(last.Sheets, written))
-        {
-            return last.Json;
-        }
-
-        var json = Json.WriteAsDeclared(new { configVersion = Version, configs = written });
-        lastSheets = (written, json);
-        return json;
+        return sheetsJson.For(written, () => Json.WriteAsDeclared(new { configVersion = Version, configs = written }));
     }
 
     private string WriteTexts() => translations.Write() is { } texts

@@ -6,7 +6,7 @@ internal sealed class Translations(ContentFiles content, EventSheets events)
     private const string PackedFile = "LanguageData/translationData.json";
 
     /// <summary>The last texts written, and what they were written from: every start of the game asks for them.</summary>
-    private Written? last;
+    private readonly KeptDocument<(DateTime, long, string)> written = new();
 
     /// <summary>
     /// The JSON of all languages; null without packed texts, since a download replaces the game's own for good.
@@ -20,12 +20,11 @@ internal sealed class Translations(ContentFiles content, EventSheets events)
         }
 
         var added = events.Texts().ToList();
-        var source = (file.LastWriteTimeUtc, file.Length, Json.Write(added));
-        if (last is { } written && written.Source == source)
-        {
-            return written.Json;
-        }
+        return written.For((file.LastWriteTimeUtc, file.Length, Json.Write(added)), () => WriteAll(added));
+    }
 
+    private string WriteAll(List<(string Key, Dictionary<string, string> ByLanguage)> added)
+    {
         var languages = content.Read<Packed>(PackedFile).Content;
         foreach (var (key, byLanguage) in added)
         {
@@ -35,12 +34,8 @@ internal sealed class Translations(ContentFiles content, EventSheets events)
             }
         }
 
-        var json = Json.Write(languages);
-        last = new Written(source, json);
-        return json;
+        return Json.Write(languages);
     }
 
     private sealed record Packed(Dictionary<string, Dictionary<string, string>> Content);
-
-    private sealed record Written((DateTime, long, string) Source, string Json);
 }
