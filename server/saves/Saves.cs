@@ -3,6 +3,8 @@ namespace Morvale.Server;
 /// <summary>Keeps the entries of every save game in the order in which they first came.</summary>
 internal sealed class Saves(Database database, ServerLimits limits)
 {
+    private const string StoredDigests = "SELECT Name, Digest FROM Blobs WHERE AccountId = @Id";
+
     public List<string> NamesOf(Account owner) =>
         database.All<string>("SELECT Name FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
 
@@ -14,15 +16,25 @@ internal sealed class Saves(Database database, ServerLimits limits)
 
     /// <summary>
     /// Writes the entries whose data is not stored already: a save sends many that it does not change, and each would
-    /// otherwise be compared with what is stored while every other writer waits. What the save game holds afterwards,
-    /// in entries and bytes, is counted from the same read.
+    /// otherwise be compared with what is stored while every other writer waits. The stored digests are compared as they
+    /// are read, without a text made of each, and what the save game holds afterwards, in entries and bytes, is counted
+    /// by the database.
     /// </summary>
     public void Merge(Account owner, SaveEntries entries)
     {
-        var stored = database.All<(string Name, string? Digest, long Bytes)>(
-                "SELECT Name, Digest, octet_length(Name) + octet_length(Data) FROM Blobs WHERE AccountId = @Id", owner)
-            .ToDictionary(entry => entry.Name);
-        var changed = entries.Entries.FindAll(entry => stored.GetValueOrDefault(entry.Name).Digest != entry.Digest);
+        var sent = entries.Entries;
+        var byName = sent.Select((entry, index) => (entry.Name, index)).ToDictionary().GetAlternateLookup<ReadOnlySpan<char>>();
+        var unchanged = new bool[sent.Count];
+        database.ReadTexts(StoredDigests, new Dictionary<string, object?> { ["Id"] = owner.Id }, (name, digest) =>
+        {
+            Span<char> text = stackalloc char[Encoding.UTF8.GetMaxCharCount(name.Length)];
+            if (byName.TryGetValue(text[..Encoding.UTF8.GetChars(name, text)], out var index)
+                && Ascii.Equals(digest, sent[index].Digest))
+            {
+                unchanged[index] = true;
+            }
+        });
+        var changed = sent.Where((_, index) => !unchanged[index]).ToList();
         if (changed.Count == 0)
         {
             return;
@@ -33,12 +45,9 @@ internal sealed class Saves(Database database, ServerLimits limits)
             "ON CONFLICT (AccountId, Name) DO UPDATE SET Digest = excluded.Digest, Data = excluded.Data",
             changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }));
 
-        foreach (var entry in changed)
-        {
-            stored[entry.Name] = (entry.Name, entry.Digest, Encoding.UTF8.GetByteCount(entry.Name) + entry.Bytes);
-        }
-
-        if (stored.Count > limits.EntriesPerSave || stored.Values.Sum(entry => entry.Bytes) > limits.BytesPerSave)
+        var (count, bytes) = database.First<(long Count, long Bytes)>(
+            "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id", owner);
+        if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
         {
             throw Refusal.TooLarge();
         }

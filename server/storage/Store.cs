@@ -40,7 +40,8 @@ internal abstract class Store : IDisposable
 
     /// <summary>
     /// Hands each row of two text columns to <paramref name="row"/> as the UTF-8 that they are sent in, good only while it is
-    /// handed over: for stored JSON that goes into a reply as it is, which as a text would be twice its size and a copy.
+    /// handed over, with a null as an empty text: for stored JSON that goes into a reply as it is, which as a text would be
+    /// twice its size and a copy.
     /// </summary>
     /// <param name="values">The values of the statement's parameters, by their names without the "@".</param>
     public virtual void ReadTexts(
@@ -52,7 +53,7 @@ internal abstract class Store : IDisposable
         {
             while (reader.Read())
             {
-                row(buffers.First(reader.GetString(0)), buffers.Second(reader.GetString(1)));
+                row(buffers.First(TextOf(reader, 0)), buffers.Second(TextOf(reader, 1)));
             }
         }
         finally
@@ -60,6 +61,8 @@ internal abstract class Store : IDisposable
             buffers.Dispose();
         }
     }
+
+    private static string TextOf(System.Data.IDataRecord reader, int column) => reader.IsDBNull(column) ? "" : reader.GetString(column);
 
     /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
     public abstract bool IsConflict(Exception error);
