@@ -16,7 +16,7 @@ internal sealed class ChallengeEntries(Database database)
         new { challengeId, league });
 
     public List<int> UndeliveredChallenges() =>
-        database.All<int>("SELECT DISTINCT ChallengeId FROM ChallengeEntries WHERE NOT Delivered");
+        database.All<int>("SELECT DISTINCT ChallengeId FROM ChallengeEntries WHERE NOT Delivered ORDER BY ChallengeId");
 
     public ChallengeEntry Store(ChallengeEntry entry)
     {

@@ -18,6 +18,9 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
     /// <summary>The last sheets written, and what they were written from: every start of the game asks for them.</summary>
     private Written? last;
 
+    // Callers that come at once wait for the sheets of the first: each set is written into a document of its own.
+    private readonly Lock writing = new();
+
     private EventPlan Plan => calendar.Plan;
 
     /// <summary>The sheets follow from the current round and the results still to be delivered, and from nothing else.</summary>
@@ -25,19 +28,22 @@ internal sealed class EventSheets(EventCalendar calendar, ChallengeEntries entri
     {
         var undelivered = entries.UndeliveredChallenges();
         var source = (calendar.Current.Id, string.Join(',', undelivered));
-        if (last is { } written && written.Source == source)
+        lock (writing)
         {
-            return written.Sheets;
-        }
+            if (last is { } written && written.Source == source)
+            {
+                return written.Sheets;
+            }
 
-        List<object> sheets =
-        [
-            Sheet("CollectionEvent", CollectionRounds(undelivered).Select(CollectionRow)),
-            Sheet("CashBackEvent", calendar.Around(RoundsBack, RoundsAhead).Select(CashBackRow)),
-            Sheet("FirstTryEvent", calendar.Around(0, RoundsAhead).Select(FirstTryRow)),
-        ];
-        last = new Written(source, sheets);
-        return sheets;
+            List<object> sheets =
+            [
+                Sheet("CollectionEvent", CollectionRounds(undelivered).Select(CollectionRow)),
+                Sheet("CashBackEvent", calendar.Around(RoundsBack, RoundsAhead).Select(CashBackRow)),
+                Sheet("FirstTryEvent", calendar.Around(0, RoundsAhead).Select(FirstTryRow)),
+            ];
+            last = new Written(source, sheets);
+            return sheets;
+        }
     }
 
     /// <summary>The game builds a title's key from the event's id, so no packed text could cover the coming rounds.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
 
@@ -70,6 +71,29 @@ public class EventCalendarTests : ServerTest
             Assert.Empty((await Post(player, "challenge/all")).List("notDelivered"));
             Assert.DoesNotContain(await Sheet("CollectionEvent"), row => row.Number("EventId") == challengeId);
         }
+    }
+
+    [StoreFact]
+    public async Task Callers_that_ask_for_the_sheets_at_once_are_all_given_the_ones_written_first()
+    {
+        using var backend = new Backend(new ServerOptions(Directory.CreateTempSubdirectory("morvale-sheets-").FullName)
+        {
+            Time = Time,
+            Database = DatabaseUrl,
+            ContentFolder = Path.Combine(Folder, "content"),
+        });
+        var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), Time, runsEvents: true);
+        var sheets = new EventSheets(calendar, new ChallengeEntries(backend.Database));
+        using var start = new Barrier(16);
+
+        // Each set of sheets that a caller is given is written into a document of its own, of some hundred KB.
+        var written = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            return backend.Database.TransactAsync("sheets", sheets.Write);
+        })));
+
+        Assert.All(written, given => Assert.Same(written[0], given));
     }
 
     private static int RanksCovered(JsonNode bracket) => bracket.Number("ToHighestRank") - bracket.Number("FromLowestRank") + 1;
