@@ -14,7 +14,13 @@ public sealed record ServerLimits
     /// <summary>A save, a device change or a bundle of logs, before and after unzipping.</summary>
     public int LargeBodyBytes { get; init; } = 4 << 20;
 
-    public int RequestsInFlight { get; init; } = 64;
+    /// <summary>
+    /// Requests that the server works on at once; the others wait for their turn in the order in which they came. On a
+    /// local database a request waits for nothing but the processors and the one writer, so more at once than the
+    /// processors keep busy add no throughput and only lengthen the writer's queue and the slowest replies. A database
+    /// across a network, for which requests also wait, may want more.
+    /// </summary>
+    public int RequestsInFlight { get; init; } = 24;
 
     /// <summary>Requests with a large body, which hold the most memory while they run.</summary>
     public int LargeRequestsInFlight { get; init; } = 4;
