@@ -6,7 +6,7 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
     public void Map(GameApi api)
     {
         api.PostOpen("api/savegame/device/change", saves.Read, Change, BodySize.Large);
-        api.PostOpen("api/savegame/loadbytoken", LoadByToken);
+        api.PostOpen("api/savegame/loadbytoken", LoadByToken, replyBytes: _ => saves.MostBytes);
         api.Post("api/savegame/transferticket/generate", call => new { TransferToken = devices.IssueTicket(call.Player) });
         api.Post("api/savegame/device/delete", Delete);
     }

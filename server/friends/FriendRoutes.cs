@@ -13,7 +13,10 @@ internal sealed class FriendRoutes(
         api.Post("api/friends/add", WithOther(Add));
         api.Post("api/friends/respond", WithOther(Respond));
         api.Post("api/friends/delete", WithOther((call, other) => friendships.Decide(call.Player, other, FriendStatus.Deleted)));
-        api.Post("api/friends/load/savegame", LoadSave);
+        api.Post(
+            "api/friends/load/savegame",
+            LoadSave,
+            replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, "sgidFriend", name)));
         api.Post("api/friends/load/savegames/blobs", LoadBlobs);
     }
 

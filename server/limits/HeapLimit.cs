@@ -19,10 +19,14 @@ internal static class HeapLimit
     /// <summary>Small bodies are parsed, but their members are small.</summary>
     private const int CopiesOfASmallBody = 3;
 
+    /// <summary>A reply is written into a buffer that doubles as it fills, so that it holds the old one beside the new.</summary>
+    private const int CopiesOfAReply = 3;
+
     /// <summary>A request that waits for its turn holds what the network has brought of its body.</summary>
     public static long Of(ServerLimits limits) => Idle
         + CopiesOfALargeBody * (long)limits.LargeRequestsInFlight * limits.LargeBodyBytes
         + CopiesOfASmallBody * (long)limits.RequestsInFlight * limits.SmallBodyBytes
+        + CopiesOfAReply * LargeBodies.ReplyBytes(limits)
         + (long)limits.RequestsWaiting * limits.SmallBodyBytes;
 
     /// <summary>Only for a process of its own: inside the game, the bound would be the game's too.</summary>

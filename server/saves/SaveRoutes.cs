@@ -6,9 +6,12 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
     public void Map(GameApi api)
     {
         api.PostOpen("api/savegame/save", saves.Read, (fields, entries) => Save(api, fields, entries), BodySize.Large);
-        api.PostOpen("api/savegame/load/support", fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)));
+        api.PostOpen(
+            "api/savegame/load/support",
+            fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)),
+            replyBytes: saves.StoredBytesOf);
         api.PostAlsoWhenBanned("api/savegame/load/meta", LoadMeta);
-        api.PostAlsoWhenBanned("api/savegame/load", Load);
+        api.PostAlsoWhenBanned("api/savegame/load", Load, replyBytes: saves.StoredBytesOf);
         api.PostAlsoWhenBanned("api/savegame/load/local", call => new { call.Player.LastSave });
         api.Post("api/savegame/blob/remove", RemoveBlob);
         api.Post("api/savegame/blob/rename", RenameBlob);

@@ -5,6 +5,36 @@ internal sealed class Saves(Database database, ServerLimits limits)
 {
     private const string StoredDigests = "SELECT Name, Digest FROM Blobs WHERE AccountId = @Id";
 
+    /// <summary>What entries hold as stored, in bytes of UTF-8, with their names.</summary>
+    private const string StoredBytes = "COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0)";
+
+    /// <summary>The most that a save game may hold, in bytes of its entries as stored.</summary>
+    public long MostBytes => limits.BytesPerSave;
+
+    /// <summary>
+    /// What the save game of the account that a request names holds, in bytes as stored; 0 for a request that names
+    /// none, which its unit of work then refuses as it would without this.
+    /// </summary>
+    public long StoredBytesOf(Fields fields) => StoredBytesOf(fields, "sgid", name: null);
+
+    /// <summary>What one entry of the save game of the account in a request's member holds, as the other.</summary>
+    public long StoredBytesOf(Fields fields, string member, string? name)
+    {
+        string accountId;
+        try
+        {
+            accountId = fields.OptionalText(member);
+        }
+        catch (Refusal)
+        {
+            return 0;
+        }
+
+        return accountId.Length == 0 ? 0 : database.First<long>(
+            $"SELECT {StoredBytes} FROM Blobs WHERE AccountId = @accountId{(name == null ? "" : " AND Name = @name")}",
+            new { accountId, name });
+    }
+
     public List<string> NamesOf(Account owner) =>
         database.All<string>("SELECT Name FROM Blobs WHERE AccountId = @Id ORDER BY Position", owner);
 
@@ -46,7 +76,7 @@ internal sealed class Saves(Database database, ServerLimits limits)
             changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }));
 
         var (count, bytes) = database.First<(long Count, long Bytes)>(
-            "SELECT COUNT(*), COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0) FROM Blobs WHERE AccountId = @Id", owner);
+            $"SELECT COUNT(*), {StoredBytes} FROM Blobs WHERE AccountId = @Id", owner);
         if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
         {
             throw Refusal.TooLarge();

@@ -65,8 +65,16 @@ internal sealed class SqliteStore : Store
     /// <summary>One of the store's own, whose statements stay prepared from one unit to the next.</summary>
     public override DbConnection Open() => readers.Take();
 
-    /// <summary>One whose statements stay prepared, for the writer alone.</summary>
-    public override DbConnection OpenKept() => new PreparedConnection(Connect());
+    /// <summary>
+    /// One whose statements stay prepared, for the writer alone, which keeps more pages than a reader: the pages that
+    /// every writer changes, of the indexes and the tables that grow, stay in its cache from one transaction to the next.
+    /// </summary>
+    public override DbConnection OpenKept()
+    {
+        var connection = Connect();
+        connection.Execute("PRAGMA cache_size = -16000");
+        return new PreparedConnection(connection);
+    }
 
     public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
 
@@ -186,14 +194,16 @@ internal sealed class SqliteStore : Store
         if (!prepared.TryGetValue(connection.Handle!, out _))
         {
             // Another process's writer is waited for inside SQLite, which looks again far sooner than the driver would.
-            // Reads go through a mapping of the file and a larger cache than the default, for saves of a hundred KB.
+            // Reads go through a mapping of the file; what they read of the log stays in a cache of SQLite's default
+            // size, since each reader has a cache of its own, and a cache of 16 MB in each made a few dozen loads of a
+            // large save game take hundreds of MB.
             // The log is copied into the file by the store's own checkpoints, and never in a writer's commit.
             // A statement keeps the plan that it was first prepared with, whatever values it runs with: SQLite would
             // otherwise prepare a kept statement again whenever a value that its plan compared changes, as in an IN list.
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
             SQLitePCL.raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_ENABLE_QPSG, 1, out _);
             connection.Execute(
-                "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -16000; PRAGMA wal_autocheckpoint = 0");
+                "PRAGMA synchronous = NORMAL; PRAGMA mmap_size = 268435456; PRAGMA cache_size = -2000; PRAGMA wal_autocheckpoint = 0");
             prepared.AddOrUpdate(connection.Handle!, this);
         }
 

@@ -10,6 +10,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>The kind of the units that put replies in their envelopes, which only read.</summary>
     private const string Enveloping = "envelope";
 
+    /// <summary>The kind of the units that tell how large a reply will be, which only read.</summary>
+    private const string Sizing = "reply size";
+
     public void Get(string path, Func<object> handle) => routes.MapGet(path, http =>
     {
         RequireApiKey(http);
@@ -17,29 +20,43 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     });
 
     /// <summary>A route for a player who is not banned.</summary>
-    public void Post(string path, Func<Call, object> handle, BodySize size = BodySize.Small) =>
-        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size);
+    public void Post(
+        string path, Func<Call, object> handle, BodySize size = BodySize.Small, Func<Fields, long>? replyBytes = null) =>
+        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
-    public void PostAlsoWhenBanned(string path, Func<Call, object> handle, BodySize size = BodySize.Small) =>
+    public void PostAlsoWhenBanned(
+        string path, Func<Call, object> handle, BodySize size = BodySize.Small, Func<Fields, long>? replyBytes = null) =>
         PostOpen(path, fields =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, size);
+        }, size, replyBytes);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
     /// </summary>
-    public void PostOpen(string path, Func<Fields, (Account? Player, object Reply)> handle, BodySize size = BodySize.Small) =>
-        PostOpen(path, _ => Done, (fields, _) => handle(fields), size);
+    /// <param name="replyBytes">
+    /// For a reply that holds entries of a save game: what they hold, which is read before the unit of work, so that the
+    /// reply waits until the replies being written leave room for it.
+    /// </param>
+    public void PostOpen(
+        string path,
+        Func<Fields, (Account? Player, object Reply)> handle,
+        BodySize size = BodySize.Small,
+        Func<Fields, long>? replyBytes = null) =>
+        PostOpen(path, _ => Done, (fields, _) => handle(fields), size, replyBytes);
 
     /// <summary>
     /// As the other, with what <paramref name="read"/> makes of the members before the unit of work: for work on the body
     /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
     /// </summary>
     public void PostOpen<T>(
-        string path, Func<Fields, T> read, Func<Fields, T, (Account? Player, object Reply)> handle, BodySize size)
+        string path,
+        Func<Fields, T> read,
+        Func<Fields, T, (Account? Player, object Reply)> handle,
+        BodySize size,
+        Func<Fields, long>? replyBytes = null)
     {
         routes.MapPost(path, async http =>
         {
@@ -47,19 +64,33 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             var large = size == BodySize.Large;
             var limit = large ? backend.Limits.LargeBodyBytes : backend.Limits.SmallBodyBytes;
             PooledBuffer reply;
-            using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
-            using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
+            IDisposable? room = null;
+            try
             {
-                var fields = Fields.Parse(body.Bytes);
-                fields.Client = RequestLimits.ClientOf(http);
-                var members = read(fields);
-                using (members as IDisposable)
+                using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
+                using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
                 {
-                    reply = await AnswerAsync(path, () => handle(fields, members));
-                }
-            }
+                    var fields = Fields.Parse(body.Bytes);
+                    fields.Client = RequestLimits.ClientOf(http);
+                    if (replyBytes != null)
+                    {
+                        var bytes = await backend.Database.TransactAsync(Sizing, () => replyBytes(fields));
+                        room = await backend.LargeBodies.ForAReplyAsync(bytes);
+                    }
 
-            await Json.SendAsync(http, reply);
+                    var members = read(fields);
+                    using (members as IDisposable)
+                    {
+                        reply = await AnswerAsync(path, () => handle(fields, members));
+                    }
+                }
+
+                await Json.SendAsync(http, reply);
+            }
+            finally
+            {
+                room?.Dispose();
+            }
         });
     }
 

@@ -26,7 +26,7 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         var bodies = players.Select(player => LargestSave(player, random)).ToList();
         var before = server.PeakMegabytes;
 
-        var replies = await Task.WhenAll(bodies.Select(body => Post(http, body)));
+        var replies = await Task.WhenAll(bodies.Select(body => Post(http, "api/savegame/save", body)));
 
         var peak = server.PeakMegabytes;
         output.WriteLine($"body_mb {bodies[0].Length / 1048576.0:F2} before_mb {before:F1} peak_mb {peak:F1}");
@@ -34,13 +34,40 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         Assert.InRange(peak, 0, 300);
     }
 
+    /// <summary>Each load writes the whole save game into its reply before the reply goes out.</summary>
+    [Fact]
+    public async Task As_many_loads_of_a_large_save_game_as_the_server_works_on_at_once_keep_it_under_300_MB()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
+        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var server = new StandaloneServer(folder);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
+            Timeout = TimeSpan.FromMinutes(2),
+        };
+        var player = await NewPlayerOn(http);
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "First")));
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "Second")));
+        var load = Zip(player.Body(new { signature = player.Sign(player.Id) }));
+        var before = server.PeakMegabytes;
+
+        var loads = await Task.WhenAll(Enumerable.Range(0, new Morvale.Server.ServerLimits().RequestsInFlight)
+            .Select(_ => Post(http, "api/savegame/load", load)));
+
+        var peak = server.PeakMegabytes;
+        output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1}");
+        Assert.All(loads, status => Assert.Equal(200, status));
+        Assert.InRange(peak, 0, 300);
+    }
+
     /// <summary>Entries of text that come close to the limit unzipped, and zipped too if the text is random.</summary>
-    private static byte[] LargestSave(TestPlayer player, bool random)
+    private static byte[] LargestSave(TestPlayer player, bool random, string names = "Entry")
     {
         var entrySize = (new Morvale.Server.ServerLimits().LargeBodyBytes - 4096) * 3 / 4 / EntriesPerSave;
         var bytes = random ? RandomNumberGenerator.GetBytes(entrySize) : new byte[entrySize];
         var entries = Enumerable.Range(0, EntriesPerSave)
-            .Select(n => $$"""{"name":"Entry{{n}}","data":"{{Convert.ToBase64String(bytes)}}"}""");
+            .Select(n => $$"""{"name":"{{names}}{{n}}","data":"{{Convert.ToBase64String(bytes)}}"}""");
         var blobs = $"[{string.Join(',', entries)}]";
         var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = "200", premium = "0" });
         return Zip($"{head[..^1]},\"blobs\":{blobs}}}");
@@ -57,11 +84,11 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         return new TestPlayer(identity.Text("sgid"), device, identity.Text("signKey"), identity);
     }
 
-    private static async Task<int> Post(HttpClient http, byte[] body)
+    private static async Task<int> Post(HttpClient http, string route, byte[] body)
     {
         using var content = new ByteArrayContent(body);
         content.Headers.Add("apiKey", Setting("backendApiKey"));
-        using var response = await http.PostAsync("api/savegame/save", content);
+        using var response = await http.PostAsync(route, content);
         return (int)response.StatusCode;
     }
 }
