@@ -17,7 +17,10 @@ internal sealed class FriendRoutes(
             "api/friends/load/savegame",
             LoadSave,
             replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, "sgidFriend", name)));
-        api.Post("api/friends/load/savegames/blobs", LoadBlobs);
+        api.Post(
+            "api/friends/load/savegames/blobs",
+            LoadBlobs,
+            replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, "sgids", name)));
     }
 
     private Func<Call, object> WithOther(Func<Call, Account, Friendship> handle) => call =>

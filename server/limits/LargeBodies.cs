@@ -29,8 +29,14 @@ internal sealed class LargeBodies(ServerLimits limits) : IDisposable
     /// <summary>Before a body read is unzipped and handled: its length once unzipped.</summary>
     public Task<RateLimitLease> UnzippedAsync(long bytes) => AdmitAsync(unzipped, bytes, limits.LargeBodyBytes);
 
-    /// <summary>Before a reply is written that holds entries of a save game: what they hold as stored.</summary>
-    public Task<RateLimitLease> ForAReplyAsync(long bytes) => AdmitAsync(replies, bytes, limits.BytesPerSave);
+    /// <summary>
+    /// Before a reply is written that holds entries of save games: what they hold as stored, which may not be more than
+    /// one save game of the largest size holds, as the entries of many friends could.
+    /// </summary>
+    /// <exception cref="Refusal">The reply would hold more than the budget.</exception>
+    public Task<RateLimitLease> ForAReplyAsync(long bytes) => bytes > ReplyBytes(limits)
+        ? throw Refusal.TooLarge()
+        : AdmitAsync(replies, bytes, limits.BytesPerSave);
 
     public void Dispose()
     {

@@ -17,22 +17,21 @@ internal sealed class Saves(Database database, ServerLimits limits)
     /// </summary>
     public long StoredBytesOf(Fields fields) => StoredBytesOf(fields, "sgid", name: null);
 
-    /// <summary>What one entry of the save game of the account in a request's member holds, as the other.</summary>
+    /// <summary>What one entry, or all, of the save games of the accounts that a request's member lists hold, as the other.</summary>
     public long StoredBytesOf(Fields fields, string member, string? name)
     {
-        string accountId;
+        string[] accountIds;
         try
         {
-            accountId = fields.OptionalText(member);
+            accountIds = fields.Ids(member);
         }
         catch (Refusal)
         {
             return 0;
         }
 
-        return accountId.Length == 0 ? 0 : database.First<long>(
-            $"SELECT {StoredBytes} FROM Blobs WHERE AccountId = @accountId{(name == null ? "" : " AND Name = @name")}",
-            new { accountId, name });
+        var sql = $"SELECT {StoredBytes} FROM Blobs WHERE AccountId = @accountId{(name == null ? "" : " AND Name = @name")}";
+        return accountIds.Sum(accountId => database.First<long>(sql, new { accountId, name }));
     }
 
     public List<string> NamesOf(Account owner) =>

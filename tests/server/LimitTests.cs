@@ -20,6 +20,25 @@ public class LimitTests : ServerTest
     };
 
     [StoreFact]
+    public async Task Friends_entries_are_answered_together_only_while_they_hold_no_more_than_a_save_game()
+    {
+        var (anna, ben) = await NewFriends();
+        var cleo = await NewPlayer("Cleo");
+        await Post(anna, "friends/add", new { sgidFriend = cleo.Id });
+        await Post(cleo, "friends/respond", new { sgidFriend = anna.Id, accepted = "1" });
+        var progress = $$"""[{"name":"RigsetPreferences","data":"{{new string('x', Limits.BytesPerSave * 2 / 3)}}"}]""";
+        Assert.True((await Save(ben, progress)).Succeeded);
+        Assert.True((await Save(cleo, progress)).Succeeded);
+
+        var one = await Try(anna, "friends/load/savegames/blobs", new { sgids = ben.Id, blobIdentifiers = "RigsetPreferences" });
+        var both = await Try(anna, "friends/load/savegames/blobs", new { sgids = $"{ben.Id},{cleo.Id}", blobIdentifiers = "RigsetPreferences" });
+
+        Assert.Single(one.Ok.List("loaded"));
+        Assert.Equal(413, both.Status);
+        Assert.Equal(2, both.ErrorCode);
+    }
+
+    [StoreFact]
     public async Task A_client_that_makes_accounts_or_asks_too_fast_is_told_to_wait()
     {
         var made = 0;
