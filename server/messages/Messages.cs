@@ -30,9 +30,22 @@ internal sealed class Messages(Database database, Accounts accounts)
     public Message? Find(Account viewer, string messageId) =>
         database.First<Message>($"SELECT * FROM Messages WHERE Id = @messageId AND {Both}", new { viewer.Id, messageId });
 
-    /// <summary>The newest messages between two players, oldest first.</summary>
+    /// <summary>
+    /// The newest messages between two players, oldest first: the newest of each direction, read through the index of
+    /// the pair, so that a chat costs the same however many messages either player holds of others. The union keeps a
+    /// message to oneself once.
+    /// </summary>
     public IEnumerable<Message> Chat(Account viewer, string memberId, int limit) => Enumerable.Reverse(database.All<Message>(
-        $"SELECT * FROM Messages WHERE {Both} AND @memberId IN (SenderId, ReceiverId) ORDER BY Position DESC LIMIT @limit",
+        """
+        SELECT * FROM (
+            SELECT * FROM Messages WHERE SenderId = @Id AND ReceiverId = @memberId AND NOT SenderDeleted
+            ORDER BY Position DESC LIMIT @limit) AS Sent
+        UNION
+        SELECT * FROM (
+            SELECT * FROM Messages WHERE SenderId = @memberId AND ReceiverId = @Id AND NOT ReceiverDeleted
+            ORDER BY Position DESC LIMIT @limit) AS Received
+        ORDER BY Position DESC LIMIT @limit
+        """,
         new { viewer.Id, memberId, limit }));
 
     /// <summary>A stretch of one box or of all, newest first. The server writes no system messages.</summary>

@@ -93,9 +93,12 @@ CREATE TABLE IF NOT EXISTS Messages (
     SenderDeleted BOOLEAN NOT NULL DEFAULT FALSE,
     ReceiverDeleted BOOLEAN NOT NULL DEFAULT FALSE
 );
-CREATE INDEX IF NOT EXISTS MessagesBySender ON Messages (SenderId, ReceiverId);
-CREATE INDEX IF NOT EXISTS MessagesByReceiver ON Messages (ReceiverId);
+-- The messages of a pair in turn, for a chat; a receiver's in turn, for an inbox and its limit.
+CREATE INDEX IF NOT EXISTS MessagesBetween ON Messages (SenderId, ReceiverId, Position);
 CREATE INDEX IF NOT EXISTS MessagesByReceiverInTurn ON Messages (ReceiverId, Position);
+-- Files of earlier versions have these two, which the two above serve as well.
+DROP INDEX IF EXISTS MessagesBySender;
+DROP INDEX IF EXISTS MessagesByReceiver;
 
 -- How many messages each receiver holds, counted with each message, so that keeping to the limit reads only the oldest.
 CREATE TABLE IF NOT EXISTS Inboxes (
