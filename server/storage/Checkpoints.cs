@@ -14,6 +14,8 @@ namespace Morvale.Server;
 /// The log starts again at its head only in a moment with no reader in it, which a busy server never has, so it would
 /// grow for as long as the readers keep coming. Once it is large, the writer empties it between two transactions
 /// (<see cref="Empty"/>), waiting a moment for the readers that still read it; those that start meanwhile read the file.
+/// The log then starts again at its head, and its file keeps its size: cutting the file off as well held the writer
+/// for 300 ms on a busy server, six times as long, while a file of that size was written over and over again anyway.
 /// </remarks>
 internal sealed class Checkpoints : IDisposable
 {
@@ -47,8 +49,9 @@ internal sealed class Checkpoints : IDisposable
     }
 
     /// <summary>
-    /// Copies the whole log into the file and empties it, on a writer's connection between its transactions, once the
-    /// log has grown large; the connection waits for other processes again as long as it did before.
+    /// Copies the whole log into the file and starts it again at its head, on a writer's connection between its
+    /// transactions, once the log has grown large; the connection waits for other processes again as long as it did
+    /// before.
     /// </summary>
     public void Empty(sqlite3 writer, int busyMilliseconds)
     {
@@ -63,7 +66,7 @@ internal sealed class Checkpoints : IDisposable
         raw.sqlite3_busy_timeout(writer, ReadersWaitedForMilliseconds);
         try
         {
-            raw.sqlite3_wal_checkpoint_v2(writer, "main", raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
+            raw.sqlite3_wal_checkpoint_v2(writer, "main", raw.SQLITE_CHECKPOINT_RESTART, out _, out _);
         }
         finally
         {
