@@ -23,7 +23,8 @@ internal static class ChatTemplates
         header.PillButton("AskForLife").Size(360, 116).WithIcon(Icons.Life).Clicked(tab.OnAskForLiveClicked)
             .Translated("FriendsOverViewPopup_Chat_AskButton");
         tab.Composer = Composer(chat, tab);
-        tab.AskForLiveMessageText = RisingNotice.Above(chat.Child("Notices").Size(10).Pin(Anchor.Top, 0, -270));
+        // On a plate, since it rises over the newest messages of the chat.
+        tab.AskForLiveMessageText = RisingNotice.Over(chat.Child("Notices").Size(10).Pin(Anchor.Top, 0, -270));
         return tab;
     }
 
