@@ -192,6 +192,25 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    /// <summary>However many lines it has, the play button takes the spotlight, and a tap on it ends the tutorial.</summary>
+    [Fact]
+    public void ThePlayButtonsTutorialEndsWithATapOnTheButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB) with { Levels = 3 });
+        game.WaitForQuiet();
+        var step = game.Find<TutorialQuestWithTwoStarsNeededPartB>()!;
+        step.TranslationKeysConversation = ["Tutorial_PlayButton", "Tutorial_PlayButton"];
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.2f);
+
+        var play = QuestShortcutViewNode.Find(QuestTypeId.Main)!.ButtonNode.Button;
+        Assert.Same(play.Transform, game.Find<TutorialSpotlight>()!.Target);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
