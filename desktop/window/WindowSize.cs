@@ -10,6 +10,8 @@ public static class WindowSize
 {
     public const int MinSide = 320;
 
+    private static readonly SKSizeI Landscape = new(1280, 720);
+
     private const string WidthKey = "WindowWidth";
     private const string HeightKey = "WindowHeight";
 
@@ -26,6 +28,19 @@ public static class WindowSize
             return;
         PreferenceStore.SetInt(WidthKey, size.Width);
         PreferenceStore.SetInt(HeightKey, size.Height);
+    }
+
+    /// <summary>
+    /// The size that a first start opens at: 1280 x 720 in units that the display's content scale enlarges, turned upright on
+    /// a display higher than wide, and within the room that the display leaves.
+    /// </summary>
+    public static SKSizeI Usual(SKSizeI? room, float contentScale)
+    {
+        var shape = room is { } tall && tall.Height > tall.Width ? new SKSizeI(Landscape.Height, Landscape.Width) : Landscape;
+        var scale = Math.Max(1, contentScale);
+        if (room is { } free)
+            scale = Math.Min(scale, Math.Min((float)free.Width / shape.Width, (float)free.Height / shape.Height));
+        return new SKSizeI((int)(shape.Width * scale), (int)(shape.Height * scale));
     }
 
     /// <summary>The remembered size made to fit the room, or the usual size where nothing is remembered.</summary>
