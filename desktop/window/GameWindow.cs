@@ -41,6 +41,7 @@ public sealed unsafe class GameWindow : IDisposable
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
         SDL_SetWindowMinimumSize(window, WindowSize.MinSide, WindowSize.MinSide);
         SetIcon(Sprite.Load("AppIcon"));
+        if (WindowSize.IsFullscreenRecalled()) SDL_SetWindowFullscreen(window, true);
         FitScreen();
         gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
@@ -80,6 +81,19 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A frame in which nothing changed leaves the window showing the one before.
         if (isChanged) Present();
+    }
+
+    /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>
+    internal void ToggleFullscreen()
+    {
+        var isFullscreen = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0;
+        if (!SDL_SetWindowFullscreen(window, isFullscreen))
+        {
+            Log.Warning($"The window cannot fill the screen: {SDL_GetError()}");
+            return;
+        }
+
+        WindowSize.RememberFullscreen(isFullscreen);
     }
 
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>

@@ -13,17 +13,18 @@ public sealed class WindowSizeTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
-    public void TheSizeThatAWindowWasLeftAtIsTheOneThatTheNextStartOpens()
+    public void TheSizeAndTheFullScreenThatAWindowWasLeftAtAreThoseThatTheNextStartOpens()
     {
         using (var host = Start())
         {
-            Assert.Null(WindowSize.Recalled());
+            Assert.Equal((null, false), (WindowSize.Recalled(), WindowSize.IsFullscreenRecalled()));
             WindowSize.Remember(new SKSizeI(720, 1280));
+            WindowSize.RememberFullscreen(true);
             host.Quit(() => GameLoop.Step(1 / 30f));
         }
 
         using (Start())
-            Assert.Equal(new SKSizeI(720, 1280), WindowSize.Recalled());
+            Assert.Equal((new SKSizeI(720, 1280), true), (WindowSize.Recalled(), WindowSize.IsFullscreenRecalled()));
     }
 
     [Theory]
