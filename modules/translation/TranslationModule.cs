@@ -99,7 +99,14 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         return found is not null;
     }
 
-    public void ChangeLanguage(string languageCode) => currentLanguage = BuildTable(languageCode) ?? currentLanguage;
+    public void ChangeLanguage(string languageCode)
+    {
+        if (BuildTable(languageCode) is not { } table)
+            return;
+
+        currentLanguage = table;
+        DisplayCulture.Speak(languageCode);
+    }
 
     public void CheckProjectLanguages()
     {
