@@ -20,14 +20,14 @@ public static class ScreenAudit
     public static List<string> Problems() => [.. CoveredTexts(), .. TextsOutOfWindow(), .. CoveredControls()];
 
     /// <summary>
-    /// Controls that a player can still use, of which a graphic of another layer, drawn after them, covers a good part: a
-    /// figure over a button of the heads-up display, or a popup over a rail of buttons.
+    /// Controls in sight of which a graphic of another layer, drawn after them, covers a good part: a figure over a button
+    /// of the heads-up display, or a popup over a rail of buttons.
     /// </summary>
     public static IEnumerable<string> CoveredControls()
     {
         var graphics = DrawOrder.Graphics.ToList();
         var window = Screen.Bounds;
-        foreach (var control in Finder.UsableControls())
+        foreach (var control in Hierarchy.FindAll<Control>().Where(control => control.IsRunning))
         {
             var own = graphics.FindLastIndex(graphic => graphic.Transform.IsInside(control.Transform) && IsShown(graphic));
             if (own < 0) continue;
@@ -92,17 +92,7 @@ public static class ScreenAudit
     }
 
     /// <summary>Where the label's letters are on the screen.</summary>
-    public static Rect LettersOf(Label label) => BoxOf(label.Transform, label.TextBounds);
-
-    /// <summary>The upright box on the screen around a rectangle of the transform's own space.</summary>
-    public static Rect BoxOf(Transform transform, Rect local)
-    {
-        var (a, b) = (Canvas.LocalToScreen(transform, local.Min), Canvas.LocalToScreen(transform, local.Max));
-        var (c, d) = (Canvas.LocalToScreen(transform, new(local.X, local.Top)), Canvas.LocalToScreen(transform, new(local.Right, local.Y)));
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return Rect.Between(min, max);
-    }
+    public static Rect LettersOf(Label label) => ScreenBox.Of(label.Transform, label.TextBounds);
 
     /// <summary>A soft glow or rays of light, through which letters still read.</summary>
     private static bool IsLight(Graphic graphic) => graphic.SceneObject.Name is "Glow" or "Rays";
@@ -112,31 +102,11 @@ public static class ScreenAudit
         && graphic is not (Label { Text: "" } or HitArea)
         && Seen(graphic, BoxOf(graphic.Transform, graphic.Transform.Rect)).Width > 0;
 
-    /// <summary>The part of a box that the masks above the graphic let through; empty when none.</summary>
-    private static Rect Seen(Graphic graphic, Rect box)
-    {
-        for (var parent = graphic.Transform.Parent; parent != null && box.Width > 0; parent = parent.Parent)
-        {
-            if (parent.Get<Mask>() is { IsRunning: true }) box = Within(box, BoxOf(parent, parent.Rect));
-        }
+    private static Rect Seen(Graphic graphic, Rect box) => ScreenBox.Unmasked(graphic.Transform, box);
 
-        return box;
-    }
+    private static Rect BoxOf(Transform transform, Rect local) => ScreenBox.Of(transform, local);
 
-    private static Rect Within(Rect box, Rect frame)
-    {
-        var min = Vector2.Max(box.Min, frame.Min);
-        var max = Vector2.Min(box.Max, frame.Max);
-        return max.X > min.X && max.Y > min.Y ? Rect.Between(min, max) : default;
-    }
-
-    /// <summary>The share of the first box that the second covers.</summary>
-    private static float Shared(Rect box, Rect other)
-    {
-        var width = Math.Min(box.Right, other.Right) - Math.Max(box.X, other.X);
-        var height = Math.Min(box.Top, other.Top) - Math.Max(box.Y, other.Y);
-        return width <= 0 || height <= 0 || box.Width * box.Height <= 0 ? 0 : width * height / (box.Width * box.Height);
-    }
+    private static float Shared(Rect box, Rect other) => ScreenBox.Covered(box, other);
 
     private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }
