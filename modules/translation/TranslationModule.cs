@@ -99,6 +99,11 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         return found is not null;
     }
 
+    /// <summary>The text of a key in every language that the data holds, for fitting a label to the longest.</summary>
+    public IEnumerable<string> TranslationsOf(string key) =>
+        allData.content.Values.Select(texts => texts.FirstOrDefault(text => Normalize(text.Key) == Normalize(key.Trim())).Value)
+            .OfType<string>().Where(text => text.Length > 0 && !text.Contains(MissingMark));
+
     public void ChangeLanguage(string languageCode)
     {
         if (BuildTable(languageCode) is not { } table)

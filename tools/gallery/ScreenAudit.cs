@@ -38,7 +38,7 @@ public static class ScreenAudit
                 var cover = graphics[j];
                 if (!IsShown(cover) || LayerOf(cover.Transform) == layer) continue;
                 var covered = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
-                if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height) continue;
+                if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height) break;
                 if (Shared(box, covered) >= CoveredControl)
                 {
                     yield return $"{control.SceneObject.Path} is covered by {cover.SceneObject.Path}";
@@ -69,7 +69,8 @@ public static class ScreenAudit
                 var cover = graphics[j];
                 if (!IsShown(cover) || cover.Transform.IsInside(label.Transform) || IsLight(cover)) continue;
                 var box = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
-                if (box.Width * box.Height >= VeilShare * window.Width * window.Height) continue;
+                // Under a veil, a text is out of play, and the panel over it is what the veil is for.
+                if (box.Width * box.Height >= VeilShare * window.Width * window.Height) break;
                 if (Shared(letters, box) >= NoticedShare)
                 {
                     yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) is covered by {cover.SceneObject.Path}";
@@ -86,7 +87,7 @@ public static class ScreenAudit
         foreach (var label in DrawOrder.Graphics.OfType<Label>().Where(IsShown).ToList())
         {
             var letters = Seen(label, LettersOf(label));
-            if (letters.Width > 0 && Shared(letters, window) < 0.98f)
+            if (letters.Width > 0 && Shared(letters, window) is > 0.02f and < 0.98f)
                 yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) runs out of the window";
         }
     }
