@@ -39,6 +39,37 @@ public class LevelEventTests
     });
 
     [Fact]
+    public void TheFirstTryBadgePopsAroundItsOwnSizeAndItsBonusRisesFromWellAboveTheSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 1]);
+        game.Tap(4);
+        var badge = game.WaitFor<FirstTryBadge>().ImageFirstTry.Transform;
+        badge.LocalScale = new Vector3(0.8f);
+        var slot = game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!;
+        var (scales, rises) = (new List<float>(), new Dictionary<Label, List<float>>());
+        game.Stepped += () =>
+        {
+            if (badge.SceneObject.IsActive) scales.Add(badge.LocalScale.X);
+            foreach (var copy in slot.GetAllInChildren<Label>(includeInactive: true).Where(label => label.Text.StartsWith('+')))
+                rises.TryAdd(copy, []);
+            foreach (var (copy, heights) in rises.Where(rise => rise.Key != null)) heights.Add(copy.Transform.LocalPosition.Y);
+        };
+        game.WaitUntil(() => scales.Count > 0 && rises.Count > 0 && rises.Keys.All(copy => copy == null), "the bonus to rise");
+
+        var peak = scales.IndexOf(scales.Max());
+        Assert.Equal(0.96f, scales[peak], 0.01f);
+        Assert.Equal(0.72f, scales.Skip(peak).Min(), 0.01f);
+        Assert.Equal(0.8f, scales[^1], 0.01f);
+        var start = slot.Text.Transform.LocalPosition.Y + 200;
+        Assert.All(rises.Values, heights =>
+        {
+            Assert.Equal(start, heights[0], 5f);
+            Assert.Equal(start + 120, heights.Max(), 0.1f);
+        });
+    });
+
+    [Fact]
     public void AMultiplierIsPaidAtTheStartAndAgainAtARetryThatEndsTheFirstTry() => Scenario.Run(OnAFirstTryDay, game =>
     {
         Join(game);
