@@ -115,7 +115,7 @@ public class LevelEventTests
 
         Assert.True(popup.EventContainer.SceneObject.IsActive);
         LevelPopupTests.AssertLitUp(
-            section, new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
+            section, new(0, -120), new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
     });
 
     [Fact]
