@@ -77,8 +77,10 @@ public class LevelEventTests
         game.Click("PlayMain");
         var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
         start.SolitaireDefine.LayOut([Card(4, 9)], tray: [5], deck: [2]);
-        var sign = start.FirstTryHandler.ContainerFirstTry.Transform;
-        Assert.True(sign.Size.Y <= start.FirstTryHandler.Overlay.Mask.Transform.Size.Y, "The sign outgrows its spotlight.");
+        var (sign, hole) = (start.FirstTryHandler.ContainerFirstTry.Transform, start.FirstTryHandler.Overlay.Mask.Transform);
+        Assert.True(sign.Size.Y <= hole.Size.Y, "The sign outgrows its spotlight.");
+        Assert.Equal((new Vector2(840, 0), 500f), (hole.AnchoredPosition, hole.Size.X));
+        Assert.True(hole.WorldBounds.Contains(sign.WorldBounds.Min) && hole.WorldBounds.Contains(sign.WorldBounds.Max));
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
