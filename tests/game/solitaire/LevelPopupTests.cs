@@ -52,6 +52,8 @@ public class LevelPopupTests
 
         game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
         AssertLitUp(section, new(0, -100), new(1200, 510), [.. section.LevelBooster.Select(booster => booster.Transform)]);
+        game.StepSeconds(0.5f);
+        Assert.Equal(128 / 255f, section.Overlay.GrayOverlay.Alpha, 0.001f);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
         game.Click("BoosterInfo");
         Assert.True(overlay.IsActive);
