@@ -32,5 +32,6 @@ public sealed class TextLanguageRule : IContentRule
 
     private static bool IsName(string key, string text) =>
         key.StartsWith("Actor_", StringComparison.Ordinal) || key.EndsWith("_Name", StringComparison.Ordinal)
+        || key.StartsWith("WorldSettings_Language_", StringComparison.Ordinal)
         || text.StartsWith("https://", StringComparison.Ordinal);
 }
