@@ -7,7 +7,7 @@ internal sealed class Backend : IDisposable
     {
         Time = options.Time;
         Limits = options.Limits;
-        LargeBodies = new LargeBodies(Limits);
+        Memory = new MemoryBudget(Limits);
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
@@ -32,7 +32,7 @@ internal sealed class Backend : IDisposable
 
     public ServerLimits Limits { get; }
 
-    public LargeBodies LargeBodies { get; }
+    public MemoryBudget Memory { get; }
 
     public bool RunsEvents { get; }
 
@@ -54,6 +54,6 @@ internal sealed class Backend : IDisposable
     public void Dispose()
     {
         Database.Dispose();
-        LargeBodies.Dispose();
+        Memory.Dispose();
     }
 }
