@@ -18,6 +18,7 @@ internal sealed class Backend : IDisposable
             : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
+        LostAccounts = new LostAccounts(Database, Accounts);
         Devices = new Devices(Database, Time);
         Notifications = new Notifications(Database);
         Friendships = new Friendships(Database, Notifications, Time);
@@ -43,6 +44,7 @@ internal sealed class Backend : IDisposable
     public Database Database { get; }
     public Maintenance Maintenance { get; }
     public Accounts Accounts { get; }
+    public LostAccounts LostAccounts { get; }
     public Devices Devices { get; }
     public Notifications Notifications { get; }
     public Friendships Friendships { get; }

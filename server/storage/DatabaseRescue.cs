@@ -21,8 +21,14 @@ internal static class DatabaseRescue
     {
         try
         {
-            if (Prepare(options.DataFolder, options.Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
+            var rescue = Prepare(options, options.Time.GetUtcNow());
             var database = open();
+            if (rescue is { } told)
+            {
+                if (told.Lost && options.RebuildsLostAccounts) LostAccounts.Expect(database);
+                options.Notice(told.Notice);
+            }
+
             Back(options.DataFolder);
             database.Copy = () => BackAfterStart(options);
             return database;
@@ -33,22 +39,37 @@ internal static class DatabaseRescue
         }
     }
 
-    /// <summary>Run before the database is opened. Says what it did, or null when the file was sound or new.</summary>
-    private static string? Prepare(string folder, DateTimeOffset now)
+    /// <summary>
+    /// Run before the database is opened. Says what it did, and whether the accounts were lost with the copy too, or gives
+    /// null when the file was sound or new.
+    /// </summary>
+    private static (string Notice, bool Lost)? Prepare(ServerOptions options, DateTimeOffset now)
     {
+        var folder = options.DataFolder;
         var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
         if (!File.Exists(path) || IsSound(path))
             return null;
 
-        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
-        foreach (var companion in Companions.Where(companion => File.Exists(path + companion)))
-            File.Move(path + companion, aside + companion);
-        if (!File.Exists(backup) || !IsSound(backup))
-            return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; it starts empty.";
+        var aside = SetAside(path, now, Companions);
+        if (File.Exists(backup) && IsSound(backup))
+        {
+            File.Copy(backup, path);
+            return ($"The server's database was damaged and has been set aside as {aside}; "
+                + "the copy from its last sound start took its place.", false);
+        }
 
-        File.Copy(backup, path);
-        return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; "
-            + "the copy from its last sound start took its place.";
+        var copy = File.Exists(backup) ? $", and its copy as {SetAside(backup, now, [""])}" : ", and it had no copy";
+        var after = options.RebuildsLostAccounts ? "the game's next save brings its player back" : "its players are lost";
+        return ($"The server's database was damaged and has been set aside as {aside}{copy}; it starts empty, and {after}.", true);
+    }
+
+    /// <summary>Moves a damaged file out of the way, never deleting it, and gives its new name.</summary>
+    private static string SetAside(string path, DateTimeOffset now, string[] companions)
+    {
+        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        foreach (var companion in companions.Where(companion => File.Exists(path + companion)))
+            File.Move(path + companion, aside + companion);
+        return Path.GetFileName(aside);
     }
 
     /// <summary>A copy that fails leaves the last one, and what was committed stands; the operator is told.</summary>

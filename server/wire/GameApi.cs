@@ -101,7 +101,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
     public Call Authenticate(Fields fields)
     {
-        var player = backend.Accounts.Get(fields.Text("sgid"));
+        var player = backend.LostAccounts.Get(fields.Text("sgid"));
         return new Call(player, backend.Devices.Admit(player, fields.Text("deviceId")), fields);
     }
 
