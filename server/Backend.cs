@@ -16,6 +16,7 @@ internal sealed class Backend : IDisposable
         Database = options.Database is { } url
             ? new Database(new PostgresStore(url))
             : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
+        Database.LogError = options.LogError;
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         LostAccounts = new LostAccounts(Database, Accounts);

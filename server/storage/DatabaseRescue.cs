@@ -19,6 +19,7 @@ internal static class DatabaseRescue
     /// <exception cref="IOException">The disk is full; its error code says so, as the system's would.</exception>
     public static Database Open(ServerOptions options, Func<Database> open)
     {
+        RequireWritable(options.DataFolder);
         try
         {
             var rescue = Prepare(options, options.Time.GetUtcNow());
@@ -36,6 +37,26 @@ internal static class DatabaseRescue
         catch (SqliteException problem) when (problem.SqliteErrorCode == SqliteFull)
         {
             throw new IOException($"The disk that holds the server's database is full: {problem.Message}", NoSpaceLeft);
+        }
+    }
+
+    /// <summary>Makes the data folder where it is missing, and tries a file there, so that a start names what it lacks.</summary>
+    /// <exception cref="IOException">The folder cannot be made or written; the message names it and the option.</exception>
+    private static void RequireWritable(string folder)
+    {
+        var probe = Path.Combine(folder, $".written-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            var what = Directory.Exists(folder) ? "cannot be written" : "is missing and cannot be made";
+            throw new IOException(
+                $"The data folder {folder} {what}: {problem.Message}. Allow writing there, or name another folder with --data.",
+                problem);
         }
     }
 

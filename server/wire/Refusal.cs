@@ -42,6 +42,9 @@ internal sealed class Refusal(int status, int code, string name, string message,
 
     public static Refusal Replayed() => new(409, 10, "replayed", "This request has been carried out already.");
 
+    /// <summary>The game goes on saving on its own disk, and tells its player once that the cloud cannot save now.</summary>
+    public static Refusal DiskFull() => new(507, 11, "disk_full", "The server's disk is full.");
+
     /// <summary>The game answers this code with a device change.</summary>
     public static Refusal UnknownDevice() => new(403, 29, "unknown_device", "This device does not belong to the save game.");
 }
