@@ -86,6 +86,7 @@ public sealed class GameHost : IDisposable
             {
                 Time = time,
                 Limits = ServerLimits.Local,
+                RebuildsLostAccounts = true,
                 LogError = fault => MainThread.Post(() => Log.Error(fault)),
                 Notice = TellPlayer,
             };
