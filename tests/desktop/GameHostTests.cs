@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Time.Testing;
 using Morvale.Desktop;
 using Morvale.Server;
@@ -45,6 +46,7 @@ public sealed class GameHostTests : IDisposable
         using var again = Start();
         Assert.Equal("saved", PreferenceStore.GetString("last"));
 
+        [SuppressMessage("Reliability", "CA2000", Justification = "The reply is handed to the game as the answer to its request.")]
         void Answer()
         {
             answer.TrySetResult(new HttpResponseMessage());

@@ -26,7 +26,7 @@ public sealed class CrashLedgerTests
     public void AnErrorSetApartIsHandedOnAndFailsNothing()
     {
         var (log, seen) = (new LogWatch(), new List<string>());
-        log.SetApart(error => error.StartsWith("machine:"), seen.Add);
+        log.SetApart(error => error.StartsWith("machine:", StringComparison.Ordinal), seen.Add);
         log.Record(Engine.LogLevel.Error, "machine: slow");
         log.ThrowOnErrors();
         log.Record(Engine.LogLevel.Error, "game: lost");

@@ -12,7 +12,7 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
 
     private static TSelf? instance;
 
-    public static TSelf Instance => instance ?? throw new NullReferenceException($"There is no instance of the {Title}");
+    public static TSelf Instance => instance ?? throw new InvalidOperationException($"There is no instance of the {Title}");
 
     public static bool IsActive => instance != null;
 

@@ -136,7 +136,8 @@ public class KeptFrameTests : DrawingTest
         rays.Transform.LocalAngle = 45;
         var toPixels = new Matrix3x2((float)Width / Screen.Width, 0, 0, -(float)Height / Screen.Height, 0, Height);
         var side = 700 * Canvas.ScaleFactor * Width / Screen.Width;
-        Assert.InRange(new GraphicPass().PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
+        using var pass = new GraphicPass();
+        Assert.InRange(pass.PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
     }
 
     [Fact]
