@@ -49,6 +49,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public SKSizeI PixelSize { get; private set; }
 
+    /// <summary>Whether the window has been opened on its first whole frame.</summary>
+    public bool IsShown => isShown;
+
     /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>
     internal bool AcceptsText
     {

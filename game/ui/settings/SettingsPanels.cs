@@ -16,7 +16,7 @@ public static class SettingsPanels
         panel.CardBackSkinsButtonNode = CardBacks(player);
 
         panel.LanguageButtonNodes = Languages(Switches(column, panel));
-        var actions = column.Row();
+        var actions = column.Row().SharingTextSize();
         panel.ButtonFacebookLogin = Action(actions, "Login", Tone.Leaf, Icons.Friends, "WorldSettings_Login").Button;
         panel.ButtonFacebookLogout = Action(actions, "Logout", Tone.Plum, Icons.Friends, "WorldSettings_Logout").Button;
         panel.ExitButtonNode = Action(actions, "Exit", Tone.Berry, Icons.Exit, "WorldSettings_Exit");
@@ -29,7 +29,7 @@ public static class SettingsPanels
         var column = Window(layer, panel, "SolitaireSettings_Header", 1300);
         Name(column.Row().Height(190), panel);
         Switches(column, panel);
-        var actions = column.Row();
+        var actions = column.Row().SharingTextSize();
         panel.AchievementsButtonNode = Action(actions, "Achievements", Tone.Gold, Icons.Trophy, "WorldSettings_Achievements");
         panel.LeaveButtonNode = Action(actions, "LeaveLevel", Tone.Berry, Icons.Exit, "SolitaireSettings_ButtonLeaveLevel");
         Links(column, panel);
@@ -108,7 +108,7 @@ public static class SettingsPanels
 
     private static void Links(Component column, SettingsUINode panel)
     {
-        var lines = column.Column(4);
+        var lines = column.Column(4).SharingTextSize();
         var (upper, lower) = (lines.Row(12), lines.Row(12));
         panel.SupportButtonNode = Link(upper, "Support", "WorldSettings_Support");
         panel.PrivacyButtonNode = Link(upper, "Privacy", "WorldSettings_Privacy");
