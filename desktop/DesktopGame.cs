@@ -5,7 +5,7 @@ namespace Morvale.Desktop;
 /// <summary>The game in a window, from the first frame to the last save.</summary>
 public static class DesktopGame
 {
-    public static void Play(HostOptions options, Action? afterFrame = null)
+    public static void Play(HostOptions options, Action<GameWindow>? afterFrame = null)
     {
         Renderer.WarmUp();
         using var desktop = new DesktopServices();
@@ -24,7 +24,7 @@ public static class DesktopGame
             events.Deliver();
             GameLoop.Step(deltaTime);
             if (!GameLoop.IsPaused) window.Show(renderer);
-            afterFrame?.Invoke();
+            afterFrame?.Invoke(window);
         }
 
         window.Hide();

@@ -150,7 +150,7 @@ public sealed class GameHost : IDisposable
     {
         if ((options.ServerUrl ?? server?.Address) is { } address) Settings.ServerUrl = address;
         Network.IsReachable = !options.Offline;
-        DeviceInfo.Locale = options.Locale;
+        DeviceInfo.Locale = LanguageChoice.Apply(options.Language, options.Locale);
         (AppInfo.LaunchLink, AppInfo.DeveloperMode) = (options.LaunchLink, options.DeveloperMode);
         GameLoop.Start(new EngineOptions
         {

@@ -32,12 +32,21 @@ internal sealed class Devices(Database database, TimeProvider time)
         return device;
     }
 
-    /// <summary>The old key stays good until the new device is first heard from, so a lost reply locks nobody out.</summary>
+    /// <summary>
+    /// A sign key moves to one new device, once: the same change sent again, or any other with the key that it
+    /// replaced, hands out nothing, so whoever captured the request cannot take the account from the device that the
+    /// first answer went to. Until that device is first heard from, the old one may still use its key.
+    /// </summary>
     public Device Change(Account account, string signKey)
     {
-        var old = Of(account).Find(device => Secrets.Match(signKey, device.SignKey)) ?? throw Refusal.WrongSignature();
+        var devices = Of(account);
+        var old = devices.Find(device => Secrets.Match(signKey, device.SignKey)) ?? throw Refusal.WrongSignature();
+        if (devices.Exists(device => device.Replaces == old.Id))
+        {
+            throw Refusal.Replayed();
+        }
+
         Admit(account, old.Id);
-        database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Replaces = @Id", old);
         return Add(account, Secrets.NewKey(), old.Id);
     }
 

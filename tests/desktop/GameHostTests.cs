@@ -92,7 +92,24 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
     }
 
-    private GameHost Start() => new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time });
+    // The system's language holds until another is chosen, and a choice holds until the next one.
+    [Fact]
+    public void AChosenLanguageHoldsAtLaterStarts()
+    {
+        string[] locales = [LocaleOf(null), LocaleOf("de"), LocaleOf(null), LocaleOf("en"), LocaleOf(null)];
+
+        Assert.Equal(["en-US", "de-DE", "de-DE", "en-US", "en-US"], locales);
+
+        string LocaleOf(string? language)
+        {
+            using var host = Start(language);
+            host.Quit(() => GameLoop.Step(1 / 30f));
+            return DeviceInfo.Locale;
+        }
+    }
+
+    private GameHost Start(string? language = null) =>
+        new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time, Language = language, Locale = "en-US" });
 
     private sealed class Saver : Component
     {

@@ -60,6 +60,42 @@ public class AttackTests : ServerTest
         Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds() - 120, (await Load(player)).Ok.Number("lastSave"));
     }
 
+    /// <summary>
+    /// A device change, captured and sent again, before or after the device that it gave first speaks, and once the owner
+    /// has moved on to a further device.
+    /// </summary>
+    [StoreTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_device_change_counts_once_and_the_owner_keeps_what_the_first_answer_gave(bool ownerSpokeFirst)
+    {
+        var player = await NewPlayer();
+        var change = new { signKey = player.SignKey, blobs = new[] { new { name = "Level", data = 1 } }, premium = "3" };
+        Server.Operate("forget-devices", player.Id);
+        var first = await Post(player, "savegame/device/change", change);
+        var owner = player with { Device = first.Text("newDeviceId"), SignKey = first.Text("newSignKey") };
+        if (ownerSpokeFirst)
+        {
+            Assert.True((await Save(owner, """[{"name":"Level","data":2}]""")).Succeeded);
+        }
+
+        var replayed = await Try(player, "savegame/device/change", change);
+        Assert.False(replayed.Succeeded, replayed.Body);
+        Assert.Null(replayed.Json["newSignKey"]);
+        Assert.Equal(ownerSpokeFirst ? "2" : "1", $"{(await Load(owner)).Ok.List("blobs").Single()["data"]}");
+        Assert.True((await Save(owner, """[{"name":"Level","data":3}]""", lastUpdated: 300)).Succeeded);
+
+        Server.Operate("forget-devices", owner.Id);
+        var later = new { signKey = owner.SignKey, blobs = new[] { new { name = "Level", data = 3 } }, premium = "3" };
+        var second = await Post(owner, "savegame/device/change", later);
+        var moved = owner with { Device = second.Text("newDeviceId"), SignKey = second.Text("newSignKey") };
+        Assert.False((await Try(player, "savegame/device/change", change)).Succeeded);
+        Assert.False((await Try(owner, "savegame/device/change", later)).Succeeded);
+
+        Assert.Equal("3", $"{(await Load(moved)).Ok.List("blobs").Single()["data"]}");
+        Assert.True((await Save(moved, """[{"name":"Level","data":4}]""", lastUpdated: 400)).Succeeded);
+    }
+
     [StoreFact]
     public async Task The_last_device_of_an_account_cannot_be_deleted()
     {

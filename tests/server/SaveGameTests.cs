@@ -51,14 +51,13 @@ public class SaveGameTests : ServerTest
     }
 
     [StoreFact]
-    public async Task A_device_change_survives_a_lost_reply_and_then_retires_the_old_key()
+    public async Task A_device_change_brings_the_local_save_and_retires_the_old_key()
     {
         var player = await NewPlayer();
         var change = new { signKey = player.SignKey, blobs = new[] { new { name = "Local", data = 1 } }, premium = "3" };
         Server.Operate("forget-devices", player.Id);
         Assert.Equal(29, (await Load(player, "savegame/load/meta")).ErrorCode);
 
-        await Post(player, "savegame/device/change", change);
         var issued = await Post(player, "savegame/device/change", change);
         var moved = player with { Device = issued.Text("newDeviceId"), SignKey = issued.Text("newSignKey") };
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Morvale.Tools;
 
 namespace Morvale.Tests.ToolTests;
@@ -86,6 +87,30 @@ public sealed class CrashLedgerTests
             audit.Record(source is null ? Unbooked("HealthBitsUnlimited", booked) : Event("Receive", "HealthBitsUnlimited", booked) with { Target = source });
 
         Assert.Equal(isFaulty, audit.Check(Save(100, 2, 1, until)).Any());
+    }
+
+    /// <summary>A start that chose what no save held is told by the first member where it parts from the last completed save.</summary>
+    [Fact]
+    public void ALossNamesTheSaveAndTheFirstMemberThatDiffers()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
+        string World(bool second) => JsonSerializer.Serialize(JsonSerializer.Serialize(new[]
+        {
+            new { PrivateID = "gate", IsUnlocked = true, Level = 2 },
+            new { PrivateID = "wheel", IsUnlocked = second, Level = 1 },
+        }));
+        LedgerEntry Line(int life, string kind, bool second) =>
+            new() { Life = life, Kind = kind, Entries = new() { ["World_Maerchen"] = World(second) } };
+        File.WriteAllLines(file, new[]
+        {
+            Line(1, LedgerEntry.Begun, second: false), Line(1, LedgerEntry.Completed, second: false),
+            Line(2, LedgerEntry.Chosen, second: true),
+        }.Select(line => JsonSerializer.Serialize(line)));
+
+        var fault = Assert.Single(new LedgerCheck(file).ReadLife());
+
+        Assert.Contains("completed save 1, of life 1", fault);
+        Assert.Contains("World_Maerchen.1.IsUnlocked: saved false, loaded true", fault);
     }
 
     private static LedgerEntry Event(string action, string item, long value) =>

@@ -5,8 +5,8 @@ namespace Morvale.Tests.ToolTests;
 public class ReadingsTests
 {
     [Theory]
-    [InlineData("start_ratio", 2.5, "start_ratio=2.5", true)]
-    [InlineData("start_ratio", 2.507, "start_ratio=2.51", false)]
+    [InlineData("start_ratio", 1.3, "start_ratio=1.3", true)]
+    [InlineData("start_ratio", 1.307, "start_ratio=1.31", false)]
     [InlineData("start_s", 40, "start_s=40", true)]
     [InlineData("draw_ratio", double.NaN, "draw_ratio=NaN", false)]
     [InlineData("park_median_ms", 900, "park_median_ms=900", true)]

@@ -13,7 +13,7 @@ internal sealed class LedgerCheck(string file)
     private readonly SortedDictionary<string, int> environment = [];
 
     // The last completed save and those begun after it, oldest first: what the next start may choose.
-    private List<SaveContent> candidates = [SaveContent.Empty];
+    private List<Candidate> candidates = [new(SaveContent.Empty, "the empty game")];
     private int linesRead;
     private int mostWon;
 
@@ -80,23 +80,24 @@ internal sealed class LedgerCheck(string file)
                 return [];
             case LedgerEntry.Begun:
                 var save = SaveContent.Of(entry.Entries!);
-                candidates.Add(save);
+                candidates.Add(new(save, $"the save begun in life {entry.Life}"));
                 return entry.Life == PreparedLife
                     ? purse.Restart(save)
                     : purse.Check(save).Select(fault => $"life {entry.Life}: {fault}");
             case LedgerEntry.Completed:
-                Complete(SaveContent.Of(entry.Entries!));
+                Complete(entry.Life, SaveContent.Of(entry.Entries!));
                 return [];
             default:
                 return Chosen(entry.Life, SaveContent.Of(entry.Entries!));
         }
     }
 
-    private void Complete(SaveContent save)
+    private void Complete(int life, SaveContent save)
     {
         Saves++;
-        var index = candidates.FindLastIndex(candidate => candidate.IsSameAs(save));
-        candidates = index < 0 ? [save] : candidates[index..];
+        var index = candidates.FindLastIndex(candidate => candidate.Save.IsSameAs(save));
+        var completed = new Candidate(save, $"completed save {Saves}, of life {life}");
+        candidates = index < 0 ? [completed] : [completed, .. candidates[(index + 1)..]];
         (Won, mostWon) = (save.Won, Math.Max(mostWon, save.Won));
     }
 
@@ -107,15 +108,19 @@ internal sealed class LedgerCheck(string file)
         var faults = new List<string>();
         if (chosen.Won < mostWon)
             faults.Add($"life {life}: the start found {chosen.Won} levels won, but {mostWon} were saved.");
-        if (!candidates.Any(candidate => candidate.IsSameAs(chosen)))
+        if (!candidates.Any(candidate => candidate.Save.IsSameAs(chosen)))
         {
-            var differences = string.Join("; ", chosen.DifferencesFrom(candidates[0]));
-            faults.Add($"life {life}: the start did not load the last completed save: {differences}");
+            var (last, differences) = (candidates[0], chosen.DifferencesFrom(candidates[0].Save));
+            faults.Add($"life {life}: the start did not load the last completed save, {last.Name}, nor one begun after it;"
+                + $" it differs from that first at {string.Join("; then at ", differences)}");
         }
 
-        candidates = [chosen];
+        candidates = [new(chosen, $"the start of life {life}")];
         (Won, mostWon) = (chosen.Won, Math.Max(mostWon, chosen.Won));
         purse.Restart(chosen);
         return faults;
     }
+
+    /// <summary>A save game that a start may choose, and how the message of a loss names it.</summary>
+    private sealed record Candidate(SaveContent Save, string Name);
 }

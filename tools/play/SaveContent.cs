@@ -77,13 +77,13 @@ internal sealed class SaveContent
 
     private static string Clip(string text) => text.Length > 60 ? text[..57] + "..." : text;
 
-    // Entries are JSON, and some hold a JSON document as a string.
+    // Entries are JSON, and some hold a JSON document or list as a string.
     private static JToken Parse(string text)
     {
         try
         {
             var value = JToken.Parse(text);
-            return value is JValue { Type: JTokenType.String } inner && ((string)inner!).StartsWith('{') ? Parse((string)inner!) : value;
+            return value is JValue { Type: JTokenType.String, Value: string and ['{' or '[', ..] inner } ? Parse(inner) : value;
         }
         catch (Newtonsoft.Json.JsonReaderException)
         {

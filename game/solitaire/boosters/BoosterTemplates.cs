@@ -28,6 +28,8 @@ internal static class BoosterTemplates
     public static void ExplainWith(this SolitairePopupLevelBoosterHandler boosters, StartSolitaireLevelOverlay overlay)
     {
         boosters.Overlay = overlay;
+        boosters.MaskFrame = boosters.Child("MaskFrame");
+        boosters.MaskFrame.Size = Vector2.Zero;
         boosters.HighlightArrow = overlay.OverLayContainer.Transform.Child("Arrow").Inactive();
         boosters.HighlightArrow.Icon(Icons.ArrowDown, 170).At(0, SlotSize - 30);
     }

@@ -10,7 +10,7 @@ public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
 
     public void SetUserName(string userName)
     {
-        var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code));
+        var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code)) { IsRequestLogged = false };
         var isEmpty = string.IsNullOrEmpty(userName);
         if (request.RefuseIf(isEmpty, "Setting the username was not successful. Input parameter was not valid."))
             return;

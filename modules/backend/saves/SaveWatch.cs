@@ -1,27 +1,46 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>
-/// Tells a tool that watches the saves which entries each save to disk holds, as it begins and once the game counts it
-/// done, and which entries a start chose to play with. Without listeners it costs nothing.
+/// Tells a tool that watches the saves which entries each write of the save game to disk holds, as it begins and once it is
+/// on the disk, and which entries a start chose to play with. Without listeners it costs nothing.
 /// </summary>
 public static class SaveWatch
 {
+    private static long begun;
+    private static long lastCompleted;
+
     public static event Action<IReadOnlyDictionary<string, string>>? Begun;
 
     public static event Action<IReadOnlyDictionary<string, string>>? Completed;
 
     public static event Action<IReadOnlyDictionary<string, string>>? Chosen;
 
-    /// <summary>Announces a save of the entries as they are now, and gives what announces its end.</summary>
+    /// <summary>
+    /// Announces a save of the entries as they are now, and gives what to call once its file has been handed to the disk; a
+    /// save that writes nothing never calls it.
+    /// </summary>
     internal static Action Begin(BlobMap blobs)
     {
         if (Begun == null && Completed == null)
             return static () => { };
 
-        var entries = new Dictionary<string, string>(blobs);
+        var (entries, number) = (new Dictionary<string, string>(blobs), ++begun);
         Begun?.Invoke(entries);
-        return () => Completed?.Invoke(entries);
+        return () => DataFolder.WhenFlushed.ContinueWith(
+            _ => MainThread.Post(() => Complete(number, entries)), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     internal static void Choose(BlobMap blobs) => Chosen?.Invoke(new Dictionary<string, string>(blobs));
+
+    // Saves reach the disk in the order they began, but two that one flush completes are told in any order: the older one is
+    // no longer what the disk holds.
+    private static void Complete(long number, IReadOnlyDictionary<string, string> entries)
+    {
+        if (number < lastCompleted)
+            return;
+
+        lastCompleted = number;
+        Completed?.Invoke(entries);
+    }
 }

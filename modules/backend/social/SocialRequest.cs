@@ -10,6 +10,9 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>How the log announces the request, where that differs from how it reports the reply.</summary>
     public string? RequestPhrase { get; init; }
 
+    /// <summary>Whether the log announces the request before its reply; a few operations only report the reply.</summary>
+    public bool IsRequestLogged { get; init; } = true;
+
     /// <summary>Fails the operation if its arguments are bad, and tells whether they were.</summary>
     public bool RefuseIf(bool isBad, string warning)
     {
@@ -29,7 +32,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
 
     public void SendForText(string url, JsonBuilder body, Action<string> read)
     {
-        BackendLog.Info($"{RequestPhrase ?? phrase} via {url}");
+        if (IsRequestLogged) BackendLog.Info($"{RequestPhrase ?? phrase} via {url}");
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, read,
             () => Fail(ErrorCode.NoConnection, "Something went wrong with server communication."),

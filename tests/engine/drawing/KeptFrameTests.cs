@@ -139,6 +139,28 @@ public class KeptFrameTests : DrawingTest
         Assert.InRange(new GraphicPass().PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void SparklesPaintOnlyTheirOwnPatchAndLookAsInAWholeFrame(bool swaysAndTumbles, bool leavesTrail)
+    {
+        Box(Color.Blue, 2000);
+        var sparkles = Place<ParticleEmitter>(100, 100, emitter =>
+        {
+            (emitter.Loop, emitter.Rate, emitter.Lifetime, emitter.Size, emitter.Speed) = (true, 40, 0.6f, 60, 150);
+            (emitter.Spin, emitter.Gravity, emitter.LeavesTrail) = (new FloatRange(-90, 90), 100, leavesTrail);
+            if (swaysAndTumbles) (emitter.Sway, emitter.Tumble, emitter.Sprites) = (30, 2, [Flag()]);
+        });
+        sparkles.Transform.AnchoredPosition = new Vector2(600, 300);
+        if (leavesTrail) sparkles.Transform.MoveLocalTo(new Vector3(300, 200, 0), 0.5f).Forever(LoopMode.Yoyo);
+        ShowFrames(2);
+
+        keptPixels.SetPixel(1, Height - 2, SKColors.White);
+        ShowFrames(30, "while sparkling");
+        Assert.Equal(SKColors.White, keptPixels.GetPixel(1, Height - 2));
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {

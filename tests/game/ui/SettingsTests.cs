@@ -78,6 +78,27 @@ public sealed class SettingsTests
         return game.WaitFor<SolitaireSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
     }
 
+    // On a German system the player chooses English, and the game starts again in it.
+    [Fact]
+    public void ALanguageChosenInTheParkIsSpokenFromTheNextStartOn() => Scenario.Run(
+        new DriverOptions { Locale = "de-DE" },
+        game =>
+        {
+            var panel = Open(game);
+            Assert.True(game.Shows("Sprache"));
+            game.Click(panel.LanguageButtonNodes["de"].Button);
+            Assert.False(GameLoop.IsQuitRequested);
+
+            game.Click(panel.LanguageButtonNodes["en"].Button);
+            Assert.True(AppInfo.IsRestartRequested && GameLoop.IsQuitRequested);
+        },
+        game =>
+        {
+            Open(game);
+            Assert.True(game.Shows("Language"));
+            Assert.Equal("en-DE", DeviceInfo.Locale);
+        });
+
     private static WorldSettingsUINode Open(Driver game)
     {
         game.WaitForPark();

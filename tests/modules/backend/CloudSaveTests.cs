@@ -195,6 +195,32 @@ public sealed class CloudSaveTests : BackendTest
         Assert.False(Module.LocalSave.SaveManipulated);
     }
 
+    /// <summary>A periodic save that a full one overtook writes nothing, so the watch must not count it done after the full one.</summary>
+    [Fact]
+    public async Task OnlySavesThatReachedTheDiskAreCountedDoneAndInTheirOrder()
+    {
+        var completed = new List<string?>();
+        void Note(IReadOnlyDictionary<string, string> entries) => completed.Add(entries.GetValueOrDefault("Coins"));
+        Start();
+        SaveWatch.Completed += Note;
+        try
+        {
+            Core.SetSaveData("Coins", 5);
+            Task periodic;
+            using (MainThread.Enter())
+                periodic = Module.CloudSave.StartSaving();
+            Save("Coins", 6);
+            await periodic;
+            Run();
+        }
+        finally
+        {
+            SaveWatch.Completed -= Note;
+        }
+
+        Assert.Equal(["6"], completed);
+    }
+
     [Fact]
     public void QuittingSavesAlsoAfterAListenerOfTheLoadHasThrown()
     {

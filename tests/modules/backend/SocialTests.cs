@@ -157,6 +157,29 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(7, BackendCoreModule.AvatarId);
     }
 
+    [Fact]
+    public void AnAcceptedNameIsKeptAndWrittenBeforeItIsToldAndItsRequestGoesUnlogged()
+    {
+        var disk = new MemoryFileSystem();
+        Start(disk);
+        var written = disk.Read(PlayerIdentity.FileName);
+        var lines = new List<string>();
+        (string, int, string, int, bool)? told = null;
+        NamingSubModule.Instance.EventSetUserNameSuccess += (name, tag) => told =
+            (name, tag, BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, !disk.Read(PlayerIdentity.FileName).SequenceEqual(written));
+        Wire.Answer(ApiCalls.SetUserName, """{"success":true,"userName":"Anna","battleTag":1234}""");
+        Log.Written += Listen;
+        NamingSubModule.Instance.SetUserName(" anna ");
+        Run();
+        Log.Written -= Listen;
+
+        Assert.Equal(("Anna", 1234, "Anna", 1234, true), told);
+        Assert.Equal(" anna ", (string?)Wire.SentTo(ApiCalls.SetUserName)[^1]["username"]);
+        Assert.Equal(["Setting the username was successful."], lines.Where(line => line.Contains("username")));
+
+        void Listen(LogLevel level, string text) => lines.Add(text);
+    }
+
     private string SignUp(IFileSystem disk, string name)
     {
         Start(disk);
