@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using Morvale.Server;
@@ -8,6 +9,7 @@ namespace Morvale.Desktop;
 /// Starts the built-in server beside the first frames: its address is known at once, and requests to it wait until it
 /// listens. A server that cannot start stops the game with a message, as it would have before the window opened.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Its transport stays the game's for as long as the game runs, and disposing it would dispose the transport that it wraps.")]
 internal sealed class ServerStart
 {
     private readonly Task<LocalServer> starting;
