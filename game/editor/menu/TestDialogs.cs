@@ -21,7 +21,8 @@ internal static class TestDialogs
             ActorId.Vampire_Twin => ActorId.Vampire,
             _ => actor,
         };
-        return [.. Enum.GetValues<ActorAnimationId>().Where(animation => $"{animation}".StartsWith($"{owner}_", StringComparison.Ordinal))];
+        // By the name alone, so that the Girl's list holds the GooseGirl's animations too.
+        return [.. Enum.GetValues<ActorAnimationId>().Where(animation => $"{animation}".Contains($"{owner}", StringComparison.Ordinal))];
     }
 
     public static void PlayAnimation(ActorId actor, ActorAnimationId animation)

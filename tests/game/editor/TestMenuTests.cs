@@ -34,4 +34,17 @@ public sealed class TestMenuTests
 
         Assert.Equal(WorldId.Home, WorldManager.CurrentWorld);
     });
+
+    [Theory]
+    [InlineData(ActorId.Girl, new[] { ActorAnimationId.Girl_Idle, ActorAnimationId.GooseGirl_idle, ActorAnimationId.GooseGirl_happy })]
+    [InlineData(ActorId.DogMonocle, new[] { ActorAnimationId.Dog_idle, ActorAnimationId.Dog_idle_look })]
+    [InlineData(ActorId.Vampire_Twin, new[] { ActorAnimationId.Vampire_idle })]
+    public void AnActorsAnimationsAreThoseWhoseNameHoldsItsOwn(ActorId actor, ActorAnimationId[] some)
+    {
+        var animations = TestDialogs.AnimationsOf(actor);
+
+        Assert.All(some, animation => Assert.Contains(animation, animations));
+        Assert.Equal([.. animations.Order()], animations);
+        Assert.DoesNotContain(ActorAnimationId.Lord_idle, animations);
+    }
 }
