@@ -12,6 +12,8 @@ internal static class CommandLine
           --fingerprint HEX   trust the certificate of an https:// server that shows this SHA-256 fingerprint;
                               without it the first certificate met is trusted, and a different one later refused
           --offline           play without any server
+          --language en|de    play in English or German from now on, as the park's settings can choose too;
+                              without a choice the game speaks the system's language
           --dev editor|menu   open the world editor or the developer menu
           --help              show this text
           LINK                a link from support, which opens that player's game and leaves yours untouched
@@ -30,6 +32,7 @@ internal static class CommandLine
                 "--server" => options with { ServerUrl = WebAddress(ValueOf(word, words)) },
                 "--fingerprint" => options with { ServerFingerprint = Fingerprint(ValueOf(word, words)) },
                 "--offline" => options with { Offline = true },
+                "--language" => options with { Language = Language(ValueOf(word, words)) },
                 "--dev" => options with { DeveloperMode = Mode(ValueOf(word, words)) },
                 ['-', ..] => throw new CommandLineException($"There is no option {word}."),
                 _ when options.LaunchLink == null && word.Contains("://") => options with { LaunchLink = word },
@@ -61,6 +64,10 @@ internal static class CommandLine
         text.Replace(":", "").Length == 64 && text.Replace(":", "").All(char.IsAsciiHexDigit)
             ? text
             : throw new CommandLineException("--fingerprint needs the 64 hexadecimal digits that the server prints.");
+
+    private static string Language(string text) => text.ToLowerInvariant() is var code && code is "en" or "de"
+        ? code
+        : throw new CommandLineException($"--language takes en or de, not {text}.");
 
     private static DeveloperMode Mode(string text) => text switch
     {

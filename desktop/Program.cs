@@ -12,6 +12,7 @@ try
     }
 
     DesktopGame.Play(CommandLine.Parse(args));
+    if (AppInfo.IsRestartRequested) Restart.Run(args);
     return 0;
 }
 catch (CommandLineException problem)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 
 namespace Morvale.Server;
@@ -51,7 +52,7 @@ public sealed record ServerOptions(string DataFolder)
     // A record prints all its members, and the database's URL holds a password.
     private bool PrintMembers(StringBuilder builder)
     {
-        builder.Append($"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
+        builder.Append(CultureInfo.InvariantCulture, $"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
         return true;
     }
 }

@@ -17,7 +17,11 @@ public sealed record HostOptions
 
     public string? LaunchLink { get; init; }
 
+    /// <summary>The system's locale, whose language holds unless the player has chosen another.</summary>
     public string Locale { get; init; } = "en-US";
+
+    /// <summary>The two-letter code of a language chosen on the command line, which is kept for later starts.</summary>
+    public string? Language { get; init; }
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -11,8 +11,6 @@ public sealed unsafe class GameWindow : IDisposable
     private const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-    private static readonly Vector2 OpeningSize = new(1280, 720);
-
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
@@ -43,12 +41,16 @@ public sealed unsafe class GameWindow : IDisposable
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
         SDL_SetWindowMinimumSize(window, WindowSize.MinSide, WindowSize.MinSide);
         SetIcon(Sprite.Load("AppIcon"));
+        if (WindowSize.IsFullscreenRecalled()) SDL_SetWindowFullscreen(window, true);
         FitScreen();
         gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
     }
 
     public SKSizeI PixelSize { get; private set; }
+
+    /// <summary>Whether the window has been opened on its first whole frame.</summary>
+    public bool IsShown => isShown;
 
     /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>
     internal bool AcceptsText
@@ -82,6 +84,19 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A frame in which nothing changed leaves the window showing the one before.
         if (isChanged) Present();
+    }
+
+    /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>
+    internal void ToggleFullscreen()
+    {
+        var isFullscreen = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0;
+        if (!SDL_SetWindowFullscreen(window, isFullscreen))
+        {
+            Log.Warning($"The window cannot fill the screen: {SDL_GetError()}");
+            return;
+        }
+
+        WindowSize.RememberFullscreen(isFullscreen);
     }
 
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
@@ -136,23 +151,13 @@ public sealed unsafe class GameWindow : IDisposable
         ProcessMemory.Release();
     }
 
-    /// <summary>
-    /// The size that the last run left, or else the usual one, which a dense display needs more units for; both within the
-    /// room that the display leaves.
-    /// </summary>
+    /// <summary>The size that the last run left, or else the usual one, both within the room that the display leaves.</summary>
     private static SKSizeI SizeOnThisDisplay()
     {
         var display = SDL_GetPrimaryDisplay();
-        var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
         SDL_Rect room;
-        bool hasRoom = SDL_GetDisplayUsableBounds(display, &room);
-        if (hasRoom)
-        {
-            scale = Math.Min(scale, Math.Min(room.w / OpeningSize.X, room.h / OpeningSize.Y));
-        }
-
-        var usual = new SKSizeI((int)(OpeningSize.X * scale), (int)(OpeningSize.Y * scale));
-        return WindowSize.Opening(WindowSize.Recalled(), usual, hasRoom ? new SKSizeI(room.w, room.h) : null);
+        SKSizeI? free = SDL_GetDisplayUsableBounds(display, &room) ? new SKSizeI(room.w, room.h) : null;
+        return WindowSize.Opening(WindowSize.Recalled(), WindowSize.Usual(free, SDL_GetDisplayContentScale(display)), free);
     }
 
     private void SetIcon(Sprite icon)

@@ -40,8 +40,14 @@ public sealed class WindowEvents(GameWindow window)
         _ => null,
     };
 
-    private static void DeliverKey(in SDL_KeyboardEvent happening)
+    private void DeliverKey(in SDL_KeyboardEvent happening)
     {
+        if (WindowKeys.TogglesFullscreen(happening.key, happening.mod))
+        {
+            if (happening.down && !happening.repeat) window.ToggleFullscreen();
+            return;
+        }
+
         var key = KeyOf(happening.key);
         if (key == Key.None) return;
         if (happening.down) InputFeed.Press(key);

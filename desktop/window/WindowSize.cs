@@ -3,15 +3,18 @@ using SkiaSharp;
 namespace Morvale.Desktop;
 
 /// <summary>
-/// The size that the window opens at: the one that the player left it at, as long as the display has room for it, and
-/// else the usual one. Sizes are in the desktop's window units, not in pixels.
+/// How the window opens: on the full screen if the player left it so, else at the size that the player left it at, as long
+/// as the display has room for it, and else at the usual one. Sizes are in the desktop's window units, not in pixels.
 /// </summary>
 public static class WindowSize
 {
     public const int MinSide = 320;
 
+    private static readonly SKSizeI Landscape = new(1280, 720);
+
     private const string WidthKey = "WindowWidth";
     private const string HeightKey = "WindowHeight";
+    private const string FullscreenKey = "WindowFullscreen";
 
     /// <summary>What the last run left, if anything.</summary>
     public static SKSizeI? Recalled() =>
@@ -27,6 +30,24 @@ public static class WindowSize
         PreferenceStore.SetInt(WidthKey, size.Width);
         PreferenceStore.SetInt(HeightKey, size.Height);
     }
+
+    /// <summary>
+    /// The size that a first start opens at: 1280 x 720 in units that the display's content scale enlarges, turned upright on
+    /// a display higher than wide, and within the room that the display leaves.
+    /// </summary>
+    public static SKSizeI Usual(SKSizeI? room, float contentScale)
+    {
+        var shape = room is { } tall && tall.Height > tall.Width ? new SKSizeI(Landscape.Height, Landscape.Width) : Landscape;
+        var scale = Math.Max(1, contentScale);
+        if (room is { } free)
+            scale = Math.Min(scale, Math.Min((float)free.Width / shape.Width, (float)free.Height / shape.Height));
+        return new SKSizeI((int)(shape.Width * scale), (int)(shape.Height * scale));
+    }
+
+    public static bool IsFullscreenRecalled() => PreferenceStore.GetInt(FullscreenKey) == 1;
+
+    /// <summary>Kept for the next start, like the size.</summary>
+    public static void RememberFullscreen(bool isFullscreen) => PreferenceStore.SetInt(FullscreenKey, isFullscreen ? 1 : 0);
 
     /// <summary>The remembered size made to fit the room, or the usual size where nothing is remembered.</summary>
     public static SKSizeI Opening(SKSizeI? remembered, SKSizeI usual, SKSizeI? room)

@@ -6,6 +6,8 @@ namespace Morvale.Engine;
 /// <summary>Makes, moves and draws particles, in its object's own units and at its place in the drawing order.</summary>
 public sealed class ParticleEmitter : Graphic
 {
+    private const float HalfDiagonal = 0.7072f;
+
     private static readonly Curve FadeOut = Curve.Linear((0, 0), (0.1f, 1), (0.6f, 1), (1, 0));
     private static int nextSeed;
 
@@ -25,6 +27,30 @@ public sealed class ParticleEmitter : Graphic
     public Sprite[] Sprites { get; set; } = [];
 
     internal override int LookChangedAt => particles.Count > 0 || IsPlaying ? Moving() : base.LookChangedAt;
+
+    /// <summary>
+    /// The box around the living particles, turned any way and swaying as far as they may, so that sparkles on a still
+    /// screen paint only their own patch.
+    /// </summary>
+    internal override Rect? Reach
+    {
+        get
+        {
+            if (particles.Count == 0) return default(Rect);
+            var toLocal = Matrix3x2.Identity;
+            if (LeavesTrail && !Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out toLocal)) return null;
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+            {
+                // Half the diagonal of the particle's square, which any turn keeps inside.
+                var reach = new Vector2(Math.Abs(Sway), 0) + new Vector2(Look(particle).Size * HalfDiagonal);
+                var centre = Vector2.Transform(particle.Position, toLocal);
+                (min, max) = (Vector2.Min(min, centre - reach), Vector2.Max(max, centre + reach));
+            }
+
+            return Rect.Between(min, max);
+        }
+    }
 
     /// <summary>Each particle takes one of these; without any it is white.</summary>
     public Color[] Colors { get; set; } = [];

@@ -15,6 +15,9 @@ public static class AppInfo
 
     public static DeveloperMode DeveloperMode { get; set; }
 
+    /// <summary>The player made a choice that takes effect at a new start, such as a language; the program starts again.</summary>
+    public static bool IsRestartRequested { get; set; }
+
     /// <summary>The built-in server found its records damaged and repaired them; the park tells the player once.</summary>
     public static bool ServerWasRepaired { get; set; }
 }

@@ -21,12 +21,12 @@ public static class CultureHelper
         try
         {
             return cultureKey.Length == 0
-                ? CultureInfo.CurrentCulture
+                ? DisplayCulture.Current
                 : CultureInfo.GetCultureInfo(cultureKey, predefinedOnly: true);
         }
         catch (CultureNotFoundException)
         {
-            return CultureInfo.CurrentCulture;
+            return DisplayCulture.Current;
         }
     }
 

@@ -16,8 +16,9 @@ public sealed class PaymentEventData
 
         if (ShowDate)
         {
-            var day = EventEndDate.ToString(CultureHelper.GetDatePatternWithoutWeekday(raw.Language), CultureInfo.CurrentCulture);
-            TranslatedText = Styled("fullscreenpopup_end_text").Replace("<DATE>", $"{day} {EventEndDate:T}");
+            var culture = DisplayCulture.Current;
+            var day = EventEndDate.ToString(CultureHelper.GetDatePatternWithoutWeekday(culture.Name), culture);
+            TranslatedText = Styled("fullscreenpopup_end_text").Replace("<DATE>", $"{day} {EventEndDate.ToString("T", culture)}");
         }
         else if (ShowTimer)
         {

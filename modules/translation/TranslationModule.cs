@@ -99,7 +99,19 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         return found is not null;
     }
 
-    public void ChangeLanguage(string languageCode) => currentLanguage = BuildTable(languageCode) ?? currentLanguage;
+    /// <summary>The text of a key in every language that the data holds, for fitting a label to the longest.</summary>
+    public IEnumerable<string> TranslationsOf(string key) =>
+        allData.content.Values.Select(texts => texts.FirstOrDefault(text => Normalize(text.Key) == Normalize(key.Trim())).Value)
+            .OfType<string>().Where(text => text.Length > 0 && !text.Contains(MissingMark));
+
+    public void ChangeLanguage(string languageCode)
+    {
+        if (BuildTable(languageCode) is not { } table)
+            return;
+
+        currentLanguage = table;
+        DisplayCulture.Speak(languageCode);
+    }
 
     public void CheckProjectLanguages()
     {

@@ -8,11 +8,13 @@ public class CommandLineTests
     public void OptionsComeInAnyOrder()
     {
         var options = CommandLine.Parse(
-            ["--dev", "editor", "morvale://support?id=7", "--server", "http://example.test:81", "--data", "a b"]);
+            ["--dev", "editor", "morvale://support?id=7", "--server", "http://example.test:81", "--language", "DE", "--data", "a b"]);
 
         Assert.Equal(
-            ("a b", 81, DeveloperMode.Editor, "morvale://support?id=7", false),
-            (options.DataFolder, options.ServerUrl!.Port, options.DeveloperMode, options.LaunchLink, options.Offline));
+            ("a b", 81, DeveloperMode.Editor, "morvale://support?id=7", false, "de"),
+            (options.DataFolder, options.ServerUrl!.Port, options.DeveloperMode, options.LaunchLink, options.Offline, options.Language));
+        Assert.Null(CommandLine.Parse([]).Language);
+        Assert.Contains("--language en|de", CommandLine.Help);
     }
 
     [Fact]
@@ -31,6 +33,8 @@ public class CommandLineTests
     [InlineData("--data --offline", "--data needs a value")]
     [InlineData("--server /tmp", "http://")]
     [InlineData("--dev park", "editor or menu")]
+    [InlineData("--language fr", "en or de, not fr")]
+    [InlineData("--language", "--language needs a value")]
     [InlineData("--offline --server http://a", "exclude")]
     [InlineData("offline", "neither an option")]
     [InlineData("--server https://a --fingerprint 12:34", "64 hexadecimal digits")]

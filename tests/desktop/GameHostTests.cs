@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Time.Testing;
 using Morvale.Desktop;
 using Morvale.Server;
@@ -45,6 +46,7 @@ public sealed class GameHostTests : IDisposable
         using var again = Start();
         Assert.Equal("saved", PreferenceStore.GetString("last"));
 
+        [SuppressMessage("Reliability", "CA2000", Justification = "The reply is handed to the game as the answer to its request.")]
         void Answer()
         {
             answer.TrySetResult(new HttpResponseMessage());
@@ -92,7 +94,49 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
     }
 
-    private GameHost Start() => new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time });
+    [Fact]
+    public async Task TheBuiltInServerStartsBesideTheGameAndARequestSentBeforeItListensWaitsForIt()
+    {
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        // It asks who is calling: the server, and not a refused connection, answered.
+        host.CheckServer();
+        Assert.False(request.IsNetworkError, request.Error);
+    }
+
+    [Fact]
+    public async Task ABuiltInServerThatCannotStartStopsTheGameWithTheReason()
+    {
+        // The database's file is taken by a folder.
+        Directory.CreateDirectory(Path.Combine(folder.FullName, "server", "server.db", "inside"));
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        Assert.True(request.IsNetworkError);
+        Assert.StartsWith("The local server cannot start", Assert.Throws<StartupException>(host.CheckServer).Message);
+    }
+
+    // The system's language holds until another is chosen, and a choice holds until the next one.
+    [Fact]
+    public void AChosenLanguageHoldsAtLaterStarts()
+    {
+        string[] locales = [LocaleOf(null), LocaleOf("de"), LocaleOf(null), LocaleOf("en"), LocaleOf(null)];
+
+        Assert.Equal(["en-US", "de-DE", "de-DE", "en-US", "en-US"], locales);
+
+        string LocaleOf(string? language)
+        {
+            using var host = Start(language);
+            host.Quit(() => GameLoop.Step(1 / 30f));
+            return DeviceInfo.Locale;
+        }
+    }
+
+    private GameHost Start(string? language = null) =>
+        new(new HostOptions { DataFolder = folder.FullName, Offline = true, Time = time, Language = language, Locale = "en-US" });
 
     private sealed class Saver : Component
     {

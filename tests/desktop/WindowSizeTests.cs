@@ -13,17 +13,18 @@ public sealed class WindowSizeTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
-    public void TheSizeThatAWindowWasLeftAtIsTheOneThatTheNextStartOpens()
+    public void TheSizeAndTheFullScreenThatAWindowWasLeftAtAreThoseThatTheNextStartOpens()
     {
         using (var host = Start())
         {
-            Assert.Null(WindowSize.Recalled());
+            Assert.Equal((null, false), (WindowSize.Recalled(), WindowSize.IsFullscreenRecalled()));
             WindowSize.Remember(new SKSizeI(720, 1280));
+            WindowSize.RememberFullscreen(true);
             host.Quit(() => GameLoop.Step(1 / 30f));
         }
 
         using (Start())
-            Assert.Equal(new SKSizeI(720, 1280), WindowSize.Recalled());
+            Assert.Equal((new SKSizeI(720, 1280), true), (WindowSize.Recalled(), WindowSize.IsFullscreenRecalled()));
     }
 
     [Theory]
@@ -37,6 +38,24 @@ public sealed class WindowSizeTests : IDisposable
         SKSizeI? room = roomWidth > 0 ? new SKSizeI(roomWidth, roomHeight) : null;
 
         Assert.Equal(new SKSizeI(openWidth, openHeight), WindowSize.Opening(remembered, Usual, room));
+    }
+
+    // A first start takes the display's shape: a tall display gets a tall window, and a small one a window inside it.
+    [Theory]
+    [InlineData(1920, 1080, 1, 1280, 720)]
+    [InlineData(1600, 900, 1, 1280, 720)]
+    [InlineData(3840, 2160, 2, 2560, 1440)]
+    [InlineData(1024, 600, 1, 1024, 576)]
+    [InlineData(720, 1280, 1, 720, 1280)]
+    [InlineData(1080, 1920, 1, 720, 1280)]
+    [InlineData(600, 1024, 1, 576, 1024)]
+    [InlineData(1440, 2560, 2, 1440, 2560)]
+    [InlineData(0, 0, 1, 1280, 720)] // no room known
+    public void AFirstWindowFitsTheDisplaysShape(int roomWidth, int roomHeight, float scale, int openWidth, int openHeight)
+    {
+        SKSizeI? room = roomWidth > 0 ? new SKSizeI(roomWidth, roomHeight) : null;
+
+        Assert.Equal(new SKSizeI(openWidth, openHeight), WindowSize.Usual(room, scale));
     }
 
     [Fact]

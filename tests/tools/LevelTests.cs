@@ -1,4 +1,9 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Packer;
+using Morvale.Tests.SolitaireTests;
 using Morvale.Tools;
 
 namespace Morvale.Tests.ToolTests;
@@ -32,6 +37,45 @@ public class LevelTests
     [Fact]
     public void The_first_level_is_won_without_the_deck() =>
         Assert.Equal(100, new DealRules().WinRate(Build(Recipes[0].WithDeck(0)), deals: 1));
+
+    /// <summary>A chapter may hold more levels of a kind than the others: a new one comes after the chapter's last.</summary>
+    [Fact]
+    public void An_eleventh_main_level_of_a_chapter_is_offered_after_its_tenth_and_dealt()
+    {
+        var root = Directory.CreateTempSubdirectory();
+        var recipes = File.ReadAllLines(Path.Combine(Repository.Root, LevelRecipes.LevelsFile)).ToList();
+        recipes.Insert(recipes.FindIndex(line => line.StartsWith("main20 ", StringComparison.Ordinal)) + 1, "main121 deck=20 | wall");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root.FullName, LevelRecipes.LevelsFile))!);
+        File.WriteAllLines(Path.Combine(root.FullName, LevelRecipes.LevelsFile), recipes);
+        var chapter = LevelRecipes.ReadLevels(root.FullName).Where(recipe => recipe.ChapterName == "RoyalBall").Select(Build).ToList();
+        var file = LevelFiles.Render(chapter).Single();
+        File.WriteAllText(Path.Combine(root.FullName, Path.GetFileName(file.Key)), file.Value);
+        var packed = DataPacker.PackData(root.FullName).ToJsonString();
+        root.Delete(recursive: true);
+
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 2, Levels = 9, Quests = [201] });
+            game.WaitForQuietPark();
+            var data = MorvaleSolitaireApp.AppInstance.GameHandler.Game;
+            data.ApplyData(GameDataId.Solitaire, packed);
+            var levels = data.Solitaires.GetDefines(chapter[0].ChapterId)!
+                .Where(level => level.QuestTypeId == (int)QuestTypeId.Main).OrderBy(level => level.ChapterIndex);
+            Assert.Equal([.. Enumerable.Range(11, 10).Select(number => $"main{number}"), "main121"], levels.Select(level => level.LevelName));
+
+            game.StartLevel("main20", level => level.LayOut([SmallLevels.Card(4, 9)], tray: [8], deck: []), chapter[0].ChapterId);
+            Assert.True(game.PlayLevel());
+            game.LeaveVictoryScreen();
+            game.WaitForQuietPark();
+            game.Click("PlayMain");
+            Assert.Equal("main121", game.WaitForPopup<StartSolitaireLevelPopupNode>().SolitaireDefine.LevelName);
+            game.Click("StartSolitaireLevel/Start");
+            game.WaitForDeal();
+            Assert.Equal("main121", MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.SolitaireDefine?.LevelName);
+            var added = chapter.Single(level => level.LevelName == "main121");
+            Assert.Equal(FieldCardData.DeserializeToCount(added.Field), SolitaireMainUINode.Instance.FieldViewNode.Cards.Count);
+        });
+    }
 
     private static SolitaireDefine Build(LevelRecipe recipe) => LevelBuilder.Build(recipe, Figures);
 }

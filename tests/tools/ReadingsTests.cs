@@ -5,14 +5,15 @@ namespace Morvale.Tests.ToolTests;
 public class ReadingsTests
 {
     [Theory]
-    [InlineData("start_ratio", 2.5, "start_ratio=2.5", true)]
-    [InlineData("start_ratio", 2.507, "start_ratio=2.51", false)]
+    [InlineData("start_ratio", 1.3, "start_ratio=1.3", true)]
+    [InlineData("start_ratio", 1.307, "start_ratio=1.31", false)]
     [InlineData("start_s", 40, "start_s=40", true)]
     [InlineData("draw_ratio", double.NaN, "draw_ratio=NaN", false)]
     [InlineData("park_median_ms", 900, "park_median_ms=900", true)]
     public void AFigureIsPrintedAndFailsOnlyOutsideItsLimit(string name, double value, string line, bool passes)
     {
-        var (lines, complaints) = (new StringWriter(), new StringWriter());
+        using var lines = new StringWriter();
+        using var complaints = new StringWriter();
 
         Assert.Equal(passes, new Readings { [name] = value }.Report(lines, complaints));
         Assert.Equal(line, lines.ToString().Trim());

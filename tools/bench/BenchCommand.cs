@@ -10,6 +10,7 @@ public sealed class BenchCommand : ICommand
         ["still"] = StillBench.Measure,
         ["play"] = PlayBench.Measure,
         ["start"] = StartBench.Measure,
+        ["rest"] = RestBench.Measure,
         ["memory"] = MemoryBench.Measure,
     };
 

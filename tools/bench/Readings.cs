@@ -21,8 +21,12 @@ internal sealed class Readings : Dictionary<string, double>
         ["play_slow_frames"] = 2,
         ["scale_ratio"] = 1.5,
         ["idle_alloc_bytes"] = 2048,
-        ["start_ratio"] = 2.5,
-        ["peak_mb"] = 500,
+        ["start_ratio"] = 1.3,
+        ["first_frame_ratio"] = 1.2,
+        ["park_rss_mb"] = 200,
+        ["park_idle_cores"] = 0.1,
+        ["level_idle_cores"] = 0.02,
+        ["peak_mb"] = 250,
         ["growth_mb"] = 20,
     };
 

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Morvale.Tools;
 
 /// <summary>
-/// Times a returning player's start, from the new process to a park that takes clicks, beside the start of a window of the
-/// engine alone, in turns.
+/// Times a returning player's start, from the new process to its first frame and to a park that takes clicks, beside the
+/// start of a window of the engine alone, in turns.
 /// </summary>
 internal static class StartBench
 {
@@ -12,36 +12,54 @@ internal static class StartBench
 
     public static Readings Measure()
     {
-        using var installation = new Installation(new() { StartTime = TimeProvider.System.GetUtcNow().AddHours(-1) });
-        installation.Run(game => game.StartFrom(new PreparedSave { Chapter = 3, Levels = 6 }));
-        installation.Run(game => game.WaitForQuietPark());
-
-        // The desktop program keeps its server's database inside the data folder.
-        var dataFolder = Path.Combine(installation.Options.Folder, "players", installation.Options.Player);
-        Directory.Move(Path.Combine(installation.Options.Folder, "server"), Path.Combine(dataFolder, "server"));
-        var (game, bare) = (new List<double>(), new List<double>());
+        using var installation = ReturningPlayer(out var dataFolder);
+        var (game, bare) = (new List<Start>(), new List<Start>());
         for (var i = 0; i < Starts; i++)
         {
-            bare.Add(TimeStart(StartCommand.Bare));
+            // In both orders, so that neither always starts on a machine that the other has just warmed or tired.
+            if (i % 2 == 0) bare.Add(TimeStart(StartCommand.Bare));
             game.Add(TimeStart(dataFolder));
+            if (i % 2 != 0) bare.Add(TimeStart(StartCommand.Bare));
         }
 
         return new()
         {
-            ["start_s"] = Readings.Percentile(game, 50),
-            ["bare_start_s"] = Readings.Percentile(bare, 50),
-            ["start_ratio"] = Readings.Percentile(game.Zip(bare, (own, plain) => own / plain), 50),
+            ["first_frame_s"] = Readings.Percentile(game.Select(start => start.Shown), 50),
+            ["bare_first_frame_s"] = Readings.Percentile(bare.Select(start => start.Shown), 50),
+            ["first_frame_ratio"] = Readings.Percentile(game.Zip(bare, (own, plain) => own.Shown / plain.Shown), 50),
+            ["start_s"] = Readings.Percentile(game.Select(start => start.Ready), 50),
+            ["bare_start_s"] = Readings.Percentile(bare.Select(start => start.Ready), 50),
+            ["start_ratio"] = Readings.Percentile(game.Zip(bare, (own, plain) => own.Ready / plain.Ready), 50),
         };
     }
 
-    private static double TimeStart(string what)
+    /// <summary>A player in the third chapter, whose data folder the desktop program can start on.</summary>
+    public static Installation ReturningPlayer(out string dataFolder)
+    {
+        var installation = new Installation(new() { StartTime = TimeProvider.System.GetUtcNow().AddHours(-1) });
+        installation.Run(game => game.StartFrom(new PreparedSave { Chapter = 3, Levels = 6 }));
+        installation.Run(game => game.WaitForQuietPark());
+
+        // The desktop program keeps its server's database inside the data folder.
+        dataFolder = Path.Combine(installation.Options.Folder, "players", installation.Options.Player);
+        Directory.Move(Path.Combine(installation.Options.Folder, "server"), Path.Combine(dataFolder, "server"));
+        return installation;
+    }
+
+    private static Start TimeStart(string what)
     {
         var start = ScenarioProcess.Tools(StartCommand.Word, what);
         start.RedirectStandardOutput = true;
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        var (line, elapsed) = (process.StandardOutput.ReadLine(), watch.Elapsed);
+        var (shown, shownAfter) = (process.StandardOutput.ReadLine(), watch.Elapsed);
+        var (ready, readyAfter) = (process.StandardOutput.ReadLine(), watch.Elapsed);
         process.WaitForExit();
-        return line == StartCommand.Ready ? elapsed.TotalSeconds : throw new DriverException($"The start of {what} did not get ready.");
+        return shown == StartCommand.Shown && ready == StartCommand.Ready
+            ? new Start(shownAfter.TotalSeconds, readyAfter.TotalSeconds)
+            : throw new DriverException($"The start of {what} did not get ready.");
     }
+
+    /// <summary>Seconds from the new process to its first frame, and to the moment it was ready.</summary>
+    private readonly record struct Start(double Shown, double Ready);
 }

@@ -4,13 +4,16 @@ using Morvale.Game;
 namespace Morvale.Tools;
 
 /// <summary>
-/// The inside of the process that <see cref="StartBench"/> times: the desktop program until the park is shown, or a window
-/// of the engine alone until it shows the bench's scene whole.
+/// The inside of the processes that <see cref="StartBench"/> and <see cref="RestBench"/> time: the desktop program until
+/// the park is shown, or a window of the engine alone until it shows the bench's scene whole. Each says "shown" when its
+/// window first opens.
 /// </summary>
 public sealed class StartCommand : ICommand
 {
     internal const string Word = "start";
     internal const string Bare = "--bare";
+    internal const string Rest = "--rest";
+    internal const string Shown = "shown";
     internal const string Ready = "ready";
 
     private const float PatienceSeconds = 60;
@@ -21,9 +24,10 @@ public sealed class StartCommand : ICommand
 
     public string Name => Word;
 
-    public string Usage => $"FOLDER | {Bare}";
+    public string Usage => $"FOLDER [{Rest}] | {Bare}";
 
-    public string Summary => "Starts the game on a data folder and quits in the park; the bench runs this by itself.";
+    public string Summary =>
+        $"Starts the game on a data folder and quits in the park, or with {Rest} stays for the orders on standard input; the bench runs this by itself.";
 
     private static bool ParkTakesClicks =>
         Scenes.Current == "World" && Hierarchy.FindAll<AppPreloadUINode>().Exists(screen => screen.IsHidden);
@@ -37,12 +41,18 @@ public sealed class StartCommand : ICommand
             return 0;
         }
 
-        var options = new HostOptions { DataFolder = arguments.Word("FOLDER") };
+        var (rests, options) = (arguments.Flag(Rest), new HostOptions { DataFolder = arguments.Word("FOLDER") });
         arguments.End();
-        DesktopGame.Play(options, afterFrame: () =>
+        var (hasShown, isReady) = (false, false);
+        var orders = rests ? new RestOrders() : null;
+        DesktopGame.Play(options, afterFrame: window =>
         {
-            if (ParkTakesClicks) Console.WriteLine(Ready);
-            if (ParkTakesClicks || Clock.RealTime > PatienceSeconds) GameLoop.RequestQuit();
+            if (!hasShown && window.IsShown) Console.WriteLine(Shown);
+            hasShown |= window.IsShown;
+            if (!isReady && ParkTakesClicks) Console.WriteLine(Ready);
+            isReady |= ParkTakesClicks;
+            if (orders != null) orders.Follow();
+            else if (isReady || Clock.RealTime > PatienceSeconds) GameLoop.RequestQuit();
         });
         return 0;
     }
@@ -71,7 +81,9 @@ public sealed class StartCommand : ICommand
         {
             events.Deliver();
             GameLoop.Step(1 / 30f);
+            var wasShown = window.IsShown;
             window.Show(renderer);
+            if (!wasShown && window.IsShown) Console.WriteLine(Shown);
         }
     }
 }

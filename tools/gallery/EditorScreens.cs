@@ -16,6 +16,17 @@ internal static class EditorScreens
         game.StepSeconds(2);
     }
 
+    [GalleryScreen("editor-bonus")]
+    private static void Bonus(Driver game)
+    {
+        game.OpenEditor();
+        var building = WorldEditor.CurrentPlacedAssetList.Find(asset => asset.AssetData.WorldAssetBonus != null)!;
+        WorldEditor.SelectAndSetupAsset(building);
+        WorldEditor.MoveCameraToAsset(building);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        game.StepSeconds(2);
+    }
+
     [GalleryScreen("editor-path")]
     private static void CharacterPath(Driver game)
     {

@@ -35,7 +35,9 @@ internal static class EventScreens
         game.JoinEvent();
         game.ScoreInEvent(1);
         game.ScoreInEvent(9);
-        game.StepSeconds(1.2f);
+        // Landed: on its way up the lifted row floats over the others, as the climb means it to.
+        game.WaitUntil(() => game.Find<EventLeagueTable>() is { IsClimbing: false }, "the climb's end");
+        game.StepSeconds(0.5f);
     }
 
     [GalleryScreen("event-leagues", LiveEvents = true)]

@@ -32,7 +32,9 @@ internal static class FriendScreens
     private static void Chat(Driver game)
     {
         WithFriends(game, "ChatToggle", "OpenChat");
-        game.SendChat("Hello! Have you seen my new carousel? It took me all week to get it turning.");
+        game.SendChat(SheetWords.Say(
+            "Hello! Have you seen my new carousel? It took me all week to get it turning.",
+            "Hallo! Hast du mein neues Karussell gesehen? Eine ganze Woche habe ich gebraucht, bis es sich drehte."));
         game.Click("Chat/AskForLife");
         game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
         game.StepSeconds(1);

@@ -22,9 +22,11 @@ public static class Gallery
 
     /// <summary>
     /// Writes NAME-landscape.png and NAME-portrait.png; the second shows the same screen after the window is turned.
+    /// Answers what the <see cref="ScreenAudit"/> found on each.
     /// </summary>
-    public static void Picture(string name, string folder, string locale = "en-US")
+    public static List<string> Picture(string name, string folder, string locale = "en-US")
     {
+        var problems = new List<string>();
         var stem = Path.GetFullPath(Path.Combine(folder, name));
         var screen = Screens[name].GetCustomAttribute<GalleryScreenAttribute>()!;
         var options = new DriverOptions
@@ -41,10 +43,13 @@ public static class Gallery
         {
             Show(Screens[name], game);
             game.Draw(stem + "-landscape.png");
+            problems.AddRange(ScreenAudit.Problems().Select(problem => $"landscape: {problem}"));
             game.Resize(ShortSide, LongSide);
             game.Step(FramesToSettle);
             game.Draw(stem + "-portrait.png");
+            problems.AddRange(ScreenAudit.Problems().Select(problem => $"portrait: {problem}"));
         });
+        return problems;
     }
 
     private static bool IsPlayed(MethodInfo screen) => screen.GetParameters()[0].ParameterType == typeof(Driver);

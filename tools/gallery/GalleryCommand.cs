@@ -30,7 +30,8 @@ public sealed class GalleryCommand : ICommand
     {
         try
         {
-            Gallery.Picture(name, folder, locale);
+            foreach (var problem in Gallery.Picture(name, folder, locale))
+                Console.WriteLine($"{name} {problem}");
             return true;
         }
         catch (DriverException failure)

@@ -1,4 +1,5 @@
 using Morvale.Game.UI;
+using static Morvale.Tools.SheetWords;
 
 namespace Morvale.Tools;
 
@@ -25,24 +26,26 @@ internal static class KitScreens
         frame.Title.Text = "Level 12";
         var column = frame.Body.Column(22).Stretch();
         var sections = column.Row(36);
-        var goal = sections.Section("Goal").Size(560, 330);
+        var goal = sections.Section(Say("Goal", "Ziel")).Size(560, 330);
         goal.Icon(Icons.RemoveCards, 190).At(0, 28);
-        goal.Text("Clear all cards").At(Anchor.Bottom, 0, 24);
-        var rewards = sections.Section("Rewards").Size(560, 330).Row(50).At(0, -14);
+        goal.Text(Say("Clear all cards", "Räume alle Karten ab")).At(Anchor.Bottom, 0, 24);
+        var rewards = sections.Section(Say("Rewards", "Belohnungen")).Size(560, 330).Row(50).At(0, -14);
         Amount(rewards, Icons.CoinPile, "250");
         Amount(rewards, Icons.Star, "1");
-        column.Divider("Choose boosters").FillWidth();
+        column.Divider(Say("Choose boosters", "Wähle Booster")).FillWidth();
         Boosters(column.Row(64));
-        column.PillButton("Play", Tone.Leaf, $"Play {InlineIcons.Life}").Size(640, 200);
+        column.PillButton("Play", Tone.Leaf, $"{Say("Play", "Spielen")} {InlineIcons.Life}").Size(640, 200);
     }
 
     [GalleryScreen("kit-open-controls")]
     private static void OpenControls(Transform canvas)
     {
         canvas.Veil();
-        var frame = canvas.PopupFrame(1500, 1100, Tone.Sky).With(frame => frame.Title.Text = "Einstellungen und Konto");
+        var frame = canvas.PopupFrame(1500, 1100, Tone.Sky).With(frame => frame.Title.Text = Say("Settings and account", "Einstellungen und Konto"));
         var message = frame.Body.TextField("Message", isMultiLine: true).AlongTop(240);
-        message.Text = "Come and see my new carousel, it has swans and ponies and a golden roof!";
+        message.Text = Say(
+            "Come and see my new carousel, it has swans and ponies and a golden roof!",
+            "Komm und sieh dir mein neues Karussell an, mit Schwänen, Ponys und einem goldenen Dach!");
         var language =
             frame.Body.Dropdown("Language", "English", "Deutsch", "Français", "Italiano", "Español", "Polski").At(-340, 80);
         var shelf = frame.Body.ScrollShelf("Shelf").Size(620, 400).At(340, -100).Content;
@@ -69,12 +72,12 @@ internal static class KitScreens
 
     private static void Quests(PopupFrame frame)
     {
-        frame.Title.Text = "Quests";
+        frame.Title.Text = Say("Quests", "Aufgaben");
         var tabs = frame.Body.TabBar().AlongTop(108);
-        tabs.Tab("Story", "Story");
+        tabs.Tab("Story", Say("Story", "Geschichte"));
         tabs.Tab("Park", "Park");
         var list = frame.Body.ScrollList("List").Stretch(0, 120, 0, 110).Content;
-        foreach (var (index, text) in new[] { "Build the carousel", "Plant the roses", "Feed the swans" }.Index())
+        foreach (var (index, text) in new[] { Say("Build the carousel", "Bau das Karussell"), Say("Plant the roses", "Pflanz die Rosen"), Say("Feed the swans", "Füttere die Schwäne") }.Index())
         {
             var row = list.ListRow(136, isChosen: index == 0);
             row.Icon(index == 0 ? Icons.Star : Icons.Flower, 96);
@@ -94,8 +97,8 @@ internal static class KitScreens
         switches.Switch("Off");
         switches.CheckBox("Check", isOn: true);
         column.Slider("Volume", 0.6f);
-        column.Divider("Your name").FillWidth();
-        column.TextField("Empty", "Type here").FillWidth();
+        column.Divider(Say("Your name", "Dein Name")).FillWidth();
+        column.TextField("Empty", Say("Type here", "Hier tippen")).FillWidth();
         column.TextField("Name").FillWidth().With(input => input.Text = "Rosalind");
         column.Dropdown("Language", "English", "Deutsch").FillWidth();
         column.Text($"250 {InlineIcons.Coin}  5 {InlineIcons.Diamond}  1 {InlineIcons.Star}  2 {InlineIcons.Flower}");
@@ -104,12 +107,12 @@ internal static class KitScreens
     private static void Buttons(Component column)
     {
         var pills = column.Grid(2, 410, 156, 8);
-        pills.PillButton("Play", Tone.Leaf, "Play");
-        pills.PillButton("Later", Tone.Sky, "Later");
-        pills.PillButton("Collect", Tone.Gold, "Collect");
-        pills.PillButton("Build", Tone.Leaf, "Build").Interactable = false;
-        pills.PillButton("Watch", Tone.Plum, "Watch").WithIcon(Icons.Video);
-        pills.PillButton("Quit", Tone.Berry, "Give up");
+        pills.PillButton("Play", Tone.Leaf, Say("Play", "Spielen"));
+        pills.PillButton("Later", Tone.Sky, Say("Later", "Später"));
+        pills.PillButton("Collect", Tone.Gold, Say("Collect", "Einsammeln"));
+        pills.PillButton("Build", Tone.Leaf, Say("Build", "Bauen")).Interactable = false;
+        pills.PillButton("Watch", Tone.Plum, Say("Watch", "Ansehen")).WithIcon(Icons.Video);
+        pills.PillButton("Quit", Tone.Berry, Say("Give up", "Aufgeben"));
 
         var round = column.Row(12);
         round.MedallionButton("Wand", Icons.Wand).Face.Badge("2").Pin(Anchor.BottomRight, -30, 30);
@@ -119,7 +122,7 @@ internal static class KitScreens
         round.RoundButton("Info", Sign.Info, Tone.Plum);
 
         var counters = column.Row(56).Padded(new Insets(30, 30, 0, 0));
-        counters.Counter("Coins", Icons.Coin).Label.Text = "12,450";
+        counters.Counter("Coins", Icons.Coin).Label.Text = 12450.ToString("N0", DisplayCulture.Current);
         counters.Counter("Lives", Icons.UnlimitedLives, hasPlus: false).Label.Text = "29:59";
     }
 

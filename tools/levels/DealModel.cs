@@ -15,9 +15,8 @@ internal sealed class DealModel
     private readonly List<FieldCardData> cards;
     private readonly Queue<int> deck;
     private readonly Stack<int> tray = new();
-    private readonly Queue<int> recentRanks = new();
+    private readonly DeckValueDraw draws;
     private readonly Dictionary<int, double> secondsOpen = [];
-    private int uselessDraws;
     private int combo;
 
     public DealModel(SolitaireDefine level, DealRules rules, int seed)
@@ -25,7 +24,10 @@ internal sealed class DealModel
         (this.level, this.rules, chance) = (level, rules, new Random(seed));
         mission = MissionData.DeserializeMission(level.Mission);
         cards = [.. FieldCardData.DeserializeFieldCards(level.Field)];
-        foreach (var (card, rank) in cards.Where(card => card.RankId == 0).Zip(ShuffledRanks())) card.RankId = rank;
+        draws = new DeckValueDraw(chance, rules.RanksNotRepeated, uselessDraws => rules.HelpChances[uselessDraws - 1]);
+        var values = new FieldValuePool(chance);
+        foreach (var card in cards.Where(card => card.RankId != 0)) values.Take(card.SuitId, card.RankId);
+        foreach (var card in cards.Where(card => card.RankId == 0)) card.RankId = values.Next().Rank;
         var ranks = DeckCardData.DeserializeDeckCards(level.Deck).Select(card => card.RankId).ToList();
         deck = new Queue<int>(ranks.Skip(rules.CardsRemoved(level, ranks.Count(rank => rank == 0))).Reverse());
         LayOnTray(CardData.DeserializeCards(level.Tray)[^1].RankId);
@@ -66,7 +68,7 @@ internal sealed class DealModel
     private void Play(FieldCardData card)
     {
         if (rules.GiftCombos.Contains(++combo)) deck.Enqueue(0);
-        if (card is { BlockerId: 0, SpecialId: 0 }) uselessDraws = 0;
+        if (card is { BlockerId: 0, SpecialId: 0 }) draws.ForgetFailedDraws();
         if (card.BlockerId == 0) tray.Push(RankOf(card));
         else tray.Pop();
 
@@ -106,28 +108,7 @@ internal sealed class DealModel
 
     private int DrawRank()
     {
-        var plain = Open.Where(card => card.SpecialId is 0 or (int)CardSpecialId.Key).ToList();
-        var needed = Enumerable.Range(1, 13).Where(rank => plain.Exists(card => FairPlayer.Matches(card.RankId, rank))).ToList();
-        if (uselessDraws > 0 && chance.NextDouble() <= rules.HelpChances[uselessDraws - 1])
-        {
-            uselessDraws = 0;
-            return needed.Count > 0 ? needed[chance.Next(needed.Count)] : chance.Next(1, 14);
-        }
-
-        var drawn = ShuffledRanks().First(rank => !recentRanks.Contains(rank));
-        recentRanks.Enqueue(drawn);
-        if (recentRanks.Count > rules.RanksNotRepeated) recentRanks.Dequeue();
-        uselessDraws = needed.Contains(drawn) ? 0 : Math.Min(5, uselessDraws + 1);
-        return drawn;
-    }
-
-    private IEnumerable<int> ShuffledRanks()
-    {
-        while (true)
-        {
-            var ranks = Enumerable.Range(1, 13).ToArray();
-            chance.Shuffle(ranks);
-            foreach (var rank in ranks) yield return rank;
-        }
+        var plain = Open.Where(card => card.SpecialId is 0 or (int)CardSpecialId.Key);
+        return draws.Next([.. plain.SelectMany(card => MatchRule.Partners(card.RankId)).Distinct()], false).Rank;
     }
 }

@@ -13,7 +13,7 @@ public static class FairPlayer
     /// <summary>The card to play, or null to draw. A tray rank of 0 is a joker.</summary>
     public static SeenCard? Choose(int trayRank, IReadOnlyList<SeenCard> open) => Best(trayRank, open, played: 0, LookAhead).Card;
 
-    public static bool Matches(int rank, int other) => rank == 0 || other == 0 || Math.Abs(rank - other) is 1 or 12;
+    private static bool Matches(int rank, int other) => rank == 0 || other == 0 || MatchRule.IsMatching(rank, other);
 
     private static (SeenCard? Card, int Score) Best(int trayRank, IReadOnlyList<SeenCard> open, long played, int depth)
     {

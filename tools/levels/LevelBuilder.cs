@@ -23,7 +23,8 @@ public static class LevelBuilder
         GiveValues(Enumerable.Reverse(deck), recipe.List("draws"));
         GiveValues([tray], recipe.List("tray"));
 
-        var place = (recipe.Number - 1) % 10 * 2 + (recipe.IsMain ? 0 : 1);
+        // A chapter offers its main and its decoration levels in turn.
+        var place = recipe.Order * 2 + (recipe.IsMain ? 0 : 1);
         return new SolitaireDefine
         {
             Name = recipe.ChapterName,

@@ -8,7 +8,10 @@ public sealed record LevelRecipe(
 {
     public bool IsMain => Name.StartsWith("main", StringComparison.Ordinal);
 
-    /// <summary>The number in the name, which runs through the whole story.</summary>
+    /// <summary>The place among its chapter's levels of the same kind, from 0, which is where the chapter offers it.</summary>
+    public int Order { get; init; }
+
+    /// <summary>The number in the name, which runs through the whole story and never changes.</summary>
     public int Number => int.Parse(Name.AsSpan(4), CultureInfo.InvariantCulture);
 
     public bool IsElite => Has("elite");

@@ -14,11 +14,20 @@ public static class LevelRecipes
     public static List<LevelRecipe> ReadLevels(string? root = null)
     {
         var recipes = new List<LevelRecipe>();
+        var levelsOfKind = new Dictionary<(int Chapter, bool IsMain), int>();
         string[] chapter = [];
         foreach (var line in Lines(Path.Combine(root ?? Repository.Root, LevelsFile)))
         {
-            if (line.StartsWith('[')) chapter = line.Trim('[', ']').Split(' ');
-            else recipes.Add(ReadLevel(line, int.Parse(chapter[0], CultureInfo.InvariantCulture), chapter[1]));
+            if (line.StartsWith('['))
+            {
+                chapter = line.Trim('[', ']').Split(' ');
+                continue;
+            }
+
+            var recipe = ReadLevel(line, int.Parse(chapter[0], CultureInfo.InvariantCulture), chapter[1]);
+            var order = levelsOfKind.GetValueOrDefault((recipe.ChapterId, recipe.IsMain));
+            levelsOfKind[(recipe.ChapterId, recipe.IsMain)] = order + 1;
+            recipes.Add(recipe with { Order = order });
         }
 
         return recipes;

@@ -24,7 +24,8 @@ public sealed class LevelsCommand : ICommand
         var (figures, recipes, rules) = (LevelRecipes.ReadFigures(), LevelRecipes.ReadLevels(), new DealRules());
         if (tune)
         {
-            recipes = [.. recipes.AsParallel().AsOrdered().Select(recipe => Tuned(recipe, figures, rules))];
+            recipes = [.. recipes.AsParallel().AsOrdered()
+                .Select(recipe => only?.Contains(recipe.Name) ?? true ? Tuned(recipe, figures, rules) : recipe)];
             LevelRecipes.WriteDeckSizes(recipes);
         }
 

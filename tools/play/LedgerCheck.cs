@@ -5,7 +5,7 @@ namespace Morvale.Tools;
 /// <summary>
 /// Reads the crash ledger after each life of the game: every start must choose exactly the last completed save, or one
 /// begun after it, and never win fewer levels than were saved; each currency, power-up and booster moves only as its event
-/// records say.
+/// records say. Saves reach the disk in the order they began, so a save told done after a later one is not the last.
 /// </summary>
 internal sealed class LedgerCheck(string file)
 {
@@ -13,7 +13,10 @@ internal sealed class LedgerCheck(string file)
     private readonly SortedDictionary<string, int> environment = [];
 
     // The last completed save and those begun after it, oldest first: what the next start may choose.
-    private List<SaveContent> candidates = [SaveContent.Empty];
+    private List<Candidate> candidates = [new(SaveContent.Empty, "the empty game")];
+
+    // Every save begun since the last start: one that a later save has overtaken on the disk may still be told done after it.
+    private readonly List<SaveContent> begun = [];
     private int linesRead;
     private int mostWon;
 
@@ -80,23 +83,28 @@ internal sealed class LedgerCheck(string file)
                 return [];
             case LedgerEntry.Begun:
                 var save = SaveContent.Of(entry.Entries!);
-                candidates.Add(save);
+                candidates.Add(new(save, $"the save begun in life {entry.Life}"));
+                begun.Add(save);
                 return entry.Life == PreparedLife
                     ? purse.Restart(save)
                     : purse.Check(save).Select(fault => $"life {entry.Life}: {fault}");
             case LedgerEntry.Completed:
-                Complete(SaveContent.Of(entry.Entries!));
+                Complete(entry.Life, SaveContent.Of(entry.Entries!));
                 return [];
             default:
                 return Chosen(entry.Life, SaveContent.Of(entry.Entries!));
         }
     }
 
-    private void Complete(SaveContent save)
+    private void Complete(int life, SaveContent save)
     {
         Saves++;
-        var index = candidates.FindLastIndex(candidate => candidate.IsSameAs(save));
-        candidates = index < 0 ? [save] : candidates[index..];
+        var index = candidates.FindLastIndex(candidate => candidate.Save.IsSameAs(save));
+        if (index < 0 && begun.Any(earlier => earlier.IsSameAs(save)))
+            return;
+
+        var completed = new Candidate(save, $"completed save {Saves}, of life {life}");
+        candidates = index < 0 ? [completed] : [completed, .. candidates[(index + 1)..]];
         (Won, mostWon) = (save.Won, Math.Max(mostWon, save.Won));
     }
 
@@ -107,15 +115,20 @@ internal sealed class LedgerCheck(string file)
         var faults = new List<string>();
         if (chosen.Won < mostWon)
             faults.Add($"life {life}: the start found {chosen.Won} levels won, but {mostWon} were saved.");
-        if (!candidates.Any(candidate => candidate.IsSameAs(chosen)))
+        if (!candidates.Any(candidate => candidate.Save.IsSameAs(chosen)))
         {
-            var differences = string.Join("; ", chosen.DifferencesFrom(candidates[0]));
-            faults.Add($"life {life}: the start did not load the last completed save: {differences}");
+            var (last, differences) = (candidates[0], chosen.DifferencesFrom(candidates[0].Save));
+            faults.Add($"life {life}: the start did not load the last completed save, {last.Name}, nor one begun after it;"
+                + $" it differs from that first at {string.Join("; then at ", differences)}");
         }
 
-        candidates = [chosen];
+        candidates = [new(chosen, $"the start of life {life}")];
+        begun.Clear();
         (Won, mostWon) = (chosen.Won, Math.Max(mostWon, chosen.Won));
         purse.Restart(chosen);
         return faults;
     }
+
+    /// <summary>A save game that a start may choose, and how the message of a loss names it.</summary>
+    private sealed record Candidate(SaveContent Save, string Name);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tools;
@@ -70,20 +71,20 @@ internal sealed class SaveContent
     }
 
     private static JToken? Child(JToken parent, string key) => parent is JArray list
-        ? int.Parse(key) < list.Count ? list[int.Parse(key)] : null
+        ? int.Parse(key, CultureInfo.InvariantCulture) < list.Count ? list[int.Parse(key, CultureInfo.InvariantCulture)] : null
         : parent[key];
 
     private static string Shown(JToken? value) => value is null ? "nothing" : Clip(value.ToString(Newtonsoft.Json.Formatting.None));
 
     private static string Clip(string text) => text.Length > 60 ? text[..57] + "..." : text;
 
-    // Entries are JSON, and some hold a JSON document as a string.
+    // Entries are JSON, and some hold a JSON document or list as a string.
     private static JToken Parse(string text)
     {
         try
         {
             var value = JToken.Parse(text);
-            return value is JValue { Type: JTokenType.String } inner && ((string)inner!).StartsWith('{') ? Parse((string)inner!) : value;
+            return value is JValue { Type: JTokenType.String, Value: string and ['{' or '[', ..] inner } ? Parse(inner) : value;
         }
         catch (Newtonsoft.Json.JsonReaderException)
         {

@@ -73,7 +73,8 @@ public class AppPreloadUINode : PreloadUINode
     public void ShowProgress(float share, string? caption = null)
     {
         ProgressFill.FillAmount = share;
-        ProgressText.Text = caption == null ? $"{share * 100:F2}%" : $"{caption}\r\n{share * 100:F2}%";
+        var percent = share.ToString("P2", DisplayCulture.Current);
+        ProgressText.Text = caption == null ? percent : $"{caption}\r\n{percent}";
     }
 
     public void ClearProgress() => (ProgressFill.FillAmount, ProgressText.Text) = (0, "");

@@ -41,7 +41,7 @@ internal static class CharacterForms
         form.Row("Reihenfolge")
             .Button("Earlier", Sign.Up, () => Waypoints.MoveSelected(-1))
             .Button("Later", Sign.Down, () => Waypoints.MoveSelected(1))
-            .Button("DeleteWaypoint", Sign.Close, () => Waypoints.DeleteSelected(), Tone.Berry);
+            .TryButton("DeleteWaypoint", Sign.Close, () => Waypoints.DeleteSelected(), Tone.Berry);
         form.Within(form.Parent, ownCommit: () => WorldEditor.Instance.Panels.Refresh()).Row("Pfad")
             .Button("PlayPath", () => WaypointEditor.Character.IsPlayingPath ? "Stop" : "Play", () => Waypoints.PlayOrStop(), tone: Tone.Leaf);
         form.Text(() => "Rechtsklick in die Welt setzt einen Wegpunkt.", 1060);

@@ -4,7 +4,7 @@ namespace Morvale.Game.Editor;
 
 /// <summary>
 /// Controls bound to values. Each reads its value at every refresh while its section is shown, and each edit ends in the
-/// form's commit. A text that is no number changes nothing.
+/// form's commit. A text that is no number changes nothing, commits nothing and shows the stored value again.
 /// </summary>
 internal sealed class Form(Component parent, Action commit)
 {
@@ -63,7 +63,14 @@ internal sealed class Form(Component parent, Action commit)
         return this;
     }
 
-    public Form Button(string name, Sign sign, Action act, Tone tone = Tone.Sky)
+    public Form Button(string name, Sign sign, Action act, Tone tone = Tone.Sky) => TryButton(name, sign, () =>
+    {
+        act();
+        return true;
+    }, tone);
+
+    /// <summary>A button whose act answers whether it changed anything; one that did not commits nothing.</summary>
+    public Form TryButton(string name, Sign sign, Func<bool> act, Tone tone = Tone.Sky)
     {
         parent.RoundButton(name, sign, tone, RowHeight).Clicked(() => Edit(act));
         return this;
@@ -74,7 +81,9 @@ internal sealed class Form(Component parent, Action commit)
         Field(name, () => $"{get()}", text =>
         {
             if (blankIsZero && text.Trim() is "" or "-") text = "0";
-            if (long.TryParse(text, CultureInfo.InvariantCulture, out var value)) set((int)Math.Clamp(value, min, max));
+            if (!long.TryParse(text, CultureInfo.InvariantCulture, out var value)) return false;
+            set((int)Math.Clamp(value, min, max));
+            return true;
         }, width);
 
     /// <summary>Point and comma both separate the decimals.</summary>
@@ -82,15 +91,25 @@ internal sealed class Form(Component parent, Action commit)
         Field(name, () => get().ToString(CultureInfo.InvariantCulture), text =>
         {
             var isNumber = float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value);
-            if (isNumber && float.IsFinite(value)) set(Math.Clamp(value, min, max));
+            if (!isNumber || !float.IsFinite(value)) return false;
+            set(Math.Clamp(value, min, max));
+            return true;
         }, width);
 
-    public Form Field(string name, Func<string?> get, Action<string> set, float width, bool isMultiLine = false)
+    public Form Field(string name, Func<string?> get, Action<string> set, float width, bool isMultiLine = false) => Field(name, get, text =>
+    {
+        set(text);
+        return true;
+    }, width, isMultiLine);
+
+    /// <param name="set">Answers whether the text was taken.</param>
+    public Form Field(string name, Func<string?> get, Func<string, bool> set, float width, bool isMultiLine = false)
     {
         var input = parent.TextField(name, isMultiLine: isMultiLine).Size(width, isMultiLine ? 420 : RowHeight);
         input.OnEndEdit.Add(text =>
         {
-            if (input.SceneObject.IsActiveInTree && text != (get() ?? "")) Edit(() => set(text));
+            if (!input.SceneObject.IsActiveInTree || text == (get() ?? "")) return;
+            if (!Edit(() => set(text))) input.SetWithoutNotify(get());
         });
         OnRefresh(() => input.SetWithoutNotify(get()));
         return this;
@@ -128,9 +147,17 @@ internal sealed class Form(Component parent, Action commit)
         return this;
     }
 
-    private void Edit(Action change)
+    private void Edit(Action change) => Edit(() =>
     {
         change();
+        return true;
+    });
+
+    /// <summary>Commits when the change answers that it changed something, and answers the same.</summary>
+    private bool Edit(Func<bool> change)
+    {
+        if (!change()) return false;
         commit();
+        return true;
     }
 }

@@ -26,12 +26,14 @@ public sealed class WaypointEditor
         selected = waypoint;
     }
 
-    public void DeleteSelected()
+    /// <summary>Answers whether a waypoint went: the last one of a path stays.</summary>
+    public bool DeleteSelected()
     {
-        if (Path.Count < 2) return;
+        if (Path.Count < 2) return false;
         Character.StopPath(false);
         Path.Remove(CurrentlySelectedWaypoint);
         Renumber();
+        return true;
     }
 
     public void MoveSelected(int places)

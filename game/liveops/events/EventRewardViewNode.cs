@@ -13,8 +13,9 @@ public sealed class EventRewardViewNode : ViewNode
     {
         if (GameAccess.NodesOf<SolitaireCanvasNode>() is not [var canvas, ..])
             return;
-        var view = Templates.Instantiate<EventRewardViewNode>(Template, canvas.Transform).Scaled(1.5f);
-        view.Transform.Position = card.Transform.Position;
+        var view = Templates.Instantiate<EventRewardViewNode>(Template, card.Transform).Scaled(1.5f);
+        view.Transform.LocalPosition = Vector3.Zero;
+        view.Transform.SetParent(canvas.Transform, keepWorld: true);
         view.Initialize(EventManager.GetCurrentEventItemSprite(), points, 0.5f);
     }
 

@@ -14,7 +14,7 @@ public sealed class FirstTryEventRewardViewNode : ViewNode
         RewardAmountText.Text = reward switch
         {
             SimpleReward simple => $"+{simple.Amount}",
-            MultiplierReward factor => "x" + factor.Multiplier.ToString(CultureInfo.CurrentCulture),
+            MultiplierReward factor => "x" + factor.Multiplier.ToString(DisplayCulture.Current),
             _ => RewardAmountText.Text,
         };
     }

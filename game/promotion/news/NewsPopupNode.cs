@@ -30,9 +30,8 @@ public sealed class NewsPopupNode : AppPopupNode
 
         initialized = true;
         MainButton.OnClick.Add(() => GoToShop(handler, news));
-        var culture = CultureHelper.CultureOrCurrent(LanguageHelper.GetLanguageCode(LanguageHelper.SystemLanguage));
-        TimerOrEndDate.Text = string.Format(
-            CultureInfo.InvariantCulture, Texts.GetValue("NewsPopup_EndsAt"), news.EventEndDate.ToString("G", culture));
+        var culture = DisplayCulture.Current;
+        TimerOrEndDate.Text = string.Format(culture, Texts.GetValue("NewsPopup_EndsAt"), news.EventEndDate.ToString("G", culture));
         TimerOrEndDate.SceneObject.SetActive(news.ShowDate || news.ShowTimer);
         MainImage.Sprite = news.GetBackgroundSprite();
         MainImage.Color = MainImage.Sprite == null ? Color.Clear : Color.White;

@@ -38,9 +38,9 @@ internal sealed class QuestRowContent(QuestsOverviewViewNode row, QuestDefine qu
         Show(button);
     }
 
-    private static string Minutes(string text, double seconds) => text.Replace("%%MINUTES%%", $"{seconds / 60:G7}");
+    private static string Minutes(string text, double seconds) => text.Replace("%%MINUTES%%", (seconds / 60).ToString("G7", DisplayCulture.Current));
 
-    private static string Hours(string text, double seconds) => text.Replace("%%HOURS%%", $"{seconds / 3600:G7}");
+    private static string Hours(string text, double seconds) => text.Replace("%%HOURS%%", (seconds / 3600).ToString("G7", DisplayCulture.Current));
 
     private Sprite? PictureOfReward() => quest.PlacedReward.OrNull()?.SpriteVariants[0];
 

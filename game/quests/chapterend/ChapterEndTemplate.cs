@@ -16,14 +16,15 @@ internal static class ChapterEndTemplate
             popup.ContentArea = root.Child("Content").Stretch().Add<CanvasGroup>(group => group.Alpha = 0);
             popup.ContentArea.Glow(1700);
             popup.Rays = popup.ContentArea.Picture(KitArt.Rays).Size(2000).Tinted(Palette.Gold.Light).Transform;
-            popup.ContentArea.Picture(KitArt.Turrets).Size(694, 300).At(0, 540);
-            popup.Header = popup.ContentArea.Ribbon(Tone.Plum, 1400).Height(270).At(0, 330).Label;
+            // The crown stays below the counters along the top of a wide window.
+            popup.ContentArea.Picture(KitArt.Turrets).Size(694, 300).At(0, 455);
+            popup.Header = popup.ContentArea.Ribbon(Tone.Plum, 1400).Height(270).At(0, 245).Label;
             AddRewards(popup);
             popup.Girl = Puppet.Create("girl", Holder(root, "Girl", Anchor.BottomLeft, 330, -40), "Idle");
             popup.Dog = Puppet.Create("dog", Holder(root, "Dog", Anchor.BottomRight, -330, 0), "idle").Mirrored();
-            popup.TapToSkip = popup.ContentArea.Outlined("", TextSize.Body).At(0, -400).Translated("popupChapterEnd_tapToSkip");
+            popup.TapToSkip = popup.ContentArea.Outlined("", TextSize.Body).At(0, -485).Translated("popupChapterEnd_tapToSkip");
             root.TapArea("Skip").Clicked(popup.OnClickInsidePopup);
-            popup.CloseButtonNode = popup.ContentArea.CloseButton().At(690, 480).Node<IconButtonNode>();
+            popup.CloseButtonNode = popup.ContentArea.CloseButton().At(690, 395).Node<IconButtonNode>();
             popup.CloseButtonNode.Transform.SetParent(root.Transform, keepWorld: false);
         }).SceneObject;
     }
@@ -33,7 +34,7 @@ internal static class ChapterEndTemplate
 
     private static void AddRewards(ChapterEndPopupNode popup)
     {
-        popup.RewardBlock = popup.ContentArea.Panel(1160, 500).At(0, -60).Scaled(0).Transform;
+        popup.RewardBlock = popup.ContentArea.Panel(1160, 500).At(0, -145).Scaled(0).Transform;
         for (int index = 0; index < Slots; index++)
         {
             var slot = popup.RewardBlock.Child($"Slot{index}").At((index - 1) * 320, 0);

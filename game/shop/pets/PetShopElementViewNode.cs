@@ -7,6 +7,9 @@ public sealed class PetShopElementViewNode : ViewNode
 {
     public const string Template = "Prefabs/Views/PetShopElement";
 
+    private const string BoosterPack = "icn_boosterpack";
+    private const float BoosterPackSize = 200;
+
     public KitButton ButtonPurchase { get; set; } = null!;
     public SceneObject ContainerEmpty { get; set; } = null!;
     public SceneObject ContainerPet { get; set; } = null!;
@@ -14,6 +17,7 @@ public sealed class PetShopElementViewNode : ViewNode
     public Image ImageBackgroundSelected { get; set; } = null!;
     public RawImage ImageEffectOverlay { get; set; } = null!;
     public Image ImageReward { get; set; } = null!;
+    public Image ImageRewardLocked { get; set; } = null!;
     public Image ImageSelectionBorder { get; set; } = null!;
     public List<PetShopContainerElementViewNode> ListPetContainer { get; set; } = [];
     public Label TextRewardInfo { get; set; } = null!;
@@ -39,7 +43,8 @@ public sealed class PetShopElementViewNode : ViewNode
         ButtonPurchase.SceneObject.SetActive(!isOwned);
         ButtonPurchase.Icon!.Sprite = PetPrice.Of(package).Icon;
         ContainerReward.SetActive(isOwned);
-        if (package.Rewards.Count > 0) (ImageReward.Sprite, TextRewardInfo.Text) = Describe(package.Rewards);
+        ImageRewardLocked.SceneObject.SetActive(false);
+        if (package.Rewards.Count > 0) ShowGift(package.Rewards);
         ShowPriceAndTimer();
     }
 
@@ -62,22 +67,25 @@ public sealed class PetShopElementViewNode : ViewNode
 
     protected override void OnFixedStep() => ShowPriceAndTimer();
 
-    private static (Sprite? Icon, string Amount) Describe(List<PetReward> rewards)
+    /// <summary>A pack of level boosters is drawn larger than a single gift.</summary>
+    private void ShowGift(List<PetReward> rewards)
     {
         var first = rewards[0];
-        if (rewards.Count > 1)
-            return (SpriteAtlasId.Shared.GetSprite(BundleIconName(rewards)), $"+{first.Amount}");
-
-        var isTime = first.Id == RewardId.UnlimitedHealth;
-        var amount = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : $"+{first.Amount}";
-        return (PetGifts.KindOf(first).GetSprite(), amount);
+        var isTime = rewards.Count == 1 && first.Id == RewardId.UnlimitedHealth;
+        TextRewardInfo.Text = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : $"+{first.Amount}";
+        var icon = rewards.Count > 1 ? BundleIconName(rewards) : null;
+        foreach (var image in (Image[])[ImageReward, ImageRewardLocked])
+        {
+            image.Sprite = icon is null ? PetGifts.KindOf(first).GetSprite() : SpriteAtlasId.Shared.GetSprite(icon);
+            if (icon == BoosterPack) image.Transform.Size = new Vector2(BoosterPackSize);
+        }
     }
 
     /// <summary>A pack of level boosters looks different from a mixed bundle.</summary>
     internal static string BundleIconName(List<PetReward> rewards) =>
         rewards.Exists(reward => reward.Id is RewardId.LevelBoosterJokersOnField
             or RewardId.LevelBoosterFasterCombo or RewardId.LevelBoosterRemoveCardsOnStart)
-            ? "icn_boosterpack"
+            ? BoosterPack
             : "icn_boosterpaket";
 
     private void ShowPriceAndTimer()

@@ -18,6 +18,7 @@ public sealed class PetShopPopupNode : AppPopupNode
     public SceneObject ContainerDiscount { get; set; } = null!;
     public SceneObject ContainerPetDescription { get; set; } = null!;
     public SceneObject ContainerUpcomingPets { get; set; } = null!;
+    public Image ImageTextDiscountCrossedOutLine { get; set; } = null!;
     public Transform ScrollViewContent { get; set; } = null!;
     public Label TextDescription { get; set; } = null!;
     public Label TextDiscount { get; set; } = null!;
@@ -94,8 +95,10 @@ public sealed class PetShopPopupNode : AppPopupNode
         var canFollow = PetManager.GetPet3DCharacter(pet) != null && PetManager.GetMain3DCharacter() != null;
         ButtonPrice.SceneObject.SetActive(!isOwned);
         ButtonSelect.SceneObject.SetActive(isOwned && canFollow);
-        ContainerDiscount.SetActive(false);
-        if (!isOwned) ShowPrice(package);
+        if (isOwned)
+            ShowDiscount(null);
+        else
+            ShowPrice(package);
 
         (ButtonSelect.Icon!.Sprite, ButtonSelect.Label!.Text) = PetManager.GetFollowingPet() == pet
             ? (Icons.Home, Texts.GetValue("popupPetShop_makePetUnfollow"))
@@ -106,9 +109,18 @@ public sealed class PetShopPopupNode : AppPopupNode
     {
         var price = PetPrice.Of(package);
         (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (price.Icon, $"{price.Amount}");
-        ContainerDiscount.SetActive(price.IsDiscounted);
-        TextDiscount.Text = $"{price.Full}";
+        ShowDiscount(price.IsDiscounted ? price : null);
+        if (!price.IsDiscounted) return;
+
         TextDiscountPercent.Text = $"-{package.DiscountInPercent}%";
         TextDiscountTimer.Text = price.DiscountLeft.ToCountdownForm();
+    }
+
+    /// <summary>Outside a discount's window the full price is not shown crossed out: its text is emptied.</summary>
+    private void ShowDiscount(PetPrice? discount)
+    {
+        ContainerDiscount.SetActive(discount is not null);
+        ImageTextDiscountCrossedOutLine.SceneObject.SetActive(discount is not null);
+        TextDiscount.Text = discount is { } price ? $"{price.Full}" : "";
     }
 }

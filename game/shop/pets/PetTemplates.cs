@@ -33,7 +33,7 @@ internal static class PetTemplates
     {
         popup.ContainerDiscount = area.SceneObject;
         popup.TextDiscount = area.Text("", TextSize.Large).OneLine().Size(190, 80).At(-370, 0);
-        popup.TextDiscount.Plate(Palette.Berry.Base, 5).Size(190, 10).Turned(12);
+        popup.ImageTextDiscountCrossedOutLine = popup.TextDiscount.Plate(Palette.Berry.Base, 5).Size(190, 10).Turned(12);
         var stamp = area.Picture(KitArt.Disc(Tone.Berry)).Size(190).At(-580, 0).Turned(10);
         popup.TextDiscountPercent = stamp.Heading("", TextSize.Body).OneLine().Size(150, 70).At(0, 8);
         area.Icon(Icons.Clock, 100).At(350, 0);
@@ -72,6 +72,7 @@ internal static class PetTemplates
 
         var gift = pet.Row(12).At(0, -120);
         element.ImageReward = gift.Icon(Icons.Gift, 110);
+        element.ImageRewardLocked = element.ImageReward.Icon(Icons.Gift, 110).With(image => image.IsGrey = true);
         element.TextRewardInfo = gift.Text("", TextSize.Large);
         element.ButtonPurchase = pet.PillButton("Adopt").WithIcon(Icons.Coin).Size(330, 116).At(0, -236);
         element.ButtonPurchase.Add<CanvasGroup>();

@@ -25,7 +25,9 @@ public sealed class SpecialOfferButtonController : Component
         controller.TextTimer = button.HudCaption();
         controller.Rays = button.Rays(300).Inactive();
         controller.Rays.Transform.MoveToBack();
-        controller.EffectRawImage = button.EffectImage().Inactive();
+        // The twinkles play over the icon and under the countdown, which stays readable.
+        controller.EffectRawImage = button.Face.EffectImage().Inactive();
+        controller.TextTimer.Transform.Parent!.MoveToFront();
     });
 
     /// <summary>Whether a starter pack is on sale now, and until when its current window runs.</summary>

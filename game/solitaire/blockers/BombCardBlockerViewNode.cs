@@ -1,14 +1,32 @@
 namespace Morvale.Game.Solitaires;
 
 /// <summary>A bomb, which counts down while its card lies free and blows it up at 0.</summary>
+/// <remarks>
+/// The countdown is held by names in its timer's pause conditions: the bomb's own type while it waits for a popup or
+/// after a match, and <see cref="MagicDissolved"/> while the wand has dissolved its card. The frozen puppet doubles as
+/// the paused state.
+/// </remarks>
 public sealed class BombCardBlockerViewNode : CardBlockerViewNode
 {
+    /// <summary>The pause that the wand's dissolve puts on the countdown.</summary>
+    public const string MagicDissolved = "MD";
+
     private const int RedFrom = 9;
+    private const string Calm = "Idle";
+    private const string Red = "Idle-Red";
+    private static readonly string OwnPause = nameof(BombCardBlockerViewNode);
 
     private Tween? tickSequence;
-    private bool isStarted;
-    private bool isPaused;
-    private bool isBurning;
+    private float initialTime;
+    private string currentSpineAnimation = Calm;
+    private bool blockerStarted;
+    private bool animationStarted;
+    private bool isDissolved;
+
+    /// <summary>Set when a match paused the bomb: then only the undo lets it go on, not the end of a popup.</summary>
+    private bool isHeldByPlay;
+
+    private Vector3 restScale = Vector3.One;
 
     public Puppet Bomb { get; set; } = null!;
     public BombTimerViewNode TimerViewNode { get; set; } = null!;
@@ -17,108 +35,176 @@ public sealed class BombCardBlockerViewNode : CardBlockerViewNode
     public override CardBlockerId Id => CardBlockerId.Bomb;
     public bool HasExploded { get; private set; }
 
+    private bool IsFrozen => Bomb.IsFrozen;
+
     public override bool IsObserveable() => base.IsObserveable() && TimerViewNode.IsObserveable();
 
     public override void SetBlocker(int blocker)
     {
         base.SetBlocker(blocker);
-        Rewind();
+        initialTime = blocker;
+        TimerViewNode.SetTimer(blocker);
+        animationStarted = true;
+        HideBlocker();
     }
 
-    public override void StartBlocker() => isStarted = true;
+    /// <summary>A countdown that was stopped starts afresh with the full seconds; a held one goes on.</summary>
+    public override void StartBlocker()
+    {
+        TimerViewNode.PauseConditions.Clear();
+        blockerStarted = true;
+        UnhideBlocker();
+        Bomb.IsFrozen = false;
+        if (!TimerViewNode.IsRunning)
+            TimerViewNode.StartTimer(Blocker);
+        PlayFuse();
+    }
 
+    /// <summary>The fuse goes quiet too: a covered bomb does not burn.</summary>
     public override void StopBlocker()
     {
-        isStarted = false;
-        if (!HasExploded)
-            Rewind();
+        blockerStarted = false;
+        Bomb.IsFrozen = true;
+        TimerViewNode.StopTimer(complete: false);
+        StopFuse();
+        if (GetInParents<FieldCardNode>().OrNull() is { IsUpsideDown: true })
+            HideBlocker();
     }
 
+    /// <summary>A match holds the bomb; only <see cref="ContinueBlocker"/>, which the undo calls, lets it go.</summary>
     public override void PauseBlocker()
     {
-        isPaused = true;
-        SetBurning(false);
+        isHeldByPlay = true;
+        Pause();
     }
 
-    public override void ContinueBlocker() => isPaused = false;
+    public override void ContinueBlocker()
+    {
+        isHeldByPlay = false;
+        Continue();
+    }
 
-    public override void HideBlocker() => CanvasGroup.Alpha = 0;
+    public override void HideBlocker()
+    {
+        CanvasGroup.Alpha = 0;
+        StopFuse();
+    }
 
-    public override void UnhideBlocker() => CanvasGroup.Alpha = 1;
+    /// <summary>Only a started bomb lights its fuse: a face-up card that is still covered shows a quiet one.</summary>
+    public override void UnhideBlocker()
+    {
+        CanvasGroup.Alpha = 1;
+        if (blockerStarted)
+            PlayFuse();
+    }
+
+    public override void OnMagicDissolveExecuted()
+    {
+        TimerViewNode.PauseConditions.Add(MagicDissolved);
+        isDissolved = true;
+    }
+
+    public override void OnMagicDissolveReversed()
+    {
+        TimerViewNode.PauseConditions.Remove(MagicDissolved);
+        isDissolved = false;
+    }
 
     public override void PlaySound()
     {
-        if (isBurning)
-            AudioSystem.PlaySound(CardSounds.Fuse, SceneObject, loop: true, noDuplicates: true);
+        if (!HasExploded && TimerViewNode.CurrentTick > 0)
+            PlayFuse();
     }
 
     public void ResetExplosion()
     {
         HasExploded = false;
-        Rewind();
+        TimerViewNode.SetTimer(initialTime);
     }
 
+    /// <summary>
+    /// Each shown second punches and pulses the bomb. A pulse that is cut short leaves the bomb at rest first, so that
+    /// quick ticks never make it grow.
+    /// </summary>
     public void TweenTick()
     {
-        if (!isBurning)
-            return;
-
-        tickSequence?.Complete();
+        tickSequence?.Kill();
+        (Bomb.Transform.LocalScale, Bomb.Transform.LocalAngle) = (restScale, 0);
         tickSequence = Tweens.Sequence()
-            .Then(Bomb.Transform.PunchRotation(new Vector3(0, 0, 5), 0.75f))
-            .With(Bomb.Transform.ScaleTo(1.25f, 0.375f).Repeated(2, LoopMode.Yoyo));
+            .Then(Bomb.Transform.PunchRotation(new Vector3(0, 0, 5), 0.75f, vibrato: 10, elasticity: 1))
+            .With(Bomb.Transform.ScaleTo(1.25f * restScale.X, 0.375f).Repeated(2, LoopMode.Yoyo));
     }
 
     protected override void OnAwake()
     {
         base.OnAwake();
         Bomb.IsFrozen = true;
-        TimerViewNode.OnTickSignal.Add(OnTick);
-        TimerViewNode.OnDoneSignal.Add(Explode);
+        restScale = Bomb.Transform.LocalScale;
+        TimerViewNode.OnTickSignal.Add(_ => TweenTick());
     }
 
-    protected override void OnUpdate() => SetBurning(isStarted && !isPaused && !HasExploded && Blocker > 0 && !IsLevelHalted);
-
-    protected override void OnDisable() => SetBurning(false);
-
-    private void OnTick(int secondsLeft)
+    protected override void OnUpdate()
     {
-        var animation = secondsLeft > RedFrom ? "Idle" : "Idle-Red";
-        if (Bomb.Player.Current()?.Name != animation)
-            Bomb.Player.Play(animation, loop: true, mix: 0);
-        TweenTick();
-    }
-
-    /// <summary>A fuse that is lit again goes on from the whole second that it last showed.</summary>
-    private void SetBurning(bool burning)
-    {
-        if (burning == isBurning)
+        if (!blockerStarted || isDissolved || !animationStarted)
             return;
 
-        (isBurning, Bomb.IsFrozen) = (burning, !burning);
-        if (burning)
-        {
-            TimerViewNode.StartTimer(TimerViewNode.CurrentTick, triggerOnDoneSignal: false);
-            PlaySound();
-            return;
-        }
+        ShowMood();
+        var isHalted = IsLevelHalted;
+        if (isHalted && !IsFrozen && !HasExploded)
+            Pause();
+        else if (IsFrozen && !HasExploded && !isHalted && !isHeldByPlay)
+            Continue();
 
-        TimerViewNode.StopTimer(complete: false);
-        AudioSystem.StopSound(CardSounds.Fuse, SceneObject, doSmoothStop: true);
-        StoppedPlayingSound.Dispatch(Id);
+        if (!HasExploded && TimerViewNode.CurrentTick <= 0)
+            Explode();
     }
 
-    private void Rewind()
+    protected override void OnDisable() => AudioSystem.StopSound(CardSounds.Fuse, SceneObject, doSmoothStop: true);
+
+    private void ShowMood()
     {
-        SetBurning(false);
-        if (Blocker > 0)
-            TimerViewNode.SetTimer(Blocker);
+        var mood = TimerViewNode.CurrentTick > RedFrom ? Calm : Red;
+        if (mood == currentSpineAnimation)
+            return;
+
+        currentSpineAnimation = mood;
+        Bomb.Player.Play(mood, loop: true, mix: 0);
+    }
+
+    private void Pause()
+    {
+        Bomb.IsFrozen = true;
+        if (TimerViewNode.PauseConditions.Contains(OwnPause))
+            return;
+
+        TimerViewNode.PauseConditions.Add(OwnPause);
+        StopFuse();
+    }
+
+    /// <summary>Goes on from the whole second last shown.</summary>
+    private void Continue()
+    {
+        UnhideBlocker();
+        Bomb.IsFrozen = false;
+        TimerViewNode.PauseConditions.Remove(OwnPause);
+        TimerViewNode.SceneObject.SetActive(true);
+        TimerViewNode.StartTimer(TimerViewNode.CurrentTick, triggerOnDoneSignal: false);
+        PlayFuse();
     }
 
     private void Explode()
     {
+        AudioSystem.StopSound(CardSounds.Fuse, SceneObject, doSmoothStop: true);
         HasExploded = true;
-        SetBurning(false);
         GetInParents<FieldCardNode>().OrNull()?.Explode();
+        StoppedPlayingSound.Dispatch(Id);
+    }
+
+    private void PlayFuse() => AudioSystem.PlaySound(CardSounds.Fuse, SceneObject, loop: true, noDuplicates: true);
+
+    private void StopFuse()
+    {
+        AudioSystem.StopSound(CardSounds.Fuse, SceneObject, doSmoothStop: true);
+        StoppedPlayingSound.Dispatch(Id);
     }
 }

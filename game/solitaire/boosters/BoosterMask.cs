@@ -20,12 +20,11 @@ internal static class BoosterMask
             : (Vector2.Zero, new(1200, 510));
     }
 
-    /// <summary>The same place, for a section whose slots lie at the given height.</summary>
-    public static (Vector2 Position, Vector2 Size) PlaceOver(float slotRowY, bool inLevel, int buttonIndex, bool withEvent)
-    {
-        var (position, size) = Place(inLevel, buttonIndex, withEvent);
-        return (position with { Y = position.Y - SlotRowY(inLevel, withEvent) + slotRowY }, size);
-    }
+    /// <summary>
+    /// How far the places above lie from a section whose slots sit at the given height: the hole is laid in a frame that
+    /// far away, so that its own place is the one above.
+    /// </summary>
+    public static float FrameY(float slotRowY, bool inLevel, bool withEvent) => slotRowY - SlotRowY(inLevel, withEvent);
 
     private static float SlotRowY(bool inLevel, bool withEvent) => (inLevel, withEvent) switch
     {

@@ -19,6 +19,9 @@ public class SolitairePopupLevelBoosterHandler : Component
     public Transform HighlightArrow { get; set; } = null!;
     public StartSolitaireLevelOverlay Overlay { get; set; } = null!;
 
+    /// <summary>Where the overlay's hole is laid, level with the slots (<see cref="BoosterMask"/>).</summary>
+    public Transform MaskFrame { get; set; } = null!;
+
     /// <returns>False when it had been initialised before.</returns>
     public virtual bool Initialize()
     {
@@ -60,9 +63,10 @@ public class SolitairePopupLevelBoosterHandler : Component
         Overlay.SetOverlayActiveState(enable);
         if (!enable) return;
 
-        var slotRowY = LevelBooster.FirstOrDefault().OrNull()?.Transform.LocalPosition.Y ?? 0;
-        var (position, size) = BoosterMask.PlaceOver(slotRowY, IsInLevel, buttonIndex, EventManager.EventActive);
-        Overlay.SetMask(Transform, size, position);
+        var (slotRowY, withEvent) = (LevelBooster.FirstOrDefault().OrNull()?.Transform.LocalPosition.Y ?? 0, EventManager.EventActive);
+        MaskFrame.AnchoredPosition = new(0, BoosterMask.FrameY(slotRowY, IsInLevel, withEvent));
+        var (position, size) = BoosterMask.Place(IsInLevel, buttonIndex, withEvent);
+        Overlay.SetMask(MaskFrame, size, position);
         if (allowTween) Overlay.TweenBorder();
     }
 

@@ -8,7 +8,8 @@ public class DeckCardNode : DraggableCardNode
     public DeckCardData DeckCardData => (CardData as DeckCardData)!;
 
     protected override bool CanBeDragged =>
-        IsUpsideDown && GetInParents<DeckCardStackViewNode>().OrNull()?.TopCardNode == this && !FirstLevels.IsPlaying("main1");
+        IsUpsideDown && GetInParents<DeckCardStackViewNode>().OrNull() is { HoldsClicks: false } deck && deck.TopCardNode == this
+        && !FirstLevels.IsPlaying("main1");
 
     // Picking the card up has made its sound already.
     protected override void OnPickedUp() => SoundEffectName = "";

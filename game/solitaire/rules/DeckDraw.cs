@@ -8,6 +8,11 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
     private readonly DrawCompensation compensation = new(level.Screen);
 
+    // While a drawn card flies the field takes no clicks, and the deck keeps them for the moment that it lands.
+    private int flights;
+    private int heldClicks;
+    private bool waitsForRelease;
+
     /// <summary>The draws in a row after which no field card could be played.</summary>
     public int UselessDraws { get; set; }
 
@@ -23,9 +28,13 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         && !MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.IsSolitaireTest
         && Table.Field.Cards.Exists(Table.IsPlayable);
 
+    public void BeginAttempt() => (UselessDraws, flights, heldClicks, waitsForRelease) = (0, 0, 0, false);
+
     public void OnClicked(DeckCardNode card)
     {
-        if (card != Table.Deck.TopCardNode)
+        if (flights > 0 && Table.Deck.Cards.Contains(card))
+            heldClicks++;
+        if (flights > 0 || card != Table.Deck.TopCardNode)
             return;
 
         if (IsHeldBack)
@@ -52,7 +61,9 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         GiveValue(card);
         card.PlayCardSound();
         Table.Deck.Remove(card);
-        SetCardsInteractable(false);
+        flights++;
+        Table.Deck.HoldsClicks = true;
+        Table.Field.SetCardsInteractable(false);
         Table.Deck.Rearrange();
         Table.Tray.Add(card);
 
@@ -85,10 +96,14 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         var dip = new Vector3((start.X + pile.Position.X) / 2, start.Y - 0.5f, 0);
         card.SetLifted(true);
         card.SetShadowActiveState(true);
+
+        // The card in the air lets clicks through to the deck below it.
+        card.CanvasGroup.BlocksHits = false;
         card.TweenFlipDeck(faceDown, FlightSeconds);
         card.TweenPath([dip, pile.Position], FlightSeconds, 0, Ease.Linear, () =>
         {
             card.SetLifted(false);
+            card.CanvasGroup.BlocksHits = true;
             card.Transform.LocalPosition = Vector3.Zero;
             onDone();
         });
@@ -96,10 +111,45 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
     private void OnArrival()
     {
+        flights = Math.Max(0, flights - 1);
+        Table.Deck.HoldsClicks = flights > 0;
         SetCardsInteractable(true);
         Table.Tray.RefreshShadows();
         level.Referee.Refresh();
         LevelTutorials.AfterDeckCardUncovered();
+        ActOnHeldClick();
+    }
+
+    /// <summary>
+    /// Draws for a click that came while the card before was on its way, unless the level has ended or something has
+    /// come up since that the player has not seen yet.
+    /// </summary>
+    private void ActOnHeldClick()
+    {
+        if (heldClicks == 0 || flights > 0 || waitsForRelease)
+            return;
+
+        // A card drawn from under a pressed button would take the click that the player is making.
+        if (Input.IsHeld(PointerButton.Left))
+        {
+            waitsForRelease = true;
+            level.Host.StartRoutine(ActOnRelease());
+            return;
+        }
+
+        heldClicks--;
+        var isStillWanted = level.Referee.IsOnDuty && !wand.IsArmed && !SolitaireMainUISystem.IsAnyPopupOpen();
+        if (isStillWanted && Table.Deck.TopCardNode.OrNull() is { } top)
+            OnClicked(top);
+        else
+            heldClicks = 0;
+    }
+
+    private IEnumerator<Wait> ActOnRelease()
+    {
+        yield return Wait.Until(() => !Input.IsHeld(PointerButton.Left));
+        waitsForRelease = false;
+        ActOnHeldClick();
     }
 
     private void PointOutMissedCards()
@@ -115,6 +165,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
     private void TakeBack(DeckCardNode card, Action undoCombo)
     {
+        heldClicks = 0;
         card.Settle();
         UselessDraws = 0;
         Table.Tray.Remove(card);

@@ -41,7 +41,7 @@ internal sealed class LevelRules
     public void BeginAttempt()
     {
         EndAttempt();
-        DeckDraw.UselessDraws = 0;
+        DeckDraw.BeginAttempt();
         Level.Combo.Reset();
         Level.Referee.IsOnDuty = true;
         Refresh();

@@ -19,6 +19,9 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
 
     public DeckCardNode? TopCardNode => FromTop.FirstOrDefault();
 
+    /// <summary>While a drawn card is on its way the deck keeps its clicks for later, and none of its cards is picked up.</summary>
+    public bool HoldsClicks { get; set; }
+
     /// <summary>Where cards are put to be drawn above every pile.</summary>
     public Transform FlightLayer => Transform.Parent.OrNull()?.Parent.OrNull() ?? Transform.Root;
 

@@ -20,7 +20,7 @@ public sealed class LevelRewardAmounts : Component
 
     private static void Write(Label label, int amount)
     {
-        label.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
+        label.Text = amount.ToString("N0", DisplayCulture.Current);
         label.SceneObject.SetActive(amount > 0);
     }
 }

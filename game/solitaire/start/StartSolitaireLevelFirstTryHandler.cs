@@ -9,6 +9,9 @@ public sealed class StartSolitaireLevelFirstTryHandler : Component
     private const string ExplainedKey = "FirstTryStartupShow";
     private const float MaskWidth = 500;
 
+    /// <summary>Where the bright hole lies in the popup: over the sign beside it.</summary>
+    private static readonly Vector2 MaskPlace = new(840, 0);
+
     private bool dialogActive;
 
     public SceneObject ContainerFirstTry { get; set; } = null!;
@@ -55,7 +58,7 @@ public sealed class StartSolitaireLevelFirstTryHandler : Component
         dialogActive = true;
         Overlay.SetOverlayActiveState(true);
         var height = RewardViewNodes.Count(view => view.SceneObject.IsActive) == 1 ? 735 : 885;
-        Overlay.SetMask(ContainerFirstTry.Transform, new Vector2(MaskWidth, height));
+        Overlay.SetMask(Transform, new Vector2(MaskWidth, height), MaskPlace);
         Overlay.TweenBorder();
         ActorUISystem.Instance.TriggerSpecialDialog(DialogId, OnDialogFinished, true, false);
     }

@@ -4,7 +4,7 @@ namespace Morvale.Game.Solitaires;
 public sealed class StartSolitaireLevelOverlay : Component
 {
     private const float FadeTime = 0.25f;
-    private const float Darkness = 0.6f;
+    private const float Darkness = 128 / 255f;
 
     public SceneObject OverLayContainer { get; set; } = null!;
     public DimLayer GrayOverlay { get; set; } = null!;

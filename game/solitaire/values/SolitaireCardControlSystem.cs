@@ -18,10 +18,6 @@ public sealed class SolitaireCardControlSystem : SystemBase
         Observe<FieldCardStackViewNode>(node => fieldCardStackViewNode = node);
     }
 
-    public static int GetNextCardRank(int rank) => rank % Ranks + 1;
-
-    public static int GetPreviousCardRank(int rank) => rank == 1 ? Ranks : rank - 1;
-
     public static float GetCardDrawFailBonusForCounter(int failedDrawCounter) =>
         QuilletGameConstantsHelper.GetFloat($"drawSuccessIncrease_{failedDrawCounter}");
 
@@ -49,7 +45,7 @@ public sealed class SolitaireCardControlSystem : SystemBase
             .Where(card => card.IsFree && card.RankId != CardRankId.Basis)
             .Select(card => card.CardData)
             .Where(card => (CardSpecialId)card.SpecialId is not (CardSpecialId.Joker or CardSpecialId.Lock))
-            .SelectMany(card => new[] { GetNextCardRank(card.RankId), GetPreviousCardRank(card.RankId) })
+            .SelectMany(card => MatchRule.Partners(card.RankId))
             .Distinct(),
     ];
 

@@ -5,6 +5,9 @@ public sealed class FirstTryBadge : Component
 {
     private const float RiseTime = 2;
 
+    /// <summary>The "+" of a bonus starts this far above its slot's number, and rises this much further.</summary>
+    private const float PlusHeight = 200, PlusRise = 120;
+
     public Image ImageFirstTry { get; set; } = null!;
     public Label TextFirstTry { get; set; } = null!;
 
@@ -28,9 +31,11 @@ public sealed class FirstTryBadge : Component
 
     private void PopUp()
     {
+        var size = ImageFirstTry.Transform.LocalScale.X;
         var badge = ImageFirstTry.Transform.Scaled(0);
         badge.SceneObject.SetActive(true);
-        Tweens.Sequence().Then(badge.ScaleTo(1.2f, 0.25f)).Then(badge.ScaleTo(0.9f, 0.1f)).Then(badge.ScaleTo(1, 0.1f));
+        Tweens.Sequence()
+            .Then(badge.ScaleTo(1.2f * size, 0.25f)).Then(badge.ScaleTo(0.9f * size, 0.1f)).Then(badge.ScaleTo(size, 0.1f));
         Rise(TextFirstTry, 0.4f, 30);
     }
 
@@ -43,7 +48,8 @@ public sealed class FirstTryBadge : Component
         icon.Transform.MoveTo(slot.Icon.Transform.Position, 0.5f).Delayed(1).OnDone(() => icon.SceneObject.Destroy());
 
         var total = slot.Number.GetValueOrDefault() + added;
-        var plus = slot.Heading($"+{added}", slot.Text.FontSize).Tinted(Palette.Gold.Light).At(0, 40);
-        Rise(plus, 1, 60, () => slot.Write(total));
+        var plus = slot.Heading($"+{added}", slot.Text.FontSize).Tinted(Palette.Gold.Light)
+            .At(slot.Text.Transform.AnchoredPosition.X, slot.Text.Transform.AnchoredPosition.Y + PlusHeight);
+        Rise(plus, 1, PlusRise, () => slot.Write(total));
     }
 }

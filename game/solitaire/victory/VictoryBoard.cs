@@ -104,8 +104,13 @@ public sealed class VictoryBoard : Component
         {
             LevelType.Fill(quest.Id.GetSprite(), quest.Amount, sparkles: false);
             foreach (var reward in payout.Rewards.Where(reward => reward.IsQuestCurrency)) currencySlots[reward.Id] = LevelType;
+            return;
         }
-        else if (payout.Level.QuestTypeId == (int)QuestTypeId.Upgrade)
+
+        // Without its number the picture takes the middle of the badge.
+        var icon = LevelType.Icon.Transform;
+        icon.AnchoredPosition = icon.AnchoredPosition with { Y = 0 };
+        if (payout.Level.QuestTypeId == (int)QuestTypeId.Upgrade)
         {
             LevelType.Icon.Sprite = Icons.Upgrade;
         }

@@ -1,13 +1,25 @@
+using Morvale.Modules.Backend;
+
 namespace Morvale.Game.Tutorials;
 
 /// <summary>Introduces a power-up: on a tap its button pops in and two of it fly there.</summary>
+/// <remarks>
+/// The gift is the player's when its flight lands, the jokers' half a second after the tap. A game that ends before then
+/// still gives it, since the tutorial never comes again.
+/// </remarks>
 public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
 {
     private const int Amount = 2;
+    private const float CountSeconds = 1;
+
+    private bool isGiftOwed;
+    private bool updatesButtonOnGrant;
 
     public PowerUpViewNode PowerUpViewNode { get; set; } = null!;
 
     protected virtual bool IsGiftDue => true;
+
+    private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
     public override void StartTutorial()
     {
@@ -15,29 +27,87 @@ public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
         OnTap(OnOverlayClicked);
     }
 
-    protected virtual void OnGiftLanded() { }
+    /// <summary>A second after the gift set off.</summary>
+    protected virtual void OnGiftShown() { }
+
+    protected override void OnQuit()
+    {
+        if (!isGiftOwed) return;
+
+        Grant();
+        BackendCore.Instance.Save();
+    }
+
+    protected override void OnDestroy() => Grant();
 
     private void OnOverlayClicked()
     {
+        TutorialManager.ClearOverlayClickReceiverEvents();
         Close();
         PowerUpViewNode.Require<TaughtBoosterViewNode>().PlopIn();
-        if (!IsGiftDue) return;
-
-        // Saved before it is shown, since the tutorial does not come again.
-        InLevelRewards.GrantPowerUp(powerUp, Amount, "ByTutorial");
-        StartRoutine(ShowGift());
+        var isJoker = powerUp == PowerUpId.Joker;
+        (isGiftOwed, updatesButtonOnGrant) = (isJoker || IsGiftDue, !isJoker);
+        StartRoutine(isJoker ? GiveJokers() : GiveGift());
     }
 
-    private IEnumerator<Wait> ShowGift()
+    private IEnumerator<Wait> GiveGift()
+    {
+        SolitaireClickBlocker.AllowClicks(false);
+        if (!isGiftOwed)
+        {
+            SolitaireClickBlocker.AllowClicks(true);
+            yield break;
+        }
+
+        yield return Wait.Seconds(0.25f);
+        var before = Player.GetPowerUpAmount(powerUp);
+        var view = ShowView(null);
+        yield return Wait.Seconds(0.25f);
+        SolitairePopupUISystem.Instance.MakePowerUpAnimation(
+            powerUp, Amount, view.Transform, PowerUpViewNode.Transform, Grant, 0, updateStatisticsOnEnd: false);
+        StatisticSystem.Current?.CountUpPowerUpViewNode(powerUp, before + Amount, CountSeconds);
+        yield return Wait.Seconds(CountSeconds);
+        SolitaireClickBlocker.AllowClicks(true);
+        OnGiftShown();
+    }
+
+    private IEnumerator<Wait> GiveJokers()
     {
         SolitaireClickBlocker.AllowClicks(false);
         yield return Wait.Seconds(0.25f);
-        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
-        SolitairePopupUISystem.Instance.AnimatePowerUpReward(view, powerUp, Amount, 0, 1, null);
+        AnimatedRewardViewNode? view = null;
+        view = ShowView(() => SolitairePopupUISystem.Instance.MakePowerUpAnimation(
+            powerUp, Amount, view!.Transform, PowerUpViewNode.Transform, null, 0, updateStatisticsOnEnd: true));
         yield return Wait.Seconds(0.25f);
-        InLevelRewards.FlyPowerUp(SolitaireMainUINode.Instance, powerUp, Amount, view.Transform, delay: 0);
+        Grant();
         yield return Wait.Seconds(1);
         SolitaireClickBlocker.AllowClicks(true);
-        OnGiftLanded();
+        OnGiftShown();
+    }
+
+    private AnimatedRewardViewNode ShowView(Action? onPlayed)
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        SolitairePopupUISystem.Instance.AnimatePowerUpReward(view, powerUp, Amount, 0, 1, onPlayed);
+        return view;
+    }
+
+    private void Grant()
+    {
+        if (!isGiftOwed) return;
+
+        isGiftOwed = false;
+        var item = powerUp.ToString();
+        try
+        {
+            LoggingSubModul.LogEvent(item, "Receive", "ByTutorial", item, value: Amount);
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"the tutorial's gift was not logged: {failure.Message}");
+        }
+
+        Player.AddPowerUp(powerUp, Amount, updatesButtonOnGrant);
+        MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
     }
 }

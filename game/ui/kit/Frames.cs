@@ -9,6 +9,7 @@ public static class Frames
     public static PopupFrame PopupFrame(this Component parent, float width, float height, Tone tone = Tone.Plum)
     {
         var root = parent.Child("Frame").Size(width, height).FittingScreen(new Insets(30, 90, 30, 0));
+        root.Require<ScreenFitter>().ClearsOverhead = true;
         var panel = root.Panel(width, height).Stretch();
         var body = root.Child("Body").Stretch(96, 170, 96, 104);
         var ribbon = root.Ribbon(tone, Math.Clamp(width - 260, 600, 1100)).Pin(Anchor.Top, 0, -24);

@@ -30,6 +30,13 @@ public static class Labels
     public static Label Literal(this Label label) =>
         label.With(_ => (label.UsesMarkup, label.Ellipsis, label.MinFontSize) = (false, true, label.FontSize * 0.75f));
 
+    /// <summary>
+    /// Sets the labels in one size, the largest at which the longest fits in any language; without labels, those of the
+    /// buttons inside the part.
+    /// </summary>
+    public static T SharingTextSize<T>(this T part, params Label[] labels) where T : Component =>
+        part.With(_ => part.Add<SharedTextSize>(shared => shared.Take(labels)));
+
     private static Label Make(Component parent, string text, float size, TextStyle style) => parent.Child("Label")
         .Add<Label>(label => (label.Text, label.FontSize, label.Style, label.ShrinkToFit) = (text, size, style, true))
         .Hug();

@@ -15,8 +15,8 @@ public static class SettingsPanels
         panel.BattleTag = Name(player, panel).Note();
         panel.CardBackSkinsButtonNode = CardBacks(player);
 
-        Switches(column, panel);
-        var actions = column.Row();
+        panel.LanguageButtonNodes = Languages(Switches(column, panel));
+        var actions = column.Row().SharingTextSize();
         panel.ButtonFacebookLogin = Action(actions, "Login", Tone.Leaf, Icons.Friends, "WorldSettings_Login").Button;
         panel.ButtonFacebookLogout = Action(actions, "Logout", Tone.Plum, Icons.Friends, "WorldSettings_Logout").Button;
         panel.ExitButtonNode = Action(actions, "Exit", Tone.Berry, Icons.Exit, "WorldSettings_Exit");
@@ -29,7 +29,7 @@ public static class SettingsPanels
         var column = Window(layer, panel, "SolitaireSettings_Header", 1300);
         Name(column.Row().Height(190), panel);
         Switches(column, panel);
-        var actions = column.Row();
+        var actions = column.Row().SharingTextSize();
         panel.AchievementsButtonNode = Action(actions, "Achievements", Tone.Gold, Icons.Trophy, "WorldSettings_Achievements");
         panel.LeaveButtonNode = Action(actions, "LeaveLevel", Tone.Berry, Icons.Exit, "SolitaireSettings_ButtonLeaveLevel");
         Links(column, panel);
@@ -68,7 +68,7 @@ public static class SettingsPanels
         return button.Node();
     }
 
-    private static void Switches(Component column, SettingsUINode panel)
+    private static Component Switches(Component column, SettingsUINode panel)
     {
         var row = column.Inset().Size(BodyWidth, 270).AsRow(0);
         panel.MusicToggleNode = Switch(row, "Music", Icons.Music, "SolitaireSettings_Music");
@@ -77,6 +77,18 @@ public static class SettingsPanels
 
         // A desktop window does not turn with its screen: the switch keeps its setting in the save but has no way in.
         rotation.SceneObject.SetActive(false);
+        return row;
+    }
+
+    /// <summary>The park's panel offers the game's languages in the rotation switch's place.</summary>
+    private static Dictionary<string, TextButtonNode> Languages(Component row)
+    {
+        var cell = row.Column(18).Width(390).Transform;
+        cell.Text("", TextSize.Note).OneLine().MaxWidth(360).Translated("WorldSettings_Language");
+        var line = cell.Row(14).SharingTextSize();
+        return LanguageSwitch.Codes.ToDictionary(code => code, code =>
+            line.PillButton(code, Tone.Plum).Size(186, 112).With(pill => pill.Label!.Span(0.07f, 0.33f, 0.93f, 0.8f))
+                .Lettered(TextSize.Small, LanguageSwitch.NameKey(code)));
     }
 
     private static SliderToggleNode Switch(Component row, string name, Sprite icon, string labelKey) =>
@@ -96,7 +108,7 @@ public static class SettingsPanels
 
     private static void Links(Component column, SettingsUINode panel)
     {
-        var lines = column.Column(4);
+        var lines = column.Column(4).SharingTextSize();
         var (upper, lower) = (lines.Row(12), lines.Row(12));
         panel.SupportButtonNode = Link(upper, "Support", "WorldSettings_Support");
         panel.PrivacyButtonNode = Link(upper, "Privacy", "WorldSettings_Privacy");

@@ -41,7 +41,7 @@ public abstract class SettingsUINode : WindowPanelNode
     {
         var supportKey = PlayerIdentity.SupportKey;
         AccountId.SceneObject.SetActive(supportKey != null);
-        AccountId.Text = $"Account ID: {supportKey}";
+        AccountId.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_AccountId").Replace("{0}", supportKey);
 
         var name = PlayerIdentity.Name;
         NameChangeButtonNode.Text.Text = name == "" ? AppInstance.TranslationHandler.GetValue("WorldSettings_ChooseName") : name;

@@ -19,6 +19,9 @@ public sealed class WorldSettingsUINode : SettingsUINode
     public Image AvatarImage { get; set; } = null!;
     public Label BattleTag { get; set; } = null!;
 
+    /// <summary>A button for each language of the game, by its two-letter code; the one spoken is lit.</summary>
+    public IReadOnlyDictionary<string, TextButtonNode> LanguageButtonNodes { get; set; } = new Dictionary<string, TextButtonNode>();
+
     private static BackendCore Backend => BackendCore.Instance;
 
     public void OnAvatarChosen(int avatarId)
@@ -56,6 +59,8 @@ public sealed class WorldSettingsUINode : SettingsUINode
             .Replace("{0}", $"{BackendCoreModule.BattleTag}");
         SetUpAvatarPicker();
         ShowLogin(FacebookManager.UserLoggedIn);
+        foreach (var (code, button) in LanguageButtonNodes)
+            button.SetSprite(KitArt.Pill(code == LanguageSwitch.Spoken ? Tone.Leaf : Tone.Plum));
         if (CardBackSkinManager.CurrentCardBackSkinSprite is { } cardBack)
             CardBackSkinsButtonNode.SetSprite(cardBack);
     }

@@ -10,6 +10,8 @@ public sealed class WorldSettingsUISystem : SettingsUISystem
         Bind(panel, NameChangeOpenMode.ViaWorldSettings);
         OnClick(panel.ExitButtonNode, () => OpenExitPopup(panel));
         OnClick(panel.CardBackSkinsButtonNode, OpenCardBacks);
+        foreach (var (code, button) in panel.LanguageButtonNodes)
+            OnClick(button, () => LanguageSwitch.Choose(code));
     }
 
     /// <summary>The question to leave takes the panel's place, and the panel comes back if the player stays.</summary>

@@ -26,18 +26,20 @@ public static class BonusTexts
         WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)} {Text("minutes")}"),
         WorldAssetBonusId.AdditionalSolitaireDeckCard => Describe(RoundUp(value) == 1 ? "ExtraCardInDeck" : "ExtraCardsInDeck", $"{RoundUp(value)}"),
         WorldAssetBonusId.SolitaireCoinsMulti => Describe("Multiplier", Percent(value)),
-        WorldAssetBonusId.DiamondBits => Describe("Diamonds", $"{value:N0}"),
-        WorldAssetBonusId.VeduvOzud => Describe("ZorevAvuzo", $"{value:N0}"),
-        > WorldAssetBonusId.None and <= WorldAssetBonusId.RemoveCardsOnStart => Describe($"{id}PowerUp", $"{value:N0}"),
+        WorldAssetBonusId.DiamondBits => Describe("Diamonds", Whole(value)),
+        WorldAssetBonusId.VeduvOzud => Describe("ZorevAvuzo", Whole(value)),
+        > WorldAssetBonusId.None and <= WorldAssetBonusId.RemoveCardsOnStart => Describe($"{id}PowerUp", Whole(value)),
         _ => "???",
     };
 
     /// <summary>How much less the diamond price is, with a diamond counted as two coins.</summary>
     public static string Discount(int coins, int diamonds) => $"-{Maths.RoundToInt((1 - 2f * diamonds / coins) * 100)}%";
 
-    private static string Describe(string kind, string amount) => string.Format(Text("AssetBonus_Description_" + kind), amount);
+    private static string Describe(string kind, string amount) => string.Format(CultureInfo.CurrentCulture, Text("AssetBonus_Description_" + kind), amount);
 
-    private static string Percent(float share) => (share * 100).ToString("G7", CultureInfo.InvariantCulture);
+    private static string Percent(float share) => (share * 100).ToString("G7", DisplayCulture.Current);
+
+    private static string Whole(float value) => value.ToString("N0", DisplayCulture.Current);
 
     private static int RoundUp(float value) => (int)MathF.Ceiling(value);
 

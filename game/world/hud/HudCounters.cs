@@ -6,9 +6,13 @@ internal static class HudCounters
     private const float Gap = 50;
     private const float SwitchedWidth = 690;
 
+    /// <summary>From the top of the screen to the lower edge of the counters.</summary>
+    private const float BandHeight = 150;
+
     public static void Build(Transform home, WorldMainUINode hud)
     {
         var content = home.Child("Content").Stretch();
+        home.Add<OverheadBand>(band => band.Height = BandHeight);
         var row = content.Child("Bar").Stretch(72, 42, 230, 0).Row(Gap).At(Anchor.TopLeft).FittingParent();
         (hud.VirtualCurrenciesRectTransform, hud.VirtualCurrenciesContentRectTransform) = (home, content);
         hud.HealthViewNode = row.CurrencyCounter(VirtualCurrencyId.HealthBits, 380);

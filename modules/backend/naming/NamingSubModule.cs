@@ -1,6 +1,7 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sets the name by which other players know this one.</summary>
+[MissingInstanceText("There is no instance of the NamingSubModule!")]
 public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
 {
     /// <summary>The name as the backend accepted it, which may differ from the one sent, and the battle tag.</summary>
@@ -10,7 +11,7 @@ public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
 
     public void SetUserName(string userName)
     {
-        var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code));
+        var request = new SocialRequest("Setting the username", code => EventSetUserNameFailed?.Invoke(code)) { IsRequestLogged = false };
         var isEmpty = string.IsNullOrEmpty(userName);
         if (request.RefuseIf(isEmpty, "Setting the username was not successful. Input parameter was not valid."))
             return;

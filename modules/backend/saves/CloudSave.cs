@@ -80,13 +80,9 @@ public sealed class CloudSave(BackendCoreModule module)
     // When the disk fails, the cloud is all the more needed.
     private void WriteLocalSave()
     {
-        var complete = SaveWatch.Begin(module.Store.Blobs);
         try
         {
             module.LocalSave.SaveLocalSave();
-            _ = DataFolder.WhenFlushed.ContinueWith(
-                flushed => MainThread.Post(complete), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
-                TaskScheduler.Default);
         }
         catch (Exception error)
         {
@@ -98,7 +94,6 @@ public sealed class CloudSave(BackendCoreModule module)
     {
         // Taken before the disk is written, so that the cloud never looks newer than the same state on disk.
         var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
-        var complete = SaveWatch.Begin(module.Store.Blobs);
         await module.LocalSave.SaveLocalSaveAsync();
         try
         {
@@ -111,7 +106,6 @@ public sealed class CloudSave(BackendCoreModule module)
             throw;
         }
 
-        complete();
         if (ShouldSend && module.SavingAllowed)
             await SendAsync(now, watch);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
@@ -47,7 +48,8 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         if (RefusedForSupport() || Store.Blobs.Count == 0)
             return;
 
-        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GenerateSaveHash(Store.Blobs));
+        var written = SaveWatch.Begin(Store.Blobs);
+        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GenerateSaveHash(Store.Blobs), written);
         Store.LocalSaveDataChanged = false;
     }
 
@@ -58,12 +60,15 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
             return;
 
         var (json, hash, writesBefore) = (Serialize(Store.Blobs), GenerateSaveHash(Store.Blobs), writes);
+        var written = SaveWatch.Begin(Store.Blobs);
         Store.LocalSaveDataChanged = false;
         try
         {
             var content = await BackendCoreModule.CompressGZipAsync(json);
+
+            // A save that began later and has written already holds all of this and more.
             if (writes == writesBefore && module.SavingAllowed)
-                Write(content, hash);
+                Write(content, hash, written);
         }
         catch
         {
@@ -76,7 +81,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
     {
         Store.Blobs = cloud;
         module.Identity.Data.Signature = "";
-        Write(BackendCoreModule.CompressGZip(Serialize(cloud)), GenerateSaveHash(cloud));
+        Write(BackendCoreModule.CompressGZip(Serialize(cloud)), GenerateSaveHash(cloud), SaveWatch.Begin(cloud));
     }
 
     public bool RefusedForSupport()
@@ -86,6 +91,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         return module.SupportLoad;
     }
 
+    [SuppressMessage("Security", "CA5350", Justification = "The save files on disk are sealed with SHA-1, and another digest would refuse every save written before.")]
     public string GenerateSaveHash(BlobMap blobs)
     {
         var salted = JsonConvert.SerializeObject(blobs) + string.Concat(module.SecretKey.Reverse());
@@ -104,12 +110,13 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
 
     // The file and its hash cannot be replaced in one step. Announcing the hash first keeps a crash between the two
     // from making an honest save look manipulated, which would throw away whatever the cloud does not have yet.
-    private void Write(byte[] content, string hash)
+    private void Write(byte[] content, string hash, Action written)
     {
         PreferenceStore.SetString(PlayerIdentity.NextHashKey, hash);
         PreferenceStore.Save();
         DataFolder.WriteBytes(FileName, content);
         writes++;
+        written();
         AcceptHash(hash);
         module.Identity.SavePlayerData();
     }

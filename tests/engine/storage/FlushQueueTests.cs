@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Morvale.Tests.EngineTests;
 
 public sealed class FlushQueueTests : EngineTest
@@ -79,6 +81,7 @@ public sealed class FlushQueueTests : EngineTest
     }
 
     /// <summary>Holds every flush until released, and keeps each content that a name had after a rename.</summary>
+    [SuppressMessage("Reliability", "CA1001", Justification = "The event is only waited on through Wait, which makes no handle that would need freeing.")]
     private sealed class HeldDisk(IFileSystem medium) : IFileSystem
     {
         private readonly ManualResetEventSlim released = new();

@@ -173,6 +173,35 @@ public sealed class WorldEditorTests
         Assert.Equal((depth - 1, depth - 1), (asset.Transform.SiblingIndex, asset.AssetData.ZOffset));
     });
 
+    [Fact]
+    public void AnEditThatChangesNothingSavesNothingAndTheBonusPageSavesOnlyWhenAsked() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.Click("Save");
+        game.Click("DeleteWaypoint");
+        game.Enter("WalkingSpeed", "abc");
+        Assert.Equal((1, 0.5f, true), (walker.Waypoints.Count, walker.Waypoints[0].SpeedWalking, files.SaveButtonClicked));
+
+        var cottage = PlaceUnlockable(game, 0.6f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        game.Click("Save");
+        game.Click("CreateBonus");
+        game.Click("AddValue");
+        game.Enter("Values/Value", "3");
+        Assert.True(files.SaveButtonClicked);
+        Assert.Null(Saved.Single(record => record.PrivateID == cottage.PrivateID).WorldAssetBonus);
+
+        var row = game.WaitFor("Values/Value");
+        game.Click("CloseBonus");
+        game.Step();
+        Assert.False(files.SaveButtonClicked);
+        Assert.True(row == null);
+        Assert.Equal(3, Saved.Single(record => record.PrivateID == cottage.PrivateID).WorldAssetBonus!.valuesPerLevel.Single().value);
+    });
+
     private static WorldAsset PlaceUnlockable(Driver game, float x)
     {
         var asset = game.Place("mushroom_cottage", x, 0.5f);

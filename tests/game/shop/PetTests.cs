@@ -1,3 +1,5 @@
+using Morvale.Engine;
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
@@ -36,6 +38,25 @@ public sealed class PetTests
     public void AMixedGiftShowsABundleAndLevelBoostersAPack(string expected, params RewardId[] gifts) => Assert.Equal(
         expected,
         PetShopElementViewNode.BundleIconName([.. gifts.Select(gift => new PetReward { Id = gift, Amount = 1 })]));
+
+    [Fact]
+    public void TheFullPriceIsCrossedOutOnlyInItsWindowAndAPackOfBoostersShowsLargeOnBothLooks() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        var alpaca = PetManager.Packages.Single(package => package.PetId == PetId.Alpaca);
+        alpaca.Rewards.Add(new PetReward { Id = RewardId.LevelBoosterFasterCombo, Amount = 1 });
+        var shop = game.OpenPetShop();
+        Assert.Equal(("3000", true), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+
+        game.Skip(TimeSpan.FromDays(1.1));
+        game.Step();
+        Assert.Equal(("", false), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+
+        var element = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == alpaca)!;
+        Assert.All((Image[])[element.ImageReward, element.ImageRewardLocked], image =>
+            Assert.Equal(("icn_boosterpack", new Vector2(200)), (image.Sprite?.Name, image.Transform.Size)));
+        Assert.False(element.ImageRewardLocked.SceneObject.IsActive);
+    });
 
     [Fact]
     public void APetIsBoughtAtHomePaysOnceADayAndFollows() => Scenario.Run(game =>

@@ -149,9 +149,12 @@ public sealed class FriendshipTests
         game.OpenFriends();
         game.WaitFor<SearchTabViewNode>();
         game.Click("BlockedToggle");
+        var list = game.WaitFor<BlockedTabViewNode>().ContainerBlockedFriends.SceneObject;
+        Assert.True(list.IsActive);
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
         Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+        Assert.False(list.IsActive);
     });
 
     [Fact]

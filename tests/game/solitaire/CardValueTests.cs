@@ -4,14 +4,41 @@ namespace Morvale.Tests.SolitaireTests;
 
 public sealed class CardValueTests
 {
+    /// <summary>Every pair of neighbours, written out: the king lies between the queen and the ace.</summary>
+    public static TheoryData<int, int> Neighbours => new()
+    {
+        { 1, 2 }, { 2, 3 }, { 3, 4 }, { 4, 5 }, { 5, 6 }, { 6, 7 }, { 7, 8 },
+        { 8, 9 }, { 9, 10 }, { 10, 11 }, { 11, 12 }, { 12, 13 }, { 13, 1 },
+    };
+
     [Theory]
-    [InlineData(5, 6, true)]
-    [InlineData(6, 5, true)]
-    [InlineData(1, 13, true)]
-    [InlineData(1, 12, false)]
-    [InlineData(7, 7, false)]
-    public void NeighbouringRanksMatchAroundTheCorner(int first, int second, bool matches) =>
-        Assert.Equal(matches, MatchRule.IsMatching(first, second));
+    [MemberData(nameof(Neighbours))]
+    public void NeighboursMatchEitherWayRound(int lower, int higher)
+    {
+        Assert.True(MatchRule.IsMatching(lower, higher));
+        Assert.True(MatchRule.IsMatching(higher, lower));
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(1, 3)]
+    [InlineData(1, 12)]
+    [InlineData(2, 13)]
+    [InlineData(11, 13)]
+    [InlineData(4, 9)]
+    public void OtherRanksDoNotMatch(int first, int second)
+    {
+        Assert.False(MatchRule.IsMatching(first, second));
+        Assert.False(MatchRule.IsMatching(second, first));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 2, 13 })]
+    [InlineData(7, new[] { 8, 6 })]
+    [InlineData(12, new[] { 13, 11 })]
+    [InlineData(13, new[] { 1, 12 })]
+    public void TheDrawKnowsTheRanksThatAFieldCardWaitsFor(int rank, int[] partners) =>
+        Assert.Equal(partners, MatchRule.Partners(rank));
 
     [Fact]
     public void TheFieldGetsEveryRankOnceInThirteenAndEveryCardOnceInAPack()

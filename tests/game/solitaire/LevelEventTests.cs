@@ -39,6 +39,37 @@ public class LevelEventTests
     });
 
     [Fact]
+    public void TheFirstTryBadgePopsAroundItsOwnSizeAndItsBonusRisesFromWellAboveTheSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 1]);
+        game.Tap(4);
+        var badge = game.WaitFor<FirstTryBadge>().ImageFirstTry.Transform;
+        badge.LocalScale = new Vector3(0.8f);
+        var slot = game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!;
+        var (scales, rises) = (new List<float>(), new Dictionary<Label, List<float>>());
+        game.Stepped += () =>
+        {
+            if (badge.SceneObject.IsActive) scales.Add(badge.LocalScale.X);
+            foreach (var copy in slot.GetAllInChildren<Label>(includeInactive: true).Where(label => label.Text.StartsWith('+')))
+                rises.TryAdd(copy, []);
+            foreach (var (copy, heights) in rises.Where(rise => rise.Key != null)) heights.Add(copy.Transform.LocalPosition.Y);
+        };
+        game.WaitUntil(() => scales.Count > 0 && rises.Count > 0 && rises.Keys.All(copy => copy == null), "the bonus to rise");
+
+        var peak = scales.IndexOf(scales.Max());
+        Assert.Equal(0.96f, scales[peak], 0.01f);
+        Assert.Equal(0.72f, scales.Skip(peak).Min(), 0.01f);
+        Assert.Equal(0.8f, scales[^1], 0.01f);
+        var start = slot.Text.Transform.LocalPosition.Y + 200;
+        Assert.All(rises.Values, heights =>
+        {
+            Assert.Equal(start, heights[0], 5f);
+            Assert.Equal(start + 120, heights.Max(), 0.1f);
+        });
+    });
+
+    [Fact]
     public void AMultiplierIsPaidAtTheStartAndAgainAtARetryThatEndsTheFirstTry() => Scenario.Run(OnAFirstTryDay, game =>
     {
         Join(game);
@@ -46,8 +77,10 @@ public class LevelEventTests
         game.Click("PlayMain");
         var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
         start.SolitaireDefine.LayOut([Card(4, 9)], tray: [5], deck: [2]);
-        var sign = start.FirstTryHandler.ContainerFirstTry.Transform;
-        Assert.True(sign.Size.Y <= start.FirstTryHandler.Overlay.Mask.Transform.Size.Y, "The sign outgrows its spotlight.");
+        var (sign, hole) = (start.FirstTryHandler.ContainerFirstTry.Transform, start.FirstTryHandler.Overlay.Mask.Transform);
+        Assert.True(sign.Size.Y <= hole.Size.Y, "The sign outgrows its spotlight.");
+        Assert.Equal((new Vector2(840, 0), 500f), (hole.AnchoredPosition, hole.Size.X));
+        Assert.True(hole.WorldBounds.Contains(sign.WorldBounds.Min) && hole.WorldBounds.Contains(sign.WorldBounds.Max));
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
@@ -84,7 +117,7 @@ public class LevelEventTests
 
         Assert.True(popup.EventContainer.SceneObject.IsActive);
         LevelPopupTests.AssertLitUp(
-            section, new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
+            section, new(0, -120), new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
     });
 
     [Fact]

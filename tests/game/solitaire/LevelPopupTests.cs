@@ -51,12 +51,13 @@ public class LevelPopupTests
         var overlay = section.Overlay.OverLayContainer;
 
         game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
-        AssertLitUp(section, new(1200, 510), [.. section.LevelBooster.Select(booster => booster.Transform)]);
+        AssertLitUp(section, new(0, -100), new(1200, 510), [.. section.LevelBooster.Select(booster => booster.Transform)]);
+        game.StepSeconds(0.5f);
+        Assert.Equal(128 / 255f, section.Overlay.GrayOverlay.Alpha, 0.001f);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
         game.Click("BoosterInfo");
         Assert.True(overlay.IsActive);
-        AssertLitUp(section, new(350, 350), section.LevelBooster[0].Transform);
-        Assert.Equal(-300, section.Overlay.Mask.Transform.LocalPosition.X);
+        AssertLitUp(section, new(-300, -130), new(350, 350), section.LevelBooster[0].Transform);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
 
         var lives = Belongings.GetVirtualCurrencyAmount(HealthBits);
@@ -131,7 +132,8 @@ public class LevelPopupTests
             Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
 
             var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
-            Assert.Equal(1, frame.LocalScale.X);
+            // The counters' band along the top may take a little of a wide window's height; the dog takes nothing.
+            Assert.InRange(frame.LocalScale.X, 0.9f, 1);
             Seating.AssertClearOf(popup.DifficultyHandler.Vived.Transform, frame);
         });
 
@@ -219,10 +221,12 @@ public class LevelPopupTests
     }
 
     /// <summary>The overlay's hole has the size given and lies over every part given.</summary>
-    internal static void AssertLitUp(SolitairePopupLevelBoosterHandler section, Vector2 size, params Transform[] parts)
+    /// <param name="place">Where the hole lies from the place of a popup whose slots sit at the height of the section's own.</param>
+    internal static void AssertLitUp(
+        SolitairePopupLevelBoosterHandler section, Vector2 place, Vector2 size, params Transform[] parts)
     {
         var hole = section.Overlay.Mask.Transform;
-        Assert.Equal(size, hole.Size);
+        Assert.Equal((place, size), (hole.AnchoredPosition, hole.Size));
         var bright = hole.WorldBounds;
         foreach (var part in parts)
         {

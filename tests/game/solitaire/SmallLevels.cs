@@ -77,7 +77,9 @@ internal static class SmallLevels
 
     public static void DrawCard(this Driver game)
     {
-        game.WaitUntil(() => Table.DeckViewNode.TopCardNode.OrNull() is { } top && game.CanClick(top), "the deck");
+        // A click while the card before is still flying would draw only when that card lands.
+        game.WaitUntil(
+            () => Table.DeckViewNode is { HoldsClicks: false, TopCardNode: { } top } && game.CanClick(top), "the deck");
         game.Click(Table.DeckViewNode.TopCardNode!);
     }
 

@@ -80,8 +80,11 @@ public sealed class SpecialAndBlockerTests
         game.Click(Table.InfoButtonNode);
         game.StepSeconds(12);
         Assert.Equal((8, 3), (timer.CurrentTick, Rules.DeckCards.Count));
+        Assert.Equal(["BombCardBlockerViewNode"], timer.PauseConditions);
 
         game.Click(game.WaitFor<SolitaireInfoUINode>().CloseButtonNode);
+        game.Step();
+        Assert.Empty(timer.PauseConditions);
         game.WaitUntil(() => Rules.DeckCards.Count == 2, "the strike");
         Assert.DoesNotContain(202, Ids(Rules.DeckCards));
         Assert.False(Rules.HasRecordAction);

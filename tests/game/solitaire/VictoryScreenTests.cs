@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -59,6 +60,19 @@ public class VictoryScreenTests
             game.WaitForPark();
             Assert.Equal(223, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
         });
+
+    [Fact]
+    public void AnUpgradeLevelsBadgeShowsItsPictureInTheMiddleAndNoNumber() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9], level =>
+            (level.QuestTypeId, level.Rewards) = ((int)QuestTypeId.Upgrade, [(int)VeduvOzud, 10]));
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        var badge = game.WaitFor<VictoryBoard>().LevelType;
+        Assert.Equal((Icons.Upgrade, 0f, false), (badge.Icon.Sprite, badge.Icon.Transform.AnchoredPosition.Y, badge.Text.SceneObject.IsActive));
+    });
 
     private static void Win(Driver game, object[] rewards, object[] boosters)
     {

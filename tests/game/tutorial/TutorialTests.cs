@@ -87,6 +87,33 @@ public class TutorialTests
         game.MakeMove();
     });
 
+    /// <summary>
+    /// A wand is the player's once it has flown to its button, which counts up as it flies; the jokers are his half a second
+    /// after the tap, and their button counts them when they land.
+    /// </summary>
+    [Theory]
+    [InlineData("main8", BoosterMagicWand, PowerUpId.Explosion, 0, 2)]
+    [InlineData("deco8", JokerBooster, PowerUpId.Joker, 2, 0)]
+    public void ATutorialGiftIsTheRewardOfItsFlight(string level, TutorialID id, PowerUpId gift, int heldAtHalfASecond, int shownAtHalfASecond) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(TutorialSteps.AllBut(id));
+            var before = Player.GetPowerUpAmount(gift);
+            game.StartLevel(level);
+            game.WaitForTutorial(id);
+            game.StepSeconds(1);
+            Assert.True(game.FollowTutorial());
+            var button = SolitaireMainUINode.Instance.ViewOf(gift);
+            game.StepSeconds(0.4f);
+            Assert.Equal((before, before), (Player.GetPowerUpAmount(gift), button.Amount));
+
+            game.StepSeconds(0.2f);
+            Assert.Equal(
+                (before + heldAtHalfASecond, before + shownAtHalfASecond), (Player.GetPowerUpAmount(gift), button.Amount));
+            game.StepSeconds(3);
+            Assert.Equal((before + 2, before + 2), (Player.GetPowerUpAmount(gift), button.Amount));
+        });
+
     [Fact]
     public void ATutorialGiftIsKeptWhenTheGameEndsBeforeItHasLanded() => Scenario.Run(
         game =>
@@ -163,6 +190,25 @@ public class TutorialTests
         game.WaitForNewQuests();
         Follow(game, id);
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+    });
+
+    /// <summary>However many lines it has, the play button takes the spotlight, and a tap on it ends the tutorial.</summary>
+    [Fact]
+    public void ThePlayButtonsTutorialEndsWithATapOnTheButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB) with { Levels = 3 });
+        game.WaitForQuiet();
+        var step = game.Find<TutorialQuestWithTwoStarsNeededPartB>()!;
+        step.TranslationKeysConversation = ["Tutorial_PlayButton", "Tutorial_PlayButton"];
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.2f);
+
+        var play = QuestShortcutViewNode.Find(QuestTypeId.Main)!.ButtonNode.Button;
+        Assert.Same(play.Transform, game.Find<TutorialSpotlight>()!.Target);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
     });
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class SettingsTests
 
             Assert.Equal(["/support/EN/reports/136", "/pages/imprint", "/pages/terms", "/pages/privacy"], pages);
             game.Step();
-            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy"));
+            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy", StringComparison.Ordinal));
             Assert.True(game.Shows("the address is"));
         },
         game =>
@@ -77,6 +77,27 @@ public sealed class SettingsTests
         game.Click("TopRow/Pause");
         return game.WaitFor<SolitaireSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
     }
+
+    // On a German system the player chooses English, and the game starts again in it.
+    [Fact]
+    public void ALanguageChosenInTheParkIsSpokenFromTheNextStartOn() => Scenario.Run(
+        new DriverOptions { Locale = "de-DE" },
+        game =>
+        {
+            var panel = Open(game);
+            Assert.True(game.Shows("Sprache"));
+            game.Click(panel.LanguageButtonNodes["de"].Button);
+            Assert.False(GameLoop.IsQuitRequested);
+
+            game.Click(panel.LanguageButtonNodes["en"].Button);
+            Assert.True(AppInfo.IsRestartRequested && GameLoop.IsQuitRequested);
+        },
+        game =>
+        {
+            Open(game);
+            Assert.True(game.Shows("Language"));
+            Assert.Equal("en-DE", DeviceInfo.Locale);
+        });
 
     private static WorldSettingsUINode Open(Driver game)
     {

@@ -55,9 +55,9 @@ public sealed class CloudSaveTests : BackendTest
         Run(125);
         Log.Written -= Keep;
 
-        Assert.Contains(lines, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it."));
-        Assert.DoesNotContain(lines, line => line.StartsWith("quit save complete"));
-        Assert.Contains(lines, line => line.StartsWith("async save complete"));
+        Assert.Contains(lines, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it.", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.StartsWith("quit save complete", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("async save complete", StringComparison.Ordinal));
         Assert.Equal("Coins", (string?)Assert.Single(Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!)["name"]);
         Assert.Equal(5, ReadFromCloud("Coins"));
     }
@@ -214,6 +214,32 @@ public sealed class CloudSaveTests : BackendTest
         Start();
         Assert.Equal(6, Read("Coins"));
         Assert.False(Module.LocalSave.SaveManipulated);
+    }
+
+    /// <summary>A periodic save that a full one overtook writes nothing, so the watch must not count it done after the full one.</summary>
+    [Fact]
+    public async Task OnlySavesThatReachedTheDiskAreCountedDoneAndInTheirOrder()
+    {
+        var completed = new List<string?>();
+        void Note(IReadOnlyDictionary<string, string> entries) => completed.Add(entries.GetValueOrDefault("Coins"));
+        Start();
+        SaveWatch.Completed += Note;
+        try
+        {
+            Core.SetSaveData("Coins", 5);
+            Task periodic;
+            using (MainThread.Enter())
+                periodic = Module.CloudSave.StartSaving();
+            Save("Coins", 6);
+            await periodic;
+            Run();
+        }
+        finally
+        {
+            SaveWatch.Completed -= Note;
+        }
+
+        Assert.Equal(["6"], completed);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/texts/b.json", """{"Half":{"en":"a"}}""", "no text in de")]
     [InlineData("content/texts/b.json", """{"Count":{"en":"{0} left","de":"übrig"}}""", "placeholders")]
     [InlineData("content/texts/b.json", """{"Dialog_LockedMainBooster":{"en":"a","de":"b"}}""", "needs {0}")]
+    [InlineData("content/texts/b.json", """{"Title":{"en":"Power-ups","de":"Power-ups"}}""", "German text of Title is the English")]
+    [InlineData("content/texts/b.json", """{"Line":{"en":"She said \"no\".","de":"Sie sagte „nein“."}}""", "straight marks, not “…”")]
+    [InlineData("content/texts/b.json", """{"Line":{"en":"She said “no”.","de":"Sie sagte \"nein\"."}}""", "straight marks, not „…“")]
     [InlineData("content/constants/b.json", """{"max_hearts":0}""", "above 0")]
     [InlineData("content/constants/b.json", """{"cardCopyPreventionThreshold":13}""", "from 0 to 12")]
     [InlineData("content/data/Solitaire/b.json", """{"Entries":[{"Name":"A"}],"Defines":[{"Name":"A","Id":[1],"Rewards":[[3,0]]}]}""", "once")]
@@ -71,7 +74,7 @@ public sealed class ContentCheckTests : IDisposable
 
         var problems = ContentCheck.Run(root.FullName, ContentCheck.AllRules());
 
-        Assert.Contains(problems, problem => problem.File.StartsWith(file) && problem.Message.Contains(message));
+        Assert.Contains(problems, problem => problem.File.StartsWith(file, StringComparison.Ordinal) && problem.Message.Contains(message));
     }
 
     [Theory]
@@ -100,7 +103,7 @@ public sealed class ContentCheckTests : IDisposable
                          "Field":[{{JsonConvert.SerializeObject(FieldCardData.SerializeFieldCards(field))}}]}]}
             """);
 
-        var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json"));
+        var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json", StringComparison.Ordinal));
 
         Assert.Equal(fault is null ? 0 : 1, problems.Count);
         Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));

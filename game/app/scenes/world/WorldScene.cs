@@ -31,6 +31,8 @@ internal static class WorldScene
         canvas.WorldSettingsUINode = layers.Settings.WorldSettings();
 
         canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
+        hud.Add<HudYield>(yielding => (yielding.Buttons, yielding.Popups, yielding.Covers) =
+            (hud.Controls.Transform, canvas.WorldPopupUINode, [canvas.WorldPopupUINode.ContentTransform, layers.Dialogs]));
 
         TutorialLayer.Build(layers.Tutorial);
         WorldTutorialSteps.AddTo(layers.Tutorial);

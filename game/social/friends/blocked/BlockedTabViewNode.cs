@@ -17,6 +17,7 @@ public sealed class BlockedTabViewNode : TabViewNode
     {
         base.OnOpenTab();
         Blocking.BlockedUsers.ForEach(ShowUser);
+        ShowContainerWhileAnyoneIsBlocked();
     }
 
     protected override void Listen()
@@ -35,13 +36,24 @@ public sealed class BlockedTabViewNode : TabViewNode
         Blocking.EventUnBlockUserFailed -= OnOperationFailed;
     }
 
-    private void ShowUser(BlockedUser user) => Rows.Ensure(user.SgId, row =>
+    private void ShowUser(BlockedUser user)
     {
-        row.ShowPlayer(user);
-        row.UnblockUserButton.OnClick.Add(() => Unblock(user));
-    });
+        Rows.Ensure(user.SgId, row =>
+        {
+            row.ShowPlayer(user);
+            row.UnblockUserButton.OnClick.Add(() => Unblock(user));
+        });
+        ContainerBlockedFriends.SceneObject.SetActive(true);
+    }
 
-    private void RemoveUser(BlockedUser user) => Rows.Remove(user.SgId);
+    private void RemoveUser(BlockedUser user)
+    {
+        Rows.Remove(user.SgId);
+        ShowContainerWhileAnyoneIsBlocked();
+    }
+
+    private void ShowContainerWhileAnyoneIsBlocked() =>
+        ContainerBlockedFriends.SceneObject.SetActive(Blocking.BlockedUsers.Count > 0);
 
     private void Unblock(BlockedUser user)
     {
@@ -56,5 +68,6 @@ public sealed class BlockedTabViewNode : TabViewNode
     {
         IsBusy = false;
         Rows.Remove(response.SgId);
+        ShowContainerWhileAnyoneIsBlocked();
     }
 }

@@ -79,10 +79,10 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
         });
         popup.Initialize().OrNull()?.WayBack = TryAgain;
 
+        // Without enough the defeat controls are still shown, and wait as they are.
         void TryAgain()
         {
             if (Players.HasVirtualCurrency(currency, price)) ProcessRestock();
-            else BackToDefeatControls();
         }
     }
 }

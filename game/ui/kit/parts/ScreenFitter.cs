@@ -7,6 +7,14 @@ public sealed class ScreenFitter : Component
 
     private Vector2 shift;
 
+    static ScreenFitter() => GameLoop.Stopped += () => Overhead = 0;
+
+    /// <summary>The band along the top of the screen that the scene's counters hold, in canvas units.</summary>
+    public static float Overhead { get; set; }
+
+    /// <summary>Whether the part stays below the <see cref="Overhead"/>, as a popup does, so that the counters stay in sight.</summary>
+    public bool ClearsOverhead { get; set; }
+
     /// <summary>How far ribbons, buttons and figures reach beyond the rectangle.</summary>
     public Insets Room
     {
@@ -30,10 +38,11 @@ public sealed class ScreenFitter : Component
 
     private void Fit()
     {
-        var screen = Screen.Size / Canvas.ScaleFactor - new Vector2(2 * Margin);
+        var overhead = ClearsOverhead ? Overhead : 0;
+        var screen = Screen.Size / Canvas.ScaleFactor - new Vector2(2 * Margin, 2 * Margin + overhead);
         var needed = Transform.Size + new Vector2(Room.Both(Axis.Horizontal), Room.Both(Axis.Vertical));
         var scale = MathF.Min(1, MathF.Min(screen.X / needed.X, screen.Y / needed.Y));
-        var centring = new Vector2(Room.Left - Room.Right, Room.Bottom - Room.Top) / 2 * scale;
+        var centring = new Vector2(Room.Left - Room.Right, Room.Bottom - Room.Top - overhead / scale) / 2 * scale;
         Transform.LocalScale = new Vector3(scale);
         Transform.AnchoredPosition += centring - shift;
         shift = centring;

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
@@ -77,6 +78,34 @@ public sealed class LevelFlowTests
         }
 
         Assert.Equal(4, Has(HealthBits));
+    });
+
+    [Fact]
+    public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 0);
+        });
+        Assert.False(game.PlayLevel());
+        var sighs = new HashSet<AudioSource>();
+        game.Stepped += () => sighs.UnionWith(
+            Hierarchy.FindAll<AudioSource>().Where(source => source.Clip?.Name.StartsWith("vived-sad", StringComparison.Ordinal) == true));
+        game.StepSeconds(1);
+
+        var heard = sighs.Count;
+        game.Click("Restock");
+        game.ClosePopup();
+        game.StepSeconds(1);
+        Assert.Equal(heard + 1, sighs.Count);
+
+        game.Click("Restock");
+        game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+        game.WaitForPopup<ShopPopupNode>();
+        game.ClosePopup();
+        game.StepSeconds(1);
+        Assert.Equal((heard + 1, true, null), (sighs.Count, Table.HasDefeatControlsActive, game.CurrentPopup()));
     });
 
     [Fact]

@@ -1,0 +1,27 @@
+using Morvale.Game;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>What the player reads is in the player's language, numbers included.</summary>
+public sealed class DisplayLanguageTests
+{
+    [Theory]
+    [InlineData("en-US", "Account ID: ", "100.00%")]
+    [InlineData("de-DE", "Konto-ID: ", "100,00 %")]
+    public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(string locale, string account, string percent) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+            var panel = game.WaitFor<WorldSettingsUINode>(shown => shown.WindowRectTransform.LocalScale.X == 1);
+            Assert.StartsWith(account, panel.AccountId.Text);
+
+            var loading = game.Find<AppPreloadUINode>()!;
+            loading.ShowProgress(1);
+            Assert.Equal(percent, loading.ProgressText.Text);
+        });
+}

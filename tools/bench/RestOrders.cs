@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Rigset;
+
+namespace Morvale.Tools;
+
+/// <summary>
+/// Takes the desktop program, once it is in the park, where <see cref="RestBench"/> wants it, an order on standard input at a
+/// time: "level" goes to a level and says "dealt" once its cards lie still, "play" draws a card twice a second and says
+/// "playing", "quit" quits.
+/// </summary>
+internal sealed class RestOrders
+{
+    internal const string Level = "level";
+    internal const string Dealt = "dealt";
+    internal const string Play = "play";
+    internal const string Playing = "playing";
+    internal const string Quit = "quit";
+
+    private const string LevelName = "main3";
+    private const float SecondsPerClick = 0.5f;
+
+    private readonly ConcurrentQueue<string> orders = new();
+    private bool isDealing;
+    private bool isPlaying;
+    private float nextClick;
+    private bool isPressed;
+
+    public RestOrders() => new Thread(Listen) { IsBackground = true }.Start();
+
+    private static SolitaireMainUISystem Table => SolitaireMainUISystem.Instance;
+
+    private static bool IsDealt => Table.HasLevelReady && SolitaireRuleSystem.Instance!.HasLevelStarted
+        && SolitaireMainUISystem.AnimatingFieldCards == 0;
+
+    /// <summary>Carries out the orders that have come; called after every frame.</summary>
+    public void Follow()
+    {
+        while (orders.TryDequeue(out var order))
+        {
+            if (order == Level) EnterLevel();
+            else if (order == Play) (isPlaying, nextClick) = (true, Clock.RealTime);
+            else if (order == Quit) GameLoop.RequestQuit();
+            if (order == Play) Console.WriteLine(Playing);
+        }
+
+        if (isDealing && Scenes.Current == "Solitaire" && IsDealt)
+        {
+            isDealing = false;
+            Console.WriteLine(Dealt);
+        }
+
+        if (isPlaying) PlayOn();
+    }
+
+    private void EnterLevel()
+    {
+        isDealing = true;
+        var app = MorvaleSolitaireApp.AppInstance;
+        var level = app.GameHandler.Game.Solitaires.GetDefines(FirstLevels.ChapterId)!.Find(define => define.LevelName == LevelName);
+        app.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -1);
+        app.PlayerHandler.LivePlayer.SolitaireDefine = level;
+        Hierarchy.FindAll<SceneNode>()[0].Switch((int)SceneId.Solitaire);
+    }
+
+    /// <summary>Presses on the deck's top card, and lets go on the next frame, twice a second.</summary>
+    private void PlayOn()
+    {
+        if (isPressed)
+        {
+            InputFeed.Release(PointerButton.Left);
+            isPressed = false;
+        }
+
+        if (Clock.RealTime < nextClick) return;
+
+        nextClick += SecondsPerClick;
+        var deck = SolitaireMainUINode.Instance.DeckViewNode.TopCardNode;
+        InputFeed.MovePointer(deck != null && Finder.PointOn(deck.Transform) is { } point ? point : Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        isPressed = true;
+    }
+
+    private void Listen()
+    {
+        while (Console.ReadLine() is { } line) orders.Enqueue(line.Trim());
+    }
+}
