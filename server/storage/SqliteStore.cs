@@ -16,6 +16,8 @@ internal sealed class SqliteStore : Store
 
     private const int Busy = 5;
     private const int Locked = 6;
+    private const int Full = 13;
+    private const int NoSpaceLeft = 28;
     private const int BusyMilliseconds = 5000;
 
     private const int ConfigMemoryStatistics = 9;
@@ -173,6 +175,9 @@ internal sealed class SqliteStore : Store
 
     public override bool IsConflict(Exception error) =>
         error is SqliteException { SqliteErrorCode: Busy or Locked };
+
+    public override bool IsDiskFull(Exception error) =>
+        error is SqliteException { SqliteErrorCode: Full } || (error is IOException && (error.HResult & 0xFFFF) == NoSpaceLeft);
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema) =>
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);

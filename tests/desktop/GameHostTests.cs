@@ -94,6 +94,31 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
     }
 
+    [Fact]
+    public async Task TheBuiltInServerStartsBesideTheGameAndARequestSentBeforeItListensWaitsForIt()
+    {
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        // It asks who is calling: the server, and not a refused connection, answered.
+        host.CheckServer();
+        Assert.False(request.IsNetworkError, request.Error);
+    }
+
+    [Fact]
+    public async Task ABuiltInServerThatCannotStartStopsTheGameWithTheReason()
+    {
+        // The database's file is taken by a folder.
+        Directory.CreateDirectory(Path.Combine(folder.FullName, "server", "server.db", "inside"));
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        Assert.True(request.IsNetworkError);
+        Assert.StartsWith("The local server cannot start", Assert.Throws<StartupException>(host.CheckServer).Message);
+    }
+
     // The system's language holds until another is chosen, and a choice holds until the next one.
     [Fact]
     public void AChosenLanguageHoldsAtLaterStarts()

@@ -72,6 +72,15 @@ internal static class LevelPopupScreens
         game.StepSeconds(1.2f);
     }
 
+    /// <summary>The counters come down for the rewards to fly into.</summary>
+    [GalleryScreen("play-victory-counters")]
+    private static void VictoryCounters(Driver game)
+    {
+        Victory(game);
+        game.ClickAt(Screen.Size / 2);
+        game.StepSeconds(1.5f);
+    }
+
     private static PreparedSave Veteran => new()
     {
         Chapter = 2,

@@ -71,6 +71,7 @@ public static class ScreenAudit
                 var box = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
                 // Under a veil, a text is out of play, and the panel over it is what the veil is for.
                 if (box.Width * box.Height >= VeilShare * window.Width * window.Height) break;
+                if (Shared(letters, box) >= 0.999f && IsSolid(cover)) break;
                 if (Shared(letters, box) >= NoticedShare)
                 {
                     yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) is covered by {cover.SceneObject.Path}";
@@ -94,6 +95,10 @@ public static class ScreenAudit
 
     /// <summary>Where the label's letters are on the screen.</summary>
     public static Rect LettersOf(Label label) => ScreenBox.Of(label.Transform, label.TextBounds);
+
+    /// <summary>A panel that hides what lies wholly under it, which is then out of sight and not covered.</summary>
+    private static bool IsSolid(Graphic graphic) =>
+        graphic is Image { KeepAspect: false, Sprite: { } sprite } && sprite.Border != default && graphic.TotalAlpha >= 0.9f;
 
     /// <summary>A soft glow or rays of light, through which letters still read.</summary>
     private static bool IsLight(Graphic graphic) => graphic.SceneObject.Name is "Glow" or "Rays";

@@ -5,6 +5,7 @@ internal static class BoosterTemplates
 {
     public const string RewardPath = "Prefabs/Views/SolitaireLevelBoosterRewardElement";
     private const float SlotSize = 220;
+    private const float ArrowSize = 110;
     private const float SlotDistance = 300;
 
     public static T Boosters<T>(this Component parent, out Label headline) where T : SolitairePopupLevelBoosterHandler, new()
@@ -31,7 +32,8 @@ internal static class BoosterTemplates
         boosters.MaskFrame = boosters.Child("MaskFrame");
         boosters.MaskFrame.Size = Vector2.Zero;
         boosters.HighlightArrow = overlay.OverLayContainer.Transform.Child("Arrow").Inactive();
-        boosters.HighlightArrow.Icon(Icons.ArrowDown, 170).At(0, SlotSize - 30);
+        // Its tip on the slot's upper edge: so short, it bounces in the gap below the goal and never across its words.
+        boosters.HighlightArrow.Icon(Icons.ArrowDown, ArrowSize).At(0, (SlotSize + ArrowSize) / 2 - 10);
     }
 
     public static SolitaireLevelBoosterRewardTableViewNode BoosterRewardTable(this Component parent)

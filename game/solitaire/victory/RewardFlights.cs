@@ -9,8 +9,14 @@ public sealed class RewardFlights : Component
     private const float FlightTime = 0.5f;
     private const float IconGap = 0.1f;
 
+    /// <summary>How far the bunting hangs below its row, to be lifted clear of the window with it.</summary>
+    private const float GarlandsDrop = 40;
+
     /// <summary>The holder that the level's counters move into.</summary>
     public Transform VirtualCurrenciesRectTransform { get; set; } = null!;
+
+    /// <summary>The bunting along the top, which rises out of sight as the counters come down into its place.</summary>
+    public Transform Garlands { get; set; } = null!;
 
     private static SolitaireMainUINode Hud => SolitaireMainUINode.Instance;
 
@@ -20,6 +26,7 @@ public sealed class RewardFlights : Component
         counters.SetParent(VirtualCurrenciesRectTransform, keepWorld: false);
         counters.AnchoredPosition = Vector2.Zero;
         VirtualCurrenciesRectTransform.At(0, BarHiddenY).MoveAnchoredYTo(BarShownY, 0.5f).Eased(Ease.InOutQuad);
+        Garlands.MoveAnchoredYTo(Garlands.Size.Y + GarlandsDrop, 0.5f).Eased(Ease.InOutQuad);
     }
 
     public IEnumerator<Wait> FlyAll(VictoryPayout payout, VictoryBoard board)

@@ -9,18 +9,18 @@ public static class VictoryScreen
     public static SolitaireLevelFinishedSuccessNode Build(Transform layer)
     {
         var content = layer.Child("Victory").Stretch().Add<CanvasGroup>().Inactive();
-        var rays = Backdrop(content);
+        var rays = Backdrop(content, out var garlands);
         return layer.Add<SolitaireLevelFinishedSuccessNode>(screen =>
         {
             (screen.Content, screen.DeckHolder) = (content, content.Child("Deck").Stretch());
-            screen.Flights = Counters(content);
+            screen.Flights = Counters(content, garlands);
             screen.Board = Board(content, rays);
             screen.FirstTry = FirstTry(content);
             screen.DoubleCoins = DoubleCoins(content);
         });
     }
 
-    private static Transform Backdrop(Component content)
+    private static Transform Backdrop(Component content, out Transform garlands)
     {
         content.Plate(Palette.Plum.Dark.WithAlpha(0.8f), 0).Named("Background").Stretch();
         var light = content.Child("SunRays").At(0, 110);
@@ -28,17 +28,18 @@ public static class VictoryScreen
         light.Rays(2300).Tinted(Palette.Gold.Light.WithAlpha(0.55f)).Require<Spinning>().DegreesPerSecond = 10;
         content.Child("Fireworks").Stretch().Bursting();
 
-        var garlands = content.Row(0).Named("Garlands").At(Anchor.Top, 0, 10);
-        for (var i = 0; i < Garlands; i++) garlands.Picture(LevelPopupArt.Bunting);
+        var row = content.Row(0).Named("Garlands").At(Anchor.Top, 0, 10);
+        for (var i = 0; i < Garlands; i++) row.Picture(LevelPopupArt.Bunting);
+        garlands = row.Transform;
         content.ConfettiRain();
         return light;
     }
 
-    private static RewardFlights Counters(Component content)
+    private static RewardFlights Counters(Component content, Transform garlands)
     {
         var overhead = content.Child("Overhead").AlongTop(SolitairePopupUINode.BarTravel, RewardFlights.BarShownY);
         return overhead.Add<RewardFlights>(flights =>
-            flights.VirtualCurrenciesRectTransform = overhead.Child("Counters").Stretch());
+            (flights.VirtualCurrenciesRectTransform, flights.Garlands) = (overhead.Child("Counters").Stretch(), garlands));
     }
 
     private static VictoryBoard Board(Component content, Transform rays)

@@ -85,7 +85,7 @@ public static class SettingsPanels
     {
         var cell = row.Column(18).Width(390).Transform;
         cell.Text("", TextSize.Note).OneLine().MaxWidth(360).Translated("WorldSettings_Language");
-        var line = cell.Row(14);
+        var line = cell.Row(14).SharingTextSize();
         return LanguageSwitch.Codes.ToDictionary(code => code, code =>
             line.PillButton(code, Tone.Plum).Size(186, 112).With(pill => pill.Label!.Span(0.07f, 0.33f, 0.93f, 0.8f))
                 .Lettered(TextSize.Small, LanguageSwitch.NameKey(code)));

@@ -8,8 +8,12 @@ public static class HudButtons
     public static KitButton HudButton(this Component column, string name, Sprite? icon) =>
         column.MedallionButton(name, icon, Size);
 
-    /// <summary>A short line, such as a countdown, on a plate across the button's lower edge.</summary>
-    public static Label HudCaption(this KitButton button, string text = "") =>
-        button.Face.Plate(Palette.Ink, 25).Named("Caption").Size(Size, 50).Pin(Anchor.Bottom, 0, 12)
-            .Text(text, TextSize.Small).Tinted(Palette.Cream.Light).OneLine().Stretch(12, 4, 12, 4);
+    /// <summary>A short line, such as a countdown, on a plate across the button's lower edge, shown while it says something.</summary>
+    public static Label HudCaption(this KitButton button, string text = "")
+    {
+        var plate = button.Face.Plate(Palette.Ink, 25).Named("Caption").Size(Size, 50).Pin(Anchor.Bottom, 0, 12);
+        var label = plate.Text(text, TextSize.Small).Tinted(Palette.Cream.Light).OneLine().Stretch(12, 4, 12, 4);
+        button.Face.Add<CaptionPlate>(caption => (caption.Plate, caption.Label) = (plate.SceneObject, label));
+        return label;
+    }
 }

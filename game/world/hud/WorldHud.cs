@@ -5,7 +5,8 @@ public static class WorldHud
 {
     private const float Margin = 36;
     private const float TopBarHeight = 200;
-    private const float BottomBarHeight = 320;
+    // Above the level button with the star on its corner, which a long rail would touch.
+    private const float BottomBarHeight = 350;
 
     public static WorldMainUINode Build(Transform root)
     {

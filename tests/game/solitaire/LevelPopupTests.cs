@@ -132,7 +132,8 @@ public class LevelPopupTests
             Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
 
             var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
-            Assert.Equal(1, frame.LocalScale.X);
+            // The counters' band along the top may take a little of a wide window's height; the dog takes nothing.
+            Assert.InRange(frame.LocalScale.X, 0.9f, 1);
             Seating.AssertClearOf(popup.DifficultyHandler.Vived.Transform, frame);
         });
 

@@ -30,7 +30,8 @@ public sealed class TextLanguageRule : IContentRule
         }
     }
 
+    /// <summary>A figure's or a pet's name, an address, or a language named in its own words, as the language switch does.</summary>
     private static bool IsName(string key, string text) =>
         key.StartsWith("Actor_", StringComparison.Ordinal) || key.EndsWith("_Name", StringComparison.Ordinal)
-        || text.StartsWith("https://", StringComparison.Ordinal);
+        || key.StartsWith("WorldSettings_Language_", StringComparison.Ordinal) || text.StartsWith("https://", StringComparison.Ordinal);
 }

@@ -17,14 +17,16 @@ public sealed class EventLeagueOverlay : Component
             root.Heading().Translated("Event_Leagues").At(Anchor.TopLeft, 50, -36);
             root.Text("", TextSize.Note).Translated("Event_LeaguesInfo").Aligned(TextAlignment.Left)
                 .Size(560, 170).At(Anchor.TopLeft, 50, -120);
+            var names = new List<Label>();
             foreach (var league in Enum.GetValues<EventLeagueId>())
             {
                 var step = root.Picture(KitArt.Row).Size(184, 150 + 66 * (int)league)
                     .At(Anchor.BottomLeft, 42 + 192 * (int)league, 40);
                 step.Icon(EventArt.GetLeagueSprite(league), 184).Pin(Anchor.Top, 0, 80);
-                step.Text("", TextSize.Small).Translated("eventLeague" + league).Size(156, 96).At(Anchor.Top, 0, -20);
+                names.Add(step.Text("", TextSize.Small).Translated("eventLeague" + league).Size(176, 96).At(Anchor.Top, 0, -20));
                 overlay.steps.Add(step);
             }
+            root.SharingTextSize([.. names]);
             root.TapArea("CloseLeagues").Clicked(overlay.Close).Node();
         });
     }

@@ -1,0 +1,64 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>What a popup brings along keeps clear of the heads-up display, by the boxes that are drawn on the screen.</summary>
+public sealed class ClearanceTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void ThePopupsAndTheirFiguresCoverNoButtonAndNoCounterOfThePark(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartAsCustomer();
+            var hud = WorldMainUINode.Instance;
+            game.OpenShop(ShopPackageId.VeduvOzud);
+            game.StepSeconds(1);
+            var shop = game.Find<Game.Shop.ShopPopupNode>()!.Transform;
+            Assert.Empty(Crossings(hud.Controls.Transform, shop));
+            Assert.Empty(Crossings(hud.Counters.Transform, shop));
+            game.ClosePopup();
+
+            game.Click("PlayMain");
+            var start = game.WaitForPopup<StartSolitaireLevelPopupNode>().Transform;
+            game.StepSeconds(1);
+            Assert.Empty(Crossings(hud.Controls.Transform, start));
+            Assert.Empty(Crossings(hud.Counters.Transform, start));
+        });
+
+    [Fact]
+    public void TheVictoryCountersComeDownWhereTheBuntingWas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.StartLevel("main1");
+        game.PlayLevel();
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.StepSeconds(1.5f);
+        game.ClickAt(Screen.Size / 2);
+        game.StepSeconds(1.2f);
+        game.ClickAt(Screen.Size / 2);
+        game.StepSeconds(1.5f);
+        var screen = game.Find<SolitaireLevelFinishedSuccessNode>()!;
+        Assert.Empty(Crossings(screen.Flights.VirtualCurrenciesRectTransform, screen.Flights.Garlands));
+    });
+
+    /// <summary>The pairs of seen graphics, one of each part, whose boxes on the screen meet.</summary>
+    private static List<string> Crossings(Transform one, Transform other)
+    {
+        var (ours, theirs) = (Seen(one), Seen(other));
+        return [.. from a in ours from b in theirs where ScreenBox.Covered(a.Box, b.Box) > 0.02f select $"{a.Path} under {b.Path}"];
+    }
+
+    private static List<(string Path, Rect Box)> Seen(Transform part) =>
+    [
+        .. part.GetAllInChildren<Graphic>()
+            .Where(graphic => graphic.IsRunning && graphic.TotalAlpha >= 0.1f && graphic is not HitArea
+                && graphic.Transform.WorldScale.X != 0 && graphic.SceneObject.Name is not ("Glow" or "Rays"))
+            .Select(graphic => (graphic.SceneObject.Path, ScreenBox.Unmasked(graphic.Transform, ScreenBox.Of(graphic.Transform))))
+            .Where(seen => seen.Item2.Width > 0 && ScreenBox.Covered(seen.Item2, Screen.Bounds) > 0),
+    ];
+}
