@@ -7,7 +7,7 @@ internal sealed class Backend : IDisposable
     {
         Time = options.Time;
         Limits = options.Limits;
-        LargeBodies = new LargeBodies(Limits);
+        Memory = new MemoryBudget(Limits);
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);
@@ -16,8 +16,10 @@ internal sealed class Backend : IDisposable
         Database = options.Database is { } url
             ? new Database(new PostgresStore(url))
             : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
+        Database.LogError = options.LogError;
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
+        LostAccounts = new LostAccounts(Database, Accounts);
         Devices = new Devices(Database, Time);
         Notifications = new Notifications(Database);
         Friendships = new Friendships(Database, Notifications, Time);
@@ -32,7 +34,7 @@ internal sealed class Backend : IDisposable
 
     public ServerLimits Limits { get; }
 
-    public LargeBodies LargeBodies { get; }
+    public MemoryBudget Memory { get; }
 
     public bool RunsEvents { get; }
 
@@ -43,6 +45,7 @@ internal sealed class Backend : IDisposable
     public Database Database { get; }
     public Maintenance Maintenance { get; }
     public Accounts Accounts { get; }
+    public LostAccounts LostAccounts { get; }
     public Devices Devices { get; }
     public Notifications Notifications { get; }
     public Friendships Friendships { get; }
@@ -54,6 +57,6 @@ internal sealed class Backend : IDisposable
     public void Dispose()
     {
         Database.Dispose();
-        LargeBodies.Dispose();
+        Memory.Dispose();
     }
 }

@@ -34,7 +34,7 @@ internal static class RouteTable
     {
         var saves = new Saves(backend.Database, backend.Limits);
         new SaveRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications, backend.Time).Map(api);
-        new DeviceRoutes(backend.Accounts, backend.Devices, saves, backend.Notifications).Map(api);
+        new DeviceRoutes(backend.Accounts, backend.LostAccounts, backend.Devices, saves, backend.Notifications).Map(api);
         new FriendRoutes(backend.Accounts, backend.Friendships, backend.Blocks, saves, backend.Limits).Map(api);
         backend.Profiles.Map(api);
         backend.Notifications.Map(api);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 
 namespace Morvale.Server;
@@ -35,6 +36,13 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>False leaves the list of news empty.</summary>
     public bool RunsNews { get; init; } = true;
 
+    /// <summary>
+    /// For the server inside the game, whose one player keeps a save of his own: when the database and its copy were
+    /// both lost, the first device change of an account that it no longer knows brings that account back, with its id and
+    /// the key that the device signs with.
+    /// </summary>
+    public bool RebuildsLostAccounts { get; init; }
+
     /// <summary>Hears what the server did by itself that its players should know, such as restoring its database.</summary>
     public Action<string> Notice { get; init; } = Console.Error.WriteLine;
 
@@ -44,7 +52,7 @@ public sealed record ServerOptions(string DataFolder)
     // A record prints all its members, and the database's URL holds a password.
     private bool PrintMembers(StringBuilder builder)
     {
-        builder.Append($"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
+        builder.Append(CultureInfo.InvariantCulture, $"DataFolder = {DataFolder}, Database = {(Database == null ? "SQLite" : "PostgreSQL")}, Port = {Port}");
         return true;
     }
 }

@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
     private static readonly string[] GameAssemblies = ["Morvale.Engine", "Rigset", "Morvale.Modules", "Morvale.Game"];
 
     private readonly LogFile? log;
-    private readonly LocalServer? server;
+    private readonly ServerStart? server;
 
     /// <exception cref="DataFolderException">The data folder is locked or cannot be written.</exception>
     /// <exception cref="StartupException">The settings cannot be read or the server cannot start.</exception>
@@ -27,17 +27,27 @@ public sealed class GameHost : IDisposable
         try
         {
             log = new LogFile(DataFolder.Location!, options.Time);
+            StartTimeline.Mark("the log is open");
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
             if (options.ServerUrl is { Scheme: "https" } address) CheckCertificate(address, options.ServerFingerprint);
             if (options.Offline) InstallBundles();
             StartEngine(options);
+            StartTimeline.Mark("the engine is started");
         }
         catch
         {
             Dispose();
             throw;
         }
+    }
+
+    /// <summary>Stops the game with the reason where the built-in server could not start.</summary>
+    /// <exception cref="DataFolderException">The disk is full.</exception>
+    /// <exception cref="StartupException">The server cannot start otherwise.</exception>
+    public void CheckServer()
+    {
+        if (server?.Failure is { } problem) throw ServerTrouble(problem);
     }
 
     /// <summary>Asks for the first scene, which the next frame loads.</summary>
@@ -77,29 +87,31 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private static LocalServer StartServer(TimeProvider time)
+    /// <exception cref="StartupException">The server's folder cannot be made.</exception>
+    private static ServerStart StartServer(TimeProvider time)
     {
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(DataFolder.Location!, "server")).FullName;
-            var options = new ServerOptions(folder)
+            return new ServerStart(new ServerOptions(folder)
             {
                 Time = time,
                 Limits = ServerLimits.Local,
+                RebuildsLostAccounts = true,
                 LogError = fault => MainThread.Post(() => Log.Error(fault)),
                 Notice = TellPlayer,
-            };
-            return Blocking.Await(LocalServer.StartAsync(options));
+            });
         }
-        catch (Exception problem) when (Causes(problem).FirstOrDefault(DiskTrouble.IsFull) is { } full)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(DiskTrouble.Describe(full, DataFolder.Location!), problem);
-        }
-        catch (Exception problem)
-        {
-            throw new StartupException($"The local server cannot start: {problem.Message}", problem);
+            throw ServerTrouble(problem);
         }
     }
+
+    private static Exception ServerTrouble(Exception problem) =>
+        Causes(problem).FirstOrDefault(DiskTrouble.IsFull) is { } full
+            ? new DataFolderException(DiskTrouble.Describe(full, DataFolder.Location!), problem)
+            : new StartupException($"The local server cannot start: {problem.Message}", problem);
 
     /// <summary>
     /// Meets the server once before the game starts, so that a certificate that is not to be trusted stops it with a

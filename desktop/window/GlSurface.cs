@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -51,6 +52,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The surface that it makes owns the context.")]
     public static GlSurface? TryCreate(SDL_Window* window, bool waitsForDisplay)
     {
         var glContext = SDL_GL_CreateContext(window);
@@ -66,6 +68,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     /// over a few dozen levels, until its context goes; between scenes, behind the loading screen, it goes. Where no new
     /// context can be made, the old one stays.
     /// </summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The surface keeps the new context, and disposes it in turn.")]
     public void Renew()
     {
         surface?.Dispose();
@@ -91,7 +94,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private static GRContext? TryWrapCurrent()
     {
         // GLX answers for any name, and Skia would then call EGL functions that are not there.
-        using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         return functions == null ? null : GRContext.CreateGl(functions, new GRContextOptions { RuntimeProgramCacheSize = KeptPrograms });
     }
 
@@ -102,7 +105,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
         surface?.Dispose();
         context.SetResourceCacheLimit(Math.Max(SmallestTextureBudget, 4L * size.Width * size.Height * ScreensOfTextures));
         using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-        (surface, surfaceSize) = (SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
+        surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        surfaceSize = size;
         if (surface != null) holdsWhatItShowed ??= HoldsWhatItShowed(surface);
         KeepsPicture = surface != null && holdsWhatItShowed == true;
         return canvas = surface?.Canvas;

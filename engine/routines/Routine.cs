@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Morvale.Engine;
 
 /// <summary>The handle of a started routine. Yield it to go on when the routine has ended.</summary>
@@ -24,6 +26,7 @@ public sealed class Routine : Wait
     /// <summary>Ends the routine; a step that is running still finishes.</summary>
     public void Stop() => isDone = true;
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "It only peeks at a step, which the routine keeps.")]
     public override string ToString() => $"{(steps.TryPeek(out var top) ? top.GetType().Name : "A routine")} of {Host}";
 
     internal void Poll()

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using HarfBuzzSharp;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>The game's one font: its glyphs, their outlines and their measures as shares of the font size.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The typefaces are kept for the whole process.")]
 internal sealed class Typeface
 {
     public const float Ascent = 0.969f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Morvale.Engine;
@@ -11,6 +12,7 @@ public sealed class WebRequest : Wait, IDisposable
     private readonly HttpMethod method;
     private readonly byte[]? body;
     private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
+    [SuppressMessage("Usage", "CA2213", Justification = "A source without a timer holds nothing to free, and a running exchange may still read its token.")]
     private readonly CancellationTokenSource abort = new();
     private volatile Outcome? outcome;
     private volatile float progress;
@@ -78,6 +80,7 @@ public sealed class WebRequest : Wait, IDisposable
     }
 
     /// <summary>Starts the exchange; yield the result to wait for it. Every failure ends up in <see cref="Error"/>.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "Run disposes the time limit when the exchange ends.")]
     public WebRequest Send()
     {
         if (sentInFrame != null)

@@ -17,7 +17,8 @@ public static class NetworkHelper
         {
             using var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false });
             client.Timeout = TimeLimit;
-            using var answer = client.Send(new HttpRequestMessage(HttpMethod.Head, address));
+            using var question = new HttpRequestMessage(HttpMethod.Head, address);
+            using var answer = client.Send(question);
             return answer.StatusCode == HttpStatusCode.OK;
         }
         catch (Exception error) when (error is HttpRequestException or OperationCanceledException or NotSupportedException)

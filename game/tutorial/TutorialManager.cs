@@ -161,6 +161,9 @@ public sealed class TutorialManager : Component
     {
         if (blocksClicks) AllowClicks(false);
         yield return Wait.Seconds(delay);
+
+        // A button pressed before the overlay came up gets its click.
+        yield return Wait.Until(() => !Input.IsHeld(PointerButton.Left));
         TutorialToStartShortly = null;
         AllowClicks(true);
 

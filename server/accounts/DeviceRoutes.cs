@@ -1,7 +1,8 @@
 namespace Morvale.Server;
 
 /// <summary>Moves a save game to another device, or shares it with one.</summary>
-internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves saves, Notifications notifications)
+internal sealed class DeviceRoutes(
+    Accounts accounts, LostAccounts lost, Devices devices, Saves saves, Notifications notifications)
 {
     public void Map(GameApi api)
     {
@@ -13,8 +14,8 @@ internal sealed class DeviceRoutes(Accounts accounts, Devices devices, Saves sav
 
     private (Account?, object) Change(Fields fields, SaveEntries entries)
     {
-        var player = accounts.Get(fields.Text("sgId"));
-        var device = devices.Change(player, fields.Text("signKey"));
+        var (player, restored) = lost.ForAChange(fields, devices);
+        var device = restored ?? devices.Change(player, fields.Text("signKey"));
 
         // The game goes on with its local save and will only send what changes, so the cloud has to catch up with it now.
         if (!player.Banned && !player.ForcedReload)

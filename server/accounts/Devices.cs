@@ -20,6 +20,15 @@ internal sealed class Devices(Database database, TimeProvider time)
         return device;
     }
 
+    /// <summary>A device of an account made again, with the key that it already signs with.</summary>
+    public Device Restore(Account account, string id, string signKey)
+    {
+        var device = new Device { AccountId = account.Id, Id = id, SignKey = signKey };
+        database.Execute("INSERT INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
+        database.CopyAfterCommit();
+        return device;
+    }
+
     public Device Admit(Account account, string id)
     {
         var device = Of(account).Find(device => Secrets.Match(id, device.Id)) ?? throw Refusal.UnknownDevice();

@@ -8,7 +8,7 @@ namespace Morvale.Server;
 /// <summary>
 /// Turns the limits on requests in flight and on requests per route into the framework's rate limiters, which count in
 /// this process's memory (see the server's documentation for why that is enough). The accounts that a client makes are
-/// counted in the database, by <see cref="Admissions"/>; large bodies are let in by <see cref="LargeBodies"/>.
+/// counted in the database, by <see cref="Admissions"/>; large work shares the <see cref="MemoryBudget"/>.
 /// </summary>
 internal sealed class RequestLimits(ServerLimits limits)
 {

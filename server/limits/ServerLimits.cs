@@ -25,6 +25,12 @@ public sealed record ServerLimits
     /// <summary>Requests with a large body, which hold the most memory while they run.</summary>
     public int LargeRequestsInFlight { get; init; } = 4;
 
+    /// <summary>
+    /// How long a request with a large body, or a reply that holds a save game, waits for room in the budget of memory
+    /// that all such work shares; then the server answers that it is busy.
+    /// </summary>
+    public int MemoryWaitSeconds { get; init; } = 20;
+
     /// <summary>Requests that wait for their turn; beyond them the server answers that it is busy.</summary>
     public int RequestsWaiting { get; init; } = 256;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -61,6 +62,7 @@ internal sealed class PaymentRoutes(Backend backend)
         return isRepeat ? new Verdict("PAID") : Refused("P-M-1", "The receipt has been used already.");
     }
 
+    [SuppressMessage("Security", "CA5351", Justification = "The payment provider signs its booking forms with MD5: the wire asks for it.")]
     private string Signature(Func<string, string> field)
     {
         var text = backend.Settings.PaymentSignaturePrefix + backend.Settings.PaymentSecretKey

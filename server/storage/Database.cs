@@ -37,6 +37,8 @@ internal sealed class Database : IDisposable
     private long copiesAsked;
     private long copiesMade;
 
+    private int diskFullTold;
+
     public Database(Store store)
     {
         this.store = store;
@@ -95,6 +97,12 @@ internal sealed class Database : IDisposable
     /// <summary>True inside work that holds the one writer of a store that lets in one at a time.</summary>
     public bool HoldsTheWriter => Current.MayWrite && writerTurn != null;
 
+    /// <summary>
+    /// Hears that the disk of the store is full, once until the store has written again, so that the operator learns of it
+    /// without a line for every request that it refuses.
+    /// </summary>
+    public Action<string> LogError { get; set; } = _ => { };
+
     /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
     public void CopyAfterCommit() => Current.CopyDue = true;
 
@@ -113,6 +121,10 @@ internal sealed class Database : IDisposable
             try
             {
                 done = Run(work, writes: true);
+            }
+            catch (Exception error) when (store.IsDiskFull(error))
+            {
+                throw DiskIsFull(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -159,6 +171,10 @@ internal sealed class Database : IDisposable
                 writes = true;
                 attempt--;
                 continue;
+            }
+            catch (Exception error) when (store.IsDiskFull(error))
+            {
+                throw DiskIsFull(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -255,8 +271,23 @@ internal sealed class Database : IDisposable
         new(ran.Result, ran.Wrote, ran.CopyDue ? Interlocked.Increment(ref copiesAsked) : 0);
 
     /// <summary>Once the writers may go on: makes the copy that the unit asked for, unless a later one covers it.</summary>
+    private Refusal DiskIsFull(Exception error)
+    {
+        if (Interlocked.Exchange(ref diskFullTold, 1) == 0)
+        {
+            LogError($"The disk that holds the server's data is full, so nothing can be saved until there is room: {error.Message}");
+        }
+
+        return Refusal.DiskFull();
+    }
+
     private T Finish<T>(Done<T> done)
     {
+        if (done.Wrote)
+        {
+            Volatile.Write(ref diskFullTold, 0);
+        }
+
         if (done.Copy > 0)
         {
             lock (copying)

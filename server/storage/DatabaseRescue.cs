@@ -19,10 +19,17 @@ internal static class DatabaseRescue
     /// <exception cref="IOException">The disk is full; its error code says so, as the system's would.</exception>
     public static Database Open(ServerOptions options, Func<Database> open)
     {
+        RequireWritable(options.DataFolder);
         try
         {
-            if (Prepare(options.DataFolder, options.Time.GetUtcNow()) is { } rescue) options.Notice(rescue);
+            var rescue = Prepare(options, options.Time.GetUtcNow());
             var database = open();
+            if (rescue is { } told)
+            {
+                if (told.Lost && options.RebuildsLostAccounts) LostAccounts.Expect(database);
+                options.Notice(told.Notice);
+            }
+
             Back(options.DataFolder);
             database.Copy = () => BackAfterStart(options);
             return database;
@@ -33,22 +40,57 @@ internal static class DatabaseRescue
         }
     }
 
-    /// <summary>Run before the database is opened. Says what it did, or null when the file was sound or new.</summary>
-    private static string? Prepare(string folder, DateTimeOffset now)
+    /// <summary>Makes the data folder where it is missing, and tries a file there, so that a start names what it lacks.</summary>
+    /// <exception cref="IOException">The folder cannot be made or written; the message names it and the option.</exception>
+    private static void RequireWritable(string folder)
     {
+        var probe = Path.Combine(folder, $".written-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            var what = Directory.Exists(folder) ? "cannot be written" : "is missing and cannot be made";
+            throw new IOException(
+                $"The data folder {folder} {what}: {problem.Message}. Allow writing there, or name another folder with --data.",
+                problem);
+        }
+    }
+
+    /// <summary>
+    /// Run before the database is opened. Says what it did, and whether the accounts were lost with the copy too, or gives
+    /// null when the file was sound or new.
+    /// </summary>
+    private static (string Notice, bool Lost)? Prepare(ServerOptions options, DateTimeOffset now)
+    {
+        var folder = options.DataFolder;
         var (path, backup) = (Path.Combine(folder, Database.FileName), Path.Combine(folder, BackupName));
         if (!File.Exists(path) || IsSound(path))
             return null;
 
-        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
-        foreach (var companion in Companions.Where(companion => File.Exists(path + companion)))
-            File.Move(path + companion, aside + companion);
-        if (!File.Exists(backup) || !IsSound(backup))
-            return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; it starts empty.";
+        var aside = SetAside(path, now, Companions);
+        if (File.Exists(backup) && IsSound(backup))
+        {
+            File.Copy(backup, path);
+            return ($"The server's database was damaged and has been set aside as {aside}; "
+                + "the copy from its last sound start took its place.", false);
+        }
 
-        File.Copy(backup, path);
-        return $"The server's database was damaged and has been set aside as {Path.GetFileName(aside)}; "
-            + "the copy from its last sound start took its place.";
+        var copy = File.Exists(backup) ? $", and its copy as {SetAside(backup, now, [""])}" : ", and it had no copy";
+        var after = options.RebuildsLostAccounts ? "the game's next save brings its player back" : "its players are lost";
+        return ($"The server's database was damaged and has been set aside as {aside}{copy}; it starts empty, and {after}.", true);
+    }
+
+    /// <summary>Moves a damaged file out of the way, never deleting it, and gives its new name.</summary>
+    private static string SetAside(string path, DateTimeOffset now, string[] companions)
+    {
+        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        foreach (var companion in companions.Where(companion => File.Exists(path + companion)))
+            File.Move(path + companion, aside + companion);
+        return Path.GetFileName(aside);
     }
 
     /// <summary>A copy that fails leaves the last one, and what was committed stands; the operator is told.</summary>

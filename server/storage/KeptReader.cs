@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Data.Common;
+using System.Diagnostics.CodeAnalysis;
 using SQLitePCL;
 
 namespace Morvale.Server;
@@ -69,6 +70,7 @@ internal sealed class KeptReader : DbDataReader
 
     public override string GetName(int ordinal) => raw.sqlite3_column_name(statement.Handle, ordinal).utf8_to_string();
 
+    [SuppressMessage("Usage", "CA2201", Justification = "A reader's GetOrdinal throws this for a name that it does not know, as its callers expect.")]
     public override int GetOrdinal(string name)
     {
         for (var ordinal = 0; ordinal < kinds.Length; ordinal++)

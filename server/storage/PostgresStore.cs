@@ -15,6 +15,7 @@ internal sealed class PostgresStore : Store
 
     private const string SerializationFailure = "40001";
     private const string Deadlock = "40P01";
+    private const string DiskFull = "53100";
 
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
     private const long SchemaLock = 0x4d6f7276616c65;
@@ -92,6 +93,8 @@ internal sealed class PostgresStore : Store
 
     public override bool IsConflict(Exception error) =>
         error is PostgresException { SqlState: SerializationFailure or Deadlock };
+
+    public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema)
     {

@@ -164,6 +164,7 @@ internal sealed class PreparedConnection(SqliteConnection connection, Func<Prepa
     /// <summary>A command whose statement the connection keeps; what is set before its text is kept until it runs.</summary>
     private sealed class Command(PreparedConnection owner) : DbCommand
     {
+        [SuppressMessage("Usage", "CA2213", Justification = "The connection keeps its statements, and disposes them with itself.")]
         private SqliteCommand? statement;
         private string text = "";
 

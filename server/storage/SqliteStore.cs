@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Dapper;
@@ -15,6 +16,8 @@ internal sealed class SqliteStore : Store
 
     private const int Busy = 5;
     private const int Locked = 6;
+    private const int Full = 13;
+    private const int NoSpaceLeft = 28;
     private const int BusyMilliseconds = 5000;
 
     private const int ConfigMemoryStatistics = 9;
@@ -36,6 +39,7 @@ internal sealed class SqliteStore : Store
     }
 
     /// <param name="largestLog">How large the write-ahead log may grow before the writer empties it.</param>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The checkpoints own their connection, and the store disposes them.")]
     public SqliteStore(string folder, long largestLog = Checkpoints.LargestLog)
     {
         Directory.CreateDirectory(folder);
@@ -69,6 +73,7 @@ internal sealed class SqliteStore : Store
     /// One whose statements stay prepared, for the writer alone, which keeps more pages than a reader: the pages that
     /// every writer changes, of the indexes and the tables that grow, stay in its cache from one transaction to the next.
     /// </summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The prepared connection owns it, and the caller disposes that.")]
     public override DbConnection OpenKept()
     {
         var connection = Connect();
@@ -171,6 +176,9 @@ internal sealed class SqliteStore : Store
     public override bool IsConflict(Exception error) =>
         error is SqliteException { SqliteErrorCode: Busy or Locked };
 
+    public override bool IsDiskFull(Exception error) =>
+        error is SqliteException { SqliteErrorCode: Full } || (error is IOException && (error.HResult & 0xFFFF) == NoSpaceLeft);
+
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema) =>
         connection.Execute(schema.Replace("{serial}", "INTEGER PRIMARY KEY").Replace("{rowid}", ""), transaction: transaction);
 
@@ -234,6 +242,7 @@ internal sealed class SqliteStore : Store
     {
         checkpoints.Dispose();
         readers.Dispose();
-        SqliteConnection.ClearPool(new SqliteConnection(source));
+        using var pooled = new SqliteConnection(source);
+        SqliteConnection.ClearPool(pooled);
     }
 }

@@ -67,6 +67,9 @@ internal abstract class Store : IDisposable
     /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
     public abstract bool IsConflict(Exception error);
 
+    /// <summary>Whether the work failed because the disk of the database has no room left.</summary>
+    public abstract bool IsDiskFull(Exception error);
+
     /// <summary>Makes the tables that are missing, as one process at a time.</summary>
     public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);
 

@@ -17,6 +17,13 @@ internal static class ErrorReplies
         {
             await SendAsync(http, Refusal.Invalid("body"));
         }
+        catch (OutOfMemoryException) when (!http.Response.HasStarted)
+        {
+            // The budget of large work keeps the heap's bound, but the collector may not have its free room back yet: the
+            // game tries again later, as it does when the server is busy.
+            http.Response.Clear();
+            await SendAsync(http, Refusal.Busy());
+        }
         catch (Exception error) when (error is not OperationCanceledException && !http.RequestAborted.IsCancellationRequested)
         {
             // The route's pattern and not the path, which may hold a key.

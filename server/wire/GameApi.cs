@@ -67,21 +67,23 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             IDisposable? room = null;
             try
             {
-                using (large ? await backend.LargeBodies.OnTheWireAsync(http.Request.ContentLength) : null)
-                using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.LargeBodies.UnzippedAsync : null))
+                using (large ? await backend.Memory.OnTheWireAsync(http.Request.ContentLength) : null)
+                using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.Memory.UnzippedAsync : null))
+                using (large ? backend.Memory.ForParsing(body.Bytes.Span) : null)
                 {
                     var fields = Fields.Parse(body.Bytes);
                     fields.Client = RequestLimits.ClientOf(http);
+                    long? bytes = null;
                     if (replyBytes != null)
                     {
-                        var bytes = await backend.Database.TransactAsync(Sizing, () => replyBytes(fields));
-                        room = await backend.LargeBodies.ForAReplyAsync(bytes);
+                        bytes = await backend.Database.TransactAsync(Sizing, () => replyBytes(fields));
+                        room = await backend.Memory.ForAReplyAsync(bytes.Value);
                     }
 
                     var members = read(fields);
                     using (members as IDisposable)
                     {
-                        reply = await AnswerAsync(path, () => handle(fields, members));
+                        reply = await AnswerAsync(path, () => handle(fields, members), bytes);
                     }
                 }
 
@@ -99,7 +101,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
     public Call Authenticate(Fields fields)
     {
-        var player = backend.Accounts.Get(fields.Text("sgid"));
+        var player = backend.LostAccounts.Get(fields.Text("sgid"));
         return new Call(player, backend.Devices.Admit(player, fields.Text("deviceId")), fields);
     }
 
@@ -117,13 +119,16 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// that the next writer need not wait while the pending notifications are read and the reply is written; they are
     /// as fresh then as they were inside the work.
     /// </summary>
-    private async Task<PooledBuffer> AnswerAsync(string path, Func<(Account? Player, object Reply)> handle)
+    /// <param name="storedBytes">What the entries of save games that the reply holds hold as stored, when it holds any.</param>
+    private async Task<PooledBuffer> AnswerAsync(
+        string path, Func<(Account? Player, object Reply)> handle, long? storedBytes = null)
     {
-        var answer = await backend.Database.TransactAsync(path, () => Answer(handle));
-        return answer.Written ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!));
+        var answer = await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes));
+        return answer.Written
+            ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }
 
-    private Answered Answer(Func<(Account? Player, object Reply)> handle)
+    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes)
     {
         if (backend.Maintenance.IsOn)
         {
@@ -131,14 +136,16 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         }
 
         var (player, reply) = handle();
-        return backend.Database.HoldsTheWriter ? new(null, player, reply) : new(Envelope(player, reply), null, null);
+        return backend.Database.HoldsTheWriter
+            ? new(null, player, reply)
+            : new(Envelope(player, reply, storedBytes), null, null);
     }
 
-    private PooledBuffer Envelope(Account? player, object reply)
+    private PooledBuffer Envelope(Account? player, object reply, long? storedBytes)
     {
         var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
-        return Json.WriteMerged(envelope, reply);
+        return Json.WriteMerged(storedBytes is { } bytes ? PooledBuffer.ForAReplyOf(bytes) : new PooledBuffer(), envelope, reply);
     }
 
     /// <summary>A reply written, or what is still to be put in its envelope.</summary>

@@ -21,9 +21,11 @@ internal static class Json
     /// One object with the members of all the given ones, in UTF-8 as it goes out, without a copy as text, in memory lent
     /// from the server's pool until the reply is disposed.
     /// </summary>
-    public static PooledBuffer WriteMerged(params object[] parts)
+    public static PooledBuffer WriteMerged(params object[] parts) => WriteMerged(new PooledBuffer(), parts);
+
+    /// <summary>As the other, into a buffer made for the reply.</summary>
+    public static PooledBuffer WriteMerged(PooledBuffer written, params object[] parts)
     {
-        var written = new PooledBuffer();
         using (var writer = new Utf8JsonWriter(written, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true }))
         {
             JsonSerializer.Serialize(
@@ -48,10 +50,18 @@ internal static class Json
 
     public static Task SendAsync(HttpContext http, string json) => SendAsync(http, Encoding.UTF8.GetBytes(json));
 
-    public static Task SendAsync(HttpContext http, ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// In pieces, each once the last has gone out: the server's connection would otherwise take a copy of the whole reply
+    /// into buffers of its own, beside the one it came from.
+    /// </summary>
+    public static async Task SendAsync(HttpContext http, ReadOnlyMemory<byte> bytes)
     {
+        const int Piece = 64 << 10;
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = bytes.Length;
-        return http.Response.Body.WriteAsync(bytes).AsTask();
+        for (var start = 0; start < bytes.Length; start += Piece)
+        {
+            await http.Response.Body.WriteAsync(bytes.Slice(start, Math.Min(Piece, bytes.Length - start)));
+        }
     }
 }

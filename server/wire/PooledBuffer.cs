@@ -9,15 +9,29 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class PooledBuffer : IBufferWriter<byte>, IDisposable
 {
-    /// <summary>The one pool for request bodies and replies, which keeps a few buffers of each size.</summary>
-    public static readonly ArrayPool<byte> Pool = ArrayPool<byte>.Create(64 << 20, 16);
+    /// <summary>The one pool for request bodies and replies.</summary>
+    public static readonly ArrayPool<byte> Pool = new BufferPool();
 
     private const int SmallestBuffer = 16 << 10;
 
-    private byte[] buffer = Pool.Rent(SmallestBuffer);
+    /// <summary>What a reply adds to the entries that it holds: their names' quoting, and the envelope's notifications.</summary>
+    private const int ReplyFrame = 256 << 10;
+
+    private byte[] buffer;
     private int length;
 
+    public PooledBuffer()
+        : this(SmallestBuffer)
+    {
+    }
+
+    private PooledBuffer(int capacity) => buffer = Pool.Rent(capacity);
+
     public ReadOnlyMemory<byte> Written => buffer.AsMemory(0, length);
+
+    /// <summary>For a reply that holds entries of save games of this many bytes as stored, so that it need not grow.</summary>
+    public static PooledBuffer ForAReplyOf(long storedBytes) =>
+        new((int)Math.Min(Array.MaxLength, Math.Max(SmallestBuffer, storedBytes + ReplyFrame)));
 
     public void Advance(int count) => length += count;
 

@@ -1,9 +1,15 @@
 namespace Morvale.Server;
 
 /// <summary>Ends a request with the protocol's error reply and undoes whatever it has written.</summary>
-internal sealed class Refusal(int status, int code, string name, string message) : Exception(message)
+internal sealed class Refusal(int status, int code, string name, string message, int? retryAfterSeconds = null)
+    : Exception(message)
 {
+    private const int BusySeconds = 10;
+
     public int Status => status;
+
+    /// <summary>When the client may try again, for the header of that name.</summary>
+    public int? RetryAfterSeconds => retryAfterSeconds;
 
     public object Reply => new
     {
@@ -28,10 +34,16 @@ internal sealed class Refusal(int status, int code, string name, string message)
 
     public static Refusal TooMany(string why) => new(429, 8, "too_many", why);
 
-    /// <summary>The game takes this status for a server that is away for now, and tries again later.</summary>
-    public static Refusal Busy() => new(503, 9, "busy", "The server is busy; try again later.");
+    /// <summary>
+    /// The game takes this status for a server that is away for now, as it takes a request that got no answer in time, and
+    /// tries again once its check of the connection, every 10 s, finds the server again.
+    /// </summary>
+    public static Refusal Busy() => new(503, 9, "busy", "The server is busy; try again later.", BusySeconds);
 
     public static Refusal Replayed() => new(409, 10, "replayed", "This request has been carried out already.");
+
+    /// <summary>The game goes on saving on its own disk, and tells its player once that the cloud cannot save now.</summary>
+    public static Refusal DiskFull() => new(507, 11, "disk_full", "The server's disk is full.");
 
     /// <summary>The game answers this code with a device change.</summary>
     public static Refusal UnknownDevice() => new(403, 29, "unknown_device", "This device does not belong to the save game.");

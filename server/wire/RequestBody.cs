@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Threading.RateLimiting;
 
 namespace Morvale.Server;
 
@@ -19,7 +18,7 @@ internal sealed class RequestBody : IDisposable
 
     private byte[] buffer;
     private int length;
-    private RateLimitLease? admission;
+    private IDisposable? admission;
 
     private RequestBody(long capacity) => buffer = Pool.Rent((int)Math.Max(capacity, SmallestBuffer));
 
@@ -30,7 +29,7 @@ internal sealed class RequestBody : IDisposable
     /// Reads the body; <paramref name="admit"/>, when given, is waited for with the body's length once unzipped before it
     /// is unzipped, and what it gives is held until the body is disposed.
     /// </summary>
-    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit, Func<long, Task<RateLimitLease>>? admit = null)
+    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit, Func<long, Task<IDisposable>>? admit = null)
     {
         var bytes = await ReadAtMostAsync(request.Body, limit, request.ContentLength);
         var zipped = bytes.Bytes.Span is [0x1f, 0x8b, ..];

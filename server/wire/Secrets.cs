@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
 namespace Morvale.Server;
@@ -24,6 +25,7 @@ internal static class Secrets
     }
 
     /// <summary>The part of a signature that needs no key, since the key comes after the text.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The signing owns the hash, and whoever takes the signing disposes it.")]
     public static Signing BeginSigning(ReadOnlySpan<byte> utf8)
     {
         var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA1);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Time.Testing;
 using Morvale.Desktop;
 using Morvale.Server;
@@ -45,6 +46,7 @@ public sealed class GameHostTests : IDisposable
         using var again = Start();
         Assert.Equal("saved", PreferenceStore.GetString("last"));
 
+        [SuppressMessage("Reliability", "CA2000", Justification = "The reply is handed to the game as the answer to its request.")]
         void Answer()
         {
             answer.TrySetResult(new HttpResponseMessage());
@@ -90,6 +92,31 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Contains($"The server at {server.Address.Authority} shows another certificate", refusal.Message);
         Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
+    }
+
+    [Fact]
+    public async Task TheBuiltInServerStartsBesideTheGameAndARequestSentBeforeItListensWaitsForIt()
+    {
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        // It asks who is calling: the server, and not a refused connection, answered.
+        host.CheckServer();
+        Assert.False(request.IsNetworkError, request.Error);
+    }
+
+    [Fact]
+    public async Task ABuiltInServerThatCannotStartStopsTheGameWithTheReason()
+    {
+        // The database's file is taken by a folder.
+        Directory.CreateDirectory(Path.Combine(folder.FullName, "server", "server.db", "inside"));
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        await Network.WhenIdle();
+
+        Assert.True(request.IsNetworkError);
+        Assert.StartsWith("The local server cannot start", Assert.Throws<StartupException>(host.CheckServer).Message);
     }
 
     // The system's language holds until another is chosen, and a choice holds until the next one.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,6 +7,7 @@ namespace Morvale.Tests.ServerTests;
 /// <summary>The form with which a game books a purchase, signed as the game signs it.</summary>
 public sealed record BookingForm(string User, string PackageId, string ReceiptId, string Receipt, string Secret)
 {
+    [SuppressMessage("Security", "CA5351", Justification = "It signs as the payment provider does, in MD5, which the wire asks for.")]
     public Dictionary<string, string> Fields(string signaturePrefix)
     {
         var signed = $"{signaturePrefix}{Secret}{User}136de171{PackageId}{ReceiptId}";

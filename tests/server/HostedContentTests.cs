@@ -19,7 +19,8 @@ public class HostedContentTests : ServerTest
         Assert.True(string.CompareOrdinal(await TranslationDate(), first) > 0);
 
         await using var zipped = await Http.GetStreamAsync($"translation/api/project/all/{Token}/0.1.0$99_format=json_gzip");
-        var languages = (await JsonNode.ParseAsync(new GZipStream(zipped, CompressionMode.Decompress)))!["content"]!;
+        await using var unzipped = new GZipStream(zipped, CompressionMode.Decompress);
+        var languages = (await JsonNode.ParseAsync(unzipped))!["content"]!;
         var running = (await Post(await NewPlayer(), "challenge/all")).List("challenges")[0];
         Assert.Equal("Welcome", languages["en"]!.Text("Greeting"));
         Assert.Equal(running.Text("name"), languages["en"]!.Text($"Event_{running["id"]}"));

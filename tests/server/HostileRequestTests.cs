@@ -8,7 +8,7 @@ public class HostileRequestTests : ServerTest
 {
     private const string Sql = "x' OR '1'='1'; DROP TABLE Accounts; --";
 
-    private List<string> PostRoutes => [.. Server.Routes("POST").Where(route => route.StartsWith("api/"))];
+    private List<string> PostRoutes => [.. Server.Routes("POST").Where(route => route.StartsWith("api/", StringComparison.Ordinal))];
 
     [Theory]
     [InlineData("wrong key")]
@@ -64,7 +64,7 @@ public class HostileRequestTests : ServerTest
         var forger = await NewPlayer() with { SignKey = "guessed" };
         var before = DumpDatabase();
 
-        foreach (var route in Server.Routes("GET").Where(route => route.StartsWith("api/")))
+        foreach (var route in Server.Routes("GET").Where(route => route.StartsWith("api/", StringComparison.Ordinal)))
         {
             Assert.Equal(401, (await Send(route, body: null, apiKey: "wrong")).Status);
         }

@@ -20,7 +20,7 @@ public sealed class HttpsTests : IDisposable
         }
 
         var key = Path.Combine(folder, "certificate.key");
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
         using var again = new StandaloneServer(folder, "--bind", "0.0.0.0");
         Assert.EndsWith(fingerprint, again.ReadLine());
 

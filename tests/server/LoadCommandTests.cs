@@ -13,7 +13,7 @@ public partial class LoadCommandTests
         // As often as all the others together, so that even a short run on a busy machine meets it.
         var broken = new MixStep(
             "missing", MixStep.Game.Sum(step => step.Weight), player => player.PostAsync("api/no/such/route", new { }));
-        var output = new StringWriter();
+        using var output = new StringWriter();
 
         await LoadCommand.RunAsync(new LoadOptions(3, 1, 1, null), [.. MixStep.Game, broken], output);
 

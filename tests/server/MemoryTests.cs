@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Xunit.Abstractions;
 
@@ -61,6 +62,50 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         Assert.InRange(peak, 0, 300);
     }
 
+    /// <summary>
+    /// The two kinds of large work at once: bodies read, unzipped and parsed beside replies written, each of the largest
+    /// size. Whatever does not fit waits for its turn; nothing fails or is cut short, and at most one request, for which
+    /// the collector had not given back its room in time, is told to come again later.
+    /// </summary>
+    [Fact]
+    public async Task Twenty_saves_and_twenty_loads_of_the_largest_size_at_once_keep_the_server_under_300_MB()
+    {
+        const int Rounds = 3;
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
+        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var server = new StandaloneServer(folder);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
+            Timeout = TimeSpan.FromMinutes(2),
+        };
+        var loaded = await NewPlayerOn(http);
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(loaded, random: true, names: "First")));
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(loaded, random: true, names: "Second")));
+        var load = Zip(loaded.Body(new { signature = loaded.Sign(loaded.Id) }));
+        var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
+        var before = server.PeakMegabytes;
+
+        var outcomes = new List<string>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            var bodies = players.Select(player => LargestSave(player, random: true)).ToList();
+            var saves = bodies.Select(body => Answer(http, "api/savegame/save", body));
+            var loads = Enumerable.Range(0, Saves).Select(_ => Answer(http, "api/savegame/load", load));
+            var started = Stopwatch.StartNew();
+            outcomes.AddRange(await Task.WhenAll(saves.Concat(loads)));
+            output.WriteLine($"round {round}: {started.Elapsed.TotalSeconds:F1} s, peak_mb {server.PeakMegabytes:F1}");
+        }
+
+        var peak = server.PeakMegabytes;
+        var busy = outcomes.Count(outcome => outcome == "busy");
+        output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} busy {busy} of {outcomes.Count}");
+        var failed = outcomes.Where(outcome => outcome is not ("ok" or "busy")).ToList();
+        Assert.True(failed.Count == 0, string.Join('\n', failed.Append(server.StopAndReadErrors())));
+        Assert.InRange(busy, 0, 1);
+        Assert.InRange(peak, 0, 300);
+    }
+
     /// <summary>Entries of text that come close to the limit unzipped, and zipped too if the text is random.</summary>
     private static byte[] LargestSave(TestPlayer player, bool random, string names = "Entry")
     {
@@ -82,6 +127,31 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         using var response = await http.PostAsync("api/savegame/save", content);
         var identity = new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync()).Ok;
         return new TestPlayer(identity.Text("sgid"), device, identity.Text("signKey"), identity);
+    }
+
+    /// <summary>
+    /// "ok" for a whole reply that succeeded, "busy" for a 503 that says when to come back; anything else as it came, a
+    /// reply cut short as what its reading threw.
+    /// </summary>
+    private static async Task<string> Answer(HttpClient http, string route, byte[] body)
+    {
+        try
+        {
+            using var content = new ByteArrayContent(body);
+            content.Headers.Add("apiKey", Setting("backendApiKey"));
+            using var response = await http.PostAsync(route, content);
+            var text = await response.Content.ReadAsStringAsync();
+            return (int)response.StatusCode switch
+            {
+                200 when new Reply(200, text).Succeeded => "ok",
+                503 when response.Headers.RetryAfter != null => "busy",
+                var status => $"{route} {status}: {text[..Math.Min(text.Length, 300)]}",
+            };
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+        {
+            return $"{route}: {error.Message}";
+        }
     }
 
     private static async Task<int> Post(HttpClient http, string route, byte[] body)

@@ -108,7 +108,7 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>Posts a booking form to the payment route of this server or of another one.</summary>
     protected async Task<JsonNode> Book(BookingForm form, HttpClient? through = null)
     {
-        var content = new FormUrlEncodedContent(form.Fields(Setting("paymentSignaturePrefix")));
+        using var content = new FormUrlEncodedContent(form.Fields(Setting("paymentSignaturePrefix")));
         using var response = await (through ?? Http).PostAsync(Setting("paymentUrl"), content);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
     }

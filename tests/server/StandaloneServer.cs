@@ -35,6 +35,13 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
     public double PeakMegabytes => ServerProcess.PeakMegabytesOf(process.Id);
 
+    /// <summary>Stops the server and gives what it wrote to its error output, which tells why it failed a request.</summary>
+    public string StopAndReadErrors()
+    {
+        process.Kill();
+        return process.StandardError.ReadToEnd();
+    }
+
     public void Dispose()
     {
         process.Kill();

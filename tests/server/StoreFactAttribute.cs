@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -19,6 +20,7 @@ public interface IOnPostgres;
 
 public sealed class StoreTestDiscoverer(IMessageSink messages) : IXunitTestCaseDiscoverer
 {
+    [SuppressMessage("Reliability", "CA2000", Justification = "The test case goes to xUnit, which keeps it for the run.")]
     public IEnumerable<IXunitTestCase> Discover(
         ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo attribute)
     {

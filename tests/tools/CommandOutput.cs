@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Morvale.Tools;
 
@@ -29,6 +30,7 @@ internal static class CommandOutput
         }
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "They stay the console's writers for the rest of the run.")]
     private static void Route()
     {
         lock (Gate)

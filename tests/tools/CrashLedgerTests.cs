@@ -26,7 +26,7 @@ public sealed class CrashLedgerTests
     public void AnErrorSetApartIsHandedOnAndFailsNothing()
     {
         var (log, seen) = (new LogWatch(), new List<string>());
-        log.SetApart(error => error.StartsWith("machine:"), seen.Add);
+        log.SetApart(error => error.StartsWith("machine:", StringComparison.Ordinal), seen.Add);
         log.Record(Engine.LogLevel.Error, "machine: slow");
         log.ThrowOnErrors();
         log.Record(Engine.LogLevel.Error, "game: lost");
@@ -93,24 +93,47 @@ public sealed class CrashLedgerTests
     [Fact]
     public void ALossNamesTheSaveAndTheFirstMemberThatDiffers()
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
-        string World(bool second) => JsonSerializer.Serialize(JsonSerializer.Serialize(new[]
-        {
-            new { PrivateID = "gate", IsUnlocked = true, Level = 2 },
-            new { PrivateID = "wheel", IsUnlocked = second, Level = 1 },
-        }));
-        LedgerEntry Line(int life, string kind, bool second) =>
-            new() { Life = life, Kind = kind, Entries = new() { ["World_Maerchen"] = World(second) } };
-        File.WriteAllLines(file, new[]
-        {
-            Line(1, LedgerEntry.Begun, second: false), Line(1, LedgerEntry.Completed, second: false),
-            Line(2, LedgerEntry.Chosen, second: true),
-        }.Select(line => JsonSerializer.Serialize(line)));
-
-        var fault = Assert.Single(new LedgerCheck(file).ReadLife());
+        var fault = Assert.Single(ReadLedger(
+            Line(1, LedgerEntry.Begun, unlocked: false), Line(1, LedgerEntry.Completed, unlocked: false),
+            Line(2, LedgerEntry.Chosen, unlocked: true)));
 
         Assert.Contains("completed save 1, of life 1", fault);
         Assert.Contains("World_Maerchen.1.IsUnlocked: saved false, loaded true", fault);
+    }
+
+    /// <summary>
+    /// Two saves that one flush brings to the disk may be told done in either order, but the one begun later is on the disk,
+    /// and a start must find it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ASaveToldDoneAfterALaterOneIsNotWhatTheDiskHolds(bool startFindsTheLater, bool isLoss)
+    {
+        var faults = ReadLedger(
+            Line(1, LedgerEntry.Begun, unlocked: false), Line(1, LedgerEntry.Begun, unlocked: true),
+            Line(1, LedgerEntry.Completed, unlocked: true), Line(1, LedgerEntry.Completed, unlocked: false),
+            Line(2, LedgerEntry.Chosen, unlocked: startFindsTheLater));
+
+        Assert.Equal(isLoss, faults.Count > 0);
+    }
+
+    private static List<string> ReadLedger(params LedgerEntry[] lines)
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
+        File.WriteAllLines(file, lines.Select(line => JsonSerializer.Serialize(line)));
+        return new LedgerCheck(file).ReadLife();
+    }
+
+    /// <summary>A ledger line whose park has a second attraction, unlocked or not; the game keeps a world as a list in a string.</summary>
+    private static LedgerEntry Line(int life, string kind, bool unlocked)
+    {
+        var world = JsonSerializer.Serialize(new[]
+        {
+            new { PrivateID = "gate", IsUnlocked = true, Level = 2 },
+            new { PrivateID = "wheel", IsUnlocked = unlocked, Level = 1 },
+        });
+        return new() { Life = life, Kind = kind, Entries = new() { ["World_Maerchen"] = JsonSerializer.Serialize(world) } };
     }
 
     private static LedgerEntry Event(string action, string item, long value) =>

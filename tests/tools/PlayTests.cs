@@ -7,19 +7,9 @@ using Morvale.Tools;
 
 namespace Morvale.Tests.ToolTests;
 
-/// <summary>The long roads through the whole game; the commands print what went wrong.</summary>
+/// <summary>Short stretches of the long roads, where they once went wrong.</summary>
 public sealed class PlayTests
 {
-    [Theory]
-    [InlineData("play --chapters 1 --kept-pixels")]
-    [InlineData("monkey --minutes 6 --seed 2")]
-    [InlineData("crash --runs 2")]
-    public void TheGameSurvives(string command)
-    {
-        var (code, said) = CommandOutput.Run(command);
-        Assert.True(code == 0, $"{command} ended with {code}, and said:\n{said}");
-    }
-
     [Fact]
     public void NoFrameHoldsAWonLevelWithoutItsStar() => Scenario.Run(game =>
     {

@@ -12,7 +12,8 @@ public class ReadingsTests
     [InlineData("park_median_ms", 900, "park_median_ms=900", true)]
     public void AFigureIsPrintedAndFailsOnlyOutsideItsLimit(string name, double value, string line, bool passes)
     {
-        var (lines, complaints) = (new StringWriter(), new StringWriter());
+        using var lines = new StringWriter();
+        using var complaints = new StringWriter();
 
         Assert.Equal(passes, new Readings { [name] = value }.Report(lines, complaints));
         Assert.Equal(line, lines.ToString().Trim());

@@ -34,6 +34,7 @@ public sealed class Driver : IDisposable
             Time = Time,
             RunsEvents = options.LiveEvents,
             RunsNews = options.News,
+            RebuildsLostAccounts = true,
             LogError = fault => Log.Record(LogLevel.Error, $"Server: {fault}"),
             Notice = GameHost.TellPlayer,
         });

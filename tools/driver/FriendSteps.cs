@@ -64,7 +64,7 @@ public static class FriendSteps
         game.Type(name);
         game.Click("SearchTab/Search");
         game.Step(10);
-        game.Click(game.WaitFor<UserEntryViewNode>(row => row.UserNameText.Text.EndsWith(name)).AddUserButton);
+        game.Click(game.WaitFor<UserEntryViewNode>(row => row.UserNameText.Text.EndsWith(name, StringComparison.Ordinal)).AddUserButton);
         game.Step(10);
     }
 

@@ -57,7 +57,7 @@ internal sealed class KeptPixelsCheck : IDisposable
         var size = Vector2.Round(Screen.Size * ShortSide / Screen.ShortSide);
         if (pixels == null || pixels.Width != (int)size.X || pixels.Height != (int)size.Y)
         {
-            Dispose();
+            FreePixels();
             pixels = new SKBitmap((int)size.X, (int)size.Y);
             canvas = new SKCanvas(pixels);
         }
@@ -67,6 +67,13 @@ internal sealed class KeptPixelsCheck : IDisposable
     }
 
     public void Dispose()
+    {
+        FreePixels();
+        kept.Dispose();
+        whole.Dispose();
+    }
+
+    private void FreePixels()
     {
         canvas?.Dispose();
         pixels?.Dispose();

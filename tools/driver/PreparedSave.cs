@@ -23,6 +23,9 @@ public sealed record PreparedSave
     /// <summary>How many of the current chapter's main levels are won.</summary>
     public int Levels { get; init; }
 
+    /// <summary>How many of the current chapter's decoration levels are won.</summary>
+    public int DecorationLevels { get; init; }
+
     /// <summary>The ids of the current chapter's completed quests.</summary>
     public int[] Quests { get; init; } = [];
 
@@ -103,7 +106,8 @@ public sealed record PreparedSave
 
         var levels = (data.Solitaires.GetDefines(chapterId) ?? []).OrderBy(level => level.Level).AsEnumerable();
         if (!isWhole)
-            levels = levels.Where(level => level.QuestTypeId == (int)QuestTypeId.Main).Take(Levels);
+            levels = levels.Where(level => level.QuestTypeId == (int)QuestTypeId.Main).Take(Levels)
+                .Concat(levels.Where(level => level.QuestTypeId == (int)QuestTypeId.Decoration).Take(DecorationLevels));
         player.CompletedSolitaires.AddRange(
             levels.Select(level => new Solitaire { Id = level.Id, ChapterId = chapterId, QuestTypeId = level.QuestTypeId }));
     }

@@ -108,7 +108,7 @@ public sealed class CrashCommand : ICommand
             {
                 installation.Run(run);
             }
-            catch (DriverException problem) when (!problem.Message.StartsWith("The game's process died with code 137"))
+            catch (DriverException problem) when (!problem.Message.StartsWith("The game's process died with code 137", StringComparison.Ordinal))
             {
                 Console.Error.WriteLine($"After {check.Starts} starts: {problem.Message}");
                 Lost++;

@@ -5,7 +5,7 @@ namespace Morvale.Tools;
 /// <summary>
 /// Reads the crash ledger after each life of the game: every start must choose exactly the last completed save, or one
 /// begun after it, and never win fewer levels than were saved; each currency, power-up and booster moves only as its event
-/// records say.
+/// records say. Saves reach the disk in the order they began, so a save told done after a later one is not the last.
 /// </summary>
 internal sealed class LedgerCheck(string file)
 {
@@ -14,6 +14,9 @@ internal sealed class LedgerCheck(string file)
 
     // The last completed save and those begun after it, oldest first: what the next start may choose.
     private List<Candidate> candidates = [new(SaveContent.Empty, "the empty game")];
+
+    // Every save begun since the last start: one that a later save has overtaken on the disk may still be told done after it.
+    private readonly List<SaveContent> begun = [];
     private int linesRead;
     private int mostWon;
 
@@ -81,6 +84,7 @@ internal sealed class LedgerCheck(string file)
             case LedgerEntry.Begun:
                 var save = SaveContent.Of(entry.Entries!);
                 candidates.Add(new(save, $"the save begun in life {entry.Life}"));
+                begun.Add(save);
                 return entry.Life == PreparedLife
                     ? purse.Restart(save)
                     : purse.Check(save).Select(fault => $"life {entry.Life}: {fault}");
@@ -96,6 +100,9 @@ internal sealed class LedgerCheck(string file)
     {
         Saves++;
         var index = candidates.FindLastIndex(candidate => candidate.Save.IsSameAs(save));
+        if (index < 0 && begun.Any(earlier => earlier.IsSameAs(save)))
+            return;
+
         var completed = new Candidate(save, $"completed save {Saves}, of life {life}");
         candidates = index < 0 ? [completed] : [completed, .. candidates[(index + 1)..]];
         (Won, mostWon) = (save.Won, Math.Max(mostWon, save.Won));
@@ -116,6 +123,7 @@ internal sealed class LedgerCheck(string file)
         }
 
         candidates = [new(chosen, $"the start of life {life}")];
+        begun.Clear();
         (Won, mostWon) = (chosen.Won, Math.Max(mostWon, chosen.Won));
         purse.Restart(chosen);
         return faults;

@@ -15,7 +15,7 @@ public sealed class PlayCommand : ICommand
     private const int StoryChapters = 6;
 
     /// <summary>A player plays a few levels an evening; events, the daily bonus and the weekends come with the days.</summary>
-    private const int LevelsPerSession = 10;
+    public const int LevelsPerSession = 10;
 
     private static readonly TimeSpan Overnight = TimeSpan.FromHours(20);
 
@@ -29,11 +29,12 @@ public sealed class PlayCommand : ICommand
 
     public string Name => "play";
 
-    public string Usage => "[--chapters N] [--seed S] [--shots DIR] [--restarts] [--kept-pixels]";
+    public string Usage => "[--chapters N | --stretch N] [--seed S] [--shots DIR] [--restarts] [--kept-pixels]";
 
     public string Summary =>
         "Plays a new game by pointer, ten levels a day; --restarts quits and starts it again after every won level; "
-        + "--kept-pixels holds every tenth frame, painted over the one before, against the same frame drawn whole.";
+        + "--kept-pixels holds every tenth frame, painted over the one before, against the same frame drawn whole; "
+        + $"--stretch plays one of the {PlayStretch.Count} stretches of the first chapter, from a save of where it begins.";
 
     private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
@@ -47,10 +48,11 @@ public sealed class PlayCommand : ICommand
     {
         var (goal, seed) = (arguments.Number("--chapters", StoryChapters), arguments.Number("--seed", 1));
         var (shots, restarts) = (arguments.Option("--shots"), arguments.Flag("--restarts"));
-        var keptPixels = arguments.Flag("--kept-pixels");
+        var (keptPixels, stretch) = (arguments.Flag("--kept-pixels"), arguments.Number("--stretch", 0));
         arguments.End();
+        if (stretch != 0) (_, goal) = (new PlayStretch(stretch), 1);
 
-        var (chapters, levels, errors) = (0, 0, 0);
+        var (chapters, levels, errors, isOver, isFirstRun) = (0, 0, 0, false, true);
         string[] unseen = [];
         using var installation = new Installation(
             new()
@@ -61,16 +63,22 @@ public sealed class PlayCommand : ICommand
         var diary = new PlayDiary();
         try
         {
-            while (chapters < goal)
+            while (chapters < goal && !isOver)
             {
                 installation.Run(game =>
                 {
-                    Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary);
-                    (chapters, levels, unseen) = (Chapters, Levels, Unseen(restarts));
+                    var part = stretch != 0 ? new PlayStretch(stretch) : null;
+                    if (isFirstRun) part?.Begin(game);
+                    if (isFirstRun && part is { BeginsAtNight: true }) game.WaitForReveal("World");
+                    else Play(game, goal, restarts ? 1 : LevelsPerSession, shots, diary, part);
+                    (chapters, levels, isOver, isFirstRun) = (Chapters, Levels, part?.IsOver ?? false, false);
+                    unseen = part is { IsLast: false } ? [.. part.Unmet.Select(id => id.ToString())] : Unseen(restarts);
                 });
-                if (!restarts) installation.Skip(Overnight);
+                if (!restarts && !isOver) installation.Skip(Overnight);
             }
 
+            if (isOver && unseen.Length > 0)
+                throw new DriverException($"The stretch ended without {string.Join(", ", unseen)}.");
             if (chapters > 0 && unseen.Length > 0)
                 throw new DriverException($"The first chapter never showed {string.Join(", ", unseen)}.");
         }
@@ -96,15 +104,16 @@ public sealed class PlayCommand : ICommand
         .Where(id => !TutorialManager.HasTutorialBeenFinished(id)).Select(id => id.ToString())];
 
     /// <summary>Plays one session, which ends when so many more levels are won or the story is far enough.</summary>
-    private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary)
+    private static void Play(Driver game, int chapters, int sessionLevels, string? shots, PlayDiary diary, PlayStretch? part)
     {
         if (shots is not null) _ = new ScreenAlbum(game, shots);
         diary.BeginSession();
         game.WaitForReveal("World");
         var tour = new ScreenTour(game);
         _ = new VictoryPurse(game);
-        var (player, levelsAtStart) = (new Autoplayer(game, diary) { Tour = tour }, Levels);
-        while (Chapters < chapters && Levels - levelsAtStart < sessionLevels)
+        // An evening ends with as many levels as the evenings of the whole road, even where a stretch begins in the middle of one.
+        var (player, levelsAtEnd) = (new Autoplayer(game, diary) { Tour = tour }, (Levels / sessionLevels + 1) * sessionLevels);
+        while (Chapters < chapters && Levels < levelsAtEnd && part?.IsOver != true)
         {
             var (before, chaptersBefore) = (Steps, Chapters);
             player.PlayUntil(() => Steps > before, $"progress after {Levels} levels", MinutesWithoutProgress);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tools;
@@ -70,7 +71,7 @@ internal sealed class SaveContent
     }
 
     private static JToken? Child(JToken parent, string key) => parent is JArray list
-        ? int.Parse(key) < list.Count ? list[int.Parse(key)] : null
+        ? int.Parse(key, CultureInfo.InvariantCulture) < list.Count ? list[int.Parse(key, CultureInfo.InvariantCulture)] : null
         : parent[key];
 
     private static string Shown(JToken? value) => value is null ? "nothing" : Clip(value.ToString(Newtonsoft.Json.Formatting.None));

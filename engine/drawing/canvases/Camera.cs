@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>A flat view of the world. What hangs below a camera is seen only in its <see cref="TargetTexture"/>.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "A component is never disposed: the collector frees its pass's rectangle with it.")]
 public sealed class Camera : Component, ITextureSource
 {
     public const float DefaultHalfHeight = 5;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>Dims its rectangle in its colour, except for soft holes that put a spotlight on what lies below.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "A component is never disposed: the collector frees its paint's native half with it.")]
 public sealed class DimLayer : Graphic
 {
     private const float SigmasPerEdge = 4;

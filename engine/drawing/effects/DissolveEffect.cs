@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>Eats a graphic away along a glowing edge, from whole at progress 0 to gone at 1.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "A component is never disposed: the collector frees its paints' native halves with it.")]
 public sealed class DissolveEffect : TimedImageEffect
 {
     private const int NoiseSide = 128;

@@ -1,14 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>Draws a list of graphics in order, each with its matrix, tint, masks and effects.</summary>
-internal sealed class GraphicPass
+internal sealed class GraphicPass : IDisposable
 {
     private const float Invisible = 0.5f / 255;
 
     private readonly SKRoundRect roundedClip = new();
     private readonly Func<Graphic, Matrix3x2> toPixelsOf;
+    [SuppressMessage("Usage", "CA2213", Justification = "The painter is lent for one pass; the renderer owns it.")]
     private Painter painter = null!;
     private Matrix3x2 outer;
     private Mask? openMask;
@@ -16,6 +18,8 @@ internal sealed class GraphicPass
     private bool isInPatch;
 
     public GraphicPass() => toPixelsOf = graphic => ToPixels(graphic.Transform, graphic.Placement.Root);
+
+    public void Dispose() => roundedClip.Dispose();
 
     /// <param name="target">The painter, which is handed back as it came.</param>
     /// <param name="graphics">What to draw, back to front.</param>

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Morvale.Engine;
 
 /// <summary>What a graphic draws with: a canvas with the origin at its pivot and y down, as in an SVG.</summary>
-public sealed class Painter
+public sealed class Painter : IDisposable
 {
     private const float MipmapsBelow = 0.6f;
 
@@ -236,5 +236,11 @@ public sealed class Painter
         imagePaint.ColorFilter = tints.For(color, IsGrey);
         imagePaint.BlendMode = IsAdditive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return imagePaint;
+    }
+
+    public void Dispose()
+    {
+        imagePaint.Dispose();
+        layerPaint.Dispose();
     }
 }

@@ -20,7 +20,11 @@ public sealed class Renderer : IDisposable
     /// <param name="isExact">
     /// True to wait for every sprite, as a picture must; false for a window, where sprites are rasterised in the background.
     /// </param>
-    public Renderer(bool isExact) => (this.isExact, rasters) = (isExact, new RasterCache(inBackground: !isExact));
+    public Renderer(bool isExact)
+    {
+        this.isExact = isExact;
+        rasters = new RasterCache(inBackground: !isExact);
+    }
 
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
     public bool IsBusy => rasters.IsBusy;
@@ -114,5 +118,7 @@ public sealed class Renderer : IDisposable
     {
         kept.Dispose();
         rasters.Dispose();
+        pass.Dispose();
+        painter?.Dispose();
     }
 }

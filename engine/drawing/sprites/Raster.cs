@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>The pixels of one sprite at one step of scale, wished for, being made or ready.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The event is only waited on through Wait, which makes no handle that would need freeing.")]
 internal sealed class Raster(Sprite sprite, int level)
 {
     public const int LevelsPerDoubling = 4;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>Paints polygons in the storybook style: three tones, lines in a darker tone, and an ink outline.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "One brush serves the whole process, and its paint lasts as long.")]
 internal sealed class ShapeBrush
 {
     public static readonly Color Ink = Color.FromHex("#3b2352");

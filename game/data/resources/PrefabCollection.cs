@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Morvale.Game.Data;
 
 /// <summary>Maps the members of an enumeration to templates.</summary>
@@ -5,7 +7,7 @@ public abstract class PrefabCollection<TEntry, TId> : Collection<TEntry>
     where TEntry : PrefabEntry
     where TId : struct, Enum
 {
-    public TEntry? GetEntry(TId id) => GetEntry(Convert.ToInt32(id));
+    public TEntry? GetEntry(TId id) => GetEntry(Convert.ToInt32(id, CultureInfo.InvariantCulture));
 
     public virtual SceneObject? GetPrefab(TId id) => GetPrefab<SceneObject>(id);
 

@@ -38,7 +38,20 @@ public static class EventPrizes
             ?.AlternativeAssets.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
 
     /// <summary>Pays without touching the counters, which rise as the icons land.</summary>
-    public static void Pay(OffersReward reward)
+    public static void Pay(OffersReward reward) => Pay(reward, isFirstCollection: false);
+
+    /// <summary>The reward for the first points of an event.</summary>
+    public static void PayFirstCollection(OffersReward reward) => Pay(reward, isFirstCollection: true);
+
+    /// <summary>The result's records call the wand "MagicWand"; those of the first points call it as the power-up is called.</summary>
+    public static string LogNameOf(OffersRewardId id, bool isFirstCollection) => id switch
+    {
+        OffersRewardId.UnlimitedHealth => "HealthBitsUnlimited",
+        OffersRewardId.PowerUpExplosion when !isFirstCollection => "MagicWand",
+        _ => id.IsPowerUpReward() ? $"{id.ConvertToPowerUpId()}" : $"{id.ConvertToVirtualCurrencyId()}",
+    };
+
+    private static void Pay(OffersReward reward, bool isFirstCollection)
     {
         if (reward.Id == OffersRewardId.UnlimitedHealth)
             Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, reward.Amount, false);
@@ -46,7 +59,7 @@ public static class EventPrizes
             Players.AddPowerUp(reward.Id.ConvertToPowerUpId(), reward.Amount, false);
         else
             Players.AddVirtualCurrency(reward.Id.ConvertToVirtualCurrencyId(), reward.Amount, 0, false);
-        Record(LogNameOf(reward.Id), reward.Amount);
+        Record(LogNameOf(reward.Id, isFirstCollection), reward.Amount);
     }
 
     public static void Unlock(EventDecorationAlternativeReward prize)
@@ -60,13 +73,6 @@ public static class EventPrizes
 
     private static void Record(string item, int amount) =>
         LoggingSubModul.LogEvent(item, "Receive", "ByEvent", item, value: amount);
-
-    private static string LogNameOf(OffersRewardId id) => id switch
-    {
-        OffersRewardId.UnlimitedHealth => "HealthBitsUnlimited",
-        OffersRewardId.PowerUpExplosion => "MagicWand",
-        _ => id.IsPowerUpReward() ? $"{id.ConvertToPowerUpId()}" : $"{id.ConvertToVirtualCurrencyId()}",
-    };
 
     private static IEnumerable<EventLeagueReward> Matching(EventDefine define, int rank, EventLeagueId league) =>
         define.RewardsEventEnd.Where(bracket =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -29,7 +30,7 @@ public sealed class ChatComposer : Component
 
         shownSeconds = seconds;
         SendChatMessageInput.Placeholder!.Text = isLocked
-            ? string.Format(Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
+            ? string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
             : Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
     }
 }

@@ -65,8 +65,7 @@ public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
         yield return Wait.Seconds(0.25f);
         SolitairePopupUISystem.Instance.MakePowerUpAnimation(
             powerUp, Amount, view.Transform, PowerUpViewNode.Transform, Grant, 0, updateStatisticsOnEnd: false);
-        PowerUpViewNode.SetAmount(before);
-        PowerUpViewNode.TweenAmount(before + Amount, CountSeconds, Ease.Linear);
+        StatisticSystem.Current?.CountUpPowerUpViewNode(powerUp, before + Amount, CountSeconds);
         yield return Wait.Seconds(CountSeconds);
         SolitaireClickBlocker.AllowClicks(true);
         OnGiftShown();

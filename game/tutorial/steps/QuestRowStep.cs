@@ -5,8 +5,10 @@ public abstract class QuestRowStep : TutorialStep
 {
     public QuestsOverviewViewNode QuestOverviewElement { get; set; } = null!;
 
+    /// <summary>A book that the player is closing is not held open for a lesson.</summary>
     public override bool CanStart =>
-        ButtonFocusedObject != null && ButtonFocusedObject.IsRunning && IsAbout(QuestOverviewElement.QuestDefine);
+        ButtonFocusedObject != null && ButtonFocusedObject.IsRunning && IsAbout(QuestOverviewElement.QuestDefine)
+        && QuestOverviewElement.GetInParents<AppPopupNode>().OrNull() is not { IsClosing: true };
 
     protected virtual bool IsAbout(QuestDefine quest) => quest.TypeId == QuestTypeId.Main;
 

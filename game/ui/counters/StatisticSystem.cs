@@ -53,6 +53,16 @@ public class StatisticSystem : SystemBase
         button.AddToAmount(addedAmount);
     }
 
+    /// <summary>Counts a power-up's button up to an amount that is on its way, before the player holds it.</summary>
+    public void CountUpPowerUpViewNode(PowerUpId id, int amount, float seconds)
+    {
+        if (observedPowerUps.Find(button => button.Id == id).OrNull() is not { } button)
+            return;
+
+        RefreshPlusButton(button, amount);
+        button.TweenAmount(amount, seconds, Ease.Linear);
+    }
+
     protected VirtualCurrencyStatisticViewNode? CounterOf(VirtualCurrencyId id) =>
         observedVirtualCurrencies.Find(counter => counter.Id == id);
 
@@ -162,9 +172,11 @@ public class StatisticSystem : SystemBase
             button.TweenGlowFade(CountSeconds, Ease.InQuart);
     }
 
-    private void RefreshPlusButton(PowerUpViewNode button)
+    private void RefreshPlusButton(PowerUpViewNode button) => RefreshPlusButton(button, PlayerHandler.GetPowerUpAmount(button.Id));
+
+    private void RefreshPlusButton(PowerUpViewNode button, int amount)
     {
-        var isPlus = PlayerHandler.GetPowerUpAmount(button.Id) < 1;
+        var isPlus = amount < 1;
         button.AmountText.SceneObject.SetActive(!isPlus);
         button.PlusButtonNode.IconImage.OrNull()?.SceneObject.SetActive(isPlus);
         if (GetPowerUpPlusButtonSprite(isPlus) is { } disc)

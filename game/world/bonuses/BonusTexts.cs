@@ -35,7 +35,7 @@ public static class BonusTexts
     /// <summary>How much less the diamond price is, with a diamond counted as two coins.</summary>
     public static string Discount(int coins, int diamonds) => $"-{Maths.RoundToInt((1 - 2f * diamonds / coins) * 100)}%";
 
-    private static string Describe(string kind, string amount) => string.Format(Text("AssetBonus_Description_" + kind), amount);
+    private static string Describe(string kind, string amount) => string.Format(CultureInfo.CurrentCulture, Text("AssetBonus_Description_" + kind), amount);
 
     private static string Percent(float share) => (share * 100).ToString("G7", DisplayCulture.Current);
 

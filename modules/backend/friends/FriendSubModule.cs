@@ -139,6 +139,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var request = new SocialRequest("Respond to friend request", code => EventRespondToFriendRequestFailed?.Invoke(code))
         {
             RequestPhrase = "Responding to friend request",
+            IsSuccessLogged = false,
         };
         if (request.RefuseIf(notification == null, "FriendNotification is null.") || notification == null)
             return;
@@ -221,6 +222,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             ApplyStatus(friend.SgId, friend.Status, ("Friend removed from local friend list.", "Friend updated."));
         }
 
+        BackendLog.Info("Respond to friend request was successful.");
         EventRespondToFriendRequestSuccess?.Invoke(friend);
     }
 
@@ -242,7 +244,10 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         else if (!save.Success)
             request.FailAsRefused(text);
         else
+        {
+            BackendLog.Warning("Loading friend save was successful.");
             EventLoadFriendSaveSuccess?.Invoke(save);
+        }
     }
 
     private void Handle(Notification notification)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -15,6 +16,7 @@ public static class JsonHelper
     /// <summary>Counts how deep the writer is, from its creation to its disposal.</summary>
     public sealed class DepthTracker : IDisposable
     {
+        [SuppressMessage("Usage", "CA2213", Justification = "The outer tracker belongs to the writer around this one, which disposes it.")]
         private readonly DepthTracker? outer = current;
         private int disposed;
 

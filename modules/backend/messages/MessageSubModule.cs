@@ -1,6 +1,7 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sends, loads, marks and deletes the messages between players; it keeps none of them itself.</summary>
+[MissingInstanceText("There is no instance of the MessageSubModule!")]
 public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 {
     /// <summary>How many conversations one request can load.</summary>
@@ -58,7 +59,10 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
     public void SendMessages(string[] receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
     {
-        var request = new SocialRequest("Sending message", code => EventSendMessagesFailed?.Invoke(code));
+        var request = new SocialRequest("Sending message", code => EventSendMessagesFailed?.Invoke(code))
+        {
+            ConnectionLine = "Sending messages was not successful. Something went wrong with server communication.",
+        };
         if (RefuseIncomplete(request, receiverSgIds.Length == 0 ? "array of receiverSgId" : null, title, text))
             return;
 
@@ -199,6 +203,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code))
         {
             RequestPhrase = "Marking items as delivered",
+            UnreadableRefusalPhrase = "Marking message items as delivered",
         };
         if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
@@ -90,6 +91,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         return module.SupportLoad;
     }
 
+    [SuppressMessage("Security", "CA5350", Justification = "The save files on disk are sealed with SHA-1, and another digest would refuse every save written before.")]
     public string GenerateSaveHash(BlobMap blobs)
     {
         var salted = JsonConvert.SerializeObject(blobs) + string.Concat(module.SecretKey.Reverse());

@@ -52,6 +52,7 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         PreferenceStore.Save();
     }
 
+    [SuppressMessage("Security", "CA5350", Justification = "The server checks the requests' signatures in SHA-1: the wire asks for it.")]
     public string GenerateSignature(string text) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text + SignKey)));
 

@@ -6,9 +6,6 @@ namespace Morvale.Modules.Backend;
 /// </summary>
 public static class SaveWatch
 {
-    private static long begun;
-    private static long lastCompleted;
-
     public static event Action<IReadOnlyDictionary<string, string>>? Begun;
 
     public static event Action<IReadOnlyDictionary<string, string>>? Completed;
@@ -17,30 +14,20 @@ public static class SaveWatch
 
     /// <summary>
     /// Announces a save of the entries as they are now, and gives what to call once its file has been handed to the disk; a
-    /// save that writes nothing never calls it.
+    /// save that writes nothing never calls it. Saves reach the disk in the order they began, but two that one flush
+    /// completes are told done in either order.
     /// </summary>
     internal static Action Begin(BlobMap blobs)
     {
         if (Begun == null && Completed == null)
             return static () => { };
 
-        var (entries, number) = (new Dictionary<string, string>(blobs), ++begun);
+        var entries = new Dictionary<string, string>(blobs);
         Begun?.Invoke(entries);
         return () => DataFolder.WhenFlushed.ContinueWith(
-            _ => MainThread.Post(() => Complete(number, entries)), CancellationToken.None,
+            _ => MainThread.Post(() => Completed?.Invoke(entries)), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     internal static void Choose(BlobMap blobs) => Chosen?.Invoke(new Dictionary<string, string>(blobs));
-
-    // Saves reach the disk in the order they began, but two that one flush completes are told in any order: the older one is
-    // no longer what the disk holds.
-    private static void Complete(long number, IReadOnlyDictionary<string, string> entries)
-    {
-        if (number < lastCompleted)
-            return;
-
-        lastCompleted = number;
-        Completed?.Invoke(entries);
-    }
 }

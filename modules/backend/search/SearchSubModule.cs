@@ -16,6 +16,7 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
         var request = new SocialRequest("Searching for user", code => EventSearchUserFailed?.Invoke(code))
         {
             RequestPhrase = $"Searching for user with input {input}",
+            ConnectionLine = "Searching for user was not successful",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(input), "Input is null or empty.")
             || request.RefuseIf(input.Length <= 2, "Input length is to small.")
@@ -37,7 +38,10 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
 
     public void GetSuggestions(SuggestionType suggestionType, int limit, string? filter, int rangeMin, int rangeMax)
     {
-        var request = new SocialRequest("Getting suggestions", code => EventGetSuggestionsFailed?.Invoke(code));
+        var request = new SocialRequest("Getting suggestions", code => EventGetSuggestionsFailed?.Invoke(code))
+        {
+            ConnectionLine = "Getting suggestions was not successful.",
+        };
         if (request.RefuseIf(limit is < 1 or > 50, "Getting suggestions was not successful. Limit out of bounds(1-50)."))
             return;
 

@@ -13,6 +13,15 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>Whether the log announces the request before its reply; a few operations only report the reply.</summary>
     public bool IsRequestLogged { get; init; } = true;
 
+    /// <summary>Whether the reply's reader logs a success; an operation that logs it after its own changes says no.</summary>
+    public bool IsSuccessLogged { get; init; } = true;
+
+    /// <summary>The warning when the server could not be reached, where it is not the phrase's usual one.</summary>
+    public string? ConnectionLine { get; init; }
+
+    /// <summary>How the log names the operation when a refusal cannot be read, where that differs from the phrase.</summary>
+    public string? UnreadableRefusalPhrase { get; init; }
+
     /// <summary>Fails the operation if its arguments are bad, and tells whether they were.</summary>
     public bool RefuseIf(bool isBad, string warning)
     {
@@ -35,7 +44,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         if (IsRequestLogged) BackendLog.Info($"{RequestPhrase ?? phrase} via {url}");
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, read,
-            () => Fail(ErrorCode.NoConnection, "Something went wrong with server communication."),
+            OnNoConnection,
             canHandleErrorResponse: true);
     }
 
@@ -45,11 +54,23 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         failed(code);
     }
 
-    public void FailAsRefused(string text) => Fail(
-        ErrorCode.RequestFailed,
-        ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out var failure)
-            ? $"ErrorResponse: {reply.Error?.Message}"
-            : $"Couldn't parse error response.\n{failure}");
+    public void FailAsRefused(string text)
+    {
+        if (ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out var failure))
+        {
+            Fail(ErrorCode.RequestFailed, $"ErrorResponse: {reply.Error?.Message}");
+            return;
+        }
+
+        BackendLog.Warning($"{UnreadableRefusalPhrase ?? phrase} was not successful. Couldn't parse error response.\n{failure}");
+        failed(ErrorCode.RequestFailed);
+    }
+
+    private void OnNoConnection()
+    {
+        BackendLog.Warning(ConnectionLine ?? $"{phrase} was not successful. Something went wrong with server communication.");
+        failed(ErrorCode.NoConnection);
+    }
 
     private void Read<TReply>(string text, Action<TReply> succeeded, Func<TReply, string>? successLine)
         where TReply : BaseResponse
@@ -64,7 +85,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         }
         else if (reply.Success || IsHarmless(text))
         {
-            BackendLog.Info(successLine?.Invoke(reply) ?? $"{phrase} was successful.");
+            if (IsSuccessLogged) BackendLog.Info(successLine?.Invoke(reply) ?? $"{phrase} was successful.");
             succeeded(reply);
         }
         else

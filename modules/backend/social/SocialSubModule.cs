@@ -10,9 +10,12 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
     private static readonly string Title =
         typeof(TSelf).GetCustomAttribute<DisplayNameAttribute>()?.DisplayName ?? typeof(TSelf).Name;
 
+    private static readonly string MissingText =
+        typeof(TSelf).GetCustomAttribute<MissingInstanceTextAttribute>()?.Text ?? $"There is no instance of the {Title}";
+
     private static TSelf? instance;
 
-    public static TSelf Instance => instance ?? throw new NullReferenceException($"There is no instance of the {Title}");
+    public static TSelf Instance => instance ?? throw new InvalidOperationException(MissingText);
 
     public static bool IsActive => instance != null;
 

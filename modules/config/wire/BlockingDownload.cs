@@ -6,7 +6,8 @@ internal static class BlockingDownload
     public static string Text(string url)
     {
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-        using var response = client.Send(new HttpRequestMessage(HttpMethod.Get, url)).EnsureSuccessStatusCode();
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        using var response = client.Send(request).EnsureSuccessStatusCode();
         using var reader = new StreamReader(response.Content.ReadAsStream());
         return reader.ReadToEnd();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -15,6 +16,7 @@ public sealed record CrosspromotionGameData(int GameId, string UserId, int Curre
             """;
 
     /// <summary>The proof of an install, which the server checks.</summary>
+    [SuppressMessage("Security", "CA5350", Justification = "The proof of an install is SHA-1 on the wire.")]
     public string CalculateHash(int targetGameId) => Convert.ToHexStringLower(
         SHA1.HashData(Encoding.ASCII.GetBytes($"{UserId}{GameId}{targetGameId}{CrosspromotionConstants.SECRET}")));
 }

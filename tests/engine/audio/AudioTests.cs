@@ -52,7 +52,7 @@ public class AudioTests : EngineTest
     [Fact]
     public void Every_effect_is_packed_as_its_recipe_makes_it_and_at_a_sane_loudness()
     {
-        Assert.All(SoundRecipes.ReadAll(Repository.Content).Where(recipe => recipe.Path.StartsWith("Sounds/")), recipe =>
+        Assert.All(SoundRecipes.ReadAll(Repository.Content).Where(recipe => recipe.Path.StartsWith("Sounds/", StringComparison.Ordinal)), recipe =>
         {
             var frames = Synthesiser.Render(recipe);
             Assert.Equal((float)frames.Length / Synthesiser.Rate, AudioClip.Load(recipe.Path)!.Length, 0.002f);

@@ -136,8 +136,36 @@ public class KeptFrameTests : DrawingTest
         rays.Transform.LocalAngle = 45;
         var toPixels = new Matrix3x2((float)Width / Screen.Width, 0, 0, -(float)Height / Screen.Height, 0, Height);
         var side = 700 * Canvas.ScaleFactor * Width / Screen.Width;
-        Assert.InRange(new GraphicPass().PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
+        using var pass = new GraphicPass();
+        Assert.InRange(pass.PixelsOf(rays, toPixels)!.Value.Width, side, side + 5);
     }
+
+    [Fact]
+    public void AnAnimationThatStartsAfterAMinuteOfStillFramesIsDrawnFromItsFirstStep()
+    {
+        const float StillSeconds = 60;
+        Box(Color.Blue, 2000);
+        var mover = Box(Color.Red, 100);
+        var routine = mover.SceneObject.Add<Host>();
+        routine.CallAfter(StillSeconds, () => mover.Transform.MoveLocalTo(new Vector3(600, 0, 0), 1));
+        ShowFrames(3);
+
+        var (lastPlace, firstMove, drawnWhileStill) = (mover.Transform.LocalPosition, -1f, 0);
+        while (firstMove < 0)
+        {
+            Step();
+            var isDrawn = kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+            if (mover.Transform.LocalPosition != lastPlace) firstMove = Clock.Time;
+            else if (isDrawn) drawnWhileStill++;
+            if (firstMove >= 0) Assert.True(isDrawn, "The first step of the animation was not drawn.");
+        }
+
+        Assert.Equal(0, drawnWhileStill);
+        Assert.InRange(firstMove, StillSeconds, StillSeconds + 1.5f / 30);
+        ShowFrames(40, "while it moves");
+    }
+
+    private sealed class Host : Component;
 
     [Theory]
     [InlineData(false, false)]

@@ -121,7 +121,8 @@ public class ModelTests : EngineTest
             Step(3);
             using var snapshot = Snapshot.Take(720);
             var (x, y) = ((float)snapshot.Width / Screen.Width, (float)snapshot.Height / Screen.Height);
-            var pixels = new GraphicPass().PixelsOf(image, new Matrix3x2(x, 0, 0, -y, 0, snapshot.Height))!.Value;
+            using var pass = new GraphicPass();
+            var pixels = pass.PixelsOf(image, new Matrix3x2(x, 0, 0, -y, 0, snapshot.Height))!.Value;
             Assert.True(image.Reach!.Value.Width * image.Reach.Value.Height < 0.8f * size * size, $"At {yaw}° the reach is the whole rectangle.");
             var strays = 0;
             for (var row = 0; row < snapshot.Height; row++)

@@ -105,7 +105,7 @@ public class LifecycleTests : EngineTest
             ride.Destroy(60);
             gone.AddRange([new(park), new(ride), new(image)]);
         });
-        Scenes.Register("Level", () => new SceneObject("table"));
+        Scenes.Register("Level", () => _ = new SceneObject("table"));
         var wasCollected = false;
         Scenes.Unloaded += _ =>
         {

@@ -13,6 +13,7 @@ public sealed class WebRequestTests : EngineTest
     public override void Dispose()
     {
         Network.Reset();
+        wire.Dispose();
         base.Dispose();
     }
 

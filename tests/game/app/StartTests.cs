@@ -63,7 +63,7 @@ public sealed class StartTests
             Network.IsReachable = false;
             game.Log.Allow("The network is not reachable");
             game.Log.Allow("Corrupted LocalSave");
-            game.WaitUntil(() => game.Shows("With \"Start anew\""), "the question");
+            game.WaitUntil(() => game.Shows("With “Start anew”"), "the question");
             game.Click("DeleteSave");
             game.WaitForPark();
         });

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Rigset;
@@ -12,8 +13,8 @@ public class GameHelperTests : EngineTest
     [InlineData("00:00:00", "00:00:00", "0:0:0")]
     public void TimeSpansAreWrittenInNumbersBeforeALanguageHasLoaded(string span, string countdown, string highest)
     {
-        Assert.Equal(countdown, TimeSpan.Parse(span).ToCountdownForm());
-        Assert.Equal(highest, TimeSpan.Parse(span).ToHighestValue());
+        Assert.Equal(countdown, TimeSpan.Parse(span, CultureInfo.InvariantCulture).ToCountdownForm());
+        Assert.Equal(highest, TimeSpan.Parse(span, CultureInfo.InvariantCulture).ToHighestValue());
     }
 
     [Fact]
@@ -29,7 +30,7 @@ public class GameHelperTests : EngineTest
         Assert.Equal(
             ["2 days", "1 hour", "59 minutes", "1 second", "00:00"],
             new[] { "2.05:00:00", "01:59:00", "00:59:59", "00:00:01", "00:00:00.5" }
-                .Select(span => TimeSpan.Parse(span).ToHighestValue()));
+                .Select(span => TimeSpan.Parse(span, CultureInfo.InvariantCulture).ToHighestValue()));
     }
 
     [Theory]

@@ -38,6 +38,17 @@ public sealed class EventPrizeTests
         (reward, currency, powerUp),
         (EventRewardSlots.ConvertEventIds(slot), EventRewardSlots.EventToVirtualCurrencyId(slot), EventRewardSlots.EventToPowerUpId(slot)));
 
+    /// <summary>The first points' reward names its power-ups as they are called; the result calls the wand by its old name.</summary>
+    [Theory]
+    [InlineData(OffersRewardId.PowerUpExplosion, true, "Explosion")]
+    [InlineData(OffersRewardId.PowerUpExplosion, false, "MagicWand")]
+    [InlineData(OffersRewardId.PowerUpJoker, true, "Joker")]
+    [InlineData(OffersRewardId.UnlimitedHealth, true, "HealthBitsUnlimited")]
+    [InlineData(OffersRewardId.ZorevAvuzo, false, "VeduvOzud")]
+    [InlineData(OffersRewardId.Diamonds, true, "DiamondBits")]
+    public void ARewardIsLoggedUnderTheNameOfItsOccasion(OffersRewardId reward, bool isFirstCollection, string expected) =>
+        Assert.Equal(expected, EventPrizes.LogNameOf(reward, isFirstCollection));
+
     private static EventLeagueReward Bracket(EventLeagueId league, long from, long to, params (EventRewardId Id, int Amount)[] rewards) =>
         new()
         {

@@ -60,7 +60,7 @@ public sealed class CardBackTests
         game.EnterLevel("main3");
         var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
         game.StepSeconds(1.9f);
-        var dummy = Deck.GetAllInChildren<Image>().First(image => image.SceneObject.Name.StartsWith("DummyCard"));
+        var dummy = Deck.GetAllInChildren<Image>().First(image => image.SceneObject.Name.StartsWith("DummyCard", StringComparison.Ordinal));
 
         game.ClickAt(new(Screen.Width / 2f, Screen.Height / 2f));
         game.Step(2);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
@@ -128,7 +129,7 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.OpenShop(ShopPackageId.DiamondBits);
         var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
-        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0]));
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0], CultureInfo.CurrentCulture));
         game.ScrollTo(video.ConfirmVideoAdsButtonNode);
         game.Click(video.ConfirmVideoAdsButtonNode);
         game.Click("VideoAdsInformation/Watch");

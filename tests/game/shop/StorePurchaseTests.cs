@@ -30,9 +30,9 @@ public sealed class StorePurchaseTests
             if (mishap is not ("quit while asked" or "quit before booking"))
                 game.WaitUntil(() => !shop.IsForcedOpen, "the shop's release");
             if (mishap == "refused") game.ClickPackage(ShopPackageId.DiamondBits, 2);
-            if (!mishap.StartsWith("quit")) game.ClosePopup();
+            if (!mishap.StartsWith("quit", StringComparison.Ordinal)) game.ClosePopup();
             Assert.Equal(atOnce, Purse.Now.Diamonds);
-            if (mishap.StartsWith("quit")) game.Crash();
+            if (mishap.StartsWith("quit", StringComparison.Ordinal)) game.Crash();
         },
         game =>
         {

@@ -131,8 +131,8 @@ public class LevelPopupTests
             Assert.Equal(SolitaireDifficultyId.Normal, level.DifficultyId);
             Assert.Equal($"{listed / 2}", popup.RewardAmounts.Coins.Text);
 
-            // The dog's seat costs the frame no size; in a wide window it gives a little to stay below the counters.
             var frame = popup.GetAllInChildren<PopupFrame>().Single().Transform;
+            // The counters' band along the top may take a little of a wide window's height; the dog takes nothing.
             Assert.InRange(frame.LocalScale.X, 0.9f, 1);
             Seating.AssertClearOf(popup.DifficultyHandler.Vived.Transform, frame);
         });

@@ -25,7 +25,7 @@ public sealed class SettingsTests
 
             Assert.Equal(["/support/EN/reports/136", "/pages/imprint", "/pages/terms", "/pages/privacy"], pages);
             game.Step();
-            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy"));
+            Assert.Single(Hierarchy.FindAll<FloatingTextViewNode>(), notice => notice.TextFloatingText.Text.EndsWith("/pages/privacy", StringComparison.Ordinal));
             Assert.True(game.Shows("the address is"));
         },
         game =>

@@ -97,7 +97,7 @@ public sealed class ParkTests
         (WorldManager.ForbidSaving, WorldManager.CurrentWorld) = (true, WorldId.Home);
         Leave(game, SceneId.Preloader, clearWorld: true);
         Assert.Equal(WorldId.Home, World.Instance!.WorldID);
-        Assert.DoesNotContain(WorldSaves.Load(WorldId.Home), record => record.PrivateID!.StartsWith("Maerchen"));
+        Assert.DoesNotContain(WorldSaves.Load(WorldId.Home), record => record.PrivateID!.StartsWith("Maerchen", StringComparison.Ordinal));
 
         WorldManager.GoToWorld(WorldId.Maerchen);
         game.WaitForScene("Preloader");

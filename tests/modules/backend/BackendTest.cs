@@ -28,7 +28,7 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        Server = await LocalServer.StartAsync(serverFolder.FullName, Time);
+        Server = await LocalServer.StartAsync(BuiltIn(serverFolder.FullName, _ => { }));
         Listen();
     }
 
@@ -37,9 +37,13 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
     {
         await Server.DisposeAsync();
         meanwhile();
-        Server = await LocalServer.StartAsync(new ServerOptions(ServerFolder) { Time = Time, Notice = notice ?? (_ => { }) });
+        Server = await LocalServer.StartAsync(BuiltIn(ServerFolder, notice ?? (_ => { })));
         Listen();
     }
+
+    /// <summary>As the game starts its built-in server.</summary>
+    private ServerOptions BuiltIn(string folder, Action<string> notice) =>
+        new(folder) { Time = Time, Notice = notice, Limits = ServerLimits.Local, RebuildsLostAccounts = true };
 
     private void Listen()
     {

@@ -55,9 +55,9 @@ public sealed class CloudSaveTests : BackendTest
         Run(125);
         Log.Written -= Keep;
 
-        Assert.Contains(lines, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it."));
-        Assert.DoesNotContain(lines, line => line.StartsWith("quit save complete"));
-        Assert.Contains(lines, line => line.StartsWith("async save complete"));
+        Assert.Contains(lines, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it.", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.StartsWith("quit save complete", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("async save complete", StringComparison.Ordinal));
         Assert.Equal("Coins", (string?)Assert.Single(Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!)["name"]);
         Assert.Equal(5, ReadFromCloud("Coins"));
     }

@@ -182,7 +182,7 @@ public sealed class DiskTroubleTests : BackendTest
             "half" => content[..(content.Length / 2)],
             "flipped" => [.. content.Select(value => (byte)~value)],
             "without the sign key" => Encoding.UTF8.GetBytes(
-                JObject.Parse(Text(content)).Properties().Where(member => !member.Name.EndsWith(".signKey"))
+                JObject.Parse(Text(content)).Properties().Where(member => !member.Name.EndsWith(".signKey", StringComparison.Ordinal))
                     .Aggregate(new JObject(), (record, member) => { record.Add(member); return record; }).ToString()),
             _ => null,
         };

@@ -28,7 +28,7 @@ public sealed class ModuleServiceTests : BackendTest
 
         // Only a download that never reached the server puts the backend offline, and says so in the log.
         Assert.Equal(body == null, BackendCoreModule.Offline);
-        Assert.Equal(body == null ? 1 : 0, TakeErrors().Count(line => line.StartsWith("SaveModule GetFromServer Error: ")));
+        Assert.Equal(body == null ? 1 : 0, TakeErrors().Count(line => line.StartsWith("SaveModule GetFromServer Error: ", StringComparison.Ordinal)));
     }
 
     [Fact]

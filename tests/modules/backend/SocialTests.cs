@@ -180,6 +180,60 @@ public sealed class SocialTests : BackendTest
         void Listen(LogLevel level, string text) => lines.Add(text);
     }
 
+    [Fact]
+    public void EachOperationNamesItselfInItsLogLinesAsTheBackendTeamReadsThem()
+    {
+        Start();
+        foreach (var url in new[] { ApiCalls.SendMessages, ApiCalls.SearchUser, ApiCalls.GetSuggestions })
+            Wire.Answer(url, "", 500);
+        Wire.Answer(ApiCalls.LoadFriendSave, """{"success":true,"blobs":[]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","name":"Ben","status":1}}""");
+        var lines = new List<string>();
+        Log.Written += Listen;
+        Messages.SendMessages(["r1"], "Hi", "Hi");
+        SearchSubModule.Instance.SearchForUser("Anna", 10);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
+        Friends.LoadFriendSave("s1");
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true);
+        Run();
+        Log.Written -= Listen;
+
+        Assert.Subset(
+            lines.ToHashSet(),
+            new HashSet<string>
+            {
+                "W Sending messages was not successful. Something went wrong with server communication.",
+                "W Searching for user was not successful",
+                "W Getting suggestions was not successful.",
+                "W Loading friend save was successful.",
+            });
+        Assert.Equal(
+            ["I Friend added to local friend list.", "I Respond to friend request was successful."],
+            lines.Where(line => line.Contains("friend request was") || line.Contains("local friend list")));
+
+        void Listen(LogLevel level, string text) => lines.Add($"{level.ToString()[0]} {text.Split('\n')[0]}");
+    }
+
+    [Fact]
+    public void AskingForAnAbsentSubmoduleNamesIt()
+    {
+        Start();
+        Assert.Equal(
+            [
+                "There is no instance of the MessageSubModule!", "There is no instance of the NamingSubModule!",
+                "There is no instance of the SearchSubModule", "There is no instance of the BlockingController",
+            ],
+            [MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance), MissingText(Blocking)]);
+    }
+
+    private static string MissingText<T>(SocialSubModule<T> module) where T : SocialSubModule<T>
+    {
+        module.OnUnRegister();
+        var missing = Assert.Throws<InvalidOperationException>(() => SocialSubModule<T>.Instance).Message;
+        module.OnRegister();
+        return missing;
+    }
+
     private string SignUp(IFileSystem disk, string name)
     {
         Start(disk);

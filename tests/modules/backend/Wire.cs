@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using Morvale.Modules.Backend;
 using Newtonsoft.Json.Linq;
@@ -6,6 +7,7 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Tests.BackendTests;
 
 /// <summary>Stands between the client and the server: it records what is sent and can answer in the server's place.</summary>
+[SuppressMessage("Reliability", "CA2000", Justification = "The handler that it delegates to is disposed with it.")]
 public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
 {
     public const string AnyRoute = "";

@@ -60,7 +60,7 @@ public sealed class NewsModuleTests : EngineTest
             ? (first, second) : throw new InvalidOperationException("Two entries should run.");
         Assert.Equal((true, false, ButtonTarget.open_ingame_shop), (forced.ShowDate, forced.ShowTimer, forced.ButtonTarget));
         Assert.StartsWith("<b>Ends ", forced.TranslatedText);
-        Assert.EndsWith($" {forced.EventEndDate:T}</b>", forced.TranslatedText);
+        Assert.EndsWith(DisplayCulture.Write($" {forced.EventEndDate:T}</b>"), forced.TranslatedText);
         Assert.Equal((true, "", ButtonTarget.open_url, "Go"), (link.ShowTimer, link.TranslatedText, link.ButtonTarget, link.ButtonText));
 
         foreach (var id in new[] { "forced", "forced", "link", "missing" })

@@ -75,7 +75,7 @@ public sealed class ContentCheckTests : IDisposable
 
         var problems = ContentCheck.Run(root.FullName, ContentCheck.AllRules());
 
-        Assert.Contains(problems, problem => problem.File.StartsWith(file) && problem.Message.Contains(message));
+        Assert.Contains(problems, problem => problem.File.StartsWith(file, StringComparison.Ordinal) && problem.Message.Contains(message));
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ContentCheckTests : IDisposable
                          "Field":[{{JsonConvert.SerializeObject(FieldCardData.SerializeFieldCards(field))}}]}]}
             """);
 
-        var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json"));
+        var problems = ContentCheck.Run(root.FullName, [new TutorialLevelRule()]).FindAll(found => found.File.EndsWith(".json", StringComparison.Ordinal));
 
         Assert.Equal(fault is null ? 0 : 1, problems.Count);
         Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));

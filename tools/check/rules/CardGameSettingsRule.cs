@@ -27,7 +27,7 @@ public sealed class CardGameSettingsRule : IContentRule
                 "cl_t_1" or "worldAssetBonusPin_ShowThreshold" => (0, 1),
                 "cl_t_2" => (0, Value("cl_t_1")),
                 "cl_t_3" => (0, Value("cl_t_2")),
-                _ => id.StartsWith("drawSuccessIncrease_") ? (0, 1) : null,
+                _ => id.StartsWith("drawSuccessIncrease_", StringComparison.Ordinal) ? (0, 1) : null,
             };
             if (range is var (min, max) && !(Number(text) >= min && Number(text) <= max))
                 yield return new(path, $"the constant {id} must be from {min} to {max}");

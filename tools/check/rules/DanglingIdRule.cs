@@ -37,7 +37,7 @@ public sealed class DanglingIdRule : IContentRule
     /// <summary>Each kind of record with its records and the ids that others can name it by.</summary>
     private static IEnumerable<Kind> Collections(ContentSet content)
     {
-        foreach (var field in typeof(GameData).GetFields().Where(field => field.FieldType.Name.EndsWith("Collection")))
+        foreach (var field in typeof(GameData).GetFields().Where(field => field.FieldType.Name.EndsWith("Collection", StringComparison.Ordinal)))
         {
             var collection = field.GetValue(content.Game)!;
             var entries = ((IEnumerable)collection.GetType().GetField("Entries")!.GetValue(collection)!).Cast<object>().ToList();
@@ -124,8 +124,8 @@ public sealed class DanglingIdRule : IContentRule
     }
 
     private static string KindName(Type record) =>
-        record.Name.EndsWith("Define") ? record.Name[..^"Define".Length]
-        : record.Name.EndsWith("Entry") ? record.Name[..^"Entry".Length]
+        record.Name.EndsWith("Define", StringComparison.Ordinal) ? record.Name[..^"Define".Length]
+        : record.Name.EndsWith("Entry", StringComparison.Ordinal) ? record.Name[..^"Entry".Length]
         : record.Name;
 
     private static GameDataId? DataId(string kind) => Enum.TryParse<GameDataId>(kind, out var id) ? id : null;

@@ -10,14 +10,14 @@ public sealed class LiveEventRule : IContentRule
     private const int AskForNameDialogId = 56925307;
 
     public IEnumerable<Problem> Check(ContentSet content) => content.SourcesIn("server")
-        .Where(file => file.Path.EndsWith("events.json"))
+        .Where(file => file.Path.EndsWith("events.json", StringComparison.Ordinal))
         .SelectMany(file => Faults(content, file.Json).Select(fault => new Problem(file.Path, fault)));
 
     private static IEnumerable<string> Faults(ContentSet content, JsonNode plan)
     {
         var cashBack = plan["cashBack"]!["row"]!.AsObject();
         var dialogs = plan["collectionRow"]!.AsObject().Concat(cashBack)
-            .Where(member => member.Key.EndsWith("DialogId")).Select(member => (int)member.Value!).Append(AskForNameDialogId);
+            .Where(member => member.Key.EndsWith("DialogId", StringComparison.Ordinal)).Select(member => (int)member.Value!).Append(AskForNameDialogId);
         foreach (int id in dialogs.Where(id => id > 0 && content.Game.Dialogs.GetEntry(id) is null))
             yield return $"needs the dialog {id}";
 

@@ -23,7 +23,7 @@ public sealed class MissingTextRule : IContentRule
             from key in value.Text.Split('\n')
             select (File: source.Path, Key: key);
         var inCode = content.Literals
-            .Where(literal => literal.IsWhole && literal.File.StartsWith("game/") && literal.Follows(KeyInCode))
+            .Where(literal => literal.IsWhole && literal.File.StartsWith("game/", StringComparison.Ordinal) && literal.Follows(KeyInCode))
             .Select(literal => (literal.File, Key: literal.Text));
         return inData.Concat(inCode).Where(use => !keys.Contains(use.Key.Trim()))
             .Select(use => new Problem(use.File, $"there is no text {use.Key}"));

@@ -17,7 +17,7 @@ public sealed class PuppetRule : IContentRule
 
     private static IEnumerable<Problem> CheckAnimation(string id)
     {
-        string actor = Enum.GetNames<ActorId>().First(name => id.StartsWith($"{name}_"));
+        string actor = Enum.GetNames<ActorId>().First(name => id.StartsWith($"{name}_", StringComparison.Ordinal));
         string animation = id[(actor.Length + 1)..];
         string puppet = Regex.Replace(actor.Replace("Pet_", ""), "(?<=[a-z])_?(?=[A-Z])", "-").ToLowerInvariant();
         if (!PuppetRig.Names.Contains(puppet) || !PuppetRig.Load(puppet).Animations.ContainsKey(animation))

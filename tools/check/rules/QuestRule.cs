@@ -54,7 +54,7 @@ public sealed class QuestRule : IContentRule
         if (reward.WorldId != content.Game.Chapters.GetEntry(quest.ChapterId)?.WorldId)
             yield return "must build in its chapter's world";
 
-        var layout = content.SourcesIn($"worlds/{reward.WorldId}").Find(source => source.Path.EndsWith("/layout.json"));
+        var layout = content.SourcesIn($"worlds/{reward.WorldId}").Find(source => source.Path.EndsWith("/layout.json", StringComparison.Ordinal));
         var record = layout?.Json.AsArray().FirstOrDefault(placed => (int?)placed?["PublicID"] == reward.AssetId);
         if (WorldJson.Parse<WorldAssetData>(record?.ToJsonString() ?? "null")
             is not { AssetType: WorldAssetTypeId.Unlockable, PlacedInBackground: false, IsUnlocked: false })

@@ -11,7 +11,7 @@ public sealed class SoundRule : IContentRule
         select new Problem(literal.File, $"there is no sound {path}");
 
     private static string? PathOf(CodeLiteral literal) =>
-        literal.AsPath.StartsWith("Sounds/") || literal.AsPath.StartsWith("Music/") ? literal.AsPath
+        literal.AsPath.StartsWith("Sounds/", StringComparison.Ordinal) || literal.AsPath.StartsWith("Music/", StringComparison.Ordinal) ? literal.AsPath
         : literal.Follows(@"\b(PlaySound|StopSound|GetAudioClipFromRessourceCache)\(") ? $"Sounds/{literal.AsPath}"
         : null;
 }

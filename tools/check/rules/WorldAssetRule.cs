@@ -8,7 +8,7 @@ public sealed class WorldAssetRule : IContentRule
 {
     public IEnumerable<Problem> Check(ContentSet content)
     {
-        var layouts = content.SourcesIn("worlds").Where(source => source.Path.EndsWith("/layout.json"))
+        var layouts = content.SourcesIn("worlds").Where(source => source.Path.EndsWith("/layout.json", StringComparison.Ordinal))
             .ToDictionary(source => source.Path, source => WorldLayouts.Parse(source.Json.ToJsonString()));
         var records = layouts.Values.SelectMany(layout => layout).ToList();
         var worlds = content.Game.Chapters.Entries.Select(chapter => chapter.WorldId).Distinct();

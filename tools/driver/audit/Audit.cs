@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Morvale.Tools;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class Audit : IDisposable
     private bool isInFrame;
 
     /// <summary>Without a scene of the game, as for a test of a control, there is nothing to watch.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "Dispose disposes the rules that are disposable.")]
     internal Audit(Driver game, DriverOptions options) => rules = options.Launch
         ? [new PurseLedger(() => isInFrame), new WayOn(game), new VisibleErrors(game, options.Offline)]
         : [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Loader;
 using System.Text.Json;
 
@@ -32,6 +33,7 @@ public sealed class ScenarioCommand : ICommand
         return File.Exists(file) ? context.LoadFromAssemblyPath(file) : null;
     };
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The run's process ends with its scenario, and takes the driver with it.")]
     private static RunOutcome Play(DriverOptions options, Action<Driver> scenario)
     {
         var game = new Driver(options);

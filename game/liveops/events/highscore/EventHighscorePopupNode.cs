@@ -79,7 +79,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private static void GrantInitialReward(EventDefine define, EventState state)
     {
         var rewards = EventPrizes.GetInitialRewardCollection(define);
-        rewards.ForEach(EventPrizes.Pay);
+        rewards.ForEach(EventPrizes.PayFirstCollection);
         state.InitialRewardGranted = true;
         EventManager.SavePersonalEventHistory();
         SavePlayer();

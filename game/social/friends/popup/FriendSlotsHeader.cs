@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -14,7 +15,7 @@ public sealed class FriendSlotsHeader : Component
     public void UpdateFriendHeader()
     {
         var slots = $"{FriendList.UsedSlots}/{FriendsHandler.FriendSlots}";
-        CurrentFriendSlotsText.Text = string.Format(Texts.GetValue("FriendsOverViewPopup_FriendSlots"), slots);
+        CurrentFriendSlotsText.Text = string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), slots);
         BuyFriendSlot.SceneObject.SetActive(FriendsHandler.CanBuyFriendSlot);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -28,7 +29,7 @@ public sealed class SearchTabViewNode : TabViewNode
         SearchUserInputField.OnValueChanged.Add(OnInputValueChanged);
         SearchUserInputField.OnSubmit.Add(_ => OnSearchUserButtonClicked());
         SearchUserYourFriendTag.Text =
-            string.Format(Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
+            string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
     }
 
     public override void OnOpenTab()

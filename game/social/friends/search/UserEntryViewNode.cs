@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -14,7 +15,7 @@ public sealed class UserEntryViewNode : PlayerRowViewNode
     {
         User = user;
         ShowPlayer(user);
-        UserStateText.Text = string.Format(Texts.GetValue("WorldSettings_Battletag"), user.BattleTag);
+        UserStateText.Text = string.Format(CultureInfo.CurrentCulture, Texts.GetValue("WorldSettings_Battletag"), user.BattleTag);
         AddUserButton.Interactable = true;
         SceneObject.SetActive(true);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -21,7 +22,7 @@ public sealed class FriendSlotsViewNode : FriendsWindow
         else if (Parent.Handler.TryToGetPriceForSlots(out currentEntry) && currentEntry.Price is { } price)
         {
             Show(
-                string.Format(Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
+                string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
                 $"{price.Amount} {(price.Id == VirtualCurrencyId.VeduvOzud ? InlineIcons.Coin : InlineIcons.Diamond)}");
         }
         else

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Game.UI;
 
 /// <summary>An image that fills from the left and has a round end at any amount.</summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "A component is never disposed: the collector frees its rectangle's native half with it.")]
 public sealed class BarFill : Image
 {
     private readonly SKRoundRect shown = new();

@@ -91,7 +91,7 @@ public sealed class LevelFlowTests
         Assert.False(game.PlayLevel());
         var sighs = new HashSet<AudioSource>();
         game.Stepped += () => sighs.UnionWith(
-            Hierarchy.FindAll<AudioSource>().Where(source => source.Clip?.Name.StartsWith("vived-sad") == true));
+            Hierarchy.FindAll<AudioSource>().Where(source => source.Clip?.Name.StartsWith("vived-sad", StringComparison.Ordinal) == true));
         game.StepSeconds(1);
 
         var heard = sighs.Count;
