@@ -52,17 +52,29 @@ public sealed class FacebookManager : Component
 
     public static void FetchCurrentAppRequests()
     {
-        if (Service.IsInitialized && UserLoggedIn)
-            Service.Get("/me/apprequests", HandOutAppRequests);
+        if (!Service.IsInitialized || !UserLoggedIn)
+            return;
+
+        Log.Info("Fetching current Facebook AppRequests...");
+        Service.Get("/me/apprequests", HandOutAppRequests);
     }
 
-    public static void FetchPersonalInformation() => Service.Get("/me", result =>
+    public static void FetchPersonalInformation()
     {
-        if (result.Succeeded && SocialJson.Read<UserInformation>(result.Raw) is { } user)
-            CurrentUserInformation = user;
-        else
-            Log.Info("ERROR when trying to fetch Facebook user information!");
-    });
+        Log.Info("Trying to fetch Facebook user information...");
+        Service.Get("/me", result =>
+        {
+            if (result.Succeeded && SocialJson.Read<UserInformation>(result.Raw) is { } user)
+            {
+                CurrentUserInformation = user;
+                Log.Info($"Successfully fetched Facebook user information: {user.UserName}");
+            }
+            else
+            {
+                Log.Info("ERROR when trying to fetch Facebook user information!");
+            }
+        });
+    }
 
     public static void InviteFriendToGame(string message, string title)
     {
@@ -117,12 +129,19 @@ public sealed class FacebookManager : Component
     {
         if (!Service.IsInitialized)
         {
+            Log.Info("Failed to Initialize the Facebook SDK");
             Take(ref OnInitializationError)?.Invoke("unknown error");
             return;
         }
 
-        if (!string.IsNullOrEmpty(Service.UserId))
+        Log.Info("Facebook SDK successfully initialized...checking AccesToken...");
+        if (string.IsNullOrEmpty(Service.UserId))
         {
+            Log.Info("No valid Facebook SDK AccessToken found yet - maybe the user needs to login first.");
+        }
+        else
+        {
+            Log.Info($"Valid Facebook SDK AccessToken found - user authenticated: {Service.UserId}");
             userAuthenticated = true;
             FetchPersonalInformation();
             FetchCurrentAppRequests();
@@ -152,12 +171,24 @@ public sealed class FacebookManager : Component
     private static void FinishLogin(SocialResult result)
     {
         userAuthenticated = result.Succeeded && !string.IsNullOrEmpty(Service.UserId);
+        if (Service.UserId == null)
+        {
+            Log.Info("User cancelled Facebook login");
+        }
+        else
+        {
+            Log.Info("User has successfully logged into Facebook...checking AccessToken...");
+            if (!userAuthenticated)
+                Log.Info("No valid Facebook SDK AccessToken found - aborting login!");
+        }
+
         if (!userAuthenticated)
         {
             Take(ref OnLoginError)?.Invoke(ErrorOf(result));
             return;
         }
 
+        Log.Info("Valid Facebook SDK AccessToken found - user authenticated!");
         PreferenceStore.SetInt(LoggedInKey, 1);
         PreferenceStore.Save();
         Take(ref OnLoginSuccess)?.Invoke(result.Raw);
