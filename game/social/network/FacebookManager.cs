@@ -7,6 +7,13 @@ public sealed class FacebookManager : Component
     private const float FetchSeconds = 60;
     private const int LongestGift = 255;
 
+    private static readonly (string, string) Invitation =
+        ("Sucessfully invited Facebook friend(s) to this game!", "ERROR when inviting Facebook friend(s) to this game: ");
+    private static readonly (string, string) Gift =
+        ("Sucessfully sent a gift to Facebook friend(s)!", "ERROR when sending a gift to Facebook friend(s): ");
+    private static readonly (string, string) GiftRequest =
+        ("Sucessfully sent a gift request to Facebook friend(s)!", "ERROR when sending a gift request to Facebook friend(s): ");
+
     private static float timerAppRequestsUpdate = FetchSeconds;
     private static bool userAuthenticated;
 
@@ -78,33 +85,54 @@ public sealed class FacebookManager : Component
 
     public static void InviteFriendToGame(string message, string title)
     {
+        Log.Info("Send game invitation to Facebook Friends...");
         var inviter = new AppRequestInvitationData(CurrentUserInformation.UserId, CurrentUserInformation.UserName);
         Service.SendAppRequest(
             title, message, null, "app_non_users", Wrap(AppRequestDataType.InviteFriend, JsonConvert.SerializeObject(inviter)),
-            result => Report(result, ref OnFriendInvitationSentSuccess, ref OnFriendInvitationSentError));
+            result => Report(result, Invitation, ref OnFriendInvitationSentSuccess, ref OnFriendInvitationSentError));
     }
 
-    public static void SendGiftToFriend(string giftJSON, string friendId, string message, string title) => SendGift(
-        AppRequestDataType.SendGift, giftJSON, friendId, message, title,
-        result => Report(result, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError));
-
-    public static void SendGiftRequestToFriend(string giftJSON, string friendId, string message, string title) => SendGift(
-        AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title,
-        result => Report(result, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError));
-
-    public static void DeleteAppRequest(string requestId) => Service.Delete($"/{requestId}", result =>
+    public static void SendGiftToFriend(string giftJSON, string friendId, string message, string title)
     {
-        if (!result.Succeeded)
-            Log.Info($"ERROR deleting Facebook AppRequest: {ErrorOf(result)}");
-    });
+        Log.Info("Sending a gift to Facebook Friends...");
+        SendGift(AppRequestDataType.SendGift, giftJSON, friendId, message, title,
+            result => Report(result, Gift, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError));
+    }
 
-    public static void ShareLink(Uri linkUri, string linkName) => Service.Share(linkUri, linkName, result =>
+    public static void SendGiftRequestToFriend(string giftJSON, string friendId, string message, string title)
     {
-        if (result.Succeeded)
-            Take(ref OnFeedShareSuccess)?.Invoke("success");
-        else
-            Take(ref OnFeedShareError)?.Invoke(ErrorOf(result));
-    });
+        Log.Info("Sending a gift request to Facebook Friends...");
+        SendGift(AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title,
+            result => Report(result, GiftRequest, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError));
+    }
+
+    public static void DeleteAppRequest(string requestId)
+    {
+        Log.Info($"Deleting Facebook AppRequest with ID {requestId}...");
+        Service.Delete($"/{requestId}", result =>
+        {
+            if (!result.Succeeded)
+                Log.Info($"ERROR deleting Facebook AppRequest: {ErrorOf(result)}");
+        });
+    }
+
+    public static void ShareLink(Uri linkUri, string linkName)
+    {
+        Log.Info("Trying to share a link on Facebook...");
+        Service.Share(linkUri, linkName, result =>
+        {
+            if (result.Succeeded)
+            {
+                Log.Info("Successfully shared a link on Facebook!");
+                Take(ref OnFeedShareSuccess)?.Invoke("success");
+            }
+            else
+            {
+                Log.Info($"ERROR when trying to share a link on Facebook: {result.Raw}");
+                Take(ref OnFeedShareError)?.Invoke(ErrorOf(result));
+            }
+        });
+    }
 
     public static void ResetAppRequestsTimer(float timerNewValue) => timerAppRequestsUpdate = timerNewValue;
 
@@ -197,7 +225,15 @@ public sealed class FacebookManager : Component
 
     private static void HandOutAppRequests(SocialResult result)
     {
-        if (!result.Succeeded || SocialJson.Read<AppRequestResultDataCollection>(result.Raw) is not { } requests)
+        if (!result.Succeeded || result.Raw.Length == 0)
+        {
+            Log.Info("ERROR when receiving current own Facebook AppRequest data result.");
+            Take(ref OnOwnAppRequestsError)?.Invoke(ErrorOf(result));
+            return;
+        }
+
+        Log.Info($"Received own current Facebook AppRequest data result...\n{result.Raw}");
+        if (SocialJson.Read<AppRequestResultDataCollection>(result.Raw) is not { } requests)
         {
             Take(ref OnOwnAppRequestsError)?.Invoke(ErrorOf(result));
             return;
@@ -235,12 +271,19 @@ public sealed class FacebookManager : Component
             Service.SendAppRequest(title, message, null, "app_users", Wrap(type, gift), done);
     }
 
-    private static void Report(SocialResult result, ref FriendAppRequestEvent? success, ref FriendAppRequestEvent? error)
+    private static void Report(
+        SocialResult result, (string Success, string Failure) said, ref FriendAppRequestEvent? success, ref FriendAppRequestEvent? error)
     {
         if (result is { Succeeded: true, Recipients: [{ Length: > 0 }, ..] })
+        {
+            Log.Info(said.Success);
             Take(ref success)?.Invoke("success", result.RequestId, result.Recipients);
+        }
         else
+        {
+            Log.Info(said.Failure + result.Raw);
             Take(ref error)?.Invoke(ErrorOf(result), "", []);
+        }
     }
 
     private static string Wrap(AppRequestDataType type, string inner) => JsonConvert.SerializeObject(new AppRequestDataEntry(type, inner));

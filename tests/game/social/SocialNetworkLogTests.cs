@@ -51,9 +51,44 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["User cancelled Facebook login"], lines);
     }
 
+    [Theory]
+    [InlineData("invite", true, "Send game invitation to Facebook Friends...", "Sucessfully invited Facebook friend(s) to this game!")]
+    [InlineData("invite", false, "Send game invitation to Facebook Friends...", "ERROR when inviting Facebook friend(s) to this game: no")]
+    [InlineData("gift", false, "Sending a gift to Facebook Friends...", "ERROR when sending a gift to Facebook friend(s): no")]
+    [InlineData("ask", true, "Sending a gift request to Facebook Friends...", "Sucessfully sent a gift request to Facebook friend(s)!")]
+    [InlineData("share", true, "Trying to share a link on Facebook...", "Successfully shared a link on Facebook!")]
+    [InlineData("share", false, "Trying to share a link on Facebook...", "ERROR when trying to share a link on Facebook: no")]
+    [InlineData("delete", true, "Deleting Facebook AppRequest with ID 7...", null)]
+    public void WhatIsSentSaysHowItEnded(string action, bool succeeds, string start, string? end)
+    {
+        var network = new Network(starts: true, userId: null)
+        {
+            Answer = succeeds ? new SocialResult(true, "{}") { RequestId = "7", Recipients = ["f1"] } : new SocialResult(false, "no"),
+        };
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var lines = new List<string>();
+        void Listen(LogLevel level, string text) => lines.Add(text);
+        Log.Written += Listen;
+        Action send = action switch
+        {
+            "invite" => () => FacebookManager.InviteFriendToGame("Come", "Park"),
+            "gift" => () => FacebookManager.SendGiftToFriend("{}", "f1", "A gift", "Park"),
+            "ask" => () => FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park"),
+            "share" => () => FacebookManager.ShareLink(new Uri("park://share"), "Park"),
+            _ => () => FacebookManager.DeleteAppRequest("7"),
+        };
+        send();
+        Log.Written -= Listen;
+
+        Assert.Equal(end == null ? [start] : [start, end], lines);
+    }
+
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>
     private sealed class Network(bool starts, string? userId) : ISocialNetwork
     {
+        public SocialResult Answer { get; init; } = new(false);
+
         public bool IsInitialized { get; private set; }
 
         public string? UserId => userId;
@@ -70,10 +105,11 @@ public sealed class SocialNetworkLogTests : EngineTest
 
         public void Get(string path, Action<SocialResult> done) { }
 
-        public void Delete(string path, Action<SocialResult> done) { }
+        public void Delete(string path, Action<SocialResult> done) => done(Answer);
 
-        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) { }
+        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
+            done(Answer);
 
-        public void Share(Uri link, string name, Action<SocialResult> done) { }
+        public void Share(Uri link, string name, Action<SocialResult> done) => done(Answer);
     }
 }
