@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Morvale.Game;
 
 /// <summary>Asks whether to leave or to start afresh when the save game is nowhere to be had.</summary>
@@ -29,9 +27,9 @@ public sealed class SaveCorruptionPopup : Component
             return;
 
         var delete = DeleteSaveGameButtonText.Text = texts.GetValue("SupportPopUp_SaveCorruption_DeleteSaveButton");
-        CloseAppButtonText.Text = string.Format(CultureInfo.CurrentCulture, texts.GetValue("SupportPopUp_SupportActive_Button"), delete);
+        CloseAppButtonText.Text = string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SupportActive_Button"), delete);
         Header.Text = texts.GetValue("SupportPopUp_SaveCorruption_Header");
-        Message.Text = string.Format(CultureInfo.CurrentCulture, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete);
+        Message.Text = string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete);
     }
 
     protected override void OnWake()

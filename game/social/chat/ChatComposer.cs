@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -30,7 +29,7 @@ public sealed class ChatComposer : Component
 
         shownSeconds = seconds;
         SendChatMessageInput.Placeholder!.Text = isLocked
-            ? string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
+            ? string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
             : Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
@@ -46,7 +45,7 @@ public sealed class SolitaireCardsLeftViewNode : ViewNode
 
         TextComponent.Text = cardsLeft == 1
             ? Texts.GetValue("Solitaire_CardLeft_Effect")
-            : string.Format(CultureInfo.CurrentCulture, Texts.GetValue("Solitaire_CardsLeft_Effect"), cardsLeft);
+            : string.Format(DisplayCulture.Current, Texts.GetValue("Solitaire_CardsLeft_Effect"), cardsLeft);
         RaiseBanner(canvas.Transform.Size.Y);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
@@ -6,14 +5,14 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Puts a level's mission into the player's words.</summary>
 public static class MissionWording
 {
-    public static string Of(MissionData mission) => string.Format(CultureInfo.CurrentCulture, Texts.GetValue("SolitaireMission"), Goal(mission));
+    public static string Of(MissionData mission) => string.Format(DisplayCulture.Current, Texts.GetValue("SolitaireMission"), Goal(mission));
 
     private static string Goal(MissionData mission) => mission.Id switch
     {
         MissionId.ClearCards when mission.DataClearCards.Length == 1 => Texts.GetValue("SolitaireMission_ClearCard"),
-        MissionId.ClearCards => string.Format(CultureInfo.CurrentCulture, Texts.GetValue("SolitaireMission_ClearCards"), mission.DataClearCards.Length),
+        MissionId.ClearCards => string.Format(DisplayCulture.Current, Texts.GetValue("SolitaireMission_ClearCards"), mission.DataClearCards.Length),
         MissionId.ClearCardsSequence =>
-            string.Format(CultureInfo.CurrentCulture, Texts.GetValue("SolitaireMission_ClearCardsSequence"), mission.DataClearCardsSequence),
+            string.Format(DisplayCulture.Current, Texts.GetValue("SolitaireMission_ClearCardsSequence"), mission.DataClearCardsSequence),
         _ => Texts.GetValue("SolitaireMission_ClearField"),
     };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Worlds;
@@ -77,7 +76,7 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
         CloseIconButtonNode.Button.OnClick.Invoke();
     }
 
-    private static string Text(string key, params object[] values) => string.Format(CultureInfo.CurrentCulture, Texts.GetValue(key), values);
+    private static string Text(string key, params object[] values) => string.Format(DisplayCulture.Current, Texts.GetValue(key), values);
 
     private int Price(bool wasPremium) => (wasPremium ? Data.PriceForUpgradePremium : Data.PriceForUpgrade).ElementAtOrDefault(Data.Level);
 

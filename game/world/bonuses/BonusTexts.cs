@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Worlds;
@@ -15,15 +14,15 @@ public static class BonusTexts
 
     public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon) => span switch
     {
-        { TotalHours: >= 1 } => $"{(int)span.TotalHours} {Text("shortform_hours")}",
-        { TotalMinutes: >= 1 } => $"{span.Minutes} {Text("shortform_minutes")}",
-        { TotalSeconds: >= 1 } => $"{span.Seconds} {Text("shortform_seconds")}",
+        { TotalHours: >= 1 } => $"{(int)span.TotalHours}\u00a0{Text("shortform_hours")}",
+        { TotalMinutes: >= 1 } => $"{span.Minutes}\u00a0{Text("shortform_minutes")}",
+        { TotalSeconds: >= 1 } => $"{span.Seconds}\u00a0{Text("shortform_seconds")}",
         _ => "00:00:00",
     } + (withIcon ? " <sprite index=0>" : "");
 
     public static string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => id switch
     {
-        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)} {Text("minutes")}"),
+        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)}\u00a0{Text("minutes")}"),
         WorldAssetBonusId.AdditionalSolitaireDeckCard => Describe(RoundUp(value) == 1 ? "ExtraCardInDeck" : "ExtraCardsInDeck", $"{RoundUp(value)}"),
         WorldAssetBonusId.SolitaireCoinsMulti => Describe("Multiplier", Percent(value)),
         WorldAssetBonusId.DiamondBits => Describe("Diamonds", Whole(value)),
@@ -35,7 +34,7 @@ public static class BonusTexts
     /// <summary>How much less the diamond price is, with a diamond counted as two coins.</summary>
     public static string Discount(int coins, int diamonds) => $"-{Maths.RoundToInt((1 - 2f * diamonds / coins) * 100)}%";
 
-    private static string Describe(string kind, string amount) => string.Format(CultureInfo.CurrentCulture, Text("AssetBonus_Description_" + kind), amount);
+    private static string Describe(string kind, string amount) => string.Format(DisplayCulture.Current, Text("AssetBonus_Description_" + kind), amount);
 
     private static string Percent(float share) => (share * 100).ToString("G7", DisplayCulture.Current);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
@@ -71,7 +70,7 @@ public sealed class PowerUpPurchaseTests
     private static (int Amount, int Price) Buy(Driver game, int package)
     {
         var view = game.WaitFor<PowerUpsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == package);
-        var shown = (int.Parse(view.AmountText[0].Text, CultureInfo.CurrentCulture), int.Parse(view.PriceText.Text, CultureInfo.CurrentCulture));
+        var shown = (int.Parse(view.AmountText[0].Text, DisplayCulture.Current), int.Parse(view.PriceText.Text, DisplayCulture.Current));
         game.ClickPackage(ShopPackageId.PowerUps, package);
         game.StepSeconds(4);
         return shown;

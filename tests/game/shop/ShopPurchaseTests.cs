@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
@@ -22,7 +21,7 @@ public sealed class ShopPurchaseTests
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now.Plus(-40));
         Assert.Equal(5, Owned.Lives);
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now);
-        Assert.True(game.Shows("all 5 lives"));
+        Assert.True(game.Shows("all 5\u00a0lives"));
         game.ClosePopup();
 
         game.OpenShop(ShopPackageId.HealthBits);
@@ -107,7 +106,7 @@ public sealed class ShopPurchaseTests
             var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
             Assert.Equal("10,99\u00a0€", view.PriceText.Text);
             game.ClickPackage(ShopPackageId.DiamondBits, 3);
-            game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+            game.WaitUntil(() => game.Shows("für 10,99\u00a0€\u00a0kaufen?"), "the store's price");
         });
 
     [Theory]
@@ -129,7 +128,7 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.OpenShop(ShopPackageId.DiamondBits);
         var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
-        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0], CultureInfo.CurrentCulture));
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(' ')[0], DisplayCulture.Current));
         game.ScrollTo(video.ConfirmVideoAdsButtonNode);
         game.Click(video.ConfirmVideoAdsButtonNode);
         game.Click("VideoAdsInformation/Watch");

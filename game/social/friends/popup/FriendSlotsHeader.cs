@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -15,7 +14,7 @@ public sealed class FriendSlotsHeader : Component
     public void UpdateFriendHeader()
     {
         var slots = $"{FriendList.UsedSlots}/{FriendsHandler.FriendSlots}";
-        CurrentFriendSlotsText.Text = string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), slots);
+        CurrentFriendSlotsText.Text = string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), slots);
         BuyFriendSlot.SceneObject.SetActive(FriendsHandler.CanBuyFriendSlot);
     }
 }

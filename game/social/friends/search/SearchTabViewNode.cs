@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -29,7 +28,7 @@ public sealed class SearchTabViewNode : TabViewNode
         SearchUserInputField.OnValueChanged.Add(OnInputValueChanged);
         SearchUserInputField.OnSubmit.Add(_ => OnSearchUserButtonClicked());
         SearchUserYourFriendTag.Text =
-            string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
+            string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
     }
 
     public override void OnOpenTab()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -15,7 +14,7 @@ public sealed class UserEntryViewNode : PlayerRowViewNode
     {
         User = user;
         ShowPlayer(user);
-        UserStateText.Text = string.Format(CultureInfo.CurrentCulture, Texts.GetValue("WorldSettings_Battletag"), user.BattleTag);
+        UserStateText.Text = string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), user.BattleTag);
         AddUserButton.Interactable = true;
         SceneObject.SetActive(true);
     }

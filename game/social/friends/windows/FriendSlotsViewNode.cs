@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -22,7 +21,7 @@ public sealed class FriendSlotsViewNode : FriendsWindow
         else if (Parent.Handler.TryToGetPriceForSlots(out currentEntry) && currentEntry.Price is { } price)
         {
             Show(
-                string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
+                string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
                 $"{price.Amount} {(price.Id == VirtualCurrencyId.VeduvOzud ? InlineIcons.Coin : InlineIcons.Diamond)}");
         }
         else

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -19,8 +18,8 @@ public sealed class FriendsSkipCooldownWindow : FriendsWindow
         addedUser = user;
         calculatedPrice = Math.Max(1, (int)MathF.Ceiling((float)remaining.TotalSeconds / secondsPerDiamond));
         TextDescription.Text =
-            string.Format(CultureInfo.CurrentCulture, Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_Description"), remaining.ToHighestValue());
-        ConfirmButton.Label!.Text = string.Format(CultureInfo.CurrentCulture, 
+            string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_Description"), remaining.ToHighestValue());
+        ConfirmButton.Label!.Text = string.Format(DisplayCulture.Current, 
             Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_SkipButton"), $"{calculatedPrice} {InlineIcons.Diamond}");
     }
 
