@@ -109,4 +109,20 @@ public sealed class ModuleServiceTests : BackendTest
             ],
             seen);
     }
+
+    [Fact]
+    public void TheMinuteTickComesFiveSecondsAfterTheStartAndThenEveryMinute()
+    {
+        Launch();
+        var ticks = 0;
+        Module.OnEvery60Seconds += () => ticks++;
+        var seen = new List<int>();
+        foreach (var seconds in new[] { 4.5f, 1, 59, 1, 59, 1 })
+        {
+            Run(seconds);
+            seen.Add(ticks);
+        }
+
+        Assert.Equal([0, 1, 1, 2, 2, 3], seen);
+    }
 }
