@@ -30,6 +30,28 @@ public sealed class CloudSaveTests : BackendTest
     }
 
     [Fact]
+    public void DeletingTheSaveGameClearsTheDiskOfItAndOfTheIdentityButKeepsTheBackupTheDeviceAndWhatIsInMemory()
+    {
+        string[] identityKeys =
+            [PlayerIdentity.SgidKey, PlayerIdentity.HashKey, PlayerIdentity.SignKeyKey, PlayerIdentity.SupportKeyKey, PlayerIdentity.PaymentIdKey];
+        string[] files = [LocalSaveFile.FileName, PlayerIdentity.FileName, LocalSaveFile.BackupName];
+        Start();
+        Save("Coins", 5);
+        DataFolder.WriteText(LocalSaveFile.BackupName, "{}");
+        var (device, sgid) = (BackendCoreModule.DeviceUniqueIdentifier, BackendCoreModule.SgId);
+        Assert.All(identityKeys, key => Assert.True(PreferenceStore.HasKey(key), key));
+        Assert.All(files, name => Assert.True(DataFolder.Exists(name), name));
+
+        BackendCoreModule.DeleteSaveGame(savingAllowed: false);
+
+        Assert.Equal([LocalSaveFile.BackupName], files.Where(DataFolder.Exists));
+        Assert.DoesNotContain(identityKeys, PreferenceStore.HasKey);
+        Assert.Equal(device, PreferenceStore.GetString(PlayerIdentity.DeviceKey));
+        Assert.False(Module.SavingAllowed);
+        Assert.Equal((5, sgid), (Read("Coins"), BackendCoreModule.SgId));
+    }
+
+    [Fact]
     public void EntriesComeBackFromTheCloudToTheLetter()
     {
         const string entry =

@@ -77,4 +77,52 @@ public sealed class ModuleServiceTests : BackendTest
             Log.Written -= Note;
         }
     }
+
+    [Fact]
+    public void TimeChecksFallDueOnTheirTickAndOneAddedByAnotherWaitsForTheNextTick()
+    {
+        Start();
+        var runs = new List<string>();
+        Module.Timers.AddTimeCheck(() => runs.Add("every 5"), 5, repeat: true);
+        Module.Timers.AddTimeCheck(() => runs.Add("once at 3"), 3, repeat: false);
+        Module.Timers.AddTimeCheck(
+            () =>
+            {
+                runs.Add("adds");
+                Module.Timers.AddTimeCheck(() => runs.Add("added"), 1, repeat: false);
+            },
+            2,
+            repeat: false);
+
+        var seen = new List<string>();
+        for (var second = 1; second <= 15; second++)
+        {
+            Run(1);
+            seen.Add($"{second}: {string.Join(", ", runs)}");
+            runs.Clear();
+        }
+
+        Assert.Equal(
+            [
+                "1: ", "2: adds", "3: added, once at 3", "4: ", "5: every 5", "6: ", "7: ", "8: ", "9: ", "10: every 5", "11: ",
+                "12: ", "13: ", "14: ", "15: every 5",
+            ],
+            seen);
+    }
+
+    [Fact]
+    public void TheMinuteTickComesFiveSecondsAfterTheStartAndThenEveryMinute()
+    {
+        Launch();
+        var ticks = 0;
+        Module.OnEvery60Seconds += () => ticks++;
+        var seen = new List<int>();
+        foreach (var seconds in new[] { 4.5f, 1, 59, 1, 59, 1 })
+        {
+            Run(seconds);
+            seen.Add(ticks);
+        }
+
+        Assert.Equal([0, 1, 1, 2, 2, 3], seen);
+    }
 }
