@@ -10,7 +10,7 @@ namespace Morvale.Server;
 internal static class HeapLimit
 {
     /// <summary>What a server holds when it is idle, with its caches and the pool's buffers, and room to spare.</summary>
-    private const long Idle = 48 << 20;
+    private const long Idle = 40 << 20;
 
     /// <summary>
     /// Room for the collector beyond what the budget of large work lets requests hold: the free regions that it has not
