@@ -24,7 +24,7 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
         return canvas = new SKCanvas(bitmap);
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI>? painted = null)
     {
         var target = SDL_GetWindowSurface(window);
         if (target != null && SDL_BlitSurface(pixels, null, target, null)) SDL_UpdateWindowSurface(window);

@@ -79,11 +79,12 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
+        var wasShown = isShown;
         if (!isShown) SDL_ShowWindow(window);
         isShown = true;
 
-        // A frame in which nothing changed leaves the window showing the one before.
-        if (isChanged) Present();
+        // A frame in which nothing changed leaves the window showing the one before; a newly opened one shows all.
+        if (isChanged) surface.Present(wasShown ? renderer.PaintedPixels : null);
     }
 
     /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>

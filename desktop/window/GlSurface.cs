@@ -22,6 +22,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     private readonly SDL_Window* window;
     private readonly int swapInterval;
+    private readonly SubBufferCopy? partly;
     private SDL_GLContextState* glContext;
     private GRContext context;
     private SKSurface? surface;
@@ -36,6 +37,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         this.context = context;
         swapInterval = waitsForDisplay ? 1 : 0;
         SDL_GL_SetSwapInterval(swapInterval);
+        partly = SubBufferCopy.TryCreate(window);
     }
 
     public bool IsOnCard => true;
@@ -133,11 +135,23 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public void Discard() => context.Flush();
 
-    public void Present()
+    /// <summary>
+    /// Swaps the window's buffers, or where the picture is kept and a frame painted little of it, shows only that: beyond a
+    /// quarter of the window one copy of it all costs less than the pieces.
+    /// </summary>
+    public void Present(IReadOnlyList<SKRectI>? painted = null)
     {
         context.Flush();
+        if (painted != null && partly != null && KeepsPicture && AreaOf(painted) <= surfaceSize.Width * surfaceSize.Height / 4)
+        {
+            partly.Show(painted, surfaceSize.Height);
+            return;
+        }
+
         SDL_GL_SwapWindow(window);
     }
+
+    private static long AreaOf(IReadOnlyList<SKRectI> rects) => rects.Sum(rect => (long)rect.Width * rect.Height);
 
     public void Dispose()
     {

@@ -8,7 +8,9 @@ internal interface IWindowSurface : IDisposable
     /// <summary>The canvas for the next frame; null when the window cannot be drawn on just now.</summary>
     SKCanvas? Begin(SKSizeI size);
 
-    void Present();
+    /// <summary>Shows the frame.</summary>
+    /// <param name="painted">Where it differs from the one shown before, in pixels from the top left; null where it may anywhere.</param>
+    void Present(IReadOnlyList<SKRectI>? painted = null);
 
     /// <summary>Whether the canvas still holds the last picture drawn on it, shown or not, so that the next one can be painted over it.</summary>
     bool KeepsPicture { get; }

@@ -86,19 +86,23 @@ internal sealed class FlushQueue : IFileSystem
         if (Exists(name)) Ask(() => medium.Delete(name), name, null);
     }
 
+    /// <remarks>
+    /// The medium is read under the gate: the background settles a step only under it, so each name is either on the
+    /// medium already or still ahead. Read apart, a rename finished between the two reads was in neither.
+    /// </remarks>
     public IReadOnlyList<string> List(string folder)
     {
-        var names = medium.List(folder).Where(name => !IsOwn(name)).ToHashSet(StringComparer.Ordinal);
         lock (gate)
         {
+            var names = medium.List(folder).Where(name => !IsOwn(name)).ToHashSet(StringComparer.Ordinal);
             foreach (var (name, content) in ahead.Where(entry => IsBelow(entry.Key, folder)))
             {
                 if (content is null) names.Remove(name);
                 else names.Add(name);
             }
-        }
 
-        return [.. names.Order(StringComparer.Ordinal)];
+            return [.. names.Order(StringComparer.Ordinal)];
+        }
     }
 
     /// <summary>Does on the calling thread what is still queued, and waits for what is under way.</summary>

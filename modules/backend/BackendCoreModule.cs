@@ -36,6 +36,9 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>The player has an account, but neither the disk nor the backend gave its save game; loading waits.</summary>
     public event Action? OnSaveCorruptAndOffline;
 
+    /// <summary>The server has no room for the cloud save now; the game goes on saving on its own disk.</summary>
+    public event Action? OnCloudCannotSave;
+
     /// <summary>A full save begins: the last chance to put something into it.</summary>
     public event Action? OnQuitSaving;
 
@@ -231,6 +234,8 @@ public sealed class BackendCoreModule : Component, IModule
     }
 
     internal void RaiseSaveCorruptAndOffline() => OnSaveCorruptAndOffline?.Invoke();
+
+    internal void RaiseCloudCannotSave() => OnCloudCannotSave?.Invoke();
 
     internal void RaiseQuitSaving() => OnQuitSaving?.Invoke();
 

@@ -25,12 +25,13 @@ public class ServerDiskTests : ServerTest
         var replies = new List<Reply>();
         for (var entry = 0; entry < 18 && (replies.Count == 0 || replies[^1].Succeeded); entry++)
         {
-            var data = Convert.ToBase64String(RandomNumberGenerator.GetBytes(700 << 10));
-            replies.Add(await Save(players[entry / 6], $$"""[{"name":"Entry{{entry}}","data":"{{data}}"}]""", lastUpdated: 200 + entry));
+            replies.Add(await Save(players[entry / 6], LargeEntry($"Entry{entry}"), lastUpdated: 200 + entry));
         }
 
         var full = replies[^1];
-        var again = await Save(players[0], """[{"name":"Small","data":1}]""", lastUpdated: 900);
+        Assert.False(full.Succeeded, $"{replies.Count} saves of 1 MB fit on a disk of 6 MB.");
+        Assert.True(full.Json["error"] != null, $"{full.Status}: {full.Body}");
+        var again = await Save(players[0], LargeEntry("Again"), lastUpdated: 900);
         Assert.Equal((507, 11, "The server's disk is full."), (full.Status, full.ErrorCode, full.Json["error"]!.Text("message")));
         Assert.Equal((507, 11), (again.Status, again.ErrorCode));
         Assert.True((await Load(players[0])).Succeeded);
@@ -38,8 +39,11 @@ public class ServerDiskTests : ServerTest
         Assert.DoesNotContain(errors, error => error.Contains("failed.", StringComparison.Ordinal));
 
         disk.Grow(megabytes: 64);
-        Assert.True((await Save(players[0], """[{"name":"Small","data":2}]""", lastUpdated: 901)).Succeeded);
+        Assert.True((await Save(players[0], LargeEntry("Later"), lastUpdated: 901)).Succeeded);
     }
+
+    private static string LargeEntry(string name) =>
+        $$"""[{"name":"{{name}}","data":"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(700 << 10))}}"}]""";
 
     [SmallDiskFact]
     public void A_data_folder_that_cannot_be_written_is_named_with_the_option_that_sets_it()

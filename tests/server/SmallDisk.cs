@@ -5,9 +5,10 @@ namespace Morvale.Tests.ServerTests;
 /// <summary>A file system of a few MB of its own, mounted for one test, where the machine lets the tests mount one.</summary>
 public sealed class SmallDisk : IDisposable
 {
-    public SmallDisk(int megabytes, bool readOnly = false)
+    /// <param name="at">The folder to mount it on, made when missing; by default one of its own.</param>
+    public SmallDisk(int megabytes, bool readOnly = false, string? at = null)
     {
-        Folder = Directory.CreateTempSubdirectory("morvale-disk-").FullName;
+        Folder = at == null ? Directory.CreateTempSubdirectory("morvale-disk-").FullName : Directory.CreateDirectory(at).FullName;
         Mount(Folder, $"size={megabytes}m{(readOnly ? ",ro" : "")}");
     }
 
@@ -15,6 +16,25 @@ public sealed class SmallDisk : IDisposable
     public static string? Absent { get; } = Probe();
 
     public string Folder { get; }
+
+    /// <summary>Takes all the room that is left on the disk of a folder, as other programs on the same disk might.</summary>
+    public static void Fill(string folder)
+    {
+        using var filler = File.Create(Path.Combine(folder, "filler"));
+        var block = new byte[64 << 10];
+        try
+        {
+            while (true)
+            {
+                filler.Write(block);
+                filler.Flush();
+            }
+        }
+        catch (IOException)
+        {
+            // The disk is full.
+        }
+    }
 
     /// <summary>Makes room, as an operator would.</summary>
     public void Grow(int megabytes) => Run("mount", "-o", $"remount,size={megabytes}m", Folder);

@@ -17,4 +17,35 @@ public class GalleryTests
         Assert.Equal((1920, 1920), (landscape.Width, portrait.Height));
         Assert.All([landscape, portrait], picture => Assert.True(picture.Pixels.Distinct().Count() > 5000));
     }
+
+    /// <summary>
+    /// Screens where a figure, a popup, a twinkle or a rail once lay across a button, a countdown or a counter: wide and tall,
+    /// nothing drawn covers a text or a button of another layer.
+    /// </summary>
+    [Theory]
+    [InlineData("shop-coins", "en-US")]
+    [InlineData("play-start", "de-DE")]
+    [InlineData("notice-rating", "en-US")]
+    [InlineData("quest-chapter-end", "de-DE")]
+    [InlineData("event-cash-back", "en-US")]
+    [InlineData("park-hud-full", "de-DE")]
+    [InlineData("event-leagues", "de-DE")]
+    public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
+    {
+        var folder = Directory.CreateTempSubdirectory("morvale-gallery-");
+        var problems = Gallery.Picture(screen, folder.FullName, locale);
+        folder.Delete(recursive: true);
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void TheBoosterArrowPointsWithoutCoveringTheGoal()
+    {
+        var folder = Directory.CreateTempSubdirectory("morvale-gallery-");
+        var problems = Gallery.Picture("play-start-booster-info", folder.FullName);
+        folder.Delete(recursive: true);
+
+        Assert.DoesNotContain(problems, problem => problem.Contains("/Arrow/", StringComparison.Ordinal));
+    }
 }

@@ -35,6 +35,12 @@ internal sealed class KeptFrame : IDisposable
     private bool isWhole;
     private Shown last;
 
+    /// <summary>
+    /// The rectangles that the last frame painted straight on a canvas that keeps its picture; null where it may have
+    /// changed everywhere.
+    /// </summary>
+    public IReadOnlyList<SKRect>? Painted { get; private set; }
+
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
     public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame)
     {
@@ -80,7 +86,7 @@ internal sealed class KeptFrame : IDisposable
     /// <param name="isChanged">Whether the canvas shows anything new.</param>
     public bool TryDraw(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, RasterCache cache, in Shown frame, out bool isChanged)
     {
-        isChanged = true;
+        (isChanged, Painted) = (true, null);
         if (isMoving) return false;
         if (frame.KeepsPicture) DropLayer();
         else if (!Prepare(painter.ScreenCard, frame.Size)) return false;
@@ -88,6 +94,7 @@ internal sealed class KeptFrame : IDisposable
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
         else isChanged = !frame.KeepsPicture;
+        if (frame.KeepsPicture && !isWhole) Painted = patches;
 
         cache.KeepWanted(rasters);
         if (layer != null)

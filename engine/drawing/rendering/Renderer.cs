@@ -15,6 +15,8 @@ public sealed class Renderer : IDisposable
     private readonly GraphicPass pass = new();
     private readonly ShaderRehearsal rehearsal = new();
     private readonly KeptFrame kept = new();
+    private readonly List<SKRectI> painted = [];
+    private bool isPatched;
     private Painter? painter;
 
     /// <param name="isExact">
@@ -25,6 +27,12 @@ public sealed class Renderer : IDisposable
         this.isExact = isExact;
         rasters = new RasterCache(inBackground: !isExact);
     }
+
+    /// <summary>
+    /// The rectangles of real pixels, from the top left, that the last frame painted over the picture that the canvas kept;
+    /// null where that frame may differ from the one before anywhere.
+    /// </summary>
+    public IReadOnlyList<SKRectI>? PaintedPixels => isPatched ? painted : null;
 
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
     public bool IsBusy => rasters.IsBusy;
@@ -59,6 +67,7 @@ public sealed class Renderer : IDisposable
     public bool Draw(SKCanvas canvas, int pixelWidth, int pixelHeight, bool keepsPicture = false)
     {
         var picture = Changes.BeginPicture();
+        isPatched = false;
         var (x, y) = ((float)pixelWidth / Screen.Width, (float)pixelHeight / Screen.Height);
         var graphics = DrawOrder.Graphics;
         var toPixels = new Matrix3x2(x, 0, 0, -y, 0, pixelHeight);
@@ -78,7 +87,13 @@ public sealed class Renderer : IDisposable
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame(GameLoop.FrameStartedAt);
         var isChanged = true;
-        if (!mayKeep || !kept.TryDraw(painter, pass, toPixels, rasters, frame, out isChanged))
+        painted.Clear();
+        if (mayKeep && kept.TryDraw(painter, pass, toPixels, rasters, frame, out isChanged))
+        {
+            isPatched = kept.Painted != null;
+            foreach (var patch in kept.Painted ?? []) painted.Add(SKRectI.Ceiling(patch));
+        }
+        else
         {
             kept.Forget();
             canvas.Clear(Backdrop);

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Morvale.Modules.Backend;
+using Morvale.Game.UI;
 using Morvale.Modules.Payment;
 
 namespace Morvale.Game;
@@ -162,6 +163,10 @@ public sealed class BackendCore
         (OnSaveLoaded, OnSaveCorruptionSignal, OnPaymentStarted) = (new(), new(), new());
     }
 
+    /// <summary>The module says so once, until the cloud takes a save again.</summary>
+    private static void TellCloudCannotSave() =>
+        ShortMessagePopupNode.Open(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("cloudSaveNoRoom_message"));
+
     private static void KeepSupportKey() =>
         PreferenceStore.SetString(BackendAndPaymentConstant.LocalSupportKey, BackendCoreModule.SupportKey);
 
@@ -185,6 +190,7 @@ public sealed class BackendCore
             useLiveServer: true, downloadFullScreenPopups: false, noLogging: false);
         BackendCoreModule.OnSaveLoaded += OnBackendLoaded;
         BackendCoreModule.OnSaveCorruptAndOffline += () => OnSaveCorruptionSignal.Dispatch();
+        BackendCoreModule.OnCloudCannotSave += TellCloudCannotSave;
         BackendCoreModule.OnSgIdReceived += KeepSupportKey;
         BackendCoreModule.OnRegister();
         PaymentSubModule.OnPayPackagesReady += () => paymentCore ??= new PaymentCore(holder);

@@ -16,7 +16,7 @@ public sealed class ERewardViewNode : ViewNode
     public static ERewardViewNode Build(Component row, OffersReward reward, float size)
     {
         string amount = reward.Id == OffersRewardId.UnlimitedHealth
-            ? DisplayCulture.Write($"{reward.Amount / 60f:0.##} {GameAccess.Texts.GetValue("shortform_minutes")}")
+            ? DisplayCulture.Write($"{reward.Amount / 60f:0.##}\u00a0{GameAccess.Texts.GetValue("shortform_minutes")}")
             : $"+{reward.Amount}";
         return Build(row, EventArt.IconOf(reward.Id), amount, size).With(slot => slot.Reward = reward);
     }

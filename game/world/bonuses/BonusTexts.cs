@@ -14,15 +14,15 @@ public static class BonusTexts
 
     public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon) => span switch
     {
-        { TotalHours: >= 1 } => $"{(int)span.TotalHours} {Text("shortform_hours")}",
-        { TotalMinutes: >= 1 } => $"{span.Minutes} {Text("shortform_minutes")}",
-        { TotalSeconds: >= 1 } => $"{span.Seconds} {Text("shortform_seconds")}",
+        { TotalHours: >= 1 } => $"{(int)span.TotalHours}\u00a0{Text("shortform_hours")}",
+        { TotalMinutes: >= 1 } => $"{span.Minutes}\u00a0{Text("shortform_minutes")}",
+        { TotalSeconds: >= 1 } => $"{span.Seconds}\u00a0{Text("shortform_seconds")}",
         _ => "00:00:00",
     } + (withIcon ? " <sprite index=0>" : "");
 
     public static string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => id switch
     {
-        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)} {Text("minutes")}"),
+        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)}\u00a0{Text("minutes")}"),
         WorldAssetBonusId.AdditionalSolitaireDeckCard => Describe(RoundUp(value) == 1 ? "ExtraCardInDeck" : "ExtraCardsInDeck", $"{RoundUp(value)}"),
         WorldAssetBonusId.SolitaireCoinsMulti => Describe("Multiplier", Percent(value)),
         WorldAssetBonusId.DiamondBits => Describe("Diamonds", Whole(value)),

@@ -12,14 +12,17 @@ internal static class HudCounters
     public static void Build(Transform home, WorldMainUINode hud)
     {
         var content = home.Child("Content").Stretch();
-        home.Add<OverheadBand>(band => band.Height = BandHeight);
+        var band = home.Add<OverheadBand>(band => band.Height = BandHeight);
         var row = content.Child("Bar").Stretch(72, 42, 230, 0).Row(Gap).At(Anchor.TopLeft).FittingParent();
+        var second = content.Child("SecondLine").Stretch(72, 42 + BandHeight - 30, 230, 0).Row(Gap).At(Anchor.Top).FittingParent();
         (hud.VirtualCurrenciesRectTransform, hud.VirtualCurrenciesContentRectTransform) = (home, content);
         hud.HealthViewNode = row.CurrencyCounter(VirtualCurrencyId.HealthBits, 380);
         hud.ZiverAzevOdoz = row.CurrencyCounter(VirtualCurrencyId.VeduvOzud, 390);
         hud.DiamondViewNode = row.CurrencyCounter(VirtualCurrencyId.DiamondBits, 340);
 
         var end = row.Child("Switched").Size(SwitchedWidth, 108);
+        content.Add<CounterLines>(lines => (lines.Switched, lines.FirstLine, lines.SecondLine, lines.Band, lines.LineHeight) =
+            (end.Transform, row.Transform, second.Transform, band, BandHeight));
         hud.QuestCurrencies = end.Row(Gap).Named("QuestCurrencies").At(Anchor.Left).Add<CanvasGroup>();
         hud.MainQuestViewNode = hud.QuestCurrencies.CurrencyCounter(VirtualCurrencyId.MainQuestBits, 300);
         hud.DecorationQuestViewNode = hud.QuestCurrencies.CurrencyCounter(VirtualCurrencyId.DecorationQuestBits, 300);

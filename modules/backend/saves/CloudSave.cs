@@ -8,6 +8,7 @@ public sealed class CloudSave(BackendCoreModule module)
 {
     private Task periodicSave = Task.CompletedTask;
     private long sessionStart;
+    private bool toldCannotSave;
 
     /// <summary>A save is on its way to the backend.</summary>
     public bool IsInFlight { get; private set; }
@@ -147,6 +148,7 @@ public sealed class CloudSave(BackendCoreModule module)
         try
         {
             ChangedNames.ClearBackup();
+            toldCannotSave = false;
             NotificationSubModule.ClearPendingNotifications();
             module.Identity.Adopt(identity);
             BackendLog.Info(report.Completed);
@@ -155,6 +157,17 @@ public sealed class CloudSave(BackendCoreModule module)
         {
             End(succeeded: true);
         }
+    }
+
+    /// <summary>Says once, until a cloud save is taken again, that the server has no room for it.</summary>
+    internal void NoteServerDiskFull()
+    {
+        if (toldCannotSave)
+            return;
+
+        toldCannotSave = true;
+        BackendLog.Warning("The cloud cannot save just now: the server's disk is full. The game goes on saving on this computer.");
+        Guard.Run(module.RaiseCloudCannotSave, "A listener of OnCloudCannotSave");
     }
 
     private void Refused(SaveReport report, string reason)

@@ -74,6 +74,23 @@ internal sealed class BackendTransport(BackendCoreModule module)
         return text;
     }
 
+    /// <summary>The code of an error reply, read without a word when the reply is none.</summary>
+    private static int? ErrorCodeOf(WebRequest request)
+    {
+        if (request.Bytes is not { Length: > 0 } bytes)
+            return null;
+
+        try
+        {
+            var text = BackendCoreModule.DecompressGZip(bytes);
+            return ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _) ? reply.Error?.IntCode : null;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or FormatException)
+        {
+            return null;
+        }
+    }
+
     private static BaseResponse? ReadReply(BackendCall call, string text)
     {
         if (!ResponseDeserializer.TryRead<BaseResponse>(text, out var reply, out var failure))
@@ -139,6 +156,8 @@ internal sealed class BackendTransport(BackendCoreModule module)
         else
         {
             call.TryToInvokeFailMethod();
+            if (call.Url == ApiCalls.Save && ErrorCodeOf(request) == Error.ServerDiskFull)
+                call.Try(module.CloudSave.NoteServerDiskFull, "note the server's full disk");
         }
 
         if (request.Status == Unavailable)

@@ -3,6 +3,9 @@ namespace Morvale.Modules.Backend;
 /// <summary>Why the backend refused a request.</summary>
 public sealed class Error
 {
+    /// <summary>The <see cref="IntCode"/> for a save that the server has no room for on its disk.</summary>
+    public const int ServerDiskFull = 11;
+
     /// <summary>The <see cref="IntCode"/> for a device that is no longer accepted for the save game.</summary>
     public const int DeviceNotAccepted = 29;
 

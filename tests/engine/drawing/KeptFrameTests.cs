@@ -86,6 +86,33 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
+    public void TheRendererTellsWhichPixelsAFramePaintedOverTheKeptPicture()
+    {
+        Box(Color.Blue, 2000);
+        var mover = Box(Color.Red, 100);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Assert.Null(kept.PaintedPixels);
+
+        ShowFrames(2);
+        mover.Transform.AnchoredPosition = new Vector2(-300, 0);
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        var painted = kept.PaintedPixels!;
+        foreach (var pixel in new[] { PixelOf(0, 0), PixelOf(-300, 0) })
+        {
+            Assert.True(painted.Any(rect => rect.Contains(pixel.X, pixel.Y)), $"{string.Join(' ', painted)} misses the move at {pixel}.");
+        }
+
+        Assert.InRange(painted.Sum(rect => (long)rect.Width * rect.Height), 1, Width * Height / 4);
+
+        Step();
+        Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: false);
+        Assert.Null(kept.PaintedPixels);
+    }
+
+    [Fact]
     public void AKeptLabelLooksAsAWholeFrameDrawsItAfterAPictureOfAnotherSize()
     {
         var label = Place<Label>(1800, 400, label => (label.Text, label.Style, label.FontSize) = ("Try again", TextStyle.Outlined, 120));
@@ -206,7 +233,13 @@ public class KeptFrameTests : DrawingTest
 
     private SKColor ColorAt(float x, float y)
     {
+        var pixel = PixelOf(x, y);
+        return keptPixels.GetPixel(pixel.X, pixel.Y);
+    }
+
+    private SKPointI PixelOf(float x, float y)
+    {
         var point = Canvas.LocalToScreen(Root.Transform, new Vector2(x, y)) / Screen.Size;
-        return keptPixels.GetPixel((int)(point.X * Width), (int)((1 - point.Y) * Height));
+        return new SKPointI((int)(point.X * Width), (int)((1 - point.Y) * Height));
     }
 }

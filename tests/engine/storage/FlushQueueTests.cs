@@ -72,12 +72,67 @@ public sealed class FlushQueueTests : EngineTest
         Assert.Equal(["game.dat", "preferences.json.tmp"], new FlushQueue(medium).List(""));
     }
 
+    /// <summary>
+    /// A listing that reads the disk just before the background finishes a rename still holds the renamed file: read apart,
+    /// the disk was read without it and the queue then forgot it, so a sheet that had just been written was not found.
+    /// </summary>
+    [Fact]
+    public async Task AListingThatMeetsARenameUnderWayStillHoldsItsFile()
+    {
+        var late = new LateListingDisk(medium);
+        var racing = new FlushQueue(late);
+        late.WhileListing = () => racing.WhenFlushed.Wait(TimeSpan.FromSeconds(2));
+        racing.Write("Config/sheet.tmp", [1]);
+        racing.Move("Config/sheet.tmp", "Config/sheet");
+
+        Assert.Equal(["Config/sheet"], racing.List("Config"));
+        await racing.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(["Config/sheet"], racing.List("Config"));
+    }
+
     private void WriteAtomically(string name, byte[] content)
     {
         queue.Write(name + ".tmp", content);
         queue.Flush(name + ".tmp");
         queue.Move(name + ".tmp", name);
         queue.FlushFolder(DataFolder.FolderOf(name));
+    }
+
+    /// <summary>Holds every rename until a listing has read the folder, and lets the queue work on before it answers.</summary>
+    [SuppressMessage("Reliability", "CA1001", Justification = "The event is only waited on through Wait, which makes no handle that would need freeing.")]
+    private sealed class LateListingDisk(IFileSystem medium) : IFileSystem
+    {
+        private readonly ManualResetEventSlim listed = new();
+
+        public Action WhileListing { get; set; } = () => { };
+
+        public bool Exists(string name) => medium.Exists(name);
+
+        public byte[] Read(string name) => medium.Read(name);
+
+        public void Write(string name, byte[] content) => medium.Write(name, content);
+
+        public void Flush(string name) => medium.Flush(name);
+
+        public void Move(string name, string newName)
+        {
+            listed.Wait(TimeSpan.FromSeconds(5));
+            medium.Move(name, newName);
+        }
+
+        public void FlushFolder(string folder) => medium.FlushFolder(folder);
+
+        public void Delete(string name) => medium.Delete(name);
+
+        public IReadOnlyList<string> List(string folder)
+        {
+            var names = medium.List(folder);
+            if (listed.IsSet) return names;
+
+            listed.Set();
+            WhileListing();
+            return names;
+        }
     }
 
     /// <summary>Holds every flush until released, and keeps each content that a name had after a rename.</summary>

@@ -21,7 +21,7 @@ public sealed class ShopPurchaseTests
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now.Plus(-40));
         Assert.Equal(5, Owned.Lives);
         Buy(ShopPackageId.HealthBits, 2, "Full refill", Purse.Now);
-        Assert.True(game.Shows("all 5 lives"));
+        Assert.True(game.Shows("all 5\u00a0lives"));
         game.ClosePopup();
 
         game.OpenShop(ShopPackageId.HealthBits);
@@ -106,7 +106,7 @@ public sealed class ShopPurchaseTests
             var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
             Assert.Equal("10,99\u00a0€", view.PriceText.Text);
             game.ClickPackage(ShopPackageId.DiamondBits, 3);
-            game.WaitUntil(() => game.Shows("für 10,99\u00a0€ kaufen?"), "the store's price");
+            game.WaitUntil(() => game.Shows("für 10,99\u00a0€\u00a0kaufen?"), "the store's price");
         });
 
     [Theory]

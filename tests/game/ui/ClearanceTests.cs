@@ -31,6 +31,21 @@ public sealed class ClearanceTests
         });
 
     [Fact]
+    public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var amount = WorldMainUINode.Instance.DiamondViewNode.GetAllInChildren<Label>().Find(label => label.Text == "100")!;
+        var wide = ScreenBox.Of(amount.Transform, amount.TextBounds).Height;
+        game.Resize(720, 1280);
+        game.StepSeconds(0.5f);
+        var tall = ScreenBox.Of(amount.Transform, amount.TextBounds).Height;
+
+        Assert.InRange(tall / wide, 0.9f, 1.1f);
+        Assert.Empty(Crossings(WorldMainUINode.Instance.Counters.Transform, WorldMainUINode.Instance.Controls.Transform));
+    });
+
+    [Fact]
     public void TheVictoryCountersComeDownWhereTheBuntingWas() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());

@@ -141,6 +141,27 @@ public sealed class CloudSaveTests : BackendTest
     }
 
     [Fact]
+    public void AFullServerDiskLeavesTheSavesOnThisComputerAndIsToldOnce()
+    {
+        const string Full = """{"success":false,"maintenance":false,"error":{"message":"The server's disk is full.","intCode":11,"stringCode":"disk_full","responseCode":507}}""";
+        Start();
+        Save("Coins", 1);
+        var told = 0;
+        Module.OnCloudCannotSave += () => told++;
+        Wire.Answer(ApiCalls.Save, Full, 507);
+
+        Save("Coins", 2);
+        Save("Coins", 3);
+        Wire.Mend();
+        Launch();
+        Start();
+
+        Assert.Equal((1, 3), (told, Read("Coins")));
+        Save("Level", 1);
+        Assert.Equal(3, ReadFromCloud("Coins"));
+    }
+
+    [Fact]
     public void AnUnknownDeviceIsChangedEvenIfTheFirstAttemptFails()
     {
         Start();

@@ -45,6 +45,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/texts/b.json", """{"Title":{"en":"Power-ups","de":"Power-ups"}}""", "German text of Title is the English")]
     [InlineData("content/texts/b.json", """{"Line":{"en":"She said \"no\".","de":"Sie sagte „nein“."}}""", "straight marks, not “…”")]
     [InlineData("content/texts/b.json", """{"Line":{"en":"She said “no”.","de":"Sie sagte \"nein\"."}}""", "straight marks, not „…“")]
+    [InlineData("content/texts/b.json", """{"Gift":{"en":"get {0} diamonds","de":"erhalte {0}\u00a0Diamanten"}}""", "no-break space")]
     [InlineData("content/constants/b.json", """{"max_hearts":0}""", "above 0")]
     [InlineData("content/constants/b.json", """{"cardCopyPreventionThreshold":13}""", "from 0 to 12")]
     [InlineData("content/data/Solitaire/b.json", """{"Entries":[{"Name":"A"}],"Defines":[{"Name":"A","Id":[1],"Rewards":[[3,0]]}]}""", "once")]

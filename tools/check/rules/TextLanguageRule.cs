@@ -1,8 +1,10 @@
+using System.Text.RegularExpressions;
+
 namespace Morvale.Tools.Check;
 
 /// <summary>
 /// Each language speaks for itself: a German text is not left in English, and quotations take the language's own marks,
-/// “…” in English and „…“ in German, never a typewriter's straight ones.
+/// “…” in English and „…“ in German, never a typewriter's straight ones; and a number stays on the line of its word.
 /// </summary>
 public sealed class TextLanguageRule : IContentRule
 {
@@ -26,6 +28,8 @@ public sealed class TextLanguageRule : IContentRule
                     yield return new(source.Path, $"the English text of {key} quotes with straight marks, not “…”");
                 if (german.Contains('"'))
                     yield return new(source.Path, $"the German text of {key} quotes with straight marks, not „…“");
+                if (Regex.IsMatch(english + "\n" + german, @"\{\d\} \p{L}"))
+                    yield return new(source.Path, $"in {key} a number can part from its word at a line's end: join them with a no-break space");
             }
         }
     }

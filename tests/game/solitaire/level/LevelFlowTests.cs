@@ -21,7 +21,7 @@ public sealed class LevelFlowTests
     [Theory]
     [InlineData(MissionId.ClearField, 0, 0, "Clear all the cards", 50)]
     [InlineData(MissionId.ClearCards, 2, 4, "Clear the card with the star", 25)]
-    [InlineData(MissionId.ClearCardsSequence, 3, 3, "Play 3 cards in a row", 25)]
+    [InlineData(MissionId.ClearCardsSequence, 3, 3, "Play 3\u00a0cards in a row", 25)]
     public void AWinPaysItsRewardsAndSurvivesARestart(MissionId mission, int goal, int cardsLeft, string wording, int coins) =>
         Scenario.Run(
             game =>

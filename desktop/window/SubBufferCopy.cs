@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Morvale.Desktop;
+
+/// <summary>
+/// Shows only the rectangles that a frame painted, where the X server's GL can copy a part of the window's picture to the
+/// screen (GLX_MESA_copy_sub_buffer): a software driver's swap copies the whole window, which cost a level waiting for a
+/// click most of its processor time while a small animation played. The picture drawn on stays as it is.
+/// </summary>
+internal sealed unsafe class SubBufferCopy
+{
+    private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private const string Function = "glXCopySubBufferMESA";
+
+    private readonly nint display;
+    private readonly nuint drawable;
+    private readonly delegate* unmanaged<nint, nuint, int, int, int, int, void> copy;
+
+    private SubBufferCopy(nint display, nuint drawable, nint copy)
+    {
+        (this.display, this.drawable) = (display, drawable);
+        this.copy = (delegate* unmanaged<nint, nuint, int, int, int, int, void>)copy;
+    }
+
+    /// <summary>Null unless the window is on X11 and its GL offers the copy; GLX answers for any name, so the list is read.</summary>
+    public static SubBufferCopy? TryCreate(SDL_Window* window)
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11") return null;
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var drawable = (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        var screen = (int)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        if (display == 0 || drawable == 0 || !NativeLibrary.TryLoad("libGL.so.1", out var library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "glXQueryExtensionsString", out var query)) return null;
+
+        var extensions = Marshal.PtrToStringUTF8(((delegate* unmanaged<nint, int, nint>)query)(display, screen)) ?? "";
+        var copy = extensions.Split(' ').Contains(Extension) ? SDL_GL_GetProcAddress(Function) : 0;
+        return copy == 0 ? null : new SubBufferCopy(display, drawable, copy);
+    }
+
+    /// <param name="painted">In the window's pixels, from its top left.</param>
+    /// <param name="height">The window's height in pixels; GL counts rows from the bottom.</param>
+    public void Show(IReadOnlyList<SKRectI> painted, int height)
+    {
+        foreach (var rect in painted) copy(display, drawable, rect.Left, height - rect.Bottom, rect.Width, rect.Height);
+    }
+}
