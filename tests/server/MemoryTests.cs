@@ -15,14 +15,8 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     [InlineData(false)]
     public async Task Twenty_saves_of_the_largest_size_at_once_keep_the_server_under_300_MB(bool random)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
-        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0 }""");
-        using var server = new StandaloneServer(folder);
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
-        {
-            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
-            Timeout = TimeSpan.FromMinutes(2),
-        };
+        using var server = StartServer("""{ "accountsPerHour": 0 }""");
+        using var http = ClientOf(server);
         var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
         var bodies = players.Select(player => LargestSave(player, random)).ToList();
         var before = server.PeakMegabytes;
@@ -39,18 +33,9 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     [Fact]
     public async Task As_many_loads_of_a_large_save_game_as_the_server_works_on_at_once_keep_it_under_300_MB()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
-        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
-        using var server = new StandaloneServer(folder);
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
-        {
-            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
-            Timeout = TimeSpan.FromMinutes(2),
-        };
-        var player = await NewPlayerOn(http);
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "First")));
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "Second")));
-        var load = Zip(player.Body(new { signature = player.Sign(player.Id) }));
+        using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var http = ClientOf(server);
+        var load = await LoadOfTheLargestSaveGame(http);
         var before = server.PeakMegabytes;
 
         var loads = await Task.WhenAll(Enumerable.Range(0, new Morvale.Server.ServerLimits().RequestsInFlight)
@@ -71,18 +56,9 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     public async Task Twenty_saves_and_twenty_loads_of_the_largest_size_at_once_keep_the_server_under_300_MB()
     {
         const int Rounds = 3;
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
-        File.WriteAllText(Path.Combine(folder, "limits.json"), """{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
-        using var server = new StandaloneServer(folder);
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
-        {
-            BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
-            Timeout = TimeSpan.FromMinutes(2),
-        };
-        var loaded = await NewPlayerOn(http);
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(loaded, random: true, names: "First")));
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(loaded, random: true, names: "Second")));
-        var load = Zip(loaded.Body(new { signature = loaded.Sign(loaded.Id) }));
+        using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var http = ClientOf(server);
+        var load = await LoadOfTheLargestSaveGame(http);
         var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
         var before = server.PeakMegabytes;
 
@@ -107,6 +83,29 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     }
 
     /// <summary>Entries of text that come close to the limit unzipped, and zipped too if the text is random.</summary>
+    /// <summary>A server in a process of its own, with the given limits, so that its peak memory is its own.</summary>
+    private StandaloneServer StartServer(string limits)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "standalone")).FullName;
+        File.WriteAllText(Path.Combine(folder, "limits.json"), limits);
+        return new StandaloneServer(folder);
+    }
+
+    private static HttpClient ClientOf(StandaloneServer server) => new(new SocketsHttpHandler { UseProxy = false })
+    {
+        BaseAddress = new Uri($"http://127.0.0.1:{server.Port}/"),
+        Timeout = TimeSpan.FromMinutes(2),
+    };
+
+    /// <summary>The body of a load of a player who holds two saves of the largest size.</summary>
+    private static async Task<byte[]> LoadOfTheLargestSaveGame(HttpClient http)
+    {
+        var player = await NewPlayerOn(http);
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "First")));
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "Second")));
+        return Zip(player.Body(new { signature = player.Sign(player.Id) }));
+    }
+
     private static byte[] LargestSave(TestPlayer player, bool random, string names = "Entry")
     {
         var entrySize = (new Morvale.Server.ServerLimits().LargeBodyBytes - 4096) * 3 / 4 / EntriesPerSave;
