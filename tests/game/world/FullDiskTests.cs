@@ -21,21 +21,12 @@ public sealed class FullDiskTests
         using var installation = new Installation();
         installation.Run(game => game.StartFrom(new PreparedSave()));
         var database = Path.Combine(installation.Options.Folder, "server", "server.db");
-        foreach (var file in new[] { database, database + "-wal" }.Where(File.Exists))
-            File.WriteAllBytes(file, [.. File.ReadAllBytes(file).Select(value => (byte)~value)]);
+        RepairSteps.Damage(database, database + "-wal");
 
         installation.Run(game =>
         {
             game.WaitForPark();
-            game.ReadDialogsUntil(
-                () =>
-                {
-                    if (game.CurrentPopup() is QuestsOverviewPopupNode { IsClosing: false, BlocksClicks: false })
-                        game.ClosePopup();
-                    return game.Shows("were damaged and have been repaired");
-                },
-                "the notice");
-            game.ClosePopup();
+            game.CloseTheRepairNotice();
         });
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(database)!, "server.db.damaged-*"));
         installation.Run(game =>

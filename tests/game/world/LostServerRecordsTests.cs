@@ -30,25 +30,13 @@ public sealed class LostServerRecordsTests
         });
         var server = Path.Combine(installation.Options.Folder, "server");
         Assert.True(File.Exists(Path.Combine(server, "server.backup.db")));
-        foreach (var file in new[] { "server.db", "server.db-wal", "server.backup.db" }.Select(name => Path.Combine(server, name)))
-        {
-            if (File.Exists(file))
-                File.WriteAllBytes(file, [.. File.ReadAllBytes(file).Select(value => (byte)~value)]);
-        }
+        RepairSteps.Damage([.. new[] { "server.db", "server.db-wal", "server.backup.db" }.Select(name => Path.Combine(server, name))]);
 
         installation.Run(game =>
         {
             game.Log.Allow("ERROR 29");
             game.WaitForPark();
-            game.ReadDialogsUntil(
-                () =>
-                {
-                    if (game.CurrentPopup() is QuestsOverviewPopupNode { IsClosing: false, BlocksClicks: false })
-                        game.ClosePopup();
-                    return game.Shows("were damaged and have been repaired");
-                },
-                "the notice");
-            game.ClosePopup();
+            game.CloseTheRepairNotice();
             game.WaitForQuiet();
             after = Holdings();
         });
