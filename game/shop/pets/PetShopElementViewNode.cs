@@ -92,7 +92,7 @@ public sealed class PetShopElementViewNode : ViewNode
     {
         if (CurrentPetsShopPackageDefine is not { } package) return;
 
-        ButtonPurchase.Label!.Text = $"{PetPrice.Of(package).Amount}";
+        ButtonPurchase.Label!.Text = DisplayCulture.Write($"{PetPrice.Of(package).Amount:N0}");
         var wait = PetManager.GetTimeNextRewardAvailable(package.PetId);
         TextTimer.Text = wait == TimeSpan.MaxValue ? "--:--:--" : wait.ToCountdownForm();
     }

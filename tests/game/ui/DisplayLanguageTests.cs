@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -23,5 +24,17 @@ public sealed class DisplayLanguageTests
             var loading = game.Find<AppPreloadUINode>()!;
             loading.ShowProgress(1);
             Assert.Equal(percent, loading.ProgressText.Text);
+        });
+
+    [Theory]
+    [InlineData("en-US", "1,100\u00a0coins")]
+    [InlineData("de-DE", "1.100\u00a0Münzen")]
+    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, string amount) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.OpenShop(ShopPackageId.VeduvOzud);
+            Assert.True(game.Shows(amount), $"no package reads {amount}");
         });
 }
