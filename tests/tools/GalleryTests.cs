@@ -30,6 +30,7 @@ public class GalleryTests
     [InlineData("event-cash-back", "en-US")]
     [InlineData("park-hud-full", "de-DE")]
     [InlineData("event-leagues", "de-DE")]
+    [InlineData("friends-chat-full-lives", "de-DE")]
     public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
     {
         var folder = Directory.CreateTempSubdirectory("morvale-gallery-");
