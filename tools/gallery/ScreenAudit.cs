@@ -108,7 +108,7 @@ public static class ScreenAudit
 
     private static bool IsShown(Graphic graphic) =>
         graphic.IsRunning && graphic.TotalAlpha >= LeastAlpha && graphic.Transform.WorldScale.X != 0
-        && graphic is not (Label { Text: "" } or HitArea)
+        && graphic is not (Label { Text: "" } or HitArea or RawImage { Texture: null })
         && Seen(graphic, BoxOf(graphic.Transform, graphic.Transform.Rect)).Width > 0;
 
     private static Rect Seen(Graphic graphic, Rect box) => ScreenBox.Unmasked(graphic.Transform, box);
