@@ -31,6 +31,10 @@ public class GalleryTests
     [InlineData("park-hud-full", "de-DE")]
     [InlineData("event-leagues", "de-DE")]
     [InlineData("friends-chat-full-lives", "de-DE")]
+    [InlineData("shop-offers", "de-DE")]
+    [InlineData("shop-diamonds", "en-US")]
+    [InlineData("shop-power-ups", "en-US")]
+    [InlineData("pets-shop-owned", "de-DE")]
     public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
     {
         var folder = Directory.CreateTempSubdirectory("morvale-gallery-");
