@@ -27,14 +27,15 @@ public sealed class DisplayLanguageTests
         });
 
     [Theory]
-    [InlineData("en-US", "1,100\u00a0coins")]
-    [InlineData("de-DE", "1.100\u00a0Münzen")]
-    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, string amount) =>
+    [InlineData("en-US", ShopPackageId.VeduvOzud, "1,100\u00a0coins")]
+    [InlineData("de-DE", ShopPackageId.VeduvOzud, "1.100\u00a0Münzen")]
+    [InlineData("de-DE", ShopPackageId.Offers, "4.000")]
+    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, ShopPackageId tab, string amount) =>
         Scenario.Run(new DriverOptions { Locale = locale }, game =>
         {
             game.WaitForPark();
             game.WaitForQuiet();
-            game.OpenShop(ShopPackageId.VeduvOzud);
+            game.OpenShop(tab);
             Assert.True(game.Shows(amount), $"no package reads {amount}");
         });
 }
