@@ -1,5 +1,3 @@
-using Morvale.Modules.Backend;
-
 namespace Morvale.Game.Solitaires;
 
 /// <summary>Grants gifts in the middle of a level: saved at once, and counted on screen when their icons land.</summary>
@@ -40,6 +38,6 @@ internal static class InLevelRewards
     private static void SaveAndLog(string item, int amount, string logTarget)
     {
         Game.AppPreferenceHandler.Save();
-        LoggingSubModul.LogEvent(item, "Receive", logTarget, item, value: amount);
+        LevelLog.Send(item, "Receive", logTarget, amount);
     }
 }
