@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -23,5 +24,18 @@ public sealed class DisplayLanguageTests
             var loading = game.Find<AppPreloadUINode>()!;
             loading.ShowProgress(1);
             Assert.Equal(percent, loading.ProgressText.Text);
+        });
+
+    [Theory]
+    [InlineData("en-US", ShopPackageId.VeduvOzud, "1,100\u00a0coins")]
+    [InlineData("de-DE", ShopPackageId.VeduvOzud, "1.100\u00a0Münzen")]
+    [InlineData("de-DE", ShopPackageId.Offers, "4.000")]
+    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, ShopPackageId tab, string amount) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.OpenShop(tab);
+            Assert.True(game.Shows(amount), $"no package reads {amount}");
         });
 }
