@@ -30,6 +30,30 @@ public sealed class ClearanceTests
             Assert.Empty(Crossings(hud.Counters.Transform, start));
         });
 
+    /// <summary>The look bar lies along the bottom; the asset whose looks it offers stands whole above it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheLookBarLeavesTheAssetInView(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartFrom(PinSteps.FinishedMeadow with { Currencies = new() { [VirtualCurrencyId.VeduvOzud] = 5000 } });
+            game.WaitForQuietPark();
+            var carousel = World.FindAsset(5)!;
+            game.DragToCentre(carousel);
+            game.Hold(carousel.Transform.Position.Xy(), 2);
+            game.Release();
+            var looks = game.WaitForPopup<UnlockAssetPopupNode>();
+            game.StepSeconds(1);
+
+            var ribbon = looks.HeaderText.Transform.Parent!;
+            var bar = ScreenBox.Of(looks.TransformContentBackground, looks.TransformContentBackground.Rect);
+            var top = Math.Max(bar.Top, ScreenBox.Of(ribbon, ribbon.Rect).Top);
+            var asset = carousel.GetAllInChildren<Graphic>().Where(graphic => graphic.IsRunning)
+                .Select(graphic => ScreenBox.Of(graphic.Transform, graphic.Transform.Rect)).Min(box => box.Y);
+            Assert.True(asset > top, $"the asset's foot at {asset} lies under the bar's top at {top}");
+        });
+
     [Fact]
     public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
     {
