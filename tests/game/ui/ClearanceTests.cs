@@ -54,6 +54,24 @@ public sealed class ClearanceTests
             Assert.True(asset > top, $"the asset's foot at {asset} lies under the bar's top at {top}");
         });
 
+    /// <summary>
+    /// The camera brings what a park dialog speaks of to the middle of the screen, and the bubble keeps below it, where
+    /// "It's turning!" lay across the lower half of the carousel.
+    /// </summary>
+    [Fact]
+    public void AParkDialogsBubbleKeepsBelowTheMiddleOfAWideScreen() =>
+        Scenario.Run(new DriverOptions { Width = 1280, Height = 720 }, game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuietPark();
+            var bubble = game.Find<Game.UI.WorldActorUINode>()!.SpeechBubbleTransform;
+            bubble.SceneObject.SetActive(true);
+            game.Step();
+
+            var box = ScreenBox.Of(bubble, bubble.Rect);
+            Assert.InRange(box.Top, 0, 0.3f * Screen.Height);
+        });
+
     [Fact]
     public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
     {
