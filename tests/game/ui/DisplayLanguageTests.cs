@@ -10,9 +10,10 @@ namespace Morvale.Tests.UiTests;
 public sealed class DisplayLanguageTests
 {
     [Theory]
-    [InlineData("en-US", "Account ID: ", "100.00%")]
-    [InlineData("de-DE", "Konto-ID: ", "100,00 %")]
-    public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(string locale, string account, string percent) =>
+    [InlineData("en-US", "Account ID: ", "100.00%", "UserID: ")]
+    [InlineData("de-DE", "Konto-ID: ", "100,00 %", "Nutzer-ID: ")]
+    public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(
+        string locale, string account, string percent, string supportId) =>
         Scenario.Run(new DriverOptions { Locale = locale }, game =>
         {
             game.WaitForPark();
@@ -24,6 +25,7 @@ public sealed class DisplayLanguageTests
             var loading = game.Find<AppPreloadUINode>()!;
             loading.ShowProgress(1);
             Assert.Equal(percent, loading.ProgressText.Text);
+            Assert.StartsWith(supportId, loading.UserSupportId!.Text);
         });
 
     [Theory]
