@@ -12,6 +12,8 @@ public sealed class ModelCamera : Component, ITextureSource
 
     // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
     private int shotFor = -1;
+    private int changedAt = Changes.Now;
+    private bool wasRunning;
 
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
@@ -57,6 +59,17 @@ public sealed class ModelCamera : Component, ITextureSource
         return shot.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
     }
 
+    /// <summary>The film changes only where the shot does: a stage at rest is not painted again.</summary>
+    int ITextureSource.LookChangedAt
+    {
+        get
+        {
+            TakeForPicture();
+            if (wasRunning != IsRunning) (wasRunning, changedAt) = (IsRunning, Changes.Now);
+            return changedAt;
+        }
+    }
+
     SKRect? ITextureSource.Seen
     {
         get
@@ -89,6 +102,7 @@ public sealed class ModelCamera : Component, ITextureSource
         var lens = Lens;
         if (shotFor == Changes.Now) return lens;
         shot.Take(Stage, StageToCamera, lens);
+        if (shot.Remember(lens)) changedAt = Changes.Now;
         shotFor = Changes.Now;
         return lens;
     }
