@@ -256,7 +256,7 @@ public class KeptFrameTests : DrawingTest
         var model = new SceneObject("Toy", stage).Add<Model>(toy => toy.Rig = ModelRig.Parse("toy", file => file == "toy.model" ? Shapes : Animations));
         var camera = new SceneObject("Camera", stage).Add<ModelCamera>();
         camera.Aim(Vector3.Zero, pitch: 0, distance: 10);
-        Place<RawImage>(900, 900, film => film.Texture = camera.TargetTexture = new RenderTexture(256, 256));
+        var film = Place<RawImage>(900, 900, film => film.Texture = camera.TargetTexture = new RenderTexture(256, 256));
         ShowFrames(3);
         AssertStill("at rest");
 
@@ -266,6 +266,7 @@ public class KeptFrameTests : DrawingTest
             () => model.Glow = 0.5f,
             () => model.Greyness = 1,
             () => model.Tint = Color.Green,
+            () => film.Color = Color.FromHex("#8080ff"),
             () => camera.Aim(Vector3.Zero, pitch: 10, distance: 8),
             () => model.SceneObject.SetActive(false),
             () => model.SceneObject.SetActive(true),
@@ -273,8 +274,10 @@ public class KeptFrameTests : DrawingTest
         ];
         for (var i = 0; i < changes.Length; i++)
         {
+            var before = keptPixels.Bytes;
             changes[i]();
             ShowFrames(3, $"after change {i}");
+            Assert.False(before.AsSpan().SequenceEqual(keptPixels.Bytes), $"Change {i} left the picture as it was.");
             AssertStill($"after change {i}");
         }
 
