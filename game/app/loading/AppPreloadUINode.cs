@@ -60,6 +60,7 @@ public class AppPreloadUINode : PreloadUINode
         });
 
         waiting = null;
+        Scenes.Settle();
         fade = CanvasGroup.FadeTo(0, FadeTime).OnDone(() =>
         {
             fade = null;

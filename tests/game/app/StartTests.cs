@@ -54,6 +54,29 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void AReturningPlayersStartGoesOnOnlyOnceTheTitleHasBeenDrawnWholeOrWaitedFor() => Scenario.Run(
+        game => game.WaitForPark(),
+        game =>
+        {
+            Screen.IsWhole = false;
+            game.StepSeconds(1);
+            Assert.Equal("Startup", Scenes.Current);
+            Screen.IsWhole = true;
+            game.Step(2);
+            Assert.Equal("Preloader", Scenes.Current);
+            game.WaitForPark();
+        },
+        game =>
+        {
+            // A window that cannot make the title's pictures holds up the start only for a while.
+            Screen.IsWhole = false;
+            game.StepSeconds(4);
+            Assert.NotEqual("Startup", Scenes.Current);
+            Screen.IsWhole = true;
+            game.WaitForPark();
+        });
+
+    [Fact]
     public void ALostSaveWithoutAServerAsksBeforeStartingAnew() => Scenario.Run(
         game => game.WaitForPark(),
         game =>
