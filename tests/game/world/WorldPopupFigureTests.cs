@@ -85,4 +85,77 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(1.7f, PriceFlight.Start(new VirtualCurrency { Id = VirtualCurrencyId.MainQuestBits, Amount = 15 }, destination, layer), 4);
         Assert.Equal(10, Icons() - before);
     });
+
+    [Fact]
+    public void ABuildCountsDownOnItsPinAndItsSkipOfferMakesRoomForAVideo() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(3780), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        var pin = game.WaitFor<PinTimer>();
+        Assert.Matches(@"^01:0[12]:\d\d$", pin.TextTimer.Text);
+
+        string Layout()
+        {
+            game.ClickPin<PinTimer>(Cottage);
+            var popup = game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+            var (frame, button) = (popup.Frame.Transform, popup.ButtonConfirmFastForward);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{popup.ContainerVideoAds.IsActive} {frame.Size.X}x{frame.Size.Y} at {frame.AnchoredPosition.Y}, button at {button.AnchoredPosition.Y}, {popup.TextPrice.Text}");
+        }
+
+        // A diamond for each two minutes begun: an hour and three minutes cost 32, and half of them 16.
+        Assert.Equal("True 1440x1074 at -60, button at 98, 32", Layout());
+        game.Click("Video");
+        game.Click("VideoAdsInformation/Watch");
+        game.WatchAdvertToItsEnd();
+        game.StepSeconds(2);
+        Assert.Equal("False 1440x695 at 0, button at -84, 16", Layout());
+        game.ClosePopup();
+
+        // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.
+        BuildingTimers.Set(cottage, 0.9f, updateQuest: false);
+        game.WaitUntil(() => WorldManager.HaltDialogTimer > 2.9f, "the dialogs to be held back");
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the pin that opens the building");
+        Assert.Equal("00:00:00", pin.TextTimer.Text);
+    });
+
+    [Fact]
+    public void TheCinemaBarsGrowQuicklyAndShrinkAfterAPause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var bar = game.WaitFor<CinemaBar>();
+        var full = 0.15f * bar.Transform.Size.Y;
+        float Height() => bar.Bars[0].SizeDelta.Y / full;
+
+        // Out of the quarter of a second it has run, at the eased share of the way, give or take a frame.
+        void Expect(float start, float delay, Ease ease, float from, float to)
+        {
+            var progress = Math.Clamp((Clock.Time - start - delay) / 0.5f, 0, 1);
+            Assert.Equal(from + (to - from) * ease.At(progress), Height(), 0.04f);
+        }
+
+        var shown = Clock.Time;
+        CinemaBar.Show();
+        foreach (var seconds in new[] { 0.1f, 0.15f, 0.35f })
+        {
+            game.StepSeconds(seconds);
+            Expect(shown, 0, Ease.OutQuad, 0, 1);
+        }
+
+        Assert.Equal(bar.Bars[0].SizeDelta.Y, bar.Bars[1].SizeDelta.Y);
+        var hidden = Clock.Time;
+        CinemaBar.Hide();
+        CinemaBar.Hide();
+        foreach (var seconds in new[] { 0.05f, 0.2f, 0.1f, 0.1f, 0.3f })
+        {
+            game.StepSeconds(seconds);
+            Expect(hidden, 0.1f, Ease.InOutQuad, 1, 0);
+        }
+
+        Assert.Equal(0, Height(), 3);
+    });
 }
