@@ -35,6 +35,8 @@ public class GameHelperTests : EngineTest
 
     [Theory]
     [InlineData(20, 47, 2, 7)]
+    [InlineData(20, 250, 12, 10)]
+    [InlineData(3, 2, 0, 2)]
     [InlineData(0, 0, 0, 0)]
     public void ARewardIsSplitOverItsIcons(int icons, int reward, int share, int remainder) =>
         Assert.Equal((share, remainder), AnimationAmountHelper.AmountPerItem(icons, reward));
