@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.Quests;
+using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -157,5 +159,23 @@ public sealed class WorldPopupFigureTests
         }
 
         Assert.Equal(0, Height(), 3);
+    });
+
+    [Theory]
+    [InlineData(1, 700)]
+    [InlineData(2, 900)]
+    public void ALevelsStartPopupIsTallerOnceBoostersAreUnlocked(int chapter, float height) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = chapter });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        // Boosters come with the second chapter; these levels give none, and no event is shown.
+        Assert.Equal((chapter > 1, false, 0), (PlayerHandler.AnySolitaireBoosterUnlocked(), EventManager.CurrentEventPresented,
+            popup.SolitaireDefine!.GetBoosterRewards().Length));
+        Assert.Equal(height, popup.Transform.Size.Y);
+        Assert.False(popup.EventContainer.SceneObject.IsActive);
+        Assert.Equal(400, popup.ButtonContainer.Size.Y);
     });
 }
