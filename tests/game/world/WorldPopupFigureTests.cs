@@ -178,4 +178,20 @@ public sealed class WorldPopupFigureTests
         Assert.False(popup.EventContainer.SceneObject.IsActive);
         Assert.Equal(400, popup.ButtonContainer.Size.Y);
     });
+
+    [Theory]
+    [InlineData(1, new[] { 101 }, 102, "+100", "every 4 hours")]
+    [InlineData(1, new[] { 101, 102, 103 }, 104, "+1", "every 24 hours")]
+    [InlineData(2, new[] { 201, 1534136775, 203, 204 }, 205, "+1", "for 30 min")]
+    public void AQuestRowNamesItsBuildingsBonusAndHowOftenItComes(int chapter, int[] done, int quest, string bonus, string often) =>
+        Scenario.Run(game =>
+        {
+            // The cottage pays 100 coins every four hours, the puppet theatre a joker a day, the beanstalk a card for half an hour.
+            game.StartFrom(new PreparedSave { Chapter = chapter, Quests = done });
+            game.WaitForQuiet();
+            game.OpenQuestBook();
+            game.StepSeconds(3);
+            var row = game.Find<QuestsOverviewViewNode>(row => row.QuestDefine.Id == quest);
+            Assert.Equal((bonus, often), (row?.BonusCountText.Text, row?.BonusText.Text));
+        });
 }
