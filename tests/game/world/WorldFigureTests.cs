@@ -122,4 +122,14 @@ public sealed class WorldFigureTests
         // A cut, not a rounding: 150 / 0.9 is 166.7.
         Assert.Equal(166, SparklesOver(1000).MaxParticles);
     });
+
+    [Fact]
+    public void EachWorldsGroundHasItsOwnTileOrNoneWithoutArt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Assert.Equal(
+            ["tile_homeworld", "tile_maerchen", "tile_gras_farm", "tile_halloween", null, null, null],
+            new[] { WorldId.Home, WorldId.Maerchen, WorldId.Farm, WorldId.Grusel, WorldId.Orient, WorldId.Wald, WorldId.Allgemein }
+                .Select(world => WorldGround.TileOf(world)?.Name));
+    });
 }
