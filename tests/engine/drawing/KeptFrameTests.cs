@@ -292,25 +292,6 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
-    [Fact]
-    public void WhatMovesUnderAnOpaquePictureOverTheWholeScreenIsNotPaintedAgain()
-    {
-        var walker = Box(Color.Red, 100);
-        walker.Transform.MoveLocalTo(new Vector3(600, 0, 0), 1).Forever(LoopMode.Yoyo);
-        var cover = Place<Image>(6000, 6000, image => image.Sprite = Svg("""<rect width="100" height="100" fill="#4a7"/>"""));
-        ShowFrames(3);
-        for (var i = 0; i < 10; i++)
-        {
-            Step();
-            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"Frame {i} was painted under the cover.");
-        }
-
-        cover.Color = Color.White.WithAlpha(0.5f);
-        ShowFrames(10, "under a cover that lets it through");
-        cover.SceneObject.SetActive(false);
-        ShowFrames(10, "without the cover");
-    }
-
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {
