@@ -292,6 +292,37 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    [Fact]
+    public void MotesThatStepFifteenTimesASecondArePaintedOnlyWhenTheyStepOrChange()
+    {
+        Box(Color.Blue, 2000);
+        var motes = Place<ParticleEmitter>(0, 0, dust =>
+        {
+            (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate) = (EmitterShape.Rectangle, new Vector2(1800, 1000), true, 10);
+            (dust.Lifetime, dust.Speed, dust.StepsPerSecond, dust.AlphaOverLife) = (new FloatRange(3, 6), new FloatRange(10, 36), 15, null);
+        });
+        ShowFrames(60, "while the motes come");
+
+        var painted = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            if (kept.Draw(keptCanvas, Width, Height, keepsPicture: true)) painted++;
+        }
+
+        Assert.InRange(painted, 14, 16);
+        ShowFrames(30, "among the motes");
+
+        // Right after a step, so that the next frame is one between steps.
+        do Step();
+        while (!kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        motes.Emit(5);
+        ShowFrames(1, "after a burst between steps");
+        motes.Stop(clear: true);
+        ShowFrames(1, "once cleared");
+        Assert.Equal(0, motes.ParticleCount);
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {
