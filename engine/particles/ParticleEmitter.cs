@@ -42,9 +42,7 @@ public sealed class ParticleEmitter : Graphic
             var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
             {
-                // Half the diagonal of the particle's square, which any turn keeps inside.
-                var reach = new Vector2(Math.Abs(Sway), 0) + new Vector2(Look(particle).Size * HalfDiagonal);
-                var centre = Vector2.Transform(particle.Position, toLocal);
+                var (centre, reach) = ReachOf(particle, toLocal);
                 (min, max) = (Vector2.Min(min, centre - reach), Vector2.Max(max, centre + reach));
             }
 
@@ -135,6 +133,20 @@ public sealed class ParticleEmitter : Graphic
     public void Emit(int count)
     {
         for (; count > 0 && particles.Count < MaxParticles; count--) particles.Add(NewParticle());
+    }
+
+    /// <summary>Each living particle's own box, so that motes spread over the whole screen paint only around themselves.</summary>
+    internal override bool AddReachParts(List<Rect> parts)
+    {
+        var toLocal = Matrix3x2.Identity;
+        if (LeavesTrail && !Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out toLocal)) return false;
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        {
+            var (centre, reach) = ReachOf(particle, toLocal);
+            parts.Add(Rect.Between(centre - reach, centre + reach));
+        }
+
+        return true;
     }
 
     protected internal override void Draw(Painter painter)
@@ -255,6 +267,10 @@ public sealed class ParticleEmitter : Graphic
         var centre = Centre(particle, toLocal);
         copies.Add(centre, -particle.Angle, size * sprite.Size / Math.Max(sprite.Width, sprite.Height), color);
     }
+
+    /// <summary>The centre of a particle and half the side of a box that holds it, turned any way and swaying as far as it may.</summary>
+    private (Vector2 Centre, Vector2 Reach) ReachOf(in Particle particle, in Matrix3x2 toLocal) =>
+        (Vector2.Transform(particle.Position, toLocal), new Vector2(Math.Abs(Sway), 0) + new Vector2(Look(particle).Size * HalfDiagonal));
 
     private (float Size, Color Color) Look(in Particle particle)
     {

@@ -210,6 +210,7 @@ public abstract class Pin : Component, IPressListener
         while (true)
         {
             Swell();
+            yield return Wait.While(() => singleWobbleSequence is { IsActive: true });
             yield return Wait.Seconds(2);
         }
     }

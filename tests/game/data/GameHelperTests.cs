@@ -78,6 +78,22 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void AnAtlasStaysFoundWhileASecondCopyOfItComesAndGoes()
+    {
+        var (first, copy) = (SharedAtlas(), SharedAtlas());
+        Assert.Same(first, AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared]);
+
+        copy.SceneObject.DestroyNow();
+        Assert.Same(first, AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared));
+
+        first.SceneObject.DestroyNow();
+        Assert.False(AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared));
+
+        static AppSpriteAtlasNode SharedAtlas() => new SceneObject("SharedAtlas")
+            .Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+    }
+
+    [Fact]
     public void TheFourFontMaterialsArePacked()
     {
         var assets = new AssetHandler();

@@ -8,6 +8,12 @@ public sealed class BubblePlacement : Component
     private const float Widest = 1360;
     private const float Height = 290;
 
+    /// <summary>
+    /// Keeps the bubble between the actors down at their feet, for the park, whose camera brings what a dialog speaks of
+    /// to the middle of the screen.
+    /// </summary>
+    public bool RestsLow { get; set; }
+
     /// <summary>Moves the bubble down, clear of the part of a popup that it explains.</summary>
     public bool IsLowered
     {
@@ -31,7 +37,7 @@ public sealed class BubblePlacement : Component
     {
         var between = Screen.Width / Canvas.ScaleFactor - 2 * ActorsWidth;
         var fitsBetween = between >= NarrowestBetween;
-        var y = IsLowered ? (Screen.IsPortrait ? 520 : 60) : (fitsBetween ? 330 : 830);
+        var y = IsLowered ? (Screen.IsPortrait ? 520 : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
         Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, y);
     }
 }
