@@ -1,4 +1,5 @@
 using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using static Morvale.Game.MorvaleSolitaireApp;
 
@@ -147,6 +148,19 @@ public sealed class CounterViewTests : HandlerTest
         price.SetAmount(value, max, clamped);
 
         Assert.Equal((shown, complete), (price.Text.Text, price.IsComplete));
+    }
+
+    [Fact]
+    public void ABombsCountdownShowsWholeSecondsRoundedUpAndTicksOnlyWhenTheyChange()
+    {
+        var timer = Build(root => root.SplitCountdown<BombTimerViewNode>());
+        List<int> ticks = [];
+        timer.OnTickSignal.Add(ticks.Add);
+        foreach (var time in new[] { 8.2f, 8.9f, 8.0f, 7.01f })
+            timer.SetTime(time);
+
+        Assert.Equal([9, 8], ticks);
+        Assert.Equal("8", timer.CenterText.Text);
     }
 
     private static (float, float) Glows(PowerUpViewNode view) =>
