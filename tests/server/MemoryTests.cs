@@ -130,49 +130,46 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         Assert.InRange(peak, 0, 300);
     }
 
-    /// <summary>Every way in which the server says that it is busy tells the game when to come again.</summary>
+    /// <summary>
+    /// Every way in which the server says that it is busy tells the game when to come again: bodies that stop hold the
+    /// only place, or the half of the budget that bodies on the wire may take, and the save after them finds no room.
+    /// </summary>
     [Theory]
-    [InlineData("""{ "requestsInFlight": 1, "requestsWaiting": 0 }""")]
-    [InlineData("""{ "largeRequestsInFlight": 1, "memoryWaitSeconds": 1 }""")]
-    public async Task A_busy_server_says_when_to_try_again(string limits)
+    [InlineData("""{ "requestsInFlight": 1, "requestsWaiting": 0 }""", 1)]
+    [InlineData("""{ "largeRequestsInFlight": 1, "memoryWaitSeconds": 1 }""", 3)]
+    public async Task A_busy_server_says_when_to_try_again(string limits, int holders)
     {
         using var server = StartServer(limits);
         using var http = ClientOf(server);
-        var holders = new List<TcpClient>();
-        try
+        var started = Stopwatch.StartNew();
+        while (true)
         {
-            // Bodies that stop hold the only place, or the half of the budget that bodies on the wire may take; the one
-            // after them finds no room once they hold theirs.
-            for (var n = 0; n < 3; n++)
+            // A save that comes in before those that stop takes the room itself, and they are refused or let go after
+            // a while: then they start anew.
+            var stopped = new List<TcpClient>();
+            try
             {
-                holders.Add(await StopInTheBody(server));
-            }
-
-            var started = Stopwatch.StartNew();
-            HttpResponseMessage busy;
-            while (true)
-            {
-                using var content = new ByteArrayContent(new byte[LargestBody]);
-                content.Headers.Add("apiKey", Setting("backendApiKey"));
-                busy = await http.PostAsync("api/savegame/save", content);
-                if (busy.StatusCode == HttpStatusCode.ServiceUnavailable || started.Elapsed > TimeSpan.FromSeconds(20))
+                for (var n = 0; n < holders; n++)
                 {
-                    break;
+                    stopped.Add(await StopInTheBody(server));
                 }
 
-                busy.Dispose();
+                await Task.Delay(TimeSpan.FromMilliseconds(200));
+                using var content = new ByteArrayContent(new byte[LargestBody]);
+                content.Headers.Add("apiKey", Setting("backendApiKey"));
+                using var busy = await http.PostAsync("api/savegame/save", content);
+                if (busy.StatusCode == HttpStatusCode.ServiceUnavailable || started.Elapsed > TimeSpan.FromSeconds(20))
+                {
+                    Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
+                    Assert.Equal(TimeSpan.FromSeconds(10), busy.Headers.RetryAfter?.Delta);
+                    Assert.Equal(9, new Reply(503, await busy.Content.ReadAsStringAsync()).ErrorCode);
+                    return;
+                }
             }
-
-            using (busy)
+            finally
             {
-                Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
-                Assert.Equal(TimeSpan.FromSeconds(10), busy.Headers.RetryAfter?.Delta);
-                Assert.Equal(9, new Reply(503, await busy.Content.ReadAsStringAsync()).ErrorCode);
+                stopped.ForEach(holder => holder.Dispose());
             }
-        }
-        finally
-        {
-            holders.ForEach(holder => holder.Dispose());
         }
     }
 
