@@ -45,6 +45,7 @@ public sealed unsafe class GameWindow : IDisposable
         FitScreen();
         gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
+        Scenes.Settled += ProcessMemory.Release;
     }
 
     public SKSizeI PixelSize { get; private set; }
@@ -123,6 +124,7 @@ public sealed unsafe class GameWindow : IDisposable
     public void Dispose()
     {
         Scenes.Unloaded -= ReleaseMemory;
+        Scenes.Settled -= ProcessMemory.Release;
         surface.Dispose();
         SDL_DestroyWindow(window);
     }

@@ -142,16 +142,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
     public void Present(IReadOnlyList<SKRectI>? painted = null)
     {
         context.Flush();
-        if (painted != null && partly != null && KeepsPicture && AreaOf(painted) <= surfaceSize.Width * surfaceSize.Height / 4)
-        {
-            partly.Show(painted, surfaceSize.Height);
-            return;
-        }
-
-        SDL_GL_SwapWindow(window);
+        var quarter = (long)surfaceSize.Width * surfaceSize.Height / 4;
+        if (painted == null || partly == null || !KeepsPicture || !partly.TryShow(painted, surfaceSize.Height, quarter)) SDL_GL_SwapWindow(window);
     }
-
-    private static long AreaOf(IReadOnlyList<SKRectI> rects) => rects.Sum(rect => (long)rect.Width * rect.Height);
 
     public void Dispose()
     {

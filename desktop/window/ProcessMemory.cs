@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -31,12 +33,16 @@ internal static unsafe class ProcessMemory
     /// <summary>Takes a moment, so it belongs behind a loading screen.</summary>
     public static void Release()
     {
+        var (took, committed) = (Stopwatch.StartNew(), GC.GetGCMemoryInfo().TotalCommittedBytes);
+
         // An ordinary collection keeps the emptied regions for later; this one returns them to the system at once.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         SKGraphics.PurgeResourceCache();
         var trim = (delegate* unmanaged<nuint, int>)FindInCLibrary("malloc_trim");
         if (trim != null) trim(0);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Memory: the managed heap went from {committed >> 20} to {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB in {took.ElapsedMilliseconds} ms, {Environment.WorkingSet >> 20} MB resident"));
     }
 
     /// <summary>Zero unless the C library is GNU's, the one that keeps freed pages until it is asked.</summary>

@@ -15,6 +15,11 @@ internal sealed unsafe class SubBufferCopy
     private const string Extension = "GLX_MESA_copy_sub_buffer";
     private const string Function = "glXCopySubBufferMESA";
 
+    // Each copy is a trip to the X server and through the driver, which costs more than the pixels of a small rectangle: the
+    // patches of motes spread over the screen are shown in a few boxes.
+    private const int MostCopies = 4;
+
+    private readonly List<SKRectI> copies = [];
     private readonly nint display;
     private readonly nuint drawable;
     private readonly delegate* unmanaged<nint, nuint, int, int, int, int, void> copy;
@@ -43,8 +48,36 @@ internal sealed unsafe class SubBufferCopy
 
     /// <param name="painted">In the window's pixels, from its top left.</param>
     /// <param name="height">The window's height in pixels; GL counts rows from the bottom.</param>
-    public void Show(IReadOnlyList<SKRectI> painted, int height)
+    /// <summary>Shows the painted rectangles in a few boxes around them; false, with nothing shown, where those would cover more than so many pixels.</summary>
+    public bool TryShow(IReadOnlyList<SKRectI> painted, int height, long mostPixels)
     {
-        foreach (var rect in painted) copy(display, drawable, rect.Left, height - rect.Bottom, rect.Width, rect.Height);
+        Join(painted, copies, MostCopies);
+        if (copies.Sum(AreaOf) > mostPixels) return false;
+        foreach (var rect in copies) copy(display, drawable, rect.Left, height - rect.Bottom, rect.Width, rect.Height);
+        return true;
     }
+
+    /// <summary>Joins the rectangles, the two whose box adds the least each time, until at most so many are left.</summary>
+    internal static void Join(IReadOnlyList<SKRectI> rects, List<SKRectI> joined, int most)
+    {
+        joined.Clear();
+        joined.AddRange(rects);
+        while (joined.Count > most)
+        {
+            var (best, other, growth) = (0, 1, long.MaxValue);
+            for (var i = 0; i < joined.Count; i++)
+            {
+                for (var j = i + 1; j < joined.Count; j++)
+                {
+                    var added = AreaOf(SKRectI.Union(joined[i], joined[j])) - AreaOf(joined[i]) - AreaOf(joined[j]);
+                    if (added < growth) (best, other, growth) = (i, j, added);
+                }
+            }
+
+            joined[best] = SKRectI.Union(joined[best], joined[other]);
+            joined.RemoveAt(other);
+        }
+    }
+
+    private static long AreaOf(SKRectI rect) => (long)rect.Width * rect.Height;
 }

@@ -1,17 +1,22 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
 
 /// <summary>Films the models below its parent, the stage, into a texture. It looks along its own z axis.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "A component's life ends in OnDestroy, which frees the film's pixels.")]
 public sealed class ModelCamera : Component, ITextureSource
 {
     private static readonly SKRect WholePicture = new(0, 0, 1, 1);
 
     private readonly ModelShot shot = new();
+    private readonly FilmPixels film = new();
     private RenderTexture? targetTexture;
 
     // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
     private int shotFor = -1;
+    private int changedAt = Changes.Now;
+    private bool wasRunning;
 
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
@@ -57,6 +62,17 @@ public sealed class ModelCamera : Component, ITextureSource
         return shot.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
     }
 
+    /// <summary>The film changes only where the shot does: a stage at rest is not painted again.</summary>
+    int ITextureSource.LookChangedAt
+    {
+        get
+        {
+            TakeForPicture();
+            if (wasRunning != IsRunning) (wasRunning, changedAt) = (IsRunning, Changes.Now);
+            return changedAt;
+        }
+    }
+
     SKRect? ITextureSource.Seen
     {
         get
@@ -71,7 +87,7 @@ public sealed class ModelCamera : Component, ITextureSource
     void ITextureSource.Draw(Painter painter, SKRect target)
     {
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
-        if (SmallFilm.TryDraw(shot, lens.Size, painter, target)) return;
+        if (film.TryDraw(shot, new FilmPixels.Look(changedAt, tint.WithAlpha(1), painter.IsGrey), lens.Size, painter, target)) return;
 
         var saved = canvas.Save();
         if (tint.A < 1) painter.BeginLayer(target, tint.A);
@@ -83,12 +99,15 @@ public sealed class ModelCamera : Component, ITextureSource
         canvas.RestoreToCount(saved);
     }
 
+    protected override void OnDestroy() => film.Dispose();
+
     /// <summary>Takes the shot once for the picture that is being drawn, in which nothing moves.</summary>
     private Lens TakeForPicture()
     {
         var lens = Lens;
         if (shotFor == Changes.Now) return lens;
         shot.Take(Stage, StageToCamera, lens);
+        if (shot.Remember(lens)) changedAt = Changes.Now;
         shotFor = Changes.Now;
         return lens;
     }

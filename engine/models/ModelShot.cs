@@ -13,6 +13,8 @@ internal sealed class ModelShot
     private readonly List<(float Depth, int Order, ShapeView View)> shapes = [];
     private readonly List<Polygon> outlines = [];
     private readonly HashSet<Model> outlined = [];
+    private readonly List<ShapeLook> remembered = [];
+    private Lens rememberedLens;
 
     /// <summary>The box around all that the shot paints, in the picture's pixels; empty where it paints nothing.</summary>
     public SKRect Bounds { get; private set; }
@@ -32,6 +34,27 @@ internal sealed class ModelShot
         }
 
         Bounds = bounds;
+    }
+
+    /// <summary>
+    /// Whether this shot would paint otherwise than the one that was remembered last: another shape, pose, place, lens or
+    /// colour. It is remembered in turn.
+    /// </summary>
+    public bool Remember(Lens lens)
+    {
+        var differs = lens != rememberedLens || remembered.Count != shapes.Count;
+        rememberedLens = lens;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var (model, shape, toCamera, _, alpha) = shapes[i].View;
+            var look = new ShapeLook(shape, toCamera, alpha, model.Tint, model.Glow, model.Greyness);
+            if (i == remembered.Count) remembered.Add(look);
+            else if (remembered[i] == look) continue;
+            (remembered[i], differs) = (look, true);
+        }
+
+        remembered.RemoveRange(shapes.Count, remembered.Count - shapes.Count);
+        return differs;
     }
 
     public void Draw(Painter painter)
@@ -78,6 +101,9 @@ internal sealed class ModelShot
         box.Inflate(ink, ink);
         return box;
     }
+
+    /// <summary>All that decides how a shape of a shot paints.</summary>
+    private readonly record struct ShapeLook(Shape Shape, Matrix4x4 ToCamera, float Alpha, Color Tint, float Glow, float Greyness);
 
     private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);
 

@@ -12,6 +12,12 @@ public static class Scenes
     /// <summary>Raised with the new scene's name once its objects have woken, before they start.</summary>
     public static event Action<string>? Loaded;
 
+    /// <summary>
+    /// Raised once a new scene has been drawn whole while its loading screen still covers it: the moment to let go of
+    /// what the loading left behind, where a pause is not seen.
+    /// </summary>
+    public static event Action? Settled;
+
     /// <summary>The scene's name, already the new one while its objects wake; empty before the first load.</summary>
     public static string Current { get; private set; } = "";
 
@@ -19,6 +25,9 @@ public static class Scenes
     public static bool IsLoaded { get; private set; }
 
     public static bool IsLoadPending => requested is not null;
+
+    /// <summary>Says that the scene is <see cref="Settled"/>.</summary>
+    public static void Settle() => Settled?.Invoke();
 
     public static void Register(string name, Action build) => Builders.Add(name, build);
 
@@ -41,6 +50,7 @@ public static class Scenes
         Builders.Clear();
         (requested, Current, IsLoaded) = (null, "", false);
         Loaded = Unloaded = null;
+        Settled = null;
     }
 
     private static void Swap(string name)

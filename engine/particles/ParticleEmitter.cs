@@ -18,6 +18,7 @@ public sealed class ParticleEmitter : Graphic
     private readonly Random chance = new(nextSeed++);
     private float cycleTime;
     private float owed;
+    private float unstepped;
 
     static ParticleEmitter() => GameLoop.Stopped += () => nextSeed = 0;
 
@@ -26,7 +27,14 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Each particle shows one of these; without any it is a dot.</summary>
     public Sprite[] Sprites { get; set; } = [];
 
-    internal override int LookChangedAt => particles.Count > 0 || IsPlaying ? Moving() : base.LookChangedAt;
+    internal override int LookChangedAt => StepsPerSecond <= 0 && (particles.Count > 0 || IsPlaying) ? Moving() : base.LookChangedAt;
+
+    /// <summary>
+    /// How often in a second the particles move on, for slow ambient motes that need fewer pictures than the game draws;
+    /// 0 moves them on every frame. The time between steps is not lost: a step moves them on by all of it. Such an emitter
+    /// counts as changed only when it steps or emits, so set how its particles look before they come.
+    /// </summary>
+    public float StepsPerSecond { get; set; }
 
     /// <summary>
     /// The box around the living particles, turned any way and swaying as far as they may, so that sparkles on a still
@@ -42,9 +50,7 @@ public sealed class ParticleEmitter : Graphic
             var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
             {
-                // Half the diagonal of the particle's square, which any turn keeps inside.
-                var reach = new Vector2(Math.Abs(Sway), 0) + new Vector2(Look(particle).Size * HalfDiagonal);
-                var centre = Vector2.Transform(particle.Position, toLocal);
+                var (centre, reach) = ReachOf(particle, toLocal);
                 (min, max) = (Vector2.Min(min, centre - reach), Vector2.Max(max, centre + reach));
             }
 
@@ -134,7 +140,22 @@ public sealed class ParticleEmitter : Graphic
 
     public void Emit(int count)
     {
+        if (count > 0) MarkChanged();
         for (; count > 0 && particles.Count < MaxParticles; count--) particles.Add(NewParticle());
+    }
+
+    /// <summary>Each living particle's own box, so that motes spread over the whole screen paint only around themselves.</summary>
+    internal override bool AddReachParts(List<Rect> parts)
+    {
+        var toLocal = Matrix3x2.Identity;
+        if (LeavesTrail && !Matrix3x2.Invert(Canvas.Flat(Transform.LocalToWorld), out toLocal)) return false;
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        {
+            var (centre, reach) = ReachOf(particle, toLocal);
+            parts.Add(Rect.Between(centre - reach, centre + reach));
+        }
+
+        return true;
     }
 
     protected internal override void Draw(Painter painter)
@@ -164,8 +185,18 @@ public sealed class ParticleEmitter : Graphic
     protected override void OnLateUpdate()
     {
         if (IsPaused) return;
-        Move(Clock.DeltaTime);
-        if (IsPlaying) RunCycle(Clock.DeltaTime);
+        var seconds = Clock.DeltaTime;
+        if (StepsPerSecond > 0)
+        {
+            // A little early rather than a frame late, where the steps and the frames nearly keep time.
+            unstepped += seconds;
+            if (unstepped < 0.9f / StepsPerSecond) return;
+            (seconds, unstepped) = (unstepped, 0);
+            if (particles.Count > 0 || IsPlaying) MarkChanged();
+        }
+
+        Move(seconds);
+        if (IsPlaying) RunCycle(seconds);
     }
 
     private void Begin()
@@ -177,6 +208,7 @@ public sealed class ParticleEmitter : Graphic
     private void End(bool clear)
     {
         (IsPlaying, IsPaused) = (false, false);
+        if (clear && particles.Count > 0) MarkChanged();
         if (clear) particles.Clear();
     }
 
@@ -255,6 +287,10 @@ public sealed class ParticleEmitter : Graphic
         var centre = Centre(particle, toLocal);
         copies.Add(centre, -particle.Angle, size * sprite.Size / Math.Max(sprite.Width, sprite.Height), color);
     }
+
+    /// <summary>The centre of a particle and half the side of a box that holds it, turned any way and swaying as far as it may.</summary>
+    private (Vector2 Centre, Vector2 Reach) ReachOf(in Particle particle, in Matrix3x2 toLocal) =>
+        (Vector2.Transform(particle.Position, toLocal), new Vector2(Math.Abs(Sway), 0) + new Vector2(Look(particle).Size * HalfDiagonal));
 
     private (float Size, Color Color) Look(in Particle particle)
     {

@@ -25,6 +25,9 @@ public abstract class Tween
     /// <summary>The seconds of one loop, without the delay.</summary>
     public float Duration { get; private protected set; }
 
+    /// <summary>How many seconds of the tween pass in one second of the game; a tween can be hurried on its way.</summary>
+    public float Speed { get; set; } = 1;
+
     /// <summary>Neither completed nor killed; it may be paused.</summary>
     public bool IsActive => state is State.Playing or State.Paused && !IsOrphan;
 
@@ -103,7 +106,7 @@ public abstract class Tween
     /// <summary>For a routine to yield: over when the tween has ended in any way.</summary>
     public Wait Finished() => Wait.While(() => IsActive);
 
-    internal void Advance(float deltaTime) => Seek(elapsed + deltaTime);
+    internal void Advance(float deltaTime) => Seek(elapsed + (deltaTime * Speed));
 
     /// <summary>Goes forward to a time that includes the delay. Any callback may end or restart the tween.</summary>
     internal void Seek(double time)

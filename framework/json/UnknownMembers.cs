@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -26,12 +27,17 @@ public static class UnknownMembers
     }
 
     /// <summary>The record as JSON, with the <paramref name="unknown"/> members that <see cref="Find"/> gave.</summary>
-    public static string Serialize(object record, JObject? unknown)
+    public static string Serialize(object record, JObject? unknown, JsonSerializer? serializer = null)
     {
+        serializer ??= JsonSerializer.CreateDefault();
         if (unknown == null)
-            return JsonConvert.SerializeObject(record);
+        {
+            using var text = new StringWriter(CultureInfo.InvariantCulture);
+            serializer.Serialize(text, record);
+            return text.ToString();
+        }
 
-        var written = JObject.FromObject(record);
+        var written = JObject.FromObject(record, serializer);
         Merge(unknown, written);
         return written.ToString(Formatting.None);
     }

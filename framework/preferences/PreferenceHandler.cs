@@ -8,6 +8,10 @@ namespace Rigset;
 /// <summary>Owns the preference record and keeps it as one JSON document in the app's save store.</summary>
 public class PreferenceHandler : Handler
 {
+    /// <summary>The document lists the settings of the base record first, then those of the game's record.</summary>
+    private static readonly JsonSerializer DocumentWriter = JsonSerializer.CreateDefault(
+        new JsonSerializerSettings { ContractResolver = new BaseFirstContractResolver() });
+
     public static bool ForbidSaving { get; set; }
 
     public Preference Preference { get; protected set; } = new();
@@ -28,7 +32,7 @@ public class PreferenceHandler : Handler
 
         if (Preference is not T)
             Preference = new T();
-        SaveStore.SetSaveData(Constant.PreferenceKey, UnknownMembers.Serialize(Preference, unknownMembers));
+        SaveStore.SetSaveData(Constant.PreferenceKey, UnknownMembers.Serialize(Preference, unknownMembers, DocumentWriter));
         OnSaveSignal.Dispatch();
     }
 

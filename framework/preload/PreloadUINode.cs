@@ -36,12 +36,20 @@ public class PreloadUINode : UINode
     protected override void OnAwake()
     {
         base.OnAwake();
+        ShowSupportId();
+    }
+
+    /// <summary>The line under the bar, in the words of the player's language once the game has them.</summary>
+    protected virtual string SupportIdLine(string supportKey) => $"UserID: {supportKey}";
+
+    protected void ShowSupportId()
+    {
         if (UserSupportId == null)
             return;
 
         var supportKey = FindSupportKey();
         UserSupportId.SceneObject.SetActive(supportKey != null);
-        UserSupportId.Text = $"UserID: {supportKey}";
+        UserSupportId.Text = supportKey == null ? "" : SupportIdLine(supportKey);
     }
 
     protected override void OnOnDestroy()

@@ -5,7 +5,11 @@ public class WarpTextNode : TextNode
 {
     private const float SlopeStep = 0.0001f;
 
+    /// <summary>Scales closer than 1e-5 count as equal, so that rounding in a parent's scale bends nothing anew.</summary>
+    private const float ScaleTolerance = 1e-10f;
+
     private Settings? lastWarp;
+    private Vector3 lastScale = Vector3.One;
 
     /// <summary>The height at each place from 0 to 1.</summary>
     public Curve VertexCurve { get; set; } = new();
@@ -15,10 +19,11 @@ public class WarpTextNode : TextNode
 
     public float CurveScale { get; set; } = 1;
 
-    public bool HasChanged => Text != null && lastWarp != CurrentSettings;
+    public bool HasChanged => Text != null
+        && (lastWarp != CurrentSettings || (Transform.WorldScale - lastScale).LengthSquared() >= ScaleTolerance);
 
     private Settings CurrentSettings => new(
-        Text.Text, Text.FontSize, Text.Alignment, Text.Transform.Size, MaxChars, CurveScale, VertexCurve, Transform.WorldScale);
+        Text.Text, Text.FontSize, Text.Alignment, Text.Transform.Size, MaxChars, CurveScale, VertexCurve);
 
     /// <summary>Has the text system warp the text again in the next frame.</summary>
     public void ForceRefresh() => lastWarp = null;
@@ -37,6 +42,7 @@ public class WarpTextNode : TextNode
             return;
 
         lastWarp = CurrentSettings;
+        lastScale = Transform.WorldScale;
         Text.Bend(Enumerable.Range(0, Text.CharacterCount).Select(PoseOf));
     }
 
@@ -50,5 +56,5 @@ public class WarpTextNode : TextNode
 
     private readonly record struct Settings(
         string Text, float FontSize, TextAlignment Alignment, Vector2 Size,
-        int MaxChars, float CurveScale, Curve Curve, Vector3 Scale);
+        int MaxChars, float CurveScale, Curve Curve);
 }

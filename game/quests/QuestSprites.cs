@@ -3,9 +3,8 @@ namespace Morvale.Game.Quests;
 /// <summary>The shared atlas's pictures for each kind of quest; a kind without one gets null.</summary>
 public static class QuestSprites
 {
-    public static Sprite? Button(QuestTypeId type, bool isDone = false) => isDone
-        ? SpriteAtlasId.Shared.GetSprite(AssetConstant.ButtonQuestEndlessContent)
-        : Of(type, AssetConstant.QuestButtons.GetValueOrDefault(type));
+    public static Sprite? Button(QuestTypeId type, bool isDone = false) =>
+        Of(type, isDone ? AssetConstant.ButtonQuestGreen : AssetConstant.QuestButtons.GetValueOrDefault(type));
 
     public static Sprite? PlayIcon(QuestTypeId type) => Of(type, AssetConstant.QuestPlayIcons.GetValueOrDefault(type));
 

@@ -129,6 +129,21 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.InRange(node.PoseOf(0).Degrees, 1, 89);
     }
 
+    [Theory]
+    [InlineData(0.000001f, false)]
+    [InlineData(0.01f, true)]
+    public void AWarpTextIsBentAgainOnlyWhenItsScaleChangesMeasurably(float growth, bool bendsAgain)
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "curved");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+
+        node.Transform.LocalScale = new Vector3(1 + growth);
+
+        Assert.Equal(bendsAgain, node.HasChanged);
+    }
+
     [Fact]
     public void KeysAndTheMouseBecomeSignalsAndDragTheNearestCollider()
     {

@@ -49,6 +49,20 @@ public class PreferenceTests : FrameworkTest
         Assert.Equal("""{"b":2}""", saved["Counts"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"Future":1}""")]
+    public void TheSettingsOfTheBaseRecordComeBeforeThoseOfTheGame(string stored)
+    {
+        Launch();
+        App.Entries[Key] = stored;
+        App.PreferenceHandler.Load<NestedPreference>();
+        App.PreferenceHandler.Save<NestedPreference>();
+
+        var keys = Newtonsoft.Json.Linq.JObject.Parse(App.Entries[Key]).Properties().Select(member => member.Name).ToList();
+        Assert.Equal(["ScreenOrientation", "HasMusicEnabled", "Inner", "Counts"], [keys[0], keys[6], keys[7], keys[8]]);
+    }
+
     [Fact]
     public void ScrambledValuesReplacePlainOnesAndDependOnTheKeySetting()
     {

@@ -30,6 +30,12 @@ public class GalleryTests
     [InlineData("event-cash-back", "en-US")]
     [InlineData("park-hud-full", "de-DE")]
     [InlineData("event-leagues", "de-DE")]
+    [InlineData("friends-chat-full-lives", "de-DE")]
+    [InlineData("shop-offers", "de-DE")]
+    [InlineData("shop-diamonds", "en-US")]
+    [InlineData("shop-power-ups", "en-US")]
+    [InlineData("pets-shop-owned", "de-DE")]
+    [InlineData("play-start-booster-info", "en-US")]
     public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
     {
         var folder = Directory.CreateTempSubdirectory("morvale-gallery-");

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
@@ -9,7 +10,8 @@ namespace Morvale.Tools;
 /// <summary>
 /// Takes the desktop program, once it is in the park, where <see cref="RestBench"/> wants it, an order on standard input at a
 /// time: "level" goes to a level and says "dealt" once its cards lie still, "play" draws a card twice a second and says
-/// "playing", "quit" quits.
+/// "playing", "quit" quits. "card" says where the card lies that the fair player would take next, as shares of the window's
+/// width and height from its top left ("at 0.41 0.63", or "none"), for a pointer outside the program to click on.
 /// </summary>
 internal sealed class RestOrders
 {
@@ -18,6 +20,7 @@ internal sealed class RestOrders
     internal const string Play = "play";
     internal const string Playing = "playing";
     internal const string Quit = "quit";
+    internal const string Card = "card";
 
     private const string LevelName = "main3";
     private const float SecondsPerClick = 0.5f;
@@ -43,6 +46,7 @@ internal sealed class RestOrders
             if (order == Level) EnterLevel();
             else if (order == Play) (isPlaying, nextClick) = (true, Clock.RealTime);
             else if (order == Quit) GameLoop.RequestQuit();
+            else if (order == Card) Console.WriteLine(WhereNextCard());
             if (order == Play) Console.WriteLine(Playing);
         }
 
@@ -81,6 +85,17 @@ internal sealed class RestOrders
         InputFeed.MovePointer(deck != null && Finder.PointOn(deck.Transform) is { } point ? point : Screen.Size / 2);
         InputFeed.Press(PointerButton.Left);
         isPressed = true;
+    }
+
+    private static string WhereNextCard()
+    {
+        if (Scenes.Current != "Solitaire" || !Table.HasLevelReady || Table.HasLevelComplete)
+            return $"none: the scene {Scenes.Current} shows no deal in play";
+        var table = SolitaireMainUINode.Instance;
+        CardNode? card = LevelSteps.BestFieldCard().OrNull() ?? (CardNode?)table.DeckViewNode.TopCardNode;
+        if (card.OrNull() == null) return "none: no card to take";
+        if (Finder.PointOn(card!.Transform) is not { } point) return $"none: {card.SceneObject.Path} is out of reach";
+        return string.Create(CultureInfo.InvariantCulture, $"at {point.X / Screen.Width:0.0000} {1 - (point.Y / Screen.Height):0.0000}");
     }
 
     private void Listen()

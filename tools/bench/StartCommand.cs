@@ -24,7 +24,7 @@ public sealed class StartCommand : ICommand
 
     public string Name => Word;
 
-    public string Usage => $"FOLDER [{Rest}] | {Bare}";
+    public string Usage => $"FOLDER [{Rest}] [--language en|de] | {Bare}";
 
     public string Summary =>
         $"Starts the game on a data folder and quits in the park, or with {Rest} stays for the orders on standard input; the bench runs this by itself.";
@@ -41,7 +41,8 @@ public sealed class StartCommand : ICommand
             return 0;
         }
 
-        var (rests, options) = (arguments.Flag(Rest), new HostOptions { DataFolder = arguments.Word("FOLDER") });
+        var (rests, language) = (arguments.Flag(Rest), arguments.Option("--language"));
+        var options = new HostOptions { DataFolder = arguments.Word("FOLDER"), Language = language };
         arguments.End();
         var (hasShown, isReady) = (false, false);
         var orders = rests ? new RestOrders() : null;

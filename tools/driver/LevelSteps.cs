@@ -124,7 +124,7 @@ public static class LevelSteps
         return card != null && game.CanClick(card) ? card : null;
     }
 
-    private static FieldCardNode? BestFieldCard()
+    internal static FieldCardNode? BestFieldCard()
     {
         var top = Table.TrayViewNode.TopCardNode;
         if (top == null) return null;

@@ -100,12 +100,15 @@ public static class ScreenAudit
     private static bool IsSolid(Graphic graphic) =>
         graphic is Image { KeepAspect: false, Sprite: { } sprite } && sprite.Border != default && graphic.TotalAlpha >= 0.9f;
 
-    /// <summary>A soft glow or rays of light, through which letters still read.</summary>
-    private static bool IsLight(Graphic graphic) => graphic.SceneObject.Name is "Glow" or "Rays";
+    /// <summary>
+    /// A soft glow or rays of light, through which letters still read, or a text input's caret, a thin bar that is
+    /// measured as its whole field.
+    /// </summary>
+    private static bool IsLight(Graphic graphic) => graphic is Caret || graphic.SceneObject.Name is "Glow" or "Rays";
 
     private static bool IsShown(Graphic graphic) =>
         graphic.IsRunning && graphic.TotalAlpha >= LeastAlpha && graphic.Transform.WorldScale.X != 0
-        && graphic is not (Label { Text: "" } or HitArea)
+        && graphic is not (Label { Text: "" } or HitArea or RawImage { Texture: null })
         && Seen(graphic, BoxOf(graphic.Transform, graphic.Transform.Rect)).Width > 0;
 
     private static Rect Seen(Graphic graphic, Rect box) => ScreenBox.Unmasked(graphic.Transform, box);

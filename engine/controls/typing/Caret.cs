@@ -1,7 +1,7 @@
 namespace Morvale.Engine;
 
 /// <summary>Draws the blinking caret and the selection of a text input, on the object of its label.</summary>
-internal sealed class Caret : Graphic
+public sealed class Caret : Graphic
 {
     private const float Thickness = 4;
     private const float BlinkSeconds = 1.1f;
@@ -10,11 +10,11 @@ internal sealed class Caret : Graphic
 
     public Caret() => HitTarget = false;
 
-    public TextBuffer? Buffer { get; private set; }
+    internal TextBuffer? Buffer { get; private set; }
 
     internal override int LookChangedAt => Buffer is null ? base.LookChangedAt : Moving();
 
-    public void Show(TextBuffer? buffer) => (Buffer, movedAt) = (buffer, Clock.Time);
+    internal void Show(TextBuffer? buffer) => (Buffer, movedAt) = (buffer, Clock.Time);
 
     protected internal override void Draw(Painter painter)
     {

@@ -53,6 +53,12 @@ public abstract class Graphic : Component
     /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
     internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;
 
+    /// <summary>
+    /// Where it paints in small pieces spread over its <see cref="Reach"/>, as scattered particles do: adds the pieces, in the
+    /// object's own space, and answers true. A kept frame then paints again only around the pieces, not the whole box.
+    /// </summary>
+    internal virtual bool AddReachParts(List<Rect> parts) => false;
+
     /// <summary>Whether it paints only inside the ellipse that fits its reach, so that turning it reaches no further.</summary>
     internal virtual bool IsRound => false;
 

@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Morvale.Engine;
 
-/// <summary>A graphic in a kept frame: where it paints, what it is drawn inside and when it last changed.</summary>
-internal readonly record struct FrameMember(Graphic Graphic, GraphicPlacement Placement, SKRect Pixels, int ChangedAt)
+/// <summary>
+/// A graphic in a kept frame: where it paints, what it is drawn inside and when it last changed. Where it paints in
+/// pieces, <paramref name="Parts"/> of the frame's list of pieces, from <paramref name="FirstPart"/> on, hold them; -1 where not.
+/// </summary>
+internal readonly record struct FrameMember(Graphic Graphic, GraphicPlacement Placement, SKRect Pixels, int ChangedAt, int FirstPart = 0, int Parts = -1)
 {
     /// <summary>Whether it paints as it did when it was drawn as <paramref name="drawn"/> into a frame of <paramref name="drawnAt"/>.</summary>
     public bool LooksAs(in FrameMember drawn, int drawnAt) =>

@@ -61,6 +61,19 @@ internal sealed class GraphicPass : IDisposable
         return pixels;
     }
 
+    /// <summary>Adds the real pixels of each piece of a graphic's reach that it gave, as the last pass placed it.</summary>
+    internal void AddPixelsOf(Graphic graphic, List<Rect> parts, in Matrix3x2 toPixels, List<SKRect> pixels)
+    {
+        outer = toPixels;
+        var matrix = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia();
+        foreach (var part in parts)
+        {
+            var mapped = matrix.MapRect(part.ToSkia());
+            mapped.Inflate(2, 2);
+            pixels.Add(mapped);
+        }
+    }
+
     /// <summary>The box around the ellipse that fits a rectangle, however the matrix turns, stretches or slants it.</summary>
     private static SKRect AroundEllipse(in SKMatrix matrix, SKRect rect)
     {

@@ -10,13 +10,17 @@ namespace Morvale.Engine;
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
-    // Each patch costs a pass over the drawing order, and beyond half of the screen a whole frame costs no more.
-    private const int MostPatches = 8;
+    // Each patch costs a pass over the drawing order, and beyond half of the screen a whole frame costs no more. Motes spread
+    // over the screen each want one, rather than a box that joins them across it.
+    private const int MostPatches = 48;
     private const float MostChangedShare = 0.5f;
 
     private readonly List<FrameMember> planned = [];
     private readonly List<Graphic> inPatch = [];
     private readonly List<FrameMember> drawn = [];
+    private readonly List<Rect> reachParts = [];
+    private readonly List<SKRect> plannedParts = [];
+    private readonly List<SKRect> drawnParts = [];
     private readonly Dictionary<Graphic, int> places = [];
     private readonly List<bool> isMatched = [];
     private readonly List<SKRect> patches = [];
@@ -46,6 +50,7 @@ internal sealed class KeptFrame : IDisposable
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
+        plannedParts.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
         for (var i = 0; i < graphics.Count; i++)
         {
@@ -57,8 +62,10 @@ internal sealed class KeptFrame : IDisposable
             var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
             newestChange = Math.Max(newestChange, changedAt);
 
+            var (firstPart, parts) = PlanParts(graphic, reach != null, pass, toPixels, screen);
+
             // Until the picture after it stops, so that what settles on the first quiet picture (a label's pixels) has.
-            if (changedAt >= frame.Picture - 1) movingArea += pixels.Width * pixels.Height;
+            if (changedAt >= frame.Picture - 1) movingArea += parts < 0 ? Area(pixels) : AreaOf(plannedParts, firstPart, parts);
 
             // The frame is drawn whole, and no more needs to be known.
             if (movingArea > MostChangedShare * frame.Size.Width * frame.Size.Height)
@@ -67,11 +74,28 @@ internal sealed class KeptFrame : IDisposable
                 return;
             }
 
-            planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt));
+            planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt, firstPart, parts));
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
         isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
+    }
+
+    /// <summary>The pieces of a graphic's reach, in pixels on the screen, among the planned ones; -1 pieces where it gives none.</summary>
+    private (int First, int Count) PlanParts(Graphic graphic, bool isReachKnown, GraphicPass pass, in Matrix3x2 toPixels, SKRect screen)
+    {
+        reachParts.Clear();
+        if (!isReachKnown || !graphic.AddReachParts(reachParts)) return (0, -1);
+
+        var first = plannedParts.Count;
+        pass.AddPixelsOf(graphic, reachParts, toPixels, plannedParts);
+        for (var i = plannedParts.Count - 1; i >= first; i--)
+        {
+            if (plannedParts[i].IntersectsWith(screen)) plannedParts[i] = SKRect.Intersect(plannedParts[i], screen);
+            else plannedParts.RemoveAt(i);
+        }
+
+        return (first, plannedParts.Count - first);
     }
 
     /// <summary>
@@ -178,6 +202,8 @@ internal sealed class KeptFrame : IDisposable
         cache.CollectInto(null);
         drawn.Clear();
         drawn.AddRange(planned);
+        drawnParts.Clear();
+        drawnParts.AddRange(plannedParts);
         (drawnAt, drawnOn, size) = (frame.Picture, frame.Canvas, frame.Size);
     }
 
@@ -215,7 +241,7 @@ internal sealed class KeptFrame : IDisposable
         {
             if (!places.TryGetValue(member.Graphic, out var place))
             {
-                Add(member.Pixels);
+                Add(member, plannedParts);
                 continue;
             }
 
@@ -228,17 +254,24 @@ internal sealed class KeptFrame : IDisposable
             if (!isOutOfOrder) previous = place;
             if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || (member.Graphic.SettlesLater && member.ChangedAt >= picture - 1))
             {
-                Add(wasDrawn.Pixels);
-                Add(member.Pixels);
+                Add(wasDrawn, drawnParts);
+                Add(member, plannedParts);
             }
         }
 
         for (var i = 0; i < drawn.Count; i++)
         {
-            if (!isMatched[i]) Add(drawn[i].Pixels);
+            if (!isMatched[i]) Add(drawn[i], drawnParts);
         }
 
         return Merge();
+    }
+
+    /// <summary>Adds where a member paints: each of its pieces, where it paints in pieces, or else its box.</summary>
+    private void Add(in FrameMember member, List<SKRect> parts)
+    {
+        if (member.Parts < 0) Add(member.Pixels);
+        for (var i = 0; i < member.Parts; i++) Add(parts[member.FirstPart + i]);
     }
 
     private void Add(SKRect pixels)
@@ -281,6 +314,13 @@ internal sealed class KeptFrame : IDisposable
     }
 
     private static float Area(SKRect rect) => rect.Width * rect.Height;
+
+    private static float AreaOf(List<SKRect> rects, int first, int count)
+    {
+        var area = 0f;
+        for (var i = first; i < first + count; i++) area += Area(rects[i]);
+        return area;
+    }
 
     /// <summary>What a picture is drawn on; once drawn, whether it showed everything as it will stay.</summary>
     internal readonly record struct Shown(int Picture, SKCanvas? Canvas, SKSizeI Size, bool KeepsPicture, bool IsFinal = false, int Version = -1);

@@ -57,6 +57,9 @@ public sealed class Painter : IDisposable
     /// <summary>The graphics card of the screen's canvas, on which kept layers are made too.</summary>
     internal GRContext? ScreenCard => card;
 
+    /// <summary>How many sprites have been drawn from pixels of another size, or not at all, while theirs are being made.</summary>
+    internal int MakeshiftDraws => rasters.MakeshiftDraws;
+
     /// <summary>Starts a frame on the canvas of the screen.</summary>
     internal void BeginFrame(SKCanvas canvas)
     {

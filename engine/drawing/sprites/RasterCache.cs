@@ -13,6 +13,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private const int FramesUntilSettled = 4;
     private const int MaxUnderWayAhead = 4;
     private const long MaxPixelsAhead = 1 << 20;
+
+    // Half a minute at the game's rate. A loading screen's pictures, or those of a popup that has closed, would otherwise
+    // stay until the budget is full; a still window draws no frames, so what it shows does not go stale.
+    internal const int FramesUntilStale = 900;
+    internal const int StaleCheckEvery = 30;
+
     private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
 
     // A frame whose game logic and drawing have already used up its time would only be made later still by waiting for a
@@ -65,6 +71,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         if (Bytes > Budget)
         {
             Evict();
+        }
+        else if (frame % StaleCheckEvery == 0)
+        {
+            DropStale();
         }
     }
 
@@ -288,6 +298,29 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// in the new scene's first frames over the budget.
     /// </summary>
     public void Trim() => Evict();
+
+    /// <summary>Drops the rasters that none of the last <see cref="FramesUntilStale"/> frames wanted.</summary>
+    private void DropStale()
+    {
+        List<Raster>? stale = null;
+        foreach (var rasters in rastersBySprite.Values)
+        {
+            foreach (var raster in rasters)
+            {
+                var isStale = raster.LastWanted < frame - FramesUntilStale && raster.IsFinished && !underWay.Contains(raster);
+                if (isStale) (stale ??= []).Add(raster);
+            }
+        }
+
+        if (stale == null) return;
+
+        foreach (var raster in stale)
+        {
+            Bytes -= raster.Bytes;
+            raster.Image?.Dispose();
+            Remove(raster);
+        }
+    }
 
     /// <summary>Drops the rasters unused for longest, but never what the last frame showed.</summary>
     private void Evict()

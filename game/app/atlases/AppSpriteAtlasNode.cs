@@ -23,7 +23,9 @@ public sealed class AppSpriteAtlasNode : SpriteAtlasNode
 
     protected override void OnNodeUnlisted()
     {
-        AppSpriteAtlasCollection.Remove(Id);
+        // A second copy of an atlas never took the place, so its going must not empty it.
+        if (AppSpriteAtlasCollection.GetValueOrDefault(Id) == this)
+            AppSpriteAtlasCollection.Remove(Id);
         base.OnNodeUnlisted();
     }
 }

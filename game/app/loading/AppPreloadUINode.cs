@@ -60,6 +60,7 @@ public class AppPreloadUINode : PreloadUINode
         });
 
         waiting = null;
+        Scenes.Settle();
         fade = CanvasGroup.FadeTo(0, FadeTime).OnDone(() =>
         {
             fade = null;
@@ -72,10 +73,16 @@ public class AppPreloadUINode : PreloadUINode
     /// <summary>Fills the bar to a share of 0 to 1, and writes that as a percentage below the caption, if there is one.</summary>
     public void ShowProgress(float share, string? caption = null)
     {
+        ShowSupportId();
         ProgressFill.FillAmount = share;
         var percent = share.ToString("P2", DisplayCulture.Current);
         ProgressText.Text = caption == null ? percent : $"{caption}\r\n{percent}";
     }
+
+    protected override string SupportIdLine(string supportKey) =>
+        MorvaleSolitaireApp.AppInstance?.TranslationHandler is { IsLoaded: true } texts
+            ? string.Format(DisplayCulture.Current, texts.GetValue("Loading_SupportId"), supportKey)
+            : base.SupportIdLine(supportKey);
 
     public void ClearProgress() => (ProgressFill.FillAmount, ProgressText.Text) = (0, "");
 }

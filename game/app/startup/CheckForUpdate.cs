@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Morvale.Modules.Translation;
 
 namespace Morvale.Game;
@@ -8,7 +9,11 @@ public sealed class CheckForUpdate : Component
 {
     private const string EntranceBundle = "world/eingang";
 
-    private TranslationModule translationModule = null!;
+    // The scene's first frame asks for the title's pictures, and the window says whether they were all there only after it.
+    private const int FramesBeforeLooking = 2;
+    private const float PatienceForTitle = 3;
+
+    private TranslationModule? translationModule;
     private bool openShopPage;
 
     /// <summary>A newer version exists, but this one is still valid.</summary>
@@ -30,7 +35,6 @@ public sealed class CheckForUpdate : Component
 
     protected override void OnWake()
     {
-        LoadTexts();
         ButtonOK.SetActive(false);
 
         (var isRequired, NonForceUpdateAvailable) =
@@ -38,11 +42,23 @@ public sealed class CheckForUpdate : Component
         if (isRequired)
             ShowForcedUpdate();
         else if (DataFolder.Exists($"Assets/{AssetBundleDownloadController.Version}/Android/{EntranceBundle}"))
-            Scenes.Load(PreloaderScene.Name);
+            StartRoutine(GoOnOnceShown());
         else
             StartRoutine(AskForEntranceBundle());
     }
 
+    /// <summary>
+    /// The title is the first thing the window shows, and everything else comes up under it: the next scene starts only once
+    /// a frame has had all of the title's pictures, or once the window has been waited for long enough.
+    /// </summary>
+    private static IEnumerator<Wait> GoOnOnceShown()
+    {
+        var (frames, deadline) = (0, Clock.RealTime + PatienceForTitle);
+        yield return Wait.Until(() => ++frames > FramesBeforeLooking && (Screen.IsWhole || Clock.RealTime > deadline));
+        Scenes.Load(PreloaderScene.Name);
+    }
+
+    [MemberNotNull(nameof(translationModule))]
     private void LoadTexts()
     {
         translationModule = new SceneObject("Translation").Add<TranslationModule>();
@@ -72,6 +88,8 @@ public sealed class CheckForUpdate : Component
 
     private void ShowMessage(string keyPrefix)
     {
+        // Only a start that cannot go on has anything to say, so only it waits for the texts.
+        if (translationModule == null) LoadTexts();
         Require<CanvasGroup>().Alpha = 1;
         TextHeadline.Text = translationModule.GetTranslation(keyPrefix + "headline");
         TextInnerHeadline.Text = translationModule.GetTranslation(keyPrefix + "innerHeadline");

@@ -5,6 +5,7 @@ public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListen
 {
     private Transform line = null!;
     private Vector2 mouseOffset;
+    private Vector2 initialLocalPosition;
 
     public World3DCharacterWaypoint Data { get; private set; } = null!;
 
@@ -23,6 +24,7 @@ public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListen
     public void OnPointerDown(PointerEvent pointer)
     {
         mouseOffset = pointer.Position - Transform.Position.Xy();
+        initialLocalPosition = Data.LocalPosition;
         WorldEditor.Instance.Waypoints.SelectWaypoint(Data);
     }
 
@@ -34,10 +36,14 @@ public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListen
     {
     }
 
+    /// <summary>A marker that went back where it was only chooses its waypoint: the layout is not saved again.</summary>
     public void OnPointerUp(PointerEvent pointer)
     {
         Data.LocalPosition = Transform.LocalPosition.Xy();
-        WorldEditor.Commit();
+        if (Data.LocalPosition == initialLocalPosition)
+            WorldEditor.SelectAndSetupAsset(WorldEditor.CurrentlySelectedAsset);
+        else
+            WorldEditor.Commit();
     }
 
     protected override void OnLateUpdate()

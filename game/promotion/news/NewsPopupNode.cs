@@ -70,7 +70,9 @@ public sealed class NewsPopupNode : AppPopupNode
 
     private void FitScreen()
     {
-        var canvas = App.Instance.NodeHandler.First<WorldCanvasNode>().OrNull()?.Transform.Rect.Size ?? new Vector2(2048, 1536);
+        // Without the park's canvas a portrait screen gets a square picture, a landscape one 4:3.
+        var canvas = App.Instance.NodeHandler.First<WorldCanvasNode>().OrNull()?.Transform.Rect.Size
+            ?? new Vector2(2048, Screen.IsPortrait ? 2048 : 1536);
         this.Size(Math.Max(canvas.X, canvas.Y), Math.Min(canvas.X, canvas.Y)).Turned(Screen.IsPortrait ? -90 : 0);
         TimerOrEndDate.At(Anchor.Bottom, 0, Screen.IsPortrait ? 65 : 45);
     }

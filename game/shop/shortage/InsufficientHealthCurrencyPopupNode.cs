@@ -87,7 +87,7 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
         var refill = Session.HealthBought
             ? Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")
             : Texts.GetValue("InsufficientVirtualCurrency_RefillLives");
-        BuyHealthButton.Label!.Text = $"{refill} {package.Price!.Amount} {InlineIcons.Diamond}";
+        BuyHealthButton.Label!.Text = DisplayCulture.Write($"{refill} {package.Price!.Amount:N0} {InlineIcons.Diamond}");
 
         var hasVideo = VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopHealthReward);
         ContainerVideo.SetActive(hasVideo);

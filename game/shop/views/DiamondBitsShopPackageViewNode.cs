@@ -13,7 +13,8 @@ public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
     public SceneObject ForegroundBonusContainer { get; set; } = null!;
 
     public void SetAmount(int amount) =>
-        AmountText.Text = $"{amount} {(amount > 1 ? Texts.GetValue("diamonds") : Texts.GetValue("diamond"))}";
+        AmountText.Text = DisplayCulture.Write(
+            $"{amount:N0}\u00a0{(amount > 1 ? Texts.GetValue("diamonds") : Texts.GetValue("diamond"))}");
 
     public void ToggleShinyEffect(bool enable)
     {

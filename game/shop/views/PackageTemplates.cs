@@ -10,6 +10,9 @@ internal static class PackageTemplates
     private const float CardHeight = 810;
     private const float PictureY = 95;
 
+    // The stamps sit on the picture's upper corners, clear of the title above it.
+    private const float StampY = 180;
+
     [Template("Prefabs/Views/VeduvOzudShopPackage")]
     private static SceneObject Coins()
     {
@@ -43,7 +46,7 @@ internal static class PackageTemplates
         view.PackageBackground = front.Icon(KitArt.Medallion, 310).At(0, PictureY);
         view.PackageImage.Size(225).Transform.MoveToFront();
         (view.AmountText, view.ContainerAmountBackgroundSmall, view.ContainerAmountBackgroundLarge) = AmountBadges(front);
-        return view.SceneObject;
+        return StampsOnTop(view);
     }
 
     [Template("Prefabs/Views/OffersShopPackage")]
@@ -56,7 +59,7 @@ internal static class PackageTemplates
         pack.Icon(KitArt.Load("Atlases/Shared/icn_boosterpaket"), 320).At(0, PictureY);
         view.ContainerPackageBoosterPack = pack.SceneObject;
         (view.AmountBoosterText, view.ContainerAmountBoosterSmall, view.ContainerAmountBoosterLarge) = AmountBadges(pack);
-        return view.SceneObject;
+        return StampsOnTop(view);
     }
 
     [Template("Prefabs/Views/SuperSpecialShopPackage")]
@@ -111,6 +114,14 @@ internal static class PackageTemplates
         return badge;
     }
 
+    /// <summary>A stamp is read over the picture and the sparkles that a card adds after its own.</summary>
+    private static SceneObject StampsOnTop(PricedPackageViewNode view)
+    {
+        view.AmountOfferStamp.Transform.MoveToFront();
+        view.PriceOfferStamp.Transform.MoveToFront();
+        return view.SceneObject;
+    }
+
     private static T Card<T>(Shades colours, out Transform front) where T : PricedPackageViewNode, new()
     {
         var root = Ui.Root("Package").Size(CardWidth, CardHeight);
@@ -123,8 +134,8 @@ internal static class PackageTemplates
         stage.Child("Light").Stretch(8, 8, 8, 8).Add<Mask>().Rays(620).Tinted(Color.White.WithAlpha(0.7f));
         view.PackageImage = front.Icon(null, 370).At(0, PictureY + 10);
         view.DescriptionText = front.Note().AlongBottom(150, 175, 36);
-        view.AmountOfferStamp = front.Stamp().Pin(Anchor.TopRight, -76, -152);
-        view.PriceOfferStamp = front.Stamp().Pin(Anchor.TopLeft, 76, -152);
+        view.AmountOfferStamp = front.Stamp().Pin(Anchor.TopRight, -76, -StampY);
+        view.PriceOfferStamp = front.Stamp().Pin(Anchor.TopLeft, 76, -StampY);
         view.BanderoleViewNode = Banderole(front);
 
         var buy = root.PillButton("Buy").Size(380, 136).At(Anchor.Bottom, 0, 32);

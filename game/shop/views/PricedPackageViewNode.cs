@@ -17,7 +17,7 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
 
     public void ShowPrice(VirtualCurrency price)
     {
-        PriceText.Text = $"{price.Amount}";
+        PriceText.Text = DisplayCulture.Write($"{price.Amount:N0}");
         PriceImage.Sprite = SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified[price.Id]);
     }
 
@@ -32,7 +32,7 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
     /// <summary>Writes an amount into every text of a pair of badges, and shows the wide badge from two digits on.</summary>
     protected static void ShowAmount(IEnumerable<Label> texts, SceneObject small, SceneObject large, int amount)
     {
-        foreach (var text in texts) text.Text = $"{amount}";
+        foreach (var text in texts) text.Text = DisplayCulture.Write($"{amount:N0}");
         small.SetActive(amount < 10);
         large.SetActive(amount > 9);
     }

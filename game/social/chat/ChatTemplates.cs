@@ -79,6 +79,6 @@ internal static class ChatTemplates
         view.ContainerButtonOperation = row.SceneObject;
         view.MessageItemOperationButton = row.PillButton("Life").Size(420, 124).WithIcon(Icons.Life);
         view.ImageOperationTick = row.Icon(Icons.Tick, 84).SceneObject;
-        view.CantCollectMessage = RisingNotice.Over(row);
+        view.CantCollectMessage = RisingNotice.Over(row, view.MessageItemOperationButton);
     }
 }

@@ -8,22 +8,31 @@ public sealed class RisingNotice : Component
     /// <summary>What fades: the line alone, or the line with the plate under it.</summary>
     public CanvasGroup Group { get; set; } = null!;
 
+    /// <summary>How far the notice rises while it is seen.</summary>
+    public float Rise { get; set; } = 50;
+
     public static RisingNotice Above(Component part)
     {
         var label = part.Child("Notice").Loose().Pin(Anchor.Top, 0, 30).Outlined("", TextSize.Body).OneLine().Inactive();
         return label.Add<RisingNotice>(notice => (notice.Label, notice.Group) = (label, label.Add<CanvasGroup>()));
     }
 
+    /// <summary>What gives way to the notice while it is seen, so that the notice covers none of its words.</summary>
+    public CanvasGroup? Replaced { get; set; }
+
     /// <summary>
-    /// Rises from the middle of the part, for a part with text just above it that the line would cross; it lies on a
-    /// plate, so that it reads clearly over the part's own words.
+    /// Rises from the middle of the part on a plate, so that it reads clearly over the part's own words. Given a button,
+    /// it stands in the button's place instead, for a part with text just above it that a rising line would cross: the
+    /// button fades while the notice is seen, and comes back after it.
     /// </summary>
-    public static RisingNotice Over(Component part)
+    public static RisingNotice Over(Component part, Component? button = null)
     {
         var plate = part.Child("Notice").Loose().Pin(Anchor.Center).Picture(KitArt.Caption).AsRow().Padded(40, 0).Hug()
             .Height(72).Inactive();
         var label = plate.Text("", TextSize.Body).OneLine().Tinted(Color.White);
-        return plate.Add<RisingNotice>(notice => (notice.Label, notice.Group) = (label, plate.Add<CanvasGroup>()));
+        var replaced = button.OrNull()?.SceneObject.GetOrAdd<CanvasGroup>();
+        return plate.Add<RisingNotice>(notice => (notice.Label, notice.Group, notice.Replaced, notice.Rise) =
+            (label, plate.Add<CanvasGroup>(), replaced, replaced == null ? 50 : 0));
     }
 
     /// <summary>Does nothing while the last one is still to be seen.</summary>
@@ -34,9 +43,16 @@ public sealed class RisingNotice : Component
 
         (Label.Text, Group.Alpha) = (text, 0);
         SceneObject.SetActive(true);
+        Replaced.OrNull()?.Interactable = false;
         Tweens.Sequence()
-            .Then(Transform.MoveAnchoredTo(new Vector2(0, 50), 0.5f)).With(Group.FadeTo(1, 0.1f))
-            .Wait(0.4f).Then(Group.FadeTo(0, 0.1f))
-            .OnDone(() => this.At(0, 0).Inactive());
+            .Then(Transform.MoveAnchoredTo(new Vector2(0, Rise), 0.5f)).With(Group.FadeTo(1, 0.1f)).With(FadeReplaced(0))
+            .Wait(0.4f).Then(Group.FadeTo(0, 0.1f)).With(FadeReplaced(1))
+            .OnDone(() =>
+            {
+                Replaced.OrNull()?.Interactable = true;
+                this.At(0, 0).Inactive();
+            });
     }
+
+    private Tween? FadeReplaced(float alpha) => Replaced.OrNull()?.FadeTo(alpha, 0.1f);
 }

@@ -140,20 +140,22 @@ public sealed class FacebookInteractionManager : Component
         invitationRoutine = StartRoutine(WhenIdle(5, () => ShowInvitation(id, inviter)));
     }
 
-    private void OnGiftReceived(string id, AppGiftData gift) => TakeOnce(id, SavedIds.Gifts, 6, () => GiftSafe.Receive(gift));
+    private void OnGiftReceived(string id, AppGiftData gift) =>
+        TakeOnce(id, "Gift", SavedIds.Gifts, 6, () => GiftSafe.Receive(gift));
 
-    private void OnGiftRequestReceived(string id, AppGiftData ask) => TakeOnce(id, SavedIds.GiftRequests, 7, () =>
+    private void OnGiftRequestReceived(string id, AppGiftData ask) => TakeOnce(id, "Gift request", SavedIds.GiftRequests, 7, () =>
         PopupOpener.Open<FacebookGiftRequestPopupNode>(PopupId.FacebookGiftRequest).OrNull()
             ?.Initialize(ask.UserName, () => SendGift(ask.UserId)));
 
     /// <summary>A request that comes at a busy moment is left to a later fetch.</summary>
-    private void TakeOnce(string id, SavedIds taken, float secondsSinceLoad, Action present)
+    private void TakeOnce(string id, string kind, SavedIds taken, float secondsSinceLoad, Action present)
     {
         if (giftRoutine is { IsDone: false } || IsGiftScreenTaken)
             return;
 
         if (taken.Contains(id))
         {
+            Log.Info($"{kind} with AppRequestID {id} was already reveived!");
             FacebookManager.DeleteAppRequest(id);
             return;
         }

@@ -6,6 +6,7 @@ public sealed class FacebookManager : Component
     private const string LoggedInKey = "FacebookLoggedIn";
     private const float FetchSeconds = 60;
     private const int LongestGift = 255;
+    private const string GiftTooLong = "ERROR - AppGiftData.JsonString exceeds 255 byte!";
 
     private static readonly (string, string) Invitation =
         ("Sucessfully invited Facebook friend(s) to this game!", "ERROR when inviting Facebook friend(s) to this game: ");
@@ -95,15 +96,17 @@ public sealed class FacebookManager : Component
     public static void SendGiftToFriend(string giftJSON, string friendId, string message, string title)
     {
         Log.Info("Sending a gift to Facebook Friends...");
-        SendGift(AppRequestDataType.SendGift, giftJSON, friendId, message, title,
-            result => Report(result, Gift, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError));
+        SendGift(AppRequestDataType.SendGift, giftJSON, friendId, message, title, "a gift",
+            result => Report(result, Gift, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError),
+            () => Take(ref OnFriendGiftSentError)?.Invoke(GiftTooLong, "", []));
     }
 
     public static void SendGiftRequestToFriend(string giftJSON, string friendId, string message, string title)
     {
         Log.Info("Sending a gift request to Facebook Friends...");
-        SendGift(AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title,
-            result => Report(result, GiftRequest, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError));
+        SendGift(AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title, "a gift request",
+            result => Report(result, GiftRequest, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError),
+            () => Take(ref OnFriendGiftRequestSentError)?.Invoke(GiftTooLong, "", []));
     }
 
     public static void DeleteAppRequest(string requestId)
@@ -111,7 +114,9 @@ public sealed class FacebookManager : Component
         Log.Info($"Deleting Facebook AppRequest with ID {requestId}...");
         Service.Delete($"/{requestId}", result =>
         {
-            if (!result.Succeeded)
+            if (result.Succeeded && result.Raw.Length > 0)
+                Log.Info($"Successfully deleted Facebook AppRequest...\n{result.Raw}");
+            else
                 Log.Info($"ERROR deleting Facebook AppRequest: {ErrorOf(result)}");
         });
     }
@@ -259,16 +264,26 @@ public sealed class FacebookManager : Component
             listeners?.Invoke(id, data);
     }
 
-    private static void SendGift(
-        AppRequestDataType type, string giftJSON, string friendId, string message, string title, Action<SocialResult> done)
+    /// <param name="what">How the log names what is sent, such as "a gift".</param>
+    /// <param name="refused">Tells the sender that the gift was too long to be sent.</param>
+    private static void SendGift(AppRequestDataType type, string giftJSON, string friendId, string message, string title,
+        string what, Action<SocialResult> done, Action refused)
     {
         var gift = JsonConvert.SerializeObject(new AppGiftData(giftJSON, CurrentUserInformation.UserId, CurrentUserInformation.UserName));
         if (gift.Length > LongestGift)
-            done(new SocialResult(false, "ERROR - AppGiftData.JsonString exceeds 255 byte!"));
+        {
+            Log.Info($"ERROR sending {what} to Facebook Friends - length of AppGiftData.JsonString exceeds {LongestGift} byte! "
+                + "Make \"giftJSON\" as short as possible! About 150 bytes should be OK.");
+            refused();
+        }
         else if (friendId.Length > 0)
+        {
             Service.SendAppRequest(title, message, friendId, "", Wrap(type, gift), done);
+        }
         else
+        {
             Service.SendAppRequest(title, message, null, "app_users", Wrap(type, gift), done);
+        }
     }
 
     private static void Report(

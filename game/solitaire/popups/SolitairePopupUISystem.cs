@@ -48,7 +48,8 @@ public class SolitairePopupUISystem : AppPopupUISystem
 
     public void ClosePopup(PopupNode node) => Close(node);
 
-    public void ProcessShowVirtualCurrencies() => ShowBar(withPowerUps: false);
+    /// <param name="onShown">Runs once the counters have come down, which is where icons that fly to them must aim.</param>
+    public void ProcessShowVirtualCurrencies(Action? onShown = null) => ShowBar(withPowerUps: false, onShown);
 
     public void ProcessShowCurrenciesAndPowersUps() => ShowBar(withPowerUps: true);
 
@@ -93,10 +94,13 @@ public class SolitairePopupUISystem : AppPopupUISystem
         node.HideVirtualCurrencies();
     }
 
-    private void ShowBar(bool withPowerUps)
+    private void ShowBar(bool withPowerUps, Action? onShown = null)
     {
         // In this order: starting the slide completes a running slide out, which would put the groups back.
-        solitairePopupUINode.OrNull()?.TweenShowVirtualCurrencies(BarSlideTime, null, 0);
+        if (solitairePopupUINode.OrNull() is { } popups)
+            popups.TweenShowVirtualCurrencies(BarSlideTime, onShown, 0);
+        else
+            onShown?.Invoke();
         ArrangeBar(withPowerUps);
         solitaireMainUINode.OrNull()?.FadeMission(0);
     }

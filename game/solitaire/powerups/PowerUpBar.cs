@@ -1,5 +1,3 @@
-using Morvale.Modules.Backend;
-
 namespace Morvale.Game.Solitaires;
 
 /// <summary>What the three power-ups of a level have in common: their buttons, their stock and their books.</summary>
@@ -40,7 +38,7 @@ internal static class PowerUpBar
     public static void Book(PowerUpId id, string action, int change)
     {
         var name = id == PowerUpId.Explosion ? "MagicWand" : id.ToString();
-        LoggingSubModul.LogEvent(name, action, "PowerUp", name, value: 1);
+        LevelLog.Send(name, action, "PowerUp", 1);
         Player.AddPowerUp(id, change);
     }
 

@@ -6,11 +6,17 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
     private const float NudgedFrom = 0.1f;
     private const float NudgedUpTo = 1.3f;
 
+    // A click while a card flies hurries it to land in a quarter of its time, and no more clicks are kept than a player
+    // counts on: one for the card in the air and one more.
+    private const float HurriedSpeed = 4;
+    private const int MostHeldClicks = 2;
+
     private readonly DrawCompensation compensation = new(level.Screen);
 
     // While a drawn card flies the field takes no clicks, and the deck keeps them for the moment that it lands.
     private int flights;
     private int heldClicks;
+    private readonly List<Tween> inFlight = [];
     private bool waitsForRelease;
 
     /// <summary>The draws in a row after which no field card could be played.</summary>
@@ -28,12 +34,16 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         && !MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.IsSolitaireTest
         && Table.Field.Cards.Exists(Table.IsPlayable);
 
-    public void BeginAttempt() => (UselessDraws, flights, heldClicks, waitsForRelease) = (0, 0, 0, false);
+    public void BeginAttempt()
+    {
+        (UselessDraws, flights, heldClicks, waitsForRelease) = (0, 0, 0, false);
+        inFlight.Clear();
+    }
 
     public void OnClicked(DeckCardNode card)
     {
         if (flights > 0 && Table.Deck.Cards.Contains(card))
-            heldClicks++;
+            HoldClick();
         if (flights > 0 || card != Table.Deck.TopCardNode)
             return;
 
@@ -74,7 +84,14 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         level.Undo.Push(() => TakeBack(card, undoCombo));
 
         AudioSystem.PlaySound(CardSounds.Land, delay: 0.3f);
-        Fly(card, Table.Tray.ContentTransform, faceDown: false, OnArrival);
+        inFlight.AddRange(Fly(card, Table.Tray.ContentTransform, faceDown: false, OnArrival));
+    }
+
+    private void HoldClick()
+    {
+        heldClicks = Math.Min(heldClicks + 1, MostHeldClicks);
+        inFlight.RemoveAll(tween => !tween.IsActive);
+        inFlight.ForEach(tween => tween.Speed = HurriedSpeed);
     }
 
     private static void GiveValue(DeckCardNode card)
@@ -86,7 +103,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         card.Apply(suit, rank);
     }
 
-    private static void Fly(DeckCardNode card, Transform pile, bool faceDown, Action onDone)
+    private static IEnumerable<Tween> Fly(DeckCardNode card, Transform pile, bool faceDown, Action onDone)
     {
         // A card that has only just come into the deck may still be hidden, or due to be turned to its covered side.
         card.SceneObject.SetActive(true);
@@ -99,19 +116,21 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
         // The card in the air lets clicks through to the deck below it.
         card.CanvasGroup.BlocksHits = false;
-        card.TweenFlipDeck(faceDown, FlightSeconds);
-        card.TweenPath([dip, pile.Position], FlightSeconds, 0, Ease.Linear, () =>
+        var turn = card.TweenFlipDeck(faceDown, FlightSeconds);
+        var path = card.TweenPath([dip, pile.Position], FlightSeconds, 0, Ease.Linear, () =>
         {
             card.SetLifted(false);
             card.CanvasGroup.BlocksHits = true;
             card.Transform.LocalPosition = Vector3.Zero;
             onDone();
         });
+        return turn is null ? [path] : [path, turn];
     }
 
     private void OnArrival()
     {
         flights = Math.Max(0, flights - 1);
+        inFlight.RemoveAll(tween => !tween.IsActive);
         Table.Deck.HoldsClicks = flights > 0;
         SetCardsInteractable(true);
         Table.Tray.RefreshShadows();
@@ -172,7 +191,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         Table.Deck.Add(card);
         Table.Deck.SetCardsInteractable(false);
         undoCombo();
-        Fly(card, Table.Deck.ContentTransform, faceDown: true, TidyDeck);
+        _ = Fly(card, Table.Deck.ContentTransform, faceDown: true, TidyDeck);
     }
 
     private void TidyDeck()

@@ -64,7 +64,6 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
         // The counters slide in where the mission stands.
         var mission = screen.MissionText.Transform.Parent!.SceneObject.GetOrAdd<CanvasGroup>();
         mission.FadeTo(0, 0.5f);
-        SolitairePopupUISystem.Instance.ProcessShowVirtualCurrencies();
         InLevelRewards.GrantCurrency(id, amount, LogTarget, Bubble, () =>
             screen.PopupUINode.TweenHideVirtualCurrencies(1, () => mission.FadeTo(1, 0.25f), 2));
     }

@@ -1,5 +1,3 @@
-using Morvale.Modules.Backend;
-
 namespace Morvale.Game.Solitaires;
 
 /// <summary>Grants gifts in the middle of a level: saved at once, and counted on screen when their icons land.</summary>
@@ -9,7 +7,10 @@ internal static class InLevelRewards
 
     private static SolitairePopupUISystem? Popups => Game.SystemHandler.Get<SolitairePopupUISystem>();
 
-    /// <summary>Lives are given as minutes of unlimited ones.</summary>
+    /// <summary>
+    /// Lives are given as minutes of unlimited ones. The player has the gift at once; its icons set off once the counters
+    /// have come down, since they fly to where the counters stand when they start.
+    /// </summary>
     public static void GrantCurrency(VirtualCurrencyId id, int amount, string logTarget, Transform from, Action onDone)
     {
         var isUnlimited = id == VirtualCurrencyId.HealthBits;
@@ -18,7 +19,8 @@ internal static class InLevelRewards
         SaveAndLog(id.ToString(), amount, logTarget);
 
         var icons = new VirtualCurrency { Id = id, Amount = isUnlimited ? 1 : amount };
-        Popups?.MakeVirtualCurrenciesAnimation([icons], from, true, onDone, isUnlimited, true);
+        Popups?.ProcessShowVirtualCurrencies(() =>
+            Popups?.MakeVirtualCurrenciesAnimation([icons], from, true, onDone, isUnlimited, true));
     }
 
     public static void GrantPowerUp(PowerUpId id, int amount, string logTarget)
@@ -40,6 +42,6 @@ internal static class InLevelRewards
     private static void SaveAndLog(string item, int amount, string logTarget)
     {
         Game.AppPreferenceHandler.Save();
-        LoggingSubModul.LogEvent(item, "Receive", logTarget, item, value: amount);
+        LevelLog.Send(item, "Receive", logTarget, amount);
     }
 }

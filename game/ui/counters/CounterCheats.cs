@@ -22,6 +22,16 @@ internal static class CounterCheats
         AppInstance.PlayerHandler.AddPowerUp(id, amount);
     }
 
-    private static void Record(string item, int amount) =>
-        LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
+    /// <summary>A failure to log never keeps the addition back.</summary>
+    private static void Record(string item, int amount)
+    {
+        try
+        {
+            LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
+        }
+        catch (Exception problem)
+        {
+            Log.Warning($"A developer's addition was not logged: {problem.Message}");
+        }
+    }
 }

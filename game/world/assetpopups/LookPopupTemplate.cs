@@ -6,6 +6,9 @@ internal static class LookPopupTemplate
     private const float Height = 450;
     private const float Margin = 30;
 
+    /// <summary>How far above the screen's lower edge the bar and its ribbon reach, in the canvas's units.</summary>
+    public const float Reach = Height + Margin + 70;
+
     [Template("Prefabs/Popups/UnlockAsset")]
     private static SceneObject Build()
     {

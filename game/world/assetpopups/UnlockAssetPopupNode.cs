@@ -40,6 +40,9 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
 
     public Label TextPrice { get; set; } = null!;
 
+    /// <summary>The height on the screen up to which the bar and its ribbon cover the park.</summary>
+    public float Top => LookPopupTemplate.Reach * Canvas.ScaleFactor;
+
     private bool IsFirstUnlock => currentUnlockMode == WorldAssetUnlockModeId.FirstUnlock;
 
     public static bool IsEnabledAndActiveForAsset(WorldAsset asset) => Instance != null
@@ -58,6 +61,7 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
         HeaderText.Text = Texts.GetValue("unlockAssetPopupHeader_" + unlockMode);
         PopulateAssetSelectionBoxes();
         initialized = true;
+        World.MoveCameraToAsset(World.CurrentPlacedAssetList.Find(asset => asset.AssetData.PrivateID == assetData.PrivateID));
     }
 
     public void OnClickChoose()
@@ -95,7 +99,6 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
         RollBack();
         InitializeUnlock(other.AssetData, WorldAssetUnlockModeId.LaterChangeToOtherAlternative);
         other.Wobble();
-        World.MoveCameraToAsset(other, null);
         return true;
     }
 

@@ -30,7 +30,6 @@ internal static class AlternativeUnlocks
     /// <summary>Shows an asset with the look popup, in which one of its looks is chosen already.</summary>
     public static void Offer(WorldAsset asset, int look)
     {
-        World.MoveCameraToAsset(asset);
         if (PopupOpener.Open<UnlockAssetPopupNode>(PopupId.UnlockAsset).OrNull() is not { } popup)
             return;
         popup.IsForcedOpen = false;

@@ -5,10 +5,15 @@ public static class WorldCamera
 {
     public const float MoveSeconds = 0.5f;
 
-    /// <summary>The point of the screen that a move brings things to; the editor's panels push it up and to the left.</summary>
+    /// <summary>
+    /// The point of the screen that a move brings things to; the editor's panels push it up and to the left, and the look
+    /// bar up into the middle of the park that it leaves in view.
+    /// </summary>
     public static Vector2 Target => WorldEditor.IsEnabled
         ? Screen.Size * new Vector2(0.825f, 1.2f) / 2
-        : new Vector2(Screen.Width / 2, Screen.Height / 2);
+        : UnlockAssetPopupNode.Instance.OrNull() is { } looks
+            ? new Vector2(Screen.Width / 2, (looks.Top + Screen.Height) / 2)
+            : new Vector2(Screen.Width / 2, Screen.Height / 2);
 
     public static void MoveTo(Vector2 screenPoint, float seconds, Action? onDone)
     {

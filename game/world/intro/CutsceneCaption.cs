@@ -58,7 +58,8 @@ public sealed class CutsceneCaption : Component
         if (timerTextArrowWobble > 0) return;
 
         StopArrowWobble();
-        arrowAnimation = Tweens.Sequence(this).Then(Arrow.ScaleTo(1.2f, Beat)).Wait(Beat).Then(Arrow.ScaleTo(1, Beat));
+        arrowAnimation = Tweens.Sequence(this)
+            .Then(Arrow.ScaleTo(1.2f, Beat).Eased(Ease.Linear)).Wait(Beat).Then(Arrow.ScaleTo(1, Beat).Eased(Ease.Linear));
     }
 
     private Tween FadeText(float alpha, float seconds)

@@ -216,6 +216,113 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(SKColors.White, keptPixels.GetPixel(1, Height - 2));
     }
 
+    [Fact]
+    public void MotesAcrossTheWholeScreenPaintOnlyTheirOwnFewPatches()
+    {
+        Box(Color.Blue, 2000);
+        Place<ParticleEmitter>(0, 0, dust =>
+        {
+            (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate) = (EmitterShape.Rectangle, new Vector2(1800, 1000), true, 10);
+            (dust.Lifetime, dust.Size, dust.Speed) = (new FloatRange(3, 6), new FloatRange(14, 40), new FloatRange(10, 36));
+        });
+        ShowFrames(90, "while the motes come");
+
+        for (var i = 0; i < 30; i++)
+        {
+            ShowFrames(1, "among the motes");
+            var painted = kept.PaintedPixels;
+            Assert.NotNull(painted);
+            Assert.InRange(painted.Sum(rect => (long)rect.Width * rect.Height), 1, Width * Height / 5);
+        }
+    }
+
+    [Fact]
+    public void AFilmOfModelsAtRestIsNotPaintedAgainAndEveryChangeOfItsShotIs()
+    {
+        const string Shapes = """
+            animations toy
+            joint head - 0 0 0
+              ball #ff0000 0 0 0 1
+              spot #00ff00 180 0 100 100
+            joint nose head 0 0 -1
+              capsule #0000ff 0 0 -1.2 0.2 0 0 -1.6 0.2
+            """;
+        const string Animations = """
+            animation Nod 1
+              head pitch linear 0 30
+            """;
+        Box(Color.Blue, 2000);
+        var stage = new SceneObject("Stage").Transform;
+        var model = new SceneObject("Toy", stage).Add<Model>(toy => toy.Rig = ModelRig.Parse("toy", file => file == "toy.model" ? Shapes : Animations));
+        var camera = new SceneObject("Camera", stage).Add<ModelCamera>();
+        camera.Aim(Vector3.Zero, pitch: 0, distance: 10);
+        var film = Place<RawImage>(900, 900, film => film.Texture = camera.TargetTexture = new RenderTexture(256, 256));
+        ShowFrames(3);
+        AssertStill("at rest");
+
+        Action[] changes =
+        [
+            () => model.Transform.LocalAngles = new Vector3(0, 40, 0),
+            () => model.Glow = 0.5f,
+            () => model.Greyness = 1,
+            () => model.Tint = Color.Green,
+            () => film.Color = Color.FromHex("#8080ff"),
+            () => camera.Aim(Vector3.Zero, pitch: 10, distance: 8),
+            () => model.SceneObject.SetActive(false),
+            () => model.SceneObject.SetActive(true),
+            () => camera.Enabled = false,
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var before = keptPixels.Bytes;
+            changes[i]();
+            ShowFrames(3, $"after change {i}");
+            Assert.False(before.AsSpan().SequenceEqual(keptPixels.Bytes), $"Change {i} left the picture as it was.");
+            AssertStill($"after change {i}");
+        }
+
+        camera.Enabled = true;
+        model.Play("Nod");
+        ShowFrames(20, "while it nods");
+
+        void AssertStill(string when)
+        {
+            Step();
+            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"The film was painted again {when}, where nothing changed.");
+        }
+    }
+
+    [Fact]
+    public void MotesThatStepFifteenTimesASecondArePaintedOnlyWhenTheyStepOrChange()
+    {
+        Box(Color.Blue, 2000);
+        var motes = Place<ParticleEmitter>(0, 0, dust =>
+        {
+            (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate) = (EmitterShape.Rectangle, new Vector2(1800, 1000), true, 10);
+            (dust.Lifetime, dust.Speed, dust.StepsPerSecond, dust.AlphaOverLife) = (new FloatRange(3, 6), new FloatRange(10, 36), 15, null);
+        });
+        ShowFrames(60, "while the motes come");
+
+        var painted = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Step();
+            if (kept.Draw(keptCanvas, Width, Height, keepsPicture: true)) painted++;
+        }
+
+        Assert.InRange(painted, 14, 16);
+        ShowFrames(30, "among the motes");
+
+        // Right after a step, so that the next frame is one between steps.
+        do Step();
+        while (!kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        motes.Emit(5);
+        ShowFrames(1, "after a burst between steps");
+        motes.Stop(clear: true);
+        ShowFrames(1, "once cleared");
+        Assert.Equal(0, motes.ParticleCount);
+    }
+
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {

@@ -186,6 +186,36 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void RastersThatNoFrameHasWantedForHalfAMinuteOfFramesAreLetGoWithinTheBudget()
+    {
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 100 * BytesEach);
+        var (shown, closed) = (Flag(), Flag());
+        cache.BeginFrame();
+        cache.Get(closed, 1, 1);
+        for (var frame = 0; frame < RasterCache.FramesUntilStale; frame++)
+        {
+            cache.Get(shown, 1, 1);
+            cache.BeginFrame();
+        }
+
+        Assert.Equal(2 * BytesEach, cache.Bytes);
+
+        // The cache looks for them once in a while, not at every frame.
+        for (var frame = 0; frame < RasterCache.StaleCheckEvery; frame++)
+        {
+            cache.Get(shown, 1, 1);
+            cache.BeginFrame();
+        }
+
+        Assert.Equal(BytesEach, cache.Bytes);
+
+        // Wanted again, it is made again.
+        Assert.Equal(100, cache.Get(closed, 1, 1)!.Width);
+        Assert.Equal(2 * BytesEach, cache.Bytes);
+    }
+
+    [Fact]
     public void AWindowLetsGoOfAParsedDocumentOnceItsPixelsAreMadeAndReadsItAgainForAnotherSize()
     {
         using var cache = new RasterCache(inBackground: true);

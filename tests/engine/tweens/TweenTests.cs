@@ -42,6 +42,19 @@ public class TweenTests : EngineTest
         Assert.Equal(["start"], calls);
     }
 
+    [Fact]
+    public void AHurriedTweenGoesOnFromWhereItIsAtItsNewSpeed()
+    {
+        var tween = box.MoveLocalXTo(100, 1).Eased(Ease.Linear).OnDone(Note("done"));
+        Step(15);
+        tween.Speed = 3;
+        Step(4);
+        Assert.Equal(90, box.LocalPosition.X, 0.1f);
+        Step(1);
+        Assert.Equal(100, box.LocalPosition.X);
+        Assert.Equal(["done"], calls);
+    }
+
     [Theory]
     [InlineData(LoopMode.Restart, 20, 100)]
     [InlineData(LoopMode.Yoyo, 80, 0)]

@@ -62,4 +62,12 @@ public sealed class LoadingScreenTests : FrameworkTest
         Assert.False(screen.IsHidden);
         Assert.Equal((1f, true), (screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits));
     }
+
+    [Theory]
+    [InlineData(0.5f, "51.25%")]
+    [InlineData(0.95f, "52.50%")]
+    [InlineData(0.975f, "76.25%")]
+    [InlineData(1f, "100.00%")]
+    public void TheParksScreenSpendsTheSecondHalfOfTheBarMostlyOnTheLastTwentieth(float progress, string shown) =>
+        Assert.Equal(shown, WorldPreloadUISystem.ShownShare(progress).ToString("P2", DisplayCulture.Current));
 }

@@ -54,6 +54,29 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void AReturningPlayersStartGoesOnOnlyOnceTheTitleHasBeenDrawnWholeOrWaitedFor() => Scenario.Run(
+        game => game.WaitForPark(),
+        game =>
+        {
+            Screen.IsWhole = false;
+            game.StepSeconds(1);
+            Assert.Equal("Startup", Scenes.Current);
+            Screen.IsWhole = true;
+            game.Step(2);
+            Assert.Equal("Preloader", Scenes.Current);
+            game.WaitForPark();
+        },
+        game =>
+        {
+            // A window that cannot make the title's pictures holds up the start only for a while.
+            Screen.IsWhole = false;
+            game.StepSeconds(4);
+            Assert.NotEqual("Startup", Scenes.Current);
+            Screen.IsWhole = true;
+            game.WaitForPark();
+        });
+
+    [Fact]
     public void ALostSaveWithoutAServerAsksBeforeStartingAnew() => Scenario.Run(
         game => game.WaitForPark(),
         game =>
@@ -78,4 +101,18 @@ public sealed class StartTests
     [InlineData(".5", "2.0", "0.1", false, false)]
     public void VersionsAreComparedOnlyWhenAllCanBeRead(string lowest, string current, string app, bool required, bool offered) =>
         Assert.Equal((required, offered), VersionRule.Check(lowest, current, app));
+
+    [Theory]
+    [InlineData("Android", 4, 0, false, false)]
+    [InlineData("Android", 0, 1, true, true)]
+    [InlineData("Android", 4, 1024, true, true)]
+    [InlineData("Android", 4, 1025, false, false)]
+    [InlineData("Android", 3, 1025, true, false)]
+    [InlineData("iPhone", 1, 899, true, true)]
+    [InlineData("iPhone", 1, 900, false, true)]
+    [InlineData("Linux", 1, 512, false, true)]
+    public void AWeakDeviceIsToldByItsMemoryAndOnAndroidByItsProcessorsAndAnUnknownFigureNeverCounts(
+        string platform, int processors, int megabytes, bool lowEnd, bool lowMemory) =>
+        Assert.Equal((lowEnd, lowMemory),
+            (DeviceHelper.IsLowEndDevice(platform, processors, megabytes), DeviceHelper.IsLowMemoryDevice(megabytes)));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Newtonsoft.Json;
@@ -49,6 +50,50 @@ public sealed class GameDataTests : HandlerTest
         finally
         {
             Resources.Root = before;
+            QuilletGameConstantsHelper.FetchConstants();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ConstantsAreReadInvariantlyCachedByTypeAndFailuresAreLoggedEachTime()
+    {
+        var (folder, before, culture) = (Directory.CreateTempSubdirectory(), Resources.Root, CultureInfo.CurrentCulture);
+        var file = Path.Combine(folder.FullName, "Configs", "Game", "GameConstant.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """
+            [{"ConstantId":"t_share","ConstantValue":"0,25"},{"ConstantId":"t_count","ConstantValue":" -12 "},
+             {"ConstantId":"t_on","ConstantValue":"TRUE"},{"ConstantId":"t_off","ConstantValue":" false "},
+             {"ConstantId":"t_one","ConstantValue":"1"},{"ConstantId":"t_twice","ConstantValue":"1"},
+             {"ConstantId":"t_twice","ConstantValue":"2"},{"ConstantId":"t_half","ConstantValue":"1.5"}]
+            """);
+        try
+        {
+            (Resources.Root, CultureInfo.CurrentCulture) = (folder.FullName, CultureInfo.GetCultureInfo("de-DE"));
+            QuilletGameConstantsHelper.FetchConstants();
+
+            Assert.Equal((0.25f, -12, " -12 ", 1), (QuilletGameConstantsHelper.GetFloat("t_share"),
+                QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetString("t_count"),
+                QuilletGameConstantsHelper.GetInt("t_twice")));
+            Assert.Equal(
+                [true, false, false, false],
+                new[] { "t_on", "t_off", "t_one", "T_ON" }.Select(QuilletGameConstantsHelper.GetBool));
+            Assert.Equal((0, 0), (QuilletGameConstantsHelper.GetInt("t_half"), QuilletGameConstantsHelper.GetInt("t_half")));
+            Assert.Equal("", QuilletGameConstantsHelper.GetString("t_none"));
+            var errors = TakeErrors();
+            Assert.StartsWith("Can not parse GameConstant t_one: ", errors[0], StringComparison.Ordinal);
+            Assert.Equal("GameConstant T_ON not found!", errors[1]);
+            Assert.All(errors[2..4], error => Assert.StartsWith(
+                "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
+            Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
+
+            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"}]""");
+            QuilletGameConstantsHelper.FetchConstants();
+            Assert.Equal((-12, 1), (QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetInt("t_twice")));
+        }
+        finally
+        {
+            (Resources.Root, CultureInfo.CurrentCulture) = (before, culture);
             QuilletGameConstantsHelper.FetchConstants();
             folder.Delete(recursive: true);
         }

@@ -140,6 +140,23 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void AWaypointPressedWithoutMovingIsChosenAndNothingIsSaved() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+        game.Click("Save");
+        var markers = WorldEditor.Instance.Waypoints.Markers;
+        game.Click(markers[1].Transform.Children[^1]);
+        Assert.Equal((walker.Waypoints[1], true), (WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint, files.SaveButtonClicked));
+
+        game.Drag(markers[1].Transform.Children[^1], new Vector2(40, 0));
+        Assert.False(files.SaveButtonClicked);
+    });
+
+    [Fact]
     public void ALayoutThatDidNotLoadWholeIsNeverOverwritten() => Scenario.Run(game =>
     {
         var layout = Resources.ReadText("Configs/Game/Worlds/Maerchen")!.Replace("\"windmill\"", "\"gone\"");

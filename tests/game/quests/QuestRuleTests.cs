@@ -35,6 +35,22 @@ public sealed class QuestRuleTests
     }
 
     [Fact]
+    public void AFinishedQuestHasTheGreenButtonAndAnEndlessOneNone() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+
+        Assert.Equal(
+            ["Button_Quest_Green", "Button_Quest_Green", "Button_Quest_Purple", "Button_Quest_Blue"],
+            new[]
+            {
+                QuestSprites.Button(QuestTypeId.Main, isDone: true), QuestSprites.Button(QuestTypeId.Upgrade, isDone: true),
+                QuestSprites.Button(QuestTypeId.Event), QuestSprites.Button(QuestTypeId.Decoration),
+            }.Select(sprite => sprite?.Name));
+        Assert.Null(QuestSprites.Button(QuestTypeId.Basis, isDone: true));
+        Assert.Null(QuestSprites.Button(QuestTypeId.Basis));
+    });
+
+    [Fact]
     public void OddQuestsAndOrdersLeaveNothingStuck() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 3, Entries = { ["CurrentQuestChapterWorld"] = WorldId.Maerchen } });

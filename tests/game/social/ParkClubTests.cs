@@ -1,7 +1,9 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Newtonsoft.Json;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SocialTests;
@@ -52,4 +54,65 @@ public sealed class ParkClubTests
         game.WaitUntil(() => game.Shows("Your lives are full. Keep this one for later!"), "the answer");
         Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
     });
+
+    [Fact]
+    public void AGiftOrAGiftRequestTakenBeforeIsDeletedAgainAndSaysSo() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        BackendCore.Instance.SetSaveData("ListFacebookGiftsReceived", new List<string> { "9" });
+        BackendCore.Instance.SetSaveData("ListFacebookGiftRequestsReceived", new List<string> { "8" });
+        var network = new Requests();
+        FacebookManager.Service = network;
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        var lines = new List<string>();
+        void Listen(LogLevel level, string text) => lines.Add(text);
+        Log.Written += Listen;
+        FacebookManager.Initialze();
+        game.Step(5);
+        Log.Written -= Listen;
+
+        Assert.Equal(["9", "8"], network.Deleted);
+        Assert.Contains("Gift with AppRequestID 9 was already reveived!", lines);
+        Assert.Contains("Gift request with AppRequestID 8 was already reveived!", lines);
+        Assert.Null(game.CurrentPopup());
+    });
+
+    /// <summary>Holds a gift and a gift request for a player who is logged in.</summary>
+    private sealed class Requests : ISocialNetwork
+    {
+        public List<string> Deleted { get; } = [];
+
+        public bool IsInitialized => true;
+
+        public string? UserId => "42";
+
+        public void Initialize(Action done) => done();
+
+        public void LogIn(string[] permissions, Action<SocialResult> done) => done(new SocialResult(true));
+
+        public void LogOut() { }
+
+        public void Get(string path, Action<SocialResult> done)
+        {
+            if (!path.EndsWith("apprequests", StringComparison.Ordinal))
+                return;
+
+            var gift = JsonConvert.SerializeObject(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "7", "Mallory"));
+            string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+                JsonConvert.SerializeObject(new AppRequestDataEntry(type, gift)), new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
+            done(new SocialResult(true, $$"""{"data":[{{Item("9", AppRequestDataType.SendGift, 1)}},{{Item("8", AppRequestDataType.SendGiftRequest, 2)}}]}"""));
+        }
+
+        public void Delete(string path, Action<SocialResult> done)
+        {
+            Deleted.Add(path.Split('/')[^1]);
+            done(new SocialResult(true));
+        }
+
+        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
+            done(new SocialResult(true));
+
+        public void Share(Uri link, string name, Action<SocialResult> done) => done(new SocialResult(true));
+    }
 }

@@ -58,7 +58,12 @@ public sealed class SocialNetworkLogTests : EngineTest
     [InlineData("ask", true, "Sending a gift request to Facebook Friends...", "Sucessfully sent a gift request to Facebook friend(s)!")]
     [InlineData("share", true, "Trying to share a link on Facebook...", "Successfully shared a link on Facebook!")]
     [InlineData("share", false, "Trying to share a link on Facebook...", "ERROR when trying to share a link on Facebook: no")]
-    [InlineData("delete", true, "Deleting Facebook AppRequest with ID 7...", null)]
+    [InlineData("delete", true, "Deleting Facebook AppRequest with ID 7...", "Successfully deleted Facebook AppRequest...\n{}")]
+    [InlineData("delete", false, "Deleting Facebook AppRequest with ID 7...", "ERROR deleting Facebook AppRequest: no")]
+    [InlineData("long gift", true, "Sending a gift to Facebook Friends...", "ERROR sending a gift to Facebook Friends - length of "
+        + "AppGiftData.JsonString exceeds 255 byte! Make \"giftJSON\" as short as possible! About 150 bytes should be OK.")]
+    [InlineData("long ask", true, "Sending a gift request to Facebook Friends...", "ERROR sending a gift request to Facebook Friends - "
+        + "length of AppGiftData.JsonString exceeds 255 byte! Make \"giftJSON\" as short as possible! About 150 bytes should be OK.")]
     public void WhatIsSentSaysHowItEnded(string action, bool succeeds, string start, string? end)
     {
         var network = new Network(starts: true, userId: null)
@@ -76,6 +81,8 @@ public sealed class SocialNetworkLogTests : EngineTest
             "gift" => () => FacebookManager.SendGiftToFriend("{}", "f1", "A gift", "Park"),
             "ask" => () => FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park"),
             "share" => () => FacebookManager.ShareLink(new Uri("park://share"), "Park"),
+            "long gift" => () => FacebookManager.SendGiftToFriend(new string('g', 300), "f1", "A gift", "Park"),
+            "long ask" => () => FacebookManager.SendGiftRequestToFriend(new string('g', 300), "", "A wish", "Park"),
             _ => () => FacebookManager.DeleteAppRequest("7"),
         };
         send();

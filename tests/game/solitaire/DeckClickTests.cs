@@ -5,24 +5,44 @@ namespace Morvale.Tests.SolitaireTests;
 
 public sealed class DeckClickTests
 {
-    // A draw flies for 0.4 s, so most of these clicks come while the card before is still on its way.
+    // A draw flies for 0.4 s, so most of these clicks come while the card before is still on its way. The deck draws a
+    // card for each of them, and has caught up with the player half a second after the last click.
     [Theory]
     [InlineData(0.3f)]
     [InlineData(0.6f)]
     [InlineData(0.15f)]
     public void EveryClickOnTheDeckDrawsACard(float secondsApart) => Scenario.Run(game =>
     {
+        ClickTheDeck(game, 20, secondsApart);
+
+        game.StepSeconds(0.5f);
+        Assert.Equal((21, 4), (Rules.TrayCards.Count, Rules.DeckCards.Count));
+    });
+
+    // Clicks as fast as a pointer can make them are more than a player counts: the deck keeps those of the card in the
+    // air, and stops drawing soon after the player stops clicking.
+    [Fact]
+    public void ABurstOfClicksDrawsNoLongerThanItLasts() => Scenario.Run(game =>
+    {
+        ClickTheDeck(game, 20, 2 / 30f);
+
+        game.StepSeconds(0.5f);
+        var drawn = Rules.TrayCards.Count - 1;
+        game.StepSeconds(2);
+        Assert.Equal(drawn, Rules.TrayCards.Count - 1);
+        Assert.InRange(drawn, 5, 20);
+    });
+
+    private static void ClickTheDeck(Driver game, int clicks, float secondsApart)
+    {
         game.Deal([Card(1, 13)], [7], [.. Enumerable.Repeat(2, 24)]);
         var deck = Finder.PointOn(Table.DeckViewNode.TopCardNode!.Transform)!.Value;
 
-        for (var click = 0; click < 20; click++)
+        for (var click = 0; click < clicks; click++)
         {
             game.ClickAt(deck);
-            game.Step((int)MathF.Round(secondsApart * 30) - 2); // a click takes two frames of the game's 30 a second
+            if (click < clicks - 1)
+                game.Step((int)MathF.Round(secondsApart * 30) - 2); // a click takes two frames of the game's 30 a second
         }
-
-        game.WaitUntil(() => Rules.TrayCards.Count == 21, "a card for each click");
-        game.StepSeconds(2);
-        Assert.Equal((21, 4), (Rules.TrayCards.Count, Rules.DeckCards.Count));
-    });
+    }
 }

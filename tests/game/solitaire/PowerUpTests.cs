@@ -2,6 +2,8 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
@@ -166,6 +168,44 @@ public sealed class PowerUpTests
         game.WaitUntil(() => Table.JokerViewNode.Amount + Table.BombViewNode.Amount == 2 * Stock + 1, "the gift to land");
         Assert.Equal(-1, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion));
         Assert.Equal(0, DefeatRecords.SavedDefeats(levelId));
+    });
+
+    [Fact]
+    public void TheDogsCoinsSetOffOnlyOnceTheCountersHaveComeDown() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3)], [9], [9, 9, 9, 9, 9]);
+        var coins = Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        for (var draw = 0; draw < 4; draw++)
+            game.DrawCard();
+
+        game.WaitFor<VirtualCurrencyViewNode>();
+        Assert.Equal(-SolitairePopupUINode.BarTravel, Table.PopupUINode.VirtualCurrenciesRectTransform.AnchoredPosition.Y);
+        Assert.Equal(coins + 50, Belongings.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+    });
+
+    [Fact]
+    public void AnEventLogThatFailsTakesNothingFromTheDogsGiftsOrAPowerUp() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3)], [9], [9, 9, 9, 9, 9, 9]);
+        var coins = Table.ZiverAzevOdoz.Amount;
+        LoggingSubModul.EventLogged += Fail;
+        try
+        {
+            for (var draw = 0; draw < 5; draw++)
+                game.DrawCard();
+            game.StepSeconds(6);
+            Assert.Equal((coins + 50, -1, Stock + 1), (Table.ZiverAzevOdoz.Amount, Spent(PowerUpId.Joker), Table.JokerViewNode.Amount));
+
+            game.Use(Table.JokerViewNode);
+            game.StepSeconds(2);
+            Assert.Equal((0, 2), (Spent(PowerUpId.Joker), Rules.PossibleCards.Count));
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Fail;
+        }
+
+        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
     private static int Spent(PowerUpId id) => Stock - Belongings.GetPowerUpAmount(id);

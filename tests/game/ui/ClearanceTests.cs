@@ -30,6 +30,48 @@ public sealed class ClearanceTests
             Assert.Empty(Crossings(hud.Counters.Transform, start));
         });
 
+    /// <summary>The look bar lies along the bottom; the asset whose looks it offers stands whole above it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheLookBarLeavesTheAssetInView(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartFrom(PinSteps.FinishedMeadow with { Currencies = new() { [VirtualCurrencyId.VeduvOzud] = 5000 } });
+            game.WaitForQuietPark();
+            var carousel = World.FindAsset(5)!;
+            game.DragToCentre(carousel);
+            game.Hold(carousel.Transform.Position.Xy(), 2);
+            game.Release();
+            var looks = game.WaitForPopup<UnlockAssetPopupNode>();
+            game.StepSeconds(1);
+
+            var ribbon = looks.HeaderText.Transform.Parent!;
+            var bar = ScreenBox.Of(looks.TransformContentBackground, looks.TransformContentBackground.Rect);
+            var top = Math.Max(bar.Top, ScreenBox.Of(ribbon, ribbon.Rect).Top);
+            var asset = carousel.GetAllInChildren<Graphic>().Where(graphic => graphic.IsRunning)
+                .Select(graphic => ScreenBox.Of(graphic.Transform, graphic.Transform.Rect)).Min(box => box.Y);
+            Assert.True(asset > top, $"the asset's foot at {asset} lies under the bar's top at {top}");
+        });
+
+    /// <summary>
+    /// The camera brings what a park dialog speaks of to the middle of the screen, and the bubble keeps below it, where
+    /// "It's turning!" lay across the lower half of the carousel.
+    /// </summary>
+    [Fact]
+    public void AParkDialogsBubbleKeepsBelowTheMiddleOfAWideScreen() =>
+        Scenario.Run(new DriverOptions { Width = 1280, Height = 720 }, game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuietPark();
+            var bubble = game.Find<Game.UI.WorldActorUINode>()!.SpeechBubbleTransform;
+            bubble.SceneObject.SetActive(true);
+            game.Step();
+
+            var box = ScreenBox.Of(bubble, bubble.Rect);
+            Assert.InRange(box.Top, 0, 0.3f * Screen.Height);
+        });
+
     [Fact]
     public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
     {

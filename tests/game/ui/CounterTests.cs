@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.MorvaleSolitaireApp;
 
@@ -111,6 +112,26 @@ public sealed class CounterTests
         game.ClickAt(new Vector2(10));
         game.WaitUntil(() => reward == null, "the reward to go");
         Assert.Equal(1, taps);
+    });
+
+    [Fact]
+    public void TheDevelopersAddButtonAddsItsCoinsAlsoWhenTheEventLogFails() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        LoggingSubModul.EventLogged += Fail;
+        try
+        {
+            Counter(game, VirtualCurrencyId.VeduvOzud).CheatButtonNode.Button.OnClick.Invoke();
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Fail;
+        }
+
+        Assert.Equal(coins + 1000, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+
+        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
     private static VirtualCurrencyStatisticViewNode Counter(Driver game, VirtualCurrencyId id) =>

@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -9,9 +10,10 @@ namespace Morvale.Tests.UiTests;
 public sealed class DisplayLanguageTests
 {
     [Theory]
-    [InlineData("en-US", "Account ID: ", "100.00%")]
-    [InlineData("de-DE", "Konto-ID: ", "100,00 %")]
-    public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(string locale, string account, string percent) =>
+    [InlineData("en-US", "Account ID: ", "100.00%", "UserID: ")]
+    [InlineData("de-DE", "Konto-ID: ", "100,00 %", "Nutzer-ID: ")]
+    public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(
+        string locale, string account, string percent, string supportId) =>
         Scenario.Run(new DriverOptions { Locale = locale }, game =>
         {
             game.WaitForPark();
@@ -23,5 +25,19 @@ public sealed class DisplayLanguageTests
             var loading = game.Find<AppPreloadUINode>()!;
             loading.ShowProgress(1);
             Assert.Equal(percent, loading.ProgressText.Text);
+            Assert.StartsWith(supportId, loading.UserSupportId!.Text);
+        });
+
+    [Theory]
+    [InlineData("en-US", ShopPackageId.VeduvOzud, "1,100\u00a0coins")]
+    [InlineData("de-DE", ShopPackageId.VeduvOzud, "1.100\u00a0Münzen")]
+    [InlineData("de-DE", ShopPackageId.Offers, "4.000")]
+    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, ShopPackageId tab, string amount) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.OpenShop(tab);
+            Assert.True(game.Shows(amount), $"no package reads {amount}");
         });
 }

@@ -41,6 +41,29 @@ public sealed class ParkPlanTests
         });
 
     [Fact]
+    public void TheIntrosArrowSwellsEvenlyEveryFiveSecondsUntilTapped() => Scenario.Run(game =>
+    {
+        game.WaitForReveal("World");
+        var arrow = game.WaitFor<CutsceneCaption>().Arrow;
+        List<(float Time, float Scale)> samples = [];
+        for (var begun = Clock.Time; Clock.Time - begun < 11; game.Step())
+            samples.Add((Clock.Time - begun, arrow.LocalScale.X));
+
+        var swells = samples.Where((sample, i) => sample.Scale > 1 && (i == 0 || samples[i - 1].Scale <= 1)).ToList();
+        Assert.Equal(2, swells.Count);
+        Assert.InRange(swells[1].Time - swells[0].Time, 4.9f, 5.1f);
+
+        // Linear: halfway up the swell the arrow is halfway to 1.2, at the top it waits, and it takes as long to go back.
+        var frame = samples[1].Time - samples[0].Time;
+        var start = swells[0].Time - frame;
+        float ScaleAt(float seconds) => samples.MinBy(sample => Math.Abs(sample.Time - start - seconds)).Scale;
+        Assert.Equal(1.1f, ScaleAt(0.125f), 0.02f);
+        Assert.Equal(1.2f, ScaleAt(0.375f), 0.005f);
+        Assert.Equal(1.1f, ScaleAt(0.625f), 0.02f);
+        Assert.Equal(1, ScaleAt(0.8f), 0.005f);
+    });
+
+    [Fact]
     public void APlanShownWhileItClosesStaysOpenAndALockedWorldOnlyExplainsItself() => Scenario.Run(game =>
     {
         game.WaitForPark();

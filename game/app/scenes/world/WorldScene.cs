@@ -30,7 +30,7 @@ internal static class WorldScene
 
         canvas.WorldSettingsUINode = layers.Settings.WorldSettings();
 
-        canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>();
+        canvas.WorldActorUINode = layers.Dialogs.DialogLayer<WorldActorUINode>(bubbleRestsLow: true);
         hud.Add<HudYield>(yielding => (yielding.Buttons, yielding.Popups, yielding.Covers) =
             (hud.Controls.Transform, canvas.WorldPopupUINode, [canvas.WorldPopupUINode.ContentTransform, layers.Dialogs]));
 

@@ -10,6 +10,9 @@ public sealed class FacebookRewardViewNode : ViewNode
     private const float RunTime = 30;
     private const float FadeTime = 0.1f;
 
+    /// <summary>The rays turn three times round while the view runs.</summary>
+    private const float RaysTurn = 1080;
+
     private Action? onDoneAction;
     private bool isEnding;
 
@@ -62,7 +65,7 @@ public sealed class FacebookRewardViewNode : ViewNode
         var view = root.Add<FacebookRewardViewNode>();
         view.CanvasGroupMain = root.Add<CanvasGroup>();
         root.Veil();
-        root.Rays(1200);
+        root.Rays(1200).Require<Spinning>().DegreesPerSecond = RaysTurn / RunTime;
         root.Glow(800);
         view.ImageReward = root.Icon(Icons.Gift, 420);
         view.TextHeadline = root.Heading("", TextSize.Title).Literal().Size(1400, 260).At(0, 480);

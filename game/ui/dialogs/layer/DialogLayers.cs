@@ -5,7 +5,8 @@ public static class DialogLayers
 {
     private const float SpawnDistance = 350;
 
-    public static T DialogLayer<T>(this Component canvas) where T : ActorUINode, new()
+    /// <param name="bubbleRestsLow">Whether the bubble between the actors keeps down at their feet.</param>
+    public static T DialogLayer<T>(this Component canvas, bool bubbleRestsLow = false) where T : ActorUINode, new()
     {
         var root = canvas.Child("Dialogs").Stretch();
         var background = root.Plate(Color.Black.WithAlpha(0), 0).Named("Background").Stretch().Add<ImageClickNode>();
@@ -20,7 +21,7 @@ public static class DialogLayers
             Slot(area, ActorPositionId.BottomF, Anchor.BottomRight, -285).Mirrored(),
         ];
         var spawns = area.Child("Spawns").Stretch();
-        var bubble = area.Child("SpeechBubble").At(Anchor.Bottom).Add<BubblePlacement>();
+        var bubble = area.Child("SpeechBubble").At(Anchor.Bottom).Add<BubblePlacement>(placement => placement.RestsLow = bubbleRestsLow);
 
         return root.Add<T>(layer =>
         {

@@ -1,0 +1,87 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>
+/// A film's picture, drawn on the CPU, which costs half of what its polygons cost on GL, and kept until the shot changes:
+/// a film at rest under scattered motes is shown again in each of their patches, not drawn again.
+/// </summary>
+internal sealed class FilmPixels : IDisposable
+{
+    private const int LargestSide = 2048;
+
+    // Beyond what is painted, so that the smoothed edge of the part lies inside the picture.
+    private const int Margin = 2;
+
+    private SKBitmap? pixels;
+    private SKCanvas? canvas;
+    private SKImage? picture;
+    private Look drawn;
+
+    /// <summary>False, with nothing drawn, when the picture is too large.</summary>
+    /// <param name="look">When the shot last changed, and how it is coloured; a picture of that is drawn once.</param>
+    public bool TryDraw(ModelShot shot, Look look, Vector2 shotSize, Painter painter, SKRect target)
+    {
+        var size = Vector2.Round(new Vector2(target.Width, target.Height) * painter.PixelsPerUnit);
+        if (size.X is not (>= 1 and <= LargestSide) || size.Y is not (>= 1 and <= LargestSide)) return false;
+
+        var whole = new SKSizeI((int)size.X, (int)size.Y);
+        if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
+        if (drawn != look || picture == null) Draw(shot, shotSize, painter, whole, look);
+        if (picture != null) painter.DrawPixels(picture, target);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        picture?.Dispose();
+        canvas?.Dispose();
+        pixels?.Dispose();
+        (picture, canvas, pixels, drawn) = (null, null, null, default);
+    }
+
+    private void Make(SKSizeI whole)
+    {
+        Dispose();
+        pixels = new SKBitmap(whole.Width, whole.Height);
+        canvas = new SKCanvas(pixels);
+    }
+
+    private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look)
+    {
+        picture?.Dispose();
+        (picture, drawn) = (null, look);
+        var area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
+        var (screen, tint) = (painter.Canvas, painter.Tint);
+        canvas!.Clear();
+        if (area.Width <= 0 || area.Height <= 0) return;
+
+        var (saved, makeshiftBefore) = (canvas.Save(), painter.MakeshiftDraws);
+        canvas.ClipRect(area);
+        canvas.Scale(whole.Width / shotSize.X, whole.Height / shotSize.Y);
+        (painter.Canvas, painter.Tint) = (canvas, tint.WithAlpha(1));
+        try
+        {
+            shot.Draw(painter);
+        }
+        finally
+        {
+            (painter.Canvas, painter.Tint) = (screen, tint);
+            canvas.RestoreToCount(saved);
+        }
+
+        // Drawn while a sprite of it was still being made: drawn again next time.
+        if (painter.MakeshiftDraws != makeshiftBefore) drawn = default;
+
+        // A new image for each shot, so that the graphics card does not keep showing the one before.
+        picture = SKImage.FromBitmap(pixels!);
+    }
+
+    /// <summary>What decides a film's picture besides its size: the shot, the colour it is tinted and whether it is grey.</summary>
+    internal readonly record struct Look(int ShotChangedAt, Color Tint, bool IsGrey);
+
+    /// <summary>The shot's box in the picture's pixels, with room for their smoothing.</summary>
+    private static SKRectI Scaled(SKRect bounds, Vector2 scale) => bounds.IsEmpty ? SKRectI.Empty : new SKRectI(
+        (int)MathF.Floor(bounds.Left * scale.X) - Margin, (int)MathF.Floor(bounds.Top * scale.Y) - Margin,
+        (int)MathF.Ceiling(bounds.Right * scale.X) + Margin, (int)MathF.Ceiling(bounds.Bottom * scale.Y) + Margin);
+}
