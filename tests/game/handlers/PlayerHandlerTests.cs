@@ -154,6 +154,44 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Contains("repaired", Assert.Single(TakeErrors()));
     }
 
+    [Fact]
+    public void ChapterQueriesGoByIdForTheFurthestAndByIndexForTheNext()
+    {
+        var live = Player.LivePlayer;
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterFurthest()));
+
+        live.QuestChapters = [Chapter(700, 0, true, 0), Chapter(500, 1, true, 1), Chapter(300, 2, true, 2), Chapter(900, 3, false, 1),
+            Chapter(800, 4, true, 0)];
+        Assert.Equal(500, live.GetQuestChapterFurthest().ChapterId);
+        Assert.Equal([300, 800, 800], new[] { 500, 300, 800 }.Select(id => live.GetQuestChapterNext(id).ChapterId));
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterNext(900)));
+        Assert.Equal((500, 500), (live.GetQuestChapter(900).ChapterId, live.GetQuestChapter(-1).ChapterId));
+        Assert.Equal((null, 800), (live.GetChapterByIndex(3)?.ChapterId, live.GetChapterByIndex(4)?.ChapterId));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(300, out var after));
+        Assert.Equal(900, after.ChapterId);
+        Assert.False(live.GetQuestChapterAfterGivenChapter(800, out after));
+        Assert.Null(after);
+        Assert.Equal(["700:0", "500:1", "300:2", "900:3"], live.GetOpenMainQuests(3).Select(quest => quest.Name));
+
+        live.QuestChapters.ForEach(chapter => chapter.CompletedQuests.Clear());
+        live.QuestChapters.ForEach(chapter => chapter.Refresh(false));
+        Assert.Equal(700, live.GetQuestChapterFurthest().ChapterId);
+
+        static (bool, int, int) Shape(QuestChapter chapter) => (chapter.IsAvailable, chapter.ChapterId, chapter.ChapterIndex);
+
+        static QuestChapter Chapter(int id, int index, bool available, int done)
+        {
+            var chapter = new QuestChapter
+            {
+                ChapterId = id, ChapterIndex = index, IsAvailable = available,
+                MainQuests = [new QuestDefine { Name = $"{id}:{index}", TypeId = QuestTypeId.Main }],
+                CompletedQuests = [.. Enumerable.Repeat(new QuestDefine { TypeId = QuestTypeId.Main }, done)],
+            };
+            chapter.Refresh(false);
+            return chapter;
+        }
+    }
+
     private static void LoadChapters()
     {
         var game = App.GameHandler.Game;
