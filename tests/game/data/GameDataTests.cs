@@ -56,6 +56,31 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AFirstTryEventRunsWithinBothBoundsAndAPermanentOneHidesTheRest()
+    {
+        const string limited = """
+            {"Id":1,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,"StartDateUnixTimeStamp":100,"EndDateUnixTimeStamp":200}},
+            {"Id":2,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":3}},
+            {"Id":3,"Description":"Own","TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,"StartDateUnixTimeStamp":300,"EndDateUnixTimeStamp":400}}
+            """;
+        var events = JsonConvert.DeserializeObject<FirstTryLevelEventCollection>("[" + limited + "]")!;
+        const string permanent = """{"Id":4,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":1}}""";
+        var withPermanent = JsonConvert.DeserializeObject<FirstTryLevelEventCollection>("[" + limited + "," + permanent + "]")!;
+
+        Assert.Equal(
+            "- 1 1 - 3 -",
+            string.Join(' ', new[] { 99, 100, 200, 200.5, 350, 401 }.Select(seconds => Active(events, seconds))));
+        Assert.Equal("4 4", string.Join(' ', new[] { 150, 1e9 }.Select(seconds => Active(withPermanent, seconds))));
+        Assert.Null(events.Entries[1].TimeDefinition);
+        Assert.Equal(
+            [("FirstTryEvent_Description_Default", "FirstTryEvent_LoseRewardWarning_Default"), ("Own", "FirstTryEvent_LoseRewardWarning_Default")],
+            new[] { events.Entries[0], events.Entries[2] }.Select(entry => (entry.Description, entry.LoseRewardWarning)));
+
+        static string Active(FirstTryLevelEventCollection collection, double seconds) =>
+            collection.TryToGetActiveEvent(DateTime.UnixEpoch.AddSeconds(seconds), out var entry) ? $"{entry.Id}" : "-";
+    }
+
+    [Fact]
     public void DuplicatesAndQuestsWithoutAChapterAreLeftOutWithAWarning()
     {
         var lines = new List<string>();
