@@ -56,6 +56,28 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void RecordsWriteThemselvesInTheirOwnWordsAndStartFromTheirDefaults()
+    {
+        var chapterReward = new TimeChallengeRewardEntry { ChapterIndex = 3 };
+        Assert.Equal("ChapterIndex: 3 | Rewards NoRewards", chapterReward.ToString());
+        chapterReward.Rewards = [new() { Id = TimeChallengeRewardId.Diamonds, Amount = 5 }];
+        Assert.Equal("ChapterIndex: 3 | Rewards  Item: Diamonds Amount: 5", chapterReward.ToString());
+        Assert.Equal("DiamondBits : 25", new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 25 }.ToString());
+        var quest = new Quest();
+        Assert.Equal((-1.0, -1, -1, 0), (quest.CompletionTime, quest.Id, quest.ChapterId, (int)quest.Flags));
+        Assert.Equal([1, 2, 4], new[] { QuestFlag.DialogBeginExecuted, QuestFlag.DialogEndExecuted, QuestFlag.QuestConfirmed }.Select(flag => (int)flag));
+        Assert.Equal((1L, 99999999L), (new EventLeagueReward().FromLowestRank, new EventLeagueReward().ToHighestRank));
+        var bank = new PiggyBankCollection().GetFirstEntry();
+        Assert.Equal((1, 60, 60, 0, 0, 0f), (bank.MaxFill, bank.SecondsToAccomplishMinFill, bank.SecondsToShowAgain, bank.MinFill, bank.StartupFill, bank.DiamondPerCoin));
+        Assert.Equal(
+            ("HappyFox", ""),
+            (new RandomUserNameEntry { PrefixNames = ["Happy"], SuffixNames = ["Fox"] }.CreateRandomName(), new RandomUserNameEntry().CreateRandomName()));
+        var tier = new Morvale.Game.Sheets.DiamondBitsShopPackage { DiamondBitsPackageId = DiamondBitsPackageId.Tier05 };
+        Assert.Equal(("5", AppInfo.Identifier + ".t5"), (tier.PaymentItemTier, tier.PaymentItemPackageId));
+        Assert.Equal("BigTreeHouse", new Morvale.Game.Sheets.Quest { Name = "Big  Tree\tHouse" }.LocalizationName);
+    }
+
+    [Fact]
     public void AFirstTryEventRunsWithinBothBoundsAndAPermanentOneHidesTheRest()
     {
         const string limited = """
