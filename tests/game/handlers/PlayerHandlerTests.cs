@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Modules.Backend;
 using Newtonsoft.Json;
 using Rigset;
 
@@ -43,6 +44,25 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         Assert.Equal(lives, record.Amount);
         Assert.Equal(Utils.GetUTCSeconds() + record.RefreshTime * periodsToNext ?? 0, record.RefreshTimer, 0.01);
+    }
+
+    [Fact]
+    public void ARefillLogsTheCountItWasDueEvenWhenTheMaximumTakesLess()
+    {
+        var record = Player.GetVirtualCurrency(Lives);
+        Player.AddVirtualCurrency(Lives, -2);
+        Time.Advance(TimeSpan.FromSeconds(record.RefreshTime * 3.2));
+        var logged = new List<string>();
+        LoggingSubModul.EventLogged += Write;
+
+        Player.Update();
+
+        LoggingSubModul.EventLogged -= Write;
+        Assert.Equal(["HealthBits Receive ByCooldown currency 1 1 3 1 0"], logged);
+        Assert.Equal((5, 0.0), (record.Amount, record.RefreshTimer));
+
+        void Write(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
     }
 
     [Fact]
