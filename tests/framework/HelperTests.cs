@@ -131,4 +131,35 @@ public class HelperTests : EngineTest
 
         void Write(LogLevel level, string message) => lines.Add((level, message));
     }
+
+    [Fact]
+    public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
+    {
+        var (files, application) = (new IOHandler(), new ApplicationHandler());
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(folder.FullName, "deep", "note.txt");
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.False(files.DirectoryExists(file));
+            files.WriteAllText(file, "kept");
+            Assert.True(files.DirectoryExists(file));
+            Assert.Equal("kept", files.ReadAllText(file));
+            files.CreateFile(file);
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.Equal(("", "", "a"), (files.CombinePaths([]), files.CombinePaths(null), files.CombinePaths(["a"])));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        Assert.Equal(-2, application.SleepTimeout);
+        application.IsNeverSleeping = true;
+        Assert.Equal(-1, application.SleepTimeout);
+        application.IsNeverSleeping = false;
+        Assert.Equal(-2, application.SleepTimeout);
+        application.Framerate = 30;
+        Assert.Equal(1 / 30f, application.TimePerFrame);
+    }
 }
