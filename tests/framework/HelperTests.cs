@@ -64,7 +64,9 @@ public class HelperTests : EngineTest
         Assert.True(array.GetObject(5)!.GetArray("inner")!.GetBool(0));
         Assert.Null(Json.Decode("\"text\""));
         Assert.Throws<InvalidCastException>(() => Json.DecodeDouble("true"));
-        Assert.Equal("7", new JsonTable { ["count"] = 7 }.ToJson("count"));
+        var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
+        Assert.Equal(
+            ["7", "\"Ann\"", "true", ""], new[] { "count", "name", "on", "share" }.Select(table.ToJson));
     }
 
     [Fact]
