@@ -66,6 +66,36 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ACurrencyStartsFromItsConstantsAndAPowerUpCountHasNoBound()
+    {
+        Player.LocalPlayer.Inventory.VirtualCurrencies.Clear();
+        var signals = new List<string>();
+        Player.OnVirtualCurrencySignal.Add((record, _) => signals.Add($"{record.Id}"));
+
+        var (lives, diamonds, coins) = (Player.GetVirtualCurrency(Lives), Player.GetVirtualCurrency(VirtualCurrencyId.DiamondBits),
+            Player.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud));
+
+        int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+        Assert.Equal(
+            (max, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time"), 0.0, 0.0),
+            (lives.Amount, lives.AmountMax, lives.RefreshTime, lives.RefreshTimer, lives.InfinityTimer));
+        Assert.Equal(
+            (QuilletGameConstantsHelper.GetInt("diamond_start"), 0, 0), (diamonds.Amount, diamonds.AmountMax, diamonds.RefreshTime));
+        Assert.Equal((0, 0, 0), (coins.Amount, coins.AmountMax, coins.RefreshTime));
+        Assert.Equal([Lives, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.VeduvOzud],
+            Player.LocalPlayer.Inventory.VirtualCurrencies.Select(record => record.Id));
+
+        Player.GetPowerUp(PowerUpId.Joker).Amount = 1;
+        Player.OnPowerUpValueSignal.Add(powerUp => signals.Add($"value {powerUp.Amount}"));
+        Player.OnPowerUpSignal.Add(powerUp => signals.Add($"shown {powerUp.Amount}"));
+        Player.OnPowerUpChangedEvent += (id, asked, total) => signals.Add($"{id} {asked} {total}");
+        Player.AddPowerUp(PowerUpId.Joker, -3, updateStatistics: false);
+        Player.AddPowerUp(PowerUpId.Joker, 1);
+
+        Assert.Equal(["value -2", "Joker -3 -2", "value -1", "shown -1", "Joker 1 -1"], signals);
+    }
+
+    [Fact]
     public void UnlimitedPeriodsAddUpAndTakeNoLives()
     {
         Player.AddVirtualCurrency(Lives, -1, 3600);
