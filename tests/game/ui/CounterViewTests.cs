@@ -1,0 +1,180 @@
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>The numbers, countdowns and glows of the counters and power-up buttons, against the clock.</summary>
+public sealed class CounterViewTests : HandlerTest
+{
+    [Theory]
+    [InlineData(int.MaxValue, "")]
+    [InlineData(42, "42")]
+    [InlineData(0, "0")]
+    public void EveryCounterShowsAnUnlimitedAmountAsNothing(int amount, string shown)
+    {
+        var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+        var joker = Build(root => root.PowerUpCounter(PowerUpId.Joker));
+        coins.SetAmount(amount);
+        joker.SetAmount(amount);
+
+        Assert.Equal((shown, shown), (coins.Text.Text, joker.Text.Text));
+    }
+
+    [Fact]
+    public void ACountdownForgetsTheNumberItCoveredAndTheFirstArrivalEndsIt()
+    {
+        var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+        coins.SetAmount(5);
+        coins.SwitchTextView(true);
+        Assert.Equal((0, 1f, 0f), (coins.Amount, coins.TimerViewNode.CanvasGroup.Alpha, coins.Text.Alpha));
+
+        coins.AddToAmount(0);
+        Assert.Equal((1f, 0f), (coins.TimerViewNode.CanvasGroup.Alpha, coins.Text.Alpha));
+
+        coins.AddToAmount(3);
+        Assert.Equal(("3", 0f, 1f), (coins.Text.Text, coins.TimerViewNode.CanvasGroup.Alpha, coins.Text.Alpha));
+    }
+
+    [Fact]
+    public void ACreditPulseHoldsItsPeakForHalfItsLengthAfterItsDelay()
+    {
+        var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+        var done = 0;
+        coins.TweenCredit(1.5f, 1.125f, () => done++);
+        List<(float Scale, float Glow)> seen = [];
+        foreach (var until in new[] { 1.1f, 1.53f, 2.23f, 2.3f })
+        {
+            StepSeconds(until - Elapsed());
+            seen.Add((MathF.Round(coins.Text.Transform.LocalScale.X, 3), MathF.Round(coins.GlowAlpha, 3)));
+        }
+
+        Assert.Equal([(1f, 0f), (1.2f, 1f), (1.2f, 1f)], seen[..3]);
+        Assert.True(seen[3].Scale is > 1 and < 1.2f, $"scale {seen[3].Scale} at 2.3 s");
+        StepSeconds(2.6f - Elapsed());
+        Assert.Equal(0, done);
+        StepSeconds(2.67f - Elapsed());
+        Assert.Equal((1, 1f, 0f), (done, coins.Text.Transform.LocalScale.X, coins.GlowAlpha));
+
+        coins.TweenCredit(1, 5, () => done++);
+        coins.TweenCredit(1, 5);
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void APowerUpCounterReadsItsCountOnceAndCountsUpByWholeNumbers()
+    {
+        AppInstance.PlayerHandler.AddPowerUp(PowerUpId.Joker, 4 - AppInstance.PlayerHandler.GetPowerUpAmount(PowerUpId.Joker), false);
+        var joker = Build(root => root.PowerUpCounter(PowerUpId.Joker));
+        Step();
+        Assert.Equal(("4", false), (joker.Text.Text, joker.CheatButtonNode.SceneObject.IsActive));
+
+        var done = 0;
+        joker.TweenAmount(10, 1, Ease.Linear, () => done++);
+        Assert.Equal(10, joker.Amount);
+        StepSeconds(0.5f);
+        Assert.Equal("7", joker.Text.Text);
+        StepSeconds(0.6f);
+        Assert.Equal(("10", 1), (joker.Text.Text, done));
+    }
+
+    [Fact]
+    public void APowerUpButtonNeverShowsLessThanNothingAndCountsOnPastARunningTween()
+    {
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        wand.SetAmount(-3);
+        Assert.Equal((0, "0"), (wand.Amount, wand.AmountText.Text));
+
+        var done = 0;
+        wand.TweenAmount(4, 1, Ease.Linear, () => done++);
+        wand.AddToAmount(int.MaxValue - 4);
+        Assert.Equal(("", 0), (wand.AmountText.Text, done));
+        wand.SetAmount(2);
+        Assert.Equal(("2", 1), (wand.AmountText.Text, done));
+    }
+
+    [Fact]
+    public void AGlowSwitchedOnForAWhileGoesOutOnTimeWhateverCameBetween()
+    {
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        wand.SetGlowFade(1, 2);
+        StepSeconds(0.1f);
+        Assert.Equal((1f, 1f), Glows(wand));
+
+        wand.SetGlowFade(0);
+        StepSeconds(0.1f);
+        Assert.Equal((0f, 0f), Glows(wand));
+
+        StepSeconds(0.3f);
+        wand.SetGlowFade(1);
+        StepSeconds(1.4f);
+        Assert.Equal((1f, 1f), Glows(wand));
+        StepSeconds(0.2f);
+        Assert.Equal((0f, 0f), Glows(wand));
+    }
+
+    [Fact]
+    public void AGlowPulseIsFullFromAFifthOfItsLengthAndDarkAtSixFifths()
+    {
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        var done = 0;
+        wand.TweenGlowFade(1, Ease.InQuart, 0, () => done++);
+        List<(float, float)> seen = [];
+        foreach (var until in new[] { 0.1f, 0.23f, 0.97f, 1.17f, 1.23f })
+        {
+            StepSeconds(until - Elapsed());
+            seen.Add(Glows(wand));
+        }
+
+        Assert.Equal([(1f, 1f), (1f, 1f)], seen[1..3]);
+        Assert.True(seen[0].Item1 is > 0 and < 1 && seen[3].Item1 is > 0 and < 1, string.Join(' ', seen));
+        Assert.Equal(((0f, 0f), 1), (seen[4], done));
+
+        wand.TweenGlowFade(1, Ease.InQuart, 0, () => done++);
+        StepSeconds(0.5f);
+        wand.TweenGlowFade(1, Ease.InQuart);
+        Assert.Equal(2, done);
+    }
+
+    [Theory]
+    [InlineData(7, 5, true, "5/5", true)]
+    [InlineData(7, 5, false, "7/5", true)]
+    [InlineData(-2, 5, true, "0/5", false)]
+    [InlineData(4, 5, true, "4/5", false)]
+    public void AQuestPriceShowsItsProgressOutOfItsMaximum(int value, int max, bool clamped, string shown, bool complete)
+    {
+        var price = Build(root => root.Child("Price").Add<QuestsOverviewPriceViewNode>(view => view.Text = root.Text()));
+        price.SetAmount(value, max, clamped);
+
+        Assert.Equal((shown, complete), (price.Text.Text, price.IsComplete));
+    }
+
+    [Fact]
+    public void ABombsCountdownShowsWholeSecondsRoundedUpAndTicksOnlyWhenTheyChange()
+    {
+        var timer = Build(root => root.SplitCountdown<BombTimerViewNode>());
+        List<int> ticks = [];
+        timer.OnTickSignal.Add(ticks.Add);
+        foreach (var time in new[] { 8.2f, 8.9f, 8.0f, 7.01f })
+            timer.SetTime(time);
+
+        Assert.Equal([9, 8], ticks);
+        Assert.Equal("8", timer.CenterText.Text);
+    }
+
+    private static (float, float) Glows(PowerUpViewNode view) =>
+        (MathF.Round(view.GlowImage.Alpha, 3), MathF.Round(view.PlusGlowImage.Alpha, 3));
+
+    private float Elapsed() => (float)(Time.GetUtcNow() - Start).TotalSeconds;
+
+    private DateTimeOffset Start { get; set; }
+
+    private T Build<T>(Func<Transform, T> make) where T : Component
+    {
+        T part = null!;
+        Templates.Build(() => Ui.Root("Widget").With(root => part = make(root)).SceneObject);
+        Start = Time.GetUtcNow();
+        return part;
+    }
+}
