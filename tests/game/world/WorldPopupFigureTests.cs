@@ -6,6 +6,7 @@ using Morvale.Game.LiveOps;
 using Morvale.Game.Quests;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
+using Morvale.Game.UI;
 using Morvale.Tools;
 
 namespace Morvale.Tests.WorldTests;
@@ -194,4 +195,26 @@ public sealed class WorldPopupFigureTests
             var row = game.Find<QuestsOverviewViewNode>(row => row.QuestDefine.Id == quest);
             Assert.Equal((bonus, often), (row?.BonusCountText.Text, row?.BonusText.Text));
         });
+
+    [Fact]
+    public void ARewardFliesAsTwentyIconsATenthOfASecondApartAndTheCounterTakesItWhole() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var counter = WorldMainUINode.Instance.DiamondViewNode;
+        var (before, done) = (counter.Amount, 0);
+        int Flying() => FlyingIconCanvas.Instance!.Transform.GetAllInChildren<VirtualCurrencyViewNode>().Count(icon => icon.SceneObject.IsActive);
+
+        GameAccess.SystemOf<WorldPopupUISystem>()!.GenerateResourceStream(
+            [new OffersReward { Id = OffersRewardId.Diamonds, Amount = 45 }], World.FindAsset(Cottage)!.Transform.Position, () => done++, true);
+        Assert.Equal(20, Flying());
+
+        // Each icon flies for 2 s, the last one starting 1.9 s after the first.
+        game.StepSeconds(2.05f);
+        Assert.InRange(Flying(), 17, 19);
+        game.StepSeconds(1.7f);
+        Assert.Equal(0, done);
+        Assert.InRange(Flying(), 1, 3);
+        game.StepSeconds(0.3f);
+        Assert.Equal((1, 0, before + 45), (done, Flying(), counter.Amount));
+    });
 }
