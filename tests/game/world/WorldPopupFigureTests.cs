@@ -163,11 +163,11 @@ public sealed class WorldPopupFigureTests
     });
 
     [Theory]
-    [InlineData(1, 700)]
-    [InlineData(2, 900)]
-    public void ALevelsStartPopupIsTallerOnceBoostersAreUnlocked(int chapter, float height) => Scenario.Run(game =>
+    [InlineData(1, 700, "Level 1")]
+    [InlineData(2, 900, "Level 12")]
+    public void ALevelsStartPopupIsTallerOnceBoostersAreUnlocked(int chapter, float height, string headline) => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Chapter = chapter });
+        game.StartFrom(new PreparedSave { Chapter = chapter, Levels = chapter - 1 });
         game.WaitForQuiet();
         game.Click("PlayMain");
         var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
@@ -178,6 +178,10 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(height, popup.Transform.Size.Y);
         Assert.False(popup.EventContainer.SceneObject.IsActive);
         Assert.Equal(400, popup.ButtonContainer.Size.Y);
+
+        // A main level: plum button and icon, and its number among all main levels (ten in the first chapter).
+        Assert.Equal(("Button_Purple", "Icon_Play_Purple", headline),
+            (popup.PlayButtonImage.Sprite?.Name, popup.PlayButtonIconImage.Sprite?.Name, popup.HeaderText.Text));
     });
 
     [Theory]
