@@ -22,6 +22,29 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal((shown, shown), (coins.Text.Text, joker.Text.Text));
     }
 
+    /// <summary>The counters keep their plain number in either language: "1009" coins, not "1,009" nor "1.009".</summary>
+    [Theory]
+    [InlineData("en-US", "en")]
+    [InlineData("de-DE", "de")]
+    public void TheCountersWriteTheirNumbersPlainlyInEveryLanguage(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+        DisplayCulture.Speak(language);
+        try
+        {
+            var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+            var joker = Build(root => root.PowerUpCounter(PowerUpId.Joker));
+            coins.SetAmount(1009);
+            joker.SetAmount(12450);
+
+            Assert.Equal(("1009", "12450"), (coins.Text.Text, joker.Text.Text));
+        }
+        finally
+        {
+            DisplayCulture.Speak("en");
+        }
+    }
+
     [Fact]
     public void ACountdownForgetsTheNumberItCoveredAndTheFirstArrivalEndsIt()
     {
