@@ -1,4 +1,6 @@
+using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Tutorials;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -29,4 +31,35 @@ public sealed class TableLookTests
         Assert.Equal([0f, -5f, -10f], deck.Cards.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
         Assert.Equal(5, deck.TopCardNode!.CardData.RankId);
     });
+
+    [Theory]
+    [InlineData(3, new double[] { 30, 50 }, true)]
+    [InlineData(3, new double[] { 2, 20 }, false)]
+    [InlineData(2, new double[0], false)]
+    public void AManyTimesLostLevelGivesABoosterOnlyAfterThreeDefeatsInThisRunAndTwiceADayAtMost(
+        int defeatsThisRun, double[] giftsHoursAgo, bool gives) => Scenario.Run(game =>
+    {
+        var levelId = 0;
+        try
+        {
+            game.Deal([Card(1, 6), Card(2, 9)], [1], [5], level =>
+            {
+                levelId = level.Id;
+                TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+                TutorialManager.SolveTutorial(TutorialID.BoosterMagicWand);
+                DefeatRecords.SaveDefeats(level.Id, 9);
+                SolitaireRuleSystem.SessionLevelDefeatProgress[level.Id] = defeatsThisRun;
+                BackendCore.Instance.SetSaveData(History, giftsHoursAgo.Select(hours => Clock.UtcNow.AddHours(-hours)).ToList());
+            });
+            Assert.True(BackendCore.Instance.TryToGetSaveData(History, out List<DateTime>? history));
+            Assert.Equal(
+                (gives ? 0 : 9, giftsHoursAgo.Length + (gives ? 1 : 0)), (DefeatRecords.SavedDefeats(levelId), history!.Count));
+        }
+        finally
+        {
+            SolitaireRuleSystem.SessionLevelDefeatProgress.Remove(levelId);
+        }
+    });
+
+    private const string History = "LevelDefeatBoosterHistory";
 }
