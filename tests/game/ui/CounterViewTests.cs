@@ -163,6 +163,32 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal("8", timer.CenterText.Text);
     }
 
+    [Theory]
+    [InlineData(7, 7, 1, 0.01f / 7, 0.07f)]
+    [InlineData(20, 20, 1, 0.0005f, 0.2f)]
+    [InlineData(25, 20, 1, 0.0005f, 0.2f)]
+    [InlineData(-3, 0, 1, 0, 0)]
+    public void CurrencyIconsLeaveCloseTogetherAndFurtherApartTowardsTheEnd(int amount, int icons, float seconds, float first, float last)
+    {
+        var swarm = IconSwarm.OfCurrency(amount, null, Vector3.Zero, Vector3.One);
+        Assert.Equal((icons, seconds), (swarm.Count, swarm.Seconds));
+        if (icons == 0) return;
+
+        Assert.Equal(first, swarm.DelayOf(0), 5);
+        Assert.Equal(last, swarm.DelayOf(icons - 1), 5);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 1, 2.2f)]
+    [InlineData(5, 5, 1, 2.4f)]
+    [InlineData(25, 20, 0.25f, 3.9f)]
+    public void PowerUpIconsFlyFasterTheMoreThereAreAndLeaveATenthApart(int amount, int icons, float seconds, float last)
+    {
+        var swarm = IconSwarm.OfPowerUp(amount, null, Vector3.Zero, Vector3.One, delay: 2);
+        Assert.Equal((icons, seconds, 2f), (swarm.Count, swarm.Seconds, swarm.DelayOf(0)));
+        Assert.Equal(last, swarm.DelayOf(icons - 1), 5);
+    }
+
     private static (float, float) Glows(PowerUpViewNode view) =>
         (MathF.Round(view.GlowImage.Alpha, 3), MathF.Round(view.PlusGlowImage.Alpha, 3));
 
