@@ -32,6 +32,16 @@ public sealed class TableLookTests
         Assert.Equal(5, deck.TopCardNode!.CardData.RankId);
     });
 
+    [Fact]
+    public void FieldCardsLieByLayerAndThenFromTheTopOfTheTableDown() => Scenario.Run(game =>
+    {
+        FieldCardData[] field = [Card(1, 6), Card(2, 8), Card(3, 10)];
+        (field[0].Layer, field[0].Y, field[1].Y, field[2].Y) = (1, 5, 1, 9);
+        game.Deal(field, [1], [5]);
+
+        Assert.Equal([3, 2, 1], Ids(Table.FieldViewNode.Cards.OrderBy(card => card.Transform.SiblingIndex)));
+    });
+
     [Theory]
     [InlineData(3, new double[] { 30, 50 }, true)]
     [InlineData(3, new double[] { 2, 20 }, false)]
