@@ -189,6 +189,50 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(last, swarm.DelayOf(icons - 1), 5);
     }
 
+    [Fact]
+    public void ASimpleCountdownStepsDownToZeroWithoutGoingBelowAndEndsOnceButNeverFromNothing()
+    {
+        var (idle, counting) = (Build(root => root.Countdown()), Build(root => root.Countdown()));
+        List<float> updates = [];
+        var ends = 0;
+        idle.OnUpdateSignal.Add(updates.Add);
+        idle.OnDoneSignal.Add(() => ends += 100);
+        idle.StartTimer(0);
+        Step(3);
+        Assert.Equal("00:00", idle.TimeText.Text);
+        Assert.Equal([0f], updates);
+
+        updates.Clear();
+        counting.OnUpdateSignal.Add(seconds => updates.Add(MathF.Round(seconds, 4)));
+        counting.OnDoneSignal.Add(() => ends++);
+        counting.StartTimer(0.1f);
+        Step(6);
+        Assert.Equal([0.1f, 0.0667f, 0.0333f, 0f], updates);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void ATimerViewEndsAFrameAfterNothingAndReportsAReplacedCountdownOnlyWhenAsked()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        List<string> ends = [];
+        timer.OnDoneSignal.Add(() => ends.Add(timer.IsRunning ? "running" : "ended"));
+        timer.StopTimer(true);
+        timer.StartTimer(0);
+        Assert.Empty(ends);
+        Step();
+        Assert.Equal(["ended"], ends);
+
+        timer.StartTimer(5);
+        Step(2);
+        timer.StartTimer(5, triggerOnDoneSignal: true);
+        Assert.Equal(["ended", "ended"], ends);
+        timer.StartTimer(5, triggerOnDoneSignal: false);
+        timer.StopTimer(false);
+        StepSeconds(6);
+        Assert.Equal(2, ends.Count);
+    }
+
     private static (float, float) Glows(PowerUpViewNode view) =>
         (MathF.Round(view.GlowImage.Alpha, 3), MathF.Round(view.PlusGlowImage.Alpha, 3));
 
