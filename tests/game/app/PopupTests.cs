@@ -46,6 +46,9 @@ public sealed class PopupTests
         var layer = game.Find<AppPopupUINode>()!;
         var popup = ShortMessagePopupNode.Open("Timed")!;
         var fade = popup.Get<CanvasGroup>()!;
+        var ok = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("shortMessage_buttonOk");
+        Assert.Equal(ok, popup.TextButton.Text);
+        Assert.DoesNotContain("translation not", ok, StringComparison.Ordinal);
         game.WaitUntil(() => layer.AppPopupNode == popup && popup.Transform.LocalScale.X > 0, "the popup to come");
         game.StepSeconds(0.1f);
         Assert.InRange(Shade(), 0.1f, 0.4f);
