@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Tutorials;
@@ -33,13 +34,25 @@ public sealed class TableLookTests
     });
 
     [Fact]
-    public void FieldCardsLieByLayerAndThenFromTheTopOfTheTableDown() => Scenario.Run(game =>
+    public void FieldCardsLieByLayerFromTheTopDownAndAUsedUpPowerUpShowsAPlus() => Scenario.Run(game =>
     {
         FieldCardData[] field = [Card(1, 6), Card(2, 8), Card(3, 10)];
         (field[0].Layer, field[0].Y, field[1].Y, field[2].Y) = (1, 5, 1, 9);
-        game.Deal(field, [1], [5]);
+        game.Deal(field, [1], [5], _ => Belongings.AddPowerUp(PowerUpId.Joker, -Belongings.GetPowerUpAmount(PowerUpId.Joker)));
 
         Assert.Equal([3, 2, 1], Ids(Table.FieldViewNode.Cards.OrderBy(card => card.Transform.SiblingIndex)));
+
+        // A power-up that is used up shows a plus on a light disc; one in hand its number on a dark one.
+        var shared = AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared];
+        var (none, some) = (Table.JokerViewNode, Table.BombViewNode);
+        Assert.NotNull(shared.GetSprite("Button_Round_Green"));
+        Assert.NotEqual(shared.GetSprite("Button_Round_Green"), shared.GetSprite("Button_Round_Green_Dark"));
+        Assert.Equal(
+            (false, true, shared.GetSprite("Button_Round_Green")),
+            (none.AmountText.SceneObject.IsActive, none.PlusButtonNode.IconImage!.SceneObject.IsActive, none.PlusButtonNode.Sprite));
+        Assert.Equal(
+            (true, false, shared.GetSprite("Button_Round_Green_Dark"), Stock.ToString(CultureInfo.InvariantCulture)),
+            (some.AmountText.SceneObject.IsActive, some.PlusButtonNode.IconImage!.SceneObject.IsActive, some.PlusButtonNode.Sprite, some.AmountText.Text));
     });
 
     [Theory]
