@@ -55,6 +55,23 @@ public sealed class TableLookTests
             (some.AmountText.SceneObject.IsActive, some.PlusButtonNode.IconImage!.SceneObject.IsActive, some.PlusButtonNode.Sprite, some.AmountText.Text));
     });
 
+    [Fact]
+    public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
+        var combo = Rules.FieldSequence;
+        game.Use(Table.BombViewNode);
+        game.Tap(1);
+        game.Step();
+        Assert.Equal([2, 3, 4], Ids(Rules.FieldCards));
+        game.StepSeconds(0.45f);
+        Assert.Equal([2, 3, 4], Ids(Rules.FieldCards));
+        game.WaitUntil(() => !Rules.IsWandArmed, "the wand to finish");
+
+        Assert.Equal(4 - Math.Min(3, 1 + QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp")), Rules.FieldCards.Count);
+        Assert.Equal(combo + 1, Rules.FieldSequence);
+    });
+
     [Theory]
     [InlineData(3, new double[] { 30, 50 }, true)]
     [InlineData(3, new double[] { 2, 20 }, false)]
