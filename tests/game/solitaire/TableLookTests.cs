@@ -56,6 +56,21 @@ public sealed class TableLookTests
     });
 
     [Fact]
+    public void APlayedCardJoinsTheTrayAtOnceButShowsThereOnlyWhenItsCopyLandsHalfASecondLater() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 9)], [1], [5]);
+        var card = OnField(1);
+        var combo = Rules.FieldSequence;
+        game.Tap(1);
+        Assert.Equal((1, false, combo + 1), (Table.TrayViewNode.TopCardNode!.CardData.Id, card.SceneObject.IsActive, Rules.FieldSequence));
+        game.StepSeconds(0.4f);
+        Assert.False(card.SceneObject.IsActive);
+        game.StepSeconds(0.14f);
+        Assert.True(card.SceneObject.IsActive);
+        Assert.Equal(Table.TrayViewNode.Transform.Find("Content")!.Position, card.Transform.Position);
+    });
+
+    [Fact]
     public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
