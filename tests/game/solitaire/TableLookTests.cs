@@ -71,6 +71,21 @@ public sealed class TableLookTests
     });
 
     [Fact]
+    public void ADrawnCardHoldsTheDeckForTheFourTenthsOfItsFlight() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 3]);
+        var drawn = Table.DeckViewNode.TopCardNode!;
+        game.Click(drawn);
+        Assert.Equal((true, drawn.CardData.Id), (Table.DeckViewNode.HoldsClicks, Table.TrayViewNode.TopCardNode!.CardData.Id));
+        // The draw began with the click's release, a frame before the click returned.
+        game.Step(10);
+        Assert.True(Table.DeckViewNode.HoldsClicks);
+        game.Step(1);
+        Assert.False(Table.DeckViewNode.HoldsClicks);
+        Assert.Equal(Table.TrayViewNode.Transform.Find("Content")!.Position, drawn.Transform.Position);
+    });
+
+    [Fact]
     public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
