@@ -1,6 +1,7 @@
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -94,14 +95,17 @@ public sealed class LocalServer : IAsyncDisposable
     private async Task<WebApplication> ListenAsync()
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // What the network brings of a body before the server reads it, as for a request that waits for its turn. The
+        // connection's own buffer holds that much too: by itself it would take a megabyte of each body that waits, in
+        // pinned memory that the collector can neither move nor give back, and a hundred saves of the largest size that
+        // waited together took the whole of a standalone server's heap.
+        var buffered = Math.Max(options.Limits.SmallBodyBytes, new KestrelServerLimits().MaxRequestHeadersTotalSize);
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = buffered);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.Limits.LargeBodyBytes;
-
-            // What the network brings of a body before the server reads it, as for a request that waits for its turn.
-            kestrel.Limits.MaxRequestBufferSize =
-                Math.Max(options.Limits.SmallBodyBytes, kestrel.Limits.MaxRequestHeadersTotalSize);
+            kestrel.Limits.MaxRequestBufferSize = buffered;
             kestrel.Listen(options.Bind, port, listen =>
             {
                 if (certificate != null)

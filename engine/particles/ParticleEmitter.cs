@@ -18,6 +18,7 @@ public sealed class ParticleEmitter : Graphic
     private readonly Random chance = new(nextSeed++);
     private float cycleTime;
     private float owed;
+    private float unstepped;
 
     static ParticleEmitter() => GameLoop.Stopped += () => nextSeed = 0;
 
@@ -26,7 +27,14 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Each particle shows one of these; without any it is a dot.</summary>
     public Sprite[] Sprites { get; set; } = [];
 
-    internal override int LookChangedAt => particles.Count > 0 || IsPlaying ? Moving() : base.LookChangedAt;
+    internal override int LookChangedAt => StepsPerSecond <= 0 && (particles.Count > 0 || IsPlaying) ? Moving() : base.LookChangedAt;
+
+    /// <summary>
+    /// How often in a second the particles move on, for slow ambient motes that need fewer pictures than the game draws;
+    /// 0 moves them on every frame. The time between steps is not lost: a step moves them on by all of it. Such an emitter
+    /// counts as changed only when it steps or emits, so set how its particles look before they come.
+    /// </summary>
+    public float StepsPerSecond { get; set; }
 
     /// <summary>
     /// The box around the living particles, turned any way and swaying as far as they may, so that sparkles on a still
@@ -132,6 +140,7 @@ public sealed class ParticleEmitter : Graphic
 
     public void Emit(int count)
     {
+        if (count > 0) MarkChanged();
         for (; count > 0 && particles.Count < MaxParticles; count--) particles.Add(NewParticle());
     }
 
@@ -176,8 +185,18 @@ public sealed class ParticleEmitter : Graphic
     protected override void OnLateUpdate()
     {
         if (IsPaused) return;
-        Move(Clock.DeltaTime);
-        if (IsPlaying) RunCycle(Clock.DeltaTime);
+        var seconds = Clock.DeltaTime;
+        if (StepsPerSecond > 0)
+        {
+            // A little early rather than a frame late, where the steps and the frames nearly keep time.
+            unstepped += seconds;
+            if (unstepped < 0.9f / StepsPerSecond) return;
+            (seconds, unstepped) = (unstepped, 0);
+            if (particles.Count > 0 || IsPlaying) MarkChanged();
+        }
+
+        Move(seconds);
+        if (IsPlaying) RunCycle(seconds);
     }
 
     private void Begin()
@@ -189,6 +208,7 @@ public sealed class ParticleEmitter : Graphic
     private void End(bool clear)
     {
         (IsPlaying, IsPaused) = (false, false);
+        if (clear && particles.Count > 0) MarkChanged();
         if (clear) particles.Clear();
     }
 

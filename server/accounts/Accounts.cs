@@ -5,9 +5,13 @@ namespace Morvale.Server;
 /// <summary>Creates, finds and updates accounts.</summary>
 internal sealed class Accounts(Database database, TimeProvider time)
 {
+    private const string ById = "SELECT * FROM Accounts WHERE Id = @id";
+
+    /// <summary>The account that a request names, read ahead with what a route reads first; the values name it "id".</summary>
+    public static ReadAhead Ahead(string id) => new(KeyOf(id), ById, grid => grid.ReadFirstOrDefault<Account>());
+
     /// <summary>Read once in a unit of work, since a route meets the same players again and again.</summary>
-    public Account? Find(string id) =>
-        database.Recall(KeyOf(id), () => database.First<Account>("SELECT * FROM Accounts WHERE Id = @id", new { id }));
+    public Account? Find(string id) => database.Recall(KeyOf(id), () => database.First<Account>(ById, new { id }));
 
     public Account Get(string id) => Find(id) ?? throw Refusal.NotFound("player");
 

@@ -5,8 +5,14 @@ internal sealed class Devices(Database database, TimeProvider time)
 {
     private const int TicketSeconds = 24 * 60 * 60;
 
+    private const string OfAnAccount = "SELECT * FROM Devices WHERE AccountId = @id";
+
+    /// <summary>The devices of the account that a request names, read ahead with what a route reads first.</summary>
+    public static ReadAhead Ahead(string accountId) => new(KeyOf(accountId), OfAnAccount, grid => grid.Read<Device>().ToList());
+
     public Device Add(Account account, string id, string? replaces = null)
     {
+        database.Forget(KeyOf(account.Id));
         var device = new Device { AccountId = account.Id, Id = id, SignKey = Secrets.NewKey(), Replaces = replaces };
         database.Execute(
             """
@@ -23,6 +29,7 @@ internal sealed class Devices(Database database, TimeProvider time)
     /// <summary>A device of an account made again, with the key that it already signs with.</summary>
     public Device Restore(Account account, string id, string signKey)
     {
+        database.Forget(KeyOf(account.Id));
         var device = new Device { AccountId = account.Id, Id = id, SignKey = signKey };
         database.Execute("INSERT INTO Devices VALUES (@AccountId, @Id, @SignKey, @Replaces)", device);
         database.CopyAfterCommit();
@@ -34,6 +41,7 @@ internal sealed class Devices(Database database, TimeProvider time)
         var device = Of(account).Find(device => Secrets.Match(id, device.Id)) ?? throw Refusal.UnknownDevice();
         if (device.Replaces != null)
         {
+            database.Forget(KeyOf(account.Id));
             database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Replaces", device);
             database.Execute("UPDATE Devices SET Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id", device);
         }
@@ -60,14 +68,22 @@ internal sealed class Devices(Database database, TimeProvider time)
     }
 
     /// <summary>Keeps only the sign keys, so each device has to prove itself with a device change.</summary>
-    public void ForgetIds(Account account) => database.Execute(
-        "UPDATE Devices SET Id = @forgotten, Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id",
-        Of(account).ConvertAll(device => new { device.AccountId, device.Id, forgotten = Secrets.NewId() }));
+    public void ForgetIds(Account account)
+    {
+        var changes = Of(account).ConvertAll(device => new { device.AccountId, device.Id, forgotten = Secrets.NewId() });
+        database.Forget(KeyOf(account.Id));
+        database.Execute("UPDATE Devices SET Id = @forgotten, Replaces = NULL WHERE AccountId = @AccountId AND Id = @Id", changes);
+    }
 
-    public void Remove(Device device) =>
+    public void Remove(Device device)
+    {
+        database.Forget(KeyOf(device.AccountId));
         database.Execute("DELETE FROM Devices WHERE AccountId = @AccountId AND Id = @Id", device);
+    }
 
-    public List<Device> Of(Account account) => database.All<Device>("SELECT * FROM Devices WHERE AccountId = @Id", account);
+    /// <summary>Read once in a unit until it changes them.</summary>
+    public List<Device> Of(Account account) =>
+        database.Recall(KeyOf(account.Id), () => database.All<Device>(OfAnAccount, new { id = account.Id }))!;
 
     public string IssueTicket(Account account)
     {
@@ -89,4 +105,6 @@ internal sealed class Devices(Database database, TimeProvider time)
             new { digest = Secrets.Digest(token), now = time.Seconds() });
         return owners.SingleOrDefault() ?? throw Refusal.NotFound("transfer token");
     }
+
+    private static string KeyOf(string accountId) => $"devices {accountId}";
 }

@@ -48,10 +48,11 @@ internal sealed class Database : IDisposable
         var text = schema.ReadToEnd();
         Transact(() =>
         {
-            store.CreateSchema(Current.Connection, Current.Transaction, text);
+            var unit = Current.Writing();
+            store.CreateSchema(unit.Connection, unit.Transaction!, text);
             foreach (var (table, column, type) in AddedColumns)
             {
-                store.AddColumn(Current.Connection, Current.Transaction, table, column, type);
+                store.AddColumn(unit.Connection, unit.Transaction!, table, column, type);
             }
 
             return 0;
@@ -197,7 +198,7 @@ internal sealed class Database : IDisposable
     public int ExecuteRows(string head, string tail, IReadOnlyList<object?[]> rows)
     {
         var unit = Current.Writing();
-        return rows.Count == 0 ? 0 : store.ExecuteRows(unit.Connection, unit.Transaction, head, tail, rows);
+        return rows.Count == 0 ? 0 : store.ExecuteRows(unit.Connection, unit.Transaction!, head, tail, rows);
     }
 
     public int Execute(string sql, object? values = null)
@@ -211,6 +212,59 @@ internal sealed class Database : IDisposable
     {
         var unit = Current.Writing();
         return unit.Connection.Query<T>(sql, values, unit.Transaction).AsList();
+    }
+
+    /// <summary>
+    /// Reads, where the store sends several statements in one round trip, what the unit is about to
+    /// <see cref="Recall{T}"/>, and remembers each under its key; elsewhere, where a statement costs no round trip, it
+    /// leaves each to be read when it is first asked for. On PostgreSQL every statement waits for its answer from
+    /// another process, and on a busy machine that wait, not the database's work, was most of a unit's time.
+    /// </summary>
+    /// <param name="values">The values of all the statements' parameters, which share their names.</param>
+    public void ReadAhead(IReadOnlyList<ReadAhead> reads, object values)
+    {
+        var unit = Current;
+        if (!store.SendsBatches || reads.Count == 0)
+        {
+            return;
+        }
+
+        using var grid = unit.Connection.QueryMultiple(
+            string.Join(";\n", reads.Select(read => read.Sql)), values, unit.Transaction);
+        foreach (var read in reads)
+        {
+            if (read.Read(grid) is { } found)
+            {
+                unit.Known[read.Key] = found;
+            }
+        }
+    }
+
+    /// <summary>Drops what the unit recalls under a key, once it has written the thing in a way that it does not remember.</summary>
+    public void Forget(string key) => Current.Known.Remove(key);
+
+    /// <summary>
+    /// What <paramref name="work"/>, which only reads and needs no view of the data that stays the same from one of its
+    /// statements to the next, reads: where a transaction costs round trips of its own, each statement runs alone, as a
+    /// transaction by itself. For a size that is read to make room for a reply, which is read again in the reply's unit.
+    /// </summary>
+    public async Task<T> ReadAloneAsync<T>(string kind, Func<T> work)
+    {
+        if (store.HasOneWriter || current?.Owner == this)
+        {
+            return await TransactAsync(kind, work).ConfigureAwait(false);
+        }
+
+        using var connection = store.Open();
+        current = new Unit(this, connection, transaction: null, mayWrite: false);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            current = null;
+        }
     }
 
     public List<T> All<T>(string sql, object? values = null) =>
@@ -313,13 +367,14 @@ internal sealed class Database : IDisposable
     /// <summary>A unit that began as a reader wants to write: it must start again as a writer.</summary>
     private sealed class WriteAhead : Exception;
 
-    private sealed class Unit(Database owner, DbConnection connection, DbTransaction transaction, bool mayWrite)
+    private sealed class Unit(Database owner, DbConnection connection, DbTransaction? transaction, bool mayWrite)
     {
         public Database Owner { get; } = owner;
 
         public DbConnection Connection { get; } = connection;
 
-        public DbTransaction Transaction { get; } = transaction;
+        /// <summary>None for work whose statements each run alone, which may not write.</summary>
+        public DbTransaction? Transaction { get; } = transaction;
 
         public bool MayWrite => mayWrite;
 
@@ -332,6 +387,11 @@ internal sealed class Database : IDisposable
 
         public Unit Writing()
         {
+            if (Transaction == null)
+            {
+                throw new InvalidOperationException("Work that reads alone may not write.");
+            }
+
             Wrote = true;
             return mayWrite ? this : throw new WriteAhead();
         }

@@ -33,6 +33,8 @@ internal sealed class PostgresStore : Store
 
     public override bool HasOneWriter => false;
 
+    public override bool SendsBatches => true;
+
     /// <summary>The settings of a URL of the <see cref="Form"/>; a query adds settings by the driver's names.</summary>
     /// <exception cref="ArgumentException">The URL is not of that form; the message never holds the password.</exception>
     public static NpgsqlConnectionStringBuilder Parse(string url)

@@ -144,7 +144,7 @@ internal sealed class SqliteStore : Store
 
     /// <summary>Straight from SQLite's own memory, which holds the row's texts in UTF-8 until the next step.</summary>
     public override void ReadTexts(
-        DbConnection connection, DbTransaction transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+        DbConnection connection, DbTransaction? transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
     {
         var database = Sqlite(connection).Handle!;
         var kept = (connection as PreparedConnection)?.Kept(sql);

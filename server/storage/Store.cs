@@ -15,6 +15,12 @@ internal abstract class Store : IDisposable
     /// </summary>
     public abstract bool HasOneWriter { get; }
 
+    /// <summary>
+    /// True when several statements can go to the database at once and come back together, which saves a round trip to
+    /// another process for each of them.
+    /// </summary>
+    public virtual bool SendsBatches => false;
+
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
@@ -45,7 +51,7 @@ internal abstract class Store : IDisposable
     /// </summary>
     /// <param name="values">The values of the statement's parameters, by their names without the "@".</param>
     public virtual void ReadTexts(
-        DbConnection connection, DbTransaction transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+        DbConnection connection, DbTransaction? transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
     {
         using var reader = connection.ExecuteReader(sql, values, transaction);
         var buffers = new Utf8Buffers();

@@ -35,6 +35,11 @@ internal static class ErrorReplies
     public static Task SendAsync(HttpContext http, Refusal refusal)
     {
         http.Response.StatusCode = refusal.Status;
+        if (refusal.RetryAfterSeconds is { } seconds && http.Response.Headers.RetryAfter.Count == 0)
+        {
+            http.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        }
+
         return Json.SendAsync(http, Json.Write(refusal.Reply));
     }
 }

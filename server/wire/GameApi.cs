@@ -27,11 +27,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
     public void PostAlsoWhenBanned(
         string path, Func<Call, object> handle, BodySize size = BodySize.Small, Func<Fields, long>? replyBytes = null) =>
-        PostOpen(path, fields =>
+        PostOpen(path, _ => Done, (fields, _) =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, size, replyBytes);
+        }, size, replyBytes, authenticates: true);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
@@ -40,6 +40,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// For a reply that holds entries of a save game: what they hold, which is read before the unit of work, so that the
     /// reply waits until the replies being written leave room for it.
     /// </param>
+    /// <param name="authenticates">Whether the route takes its player by <see cref="Authenticate"/>.</param>
     public void PostOpen(
         string path,
         Func<Fields, (Account? Player, object Reply)> handle,
@@ -56,7 +57,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         Func<Fields, T> read,
         Func<Fields, T, (Account? Player, object Reply)> handle,
         BodySize size,
-        Func<Fields, long>? replyBytes = null)
+        Func<Fields, long>? replyBytes = null,
+        bool authenticates = false)
     {
         routes.MapPost(path, async http =>
         {
@@ -76,14 +78,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                     long? bytes = null;
                     if (replyBytes != null)
                     {
-                        bytes = await backend.Database.TransactAsync(Sizing, () => replyBytes(fields));
+                        bytes = await backend.Database.ReadAloneAsync(Sizing, () => replyBytes(fields));
                         room = await backend.Memory.ForAReplyAsync(bytes.Value);
                     }
 
                     var members = read(fields);
                     using (members as IDisposable)
                     {
-                        reply = await AnswerAsync(path, () => handle(fields, members), bytes);
+                        reply = await AnswerAsync(
+                            path, () => handle(fields, members), bytes, authenticates ? PlayerOf(fields) : null);
                     }
                 }
 
@@ -105,14 +108,31 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         return new Call(player, backend.Devices.Admit(player, fields.Text("deviceId")), fields);
     }
 
+    /// <summary>The account that <see cref="Authenticate"/> will take, or null for a request that names none as it may.</summary>
+    private static string? PlayerOf(Fields fields)
+    {
+        try
+        {
+            return fields.OptionalText("sgid") is { Length: > 0 } id ? id : null;
+        }
+        catch (Refusal)
+        {
+            return null;
+        }
+    }
+
     public static Call RequireNotBanned(Call call) =>
         call.Player.Banned ? throw Refusal.Forbidden("The account is blocked.") : call;
 
     private void RequireApiKey(HttpContext http) =>
         Secrets.RequireApiKey(http.Request.Headers["apiKey"], backend.Settings.BackendApiKey);
 
+    /// <summary>
+    /// For a route that reads nothing but the switch of maintenance: that one statement needs no transaction around it,
+    /// which would cost a round trip of its own to a database in another process.
+    /// </summary>
     private async Task SendAsync(HttpContext http, string path, Func<(Account? Player, object Reply)> handle) =>
-        await Json.SendAsync(http, await AnswerAsync(path, handle));
+        await Json.SendAsync(http, await AnswerAsync(path, handle, alone: true));
 
     /// <summary>
     /// The reply with its envelope. Work that held the one writer leaves the envelope to a reader after its commit, so
@@ -120,16 +140,27 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// as fresh then as they were inside the work.
     /// </summary>
     /// <param name="storedBytes">What the entries of save games that the reply holds hold as stored, when it holds any.</param>
+    /// <param name="player">The id of the account that the request names, whose records the unit reads first.</param>
+    /// <param name="alone">Whether the route reads no more than one statement, which may then run alone.</param>
     private async Task<PooledBuffer> AnswerAsync(
-        string path, Func<(Account? Player, object Reply)> handle, long? storedBytes = null)
+        string path, Func<(Account? Player, object Reply)> handle, long? storedBytes = null, string? player = null, bool alone = false)
     {
-        var answer = await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes));
+        var answer = alone
+            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player))
+            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player));
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }
 
-    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes)
+    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes, string? named)
     {
+        // The pending notifications are read last, as they were: read first, their index's pages stayed locked for the
+        // whole unit, and the notifications that others added meanwhile made nine times as many units fail.
+        if (named != null)
+        {
+            backend.Database.ReadAhead([Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)], new { id = named });
+        }
+
         if (backend.Maintenance.IsOn)
         {
             return new(Json.WriteMerged(new { Success = false, Maintenance = true }), null, null);

@@ -1,6 +1,7 @@
 using System.Text;
 using Rigset;
 using Rigset.LooseJson;
+using Rigset.Statics;
 
 namespace Morvale.Tests.FrameworkTests;
 
@@ -40,6 +41,9 @@ public class HelperTests : EngineTest
     [InlineData(12.5f, 15)]
     [InlineData(10.5f, 10)]
     [InlineData(10.6f, 15)]
+    [InlineData(10.2f, 10)]
+    [InlineData(13f, 15)]
+    [InlineData(-3f, 5)]
     public void NumbersRoundUpToTheNextStep(float value, int expected) => Assert.Equal(expected, value.RoundToNextNumberStep(5));
 
     [Fact]
@@ -60,7 +64,9 @@ public class HelperTests : EngineTest
         Assert.True(array.GetObject(5)!.GetArray("inner")!.GetBool(0));
         Assert.Null(Json.Decode("\"text\""));
         Assert.Throws<InvalidCastException>(() => Json.DecodeDouble("true"));
-        Assert.Equal("7", new JsonTable { ["count"] = 7 }.ToJson("count"));
+        var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
+        Assert.Equal(
+            ["7", "\"Ann\"", "true", ""], new[] { "count", "name", "on", "share" }.Select(table.ToJson));
     }
 
     [Fact]
@@ -71,5 +77,91 @@ public class HelperTests : EngineTest
 
         Assert.Equal(1, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: true).A);
         Assert.Equal(0, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: false).A);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5468f, 0.5468f, 0.5468f)]
+    [InlineData(1f, 1f, 0f, 0f)]
+    [InlineData(2f, 1.4532f, -0.5468f, -0.5468f)]
+    public void ASaturationChangeGivesAnOpaqueColour(float change, float r, float g, float b)
+    {
+        var changed = new Color(1, 0, 0, 0.5f).ChangeSaturation(change);
+
+        Assert.Equal((r, g, b, 1f), (MathF.Round(changed.R, 4), MathF.Round(changed.G, 4), MathF.Round(changed.B, 4), changed.A));
+    }
+
+    [Fact]
+    public void SmallHelpersAnswerTheirExactTexts()
+    {
+        Assert.Equal((32, 2, 0), ((-1).CountBits(), 5.CountBits(), 0.CountBits()));
+        Assert.Equal(("FF0000", "FF0000FF", "00FF0080"), (Color.Red.Hex(), Color.Red.HexRGBA(), new Color(0, 1, 0, 0.5f).HexRGBA()));
+        Assert.Equal(
+            ["Basic dXNlcjo=", "Basic YTpi"],
+            new[] { WWWHeaders.CreateAuthorization("user", ""), WWWHeaders.CreateAuthorization("a", "b") });
+        Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", CryptoHelper.CreateMD5(""));
+        Assert.Matches("^[0-9a-f]{16}$", CryptoHelper.GetRandomString(16));
+        Assert.Equal(
+            ("RigsetPreferences", "RigsetEditorPreference", 0.2f, 0.5f),
+            (Constant.PreferenceKey, Constant.EditorPreferenceKey, Constant.AudioFadeTime, Constant.LayoutTime));
+        Assert.Equal([0, 1, 2, 3], Enum.GetValues<TweenFinalizeId>().Select(id => (int)id));
+    }
+
+    [Fact]
+    public void TraceLinesNameTheirSenderAndOnlyErrorsReachTheErrorLog()
+    {
+        var lines = new List<(LogLevel, string)>();
+        Handler[] senders = [new SceneHandler(), new SystemHandler()];
+        Log.Written += Write;
+        Trace.Error("boom", senders[0]);
+        Trace.Warn("w");
+        Trace.Pass(null, senders[1]);
+        Trace.Info(7);
+        Log.Written -= Write;
+        TakeErrors();
+
+        Assert.Equal(
+            [
+                (LogLevel.Error, "<b><color=red>SceneHandler</color></b>: boom"),
+                (LogLevel.Info, "<b><color=blue>Internal</color></b>: w"),
+                (LogLevel.Info, "<b><color=green>SystemHandler</color></b>: "),
+                (LogLevel.Info, "<b><color=black>Internal</color></b>: 7"),
+            ],
+            lines);
+        Assert.Equal(
+            ["[SceneHandler, SystemHandler]", "[]"],
+            new[] { Trace.GetEnumerableContent(senders), Trace.GetEnumerableContent(Array.Empty<object>()) });
+
+        void Write(LogLevel level, string message) => lines.Add((level, message));
+    }
+
+    [Fact]
+    public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
+    {
+        var (files, application) = (new IOHandler(), new ApplicationHandler());
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(folder.FullName, "deep", "note.txt");
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.False(files.DirectoryExists(file));
+            files.WriteAllText(file, "kept");
+            Assert.True(files.DirectoryExists(file));
+            Assert.Equal("kept", files.ReadAllText(file));
+            files.CreateFile(file);
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.Equal(("", "", "a"), (files.CombinePaths([]), files.CombinePaths(null), files.CombinePaths(["a"])));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        Assert.Equal(-2, application.SleepTimeout);
+        application.IsNeverSleeping = true;
+        Assert.Equal(-1, application.SleepTimeout);
+        application.IsNeverSleeping = false;
+        Assert.Equal(-2, application.SleepTimeout);
+        application.Framerate = 30;
+        Assert.Equal(1 / 30f, application.TimePerFrame);
     }
 }

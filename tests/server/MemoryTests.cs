@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Text;
 using Xunit.Abstractions;
 
 namespace Morvale.Tests.ServerTests;
@@ -8,6 +11,7 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
 {
     private const int Saves = 20;
     private const int EntriesPerSave = 4;
+    private static readonly int LargestBody = new Morvale.Server.ServerLimits().LargeBodyBytes;
 
     /// <summary>Random entries are large on the wire too; repeated ones are small there and large only once unzipped.</summary>
     [Theory]
@@ -80,6 +84,107 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         Assert.True(failed.Count == 0, string.Join('\n', failed.Append(server.StopAndReadErrors())));
         Assert.InRange(busy, 0, 1);
         Assert.InRange(peak, 0, 300);
+    }
+
+    /// <summary>
+    /// Saves of the largest size that all wait for their turn behind one that holds the only place: what the network
+    /// brings of each body meanwhile is what the limits count for a waiting request, and not the megabyte that the
+    /// connection would buffer by itself, which a hundred of them would take from the collector's bounded heap, in pinned
+    /// memory that it can neither move nor give back.
+    /// </summary>
+    [Fact]
+    public async Task A_hundred_saves_of_the_largest_size_that_wait_for_their_turn_do_not_run_the_server_out_of_memory()
+    {
+        const int Waiting = 100;
+        using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0, "requestsInFlight": 1 }""");
+        using var http = ClientOf(server);
+        var players = new List<TestPlayer>();
+        for (var n = 0; n < Waiting; n++)
+        {
+            players.Add(await NewPlayerOn(http));
+        }
+
+        var bodies = await Task.WhenAll(players.Select(player => Task.Run(() => LargestSave(player, random: true))));
+        var before = server.PeakMegabytes;
+
+        var holder = await StopInTheBody(server);
+        List<Task<string>> saves;
+        try
+        {
+            saves = bodies.Select(body => Answer(http, "api/savegame/save", body)).ToList();
+
+            // Time for the bodies to come in as far as the server lets them while they wait.
+            await Task.Delay(TimeSpan.FromSeconds(2));
+        }
+        finally
+        {
+            holder.Dispose();
+        }
+
+        var outcomes = await Task.WhenAll(saves);
+
+        var peak = server.PeakMegabytes;
+        var failed = outcomes.Where(outcome => outcome != "ok").ToList();
+        output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} failed {failed.Count} of {outcomes.Length}");
+        Assert.True(failed.Count == 0, string.Join('\n', failed.Distinct().Append(server.StopAndReadErrors())));
+        Assert.InRange(peak, 0, 300);
+    }
+
+    /// <summary>
+    /// Every way in which the server says that it is busy tells the game when to come again: bodies that stop hold the
+    /// only place, or the half of the budget that bodies on the wire may take, and the save after them finds no room.
+    /// </summary>
+    [Theory]
+    [InlineData("""{ "requestsInFlight": 1, "requestsWaiting": 0 }""", 1)]
+    [InlineData("""{ "largeRequestsInFlight": 1, "memoryWaitSeconds": 1 }""", 3)]
+    public async Task A_busy_server_says_when_to_try_again(string limits, int holders)
+    {
+        using var server = StartServer(limits);
+        using var http = ClientOf(server);
+        var started = Stopwatch.StartNew();
+        while (true)
+        {
+            // A save that comes in before those that stop takes the room itself, and they are refused or let go after
+            // a while: then they start anew.
+            var stopped = new List<TcpClient>();
+            try
+            {
+                for (var n = 0; n < holders; n++)
+                {
+                    stopped.Add(await StopInTheBody(server));
+                }
+
+                await Task.Delay(TimeSpan.FromMilliseconds(200));
+                using var content = new ByteArrayContent(new byte[LargestBody]);
+                content.Headers.Add("apiKey", Setting("backendApiKey"));
+                using var busy = await http.PostAsync("api/savegame/save", content);
+                if (busy.StatusCode == HttpStatusCode.ServiceUnavailable || started.Elapsed > TimeSpan.FromSeconds(20))
+                {
+                    Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
+                    Assert.Equal(TimeSpan.FromSeconds(10), busy.Headers.RetryAfter?.Delta);
+                    Assert.Equal(9, new Reply(503, await busy.Content.ReadAsStringAsync()).ErrorCode);
+                    return;
+                }
+            }
+            finally
+            {
+                stopped.ForEach(holder => holder.Dispose());
+            }
+        }
+    }
+
+    /// <summary>
+    /// A request whose body stops after its first byte, which keeps its place among those the server works on, and its
+    /// share of the budget of large bodies, until it is disposed.
+    /// </summary>
+    private static async Task<TcpClient> StopInTheBody(StandaloneServer server)
+    {
+        var tcp = new TcpClient();
+        await tcp.ConnectAsync(IPAddress.Loopback, server.Port);
+        var head = $"POST /api/savegame/save HTTP/1.1\r\nHost: 127.0.0.1\r\napiKey: {Setting("backendApiKey")}\r\n"
+            + $"Content-Length: {LargestBody}\r\n\r\n{{";
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+        return tcp;
     }
 
     /// <summary>Entries of text that come close to the limit unzipped, and zipped too if the text is random.</summary>

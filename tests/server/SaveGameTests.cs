@@ -10,8 +10,9 @@ public class SaveGameTests : ServerTest
         var saved = (await Save(player, """[{"name":"New","data":null},{"name":"Z","data":2},{"name":"New","data":3}]""", lastUpdated: 555)).Ok;
         var address = Server.Address;
 
+        // Stopped, the port is free for any other process to take, so what answers there now says nothing of this server.
         await Server.StopAsync();
-        await Assert.ThrowsAsync<HttpRequestException>(() => Load(player));
+        Assert.False(Server.IsRunning);
         await Server.RestartAsync();
 
         var loaded = await Load(player);

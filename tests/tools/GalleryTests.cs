@@ -35,6 +35,7 @@ public class GalleryTests
     [InlineData("shop-diamonds", "en-US")]
     [InlineData("shop-power-ups", "en-US")]
     [InlineData("pets-shop-owned", "de-DE")]
+    [InlineData("play-start-booster-info", "en-US")]
     public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
     {
         var folder = Directory.CreateTempSubdirectory("morvale-gallery-");

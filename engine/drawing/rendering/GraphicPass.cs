@@ -61,20 +61,6 @@ internal sealed class GraphicPass : IDisposable
         return pixels;
     }
 
-    /// <summary>Whether an opaque picture hides the whole screen, upright and at full strength, so that nothing under it is seen.</summary>
-    internal bool HidesScreen(Graphic graphic, in Matrix3x2 toPixels, SKRect screen, Func<Sprite, bool> isOpaque)
-    {
-        if (graphic is not Image { CoveringSprite: { } sprite } image || !OpaqueCover.Covers(image, Color.White)) return false;
-        outer = toPixels;
-        var matrix = ToPixels(graphic.Transform, graphic.Placement.Root);
-        if (matrix is not { M12: 0, M21: 0 } || !isOpaque(sprite)) return false;
-
-        // Only whole pixels count, since a smoothed edge lets some of what is under it through.
-        var pixels = matrix.ToSkia().MapRect(graphic.Transform.Rect.ToSkia());
-        return MathF.Ceiling(pixels.Left) <= screen.Left && MathF.Ceiling(pixels.Top) <= screen.Top
-            && MathF.Floor(pixels.Right) >= screen.Right && MathF.Floor(pixels.Bottom) >= screen.Bottom;
-    }
-
     /// <summary>Adds the real pixels of each piece of a graphic's reach that it gave, as the last pass placed it.</summary>
     internal void AddPixelsOf(Graphic graphic, List<Rect> parts, in Matrix3x2 toPixels, List<SKRect> pixels)
     {

@@ -46,16 +46,13 @@ internal sealed class KeptFrame : IDisposable
     public IReadOnlyList<SKRect>? Painted { get; private set; }
 
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
-    /// <param name="isOpaque">Whether a sprite hides all that lies under it.</param>
-    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque)
+    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame)
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
         plannedParts.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
-
-        // What moves under a picture that hides the whole screen, as the park under the park plan, is not painted again.
-        for (var i = HiddenUpTo(graphics, pass, toPixels, screen, isOpaque); i < graphics.Count; i++)
+        for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
             if (!GraphicPass.IsSeen(graphic)) continue;
@@ -82,17 +79,6 @@ internal sealed class KeptFrame : IDisposable
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
         isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
-    }
-
-    /// <summary>The last graphic that hides the whole screen, below which nothing is seen; 0 where none does.</summary>
-    private static int HiddenUpTo(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, SKRect screen, Func<Sprite, bool> isOpaque)
-    {
-        for (var i = graphics.Count - 1; i > 0; i--)
-        {
-            if (GraphicPass.IsSeen(graphics[i]) && pass.HidesScreen(graphics[i], toPixels, screen, isOpaque)) return i;
-        }
-
-        return 0;
     }
 
     /// <summary>The pieces of a graphic's reach, in pixels on the screen, among the planned ones; -1 pieces where it gives none.</summary>

@@ -49,7 +49,7 @@ internal sealed class OpaqueCover(Func<Sprite, bool> isOpaque)
     }
 
     /// <summary>Drawn at full strength, with no effect, mask or group that might let the ground show.</summary>
-    internal static bool Covers(Image image, Color tint)
+    private static bool Covers(Image image, Color tint)
     {
         var (_, group, mask, ownMask, hasEffects) = image.Placement;
         var alpha = tint.A * image.StateTint.A * image.Color.A * (group == null ? 1 : group.TotalAlpha);

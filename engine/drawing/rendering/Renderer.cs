@@ -15,7 +15,6 @@ public sealed class Renderer : IDisposable
     private readonly GraphicPass pass = new();
     private readonly ShaderRehearsal rehearsal = new();
     private readonly KeptFrame kept = new();
-    private readonly Func<Sprite, bool> isOpaque;
     private readonly List<SKRectI> painted = [];
     private bool isPatched;
     private Painter? painter;
@@ -27,7 +26,6 @@ public sealed class Renderer : IDisposable
     {
         this.isExact = isExact;
         rasters = new RasterCache(inBackground: !isExact);
-        isOpaque = rasters.IsOpaque;
     }
 
     /// <summary>
@@ -79,7 +77,7 @@ public sealed class Renderer : IDisposable
         var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
         if (mayKeep)
         {
-            kept.Plan(graphics, pass, toPixels, frame, isOpaque);
+            kept.Plan(graphics, pass, toPixels, frame);
             if (kept.StillStands(frame)) return false;
         }
 

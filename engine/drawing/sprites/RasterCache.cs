@@ -312,7 +312,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             }
         }
 
-        foreach (var raster in stale ?? [])
+        if (stale == null) return;
+
+        foreach (var raster in stale)
         {
             Bytes -= raster.Bytes;
             raster.Image?.Dispose();

@@ -77,7 +77,7 @@ public abstract class Pin : Component, IPressListener
 
     public void SingleWobble()
     {
-        if (CanSwell) Swell();
+        if (CanSwell) Swell(Ease.Default, Ease.InOutQuad);
     }
 
     public void StartContinuouslyWobble()
@@ -209,17 +209,18 @@ public abstract class Pin : Component, IPressListener
         yield return Wait.Until(() => PinAnimationState == PinAnimationId.None);
         while (true)
         {
-            Swell();
+            Swell(Ease.InOutQuad, Ease.Linear);
             yield return Wait.While(() => singleWobbleSequence is { IsActive: true });
             yield return Wait.Seconds(2);
         }
     }
 
-    private void Swell()
+    /// <summary>A fifth larger and back, a quarter of a second each way; a single swell rises with the plain ease.</summary>
+    private void Swell(Ease rise, Ease whole)
     {
         singleWobbleSequence?.Complete();
         var rest = overallScale;
-        Tween ScaleTo(float scale) => Tweens.To(() => overallScale, value => overallScale = value, scale, 0.25f, this).Eased(Ease.InOutQuad);
-        singleWobbleSequence = Tweens.Sequence(this).Then(ScaleTo(rest * 1.2f)).Then(ScaleTo(rest));
+        Tween ScaleTo(float scale, Ease ease) => Tweens.To(() => overallScale, value => overallScale = value, scale, 0.25f, this).Eased(ease);
+        singleWobbleSequence = Tweens.Sequence(this).Then(ScaleTo(rest * 1.2f, rise)).Then(ScaleTo(rest, Ease.InOutQuad)).Eased(whole);
     }
 }

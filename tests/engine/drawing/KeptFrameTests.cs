@@ -293,22 +293,34 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
-    public void WhatMovesUnderAnOpaquePictureOverTheWholeScreenIsNotPaintedAgain()
+    public void MotesThatStepFifteenTimesASecondArePaintedOnlyWhenTheyStepOrChange()
     {
-        var walker = Box(Color.Red, 100);
-        walker.Transform.MoveLocalTo(new Vector3(600, 0, 0), 1).Forever(LoopMode.Yoyo);
-        var cover = Place<Image>(6000, 6000, image => image.Sprite = Svg("""<rect width="100" height="100" fill="#4a7"/>"""));
-        ShowFrames(3);
-        for (var i = 0; i < 10; i++)
+        Box(Color.Blue, 2000);
+        var motes = Place<ParticleEmitter>(0, 0, dust =>
+        {
+            (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate) = (EmitterShape.Rectangle, new Vector2(1800, 1000), true, 10);
+            (dust.Lifetime, dust.Speed, dust.StepsPerSecond, dust.AlphaOverLife) = (new FloatRange(3, 6), new FloatRange(10, 36), 15, null);
+        });
+        ShowFrames(60, "while the motes come");
+
+        var painted = 0;
+        for (var i = 0; i < 30; i++)
         {
             Step();
-            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"Frame {i} was painted under the cover.");
+            if (kept.Draw(keptCanvas, Width, Height, keepsPicture: true)) painted++;
         }
 
-        cover.Color = Color.White.WithAlpha(0.5f);
-        ShowFrames(10, "under a cover that lets it through");
-        cover.SceneObject.SetActive(false);
-        ShowFrames(10, "without the cover");
+        Assert.InRange(painted, 14, 16);
+        ShowFrames(30, "among the motes");
+
+        // Right after a step, so that the next frame is one between steps.
+        do Step();
+        while (!kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        motes.Emit(5);
+        ShowFrames(1, "after a burst between steps");
+        motes.Stop(clear: true);
+        ShowFrames(1, "once cleared");
+        Assert.Equal(0, motes.ParticleCount);
     }
 
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>

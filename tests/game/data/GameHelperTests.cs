@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
 using Rigset;
 
 namespace Morvale.Tests.DataTests;
@@ -11,6 +12,9 @@ public class GameHelperTests : EngineTest
     [InlineData("1.02:03:04", "26:03:04", "1:2:3")]
     [InlineData("03:04:05", "03:04:05", "3:4:5")]
     [InlineData("00:00:00", "00:00:00", "0:0:0")]
+    [InlineData("4.04:00:05", "100:00:05", "4:4:0")]
+    [InlineData("2.03:04:05", "51:04:05", "2:3:4")]
+    [InlineData("-00:00:05", "00:00:00", "0:0:-5")]
     public void TimeSpansAreWrittenInNumbersBeforeALanguageHasLoaded(string span, string countdown, string highest)
     {
         Assert.Equal(countdown, TimeSpan.Parse(span, CultureInfo.InvariantCulture).ToCountdownForm());
@@ -36,6 +40,7 @@ public class GameHelperTests : EngineTest
     [Theory]
     [InlineData(20, 47, 2, 7)]
     [InlineData(0, 0, 0, 0)]
+    [InlineData(3, 3, 1, 0)]
     public void ARewardIsSplitOverItsIcons(int icons, int reward, int share, int remainder) =>
         Assert.Equal((share, remainder), AnimationAmountHelper.AmountPerItem(icons, reward));
 
@@ -120,5 +125,63 @@ public class GameHelperTests : EngineTest
         ];
 
         Assert.Equal(4, paths.Select(path => assets.GetResource<TextStyle>(path)!.Face).Distinct().Count());
+    }
+
+    [Fact]
+    public void CardsAndFreeNumbersFollowTheirTables()
+    {
+        Assert.Equal(
+            "# A 2 3 4 5 6 7 8 9 10 J Q K #",
+            string.Join(' ', Enumerable.Range(0, 15).Select(rank => Utils.GetCardRankText((CardRankId)rank))));
+        Assert.Equal(
+            [6, 255, 255, 7, 5, int.MaxValue],
+            new[]
+            {
+                Utils.GetNextNumeric<byte>(3, [3, 4, 5]), Utils.GetNextNumeric<byte>(255, []),
+                Utils.GetNextNumeric<byte>(254, [254]), Utils.GetNextNumeric(7, []), Utils.GetNextNumeric(3, [3, 4, 6]),
+                Utils.GetNextNumeric(int.MaxValue - 1, [int.MaxValue - 1]),
+            }.Select(value => (int)value));
+        Assert.Equal(
+            (5, 14, 4, 13),
+            (Utils.GetCards().Count, Utils.GetCards()[0].Count, Utils.GetExplicitCards().Count, Utils.GetExplicitCards()[1].Count));
+        Assert.Equal([1, 2, 3, 4], Utils.GetExplicitCards().Keys);
+        Assert.Equal(Enumerable.Range(1, 13), Utils.GetExplicitCards()[4]);
+        Assert.Equal(90, Utils.GetUTCSecondsTo(Utils.GetUTCSeconds() + 90), 1);
+        Assert.EndsWith("/v1.179/Android", Utils.GetAssetBundleRemoteURL(), StringComparison.Ordinal);
+        Assert.Equal(
+            (12, 6, 7, 13, 2, 5f, 0.03f, 1),
+            (Constant.AceKingDifference, Constant.SizeCard, Constant.SizeDeckCard, Constant.SizeFieldCard, Constant.SizeMission,
+                Constant.SpaceDeckCard, Constant.DurationDialogChar, Constant.PriceSolitaireHealthBits));
+        Assert.Equal((new Vector2(50, 75), new Vector2(25, 37.5f)), (Constant.CardSize, Constant.CardSizeHalf));
+    }
+
+    [Fact]
+    public void RewardIdsConvertIntoEachOther()
+    {
+        Assert.Equal(
+            "VeduvOzud DiamondBits Basis Basis Basis HealthBits HealthBits Basis Basis Basis",
+            string.Join(' ', Enum.GetValues<OffersRewardId>().Select(id => id.ConvertToVirtualCurrencyId())));
+        Assert.Equal(
+            "Basis Basis Explosion Joker Revert Basis Basis JokersOnField FasterCombo RemoveCardsOnStart",
+            string.Join(' ', Enum.GetValues<OffersRewardId>().Select(id => id.ConvertToPowerUpId())));
+        Assert.Equal(
+            [0, 1, 5, 6],
+            Enum.GetValues<OffersRewardId>().Where(id => id.IsVirtualCurrencyReward()).Select(id => (int)id));
+        Assert.Equal(
+            [2, 3, 4, 7, 8, 9],
+            Enum.GetValues<OffersRewardId>().Where(id => id.IsPowerUpReward()).Select(id => (int)id));
+        Assert.Equal(
+            [5, 2, 3, 4, 7, 8, 9],
+            Enum.GetValues<PowerUpId>().Select(id => (int)id.ConvertToOfferRewardId()));
+        Assert.Equal(
+            [PowerUpId.Basis, PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart],
+            Enum.GetValues<PowerUpId>().Where(id => id.IsLevelPowerUp()));
+        Assert.Equal(
+            [5, 0, 1, 5, 6, 2, 3, 4, 5, 7, 8, 9, 5],
+            Enum.GetValues<PlayerChallengeRewardId>().Select(id => (int)id.ToOfferRewardId()));
+        Assert.Equal(
+            "Basis Basis Basis Basis Explosion Joker Revert JokersOnField FasterCombo RemoveCardsOnStart",
+            string.Join(' ', Enum.GetValues<ResourcePlayerChallengeTriggerFilterId>().Select(id => id.ToPowerUpId())));
+        Assert.Equal(("ask", "answer"), (ItemOperationId.Ask.ToParameter(), ItemOperationId.Answer.ToParameter()));
     }
 }

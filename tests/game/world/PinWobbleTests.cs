@@ -35,4 +35,26 @@ public sealed class PinWobbleTests
         Assert.True(swells.Count >= 2, $"{swells.Count} swells");
         Assert.All(swells.Zip(swells.Skip(1), (first, next) => next - first), gap => Assert.InRange(gap, 2.45f, 2.55f));
     });
+
+    [Fact]
+    public void ASingleWobbleRisesAtOnceAndSettlesGently() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        var pin = cottage.PinController.Pin!;
+        var rest = pin.Transform.LocalScale.X;
+
+        pin.SingleWobble();
+        List<(float Time, float Scale)> samples = [];
+        for (var start = Clock.Time; Clock.Time - start < 0.6f; game.Step())
+            samples.Add((Clock.Time - start, pin.Transform.LocalScale.X / rest));
+        float At(float time) => samples.MinBy(sample => Math.Abs(sample.Time - time)).Scale;
+
+        // Half a second in all, eased in and out: up to a fifth more with the plain ease, back with an eased one.
+        Assert.InRange(samples.Max(sample => sample.Scale), 1.19f, 1.2f);
+        Assert.InRange(At(0.25f), 1.19f, 1.2f);
+        Assert.InRange(At(0.375f), 1.015f, 1.035f);
+        Assert.InRange(samples[^1].Scale, 1, 1.001f);
+    });
 }

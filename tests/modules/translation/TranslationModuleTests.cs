@@ -94,6 +94,28 @@ public sealed class TranslationModuleTests : HandlerTest
             (language, codeOfLanguage),
             (TenvikLanguageTool.GetLanguageByCode(code), TenvikLanguageTool.GetCodeByLanguage(language)));
 
+    [Fact]
+    public void EachDeviceLanguageHasItsCodeAndTheStoreNamesMatchExactly()
+    {
+        Assert.Equal(
+            "AF AR EU BY BG CA ZH CS DA NL EN ET FO FI FR DE EL IW HU IS IN IT JA KO LV LT NO PL PT RO RU HR SK SL ES SV TH TR UK VI ZH ZH EN",
+            string.Join(' ', Enum.GetValues<DeviceLanguage>().Select(LanguageHelper.GetLanguageCode)));
+        Assert.Equal(
+            "CZ DK GR BR SE VN DE",
+            string.Join(' ', new[] { DeviceLanguage.Czech, DeviceLanguage.Danish, DeviceLanguage.Greek, DeviceLanguage.Portuguese,
+                DeviceLanguage.Swedish, DeviceLanguage.Vietnamese, DeviceLanguage.German }.Select(TenvikLanguageHelper.GetLanguageCode)));
+        Assert.Equal(
+            "ZH ZH KO EN EN",
+            string.Join(' ', new[] { "schinese", "tchinese", "koreana", "Schinese", "korean" }.Select(LanguageHelper.GetSteamLanguageCode)));
+        Assert.Equal(
+            "EN ZH NB CY CY CY SY EN EN",
+            string.Join(' ', new[] { "english", "Chinese", "Norwegian", "Azeri", "Serbian", "Uzbek", "Syriac", "ChineseSimplified",
+                "Klingon" }.Select(TenvikLanguageTool.GetCodeByLanguage)));
+        Assert.Equal(
+            "Azeri German English",
+            string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+    }
+
     private TranslationModule Start()
     {
         var module = new SceneObject("Translation").Add<TranslationModule>();

@@ -1,0 +1,125 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using Rigset;
+using static Morvale.Game.Worlds.WorldAssetBonusId;
+
+namespace Morvale.Tests.WorldTests;
+
+/// <summary>The park's own figures: bonus texts, cooldowns, skip prices and the size of the sparkles.</summary>
+public sealed class WorldFigureTests
+{
+    private const int Cottage = 7;
+
+    [Fact]
+    public void BonusesAndCooldownsAreWrittenInTheirLargestUnit() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+
+        Assert.Equal(
+            ["60 min", "1 min", "100 min", "25%", "10%", "+3", "+250"],
+            new (WorldAssetBonusId, float)[]
+            {
+                (UnlimitedHealth, 3600), (UnlimitedHealth, 59), (UnlimitedHealth, 6000), (SolitaireCoinsMulti, 0.25f),
+                (SolitaireCoinsMulti, 0.1f), (Joker, 2.1f), (VeduvOzud, 250),
+            }.Select(bonus => BonusTexts.GetFormattedAssetBonusValue(bonus.Item1, bonus.Item2)));
+
+        // A number keeps to the line of its unit.
+        Assert.Equal(
+            ["26\u00a0h", "2\u00a0h <sprite index=0>", "1\u00a0min", "45\u00a0s", "00:00:00", "00:00:00 <sprite index=0>"],
+            new (TimeSpan, bool)[]
+            {
+                (new TimeSpan(1, 2, 5, 0), false), (TimeSpan.FromHours(2), true), (TimeSpan.FromSeconds(90), false),
+                (TimeSpan.FromSeconds(45), false), (TimeSpan.Zero, false), (TimeSpan.FromSeconds(0.5), true),
+            }.Select(span => BonusTexts.GetFormattedAssetTimeValue(span.Item1, span.Item2)));
+
+        Assert.Equal(
+            [
+                "Unlimited lives for 30\u00a0minutes.", "One extra card in the deck.", "2\u00a0extra cards in the deck.",
+                "25% more coins for a won level.", "Gives coins: 12,000.", "Gives jokers: 3.", "???",
+            ],
+            new (WorldAssetBonusId, float)[]
+            {
+                (UnlimitedHealth, 1800), (AdditionalSolitaireDeckCard, 1), (AdditionalSolitaireDeckCard, 1.2f),
+                (SolitaireCoinsMulti, 0.25f), (VeduvOzud, 12000), (Joker, 3), (None, 1),
+            }.Select(bonus => BonusTexts.GetDescriptionForAssetBonus(bonus.Item1, bonus.Item2)));
+    });
+
+    [Fact]
+    public void ABonusPinIsDueOnceThreeQuartersOfTheCooldownHavePassed() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+        var cooldown = new BonusCooldown(World.FindAsset(Cottage)!.AssetData);
+        Assert.Equal(14400, cooldown.TotalSeconds);
+        Assert.InRange(cooldown.Fill, 0, 0.001f);
+
+        // The cottage cools down for four hours; "worldAssetBonusPin_ShowThreshold" 0.75 shows its pin in the last hour.
+        game.Skip(new TimeSpan(2, 59, 0));
+        Assert.False(cooldown.IsNearlyOver);
+        Assert.InRange(cooldown.Fill, 0.745f, 0.747f);
+        game.Skip(TimeSpan.FromMinutes(2));
+        Assert.True(cooldown.IsNearlyOver);
+        Assert.True(cooldown.IsRunning);
+        game.Skip(TimeSpan.FromHours(1));
+        Assert.Equal((1, false, true), (cooldown.Fill, cooldown.IsRunning, cooldown.IsNearlyOver));
+    });
+
+    [Fact]
+    public void ASkipCostsADiamondForEachTwoMinutesBegunAndAVideoHalvesTheRest() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        int PriceAfter(float seconds)
+        {
+            BuildingTimers.Set(cottage, seconds, updateQuest: false);
+            return WorldManager.GetPriceFastForwardBuildingTime(cottage);
+        }
+
+        // "speedup_time_per_diamond" is 120 seconds.
+        Assert.Equal([1, 1, 2, 3, 1], new[] { 0.5f, 120, 121, 240.5f, 0 }.Select(PriceAfter));
+
+        BuildingTimers.Set(cottage, 600, updateQuest: false);
+        WorldManager.HalveBuildingTime(Cottage);
+        Assert.InRange((cottage.AssetData.BuildingEndTime - Clock.UtcNow).TotalSeconds, 299.9, 300.1);
+        BuildingTimers.Set(cottage, 0, updateQuest: false);
+        var ended = cottage.AssetData.BuildingEndTime;
+        WorldManager.HalveBuildingTime(Cottage);
+        Assert.Equal(ended, cottage.AssetData.BuildingEndTime);
+    });
+
+    [Fact]
+    public void SparklesAreFewerAndLargerOverASmallerAsset() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var sprite = SpriteColorPicker.GetRealSpriteInformation(cottage.GetImageComponent().Sprite!, 0).RealSpriteSize;
+
+        ParticleEmitter SparklesOver(float length)
+        {
+            cottage.AssetData.AssetScale = length / (sprite.Length() * 1.25f);
+            var sparkles = Templates.Instantiate<WorldAssetEffectSparkles>("Prefabs/World/WorldAssetEffectSparkles");
+            sparkles.InitializeAndStart(cottage);
+            return sparkles.Particles[0];
+        }
+
+        foreach (var (length, k) in new[] { (900f, 1f), (1800f, 0.5f) })
+        {
+            var sparkles = SparklesOver(length);
+            Assert.Equal(1.7 * k, sparkles.Size.Min, 3);
+            Assert.Equal(3 * k, sparkles.Size.Max, 3);
+            Assert.Equal(25 / k, sparkles.Rate, 2);
+            Assert.InRange(sparkles.MaxParticles, 150 / k - 1, 150 / k);
+            var burst = Assert.Single(sparkles.Bursts);
+            Assert.Equal(0, burst.Time);
+            Assert.InRange(burst.Count, 25 / k - 1, 25 / k);
+        }
+
+        // A cut, not a rounding: 150 / 0.9 is 166.7.
+        Assert.Equal(166, SparklesOver(1000).MaxParticles);
+    });
+}
