@@ -86,6 +86,30 @@ public sealed class TableLookTests
     });
 
     [Fact]
+    public void ATwoKeyLockShowsBothKeysUntilOneIsInAndOpensQuietlyWithTheLast() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 7).As(CardSpecialId.Key), Card(3, 9).As(CardSpecialId.Lock, 1, 2)], [1], [5]);
+        var padlock = (LockCardSpecialViewNode)OnField(3).SpecialViewNode!;
+        var changes = 0;
+        padlock.OnSpecialChangedSignal.Add(() => changes++);
+        string Shown() => padlock.Padlock.Player.Current()?.Name ?? "";
+        Assert.Equal("idle2", Shown());
+
+        padlock.Rattle();
+        Assert.Equal("touch2", Shown());
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(9);
+        Assert.Equal(("remove2", 1), (Shown(), changes));
+        game.WaitUntil(() => Shown() == "idle", "the lock to rest with one key in");
+
+        padlock.Rattle();
+        Assert.Equal("touch", Shown());
+        padlock.AddSolvedId(2);
+        Assert.Equal((true, "touch", 2), (padlock.IsSolved, Shown(), changes));
+    });
+
+    [Fact]
     public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
