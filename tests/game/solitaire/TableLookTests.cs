@@ -71,6 +71,28 @@ public sealed class TableLookTests
     });
 
     [Fact]
+    public void AnUncoveredCardTurnsOnItsEdgeAtAQuarterOfASecondAndLiesFaceUpAtHalf() => Scenario.Run(game =>
+    {
+        var cover = Card(1, 2);
+        game.Deal([cover, Card(5, 11).Under(cover)], [1], [5]);
+        var turning = OnField(5);
+        var edges = 0;
+        turning.OnFlipSignal.Add(() => edges++);
+        Assert.True(turning.IsUpsideDown);
+
+        game.Tap(1);
+        Assert.False(turning.IsUpsideDown);
+        game.Step(5);
+        Assert.Equal(0, edges);
+        Assert.InRange(turning.Transform.LocalAngles.Y, 10, 89.9f);
+        game.Step(3);
+        Assert.Equal(1, edges);
+        game.Step(8);
+        Assert.Equal(Vector3.Zero, turning.Transform.LocalAngles);
+        Assert.Equal(1, edges);
+    });
+
+    [Fact]
     public void ADrawnCardHoldsTheDeckForTheFourTenthsOfItsFlight() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 9)], [1], [5, 3]);
