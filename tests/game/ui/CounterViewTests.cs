@@ -233,6 +233,35 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(2, ends.Count);
     }
 
+    [Fact]
+    public void AFlyingIconIsFullSizeFromAFifteenthOfItsFlightAndGoneBeforeItStops()
+    {
+        var icon = Build(root => Templates.Instantiate<VirtualCurrencyViewNode>("Prefabs/Views/VirtualCurrency")
+            .With(view => view.Transform.SetParent(root, keepWorld: false)));
+        icon.Initialize(null, sparkle: false);
+        var landed = 0;
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), new(100, 0, 0)], 1, 0, () => landed++, playSound: false);
+        List<(float Scale, bool Moving)> seen = [];
+        foreach (var frames in new[] { 2, 3, 15, 3, 3, 5 })
+        {
+            Step(frames);
+            seen.Add((MathF.Round(icon.Transform.LocalScale.X, 3), icon.Transform.LocalPosition.X < 99.99f));
+        }
+
+        Assert.True(seen[0].Scale is > 0 and not 1, $"grows from 0 and over: {seen[0]}");
+        Assert.Equal([(1f, true), (1f, true)], seen[1..3]);
+        Assert.True(seen[3].Scale is > 0 and < 1, $"shrinks from 0.7 s: {seen[3]}");
+        Assert.Equal([(0f, true), (0f, false)], seen[4..]);
+        Assert.Equal(1, landed);
+
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), Vector3.Zero], 1, 0, () => landed++, playSound: false);
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), new(100, 0, 0)], 1, 0, () => landed++, playSound: false);
+        Assert.Equal(2, landed);
+        icon.SceneObject.Destroy();
+        StepSeconds(1.5f);
+        Assert.Equal(2, landed);
+    }
+
     private static (float, float) Glows(PowerUpViewNode view) =>
         (MathF.Round(view.GlowImage.Alpha, 3), MathF.Round(view.PlusGlowImage.Alpha, 3));
 
