@@ -132,6 +132,23 @@ public sealed class TableLookTests
     });
 
     [Fact]
+    public void ACutTendrilWithersTwoSecondsLaterUnlessItIsPutBackFirst() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Tendril), Card(2, 9).Blocked(CardBlockerId.Tendril)], [1], [5]);
+        var (cut, kept) = ((TendrilCardBlockerViewNode)OnField(1).BlockerViewNode!, (TendrilCardBlockerViewNode)OnField(2).BlockerViewNode!);
+        cut.DissolveBlocker();
+        kept.DissolveBlocker();
+        Assert.Equal(("cut", "cut"), (cut.Tendril.Player.Current()?.Name, kept.Tendril.Player.Current()?.Name));
+        game.StepSeconds(1);
+        kept.ResetBlocker();
+        game.StepSeconds(0.9f);
+        Assert.True(cut.Tendril.SceneObject.IsActive);
+        game.StepSeconds(0.2f);
+        Assert.Equal((false, true), (cut.Tendril.SceneObject.IsActive, kept.Tendril.SceneObject.IsActive));
+        Assert.Equal(("idle", true), (kept.Tendril.Player.Current()?.Name, kept.Tendril.Player.Current()?.Loop));
+    });
+
+    [Fact]
     public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
