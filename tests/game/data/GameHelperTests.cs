@@ -84,6 +84,22 @@ public class GameHelperTests : EngineTest
         Assert.Equal("first.test", Assert.Single(opened).Host);
     }
 
+    [Theory]
+    [InlineData("Shared@1x", SpriteAtlasId.Shared, false)]
+    [InlineData("shared@1x", SpriteAtlasId.Basis, false)]
+    [InlineData("2@1x", SpriteAtlasId.Solitaire, false)]
+    [InlineData("Shared", SpriteAtlasId.Basis, true)]
+    public void AnAtlasIsKnownByItsTagBeforeTheAtSignExactlyAsWritten(string tag, SpriteAtlasId id, bool isWronglyNamed)
+    {
+        List<string> lines = [];
+        void Note(LogLevel level, string message) => lines.Add(message);
+        Log.Written += Note;
+        var atlas = new SceneObject("Atlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", tag));
+        Log.Written -= Note;
+
+        Assert.Equal((id, isWronglyNamed), (atlas.Id, lines.Exists(line => line.EndsWith("Wrongly named!", StringComparison.Ordinal))));
+    }
+
     [Fact]
     public void AnAtlasStaysFoundWhileASecondCopyOfItComesAndGoes()
     {
