@@ -279,4 +279,31 @@ public class TutorialTests
         game.WaitForTutorial(id);
         game.FinishTutorials();
     }
+
+    [Fact]
+    public void ALessonIsRecordedOnceInTheOrderShownAndOnlyTheOptionalOnesMayBeMissing() => Scenario.Run(game =>
+    {
+        var withoutOptional = Enum.GetValues<TutorialID>().Except([SolitaireBasicsPartC, HintButton, QuestWithTwoStarsNeededPartB]);
+        game.StartFrom(new PreparedSave { Chapter = 3, Tutorials = [.. withoutOptional.Except([Bomb, JokerBooster, BoosterMagicWand])] });
+        game.Step(2);
+        string Saved() => GameAccess.Saves.TryToGetSaveData("TutorialHistory", out string? text) ? text! : "(none)";
+        var before = Saved().TrimEnd(']');
+
+        TutorialManager.SolveTutorial(JokerBooster);
+        TutorialManager.SolveTutorial(BoosterMagicWand);
+        TutorialManager.SolveTutorial(JokerBooster);
+        Assert.Equal(before + ",17,15]", Saved());
+        Assert.False(TutorialManager.HasTutorialBeenCompletelyFinished);
+
+        TutorialManager.SolveTutorial(Bomb);
+        Assert.Equal(before + ",17,15,18]", Saved());
+        Assert.True(TutorialManager.HasTutorialBeenCompletelyFinished);
+        Assert.False(TutorialManager.HasTutorialBeenFinished(HintButton));
+
+        TutorialManager.SolveAllTutorials();
+        Assert.Equal(before + ",17,15,18,3,21,23]", Saved());
+        TutorialManager.ResetTutorials();
+        Assert.Equal(("", false), (Saved(), TutorialManager.HaveTutorialsBeenFinished(FirstQuest)));
+        Assert.True(TutorialManager.HaveTutorialsBeenFinished());
+    });
 }
