@@ -64,4 +64,34 @@ public sealed class ChapterEndTests
             Assert.Equal(3, NodesOf<QuestShortcutViewNode>().Count(button => button.IsEndlessView));
         }
     });
+
+    [Theory]
+    [InlineData(1800, "VeduvOzud 100, DiamondBits 20", "30 minutes | +100 | +20")]
+    [InlineData(90, "VeduvOzud 100", "02 minutes | - | +100")]
+    [InlineData(61, "", "- | 02 minutes | -")]
+    [InlineData(0, "VeduvOzud 100", "- | +100 | -")]
+    [InlineData(0, "VeduvOzud 100, DiamondBits 20", "+100 | - | +20")]
+    [InlineData(0, "VeduvOzud 100, DiamondBits 20, HealthBits 3", "+100 | +20 | +3")]
+    [InlineData(1800, "VeduvOzud 100, DiamondBits 20, HealthBits 3", "- | - | -")]
+    public void TheGiftsTakeTheirSlotsByHowManyThereAreWithTheLivesFirst(int lifeSeconds, string rewards, string slots) => Scenario.Run(game =>
+    {
+        game.Log.Allow("Invalid Amount of rewards!");
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 3 },
+        });
+        game.WaitForNewQuests();
+        game.Click("Quest/Build");
+        var popup = game.WaitForPopup<ChapterEndPopupNode>();
+        var quest = new QuestDefine
+        {
+            UnlimitedHealthForSeconds = lifeSeconds,
+            VirtualCurrencyRewards = [.. rewards.Split(", ", StringSplitOptions.RemoveEmptyEntries).Select(reward => reward.Split(' '))
+                .Select(reward => new VirtualCurrency { Id = Enum.Parse<VirtualCurrencyId>(reward[0]), Amount = int.Parse(reward[1], System.Globalization.CultureInfo.InvariantCulture) })],
+        };
+        new ChapterGifts(popup, quest).Show();
+        var shown = popup.RewardImages.Select((icon, slot) => icon.Transform.Parent!.SceneObject.IsActive ? popup.RewardTexts[slot].Text : "-");
+        Assert.Equal(slots, string.Join(" | ", shown));
+    });
 }

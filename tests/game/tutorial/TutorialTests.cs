@@ -279,4 +279,62 @@ public class TutorialTests
         game.WaitForTutorial(id);
         game.FinishTutorials();
     }
+
+    [Fact]
+    public void ALessonIsRecordedOnceInTheOrderShownAndOnlyTheOptionalOnesMayBeMissing() => Scenario.Run(game =>
+    {
+        var withoutOptional = Enum.GetValues<TutorialID>().Except([SolitaireBasicsPartC, HintButton, QuestWithTwoStarsNeededPartB]);
+        game.StartFrom(new PreparedSave { Chapter = 3, Tutorials = [.. withoutOptional.Except([Bomb, JokerBooster, BoosterMagicWand])] });
+        game.Step(2);
+        string Saved() => GameAccess.Saves.TryToGetSaveData("TutorialHistory", out string? text) ? text! : "(none)";
+        var before = Saved().TrimEnd(']');
+
+        TutorialManager.SolveTutorial(JokerBooster);
+        TutorialManager.SolveTutorial(BoosterMagicWand);
+        TutorialManager.SolveTutorial(JokerBooster);
+        Assert.Equal(before + ",17,15]", Saved());
+        Assert.False(TutorialManager.HasTutorialBeenCompletelyFinished);
+
+        TutorialManager.SolveTutorial(Bomb);
+        Assert.Equal(before + ",17,15,18]", Saved());
+        Assert.True(TutorialManager.HasTutorialBeenCompletelyFinished);
+        Assert.False(TutorialManager.HasTutorialBeenFinished(HintButton));
+
+        TutorialManager.SolveAllTutorials();
+        Assert.Equal(before + ",17,15,18,3,21,23]", Saved());
+        TutorialManager.ResetTutorials();
+        Assert.Equal(("", false), (Saved(), TutorialManager.HaveTutorialsBeenFinished(FirstQuest)));
+        Assert.True(TutorialManager.HaveTutorialsBeenFinished());
+    });
+
+    [Fact]
+    public void TheSpotlightOpensAfterAQuarterSecondAndWobblesOnceEveryHundredPhysicsSteps() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var overlay = game.Find<TutorialOverlay>()!;
+        overlay.Open(dims: true);
+        overlay.Spotlight.Show(QuestShortcutViewNode.Find(QuestTypeId.Main)!.Transform, isRound: true, new(200, 200), default, mayWobble: true);
+        List<(float Scale, float Dim)> frames = [];
+        for (int frame = 1; frame <= 125; frame++)
+        {
+            game.Step();
+            frames.Add((overlay.Spotlight.Hole.Transform.LocalScale.X, overlay.Dim.Color.A));
+        }
+
+        // Frames of 1/30 s. The dimming reaches 128/255 in 0.25 s; the hole opens in 0.5 s after 0.25 s; 2 s of physics
+        // steps of 0.02 s are 100 frames, and then the hole swells to 1.25 in 0.25 s (in-quad), shrinks to 0.85 in 0.2 s
+        // and comes back to 1 in 0.15 s (both out-quad).
+        static float OutQuad(float progress) => 1 - ((1 - progress) * (1 - progress));
+        Assert.Equal(128f / 255 * OutQuad(2 / 7.5f), frames[1].Dim, 0.003f);
+        Assert.Equal(128f / 255, frames[7].Dim, 0.003f);
+        Assert.Equal((0, 1, 1), (frames[6].Scale, frames[22].Scale, frames[99].Scale));
+        float[] wobble = [.. new[] { 101, 107, 110, 113, 116, 118 }.Select(frame => frames[frame].Scale)];
+        float[] expected =
+        [
+            1 + (0.25f * MathF.Pow(1 / 7.5f, 2)), 1 + (0.25f * MathF.Pow(7 / 7.5f, 2)), 1.25f - (0.4f * OutQuad(2.5f / 6)),
+            1.25f - (0.4f * OutQuad(5.5f / 6)), 0.85f + (0.15f * OutQuad(2.5f / 4.5f)), 1,
+        ];
+        Assert.Equal(expected, wobble, (a, b) => MathF.Abs(a - b) < 0.004f);
+    });
 }

@@ -118,4 +118,31 @@ public sealed class ParkPlanTests
     });
 
     private static string Text(string key) => MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key);
+
+    [Theory]
+    [InlineData(2000, 1000, 67, 2.45f, 0)]
+    [InlineData(1920, 1080, 72, 2.45f, 0)]
+    [InlineData(1500, 1000, 78, 2.45f, 0)]
+    [InlineData(1330, 1000, 90, 2.38f, 0)]
+    [InlineData(1080, 1920, 90, 2.38f, -10)]
+    public void ThePlanFitsItsCameraAndPictureToTheWindowsShape(int width, int height, float fieldOfView, float cameraY, float tilt) =>
+        Scenario.Run(game =>
+        {
+            game.WaitForPark();
+            game.WaitForQuiet();
+            game.Resize(width, height);
+            WorldParkPlan.Show(showXButton: true);
+            game.StepSeconds(3);
+            var book = WorldParkPlan.Instance.Book;
+            Assert.Equal((fieldOfView, cameraY, 44.3f), (book.Camera.FieldOfView, book.Camera.Transform.LocalPosition.Y, book.Camera.Transform.LocalPosition.Z), Near);
+            Assert.Equal(new Vector3(tilt, 180, 0), book.Model3D.LocalAngles);
+
+            var screen = book.Transform.Size;
+            var expected = MathF.Min(screen.X / 1.33f, screen.Y) * 1.54f;
+            Assert.Equal(expected, book.Picture.Transform.Size.Y, 0.01f);
+            Assert.Equal(expected * 1.33f, book.Picture.Transform.Size.X, 0.01f);
+        });
+
+    private static readonly IEqualityComparer<(float, float, float)> Near = EqualityComparer<(float, float, float)>.Create(
+        (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f && MathF.Abs(a.Item3 - b.Item3) < 0.05f);
 }

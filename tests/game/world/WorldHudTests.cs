@@ -37,4 +37,35 @@ public sealed class WorldHudTests
         game.StepSeconds(8);
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
     });
+
+    [Theory]
+    [InlineData(true, 25)]
+    [InlineData(true, 0)]
+    [InlineData(false, 25)]
+    public void TheEventButtonPulsesTwiceAndShowsThePointsBesideIt(bool isShown, int points) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var button = WorldMainUINode.Instance.EventButton;
+        button.SceneObject.SetActive(isShown);
+        WorldMainUINode.Instance.WobbleEventButton(0, points);
+        game.Step();
+        var view = button.Transform.Children.Select(child => child.SceneObject.Get<EventRewardViewNode>()).FirstOrDefault(found => found != null);
+        Assert.Equal(points > 0, view != null);
+        if (view != null)
+            Assert.Equal((new Vector3(50, 0, 0), Vector3.One, "25x"), (view.Transform.LocalPosition, view.Transform.LocalScale, view.GetAllInChildren<Label>(includeInactive: true).Single().Text));
+
+        // Frames of 1/30 s from the pulse's start: 1.1 at 0.125 s, 1 at 0.25 s, 1.1 at 0.375 s, 1 at 0.5 s and no further.
+        List<float> scales = [];
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            scales.Add(button.Transform.LocalScale.X);
+            game.Step();
+        }
+
+        float[] shape = [scales[..6].Max(), scales[5..9].Min(), scales[9..13].Max(), scales[15..].Max(), scales.Max()];
+        float[] expected = isShown ? [1.1f, 1, 1.1f, 1, 1.1f] : [1, 1, 1, 1, 1];
+        Assert.Equal(expected, shape, (a, b) => MathF.Abs(a - b) < 0.03f);
+        Assert.True(!isShown || scales[13] > 1.001f, "the second pulse lasts until 0.5 s");
+    });
 }

@@ -74,6 +74,49 @@ public sealed class PiggyBankTests
             Assert.Equal(0, Diamonds);
         });
 
+    [Theory]
+    [InlineData(956, "-50%", true)]
+    [InlineData(600, "-20%", true)]
+    [InlineData(599, "", false)]
+    public void TheBadgeShowsTheShareSavedAgainstTheShopOnceTheBankCanBeBought(int fill, string badge, bool isShown) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(fill));
+        game.WaitForQuiet();
+        game.Click("PiggyBank");
+        var popup = game.WaitForPopup<PiggyBankPopupNode>();
+        Assert.Equal(isShown, popup.Discount.Transform.Parent!.SceneObject.IsActive);
+        if (isShown) Assert.Equal(badge, popup.Discount.Text);
+        Assert.Equal($"{fill}", popup.CurrentFill.Text);
+    });
+
+    [Fact]
+    public void CoinsPourInTheirShareRoundedUpAndTheGainsAddUpUntilTheButtonShowsThem() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(100));
+        game.WaitForQuiet();
+        var usual = Bank.PiggyBankEntry.DiamondPerCoin;
+        Bank.PiggyBankEntry.DiamondPerCoin = 0.1f;
+        try
+        {
+            PourIn();
+        }
+        finally
+        {
+            Bank.PiggyBankEntry.DiamondPerCoin = usual;
+        }
+    });
+
+    private static void PourIn()
+    {
+        var shown = PiggyBankController.LastAddedAmounts;
+        Assert.Equal([5, 3], [Bank.AddCollectedVivedSolitaireCoins(45, false), Bank.AddCollectedVivedSolitaireCoins(21, false)]);
+        Assert.Equal((108, shown + 8), (Bank.CurrentlyCollectedDiamonds, PiggyBankController.LastAddedAmounts));
+        Assert.False(Bank.CanCollectPiggyBank);
+        Bank.AddCollectedVivedSolitaireCoins(4920, false);
+        Assert.Equal(600, Bank.CurrentlyCollectedDiamonds);
+        Assert.True(Bank.CanCollectPiggyBank);
+    }
+
     /// <summary>The store takes the money, but its booking cannot reach the server.</summary>
     private sealed class StoreOutOfReach : DelegatingHandler
     {

@@ -34,4 +34,22 @@ public sealed class TreasureChestTests
             game.Skip(TimeSpan.FromHours(3));
             game.WaitUntil(() => popup == null && !Chest.OfferActive, "the offer to run out");
         });
+
+    [Fact]
+    public void AFirstPurchaseAddsHalfThePriceAgainCutToWholeDiamondsAndShowsItsBonusRoundedUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 160 } }.WithTreasureChest());
+        game.WaitForQuiet();
+        game.Click("TreasureChest");
+        var popup = game.WaitForPopup<TreasureChestPopupNode>();
+        string[] Shown(int price, int gain)
+        {
+            popup.Initialize(Chest, new TreasureEntry { Index = 1, PriceInDiamonds = price, GainInDiamonds = gain });
+            return [popup.Buy.Label!.Text, popup.Gain.Text, popup.Bonus.Text];
+        }
+
+        Assert.Equal(["40", "60", "+50%"], Shown(40, 999));
+        Assert.Equal(["35", "52", "+49%"], Shown(35, 999));
+        Assert.Equal(["3", "4", "+34%"], Shown(3, 999));
+    });
 }

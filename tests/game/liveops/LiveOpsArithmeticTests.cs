@@ -1,0 +1,86 @@
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.Solitaires;
+
+namespace Morvale.Tests.LiveOpsTests;
+
+/// <summary>The sums behind the timed offers and events, at their edges.</summary>
+public sealed class LiveOpsArithmeticTests
+{
+    private static CashBackEventDefine CashBack(params (int Threshold, float Percent)[] tiers) => new()
+    {
+        Rewards = [.. tiers.Select(tier => new CashBackEventReward { DiamondsToCollect = tier.Threshold, CashBackInPercent = tier.Percent })],
+    };
+
+    [Theory]
+    [InlineData(3400, 510)]
+    [InlineData(999, 0)]
+    [InlineData(1000, 100)]
+    [InlineData(2999, 300)]
+    [InlineData(3000, 450)]
+    [InlineData(5000, 1000)]
+    public void TheHighestTierReachedPaysItsShareOfEverythingSpent(int spent, int paid) =>
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((3000, 15), (1000, 10), (5000, 20)), spent));
+
+    [Theory]
+    [InlineData(25, 2)]
+    [InlineData(75, 8)]
+    [InlineData(35, 4)]
+    public void AHalfDiamondOfCashBackGoesToTheEvenNeighbour(int spent, int paid) =>
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((0, 10)), spent));
+
+    [Fact]
+    public void AnEventWithoutTiersPaysNothing() =>
+        Assert.Equal(0, CashBackEventManager.GetAmountOfItemsToGrant(CashBack(), 10_000));
+
+    [Theory]
+    [InlineData(EventTypeId.Collect_RedCards, "D1 D7 D13 H1 H7 H13", "red card")]
+    [InlineData(EventTypeId.Collect_BlackCards, "C1 C7 C13 S1 S7 S13", "black card")]
+    [InlineData(EventTypeId.Collect_RankId_Two, "", "card with rank: 2")]
+    [InlineData(EventTypeId.Collect_RankId_Seven, "C7 D7 H7 S7", "card with rank: 7")]
+    [InlineData(EventTypeId.Collect_RankId_Ten, "", "card with rank: 10")]
+    [InlineData(EventTypeId.Collect_RankId_Ace, "C1 D1 H1 S1", "card with rank: Ace")]
+    [InlineData(EventTypeId.Collect_RankId_King, "C13 D13 H13 S13", "card with rank: King")]
+    [InlineData(EventTypeId.Collect_RankId_Queen, "", "card with rank: Queen")]
+    [InlineData(EventTypeId.Collect_RankId_Jack, "", "card with rank: Jack")]
+    [InlineData(EventTypeId.Collect_SuitId_Diamonds, "D1 D7 D13", "diamonds card")]
+    [InlineData(EventTypeId.Collect_SuitId_Clubs, "C1 C7 C13", "clubs card")]
+    [InlineData(EventTypeId.Collect_SuitId_Hearts, "H1 H7 H13", "hearts card")]
+    [InlineData(EventTypeId.Collect_SuitId_Spades, "S1 S7 S13", "spades card")]
+    [InlineData(EventTypeId.Collect_BonusGiftBar, "", null)]
+    [InlineData(EventTypeId.Collect_Star, "", null)]
+    [InlineData(EventTypeId.Collect_Leave, "", null)]
+    public void AnEventCountsTheFieldCardsOfItsKindAndNamesThemInTheLog(EventTypeId type, string counted, string? label)
+    {
+        // Aces, sevens and kings of each suit: enough to tell every row of the table apart.
+        var cards = from suit in new[] { CardSuitId.Clubs, CardSuitId.Diamonds, CardSuitId.Hearts, CardSuitId.Spades }
+                    from rank in new[] { 1, 7, 13 }
+                    where EventPoints.Counts(type, suit, rank)
+                    select $"{$"{suit}"[0]}{rank}";
+        Assert.Equal(counted, string.Join(" ", cards));
+        if (label is not null) Assert.Equal(label, EventPoints.LabelOf(type));
+    }
+
+    [Theory]
+    [InlineData(EventTypeId.Collect_RankId_Two, 2)]
+    [InlineData(EventTypeId.Collect_RankId_Ten, 10)]
+    [InlineData(EventTypeId.Collect_RankId_Queen, 12)]
+    [InlineData(EventTypeId.Collect_RankId_Jack, 11)]
+    public void ARankEventCountsThatRankAlone(EventTypeId type, int rank) =>
+        Assert.Equal([rank], Enumerable.Range(1, 13).Where(each => EventPoints.Counts(type, CardSuitId.Hearts, each)));
+
+    [Theory]
+    [InlineData(PlayerChallengeRewardId.HealthBitsUnlimited, 5400, 90)]
+    [InlineData(PlayerChallengeRewardId.HealthBitsUnlimited, 5401, 91)]
+    [InlineData(PlayerChallengeRewardId.HealthBitsUnlimited, 60, 1)]
+    [InlineData(PlayerChallengeRewardId.VeduvOzud, 100, 100)]
+    [InlineData(PlayerChallengeRewardId.PowerUpJoker, 3, 3)]
+    public void UnlimitedLivesOfAChallengeCountInStartedMinutes(PlayerChallengeRewardId id, int amount, int real) =>
+        Assert.Equal(real, new PlayerChallengeReward { RewardId = id, Amount = amount }.RealAmount);
+
+    [Fact]
+    public void TheWheelsElevenSegmentsLieAtTheirAngles() => Assert.Equal(
+        "Coin 359.99, BoosterBomb 25.768, Diamond 51.973, Coin 86.95, Coin 123.047, Coin 159.732, Coin 195.63, "
+        + "BoosterJoker 222.332, Diamond 250.166, Coin 287.847, BoosterRevert 323.155",
+        string.Join(", ", RewardDefine.Wheel.Select(row => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{row.Reward} {row.WheelRotation}"))));
+}
