@@ -89,7 +89,12 @@ public sealed class NoticeTests
         {
             GameLoop.SetPaused(isPaused);
             Assert.Equal(count, reminders.Count);
+            if (count > 0)
+                AssertTheRemindersAreSavedWithTheirTimes();
         }
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? cleared));
+        Assert.Equal("{}", cleared);
 
         List<string> opened = [];
         Browser.Opening += address => opened.Add(address.AbsoluteUri);
@@ -102,6 +107,26 @@ public sealed class NoticeTests
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
+
+    private static void AssertTheRemindersAreSavedWithTheirTimes()
+    {
+        var lives = Players.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+        var refills = (lives.AmountMax - lives.Amount - 1) * QuilletGameConstantsHelper.GetInt("heart_refresh_time");
+        var expected = new (string Id, double Seconds)[]
+        {
+            ("Reminder", 24 * 3600), ("Reminder7Days", 168 * 3600), ("ReminderHeartsRestored", refills + Utils.GetUTCSecondsTo(lives.RefreshTimer)),
+        };
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.StartsWith("{\"Reminder\":{\"DateTimeSheduled\":\"", text, StringComparison.Ordinal);
+        Assert.Contains("\",\"ID\":\"Reminder\",\"InternalID\":", text, StringComparison.Ordinal);
+        var saved = WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!;
+        Assert.Equal(expected.Select(reminder => reminder.Id), saved.Keys);
+        Assert.All(expected, reminder =>
+        {
+            Assert.InRange((saved[reminder.Id].DateTimeSheduled - Clock.UtcNow).TotalSeconds, reminder.Seconds - 1, reminder.Seconds + 1);
+            Assert.NotEqual(0, saved[reminder.Id].InternalID);
+        });
+    }
 
     private static void PassDialogs(Driver game) => game.ReadDialogsUntil(
         () =>
