@@ -8,6 +8,7 @@ using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Modules.FullscreenPopups;
+using Morvale.Modules.Translation;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -106,6 +107,35 @@ public sealed class NoticeTests
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    [Theory]
+    [InlineData(1920, 1080, "Star3,Star5", true, 1f)]
+    [InlineData(1440, 1080, "Star3", false, 0.8f)]
+    [InlineData(1080, 1920, "Star5,Star1", false, 1f)]
+    public void FourStarsOrMoreLeadToTheStoreAndANarrowWindowShrinksThePanel(
+        int width, int height, string stars, bool isStore, float panelScale) => Scenario.Run(game =>
+    {
+        game.Resize(width, height);
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        List<string> opened = [];
+        Browser.Opening += address => opened.Add(address.AbsoluteUri);
+        game.WaitForQuietPark();
+        WorldManager.SolitaireLevelPlayed = true;
+        var popup = game.WaitForPopup<UserRatingPopupNode>();
+        Assert.False(popup.ButtonRate.IsActive);
+        Assert.Equal((panelScale, width < height), (popup.TransformPopup.LocalScale.X, popup.ContainerGirl.IsInside(popup.Transform)));
+        foreach (var star in stars.Split(','))
+            game.Click($"UserRating/{star}");
+        var lit = stars.Split(',')[^1][^1] - '0';
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(index => index < lit ? "playicn_xp" : "playicon_xp_grey"),
+            popup.ImageStars.Select(image => image.Sprite!.Name));
+        game.Click("UserRating/Rate");
+        game.StepSeconds(1);
+        var feedback = new Uri($"{Settings.SupportSiteUrl}{TenvikLanguageTool.GetCodeByLanguage(TenvikLanguageTool.systemLanguage)}/app_feedback/136");
+        Assert.Equal([isStore ? Settings.StorePageUrl : feedback.AbsoluteUri], opened);
+        Assert.False(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
 
     private static void AssertTheRemindersAreSavedWithTheirTimes()
