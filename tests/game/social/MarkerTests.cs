@@ -1,0 +1,60 @@
+using Morvale.Game.Social;
+using Morvale.Tools;
+
+namespace Morvale.Tests.SocialTests;
+
+public sealed class MarkerTests
+{
+    [Fact]
+    public void ABadgePulsesOnceWhateverTheCallsAndComesBackAtZero() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var holder = new SceneObject("Holder").Transform;
+        var marker = NotificationMarkerViewNode.AddTo<NotificationMarkerViewNode>(holder);
+        marker.ToggleActiveState(true);
+        marker.UpdateNotificationCount(12);
+        marker.ToggleActiveState(true);
+        Assert.Equal((true, "12"), (marker.SceneObject.IsActive, marker.CurrentNotificationCountText.Text));
+
+        // Up to 1.25 over half a second, linearly, and back down over the next half.
+        foreach (var (seconds, scale) in new[] { (0.25f, 1.125f), (0.25f, 1.25f), (0.25f, 1.125f), (0.25f, 1f) })
+        {
+            game.StepSeconds(seconds);
+            Assert.Equal(scale, marker.Transform.LocalScale.X, 0.035f); // a frame behind at most
+        }
+
+        game.StepSeconds(0.25f);
+        marker.ToggleActiveState(false);
+        Assert.Equal((false, 1f, 0), (marker.SceneObject.IsActive, marker.Transform.LocalScale.X, marker.CurrentNotificationCount));
+        marker.ToggleActiveState(true);
+        Assert.Equal("0", marker.CurrentNotificationCountText.Text);
+    });
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AFloatingTextFadesInAfterItsDelayAndGoesOnceAfterItsRun(bool withOnDone, bool isTapped) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var done = 0;
+        var text = Templates.Instantiate<FloatingTextViewNode>(FloatingTextViewNode.Template);
+        text.Initialize("Done", 0.5f, 2, withOnDone ? () => done++ : null);
+        Assert.Equal(("Done", 0f), (text.TextFloatingText.Text, text.CanvasGroupMain.Alpha));
+        game.StepSeconds(0.45f);
+        Assert.Equal(0f, text.CanvasGroupMain.Alpha);
+        game.StepSeconds(0.2f);
+        Assert.Equal(1f, text.CanvasGroupMain.Alpha);
+        if (isTapped)
+        {
+            text.OnNodeClicked();
+            game.StepSeconds(0.2f);
+            Assert.Equal((1, true), (done, text.SceneObject.IsDestroyed));
+        }
+
+        game.StepSeconds(1.8f);
+        Assert.Equal(isTapped, text.SceneObject.IsDestroyed);
+        game.StepSeconds(0.2f);
+        Assert.Equal((withOnDone ? 1 : 0, true), (done, text.SceneObject.IsDestroyed));
+    });
+}
