@@ -1,3 +1,4 @@
+using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Tools;
 
@@ -56,5 +57,37 @@ public sealed class MarkerTests
         Assert.Equal(isTapped, text.SceneObject.IsDestroyed);
         game.StepSeconds(0.2f);
         Assert.Equal((withOnDone ? 1 : 0, true), (done, text.SceneObject.IsDestroyed));
+    });
+
+    [Fact]
+    public void ARewardViewCountsMinutesToTheEvenNeighbourAndEndsOnceAfterItsThirtySeconds() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        foreach (var (id, amount, text) in new[]
+        {
+            (OffersRewardId.UnlimitedHealth, 5400, "90 "), (OffersRewardId.UnlimitedHealth, 90, "2 "),
+            (OffersRewardId.UnlimitedHealth, 150, "2 "), (OffersRewardId.Diamonds, 5, "+5"),
+        })
+        {
+            FacebookRewardViewNode.Present(new OffersReward { Id = id, Amount = amount }, isBooked: false, "", "Headline");
+            var shown = Hierarchy.Find<FacebookRewardViewNode>()!;
+            Assert.StartsWith(text, shown.TextReward.Text, StringComparison.Ordinal);
+            shown.ButtonClicked();
+            game.StepSeconds(0.2f);
+            Assert.True(shown.SceneObject.IsDestroyed);
+        }
+
+        var done = 0;
+        FacebookRewardViewNode.Present(new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }, false, "", "Headline", () => done++);
+        var view = Hierarchy.Find<FacebookRewardViewNode>()!;
+        Assert.Equal((0f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
+        game.StepSeconds(0.1f);
+        Assert.Equal((1f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
+        game.StepSeconds(0.55f);
+        Assert.Equal(1f, view.ImageReward.Transform.LocalScale.X, 0.001f);
+        game.StepSeconds(29.25f);
+        Assert.Equal((0, false), (done, view.SceneObject.IsDestroyed));
+        game.StepSeconds(0.2f);
+        Assert.Equal((1, true), (done, view.SceneObject.IsDestroyed));
     });
 }
