@@ -1,10 +1,11 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Tools;
 
 namespace Morvale.Tests.SocialTests;
 
-public sealed class MarkerTests
+public sealed class SocialViewTests
 {
     [Fact]
     public void ABadgePulsesOnceWhateverTheCallsAndComesBackAtZero() => Scenario.Run(game =>
@@ -89,5 +90,30 @@ public sealed class MarkerTests
         Assert.Equal((0, false), (done, view.SceneObject.IsDestroyed));
         game.StepSeconds(0.2f);
         Assert.Equal((1, true), (done, view.SceneObject.IsDestroyed));
+    });
+
+    [Fact]
+    public void ATabsToggleSlidesFiftyOutWhileItsTabIsShutAndBackWhileItIsShown() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.ChooseName("Robin4");
+        game.OpenFriends();
+        var toggles = Hierarchy.FindAll<TabToggleViewNode>();
+        var shown = Assert.Single(toggles, toggle => toggle.IsActiveToggle);
+        Assert.All(toggles, toggle => Assert.Equal(toggle.IsActiveToggle ? 0 : 50, toggle.RectTransform.AnchoredPosition.X));
+
+        var y = shown.RectTransform.AnchoredPosition.Y;
+        shown.ToggleActiveState(true, isInit: false);
+        game.Step();
+        Assert.Equal(0, shown.RectTransform.AnchoredPosition.X);
+        shown.ToggleActiveState(false, isInit: false);
+        Assert.Equal((false, true), (shown.BackgroundOn.IsActive, shown.BackgroundOff.IsActive));
+        game.StepSeconds(0.2f);
+        Assert.InRange(shown.RectTransform.AnchoredPosition.X, 1, 49);
+        game.StepSeconds(0.1f);
+        Assert.Equal((50, y), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y));
+        shown.ToggleActiveState(true, isInit: false);
+        game.StepSeconds(0.3f);
+        Assert.Equal((0, y, true), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y, shown.BackgroundOn.IsActive));
     });
 }
