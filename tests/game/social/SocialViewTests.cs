@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.SocialTests;
@@ -116,4 +117,26 @@ public sealed class SocialViewTests
         game.StepSeconds(0.3f);
         Assert.Equal((0, y, true), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y, shown.BackgroundOn.IsActive));
     });
+
+    [Theory]
+    [InlineData("abcdefghijklmnopqrstuvwxyz01234", false, "abcdefghijklmnopqrstuvwxyz0123...")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123", false, "abcdefghijklmnopqrstuvwxyz0123")]
+    [InlineData("", true, "ChatMessage_AskForLive")]
+    public void AChatsShortcutShowsTheFirstThirtyCharactersOfItsNewestTextAndItsUnreadCount(string text, bool isAsk, string shown) =>
+        Scenario.Run(game =>
+        {
+            game.StartInBuiltPark();
+            var chat = new CachedChat();
+            MessageItem[] items = isAsk ? [new MessageItem("3_ask_HealthBits", 1)] : [];
+            chat.AddNewChatMessage(new Message { MessageId = "old", SenderId = "F", ReceiverId = BackendCoreModule.SgId, Created = 1 }, false);
+            chat.AddNewChatMessage(
+                new Message { MessageId = "new", SenderId = "F", ReceiverId = BackendCoreModule.SgId, Created = 9, Text = text, Items = items }, false);
+            MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler.CachedChats["F"] = chat;
+
+            var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
+            shortcut.ShowPlayer("F", "Fox", -1);
+            shortcut.Refresh();
+            var expected = isAsk ? MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(shown) : shown;
+            Assert.Equal((expected, 9, "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
+        });
 }
