@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
+using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
 
@@ -139,4 +140,22 @@ public sealed class SocialViewTests
             var expected = isAsk ? MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(shown) : shown;
             Assert.Equal((expected, 9, "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
         });
+
+    [Fact]
+    public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var notice = RisingNotice.Above(Ui.Root("Part"));
+        notice.Show("First");
+        notice.Show("Second");
+        Assert.Equal(("First", true), (notice.Label.Text, notice.SceneObject.IsActive));
+        game.StepSeconds(0.15f);
+        Assert.Equal(1f, notice.Group.Alpha);
+        game.StepSeconds(0.4f);
+        Assert.Equal(new Vector2(0, 50), notice.Transform.AnchoredPosition);
+        game.StepSeconds(0.3f);
+        Assert.Equal((1f, true), (notice.Group.Alpha, notice.SceneObject.IsActive));
+        game.StepSeconds(0.2f);
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.Transform.AnchoredPosition));
+    });
 }
