@@ -145,7 +145,7 @@ public sealed class SocialViewTests
     public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
-        var notice = RisingNotice.Above(Ui.Root("Part"));
+        var notice = RisingNotice.Above(Ui.Root("Row"));
         notice.Show("First");
         notice.Show("Second");
         Assert.Equal(("First", true), (notice.Label.Text, notice.SceneObject.IsActive));
