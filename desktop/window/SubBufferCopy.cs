@@ -52,7 +52,9 @@ internal sealed unsafe class SubBufferCopy
     public bool TryShow(IReadOnlyList<SKRectI> painted, int height, long mostPixels)
     {
         Join(painted, copies, MostCopies);
-        if (copies.Sum(AreaOf) > mostPixels) return false;
+        var pixels = 0L;
+        foreach (var rect in copies) pixels += AreaOf(rect);
+        if (pixels > mostPixels) return false;
         foreach (var rect in copies) copy(display, drawable, rect.Left, height - rect.Bottom, rect.Width, rect.Height);
         return true;
     }

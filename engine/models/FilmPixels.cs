@@ -26,6 +26,9 @@ internal sealed class FilmPixels : IDisposable
         if (size.X is not (>= 1 and <= LargestSide) || size.Y is not (>= 1 and <= LargestSide)) return false;
 
         var whole = new SKSizeI((int)size.X, (int)size.Y);
+
+        // Nothing of it in the patch that is being painted: not even a moving shot is drawn again for it.
+        if (Seen(target, painter.Canvas.LocalClipBounds, whole, Scaled(shot.Bounds, size / shotSize)).IsEmpty) return true;
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
         if (drawn != look || picture == null) Draw(shot, shotSize, painter, whole, look);
         if (picture != null) painter.DrawPixels(picture, target);
@@ -75,6 +78,18 @@ internal sealed class FilmPixels : IDisposable
 
         // A new image for each shot, so that the graphics card does not keep showing the one before.
         picture = SKImage.FromBitmap(pixels!);
+    }
+
+    /// <summary>The pixels of a picture of the given size over the target that the clip lets be seen and the shot paints.</summary>
+    private static SKRectI Seen(SKRect target, SKRect clip, SKSizeI whole, SKRectI painted)
+    {
+        var (x, y) = (whole.Width / target.Width, whole.Height / target.Height);
+        var seen = SKRectI.Intersect(
+            SKRectI.Intersect(SKRectI.Create(whole), painted),
+            new SKRectI(
+                (int)MathF.Floor((clip.Left - target.Left) * x) - Margin, (int)MathF.Floor((clip.Top - target.Top) * y) - Margin,
+                (int)MathF.Ceiling((clip.Right - target.Left) * x) + Margin, (int)MathF.Ceiling((clip.Bottom - target.Top) * y) + Margin));
+        return seen.Width > 0 && seen.Height > 0 ? seen : SKRectI.Empty;
     }
 
     /// <summary>What decides a film's picture besides its size: the shot, the colour it is tinted and whether it is grey.</summary>

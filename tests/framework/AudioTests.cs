@@ -51,6 +51,28 @@ public class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEffectGoesASecondAfterItsDelayedEndAndASmoothStopTakesAQuarterSecond()
+    {
+        var delayed = AudioSystem.PlaySound("one", delay: 0.5f, audioPitch: 1.5f, volume: 0.8f)!;
+        var looping = AudioSystem.PlaySound("two", loop: true)!;
+        Assert.Equal((1.5f, 0.8f, false), (delayed.Pitch, delayed.Volume, delayed.Loop));
+        StepSeconds(delayed.Clip!.Length + 0.5f + 0.9f);
+        Assert.False(delayed.IsDestroyed);
+        StepSeconds(0.2f);
+        Assert.True(delayed.IsDestroyed);
+
+        AudioSystem.StopSound("two", doSmoothStop: true);
+        StepSeconds(0.1f);
+
+        // The fade takes its first step within the call, then one at the end of every frame.
+        Assert.Equal(1 - 4 * FrameTime / 0.25f, looping.Volume, 0.001f);
+        StepSeconds(0.1f);
+        Assert.False(looping.IsDestroyed);
+        StepSeconds(0.1f);
+        Assert.True(looping.IsDestroyed);
+    }
+
+    [Fact]
     public void AnEndedSoundHoldsItsEmitterThroughStopAllSoundsButNotThroughMutingSound()
     {
         var emitter = new SceneObject("Emitter");

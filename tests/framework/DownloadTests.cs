@@ -179,6 +179,50 @@ public class DownloadTests : FrameworkTest
         Assert.Null(App.AssetHandler.GetResource<string>("Prefabs/Nothing"));
     }
 
+    [Fact]
+    public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
+    {
+        Launch();
+        var (lines, progress) = (new List<string>(), new List<float>());
+        var (first, second) = (new SceneObject("First"), new SceneObject("Second"));
+        Log.Written += Write;
+
+        App.AssetHandler.AddCache("", first);
+        App.AssetHandler.AddCache(null, first);
+        App.AssetHandler.AddCache("Preloader", first);
+        App.AssetHandler.AddCache("Preloader", second);
+        App.AssetHandler.AddCache("Nothing", null);
+        App.AssetHandler.LoadAssetBundles("http://bundles.test", ["a", "b"], ["1"], progress.Add);
+        App.AssetHandler.LoadAssetBundles("http://bundles.test", [], [], progress.Add);
+        Assert.Null(App.AssetHandler.GetAssetBundle("x"));
+        App.AssetHandler.LoadResources("");
+        var pool = new SceneObject("Pool").Add<PoolNode<int>>();
+        foreach (int item in Enumerable.Range(1, 5))
+            pool.Push(item);
+        pool.Push(3);
+        pool.Size = 2;
+        pool.Size = 5;
+
+        Log.Written -= Write;
+        TakeErrors();
+        Assert.Equal(
+            [
+                "Error <b><color=red>AssetHandler</color></b>: Invalid cache key/value ()",
+                "Error <b><color=red>AssetHandler</color></b>: Invalid cache key/value ()",
+                "Error <b><color=red>AssetHandler</color></b>: Cache already contains a value with key Preloader",
+                "Error <b><color=red>AssetHandler</color></b>: Download aborted! BundleURLs must match versions (BundleURLs: 2, Versions: 1)",
+                "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
+                "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
+                "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
+            ],
+            lines);
+        Assert.Equal([1f, 1f], progress);
+        Assert.Same(first, App.AssetHandler.GetCache("Preloader"));
+        Assert.Equal((2, 1), (pool.Pop(), pool.Size));
+
+        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
+    }
+
     private async Task Settle()
     {
         await Network.WhenIdle();

@@ -64,7 +64,9 @@ public class HelperTests : EngineTest
         Assert.True(array.GetObject(5)!.GetArray("inner")!.GetBool(0));
         Assert.Null(Json.Decode("\"text\""));
         Assert.Throws<InvalidCastException>(() => Json.DecodeDouble("true"));
-        Assert.Equal("7", new JsonTable { ["count"] = 7 }.ToJson("count"));
+        var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
+        Assert.Equal(
+            ["7", "\"Ann\"", "true", ""], new[] { "count", "name", "on", "share" }.Select(table.ToJson));
     }
 
     [Fact]
@@ -130,5 +132,36 @@ public class HelperTests : EngineTest
             new[] { Trace.GetEnumerableContent(senders), Trace.GetEnumerableContent(Array.Empty<object>()) });
 
         void Write(LogLevel level, string message) => lines.Add((level, message));
+    }
+
+    [Fact]
+    public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
+    {
+        var (files, application) = (new IOHandler(), new ApplicationHandler());
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(folder.FullName, "deep", "note.txt");
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.False(files.DirectoryExists(file));
+            files.WriteAllText(file, "kept");
+            Assert.True(files.DirectoryExists(file));
+            Assert.Equal("kept", files.ReadAllText(file));
+            files.CreateFile(file);
+            Assert.Equal("", files.ReadAllText(file));
+            Assert.Equal(("", "", "a"), (files.CombinePaths([]), files.CombinePaths(null), files.CombinePaths(["a"])));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        Assert.Equal(-2, application.SleepTimeout);
+        application.IsNeverSleeping = true;
+        Assert.Equal(-1, application.SleepTimeout);
+        application.IsNeverSleeping = false;
+        Assert.Equal(-2, application.SleepTimeout);
+        application.Framerate = 30;
+        Assert.Equal(1 / 30f, application.TimePerFrame);
     }
 }

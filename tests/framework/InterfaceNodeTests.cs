@@ -145,6 +145,33 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void TheMouseReportsAMoveWithItsDeltaAndItsButtonsInTheirOrder()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<MouseHandler>();
+        Launch();
+        var mouse = App.RequireHandler<MouseHandler>();
+        var calls = new List<string>();
+        mouse.OnMoveSignal.Add(position => calls.Add($"move {position.X} {position.Y} {position.Z}"));
+        mouse.OnDownSignal.Add(button => calls.Add($"down {button}"));
+        mouse.OnUpSignal.Add(button => calls.Add($"up {button}"));
+
+        InputFeed.MovePointer(new Vector2(10, 10));
+        Step();
+        InputFeed.MovePointer(new Vector2(13, 14));
+        InputFeed.Press(PointerButton.Right);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Equal(new Vector2(3, 4), mouse.Delta);
+        calls.Add("|");
+        InputFeed.Release(PointerButton.Left);
+        InputFeed.Release(PointerButton.Right);
+        Step();
+
+        Assert.Equal(Vector2.Zero, mouse.Delta);
+        Assert.Equal(["move 10 10 0", "move 13 14 0", "down Left", "down Right", "|", "up Left", "up Right"], calls);
+    }
+
+    [Fact]
     public void KeysAndTheMouseBecomeSignalsAndDragTheNearestCollider()
     {
         TestApp.AddHandlers = app =>

@@ -57,6 +57,43 @@ public class ModuleTests : FrameworkTest
         Assert.Equal(3, TakeErrors().Count);
     }
 
+    [Theory]
+    [InlineData(3, "Info Warning Error")]
+    [InlineData(2, "Warning Error")]
+    [InlineData(1, "Error")]
+    [InlineData(0, "")]
+    public void TheModuleLogLevelLetsThroughTheKindsAtOrAboveIt(int level, string kinds)
+    {
+        var lines = new List<(LogLevel Level, string Text)>();
+        var module = new PlainModule();
+        Log.Written += Write;
+        try
+        {
+            Assert.Equal(3, ModuleLogger.LogLevel);
+            ModuleLogger.LogLevel = level;
+            ModuleLogger.Log(module, "loaded");
+            ModuleLogger.LogWarning(module, "slow");
+            ModuleLogger.LogError(module, "lost");
+        }
+        finally
+        {
+            ModuleLogger.LogLevel = 3;
+            Log.Written -= Write;
+        }
+
+        TakeErrors();
+        Assert.Equal(kinds, string.Join(' ', lines.Select(line => line.Level)));
+        string[] all =
+        [
+            "<color=#ffee11><b> [PlainModule] </b></color> - <i>\"loaded\"</i>",
+            "<color=#ffa500><b> [PlainModule] </b></color> - <i>\"slow\"</i>",
+            "<color=#f23452><b> [PlainModule] </b></color> - <i>\"lost\"</i>",
+        ];
+        Assert.Equal(all[(3 - level)..], lines.Select(line => line.Text));
+
+        void Write(LogLevel kind, string text) => lines.Add((kind, text));
+    }
+
     private sealed class PlainModule : IModule
     {
         public void OnRegister() => Calls.Add("plain in");

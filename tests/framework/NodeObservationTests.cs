@@ -69,6 +69,39 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
+    {
+        Launch();
+        var holder = Spawn<PreloadNode>();
+        var bar = Spawn<PreloadUINode>();
+        var (shares, bars, completions) = (new List<float>(), new List<float>(), 0);
+        holder.OnProgressSignal.Add(() => shares.Add(holder.Progress));
+        bar.OnProgressSignal.Add(() => bars.Add(bar.Progress));
+        bar.OnCompleteSignal.Add(() => completions++);
+
+        foreach (float value in new[] { 1.7f, 1, -0.2f, 0, 0.5f })
+            holder.SetProgress(value);
+        bar.SetProgress(1);
+        bar.CanvasGroup.Alpha = 0.25f;
+        bar.SetProgress(1.5f);
+
+        Assert.Equal([1f, 0f, 0.5f], shares);
+        Assert.Equal([1f], bars);
+        Assert.Equal((1, 1f), (completions, bar.CanvasGroup.Alpha));
+    }
+
+    [Fact]
+    public void TheProjectFindsScenesByTheirExactNameAndAnswersBlankForUnknownIds()
+    {
+        var project = new Project { Scenes = new() { [2] = "Preloader", [4] = "World" }, Resources = new() { [1] = "Icons" } };
+
+        Assert.Equal(
+            (4, -1, -1, "", "", "Preloader", 1),
+            (project.GetSceneId("World"), project.GetSceneId("world"), project.GetResourceId("Nothing"), project.GetSceneName(9),
+                project.GetResourcePath(3), project.GetSceneName(2), project.GetResourceId("Icons")));
+    }
+
+    [Fact]
     public void CanvasesGetTheFirstMainCamera()
     {
         Launch(systems => systems.Add<CanvasSystem>());

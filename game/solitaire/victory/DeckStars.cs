@@ -6,6 +6,8 @@ internal sealed class DeckStars(VictoryBoard board, List<SceneObject> temporaryF
     public const float SecondsPerCard = 0.14f;
     private const float FlightTime = 0.25f;
     private const float Beat = 0.125f;
+    private const float Rise = 200;
+    private const float Gap = 24;
 
     private VictorySlot? Coins => board.SlotOf(VirtualCurrencyId.VeduvOzud);
     private VictorySlot? Diamonds => board.SlotOf(VirtualCurrencyId.DiamondBits);
@@ -15,7 +17,7 @@ internal sealed class DeckStars(VictoryBoard board, List<SceneObject> temporaryF
         foreach (var card in cards.Reverse().ToList())
         {
             AudioSystem.PlaySound("Karten_zu_Sternen");
-            card.Transform.MoveLocalYTo(200, Beat);
+            card.Transform.MoveLocalYTo(Rise, Beat);
             for (var time = 0f; time < Beat; time += 1.5f * Clock.DeltaTime)
             {
                 card.CanvasGroup.Alpha = 1 - 4 * time;
@@ -29,6 +31,27 @@ internal sealed class DeckStars(VictoryBoard board, List<SceneObject> temporaryF
 
         Swell(Coins);
         Swell(Diamonds);
+    }
+
+    /// <summary>
+    /// Slides the deck to the left of the rewards when its cards, risen, would cross them: where the level left it, it
+    /// may lie right under the row.
+    /// </summary>
+    public static void MoveBeside(Transform deck, Rect rewards)
+    {
+        var cards = deck.GetAllInChildren<CardNode>();
+        if (cards.Count == 0 || rewards.Width <= 0) return;
+        Layout.RebuildStale();
+        var risen = cards.Select(card => ScreenBox.Of(card.Transform, Rect.Between(card.Transform.Rect.Min,
+            card.Transform.Rect.Max + new Vector2(0, Rise)))).ToList();
+        var column = Rect.Between(new(risen.Min(box => box.X), risen.Min(box => box.Y)),
+            new(risen.Max(box => box.Right), risen.Max(box => box.Top)));
+        if (ScreenBox.Within(column, rewards).Width <= 0) return;
+
+        var parent = deck.Parent!;
+        var unit = Canvas.LocalToScreen(parent, Vector2.UnitX).X - Canvas.LocalToScreen(parent, Vector2.Zero).X;
+        if (unit <= 0) return;
+        deck.LocalPosition += new Vector3((rewards.X - Gap - column.Right) / unit, 0, 0);
     }
 
     private static void Swell(VictorySlot? slot)

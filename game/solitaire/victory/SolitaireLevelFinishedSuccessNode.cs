@@ -56,6 +56,7 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
     {
         deckCardsViewNode = deck;
         deck.Transform.SetParent(DeckHolder, keepWorld: true);
+        DeckStars.MoveBeside(deck.Transform, Board.ShownRewardsBox());
         deck.Transform.Find("Restock").OrNull()?.SceneObject.SetActive(false);
     }
 

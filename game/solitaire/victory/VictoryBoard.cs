@@ -57,6 +57,19 @@ public sealed class VictoryBoard : Component
         FillBadge(payout);
     }
 
+    /// <summary>Where the shown rewards will stand on the screen once the row has grown in.</summary>
+    public Rect ShownRewardsBox()
+    {
+        var grown = ContainerRewards.LocalScale;
+        ContainerRewards.Scaled(RewardsScale);
+        Layout.RebuildStale();
+        var boxes = ContainerReward.Where(slot => slot.SceneObject.IsActive)
+            .SelectMany(slot => new[] { ScreenBox.Of(slot.Icon.Transform), ScreenBox.Of(slot.Text.Transform) }).ToList();
+        ContainerRewards.LocalScale = grown;
+        return boxes.Count == 0 ? default : Rect.Between(
+            new(boxes.Min(box => box.X), boxes.Min(box => box.Y)), new(boxes.Max(box => box.Right), boxes.Max(box => box.Top)));
+    }
+
     public IEnumerator<Wait> Appear()
     {
         yield return TextVictory.Follow(PlopIn, PopTime, scale => TextVictory.Scaled(scale)).Finished();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Morvale.Game.UI;
 
 /// <summary>Writes amounts into the labels of counters.</summary>
@@ -9,7 +7,7 @@ public static class AmountLabels
     public const int Infinite = int.MaxValue;
 
     public static void ShowAmount(this Label label, int amount) =>
-        label.Text = amount == Infinite ? "" : amount.ToString(CultureInfo.InvariantCulture);
+        label.Text = amount == Infinite ? "" : DisplayCulture.Write($"{amount}");
 
     public static Tween CountTo(this Label label, int from, int to, float duration) =>
         Tweens.Value((double)from, to, duration, value => label.ShowAmount((int)Math.Floor(value)), label);

@@ -40,6 +40,35 @@ public sealed class PopupTests
     });
 
     [Fact]
+    public void APopupAndItsShadeComeAndGoInAQuarterOfASecondAndItsFadeWaitsForThreeTwentieths() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var popup = ShortMessagePopupNode.Open("Timed")!;
+        var fade = popup.Get<CanvasGroup>()!;
+        var ok = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("shortMessage_buttonOk");
+        Assert.Equal(ok, popup.TextButton.Text);
+        Assert.DoesNotContain("translation not", ok, StringComparison.Ordinal);
+        game.WaitUntil(() => layer.AppPopupNode == popup && popup.Transform.LocalScale.X > 0, "the popup to come");
+        game.StepSeconds(0.1f);
+        Assert.InRange(Shade(), 0.1f, 0.4f);
+        game.StepSeconds(0.17f);
+        Assert.Equal((0.5f, 1f, true), (Shade(), popup.Transform.LocalScale.X, layer.IsRaycastTarget));
+
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(0.13f);
+        Assert.Equal(1f, fade.Alpha);
+        Assert.InRange(Shade(), 0.2f, 0.25f);
+        Assert.True(popup.Transform.LocalScale.X > 1, "an in-back shrink first swells");
+        game.StepSeconds(0.1f);
+        Assert.Equal((true, true), (popup != null, layer.IsRaycastTarget));
+        game.StepSeconds(0.04f);
+        Assert.Equal((true, false, 0f), (popup == null, layer.IsRaycastTarget, Shade()));
+
+        float Shade() => MathF.Round(layer.BackgroundClickNode.Image.Color.A, 3);
+    });
+
+    [Fact]
     public void ACancelledPurchaseFreesAndClosesTheLivesPopup() => Scenario.Run(InMenu, game =>
     {
         game.WaitForReveal("Menu");

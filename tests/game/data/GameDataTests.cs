@@ -56,6 +56,77 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void RecordsWriteThemselvesInTheirOwnWordsAndStartFromTheirDefaults()
+    {
+        var chapterReward = new TimeChallengeRewardEntry { ChapterIndex = 3 };
+        Assert.Equal("ChapterIndex: 3 | Rewards NoRewards", chapterReward.ToString());
+        chapterReward.Rewards = [new() { Id = TimeChallengeRewardId.Diamonds, Amount = 5 }];
+        Assert.Equal("ChapterIndex: 3 | Rewards  Item: Diamonds Amount: 5", chapterReward.ToString());
+        Assert.Equal("DiamondBits : 25", new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 25 }.ToString());
+        var quest = new Quest();
+        Assert.Equal((-1.0, -1, -1, 0), (quest.CompletionTime, quest.Id, quest.ChapterId, (int)quest.Flags));
+        Assert.Equal([1, 2, 4], new[] { QuestFlag.DialogBeginExecuted, QuestFlag.DialogEndExecuted, QuestFlag.QuestConfirmed }.Select(flag => (int)flag));
+        Assert.Equal((1L, 99999999L), (new EventLeagueReward().FromLowestRank, new EventLeagueReward().ToHighestRank));
+        var bank = new PiggyBankCollection().GetFirstEntry();
+        Assert.Equal((1, 60, 60, 0, 0, 0f), (bank.MaxFill, bank.SecondsToAccomplishMinFill, bank.SecondsToShowAgain, bank.MinFill, bank.StartupFill, bank.DiamondPerCoin));
+        Assert.Equal(
+            ("HappyFox", ""),
+            (new RandomUserNameEntry { PrefixNames = ["Happy"], SuffixNames = ["Fox"] }.CreateRandomName(), new RandomUserNameEntry().CreateRandomName()));
+        var tier = new Morvale.Game.Sheets.DiamondBitsShopPackage { DiamondBitsPackageId = DiamondBitsPackageId.Tier05 };
+        Assert.Equal(("5", AppInfo.Identifier + ".t5"), (tier.PaymentItemTier, tier.PaymentItemPackageId));
+        Assert.Equal("BigTreeHouse", new Morvale.Game.Sheets.Quest { Name = "Big  Tree\tHouse" }.LocalizationName);
+    }
+
+    [Fact]
+    public void AFirstTryEventRunsWithinBothBoundsAndAPermanentOneHidesTheRest()
+    {
+        const string limited = """
+            {"Id":1,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,"StartDateUnixTimeStamp":100,"EndDateUnixTimeStamp":200}},
+            {"Id":2,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":3}},
+            {"Id":3,"Description":"Own","TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":2,"StartDateUnixTimeStamp":300,"EndDateUnixTimeStamp":400}}
+            """;
+        var events = JsonConvert.DeserializeObject<FirstTryLevelEventCollection>("[" + limited + "]")!;
+        const string permanent = """{"Id":4,"TimeDefinition":{"FirstTryLevelEventTimeDefinitionId":1}}""";
+        var withPermanent = JsonConvert.DeserializeObject<FirstTryLevelEventCollection>("[" + limited + "," + permanent + "]")!;
+
+        Assert.Equal(
+            "- 1 1 - 3 -",
+            string.Join(' ', new[] { 99, 100, 200, 200.5, 350, 401 }.Select(seconds => Active(events, seconds))));
+        Assert.Equal("4 4", string.Join(' ', new[] { 150, 1e9 }.Select(seconds => Active(withPermanent, seconds))));
+        Assert.Null(events.Entries[1].TimeDefinition);
+        Assert.Equal(
+            [("FirstTryEvent_Description_Default", "FirstTryEvent_LoseRewardWarning_Default"), ("Own", "FirstTryEvent_LoseRewardWarning_Default")],
+            new[] { events.Entries[0], events.Entries[2] }.Select(entry => (entry.Description, entry.LoseRewardWarning)));
+
+        static string Active(FirstTryLevelEventCollection collection, double seconds) =>
+            collection.TryToGetActiveEvent(DateTime.UnixEpoch.AddSeconds(seconds), out var entry) ? $"{entry.Id}" : "-";
+    }
+
+    [Fact]
+    public void DuplicatesAndQuestsWithoutAChapterAreLeftOutWithAWarning()
+    {
+        var lines = new List<string>();
+        var game = App.GameHandler.Game;
+        Log.Written += Write;
+        game.ApplyData(GameDataId.Chapter, """[{"Id":3,"Name":"A"},null,{"Id":3,"Name":"B"},{"Id":4,"Name":"C"}]""");
+        game.ApplyData(GameDataId.Dialog, """[{"Id":1,"Name":"Hello"},{"Id":1,"Name":"Again"}]""");
+        game.ApplyData(GameDataId.Quest, """[{"Id":1,"chapterId":4},{"Id":2,"ChapterId":4,"typeid":2}]""");
+        Log.Written -= Write;
+
+        Assert.Equal(
+            [
+                "<b><color=blue>ChapterCollection</color></b>: Chapter \"B\" is a duplicate of \"A\" and will be ignored!",
+                "<b><color=blue>DialogCollection</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
+                "<b><color=blue>Internal</color></b>: Missing property \"ChapterId\" in define: {\n  \"Id\": 1,\n  \"chapterId\": 4\n}",
+            ],
+            lines);
+        Assert.Equal(["A", "C"], game.Chapters.Entries.Select(chapter => chapter.Name));
+        Assert.Equal((2, QuestTypeId.Main), (game.Quests.GetDefine(4, 2)?.Id, game.Quests.GetDefine(4, 2)?.TypeId));
+
+        void Write(LogLevel level, string message) => lines.Add(message);
+    }
+
+    [Fact]
     public void ConstantsAreReadInvariantlyCachedByTypeAndFailuresAreLoggedEachTime()
     {
         var (folder, before, culture) = (Directory.CreateTempSubdirectory(), Resources.Root, CultureInfo.CurrentCulture);

@@ -39,6 +39,8 @@ public class GameHelperTests : EngineTest
 
     [Theory]
     [InlineData(20, 47, 2, 7)]
+    [InlineData(20, 250, 12, 10)]
+    [InlineData(3, 2, 0, 2)]
     [InlineData(0, 0, 0, 0)]
     [InlineData(3, 3, 1, 0)]
     public void ARewardIsSplitOverItsIcons(int icons, int reward, int share, int remainder) =>
@@ -80,6 +82,22 @@ public class GameHelperTests : EngineTest
 
         Browser.Opening -= opened.Add;
         Assert.Equal("first.test", Assert.Single(opened).Host);
+    }
+
+    [Theory]
+    [InlineData("Shared@1x", SpriteAtlasId.Shared, false)]
+    [InlineData("shared@1x", SpriteAtlasId.Basis, false)]
+    [InlineData("2@1x", SpriteAtlasId.Solitaire, false)]
+    [InlineData("Shared", SpriteAtlasId.Basis, true)]
+    public void AnAtlasIsKnownByItsTagBeforeTheAtSignExactlyAsWritten(string tag, SpriteAtlasId id, bool isWronglyNamed)
+    {
+        List<string> lines = [];
+        void Note(LogLevel level, string message) => lines.Add(message);
+        Log.Written += Note;
+        var atlas = new SceneObject("Atlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", tag));
+        Log.Written -= Note;
+
+        Assert.Equal((id, isWronglyNamed), (atlas.Id, lines.Exists(line => line.EndsWith("Wrongly named!", StringComparison.Ordinal))));
     }
 
     [Fact]

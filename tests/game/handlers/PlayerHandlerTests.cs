@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Modules.Backend;
 using Newtonsoft.Json;
 using Rigset;
 
@@ -43,6 +44,55 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         Assert.Equal(lives, record.Amount);
         Assert.Equal(Utils.GetUTCSeconds() + record.RefreshTime * periodsToNext ?? 0, record.RefreshTimer, 0.01);
+    }
+
+    [Fact]
+    public void ARefillLogsTheCountItWasDueEvenWhenTheMaximumTakesLess()
+    {
+        var record = Player.GetVirtualCurrency(Lives);
+        Player.AddVirtualCurrency(Lives, -2);
+        Time.Advance(TimeSpan.FromSeconds(record.RefreshTime * 3.2));
+        var logged = new List<string>();
+        LoggingSubModul.EventLogged += Write;
+
+        Player.Update();
+
+        LoggingSubModul.EventLogged -= Write;
+        Assert.Equal(["HealthBits Receive ByCooldown currency 1 1 3 1 0"], logged);
+        Assert.Equal((5, 0.0), (record.Amount, record.RefreshTimer));
+
+        void Write(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+    }
+
+    [Fact]
+    public void ACurrencyStartsFromItsConstantsAndAPowerUpCountHasNoBound()
+    {
+        Player.LocalPlayer.Inventory.VirtualCurrencies.Clear();
+        var signals = new List<string>();
+        Player.OnVirtualCurrencySignal.Add((record, _) => signals.Add($"{record.Id}"));
+
+        var (lives, diamonds, coins) = (Player.GetVirtualCurrency(Lives), Player.GetVirtualCurrency(VirtualCurrencyId.DiamondBits),
+            Player.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud));
+
+        int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+        Assert.Equal(
+            (max, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time"), 0.0, 0.0),
+            (lives.Amount, lives.AmountMax, lives.RefreshTime, lives.RefreshTimer, lives.InfinityTimer));
+        Assert.Equal(
+            (QuilletGameConstantsHelper.GetInt("diamond_start"), 0, 0), (diamonds.Amount, diamonds.AmountMax, diamonds.RefreshTime));
+        Assert.Equal((0, 0, 0), (coins.Amount, coins.AmountMax, coins.RefreshTime));
+        Assert.Equal([Lives, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.VeduvOzud],
+            Player.LocalPlayer.Inventory.VirtualCurrencies.Select(record => record.Id));
+
+        Player.GetPowerUp(PowerUpId.Joker).Amount = 1;
+        Player.OnPowerUpValueSignal.Add(powerUp => signals.Add($"value {powerUp.Amount}"));
+        Player.OnPowerUpSignal.Add(powerUp => signals.Add($"shown {powerUp.Amount}"));
+        Player.OnPowerUpChangedEvent += (id, asked, total) => signals.Add($"{id} {asked} {total}");
+        Player.AddPowerUp(PowerUpId.Joker, -3, updateStatistics: false);
+        Player.AddPowerUp(PowerUpId.Joker, 1);
+
+        Assert.Equal(["value -2", "Joker -3 -2", "value -1", "shown -1", "Joker 1 -1"], signals);
     }
 
     [Fact]
@@ -152,6 +202,44 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.True(preferences.AlreadyLoaded);
         Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
         Assert.Contains("repaired", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void ChapterQueriesGoByIdForTheFurthestAndByIndexForTheNext()
+    {
+        var live = Player.LivePlayer;
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterFurthest()));
+
+        live.QuestChapters = [Chapter(700, 0, true, 0), Chapter(500, 1, true, 1), Chapter(300, 2, true, 2), Chapter(900, 3, false, 1),
+            Chapter(800, 4, true, 0)];
+        Assert.Equal(500, live.GetQuestChapterFurthest().ChapterId);
+        Assert.Equal([300, 800, 800], new[] { 500, 300, 800 }.Select(id => live.GetQuestChapterNext(id).ChapterId));
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterNext(900)));
+        Assert.Equal((500, 500), (live.GetQuestChapter(900).ChapterId, live.GetQuestChapter(-1).ChapterId));
+        Assert.Equal((null, 800), (live.GetChapterByIndex(3)?.ChapterId, live.GetChapterByIndex(4)?.ChapterId));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(300, out var after));
+        Assert.Equal(900, after.ChapterId);
+        Assert.False(live.GetQuestChapterAfterGivenChapter(800, out after));
+        Assert.Null(after);
+        Assert.Equal(["700:0", "500:1", "300:2", "900:3"], live.GetOpenMainQuests(3).Select(quest => quest.Name));
+
+        live.QuestChapters.ForEach(chapter => chapter.CompletedQuests.Clear());
+        live.QuestChapters.ForEach(chapter => chapter.Refresh(false));
+        Assert.Equal(700, live.GetQuestChapterFurthest().ChapterId);
+
+        static (bool, int, int) Shape(QuestChapter chapter) => (chapter.IsAvailable, chapter.ChapterId, chapter.ChapterIndex);
+
+        static QuestChapter Chapter(int id, int index, bool available, int done)
+        {
+            var chapter = new QuestChapter
+            {
+                ChapterId = id, ChapterIndex = index, IsAvailable = available,
+                MainQuests = [new QuestDefine { Name = $"{id}:{index}", TypeId = QuestTypeId.Main }],
+                CompletedQuests = [.. Enumerable.Repeat(new QuestDefine { TypeId = QuestTypeId.Main }, done)],
+            };
+            chapter.Refresh(false);
+            return chapter;
+        }
     }
 
     private static void LoadChapters()

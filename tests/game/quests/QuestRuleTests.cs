@@ -13,6 +13,7 @@ public sealed class QuestRuleTests
     private const int FirstChapter = 945174813;
 
     [Theory]
+    [InlineData(0, "00:00")]
     [InlineData(59, "00:59")]
     [InlineData(3599, "59:59")]
     [InlineData(3600, "01:00:00")]

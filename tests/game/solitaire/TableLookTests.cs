@@ -1,4 +1,7 @@
+using System.Globalization;
+using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Tutorials;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -29,4 +32,167 @@ public sealed class TableLookTests
         Assert.Equal([0f, -5f, -10f], deck.Cards.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
         Assert.Equal(5, deck.TopCardNode!.CardData.RankId);
     });
+
+    [Fact]
+    public void FieldCardsLieByLayerFromTheTopDownAndAUsedUpPowerUpShowsAPlus() => Scenario.Run(game =>
+    {
+        FieldCardData[] field = [Card(1, 6), Card(2, 8), Card(3, 10)];
+        (field[0].Layer, field[0].Y, field[1].Y, field[2].Y) = (1, 5, 1, 9);
+        game.Deal(field, [1], [5], _ => Belongings.AddPowerUp(PowerUpId.Joker, -Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+
+        Assert.Equal([3, 2, 1], Ids(Table.FieldViewNode.Cards.OrderBy(card => card.Transform.SiblingIndex)));
+
+        // A power-up that is used up shows a plus on a light disc; one in hand its number on a dark one.
+        var shared = AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared];
+        var (none, some) = (Table.JokerViewNode, Table.BombViewNode);
+        Assert.NotNull(shared.GetSprite("Button_Round_Green"));
+        Assert.NotEqual(shared.GetSprite("Button_Round_Green"), shared.GetSprite("Button_Round_Green_Dark"));
+        Assert.Equal(
+            (false, true, shared.GetSprite("Button_Round_Green")),
+            (none.AmountText.SceneObject.IsActive, none.PlusButtonNode.IconImage!.SceneObject.IsActive, none.PlusButtonNode.Sprite));
+        Assert.Equal(
+            (true, false, shared.GetSprite("Button_Round_Green_Dark"), Stock.ToString(CultureInfo.InvariantCulture)),
+            (some.AmountText.SceneObject.IsActive, some.PlusButtonNode.IconImage!.SceneObject.IsActive, some.PlusButtonNode.Sprite, some.AmountText.Text));
+    });
+
+    [Fact]
+    public void APlayedCardJoinsTheTrayAtOnceButShowsThereOnlyWhenItsCopyLandsHalfASecondLater() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 9)], [1], [5]);
+        var card = OnField(1);
+        var combo = Rules.FieldSequence;
+        game.Tap(1);
+        Assert.Equal((1, false, combo + 1), (Table.TrayViewNode.TopCardNode!.CardData.Id, card.SceneObject.IsActive, Rules.FieldSequence));
+        game.StepSeconds(0.4f);
+        Assert.False(card.SceneObject.IsActive);
+        game.StepSeconds(0.14f);
+        Assert.True(card.SceneObject.IsActive);
+        Assert.Equal(Table.TrayViewNode.Transform.Find("Content")!.Position, card.Transform.Position);
+    });
+
+    [Fact]
+    public void AnUncoveredCardTurnsOnItsEdgeAtAQuarterOfASecondAndLiesFaceUpAtHalf() => Scenario.Run(game =>
+    {
+        var cover = Card(1, 2);
+        game.Deal([cover, Card(5, 11).Under(cover)], [1], [5]);
+        var turning = OnField(5);
+        var edges = 0;
+        turning.OnFlipSignal.Add(() => edges++);
+        Assert.True(turning.IsUpsideDown);
+
+        game.Tap(1);
+        Assert.False(turning.IsUpsideDown);
+        game.Step(5);
+        Assert.Equal(0, edges);
+        Assert.InRange(turning.Transform.LocalAngles.Y, 10, 89.9f);
+        game.Step(3);
+        Assert.Equal(1, edges);
+        game.Step(8);
+        Assert.Equal(Vector3.Zero, turning.Transform.LocalAngles);
+        Assert.Equal(1, edges);
+    });
+
+    [Fact]
+    public void ADrawnCardHoldsTheDeckForTheFourTenthsOfItsFlight() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 3]);
+        var drawn = Table.DeckViewNode.TopCardNode!;
+        game.Click(drawn);
+        Assert.Equal((true, drawn.CardData.Id), (Table.DeckViewNode.HoldsClicks, Table.TrayViewNode.TopCardNode!.CardData.Id));
+        // The draw began with the click's release, a frame before the click returned.
+        game.Step(10);
+        Assert.True(Table.DeckViewNode.HoldsClicks);
+        game.Step(1);
+        Assert.False(Table.DeckViewNode.HoldsClicks);
+        Assert.Equal(Table.TrayViewNode.Transform.Find("Content")!.Position, drawn.Transform.Position);
+    });
+
+    [Fact]
+    public void ATwoKeyLockShowsBothKeysUntilOneIsInAndOpensQuietlyWithTheLast() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 7).As(CardSpecialId.Key), Card(3, 9).As(CardSpecialId.Lock, 1, 2)], [1], [5]);
+        var padlock = (LockCardSpecialViewNode)OnField(3).SpecialViewNode!;
+        var changes = 0;
+        padlock.OnSpecialChangedSignal.Add(() => changes++);
+        string Shown() => padlock.Padlock.Player.Current()?.Name ?? "";
+        Assert.Equal("idle2", Shown());
+
+        padlock.Rattle();
+        Assert.Equal("touch2", Shown());
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(9);
+        Assert.Equal(("remove2", 1), (Shown(), changes));
+        game.WaitUntil(() => Shown() == "idle", "the lock to rest with one key in");
+
+        padlock.Rattle();
+        Assert.Equal("touch", Shown());
+        padlock.AddSolvedId(2);
+        Assert.Equal((true, "touch", 2), (padlock.IsSolved, Shown(), changes));
+    });
+
+    [Fact]
+    public void ACutTendrilWithersTwoSecondsLaterUnlessItIsPutBackFirst() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Tendril), Card(2, 9).Blocked(CardBlockerId.Tendril)], [1], [5]);
+        var (cut, kept) = ((TendrilCardBlockerViewNode)OnField(1).BlockerViewNode!, (TendrilCardBlockerViewNode)OnField(2).BlockerViewNode!);
+        cut.DissolveBlocker();
+        kept.DissolveBlocker();
+        Assert.Equal(("cut", "cut"), (cut.Tendril.Player.Current()?.Name, kept.Tendril.Player.Current()?.Name));
+        game.StepSeconds(1);
+        kept.ResetBlocker();
+        game.StepSeconds(0.9f);
+        Assert.True(cut.Tendril.SceneObject.IsActive);
+        game.StepSeconds(0.2f);
+        Assert.Equal((false, true), (cut.Tendril.SceneObject.IsActive, kept.Tendril.SceneObject.IsActive));
+        Assert.Equal(("idle", true), (kept.Tendril.Player.Current()?.Name, kept.Tendril.Player.Current()?.Loop));
+    });
+
+    [Fact]
+    public void TheWandTakesItsCardAtOnceAndTheNeighboursTogetherAfterHalfASecondForOneStepOfTheCombo() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 8), Card(3, 10), Card(4, 12)], [1], [5]);
+        var combo = Rules.FieldSequence;
+        game.Use(Table.BombViewNode);
+        game.Tap(1);
+        game.Step();
+        Assert.Equal([2, 3, 4], Ids(Rules.FieldCards));
+        game.StepSeconds(0.45f);
+        Assert.Equal([2, 3, 4], Ids(Rules.FieldCards));
+        game.WaitUntil(() => !Rules.IsWandArmed, "the wand to finish");
+
+        Assert.Equal(4 - Math.Min(3, 1 + QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp")), Rules.FieldCards.Count);
+        Assert.Equal(combo + 1, Rules.FieldSequence);
+    });
+
+    [Theory]
+    [InlineData(3, new double[] { 30, 50 }, true)]
+    [InlineData(3, new double[] { 2, 20 }, false)]
+    [InlineData(2, new double[0], false)]
+    public void AManyTimesLostLevelGivesABoosterOnlyAfterThreeDefeatsInThisRunAndTwiceADayAtMost(
+        int defeatsThisRun, double[] giftsHoursAgo, bool gives) => Scenario.Run(game =>
+    {
+        var levelId = 0;
+        try
+        {
+            game.Deal([Card(1, 6), Card(2, 9)], [1], [5], level =>
+            {
+                levelId = level.Id;
+                TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+                TutorialManager.SolveTutorial(TutorialID.BoosterMagicWand);
+                DefeatRecords.SaveDefeats(level.Id, 9);
+                SolitaireRuleSystem.SessionLevelDefeatProgress[level.Id] = defeatsThisRun;
+                BackendCore.Instance.SetSaveData(History, giftsHoursAgo.Select(hours => Clock.UtcNow.AddHours(-hours)).ToList());
+            });
+            Assert.True(BackendCore.Instance.TryToGetSaveData(History, out List<DateTime>? history));
+            Assert.Equal(
+                (gives ? 0 : 9, giftsHoursAgo.Length + (gives ? 1 : 0)), (DefeatRecords.SavedDefeats(levelId), history!.Count));
+        }
+        finally
+        {
+            SolitaireRuleSystem.SessionLevelDefeatProgress.Remove(levelId);
+        }
+    });
+
+    private const string History = "LevelDefeatBoosterHistory";
 }

@@ -74,6 +74,35 @@ public class VictoryScreenTests
         Assert.Equal((Icons.Upgrade, 0f, false), (badge.Icon.Sprite, badge.Icon.Transform.AnchoredPosition.Y, badge.Text.SceneObject.IsActive));
     });
 
+    /// <summary>The cards left in the deck rise as they turn into stars; they rise beside the rewards, not across them.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheDeckCardsRiseClearOfTheRewards(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9, 9, 9, 9], level =>
+                (level.Rewards, level.RewardsBooster) = ([(int)VeduvOzud, 50, (int)DiamondBits, 2], [0, 2]));
+            game.Tap(4);
+            game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+            var board = game.WaitFor<VictoryBoard>();
+            var cards = game.Find<SolitaireLevelFinishedSuccessNode>()!.DeckHolder.GetAllInChildren<DeckCardNode>();
+            HashSet<string> crossings = [];
+            for (var frame = 0; frame < 90 && cards.Any(card => card != null && card.CanvasGroup.Alpha > 0); frame++)
+            {
+                game.Step();
+                var rewards = board.ContainerReward.Where(slot => slot.SceneObject.IsActive)
+                    .SelectMany(slot => new Graphic[] { slot.Icon, slot.Text }).Where(graphic => graphic.TotalAlpha >= 0.1f);
+                foreach (var card in cards.Where(card => card != null && card.CanvasGroup.Alpha >= 0.1f))
+                foreach (var reward in rewards)
+                    if (ScreenBox.Covered(ScreenBox.Of(reward.Transform), ScreenBox.Of(card.Transform)) > 0.02f)
+                        crossings.Add($"{card.SceneObject.Name} over {reward.SceneObject.Path}");
+            }
+
+            Assert.Empty(crossings);
+        });
+
     private static void Win(Driver game, object[] rewards, object[] boosters)
     {
         game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 } });

@@ -150,6 +150,15 @@ public sealed class BubbleAndTabTests : HandlerTest
         Assert.Equal((materials.FontARGreenDark, 0f, false), (tab.Text.Style, tab.BackgroundImage.Alpha, tab.Toggle.IsOn));
     }
 
+    [Theory]
+    [InlineData(ActorId.Lord, ActorAnimationId.Lord_flirt_look, "flirt_look")]
+    [InlineData(ActorId.Pet_Cat, ActorAnimationId.Pet_Cat_pet_cat_idle, "pet_cat_idle")]
+    [InlineData(ActorId.DogMonocle, ActorAnimationId.Dog_happy, "happy")]
+    [InlineData(ActorId.DogFemale, ActorAnimationId.Dog_happy, "happy")]
+    [InlineData(ActorId.Vampire_Twin, ActorAnimationId.Vampire_idle, "idle")]
+    public void AnActorPlaysItsAnimationsWithoutItsOwnNameInFront(ActorId actor, ActorAnimationId animation, string played) =>
+        Assert.Equal(played, ActorAnimations.GetActorAnimationString(actor, animation));
+
     private static ImageSpeechBubbleViewNode Bubble() =>
         Build(root => Templates.Instantiate<ImageSpeechBubbleViewNode>("Prefabs/Views/ImageSpeechBubble").With(bubble => bubble.Transform.SetParent(root, keepWorld: false)));
 

@@ -22,6 +22,29 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal((shown, shown), (coins.Text.Text, joker.Text.Text));
     }
 
+    /// <summary>The counters keep their plain number in either language: "1009" coins, not "1,009" nor "1.009".</summary>
+    [Theory]
+    [InlineData("en-US", "en")]
+    [InlineData("de-DE", "de")]
+    public void TheCountersWriteTheirNumbersPlainlyInEveryLanguage(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+        DisplayCulture.Speak(language);
+        try
+        {
+            var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+            var joker = Build(root => root.PowerUpCounter(PowerUpId.Joker));
+            coins.SetAmount(1009);
+            joker.SetAmount(12450);
+
+            Assert.Equal(("1009", "12450"), (coins.Text.Text, joker.Text.Text));
+        }
+        finally
+        {
+            DisplayCulture.Speak("en");
+        }
+    }
+
     [Fact]
     public void ACountdownForgetsTheNumberItCoveredAndTheFirstArrivalEndsIt()
     {
@@ -161,6 +184,105 @@ public sealed class CounterViewTests : HandlerTest
 
         Assert.Equal([9, 8], ticks);
         Assert.Equal("8", timer.CenterText.Text);
+    }
+
+    [Theory]
+    [InlineData(7, 7, 1, 0.01f / 7, 0.07f)]
+    [InlineData(20, 20, 1, 0.0005f, 0.2f)]
+    [InlineData(25, 20, 1, 0.0005f, 0.2f)]
+    [InlineData(-3, 0, 1, 0, 0)]
+    public void CurrencyIconsLeaveCloseTogetherAndFurtherApartTowardsTheEnd(int amount, int icons, float seconds, float first, float last)
+    {
+        var swarm = IconSwarm.OfCurrency(amount, null, Vector3.Zero, Vector3.One);
+        Assert.Equal((icons, seconds), (swarm.Count, swarm.Seconds));
+        if (icons == 0) return;
+
+        Assert.Equal(first, swarm.DelayOf(0), 5);
+        Assert.Equal(last, swarm.DelayOf(icons - 1), 5);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 1, 2.2f)]
+    [InlineData(5, 5, 1, 2.4f)]
+    [InlineData(25, 20, 0.25f, 3.9f)]
+    public void PowerUpIconsFlyFasterTheMoreThereAreAndLeaveATenthApart(int amount, int icons, float seconds, float last)
+    {
+        var swarm = IconSwarm.OfPowerUp(amount, null, Vector3.Zero, Vector3.One, delay: 2);
+        Assert.Equal((icons, seconds, 2f), (swarm.Count, swarm.Seconds, swarm.DelayOf(0)));
+        Assert.Equal(last, swarm.DelayOf(icons - 1), 5);
+    }
+
+    [Fact]
+    public void ASimpleCountdownStepsDownToZeroWithoutGoingBelowAndEndsOnceButNeverFromNothing()
+    {
+        var (idle, counting) = (Build(root => root.Countdown()), Build(root => root.Countdown()));
+        List<float> updates = [];
+        var ends = 0;
+        idle.OnUpdateSignal.Add(updates.Add);
+        idle.OnDoneSignal.Add(() => ends += 100);
+        idle.StartTimer(0);
+        Step(3);
+        Assert.Equal("00:00", idle.TimeText.Text);
+        Assert.Equal([0f], updates);
+
+        updates.Clear();
+        counting.OnUpdateSignal.Add(seconds => updates.Add(MathF.Round(seconds, 4)));
+        counting.OnDoneSignal.Add(() => ends++);
+        counting.StartTimer(0.1f);
+        Step(6);
+        Assert.Equal([0.1f, 0.0667f, 0.0333f, 0f], updates);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void ATimerViewEndsAFrameAfterNothingAndReportsAReplacedCountdownOnlyWhenAsked()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        List<string> ends = [];
+        timer.OnDoneSignal.Add(() => ends.Add(timer.IsRunning ? "running" : "ended"));
+        timer.StopTimer(true);
+        timer.StartTimer(0);
+        Assert.Empty(ends);
+        Step();
+        Assert.Equal(["ended"], ends);
+
+        timer.StartTimer(5);
+        Step(2);
+        timer.StartTimer(5, triggerOnDoneSignal: true);
+        Assert.Equal(["ended", "ended"], ends);
+        timer.StartTimer(5, triggerOnDoneSignal: false);
+        timer.StopTimer(false);
+        StepSeconds(6);
+        Assert.Equal(2, ends.Count);
+    }
+
+    [Fact]
+    public void AFlyingIconIsFullSizeFromAFifteenthOfItsFlightAndGoneBeforeItStops()
+    {
+        var icon = Build(root => Templates.Instantiate<VirtualCurrencyViewNode>("Prefabs/Views/VirtualCurrency")
+            .With(view => view.Transform.SetParent(root, keepWorld: false)));
+        icon.Initialize(null, sparkle: false);
+        var landed = 0;
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), new(100, 0, 0)], 1, 0, () => landed++, playSound: false);
+        List<(float Scale, bool Moving)> seen = [];
+        foreach (var frames in new[] { 2, 3, 15, 3, 3, 5 })
+        {
+            Step(frames);
+            seen.Add((MathF.Round(icon.Transform.LocalScale.X, 3), icon.Transform.LocalPosition.X < 99.99f));
+        }
+
+        Assert.True(seen[0].Scale is > 0 and not 1, $"grows from 0 and over: {seen[0]}");
+        Assert.Equal([(1f, true), (1f, true)], seen[1..3]);
+        Assert.True(seen[3].Scale is > 0 and < 1, $"shrinks from 0.7 s: {seen[3]}");
+        Assert.Equal([(0f, true), (0f, false)], seen[4..]);
+        Assert.Equal(1, landed);
+
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), Vector3.Zero], 1, 0, () => landed++, playSound: false);
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), new(100, 0, 0)], 1, 0, () => landed++, playSound: false);
+        Assert.Equal(2, landed);
+        icon.SceneObject.Destroy();
+        StepSeconds(1.5f);
+        Assert.Equal(2, landed);
     }
 
     private static (float, float) Glows(PowerUpViewNode view) =>

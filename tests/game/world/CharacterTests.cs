@@ -1,3 +1,4 @@
+using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -73,6 +74,34 @@ public sealed class CharacterTests
         Assert.Equal((true, false), TalkAbout(""));
         Assert.False(Tilda.Speech.IsTalking || Tilda.Walk.PauseMovement);
     });
+
+    /// <summary>
+    /// With the two stars for the gingerbread house in hand, none of Tilda's remarks on its site may tell the player to win
+    /// more first, where "A few more wins and we can build." did.
+    /// </summary>
+    [Theory]
+    [InlineData("en-US", "Something wonderful will stand here.", "I can already picture it!", "The quest book tells us what it takes to build.")]
+    [InlineData("de-DE", "Hier entsteht etwas Wunderbares.", "Ich sehe es schon vor mir!", "Im Questbuch steht, was wir zum Bauen brauchen.")]
+    public void WhatTildaSaysOfASiteHoldsAlsoWhenItsStarsAreThere(string locale, params string[] lines) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.StartFrom(new PreparedSave { Quests = [101, 102], Currencies = { [VirtualCurrencyId.MainQuestBits] = 2 } });
+            game.WaitForQuiet();
+            var site = World.FindAsset(9)!;
+            Assert.False(site.AssetData.IsUnlocked);
+
+            var heard = new SortedSet<string>(StringComparer.Ordinal);
+            for (var talk = 0; talk < 30; talk++)
+            {
+                Tilda.Talk(site);
+                game.Step();
+                heard.Add(game.Find<World3DCharacterSpeechBubble>()!.CurrentText);
+                Tilda.StopTalking();
+                game.StepSeconds(1);
+            }
+
+            Assert.Equal(lines.Order(StringComparer.Ordinal), heard);
+        });
 
     [Fact]
     public void ACharacterPassesBeforeAndBehindAnAssetUnlessItsOrderIsForced() => Scenario.Run(game =>

@@ -85,6 +85,35 @@ public sealed class LookChangeTests
         Assert.InRange(Canvas.LocalToScreen(bar, bar.Rect.Min).Y, 20, 40);
     });
 
+    [Fact]
+    public void TheArrowComesAfterAQuarterOfASecondFillsInAThirdAndOutlivesAQuickRelease() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.FindAsset(Tulips)!);
+        game.StepSeconds(1);
+
+        game.Hold(Screen.Size / 2, 0.2f);
+        Assert.True(WorldAsset.SelectionArrow == null, "an arrow after a fifth of a second");
+        game.StepSeconds(0.1f);
+        var arrow = WorldAsset.SelectionArrow!;
+        Assert.True(arrow != null, "an arrow after three tenths of a second");
+
+        // Made at most a frame ago, it lasts at least an eighth of a second, and a second call changes nothing.
+        game.Release();
+        arrow.DestroyArrow();
+        Assert.True(WorldAsset.SelectionArrow != null, "the arrow right after its release");
+        game.StepSeconds(0.15f);
+        Assert.True(WorldAsset.SelectionArrow == null, "the arrow an eighth of a second after its release");
+        Assert.Null(game.Find<UnlockAssetPopupNode>());
+
+        game.Hold(Screen.Size / 2, 0.25f + 0.25f);
+        Assert.False(WorldAsset.SelectionArrow!.FullyFilled);
+        game.StepSeconds(0.1f);
+        Assert.True(WorldAsset.SelectionArrow!.FullyFilled);
+        game.Release();
+        game.WaitFor<UnlockAssetPopupNode>();
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);

@@ -41,6 +41,29 @@ public sealed class ParkPlanTests
         });
 
     [Fact]
+    public void TheIntroOpensWithAFlashAndItsFirstLineComesAfterASecondAndAHalf() => Scenario.Run(game =>
+    {
+        game.WaitUntil(() => CutsceneManager.IsEnabledAndVisible, "the intro", frames: 2000);
+        var intro = game.WaitFor<CutsceneManager>();
+        List<(float Time, Color Overlay, float Line)> samples = [];
+        for (var begun = Clock.Time; Clock.Time - begun < 2.8f; game.Step())
+            samples.Add((Clock.Time - begun, intro.ColorOverlay.Color, intro.Caption.Text.Alpha));
+        (Color Overlay, float Line) At(float seconds)
+        {
+            var sample = samples.MinBy(sample => Math.Abs(sample.Time - seconds));
+            return (sample.Overlay, sample.Line);
+        }
+
+        // Black for half a second, white a quarter later, clear after another; the first line fades in over a second from 1.5 s.
+        Assert.All(samples.TakeWhile(sample => sample.Time < 0.45f), sample => Assert.Equal(Color.Black, sample.Overlay));
+        Assert.True(At(0.77f).Overlay is { R: > 0.95f, G: > 0.95f, B: > 0.95f, A: > 0.8f }, $"{At(0.77f).Overlay} at 0.77 s");
+        Assert.InRange(At(1.05f).Overlay.A, 0, 0.02f);
+        Assert.All(samples.TakeWhile(sample => sample.Time < 1.45f), sample => Assert.Equal(0, sample.Line));
+        Assert.InRange(At(2).Line, 0.2f, 0.8f);
+        Assert.Equal(1, At(2.6f).Line);
+    });
+
+    [Fact]
     public void TheIntrosArrowSwellsEvenlyEveryFiveSecondsUntilTapped() => Scenario.Run(game =>
     {
         game.WaitForReveal("World");

@@ -105,6 +105,36 @@ public sealed class ParkTests
         Assert.True(World.FindAsset(Carousel)!.AssetData.IsUnlocked);
     });
 
+    [Fact]
+    public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        game.DragToCentre(cottage);
+        var pin = game.WaitFor<Pin>(pin => pin.CurrentWorldAsset == cottage && pin.PinAnimationState == PinAnimationId.None);
+        var point = Canvas.LocalToScreen(pin.Transform, pin.Transform.Rect.Center);
+
+        WorldClickBlocker.AllowClicks(false, 0);
+        var switched = WorldClickBlocker.TimeSinceLastStateSwitch;
+        Assert.Equal((true, Clock.UtcNow), (WorldClickBlocker.IsBlocking, switched));
+        WorldManager.HaltDialogTimer = 5;
+        game.ClickAt(point);
+        game.StepSeconds(1);
+        Assert.Null(game.CurrentPopup());
+        Assert.InRange(WorldManager.HaltDialogTimer, float.MinValue, 0);
+
+        // A switch asked for while a delayed one is pending is dropped, even one without delay.
+        WorldClickBlocker.AllowClicks(true, 0.5f);
+        WorldClickBlocker.AllowClicks(false, 0);
+        game.StepSeconds(0.4f);
+        Assert.True(WorldClickBlocker.IsBlocking);
+        game.StepSeconds(0.2f);
+        Assert.False(WorldClickBlocker.IsBlocking);
+        Assert.True(WorldClickBlocker.TimeSinceLastStateSwitch > switched);
+        game.ClickAt(point);
+        game.WaitUntil(() => game.CurrentPopup() != null, "the pin's popup once clicks are allowed");
+    });
+
     private static void Leave(Driver game, SceneId scene, bool clearWorld)
     {
         game.Find<WorldSceneNode>()!.Switch((int)scene, clearWorld: clearWorld);

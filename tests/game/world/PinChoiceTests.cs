@@ -39,10 +39,34 @@ public sealed class PinChoiceTests
         });
 
         var cottage = World.FindAsset(Cottage)!;
-        game.WaitUntil(() => cottage.PinController.Pin?.GetType().Name == expected, $"a {expected} over the cottage");
+        game.WaitUntil(() => cottage.PinController.Pin?.GetType().Name == expected, () => $"a {expected} over the cottage, not {cottage.PinController.Pin?.GetType().Name} with {cottage.SpriteVariants.Count} looks at {cottage.AssetData.Level}");
         game.StepSeconds(3);
         Assert.Equal(expected, cottage.PinController.Pin?.GetType().Name);
         Assert.Equal(state is "building" or "built while away", cottage.ImageConstructionSite != null);
+    });
+
+    [Theory]
+    [InlineData(new[] { 0, 800, 0, 900 }, nameof(PinWorldAssetBonus))]
+    [InlineData(new[] { 0, 800, 0 }, nameof(PinUpgrade))]
+    [InlineData(new[] { 0, 800, 50, 900 }, nameof(PinUpgrade))]
+    public void AFreeStepAheadOffersNoUpgradeButTheLastLookAlwaysDoes(int[] prices, string expected) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID != Cottage)
+                return;
+
+            record.Level = 2;
+            record.MarkLevelPresented();
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's first pin");
+
+        // At level 2 of three looks: the diamond prices mirror the coins' at a tenth.
+        (cottage.AssetData.PriceForUpgrade, cottage.AssetData.PriceForUpgradePremium) = ([.. prices], [.. prices.Select(price => price / 100)]);
+        cottage.PinController.ClearPin();
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's next pin");
+        Assert.Equal(expected, cottage.PinController.Pin!.GetType().Name);
     });
 
     [Fact]

@@ -57,4 +57,26 @@ public sealed class PinWobbleTests
         Assert.InRange(At(0.375f), 1.015f, 1.035f);
         Assert.InRange(samples[^1].Scale, 1, 1.001f);
     });
+
+    [Fact]
+    public void APinPopsOutAndItsSuccessorPopsInInHalfASecondEach() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        var old = cottage.PinController.Pin!;
+
+        var start = Clock.Time;
+        cottage.PinController.ClearPin();
+        cottage.PinController.ClearPin();
+        Assert.Equal(PinAnimationId.Dissolve, old.PinAnimationState);
+        game.WaitUntil(() => old == null, "the pop-out");
+        Assert.InRange(Clock.Time - start, 0.45f, 0.6f);
+
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.PopIn }, "the next pin");
+        var (pin, born) = (cottage.PinController.Pin!, Clock.Time);
+        game.WaitUntil(() => pin.PinAnimationState == PinAnimationId.None, "the pop-in");
+        Assert.InRange(Clock.Time - born, 0.45f, 0.6f);
+        Assert.Equal(1, pin.CanvasGroup.Alpha);
+    });
 }

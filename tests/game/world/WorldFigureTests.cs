@@ -99,11 +99,13 @@ public sealed class WorldFigureTests
         var cottage = World.FindAsset(Cottage)!;
         var sprite = SpriteColorPicker.GetRealSpriteInformation(cottage.GetImageComponent().Sprite!, 0).RealSpriteSize;
 
+        List<Vector3> spots = [];
         ParticleEmitter SparklesOver(float length)
         {
             cottage.AssetData.AssetScale = length / (sprite.Length() * 1.25f);
             var sparkles = Templates.Instantiate<WorldAssetEffectSparkles>("Prefabs/World/WorldAssetEffectSparkles");
             sparkles.InitializeAndStart(cottage);
+            spots.Add(sparkles.Transform.Position);
             return sparkles.Particles[0];
         }
 
@@ -121,5 +123,19 @@ public sealed class WorldFigureTests
 
         // A cut, not a rounding: 150 / 0.9 is 166.7.
         Assert.Equal(166, SparklesOver(1000).MaxParticles);
+
+        // Each is filmed on a spot of its own, 500 further along the diagonal, far from the park.
+        Assert.All(spots.Zip(spots.Skip(1), (first, next) => next - first), step => Assert.Equal(new Vector3(500, 500, 0), step));
+        Assert.All(spots, spot => Assert.True(spot.X == spot.Y && spot.Z == 0 && (spot.X + 10000) % 500 == 0, $"{spot}"));
+    });
+
+    [Fact]
+    public void EachWorldsGroundHasItsOwnTileOrNoneWithoutArt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Assert.Equal(
+            ["tile_homeworld", "tile_maerchen", "tile_gras_farm", "tile_halloween", null, null, null],
+            new[] { WorldId.Home, WorldId.Maerchen, WorldId.Farm, WorldId.Grusel, WorldId.Orient, WorldId.Wald, WorldId.Allgemein }
+                .Select(world => WorldGround.TileOf(world)?.Name));
     });
 }

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.Quests;
+using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
+using Morvale.Game.UI;
 using Morvale.Tools;
 
 namespace Morvale.Tests.WorldTests;
@@ -84,5 +87,138 @@ public sealed class WorldPopupFigureTests
 
         Assert.Equal(1.7f, PriceFlight.Start(new VirtualCurrency { Id = VirtualCurrencyId.MainQuestBits, Amount = 15 }, destination, layer), 4);
         Assert.Equal(10, Icons() - before);
+    });
+
+    [Fact]
+    public void ABuildCountsDownOnItsPinAndItsSkipOfferMakesRoomForAVideo() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(3780), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        var pin = game.WaitFor<PinTimer>();
+        Assert.Matches(@"^01:0[12]:\d\d$", pin.TextTimer.Text);
+
+        string Layout()
+        {
+            game.ClickPin<PinTimer>(Cottage);
+            var popup = game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+            var (frame, button) = (popup.Frame.Transform, popup.ButtonConfirmFastForward);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{popup.ContainerVideoAds.IsActive} {frame.Size.X}x{frame.Size.Y} at {frame.AnchoredPosition.Y}, button at {button.AnchoredPosition.Y}, {popup.TextPrice.Text}");
+        }
+
+        // A diamond for each two minutes begun: an hour and three minutes cost 32, and half of them 16.
+        Assert.Equal("True 1440x1074 at -60, button at 98, 32", Layout());
+        game.Click("Video");
+        game.Click("VideoAdsInformation/Watch");
+        game.WatchAdvertToItsEnd();
+        game.StepSeconds(2);
+        Assert.Equal("False 1440x695 at 0, button at -84, 16", Layout());
+        game.ClosePopup();
+
+        // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.
+        BuildingTimers.Set(cottage, 0.9f, updateQuest: false);
+        game.WaitUntil(() => WorldManager.HaltDialogTimer > 2.9f, "the dialogs to be held back");
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the pin that opens the building");
+        Assert.Equal("00:00:00", pin.TextTimer.Text);
+    });
+
+    [Fact]
+    public void TheCinemaBarsGrowQuicklyAndShrinkAfterAPause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var bar = game.WaitFor<CinemaBar>();
+        var full = 0.15f * bar.Transform.Size.Y;
+        float Height() => bar.Bars[0].SizeDelta.Y / full;
+
+        // Out of the quarter of a second it has run, at the eased share of the way, give or take a frame.
+        void Expect(float start, float delay, Ease ease, float from, float to)
+        {
+            var progress = Math.Clamp((Clock.Time - start - delay) / 0.5f, 0, 1);
+            Assert.Equal(from + (to - from) * ease.At(progress), Height(), 0.04f);
+        }
+
+        var shown = Clock.Time;
+        CinemaBar.Show();
+        foreach (var seconds in new[] { 0.1f, 0.15f, 0.35f })
+        {
+            game.StepSeconds(seconds);
+            Expect(shown, 0, Ease.OutQuad, 0, 1);
+        }
+
+        Assert.Equal(bar.Bars[0].SizeDelta.Y, bar.Bars[1].SizeDelta.Y);
+        var hidden = Clock.Time;
+        CinemaBar.Hide();
+        CinemaBar.Hide();
+        foreach (var seconds in new[] { 0.05f, 0.2f, 0.1f, 0.1f, 0.3f })
+        {
+            game.StepSeconds(seconds);
+            Expect(hidden, 0.1f, Ease.InOutQuad, 1, 0);
+        }
+
+        Assert.Equal(0, Height(), 3);
+    });
+
+    [Theory]
+    [InlineData(1, 700, "Level 1")]
+    [InlineData(2, 900, "Level 12")]
+    public void ALevelsStartPopupIsTallerOnceBoostersAreUnlocked(int chapter, float height, string headline) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = chapter, Levels = chapter - 1 });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        // Boosters come with the second chapter; these levels give none, and no event is shown.
+        Assert.Equal((chapter > 1, false, 0), (PlayerHandler.AnySolitaireBoosterUnlocked(), EventManager.CurrentEventPresented,
+            popup.SolitaireDefine!.GetBoosterRewards().Length));
+        Assert.Equal(height, popup.Transform.Size.Y);
+        Assert.False(popup.EventContainer.SceneObject.IsActive);
+        Assert.Equal(400, popup.ButtonContainer.Size.Y);
+
+        // A main level: plum button and icon, and its number among all main levels (ten in the first chapter).
+        Assert.Equal(("Button_Purple", "Icon_Play_Purple", headline),
+            (popup.PlayButtonImage.Sprite?.Name, popup.PlayButtonIconImage.Sprite?.Name, popup.HeaderText.Text));
+    });
+
+    [Theory]
+    [InlineData(1, new[] { 101 }, 102, "+100", "every 4 hours")]
+    [InlineData(1, new[] { 101, 102, 103 }, 104, "+1", "every 24 hours")]
+    [InlineData(2, new[] { 201, 1534136775, 203, 204 }, 205, "+1", "for 30 min")]
+    public void AQuestRowNamesItsBuildingsBonusAndHowOftenItComes(int chapter, int[] done, int quest, string bonus, string often) =>
+        Scenario.Run(game =>
+        {
+            // The cottage pays 100 coins every four hours, the puppet theatre a joker a day, the beanstalk a card for half an hour.
+            game.StartFrom(new PreparedSave { Chapter = chapter, Quests = done });
+            game.WaitForQuiet();
+            game.OpenQuestBook();
+            game.StepSeconds(3);
+            var row = game.Find<QuestsOverviewViewNode>(row => row.QuestDefine.Id == quest);
+            Assert.Equal((bonus, often), (row?.BonusCountText.Text, row?.BonusText.Text));
+        });
+
+    [Fact]
+    public void ARewardFliesAsTwentyIconsATenthOfASecondApartAndTheCounterTakesItWhole() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var counter = WorldMainUINode.Instance.DiamondViewNode;
+        var (before, done) = (counter.Amount, 0);
+        int Flying() => FlyingIconCanvas.Instance!.Transform.GetAllInChildren<VirtualCurrencyViewNode>().Count(icon => icon.SceneObject.IsActive);
+
+        GameAccess.SystemOf<WorldPopupUISystem>()!.GenerateResourceStream(
+            [new OffersReward { Id = OffersRewardId.Diamonds, Amount = 45 }], World.FindAsset(Cottage)!.Transform.Position, () => done++, true);
+        Assert.Equal(20, Flying());
+
+        // Each icon flies for 2 s, the last one starting 1.9 s after the first.
+        game.StepSeconds(2.05f);
+        Assert.InRange(Flying(), 17, 19);
+        game.StepSeconds(1.7f);
+        Assert.Equal(0, done);
+        Assert.InRange(Flying(), 1, 3);
+        game.StepSeconds(0.3f);
+        Assert.Equal((1, 0, before + 45), (done, Flying(), counter.Amount));
     });
 }

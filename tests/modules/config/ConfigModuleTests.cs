@@ -34,6 +34,44 @@ public sealed class ConfigModuleTests : HandlerTest
     };
 
     [Fact]
+    public void SheetsThatAreMissingLoadedTwiceOrNotInMemoryAreReportedInTheirOwnWords()
+    {
+        module.MaskConfig = false;
+        DataFolder.WriteText("Config/alpha", "[]");
+        DataFolder.WriteText("Config/beta.json", "[]");
+        var (lines, loading, writing) = (new List<string>(), new List<string>(), new List<string>());
+        module.ConfigLoadingHandler += (_, outcome) => loading.Add($"{outcome.Reasons} {outcome.Success}");
+        module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
+        Log.Written += Write;
+
+        Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
+        module.WriteAllToFiles("Out/");
+        module.WriteToFile("Out/x", 99);
+        Assert.NotNull(module.LoadConfigByName<ConfigItem>("ALPHA", 13));
+        Assert.Null(module.LoadConfigByName<ConfigItem>("Beta", 13));
+
+        Log.Written -= Write;
+        TakeErrors();
+        Assert.Equal(4, lines.Count);
+        Assert.StartsWith(
+            "Error <color=#f23452><b> [ConfigModule] </b></color> - <i>\"Morvale.Modules.Config.ConfigException: File with name\"collectionevent\" "
+            + "missing. Maybe the configSheet was not set up in the config web tool! Files in this directory are: ",
+            lines[0], StringComparison.Ordinal);
+        Assert.Matches(@"are: (Config/alpha \| Config/beta\.json|Config/beta\.json \| Config/alpha)\n", lines[0]);
+        Assert.Equal(
+            [
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"No configs in RAM, no configs were saved!\"</i>",
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config of type 99 does not exists in RAM therefore it was not saved!\"</i>",
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config with id 13 already loaded to memory. No new config loaded!\"</i>",
+            ],
+            lines[1..]);
+        Assert.Equal(["CannotReadFile False"], loading);
+        Assert.Equal(["ConfigIdInvalid False"], writing);
+
+        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
+    }
+
+    [Fact]
     public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds()
     {
         Time.SetUtcNow(new DateTimeOffset(2031, 3, 5, 7, 40, 0, TimeSpan.Zero));

@@ -85,6 +85,8 @@ public class ImageSpeechBubbleViewNode : SpeechBubbleViewNode
     private void Jump(bool shown)
     {
         mainSequence?.Complete();
+
+        // Ending the typing starts the arrow's blinking, so the arrow is put out only after it.
         CompleteText();
         ArrowFade(0);
         (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (shown ? 1 : 0, shown);

@@ -1,0 +1,65 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.UI;
+using static Morvale.Game.MorvaleSolitaireApp;
+
+namespace Morvale.Tests.UiTests;
+
+/// <summary>The big rewards in the middle of the screen: their texts, their slots and how long they stay.</summary>
+public sealed class RewardDisplayTests : HandlerTest
+{
+    public RewardDisplayTests() =>
+        new SceneObject("SharedAtlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+
+    private static string Minutes => AppInstance.TranslationHandler.GetValue("minutes");
+
+    [Theory]
+    [InlineData(AnimatedRewardViewNode.RewardType.HealthUnlimited, 5400, "90 ")]
+    [InlineData(AnimatedRewardViewNode.RewardType.HealthUnlimited, 150, "2 ")]
+    [InlineData(AnimatedRewardViewNode.RewardType.HealthUnlimited, 210, "4 ")]
+    [InlineData(AnimatedRewardViewNode.RewardType.Diamonds, 5, "+5")]
+    [InlineData(AnimatedRewardViewNode.RewardType.ZorevAvuzo, 250, "+250")]
+    public void OneRewardReadsAsAPlusOrAsWholeMinutesRoundedToEven(AnimatedRewardViewNode.RewardType type, int amount, string shown)
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        view.Initialize(type, amount, 0, 2, () => { });
+
+        Assert.Equal(shown.EndsWith(' ') ? shown + Minutes : shown, view.Reward.AmountText.Text);
+        Assert.True(view.Reward.Icon.Enabled);
+    }
+
+    [Fact]
+    public void AnUnwatchedRewardWithoutCallbacksGoesAfterTwoSecondsAndATenthWhateverItsRunTime()
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        view.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 5);
+        StepSeconds(2.05f);
+        Assert.True(view != null);
+        StepSeconds(0.1f);
+        Assert.True(view == null);
+    }
+
+    [Fact]
+    public void AListShowsUnlimitedLivesInWholeMinutesAndSplitsSeveralRewardsOverTwoGroups()
+    {
+        var single = Templates.Instantiate<AnimatedRewardsViewNode>(AnimatedRewardsViewNode.Template);
+        var reports = 0;
+        single.PlayAnimation([new OffersReward { Id = OffersRewardId.UnlimitedHealth, Amount = 5430 }], () => reports++);
+        Assert.Equal("90 " + Minutes, single.Rewards[0].AmountText.Text);
+        Assert.Equal(single.Transform, single.Rewards[0].Transform.Parent);
+        Assert.All(single.Rewards[1..], slot => Assert.False(slot.SceneObject.IsActive));
+
+        var three = Templates.Instantiate<AnimatedRewardsViewNode>(AnimatedRewardsViewNode.Template);
+        three.PlayAnimation([Coins(1), Coins(2), Coins(3)], null);
+        Assert.Equal(
+            [three.GroupOne, three.GroupTwo, three.GroupOne], three.Rewards[..3].Select(slot => slot.Transform.Parent));
+        Assert.Equal(["1", "2", "3"], three.Rewards[..3].Select(slot => slot.AmountText.Text));
+
+        StepSeconds(2.05f);
+        Assert.Equal(0, reports);
+        StepSeconds(0.1f);
+        Assert.Equal((1, true), (reports, single == null));
+
+        static OffersReward Coins(int amount) => new() { Id = OffersRewardId.ZorevAvuzo, Amount = amount };
+    }
+}
