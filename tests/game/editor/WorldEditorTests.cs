@@ -219,6 +219,50 @@ public sealed class WorldEditorTests
         Assert.Equal(3, Saved.Single(record => record.PrivateID == cottage.PrivateID).WorldAssetBonus!.valuesPerLevel.Single().value);
     });
 
+    [Fact]
+    public void CutsKeepToOneSideAndSwapOnAFlipAndTypedNumbersKeepToTheirRanges() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var record = cottage.AssetData;
+        (string Field, string Typed, int Left, int Right)[] cuts =
+        [
+            ("CutRight", "5", 0, 5), ("CutLeft", "0", 0, 5), ("CutLeft", "10", 10, 0), ("CutLeft", "1200", 999, 0),
+            ("CutRight", "0", 999, 0), ("CutRight", "-4", 999, 0), ("CutRight", "7", 0, 7),
+        ];
+        foreach (var (field, typed, left, right) in cuts)
+        {
+            game.Enter(field, typed);
+            Assert.Equal((field, typed, left, right), (field, typed, record.PixelCutLeft, record.PixelCutRight));
+        }
+
+        game.Click("Flip");
+        Assert.Equal((true, 7, 0), (record.Flipped, record.PixelCutLeft, record.PixelCutRight));
+        game.Enter("Scale", "0.1");
+        Assert.Equal(0.25f, record.AssetScale);
+        game.Enter("Depth", "999999999");
+        Assert.Equal((cottage.Transform.Parent!.ChildCount - 1, cottage.Transform.SiblingIndex), (record.ZOffset, record.ZOffset));
+
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.7f, PointerButton.Right);
+        var waypoint = WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint!;
+        (string Field, string Typed, float Speed, float Minimum, float Maximum)[] settings =
+        [
+            ("WalkingSpeed", "7", 5, 0, 0), ("WalkingSpeed", "0,25", 0.25f, 0, 0), ("WalkingSpeed", "abc", 0.25f, 0, 0),
+            ("WaitMinimum", "10", 0.25f, 10, 10), ("WaitMaximum", "5", 0.25f, 10, 10), ("WaitMaximum", "600", 0.25f, 10, 500),
+        ];
+        foreach (var (field, typed, speed, minimum, maximum) in settings)
+        {
+            game.Enter(field, typed);
+            Assert.Equal(
+                (field, typed, speed, minimum, maximum),
+                (field, typed, waypoint.SpeedWalking, waypoint.WaitSecondsMinimum, waypoint.WaitSecondsMaximum));
+        }
+
+        Assert.Contains(waypoint, walker.Waypoints);
+    });
+
     private static WorldAsset PlaceUnlockable(Driver game, float x)
     {
         var asset = game.Place("mushroom_cottage", x, 0.5f);

@@ -8,6 +8,7 @@ using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Modules.FullscreenPopups;
+using Morvale.Modules.Translation;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -89,7 +90,12 @@ public sealed class NoticeTests
         {
             GameLoop.SetPaused(isPaused);
             Assert.Equal(count, reminders.Count);
+            if (count > 0)
+                AssertTheRemindersAreSavedWithTheirTimes();
         }
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? cleared));
+        Assert.Equal("{}", cleared);
 
         List<string> opened = [];
         Browser.Opening += address => opened.Add(address.AbsoluteUri);
@@ -102,6 +108,55 @@ public sealed class NoticeTests
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
+
+    [Theory]
+    [InlineData(1920, 1080, "Star3,Star5", true, 1f)]
+    [InlineData(1440, 1080, "Star3", false, 0.8f)]
+    [InlineData(1080, 1920, "Star5,Star1", false, 1f)]
+    public void FourStarsOrMoreLeadToTheStoreAndANarrowWindowShrinksThePanel(
+        int width, int height, string stars, bool isStore, float panelScale) => Scenario.Run(game =>
+    {
+        game.Resize(width, height);
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        List<string> opened = [];
+        Browser.Opening += address => opened.Add(address.AbsoluteUri);
+        game.WaitForQuietPark();
+        WorldManager.SolitaireLevelPlayed = true;
+        var popup = game.WaitForPopup<UserRatingPopupNode>();
+        Assert.False(popup.ButtonRate.IsActive);
+        Assert.Equal((panelScale, width < height), (popup.TransformPopup.LocalScale.X, popup.ContainerGirl.IsInside(popup.Transform)));
+        foreach (var star in stars.Split(','))
+            game.Click($"UserRating/{star}");
+        var lit = stars.Split(',')[^1][^1] - '0';
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(index => index < lit ? "playicn_xp" : "playicon_xp_grey"),
+            popup.ImageStars.Select(image => image.Sprite!.Name));
+        game.Click("UserRating/Rate");
+        game.StepSeconds(1);
+        var feedback = new Uri($"{Settings.SupportSiteUrl}{TenvikLanguageTool.GetCodeByLanguage(TenvikLanguageTool.systemLanguage)}/app_feedback/136");
+        Assert.Equal([isStore ? Settings.StorePageUrl : feedback.AbsoluteUri], opened);
+        Assert.False(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    private static void AssertTheRemindersAreSavedWithTheirTimes()
+    {
+        var lives = Players.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+        var refills = (lives.AmountMax - lives.Amount - 1) * QuilletGameConstantsHelper.GetInt("heart_refresh_time");
+        var expected = new (string Id, double Seconds)[]
+        {
+            ("Reminder", 24 * 3600), ("Reminder7Days", 168 * 3600), ("ReminderHeartsRestored", refills + Utils.GetUTCSecondsTo(lives.RefreshTimer)),
+        };
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.StartsWith("{\"Reminder\":{\"DateTimeSheduled\":\"", text, StringComparison.Ordinal);
+        Assert.Contains("\",\"ID\":\"Reminder\",\"InternalID\":", text, StringComparison.Ordinal);
+        var saved = WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!;
+        Assert.Equal(expected.Select(reminder => reminder.Id), saved.Keys);
+        Assert.All(expected, reminder =>
+        {
+            Assert.InRange((saved[reminder.Id].DateTimeSheduled - Clock.UtcNow).TotalSeconds, reminder.Seconds - 1, reminder.Seconds + 1);
+            Assert.NotEqual(0, saved[reminder.Id].InternalID);
+        });
+    }
 
     private static void PassDialogs(Driver game) => game.ReadDialogsUntil(
         () =>

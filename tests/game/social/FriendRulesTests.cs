@@ -50,6 +50,21 @@ public sealed class FriendRulesTests : EngineTest
     [InlineData("Robin 12 ", "Robin#12")]
     [InlineData("Ro bin#12", "Ro bin#12")]
     [InlineData("Robin%", "Robin")]
+    [InlineData(" 1234", "#1234")]
+    [InlineData("Anna 12 34", "Anna#12")]
+    [InlineData("Anna", "Anna")]
+    [InlineData("ab$", "ab")]
+    [InlineData("abc-", "abc")]
+    [InlineData("a b ", "a#b")]
+    [InlineData("a b", "a#b")]
+    [InlineData("#", "#")]
+    [InlineData("$", "")]
+    [InlineData("a$b", "a$b")]
+    [InlineData("ab\u00a7", "ab")]
+    [InlineData("ab\u00b0", "ab")]
+    [InlineData("ab\u00b4", "ab")]
+    [InlineData("ab`", "ab")]
+    [InlineData("ab_", "ab_")]
     public void WhatIsTypedBecomesAQuery(string typed, string query) =>
         Assert.Equal(query, SearchText.ToQuery(SearchText.Filter(typed)));
 
@@ -77,6 +92,64 @@ public sealed class FriendRulesTests : EngineTest
             Assert.Equal(isTaken ? (typed, "ab" + typed, 1) : ('\0', "ab", 0), (answer, text, caret));
         }
     }
+
+    [Theory]
+    [InlineData("", "", AskState.Allowed)]
+    [InlineData("1", "", AskState.Unanswered)]
+    [InlineData("1", "1:False", AskState.Uncollected)]
+    [InlineData("1", "1:True", AskState.Allowed)]
+    [InlineData("1,2", "1:True", AskState.Unanswered)]
+    [InlineData("", "9:False", AskState.Uncollected)]
+    public void WhetherALifeMayBeAskedForFollowsTheOwnAsksAndTheirAnswers(string asks, string answers, AskState state)
+    {
+        var chat = new CachedChat();
+        foreach (var id in asks.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            chat.AddNewChatMessage(Sent("ask" + id, Life(id, "ask")), isInit: false);
+        foreach (var answer in answers.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (id, delivered) = (answer.Split(':')[0], bool.Parse(answer.Split(':')[1]));
+            var message = Received("answer" + id, Life(id, "answer"));
+            message.ItemsDelivered = delivered;
+            chat.AddNewChatMessage(message, isInit: false);
+        }
+
+        Assert.Equal(state, chat.CanAskForLive());
+    }
+
+    [Fact]
+    public void TheCacheKeepsTheNewestTwentyFiveInStableOrderAndATrimmedAskGoesWithItsMessage()
+    {
+        var chat = new CachedChat();
+        Assert.True(chat.AddNewChatMessage(Received("oldest", 100, Life("7", "ask")), isInit: false));
+        Assert.False(chat.AddNewChatMessage(Received("oldest", 100, Life("8", "ask")), isInit: false));
+        Assert.True(chat.CanSendLive(out var asked));
+        Assert.Equal(7, asked);
+
+        string[] order = ["b", "c", "d", "e"];
+        foreach (var (id, created) in order.Zip([130, 110, 120, 110]))
+            chat.AddNewChatMessage(Received(id, created), isInit: true);
+        chat.SortChat();
+        Assert.Equal(["oldest", "c", "e", "d", "b"], chat.Messages.Select(message => message.MessageId));
+
+        for (var i = 0; i < CachedChat.CacheLimit - 5; i++)
+            chat.AddNewChatMessage(Received($"text{i}", 200 + i), isInit: false);
+        chat.Messages[^1].Read = true;
+        chat.AddNewChatMessage(Sent("own", 600), isInit: false);
+        Assert.Equal((CachedChat.CacheLimit, "c", false), (chat.Messages.Count, chat.Messages[0].MessageId, chat.CanSendLive(out asked)));
+        Assert.Equal((0, CachedChat.CacheLimit - 2), (asked, chat.UnreadMessages));
+        Assert.True(chat.RemoveChatMessage("own"));
+        Assert.False(chat.RemoveChatMessage("own"));
+    }
+
+    private static MessageItem Life(string id, string operation) => new($"{id}_{operation}_HealthBits", 1);
+
+    private static Message Sent(string id, params MessageItem[] items) => Sent(id, 0, items);
+
+    private static Message Sent(string id, int created, params MessageItem[] items) =>
+        new() { MessageId = id, SenderId = "", ReceiverId = "friend", Created = created, Items = items };
+
+    private static Message Received(string id, int created, params MessageItem[] items) =>
+        new() { MessageId = id, SenderId = "friend", ReceiverId = BackendCoreModule.SgId, Created = created, Items = items };
 
     private static Message Received(string id, params MessageItem[] items) =>
         new() { MessageId = id, SenderId = "friend", ReceiverId = BackendCoreModule.SgId, Items = items };

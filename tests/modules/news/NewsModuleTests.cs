@@ -25,6 +25,30 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(("a", "", new Color(1, 0, 0)), (shown.EventId, shown.TranslatedText, shown.BackgroundColor));
     }
 
+    /// <summary>The news speak their own codes, not those of the game's translations (GR, CZ, DK, SE, VN).</summary>
+    [Theory]
+    [InlineData("de-DE", "DE")]
+    [InlineData("el-GR", "EL")]
+    [InlineData("cs-CZ", "CS")]
+    [InlineData("da-DK", "DA")]
+    [InlineData("sv-SE", "SV")]
+    [InlineData("vi-VN", "VI")]
+    [InlineData("zh-TW", "ZH")]
+    [InlineData("xx-XX", "EN")]
+    public void TheNewsAreAskedForInTheLanguageOfTheDevice(string locale, string code)
+    {
+        var before = DeviceInfo.Locale;
+        try
+        {
+            DeviceInfo.Locale = locale;
+            Assert.Equal(code, CultureHelper.GetLanguageIsoCode());
+        }
+        finally
+        {
+            DeviceInfo.Locale = before;
+        }
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData(""" "minUserLevel": 5, "maxUserLevel": -1 """, false)]

@@ -1,0 +1,161 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Social;
+using Morvale.Game.UI;
+using Morvale.Modules.Backend;
+using Morvale.Tools;
+
+namespace Morvale.Tests.SocialTests;
+
+public sealed class SocialViewTests
+{
+    [Fact]
+    public void ABadgePulsesOnceWhateverTheCallsAndComesBackAtZero() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var holder = new SceneObject("Holder").Transform;
+        var marker = NotificationMarkerViewNode.AddTo<NotificationMarkerViewNode>(holder);
+        marker.ToggleActiveState(true);
+        marker.UpdateNotificationCount(12);
+        marker.ToggleActiveState(true);
+        Assert.Equal((true, "12"), (marker.SceneObject.IsActive, marker.CurrentNotificationCountText.Text));
+
+        // Up to 1.25 over half a second, linearly, and back down over the next half.
+        foreach (var (seconds, scale) in new[] { (0.25f, 1.125f), (0.25f, 1.25f), (0.25f, 1.125f), (0.25f, 1f) })
+        {
+            game.StepSeconds(seconds);
+            Assert.Equal(scale, marker.Transform.LocalScale.X, 0.035f); // a frame behind at most
+        }
+
+        game.StepSeconds(0.25f);
+        marker.ToggleActiveState(false);
+        Assert.Equal((false, 1f, 0), (marker.SceneObject.IsActive, marker.Transform.LocalScale.X, marker.CurrentNotificationCount));
+        marker.ToggleActiveState(true);
+        Assert.Equal("0", marker.CurrentNotificationCountText.Text);
+    });
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AFloatingTextFadesInAfterItsDelayAndGoesOnceAfterItsRun(bool withOnDone, bool isTapped) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var done = 0;
+        var text = Templates.Instantiate<FloatingTextViewNode>(FloatingTextViewNode.Template);
+        text.Initialize("Done", 0.5f, 2, withOnDone ? () => done++ : null);
+        Assert.Equal(("Done", 0f), (text.TextFloatingText.Text, text.CanvasGroupMain.Alpha));
+        game.StepSeconds(0.45f);
+        Assert.Equal(0f, text.CanvasGroupMain.Alpha);
+        game.StepSeconds(0.2f);
+        Assert.Equal(1f, text.CanvasGroupMain.Alpha);
+        if (isTapped)
+        {
+            text.OnNodeClicked();
+            game.StepSeconds(0.2f);
+            Assert.Equal((1, true), (done, text.SceneObject.IsDestroyed));
+        }
+
+        game.StepSeconds(1.8f);
+        Assert.Equal(isTapped, text.SceneObject.IsDestroyed);
+        game.StepSeconds(0.2f);
+        Assert.Equal((withOnDone ? 1 : 0, true), (done, text.SceneObject.IsDestroyed));
+    });
+
+    [Fact]
+    public void ARewardViewCountsMinutesToTheEvenNeighbourAndEndsOnceAfterItsThirtySeconds() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        foreach (var (id, amount, text) in new[]
+        {
+            (OffersRewardId.UnlimitedHealth, 5400, "90 "), (OffersRewardId.UnlimitedHealth, 90, "2 "),
+            (OffersRewardId.UnlimitedHealth, 150, "2 "), (OffersRewardId.Diamonds, 5, "+5"),
+        })
+        {
+            FacebookRewardViewNode.Present(new OffersReward { Id = id, Amount = amount }, isBooked: false, "", "Headline");
+            var shown = Hierarchy.Find<FacebookRewardViewNode>()!;
+            Assert.StartsWith(text, shown.TextReward.Text, StringComparison.Ordinal);
+            shown.ButtonClicked();
+            game.StepSeconds(0.2f);
+            Assert.True(shown.SceneObject.IsDestroyed);
+        }
+
+        var done = 0;
+        FacebookRewardViewNode.Present(new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }, false, "", "Headline", () => done++);
+        var view = Hierarchy.Find<FacebookRewardViewNode>()!;
+        Assert.Equal((0f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
+        game.StepSeconds(0.1f);
+        Assert.Equal((1f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
+        game.StepSeconds(0.55f);
+        Assert.Equal(1f, view.ImageReward.Transform.LocalScale.X, 0.001f);
+        game.StepSeconds(29.25f);
+        Assert.Equal((0, false), (done, view.SceneObject.IsDestroyed));
+        game.StepSeconds(0.2f);
+        Assert.Equal((1, true), (done, view.SceneObject.IsDestroyed));
+    });
+
+    [Fact]
+    public void ATabsToggleSlidesFiftyOutWhileItsTabIsShutAndBackWhileItIsShown() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.ChooseName("Robin4");
+        game.OpenFriends();
+        var toggles = Hierarchy.FindAll<TabToggleViewNode>();
+        var shown = Assert.Single(toggles, toggle => toggle.IsActiveToggle);
+        Assert.All(toggles, toggle => Assert.Equal(toggle.IsActiveToggle ? 0 : 50, toggle.RectTransform.AnchoredPosition.X));
+
+        var y = shown.RectTransform.AnchoredPosition.Y;
+        shown.ToggleActiveState(true, isInit: false);
+        game.Step();
+        Assert.Equal(0, shown.RectTransform.AnchoredPosition.X);
+        shown.ToggleActiveState(false, isInit: false);
+        Assert.Equal((false, true), (shown.BackgroundOn.IsActive, shown.BackgroundOff.IsActive));
+        game.StepSeconds(0.2f);
+        Assert.InRange(shown.RectTransform.AnchoredPosition.X, 1, 49);
+        game.StepSeconds(0.1f);
+        Assert.Equal((50, y), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y));
+        shown.ToggleActiveState(true, isInit: false);
+        game.StepSeconds(0.3f);
+        Assert.Equal((0, y, true), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y, shown.BackgroundOn.IsActive));
+    });
+
+    [Theory]
+    [InlineData("abcdefghijklmnopqrstuvwxyz01234", false, "abcdefghijklmnopqrstuvwxyz0123...")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123", false, "abcdefghijklmnopqrstuvwxyz0123")]
+    [InlineData("", true, "ChatMessage_AskForLive")]
+    public void AChatsShortcutShowsTheFirstThirtyCharactersOfItsNewestTextAndItsUnreadCount(string text, bool isAsk, string shown) =>
+        Scenario.Run(game =>
+        {
+            game.StartInBuiltPark();
+            var chat = new CachedChat();
+            MessageItem[] items = isAsk ? [new MessageItem("3_ask_HealthBits", 1)] : [];
+            chat.AddNewChatMessage(new Message { MessageId = "old", SenderId = "F", ReceiverId = BackendCoreModule.SgId, Created = 1 }, false);
+            chat.AddNewChatMessage(
+                new Message { MessageId = "new", SenderId = "F", ReceiverId = BackendCoreModule.SgId, Created = 9, Text = text, Items = items }, false);
+            MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler.CachedChats["F"] = chat;
+
+            var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
+            shortcut.ShowPlayer("F", "Fox", -1);
+            shortcut.Refresh();
+            var expected = isAsk ? MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(shown) : shown;
+            Assert.Equal((expected, 9, "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
+        });
+
+    [Fact]
+    public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var notice = RisingNotice.Above(Ui.Root("Row"));
+        notice.Show("First");
+        notice.Show("Second");
+        Assert.Equal(("First", true), (notice.Label.Text, notice.SceneObject.IsActive));
+        game.StepSeconds(0.15f);
+        Assert.Equal(1f, notice.Group.Alpha);
+        game.StepSeconds(0.4f);
+        Assert.Equal(new Vector2(0, 50), notice.Transform.AnchoredPosition);
+        game.StepSeconds(0.3f);
+        Assert.Equal((1f, true), (notice.Group.Alpha, notice.SceneObject.IsActive));
+        game.StepSeconds(0.2f);
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.Transform.AnchoredPosition));
+    });
+}

@@ -1,0 +1,45 @@
+using Morvale.Modules.CrossPromo;
+
+namespace Morvale.Tests.NewsTests;
+
+public sealed class CrossPromotionStoreTests : EngineTest
+{
+    [Fact]
+    public void AnAppIsNewUntilItWasSeenFiveTimes()
+    {
+        var store = new CrossPromotionStore();
+        Assert.True(store.SetSeenApps([new PromotedApp { identifier = "a" }]));
+        var seen = new List<bool>();
+        for (var i = 0; i < 6; i++)
+        {
+            seen.Add(store.IsNewApp("a"));
+            store.SetAppSeenCount("a");
+        }
+
+        store.SetAppSeenCount("unknown");
+        Assert.Equal([true, true, true, true, true, false], seen);
+        Assert.False(store.SetSeenApps([new PromotedApp { identifier = "a" }]));
+        Assert.True(store.IsNewApp("unknown"));
+        Assert.True(store.SetSeenApps([new PromotedApp { identifier = "a" }, new PromotedApp { identifier = "b", seenCount = 0 }]));
+    }
+
+    [Theory]
+    [InlineData(true, 0, true, 0)]
+    [InlineData(false, 4, true, 0)]
+    [InlineData(false, 3, false, 2)]
+    [InlineData(false, 1, false, 2)]
+    public void AnInstallIsDoneWithOnceConfirmedOrAfterMoreThanThreeTries(bool status, int tries, bool isDone, int left)
+    {
+        var store = new CrossPromotionStore();
+        store.Add(new CrossPromotionInstallation(7, "de", "x", 9, "123", "h9") { TriesToRegister = 1 });
+        store.Add(new CrossPromotionInstallation(7, "de", "x", 9, "123", "h9"));
+        store.Add(new CrossPromotionInstallation(7, "de", "y", 8, "123", "h8"));
+        Assert.Equal(2, store.Installations.Count);
+
+        var answer = new CrossPromotionInstallation(7, "de", "x", 9, "123", "h9", status) { TriesToRegister = tries };
+        Assert.Equal(isDone, store.Settle(answer));
+        Assert.Equal(isDone ? 1 : 2, store.Installations.Count);
+        if (!isDone)
+            Assert.Equal(left, store.Installations[0].TriesToRegister);
+    }
+}
