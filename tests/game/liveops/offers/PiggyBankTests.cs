@@ -1,6 +1,7 @@
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
@@ -116,6 +117,31 @@ public sealed class PiggyBankTests
         Assert.Equal(600, Bank.CurrentlyCollectedDiamonds);
         Assert.True(Bank.CanCollectPiggyBank);
     }
+
+    [Fact]
+    public void TheButtonShowsWhatTheLevelsPouredInOnceAndLiftsIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 }.WithPiggyBank(100).With("LastAddedPiggyDiamonds", 8));
+        var button = WorldMainUINode.Instance.PiggyBankButton;
+        List<(float Scale, float Y)> shown = [];
+        game.Stepped += () =>
+        {
+            if (button.GetAllInChildren<Label>(includeInactive: true).Find(label => label is { Text: "+8", SceneObject.IsActive: true }) is { } gain)
+                shown.Add((button.Transform.LocalScale.X, gain.Transform.LocalPosition.Y));
+        };
+        game.WaitForQuiet();
+        game.StepSeconds(2);
+
+        // Frames of 1/30 s: the label shows for 1 s, rising 150; the button swells to 1.1 and back twice, 0.125 s each.
+        Assert.Equal(0, PiggyBankController.LastAddedAmounts);
+        Assert.InRange(shown.Count, 29, 31);
+        Assert.InRange(shown[0].Y, 0, 10);
+        Assert.InRange(shown[^1].Y, 140, 150);
+        Assert.Equal(1.1f, shown[..6].Max(each => each.Scale), 0.02f);
+        Assert.Equal(1, shown[5..9].Min(each => each.Scale), 0.02f);
+        Assert.Equal(1.1f, shown[9..13].Max(each => each.Scale), 0.02f);
+        Assert.Equal(1, shown[15..].Max(each => each.Scale), 0.001f);
+    });
 
     /// <summary>The store takes the money, but its booking cannot reach the server.</summary>
     private sealed class StoreOutOfReach : DelegatingHandler
