@@ -72,6 +72,43 @@ public sealed class ClearanceTests
             Assert.InRange(box.Top, 0, 0.3f * Screen.Height);
         });
 
+    /// <summary>
+    /// A walker at the edge of the screen speaks beside the rails, where Tilda's remark on a site covered a button above
+    /// the gift and pointed its tail at the gift.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "en-US")]
+    [InlineData(1280, 720, "de-DE")]
+    [InlineData(720, 1280, "en-US")]
+    [InlineData(720, 1280, "de-DE")]
+    public void AWalkersBubbleCoversNoButtonAndNoCounterOfThePark(int width, int height, string locale) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height, Locale = locale }, game =>
+        {
+            game.StartFrom(new PreparedSave { Quests = [101, 102], Currencies = { [VirtualCurrencyId.MainQuestBits] = 2 } });
+            game.WaitForQuiet();
+            var (hud, tilda, site) = (WorldMainUINode.Instance, World.MainCharacter!.Character!, World.FindAsset(9)!);
+            tilda.StopPath(setCharacterPositionToWaypoint: false);
+
+            var crossings = new List<string>();
+            foreach (var x in (float[])[0.01f, 0.05f, 0.95f, 0.99f])
+            {
+                foreach (var y in (float[])[0.2f, 0.4f, 0.55f, 0.7f])
+                {
+                    tilda.Transform.Position = new Vector3(x * Screen.Width, y * Screen.Height, 0);
+                    tilda.Talk(site);
+                    game.StepSeconds(1);
+                    var bubble = game.Find<World3DCharacterSpeechBubble>()!.Background;
+                    var at = $"({x}, {y}): ";
+                    crossings.AddRange(Crossings(hud.Controls.Transform, bubble).Select(crossing => at + crossing));
+                    crossings.AddRange(Crossings(hud.Counters.Transform, bubble).Select(crossing => at + crossing));
+                    tilda.StopTalking();
+                    game.StepSeconds(1);
+                }
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
     [Fact]
     public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
     {
@@ -107,7 +144,8 @@ public sealed class ClearanceTests
     private static List<string> Crossings(Transform one, Transform other)
     {
         var (ours, theirs) = (Seen(one), Seen(other));
-        return [.. from a in ours from b in theirs where ScreenBox.Covered(a.Box, b.Box) > 0.02f select $"{a.Path} under {b.Path}"];
+        var shared = theirs.Select(seen => seen.Path).ToHashSet(StringComparer.Ordinal);
+        return [.. from a in ours where !shared.Contains(a.Path) from b in theirs where ScreenBox.Covered(a.Box, b.Box) > 0.02f select $"{a.Path} under {b.Path}"];
     }
 
     private static List<(string Path, Rect Box)> Seen(Transform part) =>
