@@ -16,6 +16,8 @@ public class LiveEventTests
 
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
+    private static InventoryVirtualCurrency Lives => Player.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+
     [Fact]
     public void AnEventCountsAWonLevelAndPaysItsPrizeOnce()
     {
@@ -79,6 +81,24 @@ public class LiveEventTests
                 Assert.True(EventManager.CurrentState.InitialRewardGranted);
             });
     }
+
+    /// <summary>The table that shows an event's first points pays their reward; neither an empty table nor a later one does.</summary>
+    [Fact]
+    public void OnlyTheFirstPointsOfAnEventBringTheirReward() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.StepSeconds(2);
+        Assert.False(Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+
+        game.ScoreInEvent(1);
+        game.StepSeconds(2);
+        var until = Lives.InfinityTimer;
+        Assert.True(Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+
+        game.ScoreInEvent(1);
+        game.StepSeconds(2);
+        Assert.Equal((2, until), (EventManager.CurrentState!.CollectedValues, Lives.InfinityTimer));
+    });
 
     [Fact]
     public void AResultThatWasDeliveredIsKeptThoughTheGameCrashesAtOnce()
