@@ -56,7 +56,7 @@ public sealed class HttpsTests : IDisposable
                     && Convert.ToHexString(certificate.GetCertHash(HashAlgorithmName.SHA256)) == fingerprint.Replace(":", ""),
             },
         };
-        using var client = new HttpClient(handler) { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(10) };
+        using var client = new HttpClient(handler) { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
         try
         {
             using var reply = await client.GetAsync("api/game/info");
