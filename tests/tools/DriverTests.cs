@@ -1,4 +1,7 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.DriverTests;
@@ -117,6 +120,25 @@ public class DriverTests
         installation.Run("friend", game => Assert.False(DataFolder.Exists("note")));
         Assert.Equal([1, 1], visits);
     }
+
+    /// <summary>A reward paid at twice what its record books is as much a fault as one that books nothing.</summary>
+    [Theory]
+    [InlineData(50, 50, null)]
+    [InlineData(50, 25, "VeduvOzud changed by 50 in frame")]
+    [InlineData(50, 0, "VeduvOzud changed by 50 in frame")]
+    public void ThePurseHoldsEachChangeToARecordOfItsOwnAmount(int paid, int booked, string? fault) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Ui.Canvas("Payer").CallAfter(0.1f, () =>
+        {
+            if (booked != 0) LoggingSubModul.LogEvent("VeduvOzud", "Receive", "ByWin", "VeduvOzud", value: booked);
+            MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, paid);
+        });
+
+        if (fault == null) game.StepSeconds(4);
+        else Assert.Contains(fault, FailureOf(() => game.StepSeconds(4)));
+    });
 
     [Fact]
     public void AFailedACrashedAndAFrozenRunAllFailTheTest()

@@ -38,6 +38,12 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
         "GiftSafe.Use",
     ];
 
+    /// <summary>
+    /// A refill of lives is booked with a value of 1 however many come back, and an unlimited stretch in seconds: records of
+    /// lives need not give the change's amount. Every other change must have a record of its own amount.
+    /// </summary>
+    private static readonly HashSet<string> AnyAmount = [nameof(VirtualCurrencyId.HealthBits)];
+
     private readonly Func<bool> isInFrame;
     private readonly List<Entry> changes = [];
     private readonly List<Entry> records = [];
@@ -150,7 +156,7 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
         foreach (var change in changes.ToList())
         {
             var record = records.Find(entry => entry.Name == change.Name && Math.Abs(entry.Amount) == Math.Abs(change.Amount))
-                ?? records.Find(entry => entry.Name == change.Name);
+                ?? (AnyAmount.Contains(change.Name) ? records.Find(entry => entry.Name == change.Name) : null);
             if (record != null)
             {
                 // A record names its thing in its text and in its item; one record answers for one change.
@@ -160,7 +166,10 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
             else if (now - change.Frame > Window)
             {
                 changes.Remove(change);
-                yield return $"{change.What} changed by {change.Amount} in frame {change.Frame} without an event log record.";
+                var other = records.Find(entry => entry.Name == change.Name);
+                yield return other == null
+                    ? $"{change.What} changed by {change.Amount} in frame {change.Frame} without an event log record."
+                    : $"{change.What} changed by {change.Amount} in frame {change.Frame}, but its event log record says {other.Amount}.";
             }
         }
 
