@@ -63,6 +63,8 @@ public sealed class Puppet : Graphic, IFigure
     /// <summary>Moving while its animations move it, and in the picture after something new was played.</summary>
     internal override int LookChangedAt => IsMoving || HasNewPlay() ? Moving() : base.LookChangedAt;
 
+    protected internal override bool NeedsFrames => IsMoving;
+
     private bool IsMoving => rig != null && !IsFrozen && Player.IsMoving;
 
     private float Fit => Math.Min(Transform.Size.X / Rig.Size.X, Transform.Size.Y / Rig.Size.Y);
