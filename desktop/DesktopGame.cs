@@ -17,7 +17,7 @@ public static class DesktopGame
         using var renderer = new Renderer(isExact: false);
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var termination = QuitOn(PosixSignal.SIGTERM);
-        using var pacer = new FramePacer();
+        using var pacer = FramePacer.ForWindow();
         var events = new WindowEvents(window);
         SoundDevice? sound = null;
         try

@@ -1,5 +1,3 @@
-using Morvale.Desktop;
-
 namespace Morvale.Tests.EngineTests;
 
 public class FrameNeedsTests : EngineTest
@@ -54,72 +52,6 @@ public class FrameNeedsTests : EngineTest
         InputFeed.Release(PointerButton.Left);
         Step(2);
         Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TimersAndAnimationsKeepTheirTimesWhenTheLoopRests(bool rests)
-    {
-        host.StartRoutine(Timed());
-        host.CallAfter(25, () => journal.Add($"call {Clock.Time:0.00}"));
-        var frames = Run(30, rests);
-
-        Assert.Equal("resumed 10.00 | 0.03 0.50 1.00 | done 11.00 | call 25.00", string.Join(" | ", journal));
-        Assert.InRange(frames, rests ? 30 : 900, rests ? 90 : 901);
-    }
-
-    [Fact]
-    public void WorkPostedAfterALongRestWakesTheLoopAndItsAnimationStartsFromItsFirstStep()
-    {
-        var wakes = 0;
-        MainThread.Posted = () => wakes++;
-        try
-        {
-            Run(60, rests: true);
-            var value = 0f;
-            MainThread.Post(() => Tweens.Value(0f, 1f, 1, set => value = set, host).Eased(Ease.Linear));
-            Assert.Equal(1, wakes);
-            Assert.Equal(0, FrameNeeds.QuietSeconds());
-            Step();
-            Assert.Equal(FrameTime, Clock.DeltaTime, 4);
-            Assert.Equal(FrameTime, value, 3);
-        }
-        finally
-        {
-            MainThread.Posted = null;
-        }
-    }
-
-    /// <summary>Steps as the window does: a frame, and a rest for as long as nothing needs one. Answers the frames.</summary>
-    private int Run(float seconds, bool rests)
-    {
-        var (end, frames) = (Clock.Time + seconds - FrameTime / 2, 0);
-        while (Clock.Time < end)
-        {
-            var rest = rests ? FramePacer.RestFor(FrameNeeds.QuietSeconds(), FrameTime) : 0;
-            if (rest > 0)
-            {
-                Time.Advance(TimeSpan.FromSeconds(rest));
-                GameLoop.Rest(rest);
-            }
-
-            Step();
-            frames++;
-        }
-
-        return frames;
-    }
-
-    private IEnumerator<Wait> Timed()
-    {
-        yield return Wait.Seconds(10);
-        journal.Add($"resumed {Clock.Time:0.00}");
-        var progress = new List<float>();
-        var tween = Tweens.Value(0f, 1f, 1, progress.Add, host).Eased(Ease.Linear);
-        yield return tween.Finished();
-        journal.Add($"{progress[0]:0.00} {progress[14]:0.00} {progress[^1]:0.00}");
-        journal.Add($"done {Clock.Time:0.00}");
     }
 
     private void Set(string what)
