@@ -17,20 +17,26 @@ public static class DesktopGame
         using var renderer = new Renderer(isExact: false);
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var termination = QuitOn(PosixSignal.SIGTERM);
-        var (events, pacer) = (new WindowEvents(window), new FramePacer());
+        using var pacer = FramePacer.ForWindow();
+        var events = new WindowEvents(window);
         SoundDevice? sound = null;
         try
         {
             StartTimeline.Mark("the window is made");
             host.Launch();
+            var quietSeconds = 0.0;
             while (!GameLoop.IsQuitRequested)
             {
-                var deltaTime = pacer.AwaitNextFrame();
+                var deltaTime = pacer.AwaitNextFrame(quietSeconds);
                 events.Deliver();
                 Guarded(host.CheckServer);
+                GameLoop.Rest(pacer.Rested);
                 GameLoop.Step(deltaTime);
-                if (!GameLoop.IsPaused) Show(window, renderer, ref sound);
+                var isStill = GameLoop.IsPaused || Show(window, renderer, ref sound);
                 afterFrame?.Invoke(window);
+
+                // Where the window shows its last picture and nothing in the game moves, it rests until it is needed.
+                quietSeconds = isStill ? FrameNeeds.QuietSeconds() : 0;
             }
 
             window.Hide();
@@ -42,15 +48,19 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>Draws the frame; the sound device opens once the first one is seen, since the loading screen is silent.</summary>
-    private static void Show(GameWindow window, Renderer renderer, ref SoundDevice? sound)
+    /// <summary>
+    /// Draws the frame, and answers whether the window still shows the last one, whole; the sound device opens once the
+    /// first frame is seen, since the loading screen is silent.
+    /// </summary>
+    private static bool Show(GameWindow window, Renderer renderer, ref SoundDevice? sound)
     {
         var wasShown = window.IsShown;
-        window.Show(renderer);
-        if (wasShown || !window.IsShown) return;
+        var isStill = window.Show(renderer);
+        if (wasShown || !window.IsShown) return isStill;
 
         StartTimeline.Mark("the first frame is shown");
         sound = SoundDevice.TryOpen();
+        return false;
     }
 
     /// <exception cref="DataFolderException">The data folder cannot be used; the player has been shown why.</exception>

@@ -64,10 +64,14 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public void Show(Renderer renderer)
+    /// <summary>
+    /// Draws the frame where it changed, and shows it; answers whether the window still shows the frame before, whole and
+    /// with every picture made, so that the next frame need not come until something changes.
+    /// </summary>
+    public bool Show(Renderer renderer)
     {
         shownBy = renderer;
-        if (BeginFrame() is not { } canvas) return;
+        if (BeginFrame() is not { } canvas) return false;
         if (isExposed) renderer.Redraw();
         isExposed = false;
         var isChanged = renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture);
@@ -76,7 +80,7 @@ public sealed unsafe class GameWindow : IDisposable
             // The next frame that is seen is drawn whole.
             surface.Discard();
             renderer.Redraw();
-            return;
+            return false;
         }
 
         // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
@@ -86,6 +90,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A frame in which nothing changed leaves the window showing the one before; a newly opened one shows all.
         if (isChanged) surface.Present(wasShown ? renderer.PaintedPixels : null);
+        return wasShown && !isChanged && !renderer.IsBusy && Screen.IsWhole;
     }
 
     /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>

@@ -24,6 +24,9 @@ public sealed class AudioSource : Component
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>While a sound that ends by itself plays: the frames' time ends it. A loop or a paused sound needs none.</summary>
+    protected internal override bool NeedsFrames => voices.Exists(static voice => !voice.IsOver && !voice.Loops && !voice.IsPaused);
+
     /// <summary>Plays <see cref="Clip"/> from its start.</summary>
     public void Play(float delay = 0)
     {

@@ -33,6 +33,9 @@ public class ScrollView : Component, IDragListener, IScrollListener
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>While it is dragged or glides; otherwise it moves only in the frames that something else brings.</summary>
+    protected internal override bool NeedsFrames => IsDragging || Velocity != Vector2.Zero || wheelDebt != Vector2.Zero;
+
     /// <summary>The content's parent.</summary>
     public Transform Viewport => Content.Parent!;
 

@@ -42,6 +42,8 @@ public static class Layout
         }
     }
 
+    internal static bool HasStale => Stale.Count > 0;
+
     internal static T? Running<T>(Transform? transform) where T : Component
     {
         if (transform == null) return null;

@@ -30,6 +30,9 @@ public sealed class Model : Component, IFigure
 
     internal bool IsShown => IsRunning && rig != null;
 
+    /// <summary>A model that holds its pose needs no frames; its film changes only with its shot.</summary>
+    protected internal override bool NeedsFrames => rig != null && Player.IsMoving;
+
     public static Model Create(string name, Transform? parent, string? startAnimation = null)
     {
         var model = new SceneObject(name, parent).Add<Model>();

@@ -66,6 +66,14 @@ public abstract class Component : Entity
 
     public override string ToString() => $"{GetType().Name} on {SceneObject.Path}";
 
+    /// <summary>
+    /// For a component with frame callbacks: whether the next frame gives them anything to do. While any running
+    /// component says so the loop steps every frame; one that answers false is still called in every frame that runs, but
+    /// lets the loop rest until input or a timer comes. A component that watches the clock, the input or another object
+    /// from frame to frame must keep true for as long as it does.
+    /// </summary>
+    protected internal virtual bool NeedsFrames => true;
+
     protected virtual void OnWake() { }
 
     protected virtual void OnEnable() { }

@@ -40,6 +40,22 @@ internal static class ComponentSchedule
         StartNewcomers();
     }
 
+    /// <summary>A running component that the next frame has work for: one not yet started, or one that needs its frames.</summary>
+    public static Component? FirstNeedingFrames()
+    {
+        foreach (var component in Unstarted)
+        {
+            if (!component.HasStarted && component.IsRunning) return component;
+        }
+
+        foreach (var component in Scheduled)
+        {
+            if (component.IsRunning && component.HasStarted && component.NeedsFrames) return component;
+        }
+
+        return null;
+    }
+
     public static void DropStopped() => Scheduled.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
 
     public static void DropDestroyed()

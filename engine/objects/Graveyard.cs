@@ -20,6 +20,18 @@ internal static class Graveyard
         Pending.RemoveRange(kept, Pending.Count - kept);
     }
 
+    /// <summary>Seconds of the game's clock before the next destruction is due.</summary>
+    public static double SecondsToNextDestruction()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var (entity, due) in Pending)
+        {
+            if (!entity.IsDestroyed) soonest = Math.Min(soonest, due - Clock.Elapsed);
+        }
+
+        return soonest;
+    }
+
     public static void DropDestroyed() => Pending.RemoveAll(static entry => entry.Entity.IsDestroyed);
 
     public static void Reset() => Pending.Clear();

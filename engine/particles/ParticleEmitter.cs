@@ -125,6 +125,8 @@ public sealed class ParticleEmitter : Graphic
 
     public bool IsPaused { get; private set; }
 
+    protected internal override bool NeedsFrames => !IsPaused && (IsPlaying || particles.Count > 0);
+
     /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
     public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
 

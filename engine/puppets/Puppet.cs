@@ -10,15 +10,24 @@ public sealed class Puppet : Graphic, IFigure
 
     [Authored] private PuppetRig? rig;
     private AnimationPlayer? player;
+    private int playerChanges = -1;
 
     public PuppetRig Rig
     {
         get => rig ?? throw new InvalidOperationException($"{this} has no rig.");
-        set => (rig, player) = (value, null);
+        set
+        {
+            (rig, player) = (value, null);
+            MarkChanged();
+        }
     }
 
     /// <summary>Null, or a name that the drawing lacks, shows the usual pictures.</summary>
-    public string? Skin { get; set; }
+    public string? Skin
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Loops from the beginning, until something else is played.</summary>
     public string? StartAnimation { get; set; }
@@ -51,7 +60,12 @@ public sealed class Puppet : Graphic, IFigure
         }
     }
 
-    internal override int LookChangedAt => rig != null && !IsFrozen ? Moving() : base.LookChangedAt;
+    /// <summary>Moving while its animations move it, and in the picture after something new was played.</summary>
+    internal override int LookChangedAt => IsMoving || HasNewPlay() ? Moving() : base.LookChangedAt;
+
+    protected internal override bool NeedsFrames => IsMoving;
+
+    private bool IsMoving => rig != null && !IsFrozen && Player.IsMoving;
 
     private float Fit => Math.Min(Transform.Size.X / Rig.Size.X, Transform.Size.Y / Rig.Size.Y);
 
@@ -65,6 +79,13 @@ public sealed class Puppet : Graphic, IFigure
     }
 
     public override float PreferredHeightAt(float width) => rig?.Size.Y ?? 0;
+
+    private bool HasNewPlay()
+    {
+        if (rig == null || playerChanges == Player.Changes) return false;
+        playerChanges = Player.Changes;
+        return true;
+    }
 
     public Matrix4x4 JointToLocal(string joint)
     {

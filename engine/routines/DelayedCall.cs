@@ -20,6 +20,8 @@ public sealed class DelayedCall
 
     internal Component Host { get; }
 
+    internal double SecondsLeft => IsPending ? due - Clock.Elapsed : double.PositiveInfinity;
+
     public void Cancel() => isOver = true;
 
     internal void RunIfDue()

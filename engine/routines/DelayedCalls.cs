@@ -25,5 +25,13 @@ internal static class DelayedCalls
         Pending.RemoveAll(static call => !call.IsPending);
     }
 
+    /// <summary>Seconds of the game's clock before the next call is due.</summary>
+    public static double SecondsToNextCall()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var call in Pending) soonest = Math.Min(soonest, call.SecondsLeft);
+        return soonest;
+    }
+
     public static void Reset() => Pending.Clear();
 }

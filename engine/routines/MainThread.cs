@@ -10,8 +10,14 @@ public static class MainThread
     /// <summary>True while work started by <see cref="RunInBackground"/> is not over; the driver's clock waits for it.</summary>
     public static bool HasBackgroundWork => Volatile.Read(ref context.Jobs) > 0;
 
+    /// <summary>
+    /// Called on the posting thread whenever a call has been posted, so that a loop which rests between frames wakes for
+    /// it. Safe to set only before the loop starts.
+    /// </summary>
+    public static Action? Posted { get; set; }
+
     /// <summary>Makes the call at the start of the next frame. Safe on any thread.</summary>
-    public static void Post(Action call) => context.Calls.Enqueue(call);
+    public static void Post(Action call) => context.Enqueue(call);
 
     /// <summary>Works on another thread; the task completes on the main thread, at the start of a frame.</summary>
     public static Task<T> RunInBackground<T>(Func<T> work)
@@ -21,7 +27,7 @@ public static class MainThread
         Interlocked.Increment(ref owner.Jobs);
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            owner.Calls.Enqueue(Outcome(work, completion));
+            owner.Enqueue(Outcome(work, completion));
             Interlocked.Decrement(ref owner.Jobs);
         });
         return completion.Task;
@@ -34,6 +40,9 @@ public static class MainThread
         SynchronizationContext.SetSynchronizationContext(context);
         return scope;
     }
+
+    /// <summary>Whether calls wait for the next frame. Safe on any thread.</summary>
+    public static bool HasPosted => !context.Calls.IsEmpty;
 
     internal static void RunPosted()
     {
@@ -69,6 +78,12 @@ public static class MainThread
         public readonly ConcurrentQueue<Action> Calls = new();
         public int Jobs;
 
-        public override void Post(SendOrPostCallback d, object? state) => Calls.Enqueue(() => d(state));
+        public override void Post(SendOrPostCallback d, object? state) => Enqueue(() => d(state));
+
+        public void Enqueue(Action call)
+        {
+            Calls.Enqueue(call);
+            MainThread.Posted?.Invoke();
+        }
     }
 }

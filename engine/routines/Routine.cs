@@ -23,6 +23,12 @@ public sealed class Routine : Wait
 
     internal bool AwaitsEndOfFrame => !IsDone && awaited == EndOfFrame;
 
+    /// <summary>Another routine that waits for this one goes on in the frame in which this one ends.</summary>
+    internal override double SecondsLeft => IsDone ? 0 : double.PositiveInfinity;
+
+    /// <summary>Seconds of the game's clock before this routine may take its next step; zero where it must be asked in each frame.</summary>
+    internal double SecondsToNextStep => IsDone ? double.PositiveInfinity : awaited is null || awaited == EndOfFrame ? 0 : awaited.SecondsLeft;
+
     /// <summary>Ends the routine; a step that is running still finishes.</summary>
     public void Stop() => isDone = true;
 

@@ -51,6 +51,17 @@ internal static class Routines
         DropDone();
     }
 
+    /// <summary>Seconds of the game's clock before any routine may take a step.</summary>
+    public static double SecondsToNextStep()
+    {
+        var soonest = double.PositiveInfinity;
+        for (var i = 0; i < Running.Count && soonest > 0; i++) soonest = Math.Min(soonest, Running[i].SecondsToNextStep);
+        return soonest;
+    }
+
+    /// <summary>The first routine that must be asked in the next frame, for the log.</summary>
+    public static string? FirstAskedEachFrame() => Running.Find(static routine => routine.SecondsToNextStep <= 0)?.ToString();
+
     public static void DropDone() => Running.RemoveAll(static routine => routine.IsDone);
 
     public static void Reset() => Running.Clear();

@@ -11,6 +11,12 @@ public abstract class Wait
 
     public abstract bool IsDone { get; }
 
+    /// <summary>
+    /// Seconds of the game's clock before the wait can be over, unless a frame's work ends it sooner; zero for a wait that
+    /// must be asked in every frame, as a condition must.
+    /// </summary>
+    internal virtual double SecondsLeft => 0;
+
     public static Wait Frames(int count) => new FrameSpan(count);
 
     /// <summary>The time counts from the yield, so one instance can be yielded again and again.</summary>
@@ -46,6 +52,8 @@ public abstract class Wait
         private double due;
 
         public override bool IsDone => Clock.HasReached(due);
+
+        internal override double SecondsLeft => due - Clock.Elapsed;
 
         internal override void Begin() => due = Clock.Elapsed + seconds;
     }

@@ -40,6 +40,9 @@ public static class Clock
         FrameCount++;
     }
 
+    /// <summary>Counts time in which the loop rested without frames: all of it, since nothing was there to fall behind.</summary>
+    internal static void Rest(double seconds) => Elapsed += Math.Max(0, seconds);
+
     internal static void Reset(TimeProvider provider)
     {
         Provider = provider;

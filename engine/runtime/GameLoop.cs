@@ -54,6 +54,12 @@ public static class GameLoop
         ComponentSchedule.DropStopped();
     }
 
+    /// <summary>
+    /// Lets the clock move on by time in which the loop stepped no frames, as it may while <see cref="FrameNeeds"/> finds
+    /// nothing that needs them; the next frame then has a frame's own length, and timers fire when they are due.
+    /// </summary>
+    public static void Rest(double seconds) => Clock.Rest(seconds);
+
     public static void SetFocus(bool hasFocus)
     {
         if (HasFocus == hasFocus) return;

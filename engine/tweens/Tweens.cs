@@ -61,6 +61,8 @@ public static class Tweens
             _ => false,
         });
 
+    internal static bool AnyPlaying => Listed.Exists(static tween => tween is { IsNested: false, IsPlaying: true });
+
     internal static Tween From<T>(Func<T> get, float duration, Entity? target, Func<T, Action<float>> begin) =>
         new ValueTween(target, duration, () => begin(get()));
 

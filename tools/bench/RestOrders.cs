@@ -11,7 +11,8 @@ namespace Morvale.Tools;
 /// Takes the desktop program, once it is in the park, where <see cref="RestBench"/> wants it, an order on standard input at a
 /// time: "level" goes to a level and says "dealt" once its cards lie still, "play" draws a card twice a second and says
 /// "playing", "quit" quits. "card" says where the card lies that the fair player would take next, as shares of the window's
-/// width and height from its top left ("at 0.41 0.63", or "none"), for a pointer outside the program to click on.
+/// width and height from its top left ("at 0.41 0.63", or "none"), for a pointer outside the program to click on. Each
+/// order and each click wakes the game where it rests between frames, as a player's input does.
 /// </summary>
 internal sealed class RestOrders
 {
@@ -26,9 +27,9 @@ internal sealed class RestOrders
     private const float SecondsPerClick = 0.5f;
 
     private readonly ConcurrentQueue<string> orders = new();
+    private Timer? clicks;
     private bool isDealing;
-    private bool isPlaying;
-    private float nextClick;
+    private bool isClickDue;
     private bool isPressed;
 
     public RestOrders() => new Thread(Listen) { IsBackground = true }.Start();
@@ -44,7 +45,7 @@ internal sealed class RestOrders
         while (orders.TryDequeue(out var order))
         {
             if (order == Level) EnterLevel();
-            else if (order == Play) (isPlaying, nextClick) = (true, Clock.RealTime);
+            else if (order == Play) StartPlaying();
             else if (order == Quit) GameLoop.RequestQuit();
             else if (order == Card) Console.WriteLine(WhereNextCard());
             if (order == Play) Console.WriteLine(Playing);
@@ -56,7 +57,14 @@ internal sealed class RestOrders
             Console.WriteLine(Dealt);
         }
 
-        if (isPlaying) PlayOn();
+        PlayOn();
+    }
+
+    /// <summary>Clicks come from outside the game, as a player's do, and wake the loop where it rests.</summary>
+    private void StartPlaying()
+    {
+        var interval = TimeSpan.FromSeconds(SecondsPerClick);
+        clicks ??= new Timer(_ => MainThread.Post(() => isClickDue = true), null, TimeSpan.Zero, interval);
     }
 
     private void EnterLevel()
@@ -78,9 +86,9 @@ internal sealed class RestOrders
             isPressed = false;
         }
 
-        if (Clock.RealTime < nextClick) return;
+        if (!isClickDue) return;
 
-        nextClick += SecondsPerClick;
+        isClickDue = false;
         var deck = SolitaireMainUINode.Instance.DeckViewNode.TopCardNode;
         InputFeed.MovePointer(deck != null && Finder.PointOn(deck.Transform) is { } point ? point : Screen.Size / 2);
         InputFeed.Press(PointerButton.Left);
@@ -100,6 +108,10 @@ internal sealed class RestOrders
 
     private void Listen()
     {
-        while (Console.ReadLine() is { } line) orders.Enqueue(line.Trim());
+        while (Console.ReadLine() is { } line)
+        {
+            orders.Enqueue(line.Trim());
+            MainThread.Post(static () => { });
+        }
     }
 }

@@ -48,9 +48,17 @@ public static class Input
         Buttons.BeginFrame();
         Keys.BeginFrame();
         ScrollDelta = Vector2.Zero;
-        InputFeed.Deliver();
+        HadInput = InputFeed.Deliver();
         Pointer.FollowPosition();
     }
+
+    /// <summary>
+    /// Whether this frame has input to answer, or a button or key is held: the frame after it runs too, so that what
+    /// went down or up this frame is over by then, and a held button is followed from frame to frame.
+    /// </summary>
+    internal static bool IsBusy => HadInput || InputFeed.HasPending || Buttons.Held.Count > 0 || Keys.Held.Count > 0;
+
+    private static bool HadInput { get; set; }
 
     internal static void Move(Vector2 position) => (PointerPosition, IsPointerInWindow) = (position, true);
 
@@ -98,7 +106,7 @@ public static class Input
         KeysTakenByFocus.Clear();
         InputFeed.Reset();
         Pointer.Reset();
-        (PointerPosition, ScrollDelta, IsPointerInWindow, Focused) = (default, default, false, null);
+        (PointerPosition, ScrollDelta, IsPointerInWindow, Focused, HadInput) = (default, default, false, null, false);
     }
 
     private sealed class PrivateClipboard : IClipboard

@@ -25,9 +25,14 @@ public static class InputFeed
 
     public static void Type(string text) => Pending.Enqueue(() => Input.Focused?.OnText(text));
 
-    internal static void Deliver()
+    internal static bool HasPending => Pending.Count > 0;
+
+    /// <summary>Hands on what has come since the last frame; false where nothing had.</summary>
+    internal static bool Deliver()
     {
+        var hasCome = Pending.Count > 0;
         while (Pending.TryDequeue(out var happening)) Guard.Run(happening, "Handling input");
+        return hasCome;
     }
 
     internal static void Reset() => Pending.Clear();

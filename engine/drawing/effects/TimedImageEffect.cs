@@ -18,6 +18,8 @@ public abstract class TimedImageEffect : ImageEffect
 
     public bool IsPlaying { get; private set; }
 
+    protected internal override bool NeedsFrames => IsPlaying;
+
     public void Play() => (IsPlaying, elapsed, Progress) = (true, 0, 0);
 
     /// <summary>Ends the playing and takes the effect back.</summary>

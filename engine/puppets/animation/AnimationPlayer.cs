@@ -11,6 +11,7 @@ public sealed class AnimationPlayer
     private readonly Matrix4x4[] matrices;
     private readonly float[] alphas;
     private bool isStale = true;
+    private int changes;
 
     internal AnimationPlayer(Rig rig, string? startAnimation)
     {
@@ -22,6 +23,12 @@ public sealed class AnimationPlayer
 
     /// <summary>The speed of all tracks; 0 freezes the figure.</summary>
     public float TimeScale { get; set; } = 1;
+
+    /// <summary>Whether the pose changes as time goes by; a figure that holds still needs no frames.</summary>
+    internal bool IsMoving => TimeScale > 0 && tracks.Exists(static track => track.IsMoving);
+
+    /// <summary>Counts what was played, queued, rested or cleared, so that a figure at rest can tell that its pose changed.</summary>
+    internal int Changes => changes;
 
     public bool Has(string name) => rig.Animations.ContainsKey(name);
 
@@ -104,6 +111,7 @@ public sealed class AnimationPlayer
     {
         while (tracks.Count <= track) tracks.Add(new AnimationTrack(matrices.Length));
         isStale = true;
+        changes++;
         return tracks[track];
     }
 

@@ -11,6 +11,13 @@ internal sealed class AnimationTrack(int joints)
 
     public Playback? Current { get; private set; }
 
+    /// <summary>
+    /// Whether time changes its pose or brings something: a loop, a playback or a mix under way, or one that waits to
+    /// follow. One that has played through holds its last pose.
+    /// </summary>
+    public bool IsMoving => Current is { } playing
+        && (playing.Loop || mixLeft > 0 || waiting.Count > 0 || playing.Animation == null || playing.Elapsed < playing.Duration);
+
     public void Play(Playback playback)
     {
         waiting.Clear();

@@ -293,6 +293,70 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
+    public void APuppetThatHoldsItsPoseIsNotPaintedAgainAndWhatMovesItIs()
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+              <g id="body-leaf" data-skin="leaf" display="none"><rect x="150" y="250" width="100" height="100" fill="#0f0"/></g>
+              <g id="body-pale" display="none"><rect x="150" y="250" width="100" height="100" fill="#fff"/></g>
+            </svg>
+            """;
+        const string Animations = """
+            animation slide 1
+              body x linear 0 100
+            animation pale 1
+              body look pale
+            """;
+        Box(Color.Blue, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : Animations));
+        ShowFrames(3);
+        AssertStill("with nothing played");
+
+        doll.Player.Play("slide");
+        ShowFrames(35, "while it slides");
+        AssertStill("once it has played through");
+
+        // A player at a standstill still shows the first pose of what it is given.
+        Action[] changes =
+        [
+            () => doll.Skin = "leaf",
+            () => doll.Player.Clear(),
+            () =>
+            {
+                doll.Player.TimeScale = 0;
+                doll.Player.Play("pale");
+            },
+            () => doll.Player.Clear(),
+            () =>
+            {
+                doll.Player.TimeScale = 1;
+                doll.Player.Play("slide");
+            },
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var before = keptPixels.Bytes;
+            changes[i]();
+            ShowFrames(2, $"after change {i}");
+            Assert.False(before.AsSpan().SequenceEqual(keptPixels.Bytes), $"Change {i} left the picture as it was.");
+        }
+
+        doll.Player.Play("slide", loop: true);
+        for (var i = 0; i < 45; i++)
+        {
+            Step();
+            Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"Frame {i} of a loop was not painted.");
+        }
+
+        void AssertStill(string when)
+        {
+            Step();
+            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"The puppet was painted again {when}, where nothing moved.");
+        }
+    }
+
+    [Fact]
     public void MotesThatStepFifteenTimesASecondArePaintedOnlyWhenTheyStepOrChange()
     {
         Box(Color.Blue, 2000);

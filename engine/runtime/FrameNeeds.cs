@@ -1,0 +1,36 @@
+namespace Morvale.Engine;
+
+/// <summary>
+/// Whether the game needs its next frame, or may rest until input comes, work is posted from another thread
+/// (<see cref="MainThread.Posted"/>) or its next timer is due. Nothing is known to rest but what says so, so a component
+/// with frame callbacks keeps the frames coming unless it tells otherwise (<c>NeedsFrames</c>).
+/// </summary>
+public static class FrameNeeds
+{
+    /// <summary>
+    /// Seconds of the game's clock that may pass without a frame: zero while anything moves, plays, or is asked from frame
+    /// to frame; infinite where only input or posted work can change anything. Asked between frames.
+    /// </summary>
+    public static double QuietSeconds() => QuietSeconds(out _);
+
+    /// <param name="keeper">What keeps the frames coming, where anything does, for the log.</param>
+    public static double QuietSeconds(out string? keeper)
+    {
+        keeper = Busy();
+        if (keeper != null) return 0;
+
+        var soonest = Math.Min(Routines.SecondsToNextStep(), Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction()));
+        if (soonest <= 0) keeper = Routines.FirstAskedEachFrame() ?? "a timer that is due";
+        return Math.Max(0, soonest);
+    }
+
+    private static string? Busy()
+    {
+        if (Scenes.IsLoadPending) return "a scene to load";
+        if (MainThread.HasPosted) return "posted work";
+        if (Input.IsBusy) return "input";
+        if (Tweens.AnyPlaying) return "a tween";
+        if (Layout.HasStale) return "a layout";
+        return ComponentSchedule.FirstNeedingFrames()?.ToString();
+    }
+}

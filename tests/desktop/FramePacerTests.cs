@@ -1,0 +1,100 @@
+using Morvale.Desktop;
+
+namespace Morvale.Tests.DesktopTests;
+
+/// <summary>The window's loop, on a clock of its own: a rest for as long as nothing needs a frame, and a frame.</summary>
+public class FramePacerTests : EngineTest
+{
+    private readonly Transform host = new SceneObject("host").Transform;
+    private readonly List<string> journal = [];
+    private FramePacer? pacer;
+    private TimeSpan now;
+    private Action? duringRest;
+    private int wakes;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TimersAndAnimationsKeepTheirTimesWhenTheLoopRests(bool rests)
+    {
+        var times = new Dictionary<string, float>();
+        host.StartRoutine(Timed(times));
+        host.CallAfter(25, () => times["call"] = Clock.Time);
+        var frames = Run(30, rests);
+
+        // Stepped frame by frame on this clock, a frame's rounding to whole ticks adds up to a frame by the last timer.
+        foreach (var (what, due) in new[] { ("resumed", 10f), ("done", 11f), ("call", 25f) })
+        {
+            Assert.InRange(times[what], due - 1e-4f, due + (rests ? 0.5f : 1.5f) * FrameTime);
+        }
+
+        Assert.Equal("0.03 0.50 1.00", journal.Single());
+        Assert.InRange(frames, rests ? 30 : 900, rests ? 90 : 901);
+    }
+
+    [Fact]
+    public void WorkPostedDuringARestWakesItAndTheAnimationThatItStartsBeginsFromItsFirstStep()
+    {
+        Run(60, rests: true);
+        var value = -1f;
+        duringRest = () =>
+        {
+            var poster = new Thread(() => MainThread.Post(() => Tweens.Value(0f, 1f, 1, set => value = set, host).Eased(Ease.Linear)));
+            poster.Start();
+            poster.Join();
+        };
+        Frame(rests: true);
+
+        Assert.Equal(1, wakes);
+        Assert.Equal(FrameTime, Clock.DeltaTime, 4);
+        Assert.Equal(FrameTime, value, 3);
+    }
+
+    public override void Dispose()
+    {
+        pacer?.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>Answers the frames that it took.</summary>
+    private int Run(float seconds, bool rests)
+    {
+        var (end, frames) = (Clock.Time + seconds - FrameTime / 2, 0);
+        for (; Clock.Time < end; frames++) Frame(rests);
+        return frames;
+    }
+
+    private void Frame(bool rests)
+    {
+        pacer ??= new FramePacer(() => now, span => now += span, Wait, () => wakes++);
+        var deltaTime = pacer.AwaitNextFrame(rests ? FrameNeeds.QuietSeconds() : 0);
+        Time.Advance(TimeSpan.FromSeconds(pacer.Rested + deltaTime));
+        GameLoop.Rest(pacer.Rested);
+        GameLoop.Step(deltaTime);
+
+        // A wait for the window's events, which something on another thread may end early.
+        void Wait(TimeSpan span)
+        {
+            if (duringRest is not { } happening)
+            {
+                now += span;
+                return;
+            }
+
+            duringRest = null;
+            happening();
+            now += span / 10;
+        }
+    }
+
+    /// <summary>After ten seconds, plays a tween of a second, and notes how far each of its frames took it.</summary>
+    private IEnumerator<Wait> Timed(Dictionary<string, float> times)
+    {
+        yield return Wait.Seconds(10);
+        times["resumed"] = Clock.Time;
+        var progress = new List<float>();
+        yield return Tweens.Value(0f, 1f, 1, progress.Add, host).Eased(Ease.Linear).Finished();
+        times["done"] = Clock.Time;
+        journal.Add($"{progress[0]:0.00} {progress[14]:0.00} {progress[^1]:0.00}");
+    }
+}

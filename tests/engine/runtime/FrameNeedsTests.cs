@@ -1,0 +1,80 @@
+namespace Morvale.Tests.EngineTests;
+
+public class FrameNeedsTests : EngineTest
+{
+    private const string Drawing = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><g id="body" data-pivot="50 50"><rect width="10" height="10"/></g></svg>
+        """;
+
+    private readonly Transform host = new SceneObject("host").Transform;
+    private readonly List<string> journal = [];
+
+    public static TheoryData<string, double> Cases => new()
+    {
+        { "nothing", double.PositiveInfinity },
+        { "a wait of seconds", 2 },
+        { "a delayed call", 5 },
+        { "a later destruction", 3 },
+        { "a condition", 0 },
+        { "a tween", 0 },
+        { "a component with updates", 0 },
+        { "a puppet at rest", double.PositiveInfinity },
+        { "a puppet that plays", 0 },
+        { "a held button", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void OnlyWhatWaitsForTimeLetsTheLoopRest(string what, double quiet)
+    {
+        Step();
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+        Set(what);
+        Step(2);
+        var left = double.IsFinite(quiet) && quiet > 0 ? quiet - 2 * FrameTime : quiet;
+        Assert.Equal(left, FrameNeeds.QuietSeconds(out var keeper), 3);
+        Assert.Equal(quiet > 0, keeper == null);
+    }
+
+    [Fact]
+    public void InputNeedsTheFrameAfterItAndAHeldButtonAllFrames()
+    {
+        InputFeed.MovePointer(new Vector2(10, 10));
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+        Step();
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+        Step();
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+
+        InputFeed.Press(PointerButton.Left);
+        Step(5);
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+        InputFeed.Release(PointerButton.Left);
+        Step(2);
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+    }
+
+    private void Set(string what)
+    {
+        switch (what)
+        {
+            case "a wait of seconds": host.StartRoutine(Steps(Wait.Seconds(2))); break;
+            case "a delayed call": host.CallAfter(5, () => { }); break;
+            case "a later destruction": new SceneObject("doomed").Destroy(3); break;
+            case "a condition": host.StartRoutine(Steps(Wait.Until(() => false))); break;
+            case "a tween": host.MoveLocalTo(Vector3.One, 5); break;
+            case "a component with updates": Probe.On(new SceneObject("probe"), journal); break;
+            case "a puppet at rest": Doll(); break;
+            case "a puppet that plays": Doll().Player.Play("nod", loop: true); break;
+            case "a held button": InputFeed.Press(PointerButton.Left); break;
+        }
+    }
+
+    private static Puppet Doll() => new SceneObject("doll").Add<Puppet>(doll => doll.Rig = PuppetRig.Parse(
+        "doll", file => file == "doll.svg" ? Drawing : "animation nod 1\n  body turn 0 20 0"));
+
+    private static IEnumerator<Wait> Steps(Wait wait)
+    {
+        yield return wait;
+    }
+}
