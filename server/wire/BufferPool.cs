@@ -13,6 +13,8 @@ namespace Morvale.Server;
 internal sealed class BufferPool : ArrayPool<byte>
 {
     private const int LargestKept = 1 << 20;
+    private const int RetriesAfterCompacting = 20;
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(50);
 
     private readonly ArrayPool<byte> kept = Create(LargestKept, 16);
 
@@ -29,9 +31,30 @@ internal sealed class BufferPool : ArrayPool<byte>
         }
         catch (OutOfMemoryException)
         {
+            return AfterCompacting(minimumLength);
+        }
+    }
+
+    /// <summary>
+    /// The heap is compacted and the buffer made again. Room that the collector holds but no longer uses counts against the
+    /// heap's bound too, so where that is not enough at once the buffer waits for other requests to let go of theirs, up to
+    /// twenty times 50 ms apart: on a busy machine, one run in five of twenty saves and twenty loads of the largest size
+    /// failed a request or more for a few MB that came free a moment later.
+    /// </summary>
+    private static byte[] AfterCompacting(int length)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            return GC.AllocateUninitializedArray<byte>(minimumLength);
+            try
+            {
+                return GC.AllocateUninitializedArray<byte>(length);
+            }
+            catch (OutOfMemoryException) when (attempt < RetriesAfterCompacting)
+            {
+                Thread.Sleep(RetryPause);
+            }
         }
     }
 
