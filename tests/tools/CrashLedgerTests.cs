@@ -118,6 +118,29 @@ public sealed class CrashLedgerTests
         Assert.Equal(isLoss, faults.Count > 0);
     }
 
+    /// <summary>
+    /// A life killed while its last save was handed to the system in pieces leaves a line cut short; the next life's start
+    /// still counts, and its purse starts over from what it chose.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALineCutByAKillDoesNotSwallowTheNextStart(bool lineEnded)
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
+        LedgerRecorder.Append(file, Line(1, LedgerEntry.Begun, unlocked: false));
+        LedgerRecorder.Append(file, Line(1, LedgerEntry.Completed, unlocked: false));
+        var cut = JsonSerializer.Serialize(Line(1, LedgerEntry.Begun, unlocked: true));
+        File.AppendAllText(file, cut[..(cut.Length / 2)] + (lineEnded ? "\n" : ""));
+
+        LedgerRecorder.EndCutLine(file);
+        LedgerRecorder.Append(file, Line(2, LedgerEntry.Chosen, unlocked: false));
+        var check = new LedgerCheck(file);
+
+        Assert.Empty(check.ReadLife());
+        Assert.Equal(1, check.Starts);
+    }
+
     private static List<string> ReadLedger(params LedgerEntry[] lines)
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");

@@ -13,6 +13,7 @@ internal sealed class LedgerRecorder(string file, int life)
     /// <summary>Listens from now until the process ends.</summary>
     public void Start(Driver game)
     {
+        EndCutLine(file);
         string? KindOf(string error) => EnvironmentFaults.KindOf(error, game.Server.HasStopped);
         game.Log.SetApart(
             error => KindOf(error) != null,
@@ -28,9 +29,23 @@ internal sealed class LedgerRecorder(string file, int life)
             Append(new LedgerEntry { Life = life, Kind = LedgerEntry.Unbooked, Item = name, Value = amount });
     }
 
+    /// <summary>
+    /// Ends the line that the last life was killed in the middle of, where a save's entries were handed to the system in
+    /// pieces, so that this life's first entry, the save its start chose, is not read as part of that line and lost.
+    /// </summary>
+    internal static void EndCutLine(string file)
+    {
+        using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        if (stream.Length == 0) return;
+        stream.Seek(-1, SeekOrigin.End);
+        if (stream.ReadByte() != '\n') stream.WriteByte((byte)'\n');
+    }
+
+    // A killed process loses what it holds, not what the system has been handed; the machine stays up.
+    internal static void Append(string file, LedgerEntry entry) => File.AppendAllText(file, JsonSerializer.Serialize(entry) + "\n");
+
     private void Write(string kind, IReadOnlyDictionary<string, string> entries) =>
         Append(new LedgerEntry { Life = life, Kind = kind, Entries = new(entries) });
 
-    // A killed process loses what it holds, not what the system has been handed; the machine stays up.
-    private void Append(LedgerEntry entry) => File.AppendAllText(file, JsonSerializer.Serialize(entry) + "\n");
+    private void Append(LedgerEntry entry) => Append(file, entry);
 }
