@@ -13,7 +13,10 @@ public sealed class HudYield : Component
 
     private const float LeastAlpha = 0.3f;
 
-    private readonly Dictionary<Control, CanvasGroup> groups = [];
+    /// <summary>The fades this has laid on buttons; a button built anew under one that is faded takes it over.</summary>
+    private readonly HashSet<CanvasGroup> groups = [];
+
+    private readonly HashSet<CanvasGroup> covered = [];
 
     public Transform Buttons { get; set; } = null!;
 
@@ -25,14 +28,19 @@ public sealed class HudYield : Component
     protected override void OnLateUpdate()
     {
         var covers = Popups.IsRaycastTarget ? CoverBoxes() : [];
-        var step = Clock.DeltaTime / FadeSeconds;
-        foreach (var button in Buttons.GetAllInChildren<Control>())
+        covered.Clear();
+        if (covers.Count > 0)
         {
-            var isCovered = covers.Count > 0 && IsCovered(ScreenBox.Of(button.Transform), covers);
-            if (!isCovered && !groups.ContainsKey(button)) continue;
-            var group = GroupOf(button);
-            group.Alpha = Maths.MoveTowards(group.Alpha, isCovered ? 0 : 1, step);
+            foreach (var button in Buttons.GetAllInChildren<Control>())
+            {
+                if (IsCovered(ScreenBox.Of(button.Transform), covers)) covered.Add(GroupOf(button));
+            }
         }
+
+        var step = Clock.DeltaTime / FadeSeconds;
+        groups.RemoveWhere(static group => group.IsDestroyed);
+        foreach (var group in groups)
+            group.Alpha = Maths.MoveTowards(group.Alpha, covered.Contains(group) ? 0 : 1, step);
     }
 
     private static bool IsCovered(Rect button, List<Rect> covers) =>
@@ -55,10 +63,9 @@ public sealed class HudYield : Component
 
     private CanvasGroup GroupOf(Control button)
     {
-        if (groups.TryGetValue(button, out var group)) return group;
         var whole = WholeOf(button.Transform);
-        group = whole.Get<CanvasGroup>() ?? whole.SceneObject.Add<CanvasGroup>();
-        groups[button] = group;
+        var group = whole.Get<CanvasGroup>() ?? whole.SceneObject.Add<CanvasGroup>();
+        groups.Add(group);
         return group;
     }
 

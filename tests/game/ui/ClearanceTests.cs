@@ -109,6 +109,30 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// A shortcut that is built anew while a dialog's figures cover its place comes back when they go: in a tall window the
+    /// level button stayed invisible after the carousel's dialog, and a faded button was still there to be clicked.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void AShortcutBuiltUnderADialogShowsOnceTheDialogHasGone(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartFrom(new PreparedSave { Levels = 1, Currencies = { [VirtualCurrencyId.MainQuestBits] = 1 } });
+            game.WaitForQuiet();
+            game.OpenQuestBook();
+            game.Click("Quest/Build");
+            game.WaitForNewQuests();
+            game.WaitForQuiet();
+            game.StepSeconds(1);
+
+            var shortcut = Finder.Named("PlayMain").Single();
+            var faded = shortcut.GetAllInChildren<Graphic>().Where(graphic => graphic.IsRunning && graphic is not HitArea)
+                .Where(graphic => graphic.TotalAlpha < 0.9f).Select(graphic => $"{graphic.SceneObject.Path} at {graphic.TotalAlpha}");
+            Assert.Empty(faded);
+        });
+
     [Fact]
     public void TheParksCountersKeepTheirSizeInATallWindow() => Scenario.Run(game =>
     {
