@@ -62,6 +62,41 @@ public class TutorialTests
             Assert.False(TutorialManager.HasTutorialBeenFinished(SolitaireGiftBox));
         });
 
+    /// <summary>
+    /// The hand on the first quest's button lies across none of the book's texts, where in a tall window it hid the end of
+    /// the chapter's title.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "en-US")]
+    [InlineData(720, 1280, "en-US")]
+    [InlineData(720, 1280, "de-DE")]
+    public void TheHandOnAQuestsButtonCoversNoText(int width, int height, string locale) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height, Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            game.WaitForNewQuests();
+            game.WaitForTutorial(FirstQuest);
+            game.Click("Continue");
+            game.StepSeconds(1);
+
+            var hand = game.Find<TutorialHand>()!;
+            Assert.True(hand.Glove.SceneObject.IsActive);
+            var button = TutorialManager.CurrentTutorial!.ButtonFocusedObject!.Transform;
+            var covered = new HashSet<string>();
+            for (var sample = 0; sample < 6; sample++)
+            {
+                var glove = ScreenBox.Corners(hand.Glove);
+                covered.UnionWith(
+                    from label in DrawOrder.Graphics.OfType<Label>()
+                    where label.IsRunning && label.Text != "" && label.TotalAlpha > 0.3f && !label.Transform.IsInside(button)
+                    where ScreenBox.Covered(ScreenBox.Of(label.Transform, label.TextBounds), glove) > 0.05f
+                    select label.Text + " " + ScreenBox.Of(label.Transform, label.TextBounds) + " under " + string.Join(";", glove));
+                game.StepSeconds(0.15f);
+            }
+
+            Assert.True(covered.Count == 0, string.Join('\n', covered));
+        });
+
     [Theory]
     [InlineData("main3", SolitaireGiftBox, 0, 0)]
     [InlineData("deco6", JokerInGame, 0, 0)]
