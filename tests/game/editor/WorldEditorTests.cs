@@ -107,6 +107,7 @@ public sealed class WorldEditorTests
         PlaceUnlockable(game, 0.4f);
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        Assert.Equal(Color.FromBytes(64, 212, 51), game.WaitFor("Candidates/Entry gingerbread_house").Require<Image>().Color);
         game.Click("Candidates/Entry gingerbread_house/Edit");
         var look = Selected.AssetData.AlternativeAssets.Single();
 
