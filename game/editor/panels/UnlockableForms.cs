@@ -7,6 +7,9 @@ internal static class UnlockableForms
 {
     private static readonly string[] TabCaptions = ["Stufen-Vorschau", "Alternativen", "Freischaltkette", "Sprechtexte", "2D-Animation", "Boni"];
 
+    /// <summary>The green behind a look that has been chosen.</summary>
+    private static readonly Color ChosenLook = Color.FromBytes(64, 212, 51);
+
     private static AlternativeLooks Looks => WorldEditor.Instance.Alternatives;
 
     private static WorldAssetAlternative Look => Looks.Edited!;
@@ -84,7 +87,7 @@ internal static class UnlockableForms
         var entry = AssetEntries.Add(shelf, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 290)!;
         if (AlternativeLooks.Find(name) is not { } look) return;
 
-        var cell = entry.Transform.Parent!.Require<Image>().Tinted(Palette.Leaf.Light);
+        var cell = entry.Transform.Parent!.Require<Image>().Tinted(ChosenLook);
         entry.Flip(look.Mirrored);
         cell.Badge($"{Record.AlternativeAssets.IndexOf(look) + 1}").Named("Counter");
         cell.RoundButton("Edit", Icons.Pencil, size: 110).Pin(Anchor.TopLeft, 50, -50).Clicked(() =>

@@ -35,6 +35,36 @@ public sealed class TestMenuTests
         Assert.Equal(WorldId.Home, WorldManager.CurrentWorld);
     });
 
+    [Fact]
+    public void TheListOfWonLevelsFollowsTheProgressAndARowsButtonUnwinsItsLevel() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var list = WorldMainUINode.Instance.SolitaiteCheatViewNode;
+        var won = GameAccess.Progress.CompletedSolitaires;
+        var levels = GameAccess.Records.Solitaires.GetAllDefines();
+        won.Clear();
+        won.AddRange(levels.Take(3).Select(level => new Solitaire { Id = level.Id }));
+        list.RefreshSolitaireCheat();
+        var first = list.Slots[0];
+        Assert.Equal(levels.Take(3), list.Slots.Select(row => row.SolitaireDefine));
+        var chapter = GameAccess.Records.Chapters.GetEntry(levels[0].ChapterId)?.Name ?? $"{levels[0].ChapterId}";
+        Assert.Equal($"{chapter} - {(QuestTypeId)levels[0].QuestTypeId}.{levels[0].ChapterIndex}", first.Text.Text);
+
+        won.RemoveAt(0);
+        list.RefreshSolitaireCheat();
+        Assert.Equal((first, 2), (list.Slots[0], list.Slots.Count));
+        Assert.Equal(levels.Skip(1).Take(2), list.Slots.Select(row => row.SolitaireDefine));
+
+        list.Slots[0].RemoveButtonNode.Button.OnClick.Invoke();
+        Assert.Equal([levels[2].Id], won.Select(level => level.Id));
+        Assert.Single(list.Slots);
+
+        list.Clear(destroy: true);
+        game.Step();
+        Assert.Empty(list.Slots);
+        Assert.Equal(0, list.ContentRectTransform.ChildCount);
+    });
+
     [Theory]
     [InlineData(ActorId.Girl, new[] { ActorAnimationId.Girl_Idle, ActorAnimationId.GooseGirl_idle, ActorAnimationId.GooseGirl_happy })]
     [InlineData(ActorId.DogMonocle, new[] { ActorAnimationId.Dog_idle, ActorAnimationId.Dog_idle_look })]

@@ -1,6 +1,7 @@
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.Editor;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Morvale.Tools.Check;
@@ -106,6 +107,7 @@ public sealed class WorldEditorTests
         PlaceUnlockable(game, 0.4f);
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        Assert.Equal(Color.FromBytes(64, 212, 51), game.WaitFor("Candidates/Entry gingerbread_house").Require<Image>().Color);
         game.Click("Candidates/Entry gingerbread_house/Edit");
         var look = Selected.AssetData.AlternativeAssets.Single();
 
@@ -261,6 +263,41 @@ public sealed class WorldEditorTests
         }
 
         Assert.Contains(waypoint, walker.Waypoints);
+    });
+
+    [Fact]
+    public void TheWheelZoomsOnlyOverTheLayoutWithinItsRangeAndNotUnderAPopup() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.StepSeconds(1);
+        var view = WorldEditor.Instance.View;
+        void Wheel(float x, float y, int notches)
+        {
+            InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
+            InputFeed.Scroll(new Vector2(0, notches));
+            game.Step();
+        }
+
+        var start = view.GridScale;
+        Wheel(0.9f, 0.5f, 1);
+        Wheel(0.4f, 0.1f, 1);
+        Assert.Equal(start, view.GridScale);
+        Wheel(0.4f, 0.5f, 1);
+        Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
+        Wheel(0.4f, 0.5f, -3);
+        Assert.Equal(start, view.GridScale, 0.001f);
+
+        for (var turn = 0; turn < 120; turn++)
+            Wheel(0.4f, 0.5f, 1);
+        Assert.Equal(EditorView.MostZoom, view.GridScale);
+        for (var turn = 0; turn < 120; turn++)
+            Wheel(0.4f, 0.5f, -1);
+        Assert.Equal(EditorView.LeastZoom, view.GridScale);
+
+        MessagePopupNode.Open("Kopf", "Kopf", "Text");
+        game.WaitForPopup<MessagePopupNode>();
+        Wheel(0.4f, 0.5f, 1);
+        Assert.Equal(EditorView.LeastZoom, view.GridScale);
     });
 
     private static WorldAsset PlaceUnlockable(Driver game, float x)

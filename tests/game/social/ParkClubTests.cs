@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
+using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
 using Newtonsoft.Json;
@@ -76,6 +77,27 @@ public sealed class ParkClubTests
         Assert.Contains("Gift with AppRequestID 9 was already reveived!", lines);
         Assert.Contains("Gift request with AppRequestID 8 was already reveived!", lines);
         Assert.Null(game.CurrentPopup());
+    });
+
+    [Fact]
+    public void AGiftRequestSendsOneLifeForAnOkPressedTwiceAndNoneWhenClosed() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var sent = 0;
+        foreach (var presses in new[] { 2, 0 })
+        {
+            var popup = PopupOpener.Open<FacebookGiftRequestPopupNode>(PopupId.FacebookGiftRequest)!;
+            popup.Initialize("Mallory", () => sent++);
+            game.WaitUntil(() => game.CurrentPopup() == popup, "the gift request");
+            for (var i = 0; i < presses; i++)
+                popup.OnClickOK();
+            if (presses == 0)
+                game.ClosePopup();
+            game.WaitUntil(() => popup.IsDestroyed, "the gift request to close");
+        }
+
+        Assert.Equal(1, sent);
     });
 
     /// <summary>Holds a gift and a gift request for a player who is logged in.</summary>

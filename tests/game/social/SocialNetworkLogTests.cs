@@ -1,4 +1,5 @@
 using Morvale.Game.Social;
+using Newtonsoft.Json;
 
 namespace Morvale.Tests.SocialTests;
 
@@ -91,10 +92,52 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(end == null ? [start] : [start, end], lines);
     }
 
+    [Fact]
+    public void AppRequestsAreHandedOutOldestFirstAndAnUnreadableOneIsSkippedAlone()
+    {
+        string Entry(string id, int minute, string data) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+            data, new DateTime(2030, 1, 7, 10, minute, 0, DateTimeKind.Utc), id));
+        string Gift(AppRequestDataType type) =>
+            JsonConvert.SerializeObject(new AppRequestDataEntry(type, JsonConvert.SerializeObject(new AppGiftData("{}", "7", "Mallory"))));
+        FacebookManager.Service = new Network(starts: true, userId: "42")
+        {
+            Requests = new SocialResult(true, $$"""
+                {"data":[{{Entry("five", 5, Gift(AppRequestDataType.SendGift))}},{{Entry("one", 1, "{not json")}},
+                {{Entry("common", 2, Gift(AppRequestDataType.CommonRequest))}},{{Entry("three", 3, Gift(AppRequestDataType.SendGift))}}]}
+                """),
+        };
+        var (offered, warnings, received) = (new List<string>(), new List<string>(), "");
+        void Offer(string id, AppGiftData gift) => offered.Add(id);
+        void Listen(LogLevel level, string text)
+        {
+            if (level == LogLevel.Warning) warnings.Add(text);
+        }
+        FacebookManager.OnGiftReceived += Offer;
+        FacebookManager.OnOwnAppRequestsReceived += result => received = result;
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        Log.Written += Listen;
+        try
+        {
+            FacebookManager.Initialze();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+            FacebookManager.OnGiftReceived -= Offer;
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(["three", "five"], offered);
+        Assert.Equal("success", received);
+        Assert.Equal(["Skipped an unreadable AppRequestDataEntry."], warnings);
+    }
+
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>
     private sealed class Network(bool starts, string? userId) : ISocialNetwork
     {
         public SocialResult Answer { get; init; } = new(false);
+
+        public SocialResult? Requests { get; init; }
 
         public bool IsInitialized { get; private set; }
 
@@ -110,7 +153,11 @@ public sealed class SocialNetworkLogTests : EngineTest
 
         public void LogOut() { }
 
-        public void Get(string path, Action<SocialResult> done) { }
+        public void Get(string path, Action<SocialResult> done)
+        {
+            if (Requests != null && path == "/me/apprequests")
+                done(Requests);
+        }
 
         public void Delete(string path, Action<SocialResult> done) => done(Answer);
 

@@ -4,6 +4,7 @@ namespace Morvale.Game.Social;
 public sealed class FacebookGiftRequestPopupNode : AppPopupNode
 {
     private Action? sendGift;
+    private bool okButtonClicked;
 
     public override PopupId Id => PopupId.FacebookGiftRequest;
 
@@ -14,9 +15,17 @@ public sealed class FacebookGiftRequestPopupNode : AppPopupNode
 
     public void Initialize(string name, Action okButtonOnClosePopupAction) => (TextName.Text, sendGift) = (name, okButtonOnClosePopupAction);
 
+    /// <summary>The life goes when the popup is gone, once however often OK was pressed.</summary>
     public void OnClickOK()
     {
-        OnCloseSignal.AddOnce(() => sendGift?.Invoke());
+        okButtonClicked = true;
         CloseIconButtonNode.Button.OnClick.Invoke();
+    }
+
+    protected override void OnOnDestroy()
+    {
+        if (okButtonClicked)
+            sendGift?.Invoke();
+        base.OnOnDestroy();
     }
 }
