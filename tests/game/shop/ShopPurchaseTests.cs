@@ -59,6 +59,29 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void ADiamondTabThatCannotBeBuiltIsEmptyAndTheShopGoesOn() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.Log.Allow("The diamond tab");
+        var shop = game.OpenShop(ShopPackageId.VeduvOzud);
+        var entry = Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.DiamondBitsShopPackage)!;
+        var template = entry.Prefab;
+        try
+        {
+            entry.Prefab = "Prefabs/Views/NoSuchPackage";
+            game.ChooseTab(ShopPackageId.DiamondBits);
+            Assert.Empty(shop.Shelf.Content.Children);
+        }
+        finally
+        {
+            entry.Prefab = template;
+        }
+
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        Assert.NotEmpty(shop.Shelf.Content.Children);
+    });
+
+    [Fact]
     public void BoughtLivesFlyFromThePackagesPictureToTheirCounter() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
