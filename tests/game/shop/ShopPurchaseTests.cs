@@ -183,6 +183,18 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void TheStarterPackButtonsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var button = Hierarchy.Find<SpecialOfferButtonController>()!;
+        game.WaitUntil(() => button.Rays.SceneObject.IsActiveInTree, "the starter pack's rays");
+        var before = button.Rays.Transform.LocalAngle;
+        game.StepSeconds(1);
+
+        Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 0.5);
+    });
+
+    [Fact]
     public void APowerUpAmountSitsOnTheRoundBadgeUpToNineAndOnTheWideOneFromTen() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
