@@ -80,16 +80,18 @@ public sealed class SocialTests : BackendTest
     [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
     [InlineData("""{"success":true,"friend":7}""", 200, ErrorCode.ParseError)]
     [InlineData("<html>", 502, ErrorCode.ParseError)]
-    [InlineData("", 500, ErrorCode.NoConnection)]
+    [InlineData("", 500, ErrorCode.NoResponse)]
+    [InlineData(null, 0, ErrorCode.NoConnection)]
     [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
     [InlineData("""{"error":{"intCode":33}}""", 400, null)]
-    public void EveryRequestEndsInExactlyOneEvent(string reply, int status, ErrorCode? expected)
+    public void EveryRequestEndsInExactlyOneEvent(string? reply, int status, ErrorCode? expected)
     {
         Start();
         var outcomes = new List<ErrorCode?>();
         Friends.EventDeleteFriendSuccess += _ => outcomes.Add(null);
         Friends.EventDeleteFriendFailed += code => outcomes.Add(code);
-        Wire.Answer(ApiCalls.DeleteFriend, reply, status);
+        if (reply is null) Wire.Refuse(ApiCalls.DeleteFriend);
+        else Wire.Answer(ApiCalls.DeleteFriend, reply, status);
         Friends.DeleteFriend("someone");
         Run();
 
@@ -185,7 +187,7 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         foreach (var url in new[] { ApiCalls.SendMessages, ApiCalls.SearchUser, ApiCalls.GetSuggestions })
-            Wire.Answer(url, "", 500);
+            Wire.Refuse(url);
         Wire.Answer(ApiCalls.LoadFriendSave, """{"success":true,"blobs":[]}""");
         Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","name":"Ben","status":1}}""");
         var lines = new List<string>();
