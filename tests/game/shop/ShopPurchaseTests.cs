@@ -267,6 +267,23 @@ public sealed class ShopPurchaseTests
         Assert.True(game.CanClick("Avatar5"));
     });
 
+    [Fact]
+    public void ATimedOfferCountsDownInItsRibbonButShowsTheRibbonOnlyWithAKey() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.Offers);
+        game.StepSeconds(1);
+
+        (float, string) RibbonOf(string name)
+        {
+            var ribbon = game.WaitFor<OffersShopPackageViewNode>(each => each.ShopPackageDefine?.Name == name).BanderoleViewNode;
+            return (ribbon.Require<CanvasGroup>().Alpha, ribbon.Text.Text);
+        }
+
+        Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
+        Assert.Equal(1f, RibbonOf("Park bundle").Item1);
+    });
+
     [Theory]
     [InlineData(2, null, 3.0)]
     [InlineData(5, null, null)]
