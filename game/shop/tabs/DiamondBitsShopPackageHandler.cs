@@ -71,6 +71,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         view.SwapButton.SetActive(define.GotAdditionalRewards);
         view.ForegroundBonusContainer.SetActive(define.GotAdditionalRewards);
         if (define.GotAdditionalRewards) ListRewards(view, define, amount);
+        view.ScrollForRewards(define.CountForRewards());
         view.ConfirmButtonNode.Button.OnClick.Add(() => WaitingPopups.Purchase(package, WaitingPopups.Shop));
         return view;
     }

@@ -113,6 +113,28 @@ public sealed class ShopPurchaseTests
             bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
     });
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void ADiamondPackagesRewardsScrollFromSixRewardsOn(int rewards, bool scrolls) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var define = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits)
+            .OfType<DiamondBitsShopPackageDefine>().Single(each => each.Id == 3);
+        var kept = define.OffersReward;
+        try
+        {
+            define.OffersReward = [.. Enumerable.Repeat(new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 1 }, rewards)];
+            game.OpenShop(ShopPackageId.DiamondBits);
+            var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == define);
+            Assert.Equal(scrolls, view.OffersScrollView.Vertical);
+        }
+        finally
+        {
+            define.OffersReward = kept;
+        }
+    });
+
     [Fact]
     public void AnUprightShopShowsLargerPackagesWithPricesInThePlayersLanguage() => Scenario.Run(
         new DriverOptions { Locale = "de-DE", Width = 720, Height = 1280 },
