@@ -35,9 +35,12 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     }
 
     /// <param name="successLine">The log line of a success, where it says more than that the operation succeeded.</param>
-    public void Send<TReply>(string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null)
+    /// <param name="beforeSuccessLine">What a success does before its line is logged.</param>
+    public void Send<TReply>(
+        string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null,
+        Action<TReply>? beforeSuccessLine = null)
         where TReply : BaseResponse =>
-        SendForText(url, body, text => Read(text, succeeded, successLine));
+        SendForText(url, body, text => Read(text, succeeded, successLine, beforeSuccessLine));
 
     public void SendForText(string url, JsonBuilder body, Action<string> read)
     {
@@ -72,7 +75,8 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         failed(ErrorCode.NoConnection);
     }
 
-    private void Read<TReply>(string text, Action<TReply> succeeded, Func<TReply, string>? successLine)
+    private void Read<TReply>(
+        string text, Action<TReply> succeeded, Func<TReply, string>? successLine, Action<TReply>? beforeSuccessLine)
         where TReply : BaseResponse
     {
         if (text.Length == 0)
@@ -85,6 +89,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         }
         else if (reply.Success || IsHarmless(text))
         {
+            beforeSuccessLine?.Invoke(reply);
             if (IsSuccessLogged) BackendLog.Info(successLine?.Invoke(reply) ?? $"{phrase} was successful.");
             succeeded(reply);
         }

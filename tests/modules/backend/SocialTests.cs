@@ -217,6 +217,32 @@ public sealed class SocialTests : BackendTest
     }
 
     [Fact]
+    public void ASystemMessageIsNotedBeforeItsLoadIsToldAndCannotBeDeleted()
+    {
+        Start();
+        const string system = """{"messageId":"m1","senderId":"","title":"News","text":"Hello"}""";
+        Wire.Answer(ApiCalls.LoadMessage, $$"""{"success":true,"message":{{system}}}""");
+        Wire.Answer(ApiCalls.LoadListOfMessages, $$"""{"success":true,"messages":[{{system.Replace("m1", "m2")}}]}""");
+        var lines = new List<string>();
+        Log.Written += Listen;
+        Messages.LoadMessage("m1");
+        Run();
+        Messages.LoadMessages(0, 5, MessageBoxType.System);
+        Run();
+        Log.Written -= Listen;
+
+        Assert.Equal(
+            ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
+            lines.Where(line => line.Contains("System message") || line.Contains("was successful")));
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        Messages.DeleteMessage("m2");
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+
+        void Listen(LogLevel level, string text) => lines.Add(text);
+    }
+
+    [Fact]
     public void AskingForAnAbsentSubmoduleNamesIt()
     {
         Start();
