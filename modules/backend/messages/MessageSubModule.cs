@@ -185,6 +185,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code))
         {
             RequestPhrase = "Marking items as delivered",
+            RecordName = nameof(BaseResponse),
         };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
             return;

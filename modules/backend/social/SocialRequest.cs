@@ -19,6 +19,9 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>The warning when the server could not be reached, where it is not the phrase's usual one.</summary>
     public string? ConnectionLine { get; init; }
 
+    /// <summary>How the log names the reply's record when a reply cannot be read, where that is not the record's own name.</summary>
+    public string? RecordName { get; init; }
+
     /// <summary>How the log names the operation when a refusal cannot be read, where that differs from the phrase.</summary>
     public string? UnreadableRefusalPhrase { get; init; }
 
@@ -85,7 +88,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         }
         else if (!ResponseDeserializer.TryRead<TReply>(text, out var reply, out var failure))
         {
-            Fail(ErrorCode.ParseError, $"Response couldn't be parsed into a {typeof(TReply).Name}.\n{failure}");
+            Fail(ErrorCode.ParseError, $"Response couldn't be parsed into a {RecordName ?? typeof(TReply).Name}.\n{failure}");
         }
         else if (reply.Success || IsHarmless(text))
         {

@@ -189,6 +189,7 @@ public sealed class SocialTests : BackendTest
         foreach (var url in new[] { ApiCalls.SendMessages, ApiCalls.SearchUser, ApiCalls.GetSuggestions })
             Wire.Refuse(url);
         Wire.Answer(ApiCalls.LoadFriendSave, """{"success":true,"blobs":[]}""");
+        Wire.Answer(ApiCalls.MarkItemAsDelivered, "<html>", 502);
         Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","name":"Ben","status":1}}""");
         var lines = new List<string>();
         Log.Written += Listen;
@@ -196,6 +197,7 @@ public sealed class SocialTests : BackendTest
         SearchSubModule.Instance.SearchForUser("Anna", 10);
         SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
         Friends.LoadFriendSave("s1");
+        Messages.MarkItemsAsDelivered("m1");
         Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true);
         Run();
         Log.Written -= Listen;
@@ -208,10 +210,12 @@ public sealed class SocialTests : BackendTest
                 "W Searching for user was not successful",
                 "W Getting suggestions was not successful.",
                 "W Loading friend save was successful.",
+                "W Marking message items as delivered was not successful. Response couldn't be parsed into a BaseResponse.",
             });
         Assert.Equal(
             ["I Friend added to local friend list.", "I Respond to friend request was successful."],
             lines.Where(line => line.Contains("friend request was") || line.Contains("local friend list")));
+        TakeErrors();
 
         void Listen(LogLevel level, string text) => lines.Add($"{level.ToString()[0]} {text.Split('\n')[0]}");
     }
