@@ -224,6 +224,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         yield return Wait.Until(CanDeliver);
         var form = BookingForm.BuildParams(this, product);
         string? error = null;
+        var answer = "";
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
             Log.Info($"Contacting Tenvik payment server because of purchase with id {product.TransactionId}...try #{attempt}");
@@ -238,9 +239,11 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
             }
 
             Log.Warning(error);
+            answer = request.Text;
             yield return Wait.Seconds(RetryPause);
         }
 
+        Log.Info($"Tenvik payment server response was: {answer}");
         Fail($"Giving up. Got a WWW error ({error}) for player {PlayerId} and package {product.Id} after {Attempts} tries.");
     }
 

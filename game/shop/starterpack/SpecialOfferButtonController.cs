@@ -6,6 +6,7 @@ namespace Morvale.Game.Shop;
 public sealed class SpecialOfferButtonController : Component
 {
     private const string ClickedKey = "DailyStartClicked";
+    private const float RaysDegreesPerSecond = 10;
 
     private readonly Heartbeat heartbeat = new(0);
     private ViewEffectSparkles? sparkleEffect;
@@ -24,6 +25,7 @@ public sealed class SpecialOfferButtonController : Component
         controller.ButtonContainer = button.Clicked(controller.OnClickButton).Node().SceneObject;
         controller.TextTimer = button.HudCaption();
         controller.Rays = button.Rays(300).Inactive();
+        controller.Rays.Require<Spinning>().DegreesPerSecond = RaysDegreesPerSecond;
         controller.Rays.Transform.MoveToBack();
         // The twinkles play over the icon and under the countdown, which stays readable.
         controller.EffectRawImage = button.Face.EffectImage().Inactive();

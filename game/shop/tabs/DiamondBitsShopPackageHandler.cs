@@ -8,9 +8,25 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
 {
     private const int ShiningPackages = 2;
 
+    /// <summary>A package that cannot be built leaves the whole tab empty, rather than half filled.</summary>
     public override List<ShopPackageViewNode> BuildShopPackages()
     {
         var views = SuperSpecialEntry();
+        try
+        {
+            AddPackages(views);
+            return views;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "The diamond tab");
+            foreach (var view in views) view.SceneObject.Destroy();
+            return [];
+        }
+    }
+
+    private static void AddPackages(List<ShopPackageViewNode> views)
+    {
         if (VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopDiamondReward)) views.Add(BuildVideoPackage());
 
         var packages = (PaymentSubModule.PayPackages ?? []).OrderBy(package => package.Bonus).ToList();
@@ -25,8 +41,6 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
             view.ToggleShinyEffect(index >= packages.Count - ShiningPackages);
             views.Add(view);
         }
-
-        return views;
     }
 
     private static Sprite? PictureOf(DiamondBitsPackageId id) =>
@@ -57,6 +71,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         view.SwapButton.SetActive(define.GotAdditionalRewards);
         view.ForegroundBonusContainer.SetActive(define.GotAdditionalRewards);
         if (define.GotAdditionalRewards) ListRewards(view, define, amount);
+        view.ScrollForRewards(define.CountForRewards());
         view.ConfirmButtonNode.Button.OnClick.Add(() => WaitingPopups.Purchase(package, WaitingPopups.Shop));
         return view;
     }

@@ -47,6 +47,7 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(define.OfferAmountBonusInPercent, define.OfferPriceBonusInPercent);
         view.AddRewards(define.OffersReward, OffersShopPackageItem.AmountOf);
+        view.ScrollForRewards(define.CountForRewards());
         if (define.OffersReward is [var first, ..] && define.OffersReward.All(IsInLevelPowerUp))
             view.ShowAsBoosterPack(first.Amount);
         view.ConfirmButtonNode.Button.OnClick.Add(buy);

@@ -32,7 +32,8 @@ public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
     {
         if (DateTimeOfferEnd is not { } end) return;
 
-        if (end > Clock.UtcNow) BanderoleViewNode.Show(TimespanToString(end - Clock.UtcNow));
+        // The countdown takes the ribbon's text; whether the ribbon is seen stays with the offer's ribbon key.
+        if (end > Clock.UtcNow) BanderoleViewNode.Text.Text = TimespanToString(end - Clock.UtcNow);
         else SceneObject.SetActive(false);
     }
 }

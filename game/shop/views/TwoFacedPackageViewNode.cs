@@ -22,13 +22,15 @@ public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
     public void AddReward(Sprite? icon, string text, string? frontText)
     {
         Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.RewardRow, OffersScrollView.Content).Show(icon, text);
-        OffersScrollView.Vertical = OffersScrollView.Content.Children.Count > RewardsWithoutScrolling;
         if (frontText is null) return;
 
         var bonus = Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.BonusReward, BonusTransform);
         bonus.Show(icon, frontText);
         bonus.TextOfferItem.SceneObject.SetActive(frontText != "");
     }
+
+    /// <summary>The back scrolls for more than five rewards of the package; a diamond package's own diamonds do not count.</summary>
+    public void ScrollForRewards(int rewards) => OffersScrollView.Vertical = rewards > RewardsWithoutScrolling;
 
     public void AddRewards(IEnumerable<OffersReward> rewards, Func<OffersReward, string> frontTextOf)
     {

@@ -76,11 +76,9 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to load is either null or empty"))
             return;
 
-        request.Send<LoadMessageResponse>(ApiCalls.LoadMessage, Body("messageId", messageId), reply =>
-        {
-            NoteSystemMessage(reply.Message.MessageId, reply.Message);
-            EventLoadMessageSuccess?.Invoke(reply);
-        });
+        request.Send<LoadMessageResponse>(
+            ApiCalls.LoadMessage, Body("messageId", messageId), reply => EventLoadMessageSuccess?.Invoke(reply),
+            beforeSuccessLine: reply => NoteSystemMessage(reply.Message.MessageId, reply.Message));
     }
 
     public void LoadMessages(int page, int limit, MessageBoxType type)
@@ -93,12 +91,10 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         if (type != MessageBoxType.None)
             body.AppendValue("type", type.ToString().ToLowerInvariant());
 
-        request.Send<LoadMessagesResponse>(ApiCalls.LoadListOfMessages, body, reply =>
-        {
-            foreach (var message in reply.Messages)
-                NoteSystemMessage(message.MessageId, message);
-            EventLoadMessagesSuccess?.Invoke(reply);
-        }, reply => CountedLine("Loading messages", reply.Messages));
+        request.Send<LoadMessagesResponse>(
+            ApiCalls.LoadListOfMessages, body, reply => EventLoadMessagesSuccess?.Invoke(reply),
+            reply => CountedLine("Loading messages", reply.Messages),
+            reply => Array.ForEach(reply.Messages, message => NoteSystemMessage(message.MessageId, message)));
     }
 
     public void LoadChat(string sgidOfChatMember, int limit)
@@ -189,6 +185,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code))
         {
             RequestPhrase = "Marking items as delivered",
+            RecordName = nameof(BaseResponse),
         };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
             return;

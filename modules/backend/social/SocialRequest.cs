@@ -19,6 +19,9 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>The warning when the server could not be reached, where it is not the phrase's usual one.</summary>
     public string? ConnectionLine { get; init; }
 
+    /// <summary>How the log names the reply's record when a reply cannot be read, where that is not the record's own name.</summary>
+    public string? RecordName { get; init; }
+
     /// <summary>How the log names the operation when a refusal cannot be read, where that differs from the phrase.</summary>
     public string? UnreadableRefusalPhrase { get; init; }
 
@@ -35,9 +38,12 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     }
 
     /// <param name="successLine">The log line of a success, where it says more than that the operation succeeded.</param>
-    public void Send<TReply>(string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null)
+    /// <param name="beforeSuccessLine">What a success does before its line is logged.</param>
+    public void Send<TReply>(
+        string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null,
+        Action<TReply>? beforeSuccessLine = null)
         where TReply : BaseResponse =>
-        SendForText(url, body, text => Read(text, succeeded, successLine));
+        SendForText(url, body, text => Read(text, succeeded, successLine, beforeSuccessLine));
 
     public void SendForText(string url, JsonBuilder body, Action<string> read)
     {
@@ -72,7 +78,8 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         failed(ErrorCode.NoConnection);
     }
 
-    private void Read<TReply>(string text, Action<TReply> succeeded, Func<TReply, string>? successLine)
+    private void Read<TReply>(
+        string text, Action<TReply> succeeded, Func<TReply, string>? successLine, Action<TReply>? beforeSuccessLine)
         where TReply : BaseResponse
     {
         if (text.Length == 0)
@@ -81,10 +88,11 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         }
         else if (!ResponseDeserializer.TryRead<TReply>(text, out var reply, out var failure))
         {
-            Fail(ErrorCode.ParseError, $"Response couldn't be parsed into a {typeof(TReply).Name}.\n{failure}");
+            Fail(ErrorCode.ParseError, $"Response couldn't be parsed into a {RecordName ?? typeof(TReply).Name}.\n{failure}");
         }
         else if (reply.Success || IsHarmless(text))
         {
+            beforeSuccessLine?.Invoke(reply);
             if (IsSuccessLogged) BackendLog.Info(successLine?.Invoke(reply) ?? $"{phrase} was successful.");
             succeeded(reply);
         }

@@ -74,6 +74,13 @@ internal sealed class BackendTransport(BackendCoreModule module)
         return text;
     }
 
+    /// <summary>
+    /// None when there is nothing to hand on: no reply came, or its body cannot be read. An empty body is an empty answer.
+    /// </summary>
+    private static string? ErrorReplyText(BackendCall call, WebRequest request) => request.Bytes is { Length: > 0 }
+        ? Unpack(call, request, "decompress response") is { Length: > 0 } text ? text : null
+        : request.IsHttpError ? "" : null;
+
     /// <summary>The code of an error reply, read without a word when the reply is none.</summary>
     private static int? ErrorCodeOf(WebRequest request)
     {
@@ -145,7 +152,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
 
     private void HandlePostError(BackendCall call, WebRequest request, bool canHandleErrorResponse)
     {
-        if (canHandleErrorResponse && Unpack(call, request, "decompress response") is { Length: > 0 } text)
+        if (canHandleErrorResponse && ErrorReplyText(call, request) is { } text)
         {
             call.TryToInvokeSuccessMethod(text);
             if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))

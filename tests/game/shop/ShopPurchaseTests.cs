@@ -59,6 +59,29 @@ public sealed class ShopPurchaseTests
     });
 
     [Fact]
+    public void ADiamondTabThatCannotBeBuiltIsEmptyAndTheShopGoesOn() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.Log.Allow("The diamond tab");
+        var shop = game.OpenShop(ShopPackageId.VeduvOzud);
+        var entry = Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.DiamondBitsShopPackage)!;
+        var template = entry.Prefab;
+        try
+        {
+            entry.Prefab = "Prefabs/Views/NoSuchPackage";
+            game.ChooseTab(ShopPackageId.DiamondBits);
+            Assert.Empty(shop.Shelf.Content.Children);
+        }
+        finally
+        {
+            entry.Prefab = template;
+        }
+
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        Assert.NotEmpty(shop.Shelf.Content.Children);
+    });
+
+    [Fact]
     public void BoughtLivesFlyFromThePackagesPictureToTheirCounter() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
@@ -88,6 +111,28 @@ public sealed class ShopPurchaseTests
         Assert.Equal(
             [("5", true), ("5", true), ("5", true), ("", false)],
             bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
+    });
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void ADiamondPackagesRewardsScrollFromSixRewardsOn(int rewards, bool scrolls) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var define = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits)
+            .OfType<DiamondBitsShopPackageDefine>().Single(each => each.Id == 3);
+        var kept = define.OffersReward;
+        try
+        {
+            define.OffersReward = [.. Enumerable.Repeat(new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 1 }, rewards)];
+            game.OpenShop(ShopPackageId.DiamondBits);
+            var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == define);
+            Assert.Equal(scrolls, view.OffersScrollView.Vertical);
+        }
+        finally
+        {
+            define.OffersReward = kept;
+        }
     });
 
     [Fact]
@@ -157,6 +202,18 @@ public sealed class ShopPurchaseTests
         Assert.Equal(expected, Purse.Now);
         Assert.True(game.Shows("Buy for €4.99"));
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
+    });
+
+    [Fact]
+    public void TheStarterPackButtonsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var button = Hierarchy.Find<SpecialOfferButtonController>()!;
+        game.WaitUntil(() => button.Rays.SceneObject.IsActiveInTree, "the starter pack's rays");
+        var before = button.Rays.Transform.LocalAngle;
+        game.StepSeconds(1);
+
+        Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 0.5);
     });
 
     [Fact]
@@ -230,6 +287,23 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(1);
         Assert.Equal(laid, list.AnchoredPosition);
         Assert.True(game.CanClick("Avatar5"));
+    });
+
+    [Fact]
+    public void ATimedOfferCountsDownInItsRibbonButShowsTheRibbonOnlyWithAKey() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.Offers);
+        game.StepSeconds(1);
+
+        (float, string) RibbonOf(string name)
+        {
+            var ribbon = game.WaitFor<OffersShopPackageViewNode>(each => each.ShopPackageDefine?.Name == name).BanderoleViewNode;
+            return (ribbon.Require<CanvasGroup>().Alpha, ribbon.Text.Text);
+        }
+
+        Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
+        Assert.Equal(1f, RibbonOf("Park bundle").Item1);
     });
 
     [Theory]

@@ -80,16 +80,18 @@ public sealed class SocialTests : BackendTest
     [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
     [InlineData("""{"success":true,"friend":7}""", 200, ErrorCode.ParseError)]
     [InlineData("<html>", 502, ErrorCode.ParseError)]
-    [InlineData("", 500, ErrorCode.NoConnection)]
+    [InlineData("", 500, ErrorCode.NoResponse)]
+    [InlineData(null, 0, ErrorCode.NoConnection)]
     [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
     [InlineData("""{"error":{"intCode":33}}""", 400, null)]
-    public void EveryRequestEndsInExactlyOneEvent(string reply, int status, ErrorCode? expected)
+    public void EveryRequestEndsInExactlyOneEvent(string? reply, int status, ErrorCode? expected)
     {
         Start();
         var outcomes = new List<ErrorCode?>();
         Friends.EventDeleteFriendSuccess += _ => outcomes.Add(null);
         Friends.EventDeleteFriendFailed += code => outcomes.Add(code);
-        Wire.Answer(ApiCalls.DeleteFriend, reply, status);
+        if (reply is null) Wire.Refuse(ApiCalls.DeleteFriend);
+        else Wire.Answer(ApiCalls.DeleteFriend, reply, status);
         Friends.DeleteFriend("someone");
         Run();
 
@@ -185,8 +187,9 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         foreach (var url in new[] { ApiCalls.SendMessages, ApiCalls.SearchUser, ApiCalls.GetSuggestions })
-            Wire.Answer(url, "", 500);
+            Wire.Refuse(url);
         Wire.Answer(ApiCalls.LoadFriendSave, """{"success":true,"blobs":[]}""");
+        Wire.Answer(ApiCalls.MarkItemAsDelivered, "<html>", 502);
         Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","name":"Ben","status":1}}""");
         var lines = new List<string>();
         Log.Written += Listen;
@@ -194,6 +197,7 @@ public sealed class SocialTests : BackendTest
         SearchSubModule.Instance.SearchForUser("Anna", 10);
         SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
         Friends.LoadFriendSave("s1");
+        Messages.MarkItemsAsDelivered("m1");
         Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true);
         Run();
         Log.Written -= Listen;
@@ -206,12 +210,40 @@ public sealed class SocialTests : BackendTest
                 "W Searching for user was not successful",
                 "W Getting suggestions was not successful.",
                 "W Loading friend save was successful.",
+                "W Marking message items as delivered was not successful. Response couldn't be parsed into a BaseResponse.",
             });
         Assert.Equal(
             ["I Friend added to local friend list.", "I Respond to friend request was successful."],
             lines.Where(line => line.Contains("friend request was") || line.Contains("local friend list")));
+        TakeErrors();
 
         void Listen(LogLevel level, string text) => lines.Add($"{level.ToString()[0]} {text.Split('\n')[0]}");
+    }
+
+    [Fact]
+    public void ASystemMessageIsNotedBeforeItsLoadIsToldAndCannotBeDeleted()
+    {
+        Start();
+        const string system = """{"messageId":"m1","senderId":"","title":"News","text":"Hello"}""";
+        Wire.Answer(ApiCalls.LoadMessage, $$"""{"success":true,"message":{{system}}}""");
+        Wire.Answer(ApiCalls.LoadListOfMessages, $$"""{"success":true,"messages":[{{system.Replace("m1", "m2")}}]}""");
+        var lines = new List<string>();
+        Log.Written += Listen;
+        Messages.LoadMessage("m1");
+        Run();
+        Messages.LoadMessages(0, 5, MessageBoxType.System);
+        Run();
+        Log.Written -= Listen;
+
+        Assert.Equal(
+            ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
+            lines.Where(line => line.Contains("System message") || line.Contains("was successful")));
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        Messages.DeleteMessage("m2");
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+
+        void Listen(LogLevel level, string text) => lines.Add(text);
     }
 
     [Fact]

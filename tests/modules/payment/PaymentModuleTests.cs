@@ -1,4 +1,5 @@
 using Morvale.Modules.Payment;
+using Morvale.Tests.BackendTests;
 using Rigset;
 
 namespace Morvale.Tests.PaymentTests;
@@ -42,6 +43,43 @@ public sealed class PaymentModuleTests : EngineTest
 
         host.DestroyNow();
         Assert.Null(ModuleManager.GetModule<IPaymentModule>());
+    }
+
+    [Fact]
+    public async Task ABookingThatGivesUpLogsTheLastAnswerBeforeItsError()
+    {
+        const string url = "http://127.0.0.1:9/mobile/";
+        using var wire = new Wire();
+        (Network.Transport, Network.TimeLimitClock) = (wire, Time);
+        wire.Answer(url, "busy", 500);
+        var lines = new List<string>();
+        Log.Written += Listen;
+        try
+        {
+            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (new AnsweringStore(), url));
+            module.SetPlayerId(7);
+            module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+            module.Initialize();
+            Step(2);
+            module.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r1" });
+            for (var second = 0; second < 20; second++)
+            {
+                await Network.WhenIdle();
+                StepSeconds(1);
+            }
+        }
+        finally
+        {
+            Log.Written -= Listen;
+            Network.Reset();
+        }
+
+        var answered = lines.IndexOf("Tenvik payment server response was: busy");
+        var gaveUp = lines.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
+        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', lines));
+        TakeErrors();
+
+        void Listen(LogLevel level, string text) => lines.Add(text);
     }
 
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
