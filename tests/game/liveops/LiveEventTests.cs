@@ -54,6 +54,18 @@ public class LiveEventTests
     }
 
     [Fact]
+    public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
+    {
+        game.Stepped += () => EventManager.EventsAllowed = false;
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true } });
+        game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
+        game.StepSeconds(3);
+
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventState>? saved), "the history");
+        Assert.Empty(saved!);
+    });
+
+    [Fact]
     public void PointsBookedByALevelAreKeptThoughTheGameQuitsBeforeTheTableShows()
     {
         var points = 0;
