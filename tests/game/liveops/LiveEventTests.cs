@@ -270,6 +270,24 @@ public class LiveEventTests
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
 
+    [Fact]
+    public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinCashBack(diamonds: 300);
+            game.ClosePopup();
+            Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+            game.Skip(TimeSpan.FromDays(3));
+            game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+            int before = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+            game.Find<CashBackEventRewardPayOutPopupNode>()!.SceneObject.Destroy();
+            game.Step(2);
+
+            Assert.Equal(before + 30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+        });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
