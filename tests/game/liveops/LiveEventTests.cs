@@ -216,6 +216,34 @@ public class LiveEventTests
             Assert.True(game.Shows("cannot be reached"));
         });
 
+    /// <summary>A table that follows a failed pool request waits, as one that follows a pool, for the bank's greeting.</summary>
+    [Fact]
+    public void ATableWithoutItsPoolWaitsForTheBanksFirstPresentation() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinEvent(new PreparedSave { Chapter = 3 }.With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile
+            {
+                PiggyBankActive = true,
+                CurrentlyCollectedDiamonds = 100,
+                DateTimeCurrentBankEnds = Clock.UtcNow.AddDays(2),
+            }));
+            game.ScoreInEvent(5);
+            game.ClosePopup();
+            game.WinLevel("main1");
+            game.Server.Stop();
+            EventManager.Instance!.OpenEventOverviewPopup();
+            bool? isAfterTheBank = null;
+            game.Stepped += () =>
+            {
+                if (isAfterTheBank is null && game.Find<EventHighscorePopupNode>() is not null)
+                    isAfterTheBank = GameAccess.SystemOf<PiggyBankSystem>()?.ShowingStartupThisWorldInstance;
+            };
+
+            game.PassOnTo<EventHighscorePopupNode>();
+            Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
+        });
+
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
