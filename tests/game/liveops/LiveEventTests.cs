@@ -5,6 +5,7 @@ using Morvale.Modules.Backend;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -137,6 +138,29 @@ public class LiveEventTests
                 Assert.Equal(coins, Coins);
             });
     }
+
+    /// <summary>A result's coins fly as at most ten items, each landing on the counter after a second and a half.</summary>
+    [Fact]
+    public void AResultsCoinsLandAsAtMostTenSharesAfterTheirFlight() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(5000);
+        var result = game.SkipToEventResult();
+        var counter = WorldMainUINode.Instance.ZiverAzevOdoz;
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsFlying, "the flight");
+
+        List<int> shown = [];
+        for (int frame = 0; frame < 4 * 30; frame++)
+        {
+            shown.Add(counter.Amount);
+            game.Step();
+        }
+
+        Assert.All(shown.Take(42), amount => Assert.Equal(shown[0], amount));
+        int steps = shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
+        Assert.InRange(steps, 2, 10);
+        Assert.Equal(Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), shown[^1]);
+    });
 
     [Fact]
     public void ATableAskedForJustBeforeALevelOpensAfterItAndTheButtonStillWorks() => Scenario.Run(
