@@ -6,6 +6,7 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
     public const string Template = "Prefabs/Popups/CashBackEventRewardPayOut";
 
     private Label textItemsToGrant = null!;
+    private (CashBackEventDefine Define, CashBackEventState State)? owed;
 
     public override PopupId Id => PopupId.CashBackEventRewardPayOut;
 
@@ -14,10 +15,21 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
     public void Initialize(CashBackEventDefine eventDefine, CashBackEventState eventState)
     {
         textItemsToGrant.Text = $"{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected)}";
-        OnCloseSignal.AddOnce(() => CashBackEventManager.GrantEventReward(eventDefine, eventState));
+        owed = (eventDefine, eventState);
     }
 
     public void OnClickPayOut() => CloseIconButtonNode.Button.OnClick.Invoke();
+
+    /// <summary>However the popup goes, closed by a button or removed with its scene, the diamonds are paid.</summary>
+    protected override void OnNodeUnlisted()
+    {
+        if (owed is { } payOut)
+        {
+            owed = null;
+            CashBackEventManager.GrantEventReward(payOut.Define, payOut.State);
+        }
+        base.OnNodeUnlisted();
+    }
 
     private static class Builder
     {

@@ -12,6 +12,7 @@ internal sealed class EventFlow
     private int? pointsToAnnounce;
     private bool hasAskedForName;
     private bool isHighscorePending;
+    private bool waitsForBank;
     private ChallengePoolData? pendingPool;
 
     public void Announce(int points) => pointsToAnnounce = points;
@@ -40,13 +41,13 @@ internal sealed class EventFlow
     {
         if (EventManager.CurrentState is { CollectedValues: > 0 } state && ChallengeSubModule.Instance is { } challenges)
         {
-            challenges.OnGetPool = QueueHighscore;
-            challenges.OnGetPoolFail = () => QueueHighscore(null);
+            challenges.OnGetPool = pool => QueueHighscore(pool, afterTheBank: true);
+            challenges.OnGetPoolFail = () => QueueHighscore(null, afterTheBank: true);
             challenges.GetPool(state.ChallengeBackendId);
         }
         else
         {
-            QueueHighscore(null);
+            QueueHighscore(null, afterTheBank: false);
         }
     }
 
@@ -54,7 +55,7 @@ internal sealed class EventFlow
     {
         if (!isHighscorePending || !WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))
             return;
-        if (pendingPool is not null && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
+        if (waitsForBank && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
             return;
         isHighscorePending = false;
         if (EventManager.CurrentEventDefine is { } define)
@@ -64,11 +65,12 @@ internal sealed class EventFlow
         }
     }
 
-    private void QueueHighscore(ChallengePoolData? pool)
+    /// <summary>The table that answers a pool request, with or without its pool, lets the bank greet the player first.</summary>
+    private void QueueHighscore(ChallengePoolData? pool, bool afterTheBank)
     {
         if (NodesOf<AppPopupNode>().Any(popup => popup is EventHighscorePopupNode))
             return;
-        (isHighscorePending, pendingPool) = (true, pool);
+        (isHighscorePending, pendingPool, waitsForBank) = (true, pool, afterTheBank);
     }
 
     private bool AskForName()
@@ -101,7 +103,7 @@ internal sealed class EventFlow
                 League = EventManager.CurrentLeague,
             });
             EventManager.SavePersonalEventHistory();
-            QueueHighscore(null);
+            QueueHighscore(null, afterTheBank: false);
         }
     }
 

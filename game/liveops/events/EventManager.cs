@@ -194,7 +194,10 @@ public sealed class EventManager : Component
 
         if (history is null)
         {
-            history = SavedHistory;
+            var wasSaved = Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved);
+            history = saved ?? [];
+            if (!wasSaved)
+                SavePersonalEventHistory();
             EventsAllowed = WorldManager.SolitaireLevelPlayed || CurrentEventPresented;
         }
         flow.Check(history, defines, data);

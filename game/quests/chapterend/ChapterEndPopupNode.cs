@@ -42,8 +42,6 @@ public sealed class ChapterEndPopupNode : AppPopupNode
         ContentArea.FadeTo(1, FadeSeconds).Delayed(FadeSeconds);
         RewardBlock.ScaleTo(1, FadeSeconds).Delayed(0.5f).Eased(Ease.InOutBounce);
         StandWithTheActors();
-        foreach (var figure in Figures)
-            figure.Tinted(Color.White.WithAlpha(0)).FadeTo(1, FadeSeconds);
 
         gifts = new ChapterGifts(this, questDefine);
         gifts.Pay();
@@ -96,6 +94,7 @@ public sealed class ChapterEndPopupNode : AppPopupNode
         holder.SetParent(slot.Transform, keepWorld: false);
         holder.LocalScale = new Vector3(0.8f, 0.8f, 1);
         holder.AnchoredPosition = new Vector2(x, 0);
+        figure.Tinted(Color.White.WithAlpha(0)).FadeTo(1, FadeSeconds);
     }
 
     private static void Cheer(Puppet figure, string animation, string idle)

@@ -48,7 +48,7 @@ internal sealed class CharacterBeam(World3DCharacter character)
             character.Transform.Parent!.ToWorld(waypoint.LocalPosition.WithZ()).Xy();
 
         return character.Data.Waypoints
-            .Where(waypoint => Screen.Bounds.Overlaps(new Rect(OnScreen(waypoint), new Vector2(10))))
+            .Where(waypoint => WorldManager.IsVisibleOnScreen(new Rect(OnScreen(waypoint), new Vector2(10))))
             .MinBy(waypoint => Vector2.Distance(OnScreen(waypoint), Input.PointerPosition)) ?? character.Data.Waypoints[0];
     }
 

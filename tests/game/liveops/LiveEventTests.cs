@@ -5,6 +5,7 @@ using Morvale.Modules.Backend;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -52,6 +53,18 @@ public class LiveEventTests
                 Assert.Equal(coins, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
             });
     }
+
+    [Fact]
+    public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
+    {
+        game.Stepped += () => EventManager.EventsAllowed = false;
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true } });
+        game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
+        game.StepSeconds(3);
+
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventState>? saved), "the history");
+        Assert.Empty(saved!);
+    });
 
     [Fact]
     public void PointsBookedByALevelAreKeptThoughTheGameQuitsBeforeTheTableShows()
@@ -125,6 +138,29 @@ public class LiveEventTests
                 Assert.Equal(coins, Coins);
             });
     }
+
+    /// <summary>A result's coins fly as at most ten items, each landing on the counter after a second and a half.</summary>
+    [Fact]
+    public void AResultsCoinsLandAsAtMostTenSharesAfterTheirFlight() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(5000);
+        var result = game.SkipToEventResult();
+        var counter = WorldMainUINode.Instance.ZiverAzevOdoz;
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsFlying, "the flight");
+
+        List<int> shown = [];
+        for (int frame = 0; frame < 4 * 30; frame++)
+        {
+            shown.Add(counter.Amount);
+            game.Step();
+        }
+
+        Assert.All(shown.Take(42), amount => Assert.Equal(shown[0], amount));
+        int steps = shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
+        Assert.InRange(steps, 2, 10);
+        Assert.Equal(Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), shown[^1]);
+    });
 
     [Fact]
     public void ATableAskedForJustBeforeALevelOpensAfterItAndTheButtonStillWorks() => Scenario.Run(
@@ -204,6 +240,34 @@ public class LiveEventTests
             Assert.True(game.Shows("cannot be reached"));
         });
 
+    /// <summary>A table that follows a failed pool request waits, as one that follows a pool, for the bank's greeting.</summary>
+    [Fact]
+    public void ATableWithoutItsPoolWaitsForTheBanksFirstPresentation() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinEvent(new PreparedSave { Chapter = 3 }.With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile
+            {
+                PiggyBankActive = true,
+                CurrentlyCollectedDiamonds = 100,
+                DateTimeCurrentBankEnds = Clock.UtcNow.AddDays(2),
+            }));
+            game.ScoreInEvent(5);
+            game.ClosePopup();
+            game.WinLevel("main1");
+            game.Server.Stop();
+            EventManager.Instance!.OpenEventOverviewPopup();
+            bool? isAfterTheBank = null;
+            game.Stepped += () =>
+            {
+                if (isAfterTheBank is null && game.Find<EventHighscorePopupNode>() is not null)
+                    isAfterTheBank = GameAccess.SystemOf<PiggyBankSystem>()?.ShowingStartupThisWorldInstance;
+            };
+
+            game.PassOnTo<EventHighscorePopupNode>();
+            Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
+        });
+
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
@@ -256,6 +320,24 @@ public class LiveEventTests
             game.PassOnTo<CashBackEventOverviewPopupNode>();
             Assert.True(game.Shows("0 / 250"));
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+        });
+
+    [Fact]
+    public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
+        WithEvents,
+        game =>
+        {
+            game.JoinCashBack(diamonds: 300);
+            game.ClosePopup();
+            Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+            game.Skip(TimeSpan.FromDays(3));
+            game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+            int before = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+            game.Find<CashBackEventRewardPayOutPopupNode>()!.SceneObject.Destroy();
+            game.Step(2);
+
+            Assert.Equal(before + 30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
 
     [Theory]

@@ -53,6 +53,23 @@ public sealed class ChapterEndTests
         });
 
     [Fact]
+    public void InPortraitTheGirlAndTheDogStandInThePopupFromTheStart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 3 },
+        });
+        game.Resize(1080, 1920);
+        game.WaitForNewQuests();
+        game.Click("Quest/Build");
+        var popup = game.WaitFor<ChapterEndPopupNode>();
+
+        Assert.True(popup.Girl.Transform.IsInside(popup.Transform) && popup.Dog.Transform.IsInside(popup.Transform));
+        Assert.Equal((1f, 1f), (popup.Girl.Alpha, popup.Dog.Alpha));
+    });
+
+    [Fact]
     public void AfterTheLastChapterEndlessLevelsAreOffered() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 7 });

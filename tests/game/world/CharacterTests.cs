@@ -50,6 +50,29 @@ public sealed class CharacterTests
         game.WaitUntil(() => Vector2.Distance(waypoint, Tilda.LocalPosition) > 20, "the walk to go on");
     });
 
+    /// <summary>The screen counts a tenth wider and higher for the beam, as it does for every other visibility test.</summary>
+    [Fact]
+    public void ABeamReachesTheWaypointNearestToTheTapThoughItLiesJustPastTheRightEdge() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var layer = Tilda.Transform.Parent!;
+        World3DCharacterWaypoint At(float x, float y, int order) =>
+            new() { LocalPosition = layer.ToLocal(new Vector2(x, y).WithZ()).Xy(), OrderPosition = order };
+
+        var (pastTheEdge, inside) = (At(Screen.Width * 1.04f, Screen.Height * 0.5f, 0), At(Screen.Width * 0.2f, Screen.Height * 0.5f, 1));
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange([pastTheEdge, inside]);
+        Tilda.Walk.SetPositionInstantToWaypoint(1);
+        game.MoveTo(new Vector2(Screen.Width * 0.98f, Screen.Height * 0.5f));
+
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.StepSeconds(1.2f);
+
+        Assert.InRange(Vector2.Distance(pastTheEdge.LocalPosition, Tilda.LocalPosition), 0, 250);
+    });
+
     [Fact]
     public void ABuildingWithoutLinesOfItsOwnGetsTheCommonRemarkAndDoesNotHoldTheWalk() => Scenario.Run(game =>
     {

@@ -7,10 +7,13 @@ public sealed class EventPrizePage : Component
 {
     private const float SlotSize = 150;
     private const float Gap = 0.25f;
+    private const int MostItems = 10;
+    private const float FlightSeconds = 1.5f;
     private static readonly string[] Skins = ["1stplace", "2ndplace", "3rdplace", "4thplace"];
 
     private readonly List<ERewardViewNode> slots = [];
     private readonly List<Image> hopping = [];
+    private readonly List<Image> flying = [];
     private Puppet present = null!;
     private Label placementText = null!;
     private Component shelf = null!;
@@ -65,26 +68,42 @@ public sealed class EventPrizePage : Component
         slots.ForEach(slot => slot.SetAlpha(1));
     }
 
-    /// <summary>The counters are set, not added to, so that a flight that outlasts a skip cannot count twice.</summary>
+    /// <summary>How a slot's amount flies: unlimited lives as one item, anything else as one to ten items.</summary>
+    public static (int Items, int Share, int Last) SplitOf(EventRewardViewNodeId slot, int amount)
+    {
+        int items = slot == EventRewardViewNodeId.HealthUnlimited ? 1 : Math.Clamp(amount, 1, MostItems);
+        int share = amount / items;
+        return (items, share, share + amount - items * share);
+    }
+
+    /// <summary>Each item adds its share to its counter when it lands; a skip takes the items in flight away.</summary>
     public IEnumerator<Wait> FlyToCounters()
     {
-        int flying = 0;
+        int inFlight = 0;
+        bool isFirst = true;
         foreach (var slot in slots)
         {
-            if (slot.Reward is not { } reward || SystemOf<WorldPopupUISystem>() is not { } popups)
-                continue;
-            flying++;
             var id = slot.RewardViewNodeId;
-            popups.GenerateResourceStream([reward], slot.RewardImage.Transform.Position, () => Land(id), false);
-            yield return Wait.Seconds(Gap);
-        }
-        yield return Wait.Until(() => flying == 0);
+            if (id == EventRewardViewNodeId.Asset || slot.Reward is not { } reward || TargetOf(id).OrNull() is not { } target)
+                continue;
+            if (!isFirst)
+                yield return Wait.Seconds(Gap);
+            isFirst = false;
 
-        void Land(EventRewardViewNodeId id)
-        {
-            flying--;
-            UpdateCounter(id);
+            var (items, share, last) = SplitOf(id, reward.Amount);
+            for (int index = 0; index < items; index++)
+            {
+                inFlight++;
+                FlyItem(slot, target, index, index == items - 1 ? last : share, () => inFlight--);
+            }
         }
+        yield return Wait.Until(() => inFlight == 0);
+    }
+
+    public void StopFlights()
+    {
+        flying.ForEach(icon => icon.OrNull()?.SceneObject.Destroy());
+        flying.Clear();
     }
 
     public void UpdateCounters() => slots.ForEach(slot => UpdateCounter(slot.RewardViewNodeId));
@@ -95,6 +114,43 @@ public sealed class EventPrizePage : Component
             RewardTargets.SimplyUpdatePowerUpStatistic(powerUp);
         else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
             RewardTargets.SimplyUpdateVirtualCurrencyStatistic(currency);
+    }
+
+    private static Transform? TargetOf(EventRewardViewNodeId id) =>
+        EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp
+            ? RewardTargets.FindTargetForPowerUpId(powerUp)
+            : EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency
+                ? RewardTargets.FindTargetForVirtualCurrencyId(currency)
+                : null;
+
+    private static void Land(EventRewardViewNodeId id, int share)
+    {
+        if (id == EventRewardViewNodeId.HealthUnlimited)
+            RewardTargets.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.HealthBits);
+        else if (EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp)
+            RewardTargets.AddToPowerUpStatisticByValue(powerUp, share);
+        else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
+            RewardTargets.AddToVirtualCurrencyStatisticByValue(currency, share);
+    }
+
+    private void FlyItem(ERewardViewNode slot, Transform target, int index, int share, Action onLanded)
+    {
+        var original = slot.RewardImage;
+        var icon = this.Icon(original.Sprite, SlotSize);
+        icon.Transform.Position = original.Transform.Position;
+        icon.Transform.LocalScale *= 0.75f;
+        flying.Add(icon);
+        var (from, to) = (icon.Transform.Position, target.Position);
+        var bend = (from + to) / 2 + Vector3.UnitX * Chance.InsideUnitCircle.X * (World.IsEnabled ? 100 : 1);
+        icon.Transform.PunchScale(icon.Transform.LocalScale * 1.5f, FlightSeconds, vibrato: 0, elasticity: 0)
+            .Eased(Ease.InQuint).Delayed(index * 0.05f);
+        icon.Transform.MoveAlong([bend, to], FlightSeconds).Eased(Ease.InCirc).Delayed(index * 0.025f).OnDone(() =>
+        {
+            Land(slot.RewardViewNodeId, share);
+            flying.Remove(icon);
+            icon.SceneObject.Destroy();
+            onLanded();
+        });
     }
 
     private void Hop(ERewardViewNode slot)

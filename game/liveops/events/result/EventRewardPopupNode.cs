@@ -59,8 +59,9 @@ public sealed class EventRewardPopupNode : AppPopupNode
     public override void SetInteractable(bool value)
     {
         App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
-        if (!value)
-            prizes.UpdateCounters();
+        if (value) return;
+        prizes.StopFlights();
+        prizes.UpdateCounters();
     }
 
     public void OnSkip()
@@ -73,6 +74,7 @@ public sealed class EventRewardPopupNode : AppPopupNode
         }
         else if (CurrentAnimationState == AnimationState.RewardsFlying)
         {
+            prizes.StopFlights();
             prizes.UpdateCounters();
             Play(AnimateLeague(needToFade: true));
         }
