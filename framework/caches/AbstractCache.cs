@@ -111,11 +111,12 @@ public abstract class AbstractCache<T> : Component where T : class
         Entries.Remove(entry);
     }
 
-    /// <summary>Drops what has expired.</summary>
+    /// <summary>Drops what has expired, from the newest entry to the oldest.</summary>
     public void CleanUpCache()
     {
         Tell("Cleaning up cache");
         var stale = Entries.FindAll(entry => entry.Obj.IsStale());
+        stale.Reverse();
         foreach (var entry in stale)
         {
             Tell($"Deleting file {entry.Obj.Url} because file was expired!");

@@ -82,11 +82,22 @@ public class DownloadTests : FrameworkTest
         cache.AddToCache("fresh", [1], CacheEntity.FormatExpireDate(Clock.LocalNow.AddSeconds(1)));
         cache.AddToCache("expired", [1], CacheEntity.FormatExpireDate(Clock.LocalNow));
         cache.AddToCache("unreadable", [1], "some day");
+        var lines = new List<string>();
+        void Write(LogLevel level, string message) => lines.Add(message);
+        cache.ShowLogs = true;
+        Log.Written += Write;
 
         cache.CleanUpCache();
 
+        Log.Written -= Write;
         Assert.Equal(["forever", "fresh"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
         Assert.False(DataFolder.Exists(cache.GetCachedFile("expired")));
+        Assert.Equal(
+            [
+                "[Cache] - Cleaning up cache", "[Cache] - Deleting file unreadable because file was expired!",
+                "[Cache] - Deleting file expired because file was expired!",
+            ],
+            lines);
     }
 
     [Theory]

@@ -203,7 +203,8 @@ public class PlayerHandler : Handler
         }
         else if (currency.RefreshTimer > 0 && now >= currency.RefreshTimer)
         {
-            int count = (int)((now - currency.RefreshTimer) / currency.RefreshTime + 1);
+            // In single precision: a unit that is due within a float's step of its time counts as due.
+            int count = (int)MathF.Floor((float)(now - currency.RefreshTimer) / currency.RefreshTime) + 1;
             currency.RefreshTimer = 0;
             PlayerStatistics.LogRefill(currency.Id, count);
             AddVirtualCurrency(currency.Id, count);

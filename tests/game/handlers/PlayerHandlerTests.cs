@@ -33,6 +33,7 @@ public sealed class PlayerHandlerTests : HandlerTest
     [InlineData(0.9, 1, 0.1)]
     [InlineData(1.0, 2, 1.0)]
     [InlineData(3.2, 4, 1.0)]
+    [InlineData(2.99999995, 4, 1.0)]
     [InlineData(900, 5, null)]
     public void LivesRefillOneEachPeriod(double periodsAway, int lives, double? periodsToNext)
     {
