@@ -194,5 +194,35 @@ public sealed class TableLookTests
         }
     });
 
+    // Each of the three thresholds is a fifth of the field: with eight cards, the banner rises at two and never again.
+    [Fact]
+    public void TheCardsLeftBannerRisesOnceWhenTheFieldHasShrunkToItsThreshold() => Scenario.Run(game =>
+    {
+        game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, id + 1))], [1], [5, 7]);
+        var banner = Hierarchy.Find<SolitaireCardsLeftViewNode>()!.TextComponent;
+        var risen = new List<string>();
+        game.Stepped += () =>
+        {
+            if (banner.SceneObject.IsActive && (risen.Count == 0 || risen[^1] != banner.Text)) risen.Add(banner.Text);
+        };
+
+        foreach (var id in Enumerable.Range(1, 5))
+        {
+            game.Tap(id);
+            game.StepSeconds(1);
+        }
+
+        Assert.Empty(risen);
+        game.Tap(6);
+        game.StepSeconds(1);
+        Assert.Equal(["2\u00a0cards left!"], risen);
+        game.StepSeconds(6);
+        Assert.False(banner.SceneObject.IsActive);
+
+        game.Tap(7);
+        game.StepSeconds(6);
+        Assert.Equal(["2\u00a0cards left!"], risen);
+    });
+
     private const string History = "LevelDefeatBoosterHistory";
 }
