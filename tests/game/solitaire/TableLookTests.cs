@@ -224,5 +224,31 @@ public sealed class TableLookTests
         Assert.Equal(["2\u00a0cards left!"], risen);
     });
 
+    // Out of moves, the sad dog, the leave button and the restock button slide in; a window that changes shape keeps them
+    // there and lays the field out again, narrower only while the window is wide but less than seven to five.
+    [Theory]
+    [InlineData(1280, 720, 75, 1)]
+    [InlineData(1024, 768, -25, 0.87f)]
+    [InlineData(720, 1280, 75, 1)]
+    public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(int width, int height, float x, float scale) =>
+        Scenario.Run(game =>
+        {
+            game.Deal([Card(1, 9), Card(2, 11)], [1], [5]);
+            game.DrawCard();
+            game.WaitUntil(() => Table.HasDefeatControlsActive, "the defeat controls");
+            game.StepSeconds(1);
+            game.Resize(width, height);
+            game.Step(2);
+
+            var field = Table.FieldViewNode.Transform;
+            Assert.Equal(
+                (x, 150f, -250f, 900f, scale),
+                (field.AnchoredPosition.X, field.AnchoredPosition.Y, field.SizeDelta.X, field.SizeDelta.Y, field.LocalScale.X));
+            Assert.Equal(
+                (0f, -50f, 0f),
+                (Table.DogRectTransform.AnchoredPosition.Y, Table.LeaveRectTransform.AnchoredPosition.X,
+                    Table.RestockButtonNode.Transform.AnchoredPosition.Y));
+        });
+
     private const string History = "LevelDefeatBoosterHistory";
 }
