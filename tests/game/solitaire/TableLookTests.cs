@@ -250,5 +250,31 @@ public sealed class TableLookTests
                     Table.RestockButtonNode.Transform.AnchoredPosition.Y));
         });
 
+    // Layers fly in a tenth of a second apart by their place in the order, not by their number; the top layer's open cards
+    // come half a second later still, and the deck with them.
+    [Fact]
+    public void LayersFlyInATenthApartByTheirPlaceAndTheTopLayersOpenCardsBringInTheDeck() => Scenario.Run(game =>
+    {
+        var (first, second, open, covered) = (Card(1, 9), Card(2, 11), Card(3, 4), Card(4, 12));
+        (second.Layer, open.Layer, covered.Layer, covered.Conditions) = (1, 3, 3, [open.Id]);
+        var starts = new Dictionary<string, float>();
+        var deckPlaces = new Dictionary<CardNode, Vector3>();
+        game.Stepped += () =>
+        {
+            if (SolitaireMainUINode.Instance is not { } table) return;
+            foreach (var card in table.FieldViewNode.Cards.Where(card => card.Fade > 0))
+                starts.TryAdd($"{card.CardData.Id}", Clock.Time);
+            foreach (var card in table.DeckViewNode.Cards)
+            {
+                if (deckPlaces.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (deckPlaces[card] != card.Transform.LocalPosition) starts.TryAdd("deck", Clock.Time);
+            }
+        };
+
+        game.Deal([first, second, open, covered], [1], [5]);
+        var since = starts.ToDictionary(start => start.Key, start => MathF.Round((start.Value - starts["1"]) * 10) / 10);
+        Assert.Equal((0.1f, 0.2f, 0.7f, 0.7f), (since["2"], since["4"], since["3"], since["deck"]));
+    });
+
     private const string History = "LevelDefeatBoosterHistory";
 }
