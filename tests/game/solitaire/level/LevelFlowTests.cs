@@ -80,6 +80,39 @@ public sealed class LevelFlowTests
         Assert.Equal(4, Has(HealthBits));
     });
 
+    // Bought cards slide into the emptied deck a tenth of a second apart, the first to the top at once.
+    [Fact]
+    public void RestockedCardsSlideInATenthApartFromTheTopOfTheDeck() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+
+        var starts = new Dictionary<CardNode, float>();
+        var places = new Dictionary<CardNode, Vector3>();
+        game.Stepped += () =>
+        {
+            foreach (var card in Table.DeckViewNode.Cards)
+            {
+                if (places.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (places[card] != card.Transform.LocalPosition) starts.TryAdd(card, Clock.Time);
+            }
+        };
+        game.Click("Restock");
+        game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+        game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        game.StepSeconds(2);
+
+        var pile = Table.DeckViewNode.Cards.OrderBy(card => card.DeckCardData.Index).ToList();
+        Assert.Equal([0f, -5f, -10f, -15f, -20f], pile.Select(card => card.Transform.LocalPosition.X));
+        Assert.Equal(
+            [0f, 0.1f, 0.2f, 0.3f, 0.4f], pile.Select(card => MathF.Round((starts[card] - starts[pile[0]]) * 10) / 10));
+    });
+
     [Fact]
     public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
     {
