@@ -113,6 +113,20 @@ public sealed class LevelFlowTests
             [0f, 0.1f, 0.2f, 0.3f, 0.4f], pile.Select(card => MathF.Round((starts[card] - starts[pile[0]]) * 10) / 10));
     });
 
+    // A second end of the level while the first is being played out is ignored: one defeat, one popup.
+    [Fact]
+    public void ALevelEndsOnceThoughItsEndIsReportedTwiceInAFrame() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 9], deck: [5], tray: Ace));
+        game.WaitForDeal();
+        var id = Player.LivePlayer.SolitaireDefine!.Id;
+        Table.OnLevelCompleteSignal.Dispatch(false, 10000, true);
+        Table.OnLevelCompleteSignal.Dispatch(false, 10000, true);
+        game.StepSeconds(3);
+
+        Assert.Equal((1, 1), (Hierarchy.FindAll<SolitaireDefeatPopupNode>().Count, DefeatRecords.SavedDefeats(id)));
+    });
+
     [Fact]
     public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
     {
