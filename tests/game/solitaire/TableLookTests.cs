@@ -276,5 +276,24 @@ public sealed class TableLookTests
         Assert.Equal((0.1f, 0.2f, 0.7f, 0.7f), (since["2"], since["4"], since["3"], since["deck"]));
     });
 
+    // The combo bar fills its five images tier by tier (five steps each): 7 fills the first and two fifths of the second,
+    // more than 25 fills them all and stops at 25, and 0 empties them.
+    [Theory]
+    [InlineData(7, 7, new[] { 1, 0.4f, 0, 0, 0 })]
+    [InlineData(30, 25, new[] { 1f, 1, 1, 1, 1 })]
+    [InlineData(0, 0, new[] { 0f, 0, 0, 0, 0 })]
+    public void TheComboBarFillsTierByTierAndStopsAtItsTop(int combo, int shown, float[] fills) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        bar.TweenSequence(12, 0, null);
+        game.StepSeconds(1.5f);
+        bar.TweenSequence(combo, 0, null);
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(shown, bar.LastFillAmount);
+        Assert.Equal(fills, bar.FillImages.Select(image => MathF.Round(image.Transform.LocalScale.Y, 3)));
+    });
+
     private const string History = "LevelDefeatBoosterHistory";
 }
