@@ -100,6 +100,27 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal(["fail", "lost", "fail", "b", "a"], story);
     }
 
+    // While offline the backend is probed every ten seconds; a probe that is answered but refused does not bring back
+    // what waits, and only the first good probe replays it.
+    [Fact]
+    public void TheBackendIsProbedEveryTenSecondsUntilAProbeSucceeds()
+    {
+        Start();
+        var replays = 0;
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null, null, () => replays++);
+        Network.IsReachable = true;
+        Wire.Answer(ApiCalls.LoadLocal, """{"success":false}""");
+
+        Run(35);
+        Assert.Equal((3, 0), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+        Wire.Mend();
+        Run(10);
+        Assert.Equal((4, 1), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+        Run(30);
+        Assert.Equal((4, 1), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+    }
+
     [Fact]
     public void NoKeyReachesTheLog()
     {
