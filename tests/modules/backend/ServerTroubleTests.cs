@@ -140,6 +140,27 @@ public sealed class ServerTroubleTests : BackendTest
         void Keep(LogLevel level, string line) => log.Add(line);
     }
 
+    // A device clock more than ten seconds off the backend's is reported, with the seconds by which it runs ahead; a few
+    // seconds off are not. The reply's whole seconds and the time the request takes blur the count by a second or two.
+    [Theory]
+    [InlineData(-20, 20)]
+    [InlineData(-6, 0)]
+    [InlineData(6, 0)]
+    [InlineData(20, -20)]
+    public void AClockMoreThanTenSecondsOffIsReported(int serverAhead, int reported)
+    {
+        Wire.Answer(ApiCalls.Time, $$"""{"success":true,"unixTimestamp":"{{Time.GetUtcNow().AddSeconds(serverAhead + 5).ToUnixTimeSeconds()}}"}""");
+        Launch();
+        var told = new List<int>();
+        Module.OnTimeDifferenceDetected += told.Add;
+        Run(5);
+
+        if (reported == 0)
+            Assert.Empty(told);
+        else
+            Assert.InRange(Assert.Single(told), reported - 2, reported + 2);
+    }
+
     [Fact]
     public void ServerTimeFollowsTheBackendsClock()
     {
