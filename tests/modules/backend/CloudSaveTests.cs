@@ -51,6 +51,26 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal((5, sgid), (Read("Coins"), BackendCoreModule.SgId));
     }
 
+    // The first save describes the device; later ones are signed and carry the five custom numbers, and a full save says so.
+    [Fact]
+    public void TheFirstSaveDescribesTheDeviceAndLaterOnesAreSigned()
+    {
+        Start();
+        Save("Coins", 5);
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(
+            ["lastUpdated", "regionName", "language", "deviceName", "deviceModel", "deviceType", "operatingSystem",
+                "operatingSystemFamily", "platform", "premium", "blobs", "deviceId", "savegameOverwritten"],
+            saves[0].Properties().Select(member => member.Name));
+        Assert.Equal(
+            ["sgid", "signature", "custom_1", "custom_2", "custom_3", "custom_4", "custom_5", "lastUpdated", "premium", "blobs",
+                "deviceId", "savegameOverwritten", "quitSave"],
+            saves[^1].Properties().Select(member => member.Name));
+        Assert.Equal(
+            ("False", "1", "0"), ((string?)saves[^1]["savegameOverwritten"], (string?)saves[^1]["quitSave"], (string?)saves[^1]["custom_1"]));
+    }
+
     [Fact]
     public void EntriesComeBackFromTheCloudToTheLetter()
     {
