@@ -127,6 +127,28 @@ public sealed class LevelFlowTests
         Assert.Equal((1, 1), (Hierarchy.FindAll<SolitaireDefeatPopupNode>().Count, DefeatRecords.SavedDefeats(id)));
     });
 
+    // The restock popup brings the quest currencies down over the popups, without the power-ups, and takes them up again.
+    [Fact]
+    public void TheRestockPopupBringsTheCurrencyBarDownAndTakesItUpAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        var holder = Table.PopupUINode.VirtualCurrenciesRectTransform;
+        Assert.Equal(0, holder.AnchoredPosition.Y);
+
+        game.Click("Restock");
+        game.WaitForPopup<SolitaireRestockPopupNode>();
+        game.StepSeconds(1.5f);
+        Assert.Equal(
+            (-500f, true, false, holder),
+            (holder.AnchoredPosition.Y, Table.QuestCurrenciesRectTransform.SceneObject.IsActive,
+                Table.PowerUpsRectTransform.SceneObject.IsActive, Table.VirtualCurrenciesContentRectTransform.Parent));
+
+        game.ClosePopup();
+        game.StepSeconds(1.5f);
+        Assert.Equal(0, holder.AnchoredPosition.Y);
+    });
+
     [Fact]
     public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
     {
