@@ -149,6 +149,30 @@ public sealed class LevelFlowTests
         Assert.Equal(0, holder.AnchoredPosition.Y);
     });
 
+    // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
+    // the question.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            if (unlimited) Player.AddVirtualCurrency(HealthBits, 0, 3600);
+        });
+        Assert.False(game.PlayLevel());
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.StepSeconds(0.5f);
+        Assert.Equal(!unlimited, Table.DogBubble.IsActive);
+        if (!unlimited) Assert.Equal("-1", Table.TextDogBubbleIcon.Text);
+
+        game.ClosePopup();
+        game.StepSeconds(1);
+        Assert.False(Table.DogBubble.IsActive);
+    });
+
     [Fact]
     public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
     {
