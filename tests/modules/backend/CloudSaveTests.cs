@@ -71,6 +71,22 @@ public sealed class CloudSaveTests : BackendTest
             ("False", "1", "0"), ((string?)saves[^1]["savegameOverwritten"], (string?)saves[^1]["quitSave"], (string?)saves[^1]["custom_1"]));
     }
 
+    // The names of a save the cloud never confirmed go out again after the ones written since, and each name only once.
+    [Fact]
+    public void AnUnconfirmedSavesNamesFollowTheNewOnesEachOnce()
+    {
+        var names = new DelayedBuffer<string>();
+        foreach (var name in new[] { "a", "b", "a", "a" })
+            names.Push(name);
+        Assert.Equal(["a", "b"], names.Flush());
+
+        names.Push("c");
+        names.Push("a");
+        Assert.Equal(["c", "a", "b"], names.Flush());
+        names.ClearBackup();
+        Assert.False(names.Any());
+    }
+
     [Fact]
     public void EntriesComeBackFromTheCloudToTheLetter()
     {
