@@ -22,9 +22,35 @@ public class MissionData : Data
         set => Data = [value];
     }
 
-    public static MissionData DeserializeMission(object[] flat) => flat.Length == Constant.SizeMission
-        ? new MissionData { Id = (MissionId)FlatValues.ToInt(flat[0]), Data = FlatValues.ToValues(flat[1]) }
-        : new MissionData { Id = MissionId.ClearField };
+    /// <summary>A mission that cannot be read, or that names no goal with what it needs, is to clear the field.</summary>
+    public static MissionData DeserializeMission(object[] flat) =>
+        TryToReadMission(flat, out var mission) ? mission : new MissionData { Id = MissionId.ClearField };
+
+    /// <summary>False for a mission of the wrong shape, of an unknown kind, or without its cards or its length.</summary>
+    public static bool TryToReadMission(object[] flat, out MissionData mission)
+    {
+        mission = new MissionData { Id = MissionId.ClearField };
+        if (flat.Length != Constant.SizeMission)
+            return false;
+
+        try
+        {
+            var read = new MissionData { Id = (MissionId)FlatValues.ToInt(flat[0]), Data = FlatValues.ToValues(flat[1]) };
+            var isComplete = read.Id switch
+            {
+                MissionId.ClearCards => read.DataClearCards.Length > 0,
+                MissionId.ClearCardsSequence => read.DataClearCardsSequence > 0,
+                _ => read.Id == MissionId.ClearField,
+            };
+            if (isComplete)
+                mission = read;
+            return isComplete;
+        }
+        catch (Exception error) when (error is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
+    }
 
     public static object[] SerializeMission(MissionData mission) => [(int)mission.Id, new JArray(mission.Data)];
 }

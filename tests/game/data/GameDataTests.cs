@@ -268,4 +268,17 @@ public sealed class GameDataTests : HandlerTest
         Assert.Empty(FieldCardData.DeserializeFieldCards(levels[1].Field));
         Assert.Equal(MissionId.ClearField, MissionData.DeserializeMission(levels[1].Mission).Id);
     }
+
+    // A mission that cannot be read is to clear the field, whatever is wrong with it.
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("[7,[]]")]
+    [InlineData("[0,[]]")]
+    [InlineData("[\"many\",[]]")]
+    [InlineData("[2,\"many\"]")]
+    [InlineData("[1,[\"a\"]]")]
+    [InlineData("[2,[]]")]
+    [InlineData("[1,[]]")]
+    public void AMalformedMissionIsToClearTheField(string flat) =>
+        Assert.Equal(MissionId.ClearField, MissionData.DeserializeMission(JsonConvert.DeserializeObject<object[]>(flat)!).Id);
 }

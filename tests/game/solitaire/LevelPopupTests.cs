@@ -200,6 +200,28 @@ public class LevelPopupTests
         return [.. boosters.Select(booster => booster.IsSelected)];
     }
 
+    // Cards to buy are offered only when the deck is empty, and the give-up button then moves under the offer.
+    [Theory]
+    [InlineData(false, 550)]
+    [InlineData(true, 920)]
+    public void TheExitConfirmationSellsCardsOnlyForAnEmptyDeckAndSizesItsWindowByWhatItShows(bool emptiesTheDeck, float height) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(Veteran);
+            game.Deal([Card(4, 9)], tray: [5], deck: emptiesTheDeck ? [2] : [2, 3]);
+            if (emptiesTheDeck) game.DrawCard();
+            game.Click("TopRow/Pause");
+            game.StepSeconds(1);
+            game.Click("LeaveLevel");
+            var popup = game.WaitForPopup<ConfirmSolitaireExit>();
+
+            Assert.Equal(
+                (height, !emptiesTheDeck, emptiesTheDeck, emptiesTheDeck, !emptiesTheDeck, false),
+                (popup.TransformWindow.Size.Y, popup.ContinueButtonNode.SceneObject.IsActive,
+                    popup.ContainerPurchaseCards.IsActive, popup.GiveUpButtonNodeCenter.IsActive,
+                    popup.GiveUpButtonNodeRight.IsActive, popup.LosingItemsContainer.IsActive));
+        });
+
     private static ConfirmSolitaireExit AskToGiveUp(Driver game)
     {
         game.StartFrom(Veteran);

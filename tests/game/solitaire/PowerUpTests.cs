@@ -53,6 +53,25 @@ public sealed class PowerUpTests
             Assert.Equal(0, Spent(PowerUpId.Explosion));
         });
 
+    // The joker power-up sends two jokers into the deck: they show side by side, 400 apart, and land in different places.
+    [Fact]
+    public void TheDeckJokersShowSideBySideAndLandInPlacesOfTheirOwn() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.Step();
+
+        var copies = Table.SafeAreaRectTransform.SceneObject.GetAllInChildren<DeckCardNode>()
+            .Where(card => card.Transform.Parent == Table.SafeAreaRectTransform);
+        Assert.Equal([-200f, 200f], copies.Select(card => card.Transform.LocalPosition.X).Order());
+
+        game.StepSeconds(4);
+        var deck = Table.DeckViewNode.Cards;
+        Assert.Equal((5, 2, 5), (deck.Count, deck.Count(card => card.CardData.SpecialId == (int)CardSpecialId.Joker),
+            deck.Select(card => card.DeckCardData.Index).Distinct().Count()));
+        Assert.Equal([0f, -5f, -10f, -15f, -20f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
+    });
+
     [Fact]
     public void AGiftThatIsUndoneWhileItsBoxOpensIsEarnedAgainAndCountedOnce() => Scenario.Run(game =>
     {

@@ -194,5 +194,106 @@ public sealed class TableLookTests
         }
     });
 
+    // Each of the three thresholds is a fifth of the field: with eight cards, the banner rises at two and never again.
+    [Fact]
+    public void TheCardsLeftBannerRisesOnceWhenTheFieldHasShrunkToItsThreshold() => Scenario.Run(game =>
+    {
+        game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, id + 1))], [1], [5, 7]);
+        var banner = Hierarchy.Find<SolitaireCardsLeftViewNode>()!.TextComponent;
+        var risen = new List<string>();
+        game.Stepped += () =>
+        {
+            if (banner.SceneObject.IsActive && (risen.Count == 0 || risen[^1] != banner.Text)) risen.Add(banner.Text);
+        };
+
+        foreach (var id in Enumerable.Range(1, 5))
+        {
+            game.Tap(id);
+            game.StepSeconds(1);
+        }
+
+        Assert.Empty(risen);
+        game.Tap(6);
+        game.StepSeconds(1);
+        Assert.Equal(["2\u00a0cards left!"], risen);
+        game.StepSeconds(6);
+        Assert.False(banner.SceneObject.IsActive);
+
+        game.Tap(7);
+        game.StepSeconds(6);
+        Assert.Equal(["2\u00a0cards left!"], risen);
+    });
+
+    // Out of moves, the sad dog, the leave button and the restock button slide in; a window that changes shape keeps them
+    // there and lays the field out again, narrower only while the window is wide but less than seven to five.
+    [Theory]
+    [InlineData(1280, 720, 75, 1)]
+    [InlineData(1024, 768, -25, 0.87f)]
+    [InlineData(720, 1280, 75, 1)]
+    public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(int width, int height, float x, float scale) =>
+        Scenario.Run(game =>
+        {
+            game.Deal([Card(1, 9), Card(2, 11)], [1], [5]);
+            game.DrawCard();
+            game.WaitUntil(() => Table.HasDefeatControlsActive, "the defeat controls");
+            game.StepSeconds(1);
+            game.Resize(width, height);
+            game.Step(2);
+
+            var field = Table.FieldViewNode.Transform;
+            Assert.Equal(
+                (x, 150f, -250f, 900f, scale),
+                (field.AnchoredPosition.X, field.AnchoredPosition.Y, field.SizeDelta.X, field.SizeDelta.Y, field.LocalScale.X));
+            Assert.Equal(
+                (0f, -50f, 0f),
+                (Table.DogRectTransform.AnchoredPosition.Y, Table.LeaveRectTransform.AnchoredPosition.X,
+                    Table.RestockButtonNode.Transform.AnchoredPosition.Y));
+        });
+
+    // Layers fly in a tenth of a second apart by their place in the order, not by their number; the top layer's open cards
+    // come half a second later still, and the deck with them.
+    [Fact]
+    public void LayersFlyInATenthApartByTheirPlaceAndTheTopLayersOpenCardsBringInTheDeck() => Scenario.Run(game =>
+    {
+        var (first, second, open, covered) = (Card(1, 9), Card(2, 11), Card(3, 4), Card(4, 12));
+        (second.Layer, open.Layer, covered.Layer, covered.Conditions) = (1, 3, 3, [open.Id]);
+        var starts = new Dictionary<string, float>();
+        var deckPlaces = new Dictionary<CardNode, Vector3>();
+        game.Stepped += () =>
+        {
+            if (SolitaireMainUINode.Instance is not { } table) return;
+            foreach (var card in table.FieldViewNode.Cards.Where(card => card.Fade > 0))
+                starts.TryAdd($"{card.CardData.Id}", Clock.Time);
+            foreach (var card in table.DeckViewNode.Cards)
+            {
+                if (deckPlaces.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (deckPlaces[card] != card.Transform.LocalPosition) starts.TryAdd("deck", Clock.Time);
+            }
+        };
+
+        game.Deal([first, second, open, covered], [1], [5]);
+        var since = starts.ToDictionary(start => start.Key, start => MathF.Round((start.Value - starts["1"]) * 10) / 10);
+        Assert.Equal((0.1f, 0.2f, 0.7f, 0.7f), (since["2"], since["4"], since["3"], since["deck"]));
+    });
+
+    // The combo bar fills its five images tier by tier (five steps each): 7 fills the first and two fifths of the second,
+    // more than 25 fills them all and stops at 25, and 0 empties them.
+    [Theory]
+    [InlineData(7, 7, new[] { 1, 0.4f, 0, 0, 0 })]
+    [InlineData(30, 25, new[] { 1f, 1, 1, 1, 1 })]
+    [InlineData(0, 0, new[] { 0f, 0, 0, 0, 0 })]
+    public void TheComboBarFillsTierByTierAndStopsAtItsTop(int combo, int shown, float[] fills) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        bar.TweenSequence(12, 0, null);
+        game.StepSeconds(1.5f);
+        bar.TweenSequence(combo, 0, null);
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(shown, bar.LastFillAmount);
+        Assert.Equal(fills, bar.FillImages.Select(image => MathF.Round(image.Transform.LocalScale.Y, 3)));
+    });
+
     private const string History = "LevelDefeatBoosterHistory";
 }

@@ -51,6 +51,42 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal((5, sgid), (Read("Coins"), BackendCoreModule.SgId));
     }
 
+    // The first save describes the device; later ones are signed and carry the five custom numbers, and a full save says so.
+    [Fact]
+    public void TheFirstSaveDescribesTheDeviceAndLaterOnesAreSigned()
+    {
+        Start();
+        Save("Coins", 5);
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(
+            ["lastUpdated", "regionName", "language", "deviceName", "deviceModel", "deviceType", "operatingSystem",
+                "operatingSystemFamily", "platform", "premium", "blobs", "deviceId", "savegameOverwritten"],
+            saves[0].Properties().Select(member => member.Name));
+        Assert.Equal(
+            ["sgid", "signature", "custom_1", "custom_2", "custom_3", "custom_4", "custom_5", "lastUpdated", "premium", "blobs",
+                "deviceId", "savegameOverwritten", "quitSave"],
+            saves[^1].Properties().Select(member => member.Name));
+        Assert.Equal(
+            ("False", "1", "0"), ((string?)saves[^1]["savegameOverwritten"], (string?)saves[^1]["quitSave"], (string?)saves[^1]["custom_1"]));
+    }
+
+    // The names of a save the cloud never confirmed go out again after the ones written since, and each name only once.
+    [Fact]
+    public void AnUnconfirmedSavesNamesFollowTheNewOnesEachOnce()
+    {
+        var names = new DelayedBuffer<string>();
+        foreach (var name in new[] { "a", "b", "a", "a" })
+            names.Push(name);
+        Assert.Equal(["a", "b"], names.Flush());
+
+        names.Push("c");
+        names.Push("a");
+        Assert.Equal(["c", "a", "b"], names.Flush());
+        names.ClearBackup();
+        Assert.False(names.Any());
+    }
+
     [Fact]
     public void EntriesComeBackFromTheCloudToTheLetter()
     {

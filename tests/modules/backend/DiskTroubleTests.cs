@@ -196,11 +196,54 @@ public sealed class DiskTroubleTests : BackendTest
         Save("Coins", value);
     }
 
+    // With nothing written since, the periodic save leaves the save game file alone; a change makes the next one write it.
+    [Fact]
+    public void APeriodicSaveWithNothingNewWritesNoFile()
+    {
+        var disk = new CountingDisk(Disk);
+        Start(disk);
+        Save("Coins", 5);
+        Run(125);
+        var before = disk.SaveGameWrites;
+        Run(125);
+        Assert.Equal(before, disk.SaveGameWrites);
+
+        Core.SetSaveData("Coins", 6);
+        Run(125);
+        Assert.Equal(before + 1, disk.SaveGameWrites);
+    }
+
     public enum Failure
     {
         Once,
         ForEver,
         PowerCut,
+    }
+
+    private sealed class CountingDisk(IFileSystem disk) : IFileSystem
+    {
+        public int SaveGameWrites { get; private set; }
+
+        public bool Exists(string name) => disk.Exists(name);
+
+        public byte[] Read(string name) => disk.Read(name);
+
+        public IReadOnlyList<string> List(string folder) => disk.List(folder);
+
+        public void Write(string name, byte[] content)
+        {
+            if (name.Contains(LocalSaveFile.FileName, StringComparison.Ordinal))
+                SaveGameWrites++;
+            disk.Write(name, content);
+        }
+
+        public void Flush(string name) => disk.Flush(name);
+
+        public void Move(string name, string newName) => disk.Move(name, newName);
+
+        public void FlushFolder(string folder) => disk.FlushFolder(folder);
+
+        public void Delete(string name) => disk.Delete(name);
     }
 
     /// <summary>Fails one operation, or one and all after it; a failing write leaves half of its content behind.</summary>

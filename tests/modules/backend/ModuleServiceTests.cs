@@ -78,6 +78,27 @@ public sealed class ModuleServiceTests : BackendTest
         }
     }
 
+    // The automatic save comes every 120 s; starting it again while it runs does not put it off, and a stop and a start do.
+    [Fact]
+    public void TheAutomaticSaveKeepsItsBeatUntilItIsStoppedAndStartedAgain()
+    {
+        Start();
+        Core.SetSaveData("Coins", 1);
+        Run(100);
+        var saves = Wire.SentTo(ApiCalls.Save).Count;
+        Core.StartAutoSave();
+        Run(25);
+        Assert.Equal(saves + 1, Wire.SentTo(ApiCalls.Save).Count);
+
+        Core.SetSaveData("Coins", 2);
+        Core.StopAutoSave();
+        Core.StartAutoSave();
+        Run(110);
+        Assert.Equal(saves + 1, Wire.SentTo(ApiCalls.Save).Count);
+        Run(15);
+        Assert.Equal(saves + 2, Wire.SentTo(ApiCalls.Save).Count);
+    }
+
     [Fact]
     public void TimeChecksFallDueOnTheirTickAndOneAddedByAnotherWaitsForTheNextTick()
     {

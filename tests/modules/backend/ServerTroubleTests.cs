@@ -100,6 +100,27 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal(["fail", "lost", "fail", "b", "a"], story);
     }
 
+    // While offline the backend is probed every ten seconds; a probe that is answered but refused does not bring back
+    // what waits, and only the first good probe replays it.
+    [Fact]
+    public void TheBackendIsProbedEveryTenSecondsUntilAProbeSucceeds()
+    {
+        Start();
+        var replays = 0;
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null, null, () => replays++);
+        Network.IsReachable = true;
+        Wire.Answer(ApiCalls.LoadLocal, """{"success":false}""");
+
+        Run(35);
+        Assert.Equal((3, 0), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+        Wire.Mend();
+        Run(10);
+        Assert.Equal((4, 1), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+        Run(30);
+        Assert.Equal((4, 1), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
+    }
+
     [Fact]
     public void NoKeyReachesTheLog()
     {
@@ -117,6 +138,27 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.DoesNotContain(log, line => keys.Any(line.Contains));
 
         void Keep(LogLevel level, string line) => log.Add(line);
+    }
+
+    // A device clock more than ten seconds off the backend's is reported, with the seconds by which it runs ahead; a few
+    // seconds off are not. The reply's whole seconds and the time the request takes blur the count by a second or two.
+    [Theory]
+    [InlineData(-20, 20)]
+    [InlineData(-6, 0)]
+    [InlineData(6, 0)]
+    [InlineData(20, -20)]
+    public void AClockMoreThanTenSecondsOffIsReported(int serverAhead, int reported)
+    {
+        Wire.Answer(ApiCalls.Time, $$"""{"success":true,"unixTimestamp":"{{Time.GetUtcNow().AddSeconds(serverAhead + 5).ToUnixTimeSeconds()}}"}""");
+        Launch();
+        var told = new List<int>();
+        Module.OnTimeDifferenceDetected += told.Add;
+        Run(5);
+
+        if (reported == 0)
+            Assert.Empty(told);
+        else
+            Assert.InRange(Assert.Single(told), reported - 2, reported + 2);
     }
 
     [Fact]

@@ -139,6 +139,27 @@ public sealed class SocialTests : BackendTest
         }
     }
 
+    // A request the backend never answers fails once, after a minute of play, and takes the module offline.
+    [Fact]
+    public void AnUnansweredRequestFailsOnceAfterAMinuteAndTakesTheModuleOffline()
+    {
+        Start();
+        var outcomes = new List<ErrorCode?>();
+        Friends.EventDeleteFriendSuccess += _ => outcomes.Add(null);
+        Friends.EventDeleteFriendFailed += code => outcomes.Add(code);
+        Wire.Stall(ApiCalls.DeleteFriend);
+        Friends.DeleteFriend("someone");
+
+        Run(59);
+        Assert.Equal((0, false, 1), (outcomes.Count, BackendCoreModule.Offline, Wire.Stalled));
+        Run(2);
+        Assert.Equal([ErrorCode.NoConnection], outcomes);
+        Assert.Equal((true, 0), (BackendCoreModule.Offline, Wire.Stalled));
+        Wire.Mend();
+        Run(15);
+        Assert.Equal([ErrorCode.NoConnection], outcomes);
+    }
+
     [Fact]
     public void ARefusedAvatarKeepsTheStoredOne()
     {

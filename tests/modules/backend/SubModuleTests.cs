@@ -167,4 +167,33 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal((2, 5, 0, 0), (successes, ReadFromCloud("Gold"), Read("Coins"), Read("Level")));
     }
+    // A change counts only when the cloud's list shows it done; a blob that is not in the save game here is never asked for.
+    [Theory]
+    [InlineData("delete", """{"success":true,"existingBlobIdentifiers":[]}""", true)]
+    [InlineData("delete", """{"success":true,"existingBlobIdentifiers":["Level"]}""", false)]
+    [InlineData("delete", """{"success":true}""", false)]
+    [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Gold"]}""", true)]
+    [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Level","Gold"]}""", false)]
+    public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds)
+    {
+        Start();
+        Save("Level", 2);
+        var outcomes = new List<bool>();
+        Module.Blobs.EventDeleteBlobSuccess += () => outcomes.Add(true);
+        Module.Blobs.EventDeleteBlobFailed += () => outcomes.Add(false);
+        Module.Blobs.EventRenameBlobSuccess += () => outcomes.Add(true);
+        Module.Blobs.EventRenameBlobFailed += () => outcomes.Add(false);
+        Wire.Answer(change == "delete" ? ApiCalls.RemoveBlob : ApiCalls.RenameBlob, reply);
+
+        Module.Blobs.DeleteBlob("Unknown");
+        Module.Blobs.RenameBlob("Unknown", "Other");
+        if (change == "delete")
+            Module.Blobs.DeleteBlob("Level");
+        else
+            Module.Blobs.RenameBlob("Level", "Gold");
+        Run();
+
+        Assert.Equal([succeeds], outcomes);
+        Assert.Equal(1, Wire.SentTo(ApiCalls.RemoveBlob).Count + Wire.SentTo(ApiCalls.RenameBlob).Count);
+    }
 }

@@ -129,6 +129,20 @@ public sealed class ContentCheckTests : IDisposable
         Assert.All(problems, problem => Assert.Contains(fault!, problem.Message));
     }
 
+    // The game plays a mission it cannot read as clearing the field; the check still names it.
+    [Theory]
+    [InlineData("[3,[]]", false)]
+    [InlineData("[2,[4]]", false)]
+    [InlineData("[7,[]]", true)]
+    [InlineData("[\"many\",[]]", true)]
+    [InlineData("[2,[]]", true)]
+    public void AMissionThatCannotBeReadIsReported(string mission, bool isReported)
+    {
+        var level = new SolitaireDefine { LevelName = "main1", Mission = JsonConvert.DeserializeObject<object[]>(mission)! };
+
+        Assert.Equal(isReported, LevelPlayRule.FaultsOf(level).Any(fault => fault.Contains("mission", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("""Show("known");""", 0)]
     [InlineData("""Show("Know" + letter);""", 0)]

@@ -24,7 +24,7 @@ public sealed class LevelPlayRule : IContentRule
         var field = FieldCardData.DeserializeFieldCards(level.Field).DistinctBy(card => card.Id).ToDictionary(card => card.Id);
         if (level.LevelName == "" || level.LevelName.Contains(' '))
             yield return "needs a name without spaces, which is its key in the save";
-        if (!CanBeMet(MissionData.DeserializeMission(level.Mission), field))
+        if (!MissionData.TryToReadMission(level.Mission, out var mission) || !CanBeMet(mission, field))
             yield return "has a mission that cannot be met, or is met from the start";
 
         var hasStormTimes = level is { LightingStrikeBlockerRechargeTime: > 0, LightningStrikeBlockerCooldown: > 0 };

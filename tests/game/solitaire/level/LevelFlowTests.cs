@@ -80,6 +80,99 @@ public sealed class LevelFlowTests
         Assert.Equal(4, Has(HealthBits));
     });
 
+    // Bought cards slide into the emptied deck a tenth of a second apart, the first to the top at once.
+    [Fact]
+    public void RestockedCardsSlideInATenthApartFromTheTopOfTheDeck() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+
+        var starts = new Dictionary<CardNode, float>();
+        var places = new Dictionary<CardNode, Vector3>();
+        game.Stepped += () =>
+        {
+            foreach (var card in Table.DeckViewNode.Cards)
+            {
+                if (places.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (places[card] != card.Transform.LocalPosition) starts.TryAdd(card, Clock.Time);
+            }
+        };
+        game.Click("Restock");
+        game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+        game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        game.StepSeconds(2);
+
+        var pile = Table.DeckViewNode.Cards.OrderBy(card => card.DeckCardData.Index).ToList();
+        Assert.Equal([0f, -5f, -10f, -15f, -20f], pile.Select(card => card.Transform.LocalPosition.X));
+        Assert.Equal(
+            [0f, 0.1f, 0.2f, 0.3f, 0.4f], pile.Select(card => MathF.Round((starts[card] - starts[pile[0]]) * 10) / 10));
+    });
+
+    // A second end of the level while the first is being played out is ignored: one defeat, one popup.
+    [Fact]
+    public void ALevelEndsOnceThoughItsEndIsReportedTwiceInAFrame() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 9], deck: [5], tray: Ace));
+        game.WaitForDeal();
+        var id = Player.LivePlayer.SolitaireDefine!.Id;
+        Table.OnLevelCompleteSignal.Dispatch(false, 10000, true);
+        Table.OnLevelCompleteSignal.Dispatch(false, 10000, true);
+        game.StepSeconds(3);
+
+        Assert.Equal((1, 1), (Hierarchy.FindAll<SolitaireDefeatPopupNode>().Count, DefeatRecords.SavedDefeats(id)));
+    });
+
+    // The restock popup brings the quest currencies down over the popups, without the power-ups, and takes them up again.
+    [Fact]
+    public void TheRestockPopupBringsTheCurrencyBarDownAndTakesItUpAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        var holder = Table.PopupUINode.VirtualCurrenciesRectTransform;
+        Assert.Equal(0, holder.AnchoredPosition.Y);
+
+        game.Click("Restock");
+        game.WaitForPopup<SolitaireRestockPopupNode>();
+        game.StepSeconds(1.5f);
+        Assert.Equal(
+            (-500f, true, false, holder),
+            (holder.AnchoredPosition.Y, Table.QuestCurrenciesRectTransform.SceneObject.IsActive,
+                Table.PowerUpsRectTransform.SceneObject.IsActive, Table.VirtualCurrenciesContentRectTransform.Parent));
+
+        game.ClosePopup();
+        game.StepSeconds(1.5f);
+        Assert.Equal(0, holder.AnchoredPosition.Y);
+    });
+
+    // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
+    // the question.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            if (unlimited) Player.AddVirtualCurrency(HealthBits, 0, 3600);
+        });
+        Assert.False(game.PlayLevel());
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.StepSeconds(0.5f);
+        Assert.Equal(!unlimited, Table.DogBubble.IsActive);
+        if (!unlimited) Assert.Equal("-1", Table.TextDogBubbleIcon.Text);
+
+        game.ClosePopup();
+        game.StepSeconds(1);
+        Assert.False(Table.DogBubble.IsActive);
+    });
+
     [Fact]
     public void ADeclinedRestockSighsAgainAndAShopVisitThatBringsTooLittleLeavesTheControlsAsTheyAre() => Scenario.Run(game =>
     {
