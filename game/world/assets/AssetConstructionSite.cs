@@ -11,10 +11,7 @@ internal sealed class AssetConstructionSite(WorldAsset asset)
         && Data.Level <= 1
         && (!Data.IsBuilt || asset.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence);
 
-    /// <summary>
-    /// A chain has one site: on the first placed of its largest members, or, when all are of one size, on the one with the
-    /// lowest number.
-    /// </summary>
+    /// <summary>A chain has one site (<see cref="ChainSite"/>).</summary>
     private bool CarriesSiteOfChain
     {
         get
@@ -24,10 +21,8 @@ internal sealed class AssetConstructionSite(WorldAsset asset)
 
             var members = World.CurrentPlacedAssetList.FindAll(member => member != null && member.IsForegroundUnlockable
                 && (member.AssetData.PublicID == Data.PublicID || asset.ConnectedAssetList.Contains(member)));
-            var sizes = members.ConvertAll(member => member.Transform.Size.LengthSquared());
-            var carrier = sizes.Distinct().Count() > 1
-                ? members.OrderByDescending(member => member.Transform.Size.LengthSquared()).FirstOrDefault()
-                : members.OrderBy(member => member.AssetData.PublicID).FirstOrDefault();
+            var carrier = ChainSite.Carrier(
+                members, member => member.Transform.Size.LengthSquared(), member => member.AssetData.PublicID);
             return carrier == null || carrier.AssetData.PublicID == Data.PublicID;
         }
     }
