@@ -65,12 +65,8 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 
     private void StandWithTheActors()
     {
-        if (Screen.Height >= Screen.Width || NodesOf<WorldActorUINode>() is not [{ ActorViewNodes: [var first, ..] }, ..])
-            return;
-
-        Lord.Transform.SetParent(first.Transform, keepWorld: false);
-        Lord.Transform.LocalScale = Vector3.One;
-        Lord.Transform.AnchoredPosition = new Vector2(-160, 0);
+        if (Screen.Height < Screen.Width && NodesOf<WorldActorUINode>() is [{ ActorViewNodes: [var first, ..] }, ..])
+            ActorTemplates.StandAsSpeaker(Lord.Transform, first);
     }
 
     private static void Offer(TextButtonNode button, VirtualCurrency? price, string icon)

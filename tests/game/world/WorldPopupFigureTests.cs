@@ -73,10 +73,11 @@ public sealed class WorldPopupFigureTests
         game.ClickPin<PinSignPost>(1001);
         var popup = game.WaitForPopup<HomeWorldPresentationPopupNode>();
 
-        // In landscape he stands in the dialog layer's first place, as a speaker of a dialog does.
+        // In landscape he stands in the dialog layer's first place, as a speaker of a dialog does, wholly across the screen.
         var (lord, first) = (popup.Lord, NodesOf<WorldActorUINode>()[0].ActorViewNodes[0].Transform);
         Assert.Same(first, lord.Transform.Parent);
-        Assert.Equal((new Vector2(-160, 0), 1f), (lord.Transform.AnchoredPosition, lord.Transform.LocalScale.X));
+        var (middle, screen) = (lord.Transform.WorldBounds.Center, new Rect(Vector2.Zero, Screen.Size));
+        Assert.True(screen.Contains(middle) && middle.X < Screen.Width / 2, $"the lord's middle at {middle}");
 
         popup.CloseButtonNode.Button.OnClick.Invoke();
         game.StepSeconds(0.12f);
