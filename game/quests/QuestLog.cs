@@ -2,7 +2,7 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.Quests;
 
-/// <summary>Writes the event-log records of quests and buildings; a log that fails never stops a payment.</summary>
+/// <summary>Writes the event-log records of quests and of the park; a log that fails never stops a payment.</summary>
 internal static class QuestLog
 {
     public static void Spend(string resource, string target, int amount) => Write(resource, "Spend", target, resource, amount);

@@ -26,6 +26,8 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
             PursueObjective(priceIndex);
         else if (quest.IsChapterEndQuest && isReady)
             CloseBook(then: () => GoOn(0, quest.Price, null));
+        else if (quest.IsChapterEndQuest)
+            CloseBook(then: OfferLevelOfItsKind);
         else if (isReady)
             Pay(quest.HasPrice ? quest.Price : null);
         else
@@ -106,6 +108,13 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
         {
             WorldManager.FastForwardBuildingTime(reward.WorldId, reward.AssetId);
         }
+    }
+
+    /// <summary>A chapter's end is earned in the levels of its own kind; an endless level does not lead to it.</summary>
+    private void OfferLevelOfItsKind()
+    {
+        if (WorldQuestSystem.ExistsAnySolitaireLevel(quest.TypeId))
+            QuestStartInsufficientCurrencyPopupNode.Open().Initialize(quest);
     }
 
     private void ExplainMissingCurrency()

@@ -81,7 +81,7 @@ internal static class AssetPopupTemplates
         scene.Glow(640).At(170, 0);
         scene.Icon(Sprite.Load("World/home-preview"), 560).At(190, 0).Twinkles(260);
         var stage = scene.Child("Stage").Stretch(0, -120, 0, 6).Add<Mask>();
-        Puppet.Create("lord", stage.Transform, "happy").Scaled(0.66f).Pin(Anchor.Bottom, -320, 225);
+        popup.Lord = Puppet.Create("lord", stage.Transform, "happy").Scaled(0.66f).Pin(Anchor.Bottom, -320, 225);
         column.Text().Translated("HomeWorldPresentation_Description").FillWidth().Height(150);
 
         var prices = column.Row(50);

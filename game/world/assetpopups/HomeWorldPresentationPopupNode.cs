@@ -5,6 +5,8 @@ namespace Morvale.Game.Worlds;
 /// <summary>Offers the home world's first quest, which unlocks that world, for coins or diamonds.</summary>
 public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 {
+    private const float LordFadeSeconds = 0.25f;
+
     private Quest? currentQuest;
     private QuestDefine? currentQuestDefine;
     private bool openQuestsOverviewPopup;
@@ -19,6 +21,9 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 
     public Captioned Discount { get; set; } = null!;
 
+    /// <summary>The lord who presents the home world; in landscape he stands where a dialog's speaker would.</summary>
+    public Puppet Lord { get; set; } = null!;
+
     public static void Open(bool openQuestsOverviewPopupAfterClosing) => Templates
         .Instantiate<HomeWorldPresentationPopupNode>(@"Prefabs\Popups\HomeWorldPresentation").Initialize(openQuestsOverviewPopupAfterClosing);
 
@@ -31,6 +36,7 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
         currentQuest = player.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId) ?? player.GetCompletedQuest(ConstantsId.HomeWorldFirstQuestId);
         currentQuestDefine = QuestPinActions.DefineOf(currentQuest);
         if (Screen.Width < 1.4f * Screen.Height) this.At(100, 0);
+        StandWithTheActors();
 
         var (coins, diamonds) = (Price(VirtualCurrencyId.VeduvOzud), Price(VirtualCurrencyId.DiamondBits));
         Offer(ButtonPurchaseCoins, coins, InlineIcons.Coin);
@@ -43,10 +49,24 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 
     public void OnClickPurchaseButtonDiamonds() => Purchase(VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits);
 
+    /// <summary>He fades with the popup and goes with it, also from the dialog layer.</summary>
+    public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
+    {
+        base.TweenHide(onStart, onDone, fadeOutDuration);
+        Lord.OrNull()?.FadeTo(0, LordFadeSeconds).OnDone(() => Lord.OrNull()?.SceneObject.Destroy());
+    }
+
     protected override void OnOnDestroy()
     {
         base.OnOnDestroy();
+        Lord.OrNull()?.SceneObject.Destroy();
         if (openQuestsOverviewPopup && SystemOf<WorldPopupUISystem>() is not null) Templates.Instantiate(@"Prefabs\Popups\QuestsOverview");
+    }
+
+    private void StandWithTheActors()
+    {
+        if (Screen.Height < Screen.Width && NodesOf<WorldActorUINode>() is [{ ActorViewNodes: [var first, ..] }, ..])
+            ActorTemplates.StandAsSpeaker(Lord.Transform, first);
     }
 
     private static void Offer(TextButtonNode button, VirtualCurrency? price, string icon)

@@ -11,18 +11,19 @@ internal sealed class AssetConstructionSite(WorldAsset asset)
         && Data.Level <= 1
         && (!Data.IsBuilt || asset.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence);
 
-    /// <summary>A chain has one site: on its largest member, among equals on the one with the lowest number.</summary>
+    /// <summary>A chain has one site (<see cref="ChainSite"/>).</summary>
     private bool CarriesSiteOfChain
     {
         get
         {
-            var carrier = asset.ConnectedAssetList
-                .Where(partner => partner != null && partner.IsForegroundUnlockable)
-                .Append(asset)
-                .OrderByDescending(member => member.Transform.Size.LengthSquared())
-                .ThenBy(member => member.AssetData.PublicID)
-                .First();
-            return carrier.AssetData.PublicID == Data.PublicID;
+            if (Data.ConnectedUnlockableAssetIDs.Count == 0)
+                return true;
+
+            var members = World.CurrentPlacedAssetList.FindAll(member => member != null && member.IsForegroundUnlockable
+                && (member.AssetData.PublicID == Data.PublicID || asset.ConnectedAssetList.Contains(member)));
+            var carrier = ChainSite.Carrier(
+                members, member => member.Transform.Size.LengthSquared(), member => member.AssetData.PublicID);
+            return carrier == null || carrier.AssetData.PublicID == Data.PublicID;
         }
     }
 

@@ -1,4 +1,4 @@
-using Morvale.Modules.Backend;
+using Morvale.Game.Quests;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Worlds;
@@ -26,7 +26,7 @@ public static class BonusPayout
         }
 
         var resource = bonusId == WorldAssetBonusId.UnlimitedHealth ? "HealthBitsUnlimited" : $"{bonusId}";
-        LoggingSubModul.LogEvent(resource, "Receive", "ByWorldAssetBonus", resource, value: amount);
+        QuestLog.Receive(resource, "ByWorldAssetBonus", amount);
         SavePlayer();
     }
 

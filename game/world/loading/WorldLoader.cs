@@ -1,4 +1,4 @@
-using Morvale.Modules.Backend;
+using Morvale.Game.Quests;
 
 namespace Morvale.Game.Worlds;
 
@@ -32,7 +32,7 @@ internal sealed class WorldLoader
             Log.Error("This shouldn't not happen?");
 
         WorldManager.CurrentWorld = isKnown ? (WorldId)saved : WorldId.Maerchen;
-        LoggingSubModul.LogEvent("WorldAtStartup", "OnStart", "World", $"{WorldManager.CurrentWorld}", value: 1);
+        QuestLog.Write("WorldAtStartup", "OnStart", "World", $"{WorldManager.CurrentWorld}", 1);
         return WorldManager.CurrentWorld;
     }
 

@@ -20,8 +20,13 @@ internal sealed class LookPreview(World world)
         if (mode != WorldAssetUnlockModeId.FirstUnlock)
             return;
 
-        foreach (var partner in asset.ConnectedAssetList.Where(partner => partner.AssetData.AlternativeAssets.Count > 0))
-            Show(mode, worldId, partner.AssetData.PublicID, alternativeID, handled);
+        foreach (var partner in asset.ConnectedAssetList.Where(partner => !handled.Contains(partner.AssetData.PrivateID!)))
+        {
+            // Its pin may change with the chain's look, whether or not it has looks of its own.
+            partner.RandomUpdateIntervalTimer = 0;
+            if (partner.AssetData.AlternativeAssets.Count > 0)
+                Show(mode, worldId, partner.AssetData.PublicID, alternativeID, handled);
+        }
     }
 
     public void ReplaceAssets()

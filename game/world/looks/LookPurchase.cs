@@ -1,4 +1,4 @@
-using Morvale.Modules.Backend;
+using Morvale.Game.Quests;
 
 namespace Morvale.Game.Worlds;
 
@@ -93,7 +93,7 @@ internal sealed class LookPurchase(LookPreview preview)
 
     private static void Buy(WorldAssetData data, int selected, VirtualCurrencyId currency, int price)
     {
-        LoggingSubModul.LogEvent($"{currency}", "Spend", "ForAssetAlternative", $"{currency}", value: price);
+        QuestLog.Spend($"{currency}", "ForAssetAlternative", price);
         App.PlayerHandler.AddVirtualCurrency(currency, -price);
         data.PurchasedAlternativeAssetIndices.Add(selected);
         data.AlternativeAssetsBaseAssetIsFree |= selected < 0;

@@ -70,6 +70,26 @@ public sealed class ChapterEndTests
     });
 
     [Fact]
+    public void AChapterEndThatCannotBePaidYetOffersNoLevelWhenOnlyEndlessOnesAreLeft() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 0 },
+        });
+        game.WaitForNewQuests();
+        foreach (var kind in new[] { "Main", "Decoration" })
+            Saves.SetSaveData($"Solitaire{kind}LevelButtonAllowed", false);
+        Assert.False(WorldQuestSystem.ExistsAnySolitaireLevel(QuestTypeId.Main));
+        Assert.NotNull(WorldQuestSystem.GetEndlessContentSolitaire());
+
+        game.Click("Quest/Build");
+        game.StepSeconds(1);
+        Assert.Null(game.Find<QuestsOverviewPopupNode>());
+        Assert.Null(game.Find<QuestStartInsufficientCurrencyPopupNode>());
+    });
+
+    [Fact]
     public void AfterTheLastChapterEndlessLevelsAreOffered() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 7 });

@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -44,6 +45,22 @@ public class AssetBonusTests
             game.WaitUntil(() => popup == null, "the cooldown to end under the popup");
             Assert.Equal(300 + 175, Coins);
         });
+
+    [Fact]
+    public void ABonusIsPaidAndCooledDownAlsoWhenTheEventLogFails() => Scenario.Run(game =>
+    {
+        Start(game, coins: 1000);
+        BackendCoreModule.Module!.SubModules.UnRegisterAll();
+        Assert.ThrowsAny<InvalidOperationException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+
+        var cottage = World.FindAsset(Cottage)!;
+        Assert.Equal(1100, Coins);
+        Assert.True(WorldAssetBonusSystem.Current!.TryToGetCooldownForAsset(cottage.AssetData.PrivateID, out _));
+    });
 
     [Fact]
     public void PowerUpsArePaidAndTimedBonusesRunOut() => Scenario.Run(game =>

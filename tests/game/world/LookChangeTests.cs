@@ -59,6 +59,21 @@ public sealed class LookChangeTests
     });
 
     [Fact]
+    public void AFirstLookTriedOnAChainRefreshesEveryPartnerAtOnceThoseWithoutLooksToo() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var tulips = World.FindAsset(Tulips)!;
+        var (plain, dressed) = (tulips.ConnectedAssetList[0], tulips);
+        plain.AssetData.AlternativeAssets.Clear();
+        plain.RandomUpdateIntervalTimer = dressed.RandomUpdateIntervalTimer = 5;
+
+        World.PreviewUnlockableAlternative(WorldAssetUnlockModeId.FirstUnlock, tulips.AssetData.World, Tulips, SunnyLook);
+
+        Assert.Equal((0f, 0f), (plain.RandomUpdateIntervalTimer, dressed.RandomUpdateIntervalTimer));
+        Assert.True(plain.SceneObject.IsActive);
+    });
+
+    [Fact]
     public void ALookBoxKeepsThePictureItWasFirstGiven() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();

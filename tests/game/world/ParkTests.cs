@@ -84,6 +84,26 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void AChainOfUnequalSizesPutsItsSiteOnTheFirstPlacedOfItsLargestMembers() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record => (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null));
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        var large = World.CurrentPlacedAssetList.Where(chain.Contains).TakeLast(2).ToList();
+        Assert.True(large[0].AssetData.PublicID > large[1].AssetData.PublicID, "the first placed of the two has the higher number");
+
+        foreach (var member in chain)
+        {
+            member.ImageConstructionSite!.OrNull()?.SceneObject.DestroyNow();
+            member.ImageConstructionSite = null;
+        }
+
+        large.ForEach(member => member.Transform.Size *= 1.5f);
+        chain.ForEach(member => member.UpdateConstructionSiteState());
+        Assert.Equal([large[0].AssetData.PublicID],
+            chain.Where(member => member.ImageConstructionSite != null).Select(member => member.AssetData.PublicID));
+    });
+
+    [Fact]
     public void TheWorldIsKeptAcrossScenesAndNeverSavedUnderAnotherWorldsName() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();

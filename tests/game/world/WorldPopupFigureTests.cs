@@ -8,6 +8,7 @@ using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
 using Morvale.Game.UI;
 using Morvale.Tools;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -62,6 +63,27 @@ public sealed class WorldPopupFigureTests
         Assert.Equal((true, "-98%"), (popup.StickerDiscount.SceneObject.IsActive, popup.StickerDiscount.Label.Text));
         Assert.Matches(new Regex(@"^Next gift in <sprite index=0> 03:59:[0-5]\d$"), popup.CooldownCountdown.Text);
         Assert.Equal(["-50%", "-33%", "-100%"], new[] { (2000, 500), (1000, 333), (300, 0) }.Select(price => BonusTexts.Discount(price.Item1, price.Item2)));
+    });
+
+    [Fact]
+    public void TheLordPresentsTheHomeWorldBesideThePopupAndLeavesWithIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        game.ClickPin<PinSignPost>(1001);
+        var popup = game.WaitForPopup<HomeWorldPresentationPopupNode>();
+
+        // In landscape he stands in the dialog layer's first place, as a speaker of a dialog does, wholly across the screen.
+        var (lord, first) = (popup.Lord, NodesOf<WorldActorUINode>()[0].ActorViewNodes[0].Transform);
+        Assert.Same(first, lord.Transform.Parent);
+        var (middle, screen) = (lord.Transform.WorldBounds.Center, new Rect(Vector2.Zero, Screen.Size));
+        Assert.True(screen.Contains(middle) && middle.X < Screen.Width / 2, $"the lord's middle at {middle}");
+
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(0.12f);
+        Assert.InRange(lord.Alpha, 0.01f, 0.99f);
+        game.StepSeconds(0.3f);
+        Assert.True(lord == null, "the lord is gone with the popup");
     });
 
     [Fact]

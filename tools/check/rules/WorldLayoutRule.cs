@@ -81,21 +81,22 @@ public sealed class WorldLayoutRule : IContentRule
         }
     }
 
-    /// <summary>A chain's site stands on its largest member, and only a quest for that member is confirmed there.</summary>
+    /// <summary>Only a quest for the member that carries its chain's site (<see cref="ChainSite"/>) is confirmed.</summary>
     private static IEnumerable<string> CheckSites(WorldId world, List<WorldAssetData> layout, ContentSet content)
     {
         var bundle = OpenBundle(world);
-        float SizeOf(WorldAssetData record) =>
-            (bundle?.GetSprite($"art/{record.AssetName}") ?? bundle?.GetSprite($"art/{record.AssetName}_0"))?.Size.Length() ?? 0;
+        float SizeOf(WorldAssetData record) => record.AssetScale * (
+            (bundle?.GetSprite($"art/{record.AssetName}") ?? bundle?.GetSprite($"art/{record.AssetName}_0"))?.Size.Length() ?? 0);
 
         return
             from quest in content.Game.Quests.GetAllDefines()
             let reward = content.Game.WorldAssets.GetDefine(quest.WorldAssetReward)
             from record in layout
             where reward?.WorldId == world && reward.AssetId == record.PublicID && record.ConnectedUnlockableAssetIDs.Count > 0
-            let carrier = layout.Where(other => Members(record).Contains(other.PrivateID))
-                .OrderByDescending(SizeOf).ThenBy(other => other.PublicID).First()
-            where carrier != record
+            let members = layout.FindAll(other => Members(record).Contains(other.PrivateID)
+                && other is { AssetType: WorldAssetTypeId.Unlockable, PlacedInBackground: false })
+            let carrier = ChainSite.Carrier(members, SizeOf, other => other.PublicID)
+            where carrier != null && carrier != record
             select $"quest {quest.Id} must build {carrier.PrivateID}, which carries the site of its chain";
     }
 

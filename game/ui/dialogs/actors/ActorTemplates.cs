@@ -34,6 +34,15 @@ public static class ActorTemplates
             Templates.Register($"{Folder}/{id}", () => Actor(id, puppet, build));
     }
 
+    /// <summary>Stands a person's figure in a dialog's place as the dialogs stand their speakers there.</summary>
+    public static void StandAsSpeaker(Transform figure, ActorViewNode place)
+    {
+        figure.SetParent(place.Transform, keepWorld: false);
+        (figure.AnchorMin, figure.AnchorMax, figure.Pivot) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0));
+        figure.LocalScale = new Vector3(Person.Scale, Person.Scale, 1);
+        figure.AnchoredPosition = new Vector2(0, Person.Lift);
+    }
+
     private static SceneObject Actor(ActorId id, string puppet, Build build)
     {
         var root = Ui.Root(id.ToString()).Scaled(build.Scale).At(0, build.Lift);
