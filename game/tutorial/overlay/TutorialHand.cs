@@ -11,13 +11,19 @@ public sealed class TutorialHand : Component
 
     private const float LeastSeenAlpha = 0.3f;
 
+    /// <summary>The room the fingertip leaves around the target's own text, as the price on a quest's button.</summary>
+    private const float FingerWidth = 16;
+
+    /// <summary>How often the hand looks again at what it may cover, as texts fade in around it.</summary>
+    private const float LookAgainSeconds = 0.25f;
+
     private static readonly Vector2 Stroke = new(34, -44);
 
     private Transform? target;
     private bool comesFromLeft;
     private bool comesFromAbove;
     private Vector2 restPosition;
-    private (Vector3 At, Vector2 Facing) chosen;
+    private (Vector3 At, float Time, Vector2 Facing) chosen;
 
     /// <summary>Its pivot is the fingertip.</summary>
     public Transform Glove { get; set; } = null!;
@@ -45,8 +51,8 @@ public sealed class TutorialHand : Component
     {
         if (target == null) return;
         Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
-        if (chosen.Facing == Vector2.Zero || chosen.At != Transform.Position)
-            chosen = (Transform.Position, ClearFacing(PreferredFacing()));
+        if (chosen.Facing == Vector2.Zero || chosen.At != Transform.Position || Clock.Time - chosen.Time > LookAgainSeconds)
+            chosen = (Transform.Position, Clock.Time, ClearFacing(PreferredFacing()));
         Transform.LocalScale = chosen.Facing.WithZ(1);
     }
 
@@ -59,8 +65,9 @@ public sealed class TutorialHand : Component
     }
 
     /// <summary>
-    /// The preferred facing, or the nearest other one where the glove, at both ends of its stroke, lies across no text that
-    /// is shown beside the target and stays inside the window; the preferred one where none does.
+    /// The preferred facing, or the nearest other one where the glove, at both ends of its stroke, stays inside the window
+    /// and lies across no text shown beside the target, with its fingertip off the target's own text; where none does, the
+    /// one that covers the least of a text.
     /// </summary>
     private Vector2 ClearFacing(Vector2 preferred)
     {
@@ -70,28 +77,34 @@ public sealed class TutorialHand : Component
         var now = ScreenBox.Corners(Glove);
         var atRest = Array.ConvertAll(now, corner => corner - toScreen(Glove.AnchoredPosition - restPosition));
         var atEnd = Array.ConvertAll(atRest, corner => corner + toScreen(Stroke));
+        var tip = Canvas.LocalToScreen(Glove, Vector2.Zero) - toScreen(Glove.AnchoredPosition - restPosition);
+        Vector2[] tips = [tip, tip + toScreen(Stroke)];
 
-        var texts = TextBoxes();
+        var (texts, own) = (TextBoxes(label => !label.Transform.IsInside(target!)), TextBoxes(label => label.Transform.IsInside(target!)));
+        var finger = toScreen(new Vector2(FingerWidth)).X;
+        var (best, leastCover) = (preferred, float.MaxValue);
         foreach (var facing in (Vector2[])[preferred, preferred with { Y = -preferred.Y }, preferred with { X = -preferred.X }, -preferred])
         {
             var (rest, end) = (Mirrored(atRest, pivot, facing), Mirrored(atEnd, pivot, facing));
-            var isInside = Array.TrueForAll([.. rest, .. end], Screen.Bounds.Contains);
-            if (isInside && !texts.Exists(text => ScreenBox.Covered(text, rest) > ReadableCover || ScreenBox.Covered(text, end) > ReadableCover))
-                return facing;
+            if (!Array.TrueForAll([.. rest, .. end], Screen.Bounds.Contains)) continue;
+            if (Array.Exists(Mirrored(tips, pivot, facing), point => own.Exists(text => Rect.Between(text.Min - new Vector2(finger), text.Max + new Vector2(finger)).Contains(point)))) continue;
+            var cover = texts.Count == 0 ? 0 : texts.Max(text => Math.Max(ScreenBox.Covered(text, rest), ScreenBox.Covered(text, end)));
+            if (cover <= ReadableCover) return facing;
+            if (cover < leastCover) (best, leastCover) = (facing, cover);
         }
 
-        return preferred;
+        return best;
     }
 
     private static Vector2[] Mirrored(Vector2[] corners, Vector2 pivot, Vector2 facing) =>
         Array.ConvertAll(corners, corner => pivot + ((corner - pivot) * facing));
 
-    /// <summary>The boxes of the texts on the screen, the target's own and the hand's aside.</summary>
-    private List<Rect> TextBoxes() =>
+    /// <summary>The boxes of the texts on the screen that are shown and pass the test, the hand's own aside.</summary>
+    private List<Rect> TextBoxes(Func<Label, bool> passes) =>
     [
         .. from label in DrawOrder.Graphics.OfType<Label>()
            where label.IsRunning && label.Text != "" && label.TotalAlpha >= LeastSeenAlpha
-               && !label.Transform.IsInside(target!) && !label.Transform.IsInside(Transform)
+               && !label.Transform.IsInside(Transform) && passes(label)
            let box = ScreenBox.Unmasked(label.Transform, ScreenBox.Of(label.Transform, label.TextBounds))
            where box.Width > 0 && box.Height > 0
            select box,
