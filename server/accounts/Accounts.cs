@@ -10,6 +10,10 @@ internal sealed class Accounts(Database database, TimeProvider time)
     /// <summary>The account that a request names, read ahead with what a route reads first; the values name it "id".</summary>
     public static ReadAhead Ahead(string id) => new(KeyOf(id), ById, grid => grid.ReadFirstOrDefault<Account>());
 
+    /// <summary>Another account that the request names, read ahead with the player's; the values name it "other".</summary>
+    public static ReadAhead AheadOther(string id) =>
+        new(KeyOf(id), "SELECT * FROM Accounts WHERE Id = @other", grid => grid.ReadFirstOrDefault<Account>());
+
     /// <summary>Read once in a unit of work, since a route meets the same players again and again.</summary>
     public Account? Find(string id) => database.Recall(KeyOf(id), () => database.First<Account>(ById, new { id }));
 

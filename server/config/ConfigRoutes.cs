@@ -6,6 +6,9 @@ namespace Morvale.Server;
 internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
 {
     private const string Version = "0.1.0";
+    private const string Config = "config";
+    private const string Translation = "translation";
+    private static readonly object NoValues = new();
 
     private readonly Revisions revisions = new(backend.Database, backend.Time);
     private readonly Translations translations = new(backend.Content, sheets);
@@ -24,7 +27,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
         var path = http.GetRouteValue("path") as string ?? "";
 
         // Whatever follows a "$" is there to get past caches.
-        var (token, write) = Find(path.Split('$')[0].Split('/'));
+        var (token, write, reads) = Find(path.Split('$')[0].Split('/'));
         if (!Secrets.Match(token, backend.Settings.ConfigApiKey))
         {
             http.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -32,17 +35,24 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
             return;
         }
 
-        var json = await backend.Database.TransactAsync(write.Method.Name, write);
+        // Nothing is written but the date of a changed document, and what is read needs no view that stays the same.
+        var json = await backend.Database.ReadAloneAsync(write.Method.Name, () =>
+        {
+            backend.Database.ReadAhead(reads, NoValues);
+            return write();
+        });
         await (path.EndsWith("_format=json_gzip", StringComparison.Ordinal)
             ? SendZippedAsync(http, json)
             : Json.SendAsync(http, json));
     }
 
-    private (string Token, Func<string> Write) Find(string[] path) => path switch
+    /// <summary>The document that a path asks for, and what writing it reads.</summary>
+    private (string Token, Func<string> Write, ReadAhead[] Reads) Find(string[] path) => path switch
     {
-        ["all", var token, Version] => (token, WriteTexts),
-        [var token, "versions", ..] => (token, WriteVersions),
-        [var token, "config", Version, "structured"] => (token, WriteSheets),
+        ["all", var token, Version] => (token, WriteTexts, [ChallengeEntries.UndeliveredAhead, Revisions.Ahead(Translation)]),
+        [var token, "versions", ..] =>
+            (token, WriteVersions, [ChallengeEntries.UndeliveredAhead, Revisions.Ahead(Config), Revisions.Ahead(Translation)]),
+        [var token, "config", Version, "structured"] => (token, WriteSheets, [ChallengeEntries.UndeliveredAhead]),
         _ => throw Refusal.NotFound("document"),
     };
 
@@ -54,8 +64,8 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
             version = Version,
             active = true,
             released = true,
-            last_config_modification = Modification("config", WriteSheets()),
-            last_translation_modification = Modification("translation", translations.Write() ?? ""),
+            last_config_modification = Modification(Config, WriteSheets()),
+            last_translation_modification = Modification(Translation, translations.Write() ?? ""),
         },
     });
 
@@ -66,7 +76,7 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
     }
 
     private string WriteTexts() => translations.Write() is { } texts
-        ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification("translation", texts) })
+        ? Json.WriteAsDeclared(new { content = new RawJson(texts), last_modified = Modification(Translation, texts) })
         : "[]";
 
     private object Modification(string document, string content) =>

@@ -5,18 +5,25 @@ internal sealed class FriendRoutes(
     Accounts accounts, Friendships friendships, Blocks blocks, Saves saves, ServerLimits limits)
 {
     /// <summary>The entries that friends may read: the game takes a friend's progress from this one.</summary>
+    /// <summary>The member that names the other player.</summary>
+    private const string Friend = "sgidFriend";
+
     private static readonly string[] SharedEntries = ["RigsetPreferences"];
 
     public void Map(GameApi api)
     {
         api.Post("api/friends/load", Load);
-        api.Post("api/friends/add", WithOther(Add));
-        api.Post("api/friends/respond", WithOther(Respond));
-        api.Post("api/friends/delete", WithOther((call, other) => friendships.Decide(call.Player, other, FriendStatus.Deleted)));
+        api.Post("api/friends/add", WithOther(Add), other: Friend);
+        api.Post("api/friends/respond", WithOther(Respond), other: Friend);
+        api.Post(
+            "api/friends/delete",
+            WithOther((call, other) => friendships.Decide(call.Player, other, FriendStatus.Deleted)),
+            other: Friend);
         api.Post(
             "api/friends/load/savegame",
             LoadSave,
-            replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, "sgidFriend", name)));
+            replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, Friend, name)),
+            other: Friend);
         api.Post(
             "api/friends/load/savegames/blobs",
             LoadBlobs,
@@ -25,7 +32,7 @@ internal sealed class FriendRoutes(
 
     private Func<Call, object> WithOther(Func<Call, Account, Friendship> handle) => call =>
     {
-        var other = accounts.Get(call.Fields.Text("sgidFriend"));
+        var other = accounts.Get(call.Fields.Text(Friend));
         return other.Id == call.Player.Id
             ? throw Refusal.Invalid("sgidFriend")
             : new { Friend = handle(call, other).ToFriend(other) };
@@ -75,7 +82,7 @@ internal sealed class FriendRoutes(
 
     private object LoadSave(Call call)
     {
-        var friend = accounts.Get(call.Fields.Text("sgidFriend"));
+        var friend = accounts.Get(call.Fields.Text(Friend));
         return friendships.AreFriends(call.Player, friend)
             ? new { Sgid = friend.Id, friend.LastSave, Blobs = Shared(friend, SharedEntries).ConvertAll(blob => blob.ToEntry()) }
             : throw Refusal.Forbidden("Only friends may see a save game.");

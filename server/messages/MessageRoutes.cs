@@ -11,12 +11,12 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
 
     public void Map(GameApi api)
     {
-        api.Post("api/message/write", call => new { Message = Write(call, call.Fields.Text("receiverId")) });
+        api.Post("api/message/write", call => new { Message = Write(call, call.Fields.Text("receiverId")) }, other: "receiverId");
         api.Post("api/message/write/many", call =>
             new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
         api.Post("api/message/load", call => new { Message = messages.Describe(Named(call), call.Player) });
         api.Post("api/message/list", List);
-        api.Post("api/message/chat/list", call => Chats(call, [call.Fields.Text("memberId")]));
+        api.Post("api/message/chat/list", call => Chats(call, [call.Fields.Text("memberId")]), other: "memberId");
         api.Post("api/message/chats/list", call => Chats(call, call.Fields.Ids("memberIds")));
         api.Post("api/message/read", call => ChangeOne(call, MarkRead));
         api.Post("api/message/read/many", call => new { ReadIds = ChangeMany(call, MarkRead) });

@@ -3,6 +3,13 @@ namespace Morvale.Server;
 /// <summary>What a player has to be told: it rides on every successful reply until it is confirmed or withdrawn.</summary>
 internal sealed class Notifications(Database database)
 {
+    private const string Pending = """
+        SELECT Id, Type, Data FROM Notifications WHERE Position IN (
+            SELECT Position FROM Notifications WHERE AccountId = @Id
+            ORDER BY Type IN (@Banned, @SupportActive) DESC, Position LIMIT @limit)
+        ORDER BY Position
+        """;
+
     public void Map(GameApi api)
     {
         api.PostAlsoWhenBanned("api/savegame/notifications", _ => GameApi.Done);
@@ -18,16 +25,15 @@ internal sealed class Notifications(Database database)
     /// The oldest, so that a flood cannot make every reply large; the rest follow once these are confirmed. A ban and an
     /// open support case always ride along, because the game takes a reply without them for their end.
     /// </summary>
-    public List<object> PendingFor(Account player, int limit) => database
-        .All<(string Id, string Type, string Data)>(
-            """
-            SELECT Id, Type, Data FROM Notifications WHERE Position IN (
-                SELECT Position FROM Notifications WHERE AccountId = @Id
-                ORDER BY Type IN (@Banned, @SupportActive) DESC, Position LIMIT @limit)
-            ORDER BY Position
-            """,
-            new { player.Id, limit, NotificationType.Banned, NotificationType.SupportActive })
-        .ConvertAll<object>(row => new { row.Id, row.Type, Data = new RawJson(row.Data) });
+    /// <param name="last">Whether they are what the unit of work reads last (<see cref="Database.Last{T}"/>).</param>
+    public List<object> PendingFor(Account player, int limit, bool last = false)
+    {
+        var values = new { player.Id, limit, NotificationType.Banned, NotificationType.SupportActive };
+        var rows = last
+            ? database.Last<(string Id, string Type, string Data)>(Pending, values)
+            : database.All<(string Id, string Type, string Data)>(Pending, values);
+        return rows.ConvertAll<object>(row => new { row.Id, row.Type, Data = new RawJson(row.Data) });
+    }
 
     /// <summary>The subject is the id of the player or message that it is about, by which it can be withdrawn.</summary>
     public void Add(Account player, string type, object data, string? subject = null)

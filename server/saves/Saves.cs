@@ -69,13 +69,12 @@ internal sealed class Saves(Database database, ServerLimits limits)
             return;
         }
 
-        database.ExecuteRows(
+        var (count, bytes) = database.ExecuteRowsThen<(long Count, long Bytes)>(
             "INSERT INTO Blobs (AccountId, Name, Digest, Data)",
             "ON CONFLICT (AccountId, Name) DO UPDATE SET Digest = excluded.Digest, Data = excluded.Data",
-            changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }));
-
-        var (count, bytes) = database.First<(long Count, long Bytes)>(
-            $"SELECT COUNT(*), {StoredBytes} FROM Blobs WHERE AccountId = @Id", owner);
+            changed.ConvertAll(entry => new object?[] { owner.Id, entry.Name, entry.Digest, entry.Data }),
+            $"SELECT COUNT(*), {StoredBytes} FROM Blobs WHERE AccountId = @Id",
+            new { owner.Id });
         if (count > limits.EntriesPerSave || bytes > limits.BytesPerSave)
         {
             throw Refusal.TooLarge();

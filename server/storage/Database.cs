@@ -163,7 +163,8 @@ internal sealed class Database : IDisposable
             {
                 done = writes && writerQueue != null
                     ? Committed(await writerQueue.RunAsync(
-                        (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true)).ConfigureAwait(false))
+                        (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
+                        .ConfigureAwait(false))
                     : Run(work, writes);
                 writers[kind] = done.Wrote;
             }
@@ -199,6 +200,16 @@ internal sealed class Database : IDisposable
     {
         var unit = Current.Writing();
         return rows.Count == 0 ? 0 : store.ExecuteRows(unit.Connection, unit.Transaction!, head, tail, rows);
+    }
+
+    /// <summary>
+    /// As <see cref="ExecuteRows"/>, for at least one row, and then the first row of <paramref name="then"/>, which sees
+    /// them: in the same round trip, where the store sends batches.
+    /// </summary>
+    public T ExecuteRowsThen<T>(string head, string tail, IReadOnlyList<object?[]> rows, string then, object values)
+    {
+        var unit = Current.Writing();
+        return store.ExecuteRowsThen<T>(unit.Connection, unit.Transaction!, head, tail, rows, then, values);
     }
 
     public int Execute(string sql, object? values = null)
@@ -247,6 +258,7 @@ internal sealed class Database : IDisposable
     /// What <paramref name="work"/>, which only reads and needs no view of the data that stays the same from one of its
     /// statements to the next, reads: where a transaction costs round trips of its own, each statement runs alone, as a
     /// transaction by itself. For a size that is read to make room for a reply, which is read again in the reply's unit.
+    /// Work that writes after all runs again as a unit of its own.
     /// </summary>
     public async Task<T> ReadAloneAsync<T>(string kind, Func<T> work)
     {
@@ -255,20 +267,41 @@ internal sealed class Database : IDisposable
             return await TransactAsync(kind, work).ConfigureAwait(false);
         }
 
-        using var connection = store.Open();
-        current = new Unit(this, connection, transaction: null, mayWrite: false);
         try
         {
+            using var connection = store.Open();
+            current = new Unit(this, connection, transaction: null, mayWrite: false);
             return work();
+        }
+        catch (WriteAhead)
+        {
         }
         finally
         {
             current = null;
         }
+
+        return await TransactAsync(kind, work).ConfigureAwait(false);
     }
 
     public List<T> All<T>(string sql, object? values = null) =>
         Current.Connection.Query<T>(sql, values, Current.Transaction).AsList();
+
+    /// <summary>
+    /// The rows of the unit's last statement, after which the unit uses the database no more, whatever the store. Where
+    /// the store sends batches, the unit's commit goes with the statement, in its round trip: alone, it was a round trip
+    /// of its own in nearly every request. A commit that fails then fails this statement, and the unit runs again as it
+    /// would have.
+    /// </summary>
+    public List<T> Last<T>(string sql, object? values = null)
+    {
+        var unit = Current;
+        var commit = unit.OwnsTransaction && store.SendsBatches ? store.CommitStatement : null;
+        var rows = unit.Connection.Query<T>(commit == null ? sql : $"{sql};\n{commit}", values, unit.Transaction).AsList();
+        unit.Ended = true;
+        unit.Committed = commit != null;
+        return rows;
+    }
 
     public T? First<T>(string sql, object? values = null) =>
         Current.Connection.QueryFirstOrDefault<T>(sql, values, Current.Transaction);
@@ -292,24 +325,29 @@ internal sealed class Database : IDisposable
         TimeSpan.FromMilliseconds(RandomNumberGenerator.GetInt32(1, 1 + (2 << Math.Min(attempt, 8))));
 
     private Unit Current => current?.Owner == this
-        ? current
+        ? current.Ended ? throw new InvalidOperationException("The unit of work has ended with its last statement.") : current
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
     private Done<T> Run<T>(Func<T> work, bool writes)
     {
         using var connection = store.Open();
         using var transaction = store.Begin(connection, writes);
-        var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter);
-        transaction.Commit();
+        var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true);
+        if (!ran.Committed)
+        {
+            transaction.Commit();
+        }
+
         return Committed(ran);
     }
 
-    private Ran<T> RunIn<T>(Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite)
+    /// <param name="ownsTransaction">Whether the unit's transaction is its own, which it may commit itself.</param>
+    private Ran<T> RunIn<T>(Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite, bool ownsTransaction)
     {
-        var unit = current = new Unit(this, connection, transaction, mayWrite);
+        var unit = current = new Unit(this, connection, transaction, mayWrite) { OwnsTransaction = ownsTransaction };
         try
         {
-            return new Ran<T>(work(), unit.Wrote, unit.CopyDue);
+            return new Ran<T>(work(), unit.Wrote, unit.CopyDue, unit.Committed);
         }
         finally
         {
@@ -359,7 +397,7 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>What a unit gave, whether it wrote, and whether it asked for a copy, before its commit.</summary>
-    private sealed record Ran<T>(T Result, bool Wrote, bool CopyDue);
+    private sealed record Ran<T>(T Result, bool Wrote, bool CopyDue, bool Committed);
 
     /// <summary>What a committed unit gave, whether it wrote, and the number of the copy that it asked for, or 0.</summary>
     private sealed record Done<T>(T Result, bool Wrote, long Copy);
@@ -382,6 +420,14 @@ internal sealed class Database : IDisposable
 
         public bool CopyDue { get; set; }
 
+        /// <summary>Whether the transaction is the unit's own, rather than shared with other units in savepoints.</summary>
+        public bool OwnsTransaction { get; init; }
+
+        /// <summary>After its last statement (<see cref="Database.Last{T}"/>), which may have committed it too.</summary>
+        public bool Ended { get; set; }
+
+        public bool Committed { get; set; }
+
         /// <summary>What the unit has read once and recalls, by key.</summary>
         public Dictionary<string, object> Known { get; } = [];
 
@@ -389,7 +435,7 @@ internal sealed class Database : IDisposable
         {
             if (Transaction == null)
             {
-                throw new InvalidOperationException("Work that reads alone may not write.");
+                throw new WriteAhead();
             }
 
             Wrote = true;

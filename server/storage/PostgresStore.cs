@@ -35,6 +35,8 @@ internal sealed class PostgresStore : Store
 
     public override bool SendsBatches => true;
 
+    public override string? CommitStatement => "COMMIT";
+
     /// <summary>The settings of a URL of the <see cref="Form"/>; a query adds settings by the driver's names.</summary>
     /// <exception cref="ArgumentException">The URL is not of that form; the message never holds the password.</exception>
     public static NpgsqlConnectionStringBuilder Parse(string url)
@@ -78,6 +80,27 @@ internal sealed class PostgresStore : Store
     public override int ExecuteRows(
         DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows)
     {
+        var (sql, all) = Insert(head, tail, rows);
+        return connection.Execute(sql, all, transaction);
+    }
+
+    /// <summary>The statement of all rows and the one after it, in one round trip.</summary>
+    public override T ExecuteRowsThen<T>(
+        DbConnection connection,
+        DbTransaction transaction,
+        string head,
+        string tail,
+        IReadOnlyList<object?[]> rows,
+        string then,
+        object values)
+    {
+        var (sql, all) = Insert(head, tail, rows);
+        all.AddDynamicParams(values);
+        return connection.QueryFirst<T>($"{sql};\n{then}", all, transaction);
+    }
+
+    private static (string Sql, DynamicParameters Values) Insert(string head, string tail, IReadOnlyList<object?[]> rows)
+    {
         var all = new DynamicParameters();
         var texts = new List<string>();
         foreach (var (row, index) in rows.Select((row, index) => (row, index)))
@@ -90,7 +113,7 @@ internal sealed class PostgresStore : Store
             }
         }
 
-        return connection.Execute($"{head} VALUES {string.Join(", ", texts)} {tail}", all, transaction);
+        return ($"{head} VALUES {string.Join(", ", texts)} {tail}", all);
     }
 
     public override bool IsConflict(Exception error) =>

@@ -21,6 +21,9 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual bool SendsBatches => false;
 
+    /// <summary>The statement that commits a transaction, where it may go in a batch with the statement before it.</summary>
+    public virtual string? CommitStatement => null;
+
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
@@ -43,6 +46,20 @@ internal abstract class Store : IDisposable
     /// </summary>
     public abstract int ExecuteRows(
         DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows);
+
+    /// <summary>As <see cref="ExecuteRows"/>, and then the first row of a statement that reads what they wrote.</summary>
+    public virtual T ExecuteRowsThen<T>(
+        DbConnection connection,
+        DbTransaction transaction,
+        string head,
+        string tail,
+        IReadOnlyList<object?[]> rows,
+        string then,
+        object values)
+    {
+        ExecuteRows(connection, transaction, head, tail, rows);
+        return connection.QueryFirst<T>(then, values, transaction);
+    }
 
     /// <summary>
     /// Hands each row of two text columns to <paramref name="row"/> as the UTF-8 that they are sent in, good only while it is

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Morvale.Server;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Morvale.Server;
 internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 {
     public static readonly object Done = new();
+
+    private static readonly ConcurrentDictionary<Type, bool> ReadingReplies = new();
 
     /// <summary>The kind of the units that put replies in their envelopes, which only read.</summary>
     private const string Enveloping = "envelope";
@@ -20,18 +24,27 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     });
 
     /// <summary>A route for a player who is not banned.</summary>
+    /// <param name="other">The member that names another account, which the route reads: it is read with the player's.</param>
     public void Post(
-        string path, Func<Call, object> handle, BodySize size = BodySize.Small, Func<Fields, long>? replyBytes = null) =>
-        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes);
+        string path,
+        Func<Call, object> handle,
+        BodySize size = BodySize.Small,
+        Func<Fields, long>? replyBytes = null,
+        string? other = null) =>
+        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
     public void PostAlsoWhenBanned(
-        string path, Func<Call, object> handle, BodySize size = BodySize.Small, Func<Fields, long>? replyBytes = null) =>
+        string path,
+        Func<Call, object> handle,
+        BodySize size = BodySize.Small,
+        Func<Fields, long>? replyBytes = null,
+        string? other = null) =>
         PostOpen(path, _ => Done, (fields, _) =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, size, replyBytes, authenticates: true);
+        }, size, replyBytes, authenticates: true, other: other);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
@@ -52,13 +65,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// As the other, with what <paramref name="read"/> makes of the members before the unit of work: for work on the body
     /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
     /// </summary>
+    /// <param name="other">The member that names another account that the route reads, if any.</param>
     public void PostOpen<T>(
         string path,
         Func<Fields, T> read,
         Func<Fields, T, (Account? Player, object Reply)> handle,
         BodySize size,
         Func<Fields, long>? replyBytes = null,
-        bool authenticates = false)
+        bool authenticates = false,
+        string? other = null)
     {
         routes.MapPost(path, async http =>
         {
@@ -86,7 +101,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                     using (members as IDisposable)
                     {
                         reply = await AnswerAsync(
-                            path, () => handle(fields, members), bytes, authenticates ? PlayerOf(fields) : null);
+                            path,
+                            () => handle(fields, members),
+                            bytes,
+                            authenticates ? IdIn(fields, "sgid") : null,
+                            authenticates ? IdIn(fields, other) : null);
                     }
                 }
 
@@ -108,12 +127,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         return new Call(player, backend.Devices.Admit(player, fields.Text("deviceId")), fields);
     }
 
-    /// <summary>The account that <see cref="Authenticate"/> will take, or null for a request that names none as it may.</summary>
-    private static string? PlayerOf(Fields fields)
+    /// <summary>
+    /// The account that a member names, as <see cref="Authenticate"/> takes the player's, or null for a request that names
+    /// none as it may.
+    /// </summary>
+    private static string? IdIn(Fields fields, string? member)
     {
         try
         {
-            return fields.OptionalText("sgid") is { Length: > 0 } id ? id : null;
+            return member != null && fields.OptionalText(member) is { Length: > 0 } id ? id : null;
         }
         catch (Refusal)
         {
@@ -141,24 +163,33 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// </summary>
     /// <param name="storedBytes">What the entries of save games that the reply holds hold as stored, when it holds any.</param>
     /// <param name="player">The id of the account that the request names, whose records the unit reads first.</param>
+    /// <param name="other">The id of another account that the request names, which the unit reads with the player's.</param>
     /// <param name="alone">Whether the route reads no more than one statement, which may then run alone.</param>
     private async Task<PooledBuffer> AnswerAsync(
-        string path, Func<(Account? Player, object Reply)> handle, long? storedBytes = null, string? player = null, bool alone = false)
+        string path,
+        Func<(Account? Player, object Reply)> handle,
+        long? storedBytes = null,
+        string? player = null,
+        string? other = null,
+        bool alone = false)
     {
         var answer = alone
-            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player))
-            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player));
+            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other))
+            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other));
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }
 
-    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes, string? named)
+    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes, string? named, string? other)
     {
         // The pending notifications are read last, as they were: read first, their index's pages stayed locked for the
         // whole unit, and the notifications that others added meanwhile made nine times as many units fail.
         if (named != null)
         {
-            backend.Database.ReadAhead([Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)], new { id = named });
+            ReadAhead[] reads = other == null || other == named
+                ? [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)]
+                : [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named), Accounts.AheadOther(other)];
+            backend.Database.ReadAhead(reads, new { id = named, other });
         }
 
         if (backend.Maintenance.IsOn)
@@ -174,10 +205,16 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
     private PooledBuffer Envelope(Account? player, object reply, long? storedBytes)
     {
-        var notifications = player == null ? [] : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply);
+        var notifications = player == null
+            ? []
+            : backend.Notifications.PendingFor(player, backend.Limits.NotificationsPerReply, last: !ReadsAsItIsWritten(reply));
         var envelope = new { Success = true, Maintenance = false, LockedByDevice = false, Notifications = notifications };
         return Json.WriteMerged(storedBytes is { } bytes ? PooledBuffer.ForAReplyOf(bytes) : new PooledBuffer(), envelope, reply);
     }
+
+    /// <summary>Whether the reply reads entries of save games as it is written, after the notifications.</summary>
+    private static bool ReadsAsItIsWritten(object reply) => ReadingReplies.GetOrAdd(
+        reply.GetType(), type => type.GetProperties().Any(member => member.PropertyType == typeof(StoredEntries)));
 
     /// <summary>A reply written, or what is still to be put in its envelope.</summary>
     private sealed record Answered(PooledBuffer? Written, Account? Player, object? Reply);
