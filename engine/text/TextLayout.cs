@@ -8,6 +8,7 @@ internal sealed class TextLayout
 
     private const float Slack = 0.01f;
     private const int ShrinkSteps = 7;
+    private const int BalanceSteps = 8;
 
     private readonly TextSetting setting;
 
@@ -101,10 +102,11 @@ internal sealed class TextLayout
 
     private void BreakLines()
     {
-        var start = 0;
+        var (wrap, start) = (BalancedWidth(), 0);
         while (start < Letters.Length)
         {
-            var end = FindLineEnd(start);
+            var end = FindLineEnd(start, wrap, out var splits);
+            SplitsAWord |= splits;
             AddLine(start, end);
             start = end;
         }
@@ -115,9 +117,58 @@ internal sealed class TextLayout
         }
     }
 
-    private int FindLineEnd(int start)
+    /// <summary>
+    /// The wrap width, narrowed where the text would end in a word alone on its line, until a word of the line above joins
+    /// it, as long as the text keeps its number of lines and its words whole.
+    /// </summary>
+    private float BalancedWidth()
+    {
+        var wrap = setting.WrapWidth;
+        if (float.IsInfinity(wrap) || LastLineAt(wrap) is not { IsLone: true, Lines: > 1 and var count }) return wrap;
+
+        var (narrow, wide) = (wrap / 2, wrap);
+        for (var step = 0; step < BalanceSteps; step++)
+        {
+            var middle = (narrow + wide) / 2;
+            if (LastLineAt(middle) is { Lines: var lines, Splits: false } && lines == count) wide = middle;
+            else narrow = middle;
+        }
+
+        return LastLineAt(wide) is { IsLone: false, Splits: false } balanced && balanced.Lines == count ? wide : wrap;
+    }
+
+    /// <summary>How the text breaks at a width: its number of lines, whether it splits a word, and whether its last line, after a wrap, holds one word.</summary>
+    private (int Lines, bool Splits, bool IsLone) LastLineAt(float wrap)
+    {
+        var (start, lines, splits, last) = (0, 0, false, 0);
+        while (start < Letters.Length)
+        {
+            var end = FindLineEnd(start, wrap, out var split);
+            (splits, last, start, lines) = (splits | split, start, end, lines + 1);
+        }
+
+        var afterWrap = last > 0 && !Letters[last - 1].Letter.IsLineBreak;
+        return (lines, splits, afterWrap && IsOneWord(last, Letters.Length));
+    }
+
+    private bool IsOneWord(int start, int end)
+    {
+        var (seenWord, seenGap) = (false, false);
+        for (var i = start; i < end; i++)
+        {
+            var letter = Letters[i].Letter;
+            if (letter.IsSpace || letter.IsLineBreak) seenGap |= seenWord;
+            else if (seenGap) return false;
+            else seenWord = true;
+        }
+
+        return seenWord;
+    }
+
+    private int FindLineEnd(int start, float wrap, out bool splits)
     {
         var (x, lastOpportunity) = (0f, -1);
+        splits = false;
         for (var i = start; i < Letters.Length; i++)
         {
             var letter = Letters[i].Letter;
@@ -126,9 +177,9 @@ internal sealed class TextLayout
                 return i + 1;
             }
 
-            if (i > start && !letter.IsSpace && x + Letters[i].Width > setting.WrapWidth + Slack)
+            if (i > start && !letter.IsSpace && x + Letters[i].Width > wrap + Slack)
             {
-                SplitsAWord |= lastOpportunity < 0;
+                splits = lastOpportunity < 0;
                 return lastOpportunity < 0 ? i : lastOpportunity;
             }
 

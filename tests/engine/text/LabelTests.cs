@@ -36,6 +36,15 @@ public class LabelTests : DrawingTest
     public void LinesBreakWhereTheyShould(string text, string lines) =>
         Assert.Equal(lines.Split('|'), Lines(Text(text, Text("mmmmmmm", 0).PreferredWidth + 1)));
 
+    /// <summary>A word alone on the last line takes one from the line above, where the text keeps its number of lines.</summary>
+    [Theory]
+    [InlineData("mm mm mm mm", "mm mm|mm mm")]
+    [InlineData("mm mm mm m mm", "mm mm mm|m mm")]
+    [InlineData("mm mm mm\nmm", "mm mm mm|mm")]
+    [InlineData("mm mm mmmmmm", "mm mm|mmmmmm")]
+    public void NoWordIsLeftAloneOnTheLastLine(string text, string lines) =>
+        Assert.Equal(lines.Split('|'), Lines(Text(text, Text("mm mm mm", 0).PreferredWidth + 1)));
+
     [Fact]
     public void TheHyphenThatNeverBreaksIsDrawnAsAHyphen()
     {
