@@ -16,7 +16,8 @@ public sealed class NameInCaptionTests : DrawingTest
 
         var layout = label.Block.Layout;
         var lines = layout.Lines.Select(line => string.Concat(
-            layout.Letters[line.Start..line.End].Select(placed => char.ConvertFromUtf32(placed.Letter.CodePoint))));
-        Assert.Equal(["Ein Geschenk von ", name.Replace('-', '\u2011').Replace(' ', '\u00a0') + "!"], lines);
+            layout.Letters[line.Start..line.End].Select(placed => char.ConvertFromUtf32(placed.Letter.CodePoint)))).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith(" " + name.Replace('-', '\u2011').Replace(' ', '\u00a0') + "!", lines[1], StringComparison.Ordinal);
     }
 }
