@@ -75,9 +75,12 @@ public class AppPreloadUINode : PreloadUINode
     {
         ShowSupportId();
         ProgressFill.FillAmount = share;
-        var percent = share.ToString("P2", DisplayCulture.Current);
+        var percent = PercentText(share);
         ProgressText.Text = caption == null ? percent : $"{caption}\r\n{percent}";
     }
+
+    /// <summary>The share in hundredths with two decimals and the sign right after them, in every language.</summary>
+    public static string PercentText(float share) => (share * 100).ToString("F2", DisplayCulture.Current) + "%";
 
     protected override string SupportIdLine(string supportKey) =>
         MorvaleSolitaireApp.AppInstance?.TranslationHandler is { IsLoaded: true } texts

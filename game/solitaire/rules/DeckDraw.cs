@@ -110,7 +110,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         card.CardData.IsCovered = faceDown;
 
         var start = card.Transform.Position;
-        var dip = new Vector3((start.X + pile.Position.X) / 2, start.Y - 0.5f, 0);
+        var dip = new Vector3(start.X * 0.5f, start.Y - 0.5f, 0);
         card.SetLifted(true);
         card.SetShadowActiveState(true);
 

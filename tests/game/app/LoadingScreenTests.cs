@@ -64,10 +64,22 @@ public sealed class LoadingScreenTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData(0.5f, "51.25%")]
-    [InlineData(0.95f, "52.50%")]
-    [InlineData(0.975f, "76.25%")]
-    [InlineData(1f, "100.00%")]
-    public void TheParksScreenSpendsTheSecondHalfOfTheBarMostlyOnTheLastTwentieth(float progress, string shown) =>
-        Assert.Equal(shown, WorldPreloadUISystem.ShownShare(progress).ToString("P2", DisplayCulture.Current));
+    [InlineData(0.5f, "en", "51.25%")]
+    [InlineData(0.95f, "en", "52.50%")]
+    [InlineData(0.975f, "en", "76.25%")]
+    [InlineData(1f, "en", "100.00%")]
+    [InlineData(0.975f, "de", "76,25%")]
+    public void TheParksScreenSpendsTheSecondHalfOfTheBarMostlyOnTheLastTwentieth(float progress, string language, string shown)
+    {
+        DeviceInfo.Locale = language == "de" ? "de-DE" : "en-US";
+        DisplayCulture.Speak(language);
+        try
+        {
+            Assert.Equal(shown, AppPreloadUINode.PercentText(WorldPreloadUISystem.ShownShare(progress)));
+        }
+        finally
+        {
+            DisplayCulture.Speak("en");
+        }
+    }
 }

@@ -30,6 +30,22 @@ public sealed class StartTests
             .MakeGenericMethod(property.PropertyType).Invoke(app, null), property.GetValue(app)));
     });
 
+    [Fact]
+    public void AConfigThatFailedBeforeAChangeOfWorldIsNotFetchedAgainOnTheWay() => Scenario.Run(new DriverOptions { Offline = true }, game =>
+    {
+        game.WaitForPark();
+        var config = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler;
+        var failed = config.LastDownload;
+        Assert.False(config.IsLoaded);
+
+        Network.IsReachable = true;
+        game.Skip(TimeSpan.FromMinutes(6));
+        WorldManager.GoToWorld(WorldId.Maerchen);
+        game.WaitForScene("Preloader");
+        game.WaitForPark();
+        Assert.Equal((false, failed), (config.IsLoaded, config.LastDownload));
+    });
+
     [Theory]
     [InlineData(DeveloperMode.Menu, "Menu")]
     [InlineData(DeveloperMode.Editor, "WorldEditor")]

@@ -33,6 +33,37 @@ public sealed class DeckClickTests
         Assert.InRange(drawn, 5, 20);
     });
 
+    // The drawn card dips on its way: through half its own x, half a unit below where it started; the undo flies it back the
+    // same way, from the tray.
+    [Fact]
+    public void ADrawnCardDipsThroughHalfItsOwnXAndComesBackTheSameWay() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 13)], [7], [2, 2]);
+        var card = Table.DeckViewNode.TopCardNode!;
+        float Nearest(Vector3 point, Action go)
+        {
+            var start = card.Transform.Position;
+            var target = new Vector3(start.X * 0.5f, start.Y - 0.5f, 0);
+            var (nearest, last) = (float.MaxValue, start with { Z = 0 });
+            go();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                // The flight between two frames is nearly straight: measure to that stretch, not to its ends.
+                var now = card.Transform.Position with { Z = 0 };
+                var along = Vector3.Distance(last, now) < 1e-4f ? 0
+                    : Math.Clamp(Vector3.Dot(target - last, now - last) / (now - last).LengthSquared(), 0, 1);
+                nearest = MathF.Min(nearest, Vector3.Distance(last + (now - last) * along, target));
+                last = now;
+                game.Step();
+            }
+
+            return nearest;
+        }
+
+        Assert.InRange(Nearest(default, () => game.Click(card)), 0, 0.05f);
+        Assert.InRange(Nearest(default, game.Undo), 0, 0.05f);
+    });
+
     private static void ClickTheDeck(Driver game, int clicks, float secondsApart)
     {
         game.Deal([Card(1, 13)], [7], [.. Enumerable.Repeat(2, 24)]);

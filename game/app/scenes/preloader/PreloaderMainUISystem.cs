@@ -106,10 +106,11 @@ public sealed class PreloaderMainUISystem : SystemBase
 
     private void ProcessOnlineConfigDownload()
     {
-        // A download that has ended, well or badly, sends no more signal unless it is started again.
+        // A download that has ended sends no more signal unless it is started again. One that failed counts as
+        // done: only sheets that did load are fetched anew, once they are five minutes old.
         var config = app.OnlineConfigHandler;
         var isDownloading = config.LastDownload == default;
-        if (Network.IsReachable && (isDownloading || config.DoDownloadAgain()))
+        if (Network.IsReachable && (isDownloading || (config.IsLoaded && config.DoDownloadAgain())))
             config.OnConfigLoadedSignal.Add(OnOnlineConfigLoaded);
         else
             OnOnlineConfigLoaded();
