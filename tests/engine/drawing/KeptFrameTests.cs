@@ -194,6 +194,68 @@ public class KeptFrameTests : DrawingTest
 
     private sealed class Host : Component;
 
+    [Fact]
+    public void WhatALargeOpaquePictureHidesIsNotPaintedUntilItShowsAgain()
+    {
+        Box(Color.Blue, 2000);
+        var ticker = Place<Ticker>(200, 200);
+        var mover = Box(Color.Green, 100);
+        mover.Transform.MoveLocalTo(new Vector3(300, 0, 0), 1).Forever(LoopMode.Yoyo);
+        var backdrop = Place<Image>(1400, 900, image => image.Sprite = Flag());
+        ShowFrames(3);
+
+        var drawn = ticker.Draws;
+        for (var i = 0; i < 20; i++)
+        {
+            Step();
+            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"Frame {i} painted what the backdrop hides.");
+        }
+
+        Assert.Equal(drawn, ticker.Draws);
+
+        // Each shows some of what lies below, or all of it.
+        Action[] changes =
+        [
+            () => backdrop.Transform.AnchoredPosition = new Vector2(300, 0),
+            () => backdrop.Transform.AnchoredPosition = Vector2.Zero,
+            () => backdrop.Color = Color.White.WithAlpha(0.6f),
+            () => backdrop.Color = Color.White,
+            () => backdrop.Transform.LocalAngle = 5,
+            () => backdrop.Transform.LocalAngle = 0,
+            () => mover.Transform.MoveToFront(),
+            () => mover.Transform.MoveToBack(),
+            () => backdrop.SceneObject.SetActive(false),
+            () => backdrop.SceneObject.SetActive(true),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(4, $"after change {i}");
+        }
+    }
+
+    /// <summary>Paints a new shade in every frame.</summary>
+    private sealed class Ticker : Graphic
+    {
+        private int frames;
+
+        public int Draws { get; private set; }
+
+        protected internal override bool StaysInBounds => true;
+
+        protected override void OnUpdate()
+        {
+            frames++;
+            MarkChanged();
+        }
+
+        protected internal override void Draw(Painter painter)
+        {
+            Draws++;
+            painter.Fill(painter.Bounds, new Color(frames % 7 / 7f, 0.5f, 0.2f), 0);
+        }
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
