@@ -65,8 +65,7 @@ public sealed class WorldSelectorController : Component
 
     protected override void OnLateUpdate()
     {
-        Book.Place(Lock.Transform, Stand.JointPosition("lock"));
-        if (FlipLock) Lock.Mirrored();
+        Book.Place(Lock.Transform, Stand.JointPosition("lock"), isMirrored: FlipLock);
         Book.Place(Particles.Transform, Stand.JointPosition("lock"));
         Book.Place(NamePlate.Transform, Stand.JointPosition("name"));
     }

@@ -105,6 +105,22 @@ public sealed class ParkPlanTests
     });
 
     [Fact]
+    public void AtRestTheMirroredLockOfALockedStandIsLeftAsItIs() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        var stand = Hierarchy.FindAll<WorldSelectorController>().Single(stand => stand.WorldId == WorldId.Grusel);
+        Assert.True(stand.Lock.SceneObject.IsActiveInTree);
+
+        var picture = Changes.BeginPicture();
+        for (var i = 0; i < 10; i++, Changes.BeginPicture()) game.Step();
+        Assert.InRange(stand.Lock.Transform.PlaceChangedAt, 0, picture);
+        Assert.True(stand.Lock.Transform.LocalScale.X < 0, "The lock is not mirrored.");
+    });
+
+    [Fact]
     public void TheBookmarkTravelsHome() => Scenario.Run(game =>
     {
         game.WaitForPark();
