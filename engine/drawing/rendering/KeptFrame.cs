@@ -59,7 +59,11 @@ internal sealed class KeptFrame : IDisposable
         for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
-            if (!GraphicPass.IsSeen(graphic)) continue;
+            if (!GraphicPass.IsSeen(graphic))
+            {
+                graphic.LeftOutOf(frame.Picture);
+                continue;
+            }
 
             // Neither its changes nor its pixels matter while a cover hides it.
             if (pass.OuterPixelsOf(graphic, toPixels) is { } outer && covers.Hides(i, SKRect.Intersect(outer, screen)))
@@ -71,6 +75,7 @@ internal sealed class KeptFrame : IDisposable
             var changedAt = Changes.ShownBy(graphic);
             var reach = pass.PixelsOf(graphic, toPixels);
             var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
+            if (pixels.IsEmpty) graphic.LeftOutOf(frame.Picture);
             newestChange = Math.Max(newestChange, changedAt);
 
             var (firstPart, parts) = PlanParts(graphic, reach != null, pass, toPixels, screen);

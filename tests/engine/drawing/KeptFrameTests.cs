@@ -354,6 +354,33 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    [Theory]
+    [InlineData("seen", true, true)]
+    [InlineData("under a group at alpha 0", true, false)]
+    [InlineData("off the screen", true, false)]
+    [InlineData("under a group at alpha 0", false, true)]
+    [InlineData("off the screen", false, true)]
+    public void APuppetThatTheLastPictureLeftOutNeedsFramesOnlyForWhatEnds(string where, bool loops, bool needsFrames)
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+            </svg>
+            """;
+        var group = Place<CanvasGroup>(2000, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 5\n  body x 0 100 0"), group);
+        doll.Player.Play("sway", loop: loops);
+        if (where == "under a group at alpha 0") group.Alpha = 0;
+        if (where == "off the screen") doll.Transform.AnchoredPosition = new Vector2(0, -3000);
+        DrawKeptFrames(3);
+        Assert.Equal(needsFrames ? 0 : double.PositiveInfinity, FrameNeeds.QuietSeconds());
+
+        // Back in sight, it goes on from where it was.
+        (group.Alpha, doll.Transform.AnchoredPosition) = (1, Vector2.Zero);
+        DrawKeptFrames(2);
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+    }
+
     [Fact]
     public void APuppetThatHoldsItsPoseIsNotPaintedAgainAndWhatMovesItIs()
     {
@@ -450,6 +477,16 @@ public class KeptFrameTests : DrawingTest
     }
 
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
+    /// <summary>Draws only the kept frames, as the window does.</summary>
+    private void DrawKeptFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+            kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        }
+    }
+
     private void ShowFrames(int count, string when = "")
     {
         for (var i = 0; i < count; i++)

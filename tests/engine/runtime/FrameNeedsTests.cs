@@ -25,6 +25,7 @@ public class FrameNeedsTests : EngineTest
         { "a component due on the calendar", 6 },
         { "a component due later beside a sooner call", 3 },
         { "a component that is due", 0 },
+        { "a wait for the calendar", 7 },
     };
 
     [Theory]
@@ -78,6 +79,7 @@ public class FrameNeedsTests : EngineTest
                 host.CallAfter(3, () => { });
                 break;
             case "a component that is due": Alarm.At(Clock.Time + FrameTime / 2); break;
+            case "a wait for the calendar": host.StartRoutine(Steps(Wait.Until(Clock.UtcNow.AddSeconds(7)))); break;
         }
     }
 
