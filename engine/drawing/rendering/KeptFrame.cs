@@ -69,6 +69,7 @@ internal sealed class KeptFrame : IDisposable
             if (pass.OuterPixelsOf(graphic, toPixels) is { } outer && covers.Hides(i, SKRect.Intersect(outer, screen)))
             {
                 planned.Add(new FrameMember(graphic, graphic.Placement, outer, 0, IsHidden: true));
+                graphic.LeftOutOf(frame.Picture);
                 continue;
             }
 

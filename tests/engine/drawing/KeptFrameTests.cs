@@ -212,6 +212,7 @@ public class KeptFrameTests : DrawingTest
         }
 
         Assert.Equal(drawn, ticker.Draws);
+        Assert.True(ticker.WasUnseen, "What the backdrop hides counts as seen.");
 
         // Each shows some of what lies below, or all of it.
         Action[] changes =
@@ -232,6 +233,11 @@ public class KeptFrameTests : DrawingTest
             changes[i]();
             ShowFrames(4, $"after change {i}");
         }
+
+        backdrop.SceneObject.SetActive(false);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Assert.False(ticker.WasUnseen, "What the backdrop no longer hides counts as unseen.");
     }
 
     /// <summary>Paints a new shade in every frame.</summary>
