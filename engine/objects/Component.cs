@@ -74,6 +74,15 @@ public abstract class Component : Entity
     /// </summary>
     protected internal virtual bool NeedsFrames => true;
 
+    /// <summary>
+    /// For a component with frame callbacks: seconds of the game's clock until a frame next has work for it; zero for the
+    /// next frame, infinite for none until input or a timer comes. This says what <see cref="NeedsFrames"/> says, unless a
+    /// component that waits for a time of its own (a countdown, a due date on the calendar) tells it:
+    /// <see cref="FrameNeeds.Until(double)"/> and <see cref="FrameNeeds.Until(DateTime)"/> count the seconds. The frame at
+    /// that time may come a little late, never early, so a component asks again until it is due.
+    /// </summary>
+    protected internal virtual double SecondsToNextFrame => NeedsFrames ? 0 : double.PositiveInfinity;
+
     protected virtual void OnWake() { }
 
     protected virtual void OnEnable() { }

@@ -40,20 +40,39 @@ internal static class ComponentSchedule
         StartNewcomers();
     }
 
-    /// <summary>A running component that the next frame has work for: one not yet started, or one that needs its frames.</summary>
-    public static Component? FirstNeedingFrames()
+    /// <summary>
+    /// Seconds until a running component next has work for a frame: none for one not yet started, otherwise the least that
+    /// any says (<see cref="Component.SecondsToNextFrame"/>).
+    /// </summary>
+    /// <param name="keeper">The first that needs the next frame, where one does.</param>
+    public static double SecondsToNextFrame(out Component? keeper)
     {
+        keeper = null;
         foreach (var component in Unstarted)
         {
-            if (!component.HasStarted && component.IsRunning) return component;
+            if (!component.HasStarted && component.IsRunning)
+            {
+                keeper = component;
+                return 0;
+            }
         }
 
+        var soonest = double.PositiveInfinity;
         foreach (var component in Scheduled)
         {
-            if (component.IsRunning && component.HasStarted && component.NeedsFrames) return component;
+            if (!component.IsRunning || !component.HasStarted) continue;
+            var seconds = component.SecondsToNextFrame;
+            if (seconds > 0)
+            {
+                soonest = Math.Min(soonest, seconds);
+                continue;
+            }
+
+            keeper = component;
+            return 0;
         }
 
-        return null;
+        return soonest;
     }
 
     public static void DropStopped() => Scheduled.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));

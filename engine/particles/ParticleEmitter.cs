@@ -7,6 +7,7 @@ namespace Morvale.Engine;
 public sealed class ParticleEmitter : Graphic
 {
     private const float HalfDiagonal = 0.7072f;
+    private const float DueSlack = 1e-4f;
 
     private static readonly Curve FadeOut = Curve.Linear((0, 0), (0.1f, 1), (0.6f, 1), (1, 0));
     private static int nextSeed;
@@ -19,6 +20,10 @@ public sealed class ParticleEmitter : Graphic
     private float cycleTime;
     private float owed;
     private float unstepped;
+
+    // The clock at the last frame callback, which a stepped emitter counts from, so that the time that the loop rests between
+    // its steps is not lost.
+    private double lastSeen = double.NaN;
 
     static ParticleEmitter() => GameLoop.Stopped += () => nextSeed = 0;
 
@@ -127,6 +132,18 @@ public sealed class ParticleEmitter : Graphic
 
     protected internal override bool NeedsFrames => !IsPaused && (IsPlaying || particles.Count > 0);
 
+    /// <summary>A stepped emitter has work for the frame of its next step alone.</summary>
+    protected internal override double SecondsToNextFrame
+    {
+        get
+        {
+            if (!NeedsFrames) return double.PositiveInfinity;
+            if (StepsPerSecond <= 0) return 0;
+            var since = double.IsNaN(lastSeen) ? 0 : Clock.Elapsed - lastSeen;
+            return Math.Max(0, 1 / StepsPerSecond - unstepped - since);
+        }
+    }
+
     /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
     public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
 
@@ -182,16 +199,22 @@ public sealed class ParticleEmitter : Graphic
         if (PlayOnEnable) Begin();
     }
 
-    protected override void OnDisable() => End(clear: true);
+    protected override void OnDisable()
+    {
+        End(clear: true);
+        lastSeen = double.NaN;
+    }
 
     protected override void OnLateUpdate()
     {
-        if (IsPaused) return;
         var seconds = Clock.DeltaTime;
+        var since = double.IsNaN(lastSeen) ? seconds : (float)(Clock.Elapsed - lastSeen);
+        lastSeen = Clock.Elapsed;
+        if (IsPaused) return;
         if (StepsPerSecond > 0)
         {
             // A little early rather than a frame late, where the steps and the frames nearly keep time.
-            unstepped += seconds;
+            unstepped += since;
             if (unstepped < 0.9f / StepsPerSecond) return;
             (seconds, unstepped) = (unstepped, 0);
             if (particles.Count > 0 || IsPlaying) MarkChanged();
@@ -204,6 +227,11 @@ public sealed class ParticleEmitter : Graphic
     private void Begin()
     {
         if (!IsPlaying) (cycleTime, owed) = (0, 0);
+
+        // Motes that come out of nothing take their first step a step's time after they begin, however the loop rested
+        // before; paused ones go on from where they stood.
+        if (!IsPlaying && particles.Count == 0) unstepped = 0;
+        if (IsPaused || (!IsPlaying && particles.Count == 0)) lastSeen = double.NaN;
         (IsPlaying, IsPaused) = (IsRunning, false);
     }
 
@@ -223,9 +251,11 @@ public sealed class ParticleEmitter : Graphic
                 if (burst.Time >= cycleTime && burst.Time < cycleTime + seconds) Emit(burst.Count);
             }
 
+            // A particle that falls due on the very step comes with it, whichever way the clock's sums were rounded.
             owed += Rate * seconds;
-            Emit((int)owed);
-            owed %= 1;
+            var due = (int)(owed + DueSlack);
+            Emit(due);
+            owed -= due;
         }
 
         cycleTime += seconds;

@@ -63,7 +63,8 @@ public sealed class Puppet : Graphic, IFigure
     /// <summary>Moving while its animations move it, and in the picture after something new was played.</summary>
     internal override int LookChangedAt => IsMoving || HasNewPlay() ? Moving() : base.LookChangedAt;
 
-    protected internal override bool NeedsFrames => IsMoving;
+    /// <summary>While it moves; but a loop that the last picture left out can wait, since nobody sees where it has got to.</summary>
+    protected internal override bool NeedsFrames => IsMoving && !(WasUnseen && Player.OnlyLoops);
 
     private bool IsMoving => rig != null && !IsFrozen && Player.IsMoving;
 

@@ -24,6 +24,9 @@ public abstract class Wait
 
     public static Wait Until(Func<bool> condition) => new Condition(condition);
 
+    /// <summary>Until the calendar (<see cref="Clock.UtcNow"/>) reaches a time; the loop may rest until then.</summary>
+    public static Wait Until(DateTime utc) => new Date(utc);
+
     public static Wait While(Func<bool> condition) => new Condition(() => !condition());
 
     public static Wait For(Task task) => new Condition(() => task.IsCompleted);
@@ -56,6 +59,13 @@ public abstract class Wait
         internal override double SecondsLeft => due - Clock.Elapsed;
 
         internal override void Begin() => due = Clock.Elapsed + seconds;
+    }
+
+    private sealed class Date(DateTime utc) : Wait
+    {
+        public override bool IsDone => FrameNeeds.Until(utc) <= 0;
+
+        internal override double SecondsLeft => FrameNeeds.Until(utc);
     }
 
     private sealed class FrameSpan(int count) : Wait

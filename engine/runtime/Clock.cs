@@ -20,6 +20,9 @@ public static class Clock
     /// <summary>The sum of all frames' lengths.</summary>
     public static float Time => (float)Elapsed;
 
+    /// <summary><see cref="Time"/> as exactly as it is kept, for spans that must not drift over hours.</summary>
+    public static double PreciseTime => Elapsed;
+
     /// <summary>Seconds since the start, stalls included.</summary>
     public static float RealTime => (float)Provider.GetElapsedTime(startedAt).TotalSeconds;
 

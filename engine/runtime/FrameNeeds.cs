@@ -3,7 +3,7 @@ namespace Morvale.Engine;
 /// <summary>
 /// Whether the game needs its next frame, or may rest until input comes, work is posted from another thread
 /// (<see cref="MainThread.Posted"/>) or its next timer is due. Nothing is known to rest but what says so, so a component
-/// with frame callbacks keeps the frames coming unless it tells otherwise (<c>NeedsFrames</c>).
+/// with frame callbacks keeps the frames coming unless it tells otherwise (<c>NeedsFrames</c>, <c>SecondsToNextFrame</c>).
 /// </summary>
 public static class FrameNeeds
 {
@@ -19,10 +19,24 @@ public static class FrameNeeds
         keeper = Busy();
         if (keeper != null) return 0;
 
-        var soonest = Math.Min(Routines.SecondsToNextStep(), Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction()));
-        if (soonest <= 0) keeper = Routines.FirstAskedEachFrame() ?? "a timer that is due";
-        return Math.Max(0, soonest);
+        var components = ComponentSchedule.SecondsToNextFrame(out var component);
+        if (component != null)
+        {
+            keeper = component.ToString();
+            return 0;
+        }
+
+        var timers = Math.Min(Routines.SecondsToNextStep(), Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction()));
+        if (timers <= 0) keeper = Routines.FirstAskedEachFrame() ?? "a timer that is due";
+        return Math.Max(0, Math.Min(components, timers));
     }
+
+    /// <summary>Seconds until the game's clock (<see cref="Clock.Time"/>) shows <paramref name="time"/>; none once it has.</summary>
+    public static double Until(double time) => Math.Max(0, time - Clock.Elapsed);
+
+    /// <summary>Seconds until the calendar (<see cref="Clock.UtcNow"/>) reaches <paramref name="utc"/>; none once it has.</summary>
+    public static double Until(DateTime utc) =>
+        Math.Max(0, ((utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime() : utc) - Clock.UtcNow).TotalSeconds);
 
     private static string? Busy()
     {
@@ -31,6 +45,6 @@ public static class FrameNeeds
         if (Input.IsBusy) return "input";
         if (Tweens.AnyPlaying) return "a tween";
         if (Layout.HasStale) return "a layout";
-        return ComponentSchedule.FirstNeedingFrames()?.ToString();
+        return null;
     }
 }

@@ -153,6 +153,7 @@ public abstract class App
         AppNode = appObject.Add<AppNode>();
         AppNode.OnUpdateSignal.Add(handlers.Update);
         AppNode.OnLateUpdateSignal.Add(handlers.LateUpdate);
+        AppNode.ListenersNextFrame = handlers.SecondsToNextFrame;
         OnProcessAppNode();
     }
 

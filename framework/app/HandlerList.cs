@@ -33,6 +33,8 @@ internal sealed class HandlerList
 
     public void LateUpdate() => handlers.RunEach(static handler => handler.LateUpdate());
 
+    public double SecondsToNextFrame() => handlers.SoonestNextFrame(static handler => handler.SecondsToNextFrame);
+
     private static void CallNowOrOnce(bool now, Signal signal, Action hook)
     {
         if (now)

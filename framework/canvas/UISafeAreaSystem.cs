@@ -19,6 +19,9 @@ public class UISafeAreaSystem : SystemBase
         ProcessSafeArea();
     }
 
+    /// <summary>Only while the screen's safe area differs from the one that was applied.</summary>
+    public override double SecondsToNextFrame => ScreenSafeArea != safeArea ? 0 : SecondsToNextFrameOfNodes;
+
     protected override void OnUpdate() => ProcessSafeArea();
 
     protected virtual void OnSceneSwitch(int sceneId) { }

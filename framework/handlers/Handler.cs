@@ -10,6 +10,14 @@ public abstract class Handler : IHandler
 
     public virtual void LateUpdate() { }
 
+    /// <summary>
+    /// Seconds of the game's clock until the next frame has work for <see cref="Update"/> or <see cref="LateUpdate"/>: zero
+    /// for every frame, infinite for none until input or a timer comes. A handler that overrides either needs every frame
+    /// unless it says otherwise; one that waits for a time says how long (<see cref="FrameNeeds.Until(double)"/>).
+    /// </summary>
+    public virtual double SecondsToNextFrame =>
+        FrameCallbacks.Overrides(GetType(), typeof(Handler), nameof(Update), nameof(LateUpdate)) ? 0 : double.PositiveInfinity;
+
     public void OnAppLaunched()
     {
         if (launched)

@@ -7,6 +7,9 @@ public interface IHandler
 
     void LateUpdate();
 
+    /// <summary>Seconds of the game's clock until <see cref="Update"/> or <see cref="LateUpdate"/> next has work; see <see cref="Handler"/>.</summary>
+    double SecondsToNextFrame { get; }
+
     void OnAppCeased();
 
     void OnAppLaunched();

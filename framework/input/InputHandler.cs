@@ -21,6 +21,9 @@ public class InputHandler : Handler
 
     public void ClearObservedKeys() => observedKeys.Clear();
 
+    /// <summary>It tells only of input, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => double.PositiveInfinity;
+
     public override void Update()
     {
         if (Input.AnyWentDown)

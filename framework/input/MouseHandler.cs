@@ -25,6 +25,9 @@ public class MouseHandler : Handler
 
     public bool IsUp(MouseButtonId id) => Input.WentUp(ToPointerButton(id));
 
+    /// <summary>It tells only of input, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => double.PositiveInfinity;
+
     public override void Update()
     {
         Delta = Input.PointerPosition - recent;

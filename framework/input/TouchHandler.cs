@@ -15,6 +15,9 @@ public class TouchHandler : Handler
 
     public int TouchCount => Touches.Count;
 
+    /// <summary>Touches come from outside the engine's input, so a device that has them is asked every frame.</summary>
+    public override double SecondsToNextFrame => IsTouchSupported ? 0 : double.PositiveInfinity;
+
     public override void Update()
     {
         if (!IsTouchSupported)

@@ -8,6 +8,11 @@ internal sealed class Watchdog
     private readonly float deadline = Clock.Time + PatienceInSeconds;
     private bool hasRunOut;
 
+    public bool HasRunOut => hasRunOut;
+
+    /// <summary>Seconds until the wait runs out; it is told at the first frame after.</summary>
+    public double SecondsLeft => FrameNeeds.Until(deadline);
+
     public bool HasJustRunOut()
     {
         if (hasRunOut)

@@ -31,6 +31,8 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
 
     public bool Contains(T? f) => Find(f) != null;
 
+    public bool IsEmpty => !signalSlotList.Exists(static slot => !slot.IsDestroyed);
+
     protected void InternalDispatch<TArguments>(TArguments arguments, Action<T, TArguments> call)
     {
         var wasDispatching = IsDispatching;

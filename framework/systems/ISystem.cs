@@ -7,5 +7,8 @@ public interface ISystem
 
     void LateUpdate();
 
+    /// <summary>Seconds of the game's clock until <see cref="Update"/> or <see cref="LateUpdate"/> next has work; see <see cref="SystemBase"/>.</summary>
+    double SecondsToNextFrame { get; }
+
     void Destroy();
 }

@@ -39,6 +39,19 @@ public abstract class SystemBase : ISystem
 
     public virtual void LateUpdate() => OnLateUpdate();
 
+    /// <summary>
+    /// Seconds of the game's clock until the next frame has work for the system: every frame for one that overrides a
+    /// frame method, unless it says otherwise, and then the least of its own and <see cref="SecondsToNextFrameOfNodes"/>.
+    /// </summary>
+    public virtual double SecondsToNextFrame =>
+        FrameCallbacks.Overrides(GetType(), typeof(SystemBase), nameof(OnUpdate), nameof(OnLateUpdate), nameof(Update), nameof(LateUpdate))
+            ? 0
+            : SecondsToNextFrameOfNodes;
+
+    /// <summary>What the base's own frames need: none while nodes wait to be handed over, and one when the watchdog is due.</summary>
+    protected double SecondsToNextFrameOfNodes =>
+        systemNodeFamily.HasPendingNodes ? 0 : watchdog.HasRunOut ? double.PositiveInfinity : watchdog.SecondsLeft;
+
     public virtual void Destroy()
     {
         systemNodeFamily.Clear();

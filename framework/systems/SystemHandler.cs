@@ -26,6 +26,8 @@ public class SystemHandler : Handler
 
     public override void LateUpdate() => systems.RunEach(static system => system.LateUpdate());
 
+    public override double SecondsToNextFrame => systems.SoonestNextFrame(static system => system.SecondsToNextFrame);
+
     public void Clear()
     {
         systems.RunEach(static system => system.Destroy());

@@ -5,6 +5,8 @@ public sealed class SystemNodeFamily : NodeFamily
 {
     private readonly List<NodeSeriesWatcher> nodeSeriesWatchers = [];
 
+    public bool HasPendingNodes => nodeSeriesWatchers.Exists(static watcher => watcher.HasPendingNodes);
+
     public override INodeSeries AddNodeSeries(INodeSeries series)
     {
         if (GetNodeSeries(series.NodeType) == null)

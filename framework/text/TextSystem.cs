@@ -11,6 +11,10 @@ public class TextSystem : SystemBase
         Observe<WarpTextNode>(ObserveWarpTextNode, NeglectWarpTextNode);
     }
 
+    /// <summary>Only while a warped text has changed since it was last warped.</summary>
+    public override double SecondsToNextFrame =>
+        observedWarpTexts.Exists(static node => node.HasChanged) ? 0 : SecondsToNextFrameOfNodes;
+
     protected override void OnUpdate() => ProcessWarpTexts();
 
     protected virtual void PrepareText(TextNode node) { }

@@ -33,6 +33,18 @@ public class FramePacerTests : EngineTest
     }
 
     [Fact]
+    public void AComponentThatSaysWhenItIsDueIsWokenThenAndItsAnimationBeginsFromItsFirstStep()
+    {
+        var chime = new SceneObject("chime").Add<Chime>(chime => chime.Due = 20);
+        var frames = Run(30, rests: true);
+
+        Assert.InRange(chime.RangAt, 20 - 1e-4f, 20 + FrameTime / 2);
+        Assert.Equal(FrameTime, chime.Swing[0], 3);
+        Assert.Equal(1, chime.Swing[^1]);
+        Assert.InRange(frames, 30, 90);
+    }
+
+    [Fact]
     public void WorkPostedDuringARestWakesItAndTheAnimationThatItStartsBeginsFromItsFirstStep()
     {
         Run(60, rests: true);
@@ -96,5 +108,24 @@ public class FramePacerTests : EngineTest
         yield return Tweens.Value(0f, 1f, 1, progress.Add, host).Eased(Ease.Linear).Finished();
         times["done"] = Clock.Time;
         journal.Add($"{progress[0]:0.00} {progress[14]:0.00} {progress[^1]:0.00}");
+    }
+
+    /// <summary>Rings once at its time, with a swing of a second, and needs no frame before.</summary>
+    private sealed class Chime : Component
+    {
+        public float Due { get; set; }
+
+        public float RangAt { get; private set; } = float.NaN;
+
+        public List<float> Swing { get; } = [];
+
+        protected internal override double SecondsToNextFrame => float.IsNaN(RangAt) ? FrameNeeds.Until(Due) : double.PositiveInfinity;
+
+        protected override void OnUpdate()
+        {
+            if (!float.IsNaN(RangAt) || Clock.Time < Due) return;
+            RangAt = Clock.Time;
+            Tweens.Value(0f, 1f, 1, Swing.Add, this).Eased(Ease.Linear);
+        }
     }
 }

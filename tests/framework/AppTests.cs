@@ -117,6 +117,49 @@ public class AppTests : FrameworkTest
         Assert.Equal(quits, GameLoop.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData("nothing more", double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData("the input handlers", double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData("a handler that updates", 0, 0)]
+    [InlineData("a handler due later", 20, 8)]
+    [InlineData("a system that updates", 0, 0)]
+    [InlineData("a system that only observes", 10, double.PositiveInfinity)]
+    public void TheAppLetsTheLoopRestUntilAHandlerOrASystemHasWork(string what, double atLaunch, double after12Seconds)
+    {
+        TestApp.AddHandlers = app =>
+        {
+            if (what == "the input handlers")
+            {
+                app.AddHandler<MouseHandler>();
+                app.AddHandler<InputHandler>();
+                app.AddHandler<TouchHandler>();
+            }
+
+            if (what == "a handler that updates") app.AddHandler<OwnPreferenceHandler>();
+            if (what == "a handler due later") app.AddHandler<AlarmHandler>();
+        };
+        Launch(systems =>
+        {
+            if (what == "a system that updates") systems.Add<RecordingSystem>();
+            if (what == "a system that only observes") systems.Add<QuietSystem>();
+        });
+
+        Assert.Equal(atLaunch, FrameNeeds.QuietSeconds(), 1);
+        StepSeconds(12);
+        Assert.Equal(after12Seconds, FrameNeeds.QuietSeconds(), 1);
+    }
+
+    private sealed class AlarmHandler : Handler
+    {
+        private readonly float due = Clock.Time + 20;
+
+        public override double SecondsToNextFrame => FrameNeeds.Until(due);
+
+        public override void Update() { }
+    }
+
+    private sealed class QuietSystem : SystemBase;
+
     private sealed class OwnPreferenceHandler : PreferenceHandler
     {
         public override void Update() => Calls.Add("handler updated");

@@ -3,6 +3,8 @@ namespace Morvale.Engine;
 /// <summary>Anything that is drawn in its object's rectangle and can be hit by the pointer.</summary>
 public abstract class Graphic : Component
 {
+    private int hiddenIn = -1;
+
     private Routine? tintFade;
     private int changedAt = Changes.Now;
 
@@ -49,6 +51,15 @@ public abstract class Graphic : Component
     /// they settle at a new size; such a graphic is painted again then.
     /// </summary>
     internal virtual bool SettlesLater => false;
+
+    /// <summary>
+    /// Whether the last picture was known to leave the graphic out: see-through, masked away, or with all that it may
+    /// paint off the screen. Unknown (the picture was drawn whole, or not yet) counts as seen.
+    /// </summary>
+    public bool WasUnseen => hiddenIn == Changes.Now - 1;
+
+    /// <summary>Notes that the picture of this number leaves the graphic out.</summary>
+    internal void LeftOutOf(int picture) => hiddenIn = picture;
 
     /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
     internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;

@@ -61,6 +61,27 @@ internal sealed class GraphicPass : IDisposable
         return pixels;
     }
 
+    /// <summary>
+    /// The real pixels that a graphic may paint at most, without asking what it shows: its rectangle where it stays in it,
+    /// and otherwise its reach; null where that is not known.
+    /// </summary>
+    internal SKRect? OuterPixelsOf(Graphic graphic, in Matrix3x2 toPixels)
+    {
+        if (!graphic.StaysInBounds) return PixelsOf(graphic, toPixels);
+        outer = toPixels;
+        var pixels = ToPixels(graphic.Transform, graphic.Placement.Root).ToSkia().MapRect(graphic.Transform.Rect.ToSkia());
+        pixels.Inflate(2, 2);
+        return pixels;
+    }
+
+    /// <summary>The real pixels of a graphic's rectangle, where the pass draws it neither turned nor slanted; null where not.</summary>
+    internal SKRect? UprightPixelsOf(Graphic graphic, in Matrix3x2 toPixels)
+    {
+        outer = toPixels;
+        var matrix = ToPixels(graphic.Transform, graphic.Placement.Root);
+        return matrix is { M12: 0, M21: 0 } ? matrix.ToSkia().MapRect(graphic.Transform.Rect.ToSkia()) : null;
+    }
+
     /// <summary>Adds the real pixels of each piece of a graphic's reach that it gave, as the last pass placed it.</summary>
     internal void AddPixelsOf(Graphic graphic, List<Rect> parts, in Matrix3x2 toPixels, List<SKRect> pixels)
     {

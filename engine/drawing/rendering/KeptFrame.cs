@@ -5,8 +5,9 @@ namespace Morvale.Engine;
 /// <summary>
 /// What the last frame painted, kept on the window where it holds its pixels, and otherwise on a layer on the graphics
 /// card where the screen is. A new frame paints again only where a graphic changed, came, went or moved, with all that
-/// lies there in the drawing order; where nothing changed, nothing is drawn. While more than half of the screen moves, as
-/// in a drag, the frame is drawn whole, straight on the canvas.
+/// lies there in the drawing order; where nothing changed, nothing is drawn. What a large opaque picture hides counts as
+/// unchanged whatever it does (<see cref="ScreenCovers"/>). While more than half of the screen moves, as in a drag, the
+/// frame is drawn whole, straight on the canvas.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly List<SKRect> leftOver = [];
     private readonly HashSet<Raster> rasters = [];
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
+    private readonly ScreenCovers covers = new();
     private SKSurface? layer;
     private GRContext? layerCard;
     private SKCanvas? drawnOn;
@@ -46,20 +48,35 @@ internal sealed class KeptFrame : IDisposable
     public IReadOnlyList<SKRect>? Painted { get; private set; }
 
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
-    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame)
+    /// <param name="isOpaque">Whether a sprite's pixels, as far as they are made, are all opaque.</param>
+    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque)
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
         plannedParts.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
+        covers.Find(graphics, pass, toPixels, frame.Size, isOpaque);
         for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
-            if (!GraphicPass.IsSeen(graphic)) continue;
+            if (!GraphicPass.IsSeen(graphic))
+            {
+                graphic.LeftOutOf(frame.Picture);
+                continue;
+            }
+
+            // Neither its changes nor its pixels matter while a cover hides it.
+            if (pass.OuterPixelsOf(graphic, toPixels) is { } outer && covers.Hides(i, SKRect.Intersect(outer, screen)))
+            {
+                planned.Add(new FrameMember(graphic, graphic.Placement, outer, 0, IsHidden: true));
+                graphic.LeftOutOf(frame.Picture);
+                continue;
+            }
 
             var changedAt = Changes.ShownBy(graphic);
             var reach = pass.PixelsOf(graphic, toPixels);
             var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
+            if (pixels.IsEmpty) graphic.LeftOutOf(frame.Picture);
             newestChange = Math.Max(newestChange, changedAt);
 
             var (firstPart, parts) = PlanParts(graphic, reach != null, pass, toPixels, screen);
@@ -213,7 +230,7 @@ internal sealed class KeptFrame : IDisposable
         inPatch.Clear();
         foreach (var member in planned)
         {
-            if (member.Pixels.IntersectsWith(patch)) inPatch.Add(member.Graphic);
+            if (member.Pixels.IntersectsWith(patch) && !(member.IsHidden && !isWhole)) inPatch.Add(member.Graphic);
         }
 
         return inPatch;
@@ -239,13 +256,21 @@ internal sealed class KeptFrame : IDisposable
         var previous = -1;
         foreach (var member in planned)
         {
-            if (!places.TryGetValue(member.Graphic, out var place))
+            var isKnown = places.TryGetValue(member.Graphic, out var place);
+            if (isKnown) isMatched[place] = true;
+            if (member.IsHidden)
+            {
+                // Where it went under a cover from elsewhere, it leaves its old place.
+                if (isKnown && !drawn[place].IsHidden) Add(drawn[place], drawnParts);
+                continue;
+            }
+
+            if (!isKnown || drawn[place].IsHidden)
             {
                 Add(member, plannedParts);
                 continue;
             }
 
-            isMatched[place] = true;
             var wasDrawn = drawn[place];
 
             // Of two graphics that changed places in the order, one is found out of order here, and where they meet lies
@@ -261,7 +286,7 @@ internal sealed class KeptFrame : IDisposable
 
         for (var i = 0; i < drawn.Count; i++)
         {
-            if (!isMatched[i]) Add(drawn[i], drawnParts);
+            if (!isMatched[i] && !drawn[i].IsHidden) Add(drawn[i], drawnParts);
         }
 
         return Merge();

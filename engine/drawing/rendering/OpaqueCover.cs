@@ -49,7 +49,7 @@ internal sealed class OpaqueCover(Func<Sprite, bool> isOpaque)
     }
 
     /// <summary>Drawn at full strength, with no effect, mask or group that might let the ground show.</summary>
-    private static bool Covers(Image image, Color tint)
+    internal static bool Covers(Image image, Color tint)
     {
         var (_, group, mask, ownMask, hasEffects) = image.Placement;
         var alpha = tint.A * image.StateTint.A * image.Color.A * (group == null ? 1 : group.TotalAlpha);
@@ -57,10 +57,12 @@ internal sealed class OpaqueCover(Func<Sprite, bool> isOpaque)
     }
 
     /// <summary>Only pixels wholly inside count, since a smoothed edge lets some of the ground through.</summary>
+    internal static SKRectI Inner(SKRect pixels) => new(
+        (int)MathF.Ceiling(pixels.Left), (int)MathF.Ceiling(pixels.Top), (int)MathF.Floor(pixels.Right), (int)MathF.Floor(pixels.Bottom));
+
     private void Add(SKRect pixels)
     {
-        var inner = new SKRectI(
-            (int)MathF.Ceiling(pixels.Left), (int)MathF.Ceiling(pixels.Top), (int)MathF.Floor(pixels.Right), (int)MathF.Floor(pixels.Bottom));
+        var inner = Inner(pixels);
         if (inner.Width > 0 && inner.Height > 0) covered.Add(inner);
     }
 

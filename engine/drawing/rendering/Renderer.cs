@@ -16,6 +16,7 @@ public sealed class Renderer : IDisposable
     private readonly ShaderRehearsal rehearsal = new();
     private readonly KeptFrame kept = new();
     private readonly List<SKRectI> painted = [];
+    private readonly Func<Sprite, bool> isOpaque;
     private bool isPatched;
     private Painter? painter;
 
@@ -26,6 +27,7 @@ public sealed class Renderer : IDisposable
     {
         this.isExact = isExact;
         rasters = new RasterCache(inBackground: !isExact);
+        isOpaque = rasters.IsOpaque;
     }
 
     /// <summary>
@@ -77,7 +79,7 @@ public sealed class Renderer : IDisposable
         var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
         if (mayKeep)
         {
-            kept.Plan(graphics, pass, toPixels, frame);
+            kept.Plan(graphics, pass, toPixels, frame, isOpaque);
             if (kept.StillStands(frame)) return false;
         }
 

@@ -27,6 +27,9 @@ public sealed class AnimationPlayer
     /// <summary>Whether the pose changes as time goes by; a figure that holds still needs no frames.</summary>
     internal bool IsMoving => TimeScale > 0 && tracks.Exists(static track => track.IsMoving);
 
+    /// <summary>Whether time only carries its loops on: no playback ends, mixes or waits to follow.</summary>
+    internal bool OnlyLoops => tracks.TrueForAll(static track => track.OnlyLoops);
+
     /// <summary>Counts what was played, queued, rested or cleared, so that a figure at rest can tell that its pose changed.</summary>
     internal int Changes => changes;
 

@@ -18,6 +18,9 @@ internal sealed class AnimationTrack(int joints)
     public bool IsMoving => Current is { } playing
         && (playing.Loop || mixLeft > 0 || waiting.Count > 0 || playing.Animation == null || playing.Elapsed < playing.Duration);
 
+    /// <summary>Whether all that time brings it is more of a loop: nothing mixes, ends or follows.</summary>
+    public bool OnlyLoops => !IsMoving || Current is { Loop: true, Animation: not null } && mixLeft <= 0 && waiting.Count == 0;
+
     public void Play(Playback playback)
     {
         waiting.Clear();

@@ -31,6 +31,8 @@ public sealed class BackgroundAspectRatioAdjuster : Component
 
     protected override void OnWake() => Fit();
 
+    protected override bool NeedsFrames => Screen.Size != fittedScreen;
+
     protected override void OnUpdate()
     {
         if (Screen.Size != fittedScreen)

@@ -143,6 +143,27 @@ public class PlayerHandler : Handler
         }
     }
 
+    /// <summary>Until the next refill or end of an unlimited stretch on the calendar; at once where a refill is to begin.</summary>
+    public override double SecondsToNextFrame
+    {
+        get
+        {
+            double now = Utils.GetUTCSeconds();
+            var soonest = double.PositiveInfinity;
+            foreach (var currency in LocalPlayer.Inventory.VirtualCurrencies)
+            {
+                if (currency.InfinityTimer > 0)
+                    soonest = Math.Min(soonest, currency.InfinityTimer - now);
+                if (currency.RefreshTime < 1 ? currency.RefreshTimer != 0 : currency.RefreshTimer <= 0 && NeedsRefill(currency))
+                    return 0;
+                if (currency.RefreshTime >= 1 && currency.RefreshTimer > 0)
+                    soonest = Math.Min(soonest, currency.RefreshTimer - now);
+            }
+
+            return Math.Max(0, soonest);
+        }
+    }
+
     public override void Update()
     {
         double now = Utils.GetUTCSeconds();

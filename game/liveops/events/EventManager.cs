@@ -151,9 +151,14 @@ public sealed class EventManager : Component
         SceneObject.KeepAcrossScenes();
     }
 
+    /// <summary>Outside the park, or before the backend has loaded, it has nothing to do until a frame changes that.</summary>
+    protected override bool NeedsFrames => !IsIdle;
+
+    private static bool IsIdle => CutsceneManager.IsEnabledAndVisible || !World.IsEnabled || !BackendCore.BackendIsLoaded;
+
     protected override void OnUpdate()
     {
-        if (CutsceneManager.IsEnabledAndVisible || !World.IsEnabled || !BackendCore.BackendIsLoaded)
+        if (IsIdle)
             return;
         flow.OpenPendingHighscore();
         updateTimer -= Clock.DeltaTime;

@@ -93,6 +93,10 @@ public sealed class PiggyBankSystem : SystemBase
         ShowButton(false);
     }
 
+    /// <summary>Its work comes with the heartbeat, once it has loaded.</summary>
+    public override double SecondsToNextFrame =>
+        Math.Min(initialized ? heartbeat.SecondsToNextBeat : double.PositiveInfinity, SecondsToNextFrameOfNodes);
+
     protected override void OnUpdate()
     {
         if (!initialized || !heartbeat.Beats()) return;

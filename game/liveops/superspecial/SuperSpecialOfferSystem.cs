@@ -44,6 +44,11 @@ public sealed class SuperSpecialOfferSystem : SystemBase
         Save();
     }
 
+    /// <summary>Only an offer that runs has work, at the first heartbeat once it has ended.</summary>
+    public override double SecondsToNextFrame => Math.Min(
+        state.CurrentActivePackage is var (_, end) ? Math.Max(FrameNeeds.Until(end), heartbeat.SecondsToNextBeat) : double.PositiveInfinity,
+        SecondsToNextFrameOfNodes);
+
     protected override void OnLateUpdate()
     {
         if (!heartbeat.Beats() || state.CurrentActivePackage is not var (id, end) || end > Clock.UtcNow) return;

@@ -12,7 +12,7 @@ public sealed class AchievementHandler : Handler
     private readonly List<LiveAchievement> loadedAchievements = [];
     private AchievementCollection? collection;
     private bool userLoggedIn;
-    private float updateTimer = RetrySeconds;
+    private float retryAt = Clock.Time + RetrySeconds;
 
     public AchievementHandler() => service = new LocalAchievements(Catalogue, () => AchievementsScreen.Show(ByProgress()));
 
@@ -58,12 +58,16 @@ public sealed class AchievementHandler : Handler
     public List<LiveAchievement> ByProgress() =>
         [.. GetLiveAchievements().OrderByDescending(live => live.Completed ? -1 : live.ProgressPercent)];
 
+    /// <summary>Until the next retry of the reports that wait, while any can be sent.</summary>
+    public override double SecondsToNextFrame =>
+        AchievementsAvailable && delayed.IsLoaded && delayed.NewestFirst.Any() ? FrameNeeds.Until(retryAt) : double.PositiveInfinity;
+
     public override void Update()
     {
-        if (!AchievementsAvailable || !delayed.IsLoaded || (updateTimer -= Clock.DeltaTime) > 0)
+        if (!AchievementsAvailable || !delayed.IsLoaded || Clock.Time < retryAt)
             return;
 
-        updateTimer = RetrySeconds;
+        retryAt = Clock.Time + RetrySeconds;
         foreach (var report in delayed.NewestFirst)
             Send(report, allTaken => { if (allTaken) delayed.Remove(report); });
     }

@@ -1,6 +1,6 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>Holds the next advert, keeps the game silent while it plays, and reports what became of it once a frame.</summary>
+/// <summary>Holds the next advert, keeps the game silent while it plays, and reports what became of it in the next frame.</summary>
 internal sealed class AdvertSlot(IAdvertService service, Action<string> onFailed, Action<bool> onClosed)
 {
     private IRewardedAdvert? advert;
@@ -25,8 +25,11 @@ internal sealed class AdvertSlot(IAdvertService service, Action<string> onFailed
         advert!.Show();
     }
 
-    /// <summary>The service may call back at any moment, so its events only leave marks, which are handled here.</summary>
-    public void HandleNextEvent()
+    /// <summary>
+    /// The service may call back at any moment and on any thread, so its events only leave marks, and each asks the next
+    /// frame to handle the foremost.
+    /// </summary>
+    private void HandleNextEvent()
     {
         if (failure is { } reason)
         {
@@ -51,11 +54,17 @@ internal sealed class AdvertSlot(IAdvertService service, Action<string> onFailed
     {
         IsLoaded = hasClosed = isRewardEarned = false;
         advert = service.CreateRewardedAdvert(Settings.RewardedAdUnitId);
-        advert.Loaded += () => hasLoaded = true;
-        advert.FailedToShow += reason => failure = reason;
+        advert.Loaded += () => Mark(() => hasLoaded = true);
+        advert.FailedToShow += reason => Mark(() => failure = reason);
         advert.RewardEarned += () => isRewardEarned = true;
-        advert.Closed += () => hasClosed = true;
+        advert.Closed += () => Mark(() => hasClosed = true);
         advert.Load();
+    }
+
+    private void Mark(Action mark)
+    {
+        mark();
+        MainThread.Post(HandleNextEvent);
     }
 
     private void Silence()

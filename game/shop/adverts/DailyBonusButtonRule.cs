@@ -7,7 +7,7 @@ internal sealed class DailyBonusButtonRule : Component
 {
     private const float Interval = 0.5f;
 
-    private float updateTime;
+    private float checkAt;
 
     public static bool IsFreeSpinDue =>
         !Saves.TryToGetSaveData("VideoAdsLastFreeSpin", out DateTime? last) || last is null
@@ -21,11 +21,15 @@ internal sealed class DailyBonusButtonRule : Component
     public static void Check() =>
         CheckForDailyBonus(TutorialManager.HaveTutorialsBeenFinished([TutorialID.BoosterMagicWand, TutorialID.JokerBooster]));
 
+    /// <summary>In a quiet park, at the next look; elsewhere only once something has changed, which takes a frame.</summary>
+    protected override double SecondsToNextFrame =>
+        CutsceneManager.IsEnabledAndVisible || !IsParkQuiet ? double.PositiveInfinity : FrameNeeds.Until(checkAt);
+
     protected override void OnUpdate()
     {
-        if (CutsceneManager.IsEnabledAndVisible || (updateTime -= Clock.DeltaTime) > 0 || !IsParkQuiet) return;
+        if (CutsceneManager.IsEnabledAndVisible || Clock.Time < checkAt || !IsParkQuiet) return;
 
-        updateTime = Interval;
+        checkAt = Clock.Time + Interval;
         Check();
     }
 

@@ -107,8 +107,6 @@ public sealed class VideoAdsManager : Component
 
     public static void ResetAll() { }
 
-    protected override void OnWake() => StartRoutine(HandleAdvertEvents());
-
     private static VideoAdsManager Create()
     {
         var holder = new SceneObject("VideoAdsManager");
@@ -123,15 +121,6 @@ public sealed class VideoAdsManager : Component
         completeMessage(Texts.GetValue($"VideoAds{notice}Message")));
 
     private static void OnFailedToShow(string reason) => ShowNotice("VideoFailedToShow", message => message + reason);
-
-    private IEnumerator<Wait> HandleAdvertEvents()
-    {
-        while (true)
-        {
-            yield return Wait.EndOfFrame;
-            slot.HandleNextEvent();
-        }
-    }
 
     private IEnumerator<Wait> Show(Feature? feature, Action? onSuccess, float delay)
     {

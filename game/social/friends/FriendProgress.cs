@@ -9,16 +9,18 @@ internal sealed class FriendProgress
     private const float ReloadSeconds = 300;
 
     private bool blobRefreshInProgress;
-    private float blobReloadTimer = float.MaxValue;
+    private float reloadAt = float.PositiveInfinity;
 
     public Dictionary<string, (int Main, int Decoration)> Levels { get; } = [];
 
+    public double SecondsToNextLook => FrameNeeds.Until(reloadAt);
+
     public void Update()
     {
-        if ((blobReloadTimer -= Clock.DeltaTime) >= 0)
+        if (Clock.Time < reloadAt)
             return;
 
-        blobReloadTimer = float.MaxValue;
+        reloadAt = float.PositiveInfinity;
         Refresh();
     }
 
@@ -39,7 +41,7 @@ internal sealed class FriendProgress
     private void OnLoaded(LoadFriendsSaveBlobsResponse response)
     {
         StopListening();
-        blobReloadTimer = ReloadSeconds;
+        reloadAt = Clock.Time + ReloadSeconds;
         foreach (var save in response.PseudoSaveGames)
         {
             // Another player wrote this, so any part of it may be null.

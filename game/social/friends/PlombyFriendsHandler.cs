@@ -13,7 +13,7 @@ public sealed class PlombyFriendsHandler : Handler
     private readonly ChatStore chats;
     private PlombyFriendsSaveFile saved = new();
     private bool retryFriendsLoad;
-    private float friendsLoadRetryTimer;
+    private float friendsLoadRetryAt;
 
     public PlombyFriendsHandler()
     {
@@ -163,14 +163,18 @@ public sealed class PlombyFriendsHandler : Handler
         EventFriendSlotAmountUpdate?.Invoke();
     }
 
+    /// <summary>Until the retry of a failed load of the friends, or the next look at their progress.</summary>
+    public override double SecondsToNextFrame =>
+        retryFriendsLoad ? FrameNeeds.Until(friendsLoadRetryAt) : progress.SecondsToNextLook;
+
     public override void Update()
     {
         if (retryFriendsLoad)
         {
-            if ((friendsLoadRetryTimer -= Clock.DeltaTime) >= 0)
+            if (Clock.Time < friendsLoadRetryAt)
                 return;
 
-            friendsLoadRetryTimer = float.MaxValue;
+            friendsLoadRetryAt = float.PositiveInfinity;
             Friends.LoadFriends();
         }
         progress.Update();
@@ -228,7 +232,8 @@ public sealed class PlombyFriendsHandler : Handler
         LoadFriendInfos();
     }
 
-    private void OnEventFriendsLoadedFailed(ErrorCode code) => (retryFriendsLoad, friendsLoadRetryTimer) = (true, RetrySeconds);
+    private void OnEventFriendsLoadedFailed(ErrorCode code) =>
+        (retryFriendsLoad, friendsLoadRetryAt) = (true, Clock.Time + RetrySeconds);
 
     private void LoadFriendInfos()
     {

@@ -51,6 +51,9 @@ public sealed class SolitaireCardsLeftViewNode : ViewNode
 
     protected override void OnAwake() => HideBanner();
 
+    /// <summary>It answers keys alone, and the loop steps the frame after any.</summary>
+    protected override bool NeedsFrames => false;
+
     protected override void OnUpdate()
     {
         if (Input.WentDown(Key.Space) && Input.WentDown(Key.Alt)) PlayCardsLeftEffect(2, Chance.Range(0, 123456789));

@@ -179,6 +179,8 @@ public sealed class SolitaireMainUINode : UINode
         EventManager.EventsAllowed = true;
     }
 
+    protected override bool NeedsFrames => Screen.Size != fittedSize;
+
     protected override void OnUpdate() => HandleScreenRatioChanges(forceUpdate: false);
 
     protected override void OnOnDestroy()

@@ -86,11 +86,16 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
         CanvasGroupCardCount.Alpha = 0;
     }
 
+    /// <summary>Only while the counter is away from its place, which the frame that moved the place puts right.</summary>
+    protected override bool NeedsFrames => !IsCounterInPlace;
+
+    private bool IsCounterInPlace =>
+        Vector3.DistanceSquared(CanvasGroupCardCount.Transform.Position, TransformCardCountPosition.Position) <= 1e-6f;
+
     protected override void OnLateUpdate()
     {
-        var (counter, place) = (CanvasGroupCardCount.Transform, TransformCardCountPosition.Position);
-        if (Vector3.DistanceSquared(counter.Position, place) > 1e-6f)
-            counter.Position = place;
+        if (!IsCounterInPlace)
+            CanvasGroupCardCount.Transform.Position = TransformCardCountPosition.Position;
     }
 
     private void OnDeckChanged(DeckCardNode card) => TextCardCount.Text = Cards.Count.ToString(CultureInfo.InvariantCulture);

@@ -181,6 +181,9 @@ public class AppPopupUISystem : PopupUISystem
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
     /// tutorial or a dialog, stays.
     /// </summary>
+    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
+
     protected override void OnUpdate()
     {
         if (!Input.WentDown(Key.Escape) || AppPopupNode.OrNull() is not { IsClosing: false } popup)

@@ -16,6 +16,8 @@ public abstract class CountdownViewNode : ViewNode
 
     public float RemainingTime { get; private set; }
 
+    private double countedAt;
+
     public virtual void Hide() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (0, false);
 
     public virtual void Show() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (1, true);
@@ -27,19 +29,33 @@ public abstract class CountdownViewNode : ViewNode
 
     public virtual void SetTimer(float time)
     {
-        RemainingTime = time;
+        (RemainingTime, countedAt) = (time, Clock.PreciseTime);
         SetTime(time);
         OnUpdateSignal.Dispatch(time);
     }
 
     protected static TimeSpan Split(float seconds) => TimeSpan.FromMilliseconds(Math.Round(Math.Max(0, seconds) * 1000.0));
 
+    /// <summary>
+    /// Seconds until the text shows another second, or the countdown ends; a little after, so that the frame then finds it
+    /// changed. The texts show the time rounded to the millisecond, and whole seconds of it.
+    /// </summary>
+    protected double SecondsToNextShownSecond()
+    {
+        var shown = Math.Floor(Math.Round(RemainingTime * 1000.0) / 1000);
+        var changesAt = shown >= 1 ? shown - 0.0005 : 0;
+        return Math.Max(0, RemainingTime - changesAt) + 0.001;
+    }
+
+    /// <summary>Takes the time since the last count off the remaining time, unless the countdown stands still.</summary>
     protected void CountDown()
     {
+        var passed = Clock.PreciseTime - countedAt;
+        countedAt = Clock.PreciseTime;
         if (PauseConditions.Count > 0)
             return;
 
-        RemainingTime = Math.Max(0, RemainingTime - Clock.DeltaTime);
+        RemainingTime = (float)Math.Max(0, RemainingTime - passed);
         OnUpdateSignal.Dispatch(RemainingTime);
         SetTime(RemainingTime);
     }

@@ -16,6 +16,10 @@ public class SimpleTimerViewNode : CountdownViewNode
             : $"{span.Minutes:D2}:{span.Seconds:D2}";
     }
 
+    /// <summary>While it runs, at each change of the shown second; one that stands still looks every frame.</summary>
+    protected override double SecondsToNextFrame =>
+        !IsRunning ? double.PositiveInfinity : PauseConditions.Count > 0 ? 0 : SecondsToNextShownSecond();
+
     protected override void OnUpdate()
     {
         if (!IsRunning)

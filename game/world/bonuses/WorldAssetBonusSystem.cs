@@ -8,7 +8,7 @@ public sealed class WorldAssetBonusSystem : SystemBase
 {
     private readonly BonusFlights flights = new();
     private WorldAssetBonusSystemSaveFile state = new();
-    private float lateUpdateLimiter = 1;
+    private readonly Heartbeat heartbeat = new();
 
     public WorldAssetBonusSystem() => BackendCore.WhenLoaded(Load);
 
@@ -80,10 +80,16 @@ public sealed class WorldAssetBonusSystem : SystemBase
         return state.ActiveRuntime.Count > 0;
     }
 
+    /// <summary>Only a timed bonus that runs has work, at the first heartbeat once it has ended.</summary>
+    public override double SecondsToNextFrame => Math.Min(
+        !HasLoaded || state.ActiveRuntime.Count == 0
+            ? double.PositiveInfinity
+            : Math.Max((state.ActiveRuntime.Values.Min(runtime => runtime.End) - Now).TotalSeconds, heartbeat.SecondsToNextBeat),
+        SecondsToNextFrameOfNodes);
+
     protected override void OnLateUpdate()
     {
-        if (!HasLoaded || (lateUpdateLimiter -= Clock.DeltaTime) > 0) return;
-        lateUpdateLimiter = 1;
+        if (!HasLoaded || !heartbeat.Beats()) return;
         if (RemoveExpired()) Save();
     }
 

@@ -7,9 +7,12 @@ public sealed class CaptionPlate : Component
 
     public Label Label { get; set; } = null!;
 
+    protected override bool NeedsFrames => Plate.IsActive != Says;
+
+    private bool Says => Label.Text.Length > 0;
+
     protected override void OnLateUpdate()
     {
-        var says = Label.Text.Length > 0;
-        if (Plate.IsActive != says) Plate.SetActive(says);
+        if (Plate.IsActive != Says) Plate.SetActive(Says);
     }
 }

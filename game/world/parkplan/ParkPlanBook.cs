@@ -41,9 +41,22 @@ public sealed class ParkPlanBook : Component
         return Camera.Pick(Vector2.Clamp(viewportPoint, Vector2.Zero, Vector2.One))?.Model;
     }
 
-    /// <summary>Keeps a child of the picture over a point of the book.</summary>
-    public void Place(Transform overlay, Vector3 point) =>
-        overlay.Pin(Camera.WorldToViewport(point)).Scaled(Screen.IsPortrait ? 0.8f : 1);
+    /// <summary>Keeps a child of the picture over a point of the book, perhaps mirrored; one that stays put is left as it is.</summary>
+    public void Place(Transform overlay, Vector3 point, bool isMirrored = false) =>
+        overlay.Pin(Camera.WorldToViewport(point)).LocalScale = ScaleOf(isMirrored);
+
+    /// <summary>Whether <see cref="Place"/> would leave the child as it is.</summary>
+    public bool IsPlaced(Transform overlay, Vector3 point, bool isMirrored = false)
+    {
+        var anchor = Camera.WorldToViewport(point);
+        return overlay.AnchorMin == anchor && overlay.AnchorMax == anchor && overlay.LocalScale == ScaleOf(isMirrored);
+    }
+
+    private static Vector3 ScaleOf(bool isMirrored)
+    {
+        var scale = Screen.IsPortrait ? 0.8f : 1;
+        return new Vector3(isMirrored ? -scale : scale, scale, scale);
+    }
 
     protected override void OnEnable() => FitScreen();
 

@@ -19,6 +19,8 @@ public sealed class WorldParkPlanRawImage : Component, IPressListener, IClickLis
 
     public void OnPointerExit(PointerEvent pointer) => pointerInsideImage = false;
 
+    protected override bool NeedsFrames => pointerInsideImage && Input.PointerPosition != lastPointerPosition;
+
     protected override void OnUpdate()
     {
         if (!pointerInsideImage || Input.PointerPosition == lastPointerPosition) return;

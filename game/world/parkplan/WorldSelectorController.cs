@@ -63,10 +63,15 @@ public sealed class WorldSelectorController : Component
 
     public void HighlightSelector(float strength) => Stand.Glow = Maths.Clamp01(strength * 80 / 255);
 
+    /// <summary>Only where a frame would move what it keeps over the stand, as while the book opens or the window changes.</summary>
+    protected override bool NeedsFrames =>
+        !Book.IsPlaced(Lock.Transform, Stand.JointPosition("lock"), isMirrored: FlipLock)
+        || !Book.IsPlaced(Particles.Transform, Stand.JointPosition("lock"))
+        || !Book.IsPlaced(NamePlate.Transform, Stand.JointPosition("name"));
+
     protected override void OnLateUpdate()
     {
-        Book.Place(Lock.Transform, Stand.JointPosition("lock"));
-        if (FlipLock) Lock.Mirrored();
+        Book.Place(Lock.Transform, Stand.JointPosition("lock"), isMirrored: FlipLock);
         Book.Place(Particles.Transform, Stand.JointPosition("lock"));
         Book.Place(NamePlate.Transform, Stand.JointPosition("name"));
     }

@@ -120,7 +120,7 @@ public sealed class ChallengeSubModule : ISubModule
     private IEnumerator<Wait> ReloadAfterEnd(ChallengeData challenge)
     {
         // By the calendar, which also runs while the machine sleeps.
-        yield return Wait.Until(() => UnixTime.Now - SecondsAfterEnd >= challenge.EndDateTimestamp);
+        yield return Wait.Until(DateTime.UnixEpoch.AddSeconds(challenge.EndDateTimestamp + SecondsAfterEnd));
         OnChallengeEnded?.Invoke(challenge.Id);
         GetAll();
     }

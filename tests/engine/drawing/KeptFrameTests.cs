@@ -194,6 +194,74 @@ public class KeptFrameTests : DrawingTest
 
     private sealed class Host : Component;
 
+    [Fact]
+    public void WhatALargeOpaquePictureHidesIsNotPaintedUntilItShowsAgain()
+    {
+        Box(Color.Blue, 2000);
+        var ticker = Place<Ticker>(200, 200);
+        var mover = Box(Color.Green, 100);
+        mover.Transform.MoveLocalTo(new Vector3(300, 0, 0), 1).Forever(LoopMode.Yoyo);
+        var backdrop = Place<Image>(1400, 900, image => image.Sprite = Flag());
+        ShowFrames(3);
+
+        var drawn = ticker.Draws;
+        for (var i = 0; i < 20; i++)
+        {
+            Step();
+            Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"Frame {i} painted what the backdrop hides.");
+        }
+
+        Assert.Equal(drawn, ticker.Draws);
+        Assert.True(ticker.WasUnseen, "What the backdrop hides counts as seen.");
+
+        // Each shows some of what lies below, or all of it.
+        Action[] changes =
+        [
+            () => backdrop.Transform.AnchoredPosition = new Vector2(300, 0),
+            () => backdrop.Transform.AnchoredPosition = Vector2.Zero,
+            () => backdrop.Color = Color.White.WithAlpha(0.6f),
+            () => backdrop.Color = Color.White,
+            () => backdrop.Transform.LocalAngle = 5,
+            () => backdrop.Transform.LocalAngle = 0,
+            () => mover.Transform.MoveToFront(),
+            () => mover.Transform.MoveToBack(),
+            () => backdrop.SceneObject.SetActive(false),
+            () => backdrop.SceneObject.SetActive(true),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(4, $"after change {i}");
+        }
+
+        backdrop.SceneObject.SetActive(false);
+        Step();
+        kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        Assert.False(ticker.WasUnseen, "What the backdrop no longer hides counts as unseen.");
+    }
+
+    /// <summary>Paints a new shade in every frame.</summary>
+    private sealed class Ticker : Graphic
+    {
+        private int frames;
+
+        public int Draws { get; private set; }
+
+        protected internal override bool StaysInBounds => true;
+
+        protected override void OnUpdate()
+        {
+            frames++;
+            MarkChanged();
+        }
+
+        protected internal override void Draw(Painter painter)
+        {
+            Draws++;
+            painter.Fill(painter.Bounds, new Color(frames % 7 / 7f, 0.5f, 0.2f), 0);
+        }
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -292,6 +360,33 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    [Theory]
+    [InlineData("seen", true, true)]
+    [InlineData("under a group at alpha 0", true, false)]
+    [InlineData("off the screen", true, false)]
+    [InlineData("under a group at alpha 0", false, true)]
+    [InlineData("off the screen", false, true)]
+    public void APuppetThatTheLastPictureLeftOutNeedsFramesOnlyForWhatEnds(string where, bool loops, bool needsFrames)
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+            </svg>
+            """;
+        var group = Place<CanvasGroup>(2000, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 5\n  body x 0 100 0"), group);
+        doll.Player.Play("sway", loop: loops);
+        if (where == "under a group at alpha 0") group.Alpha = 0;
+        if (where == "off the screen") doll.Transform.AnchoredPosition = new Vector2(0, -3000);
+        DrawKeptFrames(3);
+        Assert.Equal(needsFrames ? 0 : double.PositiveInfinity, FrameNeeds.QuietSeconds());
+
+        // Back in sight, it goes on from where it was.
+        (group.Alpha, doll.Transform.AnchoredPosition) = (1, Vector2.Zero);
+        DrawKeptFrames(2);
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+    }
+
     [Fact]
     public void APuppetThatHoldsItsPoseIsNotPaintedAgainAndWhatMovesItIs()
     {
@@ -388,6 +483,16 @@ public class KeptFrameTests : DrawingTest
     }
 
     /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
+    /// <summary>Draws only the kept frames, as the window does.</summary>
+    private void DrawKeptFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+            kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+        }
+    }
+
     private void ShowFrames(int count, string when = "")
     {
         for (var i = 0; i < count; i++)

@@ -17,6 +17,64 @@ public class ParticleTests : DrawingTest
         Assert.False(emitter.IsAlive);
     }
 
+    [Theory]
+    [InlineData("drifting", 15, 0, 6)]
+    [InlineData("beginning after a minute's stillness", 15, 60, 4)]
+    [InlineData("at ten steps a second, beginning after a while", 10, 7.3f, 5)]
+    public void SteppedMotesAreWhereTheClockSaysWhetherTheLoopStepsEveryFrameOrRestsUntilTheirNextStep(
+        string what, float stepsPerSecond, float still, float seconds)
+    {
+        var everyFrame = Trace(rests: false);
+        GameLoop.Stop();
+        GameLoop.Start(new EngineOptions { Time = Time });
+        var resting = Trace(rests: true);
+
+        Assert.True(everyFrame.Steps.Count > (stepsPerSecond - 1) * seconds, $"{everyFrame.Steps.Count} steps {what}");
+        Assert.Equal(everyFrame.Steps.Count, resting.Steps.Count);
+        for (var i = 0; i < everyFrame.Steps.Count; i++)
+        {
+            var (expected, seen) = (everyFrame.Steps[i], resting.Steps[i]);
+            Assert.True(Math.Abs(expected.Time - seen.Time) < 1e-4, $"Step {i} of the motes {what} came at {seen.Time} s rather than {expected.Time} s.");
+            Assert.Equal(expected.Places.Count, seen.Places.Count);
+            for (var j = 0; j < expected.Places.Count; j++)
+                Assert.True(Vector2.Distance(expected.Places[j], seen.Places[j]) < 0.01f, $"Mote {j} of step {i} {what} is at {seen.Places[j]}, not {expected.Places[j]}.");
+        }
+
+        Assert.InRange(resting.Frames, 1, everyFrame.Frames * 0.6);
+
+        (List<(double Time, List<Vector2> Places)> Steps, int Frames) Trace(bool rests)
+        {
+            var motes = new SceneObject("Motes").Add<ParticleEmitter>(dust =>
+            {
+                (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate, dust.PlayOnEnable) = (EmitterShape.Rectangle, new Vector2(1800, 1000), true, 10, still == 0);
+                (dust.Lifetime, dust.Speed, dust.Sway, dust.StepsPerSecond) = (new FloatRange(1, 3), new FloatRange(10, 36), 20, stepsPerSecond);
+            });
+            if (still > 0) motes.CallAfter(still, motes.Play);
+
+            var (steps, frames, parts) = (new List<(double, List<Vector2>)>(), 0, new List<Rect>());
+            while (Clock.Elapsed < still + seconds)
+            {
+                var quiet = FrameNeeds.QuietSeconds();
+                if (rests && quiet > FrameTime)
+                {
+                    var rest = Math.Min(1, quiet - FrameTime);
+                    Time.Advance(TimeSpan.FromSeconds(rest));
+                    GameLoop.Rest(rest);
+                }
+
+                Step();
+                if (Clock.Elapsed > still) frames++;
+                parts.Clear();
+                motes.AddReachParts(parts);
+                var places = parts.ConvertAll(part => part.Center);
+                var isNew = places.Count > 0 && (steps.Count == 0 || !steps[^1].Item2.SequenceEqual(places));
+                if (isNew && Clock.Elapsed < still + seconds) steps.Add((Clock.Elapsed, places));
+            }
+
+            return (steps, frames);
+        }
+    }
+
     [Fact]
     public void ALoopCanBePausedSilencedAndEndedTogetherWithTheEmittersBelowIt()
     {

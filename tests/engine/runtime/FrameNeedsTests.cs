@@ -21,6 +21,11 @@ public class FrameNeedsTests : EngineTest
         { "a puppet at rest", double.PositiveInfinity },
         { "a puppet that plays", 0 },
         { "a held button", 0 },
+        { "a component due later", 4 },
+        { "a component due on the calendar", 6 },
+        { "a component due later beside a sooner call", 3 },
+        { "a component that is due", 0 },
+        { "a wait for the calendar", 7 },
     };
 
     [Theory]
@@ -67,6 +72,14 @@ public class FrameNeedsTests : EngineTest
             case "a puppet at rest": Doll(); break;
             case "a puppet that plays": Doll().Player.Play("nod", loop: true); break;
             case "a held button": InputFeed.Press(PointerButton.Left); break;
+            case "a component due later": Alarm.At(Clock.Time + 4); break;
+            case "a component due on the calendar": Alarm.At(Clock.UtcNow.AddSeconds(6)); break;
+            case "a component due later beside a sooner call":
+                Alarm.At(Clock.Time + 4);
+                host.CallAfter(3, () => { });
+                break;
+            case "a component that is due": Alarm.At(Clock.Time + FrameTime / 2); break;
+            case "a wait for the calendar": host.StartRoutine(Steps(Wait.Until(Clock.UtcNow.AddSeconds(7)))); break;
         }
     }
 
@@ -76,5 +89,21 @@ public class FrameNeedsTests : EngineTest
     private static IEnumerator<Wait> Steps(Wait wait)
     {
         yield return wait;
+    }
+
+    /// <summary>Wants a frame at one time of the game's clock or of the calendar, and none before.</summary>
+    private sealed class Alarm : Component
+    {
+        private Func<double> secondsLeft = () => 0;
+
+        protected internal override double SecondsToNextFrame => secondsLeft();
+
+        public static void At(double time) => new SceneObject("alarm").Add<Alarm>().secondsLeft = () => FrameNeeds.Until(time);
+
+        public static void At(DateTime utc) => new SceneObject("alarm").Add<Alarm>().secondsLeft = () => FrameNeeds.Until(utc);
+
+        protected override void OnUpdate()
+        {
+        }
     }
 }

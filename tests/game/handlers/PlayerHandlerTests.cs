@@ -47,6 +47,35 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(Utils.GetUTCSeconds() + record.RefreshTime * periodsToNext ?? 0, record.RefreshTimer, 0.01);
     }
 
+    [Theory]
+    [InlineData("full", null)]
+    [InlineData("a life short", 1.0)]
+    [InlineData("a life short for a quarter period", 0.75)]
+    [InlineData("unlimited for a minute", null)]
+    public void ThePlayerNeedsNoFrameBeforeTheNextRefillOrTheEndOfUnlimitedLives(string what, double? periods)
+    {
+        var record = Player.GetVirtualCurrency(Lives);
+        Player.Update();
+        if (what.StartsWith("a life short", StringComparison.Ordinal)) Player.AddVirtualCurrency(Lives, -1);
+        if (what.EndsWith("quarter period", StringComparison.Ordinal)) Time.Advance(TimeSpan.FromSeconds(record.RefreshTime / 4.0));
+        if (what == "unlimited for a minute") Player.AddVirtualCurrency(Lives, 0, infinityTime: 60);
+        Player.Update();
+        var expected = what == "unlimited for a minute" ? 60 : record.RefreshTime * periods ?? double.PositiveInfinity;
+
+        var quiet = Player.SecondsToNextFrame;
+        Assert.Equal(expected, quiet, 2);
+
+        var before = (record.Amount, record.InfinityTimer);
+        Time.Advance(TimeSpan.FromSeconds(double.IsFinite(quiet) ? quiet - 0.5 : 86400));
+        Player.Update();
+        Assert.Equal(before, (record.Amount, record.InfinityTimer));
+        if (!double.IsFinite(quiet)) return;
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        Player.Update();
+        Assert.NotEqual(before, (record.Amount, record.InfinityTimer));
+    }
+
     [Fact]
     public void ARefillLogsTheCountItWasDueEvenWhenTheMaximumTakesLess()
     {

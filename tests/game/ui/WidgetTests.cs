@@ -39,6 +39,28 @@ public sealed class WidgetTests : HandlerTest
     }
 
     [Fact]
+    public void ACountdownLetsTheLoopRestBetweenItsSecondsAndShowsEachOnTime()
+    {
+        var timer = Build(root => root.Countdown());
+        var (ends, shown, frames) = (0, new List<(string Text, float At)>(), 0);
+        timer.OnDoneSignal.Add(() => ends++);
+        Step();
+        var start = Clock.Time;
+        timer.StartTimer(3.5f);
+        for (; Clock.Time < start + 5; frames++)
+        {
+            RestAsTheWindowDoes();
+            if (shown.Count == 0 || shown[^1].Text != timer.TimeText.Text) shown.Add((timer.TimeText.Text, Clock.Time - start));
+        }
+
+        Assert.Equal(["00:03", "00:02", "00:01", "00:00"], shown.Select(each => each.Text));
+        foreach (var (due, (_, at)) in new[] { 0, 0.5f, 1.5f, 2.5f }.Zip(shown).Skip(1)) Assert.InRange(at, due, due + FrameTime);
+        Assert.Equal(1, ends);
+        Assert.InRange(frames, 5, 20);
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+    }
+
+    [Fact]
     public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
     {
         var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
@@ -81,6 +103,19 @@ public sealed class WidgetTests : HandlerTest
 
         Assert.Equal(["tap"], reports);
         Assert.True(reward == null);
+    }
+
+    /// <summary>Rests for as long as nothing needs a frame, and then steps one, as the window's loop does.</summary>
+    private void RestAsTheWindowDoes()
+    {
+        var rest = Math.Min(1, FrameNeeds.QuietSeconds() - FrameTime);
+        if (rest > 0)
+        {
+            Time.Advance(TimeSpan.FromSeconds(rest));
+            GameLoop.Rest(rest);
+        }
+
+        Step();
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component

@@ -105,6 +105,37 @@ public sealed class ParkPlanTests
     });
 
     [Fact]
+    public void AtRestThePlanLeavesItsOverlaysAsTheyAreAndAsksForNoFrames() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        var stand = Hierarchy.FindAll<WorldSelectorController>().Single(stand => stand.WorldId == WorldId.Grusel);
+        Assert.True(stand.Lock.SceneObject.IsActiveInTree);
+
+        var picture = Changes.BeginPicture();
+        for (var i = 0; i < 10; i++, Changes.BeginPicture()) game.Step();
+        Assert.InRange(stand.Lock.Transform.PlaceChangedAt, 0, picture);
+        Assert.True(stand.Lock.Transform.LocalScale.X < 0, "The lock is not mirrored.");
+        AssertAtRest("at rest");
+
+        // The book fits another window: its overlays follow, and then rest again.
+        game.Resize(1080, 1920);
+        game.StepSeconds(1);
+        AssertAtRest("once the window turned upright");
+        Assert.Equal(new Vector3(-0.8f, 0.8f, 0.8f), stand.Lock.Transform.LocalScale);
+        var anchor = stand.Book.Camera.WorldToViewport(stand.Stand.JointPosition("lock"));
+        Assert.Equal(anchor, stand.Lock.Transform.AnchorMin);
+
+        static void AssertAtRest(string when)
+        {
+            Component[] parts = [.. Hierarchy.FindAll<WorldSelectorController>(), .. Hierarchy.FindAll<WorldParkPlanRawImage>()];
+            Assert.All(parts, part => Assert.False(part.NeedsFrames, $"{part} asks for frames {when}."));
+        }
+    });
+
+    [Fact]
     public void TheBookmarkTravelsHome() => Scenario.Run(game =>
     {
         game.WaitForPark();

@@ -17,19 +17,25 @@ public sealed class SharedTextSize : Component
     /// <summary>The labels to size alike; with none, those of the buttons inside.</summary>
     public void Take(Label[] labels) => (Labels, OfButtons) = ([.. labels], labels.Length == 0);
 
+    /// <summary>Only while a label's text or size differs from the last fitting.</summary>
+    protected override bool NeedsFrames => OfButtons || StateOf(Shown()) != fitted;
+
     protected override void OnLateUpdate()
     {
         if (OfButtons)
             (Labels, OfButtons) = ([.. GetAllInChildren<KitButton>().Select(button => button.Label).OfType<Label>()], false);
-        var shown = Labels.Where(label => label.IsRunning).ToList();
-        var state = string.Join('\n', shown.Select(label => $"{label.Text}\t{label.Transform.Size}"));
-        if (state == fitted) return;
+        var shown = Shown();
+        if (StateOf(shown) == fitted) return;
 
         var size = shown.Select(Fitted).DefaultIfEmpty(0).Min();
         foreach (var label in shown)
             label.FontSize = size;
-        fitted = string.Join('\n', shown.Select(label => $"{label.Text}\t{label.Transform.Size}"));
+        fitted = StateOf(shown);
     }
+
+    private List<Label> Shown() => Labels.Where(label => label.IsRunning).ToList();
+
+    private static string StateOf(List<Label> shown) => string.Join('\n', shown.Select(label => $"{label.Text}\t{label.Transform.Size}"));
 
     /// <summary>The largest size, up to the label's own, at which each of its texts fits.</summary>
     private float Fitted(Label label)

@@ -19,6 +19,9 @@ public sealed class SolitairePopupUINode : AppPopupUINode
     public void TweenShowVirtualCurrencies(float duration, Action? onDone = null, float delayInSeconds = 0) =>
         SlideBar(-BarTravel, Ease.InQuart, duration, onDone, delayInSeconds);
 
+    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
+    protected override bool NeedsFrames => false;
+
     protected override void OnUpdate()
     {
         if (Input.WentDown(Key.Escape) && Hierarchy.FindAll<AppPopupNode>().Count == 0)
