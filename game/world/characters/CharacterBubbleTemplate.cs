@@ -11,7 +11,8 @@ internal static class CharacterBubbleTemplate
         var background = mask.Picture(KitArt.Load("World/Hud/speech-bubble")).Size(620, 250).At(Anchor.BottomLeft, 30, 10);
         root.Add<World3DCharacterSpeechBubble>(bubble =>
         {
-            (bubble.Mask, bubble.Background) = (mask.Transform, background.Transform);
+            (bubble.Mask, bubble.Background, bubble.Shape) = (mask.Transform, background.Transform, background);
+            (bubble.TailLeft, bubble.TailRight) = (background.Sprite!, KitArt.Load("World/Hud/speech-bubble-right"));
             bubble.Text = background.Text(size: TextSize.Note).Stretch(48, 26, 40, 70);
             background.TapArea("Bubble").Clicked(bubble.OnClick).Node();
         });

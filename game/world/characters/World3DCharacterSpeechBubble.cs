@@ -22,6 +22,12 @@ public sealed class World3DCharacterSpeechBubble : Component
     public Transform Mask = null!;
     public Label Text = null!;
 
+    /// <summary>The bubble's picture, whose tail points down to the left or, mirrored, to the right.</summary>
+    public Image Shape = null!;
+
+    public Sprite TailLeft = null!;
+    public Sprite TailRight = null!;
+
     private World3DCharacter? currentCharacter;
     private (Rect From, Vector2 Move) avoided;
 
@@ -58,6 +64,15 @@ public sealed class World3DCharacterSpeechBubble : Component
         var inside = Vector2.Min(Vector2.Max(beside, LeastPosition * scale), Screen.Size - (Background.Size + FarMargin) * scale);
         Transform.Position = inside.WithZ();
         Transform.Position += AsideOfHud(WorldMainUINode.Instance).WithZ();
+        PointTailAt(speaker);
+    }
+
+    /// <summary>The tail leans towards the speaker's side of the bubble, so that it still points at them once the bubble has moved aside.</summary>
+    private void PointTailAt(Transform speaker)
+    {
+        var speakerX = Canvas.LocalToScreen(speaker, speaker.Rect.Center).X;
+        var tail = speakerX > ScreenBox.Of(Background).Center.X ? TailRight : TailLeft;
+        if (Shape.Sprite != tail) Shape.Sprite = tail;
     }
 
     /// <summary>

@@ -74,7 +74,7 @@ public sealed class ClearanceTests
 
     /// <summary>
     /// A walker at the edge of the screen speaks beside the rails, where Tilda's remark on a site covered a button above
-    /// the gift and pointed its tail at the gift.
+    /// the gift and pointed its tail at the gift; beside the right rail the tail points back at her.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, "en-US")]
@@ -97,8 +97,13 @@ public sealed class ClearanceTests
                     tilda.Transform.Position = new Vector3(x * Screen.Width, y * Screen.Height, 0);
                     tilda.Talk(site);
                     game.StepSeconds(1);
-                    var bubble = game.Find<World3DCharacterSpeechBubble>()!.Background;
+                    var talk = game.Find<World3DCharacterSpeechBubble>()!;
+                    var bubble = talk.Background;
                     var at = $"({x}, {y}): ";
+                    var box = ScreenBox.Of(bubble);
+                    var tip = box.X + (box.Width * (talk.Shape.Sprite == talk.TailRight ? 580 : 40) / 620f);
+                    var speaker = Canvas.LocalToScreen(tilda.Transform, tilda.Transform.Rect.Center).X;
+                    if ((tip > box.Center.X) != (speaker > box.Center.X)) crossings.Add(at + "the tail points away from Tilda");
                     crossings.AddRange(Crossings(hud.Controls.Transform, bubble).Select(crossing => at + crossing));
                     crossings.AddRange(Crossings(hud.Counters.Transform, bubble).Select(crossing => at + crossing));
                     tilda.StopTalking();
