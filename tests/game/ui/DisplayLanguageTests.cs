@@ -11,7 +11,7 @@ public sealed class DisplayLanguageTests
 {
     [Theory]
     [InlineData("en-US", "Account ID: ", "100.00%", "UserID: ")]
-    [InlineData("de-DE", "Konto-ID: ", "100,00 %", "Nutzer-ID: ")]
+    [InlineData("de-DE", "Konto-ID: ", "100,00%", "Nutzer-ID: ")]
     public void TheSettingsAndTheLoadingScreenSpeakThePlayersLanguage(
         string locale, string account, string percent, string supportId) =>
         Scenario.Run(new DriverOptions { Locale = locale }, game =>

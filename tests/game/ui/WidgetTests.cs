@@ -54,7 +54,8 @@ public sealed class WidgetTests : HandlerTest
         }
 
         Assert.Equal(["00:03", "00:02", "00:01", "00:00"], shown.Select(each => each.Text));
-        foreach (var (due, (_, at)) in new[] { 0, 0.5f, 1.5f, 2.5f }.Zip(shown).Skip(1)) Assert.InRange(at, due, due + FrameTime);
+        // The game clock is a float: a frame after its due time may read a few microseconds late.
+        foreach (var (due, (_, at)) in new[] { 0, 0.5f, 1.5f, 2.5f }.Zip(shown).Skip(1)) Assert.InRange(at, due, due + FrameTime + 1e-4f);
         Assert.Equal(1, ends);
         Assert.InRange(frames, 5, 20);
         Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
