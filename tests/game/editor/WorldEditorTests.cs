@@ -46,6 +46,8 @@ public sealed class WorldEditorTests
         game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
         game.Click(first, PointerButton.Right);
         Assert.Equal([second.AssetData.PrivateID!], first.AssetData.ConnectedUnlockableAssetIDs);
+        var unlink = game.WaitFor("Links/Unlink");
+        Assert.Equal((new Vector3(0.5f), new Vector2(-15, -30)), (unlink.LocalScale, unlink.AnchoredPosition));
 
         game.Click("Clone");
         var clone = Selected.AssetData;
