@@ -109,7 +109,16 @@ public sealed class WorldEditorTests
         PlaceUnlockable(game, 0.4f);
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
-        Assert.Equal(Color.FromBytes(64, 212, 51), game.WaitFor("Candidates/Entry gingerbread_house").Require<Image>().Color);
+        var other = game.Find<WorldAsset>(entry => entry.AssetState == WorldAssetStateId.EditorUnlockableAlternativeSelection
+            && entry.AssetData.AssetName != "gingerbread_house")!;
+        foreach (var (entry, alpha) in new[] { (game.WaitFor("Candidates/Entry gingerbread_house/SelectionImage").Parent!, 255), (other.Transform, 0) })
+        {
+            var (selection, picture) = (entry.Find("SelectionImage")!, entry.Find("AlternativeImage")!);
+            Assert.Equal((0, new Vector2(150), Color.FromBytes(64, 212, 51, (byte)alpha)),
+                (selection.SiblingIndex, selection.Size, selection.Require<Image>().Color));
+            Assert.Equal((new Vector2(150), 1f, true), (picture.Size, picture.LocalScale.X, picture.Require<Image>().KeepAspect));
+            Assert.False(entry.Require<Image>().Enabled);
+        }
         game.Click("Candidates/Entry gingerbread_house/Edit");
         var look = Selected.AssetData.AlternativeAssets.Single();
 
