@@ -200,6 +200,23 @@ public sealed class FriendshipTests
     });
 
     [Fact]
+    public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var request = new FriendNotification { SentBy = "withdrawn-1", UsernameFriend = "Wanda#1234" };
+
+        tab.CreateFriendRequestView(request);
+        Assert.True(tab.ContainerRequests.SceneObject.IsActive);
+        tab.OnEventLocalFriendRequestRemoved(request);
+        Assert.Null(game.Find<FriendRequestViewNode>());
+        Assert.True(tab.ContainerRequests.SceneObject.IsActive);
+    });
+
+    [Fact]
     public void ALifeFromAFriendClickedWithFullLivesSaysSoAndWaits() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());
