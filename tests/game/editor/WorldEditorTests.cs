@@ -282,11 +282,15 @@ public sealed class WorldEditorTests
         game.OpenEditor();
         game.StepSeconds(1);
         var view = WorldEditor.Instance.View;
+        var layers = WorldBackgroundDrag.Instance!.DraggableTransforms;
+        Assert.NotEmpty(layers);
         void Wheel(float x, float y, int notches)
         {
             InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
+            // No layer is ever pushed past the layout's lower left corner.
+            Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
         }
 
         var start = view.GridScale;
