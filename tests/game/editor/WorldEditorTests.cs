@@ -153,6 +153,35 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void TheWaypointListShowsTheChosenRowGreenAndScrollsToItUnlessARowWasClicked() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        var list = game.WaitFor("Waypoints/Content");
+        void AssertRows(int chosen)
+        {
+            var rows = list.Children.Select(row => row.Require<KitButton>()).ToList();
+            Assert.Equal(["Wegpunkt 1", "Wegpunkt 2", "Wegpunkt 3"], rows.Select(row => row.Label!.Text));
+            Assert.All(rows.Index(), each =>
+            {
+                var tint = each.Index == chosen ? Color.FromBytes(17, 255, 0) : Color.White;
+                Assert.Equal((tint, tint), (each.Item.Colors.Normal, each.Item.Colors.Highlighted));
+            });
+        }
+
+        AssertRows(0);
+        var scrolled = list.AnchoredPosition.Y;
+        game.Click(list.Children[2]);
+        AssertRows(2);
+        Assert.Equal(scrolled, list.AnchoredPosition.Y);
+        WorldEditor.SelectAndSetupAsset(walker);
+        Assert.Equal(30 * 2, list.AnchoredPosition.Y);
+    });
+
+    [Fact]
     public void AWaypointPressedWithoutMovingIsChosenAndNothingIsSaved() => Scenario.Run(game =>
     {
         game.OpenEditor();
