@@ -35,7 +35,7 @@ internal static class AssetEntries
                 entry.AssetData.PrivateID = data.PrivateID;
                 entry.SetSprite(Math.Max(0, data.SelectedVariant));
                 entry.Flip(data.Flipped);
-                entry.Transform.Parent!.RoundButton("Unlink", Sign.Close, Tone.Berry, 96).Pin(Anchor.TopRight, -40, -40).Clicked(() =>
+                entry.Transform.Parent!.RoundButton("Unlink", Sign.Close, Tone.Berry, 96).Pin(Anchor.TopRight, -15, -30).Scaled(0.5f).Clicked(() =>
                 {
                     remove(data.PrivateID!);
                     WorldEditor.Commit();

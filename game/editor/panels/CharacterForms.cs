@@ -7,6 +7,12 @@ internal static class CharacterForms
 {
     private static readonly string[] TabCaptions = ["Immer im Vordergrund", "Immer im Hintergrund", "Wegpunkte", "Sprechtexte", "Freischaltung"];
 
+    /// <summary>The tint of the chosen waypoint's row.</summary>
+    private static readonly Color ChosenRow = Color.FromBytes(17, 255, 0);
+
+    /// <summary>How far the list scrolls for each row above the chosen one.</summary>
+    private const float RowScroll = 30;
+
     private static WaypointEditor Waypoints => WorldEditor.Instance.Waypoints;
 
     private static World3DCharacterWaypoint Waypoint => Waypoints.CurrentlySelectedWaypoint;
@@ -32,19 +38,45 @@ internal static class CharacterForms
 
     private static void PathList(Form form)
     {
-        form.Row("Wegpunkt").Choice("Waypoint", () => [.. WaypointEditor.Path.Select(waypoint => $"Wegpunkt {waypoint.OrderPosition + 1}")],
-            () => Waypoint.OrderPosition, index =>
-            {
-                Waypoints.SelectWaypoint(WaypointEditor.Path[index]);
-                WorldEditor.MoveCameraToTransform(Waypoints.Markers[index]);
-            }, 640);
-        form.Row("Reihenfolge")
-            .Button("Earlier", Sign.Up, () => Waypoints.MoveSelected(-1))
+        var row = form.Row();
+        WaypointRows(row);
+        row.Button("Earlier", Sign.Up, () => Waypoints.MoveSelected(-1))
             .Button("Later", Sign.Down, () => Waypoints.MoveSelected(1))
             .TryButton("DeleteWaypoint", Sign.Close, () => Waypoints.DeleteSelected(), Tone.Berry);
         form.Within(form.Parent, ownCommit: () => WorldEditor.Instance.Panels.Refresh()).Row("Pfad")
             .Button("PlayPath", () => WaypointEditor.Character.IsPlayingPath ? "Stop" : "Play", () => Waypoints.PlayOrStop(), tone: Tone.Leaf);
         form.Text(() => "Rechtsklick in die Welt setzt einen Wegpunkt.", 1060);
+    }
+
+    /// <summary>
+    /// One row for each waypoint, the chosen one green. A rebuild scrolls the chosen row into view, unless a click on a row
+    /// caused it, which leaves the list where the player had it.
+    /// </summary>
+    private static void WaypointRows(Form form)
+    {
+        var list = form.Parent.ScrollList("Waypoints", 8).Size(640, 210);
+        var wasClicked = false;
+        form.OnRefresh(() =>
+        {
+            AssetEntries.Clear(list.Content);
+            foreach (var waypoint in WaypointEditor.Path)
+            {
+                var tint = waypoint == Waypoint ? ChosenRow : Color.White;
+                var row = list.Content.PillButton("WaypointRow", Tone.Sky, $"Wegpunkt {waypoint.OrderPosition + 1}").Height(88);
+                row.Colors = row.Colors with { Normal = tint, Highlighted = tint };
+                row.TargetGraphic.OrNull()?.FadeTint(tint, 0);
+                row.Clicked(() =>
+                {
+                    wasClicked = true;
+                    Waypoints.SelectWaypoint(waypoint);
+                    WorldEditor.Instance.Panels.Refresh();
+                    WorldEditor.MoveCameraToTransform(Waypoints.Markers.Find(marker => marker.Data == waypoint));
+                });
+            }
+
+            if (!wasClicked) list.Content.AnchoredPosition = list.Content.AnchoredPosition with { Y = RowScroll * Waypoint.OrderPosition };
+            wasClicked = false;
+        });
     }
 
     private static void WaypointSettings(Form page)

@@ -82,15 +82,28 @@ internal static class UnlockableForms
             .Button("Mirror", "Spiegeln", () => Look.Mirrored = !Look.Mirrored);
     }
 
+    /// <summary>A candidate shows its look and, behind it, the green of a chosen one, each in a square of this side.</summary>
+    private const float LookSide = 150;
+
     private static void AddCandidate(Transform shelf, string name)
     {
-        var entry = AssetEntries.Add(shelf, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 290)!;
-        if (AlternativeLooks.Find(name) is not { } look) return;
+        var entry = AssetEntries.Add(shelf, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 230)!;
+        var look = AlternativeLooks.Find(name);
+        var picture = entry.GetSprite();
+        (entry.Transform.LocalScale, entry.Transform.Size) = (Vector3.One, new Vector2(LookSide));
+        entry.Require<Image>().Enabled = false;
+        entry.Get<WorldAssetAnimation>().OrNull()?.AnimatedImage.SceneObject.SetActive(false);
+        if (entry.Get<WorldAssetSpine>().OrNull() is { } spine)
+            (spine.Enabled, spine.SpineAnimation.Enabled) = (false, false);
 
-        var cell = entry.Transform.Parent!.Require<Image>().Tinted(ChosenLook);
-        entry.Flip(look.Mirrored);
-        cell.Badge($"{Record.AlternativeAssets.IndexOf(look) + 1}").Named("Counter");
-        cell.RoundButton("Edit", Icons.Pencil, size: 110).Pin(Anchor.TopLeft, 50, -50).Clicked(() =>
+        var image = entry.Picture(picture).Named("AlternativeImage").Size(LookSide).TakingHits().With(image => image.KeepAspect = true);
+        if (look?.Mirrored == true) image.Mirrored();
+        entry.Picture(null).Named("SelectionImage").Size(LookSide).Tinted(ChosenLook with { A = look == null ? 0 : 1 }).TakingHits()
+            .Transform.MoveToBack();
+        if (look is null) return;
+
+        entry.Badge($"{Record.AlternativeAssets.IndexOf(look) + 1}").Named("Counter").At(0, 0);
+        entry.RoundButton("Edit", Icons.Pencil, size: 80).Pin(Anchor.TopLeft).Clicked(() =>
         {
             Looks.Edit(name);
             WorldEditor.SelectAndSetupAsset(Asset);

@@ -5,6 +5,7 @@ namespace Morvale.Game.Shop;
 /// <summary>Offers the ways to get lives: the super special offer, a video, friends or diamonds.</summary>
 public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
 {
+    private const float HeightWithVideo = 1100;
     private const float HeightWithoutVideo = 1000;
 
     private HealthBitsShopPackageDefine package = null!;
@@ -19,6 +20,8 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
     public SceneObject NonSpecialContainer { get; set; } = null!;
     public SceneObject ContainerVideo { get; set; } = null!;
     public KitButton BuyHealthButton { get; set; } = null!;
+    public Transform ContainerAskFriends { get; set; } = null!;
+    public Label AskFriendsDescriptionText { get; set; } = null!;
 
     /// <summary>The one thing that happens when the popup has closed.</summary>
     public Action? AfterClosing { get; set; }
@@ -90,8 +93,21 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
         BuyHealthButton.Label!.Text = DisplayCulture.Write($"{refill} {package.Price!.Amount:N0} {InlineIcons.Diamond}");
 
         var hasVideo = VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopHealthReward);
+        LayOutChoices(hasVideo);
+    }
+
+    /// <summary>With a video the friends sit beside it; without one they take the width under the message.</summary>
+    public void LayOutChoices(bool hasVideo)
+    {
         ContainerVideo.SetActive(hasVideo);
-        if (!hasVideo) Frame.Height(HeightWithoutVideo);
+        Frame.Height(hasVideo ? HeightWithVideo : HeightWithoutVideo);
+        BuyHealthButton.At(0, hasVideo ? -325 : -265);
+        var friends = ContainerAskFriends;
+        var anchor = hasVideo ? Anchor.Center : Anchor.Top;
+        (friends.AnchorMin, friends.AnchorMax, friends.Pivot) = (anchor, anchor, anchor);
+        (friends.AnchoredPosition, friends.Size) = hasVideo ? (new Vector2(325, -22.5f), new Vector2(600, 400)) : (new Vector2(0, -242.5f), new Vector2(1250, 290));
+        if (hasVideo) AskFriendsDescriptionText.At(112.5f, 80).Size(325, 200);
+        else AskFriendsDescriptionText.At(0, 75).Size(800, 100);
     }
 
     private void CloseFor(Action? next)

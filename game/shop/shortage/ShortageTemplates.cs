@@ -20,7 +20,7 @@ internal static class ShortageTemplates
         frame.Title.Translated("InsufficientVirtualCurrencyPopup_Header_HealthBits");
         popup.CloseButton = frame.Close.Node<IconButtonNode>();
         AddOffer(frame.Body.Child("Special").Stretch().Inactive(), popup);
-        AddChoices(frame.Body.Child("Choices").Stretch().Inactive(), popup);
+        AddChoices(frame.Child("Choices").Stretch().Inactive(), popup);
         return root.SceneObject;
     }
 
@@ -84,32 +84,34 @@ internal static class ShortageTemplates
             .Translated("insufficientHealthPopup_GotoShop").Clicked(popup.OnOpenShopClicked).Node();
     }
 
+    /// <summary>The choices lie on the whole frame, so that their places are measured from its centre.</summary>
     private static void AddChoices(Transform area, InsufficientHealthCurrencyPopupNode popup)
     {
         popup.NonSpecialContainer = area.SceneObject;
-        area.Text().Translated("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative").AlongTop(130);
-        var ways = area.Row(30).Stretch(0, 150, 0, 200);
+        area.Text().Translated("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative").AlongTop(100, 150);
 
-        var video = Way(ways, Icons.Video, "Watch", popup.OnClickStartVideoAd);
-        video.Text.Translated("insufficientHealthPopup_VideoAd");
+        var video = Way(area, Icons.Video, "Watch", popup.OnClickStartVideoAd);
+        video.Box.At(-325, -22.5f).Size(600, 400);
+        video.Text.Translated("insufficientHealthPopup_VideoAd").At(112.5f, 80).Size(325, 200);
         video.Button.Translated("insufficientHealthPopup_VideoAd_Button");
-        popup.ContainerVideo = video.Button.Transform.Parent!.SceneObject;
+        popup.ContainerVideo = video.Box.SceneObject;
 
-        var friends = Way(ways, Icons.Friends, "AskFriends", popup.OnAskHealthClicked);
+        var friends = Way(area, Icons.Friends, "AskFriends", popup.OnAskHealthClicked);
         friends.Text.Translated("insufficientHealthPopup_AskFriends");
         friends.Button.Translated("insufficientHealthPopup_AskFriends_Button");
+        (popup.ContainerAskFriends, popup.AskFriendsDescriptionText) = (friends.Box.Transform, friends.Text);
 
-        popup.BuyHealthButton = area.PillButton("Refill").Width(760).At(Anchor.Bottom).Clicked(popup.OnBuyHealthButtonClicked);
+        popup.BuyHealthButton = area.PillButton("Refill").Width(760).Clicked(popup.OnBuyHealthButtonClicked);
         popup.BuyHealthButton.Node();
+        popup.LayOutChoices(hasVideo: true);
     }
 
-    private static (Label Text, KitButton Button) Way(Component row, Sprite icon, string name, Action onClick)
+    private static (Image Box, Label Text, KitButton Button) Way(Component parent, Sprite icon, string name, Action onClick)
     {
-        var box = row.Inset().FillWidth().FillHeight();
-        var top = box.Row().Stretch(20, 20, 20, 170);
-        top.Icon(icon, 190);
+        var box = parent.Inset();
+        box.Icon(icon, 160).Pin(Anchor.Left, 130, 50);
         var button = box.PillButton(name, Tone.Sky).Size(440, 136).At(Anchor.Bottom, 0, 26).Clicked(onClick);
         button.Node();
-        return (top.Text().Size(340, 180), button);
+        return (box, box.Text(), button);
     }
 }

@@ -12,9 +12,7 @@ public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
     /// <summary>Holds the row of bonus icons on the front, shown only for a package with extra rewards.</summary>
     public SceneObject ForegroundBonusContainer { get; set; } = null!;
 
-    public void SetAmount(int amount) =>
-        AmountText.Text = DisplayCulture.Write(
-            $"{amount:N0}\u00a0{(amount > 1 ? Texts.GetValue("diamonds") : Texts.GetValue("diamond"))}");
+    public void SetAmount(int amount) => AmountText.Text = DisplayCulture.Write($"{amount} {Texts.GetValue("diamonds")}");
 
     public void ToggleShinyEffect(bool enable)
     {

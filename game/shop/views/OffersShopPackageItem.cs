@@ -10,7 +10,7 @@ public sealed class OffersShopPackageItem : Component
 
     public static string AmountOf(OffersReward reward) => reward.Id == OffersRewardId.UnlimitedHealth
         ? Texts.GetValue("offerShopPackageUnlimitedHealthMinutes").Replace("%%TIME%%", $"{Math.Ceiling(reward.Amount / 60.0):00}")
-        : DisplayCulture.Write($"{reward.Amount:N0}");
+        : DisplayCulture.Write($"{reward.Amount}");
 
     public void Show(Sprite? icon, string text) => (ImageOfferItem.Sprite, TextOfferItem.Text) = (icon, text);
 

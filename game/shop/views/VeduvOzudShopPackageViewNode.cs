@@ -7,5 +7,5 @@ public sealed class VeduvOzudShopPackageViewNode : PricedPackageViewNode
 {
     public Label AmountText { get; set; } = null!;
 
-    public void SetAmount(int amount) => AmountText.Text = DisplayCulture.Write($"{amount:N0}\u00a0{Texts.GetValue("veduvOzud")}");
+    public void SetAmount(int amount) => AmountText.Text = DisplayCulture.Write($"{amount} {Texts.GetValue("veduvOzud")}");
 }

@@ -47,7 +47,6 @@ public abstract class LevelBoosterStep : TutorialStep
             counter.CountTo(before, before + Amount, 0.5f);
             OnRewardShown();
         });
-        view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform, keepWorld: false);
-        view.Size(100).Pin(Anchor.Right, -165, 350).Scaled(0.45f);
+        view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform, keepWorld: true);
     }
 }

@@ -46,6 +46,8 @@ public sealed class WorldEditorTests
         game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
         game.Click(first, PointerButton.Right);
         Assert.Equal([second.AssetData.PrivateID!], first.AssetData.ConnectedUnlockableAssetIDs);
+        var unlink = game.WaitFor("Links/Unlink");
+        Assert.Equal((new Vector3(0.5f), new Vector2(-15, -30)), (unlink.LocalScale, unlink.AnchoredPosition));
 
         game.Click("Clone");
         var clone = Selected.AssetData;
@@ -107,7 +109,16 @@ public sealed class WorldEditorTests
         PlaceUnlockable(game, 0.4f);
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
-        Assert.Equal(Color.FromBytes(64, 212, 51), game.WaitFor("Candidates/Entry gingerbread_house").Require<Image>().Color);
+        var other = game.Find<WorldAsset>(entry => entry.AssetState == WorldAssetStateId.EditorUnlockableAlternativeSelection
+            && entry.AssetData.AssetName != "gingerbread_house")!;
+        foreach (var (entry, alpha) in new[] { (game.WaitFor("Candidates/Entry gingerbread_house/SelectionImage").Parent!, 255), (other.Transform, 0) })
+        {
+            var (selection, picture) = (entry.Find("SelectionImage")!, entry.Find("AlternativeImage")!);
+            Assert.Equal((0, new Vector2(150), Color.FromBytes(64, 212, 51, (byte)alpha)),
+                (selection.SiblingIndex, selection.Size, selection.Require<Image>().Color));
+            Assert.Equal((new Vector2(150), 1f, true), (picture.Size, picture.LocalScale.X, picture.Require<Image>().KeepAspect));
+            Assert.False(entry.Require<Image>().Enabled);
+        }
         game.Click("Candidates/Entry gingerbread_house/Edit");
         var look = Selected.AssetData.AlternativeAssets.Single();
 
@@ -139,6 +150,35 @@ public sealed class WorldEditorTests
 
         Assert.False(walker.Character!.IsPlayingPath);
         Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    [Fact]
+    public void TheWaypointListShowsTheChosenRowGreenAndScrollsToItUnlessARowWasClicked() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        var list = game.WaitFor("Waypoints/Content");
+        void AssertRows(int chosen)
+        {
+            var rows = list.Children.Select(row => row.Require<KitButton>()).ToList();
+            Assert.Equal(["Wegpunkt 1", "Wegpunkt 2", "Wegpunkt 3"], rows.Select(row => row.Label!.Text));
+            Assert.All(rows.Index(), each =>
+            {
+                var tint = each.Index == chosen ? Color.FromBytes(17, 255, 0) : Color.White;
+                Assert.Equal((tint, tint), (each.Item.Colors.Normal, each.Item.Colors.Highlighted));
+            });
+        }
+
+        AssertRows(0);
+        var scrolled = list.AnchoredPosition.Y;
+        game.Click(list.Children[2]);
+        AssertRows(2);
+        Assert.Equal(scrolled, list.AnchoredPosition.Y);
+        WorldEditor.SelectAndSetupAsset(walker);
+        Assert.Equal(30 * 2, list.AnchoredPosition.Y);
     });
 
     [Fact]
@@ -271,11 +311,15 @@ public sealed class WorldEditorTests
         game.OpenEditor();
         game.StepSeconds(1);
         var view = WorldEditor.Instance.View;
+        var layers = WorldBackgroundDrag.Instance!.DraggableTransforms;
+        Assert.NotEmpty(layers);
         void Wheel(float x, float y, int notches)
         {
             InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
+            // No layer is ever pushed past the layout's lower left corner.
+            Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
         }
 
         var start = view.GridScale;

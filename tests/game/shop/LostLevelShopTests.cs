@@ -1,3 +1,5 @@
+using Morvale.Engine;
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
@@ -11,6 +13,26 @@ namespace Morvale.Tests.ShopTests;
 public sealed class LostLevelShopTests
 {
     private const string Lives = "InsufficientHealthCurrency/";
+
+    /// <summary>With a video the friends sit beside it; without one they take the width, and the refill button moves up.</summary>
+    [Theory]
+    [InlineData(true, -325, 0.5f, 0.5f, 325, -22.5f, 600, 400, 112.5f, 80, 325, 200)]
+    [InlineData(false, -265, 0.5f, 1, 0, -242.5f, 1250, 290, 0, 75, 800, 100)]
+    public void TheLivesPopupLaysItsChoicesOutForTwoOrThree(bool hasVideo, float buyY, float anchorX, float anchorY, float x, float y,
+        float width, float height, float textX, float textY, float textWidth, float textHeight) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var popup = Templates.Instantiate<InsufficientHealthCurrencyPopupNode>("Prefabs/Popups/InsufficientHealthCurrency");
+        popup.LayOutChoices(hasVideo);
+
+        var (friends, text) = (popup.ContainerAskFriends, popup.AskFriendsDescriptionText.Transform);
+        var anchor = new Vector2(anchorX, anchorY);
+        Assert.Equal(new Vector2(0, buyY), popup.BuyHealthButton.Transform.AnchoredPosition);
+        Assert.Equal((anchor, anchor, anchor), (friends.AnchorMin, friends.AnchorMax, friends.Pivot));
+        Assert.Equal((new Vector2(x, y), new Vector2(width, height)), (friends.AnchoredPosition, friends.Size));
+        Assert.Equal((new Vector2(textX, textY), new Vector2(textWidth, textHeight)), (text.AnchoredPosition, text.Size));
+        Assert.Equal(hasVideo ? 1100 : 1000, popup.Frame.Transform.Size.Y);
+    });
 
     [Fact]
     public void EveryWayOutOfTheLivesPopupLeadsBackToTheDefeatPopup() => Scenario.Run(game =>

@@ -13,7 +13,7 @@ public sealed class ShopPurchaseTests
     {
         game.StartAsCustomer(diamonds: 415);
         game.OpenShop(ShopPackageId.VeduvOzud);
-        Buy(ShopPackageId.VeduvOzud, 2, "1,100\u00a0coins", Purse.Now.Plus(-50, coins: 1100));
+        Buy(ShopPackageId.VeduvOzud, 2, "1100 coins", Purse.Now.Plus(-50, coins: 1100));
         Buy(ShopPackageId.PowerUps, 2, "Magic wand", Purse.Now.Plus(-90, wands: 5));
         Buy(ShopPackageId.Offers, 4, "Bag of tricks", Purse.Now.Plus(-120, wands: 3, undos: 3));
 
@@ -28,7 +28,7 @@ public sealed class ShopPurchaseTests
         Buy(ShopPackageId.HealthBits, 3, "1 hour", Purse.Now.Plus(-60));
         Assert.True(Purse.Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
 
-        Buy(ShopPackageId.VeduvOzud, 3, "2,400\u00a0coins", Purse.Now);
+        Buy(ShopPackageId.VeduvOzud, 3, "2400 coins", Purse.Now);
         Assert.Equal(ShopPackageId.DiamondBits, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
 
         // The shortage has started a super special offer, and the first purchase brings three of each power-up.
@@ -39,7 +39,7 @@ public sealed class ShopPurchaseTests
         Assert.Equal(expected, Purse.Now);
         Assert.False(game.CanClick("BuySpecial") || game.CanClick("Shop/FirstPayment"));
 
-        Buy(ShopPackageId.DiamondBits, 3, "660\u00a0diamonds", Purse.Now.Plus(660, undos: 2), "€10.99");
+        Buy(ShopPackageId.DiamondBits, 3, "660 diamonds", Purse.Now.Plus(660, undos: 2), "€10.99");
         Buy(ShopPackageId.Offers, 3, "Rosa's treasure", Purse.Now.Plus(550, coins: 4000), "€9.99");
 
         void Buy(ShopPackageId kind, int id, string shown, Purse after, string? money = null)
@@ -173,7 +173,7 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.OpenShop(ShopPackageId.DiamondBits);
         var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
-        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split('\u00a0')[0], DisplayCulture.Current));
+        var expected = Purse.Now.Plus(int.Parse(video.AmountText.Text.Split(" ")[0], DisplayCulture.Current));
         game.ScrollTo(video.ConfirmVideoAdsButtonNode);
         game.Click(video.ConfirmVideoAdsButtonNode);
         game.Click("VideoAdsInformation/Watch");

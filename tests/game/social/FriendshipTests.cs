@@ -200,6 +200,42 @@ public sealed class FriendshipTests
     });
 
     [Fact]
+    public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var request = new FriendNotification { SentBy = "withdrawn-1", UsernameFriend = "Wanda#1234" };
+
+        tab.CreateFriendRequestView(request);
+        Assert.True(tab.ContainerRequests.SceneObject.IsActive);
+        tab.OnEventLocalFriendRequestRemoved(request);
+        Assert.Null(game.Find<FriendRequestViewNode>());
+        Assert.True(tab.ContainerRequests.SceneObject.IsActive);
+    });
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    public void AFriendsLevelBadgesReadLvlInEitherLanguage(string locale) => Scenario.Run(new DriverOptions { Locale = locale }, game =>
+    {
+        Begin(game, "Robin4");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+
+        foreach (var (levels, shown) in new[] { ((12, 0), "<sprite index=4>Lvl 12"), ((0, 3), "<sprite index=5>Lvl 3"), ((0, 0), "") })
+        {
+            App.PlombyFriendsHandler.PlayerLevelCache[felix.Friend.SgId] = levels;
+            game.WaitFor<CurrentFriendsTabViewNode>().ForceOnOpenUpdate();
+            Assert.Equal(shown, felix.StateText.Text.Trim());
+        }
+    });
+
+    [Fact]
     public void ALifeFromAFriendClickedWithFullLivesSaysSoAndWaits() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());

@@ -2,6 +2,9 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
+using Morvale.Game.UI;
+using Rigset;
+using System.Numerics;
 using Morvale.Tools;
 using static Morvale.Game.Tutorials.TutorialID;
 
@@ -36,7 +39,14 @@ public class BoosterTutorialTests
 
         TutorialManager.StartTutorial(LevelBoosterAll, forceTutorial: true);
         game.WaitForTutorial(LevelBoosterAll);
+        var layer = game.WaitFor<PopupUINode>().Transform;
         game.FollowTutorial();
+
+        // The gift's view keeps the place and size that the popup layer gave it, under the bubble that shows it above the overlay.
+        var gift = game.WaitFor<AnimatedRewardViewNode>().Transform;
+        Assert.Same(TutorialManager.CanvasGroupSpeechBubbleBottomRight.Transform, gift.Parent);
+        Assert.True(Vector3.Distance(layer.Position, gift.Position) < 0.5f, $"the gift at {gift.Position}, the layer at {layer.Position}");
+        Assert.Equal(layer.WorldScale.X, gift.WorldScale.X, 0.001f);
         foreach (var (id, _) in Lessons)
         {
             game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(id), $"the gift of {id}");
@@ -46,8 +56,8 @@ public class BoosterTutorialTests
 
         game.Step(2);
         Assert.False(TutorialManager.TutorialIsActive);
-        var gift = QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
-        Assert.Equal(before.Select(amount => amount + gift), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
+        var amount = QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
+        Assert.Equal(before.Select(each => each + amount), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
     });
 
     [Theory]

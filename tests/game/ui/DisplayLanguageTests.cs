@@ -29,10 +29,10 @@ public sealed class DisplayLanguageTests
         });
 
     [Theory]
-    [InlineData("en-US", ShopPackageId.VeduvOzud, "1,100\u00a0coins")]
-    [InlineData("de-DE", ShopPackageId.VeduvOzud, "1.100\u00a0Münzen")]
-    [InlineData("de-DE", ShopPackageId.Offers, "4.000")]
-    public void TheShopWritesItsAmountsWithTheLanguagesSeparators(string locale, ShopPackageId tab, string amount) =>
+    [InlineData("en-US", ShopPackageId.VeduvOzud, "1100 coins")]
+    [InlineData("de-DE", ShopPackageId.VeduvOzud, "1100 Münzen")]
+    [InlineData("de-DE", ShopPackageId.Offers, "4000")]
+    public void TheShopWritesAPackagesAmountAsAPlainNumberInEitherLanguage(string locale, ShopPackageId tab, string amount) =>
         Scenario.Run(new DriverOptions { Locale = locale }, game =>
         {
             game.WaitForPark();

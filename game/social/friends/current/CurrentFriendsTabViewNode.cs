@@ -28,7 +28,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         // Waiting requests first, so that one accepted later heads the accepted friends.
         foreach (var friend in FriendList.All.OrderBy(friend => friend.Status).Where(friend => !FriendList.HasRequestFrom(friend.SgId)))
             ShowFriend(friend);
-        UpdateHeaders();
+        ShowRequestsWhileAny();
     }
 
     public override void OnCloseTab() => OnAnyWhereClicked();
@@ -132,9 +132,10 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         OnFriendRemoved(friend);
     }
 
-    private void CreateFriendRequestView(FriendNotification request)
+    internal void CreateFriendRequestView(FriendNotification request)
     {
         Requests.Ensure(request.SentBy, row => row.Initialize(request, OnEventRespondedToRequest));
+        ContainerRequests.SceneObject.SetActive(true);
         UpdateHeaders();
     }
 
@@ -154,20 +155,18 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     private void OnEventRespondToFriendRequestSuccess(Friend friend)
     {
         IsBusy = false;
-        RemoveRequest(friend.SgId);
+        Requests.Remove(friend.SgId);
+        ShowRequestsWhileAny();
     }
 
-    private void OnEventLocalFriendRequestRemoved(FriendNotification request) => RemoveRequest(request.SentBy);
+    /// <summary>A request that its sender withdrew leaves the list as it is, shown even when it empties.</summary>
+    internal void OnEventLocalFriendRequestRemoved(FriendNotification request) => Requests.Remove(request.SentBy);
 
-    private void RemoveRequest(string sender)
+    private void ShowRequestsWhileAny()
     {
-        Requests.Remove(sender);
+        ContainerRequests.SceneObject.SetActive(Requests.All.Count > 0);
         UpdateHeaders();
     }
 
-    private void UpdateHeaders()
-    {
-        ContainerRequests.SceneObject.SetActive(Requests.All.Count > 0);
-        SlotsHeader.UpdateFriendHeader();
-    }
+    private void UpdateHeaders() => SlotsHeader.UpdateFriendHeader();
 }

@@ -1,4 +1,4 @@
-using Morvale.Game.Quests;
+using System.Globalization;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
@@ -67,8 +67,8 @@ public sealed class FriendViewNode : PlayerRowViewNode
         StateText.SceneObject.SetActive(text.Length > 0);
     }
 
-    private static string Badge(string icon, int levels) =>
-        levels > 0 ? $"{icon}{QuestShortcutViewNode.LevelBadge(levels)}   " : "";
+    /// <summary>The same short "Lvl" in every language.</summary>
+    private static string Badge(string icon, int levels) => levels > 0 ? $"{icon}Lvl {levels.ToString(CultureInfo.InvariantCulture)}   " : "";
 
     private string LevelBadges()
     {
