@@ -42,14 +42,15 @@ public sealed class WidgetTests : HandlerTest
     public void ACountdownLetsTheLoopRestBetweenItsSecondsAndShowsEachOnTime()
     {
         var timer = Build(root => root.Countdown());
-        var (ends, shown, frames) = (0, new List<(string Text, float At)>(), 0);
+        var (ends, shown, frames, keepers) = (0, new List<(string Text, float At)>(), 0, new List<string>());
         timer.OnDoneSignal.Add(() => ends++);
-        Step();
+        // Answers to the app's own start-up requests arrive as posted work, which rightly wakes the loop: let them land first.
+        Settle();
         var start = Clock.Time;
         timer.StartTimer(3.5f);
         for (; Clock.Time < start + 5; frames++)
         {
-            RestAsTheWindowDoes();
+            RestAsTheWindowDoes(keepers);
             if (shown.Count == 0 || shown[^1].Text != timer.TimeText.Text) shown.Add((timer.TimeText.Text, Clock.Time - start));
         }
 
@@ -57,7 +58,7 @@ public sealed class WidgetTests : HandlerTest
         // The game clock is a float: a frame after its due time may read a few microseconds late.
         foreach (var (due, (_, at)) in new[] { 0, 0.5f, 1.5f, 2.5f }.Zip(shown).Skip(1)) Assert.InRange(at, due, due + FrameTime + 1e-4f);
         Assert.Equal(1, ends);
-        Assert.InRange(frames, 5, 20);
+        Assert.True(frames is >= 5 and <= 20, $"{frames} frames, kept by: {string.Join(", ", keepers.Distinct())}");
         Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
     }
 
@@ -107,9 +108,10 @@ public sealed class WidgetTests : HandlerTest
     }
 
     /// <summary>Rests for as long as nothing needs a frame, and then steps one, as the window's loop does.</summary>
-    private void RestAsTheWindowDoes()
+    private void RestAsTheWindowDoes(List<string> keepers)
     {
-        var rest = Math.Min(1, FrameNeeds.QuietSeconds() - FrameTime);
+        var rest = Math.Min(1, FrameNeeds.QuietSeconds(out var keeper) - FrameTime);
+        if (keeper != null) keepers.Add(keeper);
         if (rest > 0)
         {
             Time.Advance(TimeSpan.FromSeconds(rest));
