@@ -27,6 +27,9 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
 
     public string Texts { get; set; } = """{"content":{"en":{"Greeting":"Hello"}}}""";
 
+    /// <summary>How long each answer takes on the wire, as on a busy machine; none by default.</summary>
+    public TimeSpan Delay { get; set; }
+
     public static string VersionList(string numbers, string date = "2029-05-01 10:00:00.000000") =>
         JsonConvert.SerializeObject(numbers.Split(' ').Select(version => new
         {
@@ -50,6 +53,7 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
             paths.Add(path);
 
         string body = AnswerTo(path);
+        if (Delay > TimeSpan.Zero) await Task.Delay(Delay, cancellationToken);
         if (body == Hang)
         {
             lock (timeLimits)

@@ -41,10 +41,12 @@ public sealed class WidgetTests : HandlerTest
     [Fact]
     public void ACountdownLetsTheLoopRestBetweenItsSecondsAndShowsEachOnTime()
     {
+        // The app's start-up requests keep the frames coming while they are in flight, however long the answers take, which
+        // a stepped clock does not wait for: here they take long on purpose, as on a busy machine, and land before the count.
+        Server.Delay = TimeSpan.FromMilliseconds(50);
         var timer = Build(root => root.Countdown());
         var (ends, shown, frames, keepers) = (0, new List<(string Text, float At)>(), 0, new List<string>());
         timer.OnDoneSignal.Add(() => ends++);
-        // Answers to the app's own start-up requests arrive as posted work, which rightly wakes the loop: let them land first.
         Settle();
         var start = Clock.Time;
         timer.StartTimer(3.5f);
