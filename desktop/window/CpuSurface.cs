@@ -4,37 +4,95 @@ using static SDL.SDL3;
 
 namespace Morvale.Desktop;
 
-/// <summary>Draws in memory and copies that to the window, on machines without OpenGL.</summary>
-internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
+/// <summary>
+/// Draws on the CPU straight into the pixels that the window shows, and hands the display only the rectangles that a frame
+/// painted. Those pixels stay as they were between frames, so a frame paints over the last one. Where the window's pixels
+/// are in a form that Skia cannot draw in, it draws in memory of its own and copies the painted rectangles over.
+/// </summary>
+internal sealed unsafe class CpuSurface : IWindowSurface
 {
-    private SKBitmap? bitmap;
-    private SKCanvas? canvas;
-    private SDL_Surface* pixels;
+    private readonly SDL_Window* window;
+    private readonly List<SKRectI> shown = [];
+    private SDL_Surface* target;
+    private SKSurface? surface;
+    private SKBitmap? own;
+    private SDL_Surface* ownPixels;
+    private bool isAccelerationAllowed;
+
+    public CpuSurface(SDL_Window* window)
+    {
+        this.window = window;
+
+        // SDL would otherwise show the window's pixels through a texture of a GL renderer, and load the driver after all.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+    }
 
     public bool KeepsPicture => true;
 
     public SKCanvas? Begin(SKSizeI size)
     {
-        if (bitmap?.Info.Size == size) return canvas;
+        // The window's pixels are made anew when its size changes, and the old ones are then gone.
+        var pixels = SDL_GetWindowSurface(window);
+        if (pixels == null && !isAccelerationAllowed)
+        {
+            // Where the display gives a window no pixels of its own to draw in, a renderer of SDL must give them.
+            SDL_ResetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION);
+            isAccelerationAllowed = true;
+            pixels = SDL_GetWindowSurface(window);
+        }
 
-        Dispose();
-        bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        pixels = SDL_CreateSurfaceFrom(
-            size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, bitmap.GetPixels(), bitmap.RowBytes);
-        return canvas = new SKCanvas(bitmap);
+        if (pixels == null) return null;
+        if (pixels == target && surface != null) return surface.Canvas;
+
+        Release();
+        target = pixels;
+        var info = new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul);
+        if (pixels->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888)
+        {
+            surface = SKSurface.Create(info, pixels->pixels, pixels->pitch);
+        }
+        else
+        {
+            own = new SKBitmap(info);
+            ownPixels = SDL_CreateSurfaceFrom(info.Width, info.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, own.GetPixels(), own.RowBytes);
+            surface = SKSurface.Create(info, own.GetPixels(), own.RowBytes);
+        }
+
+        return surface?.Canvas;
     }
 
     public void Present(IReadOnlyList<SKRectI>? painted = null)
     {
-        var target = SDL_GetWindowSurface(window);
-        if (target != null && SDL_BlitSurface(pixels, null, target, null)) SDL_UpdateWindowSurface(window);
+        if (surface == null) return;
+        surface.Canvas.Flush();
+        var bounds = new SKRectI(0, 0, target->w, target->h);
+        shown.Clear();
+        foreach (var rect in painted ?? [bounds])
+        {
+            var inside = SKRectI.Intersect(rect, bounds);
+            if (!inside.IsEmpty) shown.Add(inside);
+        }
+
+        if (shown.Count == 0) return;
+        var rects = stackalloc SDL_Rect[shown.Count];
+        for (var i = 0; i < shown.Count; i++) rects[i] = new SDL_Rect { x = shown[i].Left, y = shown[i].Top, w = shown[i].Width, h = shown[i].Height };
+        if (ownPixels != null)
+        {
+            for (var i = 0; i < shown.Count; i++) SDL_BlitSurface(ownPixels, &rects[i], target, &rects[i]);
+        }
+
+        SDL_UpdateWindowSurfaceRects(window, rects, shown.Count);
     }
 
-    public void Dispose()
+    public void Dispose() => Release();
+
+    private void Release()
     {
-        SDL_DestroySurface(pixels);
-        pixels = null;
-        canvas?.Dispose();
-        bitmap?.Dispose();
+        surface?.Dispose();
+        SDL_DestroySurface(ownPixels);
+        own?.Dispose();
+        (surface, own) = (null, null);
+        ownPixels = null;
+        target = null;
     }
 }

@@ -27,13 +27,11 @@ public sealed unsafe class GameWindow : IDisposable
     {
         ProcessMemory.MapLargeBlocks();
         var size = SizeOnThisDisplay();
-        GlSurface.ChooseFormat();
-        window = SDL_CreateWindow(title, size.Width, size.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        var glSurface = window == null ? null : GlSurface.TryCreate(window, waitsForDisplay);
+        var usesGl = DrawingChoice.UsesGl(SDL_GetCurrentVideoDriver() ?? "");
+        if (!usesGl) Log.Info("Drawing on the CPU, as the display has no graphics card behind it");
+        var glSurface = usesGl ? TryOpenOnGl(title, size, waitsForDisplay, out window) : null;
         if (glSurface == null)
         {
-            Log.Warning($"Drawing on the CPU, because OpenGL is missing: {SDL_GetError()}");
-            if (window != null) SDL_DestroyWindow(window);
             window = SDL_CreateWindow(title, size.Width, size.Height, Flags);
             if (window == null) throw new StartupException($"The game's window cannot be opened: {SDL_GetError()}");
         }
@@ -157,6 +155,23 @@ public sealed unsafe class GameWindow : IDisposable
         if (surface.IsOnCard) shownBy?.LeaveCard();
         surface.Renew();
         ProcessMemory.Release();
+    }
+
+    /// <summary>The window on OpenGL, or null, with no window, where that is missing or draws on the CPU itself.</summary>
+    private static GlSurface? TryOpenOnGl(string title, SKSizeI size, bool waitsForDisplay, out SDL_Window* window)
+    {
+        GlSurface.ChooseFormat();
+        window = SDL_CreateWindow(title, size.Width, size.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var glSurface = window == null ? null : GlSurface.TryCreate(window, waitsForDisplay);
+        if (glSurface != null && !glSurface.IsSoftware) return glSurface;
+
+        // The display offered a card but gave a software driver: the CPU draws for less, though the driver is loaded now.
+        if (glSurface != null) Log.Info($"Drawing on the CPU, because OpenGL is {glSurface.Renderer}");
+        else Log.Warning($"Drawing on the CPU, because OpenGL is missing: {SDL_GetError()}");
+        glSurface?.Dispose();
+        if (window != null) SDL_DestroyWindow(window);
+        window = null;
+        return null;
     }
 
     /// <summary>The size that the last run left, or else the usual one, both within the room that the display leaves.</summary>

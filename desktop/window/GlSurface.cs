@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -10,6 +11,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
+    private const uint GlRenderer = 0x1F01;
     private const int ScreensOfTextures = 6;
     private const long SmallestTextureBudget = 16L << 20;
 
@@ -41,6 +43,19 @@ internal sealed unsafe class GlSurface : IWindowSurface
     }
 
     public bool IsOnCard => true;
+
+    /// <summary>The driver's name for what it draws with (GL_RENDERER).</summary>
+    public string? Renderer
+    {
+        get
+        {
+            var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+            return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
+        }
+    }
+
+    /// <summary>Whether the driver draws on the CPU, unless the player asked for OpenGL all the same.</summary>
+    public bool IsSoftware => !DrawingChoice.IsSet(Environment.GetEnvironmentVariable(DrawingChoice.Variable)) && DrawingChoice.IsSoftware(Renderer);
 
     public bool KeepsPicture { get; private set; }
 
