@@ -58,7 +58,7 @@ internal sealed class Accounts(Database database, TimeProvider time)
 
     public Account Update(Account account)
     {
-        database.Execute(
+        database.ExecuteSoon(
             """
             UPDATE Accounts
             SET Name = @Name, AvatarId = @AvatarId, Premium = @Premium, LastSave = @LastSave, Computer = @Computer,

@@ -11,7 +11,12 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
 
     public void Map(GameApi api)
     {
-        api.Post("api/message/write", call => new { Message = Write(call, call.Fields.Text("receiverId")) }, other: "receiverId");
+        // Each message counts in its receiver's inbox, which every friend may be writing to at once.
+        api.Post(
+            "api/message/write",
+            call => new { Message = Write(call, call.Fields.Text("receiverId")) },
+            other: "receiverId",
+            turns: true);
         api.Post("api/message/write/many", call =>
             new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
         api.Post("api/message/load", call => new { Message = messages.Describe(Named(call), call.Player) });

@@ -10,7 +10,7 @@ internal sealed class Messages(Database database, Accounts accounts)
     public void Add(Message message)
     {
         Held(message.ReceiverId);
-        database.Execute(
+        database.ExecuteSoon(
             """
             INSERT INTO Messages (Id, SenderId, ReceiverId, Title, Text, Items, Created)
             VALUES (@Id, @SenderId, @ReceiverId, @Title, @Text, @Items, @Created)
@@ -19,7 +19,7 @@ internal sealed class Messages(Database database, Accounts accounts)
         Count(message.ReceiverId, 1);
     }
 
-    public void Update(Message message) => database.Execute(
+    public void Update(Message message) => database.ExecuteSoon(
         """
         UPDATE Messages
         SET Read = @Read, ItemsDelivered = @ItemsDelivered, SenderDeleted = @SenderDeleted, ReceiverDeleted = @ReceiverDeleted
@@ -97,27 +97,34 @@ internal sealed class Messages(Database database, Accounts accounts)
         """,
         new { sender = sender.Id, receiver = receiver.Id, item = item.Id });
 
-    /// <summary>How many messages the receiver holds, counted once from the messages when no count is kept yet.</summary>
-    private long Held(string receiverId)
+    /// <summary>
+    /// How many messages the receiver holds, counted once from the messages when no count is kept yet, and read once in a
+    /// unit, which counts what it adds and removes.
+    /// </summary>
+    private long Held(string receiverId) => database.Recall(InboxOf(receiverId), () =>
     {
         if (database.First<long?>("SELECT Held FROM Inboxes WHERE ReceiverId = @receiverId", new { receiverId }) is { } held)
         {
-            return held;
+            return new HeldCount(held);
         }
 
         var counted = database.First<long>("SELECT COUNT(*) FROM Messages WHERE ReceiverId = @receiverId", new { receiverId });
         database.Execute("INSERT INTO Inboxes (ReceiverId, Held) VALUES (@receiverId, @counted)", new { receiverId, counted });
-        return counted;
-    }
+        return new HeldCount(counted);
+    })!.Held;
 
     private void Count(string receiverId, int change)
     {
         if (change != 0)
         {
-            database.Execute(
+            var held = Held(receiverId);
+            database.ExecuteSoon(
                 "UPDATE Inboxes SET Held = Held + @change WHERE ReceiverId = @receiverId", new { receiverId, change });
+            database.Remember(InboxOf(receiverId), new HeldCount(held + change));
         }
     }
+
+    private static string InboxOf(string receiverId) => $"inbox {receiverId}";
 
     /// <summary>A message as its sender or receiver sees it; a list of them can share the lookups of its two players.</summary>
     public object Describe(Message message, Account viewer, Func<string, Account>? accountOf = null)
@@ -146,4 +153,7 @@ internal sealed class Messages(Database database, Accounts accounts)
             Items = new RawJson(message.Items),
         };
     }
+
+    /// <summary>The count of a receiver's messages, as a unit recalls it.</summary>
+    private sealed record HeldCount(long Held);
 }

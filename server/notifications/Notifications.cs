@@ -40,7 +40,7 @@ internal sealed class Notifications(Database database)
     {
         if (!player.Computer)
         {
-            database.Execute(
+            database.ExecuteSoon(
                 "INSERT INTO Notifications (Id, AccountId, Type, Subject, Data) VALUES (@id, @accountId, @type, @subject, @data)",
                 new { id = Secrets.NewId(), accountId = player.Id, type, subject, data = Json.Write(data) });
         }
@@ -52,12 +52,12 @@ internal sealed class Notifications(Database database)
         Add(player, type, data, subject);
     }
 
-    public void Withdraw(Account player, string type, string? subject = null) => database.Execute(
+    public void Withdraw(Account player, string type, string? subject = null) => database.ExecuteSoon(
         "DELETE FROM Notifications WHERE AccountId = @Id AND Type = @type AND Subject IS NOT DISTINCT FROM @subject",
         new { player.Id, type, subject });
 
     /// <summary>A ban and an open support case are states, which only the operator ends.</summary>
-    public void Confirm(Account player, string nid) => database.Execute(
+    public void Confirm(Account player, string nid) => database.ExecuteSoon(
         "DELETE FROM Notifications WHERE AccountId = @Id AND Id = @nid AND Type NOT IN (@Banned, @SupportActive)",
         new { player.Id, nid, NotificationType.Banned, NotificationType.SupportActive });
 }

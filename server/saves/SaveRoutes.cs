@@ -50,8 +50,10 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
                 return (call.Player, Identity(call.Player, signature, issuedSignKey: null));
         }
 
+        // Confirmed after the entries are stored, so that the deletes go with the unit's last statement.
+        var stored = Store(call.Player, call.Fields, entries, signature, issuedSignKey: null);
         call.Fields.Texts("notificationids").ForEach(id => notifications.Confirm(call.Player, id));
-        return (call.Player, Store(call.Player, call.Fields, entries, signature, issuedSignKey: null));
+        return (call.Player, stored);
     }
 
     private object SaveForSupport(Fields fields, SaveEntries entries)

@@ -148,7 +148,11 @@ internal sealed class Database : IDisposable
     /// As <see cref="Transact{T}"/>, for work of a kind, such as a route, that may only read: such work starts without
     /// the write lock, and runs again with it when it writes after all.
     /// </summary>
-    public async Task<T> TransactAsync<T>(string kind, Func<T> work)
+    /// <param name="turn">
+    /// Keys, such as the ids of the players whose records the work writes, on which it takes its turn before it begins:
+    /// where many units write the same rows at once, each of them would otherwise fail on the others, again and again.
+    /// </param>
+    public async Task<T> TransactAsync<T>(string kind, Func<T> work, IReadOnlyList<string>? turn = null)
     {
         if (current?.Owner == this)
         {
@@ -165,7 +169,7 @@ internal sealed class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : Run(work, writes);
+                    : Run(work, writes, turn);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -199,6 +203,7 @@ internal sealed class Database : IDisposable
     public int ExecuteRows(string head, string tail, IReadOnlyList<object?[]> rows)
     {
         var unit = Current.Writing();
+        unit.SendPending();
         return rows.Count == 0 ? 0 : store.ExecuteRows(unit.Connection, unit.Transaction!, head, tail, rows);
     }
 
@@ -209,20 +214,41 @@ internal sealed class Database : IDisposable
     public T ExecuteRowsThen<T>(string head, string tail, IReadOnlyList<object?[]> rows, string then, object values)
     {
         var unit = Current.Writing();
+        unit.SendPending();
         return store.ExecuteRowsThen<T>(unit.Connection, unit.Transaction!, head, tail, rows, then, values);
     }
 
     public int Execute(string sql, object? values = null)
     {
         var unit = Current.Writing();
+        unit.SendPending();
         return unit.Connection.Execute(sql, values, unit.Transaction);
+    }
+
+    /// <summary>
+    /// As <see cref="Execute"/>, for a statement whose count of rows is not wanted: where the store sends batches, it goes
+    /// to the database with the unit's next statement or its commit, in their round trip, which each statement that
+    /// writes cost of its own before. A failure of it fails that statement, and so the unit, as it would have.
+    /// </summary>
+    public void ExecuteSoon(string sql, object? values = null)
+    {
+        var unit = Current.Writing();
+        if (store.SendsBatches)
+        {
+            unit.Pending.Add(sql, values);
+        }
+        else
+        {
+            unit.Connection.Execute(sql, values, unit.Transaction);
+        }
     }
 
     /// <summary>The rows that a statement which writes gives back, as one with RETURNING does.</summary>
     public List<T> Change<T>(string sql, object? values = null)
     {
         var unit = Current.Writing();
-        return unit.Connection.Query<T>(sql, values, unit.Transaction).AsList();
+        var (text, all) = unit.AfterPending(sql, values);
+        return unit.Connection.Query<T>(text, all, unit.Transaction).AsList();
     }
 
     /// <summary>
@@ -240,6 +266,7 @@ internal sealed class Database : IDisposable
             return;
         }
 
+        unit.SendPending();
         using var grid = unit.Connection.QueryMultiple(
             string.Join(";\n", reads.Select(read => read.Sql)), values, unit.Transaction);
         foreach (var read in reads)
@@ -284,8 +311,12 @@ internal sealed class Database : IDisposable
         return await TransactAsync(kind, work).ConfigureAwait(false);
     }
 
-    public List<T> All<T>(string sql, object? values = null) =>
-        Current.Connection.Query<T>(sql, values, Current.Transaction).AsList();
+    public List<T> All<T>(string sql, object? values = null)
+    {
+        var unit = Current;
+        var (text, all) = unit.AfterPending(sql, values);
+        return unit.Connection.Query<T>(text, all, unit.Transaction).AsList();
+    }
 
     /// <summary>
     /// The rows of the unit's last statement, after which the unit uses the database no more, whatever the store. Where
@@ -296,19 +327,28 @@ internal sealed class Database : IDisposable
     public List<T> Last<T>(string sql, object? values = null)
     {
         var unit = Current;
-        var commit = unit.OwnsTransaction && store.SendsBatches ? store.CommitStatement : null;
-        var rows = unit.Connection.Query<T>(commit == null ? sql : $"{sql};\n{commit}", values, unit.Transaction).AsList();
+        var commit = unit.CommitStatement;
+        var (text, all) = unit.AfterPending(commit == null ? sql : $"{sql};\n{commit}", values);
+        var rows = unit.Connection.Query<T>(text, all, unit.Transaction).AsList();
         unit.Ended = true;
         unit.Committed = commit != null;
         return rows;
     }
 
-    public T? First<T>(string sql, object? values = null) =>
-        Current.Connection.QueryFirstOrDefault<T>(sql, values, Current.Transaction);
+    public T? First<T>(string sql, object? values = null)
+    {
+        var unit = Current;
+        var (text, all) = unit.AfterPending(sql, values);
+        return unit.Connection.QueryFirstOrDefault<T>(text, all, unit.Transaction);
+    }
 
     /// <summary>Each row of two text columns, in UTF-8 as it is stored, good only while it is handed over.</summary>
-    public void ReadTexts(string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row) =>
-        store.ReadTexts(Current.Connection, Current.Transaction, sql, values, row);
+    public void ReadTexts(string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+    {
+        var unit = Current;
+        unit.SendPending();
+        store.ReadTexts(unit.Connection, unit.Transaction, sql, values, row);
+    }
 
     /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>
     public string JsonElements(string column) => store.JsonElements(column);
@@ -328,26 +368,66 @@ internal sealed class Database : IDisposable
         ? current.Ended ? throw new InvalidOperationException("The unit of work has ended with its last statement.") : current
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
-    private Done<T> Run<T>(Func<T> work, bool writes)
+    /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
+    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null)
     {
         using var connection = store.Open();
-        using var transaction = store.Begin(connection, writes);
-        var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true);
-        if (!ran.Committed)
+        var holdsTurn = false;
+        var turnEnded = false;
+        try
         {
-            transaction.Commit();
-        }
+            if (turn is { Count: > 0 })
+            {
+                // Until it is known to have been taken, it is given back as if it had been.
+                holdsTurn = true;
+                holdsTurn = store.TakeTurn(connection, turn);
+            }
 
-        return Committed(ran);
+            using var transaction = store.Begin(connection, writes);
+            var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn);
+            if (ran.Committed)
+            {
+                turnEnded = holdsTurn;
+            }
+            else
+            {
+                transaction.Commit();
+            }
+
+            return Committed(ran);
+        }
+        finally
+        {
+            if (holdsTurn && !turnEnded)
+            {
+                store.EndTurn(connection);
+            }
+        }
     }
 
     /// <param name="ownsTransaction">Whether the unit's transaction is its own, which it may commit itself.</param>
-    private Ran<T> RunIn<T>(Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite, bool ownsTransaction)
+    /// <param name="holdsTurn">Whether the unit holds a turn, which its commit gives back.</param>
+    private Ran<T> RunIn<T>(
+        Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite, bool ownsTransaction, bool holdsTurn = false)
     {
-        var unit = current = new Unit(this, connection, transaction, mayWrite) { OwnsTransaction = ownsTransaction };
+        var commit = ownsTransaction && store.SendsBatches ? store.CommitStatement : null;
+        var unit = current = new Unit(this, connection, transaction, mayWrite)
+        {
+            OwnsTransaction = ownsTransaction,
+            CommitStatement = commit != null && holdsTurn ? $"{commit};\n{store.EndTurnStatement}" : commit,
+        };
         try
         {
-            return new Ran<T>(work(), unit.Wrote, unit.CopyDue, unit.Committed);
+            var result = work();
+            if (unit.HasPending)
+            {
+                // What is still held goes with the commit, where the unit's transaction is its own to commit.
+                var (text, all) = unit.Pending.Before(unit.CommitStatement ?? "SELECT 0", null);
+                connection.Execute(text, all, transaction);
+                unit.Committed = unit.CommitStatement != null;
+            }
+
+            return new Ran<T>(result, unit.Wrote, unit.CopyDue, unit.Committed);
         }
         finally
         {
@@ -407,6 +487,8 @@ internal sealed class Database : IDisposable
 
     private sealed class Unit(Database owner, DbConnection connection, DbTransaction? transaction, bool mayWrite)
     {
+        private PendingWrites? pending;
+
         public Database Owner { get; } = owner;
 
         public DbConnection Connection { get; } = connection;
@@ -423,6 +505,9 @@ internal sealed class Database : IDisposable
         /// <summary>Whether the transaction is the unit's own, rather than shared with other units in savepoints.</summary>
         public bool OwnsTransaction { get; init; }
 
+        /// <summary>What commits the unit's own transaction in a batch, after its last statement; null where none may.</summary>
+        public string? CommitStatement { get; init; }
+
         /// <summary>After its last statement (<see cref="Database.Last{T}"/>), which may have committed it too.</summary>
         public bool Ended { get; set; }
 
@@ -430,6 +515,25 @@ internal sealed class Database : IDisposable
 
         /// <summary>What the unit has read once and recalls, by key.</summary>
         public Dictionary<string, object> Known { get; } = [];
+
+        /// <summary>The statements that write and wait to go with the next one (<see cref="ExecuteSoon"/>).</summary>
+        public PendingWrites Pending => pending ??= new();
+
+        public bool HasPending => pending?.Any == true;
+
+        /// <summary>The statement with those that wait in front of it, and their values.</summary>
+        public (string Sql, object? Values) AfterPending(string sql, object? values) =>
+            HasPending ? Pending.Before(sql, values) : (sql, values);
+
+        /// <summary>Sends what waits by itself, before a statement that cannot carry it.</summary>
+        public void SendPending()
+        {
+            if (HasPending)
+            {
+                var (text, all) = Pending.Before("SELECT 0", null);
+                Connection.Execute(text, all, Transaction);
+            }
+        }
 
         public Unit Writing()
         {

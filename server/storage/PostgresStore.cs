@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Security.Cryptography;
 using Dapper;
 using Npgsql;
 
@@ -76,6 +77,40 @@ internal sealed class PostgresStore : Store
     public override DbTransaction Begin(DbConnection connection, bool writes) =>
         ((NpgsqlConnection)connection).BeginTransaction(IsolationLevel.Serializable);
 
+    /// <summary>
+    /// An advisory lock of the session for each key, taken in the order of their numbers so that two units never wait
+    /// for each other, and before the transaction, so that its snapshot comes after the last holder's commit: taken in
+    /// the transaction, the snapshot would be older than what the holder wrote, and the unit would fail on it.
+    /// </summary>
+    public override bool TakeTurn(DbConnection connection, IReadOnlyList<string> keys)
+    {
+        var numbers = keys.Select(NumberOf).Distinct().Order().ToList();
+        connection.Execute(
+            $"SELECT {string.Join(", ", numbers.Select((_, n) => $"pg_advisory_lock(@k{n})"))}",
+            new DynamicParameters(numbers.Select((number, n) => new KeyValuePair<string, object>($"k{n}", number))));
+        return true;
+    }
+
+    public override string EndTurnStatement => "SELECT pg_advisory_unlock_all()";
+
+    /// <summary>
+    /// A connection that could not give its turns back is closed rather than given back to the pool, since every unit
+    /// that it served next would hold them; its session's end gives them back. The unit's outcome stands either way.
+    /// </summary>
+    public override void EndTurn(DbConnection connection)
+    {
+        try
+        {
+            connection.Execute(EndTurnStatement);
+        }
+        catch (Exception error) when (error is NpgsqlException or InvalidOperationException)
+        {
+            NpgsqlConnection.ClearPool((NpgsqlConnection)connection);
+        }
+    }
+
+    private static long NumberOf(string key) => BitConverter.ToInt64(SHA256.HashData(Encoding.UTF8.GetBytes(key)));
+
     /// <summary>One statement of all rows, since every statement is a round trip to the database.</summary>
     public override int ExecuteRows(
         DbConnection connection, DbTransaction transaction, string head, string tail, IReadOnlyList<object?[]> rows)
@@ -114,6 +149,27 @@ internal sealed class PostgresStore : Store
         }
 
         return ($"{head} VALUES {string.Join(", ", texts)} {tail}", all);
+    }
+
+    /// <summary>
+    /// Streams each column as the UTF-8 that the database sends, so that a large entry of a save game becomes no text of
+    /// its own, nor a row buffered whole, on its way into a reply.
+    /// </summary>
+    public override void ReadTexts(
+        DbConnection connection, DbTransaction? transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+    {
+        using var command = new NpgsqlCommand(sql, (NpgsqlConnection)connection, (NpgsqlTransaction?)transaction);
+        foreach (var (name, value) in values)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
+        using var reader = command.ExecuteReader(CommandBehavior.SequentialAccess);
+        using var buffers = new Utf8Buffers();
+        while (reader.Read())
+        {
+            row(buffers.First(reader, 0), buffers.Second(reader, 1));
+        }
     }
 
     public override bool IsConflict(Exception error) =>

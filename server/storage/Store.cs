@@ -41,6 +41,20 @@ internal abstract class Store : IDisposable
     public abstract DbTransaction Begin(DbConnection connection, bool writes);
 
     /// <summary>
+    /// Waits, before the unit's transaction begins, until no other unit holds a turn on any of the keys, and holds them
+    /// until <see cref="EndTurn"/>; false where the store needs no turns, as one that lets in one writer at a time.
+    /// </summary>
+    public virtual bool TakeTurn(DbConnection connection, IReadOnlyList<string> keys) => false;
+
+    /// <summary>The statement that gives the turns back, which may go in a batch after the commit.</summary>
+    public virtual string? EndTurnStatement => null;
+
+    /// <summary>Gives the turns back after the transaction has ended without <see cref="EndTurnStatement"/>.</summary>
+    public virtual void EndTurn(DbConnection connection)
+    {
+    }
+
+    /// <summary>
     /// Runs <c>head VALUES (...), (...) tail</c> with a row of values for each array, and gives the rows that it changed.
     /// A value is null, a number, a text, or a <see cref="System.Text.Json.JsonElement"/> that stands for its JSON as sent.
     /// </summary>
@@ -67,25 +81,8 @@ internal abstract class Store : IDisposable
     /// twice its size and a copy.
     /// </summary>
     /// <param name="values">The values of the statement's parameters, by their names without the "@".</param>
-    public virtual void ReadTexts(
-        DbConnection connection, DbTransaction? transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
-    {
-        using var reader = connection.ExecuteReader(sql, values, transaction);
-        var buffers = new Utf8Buffers();
-        try
-        {
-            while (reader.Read())
-            {
-                row(buffers.First(TextOf(reader, 0)), buffers.Second(TextOf(reader, 1)));
-            }
-        }
-        finally
-        {
-            buffers.Dispose();
-        }
-    }
-
-    private static string TextOf(System.Data.IDataRecord reader, int column) => reader.IsDBNull(column) ? "" : reader.GetString(column);
+    public abstract void ReadTexts(
+        DbConnection connection, DbTransaction? transaction, string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row);
 
     /// <summary>True when the store gave up the unit for another one that got in its way, and the unit may run again.</summary>
     public abstract bool IsConflict(Exception error);

@@ -25,13 +25,18 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
 
     /// <summary>A route for a player who is not banned.</summary>
     /// <param name="other">The member that names another account, which the route reads: it is read with the player's.</param>
+    /// <param name="turns">
+    /// Whether the unit takes its turn on the player and the other account before it begins, for a route that writes
+    /// records of the other that others write at once, such as a message to a receiver whom many write to.
+    /// </param>
     public void Post(
         string path,
         Func<Call, object> handle,
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
-        string? other = null) =>
-        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other);
+        string? other = null,
+        bool turns = false) =>
+        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other, turns);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
     public void PostAlsoWhenBanned(
@@ -39,12 +44,13 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         Func<Call, object> handle,
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
-        string? other = null) =>
+        string? other = null,
+        bool turns = false) =>
         PostOpen(path, _ => Done, (fields, _) =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, size, replyBytes, authenticates: true, other: other);
+        }, size, replyBytes, authenticates: true, other: other, turns: turns);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
@@ -66,6 +72,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
     /// </summary>
     /// <param name="other">The member that names another account that the route reads, if any.</param>
+    /// <param name="turns">Whether the unit takes its turn on the player and the other account (<see cref="Post"/>).</param>
     public void PostOpen<T>(
         string path,
         Func<Fields, T> read,
@@ -73,7 +80,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         BodySize size,
         Func<Fields, long>? replyBytes = null,
         bool authenticates = false,
-        string? other = null)
+        string? other = null,
+        bool turns = false)
     {
         routes.MapPost(path, async http =>
         {
@@ -100,12 +108,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                     var members = read(fields);
                     using (members as IDisposable)
                     {
+                        var player = authenticates ? IdIn(fields, "sgid") : null;
+                        var named = authenticates ? IdIn(fields, other) : null;
                         reply = await AnswerAsync(
                             path,
                             () => handle(fields, members),
                             bytes,
-                            authenticates ? IdIn(fields, "sgid") : null,
-                            authenticates ? IdIn(fields, other) : null);
+                            player,
+                            named,
+                            turn: turns ? [.. new[] { player, named }.OfType<string>()] : null);
                     }
                 }
 
@@ -165,17 +176,19 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <param name="player">The id of the account that the request names, whose records the unit reads first.</param>
     /// <param name="other">The id of another account that the request names, which the unit reads with the player's.</param>
     /// <param name="alone">Whether the route reads no more than one statement, which may then run alone.</param>
+    /// <param name="turn">The keys that the unit takes its turn on, if any.</param>
     private async Task<PooledBuffer> AnswerAsync(
         string path,
         Func<(Account? Player, object Reply)> handle,
         long? storedBytes = null,
         string? player = null,
         string? other = null,
-        bool alone = false)
+        bool alone = false,
+        IReadOnlyList<string>? turn = null)
     {
         var answer = alone
             ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other))
-            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other));
+            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other), turn);
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }

@@ -45,6 +45,55 @@ public class CommunityTests : ServerTest
         Assert.Empty((await Post(stranger, "friends/load/savegames/blobs", ask)).List("loaded"));
     }
 
+    /// <summary>
+    /// Two friends write to each other from many requests at once while each also saves, lists their chat and reads
+    /// their notifications, as a busy server meets them: every message is acknowledged and kept, the count of each inbox
+    /// stays that of its messages, and the notification of each new message waits for its receiver.
+    /// </summary>
+    [StoreFact]
+    public async Task Friends_who_write_to_each_other_at_once_while_they_save_lose_no_message()
+    {
+        const int Writers = 8;
+        const int Messages = 6;
+        var (anna, ben) = await NewFriends();
+        var sides = new[] { (From: anna, To: ben), (From: ben, To: anna) };
+        var writes = sides.SelectMany(side => Enumerable.Range(0, Writers).Select(writer => Task.Run(async () =>
+        {
+            var replies = new List<Reply>();
+            for (var message = 0; message < Messages; message++)
+            {
+                var text = $"{writer}.{message}";
+                replies.Add(await Try(side.From, "message/write", new { receiverId = side.To.Id, title = "Hi", text }));
+                var read = message % 2 == 0 ? "message/chat/list" : "savegame/notifications";
+                replies.Add(await Try(side.From, read, new { memberId = side.To.Id, limit = "20" }));
+            }
+
+            return replies;
+        })));
+        var saves = sides.Select(side => Task.Run(async () =>
+        {
+            var replies = new List<Reply>();
+            for (var save = 0; save < Messages; save++)
+            {
+                replies.Add(await Save(side.From, $$"""[{"name":"RigsetPreferences","data":"{\"Save\":{{save}}}"}]""", 300 + save));
+            }
+
+            return replies;
+        }));
+
+        var replies = (await Task.WhenAll(writes.Concat(saves))).SelectMany(replies => replies).ToList();
+
+        Assert.All(replies, reply => Assert.True(reply.Succeeded, $"{reply.Status}: {reply.Body}"));
+        var written = Enumerable.Range(0, Writers)
+            .SelectMany(writer => Enumerable.Range(0, Messages).Select(message => $"{writer}.{message}"));
+        foreach (var (_, to) in sides)
+        {
+            var inbox = await Post(to, "message/list", new { page = "0", limit = "50", type = "inbox" });
+            Assert.Equal(written.Order(), inbox.Texts("messages", "text").Order());
+            Assert.Equal(Writers * Messages, (await Pending(to, "message_new_received")).Count);
+        }
+    }
+
     [StoreFact]
     public async Task Messages_arrive_as_typed_and_each_side_deletes_its_own_copy()
     {
