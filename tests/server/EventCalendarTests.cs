@@ -25,7 +25,7 @@ public class EventCalendarTests : ServerTest
 
         var cashBack = Assert.Single(await Sheet("CashBackEvent"), row => row.Number("EventId") == running.Number("id"));
         var end = DateTimeOffset.ParseExact(
-            $"{cashBack["EventEndDate"]} {cashBack["EventEndTime"]}", "dd.MM.yyyy H:mm:ss", null, DateTimeStyles.AssumeUniversal);
+            $"{cashBack["EventEndDate"]} {cashBack["EventEndTime"]}", "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
         Assert.InRange(end.ToUnixTimeSeconds(), running.Number("startDateTimestamp"), running.Number("endDateTimestamp"));
         Assert.Distinct((await Sheet("FirstTryEvent")).Select(row => row.Number("Id")));
     }
