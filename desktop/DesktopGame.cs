@@ -12,7 +12,7 @@ public static class DesktopGame
     {
         Renderer.WarmUp();
         using var desktop = new DesktopServices();
-        using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true });
+        using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true, DefersToFirstFrame = true });
         using var window = new GameWindow(AppInfo.Title);
         using var renderer = new Renderer(isExact: false);
         using var interrupt = QuitOn(PosixSignal.SIGINT);
@@ -32,7 +32,7 @@ public static class DesktopGame
                 Guarded(host.CheckServer);
                 GameLoop.Rest(pacer.Rested);
                 GameLoop.Step(deltaTime);
-                var isStill = GameLoop.IsPaused || Show(window, renderer, ref sound);
+                var isStill = GameLoop.IsPaused || Show(window, renderer, host, ref sound);
                 afterFrame?.Invoke(window);
 
                 // Where the window shows its last picture and nothing in the game moves, it rests until it is needed.
@@ -49,16 +49,17 @@ public static class DesktopGame
     }
 
     /// <summary>
-    /// Draws the frame, and answers whether the window still shows the last one, whole; the sound device opens once the
-    /// first frame is seen, since the loading screen is silent.
+    /// Draws the frame, and answers whether the window still shows the last one, whole; the built-in server and the sound
+    /// device start once the first frame is seen, since the title needs neither.
     /// </summary>
-    private static bool Show(GameWindow window, Renderer renderer, ref SoundDevice? sound)
+    private static bool Show(GameWindow window, Renderer renderer, GameHost host, ref SoundDevice? sound)
     {
         var wasShown = window.IsShown;
         var isStill = window.Show(renderer);
         if (wasShown || !window.IsShown) return isStill;
 
         StartTimeline.Mark("the first frame is shown");
+        host.FirstFrameShown();
         sound = SoundDevice.TryOpen();
         return false;
     }

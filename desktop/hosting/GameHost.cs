@@ -15,8 +15,16 @@ public sealed class GameHost : IDisposable
 
     private static readonly string[] GameAssemblies = ["Morvale.Engine", "Rigset", "Morvale.Modules", "Morvale.Game"];
 
+    // The three scenes of a start: the title, the loading of the player's data, and the first that the player plays in.
+    private const int ScenesOfTheStart = 3;
+
     private readonly LogFile? log;
     private readonly ServerStart? server;
+    private readonly bool defers;
+    private readonly bool compilesAhead;
+    private Task<Action>? findingBuilders;
+    private int scenesLoaded;
+    private bool isStartOver;
 
     /// <exception cref="DataFolderException">The data folder is locked or cannot be written.</exception>
     /// <exception cref="StartupException">The settings cannot be read or the server cannot start.</exception>
@@ -24,12 +32,14 @@ public sealed class GameHost : IDisposable
     {
         CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         DataFolder.Open(options.DataFolder);
+        (defers, compilesAhead) = (options.DefersToFirstFrame, options.CompilesAhead);
         try
         {
             log = new LogFile(DataFolder.Location!, options.Time);
             StartTimeline.Mark("the log is open");
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
+            if (!defers) server?.Begin();
             if (options.ServerUrl is { Scheme: "https" } address) CheckCertificate(address, options.ServerFingerprint);
             if (options.Offline) InstallBundles();
             StartEngine(options);
@@ -51,7 +61,20 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Asks for the first scene, which the next frame loads.</summary>
-    public void Launch() => Scenes.Load(FirstScene);
+    public void Launch()
+    {
+        if (findingBuilders != null) Blocking.Await(findingBuilders)();
+        findingBuilders = null;
+        Scenes.Loaded += MarkLoaded;
+        Scenes.Settled += MarkSettled;
+        Scenes.Load(FirstScene);
+    }
+
+    /// <summary>Begins the built-in server, where <see cref="HostOptions.DefersToFirstFrame"/> has it wait for the first frame.</summary>
+    public void FirstFrameShown()
+    {
+        if (defers) server?.Begin();
+    }
 
     /// <summary>Gives the quit callbacks, then runs frames until the last save has ended, for two seconds at most.</summary>
     public void Quit(Action runFrame)
@@ -73,6 +96,29 @@ public sealed class GameHost : IDisposable
         if (server != null) Blocking.Await(server.StopAsync());
         log?.Dispose();
         DataFolder.Close();
+    }
+
+    private void MarkLoaded(string scene)
+    {
+        if (++scenesLoaded <= ScenesOfTheStart) StartTimeline.Mark($"the scene {scene} is loaded");
+        else EndStart();
+    }
+
+    private void MarkSettled()
+    {
+        if (isStartOver) return;
+
+        StartTimeline.Mark($"the scene {Scenes.Current} is drawn whole under its loading screen");
+        if (scenesLoaded == ScenesOfTheStart) EndStart();
+    }
+
+    /// <summary>Compiled beside the start, the code took the processor from the start's own, so it waits for the start's end.</summary>
+    private void EndStart()
+    {
+        if (isStartOver) return;
+
+        isStartOver = true;
+        if (defers && compilesAhead) WarmUpCode();
     }
 
     private static void CheckSettings()
@@ -164,12 +210,18 @@ public sealed class GameHost : IDisposable
         Network.IsReachable = !options.Offline;
         DeviceInfo.Locale = LanguageChoice.Apply(options.Language, options.Locale);
         (AppInfo.LaunchLink, AppInfo.DeveloperMode) = (options.LaunchLink, options.DeveloperMode);
+        Assembly[] builders = [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders];
         GameLoop.Start(new EngineOptions
         {
             Time = options.Time,
             Seed = options.Seed ?? options.Time.GetUtcNow().Ticks.GetHashCode(),
-            Builders = [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders],
+            Builders = defers ? [] : builders,
         });
-        if (options.CompilesAhead) CodeWarmUp.Start([.. GameAssemblies.Reverse().Select(Assembly.Load)]);
+
+        // Beside the window's making, which takes as long on the game's thread.
+        if (defers) findingBuilders = Task.Run(() => BuilderCatalog.Find(builders));
+        if (compilesAhead && !defers) WarmUpCode();
     }
+
+    private static void WarmUpCode() => CodeWarmUp.Start([.. GameAssemblies.Reverse().Select(Assembly.Load)]);
 }

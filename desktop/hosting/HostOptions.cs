@@ -31,6 +31,13 @@ public sealed record HostOptions
     /// <summary>Whether the game's code is compiled ahead on another thread, which a player's first popups feel.</summary>
     public bool CompilesAhead { get; init; }
 
+    /// <summary>
+    /// Whether what can wait leaves the way to the window's first frame free: the scenes are found beside the window's
+    /// making, the built-in server begins with the first frame (<see cref="GameHost.FirstFrameShown"/>), and the code's
+    /// warm-up once the player's first scene is drawn whole.
+    /// </summary>
+    public bool DefersToFirstFrame { get; init; }
+
     /// <summary>Assemblies with templates and scenes besides those of the game.</summary>
     public IReadOnlyList<System.Reflection.Assembly> MoreBuilders { get; init; } = [];
 }

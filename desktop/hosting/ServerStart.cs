@@ -6,26 +6,24 @@ using Morvale.Server;
 namespace Morvale.Desktop;
 
 /// <summary>
-/// Starts the built-in server beside the first frames: its address is known at once, and requests to it wait until it
-/// listens. A server that cannot start stops the game with a message, as it would have before the window opened.
+/// Starts the built-in server beside the loading screen: its address is known at once, it begins when it is told to, and
+/// requests to it wait until it listens. A server that cannot start stops the game with a message, as it would have before
+/// the window opened.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "Its transport stays the game's for as long as the game runs, and disposing it would dispose the transport that it wraps.")]
 internal sealed class ServerStart
 {
+    private readonly ServerOptions options;
+    private readonly TaskCompletionSource<Task<LocalServer>> begun = new();
     private readonly Task<LocalServer> starting;
     private readonly HttpMessageHandler formerTransport = Network.Transport;
     private readonly AfterStart transport;
 
     public ServerStart(ServerOptions options)
     {
-        options = options with { Port = options.Port == 0 ? FreePort(options.Bind) : options.Port };
-        Address = new UriBuilder(options.ServesHttps ? "https" : "http", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", options.Port).Uri;
-        starting = Task.Run(async () =>
-        {
-            var server = await LocalServer.StartAsync(options).ConfigureAwait(false);
-            MainThread.Post(() => StartTimeline.Mark("the built-in server listens"));
-            return server;
-        });
+        this.options = options with { Port = options.Port == 0 ? FreePort(options.Bind) : options.Port };
+        Address = new UriBuilder(options.ServesHttps ? "https" : "http", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", this.options.Port).Uri;
+        starting = begun.Task.Unwrap();
         Network.Transport = transport = new AfterStart(starting, formerTransport);
     }
 
@@ -35,10 +33,26 @@ internal sealed class ServerStart
     /// <summary>The exception that ended the start, once it has; null while it runs or after it succeeded.</summary>
     public Exception? Failure => starting.IsFaulted ? starting.Exception.InnerException : null;
 
-    /// <summary>Waits for the start, and stops the server if it came up.</summary>
+    /// <summary>Starts the server on another thread, once.</summary>
+    public void Begin()
+    {
+        if (begun.Task.IsCompleted) return;
+
+        StartTimeline.Mark("the built-in server begins");
+        begun.SetResult(Task.Run(async () =>
+        {
+            var server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+            MainThread.Post(() => StartTimeline.Mark("the built-in server listens"));
+            return server;
+        }));
+    }
+
+    /// <summary>Waits for the start, and stops the server if it came up; one that never began has nothing to stop.</summary>
     public async Task StopAsync()
     {
         if (Network.Transport == transport) Network.Transport = formerTransport;
+        if (!begun.Task.IsCompleted) return;
+
         try
         {
             await (await starting.ConfigureAwait(false)).StopAsync().ConfigureAwait(false);

@@ -28,7 +28,7 @@ public static class GameLoop
         Clock.Reset(options.Time);
         Chance.Seed(options.Seed);
         Resources.Root = options.ContentFolder;
-        foreach (var assembly in options.Builders) BuilderCatalog.RegisterAll(assembly);
+        BuilderCatalog.Find(options.Builders)();
     }
 
     /// <summary>Runs one frame, up to but not including its drawing.</summary>

@@ -106,13 +106,50 @@ public sealed class GameHostTests : IDisposable
         Assert.False(request.IsNetworkError, request.Error);
     }
 
+    // The window shows its first frame before anything that can wait has begun; the title needs none of it.
     [Fact]
-    public async Task ABuiltInServerThatCannotStartStopsTheGameWithTheReason()
+    public async Task AWindowsBuiltInServerBeginsWithTheFirstFrameAndARequestSentBeforeItWaits()
+    {
+        var said = new List<string>();
+        Log.Written += Hear;
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time, DefersToFirstFrame = true });
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        host.Launch();
+
+        Assert.True(Scenes.Exists(GameHost.FirstScene));
+        Assert.DoesNotContain(said, line => line.Contains("server begins", StringComparison.Ordinal));
+        Assert.False(Listens(Settings.ServerUrl));
+        Assert.False(request.IsDone);
+
+        host.FirstFrameShown();
+        await Network.WhenIdle();
+        Log.Written -= Hear;
+        host.CheckServer();
+        Assert.False(request.IsNetworkError, request.Error);
+
+        void Hear(LogLevel level, string line) => said.Add(line);
+    }
+
+    // The game's start failed before its first frame, as where the window could not be opened.
+    [Fact]
+    [SuppressMessage("Reliability", "CA2000", Justification = "It is disposed on another thread, which the test waits for.")]
+    public async Task AHostWhoseServerNeverBeganStopsAtOnce()
+    {
+        var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time, DefersToFirstFrame = true });
+
+        await Task.Run(host.Dispose).WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABuiltInServerThatCannotStartStopsTheGameWithTheReason(bool defers)
     {
         // The database's file is taken by a folder.
         Directory.CreateDirectory(Path.Combine(folder.FullName, "server", "server.db", "inside"));
-        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time });
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time, DefersToFirstFrame = defers });
         using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        host.FirstFrameShown();
         await Network.WhenIdle();
 
         Assert.True(request.IsNetworkError);
@@ -132,6 +169,20 @@ public sealed class GameHostTests : IDisposable
             using var host = Start(language);
             host.Quit(() => GameLoop.Step(1 / 30f));
             return DeviceInfo.Locale;
+        }
+    }
+
+    private static bool Listens(Uri address)
+    {
+        using var probe = new System.Net.Sockets.TcpClient();
+        try
+        {
+            probe.Connect(address.Host, address.Port);
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
         }
     }
 
