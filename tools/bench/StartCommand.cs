@@ -50,8 +50,14 @@ public sealed class StartCommand : ICommand
         {
             if (!hasShown && window.IsShown) Console.WriteLine(Shown);
             hasShown |= window.IsShown;
-            if (!isReady && ParkTakesClicks) Console.WriteLine(Ready);
-            isReady |= ParkTakesClicks;
+
+            // Asked only until the park takes clicks: the look through the whole tree would cost the rest bench its frames.
+            if (!isReady && ParkTakesClicks)
+            {
+                Console.WriteLine(Ready);
+                isReady = true;
+            }
+
             if (orders != null) orders.Follow();
             else if (isReady || Clock.RealTime > PatienceSeconds) GameLoop.RequestQuit();
         });

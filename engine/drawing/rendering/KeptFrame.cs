@@ -24,7 +24,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly List<SKRect> drawnParts = [];
     private readonly Dictionary<Graphic, int> places = [];
     private readonly List<bool> isMatched = [];
-    private readonly List<SKRect> patches = [];
+    private readonly PatchList patches = new();
     private readonly List<SKRect> leftOver = [];
     private readonly HashSet<Raster> rasters = [];
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
@@ -135,7 +135,7 @@ internal sealed class KeptFrame : IDisposable
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
         else isChanged = !frame.KeepsPicture;
-        if (frame.KeepsPicture && !isWhole) Painted = patches;
+        if (frame.KeepsPicture && !isWhole) Painted = patches.Rects;
 
         cache.KeepWanted(rasters);
         if (layer != null)
@@ -201,8 +201,9 @@ internal sealed class KeptFrame : IDisposable
         var canvas = layer?.Canvas ?? painter.Canvas;
         cache.CollectInto(rasters);
         if (layer != null) painter.BeginKeptLayer(canvas);
-        foreach (var patch in patches)
+        for (var i = 0; i < patches.Count; i++)
         {
+            var patch = patches[i];
             var makeshiftBefore = cache.MakeshiftDraws;
             canvas.ResetMatrix();
             canvas.Save();
@@ -305,37 +306,18 @@ internal sealed class KeptFrame : IDisposable
 
         // Whole pixels, which a clip can cut without smoothing its edge.
         patches.Add(new SKRect(MathF.Floor(pixels.Left), MathF.Floor(pixels.Top), MathF.Ceiling(pixels.Right), MathF.Ceiling(pixels.Bottom)));
-        if (patches.Count > MostPatches) JoinCheapest(mustMeet: false);
+        if (patches.Count > MostPatches) patches.JoinCheapest(mustMeet: false);
     }
 
     /// <summary>Joins the patches until none meets another; false when they cover too much.</summary>
     private bool Merge()
     {
         var screenArea = (float)size.Width * size.Height;
-        for (var isJoined = true; isJoined;) isJoined = JoinCheapest(mustMeet: true);
+        for (var isJoined = true; isJoined;) isJoined = patches.JoinCheapest(mustMeet: true);
 
         var total = 0f;
-        foreach (var patch in patches) total += Area(patch);
+        for (var i = 0; i < patches.Count; i++) total += Area(patches[i]);
         return total <= MostChangedShare * screenArea;
-    }
-
-    /// <summary>Joins the two patches whose box adds the least; false when there are no such two.</summary>
-    private bool JoinCheapest(bool mustMeet)
-    {
-        var (best, other, growth) = (-1, -1, float.MaxValue);
-        for (var i = 0; i < patches.Count; i++)
-        {
-            for (var j = i + 1; j < patches.Count; j++)
-            {
-                var joined = Area(SKRect.Union(patches[i], patches[j])) - Area(patches[i]) - Area(patches[j]);
-                if ((!mustMeet || patches[i].IntersectsWith(patches[j])) && joined < growth) (best, other, growth) = (i, j, joined);
-            }
-        }
-
-        if (best < 0) return false;
-        patches[best] = SKRect.Union(patches[best], patches[other]);
-        patches.RemoveAt(other);
-        return true;
     }
 
     private static float Area(SKRect rect) => rect.Width * rect.Height;

@@ -7,7 +7,10 @@ namespace Morvale.Game.UI;
 public sealed class SharedTextSize : Component
 {
     private readonly Dictionary<Label, float> largest = [];
-    private string fitted = "";
+
+    // The text and size of each shown label at the last fitting, in order; compared in place, so that a frame in which
+    // nothing changed allocates nothing.
+    private readonly List<(string Text, Vector2 Size)> fitted = [];
 
     public List<Label> Labels { get; private set; } = [];
 
@@ -18,24 +21,36 @@ public sealed class SharedTextSize : Component
     public void Take(Label[] labels) => (Labels, OfButtons) = ([.. labels], labels.Length == 0);
 
     /// <summary>Only while a label's text or size differs from the last fitting.</summary>
-    protected override bool NeedsFrames => OfButtons || StateOf(Shown()) != fitted;
+    protected override bool NeedsFrames => OfButtons || !IsFitted();
 
     protected override void OnLateUpdate()
     {
         if (OfButtons)
             (Labels, OfButtons) = ([.. GetAllInChildren<KitButton>().Select(button => button.Label).OfType<Label>()], false);
-        var shown = Shown();
-        if (StateOf(shown) == fitted) return;
+        if (IsFitted()) return;
 
+        var shown = Labels.Where(label => label.IsRunning).ToList();
         var size = shown.Select(Fitted).DefaultIfEmpty(0).Min();
         foreach (var label in shown)
             label.FontSize = size;
-        fitted = StateOf(shown);
+        fitted.Clear();
+        foreach (var label in shown)
+            fitted.Add((label.Text, label.Transform.Size));
     }
 
-    private List<Label> Shown() => Labels.Where(label => label.IsRunning).ToList();
+    /// <summary>Whether the shown labels have the texts and sizes that they had at the last fitting.</summary>
+    private bool IsFitted()
+    {
+        var shown = 0;
+        foreach (var label in Labels)
+        {
+            if (!label.IsRunning) continue;
+            if (shown == fitted.Count || fitted[shown].Text != label.Text || fitted[shown].Size != label.Transform.Size) return false;
+            shown++;
+        }
 
-    private static string StateOf(List<Label> shown) => string.Join('\n', shown.Select(label => $"{label.Text}\t{label.Transform.Size}"));
+        return shown == fitted.Count;
+    }
 
     /// <summary>The largest size, up to the label's own, at which each of its texts fits.</summary>
     private float Fitted(Label label)
