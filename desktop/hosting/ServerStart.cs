@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
 using Morvale.Server;
 
 namespace Morvale.Desktop;
@@ -13,7 +14,12 @@ namespace Morvale.Desktop;
 [SuppressMessage("Design", "CA1001", Justification = "Its transport stays the game's for as long as the game runs, and disposing it would dispose the transport that it wraps.")]
 internal sealed class ServerStart
 {
+    // A port that was free when it was chosen may be taken by another program before the server listens on it.
+    private const int PortTries = 5;
+
     private readonly ServerOptions options;
+    private readonly bool choosesPort;
+    private volatile int port;
     private readonly TaskCompletionSource<Task<LocalServer>> begun = new();
     private readonly Task<LocalServer> starting;
     private readonly HttpMessageHandler formerTransport = Network.Transport;
@@ -21,10 +27,12 @@ internal sealed class ServerStart
 
     public ServerStart(ServerOptions options)
     {
-        this.options = options with { Port = options.Port == 0 ? FreePort(options.Bind) : options.Port };
+        choosesPort = options.Port == 0;
+        this.options = options with { Port = choosesPort ? FreePort(options.Bind) : options.Port };
+        port = this.options.Port;
         Address = new UriBuilder(options.ServesHttps ? "https" : "http", options.Bind.Equals(IPAddress.Any) ? "127.0.0.1" : $"{options.Bind}", this.options.Port).Uri;
         starting = begun.Task.Unwrap();
-        Network.Transport = transport = new AfterStart(starting, formerTransport);
+        Network.Transport = transport = new AfterStart(starting, formerTransport, this);
     }
 
     /// <summary>The base address, ending in "/".</summary>
@@ -41,7 +49,7 @@ internal sealed class ServerStart
         StartTimeline.Mark("the built-in server begins");
         begun.SetResult(Task.Run(async () =>
         {
-            var server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+            var server = await ListenAsync().ConfigureAwait(false);
             MainThread.Post(() => StartTimeline.Mark("the built-in server listens"));
             return server;
         }));
@@ -63,6 +71,37 @@ internal sealed class ServerStart
         }
     }
 
+    /// <summary>
+    /// The server, on the port chosen for it or, where that was taken meanwhile, on another free one, to which the requests
+    /// for <see cref="Address"/> then go.
+    /// </summary>
+    private async Task<LocalServer> ListenAsync()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await LocalServer.StartAsync(options with { Port = port }).ConfigureAwait(false);
+            }
+            catch (Exception failure) when (choosesPort && attempt < PortTries && IsPortTaken(failure))
+            {
+                var taken = port;
+                port = FreePort(options.Bind);
+                Log.Info($"The built-in server's port {taken} was taken by another program; it listens on {port} instead.");
+            }
+        }
+    }
+
+    private static bool IsPortTaken(Exception? failure)
+    {
+        for (; failure != null; failure = failure.InnerException)
+        {
+            if (failure is AddressInUseException or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>A port that nothing listens on now; the server takes it a moment later.</summary>
     private static int FreePort(IPAddress bind)
     {
@@ -71,12 +110,22 @@ internal sealed class ServerStart
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    /// <summary>Holds each request until the server listens; one that cannot start fails them as a network would.</summary>
-    private sealed class AfterStart(Task started, HttpMessageHandler inner) : DelegatingHandler(inner)
+    /// <summary>
+    /// Holds each request until the server listens, and sends those for its address to the port it listens on; one that
+    /// cannot start fails them as a network would.
+    /// </summary>
+    private sealed class AfterStart(Task started, HttpMessageHandler inner, ServerStart server) : DelegatingHandler(inner)
     {
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
             await started.WaitAsync(cancellation).ConfigureAwait(false);
+            var (address, listens) = (server.Address, server.port);
+            if (request.RequestUri is { } uri && listens != address.Port && uri.Port == address.Port
+                && string.Equals(uri.Host, address.Host, StringComparison.OrdinalIgnoreCase))
+            {
+                request.RequestUri = new UriBuilder(uri) { Port = listens }.Uri;
+            }
+
             return await base.SendAsync(request, cancellation).ConfigureAwait(false);
         }
 

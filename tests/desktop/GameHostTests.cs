@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 using Morvale.Desktop;
 using Morvale.Server;
@@ -128,6 +129,21 @@ public sealed class GameHostTests : IDisposable
         Assert.False(request.IsNetworkError, request.Error);
 
         void Hear(LogLevel level, string line) => said.Add(line);
+    }
+
+    // The port was free when it was chosen, and another program took it before the server began.
+    [Fact]
+    public async Task ABuiltInServerWhosePortWasTakenMeanwhileListensOnAnotherAndTheRequestsFollowIt()
+    {
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time, DefersToFirstFrame = true });
+        using var squatter = new TcpListener(System.Net.IPAddress.Loopback, Settings.ServerUrl.Port);
+        squatter.Start();
+        using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
+        host.FirstFrameShown();
+        await Network.WhenIdle();
+
+        host.CheckServer();
+        Assert.False(request.IsNetworkError, request.Error);
     }
 
     // The game's start failed before its first frame, as where the window could not be opened.
