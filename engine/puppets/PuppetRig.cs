@@ -6,6 +6,7 @@ public sealed class PuppetRig : Rig
     private const string Folder = "puppets";
 
     private static readonly Dictionary<string, PuppetRig> Loaded = [];
+    private static readonly Dictionary<string, Reading> Coming = [];
 
     private readonly List<List<PuppetPicture>> pictures;
 
@@ -25,10 +26,35 @@ public sealed class PuppetRig : Rig
 
     public IReadOnlyList<string> Skins { get; }
 
-    /// <summary>Reads "puppets/name.svg" from the content, once.</summary>
-    public static PuppetRig Load(string name) => Loaded.TryGetValue(name, out var known)
-        ? known
-        : Loaded[name] = Parse(name, file => ReadFile(Folder, file));
+    /// <summary>
+    /// Reads "puppets/name.svg" from the content, once. A reading ahead that is done is taken; one that is not, or that
+    /// failed, is not waited for: the puppet is read here, and fails here as it would have without.
+    /// </summary>
+    public static PuppetRig Load(string name)
+    {
+        if (Loaded.TryGetValue(name, out var known)) return known;
+        if (Coming.Remove(name, out var coming) && coming.Rig is { } read) return Loaded[name] = read;
+        return Loaded[name] = Parse(name, file => ReadFile(Folder, file));
+    }
+
+    /// <summary>Begins to read a puppet on another thread, so that the screen that first shows it finds it read.</summary>
+    public static void ReadAhead(string name)
+    {
+        if (Loaded.ContainsKey(name) || Coming.ContainsKey(name)) return;
+
+        var reading = Coming[name] = new Reading();
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                reading.Rig = Parse(name, file => ReadFile(Folder, file));
+            }
+            catch (Exception)
+            {
+                // Read again where it is loaded, which tells the problem there.
+            }
+        });
+    }
 
     /// <summary>Reads a puppet from wherever <paramref name="readFile"/> finds "name.svg" and its animation files.</summary>
     public static PuppetRig Parse(string name, Func<string, string> readFile)
@@ -37,6 +63,11 @@ public sealed class PuppetRig : Rig
         var skeleton = new Skeleton(drawing.Joints);
         var animations = new AnimationReader(skeleton, drawing.HasLook).Read(drawing.AnimationFiles, readFile);
         return new PuppetRig(name, drawing, skeleton, animations);
+    }
+
+    private sealed class Reading
+    {
+        public volatile PuppetRig? Rig;
     }
 
     internal List<PuppetPicture> PicturesOf(int joint) => pictures[joint];

@@ -3,6 +3,7 @@ namespace Morvale.Game;
 /// <summary>The look of the start-up and loading screens.</summary>
 public static class LoadingScreens
 {
+    private const string PreloaderMascot = "dog";
     private const float MascotScale = 0.33f;
     private const float BarWidth = 1240;
 
@@ -26,7 +27,10 @@ public static class LoadingScreens
 
     /// <summary>This screen is up before the game data can name the mascot, so it brings its own.</summary>
     public static PreloaderPreloadUINode Preloader(Transform layer) => Build<PreloaderPreloadUINode>(layer)
-        .With(screen => Puppet.Create("dog", screen.MascotSlot, "loop2").Scaled(2 * MascotScale).At(0, -100));
+        .With(screen => Puppet.Create(PreloaderMascot, screen.MascotSlot, "loop2").Scaled(2 * MascotScale).At(0, -100));
+
+    /// <summary>Reads the loading screen's mascot on another thread while the title is up.</summary>
+    public static void ReadAhead() => PuppetRig.ReadAhead(PreloaderMascot);
 
     public static void Title(Transform layer)
     {

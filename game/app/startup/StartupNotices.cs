@@ -33,6 +33,7 @@ public static class StartupNotices
 
         var canvas = Ui.Canvas("Canvas");
         LoadingScreens.Title(canvas.Transform);
+        LoadingScreens.ReadAhead();
 
         var root = canvas.Child("CheckForUpdate").Stretch().Add<CanvasGroup>(group => group.Alpha = 0);
         root.Veil();

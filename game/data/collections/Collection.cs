@@ -16,9 +16,12 @@ public class Collection<T> : ICollectionReader where T : Entry
             Entries = c.Entries;
     }
 
-    void ICollectionReader.ApplyText(string json)
+    ICollectionReader? ICollectionReader.Read(string json) =>
+        JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) as Collection<T>;
+
+    void ICollectionReader.Take(ICollectionReader read)
     {
-        if (JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) is Collection<T> loaded)
+        if (read is Collection<T> loaded)
             Apply(loaded, force: false);
     }
 }

@@ -5,8 +5,6 @@ namespace Morvale.Game.Worlds;
 /// <summary>Builds the current world from its bundles, its layout and the player's saved state.</summary>
 internal sealed class WorldLoader
 {
-    private const float PlacedPerFrame = 0.05f;
-
     private readonly World world;
     private readonly PreloadNode progress;
     private readonly WorldBundleFetch bundles;
@@ -58,7 +56,7 @@ internal sealed class WorldLoader
 
     private IEnumerator<Wait> Place(List<WorldAssetData> layout)
     {
-        var perFrame = (int)Math.Ceiling(PlacedPerFrame * layout.Count) + 1;
+        var pace = new PlacingPace(layout.Count, () => Clock.RealTime);
         for (var count = 1; count <= layout.Count; count++)
         {
             var record = layout[count - 1];
@@ -67,8 +65,11 @@ internal sealed class WorldLoader
 
             // Just short of the end, which would take the loading screen away.
             progress.SetProgress(0.5f + 0.5f * count / (layout.Count + 1));
-            if (count % perFrame == 0)
+            if (pace.EndsFrame(count))
+            {
                 yield return Wait.EndOfFrame;
+                pace.BeginFrame();
+            }
         }
     }
 

@@ -22,6 +22,19 @@ public class FigureContentTests : EngineTest
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void APuppetReadAheadLoadsAsOneReadThenAndFailsAsOneReadThen()
+    {
+        var name = PuppetRig.Names.Last();
+        PuppetRig.ReadAhead(name);
+        var rig = PuppetRig.Load(name);
+        Assert.Same(rig, PuppetRig.Load(name));
+        Assert.Equal(PuppetRig.Parse(name, file => File.ReadAllText(Path.Combine(Resources.Root, "puppets", file))).JointNames, rig.JointNames);
+
+        PuppetRig.ReadAhead("nobody");
+        Assert.Contains("puppets/nobody.svg", Assert.Throws<FileNotFoundException>(() => PuppetRig.Load("nobody")).Message);
+    }
+
     [Theory]
     [InlineData("girl lord visitor-girl visitor-boy visitor-granny visitor-man", "Idle,Walk")]
     [InlineData("cat unicorn alpaca", "Idle,Walk,Sit Down")]

@@ -9,10 +9,15 @@ public sealed class PreloaderMainUISystem : SystemBase
     private readonly MorvaleSolitaireApp app = MorvaleSolitaireApp.AppInstance;
     private PreloaderMainUINode? preloaderMainUINode;
     private PreloaderFlag flags;
+    private bool isGameConfigRead;
+    private bool isRunning;
 
     public PreloaderMainUISystem()
     {
         app.TranslationHandler.OnLanguageLoadedSignal.Add(OnTranslationLanguageLoaded);
+
+        // The data files are read and parsed on another thread while the loading screen comes up.
+        app.GameHandler.FetchGameDataBeside(Game.AllDataIds, OnGameConfigRead);
         Require<PreloaderMainUINode>(node => preloaderMainUINode = node);
         Require<PreloaderPreloadUINode>(node =>
             node.OnCompleteSignal.Add(() => node.StartWaitFrames(FramesToShowTheScreen, RunSteps)));
@@ -47,19 +52,27 @@ public sealed class PreloaderMainUISystem : SystemBase
             WorldManager.CurrentWorld = WorldId.Maerchen;
     }
 
+    // The steps begin once the screen has been shown for a few frames and the data files are read, in either order.
     private void RunSteps()
     {
-        ProcessGameConfig();
+        isRunning = true;
+        if (isGameConfigRead)
+            RunStepsInOrder();
+    }
+
+    private void OnGameConfigRead()
+    {
+        isGameConfigRead = true;
+        if (isRunning)
+            RunStepsInOrder();
+    }
+
+    private void RunStepsInOrder()
+    {
+        SetFlag(PreloaderFlag.GameConfigLoaded);
         ProcessPlayerConfig();
         ProcessTranslationInitiation();
         ProcessOnlineConfigDownload();
-    }
-
-    private void ProcessGameConfig()
-    {
-        if (!app.GameHandler.DataIsLoaded)
-            app.GameHandler.FetchGameData(Game.AllDataIds);
-        SetFlag(PreloaderFlag.GameConfigLoaded);
     }
 
     private void ProcessPlayerConfig()
