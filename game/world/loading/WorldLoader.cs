@@ -5,6 +5,11 @@ namespace Morvale.Game.Worlds;
 /// <summary>Builds the current world from its bundles, its layout and the player's saved state.</summary>
 internal sealed class WorldLoader
 {
+    private const float PlacedPerFrame = 0.05f;
+
+    // Each frame under the loading screen draws the whole screen, so a frame places on while it has time left at 60 Hz.
+    private const float PlacingSecondsPerFrame = 1 / 60f;
+
     private readonly World world;
     private readonly PreloadNode progress;
     private readonly WorldBundleFetch bundles;
@@ -56,7 +61,7 @@ internal sealed class WorldLoader
 
     private IEnumerator<Wait> Place(List<WorldAssetData> layout)
     {
-        var pace = new PlacingPace(layout.Count, () => Clock.RealTime);
+        var (perFrame, frameBegan) = ((int)Math.Ceiling(PlacedPerFrame * layout.Count) + 1, Clock.RealTime);
         for (var count = 1; count <= layout.Count; count++)
         {
             var record = layout[count - 1];
@@ -65,10 +70,10 @@ internal sealed class WorldLoader
 
             // Just short of the end, which would take the loading screen away.
             progress.SetProgress(0.5f + 0.5f * count / (layout.Count + 1));
-            if (pace.EndsFrame(count))
+            if (count % perFrame == 0 && Clock.RealTime - frameBegan >= PlacingSecondsPerFrame)
             {
                 yield return Wait.EndOfFrame;
-                pace.BeginFrame();
+                frameBegan = Clock.RealTime;
             }
         }
     }
