@@ -7,9 +7,6 @@ internal sealed class WorldLoader
 {
     private const float PlacedPerFrame = 0.05f;
 
-    // Each frame under the loading screen draws the whole screen, so a frame places on while it has time left at 60 Hz.
-    private const float PlacingSecondsPerFrame = 1 / 60f;
-
     private readonly World world;
     private readonly PreloadNode progress;
     private readonly WorldBundleFetch bundles;
@@ -61,7 +58,7 @@ internal sealed class WorldLoader
 
     private IEnumerator<Wait> Place(List<WorldAssetData> layout)
     {
-        var (perFrame, frameBegan) = ((int)Math.Ceiling(PlacedPerFrame * layout.Count) + 1, Clock.RealTime);
+        var perFrame = (int)Math.Ceiling(PlacedPerFrame * layout.Count) + 1;
         for (var count = 1; count <= layout.Count; count++)
         {
             var record = layout[count - 1];
@@ -70,11 +67,8 @@ internal sealed class WorldLoader
 
             // Just short of the end, which would take the loading screen away.
             progress.SetProgress(0.5f + 0.5f * count / (layout.Count + 1));
-            if (count % perFrame == 0 && Clock.RealTime - frameBegan >= PlacingSecondsPerFrame)
-            {
+            if (count % perFrame == 0)
                 yield return Wait.EndOfFrame;
-                frameBegan = Clock.RealTime;
-            }
         }
     }
 
