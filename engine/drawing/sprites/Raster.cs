@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
@@ -93,5 +94,15 @@ internal sealed class Raster(Sprite sprite, int level)
         }
     }
 
-    public void WaitUntilFinished(TimeSpan patience) => finished.Wait(patience);
+    /// <summary>
+    /// Waits until the raster is finished or the patience has run out, whichever comes first. A wait's own time-out counts
+    /// in the system's coarse ticks and may end a few milliseconds early, so it is waited again for what is left.
+    /// </summary>
+    public void WaitUntilFinished(TimeSpan patience)
+    {
+        var started = Stopwatch.GetTimestamp();
+        for (var left = patience; left > TimeSpan.Zero && !finished.Wait(left); left = patience - Stopwatch.GetElapsedTime(started))
+        {
+        }
+    }
 }
