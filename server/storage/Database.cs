@@ -19,7 +19,7 @@ internal sealed class Database : IDisposable
     private static readonly (string Table, string Column, string Type)[] AddedColumns = [("Blobs", "Digest", "TEXT")];
 
     [ThreadStatic]
-    private static Unit? current;
+    private static DatabaseUnit? current;
 
     private readonly Store store;
 
@@ -297,7 +297,7 @@ internal sealed class Database : IDisposable
         try
         {
             using var connection = store.Open();
-            current = new Unit(this, connection, transaction: null, mayWrite: false);
+            current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
             return work();
         }
         catch (WriteAhead)
@@ -364,7 +364,7 @@ internal sealed class Database : IDisposable
     private static TimeSpan Pause(int attempt) =>
         TimeSpan.FromMilliseconds(RandomNumberGenerator.GetInt32(1, 1 + (2 << Math.Min(attempt, 8))));
 
-    private Unit Current => current?.Owner == this
+    private DatabaseUnit Current => current?.Owner == this
         ? current.Ended ? throw new InvalidOperationException("The unit of work has ended with its last statement.") : current
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
@@ -411,7 +411,7 @@ internal sealed class Database : IDisposable
         Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite, bool ownsTransaction, bool holdsTurn = false)
     {
         var commit = ownsTransaction && store.SendsBatches ? store.CommitStatement : null;
-        var unit = current = new Unit(this, connection, transaction, mayWrite)
+        var unit = current = new DatabaseUnit(this, connection, transaction, mayWrite)
         {
             OwnsTransaction = ownsTransaction,
             CommitStatement = commit != null && holdsTurn ? $"{commit};\n{store.EndTurnStatement}" : commit,
@@ -481,69 +481,4 @@ internal sealed class Database : IDisposable
 
     /// <summary>What a committed unit gave, whether it wrote, and the number of the copy that it asked for, or 0.</summary>
     private sealed record Done<T>(T Result, bool Wrote, long Copy);
-
-    /// <summary>A unit that began as a reader wants to write: it must start again as a writer.</summary>
-    private sealed class WriteAhead : Exception;
-
-    private sealed class Unit(Database owner, DbConnection connection, DbTransaction? transaction, bool mayWrite)
-    {
-        private PendingWrites? pending;
-
-        public Database Owner { get; } = owner;
-
-        public DbConnection Connection { get; } = connection;
-
-        /// <summary>None for work whose statements each run alone, which may not write.</summary>
-        public DbTransaction? Transaction { get; } = transaction;
-
-        public bool MayWrite => mayWrite;
-
-        public bool Wrote { get; private set; }
-
-        public bool CopyDue { get; set; }
-
-        /// <summary>Whether the transaction is the unit's own, rather than shared with other units in savepoints.</summary>
-        public bool OwnsTransaction { get; init; }
-
-        /// <summary>What commits the unit's own transaction in a batch, after its last statement; null where none may.</summary>
-        public string? CommitStatement { get; init; }
-
-        /// <summary>After its last statement (<see cref="Database.Last{T}"/>), which may have committed it too.</summary>
-        public bool Ended { get; set; }
-
-        public bool Committed { get; set; }
-
-        /// <summary>What the unit has read once and recalls, by key.</summary>
-        public Dictionary<string, object> Known { get; } = [];
-
-        /// <summary>The statements that write and wait to go with the next one (<see cref="ExecuteSoon"/>).</summary>
-        public PendingWrites Pending => pending ??= new();
-
-        public bool HasPending => pending?.Any == true;
-
-        /// <summary>The statement with those that wait in front of it, and their values.</summary>
-        public (string Sql, object? Values) AfterPending(string sql, object? values) =>
-            HasPending ? Pending.Before(sql, values) : (sql, values);
-
-        /// <summary>Sends what waits by itself, before a statement that cannot carry it.</summary>
-        public void SendPending()
-        {
-            if (HasPending)
-            {
-                var (text, all) = Pending.Before("SELECT 0", null);
-                Connection.Execute(text, all, Transaction);
-            }
-        }
-
-        public Unit Writing()
-        {
-            if (Transaction == null)
-            {
-                throw new WriteAhead();
-            }
-
-            Wrote = true;
-            return mayWrite ? this : throw new WriteAhead();
-        }
-    }
 }
