@@ -28,6 +28,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
+
+    // Sprites that a scene expects to show soon, with the frame in which the cache first heard of them.
+    private readonly OrderedDictionary<Sprite, (float Scale, long Since)> expected = [];
     private ICollection<Raster>? collected;
     private long frame;
 
@@ -145,11 +148,24 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         return isAnyReady;
     }
 
-    /// <summary>Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker.</summary>
+    /// <summary>
+    /// Starts on sprites that will be needed later, but only while nothing on screen is waiting for a worker. One that has
+    /// waited longer for room than a raster may stay unwanted is not made: made then, as when the loading screen's pictures
+    /// leave the cache, it would be a picture that no frame had asked for in all that time.
+    /// </summary>
     public void MakeExpected(float pixelsPerLogicalPixel)
     {
-        while (underWay.Count < MaxUnderWayAhead && Bytes < Budget * 3 / 4 && ExpectedSprites.TryTake(out var sprite, out var scale))
+        while (ExpectedSprites.TryTake(out var newSprite, out var newScale))
         {
+            var since = expected.TryGetValue(newSprite, out var known) ? known.Since : frame;
+            expected[newSprite] = (Math.Max(newScale, known.Scale), since);
+        }
+
+        while (expected.Count > 0 && expected.GetAt(0).Value.Since < frame - FramesUntilStale) expected.RemoveAt(0);
+        while (underWay.Count < MaxUnderWayAhead && Bytes < Budget * 3 / 4 && expected.Count > 0)
+        {
+            var (sprite, (scale, _)) = expected.GetAt(0);
+            expected.RemoveAt(0);
             List<Raster> rasters = [];
             if (rastersBySprite.TryAdd(sprite, rasters))
             {

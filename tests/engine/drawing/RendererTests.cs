@@ -216,6 +216,28 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void ASpriteExpectedForLongerThanARasterMayStayUnwantedIsNoLongerMadeAhead()
+    {
+        // As the park's pictures were, under a park plan that hid them, once the loading screen's had left a full cache.
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: true, budget: 4 * BytesEach);
+        foreach (var shown in Enumerable.Range(0, 3).Select(_ => Flag())) Settle(cache, shown, 1);
+        var (lapsed, fresh) = (Flag(), Flag());
+        ExpectedSprites.Add(lapsed, 1);
+        for (var frame = 0; frame < RasterCache.FramesUntilStale + RasterCache.StaleCheckEvery; frame++)
+        {
+            cache.BeginFrame();
+            cache.MakeExpected(1);
+        }
+
+        Assert.Equal(0, BytesOnceIdle(cache));
+
+        ExpectedSprites.Add(fresh, 1);
+        cache.MakeExpected(1);
+        Assert.Equal(BytesEach, BytesOnceIdle(cache));
+    }
+
+    [Fact]
     public void AWindowLetsGoOfAParsedDocumentOnceItsPixelsAreMadeAndReadsItAgainForAnotherSize()
     {
         using var cache = new RasterCache(inBackground: true);
@@ -283,6 +305,17 @@ public class RendererTests : DrawingTest
             using var bitmap = SKBitmap.FromImage(image);
             Assert.True(bitmap.Pixels.Any(pixel => pixel.Alpha > 0), $"{sprite} is blank.");
         });
+    }
+
+    private static long BytesOnceIdle(RasterCache cache)
+    {
+        for (var frame = 0; frame < 1000 && (frame == 0 || cache.IsBusy); frame++)
+        {
+            Thread.Sleep(5);
+            cache.BeginFrame();
+        }
+
+        return cache.Bytes;
     }
 
     /// <summary>The pixels that a window's cache shows once the workers have caught up with a sprite at one scale.</summary>
