@@ -76,8 +76,20 @@ internal sealed class FilmPixels : IDisposable
         // Drawn while a sprite of it was still being made: drawn again next time.
         if (painter.MakeshiftDraws != makeshiftBefore) drawn = default;
 
-        // A new image for each shot, so that the graphics card does not keep showing the one before.
-        picture = SKImage.FromBitmap(pixels!);
+        // A new image for each shot, so that the graphics card does not keep showing the one before; it reads the film's
+        // own pixels, which are painted again only once it is gone, rather than a copy of them as large again.
+        using var own = pixels!.PeekPixels();
+        picture = SKImage.FromPixels(own);
+    }
+
+    /// <summary>Whether the picture shown reads the very pixels that the film was painted in.</summary>
+    internal bool ShowsItsOwnPixels
+    {
+        get
+        {
+            using var shown = picture?.PeekPixels();
+            return shown != null && shown.GetPixels() == pixels?.GetPixels();
+        }
     }
 
     /// <summary>The pixels of a picture of the given size over the target that the clip lets be seen and the shot paints.</summary>

@@ -13,6 +13,8 @@ public sealed class ModelCamera : Component, ITextureSource
     private readonly FilmPixels film = new();
     private RenderTexture? targetTexture;
 
+    internal FilmPixels Film => film;
+
     // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
     private int shotFor = -1;
     private int changedAt = Changes.Now;

@@ -73,6 +73,16 @@ public class ModelTests : EngineTest
     }
 
     [Fact]
+    public void AFilmKeepsItsPictureOnceAndShowsEachNewShot()
+    {
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+        Assert.True(camera.Film.ShowsItsOwnPixels, "The film holds a copy of its pixels beside them.");
+        model.Transform.LocalAngles = new Vector3(0, 180, 0);
+        Assert.Equal(Color.Green, ColorAt(0, 0));
+        Assert.True(camera.Film.ShowsItsOwnPixels);
+    }
+
+    [Fact]
     public void AFilmPartlyOffTheScreenShowsItsShapesWhereTheyAre()
     {
         (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
