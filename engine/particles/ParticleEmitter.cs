@@ -190,7 +190,12 @@ public sealed class ParticleEmitter : Graphic
         }
         else
         {
-            foreach (ref var particle in CollectionsMarshal.AsSpan(particles)) Draw(painter, particle, toLocal);
+            // A patch of a kept frame shows a few motes of many: the others are passed by without a call into the canvas.
+            var shown = painter.Canvas.LocalClipBounds;
+            foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+            {
+                if (Meets(shown, particle, toLocal)) Draw(painter, particle, toLocal);
+            }
         }
     }
 
@@ -336,6 +341,14 @@ public sealed class ParticleEmitter : Graphic
     {
         var position = Vector2.Transform(particle.Position, toLocal);
         return new Vector2(position.X + Sway * float.SinPi(particle.Age + 2 * particle.Variation), -position.Y);
+    }
+
+    /// <summary>Whether a particle's box, turned any way and swaying as far as it may, meets a rectangle of the painter's units.</summary>
+    private bool Meets(SKRect shown, in Particle particle, in Matrix3x2 toLocal)
+    {
+        var (centre, reach) = ReachOf(particle, toLocal);
+        return centre.X + reach.X >= shown.Left && centre.X - reach.X <= shown.Right
+            && -centre.Y + reach.Y >= shown.Top && -centre.Y - reach.Y <= shown.Bottom;
     }
 
     private void Draw(Painter painter, in Particle particle, in Matrix3x2 toLocal)

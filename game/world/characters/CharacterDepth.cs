@@ -7,6 +7,8 @@ public sealed class CharacterDepth(World3DCharacter character)
     private const float HuddleDistance = 20;
     private const float FeetHeight = 30;
 
+    private readonly List<Transform> order = [];
+
     /// <summary>While above 0, the followers stay just in front of this character.</summary>
     public float ReEnableSlaveDepthCheckTimer { get; set; }
 
@@ -21,10 +23,23 @@ public sealed class CharacterDepth(World3DCharacter character)
 
     private WorldAssetData Data => character.Data;
 
+    /// <summary>
+    /// Finds the character's place among its siblings, and moves it there once: the rules that follow one another may
+    /// move it away and back again, as a follower passing a lamp before its master, and its layer is not drawn in another
+    /// order for that.
+    /// </summary>
     public void DepthCheck(bool doSlaveMasterCheck)
     {
         if (!WorldEditor.IsEnabled && !World.WorldInitialized) return;
 
+        order.Clear();
+        order.AddRange(Own.Parent!.Children);
+        Sort(doSlaveMasterCheck);
+        TakePlace();
+    }
+
+    private void Sort(bool doSlaveMasterCheck)
+    {
         var master = character.Following.Connected3DCharacterMaster;
         if (master != null)
         {
@@ -37,10 +52,22 @@ public sealed class CharacterDepth(World3DCharacter character)
         var body = BoundsOf(Own) with { Width = Own.Size.X / 2 };
         if (NearestAsset(body).OrNull() is not { } nearest) return;
 
-        if (nearest.SiblingIndex > 0) MoveBeside(nearest, inFront: FeetY() < nearest.LocalPosition.Y);
-        if (master != null && Touches(master.Transform, body) && master.Transform.SiblingIndex < Own.SiblingIndex)
+        if (PlaceOf(nearest) > 0) MoveBeside(nearest, inFront: FeetY() < nearest.LocalPosition.Y);
+        if (master != null && Touches(master.Transform, body) && PlaceOf(master.Transform) < PlaceOf(Own))
             MoveBeside(master.Transform, inFront: false);
         ObeyForcedOrder(body);
+    }
+
+    /// <summary>
+    /// Where a sibling stands in the order as the present check has moved the character so far; another object keeps its
+    /// place among its own siblings.
+    /// </summary>
+    private int PlaceOf(Transform other) => order.IndexOf(other) is var place and >= 0 ? place : other.SiblingIndex;
+
+    private void TakePlace()
+    {
+        var place = PlaceOf(Own);
+        if (Own.SiblingIndex != place) Own.SiblingIndex = place;
     }
 
     private static bool IsStanding(World3DCharacter walker) => walker.Walk.PauseMovement || walker.Walk.TimeToWait > 0;
@@ -97,13 +124,13 @@ public sealed class CharacterDepth(World3DCharacter character)
     {
         foreach (var asset in CachedForcedBackgroundAssets = Resolve(CachedForcedBackgroundAssets, Data.ForcedBackgroundAssetIDs))
         {
-            if (Own.SiblingIndex < asset.Transform.SiblingIndex) Force(asset.Transform, body, inFront: true);
+            if (PlaceOf(Own) < PlaceOf(asset.Transform)) Force(asset.Transform, body, inFront: true);
         }
 
         foreach (var asset in CachedForcedForegroundAssets = Resolve(CachedForcedForegroundAssets, Data.ForcedForegroundAssetIDs))
         {
-            var order = asset.Transform.SiblingIndex;
-            if (order > 0 && Own.SiblingIndex > order) Force(asset.Transform, body, inFront: false);
+            var place = PlaceOf(asset.Transform);
+            if (place > 0 && PlaceOf(Own) > place) Force(asset.Transform, body, inFront: false);
         }
     }
 
@@ -112,12 +139,16 @@ public sealed class CharacterDepth(World3DCharacter character)
         if (!BoundsOf(asset).Overlaps(body)) return;
 
         MoveBeside(asset, inFront);
-        if (WorldEditor.IsEnabled) WorldEditor.UpdateOffsets();
+        if (!WorldEditor.IsEnabled) return;
+        TakePlace();
+        WorldEditor.UpdateOffsets();
     }
 
     private void MoveBeside(Transform other, bool inFront)
     {
-        var order = Math.Clamp(other.SiblingIndex + (inFront ? 1 : -1), 0, Own.Parent!.ChildCount - 1);
-        if (Own.SiblingIndex != order) Own.SiblingIndex = order;
+        var place = Math.Clamp(PlaceOf(other) + (inFront ? 1 : -1), 0, order.Count - 1);
+        if (PlaceOf(Own) == place) return;
+        order.Remove(Own);
+        order.Insert(place, Own);
     }
 }

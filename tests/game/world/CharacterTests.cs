@@ -146,6 +146,29 @@ public sealed class CharacterTests
         Assert.False(IsInFrontAt(-10));
     });
 
+    [Fact]
+    public void AFollowerThatPassesAnAssetBeforeItsMasterKeepsItsPlaceWithoutReorderingItsLayer() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!.Transform;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.LocalPosition = asset.LocalPosition.Xy() + new Vector2(0, -10);
+        Biscuit.LocalPosition = Tilda.LocalPosition + new Vector2(6, -4);
+        PutBefore(Tilda.Transform, asset);
+        PutBefore(Biscuit.Transform, Tilda.Transform);
+        Biscuit.Depth.DepthCheck(doSlaveMasterCheck: false);
+        var (place, version) = (Biscuit.Transform.SiblingIndex, Hierarchy.Version);
+        Assert.True(place < Tilda.Transform.SiblingIndex && Tilda.Transform.SiblingIndex < asset.SiblingIndex);
+
+        // In front of the asset, which would put it before its master, and so behind its master again: where it stood.
+        Biscuit.Depth.DepthCheck(doSlaveMasterCheck: false);
+        Assert.Equal(place, Biscuit.Transform.SiblingIndex);
+        Assert.Equal(version, Hierarchy.Version);
+
+        static void PutBefore(Transform moving, Transform other) =>
+            moving.SiblingIndex = moving.SiblingIndex < other.SiblingIndex ? other.SiblingIndex - 1 : other.SiblingIndex;
+    });
+
     [Theory]
     [InlineData(false, false, 25)]
     [InlineData(true, true, 15.6)]
