@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Morvale.Game;
 
 namespace Morvale.Desktop;
 
@@ -11,6 +12,7 @@ public static class DesktopGame
     public static void Play(HostOptions options, Action<GameWindow>? afterFrame = null)
     {
         Renderer.WarmUp();
+        LoadingScreens.ReadTitleAhead();
         using var desktop = new DesktopServices();
         using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true, DefersToFirstFrame = true });
         using var window = new GameWindow(AppInfo.Title);

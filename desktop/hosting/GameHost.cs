@@ -31,8 +31,12 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions options)
     {
         CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        DataFolder.Open(options.DataFolder);
         (defers, compilesAhead) = (options.DefersToFirstFrame, options.CompilesAhead);
+
+        // Beside the rest of the start and the window's making, which take as long on the game's thread: looked for once
+        // the engine had started, the scenes were found only after the window was made, and the first frame waited.
+        if (defers) findingBuilders = Task.Run(() => BuilderCatalog.Find(Builders(options)));
+        DataFolder.Open(options.DataFolder);
         try
         {
             log = new LogFile(DataFolder.Location!, options.Time);
@@ -210,18 +214,16 @@ public sealed class GameHost : IDisposable
         Network.IsReachable = !options.Offline;
         DeviceInfo.Locale = LanguageChoice.Apply(options.Language, options.Locale);
         (AppInfo.LaunchLink, AppInfo.DeveloperMode) = (options.LaunchLink, options.DeveloperMode);
-        Assembly[] builders = [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders];
         GameLoop.Start(new EngineOptions
         {
             Time = options.Time,
             Seed = options.Seed ?? options.Time.GetUtcNow().Ticks.GetHashCode(),
-            Builders = defers ? [] : builders,
+            Builders = defers ? [] : Builders(options),
         });
-
-        // Beside the window's making, which takes as long on the game's thread.
-        if (defers) findingBuilders = Task.Run(() => BuilderCatalog.Find(builders));
         if (compilesAhead && !defers) WarmUpCode();
     }
+
+    private static Assembly[] Builders(HostOptions options) => [.. GameAssemblies.Select(Assembly.Load), .. options.MoreBuilders];
 
     private static void WarmUpCode() => CodeWarmUp.Start([.. GameAssemblies.Reverse().Select(Assembly.Load)]);
 }

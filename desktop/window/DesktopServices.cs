@@ -17,7 +17,8 @@ public sealed class DesktopServices : IClipboard, IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
         // Without a display SDL falls back on drivers that show nothing.
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
+        if (!SessionBus.StartWithout(() => SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
         {
             SDL_Quit();
             throw new StartupException("There is no display to open the game's window on.");

@@ -18,6 +18,11 @@ public sealed unsafe class GameWindow : IDisposable
     private bool isExposed;
     private bool isShown;
 
+    // Made on another thread, since the first picture that the process makes costs the first frame a tenth of a second or
+    // more, and set once it is there; the window's own pictures are made beside it as well.
+    private SKBitmap? icon;
+    private bool hasIcon;
+
     // Between scenes the window frees what it can, the rasters that its renderer keeps among it.
     private Renderer? shownBy;
 
@@ -38,7 +43,8 @@ public sealed unsafe class GameWindow : IDisposable
 
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
         SDL_SetWindowMinimumSize(window, WindowSize.MinSide, WindowSize.MinSide);
-        SetIcon(Sprite.Load("AppIcon"));
+        var iconSprite = Sprite.Load("AppIcon");
+        ThreadPool.QueueUserWorkItem(_ => MakeIcon(iconSprite));
         if (WindowSize.IsFullscreenRecalled()) SDL_SetWindowFullscreen(window, true);
         FitScreen();
         gate.Hold(Clock.RealTime);
@@ -69,6 +75,7 @@ public sealed unsafe class GameWindow : IDisposable
     public bool Show(Renderer renderer)
     {
         shownBy = renderer;
+        if (!hasIcon && Volatile.Read(ref icon) != null) SetIcon();
         if (BeginFrame() is not { } canvas) return false;
         if (isExposed) renderer.Redraw();
         isExposed = false;
@@ -128,6 +135,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Scenes.Unloaded -= ReleaseMemory;
         Scenes.Settled -= ProcessMemory.Release;
+        if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
         SDL_DestroyWindow(window);
     }
@@ -183,11 +191,30 @@ public sealed unsafe class GameWindow : IDisposable
         return WindowSize.Opening(WindowSize.Recalled(), WindowSize.Usual(free, SDL_GetDisplayContentScale(display)), free);
     }
 
-    private void SetIcon(Sprite icon)
+    private void MakeIcon(Sprite sprite)
     {
-        using var image = icon.Rasterise(IconSide / icon.Width);
-        using var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        try
+        {
+            Interlocked.Exchange(ref icon, IconPixels(sprite))?.Dispose();
+        }
+        catch (InvalidDataException problem)
+        {
+            MainThread.Post(() => Log.Warning($"The window has no icon: {problem.Message}"));
+        }
+    }
+
+    private static SKBitmap IconPixels(Sprite sprite)
+    {
+        using var image = sprite.Rasterise(IconSide / sprite.Width);
+        var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
         image.ReadPixels(bitmap.Info, bitmap.GetPixels());
+        return bitmap;
+    }
+
+    private void SetIcon()
+    {
+        hasIcon = true;
+        using var bitmap = icon!;
         var pixels = SDL_CreateSurfaceFrom(
             bitmap.Width, bitmap.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(window, pixels);

@@ -87,7 +87,7 @@ public static class PreferenceStore
         try
         {
             return DataFolder.Exists(name)
-                ? JsonSerializer.Deserialize<Dictionary<string, string>>(DataFolder.ReadBytes(name))
+                ? FlatJson.Read(DataFolder.ReadBytes(name))
                 : null;
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Morvale.Engine;
 
 /// <summary>The addresses, keys and remote versions of this installation, read from <c>content/settings.json</c>.</summary>
@@ -68,6 +66,6 @@ public static class Settings
     private static Dictionary<string, string> Read()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "content", "settings.json");
-        return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+        return FlatJson.Read(File.ReadAllBytes(path)) ?? [];
     }
 }

@@ -47,8 +47,31 @@ public abstract class AbstractCache<T> : Component where T : class
     public virtual void LoadCache(string cacheName)
     {
         CacheName = cacheName;
-        CacheWrapperClass = JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this) ?? new CacheWrapper();
-        Entries.RemoveAll(entry => entry == null);
+        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this));
+    }
+
+    /// <summary>
+    /// Like <see cref="LoadCache"/>, but reads the index on another thread, since the first index read in a run costs the
+    /// frame the reading of JSON into objects; <paramref name="done"/> follows on the main thread, before which nothing else
+    /// may be asked of the cache.
+    /// </summary>
+    public void LoadCacheBeside(string cacheName, Action done)
+    {
+        CacheName = cacheName;
+        var path = PathToCacheConfig;
+        MainThread.RunInBackground(() =>
+        {
+            var reading = JsonFile.Read<CacheWrapper>(path);
+            MainThread.Post(() =>
+            {
+                if (IsDestroyed)
+                    return;
+
+                Take(JsonFile.Told(reading, path, this));
+                done();
+            });
+            return true;
+        });
     }
 
     public virtual void SaveCache() =>
@@ -170,6 +193,12 @@ public abstract class AbstractCache<T> : Component where T : class
         {
             Log.Error(WriteFailure + error.Message);
         }
+    }
+
+    private void Take(CacheWrapper? index)
+    {
+        CacheWrapperClass = index ?? new CacheWrapper();
+        Entries.RemoveAll(entry => entry == null);
     }
 
     private UrlEntityPair? Find(string url) => Entries.Find(entry => entry.Key == url);

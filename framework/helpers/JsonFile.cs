@@ -8,20 +8,30 @@ internal static class JsonFile
     private static readonly JsonSerializerSettings KeepDefaults = new() { NullValueHandling = NullValueHandling.Ignore };
 
     /// <summary>Null when the file is missing, or when it is damaged, which is logged.</summary>
-    public static T? TryRead<T>(string name, object sender) where T : class
+    public static T? TryRead<T>(string name, object sender) where T : class => Told(Read<T>(name), name, sender);
+
+    /// <summary>The reading alone, safe on any thread: a damaged file comes back as its fault, for <see cref="Told"/>.</summary>
+    public static (T? Content, Exception? Fault) Read<T>(string name) where T : class
     {
         try
         {
             if (!DataFolder.Exists(name))
-                return null;
+                return (null, null);
 
             var text = DataFolder.ReadText(name);
-            return JsonConvert.DeserializeObject<T>(text, KeepDefaults) ?? throw new JsonException("It is empty.");
+            return (JsonConvert.DeserializeObject<T>(text, KeepDefaults) ?? throw new JsonException("It is empty."), null);
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
-            Trace.Error($"{name} cannot be read and starts afresh. {error.Message}", sender);
-            return null;
+            return (null, error);
         }
+    }
+
+    /// <summary>The content of a reading, after logging its fault, if any.</summary>
+    public static T? Told<T>((T? Content, Exception? Fault) reading, string name, object sender) where T : class
+    {
+        if (reading.Fault != null)
+            Trace.Error($"{name} cannot be read and starts afresh. {reading.Fault.Message}", sender);
+        return reading.Content;
     }
 }

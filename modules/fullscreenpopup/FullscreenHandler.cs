@@ -84,9 +84,13 @@ public sealed class FullscreenHandler : Component
         SceneObject.KeepAcrossScenes();
         requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, SceneObject);
         cache = Get<TextureCache>().OrNull() ?? SceneObject.Add<TextureCache>();
-        cache.LoadCache("PaymentEventImages");
-        cache.CleanUpCache();
-        RequestTime();
+
+        // It starts with the title, whose first frame would otherwise wait for the index.
+        cache.LoadCacheBeside("PaymentEventImages", () =>
+        {
+            cache.CleanUpCache();
+            RequestTime();
+        });
     }
 
     private static bool IsPictureAddress(string url) =>

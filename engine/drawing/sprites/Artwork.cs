@@ -50,5 +50,10 @@ internal abstract class Artwork
     {
     }
 
+    /// <summary>Reads what pixels are made from, where that is more than the source, ahead of the first pixels.</summary>
+    public virtual void Prepare()
+    {
+    }
+
     protected abstract void Paint(SKCanvas canvas, SKRect target);
 }

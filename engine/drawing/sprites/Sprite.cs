@@ -43,6 +43,22 @@ public sealed class Sprite : ISharedAsset
     public static IReadOnlyList<Sprite> LoadAll(string folder) =>
         [.. ArtFiles.List(folder).Select(ArtFiles.Read).OfType<Sprite>()];
 
+    /// <summary>
+    /// Reads the pictures' documents on another thread, so that the frame that first shows them only has to draw them; a
+    /// picture that cannot be read is left to that frame, which tells why.
+    /// </summary>
+    public static void ReadAhead(Func<IEnumerable<Sprite>> sprites) => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try
+        {
+            foreach (var sprite in sprites()) Prepare(sprite);
+        }
+        catch (Exception)
+        {
+            // A picture that is missing is missed again, and told, where it is wanted.
+        }
+    });
+
     /// <exception cref="InvalidDataException">The bytes are no SVG document with a size.</exception>
     public static Sprite FromSvg(string name, byte[] svg) => new(name, new SvgArtwork(svg));
 
@@ -86,6 +102,18 @@ public sealed class Sprite : ISharedAsset
     public SKImage Rasterise(float scale) => Artwork.Rasterise(scale);
 
     public override string ToString() => Name;
+
+    private static void Prepare(Sprite sprite)
+    {
+        try
+        {
+            sprite.Artwork.Prepare();
+        }
+        catch (Exception)
+        {
+            // The raster that wants it fails in the same way, and the frame tells why.
+        }
+    }
 
     /// <summary>Drops whatever can be made again from the source.</summary>
     internal void Forget()

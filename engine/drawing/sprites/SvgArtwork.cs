@@ -27,6 +27,9 @@ internal sealed class SvgArtwork : Artwork
     private readonly int length;
     private volatile SKPicture? picture;
 
+    // Once pixels have been made, what is read ahead would only stay in memory after the window has let go of it.
+    private volatile bool isDrawn;
+
     public SvgArtwork(byte[] source)
     {
         try
@@ -53,8 +56,22 @@ internal sealed class SvgArtwork : Artwork
 
     public override void Forget() => picture = null;
 
+    /// <summary>
+    /// Parses the document where that has not been done and no pixels have been made yet. A worker that wants it meanwhile
+    /// reads it itself rather than wait, as the game's own thread may never wait for another's reading.
+    /// </summary>
+    public override void Prepare()
+    {
+        if (isDrawn || picture != null) return;
+
+        // Pixels made meanwhile came from a reading of their own, which the window has let go of again.
+        var parsed = Parse();
+        if (!isDrawn) picture ??= parsed;
+    }
+
     protected override void Paint(SKCanvas canvas, SKRect target)
     {
+        isDrawn = true;
         var parsed = picture ??= Parse();
         canvas.Scale(target.Width / Size.X, target.Height / Size.Y);
         canvas.DrawPicture(parsed);

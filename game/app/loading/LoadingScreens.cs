@@ -6,6 +6,8 @@ public static class LoadingScreens
     private const string PreloaderMascot = "dog";
     private const float MascotScale = 0.33f;
     private const float BarWidth = 1240;
+    private const string LogoArt = "Logo";
+    private const Tone TitleRibbon = Tone.Berry;
 
     public static T Build<T>(Transform layer) where T : AppPreloadUINode, new()
     {
@@ -32,6 +34,10 @@ public static class LoadingScreens
     /// <summary>Reads the loading screen's mascot on another thread while the title is up.</summary>
     public static void ReadAhead() => PuppetRig.ReadAhead(PreloaderMascot);
 
+    /// <summary>Reads the title's pictures on another thread before its scene is built, so that its first frame only draws them.</summary>
+    public static void ReadTitleAhead() =>
+        Sprite.ReadAhead(() => [KitArt.Meadow, KitArt.Load(LogoArt), KitArt.Rays, KitArt.Ribbon(TitleRibbon)]);
+
     public static void Title(Transform layer)
     {
         layer.Backdrop(KitArt.Meadow);
@@ -42,8 +48,8 @@ public static class LoadingScreens
     {
         var logo = layer.Child("Logo").At(0, 250);
         logo.Rays(1700).Tinted(Palette.Cream.Light.WithAlpha(0.7f)).At(0, 60);
-        logo.Picture(KitArt.Load("Logo")).At(0, 60);
-        logo.Ribbon(Tone.Berry, 900).At(0, -290).Label.Text = "Solitaire";
+        logo.Picture(KitArt.Load(LogoArt)).At(0, 60);
+        logo.Ribbon(TitleRibbon, 900).At(0, -290).Label.Text = "Solitaire";
         logo.Heading("Morvale", 212).Tinted(Palette.Gold.Light).At(0, -58).Arch = 36;
     }
 

@@ -253,6 +253,21 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void PicturesReadAheadAreParsedBeforeTheyAreDrawnButNotAgainOnceTheirPixelsAreMade()
+    {
+        var (broken, flag, marker) = (Svg("<g><unclosed></g>"), Flag(), Flag());
+        Sprite.ReadAhead(() => [broken, flag]);
+        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)flag.Artwork).IsParsed, TimeSpan.FromSeconds(10)));
+
+        using var cache = new RasterCache(inBackground: true);
+        Settle(cache, flag, 1);
+        Sprite.ReadAhead(() => [flag, marker]);
+        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)marker.Artwork).IsParsed, TimeSpan.FromSeconds(10)));
+
+        Assert.False(((SvgArtwork)flag.Artwork).IsParsed);
+    }
+
+    [Fact]
     public void PixelsThatLeaveTheCacheAreFreedAtOnce()
     {
         // Native pixels weigh nothing to the garbage collector, so pixels left to it pile up far beyond the budget.

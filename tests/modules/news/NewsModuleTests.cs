@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Morvale.Modules.CrossPromo;
 using Morvale.Modules.FullscreenPopups;
+using Rigset;
 
 namespace Morvale.Tests.NewsTests;
 
@@ -93,6 +94,42 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(["link"], news.GetRunningEvents(0, Clock.UtcNow, false, "").Select(shown => shown.EventId));
     }
 
+    /// <summary>The news start with the title, whose first frame would wait for the index if it were read in it.</summary>
+    [Fact]
+    public void ThePictureIndexIsReadBesideTheFramesAndCleanedUpBeforeTheNewsAreAskedFor()
+    {
+        const string index = "Cache/Textures/PaymentEventImages/cache.json";
+        var lastRun = new SceneObject("LastRun").Add<TextureCache>();
+        lastRun.LoadCache("PaymentEventImages");
+        lastRun.AddToCache("http://host/old.png", [1], CacheEntity.FormatExpireDate(Clock.LocalNow));
+        var stale = lastRun.GetCachedFile("http://host/old.png");
+        lastRun.SceneObject.Destroy();
+        var (readers, unwatched) = (new System.Collections.Concurrent.ConcurrentBag<int>(), (IFileSystem?)null);
+        DataFolder.Intercept(files => new Watched(unwatched = files, name =>
+        {
+            if (name == index) readers.Add(Environment.CurrentManagedThreadId);
+        }));
+        bool? wasStaleWhenAsked = null;
+        try
+        {
+            var news = Start(_ =>
+            {
+                wasStaleWhenAsked ??= DataFolder.Exists(stale);
+                return $$"""{ {{Envelope}}, "list": [] }""";
+            });
+            StepUntil(() => news.ReadyToUse);
+            Assert.Empty(news.Get<TextureCache>()!.GetCachedEntities());
+        }
+        finally
+        {
+            DataFolder.Intercept(_ => unwatched!);
+        }
+
+        Assert.NotEmpty(readers);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, readers);
+        Assert.False(wasStaleWhenAsked);
+    }
+
     [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]
@@ -151,11 +188,35 @@ public sealed class NewsModuleTests : EngineTest
     {
         for (var frame = 0; frame < 600 && !condition(); frame++)
         {
-            SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, TimeSpan.FromSeconds(20));
+            SpinWait.SpinUntil(() => Network.RequestsInFlight == 0 && !MainThread.HasBackgroundWork, TimeSpan.FromSeconds(20));
             GameLoop.Step(0.1f);
         }
 
         Assert.True(condition());
+    }
+
+    /// <summary>Tells of each file that is read, on the thread that reads it.</summary>
+    private sealed class Watched(IFileSystem files, Action<string> reading) : IFileSystem
+    {
+        public bool Exists(string name) => files.Exists(name);
+
+        public byte[] Read(string name)
+        {
+            reading(name);
+            return files.Read(name);
+        }
+
+        public IReadOnlyList<string> List(string folder) => files.List(folder);
+
+        public void Write(string name, byte[] content) => files.Write(name, content);
+
+        public void Flush(string name) => files.Flush(name);
+
+        public void Move(string name, string newName) => files.Move(name, newName);
+
+        public void FlushFolder(string folder) => files.FlushFolder(folder);
+
+        public void Delete(string name) => files.Delete(name);
     }
 
     private sealed class Canned(Func<string, string> answer) : HttpMessageHandler
