@@ -60,6 +60,8 @@ public sealed class Puppet : Graphic, IFigure
         }
     }
 
+    internal override bool TurnsItsPictures => true;
+
     /// <summary>Moving while its animations move it, and in the picture after something new was played.</summary>
     internal override int LookChangedAt => IsMoving || HasNewPlay() ? Moving() : base.LookChangedAt;
 

@@ -78,6 +78,11 @@ public abstract class Graphic : Component
     /// </summary>
     protected internal virtual bool StaysInBounds => false;
 
+    /// <summary>
+    /// Whether it draws pictures of its own turned within its reach, as a puppet does its limbs, whatever its own matrix.
+    /// </summary>
+    internal virtual bool TurnsItsPictures => false;
+
     public virtual float PreferredHeightAt(float width) => 0;
 
     /// <summary>Fades <see cref="StateTint"/> to another colour.</summary>

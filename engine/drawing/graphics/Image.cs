@@ -43,6 +43,12 @@ public class Image : Graphic
     internal Sprite? CoveringSprite =>
         Sprite != null && !KeepAspect && FillAmount >= 1 && !IsSliced && Mode != ImageMode.Tiled ? Sprite : null;
 
+    /// <summary>Whether its edges have curves: the corners of a rounded rectangle, or a round share of the fill.</summary>
+    internal bool HasCurvedEdges => (Sprite == null && CornerRadius > 0) || HasRoundFill;
+
+    /// <summary>Whether a share of it is shown by a wedge, whose edges run out to the ellipse around its rectangle.</summary>
+    internal bool HasRoundFill => FillAmount < 1 && FillDirection is FillDirection.Clockwise or FillDirection.Anticlockwise;
+
     private bool IsSliced =>
         Sprite != null && Sprite.Border != default && (Mode == ImageMode.Sliced || (Mode == ImageMode.Automatic && !KeepAspect));
 

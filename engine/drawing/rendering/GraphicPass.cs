@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Morvale.Engine;
 
 /// <summary>Draws a list of graphics in order, each with its matrix, tint, masks and effects.</summary>
-internal sealed class GraphicPass : IDisposable
+internal sealed partial class GraphicPass : IDisposable
 {
     private const float Invisible = 0.5f / 255;
 
@@ -19,7 +19,11 @@ internal sealed class GraphicPass : IDisposable
 
     public GraphicPass() => toPixelsOf = graphic => ToPixels(graphic.Transform, graphic.Placement.Root);
 
-    public void Dispose() => roundedClip.Dispose();
+    public void Dispose()
+    {
+        roundedClip.Dispose();
+        apartPaint.Dispose();
+    }
 
     /// <param name="target">The painter, which is handed back as it came.</param>
     /// <param name="graphics">What to draw, back to front.</param>
@@ -120,6 +124,12 @@ internal sealed class GraphicPass : IDisposable
         painter.Canvas.SetMatrix(matrix.ToSkia());
         if (graphic.StaysInBounds && painter.Canvas.QuickReject(graphic.Transform.Rect.ToSkia())) return;
 
+        if (CutsSlantedEdges(graphic, matrix.ToSkia()) is { } apart)
+        {
+            PaintApart(graphic, tint, isGrey || graphic.IsGrey, matrix.ToSkia(), apart);
+            return;
+        }
+
         if (graphic is Image { IsTiled: true }) painter.Cover.Gather(graphics, index + 1, tint, toPixelsOf);
         Paint(graphic, tint, isGrey || graphic.IsGrey);
         painter.Cover.Clear();
@@ -164,6 +174,7 @@ internal sealed class GraphicPass : IDisposable
     private void EnterPatch()
     {
         if (patch is not { } pixels || isInPatch) return;
+        openPixels = painter.Canvas.DeviceClipBounds;
         painter.Canvas.Save();
         painter.Canvas.ResetMatrix();
         painter.Canvas.ClipRect(pixels);

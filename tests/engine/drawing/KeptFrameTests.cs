@@ -194,11 +194,13 @@ public class KeptFrameTests : DrawingTest
 
     private sealed class Host : Component;
 
-    [Fact]
-    public void WhatALargeOpaquePictureHidesIsNotPaintedUntilItShowsAgain()
+    [Theory]
+    [InlineData(200, 200)]
+    [InlineData(1350, 850)]
+    public void WhatALargeOpaquePictureHidesIsNotPaintedUntilItShowsAgain(float tickerWidth, float tickerHeight)
     {
         Box(Color.Blue, 2000);
-        var ticker = Place<Ticker>(200, 200);
+        var ticker = Place<Ticker>(tickerWidth, tickerHeight);
         var mover = Box(Color.Green, 100);
         mover.Transform.MoveLocalTo(new Vector3(300, 0, 0), 1).Forever(LoopMode.Yoyo);
         var backdrop = Place<Image>(1400, 900, image => image.Sprite = Flag());
@@ -238,6 +240,132 @@ public class KeptFrameTests : DrawingTest
         Step();
         kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
         Assert.False(ticker.WasUnseen, "What the backdrop no longer hides counts as unseen.");
+    }
+
+    [Theory]
+    [InlineData("turned a little")]
+    [InlineData("turned far")]
+    [InlineData("turned the other way")]
+    [InlineData("turned and scaled")]
+    [InlineData("slanted by a stretched parent")]
+    [InlineData("turned and see-through")]
+    [InlineData("a turned plain box")]
+    [InlineData("partly off the screen")]
+    [InlineData("across the window's edge")]
+    [InlineData("a box with round corners")]
+    [InlineData("a round share of a fill")]
+    public void APatchThatCutsAnEdgeThatIsNeitherUprightNorLevelLeavesItAsAWholeFrameHasIt(string picture)
+    {
+        Box(Color.Blue, 2000);
+        var parent = Place<CanvasGroup>(2000, 2000);
+        var ticker = Place<Ticker>(1350, 850, parent: parent);
+        var cut = Place<Image>(1400, 900, image => image.Sprite = Flag(), parent);
+        (var angle, var place) = (5f, Vector2.Zero);
+        switch (picture)
+        {
+            case "turned far": angle = 40; break;
+            case "turned the other way": angle = -30; break;
+            case "turned and scaled": cut.Transform.LocalScale = new Vector3(1.2f, 0.9f, 1); break;
+            case "a round share of a fill": (cut.FillAmount, cut.FillDirection, angle) = (0.27f, FillDirection.Clockwise, 0); break;
+            case "slanted by a stretched parent": (parent.Transform.LocalScale, angle) = (new Vector3(1.3f, 0.7f, 1), 25); break;
+            case "turned and see-through": cut.Color = Color.White.WithAlpha(0.6f); break;
+            case "a turned plain box": (cut.Sprite, cut.Color) = (null, Color.Red); break;
+            case "partly off the screen": place = new Vector2(800, 250); break;
+            case "across the window's edge": place = new Vector2(0, -700); break;
+            case "a box with round corners": (cut.Sprite, cut.Color, cut.CornerRadius, angle) = (null, Color.Red, 300, 0); break;
+        }
+
+        (cut.Transform.LocalAngle, cut.Transform.AnchoredPosition, ticker.Transform.AnchoredPosition) = (angle, place, place);
+        ShowFrames(8, picture);
+    }
+
+    /// <summary>A lid that comes to rest turned, with a bow drawn out to the edges of its picture, over a picture that changes.</summary>
+    [Theory]
+    [InlineData(-800, -200)]
+    [InlineData(-900, -100)]
+    [InlineData(-1000, -200)]
+    public void APatchThatCutsTheTurnedLimbsOfAPuppetLeavesThemAsAWholeFrameHasThem(float x, float y)
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 340 370">
+              <g id="lid" data-pivot="170 200">
+                <path d="M164 132C108 144 58 120 66 72C78 24 144 46 164 116ZM176 132C232 144 282 120 274 72C262 24 196 46 176 116Z" fill="#ee4462" stroke="#3b2352" stroke-width="13"/>
+                <rect x="22" y="134" width="296" height="76" rx="22" fill="#b02549" stroke="#3b2352" stroke-width="14"/>
+              </g>
+            </svg>
+            """;
+        const string Animations = """
+            animation open 1
+              lid x 0 -186
+              lid y 0 -70
+              lid turn 0 62
+            """;
+        Box(Color.Blue, 3000);
+        var ticker = Place<Ticker>(150, 150);
+        ticker.Transform.AnchoredPosition = new Vector2(x, y);
+        var lid = Place<Puppet>(340, 370, lid => lid.Rig = PuppetRig.Parse("lid", file => file == "lid.svg" ? Drawing : Animations));
+        (lid.Transform.Pivot, lid.Transform.LocalScale, lid.Transform.AnchoredPosition) = (new Vector2(0.5f, 0), new Vector3(2.5f), new Vector2(0, -400));
+        lid.Player.Play("open");
+        ShowFrames(50, "while a patch cuts its limbs");
+    }
+
+    /// <summary>
+    /// Random pictures, turned, scaled, faded, masked and moved over many frames: every kept frame must look as the same
+    /// frame drawn whole. A failure names its seed and frame, and comes again with them. Seed 196 turns a picture under
+    /// a mask with round corners that is turned too.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(196)]
+    public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
+    {
+        var chance = new Random(seed);
+        Sprite[] sprites = [Flag(), Svg("""<circle cx="50" cy="50" r="40" fill="#0f0"/>"""), Svg("""<rect width="100" height="100" rx="30" fill="#fc0"/>""", """data-slice="30" """)];
+        Box(Color.Blue, 2000);
+        var mask = Place<Mask>(1200, 800, mask => mask.CornerRadius = 100);
+        var group = Place<CanvasGroup>(2000, 2000);
+        var pictures = new List<Image>();
+        for (var i = 0; i < 14; i++)
+        {
+            var parent = (chance.Next(5)) switch { 0 => (Component)mask, 1 => group, _ => Root };
+            var image = Place<Image>(Between(150, 1500), Between(150, 1000), parent: parent);
+            (image.Sprite, image.Color) = chance.Next(4) == 0 ? (null, new Color(Between(0, 1), Between(0, 1), 1)) : (sprites[chance.Next(sprites.Length)], Color.White);
+            if (chance.Next(3) == 0) image.Mode = ImageMode.Tiled;
+            if (chance.Next(4) == 0) image.CornerRadius = Between(0, 200);
+            if (chance.Next(4) == 0) (image.FillAmount, image.FillDirection) = (Between(0.1f, 0.95f), (FillDirection)chance.Next(6));
+            if (chance.Next(5) == 0) image.KeepAspect = true;
+            pictures.Add(image);
+            Change(image);
+        }
+
+        ShowFrames(2, $"with seed {seed}");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            for (var changes = chance.Next(4); changes > 0; changes--) Change(pictures[chance.Next(pictures.Count)]);
+            if (chance.Next(10) == 0) group.Alpha = Between(0.3f, 1);
+            if (chance.Next(10) == 0) mask.Transform.LocalAngle = chance.Next(2) * Between(-20, 20);
+            ShowFrames(1, $"with seed {seed}, after change {frame}");
+        }
+
+        float Between(float least, float most) => least + (float)chance.NextDouble() * (most - least);
+
+        void Change(Image image)
+        {
+            var transform = image.Transform;
+            switch (chance.Next(7))
+            {
+                case 0: transform.AnchoredPosition = new Vector2(Between(-1500, 1500), Between(-900, 900)); break;
+                case 1: transform.LocalAngle = chance.Next(3) == 0 ? 0 : Between(-180, 180); break;
+                case 2: transform.LocalScale = new Vector3(Between(0.4f, 1.6f), Between(0.4f, 1.6f), 1); break;
+                case 3: image.Color = image.Color.WithAlpha(chance.Next(2) == 0 ? 1 : Between(0.2f, 1)); break;
+                case 4: transform.MoveToFront(); break;
+                case 5: image.SceneObject.SetActive(!image.SceneObject.IsActive); break;
+                default: transform.AnchoredPosition += new Vector2(Between(-60, 60), Between(-60, 60)); break;
+            }
+        }
     }
 
     /// <summary>Paints a new shade in every frame.</summary>
@@ -482,7 +610,6 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(0, motes.ParticleCount);
     }
 
-    /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     /// <summary>Draws only the kept frames, as the window does.</summary>
     private void DrawKeptFrames(int count)
     {
@@ -493,6 +620,7 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
     private void ShowFrames(int count, string when = "")
     {
         for (var i = 0; i < count; i++)

@@ -1,0 +1,104 @@
+using SkiaSharp;
+
+namespace Morvale.Engine;
+
+/// <summary>
+/// Graphics that a patch would cut where a whole frame does not: on the CPU, Skia's smoothing places the ends of an edge
+/// that is neither upright nor level on quarter pixels, and an edge that a clip cuts gets a new end there, so it moves by
+/// up to an eighth of a pixel against the whole frame, whose clip cuts only at the window's edges and the masks'. Such a
+/// graphic is painted whole on a picture of its own and laid into the patch.
+/// </summary>
+internal sealed partial class GraphicPass
+{
+    private readonly SKPaint apartPaint = new();
+
+    // What the clip held before the patch was clipped to: the screen, or the masks in force.
+    private SKRectI openPixels;
+
+    /// <summary>
+    /// The real pixels to paint a graphic apart in, where the patch may cut an edge of it that is neither upright nor
+    /// level: a turned or slanted one, one with curves, or a puppet's turned limbs. Null where it is drawn as it is, and
+    /// always on a graphics card, which smooths in another way.
+    /// </summary>
+    private SKRectI? CutsSlantedEdges(Graphic graphic, in SKMatrix matrix)
+    {
+        if (patch is not { } cut || painter.ScreenCard != null || graphic.IsRound) return null;
+
+        var rect = graphic.Transform.Rect.ToSkia();
+        SKRect pixels;
+        if (graphic.TurnsItsPictures && PixelsOf(graphic, outer) is { } reach) pixels = reach;
+        else if (!graphic.StaysInBounds) return null;
+        else if (matrix.SkewX == 0 && matrix.SkewY == 0 && graphic is not Image { HasCurvedEdges: true }) return null;
+        else pixels = matrix.MapRect(graphic is Image { HasRoundFill: true } ? SKRect.Inflate(rect, rect.Width / 2, rect.Height / 2) : rect);
+
+        var box = SKRectI.Ceiling(pixels, outwards: true);
+        box.Inflate(1, 1);
+        box.Intersect(openPixels);
+        if (box.IsEmpty || !cut.IntersectsWith(box)) return null;
+
+        // Under a smoothed mask the bounds of the clip move such edges too, though the patch holds all of the graphic.
+        if (cut.Contains(box) && (cut.Contains(openPixels) || !IsMaskSmoothed(graphic.Placement.Root))) return null;
+
+        // Well inside the edges of a rectangle that it fills, the patch cuts none of them.
+        var isFilled = graphic is Image { CoveringSprite: not null } or Image { Sprite: null, HasCurvedEdges: false, FillAmount: >= 1 };
+        return isFilled && IsInside(cut, matrix, rect) ? null : box;
+    }
+
+    /// <summary>Whether one of the open masks clips with a smoothed edge: round corners, or turned or slanted.</summary>
+    private bool IsMaskSmoothed(Canvas? root)
+    {
+        for (var mask = openMask; mask != null; mask = mask.Outer)
+        {
+            var matrix = ToPixels(mask.Transform, root);
+            if (mask.CornerRadius > 0 || mask.UsesGraphicShape || matrix.M12 != 0 || matrix.M21 != 0) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a rectangle of real pixels lies well inside another that the matrix turns.</summary>
+    private static bool IsInside(SKRect pixels, in SKMatrix matrix, SKRect rect)
+    {
+        // A pixel and a half, for the smoothed edge.
+        const float Margin = 1.5f;
+        if (!matrix.TryInvert(out var back)) return false;
+        var scale = MathF.Max(matrix.LargestScale(), 1e-6f);
+        var inner = SKRect.Inflate(rect, -Margin / scale, -Margin / scale);
+        foreach (var corner in (ReadOnlySpan<SKPoint>)[new(pixels.Left, pixels.Top), new(pixels.Right, pixels.Top), new(pixels.Left, pixels.Bottom), new(pixels.Right, pixels.Bottom)])
+        {
+            if (!inner.Contains(back.MapPoint(corner))) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Paints a graphic whole on a picture of its own, and lays that into the patch, so that no clip cuts its edges. It is
+    /// laid down at the graphic's alpha, as a faded puppet lays down the layer of its parts.
+    /// </summary>
+    private void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
+    {
+        var info = new SKImageInfo(box.Width, box.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var own = SKSurface.Create(info);
+        if (own == null) return;
+
+        var screen = painter.Canvas;
+        own.Canvas.SetMatrix(SKMatrix.CreateTranslation(-box.Left, -box.Top).PreConcat(matrix));
+        painter.Canvas = own.Canvas;
+        try
+        {
+            Paint(graphic, tint with { A = 1 }, isGrey);
+        }
+        finally
+        {
+            painter.Canvas = screen;
+        }
+
+        using var picture = own.Snapshot();
+        apartPaint.Color = new Color(1, 1, 1, tint.A).ToSkia();
+        screen.Save();
+        screen.ResetMatrix();
+        screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
+        screen.Restore();
+    }
+}
