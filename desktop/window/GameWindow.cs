@@ -14,6 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
+    private readonly RestRelease restRelease = new(ProcessMemory.Release, TimeProvider.System);
     private bool acceptsText;
     private bool isExposed;
     private bool isShown;
@@ -50,6 +51,7 @@ public sealed unsafe class GameWindow : IDisposable
         gate.Hold(Clock.RealTime);
         Scenes.Unloaded += ReleaseMemory;
         Scenes.Settled += ProcessMemory.Release;
+        Scenes.Settled += restRelease.Arm;
     }
 
     public SKSizeI PixelSize { get; private set; }
@@ -95,7 +97,9 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A frame in which nothing changed leaves the window showing the one before; a newly opened one shows all.
         if (isChanged) surface.Present(wasShown ? renderer.PaintedPixels : null);
-        return wasShown && !isChanged && !renderer.IsBusy && Screen.IsWhole;
+        var rests = wasShown && !isChanged && !renderer.IsBusy && Screen.IsWhole;
+        restRelease.Saw(rests);
+        return rests;
     }
 
     /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>
@@ -135,6 +139,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Scenes.Unloaded -= ReleaseMemory;
         Scenes.Settled -= ProcessMemory.Release;
+        Scenes.Settled -= restRelease.Arm;
         if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
         SDL_DestroyWindow(window);
