@@ -85,12 +85,16 @@ public sealed class FullscreenHandler : Component
         requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, SceneObject);
         cache = Get<TextureCache>().OrNull() ?? SceneObject.Add<TextureCache>();
 
-        // It starts with the title, whose first frame would otherwise wait for the index.
-        cache.LoadCacheBeside("PaymentEventImages", () =>
-        {
-            cache.CleanUpCache();
-            RequestTime();
-        });
+        // It starts with the title, whose first frame would otherwise wait for the index, and for the making of the
+        // first request of its kind in the run.
+        cache.LoadCacheBeside("PaymentEventImages", () => StartRoutine(AskOnceTheScreenIsWhole()));
+    }
+
+    private IEnumerator<Wait> AskOnceTheScreenIsWhole()
+    {
+        yield return Wait.Until(() => Screen.IsWhole);
+        cache.CleanUpCache();
+        RequestTime();
     }
 
     private static bool IsPictureAddress(string url) =>

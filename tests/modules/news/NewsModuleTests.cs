@@ -130,6 +130,26 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(wasStaleWhenAsked);
     }
 
+    /// <summary>The first request of its kind in a run costs its frame the making of its body, which the title's would wait for.</summary>
+    [Fact]
+    public void TheNewsAreAskedForOnlyOnceTheScreenIsWhole()
+    {
+        var asked = 0;
+        Screen.IsWhole = false;
+        var news = Start(_ =>
+        {
+            Interlocked.Increment(ref asked);
+            return $$"""{ {{Envelope}}, "list": [] }""";
+        });
+        var frames = 0;
+        StepUntil(() => ++frames > 10);
+
+        Assert.Equal(0, asked);
+        Screen.IsWhole = true;
+        StepUntil(() => news.ReadyToUse);
+        Assert.True(asked > 0);
+    }
+
     [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]
