@@ -43,6 +43,22 @@ public class Image : Graphic
     internal Sprite? CoveringSprite =>
         Sprite != null && !KeepAspect && FillAmount >= 1 && !IsSliced && Mode != ImageMode.Tiled ? Sprite : null;
 
+    /// <summary>
+    /// A sliced sprite that fills the whole rectangle, and the part of the rectangle that its stretched middle fills, in the
+    /// units that it is drawn in, y down; null where the image is not such a one.
+    /// </summary>
+    internal (Sprite Sprite, SKRect Middle)? SlicedMiddle
+    {
+        get
+        {
+            if (Sprite is not { } sprite || !IsSliced || FillAmount < 1 || Mode == ImageMode.Tiled) return null;
+            var (area, border) = (Transform.Rect.ToSkia(), sprite.Border);
+            var scale = BorderScale(sprite, area);
+            return (sprite, new SKRect(
+                area.Left + border.Left * scale, area.Top + border.Top * scale, area.Right - border.Right * scale, area.Bottom - border.Bottom * scale));
+        }
+    }
+
     private bool IsSliced =>
         Sprite != null && Sprite.Border != default && (Mode == ImageMode.Sliced || (Mode == ImageMode.Automatic && !KeepAspect));
 
