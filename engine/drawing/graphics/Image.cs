@@ -49,6 +49,22 @@ public class Image : Graphic
     /// <summary>Whether a share of it is shown by a wedge, whose edges run out to the ellipse around its rectangle.</summary>
     internal bool HasRoundFill => FillAmount < 1 && FillDirection is FillDirection.Clockwise or FillDirection.Anticlockwise;
 
+    /// <summary>
+    /// A sliced sprite that fills the whole rectangle, and the part of the rectangle that its stretched middle fills, in the
+    /// units that it is drawn in, y down; null where the image is not such a one.
+    /// </summary>
+    internal (Sprite Sprite, SKRect Middle)? SlicedMiddle
+    {
+        get
+        {
+            if (Sprite is not { } sprite || !IsSliced || FillAmount < 1 || Mode == ImageMode.Tiled) return null;
+            var (area, border) = (Transform.Rect.ToSkia(), sprite.Border);
+            var scale = BorderScale(sprite, area);
+            return (sprite, new SKRect(
+                area.Left + border.Left * scale, area.Top + border.Top * scale, area.Right - border.Right * scale, area.Bottom - border.Bottom * scale));
+        }
+    }
+
     private bool IsSliced =>
         Sprite != null && Sprite.Border != default && (Mode == ImageMode.Sliced || (Mode == ImageMode.Automatic && !KeepAspect));
 

@@ -78,12 +78,15 @@ internal sealed partial class GraphicPass : IDisposable
         return pixels;
     }
 
-    /// <summary>The real pixels of a graphic's rectangle, where the pass draws it neither turned nor slanted; null where not.</summary>
-    internal SKRect? UprightPixelsOf(Graphic graphic, in Matrix3x2 toPixels)
+    /// <summary>
+    /// The real pixels of a graphic's rectangle, or of an area in its units, where the pass draws it neither turned nor
+    /// slanted; null where not.
+    /// </summary>
+    internal SKRect? UprightPixelsOf(Graphic graphic, in Matrix3x2 toPixels, SKRect? area = null)
     {
         outer = toPixels;
         var matrix = ToPixels(graphic.Transform, graphic.Placement.Root);
-        return matrix is { M12: 0, M21: 0 } ? matrix.ToSkia().MapRect(graphic.Transform.Rect.ToSkia()) : null;
+        return matrix is { M12: 0, M21: 0 } ? matrix.ToSkia().MapRect(area ?? graphic.Transform.Rect.ToSkia()) : null;
     }
 
     /// <summary>Adds the real pixels of each piece of a graphic's reach that it gave, as the last pass placed it.</summary>

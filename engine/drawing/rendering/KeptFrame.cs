@@ -17,6 +17,8 @@ internal sealed class KeptFrame : IDisposable
     private const float MostChangedShare = 0.5f;
 
     private readonly List<FrameMember> planned = [];
+    private readonly List<int> plannedPlaces = [];
+    private readonly List<SKRectI> pieces = [];
     private readonly List<Graphic> inPatch = [];
     private readonly List<FrameMember> drawn = [];
     private readonly List<Rect> reachParts = [];
@@ -49,13 +51,16 @@ internal sealed class KeptFrame : IDisposable
 
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
     /// <param name="isOpaque">Whether a sprite's pixels, as far as they are made, are all opaque.</param>
-    public void Plan(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque)
+    /// <param name="isMiddleOpaque">Whether the middle of a sliced sprite's pixels, as far as they are made, is opaque.</param>
+    public void Plan(
+        IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque, Func<Sprite, bool> isMiddleOpaque)
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
+        plannedPlaces.Clear();
         plannedParts.Clear();
         var screen = SKRect.Create(frame.Size.Width, frame.Size.Height);
-        covers.Find(graphics, pass, toPixels, frame.Size, isOpaque);
+        covers.Find(graphics, pass, toPixels, frame.Size, isOpaque, isMiddleOpaque);
         for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -69,6 +74,7 @@ internal sealed class KeptFrame : IDisposable
             if (pass.OuterPixelsOf(graphic, toPixels) is { } outer && covers.Hides(i, SKRect.Intersect(outer, screen)))
             {
                 planned.Add(new FrameMember(graphic, graphic.Placement, outer, 0, IsHidden: true));
+                plannedPlaces.Add(i);
                 graphic.LeftOutOf(frame.Picture);
                 continue;
             }
@@ -92,6 +98,7 @@ internal sealed class KeptFrame : IDisposable
             }
 
             planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt, firstPart, parts));
+            plannedPlaces.Add(i);
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
@@ -210,7 +217,7 @@ internal sealed class KeptFrame : IDisposable
             canvas.ClipRect(patch);
             canvas.Clear(Renderer.Backdrop);
             canvas.Restore();
-            pass.Draw(painter, GraphicsIn(patch), toPixels, Color.White, patch);
+            PaintPatch(painter, pass, toPixels, patch);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
             if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);
@@ -225,13 +232,35 @@ internal sealed class KeptFrame : IDisposable
         (drawnAt, drawnOn, size) = (frame.Picture, frame.Canvas, frame.Size);
     }
 
-    /// <summary>The graphics, in their order, whose pixels meet the patch.</summary>
-    private List<Graphic> GraphicsIn(SKRect patch)
+    /// <summary>
+    /// Paints what lies in a patch. Where a cover meets a patch of a kept frame, its part of the patch gets only the cover
+    /// and what lies above it, as what lies below could show nowhere there.
+    /// </summary>
+    private void PaintPatch(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRect patch)
+    {
+        var whole = new SKRectI((int)patch.Left, (int)patch.Top, (int)patch.Right, (int)patch.Bottom);
+        var (place, cover) = isWhole ? (-1, default) : covers.LatestMeeting(whole);
+        if (place < 0)
+        {
+            pass.Draw(painter, GraphicsIn(patch, 0), toPixels, Color.White, patch);
+            return;
+        }
+
+        pieces.Clear();
+        OpaqueCover.Subtract(whole, cover, pieces);
+        foreach (var piece in pieces) pass.Draw(painter, GraphicsIn(piece, 0), toPixels, Color.White, piece);
+        var covered = SKRectI.Intersect(whole, cover);
+        pass.Draw(painter, GraphicsIn(covered, place), toPixels, Color.White, covered);
+    }
+
+    /// <summary>The graphics, in their order and from a place in the drawing order on, whose pixels meet the patch.</summary>
+    private List<Graphic> GraphicsIn(SKRect patch, int from)
     {
         inPatch.Clear();
-        foreach (var member in planned)
+        for (var i = 0; i < planned.Count; i++)
         {
-            if (member.Pixels.IntersectsWith(patch) && !(member.IsHidden && !isWhole)) inPatch.Add(member.Graphic);
+            var member = planned[i];
+            if (plannedPlaces[i] >= from && member.Pixels.IntersectsWith(patch) && !(member.IsHidden && !isWhole)) inPatch.Add(member.Graphic);
         }
 
         return inPatch;

@@ -66,7 +66,8 @@ internal sealed class OpaqueCover(Func<Sprite, bool> isOpaque)
         if (inner.Width > 0 && inner.Height > 0) covered.Add(inner);
     }
 
-    private static void Subtract(SKRectI piece, SKRectI hole, List<SKRectI> rest)
+    /// <summary>Adds the up to four rectangles of a piece that lie outside a hole.</summary>
+    internal static void Subtract(SKRectI piece, SKRectI hole, List<SKRectI> rest)
     {
         if (!piece.IntersectsWith(hole))
         {

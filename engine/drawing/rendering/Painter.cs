@@ -128,17 +128,14 @@ public sealed class Painter : IDisposable
             return;
         }
 
-        var (x, y, border) = (image.Width / sprite.Width, image.Height / sprite.Height, sprite.Border);
-        var left = Math.Min((int)MathF.Round(border.Left * x), image.Width - 1);
-        var top = Math.Min((int)MathF.Round(border.Top * y), image.Height - 1);
-        var right = Math.Max(left + 1, image.Width - (int)MathF.Round(border.Right * x));
-        var bottom = Math.Max(top + 1, image.Height - (int)MathF.Round(border.Bottom * y));
+        var (x, y) = (image.Width / sprite.Width, image.Height / sprite.Height);
+        var middle = sprite.Border.MiddleOf(image.Width, image.Height, sprite.Size);
 
         Canvas.Save();
         Canvas.Translate(target.Left, target.Top);
         Canvas.Scale(borderScale / x, borderScale / y);
         var area = SKRect.Create(target.Width * x / borderScale, target.Height * y / borderScale);
-        Canvas.DrawImageNinePatch(image, new SKRectI(left, top, right, bottom), area, SKFilterMode.Linear, PaintFor(Tint));
+        Canvas.DrawImageNinePatch(image, middle, area, SKFilterMode.Linear, PaintFor(Tint));
         Canvas.Restore();
     }
 

@@ -17,6 +17,7 @@ public sealed class Renderer : IDisposable
     private readonly KeptFrame kept = new();
     private readonly List<SKRectI> painted = [];
     private readonly Func<Sprite, bool> isOpaque;
+    private readonly Func<Sprite, bool> isMiddleOpaque;
     private bool isPatched;
     private Painter? painter;
 
@@ -28,6 +29,7 @@ public sealed class Renderer : IDisposable
         this.isExact = isExact;
         rasters = new RasterCache(inBackground: !isExact);
         isOpaque = rasters.IsOpaque;
+        isMiddleOpaque = rasters.IsMiddleOpaque;
     }
 
     /// <summary>
@@ -79,7 +81,7 @@ public sealed class Renderer : IDisposable
         var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
         if (mayKeep)
         {
-            kept.Plan(graphics, pass, toPixels, frame, isOpaque);
+            kept.Plan(graphics, pass, toPixels, frame, isOpaque, isMiddleOpaque);
             if (kept.StillStands(frame)) return false;
         }
 

@@ -11,21 +11,48 @@ internal sealed class ScreenCovers
     // Smaller pictures hide too little to be worth a look for each graphic below them.
     private const float LeastShare = 0.25f;
 
+    // A sliced sprite's middle is stretched from whole pixels of its picture, which lie up to half a pixel off the border.
+    private const float SliceMargin = 2;
+
     private readonly List<(int Place, SKRectI Pixels)> covers = [];
 
     /// <summary>Finds the covers among the graphics, back to front, as the pass places them.</summary>
-    public void Find(IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, SKSizeI size, Func<Sprite, bool> isOpaque)
+    /// <param name="isMiddleOpaque">Whether the middle of a sliced sprite is opaque, as a dialog's panel is inside its frame.</param>
+    public void Find(
+        IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, SKSizeI size, Func<Sprite, bool> isOpaque, Func<Sprite, bool> isMiddleOpaque)
     {
         covers.Clear();
         var (screen, least) = (new SKRectI(0, 0, size.Width, size.Height), LeastShare * size.Width * size.Height);
         for (var i = graphics.Count - 1; i >= 0; i--)
         {
-            if (graphics[i] is not Image { CoveringSprite: { } sprite } image || !OpaqueCover.Covers(image, Color.White)) continue;
-            if (pass.UprightPixelsOf(image, toPixels) is not { } pixels) continue;
-
-            var inner = SKRectI.Intersect(OpaqueCover.Inner(pixels), screen);
-            if ((float)inner.Width * inner.Height >= least && isOpaque(sprite)) covers.Add((i, inner));
+            if (graphics[i] is not Image image || !OpaqueCover.Covers(image, Color.White)) continue;
+            if (image.CoveringSprite is { } sprite)
+            {
+                if (pass.UprightPixelsOf(image, toPixels) is { } pixels) Add(i, OpaqueCover.Inner(pixels), sprite, isOpaque);
+            }
+            else if (image.SlicedMiddle is { } sliced && pass.UprightPixelsOf(image, toPixels, sliced.Middle) is { } middle)
+            {
+                middle.Inflate(-SliceMargin, -SliceMargin);
+                Add(i, OpaqueCover.Inner(middle), sliced.Sprite, isMiddleOpaque);
+            }
         }
+
+        void Add(int place, SKRectI pixels, Sprite sprite, Func<Sprite, bool> opaque)
+        {
+            var inner = SKRectI.Intersect(pixels, screen);
+            if (inner is { Width: > 0, Height: > 0 } && (float)inner.Width * inner.Height >= least && opaque(sprite)) covers.Add((place, inner));
+        }
+    }
+
+    /// <summary>The cover latest in the order that meets these pixels; a place of -1 where none does.</summary>
+    public (int Place, SKRectI Pixels) LatestMeeting(SKRectI pixels)
+    {
+        foreach (var cover in covers)
+        {
+            if (cover.Pixels.IntersectsWith(pixels)) return cover;
+        }
+
+        return (-1, default);
     }
 
     /// <summary>Whether a cover later in the order than <paramref name="place"/> holds all of these pixels.</summary>

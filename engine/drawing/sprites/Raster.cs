@@ -29,6 +29,9 @@ internal sealed class Raster(Sprite sprite, int level)
 
     public Exception? Failure { get; private set; }
 
+    /// <summary>Whether the pixels are opaque inside the border of a sliced sprite, which the middle stretches over.</summary>
+    public bool IsMiddleOpaque { get; private set; }
+
     public long LastWanted { get; set; } = -1;
 
     public int FramesWanted { get; set; }
@@ -87,11 +90,30 @@ internal sealed class Raster(Sprite sprite, int level)
         {
             var scale = MathF.Pow(2, (float)level / LevelsPerDoubling);
             Image = sprite.Artwork.Rasterise(Math.Min(scale, sprite.Artwork.MaxScale));
+            IsMiddleOpaque = sprite.Border != default && IsOpaqueInside(Image, sprite.Border.MiddleOf(Image.Width, Image.Height, sprite.Size));
         }
         catch (Exception exception)
         {
             (Image, Failure) = (null, exception);
         }
+    }
+
+    private static bool IsOpaqueInside(SKImage image, SKRectI area)
+    {
+        if (image.AlphaType == SKAlphaType.Opaque) return true;
+        using var pixels = image.PeekPixels();
+        if (pixels == null || pixels.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888)) return false;
+
+        var row = pixels.GetPixelSpan();
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                if (row[(y * pixels.RowBytes) + (4 * x) + 3] != 255) return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -133,7 +133,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     }
 
     /// <summary>Whether the sprite has pixels ready and each of its pictures hides all that lies under it.</summary>
-    public bool IsOpaque(Sprite sprite)
+    public bool IsOpaque(Sprite sprite) => IsOpaque(sprite, inMiddle: false);
+
+    /// <summary>Whether a sliced sprite has pixels ready and the middle of each of its pictures hides all that lies under it.</summary>
+    public bool IsMiddleOpaque(Sprite sprite) => IsOpaque(sprite, inMiddle: true);
+
+    private bool IsOpaque(Sprite sprite, bool inMiddle)
     {
         if (!rastersBySprite.TryGetValue(sprite, out var rasters)) return false;
 
@@ -141,7 +146,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         foreach (var raster in rasters)
         {
             if (!raster.IsFinished) continue;
-            if (raster.Image is not { AlphaType: SKAlphaType.Opaque }) return false;
+            if (raster.Image is not { } image || !(image.AlphaType == SKAlphaType.Opaque || (inMiddle && raster.IsMiddleOpaque))) return false;
             isAnyReady = true;
         }
 

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Morvale.Engine;
 
 /// <summary>The widths of the four edges of a sprite that are not stretched.</summary>
@@ -17,4 +19,15 @@ public readonly record struct SliceBorder(float Top, float Right, float Bottom, 
         [var top, var right, var bottom, var left] => new(top, right, bottom, left),
         _ => throw new InvalidDataException("A slice has at most four widths."),
     };
+
+    /// <summary>The middle of a sprite's pixels, which is stretched, in whole pixels of pixels of the given size.</summary>
+    internal SKRectI MiddleOf(int width, int height, Vector2 spriteSize)
+    {
+        var (x, y) = (width / spriteSize.X, height / spriteSize.Y);
+        var left = Math.Min((int)MathF.Round(Left * x), width - 1);
+        var top = Math.Min((int)MathF.Round(Top * y), height - 1);
+        var right = Math.Max(left + 1, width - (int)MathF.Round(Right * x));
+        var bottom = Math.Max(top + 1, height - (int)MathF.Round(Bottom * y));
+        return new SKRectI(left, top, right, bottom);
+    }
 }

@@ -369,16 +369,60 @@ public class KeptFrameTests : DrawingTest
     }
 
     /// <summary>Paints a new shade in every frame.</summary>
+
+    [Fact]
+    public void WhatTheMiddleOfAnOpaqueSlicedPanelHidesIsNotPainted()
+    {
+        Box(Color.Blue, 2000);
+        var ticker = Place<Ticker>(200, 200);
+
+        // Out beyond the panel's right edge, and met by the mover's patches only under the panel.
+        var strip = Place<Ticker>(400, 25, strip => strip.Ticks = false);
+        strip.Transform.AnchoredPosition = new Vector2(760, 427.5f);
+        var mover = Box(Color.Green, 140);
+        mover.Transform.AnchoredPosition = new Vector2(600, 500);
+        mover.Transform.MoveLocalTo(new Vector3(620, 500, 0), 1).Forever(LoopMode.Yoyo);
+        var sprite = Svg("""<rect width="100" height="100" rx="30" fill="#fed"/>""", """data-slice="30" """);
+        var panel = Place<Image>(1600, 1000, image => image.Sprite = sprite);
+        ShowFrames(3);
+
+        var (tickerDraws, stripDraws) = (ticker.Draws, strip.Draws);
+        DrawKeptFrames(20);
+        Assert.Equal(tickerDraws, ticker.Draws);
+        Assert.Equal(stripDraws, strip.Draws);
+        Assert.True(ticker.WasUnseen, "What the panel hides counts as seen.");
+        ShowFrames(20, "while the mover crosses the panel's edge");
+
+        // Each shows some of what lies below the middle.
+        Action[] changes =
+        [
+            () => panel.Color = Color.White.WithAlpha(0.6f),
+            () => panel.Color = Color.White,
+            () => panel.Transform.Size = new Vector2(300, 200),
+            () => panel.Transform.Size = new Vector2(1600, 1000),
+            () => panel.PatternScale = 8,
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(4, $"after change {i}");
+        }
+    }
+
+    /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>
     private sealed class Ticker : Graphic
     {
         private int frames;
 
         public int Draws { get; private set; }
 
+        public bool Ticks { get; set; } = true;
+
         protected internal override bool StaysInBounds => true;
 
         protected override void OnUpdate()
         {
+            if (!Ticks) return;
             frames++;
             MarkChanged();
         }
