@@ -14,6 +14,10 @@ internal sealed class FilmPixels : IDisposable
     private const int Margin = 2;
 
     private SKBitmap? pixels;
+
+    // Where the picture reads the pixels from, made once for them: one made for each shot would be garbage in every frame
+    // that a walker moves.
+    private SKPixmap? own;
     private SKCanvas? canvas;
     private SKImage? picture;
     private Look drawn;
@@ -40,7 +44,8 @@ internal sealed class FilmPixels : IDisposable
         picture?.Dispose();
         canvas?.Dispose();
         pixels?.Dispose();
-        (picture, canvas, pixels, drawn) = (null, null, null, default);
+        own?.Dispose();
+        (picture, canvas, pixels, own, drawn) = (null, null, null, null, default);
     }
 
     private void Make(SKSizeI whole)
@@ -78,7 +83,8 @@ internal sealed class FilmPixels : IDisposable
 
         // A new image for each shot, so that the graphics card does not keep showing the one before; it reads the film's
         // own pixels, which are painted again only once it is gone, rather than a copy of them as large again.
-        using var own = pixels!.PeekPixels();
+        own ??= new SKPixmap();
+        pixels!.PeekPixels(own);
         picture = SKImage.FromPixels(own);
     }
 
