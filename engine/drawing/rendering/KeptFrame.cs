@@ -142,6 +142,16 @@ internal sealed class KeptFrame : IDisposable
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
         else isChanged = !frame.KeepsPicture;
+        if (!isWhole && !covers.AreStillOpaque())
+        {
+            // Painted whole, what the covers hid is seen after all.
+            foreach (var member in planned)
+            {
+                if (member.IsHidden) member.Graphic.LeftOutOf(-1);
+            }
+
+            return false;
+        }
         if (frame.KeepsPicture && !isWhole) Painted = patches.Rects;
 
         cache.KeepWanted(rasters);

@@ -312,13 +312,15 @@ public class KeptFrameTests : DrawingTest
     /// <summary>
     /// Random pictures, turned, scaled, faded, masked and moved over many frames: every kept frame must look as the same
     /// frame drawn whole. A failure names its seed and frame, and comes again with them. Seed 196 turns a picture under
-    /// a mask with round corners that is turned too.
+    /// a mask with round corners that is turned too. Seed 39 stretches a cover whose two halves meet inside a pixel at its
+    /// new size, so that its new pixels let what lies below show through the seam.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(39)]
     [InlineData(196)]
     public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
     {
