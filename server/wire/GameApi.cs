@@ -26,8 +26,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>A route for a player who is not banned.</summary>
     /// <param name="other">The member that names another account, which the route reads: it is read with the player's.</param>
     /// <param name="turns">
-    /// Whether the unit takes its turn on the player and the other account before it begins, for a route that writes
-    /// records of the other that others write at once, such as a message to a receiver whom many write to.
+    /// The member that names the accounts, one or a list, on which the unit takes its turn with the player before it
+    /// begins, for a route that writes records of others that others write at once, such as a message to a receiver whom
+    /// many write to.
     /// </param>
     public void Post(
         string path,
@@ -35,7 +36,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
         string? other = null,
-        bool turns = false) =>
+        string? turns = null) =>
         PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other, turns);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
@@ -45,7 +46,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
         string? other = null,
-        bool turns = false) =>
+        string? turns = null) =>
         PostOpen(path, _ => Done, (fields, _) =>
         {
             var call = Authenticate(fields);
@@ -72,7 +73,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
     /// </summary>
     /// <param name="other">The member that names another account that the route reads, if any.</param>
-    /// <param name="turns">Whether the unit takes its turn on the player and the other account (<see cref="Post"/>).</param>
+    /// <param name="turns">
+    /// The member that names the accounts on which the unit takes its turn with the player (<see cref="Post"/>).
+    /// </param>
     public void PostOpen<T>(
         string path,
         Func<Fields, T> read,
@@ -81,7 +84,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         Func<Fields, long>? replyBytes = null,
         bool authenticates = false,
         string? other = null,
-        bool turns = false)
+        string? turns = null)
     {
         routes.MapPost(path, async http =>
         {
@@ -116,7 +119,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                             bytes,
                             player,
                             named,
-                            turn: turns ? [.. new[] { player, named }.OfType<string>()] : null);
+                            turn: turns == null || player == null ? null : [player, .. IdsIn(fields, turns)]);
                     }
                 }
 
@@ -151,6 +154,19 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         catch (Refusal)
         {
             return null;
+        }
+    }
+
+    /// <summary>The accounts that a member names, one or a list; none for a member that the route refuses.</summary>
+    private static string[] IdsIn(Fields fields, string member)
+    {
+        try
+        {
+            return fields.Ids(member);
+        }
+        catch (Refusal)
+        {
+            return [];
         }
     }
 
