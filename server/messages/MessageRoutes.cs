@@ -16,7 +16,10 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
             "api/message/write",
             call => new { Message = Write(call, call.Fields.Text("receiverId")) },
             other: "receiverId",
-            turns: "receiverId");
+            turns: "receiverId",
+            ahead: (player, receiver) => receiver == null
+                ? []
+                : [Friendships.Ahead(player, receiver), Blocks.Ahead(player, receiver), Messages.InboxAhead(receiver)]);
         api.Post(
             "api/message/write/many",
             call => new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) },
