@@ -9,6 +9,8 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Morvale.Server;
 
@@ -26,12 +28,16 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
         // pinned memory that the collector can neither move nor give back, and a hundred saves of the largest size that
         // waited together took the whole of a standalone server's heap.
         var buffered = Math.Max(options.Limits.SmallBodyBytes, new KestrelServerLimits().MaxRequestHeadersTotalSize);
-        var services = new ServiceCollection().AddLogging().AddMetrics().AddRoutingCore()
+        // Nothing of the framework's is logged: its loggers write nowhere, as the host's did without a provider.
+        var services = new ServiceCollection().AddOptions().AddMetrics().AddRoutingCore()
+            .AddSingleton<ILoggerFactory>(NullLoggerFactory.Instance)
+            .AddSingleton(typeof(ILogger<>), typeof(Logger<>))
             .AddSingleton(_ => new DiagnosticListener("Microsoft.AspNetCore"))
             .AddSingleton<DiagnosticSource>(provider => provider.GetRequiredService<DiagnosticListener>())
             .AddSingleton<IHostEnvironment>(_ => new Surroundings())
             .AddSingleton(_ => new Backend(options));
-        new ServicesOnly(services).UseSockets(sockets => sockets.MaxReadBufferSize = buffered).UseKestrelCore().ConfigureKestrel(kestrel =>
+        var web = new ServicesOnly(services).UseSockets(sockets => sockets.MaxReadBufferSize = buffered);
+        web.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.Limits.LargeBodyBytes;
@@ -104,8 +110,8 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
         public IWebHostBuilder ConfigureServices(Action<WebHostBuilderContext, IServiceCollection> configureServices) =>
             throw new NotSupportedException();
 
-        public IWebHostBuilder ConfigureAppConfiguration(Action<WebHostBuilderContext, IConfigurationBuilder> configureDelegate) =>
-            throw new NotSupportedException();
+        public IWebHostBuilder ConfigureAppConfiguration(
+            Action<WebHostBuilderContext, IConfigurationBuilder> configureDelegate) => throw new NotSupportedException();
 
         [Obsolete("Nothing is built: the services are the server's own.")]
         public IWebHost Build() => throw new NotSupportedException();

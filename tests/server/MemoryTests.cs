@@ -23,7 +23,12 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
 
         var loaded = server.MappedFiles().Select(Path.GetFileName).ToList();
         Assert.Contains("Microsoft.AspNetCore.Server.Kestrel.Core.dll", loaded);
-        Assert.Empty(loaded.Intersect(["Microsoft.AspNetCore.dll", "Microsoft.AspNetCore.Hosting.dll", "Microsoft.Extensions.Hosting.dll", "Microsoft.Extensions.Configuration.dll"]));
+        string[] host =
+        [
+            "Microsoft.AspNetCore.dll", "Microsoft.AspNetCore.Hosting.dll", "Microsoft.Extensions.Hosting.dll",
+            "Microsoft.Extensions.Configuration.dll", "Microsoft.Extensions.Logging.dll",
+        ];
+        Assert.Empty(loaded.Intersect(host));
     }
 
     /// <summary>Random entries are large on the wire too; repeated ones are small there and large only once unzipped.</summary>
