@@ -77,7 +77,8 @@ public class HostedContentTests : ServerTest
     [InlineData("support/DE/app_feedback/136")]
     public async Task The_support_links_lead_to_the_support_page(string link)
     {
-        using var direct = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { BaseAddress = Server.Address };
+        var handler = new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false };
+        using var direct = new HttpClient(handler) { BaseAddress = Server.Address };
         using var reply = await direct.GetAsync(link);
 
         Assert.Equal(HttpStatusCode.Found, reply.StatusCode);
