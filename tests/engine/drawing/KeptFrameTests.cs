@@ -628,7 +628,7 @@ public class KeptFrameTests : DrawingTest
     {
         static Sprite Ride(float horse, int width = 100) => Sprite.FromSvg("Ride", $"""
             <svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="100">
-              <rect width="{width}" height="100" fill="#4a4"/><circle cx="{horse}" cy="50" r="6" fill="#f00"/>
+              <rect width="{width}" height="100" fill="#4a4"/><circle cx="{horse}" cy="25" r="6" fill="#f00"/>
             </svg>
             """);
 
@@ -643,7 +643,7 @@ public class KeptFrameTests : DrawingTest
         ride.Sprite = first;
         ShowFrames(1, "after a flip back");
         Assert.InRange(PaintedArea(), 1, whole / 8);
-        Assert.Equal(SKColors.Red, ColorAt(-600 + (1200 * 0.2f), 0));
+        Assert.Equal(SKColors.Red, ColorAt(-600 + (1200 * 0.2f), 450 - (900 * 0.25f)));
         ShowFrames(1, "after it");
         Assert.Equal(0, PaintedArea());
 
