@@ -20,6 +20,9 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEndpointRouteBuilder routes, string store)
 {
+    /// <summary>The server's requests, for whoever traces them.</summary>
+    public static readonly ActivitySource Tracing = new("Morvale.Server");
+
     /// <summary>Listens on the port, which 0 leaves to the system, with the server's routes and its database.</summary>
     public static async Task<ServerHost> StartAsync(ServerOptions options, int port, X509Certificate2? certificate)
     {
@@ -133,13 +136,28 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
         public IFileProvider ContentRootFileProvider { get; set; } = new NullFileProvider();
     }
 
-    /// <summary>Each request through the pipeline, with the server's services.</summary>
+    /// <summary>
+    /// Each request through the pipeline, with the server's services. Where something listens to <see cref="Tracing"/>, a
+    /// request is an activity that goes on the trace its client sent (<c>traceparent</c>), so that what the database's
+    /// driver traces falls under the request that made it; with no listener it costs nothing.
+    /// </summary>
     private sealed class Requests(RequestDelegate pipeline, IServiceProvider services) : IHttpApplication<HttpContext>
     {
         public HttpContext CreateContext(IFeatureCollection contextFeatures) =>
             new DefaultHttpContext(contextFeatures) { RequestServices = services };
 
-        public Task ProcessRequestAsync(HttpContext context) => pipeline(context);
+        public Task ProcessRequestAsync(HttpContext context) =>
+            Tracing.HasListeners() ? TracedAsync(context) : pipeline(context);
+
+        private async Task TracedAsync(HttpContext context)
+        {
+            var headers = context.Request.Headers;
+            ActivityContext.TryParse(headers.TraceParent, headers.TraceState, out var parent);
+            using var request = Tracing.StartActivity(context.Request.Method, ActivityKind.Server, parent);
+            request?.SetTag("url.path", context.Request.Path.Value);
+            await pipeline(context);
+            request?.SetTag("http.response.status_code", context.Response.StatusCode);
+        }
 
         public void DisposeContext(HttpContext context, Exception? exception)
         {

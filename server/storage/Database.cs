@@ -14,6 +14,7 @@ internal sealed class Database : IDisposable
     public const string FileName = SqliteStore.FileName;
 
     private const int Attempts = 8;
+    private const int ConflictsBeforeTurn = 2;
 
     /// <summary>Columns that came after their table: a database made before them gets them at its next start.</summary>
     private static readonly (string Table, string Column, string Type)[] AddedColumns = [("Blobs", "Digest", "TEXT")];
@@ -152,7 +153,12 @@ internal sealed class Database : IDisposable
     /// Keys, such as the ids of the players whose records the work writes, on which it takes its turn before it begins:
     /// where many units write the same rows at once, each of them would otherwise fail on the others, again and again.
     /// </param>
-    public async Task<T> TransactAsync<T>(string kind, Func<T> work, IReadOnlyList<string>? turn = null)
+    /// <param name="turnOnConflict">
+    /// Keys that a unit without a turn of its own takes its turn on once it has failed on others' writes a few times, such
+    /// as the player whose records it writes: a save that the messages to its player keep failing then waits for them.
+    /// </param>
+    public async Task<T> TransactAsync<T>(
+        string kind, Func<T> work, IReadOnlyList<string>? turn = null, IReadOnlyList<string>? turnOnConflict = null)
     {
         if (current?.Owner == this)
         {
@@ -185,6 +191,7 @@ internal sealed class Database : IDisposable
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
+                if (attempt >= ConflictsBeforeTurn && turn is not { Count: > 0 }) turn = turnOnConflict;
             }
 
             if (done != null)

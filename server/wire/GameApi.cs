@@ -211,7 +211,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     {
         var answer = alone
             ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other, ahead))
-            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other, ahead), turn);
+            : await backend.Database.TransactAsync(
+                path, () => Answer(handle, storedBytes, player, other, ahead), turn, player == null ? null : [player]);
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }

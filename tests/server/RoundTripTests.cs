@@ -54,7 +54,7 @@ public sealed class RoundTripTests : ServerTest, IOnPostgres
         {
             // The request's trace goes through the client and the server's host to the driver.
             ShouldListenTo = source =>
-                source.Name is "Npgsql" or "Microsoft.AspNetCore" or "System.Net.Http" or nameof(RoundTripTests),
+                source.Name is "Npgsql" or "Morvale.Server" or "System.Net.Http" or nameof(RoundTripTests),
             Sample = (ref ActivityCreationOptions<ActivityContext> _) => ActivitySamplingResult.AllDataAndRecorded,
             ActivityStopped = activity =>
             {

@@ -79,5 +79,28 @@ public sealed class UnitOfWorkTestsOnPostgres : UnitOfWorkTests, IOnPostgres
         Assert.Equal(("last", PostgresErrorCodes.UniqueViolation), (failedAt, failed.SqlState));
         Assert.Equal(0, database.Transact(() => database.First<long>("SELECT COUNT(*) FROM Deferred")));
     }
+
+    /// <summary>
+    /// Work that others' writes keep failing takes its turn on its player after two such failures, so that it waits for
+    /// the units that take theirs on that player rather than fail on them up to the last attempt.
+    /// </summary>
+    [StoreFact]
+    public async Task Work_that_keeps_failing_on_others_writes_takes_its_turn_on_its_player()
+    {
+        using var database = Open();
+        var turns = new List<long>();
+        var result = await database.TransactAsync("conflicted", () =>
+        {
+            turns.Add(database.First<long>("SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory' AND pid = pg_backend_pid()"));
+            return turns.Count < 4
+                ? throw new PostgresException("conflict", "ERROR", "ERROR", PostgresErrorCodes.SerializationFailure)
+                : "done";
+        }, turnOnConflict: ["player-1"]);
+
+        Assert.Equal("done", result);
+        Assert.Equal([0, 0, 1, 1], turns);
+        Assert.Equal(0, database.Transact(() =>
+            database.First<long>("SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory' AND pid = pg_backend_pid()")));
+    }
 }
 
