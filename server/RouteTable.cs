@@ -3,7 +3,7 @@ namespace Morvale.Server;
 /// <summary>Puts every subject's routes on the host.</summary>
 internal static class RouteTable
 {
-    public static void Map(WebApplication app, Backend backend)
+    public static void Map(IEndpointRouteBuilder app, Backend backend)
     {
         var api = new GameApi(app, backend);
         var calendar = new EventCalendar(backend.Content.Read<EventPlan>("server/events.json"), backend.Time, backend.RunsEvents);

@@ -44,10 +44,10 @@ public sealed record ServerOptions(string DataFolder)
     public bool RebuildsLostAccounts { get; init; }
 
     /// <summary>Hears what the server did by itself that its players should know, such as restoring its database.</summary>
-    public Action<string> Notice { get; init; } = Console.Error.WriteLine;
+    public Action<string> Notice { get; init; } = text => Console.Error.WriteLine(text);
 
     /// <summary>Hears of faults of the server itself; it is never given a request's body.</summary>
-    public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+    public Action<string> LogError { get; init; } = text => Console.Error.WriteLine(text);
 
     // A record prints all its members, and the database's URL holds a password.
     private bool PrintMembers(StringBuilder builder)

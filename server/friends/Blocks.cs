@@ -23,14 +23,24 @@ internal sealed class Blocks(Database database, Accounts accounts, Friendships f
         });
     }
 
+    private const string OfPair =
+        "SELECT Type FROM Blocks WHERE (BlockerId = @one AND BlockedId = @other) OR (BlockerId = @other AND BlockedId = @one)";
+
+    /// <summary>The blocks between the player and the other account that a request names, read ahead with the account.</summary>
+    public static ReadAhead Ahead(string id, string other) => new(
+        KeyOf(id, other), OfPair.Replace("@one", "@id", StringComparison.Ordinal), grid => grid.Read<string>().ToList());
+
+    /// <summary>Whether a block of the type, or a complete one, stands between the two in either direction.</summary>
     public bool Bars(Account one, Account other, string type) =>
-        Set(one, other).Concat(Set(other, one)).Any(block => block.Type == type || block.Type == Complete);
+        database.Recall(KeyOf(one.Id, other.Id), () => database.All<string>(OfPair, new { one = one.Id, other = other.Id }))!
+            .Any(block => block == type || block == Complete);
 
     public void Add(Account blocker, Account blocked, string type)
     {
         database.Execute(
             "INSERT INTO Blocks VALUES (@blocker, @blocked, @type, @now) ON CONFLICT DO NOTHING",
             new { blocker = blocker.Id, blocked = blocked.Id, type, now = time.Seconds() });
+        database.Forget(KeyOf(blocker.Id, blocked.Id));
         if (type != Message)
         {
             friendships.Decide(blocker, blocked, FriendStatus.Deleted);
@@ -38,9 +48,17 @@ internal sealed class Blocks(Database database, Accounts accounts, Friendships f
     }
 
     /// <summary>Lifting the complete block lifts every kind.</summary>
-    private void Lift(Account blocker, Account blocked, string type) => database.Execute(
-        "DELETE FROM Blocks WHERE BlockerId = @blocker AND BlockedId = @blocked AND @type IN (Type, @Complete)",
-        new { blocker = blocker.Id, blocked = blocked.Id, type, Complete });
+    private void Lift(Account blocker, Account blocked, string type)
+    {
+        database.Execute(
+            "DELETE FROM Blocks WHERE BlockerId = @blocker AND BlockedId = @blocked AND @type IN (Type, @Complete)",
+            new { blocker = blocker.Id, blocked = blocked.Id, type, Complete });
+        database.Forget(KeyOf(blocker.Id, blocked.Id));
+    }
+
+    /// <summary>The same for both orders of the two.</summary>
+    private static string KeyOf(string one, string other) =>
+        string.CompareOrdinal(one, other) < 0 ? $"blocks {one} {other}" : $"blocks {other} {one}";
 
     private object Change(Call call, bool block)
     {

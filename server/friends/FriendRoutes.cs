@@ -12,7 +12,7 @@ internal sealed class FriendRoutes(
 
     public void Map(GameApi api)
     {
-        api.Post("api/friends/load", Load);
+        api.Post("api/friends/load", Load, ahead: (player, _) => [Friendships.OfAhead(player)]);
         api.Post("api/friends/add", WithOther(Add), other: Friend);
         api.Post("api/friends/respond", WithOther(Respond), other: Friend);
         api.Post(
@@ -23,7 +23,8 @@ internal sealed class FriendRoutes(
             "api/friends/load/savegame",
             LoadSave,
             replyBytes: fields => SharedEntries.Sum(name => saves.StoredBytesOf(fields, Friend, name)),
-            other: Friend);
+            other: Friend,
+            ahead: (player, friend) => friend == null ? [] : [Friendships.Ahead(player, friend)]);
         api.Post(
             "api/friends/load/savegames/blobs",
             LoadBlobs,

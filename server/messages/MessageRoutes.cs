@@ -16,9 +16,14 @@ internal sealed class MessageRoutes(Accounts accounts, Messages messages, PostOf
             "api/message/write",
             call => new { Message = Write(call, call.Fields.Text("receiverId")) },
             other: "receiverId",
-            turns: true);
-        api.Post("api/message/write/many", call =>
-            new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) });
+            turns: "receiverId",
+            ahead: (player, receiver) => receiver == null
+                ? []
+                : [Friendships.Ahead(player, receiver), Blocks.Ahead(player, receiver), Messages.InboxAhead(receiver)]);
+        api.Post(
+            "api/message/write/many",
+            call => new { Messages = Array.ConvertAll(call.Fields.Ids("receiverIds"), id => Write(call, id)) },
+            turns: "receiverIds");
         api.Post("api/message/load", call => new { Message = messages.Describe(Named(call), call.Player) });
         api.Post("api/message/list", List);
         api.Post("api/message/chat/list", call => Chats(call, [call.Fields.Text("memberId")]), other: "memberId");

@@ -7,6 +7,12 @@ internal sealed class Messages(Database database, Accounts accounts)
     private const string Outbox = "(SenderId = @Id AND NOT SenderDeleted)";
     private const string Both = $"({Inbox} OR {Outbox})";
 
+    /// <summary>The count of the receiver's messages that a request names, read ahead with the sender's account.</summary>
+    public static ReadAhead InboxAhead(string receiverId) => new(
+        InboxOf(receiverId),
+        "SELECT Held FROM Inboxes WHERE ReceiverId = @other",
+        grid => grid.ReadFirstOrDefault<long?>() is { } held ? new HeldCount(held) : null);
+
     public void Add(Message message)
     {
         Held(message.ReceiverId);

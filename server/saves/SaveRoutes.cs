@@ -5,7 +5,14 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
 {
     public void Map(GameApi api)
     {
-        api.PostOpen("api/savegame/save", saves.Read, (fields, entries) => Save(api, fields, entries), BodySize.Large);
+        // A save names its player unless it makes the account, so the player and the stored digests are read ahead.
+        api.PostOpen(
+            "api/savegame/save",
+            saves.Read,
+            (fields, entries) => Save(api, fields, entries),
+            BodySize.Large,
+            authenticates: true,
+            ahead: (player, _) => [Saves.DigestsAhead(player)]);
         api.PostOpen(
             "api/savegame/load/support",
             fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)),

@@ -4,6 +4,7 @@ namespace Morvale.Server;
 internal sealed class Saves(Database database, ServerLimits limits)
 {
     private const string StoredDigests = "SELECT Name, Digest FROM Blobs WHERE AccountId = @Id";
+    private const string StoredDigestsAhead = "SELECT Name, Digest FROM Blobs WHERE AccountId = @id";
 
     /// <summary>What entries hold as stored, in bytes of UTF-8, with their names.</summary>
     private const string StoredBytes = "COALESCE(SUM(octet_length(Name) + octet_length(Data)), 0)";
@@ -40,6 +41,15 @@ internal sealed class Saves(Database database, ServerLimits limits)
     public Blob? Find(Account owner, string name) =>
         database.First<Blob>("SELECT Name, Data FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });
 
+    /// <summary>
+    /// The names and digests of the entries stored for an account, read ahead with the account where the store sends
+    /// batches, which spares a save a round trip; elsewhere <see cref="Merge"/> reads them itself, as the UTF-8 stored.
+    /// </summary>
+    public static ReadAhead DigestsAhead(string accountId) => new(
+        DigestsKey(accountId),
+        StoredDigestsAhead,
+        grid => grid.Read<(string Name, string? Digest)>().ToList());
+
     /// <summary>Reads the entries of a save that a request sent, as <see cref="Merge"/> takes them.</summary>
     public SaveEntries Read(Fields fields) => new(fields, limits);
 
@@ -54,15 +64,30 @@ internal sealed class Saves(Database database, ServerLimits limits)
         var sent = entries.Entries;
         var byName = sent.Select((entry, index) => (entry.Name, index)).ToDictionary().GetAlternateLookup<ReadOnlySpan<char>>();
         var unchanged = new bool[sent.Count];
-        database.ReadTexts(StoredDigests, new Dictionary<string, object?> { ["Id"] = owner.Id }, (name, digest) =>
+        if (database.Recall<List<(string Name, string? Digest)>>(DigestsKey(owner.Id), () => null) is { } stored)
         {
-            Span<char> text = stackalloc char[Encoding.UTF8.GetMaxCharCount(name.Length)];
-            if (byName.TryGetValue(text[..Encoding.UTF8.GetChars(name, text)], out var index)
-                && Ascii.Equals(digest, sent[index].Digest))
+            database.Forget(DigestsKey(owner.Id));
+            foreach (var (name, digest) in stored)
             {
-                unchanged[index] = true;
+                if (byName.TryGetValue(name, out var index) && digest != null && Ascii.Equals(digest, sent[index].Digest))
+                {
+                    unchanged[index] = true;
+                }
             }
-        });
+        }
+        else
+        {
+            database.ReadTexts(StoredDigests, new Dictionary<string, object?> { ["Id"] = owner.Id }, (name, digest) =>
+            {
+                Span<char> text = stackalloc char[Encoding.UTF8.GetMaxCharCount(name.Length)];
+                if (byName.TryGetValue(text[..Encoding.UTF8.GetChars(name, text)], out var index)
+                    && Ascii.Equals(digest, sent[index].Digest))
+                {
+                    unchanged[index] = true;
+                }
+            });
+        }
+
         var changed = sent.Where((_, index) => !unchanged[index]).ToList();
         if (changed.Count == 0)
         {
@@ -95,6 +120,8 @@ internal sealed class Saves(Database database, ServerLimits limits)
             "SELECT Signature FROM SaveSignatures WHERE AccountId = @Id ORDER BY Position DESC LIMIT 1", parameters);
         return last == signature ? SaveAge.Last : SaveAge.Older;
     }
+
+    private static string DigestsKey(string accountId) => $"digests {accountId}";
 
     public void Remove(Account owner, string name) =>
         database.Execute("DELETE FROM Blobs WHERE AccountId = @Id AND Name = @name", new { owner.Id, name });

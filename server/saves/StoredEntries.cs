@@ -6,6 +6,7 @@ namespace Morvale.Server;
 /// All entries of a save game as a reply lists them, each with its data as the game wrote it: read while the reply is
 /// written, so that it must be written inside a unit of work, and copied from the database into the reply alone. As texts,
 /// the entries of every load came to most of what the server allocated, and their collections to most of its pauses.
+/// They are the last that the unit reads, so its commit goes with them.
 /// </summary>
 [JsonConverter(typeof(Converter))]
 internal sealed record StoredEntries(Database Database, string AccountId)
@@ -20,14 +21,18 @@ internal sealed record StoredEntries(Database Database, string AccountId)
         public override void Write(Utf8JsonWriter writer, StoredEntries value, JsonSerializerOptions options)
         {
             writer.WriteStartArray();
-            value.Database.ReadTexts(InOrder, new Dictionary<string, object?> { ["Id"] = value.AccountId }, (name, data) =>
-            {
-                writer.WriteStartObject();
-                writer.WriteString("name"u8, name);
-                writer.WritePropertyName("data"u8);
-                writer.WriteRawValue(data, skipInputValidation: true);
-                writer.WriteEndObject();
-            });
+            value.Database.ReadTexts(
+                InOrder,
+                new Dictionary<string, object?> { ["Id"] = value.AccountId },
+                (name, data) =>
+                {
+                    writer.WriteStartObject();
+                    writer.WriteString("name"u8, name);
+                    writer.WritePropertyName("data"u8);
+                    writer.WriteRawValue(data, skipInputValidation: true);
+                    writer.WriteEndObject();
+                },
+                last: true);
             writer.WriteEndArray();
         }
     }

@@ -343,11 +343,21 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Each row of two text columns, in UTF-8 as it is stored, good only while it is handed over.</summary>
-    public void ReadTexts(string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row)
+    /// <param name="last">
+    /// Whether this is the unit's last statement, which its commit then goes with, as with <see cref="Last{T}"/>: for the
+    /// entries of a load, which are read as its reply is written.
+    /// </param>
+    public void ReadTexts(string sql, IReadOnlyDictionary<string, object?> values, Utf8Row row, bool last = false)
     {
         var unit = Current;
         unit.SendPending();
-        store.ReadTexts(unit.Connection, unit.Transaction, sql, values, row);
+        var commit = last ? unit.CommitStatement : null;
+        store.ReadTexts(unit.Connection, unit.Transaction, commit == null ? sql : $"{sql};\n{commit}", values, row);
+        if (last)
+        {
+            unit.Ended = true;
+            unit.Committed = commit != null;
+        }
     }
 
     /// <summary>A table of the elements of a JSON array in a text column, each as a column named "value".</summary>

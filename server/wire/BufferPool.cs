@@ -25,23 +25,29 @@ internal sealed class BufferPool : ArrayPool<byte>
             return kept.Rent(minimumLength);
         }
 
-        try
-        {
-            return GC.AllocateUninitializedArray<byte>(minimumLength);
-        }
-        catch (OutOfMemoryException)
-        {
-            return AfterCompacting(minimumLength);
-        }
+        return Compacting(() => GC.AllocateUninitializedArray<byte>(minimumLength));
     }
 
     /// <summary>
-    /// The heap is compacted and the buffer made again. Room that the collector holds but no longer uses counts against the
-    /// heap's bound too, so where that is not enough at once the buffer waits for other requests to let go of theirs, up to
-    /// twenty times 50 ms apart: on a busy machine, one run in five of twenty saves and twenty loads of the largest size
-    /// failed a request or more for a few MB that came free a moment later.
+    /// Makes what needs much memory at once, such as a buffer or a parsed body; where the bounded heap has no room for it, the
+    /// heap is compacted and it is made again. Room that the collector holds but no longer uses counts against the heap's
+    /// bound too, so where that is not enough at once it waits for other requests to let go of theirs, up to twenty times
+    /// 50 ms apart: on a busy machine, one run in five of twenty saves and twenty loads of the largest size failed a request
+    /// or more for a few MB that came free a moment later.
     /// </summary>
-    private static byte[] AfterCompacting(int length)
+    public static T Compacting<T>(Func<T> make)
+    {
+        try
+        {
+            return make();
+        }
+        catch (OutOfMemoryException)
+        {
+            return AfterCompacting(make);
+        }
+    }
+
+    private static T AfterCompacting<T>(Func<T> make)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -49,7 +55,7 @@ internal sealed class BufferPool : ArrayPool<byte>
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             try
             {
-                return GC.AllocateUninitializedArray<byte>(length);
+                return make();
             }
             catch (OutOfMemoryException) when (attempt < RetriesAfterCompacting)
             {

@@ -23,10 +23,11 @@ internal sealed class Fields
     /// <summary>
     /// Reads the bytes where they lie, without a copy as text, so the members are good only as long as the bytes are. The
     /// parser's own memory is left to the collector: given back to the shared pool, arrays of the largest bodies' size
-    /// would stay with each thread that returned one.
+    /// would stay with each thread that returned one. That memory, several MB for the largest bodies, is made as the
+    /// server's large buffers are: again after compacting where the bounded heap had no room for it at first.
     /// </summary>
     public static Fields Parse(ReadOnlyMemory<byte> utf8) => Utf8.IsValid(utf8.Span)
-        ? Read("JSON", () => new Fields(JsonDocument.Parse(utf8).RootElement))
+        ? Read("JSON", () => BufferPool.Compacting(() => new Fields(JsonDocument.Parse(utf8).RootElement)))
         : throw Refusal.Invalid("UTF-8");
 
     public static Fields Parse(string json) => Read("JSON", () => new Fields(JsonElement.Parse(json)));

@@ -26,8 +26,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>A route for a player who is not banned.</summary>
     /// <param name="other">The member that names another account, which the route reads: it is read with the player's.</param>
     /// <param name="turns">
-    /// Whether the unit takes its turn on the player and the other account before it begins, for a route that writes
-    /// records of the other that others write at once, such as a message to a receiver whom many write to.
+    /// The member that names the accounts, one or a list, on which the unit takes its turn with the player before it
+    /// begins, for a route that writes records of others that others write at once, such as a message to a receiver whom
+    /// many write to.
     /// </param>
     public void Post(
         string path,
@@ -35,8 +36,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
         string? other = null,
-        bool turns = false) =>
-        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other, turns);
+        string? turns = null,
+        Ahead? ahead = null) =>
+        PostAlsoWhenBanned(path, call => handle(RequireNotBanned(call)), size, replyBytes, other, turns, ahead);
 
     /// <summary>A route that a banned player may use too, so that the game can start and tell of the ban.</summary>
     public void PostAlsoWhenBanned(
@@ -45,12 +47,13 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         BodySize size = BodySize.Small,
         Func<Fields, long>? replyBytes = null,
         string? other = null,
-        bool turns = false) =>
+        string? turns = null,
+        Ahead? ahead = null) =>
         PostOpen(path, _ => Done, (fields, _) =>
         {
             var call = Authenticate(fields);
             return (call.Player, handle(call));
-        }, size, replyBytes, authenticates: true, other: other, turns: turns);
+        }, size, replyBytes, authenticates: true, other: other, turns: turns, ahead: ahead);
 
     /// <summary>
     /// A route that finds out by itself who is calling, and names the account whose notifications ride on the reply.
@@ -72,7 +75,10 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// alone, such as parsing a save game, which need not wait for the writer nor hold it.
     /// </summary>
     /// <param name="other">The member that names another account that the route reads, if any.</param>
-    /// <param name="turns">Whether the unit takes its turn on the player and the other account (<see cref="Post"/>).</param>
+    /// <param name="turns">
+    /// The member that names the accounts on which the unit takes its turn with the player (<see cref="Post"/>).
+    /// </param>
+    /// <param name="ahead">What else the route reads of its player and the other account, read ahead with the account.</param>
     public void PostOpen<T>(
         string path,
         Func<Fields, T> read,
@@ -81,7 +87,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         Func<Fields, long>? replyBytes = null,
         bool authenticates = false,
         string? other = null,
-        bool turns = false)
+        string? turns = null,
+        Ahead? ahead = null)
     {
         routes.MapPost(path, async http =>
         {
@@ -116,7 +123,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                             bytes,
                             player,
                             named,
-                            turn: turns ? [.. new[] { player, named }.OfType<string>()] : null);
+                            turn: turns == null || player == null ? null : [player, .. IdsIn(fields, turns)],
+                            ahead: ahead);
                     }
                 }
 
@@ -154,6 +162,19 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         }
     }
 
+    /// <summary>The accounts that a member names, one or a list; none for a member that the route refuses.</summary>
+    private static string[] IdsIn(Fields fields, string member)
+    {
+        try
+        {
+            return fields.Ids(member);
+        }
+        catch (Refusal)
+        {
+            return [];
+        }
+    }
+
     public static Call RequireNotBanned(Call call) =>
         call.Player.Banned ? throw Refusal.Forbidden("The account is blocked.") : call;
 
@@ -177,6 +198,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <param name="other">The id of another account that the request names, which the unit reads with the player's.</param>
     /// <param name="alone">Whether the route reads no more than one statement, which may then run alone.</param>
     /// <param name="turn">The keys that the unit takes its turn on, if any.</param>
+    /// <param name="ahead">What else the unit reads of the player and the other account, read ahead with the account.</param>
     private async Task<PooledBuffer> AnswerAsync(
         string path,
         Func<(Account? Player, object Reply)> handle,
@@ -184,24 +206,38 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         string? player = null,
         string? other = null,
         bool alone = false,
-        IReadOnlyList<string>? turn = null)
+        IReadOnlyList<string>? turn = null,
+        Ahead? ahead = null)
     {
         var answer = alone
-            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other))
-            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other), turn);
+            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other, ahead))
+            : await backend.Database.TransactAsync(path, () => Answer(handle, storedBytes, player, other, ahead), turn);
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }
 
-    private Answered Answer(Func<(Account? Player, object Reply)> handle, long? storedBytes, string? named, string? other)
+    private Answered Answer(
+        Func<(Account? Player, object Reply)> handle,
+        long? storedBytes,
+        string? named,
+        string? other,
+        Ahead? ahead)
     {
         // The pending notifications are read last, as they were: read first, their index's pages stayed locked for the
         // whole unit, and the notifications that others added meanwhile made nine times as many units fail.
         if (named != null)
         {
-            ReadAhead[] reads = other == null || other == named
-                ? [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)]
-                : [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named), Accounts.AheadOther(other)];
+            List<ReadAhead> reads = [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)];
+            if (other != null && other != named)
+            {
+                reads.Add(Accounts.AheadOther(other));
+            }
+
+            if (ahead != null)
+            {
+                reads.AddRange(ahead(named, other));
+            }
+
             backend.Database.ReadAhead(reads, new { id = named, other });
         }
 
@@ -228,6 +264,9 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <summary>Whether the reply reads entries of save games as it is written, after the notifications.</summary>
     private static bool ReadsAsItIsWritten(object reply) => ReadingReplies.GetOrAdd(
         reply.GetType(), type => type.GetProperties().Any(member => member.PropertyType == typeof(StoredEntries)));
+
+    /// <summary>What a route reads of its player, and of the other account that it names if any, beyond the account.</summary>
+    public delegate IEnumerable<ReadAhead> Ahead(string player, string? other);
 
     /// <summary>A reply written, or what is still to be put in its envelope.</summary>
     private sealed record Answered(PooledBuffer? Written, Account? Player, object? Reply);

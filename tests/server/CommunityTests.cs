@@ -48,10 +48,13 @@ public class CommunityTests : ServerTest
     /// <summary>
     /// Two friends write to each other from many requests at once while each also saves, lists their chat and reads
     /// their notifications, as a busy server meets them: every message is acknowledged and kept, the count of each inbox
-    /// stays that of its messages, and the notification of each new message waits for its receiver.
+    /// stays that of its messages, and the notification of each new message waits for its receiver. Whether a message goes
+    /// to one receiver or to a list of them.
     /// </summary>
-    [StoreFact]
-    public async Task Friends_who_write_to_each_other_at_once_while_they_save_lose_no_message()
+    [StoreTheory]
+    [InlineData("message/write", "receiverId")]
+    [InlineData("message/write/many", "receiverIds")]
+    public async Task Friends_who_write_to_each_other_at_once_while_they_save_lose_no_message(string route, string receiver)
     {
         const int Writers = 8;
         const int Messages = 6;
@@ -63,7 +66,8 @@ public class CommunityTests : ServerTest
             for (var message = 0; message < Messages; message++)
             {
                 var text = $"{writer}.{message}";
-                replies.Add(await Try(side.From, "message/write", new { receiverId = side.To.Id, title = "Hi", text }));
+                var fields = new Dictionary<string, string> { [receiver] = side.To.Id, ["title"] = "Hi", ["text"] = text };
+                replies.Add(await Try(side.From, route, fields));
                 var read = message % 2 == 0 ? "message/chat/list" : "savegame/notifications";
                 replies.Add(await Try(side.From, read, new { memberId = side.To.Id, limit = "20" }));
             }

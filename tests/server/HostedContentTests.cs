@@ -1,3 +1,4 @@
+using System.Net;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -69,6 +70,20 @@ public class HostedContentTests : ServerTest
         {
             Assert.InRange((await Send(path, body: null)).Status, 400, 499);
         }
+    }
+
+    [Theory]
+    [InlineData("support/EN/reports/136")]
+    [InlineData("support/DE/app_feedback/136")]
+    public async Task The_support_links_lead_to_the_support_page(string link)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false };
+        using var direct = new HttpClient(handler) { BaseAddress = Server.Address };
+        using var reply = await direct.GetAsync(link);
+
+        Assert.Equal(HttpStatusCode.Found, reply.StatusCode);
+        Assert.Equal("../../../pages/support", reply.Headers.Location?.OriginalString);
+        Assert.Contains("<h1>", await Http.GetStringAsync(new Uri(new Uri(Server.Address, link), reply.Headers.Location!)));
     }
 
     private void Pack(string greeting) => PutContent(

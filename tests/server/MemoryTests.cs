@@ -13,6 +13,24 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     private const int EntriesPerSave = 4;
     private static readonly int LargestBody = new Morvale.Server.ServerLimits().LargeBodyBytes;
 
+    /// <summary>Kestrel and the routing run without the framework's host, whose code would take memory in the game.</summary>
+    [Fact]
+    public async Task A_server_that_answers_has_none_of_the_framework_host_loaded()
+    {
+        using var server = StartServer("{}");
+        using var http = ClientOf(server);
+        await NewPlayerOn(http);
+
+        var loaded = server.MappedFiles().Select(Path.GetFileName).ToList();
+        Assert.Contains("Microsoft.AspNetCore.Server.Kestrel.Core.dll", loaded);
+        string[] host =
+        [
+            "Microsoft.AspNetCore.dll", "Microsoft.AspNetCore.Hosting.dll", "Microsoft.Extensions.Hosting.dll",
+            "Microsoft.Extensions.Configuration.dll", "Microsoft.Extensions.Logging.dll",
+        ];
+        Assert.Empty(loaded.Intersect(host));
+    }
+
     /// <summary>Random entries are large on the wire too; repeated ones are small there and large only once unzipped.</summary>
     [Theory]
     [InlineData(true)]

@@ -35,6 +35,13 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
     public double PeakMegabytes => ServerProcess.PeakMegabytesOf(process.Id);
 
+    /// <summary>The files that the process has mapped, such as the assemblies that it loaded, from the kernel's list.</summary>
+    public IReadOnlyList<string> MappedFiles() => [.. File.ReadLines($"/proc/{process.Id}/maps")
+        .Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries))
+        .Where(fields => fields.Length == 6 && fields[5].StartsWith('/'))
+        .Select(fields => fields[5])
+        .Distinct()];
+
     /// <summary>Stops the server and gives what it wrote to its error output, which tells why it failed a request.</summary>
     public string StopAndReadErrors()
     {

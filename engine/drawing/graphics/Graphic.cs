@@ -143,6 +143,12 @@ public abstract class Graphic : Component
         if (EqualityComparer<T>.Default.Equals(setting, value)) return;
         setting = value;
         MarkChanged();
+        Refit();
+    }
+
+    /// <summary>Has a layout that fits the object to the graphic's preferred size look again.</summary>
+    private protected void Refit()
+    {
         if (HasWoken && Get<SizeFitter>() != null) Layout.Invalidate(Transform);
     }
 

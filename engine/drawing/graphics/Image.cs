@@ -8,8 +8,19 @@ public class Image : Graphic
     private const float SmallestTile = 4;
 
     private FillClip? fillClip;
+    private int spriteChangedAt = Changes.Now;
 
-    public Sprite? Sprite { get; set => Remeasure(ref field, value); }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (EqualityComparer<Sprite?>.Default.Equals(field, value)) return;
+            field = value;
+            spriteChangedAt = Changes.Now;
+            Refit();
+        }
+    }
 
     public ImageMode Mode { get; set => Change(ref field, value); }
 
@@ -38,6 +49,14 @@ public class Image : Graphic
     internal bool IsTiled => Sprite != null && Mode == ImageMode.Tiled;
 
     internal override bool IsRound => CoveringSprite?.IsRound == true;
+
+    internal override int LookChangedAt => Math.Max(base.LookChangedAt, spriteChangedAt);
+
+    /// <summary>The first picture that shows the latest change of its look other than the sprite it shows.</summary>
+    internal int LookBesidesSpriteChangedAt => base.LookChangedAt;
+
+    /// <summary>The pixels that a kept frame last showed the sprite from, as <see cref="SpriteFlips"/> noted them.</summary>
+    internal SpriteFlips.Shown ShownFrom { get; set; }
 
     /// <summary>The sprite when it fills the whole rectangle, so that an opaque one hides what lies below.</summary>
     internal Sprite? CoveringSprite =>

@@ -19,10 +19,16 @@ internal static class Changes
     /// The first picture that shows the latest change of anything that decides how a graphic is drawn: its look, its place
     /// and those of the objects above it, its groups' alpha, its masks and the view of its canvas.
     /// </summary>
-    public static int ShownBy(Graphic graphic)
+    public static int ShownBy(Graphic graphic) => Math.Max(graphic.LookChangedAt, PlacedBy(graphic));
+
+    /// <summary>
+    /// The same without the graphic's own look: the first picture that shows the latest change of where and how it is
+    /// placed, which a graphic that stays in its rectangle cannot leave the screen without.
+    /// </summary>
+    public static int PlacedBy(Graphic graphic)
     {
         var (root, group, mask, ownMask, hasEffects) = graphic.Placement;
-        var changedAt = Math.Max(graphic.LookChangedAt, graphic.Transform.PlaceChangedAt);
+        var changedAt = graphic.Transform.PlaceChangedAt;
         if (hasEffects) changedAt = Math.Max(changedAt, ImageEffect.ChangedOn(graphic));
         for (; group != null; group = group.IgnoresOuterGroups ? null : group.Outer) changedAt = Math.Max(changedAt, group.ChangedAt);
         for (; mask != null; mask = mask.Outer) changedAt = Math.Max(changedAt, Math.Max(mask.ChangedAt, mask.Transform.PlaceChangedAt));

@@ -17,6 +17,9 @@ internal sealed partial class GraphicPass : IDisposable
     private SKRect? patch;
     private bool isInPatch;
 
+    /// <summary>What a kept frame notes of the rasters that its images are painted from; null while a frame is drawn otherwise.</summary>
+    internal SpriteFlips? Flips { get; set; }
+
     public GraphicPass() => toPixelsOf = graphic => ToPixels(graphic.Transform, graphic.Placement.Root);
 
     public void Dispose()
@@ -127,15 +130,28 @@ internal sealed partial class GraphicPass : IDisposable
         painter.Canvas.SetMatrix(matrix.ToSkia());
         if (graphic.StaysInBounds && painter.Canvas.QuickReject(graphic.Transform.Rect.ToSkia())) return;
 
+        if (Flips != null && graphic is Image) painter.ForgetLastRaster();
         if (CutsSlantedEdges(graphic, matrix.ToSkia()) is { } apart)
         {
             PaintApart(graphic, tint, isGrey || graphic.IsGrey, matrix.ToSkia(), apart);
-            return;
+        }
+        else
+        {
+            if (graphic is Image { IsTiled: true }) painter.Cover.Gather(graphics, index + 1, tint, toPixelsOf);
+            Paint(graphic, tint, isGrey || graphic.IsGrey);
+            painter.Cover.Clear();
         }
 
-        if (graphic is Image { IsTiled: true }) painter.Cover.Gather(graphics, index + 1, tint, toPixelsOf);
-        Paint(graphic, tint, isGrey || graphic.IsGrey);
-        painter.Cover.Clear();
+        if (Flips != null && graphic is Image image) NotePainted(image, matrix.ToSkia());
+    }
+
+    /// <summary>Tells the sprite flips which raster an image was painted from, and whether wherever it shows.</summary>
+    private void NotePainted(Image image, in SKMatrix matrix)
+    {
+        var shown = matrix.MapRect(image.Transform.Rect.ToSkia());
+        if (patch is { } cut && !shown.IntersectsWith(cut)) return;
+        var isWhole = patch is not { } inside || inside.Contains(SKRect.Intersect(shown, openPixels));
+        Flips!.Painted(image, painter.LastRaster, isWhole);
     }
 
     private void Paint(Graphic graphic, Color tint, bool isGrey)

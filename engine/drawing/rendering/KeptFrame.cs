@@ -31,6 +31,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly HashSet<Raster> rasters = [];
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
     private readonly ScreenCovers covers = new();
+    private readonly SpriteFlips flips = new();
     private SKSurface? layer;
     private GRContext? layerCard;
     private SKCanvas? drawnOn;
@@ -52,8 +53,10 @@ internal sealed class KeptFrame : IDisposable
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
     /// <param name="isOpaque">Whether a sprite's pixels, as far as they are made, are all opaque.</param>
     /// <param name="isMiddleOpaque">Whether the middle of a sliced sprite's pixels, as far as they are made, is opaque.</param>
+    /// <param name="cache">The rasters that the frame will be painted from.</param>
     public void Plan(
-        IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque, Func<Sprite, bool> isMiddleOpaque)
+        IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque, Func<Sprite, bool> isMiddleOpaque,
+        RasterCache cache)
     {
         (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
         planned.Clear();
@@ -70,16 +73,29 @@ internal sealed class KeptFrame : IDisposable
                 continue;
             }
 
-            // Neither its changes nor its pixels matter while a cover hides it.
-            if (pass.OuterPixelsOf(graphic, toPixels) is { } outer && covers.Hides(i, SKRect.Intersect(outer, screen)))
+            // With its rectangle off the screen it paints nothing, whatever it does, and is not asked how it looks: a walker
+            // out of sight takes no shot. Only a change of its place can bring it back, or have taken it away.
+            var outer = pass.OuterPixelsOf(graphic, toPixels);
+            if (graphic.StaysInBounds && outer is { } off && !off.IntersectsWith(screen))
             {
-                planned.Add(new FrameMember(graphic, graphic.Placement, outer, 0, IsHidden: true));
+                var placedAt = Changes.PlacedBy(graphic);
+                newestChange = Math.Max(newestChange, placedAt);
+                planned.Add(new FrameMember(graphic, graphic.Placement, SKRect.Empty, placedAt));
                 plannedPlaces.Add(i);
                 graphic.LeftOutOf(frame.Picture);
                 continue;
             }
 
-            var changedAt = Changes.ShownBy(graphic);
+            // Neither its changes nor its pixels matter while a cover hides it.
+            if (outer is { } seen && covers.Hides(i, SKRect.Intersect(seen, screen)))
+            {
+                planned.Add(new FrameMember(graphic, graphic.Placement, seen, 0, IsHidden: true));
+                plannedPlaces.Add(i);
+                graphic.LeftOutOf(frame.Picture);
+                continue;
+            }
+
+            var (changedAt, sprite, besidesSprite) = Changed(graphic);
             var reach = pass.PixelsOf(graphic, toPixels);
             var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
             if (pixels.IsEmpty) graphic.LeftOutOf(frame.Picture);
@@ -97,12 +113,27 @@ internal sealed class KeptFrame : IDisposable
                 return;
             }
 
-            planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt, firstPart, parts));
+            planned.Add(new FrameMember(graphic, graphic.Placement, pixels, changedAt, firstPart, parts) { Sprite = sprite, BesidesSprite = besidesSprite });
             plannedPlaces.Add(i);
         }
 
         var isKept = frame.KeepsPicture ? drawnOn == frame.Canvas : layer != null;
-        isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture);
+        isWhole = !isKept || drawnAt < 0 || size != frame.Size || !FindPatches(frame.Picture, new Flipping(cache, pass, toPixels, screen));
+    }
+
+    /// <summary>
+    /// When a graphic last changed, and for an image that may flip to another sprite (<see cref="SpriteFlips"/>) its sprite and
+    /// when anything but that last changed.
+    /// </summary>
+    private static (int ChangedAt, Sprite? Sprite, int BesidesSprite) Changed(Graphic graphic)
+    {
+        if (graphic is not Image { CoveringSprite: { } sprite } image || image.GetType() != typeof(Image) || graphic.Placement.HasEffects)
+        {
+            return (Changes.ShownBy(graphic), null, 0);
+        }
+
+        var placedAt = Changes.PlacedBy(graphic);
+        return (Math.Max(image.LookChangedAt, placedAt), sprite, Math.Max(image.LookBesidesSpriteChangedAt, placedAt));
     }
 
     /// <summary>The pieces of a graphic's reach, in pixels on the screen, among the planned ones; -1 pieces where it gives none.</summary>
@@ -142,6 +173,16 @@ internal sealed class KeptFrame : IDisposable
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
         else isChanged = !frame.KeepsPicture;
+        if (!isWhole && !covers.AreStillOpaque())
+        {
+            // Painted whole, what the covers hid is seen after all.
+            foreach (var member in planned)
+            {
+                if (member.IsHidden) member.Graphic.LeftOutOf(-1);
+            }
+
+            return false;
+        }
         if (frame.KeepsPicture && !isWhole) Painted = patches.Rects;
 
         cache.KeepWanted(rasters);
@@ -167,6 +208,7 @@ internal sealed class KeptFrame : IDisposable
     {
         (drawnAt, drawnOn, last) = (-1, null, default);
         rasters.Clear();
+        flips.Clear();
     }
 
     public void Dispose()
@@ -203,10 +245,12 @@ internal sealed class KeptFrame : IDisposable
             patches.Clear();
             patches.Add(SKRect.Create(frame.Size.Width, frame.Size.Height));
             rasters.Clear();
+            flips.Clear();
         }
 
         var canvas = layer?.Canvas ?? painter.Canvas;
         cache.CollectInto(rasters);
+        pass.Flips = flips;
         if (layer != null) painter.BeginKeptLayer(canvas);
         for (var i = 0; i < patches.Count; i++)
         {
@@ -224,6 +268,8 @@ internal sealed class KeptFrame : IDisposable
         }
 
         if (layer != null) painter.EndKeptLayer();
+        pass.Flips = null;
+        flips.EndFrame(leftOver);
         cache.CollectInto(null);
         drawn.Clear();
         drawn.AddRange(planned);
@@ -270,7 +316,7 @@ internal sealed class KeptFrame : IDisposable
     /// Finds the few rectangles that hold every change since the kept frame was drawn; false when they would cover so much
     /// of the screen that a whole frame costs no more.
     /// </summary>
-    private bool FindPatches(int picture)
+    private bool FindPatches(int picture, in Flipping flipping)
     {
         patches.Clear();
         foreach (var patch in leftOver) Add(patch);
@@ -309,6 +355,12 @@ internal sealed class KeptFrame : IDisposable
             if (!isOutOfOrder) previous = place;
             if (isOutOfOrder || !member.LooksAs(wasDrawn, drawnAt) || (member.Graphic.SettlesLater && member.ChangedAt >= picture - 1))
             {
+                if (!isOutOfOrder && member.OnlyFlipped(wasDrawn, drawnAt) && flipping.Changed(flips, member, wasDrawn.Sprite!) is { } changed)
+                {
+                    Add(changed);
+                    continue;
+                }
+
                 Add(wasDrawn, drawnParts);
                 Add(member, plannedParts);
             }
@@ -356,6 +408,16 @@ internal sealed class KeptFrame : IDisposable
         var area = 0f;
         for (var i = first; i < first + count; i++) area += Area(rects[i]);
         return area;
+    }
+
+    /// <summary>What the flips of a frame's images are worked out with.</summary>
+    private readonly record struct Flipping(RasterCache Cache, GraphicPass Pass, Matrix3x2 ToPixels, SKRect Screen)
+    {
+        /// <summary>The pixels to paint again for an image that flipped from the sprite shown; null where not known.</summary>
+        public SKRect? Changed(SpriteFlips flips, in FrameMember member, Sprite shown) =>
+            flips.Changed((Image)member.Graphic, shown, Cache, Pass, ToPixels, member.Pixels) is { } changed
+                ? changed.IntersectsWith(Screen) ? SKRect.Intersect(changed, Screen) : SKRect.Empty
+                : null;
     }
 
     /// <summary>What a picture is drawn on; once drawn, whether it showed everything as it will stay.</summary>

@@ -60,6 +60,11 @@ public sealed class Painter : IDisposable
     /// <summary>How many sprites have been drawn from pixels of another size, or not at all, while theirs are being made.</summary>
     internal int MakeshiftDraws => rasters.MakeshiftDraws;
 
+    /// <summary>The raster that the last sprite drawn came from, if any, and the step of scale that it was wanted at.</summary>
+    internal (Raster? Raster, int Level) LastRaster => rasters.LastGot;
+
+    internal void ForgetLastRaster() => rasters.ForgetLastGot();
+
     /// <summary>Starts a frame on the canvas of the screen.</summary>
     internal void BeginFrame(SKCanvas canvas)
     {

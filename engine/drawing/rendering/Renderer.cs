@@ -81,7 +81,7 @@ public sealed class Renderer : IDisposable
         var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
         if (mayKeep)
         {
-            kept.Plan(graphics, pass, toPixels, frame, isOpaque, isMiddleOpaque);
+            kept.Plan(graphics, pass, toPixels, frame, isOpaque, isMiddleOpaque, rasters);
             if (kept.StillStands(frame)) return false;
         }
 

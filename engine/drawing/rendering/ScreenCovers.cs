@@ -14,7 +14,7 @@ internal sealed class ScreenCovers
     // A sliced sprite's middle is stretched from whole pixels of its picture, which lie up to half a pixel off the border.
     private const float SliceMargin = 2;
 
-    private readonly List<(int Place, SKRectI Pixels)> covers = [];
+    private readonly List<(int Place, SKRectI Pixels, Sprite Sprite, Func<Sprite, bool> IsOpaque)> covers = [];
 
     /// <summary>Finds the covers among the graphics, back to front, as the pass places them.</summary>
     /// <param name="isMiddleOpaque">Whether the middle of a sliced sprite is opaque, as a dialog's panel is inside its frame.</param>
@@ -40,16 +40,31 @@ internal sealed class ScreenCovers
         void Add(int place, SKRectI pixels, Sprite sprite, Func<Sprite, bool> opaque)
         {
             var inner = SKRectI.Intersect(pixels, screen);
-            if (inner is { Width: > 0, Height: > 0 } && (float)inner.Width * inner.Height >= least && opaque(sprite)) covers.Add((place, inner));
+            if (inner is { Width: > 0, Height: > 0 } && (float)inner.Width * inner.Height >= least && opaque(sprite)) covers.Add((place, inner, sprite, opaque));
         }
+    }
+
+    /// <summary>
+    /// Whether every cover is still opaque now that the frame has been painted. Pixels of a cover's new size, made or
+    /// finished after the covers were found, can let what lies below show, as two halves of a picture whose seam falls
+    /// inside a pixel at that size: then the frame has to be painted whole.
+    /// </summary>
+    public bool AreStillOpaque()
+    {
+        foreach (var cover in covers)
+        {
+            if (!cover.IsOpaque(cover.Sprite)) return false;
+        }
+
+        return true;
     }
 
     /// <summary>The cover latest in the order that meets these pixels; a place of -1 where none does.</summary>
     public (int Place, SKRectI Pixels) LatestMeeting(SKRectI pixels)
     {
-        foreach (var cover in covers)
+        foreach (var (place, cover, _, _) in covers)
         {
-            if (cover.Pixels.IntersectsWith(pixels)) return cover;
+            if (cover.IntersectsWith(pixels)) return (place, cover);
         }
 
         return (-1, default);
@@ -58,7 +73,7 @@ internal sealed class ScreenCovers
     /// <summary>Whether a cover later in the order than <paramref name="place"/> holds all of these pixels.</summary>
     public bool Hides(int place, SKRect pixels)
     {
-        foreach (var (coverPlace, cover) in covers)
+        foreach (var (coverPlace, cover, _, _) in covers)
         {
             var isInside = cover.Left <= pixels.Left && cover.Top <= pixels.Top && cover.Right >= pixels.Right && cover.Bottom >= pixels.Bottom;
             if (coverPlace > place && isInside) return true;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -107,6 +108,38 @@ internal sealed class Raster(Sprite sprite, int level)
         {
             (Image, Failure) = (null, exception);
         }
+    }
+
+    /// <summary>
+    /// The box of pixels where two pictures of the same size differ, empty where they do not; null where the pixels are
+    /// not in memory or not alike in layout.
+    /// </summary>
+    public static SKRectI? DifferingBox(SKImage one, SKImage other)
+    {
+        if (one.Width != other.Width || one.Height != other.Height) return null;
+        using var first = one.PeekPixels();
+        using var second = other.PeekPixels();
+        if (first == null || second == null || first.ColorType != second.ColorType || first.RowBytes != second.RowBytes || first.BytesPerPixel != 4)
+        {
+            return null;
+        }
+
+        ReadOnlySpan<byte> a = first.GetPixelSpan(), b = second.GetPixelSpan();
+        var (rowBytes, width) = (first.RowBytes, one.Width);
+        var box = new SKRectI(width, one.Height, 0, 0);
+        for (var y = 0; y < one.Height; y++)
+        {
+            var rowA = MemoryMarshal.Cast<byte, uint>(a.Slice(y * rowBytes, 4 * width));
+            var rowB = MemoryMarshal.Cast<byte, uint>(b.Slice(y * rowBytes, 4 * width));
+            var left = rowA.CommonPrefixLength(rowB);
+            if (left == width) continue;
+
+            var right = width;
+            while (rowA[right - 1] == rowB[right - 1]) right--;
+            box = new SKRectI(Math.Min(box.Left, left), Math.Min(box.Top, y), Math.Max(box.Right, right), y + 1);
+        }
+
+        return box.Right > box.Left ? box : SKRectI.Empty;
     }
 
     private static bool IsOpaqueInside(SKImage image, SKRectI area)

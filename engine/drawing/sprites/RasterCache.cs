@@ -14,6 +14,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private const int MaxUnderWayAhead = 4;
     private const long MaxPixelsAhead = 1 << 20;
 
+    // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
+    private const int MostDifferences = 1024;
+
     // Half a minute at the game's rate. A loading screen's pictures, or those of a popup that has closed, would otherwise
     // stay until the budget is full; a still window draws no frames, so what it shows does not go stale.
     internal const int FramesUntilStale = 900;
@@ -28,6 +31,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
+    private readonly Dictionary<(Raster, Raster), SKRectI> differences = [];
 
     // Sprites that a scene expects to show soon, with the frame in which the cache first heard of them.
     private readonly OrderedDictionary<Sprite, (float Scale, long Since)> expected = [];
@@ -91,9 +95,35 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     public SKImage? Get(Sprite sprite, float scale, float restScale, GRContext? card = null)
     {
         var raster = Find(sprite, scale, restScale);
+        LastGot = (raster, Raster.LevelFor(sprite, scale));
         if (raster != null) collected?.Add(raster);
         if (inBackground && IsMakeshift(raster, Raster.LevelFor(sprite, scale))) MakeshiftDraws++;
         return raster?.ImageOn(card);
+    }
+
+    /// <summary>The raster that the last sprite drawn came from, if any, and the step of scale that it was wanted at.</summary>
+    public (Raster? Raster, int Level) LastGot { get; private set; }
+
+    public void ForgetLastGot() => LastGot = default;
+
+    /// <summary>
+    /// The finished raster that a sprite wanted at a step of scale would be drawn from now, where it is the one that the sprite
+    /// settles at; null where there is none such.
+    /// </summary>
+    public Raster? ReadyAt(Sprite sprite, int level) =>
+        rastersBySprite.TryGetValue(sprite, out var rasters) && Nearest(rasters, level) is { } raster && !IsMakeshift(raster, level) ? raster : null;
+
+    /// <summary>
+    /// The box, in their pixels, where two rasters of the same size differ; empty where they do not, and null where that
+    /// cannot be told, as of pixels on a graphics card. Taken once for each pair.
+    /// </summary>
+    public SKRectI? Differing(Raster one, Raster other)
+    {
+        if (differences.TryGetValue((one, other), out var known)) return known;
+        if (one.Image is not { } first || other.Image is not { } second || Raster.DifferingBox(first, second) is not { } box) return null;
+
+        if (differences.Count >= MostDifferences) differences.Clear();
+        return differences[(one, other)] = box;
     }
 
     /// <summary>Whether the raster is not the one that the sprite will settle at, which a later frame should show.</summary>

@@ -312,13 +312,15 @@ public class KeptFrameTests : DrawingTest
     /// <summary>
     /// Random pictures, turned, scaled, faded, masked and moved over many frames: every kept frame must look as the same
     /// frame drawn whole. A failure names its seed and frame, and comes again with them. Seed 196 turns a picture under
-    /// a mask with round corners that is turned too.
+    /// a mask with round corners that is turned too. Seed 39 stretches a cover whose two halves meet inside a pixel at its
+    /// new size, so that its new pixels let what lies below show through the seam.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(39)]
     [InlineData(196)]
     public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
     {
@@ -624,6 +626,63 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
+    public void AnImageThatFlipsToAnotherPictureIsPaintedAgainOnlyWhereTheTwoDiffer()
+    {
+        static Sprite Ride(float horse, int width = 100) => Sprite.FromSvg("Ride", $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="100">
+              <rect width="{width}" height="100" fill="#4a4"/><circle cx="{horse}" cy="25" r="6" fill="#f00"/>
+            </svg>
+            """);
+
+        Box(Color.Blue, 2000);
+        var (first, second, wider) = (Ride(20), Ride(30), Ride(20, width: 120));
+        var ride = Place<Image>(1200, 900, image => image.Sprite = first);
+        ShowFrames(2);
+        ride.Sprite = second;
+        ShowFrames(2, "after the first flip, whose picture is made as it is drawn");
+
+        var whole = AreaOf(ride);
+        ride.Sprite = first;
+        ShowFrames(1, "after a flip back");
+        Assert.InRange(PaintedArea(), 1, whole / 8);
+        Assert.Equal(SKColors.Red, ColorAt(-600 + (1200 * 0.2f), 450 - (900 * 0.25f)));
+        ShowFrames(1, "after it");
+        Assert.Equal(0, PaintedArea());
+
+        ride.Sprite = second;
+        ride.Color = Color.FromHex("#ffffc0");
+        ShowFrames(1, "after a flip in another colour");
+        Assert.True(PaintedArea() >= whole, "A flip with another colour was painted only in part.");
+
+        ride.Sprite = wider;
+        ShowFrames(2, "after a flip to a picture of another size");
+        ride.Sprite = first;
+        ShowFrames(1, "after a flip back from it");
+        Assert.True(PaintedArea() >= whole, "A flip from a picture of another size was painted only in part.");
+
+        float PaintedArea() => kept.PaintedPixels!.Sum(rect => (float)rect.Width * rect.Height);
+    }
+
+    [Fact]
+    public void AGraphicOffTheScreenIsNotAskedHowItLooksAndIsPaintedAgainAsItComesBack()
+    {
+        Box(Color.Blue, 2000);
+        var restless = Place<Restless>(100, 100);
+        restless.Transform.AnchoredPosition = new Vector2(3000, 0);
+        ShowFrames(3, "with it off the screen");
+
+        restless.Asked = 0;
+        DrawKeptFrames(5);
+        Assert.Equal(0, restless.Asked);
+        Assert.True(restless.WasUnseen);
+
+        restless.Transform.AnchoredPosition = new Vector2(-300, 0);
+        ShowFrames(3, "as it comes back");
+        Assert.Equal(SKColors.Red, ColorAt(-300, 0));
+        Assert.True(restless.Asked > 0);
+    }
+
+    [Fact]
     public void MotesThatStepFifteenTimesASecondArePaintedOnlyWhenTheyStepOrChange()
     {
         Box(Color.Blue, 2000);
@@ -654,6 +713,25 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(0, motes.ParticleCount);
     }
 
+    /// <summary>A graphic that looks new in every picture, as a walker's film does, and counts how often it is asked.</summary>
+    private sealed class Restless : Graphic
+    {
+        public int Asked { get; set; }
+
+        internal override int LookChangedAt
+        {
+            get
+            {
+                Asked++;
+                return Changes.Always;
+            }
+        }
+
+        protected internal override bool StaysInBounds => true;
+
+        protected internal override void Draw(Painter painter) => painter.Fill(painter.Bounds, Color.Red, 0);
+    }
+
     /// <summary>Draws only the kept frames, as the window does.</summary>
     private void DrawKeptFrames(int count)
     {
@@ -677,6 +755,13 @@ public class KeptFrameTests : DrawingTest
             var strays = KeptPixelsCheck.StrayPixels(keptPixels, wholePixels);
             Assert.True(KeptPixelsCheck.AreAlike(keptPixels, wholePixels), $"Frame {i} {when} differs in {strays} pixels.");
         }
+    }
+
+    /// <summary>The real pixels of a graphic's rectangle.</summary>
+    private float AreaOf(Graphic graphic)
+    {
+        var (corner, other) = (PixelOf(-graphic.Transform.Size.X / 2, -graphic.Transform.Size.Y / 2), PixelOf(graphic.Transform.Size.X / 2, graphic.Transform.Size.Y / 2));
+        return (float)Math.Abs(other.X - corner.X) * Math.Abs(other.Y - corner.Y);
     }
 
     private SKColor ColorAt(float x, float y)
