@@ -17,10 +17,13 @@ internal abstract class Artwork
     /// <summary>The scale above which more pixels are of no use or do not fit a texture.</summary>
     public virtual float MaxScale => MaxSide / Math.Max(Size.X, Size.Y);
 
+    /// <summary>The pixels that <see cref="Rasterise"/> makes at this scale.</summary>
+    public (int Width, int Height) PixelSize(float scale) =>
+        (Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale)));
+
     public SKImage Rasterise(float scale)
     {
-        var width = Math.Max(1, (int)MathF.Round(Size.X * scale));
-        var height = Math.Max(1, (int)MathF.Round(Size.Y * scale));
+        var (width, height) = PixelSize(scale);
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         try
         {

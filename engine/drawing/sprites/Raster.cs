@@ -39,6 +39,18 @@ internal sealed class Raster(Sprite sprite, int level)
 
     public long Bytes => Image is { } image ? 4L * image.Width * image.Height : 0;
 
+    /// <summary>What the pixels will weigh once they are made.</summary>
+    public long PlannedBytes
+    {
+        get
+        {
+            var (width, height) = sprite.Artwork.PixelSize(Scale);
+            return 4L * width * height;
+        }
+    }
+
+    private float Scale => Math.Min(MathF.Pow(2, (float)level / LevelsPerDoubling), sprite.Artwork.MaxScale);
+
     public static int LevelFor(Sprite sprite, float scale)
     {
         var useful = Math.Max(SmallestScale, Math.Min(scale, sprite.Artwork.MaxScale));
@@ -89,8 +101,7 @@ internal sealed class Raster(Sprite sprite, int level)
     {
         try
         {
-            var scale = MathF.Pow(2, (float)level / LevelsPerDoubling);
-            Image = sprite.Artwork.Rasterise(Math.Min(scale, sprite.Artwork.MaxScale));
+            Image = sprite.Artwork.Rasterise(Scale);
             IsMiddleOpaque = sprite.Border != default && IsOpaqueInside(Image, sprite.Border.MiddleOf(Image.Width, Image.Height, sprite.Size));
         }
         catch (Exception exception)

@@ -38,6 +38,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private ICollection<Raster>? collected;
     private long frame;
 
+    // What the rasters being made will weigh; room is made for them as they are begun, not once they are done.
+    private long coming;
+
     // On the clock: a frame waits for no worker after this, however little of its drawing it has done by then.
     private long waitsUntil;
 
@@ -75,7 +78,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         waitsUntil = clock.GetTimestamp() + Ticks(PatiencePerFrame);
         if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
         CollectFinished();
-        if (Bytes > Budget)
+        if (Bytes + coming > Budget)
         {
             Evict();
         }
@@ -197,7 +200,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         }
 
         while (expected.Count > 0 && expected.GetAt(0).Value.Since < frame - FramesUntilStale) expected.RemoveAt(0);
-        while (underWay.Count < MaxUnderWayAhead && Bytes < Budget * 3 / 4 && expected.Count > 0)
+        while (underWay.Count < MaxUnderWayAhead && Bytes + coming < Budget * 3 / 4 && expected.Count > 0)
         {
             var (sprite, (scale, _)) = expected.GetAt(0);
             expected.RemoveAt(0);
@@ -305,6 +308,11 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         {
             raster.IsStarted = true;
             underWay.Add(raster);
+            coming += raster.PlannedBytes;
+
+            // A screen that opens can begin tens of megabytes of new pixels at once, which came on top of a full cache
+            // until the frame after they were done.
+            if (Bytes + coming > Budget) Evict();
             RasterWorkers.Enqueue(raster);
         }
     }
@@ -317,6 +325,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             {
                 Account(raster);
                 underWay.RemoveAt(i);
+                coming -= raster.PlannedBytes;
                 LetGoOfSource(raster.Sprite);
             }
         }
@@ -380,7 +389,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             .Where(raster => raster.LastWanted < frame - 1 && !underWay.Contains(raster))
             .OrderBy(raster => raster.LastWanted)
             .ToList();
-        foreach (var raster in idle.TakeWhile(_ => Bytes > Budget * 3 / 4))
+        foreach (var raster in idle.TakeWhile(_ => Bytes + coming > Budget * 3 / 4))
         {
             Bytes -= raster.Bytes;
             raster.Image?.Dispose();
@@ -397,7 +406,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             if (raster.TakeOffCard()) continue;
 
             if (isCounted) Bytes -= bytes;
-            else underWay.Remove(raster);
+            else if (underWay.Remove(raster)) coming -= raster.PlannedBytes;
             Remove(raster);
         }
     }

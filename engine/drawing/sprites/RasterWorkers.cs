@@ -12,9 +12,13 @@ internal static class RasterWorkers
     [ThreadStatic]
     private static bool isWorker;
 
+    // Two, not four: a reading in flight keeps seventy to ninety times its document's text alive, which the collector
+    // promotes to its oldest generation when the reading spans its collections, so the heap grew with every reading at once.
+    private const int MaxWorkers = 2;
+
     static RasterWorkers()
     {
-        for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, 4); i++)
+        for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers); i++)
         {
             new Thread(Work) { Name = "Rasteriser", IsBackground = true }.Start();
         }

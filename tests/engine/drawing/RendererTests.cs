@@ -186,6 +186,21 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void PixelsBegunInAFrameHaveRoomMadeForThemAsTheyAreBegun()
+    {
+        // A screen that opens begins tens of megabytes of pixels in one frame, which came on top of a full cache.
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: true, budget: 4 * BytesEach);
+        var old = Enumerable.Range(0, 3).Select(_ => Settle(cache, Flag(), 1)).ToList();
+        cache.BeginFrame();
+        cache.BeginFrame();
+        foreach (var sprite in Enumerable.Range(0, 3).Select(_ => Flag())) cache.Get(sprite, 1, 1);
+
+        Assert.Equal(2, old.Count(image => image.Handle == IntPtr.Zero));
+        Assert.Equal(4 * BytesEach, BytesOnceIdle(cache));
+    }
+
+    [Fact]
     public void RastersThatNoFrameHasWantedForHalfAMinuteOfFramesAreLetGoWithinTheBudget()
     {
         const int BytesEach = 100 * 100 * 4;
