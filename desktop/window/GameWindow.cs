@@ -14,7 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
-    private readonly RestRelease restRelease = new(ProcessMemory.Release, TimeProvider.System);
+    private readonly RestRelease restRelease;
     private bool acceptsText;
     private bool isExposed;
     private bool isShown;
@@ -32,6 +32,7 @@ public sealed unsafe class GameWindow : IDisposable
     public GameWindow(string title, bool waitsForDisplay = true)
     {
         ProcessMemory.MapLargeBlocks();
+        restRelease = new(ReleaseAtRest, TimeProvider.System);
         var size = SizeOnThisDisplay();
         var usesGl = DrawingChoice.UsesGl(SDL_GetCurrentVideoDriver() ?? "");
         if (!usesGl) Log.Info("Drawing on the CPU, as the display has no graphics card behind it");
@@ -159,6 +160,12 @@ public sealed unsafe class GameWindow : IDisposable
         int width, height;
         SDL_GetWindowSize(window, &width, &height);
         return new Vector2(windowX / Math.Max(1, width), 1 - windowY / Math.Max(1, height)) * Screen.Size;
+    }
+
+    private void ReleaseAtRest()
+    {
+        if (shownBy != null) shownBy.PackHidden(ProcessMemory.Release);
+        else ProcessMemory.Release();
     }
 
     private void ReleaseMemory(string scene)

@@ -173,9 +173,9 @@ internal sealed class KeptFrame : IDisposable
         var makeshiftBefore = cache.MakeshiftDraws;
         if (isWhole || patches.Count > 0) Paint(painter, pass, toPixels, cache, frame);
         else isChanged = !frame.KeepsPicture;
-        if (!isWhole && !covers.AreStillOpaque())
+        if (!covers.AreStillOpaque())
         {
-            // Painted whole, what the covers hid is seen after all.
+            // Painted whole, straight on the canvas, what the covers hid is seen after all.
             foreach (var member in planned)
             {
                 if (member.IsHidden) member.Graphic.LeftOutOf(-1);
@@ -279,13 +279,14 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Paints what lies in a patch. Where a cover meets a patch of a kept frame, its part of the patch gets only the cover
-    /// and what lies above it, as what lies below could show nowhere there.
+    /// Paints what lies in a patch, or the whole frame. Where a cover meets it, its part gets only the cover and what lies
+    /// above it, as what lies below could show nowhere there: the rasters of a park under the park plan are then not kept
+    /// as the frame's, and may be let go at rest (<see cref="RasterCache.PackHidden"/>).
     /// </summary>
     private void PaintPatch(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRect patch)
     {
         var whole = new SKRectI((int)patch.Left, (int)patch.Top, (int)patch.Right, (int)patch.Bottom);
-        var (place, cover) = isWhole ? (-1, default) : covers.LatestMeeting(whole);
+        var (place, cover) = covers.LatestMeeting(whole);
         if (place < 0)
         {
             pass.Draw(painter, GraphicsIn(patch, 0), toPixels, Color.White, patch);

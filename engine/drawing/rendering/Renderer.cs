@@ -123,6 +123,23 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
+    /// Lets go of the pixels that the last frames did not show, packing away those that the scene's pictures may show
+    /// again (<see cref="RasterCache.PackHidden"/>).
+    /// </summary>
+    /// <param name="then">What to do once they are packed, on another thread.</param>
+    public void PackHidden(Action then)
+    {
+        var inScene = new HashSet<Sprite>();
+        foreach (var graphic in DrawOrder.Graphics)
+        {
+            if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
+        }
+
+        var bytes = rasters.PackHidden(inScene, then);
+        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show packed away");
+    }
+
+    /// <summary>
     /// Before the context on the graphics card is made anew: the rasters on it come back into memory, and the shaders are
     /// rehearsed again under the next loading screen.
     /// </summary>

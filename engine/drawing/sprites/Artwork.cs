@@ -33,17 +33,26 @@ internal abstract class Artwork
                 Paint(canvas, SKRect.Create(width, height));
             }
 
-            // A backdrop that is known to be opaque is drawn without blending. The image takes the bitmap's pixels as
-            // they are: a copy would hold a large backdrop's memory twice while it is made.
+            // A backdrop that is known to be opaque is drawn without blending.
             using var pixels = bitmap.PeekPixels();
-            using var shown = pixels.WithAlphaType(pixels.ComputeIsOpaque() ? SKAlphaType.Opaque : SKAlphaType.Premul);
-            return SKImage.FromPixels(shown, ReleaseBitmap, bitmap) ?? throw new InvalidDataException("No pixels to show.");
+            return Shown(bitmap, pixels.ComputeIsOpaque() ? SKAlphaType.Opaque : SKAlphaType.Premul);
         }
         catch
         {
             bitmap.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// An image of the bitmap's pixels as they are, which frees the bitmap with it: a copy would hold a large backdrop's
+    /// memory twice while it is made.
+    /// </summary>
+    internal static SKImage Shown(SKBitmap bitmap, SKAlphaType alphaType)
+    {
+        using var pixels = bitmap.PeekPixels();
+        using var shown = pixels.WithAlphaType(alphaType);
+        return SKImage.FromPixels(shown, ReleaseBitmap, bitmap) ?? throw new InvalidDataException("No pixels to show.");
     }
 
     private static void ReleaseBitmap(IntPtr pixels, object context) => ((SKBitmap)context).Dispose();

@@ -7,7 +7,8 @@ namespace Morvale.Engine;
 
 /// <summary>The pixels of one sprite at one step of scale, wished for, being made or ready.</summary>
 [SuppressMessage("Reliability", "CA1001", Justification = "The event is only waited on through Wait, which makes no handle that would need freeing.")]
-internal sealed class Raster(Sprite sprite, int level)
+/// <param name="shelf">Where the pixels may have been packed away, to be had again without reading the document.</param>
+internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null)
 {
     public const int LevelsPerDoubling = 4;
 
@@ -101,7 +102,7 @@ internal sealed class Raster(Sprite sprite, int level)
     {
         try
         {
-            Image = sprite.Artwork.Rasterise(Scale);
+            Image = shelf?.TryMake(sprite, level) ?? sprite.Artwork.Rasterise(Scale);
             IsMiddleOpaque = sprite.Border != default && IsOpaqueInside(Image, sprite.Border.MiddleOf(Image.Width, Image.Height, sprite.Size));
         }
         catch (Exception exception)

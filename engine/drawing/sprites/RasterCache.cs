@@ -14,6 +14,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private const int MaxUnderWayAhead = 4;
     private const long MaxPixelsAhead = 1 << 20;
 
+    // What the packed pixels may weigh, beside the budget; a park's hidden pictures deflate to about a third of theirs.
+    private const int ShelfShare = 8;
+
+    // Smaller pixels lie in the C library's pools, which would not give back to the system what they free.
+    private const long LeastPackedBytes = 128 << 10;
+
     // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
     private const int MostDifferences = 1024;
 
@@ -33,6 +39,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private readonly List<Raster> underWay = [];
     private readonly Dictionary<(Raster, Raster), SKRectI> differences = [];
 
+    // The pixels of rasters packed away at rest, which a raster of the same sprite and size is made from again.
+    private readonly RasterShelf shelf = new();
+
     // Sprites that a scene expects to show soon, with the frame in which the cache first heard of them.
     private readonly OrderedDictionary<Sprite, (float Scale, long Since)> expected = [];
     private ICollection<Raster>? collected;
@@ -47,6 +56,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     public long Budget { get; set; } = budget;
 
     public long Bytes { get; private set; }
+
+    /// <summary>What the pixels packed away at rest weigh, deflated (<see cref="PackHidden"/>).</summary>
+    public long PackedBytes => shelf.Bytes;
 
     public bool IsBusy => underWay.Count > 0;
 
@@ -220,6 +232,47 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         }
 
         rastersBySprite.Clear();
+        shelf.Clear();
+    }
+
+    /// <summary>
+    /// Packs away the pixels that neither of the last two frames showed of the sprites that the scene's pictures still
+    /// have, such as a park's under the park plan that hides it, so that a scene at rest holds in memory only what it
+    /// shows. They are deflated on another thread, and a raster of such a sprite wanted again is made from them rather
+    /// than from its document, on a worker as any raster is. Other pixels go once stale, as before; those on the graphics
+    /// card stay.
+    /// </summary>
+    /// <param name="inScene">The sprites that the scene's pictures show, hidden or not.</param>
+    /// <param name="then">What to do once the pixels are packed, on the thread that packed them.</param>
+    /// <returns>How many bytes of pixels left the cache.</returns>
+    public long PackHidden(IReadOnlySet<Sprite> inScene, Action then)
+    {
+        var hidden = rastersBySprite.Values.SelectMany(rasters => rasters)
+            .Where(raster => inBackground && raster.LastWanted < frame - 1 && raster.IsFinished && raster.Bytes >= LeastPackedBytes
+                && raster.Image is { IsTextureBacked: false } && inScene.Contains(raster.Sprite) && !underWay.Contains(raster))
+            .ToList();
+        var (packed, freed) = (new List<(Sprite Sprite, int Level, SKImage Image)>(), 0L);
+        foreach (var raster in hidden)
+        {
+            (Bytes, freed) = (Bytes - raster.Bytes, freed + raster.Bytes);
+            packed.Add((raster.Sprite, raster.Level, raster.Image!));
+            Remove(raster);
+        }
+
+        // A scene at rest is not about to show what it expected: made in the room that this leaves, the pictures still
+        // waiting for it would fill the cache again, as a park's rides did under the park plan.
+        expected.Clear();
+        shelf.Budget = Budget / ShelfShare;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            foreach (var (sprite, level, image) in packed)
+            {
+                using (image) shelf.Keep(sprite, level, image);
+            }
+
+            then();
+        });
+        return freed;
     }
 
     /// <summary>The smallest finished raster that is sharp enough, else the sharpest there is.</summary>
@@ -258,7 +311,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     {
         if (AtLevel(rasters, level) is not { } raster)
         {
-            rasters.Add(raster = new Raster(sprite, level));
+            rasters.Add(raster = new Raster(sprite, level, shelf));
         }
 
         if (raster.LastWanted != frame)
@@ -357,7 +410,11 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// two scenes the old one's are of least use, and the sorting and freeing are done behind the loading screen instead of
     /// in the new scene's first frames over the budget.
     /// </summary>
-    public void Trim() => Evict();
+    public void Trim()
+    {
+        Evict();
+        shelf.Clear();
+    }
 
     /// <summary>Drops the rasters that none of the last <see cref="FramesUntilStale"/> frames wanted.</summary>
     private void DropStale()

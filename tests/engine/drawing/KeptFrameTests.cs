@@ -216,6 +216,13 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(drawn, ticker.Draws);
         Assert.True(ticker.WasUnseen, "What the backdrop hides counts as seen.");
 
+        // Painted whole, the kept frame paints it no more than a patch does, so that its pixels are not kept for its sake.
+        kept.Redraw();
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.Equal(drawn, ticker.Draws);
+        ShowFrames(1, "after a frame painted whole");
+
         // Each shows some of what lies below, or all of it.
         Action[] changes =
         [

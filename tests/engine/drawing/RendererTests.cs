@@ -201,6 +201,28 @@ public class RendererTests : DrawingTest
     }
 
     [Fact]
+    public void AtRestTheHiddenPixelsOfTheScenesSpritesArePackedAwayAndComeBackTheSame()
+    {
+        const int BytesEach = 200 * 200 * 4;
+        using var cache = new RasterCache(inBackground: true);
+        var (hidden, other, shown) = (Svg("""<circle cx="50" cy="50" r="40" fill="#0f0"/><rect width="30" height="30" fill="#f00"/>"""), Flag(), Flag());
+        var pixels = Pixels(Settle(cache, hidden, 2));
+        Settle(cache, other, 2);
+        Settle(cache, shown, 2);
+        using var packed = new ManualResetEventSlim();
+
+        // The sprite that the scene no longer has goes once it is stale, and what the last frame showed stays.
+        Assert.Equal(BytesEach, cache.PackHidden(new HashSet<Sprite> { hidden, shown }, packed.Set));
+        Assert.True(packed.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2 * BytesEach, cache.Bytes);
+        Assert.InRange(cache.PackedBytes, 1, BytesEach / 4);
+
+        // Wanted again, they are made from what was packed, which then goes.
+        Assert.Equal(pixels, Pixels(Settle(cache, hidden, 2)));
+        Assert.Equal((3 * BytesEach, 0), (cache.Bytes, cache.PackedBytes));
+    }
+
+    [Fact]
     public void RastersThatNoFrameHasWantedForHalfAMinuteOfFramesAreLetGoWithinTheBudget()
     {
         const int BytesEach = 100 * 100 * 4;
@@ -335,6 +357,12 @@ public class RendererTests : DrawingTest
             using var bitmap = SKBitmap.FromImage(image);
             Assert.True(bitmap.Pixels.Any(pixel => pixel.Alpha > 0), $"{sprite} is blank.");
         });
+    }
+
+    private static byte[] Pixels(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        return pixels.GetPixelSpan().ToArray();
     }
 
     private static long BytesOnceIdle(RasterCache cache)
