@@ -13,6 +13,9 @@ internal sealed class FilmPixels : IDisposable
     // Beyond what is painted, so that the smoothed edge of the part lies inside the picture.
     private const int Margin = 2;
 
+    // A tenth of the frames after which a raster that no frame wanted may leave the cache.
+    private const int LateAfterPictures = 90;
+
     private SKBitmap? pixels;
 
     // Where the picture reads the pixels from, made once for them: one made for each shot would be garbage in every frame
@@ -21,6 +24,7 @@ internal sealed class FilmPixels : IDisposable
     private SKCanvas? canvas;
     private SKImage? picture;
     private Look drawn;
+    private int drawnAt;
 
     /// <summary>False, with nothing drawn, when the picture is too large.</summary>
     /// <param name="look">When the shot last changed, and how it is coloured; a picture of that is drawn once.</param>
@@ -34,9 +38,41 @@ internal sealed class FilmPixels : IDisposable
         // Nothing of it in the patch that is being painted: not even a moving shot is drawn again for it.
         if (Seen(target, painter.Canvas.LocalClipBounds, whole, Scaled(shot.Bounds, size / shotSize)).IsEmpty) return true;
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
-        if (drawn != look || picture == null) Draw(shot, shotSize, painter, whole, look);
+        if ((drawn != look || picture == null) && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
+        {
+            Draw(shot, shotSize, painter, whole, look);
+        }
+
         if (picture != null) painter.DrawPixels(picture, target);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the film has shown the same shot for so long that the pictures that its shapes wear may have left the cache,
+    /// as a book's pages do once the park plan has stood for half a minute.
+    /// </summary>
+    private bool IsShotLate(Painter painter) => Changes.Now - drawnAt > LateAfterPictures;
+
+    /// <summary>
+    /// Whether the shot, drawn now, would leave out pictures that are not made yet, asking for them as it would: the film
+    /// then shows the shot before, with all of its pictures, until they are, rather than a book without its pages.
+    /// </summary>
+    private static bool LacksPictures(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole)
+    {
+        using var nowhere = new SKNoDrawCanvas(whole.Width, whole.Height);
+        nowhere.Scale(whole.Width / shotSize.X, whole.Height / shotSize.Y);
+        var (screen, missingBefore) = (painter.Canvas, painter.Missing);
+        painter.Canvas = nowhere;
+        try
+        {
+            shot.Draw(painter);
+        }
+        finally
+        {
+            painter.Canvas = screen;
+        }
+
+        return painter.Missing != missingBefore;
     }
 
     public void Dispose()
@@ -58,7 +94,7 @@ internal sealed class FilmPixels : IDisposable
     private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look)
     {
         picture?.Dispose();
-        (picture, drawn) = (null, look);
+        (picture, drawn, drawnAt) = (null, look, Changes.Now);
         var area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
         var (screen, tint) = (painter.Canvas, painter.Tint);
         canvas!.Clear();

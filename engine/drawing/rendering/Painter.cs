@@ -60,6 +60,9 @@ public sealed class Painter : IDisposable
     /// <summary>How many sprites have been drawn from pixels of another size, or not at all, while theirs are being made.</summary>
     internal int MakeshiftDraws => rasters.MakeshiftDraws;
 
+    /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
+    internal int Missing => rasters.Missing;
+
     /// <summary>The raster that the last sprite drawn came from, if any, and the step of scale that it was wanted at.</summary>
     internal (Raster? Raster, int Level) LastRaster => rasters.LastGot;
 
