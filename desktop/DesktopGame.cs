@@ -86,6 +86,8 @@ public static class DesktopGame
         }
         catch (Exception problem) when (problem is DataFolderException or StartupException)
         {
+            // Where the log is open by then, it keeps the reason too.
+            Log.Error($"The game cannot start: {problem.Message}");
             StartupMessage.Show(problem.Message);
             throw;
         }
