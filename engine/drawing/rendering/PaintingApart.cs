@@ -6,7 +6,9 @@ namespace Morvale.Engine;
 /// Graphics that a patch would cut where a whole frame does not: on the CPU, Skia's smoothing places the ends of an edge
 /// that is neither upright nor level on quarter pixels, and an edge that a clip cuts gets a new end there, so it moves by
 /// up to an eighth of a pixel against the whole frame, whose clip cuts only at the window's edges and the masks'. Such a
-/// graphic is painted whole on a picture of its own and laid into the patch.
+/// graphic is painted whole on a picture of its own and laid into the patch. Under a smoothed mask it is painted so in a
+/// whole frame too: the mask's pixels end short of its box where it is turned or round, and the graphic's own clips end
+/// where those of the mask do, which a picture of its own cannot know.
 /// </summary>
 internal sealed partial class GraphicPass
 {
@@ -17,12 +19,21 @@ internal sealed partial class GraphicPass
 
     /// <summary>
     /// The real pixels to paint a graphic apart in, where the patch may cut an edge of it that is neither upright nor
-    /// level: a turned or slanted one, one with curves, or a puppet's turned limbs. Null where it is drawn as it is, and
-    /// always on a graphics card, which smooths in another way.
+    /// level, or a smoothed mask clips it: a turned or slanted one, one with curves, or a puppet's turned limbs. Null where
+    /// it is drawn as it is, and always on a graphics card, which smooths in another way.
     /// </summary>
     private SKRectI? CutsSlantedEdges(Graphic graphic, in SKMatrix matrix)
     {
-        if (patch is not { } cut || painter.ScreenCard != null || graphic.IsRound) return null;
+        if (painter.ScreenCard != null || graphic.IsRound) return null;
+        var isMasked = IsMaskSmoothed(graphic.Placement.Root);
+
+        // Under a smoothed mask the graphic's own clips and edges end where the mask's pixels end, short of its box where
+        // it is turned or round: in a whole frame as in a patch, such a graphic is painted apart.
+        if (patch is not { } cut)
+        {
+            if (!isMasked) return null;
+            (cut, openPixels) = (SKRect.Empty, painter.Canvas.DeviceClipBounds);
+        }
 
         var rect = graphic.Transform.Rect.ToSkia();
         SKRect pixels;
@@ -34,12 +45,12 @@ internal sealed partial class GraphicPass
         var box = SKRectI.Ceiling(pixels, outwards: true);
         box.Inflate(1, 1);
         box.Intersect(openPixels);
-        if (box.IsEmpty || !cut.IntersectsWith(box)) return null;
+        if (box.IsEmpty) return null;
 
-        // Under a smoothed mask the bounds of the clip move such edges too, though the patch holds all of the graphic.
-        if (cut.Contains(box) && (cut.Contains(openPixels) || !IsMaskSmoothed(graphic.Placement.Root))) return null;
+        if (patch == null) return box;
+        if (!cut.IntersectsWith(box) || (cut.Contains(box) && !isMasked)) return null;
 
-        // Well inside the edges of a rectangle that it fills, the patch cuts none of them.
+        // Well inside the edges of a rectangle that it fills, the patch meets none of them.
         var isFilled = graphic is Image { CoveringSprite: not null } or Image { Sprite: null, HasCurvedEdges: false, FillAmount: >= 1 };
         return isFilled && IsInside(cut, matrix, rect) ? null : box;
     }

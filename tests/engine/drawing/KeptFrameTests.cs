@@ -313,7 +313,9 @@ public class KeptFrameTests : DrawingTest
     /// Random pictures, turned, scaled, faded, masked and moved over many frames: every kept frame must look as the same
     /// frame drawn whole. A failure names its seed and frame, and comes again with them. Seed 196 turns a picture under
     /// a mask with round corners that is turned too. Seed 39 stretches a cover whose two halves meet inside a pixel at its
-    /// new size, so that its new pixels let what lies below show through the seam.
+    /// new size, so that its new pixels let what lies below show through the seam. Seeds 268 and 338 fill a share of a
+    /// tiled picture round under a turned mask, whose pixels end short of its box: the top edge of the picture, cut where
+    /// the mask and the round share end together, moved against one painted apart without the mask.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -322,6 +324,8 @@ public class KeptFrameTests : DrawingTest
     [InlineData(4)]
     [InlineData(39)]
     [InlineData(196)]
+    [InlineData(268)]
+    [InlineData(338)]
     public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
     {
         var chance = new Random(seed);
