@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -84,32 +85,48 @@ internal sealed partial class GraphicPass
     }
 
     /// <summary>
-    /// Paints a graphic whole on a picture of its own, and lays that into the patch, so that no clip cuts its edges. It is
-    /// laid down at the graphic's alpha, as a faded puppet lays down the layer of its parts.
+    /// Paints a graphic whole on a picture of its own, and lays that into the patch, so that no clip cuts its edges. The
+    /// picture reaches from the screen's corner to the box's far corner, though only the box is painted or even touched:
+    /// moved into a corner of its own, a point lands where it does on the screen only to within its float's rounding, and
+    /// an edge whose end then falls on the other side of a quarter pixel moves by up to an eighth of a pixel all along, as
+    /// a turned bar's round ends did. It is laid down at the graphic's alpha, as a faded puppet lays down the layer of its
+    /// parts.
     /// </summary>
-    private void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
+    private unsafe void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
     {
-        var info = new SKImageInfo(box.Width, box.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        using var own = SKSurface.Create(info);
-        if (own == null) return;
-
-        var screen = painter.Canvas;
-        own.Canvas.SetMatrix(SKMatrix.CreateTranslation(-box.Left, -box.Top).PreConcat(matrix));
-        painter.Canvas = own.Canvas;
+        var info = new SKImageInfo(box.Right, box.Bottom, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
         try
         {
-            Paint(graphic, tint with { A = 1 }, isGrey);
+            using var own = SKSurface.Create(info, (IntPtr)pixels, info.RowBytes);
+            if (own == null) return;
+
+            var screen = painter.Canvas;
+            own.Canvas.ClipRect(box);
+            own.Canvas.Clear(SKColors.Transparent);
+            own.Canvas.SetMatrix(matrix);
+            painter.Canvas = own.Canvas;
+            try
+            {
+                Paint(graphic, tint with { A = 1 }, isGrey);
+            }
+            finally
+            {
+                painter.Canvas = screen;
+            }
+
+            var boxPixels = pixels + (box.Top * (long)info.RowBytes) + (box.Left * info.BytesPerPixel);
+            using var painted = new SKPixmap(info.WithSize(box.Width, box.Height), (IntPtr)boxPixels, info.RowBytes);
+            using var picture = SKImage.FromPixels(painted);
+            screen.Save();
+            screen.ResetMatrix();
+            apartPaint.Color = new Color(1, 1, 1, tint.A).ToSkia();
+            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
+            screen.Restore();
         }
         finally
         {
-            painter.Canvas = screen;
+            NativeMemory.Free(pixels);
         }
-
-        using var picture = own.Snapshot();
-        apartPaint.Color = new Color(1, 1, 1, tint.A).ToSkia();
-        screen.Save();
-        screen.ResetMatrix();
-        screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
-        screen.Restore();
     }
 }
