@@ -13,8 +13,6 @@ namespace Morvale.Engine;
 /// </summary>
 internal sealed partial class GraphicPass
 {
-    private readonly SKPaint apartPaint = new();
-
     // What the clip held before the patch was clipped to: the screen, or the masks in force.
     private SKRectI openPixels;
 
@@ -89,8 +87,8 @@ internal sealed partial class GraphicPass
     /// picture reaches from the screen's corner to the box's far corner, though only the box is painted or even touched:
     /// moved into a corner of its own, a point lands where it does on the screen only to within its float's rounding, and
     /// an edge whose end then falls on the other side of a quarter pixel moves by up to an eighth of a pixel all along, as
-    /// a turned bar's round ends did. It is laid down at the graphic's alpha, as a faded puppet lays down the layer of its
-    /// parts.
+    /// a turned bar's round ends did. The graphic paints there at its own alpha, as it does on the screen, where a faded
+    /// tile or sprite blends each of its pixels once, and a faded puppet fades its parts as one.
     /// </summary>
     private unsafe void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
     {
@@ -108,7 +106,7 @@ internal sealed partial class GraphicPass
             painter.Canvas = own.Canvas;
             try
             {
-                Paint(graphic, tint with { A = 1 }, isGrey);
+                Paint(graphic, tint, isGrey);
             }
             finally
             {
@@ -120,8 +118,7 @@ internal sealed partial class GraphicPass
             using var picture = SKImage.FromPixels(painted);
             screen.Save();
             screen.ResetMatrix();
-            apartPaint.Color = new Color(1, 1, 1, tint.A).ToSkia();
-            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
+            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, null);
             screen.Restore();
         }
         finally

@@ -326,7 +326,9 @@ public class KeptFrameTests : DrawingTest
     /// a mask with round corners that is turned too. Seed 39 stretches a cover whose two halves meet inside a pixel at its
     /// new size, so that its new pixels let what lies below show through the seam. Seeds 268 and 338 fill a share of a
     /// tiled picture round under a turned mask, whose pixels end short of its box: the top edge of the picture, cut where
-    /// the mask and the round share end together, moved against one painted apart without the mask.
+    /// the mask and the round share end together, moved against one painted apart without the mask. Seed 393 fades a
+    /// turned tiled picture with its group: painted apart at full strength and faded as one picture, it had a pixel at its
+    /// corner 11 levels off.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -337,6 +339,7 @@ public class KeptFrameTests : DrawingTest
     [InlineData(196)]
     [InlineData(268)]
     [InlineData(338)]
+    [InlineData(393)]
     public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
     {
         var chance = new Random(seed);
