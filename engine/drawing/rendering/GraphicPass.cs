@@ -25,6 +25,7 @@ internal sealed partial class GraphicPass : IDisposable
     public void Dispose()
     {
         roundedClip.Dispose();
+        apartPaint.Dispose();
     }
 
     /// <param name="target">The painter, which is handed back as it came.</param>

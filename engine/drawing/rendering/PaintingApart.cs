@@ -13,6 +13,8 @@ namespace Morvale.Engine;
 /// </summary>
 internal sealed partial class GraphicPass
 {
+    private readonly SKPaint apartPaint = new();
+
     // What the clip held before the patch was clipped to: the screen, or the masks in force.
     private SKRectI openPixels;
 
@@ -87,8 +89,9 @@ internal sealed partial class GraphicPass
     /// picture reaches from the screen's corner to the box's far corner, though only the box is painted or even touched:
     /// moved into a corner of its own, a point lands where it does on the screen only to within its float's rounding, and
     /// an edge whose end then falls on the other side of a quarter pixel moves by up to an eighth of a pixel all along, as
-    /// a turned bar's round ends did. The graphic paints there at its own alpha, as it does on the screen, where a faded
-    /// tile or sprite blends each of its pixels once, and a faded puppet fades its parts as one.
+    /// a turned bar's round ends did. A graphic paints there at its own alpha, blending each of its pixels once as on the
+    /// screen; a puppet, which fades its parts as one layer that the screen takes at its alpha, paints at full strength
+    /// and its picture is laid down at its alpha.
     /// </summary>
     private unsafe void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
     {
@@ -104,9 +107,10 @@ internal sealed partial class GraphicPass
             own.Canvas.Clear(SKColors.Transparent);
             own.Canvas.SetMatrix(matrix);
             painter.Canvas = own.Canvas;
+            var fadesAsOne = graphic.TurnsItsPictures;
             try
             {
-                Paint(graphic, tint, isGrey);
+                Paint(graphic, fadesAsOne ? tint with { A = 1 } : tint, isGrey);
             }
             finally
             {
@@ -118,7 +122,8 @@ internal sealed partial class GraphicPass
             using var picture = SKImage.FromPixels(painted);
             screen.Save();
             screen.ResetMatrix();
-            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, null);
+            apartPaint.Color = new Color(1, 1, 1, fadesAsOne ? tint.A : 1).ToSkia();
+            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
             screen.Restore();
         }
         finally
