@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -6,7 +7,9 @@ namespace Morvale.Engine;
 /// Graphics that a patch would cut where a whole frame does not: on the CPU, Skia's smoothing places the ends of an edge
 /// that is neither upright nor level on quarter pixels, and an edge that a clip cuts gets a new end there, so it moves by
 /// up to an eighth of a pixel against the whole frame, whose clip cuts only at the window's edges and the masks'. Such a
-/// graphic is painted whole on a picture of its own and laid into the patch.
+/// graphic is painted whole on a picture of its own and laid into the patch. Under a smoothed mask it is painted so in a
+/// whole frame too: the mask's pixels end short of its box where it is turned or round, and the graphic's own clips end
+/// where those of the mask do, which a picture of its own cannot know.
 /// </summary>
 internal sealed partial class GraphicPass
 {
@@ -17,12 +20,21 @@ internal sealed partial class GraphicPass
 
     /// <summary>
     /// The real pixels to paint a graphic apart in, where the patch may cut an edge of it that is neither upright nor
-    /// level: a turned or slanted one, one with curves, or a puppet's turned limbs. Null where it is drawn as it is, and
-    /// always on a graphics card, which smooths in another way.
+    /// level, or a smoothed mask clips it: a turned or slanted one, one with curves, or a puppet's turned limbs. Null where
+    /// it is drawn as it is, and always on a graphics card, which smooths in another way.
     /// </summary>
     private SKRectI? CutsSlantedEdges(Graphic graphic, in SKMatrix matrix)
     {
-        if (patch is not { } cut || painter.ScreenCard != null || graphic.IsRound) return null;
+        if (painter.ScreenCard != null || graphic.IsRound) return null;
+        var isMasked = IsMaskSmoothed(graphic.Placement.Root);
+
+        // Under a smoothed mask the graphic's own clips and edges end where the mask's pixels end, short of its box where
+        // it is turned or round: in a whole frame as in a patch, such a graphic is painted apart.
+        if (patch is not { } cut)
+        {
+            if (!isMasked) return null;
+            (cut, openPixels) = (SKRect.Empty, painter.Canvas.DeviceClipBounds);
+        }
 
         var rect = graphic.Transform.Rect.ToSkia();
         SKRect pixels;
@@ -34,12 +46,12 @@ internal sealed partial class GraphicPass
         var box = SKRectI.Ceiling(pixels, outwards: true);
         box.Inflate(1, 1);
         box.Intersect(openPixels);
-        if (box.IsEmpty || !cut.IntersectsWith(box)) return null;
+        if (box.IsEmpty) return null;
 
-        // Under a smoothed mask the bounds of the clip move such edges too, though the patch holds all of the graphic.
-        if (cut.Contains(box) && (cut.Contains(openPixels) || !IsMaskSmoothed(graphic.Placement.Root))) return null;
+        if (patch == null) return box;
+        if (!cut.IntersectsWith(box) || (cut.Contains(box) && !isMasked)) return null;
 
-        // Well inside the edges of a rectangle that it fills, the patch cuts none of them.
+        // Well inside the edges of a rectangle that it fills, the patch meets none of them.
         var isFilled = graphic is Image { CoveringSprite: not null } or Image { Sprite: null, HasCurvedEdges: false, FillAmount: >= 1 };
         return isFilled && IsInside(cut, matrix, rect) ? null : box;
     }
@@ -73,32 +85,50 @@ internal sealed partial class GraphicPass
     }
 
     /// <summary>
-    /// Paints a graphic whole on a picture of its own, and lays that into the patch, so that no clip cuts its edges. It is
-    /// laid down at the graphic's alpha, as a faded puppet lays down the layer of its parts.
+    /// Paints a graphic whole on a picture of its own, and lays that into the patch, so that no clip cuts its edges. The
+    /// picture reaches from the screen's corner to the box's far corner, though only the box is painted or even touched:
+    /// moved into a corner of its own, a point lands where it does on the screen only to within its float's rounding, and
+    /// an edge whose end then falls on the other side of a quarter pixel moves by up to an eighth of a pixel all along, as
+    /// a turned bar's round ends did. A graphic paints there at its own alpha, blending each of its pixels once as on the
+    /// screen; a puppet, which fades its parts as one layer that the screen takes at its alpha, paints at full strength
+    /// and its picture is laid down at its alpha.
     /// </summary>
-    private void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
+    private unsafe void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
     {
-        var info = new SKImageInfo(box.Width, box.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        using var own = SKSurface.Create(info);
-        if (own == null) return;
-
-        var screen = painter.Canvas;
-        own.Canvas.SetMatrix(SKMatrix.CreateTranslation(-box.Left, -box.Top).PreConcat(matrix));
-        painter.Canvas = own.Canvas;
+        var info = new SKImageInfo(box.Right, box.Bottom, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
         try
         {
-            Paint(graphic, tint with { A = 1 }, isGrey);
+            using var own = SKSurface.Create(info, (IntPtr)pixels, info.RowBytes);
+            if (own == null) return;
+
+            var screen = painter.Canvas;
+            own.Canvas.ClipRect(box);
+            own.Canvas.Clear(SKColors.Transparent);
+            own.Canvas.SetMatrix(matrix);
+            painter.Canvas = own.Canvas;
+            var fadesAsOne = graphic.TurnsItsPictures;
+            try
+            {
+                Paint(graphic, fadesAsOne ? tint with { A = 1 } : tint, isGrey);
+            }
+            finally
+            {
+                painter.Canvas = screen;
+            }
+
+            var boxPixels = pixels + (box.Top * (long)info.RowBytes) + (box.Left * info.BytesPerPixel);
+            using var painted = new SKPixmap(info.WithSize(box.Width, box.Height), (IntPtr)boxPixels, info.RowBytes);
+            using var picture = SKImage.FromPixels(painted);
+            screen.Save();
+            screen.ResetMatrix();
+            apartPaint.Color = new Color(1, 1, 1, fadesAsOne ? tint.A : 1).ToSkia();
+            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
+            screen.Restore();
         }
         finally
         {
-            painter.Canvas = screen;
+            NativeMemory.Free(pixels);
         }
-
-        using var picture = own.Snapshot();
-        apartPaint.Color = new Color(1, 1, 1, tint.A).ToSkia();
-        screen.Save();
-        screen.ResetMatrix();
-        screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
-        screen.Restore();
     }
 }

@@ -8,6 +8,9 @@ public class KeptFrameTests : DrawingTest
     private const int Width = 320;
     private const int Height = 180;
 
+    // A kept frame lays down what it paints apart as a picture of its own, and so may round a level or two otherwise.
+    private const int RoundingLevels = 4;
+
     private readonly Renderer kept = new(isExact: true);
     private readonly Renderer whole = new(isExact: true) { KeepsStillPixels = false };
     private readonly SKBitmap keptPixels = new(Width, Height);
@@ -261,6 +264,7 @@ public class KeptFrameTests : DrawingTest
     [InlineData("across the window's edge")]
     [InlineData("a box with round corners")]
     [InlineData("a round share of a fill")]
+    [InlineData("a turned bar with round ends")]
     public void APatchThatCutsAnEdgeThatIsNeitherUprightNorLevelLeavesItAsAWholeFrameHasIt(string picture)
     {
         Box(Color.Blue, 2000);
@@ -280,10 +284,17 @@ public class KeptFrameTests : DrawingTest
             case "partly off the screen": place = new Vector2(800, 250); break;
             case "across the window's edge": place = new Vector2(0, -700); break;
             case "a box with round corners": (cut.Sprite, cut.Color, cut.CornerRadius, angle) = (null, Color.Red, 300, 0); break;
+
+            // Painted apart where the patch just cuts its box: so placed, its points moved into a picture of its own
+            // corner came a float's rounding off those of the screen, and its edges up to 31 levels with them.
+            case "a turned bar with round ends":
+                (cut.Sprite, cut.Color, cut.CornerRadius, cut.Transform.Size) = (null, new Color(0.14f, 0.93f, 1), 198.28072f, new Vector2(214.51099f, 558.86414f));
+                (angle, place, ticker.Transform.Size) = (130.40247f, new Vector2(-490.9604f, -115.32135f), new Vector2(522, 483));
+                break;
         }
 
         (cut.Transform.LocalAngle, cut.Transform.AnchoredPosition, ticker.Transform.AnchoredPosition) = (angle, place, place);
-        ShowFrames(8, picture);
+        ShowFrames(8, picture, RoundingLevels);
     }
 
     /// <summary>A lid that comes to rest turned, with a bow drawn out to the edges of its picture, over a picture that changes.</summary>
@@ -320,7 +331,11 @@ public class KeptFrameTests : DrawingTest
     /// Random pictures, turned, scaled, faded, masked and moved over many frames: every kept frame must look as the same
     /// frame drawn whole. A failure names its seed and frame, and comes again with them. Seed 196 turns a picture under
     /// a mask with round corners that is turned too. Seed 39 stretches a cover whose two halves meet inside a pixel at its
-    /// new size, so that its new pixels let what lies below show through the seam.
+    /// new size, so that its new pixels let what lies below show through the seam. Seeds 268 and 338 fill a share of a
+    /// tiled picture round under a turned mask, whose pixels end short of its box: the top edge of the picture, cut where
+    /// the mask and the round share end together, moved against one painted apart without the mask. Seed 393 fades a
+    /// turned tiled picture with its group: painted apart at full strength and faded as one picture, it had a pixel at its
+    /// corner 11 levels off.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -329,6 +344,9 @@ public class KeptFrameTests : DrawingTest
     [InlineData(4)]
     [InlineData(39)]
     [InlineData(196)]
+    [InlineData(268)]
+    [InlineData(338)]
+    [InlineData(393)]
     public void RandomPicturesThatChangeFromFrameToFrameLookAsInAWholeFrame(int seed)
     {
         var chance = new Random(seed);
@@ -350,13 +368,13 @@ public class KeptFrameTests : DrawingTest
             Change(image);
         }
 
-        ShowFrames(2, $"with seed {seed}");
+        ShowFrames(2, $"with seed {seed}", RoundingLevels);
         for (var frame = 0; frame < 30; frame++)
         {
             for (var changes = chance.Next(4); changes > 0; changes--) Change(pictures[chance.Next(pictures.Count)]);
             if (chance.Next(10) == 0) group.Alpha = Between(0.3f, 1);
             if (chance.Next(10) == 0) mask.Transform.LocalAngle = chance.Next(2) * Between(-20, 20);
-            ShowFrames(1, $"with seed {seed}, after change {frame}");
+            ShowFrames(1, $"with seed {seed}, after change {frame}", RoundingLevels);
         }
 
         float Between(float least, float most) => least + (float)chance.NextDouble() * (most - least);
@@ -749,8 +767,11 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
-    /// <summary>Steps and draws frames both ways, and holds each kept one against the whole one.</summary>
-    private void ShowFrames(int count, string when = "")
+    /// <summary>
+    /// Steps and draws frames both ways, and holds each kept one against the whole one: alike as the driver's check wants
+    /// them, and where given, no pixel further apart than a few levels of rounding.
+    /// </summary>
+    private void ShowFrames(int count, string when = "", int? mostLevels = null)
     {
         for (var i = 0; i < count; i++)
         {
@@ -761,7 +782,20 @@ public class KeptFrameTests : DrawingTest
             whole.Draw(wholeCanvas, Width, Height);
             var strays = KeptPixelsCheck.StrayPixels(keptPixels, wholePixels);
             Assert.True(KeptPixelsCheck.AreAlike(keptPixels, wholePixels), $"Frame {i} {when} differs in {strays} pixels.");
+            if (mostLevels is { } most && LevelsApart(keptPixels, wholePixels) is var apart && apart > most)
+            {
+                Assert.Fail($"Frame {i} {when} has a pixel {apart} levels off.");
+            }
         }
+    }
+
+    /// <summary>How far apart the two pictures lie in the one colour of any pixel where they differ most.</summary>
+    private static int LevelsApart(SKBitmap one, SKBitmap other)
+    {
+        ReadOnlySpan<byte> a = one.GetPixelSpan(), b = other.GetPixelSpan();
+        var most = 0;
+        for (var i = 0; i < a.Length; i++) most = Math.Max(most, Math.Abs(a[i] - b[i]));
+        return most;
     }
 
     /// <summary>The real pixels of a graphic's rectangle.</summary>
