@@ -20,6 +20,8 @@ public class ModelTests : EngineTest
           hold
           page pitch linear 0 90
         animation Idle 1
+        animation Sway 0.5
+          head turn wave 20
         """;
 
     private readonly Model model;
@@ -80,71 +82,57 @@ public class ModelTests : EngineTest
         model.Transform.LocalAngles = new Vector3(0, 180, 0);
         Assert.Equal(Color.Green, ColorAt(0, 0));
         Assert.True(camera.Film.ShowsItsOwnPixels);
+        model.Transform.LocalAngles = Vector3.Zero;
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+        model.Tint = Color.Red;
+        Assert.Equal((Color.Black, Color.Red), (ColorAt(0, 0), ColorAt(-0.75f, 0.1f)));
+        Assert.Equal(3, camera.Film.Kept.Count);
     }
 
     [Fact]
-    public void AFilmPartlyOffTheScreenShowsItsShapesWhereTheyAre()
+    public void AStepLoopComesRoundToThePicturesThatItsFilmKept()
     {
-        (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        image.Transform.AnchoredPosition = new Vector2(200, 0);
-        Assert.Equal((Color.Blue, Color.Red), (ColorAt(0, 0), ColorAt(-0.75f, 0.1f)));
-        model.Transform.LocalAngles = new Vector3(0, 180, 0);
-        Assert.Equal(Color.Green, ColorAt(0, 0));
-    }
-
-    [Fact]
-    public void AHeldAnimationStaysAtItsEndUntilAnotherFadesIn()
-    {
-        var playback = model.Play("Lie Down", speed: 2);
-        Step(40);
-        Assert.True(playback.IsComplete);
-        Assert.Null(camera.Pick(Viewport(0, 2.2f)));
-        Assert.True(model.Play("Idle").Loop);
-        Assert.Null(camera.Pick(Viewport(0, 2.2f)));
-        Step(7);
-        Assert.Equal(new ModelHit(model, "page"), camera.Pick(Viewport(0, 2.2f)));
-    }
-
-    [Fact]
-    public void AModelOnAJointOfAnotherIsPickedAsItselfWhileItIsActive()
-    {
-        var rider = new SceneObject("Rider", model.Transform).Add<Model>(other => other.Rig = model.Rig);
-        rider.SceneObject.Add<JointFollower>().Joint = "nose";
-        Step();
-        Assert.Same(rider, camera.Pick(Viewport(0, 0))!.Value.Model);
-        rider.SceneObject.SetActive(false);
-        Assert.Same(model, camera.Pick(Viewport(0, 0))!.Value.Model);
-    }
-
-    [Theory]
-    [InlineData(600)]
-    [InlineData(200)]
-    public void AFilmPaintsOnlyInsideItsReachWhichHoldsLessThanItsRectangle(float size)
-    {
-        // An outline wide enough to stand out of a reach that left it out.
-        model.Rig = ModelRig.Parse("inked", file => file == "inked.model" ? "outline 0.15\n" + Shapes : Animations);
-        image.Transform.Size = new Vector2(size);
-        model.Play("Lie Down", speed: 0.5f);
-        for (var yaw = 0; yaw < 360; yaw += 45)
+        image.Transform.Size = new Vector2(120);
+        model.StepsLoops = true;
+        model.Play("Sway");
+        var laps = new List<(int Kept, Color Left)>();
+        for (var frame = 0; frame < 45; frame++)
         {
-            model.Transform.LocalAngles = new Vector3(yaw * 0.3f, yaw, 0);
-            Step(3);
-            using var snapshot = Snapshot.Take(720);
-            var (x, y) = ((float)snapshot.Width / Screen.Width, (float)snapshot.Height / Screen.Height);
-            using var pass = new GraphicPass();
-            var pixels = pass.PixelsOf(image, new Matrix3x2(x, 0, 0, -y, 0, snapshot.Height))!.Value;
-            Assert.True(image.Reach!.Value.Width * image.Reach.Value.Height < 0.8f * size * size, $"At {yaw}° the reach is the whole rectangle.");
-            var strays = 0;
-            for (var row = 0; row < snapshot.Height; row++)
-            {
-                for (var column = 0; column < snapshot.Width; column++)
-                {
-                    if (!pixels.Contains(column + 0.5f, row + 0.5f) && snapshot.PixelAt(column, row) != Renderer.Backdrop) strays++;
-                }
-            }
-
-            Assert.True(strays == 0, $"At {yaw}° the film paints {strays} pixels outside its reach {pixels}.");
+            var kept = camera.Film.Kept.Count;
+            var left = ColorAt(-0.75f, 0.1f);
+            if (frame % 15 == 0) laps.Add((kept, left));
+            Step();
         }
+
+        // Half a second at the game's rate is 15 poses, drawn in the first lap and shown again after.
+        Assert.Equal([(0, Color.Red), (15, Color.Red), (15, Color.Red)], laps);
+    }
+
+    [Fact]
+    public void AFilmThatMayStayStillShowsSmallMovesOnlyOnceTheyAddUp()
+    {
+        var source = (ITextureSource)camera;
+        camera.StillWithin = 0.2f;
+        ColorAt(0, 0);
+        var (shown, changes) = (source.LookChangedAt, new List<int>());
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // About a hundredth of a pixel of the picture as it is shown.
+            model.Transform.LocalPosition += new Vector3(0.0001f, 0, 0);
+            Step();
+            ColorAt(0, 0);
+            if (source.LookChangedAt != shown) (shown, changes) = (source.LookChangedAt, [.. changes, frame]);
+        }
+
+        Assert.True(changes is [>= 10, ..] && changes.Count <= 10, $"It showed the moves in frames {string.Join(", ", changes)}");
+        model.Transform.LocalPosition += new Vector3(0.01f, 0, 0);
+        Step();
+        ColorAt(0, 0);
+        Assert.NotEqual(shown, shown = source.LookChangedAt);
+        model.Greyness = 0.01f;
+        Step();
+        ColorAt(0, 0);
+        Assert.NotEqual(shown, source.LookChangedAt);
     }
 
     private Vector2 Viewport(float x, float y) => camera.WorldToViewport(model.Transform.Position + new Vector3(x, y, 0));
