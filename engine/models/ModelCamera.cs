@@ -31,7 +31,7 @@ public sealed class ModelCamera : Component, ITextureSource
 
     /// <summary>
     /// How far, in pixels of the picture as it is shown, the shapes may move before the film shows the new shot; 0 shows
-    /// every change. A breathing figure then shows a new picture a few times a second rather than in every frame.
+    /// every change. A breathing figure then shows a new picture now and then rather than in every frame.
     /// </summary>
     public float StillWithin { get; set; }
 
