@@ -70,7 +70,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
     public int Missing { get; private set; }
 
-    /// <summary>How long this frame has let the workers hold it up at most: the patience it gave them for new sprites.</summary>
+    /// <summary>How long this frame has let the worker hold it up at most: the patience it gave it for new sprites.</summary>
     public TimeSpan Waited { get; private set; }
 
     /// <summary>Adds every raster that is drawn from now on to the list, until it is given null.</summary>

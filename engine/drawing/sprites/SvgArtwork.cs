@@ -9,19 +9,11 @@ namespace Morvale.Engine;
 /// <summary>An SVG document, of which only the root element is read until pixels are needed.</summary>
 internal sealed class SvgArtwork : Artwork
 {
-    // Reading a document takes a hundred times its size in memory for a moment. The park plan's pages are read together
-    // when it opens, and several large ones read at once lifted the process's peak by tens of megabytes; so the workers
-    // read large ones together only while their sizes stay within a budget. That is two of a park's ground tiles at
-    // once, so the park is whole soon after it shows, while the largest pictures are read alone. A frame or a click that
-    // needs one itself never waits for them.
-    private const int LargeDocument = 32 << 10;
-
     // Documents stay in memory for the whole run, and the text of one deflates to a fifth of it; the reading of the whole
-    // document costs so much more than the inflating that the workers never notice it.
+    // document costs so much more than the inflating that the worker never notices it.
     private const int WorthDeflating = 1 << 10;
 
     private static readonly XmlReaderSettings RootOnly = new() { DtdProcessing = DtdProcessing.Ignore };
-    private static readonly ReadingBudget LargeReading = new(100 << 10);
 
     private readonly byte[] source;
     private readonly int length;
@@ -57,7 +49,7 @@ internal sealed class SvgArtwork : Artwork
     public override void Forget() => picture = null;
 
     /// <summary>
-    /// Parses the document where that has not been done and no pixels have been made yet. A worker that wants it meanwhile
+    /// Parses the document where that has not been done and no pixels have been made yet. The worker, wanting it meanwhile,
     /// reads it itself rather than wait, as the game's own thread may never wait for another's reading.
     /// </summary>
     public override void Prepare()
@@ -65,14 +57,14 @@ internal sealed class SvgArtwork : Artwork
         if (isDrawn || picture != null) return;
 
         // Pixels made meanwhile came from a reading of their own, which the window has let go of again.
-        var parsed = Parse();
+        var parsed = Read();
         if (!isDrawn) picture ??= parsed;
     }
 
     protected override void Paint(SKCanvas canvas, SKRect target)
     {
         isDrawn = true;
-        var parsed = picture ??= Parse();
+        var parsed = picture ??= Read();
         canvas.Scale(target.Width / Size.X, target.Height / Size.Y);
         canvas.DrawPicture(parsed);
     }
@@ -95,21 +87,6 @@ internal sealed class SvgArtwork : Artwork
         : Array.ConvertAll(
             list.Replace("px", "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries),
             number => float.Parse(number, CultureInfo.InvariantCulture));
-
-    private SKPicture Parse()
-    {
-        if (length < LargeDocument || !RasterWorkers.IsCurrent) return Read();
-
-        LargeReading.Enter(length);
-        try
-        {
-            return Read();
-        }
-        finally
-        {
-            LargeReading.Leave(length);
-        }
-    }
 
     private SKPicture Read()
     {

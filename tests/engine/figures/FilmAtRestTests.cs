@@ -42,7 +42,7 @@ public sealed class FilmAtRestTests : EngineTest
     [Fact]
     public void AFilmWhosePicturesWentStaleShowsItsLastShotUntilTheyAreMadeAgain()
     {
-        for (var frame = 0; frame < 1000 && (frame < 2 || window.IsBusy); frame++) Draw(waitsForNoWorker: false);
+        DrawUntilMade();
         var page = Middle();
         Assert.NotEqual(Backdrop, page);
 
@@ -51,8 +51,14 @@ public sealed class FilmAtRestTests : EngineTest
         Draw(waitsForNoWorker: true);
         Assert.Equal(page, Middle());
 
-        for (var frame = 0; frame < 1000 && (frame < 2 || window.IsBusy); frame++) Draw(waitsForNoWorker: false);
+        DrawUntilMade();
         Assert.NotEqual(Backdrop, Middle());
+    }
+
+    /// <summary>Draws frames until the raster worker, which every test that draws shares, has made what they ask for.</summary>
+    private void DrawUntilMade()
+    {
+        for (var frame = 0; frame < 6000 && (frame < 2 || window.IsBusy); frame++) Draw(waitsForNoWorker: false);
     }
 
     /// <param name="waitsForNoWorker">Whether the frame's time is up before it is drawn, so that it waits for no new pixels.</param>
