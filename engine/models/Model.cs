@@ -26,20 +26,7 @@ public sealed class Model : Component, IFigure
     /// <summary>Added to the camera distance of all its shapes when they are sorted; below 0 brings it forward.</summary>
     public float DepthBias { get; set; }
 
-    public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation) { StepsLoops = StepsLoops };
-
-    /// <summary>
-    /// Whether its loops are shown one pose a frame, evenly spaced over each round (<see cref="AnimationPlayer.StepsLoops"/>).
-    /// </summary>
-    internal bool StepsLoops
-    {
-        get;
-        set
-        {
-            field = value;
-            player?.StepsLoops = value;
-        }
-    }
+    public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation);
 
     internal bool IsShown => IsRunning && rig != null;
 

@@ -9,14 +9,8 @@ public sealed class ModelCamera : Component, ITextureSource
 {
     private static readonly SKRect WholePicture = new(0, 0, 1, 1);
 
+    private readonly ModelShot shot = new();
     private readonly FilmPixels film = new();
-
-    // The shot that the film shows, and the one taken last, which takes its place once it paints otherwise.
-    private ModelShot shot = new();
-    private ModelShot next = new();
-
-    // The picture's pixels for each pixel of the lens, as the film was last drawn.
-    private float shownScale = 1;
     private RenderTexture? targetTexture;
 
     internal FilmPixels Film => film;
@@ -28,12 +22,6 @@ public sealed class ModelCamera : Component, ITextureSource
 
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
-
-    /// <summary>
-    /// How far, in pixels of the picture as it is shown, the shapes may move before the film shows the new shot; 0 shows
-    /// every change. A breathing figure then shows a new picture now and then rather than in every frame.
-    /// </summary>
-    public float StillWithin { get; set; }
 
     public RenderTexture? TargetTexture
     {
@@ -71,8 +59,9 @@ public sealed class ModelCamera : Component, ITextureSource
     /// <summary>What a ray through a point of the picture meets first, in the present pose.</summary>
     public ModelHit? Pick(Vector2 viewportPoint)
     {
-        next.Take(Stage, StageToCamera, Lens);
-        return next.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
+        shot.Take(Stage, StageToCamera, Lens);
+        shotFor = -1;
+        return shot.Pick(new Vector2(viewportPoint.X, 1 - viewportPoint.Y) * Lens.Size);
     }
 
     /// <summary>The film changes only where the shot does: a stage at rest is not painted again.</summary>
@@ -100,7 +89,6 @@ public sealed class ModelCamera : Component, ITextureSource
     void ITextureSource.Draw(Painter painter, SKRect target)
     {
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
-        shownScale = target.Width * painter.PixelsPerUnit / lens.Size.X;
         if (film.TryDraw(shot, new FilmPixels.Look(changedAt, tint.WithAlpha(1), painter.IsGrey), lens.Size, painter, target)) return;
 
         var saved = canvas.Save();
@@ -113,9 +101,6 @@ public sealed class ModelCamera : Component, ITextureSource
         canvas.RestoreToCount(saved);
     }
 
-    // The pictures kept of a walk are let go with the scene that shows them, as when the park is put away for a level.
-    protected override void OnDisable() => film.Dispose();
-
     protected override void OnDestroy() => film.Dispose();
 
     /// <summary>Takes the shot once for the picture that is being drawn, in which nothing moves.</summary>
@@ -123,13 +108,8 @@ public sealed class ModelCamera : Component, ITextureSource
     {
         var lens = Lens;
         if (shotFor == Changes.Now) return lens;
-        next.Take(Stage, StageToCamera, lens);
-        var moved = next.Moved(shot);
-        if (moved > 0 && moved * shownScale >= StillWithin)
-        {
-            (shot, next, changedAt) = (next, shot, Changes.Now);
-        }
-
+        shot.Take(Stage, StageToCamera, lens);
+        if (shot.Remember(lens)) changedAt = Changes.Now;
         shotFor = Changes.Now;
         return lens;
     }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -16,16 +13,11 @@ internal sealed class ModelShot
     private readonly List<(float Depth, int Order, ShapeView View)> shapes = [];
     private readonly List<Polygon> outlines = [];
     private readonly HashSet<Model> outlined = [];
-    private readonly List<ShapeLook> looks = [];
-    private Lens lens;
+    private readonly List<ShapeLook> remembered = [];
+    private Lens rememberedLens;
 
     /// <summary>The box around all that the shot paints, in the picture's pixels; empty where it paints nothing.</summary>
     public SKRect Bounds { get; private set; }
-
-    /// <summary>
-    /// Tells this shot from others by all that decides how it paints: two shots with the same key paint the same pixels.
-    /// </summary>
-    public ulong Key { get; private set; }
 
     public void Take(Transform stage, in Matrix4x4 stageToCamera, Lens lens)
     {
@@ -33,41 +25,36 @@ internal sealed class ModelShot
         Gather(stage, stageToCamera, lens);
         shapes.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order - b.Order);
         var bounds = SKRect.Empty;
-        looks.Clear();
-        var key = LookKey.Start.Add(lens.Size.X).Add(lens.Size.Y).Add(lens.FocalLength);
         for (var i = 0; i < shapes.Count; i++)
         {
             if (i == outlines.Count) outlines.Add(new Polygon());
             var view = shapes[i].View;
             view.Shape.Trace(view, outlines[i].Clear());
             bounds = Join(bounds, Around(outlines[i], view));
-            var model = view.Model;
-            looks.Add(new ShapeLook(view.Shape, view.ToCamera, view.Alpha, model.Tint, model.Glow, model.Greyness));
-            key = key.Add(looks[i]);
         }
 
-        (Bounds, Key, this.lens) = (bounds, key.Value, lens);
+        Bounds = bounds;
     }
 
     /// <summary>
-    /// How far, in the picture's pixels, a point that the other shot paints may lie from where this one paints it: 0 for
-    /// the same shot, and infinity where the two differ otherwise than by where their shapes are (another shape, colour,
-    /// alpha or lens).
+    /// Whether this shot would paint otherwise than the one that was remembered last: another shape, pose, place, lens or
+    /// colour. It is remembered in turn.
     /// </summary>
-    public float Moved(ModelShot other)
+    public bool Remember(Lens lens)
     {
-        if (lens != other.lens || looks.Count != other.looks.Count) return float.PositiveInfinity;
-
-        var most = 0f;
-        for (var i = 0; i < looks.Count; i++)
+        var differs = lens != rememberedLens || remembered.Count != shapes.Count;
+        rememberedLens = lens;
+        for (var i = 0; i < shapes.Count; i++)
         {
-            var (look, before) = (looks[i], other.looks[i]);
-            if (look == before) continue;
-            if (look with { ToCamera = before.ToCamera } != before) return float.PositiveInfinity;
-            most = Math.Max(most, Moved(look.Shape, before.ToCamera, look.ToCamera, lens));
+            var (model, shape, toCamera, _, alpha) = shapes[i].View;
+            var look = new ShapeLook(shape, toCamera, alpha, model.Tint, model.Glow, model.Greyness);
+            if (i == remembered.Count) remembered.Add(look);
+            else if (remembered[i] == look) continue;
+            (remembered[i], differs) = (look, true);
         }
 
-        return most;
+        remembered.RemoveRange(shapes.Count, remembered.Count - shapes.Count);
+        return differs;
     }
 
     public void Draw(Painter painter)
@@ -117,54 +104,6 @@ internal sealed class ModelShot
 
     /// <summary>All that decides how a shape of a shot paints.</summary>
     private readonly record struct ShapeLook(Shape Shape, Matrix4x4 ToCamera, float Alpha, Color Tint, float Glow, float Greyness);
-
-    /// <summary>A hash of 64 bits over the looks of a shot, as its words come, so that two shots hardly ever share one.</summary>
-    private readonly record struct LookKey(ulong Value)
-    {
-        private const ulong Prime1 = 0x9E3779B185EBCA87, Prime2 = 0xC2B2AE3D27D4EB4F;
-
-        public static LookKey Start => new(0x27D4EB2F165667C5);
-
-        public LookKey Add(in ShapeLook look)
-        {
-            var key = Add((uint)RuntimeHelpers.GetHashCode(look.Shape));
-            var matrix = look.ToCamera;
-            foreach (var value in MemoryMarshal.CreateReadOnlySpan(ref matrix.M11, 16)) key = key.Add(value);
-            return key.Add(look.Alpha).Add(look.Tint.R).Add(look.Tint.G).Add(look.Tint.B).Add(look.Tint.A)
-                .Add(look.Glow).Add(look.Greyness);
-        }
-
-        public LookKey Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
-
-        private LookKey Add(uint word)
-        {
-            var mixed = BitOperations.RotateLeft(Value ^ (word * Prime2), 31) * Prime1;
-            return new LookKey(mixed ^ (mixed >> 29));
-        }
-    }
-
-    /// <summary>
-    /// How far a point of a shape moves in the picture at most, in pixels, when its placement in front of the camera goes
-    /// from one matrix to the other: its centre's move and the turn of its reach around the centre, seen from the nearest
-    /// that either brings it.
-    /// </summary>
-    private static float Moved(Shape shape, in Matrix4x4 from, in Matrix4x4 to, Lens lens)
-    {
-        var (centre, reach) = (shape.Centre, shape.Reach);
-        var (at, difference) = (Vector3.Transform(centre, from), to - from);
-        var turn = MathF.Sqrt(
-            Square(difference.M11) + Square(difference.M12) + Square(difference.M13)
-            + Square(difference.M21) + Square(difference.M22) + Square(difference.M23)
-            + Square(difference.M31) + Square(difference.M32) + Square(difference.M33));
-        var shift = (Vector3.Transform(centre, to) - at).Length() + turn * reach;
-        var nearest = at.Z - reach - shift;
-        if (!(nearest >= Lens.Nearest)) return float.PositiveInfinity;
-
-        var across = new Vector2(at.X, at.Y).Length() + reach + shift;
-        return shift * lens.FocalLength / nearest * (1 + across / nearest);
-
-        static float Square(float value) => value * value;
-    }
 
     private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);
 

@@ -6,9 +6,6 @@ public static class WalkerStage
     /// <summary>How far up a square picture the feet stand.</summary>
     public const float FeetHeight = 0.12f;
 
-    // A fifth of a pixel: what a figure at rest moves as it breathes in a second or so.
-    private const float StillWithin = 0.2f;
-
     private const float PictureHeight = 3;
     private const float Pitch = 20;
     private const float Distance = 12;
@@ -16,12 +13,9 @@ public static class WalkerStage
     public static SceneObject Build(string modelName, Transform? parent = null)
     {
         var stage = new SceneObject(modelName, parent);
-        var model = Model.Create(modelName, stage.Transform);
-        model.SceneObject.Name = "Root";
-        model.StepsLoops = true;
+        Model.Create(modelName, stage.Transform).SceneObject.Name = "Root";
 
         var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
-        camera.StillWithin = StillWithin;
         var upInPicture = Vector3.Transform(Vector3.UnitY, Rotations.FromAngles(new Vector3(Pitch, 0, 0)));
         camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(PictureHeight / 2 / Distance));
         camera.Aim(upInPicture * PictureHeight * (0.5f - FeetHeight), Pitch, Distance);

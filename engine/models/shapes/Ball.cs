@@ -10,12 +10,6 @@ internal sealed class Ball(Matrix4x4 placement) : Shape
 
     public override Vector3 Centre => placement.Translation;
 
-    public override float Reach => MathF.Max(
-        Vector3.TransformNormal(Vector3.UnitX, placement).Length(),
-        MathF.Max(
-            Vector3.TransformNormal(Vector3.UnitY, placement).Length(),
-            Vector3.TransformNormal(Vector3.UnitZ, placement).Length()));
-
     public override void Trace(in ShapeView view, Polygon outline) => Seen(view).TraceDisc(outline, Vector2.Zero, Vector2.One);
 
     public override void Paint(in ShapeView view, Polygon outline, ShapeBrush brush)

@@ -20,9 +20,6 @@ internal abstract class Shape
 
     public abstract Vector3 Centre { get; }
 
-    /// <summary>How far from <see cref="Centre"/> what it paints may reach, in its joint's units.</summary>
-    public abstract float Reach { get; }
-
     /// <summary>Whether the model's outline runs around this shape.</summary>
     public virtual bool IsOutlined => !IsFlat;
 

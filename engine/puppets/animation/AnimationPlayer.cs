@@ -24,12 +24,6 @@ public sealed class AnimationPlayer
     /// <summary>The speed of all tracks; 0 freezes the figure.</summary>
     public float TimeScale { get; set; } = 1;
 
-    /// <summary>
-    /// Whether each loop is shown in evenly spaced poses, one for each frame at the game's rate, rather than wherever time
-    /// stands: a film of a walk then meets the same pictures again in every round, and keeps them.
-    /// </summary>
-    internal bool StepsLoops { get; set; }
-
     /// <summary>Whether the pose changes as time goes by; a figure that holds still needs no frames.</summary>
     internal bool IsMoving => TimeScale > 0 && tracks.Exists(static track => track.IsMoving);
 
@@ -111,8 +105,7 @@ public sealed class AnimationPlayer
         if (!isStale) return this;
         isStale = false;
         pose.Clear();
-        var steps = StepsLoops && TimeScale > 0 ? GameLoop.TargetFrameRate / TimeScale : 0;
-        foreach (var track in tracks) pose.Add(track.Sample(steps));
+        foreach (var track in tracks) pose.Add(track.Sample());
         rig.Skeleton.Place(pose, matrices, alphas);
         return this;
     }

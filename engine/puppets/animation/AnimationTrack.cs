@@ -8,7 +8,6 @@ internal sealed class AnimationTrack(int joints)
     private Pose mixFrom = new(joints);
     private float mixLeft;
     private bool hasMoved;
-    private float stepsPerSecond;
 
     public Playback? Current { get; private set; }
 
@@ -60,29 +59,19 @@ internal sealed class AnimationTrack(int joints)
         }
     }
 
-    /// <param name="stepsPerSecond">
-    /// The poses that a loop is shown in for each second of the figure's time, evenly spaced over a round of it; 0 for as
-    /// many as time gives.
-    /// </param>
-    public Pose Sample(float stepsPerSecond)
+    public Pose Sample()
     {
-        this.stepsPerSecond = stepsPerSecond;
         pose.Clear();
         if (Current == null) return pose;
-        Current.Animation?.Sample(Current.Time, Current.Loop, pose, LapSteps(Current));
+        Current.Animation?.Sample(Current.Time, Current.Loop, pose);
         if (mixLeft > 0) pose.BlendTowards(mixFrom, Ease.InOutSine.At(mixLeft / Current.Mix));
         return pose;
     }
 
-    private int LapSteps(Playback playing) =>
-        playing is { Loop: true, Animation: { } animation, TimeScale: > 0 } && stepsPerSecond > 0
-            ? Math.Max(1, (int)MathF.Round(animation.Duration / playing.TimeScale * stepsPerSecond))
-            : 0;
-
     private void Begin(Playback playback)
     {
         // A figure that has not moved yet appears in its animation, and not on the way there from rest.
-        (mixFrom, pose) = (Sample(stepsPerSecond), mixFrom);
+        (mixFrom, pose) = (Sample(), mixFrom);
         (Current, mixLeft) = (playback, hasMoved ? playback.Mix : 0);
         playback.Start();
     }

@@ -20,11 +20,9 @@ public sealed class FigureAnimation
 
     internal List<(float Time, string Name)> Events { get; } = [];
 
-    /// <param name="lapSteps">For a loop, the evenly spaced poses that it is shown in; 0 for as many as time gives.</param>
-    internal void Sample(float time, bool loop, Pose pose, int lapSteps = 0)
+    internal void Sample(float time, bool loop, Pose pose)
     {
         var share = loop ? time / Duration % 1 : Math.Min(time / Duration, 1);
-        if (loop && lapSteps > 0) share = MathF.Round(share * lapSteps) % lapSteps / lapSteps;
         foreach (var (apply, onlyOnce) in Strands)
         {
             if (!(onlyOnce && loop)) apply(share, pose);

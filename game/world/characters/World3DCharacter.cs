@@ -8,7 +8,6 @@ public sealed class World3DCharacter : Component
 
     private const int TextureSize = 256;
     private const float TouchReach = 25;
-    private const float YawStep = 0.5f;
 
     public string ModelName = "";
     public RawImage RawImage = null!;
@@ -54,17 +53,13 @@ public sealed class World3DCharacter : Component
     public bool IsPlayingPath => Walk.IsPlayingPath;
 
     /// <summary>Where the model looks, in degrees: 0 at the viewer, 90 to the left.</summary>
-    /// <remarks>
-    /// The model turns in steps of <see cref="YawStep"/>, a fifth of a pixel at the edge of a walker's film, so that a
-    /// turn towards a new heading ends on a yaw that stays put, and the film's pictures of the walk's poses are kept.
-    /// </remarks>
     public float Yaw
     {
         get;
         set
         {
             field = Maths.Repeat(value, 360);
-            Model.OrNull()?.Transform.LocalAngles = new Vector3(0, MathF.Round(field / YawStep) * YawStep, 0);
+            Model.OrNull()?.Transform.LocalAngles = new Vector3(0, field, 0);
         }
     }
 

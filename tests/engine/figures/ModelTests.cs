@@ -20,8 +20,6 @@ public class ModelTests : EngineTest
           hold
           page pitch linear 0 90
         animation Idle 1
-        animation Sway 0.5
-          head turn wave 20
         """;
 
     private readonly Model model;
@@ -82,57 +80,6 @@ public class ModelTests : EngineTest
         model.Transform.LocalAngles = new Vector3(0, 180, 0);
         Assert.Equal(Color.Green, ColorAt(0, 0));
         Assert.True(camera.Film.ShowsItsOwnPixels);
-        model.Transform.LocalAngles = Vector3.Zero;
-        Assert.Equal(Color.Blue, ColorAt(0, 0));
-        model.Tint = Color.Red;
-        Assert.Equal((Color.Black, Color.Red), (ColorAt(0, 0), ColorAt(-0.75f, 0.1f)));
-        Assert.Equal(3, camera.Film.Kept.Count);
-    }
-
-    [Fact]
-    public void AStepLoopComesRoundToThePicturesThatItsFilmKept()
-    {
-        image.Transform.Size = new Vector2(120);
-        model.StepsLoops = true;
-        model.Play("Sway");
-        var laps = new List<(int Kept, Color Left)>();
-        for (var frame = 0; frame < 45; frame++)
-        {
-            var kept = camera.Film.Kept.Count;
-            var left = ColorAt(-0.75f, 0.1f);
-            if (frame % 15 == 0) laps.Add((kept, left));
-            Step();
-        }
-
-        // Half a second at the game's rate is 15 poses, drawn in the first lap and shown again after.
-        Assert.Equal([(0, Color.Red), (15, Color.Red), (15, Color.Red)], laps);
-    }
-
-    [Fact]
-    public void AFilmThatMayStayStillShowsSmallMovesOnlyOnceTheyAddUp()
-    {
-        var source = (ITextureSource)camera;
-        camera.StillWithin = 0.2f;
-        ColorAt(0, 0);
-        var (shown, changes) = (source.LookChangedAt, new List<int>());
-        for (var frame = 0; frame < 60; frame++)
-        {
-            // About a hundredth of a pixel of the picture as it is shown.
-            model.Transform.LocalPosition += new Vector3(0.0001f, 0, 0);
-            Step();
-            ColorAt(0, 0);
-            if (source.LookChangedAt != shown) (shown, changes) = (source.LookChangedAt, [.. changes, frame]);
-        }
-
-        Assert.True(changes is [>= 10, ..] && changes.Count <= 10, $"It showed the moves in frames {string.Join(", ", changes)}");
-        model.Transform.LocalPosition += new Vector3(0.01f, 0, 0);
-        Step();
-        ColorAt(0, 0);
-        Assert.NotEqual(shown, shown = source.LookChangedAt);
-        model.Greyness = 0.01f;
-        Step();
-        ColorAt(0, 0);
-        Assert.NotEqual(shown, source.LookChangedAt);
     }
 
     [Fact]
