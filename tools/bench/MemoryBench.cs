@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Morvale.Game;
 
 namespace Morvale.Tools;
@@ -17,6 +16,7 @@ internal static class MemoryBench
     public static Readings Measure()
     {
         var readings = new Readings();
+        PeakMemory.Restart();
         Scenario.Run(BenchWindow.Options, game => readings = Run(game));
         return readings;
     }
@@ -27,10 +27,9 @@ internal static class MemoryBench
         game.StartFrom(new PreparedSave());
         var early = PlayLevels(game, EarlyLevel);
         var late = PlayLevels(game, LateLevel - EarlyLevel);
-        using var process = Process.GetCurrentProcess();
         return new()
         {
-            ["peak_mb"] = process.PeakWorkingSet64 / Megabyte,
+            ["peak_mb"] = PeakMemory.Bytes / Megabyte,
             ["growth_mb"] = (late.Process - early.Process) / Megabyte,
             ["heap_growth_mb"] = (late.Heap - early.Heap) / Megabyte,
         };
