@@ -11,10 +11,12 @@ public static class DesktopGame
     /// </summary>
     public static void Play(HostOptions options, Action<GameWindow>? afterFrame = null)
     {
-        Renderer.WarmUp();
-        LoadingScreens.ReadTitleAhead();
         using var desktop = new DesktopServices();
         using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true, DefersToFirstFrame = true });
+
+        // Once the host has opened the pictures kept on disk, which need neither the reader nor the documents.
+        Renderer.WarmUp();
+        LoadingScreens.ReadTitleAhead();
         using var window = new GameWindow(AppInfo.Title);
         using var renderer = new Renderer(isExact: false);
         using var interrupt = QuitOn(PosixSignal.SIGINT);

@@ -13,6 +13,10 @@ public sealed class GameHost : IDisposable
     private const float SecondsForLastSave = 2;
     private const int QuietFramesBeforeExit = 4;
 
+    // Beside the news' pictures, in the data folder that the game has locked for itself, so that one game at a time writes
+    // there, and a player's folder given with --data keeps the pictures that its own game made.
+    private const string PicturesFolder = "Cache/Pictures";
+
     private static readonly string[] GameAssemblies = ["Morvale.Engine", "Rigset", "Morvale.Modules", "Morvale.Game"];
 
     // The three scenes of a start: the title, the loading of the player's data, and the first that the player plays in.
@@ -41,6 +45,7 @@ public sealed class GameHost : IDisposable
         {
             log = new LogFile(DataFolder.Location!, options.Time);
             StartTimeline.Mark("the log is open");
+            RasterFolder.Open(Path.Combine(DataFolder.Location!, PicturesFolder));
             CheckSettings();
             server = options is { ServerUrl: null, Offline: false } ? StartServer(options.Time) : null;
             if (!defers) server?.Begin();
@@ -98,6 +103,7 @@ public sealed class GameHost : IDisposable
     {
         GameLoop.Stop();
         if (server != null) Blocking.Await(server.StopAsync());
+        RasterFolder.Close();
         log?.Dispose();
         DataFolder.Close();
     }

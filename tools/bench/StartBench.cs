@@ -10,6 +10,9 @@ internal static class StartBench
 {
     private const int Starts = 5;
 
+    // Long enough for the park's pictures under the plan to be made in the window's spare time.
+    private const int SecondsPlayedBefore = 20;
+
     public static Readings Measure()
     {
         using var installation = ReturningPlayer(out var dataFolder);
@@ -33,7 +36,11 @@ internal static class StartBench
         };
     }
 
-    /// <summary>A player in the third chapter, whose data folder the desktop program can start on.</summary>
+    /// <summary>
+    /// A player in the third chapter, whose data folder the desktop program can start on, and who has played there before:
+    /// the folder keeps the pictures that the desktop program kept on disk in a start on it that stayed in the park for a
+    /// while.
+    /// </summary>
     public static Installation ReturningPlayer(out string dataFolder)
     {
         var installation = new Installation(new() { StartTime = TimeProvider.System.GetUtcNow().AddHours(-1) });
@@ -43,7 +50,39 @@ internal static class StartBench
         // The desktop program keeps its server's database inside the data folder.
         dataFolder = Path.Combine(installation.Options.Folder, "players", installation.Options.Player);
         Directory.Move(Path.Combine(installation.Options.Folder, "server"), Path.Combine(dataFolder, "server"));
+        PlayOnce(dataFolder);
         return installation;
+    }
+
+    /// <summary>
+    /// Starts the desktop program on the folder, stays in the park for a while and quits; without a display, as in the test
+    /// suite, it says that the folder holds no pictures.
+    /// </summary>
+    private static void PlayOnce(string dataFolder)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+        {
+            Console.Error.WriteLine("There is no display: the returning player has not played in the desktop program before.");
+            return;
+        }
+
+        var start = ScenarioProcess.Tools(StartCommand.Word, dataFolder, StartCommand.Rest);
+        (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
+        using var process = Process.Start(start)!;
+        try
+        {
+            for (string? line; (line = process.StandardOutput.ReadLine()) != StartCommand.Ready;)
+            {
+                if (line == null) throw new DriverException("The returning player's earlier start did not get ready.");
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(SecondsPlayedBefore));
+        }
+        finally
+        {
+            if (!process.HasExited) process.StandardInput.WriteLine(RestOrders.Quit);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(30))) process.Kill();
+        }
     }
 
     private static Start TimeStart(string what)

@@ -55,11 +55,18 @@ public sealed class Renderer : IDisposable
         }
     } = true;
 
-    /// <summary>Loads the SVG reader and the font on another thread, which would otherwise hold up the first pictures.</summary>
+    /// <summary>
+    /// Loads the SVG reader and the font on another thread, which would otherwise hold up the first pictures; the reader
+    /// only where no pictures are kept on disk, from which they come without it.
+    /// </summary>
     public static void WarmUp() => ThreadPool.QueueUserWorkItem(_ =>
     {
-        Sprite.FromSvg("", """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><path d="M0 0H2V2Z"/></svg>""")
-            .Artwork.Rasterise(1).Dispose();
+        if (RasterFolder.Current?.HoldsAny() != true)
+        {
+            Sprite.FromSvg("", """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><path d="M0 0H2V2Z"/></svg>""")
+                .Artwork.Rasterise(1).Dispose();
+        }
+
         Typeface.Bold.Kerning('A', 'V');
     });
 
@@ -136,7 +143,7 @@ public sealed class Renderer : IDisposable
         }
 
         var bytes = rasters.PackHidden(inScene, then);
-        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show packed away");
+        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
     }
 
     /// <summary>

@@ -14,6 +14,12 @@ internal abstract class Artwork
     /// <summary>Whether all that it paints lies inside the circle or ellipse that fits its box, as a sun's rays do.</summary>
     public bool IsRound { get; protected init; }
 
+    /// <summary>
+    /// A name for what decides the pixels besides their size, under which <see cref="RasterFolder"/> keeps them; null where
+    /// they are not worth keeping, as of a bitmap, which is read as fast as they would be.
+    /// </summary>
+    public virtual string? Digest => null;
+
     /// <summary>The scale above which more pixels are of no use or do not fit a texture.</summary>
     public virtual float MaxScale => MaxSide / Math.Max(Size.X, Size.Y);
 

@@ -8,7 +8,8 @@ namespace Morvale.Engine;
 /// <summary>The pixels of one sprite at one step of scale, wished for, being made or ready.</summary>
 [SuppressMessage("Reliability", "CA1001", Justification = "The event is only waited on through Wait, which makes no handle that would need freeing.")]
 /// <param name="shelf">Where the pixels may have been packed away, to be had again without reading the document.</param>
-internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null)
+/// <param name="folder">Where the pixels are kept on disk once made, and may have been kept before.</param>
+internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null, RasterFolder? folder = null)
 {
     public const int LevelsPerDoubling = 4;
 
@@ -45,10 +46,15 @@ internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null
     {
         get
         {
-            var (width, height) = sprite.Artwork.PixelSize(Scale);
+            var (width, height) = PixelSize;
             return 4L * width * height;
         }
     }
+
+    private (int Width, int Height) PixelSize => sprite.Artwork.PixelSize(Scale);
+
+    /// <summary>Whether the pixels are kept on disk, and can be had again from there without the document.</summary>
+    public bool IsOnDisk => folder?.Holds(sprite.Artwork, PixelSize) == true;
 
     private float Scale => Math.Min(MathF.Pow(2, (float)level / LevelsPerDoubling), sprite.Artwork.MaxScale);
 
@@ -79,8 +85,9 @@ internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null
         }
         else if (card == null && image.IsTextureBacked)
         {
+            // On the game's thread, which never waits for the disk.
             staysInMemory = true;
-            Paint();
+            Paint(mayUseFolder: false);
             image.Dispose();
         }
 
@@ -98,17 +105,27 @@ internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null
         return Image != null;
     }
 
-    private void Paint()
+    private void Paint(bool mayUseFolder = true)
     {
         try
         {
-            Image = shelf?.TryMake(sprite, level) ?? sprite.Artwork.Rasterise(Scale);
+            Image = shelf?.TryMake(sprite, level) ?? (mayUseFolder ? folder : null) switch
+            {
+                { } kept => kept.TryMake(sprite.Artwork, PixelSize) ?? Kept(kept, sprite.Artwork.Rasterise(Scale)),
+                null => sprite.Artwork.Rasterise(Scale),
+            };
             IsMiddleOpaque = sprite.Border != default && IsOpaqueInside(Image, sprite.Border.MiddleOf(Image.Width, Image.Height, sprite.Size));
         }
         catch (Exception exception)
         {
             (Image, Failure) = (null, exception);
         }
+    }
+
+    private SKImage Kept(RasterFolder kept, SKImage image)
+    {
+        kept.Keep(sprite.Artwork, image);
+        return image;
     }
 
     /// <summary>

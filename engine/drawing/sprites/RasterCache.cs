@@ -7,7 +7,12 @@ namespace Morvale.Engine;
 /// Whether a frame makes do with another size, or without the sprite, while a worker makes the right one.
 /// </param>
 /// <param name="clock">What a frame's patience is measured on; the stopwatch unless a test steps its own.</param>
-internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, TimeProvider? clock = null) : IDisposable
+/// <param name="folder">
+/// Where the worker keeps the pixels that it makes on disk, and looks for them first; the one that the host has opened unless
+/// a test gives its own. Rasters made at once, on the game's thread, leave the disk alone.
+/// </param>
+internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, TimeProvider? clock = null, RasterFolder? folder = null)
+    : IDisposable
 {
     // Sizes that an animation only passes through are not worth making.
     private const int FramesUntilSettled = 4;
@@ -239,8 +244,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// Packs away the pixels that neither of the last two frames showed of the sprites that the scene's pictures still
     /// have, such as a park's under the park plan that hides it, so that a scene at rest holds in memory only what it
     /// shows. They are deflated on another thread, and a raster of such a sprite wanted again is made from them rather
-    /// than from its document, on a worker as any raster is. Other pixels go once stale, as before; those on the graphics
-    /// card stay.
+    /// than from its document, on a worker as any raster is; those that are kept on disk are only let go, to be read from
+    /// there. Other pixels go once stale, as before; those on the graphics card stay.
     /// </summary>
     /// <param name="inScene">The sprites that the scene's pictures show, hidden or not.</param>
     /// <param name="then">What to do once the pixels are packed, on the thread that packed them.</param>
@@ -255,7 +260,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         foreach (var raster in hidden)
         {
             (Bytes, freed) = (Bytes - raster.Bytes, freed + raster.Bytes);
-            packed.Add((raster.Sprite, raster.Level, raster.Image!));
+
+            // Those kept on disk are read back from there, as fast as from the shelf.
+            if (raster.IsOnDisk) raster.Image!.Dispose();
+            else packed.Add((raster.Sprite, raster.Level, raster.Image!));
             Remove(raster);
         }
 
@@ -311,7 +319,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     {
         if (AtLevel(rasters, level) is not { } raster)
         {
-            rasters.Add(raster = new Raster(sprite, level, shelf));
+            rasters.Add(raster = new Raster(sprite, level, shelf, inBackground ? folder ?? RasterFolder.Current : null));
         }
 
         if (raster.LastWanted != frame)

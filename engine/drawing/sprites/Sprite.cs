@@ -107,6 +107,8 @@ public sealed class Sprite : ISharedAsset
     {
         try
         {
+            // Pixels kept on disk are most likely those that will be wanted, and are read without the document.
+            if (RasterFolder.Current?.HoldsAny(sprite.Artwork) == true) return;
             sprite.Artwork.Prepare();
         }
         catch (Exception)

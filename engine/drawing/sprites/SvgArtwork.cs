@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
@@ -18,6 +19,7 @@ internal sealed class SvgArtwork : Artwork
     private readonly byte[] source;
     private readonly int length;
     private volatile SKPicture? picture;
+    private volatile string? digest;
 
     // Once pixels have been made, what is read ahead would only stay in memory after the window has let go of it.
     private volatile bool isDrawn;
@@ -47,6 +49,9 @@ internal sealed class SvgArtwork : Artwork
     public bool IsParsed => picture != null;
 
     public override void Forget() => picture = null;
+
+    /// <summary>Half of the document's SHA-256, taken once, on the worker that first wants it.</summary>
+    public override string Digest => digest ??= Hash();
 
     /// <summary>
     /// Parses the document where that has not been done and no pixels have been made yet. The worker, wanting it meanwhile,
@@ -98,6 +103,20 @@ internal sealed class SvgArtwork : Artwork
         using var recorder = new SKPictureRecorder();
         recorder.BeginRecording(SKRect.Create(Size.X, Size.Y)).DrawPicture(loaded);
         return recorder.EndRecording();
+    }
+
+    private string Hash()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using (var text = Open())
+        {
+            Span<byte> chunk = stackalloc byte[1 << 14];
+            for (int read; (read = text.Read(chunk)) > 0;) hash.AppendData(chunk[..read]);
+        }
+
+        Span<byte> sum = stackalloc byte[32];
+        hash.GetHashAndReset(sum);
+        return Convert.ToHexStringLower(sum[..16]);
     }
 
     private static byte[] Deflate(byte[] text)

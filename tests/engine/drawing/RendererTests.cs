@@ -380,7 +380,7 @@ public class RendererTests : DrawingTest
     }
 
     /// <summary>The pixels that a window's cache shows once the worker has caught up with a sprite at one scale.</summary>
-    private static SKImage Settle(RasterCache cache, Sprite sprite, float scale)
+    internal static SKImage Settle(RasterCache cache, Sprite sprite, float scale)
     {
         for (var frame = 0; frame < MostFrames; frame++)
         {
