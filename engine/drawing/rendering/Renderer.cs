@@ -119,6 +119,7 @@ public sealed class Renderer : IDisposable
     public void Trim()
     {
         kept.Clear();
+        pass.LetGoOfApartPixels();
         rasters.Trim();
     }
 
@@ -135,6 +136,7 @@ public sealed class Renderer : IDisposable
             if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
         }
 
+        pass.LetGoOfApartPixels();
         var bytes = rasters.PackHidden(inScene, then);
         if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show packed away");
     }
