@@ -137,6 +137,7 @@ public sealed class Renderer : IDisposable
         }
 
         pass.LetGoOfApartPixels();
+        kept.LetGoOfStillBelow();
         var bytes = rasters.PackHidden(inScene, then);
         if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show packed away");
     }
