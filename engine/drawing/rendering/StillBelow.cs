@@ -24,13 +24,12 @@ internal sealed class StillBelow : IDisposable
     private readonly List<SKRectI> paintedBefore = [];
     private readonly List<SKRectI> paintedNow = [];
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
+    private readonly List<Graphic> still = [];
+    private readonly SKPixmap painted = new();
 
     // The pixels that the still graphics are painted on, as large as the screen, of which only the patch is touched.
     private unsafe byte* scratch;
-    private long scratchBytes;
-
-    /// <summary>How many patches' still graphics are kept.</summary>
-    internal int Count => kept.Count;
+    private SKSurface? scratchSurface;
 
     /// <summary>
     /// Lays down the still graphics at the bottom of a patch, kept from before or painted now to be kept, where the same
@@ -55,8 +54,7 @@ internal sealed class StillBelow : IDisposable
         if (count == 0 || !paintedBefore.Contains(patch) || (long)patch.Width * patch.Height > most) return 0;
 
         var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        using var own = SKSurface.Create(info, (IntPtr)Scratch((long)info.RowBytes * info.Height), info.RowBytes);
-        if (own == null) return 0;
+        if (Scratch(info) is not { } own) return 0;
 
         // The clip of the screen as the pass finds it, and the backdrop where the patch is, as the kept frame leaves it.
         own.Canvas.Save();
@@ -65,7 +63,8 @@ internal sealed class StillBelow : IDisposable
         own.Canvas.Restore();
 
         var (onScreen, makeshiftBefore) = (painter.Canvas, cache.MakeshiftDraws);
-        var still = graphics.GetRange(0, count);
+        still.Clear();
+        for (var i = 0; i < count; i++) still.Add(graphics[i]);
         painter.Canvas = own.Canvas;
         try
         {
@@ -77,7 +76,7 @@ internal sealed class StillBelow : IDisposable
         }
 
         var patchPixels = scratch + (patch.Top * (long)info.RowBytes) + (patch.Left * info.BytesPerPixel);
-        using var painted = new SKPixmap(info.WithSize(patch.Width, patch.Height), (IntPtr)patchPixels, info.RowBytes);
+        painted.Reset(info.WithSize(patch.Width, patch.Height), (IntPtr)patchPixels, info.RowBytes);
 
         // Drawn while a sprite of it was still being made: shown, but not kept.
         if (cache.MakeshiftDraws != makeshiftBefore)
@@ -115,15 +114,18 @@ internal sealed class StillBelow : IDisposable
         kept.Clear();
         paintedBefore.Clear();
         paintedNow.Clear();
+        scratchSurface?.Dispose();
+        scratchSurface = null;
         NativeMemory.Free(scratch);
         scratch = null;
-        scratchBytes = 0;
+        still.Clear();
     }
 
     public void Dispose()
     {
         Clear();
         copying.Dispose();
+        painted.Dispose();
     }
 
     /// <summary>
@@ -177,18 +179,21 @@ internal sealed class StillBelow : IDisposable
         canvas.Restore();
     }
 
-    private unsafe byte* Scratch(long bytes)
+    /// <summary>A surface of the screen's size on the scratch pixels, made again only for another size.</summary>
+    private unsafe SKSurface? Scratch(SKImageInfo info)
     {
-        if (bytes <= scratchBytes) return scratch;
+        if (scratchSurface != null && scratchSurface.Canvas.DeviceClipBounds.Size == info.Size) return scratchSurface;
+        scratchSurface?.Dispose();
         NativeMemory.Free(scratch);
-        scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
-        scratchBytes = bytes;
-        return scratch;
+        scratch = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
+        scratchSurface = SKSurface.Create(info, (IntPtr)scratch, info.RowBytes);
+        return scratchSurface;
     }
 
     /// <summary>The pixels of a patch's still graphics, and how each of them was planned when they were painted.</summary>
     private sealed class Below(SKRectI patch) : IDisposable
     {
+        private SKPixmap? own;
         private SKBitmap? pixels;
         private int madeAt;
 
@@ -222,10 +227,11 @@ internal sealed class StillBelow : IDisposable
 
             Picture?.Dispose();
             painted.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
-            using var own = pixels.PeekPixels();
+            own ??= new SKPixmap();
+            pixels.PeekPixels(own);
             Picture = SKImage.FromPixels(own);
             Members.Clear();
-            Members.AddRange(members.GetRange(0, count));
+            for (var i = 0; i < count; i++) Members.Add(members[i]);
             (madeAt, UsedAt) = (picture, picture);
         }
 
@@ -233,7 +239,8 @@ internal sealed class StillBelow : IDisposable
         {
             Picture?.Dispose();
             pixels?.Dispose();
-            (Picture, pixels) = (null, null);
+            own?.Dispose();
+            (Picture, pixels, own) = (null, null, null);
         }
     }
 }

@@ -447,7 +447,8 @@ public class KeptFrameTests : DrawingTest
             """<path d="M50 50L46 3H54ZM50 50L97 46V54ZM50 50L54 97H46ZM50 50L3 54V46Z" fill="#fff"/>""", """data-round="" """));
         rays.Transform.SpinTo(360, 4).Forever(LoopMode.Restart);
         var over = Box(Color.White.WithAlpha(0.5f), 100);
-        ShowFrames(15, "while the rays turn");
+        // Within the level that the rays' own patch rounds to, laid down or painted.
+        ShowFrames(15, "while the rays turn", mostLevels: 1);
 
         var draws = still.Draws;
         DrawKeptFrames(20);
@@ -469,7 +470,7 @@ public class KeptFrameTests : DrawingTest
         for (var i = 0; i < changes.Length; i++)
         {
             changes[i]();
-            ShowFrames(14, $"after change {i}");
+            ShowFrames(14, $"after change {i}", mostLevels: 1);
         }
 
         draws = still.Draws;
