@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Morvale.Engine;
 
 /// <summary>A flat view of the world. What hangs below a camera is seen only in its <see cref="TargetTexture"/>.</summary>
-[SuppressMessage("Reliability", "CA1001", Justification = "A component is never disposed: the collector frees its pass's rectangle with it.")]
+[SuppressMessage("Reliability", "CA1001", Justification = "A component's life ends in OnDestroy, which frees what its pass holds.")]
 public sealed class Camera : Component, ITextureSource
 {
     public const float DefaultHalfHeight = 5;
@@ -59,6 +59,8 @@ public sealed class Camera : Component, ITextureSource
         pass.Draw(painter, Filmed, toCamera * toTarget * canvas.TotalMatrix.ToMatrix(), painter.Tint);
         isFilming = false;
     }
+
+    protected override void OnDestroy() => pass.Dispose();
 
     internal static Matrix3x2 ViewFrom(Vector2 center, float halfHeight) =>
         Matrix3x2.CreateTranslation(-center)

@@ -26,6 +26,7 @@ internal sealed partial class GraphicPass : IDisposable
     {
         roundedClip.Dispose();
         apartPaint.Dispose();
+        LetGoOfApartPixels();
     }
 
     /// <param name="target">The painter, which is handed back as it came.</param>

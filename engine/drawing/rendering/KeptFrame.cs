@@ -20,6 +20,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly List<int> plannedPlaces = [];
     private readonly List<SKRectI> pieces = [];
     private readonly List<Graphic> inPatch = [];
+    private readonly List<FrameMember> inPatchMembers = [];
     private readonly List<FrameMember> drawn = [];
     private readonly List<Rect> reachParts = [];
     private readonly List<SKRect> plannedParts = [];
@@ -32,6 +33,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
     private readonly ScreenCovers covers = new();
     private readonly SpriteFlips flips = new();
+    private readonly StillBelow below = new();
     private SKSurface? layer;
     private GRContext? layerCard;
     private SKCanvas? drawnOn;
@@ -201,7 +203,11 @@ internal sealed class KeptFrame : IDisposable
     {
         DropLayer();
         Forget();
+        below.Clear();
     }
+
+    /// <summary>Lets go of the pixels kept of what lies still in the patches, as the window rests.</summary>
+    public void LetGoOfStillBelow() => below.Clear();
 
     /// <summary>Makes the next frame be painted whole, as after the window lost its pixels.</summary>
     public void Forget()
@@ -215,6 +221,7 @@ internal sealed class KeptFrame : IDisposable
     {
         Clear();
         copying.Dispose();
+        below.Dispose();
     }
 
     private void DropLayer()
@@ -246,6 +253,7 @@ internal sealed class KeptFrame : IDisposable
             patches.Add(SKRect.Create(frame.Size.Width, frame.Size.Height));
             rasters.Clear();
             flips.Clear();
+            below.Clear();
         }
 
         var canvas = layer?.Canvas ?? painter.Canvas;
@@ -261,13 +269,14 @@ internal sealed class KeptFrame : IDisposable
             canvas.ClipRect(patch);
             canvas.Clear(Renderer.Backdrop);
             canvas.Restore();
-            PaintPatch(painter, pass, toPixels, patch);
+            PaintPatch(painter, pass, toPixels, patch, cache, frame);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
             if (cache.MakeshiftDraws != makeshiftBefore) leftOver.Add(patch);
         }
 
         if (layer != null) painter.EndKeptLayer();
+        if (!isWhole) below.EndFrame(frame.Picture);
         pass.Flips = null;
         flips.EndFrame(leftOver);
         cache.CollectInto(null);
@@ -283,31 +292,48 @@ internal sealed class KeptFrame : IDisposable
     /// above it, as what lies below could show nowhere there: the rasters of a park under the park plan are then not kept
     /// as the frame's, and may be let go at rest (<see cref="RasterCache.PackHidden"/>).
     /// </summary>
-    private void PaintPatch(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRect patch)
+    private void PaintPatch(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRect patch, RasterCache cache, in Shown frame)
     {
         var whole = new SKRectI((int)patch.Left, (int)patch.Top, (int)patch.Right, (int)patch.Bottom);
         var (place, cover) = covers.LatestMeeting(whole);
         if (place < 0)
         {
-            pass.Draw(painter, GraphicsIn(patch, 0), toPixels, Color.White, patch);
+            PaintPiece(painter, pass, toPixels, whole, 0, cache, frame);
             return;
         }
 
         pieces.Clear();
         OpaqueCover.Subtract(whole, cover, pieces);
-        foreach (var piece in pieces) pass.Draw(painter, GraphicsIn(piece, 0), toPixels, Color.White, piece);
-        var covered = SKRectI.Intersect(whole, cover);
-        pass.Draw(painter, GraphicsIn(covered, place), toPixels, Color.White, covered);
+        foreach (var piece in pieces) PaintPiece(painter, pass, toPixels, piece, 0, cache, frame);
+        PaintPiece(painter, pass, toPixels, SKRectI.Intersect(whole, cover), place, cache, frame);
+    }
+
+    /// <summary>Paints the graphics in a piece of a patch from a place in the drawing order on, with what lies still below kept.</summary>
+    private void PaintPiece(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI piece, int from, RasterCache cache, in Shown frame)
+    {
+        var graphics = GraphicsIn(piece, from);
+        if (!isWhole && painter.ScreenCard == null)
+        {
+            var done = below.LayDown(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache);
+            graphics.RemoveRange(0, done);
+        }
+
+        pass.Draw(painter, graphics, toPixels, Color.White, piece);
     }
 
     /// <summary>The graphics, in their order and from a place in the drawing order on, whose pixels meet the patch.</summary>
     private List<Graphic> GraphicsIn(SKRect patch, int from)
     {
         inPatch.Clear();
+        inPatchMembers.Clear();
         for (var i = 0; i < planned.Count; i++)
         {
             var member = planned[i];
-            if (plannedPlaces[i] >= from && member.Pixels.IntersectsWith(patch) && !(member.IsHidden && !isWhole)) inPatch.Add(member.Graphic);
+            if (plannedPlaces[i] >= from && member.Pixels.IntersectsWith(patch) && !(member.IsHidden && !isWhole))
+            {
+                inPatch.Add(member.Graphic);
+                inPatchMembers.Add(member);
+            }
         }
 
         return inPatch;

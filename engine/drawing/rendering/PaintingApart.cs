@@ -15,6 +15,11 @@ internal sealed partial class GraphicPass
 {
     private readonly SKPaint apartPaint = new();
 
+    // The pixels that graphics are painted apart on, kept from one to the next: fresh ones for each came from the system
+    // as new pages, and touching them cost more than painting the graphic.
+    private unsafe byte* apartPixels;
+    private long apartBytes;
+
     // What the clip held before the patch was clipped to: the screen, or the masks in force.
     private SKRectI openPixels;
 
@@ -96,39 +101,50 @@ internal sealed partial class GraphicPass
     private unsafe void PaintApart(Graphic graphic, Color tint, bool isGrey, in SKMatrix matrix, SKRectI box)
     {
         var info = new SKImageInfo(box.Right, box.Bottom, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        var pixels = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
+        var pixels = ApartPixels((long)info.RowBytes * info.Height);
+        using var own = SKSurface.Create(info, (IntPtr)pixels, info.RowBytes);
+        if (own == null) return;
+
+        var screen = painter.Canvas;
+        own.Canvas.ClipRect(box);
+        own.Canvas.Clear(SKColors.Transparent);
+        own.Canvas.SetMatrix(matrix);
+        painter.Canvas = own.Canvas;
+        var fadesAsOne = graphic.TurnsItsPictures;
         try
         {
-            using var own = SKSurface.Create(info, (IntPtr)pixels, info.RowBytes);
-            if (own == null) return;
-
-            var screen = painter.Canvas;
-            own.Canvas.ClipRect(box);
-            own.Canvas.Clear(SKColors.Transparent);
-            own.Canvas.SetMatrix(matrix);
-            painter.Canvas = own.Canvas;
-            var fadesAsOne = graphic.TurnsItsPictures;
-            try
-            {
-                Paint(graphic, fadesAsOne ? tint with { A = 1 } : tint, isGrey);
-            }
-            finally
-            {
-                painter.Canvas = screen;
-            }
-
-            var boxPixels = pixels + (box.Top * (long)info.RowBytes) + (box.Left * info.BytesPerPixel);
-            using var painted = new SKPixmap(info.WithSize(box.Width, box.Height), (IntPtr)boxPixels, info.RowBytes);
-            using var picture = SKImage.FromPixels(painted);
-            screen.Save();
-            screen.ResetMatrix();
-            apartPaint.Color = new Color(1, 1, 1, fadesAsOne ? tint.A : 1).ToSkia();
-            screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
-            screen.Restore();
+            Paint(graphic, fadesAsOne ? tint with { A = 1 } : tint, isGrey);
         }
         finally
         {
-            NativeMemory.Free(pixels);
+            painter.Canvas = screen;
         }
+
+        var boxPixels = pixels + (box.Top * (long)info.RowBytes) + (box.Left * info.BytesPerPixel);
+        using var painted = new SKPixmap(info.WithSize(box.Width, box.Height), (IntPtr)boxPixels, info.RowBytes);
+        using var picture = SKImage.FromPixels(painted);
+        screen.Save();
+        screen.ResetMatrix();
+        apartPaint.Color = new Color(1, 1, 1, fadesAsOne ? tint.A : 1).ToSkia();
+        screen.DrawImage(picture, box.Left, box.Top, SKSamplingOptions.Default, apartPaint);
+        screen.Restore();
+    }
+
+    /// <summary>At least so many bytes to paint apart on, which hold whatever they held before.</summary>
+    private unsafe byte* ApartPixels(long bytes)
+    {
+        if (bytes <= apartBytes) return apartPixels;
+        LetGoOfApartPixels();
+        apartPixels = (byte*)NativeMemory.Alloc((nuint)bytes);
+        apartBytes = bytes;
+        return apartPixels;
+    }
+
+    /// <summary>Frees the pixels that graphics are painted apart on, until one is again.</summary>
+    internal unsafe void LetGoOfApartPixels()
+    {
+        NativeMemory.Free(apartPixels);
+        apartPixels = null;
+        apartBytes = 0;
     }
 }

@@ -126,6 +126,7 @@ public sealed class Renderer : IDisposable
     public void Trim()
     {
         kept.Clear();
+        pass.LetGoOfApartPixels();
         rasters.Trim();
     }
 
@@ -142,6 +143,8 @@ public sealed class Renderer : IDisposable
             if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
         }
 
+        pass.LetGoOfApartPixels();
+        kept.LetGoOfStillBelow();
         var bytes = rasters.PackHidden(inScene, then);
         if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
     }

@@ -436,6 +436,48 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    [Fact]
+    public void WhatLiesStillBelowAPatchThatComesBackIsPaintedOnceAndLooksAsInAWholeFrame()
+    {
+        var group = Place<CanvasGroup>(1800, 1000);
+        Place<Image>(1800, 1000, image => image.Sprite = Flag(), group);
+        var still = Place<Ticker>(400, 400, ticker => ticker.Ticks = false, group);
+        var under = Place<Image>(250, 150, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50" fill="#fff"/>"""), Color.Green), group);
+        var rays = Place<Image>(300, 300, image => image.Sprite = Svg(
+            """<path d="M50 50L46 3H54ZM50 50L97 46V54ZM50 50L54 97H46ZM50 50L3 54V46Z" fill="#fff"/>""", """data-round="" """));
+        rays.Transform.SpinTo(360, 4).Forever(LoopMode.Restart);
+        var over = Box(Color.White.WithAlpha(0.5f), 100);
+        // Within the level that the rays' own patch rounds to, laid down or painted.
+        ShowFrames(15, "while the rays turn", mostLevels: 1);
+
+        var draws = still.Draws;
+        DrawKeptFrames(20);
+        Assert.Equal(draws, still.Draws);
+
+        // Each changes what lies below the rays, or what lies over them.
+        var mask = Place<Mask>(400, 400, mask => mask.CornerRadius = 80, group);
+        Action[] changes =
+        [
+            () => under.Color = Color.FromHex("#ffee00"),
+            () => under.Transform.AnchoredPosition = new Vector2(120, 40),
+            () => over.Color = Color.Red,
+            () => group.Alpha = 0.7f,
+            () => Box(Color.Blue, 300, group).Transform.MoveToBack(),
+            () => under.Transform.SetParent(mask.Transform, keepWorld: false),
+            () => under.SceneObject.SetActive(false),
+            () => rays.Transform.AnchoredPosition = new Vector2(-100, 0),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(14, $"after change {i}", mostLevels: 1);
+        }
+
+        draws = still.Draws;
+        DrawKeptFrames(5);
+        Assert.Equal(draws, still.Draws);
+    }
+
     /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>
     private sealed class Ticker : Graphic
     {
