@@ -119,7 +119,7 @@ internal static class LoadCommand
                 {
                     failure = await step.Send(player);
                 }
-                catch (Exception error) when (error is HttpRequestException or TaskCanceledException or IOException)
+                catch (Exception error) when (error is HttpRequestException or OperationCanceledException or IOException)
                 {
                     failure = $"{step.Name}: {error.Message}";
                 }

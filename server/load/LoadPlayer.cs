@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Net.Http.Headers;
 
@@ -14,6 +15,9 @@ internal sealed class LoadPlayer
 
     /// <summary>Those that have come since the last save. A player's requests go one after another.</summary>
     private readonly HashSet<string> notificationIds = [];
+
+    /// <summary>The entries of the save on its way, kept from save to save.</summary>
+    private readonly ArrayBufferWriter<byte> entries = new();
     private string id = "";
     private string device = "";
     private string signKey = "";
@@ -61,12 +65,23 @@ internal sealed class LoadPlayer
     /// </summary>
     public Task<string?> SaveAsync()
     {
-        var blobs = SampleSave.Blobs(Interlocked.Increment(ref saves));
+        entries.ResetWrittenCount();
+        SampleSave.Write(Interlocked.Increment(ref saves), entries);
         string[] seen = [.. notificationIds];
         notificationIds.Clear();
-        var head = Body(
-            new { signature = Secrets.Sign(blobs, signKey), lastUpdated = $"{Now()}", premium = "0", notificationids = seen });
-        return OutcomeOf(SendAsync("api/savegame/save", Zip($"{head[..^1]},\"blobs\":{blobs}}}")));
+        var head = Body(new
+        {
+            signature = Secrets.Sign(entries.WrittenSpan, signKey), lastUpdated = $"{Now()}", premium = "0", notificationids = seen,
+        });
+        var zipped = new MemoryStream();
+        using (var gzip = new GZipStream(zipped, CompressionLevel.Fastest))
+        {
+            gzip.Write(Encoding.UTF8.GetBytes($"{head[..^1]},\"blobs\":"));
+            gzip.Write(entries.WrittenSpan);
+            gzip.Write("}"u8);
+        }
+
+        return OutcomeOf(SendAsync("api/savegame/save", zipped.ToArray()));
     }
 
     public Task<string?> LoadAsync() => PostAsync("api/savegame/load", new { signature = Secrets.Sign(id, signKey) });
@@ -153,11 +168,13 @@ internal sealed class LoadPlayer
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         using var request = new HttpRequestMessage(HttpMethod.Post, route) { Content = content };
         request.Headers.Add("apiKey", settings.BackendApiKey);
-        using var response = await http.SendAsync(request);
-        var text = await response.Content.ReadAsByteArrayAsync();
+        // Read as it comes, into pooled buffers: a load's reply read whole was an array on the large object heap.
+        using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        using var reading = new CancellationTokenSource(http.Timeout);
+        await using var text = await response.Content.ReadAsStreamAsync(reading.Token);
         try
         {
-            var reply = JsonDocument.Parse(text);
+            var reply = await JsonDocument.ParseAsync(text, cancellationToken: reading.Token);
             var code = reply.RootElement.TryGetProperty("error", out var error) && error.TryGetProperty("intCode", out var number)
                 ? $" code {number}"
                 : "";

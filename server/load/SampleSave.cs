@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 
 namespace Morvale.Server;
@@ -15,17 +16,34 @@ internal static class SampleSave
 
     private static readonly JsonSerializerOptions AsTheGameEscapes = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Everything but the one entry that changes with each save, as JSON members of the array.</summary>
-    private static readonly string Fixed = string.Join(',', [
+    /// <summary>Everything but the one entry that changes with each save, as JSON members of the array, in UTF-8.</summary>
+    private static readonly byte[] Fixed = Encoding.UTF8.GetBytes(string.Join(',', [
         Entry("World_Maerchen", Quoted(World())),
         Entry(
             "AlreadyPresentedQuests",
             Quoted(Json.Write(Enumerable.Range(100, PresentedQuests).Select(id => new { Id = id, Shown = true })))),
         .. Enumerable.Range(1, SmallEntries).Select(n => Entry($"Setting{n}", $"{n * 37}")),
-    ]);
+    ]));
 
     /// <summary>The entries of the <paramref name="count"/>th save, which differs from every other one.</summary>
-    public static string Blobs(int count) => $"[{Entry("RigsetPreferences", Quoted(Progress(count)))},{Fixed}]";
+    public static string Blobs(int count)
+    {
+        var entries = new ArrayBufferWriter<byte>();
+        Write(count, entries);
+        return Encoding.UTF8.GetString(entries.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Writes the entries of the <paramref name="count"/>th save as the UTF-8 that goes out. A load run's client writes
+    /// into a buffer that it keeps: as texts of their own, its saves' copies were most of what the client allocated,
+    /// each on the large object heap, and its collector then paused it for more than a tenth of the mix.
+    /// </summary>
+    public static void Write(int count, IBufferWriter<byte> entries)
+    {
+        entries.Write(Encoding.UTF8.GetBytes($"[{Entry("RigsetPreferences", Quoted(Progress(count)))},"));
+        entries.Write(Fixed);
+        entries.Write("]"u8);
+    }
 
     private static string Entry(string name, string data) => $$"""{"name":"{{name}}","data":{{data}}}""";
 
