@@ -62,14 +62,13 @@ internal sealed class Saves(Database database, ServerLimits limits)
     public void Merge(Account owner, SaveEntries entries)
     {
         var sent = entries.Entries;
-        var byName = sent.Select((entry, index) => (entry.Name, index)).ToDictionary().GetAlternateLookup<ReadOnlySpan<char>>();
         var unchanged = new bool[sent.Count];
         if (database.Recall<List<(string Name, string? Digest)>>(DigestsKey(owner.Id), () => null) is { } stored)
         {
             database.Forget(DigestsKey(owner.Id));
             foreach (var (name, digest) in stored)
             {
-                if (byName.TryGetValue(name, out var index) && digest != null && Ascii.Equals(digest, sent[index].Digest))
+                if (entries.TryFind(name, out var index) && digest != null && sent[index].HasDigest(digest))
                 {
                     unchanged[index] = true;
                 }
@@ -80,8 +79,7 @@ internal sealed class Saves(Database database, ServerLimits limits)
             database.ReadTexts(StoredDigests, new Dictionary<string, object?> { ["Id"] = owner.Id }, (name, digest) =>
             {
                 Span<char> text = stackalloc char[Encoding.UTF8.GetMaxCharCount(name.Length)];
-                if (byName.TryGetValue(text[..Encoding.UTF8.GetChars(name, text)], out var index)
-                    && Ascii.Equals(digest, sent[index].Digest))
+                if (entries.TryFind(text[..Encoding.UTF8.GetChars(name, text)], out var index) && sent[index].HasDigest(digest))
                 {
                     unchanged[index] = true;
                 }

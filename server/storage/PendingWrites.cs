@@ -13,7 +13,10 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed partial class PendingWrites
 {
-    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> MembersOf = new();
+    /// <summary>Far more than the statements that the server holds: a text made anew for each unit is not kept.</summary>
+    private const int TemplatesKept = 256;
+
+    private static readonly ConcurrentDictionary<(string Sql, Type? Values), Template> Templates = new();
 
     private readonly List<string> statements = [];
     private DynamicParameters values = new();
@@ -22,28 +25,24 @@ internal sealed partial class PendingWrites
 
     public void Add(string sql, object? values)
     {
-        var members = values == null
-            ? []
-            : MembersOf.GetOrAdd(values.GetType(), type => type.GetProperties(BindingFlags.Public | BindingFlags.Instance));
-        var prefix = $"w{statements.Count}_";
-        var named = new HashSet<string>(StringComparer.Ordinal);
-        statements.Add(Name().Replace(sql.TrimEnd().TrimEnd(';'), match =>
+        var key = (sql, values?.GetType());
+        if (!Templates.TryGetValue(key, out var template))
         {
-            var member = members.FirstOrDefault(member =>
-                string.Equals(member.Name, match.Groups[1].Value, StringComparison.OrdinalIgnoreCase));
-            if (member == null)
+            template = Template.Of(sql, key.Item2);
+            if (Templates.Count < TemplatesKept)
             {
-                return match.Value;
+                Templates.TryAdd(key, template);
             }
+        }
 
-            if (named.Add(member.Name))
-            {
-                var value = member.GetValue(values);
-                this.values.Add(prefix + member.Name, value, value == null ? KindOf(member.PropertyType) : null);
-            }
+        var prefix = $"w{statements.Count}_";
+        foreach (var member in template.Members)
+        {
+            var value = member.GetValue(values);
+            this.values.Add(prefix + member.Name, value, value == null ? KindOf(member.PropertyType) : null);
+        }
 
-            return $"@{prefix}{member.Name}";
-        }));
+        statements.Add(template.Write(prefix));
     }
 
     /// <summary>
@@ -75,4 +74,66 @@ internal sealed partial class PendingWrites
 
     [GeneratedRegex(@"@(\w+)")]
     private static partial Regex Name();
+
+    /// <summary>
+    /// A statement cut where its values' names stand, and the members that give them in the order in which they first
+    /// stand: a held statement is renamed this way once, not with each unit that holds it.
+    /// </summary>
+    private sealed class Template
+    {
+        private readonly string[] pieces;
+        private readonly int[] names;
+        private readonly int length;
+
+        private Template(string[] pieces, int[] names, PropertyInfo[] members)
+        {
+            (this.pieces, this.names, Members) = (pieces, names, members);
+            length = pieces.Sum(piece => piece.Length) + names.Sum(name => 1 + members[name].Name.Length);
+        }
+
+        public PropertyInfo[] Members { get; }
+
+        /// <summary>A name that no member of the values gives is left as it stands.</summary>
+        public static Template Of(string sql, Type? type)
+        {
+            var all = type?.GetProperties(BindingFlags.Public | BindingFlags.Instance) ?? [];
+            var text = sql.TrimEnd().TrimEnd(';');
+            var pieces = new List<string>();
+            var names = new List<int>();
+            var members = new List<PropertyInfo>();
+            var at = 0;
+            foreach (Match match in Name().Matches(text))
+            {
+                var member = all.FirstOrDefault(member =>
+                    string.Equals(member.Name, match.Groups[1].Value, StringComparison.OrdinalIgnoreCase));
+                if (member == null)
+                {
+                    continue;
+                }
+
+                if (!members.Contains(member))
+                {
+                    members.Add(member);
+                }
+
+                pieces.Add(text[at..match.Index]);
+                names.Add(members.IndexOf(member));
+                at = match.Index + match.Length;
+            }
+
+            pieces.Add(text[at..]);
+            return new Template([.. pieces], [.. names], [.. members]);
+        }
+
+        public string Write(string prefix)
+        {
+            var text = new StringBuilder(pieces[0], length + names.Length * prefix.Length);
+            for (var n = 0; n < names.Length; n++)
+            {
+                text.Append('@').Append(prefix).Append(Members[names[n]].Name).Append(pieces[n + 1]);
+            }
+
+            return text.ToString();
+        }
+    }
 }

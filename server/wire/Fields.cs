@@ -49,14 +49,46 @@ internal sealed class Fields
     public string Text(string name, int maxLength = MaxIdLength) =>
         OptionalText(name, maxLength) is { Length: > 0 } text ? text : throw Refusal.Invalid(name);
 
-    public string OptionalText(string name, int maxLength = MaxIdLength)
+    public string OptionalText(string name, int maxLength = MaxIdLength) =>
+        members.TryGetValue(name, out var value) ? TextOf(value, name, maxLength) : "";
+
+    /// <summary>A member of an object of a list, as <see cref="Text"/> reads one of the request's.</summary>
+    public static string Text(JsonElement item, string name, int maxLength = MaxIdLength) =>
+        TextOf(Member(item, name), name, maxLength) is { Length: > 0 } text ? text : throw Refusal.Invalid(name);
+
+    /// <summary>
+    /// A member of an object of a list, found as the request's members are, the last of its name without regard to case,
+    /// and without a dictionary of the object's members: a save sends one such object for each of its entries.
+    /// </summary>
+    public static JsonElement Member(JsonElement item, string name)
     {
-        if (!members.TryGetValue(name, out var value))
+        JsonElement? found = null;
+        foreach (var member in item.EnumerateObject())
         {
-            return "";
+            var raw = JsonMarshal.GetRawUtf8PropertyName(member);
+            if (raw.Contains((byte)'\\')
+                ? string.Equals(member.Name, name, StringComparison.OrdinalIgnoreCase)
+                : Ascii.EqualsIgnoreCase(raw, name))
+            {
+                found = member.Value;
+            }
         }
 
-        var text = value.ValueKind == JsonValueKind.Number ? value.GetRawText() : Read(name, value.GetString) ?? "";
+        return found ?? throw Refusal.Invalid(name);
+    }
+
+    private static string TextOf(JsonElement value, string name, int maxLength)
+    {
+        string text;
+        try
+        {
+            text = value.ValueKind == JsonValueKind.Number ? value.GetRawText() : value.GetString() ?? "";
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            throw Refusal.Invalid(name);
+        }
+
         return text.Length <= maxLength && !text.Contains('\0') ? text : throw Refusal.Invalid(name);
     }
 
@@ -80,6 +112,10 @@ internal sealed class Fields
     }
 
     public List<Fields> Objects(string name) => Array(name, element => new Fields(element));
+
+    /// <summary>The objects of a list, each as <paramref name="convert"/> reads it with <see cref="Member"/>.</summary>
+    public List<T> Objects<T>(string name, Func<JsonElement, T> convert) => Array(name, element =>
+        element.ValueKind == JsonValueKind.Object ? convert(element) : throw Refusal.Invalid(name));
 
     public List<string> Texts(string name) => Array(name, element => element.GetString() ?? "");
 

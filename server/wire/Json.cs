@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Morvale.Server;
 
 /// <summary>The server's one JSON form: members in camel case, read without regard to case.</summary>
@@ -8,6 +11,9 @@ internal static class Json
         ReadCommentHandling = JsonCommentHandling.Skip,
         RespectRequiredConstructorParameters = true,
     };
+
+    /// <summary>The members of each kind of part of a reply, with their names as they go out.</summary>
+    private static readonly ConcurrentDictionary<Type, (PropertyInfo Member, JsonEncodedText Name)[]> MembersOf = new();
 
     public static string Write(object value) => JsonSerializer.Serialize(value, Options);
 
@@ -28,16 +34,31 @@ internal static class Json
     {
         using (var writer = new Utf8JsonWriter(written, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true }))
         {
-            JsonSerializer.Serialize(
-                writer,
-                parts
-                    .SelectMany(part => part.GetType().GetProperties().Select(member => (member.Name, Value: member.GetValue(part))))
-                    .ToDictionary(member => JsonNamingPolicy.CamelCase.ConvertName(member.Name), member => member.Value),
-                Options);
+            writer.WriteStartObject();
+            var named = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var part in parts)
+            {
+                foreach (var (member, name) in MembersOf.GetOrAdd(part.GetType(), Named))
+                {
+                    if (!named.Add(name.Value))
+                    {
+                        throw new ArgumentException($"Two parts of a reply have a member {name}.", nameof(parts));
+                    }
+
+                    writer.WritePropertyName(name);
+                    var value = member.GetValue(part);
+                    JsonSerializer.Serialize(writer, value, value?.GetType() ?? typeof(object), Options);
+                }
+            }
+
+            writer.WriteEndObject();
         }
 
         return written;
     }
+
+    private static (PropertyInfo, JsonEncodedText)[] Named(Type type) => [.. type.GetProperties().Select(member =>
+        (member, JsonEncodedText.Encode(JsonNamingPolicy.CamelCase.ConvertName(member.Name), Options.Encoder)))];
 
     /// <summary>Sends a reply written into the server's pool, and gives its memory back.</summary>
     public static async Task SendAsync(HttpContext http, PooledBuffer reply)

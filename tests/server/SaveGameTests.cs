@@ -25,6 +25,16 @@ public class SaveGameTests : ServerTest
     }
 
     [StoreFact]
+    public async Task An_entry_names_its_members_in_any_case_and_the_last_of_a_name_counts()
+    {
+        var player = await NewPlayer();
+
+        await Save(player, """[{"NAME":"A","Data":1,"data":2},{"Name":"B","DATA":3,"n\u0061me":"C"}]""");
+
+        Assert.Contains("""[{"name":"A","data":2},{"name":"C","data":3}]""", (await Load(player)).Body);
+    }
+
+    [StoreFact]
     public async Task A_save_game_stored_by_an_older_server_takes_the_saves_that_follow()
     {
         var player = await NewPlayer(blobs: """[{"name":"A","data":1},{"name":"B","data":2}]""");
