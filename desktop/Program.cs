@@ -3,6 +3,7 @@ using Morvale.Desktop;
 const int Failed = 1;
 const int BadUsage = 2;
 
+ProcessMemory.MapLargeBlocks();
 try
 {
     if (CommandLine.AsksForHelp(args))

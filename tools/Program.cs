@@ -1,3 +1,6 @@
+using Morvale.Desktop;
 using Morvale.Tools;
+
+ProcessMemory.MapLargeBlocks();
 
 return Commands.Run(args);

@@ -31,7 +31,6 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="StartupException">The display refuses a window.</exception>
     public GameWindow(string title, bool waitsForDisplay = true)
     {
-        ProcessMemory.MapLargeBlocks();
         restRelease = new(ReleaseAtRest, TimeProvider.System);
         var size = SizeOnThisDisplay();
         var usesGl = DrawingChoice.UsesGl(SDL_GetCurrentVideoDriver() ?? "");

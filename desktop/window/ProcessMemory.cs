@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Morvale.Desktop;
 
 /// <summary>Keeps the process from holding on to the memory of pictures that are gone.</summary>
-internal static unsafe class ProcessMemory
+public static unsafe class ProcessMemory
 {
     private const int TrimThresholdOption = -1;
     private const int MapThresholdOption = -3;
@@ -16,8 +16,10 @@ internal static unsafe class ProcessMemory
     private const int Pools = 4;
 
     /// <summary>
-    /// Gives each large picture pages of its own, which return to the system with it, and keeps the drawing threads to
-    /// a few shared pools.
+    /// Gives each large picture pages of its own, which return to the system with it, and keeps the threads to a few shared
+    /// pools. It comes first in the program: the C library settles how many pools it may make once it has made more than
+    /// eight, one for each thread that allocates, and the runtime's threads and the thread pool's come to that before the
+    /// first window, after which a limit is not heard (38 of its heaps in the memory bench's process, against 6).
     /// </summary>
     public static void MapLargeBlocks()
     {
@@ -31,7 +33,7 @@ internal static unsafe class ProcessMemory
     }
 
     /// <summary>Takes a moment, so it belongs behind a loading screen.</summary>
-    public static void Release()
+    internal static void Release()
     {
         var (took, committed) = (Stopwatch.StartNew(), GC.GetGCMemoryInfo().TotalCommittedBytes);
 
