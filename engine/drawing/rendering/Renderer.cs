@@ -5,10 +5,8 @@ namespace Morvale.Engine;
 /// <summary>Draws the present frame on a surface of any size; it alone knows real pixels.</summary>
 public sealed class Renderer : IDisposable
 {
-    // Room for the pictures that a drag over a large park passes: with fewer screens at 1280 x 720, the drag drew more of
-    // them late, and with 12 left some out while it moved.
-    private const int ScreensOfRasters = 16;
-    private const long SmallestBudget = 56L << 20;
+    private const int ScreensOfRasters = 18;
+    private const long SmallestBudget = 64L << 20;
 
     internal static readonly SKColor Backdrop = new(0x3b, 0x23, 0x52);
 
