@@ -35,6 +35,10 @@ internal sealed class BenchWindow : IDisposable
 
     public bool IsBusy => renderer.IsBusy;
 
+    public int LateDraws => renderer.LateDraws;
+
+    public int MissedDraws => renderer.MissedDraws;
+
     public bool KeepsStillPixels { set => renderer.KeepsStillPixels = value; }
 
     /// <summary>

@@ -51,14 +51,21 @@ internal sealed class ParkBench(Driver game, BenchWindow window)
         do game.Step(FramesPerRound);
         while (window.IsBusy);
 
+        var (late, missed) = (window.LateDraws, window.MissedDraws);
         var idle = window.Record(() => game.Step(Frames));
         game.Hold(Screen.Size / 2, 0.03f);
-        var (small, large) = (Drag(SmallPark), Drag(10 * SmallPark));
+        var small = Drag(SmallPark);
+        var (lateInSmall, missedInSmall) = (window.LateDraws - late, window.MissedDraws - missed);
+        var large = Drag(10 * SmallPark);
         var readings = new Readings
         {
             ["idle_alloc_bytes"] = idle.Average(frame => frame.Bytes),
             ["park_median_ms"] = Median(small),
             ["scale_ratio"] = Median(large) / Median(small) * BareMedian(small) / BareMedian(large),
+            ["park_late_draws"] = lateInSmall,
+            ["scale_late_draws"] = window.LateDraws - late - lateInSmall,
+            ["park_missed_draws"] = missedInSmall,
+            ["scale_missed_draws"] = window.MissedDraws - missed - missedInSmall,
         };
         readings.AddFrames("park", [.. idle, .. small]);
         return readings;

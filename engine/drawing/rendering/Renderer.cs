@@ -42,6 +42,15 @@ public sealed class Renderer : IDisposable
     public bool IsBusy => rasters.IsBusy;
 
     /// <summary>
+    /// How many sprites the frames so far have drawn late: from pixels of another size, or not at all, while a worker
+    /// made the right ones.
+    /// </summary>
+    public int LateDraws => rasters.MakeshiftDraws;
+
+    /// <summary>How many of those were left out, for want of pixels at any size.</summary>
+    public int MissedDraws => rasters.MissedDraws;
+
+    /// <summary>
     /// Whether a frame paints only what changed since the last one, over what it keeps of that, and nothing at all where
     /// nothing changed. Off, every frame is drawn whole, as a measure to hold it against.
     /// </summary>

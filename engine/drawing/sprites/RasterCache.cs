@@ -75,6 +75,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// <summary>How many of this frame's sprites had no pixels yet, at any size, and were left out.</summary>
     public int Missing { get; private set; }
 
+    /// <summary>How many sprites have been left out so far, for want of pixels at any size.</summary>
+    public int MissedDraws { get; private set; }
+
     /// <summary>How long this frame has let the worker hold it up at most: the patience it gave it for new sprites.</summary>
     public TimeSpan Waited { get; private set; }
 
@@ -165,7 +168,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         {
             var isSmall = sprite.Width * sprite.Height * restScale * restScale <= MaxPixelsAhead;
             var first = MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
-            if (first == null) Missing++;
+            if (first == null) (Missing, MissedDraws) = (Missing + 1, MissedDraws + 1);
             return first;
         }
 

@@ -122,6 +122,7 @@ public class RendererTests : DrawingTest
         var waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         Assert.Equal(TimeSpan.FromMilliseconds(patience), cache.Waited);
+        Assert.Equal((1, 1), (cache.MissedDraws, cache.MakeshiftDraws));
         // And it really waits for the worker that long, which a busy machine can only make longer.
         Assert.InRange(waited, patience * 0.6, double.MaxValue);
     }
