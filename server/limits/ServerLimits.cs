@@ -20,7 +20,7 @@ public sealed record ServerLimits
     /// processors keep busy add no throughput and only lengthen the writer's queue and the slowest replies. A database
     /// across a network, for which requests also wait, may want more.
     /// </summary>
-    public int RequestsInFlight { get; init; } = 24;
+    public int RequestsInFlight { get; init; } = 12;
 
     /// <summary>Requests with a large body, which hold the most memory while they run.</summary>
     public int LargeRequestsInFlight { get; init; } = 4;
