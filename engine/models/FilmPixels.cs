@@ -21,10 +21,17 @@ internal sealed class FilmPixels : IDisposable
     // Where the picture reads the pixels from, made once for them: one made for each shot would be garbage in every frame
     // that a walker moves.
     private SKPixmap? own;
+    private SKPixmap? shown;
     private SKCanvas? canvas;
     private SKImage? picture;
     private Look drawn;
     private int drawnAt;
+
+    // The box of the shapes in the whole picture, which alone is painted and shown: the book of the park plan is 1475 x
+    // 1109 at 1280 x 720, and its pages 1103 x 627 of that. Pages of memory that no shot painted are never touched, so the
+    // rows that the shots since the pixels were made have painted are what the film holds.
+    private SKRectI area;
+    private (int Top, int Bottom) paintedRows;
 
     /// <summary>False, with nothing drawn, when the picture is too large.</summary>
     /// <param name="look">When the shot last changed, and how it is coloured; a picture of that is drawn once.</param>
@@ -43,7 +50,7 @@ internal sealed class FilmPixels : IDisposable
             Draw(shot, shotSize, painter, whole, look);
         }
 
-        if (picture != null) painter.DrawPixels(picture, target);
+        if (picture != null) painter.DrawPixels(picture, target, area, whole);
         return true;
     }
 
@@ -81,27 +88,48 @@ internal sealed class FilmPixels : IDisposable
         canvas?.Dispose();
         pixels?.Dispose();
         own?.Dispose();
-        (picture, canvas, pixels, own, drawn) = (null, null, null, null, default);
+        shown?.Dispose();
+        (picture, canvas, pixels, own, shown, drawn) = (null, null, null, null, null, default);
     }
 
     private void Make(SKSizeI whole)
     {
         Dispose();
+        Renew(whole);
+    }
+
+    /// <summary>Pixels of which no page is touched yet.</summary>
+    private void Renew(SKSizeI whole)
+    {
+        canvas?.Dispose();
+        pixels?.Dispose();
         pixels = new SKBitmap(whole.Width, whole.Height);
         canvas = new SKCanvas(pixels);
+        paintedRows = default;
     }
 
     private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look)
     {
         picture?.Dispose();
         (picture, drawn, drawnAt) = (null, look, Changes.Now);
-        var area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
-        var (screen, tint) = (painter.Canvas, painter.Tint);
-        canvas!.Clear();
+        area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
         if (area.Width <= 0 || area.Height <= 0) return;
 
-        var (saved, makeshiftBefore) = (canvas.Save(), painter.MakeshiftDraws);
+        // A shot that needs far fewer rows than the shots before painted, as the book once it has opened, gets fresh pixels.
+        var rows = paintedRows == default
+            ? (area.Top, area.Bottom)
+            : (Math.Min(paintedRows.Top, area.Top), Math.Max(paintedRows.Bottom, area.Bottom));
+        if (4 * (rows.Item2 - rows.Item1) > 5 * area.Height)
+        {
+            Renew(whole);
+            rows = (area.Top, area.Bottom);
+        }
+
+        paintedRows = rows;
+        var (screen, tint) = (painter.Canvas, painter.Tint);
+        var (saved, makeshiftBefore) = (canvas!.Save(), painter.MakeshiftDraws);
         canvas.ClipRect(area);
+        canvas.Clear();
         canvas.Scale(whole.Width / shotSize.X, whole.Height / shotSize.Y);
         (painter.Canvas, painter.Tint) = (canvas, tint.WithAlpha(1));
         try
@@ -120,17 +148,25 @@ internal sealed class FilmPixels : IDisposable
         // A new image for each shot, so that the graphics card does not keep showing the one before; it reads the film's
         // own pixels, which are painted again only once it is gone, rather than a copy of them as large again.
         own ??= new SKPixmap();
+        shown ??= new SKPixmap();
         pixels!.PeekPixels(own);
-        picture = SKImage.FromPixels(own);
+        own.ExtractSubset(shown, area);
+        picture = SKImage.FromPixels(shown);
     }
+
+    /// <summary>The size of the picture shown, the shapes' box, and of the whole picture over the film's rectangle.</summary>
+    internal (SKSizeI Shown, SKSizeI Whole) Sizes => (area.Size, pixels == null ? default : new SKSizeI(pixels.Width, pixels.Height));
+
+    /// <summary>The rows of the pixels that the shots since they were made have painted, which alone take memory.</summary>
+    internal int PaintedRows => paintedRows.Bottom - paintedRows.Top;
 
     /// <summary>Whether the picture shown reads the very pixels that the film was painted in.</summary>
     internal bool ShowsItsOwnPixels
     {
         get
         {
-            using var shown = picture?.PeekPixels();
-            return shown != null && shown.GetPixels() == pixels?.GetPixels();
+            using var read = picture?.PeekPixels();
+            return read != null && pixels != null && read.GetPixels() == pixels.GetAddress(area.Left, area.Top);
         }
     }
 

@@ -83,6 +83,25 @@ public class ModelTests : EngineTest
     }
 
     [Fact]
+    public void AFilmPaintsAndShowsOnlyItsShapesBoxAndLetsGoOfRowsThatAShotNoLongerNeeds()
+    {
+        model.Transform.LocalScale = new Vector3(1.6f);
+        Assert.Equal((Color.Blue, Color.Red), (ColorAt(0, 0), ColorAt(-1.2f, 0.2f)));
+        var (shown, whole) = camera.Film.Sizes;
+        Assert.True(shown.Width < whole.Width && shown.Height <= whole.Height, $"It shows {shown} of {whole}.");
+        var tall = camera.Film.PaintedRows;
+
+        model.Transform.LocalScale = new Vector3(1.3f);
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+        Assert.Equal(tall, camera.Film.PaintedRows);
+
+        model.Transform.LocalScale = new Vector3(0.5f);
+        Assert.Equal((Color.Blue, Color.Red), (ColorAt(0, 0), ColorAt(-0.375f, 0.05f)));
+        Assert.Equal(camera.Film.Sizes.Shown.Height, camera.Film.PaintedRows);
+        Assert.True(camera.Film.ShowsItsOwnPixels);
+    }
+
+    [Fact]
     public void AFilmPartlyOffTheScreenShowsItsShapesWhereTheyAre()
     {
         (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
