@@ -6,7 +6,7 @@ public sealed class StartupLoad(BackendCoreModule module)
     private LoadMetaData? metaData;
     private bool mayStartEmpty;
 
-    /// <summary>The save game that the backend gave last, always with its entries.</summary>
+    /// <summary>The save game that the backend gave last, always with its entries, until one is chosen.</summary>
     internal SaveGame? Cloud { get; set; }
 
     private LocalSaveGame? Local => module.LocalSave.Container;
@@ -191,6 +191,8 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private void Loaded()
     {
+        // The store holds the save game chosen; the cloud's, as large as it, is not read again.
+        Cloud = null;
         Store.Initialized = true;
         SaveWatch.Choose(Store.Blobs);
         module.CallOnSaveLoaded();

@@ -156,6 +156,19 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    [Fact]
+    public void OnceASaveGameIsChosenTheCloudsCopyIsLetGo()
+    {
+        Start();
+        Save("Coins", 5);
+        Start();
+        Assert.Equal(5, Read("Coins"));
+        Assert.True(Module.Store.Initialized);
+        Assert.Null(Module.Loader.Cloud);
+        Save("Coins", 6);
+        Assert.Equal(6, ReadFromCloud("Coins"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
