@@ -16,7 +16,9 @@ public abstract class Handler : IHandler
     /// unless it says otherwise; one that waits for a time says how long (<see cref="FrameNeeds.Until(double)"/>).
     /// </summary>
     public virtual double SecondsToNextFrame =>
-        FrameCallbacks.Overrides(GetType(), typeof(Handler), nameof(Update), nameof(LateUpdate)) ? 0 : double.PositiveInfinity;
+        FrameCallbacks.Overrides(GetType(), typeof(Handler), FrameMethods) ? 0 : double.PositiveInfinity;
+
+    private static readonly string[] FrameMethods = [nameof(Update), nameof(LateUpdate)];
 
     public void OnAppLaunched()
     {

@@ -44,9 +44,11 @@ public abstract class SystemBase : ISystem
     /// frame method, unless it says otherwise, and then the least of its own and <see cref="SecondsToNextFrameOfNodes"/>.
     /// </summary>
     public virtual double SecondsToNextFrame =>
-        FrameCallbacks.Overrides(GetType(), typeof(SystemBase), nameof(OnUpdate), nameof(OnLateUpdate), nameof(Update), nameof(LateUpdate))
+        FrameCallbacks.Overrides(GetType(), typeof(SystemBase), FrameMethods)
             ? 0
             : SecondsToNextFrameOfNodes;
+
+    private static readonly string[] FrameMethods = [nameof(OnUpdate), nameof(OnLateUpdate), nameof(Update), nameof(LateUpdate)];
 
     /// <summary>What the base's own frames need: none while nodes wait to be handed over, and one when the watchdog is due.</summary>
     protected double SecondsToNextFrameOfNodes =>

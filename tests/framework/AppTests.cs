@@ -147,6 +147,11 @@ public class AppTests : FrameworkTest
         Assert.Equal(atLaunch, FrameNeeds.QuietSeconds(), 1);
         StepSeconds(12);
         Assert.Equal(after12Seconds, FrameNeeds.QuietSeconds(), 1);
+
+        // Asked after every frame of a game at rest, it makes no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameNeeds.QuietSeconds();
+        if (after12Seconds > 0) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private sealed class AlarmHandler : Handler
