@@ -113,7 +113,7 @@ public sealed class WorldQuestSystem : QuestSystem
     }
 
     private static bool IsDue(Quest quest) =>
-        quest.Flags.HasFlag(QuestFlag.QuestConfirmed)
+        (quest.Flags & QuestFlag.QuestConfirmed) != 0
         && quest.CompletionTime >= 0 && quest.CompletionTime <= Utils.GetUTCSeconds();
 
     private void PrepareMainUI(WorldMainUINode node)

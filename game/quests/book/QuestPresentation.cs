@@ -40,7 +40,7 @@ internal static class QuestPresentation
     }
 
     private static bool MissedItsPresentation(Quest quest) =>
-        quest.Flags.HasFlag(QuestFlag.DialogBeginExecuted)
+        (quest.Flags & QuestFlag.DialogBeginExecuted) != 0
         && quest.Define is { TypeId: not QuestTypeId.HomeWorld } define
         && !PresentedQuests.Contains(define);
 

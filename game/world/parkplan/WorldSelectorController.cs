@@ -69,11 +69,17 @@ public sealed class WorldSelectorController : Component
         || !Book.IsPlaced(Particles.Transform, Stand.JointPosition("lock"))
         || !Book.IsPlaced(NamePlate.Transform, Stand.JointPosition("name"));
 
+    // Placed again only where it moved: placing makes garbage, and the book at rest still sees frames for the motes.
     protected override void OnLateUpdate()
     {
-        Book.Place(Lock.Transform, Stand.JointPosition("lock"), isMirrored: FlipLock);
-        Book.Place(Particles.Transform, Stand.JointPosition("lock"));
-        Book.Place(NamePlate.Transform, Stand.JointPosition("name"));
+        Follow(Lock.Transform, Stand.JointPosition("lock"), FlipLock);
+        Follow(Particles.Transform, Stand.JointPosition("lock"));
+        Follow(NamePlate.Transform, Stand.JointPosition("name"));
+    }
+
+    private void Follow(Transform overlay, Vector3 point, bool isMirrored = false)
+    {
+        if (!Book.IsPlaced(overlay, point, isMirrored)) Book.Place(overlay, point, isMirrored);
     }
 
     private IEnumerator<Wait> PlayUnlockAnimation()
