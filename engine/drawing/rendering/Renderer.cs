@@ -51,6 +51,12 @@ public sealed class Renderer : IDisposable
     public int MissedDraws => rasters.MissedDraws;
 
     /// <summary>
+    /// How many frames of the game each drawn frame stands for, where only one of so many is drawn: the pictures that none
+    /// of them wanted go stale after as many frames of the game as when every frame is drawn.
+    /// </summary>
+    public int FramesPerDraw { set => rasters.FramesPerDraw = value; }
+
+    /// <summary>
     /// Whether a frame paints only what changed since the last one, over what it keeps of that, and nothing at all where
     /// nothing changed. Off, every frame is drawn whole, as a measure to hold it against.
     /// </summary>
