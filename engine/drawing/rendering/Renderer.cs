@@ -137,11 +137,15 @@ public sealed class Renderer : IDisposable
     /// <summary>Has the next frame drawn in full, as after the window's pixels were lost.</summary>
     public void Redraw() => kept.Forget();
 
-    /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>
+    /// <summary>
+    /// Between scenes: lets go of the large pictures that the new scene does not have and that are kept on disk, and then
+    /// of the rasters unused for longest, down to three quarters of their budget.
+    /// </summary>
     public void Trim()
     {
         kept.Clear();
         pass.LetGoOfApartPixels();
+        rasters.LetGoOfLeft(SpritesInScene());
         rasters.Trim();
     }
 
@@ -152,16 +156,22 @@ public sealed class Renderer : IDisposable
     /// <param name="then">What to do once they are packed, on another thread.</param>
     public void PackHidden(Action then)
     {
+        pass.LetGoOfApartPixels();
+        kept.LetGoOfStillBelow();
+        var bytes = rasters.PackHidden(SpritesInScene(), then);
+        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
+    }
+
+    /// <summary>The sprites that the scene's images show, hidden or not.</summary>
+    private static HashSet<Sprite> SpritesInScene()
+    {
         var inScene = new HashSet<Sprite>();
         foreach (var graphic in DrawOrder.Graphics)
         {
             if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
         }
 
-        pass.LetGoOfApartPixels();
-        kept.LetGoOfStillBelow();
-        var bytes = rasters.PackHidden(inScene, then);
-        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
+        return inScene;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     // Smaller pixels lie in the C library's pools, which would not give back to the system what they free.
     private const long LeastPackedBytes = 128 << 10;
 
+    // Rasters as large as a backdrop or a ground tile of the park; the many small ones left would only be read back again.
+    private const long LeastLeftBytes = 1 << 20;
+
     // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
     private const int MostDifferences = 1024;
 
@@ -436,6 +439,29 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     {
         Evict();
         shelf.Clear();
+    }
+
+    /// <summary>
+    /// Between two scenes, lets go of the large rasters whose sprites no picture of the new scene has and whose pixels are
+    /// kept on disk, such as a level's backdrop and its victory's glow and rays once the park is loaded: they would stay
+    /// until stale, over the pictures that the new scene makes, and come back from disk in a few milliseconds if wanted.
+    /// </summary>
+    /// <returns>How many bytes of pixels left the cache.</returns>
+    public long LetGoOfLeft(IReadOnlySet<Sprite> inScene)
+    {
+        var left = rastersBySprite.Values.SelectMany(rasters => rasters)
+            .Where(raster => raster.Bytes >= LeastLeftBytes && raster.IsFinished && raster.Image is { IsTextureBacked: false }
+                && !inScene.Contains(raster.Sprite) && !underWay.Contains(raster) && raster.IsOnDisk)
+            .ToList();
+        var freed = 0L;
+        foreach (var raster in left)
+        {
+            (Bytes, freed) = (Bytes - raster.Bytes, freed + raster.Bytes);
+            raster.Image!.Dispose();
+            Remove(raster);
+        }
+
+        return freed;
     }
 
     /// <summary>

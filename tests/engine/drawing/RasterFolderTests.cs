@@ -155,6 +155,25 @@ public sealed class RasterFolderTests : DrawingTest
     }
 
     [Fact]
+    public void BetweenScenesTheLargePicturesThatTheNewSceneHasNotGoWhereTheyAreOnDisk()
+    {
+        // 800 x 800 pixels, larger than the park's ground tiles; those of 200 x 200 are left to go once stale.
+        const int LargeBytes = 800 * 800 * 4;
+        using var folder = Open();
+        using var cache = new RasterCache(inBackground: true, folder: folder);
+        var (left, small, inScene) = (Flag(), Flag(), Flag());
+        var pixels = Pixels(RendererTests.Settle(cache, left, 8));
+        RendererTests.Settle(cache, small, 2);
+        RendererTests.Settle(cache, inScene, 8);
+        folder.Drain();
+        Assert.Equal(2 * LargeBytes + 200 * 200 * 4, cache.Bytes);
+
+        Assert.Equal(LargeBytes, cache.LetGoOfLeft(new HashSet<Sprite> { inScene }));
+        Assert.Equal(LargeBytes + 200 * 200 * 4, cache.Bytes);
+        Assert.Equal(pixels, Pixels(RendererTests.Settle(cache, left, 8)));
+    }
+
+    [Fact]
     public void AClosedFolderNeitherReadsNorWrites()
     {
         var sprite = Flag();
