@@ -162,13 +162,23 @@ public sealed class Renderer : IDisposable
         if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
     }
 
-    /// <summary>The sprites that the scene's images show, hidden or not.</summary>
-    private static HashSet<Sprite> SpritesInScene()
+    /// <summary>
+    /// Once a loading screen has gone: lets go of the large pictures that nothing shows now and that are kept on disk, such
+    /// as the loading screen's own backdrops, rays and logo, which would otherwise stay until stale.
+    /// </summary>
+    public void LetGoOfUnseen()
+    {
+        var bytes = rasters.LetGoOfLeft(SpritesInScene(seenOnly: true));
+        if (bytes > 0) Log.Info($"The scene is shown alone: {bytes >> 20} MB of pictures that nothing shows let go of");
+    }
+
+    /// <summary>The sprites that the scene's images show, hidden or not; or only those that colour and groups let be seen.</summary>
+    private static HashSet<Sprite> SpritesInScene(bool seenOnly = false)
     {
         var inScene = new HashSet<Sprite>();
         foreach (var graphic in DrawOrder.Graphics)
         {
-            if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
+            if (graphic is Image { Sprite: { } sprite } && (!seenOnly || GraphicPass.IsSeen(graphic))) inScene.Add(sprite);
         }
 
         return inScene;

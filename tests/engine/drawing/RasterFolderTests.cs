@@ -174,6 +174,44 @@ public sealed class RasterFolderTests : DrawingTest
     }
 
     [Fact]
+    public void OnceALoadingScreenHasGoneTheLargePicturesOnDiskThatNothingLetsBeSeenGo()
+    {
+        RasterFolder.Open(parent.FullName);
+        List<string> told = [];
+        void Hear(LogLevel level, string message) => told.Add(message);
+        Log.Written += Hear;
+        try
+        {
+            var screen = Place<CanvasGroup>(Screen.Width, Screen.Height);
+            Place<Image>(Screen.Height, Screen.Height, image => image.Sprite = Flag(), screen);
+            Place<Image>(Screen.Height, Screen.Height, image => image.Sprite = Svg("""<circle cx="50" cy="50" r="50" fill="#0f0"/>"""));
+            using var renderer = new Renderer(isExact: false);
+            using var bitmap = new SKBitmap(1280, 720);
+            using var canvas = new SKCanvas(bitmap);
+            for (var frame = 0; frame < 2000 && (frame < 5 || renderer.IsBusy); frame++)
+            {
+                Step();
+                renderer.Draw(canvas, 1280, 720);
+                Thread.Sleep(5);
+            }
+
+            RasterFolder.Current!.Drain();
+            renderer.LetGoOfUnseen();
+            Assert.DoesNotContain(told, line => line.Contains("nothing shows", StringComparison.Ordinal));
+
+            // Faded away, as a loading screen stays in the draw order at no strength: its 720 x 720 pixels go.
+            screen.Alpha = 0;
+            renderer.LetGoOfUnseen();
+            Assert.True(told.Exists(line => line.Contains("1 MB of pictures that nothing shows", StringComparison.Ordinal)), string.Join("\n", told));
+        }
+        finally
+        {
+            Log.Written -= Hear;
+            RasterFolder.Close();
+        }
+    }
+
+    [Fact]
     public void AClosedFolderNeitherReadsNorWrites()
     {
         var sprite = Flag();
