@@ -442,9 +442,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     }
 
     /// <summary>
-    /// Between two scenes, lets go of the large rasters whose sprites no picture of the new scene has and whose pixels are
-    /// kept on disk, such as a level's backdrop and its victory's glow and rays once the park is loaded: they would stay
-    /// until stale, over the pictures that the new scene makes, and come back from disk in a few milliseconds if wanted.
+    /// Lets go of the large rasters whose sprites no picture of the scene has and whose pixels are kept on disk, such as a
+    /// level's backdrop once the park is loaded, or a loading screen's once it has faded: they would stay until stale, over
+    /// the pictures that the scene makes, and come back from disk in a few milliseconds if wanted.
     /// </summary>
     /// <returns>How many bytes of pixels left the cache.</returns>
     public long LetGoOfLeft(IReadOnlySet<Sprite> inScene)
