@@ -52,6 +52,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Unloaded += ReleaseMemory;
         Scenes.Settled += ProcessMemory.Release;
         Scenes.Settled += restRelease.Arm;
+        Scenes.Revealed += LetGoOfUnseen;
     }
 
     public SKSizeI PixelSize { get; private set; }
@@ -140,6 +141,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Unloaded -= ReleaseMemory;
         Scenes.Settled -= ProcessMemory.Release;
         Scenes.Settled -= restRelease.Arm;
+        Scenes.Revealed -= LetGoOfUnseen;
         if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
         SDL_DestroyWindow(window);
@@ -166,6 +168,8 @@ public sealed unsafe class GameWindow : IDisposable
         if (shownBy != null) shownBy.PackHidden(ProcessMemory.Release);
         else ProcessMemory.Release();
     }
+
+    private void LetGoOfUnseen() => shownBy?.LetGoOfUnseen();
 
     private void ReleaseMemory(string scene)
     {

@@ -18,6 +18,9 @@ public static class Scenes
     /// </summary>
     public static event Action? Settled;
 
+    /// <summary>Raised once the loading screen has gone from over the new scene, which is then shown alone.</summary>
+    public static event Action? Revealed;
+
     /// <summary>The scene's name, already the new one while its objects wake; empty before the first load.</summary>
     public static string Current { get; private set; } = "";
 
@@ -28,6 +31,9 @@ public static class Scenes
 
     /// <summary>Says that the scene is <see cref="Settled"/>.</summary>
     public static void Settle() => Settled?.Invoke();
+
+    /// <summary>Says that the scene is <see cref="Revealed"/>.</summary>
+    public static void Reveal() => Revealed?.Invoke();
 
     public static void Register(string name, Action build) => Builders.Add(name, build);
 
@@ -51,6 +57,7 @@ public static class Scenes
         (requested, Current, IsLoaded) = (null, "", false);
         Loaded = Unloaded = null;
         Settled = null;
+        Revealed = null;
     }
 
     private static void Swap(string name)

@@ -30,8 +30,18 @@ internal sealed class BenchWindow : IDisposable
 
     public static DriverOptions Options => new() { IsMeasured = true, TimeLimit = TimeSpan.FromMinutes(30) };
 
-    /// <summary>Only one of so many frames is drawn, which shortens a long run.</summary>
-    public int FramesPerPicture { get; set; } = 1;
+    /// <summary>
+    /// Only one of so many frames is drawn, which shortens a long run; the pictures age as in a game drawn at every frame.
+    /// </summary>
+    public int FramesPerPicture
+    {
+        get;
+        set
+        {
+            field = value;
+            renderer.FramesPerDraw = value;
+        }
+    } = 1;
 
     public bool IsBusy => renderer.IsBusy;
 

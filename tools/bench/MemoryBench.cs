@@ -32,6 +32,8 @@ internal static class MemoryBench
             ["peak_mb"] = PeakMemory.Bytes / Megabyte,
             ["growth_mb"] = (late.Process - early.Process) / Megabyte,
             ["heap_growth_mb"] = (late.Heap - early.Heap) / Megabyte,
+            ["memory_late_draws"] = window.LateDraws,
+            ["memory_missed_draws"] = window.MissedDraws,
         };
     }
 

@@ -51,6 +51,12 @@ public sealed class Renderer : IDisposable
     public int MissedDraws => rasters.MissedDraws;
 
     /// <summary>
+    /// How many frames of the game each drawn frame stands for, where only one of so many is drawn: the pictures that none
+    /// of them wanted go stale after as many frames of the game as when every frame is drawn.
+    /// </summary>
+    public int FramesPerDraw { set => rasters.FramesPerDraw = value; }
+
+    /// <summary>
     /// Whether a frame paints only what changed since the last one, over what it keeps of that, and nothing at all where
     /// nothing changed. Off, every frame is drawn whole, as a measure to hold it against.
     /// </summary>
@@ -131,11 +137,15 @@ public sealed class Renderer : IDisposable
     /// <summary>Has the next frame drawn in full, as after the window's pixels were lost.</summary>
     public void Redraw() => kept.Forget();
 
-    /// <summary>Lets go of the rasters that have been unused for longest, down to three quarters of their budget.</summary>
+    /// <summary>
+    /// Between scenes: lets go of the large pictures that the new scene does not have and that are kept on disk, and then
+    /// of the rasters unused for longest, down to three quarters of their budget.
+    /// </summary>
     public void Trim()
     {
         kept.Clear();
         pass.LetGoOfApartPixels();
+        rasters.LetGoOfLeft(SpritesInScene());
         rasters.Trim();
     }
 
@@ -146,16 +156,32 @@ public sealed class Renderer : IDisposable
     /// <param name="then">What to do once they are packed, on another thread.</param>
     public void PackHidden(Action then)
     {
+        pass.LetGoOfApartPixels();
+        kept.LetGoOfStillBelow();
+        var bytes = rasters.PackHidden(SpritesInScene(), then);
+        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
+    }
+
+    /// <summary>
+    /// Once a loading screen has gone: lets go of the large pictures that nothing shows now and that are kept on disk, such
+    /// as the loading screen's own backdrops, rays and logo, which would otherwise stay until stale.
+    /// </summary>
+    public void LetGoOfUnseen()
+    {
+        var bytes = rasters.LetGoOfLeft(SpritesInScene(seenOnly: true));
+        if (bytes > 0) Log.Info($"The scene is shown alone: {bytes >> 20} MB of pictures that nothing shows let go of");
+    }
+
+    /// <summary>The sprites that the scene's images show, hidden or not; or only those that colour and groups let be seen.</summary>
+    private static HashSet<Sprite> SpritesInScene(bool seenOnly = false)
+    {
         var inScene = new HashSet<Sprite>();
         foreach (var graphic in DrawOrder.Graphics)
         {
-            if (graphic is Image { Sprite: { } sprite }) inScene.Add(sprite);
+            if (graphic is Image { Sprite: { } sprite } && (!seenOnly || GraphicPass.IsSeen(graphic))) inScene.Add(sprite);
         }
 
-        pass.LetGoOfApartPixels();
-        kept.LetGoOfStillBelow();
-        var bytes = rasters.PackHidden(inScene, then);
-        if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
+        return inScene;
     }
 
     /// <summary>

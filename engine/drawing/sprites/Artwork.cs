@@ -30,7 +30,7 @@ internal abstract class Artwork
     public SKImage Rasterise(float scale)
     {
         var (width, height) = PixelSize(scale);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var bitmap = RasterPixels.New(width, height);
         try
         {
             using (var canvas = new SKCanvas(bitmap))

@@ -25,6 +25,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     // Smaller pixels lie in the C library's pools, which would not give back to the system what they free.
     private const long LeastPackedBytes = 128 << 10;
 
+    // Rasters as large as a backdrop or a ground tile of the park; the many small ones left would only be read back again.
+    private const long LeastLeftBytes = 1 << 20;
+
     // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
     private const int MostDifferences = 1024;
 
@@ -50,7 +53,11 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     // Sprites that a scene expects to show soon, with the frame in which the cache first heard of them.
     private readonly OrderedDictionary<Sprite, (float Scale, long Since)> expected = [];
     private ICollection<Raster>? collected;
+
+    // Counted in frames at the game's rate, of which a drawn frame may stand for several (FramesPerDraw); the frame drawn
+    // before this one is the last frame, whatever lies between the two.
     private long frame;
+    private long lastFrame = -1;
 
     // What the rasters being made will weigh; room is made for them as they are begun, not once they are done.
     private long coming;
@@ -59,6 +66,12 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private long waitsUntil;
 
     public long Budget { get; set; } = budget;
+
+    /// <summary>
+    /// How many frames at the game's rate each drawn frame stands for, where only one of so many is drawn, so that what
+    /// none of them wanted goes stale after as many frames as in a game drawn at every one.
+    /// </summary>
+    public int FramesPerDraw { get; set; } = 1;
 
     public long Bytes { get; private set; }
 
@@ -93,7 +106,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// <param name="frameStartedAt">When the frame's game logic began, on the clock; zero when it is not known.</param>
     public void BeginFrame(long frameStartedAt = 0)
     {
-        frame++;
+        lastFrame = frame;
+        frame += FramesPerDraw;
         (Missing, Waited) = (0, TimeSpan.Zero);
         waitsUntil = clock.GetTimestamp() + Ticks(PatiencePerFrame);
         if (frameStartedAt != 0) waitsUntil = Math.Min(waitsUntil, frameStartedAt + Ticks(FrameTime));
@@ -102,7 +116,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         {
             Evict();
         }
-        else if (frame % StaleCheckEvery == 0)
+        else if (frame / StaleCheckEvery != lastFrame / StaleCheckEvery)
         {
             DropStale();
         }
@@ -256,7 +270,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     public long PackHidden(IReadOnlySet<Sprite> inScene, Action then)
     {
         var hidden = rastersBySprite.Values.SelectMany(rasters => rasters)
-            .Where(raster => inBackground && raster.LastWanted < frame - 1 && raster.IsFinished && raster.Bytes >= LeastPackedBytes
+            .Where(raster => inBackground && raster.LastWanted < lastFrame && raster.IsFinished && raster.Bytes >= LeastPackedBytes
                 && raster.Image is { IsTextureBacked: false } && inScene.Contains(raster.Sprite) && !underWay.Contains(raster))
             .ToList();
         var (packed, freed) = (new List<(Sprite Sprite, int Level, SKImage Image)>(), 0L);
@@ -327,7 +341,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
 
         if (raster.LastWanted != frame)
         {
-            raster.FramesWanted = raster.LastWanted == frame - 1 ? raster.FramesWanted + 1 : 1;
+            raster.FramesWanted = raster.LastWanted == lastFrame ? raster.FramesWanted + 1 : 1;
             raster.LastWanted = frame;
         }
 
@@ -427,15 +441,42 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         shelf.Clear();
     }
 
-    /// <summary>Drops the rasters that none of the last <see cref="FramesUntilStale"/> frames wanted.</summary>
+    /// <summary>
+    /// Lets go of the large rasters whose sprites no picture of the scene has and whose pixels are kept on disk, such as a
+    /// level's backdrop once the park is loaded, or a loading screen's once it has faded: they would stay until stale, over
+    /// the pictures that the scene makes, and come back from disk in a few milliseconds if wanted.
+    /// </summary>
+    /// <returns>How many bytes of pixels left the cache.</returns>
+    public long LetGoOfLeft(IReadOnlySet<Sprite> inScene)
+    {
+        var left = rastersBySprite.Values.SelectMany(rasters => rasters)
+            .Where(raster => raster.Bytes >= LeastLeftBytes && raster.IsFinished && raster.Image is { IsTextureBacked: false }
+                && !inScene.Contains(raster.Sprite) && !underWay.Contains(raster) && raster.IsOnDisk)
+            .ToList();
+        var freed = 0L;
+        foreach (var raster in left)
+        {
+            (Bytes, freed) = (Bytes - raster.Bytes, freed + raster.Bytes);
+            raster.Image!.Dispose();
+            Remove(raster);
+        }
+
+        return freed;
+    }
+
+    /// <summary>
+    /// Drops the rasters that none of the last <see cref="FramesUntilStale"/> frames wanted, but never what the last frame
+    /// drawn showed.
+    /// </summary>
     private void DropStale()
     {
         List<Raster>? stale = null;
+        var wantedSince = Math.Min(lastFrame, frame - FramesUntilStale);
         foreach (var rasters in rastersBySprite.Values)
         {
             foreach (var raster in rasters)
             {
-                var isStale = raster.LastWanted < frame - FramesUntilStale && raster.IsFinished && !underWay.Contains(raster);
+                var isStale = raster.LastWanted < wantedSince && raster.IsFinished && !underWay.Contains(raster);
                 if (isStale) (stale ??= []).Add(raster);
             }
         }
@@ -454,7 +495,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private void Evict()
     {
         var idle = rastersBySprite.Values.SelectMany(rasters => rasters)
-            .Where(raster => raster.LastWanted < frame - 1 && !underWay.Contains(raster))
+            .Where(raster => raster.LastWanted < lastFrame && !underWay.Contains(raster))
             .OrderBy(raster => raster.LastWanted)
             .ToList();
         foreach (var raster in idle.TakeWhile(_ => Bytes + coming > Budget * 3 / 4))

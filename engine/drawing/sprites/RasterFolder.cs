@@ -221,7 +221,7 @@ public sealed class RasterFolder : IDisposable
             && BinaryPrimitives.ReadInt32LittleEndian(header[16..]) == file.Length - HeaderSize;
         if (!isSound) return null;
 
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var bitmap = RasterPixels.New(width, height);
         try
         {
             var summed = new ChecksummedStream(file);

@@ -60,7 +60,7 @@ internal sealed class RasterShelf
             Bytes -= entry.Data.Length;
         }
 
-        var bitmap = new SKBitmap(new SKImageInfo(entry.Width, entry.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var bitmap = RasterPixels.New(entry.Width, entry.Height);
         try
         {
             using (var inflater = new DeflateStream(new MemoryStream(entry.Data), CompressionMode.Decompress))

@@ -65,6 +65,7 @@ public class AppPreloadUINode : PreloadUINode
         {
             fade = null;
             Hide();
+            Scenes.Reveal();
         });
     }
 

@@ -155,6 +155,63 @@ public sealed class RasterFolderTests : DrawingTest
     }
 
     [Fact]
+    public void BetweenScenesTheLargePicturesThatTheNewSceneHasNotGoWhereTheyAreOnDisk()
+    {
+        // 800 x 800 pixels, larger than the park's ground tiles; those of 200 x 200 are left to go once stale.
+        const int LargeBytes = 800 * 800 * 4;
+        using var folder = Open();
+        using var cache = new RasterCache(inBackground: true, folder: folder);
+        var (left, small, inScene) = (Flag(), Flag(), Flag());
+        var pixels = Pixels(RendererTests.Settle(cache, left, 8));
+        RendererTests.Settle(cache, small, 2);
+        RendererTests.Settle(cache, inScene, 8);
+        folder.Drain();
+        Assert.Equal(2 * LargeBytes + 200 * 200 * 4, cache.Bytes);
+
+        Assert.Equal(LargeBytes, cache.LetGoOfLeft(new HashSet<Sprite> { inScene }));
+        Assert.Equal(LargeBytes + 200 * 200 * 4, cache.Bytes);
+        Assert.Equal(pixels, Pixels(RendererTests.Settle(cache, left, 8)));
+    }
+
+    [Fact]
+    public void OnceALoadingScreenHasGoneTheLargePicturesOnDiskThatNothingLetsBeSeenGo()
+    {
+        RasterFolder.Open(parent.FullName);
+        List<string> told = [];
+        void Hear(LogLevel level, string message) => told.Add(message);
+        Log.Written += Hear;
+        try
+        {
+            var screen = Place<CanvasGroup>(Screen.Width, Screen.Height);
+            Place<Image>(Screen.Height, Screen.Height, image => image.Sprite = Flag(), screen);
+            Place<Image>(Screen.Height, Screen.Height, image => image.Sprite = Svg("""<circle cx="50" cy="50" r="50" fill="#0f0"/>"""));
+            using var renderer = new Renderer(isExact: false);
+            using var bitmap = new SKBitmap(1280, 720);
+            using var canvas = new SKCanvas(bitmap);
+            for (var frame = 0; frame < 2000 && (frame < 5 || renderer.IsBusy); frame++)
+            {
+                Step();
+                renderer.Draw(canvas, 1280, 720);
+                Thread.Sleep(5);
+            }
+
+            RasterFolder.Current!.Drain();
+            renderer.LetGoOfUnseen();
+            Assert.DoesNotContain(told, line => line.Contains("nothing shows", StringComparison.Ordinal));
+
+            // Faded away, as a loading screen stays in the draw order at no strength: its 720 x 720 pixels go.
+            screen.Alpha = 0;
+            renderer.LetGoOfUnseen();
+            Assert.True(told.Exists(line => line.Contains("1 MB of pictures that nothing shows", StringComparison.Ordinal)), string.Join("\n", told));
+        }
+        finally
+        {
+            Log.Written -= Hear;
+            RasterFolder.Close();
+        }
+    }
+
+    [Fact]
     public void AClosedFolderNeitherReadsNorWrites()
     {
         var sprite = Flag();

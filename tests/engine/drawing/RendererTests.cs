@@ -253,6 +253,58 @@ public class RendererTests : DrawingTest
         Assert.Equal(2 * BytesEach, cache.Bytes);
     }
 
+    /// <summary>
+    /// Where one frame in so many is drawn, as in the memory bench, each drawn frame counts for all of them: a raster goes
+    /// once unwanted for as many frames as in a game drawn at every frame, but what the last frame drawn showed stays.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 15)]
+    [InlineData(1000, 1)]
+    public void ADrawnFrameThatStandsForSeveralAgesTheRastersByAllOfThem(int framesPerDraw, int framesKept)
+    {
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 100 * BytesEach) { FramesPerDraw = framesPerDraw };
+        var (shown, closed) = (Flag(), Flag());
+        cache.BeginFrame();
+        cache.Get(closed, 1, 1);
+        for (var frame = 0; frame <= framesKept; frame++)
+        {
+            cache.Get(shown, 1, 1);
+            Assert.Equal(2 * BytesEach, cache.Bytes);
+            cache.BeginFrame();
+        }
+
+        Assert.Equal(BytesEach, cache.Bytes);
+        Assert.Equal(100, cache.Get(shown, 1, 1)!.Width);
+        Assert.Equal(BytesEach, cache.Bytes);
+    }
+
+    [Fact]
+    public void ADrawnFrameThatStandsForSeveralStillFollowsTheLastOneDrawn()
+    {
+        // A size wanted in four drawn frames in a row is one to make.
+        using var window = new RasterCache(inBackground: true) { FramesPerDraw = 60 };
+        var sprite = Flag();
+        Settle(window, sprite, 2);
+        for (var frame = 0; frame < 6 || window.IsBusy; frame++)
+        {
+            window.BeginFrame();
+            window.Get(sprite, 1, 1);
+            Thread.Yield();
+        }
+
+        Assert.Equal(100, window.Get(sprite, 1, 1)!.Width);
+
+        // Over its budget, the cache keeps all that the last frame drawn showed.
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 4 * BytesEach) { FramesPerDraw = 60 };
+        var shown = Enumerable.Range(0, 5).Select(_ => Flag()).ToList();
+        cache.BeginFrame();
+        foreach (var each in shown) cache.Get(each, 1, 1);
+        cache.BeginFrame();
+        Assert.Equal(5 * BytesEach, cache.Bytes);
+    }
+
     [Fact]
     public void ASpriteExpectedForLongerThanARasterMayStayUnwantedIsNoLongerMadeAhead()
     {
