@@ -229,10 +229,10 @@ internal sealed class SvgDrawing : IDisposable
         var fills = style.Fill != "none" && style.FillOpacity > 0;
         var strokes = style.Stroke != "none" && style.StrokeOpacity > 0 && style.StrokeWidth > 0;
 
-        // Opacity belongs to the shape as a whole, which only a layer gives where it is both filled and stroked.
-        var layered = shape["filter"] != null || (opacity < 1 && fills && strokes);
-        var saved = Begin(shape, shape["filter"] != null ? bounds : null, false, layered ? opacity : 1);
-        if (layered) opacity = 1;
+        // Opacity belongs to the shape as a whole, filled and stroked, and so does a layer's smoothing of its edges.
+        var inked = strokes ? SKRect.Inflate(bounds, style.StrokeWidth / 2, style.StrokeWidth / 2) : bounds;
+        var saved = Begin(shape, shape["filter"] != null ? bounds : null, false, opacity, inked);
+        opacity = 1;
         try
         {
             if (fills && SvgPaint.Set(paint, style.Fill, style.FillOpacity * opacity, bounds, resources))
@@ -273,7 +273,7 @@ internal sealed class SvgDrawing : IDisposable
     /// </summary>
     /// <param name="bounds">The element's box in its user space, where it has a filter.</param>
     /// <returns>What to restore the canvas to.</returns>
-    private int Begin(SvgElement element, SKRect? bounds, bool isRoot, float? layerOpacity = null)
+    private int Begin(SvgElement element, SKRect? bounds, bool isRoot, float? layerOpacity = null, SKRect? layerBounds = null)
     {
         var saved = canvas.Save();
         if (!isRoot)
@@ -295,7 +295,8 @@ internal sealed class SvgDrawing : IDisposable
         if (opacity < 1 || filter != null)
         {
             using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)), ImageFilter = filter };
-            canvas.SaveLayer(layer);
+            if (layerBounds is { } limit && filter == null) canvas.SaveLayer(limit, layer);
+            else canvas.SaveLayer(layer);
         }
 
         filter?.Dispose();
