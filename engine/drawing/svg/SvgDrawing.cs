@@ -238,7 +238,7 @@ internal sealed class SvgDrawing : IDisposable
             if (fills && SvgPaint.Set(paint, style.Fill, style.FillOpacity * opacity, bounds, resources))
             {
                 paint.Style = SKPaintStyle.Fill;
-                canvas.DrawPath(path, paint);
+                Draw(shape, path, bounds);
             }
 
             ClearShader();
@@ -251,7 +251,7 @@ internal sealed class SvgDrawing : IDisposable
                 paint.StrokeMiter = style.MiterLimit;
                 using var dash = style.Dashes is { } dashes ? SKPathEffect.CreateDash(dashes, style.DashOffset) : null;
                 paint.PathEffect = dash;
-                canvas.DrawPath(path, paint);
+                Draw(shape, path, bounds);
                 paint.PathEffect = null;
             }
         }
@@ -259,6 +259,20 @@ internal sealed class SvgDrawing : IDisposable
         {
             ClearShader();
             canvas.RestoreToCount(saved);
+        }
+    }
+
+    // Skia smooths the edges of a rectangle, a rounded one and an oval drawn as such otherwise than those of a path.
+    private void Draw(SvgElement shape, SKPath path, SKRect bounds)
+    {
+        switch (shape.Name)
+        {
+            case "rect" when path.IsRect:
+                canvas.DrawRect(bounds, paint);
+                break;
+            default:
+                canvas.DrawPath(path, paint);
+                break;
         }
     }
 
