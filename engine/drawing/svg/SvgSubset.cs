@@ -1,8 +1,23 @@
+using System.Xml;
+
 namespace Morvale.Engine;
 
 /// <summary>The elements and attributes that the engine draws, and the values it understands in them.</summary>
-internal static class SvgSubset
+public static class SvgSubset
 {
+    /// <summary>What in an SVG document the engine would not draw as it means, each with its element; none for art it draws.</summary>
+    public static IReadOnlyList<string> Problems(byte[] document)
+    {
+        try
+        {
+            return SvgDrawing.Problems(() => new MemoryStream(document));
+        }
+        catch (Exception exception) when (exception is XmlException or InvalidDataException)
+        {
+            return [exception.Message];
+        }
+    }
+
     private static readonly HashSet<string> Presentation =
     [
         "id", "fill", "fill-opacity", "fill-rule", "stroke", "stroke-width", "stroke-opacity", "stroke-linecap",
@@ -33,7 +48,7 @@ internal static class SvgSubset
     };
 
     /// <summary>What in the element the engine would not draw as the document means it, or null.</summary>
-    public static string? Problem(SvgElement element)
+    internal static string? Problem(SvgElement element)
     {
         if (!Elements.TryGetValue(element.Name, out var allowed)) return $"<{element.Name}> is not drawn";
         foreach (var (name, value) in element.Attributes)
