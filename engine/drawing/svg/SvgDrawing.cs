@@ -57,9 +57,9 @@ internal sealed class SvgDrawing : IDisposable
         {
             // The view box fits the width and height whole, in their middle.
             var scale = Math.Min(size.Width / viewport.Width, size.Height / viewport.Height);
-            canvas.Translate((size.Width - viewport.Width * scale) / 2, (size.Height - viewport.Height * scale) / 2);
-            canvas.Scale(scale);
-            canvas.Translate(-left, -top);
+            var fit = SKMatrix.CreateScaleTranslation(
+                scale, scale, (size.Width - viewport.Width * scale) / 2 - left * scale, (size.Height - viewport.Height * scale) / 2 - top * scale);
+            canvas.Concat(in fit);
         }
 
         drawing.Group(root, SvgStyle.Initial.Under(root), reader);
