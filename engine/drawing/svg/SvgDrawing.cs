@@ -98,11 +98,12 @@ internal sealed class SvgDrawing : IDisposable
                 if (element[name] is { } value && SvgElement.Reference(value) is { } id) referred.Add(id);
         }
 
-        void Keep(SvgElement element, XmlReader reader)
+        // What the first reading keeps has been noted as it was read, and is noted once only.
+        void Keep(SvgElement element, XmlReader reader, bool notes)
         {
             element.ReadChildren(reader, child =>
             {
-                Note(child);
+                if (notes) Note(child);
                 if (child.Id is { } inner) kept.TryAdd(inner, child);
             });
             if (element.Id is { } id) kept.TryAdd(id, element);
@@ -118,27 +119,27 @@ internal sealed class SvgDrawing : IDisposable
                 if (reader.NodeType != XmlNodeType.Element) continue;
                 var element = SvgElement.Open(reader);
                 Note(element);
-                if (Resources.Contains(element.Name) || (defs >= 0 && element.Id != null)) Keep(element, reader);
+                if (Resources.Contains(element.Name) || (defs >= 0 && element.Id != null)) Keep(element, reader, notes: true);
                 else if (element.Name == "defs" && !reader.IsEmptyElement && defs < 0) defs = reader.Depth;
             }
         }
 
         // What is referred to from outside the definitions is read again, where the document has any.
-        referred.ExceptWith(kept.Keys);
-        if (referred.Count > 0)
+        if (!kept.Keys.ToHashSet().IsSupersetOf(referred))
         {
             using var text = open();
             using var reader = XmlReader.Create(text, Settings);
             while (reader.Read())
             {
-                if (reader.NodeType != XmlNodeType.Element || reader.GetAttribute("id") is not { } id || !referred.Contains(id)) continue;
-                Keep(SvgElement.Open(reader), reader);
-                referred.Remove(id);
+                if (reader.NodeType != XmlNodeType.Element || reader.GetAttribute("id") is not { } id) continue;
+                if (referred.Contains(id) && !kept.ContainsKey(id)) Keep(SvgElement.Open(reader), reader, notes: false);
             }
 
-            foreach (var missing in referred) outside($"#{missing} is referred to but not there");
+            foreach (var missing in referred.Where(id => !kept.ContainsKey(id))) outside($"#{missing} is referred to but not there");
         }
 
+        // Definitions that nothing refers to are let go before the drawing.
+        foreach (var unused in kept.Keys.Where(id => !referred.Contains(id)).ToList()) kept.Remove(unused);
         return kept;
     }
 

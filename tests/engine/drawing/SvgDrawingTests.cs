@@ -108,8 +108,8 @@ public class SvgDrawingTests
     }
 
     [Fact]
-    public void ArtThatItDrawsHasNoProblems() =>
-        Assert.Empty(SvgSubset.Problems(Document("""<g id="a" opacity="0.5" data-pivot="1 2"><use xlink:href="#b"/></g><circle id="b" r="3"/>""")));
+    public void ArtThatItDrawsHasNoProblems() => Assert.Empty(SvgSubset.Problems(Document(
+        """<defs><linearGradient id="c"/></defs><use href="#a"/><g id="a" opacity="0.5" data-pivot="1 2"><use xlink:href="#b" fill="url(#c)"/></g><circle id="b" r="3"/>""")));
 
     private static byte[] Document(string content) => Encoding.UTF8.GetBytes(
         $"""<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="50" height="50" viewBox="0 0 100 100">{content}</svg>""");
