@@ -233,17 +233,16 @@ internal sealed class SvgDrawing : IDisposable
         // Opacity belongs to the shape as a whole, filled and stroked, and so does a layer's smoothing of its edges.
         var inked = strokes ? SKRect.Inflate(bounds, style.StrokeWidth / 2, style.StrokeWidth / 2) : bounds;
         var saved = Begin(shape, shape["filter"] != null ? bounds : null, false, opacity, inked);
-        opacity = 1;
         try
         {
-            if (fills && SvgPaint.Set(paint, style.Fill, style.FillOpacity * opacity, bounds, resources))
+            if (fills && SvgPaint.Set(paint, style.Fill, style.FillOpacity, bounds, resources))
             {
                 paint.Style = SKPaintStyle.Fill;
                 Draw(shape, path, bounds);
             }
 
             ClearShader();
-            if (strokes && SvgPaint.Set(paint, style.Stroke, style.StrokeOpacity * opacity, bounds, resources))
+            if (strokes && SvgPaint.Set(paint, style.Stroke, style.StrokeOpacity, bounds, resources))
             {
                 paint.Style = SKPaintStyle.Stroke;
                 paint.StrokeWidth = style.StrokeWidth;
@@ -263,18 +262,11 @@ internal sealed class SvgDrawing : IDisposable
         }
     }
 
-    // Skia smooths the edges of a rectangle, a rounded one and an oval drawn as such otherwise than those of a path.
+    // Skia smooths the edges of a rectangle drawn as one otherwise than those of the same path, at a size between pixels.
     private void Draw(SvgElement shape, SKPath path, SKRect bounds)
     {
-        switch (shape.Name)
-        {
-            case "rect" when path.IsRect:
-                canvas.DrawRect(bounds, paint);
-                break;
-            default:
-                canvas.DrawPath(path, paint);
-                break;
-        }
+        if (shape.Name == "rect" && path.IsRect) canvas.DrawRect(bounds, paint);
+        else canvas.DrawPath(path, paint);
     }
 
     private void ClearShader()
