@@ -108,6 +108,32 @@ public class SvgDrawingTests
     }
 
     [Fact]
+    public void ASpriteOutsideTheSubsetIsDrawnAsFarAsItCanBeAndToldOfOnce()
+    {
+        var warnings = new List<string>();
+        void Hear(LogLevel level, string message)
+        {
+            if (message.Contains("\"Odd\"", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+        }
+
+        Log.Written += Hear;
+        try
+        {
+            var sprite = Sprite.FromSvg("Odd", Document("""<line x2="9"/><rect width="100" height="100" fill="#0f0"/>"""));
+            sprite.Rasterise(1).Dispose();
+            using var image = sprite.Rasterise(2);
+            using var bitmap = SKBitmap.FromImage(image);
+            Assert.Equal(SKColors.Lime, bitmap.GetPixel(50, 50));
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+
+        Assert.Contains("<line> is not drawn", Assert.Single(warnings));
+    }
+
+    [Fact]
     public void ArtThatItDrawsHasNoProblems() => Assert.Empty(SvgSubset.Problems(Document(
         """<defs><linearGradient id="c"/></defs><use href="#a"/><g id="a" opacity="0.5" data-pivot="1 2"><use xlink:href="#b" fill="url(#c)"/></g><circle id="b" r="3"/>""")));
 
