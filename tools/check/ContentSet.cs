@@ -38,6 +38,10 @@ public sealed class ContentSet(string root)
         Sources.Files(Path.Combine(root, "content", folder))
             .ConvertAll(file => new SourceFile(Relative(file), Sources.Read(file))));
 
+    /// <summary>The SVG documents in and below the content, each with its path.</summary>
+    public IEnumerable<(string Path, byte[] Text)> Drawings =>
+        Sources.Files(Path.Combine(root, "content"), "*.svg").Select(file => (Relative(file), File.ReadAllBytes(file)));
+
     /// <summary>A problem of the record with that id, laid at the file that holds it.</summary>
     public Problem At(GameDataId data, int id, string message)
     {

@@ -60,7 +60,7 @@ public sealed class Sprite : ISharedAsset
     });
 
     /// <exception cref="InvalidDataException">The bytes are no SVG document with a size.</exception>
-    public static Sprite FromSvg(string name, byte[] svg) => new(name, new SvgArtwork(svg));
+    public static Sprite FromSvg(string name, byte[] svg) => new(name, new SvgArtwork(svg, name));
 
     /// <inheritdoc cref="FromSvg(string, byte[])"/>
     public static Sprite FromSvg(string name, string svg) => FromSvg(name, System.Text.Encoding.UTF8.GetBytes(svg));
@@ -70,7 +70,7 @@ public sealed class Sprite : ISharedAsset
     {
         try
         {
-            return new Sprite(name, BitmapArtwork.Recognises(bytes) ? BitmapArtwork.Read(bytes) : new SvgArtwork(bytes));
+            return new Sprite(name, BitmapArtwork.Recognises(bytes) ? BitmapArtwork.Read(bytes) : new SvgArtwork(bytes, name));
         }
         catch (InvalidDataException)
         {

@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Xml;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Morvale.Engine;
 
@@ -18,14 +17,17 @@ internal sealed class SvgArtwork : Artwork
 
     private readonly byte[] source;
     private readonly int length;
+    private readonly string name;
+    private int isOutsideLogged;
     private volatile SKPicture? picture;
     private volatile string? digest;
 
     // Once pixels have been made, what is read ahead would only stay in memory after the window has let go of it.
     private volatile bool isDrawn;
 
-    public SvgArtwork(byte[] source)
+    public SvgArtwork(byte[] source, string name = "")
     {
+        this.name = name;
         try
         {
             using var reader = XmlReader.Create(new MemoryStream(source), RootOnly);
@@ -45,7 +47,7 @@ internal sealed class SvgArtwork : Artwork
 
     private bool IsDeflated => length >= WorthDeflating;
 
-    /// <summary>Whether the document is held parsed, ready to be drawn at another size.</summary>
+    /// <summary>Whether the document is held recorded, ready to be drawn at another size.</summary>
     public bool IsParsed => picture != null;
 
     public override void Forget() => picture = null;
@@ -54,8 +56,9 @@ internal sealed class SvgArtwork : Artwork
     public override string Digest => digest ??= Hash();
 
     /// <summary>
-    /// Parses the document where that has not been done and no pixels have been made yet. The worker, wanting it meanwhile,
-    /// reads it itself rather than wait, as the game's own thread may never wait for another's reading.
+    /// Records the document's drawing where that has not been done and no pixels have been made yet. The worker, wanting
+    /// it meanwhile, draws it from the text itself rather than wait, as the game's own thread may never wait for another's
+    /// reading.
     /// </summary>
     public override void Prepare()
     {
@@ -69,9 +72,11 @@ internal sealed class SvgArtwork : Artwork
     protected override void Paint(SKCanvas canvas, SKRect target)
     {
         isDrawn = true;
-        var parsed = picture ??= Read();
         canvas.Scale(target.Width / Size.X, target.Height / Size.Y);
-        canvas.DrawPicture(parsed);
+
+        // Drawn straight from the text, the document leaves nothing behind once its pixels are made.
+        if (picture is { } parsed) canvas.DrawPicture(parsed);
+        else SvgDrawing.Draw(Open, canvas, Outside);
     }
 
     private static Vector2 ReadSize(XmlReader root)
@@ -95,14 +100,16 @@ internal sealed class SvgArtwork : Artwork
 
     private SKPicture Read()
     {
-        using var svg = new SKSvg();
-        using var text = Open();
-        var loaded = svg.Load(text) ?? throw new InvalidDataException("The SVG document draws nothing.");
-
-        // Recorded again, so that the document's far larger object model can go.
         using var recorder = new SKPictureRecorder();
-        recorder.BeginRecording(SKRect.Create(Size.X, Size.Y)).DrawPicture(loaded);
+        SvgDrawing.Draw(Open, recorder.BeginRecording(SKRect.Create(Size.X, Size.Y)), Outside);
         return recorder.EndRecording();
+    }
+
+    // A document that uses more than the engine draws is told of once, with the first thing that it lacks.
+    private void Outside(string problem)
+    {
+        if (Interlocked.Exchange(ref isOutsideLogged, 1) == 0)
+            Log.Warning($"The SVG document \"{name}\" is not drawn whole: {problem}");
     }
 
     private string Hash()

@@ -63,6 +63,8 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("content/data/TreasureChest/b.json", """[{"Id":1,"Index":1}]""", "needs a price")]
     [InlineData("content/data/PiggyBank/b.json", """[{"Id":1,"MinFill":400,"MaxFill":900}]""", "MinFill from 478")]
     [InlineData("content/constants/b.json", """{"cl_t_1":0.2,"cl_t_2":0.5}""", "cl_t_2")]
+    [InlineData("content/art/B.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><line x2="4"/></svg>""", "<line> is not drawn")]
+    [InlineData("content/art/B.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect""", "Unexpected end of file")]
     [InlineData("game/B.cs", """texts.GetValue("Lost");""", "no text Lost")]
     [InlineData("game/B.cs", """Show($"{count} {texts.GetValue("Lost")}");""", "no text Lost")]
     [InlineData("game/B.cs", """Load(@"Prefabs\Lost");""", "no template Prefabs/Lost")]
