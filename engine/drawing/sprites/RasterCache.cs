@@ -75,6 +75,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
 
     public long Bytes { get; private set; }
 
+    /// <summary>How many rasters the cache holds, made or only wished for.</summary>
+    internal int Rasters => rastersBySprite.Values.Sum(rasters => rasters.Count);
+
     /// <summary>What the pixels packed away at rest weigh, deflated (<see cref="PackHidden"/>).</summary>
     public long PackedBytes => shelf.Bytes;
 
@@ -465,8 +468,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     }
 
     /// <summary>
-    /// Drops the rasters that none of the last <see cref="FramesUntilStale"/> frames wanted, but never what the last frame
-    /// drawn showed.
+    /// Drops the rasters, made or only wished for, that none of the last <see cref="FramesUntilStale"/> frames wanted, but
+    /// never what the last frame drawn showed.
     /// </summary>
     private void DropStale()
     {
@@ -476,7 +479,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         {
             foreach (var raster in rasters)
             {
-                var isStale = raster.LastWanted < wantedSince && raster.IsFinished && !underWay.Contains(raster);
+                // A size only wished for, as an animation passes through it, goes too, or they add up scene after scene.
+                var isStale = raster.LastWanted < wantedSince && !underWay.Contains(raster);
                 if (isStale) (stale ??= []).Add(raster);
             }
         }

@@ -253,6 +253,27 @@ public class RendererTests : DrawingTest
         Assert.Equal(2 * BytesEach, cache.Bytes);
     }
 
+    [Fact]
+    public void ASizeThatAFrameOnlyPassedThroughIsForgottenOnceStaleThoughItWasNeverMade()
+    {
+        // As an animation passes through sizes, each is wished for and none made; over fifty levels they came to hundreds.
+        using var cache = new RasterCache(inBackground: true) { FramesPerDraw = 60 };
+        var sprite = Flag();
+        Settle(cache, sprite, 2);
+        var settled = cache.Rasters;
+        cache.BeginFrame();
+        cache.Get(sprite, 0.25f, 0.25f);
+        Assert.Equal(settled + 1, cache.Rasters);
+
+        for (var frame = 0; frame < (RasterCache.FramesUntilStale + RasterCache.StaleCheckEvery) / 60 + 1; frame++)
+        {
+            cache.BeginFrame();
+            cache.Get(sprite, 2, 2);
+        }
+
+        Assert.Equal(settled, cache.Rasters);
+    }
+
     /// <summary>
     /// Where one frame in so many is drawn, as in the memory bench, each drawn frame counts for all of them: a raster goes
     /// once unwanted for as many frames as in a game drawn at every frame, but what the last frame drawn showed stays.
