@@ -15,8 +15,12 @@ internal sealed class SpriteFlips
     private const int RasterMargin = 1;
     private const float ScreenMargin = 2;
 
+    // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
+    private const int MostDifferences = 1024;
+
     private readonly Dictionary<Image, (Raster Raster, SKRect Pixels)> foreseen = [];
     private readonly List<SKRect> missed = [];
+    private readonly Dictionary<(Raster, Raster), SKRectI> differences = [];
     private int generation;
 
     /// <summary>
@@ -29,7 +33,7 @@ internal sealed class SpriteFlips
         var (by, at, old, level) = image.ShownFrom;
         if (by != this || at != generation || old == null || old.Sprite != shown || image.Sprite is not { } sprite) return null;
         if (sprite.Size != shown.Size || cache.ReadyAt(sprite, level) is not { } now || now.Level != old.Level) return null;
-        if (cache.Differing(old, now) is not { } box || now.Image is not { } picture) return null;
+        if (Differing(old, now) is not { } box || now.Image is not { } picture) return null;
 
         if (box.IsEmpty)
         {
@@ -45,6 +49,19 @@ internal sealed class SpriteFlips
         onScreen.Inflate(ScreenMargin, ScreenMargin);
         foreseen[image] = (now, pixels);
         return onScreen;
+    }
+
+    /// <summary>
+    /// The box, in their pixels, where two rasters of the same size differ; empty where they do not, and null where that
+    /// cannot be told, as of pixels on a graphics card. Taken once for each pair.
+    /// </summary>
+    private SKRectI? Differing(Raster one, Raster other)
+    {
+        if (differences.TryGetValue((one, other), out var known)) return known;
+        if (one.Image is not { } first || other.Image is not { } second || Raster.DifferingBox(first, second) is not { } box) return null;
+
+        if (differences.Count >= MostDifferences) differences.Clear();
+        return differences[(one, other)] = box;
     }
 
     /// <summary>Notes the raster that an image was just painted from in a kept frame.</summary>

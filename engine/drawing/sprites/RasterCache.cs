@@ -28,9 +28,6 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     // Rasters as large as a backdrop or a ground tile of the park; the many small ones left would only be read back again.
     private const long LeastLeftBytes = 1 << 20;
 
-    // Pairs of pictures that an image flips between, such as a ride's; far more than a park shows.
-    private const int MostDifferences = 1024;
-
     // Half a minute at the game's rate. A loading screen's pictures, or those of a popup that has closed, would otherwise
     // stay until the budget is full; a still window draws no frames, so what it shows does not go stale.
     internal const int FramesUntilStale = 900;
@@ -45,7 +42,6 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
-    private readonly Dictionary<(Raster, Raster), SKRectI> differences = [];
 
     // The pixels of rasters packed away at rest, which a raster of the same sprite and size is made from again.
     private readonly RasterShelf shelf = new();
@@ -149,19 +145,6 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// </summary>
     public Raster? ReadyAt(Sprite sprite, int level) =>
         rastersBySprite.TryGetValue(sprite, out var rasters) && Nearest(rasters, level) is { } raster && !IsMakeshift(raster, level) ? raster : null;
-
-    /// <summary>
-    /// The box, in their pixels, where two rasters of the same size differ; empty where they do not, and null where that
-    /// cannot be told, as of pixels on a graphics card. Taken once for each pair.
-    /// </summary>
-    public SKRectI? Differing(Raster one, Raster other)
-    {
-        if (differences.TryGetValue((one, other), out var known)) return known;
-        if (one.Image is not { } first || other.Image is not { } second || Raster.DifferingBox(first, second) is not { } box) return null;
-
-        if (differences.Count >= MostDifferences) differences.Clear();
-        return differences[(one, other)] = box;
-    }
 
     /// <summary>Whether the raster is not the one that the sprite will settle at, which a later frame should show.</summary>
     private static bool IsMakeshift(Raster? raster, int level) =>
@@ -456,14 +439,8 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             .Where(raster => raster.Bytes >= LeastLeftBytes && raster.IsFinished && raster.Image is { IsTextureBacked: false }
                 && !inScene.Contains(raster.Sprite) && !underWay.Contains(raster) && raster.IsOnDisk)
             .ToList();
-        var freed = 0L;
-        foreach (var raster in left)
-        {
-            (Bytes, freed) = (Bytes - raster.Bytes, freed + raster.Bytes);
-            raster.Image!.Dispose();
-            Remove(raster);
-        }
-
+        var freed = left.Sum(raster => raster.Bytes);
+        left.ForEach(Drop);
         return freed;
     }
 
@@ -485,14 +462,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             }
         }
 
-        if (stale == null) return;
-
-        foreach (var raster in stale)
-        {
-            Bytes -= raster.Bytes;
-            raster.Image?.Dispose();
-            Remove(raster);
-        }
+        stale?.ForEach(Drop);
     }
 
     /// <summary>Drops the rasters unused for longest, but never what the last frame showed.</summary>
@@ -502,12 +472,15 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             .Where(raster => raster.LastWanted < lastFrame && !underWay.Contains(raster))
             .OrderBy(raster => raster.LastWanted)
             .ToList();
-        foreach (var raster in idle.TakeWhile(_ => Bytes + coming > Budget * 3 / 4))
-        {
-            Bytes -= raster.Bytes;
-            raster.Image?.Dispose();
-            Remove(raster);
-        }
+        foreach (var raster in idle.TakeWhile(_ => Bytes + coming > Budget * 3 / 4)) Drop(raster);
+    }
+
+    /// <summary>Frees a raster's pixels and takes it out of the cache.</summary>
+    private void Drop(Raster raster)
+    {
+        Bytes -= raster.Bytes;
+        raster.Image?.Dispose();
+        Remove(raster);
     }
 
     /// <summary>Reads the finished rasters on the graphics card back into memory, before the card's context is made anew.</summary>
