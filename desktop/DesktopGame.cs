@@ -11,6 +11,8 @@ public static class DesktopGame
     /// </summary>
     public static void Play(HostOptions options, Action<GameWindow>? afterFrame = null)
     {
+        // Beside the host's start, which the window's renderer would otherwise follow by waiting for Skia's fonts.
+        Renderer.LoadFont();
         using var desktop = new DesktopServices();
         using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true, DefersToFirstFrame = true });
 
