@@ -11,6 +11,8 @@ public static class DesktopGame
     /// </summary>
     public static void Play(HostOptions options, Action<GameWindow>? afterFrame = null)
     {
+        // Beside the host's start, which the window's renderer would otherwise follow by waiting for Skia's fonts.
+        Renderer.LoadFont();
         using var desktop = new DesktopServices();
         using var host = StartHost(options with { Locale = desktop.Locale, CompilesAhead = true, DefersToFirstFrame = true });
 
@@ -24,6 +26,7 @@ public static class DesktopGame
         using var pacer = FramePacer.ForWindow();
         var events = new WindowEvents(window);
         SoundDevice? sound = null;
+        var isDrawn = false;
         try
         {
             StartTimeline.Mark("the window is made");
@@ -36,7 +39,7 @@ public static class DesktopGame
                 Guarded(host.CheckServer);
                 GameLoop.Rest(pacer.Rested);
                 GameLoop.Step(deltaTime);
-                var isStill = GameLoop.IsPaused || Show(window, renderer, host, ref sound);
+                var isStill = GameLoop.IsPaused || Show(window, renderer, host, ref sound, ref isDrawn);
                 afterFrame?.Invoke(window);
 
                 // Where the window shows its last picture and nothing in the game moves, it rests until it is needed.
@@ -54,12 +57,15 @@ public static class DesktopGame
 
     /// <summary>
     /// Draws the frame, and answers whether the window still shows the last one, whole; the built-in server and the sound
-    /// device start once the first frame is seen, since the title needs neither.
+    /// device start once the first frame is seen, since the title needs neither. The first frames drawn may be held back
+    /// until one has all of its pictures, which the timeline tells.
     /// </summary>
-    private static bool Show(GameWindow window, Renderer renderer, GameHost host, ref SoundDevice? sound)
+    private static bool Show(GameWindow window, Renderer renderer, GameHost host, ref SoundDevice? sound, ref bool isDrawn)
     {
         var wasShown = window.IsShown;
         var isStill = window.Show(renderer);
+        if (!isDrawn) StartTimeline.Mark("the first frame is drawn");
+        isDrawn = true;
         if (wasShown || !window.IsShown) return isStill;
 
         StartTimeline.Mark("the first frame is shown");

@@ -85,6 +85,13 @@ public sealed class Renderer : IDisposable
         Typeface.Bold.Kerning('A', 'V');
     });
 
+    /// <summary>
+    /// Loads the font on another thread, as soon as a program begins. The first typeface or paint that Skia makes has its
+    /// font manager look through every font of the system, a tenth of a second on a machine with many, and a renderer's
+    /// first paint waits until that is done.
+    /// </summary>
+    public static void LoadFont() => ThreadPool.QueueUserWorkItem(_ => Typeface.Bold.Kerning('A', 'V'));
+
     /// <summary>Draws the present frame, unless the canvas still shows it as it is; false then.</summary>
     /// <param name="keepsPicture">
     /// Whether the canvas still holds the last picture drawn on it, as a window's can after it has shown it; a frame then

@@ -15,6 +15,7 @@ public sealed class CheckForUpdate : Component
 
     private TranslationModule? translationModule;
     private bool openShopPage;
+    private bool hasNotice;
 
     /// <summary>A newer version exists, but this one is still valid.</summary>
     public static bool NonForceUpdateAvailable { get; private set; }
@@ -35,8 +36,6 @@ public sealed class CheckForUpdate : Component
 
     protected override void OnWake()
     {
-        ButtonOK.SetActive(false);
-
         (var isRequired, NonForceUpdateAvailable) =
             VersionRule.Check(Settings.LowestValidVersion, Settings.CurrentVersion, AppInfo.Version);
         if (isRequired)
@@ -90,6 +89,8 @@ public sealed class CheckForUpdate : Component
     {
         // Only a start that cannot go on has anything to say, so only it waits for the texts.
         if (translationModule == null) LoadTexts();
+        if (!hasNotice) StartupNotices.UpdateNotice(this);
+        hasNotice = true;
         Require<CanvasGroup>().Alpha = 1;
         TextHeadline.Text = translationModule.GetTranslation(keyPrefix + "headline");
         TextInnerHeadline.Text = translationModule.GetTranslation(keyPrefix + "innerHeadline");

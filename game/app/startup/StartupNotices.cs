@@ -35,11 +35,19 @@ public static class StartupNotices
         LoadingScreens.Title(canvas.Transform);
         LoadingScreens.ReadAhead();
 
-        var root = canvas.Child("CheckForUpdate").Stretch().Add<CanvasGroup>(group => group.Alpha = 0);
+        canvas.Child("CheckForUpdate").Stretch().Add<CanvasGroup>(group => group.Alpha = 0).Add<CheckForUpdate>();
+    }
+
+    /// <summary>
+    /// The message of a start that cannot go on, built only for such a start: built with the title, its texts and
+    /// layout held up the first frame of every start.
+    /// </summary>
+    internal static void UpdateNotice(CheckForUpdate check)
+    {
+        var root = check.Transform;
         root.Veil();
         var notice = MessagePopups.Notice(root);
         notice.Frame.Close.Inactive();
-        var check = root.Add<CheckForUpdate>();
         (check.TextHeadline, check.TextInnerHeadline, check.TextContent) = (notice.Frame.Title, notice.Headline, notice.Body);
         check.ButtonOK = notice.Ok.Clicked(check.OnClickOK).SceneObject;
     }
