@@ -37,6 +37,9 @@ internal sealed class Raster(Sprite sprite, int level, RasterShelf? shelf = null
 
     public long LastWanted { get; set; } = -1;
 
+    /// <summary>The last frame that wanted these pixels at their own size, not only in the stead of another's.</summary>
+    public long LastWantedAtSize { get; set; } = -1;
+
     public int FramesWanted { get; set; }
 
     public long Bytes => Image is { } image ? 4L * image.Width * image.Height : 0;

@@ -33,6 +33,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     internal const int FramesUntilStale = 900;
     internal const int StaleCheckEvery = 30;
 
+    // A second: a large picture of a sprite that is shown at another size now, such as the loading screen's rays once the
+    // park shows its small ones, comes back from disk if wanted again.
+    private const int FramesUntilOtherSizeGoes = 60;
+
     private static readonly TimeSpan PatiencePerFrame = TimeSpan.FromMilliseconds(10);
 
     // A frame whose game logic and drawing have already used up its time would only be made later still by waiting for a
@@ -42,6 +46,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly Dictionary<Sprite, List<Raster>> rastersBySprite = [];
     private readonly List<Raster> underWay = [];
+
+    // Large rasters still being made when the scene that wanted them went, with the frame that last wanted them then: they
+    // go as they are done, unless a frame has wanted them since.
+    private readonly Dictionary<Raster, long> leftUnderWay = [];
 
     // The pixels of rasters packed away at rest, which a raster of the same sprite and size is made from again.
     private readonly RasterShelf shelf = new();
@@ -181,6 +189,10 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
                 Start(better);
             }
         }
+        else
+        {
+            nearest.LastWantedAtSize = frame;
+        }
 
         return nearest;
     }
@@ -240,6 +252,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         }
 
         rastersBySprite.Clear();
+        leftUnderWay.Clear();
         shelf.Clear();
     }
 
@@ -325,6 +338,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             rasters.Add(raster = new Raster(sprite, level, shelf, inBackground ? folder ?? RasterFolder.Current : null));
         }
 
+        raster.LastWantedAtSize = frame;
         if (raster.LastWanted != frame)
         {
             raster.FramesWanted = raster.LastWanted == lastFrame ? raster.FramesWanted + 1 : 1;
@@ -391,8 +405,24 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
                 underWay.RemoveAt(i);
                 coming -= raster.PlannedBytes;
                 LetGoOfSource(raster.Sprite);
+                if (leftUnderWay.Remove(raster, out var wanted) && raster.LastWanted == wanted && IsLeavable(raster)) Drop(raster);
+                else LetGoOfLarger(raster);
             }
         }
+    }
+
+    /// <summary>
+    /// Once a sprite's pixels are made at a size, lets go of its larger ones kept on disk that the last frame did not want at
+    /// their own size: they stood in for the smaller ones while those were made, as a victory's glow and rays of 1218 x 1218
+    /// did for the park's small ones, and would otherwise stay until stale.
+    /// </summary>
+    private void LetGoOfLarger(Raster made)
+    {
+        if (made.Image == null || !rastersBySprite.TryGetValue(made.Sprite, out var rasters)) return;
+
+        var larger = rasters.Where(raster => raster.Level > made.Level && raster.IsFinished && raster.LastWantedAtSize < lastFrame
+            && !underWay.Contains(raster) && IsLeavable(raster)).ToList();
+        larger.ForEach(Drop);
     }
 
     /// <summary>
@@ -430,35 +460,51 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// <summary>
     /// Lets go of the large rasters whose sprites no picture of the scene has and whose pixels are kept on disk, such as a
     /// level's backdrop once the park is loaded, or a loading screen's once it has faded: they would stay until stale, over
-    /// the pictures that the scene makes, and come back from disk in a few milliseconds if wanted.
+    /// the pictures that the scene makes, and come back from disk in a few milliseconds if wanted. Those still being made,
+    /// such as a victory's glow and rays begun in the level's last frames, go as they are done: left in the cache, they
+    /// would stand in for the new scene's smaller pictures of the same sprites, and so be kept wanted.
     /// </summary>
     /// <returns>How many bytes of pixels left the cache.</returns>
     public long LetGoOfLeft(IReadOnlySet<Sprite> inScene)
     {
+        foreach (var raster in underWay.Where(raster => raster.PlannedBytes >= LeastLeftBytes && !inScene.Contains(raster.Sprite)))
+        {
+            leftUnderWay[raster] = raster.LastWanted;
+        }
+
         var left = rastersBySprite.Values.SelectMany(rasters => rasters)
-            .Where(raster => raster.Bytes >= LeastLeftBytes && raster.IsFinished && raster.Image is { IsTextureBacked: false }
-                && !inScene.Contains(raster.Sprite) && !underWay.Contains(raster) && raster.IsOnDisk)
+            .Where(raster => raster.IsFinished && !inScene.Contains(raster.Sprite) && !underWay.Contains(raster) && IsLeavable(raster))
             .ToList();
         var freed = left.Sum(raster => raster.Bytes);
         left.ForEach(Drop);
         return freed;
     }
 
+    /// <summary>Whether a finished raster is large, in memory and kept on disk, so that it may go and come back from there.</summary>
+    private static bool IsLeavable(Raster raster) =>
+        raster.Bytes >= LeastLeftBytes && raster.Image is { IsTextureBacked: false } && raster.IsOnDisk;
+
     /// <summary>
-    /// Drops the rasters, made or only wished for, that none of the last <see cref="FramesUntilStale"/> frames wanted, but
+    /// Drops the rasters, made or only wished for, that none of the last <see cref="FramesUntilStale"/> frames wanted, and the
+    /// large ones kept on disk that a second's frames have not shown while they wanted their sprite at another size, but
     /// never what the last frame drawn showed.
     /// </summary>
     private void DropStale()
     {
         List<Raster>? stale = null;
         var wantedSince = Math.Min(lastFrame, frame - FramesUntilStale);
+        var shownSince = Math.Min(lastFrame, frame - FramesUntilOtherSizeGoes);
         foreach (var rasters in rastersBySprite.Values)
         {
+            // A loop, not a closure: this runs in idle frames too, which should allocate nothing.
+            var isWantedAtAnotherSize = false;
+            foreach (var raster in rasters) isWantedAtAnotherSize |= raster.LastWantedAtSize >= lastFrame;
             foreach (var raster in rasters)
             {
                 // A size only wished for, as an animation passes through it, goes too, or they add up scene after scene.
-                var isStale = raster.LastWanted < wantedSince && !underWay.Contains(raster);
-                if (isStale) (stale ??= []).Add(raster);
+                var isStale = raster.LastWanted < wantedSince
+                    || (isWantedAtAnotherSize && raster.LastWanted < shownSince && raster.IsFinished && IsLeavable(raster));
+                if (isStale && !underWay.Contains(raster)) (stale ??= []).Add(raster);
             }
         }
 
@@ -493,6 +539,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
 
             if (isCounted) Bytes -= bytes;
             else if (underWay.Remove(raster)) coming -= raster.PlannedBytes;
+            leftUnderWay.Remove(raster);
             Remove(raster);
         }
     }

@@ -174,6 +174,81 @@ public sealed class RasterFolderTests : DrawingTest
     }
 
     [Fact]
+    public void ALargePictureStillBeingMadeWhenItsSceneGoesGoesOnceMade()
+    {
+        using var folder = Open();
+        using var cache = new RasterCache(inBackground: true, folder: folder);
+        var (left, small) = (Flag(), Flag());
+        var pixels = Pixels(RendererTests.Settle(cache, left, 8));
+        folder.Drain();
+        cache.LetGoOfLeft(new HashSet<Sprite>());
+
+        // Begun again from disk in the scene's last frame, with a small picture, and not yet taken in as the scene goes.
+        cache.BeginFrame();
+        cache.Get(left, 8, 8);
+        cache.Get(small, 2, 2);
+        Assert.True(cache.IsBusy);
+        Assert.Equal(0, cache.LetGoOfLeft(new HashSet<Sprite>()));
+        for (var frame = 0; frame < 1000 && cache.IsBusy; frame++)
+        {
+            cache.BeginFrame();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(200 * 200 * 4, cache.Bytes);
+        Assert.Equal(pixels, Pixels(RendererTests.Settle(cache, left, 8)));
+    }
+
+    [Theory]
+    [InlineData(false, 200 * 200 * 4)]
+    [InlineData(true, 200 * 200 * 4 + 800 * 800 * 4)]
+    public void ALargePictureThatStoodInForASmallerOneGoesOnceThatIsMadeUnlessWantedAtItsOwnSize(bool isShownLargeToo, long bytes)
+    {
+        using var folder = Open();
+        using var cache = new RasterCache(inBackground: true, folder: folder);
+        var sprite = Flag();
+        var pixels = Pixels(RendererTests.Settle(cache, sprite, 8));
+        folder.Drain();
+        for (var frame = 0; frame < 1000 && (frame < 10 || cache.IsBusy); frame++)
+        {
+            cache.BeginFrame();
+            cache.Get(sprite, 2, 2);
+            if (isShownLargeToo) cache.Get(sprite, 8, 8);
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(bytes, cache.Bytes);
+        Assert.Equal(pixels, Pixels(RendererTests.Settle(cache, sprite, 8)));
+    }
+
+    [Theory]
+    [InlineData(30, 200 * 200 * 4 + 800 * 800 * 4)]
+    [InlineData(90, 200 * 200 * 4)]
+    public void ALargePictureNotShownWhileItsSpriteIsShownSmallGoesAfterASecond(int framesSmallAlone, long bytes)
+    {
+        using var folder = Open();
+        using var cache = new RasterCache(inBackground: true, folder: folder);
+        var sprite = Flag();
+        RendererTests.Settle(cache, sprite, 8);
+        for (var frame = 0; frame < 1000 && (frame < 10 || cache.IsBusy); frame++)
+        {
+            cache.BeginFrame();
+            cache.Get(sprite, 8, 8);
+            cache.Get(sprite, 2, 2);
+            Thread.Sleep(5);
+        }
+
+        folder.Drain();
+        for (var frame = 0; frame < framesSmallAlone; frame++)
+        {
+            cache.BeginFrame();
+            cache.Get(sprite, 2, 2);
+        }
+
+        Assert.Equal(bytes, cache.Bytes);
+    }
+
+    [Fact]
     public void OnceALoadingScreenHasGoneTheLargePicturesOnDiskThatNothingLetsBeSeenGo()
     {
         RasterFolder.Open(parent.FullName);
