@@ -15,6 +15,9 @@ public sealed class ModelCamera : Component, ITextureSource
 
     internal FilmPixels Film => film;
 
+    // The pixels on the screen for each pixel of the lens, as the film was last shown; 0 before it has been.
+    private float shownScale;
+
     // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
     private int shotFor = -1;
     private int changedAt = Changes.Now;
@@ -22,6 +25,12 @@ public sealed class ModelCamera : Component, ITextureSource
 
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
+
+    /// <summary>
+    /// How far, in pixels of the screen, the shapes may move from where the film shows them before it is drawn again; 0
+    /// draws it again at every change.
+    /// </summary>
+    public float StillWithin { get; set; }
 
     public RenderTexture? TargetTexture
     {
@@ -89,6 +98,7 @@ public sealed class ModelCamera : Component, ITextureSource
     void ITextureSource.Draw(Painter painter, SKRect target)
     {
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
+        shownScale = target.Width * painter.PixelsPerUnit / lens.Size.X;
         if (film.TryDraw(shot, new FilmPixels.Look(changedAt, tint.WithAlpha(1), painter.IsGrey), lens.Size, painter, target)) return;
 
         var saved = canvas.Save();
@@ -109,7 +119,7 @@ public sealed class ModelCamera : Component, ITextureSource
         var lens = Lens;
         if (shotFor == Changes.Now) return lens;
         shot.Take(Stage, StageToCamera, lens);
-        if (shot.Remember(lens)) changedAt = Changes.Now;
+        if (shot.Remember(lens, shownScale > 0 ? StillWithin / shownScale : 0)) changedAt = Changes.Now;
         shotFor = Changes.Now;
         return lens;
     }

@@ -37,24 +37,37 @@ internal sealed class ModelShot
     }
 
     /// <summary>
-    /// Whether this shot would paint otherwise than the one that was remembered last: another shape, pose, place, lens or
-    /// colour. It is remembered in turn.
+    /// Whether this shot would paint otherwise than the one that was remembered last: another shape, pose, place, lens,
+    /// colour or look. It is remembered in turn, unless no point that it paints lies further than <paramref name="within"/>
+    /// pixels from where the one remembered paints it and the two differ in nothing else: a breathing figure is then shown
+    /// as it stood until it has moved that far.
     /// </summary>
-    public bool Remember(Lens lens)
+    public bool Remember(Lens lens, float within = 0)
     {
         var differs = lens != rememberedLens || remembered.Count != shapes.Count;
+        var isClose = !differs && within > 0;
+        for (var i = 0; i < shapes.Count && (isClose || !differs); i++)
+        {
+            var look = LookOf(shapes[i].View);
+            if (remembered[i] == look) continue;
+            differs = true;
+            var before = remembered[i];
+            isClose = isClose && look with { ToCamera = before.ToCamera } == before
+                && Moved(look.Shape, before.ToCamera, look.ToCamera, lens) <= within;
+        }
+
+        if (isClose || !differs) return false;
+
         rememberedLens = lens;
         for (var i = 0; i < shapes.Count; i++)
         {
-            var (model, shape, toCamera, _, alpha) = shapes[i].View;
-            var look = new ShapeLook(shape, toCamera, alpha, model.Tint, model.Glow, model.Greyness);
+            var look = LookOf(shapes[i].View);
             if (i == remembered.Count) remembered.Add(look);
-            else if (remembered[i] == look) continue;
-            (remembered[i], differs) = (look, true);
+            else remembered[i] = look;
         }
 
         remembered.RemoveRange(shapes.Count, remembered.Count - shapes.Count);
-        return differs;
+        return true;
     }
 
     public void Draw(Painter painter)
@@ -102,8 +115,38 @@ internal sealed class ModelShot
         return box;
     }
 
+    private static ShapeLook LookOf(in ShapeView view)
+    {
+        var model = view.Model;
+        return new ShapeLook(view.Shape, view.ToCamera, view.Alpha, model.Tint, model.Glow, model.Greyness, view.Shape.ShownParts(model));
+    }
+
+    /// <summary>
+    /// How far a point of a shape moves in the picture at most, in pixels, when its placement in front of the camera goes
+    /// from one matrix to the other: its centre's move and the turn of its reach around the centre, seen from the nearest
+    /// that either brings it.
+    /// </summary>
+    private static float Moved(Shape shape, in Matrix4x4 from, in Matrix4x4 to, Lens lens)
+    {
+        var (centre, reach) = (shape.Centre, shape.Reach);
+        var (at, difference) = (Vector3.Transform(centre, from), to - from);
+        var turn = MathF.Sqrt(
+            Square(difference.M11) + Square(difference.M12) + Square(difference.M13)
+            + Square(difference.M21) + Square(difference.M22) + Square(difference.M23)
+            + Square(difference.M31) + Square(difference.M32) + Square(difference.M33));
+        var shift = (Vector3.Transform(centre, to) - at).Length() + turn * reach;
+        var nearest = at.Z - reach - shift;
+        if (!(nearest >= Lens.Nearest)) return float.PositiveInfinity;
+
+        var across = new Vector2(at.X, at.Y).Length() + reach + shift;
+        return shift * lens.FocalLength / nearest * (1 + across / nearest);
+
+        static float Square(float value) => value * value;
+    }
+
     /// <summary>All that decides how a shape of a shot paints.</summary>
-    private readonly record struct ShapeLook(Shape Shape, Matrix4x4 ToCamera, float Alpha, Color Tint, float Glow, float Greyness);
+    private readonly record struct ShapeLook(
+        Shape Shape, Matrix4x4 ToCamera, float Alpha, Color Tint, float Glow, float Greyness, int ShownParts);
 
     private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);
 

@@ -6,6 +6,10 @@ public static class WalkerStage
     /// <summary>How far up a square picture the feet stand.</summary>
     public const float FeetHeight = 0.12f;
 
+    // A quarter of a pixel at most, by a bound that reaches further than the shapes move: what a figure at rest moves as
+    // it breathes in a frame or two.
+    private const float StillWithin = 0.25f;
+
     private const float PictureHeight = 3;
     private const float Pitch = 20;
     private const float Distance = 12;
@@ -16,6 +20,7 @@ public static class WalkerStage
         Model.Create(modelName, stage.Transform).SceneObject.Name = "Root";
 
         var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
+        camera.StillWithin = StillWithin;
         var upInPicture = Vector3.Transform(Vector3.UnitY, Rotations.FromAngles(new Vector3(Pitch, 0, 0)));
         camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(PictureHeight / 2 / Distance));
         camera.Aim(upInPicture * PictureHeight * (0.5f - FeetHeight), Pitch, Distance);

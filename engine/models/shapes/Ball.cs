@@ -10,7 +10,24 @@ internal sealed class Ball(Matrix4x4 placement) : Shape
 
     public override Vector3 Centre => placement.Translation;
 
+    public override float Reach => MathF.Max(
+        Vector3.TransformNormal(Vector3.UnitX, placement).Length(),
+        MathF.Max(
+            Vector3.TransformNormal(Vector3.UnitY, placement).Length(),
+            Vector3.TransformNormal(Vector3.UnitZ, placement).Length()));
+
     public override void Trace(in ShapeView view, Polygon outline) => Seen(view).TraceDisc(outline, Vector2.Zero, Vector2.One);
+
+    public override int ShownParts(Model model)
+    {
+        var shown = 0;
+        for (var i = 0; i < Spots.Count && i < 32; i++)
+        {
+            if (Spots[i].Condition?.HoldsFor(model) != false) shown |= 1 << i;
+        }
+
+        return shown;
+    }
 
     public override void Paint(in ShapeView view, Polygon outline, ShapeBrush brush)
     {

@@ -7,6 +7,8 @@ internal sealed class Capsule(Vector3 start, float startRadius, Vector3 end, flo
 
     public override Vector3 Centre => (start + end) / 2;
 
+    public override float Reach => Vector3.Distance(start, end) / 2 + MathF.Max(startRadius, endRadius);
+
     public override void Trace(in ShapeView view, Polygon outline) => Trace(view, outline, Vector2.Zero, 1);
 
     public override void Paint(in ShapeView view, Polygon outline, ShapeBrush brush)

@@ -18,6 +18,8 @@ internal sealed class Cone : Shape
 
     public override Vector3 Centre => (start.Centre + end.Centre) / 2;
 
+    public override float Reach => Vector3.Distance(start.Centre, end.Centre) / 2 + MathF.Max(start.Radius, end.Radius);
+
     public override void Trace(in ShapeView view, Polygon outline) => TraceSide(view, outline, Vector2.Zero, 1);
 
     public override void Paint(in ShapeView view, Polygon outline, ShapeBrush brush)

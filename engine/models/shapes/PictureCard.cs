@@ -17,6 +17,9 @@ internal sealed class PictureCard(Matrix4x4 placement) : Shape
 
     public override Vector3 Centre => placement.Translation;
 
+    public override float Reach => (Vector3.TransformNormal(Vector3.UnitX, placement).Length()
+        + Vector3.TransformNormal(Vector3.UnitY, placement).Length()) / 2;
+
     public override bool IsOutlined => Front == null && !IsFlat;
 
     public override void Trace(in ShapeView view, Polygon outline)

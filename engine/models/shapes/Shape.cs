@@ -20,6 +20,12 @@ internal abstract class Shape
 
     public abstract Vector3 Centre { get; }
 
+    /// <summary>How far from <see cref="Centre"/> what it paints may reach, in its joint's units.</summary>
+    public abstract float Reach { get; }
+
+    /// <summary>Which of its parts that show only with a certain look of the model are shown now, one bit each.</summary>
+    public virtual int ShownParts(Model model) => 0;
+
     /// <summary>Whether the model's outline runs around this shape.</summary>
     public virtual bool IsOutlined => !IsFlat;
 

@@ -7,6 +7,7 @@ public class ModelTests : EngineTest
         joint head - 0 0 0
           ball #ff0000 0 0 0 1
           spot #00ff00 180 0 100 100
+          spot #ffff00 0 40 20 20 when=head:shut
         joint nose head 0 0 -1
           capsule #0000ff 0 0 -1.2 0.2 0 0 -1.6 0.2
         joint page - 0 1.5 0
@@ -20,6 +21,9 @@ public class ModelTests : EngineTest
           hold
           page pitch linear 0 90
         animation Idle 1
+        animation Shut 1
+          hold
+          head look shut
         """;
 
     private readonly Model model;
@@ -80,6 +84,32 @@ public class ModelTests : EngineTest
         model.Transform.LocalAngles = new Vector3(0, 180, 0);
         Assert.Equal(Color.Green, ColorAt(0, 0));
         Assert.True(camera.Film.ShowsItsOwnPixels);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.001f, false)]
+    [InlineData(0.25f, 2, true)]
+    [InlineData(0, 0.001f, true)]
+    public void AFilmThatMayStandStillShowsANewShotOnlyOnceItsShapesHaveMovedSoFar(float stillWithin, float turn, bool isShown)
+    {
+        camera.StillWithin = stillWithin;
+        Assert.Equal(Color.Red, ColorAt(0.5f, 0.5f));
+        var changedAt = ((ITextureSource)camera).LookChangedAt;
+
+        model.Transform.LocalAngles = new Vector3(0, turn, 0);
+        Assert.Equal(Color.Red, ColorAt(0.5f, 0.5f));
+        Assert.Equal(isShown, ((ITextureSource)camera).LookChangedAt != changedAt);
+    }
+
+    [Fact]
+    public void AFilmThatMayStandStillShowsASpotThatComesWithALookAtOnce()
+    {
+        camera.StillWithin = 1000;
+        var face = ColorAt(0, 0.5f);
+        model.Play("Shut", mix: 0);
+        Step();
+        Assert.Equal(new Color(1, 1, 0), ColorAt(0, 0.5f));
+        Assert.NotEqual(new Color(1, 1, 0), face);
     }
 
     [Fact]
