@@ -1,4 +1,8 @@
+using System.Diagnostics;
+using System.Net;
 using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
@@ -30,6 +34,80 @@ public static class ServerTrust
     /// <summary>The SHA-256 of a certificate in pairs of hexadecimal digits, as the server prints it.</summary>
     public static string Fingerprint(X509Certificate certificate) =>
         string.Join(':', Convert.ToHexString(certificate.GetCertHash(HashAlgorithmName.SHA256)).Chunk(2).Select(pair => new string(pair)));
+
+    /// <summary>
+    /// Meets the configured server once and answers why its certificate is refused, or null where it is trusted or the
+    /// server was not reached within <paramref name="reach"/>. It all happens on the caller's thread: met over the shared
+    /// pool, under one limit for the whole request, a server that was reached while that pool was busy had its answer
+    /// waited for no longer than one that could not be reached, and the game started without telling why it was offline.
+    /// </summary>
+    /// <param name="patience">How long a server that has been reached may be silent before it shows its certificate.</param>
+    public static string? Meet(Uri address, TimeSpan reach, TimeSpan patience)
+    {
+        using var socket = Reach(address, reach);
+        if (socket == null) return null;
+
+        socket.ReceiveTimeout = socket.SendTimeout = (int)patience.TotalMilliseconds;
+        using var tls = new SslStream(new NetworkStream(socket, ownsSocket: false));
+        try
+        {
+            tls.AuthenticateAsClient(new SslClientAuthenticationOptions
+            {
+                TargetHost = address.IdnHost,
+                RemoteCertificateValidationCallback = Check,
+            });
+        }
+        catch (Exception problem) when (problem is AuthenticationException or IOException)
+        {
+        }
+
+        lock (Gate)
+            return Refusal;
+    }
+
+    /// <summary>A connection to the server, or null where none was made in time.</summary>
+    private static Socket? Reach(Uri address, TimeSpan reach)
+    {
+        var started = Stopwatch.GetTimestamp();
+        IPAddress[] addresses;
+        try
+        {
+            addresses = IPAddress.TryParse(address.IdnHost, out var literal) ? [literal] : Dns.GetHostAddresses(address.IdnHost);
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+
+        foreach (var each in addresses)
+        {
+            var socket = new Socket(each.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+            try
+            {
+                socket.Connect(each, address.Port);
+            }
+            catch (SocketException waiting) when (waiting.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+            }
+            catch (SocketException)
+            {
+                socket.Dispose();
+                continue;
+            }
+
+            var left = reach - Stopwatch.GetElapsedTime(started);
+            if (left > TimeSpan.Zero && socket.Poll(left, SelectMode.SelectWrite)
+                && (int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! == 0)
+            {
+                socket.Blocking = true;
+                return socket;
+            }
+
+            socket.Dispose();
+        }
+
+        return null;
+    }
 
     internal static bool Check(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {
