@@ -37,10 +37,13 @@ public static class ServerTrust
 
     /// <summary>
     /// Meets the configured server once and answers why its certificate is refused, or null where it is trusted or the
-    /// server was not reached within <paramref name="reach"/>. It all happens on the caller's thread: met over the shared
-    /// pool, under one limit for the whole request, a server that was reached while that pool was busy had its answer
-    /// waited for no longer than one that could not be reached, and the game started without telling why it was offline.
+    /// server was not reached within <paramref name="reach"/>.
     /// </summary>
+    /// <remarks>
+    /// All of it happens on the caller's thread, and the limit holds for the reaching alone: met over the thread pool under
+    /// one limit for the whole request, a reached server whose answer waited for a busy pool was given up on as one that
+    /// could not be reached, and the game started offline without telling why.
+    /// </remarks>
     /// <param name="patience">How long a server that has been reached may be silent before it shows its certificate.</param>
     public static string? Meet(Uri address, TimeSpan reach, TimeSpan patience)
     {
