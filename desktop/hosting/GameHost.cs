@@ -171,23 +171,16 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Meets the server once before the game starts, so that a certificate that is not to be trusted stops it with a
-    /// message; a server that cannot be reached only leaves the game offline.
+    /// message; a server that cannot be reached within three seconds only leaves the game offline, and one that has been
+    /// reached is given as long to show its certificate as any request of the game is given for its answer.
     /// </summary>
     private static void CheckCertificate(Uri address, string? fingerprint)
     {
         ServerTrust.Configure(address, fingerprint);
-        using var client = new HttpClient(Network.Transport, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(3) };
-        try
-        {
-            using var reply = Blocking.Await(client.GetAsync(new Uri(address, "api/user/time")));
-        }
-        catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException)
-        {
-            if (ServerTrust.Refusal is not { } why) return;
+        if (ServerTrust.Meet(address, reach: TimeSpan.FromSeconds(3), patience: TimeSpan.FromSeconds(30)) is not { } why) return;
 
-            Log.Warning(why);
-            throw new StartupException(why, problem);
-        }
+        Log.Warning(why);
+        throw new StartupException(why);
     }
 
     private static IEnumerable<Exception> Causes(Exception problem)

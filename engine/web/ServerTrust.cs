@@ -1,4 +1,8 @@
+using System.Diagnostics;
+using System.Net;
 using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
@@ -30,6 +34,83 @@ public static class ServerTrust
     /// <summary>The SHA-256 of a certificate in pairs of hexadecimal digits, as the server prints it.</summary>
     public static string Fingerprint(X509Certificate certificate) =>
         string.Join(':', Convert.ToHexString(certificate.GetCertHash(HashAlgorithmName.SHA256)).Chunk(2).Select(pair => new string(pair)));
+
+    /// <summary>
+    /// Meets the configured server once and answers why its certificate is refused, or null where it is trusted or the
+    /// server was not reached within <paramref name="reach"/>.
+    /// </summary>
+    /// <remarks>
+    /// All of it happens on the caller's thread, and the limit holds for the reaching alone: met over the thread pool under
+    /// one limit for the whole request, a reached server whose answer waited for a busy pool was given up on as one that
+    /// could not be reached, and the game started offline without telling why.
+    /// </remarks>
+    /// <param name="patience">How long a server that has been reached may be silent before it shows its certificate.</param>
+    public static string? Meet(Uri address, TimeSpan reach, TimeSpan patience)
+    {
+        using var socket = Reach(address, reach);
+        if (socket == null) return null;
+
+        socket.ReceiveTimeout = socket.SendTimeout = (int)patience.TotalMilliseconds;
+        using var tls = new SslStream(new NetworkStream(socket, ownsSocket: false));
+        try
+        {
+            tls.AuthenticateAsClient(new SslClientAuthenticationOptions
+            {
+                TargetHost = address.IdnHost,
+                RemoteCertificateValidationCallback = Check,
+            });
+        }
+        catch (Exception problem) when (problem is AuthenticationException or IOException)
+        {
+        }
+
+        lock (Gate)
+            return Refusal;
+    }
+
+    /// <summary>A connection to the server, or null where none was made in time.</summary>
+    private static Socket? Reach(Uri address, TimeSpan reach)
+    {
+        var started = Stopwatch.GetTimestamp();
+        IPAddress[] addresses;
+        try
+        {
+            addresses = IPAddress.TryParse(address.IdnHost, out var literal) ? [literal] : Dns.GetHostAddresses(address.IdnHost);
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+
+        foreach (var each in addresses)
+        {
+            var socket = new Socket(each.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+            try
+            {
+                socket.Connect(each, address.Port);
+            }
+            catch (SocketException waiting) when (waiting.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+            }
+            catch (SocketException)
+            {
+                socket.Dispose();
+                continue;
+            }
+
+            var left = reach - Stopwatch.GetElapsedTime(started);
+            if (left > TimeSpan.Zero && socket.Poll(left, SelectMode.SelectWrite)
+                && (int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! == 0)
+            {
+                socket.Blocking = true;
+                return socket;
+            }
+
+            socket.Dispose();
+        }
+
+        return null;
+    }
 
     internal static bool Check(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {

@@ -79,20 +79,38 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(["https", "mailto"], opened.Select(link => link.Scheme));
     }
 
-    [Fact]
-    public async Task AServerWhoseCertificateChangedStopsTheGameWithAMessageUntilItsFingerprintIsGiven()
+    // A server far away or busy may show its certificate later than one that cannot be reached is given up on.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public async Task AServerWhoseCertificateChangedStopsTheGameWithAMessageUntilItsFingerprintIsGiven(int secondsToAnswer)
     {
         await using var server = await LocalServer.StartAsync(
             new ServerOptions(Path.Combine(folder.FullName, "standalone")) { Https = true, RunsEvents = false });
+        using var relay = new SlowToAnswer(server.Address, TimeSpan.FromSeconds(secondsToAnswer));
         var before = string.Join(':', Enumerable.Repeat("AB", 32));
-        File.WriteAllText(Path.Combine(folder.FullName, ServerTrust.FileName), $"{server.Address.Authority} {before}\n");
-        var options = new HostOptions { DataFolder = folder.FullName, ServerUrl = server.Address, Time = time };
+        File.WriteAllText(Path.Combine(folder.FullName, ServerTrust.FileName), $"{relay.Address.Authority} {before}\n");
+        var options = new HostOptions { DataFolder = folder.FullName, ServerUrl = relay.Address, Time = time };
 
-        var refusal = Assert.Throws<StartupException>(() => new GameHost(options));
+        // Disposed where it started after all, so that its engine does not stay started for the next test.
+        var refusal = Assert.Throws<StartupException>(() => new GameHost(options).Dispose());
         using (new GameHost(options with { ServerFingerprint = server.Fingerprint })) { }
 
-        Assert.Contains($"The server at {server.Address.Authority} shows another certificate", refusal.Message);
+        Assert.Contains($"The server at {relay.Address.Authority} shows another certificate", refusal.Message);
         Assert.Contains(server.Fingerprint!, File.ReadAllText(Path.Combine(folder.FullName, ServerTrust.FileName)));
+    }
+
+    [Fact]
+    public void AServerThatCannotBeReachedOnlyLeavesTheGameOffline()
+    {
+        using var closed = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var address = new Uri($"https://127.0.0.1:{((System.Net.IPEndPoint)closed.LocalEndpoint).Port}/");
+        closed.Stop();
+
+        using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, ServerUrl = address, Time = time });
+        Assert.Null(ServerTrust.Refusal);
+        Assert.Equal(address, Settings.ServerUrl);
     }
 
     [Fact]
@@ -211,6 +229,53 @@ public sealed class GameHostTests : IDisposable
         {
             PreferenceStore.SetString("last", "saved");
             WebRequest.Get("http://127.0.0.1/save").Send();
+        }
+    }
+
+    /// <summary>Passes connections on to a server, and holds back what it says on the first one for a while.</summary>
+    private sealed class SlowToAnswer : IDisposable
+    {
+        private readonly TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly Uri server;
+
+        public SlowToAnswer(Uri server, TimeSpan hold)
+        {
+            this.server = server;
+            listener.Start();
+            _ = RelayAsync(hold);
+        }
+
+        public Uri Address => new UriBuilder(server) { Port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port }.Uri;
+
+        public void Dispose() => listener.Dispose();
+
+        private async Task RelayAsync(TimeSpan hold)
+        {
+            try
+            {
+                for (var wait = hold; ; wait = TimeSpan.Zero) _ = PassOnAsync(await listener.AcceptTcpClientAsync(), wait);
+            }
+            catch (Exception stopped) when (stopped is SocketException or ObjectDisposedException)
+            {
+            }
+        }
+
+        private async Task PassOnAsync(TcpClient caller, TimeSpan hold)
+        {
+            using (caller)
+            using (var upstream = new TcpClient())
+            {
+                try
+                {
+                    await upstream.ConnectAsync(server.Host, server.Port);
+                    var asked = caller.GetStream().CopyToAsync(upstream.GetStream());
+                    await Task.Delay(hold);
+                    await Task.WhenAny(asked, upstream.GetStream().CopyToAsync(caller.GetStream()));
+                }
+                catch (Exception ended) when (ended is IOException or SocketException or ObjectDisposedException)
+                {
+                }
+            }
         }
     }
 
