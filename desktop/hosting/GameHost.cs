@@ -172,12 +172,13 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// Meets the server once before the game starts, so that a certificate that is not to be trusted stops it with a
     /// message; a server that cannot be reached within three seconds only leaves the game offline, and one that has been
-    /// reached is given as long to show its certificate as any request of the game is given for its answer.
+    /// reached has ten seconds to show its certificate: the window waits for this, so a server that never answers holds
+    /// the start no longer than that, and then leaves the game offline as well.
     /// </summary>
     private static void CheckCertificate(Uri address, string? fingerprint)
     {
         ServerTrust.Configure(address, fingerprint);
-        if (ServerTrust.Meet(address, reach: TimeSpan.FromSeconds(3), patience: TimeSpan.FromSeconds(30)) is not { } why) return;
+        if (ServerTrust.Meet(address, reach: TimeSpan.FromSeconds(3), patience: TimeSpan.FromSeconds(10)) is not { } why) return;
 
         Log.Warning(why);
         throw new StartupException(why);
