@@ -138,7 +138,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         var raster = Find(sprite, scale, restScale);
         LastGot = (raster, Raster.LevelFor(sprite, scale));
         if (raster != null) collected?.Add(raster);
-        if (inBackground && IsMakeshift(raster, Raster.LevelFor(sprite, scale))) MakeshiftDraws++;
+        if (inBackground && RasterSizes.IsMakeshift(raster, Raster.LevelFor(sprite, scale))) MakeshiftDraws++;
         return raster?.ImageOn(card);
     }
 
@@ -152,11 +152,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// settles at; null where there is none such.
     /// </summary>
     public Raster? ReadyAt(Sprite sprite, int level) =>
-        rastersBySprite.TryGetValue(sprite, out var rasters) && Nearest(rasters, level) is { } raster && !IsMakeshift(raster, level) ? raster : null;
-
-    /// <summary>Whether the raster is not the one that the sprite will settle at, which a later frame should show.</summary>
-    private static bool IsMakeshift(Raster? raster, int level) =>
-        raster == null || raster.Level < level || raster.Level >= level + Raster.LevelsPerDoubling - 1;
+        rastersBySprite.TryGetValue(sprite, out var rasters) && RasterSizes.Nearest(rasters, level) is { } raster && !RasterSizes.IsMakeshift(raster, level) ? raster : null;
 
     /// <summary>The finished raster to draw, if there is one yet.</summary>
     private Raster? Find(Sprite sprite, float scale, float restScale)
@@ -172,7 +168,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
             return MakeNow(Want(rasters, sprite, level));
         }
 
-        if (Nearest(rasters, level) is not { } nearest)
+        if (RasterSizes.Nearest(rasters, level) is not { } nearest)
         {
             var isSmall = sprite.Width * sprite.Height * restScale * restScale <= MaxPixelsAhead;
             var first = MakeFirst(rasters, sprite, isSmall ? Math.Max(level, Raster.LevelFor(sprite, restScale)) : level);
@@ -184,7 +180,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         if (nearest.Level < level || nearest.Level >= level + Raster.LevelsPerDoubling - 1)
         {
             var better = Want(rasters, sprite, level);
-            if ((nearest.Level < level || better.FramesWanted >= FramesUntilSettled) && !IsAnyUnderWay(rasters))
+            if ((nearest.Level < level || better.FramesWanted >= FramesUntilSettled) && !RasterSizes.IsAnyUnderWay(rasters))
             {
                 Start(better);
             }
@@ -299,41 +295,9 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
         return freed;
     }
 
-    /// <summary>The smallest finished raster that is sharp enough, else the sharpest there is.</summary>
-    private static Raster? Nearest(List<Raster> rasters, int level)
-    {
-        Raster? best = null;
-        foreach (var raster in rasters)
-        {
-            var isBetter = best == null
-                || (best.Level < level ? raster.Level > best.Level : raster.Level >= level && raster.Level < best.Level);
-            if (isBetter && raster.IsFinished)
-            {
-                best = raster;
-            }
-        }
-
-        return best;
-    }
-
-    private static bool IsAnyUnderWay(List<Raster> rasters) => rasters.Exists(raster => raster.IsStarted && !raster.IsFinished);
-
-    private static Raster? AtLevel(List<Raster> rasters, int level)
-    {
-        foreach (var raster in rasters)
-        {
-            if (raster.Level == level)
-            {
-                return raster;
-            }
-        }
-
-        return null;
-    }
-
     private Raster Want(List<Raster> rasters, Sprite sprite, int level)
     {
-        if (AtLevel(rasters, level) is not { } raster)
+        if (RasterSizes.AtLevel(rasters, level) is not { } raster)
         {
             rasters.Add(raster = new Raster(sprite, level, shelf, inBackground ? folder ?? RasterFolder.Current : null));
         }
@@ -361,7 +325,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
 
     private Raster? MakeFirst(List<Raster> rasters, Sprite sprite, int level)
     {
-        if (IsAnyUnderWay(rasters))
+        if (RasterSizes.IsAnyUnderWay(rasters))
         {
             return null;
         }
@@ -431,7 +395,7 @@ internal sealed class RasterCache(bool inBackground, long budget = 256L << 20, T
     /// </summary>
     private void LetGoOfSource(Sprite sprite)
     {
-        if (!rastersBySprite.TryGetValue(sprite, out var rasters) || !IsAnyUnderWay(rasters))
+        if (!rastersBySprite.TryGetValue(sprite, out var rasters) || !RasterSizes.IsAnyUnderWay(rasters))
         {
             sprite.Artwork.Forget();
         }
