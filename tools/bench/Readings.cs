@@ -26,6 +26,9 @@ internal sealed class Readings : Dictionary<string, double>
         ["park_rss_mb"] = 200,
         ["park_idle_cores"] = 0.1,
         ["level_idle_cores"] = 0.02,
+        ["park_rest_cores"] = 0.03,
+        ["park_rest_rss_mb"] = 171,
+        ["hidden_cores"] = 0.005,
         ["peak_mb"] = 250,
         ["growth_mb"] = 20,
     };
