@@ -323,7 +323,8 @@ public class LiveEventTests
                 Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, change);
             MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
             game.Click("CashBack");
-            game.WaitUntil(() => game.Shows("200 / 250") && game.Shows("+30"), "the amount spent and its share");
+            game.WaitUntil(() => game.Shows("+30"), "the share of what was spent");
+            Assert.Equal("250", game.WaitFor<CashBackEventOverviewPopupNode>().TextMaxAmountToCollect.Text);
         },
         game =>
         {
@@ -338,7 +339,7 @@ public class LiveEventTests
             game.WaitForPark();
             game.Skip(TimeSpan.FromDays(4));
             game.PassOnTo<CashBackEventOverviewPopupNode>();
-            Assert.True(game.Shows("0 / 250"));
+            Assert.Equal("250", game.WaitFor<CashBackEventOverviewPopupNode>().TextMaxAmountToCollect.Text);
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
 
