@@ -131,8 +131,19 @@ internal sealed partial class Database : IDisposable
     /// Keys that a unit without a turn of its own takes its turn on once it has failed on others' writes a few times, such
     /// as the player whose records it writes: a save that the messages to its player keep failing then waits for them.
     /// </param>
+    /// <param name="rowLocked">
+    /// Whether the work writes the records of one player alone and locks that player's account as its first read, so that
+    /// every other unit that writes them waits for it: such work needs to see, at each statement, only what was committed
+    /// before it. Serializable, a save read a player's entries and what the save game holds, and a unit that reads more
+    /// than a few dozen rows of a table holds its read lock on pages or on the whole table, which the entries of other
+    /// players share: the saves of different players then failed on each other.
+    /// </param>
     public async Task<T> TransactAsync<T>(
-        string kind, Func<T> work, IReadOnlyList<string>? turn = null, IReadOnlyList<string>? turnOnConflict = null)
+        string kind,
+        Func<T> work,
+        IReadOnlyList<string>? turn = null,
+        IReadOnlyList<string>? turnOnConflict = null,
+        bool rowLocked = false)
     {
         if (current?.Owner == this)
         {
@@ -149,7 +160,7 @@ internal sealed partial class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : Run(work, writes, turn);
+                    : Run(work, writes, turn, rowLocked);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -223,7 +234,8 @@ internal sealed partial class Database : IDisposable
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
     /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
-    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null)
+    /// <param name="rowLocked">Whether the work locks its player's rows first (<see cref="TransactAsync{T}"/>).</param>
+    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null, bool rowLocked = false)
     {
         using var connection = store.Open();
         var holdsTurn = false;
@@ -237,7 +249,7 @@ internal sealed partial class Database : IDisposable
                 holdsTurn = store.TakeTurn(connection, turn);
             }
 
-            using var transaction = store.Begin(connection, writes);
+            using var transaction = store.Begin(connection, writes, rowLocked);
             var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn);
             if (ran.Committed)
             {

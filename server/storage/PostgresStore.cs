@@ -7,8 +7,8 @@ using Npgsql;
 namespace Morvale.Server;
 
 /// <summary>
-/// A PostgreSQL database, which several server processes can share. Every unit is serializable: one that loses to
-/// another is given up by the database, and runs again.
+/// A PostgreSQL database, which several server processes can share. A unit is serializable, so that one that loses to
+/// another is given up by the database and runs again, unless it locks the rows of its one player first.
 /// </summary>
 internal sealed class PostgresStore : Store
 {
@@ -74,8 +74,8 @@ internal sealed class PostgresStore : Store
 
     public override DbConnection Open() => source.OpenConnection();
 
-    public override DbTransaction Begin(DbConnection connection, bool writes) =>
-        ((NpgsqlConnection)connection).BeginTransaction(IsolationLevel.Serializable);
+    public override DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false) =>
+        ((NpgsqlConnection)connection).BeginTransaction(rowLocked ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
 
     /// <summary>
     /// An advisory lock of the session for each key, taken in the order of their numbers so that two units never wait

@@ -38,7 +38,11 @@ internal abstract class Store : IDisposable
     {
     }
 
-    public abstract DbTransaction Begin(DbConnection connection, bool writes);
+    /// <param name="rowLocked">
+    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, and so needs no more
+    /// than to see at each statement what was committed before it (<see cref="Database.TransactAsync{T}"/>).
+    /// </param>
+    public abstract DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false);
 
     /// <summary>
     /// Waits, before the unit's transaction begins, until no other unit holds a turn on any of the keys, and holds them
