@@ -40,6 +40,10 @@ internal sealed partial class Database : IDisposable
 
     private int diskFullTold;
 
+    // Requests answered as busy since the database went away, or 0 while it answers, and the causes told meanwhile.
+    private readonly HashSet<string> awayCauses = [];
+    private long awayAnswered;
+
     public Database(Store store)
     {
         this.store = store;
@@ -173,6 +177,10 @@ internal sealed partial class Database : IDisposable
             {
                 throw DiskIsFull(error);
             }
+            catch (Exception error) when (store.IsAway(error))
+            {
+                throw Away(error);
+            }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
@@ -209,6 +217,10 @@ internal sealed partial class Database : IDisposable
         }
         catch (WriteAhead)
         {
+        }
+        catch (Exception error) when (store.IsAway(error))
+        {
+            throw Away(error);
         }
         finally
         {
@@ -319,8 +331,46 @@ internal sealed partial class Database : IDisposable
         return Refusal.DiskFull();
     }
 
+    /// <summary>
+    /// The busy reply, which the game waits out and tries again after, for work that the database did not take. The
+    /// operator reads each cause once while it is away, such as the connections that it broke, then the refused ones, then
+    /// its start, and how many requests were answered so once it answers again.
+    /// </summary>
+    private Refusal Away(Exception error)
+    {
+        Interlocked.Increment(ref awayAnswered);
+        var cause = new List<string>();
+        for (var inner = error; inner != null; inner = inner.InnerException)
+        {
+            cause.Add(inner.Message);
+        }
+
+        bool first;
+        lock (awayCauses)
+        {
+            first = awayCauses.Add(error is DbException { SqlState: { } state } ? state : $"{error.GetType()} {error.InnerException?.GetType()}");
+        }
+
+        if (first)
+        {
+            LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
+        }
+
+        return Refusal.Busy();
+    }
+
     private T Finish<T>(Done<T> done)
     {
+        if (Volatile.Read(ref awayAnswered) > 0 && Interlocked.Exchange(ref awayAnswered, 0) is var answered and > 0)
+        {
+            lock (awayCauses)
+            {
+                awayCauses.Clear();
+            }
+
+            LogError($"The database answers again; {answered} requests were answered as busy meanwhile.");
+        }
+
         if (done.Wrote)
         {
             Volatile.Write(ref diskFullTold, 0);

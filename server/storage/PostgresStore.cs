@@ -177,6 +177,19 @@ internal sealed class PostgresStore : Store
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
 
+    /// <summary>
+    /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
+    /// ended (class 08), a database shutting down, recovering from a crash or starting (57P01 to 57P03), or one that takes
+    /// no more connections (53300).
+    /// </summary>
+    public override bool IsAway(Exception error) => error switch
+    {
+        PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "53300",
+        NpgsqlException => true,
+        _ => false,
+    };
+
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema)
     {
         connection.Execute("SELECT pg_advisory_xact_lock(@SchemaLock)", new { SchemaLock }, transaction);

@@ -94,6 +94,12 @@ internal abstract class Store : IDisposable
     /// <summary>Whether the work failed because the disk of the database has no room left.</summary>
     public abstract bool IsDiskFull(Exception error);
 
+    /// <summary>
+    /// Whether the work failed because the database could not be reached or is not taking work for now: it is stopped,
+    /// starting, or ending its sessions, as after a crash. A file of the server's own is never away.
+    /// </summary>
+    public virtual bool IsAway(Exception error) => false;
+
     /// <summary>Makes the tables that are missing, as one process at a time.</summary>
     public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);
 
