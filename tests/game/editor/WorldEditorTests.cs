@@ -306,6 +306,26 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void ATypedGridSizeIsTakenOnlyWhileAnAssetIsSelectedAndWithinItsRange() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var view = WorldEditor.Instance.View;
+        var field = game.WaitFor("GridSize").Require<TextInput>();
+        game.Enter("GridSize", "16");
+        game.Step();
+        Assert.Equal((32, "32"), (view.GridSize, field.Text));
+
+        PlaceUnlockable(game, 0.4f);
+        foreach (var (typed, size) in new[] { ("16", 16), ("0", 1), ("500", 128), ("zwölf", 128), ("7", 7) })
+        {
+            game.Enter("GridSize", typed);
+            game.Step();
+            Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+        }
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 7);
+    });
+
+    [Fact]
     public void TheWheelZoomsOnlyOverTheLayoutWithinItsRangeAndNotUnderAPopup() => Scenario.Run(game =>
     {
         game.OpenEditor();
