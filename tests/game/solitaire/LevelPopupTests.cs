@@ -19,6 +19,16 @@ public class LevelPopupTests
     };
 
     [Fact]
+    public void PowerUpIconsComeFromTheSharedAtlasAndOtherIdsAreRefused() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var popups = SolitairePopupUISystem.Instance;
+        Assert.Equal("booster_removecards", popups.GetPowerUpsSprite(PowerUpId.RemoveCardsOnStart)?.Name);
+        foreach (var id in new[] { PowerUpId.Basis, (PowerUpId)7 })
+            Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName);
+    });
+
+    [Fact]
     public void CardsBoughtInTheExitConfirmationArePaidOnceAndArriveDespiteTheCloseButton() => Scenario.Run(game =>
     {
         var popup = AskToGiveUp(game);
