@@ -333,25 +333,26 @@ public sealed class WorldEditorTests
         var view = WorldEditor.Instance.View;
         var layers = WorldBackgroundDrag.Instance!.DraggableTransforms;
         Assert.NotEmpty(layers);
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
         void Wheel(float x, float y, int notches)
         {
+            var focus = view.Background.ToLocal(centre);
             InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
-            // No layer is ever pushed past the layout's lower left corner.
+            // No layer is ever pushed past the layout's lower left corner, and short of it the point under the middle stays.
             Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
+            var moved = view.Background.ToWorld(focus) - centre;
+            var local = view.Background.LocalPosition;
+            Assert.True((MathF.Abs(moved.X) < 0.5f || local.X == 0) && (MathF.Abs(moved.Y) < 0.5f || local.Y == 0), $"{moved} at {local}");
         }
 
         var start = view.GridScale;
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
         Assert.Equal(start, view.GridScale);
-        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
-        var focus = view.Background.ToLocal(centre);
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
-        // The layout's point under the middle of the screen stays there.
-        Assert.True(Vector3.Distance(centre, view.Background.ToWorld(focus)) < 0.5f, $"{view.Background.ToWorld(focus)}");
         Wheel(0.4f, 0.5f, -3);
         Assert.Equal(start, view.GridScale, 0.001f);
 
