@@ -346,8 +346,12 @@ public sealed class WorldEditorTests
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
         Assert.Equal(start, view.GridScale);
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
+        var focus = view.Background.ToLocal(centre);
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
+        // The layout's point under the middle of the screen stays there.
+        Assert.True(Vector3.Distance(centre, view.Background.ToWorld(focus)) < 0.5f, $"{view.Background.ToWorld(focus)}");
         Wheel(0.4f, 0.5f, -3);
         Assert.Equal(start, view.GridScale, 0.001f);
 

@@ -50,6 +50,25 @@ public class LevelPopupTests
         Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
     });
 
+    // The dog reacts to the boosters only where the save records the level's defeats: a popup opened again after a shop
+    // detour reads them afresh, and with the record gone it leaves the dog as it is.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheDefeatPopupsDogReactsOnlyToRecordedDefeats(bool isRecorded, bool reacts) => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", isRecorded ? $"{{\"{levelId}\":1}}" : "");
+
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+
+        Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
+    });
+
     [Fact]
     public void TheThirdDefeatRemindsOfBoostersAndTheRetryTakesTheChosenOne() => Scenario.Run(game =>
     {
