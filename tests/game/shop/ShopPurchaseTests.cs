@@ -167,6 +167,17 @@ public sealed class ShopPurchaseTests
             Seating.AssertClearOf(shop.ShopDogSpineNode.Transform, shop.GetAllInChildren<PopupFrame>().Single().Transform);
         });
 
+    [Theory]
+    [InlineData(1, "1 diamond")]
+    [InlineData(3, "3 diamonds")]
+    public void TheVideoPackageNamesItsDiamondsByTheirNumber(int diamonds, string text) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        QuilletGameConstantsHelper.CachedInteger["diamonds_per_video"] = diamonds;
+        game.OpenShop(ShopPackageId.DiamondBits);
+        Assert.Equal(text, game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null).AmountText.Text);
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
