@@ -246,6 +246,26 @@ public sealed class ShopPurchaseTests
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
     });
 
+    // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it.
+    [Fact]
+    public void TheFirstPurchasesGiftNeedsBothAtlases() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var entry = Morvale.Game.GameAccess.Records.FirstPaymentItemCollection.GetActiveEntry()!;
+        var atlases = Morvale.Game.AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var shopAtlas = atlases[SpriteAtlasId.Shop];
+        foreach (var (gift, shown) in new[] { (FirstPaymentItemId.Diamonds, "x50"), (FirstPaymentItemId.UnlimitedHealth, "50 min") })
+        {
+            (entry.RewardId, entry.Amount) = (gift, 50);
+            Assert.Equal((true, shown), (FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out _, out var amount), amount));
+
+            atlases.Remove(SpriteAtlasId.Shop);
+            var isShown = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var sprite, out amount);
+            atlases[SpriteAtlasId.Shop] = shopAtlas;
+            Assert.Equal((false, null, ""), (isShown, sprite, amount));
+        }
+    });
+
     [Fact]
     public void TheBoosterPackOfTheFirstPurchaseIsSizedForItsWidth() => Scenario.Run(game =>
     {
