@@ -82,6 +82,25 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    [Theory]
+    [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
+    [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
+    public void AnAssetForcedToOneSideOfACharacterIsRefusedOnTheOther(CharacterTab first, CharacterTab second, string refusal) => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = game.Place("mushroom_cottage", 0.3f, 0.5f);
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)first);
+        game.Click(cottage, PointerButton.Right);
+        game.Choose("CharacterTab", (int)second);
+        game.Click(cottage, PointerButton.Right);
+
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows(refusal));
+        Assert.Equal([cottage.AssetData.PrivateID!], AssetLinks.Forced(walker, second == CharacterTab.ForcedForeground));
+        Assert.Empty(AssetLinks.Forced(walker, second == CharacterTab.ForcedBackground));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
