@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Morvale.Modules.Config;
@@ -37,6 +38,10 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
 
+    private static string AllLanguagesUrl(string apiKey, string version, int modification) =>
+        Settings.TranslationUrl.TrimEnd('/') + "/api/project/all/" + apiKey + "/" + version + "$"
+        + modification.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Unpacks gzip data, and reads anything else as plain text.</summary>
     public static string Decompress(byte[] bytes)
     {
@@ -60,7 +65,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
         Log.Info("Finished downloading timestamp");
         int modification = TranslationVersion.LastModification(versions, version);
-        string texts = BlockingDownload.Text($"{ProjectsUrl}/all/{apiKey}/{version}${modification}");
+        string texts = BlockingDownload.Text(AllLanguagesUrl(apiKey, version, modification));
         if (texts.Length == 0)
             throw new TranslationException("Could not download translation data!");
         if (texts == NothingToSend)
@@ -143,7 +148,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
             yield break;
 
         isDownloading = true;
-        var texts = WebRequest.Get($"{ProjectsUrl}/all/{apiKey}/{version}${serverModification}_format=json_gzip");
+        var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
         yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload));
         isDownloading = false;
     }

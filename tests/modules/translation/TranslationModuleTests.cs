@@ -16,7 +16,7 @@ public sealed class TranslationModuleTests : HandlerTest
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));
-        Assert.Equal(1, Server.CountRequests("/all/"));
+        Assert.Equal(1, Server.CountRequests("/api/project/all/"));
 
         Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
         Assert.Equal("Hi", Start().GetTranslation("Greeting"));
