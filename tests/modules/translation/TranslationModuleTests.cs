@@ -41,6 +41,25 @@ public sealed class TranslationModuleTests : HandlerTest
     }
 
     [Fact]
+    public void ACopyIntoTheResourcesThatCannotReachItsServerSaysWhichStepFailed()
+    {
+        var server = Settings.ServerUrl;
+        Settings.ServerUrl = new Uri("http://127.0.0.1:9/");   // nothing answers there
+        try
+        {
+            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0"));
+        }
+        finally
+        {
+            Settings.ServerUrl = server;
+        }
+
+        Assert.StartsWith(
+            "Something went wrong trying to download last modification timestamp! \n Stacktrace: System.Net.Http.HttpRequestException",
+            Assert.Single(TakeErrors()), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
         Start();
