@@ -87,7 +87,7 @@ public sealed class LoggingSubModul : ISubModule
     {
         if (BackendCoreModule.GetSubModule<NotificationSubModule>() == null)
         {
-            throw new InvalidOperationException(
+            throw new NotImplementedException(
                 "You need to have the NotificationModule, to avoid sending logs during support sessions");
         }
 

@@ -7,6 +7,13 @@ namespace Morvale.Tests.BackendTests;
 public sealed class SubModuleTests : BackendTest
 {
     [Fact]
+    public void NoEventIsRecordedWithoutTheNotificationSubModule()
+    {
+        var refusal = Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins"));
+        Assert.Equal("You need to have the NotificationModule, to avoid sending logs during support sessions", refusal.Message);
+    }
+
+    [Fact]
     public void AGiftFromSupportIsStoredOnceEvenIfItsConfirmationIsLost()
     {
         Start();
