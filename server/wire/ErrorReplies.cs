@@ -13,6 +13,10 @@ internal static class ErrorReplies
         {
             await SendAsync(http, refusal);
         }
+        catch (CutOff slow)
+        {
+            logError($"Server: {http.GetEndpoint()?.DisplayName}: {slow.Message}");
+        }
         catch (BadHttpRequestException)
         {
             await SendAsync(http, Refusal.Invalid("body"));

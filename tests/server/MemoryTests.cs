@@ -149,6 +149,65 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     }
 
     /// <summary>
+    /// Clients that read a load of a save game of the largest size a byte a second are cut off within a few seconds each,
+    /// and so give their shares of the budget back, while three other players load theirs meanwhile: held for as long as
+    /// such readers kept their connections, the replies took the whole budget and the others were answered busy.
+    /// </summary>
+    [Fact]
+    public async Task Readers_of_a_byte_a_second_are_cut_off_while_the_loads_of_others_go_on()
+    {
+        const int Slow = 8;
+        using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var http = ClientOf(server);
+        var loads = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => LoadOfTheLargestSaveGame(http)));
+
+        var slow = Enumerable.Range(0, Slow).Select(_ => SecondsUntilCutOff(server, loads[0])).ToList();
+        await Task.Delay(TimeSpan.FromMilliseconds(300));
+        var others = loads[1..].Select(load => Answer(http, "api/savegame/load", load)).ToList();
+
+        var cut = await Task.WhenAll(slow);
+        var answered = await Task.WhenAll(others);
+        var log = server.StopAndReadErrors();
+        output.WriteLine($"cut after {string.Join(", ", cut.Select(seconds => $"{seconds:F1}"))} s\n{log}");
+        Assert.All(cut, seconds => Assert.InRange(seconds, 0, 10));
+        Assert.All(answered, outcome => Assert.Equal("ok", outcome));
+        Assert.Equal(Slow, log.Split('\n').Count(line => line.Contains("api/savegame/load: A reply of", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// Sends a load and reads its reply a byte a second, through a small window; how long until the server cut the
+    /// connection, or 20 s when it did not.
+    /// </summary>
+    private static async Task<double> SecondsUntilCutOff(StandaloneServer server, byte[] load)
+    {
+        using var tcp = new TcpClient { ReceiveBufferSize = 4096 };
+        await tcp.ConnectAsync(IPAddress.Loopback, server.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST /api/savegame/load HTTP/1.1\r\nHost: 127.0.0.1\r\napiKey: {Setting("backendApiKey")}\r\n"
+            + $"Content-Length: {load.Length}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        await stream.WriteAsync(load);
+        var started = Stopwatch.StartNew();
+        var one = new byte[1];
+        try
+        {
+            // A reset is kept for after the bytes that came before it, which would take hours at this pace.
+            while (started.Elapsed < TimeSpan.FromSeconds(20)
+                && (int)tcp.Client.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! == 0
+                && await stream.ReadAsync(one) == 1)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }
+        catch (IOException)
+        {
+            // Reset as it read.
+        }
+
+        return started.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
     /// Every way in which the server says that it is busy tells the game when to come again: bodies that stop hold the
     /// only place, or the half of the budget that bodies on the wire may take, and the save after them finds no room.
     /// </summary>
