@@ -1,4 +1,9 @@
 using Morvale.Tests.DesktopTests;
 
 // The tests' own assembly, started as a program, where only a fresh process shows what a test asks.
-return args is [AllocatorPoolsTests.Word, var order] ? AllocatorPoolsTests.Probe(order) : 0;
+return args switch
+{
+    [AllocatorPoolsTests.Word, var order] => AllocatorPoolsTests.Probe(order),
+    [WindowResizeTests.Word, var drawing] => WindowResizeTests.Probe(drawing),
+    _ => 0,
+};

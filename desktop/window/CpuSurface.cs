@@ -14,6 +14,7 @@ internal sealed unsafe class CpuSurface : IWindowSurface
     private readonly SDL_Window* window;
     private readonly List<SKRectI> shown = [];
     private SDL_Surface* target;
+    private (nint Pixels, int Width, int Height, int Pitch) drawnOn;
     private SKSurface? surface;
     private SKBitmap? own;
     private SDL_Surface* ownPixels;
@@ -42,10 +43,15 @@ internal sealed unsafe class CpuSurface : IWindowSurface
         }
 
         if (pixels == null) return null;
-        if (pixels == target && surface != null) return surface.Canvas;
+
+        // SDL may hand back the surface at the same address with other pixels behind it, as after a resize: the canvas
+        // then drew into memory that was gone, so it is kept only while the pixels, their size and their pitch are too.
+        var behind = ((nint)pixels->pixels, pixels->w, pixels->h, pixels->pitch);
+        if (pixels == target && behind == drawnOn && surface != null) return surface.Canvas;
 
         Release();
         target = pixels;
+        drawnOn = behind;
         var info = new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul);
         if (pixels->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888)
         {
@@ -94,5 +100,6 @@ internal sealed unsafe class CpuSurface : IWindowSurface
         (surface, own) = (null, null);
         ownPixels = null;
         target = null;
+        drawnOn = default;
     }
 }

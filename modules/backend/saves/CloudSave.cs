@@ -40,7 +40,7 @@ public sealed class CloudSave(BackendCoreModule module)
 
         var names = ChangedNames.Flush();
         var content = BackendCoreModule.CompressGZip(SaveRequest.GenerateSaveString(module, names, now, quitSave: true));
-        Post(content, new SaveReport("quit", names.Count, watch));
+        Post(content, SaveReport.Quit(names.Count, watch));
     }
 
     /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
@@ -119,7 +119,7 @@ public sealed class CloudSave(BackendCoreModule module)
             var names = ChangedNames.Flush();
             var body = SaveRequest.GenerateSaveString(module, names, lastUpdated, quitSave: false);
             var content = await BackendCoreModule.CompressGZipAsync(body);
-            Post(content, new SaveReport("async", names.Count, watch));
+            Post(content, SaveReport.Async(names.Count, watch));
         }
         catch
         {

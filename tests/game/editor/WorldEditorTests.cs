@@ -306,6 +306,26 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void ATypedGridSizeIsTakenOnlyWhileAnAssetIsSelectedAndWithinItsRange() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var view = WorldEditor.Instance.View;
+        var field = game.WaitFor("GridSize").Require<TextInput>();
+        game.Enter("GridSize", "16");
+        game.Step();
+        Assert.Equal((32, "32"), (view.GridSize, field.Text));
+
+        PlaceUnlockable(game, 0.4f);
+        foreach (var (typed, size) in new[] { ("16", 16), ("0", 1), ("500", 128), ("zwölf", 128), ("7", 7) })
+        {
+            game.Enter("GridSize", typed);
+            game.Step();
+            Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+        }
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 7);
+    });
+
+    [Fact]
     public void TheWheelZoomsOnlyOverTheLayoutWithinItsRangeAndNotUnderAPopup() => Scenario.Run(game =>
     {
         game.OpenEditor();
@@ -326,8 +346,12 @@ public sealed class WorldEditorTests
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
         Assert.Equal(start, view.GridScale);
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
+        var focus = view.Background.ToLocal(centre);
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
+        // The layout's point under the middle of the screen stays there.
+        Assert.True(Vector3.Distance(centre, view.Background.ToWorld(focus)) < 0.5f, $"{view.Background.ToWorld(focus)}");
         Wheel(0.4f, 0.5f, -3);
         Assert.Equal(start, view.GridScale, 0.001f);
 

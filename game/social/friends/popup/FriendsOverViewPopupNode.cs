@@ -74,9 +74,17 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
     public void OnOpenChatForFriendClicked(Friend friend)
     {
+        // Only the chat is shown: the tab left behind is hidden, not closed, and the toggle row raises nothing.
         ToggleMenuViewNode.ActivateToggle(FriendOverviewTabId.Chat);
-        OnNewTabActivated(FriendOverviewTabId.Chat);
-        Tab<ChatTabViewNode>().OpenForChatWithFriend(friend);
+        foreach (var tab in Tabs)
+        {
+            tab.ToggleActiveState(tab is ChatTabViewNode);
+            if (tab is ChatTabViewNode chat)
+            {
+                chat.OnOpenTab();
+                chat.OpenForChatWithFriend(friend);
+            }
+        }
     }
 
     /// <summary>Closes the popup as its button would, and then goes on.</summary>
@@ -144,11 +152,16 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
         foreach (var tab in Tabs)
         {
-            tab.ToggleActiveState(tab.TabId == id);
-            if (tab.IsActive)
+            if (tab.TabId == id)
+            {
+                tab.ToggleActiveState(true);
                 tab.OnOpenTab();
+            }
             else
+            {
                 tab.OnCloseTab();
+                tab.ToggleActiveState(false);
+            }
         }
     }
 }
