@@ -246,6 +246,13 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
                     Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
                     Assert.Equal(TimeSpan.FromSeconds(10), busy.Headers.RetryAfter?.Delta);
                     Assert.Equal(9, new Reply(503, await busy.Content.ReadAsStringAsync()).ErrorCode);
+                    if (limits.Contains("memoryWaitSeconds", StringComparison.Ordinal))
+                    {
+                        // A refusal of the budget tells the operator the share and the wait.
+                        stopped.ForEach(holder => holder.Dispose());
+                        Assert.Matches(@"memory budget had no room for \d+ bytes of .+ after 1\.\d s", server.StopAndReadErrors());
+                    }
+
                     return;
                 }
             }
