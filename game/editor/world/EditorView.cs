@@ -50,11 +50,12 @@ public sealed class EditorView : Component
     public void Zoom(float step)
     {
         if (WorldBackgroundDrag.ForcedCameraMovementInProgress) return;
+        WorldBackgroundDrag.StopMotion();
         SetGridScale(GridScale + step);
         WorldEditor.Instance.Panels.RefreshTools();
     }
 
-    /// <summary>The point in the middle of the screen stays where it is.</summary>
+    /// <summary>The point in the middle of the screen stays where it is, unless that would push a layer past the layout's lower left corner.</summary>
     public void SetGridScale(float scale)
     {
         GridScale = Math.Clamp(scale, LeastZoom, MostZoom);
@@ -65,7 +66,12 @@ public sealed class EditorView : Component
         ZoomHelper.SetParent(Background, keepWorld: false);
         ZoomHelper.Position = centre;
         foreach (var layer in Drag.DraggableTransforms) layer.LocalScale = new Vector3(GridScale, GridScale, 1);
-        Drag.Shift((centre - ZoomHelper.Position).Xy());
+        var shift = centre - ZoomHelper.Position;
+        foreach (var layer in Drag.DraggableTransforms)
+        {
+            layer.Position += shift;
+            layer.LocalPosition = Vector3.Min(layer.LocalPosition, Vector3.Zero) with { Z = 0 };
+        }
         ZoomHelper.SetParent(Transform, keepWorld: false);
     }
 

@@ -82,6 +82,25 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    [Theory]
+    [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
+    [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
+    public void AnAssetForcedToOneSideOfACharacterIsRefusedOnTheOther(CharacterTab first, CharacterTab second, string refusal) => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = game.Place("mushroom_cottage", 0.3f, 0.5f);
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)first);
+        game.Click(cottage, PointerButton.Right);
+        game.Choose("CharacterTab", (int)second);
+        game.Click(cottage, PointerButton.Right);
+
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows(refusal));
+        Assert.Equal([cottage.AssetData.PrivateID!], AssetLinks.Forced(walker, second == CharacterTab.ForcedForeground));
+        Assert.Empty(AssetLinks.Forced(walker, second == CharacterTab.ForcedBackground));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -333,25 +352,26 @@ public sealed class WorldEditorTests
         var view = WorldEditor.Instance.View;
         var layers = WorldBackgroundDrag.Instance!.DraggableTransforms;
         Assert.NotEmpty(layers);
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
         void Wheel(float x, float y, int notches)
         {
+            var focus = view.Background.ToLocal(centre);
             InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
-            // No layer is ever pushed past the layout's lower left corner.
+            // No layer is ever pushed past the layout's lower left corner, and short of it the point under the middle stays.
             Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
+            var moved = view.Background.ToWorld(focus) - centre;
+            var local = view.Background.LocalPosition;
+            Assert.True((MathF.Abs(moved.X) < 0.5f || local.X == 0) && (MathF.Abs(moved.Y) < 0.5f || local.Y == 0), $"{moved} at {local}");
         }
 
         var start = view.GridScale;
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
         Assert.Equal(start, view.GridScale);
-        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
-        var focus = view.Background.ToLocal(centre);
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
-        // The layout's point under the middle of the screen stays there.
-        Assert.True(Vector3.Distance(centre, view.Background.ToWorld(focus)) < 0.5f, $"{view.Background.ToWorld(focus)}");
         Wheel(0.4f, 0.5f, -3);
         Assert.Equal(start, view.GridScale, 0.001f);
 

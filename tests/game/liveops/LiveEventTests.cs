@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
@@ -11,7 +12,7 @@ using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
 
-public class LiveEventTests
+public partial class LiveEventTests
 {
     private static readonly DriverOptions WithEvents = new() { LiveEvents = true };
 
@@ -32,6 +33,7 @@ public class LiveEventTests
                 game.ClosePopup();
                 game.StartLevel("main1");
                 Assert.True(game.PlayLevel());
+                Assert.Contains(game.Log.Lines, line => CountedLine().IsMatch(line));
                 game.LeaveVictoryScreen();
                 game.PassOnTo<EventHighscorePopupNode>();
                 game.StepSeconds(5);
@@ -344,6 +346,20 @@ public class LiveEventTests
         });
 
     [Fact]
+    public void OpeningTheCashBackOverviewAgainFillsTheOneThatIsOpen() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Step();
+
+        CashBackEventManager.OpenCashBackEventPopup();
+        game.StepSeconds(1);
+        Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
+        Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+    });
+
+    [Fact]
     public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
         WithEvents,
         game =>
@@ -378,6 +394,9 @@ public class LiveEventTests
         };
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
     }
+
+    [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]
+    private static partial Regex CountedLine();
 
     // A normal level pays half of what it lists.
     private static int CoinsForWinning(Driver game, int listed)

@@ -48,6 +48,9 @@ public class LevelPopupTests
 
         game.WaitUntil(() => popup == null, "the popup to close");
         Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
+
+        // Only the restock popup's own purchase calls off the restock button's wiggle.
+        Assert.NotNull(Table.DefeatControls.RestockSequence);
     });
 
     // The dog reacts to the boosters only where the save records the level's defeats: a popup opened again after a shop

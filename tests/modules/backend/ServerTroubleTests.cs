@@ -149,6 +149,29 @@ public sealed class ServerTroubleTests : BackendTest
             $"PostToServer: Error trying to create UploadHandlerRaw calling {ApiCalls.LoadFriends}\n", Assert.Single(TakeErrors()));
     }
 
+    // A route that reads error replies itself is handed their bodies; when no reply reaches it, it is told that the request
+    // failed, since it would otherwise never end.
+    [Fact]
+    public void AnErrorReplyGoesToTheRouteThatReadsItAndNoReplyIsAFailure()
+    {
+        Start();
+        List<string> heard = [];
+        const string refusal = """{"success":false,"error":{"intCode":3}}""";
+        Wire.Answer(ApiCalls.LoadFriends, refusal, status: 500);
+        Post();
+        Wire.Refuse(ApiCalls.LoadFriends);
+        Post();
+
+        Assert.Equal([refusal, "failed"], heard);
+
+        void Post()
+        {
+            BackendCoreModule.StartRoutineToPostToServer(
+                [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
+            Run();
+        }
+    }
+
     [Fact]
     public void NoKeyReachesTheLog()
     {

@@ -35,8 +35,12 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         ToggleMenuViewNode.EventNewTabActivated += OnNewTabActivated;
         ToggleMenuViewNode.EventTabActivatedAgain += id => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
         foreach (var tab in Tabs)
+        {
             tab.InitializeTab(this);
-        OnNewTabActivated(first);
+            tab.ToggleActiveState(tab.TabId == first);
+            if (tab.TabId == first)
+                tab.OnOpenTab();
+        }
     }
 
     /// <summary>In the given mode while more slots can be bought.</summary>
