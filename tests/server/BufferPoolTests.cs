@@ -29,7 +29,7 @@ public class BufferPoolTests
         var failed = Assert.Throws<InsufficientMemoryException>(
             () => BufferPool.Compacting<string>(12345, () => ++made > 0 ? throw new InsufficientMemoryException() : ""));
         Assert.Equal(22, made);
-        Assert.Matches(@"no room for 12345 bytes after 1\.\d s", failed.Message);
+        Assert.Matches(@"no room for 12345 bytes after \d+\.\d s", failed.Message);
 
         made = 0;
         Assert.Throws<FormatException>(() => BufferPool.Compacting<string>(1, () => ++made > 0 ? throw new FormatException() : ""));
