@@ -91,6 +91,18 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         CancelMovement();
     }
 
+    /// <summary>
+    /// Moves every layer at once, and then keeps each from passing the lower left corner, as a zoom does; the far edges are not
+    /// looked at.
+    /// </summary>
+    public void ShiftWithinCorner(Vector2 offset)
+    {
+        var before = Current;
+        foreach (var layer in DraggableTransforms)
+            layer.Position = Vector3.Min(layer.Position + offset.WithZ(), Vector3.Zero) with { Z = 0 };
+        positionAtPress += Current - before;
+    }
+
     /// <summary>Moves the world at once, as far as that shows nothing beyond its edges.</summary>
     public void Shift(Vector2 offset)
     {
