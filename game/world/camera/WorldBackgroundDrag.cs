@@ -164,11 +164,11 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     private void MoveWithinBounds(Vector2 target, Vector2 direction)
     {
+        // An axis stops once its border is in sight; the step that brings it there is taken whole.
         if (Bounds is { } bounds)
         {
             var (allowsX, allowsY) = bounds.Allows(direction);
-            var furthest = Current - Vector2.Max(bounds.RoomBeyondScreen, Vector2.Zero);
-            target = Vector2.Max(new Vector2(allowsX ? target.X : Current.X, allowsY ? target.Y : Current.Y), furthest);
+            target = new Vector2(allowsX ? target.X : Current.X, allowsY ? target.Y : Current.Y);
         }
 
         MoveTo(target);

@@ -58,6 +58,24 @@ public sealed class ParkTests
         Assert.Equal(WorldZoom.Least, world.ZoomLevel.Current);
     });
 
+    /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
+    [Fact]
+    public void ADragStopsOnlyOnceTheFarEdgeIsInSight() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        var (world, layers) = (World.Instance!, World.Instance!.Drag.DraggableTransforms);
+        var toEdge = world.Bounds.RoomBeyondScreen.X - 50;
+        Assert.True(toEdge > 0, $"{world.Bounds.RoomBeyondScreen}");
+        Array.ForEach(layers, layer => layer.Position -= new Vector3(toEdge, 0, 0));
+        Assert.Equal(50, world.Bounds.RoomBeyondScreen.X, 1);
+
+        game.Drag(Centre, Centre - new Vector2(300, 0), frames: 2);
+        Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
+        game.Drag(Centre, Centre - new Vector2(300, 0), frames: 2);
+        Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
+    });
+
     [Fact]
     public void ThePinsOfAssetsFarOffTheScreenAreNotDrawn() => Scenario.Run(game =>
     {
