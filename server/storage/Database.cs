@@ -342,7 +342,8 @@ internal sealed partial class Database : IDisposable
         var cause = new List<string>();
         for (var inner = error; inner != null; inner = inner.InnerException)
         {
-            cause.Add(inner.Message);
+            // The driver's message of an error from the database goes on with lines of detail, which say nothing here.
+            cause.Add(inner.Message.Split('\n', 2)[0]);
         }
 
         bool first;

@@ -42,7 +42,7 @@ public abstract class ServerTest : IAsyncLifetime
     public async Task InitializeAsync()
     {
         var files = Directory.GetFiles(Path.Combine(Content, "server"), "*", SearchOption.AllDirectories);
-        foreach (var file in files.Append(Path.Combine(Content, "settings.json")))
+        foreach (var file in files.Append(Path.Combine(Content, "settings.json")).Append(Path.Combine(Content, "constants", "social.json")))
         {
             PutContent(Path.GetRelativePath(Content, file), File.ReadAllBytes(file));
         }

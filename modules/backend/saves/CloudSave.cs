@@ -128,12 +128,20 @@ public sealed class CloudSave(BackendCoreModule module)
         }
     }
 
+    /// <summary>
+    /// A save that finds the backend gone, or busy, waits with the requests that the offline mode replays once the backend
+    /// answers again: what it held goes then, with whatever changed meanwhile, rather than at the next save of the round.
+    /// </summary>
     private void Post(byte[] content, SaveReport report)
     {
         IsInFlight = true;
         report.Size = content.Length;
         BackendCoreModule.StartRoutineToPostToServer(
-            content, ApiCalls.Save, json => OnCloudsaveSuccessful(json, report), () => Refused(report, "it did not arrive"));
+            content,
+            ApiCalls.Save,
+            json => OnCloudsaveSuccessful(json, report),
+            () => Refused(report, "it did not arrive"),
+            repeat: () => _ = StartSaving());
     }
 
     private void OnCloudsaveSuccessful(string json, SaveReport report)

@@ -27,12 +27,10 @@ public sealed class DatabaseOutageTests : BackendTest, IOnPostgres
         var sent = Wire.SentTo(ApiCalls.Save).Count;
         TakeErrors();
 
-        // The check of the connection finds the server within 10 s, and the next save of the game's round sends what
-        // the refused one held.
+        // The check of the connection finds the server within 10 s, and the save goes again at once.
         proxy.Set(PostgresProxy.Mode.Running);
         Run(15);
         Assert.False(BackendCoreModule.Offline);
-        Run(110);
         Assert.True(Wire.SentTo(ApiCalls.Save).Count > sent);
         Assert.Equal(6, ReadFromCloud("Coins"));
     }
