@@ -57,6 +57,22 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
+    // The catalogue counts as loaded only once the first list that arrived has been announced.
+    [Fact]
+    public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
+    {
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var seen = new List<bool>();
+        PaymentSubModule.OnPayPackagesReady += () => seen.Add(PaymentSubModule.PaymentInitialized);
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal([false], seen);
+        Assert.True(PaymentSubModule.PaymentInitialized);
+    }
+
     [Fact]
     public void EqualEventsAreSummedAndUnsentOnesSurviveARestart()
     {
