@@ -27,7 +27,13 @@ public sealed class ConcurrentSavesTests : ServerTest, IOnPostgres
     {
         var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(_ => NewPlayer(blobs: Blobs(0, Entries))));
 
-        using var listener = Listen();
+        using var listener = new DriverCommands(nameof(ConcurrentSavesTests), command =>
+        {
+            if (command.Status == ActivityStatusCode.Error && command.TraceId == trace)
+            {
+                refused.Enqueue(command.StatusDescription ?? "");
+            }
+        });
         using var tracing = new ActivitySource(nameof(ConcurrentSavesTests));
         using var saving = tracing.StartActivity("saving")!;
         trace = saving.TraceId;
@@ -50,8 +56,8 @@ public sealed class ConcurrentSavesTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
-    /// Two saves of one player at once, each within the limit of entries by itself and beyond it together: one waits for
-    /// the other and is refused, so the player never holds more than the limit.
+    /// Saves of one player at once, each within the limit of entries by itself and beyond it with any other: they take
+    /// turns, so one is taken and the others are refused, and the player never holds more than the limit.
     /// </summary>
     [StoreFact]
     public async Task Saves_of_one_player_at_once_take_turns_and_keep_to_the_limit_together()
@@ -69,25 +75,4 @@ public sealed class ConcurrentSavesTests : ServerTest, IOnPostgres
 
     private static string Blobs(int save, int count) =>
         $"[{string.Join(',', Enumerable.Range(0, count).Select(n => $$"""{"name":"Entry{{n}}","data":{{(n == 0 ? save : n)}}}"""))}]";
-
-    private ActivityListener Listen()
-    {
-        var listener = new ActivityListener
-        {
-            // The test's trace goes through the client and the server's host to the driver.
-            ShouldListenTo = source =>
-                source.Name is "Npgsql" or "Morvale.Server" or "System.Net.Http" or nameof(ConcurrentSavesTests),
-            Sample = (ref ActivityCreationOptions<ActivityContext> _) => ActivitySamplingResult.AllDataAndRecorded,
-            ActivityStopped = activity =>
-            {
-                if (activity.Source.Name == "Npgsql" && activity.Status == ActivityStatusCode.Error
-                    && activity.TraceId == trace)
-                {
-                    refused.Enqueue(activity.StatusDescription ?? "");
-                }
-            },
-        };
-        ActivitySource.AddActivityListener(listener);
-        return listener;
-    }
 }

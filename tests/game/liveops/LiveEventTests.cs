@@ -346,6 +346,20 @@ public partial class LiveEventTests
         });
 
     [Fact]
+    public void OpeningTheCashBackOverviewAgainFillsTheOneThatIsOpen() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Step();
+
+        CashBackEventManager.OpenCashBackEventPopup();
+        game.StepSeconds(1);
+        Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
+        Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+    });
+
+    [Fact]
     public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
         WithEvents,
         game =>
