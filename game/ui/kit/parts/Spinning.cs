@@ -42,7 +42,8 @@ public sealed class Spinning : Component
 
     protected override void OnUpdate()
     {
-        if (double.IsNaN(turnedAt)) (turned, turnedAt) = (Transform.LocalAngle, Clock.PreciseTime);
+        // The first frame turns it too, as every frame's length does.
+        if (double.IsNaN(turnedAt)) (turned, turnedAt) = (Transform.LocalAngle, Clock.PreciseTime - Clock.DeltaTime);
         turned = (turned + DegreesPerSecond * (float)(Clock.PreciseTime - turnedAt)) % 360;
         turnedAt = Clock.PreciseTime;
         if (MathF.Abs(Maths.DeltaAngle(Transform.LocalAngle, turned)) >= StepDegrees) Transform.LocalAngle = turned;
