@@ -51,7 +51,7 @@ public class AssetBonusTests
     {
         Start(game, coins: 1000);
         BackendCoreModule.Module!.SubModules.UnRegisterAll();
-        Assert.ThrowsAny<InvalidOperationException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+        Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
 
         game.ClickPin<PinUpgrade>(Cottage);
         game.WaitForPopup<FirstWorldAssetBonusPopupNode>();

@@ -92,6 +92,25 @@ public sealed class WorldFigureTests
         Assert.Equal(ended, cottage.AssetData.BuildingEndTime);
     });
 
+    // A second order for an asset takes over its time and quest and keeps its look; the last order gone leaves an empty text.
+    [Fact]
+    public void AnOrderForAnOrderedAssetTakesItsTimeAndQuestAndKeepsItsLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var world = WorldManager.CurrentWorld;
+        BuildOrders.Add(new() { World = world, PublicID = Cottage, BuildingTime = 5, QuestID = 1, AlternativeName = "red" });
+
+        var order = Assert.Single(WorldManager.AddAssetToUnlockOrUpgradeList(world, Cottage, 30, 9));
+        Assert.Equal((30f, 9, "red"), (order.BuildingTime, order.QuestID, order.AlternativeName));
+        Assert.Empty(WorldManager.RemoveAssetFromUnlockOrUpgradeList(world, Cottage));
+        Assert.True(BackendCore.Instance.TryToGetSaveData("AssetsToUnlock", out string? saved));
+        Assert.Equal("", saved);
+
+        var other = world == WorldId.Farm ? WorldId.Asien : WorldId.Farm;
+        Assert.Equal(Clock.UtcNow.AddMinutes(5), WorldManager.GetBuildingEndTime(other, Cottage));
+        Assert.Contains($"Info: Building {Cottage} in world {other} not found...returning dummy value...", game.Log.Lines);
+    });
+
     [Fact]
     public void SparklesAreFewerAndLargerOverASmallerAsset() => Scenario.Run(game =>
     {
