@@ -143,6 +143,12 @@ public sealed class WorldFigureTests
         // A cut, not a rounding: 150 / 0.9 is 166.7.
         Assert.Equal(166, SparklesOver(1000).MaxParticles);
 
+        // The picture takes the asset's scale as it is, so a mirrored asset has its sparkles mirrored too.
+        cottage.Transform.LocalScale *= new Vector3(-1, 1, 1);
+        SparklesOver(900);
+        var picture = Hierarchy.FindAll<WorldAssetEffectSparkles>()[^1].EffectCanvasImage.Transform;
+        Assert.True(picture.WorldScale.X < 0 && picture.WorldScale.Y > 0, $"{picture.WorldScale}");
+
         // Each is filmed on a spot of its own, 500 further along the diagonal, far from the park.
         Assert.All(spots.Zip(spots.Skip(1), (first, next) => next - first), step => Assert.Equal(new Vector3(500, 500, 0), step));
         Assert.All(spots, spot => Assert.True(spot.X == spot.Y && spot.Z == 0 && (spot.X + 10000) % 500 == 0, $"{spot}"));
