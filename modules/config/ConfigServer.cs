@@ -76,15 +76,9 @@ internal sealed class ConfigServer(ConfigModule module)
     private void FailRequest(string error, string body)
     {
         if (error == "Request timeout")
-        {
-            // A request that ran out of time tells of the network, not of the server's answer.
-            ModuleLogger.LogWarning(module, $"Request error: {error}");
             module.ReportDownload(new ConfigServerHandlerArgs { Reasons = ServerFailReasons.ConnectionTimeOut });
-        }
         else if (ReadRefusal(body, out string unreadable) is { } refusal)
             Fail($"Request error: {refusal.message}", refusal.Reason);
-        else if (body.Length == 0)
-            Fail($"Request error: {error}", ServerFailReasons.Various, response: $"Error {error}");
         else
         {
             ModuleLogger.LogError(module, $"Request error: {error}");
