@@ -75,8 +75,17 @@ public sealed class SubModuleTests : BackendTest
 
         Wire.Answer(ApiCalls.BulkLogging, "", 400);
         LoggingSubModul.LogUserLevel(3, 0);
+        LoggingSubModul.LogEvent(text, "Receive", "ByWin", "Coins", value: 7);
         Run(305);
-        Assert.Equal(3, (int)Assert.Single(Wire.SentTo(ApiCalls.UserLevelLogging))["userLevel"]!);
+        var level = Assert.Single(Wire.SentTo(ApiCalls.UserLevelLogging));
+        var single = Assert.Single(Wire.SentTo(ApiCalls.Logging));
+        Assert.Equal((3, text), ((int)level["userLevel"]!, (string)single["text"]!));
+
+        // A record sent alone has its keys in the order of the single bodies, which is not that of the bulk's entries.
+        Assert.Equal(["sgid", "deviceId", "userLevel", "playtime", "timestamp"], level.Properties().Select(key => key.Name));
+        Assert.Equal(
+            ["sgid", "deviceId", "text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"],
+            single.Properties().Select(key => key.Name));
     }
 
     [Fact]
