@@ -77,7 +77,7 @@ internal sealed class ConfigServer(ConfigModule module)
     {
         if (error == "Request timeout")
             module.ReportDownload(new ConfigServerHandlerArgs { Reasons = ServerFailReasons.ConnectionTimeOut });
-        else if (ReadRefusal(body, out string unreadable) is { } refusal)
+        else if (ReadRefusal(body, error, out string unreadable) is { } refusal)
             Fail($"Request error: {refusal.message}", refusal.Reason);
         else
         {
@@ -86,11 +86,11 @@ internal sealed class ConfigServer(ConfigModule module)
         }
     }
 
-    private static ServerErrorResponse? ReadRefusal(string body, out string unreadable)
+    private static ServerErrorResponse? ReadRefusal(string body, string error, out string unreadable)
     {
         try
         {
-            unreadable = "The answer has no body.";
+            unreadable = $"The answer to \"{error}\" has no body.";
             return JsonConvert.DeserializeObject<ServerErrorResponse>(body);
         }
         catch (JsonException failure)
