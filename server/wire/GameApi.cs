@@ -107,7 +107,6 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             {
                 using (large ? await backend.Memory.OnTheWireAsync(http.Request.ContentLength) : null)
                 using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.Memory.UnzippedAsync : null))
-                using (large ? backend.Memory.ForParsing(body.Bytes.Span) : null)
                 {
                     var fields = Fields.Parse(body.Bytes);
                     fields.Client = RequestLimits.ClientOf(http);

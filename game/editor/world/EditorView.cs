@@ -66,12 +66,7 @@ public sealed class EditorView : Component
         ZoomHelper.SetParent(Background, keepWorld: false);
         ZoomHelper.Position = centre;
         foreach (var layer in Drag.DraggableTransforms) layer.LocalScale = new Vector3(GridScale, GridScale, 1);
-        var shift = centre - ZoomHelper.Position;
-        foreach (var layer in Drag.DraggableTransforms)
-        {
-            layer.Position += shift;
-            layer.LocalPosition = Vector3.Min(layer.LocalPosition, Vector3.Zero) with { Z = 0 };
-        }
+        Drag.ShiftWithinCorner((centre - ZoomHelper.Position).Xy());
         ZoomHelper.SetParent(Transform, keepWorld: false);
     }
 

@@ -224,6 +224,13 @@ public sealed class WorldEditorTests
         DataFolder.WriteText(WorldLayouts.EditorFile(WorldId.Maerchen), layout);
         game.Log.Allow("did not load whole");
         game.OpenEditor();
+
+        // The placing stops at the record without a template; those before it stay.
+        var inPlacingOrder = WorldLayouts.Parse(layout).OrderByDescending(record => record.PlacedInBackground).ThenBy(record => record.ZOffset);
+        var before = inPlacingOrder.TakeWhile(record => record.AssetName != "gone").Count();
+        Assert.InRange(before, 1, WorldLayouts.Parse(layout).Count - 2);
+        Assert.Equal(before, WorldEditor.CurrentPlacedAssetList.Count);
+        Assert.Contains("Warning: No object for world : Maerchen found.", game.Log.Lines);
         game.Place("mushroom_cottage", 0.4f, 0.5f);
         game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
 
@@ -360,10 +367,10 @@ public sealed class WorldEditorTests
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
             // No layer is ever pushed past the layout's lower left corner, and short of it the point under the middle stays.
-            Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
+            Assert.All(layers, layer => Assert.True(layer.Position is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.Position}"));
             var moved = view.Background.ToWorld(focus) - centre;
-            var local = view.Background.LocalPosition;
-            Assert.True((MathF.Abs(moved.X) < 0.5f || local.X == 0) && (MathF.Abs(moved.Y) < 0.5f || local.Y == 0), $"{moved} at {local}");
+            var corner = view.Background.Position;
+            Assert.True((MathF.Abs(moved.X) < 0.5f || corner.X == 0) && (MathF.Abs(moved.Y) < 0.5f || corner.Y == 0), $"{moved} at {corner}");
         }
 
         var start = view.GridScale;
