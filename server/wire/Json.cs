@@ -93,7 +93,8 @@ internal static class Json
         using var cut = floor.Token.Register(() => CutOff.Cut(http));
         for (var start = 0; start < bytes.Length; start += Piece)
         {
-            if (patience is { } time)
+            // The first piece goes into empty buffers, so only the server's own pace can hold it up, never its client's.
+            if (patience is { } time && start > 0)
             {
                 floor.CancelAfter(time);
             }
