@@ -1,8 +1,12 @@
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+
 namespace Morvale.Tools;
 
 /// <summary>
 /// Finds what a player would call broken on the screen as it stands: a text that something drawn later covers, a text
-/// that runs out of the window, and a row of buttons whose labels are set in different sizes.
+/// that runs out of the window or past the panel it is written on, a text drawn turned on its side, and a control that a
+/// figure, a picture or a row of counters covers.
 /// </summary>
 public static class ScreenAudit
 {
@@ -17,11 +21,21 @@ public static class ScreenAudit
     /// <summary>A control of which less than this share can be seen is covered.</summary>
     private const float CoveredControl = 0.25f;
 
-    public static List<string> Problems() => [.. CoveredTexts(), .. TextsOutOfWindow(), .. CoveredControls()];
+    /// <summary>Letters may reach this far past the edge of their panel, in canvas units: a soft shadow, an outline.</summary>
+    private const float PanelSlack = 6;
+
+    /// <summary>The rim of a popup's frame, which letters keep off, in canvas units.</summary>
+    private const float FrameRim = 40;
+
+    public static List<string> Problems() =>
+        [.. CoveredTexts(), .. TextsOutOfWindow(), .. TextsPastTheirPanel(), .. TurnedTexts(), .. CoveredControls()];
 
     /// <summary>
-    /// Controls in sight of which a graphic of another layer, drawn after them, covers a good part: a figure over a button
-    /// of the heads-up display, or a popup over a rail of buttons.
+    /// Controls in sight of which a graphic drawn after them covers a good part: a popup over a rail of buttons, a figure
+    /// over a button of the heads-up display, or the counters that come down over the buttons along the top. Under a veil
+    /// the popup is what the veil is for, and only a part of the control's own layer, a standing figure or a counter
+    /// still counts: the figures that a dialog brings and the counters that come down over the veil stand clear of what
+    /// it leaves in sight.
     /// </summary>
     public static IEnumerable<string> CoveredControls()
     {
@@ -33,12 +47,20 @@ public static class ScreenAudit
             if (own < 0) continue;
             var box = Seen(graphics[own], BoxOf(control.Transform, control.Transform.Rect));
             var layer = LayerOf(control.Transform);
+            var isVeiled = false;
             for (var j = own + 1; j < graphics.Count; j++)
             {
                 var cover = graphics[j];
-                if (!IsShown(cover) || LayerOf(cover.Transform) == layer) continue;
+                if (!IsShown(cover) || cover.Transform.IsInside(control.Transform) || IsLight(cover)) continue;
+                var isOwnLayer = LayerOf(cover.Transform) == layer;
+                if (isOwnLayer ? !IsStrayOver(cover, control) : isVeiled && !IsStandingFigure(cover) && !IsCounter(cover)) continue;
                 var covered = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
-                if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height) break;
+                if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height)
+                {
+                    isVeiled = true;
+                    continue;
+                }
+
                 if (Shared(box, covered) >= CoveredControl)
                 {
                     yield return $"{control.SceneObject.Path} is covered by {cover.SceneObject.Path}";
@@ -46,6 +68,36 @@ public static class ScreenAudit
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a graphic of the control's own layer lies over it as no part of its row or panel would: a figure, or a
+    /// picture of another group of the layer, such as the counters that come down over the buttons along the top. A
+    /// badge or a picture beside the control in the same row or panel has that row for its parent, and does not count.
+    /// </summary>
+    private static bool IsStrayOver(Graphic cover, Control control)
+    {
+        if (cover is IFigure) return true;
+        var shared = Shared(cover.Transform, control.Transform);
+        return shared != cover.Transform.Parent && shared != control.Transform.Parent;
+    }
+
+    /// <summary>A figure that stands on the screen itself, not framed in a picture, as a speaker in a bubble's portrait is.</summary>
+    private static bool IsStandingFigure(Graphic graphic) => graphic is IFigure && graphic.GetInParents<Mask>() == null;
+
+    /// <summary>Whether the graphic is part of a counter of a currency or a power-up, which may come down over a veil.</summary>
+    private static bool IsCounter(Graphic graphic) =>
+        graphic.GetInParents<VirtualCurrencyStatisticViewNode>() != null || graphic.GetInParents<PowerUpStatisticViewNode>() != null;
+
+    /// <summary>The nearest transform that holds both.</summary>
+    private static Transform? Shared(Transform one, Transform other)
+    {
+        for (var parent = one; parent != null; parent = parent.Parent)
+        {
+            if (other.IsInside(parent)) return parent;
+        }
+
+        return null;
     }
 
     /// <summary>The child of the canvas that holds the transform: the heads-up display, the popups, the dialogs.</summary>
@@ -64,10 +116,12 @@ public static class ScreenAudit
         {
             if (graphics[i] is not Label label || !IsShown(label)) continue;
             var letters = Seen(label, LettersOf(label));
+            var isOnCard = IsOnCard(label);
             for (var j = i + 1; j < graphics.Count; j++)
             {
                 var cover = graphics[j];
                 if (!IsShown(cover) || cover.Transform.IsInside(label.Transform) || IsLight(cover)) continue;
+                if (isOnCard && IsOnCard(cover)) continue;
                 var box = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
                 // Under a veil, a text is out of play, and the panel over it is what the veil is for.
                 if (box.Width * box.Height >= VeilShare * window.Width * window.Height) break;
@@ -93,6 +147,57 @@ public static class ScreenAudit
         }
     }
 
+    /// <summary>
+    /// Texts whose letters reach past the panel they are written on: onto the rim of a popup's frame, or out of the
+    /// nearest sliced picture that holds them, a section or a pill.
+    /// </summary>
+    public static IEnumerable<string> TextsPastTheirPanel()
+    {
+        var unit = Math.Min(Screen.Size.X, Screen.Size.Y) / Canvas.ShortSide;
+        foreach (var label in DrawOrder.Graphics.OfType<Label>().Where(IsShown).ToList())
+        {
+            if (PanelOf(label) is not var (panel, rim)) continue;
+            var (letters, frame) = (Seen(label, LettersOf(label)), BoxOf(panel.Transform, panel.Transform.Rect));
+            var inset = rim * unit;
+            if (letters.Width > 0 && (letters.X < frame.X + inset || letters.Right > frame.Right - inset
+                || letters.Y < frame.Y + inset || letters.Top > frame.Top - inset))
+                yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) runs past {panel.SceneObject.Path}";
+        }
+    }
+
+    /// <summary>Texts written on their side or upside down, as where a whole screen is drawn turned.</summary>
+    public static IEnumerable<string> TurnedTexts()
+    {
+        foreach (var label in DrawOrder.Graphics.OfType<Label>().Where(IsShown).Where(label => !IsOnCard(label)).ToList())
+        {
+            var along = Canvas.LocalToScreen(label.Transform, Vector2.UnitX) - Canvas.LocalToScreen(label.Transform);
+            if (MathF.Abs(along.Y) > MathF.Abs(along.X) || along.X < 0)
+                yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) is drawn turned";
+        }
+    }
+
+    /// <summary>
+    /// The panel that the label is written on, with the room that its letters keep from the panel's edge: the nearest
+    /// sliced picture above it, or the panel of the popup's frame, whose rim is no place for letters either; none where
+    /// the nearest picture above it is not sliced.
+    /// </summary>
+    private static (Graphic Panel, float Rim)? PanelOf(Label label)
+    {
+        for (var parent = label.Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.Get<Game.UI.PopupFrame>() is { IsRunning: true } frame) return (frame.Panel, FrameRim);
+            if (parent.Get<Image>() is not { IsRunning: true, Sprite: { } sprite } picture) continue;
+
+            // A text on a picture of its own, as a ribbon's title, may reach past the panel that the picture stands on.
+            return picture is { KeepAspect: false } && sprite.Border != default ? (picture, -PanelSlack) : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the graphic is part of a playing card, whose rank the cards stacked on it cover by design.</summary>
+    private static bool IsOnCard(Graphic graphic) => graphic.GetInParents<CardNode>() != null;
+
     /// <summary>Where the label's letters are on the screen.</summary>
     public static Rect LettersOf(Label label) => ScreenBox.Of(label.Transform, label.TextBounds);
 
@@ -104,7 +209,7 @@ public static class ScreenAudit
     /// A soft glow or rays of light, through which letters still read, or a text input's caret, a thin bar that is
     /// measured as its whole field.
     /// </summary>
-    private static bool IsLight(Graphic graphic) => graphic is Caret || graphic.SceneObject.Name is "Glow" or "Rays";
+    private static bool IsLight(Graphic graphic) => graphic is Caret || graphic.SceneObject.Name is "Glow" or "Rays" or "halo";
 
     private static bool IsShown(Graphic graphic) =>
         graphic.IsRunning && graphic.TotalAlpha >= LeastAlpha && graphic.Transform.WorldScale.X != 0
