@@ -52,15 +52,16 @@ public static class ScreenAudit
             {
                 var cover = graphics[j];
                 if (!IsShown(cover) || cover.Transform.IsInside(control.Transform) || IsLight(cover)) continue;
-                var isOwnLayer = LayerOf(cover.Transform) == layer;
-                if (isOwnLayer ? !IsStrayOver(cover, control) : isVeiled && !IsStandingFigure(cover) && !IsCounter(cover)) continue;
                 var covered = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
                 if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height)
                 {
+                    // A backdrop, as a loading screen's, hides the control; a veil leaves it in sight.
+                    if (cover is Image { Sprite: not null } && cover.TotalAlpha >= 0.95f) break;
                     isVeiled = true;
                     continue;
                 }
 
+                if ((isVeiled || LayerOf(cover.Transform) == layer) && !IsStrayOver(cover, control)) continue;
                 if (Shared(box, covered) >= CoveredControl)
                 {
                     yield return $"{control.SceneObject.Path} is covered by {cover.SceneObject.Path}";
@@ -71,34 +72,18 @@ public static class ScreenAudit
     }
 
     /// <summary>
-    /// Whether a graphic of the control's own layer lies over it as no part of its row or panel would: a figure, or a
-    /// picture of another group of the layer, such as the counters that come down over the buttons along the top. A
-    /// badge or a picture beside the control in the same row or panel has that row for its parent, and does not count.
+    /// Whether a graphic lies over the control as no part of its own layer's order would, nor a popup over a veil: a
+    /// figure that stands on the screen, or a counter that the control is no part of.
     /// </summary>
-    private static bool IsStrayOver(Graphic cover, Control control)
-    {
-        if (cover is IFigure) return true;
-        var shared = Shared(cover.Transform, control.Transform);
-        return shared != cover.Transform.Parent && shared != control.Transform.Parent;
-    }
+    private static bool IsStrayOver(Graphic cover, Control control) =>
+        IsStandingFigure(cover) || (CounterOf(cover) is { } counter && !control.Transform.IsInside(counter.Transform));
 
     /// <summary>A figure that stands on the screen itself, not framed in a picture, as a speaker in a bubble's portrait is.</summary>
     private static bool IsStandingFigure(Graphic graphic) => graphic is IFigure && graphic.GetInParents<Mask>() == null;
 
-    /// <summary>Whether the graphic is part of a counter of a currency or a power-up, which may come down over a veil.</summary>
-    private static bool IsCounter(Graphic graphic) =>
-        graphic.GetInParents<VirtualCurrencyStatisticViewNode>() != null || graphic.GetInParents<PowerUpStatisticViewNode>() != null;
-
-    /// <summary>The nearest transform that holds both.</summary>
-    private static Transform? Shared(Transform one, Transform other)
-    {
-        for (var parent = one; parent != null; parent = parent.Parent)
-        {
-            if (other.IsInside(parent)) return parent;
-        }
-
-        return null;
-    }
+    /// <summary>The counter of a currency or a power-up that the graphic is part of, if any.</summary>
+    private static Component? CounterOf(Graphic graphic) =>
+        graphic.GetInParents<VirtualCurrencyStatisticViewNode>() ?? (Component?)graphic.GetInParents<PowerUpStatisticViewNode>();
 
     /// <summary>The child of the canvas that holds the transform: the heads-up display, the popups, the dialogs.</summary>
     private static Transform LayerOf(Transform transform)
