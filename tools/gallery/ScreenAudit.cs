@@ -28,7 +28,7 @@ public static class ScreenAudit
     private const float FrameRim = 40;
 
     public static List<string> Problems() =>
-        [.. CoveredTexts(), .. TextsOutOfWindow(), .. TextsPastTheirPanel(), .. TurnedTexts(), .. CoveredControls()];
+        [.. CoveredTexts(), .. TextsOutOfWindow(), .. TextsPastTheirPanel(), .. TurnedParts(), .. CoveredControls()];
 
     /// <summary>
     /// Controls in sight of which a graphic drawn after them covers a good part: a popup over a rail of buttons, a figure
@@ -150,16 +150,27 @@ public static class ScreenAudit
         }
     }
 
-    /// <summary>Texts written on their side or upside down, as where a whole screen is drawn turned.</summary>
-    public static IEnumerable<string> TurnedTexts()
+    /// <summary>
+    /// Texts written on their side or upside down, and pictures of a quarter of the window or more turned by whole quarter
+    /// turns: a screen drawn turned, as a phone's would be in a hand turned with it.
+    /// </summary>
+    public static IEnumerable<string> TurnedParts()
     {
-        foreach (var label in DrawOrder.Graphics.OfType<Label>().Where(IsShown).Where(label => !IsOnCard(label)).ToList())
+        var window = Screen.Bounds;
+        foreach (var graphic in DrawOrder.Graphics.Where(IsShown).Where(graphic => !IsOnCard(graphic) && !IsLight(graphic)).ToList())
         {
-            var along = Canvas.LocalToScreen(label.Transform, Vector2.UnitX) - Canvas.LocalToScreen(label.Transform);
-            if (MathF.Abs(along.Y) > MathF.Abs(along.X) || along.X < 0)
-                yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) is drawn turned";
+            var along = Canvas.LocalToScreen(graphic.Transform, Vector2.UnitX) - Canvas.LocalToScreen(graphic.Transform);
+            var degrees = MathF.Atan2(along.Y, along.X) * 180 / MathF.PI;
+            var isTurned = graphic is Label
+                ? MathF.Abs(degrees) > 45
+                : MathF.Abs(degrees) > 45 && MathF.Abs(MathF.IEEERemainder(degrees, 90)) < 1
+                    && Shared(window, Seen(graphic, BoxOf(graphic.Transform, graphic.Transform.Rect))) >= 0.25f;
+            if (isTurned) yield return $"{Describe(graphic)} is drawn turned";
         }
     }
+
+    private static string Describe(Graphic graphic) =>
+        graphic is Label label ? $"\"{Short(label.Text)}\" ({label.SceneObject.Path})" : graphic.SceneObject.Path;
 
     /// <summary>
     /// The panel that the label is written on, with the room that its letters keep from the panel's edge: the nearest
