@@ -48,10 +48,14 @@ public static class ScreenAudit
             var box = Seen(graphics[own], BoxOf(control.Transform, control.Transform.Rect));
             var layer = LayerOf(control.Transform);
             var isVeiled = false;
+            var isCard = IsOnCard(graphics[own]);
             for (var j = own + 1; j < graphics.Count; j++)
             {
                 var cover = graphics[j];
                 if (!IsShown(cover) || cover.Transform.IsInside(control.Transform) || IsLight(cover)) continue;
+
+                // A card under another card, or under the marks of one, is covered by design.
+                if (isCard && IsOnCard(cover)) continue;
                 var covered = Seen(cover, BoxOf(cover.Transform, cover.Transform.Rect));
                 if (covered.Width * covered.Height >= VeilShare * window.Width * window.Height)
                 {
@@ -144,7 +148,9 @@ public static class ScreenAudit
             if (PanelOf(label) is not var (panel, rim)) continue;
             var (letters, frame) = (Seen(label, LettersOf(label)), BoxOf(panel.Transform, panel.Transform.Rect));
             var inset = rim * unit;
-            if (letters.Width > 0 && (letters.X < frame.X + inset || letters.Right > frame.Right - inset
+
+            // A text whose middle lies off the panel is set beside it, as the marks beside a gauge.
+            if (letters.Width > 0 && frame.Contains(letters.Center) && (letters.X < frame.X + inset || letters.Right > frame.Right - inset
                 || letters.Y < frame.Y + inset || letters.Top > frame.Top - inset))
                 yield return $"\"{Short(label.Text)}\" ({label.SceneObject.Path}) runs past {panel.SceneObject.Path}";
         }
@@ -202,10 +208,11 @@ public static class ScreenAudit
         graphic is Image { KeepAspect: false, Sprite: { } sprite } && sprite.Border != default && graphic.TotalAlpha >= 0.9f;
 
     /// <summary>
-    /// A soft glow or rays of light, through which letters still read, or a text input's caret, a thin bar that is
-    /// measured as its whole field.
+    /// A soft glow, a soft shade or rays of light, through which letters still read, or a text input's caret, a thin bar
+    /// that is measured as its whole field.
     /// </summary>
-    private static bool IsLight(Graphic graphic) => graphic is Caret || graphic.SceneObject.Name is "Glow" or "Rays" or "halo";
+    private static bool IsLight(Graphic graphic) =>
+        graphic is Caret || graphic.SceneObject.Name.ToLowerInvariant() is "glow" or "rays" or "halo" or "shade";
 
     private static bool IsShown(Graphic graphic) =>
         graphic.IsRunning && graphic.TotalAlpha >= LeastAlpha && graphic.Transform.WorldScale.X != 0

@@ -227,6 +227,23 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    [Fact]
+    public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartA);
+        game.Click("Continue");
+        game.StepSeconds(1);
+
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.StepSeconds(1);
+        Assert.True(TutorialManager.TutorialIsActive, "A click beside the button ended the step.");
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
     /// <summary>However many lines it has, the play button takes the spotlight, and a tap on it ends the tutorial.</summary>
     [Fact]
     public void ThePlayButtonsTutorialEndsWithATapOnTheButton() => Scenario.Run(game =>
@@ -263,6 +280,8 @@ public class TutorialTests
         var glove = game.Find<TutorialHand>()!.Glove;
         Assert.True(buildTime.SceneObject.IsActive && price.SceneObject.IsActive && glove.SceneObject.IsActive);
         Assert.False(glove.WorldBounds.Overlaps(buildTime.Transform.WorldBounds), "The hand covers the build time.");
+        var title = Hierarchy.FindAll<Label>().Single(label => label.IsRunning && label.Text == "The Sleeping Park");
+        Assert.False(ScreenBox.Of(glove).Overlaps(ScreenBox.Of(title.Transform, title.TextBounds)), "The hand covers the chapter's title.");
         for (var frame = 0; frame < 30; frame++, game.Step())   // a whole stroke of the tapping finger
         {
             var fingertip = new Vector2(glove.Position.X, glove.Position.Y);
