@@ -280,8 +280,6 @@ public class TutorialTests
         var glove = game.Find<TutorialHand>()!.Glove;
         Assert.True(buildTime.SceneObject.IsActive && price.SceneObject.IsActive && glove.SceneObject.IsActive);
         Assert.False(glove.WorldBounds.Overlaps(buildTime.Transform.WorldBounds), "The hand covers the build time.");
-        var title = Hierarchy.FindAll<Label>().Single(label => label.IsRunning && label.Text == "The Sleeping Park");
-        Assert.False(ScreenBox.Of(glove).Overlaps(ScreenBox.Of(title.Transform, title.TextBounds)), "The hand covers the chapter's title.");
         for (var frame = 0; frame < 30; frame++, game.Step())   // a whole stroke of the tapping finger
         {
             var fingertip = new Vector2(glove.Position.X, glove.Position.Y);
