@@ -39,11 +39,12 @@ public static class DesktopGame
                 Guarded(host.CheckServer);
                 GameLoop.Rest(pacer.Rested);
                 GameLoop.Step(deltaTime);
-                var isStill = GameLoop.IsPaused || Show(window, renderer, host, ref sound, ref isDrawn);
+                var isStill = Show(window, renderer, host, ref sound, ref isDrawn);
                 afterFrame?.Invoke(window);
 
-                // Where the window shows its last picture and nothing in the game moves, it rests until it is needed.
-                quietSeconds = isStill ? FrameNeeds.QuietSeconds() : 0;
+                // Where the window shows its last picture and nothing in the game moves, it rests until it is needed; where
+                // nothing of it can be seen, until something is due.
+                quietSeconds = !isStill ? 0 : window.IsUnseen ? FrameNeeds.UnseenQuietSeconds() : FrameNeeds.QuietSeconds();
             }
 
             window.Hide();

@@ -7,7 +7,7 @@ internal sealed class Backend : IDisposable
     {
         Time = options.Time;
         Limits = options.Limits;
-        Memory = new MemoryBudget(Limits);
+        Memory = new MemoryBudget(Limits, options.LogError);
         RunsEvents = options.RunsEvents;
         RunsNews = options.RunsNews;
         Content = new ContentFiles(options.ContentFolder);

@@ -89,7 +89,7 @@ internal static class Program
         Console.WriteLine($"Listening on {server.Address} with the data in {server.Store}. Ctrl+C stops.");
         if (server.Fingerprint is { } fingerprint)
         {
-            Console.WriteLine($"Players start the game with --server https://HOST:{options.Port} --fingerprint {fingerprint}");
+            Console.WriteLine($"Players start the game with --server https://HOST:{server.Address.Port} --fingerprint {fingerprint}");
         }
         await stop.Task;
 

@@ -43,8 +43,9 @@ internal static class RouteTable
     private static void MapCommunity(GameApi api, Backend backend)
     {
         var messages = new Messages(backend.Database, backend.Accounts);
+        var lives = new CompanionLives(backend.Database, backend.Content.Read<FriendRules>(FriendRules.File).AskForLiveCooldown);
         var postOffice = new PostOffice(
-            messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, backend.Time, backend.Limits);
+            messages, backend.Accounts, backend.Friendships, backend.Blocks, backend.Notifications, lives, backend.Time, backend.Limits);
         var appRequests = new AppRequests(backend.Database, backend.Time);
         new MessageRoutes(backend.Accounts, messages, postOffice).Map(api);
         new SearchRoutes(backend.Database, backend.Friendships, backend.Blocks).Map(api);

@@ -18,6 +18,7 @@ public sealed unsafe class GameWindow : IDisposable
     private bool acceptsText;
     private bool isExposed;
     private bool isShown;
+    private bool isHidden;
 
     // Made on another thread, since the first picture that the process makes costs the first frame a tenth of a second or
     // more, and set once it is there; the window's own pictures are made beside it as well.
@@ -60,6 +61,12 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Whether the window has been opened on its first whole frame.</summary>
     public bool IsShown => isShown;
 
+    /// <summary>
+    /// Whether nothing of the opened window can be seen: hidden, minimised or wholly covered. It then draws nothing, and the
+    /// game need step only for what is due (<see cref="FrameNeeds.UnseenQuietSeconds"/>).
+    /// </summary>
+    public bool IsUnseen => isShown && (isHidden || GameLoop.IsPaused);
+
     /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>
     internal bool AcceptsText
     {
@@ -79,6 +86,14 @@ public sealed unsafe class GameWindow : IDisposable
     {
         shownBy = renderer;
         if (!hasIcon && Volatile.Read(ref icon) != null) SetIcon();
+        if (IsUnseen)
+        {
+            // The desktop may have dropped the window's pixels meanwhile: the first frame seen again is drawn whole.
+            isExposed = true;
+            restRelease.Saw(true);
+            return true;
+        }
+
         if (BeginFrame() is not { } canvas) return false;
         if (isExposed) renderer.Redraw();
         isExposed = false;
@@ -117,7 +132,10 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
-    internal void Expose() => isExposed = true;
+    internal void Expose() => (isExposed, isHidden) = (true, false);
+
+    /// <summary>The desktop hid the window or covered it wholly, or shows it again.</summary>
+    internal void SetHidden(bool hidden) => isHidden = hidden;
 
     public SKCanvas? BeginFrame() => PixelSize is { Width: > 0, Height: > 0 } ? surface.Begin(PixelSize) : null;
 

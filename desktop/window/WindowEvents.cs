@@ -66,6 +66,8 @@ public sealed class WindowEvents(GameWindow window)
             case SDL_EVENT_WINDOW_MOUSE_LEAVE: InputFeed.LeaveWindow(); break;
             case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: window.FitScreen(); break;
             case SDL_EVENT_WINDOW_EXPOSED: window.Expose(); break;
+            case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_OCCLUDED: window.SetHidden(true); break;
+            case SDL_EVENT_WINDOW_SHOWN: window.SetHidden(false); break;
             case SDL_EVENT_MOUSE_MOTION: InputFeed.MovePointer(window.ToScreen(happening.motion.x, happening.motion.y)); break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP: DeliverButton(happening.button); break;
             case SDL_EVENT_MOUSE_WHEEL: InputFeed.Scroll(new Vector2(happening.wheel.x, happening.wheel.y)); break;

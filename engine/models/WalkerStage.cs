@@ -6,9 +6,10 @@ public static class WalkerStage
     /// <summary>How far up a square picture the feet stand.</summary>
     public const float FeetHeight = 0.12f;
 
-    // A quarter of a pixel at most, by a bound that reaches further than the shapes move: what a figure at rest moves as
-    // it breathes in a frame or two.
-    private const float StillWithin = 0.25f;
+    // A whole pixel at most, by a bound that reaches further than the shapes move: a figure at rest, which moves a quarter
+    // of a pixel or less in a frame as it breathes, is drawn again every few frames rather than in nearly every one, while
+    // a walking one moves two pixels or more in each.
+    private const float StillWithin = 1;
 
     private const float PictureHeight = 3;
     private const float Pitch = 20;

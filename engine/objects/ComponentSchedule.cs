@@ -75,6 +75,23 @@ internal static class ComponentSchedule
         return soonest;
     }
 
+    /// <summary>
+    /// Seconds until a running component that is not a graphic has work at a time that it names; those that want every
+    /// frame, or have not started, do not count.
+    /// </summary>
+    public static double SecondsToTimedFrame()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var component in Scheduled)
+        {
+            if (component is Graphic || !component.IsRunning || !component.HasStarted) continue;
+            var seconds = component.SecondsToNextFrame;
+            if (seconds > 0) soonest = Math.Min(soonest, seconds);
+        }
+
+        return soonest;
+    }
+
     public static void DropStopped() => Scheduled.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
 
     public static void DropDestroyed()

@@ -29,6 +29,9 @@ public sealed class Routine : Wait
     /// <summary>Seconds of the game's clock before this routine may take its next step; zero where it must be asked in each frame.</summary>
     internal double SecondsToNextStep => IsDone ? double.PositiveInfinity : awaited is null || awaited == EndOfFrame ? 0 : awaited.SecondsLeft;
 
+    /// <summary>Seconds of the game's clock before a timed wait of this routine is over; none other counts.</summary>
+    internal double SecondsToTimedStep => !IsDone && awaited is { IsTimed: true } ? awaited.SecondsLeft : double.PositiveInfinity;
+
     /// <summary>Ends the routine; a step that is running still finishes.</summary>
     public void Stop() => isDone = true;
 

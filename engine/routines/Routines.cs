@@ -59,6 +59,14 @@ internal static class Routines
         return soonest;
     }
 
+    /// <summary>Seconds of the game's clock before a routine's timed wait is over; those asked in each frame do not count.</summary>
+    public static double SecondsToTimedStep()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var routine in Running) soonest = Math.Min(soonest, routine.SecondsToTimedStep);
+        return soonest;
+    }
+
     /// <summary>The first routine that must be asked in the next frame, for the log.</summary>
     public static string? FirstAskedEachFrame() => Running.Find(static routine => routine.SecondsToNextStep <= 0)?.ToString();
 

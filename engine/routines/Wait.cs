@@ -17,6 +17,9 @@ public abstract class Wait
     /// </summary>
     internal virtual double SecondsLeft => 0;
 
+    /// <summary>Whether the wait ends at a time of the game's clock or of the calendar, which no frame's work changes.</summary>
+    internal virtual bool IsTimed => false;
+
     public static Wait Frames(int count) => new FrameSpan(count);
 
     /// <summary>The time counts from the yield, so one instance can be yielded again and again.</summary>
@@ -58,6 +61,8 @@ public abstract class Wait
 
         internal override double SecondsLeft => due - Clock.Elapsed;
 
+        internal override bool IsTimed => true;
+
         internal override void Begin() => due = Clock.Elapsed + seconds;
     }
 
@@ -66,6 +71,8 @@ public abstract class Wait
         public override bool IsDone => FrameNeeds.Until(utc) <= 0;
 
         internal override double SecondsLeft => FrameNeeds.Until(utc);
+
+        internal override bool IsTimed => true;
     }
 
     private sealed class FrameSpan(int count) : Wait

@@ -31,6 +31,22 @@ public static class FrameNeeds
         return Math.Max(0, Math.Min(components, timers));
     }
 
+    /// <summary>
+    /// Seconds of the game's clock that may pass without a frame while nothing of the game can be seen, as while its window
+    /// is hidden, minimised or wholly covered: only what is due at a time wakes it, a timer, a delayed call or destruction,
+    /// a routine's timed wait or a component's named time, besides posted work and a scene to load. What wants frames to be
+    /// seen moving (graphics, tweens, layouts, a routine or component asked in each frame) waits until the loop's longest
+    /// rest is over, and input cannot come.
+    /// </summary>
+    public static double UnseenQuietSeconds()
+    {
+        if (Scenes.IsLoadPending || MainThread.HasPosted) return 0;
+
+        var timers = Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction());
+        var steps = Math.Min(Routines.SecondsToTimedStep(), ComponentSchedule.SecondsToTimedFrame());
+        return Math.Max(0, Math.Min(timers, steps));
+    }
+
     /// <summary>Seconds until the game's clock (<see cref="Clock.Time"/>) shows <paramref name="time"/>; none once it has.</summary>
     public static double Until(double time) => Math.Max(0, time - Clock.Elapsed);
 

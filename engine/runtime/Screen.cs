@@ -19,6 +19,12 @@ public static class Screen
     public static bool IsPortrait => Height > Width;
 
     /// <summary>
+    /// Width over height of the window's real pixels. The logical size is rounded, so its own ratio can fall on the other
+    /// side of a boundary that the window's shape does not cross.
+    /// </summary>
+    public static float Aspect { get; private set; } = 1920f / ShortSide;
+
+    /// <summary>
     /// Whether the window's last frame had every picture it showed, at some size; false while some were still being made
     /// and were left out. Pictures drawn without a window are always whole.
     /// </summary>
@@ -30,11 +36,12 @@ public static class Screen
         if (pixelWidth <= 0 || pixelHeight <= 0) return;
         var scale = (double)ShortSide / Math.Min(pixelWidth, pixelHeight);
         var size = ((int)Math.Round(pixelWidth * scale), (int)Math.Round(pixelHeight * scale));
-        if (size == (Width, Height)) return;
-        (Width, Height) = size;
+        var aspect = (float)pixelWidth / pixelHeight;
+        if (size == (Width, Height) && aspect == Aspect) return;
+        (Width, Height, Aspect) = (size.Item1, size.Item2, aspect);
         using var onMainThread = MainThread.Enter();
         foreach (var listener in Delegate.EnumerateInvocationList(Resized)) Guard.Run(listener, "A resize listener");
     }
 
-    internal static void Reset() => (Width, Height, Resized, IsWhole) = (1920, ShortSide, null, true);
+    internal static void Reset() => (Width, Height, Aspect, Resized, IsWhole) = (1920, ShortSide, 1920f / ShortSide, null, true);
 }

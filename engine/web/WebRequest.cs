@@ -10,7 +10,7 @@ public sealed class WebRequest : Wait, IDisposable
     private const string TimeoutText = "Request timeout";
 
     private readonly HttpMethod method;
-    private readonly byte[]? body;
+    private byte[]? body;
     private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
     [SuppressMessage("Usage", "CA2213", Justification = "A source without a timer holds nothing to free, and a running exchange may still read its token.")]
     private readonly CancellationTokenSource abort = new();
@@ -76,6 +76,17 @@ public sealed class WebRequest : Wait, IDisposable
             throw new ArgumentException($"The header {name} holds a control character.", nameof(value));
 
         headers[name] = value;
+        return this;
+    }
+
+    /// <summary>Gives the request its body, before it is sent.</summary>
+    public WebRequest SetBody(byte[] content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (sentInFrame != null)
+            throw new InvalidOperationException("A request's body is given before it is sent.");
+
+        body = content;
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Rigset;
 
 /// <summary>The base of the app class: it owns the handlers, runs their frame loop and gives each scene its systems.</summary>
@@ -37,7 +39,7 @@ public abstract class App
         if (AppObject != null)
             return;
 
-        AppObject = new SceneObject($"{Project.Name}App");
+        AppObject = new SceneObject(string.Format(CultureInfo.InvariantCulture, "{0}App", Project.Name));
         RegisterHandlers();
         AssignHandlers();
         OnProcessHandlerDefine();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rigset.Bundles;
 
 namespace Rigset;
@@ -60,8 +61,9 @@ public class AssetHandler : Handler
         var listsMatch = bundleURLs.Count == versions.Count;
         if (!listsMatch)
         {
-            var counts = $"BundleURLs: {bundleURLs.Count}, Versions: {versions.Count}";
-            Trace.Error($"Download aborted! BundleURLs must match versions ({counts})", this);
+            Trace.Error(string.Format(
+                CultureInfo.InvariantCulture, "Download aborted! BundleURLs must match versions (BundleURLs: {0}, Versions: {1})",
+                bundleURLs.Count, versions.Count), this);
         }
 
         if (!listsMatch || bundleURLs.Count == 0)

@@ -8,8 +8,8 @@ namespace Rigset;
 /// <summary>Keeps content in the data folder, one file to a URL, with an index of digests and expiry dates.</summary>
 public abstract class AbstractCache<T> : Component where T : class
 {
-    private const string WriteFailure = "Warning: Error while trying to write to cache in application.persistenPath. "
-        + "Make sure \"Write Access\" in Project Settings is set to \"External\". ";
+    private const string WriteFailure =
+        "Warning: Error while trying to write to cache in application.persistenPath. Make sure \"Write Access\" in Project Settings is set to \"External\". ";
 
     public event Action<string, T>? EventFileDownloaded;
 
@@ -83,7 +83,7 @@ public abstract class AbstractCache<T> : Component where T : class
     {
         if (HasCached(url))
         {
-            Warn(overwrite ? "File already cached, but overwrite is enabled!" : "File already cached! Not caching again!");
+            Warn(overwrite ? "[Cache] - File already cached, but overwrite is enabled!" : "[Cache] - File already cached! Not caching again!");
             if (!overwrite)
                 return;
         }
@@ -105,7 +105,7 @@ public abstract class AbstractCache<T> : Component where T : class
         if (Find(url) == null || !DataFolder.Exists(GetCachedFile(url)))
             return false;
 
-        Tell($"File is cached: {url}");
+        Tell("[Cache] - File is cached: " + url);
         return true;
     }
 
@@ -123,10 +123,10 @@ public abstract class AbstractCache<T> : Component where T : class
     /// <summary>The index file follows with the next save.</summary>
     public void RemoveFromCache(string url)
     {
-        Tell($"Deleting {url} from cache");
+        Tell("[Cache] - Deleting " + url + " from cache");
         if (Find(url) is not { } entry)
         {
-            Tell($"Deleting {url} not found!");
+            Tell("[Cache] - Deleting " + url + " not found!");
             return;
         }
 
@@ -137,12 +137,12 @@ public abstract class AbstractCache<T> : Component where T : class
     /// <summary>Drops what has expired, from the newest entry to the oldest.</summary>
     public void CleanUpCache()
     {
-        Tell("Cleaning up cache");
+        Tell("[Cache] - Cleaning up cache");
         var stale = Entries.FindAll(entry => entry.Obj.IsStale());
         stale.Reverse();
         foreach (var entry in stale)
         {
-            Tell($"Deleting file {entry.Obj.Url} because file was expired!");
+            Tell("[Cache] - Deleting file " + entry.Obj.Url + " because file was expired!");
             if (entry.Obj is { FileName.Length: > 0, Url.Length: > 0 })
                 DataFolder.Delete(GetCachedFile(entry.Key));
             Entries.Remove(entry);
@@ -154,7 +154,7 @@ public abstract class AbstractCache<T> : Component where T : class
 
     public void ClearCache()
     {
-        Tell($"Clearing Cache | Deleting {Entries.Count} entries");
+        Tell("[Cache] - Clearing Cache | Deleting " + Entries.Count + " entries");
         Entries.ForEach(entry => DataFolder.Delete(GetCachedFile(entry.Key)));
         DataFolder.Delete(PathToCacheConfig);
         Entries.Clear();
@@ -163,7 +163,7 @@ public abstract class AbstractCache<T> : Component where T : class
     /// <summary>Also deletes the files that the index does not know.</summary>
     public void ClearCacheDirectory()
     {
-        Tell($"Clearing Cache | Deleting {DataFolder.List(PathToCache()).Count} files.");
+        Tell("[Cache] - Clearing Cache | Deleting " + DataFolder.List(PathToCache()).Count + " files.");
         DataFolder.DeleteAllIn(PathToCache());
         Entries.Clear();
     }
@@ -213,12 +213,12 @@ public abstract class AbstractCache<T> : Component where T : class
     private void Tell(string message)
     {
         if (ShowLogs)
-            Log.Info($"[Cache] - {message}");
+            Log.Info(message);
     }
 
     private void Warn(string message)
     {
         if (ShowLogs)
-            Log.Warning($"[Cache] - {message}");
+            Log.Warning(message);
     }
 }

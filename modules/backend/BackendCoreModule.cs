@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Rigset;
 
 namespace Morvale.Modules.Backend;
@@ -125,7 +126,7 @@ public sealed class BackendCoreModule : Component, IModule
     {
         if (url == null)
         {
-            Log.Error("PostToServer: Url is null.");
+            LogPostWithoutUrl(content);
             return;
         }
 
@@ -222,6 +223,22 @@ public sealed class BackendCoreModule : Component, IModule
             Log.Error("BackendCoreModule : Event OnQuitSaving not subscribed to");
         if (OnSaveLoaded == null)
             Log.Error("BackendCoreModule : Event OnSaveLoaded not subscribed to");
+    }
+
+    /// <summary>Such a post is a caller's fault; what it would have sent tells which caller.</summary>
+    private static void LogPostWithoutUrl(byte[]? content)
+    {
+        Log.Error("PostToServer: Url is null. Shit...Trying fallback to get information.");
+        try
+        {
+            Log.Error("PostToServer: Decompressed content:\n" + LogSecrets.Hide(DecompressGZip(content!)));
+        }
+        catch (Exception error)
+        {
+            Log.Error(string.Format(
+                CultureInfo.InvariantCulture, "PostToServer: There even was an error trying to decompress the content...RIP\n{0}",
+                error));
+        }
     }
 
     internal static void RaiseLogReceived(string line) => OnLogReceived?.Invoke(line);

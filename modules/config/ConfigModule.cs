@@ -156,8 +156,8 @@ public sealed class ConfigModule : Component, IConfigModule
 
     public ConfigSheet[] GetAllSheets() => [.. configs.Values];
 
-    /// <summary>The number of bytes that the loaded sheets take as text.</summary>
-    public int GetConfigSize() => configs.Values.Sum(sheet => Encoding.UTF8.GetByteCount(Serializer.Serialize(sheet)));
+    /// <summary>The size of the loaded sheets in memory is not counted.</summary>
+    public int GetConfigSize() => throw new NotImplementedException("Sorry, found no way to count total bytes in ram for now");
 
     /// <summary>Writes a loaded sheet, unmasked, to a file of the data folder.</summary>
     public void WriteToFile(string path, int sheetId)

@@ -11,14 +11,25 @@ internal sealed class CrossPromotionStore
 
     public void Load()
     {
-        Installations = Read<CrossPromotionInstallation>(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS) ?? Installations;
-        seenApps = Read<PromotedApp>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) ?? seenApps;
+        if (Read<CrossPromotionInstallation>(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS) is { } installations)
+        {
+            Installations = installations;
+            Log.Info("LoadPlayerPrefsData CrosspromoInstalls:" + Shown(installations));
+        }
+        if (Read<PromotedApp>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) is { } seen)
+        {
+            seenApps = seen;
+            Log.Info("LoadPlayerPrefsData CrosspromoNewApps:" + CrossPromotionJson.Wrap(seen));
+        }
     }
 
     public void Save()
     {
         PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS, CrossPromotionJson.Wrap(Installations));
-        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS, CrossPromotionJson.Wrap(seenApps));
+        Log.Info("SavePlayerPrefsData CrosspromoInstalls:" + Shown(Installations));
+        var seen = CrossPromotionJson.Wrap(seenApps);
+        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS, seen);
+        Log.Info("SavePlayerPrefsData CrosspromoNewApps:" + seen);
         PreferenceStore.Save();
     }
 
@@ -33,6 +44,7 @@ internal sealed class CrossPromotionStore
     /// <summary>Tells whether any of the listed apps is new.</summary>
     public bool SetSeenApps(List<PromotedApp> listed)
     {
+        Log.Info("SetSeenApps ");
         var hasNew = listed.Exists(app => IsNewApp(app.identifier));
         seenApps = [.. seenApps.UnionBy(listed, app => app.identifier)];
         Save();
@@ -57,6 +69,10 @@ internal sealed class CrossPromotionStore
         Save();
         return isDone;
     }
+
+    /// <summary>The installs as stored, but for their proofs, which would let anyone who reads the log claim them.</summary>
+    private static string Shown(List<CrossPromotionInstallation> installations) =>
+        CrossPromotionJson.Wrap(installations.ConvertAll(installation => installation with { Hash = "" }));
 
     private static List<T>? Read<T>(string key) =>
         PreferenceStore.HasKey(key) ? CrossPromotionJson.Unwrap<T>(PreferenceStore.GetString(key)) : null;

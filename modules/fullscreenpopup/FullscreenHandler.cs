@@ -55,7 +55,7 @@ public sealed class FullscreenHandler : Component
     {
         if (readySince + FloodGuard > Clock.LocalNow)
         {
-            Tell("Flood Protection, dont call RefreshEventData so often!", Engine.Log.Warning);
+            Tell("[PaymentEventHandler] Flood Protection, dont call RefreshEventData so often!", Engine.Log.Warning);
             responseAction(false);
             return;
         }
@@ -100,26 +100,31 @@ public sealed class FullscreenHandler : Component
     private static bool IsPictureAddress(string url) =>
         !url.EndsWith('/') && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
-    private void RequestTime() => Send("Time", new FullscreenRequest(ApiKey, CultureHelper.GetLanguageIsoCode()), reply =>
+    private void RequestTime()
     {
-        Tell("Time Request Success!");
-        if (IsInMaintenance(reply))
-            return;
+        var request = new FullscreenRequest(ApiKey, CultureHelper.GetLanguageIsoCode());
+        Send("[PaymentEventHandler] Time Request failed with error code: ", request, reply =>
+        {
+            Tell("[PaymentEventHandler] Time Request Success!");
+            if (IsInMaintenance(reply))
+                return;
 
-        EventTimeSuccessful?.Invoke();
-        var lastEdit = reply.LastEditTime.ToString(CultureInfo.InvariantCulture);
-        Send("List", new FullscreenListRequest(ApiKey, reply.UsedLanguageCode, lastEdit), HandleList);
-    });
+            EventTimeSuccessful?.Invoke();
+            var list = new FullscreenListRequest(ApiKey, reply.UsedLanguageCode, reply.LastEditTime.ToString(CultureInfo.InvariantCulture));
+            Send("[PaymentEventHandler] List Request failed with error code: ", list, HandleList);
+        });
+    }
 
-    private void Send<T>(string name, BaseRequest<FullscreenRequestData, T> request, Action<T> handle) where T : BaseResponseData
+    /// <param name="failure">What the log says before the code of a failure.</param>
+    private void Send<T>(string failure, BaseRequest<FullscreenRequestData, T> request, Action<T> handle) where T : BaseResponseData
     {
         request.EventRequestSuccess += _ => handle(request.ResponseData!);
         request.EventRequestFailed += (_, code, error) =>
         {
-            Tell($"{name} Request failed with error code: {code} {error}", Engine.Log.Error);
+            Tell(failure + code + " " + error, Engine.Log.Error);
             EventRequestFailed?.Invoke(code, error);
             if (refreshCallback != null)
-                Tell($"Refresh Request Failed with code: {code} with: {error}", Engine.Log.Error);
+                Tell("[PaymentEventHandler] Refresh Request Failed with code: " + code + " with: " + error, Engine.Log.Error);
             AnswerRefresh(false);
         };
         requests.AddRequest(request);
@@ -145,7 +150,7 @@ public sealed class FullscreenHandler : Component
         if (!reply.Maintenance)
             return false;
 
-        Tell("Currently in Maintenance. Aborting.");
+        Tell("[PaymentEventHandler] Currently in Maintenance. Aborting.");
         AnswerRefresh(false);
         return true;
     }
@@ -155,7 +160,7 @@ public sealed class FullscreenHandler : Component
         if (cache.TryGetCachedEntity(url, out var cached))
         {
             use(cached);
-            Tell("Loaded image from Cache");
+            Tell("[PaymentEventHandler] Loaded image from Cache");
             return;
         }
 
@@ -171,7 +176,7 @@ public sealed class FullscreenHandler : Component
 
         void Fail(int code)
         {
-            Tell($"Payment Event image download failed. Error Code: {code}", Engine.Log.Error);
+            Tell("[PaymentEventHandler] Payment Event image download failed. Error Code: " + code, Engine.Log.Error);
             EventImageDownloadFailed?.Invoke(code);
             FinishDownload();
         }
@@ -194,7 +199,7 @@ public sealed class FullscreenHandler : Component
         }
         else
         {
-            Tell("FullscreenHandler ready to use. All Files downloaded and sorted!");
+            Tell("[PaymentEventHandler] FullscreenHandler ready to use. All Files downloaded and sorted!");
             (ReadyToUse, readySince) = (true, Clock.LocalNow);
             EventReadyToUse?.Invoke();
         }
@@ -212,6 +217,6 @@ public sealed class FullscreenHandler : Component
     private void Tell(string message, Action<string>? write = null)
     {
         if (Log)
-            (write ?? Engine.Log.Info)($"[PaymentEventHandler] {message}");
+            (write ?? Engine.Log.Info)(message);
     }
 }

@@ -78,14 +78,14 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
 
     public void Purchase(string packageId)
     {
-        var failed = $"Purchasing item '{packageId}' failed!";
         if (!IsInitialized)
         {
-            Refuse($"{failed} Purchasing not yet initialized!");
+            Refuse("Purchasing item '" + packageId + "' failed! Purchasing not yet initialized!");
         }
         else if (PlayerId == 0)
         {
-            Refuse($"{failed} Error: Player ID was not set! Check the module documentation for further informations!");
+            Refuse("Purchasing item '" + packageId + "' failed! Error: "
+                + "Player ID was not set! Check the module documentation for further informations!");
         }
         else if (productPurchaseInProgress != null)
         {
@@ -99,7 +99,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         }
         else
         {
-            Refuse($"{failed} Product not available!");
+            Refuse("Purchasing item '" + packageId + "' failed! Product not available!");
         }
     }
 
@@ -265,8 +265,9 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
                 OnAlreadyBooked(product, isOfThisRun);
                 break;
             case { IsWrongTransaction: true } response:
-                Log.Error("TransactionID is wrong. Client is forced to finish this purchase. "
-                    + $"TransactionID: {product.TransactionId}");
+                Log.Error(string.Format(
+                    CultureInfo.InvariantCulture, "TransactionID is wrong. Client is forced to finish this purchase. TransactionID: {0}",
+                    product.TransactionId));
                 SetTransactionAsFinished(product);
                 OnServerError(response.Message);
                 break;

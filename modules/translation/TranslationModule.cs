@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Morvale.Modules.Config;
@@ -37,6 +38,10 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
 
+    private static string AllLanguagesUrl(string apiKey, string version, int modification) =>
+        Settings.TranslationUrl.TrimEnd('/') + "/api/project/all/" + apiKey + "/" + version + "$"
+        + modification.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Unpacks gzip data, and reads anything else as plain text.</summary>
     public static string Decompress(byte[] bytes)
     {
@@ -54,20 +59,41 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
     public static void LoadTranslationIntoResources(string apiKey, string version)
     {
-        string versions = BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions");
-        if (versions.Length == 0)
-            throw new TranslationException("Could not download last modification timestamp!!");
+        int modification = Told("Something went wrong trying to download last modification timestamp! \n Stacktrace: ", () =>
+        {
+            string versions = BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions");
+            if (versions.Length == 0)
+                throw new TranslationException("Could not download last modification timestamp!!");
 
-        Log.Info("Finished downloading timestamp");
-        int modification = TranslationVersion.LastModification(versions, version);
-        string texts = BlockingDownload.Text($"{ProjectsUrl}/all/{apiKey}/{version}${modification}");
-        if (texts.Length == 0)
-            throw new TranslationException("Could not download translation data!");
-        if (texts == NothingToSend)
-            throw new TranslationException("The translation data was empty");
+            Log.Info("Finished downloading timestamp");
+            return TranslationVersion.LastModification(versions, version);
+        });
+        string texts = Told("Something went wrong trying to download translation data! \n Stacktrace: ", () =>
+        {
+            string texts = BlockingDownload.Text(AllLanguagesUrl(apiKey, version, modification));
+            if (texts.Length == 0)
+                throw new TranslationException("Could not download translation data!");
+            if (texts == NothingToSend)
+                throw new TranslationException("The translation data was empty");
 
-        Log.Info("Finished downloading translation data!");
+            Log.Info("Finished downloading translation data!");
+            return texts;
+        });
         BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.json", texts);
+    }
+
+    /// <summary>Logs a failure of a step of the copy into the resources with what was being done, and lets it go on.</summary>
+    private static T Told<T>(string failure, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception error)
+        {
+            Log.Error(failure + error);
+            throw;
+        }
     }
 
     public void SetTranslationModule(string apiKey, string version, bool lowerKeys, string fallbackLanguage) =>
@@ -143,7 +169,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
             yield break;
 
         isDownloading = true;
-        var texts = WebRequest.Get($"{ProjectsUrl}/all/{apiKey}/{version}${serverModification}_format=json_gzip");
+        var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
         yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload));
         isDownloading = false;
     }

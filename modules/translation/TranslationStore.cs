@@ -16,14 +16,14 @@ internal sealed class TranslationStore(IModule module)
 
     public AllLanguageData? Read()
     {
-        if (DataFolder.Exists(CacheFile) && Read("local", () => DataFolder.ReadText(CacheFile)) is { } cached)
+        if (DataFolder.Exists(CacheFile) && Read("local", "Loading local language data", () => DataFolder.ReadText(CacheFile)) is { } cached)
         {
             CachedModification = PreferenceStore.GetInt(ModificationKey);
             return cached;
         }
 
         CachedModification = 0;
-        return Resources.ReadText(ResourcePath) is { } packed ? Read("resource", () => packed) : null;
+        return Resources.ReadText(ResourcePath) is { } packed ? Read("resource", "Loading resource language data", () => packed) : null;
     }
 
     public void Write(AllLanguageData data, int modification)
@@ -40,11 +40,11 @@ internal sealed class TranslationStore(IModule module)
         }
     }
 
-    private AllLanguageData? Read(string origin, Func<string> readText)
+    private AllLanguageData? Read(string origin, string loading, Func<string> readText)
     {
         try
         {
-            ModuleLogger.Log(module, $"Loading {origin} language data");
+            ModuleLogger.Log(module, loading);
             return AllLanguageData.Parse(readText());
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)

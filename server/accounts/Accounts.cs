@@ -10,6 +10,13 @@ internal sealed class Accounts(Database database, TimeProvider time)
     /// <summary>The account that a request names, read ahead with what a route reads first; the values name it "id".</summary>
     public static ReadAhead Ahead(string id) => new(KeyOf(id), ById, grid => grid.ReadFirstOrDefault<Account>());
 
+    /// <summary>
+    /// As <see cref="Ahead"/>, locking the account until the unit ends, so that the units that write its records take
+    /// turns; others may still read it and refer to it.
+    /// </summary>
+    public static ReadAhead AheadLocked(string id) =>
+        new(KeyOf(id), $"{ById} FOR NO KEY UPDATE", grid => grid.ReadFirstOrDefault<Account>());
+
     /// <summary>Another account that the request names, read ahead with the player's; the values name it "other".</summary>
     public static ReadAhead AheadOther(string id) =>
         new(KeyOf(id), "SELECT * FROM Accounts WHERE Id = @other", grid => grid.ReadFirstOrDefault<Account>());

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading.RateLimiting;
 
 namespace Morvale.Server;
@@ -30,12 +31,14 @@ internal sealed class MemoryBudget : IDisposable
     private const int CopiesOfAReply = 2;
 
     private readonly ServerLimits limits;
+    private readonly Action<string> log;
     private readonly ConcurrencyLimiter all;
     private readonly ConcurrencyLimiter onTheWire;
 
-    public MemoryBudget(ServerLimits limits)
+    /// <param name="log">Hears of every request that the budget answers busy, with its share and how long it waited.</param>
+    public MemoryBudget(ServerLimits limits, Action<string> log)
     {
-        this.limits = limits;
+        (this.limits, this.log) = (limits, log);
         all = Budget(BytesOf(limits), limits);
         onTheWire = Budget(BytesOf(limits) / 2, limits);
     }
@@ -53,10 +56,10 @@ internal sealed class MemoryBudget : IDisposable
     public async Task<IDisposable> OnTheWireAsync(long? bytes)
     {
         var share = bytes is { } length ? CopiesOnTheWire * length : 2L * limits.LargeBodyBytes;
-        var wire = await AdmitAsync(onTheWire, share);
+        var wire = await AdmitAsync(onTheWire, share, "a body on the wire");
         try
         {
-            return new Leases(wire, await AdmitAsync(all, share));
+            return new Leases(wire, await AdmitAsync(all, share, "a body on the wire"));
         }
         catch
         {
@@ -65,32 +68,21 @@ internal sealed class MemoryBudget : IDisposable
         }
     }
 
-    /// <summary>Before a body that has been read is unzipped and parsed: what it will hold then, for most bodies.</summary>
-    public Task<IDisposable> UnzippedAsync(long bytes) => AdmitAsync(all, CopiesUnzipped * bytes);
-
     /// <summary>
-    /// Before a body is parsed: what the parser needs beyond its first guess for a body of many small values. It is taken
-    /// only when it is free at once, since the body holds its share meanwhile; otherwise the server is busy.
+    /// Before a body that has been read is unzipped and parsed: what it will hold then, and what the parser needs beyond
+    /// its first guess for a body of many small values, in one share, which the body waits for while it holds no more
+    /// than its share on the wire. Taken apart, and the parser's part refused when it was not free at once since the body
+    /// held the rest meanwhile, that part refused nineteen or twenty of a burst of twenty saves of 4 MB of small values
+    /// that came beside twenty loads.
     /// </summary>
-    /// <exception cref="Refusal">The room is not free now.</exception>
-    public IDisposable? ForParsing(ReadOnlySpan<byte> utf8)
-    {
-        var values = (long)utf8.Count((byte)',') + utf8.Count((byte)':') + utf8.Count((byte)'[') + utf8.Count((byte)'{');
-        var beyond = ParsedBytesPerValue * values - utf8.Length;
-        if (beyond <= 0)
-        {
-            return null;
-        }
+    /// <param name="bytes">The body's length once unzipped.</param>
+    /// <param name="values">How many values it holds, by <see cref="ValuesIn"/>.</param>
+    public Task<IDisposable> UnzippedAsync(long bytes, long values) =>
+        AdmitAsync(all, CopiesUnzipped * bytes + Math.Max(0, ParsedBytesPerValue * values - bytes), "a body to unzip and parse");
 
-        var lease = all.AttemptAcquire((int)Math.Min(beyond, BytesOf(limits) / 2));
-        if (!lease.IsAcquired)
-        {
-            lease.Dispose();
-            throw Refusal.Busy();
-        }
-
-        return lease;
-    }
+    /// <summary>About how many values a body of JSON holds: one for about each punctuation mark.</summary>
+    public static long ValuesIn(ReadOnlySpan<byte> utf8) =>
+        (long)utf8.Count((byte)',') + utf8.Count((byte)':') + utf8.Count((byte)'[') + utf8.Count((byte)'{');
 
     /// <summary>
     /// Before a reply is written that holds entries of save games: what they hold as stored, which may not be more than
@@ -99,7 +91,7 @@ internal sealed class MemoryBudget : IDisposable
     /// <exception cref="Refusal">The reply would hold more than a save game may.</exception>
     public Task<IDisposable> ForAReplyAsync(long bytes) => bytes > limits.BytesPerSave
         ? throw Refusal.TooLarge()
-        : AdmitAsync(all, CopiesOfAReply * bytes);
+        : AdmitAsync(all, CopiesOfAReply * bytes, "a reply");
 
     public void Dispose()
     {
@@ -114,26 +106,34 @@ internal sealed class MemoryBudget : IDisposable
         QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
     });
 
-    private async Task<IDisposable> AdmitAsync(ConcurrencyLimiter budget, long bytes)
+    private async Task<IDisposable> AdmitAsync(ConcurrencyLimiter budget, long bytes, string what)
     {
+        var share = (int)Math.Clamp(bytes, 1, BytesOf(limits) / 2);
+        var waiting = Stopwatch.StartNew();
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(limits.MemoryWaitSeconds));
         RateLimitLease lease;
         try
         {
-            lease = await budget.AcquireAsync((int)Math.Clamp(bytes, 1, BytesOf(limits) / 2), patience.Token);
+            lease = await budget.AcquireAsync(share, patience.Token);
         }
         catch (OperationCanceledException) when (patience.IsCancellationRequested)
         {
-            throw Refusal.Busy();
+            throw Refused(share, what, waiting.Elapsed);
         }
 
         if (!lease.IsAcquired)
         {
             lease.Dispose();
-            throw Refusal.Busy();
+            throw Refused(share, what, waiting.Elapsed);
         }
 
         return lease;
+    }
+
+    private Refusal Refused(long share, string what, TimeSpan waited)
+    {
+        log($"Server: the memory budget had no room for {share} bytes of {what} after {waited.TotalSeconds:0.0} s; answered busy.");
+        return Refusal.Busy();
     }
 
     private sealed class Leases(IDisposable first, IDisposable second) : IDisposable

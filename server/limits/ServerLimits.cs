@@ -31,6 +31,17 @@ public sealed record ServerLimits
     /// </summary>
     public int MemoryWaitSeconds { get; init; } = 20;
 
+    /// <summary>
+    /// The slowest that a client may take a reply of more than one piece of 64 KB: each piece must go out within
+    /// <see cref="ReplyGraceSeconds"/> and the time that it takes at this rate, or the reply is cut off, so that a client
+    /// that reads a byte a second holds a reply's memory, and its share of the budget, for a few seconds only. 0 switches
+    /// the floor off.
+    /// </summary>
+    public int ReplyBytesPerSecond { get; init; } = 64 << 10;
+
+    /// <summary>What each piece of a reply is given beyond the time that <see cref="ReplyBytesPerSecond"/> gives it.</summary>
+    public int ReplyGraceSeconds { get; init; } = 1;
+
     /// <summary>Requests that wait for their turn; beyond them the server answers that it is busy.</summary>
     public int RequestsWaiting { get; init; } = 256;
 
@@ -57,7 +68,7 @@ public sealed record ServerLimits
     public int MostPointsOfOneLevel { get; init; } = 10_000;
 
     /// <summary>For the server inside the game, whose one client is the game itself.</summary>
-    public static ServerLimits Local { get; } = new() { RequestsPerMinute = 0, AccountsPerHour = 0 };
+    public static ServerLimits Local { get; } = new() { RequestsPerMinute = 0, AccountsPerHour = 0, ReplyBytesPerSecond = 0 };
 
     private static readonly JsonSerializerOptions FileForm = new(JsonSerializerDefaults.Web)
     {

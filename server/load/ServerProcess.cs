@@ -1,10 +1,12 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Morvale.Server;
 
 /// <summary>A server of its own that a load run starts on a free loopback port, and ends with it.</summary>
+/// <remarks>
+/// The server takes the port that the system gives it as it binds, and names it in its first line: a port chosen before
+/// the process starts may be taken by another program before the server listens on it.
+/// </remarks>
 internal sealed class ServerProcess : IDisposable
 {
     /// <summary>Enough of what a server said to tell why it failed, and little enough to keep for a long run.</summary>
@@ -34,9 +36,8 @@ internal sealed class ServerProcess : IDisposable
     /// <exception cref="IOException">The server did not start; the message has what it said.</exception>
     public static ServerProcess Start(string dataFolder, IEnumerable<string> arguments)
     {
-        var port = FreePort();
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] all = [typeof(ServerProcess).Assembly.Location, "--data", dataFolder, "--port", $"{port}", .. arguments];
+        string[] all = [typeof(ServerProcess).Assembly.Location, "--data", dataFolder, "--port", "0", .. arguments];
         foreach (var argument in all)
         {
             start.ArgumentList.Add(argument);
@@ -65,7 +66,7 @@ internal sealed class ServerProcess : IDisposable
 
         // Nobody reads further, so the pipe must not fill up.
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        return new ServerProcess(process, new Uri($"http://127.0.0.1:{port}/"), said);
+        return new ServerProcess(process, new Uri($"http://127.0.0.1:{PortIn(first)}/"), said);
     }
 
     /// <summary>Starts counting the peak of resident memory afresh, where the kernel allows it.</summary>
@@ -94,13 +95,8 @@ internal sealed class ServerProcess : IDisposable
         return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
     }
 
-    /// <summary>A loopback port that nothing listens on now.</summary>
-    public static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
+    /// <summary>The port that a server listens on, from the first line that it printed: "Listening on ADDRESS with ...".</summary>
+    public static int PortIn(string firstLine) => new Uri(firstLine.Split(' ')[2]).Port;
 
     public void Dispose()
     {

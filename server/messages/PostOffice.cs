@@ -9,6 +9,7 @@ internal sealed class PostOffice(
     Friendships friendships,
     Blocks blocks,
     Notifications notifications,
+    CompanionLives companionLives,
     TimeProvider time,
     ServerLimits limits)
 {
@@ -32,7 +33,8 @@ internal sealed class PostOffice(
         }
 
         var message = Deliver(sender, receiver, title, text, items, time.Seconds());
-        if (receiver.Computer && items is [var ask] && ask.IsAsk() && IsAsked(receiver, sender, ask.AnswerToAsk()))
+        if (receiver.Computer && items is [var ask] && ask.IsAsk() && IsAsked(receiver, sender, ask.AnswerToAsk())
+            && companionLives.Give(receiver, sender, message.Created))
         {
             // A second later, because the game sorts a chat by time alone.
             Deliver(receiver, sender, GiveLife, GiveLife, [ask.AnswerToAsk()], message.Created + 1);

@@ -5,14 +5,17 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
 {
     public void Map(GameApi api)
     {
-        // A save names its player unless it makes the account, so the player and the stored digests are read ahead.
+        // A save names its player unless it makes the account, so the player and the stored digests are read ahead. It
+        // writes that player's records alone, so it locks the account; one that makes an account counts it against the
+        // client's limit, which only a serializable unit keeps to when the client makes several at once.
         api.PostOpen(
             "api/savegame/save",
             saves.Read,
             (fields, entries) => Save(api, fields, entries),
             BodySize.Large,
             authenticates: true,
-            ahead: (player, _) => [Saves.DigestsAhead(player)]);
+            ahead: (player, _) => [Saves.DigestsAhead(player)],
+            locksPlayer: true);
         api.PostOpen(
             "api/savegame/load/support",
             fields => (null, saves.Describe(OpenedForSupport(fields), issuedSignKey: null)),

@@ -40,6 +40,10 @@ internal sealed partial class Database : IDisposable
 
     private int diskFullTold;
 
+    // Requests answered as busy since the database went away, or 0 while it answers, and the causes told meanwhile.
+    private readonly HashSet<string> awayCauses = [];
+    private long awayAnswered;
+
     public Database(Store store)
     {
         this.store = store;
@@ -131,8 +135,19 @@ internal sealed partial class Database : IDisposable
     /// Keys that a unit without a turn of its own takes its turn on once it has failed on others' writes a few times, such
     /// as the player whose records it writes: a save that the messages to its player keep failing then waits for them.
     /// </param>
+    /// <param name="rowLocked">
+    /// Whether the work writes the records of one player alone and locks that player's account as its first read, so that
+    /// every other unit that writes them waits for it: such work needs to see, at each statement, only what was committed
+    /// before it. Serializable, a save read a player's entries and what the save game holds, and a unit that reads more
+    /// than a few dozen rows of a table holds its read lock on pages or on the whole table, which the entries of other
+    /// players share: the saves of different players then failed on each other.
+    /// </param>
     public async Task<T> TransactAsync<T>(
-        string kind, Func<T> work, IReadOnlyList<string>? turn = null, IReadOnlyList<string>? turnOnConflict = null)
+        string kind,
+        Func<T> work,
+        IReadOnlyList<string>? turn = null,
+        IReadOnlyList<string>? turnOnConflict = null,
+        bool rowLocked = false)
     {
         if (current?.Owner == this)
         {
@@ -149,7 +164,7 @@ internal sealed partial class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : Run(work, writes, turn);
+                    : Run(work, writes, turn, rowLocked);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -161,6 +176,10 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsDiskFull(error))
             {
                 throw DiskIsFull(error);
+            }
+            catch (Exception error) when (store.IsAway(error))
+            {
+                throw Away(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -199,6 +218,10 @@ internal sealed partial class Database : IDisposable
         catch (WriteAhead)
         {
         }
+        catch (Exception error) when (store.IsAway(error))
+        {
+            throw Away(error);
+        }
         finally
         {
             current = null;
@@ -223,7 +246,8 @@ internal sealed partial class Database : IDisposable
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
     /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
-    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null)
+    /// <param name="rowLocked">Whether the work locks its player's rows first (<see cref="TransactAsync{T}"/>).</param>
+    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null, bool rowLocked = false)
     {
         using var connection = store.Open();
         var holdsTurn = false;
@@ -237,7 +261,7 @@ internal sealed partial class Database : IDisposable
                 holdsTurn = store.TakeTurn(connection, turn);
             }
 
-            using var transaction = store.Begin(connection, writes);
+            using var transaction = store.Begin(connection, writes, rowLocked);
             var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn);
             if (ran.Committed)
             {
@@ -307,8 +331,47 @@ internal sealed partial class Database : IDisposable
         return Refusal.DiskFull();
     }
 
+    /// <summary>
+    /// The busy reply, which the game waits out and tries again after, for work that the database did not take. The
+    /// operator reads each cause once while it is away, such as the connections that it broke, then the refused ones, then
+    /// its start, and how many requests were answered so once it answers again.
+    /// </summary>
+    private Refusal Away(Exception error)
+    {
+        Interlocked.Increment(ref awayAnswered);
+        var cause = new List<string>();
+        for (var inner = error; inner != null; inner = inner.InnerException)
+        {
+            // The driver's message of an error from the database goes on with lines of detail, which say nothing here.
+            cause.Add(inner.Message.Split('\n', 2)[0]);
+        }
+
+        bool first;
+        lock (awayCauses)
+        {
+            first = awayCauses.Add(error is DbException { SqlState: { } state } ? state : $"{error.GetType()} {error.InnerException?.GetType()}");
+        }
+
+        if (first)
+        {
+            LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
+        }
+
+        return Refusal.Busy();
+    }
+
     private T Finish<T>(Done<T> done)
     {
+        if (Volatile.Read(ref awayAnswered) > 0 && Interlocked.Exchange(ref awayAnswered, 0) is var answered and > 0)
+        {
+            lock (awayCauses)
+            {
+                awayCauses.Clear();
+            }
+
+            LogError($"The database answers again; {answered} requests were answered as busy meanwhile.");
+        }
+
         if (done.Wrote)
         {
             Volatile.Write(ref diskFullTold, 0);

@@ -7,8 +7,8 @@ using Npgsql;
 namespace Morvale.Server;
 
 /// <summary>
-/// A PostgreSQL database, which several server processes can share. Every unit is serializable: one that loses to
-/// another is given up by the database, and runs again.
+/// A PostgreSQL database, which several server processes can share. A unit is serializable, so that one that loses to
+/// another is given up by the database and runs again, unless it locks the rows of its one player first.
 /// </summary>
 internal sealed class PostgresStore : Store
 {
@@ -74,8 +74,8 @@ internal sealed class PostgresStore : Store
 
     public override DbConnection Open() => source.OpenConnection();
 
-    public override DbTransaction Begin(DbConnection connection, bool writes) =>
-        ((NpgsqlConnection)connection).BeginTransaction(IsolationLevel.Serializable);
+    public override DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false) =>
+        ((NpgsqlConnection)connection).BeginTransaction(rowLocked ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
 
     /// <summary>
     /// An advisory lock of the session for each key, taken in the order of their numbers so that two units never wait
@@ -176,6 +176,19 @@ internal sealed class PostgresStore : Store
         error is PostgresException { SqlState: SerializationFailure or Deadlock };
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
+
+    /// <summary>
+    /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
+    /// ended (class 08), a database shutting down, recovering from a crash or starting (57P01 to 57P03), or one that takes
+    /// no more connections (53300).
+    /// </summary>
+    public override bool IsAway(Exception error) => error switch
+    {
+        PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "53300",
+        NpgsqlException => true,
+        _ => false,
+    };
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema)
     {

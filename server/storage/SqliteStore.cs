@@ -84,7 +84,7 @@ internal sealed class SqliteStore : Store
     public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
 
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
-    public override DbTransaction Begin(DbConnection connection, bool writes) =>
+    public override DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false) =>
         Sqlite(connection).BeginTransaction(IsolationLevel.Serializable, deferred: !writes);
 
     /// <summary>

@@ -38,7 +38,11 @@ internal abstract class Store : IDisposable
     {
     }
 
-    public abstract DbTransaction Begin(DbConnection connection, bool writes);
+    /// <param name="rowLocked">
+    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, and so needs no more
+    /// than to see at each statement what was committed before it (<see cref="Database.TransactAsync{T}"/>).
+    /// </param>
+    public abstract DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false);
 
     /// <summary>
     /// Waits, before the unit's transaction begins, until no other unit holds a turn on any of the keys, and holds them
@@ -89,6 +93,12 @@ internal abstract class Store : IDisposable
 
     /// <summary>Whether the work failed because the disk of the database has no room left.</summary>
     public abstract bool IsDiskFull(Exception error);
+
+    /// <summary>
+    /// Whether the work failed because the database could not be reached or is not taking work for now: it is stopped,
+    /// starting, or ending its sessions, as after a crash. A file of the server's own is never away.
+    /// </summary>
+    public virtual bool IsAway(Exception error) => false;
 
     /// <summary>Makes the tables that are missing, as one process at a time.</summary>
     public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);

@@ -174,3 +174,12 @@ CREATE TABLE IF NOT EXISTS Admissions (
 );
 CREATE INDEX IF NOT EXISTS AdmissionsByClient ON Admissions (Client);
 CREATE INDEX IF NOT EXISTS AdmissionsByTime ON Admissions (Made);
+
+-- When each computer player last gave each player a life that was asked for, so that it gives one in the game's cooldown
+-- of asks however often it is asked.
+CREATE TABLE IF NOT EXISTS CompanionLives (
+    CompanionId TEXT NOT NULL REFERENCES Accounts,
+    PlayerId TEXT NOT NULL REFERENCES Accounts,
+    Given BIGINT NOT NULL,
+    PRIMARY KEY (CompanionId, PlayerId)
+);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Runtime;
 
 namespace Morvale.Server;
@@ -12,7 +13,7 @@ namespace Morvale.Server;
 /// </summary>
 internal sealed class BufferPool : ArrayPool<byte>
 {
-    private const int LargestKept = 1 << 20;
+    public const int LargestKept = 1 << 20;
     private const int RetriesAfterCompacting = 20;
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(50);
 
@@ -25,7 +26,7 @@ internal sealed class BufferPool : ArrayPool<byte>
             return kept.Rent(minimumLength);
         }
 
-        return Compacting(() => GC.AllocateUninitializedArray<byte>(minimumLength));
+        return Compacting(minimumLength, () => GC.AllocateUninitializedArray<byte>(minimumLength));
     }
 
     /// <summary>
@@ -35,7 +36,9 @@ internal sealed class BufferPool : ArrayPool<byte>
     /// 50 ms apart: on a busy machine, one run in five of twenty saves and twenty loads of the largest size failed a request
     /// or more for a few MB that came free a moment later.
     /// </summary>
-    public static T Compacting<T>(Func<T> make)
+    /// <param name="bytes">About what <paramref name="make"/> needs, for the message should it fail all the same.</param>
+    /// <exception cref="InsufficientMemoryException">Still no room after the last attempt.</exception>
+    public static T Compacting<T>(long bytes, Func<T> make)
     {
         try
         {
@@ -43,12 +46,13 @@ internal sealed class BufferPool : ArrayPool<byte>
         }
         catch (OutOfMemoryException)
         {
-            return AfterCompacting(make);
+            return AfterCompacting(bytes, make);
         }
     }
 
-    private static T AfterCompacting<T>(Func<T> make)
+    private static T AfterCompacting<T>(long bytes, Func<T> make)
     {
+        var waiting = Stopwatch.StartNew();
         for (var attempt = 0; ; attempt++)
         {
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -60,6 +64,11 @@ internal sealed class BufferPool : ArrayPool<byte>
             catch (OutOfMemoryException) when (attempt < RetriesAfterCompacting)
             {
                 Thread.Sleep(RetryPause);
+            }
+            catch (OutOfMemoryException error)
+            {
+                throw new InsufficientMemoryException(
+                    $"The heap had no room for {bytes} bytes after {waiting.Elapsed.TotalSeconds:0.0} s of compacting it.", error);
             }
         }
     }

@@ -13,14 +13,19 @@ internal static class ErrorReplies
         {
             await SendAsync(http, refusal);
         }
+        catch (CutOff slow)
+        {
+            logError($"Server: {http.GetEndpoint()?.DisplayName}: {slow.Message}");
+        }
         catch (BadHttpRequestException)
         {
             await SendAsync(http, Refusal.Invalid("body"));
         }
-        catch (OutOfMemoryException) when (!http.Response.HasStarted)
+        catch (OutOfMemoryException error) when (!http.Response.HasStarted)
         {
             // The budget of large work keeps the heap's bound, but the collector may not have its free room back yet: the
             // game tries again later, as it does when the server is busy.
+            logError($"Server: {http.GetEndpoint()?.DisplayName} ran out of memory with a body of {http.Request.ContentLength} bytes; answered busy. {error.Message}");
             http.Response.Clear();
             await SendAsync(http, Refusal.Busy());
         }

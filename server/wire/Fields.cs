@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using System.Text.Unicode;
 
@@ -26,9 +27,41 @@ internal sealed class Fields
     /// would stay with each thread that returned one. That memory, several MB for the largest bodies, is made as the
     /// server's large buffers are: again after compacting where the bounded heap had no room for it at first.
     /// </summary>
+    /// <remarks>
+    /// A body larger than the buffers that the server's pool keeps is parsed on a thread of its own, which ends with it.
+    /// The parser's table of a body's values starts at the body's size and doubles as it fills, and it gives each table
+    /// that it outgrows to the shared pool, which keeps one of each size with the thread that gave it back: a body of 4 MB
+    /// of small values left tables of 4 and 8 MB with each thread of the thread pool that had parsed one, which the budget
+    /// of memory knew nothing of. In bursts of twenty such saves with twenty loads of 8 MB, they filled the bounded heap,
+    /// and 13 to 20 of the 40 requests of each round were answered busy after compacting it for a second or more; with a
+    /// thread of their own, which takes them along as it ends, none ran out of memory.
+    /// </remarks>
     public static Fields Parse(ReadOnlyMemory<byte> utf8) => Utf8.IsValid(utf8.Span)
-        ? Read("JSON", () => BufferPool.Compacting(() => new Fields(JsonDocument.Parse(utf8).RootElement)))
+        ? Read("JSON", () => BufferPool.Compacting(utf8.Length, () => utf8.Length > BufferPool.LargestKept
+            ? OnAThreadOfItsOwn(() => new Fields(JsonDocument.Parse(utf8).RootElement))
+            : new Fields(JsonDocument.Parse(utf8).RootElement)))
         : throw Refusal.Invalid("UTF-8");
+
+    private static T OnAThreadOfItsOwn<T>(Func<T> work)
+    {
+        T? result = default;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = work();
+            }
+            catch (Exception error)
+            {
+                failure = ExceptionDispatchInfo.Capture(error);
+            }
+        }) { Name = "Parser" };
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
+        return result!;
+    }
 
     public static Fields Parse(string json) => Read("JSON", () => new Fields(JsonElement.Parse(json)));
 

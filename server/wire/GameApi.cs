@@ -79,6 +79,11 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// The member that names the accounts on which the unit takes its turn with the player (<see cref="Post"/>).
     /// </param>
     /// <param name="ahead">What else the route reads of its player and the other account, read ahead with the account.</param>
+    /// <param name="locksPlayer">
+    /// Whether a request that names its player writes that player's records alone, and relies on no one else's: its unit
+    /// locks the player's account as it reads it ahead, so that the units of the same player take turns, and needs no
+    /// more isolation than that (<see cref="Database.TransactAsync{T}"/>).
+    /// </param>
     public void PostOpen<T>(
         string path,
         Func<Fields, T> read,
@@ -88,7 +93,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         bool authenticates = false,
         string? other = null,
         string? turns = null,
-        Ahead? ahead = null)
+        Ahead? ahead = null,
+        bool locksPlayer = false)
     {
         routes.MapPost(path, async http =>
         {
@@ -101,7 +107,6 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             {
                 using (large ? await backend.Memory.OnTheWireAsync(http.Request.ContentLength) : null)
                 using (var body = await RequestBody.ReadAsync(http.Request, limit, large ? backend.Memory.UnzippedAsync : null))
-                using (large ? backend.Memory.ForParsing(body.Bytes.Span) : null)
                 {
                     var fields = Fields.Parse(body.Bytes);
                     fields.Client = RequestLimits.ClientOf(http);
@@ -124,7 +129,8 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
                             player,
                             named,
                             turn: turns == null || player == null ? null : [player, .. IdsIn(fields, turns)],
-                            ahead: ahead);
+                            ahead: ahead,
+                            locked: locksPlayer && player != null);
                     }
                 }
 
@@ -199,6 +205,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     /// <param name="alone">Whether the route reads no more than one statement, which may then run alone.</param>
     /// <param name="turn">The keys that the unit takes its turn on, if any.</param>
     /// <param name="ahead">What else the unit reads of the player and the other account, read ahead with the account.</param>
+    /// <param name="locked">Whether the unit locks the player's account as it reads it ahead.</param>
     private async Task<PooledBuffer> AnswerAsync(
         string path,
         Func<(Account? Player, object Reply)> handle,
@@ -207,12 +214,17 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         string? other = null,
         bool alone = false,
         IReadOnlyList<string>? turn = null,
-        Ahead? ahead = null)
+        Ahead? ahead = null,
+        bool locked = false)
     {
         var answer = alone
-            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other, ahead))
+            ? await backend.Database.ReadAloneAsync(path, () => Answer(handle, storedBytes, player, other, ahead, locked))
             : await backend.Database.TransactAsync(
-                path, () => Answer(handle, storedBytes, player, other, ahead), turn, player == null ? null : [player]);
+                path,
+                () => Answer(handle, storedBytes, player, other, ahead, locked),
+                turn,
+                player == null ? null : [player],
+                rowLocked: locked);
         return answer.Written
             ?? await backend.Database.TransactAsync(Enveloping, () => Envelope(answer.Player, answer.Reply!, storedBytes));
     }
@@ -222,13 +234,15 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
         long? storedBytes,
         string? named,
         string? other,
-        Ahead? ahead)
+        Ahead? ahead,
+        bool locked)
     {
         // The pending notifications are read last, as they were: read first, their index's pages stayed locked for the
         // whole unit, and the notifications that others added meanwhile made nine times as many units fail.
         if (named != null)
         {
-            List<ReadAhead> reads = [Maintenance.Ahead, Accounts.Ahead(named), Devices.Ahead(named)];
+            List<ReadAhead> reads =
+                [Maintenance.Ahead, locked ? Accounts.AheadLocked(named) : Accounts.Ahead(named), Devices.Ahead(named)];
             if (other != null && other != named)
             {
                 reads.Add(Accounts.AheadOther(other));

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Morvale.Server;
 
@@ -71,18 +72,45 @@ internal static class Json
 
     public static Task SendAsync(HttpContext http, string json) => SendAsync(http, Encoding.UTF8.GetBytes(json));
 
+    private const int Piece = 64 << 10;
+
     /// <summary>
     /// In pieces, each once the last has gone out: the server's connection would otherwise take a copy of the whole reply
-    /// into buffers of its own, beside the one it came from.
+    /// into buffers of its own, beside the one it came from. A piece that its client does not take in time, by the floor
+    /// of the limits, cuts the reply off: a client that reads a byte a second would otherwise hold it for hours, since the
+    /// connection's own floor counts a piece as gone once the kernel's buffers took it, and those take megabytes.
     /// </summary>
+    /// <exception cref="CutOff">The client took a piece slower than the floor; its connection is cut.</exception>
     public static async Task SendAsync(HttpContext http, ReadOnlyMemory<byte> bytes)
     {
-        const int Piece = 64 << 10;
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.ContentLength = bytes.Length;
+        var limits = bytes.Length > Piece ? http.RequestServices.GetService<Backend>()?.Limits : null;
+        TimeSpan? patience = limits is { ReplyBytesPerSecond: > 0 }
+            ? TimeSpan.FromSeconds(limits.ReplyGraceSeconds + (double)Piece / limits.ReplyBytesPerSecond)
+            : null;
+        using var floor = new CancellationTokenSource();
+        using var cut = floor.Token.Register(() => CutOff.Cut(http));
         for (var start = 0; start < bytes.Length; start += Piece)
         {
-            await http.Response.Body.WriteAsync(bytes.Slice(start, Math.Min(Piece, bytes.Length - start)));
+            if (patience is { } time)
+            {
+                floor.CancelAfter(time);
+            }
+
+            try
+            {
+                await http.Response.Body.WriteAsync(bytes.Slice(start, Math.Min(Piece, bytes.Length - start)));
+            }
+            catch (Exception) when (floor.IsCancellationRequested)
+            {
+            }
+
+            // A write to a connection that has been cut may return as if it had gone out.
+            if (floor.IsCancellationRequested)
+            {
+                throw new CutOff(start, bytes.Length, patience!.Value);
+            }
         }
     }
 }

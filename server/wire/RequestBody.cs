@@ -26,10 +26,13 @@ internal sealed class RequestBody : IDisposable
     public ReadOnlyMemory<byte> Bytes => buffer.AsMemory(0, length);
 
     /// <summary>
-    /// Reads the body; <paramref name="admit"/>, when given, is waited for with the body's length once unzipped before it
-    /// is unzipped, and what it gives is held until the body is disposed.
+    /// Reads the body; <paramref name="admit"/>, when given, is waited for with the body's length once unzipped and the
+    /// number of values that it holds (<see cref="MemoryBudget.ValuesIn"/>) before it is unzipped, and what it gives is
+    /// held until the body is disposed. A zipped body is unzipped once to count them, a piece at a time, which for the
+    /// largest body costs a few ms.
     /// </summary>
-    public static async Task<RequestBody> ReadAsync(HttpRequest request, int limit, Func<long, Task<IDisposable>>? admit = null)
+    public static async Task<RequestBody> ReadAsync(
+        HttpRequest request, int limit, Func<long, long, Task<IDisposable>>? admit = null)
     {
         var bytes = await ReadAtMostAsync(request.Body, limit, request.ContentLength);
         var zipped = bytes.Bytes.Span is [0x1f, 0x8b, ..];
@@ -37,7 +40,10 @@ internal sealed class RequestBody : IDisposable
         {
             try
             {
-                bytes.admission = await admit(zipped ? TrailerLength(bytes) : bytes.length);
+                var (length, values) = zipped
+                    ? await CountUnzippedAsync(bytes, limit)
+                    : (bytes.length, MemoryBudget.ValuesIn(bytes.Bytes.Span));
+                bytes.admission = await admit(length, values);
             }
             catch
             {
@@ -64,6 +70,37 @@ internal sealed class RequestBody : IDisposable
         Pool.Return(Interlocked.Exchange(ref buffer, []));
         length = 0;
         Interlocked.Exchange(ref admission, null)?.Dispose();
+    }
+
+    /// <summary>What a zipped body holds once unzipped, in bytes and values, without keeping it.</summary>
+    private static async Task<(long Bytes, long Values)> CountUnzippedAsync(RequestBody zipped, int limit)
+    {
+        var piece = Pool.Rent(64 << 10);
+        try
+        {
+            var source = new MemoryStream(zipped.buffer, 0, zipped.length, writable: false);
+            await using var gzip = new GZipStream(source, CompressionMode.Decompress);
+            long bytes = 0, values = 0;
+            for (int count; (count = await gzip.ReadAsync(piece)) > 0;)
+            {
+                bytes += count;
+                values += MemoryBudget.ValuesIn(piece.AsSpan(0, count));
+                if (bytes > limit)
+                {
+                    throw Refusal.TooLarge();
+                }
+            }
+
+            return (bytes, values);
+        }
+        catch (InvalidDataException)
+        {
+            throw Refusal.Invalid("gzip");
+        }
+        finally
+        {
+            Pool.Return(piece);
+        }
     }
 
     private static uint TrailerLength(RequestBody zipped) =>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Morvale.Tests.ServerTests;
@@ -140,6 +141,37 @@ public class AttackTests : ServerTest
 
         var inbox = await Post(player, "message/list", new { page = "0", limit = "50", type = "inbox" });
         Assert.Single(inbox.List("messages"), message => $"{message["items"]}".Contains("17_answer_HealthBits"));
+    }
+
+    /// <summary>
+    /// Nor does it give more than one in the game's cooldown of asks, however many asks with fresh numbers a changed game
+    /// sends at once; once the cooldown has passed, it gives one again.
+    /// </summary>
+    [StoreFact]
+    public async Task A_computer_player_gives_one_life_in_the_cooldown_of_asks()
+    {
+        var player = await NewPlayer();
+        var computer = "computer-1";
+        await Post(player, "friends/add", new { sgidFriend = computer });
+        var cooldown = JsonNode.Parse(
+            File.ReadAllText(Path.Combine(Folder, "content", "constants", "social.json")),
+            documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.Number("askForLiveCooldown");
+        Task Ask(int number) => Post(player, "message/write", new
+        {
+            receiverId = computer, title = "Ask", text = "Ask", items = $$"""[{"id":"{{number}}_ask_HealthBits","amount":"1"}]""",
+        });
+        async Task<int> LivesGiven() => (await Post(player, "message/list", new { page = "0", limit = "50", type = "inbox" }))
+            .List("messages").Count(message => $"{message["items"]}".Contains("_answer_HealthBits", StringComparison.Ordinal));
+
+        await Task.WhenAll(Enumerable.Range(1, 20).Select(Ask));
+        var atOnce = await LivesGiven();
+        Time.Advance(TimeSpan.FromSeconds(cooldown - 120));
+        await Ask(21);
+        var beforeTheCooldown = await LivesGiven();
+        Time.Advance(TimeSpan.FromSeconds(120));
+        await Ask(22);
+
+        Assert.Equal((1, 1, 2), (atOnce, beforeTheCooldown, await LivesGiven()));
     }
 
     [StoreTheory]

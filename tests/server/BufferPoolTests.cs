@@ -17,7 +17,7 @@ public class BufferPoolTests
     {
         var made = 0;
 
-        var result = BufferPool.Compacting(() => ++made <= outOfMemory ? throw new InsufficientMemoryException() : "parsed");
+        var result = BufferPool.Compacting(100, () => ++made <= outOfMemory ? throw new InsufficientMemoryException() : "parsed");
 
         Assert.Equal(("parsed", calls), (result, made));
     }
@@ -26,11 +26,13 @@ public class BufferPoolTests
     public void Work_that_never_finds_room_or_fails_otherwise_fails_as_it_did()
     {
         var made = 0;
-        Assert.Throws<InsufficientMemoryException>(() => BufferPool.Compacting<string>(() => ++made > 0 ? throw new InsufficientMemoryException() : ""));
+        var failed = Assert.Throws<InsufficientMemoryException>(
+            () => BufferPool.Compacting<string>(12345, () => ++made > 0 ? throw new InsufficientMemoryException() : ""));
         Assert.Equal(22, made);
+        Assert.Matches(@"no room for 12345 bytes after \d+\.\d s", failed.Message);
 
         made = 0;
-        Assert.Throws<FormatException>(() => BufferPool.Compacting<string>(() => ++made > 0 ? throw new FormatException() : ""));
+        Assert.Throws<FormatException>(() => BufferPool.Compacting<string>(1, () => ++made > 0 ? throw new FormatException() : ""));
         Assert.Equal(1, made);
     }
 }

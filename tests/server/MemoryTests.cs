@@ -40,7 +40,7 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         using var server = StartServer("""{ "accountsPerHour": 0 }""");
         using var http = ClientOf(server);
         var players = await Task.WhenAll(Enumerable.Range(0, Saves).Select(_ => NewPlayerOn(http)));
-        var bodies = players.Select(player => LargestSave(player, random)).ToList();
+        var bodies = players.Select(player => LargestSave(player, random ? Filling.Random : Filling.Repeated)).ToList();
         var before = server.PeakMegabytes;
 
         var replies = await Task.WhenAll(bodies.Select(body => Post(http, "api/savegame/save", body)));
@@ -71,11 +71,16 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
 
     /// <summary>
     /// The two kinds of large work at once: bodies read, unzipped and parsed beside replies written, each of the largest
-    /// size. Whatever does not fit waits for its turn; nothing fails or is cut short, and at most one request, for which
-    /// the collector had not given back its room in time, is told to come again later.
+    /// size, in three rounds. Whatever does not fit waits for its turn; nothing fails, is cut short or is told to come
+    /// again later, and the later rounds, whose saves write over the entries of the first, take no more than twice as
+    /// long. Entries of many small values, as a game's own are, need the parser's room beside their own: refused when it
+    /// was not free at once, it refused about half of each round, and the parser's tables that the threads kept ran the
+    /// rest out of memory.
     /// </summary>
-    [Fact]
-    public async Task Twenty_saves_and_twenty_loads_of_the_largest_size_at_once_keep_the_server_under_300_MB()
+    [Theory]
+    [InlineData(Filling.Random)]
+    [InlineData(Filling.SmallValues)]
+    public async Task Twenty_saves_and_twenty_loads_of_the_largest_size_at_once_keep_the_server_under_300_MB(Filling filling)
     {
         const int Rounds = 3;
         using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
@@ -85,22 +90,23 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         var before = server.PeakMegabytes;
 
         var outcomes = new List<string>();
+        var seconds = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            var bodies = players.Select(player => LargestSave(player, random: true)).ToList();
+            var bodies = players.Select(player => LargestSave(player, filling)).ToList();
             var saves = bodies.Select(body => Answer(http, "api/savegame/save", body));
             var loads = Enumerable.Range(0, Saves).Select(_ => Answer(http, "api/savegame/load", load));
             var started = Stopwatch.StartNew();
             outcomes.AddRange(await Task.WhenAll(saves.Concat(loads)));
-            output.WriteLine($"round {round}: {started.Elapsed.TotalSeconds:F1} s, peak_mb {server.PeakMegabytes:F1}");
+            seconds.Add(started.Elapsed.TotalSeconds);
+            output.WriteLine($"round {round}: {seconds[^1]:F1} s, peak_mb {server.PeakMegabytes:F1}");
         }
 
         var peak = server.PeakMegabytes;
-        var busy = outcomes.Count(outcome => outcome == "busy");
-        output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} busy {busy} of {outcomes.Count}");
-        var failed = outcomes.Where(outcome => outcome is not ("ok" or "busy")).ToList();
-        Assert.True(failed.Count == 0, string.Join('\n', failed.Append(server.StopAndReadErrors())));
-        Assert.InRange(busy, 0, 1);
+        var failed = outcomes.Where(outcome => outcome != "ok").ToList();
+        output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} failed {failed.Count} of {outcomes.Count}");
+        Assert.True(failed.Count == 0, string.Join('\n', failed.Distinct().Append(server.StopAndReadErrors())));
+        Assert.InRange(seconds.Skip(1).Max(), 0, 2 * seconds[0]);
         Assert.InRange(peak, 0, 300);
     }
 
@@ -122,7 +128,7 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
             players.Add(await NewPlayerOn(http));
         }
 
-        var bodies = await Task.WhenAll(players.Select(player => Task.Run(() => LargestSave(player, random: true))));
+        var bodies = await Task.WhenAll(players.Select(player => Task.Run(() => LargestSave(player, Filling.Random))));
         var before = server.PeakMegabytes;
 
         var holder = await StopInTheBody(server);
@@ -146,6 +152,65 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} failed {failed.Count} of {outcomes.Length}");
         Assert.True(failed.Count == 0, string.Join('\n', failed.Distinct().Append(server.StopAndReadErrors())));
         Assert.InRange(peak, 0, 300);
+    }
+
+    /// <summary>
+    /// Clients that read a load of a save game of the largest size a byte a second are cut off within a few seconds each,
+    /// and so give their shares of the budget back, while three other players load theirs meanwhile: held for as long as
+    /// such readers kept their connections, the replies took the whole budget and the others were answered busy.
+    /// </summary>
+    [Fact]
+    public async Task Readers_of_a_byte_a_second_are_cut_off_while_the_loads_of_others_go_on()
+    {
+        const int Slow = 8;
+        using var server = StartServer("""{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        using var http = ClientOf(server);
+        var loads = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => LoadOfTheLargestSaveGame(http)));
+
+        var slow = Enumerable.Range(0, Slow).Select(_ => SecondsUntilCutOff(server, loads[0])).ToList();
+        await Task.Delay(TimeSpan.FromMilliseconds(300));
+        var others = loads[1..].Select(load => Answer(http, "api/savegame/load", load)).ToList();
+
+        var cut = await Task.WhenAll(slow);
+        var answered = await Task.WhenAll(others);
+        var log = server.StopAndReadErrors();
+        output.WriteLine($"cut after {string.Join(", ", cut.Select(seconds => $"{seconds:F1}"))} s\n{log}");
+        Assert.All(cut, seconds => Assert.InRange(seconds, 0, 10));
+        Assert.All(answered, outcome => Assert.Equal("ok", outcome));
+        Assert.Equal(Slow, log.Split('\n').Count(line => line.Contains("api/savegame/load: A reply of", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// Sends a load and reads its reply a byte a second, through a small window; how long until the server cut the
+    /// connection, or 20 s when it did not.
+    /// </summary>
+    private static async Task<double> SecondsUntilCutOff(StandaloneServer server, byte[] load)
+    {
+        using var tcp = new TcpClient { ReceiveBufferSize = 4096 };
+        await tcp.ConnectAsync(IPAddress.Loopback, server.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST /api/savegame/load HTTP/1.1\r\nHost: 127.0.0.1\r\napiKey: {Setting("backendApiKey")}\r\n"
+            + $"Content-Length: {load.Length}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        await stream.WriteAsync(load);
+        var started = Stopwatch.StartNew();
+        var one = new byte[1];
+        try
+        {
+            // A reset is kept for after the bytes that came before it, which would take hours at this pace.
+            while (started.Elapsed < TimeSpan.FromSeconds(20)
+                && (int)tcp.Client.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! == 0
+                && await stream.ReadAsync(one) == 1)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }
+        catch (IOException)
+        {
+            // Reset as it read.
+        }
+
+        return started.Elapsed.TotalSeconds;
     }
 
     /// <summary>
@@ -181,6 +246,13 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
                     Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
                     Assert.Equal(TimeSpan.FromSeconds(10), busy.Headers.RetryAfter?.Delta);
                     Assert.Equal(9, new Reply(503, await busy.Content.ReadAsStringAsync()).ErrorCode);
+                    if (limits.Contains("memoryWaitSeconds", StringComparison.Ordinal))
+                    {
+                        // A refusal of the budget tells the operator the share and the wait.
+                        stopped.ForEach(holder => holder.Dispose());
+                        Assert.Matches(@"memory budget had no room for \d+ bytes of .+ after 1\.\d s", server.StopAndReadErrors());
+                    }
+
                     return;
                 }
             }
@@ -224,20 +296,55 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     private static async Task<byte[]> LoadOfTheLargestSaveGame(HttpClient http)
     {
         var player = await NewPlayerOn(http);
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "First")));
-        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, random: true, names: "Second")));
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, Filling.Random, names: "First")));
+        Assert.Equal(200, await Post(http, "api/savegame/save", LargestSave(player, Filling.Random, names: "Second")));
         return Zip(player.Body(new { signature = player.Sign(player.Id) }));
     }
 
-    private static byte[] LargestSave(TestPlayer player, bool random, string names = "Entry")
+    /// <summary>What the entries of a save of the largest size hold.</summary>
+    public enum Filling
+    {
+        /// <summary>Random text, as large zipped as unzipped.</summary>
+        Random,
+
+        /// <summary>The same letter over and over, small zipped.</summary>
+        Repeated,
+
+        /// <summary>Lists of random small numbers, which the parser keeps a row of its table for each of.</summary>
+        SmallValues,
+    }
+
+    /// <summary>Entries that come close to the limit unzipped.</summary>
+    private static byte[] LargestSave(TestPlayer player, Filling filling, string names = "Entry")
     {
         var entrySize = (new Morvale.Server.ServerLimits().LargeBodyBytes - 4096) * 3 / 4 / EntriesPerSave;
-        var bytes = random ? RandomNumberGenerator.GetBytes(entrySize) : new byte[entrySize];
-        var entries = Enumerable.Range(0, EntriesPerSave)
-            .Select(n => $$"""{"name":"{{names}}{{n}}","data":"{{Convert.ToBase64String(bytes)}}"}""");
+        var data = filling switch
+        {
+            Filling.Random => $"\"{Convert.ToBase64String(RandomNumberGenerator.GetBytes(entrySize))}\"",
+            Filling.Repeated => $"\"{Convert.ToBase64String(new byte[entrySize])}\"",
+            _ => SmallValues(entrySize * 4 / 3),
+        };
+        var entries = Enumerable.Range(0, EntriesPerSave).Select(n => $$"""{"name":"{{names}}{{n}}","data":{{data}}}""");
         var blobs = $"[{string.Join(',', entries)}]";
         var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = "200", premium = "0" });
         return Zip($"{head[..^1]},\"blobs\":{blobs}}}");
+    }
+
+    /// <summary>A list of random numbers below 256 that comes close to the given length.</summary>
+    private static string SmallValues(int length)
+    {
+        var list = new StringBuilder("[0");
+        foreach (var number in RandomNumberGenerator.GetBytes(length / 3))
+        {
+            if (list.Length + 5 > length)
+            {
+                break;
+            }
+
+            list.Append(',').Append(number);
+        }
+
+        return list.Append(']').ToString();
     }
 
     private static async Task<TestPlayer> NewPlayerOn(HttpClient http)

@@ -32,7 +32,8 @@ public sealed class RoundTripTests : ServerTest, IOnPostgres
         ];
         await Get(config);
 
-        using var listener = Listen();
+        using var listener = new DriverCommands(
+            nameof(RoundTripTests), command => sent.Enqueue((command.TraceId, command.GetTagItem("db.query.text") as string ?? "")));
         using var tracing = new ActivitySource(nameof(RoundTripTests));
         var made = new List<string>();
         foreach (var (name, _, commits, send) in mix)
@@ -46,25 +47,5 @@ public sealed class RoundTripTests : ServerTest, IOnPostgres
         }
 
         Assert.Equal(mix.Select(request => $"{request.Name}: {request.RoundTrips}"), made);
-    }
-
-    private ActivityListener Listen()
-    {
-        var listener = new ActivityListener
-        {
-            // The request's trace goes through the client and the server's host to the driver.
-            ShouldListenTo = source =>
-                source.Name is "Npgsql" or "Morvale.Server" or "System.Net.Http" or nameof(RoundTripTests),
-            Sample = (ref ActivityCreationOptions<ActivityContext> _) => ActivitySamplingResult.AllDataAndRecorded,
-            ActivityStopped = activity =>
-            {
-                if (activity.Source.Name == "Npgsql")
-                {
-                    sent.Enqueue((activity.TraceId, activity.GetTagItem("db.query.text") as string ?? ""));
-                }
-            },
-        };
-        ActivitySource.AddActivityListener(listener);
-        return listener;
     }
 }

@@ -36,10 +36,13 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>The URL of the test's PostgreSQL schema, or null on SQLite.</summary>
     protected string? DatabaseUrl => postgres?.SchemaUrl;
 
+    /// <summary>The URL by which the test's server reaches that schema.</summary>
+    protected virtual string? ServerDatabaseUrl => DatabaseUrl;
+
     public async Task InitializeAsync()
     {
         var files = Directory.GetFiles(Path.Combine(Content, "server"), "*", SearchOption.AllDirectories);
-        foreach (var file in files.Append(Path.Combine(Content, "settings.json")))
+        foreach (var file in files.Append(Path.Combine(Content, "settings.json")).Append(Path.Combine(Content, "constants", "social.json")))
         {
             PutContent(Path.GetRelativePath(Content, file), File.ReadAllBytes(file));
         }
@@ -56,9 +59,9 @@ public abstract class ServerTest : IAsyncLifetime
     protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
     {
         Time = Time,
-        Database = postgres?.SchemaUrl,
+        Database = ServerDatabaseUrl,
         ContentFolder = Path.Combine(Folder, "content"),
-        LogError = faults.Add,
+        LogError = Fault,
         Limits = Limits,
     });
 
@@ -71,7 +74,26 @@ public abstract class ServerTest : IAsyncLifetime
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(3)));
     }
 
+    /// <summary>What the server has written to its error output so far, which then no longer fails the test.</summary>
+    protected List<string> TakeFaults()
+    {
+        lock (faults)
+        {
+            List<string> taken = [.. faults];
+            faults.Clear();
+            return taken;
+        }
+    }
+
     protected static string Setting(string name) => Settings.Text(name);
+
+    private void Fault(string line)
+    {
+        lock (faults)
+        {
+            faults.Add(line);
+        }
+    }
 
     protected static byte[] Zip(string text)
     {

@@ -4,6 +4,10 @@ using Morvale.Server;
 namespace Morvale.Tests.ServerTests;
 
 /// <summary>The server as a process of its own, started as a player starts it, so that its memory is its own.</summary>
+/// <remarks>
+/// It takes the port that the system gives it as it binds, and names it in its first line, so that no other program can take
+/// the port between its choice and the bind.
+/// </remarks>
 public sealed class StandaloneServer : IDisposable
 {
     private readonly Process process;
@@ -16,10 +20,10 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>A server with more in its environment than this process has.</summary>
     public StandaloneServer(string dataFolder, Dictionary<string, string> environment, params string[] arguments)
     {
-        Port = ServerProcess.FreePort();
-        process = Start(dataFolder, Port, arguments, environment);
+        process = Start(dataFolder, arguments, environment);
         FirstLine = ReadLine() ?? process.StandardError.ReadToEnd();
         Assert.StartsWith("Listening on", FirstLine);
+        Port = ServerProcess.PortIn(FirstLine);
     }
 
     public int Port { get; }
@@ -59,14 +63,14 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>Starts a server that is expected to refuse to start, and gives what it said.</summary>
     public static string Fails(string dataFolder, params string[] arguments)
     {
-        using var process = Start(dataFolder, ServerProcess.FreePort(), arguments, []);
+        using var process = Start(dataFolder, arguments, []);
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(1, process.ExitCode);
         return error;
     }
 
-    private static Process Start(string dataFolder, int port, string[] arguments, Dictionary<string, string> environment)
+    private static Process Start(string dataFolder, string[] arguments, Dictionary<string, string> environment)
     {
         var server = typeof(LocalServer).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -75,7 +79,7 @@ public sealed class StandaloneServer : IDisposable
             start.Environment[name] = value;
         }
 
-        foreach (var argument in (string[])[server, "--data", dataFolder, "--port", $"{port}", .. arguments])
+        foreach (var argument in (string[])[server, "--data", dataFolder, "--port", "0", .. arguments])
         {
             start.ArgumentList.Add(argument);
         }

@@ -42,16 +42,7 @@ public class LevelTests
     [Fact]
     public void An_eleventh_main_level_of_a_chapter_is_offered_after_its_tenth_and_dealt()
     {
-        var root = Directory.CreateTempSubdirectory();
-        var recipes = File.ReadAllLines(Path.Combine(Repository.Root, LevelRecipes.LevelsFile)).ToList();
-        recipes.Insert(recipes.FindIndex(line => line.StartsWith("main20 ", StringComparison.Ordinal)) + 1, "main121 deck=20 | wall");
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root.FullName, LevelRecipes.LevelsFile))!);
-        File.WriteAllLines(Path.Combine(root.FullName, LevelRecipes.LevelsFile), recipes);
-        var chapter = LevelRecipes.ReadLevels(root.FullName).Where(recipe => recipe.ChapterName == "RoyalBall").Select(Build).ToList();
-        var file = LevelFiles.Render(chapter).Single();
-        File.WriteAllText(Path.Combine(root.FullName, Path.GetFileName(file.Key)), file.Value);
-        var packed = DataPacker.PackData(root.FullName).ToJsonString();
-        root.Delete(recursive: true);
+        var (chapter, packed) = ChapterWith("RoyalBall", "main121 deck=20 | wall", after: "main20");
 
         Scenario.Run(game =>
         {
@@ -77,5 +68,48 @@ public class LevelTests
         });
     }
 
+    /// <summary>The game measures a level that was added to the recipes after the last build, and is won in the first level's deal.</summary>
+    [Fact]
+    public void A_level_written_a_moment_ago_is_played_in_the_game()
+    {
+        var first = File.ReadLines(Path.Combine(Repository.Root, LevelRecipes.LevelsFile)).First(line => line.StartsWith("main1 ", StringComparison.Ordinal));
+        var (chapter, packed) = ChapterWith("Awakening", first.Replace("main1 ", "deco121 ").Replace("deck=5", "deck=0"), after: "deco10");
+
+        Assert.Equal(100, RealDeals.WinRate(chapter.Single(level => level.LevelName == "deco121"), packed, deals: 1, seed: 1));
+    }
+
+    /// <summary>A name that the recipes do not hold is refused alone and at once, before anything is tuned, written or played.</summary>
+    [Theory]
+    [InlineData("levels --only deco999")]
+    [InlineData("levels --tune --model --only main1,deco999")]
+    public void A_level_that_does_not_exist_fails_with_one_line(string command)
+    {
+        var (code, said) = CommandOutput.Run(command);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("There is no level \"deco999\" in content/recipes/levels/levels.txt.", Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     private static SolitaireDefine Build(LevelRecipe recipe) => LevelBuilder.Build(recipe, Figures);
+
+    /// <summary>A chapter's levels with one more recipe line after another one, and the chapter packed as the game reads it.</summary>
+    private static (List<SolitaireDefine> Levels, string Packed) ChapterWith(string chapterName, string line, string after)
+    {
+        var root = Directory.CreateTempSubdirectory();
+        try
+        {
+            var recipes = File.ReadAllLines(Path.Combine(Repository.Root, LevelRecipes.LevelsFile)).ToList();
+            recipes.Insert(recipes.FindIndex(recipe => recipe.StartsWith(after + " ", StringComparison.Ordinal)) + 1, line);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root.FullName, LevelRecipes.LevelsFile))!);
+            File.WriteAllLines(Path.Combine(root.FullName, LevelRecipes.LevelsFile), recipes);
+            var chapter = LevelRecipes.ReadLevels(root.FullName).Where(recipe => recipe.ChapterName == chapterName).Select(Build).ToList();
+            var file = LevelFiles.Render(chapter).Single();
+            File.WriteAllText(Path.Combine(root.FullName, Path.GetFileName(file.Key)), file.Value);
+            return (chapter, DataPacker.PackData(root.FullName).ToJsonString());
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
 }

@@ -3,14 +3,15 @@ namespace Morvale.Tools;
 public sealed class KeepPlayerCommand : ICommand
 {
     public string Name => "keep-player";
-    public string Usage => "DIR";
-    public string Summary => "Makes the bench's returning player and copies the data folder to DIR.";
+    public string Usage => "DIR [--in-park]";
+    public string Summary =>
+        "Makes the bench's returning player and copies the data folder to DIR; with --in-park, the one whose game opens in the park.";
 
     public int Run(Arguments arguments)
     {
-        var target = arguments.Word("DIR");
+        var (opensInPark, target) = (arguments.Flag("--in-park"), arguments.Word("DIR"));
         arguments.End();
-        using var installation = StartBench.ReturningPlayer(out var dataFolder);
+        using var installation = StartBench.ReturningPlayer(out var dataFolder, opensInPark);
         Copy(new DirectoryInfo(dataFolder), target);
         return 0;
     }

@@ -26,6 +26,9 @@ internal sealed class Readings : Dictionary<string, double>
         ["park_rss_mb"] = 200,
         ["park_idle_cores"] = 0.1,
         ["level_idle_cores"] = 0.02,
+        ["park_rest_cores"] = 0.03,
+        ["park_rest_rss_mb"] = 171,
+        ["hidden_cores"] = 0.005,
         ["peak_mb"] = 250,
         ["growth_mb"] = 20,
     };
@@ -89,7 +92,7 @@ internal sealed class Readings : Dictionary<string, double>
     /// <summary>Writes a line for each figure, and a complaint for each that is over its limit; true if none is.</summary>
     public bool Report(TextWriter lines, TextWriter complaints)
     {
-        foreach (var (name, value) in this) lines.WriteLine(FormattableString.Invariant($"{name}={value:0.##}"));
+        foreach (var (name, value) in this) lines.WriteLine(FormattableString.Invariant($"{name}={value:0.###}"));
         var over = Keys.Where(name => Limits.TryGetValue(name, out var limit) && !(this[name] <= limit)).ToList();
         foreach (var name in over) complaints.WriteLine($"{name} is over its limit of {Limits[name]}.");
         return over.Count == 0;

@@ -4,7 +4,8 @@ namespace Morvale.Tools;
 
 /// <summary>
 /// Measures the desktop program in a process of its own, as a player leaves it: the memory and the processor after a
-/// minute in the park, a level waiting for a click, and a level played at two clicks a second.
+/// minute on the park plan, a level waiting for a click, and a level played at two clicks a second; then, in another
+/// process, a minute in the park with its walkers, and the same window unmapped, as a minimised or hidden one is.
 /// </summary>
 internal static class RestBench
 {
@@ -15,13 +16,22 @@ internal static class RestBench
 
     public static Readings Measure()
     {
-        using var installation = StartBench.ReturningPlayer(out var dataFolder);
+        var readings = InGame(opensInPark: false, MeasurePlanAndLevel);
+        foreach (var (name, value) in InGame(opensInPark: true, MeasureParkAndHidden)) readings[name] = value;
+        return readings;
+    }
+
+    private static Readings InGame(bool opensInPark, Func<Process, Readings> measure)
+    {
+        using var installation = StartBench.ReturningPlayer(out var dataFolder, opensInPark);
         var start = ScenarioProcess.Tools(StartCommand.Word, dataFolder, StartCommand.Rest);
         (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
         using var process = Process.Start(start)!;
         try
         {
-            return Measure(process);
+            Expect(process, StartCommand.Shown);
+            Expect(process, StartCommand.Ready);
+            return measure(process);
         }
         finally
         {
@@ -30,20 +40,10 @@ internal static class RestBench
         }
     }
 
-    private static Readings Measure(Process game)
+    private static Readings MeasurePlanAndLevel(Process game)
     {
-        Expect(game, StartCommand.Shown);
-        Expect(game, StartCommand.Ready);
-        var inPark = Stopwatch.StartNew();
-        Thread.Sleep(TimeSpan.FromSeconds(ParkSeconds - MeasuredSeconds));
-        var park = CoresOf(game);
-        Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, ParkSeconds - inPark.Elapsed.TotalSeconds)));
-        game.Refresh();
-        var readings = new Readings
-        {
-            ["park_rss_mb"] = game.WorkingSet64 / Megabyte,
-            ["park_idle_cores"] = park,
-        };
+        var (cores, rss) = AMinuteIn(game, Stopwatch.StartNew());
+        var readings = new Readings { ["park_rss_mb"] = rss, ["park_idle_cores"] = cores };
 
         game.StandardInput.WriteLine(RestOrders.Level);
         Expect(game, RestOrders.Dealt);
@@ -59,6 +59,31 @@ internal static class RestBench
         return readings;
     }
 
+    private static Readings MeasureParkAndHidden(Process game)
+    {
+        game.StandardInput.WriteLine(RestOrders.Clear);
+        var ready = Stopwatch.StartNew();
+        Expect(game, RestOrders.Cleared);
+        var (cores, rss) = AMinuteIn(game, ready);
+        var readings = new Readings { ["park_rest_rss_mb"] = rss, ["park_rest_cores"] = cores };
+        var window = WindowOf(game);
+        WindowTool.Run("windowunmap", window);
+        Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+        readings["hidden_cores"] = CoresOf(game);
+        WindowTool.Run("windowmap", window);
+        return readings;
+    }
+
+    /// <summary>The processor over the 15 s before the game has been ready for a minute, and its memory then.</summary>
+    private static (double Cores, double Megabytes) AMinuteIn(Process game, Stopwatch ready)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, ParkSeconds - MeasuredSeconds - ready.Elapsed.TotalSeconds)));
+        var cores = CoresOf(game);
+        Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, ParkSeconds - ready.Elapsed.TotalSeconds)));
+        game.Refresh();
+        return (cores, game.WorkingSet64 / Megabyte);
+    }
+
     /// <summary>The processor time that the process takes, in cores, while the bench waits.</summary>
     private static double CoresOf(Process game)
     {
@@ -68,6 +93,11 @@ internal static class RestBench
         game.Refresh();
         return (game.TotalProcessorTime - before).TotalSeconds / watch.Elapsed.TotalSeconds;
     }
+
+    /// <summary>The game's window, as the display knows it by its process.</summary>
+    private static string WindowOf(Process game) =>
+        WindowTool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     private static void Expect(Process game, string word)
     {

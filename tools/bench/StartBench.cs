@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morvale.Game.Tutorials;
 
 namespace Morvale.Tools;
 
@@ -37,14 +38,16 @@ internal static class StartBench
     }
 
     /// <summary>
-    /// A player in the third chapter, whose data folder the desktop program can start on, and who has played there before:
-    /// the folder keeps the pictures that the desktop program kept on disk in a start on it that stayed in the park for a
-    /// while.
+    /// A player whose data folder the desktop program can start on, and who has played there before: the folder keeps the
+    /// pictures that the desktop program kept on disk in a start on it that stayed in the park for a while. The player is
+    /// in the third chapter, whose game opens on the park plan, or with <paramref name="opensInPark"/> in the second,
+    /// whose game opens in the fairy-tale world with its walkers, as it does for one who has not yet been shown how a
+    /// quest is built.
     /// </summary>
-    public static Installation ReturningPlayer(out string dataFolder)
+    public static Installation ReturningPlayer(out string dataFolder, bool opensInPark = false)
     {
         var installation = new Installation(new() { StartTime = TimeProvider.System.GetUtcNow().AddHours(-1) });
-        installation.Run(game => game.StartFrom(new PreparedSave { Chapter = 3, Levels = 6 }));
+        installation.Run(game => game.StartFrom(SaveOf(opensInPark)));
         installation.Run(game => game.WaitForQuietPark());
 
         // The desktop program keeps its server's database inside the data folder.
@@ -53,6 +56,17 @@ internal static class StartBench
         PlayOnce(dataFolder);
         return installation;
     }
+
+    // Made in the scenario's own process, since only plain values travel there.
+    private static PreparedSave SaveOf(bool opensInPark) => opensInPark
+        ? new PreparedSave
+        {
+            Chapter = 2,
+            Levels = 6,
+            Tutorials = [.. Enum.GetValues<TutorialID>().Where(id => id != TutorialID.SolveQuestPartB)],
+            Entries = { ["PlayerNameSet"] = "true" },
+        }
+        : new PreparedSave { Chapter = 3, Levels = 6 };
 
     /// <summary>
     /// Starts the desktop program on the folder, stays in the park for a while and quits; without a display, as in the test

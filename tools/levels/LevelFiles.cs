@@ -7,9 +7,12 @@ namespace Morvale.Tools;
 /// <summary>The level data as it lies in the content folder: a file for each chapter, a line for each column.</summary>
 public static class LevelFiles
 {
+    /// <summary>Where the files lie: the sources of the game's Solitaire data.</summary>
+    public static string Folder => Path.Combine(Repository.Content, "data", "Solitaire");
+
     public static Dictionary<string, string> Render(IEnumerable<SolitaireDefine> levels) =>
         levels.GroupBy(level => level.ChapterId).ToDictionary(
-            chapter => Path.Combine(Repository.Content, "data", "Solitaire", $"{chapter.First().Name}.json"),
+            chapter => Path.Combine(Folder, $"{chapter.First().Name}.json"),
             chapter => RenderChapter([.. chapter]));
 
     private static string RenderChapter(List<SolitaireDefine> levels)

@@ -1,4 +1,5 @@
 using Morvale.Game.Solitaires;
+using Morvale.Packer;
 
 namespace Morvale.Tools;
 
@@ -22,6 +23,8 @@ public sealed class LevelsCommand : ICommand
         var (modelOnly, only) = (arguments.Flag("--model"), arguments.Option("--only")?.Split(','));
         arguments.End();
         var (figures, recipes, rules) = (LevelRecipes.ReadFigures(), LevelRecipes.ReadLevels(), new DealRules());
+        if (only?.FirstOrDefault(name => !recipes.Exists(recipe => recipe.Name == name)) is { } unknown)
+            throw new UsageException($"There is no level \"{unknown}\" in {LevelRecipes.LevelsFile}");
         if (tune)
         {
             recipes = [.. recipes.AsParallel().AsOrdered()
@@ -31,12 +34,13 @@ public sealed class LevelsCommand : ICommand
 
         var levels = recipes.ConvertAll(recipe => LevelBuilder.Build(recipe, figures));
         foreach (var (file, text) in LevelFiles.Render(levels)) File.WriteAllText(file, text);
+        var packed = DataPacker.PackData(LevelFiles.Folder).ToJsonString();
         if (sheet is not null) LevelSheet.Write(levels, sheet);
 
         var measured = Enumerable.Range(0, recipes.Count).Where(index => only?.Contains(recipes[index].Name) ?? true).ToList();
         var modelRates = measured.AsParallel().AsOrdered().Select(index => rules.WinRate(levels[index], deals)).ToList();
         var gameRates = modelOnly ? modelRates : measured.AsParallel().AsOrdered().WithDegreeOfParallelism(GamesAtOnce)
-            .Select(index => RealDeals.WinRate(levels[index], deals, seed: index + 1)).ToList();
+            .Select(index => RealDeals.WinRate(levels[index], packed, deals, seed: index + 1)).ToList();
         var outside = measured.Index().Count(entry =>
             !Report(recipes[entry.Item], levels[entry.Item], gameRates[entry.Index], modelOnly ? null : modelRates[entry.Index]));
         Console.WriteLine($"levels={measured.Count} outside={outside} deals={deals} measured={(modelOnly ? "model" : "game")}");

@@ -45,12 +45,30 @@ public sealed class BackgroundAspectRatioAdjuster : Component
         return BackgroundId.Farm;
     }
 
-    // The fitter stays on in portrait too, because a window can change its size without turning.
+    /// <summary>
+    /// In portrait the picture is fitted in this frame and then keeps that size. A window can change its size without
+    /// turning, so every change of size fits it again, not only a turn.
+    /// </summary>
     private void Fit()
     {
         fittedScreen = Screen.Size;
-        var side = Screen.Width > Screen.Height ? 0.5f : BackgroundId == BackgroundId.Maerchen ? 0 : 1;
-        TargetBackground.Pivot = new Vector2(side, 0.5f);
         RatioFitter.Enabled = true;
+        if (Screen.Width > Screen.Height)
+        {
+            TargetBackground.Pivot = new Vector2(0.5f, 0.5f);
+            return;
+        }
+
+        TargetBackground.Pivot = new Vector2(BackgroundId == BackgroundId.Maerchen ? 0 : 1, 0.5f);
+        StartRoutine(KeepFittedSize());
+    }
+
+    private IEnumerator<Wait> KeepFittedSize()
+    {
+        yield return Wait.EndOfFrame;
+
+        // The frame's layout comes after its end-of-frame routines, so it is made here, while the fitter is still on.
+        Layout.RebuildStale();
+        RatioFitter.Enabled = false;
     }
 }

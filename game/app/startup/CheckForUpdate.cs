@@ -7,7 +7,7 @@ namespace Morvale.Game;
 /// <remarks>It runs before the app is launched, so neither it nor its scene may touch a node or a handler.</remarks>
 public sealed class CheckForUpdate : Component
 {
-    private const string EntranceBundle = "world/eingang";
+    private const string EntranceBundle = "/Android/world/eingang";
 
     // The scene's first frame asks for the title's pictures, and the window says whether they were all there only after it.
     private const int FramesBeforeLooking = 2;
@@ -40,7 +40,7 @@ public sealed class CheckForUpdate : Component
             VersionRule.Check(Settings.LowestValidVersion, Settings.CurrentVersion, AppInfo.Version);
         if (isRequired)
             ShowForcedUpdate();
-        else if (DataFolder.Exists($"Assets/{AssetBundleDownloadController.Version}/Android/{EntranceBundle}"))
+        else if (DataFolder.Exists("Assets/" + AssetBundleDownloadController.Version + EntranceBundle))
             StartRoutine(GoOnOnceShown());
         else
             StartRoutine(AskForEntranceBundle());
@@ -68,7 +68,7 @@ public sealed class CheckForUpdate : Component
 
     private IEnumerator<Wait> AskForEntranceBundle()
     {
-        using var request = WebRequest.Get($"{Utils.GetAssetBundleRemoteURL()}/{EntranceBundle}");
+        using var request = WebRequest.Get(Constant.AssetBundleURL.TrimEnd('/') + "/" + AssetBundleDownloadController.Version + EntranceBundle);
         yield return request.Send();
 
         if (request.IsNetworkError)

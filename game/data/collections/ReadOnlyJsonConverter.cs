@@ -6,5 +6,5 @@ public abstract class ReadOnlyJsonConverter : JsonConverter
     public sealed override bool CanWrite => false;
 
     public sealed override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        throw new NotSupportedException($"{GetType().Name} only reads");
+        throw new NotImplementedException($"{GetType().Name} only reads");
 }

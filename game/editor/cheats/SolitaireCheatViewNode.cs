@@ -15,22 +15,25 @@ public sealed class SolitaireCheatViewNode : ViewNode
 
     public void Hide() => (CanvasGroup.Alpha, CanvasGroup.BlocksHits) = (0, false);
 
-    public void Add(SolitaireCheatSlotViewNode row)
+    public void Add(SolitaireCheatSlotViewNode? row)
     {
+        if (row == null) return;
         row.Transform.SetParent(ContentRectTransform, keepWorld: false);
         if (!Slots.Contains(row)) Slots.Add(row);
     }
 
-    public void Remove(SolitaireCheatSlotViewNode row, bool destroy)
+    /// <summary>A row that is not listed here is left where it is.</summary>
+    public void Remove(SolitaireCheatSlotViewNode? row, bool destroy)
     {
-        row.Transform.SetParent(null, keepWorld: false);
-        Slots.Remove(row);
-        if (destroy) row.SceneObject.Destroy();
+        if (row != null && Slots.Contains(row)) Detach(row, destroy);
     }
 
+    /// <summary>Every row under the content goes, listed or not.</summary>
     public void Clear(bool destroy)
     {
-        foreach (var row in Slots.ToArray()) Remove(row, destroy);
+        foreach (var child in ContentRectTransform.Children.ToArray())
+            if (child.SceneObject.Get<SolitaireCheatSlotViewNode>() is { } row) Detach(row, destroy);
+        Slots.Clear();
     }
 
     public void RefreshSolitaireCheat()
@@ -39,6 +42,13 @@ public sealed class SolitaireCheatViewNode : ViewNode
         while (Slots.Count > won.Count) Remove(Slots[^1], destroy: true);
         while (Slots.Count < won.Count) Add(NewRow());
         foreach (var (row, level) in Slots.Zip(won)) row.Apply(level);
+    }
+
+    private void Detach(SolitaireCheatSlotViewNode row, bool destroy)
+    {
+        row.Transform.SetParent(null, keepWorld: false);
+        Slots.Remove(row);
+        if (destroy) row.SceneObject.Destroy();
     }
 
     private SolitaireCheatSlotViewNode NewRow()

@@ -79,7 +79,11 @@ public sealed class EditorPanels : Component
         form.Row().Text(() => $"Zoom {editor.View.GridScale:F2}", 400)
             .Slider("Zoom", () => editor.View.GridScale, scale => editor.View.SetGridScale(scale), EditorView.LeastZoom, EditorView.MostZoom, 520);
         form.Row("Raster").Check("Grid", () => WorldEditor.IsGridEnabled, isOn => editor.View.Grid.SceneObject.SetActive(isOn));
-        form.Row().Whole("GridSize", () => editor.View.GridSize, size => editor.View.SetGridSize(size), 1, EditorView.LargestGrid, 400)
+        // A typed size, unlike the slider's, is taken only while an asset is selected.
+        form.Row().Whole("GridSize", () => editor.View.GridSize, size =>
+            {
+                if (WorldEditor.CurrentlySelectedAsset != null) editor.View.SetGridSize(size);
+            }, 1, EditorView.LargestGrid, 400)
             .Slider("GridSizeSlider", () => editor.View.GridSize, size => editor.View.SetGridSize((int)size), 1, EditorView.LargestGrid, 520);
         form.Text(() => "Objekte nach links in die Welt ziehen:", 940);
         return form;

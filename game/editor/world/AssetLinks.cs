@@ -53,8 +53,9 @@ internal static class AssetLinks
         }
         else if (Forced(data, !behind).Contains(id))
         {
-            var layer = behind ? "Vordergrundobjekten" : "Hintergrundobjekten";
-            WorldEditor.Refuse(AlreadyLinked, $"Du hast dieses Objekt bereits bei den forcierten {layer} hinzugefügt.");
+            WorldEditor.Refuse(AlreadyLinked, behind
+                ? "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt."
+                : "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.");
         }
         else if (!Forced(data, behind).Contains(id))
         {

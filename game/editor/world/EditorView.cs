@@ -30,6 +30,8 @@ public sealed class EditorView : Component
 
     public float GridScale { get; private set; } = 1;
 
+    private Transform ZoomHelper => field.OrNull() ?? (field = new SceneObject("Zoom-Helper").Transform);
+
     public Transform Layer(bool inBackground) => inBackground ? Background : Foreground.Transform;
 
     public void RestoreSettings()
@@ -48,20 +50,24 @@ public sealed class EditorView : Component
     public void Zoom(float step)
     {
         if (WorldBackgroundDrag.ForcedCameraMovementInProgress) return;
+        WorldBackgroundDrag.StopMotion();
         SetGridScale(GridScale + step);
         WorldEditor.Instance.Panels.RefreshTools();
     }
 
-    /// <summary>The point in the middle of the screen stays where it is.</summary>
+    /// <summary>The point in the middle of the screen stays where it is, unless that would push a layer past the layout's lower left corner.</summary>
     public void SetGridScale(float scale)
     {
         GridScale = Math.Clamp(scale, LeastZoom, MostZoom);
         Saves.SetSaveData("WorldGridScale", GridScale);
 
-        var centre = (Screen.Size / 2).WithZ();
-        var focus = Background.ToLocal(centre);
+        // The helper marks the layout's point under the centre, follows it through the scaling, and shows how far it went.
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
+        ZoomHelper.SetParent(Background, keepWorld: false);
+        ZoomHelper.Position = centre;
         foreach (var layer in Drag.DraggableTransforms) layer.LocalScale = new Vector3(GridScale, GridScale, 1);
-        Drag.Shift((centre - Background.ToWorld(focus)).Xy());
+        Drag.ShiftWithinCorner((centre - ZoomHelper.Position).Xy());
+        ZoomHelper.SetParent(Transform, keepWorld: false);
     }
 
     public void WorkOn(bool background)

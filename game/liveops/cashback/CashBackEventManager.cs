@@ -37,11 +37,12 @@ public sealed class CashBackEventManager : Component
 
     public static void OpenCashBackEventPopup()
     {
-        if (GetCurrentCashBackEvent() is not { } define || NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>().Any())
+        if (GetCurrentCashBackEvent() is not { } define)
             return;
         Saves.SetSaveData(ButtonKey, true);
-        PopupOpener.Open<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template).OrNull()
-            ?.Initialize(define, StateOf(define)?.EventItemsCollected ?? 0);
+        var overview = NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>().FirstOrDefault().OrNull()
+            ?? PopupOpener.Open<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template).OrNull();
+        overview.OrNull()?.Initialize(define, StateOf(define)?.EventItemsCollected ?? 0);
     }
 
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>

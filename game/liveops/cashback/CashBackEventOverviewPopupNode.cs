@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Morvale.Game.LiveOps;
 
 /// <summary>Shows the running cash-back event as a glass that fills with the diamonds spent.</summary>
@@ -7,7 +9,6 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 
     private CashBackGlass glass = null!;
     private Label description = null!;
-    private Label textSpent = null!;
     private Label textCurrentReward = null!;
     private Label textMaxReward = null!;
     private Label textTimeLeft = null!;
@@ -17,12 +18,15 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 
     public IconButtonNode CloseIconButtonNode { get; private set; } = null!;
 
+    /// <summary>The diamonds to spend for the top tier's pay-back, or what was spent beyond it; the glass shows the rest.</summary>
+    public Label TextMaxAmountToCollect { get; private set; } = null!;
+
     public void Initialize(CashBackEventDefine eventDefine, int spent)
     {
         end = eventDefine.EventEnd;
         int goal = Math.Max(spent, eventDefine.Rewards.Max(tier => tier.DiamondsToCollect));
         description.Text = GameAccess.Texts.GetValue(eventDefine.EventDescriptionKey ?? "");
-        textSpent.Text = $"{spent} / {goal}";
+        TextMaxAmountToCollect.Text = goal.ToString(CultureInfo.InvariantCulture);
         textCurrentReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, spent)}";
         textMaxReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, goal)}";
         glass.Show(eventDefine.Rewards, spent);
@@ -55,7 +59,7 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
                 popup.glass = CashBackGlass.Build(frame.Body).At(-410, 0);
                 var side = frame.Body.Child("Side").At(250, 0);
                 popup.description = side.Text("", TextSize.Note).Size(720, 150).At(0, 355);
-                popup.textSpent = Amount(side.Section().Translated("CashBack_Spent").Size(680, 150).At(0, 150));
+                popup.TextMaxAmountToCollect = Amount(side.Section().Translated("CashBack_ToCollect").Size(680, 150).At(0, 150));
                 popup.textCurrentReward = Amount(side.Section().Translated("CashBack_Earned").Size(330, 160).At(-175, -55));
                 popup.textMaxReward = Amount(side.Section().Translated("CashBack_Most").Size(330, 160).At(175, -55));
                 var clock = side.Row(14).At(0, -200);

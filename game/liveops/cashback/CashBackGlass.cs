@@ -35,6 +35,8 @@ public sealed class CashBackGlass : Component
     public void Show(List<CashBackEventReward> tiers, int spent)
     {
         float top = tiers.Max(tier => tier.DiamondsToCollect);
+        foreach (var old in marks.Children.ToList())
+            old.SceneObject.DestroyNow();
         foreach (var tier in tiers.OrderBy(tier => tier.DiamondsToCollect))
         {
             Templates.Instantiate<CashBackEventFillMarkViewNode>(CashBackEventFillMarkViewNode.Template, marks)

@@ -26,12 +26,12 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
     });
 
     public void ShowSuccess(ActivePlayerChallenge challenge) => ShowEnd(
-        challenge, challenge.Data.SuccessfulEndDialogId, nameof(PlayerChallengeEntry.SuccessfulEndDialogId),
+        challenge, challenge.Data.SuccessfulEndDialogId, "No SuccessfulEndDialogId for player challenge: ",
         finish => PlayerChallengeRewardController.AnimateRewards(challenge.Data, finish), isFailure: false);
 
     /// <summary>A failure ends with its popup, however it is closed: a dialog that never ends must not block the next.</summary>
     public void ShowFailure(ActivePlayerChallenge challenge) => ShowEnd(
-        challenge, challenge.Data.FailedEndDialogId, nameof(PlayerChallengeEntry.FailedEndDialogId), finish => finish(),
+        challenge, challenge.Data.FailedEndDialogId, "No FailedEndDialogId for player challenge: ", finish => finish(),
         isFailure: true);
 
     private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPlayerChallengeButtonState(isShown);
@@ -51,7 +51,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
     private void WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));
 
     private void ShowEnd(
-        ActivePlayerChallenge challenge, int dialogId, string dialogName, Action<Action> afterDialog, bool isFailure)
+        ActivePlayerChallenge challenge, int dialogId, string missingDialog, Action<Action> afterDialog, bool isFailure)
     {
         WhenIdle(() =>
         {
@@ -66,7 +66,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
                 return;
             }
 
-            Log.Error($"No {dialogName} for player challenge: {Texts.GetValue(challenge.Data.ChallengeName ?? "")}");
+            Log.Error(missingDialog + Texts.GetValue(challenge.Data.ChallengeName ?? ""));
             afterDialog(Finish);
 
             void Finish()

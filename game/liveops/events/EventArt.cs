@@ -5,7 +5,8 @@ public static class EventArt
 {
     private static readonly string[] Items = ["Event_Flowers", "Event_SnowFlake", "Event_Rose", "icon_event_easter"];
     private static readonly string[] Leagues = ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"];
-    private static readonly string[] Presents = ["_firstplace", "_secondplace", "_thirdplace", "_fourthplace"];
+    private static readonly string[] Presents =
+        ["icn_present_firstplace", "icn_present_secondplace", "icn_present_thirdplace", "icn_present_fourthplace"];
 
     private static readonly Dictionary<EventTypeId, string> Types = new()
     {
@@ -26,7 +27,7 @@ public static class EventArt
     public static Sprite? GetLeagueSprite(EventLeagueId league) => SpriteAtlasId.Shared.GetSprite(Leagues[(int)league]);
 
     public static Sprite? Present(int rank) =>
-        SpriteAtlasId.Shared.GetSprite($"icn_present{Presents.ElementAtOrDefault(rank - 1)}");
+        SpriteAtlasId.Shared.GetSprite(Presents.ElementAtOrDefault(rank - 1) ?? "icn_present");
 
     public static string NameOf(EventLeagueId league) => GameAccess.Texts.GetValue("eventLeague" + league);
 

@@ -53,26 +53,26 @@ public sealed class EventManager : Component
         int points = PointsFor(cardNode);
         if (points <= 0)
             return;
-        Count(points, $"collected {EventPoints.LabelOf(Started!.EventType)} for {points} points");
+        Count(points, "Collection Event - collected " + EventPoints.LabelOf(Started!.EventType) + " for " + points + " points");
         EventRewardViewNode.ShowAbove(cardNode, points);
     }
 
     public static void RevertCollectFieldCard(FieldCardNode cardNode)
     {
         if (PointsFor(cardNode) is > 0 and var points)
-            Count(-points, $"REVERTED collected {EventPoints.LabelOf(Started!.EventType)} for {points} points");
+            Count(-points, "Collection Event - REVERTED collected " + EventPoints.LabelOf(Started!.EventType) + " for " + points + " points");
     }
 
     public static void CollectBonusGiftBarItem()
     {
         if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
-            Count(points, $"collected {points} for bonus gift bar action");
+            Count(points, "Collection Event - collected " + points + " for bonus gift bar action");
     }
 
     public static void RevertBonusGiftBarItem()
     {
         if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
-            Count(-points, $"REVERTED {points} points for bonus gift bar reverse action");
+            Count(-points, "Collection Event - REVERTED " + points + " points for bonus gift bar reverse action");
     }
 
     public static void CollectEventItem(int countItems, bool doTemporaryItemCollection)
@@ -96,8 +96,8 @@ public sealed class EventManager : Component
         };
         if (points == 0)
             return;
-        string kind = currencyId == VirtualCurrencyId.MainQuestBits ? "main quest STAR" : "decoration quest LEAVE";
-        Count(points, $"collected {currencyAmount} {kind} for {points} points", isTemporary: false);
+        string kind = currencyId == VirtualCurrencyId.MainQuestBits ? " main quest STAR for " : " decoration quest LEAVE for ";
+        Count(points, "Collection Event - collected " + currencyAmount + kind + points + " points", isTemporary: false);
     }
 
     public static void FinalizeTemporaryItemCollection()
@@ -170,9 +170,9 @@ public sealed class EventManager : Component
             CheckForEvents();
     }
 
-    private static void Count(int points, string what, bool isTemporary = true)
+    private static void Count(int points, string line, bool isTemporary = true)
     {
-        Log.Info("Collection Event - " + what);
+        Log.Info(line);
         CollectEventItem(points, isTemporary);
     }
 

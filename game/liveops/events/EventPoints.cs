@@ -25,9 +25,24 @@ public static class EventPoints
     {
         EventTypeId.Collect_RedCards => "red card",
         EventTypeId.Collect_BlackCards => "black card",
-        <= EventTypeId.Collect_RankId_Ten => $"card with rank: {(int)type}",
-        <= EventTypeId.Collect_RankId_Jack => $"card with rank: {$"{type}".Split('_')[^1]}",
-        _ => $"{$"{type}".Split('_')[^1].ToLowerInvariant()} card",
+        EventTypeId.Collect_RankId_Two => "card with rank: 2",
+        EventTypeId.Collect_RankId_Three => "card with rank: 3",
+        EventTypeId.Collect_RankId_Four => "card with rank: 4",
+        EventTypeId.Collect_RankId_Five => "card with rank: 5",
+        EventTypeId.Collect_RankId_Six => "card with rank: 6",
+        EventTypeId.Collect_RankId_Seven => "card with rank: 7",
+        EventTypeId.Collect_RankId_Eight => "card with rank: 8",
+        EventTypeId.Collect_RankId_Nine => "card with rank: 9",
+        EventTypeId.Collect_RankId_Ten => "card with rank: 10",
+        EventTypeId.Collect_RankId_Ace => "card with rank: Ace",
+        EventTypeId.Collect_RankId_King => "card with rank: King",
+        EventTypeId.Collect_RankId_Queen => "card with rank: Queen",
+        EventTypeId.Collect_RankId_Jack => "card with rank: Jack",
+        EventTypeId.Collect_SuitId_Diamonds => "diamonds card",
+        EventTypeId.Collect_SuitId_Clubs => "clubs card",
+        EventTypeId.Collect_SuitId_Hearts => "hearts card",
+        EventTypeId.Collect_SuitId_Spades => "spades card",
+        _ => "",
     };
 
     public static bool Counts(EventTypeId type, CardSuitId suit, int rank) => type switch

@@ -25,6 +25,9 @@ public sealed class UserRatingPopupNode : AppPopupNode
 
     public void Initialize()
     {
+        if (!AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared))
+            return;
+
         ButtonRate.SetActive(false);
         LightStars(0);
         if (Screen.IsPortrait || NodesOf<WorldActorUINode>() is not [{ ActorViewNodes: [var slot, ..] }, ..])

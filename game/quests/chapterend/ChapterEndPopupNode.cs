@@ -6,6 +6,7 @@ namespace Morvale.Game.Quests;
 public sealed class ChapterEndPopupNode : AppPopupNode
 {
     private const int WorldEndDialogId = 1611840267;
+    private const string ChapterSolvedKey = "popupChapterEnd_chapterSolved";
     private const float FadeSeconds = 0.25f;
     private const float RayDegreesPerSecond = 10;
 
@@ -33,11 +34,17 @@ public sealed class ChapterEndPopupNode : AppPopupNode
 
     public void Initialize(QuestDefine questDefine, bool allChaptersFinished, WorldId worldId)
     {
-        Header.Text = Texts.GetValue("popupChapterEnd_chapterSolved");
+        Header.Text = Texts.GetValue(ChapterSolvedKey);
         if (allChaptersFinished)
+        {
             CelebrateWorld(worldId);
+        }
         else
+        {
+            TapToSkip.Require<TranslationText>().Key = ChapterSolvedKey;
+            TapToSkip.Text = Header.Text;
             Achievements.OnChapterCompleted(questDefine.ChapterId);
+        }
 
         ContentArea.FadeTo(1, FadeSeconds).Delayed(FadeSeconds);
         RewardBlock.ScaleTo(1, FadeSeconds).Delayed(0.5f).Eased(Ease.InOutBounce);

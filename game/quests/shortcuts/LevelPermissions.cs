@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Quests;
@@ -5,14 +6,17 @@ namespace Morvale.Game.Quests;
 /// <summary>Which play buttons the park may show: a kind of level is allowed once a quest has asked for it.</summary>
 internal static class LevelPermissions
 {
-    public static bool IsAllowed(QuestTypeId type) => Saves.IsSet(KeyOf(type.ToString()));
+    private const string MainKey = "SolitaireMainLevelButtonAllowed";
+    private const string DecorationKey = "SolitaireDecorationLevelButtonAllowed";
+
+    public static bool IsAllowed(QuestTypeId type) => KeyOf(type) is { } key && Saves.IsSet(key);
 
     public static void AllowLevelsOf(QuestDefine quest)
     {
-        if (quest.TypeId is QuestTypeId.Main or QuestTypeId.Decoration)
-            Saves.SetSaveData(KeyOf(quest.TypeId.ToString()), true);
+        if (KeyOf(quest.TypeId) is { } key)
+            Saves.SetSaveData(key, true);
         else if (quest.TypeId == QuestTypeId.Upgrade)
-            Saves.SetSaveData(KeyOf($"Upgrade_{quest.SolitaireId}"), true);
+            Saves.SetSaveData(UpgradeKeyOf(quest.SolitaireId), true);
     }
 
     public static void DeriveFromOpenQuests()
@@ -26,5 +30,13 @@ internal static class LevelPermissions
             WorldMainUINode.InvokeOnBuildQuestShortcutsSignal();
     }
 
-    private static string KeyOf(string kind) => $"Solitaire{kind}LevelButtonAllowed";
+    private static string? KeyOf(QuestTypeId type) => type switch
+    {
+        QuestTypeId.Main => MainKey,
+        QuestTypeId.Decoration => DecorationKey,
+        _ => null,
+    };
+
+    // The save store writes the blank as an underscore.
+    private static string UpgradeKeyOf(int level) => "SolitaireUpgrade " + level.ToString(CultureInfo.InvariantCulture) + "LevelButtonAllowed";
 }

@@ -8,7 +8,7 @@ public static class FirstPaymentItemSystem
     public static bool GetDataForFirstPaymentItem(out FirstPaymentItemEntry? entry, out Sprite? sprite, out string amount)
     {
         entry = Records.FirstPaymentItemCollection.GetActiveEntry();
-        sprite = entry is null ? null : SpriteOf(entry.RewardId);
+        sprite = entry is null || !HasBothAtlases() ? null : SpriteOf(entry.RewardId);
         amount = sprite is null ? ""
             : entry!.RewardId == FirstPaymentItemId.UnlimitedHealth ? $"{entry.Amount} {Texts.GetValue("shortform_minutes")}"
             : $"x{entry.Amount}";
@@ -23,6 +23,11 @@ public static class FirstPaymentItemSystem
         icon.KeepAspect = true;
         icon.Transform.Size = boosterPackSize;
     }
+
+    /// <summary>The gift is shown in scenes that have the shared atlas and the shop's, and only there.</summary>
+    private static bool HasBothAtlases() =>
+        AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared)
+        && AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shop);
 
     private static Sprite? SpriteOf(FirstPaymentItemId id) => id switch
     {

@@ -90,7 +90,7 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
         var refill = Session.HealthBought
             ? Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")
             : Texts.GetValue("InsufficientVirtualCurrency_RefillLives");
-        BuyHealthButton.Label!.Text = DisplayCulture.Write($"{refill} {package.Price!.Amount:N0} {InlineIcons.Diamond}");
+        BuyHealthButton.Label!.Text = string.Format(DisplayCulture.Current, "{0} {1} <sprite index=0>", refill, package.Price!.Amount);
 
         var hasVideo = VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopHealthReward);
         LayOutChoices(hasVideo);

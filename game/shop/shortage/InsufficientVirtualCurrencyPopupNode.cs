@@ -39,13 +39,16 @@ public sealed class InsufficientVirtualCurrencyPopupNode : AppPopupNode
 
     public override bool IsObserveable() => base.IsObserveable() && CloseButtonNode.IsObserveable();
 
-    /// <summary>Destroys every popup, this one too and without their close signals, and answers the shop that it opens.</summary>
+    /// <summary>
+    /// Closes itself by its own button, then destroys every popup at once, this one too, and answers the shop that it opens.
+    /// </summary>
     public ShopPopupNode? Initialize()
     {
         if (!AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared)) return null;
 
         // A shortage is what starts a super special offer, which the shop then shows first.
         gotSpecialOffer = SpecialOffer.HandleSuperSpecialOffer(OnOfferOver);
+        CloseButtonNode.Button.OnClick.Invoke();
         foreach (var popup in NodesOf<AppPopupNode>().ToList())
             popup.SceneObject.DestroyNow();
 

@@ -51,7 +51,8 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, null, null);
         view.HeaderText.Text = Texts.GetValue("ShopPackageDimondsVideoAdsHeadline");
         view.PackageImage.Scaled(0.9f).Sprite = PictureOf(DiamondBitsPackageId.VideoAds);
-        view.SetAmount(QuilletGameConstantsHelper.GetInt("diamonds_per_video"));
+        var diamonds = QuilletGameConstantsHelper.GetInt("diamonds_per_video");
+        view.AmountText.Text = DisplayCulture.Write($"{diamonds} {Texts.GetValue(diamonds <= 1 ? "diamond" : "diamonds")}");
         view.ConfirmButtonNode.Inactive();
         view.SwapButton.SetActive(false);
         view.ForegroundBonusContainer.SetActive(false);

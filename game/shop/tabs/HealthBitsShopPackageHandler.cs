@@ -48,7 +48,8 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
         var (lives, seconds) = isUnlimited ? (0, define.UnlimitedAmountSeconds) : (Math.Min(define.Amount, missing), 0);
         var amount = lives + seconds;
         Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, lives, seconds, updateStatistics: false);
-        LogSale("HealthBitsPackage", define.HealthBitsPackageId, price, isUnlimited ? "HealthBitsUnlimited" : "HealthBits", amount);
+        LogSale(define.HealthBitsPackageId, ("HealthBitsPackage", "ForHealthBitsPackage", "ByHealthBitsPackage"), price,
+            isUnlimited ? "HealthBitsUnlimited" : "HealthBits", amount);
 
         var (shown, flown) = isUnlimited
             ? (AnimatedRewardViewNode.RewardType.HealthUnlimited, OffersRewardId.UnlimitedHealth)

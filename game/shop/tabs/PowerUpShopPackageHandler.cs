@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Shop;
@@ -53,7 +54,8 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         var (shop, price, id) = (WaitingPopups.Shop, define.Price!, define.PowerUpId);
         if (!CanPay(price)) return;
 
-        LogSale("PowerUpPackage", define.PowerUpPackageId, price, $"{id}", define.Amount, $"_{id}_{define.PowerUpPackageId}");
+        var bought = string.Format(CultureInfo.InvariantCulture, "PowerUpPackage_{0}_{1}", id, define.PowerUpPackageId);
+        LogSale(define.PowerUpPackageId, (bought, "ForPowerUpPackage", "ByPowerUpPackage"), price, $"{id}", define.Amount);
         Players.AddPowerUp(id, define.Amount, updateStatistics: false);
         if (shop != null && shop.ExternalFocusShopPackageId != ShopPopupNode.NoFocus) Live.AddInLevelPowerUp(id);
         Charge(price, view, () =>

@@ -54,11 +54,13 @@ public abstract class ShopPackageHandler(AppPopupUISystem popups)
         Popups.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
     }
 
-    protected static void LogSale(string kind, Enum package, VirtualCurrency price, string goods, int amount, string variant = "")
+    /// <summary>The three records of a sale: the package bought, the price spent, the goods received.</summary>
+    protected static void LogSale(
+        Enum package, (string Bought, string Spent, string Received) targets, VirtualCurrency price, string goods, int amount)
     {
-        PurchaseLog.Bought($"{package}", kind + variant);
-        PurchaseLog.Spent(price, "For" + kind);
-        PurchaseLog.Received(goods, "By" + kind, amount);
+        PurchaseLog.Bought($"{package}", targets.Bought);
+        PurchaseLog.Spent(price, targets.Spent);
+        PurchaseLog.Received(goods, targets.Received, amount);
     }
 
     protected static AnimatedRewardViewNode CreateAnimatedReward() =>

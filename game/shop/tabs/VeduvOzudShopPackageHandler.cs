@@ -30,7 +30,8 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
         if (!CanPay(price)) return;
 
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, define.Amount, updateStatistics: false);
-        LogSale("VeduvOzudPackage", define.VeduvOzudPackageId, price, "VeduvOzud", define.Amount);
+        LogSale(define.VeduvOzudPackageId, ("VeduvOzudPackage", "ForVeduvOzudPackage", "ByVeduvOzudPackage"), price, "VeduvOzud",
+            define.Amount);
         Charge(price, view, () => CreateAnimatedReward().Initialize(
             AnimatedRewardViewNode.RewardType.ZorevAvuzo, define.Amount, 0, RewardSeconds,
             () => FlyIn(OffersRewardId.ZorevAvuzo, define.Amount)));

@@ -50,5 +50,5 @@ internal static class FriendLives
     }
 
     public static void SendOperationLog(ItemOperationId operation, VirtualCurrencyId currency) =>
-        QuestLog.Write($"UserSend{operation}Request", "Request", $"{operation}", $"{currency}", 1);
+        QuestLog.Write(operation == ItemOperationId.Answer ? "UserSendAnswerRequest" : "UserSendAskRequest", "Request", $"{operation}", $"{currency}", 1);
 }

@@ -141,21 +141,21 @@ public sealed class FacebookInteractionManager : Component
     }
 
     private void OnGiftReceived(string id, AppGiftData gift) =>
-        TakeOnce(id, "Gift", SavedIds.Gifts, 6, () => GiftSafe.Receive(gift));
+        TakeOnce(id, "Gift with AppRequestID ", SavedIds.Gifts, 6, () => GiftSafe.Receive(gift));
 
-    private void OnGiftRequestReceived(string id, AppGiftData ask) => TakeOnce(id, "Gift request", SavedIds.GiftRequests, 7, () =>
+    private void OnGiftRequestReceived(string id, AppGiftData ask) => TakeOnce(id, "Gift request with AppRequestID ", SavedIds.GiftRequests, 7, () =>
         PopupOpener.Open<FacebookGiftRequestPopupNode>(PopupId.FacebookGiftRequest).OrNull()
             ?.Initialize(ask.UserName, () => SendGift(ask.UserId)));
 
     /// <summary>A request that comes at a busy moment is left to a later fetch.</summary>
-    private void TakeOnce(string id, string kind, SavedIds taken, float secondsSinceLoad, Action present)
+    private void TakeOnce(string id, string loggedAs, SavedIds taken, float secondsSinceLoad, Action present)
     {
         if (giftRoutine is { IsDone: false } || IsGiftScreenTaken)
             return;
 
         if (taken.Contains(id))
         {
-            Log.Info($"{kind} with AppRequestID {id} was already reveived!");
+            Log.Info($"{loggedAs}{id} was already reveived!");
             FacebookManager.DeleteAppRequest(id);
             return;
         }

@@ -48,7 +48,7 @@ public sealed class FacebookManager : Component
 
     public static void Logout()
     {
-        if (!IsReadyTo("log out from"))
+        if (!IsReadyTo("Can not log out from Facebook because the SDK hast not been initialized yet!"))
             return;
 
         userAuthenticated = false;
@@ -96,7 +96,8 @@ public sealed class FacebookManager : Component
     public static void SendGiftToFriend(string giftJSON, string friendId, string message, string title)
     {
         Log.Info("Sending a gift to Facebook Friends...");
-        SendGift(AppRequestDataType.SendGift, giftJSON, friendId, message, title, "a gift",
+        SendGift(AppRequestDataType.SendGift, giftJSON, friendId, message, title,
+            "ERROR sending a gift to Facebook Friends - length of AppGiftData.JsonString exceeds 255 byte! Make \"giftJSON\" as short as possible! About 150 bytes should be OK.",
             result => Report(result, Gift, ref OnFriendGiftSentSuccess, ref OnFriendGiftSentError),
             () => Take(ref OnFriendGiftSentError)?.Invoke(GiftTooLong, "", []));
     }
@@ -104,7 +105,8 @@ public sealed class FacebookManager : Component
     public static void SendGiftRequestToFriend(string giftJSON, string friendId, string message, string title)
     {
         Log.Info("Sending a gift request to Facebook Friends...");
-        SendGift(AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title, "a gift request",
+        SendGift(AppRequestDataType.SendGiftRequest, giftJSON, friendId, message, title,
+            "ERROR sending a gift request to Facebook Friends - length of AppGiftData.JsonString exceeds 255 byte! Make \"giftJSON\" as short as possible! About 150 bytes should be OK.",
             result => Report(result, GiftRequest, ref OnFriendGiftRequestSentSuccess, ref OnFriendGiftRequestSentError),
             () => Take(ref OnFriendGiftRequestSentError)?.Invoke(GiftTooLong, "", []));
     }
@@ -183,16 +185,17 @@ public sealed class FacebookManager : Component
         Take(ref OnInitializationSuccess)?.Invoke("success");
     }
 
-    private static bool IsReadyTo(string operation)
+    /// <param name="refusal">What the log says when the service is not ready.</param>
+    private static bool IsReadyTo(string refusal)
     {
         if (!Service.IsInitialized)
-            Log.Info($"Can not {operation} Facebook because the SDK hast not been initialized yet!");
+            Log.Info(refusal);
         return Service.IsInitialized;
     }
 
     private static void LogIn(params string[] permissions)
     {
-        if (!IsReadyTo("log into"))
+        if (!IsReadyTo("Can not log into Facebook because the SDK hast not been initialized yet!"))
             return;
 
         if (Service.UserId != null)
@@ -264,16 +267,15 @@ public sealed class FacebookManager : Component
             listeners?.Invoke(id, data);
     }
 
-    /// <param name="what">How the log names what is sent, such as "a gift".</param>
+    /// <param name="tooLong">What the log says of a gift too long to be sent.</param>
     /// <param name="refused">Tells the sender that the gift was too long to be sent.</param>
     private static void SendGift(AppRequestDataType type, string giftJSON, string friendId, string message, string title,
-        string what, Action<SocialResult> done, Action refused)
+        string tooLong, Action<SocialResult> done, Action refused)
     {
         var gift = JsonConvert.SerializeObject(new AppGiftData(giftJSON, CurrentUserInformation.UserId, CurrentUserInformation.UserName));
         if (gift.Length > LongestGift)
         {
-            Log.Info($"ERROR sending {what} to Facebook Friends - length of AppGiftData.JsonString exceeds {LongestGift} byte! "
-                + "Make \"giftJSON\" as short as possible! About 150 bytes should be OK.");
+            Log.Info(tooLong);
             refused();
         }
         else if (friendId.Length > 0)

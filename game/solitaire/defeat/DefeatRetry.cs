@@ -46,6 +46,6 @@ internal sealed class DefeatRetry(SolitairePopupUISystem popups)
         AppInstance.PlayerHandler.LivePlayer.SolitaireEventMultiplier = EventMultiplierSection.FactorOf(size);
         var price = new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = EventMultiplierSection.PriceOf(size) };
         var icon = size == CurrentSelectedMultiplier.Small ? popup.EventHandler.PriceIconSmall : popup.EventHandler.PriceIconBig;
-        popups.Pay(price, $"ForEventMultiplier{size}", icon, onArrived);
+        popups.Pay(price, EventMultiplierSection.LogTargetOf(size), icon, onArrived);
     }
 }

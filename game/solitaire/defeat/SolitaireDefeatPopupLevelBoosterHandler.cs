@@ -46,8 +46,9 @@ public sealed class SolitaireDefeatPopupLevelBoosterHandler : SolitairePopupLeve
         if (!PlayerHandler.AnySolitaireBoosterUnlocked()) return;
         if (AppInstance.PlayerHandler.LivePlayer.SolitaireDefine is not { } level) return;
 
-        var defeats = DefeatRecords.SavedDefeats(level.Id);
-        if (defeats == 0 || defeats % DefeatsPerReminder != 0)
+        if (DefeatRecords.SavedDefeatsByLevel() is not { } progress) return;
+
+        if (!progress.TryGetValue(level.Id, out var defeats) || defeats % DefeatsPerReminder != 0)
         {
             CallAfter(InjectionDelay, InjectSelectAnimation);
             return;

@@ -59,6 +59,12 @@ public class SolitairePopupUISystem : AppPopupUISystem
         solitaireMainUINode.OrNull()?.FadeMission(1);
     }
 
+    /// <summary>A power-up's icon; the table's flights and prices know no other ids, so any other is a caller's fault.</summary>
+    public override Sprite? GetPowerUpsSprite(PowerUpId pui) =>
+        pui is >= PowerUpId.Explosion and <= PowerUpId.RemoveCardsOnStart
+            ? base.GetPowerUpsSprite(pui)
+            : throw new ArgumentOutOfRangeException(nameof(pui), pui, null);
+
     protected override PreloadContent GetSystemPreloadContent() =>
         base.GetSystemPreloadContent().With(sharedSpriteAtlasNode).With(shopSpriteAtlasNode);
 

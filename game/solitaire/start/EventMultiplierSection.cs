@@ -22,6 +22,10 @@ public abstract class EventMultiplierSection : Component
         ? QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierSmall")
         : QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierBig");
 
+    /// <summary>The target under which the event log books the coins paid for it.</summary>
+    public static string LogTargetOf(CurrentSelectedMultiplier size) =>
+        size == CurrentSelectedMultiplier.Small ? "ForEventMultiplierSmall" : "ForEventMultiplierBig";
+
     /// <summary>Closes the popup for the coin shop.</summary>
     protected abstract void LeaveForCoins();
 

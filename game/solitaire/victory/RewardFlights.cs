@@ -60,35 +60,40 @@ public sealed class RewardFlights : Component
     {
         var icon = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
         var sound = id == VirtualCurrencyId.MainQuestBits ? "Stern" : "Muenzen_einsammeln";
-        return Fly(slot, icon, amount, sound, share => RewardTargets.AddToVirtualCurrencyStatisticByValue(id, share));
+        var isQuestCurrency = id is VirtualCurrencyId.MainQuestBits or VirtualCurrencyId.DecorationQuestBits;
+        return Fly(slot, icon, isQuestCurrency ? icon : slot.OrNull()?.Icon, amount, sound,
+            share => RewardTargets.AddToVirtualCurrencyStatisticByValue(id, share));
     }
 
     private static IEnumerator<Wait> AddLevelBoosterSequence(SolitaireLevelRewardBooster booster, VictorySlot slot)
     {
         var id = booster.Id.ToPowerUpId();
         var icon = Hierarchy.FindAll<PowerUpStatisticViewNode>().Find(counter => counter.Id == id).OrNull()?.IconImage;
-        return Fly(slot, icon, booster.Amount, "Muenzen_einsammeln",
+        return Fly(slot, icon, slot.Icon, booster.Amount, "Muenzen_einsammeln",
             share => RewardTargets.AddToPowerUpStatisticByValue(id, share));
     }
 
-    private static IEnumerator<Wait> Fly(VictorySlot? slot, Image? counterIcon, int amount, string sound, Action<int> raise)
+    /// <param name="copied">The picture whose copies fly: the board's own, or for a quest currency its counter's.</param>
+    private static IEnumerator<Wait> Fly(
+        VictorySlot? slot, Image? counterIcon, Image? copied, int amount, string sound, Action<int> raise)
     {
-        if (slot == null || counterIcon == null || amount < 1) yield break;
+        if (slot == null || counterIcon == null || copied == null || amount < 1) yield break;
         var count = Math.Min(amount, MaxIcons);
         var (share, remainder) = AnimationAmountHelper.AmountPerItem(count, amount);
         slot.Drain(amount);
-        for (var index = 0; index < count - 1; index++) Launch(slot, counterIcon, index * IconGap, sound, () => raise(share));
+        for (var index = 0; index < count - 1; index++)
+            Launch(slot, counterIcon, copied, index * IconGap, sound, () => raise(share));
 
-        yield return Launch(slot, counterIcon, (count - 1) * IconGap, sound, () =>
+        yield return Launch(slot, counterIcon, copied, (count - 1) * IconGap, sound, () =>
         {
             raise(share + remainder);
             PulseTransformOnce(counterIcon.Transform);
         }).Finished();
     }
 
-    private static Tween Launch(VictorySlot slot, Image counterIcon, float delay, string sound, Action onArrived)
+    private static Tween Launch(VictorySlot slot, Image counterIcon, Image copied, float delay, string sound, Action onArrived)
     {
-        var icon = counterIcon.CopyAt(slot.Icon.Transform);
+        var icon = copied.CopyAt(slot.Icon.Transform);
         var landingScale = counterIcon.Transform.WorldBounds.Width / icon.Transform.WorldBounds.Width;
         AudioSystem.PlaySound(sound, delay: delay);
         icon.Transform.ScaleTo(landingScale, FlightTime).Delayed(delay);

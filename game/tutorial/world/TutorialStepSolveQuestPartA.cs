@@ -2,8 +2,7 @@ using static Morvale.Game.Tutorials.TutorialManager;
 
 namespace Morvale.Game.Tutorials;
 
-/// <summary>Sends the player, with the first star, to the pin of the first building. The tap that closes the line goes on to
-/// what lies beneath, so that tapping the marker, as the line asks, opens the quest book at once.</summary>
+/// <summary>Sends the player, with the first star, to the pin of the first building, which wobbles once the line is closed.</summary>
 public sealed class TutorialStepSolveQuestPartA : TutorialStep
 {
     private const int FirstBuildingId = 5;
@@ -12,11 +11,7 @@ public sealed class TutorialStepSolveQuestPartA : TutorialStep
     {
         base.StartTutorial();
         World.MoveCameraToAsset(World.FindAsset(FirstBuildingId));
-        OnTap(() =>
-        {
-            EnableDisableTutorialOverlay(false, true);
-            ForwardClick(Input.PointerPosition, 0);
-        });
+        OnTap(() => EnableDisableTutorialOverlay(false, true));
         OnEnd(WobblePin);
     }
 

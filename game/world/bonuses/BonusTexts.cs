@@ -12,13 +12,21 @@ public static class BonusTexts
         _ => $"+{RoundUp(value)}",
     };
 
-    public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon) => span switch
+    /// <summary>The largest unit alone; its number and word do not part at the end of a line.</summary>
+    public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon)
     {
-        { TotalHours: >= 1 } => $"{(int)span.TotalHours}\u00a0{Text("shortform_hours")}",
-        { TotalMinutes: >= 1 } => $"{span.Minutes}\u00a0{Text("shortform_minutes")}",
-        { TotalSeconds: >= 1 } => $"{span.Seconds}\u00a0{Text("shortform_seconds")}",
-        _ => "00:00:00",
-    } + (withIcon ? " <sprite index=0>" : "");
+        (int Amount, string Unit)? largest = span switch
+        {
+            { TotalHours: >= 1 } => ((int)span.TotalHours, "shortform_hours"),
+            { TotalMinutes: >= 1 } => (span.Minutes, "shortform_minutes"),
+            { TotalSeconds: >= 1 } => (span.Seconds, "shortform_seconds"),
+            _ => null,
+        };
+        if (largest is not var (amount, unit))
+            return withIcon ? "00:00:00 <sprite index=0>" : "00:00:00";
+
+        return string.Format(DisplayCulture.Current, withIcon ? "{0}\u00a0{1} <sprite index=0>" : "{0}\u00a0{1}", amount, Text(unit));
+    }
 
     public static string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => id switch
     {

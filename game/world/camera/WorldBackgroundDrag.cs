@@ -91,6 +91,18 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         CancelMovement();
     }
 
+    /// <summary>
+    /// Moves every layer at once, and then keeps each from passing the lower left corner, as a zoom does; the far edges are not
+    /// looked at.
+    /// </summary>
+    public void ShiftWithinCorner(Vector2 offset)
+    {
+        var before = Current;
+        foreach (var layer in DraggableTransforms)
+            layer.Position = Vector3.Min(layer.Position + offset.WithZ(), Vector3.Zero) with { Z = 0 };
+        positionAtPress += Current - before;
+    }
+
     /// <summary>Moves the world at once, as far as that shows nothing beyond its edges.</summary>
     public void Shift(Vector2 offset)
     {
@@ -152,11 +164,11 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     private void MoveWithinBounds(Vector2 target, Vector2 direction)
     {
+        // An axis stops once its border is in sight; the step that brings it there is taken whole.
         if (Bounds is { } bounds)
         {
             var (allowsX, allowsY) = bounds.Allows(direction);
-            var furthest = Current - Vector2.Max(bounds.RoomBeyondScreen, Vector2.Zero);
-            target = Vector2.Max(new Vector2(allowsX ? target.X : Current.X, allowsY ? target.Y : Current.Y), furthest);
+            target = new Vector2(allowsX ? target.X : Current.X, allowsY ? target.Y : Current.Y);
         }
 
         MoveTo(target);

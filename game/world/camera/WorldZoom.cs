@@ -21,7 +21,7 @@ public sealed class WorldZoom(World world)
         var focus = world.Foreground.ToLocal(centre);
         Current = Math.Clamp(Current + amount, Least, Most);
         ScaleLayers();
-        world.Drag.Shift((centre - world.Foreground.ToWorld(focus)).Xy());
+        world.Drag.ShiftWithinCorner((centre - world.Foreground.ToWorld(focus)).Xy());
     }
 
     public void ResetLayers()

@@ -100,8 +100,6 @@ public sealed class CharacterDepth(World3DCharacter character)
         var siblings = Own.Parent!.Children;
         for (var i = 0; i < siblings.Count; i++)
         {
-            // What is culled stands far off the screen, where the order is not seen; it is sorted once it comes near.
-            if (siblings[i].SceneObject.IsCulled) continue;
             var distance = DistanceTo(siblings[i]);
             if (distance < shortest && Touches(siblings[i], body) && Counts(siblings[i]))
                 (nearest, shortest) = (siblings[i], distance);

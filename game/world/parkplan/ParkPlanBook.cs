@@ -58,7 +58,13 @@ public sealed class ParkPlanBook : Component
         return new Vector3(isMirrored ? -scale : scale, scale, scale);
     }
 
-    protected override void OnEnable() => FitScreen();
+    protected override void OnEnable()
+    {
+        Screen.Resized += FitScreen;
+        FitScreen();
+    }
+
+    protected override void OnDisable() => Screen.Resized -= FitScreen;
 
     protected override void OnSizeChanged() => FitScreen();
 
@@ -85,7 +91,9 @@ public sealed class ParkPlanBook : Component
         Picture.Size(height * PictureRatio, height);
         Model3D.LocalAngles = new Vector3(screen.X < screen.Y ? -10 : 0, 180, 0);
         Model3D.Scaled(screen.X < screen.Y ? PortraitScale : 1);
-        (Camera.FieldOfView, Camera.Transform.LocalPosition) = (screen.X / screen.Y) switch
+        // The bands are the window's own shape: the logical screen is rounded to its short side, which can move a ratio
+        // such as 1490 x 1000 below its band.
+        (Camera.FieldOfView, Camera.Transform.LocalPosition) = Screen.Aspect switch
         {
             >= 1.88f => (67, new Vector3(0, 2.45f, 44.3f)),
             >= 1.6f => (72, new Vector3(0, 2.45f, 44.3f)),

@@ -72,10 +72,10 @@ public sealed class PinQuest : Pin
         OpenInsufficientCurrencyPopup();
     }
 
-    /// <summary>Follows what the player has now, so that a tap on the building never leads to a quest that cannot be paid.</summary>
+    /// <summary>The look follows what the player has now; once ready, a tap on the building leads to the quest book for good.</summary>
     private void ShowReadiness(bool isReady, string bright, string grey)
     {
-        QuestReadyToGo = isReady;
+        QuestReadyToGo |= isReady;
         ShowShared(ImageForeground, isReady ? bright : grey);
     }
 

@@ -67,15 +67,11 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
 
     private void PayMultiplier(bool isSmall)
     {
-        string size = isSmall ? "Small" : "Big";
-        var price = new VirtualCurrency
-        {
-            Id = VirtualCurrencyId.VeduvOzud,
-            Amount = QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierPrice" + size),
-        };
-        Live.SolitaireEventMultiplier = QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplier" + size);
+        var size = isSmall ? CurrentSelectedMultiplier.Small : CurrentSelectedMultiplier.Big;
+        var price = new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = EventMultiplierSection.PriceOf(size) };
+        Live.SolitaireEventMultiplier = EventMultiplierSection.FactorOf(size);
         var icon = isSmall ? popup.EventHandler.PriceIconSmall : popup.EventHandler.PriceIconBig;
-        Pay(price, "ForEventMultiplier" + size, icon, PayLife);
+        Pay(price, EventMultiplierSection.LogTargetOf(size), icon, PayLife);
     }
 
     private void PayLife()

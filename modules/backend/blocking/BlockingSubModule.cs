@@ -1,9 +1,9 @@
-using System.ComponentModel;
-
 namespace Morvale.Modules.Backend;
 
 /// <summary>Blocks players, lifts blocks and keeps the list of those whom the player has blocked.</summary>
-[DisplayName("BlockingController")]
+[SubModuleTexts(
+    "There is no instance of the BlockingController",
+    "You tried to register the BlockingController when its already active.")]
 public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
 {
     private bool blockedUsersLoaded;
@@ -33,7 +33,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
 
         var request = new SocialRequest("Loading blocked users", code => EventLoadBlockedUsersFailed?.Invoke(code))
         {
-            RequestPhrase = "Loading blocked user list",
+            RequestLead = "Loading blocked user list via ",
         };
         request.Send<BlockedUsersResponse>(
             ApiCalls.GetBlockedUsers,
@@ -52,7 +52,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
     {
         var request = new SocialRequest("Loading blocking users", code => EventLoadBlockingUsersFailed?.Invoke(code))
         {
-            RequestPhrase = "Loading blocking user list",
+            RequestLead = "Loading blocking user list via ",
         };
         request.Send<BlockedUsersResponse>(
             ApiCalls.GetBlockedByList,
@@ -65,7 +65,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         ApiCalls.BlockUser, sgId, type, OnBlocked);
 
     public void UnBlockUser(string sgId, BlockType type) => Send(
-        new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)) { RequestPhrase = "Unblocking user" },
+        new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)) { RequestLead = "Unblocking user via " },
         ApiCalls.UnblockUser, sgId, type, OnUnblocked);
 
     protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);

@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Morvale.Modules.Backend;
 
 /// <summary>Keeps the friend list and the open friend requests in step with the backend.</summary>
+[SubModuleTexts(
+    "There is no instance of the FriendSubModule",
+    "You tried to register the FriendSubModule when its already active.")]
 public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 {
     private static readonly string[] WorkingOrder =
@@ -63,7 +67,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public void LoadFriends() => new SocialRequest("Loading friends", code => EventFriendsLoadedFailed?.Invoke(code))
         {
-            RequestPhrase = "Loading friend",
+            RequestLead = "Loading friend via ",
         }
         .Send<LoadFriendsResponse>(
             ApiCalls.LoadFriends, RequestBody.OfPlayerAndDevice(), OnFriendsLoaded,
@@ -73,7 +77,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         var request = new SocialRequest("Adding a friend", code => EventAddFriendFailed?.Invoke(code))
         {
-            RequestPhrase = "Sending add friend request",
+            RequestLead = "Sending add friend request via ",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't add an empty sgid.")
             || request.RefuseIf(Find(friendSgId) != null, "You can't add that friend. It's already in your friends list."))
@@ -94,7 +98,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var request = new SocialRequest("Deleting a friend", code => EventDeleteFriendFailed?.Invoke(code))
         {
             HarmlessError = Error.FriendAlreadyDeleted,
-            RequestPhrase = "Sending delete friend request",
+            RequestLead = "Sending delete friend request via ",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
@@ -111,7 +115,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         var request = new SocialRequest("Loading friend save", code => EventLoadFriendSaveFailed?.Invoke(code))
         {
-            RequestPhrase = "Sending load friend save request",
+            RequestLead = "Sending load friend save request via ",
         };
         if (!request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You cant load an empty sgid."))
             request.SendForText(ApiCalls.LoadFriendSave, BodyAbout(friendSgId), text => ReadFriendSave(request, text));
@@ -121,7 +125,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         var request = new SocialRequest("Loading friends save blobs", code => EventLoadFriendsBlobsFailed?.Invoke(code))
         {
-            RequestPhrase = "Sending load friends save blobs request",
+            RequestLead = "Sending load friends save blobs request via ",
         };
         var isEmpty = friendSgId.Length == 0 || blobIdentifier.Length == 0;
         if (request.RefuseIf(isEmpty, "You cant load from an empty sgid or an empty blobIdentifier array."))
@@ -138,7 +142,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         var request = new SocialRequest("Respond to friend request", code => EventRespondToFriendRequestFailed?.Invoke(code))
         {
-            RequestPhrase = "Responding to friend request",
+            RequestLead = "Responding to friend request via ",
             IsSuccessLogged = false,
         };
         if (request.RefuseIf(notification == null, "FriendNotification is null.") || notification == null)
@@ -191,10 +195,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private static bool IsOver(FriendStatus status) => status is FriendStatus.Rejected or FriendStatus.Deleted;
 
-    private static T? Read<T>(Notification notification) where T : class
+    /// <param name="warningFormat">The warning when the data cannot be read, with the failure as {0}.</param>
+    private static T? Read<T>(Notification notification, string warningFormat) where T : class
     {
         if (!ResponseDeserializer.TryRead<T>(notification.DataText, out var record, out var failure))
-            BackendLog.Warning($"Error trying to parse to {typeof(T).Name}.\n{failure}");
+            BackendLog.Warning(string.Format(CultureInfo.InvariantCulture, warningFormat, failure));
         return record;
     }
 
@@ -267,7 +272,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
 
         BackendLog.Info("Received new friend request notification");
-        if (Read<FriendNotification>(notification) is not { } request)
+        if (Read<FriendNotification>(notification, "Error trying to parse to FriendNotification.\n{0}") is not { } request)
             return;
 
         request.NotificationId = notification.Id;
@@ -279,7 +284,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         BackendLog.Info("Received new friend update notification");
         NotificationSubModule.DeliverNotification(notification.Id);
-        if (Read<FriendNotification>(notification) is not { } update)
+        if (Read<FriendNotification>(notification, "Error trying to parse to FriendNotification.\n{0}") is not { } update)
             return;
 
         EventFriendUpdateReceived?.Invoke(update);
@@ -292,7 +297,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         BackendLog.Info("Received new friend name update notification");
         NotificationSubModule.DeliverNotification(notification.Id);
-        if (Read<FriendBasicUpdateNotification>(notification) is not { } update)
+        if (Read<FriendBasicUpdateNotification>(
+            notification, "Error trying to parse to FriendBasicUpdateNotification.\n{0}") is not { } update)
             return;
 
         EventFriendNameUpdateReceived?.Invoke(update);

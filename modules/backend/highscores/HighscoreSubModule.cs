@@ -7,6 +7,14 @@ public sealed class HighscoreSubModule : ISubModule
 {
     private const string CacheKey = "CachedHighscores";
 
+    private static readonly RankingLines MyRank = new(
+        "Highscores LoadMyRank triggered but highscore cache found...sending cache first...",
+        "Highscores LoadMyRank successfully triggered.");
+
+    private static readonly RankingLines TopTen = new(
+        "Highscores LoadTopTenRanked triggered but highscore cache found...sending cache first...",
+        "Highscores LoadTopTenRanked successfully triggered.");
+
     private static Action? onHighscoreSuccessfullySubmitted;
 
     public static event Action<HighscoreResponse>? OnHighscoreLoaded;
@@ -30,9 +38,9 @@ public sealed class HighscoreSubModule : ISubModule
         }
     }
 
-    public static void LoadMyRank(string type) => Load(nameof(LoadMyRank), ApiCalls.MyRank, type);
+    public static void LoadMyRank(string type) => Load(MyRank, ApiCalls.MyRank, type);
 
-    public static void LoadTopTenRanked(string type) => Load(nameof(LoadTopTenRanked), ApiCalls.TopTen, type);
+    public static void LoadTopTenRanked(string type) => Load(TopTen, ApiCalls.TopTen, type);
 
     public void OnRegister()
     {
@@ -46,18 +54,18 @@ public sealed class HighscoreSubModule : ISubModule
         Log.Error("HighscoreSubmodul : " + (OnHighscoreLoaded == null ? "Event OnHighscoreLoaded not subscribed" : ""));
 
     /// <summary>A ranking is loaded only once the cache is empty, so that it counts the player's latest score.</summary>
-    private static void Load(string operation, string url, string type)
+    private static void Load(RankingLines lines, string url, string type)
     {
         if (ReadCache().Count > 0)
         {
-            Log.Info($"Highscores {operation} triggered but highscore cache found...sending cache first...");
-            onHighscoreSuccessfullySubmitted = () => Load(operation, url, type);
+            Log.Info(lines.CacheFirst);
+            onHighscoreSuccessfullySubmitted = () => Load(lines, url, type);
             OnSubmitHighscores();
             return;
         }
 
         onHighscoreSuccessfullySubmitted = null;
-        Log.Info($"Highscores {operation} successfully triggered.");
+        Log.Info(lines.Triggered);
         BackendCoreModule.StartRoutineToPostToServer(
             RequestBody.OfPlayer().AppendText("type", type).AppendDeviceId().Compress(), url, DeserializeHighscores);
     }
@@ -95,4 +103,7 @@ public sealed class HighscoreSubModule : ISubModule
         else
             PreferenceStore.SetString(CacheKey, JsonConvert.SerializeObject(cache));
     }
+
+    /// <summary>What the log says when a ranking waits for the cache to go out first, and when it is asked for.</summary>
+    private sealed record RankingLines(string CacheFirst, string Triggered);
 }

@@ -11,4 +11,13 @@ public sealed record AchievementLogData(
         .AppendValue("playtime", Playtime)
         .AppendValue("userLevel", UserLevel)
         .AppendText("text", Text);
+
+    /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
+    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+        .AppendText("achievementId", AchievementId)
+        .AppendValue("achievementLevel", AchievementLevel)
+        .AppendValue("userLevel", UserLevel)
+        .AppendValue("playtime", Playtime)
+        .AppendValue("timestamp", Timestamp)
+        .AppendText("text", Text);
 }

@@ -29,4 +29,17 @@ public sealed class LogData
         .AppendValue("statRelevant", StatRelevant)
         .AppendValue("timestamp", Timestamp)
         .AppendValue("userLevel", UserLevel);
+
+    /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
+    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+        .AppendText("text", Text)
+        .AppendText("action", Action)
+        .AppendText("target", Target)
+        .AppendText("item", Item)
+        .AppendValue("value", Value)
+        .AppendValue("money", Money)
+        .AppendValue("currency", Currency)
+        .AppendValue("userLevel", UserLevel)
+        .AppendValue("timestamp", Timestamp)
+        .AppendValue("statRelevant", StatRelevant);
 }

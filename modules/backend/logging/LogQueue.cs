@@ -1,7 +1,11 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>The log records of one kind: those that wait, in the list the player data stores, and those in flight.</summary>
-internal sealed class LogQueue<T>(List<T> pending, string bulkKey, string singleUrl, Func<T, JsonBuilder, JsonBuilder> write)
+/// <param name="write">Writes a record as an entry of the bulk's list.</param>
+/// <param name="writeAlone">Writes a record into the body of a request of its own.</param>
+internal sealed class LogQueue<T>(
+    List<T> pending, string bulkKey, string singleUrl, Func<T, JsonBuilder, JsonBuilder> write,
+    Func<T, JsonBuilder, JsonBuilder> writeAlone)
     : ILogQueue
 {
     private const int SinglesPerSecond = 10;
@@ -27,7 +31,7 @@ internal sealed class LogQueue<T>(List<T> pending, string bulkKey, string single
     {
         for (var sent = 1; inFlight.Count > 0; sent++)
         {
-            var body = write(inFlight[^1], RequestBody.OfPlayerAndDevice());
+            var body = writeAlone(inFlight[^1], RequestBody.OfPlayerAndDevice());
             inFlight.RemoveAt(inFlight.Count - 1);
             BackendCoreModule.StartRoutineToPostToServer(body.Compress(), singleUrl, null);
             if (sent % SinglesPerSecond == 0)

@@ -17,16 +17,18 @@ public sealed class LoggingSubModul : ISubModule
     public LoggingSubModul()
     {
         var player = BackendCoreModule.Current.Identity.Data;
-        events = new(player.LogDataList ??= [], "items", ApiCalls.Logging, (record, body) => record.AppendTo(body));
+        events = new(
+            player.LogDataList ??= [], "items", ApiCalls.Logging,
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
         achievements = new(
             player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging,
-            (record, body) => record.AppendTo(body));
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
         levels = new(
             player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging,
-            (record, body) => record.AppendTo(body));
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
         sessions = new(
             player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging,
-            (record, body) => record.AppendTo(body));
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
     }
 
     private ILogQueue[] Queues => [achievements, events, levels, sessions];
@@ -87,7 +89,7 @@ public sealed class LoggingSubModul : ISubModule
     {
         if (BackendCoreModule.GetSubModule<NotificationSubModule>() == null)
         {
-            throw new InvalidOperationException(
+            throw new NotImplementedException(
                 "You need to have the NotificationModule, to avoid sending logs during support sessions");
         }
 

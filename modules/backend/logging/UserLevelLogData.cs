@@ -7,4 +7,10 @@ public sealed record UserLevelLogData(int UserLevel, int Playtime, int Timestamp
         .AppendValue("timestamp", Timestamp)
         .AppendValue("playtime", Playtime)
         .AppendValue("userLevel", UserLevel);
+
+    /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
+    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+        .AppendValue("userLevel", UserLevel)
+        .AppendValue("playtime", Playtime)
+        .AppendValue("timestamp", Timestamp);
 }

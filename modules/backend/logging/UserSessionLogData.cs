@@ -9,4 +9,12 @@ public sealed record UserSessionLogData(int Start, int End, int UserLevel, int P
         .AppendValue("timestamp", Timestamp)
         .AppendValue("playtime", Playtime)
         .AppendValue("userLevel", UserLevel);
+
+    /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
+    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+        .AppendValue("start", Start)
+        .AppendValue("end", End)
+        .AppendValue("userLevel", UserLevel)
+        .AppendValue("timestamp", Timestamp)
+        .AppendValue("playtime", Playtime);
 }

@@ -1,7 +1,10 @@
+using System.Globalization;
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sends, loads, marks and deletes the messages between players; it keeps none of them itself.</summary>
-[MissingInstanceText("There is no instance of the MessageSubModule!")]
+[SubModuleTexts(
+    "There is no instance of the MessageSubModule!",
+    "You tried to register the MessageSubModule when its already active.")]
 public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 {
     /// <summary>How many conversations one request can load.</summary>
@@ -50,7 +53,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public void SendMessage(string receiverSgId, string title, string text, IReadOnlyList<MessageItem>? items = null)
     {
         var request = new SocialRequest("Sending message", code => EventSendMessageFailed?.Invoke(code));
-        if (RefuseIncomplete(request, string.IsNullOrEmpty(receiverSgId) ? "receiverSgId" : null, title, text))
+        if (RefuseIncomplete(
+                request, string.IsNullOrEmpty(receiverSgId) ? "The receiverSgId is either null or empty\n" : null, title, text))
             return;
 
         var body = AppendContent(Body("receiverId", receiverSgId), title, text, items);
@@ -63,7 +67,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         {
             ConnectionLine = "Sending messages was not successful. Something went wrong with server communication.",
         };
-        if (RefuseIncomplete(request, receiverSgIds.Length == 0 ? "array of receiverSgId" : null, title, text))
+        if (RefuseIncomplete(
+                request, receiverSgIds.Length == 0 ? "The array of receiverSgId is either null or empty\n" : null, title, text))
             return;
 
         var body = AppendContent(Body("receiverIds", receiverSgIds), title, text, items);
@@ -129,7 +134,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     {
         var request = new SocialRequest("Delete message", code => EventDeleteMessageFailed?.Invoke(code))
         {
-            RequestPhrase = "Deleting message",
+            RequestLead = "Deleting message via ",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to delete is either null or empty")
             || request.RefuseIf(
@@ -150,7 +155,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     {
         var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code))
         {
-            RequestPhrase = "Deleting messages",
+            RequestLead = "Deleting messages via ",
         };
         if (request.RefuseIf(messageIds.Length == 0, "The list of messages you want to delete is either null or empty"))
             return;
@@ -184,7 +189,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         var request = new SocialRequest(
             "Marking message items as delivered", code => EventMarkItemsAsDeliveredFailed?.Invoke(code))
         {
-            RequestPhrase = "Marking items as delivered",
+            RequestLead = "Marking items as delivered via ",
             RecordName = nameof(BaseResponse),
         };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), NoIdToMark))
@@ -199,7 +204,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         var request = new SocialRequest(
             "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code))
         {
-            RequestPhrase = "Marking items as delivered",
+            RequestLead = "Marking items as delivered via ",
             UnreadableRefusalPhrase = "Marking message items as delivered",
         };
         if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
@@ -215,7 +220,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     internal void HandleNewMessageNotification(Notification notification)
     {
         BackendLog.Info("New message notification received");
-        if (ConfirmAndRead<NewMessageNotification>(notification) is not { } news)
+        if (ConfirmAndRead<NewMessageNotification>(notification, "Couldn't parse into NewMessageNotification.\n{0}") is not { } news)
             return;
 
         NoteSystemMessage(news.MessageId, news.Message);
@@ -225,15 +230,17 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     internal void HandleMessageReadNotification(Notification notification)
     {
         BackendLog.Info("New message status update notification received");
-        if (ConfirmAndRead<MessageStatusUpdateNotification>(notification) is { } update)
+        if (ConfirmAndRead<MessageStatusUpdateNotification>(
+            notification, "Couldn't parse into MessageStatusUpdateNotification.\n{0}") is { } update)
             EventMessageUpdate?.Invoke(update);
     }
 
-    private static T? ConfirmAndRead<T>(Notification notification) where T : class
+    /// <param name="errorFormat">The error when the data cannot be read, with the failure as {0}.</param>
+    private static T? ConfirmAndRead<T>(Notification notification, string errorFormat) where T : class
     {
         NotificationSubModule.DeliverNotification(notification.Id);
         if (!ResponseDeserializer.TryRead<T>(notification.DataText, out var record, out var failure))
-            BackendLog.Error($"Couldn't parse into {typeof(T).Name}.\n{failure}");
+            BackendLog.Error(string.Format(CultureInfo.InvariantCulture, errorFormat, failure));
         return record;
     }
 
@@ -248,11 +255,16 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount);
     }
 
+    /// <param name="missingReceiver">The line that says that the receivers are missing, if they are.</param>
     private static bool RefuseIncomplete(SocialRequest request, string? missingReceiver, string title, string text)
     {
         string?[] missing =
-            [missingReceiver, string.IsNullOrEmpty(title) ? "title" : null, string.IsNullOrEmpty(text) ? "text" : null];
-        var lines = string.Concat(missing.OfType<string>().Select(what => $"The {what} is either null or empty\n"));
+        [
+            missingReceiver,
+            string.IsNullOrEmpty(title) ? "The title is either null or empty\n" : null,
+            string.IsNullOrEmpty(text) ? "The text is either null or empty\n" : null,
+        ];
+        var lines = string.Concat(missing.OfType<string>());
         return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
     }
 

@@ -1,7 +1,9 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sets the name by which other players know this one.</summary>
-[MissingInstanceText("There is no instance of the NamingSubModule!")]
+[SubModuleTexts(
+    "There is no instance of the NamingSubModule!",
+    "You tried to register the NamingSubModule when its already active.")]
 public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
 {
     /// <summary>The name as the backend accepted it, which may differ from the one sent, and the battle tag.</summary>

@@ -199,7 +199,7 @@ public sealed class NotificationSubModule : ISubModule
                 Core.CloudSave.Save();
         }
 
-        (OnSupportActive ?? throw new InvalidOperationException("OnSupportActive has to subscribed to for support handling"))();
+        (OnSupportActive ?? throw new NotImplementedException("OnSupportActive has to subscribed to for support handling"))();
     }
 
     private static void BlockUserFromPlayingGame()
@@ -217,7 +217,7 @@ public sealed class NotificationSubModule : ISubModule
             return;
         }
 
-        var give = OnPayCoinsReceived ?? throw new InvalidOperationException(
+        var give = OnPayCoinsReceived ?? throw new NotImplementedException(
             "OnPayCoinsReceived has to implemented for payment to work");
         var payment = Read<NotificationPayItem>(notification)?.Payment;
         give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
@@ -233,7 +233,7 @@ public sealed class NotificationSubModule : ISubModule
             return;
         }
 
-        var give = OnSupportItemReceived ?? throw new InvalidOperationException(
+        var give = OnSupportItemReceived ?? throw new NotImplementedException(
             "OnSupportItemReceived has to be subscribed for support to be able to give players items");
         if (Read<ReceivedItems>(notification) is not { } items)
             return;

@@ -66,7 +66,8 @@ public sealed class PaymentSubModule : ISubModule
         if (BackendCoreModule.PaymentId == 0 || list is not { Count: > 0 })
             return;
 
-        PaymentInitialized = true;
+        // The listeners hear of the list before the catalogue counts as loaded.
         ready?.Invoke();
+        PaymentInitialized = true;
     }
 }

@@ -20,7 +20,7 @@ public sealed class BlobEditor(BackendCoreModule module)
         }
         else
         {
-            Send("Deleting blob", ApiCalls.RemoveBlob, RequestBody.OfPlayerAndDevice().AppendText("blobname", blobIdentifier),
+            Send("Deleting blob via ", ApiCalls.RemoveBlob, RequestBody.OfPlayerAndDevice().AppendText("blobname", blobIdentifier),
                 names => !names.Contains(blobIdentifier),
                 succeeded => (succeeded ? EventDeleteBlobSuccess : EventDeleteBlobFailed)?.Invoke());
         }
@@ -45,7 +45,7 @@ public sealed class BlobEditor(BackendCoreModule module)
             var body = RequestBody.OfPlayerAndDevice()
                 .AppendText("blobname", oldIdentifier)
                 .AppendText("newblobname", newIdentifier);
-            Send("Renaming blob", ApiCalls.RenameBlob, body,
+            Send("Renaming blob via ", ApiCalls.RenameBlob, body,
                 names => !names.Contains(oldIdentifier) && names.Contains(newIdentifier),
                 succeeded => (succeeded ? EventRenameBlobSuccess : EventRenameBlobFailed)?.Invoke());
         }
@@ -53,7 +53,7 @@ public sealed class BlobEditor(BackendCoreModule module)
 
     private static void Send(string phrase, string url, JsonBuilder body, Func<string[], bool> isDone, Action<bool> ended)
     {
-        BackendLog.Info($"{phrase} via {url}");
+        BackendLog.Info(phrase + url);
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, Read, () => Fail("Something went wrong with server communication."));
 

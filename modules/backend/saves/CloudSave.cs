@@ -40,7 +40,7 @@ public sealed class CloudSave(BackendCoreModule module)
 
         var names = ChangedNames.Flush();
         var content = BackendCoreModule.CompressGZip(SaveRequest.GenerateSaveString(module, names, now, quitSave: true));
-        Post(content, new SaveReport("quit", names.Count, watch));
+        Post(content, SaveReport.Quit(names.Count, watch));
     }
 
     /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
@@ -119,7 +119,7 @@ public sealed class CloudSave(BackendCoreModule module)
             var names = ChangedNames.Flush();
             var body = SaveRequest.GenerateSaveString(module, names, lastUpdated, quitSave: false);
             var content = await BackendCoreModule.CompressGZipAsync(body);
-            Post(content, new SaveReport("async", names.Count, watch));
+            Post(content, SaveReport.Async(names.Count, watch));
         }
         catch
         {
@@ -128,12 +128,20 @@ public sealed class CloudSave(BackendCoreModule module)
         }
     }
 
+    /// <summary>
+    /// A save that finds the backend gone, or busy, waits with the requests that the offline mode replays once the backend
+    /// answers again: what it held goes then, with whatever changed meanwhile, rather than at the next save of the round.
+    /// </summary>
     private void Post(byte[] content, SaveReport report)
     {
         IsInFlight = true;
         report.Size = content.Length;
         BackendCoreModule.StartRoutineToPostToServer(
-            content, ApiCalls.Save, json => OnCloudsaveSuccessful(json, report), () => Refused(report, "it did not arrive"));
+            content,
+            ApiCalls.Save,
+            json => OnCloudsaveSuccessful(json, report),
+            () => Refused(report, "it did not arrive"),
+            repeat: () => _ = StartSaving());
     }
 
     private void OnCloudsaveSuccessful(string json, SaveReport report)

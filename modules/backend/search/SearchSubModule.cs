@@ -1,6 +1,9 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Finds other players by name or battle tag, or lets the backend suggest some.</summary>
+[SubModuleTexts(
+    "There is no instance of the SearchSubModule",
+    "You tried to register the SearchSubModule when its already active.")]
 public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
 {
     private const string InvalidInput = "$?/\\\"%&<>;,.|~*§{}'=!^°():[]´`+-#";
@@ -15,7 +18,7 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
     {
         var request = new SocialRequest("Searching for user", code => EventSearchUserFailed?.Invoke(code))
         {
-            RequestPhrase = $"Searching for user with input {input}",
+            RequestLead = $"Searching for user with input {input} via ",
             ConnectionLine = "Searching for user was not successful",
         };
         if (request.RefuseIf(string.IsNullOrEmpty(input), "Input is null or empty.")
@@ -40,6 +43,7 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
     {
         var request = new SocialRequest("Getting suggestions", code => EventGetSuggestionsFailed?.Invoke(code))
         {
+            RequestLead = "Getting suggestions via ",
             ConnectionLine = "Getting suggestions was not successful.",
         };
         if (request.RefuseIf(limit is < 1 or > 50, "Getting suggestions was not successful. Limit out of bounds(1-50)."))

@@ -7,8 +7,8 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
     /// <summary>An error code of the backend that says the wish is fulfilled already.</summary>
     public int? HarmlessError { get; init; }
 
-    /// <summary>How the log announces the request, where that differs from how it reports the reply.</summary>
-    public string? RequestPhrase { get; init; }
+    /// <summary>The words before the address with which the log announces the request, where they are not the reply's.</summary>
+    public string? RequestLead { get; init; }
 
     /// <summary>Whether the log announces the request before its reply; a few operations only report the reply.</summary>
     public bool IsRequestLogged { get; init; } = true;
@@ -47,7 +47,7 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
 
     public void SendForText(string url, JsonBuilder body, Action<string> read)
     {
-        if (IsRequestLogged) BackendLog.Info($"{RequestPhrase ?? phrase} via {url}");
+        if (IsRequestLogged) BackendLog.Info((RequestLead ?? $"{phrase} via ") + url);
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, read,
             OnNoConnection,

@@ -1,21 +1,19 @@
-using System.ComponentModel;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Morvale.Modules.Backend;
 
 /// <summary>A submodule of which one instance is registered and reached through <see cref="Instance"/>.</summary>
-/// <remarks>A <see cref="DisplayNameAttribute"/> on the submodule gives the name that its messages use.</remarks>
+/// <remarks>A <see cref="SubModuleTextsAttribute"/> on the submodule gives the texts of its two misuses.</remarks>
 public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSubModule<TSelf>
 {
-    private static readonly string Title =
-        typeof(TSelf).GetCustomAttribute<DisplayNameAttribute>()?.DisplayName ?? typeof(TSelf).Name;
-
-    private static readonly string MissingText =
-        typeof(TSelf).GetCustomAttribute<MissingInstanceTextAttribute>()?.Text ?? $"There is no instance of the {Title}";
+    private static readonly SubModuleTextsAttribute Texts = typeof(TSelf).GetCustomAttribute<SubModuleTextsAttribute>()
+        ?? throw new InvalidOperationException($"{typeof(TSelf).Name} names no texts for its misuses.");
 
     private static TSelf? instance;
 
-    public static TSelf Instance => instance ?? throw new InvalidOperationException(MissingText);
+    [SuppressMessage("Usage", "CA2201", Justification = "Asking for a submodule that is not there is a null reference, as callers expect.")]
+    public static TSelf Instance => instance ?? throw new NullReferenceException(Texts.MissingInstance);
 
     public static bool IsActive => instance != null;
 
@@ -23,7 +21,7 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
     {
         if (instance != null)
         {
-            BackendLog.Warning($"You tried to register the {Title} when its already active.");
+            BackendLog.Warning(Texts.AlreadyActive);
             return;
         }
 

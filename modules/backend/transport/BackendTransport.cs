@@ -15,9 +15,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         if (Refuse(call))
             yield break;
 
-        using var request = Send(call, WebRequest.Post(call.Url, content)
-            .SetHeader("Accept-Encoding", "gzip")
-            .SetHeader("Content-Encoding", "gzip"), PostTimeLimit);
+        using var request = BuildPost(call, content);
         if (request == null)
         {
             call.TryToInvokeFailMethod();
@@ -52,7 +50,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
             yield break;
         }
 
-        using var request = Send(call, WebRequest.Get(call.Url), GetTimeLimit);
+        using var request = SendGet(call);
         if (request != null)
             yield return request;
 
@@ -67,10 +65,11 @@ internal sealed class BackendTransport(BackendCoreModule module)
         call.TryToInvokeFailMethod();
     }
 
-    private static string Unpack(BackendCall call, WebRequest request, string what = "DecompressGZip data")
+    private static string Unpack(
+        BackendCall call, WebRequest request, string errorFormat = "PostToServer: Error trying to DecompressGZip data calling {0}\n{1}")
     {
         var text = "";
-        call.Try(() => text = BackendCoreModule.DecompressGZip(request.Bytes), what);
+        call.Try(() => text = BackendCoreModule.DecompressGZip(request.Bytes), errorFormat);
         return text;
     }
 
@@ -78,7 +77,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
     /// None when there is nothing to hand on: no reply came, or its body cannot be read. An empty body is an empty answer.
     /// </summary>
     private static string? ErrorReplyText(BackendCall call, WebRequest request) => request.Bytes is { Length: > 0 }
-        ? Unpack(call, request, "decompress response") is { Length: > 0 } text ? text : null
+        ? Unpack(call, request, "PostToServer: Error trying to decompress response calling {0}\n{1}") is { Length: > 0 } text ? text : null
         : request.IsHttpError ? "" : null;
 
     /// <summary>The code of an error reply, read without a word when the reply is none.</summary>
@@ -107,16 +106,39 @@ internal sealed class BackendTransport(BackendCoreModule module)
 
     private static void Report(BackendCall call, WebRequest request)
     {
-        var line = $"> Called: {call.Url.Replace(ApiCalls.BaseUrl, "")}. Response: {request.Status}\n\r";
-        call.Try(() => BackendCoreModule.RaiseLogReceived(line), "report the call");
+        var route = "";
+        if (call.Try(() => route = call.Url.Replace(ApiCalls.BaseUrl, ""), "PostToServer: Error trying to create call string for {0}\n{1}"))
+            BackendCoreModule.RaiseLogReceived($"> Called: {route}. Response: {request.Status}\n\r");
     }
 
-    private WebRequest? Send(BackendCall call, WebRequest request, float timeLimit)
+    /// <summary>None when a step of building or sending failed; the step is in the log.</summary>
+    private WebRequest? BuildPost(BackendCall call, byte[] content)
     {
-        WebRequest? sent = null;
-        request.TimeLimit = timeLimit;
-        call.Try(() => sent = request.SetHeader("apiKey", module.ApiKey ?? "").Send(), "send the request");
-        return sent;
+        WebRequest? request = null;
+        if (!call.Try(() => request = WebRequest.Post(call.Url, []), "PostToServer: Error trying to create the request calling {0}\n{1}"))
+            return null;
+
+        request!.TimeLimit = PostTimeLimit;
+        var isSent = call.Try(
+                () => request.SetHeader("Accept-Encoding", "gzip").SetHeader("Content-Encoding", "gzip")
+                    .SetHeader("Content-Type", "application/octet-stream").SetHeader("apiKey", module.ApiKey!),
+                "PostToServer: Error SetRequestHeader calling {0}\n{1}")
+            && call.Try(() => request.SetBody(content), "PostToServer: Error trying to create UploadHandlerRaw calling {0}\n{1}")
+            && call.Try(() => request.Send(), "PostToServer: Error trying to send the request calling {0}\n{1}");
+        if (isSent)
+            return request;
+
+        request.Dispose();
+        return null;
+    }
+
+    private WebRequest? SendGet(BackendCall call)
+    {
+        var request = WebRequest.Get(call.Url);
+        request.TimeLimit = GetTimeLimit;
+        return call.Try(
+            () => request.SetHeader("apiKey", module.ApiKey ?? "").Send(),
+            "PostToServer: Error trying to send the request calling {0}\n{1}") ? request : null;
     }
 
     private bool Refuse(BackendCall call)
@@ -158,13 +180,13 @@ internal sealed class BackendTransport(BackendCoreModule module)
             if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))
                 Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
             else if (reply.Error?.IntCode == Error.DeviceNotAccepted)
-                call.Try(module.DeviceChange.HandleError29, "change the device");
+                call.Try(module.DeviceChange.HandleError29, "PostToServer: Error trying to change the device calling {0}\n{1}");
         }
         else
         {
             call.TryToInvokeFailMethod();
             if (call.Url == ApiCalls.Save && ErrorCodeOf(request) == Error.ServerDiskFull)
-                call.Try(module.CloudSave.NoteServerDiskFull, "note the server's full disk");
+                call.Try(module.CloudSave.NoteServerDiskFull, "PostToServer: Error trying to note the server's full disk calling {0}\n{1}");
         }
 
         if (request.Status == Unavailable)
@@ -187,7 +209,9 @@ internal sealed class BackendTransport(BackendCoreModule module)
 
         call.TryToInvokeSuccessMethod(text);
         if (module.SubModules.NotificationsEnabled && !module.SupportLoad)
-            call.Try(() => NotificationSubModule.OnOnNotificationReceived(text), "handle received notifications");
+            call.Try(
+                () => NotificationSubModule.OnOnNotificationReceived(text),
+                "PostToServer: Error trying to handle received notifications calling {0}\n{1}");
 
         module.Connection.NoteReply();
         Report(call, request);
@@ -211,11 +235,14 @@ internal sealed class BackendTransport(BackendCoreModule module)
     }
 
     private void GoOffline(BackendCall call, bool maintenance) =>
-        call.Try(() => module.Connection.SetOffline(call.Repeat, maintenance), "set module to offline");
+        call.Try(
+            () => module.Connection.SetOffline(call.Repeat, maintenance),
+            "PostToServer: Error trying to set module to offline calling {0}.\n{1}");
 
     private void TryForMultiDeviceCheck(BackendCall call)
     {
         if (module.SubModules.MultiDeviceEnabled)
-            call.Try(MultiDeviceSubModule.StartMultiDeviceCheck, "call 'StartMultiDeviceCheck'");
+            call.Try(
+                MultiDeviceSubModule.StartMultiDeviceCheck, "PostToServer: Error trying to call 'StartMultiDeviceCheck' calling {0}.\n{1}");
     }
 }

@@ -9,8 +9,8 @@ namespace Morvale.Modules.Config;
 /// </summary>
 internal sealed class SheetParser(ConfigModule module)
 {
-    private const string MaskWarning = "Cached configs were(n't) masked. Module could load config, but it would be better to "
-        + "release a new config versionso that the new config is cached masked!";
+    private const string MaskWarning =
+        "Cached configs were(n't) masked. Module could load config, but it would be better to release a new config versionso that the new config is cached masked!";
 
     /// <summary>
     /// Reads a plain sheet. Whenever the text is not a plain list, the list's reading error is logged once the fallbacks

@@ -9,36 +9,54 @@ public class FrameNeedsTests : EngineTest
     private readonly Transform host = new SceneObject("host").Transform;
     private readonly List<string> journal = [];
 
-    public static TheoryData<string, double> Cases => new()
+    // What may pass without a frame while the game is seen, and while nothing of it is (a hidden window): then only what
+    // is due at a time counts, and what wants every frame to be seen moving waits.
+    public static TheoryData<string, double, double> Cases => new()
     {
-        { "nothing", double.PositiveInfinity },
-        { "a wait of seconds", 2 },
-        { "a delayed call", 5 },
-        { "a later destruction", 3 },
-        { "a condition", 0 },
-        { "a tween", 0 },
-        { "a component with updates", 0 },
-        { "a puppet at rest", double.PositiveInfinity },
-        { "a puppet that plays", 0 },
-        { "a held button", 0 },
-        { "a component due later", 4 },
-        { "a component due on the calendar", 6 },
-        { "a component due later beside a sooner call", 3 },
-        { "a component that is due", 0 },
-        { "a wait for the calendar", 7 },
+        { "nothing", double.PositiveInfinity, double.PositiveInfinity },
+        { "a wait of seconds", 2, 2 },
+        { "a delayed call", 5, 5 },
+        { "a later destruction", 3, 3 },
+        { "a condition", 0, double.PositiveInfinity },
+        { "a tween", 0, double.PositiveInfinity },
+        { "a component with updates", 0, double.PositiveInfinity },
+        { "a puppet at rest", double.PositiveInfinity, double.PositiveInfinity },
+        { "a puppet that plays", 0, double.PositiveInfinity },
+        { "a held button", 0, double.PositiveInfinity },
+        { "a component due later", 4, 4 },
+        { "a component due on the calendar", 6, 6 },
+        { "a component due later beside a sooner call", 3, 3 },
+        { "a component due later beside a tween", 0, 4 },
+        { "a wait of seconds beside a condition", 0, 2 },
+        { "a component that is due", 0, double.PositiveInfinity },
+        { "a wait for the calendar", 7, 7 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void OnlyWhatWaitsForTimeLetsTheLoopRest(string what, double quiet)
+    public void OnlyWhatWaitsForTimeLetsTheLoopRest(string what, double quiet, double unseen)
     {
         Step();
         Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.UnseenQuietSeconds());
         Set(what);
         Step(2);
-        var left = double.IsFinite(quiet) && quiet > 0 ? quiet - 2 * FrameTime : quiet;
-        Assert.Equal(left, FrameNeeds.QuietSeconds(out var keeper), 3);
+        Assert.Equal(Left(quiet), FrameNeeds.QuietSeconds(out var keeper), 3);
         Assert.Equal(quiet > 0, keeper == null);
+        Assert.Equal(Left(unseen), FrameNeeds.UnseenQuietSeconds(), 3);
+
+        static double Left(double seconds) => double.IsFinite(seconds) && seconds > 0 ? seconds - 2 * FrameTime : seconds;
+    }
+
+    [Fact]
+    public void WorkPostedFromAnotherThreadWakesTheLoopWhetherOrNotTheGameIsSeen()
+    {
+        Step();
+        MainThread.Post(() => { });
+        Assert.Equal(0, FrameNeeds.QuietSeconds());
+        Assert.Equal(0, FrameNeeds.UnseenQuietSeconds());
+        Step();
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.UnseenQuietSeconds());
     }
 
     [Fact]
@@ -77,6 +95,14 @@ public class FrameNeedsTests : EngineTest
             case "a component due later beside a sooner call":
                 Alarm.At(Clock.Time + 4);
                 host.CallAfter(3, () => { });
+                break;
+            case "a component due later beside a tween":
+                Alarm.At(Clock.Time + 4);
+                host.MoveLocalTo(Vector3.One, 5);
+                break;
+            case "a wait of seconds beside a condition":
+                host.StartRoutine(Steps(Wait.Seconds(2)));
+                host.StartRoutine(Steps(Wait.Until(() => false)));
                 break;
             case "a component that is due": Alarm.At(Clock.Time + FrameTime / 2); break;
             case "a wait for the calendar": host.StartRoutine(Steps(Wait.Until(Clock.UtcNow.AddSeconds(7)))); break;

@@ -50,9 +50,16 @@ public sealed class FittingTests : HandlerTest
             Assert.Equal(new Vector2(0.5f, 0.5f), adjuster.TargetBackground.Pivot);
             Screen.FitWindow(1080, 1920);
             adjuster.SetBackgroundForWorldId(WorldId.Maerchen);
-            Assert.Equal(new Vector2(0, 0.5f), adjuster.TargetBackground.Pivot);
+            Assert.Equal((new Vector2(0, 0.5f), true), (adjuster.TargetBackground.Pivot, adjuster.RatioFitter.Enabled));
             adjuster.SetBackgroundForWorldId(WorldId.Grusel);
             Assert.Equal(new Vector2(1, 0.5f), adjuster.TargetBackground.Pivot);
+
+            // In portrait the fitter works for the frame of the fitting alone, and what it fitted stays.
+            Step();
+            var room = adjuster.TargetBackground.Parent!.Size;
+            Assert.False(adjuster.RatioFitter.Enabled);
+            Assert.Equal(room.Y, adjuster.TargetBackground.Size.Y, 0.5f);
+            Assert.True(adjuster.TargetBackground.Size.X >= room.X);
 
             Screen.FitWindow(1920, 1080);
             Step();

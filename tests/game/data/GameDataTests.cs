@@ -276,6 +276,22 @@ public sealed class GameDataTests : HandlerTest
         Assert.True(challenge is { Trigger: null, RepeatMode: null });
     }
 
+    public static TheoryData<JsonConverter> PartConverters =>
+    [
+        new PlayerChallengeTypeJsonConverter(), new PlayerChallengeTriggerJsonConverter(),
+        new PlayerChallengeRepeatModeJsonConverter(), new PlayerChallengeFailModeJsonConverter(),
+        new FirstTryLevelRewardJsonConverter(), new FirstTryLevelEventTimeDefinitionJsonConverter(),
+    ];
+
+    [Theory]
+    [MemberData(nameof(PartConverters))]
+    public void APartsConverterOnlyReadsAndWritingIsNotImplemented(JsonConverter converter)
+    {
+        using var writer = new JsonTextWriter(new StringWriter());
+        Assert.False(converter.CanWrite);
+        Assert.Throws<NotImplementedException>(() => converter.WriteJson(writer, new object(), JsonSerializer.CreateDefault()));
+    }
+
     [Theory]
     [InlineData(99.5, false)]
     [InlineData(100, true)]

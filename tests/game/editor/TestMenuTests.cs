@@ -59,6 +59,20 @@ public sealed class TestMenuTests
         Assert.Equal([levels[2].Id], won.Select(level => level.Id));
         Assert.Single(list.Slots);
 
+        // A row that is not there, or no row at all, is left alone.
+        var stray = list.Slots[0];
+        list.Remove(stray, destroy: true);
+        var holder = new SceneObject("Holder").Transform;
+        stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
+        stray.Transform.SetParent(holder, keepWorld: false);
+        list.Remove(stray, destroy: true);
+        list.Remove(null, destroy: true);
+        game.Step();
+        Assert.Equal((holder, false), (stray.Transform.Parent, stray.SceneObject.IsDestroyed));
+
+        list.Add(stray);
+        list.Add(null);
+        Assert.Equal([stray], list.Slots);
         list.Clear(destroy: true);
         game.Step();
         Assert.Empty(list.Slots);

@@ -82,6 +82,25 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    [Theory]
+    [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
+    [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
+    public void AnAssetForcedToOneSideOfACharacterIsRefusedOnTheOther(CharacterTab first, CharacterTab second, string refusal) => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = game.Place("mushroom_cottage", 0.3f, 0.5f);
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)first);
+        game.Click(cottage, PointerButton.Right);
+        game.Choose("CharacterTab", (int)second);
+        game.Click(cottage, PointerButton.Right);
+
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows(refusal));
+        Assert.Equal([cottage.AssetData.PrivateID!], AssetLinks.Forced(walker, second == CharacterTab.ForcedForeground));
+        Assert.Empty(AssetLinks.Forced(walker, second == CharacterTab.ForcedBackground));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -306,6 +325,26 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void ATypedGridSizeIsTakenOnlyWhileAnAssetIsSelectedAndWithinItsRange() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var view = WorldEditor.Instance.View;
+        var field = game.WaitFor("GridSize").Require<TextInput>();
+        game.Enter("GridSize", "16");
+        game.Step();
+        Assert.Equal((32, "32"), (view.GridSize, field.Text));
+
+        PlaceUnlockable(game, 0.4f);
+        foreach (var (typed, size) in new[] { ("16", 16), ("0", 1), ("500", 128), ("zwölf", 128), ("7", 7) })
+        {
+            game.Enter("GridSize", typed);
+            game.Step();
+            Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+        }
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 7);
+    });
+
+    [Fact]
     public void TheWheelZoomsOnlyOverTheLayoutWithinItsRangeAndNotUnderAPopup() => Scenario.Run(game =>
     {
         game.OpenEditor();
@@ -313,13 +352,18 @@ public sealed class WorldEditorTests
         var view = WorldEditor.Instance.View;
         var layers = WorldBackgroundDrag.Instance!.DraggableTransforms;
         Assert.NotEmpty(layers);
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
         void Wheel(float x, float y, int notches)
         {
+            var focus = view.Background.ToLocal(centre);
             InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
             InputFeed.Scroll(new Vector2(0, notches));
             game.Step();
-            // No layer is ever pushed past the layout's lower left corner.
-            Assert.All(layers, layer => Assert.True(layer.LocalPosition is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.LocalPosition}"));
+            // No layer is ever pushed past the layout's lower left corner, and short of it the point under the middle stays.
+            Assert.All(layers, layer => Assert.True(layer.Position is { X: <= 0, Y: <= 0 }, $"{layer.Name} at {layer.Position}"));
+            var moved = view.Background.ToWorld(focus) - centre;
+            var corner = view.Background.Position;
+            Assert.True((MathF.Abs(moved.X) < 0.5f || corner.X == 0) && (MathF.Abs(moved.Y) < 0.5f || corner.Y == 0), $"{moved} at {corner}");
         }
 
         var start = view.GridScale;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
@@ -11,7 +12,7 @@ using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
 
-public class LiveEventTests
+public partial class LiveEventTests
 {
     private static readonly DriverOptions WithEvents = new() { LiveEvents = true };
 
@@ -32,6 +33,7 @@ public class LiveEventTests
                 game.ClosePopup();
                 game.StartLevel("main1");
                 Assert.True(game.PlayLevel());
+                Assert.Contains(game.Log.Lines, line => CountedLine().IsMatch(line));
                 game.LeaveVictoryScreen();
                 game.PassOnTo<EventHighscorePopupNode>();
                 game.StepSeconds(5);
@@ -203,6 +205,8 @@ public class LiveEventTests
             while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
                 game.Click("EventRewardPopup/Skip");
             Assert.True(game.Shows("You rise to the Stone League!"));
+            var page = game.WaitFor<EventLeaguePage>();
+            Assert.Equal((Vector3.Zero, new Vector3(1.5f, 1.5f, 1)), (page.LeagueIconOld.Transform.LocalScale, page.LeagueIconNew.Transform.LocalScale));
             game.Click("EventRewardPopup/Continue");
 
             game.PassOnTo<EventHighscorePopupNode>();
@@ -215,6 +219,24 @@ public class LiveEventTests
             Assert.Equal(before + 2000 + 300, Coins);
             Assert.Equal(EventLeagueId.Wood, EventManager.CurrentLeague);
         });
+
+    [Fact]
+    public void AResultThatKeepsTheLeagueShowsBothBadgesWholeUnderTheRays() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        var result = game.SkipToEventResult();
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.League, "the league page");
+        Assert.False(game.Shows(GameAccess.Texts.GetValue("popupChapterEnd_tapToSkip")), "nothing is left to skip");
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.None, "the end of the show");
+
+        var page = game.WaitFor<EventLeaguePage>();
+        Assert.True(page.IsSameLeague);
+        Image[] badges = [page.LeagueIconOld, page.LeagueIconNew];
+        Assert.All(badges, badge => Assert.True(badge.SceneObject.IsActiveInTree, badge.ToString()));
+        Assert.All(badges, badge => Assert.Equal(new Vector3(1.5f, 1.5f, 1), badge.Transform.LocalScale));
+        Assert.True(page.Rays.SceneObject.IsActiveInTree);
+    });
 
     [Fact]
     public void ANamelessPlayerIsAskedAndALostServerOnlyHidesTheTable() => Scenario.Run(
@@ -303,7 +325,8 @@ public class LiveEventTests
                 Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, change);
             MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
             game.Click("CashBack");
-            game.WaitUntil(() => game.Shows("200 / 250") && game.Shows("+30"), "the amount spent and its share");
+            game.WaitUntil(() => game.Shows("+30"), "the share of what was spent");
+            Assert.Equal("250", game.WaitFor<CashBackEventOverviewPopupNode>().TextMaxAmountToCollect.Text);
         },
         game =>
         {
@@ -318,9 +341,23 @@ public class LiveEventTests
             game.WaitForPark();
             game.Skip(TimeSpan.FromDays(4));
             game.PassOnTo<CashBackEventOverviewPopupNode>();
-            Assert.True(game.Shows("0 / 250"));
+            Assert.Equal("250", game.WaitFor<CashBackEventOverviewPopupNode>().TextMaxAmountToCollect.Text);
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
+
+    [Fact]
+    public void OpeningTheCashBackOverviewAgainFillsTheOneThatIsOpen() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Step();
+
+        CashBackEventManager.OpenCashBackEventPopup();
+        game.StepSeconds(1);
+        Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
+        Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+    });
 
     [Fact]
     public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
@@ -357,6 +394,9 @@ public class LiveEventTests
         };
         Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
     }
+
+    [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]
+    private static partial Regex CountedLine();
 
     // A normal level pays half of what it lists.
     private static int CoinsForWinning(Driver game, int listed)

@@ -131,6 +131,15 @@ public sealed class NoticeTests
         Assert.Equal(
             Enumerable.Range(0, 5).Select(index => index < lit ? "playicn_xp" : "playicon_xp_grey"),
             popup.ImageStars.Select(image => image.Sprite!.Name));
+
+        // Without the shared atlas a set-up does nothing at all.
+        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var shared = atlases[SpriteAtlasId.Shared];
+        atlases.Remove(SpriteAtlasId.Shared);
+        popup.Initialize();
+        atlases[SpriteAtlasId.Shared] = shared;
+        Assert.True(popup.ButtonRate.IsActive);
+
         game.Click("UserRating/Rate");
         game.StepSeconds(1);
         var feedback = new Uri($"{Settings.SupportSiteUrl}{TenvikLanguageTool.GetCodeByLanguage(TenvikLanguageTool.systemLanguage)}/app_feedback/136");

@@ -33,7 +33,9 @@ public sealed class ChapterEndTests
             var (girl, dog) = (popup.Girl, popup.Dog);
             var actors = NodesOf<WorldActorUINode>()[0].ActorViewNodes;
             Assert.True(girl.Transform.IsInside(actors[0].Transform) && dog.Transform.IsInside(actors[5].Transform));
-            Assert.Equal(Texts.GetValue("popupChapterEnd_tapToSkip"), popup.TapToSkip.Text);
+            // A chapter that does not end its world says so in the skip line too.
+            var solved = Texts.GetValue("popupChapterEnd_chapterSolved");
+            Assert.Equal((solved, solved), (popup.Header.Text, popup.TapToSkip.Text));
             if (patience == "skip")
                 game.Click("ChapterEnd/Skip");
 

@@ -167,6 +167,17 @@ public sealed class ShopPurchaseTests
             Seating.AssertClearOf(shop.ShopDogSpineNode.Transform, shop.GetAllInChildren<PopupFrame>().Single().Transform);
         });
 
+    [Theory]
+    [InlineData(1, "1 diamond")]
+    [InlineData(3, "3 diamonds")]
+    public void TheVideoPackageNamesItsDiamondsByTheirNumber(int diamonds, string text) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        QuilletGameConstantsHelper.CachedInteger["diamonds_per_video"] = diamonds;
+        game.OpenShop(ShopPackageId.DiamondBits);
+        Assert.Equal(text, game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null).AmountText.Text);
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
@@ -233,6 +244,26 @@ public sealed class ShopPurchaseTests
         var pack = game.WaitFor<OffersShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 4);
         Assert.Equal((true, false, "3,3"), (pack.ContainerAmountBoosterSmall.IsActive, pack.ContainerAmountBoosterLarge.IsActive,
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
+    });
+
+    // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it.
+    [Fact]
+    public void TheFirstPurchasesGiftNeedsBothAtlases() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var entry = Morvale.Game.GameAccess.Records.FirstPaymentItemCollection.GetActiveEntry()!;
+        var atlases = Morvale.Game.AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var shopAtlas = atlases[SpriteAtlasId.Shop];
+        foreach (var (gift, shown) in new[] { (FirstPaymentItemId.Diamonds, "x50"), (FirstPaymentItemId.UnlimitedHealth, "50 min") })
+        {
+            (entry.RewardId, entry.Amount) = (gift, 50);
+            Assert.Equal((true, shown), (FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out _, out var amount), amount));
+
+            atlases.Remove(SpriteAtlasId.Shop);
+            var isShown = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var sprite, out amount);
+            atlases[SpriteAtlasId.Shop] = shopAtlas;
+            Assert.Equal((false, null, ""), (isShown, sprite, amount));
+        }
     });
 
     [Fact]

@@ -51,6 +51,25 @@ public sealed class UnreachedShopPartsTests
         Assert.Equal(expected, Purse.Now);
     });
 
+    // Initialised, the currency popup closes itself by its own button, takes every popup with it and opens the shop.
+    [Fact]
+    public void TheCurrencyPopupGivesWayToTheShop() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var popup = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+        popup.CurrencyID = VirtualCurrencyId.MainQuestBits;
+        var closes = 0;
+        popup.CloseButtonNode.Button.OnClick.Add(() => closes++);
+
+        var shop = popup.Initialize()!;
+
+        Assert.Equal((1, ShopPackageId.DiamondBits), (closes, shop.StartShopPackageId));
+        Assert.Equal([shop], Hierarchy.FindAll<AppPopupNode>());
+        game.StepSeconds(1);
+        Assert.True(game.CanClick("Shop/Close"));
+    });
+
     [Fact]
     public void RewardViewsShowTheirPictureAndAmount() => Scenario.Run(game =>
     {

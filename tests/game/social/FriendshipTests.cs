@@ -200,6 +200,28 @@ public sealed class FriendshipTests
     });
 
     [Fact]
+    public void WritingToAFriendOpensTheChatWithoutClosingTheFriendsTab() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        game.Click("Friend/More");
+        Assert.True(felix.ExtraMenu.IsActive);
+
+        // The open menu covers the row's write button, so the popup is asked as the button asks it.
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        popup.OnOpenChatForFriendClicked(felix.Friend);
+        game.Step(2);
+        var toggles = popup.ToggleMenuViewNode.TabToggles;
+        Assert.Equal([FriendOverviewTabId.Chat], popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId));
+        Assert.Equal([FriendOverviewTabId.Chat], toggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId));
+        // The friends tab only goes out of sight: its open menu is not put away as a switch of tabs would.
+        Assert.True(felix.ExtraMenu.IsActive);
+    });
+
+    [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {
         Begin(game, "Robin3");

@@ -19,6 +19,16 @@ public class LevelPopupTests
     };
 
     [Fact]
+    public void PowerUpIconsComeFromTheSharedAtlasAndOtherIdsAreRefused() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var popups = SolitairePopupUISystem.Instance;
+        Assert.Equal("booster_removecards", popups.GetPowerUpsSprite(PowerUpId.RemoveCardsOnStart)?.Name);
+        foreach (var id in new[] { PowerUpId.Basis, (PowerUpId)7 })
+            Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName);
+    });
+
+    [Fact]
     public void CardsBoughtInTheExitConfirmationArePaidOnceAndArriveDespiteTheCloseButton() => Scenario.Run(game =>
     {
         var popup = AskToGiveUp(game);
@@ -38,6 +48,28 @@ public class LevelPopupTests
 
         game.WaitUntil(() => popup == null, "the popup to close");
         Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
+
+        // Only the restock popup's own purchase calls off the restock button's wiggle.
+        Assert.NotNull(Table.DefeatControls.RestockSequence);
+    });
+
+    // The dog reacts to the boosters only where the save records the level's defeats: a popup opened again after a shop
+    // detour reads them afresh, and with the record gone it leaves the dog as it is.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheDefeatPopupsDogReactsOnlyToRecordedDefeats(bool isRecorded, bool reacts) => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", isRecorded ? $"{{\"{levelId}\":1}}" : "");
+
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+
+        Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
     [Fact]

@@ -74,6 +74,24 @@ public class VictoryScreenTests
         Assert.Equal((Icons.Upgrade, 0f, false), (badge.Icon.Sprite, badge.Icon.Transform.AnchoredPosition.Y, badge.Text.SceneObject.IsActive));
     });
 
+    // A reward flies off as copies of its picture on the board, the stars and flowers as copies of their counter's; either
+    // way the icon of the currency or power-up, never a simplified one.
+    [Fact]
+    public void TheRewardsFlyAsTheirIcons() => Scenario.Run(game =>
+    {
+        Win(game, [(int)VeduvOzud, 50, (int)DiamondBits, 3, (int)MainQuestBits, 1], boosters: [1, 2]);
+        HashSet<string?> flown = [];
+        for (var frame = 0; frame < 600 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            game.Step();
+            if (Hierarchy.FindAll<DoubleCoinsOffer>().Any(offer => offer.IsShown)) game.ClickAt(Screen.Size / 2);
+            flown.UnionWith(Hierarchy.FindAll<Image>().Where(image => image.SceneObject.Name == "Flying").Select(image => image.Sprite?.Name));
+        }
+
+        string?[] icons = [.. new[] { VeduvOzud, DiamondBits, HealthBits, MainQuestBits }.Select(id => Icons.Of(id).Name)];
+        Assert.Equal([.. icons.Append(Icons.Of(PowerUpId.Joker).Name).Order()], flown.Order());
+    });
+
     /// <summary>The cards left in the deck rise as they turn into stars; they rise beside the rewards, not across them.</summary>
     [Theory]
     [InlineData(1280, 720)]

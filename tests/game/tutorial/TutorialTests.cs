@@ -43,7 +43,14 @@ public class TutorialTests
 
             game.WaitForTutorial(SolveQuestPartA);
             var pin = game.WaitFor<PinQuest>(found => found.CurrentWorldAsset.OrNull()?.AssetData.PublicID == 5);
-            game.ClickAt(Canvas.LocalToScreen(pin.Transform, pin.Transform.Rect.Center));   // one tap, through the line's overlay
+            // The tap on the line's overlay only closes it; the pin beneath answers the next one.
+            var onPin = Canvas.LocalToScreen(pin.Transform, pin.Transform.Rect.Center);
+            game.ClickAt(onPin);
+            game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the overlay to close");
+            game.StepSeconds(1);
+            Assert.Null(game.Find<QuestsOverviewViewNode>());
+            Assert.False(TutorialManager.HasTutorialBeenFinished(SolveQuestPartB));
+            game.ClickAt(onPin);
             Follow(game, SolveQuestPartB);
             game.AcceptLook();
             game.WaitForNewQuests();

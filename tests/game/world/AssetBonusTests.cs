@@ -51,7 +51,7 @@ public class AssetBonusTests
     {
         Start(game, coins: 1000);
         BackendCoreModule.Module!.SubModules.UnRegisterAll();
-        Assert.ThrowsAny<InvalidOperationException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+        Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
 
         game.ClickPin<PinUpgrade>(Cottage);
         game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
@@ -75,6 +75,11 @@ public class AssetBonusTests
         game.StepSeconds(3);
         var bonuses = WorldAssetBonusSystem.Current!;
         Assert.True(bonuses.IsPassiveBonusActive(WorldAssetBonusId.AdditionalSolitaireDeckCard, out var cards) && cards == 1);
+        // Stored as the save entry has it: the bonus id, its end and its value under the tuple's own member names.
+        Assert.True(BackendCore.Instance.TryToGetSaveData(WorldAssetBonusSystemSaveFile.BlobIdentifier, out Newtonsoft.Json.Linq.JObject? entry));
+        var saved = entry!.ToString(Newtonsoft.Json.Formatting.None);
+        var running = $"\"Item1\":{(int)WorldAssetBonusId.AdditionalSolitaireDeckCard},\"Item2\":\"[^\"]+\",\"Item3\":1(\\.0)?";
+        Assert.Matches($"^{{\"ActiveCooldown\":{{.*}},\"ActiveRuntime\":{{\"[^\"]+\":{{{running}}}}},\"AnyBonusCollected\":(true|false)}}$", saved);
         game.Skip(TimeSpan.FromMinutes(30));
         game.StepSeconds(1.1f);
         Assert.False(bonuses.IsPassiveBonusActive(WorldAssetBonusId.AdditionalSolitaireDeckCard, out _));

@@ -141,6 +141,12 @@ public sealed class CharacterTests
         }
 
         Assert.Equal([true, false, true], [IsInFrontAt(-10), IsInFrontAt(30), IsInFrontAt(-10)]);
+
+        // Also an asset that is not drawn, being off the screen, is passed in the order.
+        Assert.False(IsInFrontAt(30));
+        asset.SceneObject.IsCulled = true;
+        Assert.True(IsInFrontAt(-10));
+        asset.SceneObject.IsCulled = false;
         Tilda.Data.ForcedForegroundAssetIDs.Add(asset.AssetData.PrivateID!);
         Tilda.Depth.CachedForcedForegroundAssets = null;
         Assert.False(IsInFrontAt(-10));

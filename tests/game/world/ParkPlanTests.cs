@@ -154,6 +154,7 @@ public sealed class ParkPlanTests
     [InlineData(2000, 1000, 67, 2.45f, 0)]
     [InlineData(1920, 1080, 72, 2.45f, 0)]
     [InlineData(1500, 1000, 78, 2.45f, 0)]
+    [InlineData(1490, 1000, 78, 2.45f, 0)]
     [InlineData(1330, 1000, 90, 2.38f, 0)]
     [InlineData(1080, 1920, 90, 2.38f, -10)]
     public void ThePlanFitsItsCameraAndPictureToTheWindowsShape(int width, int height, float fieldOfView, float cameraY, float tilt) =>

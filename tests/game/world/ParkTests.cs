@@ -26,15 +26,26 @@ public sealed class ParkTests
         Assert.Equal(2.2f, world.Foreground.WorldScale.X, 3);
         Assert.True(WorldManager.IsAssetFocused(fountain));
 
+        // A zoom that would take a layer past the lower left corner stops it there, on that axis alone.
+        var layers = world.Drag.DraggableTransforms;
+        Array.ForEach(layers, layer => layer.Position = new Vector3(-5, -1000, 0));
+        Wheel(game, -1, times: 1);
+        Assert.All(layers, layer => Assert.True(layer.Position is { X: 0, Y: < -900 and > -1000, Z: 0 }, $"{layer.Position}"));
+        Wheel(game, 1, times: 1);
+        game.DragToCentre(fountain);
+        game.StepSeconds(1);
+
         game.Drag(Centre, Centre + new Vector2(240, 160));
         var released = WorldBackgroundDrag.Position;
         game.StepSeconds(1);
         Assert.InRange(WorldBackgroundDrag.Position.X - released.X, 100, 400);
 
+        // Zooming out at the far edges keeps the point under the middle where it is, though the edges come into sight.
         DragFar(game, -1);
+        var focus = world.Foreground.ToLocal(Centre.WithZ());
         Wheel(game, -1, times: 10);
         Assert.Equal(1.375f, world.Foreground.WorldScale.X, 3);
-        Assert.InRange(world.Bounds.RoomBeyondScreen.Length(), 0, 1);
+        Assert.True(Vector3.Distance(Centre.WithZ(), world.Foreground.ToWorld(focus)) < 1, $"{world.Foreground.ToWorld(focus)}");
         Assert.DoesNotContain(World.FindAsset(0)!.GetImageComponent(), DrawOrder.Graphics);
 
         DragFar(game, 1);
@@ -45,6 +56,24 @@ public sealed class ParkTests
         game.WaitForPopup<ExitGamePopupNode>();
         Wheel(game, 1, times: 1);
         Assert.Equal(WorldZoom.Least, world.ZoomLevel.Current);
+    });
+
+    /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
+    [Fact]
+    public void ADragStopsOnlyOnceTheFarEdgeIsInSight() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        var (world, layers) = (World.Instance!, World.Instance!.Drag.DraggableTransforms);
+        var toEdge = world.Bounds.RoomBeyondScreen.X - 50;
+        Assert.True(toEdge > 0, $"{world.Bounds.RoomBeyondScreen}");
+        Array.ForEach(layers, layer => layer.Position -= new Vector3(toEdge, 0, 0));
+        Assert.Equal(50, world.Bounds.RoomBeyondScreen.X, 1);
+
+        game.Drag(Centre, Centre - new Vector2(300, 0), frames: 2);
+        Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
+        game.Drag(Centre, Centre - new Vector2(300, 0), frames: 2);
+        Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
     });
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class PinChoiceTests
     });
 
     [Fact]
-    public void AQuestPinIsReadyOnlyWhileItsPriceCanBePaid() => Scenario.Run(game =>
+    public void AQuestPinOnceReadyStaysReadyWhileItsLookFollowsThePurse() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());
         game.WaitForNewQuests();
@@ -78,16 +78,23 @@ public sealed class PinChoiceTests
         var quest = Progress.GetOpenQuest(101)!.Define!;
         var currency = Players.GetVirtualCurrency(quest.Price!.Id);
         var pin = game.WaitFor<PinQuest>(found => found.CurrentQuest?.Id == quest.Id);
+        var asset = World.FindAsset(quest.Reward!.AssetId)!;
+        game.DragToCentre(asset);
+
+        // Before it was ever ready, a tap on the building tells what is missing.
+        game.Click(asset);
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.ClosePopup();
 
         currency.Amount = quest.Price.Amount;
         game.WaitUntil(() => pin.QuestReadyToGo, "the pin to light up");
+        var bright = pin.ImageForeground.Sprite!.Name;
         currency.Amount = 0;
         game.StepSeconds(2);
-        Assert.False(pin.QuestReadyToGo);
+        Assert.NotEqual(bright, pin.ImageForeground.Sprite!.Name);
+        Assert.True(pin.QuestReadyToGo);
 
-        var asset = World.FindAsset(quest.Reward!.AssetId)!;
-        game.DragToCentre(asset);
         game.Click(asset);
-        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.WaitForPopup<QuestsOverviewPopupNode>();
     });
 }

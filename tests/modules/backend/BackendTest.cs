@@ -41,8 +41,8 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
         Listen();
     }
 
-    /// <summary>As the game starts its built-in server.</summary>
-    private ServerOptions BuiltIn(string folder, Action<string> notice) =>
+    /// <summary>As the game starts its built-in server, unless a test serves it another way.</summary>
+    protected virtual ServerOptions BuiltIn(string folder, Action<string> notice) =>
         new(folder) { Time = Time, Notice = notice, Limits = ServerLimits.Local, RebuildsLostAccounts = true };
 
     private void Listen()
@@ -53,7 +53,7 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
         Network.TimeLimitClock = Time;
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         Time.Advance(TimeSpan.FromMinutes(2));
         await Network.WhenIdle();

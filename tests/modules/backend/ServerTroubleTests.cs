@@ -121,6 +121,57 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal((4, 1), (Wire.SentTo(ApiCalls.LoadLocal).Count, replays));
     }
 
+    // A post without an address reaches no callback; the log keeps what it would have sent, as far as it can be read.
+    [Theory]
+    [InlineData("{\"sgid\":\"7\"}", "PostToServer: Decompressed content:\n{\"sgid\":\"7\"}")]
+    [InlineData(null, "PostToServer: There even was an error trying to decompress the content...RIP\n")]
+    public void APostWithoutAnAddressLogsItsBody(string? body, string logged)
+    {
+        var called = 0;
+        BackendCoreModule.StartRoutineToPostToServer(BackendCoreModule.CompressGZip(body)!, null, _ => called++, () => called++);
+
+        var errors = TakeErrors();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("PostToServer: Url is null. Shit...Trying fallback to get information.", errors[0]);
+        Assert.Contains(logged, errors[1]);
+        Assert.Equal(0, called);
+    }
+
+    [Fact]
+    public void APostWhoseBodyCannotBeGivenFailsWithoutBeingSent()
+    {
+        Start();
+        var (failed, sent) = (0, Wire.SentTo(ApiCalls.LoadFriends).Count);
+        BackendCoreModule.StartRoutineToPostToServer(null!, ApiCalls.LoadFriends, null, () => failed++);
+
+        Assert.Equal((1, sent), (failed, Wire.SentTo(ApiCalls.LoadFriends).Count));
+        Assert.StartsWith(
+            $"PostToServer: Error trying to create UploadHandlerRaw calling {ApiCalls.LoadFriends}\n", Assert.Single(TakeErrors()));
+    }
+
+    // A route that reads error replies itself is handed their bodies; when no reply reaches it, it is told that the request
+    // failed, since it would otherwise never end.
+    [Fact]
+    public void AnErrorReplyGoesToTheRouteThatReadsItAndNoReplyIsAFailure()
+    {
+        Start();
+        List<string> heard = [];
+        const string refusal = """{"success":false,"error":{"intCode":3}}""";
+        Wire.Answer(ApiCalls.LoadFriends, refusal, status: 500);
+        Post();
+        Wire.Refuse(ApiCalls.LoadFriends);
+        Post();
+
+        Assert.Equal([refusal, "failed"], heard);
+
+        void Post()
+        {
+            BackendCoreModule.StartRoutineToPostToServer(
+                [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
+            Run();
+        }
+    }
+
     [Fact]
     public void NoKeyReachesTheLog()
     {
@@ -134,7 +185,9 @@ public sealed class ServerTroubleTests : BackendTest
         Start();
         Log.Written -= Keep;
 
-        Assert.Contains("Url is null", Assert.Single(TakeErrors()));
+        var errors = TakeErrors();
+        Assert.Contains("Url is null", errors[0]);
+        Assert.EndsWith("Decompressed content:\n***", errors[1]);
         Assert.DoesNotContain(log, line => keys.Any(line.Contains));
 
         void Keep(LogLevel level, string line) => log.Add(line);

@@ -275,14 +275,18 @@ public sealed class SocialTests : BackendTest
             [
                 "There is no instance of the MessageSubModule!", "There is no instance of the NamingSubModule!",
                 "There is no instance of the SearchSubModule", "There is no instance of the BlockingController",
+                "There is no instance of the FriendSubModule",
             ],
-            [MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance), MissingText(Blocking)]);
+            [
+                MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance),
+                MissingText(Blocking), MissingText(Friends),
+            ]);
     }
 
     private static string MissingText<T>(SocialSubModule<T> module) where T : SocialSubModule<T>
     {
         module.OnUnRegister();
-        var missing = Assert.Throws<InvalidOperationException>(() => SocialSubModule<T>.Instance).Message;
+        var missing = Assert.Throws<NullReferenceException>(() => SocialSubModule<T>.Instance).Message;
         module.OnRegister();
         return missing;
     }

@@ -7,6 +7,13 @@ namespace Morvale.Tests.BackendTests;
 public sealed class SubModuleTests : BackendTest
 {
     [Fact]
+    public void NoEventIsRecordedWithoutTheNotificationSubModule()
+    {
+        var refusal = Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins"));
+        Assert.Equal("You need to have the NotificationModule, to avoid sending logs during support sessions", refusal.Message);
+    }
+
+    [Fact]
     public void AGiftFromSupportIsStoredOnceEvenIfItsConfirmationIsLost()
     {
         Start();
@@ -50,6 +57,22 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
+    // The catalogue counts as loaded only once the first list that arrived has been announced.
+    [Fact]
+    public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
+    {
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var seen = new List<bool>();
+        PaymentSubModule.OnPayPackagesReady += () => seen.Add(PaymentSubModule.PaymentInitialized);
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal([false], seen);
+        Assert.True(PaymentSubModule.PaymentInitialized);
+    }
+
     [Fact]
     public void EqualEventsAreSummedAndUnsentOnesSurviveARestart()
     {
@@ -68,8 +91,17 @@ public sealed class SubModuleTests : BackendTest
 
         Wire.Answer(ApiCalls.BulkLogging, "", 400);
         LoggingSubModul.LogUserLevel(3, 0);
+        LoggingSubModul.LogEvent(text, "Receive", "ByWin", "Coins", value: 7);
         Run(305);
-        Assert.Equal(3, (int)Assert.Single(Wire.SentTo(ApiCalls.UserLevelLogging))["userLevel"]!);
+        var level = Assert.Single(Wire.SentTo(ApiCalls.UserLevelLogging));
+        var single = Assert.Single(Wire.SentTo(ApiCalls.Logging));
+        Assert.Equal((3, text), ((int)level["userLevel"]!, (string)single["text"]!));
+
+        // A record sent alone has its keys in the order of the single bodies, which is not that of the bulk's entries.
+        Assert.Equal(["sgid", "deviceId", "userLevel", "playtime", "timestamp"], level.Properties().Select(key => key.Name));
+        Assert.Equal(
+            ["sgid", "deviceId", "text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"],
+            single.Properties().Select(key => key.Name));
     }
 
     [Fact]

@@ -259,6 +259,14 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void TheSizeOfTheLoadedSheetsIsNotCounted()
+    {
+        module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>("""[{"Id":1}]""", 3);
+        var refusal = Assert.Throws<NotImplementedException>(() => module.GetConfigSize());
+        Assert.Equal("Sorry, found no way to count total bytes in ram for now", refusal.Message);
+    }
+
+    [Fact]
     public void AnUnreadableTextLogsBothListErrorsAndStoresNothing()
     {
         module.LoadConfigFromString<ConfigItem>("[]", 3);

@@ -42,4 +42,28 @@ public sealed class CrossPromotionStoreTests : EngineTest
         if (!isDone)
             Assert.Equal(left, store.Installations[0].TriesToRegister);
     }
+
+    [Fact]
+    public void TheStoredListsAreLoggedAsTheyGoAndComeWithoutTheInstallsProofs()
+    {
+        var lines = new List<string>();
+        void Listen(LogLevel level, string text) => lines.Add(text);
+        Log.Written += Listen;
+        try
+        {
+            var store = new CrossPromotionStore();
+            store.Add(new CrossPromotionInstallation(7, "de", "x", 9, "123", "proof-of-9"));
+            new CrossPromotionStore().Load();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        string[] prefixes = ["SavePlayerPrefsData CrosspromoInstalls:", "SavePlayerPrefsData CrosspromoNewApps:",
+            "LoadPlayerPrefsData CrosspromoInstalls:", "LoadPlayerPrefsData CrosspromoNewApps:"];
+        Assert.Equal(prefixes, lines.Select(line => prefixes.First(line.StartsWith)));
+        Assert.Contains("\"TargetGameId\":9", lines[2], StringComparison.Ordinal);
+        Assert.All(lines, line => Assert.DoesNotContain("proof-of-9", line, StringComparison.Ordinal));
+    }
 }

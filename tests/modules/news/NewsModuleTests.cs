@@ -150,6 +150,29 @@ public sealed class NewsModuleTests : EngineTest
         Assert.True(asked > 0);
     }
 
+    [Fact]
+    public void AReplyInMaintenanceStopsTheNewsWithoutATimeEventAndSaysSo()
+    {
+        var lines = new List<string>();
+        void Listen(LogLevel level, string text) => lines.Add(text);
+        Log.Written += Listen;
+        try
+        {
+            var news = Start(_ => $$"""{ {{Envelope}}, "Maintenance": true, "list": [] }""");
+            news.Log = true;
+            var timed = false;
+            news.EventTimeSuccessful += () => timed = true;
+            StepUntil(() => lines.Contains("[PaymentEventHandler] Currently in Maintenance. Aborting."));
+
+            Assert.Equal("[PaymentEventHandler] Time Request Success!", lines[lines.IndexOf("[PaymentEventHandler] Currently in Maintenance. Aborting.") - 1]);
+            Assert.False(timed || news.ReadyToUse);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+    }
+
     [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]

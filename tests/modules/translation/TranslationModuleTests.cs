@@ -16,7 +16,7 @@ public sealed class TranslationModuleTests : HandlerTest
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));
-        Assert.Equal(1, Server.CountRequests("/all/"));
+        Assert.Equal(1, Server.CountRequests("/api/project/all/"));
 
         Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
         Assert.Equal("Hi", Start().GetTranslation("Greeting"));
@@ -38,6 +38,25 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(1, loadedEvents);
         Assert.False(DataFolder.Exists("translationData.txt"));
         Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void ACopyIntoTheResourcesThatCannotReachItsServerSaysWhichStepFailed()
+    {
+        var server = Settings.ServerUrl;
+        Settings.ServerUrl = new Uri("http://127.0.0.1:9/");   // nothing answers there
+        try
+        {
+            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0"));
+        }
+        finally
+        {
+            Settings.ServerUrl = server;
+        }
+
+        Assert.StartsWith(
+            "Something went wrong trying to download last modification timestamp! \n Stacktrace: System.Net.Http.HttpRequestException",
+            Assert.Single(TakeErrors()), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -4,15 +4,25 @@ namespace Morvale.Game.LiveOps;
 public sealed class EventLeaguePage : Component
 {
     private const float ChangeSeconds = 0.75f;
-    private const float BadgeSize = 480;
+    private const float BadgeSize = 320;
+    private static readonly Vector3 BadgeScale = new(1.5f, 1.5f, 1);
+    private static readonly Vector3 PopScale = new(2, 2, 1);
 
-    private Image leagueIconOld = null!;
-    private Image leagueIconNew = null!;
-    private Image rays = null!;
+    private DissolveEffect dissolveOld = null!;
+    private DissolveEffect dissolveNew = null!;
     private Label leagueText = null!;
     private int step;
 
     public CanvasGroup Group { get; private set; } = null!;
+
+    public Image LeagueIconOld { get; private set; } = null!;
+
+    public Image LeagueIconNew { get; private set; } = null!;
+
+    public Image Rays { get; private set; } = null!;
+
+    /// <summary>Whether the player stays in the league he played in, so that nothing changes on the page.</summary>
+    public bool IsSameLeague => step == 0;
 
     public static EventLeaguePage Build(Component parent)
     {
@@ -20,9 +30,11 @@ public sealed class EventLeaguePage : Component
         return root.Add<EventLeaguePage>(page =>
         {
             page.Group = root.Add<CanvasGroup>();
-            page.rays = root.Rays(600).At(0, -60);
-            page.leagueIconNew = root.Icon(null, BadgeSize).At(0, -60);
-            page.leagueIconOld = root.Icon(null, BadgeSize).At(0, -60);
+            page.Rays = root.Rays(600).At(0, -60);
+            page.LeagueIconNew = root.Icon(null, BadgeSize).At(0, -60);
+            page.LeagueIconOld = root.Icon(null, BadgeSize).At(0, -60);
+            page.dissolveNew = page.LeagueIconNew.Add<DissolveEffect>(dissolve => (dissolve.Duration, dissolve.Enabled) = (ChangeSeconds, false));
+            page.dissolveOld = page.LeagueIconOld.Add<DissolveEffect>(dissolve => (dissolve.Duration, dissolve.Enabled) = (ChangeSeconds, false));
             page.leagueText = root.Heading().Size(660, 170).At(0, 390);
         });
     }
@@ -32,9 +44,17 @@ public sealed class EventLeaguePage : Component
         step = (int)newLeague - (int)oldLeague;
         string change = step > 0 ? "Up" : step < 0 ? "Down" : "Equal";
         leagueText.Text = EventArt.Sentence("popupEventEndLeagueInfo_Headline_" + change, newLeague);
-        leagueIconOld.Sprite = EventArt.GetLeagueSprite(oldLeague);
-        leagueIconNew.Scaled(step < 0 ? 1 : 0).Sprite = EventArt.GetLeagueSprite(newLeague);
-        rays.SceneObject.SetActive(step >= 0);
+        LeagueIconOld.Sprite = EventArt.GetLeagueSprite(oldLeague);
+        LeagueIconNew.Sprite = EventArt.GetLeagueSprite(newLeague);
+        dissolveOld.Enabled = dissolveNew.Enabled = step < 0;
+        Rays.SceneObject.SetActive(step >= 0);
+    }
+
+    /// <summary>The badges as the page opens: the old one whole, the new one too unless it is still to pop up.</summary>
+    public void Open()
+    {
+        LeagueIconOld.Transform.LocalScale = BadgeScale;
+        LeagueIconNew.Transform.LocalScale = step > 0 ? Vector3.Zero : BadgeScale;
     }
 
     public IEnumerator<Wait> Change()
@@ -44,23 +64,31 @@ public sealed class EventLeaguePage : Component
         if (step > 0)
         {
             AudioSystem.PlaySound("girl-clap-happy1", volume: 0.75f);
-            leagueIconOld.Transform.ScaleTo(0, ChangeSeconds);
-            var badge = leagueIconNew.Transform;
-            badge.ScaleTo(1.33f, ChangeSeconds / 2).OnDone(() => badge.ScaleTo(1, ChangeSeconds / 2));
+            LeagueIconOld.Transform.ScaleTo(0, ChangeSeconds);
+            var badge = LeagueIconNew.Transform;
+            badge.ScaleTo(PopScale, ChangeSeconds / 2).OnDone(() => badge.ScaleTo(BadgeScale, ChangeSeconds / 2));
+            yield return Wait.Seconds(ChangeSeconds);
         }
         else
         {
-            leagueIconOld.Add<DissolveEffect>(dissolve => dissolve.Duration = ChangeSeconds).Play();
+            // The new league's badge waits whole under the old one, which dissolves away from over it.
+            dissolveOld.Play();
+            yield return Wait.Seconds(ChangeSeconds);
         }
-        yield return Wait.Seconds(ChangeSeconds);
     }
 
+    /// <summary>Where the change ends, also when it is skipped; a league kept shows both badges as they stand.</summary>
     public void ShowOutcome()
     {
         SceneObject.SetActive(true);
         Group.Alpha = 1;
-        leagueIconOld.SceneObject.SetActive(false);
-        leagueIconNew.Transform.KillTweens();
-        leagueIconNew.Scaled(1);
+        if (step == 0)
+            return;
+        LeagueIconOld.Transform.KillTweens();
+        LeagueIconNew.Transform.KillTweens();
+        LeagueIconOld.Transform.LocalScale = Vector3.Zero;
+        LeagueIconNew.Transform.LocalScale = BadgeScale;
+        dissolveOld.Stop();
+        dissolveOld.Enabled = dissolveNew.Enabled = false;
     }
 }

@@ -106,10 +106,12 @@ public sealed class EventRewardPopupNode : AppPopupNode
     private IEnumerator<Wait> AnimateLeague(bool needToFade)
     {
         CurrentAnimationState = AnimationState.League;
+        skipButton.SetActive(!league.IsSameLeague);
         if (needToFade)
             yield return (fade = prizes.Group.FadeTo(0, FadeSeconds)).Finished();
         prizes.SceneObject.SetActive(false);
         league.SceneObject.SetActive(true);
+        league.Open();
         if (needToFade)
         {
             league.Group.Alpha = 0;

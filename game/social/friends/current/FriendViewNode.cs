@@ -68,12 +68,13 @@ public sealed class FriendViewNode : PlayerRowViewNode
     }
 
     /// <summary>The same short "Lvl" in every language.</summary>
-    private static string Badge(string icon, int levels) => levels > 0 ? $"{icon}Lvl {levels.ToString(CultureInfo.InvariantCulture)}   " : "";
+    private static string Badge(string format, int levels) =>
+        levels > 0 ? string.Format(CultureInfo.InvariantCulture, format, levels) + "   " : "";
 
     private string LevelBadges()
     {
         var (main, decoration) = FriendsHandler.PlayerLevelCache.GetValueOrDefault(SgId);
-        return Badge(InlineIcons.Star, main) + Badge(InlineIcons.Flower, decoration);
+        return Badge("<sprite index=4>Lvl {0}", main) + Badge("<sprite index=5>Lvl {0}", decoration);
     }
 
     private void OnEventSendLiveButtonClicked()

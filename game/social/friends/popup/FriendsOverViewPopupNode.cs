@@ -35,8 +35,12 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         ToggleMenuViewNode.EventNewTabActivated += OnNewTabActivated;
         ToggleMenuViewNode.EventTabActivatedAgain += id => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
         foreach (var tab in Tabs)
+        {
             tab.InitializeTab(this);
-        OnNewTabActivated(first);
+            tab.ToggleActiveState(tab.TabId == first);
+            if (tab.TabId == first)
+                tab.OnOpenTab();
+        }
     }
 
     /// <summary>In the given mode while more slots can be bought.</summary>
@@ -74,9 +78,17 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
     public void OnOpenChatForFriendClicked(Friend friend)
     {
+        // Only the chat is shown: the tab left behind is hidden, not closed, and the toggle row raises nothing.
         ToggleMenuViewNode.ActivateToggle(FriendOverviewTabId.Chat);
-        OnNewTabActivated(FriendOverviewTabId.Chat);
-        Tab<ChatTabViewNode>().OpenForChatWithFriend(friend);
+        foreach (var tab in Tabs)
+        {
+            tab.ToggleActiveState(tab is ChatTabViewNode);
+            if (tab is ChatTabViewNode chat)
+            {
+                chat.OnOpenTab();
+                chat.OpenForChatWithFriend(friend);
+            }
+        }
     }
 
     /// <summary>Closes the popup as its button would, and then goes on.</summary>
@@ -144,11 +156,16 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
         foreach (var tab in Tabs)
         {
-            tab.ToggleActiveState(tab.TabId == id);
-            if (tab.IsActive)
+            if (tab.TabId == id)
+            {
+                tab.ToggleActiveState(true);
                 tab.OnOpenTab();
+            }
             else
+            {
                 tab.OnCloseTab();
+                tab.ToggleActiveState(false);
+            }
         }
     }
 }

@@ -12,7 +12,7 @@ public abstract class PlayerRowViewNode : ViewNode
 
     /// <summary>The first avatar stands in for a number that has no picture.</summary>
     public static Sprite? AvatarOf(int avatarId) =>
-        SpriteAtlasId.Shared.GetSprite($"Avatar_{(avatarId is >= 0 and < PlayerDefaults.AvatarCount ? avatarId : 0)}");
+        SpriteAtlasId.Shared.GetSprite(avatarId is >= 0 and < PlayerDefaults.AvatarCount ? $"Avatar_{avatarId}" : "Avatar_0");
 
     public void ShowPlayer(User user) => ShowPlayer(user.SgId, user.SimpleName, user.AvatarId);
 

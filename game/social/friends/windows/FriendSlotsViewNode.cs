@@ -22,7 +22,7 @@ public sealed class FriendSlotsViewNode : FriendsWindow
         {
             Show(
                 string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), currentEntry.AdditionalSlots),
-                $"{price.Amount} {(price.Id == VirtualCurrencyId.VeduvOzud ? InlineIcons.Coin : InlineIcons.Diamond)}");
+                PriceText(price));
         }
         else
         {

@@ -20,7 +20,8 @@ public sealed class FriendsSkipCooldownWindow : FriendsWindow
         TextDescription.Text =
             string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_Description"), remaining.ToHighestValue());
         ConfirmButton.Label!.Text = string.Format(DisplayCulture.Current, 
-            Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_SkipButton"), $"{calculatedPrice} {InlineIcons.Diamond}");
+            Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_SkipButton"),
+            PriceText(new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = calculatedPrice }));
     }
 
     public void OnSkipCooldownClicked()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -14,6 +15,10 @@ public abstract class FriendsWindow : ViewNode
     public FriendsOverViewPopupNode Parent { get; set; } = null!;
 
     public void OnHide() => Parent.HideWindow(Id);
+
+    /// <summary>A price in coins shows the coin, any other the diamond.</summary>
+    protected static string PriceText(VirtualCurrency price) => string.Format(
+        CultureInfo.InvariantCulture, price.Id == VirtualCurrencyId.VeduvOzud ? "{0} <sprite index=2>" : "{0} <sprite index=0>", price.Amount);
 
     /// <summary>Takes the price, or leaves the popup for the offer of more diamonds.</summary>
     protected bool TryPay(VirtualCurrency price, bool updateStatistics)

@@ -18,21 +18,21 @@ public static class DeckChanges
         for (var i = 0; i < cardAmount; i++) deck.Add(new DeckCardData { Index = deck.Count + 1 });
     }
 
-    /// <summary>Slips cards in anywhere but behind the last record, which is the first to be drawn.</summary>
-    public static void AddRandomCardsToDeck(List<DeckCardData> deck, int cardAmount, CardSpecialId specialId)
+    /// <summary>
+    /// A new deck: the given one with cards slipped in anywhere but behind the last record, which is the first to be drawn.
+    /// </summary>
+    public static List<DeckCardData> AddRandomCardsToDeck(
+        List<DeckCardData> deckCardDataSource, int cardAmount, CardSpecialId specialId)
     {
-        if (cardAmount < 1) return;
-
-        var ordered = deck.OrderBy(card => card.Index).ToList();
+        var deck = new List<DeckCardData>(deckCardDataSource);
         for (var i = 0; i < cardAmount; i++)
         {
-            var position = ordered.Count == 0 ? 0 : Chance.Range(0, ordered.Count);
-            ordered.Insert(position, new DeckCardData { SpecialId = (int)specialId });
+            deck = [.. deck.OrderBy(card => card.Index)];
+            deck.Insert(Chance.Range(0, deck.Count), new DeckCardData { SpecialId = (int)specialId });
+            for (var position = 0; position < deck.Count; position++) deck[position].Index = position;
         }
 
-        deck.Clear();
-        deck.AddRange(ordered);
-        for (var i = 0; i < deck.Count; i++) deck[i].Index = i;
+        return deck;
     }
 
     /// <summary>Hands the indices out in the opposite order, so that the last record becomes the top card.</summary>

@@ -22,7 +22,7 @@ public static class LevelBuild
         ChooseBoostedCards(field, mission);
         DeckChanges.Reduce(deck, ReductionInPercent(level));
         AddWorldAssetBonus(deck);
-        AddCardBackBonus(deck);
+        deck = AddCardBackBonus(deck);
         return new LevelCards
         {
             Mission = mission,
@@ -66,23 +66,25 @@ public static class LevelBuild
             DeckChanges.Append(deck, (int)Math.Round(sum));
     }
 
-    private static void AddCardBackBonus(List<DeckCardData> deck)
+    private static List<DeckCardData> AddCardBackBonus(List<DeckCardData> deck)
     {
-        if (CardBackSkinManager.CurrentCardBackSkinConfig is not { } skin) return;
-        if (!TutorialManager.HaveTutorialsBeenFinished(TutorialsBeforeSkinBonus)) return;
+        if (CardBackSkinManager.CurrentCardBackSkinConfig is not { } skin) return deck;
+        if (!TutorialManager.HaveTutorialsBeenFinished(TutorialsBeforeSkinBonus)) return deck;
 
         if (skin.CardBackSkinBonusId == CardBackBonusId.AdditionalJokerBoosterInDeck)
         {
             var jokers = Between(skin.AdditionalJokerBoosterInDeckMinimumValue, skin.AdditionalJokerBoosterInDeckMaximumValue);
             CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd = jokers;
-            DeckChanges.AddRandomCardsToDeck(deck, jokers, CardSpecialId.Joker);
+            return DeckChanges.AddRandomCardsToDeck(deck, jokers, CardSpecialId.Joker);
         }
         else if (skin.CardBackSkinBonusId == CardBackBonusId.AdditionalCardsInDeck)
         {
             var cards = Between(skin.AdditionalCardsInDeckAmountMinimumValue, skin.AdditionalCardsInDeckAmountMaximumValue);
             CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd = cards;
-            DeckChanges.AddRandomCardsToDeck(deck, cards, CardSpecialId.Basis);
+            return DeckChanges.AddRandomCardsToDeck(deck, cards, CardSpecialId.Basis);
         }
+
+        return deck;
     }
 
     private static int Between(int least, int most) => Chance.Range(least, most + 1);

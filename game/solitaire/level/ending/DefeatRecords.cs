@@ -11,6 +11,9 @@ public static class DefeatRecords
 
     public static int SavedDefeats(int levelId) => Load()?.GetValueOrDefault(levelId) ?? 0;
 
+    /// <summary>The defeats of every level that has any record, or none while the save holds no record at all.</summary>
+    public static IReadOnlyDictionary<int, int>? SavedDefeatsByLevel() => Load();
+
     public static void SaveDefeats(int levelId, int count)
     {
         var defeats = Load() ?? [];

@@ -23,13 +23,19 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
             screen.FadeDog(1);
             if (!isConfirmed) BackToDefeatControls();
             else if (popup.IsInsufficient) OfferShop(popup.CurrencyId, popup.Price);
-            else ProcessRestockDeck(CardsPerRestock);
+            else BuyRestock();
         });
+    }
+
+    /// <summary>Only a restock bought here calls off the restock button's wiggle; the exit confirmation's leaves it.</summary>
+    private void BuyRestock()
+    {
+        screen.DefeatControls.StopWiggle();
+        ProcessRestockDeck(CardsPerRestock);
     }
 
     public void ProcessRestockDeck(int amount)
     {
-        screen.DefeatControls.StopWiggle();
         var deck = screen.DeckViewNode;
         var pending = Enumerable.Range(level.Cards.HighestDeckIndex + 1, amount).Select(AddCard).ToList();
         screen.LevelCanvasGroup.Interactable = false;

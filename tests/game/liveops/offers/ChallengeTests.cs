@@ -144,6 +144,8 @@ public sealed class ChallengeTests
             game.WaitForQuiet();
             game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
             Assert.Equal(prize, Coins);
+            if (twist == "no end dialog")
+                Assert.Contains(game.Log.Lines, line => line.StartsWith("Error: No SuccessfulEndDialogId for player challenge: ", StringComparison.Ordinal));
             if (id == Weekly)
                 Assert.True(Saves.TryToGetSaveData<PlayerChallengeRepeatModeControllerSave>(
                     PlayerChallengeRepeatModeControllerSave.Identifier, out var repeats)

@@ -30,14 +30,23 @@ public sealed class LevelBuildTests : EngineTest
     [Fact]
     public void BonusCardsKeepTheDecksOrderAndItsTopCard()
     {
-        var deck = Deck(3);
-        DeckChanges.AddRandomCardsToDeck(deck, 20, CardSpecialId.Joker);
+        var deck = DeckChanges.AddRandomCardsToDeck(Deck(3), 20, CardSpecialId.Joker);
         DeckChanges.ReverseIndices(deck);
 
         var drawn = deck.OrderBy(card => card.Index).ToList();
         Assert.Equal(Enumerable.Range(0, 23), drawn.Select(card => card.Index));
         Assert.Equal(3, drawn[0].Id);
         Assert.Equal([3, 2, 1], drawn.Where(card => card.SpecialId == 0).Select(card => card.Id));
+    }
+
+    [Fact]
+    public void BonusCardsGoIntoANewDeckAndLeaveTheGivenOneAlone()
+    {
+        var source = Deck(3);
+        var deck = DeckChanges.AddRandomCardsToDeck(source, 2, CardSpecialId.Joker);
+        Assert.Equal([1, 2, 3], source.Select(card => card.Id));
+        Assert.Equal(5, deck.Count);
+        Assert.Equal(2, deck.Count(card => card is { SpecialId: (int)CardSpecialId.Joker, IsCovered: true, Id: 0 }));
     }
 
     [Fact]

@@ -1,0 +1,49 @@
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>
+/// A PostgreSQL that stops, or starts again, while the server runs: the game is told that the server is busy, which it
+/// waits out, and the server goes on by itself once the database answers.
+/// </summary>
+public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
+{
+    private PostgresProxy? proxy;
+
+    protected override string? ServerDatabaseUrl => (proxy ??= new PostgresProxy(DatabaseUrl!)).Url;
+
+    [StoreTheory]
+    [InlineData(PostgresProxy.Mode.Stopped, "Failed to connect")]
+    [InlineData(PostgresProxy.Mode.Starting, "57P03: the database system is starting up")]
+    public async Task While_the_database_is_away_every_request_is_answered_busy_and_the_server_goes_on_after(
+        PostgresProxy.Mode away, string cause)
+    {
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        proxy!.Set(away);
+        var replies = new List<Reply>();
+        for (var round = 0; round < 3; round++)
+        {
+            replies.Add(await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round));
+            replies.Add(await Load(player));
+            replies.Add(await Try(player, "friends/load"));
+            replies.Add(await Send("api/user/time", body: null));
+        }
+
+        var told = TakeFaults();
+        proxy.Set(PostgresProxy.Mode.Running);
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.All(told, line => Assert.StartsWith("The database does not answer, so requests are answered as busy", line));
+        Assert.Contains(told, line => line.Contains(cause, StringComparison.Ordinal));
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.Equal("7", $"{(await Load(player)).Ok.List("blobs").Single(blob => blob.Text("name") == "Coins")["data"]}");
+        Assert.Contains($"answers again; {replies.Count} requests were answered as busy", Assert.Single(TakeFaults()));
+    }
+
+    public override async Task DisposeAsync()
+    {
+        await base.DisposeAsync();
+        proxy?.Dispose();
+    }
+}
