@@ -6,7 +6,8 @@ public class ReadingsTests
 {
     [Theory]
     [InlineData("start_ratio", 1.3, "start_ratio=1.3", true)]
-    [InlineData("start_ratio", 1.307, "start_ratio=1.31", false)]
+    [InlineData("start_ratio", 1.3004, "start_ratio=1.3", false)]
+    [InlineData("hidden_cores", 0.0093, "hidden_cores=0.009", false)]
     [InlineData("start_s", 40, "start_s=40", true)]
     [InlineData("draw_ratio", double.NaN, "draw_ratio=NaN", false)]
     [InlineData("park_median_ms", 900, "park_median_ms=900", true)]

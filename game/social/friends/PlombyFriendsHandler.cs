@@ -116,10 +116,14 @@ public sealed class PlombyFriendsHandler : Handler
 
     public bool IsOperationCollected(int operationId) => CachedChats.Values.Any(chat => chat.IsCollected(operationId));
 
+    /// <summary>Marks the answer in the first chat that holds it.</summary>
     public void OnOperationCollected(int operationId)
     {
         foreach (var chat in CachedChats.Values)
-            chat.OnOperationCollected(operationId);
+        {
+            if (chat.OnOperationCollected(operationId))
+                return;
+        }
     }
 
     /// <summary>Keeps the collection in the save until the server has marked the message, which may fail.</summary>

@@ -21,6 +21,17 @@ internal static class BuildOrders
         return Store(orders);
     }
 
+    /// <summary>Gives the asset's order this time and quest, keeping the rest of it, or orders the asset anew.</summary>
+    public static List<WorldAssetUnlock> Reorder(WorldId world, int publicID, float buildingTime, int questID)
+    {
+        var orders = Load();
+        if (orders.Find(saved => IsFor(saved, world, publicID)) is { } order)
+            (order.BuildingTime, order.QuestID) = (buildingTime, questID);
+        else
+            orders.Add(new() { World = world, PublicID = publicID, BuildingTime = buildingTime, QuestID = questID });
+        return Store(orders);
+    }
+
     /// <summary>Removes the asset's order, or else that of its first chain partner that has one.</summary>
     public static List<WorldAssetUnlock> RemoveFor(WorldId world, int publicID)
     {

@@ -43,29 +43,13 @@ internal sealed class QuestPinFocus(World world)
         return RewardsOf(Player.OpenQuests) is [_, ..] open ? Chance.Pick(open).AssetWithConstructionSite : null;
     }
 
-    /// <summary>
-    /// Whether the player has looked around the park or clicked in it by himself, not to read on in a dialog or a lesson:
-    /// a pan that came after that would take the view from him, as if the park jumped back when a popup closed.
-    /// </summary>
-    private static bool HasPlayerMovedOn() =>
-        (WorldBackgroundDrag.MovingTransforms || Input.ScrollDelta != Vector2.Zero || Input.WentDown(PointerButton.Left))
-        && !ActorUISystem.IsDialogActiveOrInQueue()
-        && !TutorialManager.TutorialIsActive
-        && !WorldManager.IsAnyPopupOpen(includeParkPlanCheck: true);
-
     private IEnumerator<Wait> Run()
     {
         if (WorldBackgroundDrag.MovingTransforms)
             yield break;
 
-        var isTakenOver = false;
-        yield return Wait.Until(() =>
-        {
-            isTakenOver |= HasPlayerMovedOn();
-            return isTakenOver || (WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement);
-        });
-        if (isTakenOver)
-            yield break;
+        // A press on the park cancels the pan through the drag; nothing else does.
+        yield return Wait.Until(() => WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement);
 
         var site = ChooseSite();
         yield return Wait.Until(() => site == null || (site.GotNormalPin && !site.PinAnimating));

@@ -34,7 +34,7 @@ public abstract class WorldAssetParticleEffect : Component
     {
         var picture = EffectCanvasImage.Transform;
         picture.Size = new Vector2(Math.Max(size.X, size.Y));
-        picture.LocalScale = Vector3.Abs(CurrentAsset.Transform.LocalScale) * scale;
+        picture.LocalScale = CurrentAsset.Transform.LocalScale * scale;
         picture.LocalPosition -= new Vector3(0, drop, 0);
         picture.SetParent(World.WorldPINCanvasRoot, keepWorld: true);
     }

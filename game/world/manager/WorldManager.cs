@@ -131,7 +131,7 @@ public sealed class WorldManager : Component
 
     public static List<WorldAssetUnlock> AddAssetToUnlockOrUpgradeList(
         WorldId world, int publicID, float buildingTime, int questID) =>
-        BuildOrders.Add(new() { World = world, PublicID = publicID, BuildingTime = buildingTime, QuestID = questID });
+        BuildOrders.Reorder(world, publicID, buildingTime, questID);
 
     public static List<WorldAssetUnlock> RemoveAssetFromUnlockOrUpgradeList(WorldId world, int publicID) =>
         BuildOrders.RemoveFor(world, publicID);

@@ -20,7 +20,8 @@ public sealed class BlobEditor(BackendCoreModule module)
         }
         else
         {
-            Send("Deleting blob via ", ApiCalls.RemoveBlob, RequestBody.OfPlayerAndDevice().AppendText("blobname", blobIdentifier),
+            var body = RequestBody.OfPlayerAndDevice().AppendText("blobname", blobIdentifier);
+            Send("Deleting blob", "Deleting blob via ", ApiCalls.RemoveBlob, body,
                 names => !names.Contains(blobIdentifier),
                 succeeded => (succeeded ? EventDeleteBlobSuccess : EventDeleteBlobFailed)?.Invoke());
         }
@@ -45,15 +46,18 @@ public sealed class BlobEditor(BackendCoreModule module)
             var body = RequestBody.OfPlayerAndDevice()
                 .AppendText("blobname", oldIdentifier)
                 .AppendText("newblobname", newIdentifier);
-            Send("Renaming blob via ", ApiCalls.RenameBlob, body,
+            Send("Renaming blob", "Renaming blob via ", ApiCalls.RenameBlob, body,
                 names => !names.Contains(oldIdentifier) && names.Contains(newIdentifier),
                 succeeded => (succeeded ? EventRenameBlobSuccess : EventRenameBlobFailed)?.Invoke());
         }
     }
 
-    private static void Send(string phrase, string url, JsonBuilder body, Func<string[], bool> isDone, Action<bool> ended)
+    /// <param name="phrase">What is being done, as the lines of the outcome begin.</param>
+    /// <param name="sending">The line's beginning that names the route.</param>
+    private static void Send(
+        string phrase, string sending, string url, JsonBuilder body, Func<string[], bool> isDone, Action<bool> ended)
     {
-        BackendLog.Info(phrase + url);
+        BackendLog.Info(sending + url);
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), url, Read, () => Fail("Something went wrong with server communication."));
 

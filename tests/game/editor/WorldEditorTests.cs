@@ -224,6 +224,13 @@ public sealed class WorldEditorTests
         DataFolder.WriteText(WorldLayouts.EditorFile(WorldId.Maerchen), layout);
         game.Log.Allow("did not load whole");
         game.OpenEditor();
+
+        // The placing stops at the record without a template; those before it stay.
+        var inPlacingOrder = WorldLayouts.Parse(layout).OrderByDescending(record => record.PlacedInBackground).ThenBy(record => record.ZOffset);
+        var before = inPlacingOrder.TakeWhile(record => record.AssetName != "gone").Count();
+        Assert.InRange(before, 1, WorldLayouts.Parse(layout).Count - 2);
+        Assert.Equal(before, WorldEditor.CurrentPlacedAssetList.Count);
+        Assert.Contains("Warning: No object for world : Maerchen found.", game.Log.Lines);
         game.Place("mushroom_cottage", 0.4f, 0.5f);
         game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
 

@@ -45,6 +45,23 @@ public sealed class FriendRulesTests : EngineTest
         Assert.Equal((CachedChat.CacheLimit, AskState.Allowed), (chat.Messages.Count, chat.CanAskForLive()));
     }
 
+    [Fact]
+    public void ACollectedAnswerIsMarkedInTheFirstChatThatHoldsItAndNoOther()
+    {
+        var friends = new PlombyFriendsHandler();
+        foreach (var partner in new[] { "first", "second" })
+        {
+            var chat = friends.CachedChats[partner] = new CachedChat();
+            chat.AddNewChatMessage(Received(partner, new MessageItem("7_answer_HealthBits", 1)), isInit: false);
+        }
+
+        friends.OnOperationCollected(7);
+
+        Assert.Equal(
+            [("first", true), ("second", false)],
+            friends.CachedChats.Select(pair => (pair.Key, pair.Value.IsCollected(7))));
+    }
+
     [Theory]
     [InlineData("Robin 12", "Robin#12")]
     [InlineData("Robin 12 ", "Robin#12")]

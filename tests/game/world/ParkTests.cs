@@ -58,6 +58,25 @@ public sealed class ParkTests
         Assert.Equal(WorldZoom.Least, world.ZoomLevel.Current);
     });
 
+    [Fact]
+    public void ThePanToAQuestComesOnceTheParkIsIdleThoughThePlayerZoomedMeanwhile() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+
+        // The pan waits for a second without a popup; the wheel is turned within it.
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+        World.MoveCameraToQuestPin();
+        game.ClosePopup();
+        InputFeed.MovePointer(Centre);
+        Wheel(game, 1, times: 3);
+        Assert.False(WorldBackgroundDrag.ForcedCameraMovementInProgress);
+        game.WaitUntil(() => WorldBackgroundDrag.ForcedCameraMovementInProgress, "the pan to the quest's site");
+    });
+
     /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
     [Fact]
     public void ADragStopsOnlyOnceTheFarEdgeIsInSight() => Scenario.Run(game =>

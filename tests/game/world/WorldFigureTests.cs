@@ -92,6 +92,25 @@ public sealed class WorldFigureTests
         Assert.Equal(ended, cottage.AssetData.BuildingEndTime);
     });
 
+    // A second order for an asset takes over its time and quest and keeps its look; the last order gone leaves an empty text.
+    [Fact]
+    public void AnOrderForAnOrderedAssetTakesItsTimeAndQuestAndKeepsItsLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var world = WorldManager.CurrentWorld;
+        BuildOrders.Add(new() { World = world, PublicID = Cottage, BuildingTime = 5, QuestID = 1, AlternativeName = "red" });
+
+        var order = Assert.Single(WorldManager.AddAssetToUnlockOrUpgradeList(world, Cottage, 30, 9));
+        Assert.Equal((30f, 9, "red"), (order.BuildingTime, order.QuestID, order.AlternativeName));
+        Assert.Empty(WorldManager.RemoveAssetFromUnlockOrUpgradeList(world, Cottage));
+        Assert.True(BackendCore.Instance.TryToGetSaveData("AssetsToUnlock", out string? saved));
+        Assert.Equal("", saved);
+
+        var other = world == WorldId.Farm ? WorldId.Asien : WorldId.Farm;
+        Assert.Equal(Clock.UtcNow.AddMinutes(5), WorldManager.GetBuildingEndTime(other, Cottage));
+        Assert.Contains($"Info: Building {Cottage} in world {other} not found...returning dummy value...", game.Log.Lines);
+    });
+
     [Fact]
     public void SparklesAreFewerAndLargerOverASmallerAsset() => Scenario.Run(game =>
     {
@@ -123,6 +142,12 @@ public sealed class WorldFigureTests
 
         // A cut, not a rounding: 150 / 0.9 is 166.7.
         Assert.Equal(166, SparklesOver(1000).MaxParticles);
+
+        // The picture takes the asset's scale as it is, so a mirrored asset has its sparkles mirrored too.
+        cottage.Transform.LocalScale *= new Vector3(-1, 1, 1);
+        SparklesOver(900);
+        var picture = Hierarchy.FindAll<WorldAssetEffectSparkles>()[^1].EffectCanvasImage.Transform;
+        Assert.True(picture.WorldScale.X < 0 && picture.WorldScale.Y > 0, $"{picture.WorldScale}");
 
         // Each is filmed on a spot of its own, 500 further along the diagonal, far from the park.
         Assert.All(spots.Zip(spots.Skip(1), (first, next) => next - first), step => Assert.Equal(new Vector3(500, 500, 0), step));

@@ -124,6 +124,53 @@ public sealed class SocialTests : BackendTest
         }
     }
 
+    // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
+    [Fact]
+    public void ABlockEndsTheFriendshipUnlessItIsOfMessagesAndIsListedOnce()
+    {
+        static string Blocked(string sgId, string type) =>
+            $$$"""{"success":true,"sgid":"{{{sgId}}}","type":"{{{type}}}","user":{"sgId":"{{{sgId}}}","name":"N","types":["{{{type}}}"]}}""";
+
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":2},{"sgId":"f2","status":2}]}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[]}""");
+        Start();
+        var (added, removed, unblocked) = (new List<string>(), new List<string>(), 0);
+        Blocking.EventLocalBlockedUserAdded += user => added.Add(user.SgId);
+        Blocking.EventLocalBlockedUserRemoved += user => removed.Add(user.SgId);
+        Blocking.EventUnBlockUserSuccess += _ => unblocked++;
+
+        foreach (var (sgId, type) in new[] { ("f1", "message"), ("f2", ""), ("f2", "friend") })
+        {
+            Wire.Answer(ApiCalls.BlockUser, Blocked(sgId, type));
+            Blocking.BlockUser(sgId, BlockType.Friend);
+            Run();
+        }
+
+        Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+        Assert.Equal(["f1", "f2"], added);
+        Assert.Equal("friend", (string?)Wire.SentTo(ApiCalls.BlockUser)[^1]["blockType"]);
+
+        Wire.Answer(ApiCalls.UnblockUser, Blocked("x9", "complete"));
+        Blocking.UnBlockUser("x9", BlockType.Complete);
+        Run();
+        Assert.Equal((1, 2), (unblocked, Blocking.BlockedUsers.Count));
+        Assert.Empty(removed);
+
+        List<BlockedUser>? answered = null;
+        Blocking.EventLoadBlockedUsersSuccess += users => answered = users;
+        Blocking.LoadBlockedUsers();
+        Assert.Same(Blocking.BlockedUsers, answered);
+        Assert.Single(Wire.SentTo(ApiCalls.GetBlockedUsers));
+
+        var failures = new List<string>();
+        Blocking.EventLoadBlockedUsersFailed += code => failures.Add($"blocked {code}");
+        Blocking.EventLoadBlockingUsersFailed += code => failures.Add($"blocking {code}");
+        Wire.Answer(ApiCalls.GetBlockedByList, """{"success":true,"users":7}""");
+        Blocking.LoadBlockingUsers();
+        Run();
+        Assert.Equal([$"blocking {ErrorCode.ParseError}"], failures);
+    }
+
     [Fact]
     public void ASearchTellsNamesFromBattleTags()
     {

@@ -208,6 +208,9 @@ public sealed class SubModuleTests : BackendTest
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Level","Gold"]}""", false)]
     public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds)
     {
+        var lines = new List<string>();
+        Action<LogLevel, string> write = (level, line) => lines.Add($"{level}: {line}");
+        Log.Written += write;
         Start();
         Save("Level", 2);
         var outcomes = new List<bool>();
@@ -225,7 +228,20 @@ public sealed class SubModuleTests : BackendTest
             Module.Blobs.RenameBlob("Level", "Gold");
         Run();
 
+        Log.Written -= write;
+
         Assert.Equal([succeeds], outcomes);
         Assert.Equal(1, Wire.SentTo(ApiCalls.RemoveBlob).Count + Wire.SentTo(ApiCalls.RenameBlob).Count);
+        var (doing, route) = change == "delete" ? ("Deleting", ApiCalls.RemoveBlob) : ("Renaming", ApiCalls.RenameBlob);
+        string[] expected =
+        [
+            "Warning: The blobIdentifier you want to delete doesn't exist.",
+            "Warning: The blobIdentifier you want to rename doesn't exist.",
+            $"Info: {doing} blob via {route}",
+            succeeds
+                ? $"Info: {doing} blob was successful."
+                : $"Warning: {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information.",
+        ];
+        Assert.Equal(expected, lines.Where(line => line.Contains("blobIdentifier", StringComparison.Ordinal) || line.Contains("ing blob", StringComparison.Ordinal)));
     }
 }

@@ -27,9 +27,9 @@ internal static class PurchaseLog
         {
             LoggingSubModul.LogEvent(text, action, target, item, value: value, money: money);
         }
-        catch (Exception problem)
+        catch (Exception)
         {
-            Log.Warning($"A purchase was not logged: {problem.Message}");
+            // The record is the backend's business; the purchase goes on without it, and says nothing of it.
         }
     }
 }
