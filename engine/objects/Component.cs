@@ -83,6 +83,12 @@ public abstract class Component : Entity
     /// </summary>
     protected internal virtual double SecondsToNextFrame => NeedsFrames ? 0 : double.PositiveInfinity;
 
+    /// <summary>
+    /// Whether its frames serve only how the game looks, as a graphic's and a turning picture's do: while nothing of the game
+    /// can be seen, it is not asked when it next needs one (<see cref="FrameNeeds.UnseenQuietSeconds"/>).
+    /// </summary>
+    protected internal virtual bool OnlyShows => false;
+
     protected virtual void OnWake() { }
 
     protected virtual void OnEnable() { }

@@ -76,15 +76,15 @@ internal static class ComponentSchedule
     }
 
     /// <summary>
-    /// Seconds until a running component that is not a graphic has work at a time that it names; those that want every
-    /// frame, or have not started, do not count.
+    /// Seconds until a running component has work at a time that it names; those whose frames only show
+    /// (<see cref="Component.OnlyShows"/>), those that want every frame, and those that have not started do not count.
     /// </summary>
     public static double SecondsToTimedFrame()
     {
         var soonest = double.PositiveInfinity;
         foreach (var component in Scheduled)
         {
-            if (component is Graphic || !component.IsRunning || !component.HasStarted) continue;
+            if (component.OnlyShows || !component.IsRunning || !component.HasStarted) continue;
             var seconds = component.SecondsToNextFrame;
             if (seconds > 0) soonest = Math.Min(soonest, seconds);
         }

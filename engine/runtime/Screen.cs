@@ -24,6 +24,9 @@ public static class Screen
     /// </summary>
     public static float Aspect { get; private set; } = 1920f / ShortSide;
 
+    /// <summary>The window's real pixels for each logical unit; 1 before a window has given its size.</summary>
+    public static float PixelsPerUnit { get; private set; } = 1;
+
     /// <summary>
     /// Whether the window's last frame had every picture it showed, at some size; false while some were still being made
     /// and were left out. Pictures drawn without a window are always whole.
@@ -37,11 +40,13 @@ public static class Screen
         var scale = (double)ShortSide / Math.Min(pixelWidth, pixelHeight);
         var size = ((int)Math.Round(pixelWidth * scale), (int)Math.Round(pixelHeight * scale));
         var aspect = (float)pixelWidth / pixelHeight;
+        PixelsPerUnit = (float)(1 / scale);
         if (size == (Width, Height) && aspect == Aspect) return;
         (Width, Height, Aspect) = (size.Item1, size.Item2, aspect);
         using var onMainThread = MainThread.Enter();
         foreach (var listener in Delegate.EnumerateInvocationList(Resized)) Guard.Run(listener, "A resize listener");
     }
 
-    internal static void Reset() => (Width, Height, Aspect, Resized, IsWhole) = (1920, ShortSide, 1920f / ShortSide, null, true);
+    internal static void Reset() =>
+        (Width, Height, Aspect, PixelsPerUnit, Resized, IsWhole) = (1920, ShortSide, 1920f / ShortSide, 1, null, true);
 }

@@ -23,8 +23,8 @@ public abstract class AbstractCache<T> : Component where T : class
 
     private List<UrlEntityPair> Entries => CacheWrapperClass.CachedFiles;
 
-    /// <summary>The cache's folder within the data folder, with a closing slash.</summary>
-    public virtual string PathToCache() => $"Cache/{CacheName}/";
+    /// <summary>The cache's folder from the data folder's root, with a closing slash.</summary>
+    public virtual string PathToCache() => "/Cache/" + CacheName + "/";
 
     public List<CacheEntity> GetCachedEntities() => Entries.ConvertAll(entry => entry.Obj);
 

@@ -3,7 +3,7 @@ namespace Rigset;
 /// <summary>A file cache for pictures.</summary>
 public class TextureCache : AbstractCache<Texture>
 {
-    public override string PathToCache() => $"Cache/Textures/{CacheName}/";
+    public override string PathToCache() => "/Cache/Textures/" + CacheName + "/";
 
     /// <summary>Stores the picture as JPEG when the URL ends in "jpg", otherwise as PNG.</summary>
     public override void AddToCache(string url, Texture instance, string? expireDate = null)

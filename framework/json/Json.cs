@@ -18,19 +18,12 @@ public static class Json
 
     public static string Encode(double value) => encode(value);
 
-    /// <summary>Any JSON value, with every number as a double; null for a text that is not JSON.</summary>
+    /// <summary>Any JSON value, with every number as a double; a text that is not JSON is the reader's error.</summary>
     public static object? decode(string? json)
     {
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(json ?? "null"));
-            reader.DateParseHandling = DateParseHandling.None;
-            return ToValue(JToken.Load(reader));
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        using var reader = new JsonTextReader(new StringReader(json ?? "null"));
+        reader.DateParseHandling = DateParseHandling.None;
+        return ToValue(JToken.Load(reader));
     }
 
     public static IJsonResult? Decode(string? json) => decode(json) as IJsonResult;

@@ -15,7 +15,20 @@ public sealed class JsonArray : List<object?>, IJsonResult
 
     public string GetString(int index) => LooseValue.Text(this.ElementAtOrDefault(index));
 
-    public JsonObject? GetObject(int index) => Json.Decode(LooseValue.Text(this[index]))?.ToObject();
+    /// <summary>The element read as a document; only an index outside the array is an error.</summary>
+    public JsonObject? GetObject(int index) => Document(this[index])?.ToObject();
 
-    public JsonArray? GetArray(int index) => Json.Decode(LooseValue.Text(this[index]))?.ToArray();
+    public JsonArray? GetArray(int index) => Document(this[index])?.ToArray();
+
+    private static IJsonResult? Document(object? element)
+    {
+        try
+        {
+            return Json.Decode(LooseValue.Text(element));
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+    }
 }

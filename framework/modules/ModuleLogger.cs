@@ -9,21 +9,21 @@ public static class ModuleLogger
     public static void Log(IModule module, string message)
     {
         if (LogLevel > 2)
-            Morvale.Engine.Log.Info(Line("#ffee11", module, message));
+            Morvale.Engine.Log.Info(Line("<color=#ffee11><b> ", module, message));
     }
 
     public static void LogWarning(IModule module, string message)
     {
         if (LogLevel > 1)
-            Morvale.Engine.Log.Warning(Line("#ffa500", module, message));
+            Morvale.Engine.Log.Warning(Line("<color=#ffa500><b> ", module, message));
     }
 
     public static void LogError(IModule module, string message)
     {
         if (LogLevel > 0)
-            Morvale.Engine.Log.Error(Line("#f23452", module, message));
+            Morvale.Engine.Log.Error(Line("<color=#f23452><b> ", module, message));
     }
 
-    private static string Line(string colour, IModule module, string message) =>
-        $"<color={colour}><b> [{module.GetType().Name}] </b></color> - <i>\"{message}\"</i>";
+    private static string Line(string opening, IModule module, string message) =>
+        $"{opening}[{module.GetType().Name}] </b></color> - <i>\"{message}\"</i>";
 }

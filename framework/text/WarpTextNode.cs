@@ -19,11 +19,15 @@ public class WarpTextNode : TextNode
 
     public float CurveScale { get; set; } = 1;
 
+    /// <summary>
+    /// Of the curve only its number of keys counts: a curve whose keys only moved bends the text anew after
+    /// <see cref="ForceRefresh"/>.
+    /// </summary>
     public bool HasChanged => Text != null
         && (lastWarp != CurrentSettings || (Transform.WorldScale - lastScale).LengthSquared() >= ScaleTolerance);
 
     private Settings CurrentSettings => new(
-        Text.Text, Text.FontSize, Text.Alignment, Text.Transform.Size, MaxChars, CurveScale, VertexCurve);
+        Text.Text, Text.FontSize, Text.Alignment, Text.Transform.Size, MaxChars, CurveScale, VertexCurve.Keys.Count);
 
     /// <summary>Has the text system warp the text again in the next frame.</summary>
     public void ForceRefresh() => lastWarp = null;
@@ -56,5 +60,5 @@ public class WarpTextNode : TextNode
 
     private readonly record struct Settings(
         string Text, float FontSize, TextAlignment Alignment, Vector2 Size,
-        int MaxChars, float CurveScale, Curve Curve);
+        int MaxChars, float CurveScale, int CurveKeys);
 }

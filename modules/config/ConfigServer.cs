@@ -76,15 +76,9 @@ internal sealed class ConfigServer(ConfigModule module)
     private void FailRequest(string error, string body)
     {
         if (error == "Request timeout")
-        {
-            // A request that ran out of time tells of the network, not of the server's answer.
-            ModuleLogger.LogWarning(module, $"Request error: {error}");
             module.ReportDownload(new ConfigServerHandlerArgs { Reasons = ServerFailReasons.ConnectionTimeOut });
-        }
-        else if (ReadRefusal(body, out string unreadable) is { } refusal)
+        else if (ReadRefusal(body, error, out string unreadable) is { } refusal)
             Fail($"Request error: {refusal.message}", refusal.Reason);
-        else if (body.Length == 0)
-            Fail($"Request error: {error}", ServerFailReasons.Various, response: $"Error {error}");
         else
         {
             ModuleLogger.LogError(module, $"Request error: {error}");
@@ -92,11 +86,11 @@ internal sealed class ConfigServer(ConfigModule module)
         }
     }
 
-    private static ServerErrorResponse? ReadRefusal(string body, out string unreadable)
+    private static ServerErrorResponse? ReadRefusal(string body, string error, out string unreadable)
     {
         try
         {
-            unreadable = "The answer has no body.";
+            unreadable = $"The answer to \"{error}\" has no body.";
             return JsonConvert.DeserializeObject<ServerErrorResponse>(body);
         }
         catch (JsonException failure)

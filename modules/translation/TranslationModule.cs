@@ -27,6 +27,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     private string languageCode = DefaultLanguage;
     private Dictionary<string, string>? currentLanguage;
     private bool isDownloading;
+    private bool dataLoaded;
     private int serverModification;
 
     static TranslationModule() => GameLoop.Stopped += () => (allData, OnLanguageLoaded) = (new AllLanguageData(), null);
@@ -116,14 +117,14 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     public List<string> GetAvailableLanguages() => [.. allData.content.Keys];
 
-    public string GetTranslation(string key) => Find(key) ?? $"translation not found for {Normalize(key.Trim())}";
-
-    public bool TryToGetTranslation(string key, out string text)
+    public string GetTranslation(string key)
     {
-        string? found = Find(key);
-        text = found ?? $"Translation not found for {Normalize(key.Trim())}";
-        return found is not null;
+        LookUp(key, "translation not loaded yet", "translation not found for ", out string text);
+        return text;
     }
+
+    public bool TryToGetTranslation(string key, out string text) =>
+        LookUp(key, "Translations not loaded yet", "Translation not found for ", out text);
 
     /// <summary>The text of a key in every language that the data holds, for fitting a label to the longest.</summary>
     public IEnumerable<string> TranslationsOf(string key) =>
@@ -154,7 +155,27 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     private string Normalize(string key) => lowerKeys ? key.ToLowerInvariant() : key;
 
-    private string? Find(string key) => currentLanguage?.GetValueOrDefault(Normalize(key.Trim()));
+    /// <summary>
+    /// A table that only a change of language has built, and that is empty, is taken for texts still on their way.
+    /// </summary>
+    private bool LookUp(string key, string notLoaded, string notFound, out string text)
+    {
+        key = Normalize(key.Trim());
+        if (currentLanguage is { Count: 0 } && !dataLoaded)
+        {
+            text = notLoaded;
+            return false;
+        }
+
+        if (currentLanguage?.GetValueOrDefault(key) is { } found)
+        {
+            text = found;
+            return true;
+        }
+
+        text = notFound + key;
+        return false;
+    }
 
     private IEnumerator<Wait> LoadAndRefresh()
     {
@@ -207,6 +228,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         CheckProjectLanguages();
         ChangeLanguage(languageCode);
         allData.lastLanguageCode = languageCode;
+        dataLoaded = true;
         if (currentLanguage is null || OnLanguageLoaded is not { } subscribers)
             return;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Newtonsoft.Json;
 using Rigset;
 using Rigset.LooseJson;
 using Rigset.Statics;
@@ -67,6 +68,22 @@ public class HelperTests : EngineTest
         var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
         Assert.Equal(
             ["7", "\"Ann\"", "true", ""], new[] { "count", "name", "on", "share" }.Select(table.ToJson));
+    }
+
+    [Fact]
+    public void ATextThatIsNoJsonIsAReadErrorButAnArrayElementThatIsNoneAnswersNothing()
+    {
+        Assert.ThrowsAny<JsonException>(() => Json.decode("[1,"));
+        Assert.ThrowsAny<JsonException>(() => Json.Decode("{"));
+        Assert.ThrowsAny<JsonException>(() => Json.DecodeString("plain"));
+        Assert.Null(Json.decode(null));
+
+        var array = Json.Decode("""["yes", null, "[2]"]""")!.ToArray()!;
+        Assert.Equal([null, null], new[] { 0, 1 }.Select(array.GetObject));
+        Assert.Equal([null, null], new[] { 0, 1 }.Select(array.GetArray));
+        Assert.Equal(2.0, array.GetArray(2)![0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => array.GetObject(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => array.GetArray(-1));
     }
 
     [Fact]

@@ -145,6 +145,24 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AWarpTextNoticesACurveOnlyByItsNumberOfKeys()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "curved");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+
+        node.VertexCurve = Curve.Linear((0, 0), (1, 40));
+        Assert.False(node.HasChanged);
+        node.ForceRefresh();
+        Assert.True(node.HasChanged);
+        Step();
+
+        node.VertexCurve = Curve.Linear((0, 0), (0.5f, 20), (1, 40));
+        Assert.True(node.HasChanged);
+    }
+
+    [Fact]
     public void TheMouseReportsAMoveWithItsDeltaAndItsButtonsInTheirOrder()
     {
         TestApp.AddHandlers = app => app.AddHandler<MouseHandler>();

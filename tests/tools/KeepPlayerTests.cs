@@ -19,7 +19,7 @@ public sealed class KeepPlayerTests : IDisposable
         Assert.True(code == 0, $"keep-player ended with {code}, and said:\n{said}");
         foreach (var file in new[] { LocalSaveFile.FileName, PlayerIdentity.FileName, Path.Combine("server", SqliteStore.FileName) })
         {
-            Assert.True(new FileInfo(Path.Combine(folder, file)).Length > 0, $"{file} is missing or empty");
+            Assert.True(new FileInfo(Path.Combine(folder, file.TrimStart('/'))).Length > 0, $"{file} is missing or empty");
         }
     }
 }

@@ -61,9 +61,8 @@ internal static class RestBench
 
     private static Readings MeasureParkAndHidden(Process game)
     {
-        game.StandardInput.WriteLine(RestOrders.Clear);
         var ready = Stopwatch.StartNew();
-        Expect(game, RestOrders.Cleared);
+        Clear(game);
         var (cores, rss) = AMinuteIn(game, ready);
         var readings = new Readings { ["park_rest_rss_mb"] = rss, ["park_rest_cores"] = cores };
         var window = WindowOf(game);
@@ -72,6 +71,13 @@ internal static class RestBench
         readings["hidden_cores"] = CoresOf(game);
         WindowTool.Run("windowmap", window);
         return readings;
+    }
+
+    /// <summary>Has the game close the popups and read the dialogs that greet the player in the park, as he would.</summary>
+    public static void Clear(Process game)
+    {
+        game.StandardInput.WriteLine(RestOrders.Clear);
+        Expect(game, RestOrders.Cleared);
     }
 
     /// <summary>The processor over the 15 s before the game has been ready for a minute, and its memory then.</summary>

@@ -53,7 +53,7 @@ internal static class StartBench
         // The desktop program keeps its server's database inside the data folder.
         dataFolder = Path.Combine(installation.Options.Folder, "players", installation.Options.Player);
         Directory.Move(Path.Combine(installation.Options.Folder, "server"), Path.Combine(dataFolder, "server"));
-        PlayOnce(dataFolder);
+        PlayOnce(dataFolder, opensInPark);
         return installation;
     }
 
@@ -70,9 +70,10 @@ internal static class StartBench
 
     /// <summary>
     /// Starts the desktop program on the folder, stays in the park for a while and quits; without a display, as in the test
-    /// suite, it says that the folder holds no pictures.
+    /// suite, it says that the folder holds no pictures. In the park with its walkers it first closes the popups and reads
+    /// the dialogs that greet the player, so that a contest that begins then has been told once and is not told again.
     /// </summary>
-    private static void PlayOnce(string dataFolder)
+    private static void PlayOnce(string dataFolder, bool opensInPark)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
         {
@@ -90,6 +91,7 @@ internal static class StartBench
                 if (line == null) throw new DriverException("The returning player's earlier start did not get ready.");
             }
 
+            if (opensInPark) RestBench.Clear(process);
             Thread.Sleep(TimeSpan.FromSeconds(SecondsPlayedBefore));
         }
         finally

@@ -58,6 +58,8 @@ public abstract class Graphic : Component
     /// </summary>
     public bool WasUnseen => hiddenIn == Changes.Now - 1;
 
+    protected internal override bool OnlyShows => true;
+
     /// <summary>Notes that the picture of this number leaves the graphic out.</summary>
     internal void LeftOutOf(int picture) => hiddenIn = picture;
 

@@ -20,10 +20,9 @@ public class AppPreferenceHandler : PreferenceHandler
         {
             FixQuests();
         }
-        catch (Exception error)
+        catch (Exception)
         {
-            // The loaded record stays in use as it is; the repair is tried again at the next start.
-            Log.Error($"The quests of the loaded record could not be repaired: {error.Message}");
+            // Dropped: the loaded record stays in use as it is, and the repair is tried again at the next start.
         }
     }
 

@@ -25,6 +25,9 @@ internal sealed class DailyBonusButtonRule : Component
     protected override double SecondsToNextFrame =>
         CutsceneManager.IsEnabledAndVisible || !IsParkQuiet ? double.PositiveInfinity : FrameNeeds.Until(checkAt);
 
+    /// <summary>It only shows or hides a button, which while nothing is seen can wait.</summary>
+    protected override bool OnlyShows => true;
+
     protected override void OnUpdate()
     {
         if (CutsceneManager.IsEnabledAndVisible || Clock.Time < checkAt || !IsParkQuiet) return;

@@ -8,8 +8,9 @@ namespace Morvale.Modules.Backend;
 /// <summary>The save game on disk, with the hash that tells whether it was changed outside the game.</summary>
 internal sealed class LocalSaveFile(BackendCoreModule module)
 {
-    public const string FileName = "game.dat";
-    public const string BackupName = "backup.dat";
+    // Paths from the data folder's root, which the data folder joins to where it lies on disk.
+    public const string FileName = "/game.dat";
+    public const string BackupName = "/backup.dat";
 
     private int writes;
 

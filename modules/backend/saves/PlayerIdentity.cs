@@ -10,7 +10,8 @@ namespace Morvale.Modules.Backend;
 /// <summary>Keeps the player data, in its file and once more in the preferences, and the keys of this device.</summary>
 internal sealed class PlayerIdentity(BackendCoreModule module)
 {
-    public const string FileName = "playerdata.dat";
+    /// <summary>A path from the data folder's root, like the save game's.</summary>
+    public const string FileName = "/playerdata.dat";
     public const string SgidKey = AppInfo.Identifier + ".sgid";
     public const string HashKey = AppInfo.Identifier + ".hash";
     public const string NextHashKey = AppInfo.Identifier + ".nextHash";

@@ -223,7 +223,7 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
-    public void AQuestRepairThatFailsIsLoggedAndTheRecordCountsAsLoaded()
+    public void AQuestRepairThatFailsIsDroppedAndTheRecordCountsAsLoaded()
     {
         var preferences = new StoredPreferences("""{"LocalPlayer":{"CompletedQuests":[{"Id":7}],"OpenQuests":[null]}}""");
 
@@ -231,7 +231,7 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         Assert.True(preferences.AlreadyLoaded);
         Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
-        Assert.Contains("repaired", Assert.Single(TakeErrors()));
+        Assert.Empty(TakeErrors());
     }
 
     [Fact]

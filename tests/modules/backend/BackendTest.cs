@@ -22,6 +22,9 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
 
     protected MemoryFileSystem Disk { get; } = new();
 
+    /// <summary>The name under which the file system beneath the data folder holds a file of the save.</summary>
+    protected static string OnDisk(string path) => path.TrimStart('/');
+
     protected int CorruptionSignals { get; private set; }
 
     protected string ServerFolder => serverFolder.FullName;
@@ -123,7 +126,7 @@ public abstract class BackendTest : EngineTest, IAsyncLifetime
     protected int ReadFromCloud(string key)
     {
         var withoutSave = CopyOf(Disk);
-        withoutSave.Delete(LocalSaveFile.FileName);
+        withoutSave.Delete(OnDisk(LocalSaveFile.FileName));
         Start(withoutSave);
         return Read(key);
     }

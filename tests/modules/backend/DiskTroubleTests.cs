@@ -112,12 +112,12 @@ public sealed class DiskTroubleTests : BackendTest
     {
         Start();
         SaveBoth(1);
-        foreach (var name in new[] { PlayerIdentity.FileName, "preferences.json" })
+        foreach (var name in new[] { OnDisk(PlayerIdentity.FileName), "preferences.json" })
             Disk.Write(name, FromANewerVersion(Disk.Read(name)));
 
         Start();
         SaveBoth(2);
-        Assert.All(new[] { PlayerIdentity.FileName, "preferences.json", "preferences.copy.json" }, name =>
+        Assert.All(new[] { OnDisk(PlayerIdentity.FileName), "preferences.json", "preferences.copy.json" }, name =>
             Assert.Contains("FromANewerVersion", Text(Disk.Read(name))));
     }
 
@@ -127,7 +127,7 @@ public sealed class DiskTroubleTests : BackendTest
         Time.Advance(DateTimeOffset.FromUnixTimeSeconds(int.MaxValue + 100L) - Time.GetUtcNow());
         Start();
         SaveBoth(1);
-        Assert.InRange((long)JObject.Parse(Text(Disk.Read(LocalSaveFile.FileName)))["LastSave"]!, int.MaxValue + 100L, long.MaxValue);
+        Assert.InRange((long)JObject.Parse(Text(Disk.Read(OnDisk(LocalSaveFile.FileName))))["LastSave"]!, int.MaxValue + 100L, long.MaxValue);
 
         Network.IsReachable = false;
         Start();
@@ -141,7 +141,7 @@ public sealed class DiskTroubleTests : BackendTest
     {
         Start();
         SaveBoth(1);
-        Disk.Write(LocalSaveFile.FileName, Encoding.UTF8.GetBytes("""{"Blobs":{"Coins":"999"},"LastSave":2000000000}"""));
+        Disk.Write(OnDisk(LocalSaveFile.FileName), Encoding.UTF8.GetBytes("""{"Blobs":{"Coins":"999"},"LastSave":2000000000}"""));
 
         Start();
         Assert.Equal(1, Read("Coins"));
@@ -232,7 +232,7 @@ public sealed class DiskTroubleTests : BackendTest
 
         public void Write(string name, byte[] content)
         {
-            if (name.Contains(LocalSaveFile.FileName, StringComparison.Ordinal))
+            if (name.Contains(OnDisk(LocalSaveFile.FileName), StringComparison.Ordinal))
                 SaveGameWrites++;
             disk.Write(name, content);
         }

@@ -70,7 +70,7 @@ public sealed class ServerTroubleTests : BackendTest
     {
         Start();
         Save("Coins", 5);
-        Disk.Delete(LocalSaveFile.FileName);
+        Disk.Delete(OnDisk(LocalSaveFile.FileName));
         Network.IsReachable = networkIsUp;
         Wire.Refuse(Wire.AnyRoute);
 

@@ -232,11 +232,11 @@ public sealed class SocialTests : BackendTest
     {
         var disk = new MemoryFileSystem();
         Start(disk);
-        var written = disk.Read(PlayerIdentity.FileName);
+        var written = disk.Read(OnDisk(PlayerIdentity.FileName));
         var lines = new List<string>();
         (string, int, string, int, bool)? told = null;
         NamingSubModule.Instance.EventSetUserNameSuccess += (name, tag) => told =
-            (name, tag, BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, !disk.Read(PlayerIdentity.FileName).SequenceEqual(written));
+            (name, tag, BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, !disk.Read(OnDisk(PlayerIdentity.FileName)).SequenceEqual(written));
         Wire.Answer(ApiCalls.SetUserName, """{"success":true,"userName":"Anna","battleTag":1234}""");
         Log.Written += Listen;
         NamingSubModule.Instance.SetUserName(" anna ");

@@ -134,11 +134,17 @@ public sealed class ConfigModuleTests : HandlerTest
         string versions, string? structured, ServerFailReasons reason)
     {
         (Server.Versions, Server.Structured) = (versions, structured);
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add(message);
+        Log.Written += Tell;
 
         Download();
 
+        Log.Written -= Tell;
         Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
         Assert.Equal(reason != ServerFailReasons.ConnectionTimeOut, TakeErrors().Count > 0);
+        if (reason == ServerFailReasons.ConnectionTimeOut)
+            Assert.DoesNotContain(told, line => line.Contains("Request error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -156,13 +162,17 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
-    public void AnAnswerlessFailureLogsTheErrorOnce()
+    public void AnAnswerlessFailureLogsTheErrorAndThenItsEmptyBody()
     {
         Server.Versions = ScriptedConfigServer.Refuse;
 
         Download();
 
-        Assert.Contains("Connection refused", Assert.Single(TakeErrors()));
+        var errors = TakeErrors();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("Request error: ", errors[0]);
+        Assert.Contains("Connection refused", errors[0]);
+        Assert.Contains("Request error: \n\nException:", errors[1]);
         Assert.StartsWith("Error ", Assert.Single(events).Response);
     }
 

@@ -91,6 +91,24 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(expected, module.GetTranslation(key));
     }
 
+    [Fact]
+    public void AnEmptyTableThatNoLoadBuiltSaysTheTextsAreNotLoadedYet()
+    {
+        Server.Texts = """{"content":{"en":{}}}""";
+        var loaded = Start();
+        var switched = new SceneObject("Translation").Add<TranslationModule>();
+        switched.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        switched.ChangeLanguage("en");
+
+        Assert.Equal(
+            ("translation not found for greeting", "translation not loaded yet"),
+            (loaded.GetTranslation("Greeting"), switched.GetTranslation("Greeting")));
+        Assert.Equal(
+            (false, "Translation not found for greeting", false, "Translations not loaded yet"),
+            (loaded.TryToGetTranslation("Greeting", out var loadedText), loadedText,
+                switched.TryToGetTranslation("Greeting", out var switchedText), switchedText));
+    }
+
     [Theory]
     [InlineData("pt_BR.UTF-8", DeviceLanguage.Portuguese, "BR")]
     [InlineData("lt-LT", DeviceLanguage.Lithuanian, "LT")]
