@@ -19,8 +19,8 @@ public class GalleryTests
     }
 
     /// <summary>
-    /// Screens where a figure, a popup, a twinkle or a rail once lay across a button, a countdown or a counter: wide and tall,
-    /// nothing drawn covers a text or a button of another layer.
+    /// Screens where a figure, a popup, a twinkle, a rail or a row of counters once lay across a button, a countdown or a
+    /// counter, a text ran onto a frame's rim or a notice was drawn turned: wide and tall, nothing of the kind is left.
     /// </summary>
     [Theory]
     [InlineData("shop-coins", "en-US")]
@@ -36,6 +36,13 @@ public class GalleryTests
     [InlineData("shop-power-ups", "en-US")]
     [InlineData("pets-shop-owned", "de-DE")]
     [InlineData("play-start-booster-info", "en-US")]
+    [InlineData("play-give-up", "en-US")]
+    [InlineData("play-defeat", "de-DE")]
+    [InlineData("asset-home-offer", "en-US")]
+    [InlineData("notice-news", "en-US")]
+    [InlineData("notice-support", "de-DE")]
+    [InlineData("shop-no-lives-choices", "de-DE")]
+    [InlineData("tutorial-booster", "en-US")]
     public void NothingCoversATextOrAButtonOnTheseScreens(string screen, string locale)
     {
         var folder = Directory.CreateTempSubdirectory("morvale-gallery-");

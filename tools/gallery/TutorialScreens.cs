@@ -51,6 +51,17 @@ internal static class TutorialScreens
         game.StepSeconds(1);
     }
 
+    /// <summary>The upper bubble in the park, which in a tall window stands below the counters and the right rail.</summary>
+    [GalleryScreen("tutorial-play-button")]
+    private static void PlayButton(Driver game)
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB) with { Levels = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-quest")]
     private static void Quest(Driver game)
     {

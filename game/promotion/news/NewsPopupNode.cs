@@ -68,12 +68,16 @@ public sealed class NewsPopupNode : AppPopupNode
         CloseButton.OnClick.Invoke();
     }
 
+    /// <summary>
+    /// Takes the shape of the park's canvas, upright: a window cannot be turned in the hand as a phone is, so a tall one
+    /// shows the picture in a tall frame rather than on its side.
+    /// </summary>
     private void FitScreen()
     {
         // Without the park's canvas a portrait screen gets a square picture, a landscape one 4:3.
         var canvas = App.Instance.NodeHandler.First<WorldCanvasNode>().OrNull()?.Transform.Rect.Size
             ?? new Vector2(2048, Screen.IsPortrait ? 2048 : 1536);
-        this.Size(Math.Max(canvas.X, canvas.Y), Math.Min(canvas.X, canvas.Y)).Turned(Screen.IsPortrait ? -90 : 0);
+        this.Size(canvas.X, canvas.Y);
         TimerOrEndDate.At(Anchor.Bottom, 0, Screen.IsPortrait ? 65 : 45);
     }
 }

@@ -3,7 +3,10 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Promotion;
 
-/// <summary>A notice from support: confirming a gift grants it, and confirming anything else ends the game.</summary>
+/// <summary>
+/// A notice from support: confirming a gift grants it, and confirming anything else ends the game. It stands upright in a
+/// tall window as in a wide one, since a window is not turned in the hand as a phone is.
+/// </summary>
 public sealed class SupportNotificationPopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/SupportNotificationPopUp";
@@ -35,12 +38,6 @@ public sealed class SupportNotificationPopupNode : AppPopupNode
 
         Emblem.Sprite = isGift ? Icons.Gift : flag == SupportFlag.UserBlocked ? Icons.Lock : Icons.Hammer;
         ConfirmButton.OnClick.Add(isGift ? () => Accept(items) : GameLoop.RequestQuit);
-    }
-
-    protected override void OnLateUpdate()
-    {
-        base.OnLateUpdate();
-        this.Turned(Screen.IsPortrait ? -90 : 0);
     }
 
     [Template(Template)]

@@ -11,6 +11,9 @@ internal static class ShortageTemplates
     private const float ButtonHeight = 136;
     private const float Gap = 20;
 
+    /// <summary>From the frame's edge to the choices' boxes, and to the text above them, which shrinks to fit between.</summary>
+    private const float ChoicesSide = 110;
+
     [Template("Prefabs/Popups/InsufficientHealthCurrency")]
     private static SceneObject Lives()
     {
@@ -88,7 +91,7 @@ internal static class ShortageTemplates
     private static void AddChoices(Transform area, InsufficientHealthCurrencyPopupNode popup)
     {
         popup.NonSpecialContainer = area.SceneObject;
-        area.Text().Translated("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative").AlongTop(100, 150);
+        area.Text().Translated("InsufficientVirtualCurrencyPopup_Message_HealthBits_Alternative").AlongTop(100, 150, ChoicesSide);
 
         var video = Way(area, Icons.Video, "Watch", popup.OnClickStartVideoAd);
         video.Box.At(-325, -22.5f).Size(600, 400);

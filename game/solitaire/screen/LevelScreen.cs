@@ -8,6 +8,7 @@ public static class LevelScreen
     private const float PileX = 140;
     private const float PowerUpSize = 200;
     private const float PowerUpStep = 222;
+    private const float ButtonsBelowCounters = 124;
 
     public static SolitaireMainUINode Build(Transform layer) => layer.Add<SolitaireMainUINode>(screen =>
     {
@@ -52,8 +53,12 @@ public static class LevelScreen
         screen.MissionCanvasGroup = mission.Add<CanvasGroup>();
         screen.MissionText = mission.Text(size: 44).OneLine().MaxWidth(1000);
         screen.TextLevelID = row.Outlined().Named("LevelId").Inactive();
-        screen.InfoButtonNode = row.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();
-        screen.PauseButtonNode = row.RoundButton("Pause", Sign.Pause, size: 128).Pin(Anchor.Right, -96).Node<IconButtonNode>();
+
+        // In a tall window the counters, when they come down, span the whole width; the buttons wait below them.
+        var buttons = row.Child("Buttons").Stretch();
+        buttons.Transform.Turning(new Pose(0, 0), portrait: new Pose(0, -ButtonsBelowCounters));
+        screen.InfoButtonNode = buttons.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();
+        screen.PauseButtonNode = buttons.RoundButton("Pause", Sign.Pause, size: 128).Pin(Anchor.Right, -96).Node<IconButtonNode>();
     }
 
     private static void AddPiles(SolitaireMainUINode screen, Transform level)

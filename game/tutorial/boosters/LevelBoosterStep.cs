@@ -47,6 +47,10 @@ public abstract class LevelBoosterStep : TutorialStep
             counter.CountTo(before, before + Amount, 0.5f);
             OnRewardShown();
         });
-        view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform, keepWorld: true);
+
+        // Over the dim and under the bubbles, on the screen's middle: on the bubble, which keeps to its corner, a window
+        // made tall under it left the reward beyond its left edge, and its shade lay over the bubble's text.
+        view.Transform.SetParent(CanvasGroupSpeechBubbleBottomRight.Transform.Parent, keepWorld: true);
+        view.Transform.MoveToBack();
     }
 }

@@ -17,6 +17,8 @@ public sealed class TutorialHand : Component
     /// <summary>How often the hand looks again at what it may cover, as texts fade in around it.</summary>
     private const float LookAgainSeconds = 0.25f;
 
+    private const float TallSize = 0.8f;
+
     private static readonly Vector2 Stroke = new(34, -44);
 
     private Transform? target;
@@ -53,8 +55,14 @@ public sealed class TutorialHand : Component
         Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
         if (chosen.Facing == Vector2.Zero || chosen.At != Transform.Position || Clock.Time - chosen.Time > LookAgainSeconds)
             chosen = (Transform.Position, Clock.Time, ClearFacing(PreferredFacing()));
-        Transform.LocalScale = chosen.Facing.WithZ(1);
+        Transform.LocalScale = (chosen.Facing * Size).WithZ(1);
     }
+
+    /// <summary>
+    /// In a tall window the hand is smaller, as the popups it points into are: at full size it reached from a quest's
+    /// button over the chapter's title above.
+    /// </summary>
+    private static float Size => Screen.IsPortrait ? TallSize : 1;
 
     /// <summary>It comes from the side that has room, clear of the edges and the lower bubbles.</summary>
     private Vector2 PreferredFacing()
@@ -71,7 +79,7 @@ public sealed class TutorialHand : Component
     /// </summary>
     private Vector2 ClearFacing(Vector2 preferred)
     {
-        Transform.LocalScale = Vector3.One;
+        Transform.LocalScale = new Vector3(Size, Size, 1);
         var pivot = Canvas.LocalToScreen(Transform, Vector2.Zero);
         var toScreen = (Vector2 local) => Canvas.LocalToScreen(Transform, local) - pivot;
         var now = ScreenBox.Corners(Glove);

@@ -15,10 +15,17 @@ internal static class TutorialLayer
     /// <summary>The upper bubble stands below the row of buttons along the top of the screen.</summary>
     private const float BelowTopRow = -176;
 
-    public static void Build(Transform layer) => layer.Add<TutorialManager>(manager =>
+    /// <summary>In a tall window a level's buttons wait below the counters, and the upper bubble below them.</summary>
+    public const float BelowLevelButtons = -296;
+
+    /// <summary>In a tall window the park's counters take two lines, and the upper bubble stands below the right rail.</summary>
+    public const float BelowParkRail = -660;
+
+    /// <param name="tallTop">Where the upper bubble stands in a tall window, below what lies along the top there.</param>
+    public static void Build(Transform layer, float tallTop) => layer.Add<TutorialManager>(manager =>
     {
         manager.Overlay = Overlay(layer, manager);
-        manager.Conversation = Conversation(layer.Child("Conversation").Stretch());
+        manager.Conversation = Conversation(layer.Child("Conversation").Stretch(), tallTop);
         manager.Hand = Hand(layer.Child("Hand").Inactive());
     });
 
@@ -34,12 +41,12 @@ internal static class TutorialLayer
         overlay.Spotlight = button.Add<TutorialSpotlight>(spotlight => (spotlight.Button, spotlight.Hole) = (button, hole));
     });
 
-    private static TutorialConversation Conversation(Transform root) => root.Add<TutorialConversation>(conversation =>
+    private static TutorialConversation Conversation(Transform root, float tallTop) => root.Add<TutorialConversation>(conversation =>
     {
         conversation.Bubbles =
         [
             Bubble(root, Anchor.BottomLeft, new Pose(Margin, Margin), new Pose(Margin, AbovePiles)),
-            Bubble(root, Anchor.TopRight, new Pose(-Margin, BelowTopRow), new Pose(-Margin, BelowTopRow)),
+            Bubble(root, Anchor.TopRight, new Pose(-Margin, BelowTopRow), new Pose(-Margin, tallTop)),
             Bubble(root, Anchor.BottomRight, new Pose(-Margin, Margin), new Pose(-Margin, AbovePiles)),
         ];
         conversation.ClickBlocker = root.TapArea("SkipTyping").Clicked(conversation.EndDialogueTextTween).Inactive().SceneObject;

@@ -21,9 +21,19 @@ public sealed class FastForwardWorldAssetBuildingTimePopupNode : AppPopupNode
 
     public Transform ButtonConfirmFastForward { get; set; } = null!;
 
+    /// <summary>Closes the offer shown last, if it is still open; whatever its close button's listeners do is no matter here.</summary>
     public static void ClosePopup()
     {
-        if (instance != null && instance.SceneObject.IsActiveInTree && !instance.IsClosing) instance.CloseIconButtonNode.Button.OnClick.Invoke();
+        if (instance == null || !instance.SceneObject.IsActiveInTree || instance.IsClosing) return;
+
+        try
+        {
+            instance.CloseIconButtonNode.Button.OnClick.Invoke();
+        }
+        catch (Exception)
+        {
+            // Its callers go on whether or not the offer could be closed.
+        }
     }
 
     public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();

@@ -42,11 +42,15 @@ public class BoosterTutorialTests
         var layer = game.WaitFor<PopupUINode>().Transform;
         game.FollowTutorial();
 
-        // The gift's view keeps the place and size that the popup layer gave it, under the bubble that shows it above the overlay.
+        // The gift's view keeps the place and size that the popup layer gave it, above the overlay and under the bubbles, and
+        // stays in the middle when the window is made tall under it.
         var gift = game.WaitFor<AnimatedRewardViewNode>().Transform;
-        Assert.Same(TutorialManager.CanvasGroupSpeechBubbleBottomRight.Transform, gift.Parent);
+        Assert.Same(TutorialManager.CanvasGroupSpeechBubbleBottomRight.Transform.Parent, gift.Parent);
         Assert.True(Vector3.Distance(layer.Position, gift.Position) < 0.5f, $"the gift at {gift.Position}, the layer at {layer.Position}");
         Assert.Equal(layer.WorldScale.X, gift.WorldScale.X, 0.001f);
+        game.Resize(720, 1280);
+        game.Step(2);
+        Assert.True(Vector3.Distance(layer.Position, gift.Position) < 0.5f, $"tall, the gift at {gift.Position}, the layer at {layer.Position}");
         foreach (var (id, _) in Lessons)
         {
             game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(id), $"the gift of {id}");

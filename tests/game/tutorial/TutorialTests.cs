@@ -234,6 +234,23 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    [Fact]
+    public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
+        game.WaitForNewQuests();
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartA);
+        game.Click("Continue");
+        game.StepSeconds(1);
+
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.StepSeconds(1);
+        Assert.True(TutorialManager.TutorialIsActive, "A click beside the button ended the step.");
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
     /// <summary>However many lines it has, the play button takes the spotlight, and a tap on it ends the tutorial.</summary>
     [Fact]
     public void ThePlayButtonsTutorialEndsWithATapOnTheButton() => Scenario.Run(game =>

@@ -139,7 +139,12 @@ public sealed class WorldPopupFigureTests
         game.WatchAdvertToItsEnd();
         game.StepSeconds(2);
         Assert.Equal("False 1440x695 at 0, button at -84, 16", Layout());
-        game.ClosePopup();
+
+        // Closing the offer from elsewhere passes over a listener of its close button that fails.
+        game.Find<FastForwardWorldAssetBuildingTimePopupNode>()!.CloseIconButtonNode.Button.OnClick
+            .Add(() => throw new InvalidOperationException("A listener that fails"));
+        FastForwardWorldAssetBuildingTimePopupNode.ClosePopup();
+        game.WaitUntil(() => game.Find<FastForwardWorldAssetBuildingTimePopupNode>() == null, "the skip offer to close");
 
         // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.
         BuildingTimers.Set(cottage, 0.9f, updateQuest: false);

@@ -22,7 +22,7 @@ internal static class SolitaireScene
 
         canvas.SolitaireActorUINode = layers.Dialogs.DialogLayer<SolitaireActorUINode>();
 
-        TutorialLayer.Build(layers.Tutorial);
+        TutorialLayer.Build(layers.Tutorial, TutorialLayer.BelowLevelButtons);
         LevelTutorialSteps.AddTo(layers.Tutorial, screen);
 
         SolitaireClickBlocker.AddTo(layers.ClickBlocker);

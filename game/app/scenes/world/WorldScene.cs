@@ -34,7 +34,7 @@ internal static class WorldScene
         hud.Add<HudYield>(yielding => (yielding.Buttons, yielding.Popups, yielding.Covers) =
             (hud.Controls.Transform, canvas.WorldPopupUINode, [canvas.WorldPopupUINode.ContentTransform, layers.Dialogs]));
 
-        TutorialLayer.Build(layers.Tutorial);
+        TutorialLayer.Build(layers.Tutorial, TutorialLayer.BelowParkRail);
         WorldTutorialSteps.AddTo(layers.Tutorial);
 
         layers.Canvas.Child("FlyingIcons").Stretch().Add<FlyingIconCanvas>();

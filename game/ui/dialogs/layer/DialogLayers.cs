@@ -33,5 +33,6 @@ public static class DialogLayers
     }
 
     private static SpineUIActorViewNode Slot(Component area, ActorPositionId position, Vector2 corner, float x) =>
-        area.Child(position.ToString()).Pin(corner, x).Add<SpineUIActorViewNode>(slot => slot.PositionId = position);
+        area.Child(position.ToString()).Pin(corner, x).With(slot => slot.Add<SlotPlacement>(place => place.X = x))
+            .Add<SpineUIActorViewNode>(slot => slot.PositionId = position);
 }
