@@ -40,7 +40,7 @@ public sealed class CheckForUpdate : Component
             VersionRule.Check(Settings.LowestValidVersion, Settings.CurrentVersion, AppInfo.Version);
         if (isRequired)
             ShowForcedUpdate();
-        else if (DataFolder.Exists("Assets/" + AssetBundleDownloadController.Version + EntranceBundle))
+        else if (DataFolder.Exists("/Assets/" + AssetBundleDownloadController.Version + EntranceBundle))
             StartRoutine(GoOnOnceShown());
         else
             StartRoutine(AskForEntranceBundle());

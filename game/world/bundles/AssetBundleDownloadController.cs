@@ -24,7 +24,7 @@ public sealed class AssetBundleDownloadController(Component coroutineHandler)
         WorldId worldId, out string localDirectory, out string remoteUrl, out string localFile)
     {
         var (folder, name) = ($"{Version}/Android/world", worldId.ToString().ToLowerInvariant());
-        localDirectory = $"Assets/{folder}";
+        localDirectory = "/Assets/" + folder;
         localFile = $"{localDirectory}/{name}";
         remoteUrl = $"{Settings.AssetBundleUrl}{folder}/{name}";
     }
@@ -44,7 +44,7 @@ public sealed class AssetBundleDownloadController(Component coroutineHandler)
             .Where(version => version != Version);
         var present = DataFolder.List("Assets").Select(file => file.Split('/')[1]);
         foreach (var version in present.Intersect(oldVersions))
-            DataFolder.DeleteAllIn($"Assets/{version}");
+            DataFolder.DeleteAllIn("/Assets/" + version);
     }
 
     public bool IsAssetBundleDownloading(WorldId worldID) => currentlyDownloadingBundles.Contains(worldID);

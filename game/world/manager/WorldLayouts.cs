@@ -6,7 +6,7 @@ public sealed class WorldLayouts
     private readonly Dictionary<WorldId, List<WorldAssetData>> cachedBaseWorld = [];
 
     /// <summary>The name of the editor's layout in the data folder.</summary>
-    public static string EditorFile(WorldId world) => $"Configs_Temp/{world}.json";
+    public static string EditorFile(WorldId world) => "\\Configs_Temp\\" + world + ".json";
 
     /// <summary>The background's records come first; each layer is in the order of its depths.</summary>
     public static List<WorldAssetData> Parse(string? text)

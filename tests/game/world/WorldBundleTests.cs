@@ -85,7 +85,7 @@ public sealed class WorldBundleTests
 
     private static byte[] Packed(WorldId world) =>
         File.ReadAllBytes(
-            Path.Combine(Resources.Root, AssetBundleDownloadController.LocalFile(world).Replace("Assets", "AssetBundles")));
+            Path.Combine(Resources.Root, AssetBundleDownloadController.LocalFile(world).TrimStart('/').Replace("Assets", "AssetBundles")));
 
     private static void AssertWholePark()
     {
