@@ -277,6 +277,46 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AnUploadSendsItsSheetAsAsciiWithTheTokenAndReportsOnlyItsSuccess()
+    {
+        List<ConfigServerHandlerArgs> uploads = [];
+        module.ConfigUploadHandler += (_, outcome) => uploads.Add(outcome);
+
+        module.Upload("Colours", "Grün");
+        Settle();
+
+        var (path, body, apiKey) = Assert.Single(Server.Posted);
+        Assert.Equal((true, "token"), (path.EndsWith("/api/project/config/import/json", StringComparison.Ordinal), apiKey));
+        Assert.Equal(
+            "configName=Colours&data=Gr?n&versionNumber=0.1",
+            Uri.UnescapeDataString(body));
+        Assert.True(Assert.Single(uploads).Success);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void ASingleSheetIsOnlyWrittenToTheLogAndTheRestIsNotBuilt()
+    {
+        Server.Structured = "[{\"Id\":5}]";
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message}");
+        Log.Written += Tell;
+
+        module.DownloadConfig("Colours", "0.1.0");
+        Settle();
+
+        Log.Written -= Tell;
+        Assert.Equal(1, Server.CountRequests("/api/project/token/config/Colours/0.1.0"));
+        Assert.Contains("Info [{\"Id\":5}]", told);
+        Assert.Contains("missing", Assert.Single(TakeErrors()));
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void TheVersionCacheCannotFetchOnItsOwn() =>
+        Assert.Throws<NotImplementedException>(() => module.VersionCache.DownloadToCache("https://config.test/v"));
+
+    [Fact]
     public void AnUnreadableTextLogsBothListErrorsAndStoresNothing()
     {
         module.LoadConfigFromString<ConfigItem>("[]", 3);
