@@ -269,6 +269,37 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AReplacedRowMovesToTheEndAndARowOfAnotherTypeIsRefused()
+    {
+        var sheet = new ConfigSheet<ConfigItem> { ConfigItems = [new() { Id = 1 }, new() { Id = 2, Name = "old" }, new() { Id = 3 }] };
+
+        sheet.AddOrReplace(new ConfigItem { Id = 2, Name = "new" });
+
+        Assert.Equal(["1 ", "3 ", "2 new"], sheet.GetItems().Select(row => $"{row.Id} {row.Name}"));
+        Assert.Throws<InvalidCastException>(() => new ConfigSheet<CashBackEventConfigItem>().AddOrReplace(new ConfigItem()));
+    }
+
+    [Fact]
+    public void APlainTextReadOnlyUnmaskedWarnsWithLogsOnBeforeTheListError()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..]}");
+        Log.Written += Tell;
+
+        module.LoadConfigFromString<ConfigItem>(SheetFiles.Mask("""[{"Id":1}]"""), 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(2, told.Count);
+        Assert.Equal(
+            "Warning Cached configs were(n't) masked. Module could load config, but it would be better to release a new "
+            + "config versionso that the new config is cached masked!\"</i>",
+            told[0]);
+        Assert.StartsWith("Error Newtonsoft.Json.", told[1], StringComparison.Ordinal);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
     public void TheSizeOfTheLoadedSheetsIsNotCounted()
     {
         module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>("""[{"Id":1}]""", 3);
