@@ -83,6 +83,39 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AnEmptyFileCountsAsMissingAndADamagedOneStopsTheLoadWithoutTheSignal()
+    {
+        var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);
+        var configs = Directory.CreateDirectory(Path.Combine(folder.FullName, "Configs", "Game")).FullName;
+        File.Copy(Path.Combine(before, "Configs", "Game", "Popup.json"), Path.Combine(configs, "Popup.json"));
+        File.WriteAllText(Path.Combine(configs, "Spine.json"), "");
+        File.WriteAllText(Path.Combine(configs, "Quest.json"), """{"Entries":[{"Id":""");
+        int signals = 0;
+        handler.OnDataLoaded.Add(() => signals++);
+        try
+        {
+            Resources.Root = folder.FullName;
+
+            Assert.ThrowsAny<JsonException>(() => handler.FetchGameData([GameDataId.Popup, GameDataId.Quest, GameDataId.Card]));
+            Assert.Equal("Prefabs/Popups/Shop", handler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
+            Assert.Equal((false, 0), (handler.DataIsLoaded, signals));
+            Assert.Empty(TakeErrors());
+
+            handler.FetchGameData([GameDataId.Spine]);
+            Assert.EndsWith("Config not found: Spine", Assert.Single(TakeErrors()));
+            Assert.Equal((true, 1), (handler.DataIsLoaded, signals));
+        }
+        finally
+        {
+            Resources.Root = before;
+            folder.Delete(recursive: true);
+        }
+
+        var refusal = Assert.Throws<ArgumentOutOfRangeException>(() => game.ApplyData(GameDataId.Basis, "[]"));
+        Assert.Equal(("gdi", GameDataId.Basis), (refusal.ParamName, refusal.ActualValue));
+    }
+
+    [Fact]
     public void DamagedConstantsAreLoggedAndReadAsZero()
     {
         var (folder, before) = (Directory.CreateTempSubdirectory(), Resources.Root);
