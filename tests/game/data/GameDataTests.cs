@@ -197,8 +197,8 @@ public sealed class GameDataTests : HandlerTest
 
         Assert.Equal(
             [
-                "<b><color=blue>ChapterCollection</color></b>: Chapter \"B\" is a duplicate of \"A\" and will be ignored!",
-                "<b><color=blue>DialogCollection</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
+                "<b><color=blue>ChapterCollectionJsonConverter</color></b>: Chapter \"B\" is a duplicate of \"A\" and will be ignored!",
+                "<b><color=blue>DialogCollectionJsonConverter</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
                 "<b><color=blue>Internal</color></b>: Missing property \"ChapterId\" in define: {\n  \"Id\": 1,\n  \"chapterId\": 4\n}",
             ],
             lines);
