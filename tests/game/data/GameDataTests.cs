@@ -293,6 +293,31 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void PackagesAreGroupedByKindEachOfItsOwnTypeAndCountTheirExtraRewards()
+    {
+        game.ApplyData(GameDataId.ShopPackage, """
+            [{"ShopPackageId":1,"Id":1},{"ShopPackageId":7,"IsActive":false},{"ShopPackageId":1,"Id":2,"PetId":2},
+             {"ShopPackageId":4},{"ShopPackageId":2,"Id":1,"OffersReward":[{"Id":1,"Amount":5},{"Id":0,"Amount":9}]},
+             {"ShopPackageId":2,"Id":2}]
+            """);
+        var packages = game.ShopPackages;
+
+        Assert.Equal(
+            [ShopPackageId.VeduvOzud, ShopPackageId.Pets, ShopPackageId.MainQuestBits, ShopPackageId.DiamondBits],
+            packages.Entries.Select(entry => entry.ShopPackageId));
+        Assert.All(packages.GetDefines(ShopPackageId.VeduvOzud), define => Assert.IsType<VeduvOzudShopPackageDefine>(define));
+        Assert.Equal([true, true], packages.GetDefines(ShopPackageId.VeduvOzud).Select(define => define.IsActive));
+        Assert.False(Assert.IsType<PetsShopPackageDefine>(Assert.Single(packages.GetDefines(ShopPackageId.Pets))).IsActive);
+        Assert.IsType<ShopPackageDefine>(Assert.Single(packages.GetDefines(ShopPackageId.MainQuestBits)));
+        Assert.Equal(
+            [(2, true), (0, false)],
+            packages.GetDefines(ShopPackageId.DiamondBits).Cast<DiamondBitsShopPackageDefine>()
+                .Select(define => (define.CountForRewards(), define.GotAdditionalRewards)));
+        Assert.Empty(packages.GetDefines(ShopPackageId.Offers));
+        Assert.Equal((false, null), (packages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var special), special));
+    }
+
+    [Fact]
     public void ThePartsOfAChallengeAreReadByTheirIdKeys()
     {
         game.ApplyData(GameDataId.PlayerChallenge, """
