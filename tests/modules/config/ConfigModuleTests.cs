@@ -39,10 +39,10 @@ public sealed class ConfigModuleTests : HandlerTest
         module.MaskConfig = false;
         DataFolder.WriteText("Config/alpha", "[]");
         DataFolder.WriteText("Config/beta.json", "[]");
-        var (lines, loading, writing) = (new List<string>(), new List<string>(), new List<string>());
+        var (loading, writing) = (new List<string>(), new List<string>());
         module.ConfigLoadingHandler += (_, outcome) => loading.Add($"{outcome.Reasons} {outcome.Success}");
         module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
-        Log.Written += Write;
+        var log = new LogLines();
 
         Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
         module.WriteAllToFiles("Out/");
@@ -50,7 +50,8 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.NotNull(module.LoadConfigByName<ConfigItem>("ALPHA", 13));
         Assert.Null(module.LoadConfigByName<ConfigItem>("Beta", 13));
 
-        Log.Written -= Write;
+        log.Dispose();
+        var lines = log.Leveled;
         TakeErrors();
         Assert.Equal(4, lines.Count);
         Assert.StartsWith(
@@ -67,8 +68,6 @@ public sealed class ConfigModuleTests : HandlerTest
             lines[1..]);
         Assert.Equal(["CannotReadFile False"], loading);
         Assert.Equal(["ConfigIdInvalid False"], writing);
-
-        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
     }
 
     [Fact]
@@ -134,17 +133,15 @@ public sealed class ConfigModuleTests : HandlerTest
         string versions, string? structured, ServerFailReasons reason)
     {
         (Server.Versions, Server.Structured) = (versions, structured);
-        List<string> told = [];
-        void Tell(LogLevel level, string message) => told.Add(message);
-        Log.Written += Tell;
+        var log = new LogLines();
 
         Download();
 
-        Log.Written -= Tell;
+        log.Dispose();
         Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
         Assert.Equal(reason != ServerFailReasons.ConnectionTimeOut, TakeErrors().Count > 0);
         if (reason == ServerFailReasons.ConnectionTimeOut)
-            Assert.DoesNotContain(told, line => line.Contains("Request error", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Texts, line => line.Contains("Request error", StringComparison.Ordinal));
     }
 
     [Fact]
