@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Morvale.Tests.ServerTests;
 
+[Collection(AloneCollection.Name)]
 public class MemoryTests(ITestOutputHelper output) : ServerTest
 {
     private const int Saves = 20;

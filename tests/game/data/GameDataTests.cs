@@ -154,13 +154,12 @@ public sealed class GameDataTests : HandlerTest
     [Fact]
     public void DuplicatesAndQuestsWithoutAChapterAreLeftOutWithAWarning()
     {
-        var lines = new List<string>();
         var game = App.GameHandler.Game;
-        Log.Written += Write;
+        var log = new LogLines();
         game.ApplyData(GameDataId.Chapter, """[{"Id":3,"Name":"A"},null,{"Id":3,"Name":"B"},{"Id":4,"Name":"C"}]""");
         game.ApplyData(GameDataId.Dialog, """[{"Id":1,"Name":"Hello"},{"Id":1,"Name":"Again"}]""");
         game.ApplyData(GameDataId.Quest, """[{"Id":1,"chapterId":4},{"Id":2,"ChapterId":4,"typeid":2}]""");
-        Log.Written -= Write;
+        log.Dispose();
 
         Assert.Equal(
             [
@@ -168,11 +167,9 @@ public sealed class GameDataTests : HandlerTest
                 "<b><color=blue>DialogCollection</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
                 "<b><color=blue>Internal</color></b>: Missing property \"ChapterId\" in define: {\n  \"Id\": 1,\n  \"chapterId\": 4\n}",
             ],
-            lines);
+            log.Texts);
         Assert.Equal(["A", "C"], game.Chapters.Entries.Select(chapter => chapter.Name));
         Assert.Equal((2, QuestTypeId.Main), (game.Quests.GetDefine(4, 2)?.Id, game.Quests.GetDefine(4, 2)?.TypeId));
-
-        void Write(LogLevel level, string message) => lines.Add(message);
     }
 
     [Fact]
