@@ -53,7 +53,7 @@ public sealed class ConfigModuleTests : HandlerTest
         log.Dispose();
         var lines = log.Leveled;
         TakeErrors();
-        Assert.Equal(4, lines.Count);
+        Assert.Equal(5, lines.Count);
         Assert.StartsWith(
             "Error <color=#f23452><b> [ConfigModule] </b></color> - <i>\"Morvale.Modules.Config.ConfigException: File with name\"collectionevent\" "
             + "missing. Maybe the configSheet was not set up in the config web tool! Files in this directory are: ",
@@ -61,6 +61,7 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Matches(@"are: (Config/alpha \| Config/beta\.json|Config/beta\.json \| Config/alpha)\n", lines[0]);
         Assert.Equal(
             [
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Directory does not exists! Directory was created!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"No configs in RAM, no configs were saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config of type 99 does not exists in RAM therefore it was not saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config with id 13 already loaded to memory. No new config loaded!\"</i>",
@@ -263,6 +264,29 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(errors, logged.Count);
         if (errors > 0)
             Assert.StartsWith("Could not deserialize config as list. Error: ", logged[0][(logged[0].IndexOf('"') + 1)..]);
+    }
+
+    [Fact]
+    public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
+    {
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":2}]""", 5);
+        DataFolder.WriteText("Kept/other", "");
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
+
+        module.WriteAllToFiles("Out/");
+        module.WriteToFile("Next/sheet", 3);
+        module.WriteToFile("Next/again", 5);
+        module.WriteToFile("Kept/sheet", 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(
+            ["Warning Directory does not exists! Directory was created!", "Warning Directory Next/sheet does not exists! Try creating.."],
+            told);
+        Assert.Equal(["Out/3", "Out/5"], DataFolder.List("Out").Order());
+        Assert.Contains("\"Id\":2", DataFolder.ReadText("Next/again"));
     }
 
     [Fact]
