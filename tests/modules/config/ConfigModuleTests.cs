@@ -226,12 +226,22 @@ public sealed class ConfigModuleTests : HandlerTest
     {
         (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
         bool finished = false;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
 
         module.DownloadAll(useCache: false, () => finished = true);
         Settle();
 
+        Log.Written -= Tell;
         Assert.True(finished && module.UseResources);
         Assert.Empty(events);
+        Assert.Equal(
+            [
+                "Warning No valid version found! Using resources!",
+                "Warning Aborting config download due to no valid version available. Using Resources instead.",
+            ],
+            told);
     }
 
     [Theory]
