@@ -222,6 +222,32 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void WithDebugLogsEachDownloadSaysWhetherItsVersionWasCached()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add(message[(message.IndexOf('"') + 1)..^5]);
+        Log.Written += Tell;
+
+        Download(useCache: true);
+        Download(useCache: true);
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
+        Download(useCache: true);
+        Download();
+
+        Log.Written -= Tell;
+        const string listing = "Downloading latest config version meta...";
+        Assert.Equal(
+            [
+                listing, "New version is 0.1.0 which is not cached already. Start downloading new configs..",
+                listing, "Config with version 0.1.0 already cached",
+                listing, "Config with version 0.1.0 already cached", "But config was modified! Therefore downloading and caching again!",
+                listing, "Start downloading 0.1.0 new configs..",
+            ],
+            told);
+    }
+
+    [Fact]
     public void WithAForcedMatchAnOlderVersionLeadsToThePackedResources()
     {
         (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
