@@ -28,6 +28,17 @@ public sealed class StartTests
         Assert.Equal(18, properties.Count);
         Assert.All(properties, property => Assert.Same(typeof(App).GetMethod(nameof(App.GetHandler))!
             .MakeGenericMethod(property.PropertyType).Invoke(app, null), property.GetValue(app)));
+
+        // Handlers launch and update in the order of registration, which is not the order of the properties.
+        Assert.Equal(
+            "Application Asset Audio Camera Message Node Scene System AppPreference Device Game Input Material Module Mouse " +
+            "Player Touch Translation Achievement MobileTracking Session Support ABTest WorldAsset OnlineConfig PlombyFriends",
+            string.Join(' ', app.Handlers.Select(handler => handler.GetType().Name.Replace("Handler", ""))));
+        Assert.Same(app.AppPreferenceHandler, app.PreferenceHandler);
+        Assert.Equal((30, false), (app.ApplicationHandler.Framerate, app.ApplicationHandler.IsNeverSleeping));
+
+        var systems = app.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal((24, "UpdateSystem", "ButtonSystem", "WorldSceneSystem"), (systems.Length, systems[8], systems[0], systems[^1]));
     });
 
     [Fact]
