@@ -18,6 +18,42 @@ public sealed class StartTests
     });
 
     [Fact]
+    public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
+    {
+        var shares = new List<float>();
+        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(shares.Add);
+        game.WaitForPark();
+
+        // Each step once, in any order, and all four make a third.
+        var steps = shares.Prepend(0).Zip(shares, (before, after) => (int)Math.Round((after - before) * 90)).ToList();
+        Assert.Equal([2, 4, 8, 16], steps.Order());
+        Assert.Equal(30f / 90, shares[^1]);
+
+        // Texts that came before the steps are told again by the step, which only warns.
+        var told = steps.IndexOf(8) < steps.IndexOf(2) ? 1 : 0;
+        Assert.Equal(told, game.Log.Lines.Count(line => line.EndsWith("Duplicated preload: TranslationInitialized", StringComparison.Ordinal)));
+        Assert.Single(game.Log.Lines, line => line.EndsWith("Online config downloaded.", StringComparison.Ordinal));
+    });
+
+    [Theory]
+    [InlineData(null, null, WorldId.Farm)]
+    [InlineData(15, null, WorldId.Maerchen)]
+    [InlineData(0, null, WorldId.Maerchen)]
+    [InlineData(null, "[17]", WorldId.Home)]
+    public void ARunOpensHomeOnceItIsOpenElseTheWorldOfTheChapterButNeverTheEntrance(
+        int? chapterWorld, string? unlocked, WorldId opened)
+        => Scenario.Run(game =>
+        {
+            var save = new PreparedSave { Chapter = 3 };
+            if (chapterWorld is { } world)
+                save.Entries["CurrentQuestChapterWorld"] = world;
+            if (unlocked != null)
+                save.Entries["WorldsUnlocked"] = unlocked;
+            game.StartFrom(save);
+            Assert.Equal(opened, World.Instance!.WorldID);
+        });
+
+    [Fact]
     public void TheAppHoldsEachOfItsEighteenHandlers() => Scenario.Run(game =>
     {
         game.WaitForPark();
