@@ -20,9 +20,16 @@ public sealed class StartTests
     [Fact]
     public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
     {
-        var shares = new List<float>();
-        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(shares.Add);
+        var (shares, shown) = (new List<float>(), "");
+        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(share =>
+        {
+            shares.Add(share);
+            shown = game.Find<PreloaderPreloadUINode>()!.ProgressText.Text;
+        });
         game.WaitForPark();
+
+        // The start-up fills the first half of the bar.
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("loadingWorld") + "\r\n16.67%", shown);
 
         // Each step once, in any order, and all four make a third.
         var steps = shares.Prepend(0).Zip(shares, (before, after) => (int)Math.Round((after - before) * 90)).ToList();
@@ -33,6 +40,19 @@ public sealed class StartTests
         var told = steps.IndexOf(8) < steps.IndexOf(2) ? 1 : 0;
         Assert.Equal(told, game.Log.Lines.Count(line => line.EndsWith("Duplicated preload: TranslationInitialized", StringComparison.Ordinal)));
         Assert.Single(game.Log.Lines, line => line.EndsWith("Online config downloaded.", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void ALevelsLoadingScreenNamesWhatItLoadsAndIsBlankAgainAsTheLevelIsLeft() => Scenario.Run(game =>
+    {
+        game.StartLevel("main1");
+        var screen = game.Find<SolitairePreloadUINode>()!;
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("loadingSolitaire") + "\r\n100.00%",
+            screen.ProgressText.Text);
+
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.Step();
+        Assert.Equal((false, ""), (screen.IsHidden, screen.ProgressText.Text));
     });
 
     [Theory]
