@@ -1,6 +1,7 @@
 using Rigset;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -172,6 +173,34 @@ public sealed class StartTests
             game.WaitUntil(() => game.Shows("With “Start anew”"), "the question");
             game.Click("DeleteSave");
             game.WaitForPark();
+        });
+
+    [Theory]
+    [InlineData("Message/OK", 1)]
+    [InlineData("Message/Close", 0)]
+    public void AnUpdateRequiredWhileTheParkIsOpenIsToldAfterFiveMinutesAndEitherButtonEndsTheGame(string button, int pagesOpened) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            var revealedAt = Clock.Time;
+            game.WaitForQuiet();
+            var pages = new List<Uri>();
+            Browser.Opening += pages.Add;
+            Settings.Override("lowestValidVersion", "99.0");
+
+            // The park tests first five minutes after it was built, some seconds before its loading screen had gone.
+            game.WaitUntil(() => game.Find<MessagePopupNode>() != null, "the message", frames: 310 * 30);
+            Assert.InRange(Clock.Time - revealedAt, 280, 300);
+            var popup = game.WaitForPopup<MessagePopupNode>();
+            var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+            Assert.Equal(
+                (texts.GetValue("appNeedsUpdate_headline"), texts.GetValue("appNeedsUpdate_innerHeadline"),
+                    $"<size=50>{texts.GetValue("appNeedsUpdate_message")}</size>"),
+                (popup.HeaderText.Text, popup.OverviewText.Text, popup.MessageText.Text));
+
+            game.Click(button);
+            game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
+            Assert.Equal(pagesOpened, pages.Count);
         });
 
     [Theory]
