@@ -359,6 +359,13 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
         Assert.Equal(1f, RibbonOf("Park bundle").Item1);
+
+        // The unit words are read once in a run, by the first offers view that wakes.
+        Morvale.Game.MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.ChangeLanguage("de");
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        game.ChooseTab(ShopPackageId.Offers);
+        game.StepSeconds(1);
+        Assert.Equal("4 days", RibbonOf("Starterpack small").Item2);
     });
 
     [Theory]
