@@ -266,6 +266,16 @@ public sealed class ShopPurchaseTests
         }
     });
 
+    // A price in game currency is a plain number beside its icon, also from four digits on.
+    [Fact]
+    public void AnInGamePriceIsAPlainNumber() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var zeta = game.WaitFor<VeduvOzudShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 6);
+        Assert.Equal("1000", zeta.PriceText.Text);
+    });
+
     // The tabs keep the atlases that were handed to them as they registered, a later atlas of a kind in place of the earlier.
     [Fact]
     public void TheTabsTakeTheirPicturesFromTheLatestAtlasOfEachKind() => Scenario.Run(game =>
