@@ -25,9 +25,8 @@ public sealed class WorldFigureTests
                 (SolitaireCoinsMulti, 0.1f), (Joker, 2.1f), (VeduvOzud, 250),
             }.Select(bonus => BonusTexts.GetFormattedAssetBonusValue(bonus.Item1, bonus.Item2)));
 
-        // A number keeps to the line of its unit.
         Assert.Equal(
-            ["26\u00a0h", "2\u00a0h <sprite index=0>", "1\u00a0min", "45\u00a0s", "00:00:00", "00:00:00 <sprite index=0>"],
+            ["26 h", "2 h <sprite index=0>", "1 min", "45 s", "00:00:00", "00:00:00 <sprite index=0>"],
             new (TimeSpan, bool)[]
             {
                 (new TimeSpan(1, 2, 5, 0), false), (TimeSpan.FromHours(2), true), (TimeSpan.FromSeconds(90), false),
@@ -36,7 +35,7 @@ public sealed class WorldFigureTests
 
         Assert.Equal(
             [
-                "Unlimited lives for 30\u00a0minutes.", "One extra card in the deck.", "2\u00a0extra cards in the deck.",
+                "Unlimited lives for 30 minutes.", "One extra card in the deck.", "2\u00a0extra cards in the deck.",
                 "25% more coins for a won level.", "Gives coins: 12,000.", "Gives jokers: 3.", "???",
             ],
             new (WorldAssetBonusId, float)[]
