@@ -140,7 +140,13 @@ public sealed class WorldFigureTests
         }
 
         // A cut, not a rounding: 150 / 0.9 is 166.7.
-        Assert.Equal(166, SparklesOver(1000).MaxParticles);
+        var tuned = SparklesOver(1000);
+        Assert.Equal(166, tuned.MaxParticles);
+
+        // They play from the start call on, and their first burst, at the next frame, is the one tuned to the asset.
+        Assert.True(tuned.IsPlaying);
+        game.Step();
+        Assert.InRange(tuned.ParticleCount, tuned.Bursts[0].Count, tuned.Bursts[0].Count + 1);
 
         // The picture takes the asset's scale as it is, so a mirrored asset has its sparkles mirrored too.
         cottage.Transform.LocalScale *= new Vector3(-1, 1, 1);
