@@ -66,12 +66,16 @@ public sealed class ConfigModule : Component, IConfigModule
 
     public void DownloadAllToResources(string path) => downloader.CopyToResources(path);
 
-    /// <summary>Fetches a single sheet and hands its text to the download event.</summary>
+    /// <summary>Fetches a single sheet and writes it to the log; what to do with it beyond that is not settled.</summary>
     public void DownloadConfig(string sheetName, string versionNumber)
     {
         Tell($"Downloading sheet with name {sheetName}");
         var request = WebRequest.Get($"{server.ProjectUrl}/config/{Uri.EscapeDataString(sheetName)}/{versionNumber}");
-        server.Send(request, Succeeded, ReportDownload);
+        server.Send(request, body => body, body =>
+        {
+            Log.Info(body);
+            throw new NotImplementedException("missing");
+        });
     }
 
     public void Upload<T>(int configTableId) where T : ConfigItem =>

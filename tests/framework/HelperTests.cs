@@ -126,14 +126,13 @@ public class HelperTests : EngineTest
     [Fact]
     public void TraceLinesNameTheirSenderAndOnlyErrorsReachTheErrorLog()
     {
-        var lines = new List<(LogLevel, string)>();
         Handler[] senders = [new SceneHandler(), new SystemHandler()];
-        Log.Written += Write;
+        var log = new LogLines();
         Trace.Error("boom", senders[0]);
         Trace.Warn("w");
         Trace.Pass(null, senders[1]);
         Trace.Info(7);
-        Log.Written -= Write;
+        log.Dispose();
         TakeErrors();
 
         Assert.Equal(
@@ -143,12 +142,10 @@ public class HelperTests : EngineTest
                 (LogLevel.Info, "<b><color=green>SystemHandler</color></b>: "),
                 (LogLevel.Info, "<b><color=black>Internal</color></b>: 7"),
             ],
-            lines);
+            log.All);
         Assert.Equal(
             ["[SceneHandler, SystemHandler]", "[]"],
             new[] { Trace.GetEnumerableContent(senders), Trace.GetEnumerableContent(Array.Empty<object>()) });
-
-        void Write(LogLevel level, string message) => lines.Add((level, message));
     }
 
     [Fact]

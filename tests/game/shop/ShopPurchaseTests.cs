@@ -266,6 +266,30 @@ public sealed class ShopPurchaseTests
         }
     });
 
+    // The tabs keep the atlases that were handed to them as they registered, a later atlas of a kind in place of the earlier.
+    [Fact]
+    public void TheTabsTakeTheirPicturesFromTheLatestAtlasOfEachKind() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var stand = Icons.Star;
+        foreach (var (id, names) in new[]
+        {
+            (SpriteAtlasId.Shop, AssetConstant.VeduvOzudPackages.Values),
+            (SpriteAtlasId.Shared, AssetConstant.VirtualCurrencyIconsSimplified.Values.Concat(AssetConstant.PowerUpIcons.Values)),
+        })
+        {
+            var atlas = new Atlas($"{id}@1x", [.. names.Select(name => name + ".svg")], _ => stand);
+            Templates.Build(() => Ui.Root($"Later{id}Atlas").Add<Morvale.Game.AppSpriteAtlasNode>(node => node.SpriteAtlas = atlas).SceneObject);
+        }
+
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var coins = game.WaitFor<VeduvOzudShopPackageViewNode>();
+        Assert.Equal((stand, stand), (coins.PackageImage.Sprite, coins.PriceImage.Sprite));
+        game.ChooseTab(ShopPackageId.PowerUps);
+        var powerUp = game.WaitFor<PowerUpsShopPackageViewNode>();
+        Assert.Equal((stand, stand), (powerUp.PackageImage.Sprite, powerUp.PriceImage.Sprite));
+    });
+
     [Fact]
     public void TheBoosterPackOfTheFirstPurchaseIsSizedForItsWidth() => Scenario.Run(game =>
     {

@@ -39,10 +39,10 @@ public sealed class ConfigModuleTests : HandlerTest
         module.MaskConfig = false;
         DataFolder.WriteText("Config/alpha", "[]");
         DataFolder.WriteText("Config/beta.json", "[]");
-        var (lines, loading, writing) = (new List<string>(), new List<string>(), new List<string>());
+        var (loading, writing) = (new List<string>(), new List<string>());
         module.ConfigLoadingHandler += (_, outcome) => loading.Add($"{outcome.Reasons} {outcome.Success}");
         module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
-        Log.Written += Write;
+        var log = new LogLines();
 
         Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
         module.WriteAllToFiles("Out/");
@@ -50,7 +50,8 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.NotNull(module.LoadConfigByName<ConfigItem>("ALPHA", 13));
         Assert.Null(module.LoadConfigByName<ConfigItem>("Beta", 13));
 
-        Log.Written -= Write;
+        log.Dispose();
+        var lines = log.Leveled;
         TakeErrors();
         Assert.Equal(4, lines.Count);
         Assert.StartsWith(
@@ -67,8 +68,6 @@ public sealed class ConfigModuleTests : HandlerTest
             lines[1..]);
         Assert.Equal(["CannotReadFile False"], loading);
         Assert.Equal(["ConfigIdInvalid False"], writing);
-
-        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
     }
 
     [Fact]
@@ -134,17 +133,15 @@ public sealed class ConfigModuleTests : HandlerTest
         string versions, string? structured, ServerFailReasons reason)
     {
         (Server.Versions, Server.Structured) = (versions, structured);
-        List<string> told = [];
-        void Tell(LogLevel level, string message) => told.Add(message);
-        Log.Written += Tell;
+        var log = new LogLines();
 
         Download();
 
-        Log.Written -= Tell;
+        log.Dispose();
         Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
         Assert.Equal(reason != ServerFailReasons.ConnectionTimeOut, TakeErrors().Count > 0);
         if (reason == ServerFailReasons.ConnectionTimeOut)
-            Assert.DoesNotContain(told, line => line.Contains("Request error", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Texts, line => line.Contains("Request error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -269,12 +266,83 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AReplacedRowMovesToTheEndAndARowOfAnotherTypeIsRefused()
+    {
+        var sheet = new ConfigSheet<ConfigItem> { ConfigItems = [new() { Id = 1 }, new() { Id = 2, Name = "old" }, new() { Id = 3 }] };
+
+        sheet.AddOrReplace(new ConfigItem { Id = 2, Name = "new" });
+
+        Assert.Equal(["1 ", "3 ", "2 new"], sheet.GetItems().Select(row => $"{row.Id} {row.Name}"));
+        Assert.Throws<InvalidCastException>(() => new ConfigSheet<CashBackEventConfigItem>().AddOrReplace(new ConfigItem()));
+    }
+
+    [Fact]
+    public void APlainTextReadOnlyUnmaskedWarnsWithLogsOnBeforeTheListError()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..]}");
+        Log.Written += Tell;
+
+        module.LoadConfigFromString<ConfigItem>(SheetFiles.Mask("""[{"Id":1}]"""), 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(2, told.Count);
+        Assert.Equal(
+            "Warning Cached configs were(n't) masked. Module could load config, but it would be better to release a new "
+            + "config versionso that the new config is cached masked!\"</i>",
+            told[0]);
+        Assert.StartsWith("Error Newtonsoft.Json.", told[1], StringComparison.Ordinal);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
     public void TheSizeOfTheLoadedSheetsIsNotCounted()
     {
         module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>("""[{"Id":1}]""", 3);
         var refusal = Assert.Throws<NotImplementedException>(() => module.GetConfigSize());
         Assert.Equal("Sorry, found no way to count total bytes in ram for now", refusal.Message);
     }
+
+    [Fact]
+    public void AnUploadSendsItsSheetAsAsciiWithTheTokenAndReportsOnlyItsSuccess()
+    {
+        List<ConfigServerHandlerArgs> uploads = [];
+        module.ConfigUploadHandler += (_, outcome) => uploads.Add(outcome);
+
+        module.Upload("Colours", "Grün");
+        Settle();
+
+        var (path, body, apiKey) = Assert.Single(Server.Posted);
+        Assert.Equal((true, "token"), (path.EndsWith("/api/project/config/import/json", StringComparison.Ordinal), apiKey));
+        Assert.Equal(
+            "configName=Colours&data=Gr?n&versionNumber=0.1",
+            Uri.UnescapeDataString(body));
+        Assert.True(Assert.Single(uploads).Success);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void ASingleSheetIsOnlyWrittenToTheLogAndTheRestIsNotBuilt()
+    {
+        Server.Structured = "[{\"Id\":5}]";
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message}");
+        Log.Written += Tell;
+
+        module.DownloadConfig("Colours", "0.1.0");
+        Settle();
+
+        Log.Written -= Tell;
+        Assert.Equal(1, Server.CountRequests("/api/project/token/config/Colours/0.1.0"));
+        Assert.Contains("Info [{\"Id\":5}]", told);
+        Assert.Contains("missing", Assert.Single(TakeErrors()));
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void TheVersionCacheCannotFetchOnItsOwn() =>
+        Assert.Throws<NotImplementedException>(() => module.VersionCache.DownloadToCache("https://config.test/v"));
 
     [Fact]
     public void AnUnreadableTextLogsBothListErrorsAndStoresNothing()
