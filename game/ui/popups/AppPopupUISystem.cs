@@ -6,6 +6,7 @@ public class AppPopupUISystem : PopupUISystem
     private const float FadeOutTime = 0.1f;
 
     private readonly PurchaseResults purchases;
+    private readonly ShopPreparation shop;
     private bool isDimmed;
 
     public AppPopupUISystem()
@@ -24,7 +25,7 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<PlayerNamePopupNode>(popup => popup.CloseButtonNode);
         Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
 
-        var shop = new ShopPreparation(this);
+        shop = new ShopPreparation(this);
         Observe<InsufficientVirtualCurrencyPopupNode>(shop.PrepareInsufficientVirtualCurrency);
         Observe<ShopPopupNode>(shop.PrepareShop);
         purchases = new PurchaseResults(this);
@@ -175,7 +176,11 @@ public class AppPopupUISystem : PopupUISystem
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>
         Observe<T>(popup => CloseOnClick(popup, button(popup)));
 
-    protected override void OnDestroy() => purchases.StopListening();
+    protected override void OnDestroy()
+    {
+        purchases.StopListening();
+        shop.Destroy();
+    }
 
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
