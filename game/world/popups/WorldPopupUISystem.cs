@@ -160,6 +160,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
         CloseWith<FacebookLegalsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<FacebookOverviewPopupNode>(popup => popup.CloseIconButtonNode);
+        PreparePlayerNamePopups();
         CloseWithGirlHidden<UserRatingPopupNode>(popup => popup.CloseButtonNode, popup => popup.HideGirl());
         Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
