@@ -47,6 +47,21 @@ public sealed class NoticeTests
         });
     }
 
+    // Without its news the popup says that it has closed, and is gone rather than shown empty.
+    [Fact]
+    public void ANewsPopupWithoutItsNewsClosesAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<NewsPopupNode>("Prefabs/Popups/NewsPopup");
+        var closed = 0;
+        popup.OnCloseSignal.Add(() => closed++);
+        popup.Initialize(game.WaitFor<FullscreenHandler>(), null);
+        game.StepSeconds(2);
+        Assert.Equal((1, null), (closed, game.CurrentPopup()));
+        Assert.Null(game.Find<NewsPopupNode>());
+    });
+
     [Fact]
     public void TwoParcelsFromSupportAreGrantedOnceEachAcrossARestartAndABanEndsTheGame()
     {
