@@ -10,6 +10,7 @@ using Morvale.Modules.Backend;
 using Morvale.Modules.FullscreenPopups;
 using Morvale.Modules.Translation;
 using Morvale.Tools;
+using Newtonsoft.Json;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.PromotionTests;
@@ -122,6 +123,28 @@ public sealed class NoticeTests
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    // Before the game data is in, the lives are not yet the player's: the two plain reminders go, the lives' waits.
+    [Fact]
+    public void BeforeTheGameDataIsInOnlyThePlainRemindersAreScheduled() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 3 } });
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+        PlayerHandler.GameInitialized = false;
+        try
+        {
+            foreach (var isPaused in new[] { true, false, true })
+                GameLoop.SetPaused(isPaused);
+        }
+        finally
+        {
+            PlayerHandler.GameInitialized = true;
+        }
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? saved));
+        Assert.Equal(["Reminder", "Reminder7Days"], JsonConvert.DeserializeObject<Dictionary<string, object>>(saved!)!.Keys);
+        Assert.Equal(2, reminders.Count);
     });
 
     [Theory]
