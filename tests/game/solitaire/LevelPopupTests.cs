@@ -118,8 +118,8 @@ public class LevelPopupTests
         Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
         game.Click("Retry");
         game.WaitForDeal();
-        Assert.Equal(
-            (lives - 1, 1), (Belongings.GetVirtualCurrencyAmount(HealthBits), Belongings.GetPowerUpAmount(PowerUpId.JokersOnField)));
+        Assert.Equal((lives - 1, 1), (Belongings.GetVirtualCurrencyAmount(HealthBits),
+            Belongings.GetPowerUpAmount(PowerUpId.JokersOnField)));
     });
 
     [Fact]
