@@ -17,7 +17,7 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
 
     public void ShowPrice(VirtualCurrency price, Sprite? currencyIcon)
     {
-        PriceText.Text = DisplayCulture.Write($"{price.Amount:N0}");
+        PriceText.Text = DisplayCulture.Write($"{price.Amount}");
         PriceImage.Sprite = currencyIcon;
     }
 

@@ -22,7 +22,6 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<FacebookGiftRequestPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventOverviewPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<PlayerNamePopupNode>(popup => popup.CloseButtonNode);
         Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
 
         shop = new ShopPreparation(this);
@@ -171,6 +170,13 @@ public class AppPopupUISystem : PopupUISystem
         getSimplifiedVersion
             ? SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified.GetValueOrDefault(id))
             : id.GetSprite();
+
+    /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
+    protected void PreparePlayerNamePopups() => Observe<PlayerNamePopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() =>
+    {
+        PlayerName.GiveRandomIfMissing();
+        Close(popup);
+    }));
 
     /// <summary>Has every popup of a kind closed by one of its buttons.</summary>
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>

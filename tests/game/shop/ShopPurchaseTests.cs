@@ -266,6 +266,16 @@ public sealed class ShopPurchaseTests
         }
     });
 
+    // A price in game currency is a plain number beside its icon, also from four digits on.
+    [Fact]
+    public void AnInGamePriceIsAPlainNumber() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var zeta = game.WaitFor<VeduvOzudShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 6);
+        Assert.Equal("1000", zeta.PriceText.Text);
+    });
+
     // The tabs keep the atlases that were handed to them as they registered, a later atlas of a kind in place of the earlier.
     [Fact]
     public void TheTabsTakeTheirPicturesFromTheLatestAtlasOfEachKind() => Scenario.Run(game =>
@@ -359,6 +369,13 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
         Assert.Equal(1f, RibbonOf("Park bundle").Item1);
+
+        // The unit words are read once in a run, by the first offers view that wakes.
+        Morvale.Game.MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.ChangeLanguage("de");
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        game.ChooseTab(ShopPackageId.Offers);
+        game.StepSeconds(1);
+        Assert.Equal("4 days", RibbonOf("Starterpack small").Item2);
     });
 
     [Theory]
