@@ -77,6 +77,29 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheScenesTimersCountFramesOrSecondsAndEndWithTheirScene()
+    {
+        Launch();
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        List<string> calls = [];
+
+        scene.StartWaitFrames(0, () => calls.Add("0"));
+        Assert.Equal(["0"], calls);
+        scene.StartWaitFrames(1, () => calls.Add("1"));
+        scene.StartWaitFrames(3, () => calls.Add("3"));
+        scene.StartWaitFrames(2, null);
+        scene.StartWait(5, () => calls.Add("5 s"));
+        Step();
+        Assert.Equal(["0", "1"], calls);
+        Step(2);
+        Assert.Equal(["0", "1", "3"], calls);
+
+        scene.SceneObject.DestroyNow();
+        StepSeconds(6);
+        Assert.Equal(["0", "1", "3"], calls);
+    }
+
+    [Fact]
     public void ASwitchThatCannotBeMadeKeepsTheScene()
     {
         Launch(systems => systems.Add<RecordingSystem>());

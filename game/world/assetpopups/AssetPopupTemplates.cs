@@ -103,7 +103,7 @@ internal static class AssetPopupTemplates
         var facts = section.Column(10).At(190, -10);
         tier.BonusIcon = facts.Icon(null, 150);
         tier.GainValue = facts.Text("", TextSize.Large).Size(250, 80).OneLine();
-        tier.Cooldown = facts.Note().With(label => label.Sprites = Clock);
+        tier.Cooldown = facts.Note().OneLine().With(label => label.Sprites = Clock);
     });
 
     private static TextButtonNode PriceButton(Component parent, string name, Tone tone, Action onClick) =>

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -93,6 +94,36 @@ public sealed class ParkTests
         Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
         game.Drag(Centre, Centre - new Vector2(300, 0), frames: 2);
         Assert.Equal(-100, world.Bounds.RoomBeyondScreen.X, 1);
+    });
+
+    [Fact]
+    public void TheLoadingBarClimbsWithThePlacedRecordsAndEveryAssetCountsDownItsRefresh() => Scenario.Run(game =>
+    {
+        // Placing takes the world's share of the bar from a half to the whole: a half over the layout's records.
+        // The characters' companions are placed too, without a record of the layout.
+        List<(int Placed, float Progress)> seen = [];
+        HashSet<WorldAssetData>? layout = null;
+        game.WaitUntil(() =>
+        {
+            if (World.Instance is { } loading && !World.WorldInitialized && loading.PlacedAssets.Count > 0)
+            {
+                layout ??= new HashSet<WorldAssetData>(WorldManager.LoadBaseWorld(loading.WorldID), ReferenceEqualityComparer.Instance);
+                var placed = loading.PlacedAssets.Count(asset => layout.Contains(asset.AssetData));
+                seen.Add((placed, loading.Get<PreloadNode>()!.Progress));
+            }
+
+            return World.WorldInitialized;
+        }, "the world to be placed");
+        Assert.True(seen.Count > 1, $"{seen.Count} frames of placing");
+        Assert.All(seen, frame => Assert.Equal(0.5f + 0.5f * frame.Placed / layout!.Count, frame.Progress, 4));
+
+        // The world's frame hands the buttons to every placed asset, the scenery too, whose refresh timer then runs.
+        game.WaitForPark();
+        var scenery = World.CurrentPlacedAssetList.FindAll(asset => asset.AssetData.AssetType == WorldAssetTypeId.Static);
+        Assert.NotEmpty(scenery);
+        World.ResetRandomUpdateIntervalTimer();
+        game.Step();
+        Assert.All(scenery, asset => Assert.InRange(asset.RandomUpdateIntervalTimer, 0.9f, 2));
     });
 
     [Fact]

@@ -140,11 +140,23 @@ public sealed class WorldPopupFigureTests
         game.StepSeconds(2);
         Assert.Equal("False 1440x695 at 0, button at -84, 16", Layout());
 
-        // Closing the offer from elsewhere passes over a listener of its close button that fails.
-        game.Find<FastForwardWorldAssetBuildingTimePopupNode>()!.CloseIconButtonNode.Button.OnClick
-            .Add(() => throw new InvalidOperationException("A listener that fails"));
+        // Closing the offer from elsewhere passes over a listener of its close button that fails. While it closes it is
+        // still there, so a second close clicks again, and that leaves the popup queued behind it open.
+        var closeClicks = 0;
+        var close = game.Find<FastForwardWorldAssetBuildingTimePopupNode>()!.CloseIconButtonNode.Button.OnClick;
+        close.Add(() => closeClicks++);
+        close.Add(() => throw new InvalidOperationException("A listener that fails"));
+        var queued = MessagePopupNode.Open("Queued", "Queued", "Queued")!;
+        game.Step();
+        FastForwardWorldAssetBuildingTimePopupNode.ClosePopup();
+        game.Step();
         FastForwardWorldAssetBuildingTimePopupNode.ClosePopup();
         game.WaitUntil(() => game.Find<FastForwardWorldAssetBuildingTimePopupNode>() == null, "the skip offer to close");
+        game.StepSeconds(1);
+        Assert.Equal(2, closeClicks);
+        Assert.True(queued != null && !queued.IsClosing, "the queued popup stays open");
+        Assert.Same(queued, SystemOf<WorldPopupUISystem>()!.PopupNode);
+        game.ClosePopup();
 
         // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.
         BuildingTimers.Set(cottage, 0.9f, updateQuest: false);

@@ -1,0 +1,11 @@
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>
+/// Tests that compare the server's own times, one round against another, and so must not share the machine with the
+/// rest of the suite: the runner starts this collection only once every other has ended, and runs its classes in turn.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
+{
+    public const string Name = "Timed alone";
+}
