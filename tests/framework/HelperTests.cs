@@ -177,5 +177,8 @@ public class HelperTests : EngineTest
         Assert.Equal(-2, application.SleepTimeout);
         application.Framerate = 30;
         Assert.Equal(1 / 30f, application.TimePerFrame);
+        Assert.Equal(
+            [20, 15, 26, 10],
+            new[] { 320f, 240f, 401.5f, 160.9f }.Select(dpi => new ApplicationHandler { ScreenDensity = dpi }.GetUniversalDragThreshold(10)));
     }
 }

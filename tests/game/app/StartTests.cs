@@ -56,6 +56,18 @@ public sealed class StartTests
         Assert.Equal((false, ""), (screen.IsHidden, screen.ProgressText.Text));
     });
 
+    [Fact]
+    public void TheMenusLoadingScreenShowsTheChaptersWorldWithoutFittingItsPictureToThatWorld() =>
+        Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+        {
+            BackendCore.OnSaveLoaded.AddOnce(new PreparedSave { Chapter = 3 }.Write);
+            game.WaitForReveal("Menu");
+            var screen = game.Find<MenuPreloadUINode>()!;
+            Assert.Equal(
+                (AppPreloadUISystem.GetWorldBackground(WorldId.Farm), BackgroundId.Maerchen),
+                (screen.BackgroundAspectRatioFitterNode.Image.Sprite, screen.Adjuster.BackgroundId));
+        });
+
     [Theory]
     [InlineData(null, null, WorldId.Farm)]
     [InlineData(15, null, WorldId.Maerchen)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
@@ -40,6 +41,25 @@ public sealed class QuestRoadTests
         Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
         Assert.True(World.FindAsset(5)!.AssetData is { IsBuilt: true, IsLevelPresented: true });
         Assert.True(World.FindAsset(5)!.ImageConstructionSite == null);
+    });
+
+    [Fact]
+    public void AClickBesideTheStartPopupWhileTheLifeFliesStartsTheLevelAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.StepSeconds(1);
+        game.Click("Quest/Build");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.Click("QuestStartInsufficientCurrency/Play");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("StartSolitaireLevel/Start");
+
+        // The life is paid before it flies, so nothing holds the popup.
+        Assert.Equal((4, false), (Players.GetVirtualCurrencyAmount(HealthBits), start.IsForcedOpen));
+        game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
+        game.WaitForDeal();
+        Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
     });
 
     [Fact]

@@ -63,6 +63,17 @@ public sealed class WorldPopupFigureTests
         Assert.Equal((true, "-98%"), (popup.StickerDiscount.SceneObject.IsActive, popup.StickerDiscount.Label.Text));
         Assert.Matches(new Regex(@"^Next gift in <sprite index=0> 03:59:[0-5]\d$"), popup.CooldownCountdown.Text);
         Assert.Equal(["-50%", "-33%", "-100%"], new[] { (2000, 500), (1000, 333), (300, 0) }.Select(price => BonusTexts.Discount(price.Item1, price.Item2)));
+
+        // Below the highest level the offer keeps its size and its next tier though the bonus names no next level, and
+        // offers nothing for sale.
+        game.ClosePopup();
+        var data = World.FindAsset(Cottage)!.AssetData;
+        data.WorldAssetBonus!.valuesPerLevel.RemoveAll(step => step.level == data.Level + 1);
+        game.ClickPin<PinUpgrade>(Cottage);
+        popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        Assert.Equal(new Vector2(1700, 1075), popup.Frame.Transform.Size);
+        Assert.All(popup.UpgradeParts, part => Assert.True(part.IsActive));
+        Assert.False(popup.ButtonBuyCoins.SceneObject.IsActive || popup.ButtonBuyPremium.SceneObject.IsActive || popup.TextFree.SceneObject.IsActive);
     });
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class ConfigModuleTests : HandlerTest
         log.Dispose();
         var lines = log.Leveled;
         TakeErrors();
-        Assert.Equal(4, lines.Count);
+        Assert.Equal(5, lines.Count);
         Assert.StartsWith(
             "Error <color=#f23452><b> [ConfigModule] </b></color> - <i>\"Morvale.Modules.Config.ConfigException: File with name\"collectionevent\" "
             + "missing. Maybe the configSheet was not set up in the config web tool! Files in this directory are: ",
@@ -61,6 +61,7 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Matches(@"are: (Config/alpha \| Config/beta\.json|Config/beta\.json \| Config/alpha)\n", lines[0]);
         Assert.Equal(
             [
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Directory does not exists! Directory was created!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"No configs in RAM, no configs were saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config of type 99 does not exists in RAM therefore it was not saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config with id 13 already loaded to memory. No new config loaded!\"</i>",
@@ -221,16 +222,52 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void WithDebugLogsEachDownloadSaysWhetherItsVersionWasCached()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add(message[(message.IndexOf('"') + 1)..^5]);
+        Log.Written += Tell;
+
+        Download(useCache: true);
+        Download(useCache: true);
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
+        Download(useCache: true);
+        Download();
+
+        Log.Written -= Tell;
+        const string listing = "Downloading latest config version meta...";
+        Assert.Equal(
+            [
+                listing, "New version is 0.1.0 which is not cached already. Start downloading new configs..",
+                listing, "Config with version 0.1.0 already cached",
+                listing, "Config with version 0.1.0 already cached", "But config was modified! Therefore downloading and caching again!",
+                listing, "Start downloading 0.1.0 new configs..",
+            ],
+            told);
+    }
+
+    [Fact]
     public void WithAForcedMatchAnOlderVersionLeadsToThePackedResources()
     {
         (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
         bool finished = false;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
 
         module.DownloadAll(useCache: false, () => finished = true);
         Settle();
 
+        Log.Written -= Tell;
         Assert.True(finished && module.UseResources);
         Assert.Empty(events);
+        Assert.Equal(
+            [
+                "Warning No valid version found! Using resources!",
+                "Warning Aborting config download due to no valid version available. Using Resources instead.",
+            ],
+            told);
     }
 
     [Theory]
@@ -263,6 +300,29 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(errors, logged.Count);
         if (errors > 0)
             Assert.StartsWith("Could not deserialize config as list. Error: ", logged[0][(logged[0].IndexOf('"') + 1)..]);
+    }
+
+    [Fact]
+    public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
+    {
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":2}]""", 5);
+        DataFolder.WriteText("Kept/other", "");
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
+
+        module.WriteAllToFiles("Out/");
+        module.WriteToFile("Next/sheet", 3);
+        module.WriteToFile("Next/again", 5);
+        module.WriteToFile("Kept/sheet", 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(
+            ["Warning Directory does not exists! Directory was created!", "Warning Directory Next/sheet does not exists! Try creating.."],
+            told);
+        Assert.Equal(["Out/3", "Out/5"], DataFolder.List("Out").Order());
+        Assert.Contains("\"Id\":2", DataFolder.ReadText("Next/again"));
     }
 
     [Fact]
