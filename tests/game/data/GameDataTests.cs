@@ -390,6 +390,27 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AChapterWithoutANameOrEntryAndAPileOfTheWrongSizeAreWarnedAndCostNoMoreThanThemselves()
+    {
+        using var log = new LogLines();
+        game.ApplyData(GameDataId.Solitaire, """
+            {"Entries":[{"Id":2,"Name":"Fairy"},{"Id":3,"Name":"Fairy"}],"Defines":[{"Id":[1]},{"Name":"Stray","Id":[9]},
+              {"Name":"Fairy","Id":[5],"ChapterId":[8],"Field":[[1,2,3,3,[],0,0,0,0,0,0,0,[],1]]}]}
+            """);
+        var level = Assert.Single(Assert.Single(game.Solitaires.Defines));
+        Assert.Empty(FieldCardData.DeserializeFieldCards(level.Field));
+
+        Assert.Equal((5, 2), (level.Id, level.ChapterId));
+        Assert.Equal(
+            [
+                "<b><color=blue>SolitaireCollectionJsonConverter</color></b>: Missing property \"Name\"",
+                "<b><color=blue>SolitaireCollectionJsonConverter</color></b>: Missing entry for name: Stray",
+                "<b><color=blue>FieldCardData</color></b>: Incompatible data size!",
+            ],
+            log.Texts);
+    }
+
+    [Fact]
     public void ALaterLevelFileTakesOverTheLevelsOfTheSameNumberInTheirPlacesAndAppendsTheOthers()
     {
         game.ApplyData(GameDataId.Solitaire, Levels);
