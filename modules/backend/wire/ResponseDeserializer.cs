@@ -24,7 +24,8 @@ public static class ResponseDeserializer
         }
         catch (Exception error)
         {
-            BackendLog.Error($"An error was thrown trying to deserialize server response {text} into {typeof(T).Name}. \n{error}");
+            BackendLog.Error(
+                $"An error was thrown trying to deserialize server response {text} into {typeof(T).Name}. \n{error}");
             return null;
         }
     }

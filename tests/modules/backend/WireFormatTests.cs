@@ -24,7 +24,8 @@ public sealed class WireFormatTests : EngineTest
         var body = new JsonBuilder().AppendValue("on", true).AppendValue("kind", DayOfWeek.Friday).AppendValue("none", null)
             .AppendValue("kept", "a\\nb");
         Assert.Equal("""{"on":"True","kind":"Friday","none":"","kept":"a\nb"}""", body.Close());
-        Assert.Equal("JsonBuilder is closed!", Assert.Throws<InvalidOperationException>(() => body.AppendJson("l", "[]")).Message);
+        var late = Assert.Throws<InvalidOperationException>(() => body.AppendJson("l", "[]"));
+        Assert.Equal("JsonBuilder is closed!", late.Message);
     }
 
     // A reply is read whatever the letter case of its keys; one that cannot be read is logged with the reader's error, and
@@ -48,7 +49,8 @@ public sealed class WireFormatTests : EngineTest
 
         var error = Assert.Single(errors);
         Assert.StartsWith(
-            $"An error was thrown trying to deserialize server response {text} into BaseResponse. \nNewtonsoft.Json.JsonReaderException: ",
+            $"An error was thrown trying to deserialize server response {text} into BaseResponse. \n"
+                + "Newtonsoft.Json.JsonReaderException: ",
             error, StringComparison.Ordinal);
         Assert.Contains("\n   at ", error, StringComparison.Ordinal);
     }
