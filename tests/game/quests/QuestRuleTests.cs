@@ -68,6 +68,16 @@ public sealed class QuestRuleTests
         game.WaitUntil(() => LocalPlayer.IsQuestComplete(1), "the quest without a building");
         Assert.Equal(chapter, Progress.ChapterId);
 
+        // An upgrade that finds no further look builds nothing, and still lets its quest complete.
+        var cottage = World.FindAsset(7)!;
+        var built = Records.Quests.Defines.SelectMany(defines => defines).First(define => define.WorldAssetReward == 5007);
+        (cottage.AssetData.Level, cottage.AssetData.QuestID) = (cottage.SpriteVariants.Count, built.Id);
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == built.Id);
+        Progress.CompletedQuests.RemoveAll(quest => quest.Id == built.Id);
+        Progress.PendingQuests.Add(new Quest { Id = built.Id, ChapterId = built.ChapterId });
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Progress.GetPendingQuest(built.Id) == null, "the quest of an upgrade that builds nothing");
+
         // The end of one run must leave a later order alone.
         WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 998 }], 0);
         WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 999 }], 60);
