@@ -85,6 +85,13 @@ public sealed class QuestRuleTests
         Assert.Equal(999, Assert.Single(BuildOrders.Load()).PublicID);
         Assert.Null(WorldManager.AssetsToUnlockAfterWorldLoad);
 
+        // An asset without an order of its own takes its partner's, but not another world's of the same number.
+        var partner = World.FindAsset(8)!.ConnectedAssetList[0].AssetData.PublicID;
+        BuildOrders.Add(new() { World = WorldId.Home, PublicID = partner });
+        BuildOrders.Add(new() { World = WorldId.Maerchen, PublicID = partner });
+        WorldManager.RemoveAssetFromUnlockOrUpgradeList(WorldId.Maerchen, 8);
+        Assert.Equal([(WorldId.Maerchen, 999), (WorldId.Home, partner)], BuildOrders.Load().Select(order => (order.World, order.PublicID)));
+
         // Objectives count for open quests only, and the total for all.
         Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
         QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 2);
