@@ -315,6 +315,31 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AFirstTryEventPaysItsFirstRewardOfACurrencyAndADialogKeepsItsLastInjection()
+    {
+        game.ApplyData(GameDataId.FirstTryEvent, """
+            [{"Id":1,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":0,"Amount":1},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":5},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]}]
+            """);
+        var firstTry = game.FirstTryLevelEventCollection.Entries[0];
+        Assert.True(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.DiamondBits, out var diamonds));
+        Assert.Equal(5, Assert.IsType<SimpleReward>(diamonds).Amount);
+        Assert.False(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.MainQuestBits, out var none));
+        Assert.Null(none);
+        Assert.False(firstTry.GotRewardForEventItems(out _));
+
+        game.ApplyData(GameDataId.Dialog, """[{"Id":4,"Name":"Solitaire Defeat","Conversation":[{"ActorId":1}]}]""");
+        var dialog = game.Dialogs.GetEntry("Solitaire Defeat")!;
+        Assert.Null(game.Dialogs.GetEntry("solitaire defeat"));
+        Assert.Equal("", dialog.Conversation[0].Key);
+        Assert.False(dialog.TryToGetInjectedText(0, out _));
+        dialog.AddInjectedDialog(0, "3 cards");
+        dialog.AddInjectedDialog(0, "4 cards");
+        Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
+    }
+
+    [Fact]
     public void ThePartsOfAChallengeAreReadByTheirIdKeys()
     {
         game.ApplyData(GameDataId.PlayerChallenge, """

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
@@ -40,6 +41,25 @@ public sealed class QuestRoadTests
         Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
         Assert.True(World.FindAsset(5)!.AssetData is { IsBuilt: true, IsLevelPresented: true });
         Assert.True(World.FindAsset(5)!.ImageConstructionSite == null);
+    });
+
+    [Fact]
+    public void AClickBesideTheStartPopupWhileTheLifeFliesStartsTheLevelAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.StepSeconds(1);
+        game.Click("Quest/Build");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.Click("QuestStartInsufficientCurrency/Play");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("StartSolitaireLevel/Start");
+
+        // The life is paid before it flies, so nothing holds the popup.
+        Assert.Equal((4, false), (Players.GetVirtualCurrencyAmount(HealthBits), start.IsForcedOpen));
+        game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
+        game.WaitForDeal();
+        Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
     });
 
     [Fact]
@@ -111,6 +131,21 @@ public sealed class QuestRoadTests
         Assert.True(LocalPlayer.IsQuestComplete(152));
         Assert.Equal(5, World.FindAsset(8)!.Chain.Count(bed =>
             bed.AssetData.IsLevelPresented && bed.ImageConstructionSite == null));
+    });
+
+    [Fact]
+    public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        Assert.True(game.OpenQuestBook().HomeWorldQuestsToggleNode.SceneObject.IsActive);
+        game.ClosePopup();
+
+        // Bought and under way, the first home quest is neither open nor completed.
+        var quest = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+        Assert.False(game.OpenQuestBook().HomeWorldQuestsToggleNode.SceneObject.IsActive);
     });
 
     [Fact]

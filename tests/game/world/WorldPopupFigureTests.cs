@@ -63,6 +63,17 @@ public sealed class WorldPopupFigureTests
         Assert.Equal((true, "-98%"), (popup.StickerDiscount.SceneObject.IsActive, popup.StickerDiscount.Label.Text));
         Assert.Matches(new Regex(@"^Next gift in <sprite index=0> 03:59:[0-5]\d$"), popup.CooldownCountdown.Text);
         Assert.Equal(["-50%", "-33%", "-100%"], new[] { (2000, 500), (1000, 333), (300, 0) }.Select(price => BonusTexts.Discount(price.Item1, price.Item2)));
+
+        // Below the highest level the offer keeps its size and its next tier though the bonus names no next level, and
+        // offers nothing for sale.
+        game.ClosePopup();
+        var data = World.FindAsset(Cottage)!.AssetData;
+        data.WorldAssetBonus!.valuesPerLevel.RemoveAll(step => step.level == data.Level + 1);
+        game.ClickPin<PinUpgrade>(Cottage);
+        popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        Assert.Equal(new Vector2(1700, 1075), popup.Frame.Transform.Size);
+        Assert.All(popup.UpgradeParts, part => Assert.True(part.IsActive));
+        Assert.False(popup.ButtonBuyCoins.SceneObject.IsActive || popup.ButtonBuyPremium.SceneObject.IsActive || popup.TextFree.SceneObject.IsActive);
     });
 
     [Fact]
@@ -79,11 +90,19 @@ public sealed class WorldPopupFigureTests
         var (middle, screen) = (lord.Transform.WorldBounds.Center, new Rect(Vector2.Zero, Screen.Size));
         Assert.True(screen.Contains(middle) && middle.X < Screen.Width / 2, $"the lord's middle at {middle}");
 
+        // The sparkles over the home world are filmed by a camera of their own, which leaves the popup for a random place.
+        var (camera, film) = (popup.ContainerSparkleEffectCamera, (RenderTexture)popup.ImageSparkleEffect.Texture!);
+        Assert.Same(film, popup.CameraSparkleEffect.TargetTexture);
+        Assert.Equal((512, 512, null), (film.Width, film.Height, camera.Parent));
+        Assert.All([camera.Position.X, camera.Position.Y, camera.Position.Z], value => Assert.True(
+            value == MathF.Round(value) && value is >= -1000 and <= 999, $"a coordinate of {value}"));
+
         popup.CloseButtonNode.Button.OnClick.Invoke();
         game.StepSeconds(0.12f);
         Assert.InRange(lord.Alpha, 0.01f, 0.99f);
         game.StepSeconds(0.3f);
         Assert.True(lord == null, "the lord is gone with the popup");
+        Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
     });
 
     [Fact]
