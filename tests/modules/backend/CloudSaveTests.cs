@@ -320,10 +320,14 @@ public sealed class CloudSaveTests : BackendTest
         Run();
         Assert.Contains("Broken listener", Assert.Single(TakeErrors()));
         Core.SetSaveData("Coins", 5);
+        var log = new LogLines();
         GameLoop.Quit();
         Run();
+        log.Dispose();
 
         Assert.Equal(5, ReadFromCloud("Coins"));
+        Assert.Contains(
+            "BackendCoreModule.OnApplicationQuit : Initialized(True) && SavingAllowed(True)", log.Of(LogLevel.Warning));
     }
 
     // A load that nobody listens for is a set-up error: it says so, and the save game does not count as loaded.
