@@ -103,13 +103,20 @@ public class AppTests : FrameworkTest
     public void ASwitchThatCannotBeMadeKeepsTheScene()
     {
         Launch(systems => systems.Add<RecordingSystem>());
+        int signals = 0;
+        App.SceneHandler.OnSwitchSignal.Add(() => signals++);
+        App.SceneHandler.OnUnloadedSignal.Add(() => signals++);
 
         App.SceneHandler.Switch(9);
         App.SceneHandler.Switch("");
         App.SceneHandler.Switch("Nowhere");
 
-        Assert.Equal(3, TakeErrors().Count);
-        Assert.Equal("RecordingSystem\n", App.SystemHandler.GetList());
+        Assert.Collection(
+            TakeErrors(),
+            error => Assert.EndsWith("<b><color=red>SceneHandler</color></b>: Undefined scene with id: 9", error),
+            error => Assert.EndsWith("<b><color=red>SceneHandler</color></b>: Scene name cannot be null or empty!", error),
+            error => Assert.Contains("<b><color=red>SceneHandler</color></b>: Cannot load scene: \"Nowhere\"", error));
+        Assert.Equal((0, "RecordingSystem\n"), (signals, App.SystemHandler.GetList()));
     }
 
     [Fact]

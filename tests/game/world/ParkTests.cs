@@ -205,6 +205,31 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void AParkLeftWhilePlacedIsNotKeptHalfAndOneLeftInMidDropLandsAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var (saved, placed, first) = (WorldSaves.Load(WorldId.Maerchen).Count, World.CurrentPlacedAssetList.Count, World.Instance);
+
+        // A half-placed world would save only what it has placed, and be taken up unfinished.
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: true);
+        game.WaitUntil(
+            () => World.Instance is { PlacedAssets.Count: > 10 } loading && loading != first && !World.WorldInitialized, "the placing");
+        Leave(game, SceneId.Preloader, clearWorld: false);
+        Assert.Equal(saved, WorldSaves.Load(WorldId.Maerchen).Count);
+        Assert.Equal(placed, World.CurrentPlacedAssetList.Count);
+
+        // An asset dropped in as the scene is left is found on the ground when the kept world is taken up.
+        var cottage = World.FindAsset(Tulips)!;
+        var image = cottage.GetImageComponent().Transform;
+        var ground = image.LocalPosition;
+        Templates.Instantiate<WorldAssetEffectPlopIn>("Prefabs/World/WorldAssetEffectPlopin").InitializeAndStart(cottage, false);
+        game.Step();
+        Assert.NotEqual(ground, image.LocalPosition);
+        Leave(game, SceneId.Preloader, clearWorld: false);
+        Assert.Equal(ground, image.LocalPosition);
+    });
+
+    [Fact]
     public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
