@@ -65,8 +65,10 @@ public sealed class CounterTests
         Assert.All(reports, count => Assert.Equal(1, count));
     });
 
+    // Unlimited lives hide the way to the shop; the number that follows leaves it hidden, and the next countdown to a
+    // refill brings it back.
     [Fact]
-    public void TheLivesCounterGoesThroughItsCountdownsAndGetsItsButtonBack() => Scenario.Run(game =>
+    public void TheLivesCounterGoesThroughItsCountdownsAndGetsItsButtonBackWithTheNextRefill() => Scenario.Run(game =>
     {
         game.StartLevel("main9");
         var lives = (HealthBitsVirtualCurrencyStatisticViewNode)Counter(game, VirtualCurrencyId.HealthBits);
@@ -82,7 +84,11 @@ public sealed class CounterTests
 
         game.Skip(TimeSpan.FromSeconds(91));
         game.Step(2);
-        Assert.Equal((false, false, true, true), State());
+        Assert.Equal((false, false, true, false), State());
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -lives.Amount);
+        game.Step(2);
+        Assert.Equal((true, true, true, true), State());
 
         (bool CountsDown, bool IsGrey, bool IsNormal, bool HasButton) State() =>
             (lives.Text.Alpha == 0, lives.IconImage.IsGrey, lives.ShowingNormalSprite, lives.ButtonNode.SceneObject.IsActive);
