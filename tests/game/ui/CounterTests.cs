@@ -121,14 +121,17 @@ public sealed class CounterTests
     });
 
     [Fact]
-    public void TheDevelopersAddButtonAddsItsCoinsAlsoWhenTheEventLogFails() => Scenario.Run(game =>
+    public void TheDevelopersAddButtonAndAPowerUpActInSilenceWhenTheEventLogFails() => Scenario.Run(game =>
     {
         game.StartLevel("main9");
         var coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        Player.AddPowerUp(PowerUpId.Joker, 2 - Player.GetPowerUpAmount(PowerUpId.Joker));
         LoggingSubModul.EventLogged += Fail;
         try
         {
             Counter(game, VirtualCurrencyId.VeduvOzud).CheatButtonNode.Button.OnClick.Invoke();
+            game.Click(SolitaireMainUINode.Instance.JokerViewNode.ButtonNode);
+            game.Step(2);
         }
         finally
         {
@@ -136,6 +139,8 @@ public sealed class CounterTests
         }
 
         Assert.Equal(coins + 1000, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+        Assert.Equal(1, Player.GetPowerUpAmount(PowerUpId.Joker));
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("not logged", StringComparison.Ordinal));
 
         static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
