@@ -230,6 +230,27 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void AnUpgradeFinishedDuringThePresentationOfTheLastIsPresentedAfterIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        Assert.True(cottage.AssetData.Level == 1 && cottage.SpriteVariants.Count >= 3, "a cottage of three looks at its first");
+
+        HashSet<WorldAssetEffectUpgrade> shown = [];
+        bool Note()
+        {
+            shown.UnionWith(Hierarchy.FindAll<WorldAssetEffectUpgrade>());
+            return true;
+        }
+
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 1, "the first upgrade's effect");
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 2 && !cottage.UnlockOrUpgradeSequenceInProgress, "the second presentation");
+        Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
+    });
+
+    [Fact]
     public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
