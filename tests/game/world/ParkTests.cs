@@ -245,8 +245,13 @@ public sealed class ParkTests
 
         WorldManager.DoBuildingUpgrade(cottage, 0, false);
         game.WaitUntil(() => Note() && shown.Count == 1, "the first upgrade's effect");
+
+        // Started once more for the same level, as by a tap on its pin, it goes on as it was, and still holds the stage.
+        cottage.InitiateUnlockOrUpgradeSequence(0);
         WorldManager.DoBuildingUpgrade(cottage, 0, false);
-        game.WaitUntil(() => Note() && shown.Count == 2 && !cottage.UnlockOrUpgradeSequenceInProgress, "the second presentation");
+        game.WaitUntil(() => Note() && shown.Count == 2, "the second upgrade's effect");
+        Assert.True(shown.First().HasFinished, "the second presentation began while the first was showing");
+        game.WaitUntil(() => !cottage.UnlockOrUpgradeSequenceInProgress, "the end of the second presentation");
         Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
     });
 
