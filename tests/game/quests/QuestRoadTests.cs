@@ -134,6 +134,16 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void TheBookLeavesTheEventAndUpgradeTabsAsItsTemplateHasThem() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true).EventQuests.Add(new QuestDefine { TypeId = QuestTypeId.Event });
+        var book = game.OpenQuestBook();
+        Assert.False(book.EventQuestsToggleNode.SceneObject.IsActive || book.UpgradeQuestsToggleNode.SceneObject.IsActive);
+    });
+
+    [Fact]
     public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
