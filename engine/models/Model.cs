@@ -5,6 +5,8 @@ public sealed class Model : Component, IFigure
 {
     [Authored] private ModelRig? rig;
     private AnimationPlayer? player;
+    private double advancedAt = double.NaN;
+    private ModelCamera? camera;
 
     public ModelRig Rig
     {
@@ -33,6 +35,13 @@ public sealed class Model : Component, IFigure
     /// <summary>A model that holds its pose needs no frames; its film changes only with its shot.</summary>
     protected internal override bool NeedsFrames => rig != null && Player.IsMoving;
 
+    /// <summary>A moving one needs them as often as its film would show it otherwise, and none where the film is not seen.</summary>
+    protected internal override double SecondsToNextFrame =>
+        !NeedsFrames ? double.PositiveInfinity : Camera.OrNull()?.SecondsToChange ?? 0;
+
+    /// <summary>Its pose is only seen, through its film.</summary>
+    protected internal override bool OnlyShows => true;
+
     public static Model Create(string name, Transform? parent, string? startAnimation = null)
     {
         var model = new SceneObject(name, parent).Add<Model>();
@@ -53,8 +62,17 @@ public sealed class Model : Component, IFigure
     /// <summary>Where a joint's pivot is now, in world space.</summary>
     public Vector3 JointPosition(string joint) => Transform.ToWorld(JointToLocal(joint).Translation);
 
+    // The camera that films it, on the same stage.
+    private ModelCamera? Camera => camera.OrNull() ?? (camera = Transform.Parent.OrNull()?.SceneObject.GetInChildren<ModelCamera>());
+
+    protected override void OnEnable() => advancedAt = double.NaN;
+
+    /// <summary>By all the time since its last frame, the loop's rests included, so that it moves alike however often it is asked.</summary>
     protected override void OnUpdate()
     {
-        if (rig != null) Player.Advance(Clock.DeltaTime);
+        var now = Clock.PreciseTime;
+        var seconds = double.IsNaN(advancedAt) ? Clock.DeltaTime : now - advancedAt;
+        advancedAt = now;
+        if (rig != null) Player.Advance((float)seconds);
     }
 }

@@ -23,6 +23,12 @@ public sealed class ModelCamera : Component, ITextureSource
     private int changedAt = Changes.Now;
     private bool wasRunning;
 
+    // When the film's shot was last remembered, and how far, in pixels of the lens, the shapes had moved from it when the
+    // last shot was taken, and when that was: how fast they move.
+    private double rememberedAt;
+    private double lookedAt;
+    private float moved;
+
     /// <summary>From the bottom of the picture to its top, in degrees.</summary>
     public float FieldOfView { get; set; } = 40;
 
@@ -31,6 +37,27 @@ public sealed class ModelCamera : Component, ITextureSource
     /// draws it again at every change.
     /// </summary>
     public float StillWithin { get; set; }
+
+    /// <summary>
+    /// Seconds of the game's clock before the shapes may have moved so far from where the film shows them that it is drawn
+    /// again, by the pace at which they moved since, and never more than <see cref="LongestWait"/>, since a look can change
+    /// at once; infinite where the last picture left the film out, as off the screen or under a cover.
+    /// </summary>
+    internal double SecondsToChange
+    {
+        get
+        {
+            if (shotFor < Changes.Now - 1 || !IsRunning) return double.PositiveInfinity;
+            var within = shownScale > 0 ? StillWithin / shownScale : 0;
+            var since = lookedAt - rememberedAt;
+            if (!(within > 0 && moved > 0 && since > 0)) return since > 0 && within > 0 ? LongestWait : 0;
+            var left = (within - moved) / (moved / since) - (Clock.PreciseTime - lookedAt);
+            return Math.Clamp(left, 0, LongestWait);
+        }
+    }
+
+    /// <summary>How long a film that is seen waits at most before its shapes are looked at again.</summary>
+    internal const double LongestWait = 1 / 8.0;
 
     public RenderTexture? TargetTexture
     {
@@ -119,8 +146,9 @@ public sealed class ModelCamera : Component, ITextureSource
         var lens = Lens;
         if (shotFor == Changes.Now) return lens;
         shot.Take(Stage, StageToCamera, lens);
-        if (shot.Remember(lens, shownScale > 0 ? StillWithin / shownScale : 0)) changedAt = Changes.Now;
-        shotFor = Changes.Now;
+        if (shot.Remember(lens, shownScale > 0 ? StillWithin / shownScale : 0, out moved))
+            (changedAt, rememberedAt) = (Changes.Now, Clock.PreciseTime);
+        (shotFor, lookedAt) = (Changes.Now, Clock.PreciseTime);
         return lens;
     }
 }

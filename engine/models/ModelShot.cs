@@ -40,10 +40,12 @@ internal sealed class ModelShot
     /// Whether this shot would paint otherwise than the one that was remembered last: another shape, pose, place, lens,
     /// colour or look. It is remembered in turn, unless no point that it paints lies further than <paramref name="within"/>
     /// pixels from where the one remembered paints it and the two differ in nothing else: a breathing figure is then shown
-    /// as it stood until it has moved that far.
+    /// as it stood until it has moved that far, which <paramref name="moved"/> tells of a shot not remembered (0 for one
+    /// that is).
     /// </summary>
-    public bool Remember(Lens lens, float within = 0)
+    public bool Remember(Lens lens, float within, out float moved)
     {
+        moved = 0;
         var differs = lens != rememberedLens || remembered.Count != shapes.Count;
         var isClose = !differs && within > 0;
         for (var i = 0; i < shapes.Count && (isClose || !differs); i++)
@@ -52,11 +54,15 @@ internal sealed class ModelShot
             if (remembered[i] == look) continue;
             differs = true;
             var before = remembered[i];
-            isClose = isClose && look with { ToCamera = before.ToCamera } == before
-                && Moved(look.Shape, before.ToCamera, look.ToCamera, lens) <= within;
+            var shift = look with { ToCamera = before.ToCamera } == before
+                ? Moved(look.Shape, before.ToCamera, look.ToCamera, lens) : float.PositiveInfinity;
+            moved = MathF.Max(moved, shift);
+            isClose = isClose && shift <= within;
         }
 
         if (isClose || !differs) return false;
+
+        moved = 0;
 
         rememberedLens = lens;
         for (var i = 0; i < shapes.Count; i++)

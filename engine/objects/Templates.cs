@@ -78,6 +78,14 @@ public static class Templates
         return root;
     }
 
+    /// <summary>Takes a template away, as in a build that lacks it; answers its recipe, to be registered again.</summary>
+    internal static Func<SceneObject>? Withdraw(string path)
+    {
+        path = Resources.Normalize(path);
+        Prototypes.Remove(path);
+        return Recipes.Remove(path, out var build) ? build : null;
+    }
+
     internal static void Reset()
     {
         Recipes.Clear();

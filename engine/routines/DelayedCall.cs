@@ -18,6 +18,12 @@ public sealed class DelayedCall
 
     public bool IsPending => !isOver && !Host.IsDestroyed;
 
+    /// <summary>
+    /// Whether it only changes how things look, as a figure's next animation does, so that a window that nothing of can be
+    /// seen need not wake for it; it is then made with the first frame that comes after it is due.
+    /// </summary>
+    public bool OnlyShows { get; set; }
+
     internal Component Host { get; }
 
     internal double SecondsLeft => IsPending ? due - Clock.Elapsed : double.PositiveInfinity;

@@ -25,11 +25,15 @@ internal static class DelayedCalls
         Pending.RemoveAll(static call => !call.IsPending);
     }
 
-    /// <summary>Seconds of the game's clock before the next call is due.</summary>
-    public static double SecondsToNextCall()
+    /// <summary>Seconds of the game's clock before the next call is due; with <paramref name="unseen"/>, of those that do more than show.</summary>
+    public static double SecondsToNextCall(bool unseen = false)
     {
         var soonest = double.PositiveInfinity;
-        foreach (var call in Pending) soonest = Math.Min(soonest, call.SecondsLeft);
+        foreach (var call in Pending)
+        {
+            if (!(unseen && call.OnlyShows)) soonest = Math.Min(soonest, call.SecondsLeft);
+        }
+
         return soonest;
     }
 

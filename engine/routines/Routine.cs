@@ -21,7 +21,7 @@ public sealed class Routine : Wait
 
     internal Component Host { get; }
 
-    internal bool AwaitsEndOfFrame => !IsDone && awaited == EndOfFrame;
+    internal bool AwaitsEndOfFrame => !IsDone && awaited is { EndsFrame: true };
 
     /// <summary>Another routine that waits for this one goes on in the frame in which this one ends.</summary>
     internal override double SecondsLeft => IsDone ? 0 : double.PositiveInfinity;
@@ -40,7 +40,7 @@ public sealed class Routine : Wait
 
     internal void Poll()
     {
-        if (IsDone || awaited is null || awaited == EndOfFrame || yieldedInFrame == Clock.FrameCount) return;
+        if (IsDone || awaited is null or { EndsFrame: true } || yieldedInFrame == Clock.FrameCount) return;
         Advance(onlyIfReady: true);
     }
 

@@ -11,6 +11,9 @@ public abstract class Wait
 
     public abstract bool IsDone { get; }
 
+    /// <summary>Whether the routine goes on after the late updates, as after <see cref="EndOfFrame"/>.</summary>
+    internal virtual bool EndsFrame => this == EndOfFrame;
+
     /// <summary>
     /// Seconds of the game's clock before the wait can be over, unless a frame's work ends it sooner; zero for a wait that
     /// must be asked in every frame, as a condition must.
@@ -21,6 +24,14 @@ public abstract class Wait
     internal virtual bool IsTimed => false;
 
     public static Wait Frames(int count) => new FrameSpan(count);
+
+    /// <summary>
+    /// Until the end of the next frame that comes, which the routine needs no sooner than the seconds of the game's clock
+    /// that <paramref name="secondsUntilNeeded"/> tells when asked, so that the loop may rest until then; a frame that
+    /// comes sooner for anything else ends it too. Only what is seen counts so: a window that nothing of can be seen does
+    /// not wake for it.
+    /// </summary>
+    public static Wait EndOfFrameWithin(Func<double> secondsUntilNeeded) => new PacedEndOfFrame(secondsUntilNeeded);
 
     /// <summary>The time counts from the yield, so one instance can be yielded again and again.</summary>
     public static Wait Seconds(float seconds) => new Delay(seconds);
@@ -46,6 +57,15 @@ public abstract class Wait
         public IEnumerator<Wait> Steps { get; } = steps;
 
         public override bool IsDone => true;
+    }
+
+    private sealed class PacedEndOfFrame(Func<double> secondsUntilNeeded) : Wait
+    {
+        public override bool IsDone => true;
+
+        internal override bool EndsFrame => true;
+
+        internal override double SecondsLeft => Math.Max(0, secondsUntilNeeded());
     }
 
     private sealed class Condition(Func<bool> condition) : Wait

@@ -33,16 +33,17 @@ public static class FrameNeeds
 
     /// <summary>
     /// Seconds of the game's clock that may pass without a frame while nothing of the game can be seen, as while its window
-    /// is hidden, minimised or wholly covered: only what is due at a time wakes it, a timer, a delayed call or destruction,
-    /// a routine's timed wait or a component's named time, besides posted work and a scene to load. What wants frames to be
-    /// seen moving (graphics, tweens, layouts, a routine or component asked in each frame) waits until the loop's longest
-    /// rest is over, and input cannot come.
+    /// is hidden, minimised or wholly covered: only what is due at a time wakes it, a timer, a delayed call that does more
+    /// than show (<see cref="DelayedCall.OnlyShows"/>) or a destruction, a routine's timed wait or a component's named time,
+    /// besides posted work and a scene to load. What wants frames to be seen moving (graphics, tweens, layouts, a routine
+    /// or component asked in each frame or at the end of a frame, delayed calls that only show) waits until the loop's
+    /// longest rest is over, and input cannot come.
     /// </summary>
     public static double UnseenQuietSeconds()
     {
         if (Scenes.IsLoadPending || MainThread.HasPosted) return 0;
 
-        var timers = Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction());
+        var timers = Math.Min(DelayedCalls.SecondsToNextCall(unseen: true), Graveyard.SecondsToNextDestruction());
         var steps = Math.Min(Routines.SecondsToTimedStep(), ComponentSchedule.SecondsToTimedFrame());
         return Math.Max(0, Math.Min(timers, steps));
     }

@@ -56,10 +56,12 @@ public sealed class TutorialManager : Component
     public static void StartTutorial(
         TutorialID tutorialID, bool forceTutorial = false, float delayInSeconds = 0, bool blockClicksDuringDelay = false)
     {
-        if (instance == null || (History.Contains(tutorialID) && !forceTutorial)) return;
+        if (instance == null) return;
 
         SupressDialogueArrow = false;
         HideHandAnimation();
+        if (History.Contains(tutorialID) && !forceTutorial) return;
+
         TutorialToStartShortly = tutorialID;
         instance.StartRoutine(instance.StartLater(tutorialID, forceTutorial, delayInSeconds, blockClicksDuringDelay));
     }

@@ -7,6 +7,9 @@ namespace Morvale.Modules.Config;
 public sealed class ConfigModule : Component, IConfigModule
 {
     private readonly Dictionary<int, ConfigSheet> configs = [];
+
+    // The data folder has no folders of its own: one stands as made once a write has announced it.
+    private readonly HashSet<string> madeFolders = [];
     private readonly ConfigServer server;
     private readonly ConfigDownloader downloader;
 
@@ -66,12 +69,16 @@ public sealed class ConfigModule : Component, IConfigModule
 
     public void DownloadAllToResources(string path) => downloader.CopyToResources(path);
 
-    /// <summary>Fetches a single sheet and hands its text to the download event.</summary>
+    /// <summary>Fetches a single sheet and writes it to the log; what to do with it beyond that is not settled.</summary>
     public void DownloadConfig(string sheetName, string versionNumber)
     {
         Tell($"Downloading sheet with name {sheetName}");
         var request = WebRequest.Get($"{server.ProjectUrl}/config/{Uri.EscapeDataString(sheetName)}/{versionNumber}");
-        server.Send(request, Succeeded, ReportDownload);
+        server.Send(request, body => body, body =>
+        {
+            Log.Info(body);
+            throw new NotImplementedException("missing");
+        });
     }
 
     public void Upload<T>(int configTableId) where T : ConfigItem =>
@@ -169,6 +176,9 @@ public sealed class ConfigModule : Component, IConfigModule
             return;
         }
 
+        if (MakeFolder(path))
+            ModuleLogger.LogWarning(this, $"Directory {path} does not exists! Try creating..");
+
         try
         {
             DataFolder.WriteText(path, Serializer.Serialize(sheet));
@@ -182,6 +192,8 @@ public sealed class ConfigModule : Component, IConfigModule
 
     public void WriteAllToFiles(string path)
     {
+        if (MakeFolder(path))
+            ModuleLogger.LogWarning(this, "Directory does not exists! Directory was created!");
         if (configs.Count == 0)
             ModuleLogger.LogWarning(this, "No configs in RAM, no configs were saved!");
         foreach (int sheetId in configs.Keys)
@@ -232,6 +244,23 @@ public sealed class ConfigModule : Component, IConfigModule
             row.ConfigTableId = configSheetId;
         configs[configSheetId] = sheet;
         return sheet;
+    }
+
+    /// <summary>
+    /// Whether the folder of the path had to be made: it holds no file and no earlier write announced it. A path that the
+    /// data folder refuses makes nothing; its write reports the refusal.
+    /// </summary>
+    private bool MakeFolder(string path)
+    {
+        string folder = DataFolder.FolderOf(path);
+        try
+        {
+            return folder.Length > 0 && DataFolder.List(folder).Count == 0 && madeFolders.Add(folder);
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static ConfigServerHandlerArgs Succeeded(string body) => new() { Success = true, Response = body };

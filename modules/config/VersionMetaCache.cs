@@ -27,5 +27,5 @@ public sealed class VersionMetaCache : AbstractCache<VersionMeta>
     }
 
     protected override IEnumerator<Wait> DownloadAndCache(string url, string? expireDate) =>
-        throw new NotSupportedException("Versions enter this cache only through the config module.");
+        throw new NotImplementedException("Versions enter this cache only through the config module.");
 }

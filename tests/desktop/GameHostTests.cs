@@ -129,24 +129,21 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public async Task AWindowsBuiltInServerBeginsWithTheFirstFrameAndARequestSentBeforeItWaits()
     {
-        var said = new List<string>();
-        Log.Written += Hear;
+        var log = new LogLines();
         using var host = new GameHost(new HostOptions { DataFolder = folder.FullName, Time = time, DefersToFirstFrame = true });
         using var request = WebRequest.Get(new Uri(Settings.ServerUrl, "api/user/time").ToString()).Send();
         host.Launch();
 
         Assert.True(Scenes.Exists(GameHost.FirstScene));
-        Assert.DoesNotContain(said, line => line.Contains("server begins", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Texts, line => line.Contains("server begins", StringComparison.Ordinal));
         Assert.False(Listens(Settings.ServerUrl));
         Assert.False(request.IsDone);
 
         host.FirstFrameShown();
         await Network.WhenIdle();
-        Log.Written -= Hear;
+        log.Dispose();
         host.CheckServer();
         Assert.False(request.IsNetworkError, request.Error);
-
-        void Hear(LogLevel level, string line) => said.Add(line);
     }
 
     // The port was free when it was chosen, and another program took it before the server began.

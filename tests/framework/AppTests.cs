@@ -77,16 +77,46 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheScenesTimersCountFramesOrSecondsAndEndWithTheirScene()
+    {
+        Launch();
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        List<string> calls = [];
+
+        scene.StartWaitFrames(0, () => calls.Add("0"));
+        Assert.Equal(["0"], calls);
+        scene.StartWaitFrames(1, () => calls.Add("1"));
+        scene.StartWaitFrames(3, () => calls.Add("3"));
+        scene.StartWaitFrames(2, null);
+        scene.StartWait(5, () => calls.Add("5 s"));
+        Step();
+        Assert.Equal(["0", "1"], calls);
+        Step(2);
+        Assert.Equal(["0", "1", "3"], calls);
+
+        scene.SceneObject.DestroyNow();
+        StepSeconds(6);
+        Assert.Equal(["0", "1", "3"], calls);
+    }
+
+    [Fact]
     public void ASwitchThatCannotBeMadeKeepsTheScene()
     {
         Launch(systems => systems.Add<RecordingSystem>());
+        int signals = 0;
+        App.SceneHandler.OnSwitchSignal.Add(() => signals++);
+        App.SceneHandler.OnUnloadedSignal.Add(() => signals++);
 
         App.SceneHandler.Switch(9);
         App.SceneHandler.Switch("");
         App.SceneHandler.Switch("Nowhere");
 
-        Assert.Equal(3, TakeErrors().Count);
-        Assert.Equal("RecordingSystem\n", App.SystemHandler.GetList());
+        Assert.Collection(
+            TakeErrors(),
+            error => Assert.EndsWith("<b><color=red>SceneHandler</color></b>: Undefined scene with id: 9", error),
+            error => Assert.EndsWith("<b><color=red>SceneHandler</color></b>: Scene name cannot be null or empty!", error),
+            error => Assert.Contains("<b><color=red>SceneHandler</color></b>: Cannot load scene: \"Nowhere\"", error));
+        Assert.Equal((0, "RecordingSystem\n"), (signals, App.SystemHandler.GetList()));
     }
 
     [Fact]

@@ -82,14 +82,12 @@ public class DownloadTests : FrameworkTest
         cache.AddToCache("fresh", [1], CacheEntity.FormatExpireDate(Clock.LocalNow.AddSeconds(1)));
         cache.AddToCache("expired", [1], CacheEntity.FormatExpireDate(Clock.LocalNow));
         cache.AddToCache("unreadable", [1], "some day");
-        var lines = new List<string>();
-        void Write(LogLevel level, string message) => lines.Add(message);
         cache.ShowLogs = true;
-        Log.Written += Write;
+        var log = new LogLines();
 
         cache.CleanUpCache();
 
-        Log.Written -= Write;
+        log.Dispose();
         Assert.Equal(["forever", "fresh"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
         Assert.False(DataFolder.Exists(cache.GetCachedFile("expired")));
         Assert.Equal(
@@ -97,7 +95,7 @@ public class DownloadTests : FrameworkTest
                 "[Cache] - Cleaning up cache", "[Cache] - Deleting file unreadable because file was expired!",
                 "[Cache] - Deleting file expired because file was expired!",
             ],
-            lines);
+            log.Texts);
     }
 
     [Theory]
@@ -194,9 +192,9 @@ public class DownloadTests : FrameworkTest
     public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
     {
         Launch();
-        var (lines, progress) = (new List<string>(), new List<float>());
+        var progress = new List<float>();
         var (first, second) = (new SceneObject("First"), new SceneObject("Second"));
-        Log.Written += Write;
+        var log = new LogLines();
 
         App.AssetHandler.AddCache("", first);
         App.AssetHandler.AddCache(null, first);
@@ -214,7 +212,7 @@ public class DownloadTests : FrameworkTest
         pool.Size = 2;
         pool.Size = 5;
 
-        Log.Written -= Write;
+        log.Dispose();
         TakeErrors();
         Assert.Equal(
             [
@@ -226,12 +224,10 @@ public class DownloadTests : FrameworkTest
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
             ],
-            lines);
+            log.Leveled);
         Assert.Equal([1f, 1f], progress);
         Assert.Same(first, App.AssetHandler.GetCache("Preloader"));
         Assert.Equal((2, 1), (pool.Pop(), pool.Size));
-
-        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
     }
 
     private async Task Settle()

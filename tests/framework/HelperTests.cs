@@ -126,14 +126,13 @@ public class HelperTests : EngineTest
     [Fact]
     public void TraceLinesNameTheirSenderAndOnlyErrorsReachTheErrorLog()
     {
-        var lines = new List<(LogLevel, string)>();
         Handler[] senders = [new SceneHandler(), new SystemHandler()];
-        Log.Written += Write;
+        var log = new LogLines();
         Trace.Error("boom", senders[0]);
         Trace.Warn("w");
         Trace.Pass(null, senders[1]);
         Trace.Info(7);
-        Log.Written -= Write;
+        log.Dispose();
         TakeErrors();
 
         Assert.Equal(
@@ -143,12 +142,10 @@ public class HelperTests : EngineTest
                 (LogLevel.Info, "<b><color=green>SystemHandler</color></b>: "),
                 (LogLevel.Info, "<b><color=black>Internal</color></b>: 7"),
             ],
-            lines);
+            log.All);
         Assert.Equal(
             ["[SceneHandler, SystemHandler]", "[]"],
             new[] { Trace.GetEnumerableContent(senders), Trace.GetEnumerableContent(Array.Empty<object>()) });
-
-        void Write(LogLevel level, string message) => lines.Add((level, message));
     }
 
     [Fact]
@@ -180,5 +177,8 @@ public class HelperTests : EngineTest
         Assert.Equal(-2, application.SleepTimeout);
         application.Framerate = 30;
         Assert.Equal(1 / 30f, application.TimePerFrame);
+        Assert.Equal(
+            [20, 15, 26, 10],
+            new[] { 320f, 240f, 401.5f, 160.9f }.Select(dpi => new ApplicationHandler { ScreenDensity = dpi }.GetUniversalDragThreshold(10)));
     }
 }

@@ -190,6 +190,35 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void PopupsAreShownOneAtATimeInTheOrderTheyCame()
+    {
+        PopupNode? early = null;
+        Launch(systems => systems.Add<PopupUISystem>(), () =>
+        {
+            early = Spawn<PopupNode>();
+            Spawn<PopupUINode>();
+        });
+        var popups = App.SystemHandler.Get<PopupUISystem>()!;
+        Step();
+        Assert.True(early!.SceneObject.IsDestroyed);
+
+        var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
+        Assert.Equal([1f, 0f, 0f], new[] { first, second, third }.Select(popup => popup.Transform.LocalScale.X));
+        Assert.Same(first, popups.PopupNode);
+
+        popups.Close(first, 0);
+        Assert.Equal((second, 1f), (popups.PopupNode, second.Transform.LocalScale.X));
+        App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
+        Assert.Same(third, popups.PopupNode);
+
+        popups.Close(third);
+        Step();
+        Assert.Null(popups.PopupNode);
+        var late = Spawn<PopupNode>();
+        Assert.Same(late, popups.PopupNode);
+    }
+
+    [Fact]
     public void KeysAndTheMouseBecomeSignalsAndDragTheNearestCollider()
     {
         TestApp.AddHandlers = app =>

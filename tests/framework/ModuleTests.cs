@@ -64,9 +64,8 @@ public class ModuleTests : FrameworkTest
     [InlineData(0, "")]
     public void TheModuleLogLevelLetsThroughTheKindsAtOrAboveIt(int level, string kinds)
     {
-        var lines = new List<(LogLevel Level, string Text)>();
         var module = new PlainModule();
-        Log.Written += Write;
+        var log = new LogLines();
         try
         {
             Assert.Equal(3, ModuleLogger.LogLevel);
@@ -78,9 +77,10 @@ public class ModuleTests : FrameworkTest
         finally
         {
             ModuleLogger.LogLevel = 3;
-            Log.Written -= Write;
+            log.Dispose();
         }
 
+        var lines = log.All;
         TakeErrors();
         Assert.Equal(kinds, string.Join(' ', lines.Select(line => line.Level)));
         string[] all =
@@ -90,8 +90,6 @@ public class ModuleTests : FrameworkTest
             "<color=#f23452><b> [PlainModule] </b></color> - <i>\"lost\"</i>",
         ];
         Assert.Equal(all[(3 - level)..], lines.Select(line => line.Text));
-
-        void Write(LogLevel kind, string text) => lines.Add((kind, text));
     }
 
     private sealed class PlainModule : IModule

@@ -35,6 +35,22 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void ANodeThatLeavesBeforeItWasReadyIsReportedGoneButNeverHandedOver()
+    {
+        Launch();
+        var watcher = App.SystemHandler.Add<Recorder<CameraNode>>();
+        var node = Spawn<CameraNode>();
+        Step(2);
+
+        node.SceneObject.DestroyNow();
+        Step(2);
+        Assert.Equal(["gone"], watcher.Events);
+
+        App.NodeHandler.GetNodeSeries<CameraNode>().Remove(node);
+        Assert.Equal(["gone", "gone"], watcher.Events);
+    }
+
+    [Fact]
     public void ANodeMadeWhileListedOnesAreHandedOverArrivesOnce()
     {
         Launch(buildScene: () => Spawn<Panel>());
@@ -137,6 +153,13 @@ public class NodeObservationTests : FrameworkTest
         public Observer() => Observe<T>(Nodes.Add, node => Nodes.Remove(node));
 
         public List<T> Nodes { get; } = [];
+    }
+
+    private sealed class Recorder<T> : SystemBase where T : class, INode
+    {
+        public Recorder() => Observe<T>(_ => Events.Add("handed"), _ => Events.Add("gone"));
+
+        public List<string> Events { get; } = [];
     }
 
     private sealed class Breeder : SystemBase

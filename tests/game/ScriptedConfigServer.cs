@@ -40,6 +40,9 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
             last_translation_modification = new { date },
         }));
 
+    /// <summary>The body and the "apikey" header of every request that came with a body.</summary>
+    public List<(string Path, string Body, string? ApiKey)> Posted { get; } = [];
+
     public int CountRequests(string part)
     {
         lock (paths)
@@ -51,6 +54,14 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
         string path = request.RequestUri!.AbsolutePath;
         lock (paths)
             paths.Add(path);
+
+        if (request.Content is { } content)
+        {
+            string posted = await content.ReadAsStringAsync(cancellationToken);
+            string? apiKey = request.Headers.TryGetValues("apikey", out var keys) ? keys.Single() : null;
+            lock (paths)
+                Posted.Add((path, posted, apiKey));
+        }
 
         string body = AnswerTo(path);
         if (Delay > TimeSpan.Zero) await Task.Delay(Delay, cancellationToken);

@@ -73,10 +73,13 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
     /// <summary>
     /// The two kinds of large work at once: bodies read, unzipped and parsed beside replies written, each of the largest
     /// size, in three rounds. Whatever does not fit waits for its turn; nothing fails, is cut short or is told to come
-    /// again later, and the later rounds, whose saves write over the entries of the first, take no more than twice as
-    /// long. Entries of many small values, as a game's own are, need the parser's room beside their own: refused when it
-    /// was not free at once, it refused about half of each round, and the parser's tables that the threads kept ran the
-    /// rest out of memory.
+    /// again later, and the later rounds, whose saves write over the entries of the first, take the server no more than
+    /// twice the processor time of the first. Entries of many small values, as a game's own are, need the parser's room
+    /// beside their own: refused when it was not free at once, it refused about half of each round, and the parser's
+    /// tables that the threads kept ran the rest out of memory.
+    /// The rounds' times on the clock follow the rest of the machine as well: beside other work, a later round took up to
+    /// 2.3 times the first's while the server's processor time for each stayed within a tenth. So the clock is held to a
+    /// wider bound, which still catches a round that waits for its turns as the old admission made them wait (ten times).
     /// </summary>
     [Theory]
     [InlineData(Filling.Random)]
@@ -91,23 +94,25 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
         var before = server.PeakMegabytes;
 
         var outcomes = new List<string>();
-        var seconds = new List<double>();
+        var (seconds, processor) = (new List<double>(), new List<double>());
         for (var round = 0; round < Rounds; round++)
         {
             var bodies = players.Select(player => LargestSave(player, filling)).ToList();
             var saves = bodies.Select(body => Answer(http, "api/savegame/save", body));
             var loads = Enumerable.Range(0, Saves).Select(_ => Answer(http, "api/savegame/load", load));
-            var started = Stopwatch.StartNew();
+            var (started, taken) = (Stopwatch.StartNew(), server.ProcessorSeconds);
             outcomes.AddRange(await Task.WhenAll(saves.Concat(loads)));
             seconds.Add(started.Elapsed.TotalSeconds);
-            output.WriteLine($"round {round}: {seconds[^1]:F1} s, peak_mb {server.PeakMegabytes:F1}");
+            processor.Add(server.ProcessorSeconds - taken);
+            output.WriteLine($"round {round}: {seconds[^1]:F1} s, processor {processor[^1]:F2} s, peak_mb {server.PeakMegabytes:F1}");
         }
 
         var peak = server.PeakMegabytes;
         var failed = outcomes.Where(outcome => outcome != "ok").ToList();
         output.WriteLine($"before_mb {before:F1} peak_mb {peak:F1} failed {failed.Count} of {outcomes.Count}");
         Assert.True(failed.Count == 0, string.Join('\n', failed.Distinct().Append(server.StopAndReadErrors())));
-        Assert.InRange(seconds.Skip(1).Max(), 0, 2 * seconds[0]);
+        Assert.InRange(processor.Skip(1).Max(), 0, 2 * processor[0]);
+        Assert.InRange(seconds.Skip(1).Max(), 0, 4 * seconds[0]);
         Assert.InRange(peak, 0, 300);
     }
 

@@ -39,6 +39,16 @@ public sealed class StandaloneServer : IDisposable
     /// <summary>The most memory that the process has held so far, from the kernel's count.</summary>
     public double PeakMegabytes => ServerProcess.PeakMegabytesOf(process.Id);
 
+    /// <summary>The processor time that the server has taken so far, its own and its threads', in seconds.</summary>
+    public double ProcessorSeconds
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime.TotalSeconds;
+        }
+    }
+
     /// <summary>The files that the process has mapped, such as the assemblies that it loaded, from the kernel's list.</summary>
     public IReadOnlyList<string> MappedFiles() => [.. File.ReadLines($"/proc/{process.Id}/maps")
         .Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries))

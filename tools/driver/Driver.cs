@@ -71,16 +71,22 @@ public sealed class Driver : IDisposable
     private int ShortSide { get; set; }
 
     /// <exception cref="DriverException">The game logged an error.</exception>
-    public void Step(int frames = 1)
+    public void Step(int frames = 1) => Step(frames, FrameSeconds);
+
+    /// <summary>Plays this long at another frame rate than the game's own, as a window that rests between frames does.</summary>
+    public void StepSeconds(float seconds, int framesPerSecond) =>
+        Step((int)MathF.Ceiling(seconds * framesPerSecond - 1e-4f), 1f / framesPerSecond);
+
+    private void Step(int frames, float frameSeconds)
     {
         for (var frame = 0; frame < frames; frame++)
         {
             WaitForOtherThreads();
-            Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            Time.Advance(TimeSpan.FromSeconds(frameSeconds));
             Audit.Play(() =>
             {
                 Stepping?.Invoke();
-                GameLoop.Step(FrameSeconds);
+                GameLoop.Step(frameSeconds);
                 Worked?.Invoke();
             });
             Log.ThrowOnErrors();

@@ -27,7 +27,8 @@ public abstract class AppPreloadUISystem : PreloadUISystem
         mascot.PlayAnimation(0, "loop2", loop: true);
     }
 
-    protected static void ShowBackground(AppPreloadUINode screen, WorldId worldId, bool fadesIn)
+    /// <param name="fitsToWorld">Whether the picture's layout follows the world too; the Menu keeps the layout of its scene.</param>
+    protected static void ShowBackground(AppPreloadUINode screen, WorldId worldId, bool fadesIn, bool fitsToWorld = true)
     {
         var background = screen.BackgroundAspectRatioFitterNode;
         background.Fade(fadesIn ? 0 : 1);
@@ -35,7 +36,8 @@ public abstract class AppPreloadUISystem : PreloadUISystem
             return;
 
         background.Image.Sprite = sprite;
-        screen.Adjuster.SetBackgroundForWorldId(worldId);
+        if (fitsToWorld)
+            screen.Adjuster.SetBackgroundForWorldId(worldId);
         background.EvaluateAspectRatio();
         if (fadesIn)
             background.TweenFade(1, BackgroundFadeTime, Ease.Linear);

@@ -9,7 +9,7 @@ public sealed class MenuPreloadUISystem : AppPreloadUISystem
     {
         screen = node;
         ProcessPreloaderAnimation(node);
-        ShowBackground(node, CurrentChapterWorld, fadesIn: true);
+        ShowBackground(node, CurrentChapterWorld, fadesIn: true, fitsToWorld: false);
     });
 
     protected override void OnPreloadUIProgress() => screen.OrNull()?.ShowProgress(screen!.Progress);

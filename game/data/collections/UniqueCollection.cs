@@ -6,13 +6,13 @@ namespace Morvale.Game.Data;
 [JsonConverter(typeof(ArrayCollectionJsonConverter))]
 public abstract class UniqueCollection<T> : Collection<T>, IArrayCollection where T : Entry
 {
-    void IArrayCollection.ReadElement(JToken element)
+    void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {
         if (DataJson.Read<T>(element) is not { } entry)
             return;
 
         if (Entries.Find(other => KeyOf(other) == KeyOf(entry)) is { } kept)
-            OnDuplicate(entry, kept);
+            OnDuplicate(entry, kept, reader);
         else
             Accept(entry);
     }
@@ -21,7 +21,7 @@ public abstract class UniqueCollection<T> : Collection<T>, IArrayCollection wher
 
     protected virtual void Accept(T entry) => Entries.Add(entry);
 
-    protected virtual void OnDuplicate(T dropped, T kept)
+    protected virtual void OnDuplicate(T dropped, T kept, JsonConverter reader)
     {
     }
 }

@@ -10,7 +10,7 @@ public sealed class ABTestEntryCollection : Collection<ABTestEntry>, IArrayColle
     public bool GotActiveTest([NotNullWhen(true)] out ABTestEntry? entry) =>
         (entry = Entries.Find(test => test.TestActive)) is not null;
 
-    void IArrayCollection.ReadElement(JToken element)
+    void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {
         var test = DataJson.ReadObject<ABTestEntry>(element);
         test.TestActive &= !GotActiveTest(out _);

@@ -10,7 +10,7 @@ public sealed class QuestCollection : GroupedCollection<QuestEntry, QuestDefine,
 
     public QuestDefine? GetDefine(int chapterId, int id) => GetDefines(chapterId)?.Find(define => define.Id == id);
 
-    void IArrayCollection.ReadElement(JToken element)
+    void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {
         if (element is JObject record && !record.ContainsKey(nameof(QuestDefine.ChapterId)))
         {

@@ -18,7 +18,7 @@ public sealed class ShopPackageCollection
         return define is not null;
     }
 
-    void IArrayCollection.ReadElement(JToken element)
+    void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {
         if (DataJson.Read<ShopPackageDefine>(element) is not { ShopPackageId: var kind })
             return;

@@ -13,7 +13,7 @@ public sealed class WorldAssetCollection : GroupedCollection<WorldAssetEntry, Wo
 
     public WorldAssetDefine? GetDefine(int id) => Defines.SelectMany(group => group).FirstOrDefault(define => define.Id == id);
 
-    void IArrayCollection.ReadElement(JToken element)
+    void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {
         if (DataJson.Read<WorldAssetDefine>(element) is { WorldId: var world } define)
             Add(define, new WorldAssetEntry { Id = (int)world, Name = world.ToString(), WorldId = world });

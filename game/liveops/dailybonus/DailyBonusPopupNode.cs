@@ -56,6 +56,8 @@ public sealed class DailyBonusPopupNode : AppPopupNode
         StartRoutine(Spin(prize, freeSpin));
     }
 
+    public void HideGirl() => Girl.TweenFade(0, GirlFadeSeconds, 0, Ease.Linear);
+
     public override void TweenShow(Action? onStart = null, Action? onDone = null)
     {
         ShowPowerUps(true);
@@ -65,7 +67,6 @@ public sealed class DailyBonusPopupNode : AppPopupNode
     public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
     {
         Prize.Count();
-        Girl.TweenFade(0, GirlFadeSeconds, 0, Ease.Linear);
         ShowPowerUps(false);
         base.TweenHide(onStart, onDone, fadeOutDuration);
     }

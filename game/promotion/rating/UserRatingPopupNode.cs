@@ -74,12 +74,6 @@ public sealed class UserRatingPopupNode : AppPopupNode
 
     public void HideGirl() => SpineGirl.OrNull()?.TweenFade(0, TweenTime, 0, Ease.Linear);
 
-    public override void SetInteractable(bool value)
-    {
-        if (!value)
-            HideGirl();
-    }
-
     protected override void OnNodeUnlisted()
     {
         base.OnNodeUnlisted();

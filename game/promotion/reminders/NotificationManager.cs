@@ -22,7 +22,7 @@ public sealed class NotificationManager : Component
     {
         var wasAllowed = AllowNotifications;
         AllowNotifications = true;
-        if (!wasAllowed || scheduled == null || !PlayerHandler.GameInitialized)
+        if (!wasAllowed || scheduled == null)
             return;
 
         foreach (var (id, delay) in DueReminders())
@@ -97,8 +97,9 @@ public sealed class NotificationManager : Component
         yield return ("Reminder", TimeSpan.FromDays(1));
         yield return ("Reminder7Days", TimeSpan.FromDays(7));
 
+        // Before the game data is in, the lives and their refill time are not yet the player's.
         var lives = Players.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
-        if (lives.Amount < lives.AmountMax)
+        if (PlayerHandler.GameInitialized && lives.Amount < lives.AmountMax)
         {
             var laterRefills = (lives.AmountMax - lives.Amount - 1) * QuilletGameConstantsHelper.GetInt("heart_refresh_time");
             yield return ("ReminderHeartsRestored", TimeSpan.FromSeconds(laterRefills + Utils.GetUTCSecondsTo(lives.RefreshTimer)));

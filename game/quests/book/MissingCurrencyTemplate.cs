@@ -17,9 +17,10 @@ internal static class MissingCurrencyTemplate
             popup.ImageMain = column.Inset().Size(1088, 430).Picture(KitArt.Load("Images/tutorial_image"));
             popup.TextDescription = column.Text().OneLine().Size(1060, 70);
             column.Note().Translated("popup_QuestStartInsufficientCurrencyWin");
-            popup.PlayButtonNode =
-                column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play")
-                    .Clicked(popup.OnClickPlay).Node();
+            var play = column.PillButton("Play", Tone.Plum).Size(500, 180).Translated("questButton_play").Clicked(popup.OnClickPlay);
+            (popup.PlayButtonNode, popup.ImageButtonPlay, popup.TextButtonPlay) = (play.Node(), play.Image!, play.Label!);
+            popup.MaterialPurpleButtonPlay = play.Label!.Style;
+            popup.MaterialBlueButtonPlay = play.Label!.Style with { OutlineColor = Color.Lerp(Palette.Ink, Palette.Sky.Dark, 0.4f) };
         }).SceneObject;
     }
 }

@@ -10,6 +10,10 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
     public Image ImageMain = null!;
     public Label TextHeadline = null!;
     public Label TextDescription = null!;
+    public Image ImageButtonPlay = null!;
+    public Label TextButtonPlay = null!;
+    public TextStyle MaterialBlueButtonPlay = TextStyle.Heading;
+    public TextStyle MaterialPurpleButtonPlay = TextStyle.Heading;
 
     private QuestTypeId questType;
 
@@ -34,6 +38,9 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
 
     private void Explain(QuestTypeId type, VirtualCurrencyId? currency)
     {
+        if (!AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared))
+            return;
+
         questType = type;
         string subject = currency switch
         {
@@ -48,6 +55,7 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
         TextHeadline.Text = Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject);
         TextDescription.Text = Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject);
         ImageMain.Sprite = KitArt.Load(isDecoration ? "Images/tutorial_image_deko" : "Images/tutorial_image");
-        PlayButtonNode.SetSprite(KitArt.Pill(isDecoration ? Tone.Sky : Tone.Plum));
+        ImageButtonPlay.Sprite = SpriteAtlasId.Shared.GetSprite(isDecoration ? "btn_decoblue" : "Button_Purple");
+        TextButtonPlay.Style = isDecoration ? MaterialBlueButtonPlay : MaterialPurpleButtonPlay;
     }
 }

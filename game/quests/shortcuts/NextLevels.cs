@@ -10,13 +10,20 @@ internal static class NextLevels
         ? WorldQuestSystem.GetNextSolitaire(Players.GetCurrentQuestChapter().ChapterId, (int)type)
         : null;
 
-    /// <summary>A level drawn by the second of the run, so that everyone who asks at one moment is told the same.</summary>
+    /// <summary>
+    /// A level drawn after the game's generator is seeded by the whole second of the run, so that everyone who asks at one
+    /// moment is told the same.
+    /// </summary>
     public static SolitaireDefine? Endless()
     {
         var levels = Records.Solitaires.GetAllDefines().FindAll(level =>
             level is { EndlessContentLevel: true, QuestTypeId: not (int)QuestTypeId.Upgrade }
             && Live.GetQuestChapter(level.ChapterId).IsAvailable);
-        return levels.Count == 0 ? null : levels[new Random((int)Clock.RealTime).Next(levels.Count)];
+        if (levels.Count == 0)
+            return null;
+
+        Chance.Seed((int)Clock.RealTime);
+        return levels[Chance.Range(0, levels.Count)];
     }
 
     /// <summary>The number by which the player knows a level.</summary>

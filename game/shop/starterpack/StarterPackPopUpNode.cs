@@ -115,11 +115,15 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         OfferStamp.Show('-', Math.Max(0, define.OfferPriceBonusInPercent));
         (PackagePriceNew.Text, PackagePriceOld.Text) = (product.LocalizedPriceString, replaced.LocalizedPriceString);
         BuyButton.Text.Text = Texts.GetValue("popupStarerPacker_BuyButton_new").Replace("{0}", product.LocalizedPriceString);
-        PackageImage.Sprite = OfferShopPackageHandler.GetOffersPackageSprite(define.OffersPackageId);
+        PackageImage.Sprite = GetOfferPackageSprite(define.OffersPackageId);
         Fill(CurrencyRewards, define.OffersReward.Where(reward => !reward.Id.IsPowerUpReward()));
         Fill(PowerUpRewards, define.OffersReward.Where(reward => reward.Id.IsPowerUpReward()));
 
         toDate = OfferCalendar.OfPlayer().EndOf(define) ?? Clock.UtcNow;
         Timer.Text = (toDate.Value - Clock.UtcNow).ToCountdownForm();
     }
+
+    /// <summary>The package's picture in the shop's atlas; none while that atlas is not there.</summary>
+    private static Sprite? GetOfferPackageSprite(OffersPackageId id) =>
+        SpriteAtlasId.Shop.GetSprite(AssetConstant.OffersPackages.GetValueOrDefault(id));
 }

@@ -25,7 +25,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         }
     }
 
-    private static void AddPackages(List<ShopPackageViewNode> views)
+    private void AddPackages(List<ShopPackageViewNode> views)
     {
         if (VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.ShopDiamondReward)) views.Add(BuildVideoPackage());
 
@@ -43,10 +43,9 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         }
     }
 
-    private static Sprite? PictureOf(DiamondBitsPackageId id) =>
-        SpriteAtlasId.Shop.GetSprite(AssetConstant.DiamondBitsPackages.GetValueOrDefault(id));
+    private Sprite? PictureOf(DiamondBitsPackageId id) => ShopSprite(AssetConstant.DiamondBitsPackages.GetValueOrDefault(id));
 
-    private static DiamondBitsShopPackageViewNode BuildVideoPackage()
+    private DiamondBitsShopPackageViewNode BuildVideoPackage()
     {
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, null, null);
         view.HeaderText.Text = Texts.GetValue("ShopPackageDimondsVideoAdsHeadline");
@@ -61,7 +60,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         return view;
     }
 
-    private static DiamondBitsShopPackageViewNode Build(DiamondBitsShopPackageDefine define, PayPackage package)
+    private DiamondBitsShopPackageViewNode Build(DiamondBitsShopPackageDefine define, PayPackage package)
     {
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, define, define.HeadlineKey);
         var amount = PurchaseGrants.ToDiamonds(package.Bonus);

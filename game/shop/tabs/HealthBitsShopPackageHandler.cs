@@ -25,8 +25,9 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
     {
         var view = CreateView<HealthBitsShopPackageViewNode>(ViewId.HealthBitsShopPackage, define, define.HeadlineKey);
         view.DescriptionText.Text = Translate(define.DescriptionKey);
-        view.PackageImage.Sprite = define.UnlimitedAmountSeconds < 1 ? Icons.Life : Icons.UnlimitedLives;
-        view.ShowPrice(define.Price!);
+        view.PackageImage.Sprite =
+            SharedSprite(define.UnlimitedAmountSeconds < 1 ? AssetConstant.IconBitsHealth : AssetConstant.IconBitsHealthUnlimited);
+        ShowPrice(view, define.Price!);
         view.ConfirmButtonNode.Button.OnClick.Add(() => OnPackageBought(view, define));
         return view;
     }

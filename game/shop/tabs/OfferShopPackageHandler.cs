@@ -19,7 +19,7 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
             if (define.Price is { } price)
             {
                 var view = Build(define, calendar, () => Popups.OnOfferPackagePaymentSuccessfully(define));
-                views.Add(view.With(_ => view.ShowPrice(price)));
+                views.Add(view.With(_ => ShowPrice(view, price)));
             }
             else if (Saves.TryToGetProduct(define.PaymentPackageID, out var product)
                 && Saves.TryToGetPayPackage(define.PaymentPackageID, out var package))
@@ -32,16 +32,13 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
         return views;
     }
 
-    public static Sprite? GetOffersPackageSprite(OffersPackageId id) =>
-        SpriteAtlasId.Shop.GetSprite(AssetConstant.OffersPackages.GetValueOrDefault(id));
-
     private static bool IsInLevelPowerUp(OffersReward reward) =>
         reward.Id is OffersRewardId.PowerUpExplosion or OffersRewardId.PowerUpJoker or OffersRewardId.PowerUpRevert;
 
-    private static OffersShopPackageViewNode Build(OffersShopPackageDefine define, OfferCalendar calendar, Action buy)
+    private OffersShopPackageViewNode Build(OffersShopPackageDefine define, OfferCalendar calendar, Action buy)
     {
         var view = CreateView<OffersShopPackageViewNode>(ViewId.OffersShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite = GetOffersPackageSprite(define.OffersPackageId);
+        view.PackageImage.Sprite = ShopSprite(AssetConstant.OffersPackages.GetValueOrDefault(define.OffersPackageId));
         view.DescriptionText.Text = Translate(define.DescriptionKey);
         view.DateTimeOfferEnd = calendar.EndOf(define);
         view.ShowRibbon(define.BanderoleKey);

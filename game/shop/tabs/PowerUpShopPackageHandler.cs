@@ -39,15 +39,18 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
     private PowerUpsShopPackageViewNode Build(PowerUpsShopPackageDefine define)
     {
         var view = CreateView<PowerUpsShopPackageViewNode>(ViewId.PowerUpsShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite = define.PowerUpId.GetSprite();
+        view.PackageImage.Sprite = GetPowerUpsPackageSprite(define.PowerUpId, define.PowerUpPackageId);
         view.PackageBackground.SceneObject.SetActive(!define.PowerUpId.IsLevelPowerUp());
         view.ShowAmount(define.Amount);
         view.DescriptionText.Text = Describe(define);
         view.ShowStamps(0, define.OfferPrice);
-        view.ShowPrice(define.Price!);
+        ShowPrice(view, define.Price!);
         view.ConfirmButtonNode.Button.OnClick.Add(() => OnPackageBought(view, define));
         return view;
     }
+
+    private Sprite? GetPowerUpsPackageSprite(PowerUpId id, PowerUpPackageId tier) =>
+        SharedSprite(AssetConstant.PowerUpPackages.GetValueOrDefault(id)?.GetValueOrDefault(tier));
 
     private void OnPackageBought(PowerUpsShopPackageViewNode view, PowerUpsShopPackageDefine define)
     {
@@ -73,8 +76,13 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
 
     private void DoAnimation(PowerUpsShopPackageDefine define)
     {
+        var template = MorvaleSolitaireApp.AppInstance.AssetHandler.GetResource<SceneObject>(@"Prefabs\Views\AnimatedReward");
+        if (template == null)
+            return;
+
         var id = define.PowerUpId;
-        Popups.AnimatePowerUpReward(CreateAnimatedReward(), id, define.Amount, 0, RewardSeconds, () =>
+        var reward = Templates.Instantiate(template).Require<AnimatedRewardViewNode>();
+        Popups.AnimatePowerUpReward(reward, id, define.Amount, 0, RewardSeconds, () =>
         {
             if (!IsInLevel || !id.IsLevelPowerUp()) FlyIn(id.ConvertToOfferRewardId(), define.Amount, UseInLevel);
         });

@@ -3,16 +3,40 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.Shop;
 
 /// <summary>Builds the packages of one tab of the shop, and sells them.</summary>
-public abstract class ShopPackageHandler(AppPopupUISystem popups)
+/// <remarks>
+/// A system of its popup system's own, which is never updated: it keeps the shop's atlas and the shared one as they register,
+/// a later atlas of a kind in place of the earlier.
+/// </remarks>
+public abstract class ShopPackageHandler : SystemBase
 {
     protected const float RewardSeconds = 2;
 
-    protected AppPopupUISystem Popups { get; } = popups;
+    protected ShopPackageHandler(AppPopupUISystem popups)
+    {
+        Popups = popups;
+        Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
+    }
+
+    protected AppPopupUISystem Popups { get; }
+
+    protected AppSpriteAtlasNode? ShopAtlasNode { get; private set; }
+    protected AppSpriteAtlasNode? SharedAtlasNode { get; private set; }
 
     /// <summary>New views in the order of display, without a parent.</summary>
     public abstract List<ShopPackageViewNode> BuildShopPackages();
 
     protected static IEnumerable<T> DefinesOf<T>(ShopPackageId kind) => Records.ShopPackages.GetDefines(kind).OfType<T>();
+
+    /// <summary>The icon of a price's currency.</summary>
+    protected Sprite? GetVirtualCurrencySprite(VirtualCurrencyId id) =>
+        SharedSprite(AssetConstant.VirtualCurrencyIconsSimplified.GetValueOrDefault(id));
+
+    protected void ShowPrice(PricedPackageViewNode view, VirtualCurrency price) =>
+        view.ShowPrice(price, GetVirtualCurrencySprite(price.Id));
+
+    protected Sprite? SharedSprite(string? name) => name is null ? null : SharedAtlasNode.OrNull()?.GetSprite(name);
+
+    protected Sprite? ShopSprite(string? name) => name is null ? null : ShopAtlasNode.OrNull()?.GetSprite(name);
 
     protected static string Translate(string? key) => string.IsNullOrEmpty(key) ? "" : Texts.GetValue(key);
 
@@ -71,4 +95,12 @@ public abstract class ShopPackageHandler(AppPopupUISystem popups)
         Popups.GenerateResourceStream(
             [new OffersReward { Id = id, Amount = amount }], from.OrNull()?.Position ?? RewardFlyIns.ScreenCenter, onDone,
             updateStatisticsOnEnd: true);
+
+    private void ObserveAppSpriteAtlasNode(AppSpriteAtlasNode node)
+    {
+        if (node.Id == SpriteAtlasId.Shop)
+            ShopAtlasNode = node;
+        else if (node.Id == SpriteAtlasId.Shared)
+            SharedAtlasNode = node;
+    }
 }

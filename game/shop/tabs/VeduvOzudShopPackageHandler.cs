@@ -14,12 +14,11 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
     private VeduvOzudShopPackageViewNode Build(VeduvOzudShopPackageDefine define)
     {
         var view = CreateView<VeduvOzudShopPackageViewNode>(ViewId.VeduvOzudShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite =
-            SpriteAtlasId.Shop.GetSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(define.VeduvOzudPackageId));
+        view.PackageImage.Sprite = ShopSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(define.VeduvOzudPackageId));
         view.SetAmount(define.Amount);
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(define.OfferAmount, define.OfferPrice);
-        view.ShowPrice(define.Price!);
+        ShowPrice(view, define.Price!);
         view.ConfirmButtonNode.Button.OnClick.Add(() => OnPackageBought(view, define));
         return view;
     }

@@ -9,16 +9,32 @@ public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
     public List<Label> AmountBoosterText { get; set; } = [];
     public SceneObject ContainerAmountBoosterSmall { get; set; } = null!;
     public SceneObject ContainerAmountBoosterLarge { get; set; } = null!;
+    // The unit words, read once in a run by the first offers view that wakes.
+    private static string days = "", hours = "", minutes = "", seconds = "";
+    private static bool gotStrings;
+
+    static OffersShopPackageViewNode() => GameLoop.Stopped += () => gotStrings = false;
+
     public DateTime? DateTimeOfferEnd { get; set; }
 
     public static string TimespanToString(TimeSpan span) => span switch
     {
-        { Days: >= 1 } => $"{span.Days} {Texts.GetValue("days")}",
-        { Hours: >= 1 } => $"{span.Hours} {Texts.GetValue("hours")}",
-        { Minutes: >= 1 } => $"{span.Minutes} {Texts.GetValue("minutes")}",
-        { Seconds: >= 1 } => $"{span.Seconds} {Texts.GetValue("seconds")}",
+        { Days: >= 1 } => $"{span.Days} {days}",
+        { Hours: >= 1 } => $"{span.Hours} {hours}",
+        { Minutes: >= 1 } => $"{span.Minutes} {minutes}",
+        { Seconds: >= 1 } => $"{span.Seconds} {seconds}",
         _ => "",
     };
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        if (gotStrings) return;
+
+        (days, hours, minutes, seconds) =
+            (Texts.GetValue("days"), Texts.GetValue("hours"), Texts.GetValue("minutes"), Texts.GetValue("seconds"));
+        gotStrings = true;
+    }
 
     public void ShowAsBoosterPack(int amount)
     {

@@ -15,10 +15,10 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
 
     public Transform PriceIconCenter => PriceImage.Transform;
 
-    public void ShowPrice(VirtualCurrency price)
+    public void ShowPrice(VirtualCurrency price, Sprite? currencyIcon)
     {
-        PriceText.Text = DisplayCulture.Write($"{price.Amount:N0}");
-        PriceImage.Sprite = SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified[price.Id]);
+        PriceText.Text = DisplayCulture.Write($"{price.Amount}");
+        PriceImage.Sprite = currencyIcon;
     }
 
     public void ShowPrice(Product product)

@@ -24,7 +24,7 @@ internal static class PlayerNameTemplate
         {
             if (popup.OkButton.IsInteractable) popup.OnSetPlayerName();
         });
-        popup.CloseButtonNode = frame.Close.Clicked(PlayerName.GiveRandomIfMissing).Node<IconButtonNode>();
+        popup.CloseButtonNode = frame.Close.Node<IconButtonNode>();
         return root.SceneObject;
     }
 }

@@ -12,9 +12,6 @@ public sealed class FacebookInteractionManager : Component
     private const double Day = 86400;
     private const float NoticeSeconds = 3600;
 
-    /// <summary>A receipt goes by itself soon, so that it does not hide the gifts that the request brings.</summary>
-    public const float ReceiptSeconds = 4;
-
     private Routine? invitationRoutine;
     private Routine? giftRoutine;
 

@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
@@ -13,7 +12,7 @@ internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
         level ??= new SolitaireDefine();
 
         BackendCore.Instance.TryToGetSaveData(level.LevelName, out int plays);
-        LoggingSubModul.LogEvent(level.LevelName, "Win", "Level", $"{level.Id}", value: plays);
+        PurchaseLog.Row(level.LevelName, "Win", "Level", $"{level.Id}", plays);
         popups.CloseOnClick(popup, popup.ConfirmButtonNode);
 
         var reward = SolitairePopupUISystem.GetRewardMain(level.GetVirtualCurrencyRewards());

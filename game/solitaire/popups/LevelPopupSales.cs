@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
@@ -40,7 +39,7 @@ internal sealed class LevelPopupSales(SolitairePopupUISystem popups)
     {
         StatisticSystem.TriggerPowerUpAfterRefreshPowerUpView = true;
         var name = $"{package.PowerUpId}";
-        LoggingSubModul.LogEvent(name, "Receive", "PowerUpInSolitaireLevel", name, value: package.Amount);
+        PurchaseLog.Row(name, "Receive", "PowerUpInSolitaireLevel", name, package.Amount);
         AppInstance.PlayerHandler.AddPowerUp(package.PowerUpId, package.Amount);
         AppInstance.AppPreferenceHandler.Save();
     }

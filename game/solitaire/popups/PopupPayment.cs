@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
@@ -17,7 +16,7 @@ internal static class PopupPayment
     public static void Pay(
         this AppPopupUISystem popups, VirtualCurrency price, string purpose, Transform target, Action onArrived)
     {
-        LoggingSubModul.LogEvent($"{price.Id}", "Spend", purpose, $"{price.Id}", value: price.Amount);
+        PurchaseLog.Row($"{price.Id}", "Spend", purpose, $"{price.Id}", price.Amount);
         AppInstance.PlayerHandler.AddVirtualCurrency(price.Id, -price.Amount);
         if (price.Id == VirtualCurrencyId.DiamondBits) AudioSystem.PlaySound("052359602-buy-diamonds");
         AppInstance.AppPreferenceHandler.Save();

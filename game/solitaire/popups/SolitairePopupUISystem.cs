@@ -23,6 +23,7 @@ public class SolitairePopupUISystem : AppPopupUISystem
         Observe<SolitaireRestockPopupNode>(sales.PrepareSolitaireRestock);
         Observe<SolitaireVictoryPopupNode>(notices.PrepareSolitaireVictory);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
+        PreparePlayerNamePopups();
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
         Observe<ConfirmSolitaireExit>(sales.PrepareConfirmSolitaireExitPopupNode);
         CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);

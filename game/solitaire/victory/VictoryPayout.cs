@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.Solitaires;
@@ -59,7 +58,7 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
     }
 
     private static void LogReceipt(string item, string source, int amount) =>
-        LoggingSubModul.LogEvent(item, "Receive", source, item, value: amount);
+        PurchaseLog.Row(item, "Receive", source, item, amount);
 
     private static void Add(VirtualCurrencyId id, int amount)
     {

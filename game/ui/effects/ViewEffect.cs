@@ -35,9 +35,10 @@ public abstract class ViewEffect : Component
         if (delay > 0)
             yield return Wait.Seconds(delay);
 
+        // The particles ask for the frames that they need; their end is seen in the last of those.
         Particles.Play();
         while (Particles.IsAlive && effectCanvasImage != null)
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfFrameWithin(static () => double.PositiveInfinity);
 
         Remove();
     }

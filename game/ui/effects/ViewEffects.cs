@@ -4,6 +4,7 @@ namespace Morvale.Game.UI;
 public static class ViewEffects
 {
     private const float HalfView = 12.5f;
+    private const float SparkleStepsPerSecond = 15;
 
     /// <summary>An empty square for an effect to be started on.</summary>
     public static RawImage EffectImage(this Component parent, float size = 300) =>
@@ -15,6 +16,9 @@ public static class ViewEffects
         Sparkling(sparks);
         (sparks.Loop, sparks.Lifetime, sparks.Size) = (true, (0.6f, 1.1f), (2.4f, 5));
         sparks.SizeOverLife = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
+
+        // A twinkle that lasts under a second looks the same at half the game's rate, and lets the loop rest between.
+        sparks.StepsPerSecond = SparkleStepsPerSecond;
     });
 
     [Template(ViewEffectSparkleExplosion.Template)]

@@ -6,6 +6,7 @@ public class AppPopupUISystem : PopupUISystem
     private const float FadeOutTime = 0.1f;
 
     private readonly PurchaseResults purchases;
+    private readonly ShopPreparation shop;
     private bool isDimmed;
 
     public AppPopupUISystem()
@@ -21,10 +22,9 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<FacebookGiftRequestPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventOverviewPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<PlayerNamePopupNode>(popup => popup.CloseButtonNode);
         Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
 
-        var shop = new ShopPreparation(this);
+        shop = new ShopPreparation(this);
         Observe<InsufficientVirtualCurrencyPopupNode>(shop.PrepareInsufficientVirtualCurrency);
         Observe<ShopPopupNode>(shop.PrepareShop);
         purchases = new PurchaseResults(this);
@@ -171,11 +171,22 @@ public class AppPopupUISystem : PopupUISystem
             ? SpriteAtlasId.Shared.GetSprite(AssetConstant.VirtualCurrencyIconsSimplified.GetValueOrDefault(id))
             : id.GetSprite();
 
+    /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
+    protected void PreparePlayerNamePopups() => Observe<PlayerNamePopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() =>
+    {
+        PlayerName.GiveRandomIfMissing();
+        Close(popup);
+    }));
+
     /// <summary>Has every popup of a kind closed by one of its buttons.</summary>
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>
         Observe<T>(popup => CloseOnClick(popup, button(popup)));
 
-    protected override void OnDestroy() => purchases.StopListening();
+    protected override void OnDestroy()
+    {
+        purchases.StopListening();
+        shop.Destroy();
+    }
 
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a

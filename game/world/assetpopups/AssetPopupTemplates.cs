@@ -25,6 +25,10 @@ internal static class AssetPopupTemplates
         popup.ButtonBuyCoins = PriceButton(prices, "BuyWithCoins", Tone.Leaf, () => popup.OnBuyClicked(wasPremium: false));
         popup.ButtonBuyPremium = PriceButton(prices, "BuyWithDiamonds", Tone.Sky, () => popup.OnBuyClicked(wasPremium: true));
         popup.StickerDiscount = Sticker(popup.ButtonBuyPremium);
+
+        // Without a next level nothing is for sale: the offer's parts show only once prices are given.
+        foreach (var offer in new Component[] { popup.TextFree, popup.ButtonBuyCoins, popup.ButtonBuyPremium })
+            offer.SceneObject.SetActive(false);
         popup.UpgradeParts = [arrow.SceneObject, next.SceneObject, prices.SceneObject];
         return popup.SceneObject;
     }
@@ -103,7 +107,7 @@ internal static class AssetPopupTemplates
         var facts = section.Column(10).At(190, -10);
         tier.BonusIcon = facts.Icon(null, 150);
         tier.GainValue = facts.Text("", TextSize.Large).Size(250, 80).OneLine();
-        tier.Cooldown = facts.Note().With(label => label.Sprites = Clock);
+        tier.Cooldown = facts.Note().OneLine().With(label => label.Sprites = Clock);
     });
 
     private static TextButtonNode PriceButton(Component parent, string name, Tone tone, Action onClick) =>

@@ -24,7 +24,7 @@ public sealed class FastForwardWorldAssetBuildingTimePopupNode : AppPopupNode
     /// <summary>Closes the offer shown last, if it is still open; whatever its close button's listeners do is no matter here.</summary>
     public static void ClosePopup()
     {
-        if (instance == null || !instance.SceneObject.IsActiveInTree || instance.IsClosing) return;
+        if (instance == null || !instance.SceneObject.IsActiveInTree) return;
 
         try
         {

@@ -88,7 +88,7 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
             return;
         }
 
-        // The quest's own charge writes the one "Spend" record of this payment.
+        QuestLog.Spend(currency.ToString(), "ForHomeWorldPurchase", price.Amount);
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, currentQuestDefine!, currentQuest!, price, null);
     }
 }

@@ -47,10 +47,9 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
         if (Data.WorldAssetBonus is not { } bonus) return;
         if (bonus.ValueFor(Data.Level) is { } step) CurrentTier.Show(asset.GetImageComponent().Sprite, bonus.bonusId, step);
 
-        var hasNext = bonus.TryToGetValueForLevel(Data.Level + 1, out var next) && !isMaxLevel;
-        Frame.Size(1700, hasNext ? 1075 : 875);
-        foreach (var part in UpgradeParts) part.SetActive(hasNext);
-        if (!hasNext) return;
+        Frame.Size(1700, isMaxLevel ? 875 : 1075);
+        foreach (var part in UpgradeParts) part.SetActive(!isMaxLevel);
+        if (isMaxLevel || !bonus.TryToGetValueForLevel(Data.Level + 1, out var next)) return;
 
         NextLevelHeader.Text = Text("AssetBonus_AssetTier", next!.level);
         NextTier.Show(asset.SpriteVariants.ElementAtOrDefault(Data.Level), bonus.bonusId, next);

@@ -12,7 +12,7 @@ public static class BonusTexts
         _ => $"+{RoundUp(value)}",
     };
 
-    /// <summary>The largest unit alone; its number and word do not part at the end of a line.</summary>
+    /// <summary>The largest unit alone.</summary>
     public static string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon)
     {
         (int Amount, string Unit)? largest = span switch
@@ -25,12 +25,12 @@ public static class BonusTexts
         if (largest is not var (amount, unit))
             return withIcon ? "00:00:00 <sprite index=0>" : "00:00:00";
 
-        return string.Format(DisplayCulture.Current, withIcon ? "{0}\u00a0{1} <sprite index=0>" : "{0}\u00a0{1}", amount, Text(unit));
+        return string.Format(DisplayCulture.Current, withIcon ? "{0} {1} <sprite index=0>" : "{0} {1}", amount, Text(unit));
     }
 
     public static string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => id switch
     {
-        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)}\u00a0{Text("minutes")}"),
+        WorldAssetBonusId.UnlimitedHealth => Describe("UnlimitedHealth", $"{RoundUp(value / 60)} {Text("minutes")}"),
         WorldAssetBonusId.AdditionalSolitaireDeckCard => Describe(RoundUp(value) == 1 ? "ExtraCardInDeck" : "ExtraCardsInDeck", $"{RoundUp(value)}"),
         WorldAssetBonusId.SolitaireCoinsMulti => Describe("Multiplier", Percent(value)),
         WorldAssetBonusId.DiamondBits => Describe("Diamonds", Whole(value)),

@@ -30,7 +30,7 @@ public sealed class CharacterAnimation(World3DCharacter character)
 
         Cancel();
         if (delay == 0 && !endlessModeRandomizedAnimations) Switch(animationName, speed, forbidAutomatedFollowUpIdleAnimation);
-        else upcoming = character.CallAfter(delay, () => SwitchLate(animationName, speed, endlessModeRandomizedAnimations));
+        else upcoming = ShownAfter(delay, () => SwitchLate(animationName, speed, endlessModeRandomizedAnimations));
     }
 
     public void PlayRandomAnim(float speed = 1, float delay = 0) =>
@@ -64,7 +64,14 @@ public sealed class CharacterAnimation(World3DCharacter character)
         upcoming = null;
         Switch(name, speed, forbidFollowUp: false);
         if (isEndless && upcoming is null && LengthOf(name) is { } length)
-            upcoming = character.CallAfter(length * speed, () => PlayRandomAnim(speed));
+            upcoming = ShownAfter(length * speed, () => PlayRandomAnim(speed));
+    }
+
+    private DelayedCall ShownAfter(float seconds, Action call)
+    {
+        var later = character.CallAfter(seconds, call);
+        later.OnlyShows = true;
+        return later;
     }
 
     private float? LengthOf(string name) => character.Model.OrNull()?.Player.DurationOf(name);

@@ -48,20 +48,32 @@ public sealed class CharacterFollowing(World3DCharacter character)
 
     public void UpdateConnected3DCharacter()
     {
-        if (Connected3DCharacterSlave != null && !character.Walk.StoppedOnWaypoint)
-            Trail.Record(character.LocalPosition, character.Yaw);
+        // The walk records its own places at the times they belong to, and replaces this one where it moves on.
+        Record(Clock.PreciseTime);
 
         var master = Connected3DCharacterMaster;
-        if (master == null || master.Following.Trail.StepsBack(FollowDistance) is not { } step) return;
+        if (master == null || master.Following.Trail.StepsBack(FollowDistance, Clock.PreciseTime) is not { } step) return;
 
         if (!master.Walk.StoppedOnWaypoint) WalkTo(step.Position, step.Yaw);
         else if (IsPet) RestAsPet(character.Animation.PlayIdle);
         else RestAsCompanion(master.Walk.NextSlaveRandomIdleAnimationId, character);
     }
 
+    /// <summary>Where the character stands now belongs to this time of the game's clock, for its followers.</summary>
+    internal void Record(double at)
+    {
+        if (Connected3DCharacterSlave != null && !character.Walk.StoppedOnWaypoint)
+            Trail.Record(character.LocalPosition, character.Yaw, at);
+    }
+
+    /// <summary>Seconds of the game's clock until a follower has moved so far along its master's trail.</summary>
+    internal double SecondsToMove(float distance) => Connected3DCharacterMaster.OrNull() is { } master
+        ? master.Following.Trail.SecondsToMove(FollowDistance, Clock.PreciseTime, distance)
+        : double.PositiveInfinity;
+
     internal void CreateCompanion()
     {
-        Trail.Fill(character.LocalPosition, character.Yaw);
+        Trail.Fill(character.LocalPosition, character.Yaw, Clock.PreciseTime);
         var data = new WorldAssetData(character.Data) { AssetName = World3DCharacter.CompanionName };
         var template = MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldAssetResourceByName(data.World, data.AssetName);
         if (template == null) return;

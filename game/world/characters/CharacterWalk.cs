@@ -1,10 +1,23 @@
 namespace Morvale.Game.Worlds;
 
-/// <summary>Walks a character round its waypoints, with their stops, for as long as it has no master.</summary>
+/// <summary>
+/// Walks a character round its waypoints, with their stops, for as long as it has no master. The walk is timed on the game's
+/// clock: where a frame comes late, the walk catches up on what it would have done in between, so its places, turns and
+/// stops fall at the same times at any frame rate, and it asks for a frame only once its picture moves a whole pixel.
+/// </summary>
 public sealed class CharacterWalk(World3DCharacter character)
 {
-    private const float TurnRate = 10;
     private const float SecondsPerUnit = 0.01f;
+
+    // The walks were laid out at one fixed step of their curves in each of the game's 30 frames a second.
+    private const float Pace = Clock.FixedStep * FramesPerSecond;
+    private const float FramesPerSecond = 30;
+
+    // A turn takes a third of the angle left in each such frame.
+    private const float TurnLeftPerFrame = 2 / 3f;
+
+    // Smaller turns than this show no pixel that counts.
+    private const float TurnedEnough = 1;
 
     private static readonly string[] Animals =
         [World3DCharacter.CompanionName, "character_calicocat", "character_unicorn", "character_alpaca"];
@@ -14,6 +27,9 @@ public sealed class CharacterWalk(World3DCharacter character)
     private float heading;
     private int currentPathLoopCounter;
     private bool stopsAtDestination;
+
+    // The time of the game's clock up to which the walk has been played.
+    private double playedTo;
 
     public event Action? OnPlayPath;
 
@@ -111,20 +127,10 @@ public sealed class CharacterWalk(World3DCharacter character)
         StepSounds.Start(hasCompanion ? StepSounds.Paws : StepSounds.Feet);
     }
 
-    public IEnumerator<Wait> LookAtCamera(float rotationTime)
-    {
-        var start = character.Yaw;
-        for (var elapsed = 0f; elapsed < rotationTime;)
-        {
-            yield return Wait.EndOfFrame;
-            elapsed += Clock.DeltaTime;
-            character.Yaw = start + Maths.DeltaAngle(start, 0) * Maths.Clamp01(elapsed / rotationTime);
-        }
-    }
-
     internal void Halt()
     {
         pathRoutine?.Stop();
+        character.Following.Trail.GoOn(Clock.PreciseTime);
         (IsPlayingPath, StoppedOnWaypoint, TimeToWait, segment, CurrentWalkToWaypointIndex) = (false, false, 0, null, 0);
     }
 
@@ -134,6 +140,7 @@ public sealed class CharacterWalk(World3DCharacter character)
         if (!IsPlayingPath || !character.SceneObject.IsActiveInTree || pathRoutine is { IsDone: false }) return;
 
         (StoppedOnWaypoint, TimeToWait) = (false, 0);
+        character.Following.Trail.GoOn(Clock.PreciseTime);
         OnPlayPath?.Invoke();
         pathRoutine = character.StartRoutine(FollowPath());
     }
@@ -152,10 +159,15 @@ public sealed class CharacterWalk(World3DCharacter character)
 
     private IEnumerator<Wait> FollowPath()
     {
+        playedTo = Clock.PreciseTime;
         while (segment is not null)
         {
-            TurnTowards(heading);
-            character.LocalPosition = segment.Advance();
+            var now = Clock.PreciseTime;
+            TurnTowards(heading, now - playedTo);
+            var beyond = segment.Advance((float)(now - playedTo) * Pace) / Pace;
+            var ended = segment;
+            playedTo = now - beyond;
+            Place(segment.Position);
             if (segment.IsDone && stopsAtDestination)
             {
                 StopPath(setCharacterPositionToWaypoint: true);
@@ -164,10 +176,13 @@ public sealed class CharacterWalk(World3DCharacter character)
             else if (segment.IsDone)
             {
                 yield return Wait.For(PassWaypoint());
+
+                // What time is left goes to the next segment at once; one of no length waits for the next frame.
+                if (ended.Duration > 0 && playedTo < Clock.PreciseTime) continue;
             }
 
             if (PauseMovement) yield return Wait.For(StandStill());
-            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfFrameWithin(SecondsToWalkOn);
         }
     }
 
@@ -186,9 +201,11 @@ public sealed class CharacterWalk(World3DCharacter character)
         HeadFor(next.LocalPosition, reached.SpeedWalking, easeIn, easeOut);
     }
 
+    /// <summary>The stop begins when the segment ended, and ends so many seconds later, or at once once its time is set to 0.</summary>
     private IEnumerator<Wait> RestAt(World3DCharacterWaypoint waypoint)
     {
         StoppedOnWaypoint = true;
+        character.Following.Trail.Rest(playedTo);
         PlayAnimationOf(waypoint);
         TimeToWait = Chance.Range(waypoint.WaitSecondsMinimum, waypoint.WaitSecondsMaximum);
         StepSounds.Stop(StepSounds.Feet);
@@ -198,9 +215,27 @@ public sealed class CharacterWalk(World3DCharacter character)
             if (NextSlaveRandomIdleAnimationId != RestingPose.Sploot) yield return Wait.For(LookAtCamera(0.25f));
         }
 
-        for (var waited = 0f; waited < TimeToWait; waited += Clock.DeltaTime)
-            yield return Wait.EndOfFrame;
+        var restedFrom = playedTo;
+        while (TimeToWait > 0 && FrameNeeds.Until(restedFrom + TimeToWait) > 0)
+            yield return Wait.EndOfFrameWithin(() => restedFrom + TimeToWait - Clock.PreciseTime);
+
+        playedTo = TimeToWait > 0 ? restedFrom + TimeToWait : Math.Max(restedFrom, Clock.PreciseTime);
         (TimeToWait, StoppedOnWaypoint, character.Depth.ReEnableSlaveDepthCheckTimer) = (0, false, 1);
+        character.Following.Trail.GoOn(playedTo);
+    }
+
+    private IEnumerator<Wait> LookAtCamera(float rotationTime)
+    {
+        var (start, from) = (character.Yaw, playedTo);
+        while (true)
+        {
+            var share = Maths.Clamp01((float)((Clock.PreciseTime - from) / rotationTime));
+            character.Yaw = start + Maths.DeltaAngle(start, 0) * share;
+            if (share >= 1) break;
+            yield return Wait.EndOfFrameWithin(static () => 0);
+        }
+
+        playedTo = from + rotationTime;
     }
 
     private void PlayAnimationOf(World3DCharacterWaypoint waypoint)
@@ -212,17 +247,39 @@ public sealed class CharacterWalk(World3DCharacter character)
         else animation.PlayAnim(name, waypoint.SpeedAnimation);
     }
 
+    /// <summary>The pause's time is not walked: the walk goes on from where it stood.</summary>
     private IEnumerator<Wait> StandStill()
     {
         while (PauseMovement)
         {
             character.Animation.PlayAnim(CharacterAnimation.Idle);
             StepSounds.Stop(StepSounds.Feet);
-            TurnTowards(0);
-            yield return Wait.EndOfFrame;
+            var now = Clock.PreciseTime;
+            TurnTowards(0, now - playedTo);
+            playedTo = now;
+            Place(character.LocalPosition);
+            yield return Wait.EndOfFrameWithin(() => TurnsTo(0) ? 0 : double.PositiveInfinity);
         }
+
+        playedTo = Clock.PreciseTime;
     }
 
-    private void TurnTowards(float yaw) =>
-        character.Yaw += Maths.DeltaAngle(character.Yaw, yaw) * Maths.Clamp01(Clock.DeltaTime * TurnRate);
+    private void Place(Vector2 position)
+    {
+        character.LocalPosition = position;
+        character.Following.Record(playedTo);
+    }
+
+    // Until the picture moves a whole pixel, the turn is over or the segment ends.
+    private double SecondsToWalkOn()
+    {
+        if (segment is not { IsDone: false } || PauseMovement) return 0;
+        if (TurnsTo(heading)) return 0;
+        return playedTo - Clock.PreciseTime + segment.TimeToMove(character.UnitsToShowMoving()) / Pace;
+    }
+
+    private bool TurnsTo(float yaw) => MathF.Abs(Maths.DeltaAngle(character.Yaw, yaw)) > TurnedEnough;
+
+    private void TurnTowards(float yaw, double seconds) =>
+        character.Yaw += Maths.DeltaAngle(character.Yaw, yaw) * (1 - MathF.Pow(TurnLeftPerFrame, (float)seconds * FramesPerSecond));
 }

@@ -17,7 +17,7 @@ public sealed class World3DCharacter : Component
     private SceneObject? stage;
     private bool initialized;
     private float updateTimer;
-    private float petUpdateTimer;
+    private double petCheckAt;
 
     public World3DCharacter()
     {
@@ -74,6 +74,23 @@ public sealed class World3DCharacter : Component
     private CharacterBeam Beam { get; }
 
     private ChapterEndWatch ChapterEnd { get; }
+
+    /// <summary>
+    /// Its own frames move a follower along its master's trail, once its picture moves a whole pixel, and look after a pet
+    /// each second; the walk asks for its own, and the depth is sorted in the frames that come.
+    /// </summary>
+    protected override double SecondsToNextFrame
+    {
+        get
+        {
+            if (!initialized) return double.PositiveInfinity;
+            var follower = Following.HasMaster ? Following.SecondsToMove(UnitsToShowMoving()) : double.PositiveInfinity;
+            return Data.CharacterUnlockable ? Math.Min(follower, FrameNeeds.Until(petCheckAt)) : follower;
+        }
+    }
+
+    /// <summary>Only its looks wait for its frames while nothing can be seen; a pet's check comes with the longest rest.</summary>
+    protected override bool OnlyShows => true;
 
     public void Initialize()
     {
@@ -143,13 +160,29 @@ public sealed class World3DCharacter : Component
             if (!NoDepthCheck) Depth.DepthCheck(doSlaveMasterCheck: true);
         }
 
-        if (Data.CharacterUnlockable && (petUpdateTimer -= Clock.DeltaTime) <= 0)
+        if (Data.CharacterUnlockable && FrameNeeds.Until(petCheckAt) <= 0)
         {
-            petUpdateTimer = 1;
+            petCheckAt = Clock.PreciseTime + 1;
             PetPresence.UpdatePetState(this);
         }
 
         if (WasTouched()) OnTouched();
+    }
+
+    /// <summary>
+    /// How far it must move, in units of the layer that it walks in, for its picture to move a whole pixel on the screen, or
+    /// to come near the screen from beyond it.
+    /// </summary>
+    internal float UnitsToShowMoving()
+    {
+        var layer = Transform.Parent!;
+        var here = Canvas.LocalToScreen(layer, LocalPosition);
+        var perUnit = Vector2.Distance(here, Canvas.LocalToScreen(layer, LocalPosition + Vector2.UnitX)) * Screen.PixelsPerUnit;
+        if (!(perUnit > 0)) return float.PositiveInfinity;
+
+        var reach = MathF.Max(Transform.Size.Length(), AnimatedChild.Size.Length()) * perUnit;
+        var beyond = Vector2.Max(Vector2.Zero, Vector2.Max(-here, here - Screen.Size)).Length() * Screen.PixelsPerUnit;
+        return (1 + MathF.Max(0, beyond - reach)) / perUnit;
     }
 
     private void StartFilming()

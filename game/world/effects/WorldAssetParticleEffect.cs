@@ -53,8 +53,8 @@ public abstract class WorldAssetParticleEffect : Component
 
     private IEnumerator<Wait> EffectRoutine()
     {
-        // The caller sizes the particles after starting the effect.
-        yield return Wait.EndOfFrame;
+        // The first step runs inside the start call: an emitter only begins there, so the tuning that follows still
+        // shapes its first burst at the next frame.
         yield return Wait.For(Prelude());
         foreach (var emitter in Particles) emitter.Play();
         yield return Wait.While(() => Particles.Exists(emitter => emitter.IsAlive));

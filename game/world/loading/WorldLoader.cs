@@ -65,8 +65,7 @@ internal sealed class WorldLoader
             var template = Handler.GetWorldAssetResourceByName(world.WorldID, record.AssetName)!;
             PrepareSprites(World.AddAssetToWorld(template.Require<WorldAsset>(), record));
 
-            // Just short of the end, which would take the loading screen away.
-            progress.SetProgress(0.5f + 0.5f * count / (layout.Count + 1));
+            progress.SetProgress(0.5f + 0.5f * count / layout.Count);
             if (count % perFrame == 0)
                 yield return Wait.EndOfFrame;
         }

@@ -57,12 +57,17 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
             return;
         }
 
-        // Closing starts the level, so a click beside the popup must not do it before everything is paid.
-        popup.IsClosing = popup.IsForcedOpen = true;
+        popup.IsClosing = true;
         if (EventManager.EventActive && popup.EventHandler.SelectedMultiplier != CurrentSelectedMultiplier.None)
+        {
+            // Closing starts the level, so a click beside the popup must not do it while the life is still to be paid.
+            popup.IsForcedOpen = !Players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits);
             PayMultiplier(popup.EventHandler.SelectedMultiplier == CurrentSelectedMultiplier.Small);
+        }
         else
+        {
             PayLife();
+        }
     }
 
     private void PayMultiplier(bool isSmall)

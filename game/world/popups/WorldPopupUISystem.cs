@@ -148,7 +148,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<PiggyBankPopupNode>(popup => popup.CloseButton);
         CloseWith<TreasureChestPopupNode>(popup => popup.CloseButton);
-        CloseWith<DailyBonusPopupNode>(popup => popup.CloseButtonNode);
+        CloseWithGirlHidden<DailyBonusPopupNode>(popup => popup.CloseButtonNode, popup => popup.HideGirl());
         CloseWith<CheatMenuPopupNode>(popup => popup.CloseButtonNode);
         CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<UnlockAssetPopupNode>(popup => popup.CloseIconButtonNode);
@@ -160,7 +160,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
         CloseWith<FacebookLegalsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<FacebookOverviewPopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<UserRatingPopupNode>(popup => popup.CloseButtonNode);
+        PreparePlayerNamePopups();
+        CloseWithGirlHidden<UserRatingPopupNode>(popup => popup.CloseButtonNode, popup => popup.HideGirl());
         Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
         Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
@@ -171,6 +172,14 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             CloseOnClick(popup, popup.OkButtonNode);
         });
     }
+
+    /// <summary>The close button lets the popup's girl fade, who stands in the dialog layer; other ways out leave her.</summary>
+    private void CloseWithGirlHidden<T>(Func<T, ButtonNode> button, Action<T> hideGirl) where T : AppPopupNode =>
+        Observe<T>(popup => button(popup).Button.OnClick.Add(() =>
+        {
+            hideGirl(popup);
+            Close(popup);
+        }));
 
     private void CloseChapterEnd(ChapterEndPopupNode popup)
     {

@@ -46,11 +46,7 @@ internal sealed class WorldFrame(World world)
 
         // By index, because a tap may place or replace assets.
         for (var i = 0; i < world.PlacedAssets.Count; i++)
-        {
-            var asset = world.PlacedAssets[i];
-            if (asset.AssetData.AssetType != WorldAssetTypeId.Static)
-                asset.OnUpdate(leftHeld, rightDown, leftDown, leftUp, rightUp);
-        }
+            world.PlacedAssets[i].OnUpdate(leftHeld, rightDown, leftDown, leftUp, rightUp);
     }
 
     private void Pinch()

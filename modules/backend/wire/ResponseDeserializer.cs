@@ -12,16 +12,22 @@ public static class ResponseDeserializer
         DateParseHandling = DateParseHandling.None,
     };
 
-    /// <summary>Gives null, and logs the text, when it cannot be read. Not for replies that hold the player's keys.</summary>
+    /// <summary>
+    /// Gives null when the text holds no record, and logs the text with the reader's error when it cannot be read. Not for
+    /// replies that hold the player's keys.
+    /// </summary>
     public static T? DeserializeResponse<T>(string text) where T : class
     {
-        if (!TryRead<T>(text, out var record, out var failure))
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(text, Reading);
+        }
+        catch (Exception error)
         {
             BackendLog.Error(
-                $"An error was thrown trying to deserialize server response {text} into {typeof(T).Name}. \n{failure}");
+                $"An error was thrown trying to deserialize server response {text} into {typeof(T).Name}. \n{error}");
+            return null;
         }
-
-        return record;
     }
 
     /// <summary>Gives null, without a word, when the text cannot be read.</summary>

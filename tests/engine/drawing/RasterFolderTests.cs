@@ -113,13 +113,7 @@ public sealed class RasterFolderTests : DrawingTest
         // A file where the folder should be fails as a read-only disk does, even for a user who may write anywhere.
         var blocked = Path.Combine(parent.FullName, "blocked");
         File.WriteAllBytes(blocked, []);
-        var warnings = new List<string>();
-        void Record(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning) warnings.Add(message);
-        }
-
-        Log.Written += Record;
+        var log = new LogLines();
         try
         {
             using var folder = new RasterFolder(blocked);
@@ -129,11 +123,11 @@ public sealed class RasterFolderTests : DrawingTest
             Assert.Equal(200, RendererTests.Settle(cache, flag, 2).Width);
             folder.Drain();
             Step();
-            Assert.Contains("Pictures are not kept on disk", Assert.Single(warnings));
+            Assert.Contains("Pictures are not kept on disk", Assert.Single(log.Of(LogLevel.Warning)));
         }
         finally
         {
-            Log.Written -= Record;
+            log.Dispose();
         }
     }
 
@@ -252,9 +246,7 @@ public sealed class RasterFolderTests : DrawingTest
     public void OnceALoadingScreenHasGoneTheLargePicturesOnDiskThatNothingLetsBeSeenGo()
     {
         RasterFolder.Open(parent.FullName);
-        List<string> told = [];
-        void Hear(LogLevel level, string message) => told.Add(message);
-        Log.Written += Hear;
+        var log = new LogLines();
         try
         {
             var screen = Place<CanvasGroup>(Screen.Width, Screen.Height);
@@ -272,16 +264,16 @@ public sealed class RasterFolderTests : DrawingTest
 
             RasterFolder.Current!.Drain();
             renderer.LetGoOfUnseen();
-            Assert.DoesNotContain(told, line => line.Contains("nothing shows", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Texts, line => line.Contains("nothing shows", StringComparison.Ordinal));
 
             // Faded away, as a loading screen stays in the draw order at no strength: its 720 x 720 pixels go.
             screen.Alpha = 0;
             renderer.LetGoOfUnseen();
-            Assert.True(told.Exists(line => line.Contains("1 MB of pictures that nothing shows", StringComparison.Ordinal)), string.Join("\n", told));
+            Assert.True(log.Texts.Exists(line => line.Contains("1 MB of pictures that nothing shows", StringComparison.Ordinal)), string.Join("\n", log.Texts));
         }
         finally
         {
-            Log.Written -= Hear;
+            log.Dispose();
             RasterFolder.Close();
         }
     }

@@ -110,13 +110,7 @@ public class SvgDrawingTests
     [Fact]
     public void ASpriteOutsideTheSubsetIsDrawnAsFarAsItCanBeAndToldOfOnce()
     {
-        var warnings = new List<string>();
-        void Hear(LogLevel level, string message)
-        {
-            if (message.Contains("\"Odd\"", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
-        }
-
-        Log.Written += Hear;
+        var log = new LogLines();
         try
         {
             var sprite = Sprite.FromSvg("Odd", Document("""<line x2="9"/><rect width="100" height="100" fill="#0f0"/>"""));
@@ -127,10 +121,10 @@ public class SvgDrawingTests
         }
         finally
         {
-            Log.Written -= Hear;
+            log.Dispose();
         }
 
-        Assert.Contains("<line> is not drawn", Assert.Single(warnings));
+        Assert.Contains("<line> is not drawn", Assert.Single(log.Texts, line => line.Contains("\"Odd\"", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public class ModelTests : EngineTest
         animation Shut 1
           hold
           head look shut
+        animation Sway 10
+          head yaw linear 0 20
         """;
 
     private readonly Model model;
@@ -99,6 +101,38 @@ public class ModelTests : EngineTest
         model.Transform.LocalAngles = new Vector3(0, turn, 0);
         Assert.Equal(Color.Red, ColorAt(0.5f, 0.5f));
         Assert.Equal(isShown, ((ITextureSource)camera).LookChangedAt != changedAt);
+    }
+
+    /// <summary>
+    /// A figure that moves slowly asks for its next frame only for when its shapes may have moved a whole pixel, a quick one
+    /// for the next frame, and one whose film the last picture left out for none.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 1 / 30.0, ModelCamera.LongestWait)]
+    [InlineData(1, 30, 0, 1 / 30.0)]
+    [InlineData(0, 1, 0, 0)]
+    public void AMovingFigureAsksForFramesByThePaceOfItsShapes(float stillWithin, float speed, double fewest, double most)
+    {
+        using var window = new Renderer(isExact: false);
+        using var pixels = new SkiaSharp.SKBitmap(320, 180);
+        using var canvas = new SkiaSharp.SKCanvas(pixels);
+        void Frames(int count)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                Step();
+                window.Draw(canvas, pixels.Width, pixels.Height);
+            }
+        }
+
+        camera.StillWithin = stillWithin;
+        model.Play("Sway", speed, mix: 0);
+        Frames(4);
+        Assert.InRange(model.SecondsToNextFrame, fewest, most);
+
+        image.Transform.LocalPosition = new Vector3(Screen.Width * 2, 0, 0);
+        Frames(2);
+        Assert.Equal(double.PositiveInfinity, model.SecondsToNextFrame);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public class FrameNeedsTests : EngineTest
         { "nothing", double.PositiveInfinity, double.PositiveInfinity },
         { "a wait of seconds", 2, 2 },
         { "a delayed call", 5, 5 },
+        { "a delayed call that only shows", 5, double.PositiveInfinity },
+        { "a routine that needs the end of a frame later", 4, double.PositiveInfinity },
         { "a later destruction", 3, 3 },
         { "a condition", 0, double.PositiveInfinity },
         { "a tween", 0, double.PositiveInfinity },
@@ -83,6 +85,8 @@ public class FrameNeedsTests : EngineTest
         {
             case "a wait of seconds": host.StartRoutine(Steps(Wait.Seconds(2))); break;
             case "a delayed call": host.CallAfter(5, () => { }); break;
+            case "a delayed call that only shows": host.CallAfter(5, () => { }).OnlyShows = true; break;
+            case "a routine that needs the end of a frame later": host.StartRoutine(EndsOfFramesNeededAt(Clock.PreciseTime + 4)); break;
             case "a later destruction": new SceneObject("doomed").Destroy(3); break;
             case "a condition": host.StartRoutine(Steps(Wait.Until(() => false))); break;
             case "a tween": host.MoveLocalTo(Vector3.One, 5); break;
@@ -115,6 +119,11 @@ public class FrameNeedsTests : EngineTest
     private static IEnumerator<Wait> Steps(Wait wait)
     {
         yield return wait;
+    }
+
+    private static IEnumerator<Wait> EndsOfFramesNeededAt(double time)
+    {
+        while (true) yield return Wait.EndOfFrameWithin(() => FrameNeeds.Until(time));
     }
 
     /// <summary>Wants a frame at one time of the game's clock or of the calendar, and none before.</summary>

@@ -17,18 +17,12 @@ public sealed class FittingTests : HandlerTest
     public void AWorldGetsItsOwnBackgroundOrTheFarmsWithAWarning(WorldId world, BackgroundId expected, string? warning)
     {
         var adjuster = Backdrop();
-        List<string> warnings = [];
-        void Note(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning) warnings.Add(message);
-        }
-
-        Log.Written += Note;
+        var log = new LogLines();
         adjuster.SetBackgroundForWorldId(world);
-        Log.Written -= Note;
+        log.Dispose();
 
         Assert.Equal(expected, adjuster.BackgroundId);
-        Assert.Equal(warning is null ? [] : [warning], warnings);
+        Assert.Equal(warning is null ? [] : [warning], log.Of(LogLevel.Warning));
     }
 
     [Theory]

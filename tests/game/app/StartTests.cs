@@ -1,6 +1,7 @@
 using Rigset;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -18,6 +19,74 @@ public sealed class StartTests
     });
 
     [Fact]
+    public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
+    {
+        var (shares, shown) = (new List<float>(), "");
+        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(share =>
+        {
+            shares.Add(share);
+            shown = game.Find<PreloaderPreloadUINode>()!.ProgressText.Text;
+        });
+        game.WaitForPark();
+
+        // The start-up fills the first half of the bar.
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("loadingWorld") + "\r\n16.67%", shown);
+
+        // Each step once, in any order, and all four make a third.
+        var steps = shares.Prepend(0).Zip(shares, (before, after) => (int)Math.Round((after - before) * 90)).ToList();
+        Assert.Equal([2, 4, 8, 16], steps.Order());
+        Assert.Equal(30f / 90, shares[^1]);
+
+        // Texts that came before the steps are told again by the step, which only warns.
+        var told = steps.IndexOf(8) < steps.IndexOf(2) ? 1 : 0;
+        Assert.Equal(told, game.Log.Lines.Count(line => line.EndsWith("Duplicated preload: TranslationInitialized", StringComparison.Ordinal)));
+        Assert.Single(game.Log.Lines, line => line.EndsWith("Online config downloaded.", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void ALevelsLoadingScreenNamesWhatItLoadsAndIsBlankAgainAsTheLevelIsLeft() => Scenario.Run(game =>
+    {
+        game.StartLevel("main1");
+        var screen = game.Find<SolitairePreloadUINode>()!;
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("loadingSolitaire") + "\r\n100.00%",
+            screen.ProgressText.Text);
+
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.Step();
+        Assert.Equal((false, ""), (screen.IsHidden, screen.ProgressText.Text));
+    });
+
+    [Fact]
+    public void TheMenusLoadingScreenShowsTheChaptersWorldWithoutFittingItsPictureToThatWorld() =>
+        Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+        {
+            BackendCore.OnSaveLoaded.AddOnce(new PreparedSave { Chapter = 3 }.Write);
+            game.WaitForReveal("Menu");
+            var screen = game.Find<MenuPreloadUINode>()!;
+            Assert.Equal(
+                (AppPreloadUISystem.GetWorldBackground(WorldId.Farm), BackgroundId.Maerchen),
+                (screen.BackgroundAspectRatioFitterNode.Image.Sprite, screen.Adjuster.BackgroundId));
+        });
+
+    [Theory]
+    [InlineData(null, null, WorldId.Farm)]
+    [InlineData(15, null, WorldId.Maerchen)]
+    [InlineData(0, null, WorldId.Maerchen)]
+    [InlineData(null, "[17]", WorldId.Home)]
+    public void ARunOpensHomeOnceItIsOpenElseTheWorldOfTheChapterButNeverTheEntrance(
+        int? chapterWorld, string? unlocked, WorldId opened)
+        => Scenario.Run(game =>
+        {
+            var save = new PreparedSave { Chapter = 3 };
+            if (chapterWorld is { } world)
+                save.Entries["CurrentQuestChapterWorld"] = world;
+            if (unlocked != null)
+                save.Entries["WorldsUnlocked"] = unlocked;
+            game.StartFrom(save);
+            Assert.Equal(opened, World.Instance!.WorldID);
+        });
+
+    [Fact]
     public void TheAppHoldsEachOfItsEighteenHandlers() => Scenario.Run(game =>
     {
         game.WaitForPark();
@@ -28,6 +97,17 @@ public sealed class StartTests
         Assert.Equal(18, properties.Count);
         Assert.All(properties, property => Assert.Same(typeof(App).GetMethod(nameof(App.GetHandler))!
             .MakeGenericMethod(property.PropertyType).Invoke(app, null), property.GetValue(app)));
+
+        // Handlers launch and update in the order of registration, which is not the order of the properties.
+        Assert.Equal(
+            "Application Asset Audio Camera Message Node Scene System AppPreference Device Game Input Material Module Mouse " +
+            "Player Touch Translation Achievement MobileTracking Session Support ABTest WorldAsset OnlineConfig PlombyFriends",
+            string.Join(' ', app.Handlers.Select(handler => handler.GetType().Name.Replace("Handler", ""))));
+        Assert.Same(app.AppPreferenceHandler, app.PreferenceHandler);
+        Assert.Equal((30, false), (app.ApplicationHandler.Framerate, app.ApplicationHandler.IsNeverSleeping));
+
+        var systems = app.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal((24, "UpdateSystem", "ButtonSystem", "WorldSceneSystem"), (systems.Length, systems[8], systems[0], systems[^1]));
     });
 
     [Fact]
@@ -105,6 +185,34 @@ public sealed class StartTests
             game.WaitUntil(() => game.Shows("With “Start anew”"), "the question");
             game.Click("DeleteSave");
             game.WaitForPark();
+        });
+
+    [Theory]
+    [InlineData("Message/OK", 1)]
+    [InlineData("Message/Close", 0)]
+    public void AnUpdateRequiredWhileTheParkIsOpenIsToldAfterFiveMinutesAndEitherButtonEndsTheGame(string button, int pagesOpened) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            var revealedAt = Clock.Time;
+            game.WaitForQuiet();
+            var pages = new List<Uri>();
+            Browser.Opening += pages.Add;
+            Settings.Override("lowestValidVersion", "99.0");
+
+            // The park tests first five minutes after it was built, some seconds before its loading screen had gone.
+            game.WaitUntil(() => game.Find<MessagePopupNode>() != null, "the message", frames: 310 * 30);
+            Assert.InRange(Clock.Time - revealedAt, 280, 300);
+            var popup = game.WaitForPopup<MessagePopupNode>();
+            var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+            Assert.Equal(
+                (texts.GetValue("appNeedsUpdate_headline"), texts.GetValue("appNeedsUpdate_innerHeadline"),
+                    $"<size=50>{texts.GetValue("appNeedsUpdate_message")}</size>"),
+                (popup.HeaderText.Text, popup.OverviewText.Text, popup.MessageText.Text));
+
+            game.Click(button);
+            game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
+            Assert.Equal(pagesOpened, pages.Count);
         });
 
     [Theory]

@@ -83,6 +83,39 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AnEmptyFileCountsAsMissingAndADamagedOneStopsTheLoadWithoutTheSignal()
+    {
+        var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);
+        var configs = Directory.CreateDirectory(Path.Combine(folder.FullName, "Configs", "Game")).FullName;
+        File.Copy(Path.Combine(before, "Configs", "Game", "Popup.json"), Path.Combine(configs, "Popup.json"));
+        File.WriteAllText(Path.Combine(configs, "Spine.json"), "");
+        File.WriteAllText(Path.Combine(configs, "Quest.json"), """{"Entries":[{"Id":""");
+        int signals = 0;
+        handler.OnDataLoaded.Add(() => signals++);
+        try
+        {
+            Resources.Root = folder.FullName;
+
+            Assert.ThrowsAny<JsonException>(() => handler.FetchGameData([GameDataId.Popup, GameDataId.Quest, GameDataId.Card]));
+            Assert.Equal("Prefabs/Popups/Shop", handler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
+            Assert.Equal((false, 0), (handler.DataIsLoaded, signals));
+            Assert.Empty(TakeErrors());
+
+            handler.FetchGameData([GameDataId.Spine]);
+            Assert.EndsWith("Config not found: Spine", Assert.Single(TakeErrors()));
+            Assert.Equal((true, 1), (handler.DataIsLoaded, signals));
+        }
+        finally
+        {
+            Resources.Root = before;
+            folder.Delete(recursive: true);
+        }
+
+        var refusal = Assert.Throws<ArgumentOutOfRangeException>(() => game.ApplyData(GameDataId.Basis, "[]"));
+        Assert.Equal(("gdi", GameDataId.Basis), (refusal.ParamName, refusal.ActualValue));
+    }
+
+    [Fact]
     public void DamagedConstantsAreLoggedAndReadAsZero()
     {
         var (folder, before) = (Directory.CreateTempSubdirectory(), Resources.Root);
@@ -154,25 +187,22 @@ public sealed class GameDataTests : HandlerTest
     [Fact]
     public void DuplicatesAndQuestsWithoutAChapterAreLeftOutWithAWarning()
     {
-        var lines = new List<string>();
         var game = App.GameHandler.Game;
-        Log.Written += Write;
+        var log = new LogLines();
         game.ApplyData(GameDataId.Chapter, """[{"Id":3,"Name":"A"},null,{"Id":3,"Name":"B"},{"Id":4,"Name":"C"}]""");
         game.ApplyData(GameDataId.Dialog, """[{"Id":1,"Name":"Hello"},{"Id":1,"Name":"Again"}]""");
         game.ApplyData(GameDataId.Quest, """[{"Id":1,"chapterId":4},{"Id":2,"ChapterId":4,"typeid":2}]""");
-        Log.Written -= Write;
+        log.Dispose();
 
         Assert.Equal(
             [
-                "<b><color=blue>ChapterCollection</color></b>: Chapter \"B\" is a duplicate of \"A\" and will be ignored!",
-                "<b><color=blue>DialogCollection</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
+                "<b><color=blue>ChapterCollectionJsonConverter</color></b>: Chapter \"B\" is a duplicate of \"A\" and will be ignored!",
+                "<b><color=blue>DialogCollectionJsonConverter</color></b>: Dialog \"Again\" is a duplicate of \"Hello\" and will be ignored!",
                 "<b><color=blue>Internal</color></b>: Missing property \"ChapterId\" in define: {\n  \"Id\": 1,\n  \"chapterId\": 4\n}",
             ],
-            lines);
+            log.Texts);
         Assert.Equal(["A", "C"], game.Chapters.Entries.Select(chapter => chapter.Name));
         Assert.Equal((2, QuestTypeId.Main), (game.Quests.GetDefine(4, 2)?.Id, game.Quests.GetDefine(4, 2)?.TypeId));
-
-        void Write(LogLevel level, string message) => lines.Add(message);
     }
 
     [Fact]
@@ -257,6 +287,56 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal(
             100, Assert.IsType<PetsShopPackageDefine>(game.ShopPackages.GetDefines(ShopPackageId.Pets)[0]).Rewards[0].Chance);
         Assert.Empty(game.ShopPackages.GetDefines(ShopPackageId.Offers));
+    }
+
+    [Fact]
+    public void PackagesAreGroupedByKindEachOfItsOwnTypeAndCountTheirExtraRewards()
+    {
+        game.ApplyData(GameDataId.ShopPackage, """
+            [{"ShopPackageId":1,"Id":1},{"ShopPackageId":7,"IsActive":false},{"ShopPackageId":1,"Id":2,"PetId":2},
+             {"ShopPackageId":4},{"ShopPackageId":2,"Id":1,"OffersReward":[{"Id":1,"Amount":5},{"Id":0,"Amount":9}]},
+             {"ShopPackageId":2,"Id":2}]
+            """);
+        var packages = game.ShopPackages;
+
+        Assert.Equal(
+            [ShopPackageId.VeduvOzud, ShopPackageId.Pets, ShopPackageId.MainQuestBits, ShopPackageId.DiamondBits],
+            packages.Entries.Select(entry => entry.ShopPackageId));
+        Assert.All(packages.GetDefines(ShopPackageId.VeduvOzud), define => Assert.IsType<VeduvOzudShopPackageDefine>(define));
+        Assert.Equal([true, true], packages.GetDefines(ShopPackageId.VeduvOzud).Select(define => define.IsActive));
+        Assert.False(Assert.IsType<PetsShopPackageDefine>(Assert.Single(packages.GetDefines(ShopPackageId.Pets))).IsActive);
+        Assert.IsType<ShopPackageDefine>(Assert.Single(packages.GetDefines(ShopPackageId.MainQuestBits)));
+        Assert.Equal(
+            [(2, true), (0, false)],
+            packages.GetDefines(ShopPackageId.DiamondBits).Cast<DiamondBitsShopPackageDefine>()
+                .Select(define => (define.CountForRewards(), define.GotAdditionalRewards)));
+        Assert.Empty(packages.GetDefines(ShopPackageId.Offers));
+        Assert.Equal((false, null), (packages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var special), special));
+    }
+
+    [Fact]
+    public void AFirstTryEventPaysItsFirstRewardOfACurrencyAndADialogKeepsItsLastInjection()
+    {
+        game.ApplyData(GameDataId.FirstTryEvent, """
+            [{"Id":1,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":0,"Amount":1},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":5},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]}]
+            """);
+        var firstTry = game.FirstTryLevelEventCollection.Entries[0];
+        Assert.True(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.DiamondBits, out var diamonds));
+        Assert.Equal(5, Assert.IsType<SimpleReward>(diamonds).Amount);
+        Assert.False(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.MainQuestBits, out var none));
+        Assert.Null(none);
+        Assert.False(firstTry.GotRewardForEventItems(out _));
+
+        game.ApplyData(GameDataId.Dialog, """[{"Id":4,"Name":"Solitaire Defeat","Conversation":[{"ActorId":1}]}]""");
+        var dialog = game.Dialogs.GetEntry("Solitaire Defeat")!;
+        Assert.Null(game.Dialogs.GetEntry("solitaire defeat"));
+        Assert.Equal("", dialog.Conversation[0].Key);
+        Assert.False(dialog.TryToGetInjectedText(0, out _));
+        dialog.AddInjectedDialog(0, "3 cards");
+        dialog.AddInjectedDialog(0, "4 cards");
+        Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
     }
 
     [Fact]

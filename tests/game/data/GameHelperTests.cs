@@ -91,13 +91,11 @@ public class GameHelperTests : EngineTest
     [InlineData("Shared", SpriteAtlasId.Basis, true)]
     public void AnAtlasIsKnownByItsTagBeforeTheAtSignExactlyAsWritten(string tag, SpriteAtlasId id, bool isWronglyNamed)
     {
-        List<string> lines = [];
-        void Note(LogLevel level, string message) => lines.Add(message);
-        Log.Written += Note;
+        var log = new LogLines();
         var atlas = new SceneObject("Atlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", tag));
-        Log.Written -= Note;
+        log.Dispose();
 
-        Assert.Equal((id, isWronglyNamed), (atlas.Id, lines.Exists(line => line.EndsWith("Wrongly named!", StringComparison.Ordinal))));
+        Assert.Equal((id, isWronglyNamed), (atlas.Id, log.Texts.Exists(line => line.EndsWith("Wrongly named!", StringComparison.Ordinal))));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
     }
 
     [Fact]
-    public void ARefreshWaitsFiveMinutesAndReplacesTheEvents()
+    public void ARefreshWaitsFiveMinutesDropsTheListenersAndReplacesTheEvents()
     {
         Server.Sheets["CollectionEvent"] = """[{"EventId":1,"EventServer":1},{"EventId":2}]""";
         Server.Sheets["FirstTryEvent"] = """[{"Id":1,"EventId":1}]""";
@@ -81,6 +81,7 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
 
         Assert.Equal(3, Assert.Single(config.CollectionEvents).EventId);
         Assert.Equal(3, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
+        Assert.Equal(1, signals);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Modules.Backend;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Rigset;
 
 namespace Morvale.Tests.HandlerTests;
@@ -208,6 +209,29 @@ public sealed class PlayerHandlerTests : HandlerTest
         var loaded = JsonConvert.DeserializeObject<AppPreference>(restarted.Document)!.LocalPlayer;
         Assert.Equivalent(saved.Inventory, loaded.Inventory, strict: true);
         Assert.Equal((9, 11), (Assert.Single(loaded.PendingQuests).Id, Assert.Single(loaded.OpenQuests).Id));
+    }
+
+    [Fact]
+    public void AFreshPlayerIsSavedWithoutAChapterAndItsQueriesKeepToTheirRules()
+    {
+        var fresh = JObject.FromObject(new AppPreference())["LocalPlayer"]!;
+        Assert.Equal((-1, 0), (fresh.Value<int>("ChapterId"), fresh.Value<int>("UserLevel")));
+        Assert.All(
+            new[] { "CompletedQuests", "OpenQuests", "PendingQuests", "CompletedSolitaires", "Inventory.PowerUps", "Inventory.VirtualCurrencies" },
+            path => Assert.Empty(fresh.SelectToken(path)!));
+
+        var player = new LocalPlayer { CompletedSolitaires = [new() { Id = 0, QuestTypeId = 2 }] };
+        Assert.Equal((null, 1), (player.GetCompletedSolitaire(0), player.UserLevel));
+        Assert.False(player.OnlyPendingActive());
+
+        var live = new LivePlayer();
+        live.AddInLevelPowerUp(PowerUpId.Joker, ignoreCheck: true);
+        live.AddInLevelPowerUps([PowerUpId.FasterCombo, PowerUpId.FasterCombo], ignoreCheck: true);
+        live.RemoveInLevelPowerUp(PowerUpId.FasterCombo);
+        Assert.Equal([PowerUpId.FasterCombo], live.GetPowerUps());
+        live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
+        live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
+        Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Morvale.Modules.Backend;
 using Morvale.Modules.FullscreenPopups;
 using Morvale.Modules.Translation;
 using Morvale.Tools;
+using Newtonsoft.Json;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.PromotionTests;
@@ -46,6 +47,21 @@ public sealed class NoticeTests
             Assert.Empty(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
         });
     }
+
+    // Without its news the popup says that it has closed, and is gone rather than shown empty.
+    [Fact]
+    public void ANewsPopupWithoutItsNewsClosesAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<NewsPopupNode>("Prefabs/Popups/NewsPopup");
+        var closed = 0;
+        popup.OnCloseSignal.Add(() => closed++);
+        popup.Initialize(game.WaitFor<FullscreenHandler>(), null);
+        game.StepSeconds(2);
+        Assert.Equal((1, null), (closed, game.CurrentPopup()));
+        Assert.Null(game.Find<NewsPopupNode>());
+    });
 
     [Fact]
     public void TwoParcelsFromSupportAreGrantedOnceEachAcrossARestartAndABanEndsTheGame()
@@ -107,6 +123,28 @@ public sealed class NoticeTests
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    // Before the game data is in, the lives are not yet the player's: the two plain reminders go, the lives' waits.
+    [Fact]
+    public void BeforeTheGameDataIsInOnlyThePlainRemindersAreScheduled() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 3 } });
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+        PlayerHandler.GameInitialized = false;
+        try
+        {
+            foreach (var isPaused in new[] { true, false, true })
+                GameLoop.SetPaused(isPaused);
+        }
+        finally
+        {
+            PlayerHandler.GameInitialized = true;
+        }
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? saved));
+        Assert.Equal(["Reminder", "Reminder7Days"], JsonConvert.DeserializeObject<Dictionary<string, object>>(saved!)!.Keys);
+        Assert.Equal(2, reminders.Count);
     });
 
     [Theory]

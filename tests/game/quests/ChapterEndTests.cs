@@ -102,6 +102,14 @@ public sealed class ChapterEndTests
             game.Step(2);
             Assert.Equal(3, NodesOf<QuestShortcutViewNode>().Count(button => button.IsEndlessView));
         }
+
+        // The draw seeds the game's own generator anew by the whole second of the run, so it goes on alike after each.
+        var draws = Enumerable.Range(0, 2).Select(_ =>
+        {
+            Chance.Seed(Chance.Generator.Next());
+            return (WorldQuestSystem.GetEndlessContentSolitaire()!.Id, Chance.Generator.Next());
+        }).ToList();
+        Assert.Equal(draws[0], draws[1]);
     });
 
     [Theory]

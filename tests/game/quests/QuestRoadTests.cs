@@ -1,9 +1,11 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Game.GameAccess;
@@ -42,6 +44,25 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void AClickBesideTheStartPopupWhileTheLifeFliesStartsTheLevelAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.StepSeconds(1);
+        game.Click("Quest/Build");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.Click("QuestStartInsufficientCurrency/Play");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("StartSolitaireLevel/Start");
+
+        // The life is paid before it flies, so nothing holds the popup.
+        Assert.Equal((4, false), (Players.GetVirtualCurrencyAmount(HealthBits), start.IsForcedOpen));
+        game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
+        game.WaitForDeal();
+        Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
+    });
+
+    [Fact]
     public void PlayForMissingFlowersOpensTheDecorationLevel() => Scenario.Run(game =>
     {
         var tutorials = Enum.GetValues<TutorialID>().Where(id => id != TutorialID.DecorationQuest).ToArray();
@@ -55,6 +76,21 @@ public sealed class QuestRoadTests
         var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
         Assert.Equal(QuestTypeId.Decoration, (QuestTypeId)start.SolitaireDefine.QuestTypeId);
         Assert.Null(game.Find<QuestsOverviewPopupNode>());
+    });
+
+    [Theory]
+    [InlineData(QuestTypeId.Decoration, "btn_decoblue")]
+    [InlineData(QuestTypeId.Main, "Button_Purple")]
+    [InlineData(QuestTypeId.Upgrade, "Button_Purple")]
+    public void TheMissingCurrencyPopupPlaysOnTheSharedAtlasButtonOfItsKind(QuestTypeId kind, string button) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        popup.Initialize(kind);
+        Assert.Same(SpriteAtlasId.Shared.GetSprite(button), popup.ImageButtonPlay.Sprite);
+        var blue = kind == QuestTypeId.Decoration;
+        Assert.Equal(blue ? popup.MaterialBlueButtonPlay : popup.MaterialPurpleButtonPlay, popup.TextButtonPlay.Style);
+        Assert.NotEqual(popup.MaterialBlueButtonPlay, popup.MaterialPurpleButtonPlay);
     });
 
     [Fact]
@@ -103,7 +139,20 @@ public sealed class QuestRoadTests
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], Currencies = { [VeduvOzud] = 9000 } });
         game.WaitForQuiet();
         game.OpenQuestBook("HomeWorld");
-        game.Click(game.WaitForPopup<HomeWorldPresentationPopupNode>().ButtonPurchaseCoins);
+        var spent = new List<string>();
+        LoggingSubModul.EventLogged += Write;
+        try
+        {
+            game.Click(game.WaitForPopup<HomeWorldPresentationPopupNode>().ButtonPurchaseCoins);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Write;
+        }
+
+        // The purchase has a record of its own besides the quest's.
+        var price = 9000 - Players.GetVirtualCurrencyAmount(VeduvOzud);
+        Assert.Equal([$"VeduvOzud ForHomeWorldPurchase VeduvOzud {price} 0 0 1 0", $"VeduvOzud ForQuestCompletion VeduvOzud {price} 0 0 1 0"], spent);
         game.WaitUntil(() => World.Instance != null && World.Instance.WorldID == WorldId.Home, "the journey home");
         game.WaitForPark();
         game.WaitForQuiet();
@@ -118,5 +167,11 @@ public sealed class QuestRoadTests
         game.OpenQuestBook("HomeWorld");
         game.Click("Quest/Finish");
         game.WaitUntil(() => LocalPlayer.IsQuestComplete(703), "the quest to complete");
+
+        void Write(LogData log)
+        {
+            if (log.Action == "Spend")
+                spent.Add($"{log.Text} {log.Target} {log.Item} {log.Value} {log.Currency} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        }
     });
 }

@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 
@@ -80,6 +81,40 @@ public sealed class QuestRuleTests
         QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 99);
         Assert.True(QuestSystem.IsQuestObjectiveSolved(Progress.GetOpenQuest(703)!.Define!));
         Assert.Equal(101, QuestSystem.GetOverallQuestObjectiveProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel));
+    });
+
+    // A quest completes once, with its event record; a second time, or a quest of a kind that never completes, only warns.
+    [Fact]
+    public void AQuestCompletesOnceAndAnEventQuestNever() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.StepSeconds(2);
+        var chapter = Live.GetQuestChapter(Progress.ChapterId);
+        var main = chapter.MainQuests[0];
+        var lateEvent = new QuestDefine { Id = 2, ChapterId = chapter.ChapterId, TypeId = QuestTypeId.Event };
+        Records.Quests.GetDefines(chapter.ChapterId)!.Add(lateEvent);
+        chapter.EventQuests.Add(lateEvent);
+        var records = new List<LogData>();
+        LoggingSubModul.EventLogged += records.Add;
+
+        var system = SystemOf<WorldQuestSystem>()!;
+        system.Complete(new Quest { Id = main.Id, ChapterId = main.ChapterId });
+        system.Complete(new Quest { Id = main.Id, ChapterId = main.ChapterId });
+        system.Complete(new Quest { Id = 2, ChapterId = chapter.ChapterId });
+        LoggingSubModul.EventLogged -= records.Add;
+
+        var record = Assert.Single(records, record => record.Action == "Complete");
+        Assert.Equal(
+            ("Quest", "Main", $"Chapter_{main.ChapterId}_Quest_{main.Id}", 1L, 0, 0, 1, 0),
+            (record.Text, record.Target, record.Item, record.Value, record.Currency, record.Money, record.StatRelevant,
+                record.UserLevel));
+        Assert.Single(Progress.CompletedQuests, quest => quest.Id == main.Id);
+        Assert.False(LocalPlayer.IsQuestComplete(2));
+        Assert.Contains(lateEvent, chapter.EventQuests);
+        string Warning(string text) => $"Info: <b><color=blue>WorldQuestSystem</color></b>: Quest {text}";
+        Assert.Equal(
+            [Warning($"{main.ChapterId} - Id: {main.Id} already completed"), Warning($"{chapter.ChapterId} - Id: 2 unknown!")],
+            game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
     });
 
     [Fact]

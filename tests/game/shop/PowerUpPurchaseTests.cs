@@ -29,6 +29,32 @@ public sealed class PowerUpPurchaseTests
         Assert.Equal(diamonds - price, Diamonds);
     });
 
+    // Without the reward's template the purchase stays booked and nothing follows it: no reward, no stream, no joker played.
+    [Fact]
+    public void APowerUpBoughtWithoutTheRewardsTemplateIsBookedAndNotPlayed() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.StartLevel("main3");
+        game.Click(game.WaitFor<PowerUpViewNode>(view => view.Id == PowerUpId.Joker).PlusButtonNode);
+        game.WaitForPopup<ShopPopupNode>();
+        game.StepSeconds(1);
+
+        var (diamonds, jokers) = (Diamonds, Owned(PowerUpId.Joker));
+        var recipe = Templates.Withdraw(AnimatedRewardViewNode.Template)!;
+        try
+        {
+            var (amount, price) = Buy(game, 5);
+            game.WaitUntil(() => game.Find<ShopPopupNode>() == null, "the shop to close");
+            game.StepSeconds(4);
+            Assert.Equal((diamonds - price, jokers + amount), (Diamonds, Owned(PowerUpId.Joker)));
+            Assert.Null(game.Find<AnimatedRewardViewNode>());
+        }
+        finally
+        {
+            Templates.Register(AnimatedRewardViewNode.Template, recipe);
+        }
+    });
+
     [Theory]
     [InlineData("start")]
     [InlineData("defeat")]

@@ -11,14 +11,11 @@ public sealed class PurchaseLogTests : EngineTest
     public void APurchaseWhoseRecordCannotBeMadeGoesOnInSilence()
     {
         Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("VeduvOzud", "Spend", "ForTest", "VeduvOzud"));
-        var lines = new List<string>();
-        Log.Written += Listen;
+        var log = new LogLines();
         PurchaseLog.Spent(new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = 500 }, "ForCardBackSkinPurchase");
         PurchaseLog.Row("DiamondBits", "Spend", "ForPetPurchase", "DiamondBits", 20);
-        Log.Written -= Listen;
+        log.Dispose();
 
-        Assert.Empty(lines);
-
-        void Listen(LogLevel level, string text) => lines.Add(text);
+        Assert.Empty(log.Texts);
     }
 }

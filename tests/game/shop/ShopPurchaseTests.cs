@@ -266,6 +266,40 @@ public sealed class ShopPurchaseTests
         }
     });
 
+    // A price in game currency is a plain number beside its icon, also from four digits on.
+    [Fact]
+    public void AnInGamePriceIsAPlainNumber() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var zeta = game.WaitFor<VeduvOzudShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 6);
+        Assert.Equal("1000", zeta.PriceText.Text);
+    });
+
+    // The tabs keep the atlases that were handed to them as they registered, a later atlas of a kind in place of the earlier.
+    [Fact]
+    public void TheTabsTakeTheirPicturesFromTheLatestAtlasOfEachKind() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var stand = Icons.Star;
+        foreach (var (id, names) in new[]
+        {
+            (SpriteAtlasId.Shop, AssetConstant.VeduvOzudPackages.Values),
+            (SpriteAtlasId.Shared, AssetConstant.VirtualCurrencyIconsSimplified.Values.Concat(AssetConstant.PowerUpIcons.Values)),
+        })
+        {
+            var atlas = new Atlas($"{id}@1x", [.. names.Select(name => name + ".svg")], _ => stand);
+            Templates.Build(() => Ui.Root($"Later{id}Atlas").Add<Morvale.Game.AppSpriteAtlasNode>(node => node.SpriteAtlas = atlas).SceneObject);
+        }
+
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var coins = game.WaitFor<VeduvOzudShopPackageViewNode>();
+        Assert.Equal((stand, stand), (coins.PackageImage.Sprite, coins.PriceImage.Sprite));
+        game.ChooseTab(ShopPackageId.PowerUps);
+        var powerUp = game.WaitFor<PowerUpsShopPackageViewNode>();
+        Assert.Equal((stand, stand), (powerUp.PackageImage.Sprite, powerUp.PriceImage.Sprite));
+    });
+
     [Fact]
     public void TheBoosterPackOfTheFirstPurchaseIsSizedForItsWidth() => Scenario.Run(game =>
     {
@@ -335,6 +369,13 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
         Assert.Equal(1f, RibbonOf("Park bundle").Item1);
+
+        // The unit words are read once in a run, by the first offers view that wakes.
+        Morvale.Game.MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.ChangeLanguage("de");
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        game.ChooseTab(ShopPackageId.Offers);
+        game.StepSeconds(1);
+        Assert.Equal("4 days", RibbonOf("Starterpack small").Item2);
     });
 
     [Theory]

@@ -41,7 +41,10 @@ public sealed class ParkClubFriendsTests
             game.JoinParkClub();
             game.SendClubRequest("SendGiftRequestToFacebookFriend", "Anna");
             game.WaitUntil(() => game.Shows("Your request is on its way!"), "the receipt");
-            game.WaitUntil(() => !game.Shows("Your request is on its way!"), "the receipt to go by itself", frames: 200);
+            // The receipt stays like every other notice of the club, until it is tapped.
+            game.StepSeconds(6);
+            Assert.True(game.Shows("Your request is on its way!"), "the receipt");
+            game.Click("FloatingText/Dismiss");
             game.WaitUntil(() => game.Shows("Anna has invited you to the club!"), "the invitation", frames: 3000);
             game.Click("FloatingText/Dismiss");
         });

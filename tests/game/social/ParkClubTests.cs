@@ -66,16 +66,14 @@ public sealed class ParkClubTests
         var network = new Requests();
         FacebookManager.Service = network;
         PreferenceStore.SetInt("FacebookLoggedIn", 1);
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         FacebookManager.Initialze();
         game.Step(5);
-        Log.Written -= Listen;
+        log.Dispose();
 
         Assert.Equal(["9", "8"], network.Deleted);
-        Assert.Contains("Gift with AppRequestID 9 was already reveived!", lines);
-        Assert.Contains("Gift request with AppRequestID 8 was already reveived!", lines);
+        Assert.Contains("Gift with AppRequestID 9 was already reveived!", log.Texts);
+        Assert.Contains("Gift request with AppRequestID 8 was already reveived!", log.Texts);
         Assert.Null(game.CurrentPopup());
     });
 

@@ -1,3 +1,5 @@
+using Morvale.Game.Data;
+using Morvale.Game;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Tools;
@@ -6,6 +8,36 @@ namespace Morvale.Tests.SocialTests;
 
 public sealed class PlayerNameTests
 {
+    private static readonly DriverOptions InMenu = new() { DeveloperMode = DeveloperMode.Menu };
+
+    [Fact]
+    public void TheParksPopupSystemClosesTheNamePopupAndKeepsASavedName() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var name = PlayerName.Saved;
+        Assert.NotNull(name);
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        game.Step();
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the name popup to close");
+        Assert.Equal((name, false), (PlayerName.Saved, PlayerName.IsChosen));
+    });
+
+    // The popup's own close button does nothing: the park's and the card table's popup systems prepare it, and the
+    // test menu's does not.
+    [Fact]
+    public void TheTestMenuLeavesTheNamePopupUnprepared() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        game.Step();
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(1);
+        Assert.False(popup == null, "the popup is still there");
+        Assert.False(PlayerName.IsChosen);
+    });
+
     [Fact]
     public void EnterInTheFieldTakesTheTypedName() => Scenario.Run(game =>
     {

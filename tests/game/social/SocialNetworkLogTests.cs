@@ -29,13 +29,11 @@ public sealed class SocialNetworkLogTests : EngineTest
     public void TheStartOfTheSocialNetworkSaysWhatItFound(bool starts, string? userId, string[] expected)
     {
         FacebookManager.Service = new Network(starts, userId);
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         FacebookManager.Initialze();
-        Log.Written -= Listen;
+        log.Dispose();
 
-        Assert.Equal(expected, lines);
+        Assert.Equal(expected, log.Texts);
     }
 
     [Fact]
@@ -43,13 +41,11 @@ public sealed class SocialNetworkLogTests : EngineTest
     {
         FacebookManager.Service = new Network(starts: true, userId: null);
         FacebookManager.Initialze();
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         FacebookManager.LoginWithReadPermissions();
-        Log.Written -= Listen;
+        log.Dispose();
 
-        Assert.Equal(["User cancelled Facebook login"], lines);
+        Assert.Equal(["User cancelled Facebook login"], log.Texts);
     }
 
     [Theory]
@@ -73,9 +69,7 @@ public sealed class SocialNetworkLogTests : EngineTest
         };
         FacebookManager.Service = network;
         FacebookManager.Initialze();
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         Action send = action switch
         {
             "invite" => () => FacebookManager.InviteFriendToGame("Come", "Park"),
@@ -87,9 +81,9 @@ public sealed class SocialNetworkLogTests : EngineTest
             _ => () => FacebookManager.DeleteAppRequest("7"),
         };
         send();
-        Log.Written -= Listen;
+        log.Dispose();
 
-        Assert.Equal(end == null ? [start] : [start, end], lines);
+        Assert.Equal(end == null ? [start] : [start, end], log.Texts);
     }
 
     [Fact]
@@ -106,30 +100,26 @@ public sealed class SocialNetworkLogTests : EngineTest
                 {{Entry("common", 2, Gift(AppRequestDataType.CommonRequest))}},{{Entry("three", 3, Gift(AppRequestDataType.SendGift))}}]}
                 """),
         };
-        var (offered, warnings, received) = (new List<string>(), new List<string>(), "");
+        var (offered, received) = (new List<string>(), "");
         void Offer(string id, AppGiftData gift) => offered.Add(id);
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Add(text);
-        }
         FacebookManager.OnGiftReceived += Offer;
         FacebookManager.OnOwnAppRequestsReceived += result => received = result;
         PreferenceStore.SetInt("FacebookLoggedIn", 1);
-        Log.Written += Listen;
+        var log = new LogLines();
         try
         {
             FacebookManager.Initialze();
         }
         finally
         {
-            Log.Written -= Listen;
+            log.Dispose();
             FacebookManager.OnGiftReceived -= Offer;
             PreferenceStore.DeleteKey("FacebookLoggedIn");
         }
 
         Assert.Equal(["three", "five"], offered);
         Assert.Equal("success", received);
-        Assert.Equal(["Skipped an unreadable AppRequestDataEntry."], warnings);
+        Assert.Equal(["Skipped an unreadable AppRequestDataEntry."], log.Of(LogLevel.Warning));
     }
 
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>

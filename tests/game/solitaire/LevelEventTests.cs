@@ -84,6 +84,7 @@ public class LevelEventTests
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
+        Assert.True(start.IsForcedOpen, "the popup is held while the life is still to be paid");
         game.WaitForDeal();
         Assert.Equal((coins - 400, 4), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
 

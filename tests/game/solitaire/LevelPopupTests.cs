@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using Morvale.Tests.UiTests;
 using static Morvale.Game.Data.VirtualCurrencyId;
@@ -101,6 +102,24 @@ public class LevelPopupTests
         Assert.Equal(lives - 1, Belongings.GetVirtualCurrencyAmount(HealthBits));
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.JokersOnField));
         Assert.Equal(1, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+    });
+
+    // The event log is the backend's business: a retry whose records cannot be written is paid, takes its booster and deals.
+    [Fact]
+    public void ARetryTakesItsBoosterAlsoWhenItsRecordsCannotBeWritten() => Scenario.Run(game =>
+    {
+        AskToGiveUp(game);
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var lives = Belongings.GetVirtualCurrencyAmount(HealthBits);
+        game.Click("JokersOnField/Choose");
+
+        BackendCoreModule.Module!.SubModules.UnRegisterAll();
+        Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+        game.Click("Retry");
+        game.WaitForDeal();
+        Assert.Equal((lives - 1, 1), (Belongings.GetVirtualCurrencyAmount(HealthBits),
+            Belongings.GetPowerUpAmount(PowerUpId.JokersOnField)));
     });
 
     [Fact]

@@ -320,6 +320,23 @@ public class TutorialTests
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
     });
 
+    // Any start, also of a lesson already shown, lets the bubbles show their arrows again and takes the hand away.
+    [Fact]
+    public void AStartOfALessonAlreadyShownTakesTheHandAwayAndAllowsTheArrows() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.Step(2);
+        TutorialManager.SolveTutorial(FirstQuest);
+        TutorialManager.ShowHandAnimationAboveObject(game.Find<WorldMainUINode>()!.QuestsOverviewButtonNode.SceneObject);
+        TutorialManager.SupressDialogueArrow = true;
+
+        TutorialManager.StartTutorial(FirstQuest);
+        Assert.Equal(
+            (false, false, (TutorialID?)null),
+            (TutorialManager.SupressDialogueArrow, game.Find<TutorialManager>()!.Hand.SceneObject.IsActive,
+                TutorialManager.TutorialToStartShortly));
+    });
+
     [Fact]
     public void ALevelLeftDuringATutorialLeavesNothingActive() => Scenario.Run(game =>
     {

@@ -175,17 +175,56 @@ public sealed class CharacterTests
             moving.SiblingIndex = moving.SiblingIndex < other.SiblingIndex ? other.SiblingIndex - 1 : other.SiblingIndex;
     });
 
+    /// <summary>
+    /// A loop of three waypoints, one of them with ends that ease, and a pause on the way: Tilda and Biscuit stand at the
+    /// same places after the same time whether the frames come 30 or 7 times a second.
+    /// </summary>
+    [Fact]
+    public void TheWalkAndItsFollowerKeepTheirTimesAtAnyFrameRate() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        foreach (var (offset, order) in new[] { (Vector2.Zero, 0), (new Vector2(160, 0), 1), (new Vector2(160, 90), 2) })
+            Tilda.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = start + offset, OrderPosition = order, SpeedWalking = 0.8f });
+
+        var places = new[] { 30, 7 }.Select(framesPerSecond =>
+        {
+            Tilda.StopPath(setCharacterPositionToWaypoint: true);
+            Tilda.Following.Trail.Fill(Tilda.LocalPosition, Tilda.Yaw, Clock.PreciseTime);
+            Tilda.PlayPath(0);
+            game.StepSeconds(4, framesPerSecond);
+            Tilda.Walk.PauseMovement = true;
+            game.StepSeconds(1, framesPerSecond);
+            Tilda.Walk.EndPause();
+            game.StepSeconds(3, framesPerSecond);
+            return (Tilda: Tilda.LocalPosition, Biscuit: Biscuit.LocalPosition, Tilda.Walk.CurrentWalkToWaypointIndex);
+        }).ToArray();
+
+        Assert.True(Vector2.Distance(start, places[0].Tilda) > 40);
+        Assert.Equal(places[0].CurrentWalkToWaypointIndex, places[1].CurrentWalkToWaypointIndex);
+        Assert.InRange(Vector2.Distance(places[0].Tilda, places[1].Tilda), 0, 0.5);
+        Assert.True(Vector2.Distance(start, places[0].Biscuit) > 40);
+        Assert.InRange(Vector2.Distance(places[0].Biscuit, places[1].Biscuit), 0, 3);
+    });
+
     [Theory]
     [InlineData(false, false, 25)]
     [InlineData(true, true, 15.6)]
-    public void ASegmentTakesFixedStepsAndEndsExactly(bool easeIn, bool easeOut, float afterAQuarter)
+    public void ASegmentIsAFunctionOfTheTimeWalkedAndEndsExactly(bool easeIn, bool easeOut, float afterAQuarter)
     {
         var segment = new WalkSegment(Vector2.Zero, new Vector2(100, 0), duration: 0.4f, easeIn, easeOut);
-        var steps = new List<float>();
-        while (!segment.IsDone)
-            steps.Add(segment.Advance().X);
+        Assert.Equal(0, segment.Advance(0.1f));
+        Assert.Equal(afterAQuarter, segment.Position.X, tolerance: 0.1);
 
-        Assert.Equal(afterAQuarter, steps[4], tolerance: 0.1);
-        Assert.Equal(100, steps[^1]);
+        var (here, toMove) = (segment.Position.X, segment.TimeToMove(10));
+        segment.Advance(toMove);
+        Assert.Equal(here + 10, segment.Position.X, tolerance: 0.01);
+
+        Assert.Equal(0.05f, segment.Advance(0.4f - segment.Time + 0.05f), tolerance: 1e-5);
+        Assert.True(segment.IsDone);
+        Assert.Equal(100, segment.Position.X);
+        Assert.Equal(float.PositiveInfinity, segment.TimeToMove(1));
     }
 }

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -96,6 +97,36 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void TheLoadingBarClimbsWithThePlacedRecordsAndEveryAssetCountsDownItsRefresh() => Scenario.Run(game =>
+    {
+        // Placing takes the world's share of the bar from a half to the whole: a half over the layout's records.
+        // The characters' companions are placed too, without a record of the layout.
+        List<(int Placed, float Progress)> seen = [];
+        HashSet<WorldAssetData>? layout = null;
+        game.WaitUntil(() =>
+        {
+            if (World.Instance is { } loading && !World.WorldInitialized && loading.PlacedAssets.Count > 0)
+            {
+                layout ??= new HashSet<WorldAssetData>(WorldManager.LoadBaseWorld(loading.WorldID), ReferenceEqualityComparer.Instance);
+                var placed = loading.PlacedAssets.Count(asset => layout.Contains(asset.AssetData));
+                seen.Add((placed, loading.Get<PreloadNode>()!.Progress));
+            }
+
+            return World.WorldInitialized;
+        }, "the world to be placed");
+        Assert.True(seen.Count > 1, $"{seen.Count} frames of placing");
+        Assert.All(seen, frame => Assert.Equal(0.5f + 0.5f * frame.Placed / layout!.Count, frame.Progress, 4));
+
+        // The world's frame hands the buttons to every placed asset, the scenery too, whose refresh timer then runs.
+        game.WaitForPark();
+        var scenery = World.CurrentPlacedAssetList.FindAll(asset => asset.AssetData.AssetType == WorldAssetTypeId.Static);
+        Assert.NotEmpty(scenery);
+        World.ResetRandomUpdateIntervalTimer();
+        game.Step();
+        Assert.All(scenery, asset => Assert.InRange(asset.RandomUpdateIntervalTimer, 0.9f, 2));
+    });
+
+    [Fact]
     public void ThePinsOfAssetsFarOffTheScreenAreNotDrawn() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
@@ -171,6 +202,31 @@ public sealed class ParkTests
         game.WaitForScene("Preloader");
         game.WaitForPark();
         Assert.True(World.FindAsset(Carousel)!.AssetData.IsUnlocked);
+    });
+
+    [Fact]
+    public void AParkLeftWhilePlacedIsNotKeptHalfAndOneLeftInMidDropLandsAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var (saved, placed, first) = (WorldSaves.Load(WorldId.Maerchen).Count, World.CurrentPlacedAssetList.Count, World.Instance);
+
+        // A half-placed world would save only what it has placed, and be taken up unfinished.
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: true);
+        game.WaitUntil(
+            () => World.Instance is { PlacedAssets.Count: > 10 } loading && loading != first && !World.WorldInitialized, "the placing");
+        Leave(game, SceneId.Preloader, clearWorld: false);
+        Assert.Equal(saved, WorldSaves.Load(WorldId.Maerchen).Count);
+        Assert.Equal(placed, World.CurrentPlacedAssetList.Count);
+
+        // An asset dropped in as the scene is left is found on the ground when the kept world is taken up.
+        var cottage = World.FindAsset(Tulips)!;
+        var image = cottage.GetImageComponent().Transform;
+        var ground = image.LocalPosition;
+        Templates.Instantiate<WorldAssetEffectPlopIn>("Prefabs/World/WorldAssetEffectPlopin").InitializeAndStart(cottage, false);
+        game.Step();
+        Assert.NotEqual(ground, image.LocalPosition);
+        Leave(game, SceneId.Preloader, clearWorld: false);
+        Assert.Equal(ground, image.LocalPosition);
     });
 
     [Fact]

@@ -25,9 +25,8 @@ public sealed class WorldFigureTests
                 (SolitaireCoinsMulti, 0.1f), (Joker, 2.1f), (VeduvOzud, 250),
             }.Select(bonus => BonusTexts.GetFormattedAssetBonusValue(bonus.Item1, bonus.Item2)));
 
-        // A number keeps to the line of its unit.
         Assert.Equal(
-            ["26\u00a0h", "2\u00a0h <sprite index=0>", "1\u00a0min", "45\u00a0s", "00:00:00", "00:00:00 <sprite index=0>"],
+            ["26 h", "2 h <sprite index=0>", "1 min", "45 s", "00:00:00", "00:00:00 <sprite index=0>"],
             new (TimeSpan, bool)[]
             {
                 (new TimeSpan(1, 2, 5, 0), false), (TimeSpan.FromHours(2), true), (TimeSpan.FromSeconds(90), false),
@@ -36,7 +35,7 @@ public sealed class WorldFigureTests
 
         Assert.Equal(
             [
-                "Unlimited lives for 30\u00a0minutes.", "One extra card in the deck.", "2\u00a0extra cards in the deck.",
+                "Unlimited lives for 30 minutes.", "One extra card in the deck.", "2\u00a0extra cards in the deck.",
                 "25% more coins for a won level.", "Gives coins: 12,000.", "Gives jokers: 3.", "???",
             ],
             new (WorldAssetBonusId, float)[]
@@ -141,7 +140,13 @@ public sealed class WorldFigureTests
         }
 
         // A cut, not a rounding: 150 / 0.9 is 166.7.
-        Assert.Equal(166, SparklesOver(1000).MaxParticles);
+        var tuned = SparklesOver(1000);
+        Assert.Equal(166, tuned.MaxParticles);
+
+        // They play from the start call on, and their first burst, at the next frame, is the one tuned to the asset.
+        Assert.True(tuned.IsPlaying);
+        game.Step();
+        Assert.InRange(tuned.ParticleCount, tuned.Bursts[0].Count, tuned.Bursts[0].Count + 1);
 
         // The picture takes the asset's scale as it is, so a mirrored asset has its sparkles mirrored too.
         cottage.Transform.LocalScale *= new Vector3(-1, 1, 1);

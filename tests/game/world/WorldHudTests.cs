@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
@@ -24,6 +25,23 @@ public sealed class WorldHudTests
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha > 0.9f, "the glow");
         WorldMainUINode.StopQuestButtonGlow();
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha == 0, "the glow to fade");
+    });
+
+    [Fact]
+    public void EveryDeveloperButtonOfTheParkIsWiredAndChangesNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var buttons = WorldMainUINode.Instance.DeveloperButtons;
+        Assert.Equal(31, buttons.Count);
+        // The button system's click sound, and the main UI system's handler.
+        Assert.All(buttons, button => Assert.Equal(2, button.Button.OnClick.ListenerCount));
+
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        string State() => JsonConvert.SerializeObject((players.LivePlayer, players.LocalPlayer));
+        var before = State();
+        buttons.ForEach(button => button.Button.OnClick.Invoke());
+        game.Step();
+        Assert.Equal(before, State());
     });
 
     [Fact]

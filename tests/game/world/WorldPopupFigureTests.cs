@@ -63,6 +63,17 @@ public sealed class WorldPopupFigureTests
         Assert.Equal((true, "-98%"), (popup.StickerDiscount.SceneObject.IsActive, popup.StickerDiscount.Label.Text));
         Assert.Matches(new Regex(@"^Next gift in <sprite index=0> 03:59:[0-5]\d$"), popup.CooldownCountdown.Text);
         Assert.Equal(["-50%", "-33%", "-100%"], new[] { (2000, 500), (1000, 333), (300, 0) }.Select(price => BonusTexts.Discount(price.Item1, price.Item2)));
+
+        // Below the highest level the offer keeps its size and its next tier though the bonus names no next level, and
+        // offers nothing for sale.
+        game.ClosePopup();
+        var data = World.FindAsset(Cottage)!.AssetData;
+        data.WorldAssetBonus!.valuesPerLevel.RemoveAll(step => step.level == data.Level + 1);
+        game.ClickPin<PinUpgrade>(Cottage);
+        popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        Assert.Equal(new Vector2(1700, 1075), popup.Frame.Transform.Size);
+        Assert.All(popup.UpgradeParts, part => Assert.True(part.IsActive));
+        Assert.False(popup.ButtonBuyCoins.SceneObject.IsActive || popup.ButtonBuyPremium.SceneObject.IsActive || popup.TextFree.SceneObject.IsActive);
     });
 
     [Fact]
@@ -140,11 +151,23 @@ public sealed class WorldPopupFigureTests
         game.StepSeconds(2);
         Assert.Equal("False 1440x695 at 0, button at -84, 16", Layout());
 
-        // Closing the offer from elsewhere passes over a listener of its close button that fails.
-        game.Find<FastForwardWorldAssetBuildingTimePopupNode>()!.CloseIconButtonNode.Button.OnClick
-            .Add(() => throw new InvalidOperationException("A listener that fails"));
+        // Closing the offer from elsewhere passes over a listener of its close button that fails. While it closes it is
+        // still there, so a second close clicks again, and that leaves the popup queued behind it open.
+        var closeClicks = 0;
+        var close = game.Find<FastForwardWorldAssetBuildingTimePopupNode>()!.CloseIconButtonNode.Button.OnClick;
+        close.Add(() => closeClicks++);
+        close.Add(() => throw new InvalidOperationException("A listener that fails"));
+        var queued = MessagePopupNode.Open("Queued", "Queued", "Queued")!;
+        game.Step();
+        FastForwardWorldAssetBuildingTimePopupNode.ClosePopup();
+        game.Step();
         FastForwardWorldAssetBuildingTimePopupNode.ClosePopup();
         game.WaitUntil(() => game.Find<FastForwardWorldAssetBuildingTimePopupNode>() == null, "the skip offer to close");
+        game.StepSeconds(1);
+        Assert.Equal(2, closeClicks);
+        Assert.True(queued != null && !queued.IsClosing, "the queued popup stays open");
+        Assert.Same(queued, SystemOf<WorldPopupUISystem>()!.PopupNode);
+        game.ClosePopup();
 
         // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.
         BuildingTimers.Set(cottage, 0.9f, updateQuest: false);

@@ -103,19 +103,17 @@ public sealed class CloudSaveTests : BackendTest
     [Fact]
     public void ARefusedSaveIsLoggedAsRefusedAndGoesOutAgain()
     {
-        var lines = new List<string>();
-        void Keep(LogLevel level, string line) => lines.Add(line);
         Start();
-        Log.Written += Keep;
+        var log = new LogLines();
         Wire.Answer(ApiCalls.Save, """{"success":false,"maintenance":false,"error":{"code":3,"message":"bad signature"}}""");
         Save("Coins", 5);
         Wire.Mend();
         Run(125);
-        Log.Written -= Keep;
+        log.Dispose();
 
-        Assert.Contains(lines, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it.", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, line => line.StartsWith("quit save complete", StringComparison.Ordinal));
-        Assert.Contains(lines, line => line.StartsWith("async save complete", StringComparison.Ordinal));
+        Assert.Contains(log.Texts, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it.", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("quit save complete", StringComparison.Ordinal));
+        Assert.Contains(log.Texts, line => line.StartsWith("async save complete", StringComparison.Ordinal));
         Assert.Equal("Coins", (string?)Assert.Single(Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!)["name"]);
         Assert.Equal(5, ReadFromCloud("Coins"));
     }

@@ -53,28 +53,26 @@ public sealed class ModuleServiceTests : BackendTest
     [Fact]
     public void TheFacadeStoresNothingBeforeTheSaveGameHasLoadedAndIgnoresEmptyKeys()
     {
-        var notes = new List<string>();
-        void Note(LogLevel level, string line) => notes.Add(line);
-        Log.Written += Note;
+        var log = new LogLines();
         try
         {
             Launch();
             Core.SetSaveData("Coins", 5);
             Core.SetSaveData("", 6);
-            Assert.Equal(["Backend not loaded yet."], notes.Where(line => line.Contains("not loaded")));
+            Assert.Equal(["Backend not loaded yet."], log.Texts.Where(line => line.Contains("not loaded")));
             Assert.False(Core.TryToGetSaveData("Coins", out int _));
 
             Run(5);
             Assert.True(BackendCore.BackendIsLoaded);
-            notes.Clear();
+            log.Clear();
             Core.SetSaveData("", 6);
             Core.SetSaveData("Coins", 5);
-            Assert.DoesNotContain(notes, line => line.Contains("not loaded"));
+            Assert.DoesNotContain(log.Texts, line => line.Contains("not loaded"));
             Assert.Equal((5, false), (Read("Coins"), Core.TryToGetSaveData("", out int _)));
         }
         finally
         {
-            Log.Written -= Note;
+            log.Dispose();
         }
     }
 

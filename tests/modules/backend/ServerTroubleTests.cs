@@ -175,22 +175,19 @@ public sealed class ServerTroubleTests : BackendTest
     [Fact]
     public void NoKeyReachesTheLog()
     {
-        var log = new List<string>();
-        Log.Written += Keep;
+        var heard = new LogLines();
         Start();
         Save("Coins", 5);
         string[] keys = [Module.Identity.SignKey, BackendCoreModule.SupportKey, Settings.BackendApiKey];
         BackendCoreModule.StartRoutineToPostToServer(BackendCoreModule.CompressGZip(keys[0]), null, null);
         Wire.Answer(ApiCalls.LoadSave, $$"""{"success":true,"signKey":"{{keys[0]}}","blobs":7}""");
         Start();
-        Log.Written -= Keep;
+        heard.Dispose();
 
         var errors = TakeErrors();
         Assert.Contains("Url is null", errors[0]);
         Assert.EndsWith("Decompressed content:\n***", errors[1]);
-        Assert.DoesNotContain(log, line => keys.Any(line.Contains));
-
-        void Keep(LogLevel level, string line) => log.Add(line);
+        Assert.DoesNotContain(heard.Texts, line => keys.Any(line.Contains));
     }
 
     // A device clock more than ten seconds off the backend's is reported, with the seconds by which it runs ahead; a few

@@ -104,11 +104,10 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         var (blocking, search) = (Blocking, SearchSubModule.Instance);
-        var warnings = new List<string>();
-        Log.Written += Listen;
+        var log = new LogLines();
         new BlockingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
-        Log.Written -= Listen;
+        log.Dispose();
 
         Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
         Assert.Equal(
@@ -116,12 +115,7 @@ public sealed class SocialTests : BackendTest
                 "You tried to register the BlockingController when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
             ],
-            warnings);
-
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Add(text);
-        }
+            log.Of(LogLevel.Warning));
     }
 
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
@@ -233,21 +227,18 @@ public sealed class SocialTests : BackendTest
         var disk = new MemoryFileSystem();
         Start(disk);
         var written = disk.Read(OnDisk(PlayerIdentity.FileName));
-        var lines = new List<string>();
         (string, int, string, int, bool)? told = null;
         NamingSubModule.Instance.EventSetUserNameSuccess += (name, tag) => told =
             (name, tag, BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, !disk.Read(OnDisk(PlayerIdentity.FileName)).SequenceEqual(written));
         Wire.Answer(ApiCalls.SetUserName, """{"success":true,"userName":"Anna","battleTag":1234}""");
-        Log.Written += Listen;
+        var log = new LogLines();
         NamingSubModule.Instance.SetUserName(" anna ");
         Run();
-        Log.Written -= Listen;
+        log.Dispose();
 
         Assert.Equal(("Anna", 1234, "Anna", 1234, true), told);
         Assert.Equal(" anna ", (string?)Wire.SentTo(ApiCalls.SetUserName)[^1]["username"]);
-        Assert.Equal(["Setting the username was successful."], lines.Where(line => line.Contains("username")));
-
-        void Listen(LogLevel level, string text) => lines.Add(text);
+        Assert.Equal(["Setting the username was successful."], log.Texts.Where(line => line.Contains("username")));
     }
 
     [Fact]
@@ -259,8 +250,7 @@ public sealed class SocialTests : BackendTest
         Wire.Answer(ApiCalls.LoadFriendSave, """{"success":true,"blobs":[]}""");
         Wire.Answer(ApiCalls.MarkItemAsDelivered, "<html>", 502);
         Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","name":"Ben","status":1}}""");
-        var lines = new List<string>();
-        Log.Written += Listen;
+        var log = new LogLines();
         Messages.SendMessages(["r1"], "Hi", "Hi");
         SearchSubModule.Instance.SearchForUser("Anna", 10);
         SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
@@ -268,7 +258,8 @@ public sealed class SocialTests : BackendTest
         Messages.MarkItemsAsDelivered("m1");
         Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true);
         Run();
-        Log.Written -= Listen;
+        log.Dispose();
+        var lines = log.All.Select(line => $"{line.Level.ToString()[0]} {line.Text.Split('\n')[0]}").ToList();
 
         Assert.Subset(
             lines.ToHashSet(),
@@ -284,8 +275,6 @@ public sealed class SocialTests : BackendTest
             ["I Friend added to local friend list.", "I Respond to friend request was successful."],
             lines.Where(line => line.Contains("friend request was") || line.Contains("local friend list")));
         TakeErrors();
-
-        void Listen(LogLevel level, string text) => lines.Add($"{level.ToString()[0]} {text.Split('\n')[0]}");
     }
 
     [Fact]
@@ -295,23 +284,20 @@ public sealed class SocialTests : BackendTest
         const string system = """{"messageId":"m1","senderId":"","title":"News","text":"Hello"}""";
         Wire.Answer(ApiCalls.LoadMessage, $$"""{"success":true,"message":{{system}}}""");
         Wire.Answer(ApiCalls.LoadListOfMessages, $$"""{"success":true,"messages":[{{system.Replace("m1", "m2")}}]}""");
-        var lines = new List<string>();
-        Log.Written += Listen;
+        var log = new LogLines();
         Messages.LoadMessage("m1");
         Run();
         Messages.LoadMessages(0, 5, MessageBoxType.System);
         Run();
-        Log.Written -= Listen;
+        log.Dispose();
 
         Assert.Equal(
             ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
-            lines.Where(line => line.Contains("System message") || line.Contains("was successful")));
+            log.Texts.Where(line => line.Contains("System message") || line.Contains("was successful")));
         var refused = new List<ErrorCode>();
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
-
-        void Listen(LogLevel level, string text) => lines.Add(text);
     }
 
     [Fact]

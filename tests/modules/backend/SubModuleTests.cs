@@ -169,19 +169,18 @@ public sealed class SubModuleTests : BackendTest
     {
         Start();
         BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
-        var (scores, successes) = (new List<string?>(), 0);
+        var scores = new List<string?>();
         HighscoreSubModule.OnHighscoreLoaded += reply => scores.Add(reply.MyRank?.Score);
-        Action<LogLevel, string> count = (_, line) => successes += line == "SUCCESS sending cached highscores..." ? 1 : 0;
-        Log.Written += count;
+        var log = new LogLines();
         HighscoreSubModule.AddHighScore("stars", 10);
         HighscoreSubModule.AddHighScore("stars", 25);
         HighscoreSubModule.AddHighScore("cards", 1);
         HighscoreSubModule.LoadMyRank("stars");
         Run();
-        Log.Written -= count;
+        log.Dispose();
 
         Assert.Equal(["25"], scores);
-        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, successes));
+        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
     }
 
     [Fact]
@@ -208,9 +207,7 @@ public sealed class SubModuleTests : BackendTest
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Level","Gold"]}""", false)]
     public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> write = (level, line) => lines.Add($"{level}: {line}");
-        Log.Written += write;
+        var log = new LogLines();
         Start();
         Save("Level", 2);
         var outcomes = new List<bool>();
@@ -228,19 +225,20 @@ public sealed class SubModuleTests : BackendTest
             Module.Blobs.RenameBlob("Level", "Gold");
         Run();
 
-        Log.Written -= write;
+        log.Dispose();
+        var lines = log.Leveled;
 
         Assert.Equal([succeeds], outcomes);
         Assert.Equal(1, Wire.SentTo(ApiCalls.RemoveBlob).Count + Wire.SentTo(ApiCalls.RenameBlob).Count);
         var (doing, route) = change == "delete" ? ("Deleting", ApiCalls.RemoveBlob) : ("Renaming", ApiCalls.RenameBlob);
         string[] expected =
         [
-            "Warning: The blobIdentifier you want to delete doesn't exist.",
-            "Warning: The blobIdentifier you want to rename doesn't exist.",
-            $"Info: {doing} blob via {route}",
+            "Warning The blobIdentifier you want to delete doesn't exist.",
+            "Warning The blobIdentifier you want to rename doesn't exist.",
+            $"Info {doing} blob via {route}",
             succeeds
-                ? $"Info: {doing} blob was successful."
-                : $"Warning: {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information.",
+                ? $"Info {doing} blob was successful."
+                : $"Warning {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information.",
         ];
         Assert.Equal(expected, lines.Where(line => line.Contains("blobIdentifier", StringComparison.Ordinal) || line.Contains("ing blob", StringComparison.Ordinal)));
     }

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 
 namespace Morvale.Tests.BackendTests;
 
-public sealed class WireFormatTests
+public sealed class WireFormatTests : EngineTest
 {
     [Fact]
     public void TextsAreEscapedAndEveryValueIsAString()
@@ -13,6 +13,46 @@ public sealed class WireFormatTests
 
         Assert.Equal("""{"n":"7","t":"a\"\\\n\u0001<\/b/ 😀\ud800","l":[]}""", body.Close());
         Assert.Throws<InvalidOperationException>(() => body.AppendValue("late", 1));
+    }
+
+    [Fact]
+    public void ABuilderWritesValuesByTheirPlainTextFormAndClosesOnce()
+    {
+        var empty = new JsonBuilder();
+        Assert.Equal(("{}", "{}"), (empty.Close(), empty.Close()));
+
+        var body = new JsonBuilder().AppendValue("on", true).AppendValue("kind", DayOfWeek.Friday).AppendValue("none", null)
+            .AppendValue("kept", "a\\nb");
+        Assert.Equal("""{"on":"True","kind":"Friday","none":"","kept":"a\nb"}""", body.Close());
+        var late = Assert.Throws<InvalidOperationException>(() => body.AppendJson("l", "[]"));
+        Assert.Equal("JsonBuilder is closed!", late.Message);
+    }
+
+    // A reply is read whatever the letter case of its keys; one that cannot be read is logged with the reader's error, and
+    // one that holds no record at all is absent without a word.
+    [Theory]
+    [InlineData("""{"SUCCESS":true,"maintenance":true}""", true, false)]
+    [InlineData("""{"Success":tru""", false, true)]
+    [InlineData("null", false, false)]
+    [InlineData("", false, false)]
+    public void AReplyIsReadWhateverItsKeysCaseAndOnlyAnUnreadableOneIsLogged(string text, bool read, bool logged)
+    {
+        var reply = ResponseDeserializer.DeserializeResponse<BaseResponse>(text);
+
+        Assert.Equal(read, reply is { Success: true, Maintenance: true });
+        var errors = TakeErrors();
+        if (!logged)
+        {
+            Assert.Empty(errors);
+            return;
+        }
+
+        var error = Assert.Single(errors);
+        Assert.StartsWith(
+            $"An error was thrown trying to deserialize server response {text} into BaseResponse. \n"
+                + "Newtonsoft.Json.JsonReaderException: ",
+            error, StringComparison.Ordinal);
+        Assert.Contains("\n   at ", error, StringComparison.Ordinal);
     }
 
     [Fact]

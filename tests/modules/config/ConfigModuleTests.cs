@@ -39,10 +39,10 @@ public sealed class ConfigModuleTests : HandlerTest
         module.MaskConfig = false;
         DataFolder.WriteText("Config/alpha", "[]");
         DataFolder.WriteText("Config/beta.json", "[]");
-        var (lines, loading, writing) = (new List<string>(), new List<string>(), new List<string>());
+        var (loading, writing) = (new List<string>(), new List<string>());
         module.ConfigLoadingHandler += (_, outcome) => loading.Add($"{outcome.Reasons} {outcome.Success}");
         module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
-        Log.Written += Write;
+        var log = new LogLines();
 
         Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
         module.WriteAllToFiles("Out/");
@@ -50,9 +50,10 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.NotNull(module.LoadConfigByName<ConfigItem>("ALPHA", 13));
         Assert.Null(module.LoadConfigByName<ConfigItem>("Beta", 13));
 
-        Log.Written -= Write;
+        log.Dispose();
+        var lines = log.Leveled;
         TakeErrors();
-        Assert.Equal(4, lines.Count);
+        Assert.Equal(5, lines.Count);
         Assert.StartsWith(
             "Error <color=#f23452><b> [ConfigModule] </b></color> - <i>\"Morvale.Modules.Config.ConfigException: File with name\"collectionevent\" "
             + "missing. Maybe the configSheet was not set up in the config web tool! Files in this directory are: ",
@@ -60,6 +61,7 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Matches(@"are: (Config/alpha \| Config/beta\.json|Config/beta\.json \| Config/alpha)\n", lines[0]);
         Assert.Equal(
             [
+                "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Directory does not exists! Directory was created!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"No configs in RAM, no configs were saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config of type 99 does not exists in RAM therefore it was not saved!\"</i>",
                 "Warning <color=#ffa500><b> [ConfigModule] </b></color> - <i>\"Config with id 13 already loaded to memory. No new config loaded!\"</i>",
@@ -67,8 +69,6 @@ public sealed class ConfigModuleTests : HandlerTest
             lines[1..]);
         Assert.Equal(["CannotReadFile False"], loading);
         Assert.Equal(["ConfigIdInvalid False"], writing);
-
-        void Write(LogLevel level, string message) => lines.Add($"{level} {message}");
     }
 
     [Fact]
@@ -134,17 +134,15 @@ public sealed class ConfigModuleTests : HandlerTest
         string versions, string? structured, ServerFailReasons reason)
     {
         (Server.Versions, Server.Structured) = (versions, structured);
-        List<string> told = [];
-        void Tell(LogLevel level, string message) => told.Add(message);
-        Log.Written += Tell;
+        var log = new LogLines();
 
         Download();
 
-        Log.Written -= Tell;
+        log.Dispose();
         Assert.Equal((false, reason), (Assert.Single(events).Success, events[0].Reasons));
         Assert.Equal(reason != ServerFailReasons.ConnectionTimeOut, TakeErrors().Count > 0);
         if (reason == ServerFailReasons.ConnectionTimeOut)
-            Assert.DoesNotContain(told, line => line.Contains("Request error", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Texts, line => line.Contains("Request error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -224,16 +222,52 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void WithDebugLogsEachDownloadSaysWhetherItsVersionWasCached()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add(message[(message.IndexOf('"') + 1)..^5]);
+        Log.Written += Tell;
+
+        Download(useCache: true);
+        Download(useCache: true);
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00");
+        Download(useCache: true);
+        Download();
+
+        Log.Written -= Tell;
+        const string listing = "Downloading latest config version meta...";
+        Assert.Equal(
+            [
+                listing, "New version is 0.1.0 which is not cached already. Start downloading new configs..",
+                listing, "Config with version 0.1.0 already cached",
+                listing, "Config with version 0.1.0 already cached", "But config was modified! Therefore downloading and caching again!",
+                listing, "Start downloading 0.1.0 new configs..",
+            ],
+            told);
+    }
+
+    [Fact]
     public void WithAForcedMatchAnOlderVersionLeadsToThePackedResources()
     {
         (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
         bool finished = false;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
 
         module.DownloadAll(useCache: false, () => finished = true);
         Settle();
 
+        Log.Written -= Tell;
         Assert.True(finished && module.UseResources);
         Assert.Empty(events);
+        Assert.Equal(
+            [
+                "Warning No valid version found! Using resources!",
+                "Warning Aborting config download due to no valid version available. Using Resources instead.",
+            ],
+            told);
     }
 
     [Theory]
@@ -269,12 +303,106 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
+    {
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":2}]""", 5);
+        DataFolder.WriteText("Kept/other", "");
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..^5]}");
+        Log.Written += Tell;
+
+        module.WriteAllToFiles("Out/");
+        module.WriteToFile("Next/sheet", 3);
+        module.WriteToFile("Next/again", 5);
+        module.WriteToFile("Kept/sheet", 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(
+            ["Warning Directory does not exists! Directory was created!", "Warning Directory Next/sheet does not exists! Try creating.."],
+            told);
+        Assert.Equal(["Out/3", "Out/5"], DataFolder.List("Out").Order());
+        Assert.Contains("\"Id\":2", DataFolder.ReadText("Next/again"));
+    }
+
+    [Fact]
+    public void AReplacedRowMovesToTheEndAndARowOfAnotherTypeIsRefused()
+    {
+        var sheet = new ConfigSheet<ConfigItem> { ConfigItems = [new() { Id = 1 }, new() { Id = 2, Name = "old" }, new() { Id = 3 }] };
+
+        sheet.AddOrReplace(new ConfigItem { Id = 2, Name = "new" });
+
+        Assert.Equal(["1 ", "3 ", "2 new"], sheet.GetItems().Select(row => $"{row.Id} {row.Name}"));
+        Assert.Throws<InvalidCastException>(() => new ConfigSheet<CashBackEventConfigItem>().AddOrReplace(new ConfigItem()));
+    }
+
+    [Fact]
+    public void APlainTextReadOnlyUnmaskedWarnsWithLogsOnBeforeTheListError()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..]}");
+        Log.Written += Tell;
+
+        module.LoadConfigFromString<ConfigItem>(SheetFiles.Mask("""[{"Id":1}]"""), 3);
+
+        Log.Written -= Tell;
+        Assert.Equal(2, told.Count);
+        Assert.Equal(
+            "Warning Cached configs were(n't) masked. Module could load config, but it would be better to release a new "
+            + "config versionso that the new config is cached masked!\"</i>",
+            told[0]);
+        Assert.StartsWith("Error Newtonsoft.Json.", told[1], StringComparison.Ordinal);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
     public void TheSizeOfTheLoadedSheetsIsNotCounted()
     {
         module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>("""[{"Id":1}]""", 3);
         var refusal = Assert.Throws<NotImplementedException>(() => module.GetConfigSize());
         Assert.Equal("Sorry, found no way to count total bytes in ram for now", refusal.Message);
     }
+
+    [Fact]
+    public void AnUploadSendsItsSheetAsAsciiWithTheTokenAndReportsOnlyItsSuccess()
+    {
+        List<ConfigServerHandlerArgs> uploads = [];
+        module.ConfigUploadHandler += (_, outcome) => uploads.Add(outcome);
+
+        module.Upload("Colours", "Grün");
+        Settle();
+
+        var (path, body, apiKey) = Assert.Single(Server.Posted);
+        Assert.Equal((true, "token"), (path.EndsWith("/api/project/config/import/json", StringComparison.Ordinal), apiKey));
+        Assert.Equal(
+            "configName=Colours&data=Gr?n&versionNumber=0.1",
+            Uri.UnescapeDataString(body));
+        Assert.True(Assert.Single(uploads).Success);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void ASingleSheetIsOnlyWrittenToTheLogAndTheRestIsNotBuilt()
+    {
+        Server.Structured = "[{\"Id\":5}]";
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message}");
+        Log.Written += Tell;
+
+        module.DownloadConfig("Colours", "0.1.0");
+        Settle();
+
+        Log.Written -= Tell;
+        Assert.Equal(1, Server.CountRequests("/api/project/token/config/Colours/0.1.0"));
+        Assert.Contains("Info [{\"Id\":5}]", told);
+        Assert.Contains("missing", Assert.Single(TakeErrors()));
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void TheVersionCacheCannotFetchOnItsOwn() =>
+        Assert.Throws<NotImplementedException>(() => module.VersionCache.DownloadToCache("https://config.test/v"));
 
     [Fact]
     public void AnUnreadableTextLogsBothListErrorsAndStoresNothing()

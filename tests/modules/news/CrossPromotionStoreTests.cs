@@ -46,9 +46,7 @@ public sealed class CrossPromotionStoreTests : EngineTest
     [Fact]
     public void TheStoredListsAreLoggedAsTheyGoAndComeWithoutTheInstallsProofs()
     {
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         try
         {
             var store = new CrossPromotionStore();
@@ -57,13 +55,13 @@ public sealed class CrossPromotionStoreTests : EngineTest
         }
         finally
         {
-            Log.Written -= Listen;
+            log.Dispose();
         }
 
         string[] prefixes = ["SavePlayerPrefsData CrosspromoInstalls:", "SavePlayerPrefsData CrosspromoNewApps:",
             "LoadPlayerPrefsData CrosspromoInstalls:", "LoadPlayerPrefsData CrosspromoNewApps:"];
-        Assert.Equal(prefixes, lines.Select(line => prefixes.First(line.StartsWith)));
-        Assert.Contains("\"TargetGameId\":9", lines[2], StringComparison.Ordinal);
-        Assert.All(lines, line => Assert.DoesNotContain("proof-of-9", line, StringComparison.Ordinal));
+        Assert.Equal(prefixes, log.Texts.Select(line => prefixes.First(line.StartsWith)));
+        Assert.Contains("\"TargetGameId\":9", log.Texts[2], StringComparison.Ordinal);
+        Assert.All(log.Texts, line => Assert.DoesNotContain("proof-of-9", line, StringComparison.Ordinal));
     }
 }

@@ -153,23 +153,21 @@ public sealed class NewsModuleTests : EngineTest
     [Fact]
     public void AReplyInMaintenanceStopsTheNewsWithoutATimeEventAndSaysSo()
     {
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Listen;
+        var log = new LogLines();
         try
         {
             var news = Start(_ => $$"""{ {{Envelope}}, "Maintenance": true, "list": [] }""");
             news.Log = true;
             var timed = false;
             news.EventTimeSuccessful += () => timed = true;
-            StepUntil(() => lines.Contains("[PaymentEventHandler] Currently in Maintenance. Aborting."));
+            StepUntil(() => log.Texts.Contains("[PaymentEventHandler] Currently in Maintenance. Aborting."));
 
-            Assert.Equal("[PaymentEventHandler] Time Request Success!", lines[lines.IndexOf("[PaymentEventHandler] Currently in Maintenance. Aborting.") - 1]);
+            Assert.Equal("[PaymentEventHandler] Time Request Success!", log.Texts[log.Texts.IndexOf("[PaymentEventHandler] Currently in Maintenance. Aborting.") - 1]);
             Assert.False(timed || news.ReadyToUse);
         }
         finally
         {
-            Log.Written -= Listen;
+            log.Dispose();
         }
     }
 

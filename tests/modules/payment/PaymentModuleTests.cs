@@ -52,8 +52,7 @@ public sealed class PaymentModuleTests : EngineTest
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
         wire.Answer(url, "busy", 500);
-        var lines = new List<string>();
-        Log.Written += Listen;
+        var log = new LogLines();
         try
         {
             var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (new AnsweringStore(), url));
@@ -70,16 +69,14 @@ public sealed class PaymentModuleTests : EngineTest
         }
         finally
         {
-            Log.Written -= Listen;
+            log.Dispose();
             Network.Reset();
         }
 
-        var answered = lines.IndexOf("Tenvik payment server response was: busy");
-        var gaveUp = lines.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
-        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', lines));
+        var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
+        var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
+        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', log.Texts));
         TakeErrors();
-
-        void Listen(LogLevel level, string text) => lines.Add(text);
     }
 
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>

@@ -60,6 +60,23 @@ public sealed class TranslationModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AnEmptyAnswerRewritesTheCacheWithTheTextsHeldAndRecordsTheServersTime()
+    {
+        DeviceInfo.Locale = "fr-FR";
+        Start();
+        Assert.Contains("\"lastLanguageCode\":\"en\"", DataFolder.ReadText("translationData.txt"));
+
+        (Server.Versions, Server.Texts) = (ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00"), "[]");
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Cached"}}}""");
+        var emptied = Start();
+        Assert.Equal("Cached", emptied.GetTranslation("Greeting"));
+        Assert.Contains("\"lastLanguageCode\":\"en\"", DataFolder.ReadText("translationData.txt"));
+
+        Start();
+        Assert.Equal(2, Server.CountRequests("/api/project/all/token/0.1.0$"));
+    }
+
+    [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
         Start();

@@ -126,8 +126,7 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         Close();
         if (FacebookInteractionManager.ConfigRewards[FacebookRewardId.SendGiftRequestToFacebookFriend].TryToStartCooldown())
         {
-            FacebookInteractionManager.ShowFloatingText(
-                Texts.GetValue("Facebook_SendGiftRequestSuccess"), FacebookInteractionManager.ReceiptSeconds);
+            FacebookInteractionManager.ShowFloatingText(Texts.GetValue("Facebook_SendGiftRequestSuccess"));
         }
     }
 

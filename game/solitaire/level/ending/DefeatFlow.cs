@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Solitaires;
@@ -90,7 +89,7 @@ public sealed class DefeatFlow(SolitaireMainUISystem level, SolitaireMainUINode 
     {
         foreach (var booster in Live.GetPowerUps().ToList())
         {
-            LoggingSubModul.LogEvent($"{booster}", "Use", "PowerUp", $"{booster}", value: 1);
+            PurchaseLog.Row($"{booster}", "Use", "PowerUp", $"{booster}", 1);
             Players.AddPowerUp(booster, -1);
         }
 

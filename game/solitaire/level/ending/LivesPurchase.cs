@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 using static Morvale.Game.GameAccess;
 
@@ -31,7 +30,7 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
     }
 
     private static void Log(object subject, string action, string target, int value) =>
-        LoggingSubModul.LogEvent($"{subject}", action, target, $"{subject}", value: value);
+        PurchaseLog.Row($"{subject}", action, target, $"{subject}", value);
 
     /// <summary>A player with a name can also ask friends, and so gets the larger popup.</summary>
     private bool TryToOpenOffer(HealthBitsShopPackageDefine chosen)

@@ -82,6 +82,27 @@ public sealed class DailyWheelTests
         Assert.True(popup.Girl.SceneObject.IsActive);
     });
 
+    [Fact]
+    public void TheGirlFadesWhenTheCloseButtonIsPressedAndNotForAClickBeside() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var beside = OpenWheel(game);
+        var girl = beside.Girl.CanvasSkeleton;
+        game.StepSeconds(0.5f);
+        game.ClickAt(Background);
+        game.StepSeconds(0.15f);
+        Assert.Equal(1, girl.Alpha);
+        game.WaitUntil(() => beside == null, "the wheel to close");
+
+        var closed = OpenWheel(game);
+        girl = closed.Girl.CanvasSkeleton;
+        game.StepSeconds(0.5f);
+        game.Click(closed.CloseButtonNode);
+        game.StepSeconds(0.15f);
+        Assert.InRange(girl.Alpha, 0.01f, 0.99f);
+    });
+
     private static DailyBonusPopupNode OpenWheel(Driver game)
     {
         game.Click("DailyBonus");

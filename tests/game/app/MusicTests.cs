@@ -1,0 +1,57 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using Rigset;
+
+namespace Morvale.Tests.AppTests;
+
+public sealed class MusicTests
+{
+    [Fact]
+    public void TheMusicRunsOnBetweenParkAndLevelAndFadesOutOnlyAsThePreloaderIsLeft() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music");
+        Assert.Equal("Alpha", music.Clip!.Name);
+
+        var ear = new SceneObject("Ear");
+        ear.KeepAcrossScenes();
+        var heard = ear.Add<Ear>();
+        heard.Music = music;
+        game.StartLevel("main1");
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForReveal("World");
+        Assert.Equal((0, 1f), (heard.SilentFrames, heard.Quietest));
+
+        // A change of world passes through the Preloader, which plays nothing and lets the park's music fade as it ends.
+        WorldManager.GoToWorld(WorldId.Maerchen);
+        var preloader = game.WaitFor<PreloaderSceneNode>();
+        Assert.True(music.IsPlaying);
+        game.WaitUntil(() => preloader.SwitchConditions.Contains(nameof(PreloaderAudioSystem)), "the fade", frames: 3000);
+        var fading = 0;
+        for (; preloader.SwitchConditions.Contains(nameof(PreloaderAudioSystem)) && fading < 30; fading++)
+            game.Step();
+        Assert.InRange(fading, 5, 7);
+        Assert.False(music.IsPlaying);
+
+        game.WaitForPark();
+        game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music again");
+    });
+
+    private sealed class Ear : Component
+    {
+        public AudioSource Music { get; set; } = null!;
+
+        public int SilentFrames { get; private set; }
+
+        public float Quietest { get; private set; } = 1;
+
+        protected override void OnUpdate()
+        {
+            if (!Music.IsPlaying) SilentFrames++;
+            Quietest = Math.Min(Quietest, Music.Volume);
+        }
+    }
+}
