@@ -17,8 +17,8 @@ internal sealed class FilePageRelease(TimeProvider clock, Func<List<FilePages.Ra
     private ITimer? timer;
     private HashSet<(nint, nuint)>? first;
 
-    // When the next reading is due; a timer's call already under way as the release is armed again comes early, and waits.
-    private long due;
+    // Counts the arming, so that a timer's call already under way as the release is armed again does nothing.
+    private int armed;
 
     /// <summary>The scene has been drawn whole under its loading screen; a release still to come for the last one is off.</summary>
     public void Arm()
@@ -26,21 +26,25 @@ internal sealed class FilePageRelease(TimeProvider clock, Func<List<FilePages.Ra
         lock (gate)
         {
             first = null;
-            timer ??= clock.CreateTimer(_ => Read(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            armed++;
             ReadIn(RestRelease.Delay - Between);
         }
     }
 
     public void Dispose()
     {
-        lock (gate) timer?.Dispose();
+        lock (gate)
+        {
+            armed++;
+            timer?.Dispose();
+        }
     }
 
-    private void Read()
+    private void Read(int arming)
     {
         lock (gate)
         {
-            if (clock.GetElapsedTime(due) < TimeSpan.Zero) return;
+            if (arming != armed) return;
             var ranges = unwritten();
             if (first == null)
             {
@@ -57,7 +61,8 @@ internal sealed class FilePageRelease(TimeProvider clock, Func<List<FilePages.Ra
 
     private void ReadIn(TimeSpan delay)
     {
-        due = clock.GetTimestamp() + (long)(delay.TotalSeconds * clock.TimestampFrequency);
-        timer?.Change(delay, Timeout.InfiniteTimeSpan);
+        timer?.Dispose();
+        var arming = armed;
+        timer = clock.CreateTimer(_ => Read(arming), null, delay, Timeout.InfiniteTimeSpan);
     }
 }

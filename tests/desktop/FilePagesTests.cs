@@ -103,6 +103,38 @@ public sealed unsafe partial class FilePagesTests : IDisposable
         Assert.Equal(2, readings);
     }
 
+    // The system's timers may come a little before the stopwatch says that they are due.
+    [Fact]
+    public void TheReleaseComesWhenTheTimersComeEarly()
+    {
+        var (clock, released) = (new EarlyTimers(), 0);
+        using var release = new FilePageRelease(clock, () => [new(0x1000, 0x1000, 4)], _ => released++);
+
+        release.Arm();
+        for (var step = TimeSpan.Zero; step < RestRelease.Delay; step += EarlyTimers.Early) clock.Advance(EarlyTimers.Early);
+
+        Assert.Equal(1, released);
+    }
+
+    private sealed class EarlyTimers : FakeTimeProvider
+    {
+        public static readonly TimeSpan Early = TimeSpan.FromMilliseconds(1);
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            new Timer(base.CreateTimer(callback, state, Sooner(dueTime), period));
+
+        private static TimeSpan Sooner(TimeSpan dueTime) => dueTime > Early ? dueTime - Early : dueTime;
+
+        private sealed class Timer(ITimer timer) : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period) => timer.Change(Sooner(dueTime), period);
+
+            public void Dispose() => timer.Dispose();
+
+            public ValueTask DisposeAsync() => timer.DisposeAsync();
+        }
+    }
+
     private static string Mapping(string range, string permissions, string path, int resident, int anonymous) => $"""
         {range} {permissions} 00000000 08:01 1234                       {path}
         Size:                 64 kB
