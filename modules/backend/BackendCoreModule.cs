@@ -243,6 +243,8 @@ public sealed class BackendCoreModule : Component, IModule
 
     internal static void RaiseLogReceived(string line) => OnLogReceived?.Invoke(line);
 
+    internal bool HasSaveLoadedListeners => OnSaveLoaded != null;
+
     /// <summary>A listener that throws must not keep the news from the others.</summary>
     internal void CallOnSaveLoaded()
     {
@@ -276,10 +278,7 @@ public sealed class BackendCoreModule : Component, IModule
 
     protected override void OnQuit()
     {
-        // Only a quit that cannot save is worth a warning; every ordinary quit passes here.
-        var report = $"BackendCoreModule.OnApplicationQuit : Initialized({Store.Initialized}) && SavingAllowed({SavingAllowed})";
-        if (Store.Initialized && SavingAllowed) Log.Info(report);
-        else Log.Warning(report);
+        Log.Warning($"BackendCoreModule.OnApplicationQuit : Initialized({Store.Initialized}) && SavingAllowed({SavingAllowed})");
         SaveBeforeLeaving();
     }
 

@@ -16,6 +16,16 @@ internal static class TutorialScreens
     private static void FirstPlay(Driver game) =>
         InLevel(game, "main1", SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB);
 
+    [GalleryScreen("tutorial-rest-of-field")]
+    private static void RestOfField(Driver game)
+    {
+        FirstPlay(game);
+        game.FollowTutorial();
+        game.StepSeconds(1);
+        game.FollowTutorial();
+        game.StepSeconds(1);
+    }
+
     [GalleryScreen("tutorial-combo")]
     private static void Combo(Driver game) => InLevel(game, "main3", SolitaireGiftBox);
 

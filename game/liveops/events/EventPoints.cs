@@ -6,7 +6,14 @@ namespace Morvale.Game.LiveOps;
 public static class EventPoints
 {
     public static int GetSolitaireDifficultyMultiplier() =>
-        Live.SolitaireDefine is { } level && (SolitaireDifficultyId)level.DifficultyId == SolitaireDifficultyId.Elite ? 2 : 1;
+        Live.SolitaireDefine is { } level ? GetSolitaireDifficultyMultiplier(level.DifficultyId) : 1;
+
+    public static int GetSolitaireDifficultyMultiplier(SolitaireDifficultyId id) => id switch
+    {
+        SolitaireDifficultyId.Normal => 1,
+        SolitaireDifficultyId.Elite => 2,
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "A level is either normal or elite."),
+    };
 
     public static int ForAction(EventDefine define) =>
         define.PointPerCollectionAction * Live.SolitaireEventMultiplier * GetSolitaireDifficultyMultiplier();

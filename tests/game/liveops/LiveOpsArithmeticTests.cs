@@ -78,6 +78,16 @@ public sealed class LiveOpsArithmeticTests
     public void UnlimitedLivesOfAChallengeCountInStartedMinutes(PlayerChallengeRewardId id, int amount, int real) =>
         Assert.Equal(real, new PlayerChallengeReward { RewardId = id, Amount = amount }.RealAmount);
 
+    [Theory]
+    [InlineData(SolitaireDifficultyId.Normal, 1)]
+    [InlineData(SolitaireDifficultyId.Elite, 2)]
+    public void AnEliteLevelCountsItsEventPointsTwice(SolitaireDifficultyId difficulty, int factor)
+    {
+        Assert.Equal(factor, EventPoints.GetSolitaireDifficultyMultiplier(difficulty));
+        Assert.Equal("id", Assert.Throws<ArgumentOutOfRangeException>(
+            () => EventPoints.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
+    }
+
     [Fact]
     public void TheWheelsElevenSegmentsLieAtTheirAngles() => Assert.Equal(
         "Coin 359.99, BoosterBomb 25.768, Diamond 51.973, Coin 86.95, Coin 123.047, Coin 159.732, Coin 195.63, "
