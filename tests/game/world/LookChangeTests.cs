@@ -59,6 +59,21 @@ public sealed class LookChangeTests
     });
 
     [Fact]
+    public void ALookTriedOnAnotherAssetTakesAwayTheCopiesOfTheFirst() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        game.StartInBuiltPark();
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, carousel, -1);
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, Tulips, -1);
+        World.FinalizeUnlockableAlternativePreview(later, World.FindAsset(Tulips)!.AssetData, -1, null);
+        game.Step();
+
+        var carousels = Hierarchy.FindAll<WorldAsset>(includeInactive: true).FindAll(asset => asset.AssetData?.PublicID == carousel);
+        Assert.True(Assert.Single(carousels).SceneObject.IsActive);
+    });
+
+    [Fact]
     public void APricedBaseLookIsNotToBeHadForLess() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record =>
