@@ -80,6 +80,27 @@ public sealed class ParkTests
 
     /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
     [Fact]
+    public void AReleaseBehindTheClickBlockerEndsTheDragThoughTheMouseMovesOn() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        InputFeed.MovePointer(Centre);
+        InputFeed.Press(PointerButton.Left);
+        game.Step();
+        var before = WorldBackgroundDrag.Position;
+        game.MoveTo(Centre - new Vector2(60, 40));
+        Assert.NotEqual(before, WorldBackgroundDrag.Position);
+
+        WorldClickBlocker.AllowClicks(false, 0);
+        InputFeed.Release(PointerButton.Left);
+        game.Step();
+        var released = WorldBackgroundDrag.Position;
+        game.MoveTo(Centre - new Vector2(260, 140));
+        Assert.Equal(released, WorldBackgroundDrag.Position);
+        WorldClickBlocker.AllowClicks(true, 0);
+    });
+
+    [Fact]
     public void ADragStopsOnlyOnceTheFarEdgeIsInSight() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
