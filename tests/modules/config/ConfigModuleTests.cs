@@ -45,6 +45,7 @@ public sealed class ConfigModuleTests : HandlerTest
         module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
         var log = new LogLines();
 
+        Assert.Equal("Config//CollectionEvent", module.GetLocalFilePath("CollectionEvent"));
         Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
         module.WriteAllToFiles("Out/");
         module.WriteToFile("Out/x", 99);
