@@ -260,6 +260,19 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AFailedListWithAForcedMatchFindsACacheWhoseFileIsGoneCorrupt()
+    {
+        Download(useCache: true);
+        DataFolder.Delete(module.VersionCache.GetCachedFile("0.1.0"));
+        (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.Refuse);
+
+        Download(useCache: true);
+
+        Assert.False(module.UseResources);
+        Assert.Contains(TakeErrors(), error => error.Contains("Config cache is corrupt", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WithAForcedMatchAnOlderVersionLeadsToThePackedResources()
     {
         (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.VersionList("0.0.9"));
