@@ -7,9 +7,6 @@ namespace Morvale.Modules.Config;
 /// <summary>The config module's requests; whatever goes wrong in one ends in exactly one failed download event.</summary>
 internal sealed class ConfigServer(ConfigModule module)
 {
-    // The loading screen waits for these requests.
-    private const float TimeLimitSeconds = 10;
-
     private static readonly JsonSerializerSettings Reading = new() { NullValueHandling = NullValueHandling.Ignore };
 
     public string ProjectUrl => $"{module.WebServerUrl}/api/project/{module.ApiToken}";
@@ -42,7 +39,6 @@ internal sealed class ConfigServer(ConfigModule module)
 
     private IEnumerator<Wait> Exchange<T>(WebRequest request, Func<string, T> read, Action<T> onSuccess, Action? onRefused)
     {
-        request.TimeLimit = TimeLimitSeconds;
         using var sent = request.Send();
         yield return Wait.Until(() => request.IsDone);
 

@@ -30,6 +30,9 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
     /// <summary>How long each answer takes on the wire, as on a busy machine; none by default.</summary>
     public TimeSpan Delay { get; set; }
 
+    /// <summary>How long each answer takes as the requests' time limits count it; none by default.</summary>
+    public TimeSpan Lag { get; set; }
+
     public static string VersionList(string numbers, string date = "2029-05-01 10:00:00.000000") =>
         JsonConvert.SerializeObject(numbers.Split(' ').Select(version => new
         {
@@ -65,6 +68,13 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
 
         string body = AnswerTo(path);
         if (Delay > TimeSpan.Zero) await Task.Delay(Delay, cancellationToken);
+        if (Lag > TimeSpan.Zero)
+        {
+            lock (timeLimits)
+                timeLimits.Advance(Lag);
+            cancellationToken.ThrowIfCancellationRequested();
+        }
+
         if (body == Hang)
         {
             lock (timeLimits)

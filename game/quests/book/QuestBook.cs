@@ -50,8 +50,8 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
             tab.Toggle.OnValueChanged.Add(isOn => OnTabChanged(tab, isOn));
         }
 
-        bool knowsHome = Progress.OpenQuests.Concat(Progress.PendingQuests).Concat(Progress.CompletedQuests)
-            .Any(quest => quest.ChapterId == ConstantsId.HomeWorldChapterId);
+        static bool HoldsHome(List<Quest> quests) => quests.Exists(quest => quest.ChapterId == ConstantsId.HomeWorldChapterId);
+        bool knowsHome = (home.HomeWorldQuests.Count > 0 && HoldsHome(Progress.OpenQuests)) || HoldsHome(Progress.CompletedQuests);
         book.HomeWorldQuestsToggleNode.SceneObject.SetActive(knowsHome);
         book.AchievementsToggleNode.SceneObject.SetActive(Achievements.AchievementsAvailable);
         book.EventQuestsToggleNode.SceneObject.SetActive(chapter.EventQuests.Count > 0);

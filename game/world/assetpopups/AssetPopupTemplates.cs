@@ -3,6 +3,8 @@ namespace Morvale.Game.Worlds;
 /// <summary>The popups about an asset's bonus, its building time, and the home world.</summary>
 internal static class AssetPopupTemplates
 {
+    private const float HalfSparkleView = 12.5f;
+
     private static InlineSprites Clock => new(Icons.Clock);
 
     [Template("Prefabs/Popups/UpgradeAndCooldown")]
@@ -83,7 +85,14 @@ internal static class AssetPopupTemplates
         var column = frame.Body.Column(20).Stretch();
         var scene = column.Inset().Size(1100, 600);
         scene.Glow(640).At(170, 0);
-        scene.Icon(Sprite.Load("World/home-preview"), 560).At(190, 0).Twinkles(260);
+        scene.Icon(Sprite.Load("World/home-preview"), 560).At(190, 0);
+        popup.ImageSparkleEffect = scene.EffectImage(560).At(190, 0);
+        popup.ContainerSparkleEffectCamera = popup.Child("SparkleEffectCamera").Transform;
+        popup.CameraSparkleEffect = popup.ContainerSparkleEffectCamera.Child("Camera").Add<Camera>(camera => camera.HalfHeight = HalfSparkleView);
+
+        // The twinkles that stood over the picture, measured in the camera's view: the picture's 560 pixels are 25 units.
+        var sparkles = popup.CameraSparkleEffect.Twinkles(0.93f * HalfSparkleView);
+        (sparkles.Rate, sparkles.Size) = (14, (0.14f * HalfSparkleView, 0.29f * HalfSparkleView));
         var stage = scene.Child("Stage").Stretch(0, -120, 0, 6).Add<Mask>();
         popup.Lord = Puppet.Create("lord", stage.Transform, "happy").Scaled(0.66f).Pin(Anchor.Bottom, -320, 225);
         column.Text().Translated("HomeWorldPresentation_Description").FillWidth().Height(150);

@@ -6,10 +6,12 @@ namespace Morvale.Game.Worlds;
 public sealed class HomeWorldPresentationPopupNode : AppPopupNode
 {
     private const float LordFadeSeconds = 0.25f;
+    private const int SparkleTextureSize = 512;
 
     private Quest? currentQuest;
     private QuestDefine? currentQuestDefine;
     private bool openQuestsOverviewPopup;
+    private RenderTexture? renderTexture;
 
     public override PopupId Id => PopupId.HomeWorldPresentation;
 
@@ -20,6 +22,13 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
     public TextButtonNode ButtonPurchaseDiamonds { get; set; } = null!;
 
     public Captioned Discount { get; set; } = null!;
+
+    /// <summary>Films the sparkles over the home world's picture; it leaves the popup for a place of its own when shown.</summary>
+    public Camera CameraSparkleEffect { get; set; } = null!;
+
+    public Transform ContainerSparkleEffectCamera { get; set; } = null!;
+
+    public RawImage ImageSparkleEffect { get; set; } = null!;
 
     /// <summary>The lord who presents the home world; in landscape he stands where a dialog's speaker would.</summary>
     public Puppet Lord { get; set; } = null!;
@@ -37,6 +46,7 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
         currentQuestDefine = QuestPinActions.DefineOf(currentQuest);
         if (Screen.Width < 1.4f * Screen.Height) this.At(100, 0);
         StandWithTheActors();
+        FilmTheSparkles();
 
         var (coins, diamonds) = (Price(VirtualCurrencyId.VeduvOzud), Price(VirtualCurrencyId.DiamondBits));
         Offer(ButtonPurchaseCoins, coins, InlineIcons.Coin);
@@ -60,6 +70,13 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
     {
         base.OnOnDestroy();
         Lord.OrNull()?.SceneObject.Destroy();
+        if (renderTexture != null)
+        {
+            renderTexture.Release();
+            renderTexture = null;
+            ContainerSparkleEffectCamera.OrNull()?.SceneObject.Destroy();
+        }
+
         if (openQuestsOverviewPopup && SystemOf<WorldPopupUISystem>() is not null) Templates.Instantiate(@"Prefabs\Popups\QuestsOverview");
     }
 
@@ -67,6 +84,15 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
     {
         if (Screen.Height < Screen.Width && NodesOf<WorldActorUINode>() is [{ ActorViewNodes: [var first, ..] }, ..])
             ActorTemplates.StandAsSpeaker(Lord.Transform, first);
+    }
+
+    private void FilmTheSparkles()
+    {
+        ImageSparkleEffect.Texture = CameraSparkleEffect.TargetTexture = renderTexture = new RenderTexture(SparkleTextureSize, SparkleTextureSize);
+        ContainerSparkleEffectCamera.SetParent(null, keepWorld: true);
+        ContainerSparkleEffectCamera.Position = new Vector3(Coordinate(), Coordinate(), Coordinate());
+
+        static int Coordinate() => Chance.Range(-1000, 1000);
     }
 
     private static void Offer(TextButtonNode button, VirtualCurrency? price, string icon)

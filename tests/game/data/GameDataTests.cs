@@ -414,6 +414,42 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal(MissionId.ClearField, MissionData.DeserializeMission(levels[1].Mission).Id);
     }
 
+    [Fact]
+    public void AChapterWithoutANameOrEntryAndAPileOfTheWrongSizeAreWarnedAndCostNoMoreThanThemselves()
+    {
+        using var log = new LogLines();
+        game.ApplyData(GameDataId.Solitaire, """
+            {"Entries":[{"Id":2,"Name":"Fairy"},{"Id":3,"Name":"Fairy"}],"Defines":[{"Id":[1]},{"Name":"Stray","Id":[9]},
+              {"Name":"Fairy","Id":[5],"ChapterId":[8],"Field":[[1,2,3,3,[],0,0,0,0,0,0,0,[],1]]}]}
+            """);
+        var level = Assert.Single(Assert.Single(game.Solitaires.Defines));
+        Assert.Empty(FieldCardData.DeserializeFieldCards(level.Field));
+
+        Assert.Equal((5, 2), (level.Id, level.ChapterId));
+        Assert.Equal(
+            [
+                "<b><color=blue>SolitaireCollectionJsonConverter</color></b>: Missing property \"Name\"",
+                "<b><color=blue>SolitaireCollectionJsonConverter</color></b>: Missing entry for name: Stray",
+                "<b><color=blue>FieldCardData</color></b>: Incompatible data size!",
+            ],
+            log.Texts);
+    }
+
+    [Fact]
+    public void ALaterLevelFileTakesOverTheLevelsOfTheSameNumberInTheirPlacesAndAppendsTheOthers()
+    {
+        game.ApplyData(GameDataId.Solitaire, Levels);
+        game.ApplyData(GameDataId.Solitaire, """
+            {"Entries":[{"Id":2,"Name":"Fairy"}],"Defines":[{"Name":"Fairy","Level":[3,1],"Id":[7,50],"LevelName":["deco1","main9"]}]}
+            """);
+
+        Assert.Equal(
+            [(50, 1, "main9"), (6, 2, ""), (7, 3, "deco1")],
+            game.Solitaires.GetAllDefines().Select(level => (level.Id, (int)level.Level, level.LevelName)));
+        Assert.Empty(game.Solitaires.GetDefine(2, 1)!.Rewards);
+        Assert.Equal("Solitaire 6 | 0 | 2", game.Solitaires.GetDefine(2, 2)!.ToString());
+    }
+
     // A mission that cannot be read is to clear the field, whatever is wrong with it.
     [Theory]
     [InlineData("[1]")]

@@ -134,6 +134,21 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        Assert.True(game.OpenQuestBook().HomeWorldQuestsToggleNode.SceneObject.IsActive);
+        game.ClosePopup();
+
+        // Bought and under way, the first home quest is neither open nor completed.
+        var quest = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+        Assert.False(game.OpenQuestBook().HomeWorldQuestsToggleNode.SceneObject.IsActive);
+    });
+
+    [Fact]
     public void TheHomeWorldIsBoughtAndItsTimedQuestIsFinishedFromItsRow() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], Currencies = { [VeduvOzud] = 9000 } });

@@ -68,12 +68,29 @@ public sealed class QuestRuleTests
         game.WaitUntil(() => LocalPlayer.IsQuestComplete(1), "the quest without a building");
         Assert.Equal(chapter, Progress.ChapterId);
 
+        // An upgrade that finds no further look builds nothing, and still lets its quest complete.
+        var cottage = World.FindAsset(7)!;
+        var built = Records.Quests.Defines.SelectMany(defines => defines).First(define => define.WorldAssetReward == 5007);
+        (cottage.AssetData.Level, cottage.AssetData.QuestID) = (cottage.SpriteVariants.Count, built.Id);
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == built.Id);
+        Progress.CompletedQuests.RemoveAll(quest => quest.Id == built.Id);
+        Progress.PendingQuests.Add(new Quest { Id = built.Id, ChapterId = built.ChapterId });
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Progress.GetPendingQuest(built.Id) == null, "the quest of an upgrade that builds nothing");
+
         // The end of one run must leave a later order alone.
         WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 998 }], 0);
         WorldManager.UnlockBuilding([new() { World = WorldManager.CurrentWorld, PublicID = 999 }], 60);
         game.StepSeconds(1);
         Assert.Equal(999, Assert.Single(BuildOrders.Load()).PublicID);
         Assert.Null(WorldManager.AssetsToUnlockAfterWorldLoad);
+
+        // An asset without an order of its own takes its partner's, but not another world's of the same number.
+        var partner = World.FindAsset(8)!.ConnectedAssetList[0].AssetData.PublicID;
+        BuildOrders.Add(new() { World = WorldId.Home, PublicID = partner });
+        BuildOrders.Add(new() { World = WorldId.Maerchen, PublicID = partner });
+        WorldManager.RemoveAssetFromUnlockOrUpgradeList(WorldId.Maerchen, 8);
+        Assert.Equal([(WorldId.Maerchen, 999), (WorldId.Home, partner)], BuildOrders.Load().Select(order => (order.World, order.PublicID)));
 
         // Objectives count for open quests only, and the total for all.
         Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });

@@ -199,6 +199,34 @@ public sealed class FriendshipTests
         Assert.Null(game.Find<FriendViewNode>());
     });
 
+    // The chats' toggle counts the unread messages when it is set up and when the handler or the server tells of a change.
+    [Fact]
+    public void TheChatsToggleCountsWhenItIsToldOfUnreadMessages() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends.Single().SgId;
+        var chats = App.PlombyFriendsHandler.CachedChats;
+        chats.TryAdd(felix, new CachedChat());
+        foreach (var id in new[] { "hello-1", "hello-2" })
+        {
+            chats[felix].AddNewChatMessage(new Message
+            {
+                MessageId = id, SenderId = felix, ReceiverId = BackendCoreModule.SgId, Title = "Hi", Text = "Hi",
+            }, isInit: false);
+        }
+
+        game.Step(2);
+        var marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
+        Assert.Equal((false, 0), (marker.IsActive, marker.CurrentNotificationCount));
+
+        game.ClosePopup();
+        game.OpenFriends();
+        marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
+        Assert.Equal((true, 2), (marker.IsActive, marker.CurrentNotificationCount));
+    });
+
     [Fact]
     public void WritingToAFriendOpensTheChatWithoutClosingTheFriendsTab() => Scenario.Run(game =>
     {

@@ -64,6 +64,32 @@ public sealed class DeckClickTests
         Assert.InRange(Nearest(default, game.Undo), 0, 0.05f);
     });
 
+    // Three draws after which nothing fits count 1, 2, 3; a draw that brings a fit, and an undo, count none. A draw while a
+    // card fits points to it and still draws; its undo puts the same card back on top.
+    [Fact]
+    public void DrawsAfterWhichNothingFitsAreCountedAndAnUndoneDrawPutsTheSameCardBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6)], [2], [10, 11, 12, 5, 9]);
+        var counts = new List<int>();
+        for (var draw = 0; draw < 4; draw++)
+        {
+            game.DrawCard();
+            counts.Add(Rules.CountUselessDeckCardsDrawn);
+        }
+
+        Assert.Equal([1, 2, 3, 0], counts);
+        Assert.Equal([1], Ids(Rules.PossibleCards));
+
+        var nine = Table.DeckViewNode.TopCardNode!;
+        game.DrawCard();
+        Assert.Equal((nine, 1), (Table.TrayViewNode.TopCardNode, Rules.CountUselessDeckCardsDrawn));
+        game.StepSeconds(1);
+        game.Undo();
+        game.StepSeconds(1);
+        Assert.Equal((nine, 9, 0), (Table.DeckViewNode.TopCardNode, nine.CardData.RankId, Rules.CountUselessDeckCardsDrawn));
+        Assert.Equal(5, Table.TrayViewNode.TopCardNode!.CardData.RankId);
+    });
+
     private static void ClickTheDeck(Driver game, int clicks, float secondsApart)
     {
         game.Deal([Card(1, 13)], [7], [.. Enumerable.Repeat(2, 24)]);

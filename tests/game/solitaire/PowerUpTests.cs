@@ -72,6 +72,59 @@ public sealed class PowerUpTests
         Assert.Equal([0f, -5f, -10f, -15f, -20f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
     });
 
+    // Five stored defeats always call for a gift, but it comes only after three defeats in this run and while fewer than two
+    // came in the last day; it then clears the stored defeats and is noted in the history.
+    [Theory]
+    [InlineData(5, 3, 1, true)]
+    [InlineData(5, 2, 0, false)]
+    [InlineData(5, 3, 2, false)]
+    [InlineData(2, 9, 0, false)]
+    public void AGiftOfAJokerOrAWandComesToAPlayerWhoKeepsLosingTheLevel(int stored, int thisRun, int giftsToday, bool isGiven) =>
+        Scenario.Run(game =>
+        {
+            var level = 0;
+            var history = Enumerable.Range(0, giftsToday).Select(hours => Clock.UtcNow.AddHours(-hours - 1))
+                .Append(Clock.UtcNow.AddDays(-2)).ToList();
+            game.Deal([Card(1, 9)], [5], [1], define =>
+            {
+                level = define.Id;
+                DefeatRecords.SaveDefeats(level, stored);
+                SolitaireRuleSystem.SessionLevelDefeatProgress[level] = thisRun;
+                BackendCore.Instance.SetSaveData("LevelDefeatBoosterHistory", history);
+            });
+            var frames = 0;
+            game.ReadDialogsUntil(() => ++frames > 300, "ten seconds");
+
+            Assert.Equal(isGiven ? -1 : 0, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion));
+            Assert.Equal(isGiven ? 0 : stored, DefeatRecords.SavedDefeats(level));
+            BackendCore.Instance.TryToGetSaveData("LevelDefeatBoosterHistory", out List<DateTime>? noted);
+            Assert.Equal(history.Count + (isGiven ? 1 : 0), noted!.Count);
+        });
+
+    // A level whose kind of quest no open quest is counts one more start in a row of its kind, and ends the other kind's row.
+    [Theory]
+    [InlineData(QuestTypeId.Decoration, QuestTypeId.Main, false, 0, 3)]
+    [InlineData(QuestTypeId.Decoration, QuestTypeId.Decoration, false, 0, 0)]
+    [InlineData(QuestTypeId.Main, QuestTypeId.Decoration, false, 3, 0)]
+    [InlineData(QuestTypeId.Main, QuestTypeId.Main, false, 0, 0)]
+    [InlineData(QuestTypeId.Decoration, QuestTypeId.Main, true, 2, 2)]
+    public void StartsOfLevelsThatNoOpenQuestNeedsAreCountedInARow(
+        QuestTypeId kind, QuestTypeId open, bool endless, int mainRow, int decorationRow) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1], level =>
+        {
+            var quests = MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetAllDefines();
+            var quest = quests.First(define => define.TypeId == open);
+            Belongings.LocalPlayer.OpenQuests = [new Quest { Id = quest.Id, ChapterId = quest.ChapterId }];
+            (level.QuestTypeId, Belongings.LivePlayer.IsEndlessContentSolitaireLevel) = ((int)kind, endless);
+            BackendCore.Instance.SetSaveData("rowOfStartedSolitaireMainQuest", 2);
+            BackendCore.Instance.SetSaveData("rowOfStartedSolitaireDecoQuest", 2);
+        });
+
+        int Row(string key) => BackendCore.Instance.TryToGetSaveData(key, out int row) ? row : -1;
+        Assert.Equal((mainRow, decorationRow), (Row("rowOfStartedSolitaireMainQuest"), Row("rowOfStartedSolitaireDecoQuest")));
+    });
+
     [Fact]
     public void AGiftThatIsUndoneWhileItsBoxOpensIsEarnedAgainAndCountedOnce() => Scenario.Run(game =>
     {

@@ -7,6 +7,26 @@ namespace Morvale.Tests.SolitaireTests;
 
 public sealed class SpecialAndBlockerTests
 {
+    // On an ace a king, a two and a joker fit, a queen does not; on an empty tray only the joker. A card dealt open under
+    // another shows its face and still cannot be played.
+    [Theory]
+    [InlineData(new[] { 1 }, new[] { 1, 2, 4 })]
+    [InlineData(new int[0], new[] { 4 })]
+    public void WhatFitsIsANeighbourOfTheTrayRoundThePackOrAJokerAndNeverACoveredCard(int[] tray, int[] playable) =>
+        Scenario.Run(game =>
+        {
+            var cover = Card(5, 7);
+            var open = Card(6, 2).Under(cover);
+            open.IsCovered = false;
+            game.Deal([Card(1, 13), Card(2, 2), Card(3, 12), Card(4, 5).As(CardSpecialId.Joker), cover, open], tray, [9]);
+
+            Assert.Equal(playable, Ids(Rules.PossibleCards));
+            Assert.False(OnField(6).IsUpsideDown);
+            game.Tap(6);
+            game.StepSeconds(1);
+            Assert.Contains(6, Ids(Rules.FieldCards));
+        });
+
     [Fact]
     public void ALockOpensWithItsLastKeyCardAndAnUndoneKeyNeverArrives() => Scenario.Run(game =>
     {

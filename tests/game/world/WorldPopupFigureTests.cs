@@ -90,11 +90,19 @@ public sealed class WorldPopupFigureTests
         var (middle, screen) = (lord.Transform.WorldBounds.Center, new Rect(Vector2.Zero, Screen.Size));
         Assert.True(screen.Contains(middle) && middle.X < Screen.Width / 2, $"the lord's middle at {middle}");
 
+        // The sparkles over the home world are filmed by a camera of their own, which leaves the popup for a random place.
+        var (camera, film) = (popup.ContainerSparkleEffectCamera, (RenderTexture)popup.ImageSparkleEffect.Texture!);
+        Assert.Same(film, popup.CameraSparkleEffect.TargetTexture);
+        Assert.Equal((512, 512, null), (film.Width, film.Height, camera.Parent));
+        Assert.All([camera.Position.X, camera.Position.Y, camera.Position.Z], value => Assert.True(
+            value == MathF.Round(value) && value is >= -1000 and <= 999, $"a coordinate of {value}"));
+
         popup.CloseButtonNode.Button.OnClick.Invoke();
         game.StepSeconds(0.12f);
         Assert.InRange(lord.Alpha, 0.01f, 0.99f);
         game.StepSeconds(0.3f);
         Assert.True(lord == null, "the lord is gone with the popup");
+        Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
     });
 
     [Fact]

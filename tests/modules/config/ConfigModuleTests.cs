@@ -146,6 +146,16 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AnAnswerThatTakesTwentySecondsStillArrives()
+    {
+        Server.Lag = TimeSpan.FromSeconds(20);
+
+        Download();
+
+        Assert.True(Assert.Single(events).Success);
+    }
+
+    [Fact]
     public void AnUnreadableRefusalLogsTheErrorAndThenTheBody()
     {
         Server.Versions = ScriptedConfigServer.Garble;

@@ -4,6 +4,7 @@ using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
+using Morvale.Tests.SolitaireTests;
 using Morvale.Tools;
 using SkiaSharp;
 using static Morvale.Game.Data.VirtualCurrencyId;
@@ -50,6 +51,21 @@ public sealed class LevelFlowTests
                 Assert.Single(Player.LocalPlayer.CompletedSolitaires);
                 Assert.Equal((1, 1), (Saved("MaxMainLevel"), Saved("SolitaireWinCombo")));
             });
+
+    // A field play is counted twice, as it is made and as it lands, and a draw once.
+    [Fact]
+    public void EveryCheckThatFindsTheLevelGoingOnIsCountedUnderTheLevelsName() => Scenario.Run(game =>
+    {
+        game.Deal([SmallLevels.Card(1, 4), SmallLevels.Card(2, 9)], [3], [7, 8]);
+        var before = Saved("main4");
+        game.Tap(1);
+        game.StepSeconds(1);
+        Assert.Equal(before + 2, Saved("main4"));
+
+        game.DrawCard();
+        game.StepSeconds(1);
+        Assert.Equal(before + 3, Saved("main4"));
+    });
 
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
