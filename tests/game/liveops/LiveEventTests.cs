@@ -127,6 +127,12 @@ public partial class LiveEventTests
         EventPrizes.PayFirstCollection(new OffersReward { Id = OffersRewardId.ZorevAvuzo, Amount = 40 });
         EventPrizes.Pay(new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 2 });
         Assert.Equal((before.Coins + 40, before.Item2 + 2), (Coins, Player.GetPowerUpAmount(PowerUpId.Joker)));
+
+        var diamonds = Amount(VirtualCurrencyId.DiamondBits);
+        var cashBack = new CashBackEventDefine { Rewards = [new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 }] };
+        var spent = new CashBackEventState { EventItemsCollected = 200 };
+        CashBackEventManager.GrantEventReward(cashBack, spent);
+        Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
 
     [Fact]
