@@ -129,7 +129,8 @@ public partial class LiveEventTests
         Assert.Equal((before.Coins + 40, before.Item2 + 2), (Coins, Player.GetPowerUpAmount(PowerUpId.Joker)));
 
         var diamonds = Amount(VirtualCurrencyId.DiamondBits);
-        var cashBack = new CashBackEventDefine { Rewards = [new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 }] };
+        var tier = new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 };
+        var cashBack = new CashBackEventDefine { Rewards = [tier] };
         var spent = new CashBackEventState { EventItemsCollected = 200 };
         CashBackEventManager.GrantEventReward(cashBack, spent);
         Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
