@@ -243,6 +243,8 @@ public sealed class BackendCoreModule : Component, IModule
 
     internal static void RaiseLogReceived(string line) => OnLogReceived?.Invoke(line);
 
+    internal bool HasSaveLoadedListeners => OnSaveLoaded != null;
+
     /// <summary>A listener that throws must not keep the news from the others.</summary>
     internal void CallOnSaveLoaded()
     {

@@ -14,6 +14,9 @@ public static class CultureHelper
         "ZH", "ZH",
     ];
 
+    /// <summary>The codes in which news can be written: those of the table.</summary>
+    public static IReadOnlySet<string> AvailableLanguageCodes { get; } = Codes.ToHashSet();
+
     public static string GetLanguageIsoCode() => Codes.ElementAtOrDefault((int)LanguageHelper.SystemLanguage) ?? "EN";
 
     public static CultureInfo CultureOrCurrent(string cultureKey)

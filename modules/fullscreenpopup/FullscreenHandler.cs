@@ -7,6 +7,7 @@ namespace Morvale.Modules.FullscreenPopups;
 public sealed class FullscreenHandler : Component
 {
     private const string ConfirmedKey = "ConfirmedPaymentEvents";
+    private const string DefaultLanguageCode = "EN";
     private const char Separator = '|';
     private static readonly TimeSpan FloodGuard = TimeSpan.FromSeconds(300);
     private static readonly TimeSpan PictureLife = TimeSpan.FromDays(7);
@@ -18,6 +19,7 @@ public sealed class FullscreenHandler : Component
     private DateTime readySince;
     private int downloads;
     private Action<bool>? refreshCallback;
+    private string languageCode = DefaultLanguageCode;
 
     public event Action<int, ErrorResponseData?>? EventRequestFailed;
     public event Action? EventTimeSuccessful;
@@ -102,7 +104,8 @@ public sealed class FullscreenHandler : Component
 
     private void RequestTime()
     {
-        var request = new FullscreenRequest(ApiKey, CultureHelper.GetLanguageIsoCode());
+        languageCode = LanguageCodeFor(CultureHelper.GetLanguageIsoCode());
+        var request = new FullscreenRequest(ApiKey, languageCode);
         Send("[PaymentEventHandler] Time Request failed with error code: ", request, reply =>
         {
             Tell("[PaymentEventHandler] Time Request Success!");
@@ -138,7 +141,7 @@ public sealed class FullscreenHandler : Component
             return;
 
         rawEvents = [.. reply.List.OfType<PaymentEventRawData>().DistinctBy(raw => raw.Id)];
-        events = rawEvents.FindAll(raw => raw.RunsHere(CultureHelper.GetLanguageIsoCode()))
+        events = rawEvents.FindAll(raw => raw.RunsHere(languageCode))
             .ConvertAll(raw => new PaymentEventData(raw, reply.TranslationKeys, StyleReplacementSymbol));
         if (AutoDownloadImages)
             events.ForEach(DownloadImages);
@@ -212,6 +215,16 @@ public sealed class FullscreenHandler : Component
         var callback = refreshCallback;
         refreshCallback = null;
         callback?.Invoke(isFresh);
+    }
+
+    /// <summary>The device's language code when the news are written in it, else the default.</summary>
+    internal string LanguageCodeFor(string code)
+    {
+        if (CultureHelper.AvailableLanguageCodes.Contains(code))
+            return code;
+
+        Tell("[PaymentEventHandler] Language not supported. Returning default language Code: " + DefaultLanguageCode, Engine.Log.Warning);
+        return DefaultLanguageCode;
     }
 
     private void Tell(string message, Action<string>? write = null)

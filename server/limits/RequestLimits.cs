@@ -17,7 +17,8 @@ internal sealed class RequestLimits(ServerLimits limits)
 
     public void AddTo(IServiceCollection services) => services.AddRateLimiter(options =>
     {
-        options.GlobalLimiter = PartitionedRateLimiter.CreateChained(InFlight(), PerRoute());
+        // Without a limit per route, as in the built-in server, no partitions are kept for one.
+        options.GlobalLimiter = limits.RequestsPerMinute == 0 ? InFlight() : PartitionedRateLimiter.CreateChained(InFlight(), PerRoute());
         options.OnRejected = (context, _) => Refuse(context.HttpContext, context.Lease);
     });
 
@@ -47,9 +48,7 @@ internal sealed class RequestLimits(ServerLimits limits)
     private ConcurrencyLimiterOptions Waiting(int permits) =>
         new() { PermitLimit = permits, QueueLimit = limits.RequestsWaiting, QueueProcessingOrder = QueueProcessingOrder.OldestFirst };
 
-    private PartitionedRateLimiter<HttpContext> InFlight() =>
-        PartitionedRateLimiter.Create<HttpContext, string>(_ =>
-            RateLimitPartition.GetConcurrencyLimiter("all", _ => Waiting(limits.RequestsInFlight)));
+    private SharedLimiter<HttpContext> InFlight() => new(Waiting(limits.RequestsInFlight));
 
     private PartitionedRateLimiter<HttpContext> PerRoute() => Rate<HttpContext>(
         http => $"{ClientOf(http)} {http.GetEndpoint()?.DisplayName}", limits.RequestsPerMinute, TimeSpan.FromMinutes(1));

@@ -25,7 +25,10 @@ internal sealed class Checkpoints : IDisposable
     /// </summary>
     public const long LargestLog = 256 << 20;
 
-    /// <summary>Often enough that the log stays a few MB at the most a writer commits in the meantime.</summary>
+    /// <summary>
+    /// Often enough that the log stays a few MB at the most a writer commits in the meantime; never while nothing is
+    /// written, as in a game's built-in server at rest.
+    /// </summary>
     private static readonly TimeSpan Every = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Short, since the writers wait as long; should a reader take longer, a later turn tries again.</summary>
@@ -33,6 +36,9 @@ internal sealed class Checkpoints : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly ManualResetEventSlim stopping = new();
+
+    // Set at the start too, for what was written before.
+    private readonly AutoResetEvent written = new(initialState: true);
     private readonly Thread copier;
     private readonly long frameBytes;
     private readonly long largestLog;
@@ -74,17 +80,22 @@ internal sealed class Checkpoints : IDisposable
         }
     }
 
+    /// <summary>A writer has committed: the next copy comes within <see cref="Every"/>.</summary>
+    public void Wrote() => written.Set();
+
     public void Dispose()
     {
         stopping.Set();
         copier.Join();
         connection.Dispose();
         stopping.Dispose();
+        written.Dispose();
     }
 
     private void Copy()
     {
-        while (!stopping.Wait(Every))
+        WaitHandle[] woken = [stopping.WaitHandle, written];
+        while (WaitHandle.WaitAny(woken) == 1 && !stopping.Wait(Every))
         {
             // Another copy that runs, such as one of an operator's command, is as good as this one; a copy that fails
             // leaves the log to the next one.

@@ -81,7 +81,11 @@ internal sealed class SqliteStore : Store
         return new PreparedConnection(connection);
     }
 
-    public override void BetweenTransactions(DbConnection kept) => checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
+    public override void BetweenTransactions(DbConnection kept)
+    {
+        checkpoints.Wrote();
+        checkpoints.Empty(Sqlite(kept).Handle!, BusyMilliseconds);
+    }
 
     /// <summary>A writer starts with the write lock, so that two readers never both wait to become the writer.</summary>
     public override DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false) =>

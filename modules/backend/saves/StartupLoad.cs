@@ -31,7 +31,7 @@ public sealed class StartupLoad(BackendCoreModule module)
         var backup = await BackendCoreModule.CompressGZipAsync(LocalSaveFile.Serialize(takeLocalSave ? cloud : local.Blobs));
         DataFolder.WriteBytes(LocalSaveFile.BackupName, backup);
         Take(takeLocalSave ? local.Blobs : cloud);
-        Loaded();
+        Loaded(mustBeHeard: false);
     }
 
     internal void Begin()
@@ -189,8 +189,12 @@ public sealed class StartupLoad(BackendCoreModule module)
         module.Timers.StartTimeChecks();
     }
 
-    private void Loaded()
+    /// <param name="mustBeHeard">Whether a load that nobody listens for is a set-up error, which leaves it unfinished.</param>
+    private void Loaded(bool mustBeHeard = true)
     {
+        if (mustBeHeard && !module.HasSaveLoadedListeners)
+            throw new NotImplementedException("OnSaveLoaded should be subscribed to for proper initialisation");
+
         // The store holds the save game chosen; the cloud's, as large as it, is not read again.
         Cloud = null;
         Store.Initialized = true;

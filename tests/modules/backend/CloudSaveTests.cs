@@ -1,3 +1,4 @@
+using System.Reflection;
 using Morvale.Game;
 using Morvale.Modules.Backend;
 
@@ -327,6 +328,19 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(5, ReadFromCloud("Coins"));
         Assert.Contains(
             "BackendCoreModule.OnApplicationQuit : Initialized(True) && SavingAllowed(True)", log.Of(LogLevel.Warning));
+    }
+
+    // A load that nobody listens for is a set-up error: it says so, and the save game does not count as loaded.
+    [Fact]
+    public void ALoadThatNobodyListensForSaysSoAndStaysUnfinished()
+    {
+        Launch();
+        typeof(BackendCoreModule).GetField(nameof(BackendCoreModule.OnSaveLoaded), BindingFlags.Instance | BindingFlags.NonPublic)!
+            .SetValue(Module, null);
+        Run(4);
+
+        Assert.Contains("OnSaveLoaded should be subscribed to for proper initialisation", Assert.Single(TakeErrors()));
+        Assert.False(Module.Store.Initialized);
     }
 
     [Fact]

@@ -50,6 +50,19 @@ public sealed class NewsModuleTests : EngineTest
         }
     }
 
+    // The news take the device's code when they are written in it, and else the default, saying so.
+    [Fact]
+    public void ALanguageThatTheNewsLackGivesTheDefaultAndAWarning()
+    {
+        using var log = new LogLines();
+        var news = new SceneObject("News").Add<FullscreenHandler>(handler => handler.Log = true);
+
+        Assert.Equal(("DE", "EN"), (news.LanguageCodeFor("DE"), news.LanguageCodeFor("XX")));
+        Assert.Equal(
+            ["Warning [PaymentEventHandler] Language not supported. Returning default language Code: EN"],
+            log.Leveled.FindAll(line => line.Contains("Language")));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData(""" "minUserLevel": 5, "maxUserLevel": -1 """, false)]
