@@ -56,6 +56,22 @@ public partial class LiveEventTests
             });
     }
 
+    // A star for an event of stars is booked at once, and only then said.
+    [Fact]
+    public void AStarCountedForTheEventIsBookedBeforeItsLine() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        EventManager.CurrentEventDefine!.EventType = EventTypeId.Collect_Star;
+        EventManager.OnEventPointsAddedSignal.Add((_, total) => Log.Info($"Booked, now {total}"));
+
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+
+        var lines = game.Log.Lines.ToList();
+        var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
+        Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {

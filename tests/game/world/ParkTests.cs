@@ -251,6 +251,32 @@ public sealed class ParkTests
     });
 
     [Fact]
+    public void AnUpgradeFinishedDuringThePresentationOfTheLastIsPresentedAfterIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        Assert.True(cottage.AssetData.Level == 1 && cottage.SpriteVariants.Count >= 3, "a cottage of three looks at its first");
+
+        HashSet<WorldAssetEffectUpgrade> shown = [];
+        bool Note()
+        {
+            shown.UnionWith(Hierarchy.FindAll<WorldAssetEffectUpgrade>());
+            return true;
+        }
+
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 1, "the first upgrade's effect");
+
+        // Started once more for the same level, as by a tap on its pin, it goes on as it was, and still holds the stage.
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 2, "the second upgrade's effect");
+        Assert.True(shown.First().HasFinished, "the second presentation began while the first was showing");
+        game.WaitUntil(() => !cottage.UnlockOrUpgradeSequenceInProgress, "the end of the second presentation");
+        Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
+    });
+
+    [Fact]
     public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
