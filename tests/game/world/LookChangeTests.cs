@@ -38,6 +38,42 @@ public sealed class LookChangeTests
         });
 
     [Fact]
+    public void TheOutermostAssetInANewLookStillEndsTheDrag() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        game.StartInBuiltPark();
+        var (world, outermost) = (World.Instance!, World.FindAsset(carousel)!);
+        outermost.AssetData.Position.X += 9000;
+        outermost.SetPosition(outermost.AssetData.Position);
+        world.GenerateWorldBounds();
+        World.PreviewUnlockableAlternative(WorldAssetUnlockModeId.LaterChangeToOtherAlternative, WorldId.Maerchen, carousel, -1);
+        World.FinalizeUnlockableAlternativePreview(
+            WorldAssetUnlockModeId.LaterChangeToOtherAlternative, World.FindAsset(carousel)!.AssetData, -1, null);
+        game.Step();
+
+        // The room left for the drag goes by the new carousel, which moves with the park.
+        var room = world.Bounds.RoomBeyondScreen.X;
+        world.Drag.Shift(new Vector2(-500, 0));
+        Assert.Equal(room - 500, world.Bounds.RoomBeyondScreen.X, 1);
+        Assert.Equal(World.FindAsset(carousel)!.Transform.Position.X - Screen.Width, world.Bounds.RoomBeyondScreen.X, 1);
+    });
+
+    [Fact]
+    public void ALookTriedOnAnotherAssetTakesAwayTheCopiesOfTheFirst() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        game.StartInBuiltPark();
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, carousel, -1);
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, Tulips, -1);
+        World.FinalizeUnlockableAlternativePreview(later, World.FindAsset(Tulips)!.AssetData, -1, null);
+        game.Step();
+
+        var carousels = Hierarchy.FindAll<WorldAsset>(includeInactive: true).FindAll(asset => asset.AssetData?.PublicID == carousel);
+        Assert.True(Assert.Single(carousels).SceneObject.IsActive);
+    });
+
+    [Fact]
     public void APricedBaseLookIsNotToBeHadForLess() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record =>
