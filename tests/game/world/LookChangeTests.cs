@@ -95,6 +95,19 @@ public sealed class LookChangeTests
     });
 
     [Fact]
+    public void ALookPopupClosedBeforeItIsFilledLeavesTheParkAlone() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var names = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        game.Step();
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the popup to go");
+        game.StepSeconds(0.5f);
+        Assert.Equal(names, World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name));
+    });
+
+    [Fact]
     public void AFirstLookTriedOnAChainRefreshesEveryPartnerAtOnceThoseWithoutLooksToo() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
