@@ -1,7 +1,7 @@
 namespace Morvale.Game.Shop;
 
 /// <summary>Shapes the shop to the window: wide with one row of packages, or upright with the packages drawn larger.</summary>
-public sealed class ShopOrientation : Component
+public sealed class ShopOrientation : ScreenFollower
 {
     private static readonly Vector2 Wide = new(1780, 1200);
     /// <summary>Wide enough for two whole packages and the edge of a third, which tells that the shelf scrolls.</summary>
@@ -14,15 +14,7 @@ public sealed class ShopOrientation : Component
     public PopupFrame Frame { get; set; } = null!;
     public ScrollView Shelf { get; set; } = null!;
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Shape;
-        Shape();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= Shape;
-
-    private void Shape()
+    protected override void FitScreen()
     {
         var (size, scale) = Screen.IsPortrait ? (Upright, UprightShelfScale) : (Wide, 1f);
         Frame.Size(size.X, size.Y);

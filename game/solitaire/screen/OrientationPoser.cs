@@ -1,21 +1,13 @@
 namespace Morvale.Game.Solitaires;
 
 /// <summary>Gives a part of the level screen one place in a wide window and another in a tall one.</summary>
-public sealed class OrientationPoser : Component
+public sealed class OrientationPoser : ScreenFollower
 {
     public Pose Landscape { get; set; } = new(0, 0);
 
     public Pose Portrait { get; set; } = new(0, 0);
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += TakePose;
-        TakePose();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= TakePose;
-
-    private void TakePose()
+    protected override void FitScreen()
     {
         var pose = Screen.IsPortrait ? Portrait : Landscape;
         Transform.AnchoredPosition = new Vector2(pose.X, pose.Y);

@@ -4,7 +4,7 @@ namespace Morvale.Game.Worlds;
 /// In a tall window the counters take two lines, the quest currencies or power-ups below the others, so that each keeps
 /// its full size: in one line they were shrunk to half.
 /// </summary>
-public sealed class CounterLines : Component
+public sealed class CounterLines : ScreenFollower
 {
     public Transform Switched { get; set; } = null!;
 
@@ -16,15 +16,7 @@ public sealed class CounterLines : Component
 
     public float LineHeight { get; set; }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Arrange;
-        Arrange();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= Arrange;
-
-    private void Arrange()
+    protected override void FitScreen()
     {
         var isTall = Screen.IsPortrait;
         var line = isTall ? SecondLine : FirstLine;

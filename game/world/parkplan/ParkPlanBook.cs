@@ -1,7 +1,7 @@
 namespace Morvale.Game.Worlds;
 
 /// <summary>The pop-up book of the park plan, with its home bookmark and the camera that films it.</summary>
-public sealed class ParkPlanBook : Component
+public sealed class ParkPlanBook : ScreenFollower
 {
     private const float TurnSeconds = 1.5f;
     private const float PictureRatio = 1.33f;
@@ -58,14 +58,6 @@ public sealed class ParkPlanBook : Component
         return new Vector3(isMirrored ? -scale : scale, scale, scale);
     }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += FitScreen;
-        FitScreen();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= FitScreen;
-
     protected override void OnSizeChanged() => FitScreen();
 
     protected override void OnDestroy() => Camera.TargetTexture = null;
@@ -84,7 +76,7 @@ public sealed class ParkPlanBook : Component
         return HomeButton.Transform.MoveLocalTo(to, seconds).Eased(Ease.Linear);
     }
 
-    private void FitScreen()
+    protected override void FitScreen()
     {
         var screen = Transform.Size;
         var height = MathF.Min(screen.X / PictureRatio, screen.Y) * PictureOversize;

@@ -4,7 +4,7 @@ namespace Morvale.Game.UI;
 /// Keeps the speech bubble between the actors where the screen is wide enough, and else above their heads; a bubble that
 /// explains a part of a popup keeps clear of the popup.
 /// </summary>
-public sealed class BubblePlacement : Component
+public sealed class BubblePlacement : ScreenFollower
 {
     private const float ActorsWidth = 850;
     private const float NarrowestBetween = 1000;
@@ -35,19 +35,11 @@ public sealed class BubblePlacement : Component
         set
         {
             field = value;
-            Place();
+            FitScreen();
         }
     }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Place;
-        Place();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= Place;
-
-    private void Place()
+    protected override void FitScreen()
     {
         var width = Screen.Width / Canvas.ScaleFactor;
         var side = (width / 2) - PopupHalfWidth - (2 * SideMargin);

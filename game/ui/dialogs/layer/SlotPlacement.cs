@@ -4,7 +4,7 @@ namespace Morvale.Game.UI;
 /// Stands an actor's slot nearer its corner in a tall window, and smaller: placed as in a wide one, the actors stood over a
 /// popup's lower buttons and the level's piles, and the middle ones of either side met.
 /// </summary>
-public sealed class SlotPlacement : Component
+public sealed class SlotPlacement : ScreenFollower
 {
     private const float TallSpread = 0.6f;
     private const float TallScale = 0.8f;
@@ -12,15 +12,7 @@ public sealed class SlotPlacement : Component
     /// <summary>How far the slot stands from its corner in a wide window.</summary>
     public float X { get; set; }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Place;
-        Place();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= Place;
-
-    private void Place()
+    protected override void FitScreen()
     {
         var (x, scale) = Screen.IsPortrait ? (X * TallSpread, TallScale) : (X, 1);
         Transform.AnchoredPosition = Transform.AnchoredPosition with { X = x };

@@ -4,7 +4,7 @@ namespace Morvale.Game.UI;
 /// Keeps a popup's dog clear of its frame and gives the frame the room around it: the dog sits beside a lower corner in a
 /// wide window and under it in a tall one, where room beside would shrink the whole popup.
 /// </summary>
-public sealed class MascotSeat : Component
+public sealed class MascotSeat : ScreenFollower
 {
     /// <summary>What holds the dog with its feet on its position.</summary>
     public Transform Holder { get; set; } = null!;
@@ -26,19 +26,11 @@ public sealed class MascotSeat : Component
         set
         {
             field = value;
-            if (IsRunning) Seat();
+            if (IsRunning) FitScreen();
         }
     }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Seat;
-        Seat();
-    }
-
-    protected override void OnDisable() => Screen.Resized -= Seat;
-
-    private void Seat()
+    protected override void FitScreen()
     {
         var (isTall, outward) = (Screen.IsPortrait, IsOnRight ? 1 : -1);
         var roomBeside = IsOnRight ? Room.Right : Room.Left;

@@ -1,7 +1,7 @@
 namespace Morvale.Game.UI;
 
 /// <summary>Scales a part down, and moves it, just enough that it fits on the screen with what sticks out of it.</summary>
-public sealed class ScreenFitter : Component
+public sealed class ScreenFitter : ScreenFollower
 {
     private const float Margin = 16;
 
@@ -22,21 +22,13 @@ public sealed class ScreenFitter : Component
         set
         {
             field = value;
-            if (IsRunning) Fit();
+            if (IsRunning) FitScreen();
         }
     }
 
-    protected override void OnEnable()
-    {
-        Screen.Resized += Fit;
-        Fit();
-    }
+    protected override void OnSizeChanged() => FitScreen();
 
-    protected override void OnDisable() => Screen.Resized -= Fit;
-
-    protected override void OnSizeChanged() => Fit();
-
-    private void Fit()
+    protected override void FitScreen()
     {
         var overhead = ClearsOverhead ? Overhead : 0;
         var screen = Screen.Size / Canvas.ScaleFactor - new Vector2(2 * Margin, 2 * Margin + overhead);
