@@ -79,7 +79,7 @@ public sealed class NoticeTests
         {
             game.WaitForPark();
             PassDialogs(game);
-            foreach (var expected in new[] { 7, 107 })
+            foreach (var expected in new[] { 10, 110 })
             {
                 game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
                 game.Click("SupportNotificationPopUp/Confirm");
@@ -93,7 +93,7 @@ public sealed class NoticeTests
             game.Server.Operate("ban", BackendCoreModule.SgId!);
             game.WaitUntil(() => game.Shows("Account locked"), "the notice", frames: 6000);
             game.Click("SupportNotificationPopUp/Confirm");
-            Assert.Equal((107, true), (Diamonds, GameLoop.IsQuitRequested));
+            Assert.Equal((110, true), (Diamonds, GameLoop.IsQuitRequested));
         });
     }
 
