@@ -15,7 +15,8 @@ public sealed class FacebookManager : Component
     private static readonly (string, string) GiftRequest =
         ("Sucessfully sent a gift request to Facebook friend(s)!", "ERROR when sending a gift request to Facebook friend(s): ");
 
-    private static float timerAppRequestsUpdate = FetchSeconds;
+    // When the requests are fetched next, on the game's clock; not before the first look counts from then.
+    private static double fetchAt = double.NaN;
     private static bool userAuthenticated;
 
     public delegate void LoginEvent(string result);
@@ -141,14 +142,25 @@ public sealed class FacebookManager : Component
         });
     }
 
-    public static void ResetAppRequestsTimer(float timerNewValue) => timerAppRequestsUpdate = timerNewValue;
+    public static void ResetAppRequestsTimer(float timerNewValue) => fetchAt = Clock.PreciseTime + timerNewValue;
+
+    /// <summary>A frame for each fetch of the requests, a minute apart.</summary>
+    protected override double SecondsToNextFrame =>
+        !UserLoggedIn ? double.PositiveInfinity : double.IsNaN(fetchAt) ? 0 : FrameNeeds.Until(fetchAt);
+
+    // A game started again in the same process starts its clock again too.
+    protected override void OnDestroy() => fetchAt = double.NaN;
 
     protected override void OnFixedStep()
     {
-        if (!UserLoggedIn || (timerAppRequestsUpdate -= Clock.FixedStep) > 0)
+        if (!UserLoggedIn)
+            return;
+        if (double.IsNaN(fetchAt))
+            fetchAt = Clock.PreciseTime + FetchSeconds;
+        if (FrameNeeds.Until(fetchAt) > 0)
             return;
 
-        timerAppRequestsUpdate = FetchSeconds;
+        fetchAt = Clock.PreciseTime + FetchSeconds;
         FetchCurrentAppRequests();
     }
 
