@@ -141,6 +141,9 @@ public abstract class Pin : Component, IPressListener
     protected override double SecondsToNextFrame =>
         MouseDown || double.IsNaN(updateAt) ? 0 : IsDissolving || CurrentWorldAsset == null ? double.PositiveInfinity : FrameNeeds.Until(updateAt);
 
+    /// <summary>Its refreshes only change how it looks.</summary>
+    protected override bool OnlyShows => true;
+
     protected override void OnUpdate()
     {
         if (MouseDown && Vector2.Distance(Input.PointerPosition, mouseOffset) > DragDistance)
