@@ -15,6 +15,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
     private readonly RestRelease restRelease;
+    private readonly FilePageRelease filePages = new(TimeProvider.System, FilePages.UnwrittenNow, FilePages.LetGo);
     private bool acceptsText;
     private bool isExposed;
     private bool isShown;
@@ -54,6 +55,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Settled += ProcessMemory.Release;
         Scenes.Settled += restRelease.Arm;
         Scenes.Revealed += LetGoOfUnseen;
+        Scenes.Settled += filePages.Arm;
     }
 
     public SKSizeI PixelSize { get; private set; }
@@ -160,6 +162,8 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Settled -= ProcessMemory.Release;
         Scenes.Settled -= restRelease.Arm;
         Scenes.Revealed -= LetGoOfUnseen;
+        Scenes.Settled -= filePages.Arm;
+        filePages.Dispose();
         if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
         SDL_DestroyWindow(window);

@@ -116,12 +116,16 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         return body;
     }
 
+    /// <exception cref="ConfigException">An entry of the version cache cannot be read.</exception>
     private void FallBackOnResources()
     {
-        if (!module.ForceVersionMatch || module.VersionCache.ReadAll().OfType<VersionMeta>().Any(chooser.IsValid))
+        if (!module.ForceVersionMatch || module.VersionCache.ReadAll().Any(IsUsable))
             return;
 
         module.UseResources = true;
         module.Warn("Game release version is newer than any cached version! Using Resources!");
+
+        bool IsUsable(VersionMeta? cached) =>
+            chooser.IsValid(cached ?? throw new ConfigException("Config cache is corrupt"));
     }
 }

@@ -98,7 +98,8 @@ public sealed class ConfigModule : Component, IConfigModule
         server.Send(request, Succeeded, outcome => ConfigUploadHandler?.Invoke(this, outcome));
     }
 
-    public string GetLocalFilePath(string configName) => SheetFiles.Folder + configName;
+    /// <summary>The sheet folder, which ends with a separator, then another one and the name.</summary>
+    public string GetLocalFilePath(string configName) => SheetFiles.Folder + "/" + configName;
 
     public bool ConfigFileExists(string path) => DataFolder.Exists(path);
 

@@ -11,8 +11,10 @@ internal sealed class ConfigServer(ConfigModule module)
 
     public string ProjectUrl => $"{module.WebServerUrl}/api/project/{module.ApiToken}";
 
+    /// <summary>The versions of a list; null when the answer holds no list, a reading error when it is no JSON.</summary>
     public static VersionMeta[]? ReadVersions(string body) =>
-        JsonConvert.DeserializeObject<VersionMeta?[]>(body, Reading)?.OfType<VersionMeta>().ToArray();
+        JsonConvert.DeserializeObject<ServerMetaResponse>("{ \"Metas\": " + body + "}", Reading)?.Metas
+            ?.OfType<VersionMeta>().ToArray();
 
     /// <summary>The sheets of an answer, without those whose name is no plain file name.</summary>
     public List<ConfigServerFile> ReadSheets(string body)

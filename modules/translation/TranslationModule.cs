@@ -195,7 +195,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         isDownloading = false;
     }
 
-    /// <summary>An answer that cannot be read counts as a failed request: it is logged and changes nothing.</summary>
+    /// <summary>A failed request is told in a plain line, an answer that cannot be read as an error; neither changes anything.</summary>
     private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read)
     {
         using var sent = request.Send();
@@ -203,7 +203,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         try
         {
             if (request.Error is { } error)
-                ModuleLogger.LogError(this, error);
+                ModuleLogger.Log(this, error);
             else
                 read(Decompress(request.Bytes));
         }

@@ -9,6 +9,17 @@ public class HostedContentTests : ServerTest
 {
     private static readonly string Token = Setting("configApiKey");
 
+    // A content folder packed before the texts had a resource file of their own holds them as JSON.
+    [Fact]
+    public async Task Texts_packed_under_the_earlier_name_are_served_too()
+    {
+        Pack("Hello", "LanguageData/translationData.json");
+
+        await using var zipped = await Http.GetStreamAsync($"translation/api/project/all/{Token}/0.1.0$99_format=json_gzip");
+        await using var unzipped = new GZipStream(zipped, CompressionMode.Decompress);
+        Assert.Equal("Hello", (await JsonNode.ParseAsync(unzipped))!["content"]!["en"]!.Text("Greeting"));
+    }
+
     [Fact]
     public async Task Texts_are_the_packed_ones_with_event_titles_and_are_dated_later_when_they_change()
     {
@@ -86,8 +97,8 @@ public class HostedContentTests : ServerTest
         Assert.Contains("<h1>", await Http.GetStringAsync(new Uri(new Uri(Server.Address, link), reply.Headers.Location!)));
     }
 
-    private void Pack(string greeting) => PutContent(
-        "LanguageData/translationData.json",
+    private void Pack(string greeting, string file = "LanguageData/translationData.txt") => PutContent(
+        file,
         Encoding.UTF8.GetBytes($$"""{"content":{"en":{"Greeting":"{{greeting}}"},"de":{"Greeting":"Hallo"} } }"""));
 
     private async Task<string> TranslationDate() =>

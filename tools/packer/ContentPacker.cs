@@ -21,7 +21,7 @@ public static class ContentPacker
         var files = new Dictionary<string, byte[]>
         {
             ["RigsetProject.json"] = Bytes(Sources.ReadObject($"{content}/project.json")),
-            ["LanguageData/translationData.json"] = Bytes(TextPacker.Pack($"{content}/texts")),
+            ["LanguageData/translationData.txt"] = Bytes(TextPacker.Pack($"{content}/texts")),
             [$"{DataPath}/GameConstant.json"] = Bytes(DataPacker.PackConstants($"{content}/constants")),
         };
         foreach (string folder in Sources.Folders($"{content}/data"))

@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
@@ -58,7 +57,7 @@ public sealed class CashBackEventManager : Component
         Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
         SavePlayer();
-        LoggingSubModul.LogEvent("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", value: amount);
+        PurchaseLog.Row("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", amount);
         SystemOf<WorldPopupUISystem>()
             ?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
     }

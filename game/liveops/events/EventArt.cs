@@ -21,10 +21,12 @@ public static class EventArt
         [EventTypeId.Collect_BlackCards] = "event_schwarzeKarten",
     };
 
+    /// <summary>Null without a define, and for an item that the game has no picture of.</summary>
     public static Sprite? GetEventItemSprite(EventDefine? define) =>
-        define is null ? null : SpriteAtlasId.Shared.GetSprite(Items[(int)define.VisualCollectionItem]);
+        define is null ? null : Shared(Items.ElementAtOrDefault((int)define.VisualCollectionItem));
 
-    public static Sprite? GetLeagueSprite(EventLeagueId league) => SpriteAtlasId.Shared.GetSprite(Leagues[(int)league]);
+    /// <summary>Null for a league that the game has no picture of.</summary>
+    public static Sprite? GetLeagueSprite(EventLeagueId league) => Shared(Leagues.ElementAtOrDefault((int)league));
 
     public static Sprite? Present(int rank) =>
         SpriteAtlasId.Shared.GetSprite(Presents.ElementAtOrDefault(rank - 1) ?? "icn_present");
@@ -54,4 +56,6 @@ public static class EventArt
         OffersRewardId.PowerUpRevert => Icons.Undo,
         _ => Icons.UnlimitedLives,
     };
+
+    private static Sprite? Shared(string? name) => name is null ? null : SpriteAtlasId.Shared.GetSprite(name);
 }

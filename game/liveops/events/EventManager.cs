@@ -96,8 +96,10 @@ public sealed class EventManager : Component
         };
         if (points == 0)
             return;
+        // Booked at once, and only then said.
+        CollectEventItem(points, doTemporaryItemCollection: false);
         string kind = currencyId == VirtualCurrencyId.MainQuestBits ? " main quest STAR for " : " decoration quest LEAVE for ";
-        Count(points, "Collection Event - collected " + currencyAmount + kind + points + " points", isTemporary: false);
+        Log.Info("Collection Event - collected " + currencyAmount + kind + points + " points");
     }
 
     public static void FinalizeTemporaryItemCollection()
@@ -174,10 +176,10 @@ public sealed class EventManager : Component
             CheckForEvents();
     }
 
-    private static void Count(int points, string line, bool isTemporary = true)
+    private static void Count(int points, string line)
     {
         Log.Info(line);
-        CollectEventItem(points, isTemporary);
+        CollectEventItem(points, doTemporaryItemCollection: true);
     }
 
     private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;

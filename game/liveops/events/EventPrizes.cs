@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
@@ -71,8 +70,7 @@ public static class EventPrizes
         Record($"Asset_{prize.DecoPublicId}", 1);
     }
 
-    private static void Record(string item, int amount) =>
-        LoggingSubModul.LogEvent(item, "Receive", "ByEvent", item, value: amount);
+    private static void Record(string item, int amount) => PurchaseLog.Row(item, "Receive", "ByEvent", item, amount);
 
     private static IEnumerable<EventLeagueReward> Matching(EventDefine define, int rank, EventLeagueId league) =>
         define.RewardsEventEnd.Where(bracket =>

@@ -54,8 +54,6 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         bool knowsHome = (home.HomeWorldQuests.Count > 0 && HoldsHome(Progress.OpenQuests)) || HoldsHome(Progress.CompletedQuests);
         book.HomeWorldQuestsToggleNode.SceneObject.SetActive(knowsHome);
         book.AchievementsToggleNode.SceneObject.SetActive(Achievements.AchievementsAvailable);
-        book.EventQuestsToggleNode.SceneObject.SetActive(chapter.EventQuests.Count > 0);
-        book.UpgradeQuestsToggleNode.SceneObject.SetActive(Upgrades.Count > 0);
     }
 
     private void Rebuild()

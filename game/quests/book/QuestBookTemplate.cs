@@ -32,8 +32,10 @@ internal static class QuestBookTemplate
         var tabs = shelf.AsColumn(6).Padded(16, 20).Aligned(Anchor.Top).Add<ToggleGroup>();
         book.MainQuestsToggleNode = Tab(tabs, "Main", Icons.Star, isOn: true);
         book.DecorationQuestsToggleNode = Tab(tabs, "Decoration", Icons.Flower);
-        book.EventQuestsToggleNode = Tab(tabs, "Event", Icons.Gift);
-        book.UpgradeQuestsToggleNode = Tab(tabs, "Upgrade", Icons.Upgrade);
+
+        // The game data has no event or upgrade quests, so their tabs are not shown.
+        book.EventQuestsToggleNode = Tab(tabs, "Event", Icons.Gift).With(tab => tab.SceneObject.SetActive(false));
+        book.UpgradeQuestsToggleNode = Tab(tabs, "Upgrade", Icons.Upgrade).With(tab => tab.SceneObject.SetActive(false));
         book.HomeWorldQuestsToggleNode = Tab(tabs, "HomeWorld", Icons.Home);
         book.CompletedQuestsToggleNode = Tab(tabs, "Completed", Icons.Tick);
         book.AchievementsToggleNode = Tab(tabs, "Achievements", Icons.Trophy);

@@ -38,7 +38,7 @@ internal static class PowerUpBar
     public static void Book(PowerUpId id, string action, int change)
     {
         var name = id == PowerUpId.Explosion ? "MagicWand" : id.ToString();
-        LevelLog.Send(name, action, "PowerUp", 1);
+        PurchaseLog.Row(name, action, "PowerUp", name, 1);
         Player.AddPowerUp(id, change);
     }
 

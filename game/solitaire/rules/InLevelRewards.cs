@@ -42,6 +42,6 @@ internal static class InLevelRewards
     private static void SaveAndLog(string item, int amount, string logTarget)
     {
         Game.AppPreferenceHandler.Save();
-        LevelLog.Send(item, "Receive", logTarget, amount);
+        PurchaseLog.Received(item, logTarget, amount);
     }
 }

@@ -10,11 +10,16 @@ internal sealed class SpecialPlay(RunningLevel level, FieldPlay fieldPlay)
             (card.SpecialViewNode as LockCardSpecialViewNode).OrNull()?.Rattle();
             card.ReturnFromDrag();
             card.TweenWiggle();
+            return;
         }
-        else if (fieldPlay.Play(card) && card.SpecialViewNode is KeyCardSpecialViewNode key)
-        {
+
+        var isPlayed = fieldPlay.Play(card);
+        if (isPlayed && card.SpecialViewNode is KeyCardSpecialViewNode key)
             ThrowKeys(card, key);
-        }
+
+        // A joker's play looks at the table once more, played or not.
+        if (card.CardData.SpecialId == (int)CardSpecialId.Joker)
+            level.Referee.Refresh();
     }
 
     /// <summary>Closes the locks that a key card had opened.</summary>

@@ -1,4 +1,3 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Game.UI;
@@ -11,27 +10,14 @@ internal static class CounterCheats
     public static void Add(VirtualCurrencyId id)
     {
         var amount = (id is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits ? 1000 : 1) * (IsGenerous ? 10 : 1);
-        Record(id.ToString(), amount);
+        PurchaseLog.Received(id.ToString(), "ByCheat", amount);
         AppInstance.PlayerHandler.AddVirtualCurrency(id, amount);
     }
 
     public static void Add(PowerUpId id)
     {
         var amount = IsGenerous ? 10 : 5;
-        Record(id.ToString(), amount);
+        PurchaseLog.Received(id.ToString(), "ByCheat", amount);
         AppInstance.PlayerHandler.AddPowerUp(id, amount);
-    }
-
-    /// <summary>A failure to log never keeps the addition back.</summary>
-    private static void Record(string item, int amount)
-    {
-        try
-        {
-            LoggingSubModul.LogEvent(item, "Receive", "ByCheat", item, value: amount);
-        }
-        catch (Exception problem)
-        {
-            Log.Warning($"A developer's addition was not logged: {problem.Message}");
-        }
     }
 }

@@ -131,15 +131,20 @@ public class StatisticSystem : SystemBase
         var isTimer = isUnlimited || (currency.Amount == 0 && currency.RefreshTimer > 0);
 
         counter.SwitchTextView(isTimer);
-        counter.ButtonNode.SceneObject.SetActive(!isUnlimited);
         if (counter is HealthBitsVirtualCurrencyStatisticViewNode lives && lives.ShowingNormalSprite == isUnlimited)
             lives.SwapSprite();
 
+        // Only a countdown decides on the way to the shop: unlimited lives hide it, a refill shows it, a number leaves it.
         var deadline = isUnlimited ? currency.InfinityTimer : currency.RefreshTimer;
         if (isTimer)
+        {
             counter.TimerViewNode.StartTimer((float)Utils.GetUTCSecondsTo(deadline));
+            counter.ButtonNode.SceneObject.SetActive(!isUnlimited);
+        }
         else
+        {
             counter.SetAmount(PlayerHandler.GetVirtualCurrencyAmount(counter.Id));
+        }
     }
 
     private void RefreshPowerUpView(PowerUpViewNode button, bool animate, bool allowGlow)

@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using Rigset;
 
@@ -79,6 +80,48 @@ public sealed class PopupTests
         PaymentCore.SignalOnUserCancelled.Dispatch();
 
         game.WaitUntil(() => lives == null, "the popup to close");
+    });
+
+    // A first payment's bonus is booked before the package; a package's diamonds are its booked value, money on the row of
+    // the purchase; a reversal books the package and the diamonds taken, and one of an offer without diamonds the package
+    // alone.
+    [Fact]
+    public void PurchasesAndReversalsWriteTheirRowsOfTheEventLog() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        var app = MorvaleSolitaireApp.AppInstance;
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [{ "Id": 9001, "ShopPackageId": 5, "PaymentPackageID": "coins", "OffersReward": [{ "Id": 0, "Amount": 40 }] }]
+            """);
+        var rows = new List<string>();
+        LoggingSubModul.EventLogged += row =>
+            rows.Add($"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}");
+        const string Package = "game.morvale.solitaire.t1";
+        var before = Diamonds();
+
+        PaymentCore.SignalFirstPayment.Dispatch();
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product(Package));
+        var diamonds = Diamonds() - before;
+        var reversed = PurchaseGrants.ToDiamonds(-10);
+        PaymentCore.SignalOnPaymentCancellation.Dispatch(Package, -10);
+        PaymentCore.SignalOnPaymentCancellation.Dispatch("coins", -1);
+
+        Assert.Equal(
+            [
+                "Explosion|Receive|ByFirstPayment|Explosion|3|0", "Joker|Receive|ByFirstPayment|Joker|3|0",
+                "Revert|Receive|ByFirstPayment|Revert|3|0",
+                $"{Package}|BoughtPackage|DiamondPackage|{Package}|1|{diamonds}",
+                $"DiamondBits|Receive|ByPaymentPackage|DiamondBits|{diamonds}|0",
+                $"DiamondPackage_{Package}|Storno|DiamondPackage|DiamondPackage_{Package}|1|0",
+                $"DiamondBits|Storno|DiamondPackage|DiamondBits|{reversed}|0",
+                "OfferPackage_coins|Storno|OfferPackage|OfferPackage_coins|1|0",
+            ],
+            rows);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("IsPayUser", out bool isPayUser) && isPayUser);
+        Assert.Equal(before + diamonds + reversed, Diamonds());
+
+        int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
     });
 
     [Fact]

@@ -56,6 +56,22 @@ public partial class LiveEventTests
             });
     }
 
+    // A star for an event of stars is booked at once, and only then said.
+    [Fact]
+    public void AStarCountedForTheEventIsBookedBeforeItsLine() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        EventManager.CurrentEventDefine!.EventType = EventTypeId.Collect_Star;
+        EventManager.OnEventPointsAddedSignal.Add((_, total) => Log.Info($"Booked, now {total}"));
+
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+
+        var lines = game.Log.Lines.ToList();
+        var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
+        Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
@@ -113,6 +129,27 @@ public partial class LiveEventTests
         game.ScoreInEvent(1);
         game.StepSeconds(2);
         Assert.Equal((2, until), (EventManager.CurrentState!.CollectedValues, Lives.InfinityTimer));
+    });
+
+    // The event log is the backend's business: an event's reward is paid whether or not its record can be written.
+    [Fact]
+    public void AnEventsRewardIsPaidAlsoWhenItsRecordCannotBeWritten() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var before = (Coins, Player.GetPowerUpAmount(PowerUpId.Joker));
+        BackendCoreModule.Module!.SubModules.UnRegisterAll();
+        Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+
+        EventPrizes.PayFirstCollection(new OffersReward { Id = OffersRewardId.ZorevAvuzo, Amount = 40 });
+        EventPrizes.Pay(new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 2 });
+        Assert.Equal((before.Coins + 40, before.Item2 + 2), (Coins, Player.GetPowerUpAmount(PowerUpId.Joker)));
+
+        var diamonds = Amount(VirtualCurrencyId.DiamondBits);
+        var tier = new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 };
+        var cashBack = new CashBackEventDefine { Rewards = [tier] };
+        var spent = new CashBackEventState { EventItemsCollected = 200 };
+        CashBackEventManager.GrantEventReward(cashBack, spent);
+        Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
 
     [Fact]

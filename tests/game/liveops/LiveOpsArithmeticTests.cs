@@ -88,6 +88,14 @@ public sealed class LiveOpsArithmeticTests
             () => EventPoints.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
     }
 
+    // The online config and the backend's results may name an item or a league of which the game has no picture.
+    [Fact]
+    public void AnEventItemOrLeagueWithoutAPictureShowsNone()
+    {
+        Assert.Null(EventArt.GetEventItemSprite(new EventDefine { VisualCollectionItem = (EventVisualCollectionItemId)4 }));
+        Assert.All([(EventLeagueId)6, (EventLeagueId)(-1)], league => Assert.Null(EventArt.GetLeagueSprite(league)));
+    }
+
     [Fact]
     public void TheWheelsElevenSegmentsLieAtTheirAngles() => Assert.Equal(
         "Coin 359.99, BoosterBomb 25.768, Diamond 51.973, Coin 86.95, Coin 123.047, Coin 159.732, Coin 195.63, "

@@ -63,6 +63,56 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void AQuestHandedOverAgainWhilePendingBuildsNothingMore() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(101)!;
+        var define = quest.Define!;
+        var site = World.FindAsset(define.Reward!.AssetId)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+
+        // Going on would order its reward a second time; the quest already has its order.
+        var warnings = new List<string>();
+        Log.Written += Listen;
+        try
+        {
+            SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+            game.StepSeconds(3);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Contains(warnings, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
+        Assert.Equal((1, false), (Players.GetVirtualCurrencyAmount(MainQuestBits), site.AssetData.IsUnlocked));
+        Assert.Null(game.Find<UnlockAssetPopupNode>());
+        Assert.False(Saves.TryToGetSaveData("AssetsToUnlock", out string? orders) && orders!.Contains("\"PublicID\"", StringComparison.Ordinal), orders);
+
+        void Listen(LogLevel level, string text) => warnings.Add(text);
+    });
+
+    [Fact]
+    public void AQuestWithoutARewardToBuildIsConfirmedAsItStartsAndCompletes() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(101)!;
+        var define = quest.Define!;
+        define.WorldAssetReward = 0;
+
+        SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+        game.WaitUntil(() => LocalPlayer.IsQuestComplete(101), "the quest to complete");
+        Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
+    });
+
+    [Fact]
     public void PlayForMissingFlowersOpensTheDecorationLevel() => Scenario.Run(game =>
     {
         var tutorials = Enum.GetValues<TutorialID>().Where(id => id != TutorialID.DecorationQuest).ToArray();
@@ -131,6 +181,16 @@ public sealed class QuestRoadTests
         Assert.True(LocalPlayer.IsQuestComplete(152));
         Assert.Equal(5, World.FindAsset(8)!.Chain.Count(bed =>
             bed.AssetData.IsLevelPresented && bed.ImageConstructionSite == null));
+    });
+
+    [Fact]
+    public void TheBookLeavesTheEventAndUpgradeTabsAsItsTemplateHasThem() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true).EventQuests.Add(new QuestDefine { TypeId = QuestTypeId.Event });
+        var book = game.OpenQuestBook();
+        Assert.False(book.EventQuestsToggleNode.SceneObject.IsActive || book.UpgradeQuestsToggleNode.SceneObject.IsActive);
     });
 
     [Fact]

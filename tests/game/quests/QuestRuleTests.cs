@@ -92,6 +92,10 @@ public sealed class QuestRuleTests
         WorldManager.RemoveAssetFromUnlockOrUpgradeList(WorldId.Maerchen, 8);
         Assert.Equal([(WorldId.Maerchen, 999), (WorldId.Home, partner)], BuildOrders.Load().Select(order => (order.World, order.PublicID)));
 
+        // An order for a walker, which has no presentation to wait for, is worked and done.
+        WorldManager.UnlockBuilding([new() { World = WorldId.Maerchen, PublicID = 1315 }], 0);
+        game.WaitUntil(() => World.FindAsset(1315)!.AssetData.IsUnlocked && WorldManager.AssetsToUnlockAfterWorldLoad == null, "the walker's order");
+
         // Objectives count for open quests only, and the total for all.
         Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
         QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 2);

@@ -65,8 +65,10 @@ public sealed class CounterTests
         Assert.All(reports, count => Assert.Equal(1, count));
     });
 
+    // Unlimited lives hide the way to the shop; the number that follows leaves it hidden, and the next countdown to a
+    // refill brings it back.
     [Fact]
-    public void TheLivesCounterGoesThroughItsCountdownsAndGetsItsButtonBack() => Scenario.Run(game =>
+    public void TheLivesCounterGoesThroughItsCountdownsAndGetsItsButtonBackWithTheNextRefill() => Scenario.Run(game =>
     {
         game.StartLevel("main9");
         var lives = (HealthBitsVirtualCurrencyStatisticViewNode)Counter(game, VirtualCurrencyId.HealthBits);
@@ -82,7 +84,11 @@ public sealed class CounterTests
 
         game.Skip(TimeSpan.FromSeconds(91));
         game.Step(2);
-        Assert.Equal((false, false, true, true), State());
+        Assert.Equal((false, false, true, false), State());
+
+        Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -lives.Amount);
+        game.Step(2);
+        Assert.Equal((true, true, true, true), State());
 
         (bool CountsDown, bool IsGrey, bool IsNormal, bool HasButton) State() =>
             (lives.Text.Alpha == 0, lives.IconImage.IsGrey, lives.ShowingNormalSprite, lives.ButtonNode.SceneObject.IsActive);
@@ -115,14 +121,17 @@ public sealed class CounterTests
     });
 
     [Fact]
-    public void TheDevelopersAddButtonAddsItsCoinsAlsoWhenTheEventLogFails() => Scenario.Run(game =>
+    public void TheDevelopersAddButtonAndAPowerUpActInSilenceWhenTheEventLogFails() => Scenario.Run(game =>
     {
         game.StartLevel("main9");
         var coins = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud);
+        Player.AddPowerUp(PowerUpId.Joker, 2 - Player.GetPowerUpAmount(PowerUpId.Joker));
         LoggingSubModul.EventLogged += Fail;
         try
         {
             Counter(game, VirtualCurrencyId.VeduvOzud).CheatButtonNode.Button.OnClick.Invoke();
+            game.Click(SolitaireMainUINode.Instance.JokerViewNode.ButtonNode);
+            game.Step(2);
         }
         finally
         {
@@ -130,6 +139,8 @@ public sealed class CounterTests
         }
 
         Assert.Equal(coins + 1000, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+        Assert.Equal(1, Player.GetPowerUpAmount(PowerUpId.Joker));
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("not logged", StringComparison.Ordinal));
 
         static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });

@@ -63,6 +63,23 @@ public class AssetBonusTests
     });
 
     [Fact]
+    public void ABonusTappedOfflineGivesNothingAndLetsItsPinComeBack() => Scenario.Run(new DriverOptions { Offline = true }, game =>
+    {
+        Start(game, coins: 1000);
+        Assert.True(BackendCoreModule.Offline);
+        var cottage = World.FindAsset(Cottage)!;
+        game.DragToCentre(cottage);
+
+        // On its foot, below its pin.
+        var body = cottage.GetImageComponent().Transform.WorldBounds;
+        game.Hold(new Vector2(body.Center.X, body.Y + 0.2f * body.Height), 0.1f);
+        game.Release();
+        Assert.True(cottage.PinController.AllowPin);
+        game.WaitUntil(() => cottage.GotNormalPin, "the cottage's pin");
+        Assert.Equal(1000, Coins);
+    });
+
+    [Fact]
     public void PowerUpsArePaidAndTimedBonusesRunOut() => Scenario.Run(game =>
     {
         Start(game, coins: 0);

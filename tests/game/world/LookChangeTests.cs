@@ -38,6 +38,42 @@ public sealed class LookChangeTests
         });
 
     [Fact]
+    public void TheOutermostAssetInANewLookStillEndsTheDrag() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        game.StartInBuiltPark();
+        var (world, outermost) = (World.Instance!, World.FindAsset(carousel)!);
+        outermost.AssetData.Position.X += 9000;
+        outermost.SetPosition(outermost.AssetData.Position);
+        world.GenerateWorldBounds();
+        World.PreviewUnlockableAlternative(WorldAssetUnlockModeId.LaterChangeToOtherAlternative, WorldId.Maerchen, carousel, -1);
+        World.FinalizeUnlockableAlternativePreview(
+            WorldAssetUnlockModeId.LaterChangeToOtherAlternative, World.FindAsset(carousel)!.AssetData, -1, null);
+        game.Step();
+
+        // The room left for the drag goes by the new carousel, which moves with the park.
+        var room = world.Bounds.RoomBeyondScreen.X;
+        world.Drag.Shift(new Vector2(-500, 0));
+        Assert.Equal(room - 500, world.Bounds.RoomBeyondScreen.X, 1);
+        Assert.Equal(World.FindAsset(carousel)!.Transform.Position.X - Screen.Width, world.Bounds.RoomBeyondScreen.X, 1);
+    });
+
+    [Fact]
+    public void ALookTriedOnAnotherAssetTakesAwayTheCopiesOfTheFirst() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        game.StartInBuiltPark();
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, carousel, -1);
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, Tulips, -1);
+        World.FinalizeUnlockableAlternativePreview(later, World.FindAsset(Tulips)!.AssetData, -1, null);
+        game.Step();
+
+        var carousels = Hierarchy.FindAll<WorldAsset>(includeInactive: true).FindAll(asset => asset.AssetData?.PublicID == carousel);
+        Assert.True(Assert.Single(carousels).SceneObject.IsActive);
+    });
+
+    [Fact]
     public void APricedBaseLookIsNotToBeHadForLess() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record =>
@@ -56,6 +92,41 @@ public sealed class LookChangeTests
         var lacking = World.FinalizeUnlockableAlternativePreview(mode, data, WorldAssetData.BaseLook, null);
 
         Assert.Equal((ShopPackageId.VeduvOzud, "tulip_bed_sunny", Price - 1), (lacking, World.FindAsset(Tulips)!.Name, Coins));
+    });
+
+    [Fact]
+    public void AFirstLookTakesNoBuildOrderOfAnotherWorld() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var tulips = World.FindAsset(Tulips)!;
+        var partner = World.CurrentPlacedAssetList.First(asset =>
+            tulips.AssetData.ConnectedUnlockableAssetIDs.Contains(asset.AssetData.PrivateID!));
+        Assert.False(tulips.AssetData.IsUnlocked);
+
+        // Another world's order that merely has the partner's number.
+        BuildOrders.Add(new WorldAssetUnlock { World = WorldId.Home, PublicID = partner.AssetData.PublicID, BuildingTime = 600 });
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.Step();
+        popup.OnClickChoose();
+        game.StepSeconds(1);
+
+        Assert.True(World.FindAsset(Tulips)!.AssetData.BuildingEndTime < Clock.UtcNow.AddSeconds(60), "no building time of the other order");
+        Assert.Single(BuildOrders.Load(), order => order.World == WorldId.Home);
+    });
+
+    [Fact]
+    public void ALookPopupClosedBeforeItIsFilledLeavesTheParkAlone() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var names = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        game.Step();
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the popup to go");
+        game.StepSeconds(0.5f);
+        Assert.Equal(names, World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name));
     });
 
     [Fact]

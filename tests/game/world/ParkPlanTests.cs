@@ -64,6 +64,19 @@ public sealed class ParkPlanTests
     });
 
     [Fact]
+    public void TheIntrosPictureRefitsAsTheWindowIsResizedWithinOneWholeRatio() => Scenario.Run(game =>
+    {
+        game.WaitUntil(() => CutsceneManager.IsEnabledAndVisible, "the intro", frames: 2000);
+        var picture = game.WaitFor<CutsceneManager>().Pictures[0];
+
+        // 1920 x 1080 and 1920 x 1300 both divide to 1: no change of shape by the whole ratio that a turned phone changes.
+        game.Resize(1920, 1300);
+        game.StepSeconds(0.2f);
+        var around = picture.Surround.WorldBounds.Size;
+        Assert.True(Vector2.Distance(around, Screen.Size) < 1, $"the picture's surround is {around} in a window of {Screen.Size}");
+    });
+
+    [Fact]
     public void TheIntrosArrowSwellsEvenlyEveryFiveSecondsUntilTapped() => Scenario.Run(game =>
     {
         game.WaitForReveal("World");

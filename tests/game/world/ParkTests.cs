@@ -80,6 +80,27 @@ public sealed class ParkTests
 
     /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
     [Fact]
+    public void AReleaseBehindTheClickBlockerEndsTheDragThoughTheMouseMovesOn() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        InputFeed.MovePointer(Centre);
+        InputFeed.Press(PointerButton.Left);
+        game.Step();
+        var before = WorldBackgroundDrag.Position;
+        game.MoveTo(Centre - new Vector2(60, 40));
+        Assert.NotEqual(before, WorldBackgroundDrag.Position);
+
+        WorldClickBlocker.AllowClicks(false, 0);
+        InputFeed.Release(PointerButton.Left);
+        game.Step();
+        var released = WorldBackgroundDrag.Position;
+        game.MoveTo(Centre - new Vector2(260, 140));
+        Assert.Equal(released, WorldBackgroundDrag.Position);
+        WorldClickBlocker.AllowClicks(true, 0);
+    });
+
+    [Fact]
     public void ADragStopsOnlyOnceTheFarEdgeIsInSight() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
@@ -227,6 +248,32 @@ public sealed class ParkTests
         Assert.NotEqual(ground, image.LocalPosition);
         Leave(game, SceneId.Preloader, clearWorld: false);
         Assert.Equal(ground, image.LocalPosition);
+    });
+
+    [Fact]
+    public void AnUpgradeFinishedDuringThePresentationOfTheLastIsPresentedAfterIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        Assert.True(cottage.AssetData.Level == 1 && cottage.SpriteVariants.Count >= 3, "a cottage of three looks at its first");
+
+        HashSet<WorldAssetEffectUpgrade> shown = [];
+        bool Note()
+        {
+            shown.UnionWith(Hierarchy.FindAll<WorldAssetEffectUpgrade>());
+            return true;
+        }
+
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 1, "the first upgrade's effect");
+
+        // Started once more for the same level, as by a tap on its pin, it goes on as it was, and still holds the stage.
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+        WorldManager.DoBuildingUpgrade(cottage, 0, false);
+        game.WaitUntil(() => Note() && shown.Count == 2, "the second upgrade's effect");
+        Assert.True(shown.First().HasFinished, "the second presentation began while the first was showing");
+        game.WaitUntil(() => !cottage.UnlockOrUpgradeSequenceInProgress, "the end of the second presentation");
+        Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
     });
 
     [Fact]

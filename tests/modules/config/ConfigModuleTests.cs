@@ -26,6 +26,7 @@ public sealed class ConfigModuleTests : HandlerTest
         { ScriptedConfigServer.Reject, null, ServerFailReasons.ApiTokenInvalid },
         { "<html>", null, ServerFailReasons.Various },
         { "null", null, ServerFailReasons.NoConfigsAvailable },
+        { "", null, ServerFailReasons.Various },
         { ScriptedConfigServer.VersionList("0.2.0"), null, ServerFailReasons.NoConfigsAvailable },
         { ScriptedConfigServer.VersionList("0.1.x"), null, ServerFailReasons.Various },
         { ScriptedConfigServer.VersionList("0.1.0", "soon"), null, ServerFailReasons.Various },
@@ -44,6 +45,7 @@ public sealed class ConfigModuleTests : HandlerTest
         module.ConfigWritingHandler += (_, outcome) => writing.Add($"{outcome.Reasons} {outcome.Success}");
         var log = new LogLines();
 
+        Assert.Equal("Config//CollectionEvent", module.GetLocalFilePath("CollectionEvent"));
         Assert.Null(module.LoadConfigByName<ConfigItem>("CollectionEvent", 13));
         module.WriteAllToFiles("Out/");
         module.WriteToFile("Out/x", 99);
@@ -255,6 +257,19 @@ public sealed class ConfigModuleTests : HandlerTest
                 listing, "Start downloading 0.1.0 new configs..",
             ],
             told);
+    }
+
+    [Fact]
+    public void AFailedListWithAForcedMatchFindsACacheWhoseFileIsGoneCorrupt()
+    {
+        Download(useCache: true);
+        DataFolder.Delete(module.VersionCache.GetCachedFile("0.1.0"));
+        (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.Refuse);
+
+        Download(useCache: true);
+
+        Assert.False(module.UseResources);
+        Assert.Contains(TakeErrors(), error => error.Contains("Config cache is corrupt", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -22,22 +22,30 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal("Hi", Start().GetTranslation("Greeting"));
     }
 
+    // A request that fails is told in a plain line with its error; an answer that cannot be read is an error.
     [Theory]
-    [InlineData(ScriptedConfigServer.Refuse, null)]
-    [InlineData(ScriptedConfigServer.Hang, null)]
-    [InlineData("""{"no":"list"}""", null)]
-    [InlineData(null, ScriptedConfigServer.Reject)]
-    [InlineData(null, """{"content":{"en":""")]
-    [InlineData(null, "{}")]
-    public void WhateverTheServerDoesThePackedTextsAreThere(string? versions, string? texts)
+    [InlineData(ScriptedConfigServer.Refuse, null, "Connection refused")]
+    [InlineData(ScriptedConfigServer.Hang, null, "Request timeout")]
+    [InlineData("""{"no":"list"}""", null, null)]
+    [InlineData(null, ScriptedConfigServer.Reject, "403")]
+    [InlineData(null, """{"content":{"en":""", null)]
+    [InlineData(null, "{}", null)]
+    public void WhateverTheServerDoesThePackedTextsAreThere(string? versions, string? texts, string? requestError)
     {
         (Server.Versions, Server.Texts) = (versions ?? Server.Versions, texts ?? Server.Texts);
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message}");
+        Log.Written += Tell;
 
         Assert.True(Start().TryToGetTranslation(PackedKey, out _));
 
+        Log.Written -= Tell;
         Assert.Equal(1, loadedEvents);
         Assert.False(DataFolder.Exists("translationData.txt"));
-        Assert.Single(TakeErrors());
+        Assert.Equal(requestError == null ? 1 : 0, TakeErrors().Count);
+        if (requestError != null)
+            Assert.Contains(told, line => line.StartsWith("Info <color=#ffee11><b> [TranslationModule]", StringComparison.Ordinal)
+                && line.Contains(requestError, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -173,6 +173,9 @@ public sealed class ContentCheckTests : IDisposable
         Directory.Delete($"{content}/worlds", recursive: true);
         ContentPacker.Write(ContentPacker.Pack(content), output);
         Assert.Empty(Directory.GetFiles(output, "?ald*", SearchOption.AllDirectories));
+
+        // The texts go to the resource file that the translation module reads.
+        Assert.Equal(["translationData.txt"], Directory.GetFiles($"{output}/LanguageData").Select(Path.GetFileName));
     }
 
     private void Write(string file, string text)

@@ -2,7 +2,7 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.UI;
 
-/// <summary>Writes the event log's rows of payments, grants and boosters used; a failure to log never stops them.</summary>
+/// <summary>The event log's rows of payments, grants, power-ups used and developers' gifts; a failed row stops none.</summary>
 internal static class PurchaseLog
 {
     public static void Bought(string productId, string target, int money = 0) =>

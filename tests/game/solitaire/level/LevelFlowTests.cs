@@ -52,19 +52,24 @@ public sealed class LevelFlowTests
                 Assert.Equal((1, 1), (Saved("MaxMainLevel"), Saved("SolitaireWinCombo")));
             });
 
-    // A field play is counted twice, as it is made and as it lands, and a draw once.
+    // A field play is counted twice, as it is made and as it lands, a joker once more, as its play checks again, and a
+    // draw once.
     [Fact]
     public void EveryCheckThatFindsTheLevelGoingOnIsCountedUnderTheLevelsName() => Scenario.Run(game =>
     {
-        game.Deal([SmallLevels.Card(1, 4), SmallLevels.Card(2, 9)], [3], [7, 8]);
+        game.Deal([SmallLevels.Card(1, 4), SmallLevels.Card(2, 9), SmallLevels.Card(3, 11).As(CardSpecialId.Joker)], [3], [7, 8]);
         var before = Saved("main4");
         game.Tap(1);
         game.StepSeconds(1);
         Assert.Equal(before + 2, Saved("main4"));
 
+        game.Tap(3);
+        game.StepSeconds(1);
+        Assert.Equal(before + 5, Saved("main4"));
+
         game.DrawCard();
         game.StepSeconds(1);
-        Assert.Equal(before + 3, Saved("main4"));
+        Assert.Equal(before + 6, Saved("main4"));
     });
 
     [Fact]
