@@ -19,16 +19,23 @@ internal static class SupportItems
         ["removeCardsOnStart"] = OffersRewardId.PowerUpRemoveCardsOnStart,
     };
 
-    /// <summary>Leaves out unknown codes, and unlimited lives that would be taken back.</summary>
+    /// <summary>The added items, then the removed ones, each with its amount as sent; unknown codes are left out.</summary>
     public static List<OffersReward> TranslateItems(ReceivedItems items) =>
     [
         .. items.Added_Items.Concat(items.Removed_Items)
             .Where(item => Codes.ContainsKey(item.ItemIdentifier))
-            .Select(item => new OffersReward { Id = Codes[item.ItemIdentifier], Amount = item.Amount })
-            .Where(reward => reward is not { Id: OffersRewardId.UnlimitedHealth, Amount: < 0 }),
+            .Select(item => new OffersReward { Id = Codes[item.ItemIdentifier], Amount = item.Amount }),
     ];
 
-    public static void Grant(OffersReward reward)
+    /// <summary>Books the rewards in order up to unlimited lives that would be taken back, and returns those booked.</summary>
+    public static List<OffersReward> Grant(List<OffersReward> rewards)
+    {
+        var granted = rewards.TakeWhile(reward => reward is not { Id: OffersRewardId.UnlimitedHealth, Amount: < 0 }).ToList();
+        granted.ForEach(Grant);
+        return granted;
+    }
+
+    private static void Grant(OffersReward reward)
     {
         var name = reward.Id == OffersRewardId.UnlimitedHealth ? "HealthBitsUnlimited" : reward.StockName();
         LoggingSubModul.LogEvent(name, reward.Amount > 0 ? "Receive" : "Remove", "BySupport", name, value: reward.Amount);

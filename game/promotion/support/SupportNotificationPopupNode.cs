@@ -59,8 +59,7 @@ public sealed class SupportNotificationPopupNode : AppPopupNode
 
     private static void Grant(ReceivedItems items)
     {
-        var rewards = SupportItems.TranslateItems(items);
-        rewards.ForEach(SupportItems.Grant);
+        var rewards = SupportItems.Grant(SupportItems.TranslateItems(items));
         SavePlayer();
         App.Instance.RequireHandler<SupportHandler>().ClearSupportItemsSave();
         Saves.Save();

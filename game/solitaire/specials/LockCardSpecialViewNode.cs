@@ -48,7 +48,8 @@ public sealed class LockCardSpecialViewNode : CardSpecialViewNode
     public void Rattle()
     {
         AudioSystem.PlaySound(CardSounds.Chain);
-        Padlock.Player.Play(TwoKeysUnsolved ? "touch2" : "touch", mix: 0);
+        var rattlesAsOneKey = Specials.Length < 2 || SolvedSpecialIds.Count == 1;
+        Padlock.Player.Play(rattlesAsOneKey ? "touch" : "touch2", mix: 0);
         Padlock.Player.Queue(IdleAnimation, loop: true, delay: 0.25f, mix: 0.5f);
     }
 

@@ -61,7 +61,6 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
         HeaderText.Text = Texts.GetValue("unlockAssetPopupHeader_" + unlockMode);
         PopulateAssetSelectionBoxes();
         initialized = true;
-        World.MoveCameraToAsset(World.CurrentPlacedAssetList.Find(asset => asset.AssetData.PrivateID == assetData.PrivateID));
     }
 
     public void OnClickChoose()
@@ -99,6 +98,7 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
         RollBack();
         InitializeUnlock(other.AssetData, WorldAssetUnlockModeId.LaterChangeToOtherAlternative);
         other.Wobble();
+        World.MoveCameraToAsset(other);
         return true;
     }
 

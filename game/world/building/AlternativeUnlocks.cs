@@ -35,6 +35,9 @@ internal static class AlternativeUnlocks
         popup.IsForcedOpen = false;
         popup.InitializeUnlock(asset.AssetData, Change);
         UnlockAssetPopupNode.MakeSelection(look, true);
+
+        // Once the popup is there, the asset is brought above its bar; before, the move would aim at the screen's centre.
+        World.MoveCameraToAsset(asset);
     }
 
     private static void UnlockHere(WorldAssetUnlock order, bool opensPopup, bool selects)

@@ -80,6 +80,9 @@ internal sealed class BuildOrderRun(List<WorldAssetUnlock> orders)
         {
             PopupOpener.Open<UnlockAssetPopupNode>(PopupId.UnlockAsset).OrNull()
                 ?.InitializeUnlock(target.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+
+            // The asset whose look is chosen is brought above the popup's bar, which would cover it at the screen's centre.
+            World.MoveCameraToAsset(target);
             return;
         }
 

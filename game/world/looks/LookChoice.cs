@@ -18,6 +18,7 @@ internal static class LookChoice
 
         popup.IsForcedOpen = false;
         popup.InitializeUnlock(asset.AssetData, WorldAssetUnlockModeId.LaterChangeToOtherAlternative);
+        World.MoveCameraToAsset(asset);
     }
 
     private static bool HasWonEvent() =>

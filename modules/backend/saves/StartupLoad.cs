@@ -49,7 +49,7 @@ public sealed class StartupLoad(BackendCoreModule module)
             RequestBody.OfPlayer().AppendText("supportKey", player.SupportKey).AppendDeviceId().Compress(),
             ApiCalls.LoadSupportSave,
             LoadData,
-            () => BackendLog.Warning("The save game of the support link could not be loaded."),
+            null,
             () => StartSupportLoad(player));
     }
 

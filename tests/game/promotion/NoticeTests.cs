@@ -79,7 +79,7 @@ public sealed class NoticeTests
         {
             game.WaitForPark();
             PassDialogs(game);
-            foreach (var expected in new[] { 7, 107 })
+            foreach (var expected in new[] { 10, 110 })
             {
                 game.WaitFor<SupportNotificationPopupNode>(frames: 6000);
                 game.Click("SupportNotificationPopUp/Confirm");
@@ -93,7 +93,7 @@ public sealed class NoticeTests
             game.Server.Operate("ban", BackendCoreModule.SgId!);
             game.WaitUntil(() => game.Shows("Account locked"), "the notice", frames: 6000);
             game.Click("SupportNotificationPopUp/Confirm");
-            Assert.Equal((107, true), (Diamonds, GameLoop.IsQuitRequested));
+            Assert.Equal((110, true), (Diamonds, GameLoop.IsQuitRequested));
         });
     }
 
@@ -117,9 +117,13 @@ public sealed class NoticeTests
         Browser.Opening += address => opened.Add(address.AbsoluteUri);
         game.WaitForQuietPark();
         WorldManager.SolitaireLevelPlayed = true;
-        game.WaitForPopup<UserRatingPopupNode>();
+        var girl = game.WaitForPopup<UserRatingPopupNode>().SpineGirl.CanvasSkeleton;
         foreach (var control in new[] { "Star3", "Star5", "Suppress", "Rate" })
             game.Click($"UserRating/{control}");
+
+        // The rate button closes the popup by its close button, which lets the girl fade.
+        game.StepSeconds(0.05f);
+        Assert.InRange(girl.Alpha, 0.01f, 0.99f);
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));

@@ -97,6 +97,22 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void AQuestWithoutARewardToBuildIsConfirmedAsItStartsAndCompletes() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(101)!;
+        var define = quest.Define!;
+        define.WorldAssetReward = 0;
+
+        SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+        game.WaitUntil(() => LocalPlayer.IsQuestComplete(101), "the quest to complete");
+        Assert.Equal(0, Players.GetVirtualCurrencyAmount(MainQuestBits));
+    });
+
+    [Fact]
     public void PlayForMissingFlowersOpensTheDecorationLevel() => Scenario.Run(game =>
     {
         var tutorials = Enum.GetValues<TutorialID>().Where(id => id != TutorialID.DecorationQuest).ToArray();

@@ -57,6 +57,31 @@ public sealed class SpecialAndBlockerTests
         Assert.True(game.PlayLevel());
     });
 
+    // A lock rattles its second way ("touch2") unless it has a single key or exactly one of its keys has arrived.
+    [Fact]
+    public void ALockOfThreeKeysRattlesAsOneOfTwoWhileOneKeyHasComeAndAsTwoOfThreeOtherwise() => Scenario.Run(game =>
+    {
+        FieldCardData[] field =
+        [
+            Card(1, 6).As(CardSpecialId.Key), Card(2, 7).As(CardSpecialId.Key), Card(3, 11).As(CardSpecialId.Lock, 1, 2, 4),
+            Card(4, 2).As(CardSpecialId.Key),
+        ];
+        game.Deal(field, [5], [9]);
+        var padlock = (LockCardSpecialViewNode)OnField(3).SpecialViewNode!;
+        var rattles = new List<string>();
+        foreach (var key in new[] { 0, 1, 2 })
+        {
+            if (key > 0)
+                game.Tap(key);
+            game.StepSeconds(2);
+            game.Tap(3);
+            game.Step();
+            rattles.Add(padlock.Padlock.Player.Current()!.Name);
+        }
+
+        Assert.Equal(["touch2", "touch", "touch2"], rattles);
+    });
+
     [Fact]
     public void ABlockerUsesUpOneTrayCardHoweverOftenItIsTapped() => Scenario.Run(game =>
     {

@@ -39,6 +39,34 @@ public sealed class UndoTests
             AssertLooksAsDealt();
         });
 
+    /// <summary>
+    /// A joker's card drawn, put back by an undo and, while it is still on its way into the deck, taken away by a second
+    /// undo together with the joker: the deck takes clicks again once it is still.
+    /// </summary>
+    [Fact]
+    public void ADrawnJokerCardUndoneTwiceBeforeItIsHomeLeavesTheDeckToClick() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9], level =>
+            level.Mission = MissionData.SerializeMission(new() { Id = MissionId.ClearCardsSequence, Data = [99] }));
+        var (dealt, tray) = (Ids(Rules.DeckCards), Ids(Rules.TrayCards));
+        game.Use(Table.JokerViewNode);
+        game.StepSeconds(3);
+        var jokers = Ids(Rules.DeckCards).Except(dealt).ToList();
+        Assert.NotEmpty(jokers);
+        Assert.Contains(Table.DeckViewNode.TopCardNode!.CardData.Id, jokers);
+
+        game.DrawCard();
+        game.StepSeconds(1);
+        game.Undo();
+        game.Undo();
+        game.StepSeconds(1);
+
+        Assert.Equal(dealt, Ids(Rules.DeckCards));
+        game.DrawCard();
+        game.StepSeconds(1);
+        Assert.Equal([.. tray, .. dealt], Ids(Rules.TrayCards));
+    });
+
     /// <summary>Three rows of eight with every special and blocker, of ranks so close that combos reach the gift box.</summary>
     private static FieldCardData[] MixedField(Random chance)
     {

@@ -95,6 +95,41 @@ public sealed class LookChangeTests
     });
 
     [Fact]
+    public void AFirstLookTakesNoBuildOrderOfAnotherWorld() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var tulips = World.FindAsset(Tulips)!;
+        var partner = World.CurrentPlacedAssetList.First(asset =>
+            tulips.AssetData.ConnectedUnlockableAssetIDs.Contains(asset.AssetData.PrivateID!));
+        Assert.False(tulips.AssetData.IsUnlocked);
+
+        // Another world's order that merely has the partner's number.
+        BuildOrders.Add(new WorldAssetUnlock { World = WorldId.Home, PublicID = partner.AssetData.PublicID, BuildingTime = 600 });
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.Step();
+        popup.OnClickChoose();
+        game.StepSeconds(1);
+
+        Assert.True(World.FindAsset(Tulips)!.AssetData.BuildingEndTime < Clock.UtcNow.AddSeconds(60), "no building time of the other order");
+        Assert.Single(BuildOrders.Load(), order => order.World == WorldId.Home);
+    });
+
+    [Fact]
+    public void ALookPopupClosedBeforeItIsFilledLeavesTheParkAlone() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var names = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        game.Step();
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the popup to go");
+        game.StepSeconds(0.5f);
+        Assert.Equal(names, World.CurrentPlacedAssetList.ConvertAll(asset => asset.Name));
+    });
+
+    [Fact]
     public void AFirstLookTriedOnAChainRefreshesEveryPartnerAtOnceThoseWithoutLooksToo() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();

@@ -259,6 +259,23 @@ public sealed class WorldPopupFigureTests
         });
 
     [Fact]
+    public void AQuestRowShowsACoinMultiplierAsAShare() => Scenario.Run(game =>
+    {
+        // No asset of the game's data has it; "+" and the value cut to an integer would read "+0".
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var reward = Progress.GetOpenQuest(102)!.Define!.Reward!;
+        var record = WorldManager.LoadBaseWorld(reward.WorldId).Find(data => data.PublicID == reward.AssetId)!;
+        record.WorldAssetBonus = new WorldAssetBonus
+        {
+            bonusId = WorldAssetBonusId.SolitaireCoinsMulti, valuesPerLevel = [new SingleBonusValue { value = 0.25f, cooldown = 14400 }],
+        };
+        game.OpenQuestBook();
+        game.StepSeconds(3);
+        Assert.Equal("25%", game.Find<QuestsOverviewViewNode>(row => row.QuestDefine.Id == 102)?.BonusCountText.Text);
+    });
+
+    [Fact]
     public void ARewardFliesAsTwentyIconsATenthOfASecondApartAndTheCounterTakesItWhole() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();

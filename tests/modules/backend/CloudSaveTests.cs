@@ -343,6 +343,24 @@ public sealed class CloudSaveTests : BackendTest
         Assert.False(Module.Store.Initialized);
     }
 
+    // The support load has no failure of its own: without a server it waits to be sent again, without a word.
+    [Fact]
+    public void ASupportLoadWithoutAServerWaitsWithoutAWord()
+    {
+        Start();
+        Save("Coins", 5);
+        var link = Server.Operate("support", BackendCoreModule.SgId, "open").Split().Last();
+        Wire.Refuse(ApiCalls.LoadSupportSave);
+        var log = new LogLines();
+        AppInfo.LaunchLink = link;
+        Launch(new MemoryFileSystem());
+        Run(5);
+        log.Dispose();
+
+        Assert.False(BackendCore.BackendIsLoaded);
+        Assert.DoesNotContain(log.Of(LogLevel.Warning), line => line.Contains("support link", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ASupportLinkPlaysAnotherSaveGameAndLeavesTheDeviceAlone()
     {

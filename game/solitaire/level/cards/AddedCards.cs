@@ -80,9 +80,14 @@ public sealed class AddedCards(SolitaireMainUINode screen, LevelCards cards)
         [.. entries.Where(entry => entry.Reason == CardSpawnId.PowerUpJokerDeck)
             .Select(entry => entry.Card).OfType<DeckCardData>()];
 
-    /// <summary>The card leaves its pile at once, or the rules would find it there until the end of the frame.</summary>
+    /// <summary>
+    /// The card leaves its pile at once, or the rules would find it there until the end of the frame. A card still on its
+    /// way lands first: the end of its flight is what gives the deck back its clicks after an undone draw, and a destroyed
+    /// card's flight never ends.
+    /// </summary>
     private void Discard(CardNode card)
     {
+        card.Settle();
         if (screen.TrayViewNode.Cards.Contains(card)) screen.TrayViewNode.Remove(card);
         if (card is DeckCardNode deckCard && Deck.Cards.Contains(deckCard)) Deck.Remove(deckCard);
         cards.Destroy(card);
