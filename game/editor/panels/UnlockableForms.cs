@@ -38,15 +38,21 @@ internal static class UnlockableForms
         var row = page.Row().Picture(() => Asset.GetSpritePreview(), 400);
         row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Button("PreviousStage", Sign.Left, () => Stage--).Button("NextStage", Sign.Right, () => Stage++);
         var prices = row.Column(() => Stage > 0);
+
+        // Shown prices have an entry for every stage, so that each stage's price can be typed.
+        prices.OnRefresh(() =>
+        {
+            PadToStages(Record.PriceForUpgrade);
+            PadToStages(Record.PriceForUpgradePremium);
+        });
         Price(prices.Row("Preis in Münzen"), "UpgradeCoins", () => Record.PriceForUpgrade);
         Price(prices.Row("in Diamanten"), "UpgradeDiamonds", () => Record.PriceForUpgradePremium);
     }
 
-    private static void Price(Form row, string name, Func<List<int>> prices) => row.Whole(name, () => prices().ElementAtOrDefault(Stage), price =>
-    {
-        prices().AddRange(new int[Math.Max(0, Asset.SpriteVariants.Count - prices().Count)]);
-        prices()[Stage] = price;
-    }, 0, 10_000_000, 400);
+    private static void PadToStages(List<int> prices) => prices.AddRange(new int[Math.Max(0, Asset.SpriteVariants.Count - prices.Count)]);
+
+    private static void Price(Form row, string name, Func<List<int>> prices) =>
+        row.Whole(name, () => prices()[Stage], price => prices()[Stage] = price, 0, 10_000_000, 400);
 
     private static void SpeechKeys(Form page)
     {

@@ -154,6 +154,24 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void AStageAboveTheFirstPadsBothUpgradePriceListsWithZerosToEveryStage() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = PlaceUnlockable(game, 0.5f);
+        var stages = cottage.SpriteVariants.Count;
+        Assert.True(stages > 2);
+        cottage.AssetData.PriceForUpgrade = [0, 40];
+        WorldEditor.SelectAndSetupAsset(cottage);
+        Assert.Equal([0, 40], cottage.AssetData.PriceForUpgrade);
+        Assert.Empty(cottage.AssetData.PriceForUpgradePremium);
+
+        game.Click("NextStage");
+        Assert.Equal([0, 40, .. new int[stages - 2]], cottage.AssetData.PriceForUpgrade);
+        Assert.Equal(new int[stages], cottage.AssetData.PriceForUpgradePremium);
+        Assert.Equal("40", game.WaitFor("UpgradeCoins").Require<TextInput>().Text);
+    });
+
+    [Fact]
     public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
     {
         game.OpenEditor();
