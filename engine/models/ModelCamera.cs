@@ -48,9 +48,11 @@ public sealed class ModelCamera : Component, ITextureSource
         get
         {
             if (shotFor < Changes.Now - 1 || !IsRunning) return double.PositiveInfinity;
-            var within = shownScale > 0 ? StillWithin / shownScale : 0;
-            var since = lookedAt - rememberedAt;
-            if (!(within > 0 && moved > 0 && since > 0)) return since > 0 && within > 0 ? LongestWait : 0;
+            if (!(StillWithin > 0)) return 0;
+            if (!(shownScale > 0)) return LongestWait;
+            var (within, since) = (StillWithin / shownScale, lookedAt - rememberedAt);
+            if (!(since > 0)) return FirstLook;
+            if (!(moved > 0)) return LongestWait;
             var left = (within - moved) / (moved / since) - (Clock.PreciseTime - lookedAt);
             return Math.Clamp(left, 0, LongestWait);
         }
@@ -58,6 +60,9 @@ public sealed class ModelCamera : Component, ITextureSource
 
     /// <summary>How long a film that is seen waits at most before its shapes are looked at again.</summary>
     internal const double LongestWait = 1 / 8.0;
+
+    // A film drawn just now looks again after a frame at the game's rate, to see how fast its shapes move.
+    private const double FirstLook = 1 / 30.0;
 
     public RenderTexture? TargetTexture
     {

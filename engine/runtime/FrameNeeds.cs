@@ -45,8 +45,22 @@ public static class FrameNeeds
 
         var timers = Math.Min(DelayedCalls.SecondsToNextCall(unseen: true), Graveyard.SecondsToNextDestruction());
         var steps = Math.Min(Routines.SecondsToTimedStep(), ComponentSchedule.SecondsToTimedFrame());
-        return Math.Max(0, Math.Min(timers, steps));
+        return OnWholeSecond(Math.Max(0, Math.Min(timers, steps)));
     }
+
+    /// <summary>
+    /// A rest lengthened to the next whole second of the game's clock: the parts that look at something once a second, each
+    /// at a moment of its own, then wake a hidden window together, once a second, rather than each in turn. What is due now
+    /// is not put off, and a time just past a whole second counts as on it, as one set from a wake on it is.
+    /// </summary>
+    private static double OnWholeSecond(double seconds)
+    {
+        if (!(seconds > 0) || double.IsPositiveInfinity(seconds)) return seconds;
+        var due = Clock.Elapsed + seconds;
+        return Math.Max(seconds, Math.Ceiling(due - JustPast) - Clock.Elapsed);
+    }
+
+    private const double JustPast = 0.05;
 
     /// <summary>Seconds until the game's clock (<see cref="Clock.Time"/>) shows <paramref name="time"/>; none once it has.</summary>
     public static double Until(double time) => Math.Max(0, time - Clock.Elapsed);

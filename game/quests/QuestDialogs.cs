@@ -23,6 +23,11 @@ internal sealed class QuestDialogs(WorldActorUINode layer)
         }
     }
 
+    /// <summary>Whether an open quest's first dialog or a completed one's last has not been asked for yet.</summary>
+    public bool HasUnrequested =>
+        Progress.OpenQuests.Exists(quest => (quest.Flags & QuestFlag.DialogBeginExecuted) == 0 && !beginRequested.Contains(quest.Id))
+        || Progress.CompletedQuests.Exists(quest => (quest.Flags & QuestFlag.DialogEndExecuted) == 0 && !endRequested.Contains(quest.Id));
+
     public void RequestEndDialogs()
     {
         for (int index = 0; index < Progress.CompletedQuests.Count; index++)

@@ -11,7 +11,7 @@ public sealed class WorldQuestSystem : QuestSystem
     private WorldPreloadUINode? loadingScreen;
     private QuestDialogs? dialogs;
     private QuestShortcuts? shortcuts;
-    private float pinCheckTimer;
+    private double pinCheckAt;
 
     public WorldQuestSystem()
     {
@@ -70,6 +70,26 @@ public sealed class WorldQuestSystem : QuestSystem
         }
     }
 
+    /// <summary>
+    /// Its frames ask for the quests' dialogs, complete the quests that are due and look after the chapter-end pin every
+    /// two seconds: a park at rest needs none of them in between.
+    /// </summary>
+    public override double SecondsToNextFrame
+    {
+        get
+        {
+            if ((loadingScreen != null && !loadingScreen.IsComplete) || dialogs?.HasUnrequested == true) return 0;
+            var soonest = Math.Min(SecondsToNextFrameOfNodes, FrameNeeds.Until(pinCheckAt));
+            foreach (var quest in Progress.PendingQuests)
+            {
+                if ((quest.Flags & QuestFlag.QuestConfirmed) != 0 && quest.CompletionTime >= 0)
+                    soonest = Math.Min(soonest, FrameNeeds.Until(Utils.UTCEpochBegin.AddSeconds(quest.CompletionTime)));
+            }
+
+            return soonest;
+        }
+    }
+
     public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.Rebuild(initialDelay);
 
     protected override void OnUpdate()
@@ -81,9 +101,9 @@ public sealed class WorldQuestSystem : QuestSystem
             dialogs?.RequestEndDialogs();
         }
 
-        if ((pinCheckTimer -= Clock.DeltaTime) > 0)
+        if (FrameNeeds.Until(pinCheckAt) > 0)
             return;
-        pinCheckTimer = PinCheckSeconds;
+        pinCheckAt = Clock.PreciseTime + PinCheckSeconds;
         RestoreChapterEndPin();
     }
 

@@ -5,8 +5,12 @@ public sealed class UpdateSystem : SystemBase
 {
     private const float UpdateTime = 300;
 
-    private float currentTimer = UpdateTime;
+    private double checkAt = double.NaN;
     private Routine? delayedOpening;
+
+    /// <summary>Its frames count on the clock, so that a park at rest needs none until the next test is due.</summary>
+    public override double SecondsToNextFrame =>
+        Math.Min(SecondsToNextFrameOfNodes, double.IsNaN(checkAt) ? 0 : FrameNeeds.Until(checkAt));
 
     private static bool IsWorldIdle => World.IsEnabled && WorldManager.IsWorldInIdleMode(1, 1);
 
@@ -14,11 +18,11 @@ public sealed class UpdateSystem : SystemBase
 
     protected override void OnUpdate()
     {
-        currentTimer -= Clock.DeltaTime;
-        if (currentTimer > 0 || delayedOpening != null)
+        if (double.IsNaN(checkAt)) checkAt = Clock.PreciseTime + UpdateTime;
+        if (FrameNeeds.Until(checkAt) > 0 || delayedOpening != null)
             return;
 
-        currentTimer = UpdateTime;
+        checkAt = Clock.PreciseTime + UpdateTime;
         if (ForceUpdateAvailable())
             CheckForPopupOpening();
     }

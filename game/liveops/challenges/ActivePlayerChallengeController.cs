@@ -57,9 +57,12 @@ public sealed class ActivePlayerChallengeController
             ClearActiveChallenge();
     }
 
+    /// <summary>A challenge has ended without success, and that is still to be handled.</summary>
+    public bool HasEndToHandle => !failHandled && ActiveChallenge is { ChallengeEnded: true, Record.State: not Succeeded };
+
     public void OnUpdate()
     {
-        if (failHandled || ActiveChallenge is not { ChallengeEnded: true, Record.State: not Succeeded } challenge) return;
+        if (!HasEndToHandle || ActiveChallenge is not { } challenge) return;
         switch (challenge.Data.FailMode)
         {
             case InfinitePlayerChallengeFailMode endless:

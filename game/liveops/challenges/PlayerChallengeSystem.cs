@@ -6,6 +6,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class PlayerChallengeSystem : SystemBase
 {
     private static readonly TimeSpan PauseBetweenChallenges = TimeSpan.FromSeconds(2);
+    private const double CandidateLooks = 0.25;
 
     private readonly PlayerChallengeTriggerController triggerController = new();
     private readonly PlayerChallengeRepeatModeController repeatModeController = new();
@@ -37,6 +38,20 @@ public sealed class PlayerChallengeSystem : SystemBase
         if (challenge is null || PlayerChallengePopupNode.Open(challenge).OrNull() is not { } popup) return null;
         if (onPopUpClosed is not null) popup.OnCloseSignal.AddOnce(onPopUpClosed);
         return popup;
+    }
+
+    /// <summary>
+    /// An ended challenge is handled in the next frame, and a waiting one looks four times a second whether it may start;
+    /// otherwise the system looks for challenges once a second.
+    /// </summary>
+    public override double SecondsToNextFrame
+    {
+        get
+        {
+            if (activeChallengeController.HasEndToHandle) return 0;
+            var soonest = Math.Min(heartbeat.SecondsToNextBeat, SecondsToNextFrameOfNodes);
+            return ActiveChallenge is null && triggerController.Candidate is not null ? Math.Min(soonest, CandidateLooks) : soonest;
+        }
     }
 
     protected override void OnUpdate()

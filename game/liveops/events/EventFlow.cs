@@ -51,6 +51,8 @@ internal sealed class EventFlow
         }
     }
 
+    public bool IsHighscorePending => isHighscorePending;
+
     public void OpenPendingHighscore()
     {
         if (!isHighscorePending || !WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))

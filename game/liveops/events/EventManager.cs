@@ -11,7 +11,7 @@ public sealed class EventManager : Component
 
     private readonly EventFlow flow = new();
     private List<EventState>? history;
-    private float updateTimer;
+    private double updateAt;
 
     public static EventManager? Instance { get; private set; }
     public static EventDefine? CurrentEventDefine { get; private set; }
@@ -140,7 +140,7 @@ public sealed class EventManager : Component
 
     public void OpenEventOverviewPopup() => flow.RequestHighscore();
 
-    public void CheckAgainIn(float seconds) => updateTimer = seconds;
+    public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;
 
     protected override void OnWake()
     {
@@ -154,7 +154,12 @@ public sealed class EventManager : Component
     }
 
     /// <summary>Outside the park, or before the backend has loaded, it has nothing to do until a frame changes that.</summary>
-    protected override bool NeedsFrames => !IsIdle;
+    /// <summary>It looks for events once a second on the game's clock, and for the moment to show a pending table four times.</summary>
+    protected override double SecondsToNextFrame => IsIdle
+        ? double.PositiveInfinity
+        : Math.Min(FrameNeeds.Until(updateAt), flow.IsHighscorePending ? PendingLooks : double.PositiveInfinity);
+
+    private const double PendingLooks = 0.25;
 
     private static bool IsIdle => CutsceneManager.IsEnabledAndVisible || !World.IsEnabled || !BackendCore.BackendIsLoaded;
 
@@ -163,10 +168,9 @@ public sealed class EventManager : Component
         if (IsIdle)
             return;
         flow.OpenPendingHighscore();
-        updateTimer -= Clock.DeltaTime;
-        if (updateTimer > 0)
+        if (FrameNeeds.Until(updateAt) > 0)
             return;
-        updateTimer = 1;
+        updateAt = Clock.PreciseTime + 1;
         if (TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
             && TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
             CheckForEvents();

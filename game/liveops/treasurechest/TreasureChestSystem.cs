@@ -74,6 +74,10 @@ public sealed class TreasureChestSystem : SystemBase
         popup.AnimateReward(gain);
     }
 
+    /// <summary>It looks at its offer once a second.</summary>
+    public override double SecondsToNextFrame =>
+        Math.Min(initialized ? heartbeat.SecondsToNextBeat : double.PositiveInfinity, SecondsToNextFrameOfNodes);
+
     protected override void OnUpdate()
     {
         if (!initialized || !heartbeat.Beats()) return;

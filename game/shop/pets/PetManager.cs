@@ -15,7 +15,7 @@ public sealed class PetManager : Component
     private static readonly PetRewards Rewards = new(History);
     private static readonly PetDialogs Dialogs = new(History);
 
-    private float timer;
+    private double checkAt;
 
     public static IReadOnlyDictionary<PetId, string> AssetNames { get; } = new Dictionary<PetId, string>
     {
@@ -153,11 +153,14 @@ public sealed class PetManager : Component
         BackendCore.WhenLoaded(History.Load);
     }
 
+    /// <summary>Until pets are allowed, it looks once a second on the game's clock whether they may be.</summary>
+    protected override double SecondsToNextFrame => PetsAllowed ? double.PositiveInfinity : FrameNeeds.Until(checkAt);
+
     protected override void OnFixedStep()
     {
-        if (PetsAllowed || (timer -= Clock.FixedStep) >= 0) return;
+        if (PetsAllowed || FrameNeeds.Until(checkAt) > 0) return;
 
-        timer = 1;
+        checkAt = Clock.PreciseTime + 1;
         if (Saves.IsSet(AllowedKey))
             SetPetsAllowed();
         else if (WorldManager.IsWorldInIdleMode(5, 2) && HasWonUnlockLevel())

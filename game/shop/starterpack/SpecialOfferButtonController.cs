@@ -69,6 +69,9 @@ public sealed class SpecialOfferButtonController : Component
         }
     }
 
+    /// <summary>It looks at the offers and counts down once a second.</summary>
+    protected override double SecondsToNextFrame => World.WorldInitialized ? heartbeat.SecondsToNextBeat : double.PositiveInfinity;
+
     protected override void OnUpdate()
     {
         if (!World.WorldInitialized || !heartbeat.Beats()) return;

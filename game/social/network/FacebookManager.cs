@@ -15,7 +15,10 @@ public sealed class FacebookManager : Component
     private static readonly (string, string) GiftRequest =
         ("Sucessfully sent a gift request to Facebook friend(s)!", "ERROR when sending a gift request to Facebook friend(s): ");
 
-    private static float timerAppRequestsUpdate = FetchSeconds;
+    // The seconds of the game's clock, counted only while the player is logged in, until the requests are fetched next, and
+    // the time up to which they are counted.
+    private static double fetchLeft = FetchSeconds;
+    private static double countedAt = double.NaN;
     private static bool userAuthenticated;
 
     public delegate void LoginEvent(string result);
@@ -141,14 +144,31 @@ public sealed class FacebookManager : Component
         });
     }
 
-    public static void ResetAppRequestsTimer(float timerNewValue) => timerAppRequestsUpdate = timerNewValue;
+    public static void ResetAppRequestsTimer(float timerNewValue) => (fetchLeft, countedAt) = (timerNewValue, double.NaN);
+
+    /// <summary>A frame for each fetch of the requests, a minute of being logged in apart.</summary>
+    protected override double SecondsToNextFrame => !UserLoggedIn ? double.PositiveInfinity
+        : double.IsNaN(countedAt) ? 0 : Math.Max(0, fetchLeft - (Clock.PreciseTime - countedAt));
+
+    // A game started again in the same process starts its clock again too.
+    protected override void OnDestroy() => (fetchLeft, countedAt) = (FetchSeconds, double.NaN);
 
     protected override void OnFixedStep()
     {
-        if (!UserLoggedIn || (timerAppRequestsUpdate -= Clock.FixedStep) > 0)
+        var now = Clock.PreciseTime;
+        if (!UserLoggedIn)
+        {
+            countedAt = double.NaN;
+            return;
+        }
+
+        if (!double.IsNaN(countedAt))
+            fetchLeft -= now - countedAt;
+        countedAt = now;
+        if (fetchLeft > 0)
             return;
 
-        timerAppRequestsUpdate = FetchSeconds;
+        fetchLeft = FetchSeconds;
         FetchCurrentAppRequests();
     }
 

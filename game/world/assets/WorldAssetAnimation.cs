@@ -9,8 +9,9 @@ public sealed class WorldAssetAnimation : Component
     private WorldAsset worldAsset = null!;
     private int currentFrame;
     private bool playbackForward = true;
-    private float timer;
-    private float timerDelay;
+
+    // When the next picture is due, on the game's clock.
+    private double flipAt = double.NegativeInfinity;
 
     public Image AnimatedImage { get; set; } = null!;
     public WorldAssetAnimationTpe AnimationType { get; set; }
@@ -27,7 +28,13 @@ public sealed class WorldAssetAnimation : Component
         var mode => mode == WorldAssetAnimationOverridePlaybackMode.PingPong,
     };
 
-    public void ResetAnimation() => (timer, currentFrame, playbackForward) = (0, 0, true);
+    public void ResetAnimation() => (flipAt, currentFrame, playbackForward) = (double.NegativeInfinity, 0, true);
+
+    /// <summary>A frame for each picture, and none while the last picture left the asset out, as off the screen.</summary>
+    protected override double SecondsToNextFrame =>
+        !AnimatedImage.IsRunning || FrameSprites.Count < 2 || AnimatedImage.WasUnseen ? double.PositiveInfinity : FrameNeeds.Until(flipAt);
+
+    protected override bool OnlyShows => true;
 
     protected override void OnWake()
     {
@@ -41,15 +48,15 @@ public sealed class WorldAssetAnimation : Component
         if (!AnimatedImage.IsRunning || FrameSprites.Count < 2)
             return;
 
-        timerDelay -= Clock.DeltaTime;
-        if (timerDelay <= 0)
-            timer -= Clock.DeltaTime;
-        if (timer > 0)
+        if (FrameNeeds.Until(flipAt) > 0)
             return;
 
-        Advance();
+        var pause = Advance();
         AnimatedImage.Sprite = FrameSprites[currentFrame];
-        timer += 1 / (worldAsset.AssetData.SpeedAnimationPlayback * FramesPerSecond);
+
+        // Keeps its pace where a frame comes a little late, and begins afresh where the asset was out of sight.
+        var period = 1 / (worldAsset.AssetData.SpeedAnimationPlayback * FramesPerSecond);
+        flipAt = Math.Max(flipAt, Clock.PreciseTime - period) + period + pause;
     }
 
     private void LoadFrames(WorldAssetHandler handler)
@@ -63,13 +70,14 @@ public sealed class WorldAssetAnimation : Component
         }
     }
 
-    private void Advance()
+    /// <summary>Goes on to the next picture; at the end of a cycle, answers the pause before the picture after it.</summary>
+    private float Advance()
     {
         currentFrame += playbackForward ? 1 : -1;
         if (currentFrame >= 0 && currentFrame < FrameSprites.Count)
-            return;
+            return 0;
 
         (currentFrame, playbackForward) = !IsPingPong ? (0, true) : playbackForward ? (FrameSprites.Count - 2, false) : (1, true);
-        timerDelay = Chance.Range(worldAsset.AssetData.AnimationPauseMinimum, worldAsset.AssetData.AnimationPauseMaximum);
+        return Chance.Range(worldAsset.AssetData.AnimationPauseMinimum, worldAsset.AssetData.AnimationPauseMaximum);
     }
 }

@@ -131,6 +131,9 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     protected override void OnWake() => Instance = this;
 
+    /// <summary>Frames of its own while it drags; a press and a release come with input, a glide in a routine of its own.</summary>
+    protected override bool NeedsFrames => moveTransforms;
+
     protected override void OnUpdate()
     {
         if (!WorldEditor.IsEnabled)

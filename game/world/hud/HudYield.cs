@@ -25,6 +25,10 @@ public sealed class HudYield : Component
     /// <summary>What may lie over the buttons: the popups and the dialogs.</summary>
     public List<Transform> Covers { get; set; } = [];
 
+    /// <summary>Frames while a popup's veil holds the buttons, and until the buttons have come back.</summary>
+    protected override bool NeedsFrames =>
+        Popups.IsRaycastTarget || groups.Any(static group => !group.IsDestroyed && group.Alpha < 1);
+
     protected override void OnLateUpdate()
     {
         var covers = Popups.IsRaycastTarget ? CoverBoxes() : [];

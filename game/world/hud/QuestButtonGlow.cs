@@ -31,8 +31,10 @@ public sealed class QuestButtonGlow : Component
     {
         while (true)
         {
-            for (var countdown = CheckInterval; countdown > 0; countdown -= Clock.DeltaTime)
-                yield return NextStep();
+            // Between the looks the loop may rest, unless a wobble is asked for.
+            var due = Clock.PreciseTime + CheckInterval;
+            while (FrameNeeds.Until(due) > 0)
+                yield return IsWobbleRequested ? NextStep() : Wait.EndOfFrameWithin(() => IsWobbleRequested ? 0 : FrameNeeds.Until(due));
             yield return Wait.For(AdvertisedQuests.Current.Any() ? Pulse() : FadeOut());
         }
     }

@@ -5,6 +5,10 @@ internal sealed class AssetInput(WorldAsset asset)
 {
     private const float LongPressSeconds = 0.25f;
 
+    // Every placed asset restarts its timer every second or two, which would otherwise drain the game's shared generator
+    // at a rate set by the park's size and the time spent in it.
+    private static readonly Random RefreshChance = Chance.NewGenerator();
+
     private bool selectionArrowSpawnedThisMouseDown;
     private AssetEditorInput? editorInput;
 
@@ -31,7 +35,7 @@ internal sealed class AssetInput(WorldAsset asset)
 
         asset.RandomUpdateIntervalTimer -= Clock.DeltaTime;
         if (asset.RandomUpdateIntervalTimer <= 0)
-            asset.RandomUpdateIntervalTimer = Chance.Range(1f, 2f);
+            asset.RandomUpdateIntervalTimer = 1 + RefreshChance.NextSingle();
 
         if (anyWentUp && IsPressed)
             Release(justReset: false);

@@ -6,7 +6,7 @@ internal sealed class RatingPrompt
     private const string NextTimeKey = "UserRating";
     private const int LevelsBeforeAsking = 11;
 
-    private float timer;
+    private double lookAt;
 
     private static bool IsQuietMoment => World.IsEnabled
         && World.WorldInitialized
@@ -30,13 +30,16 @@ internal sealed class RatingPrompt
         PopupOpener.Open<UserRatingPopupNode>(PopupId.UserRating).OrNull()?.Initialize();
     }
 
+    public double SecondsToNextLook => FrameNeeds.Until(lookAt);
+
     public void Update()
     {
-        timer -= Clock.DeltaTime;
-        if (timer > 0 || !IsQuietMoment)
+        if (FrameNeeds.Until(lookAt) > 0)
             return;
 
-        timer = 1;
-        ShowIfDue();
+        // Once a second, whether or not the moment is quiet.
+        lookAt = Clock.PreciseTime + 1;
+        if (IsQuietMoment)
+            ShowIfDue();
     }
 }

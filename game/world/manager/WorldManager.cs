@@ -4,6 +4,7 @@ namespace Morvale.Game.Worlds;
 public sealed class WorldManager : Component
 {
     private static WorldManager? instance;
+    private static double haltDialogsUntil = double.NegativeInfinity;
     private static WorldProgress progress = new();
     private static WorldLayouts layouts = new();
 
@@ -21,8 +22,12 @@ public sealed class WorldManager : Component
     public static bool ForbidSaving { get; set; }
     public static SceneObject? ConservedWorld { get; set; }
 
-    /// <summary>Seconds for which dialogs and idle-time popups are still held back.</summary>
-    public static float HaltDialogTimer { get; set; }
+    /// <summary>Seconds for which dialogs and idle-time popups are still held back, on the game's clock.</summary>
+    public static float HaltDialogTimer
+    {
+        get => (float)FrameNeeds.Until(haltDialogsUntil);
+        set => haltDialogsUntil = Clock.PreciseTime + value;
+    }
 
     public static bool SolitaireLevelPlayed { get; set; }
 
@@ -223,10 +228,12 @@ public sealed class WorldManager : Component
         }
     }
 
+    /// <summary>Its frames look for a quiet moment to ask for a rating, once a second; popups open and close in frames of their own.</summary>
+    protected override double SecondsToNextFrame => ratingPrompt.SecondsToNextLook;
+
     protected override void OnUpdate()
     {
         AnyAppPopupNodeOpen = App.Instance.NodeHandler.First<AppPopupNode>() != null;
-        HaltDialogTimer -= Clock.DeltaTime;
         ratingPrompt.Update();
     }
 
@@ -265,6 +272,6 @@ public sealed class WorldManager : Component
     private static void Forget()
     {
         (progress, layouts) = (new WorldProgress(), new WorldLayouts());
-        (CurrentWorld, ForbidSaving, HaltDialogTimer, SolitaireLevelPlayed) = (default, false, 0, false);
+        (CurrentWorld, ForbidSaving, haltDialogsUntil, SolitaireLevelPlayed) = (default, false, double.NegativeInfinity, false);
     }
 }

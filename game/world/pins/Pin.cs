@@ -16,7 +16,8 @@ public abstract class Pin : Component, IPressListener
     private bool gotWorldAsset;
     private Routine? wobbleRoutine;
     private Tween? singleWobbleSequence;
-    private float timerUpdate = 1;
+    // When the next refresh is due, on the game's clock; the first comes a second after the first look.
+    private double updateAt = double.NaN;
     private Action? onDissolved;
 
     public abstract PinIdentityId PinIdentityId { get; }
@@ -40,7 +41,7 @@ public abstract class Pin : Component, IPressListener
 
     public virtual void Initialize(WorldAsset asset)
     {
-        timerUpdate = Chance.Value;
+        updateAt = Clock.PreciseTime + Chance.Value;
         SetCurrentWorldAsset(asset);
         PopIn();
     }
@@ -133,6 +134,16 @@ public abstract class Pin : Component, IPressListener
         if (gotWorldAsset) EndAnimation();
     }
 
+    /// <summary>
+    /// Frames while it is pressed, and for its refreshes; it follows its asset, which moves only in frames of their own,
+    /// and its animations run in routines.
+    /// </summary>
+    protected override double SecondsToNextFrame =>
+        MouseDown || double.IsNaN(updateAt) ? 0 : IsDissolving || CurrentWorldAsset == null ? double.PositiveInfinity : FrameNeeds.Until(updateAt);
+
+    /// <summary>Its refreshes only change how it looks.</summary>
+    protected override bool OnlyShows => true;
+
     protected override void OnUpdate()
     {
         if (MouseDown && Vector2.Distance(Input.PointerPosition, mouseOffset) > DragDistance)
@@ -141,8 +152,9 @@ public abstract class Pin : Component, IPressListener
             WorldBackgroundDrag.Instance.OrNull()?.OnPointerDown(null);
         }
 
-        if (IsDissolving || CurrentWorldAsset == null || (timerUpdate -= Clock.DeltaTime) > 0) return;
-        timerUpdate = Chance.Value;
+        if (double.IsNaN(updateAt)) updateAt = Clock.PreciseTime + 1;
+        if (IsDissolving || CurrentWorldAsset == null || FrameNeeds.Until(updateAt) > 0) return;
+        updateAt = Clock.PreciseTime + Chance.Value;
         OnUpdateInterval();
     }
 

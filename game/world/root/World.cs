@@ -191,6 +191,8 @@ public sealed class World : Component
         StartRoutine(Initialize(new WorldLoader(this)));
     }
 
+    protected override double SecondsToNextFrame => WorldInitialized ? frame.SecondsToNextFrame : double.PositiveInfinity;
+
     protected override void OnUpdate()
     {
         if (WorldInitialized)

@@ -7,9 +7,15 @@ internal sealed class WorldFrame(World world)
     private const float ZoomPerWheelStep = 0.1f;
     private const float ZoomPerPinchPixel = 0.0025f;
 
-    private float stampTimer;
+    private double stampAt;
     private float pinchDistance;
     private Vector2? knownScreen;
+
+    /// <summary>
+    /// All else that it does comes with input or with the window's events, which bring frames of their own; while a popup is
+    /// open it stamps the time four times a second.
+    /// </summary>
+    public double SecondsToNextFrame => WorldManager.IsAnyPopupOpen(true) ? FrameNeeds.Until(stampAt) : double.PositiveInfinity;
 
     public void Update()
     {
@@ -27,11 +33,10 @@ internal sealed class WorldFrame(World world)
 
     private void StampOpenPopups()
     {
-        stampTimer -= Clock.DeltaTime;
-        if (stampTimer > 0)
+        if (FrameNeeds.Until(stampAt) > 0)
             return;
 
-        stampTimer = PopupStampInterval;
+        stampAt = Clock.PreciseTime + PopupStampInterval;
         if (WorldManager.IsAnyPopupOpen(true))
             World.DateTimeSinceLastPopup = Clock.UtcNow;
     }

@@ -26,6 +26,7 @@ public class FrameNeedsTests : EngineTest
         { "a puppet that plays", 0, double.PositiveInfinity },
         { "a held button", 0, double.PositiveInfinity },
         { "a component due later", 4, 4 },
+        { "a component due in a moment, which a hidden window puts off to the next whole second", 0.4, 1 - 1 / 30.0 },
         { "a component due on the calendar", 6, 6 },
         { "a component due later beside a sooner call", 3, 3 },
         { "a component due later beside a tween", 0, 4 },
@@ -95,6 +96,7 @@ public class FrameNeedsTests : EngineTest
             case "a puppet that plays": Doll().Player.Play("nod", loop: true); break;
             case "a held button": InputFeed.Press(PointerButton.Left); break;
             case "a component due later": Alarm.At(Clock.Time + 4); break;
+            case "a component due in a moment, which a hidden window puts off to the next whole second": Alarm.At(Clock.Time + 0.4); break;
             case "a component due on the calendar": Alarm.At(Clock.UtcNow.AddSeconds(6)); break;
             case "a component due later beside a sooner call":
                 Alarm.At(Clock.Time + 4);

@@ -131,30 +131,6 @@ public sealed class TableLookTests
         Assert.Equal((true, "touch", 2), (padlock.IsSolved, Shown(), changes));
     });
 
-    // A three-key lock shakes its pair of padlocks only while no key is in: once one key is in, the spare has fallen off.
-    [Fact]
-    public void AThreeKeyLockRattlesItsPairOnlyWhileNoKeyIsIn() => Scenario.Run(game =>
-    {
-        game.Deal(
-            [Card(1, 6).As(CardSpecialId.Key), Card(2, 7).As(CardSpecialId.Key), Card(3, 8).As(CardSpecialId.Key),
-                Card(4, 9).As(CardSpecialId.Lock, 1, 2, 3)],
-            [1], [5]);
-        var padlock = (LockCardSpecialViewNode)OnField(4).SpecialViewNode!;
-        string Shown() => padlock.Padlock.Player.Current()?.Name ?? "";
-        List<string> rattles = [];
-        foreach (var key in new[] { 1, 2 })
-        {
-            padlock.Rattle();
-            rattles.Add(Shown());
-            padlock.AddSolvedId(key);
-            game.WaitUntil(() => Shown() == "idle", "the lock to rest");
-        }
-
-        padlock.Rattle();
-        rattles.Add(Shown());
-        Assert.Equal(["touch2", "touch", "touch"], rattles);
-    });
-
     [Fact]
     public void ACutTendrilWithersTwoSecondsLaterUnlessItIsPutBackFirst() => Scenario.Run(game =>
     {

@@ -1,4 +1,5 @@
 using Morvale.Game.Data;
+using SkiaSharp;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -207,6 +208,44 @@ public sealed class CharacterTests
         Assert.InRange(Vector2.Distance(places[0].Tilda, places[1].Tilda), 0, 0.5);
         Assert.True(Vector2.Distance(start, places[0].Biscuit) > 40);
         Assert.InRange(Vector2.Distance(places[0].Biscuit, places[1].Biscuit), 0, 3);
+    });
+
+    /// <summary>
+    /// Its walkers stopped and breathing, its rides, rays and sparkles moving, the park asks for its frames by their times
+    /// alone: nothing in it wants every frame, as the quests' system did.
+    /// </summary>
+    [Fact]
+    public void AParkAtRestAsksForNoFrameForItsOwnSake() => Scenario.Run(game =>
+    {
+        using var renderer = new Renderer(isExact: true);
+        using var pixels = new SKBitmap(320, 180);
+        using var canvas = new SKCanvas(pixels);
+        void Draw()
+        {
+            Layout.RebuildStale();
+            renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
+        }
+
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Stepped += Draw;
+        try
+        {
+            foreach (var walker in Hierarchy.FindAll<World3DCharacter>()) walker.StopPath(setCharacterPositionToWaypoint: false);
+            game.StepSeconds(2);
+            var keepers = new HashSet<string>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                game.Step();
+                if (FrameNeeds.QuietSeconds(out var keeper) <= 0 && keeper != null) keepers.Add(keeper);
+            }
+
+            Assert.Empty(keepers);
+        }
+        finally
+        {
+            game.Stepped -= Draw;
+        }
     });
 
     [Theory]
