@@ -261,11 +261,9 @@ public sealed class FacebookManager : Component
         }
 
         Log.Info($"Received own current Facebook AppRequest data result...\n{result.Raw}");
+        // An answer that cannot be read ends here unannounced; the next fetch asks again.
         if (SocialJson.Read<AppRequestResultDataCollection>(result.Raw) is not { } requests)
-        {
-            Take(ref OnOwnAppRequestsError)?.Invoke(ErrorOf(result));
             return;
-        }
 
         foreach (var request in (requests.Data ?? []).OrderBy(request => request.DateTimeCreated))
         {

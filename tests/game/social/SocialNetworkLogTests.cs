@@ -122,6 +122,30 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["Skipped an unreadable AppRequestDataEntry."], log.Of(LogLevel.Warning));
     }
 
+    [Fact]
+    public void AnUnreadableAnswerOfAppRequestsEndsItsHandlingWithoutAWord()
+    {
+        FacebookManager.Service = new Network(starts: true, userId: "42") { Requests = new SocialResult(true, "{ cut") };
+        var told = new List<string>();
+        void Received(string result) => told.Add("received " + result);
+        void Failed(string result) => told.Add("failed " + result);
+        FacebookManager.OnOwnAppRequestsReceived += Received;
+        FacebookManager.OnOwnAppRequestsError += Failed;
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        try
+        {
+            FacebookManager.Initialze();
+        }
+        finally
+        {
+            FacebookManager.OnOwnAppRequestsReceived -= Received;
+            FacebookManager.OnOwnAppRequestsError -= Failed;
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Empty(told);
+    }
+
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>
     private sealed class Network(bool starts, string? userId) : ISocialNetwork
     {
