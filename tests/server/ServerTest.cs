@@ -52,8 +52,13 @@ public abstract class ServerTest : IAsyncLifetime
         Http = new HttpClient(handler) { BaseAddress = Server.Address };
     }
 
-    /// <summary>What the server allows; a test of the limits makes them small.</summary>
-    protected virtual ServerLimits Limits => new();
+    /// <summary>
+    /// What the server allows; a test of the limits makes them small. The client here shares its process and the machine
+    /// with the whole suite, and on a busy machine it was seen taking a piece of a config reply in more than the floor's
+    /// two seconds: the tests that are not about that floor give each piece more time. <see cref="ReplyFloorTests"/> and
+    /// <see cref="MemoryTests"/>' readers of a byte a second hold the floor itself.
+    /// </summary>
+    protected virtual ServerLimits Limits => new() { ReplyGraceSeconds = 30 };
 
     /// <summary>A server on the test's database: the first, or another one as a second process would be.</summary>
     protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
