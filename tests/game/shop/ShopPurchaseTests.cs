@@ -113,6 +113,28 @@ public sealed class ShopPurchaseTests
             bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
     });
 
+    // A second tap within the second of a turn is ignored; the bonus stamp is shown with the front face only.
+    [Fact]
+    public void APackageTurnsOnceASecondAndShowsItsStampOnlyOnTheFront() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var faces = new List<(bool, bool, bool, bool)>();
+        foreach (var taps in new[] { 2, 1 })
+        {
+            game.ScrollTo(view.SwapButton.Transform);
+            game.Click(view.SwapButton.Transform);
+            if (taps == 2) view.OnClickSwap();
+            game.StepSeconds(1.2f);
+            faces.Add((view.ViewAActive, view.ContainerViewA.IsActive, view.ContainerViewB.IsActive,
+                view.AmountOfferStamp.SceneObject.IsActive));
+        }
+
+        Assert.Equal([(false, false, true, false), (true, true, false, true)], faces);
+        Assert.Equal(Vector3.One, view.Transform.LocalScale);
+    });
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
