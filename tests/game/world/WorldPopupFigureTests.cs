@@ -45,6 +45,46 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void ALookPopupPricesOnlyALookNotOwnedAndLowersItsButtonForThePrice() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        var data = World.FindAsset(Tulips)!.AssetData;
+        string Shown(int look)
+        {
+            UnlockAssetPopupNode.MakeSelection(look, true);
+            var price = popup.TextPrice.SceneObject.IsActive && popup.ImagePriceCoin.SceneObject.IsActive
+                ? $"{popup.TextPrice.Text} {popup.ImagePriceCoin.Sprite?.Name}" : "none";
+            return $"{price} at {popup.SelectButtonRect.LocalPosition.Y}";
+        }
+
+        // At the first build there is neither a price nor a way out but the choice.
+        popup.InitializeUnlock(data, WorldAssetUnlockModeId.FirstUnlock);
+        Assert.Equal((Texts.GetValue("unlockAssetPopupHeader_FirstUnlock"), false), (popup.HeaderText.Text, popup.RealCloseButton.IsActive));
+        Assert.Equal("none at 0", Shown(1));
+
+        // The violet look is free and the sunny one costs 600 coins; diamonds come first when a look has both prices.
+        data.SelectedAlternativeAssetIndexID = WorldAssetData.BaseLook;
+        popup.InitializeUnlock(data, WorldAssetUnlockModeId.LaterChangeToOtherAlternative);
+        Assert.Equal((Texts.GetValue("unlockAssetPopupHeader_LaterChangeToOtherAlternative"), true), (popup.HeaderText.Text, popup.RealCloseButton.IsActive));
+        var looks = new List<string> { Shown(WorldAssetData.BaseLook), Shown(0), Shown(1) };
+        data.AlternativeAssets[1].PremiumPrice = 5;
+        looks.Add(Shown(1));
+        data.PurchasedAlternativeAssetIndices.Add(1);
+        looks.Add(Shown(1));
+
+        // Away from the base look it has its own prices, unless it has been had for nothing.
+        data.SelectedAlternativeAssetIndexID = 0;
+        (data.AlternativeAssetsBaseAssetPriceMoney, data.AlternativeAssetsBaseAssetPricePremium) = (200, 0);
+        data.AlternativeAssetsBaseAssetIsFree = false;
+        looks.Add(Shown(WorldAssetData.BaseLook));
+        data.AlternativeAssetsBaseAssetIsFree = true;
+        looks.Add(Shown(WorldAssetData.BaseLook));
+        Assert.Equal(["none at 0", "none at 0", "600 Icon_Bits_Vived at -50", "5 Icon_Bits_Diamond at -50", "none at 0",
+            "200 Icon_Bits_Vived at -50", "none at 0"], looks);
+    });
+
+    [Fact]
     public void TheUpgradeOfferShowsBothPricesAndTheDiamondsDiscount() => Scenario.Run(game =>
     {
         game.StartFrom(PinSteps.FinishedMeadow);
