@@ -117,6 +117,38 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void TheBonusOfferAtTheTopStageShowsOnlyItsGiftAndAFreeStepSaysSo() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var data = cottage.AssetData;
+        string Offer()
+        {
+            var popup = WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>(PopupId.UpgradeAndCooldown)!;
+            popup.SetupWindow(cottage);
+            var sale = popup.TextFree.SceneObject.IsActive ? popup.TextFree.Text
+                : popup.ButtonBuyCoins.SceneObject.IsActive || popup.ButtonBuyPremium.SceneObject.IsActive ? "prices" : "nothing";
+            var shown = string.Create(CultureInfo.InvariantCulture,
+                $"{popup.Frame.Title.Text} {popup.Frame.Transform.Size.Y} {popup.UpgradeParts.Count(part => part.IsActive)} {popup.CurrentTier.GainValue.Text} {sale} / {popup.CooldownCountdown.Text}");
+            popup.SceneObject.Destroy();
+            game.Step();
+            return shown;
+        }
+
+        // Stage 3 is the cottage's last; without looks of its own it is titled as the park's bonus. A stage whose step is
+        // priced at nothing is offered free. No collection is due, so the countdown reads the zero form.
+        data.Level = 3;
+        var offers = new List<string> { Offer() };
+        cottage.Looks.Clear();
+        offers.Add(Offer());
+        (data.Level, data.PriceForUpgrade, data.PriceForUpgradePremium) = (1, [0, 0, 2000], [0, 0, 20]);
+        offers.Add(Offer());
+        var due = "/ Next gift in <sprite index=0> 00:00:00";
+        Assert.Equal([$"Stage 3 875 0 +300 nothing {due}", $"Park bonus 875 0 +300 nothing {due}", $"Stage 1 1075 3 +100 Free {due}"], offers);
+    });
+
+    [Fact]
     public void TheLordPresentsTheHomeWorldBesideThePopupAndLeavesWithIt() => Scenario.Run(game =>
     {
         game.StartFrom(PinSteps.FinishedMeadow);
