@@ -177,6 +177,24 @@ public sealed class WorldPopupFigureTests
         Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
     });
 
+    [Theory]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1330, 1000, 100)]
+    [InlineData(1080, 1920, 100)]
+    public void TheHomeWorldOfferShowsItsTwoPricesAndStepsAsideOnANarrowScreen(int width, int height, float x) => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        game.Resize(width, height);
+        game.ClickPin<PinSignPost>(1001);
+        var popup = game.WaitForPopup<HomeWorldPresentationPopupNode>();
+
+        // 1500 coins or 40 diamonds: the buttons' texts are the amounts, beside the currency's icon.
+        Assert.Equal(new Vector2(x, 0), popup.Transform.AnchoredPosition);
+        Assert.Equal(("1500", "40", "-95%"), (popup.ButtonPurchaseCoins.Text.Text, popup.ButtonPurchaseDiamonds.Text.Text, popup.Discount.Label.Text));
+        Assert.True(popup.ButtonPurchaseCoins.SceneObject.IsActive && popup.ButtonPurchaseDiamonds.SceneObject.IsActive);
+    });
+
     [Fact]
     public void APriceFliesAsAtMostTenIconsATenthOfASecondApart() => Scenario.Run(game =>
     {
