@@ -16,9 +16,9 @@ internal static class QuestLog
         {
             LoggingSubModul.LogEvent(text, action, target, item, value: value);
         }
-        catch (Exception error)
+        catch (Exception)
         {
-            Log.Info($"\"{action}\" of {item} was not logged: {error.Message}");
+            // The record is the backend's business; the payment goes on without it.
         }
     }
 }
