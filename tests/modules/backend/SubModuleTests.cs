@@ -206,8 +206,22 @@ public sealed class SubModuleTests : BackendTest
         Run();
         log.Dispose();
 
+        // Each sent score asks for the ranking again, which sends what is still cached once more; the load goes last.
         Assert.Equal(["25"], scores);
-        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    [Fact]
+    public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
+    {
+        Start();
+        new HighscoreSubModule().OnRegister();
+        new HighscoreSubModule().OnRegister();
+        HighscoreSubModule.AddHighScore("stars", 10);
+        Run(61);
+
+        Assert.Single(Wire.SentTo(ApiCalls.AddHighscore));
     }
 
     [Fact]
