@@ -104,6 +104,37 @@ public sealed class SubModuleTests : BackendTest
             single.Properties().Select(key => key.Name));
     }
 
+    // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    [Fact]
+    public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
+    {
+        Start();
+        Run(305);
+        var (sentBefore, now) = (Wire.SentTo(ApiCalls.BulkLogging).Count, Time.GetUtcNow().ToUnixTimeSeconds());
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Run(300);
+
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging);
+        Assert.Equal(sentBefore + 1, bulks.Count);
+        var bulk = bulks[^1];
+        Assert.Equal(
+            ["sgid", "deviceId", "items_achievement", "items", "items_user_level", "items_user_session"],
+            bulk.Properties().Select(key => key.Name));
+        Assert.Equal(("[]", "[]"), ((string?)bulk["items_achievement"], (string?)bulk["items_user_session"]));
+        var entry = (JObject)JArray.Parse((string)bulk["items"]!).Single();
+        Assert.Equal(
+            ["item", "text", "money", "value", "action", "currency", "target", "statRelevant", "timestamp", "userLevel"],
+            entry.Properties().Select(key => key.Name));
+        var level = (JObject)JArray.Parse((string)bulk["items_user_level"]!).Single();
+        Assert.Equal(["timestamp", "playtime", "userLevel"], level.Properties().Select(key => key.Name));
+
+        // Stamped with the end of the window in which it was made.
+        var stamp = (long)entry["timestamp"]!;
+        Assert.InRange(stamp, now + 1, now + 300);
+        Assert.Equal(stamp, (long)level["timestamp"]!);
+    }
+
     [Fact]
     public void ChallengePointsCountAndRefusalsChangeNothing()
     {
