@@ -39,6 +39,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(NotificationSubModule.Notifications);
     }
 
+    // Support's notifications act once in a run; the flag that support is active follows the latest reply's new ones.
+    [Fact]
+    public void SupportNoticesActOnceAndTheFlagFollowsTheLatestReply()
+    {
+        const string reply = """
+            {"success":true,"notifications":[
+              {"id":"s1","type":"support_is_active","data":""},
+              {"id":"e1","type":"savegame_edited_reload_needed","data":""},
+              {"id":"e2","type":"savegame_edited_reload_needed","data":""}]}
+            """;
+        Start();
+        var heard = new List<string>();
+        NotificationSubModule.OnSupportActive += () => heard.Add("active");
+        NotificationSubModule.OnSaveChangedBySupport += () => heard.Add("edited");
+        var flags = new List<bool>();
+        foreach (var answer in new[] { reply, reply, """{"success":true,"notifications":[]}""" })
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, answer);
+            Run(31);
+            flags.Add(BackendCoreModule.PlayerData!.SupportActive);
+        }
+
+        Assert.Equal(["active", "edited"], heard);
+        Assert.Equal([true, false, false], flags);
+    }
+
     [Fact]
     public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
     {
