@@ -65,46 +65,26 @@ public sealed class QuestRoadTests
     [Fact]
     public void AQuestHandedOverAgainWhilePendingBuildsNothingMore() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
-        game.WaitForNewQuests();
-        game.ClosePopup();
-        game.WaitForQuiet();
-        var quest = Progress.GetOpenQuest(101)!;
-        var define = quest.Define!;
+        var (quest, define) = FirstQuestWithItsPrice(game);
         var site = World.FindAsset(define.Reward!.AssetId)!;
         Progress.OpenQuests.Remove(quest);
         Progress.PendingQuests.Add(quest);
 
         // Going on would order its reward a second time; the quest already has its order.
-        var warnings = new List<string>();
-        Log.Written += Listen;
-        try
-        {
-            SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
-            game.StepSeconds(3);
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
+        using var log = new LogLines();
+        SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+        game.StepSeconds(3);
 
-        Assert.Contains(warnings, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
+        Assert.Contains(log.Texts, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
         Assert.Equal((1, false), (Players.GetVirtualCurrencyAmount(MainQuestBits), site.AssetData.IsUnlocked));
         Assert.Null(game.Find<UnlockAssetPopupNode>());
         Assert.False(Saves.TryToGetSaveData("AssetsToUnlock", out string? orders) && orders!.Contains("\"PublicID\"", StringComparison.Ordinal), orders);
-
-        void Listen(LogLevel level, string text) => warnings.Add(text);
     });
 
     [Fact]
     public void AQuestWithoutARewardToBuildIsConfirmedAsItStartsAndCompletes() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
-        game.WaitForNewQuests();
-        game.ClosePopup();
-        game.WaitForQuiet();
-        var quest = Progress.GetOpenQuest(101)!;
-        var define = quest.Define!;
+        var (quest, define) = FirstQuestWithItsPrice(game);
         define.WorldAssetReward = 0;
 
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
@@ -249,4 +229,15 @@ public sealed class QuestRoadTests
                 spent.Add($"{log.Text} {log.Target} {log.Item} {log.Value} {log.Currency} {log.Money} {log.StatRelevant} {log.UserLevel}");
         }
     });
+
+    /// <summary>A park with the first main quest open and its price in the purse, nothing on the screen.</summary>
+    private static (Quest Quest, QuestDefine Define) FirstQuestWithItsPrice(Driver game)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(101)!;
+        return (quest, quest.Define!);
+    }
 }
