@@ -229,6 +229,31 @@ public sealed class CharacterTests
         Assert.False(IsInFrontAt(-10));
     });
 
+    /// <summary>
+    /// Tilda stands behind a building, alone with it beyond the park's edge, with her feet below its middle, which brings her
+    /// in front of it where the two meet.
+    /// </summary>
+    [Theory]
+    [InlineData("left half over its left edge", true)]
+    [InlineData("right half only over its left edge", false)]
+    [InlineData("over a building laid in the background", false)]
+    public void OnlyTheLeftHalfOfACharacterMeetsABuildingAndOneInTheBackgroundNever(string where, bool comesInFront) =>
+        Scenario.Run(game =>
+        {
+            game.WaitForPark();
+            var asset = World.FindAsset(5)!;
+            Tilda.StopPath(setCharacterPositionToWaypoint: false);
+            asset.Transform.LocalPosition = new Vector3(-5000, -5000, 0);
+            var (edge, quarter) = (-5000 - asset.Transform.Size.X / 2, Tilda.Transform.Size.X / 4);
+            var x = where.StartsWith("right", StringComparison.Ordinal) ? edge - quarter : edge + quarter;
+            asset.AssetData.PlacedInBackground = where.EndsWith("background", StringComparison.Ordinal);
+            Tilda.LocalPosition = new Vector2(x, -5010);
+            Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
+
+            Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+            Assert.Equal(comesInFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
+        });
+
     [Fact]
     public void AFollowerThatPassesAnAssetBeforeItsMasterKeepsItsPlaceWithoutReorderingItsLayer() => Scenario.Run(game =>
     {
