@@ -61,15 +61,18 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         request.Send<SendMessageResponse>(ApiCalls.SendMessage, body, reply => EventSendMessageSuccess?.Invoke(reply));
     }
 
-    public void SendMessages(string[] receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
+    public void SendMessages(string[]? receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
     {
         var request = new SocialRequest("Sending message", code => EventSendMessagesFailed?.Invoke(code))
         {
             ConnectionLine = "Sending messages was not successful. Something went wrong with server communication.",
         };
         if (RefuseIncomplete(
-                request, receiverSgIds.Length == 0 ? "The array of receiverSgId is either null or empty\n" : null, title, text))
+                request, receiverSgIds is not { Length: > 0 } ? "The array of receiverSgId is either null or empty\n" : null, title, text)
+            || receiverSgIds == null)
+        {
             return;
+        }
 
         var body = AppendContent(Body("receiverIds", receiverSgIds), title, text, items);
         request.Send<SendMessagesResponse>(ApiCalls.SendMessages, body, reply => EventSendMessagesSuccess?.Invoke(reply));
@@ -116,10 +119,12 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.LoadChat, body, reply => EventLoadChatSuccess?.Invoke(reply), reply => CountedLine("Loading chat messages", reply.Messages));
     }
 
-    public void LoadChats(string[] sgidOfChatMembers, int limit)
+    public void LoadChats(string[]? sgidOfChatMembers, int limit)
     {
         var request = new SocialRequest("Loading chats", code => EventLoadChatsFailed?.Invoke(code));
-        if (request.RefuseIf(sgidOfChatMembers.Length is 0 or > MostChats, "The array of sgids is invalid.")
+        const string invalid = "The array of sgids is invalid.";
+        if (request.RefuseIfEmpty(sgidOfChatMembers, invalid)
+            || request.RefuseIf(sgidOfChatMembers.Length > MostChats, invalid)
             || RefuseLimit(request, limit))
         {
             return;
@@ -151,13 +156,13 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             _ => "Delete message was successful");
     }
 
-    public void DeleteMessages(string[] messageIds)
+    public void DeleteMessages(string[]? messageIds)
     {
         var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code))
         {
             RequestLead = "Deleting messages via ",
         };
-        if (request.RefuseIf(messageIds.Length == 0, "The list of messages you want to delete is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The list of messages you want to delete is either null or empty"))
             return;
 
         request.Send<DeleteMessagesResponse>(
@@ -174,10 +179,10 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.MarkAsRead, Body("messageId", messageId), reply => EventMarkMessageAsReadSuccess?.Invoke(reply));
     }
 
-    public void MarkManyMessagesAsRead(string[] messageIds)
+    public void MarkManyMessagesAsRead(string[]? messageIds)
     {
         var request = new SocialRequest("Marking messages as read", code => EventMarkManyMessagesAsReadFailed?.Invoke(code));
-        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The array of messageIds is either null or empty"))
             return;
 
         request.Send<MarkMessagesAsReadResponse>(
@@ -199,7 +204,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.MarkItemAsDelivered, Body("messageId", messageId), reply => EventMarkItemsAsDeliveredSuccess?.Invoke(reply));
     }
 
-    public void MarkManyItemsAsDelivered(string[] messageIds)
+    public void MarkManyItemsAsDelivered(string[]? messageIds)
     {
         var request = new SocialRequest(
             "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code))
@@ -207,7 +212,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             RequestLead = "Marking items as delivered via ",
             UnreadableRefusalPhrase = "Marking message items as delivered",
         };
-        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The array of messageIds you want to mark is either null or empty"))
             return;
 
         request.Send<MarkManyItemsAsDeliveredResponse>(

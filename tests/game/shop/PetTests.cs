@@ -88,6 +88,34 @@ public sealed class PetTests
         Assert.Null(PetManager.GetFollowingPet());
     });
 
+    // Without the reward view's template a pet's power-up is still granted and saved, and nothing is shown for it.
+    [Fact]
+    public void APetsPowerUpWithoutTheRewardTemplateIsGrantedAndNotShown() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        PetManager.PackageOf(PetId.Cat)!.Rewards = [new PetReward { Id = RewardId.PowerUpJoker, Amount = 2 }];
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        var jokers = players.GetPowerUpAmount(PowerUpId.Joker);
+        var bar = game.WaitFor<WorldPopupUINode>();
+
+        var recipe = Templates.Withdraw(AnimatedRewardViewNode.Template)!;
+        try
+        {
+            PetManager.RequestReward(PetId.Cat, 0);
+            game.StepSeconds(1);
+            Assert.Equal(jokers + 2, players.GetPowerUpAmount(PowerUpId.Joker));
+            Assert.Null(game.Find<AnimatedRewardViewNode>());
+            Assert.False(bar.PowerUpsVisible, "the counter bar keeps the quest currencies");
+        }
+        finally
+        {
+            Templates.Register(AnimatedRewardViewNode.Template, recipe);
+        }
+    });
+
     [Fact]
     public void APetBoughtFromTheNewsInAnotherWorldIsOwnedAfterARestart() => Scenario.Run(
         game =>

@@ -113,6 +113,28 @@ public class AssetBonusTests
         Assert.Equal(500, Coins);
     });
 
+    // A bonus asked for before the save game is in first offers its explanation, and only then finds that it cannot be had yet.
+    [Fact]
+    public void ABonusAskedForBeforeTheSaveHasLoadedOffersItsExplanationFirst() => Scenario.Run(game =>
+    {
+        Assert.False(BackendCore.BackendIsLoaded, "the save game is in already");
+        var bonuses = new WorldAssetBonusSystem();
+        var asset = new SceneObject("Cottage").Add<WorldAsset>();
+        var bonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.VeduvOzud, valuesPerLevel = [new() { value = 100 }] };
+        asset.SetData(new WorldAssetData { PrivateID = "cottage", IsUnlocked = true, WorldAssetBonus = bonus });
+        var calls = 0;
+
+        bonuses.OnBonusesCollected(asset, () => calls++);
+
+        Assert.False(bonuses.HasLoaded);
+        Assert.Equal(0, calls);
+        var popup = game.Find<FirstWorldAssetBonusPopupNode>();
+        Assert.NotNull(popup);
+        Assert.True(bonuses.AnyBonusCollected);
+        popup.OnCloseSignal.Dispatch();
+        Assert.Equal(1, calls);
+    });
+
     private static void Start(Driver game, int coins)
     {
         game.StartFrom(PinSteps.FinishedMeadow with { Currencies = new() { [VirtualCurrencyId.VeduvOzud] = coins } });

@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using SkiaSharp;
 using Morvale.Game.Worlds;
@@ -25,6 +26,44 @@ public sealed class CharacterTests
         game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop");
         game.StepSeconds(2);
         Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
+    });
+
+    [Fact]
+    public void AnAnimationPlayedAgainChangesNothingAndOneOfItsOwnRunsOutIntoAnIdle() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Step();
+        var animation = Tilda.Animation;
+        animation.PlayAnim("Wave");
+        animation.PlayAnim("Wave", speed: 3);
+        Assert.Equal(("Wave", 1f), (animation.CurrentAnimation, Tilda.Model!.Player.Current()!.TimeScale));
+
+        // The wave lasts 2 s; then an idle of the walker's own follows by itself.
+        game.StepSeconds(1.9f);
+        Assert.Equal("Wave", animation.CurrentAnimation);
+        game.StepSeconds(0.2f);
+        Assert.Contains(animation.CurrentAnimation, (string[])["Idle", "Look Around"]);
+
+        animation.PlayAnim("Moonwalk");
+        Assert.Equal("Moonwalk", animation.CurrentAnimation);
+    });
+
+    [Fact]
+    public void AnOpenChapterEndGetsOnePinOverTheGirlAndNoSecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var pin = Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+        Assert.Same(PinChapterEnd.Instance, pin);
+        Assert.Same(World.WorldPINCanvasRoot, pin.Transform.Parent);
+
+        var quests = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.OpenQuests;
+        Tilda.CreateChapterEndPin(quests[0]);
+        game.Step();
+        Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
     });
 
     [Fact]

@@ -99,6 +99,112 @@ public sealed class SocialTests : BackendTest
         TakeErrors();
     }
 
+    // A refused call warns once, with the first fault it finds (all of a message's missing parts), fails and sends nothing.
+    [Fact]
+    public void ARefusedCallWarnsOnceFailsAndSendsNothing()
+    {
+        Start();
+        var refused = new List<string>();
+        Friends.EventLoadFriendsBlobsFailed += code => refused.Add($"blobs {code}");
+        Friends.EventRespondToFriendRequestFailed += code => refused.Add($"respond {code}");
+        Messages.EventSendMessageFailed += code => refused.Add($"send {code}");
+        Messages.EventSendMessagesFailed += code => refused.Add($"send many {code}");
+        Messages.EventLoadMessagesFailed += code => refused.Add($"messages {code}");
+        Messages.EventLoadChatFailed += code => refused.Add($"chat {code}");
+        Messages.EventLoadChatsFailed += code => refused.Add($"chats {code}");
+        Messages.EventDeleteMessagesFailed += code => refused.Add($"delete {code}");
+        Messages.EventMarkManyMessagesAsReadFailed += code => refused.Add($"read {code}");
+        Messages.EventMarkManyItemsAsDeliveredFailed += code => refused.Add($"delivered {code}");
+        NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
+        const string noBlobs = "You cant load from an empty sgid or an empty blobIdentifier array.";
+        (Action Call, string Warning, string Event)[] cases =
+        [
+            (() => Friends.LoadFriendsBlobs(null, ["Coins"]), noBlobs, "blobs"),
+            (() => Friends.LoadFriendsBlobs(["s1"], null), noBlobs, "blobs"),
+            (() => Friends.RespondToFriendRequest(null, accepted: true), "FriendNotification is null.", "respond"),
+            (
+                () => Messages.SendMessage("", "", null!),
+                "Error sending message: \nThe receiverSgId is either null or empty\nThe title is either null or empty\nThe text is either null or empty\n",
+                "send"),
+            (() => Messages.SendMessages(null, "Chat", "Hi"), "Error sending message: \nThe array of receiverSgId is either null or empty\n", "send many"),
+            (() => Messages.LoadMessages(-1, 4, MessageBoxType.None), "The page is out of bounds. Your page -1.", "messages"),
+            (() => Messages.LoadMessages(0, 51, MessageBoxType.None), "Your limit is out of bounds. Your limit 51 | min is 5 | max is 50.", "messages"),
+            (() => Messages.LoadChat("", 4), "The sgidOfChatMember is null or empty.", "chat"),
+            (() => Messages.LoadChats(null, 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.LoadChats([.. Enumerable.Range(0, 11).Select(index => $"s{index}")], 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.DeleteMessages(null), "The list of messages you want to delete is either null or empty", "delete"),
+            (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty", "read"),
+            (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty", "delivered"),
+            (() => NamingSubModule.Instance.SetUserName(""), "Setting the username was not successful. Input parameter was not valid.", "name"),
+        ];
+        var log = new LogLines();
+        foreach (var (call, _, _) in cases)
+            call();
+        log.Dispose();
+        Run();
+
+        Assert.Equal(cases.Select(each => each.Warning), log.Of(LogLevel.Warning));
+        Assert.Equal(cases.Select(each => $"{each.Event} {ErrorCode.InvalidInputParameter}"), refused);
+        string[] routes =
+        [
+            ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
+            ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
+            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName,
+        ];
+        Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+    }
+
+    // Each route tells its own changes of the friend list in its own order of line and event.
+    [Fact]
+    public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":0},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        Start();
+        Friends.EventLocalFriendUpdated += friend => Log.Info($"told updated {friend.SgId}");
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """
+            {"success":true,"friend":{"sgId":"f1","status":1},
+             "notifications":[{"id":"n9","type":"friend_updated","data":{"sentBy":"f2","status":3}}]}
+            """);
+        Wire.Answer(ApiCalls.DeleteFriend, """{"success":true,"friend":{"sgId":"f3","status":3}}""");
+        var log = new LogLines();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "f1" }, accepted: true);
+        Run();
+        Friends.DeleteFriend("f1");
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            [
+                "told updated f1", "Friend updated.", "Respond to friend request was successful.",
+                "Received new friend update notification", "Friend removed", "told removed f2",
+                "Deleting a friend was successful.", "told removed f3",
+            ],
+            log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend updat")
+                || line.StartsWith("Friend removed", StringComparison.Ordinal) || line.Contains(" was successful")));
+        Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+    }
+
+    // A notification that waits for the friend list outlasts a new registration of the friend submodule.
+    [Fact]
+    public void AFriendRequestThatWaitsForTheListOutlastsANewRegistration()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],
+             "notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            """);
+        Start();
+        Assert.Empty(Friends.FriendRequests);
+
+        Wire.Mend();
+        Friends.OnUnRegister();
+        new FriendSubModule().OnRegister();
+        Run();
+
+        Assert.Equal(["r1"], Friends.FriendRequests.Select(request => request.NotificationId));
+    }
+
     [Fact]
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {

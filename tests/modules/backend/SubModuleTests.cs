@@ -140,6 +140,33 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
     }
 
+    // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
+    [Fact]
+    public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":true}""");
+        var told = new List<int>();
+        challenges.OnDeliverChallenge = id =>
+        {
+            told.Add(id);
+            challenges.DeliverChallenge(id + 1);
+        };
+        challenges.DeliverChallenge(1);
+        challenges.DeliverChallenge(2);
+        Run();
+        Assert.Equal([1], told);
+        Assert.Single(Wire.SentTo(ApiCalls.ChallengeDelivered));
+
+        challenges.OnDeliverChallenge = told.Add;
+        challenges.DeliverChallenge(3);
+        Run();
+        Assert.Equal([1, 3], told);
+        Assert.Equal(["1", "3"], Wire.SentTo(ApiCalls.ChallengeDelivered).Select(body => (string?)body["challengeId"]));
+    }
+
     [Fact]
     public void ATransferTokenBringsTheSaveGameToAnotherDevice()
     {
