@@ -205,6 +205,27 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["r1"], Friends.FriendRequests.Select(request => request.NotificationId));
     }
 
+    // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
+    [Theory]
+    [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
+    [InlineData("<html>", 502, "Deserializing friend save failed.", ErrorCode.UnknownError)]
+    [InlineData("""{"success":false,"error":{"message":"No"}}""", 400, "ErrorResponse: No", ErrorCode.RequestFailed)]
+    public void AFriendSaveThatCannotBeHadFailsWithItsOwnReason(string reply, int status, string reason, ErrorCode expected)
+    {
+        Start();
+        var failures = new List<ErrorCode>();
+        Friends.EventLoadFriendSaveFailed += failures.Add;
+        Wire.Answer(ApiCalls.LoadFriendSave, reply, status);
+        var log = new LogLines();
+        Friends.LoadFriendSave("s1");
+        Run();
+        log.Dispose();
+
+        Assert.Equal([expected], failures);
+        Assert.Contains(log.Of(LogLevel.Warning), line => line.StartsWith($"Loading friend save was not successful. {reason}", StringComparison.Ordinal));
+        TakeErrors();
+    }
+
     [Fact]
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
