@@ -427,6 +427,33 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
     }
 
+    // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
+    [Fact]
+    public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
+    {
+        Start();
+        var raised = 0;
+        Messages.EventNewMessageReceived += _ => raised++;
+        Messages.EventMessageUpdate += _ => raised++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"m1","type":"message_new_received","data":7},
+              {"id":"m2","type":"message_read_status_updated","data":[1]}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(0, raised);
+        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        Assert.Equal(
+            ["Couldn't parse into NewMessageNotification.", "Couldn't parse into MessageStatusUpdateNotification."],
+            TakeErrors().Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["New message notification received", "New message status update notification received"],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AskingForAnAbsentSubmoduleNamesIt()
     {
