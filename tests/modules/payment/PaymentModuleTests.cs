@@ -48,20 +48,50 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public async Task ABookingThatGivesUpLogsTheLastAnswerBeforeItsError()
     {
+        var (log, _, _) = await Book("busy", 500, seconds: 20);
+
+        var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
+        var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
+        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', log.Texts));
+        TakeErrors();
+    }
+
+    // A reply is read as the server's record; a body that is none, empty ones too, is said to be so before it is judged.
+    [Theory]
+    [InlineData("{\"Result\":\"ok\"}", "booked", null)]
+    [InlineData("{\"Result\":\"Paid\"}", "booked", "Error Already paid - finishing transaction. TransactionID: t1")]
+    [InlineData("ok", "booked", "Warning Exception was thrown ")]
+    [InlineData("OK", "Payment server responded with an error mesage: OK", "Warning Exception was thrown ")]
+    [InlineData("", "Payment server responded with an error mesage: ", "Warning Exception was thrown ")]
+    public async Task AReplyBooksByItsResultAndAnUnreadableOneIsSaidToBeSo(string body, string outcome, string? line)
+    {
+        var (log, store, outcomes) = await Book(body, 200, seconds: 2);
+
+        Assert.Equal([outcome], outcomes);
+        Assert.Equal(outcome == "booked" ? 1 : 0, store.Confirmed);
+        if (line != null) Assert.Contains(log.Leveled, each => each.StartsWith(line, StringComparison.Ordinal));
+        TakeErrors();
+    }
+
+    /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
+    private async Task<(LogLines Log, AnsweringStore Store, List<string> Outcomes)> Book(string body, int status, int seconds)
+    {
         const string url = "http://127.0.0.1:9/mobile/";
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
-        wire.Answer(url, "busy", 500);
-        var log = new LogLines();
+        wire.Answer(url, body, status);
+        var (log, store, outcomes) = (new LogLines(), new AnsweringStore(), new List<string>());
         try
         {
-            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (new AnsweringStore(), url));
+            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (store, url));
+            module.OnPaymentSuccessfully += _ => outcomes.Add("booked");
+            module.OnError += outcomes.Add;
             module.SetPlayerId(7);
             module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
             module.Initialize();
             Step(2);
             module.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r1" });
-            for (var second = 0; second < 20; second++)
+            for (var second = 0; second < seconds; second++)
             {
                 await Network.WhenIdle();
                 StepSeconds(1);
@@ -73,10 +103,7 @@ public sealed class PaymentModuleTests : EngineTest
             Network.Reset();
         }
 
-        var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
-        var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
-        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', log.Texts));
-        TakeErrors();
+        return (log, store, outcomes);
     }
 
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
@@ -102,6 +129,8 @@ public sealed class PaymentModuleTests : EngineTest
             MainThread.Post(() => listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));
         }
 
-        public void ConfirmPendingPurchase(Product product) { }
+        public int Confirmed { get; private set; }
+
+        public void ConfirmPendingPurchase(Product product) => Confirmed++;
     }
 }
