@@ -1,6 +1,7 @@
 using Morvale.Modules.Payment;
 using Morvale.Tests.BackendTests;
 using Rigset;
+using static System.FormattableString;
 
 namespace Morvale.Tests.PaymentTests;
 
@@ -73,6 +74,26 @@ public sealed class PaymentModuleTests : EngineTest
         TakeErrors();
     }
 
+    // The price helpers read the first item and its product; per 100 units is the price over a hundredth of the units.
+    [Fact]
+    public void ThePriceHelpersReadTheFirstItemsProduct()
+    {
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new AnsweringStore());
+        var item = new PaymentItem { PackageId = "small", Value = 100, BonusValue = 125, IngameCurrency = 3, ListPrice = 9.99m };
+        module.SetPaymentItems([item]);
+        using var log = new LogLines();
+        Assert.Equal((0f, ""), (module.GetPricePerPremium(), module.GetLocalizedCurrencySymbol()));
+        Assert.Contains("Payment not initialzed yet! Cannot return price per coin", log.Of(LogLevel.Warning));
+
+        module.Initialize();
+        Step(2);
+        Assert.Equal(
+            (25, 0.1f, "3.33", "333", "€"),
+            (item.Discount, module.GetPricePerPremium(), Invariant($"{module.GetPricePerIngameUnit(item)}"),
+                Invariant($"{module.GetPricePer100IngameUnit(item)}"), module.GetLocalizedCurrencySymbol()));
+        Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
+    }
+
     /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
     private async Task<(LogLines Log, AnsweringStore Store, List<string> Outcomes)> Book(string body, int status, int seconds)
     {
@@ -109,6 +130,7 @@ public sealed class PaymentModuleTests : EngineTest
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
     private sealed class AnsweringStore : IStoreService
     {
+        private readonly Dictionary<string, decimal> prices = [];
         private IStoreListener? listener;
 
         public List<string> Catalogue { get; } = [];
@@ -117,11 +139,18 @@ public sealed class PaymentModuleTests : EngineTest
         public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue)
         {
             (listener, Asked) = (storeListener, null);
-            Catalogue.AddRange(catalogue.Select(product => product.Id));
+            foreach (var product in catalogue)
+            {
+                Catalogue.Add(product.Id);
+                prices[product.Id] = product.LocalizedPrice;
+            }
+
             MainThread.Post(storeListener.OnInitialized);
         }
 
-        public Product? Find(string productId) => Catalogue.Contains(productId) ? new Product(productId) : null;
+        public Product? Find(string productId) => prices.TryGetValue(productId, out var price)
+            ? new Product(productId) { LocalizedPrice = price, IsoCurrencyCode = "EUR" }
+            : null;
 
         public void StartPurchase(Product product)
         {
