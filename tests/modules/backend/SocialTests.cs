@@ -99,43 +99,57 @@ public sealed class SocialTests : BackendTest
         TakeErrors();
     }
 
-    // A list that is missing is refused as an empty one is: with its warning, its failure event and no request.
+    // A refused call warns once, with the first fault it finds (all of a message's missing parts), fails and sends nothing.
     [Fact]
-    public void AMissingListIsRefusedLikeAnEmptyOne()
+    public void ARefusedCallWarnsOnceFailsAndSendsNothing()
     {
         Start();
         var refused = new List<string>();
         Friends.EventLoadFriendsBlobsFailed += code => refused.Add($"blobs {code}");
-        Messages.EventSendMessagesFailed += code => refused.Add($"send {code}");
+        Friends.EventRespondToFriendRequestFailed += code => refused.Add($"respond {code}");
+        Messages.EventSendMessageFailed += code => refused.Add($"send {code}");
+        Messages.EventSendMessagesFailed += code => refused.Add($"send many {code}");
+        Messages.EventLoadMessagesFailed += code => refused.Add($"messages {code}");
+        Messages.EventLoadChatFailed += code => refused.Add($"chat {code}");
         Messages.EventLoadChatsFailed += code => refused.Add($"chats {code}");
         Messages.EventDeleteMessagesFailed += code => refused.Add($"delete {code}");
         Messages.EventMarkManyMessagesAsReadFailed += code => refused.Add($"read {code}");
         Messages.EventMarkManyItemsAsDeliveredFailed += code => refused.Add($"delivered {code}");
-        (Action Call, string Warning)[] cases =
+        NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
+        const string noBlobs = "You cant load from an empty sgid or an empty blobIdentifier array.";
+        (Action Call, string Warning, string Event)[] cases =
         [
-            (() => Friends.LoadFriendsBlobs(null, ["Coins"]), "You cant load from an empty sgid or an empty blobIdentifier array."),
-            (() => Friends.LoadFriendsBlobs(["s1"], null), "You cant load from an empty sgid or an empty blobIdentifier array."),
-            (() => Messages.SendMessages(null, "Chat", "Hi"), "Error sending message: \nThe array of receiverSgId is either null or empty\n"),
-            (() => Messages.LoadChats(null, 25), "The array of sgids is invalid."),
-            (() => Messages.DeleteMessages(null), "The list of messages you want to delete is either null or empty"),
-            (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty"),
-            (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty"),
+            (() => Friends.LoadFriendsBlobs(null, ["Coins"]), noBlobs, "blobs"),
+            (() => Friends.LoadFriendsBlobs(["s1"], null), noBlobs, "blobs"),
+            (() => Friends.RespondToFriendRequest(null, accepted: true), "FriendNotification is null.", "respond"),
+            (
+                () => Messages.SendMessage("", "", null!),
+                "Error sending message: \nThe receiverSgId is either null or empty\nThe title is either null or empty\nThe text is either null or empty\n",
+                "send"),
+            (() => Messages.SendMessages(null, "Chat", "Hi"), "Error sending message: \nThe array of receiverSgId is either null or empty\n", "send many"),
+            (() => Messages.LoadMessages(-1, 4, MessageBoxType.None), "The page is out of bounds. Your page -1.", "messages"),
+            (() => Messages.LoadMessages(0, 51, MessageBoxType.None), "Your limit is out of bounds. Your limit 51 | min is 5 | max is 50.", "messages"),
+            (() => Messages.LoadChat("", 4), "The sgidOfChatMember is null or empty.", "chat"),
+            (() => Messages.LoadChats(null, 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.LoadChats([.. Enumerable.Range(0, 11).Select(index => $"s{index}")], 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.DeleteMessages(null), "The list of messages you want to delete is either null or empty", "delete"),
+            (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty", "read"),
+            (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty", "delivered"),
+            (() => NamingSubModule.Instance.SetUserName(""), "Setting the username was not successful. Input parameter was not valid.", "name"),
         ];
         var log = new LogLines();
-        foreach (var (call, _) in cases)
+        foreach (var (call, _, _) in cases)
             call();
         log.Dispose();
         Run();
 
         Assert.Equal(cases.Select(each => each.Warning), log.Of(LogLevel.Warning));
-        var invalid = ErrorCode.InvalidInputParameter;
-        Assert.Equal(
-            [$"blobs {invalid}", $"blobs {invalid}", $"send {invalid}", $"chats {invalid}", $"delete {invalid}", $"read {invalid}", $"delivered {invalid}"],
-            refused);
+        Assert.Equal(cases.Select(each => $"{each.Event} {ErrorCode.InvalidInputParameter}"), refused);
         string[] routes =
         [
-            ApiCalls.LoadFriendsBlobs, ApiCalls.SendMessages, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
-            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered,
+            ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
+            ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
+            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName,
         ];
         Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
     }
