@@ -165,6 +165,20 @@ public sealed class SocialTests : BackendTest
         Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
     }
 
+    [Fact]
+    public void AListOfIdsTravelsAsOneTextJoinedByCommas()
+    {
+        Start();
+        Friends.LoadFriendsBlobs(["f1", "f2"], ["A", "B"]);
+        Messages.LoadChats(["c1"], 25);
+        Run();
+
+        var blobs = Wire.SentTo(ApiCalls.LoadFriendsBlobs)[^1];
+        Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
+        Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
+        Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
+    }
+
     // Each route tells its own changes of the friend list in its own order of line and event.
     [Fact]
     public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()
