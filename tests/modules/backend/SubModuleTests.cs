@@ -161,6 +161,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(stamp, (long)level["timestamp"]!);
     }
 
+    // A bulk that fails online is split into its lists, and a list that fails into its records: the last first, ten a second.
+    [Fact]
+    public void RecordsOfAFailedListGoOutSinglyTheLastFirstTenASecond()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        for (var index = 0; index < 12; index++)
+            LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", $"e{index}", value: 1);
+
+        // The singles run side by side on the wire, so only which went out in each second is theirs to tell.
+        var seconds = new List<string[]>();
+        for (var waited = 0f; waited < 320; waited += 0.25f)
+        {
+            Run(0.25f);
+            var sent = Wire.SentTo(ApiCalls.Logging).Select(body => (string)body["item"]!).Order().ToArray();
+            if (sent.Length > 0 && (seconds.Count == 0 || !seconds[^1].SequenceEqual(sent)))
+                seconds.Add(sent);
+        }
+
+        string[] Items(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(index => $"e{index}").Order()];
+        Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
+    }
+
     [Fact]
     public void ChallengePointsCountAndRefusalsChangeNothing()
     {
