@@ -220,6 +220,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
     }
 
+    // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
+    [Fact]
+    public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""
+            {"success":true,"challenges":[
+              {"id":1,"endDateTimestamp":0},{"id":2,"endDateTimestamp":{{now + 500}}},{"id":3,"endDateTimestamp":{{now + 100}}}]}
+            """);
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(102);
+        Assert.Empty(ended);
+
+        Run(4);
+        Assert.Equal([3], ended);
+        Assert.Equal(loads + 2, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+
+        // The reload finds challenge 3's end behind it, so challenge 2's end is not awaited.
+        Run(500);
+        Assert.Equal([3], ended);
+    }
+
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
     [Fact]
     public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
