@@ -211,6 +211,50 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void TheBookShowsABuildsStateAndSaysWhyATabIsEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        var quest = Progress.GetOpenQuest(102)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+        string Shown(Game.UI.QuestsOverviewToggleNode tab)
+        {
+            if (tab.Toggle.IsOn)
+                book.OnRebuildQuestsSignal.Dispatch();
+            tab.Toggle.IsOn = true;
+            game.Step();
+            if (!book.RowList.SceneObject.IsActive)
+                return book.NoQuestText.Text;
+            var buttons = book.Rows.Select(row => (row.ButtonTimer.SceneObject.IsActive ? "timer " + MathF.Ceiling(row.TimerViewNode.RemainingTime) : "")
+                + (row.ButtonFinishQuest.SceneObject.IsActive ? "finish" : ""));
+            return $"{book.Rows.Count} rows {string.Join(", ", buttons)}";
+        }
+
+        // A build that ends in 90 s counts down on its row, one that is over offers to finish it.
+        quest.CompletionTime = Utils.GetUTCSeconds() + 90;
+        var shown = new List<string> { Shown(book.MainQuestsToggleNode) };
+        quest.CompletionTime = Utils.GetUTCSeconds() - 1;
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        // With no main quest left the tab says so; the lists of upgrades and of what is done stay lists, though empty.
+        Progress.PendingQuests.Remove(quest);
+        Progress.OpenQuests.RemoveAll(open => open.Define?.TypeId == QuestTypeId.Main);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+        shown.Add(Shown(book.UpgradeQuestsToggleNode));
+        shown.Add(Shown(book.CompletedQuestsToggleNode));
+
+        // A quest of a world not yet visited waits for the visit.
+        Progress.OpenQuests.Add(quest);
+        WorldManager.WorldsVisited.Remove(WorldManager.CurrentWorld);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        Assert.Equal(["1 rows timer 90", "1 rows finish", Texts.GetValue("questsOverviewPopup_NoMoreQuestsMain"), "0 rows ", "1 rows ",
+            Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
+    });
+
+    [Fact]
     public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
