@@ -161,6 +161,29 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void TheMissingCurrencyPopupNamesTheCurrencyAndLeavesAnUnknownOneAsItWas() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        string Shown(VirtualCurrencyId? currency)
+        {
+            var price = currency is { } id ? new VirtualCurrency { Id = id, Amount = 1 } : null;
+            popup.Initialize(new QuestDefine { TypeId = QuestTypeId.Main, Price = price });
+            return $"{popup.TextHeadline.Text} | {popup.TextDescription.Text} | {popup.ImageMain.Sprite?.Name} | {popup.ImageButtonPlay.Sprite?.Name}";
+        }
+
+        string Expected(string subject, string picture, string button) =>
+            $"{Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject)} | {Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject)} | {picture} | {button}";
+
+        // A price in a currency of none of the kinds keeps the words and the picture that were there, on the purple button.
+        Assert.Equal(
+            [Expected("Upgrade", "tutorial_image", "Button_Purple"), Expected("Stars", "tutorial_image", "Button_Purple"),
+                Expected("Leaves", "tutorial_image_deko", "btn_decoblue"), Expected("Leaves", "tutorial_image_deko", "Button_Purple")],
+            new VirtualCurrencyId?[] { null, VirtualCurrencyId.MainQuestBits, VirtualCurrencyId.DecorationQuestBits, VirtualCurrencyId.Basis }
+                .Select(Shown));
+    });
+
+    [Fact]
     public void ABuildIsWaitedForOrSkippedForDiamonds() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Quests = [101, 102], Currencies = { [MainQuestBits] = 3, [DiamondBits] = 10 } });
