@@ -239,7 +239,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         SaveGame? save;
         try
         {
-            save = SaveGame.Parse(text);
+            // An empty text holds no save game; it is not a failure to read one.
+            save = string.IsNullOrWhiteSpace(text) ? null : SaveGame.Parse(text);
         }
         catch (JsonException error)
         {

@@ -178,6 +178,28 @@ public partial class LiveEventTests
             });
     }
 
+    /// <summary>The prizes hop out a quarter of a second apart, each in half a second, and fly as soon as the last has landed.</summary>
+    [Fact]
+    public void AResultsPrizesFlyAsSoonAsTheLastHasHoppedIntoItsSlot() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(5000);
+        var result = game.SkipToEventResult();
+        var slots = result.GetAllInChildren<ERewardViewNode>().Select(slot => slot.Require<CanvasGroup>()).ToList();
+        Assert.True(slots.Count >= 2, $"{slots.Count} prizes");
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsShowCase, "the show");
+
+        int? landed = null, flying = null;
+        for (var frame = 0; (landed is null || flying is null) && frame < 150; frame++, game.Step())
+        {
+            if (landed is null && slots.All(slot => slot.Alpha == 1)) landed = frame;
+            if (flying is null && result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsFlying) flying = frame;
+        }
+
+        Assert.NotNull(landed);
+        Assert.InRange(flying!.Value - landed.Value, 0, 1);
+    });
+
     /// <summary>A result's coins fly as at most ten items, each landing on the counter after a second and a half.</summary>
     [Fact]
     public void AResultsCoinsLandAsAtMostTenSharesAfterTheirFlight() => Scenario.Run(WithEvents, game =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Newtonsoft.Json;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
@@ -60,6 +61,42 @@ public sealed class QuestRoadTests
         game.ClickAt(new Vector2(Screen.Width - 10, Screen.Height / 2));
         game.WaitForDeal();
         Assert.Equal(4, Players.GetVirtualCurrencyAmount(HealthBits));
+    });
+
+    [Fact]
+    public void NewQuestsArePresentedInTurnAndStoredOnceTheLastIsShown() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        var book = game.WaitForNewQuests();
+        const int chapter = 945174813;
+        int[] ids = [151, 102, 103];
+        Progress.OpenQuests.Clear();
+        Progress.OpenQuests.AddRange(ids.Select(id => new Quest { Id = id, ChapterId = chapter, Flags = QuestFlag.DialogBeginExecuted }));
+        WorldPopupUISystem.AlreadyPresentedQuests.RemoveAll(quest => ids.Contains(quest.Id));
+        Saves.SetSaveData("AlreadyPresentedQuests", "[]");
+        book.OnRebuildQuestsSignal.Dispatch();
+        game.Step();
+
+        // The main quests come first, a quarter of a second apart, then two seconds before the flower quest. A quest
+        // counts as presented once the wait after it is over, and the list is stored when the last has been shown.
+        string Presented()
+        {
+            Saves.TryToGetSaveData("AlreadyPresentedQuests", out string? json);
+            var saved = JsonConvert.DeserializeObject<List<QuestDefine>>(json!)!.Count(quest => ids.Contains(quest.Id));
+            var shown = WorldPopupUISystem.AlreadyPresentedQuests.Where(quest => ids.Contains(quest.Id)).Select(quest => quest.Id);
+            return $"{book.GetActiveToggle()?.Name}: {string.Join(' ', shown)} saved {saved}";
+        }
+
+        WorldPopupUISystem.PresentNewQuests(book);
+        var moments = new List<string>();
+        foreach (var seconds in new[] { 0.2f, 0.25f, 1.7f, 0.5f })
+        {
+            game.StepSeconds(seconds);
+            moments.Add(Presented());
+        }
+
+        Assert.Equal(["MainTab:  saved 0", "MainTab: 102 saved 0", "MainTab: 102 saved 0", "DecorationTab: 102 103 151 saved 3"], moments);
+        Assert.Equal([102, 103, 151], WorldPopupUISystem.AlreadyPresentedQuests.Select(quest => quest.Id).Where(ids.Contains));
     });
 
     [Fact]

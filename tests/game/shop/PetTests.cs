@@ -117,6 +117,39 @@ public sealed class PetTests
     });
 
     [Fact]
+    public void ACatTrailsItsMasterFurtherBackThanTheDogAndCopiesItsHeadingAsItIs() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        CollectGifts(game);
+        game.OpenPetShop();
+        game.Click("PetShop/Follow");
+        game.WaitForQuiet();
+
+        var master = PetManager.GetMain3DCharacter()!;
+        var (cat, dog) = (Follower!, master.Following.Connected3DCharacterSlave!);
+        master.StopPath(setCharacterPositionToWaypoint: false);
+        var start = master.LocalPosition;
+        master.Data.Waypoints.Clear();
+        foreach (var (corner, order) in new[] { (Vector2.Zero, 0), (new Vector2(400, 0), 1), (new Vector2(400, 300), 2), (new Vector2(0, 300), 3) })
+            master.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = start + corner, OrderPosition = order, SpeedWalking = 1 });
+        master.PlayPath(0);
+
+        // One recorded place a frame of 1/30 s: the dog walks 60 places behind, the cat 105.
+        List<(Vector2 Place, float Yaw)> trail = [];
+        for (var frame = 0; frame < 300; frame++, game.Step())
+        {
+            trail.Add((master.LocalPosition, master.Yaw));
+            if (frame < 200) continue;
+            Assert.InRange(Vector2.Distance(trail[frame - 60].Place, dog.LocalPosition), 0, 1.5f);
+            Assert.InRange(Vector2.Distance(trail[frame - 105].Place, cat.LocalPosition), 0, 1.5f);
+            Assert.InRange(Math.Abs(Maths.DeltaAngle(trail[frame - 105].Yaw, cat.Yaw)), 0, 1);
+        }
+    });
+
+    [Fact]
     public void APetBoughtFromTheNewsInAnotherWorldIsOwnedAfterARestart() => Scenario.Run(
         game =>
         {

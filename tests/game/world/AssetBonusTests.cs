@@ -21,11 +21,19 @@ public class AssetBonusTests
         game =>
         {
             Start(game, coins: 1000);
+            List<(string?, long, int)> booked = [];
+            LoggingSubModul.EventLogged += record => booked.Add((record.Target, record.Value, Coins));
             game.ClickPin<PinUpgrade>(Cottage);
             game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
             Assert.Equal(1000, Coins);
             game.ClosePopup();
             Assert.Equal(1100, Coins);
+
+            // The record is written before the coins are paid; an id outside the table is refused before either.
+            Assert.Equal([("ByWorldAssetBonus", 100L, 1000)], booked.FindAll(entry => entry.Item1 == "ByWorldAssetBonus"));
+            foreach (var outside in new[] { WorldAssetBonusId.None, (WorldAssetBonusId)12 })
+                Assert.Equal("bonusId", Assert.Throws<ArgumentOutOfRangeException>(() => BonusPayout.GrantSingleBonus(outside, 5)).ParamName);
+            Assert.Single(booked, entry => entry.Item1 == "ByWorldAssetBonus");
 
             game.ClickPin<PinUpgrade>(Cottage);
             game.WaitForPopup<UpgradeAndCooldownPopupNode>();

@@ -205,6 +205,27 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["r1"], Friends.FriendRequests.Select(request => request.NotificationId));
     }
 
+    // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
+    [Theory]
+    [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
+    [InlineData("<html>", 502, "Deserializing friend save failed.", ErrorCode.UnknownError)]
+    [InlineData("""{"success":false,"error":{"message":"No"}}""", 400, "ErrorResponse: No", ErrorCode.RequestFailed)]
+    public void AFriendSaveThatCannotBeHadFailsWithItsOwnReason(string reply, int status, string reason, ErrorCode expected)
+    {
+        Start();
+        var failures = new List<ErrorCode>();
+        Friends.EventLoadFriendSaveFailed += failures.Add;
+        Wire.Answer(ApiCalls.LoadFriendSave, reply, status);
+        var log = new LogLines();
+        Friends.LoadFriendSave("s1");
+        Run();
+        log.Dispose();
+
+        Assert.Equal([expected], failures);
+        Assert.Contains(log.Of(LogLevel.Warning), line => line.StartsWith($"Loading friend save was not successful. {reason}", StringComparison.Ordinal));
+        TakeErrors();
+    }
+
     [Fact]
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
@@ -404,6 +425,33 @@ public sealed class SocialTests : BackendTest
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+    }
+
+    // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
+    [Fact]
+    public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
+    {
+        Start();
+        var raised = 0;
+        Messages.EventNewMessageReceived += _ => raised++;
+        Messages.EventMessageUpdate += _ => raised++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"m1","type":"message_new_received","data":7},
+              {"id":"m2","type":"message_read_status_updated","data":[1]}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(0, raised);
+        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        Assert.Equal(
+            ["Couldn't parse into NewMessageNotification.", "Couldn't parse into MessageStatusUpdateNotification."],
+            TakeErrors().Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["New message notification received", "New message status update notification received"],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -39,6 +39,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(NotificationSubModule.Notifications);
     }
 
+    // Support's notifications act once in a run; the flag that support is active follows the latest reply's new ones.
+    [Fact]
+    public void SupportNoticesActOnceAndTheFlagFollowsTheLatestReply()
+    {
+        const string reply = """
+            {"success":true,"notifications":[
+              {"id":"s1","type":"support_is_active","data":""},
+              {"id":"e1","type":"savegame_edited_reload_needed","data":""},
+              {"id":"e2","type":"savegame_edited_reload_needed","data":""}]}
+            """;
+        Start();
+        var heard = new List<string>();
+        NotificationSubModule.OnSupportActive += () => heard.Add("active");
+        NotificationSubModule.OnSaveChangedBySupport += () => heard.Add("edited");
+        var flags = new List<bool>();
+        foreach (var answer in new[] { reply, reply, """{"success":true,"notifications":[]}""" })
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, answer);
+            Run(31);
+            flags.Add(BackendCoreModule.PlayerData!.SupportActive);
+        }
+
+        Assert.Equal(["active", "edited"], heard);
+        Assert.Equal([true, false, false], flags);
+    }
+
     [Fact]
     public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
     {
@@ -102,6 +128,37 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(
             ["sgid", "deviceId", "text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"],
             single.Properties().Select(key => key.Name));
+    }
+
+    // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    [Fact]
+    public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
+    {
+        Start();
+        Run(305);
+        var (sentBefore, now) = (Wire.SentTo(ApiCalls.BulkLogging).Count, Time.GetUtcNow().ToUnixTimeSeconds());
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Run(300);
+
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging);
+        Assert.Equal(sentBefore + 1, bulks.Count);
+        var bulk = bulks[^1];
+        Assert.Equal(
+            ["sgid", "deviceId", "items_achievement", "items", "items_user_level", "items_user_session"],
+            bulk.Properties().Select(key => key.Name));
+        Assert.Equal(("[]", "[]"), ((string?)bulk["items_achievement"], (string?)bulk["items_user_session"]));
+        var entry = (JObject)JArray.Parse((string)bulk["items"]!).Single();
+        Assert.Equal(
+            ["item", "text", "money", "value", "action", "currency", "target", "statRelevant", "timestamp", "userLevel"],
+            entry.Properties().Select(key => key.Name));
+        var level = (JObject)JArray.Parse((string)bulk["items_user_level"]!).Single();
+        Assert.Equal(["timestamp", "playtime", "userLevel"], level.Properties().Select(key => key.Name));
+
+        // Stamped with the end of the window in which it was made.
+        var stamp = (long)entry["timestamp"]!;
+        Assert.InRange(stamp, now + 1, now + 300);
+        Assert.Equal(stamp, (long)level["timestamp"]!);
     }
 
     [Fact]
@@ -206,8 +263,22 @@ public sealed class SubModuleTests : BackendTest
         Run();
         log.Dispose();
 
+        // Each sent score asks for the ranking again, which sends what is still cached once more; the load goes last.
         Assert.Equal(["25"], scores);
-        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    [Fact]
+    public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
+    {
+        Start();
+        new HighscoreSubModule().OnRegister();
+        new HighscoreSubModule().OnRegister();
+        HighscoreSubModule.AddHighScore("stars", 10);
+        Run(61);
+
+        Assert.Single(Wire.SentTo(ApiCalls.AddHighscore));
     }
 
     [Fact]
