@@ -452,10 +452,17 @@ public sealed class SocialTests : BackendTest
         Run();
         Messages.LoadMessages(0, 5, MessageBoxType.System);
         Run();
+        Messages.LoadMessages(0, 50, MessageBoxType.None);
+        Run();
         log.Dispose();
+        var (ofSystem, ofAll) = (Wire.SentTo(ApiCalls.LoadListOfMessages)[0], Wire.SentTo(ApiCalls.LoadListOfMessages)[1]);
+        Assert.Equal(("system", false), ((string?)ofSystem["type"], ofAll.ContainsKey("type")));
 
         Assert.Equal(
-            ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
+            [
+                "System message detected.", "Loading message was successful.", "System message detected.",
+                "Loading messages was successful. 1 Messages.", "Loading messages was successful. 1 Messages.",
+            ],
             log.Texts.Where(line => line.Contains("System message") || line.Contains("was successful")));
         var refused = new List<ErrorCode>();
         Messages.EventDeleteMessageFailed += refused.Add;
