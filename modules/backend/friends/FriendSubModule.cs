@@ -79,7 +79,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
         }
 
-        SendForFriend(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
+        SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
         {
             if (FriendsLoaded && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
@@ -97,7 +97,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
 
-        request.Send<FriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
+        request.Send<DeleteFriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
         {
             var removed = RemoveLocalFriend(reply.Friend?.SgId ?? friendSgId);
             EventDeleteFriendSuccess?.Invoke(
@@ -149,7 +149,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
 
         var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
-        SendForFriend(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
+        SendForFriend<RespondToFriendRequestResponse>(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
     }
 
     internal static void HandleOrKeep(Notification notification)
@@ -165,8 +165,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     private static JsonBuilder BodyAbout(string friendSgId) =>
         RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
 
-    private static void SendForFriend(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded) =>
-        request.Send<FriendResponse>(url, body, reply =>
+    private static void SendForFriend<TReply>(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded)
+        where TReply : FriendResponse =>
+        request.Send<TReply>(url, body, reply =>
         {
             if (reply.Friend != null)
                 succeeded(reply.Friend);

@@ -251,6 +251,31 @@ public sealed class SocialTests : BackendTest
         TakeErrors();
     }
 
+    // A reply that is not its route's record names that record in its warning.
+    [Fact]
+    public void AnUnreadableFriendReplyNamesItsRoutesRecord()
+    {
+        Start();
+        foreach (var route in new[] { ApiCalls.AddFriend, ApiCalls.DeleteFriend, ApiCalls.RespondToFriendRequest })
+            Wire.Answer(route, """{"success":true,"friend":7}""");
+        var log = new LogLines();
+        Friends.AddFriend("s1");
+        Run();
+        Friends.DeleteFriend("s1");
+        Run();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            [
+                "Adding a friend was not successful. Response couldn't be parsed into a AddFriendResponse.",
+                "Deleting a friend was not successful. Response couldn't be parsed into a DeleteFriendResponse.",
+                "Respond to friend request was not successful. Response couldn't be parsed into a RespondToFriendRequestResponse.",
+            ],
+            log.Of(LogLevel.Warning).Where(line => line.Contains("parsed", StringComparison.Ordinal)).Select(line => line.Split('\n')[0]));
+    }
+
     [Fact]
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
