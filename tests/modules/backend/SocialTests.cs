@@ -210,24 +210,38 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
     }
 
-    // A notification that waits for the friend list outlasts a new registration of the friend submodule.
+    // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then
+    // requests, then updates, whatever their arrival.
     [Fact]
-    public void AFriendRequestThatWaitsForTheListOutlastsANewRegistration()
+    public void FriendNotificationsWaitForTheListByKindAndOutlastANewRegistration()
     {
         Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
         Wire.Answer(ApiCalls.GetBlockedUsers, """
-            {"success":true,"users":[],
-             "notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            {"success":true,"users":[],"notifications":[
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"s7","status":1}},
+              {"id":"n1","type":"friend_name_updated","data":{"friendSgid":"s7","username":"Benno#12"}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
             """);
         Start();
-        Assert.Empty(Friends.FriendRequests);
+        Assert.Equal(
+            ("n1", "r1", "u1"),
+            (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
 
         Wire.Mend();
         Friends.OnUnRegister();
-        new FriendSubModule().OnRegister();
+        var friends = new FriendSubModule();
+        var heard = new List<string>();
+        friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
+        friends.EventNewFriendRequestReceived += _ => heard.Add("request");
+        friends.EventFriendUpdateReceived += _ => heard.Add("update");
+        friends.OnRegister();
         Run();
 
-        Assert.Equal(["r1"], Friends.FriendRequests.Select(request => request.NotificationId));
+        Assert.Equal(["name", "request", "update"], heard);
+        Assert.Equal(("r1", "Ben#12"), (Assert.Single(Friends.FriendRequests).NotificationId, Friends.FriendRequests[0].UsernameFriend));
+        Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
+
+        static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
