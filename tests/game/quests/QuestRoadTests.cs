@@ -161,6 +161,29 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void TheMissingCurrencyPopupNamesTheCurrencyAndLeavesAnUnknownOneAsItWas() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        string Shown(VirtualCurrencyId? currency)
+        {
+            var price = currency is { } id ? new VirtualCurrency { Id = id, Amount = 1 } : null;
+            popup.Initialize(new QuestDefine { TypeId = QuestTypeId.Main, Price = price });
+            return $"{popup.TextHeadline.Text} | {popup.TextDescription.Text} | {popup.ImageMain.Sprite?.Name} | {popup.ImageButtonPlay.Sprite?.Name}";
+        }
+
+        string Expected(string subject, string picture, string button) =>
+            $"{Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject)} | {Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject)} | {picture} | {button}";
+
+        // A price in a currency of none of the kinds keeps the words and the picture that were there, on the purple button.
+        Assert.Equal(
+            [Expected("Upgrade", "tutorial_image", "Button_Purple"), Expected("Stars", "tutorial_image", "Button_Purple"),
+                Expected("Leaves", "tutorial_image_deko", "btn_decoblue"), Expected("Leaves", "tutorial_image_deko", "Button_Purple")],
+            new VirtualCurrencyId?[] { null, VirtualCurrencyId.MainQuestBits, VirtualCurrencyId.DecorationQuestBits, VirtualCurrencyId.Basis }
+                .Select(Shown));
+    });
+
+    [Fact]
     public void ABuildIsWaitedForOrSkippedForDiamonds() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Quests = [101, 102], Currencies = { [MainQuestBits] = 3, [DiamondBits] = 10 } });
@@ -208,6 +231,50 @@ public sealed class QuestRoadTests
         Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true).EventQuests.Add(new QuestDefine { TypeId = QuestTypeId.Event });
         var book = game.OpenQuestBook();
         Assert.False(book.EventQuestsToggleNode.SceneObject.IsActive || book.UpgradeQuestsToggleNode.SceneObject.IsActive);
+    });
+
+    [Fact]
+    public void TheBookShowsABuildsStateAndSaysWhyATabIsEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        var quest = Progress.GetOpenQuest(102)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+        string Shown(Game.UI.QuestsOverviewToggleNode tab)
+        {
+            if (tab.Toggle.IsOn)
+                book.OnRebuildQuestsSignal.Dispatch();
+            tab.Toggle.IsOn = true;
+            game.Step();
+            if (!book.RowList.SceneObject.IsActive)
+                return book.NoQuestText.Text;
+            var buttons = book.Rows.Select(row => (row.ButtonTimer.SceneObject.IsActive ? "timer " + MathF.Ceiling(row.TimerViewNode.RemainingTime) : "")
+                + (row.ButtonFinishQuest.SceneObject.IsActive ? "finish" : ""));
+            return $"{book.Rows.Count} rows {string.Join(", ", buttons)}";
+        }
+
+        // A build that ends in 90 s counts down on its row, one that is over offers to finish it.
+        quest.CompletionTime = Utils.GetUTCSeconds() + 90;
+        var shown = new List<string> { Shown(book.MainQuestsToggleNode) };
+        quest.CompletionTime = Utils.GetUTCSeconds() - 1;
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        // With no main quest left the tab says so; the lists of upgrades and of what is done stay lists, though empty.
+        Progress.PendingQuests.Remove(quest);
+        Progress.OpenQuests.RemoveAll(open => open.Define?.TypeId == QuestTypeId.Main);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+        shown.Add(Shown(book.UpgradeQuestsToggleNode));
+        shown.Add(Shown(book.CompletedQuestsToggleNode));
+
+        // A quest of a world not yet visited waits for the visit.
+        Progress.OpenQuests.Add(quest);
+        WorldManager.WorldsVisited.Remove(WorldManager.CurrentWorld);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        Assert.Equal(["1 rows timer 90", "1 rows finish", Texts.GetValue("questsOverviewPopup_NoMoreQuestsMain"), "0 rows ", "1 rows ",
+            Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
     });
 
     [Fact]

@@ -366,6 +366,36 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void ABonusForTheNextLevelFliesAllAtOnceToAPlayButtonTheMainOneFirst() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var popups = GameAccess.SystemOf<WorldPopupUISystem>()!;
+        var start = World.FindAsset(Cottage)!.Transform.Position;
+        List<VirtualCurrencyViewNode> Flying() =>
+            [.. FlyingIconCanvas.Instance!.Transform.GetAllInChildren<VirtualCurrencyViewNode>().Where(icon => icon.SceneObject.IsActive)];
+        string Flight(QuestShortcutViewNode to)
+        {
+            var done = 0;
+            popups.GenerateResourceToLevelStream(WorldAssetBonusId.AdditionalSolitaireDeckCard, start, 3, () => done++);
+            var started = Flying().Count;
+            game.StepSeconds(1.95f);
+            var near = Flying().Count(icon => Vector3.Distance(icon.Transform.Position, to.Transform.Position) < 60);
+            game.StepSeconds(0.1f);
+            return $"{started} {near} {Flying().Count} {done}";
+        }
+
+        var shortcuts = GameAccess.NodesOf<QuestShortcutViewNode>().ToList();
+        var main = Assert.Single(shortcuts, shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)QuestTypeId.Main);
+        var other = Assert.Single(shortcuts, shortcut => shortcut != main && shortcut.SolitaireDefine != null);
+        var flights = new List<string> { Flight(main) };
+        main.SceneObject.Destroy();
+        game.Step();
+        flights.Add(Flight(other));
+        Assert.Equal(["3 3 0 1", "3 3 0 1"], flights);
+    });
+
+    [Fact]
     public void ARewardFliesAsTwentyIconsATenthOfASecondApartAndTheCounterTakesItWhole() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
