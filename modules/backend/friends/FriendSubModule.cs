@@ -126,8 +126,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
 
         var body = RequestBody.OfPlayerAndDevice()
-            .AppendJoined("sgids", friendSgId)
-            .AppendJoined("blobIdentifiers", blobIdentifier);
+            .AppendText("sgids", MessageSubModule.GenerateStringForStringArray(friendSgId))
+            .AppendText("blobIdentifiers", MessageSubModule.GenerateStringForStringArray(blobIdentifier));
         request.Send<LoadFriendsSaveBlobsResponse>(
             ApiCalls.LoadFriendsBlobs, body, reply => EventLoadFriendsBlobsSuccess?.Invoke(reply));
     }

@@ -42,6 +42,9 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public event Action<NewMessageNotification>? EventNewMessageReceived;
     public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
 
+    /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
+    public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
+
     public override void CheckOnImportantEvents()
     {
         if (EventNewMessageReceived == null)
@@ -249,7 +252,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         return record;
     }
 
-    private static JsonBuilder Body(string key, params string[] ids) => RequestBody.OfPlayerAndDevice().AppendJoined(key, ids);
+    private static JsonBuilder Body(string key, params string[] ids) =>
+        RequestBody.OfPlayerAndDevice().AppendText(key, GenerateStringForStringArray(ids));
 
     private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
     {

@@ -40,17 +40,23 @@ public sealed class PetTests
         PetShopElementViewNode.BundleIconName([.. gifts.Select(gift => new PetReward { Id = gift, Amount = 1 })]));
 
     [Fact]
-    public void TheFullPriceIsCrossedOutOnlyInItsWindowAndAPackOfBoostersShowsLargeOnBothLooks() => Scenario.Run(game =>
+    public void TheFullPriceIsCrossedOutOnlyInItsWindowPricesArePlainAndAPackOfBoostersShowsLarge() => Scenario.Run(game =>
     {
         game.StartAtHome(coinsLeft: 100);
         var alpaca = PetManager.Packages.Single(package => package.PetId == PetId.Alpaca);
         alpaca.Rewards.Add(new PetReward { Id = RewardId.LevelBoosterFasterCombo, Amount = 1 });
+        PetManager.PackageOf(PetId.Unicorn)!.Rewards[0].Amount = 1500;
         var shop = game.OpenPetShop();
-        Assert.Equal(("3000", true), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+        var cat = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Cat)!;
+        var unicorn = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Unicorn)!;
+        Assert.Equal("+1500", unicorn.TextRewardInfo.Text);
+        (string, bool, string, string) Prices() => (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive,
+            shop.ButtonPrice.Label!.Text, cat.ButtonPurchase.Label!.Text);
+        Assert.Equal(("3000", true, "2400", "2400"), Prices());
 
         game.Skip(TimeSpan.FromDays(1.1));
         game.Step();
-        Assert.Equal(("", false), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+        Assert.Equal(("", false, "3000", "3000"), Prices());
 
         var element = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == alpaca)!;
         Assert.All((Image[])[element.ImageReward, element.ImageRewardLocked], image =>

@@ -274,6 +274,8 @@ public sealed class ShopPurchaseTests
     public void APowerUpAmountSitsOnTheRoundBadgeUpToNineAndOnTheWideOneFromTen() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
+        Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.PowerUps).OfType<PowerUpsShopPackageDefine>()
+            .First().Amount = 1200;
         game.OpenShop(ShopPackageId.PowerUps);
         game.WaitUntil(() => Hierarchy.FindAll<PowerUpsShopPackageViewNode>().Count() == 18, "the power-ups");
         var views = Hierarchy.FindAll<PowerUpsShopPackageViewNode>().ToList();
@@ -282,6 +284,7 @@ public sealed class ShopPurchaseTests
             string.Join(",", view.AmountText.Select(text => text.Text))));
         Assert.All(shown, each => Assert.Equal((each.Amount < 10, each.Amount > 9, $"{each.Amount},{each.Amount}"), (each.Item2, each.Item3, each.Item4)));
         Assert.Contains(shown, each => each.Amount == 12);
+        Assert.Contains(shown, each => each.Amount == 1200);
 
         game.Click(game.WaitForPopup<ShopPopupNode>().OffersToggleNode.Toggle);
         var pack = game.WaitFor<OffersShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 4);

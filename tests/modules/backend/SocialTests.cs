@@ -116,6 +116,8 @@ public sealed class SocialTests : BackendTest
         Messages.EventMarkManyMessagesAsReadFailed += code => refused.Add($"read {code}");
         Messages.EventMarkManyItemsAsDeliveredFailed += code => refused.Add($"delivered {code}");
         NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
+        SearchSubModule.Instance.EventSearchUserFailed += code => refused.Add($"search {code}");
+        SearchSubModule.Instance.EventGetSuggestionsFailed += code => refused.Add($"suggestions {code}");
         const string noBlobs = "You cant load from an empty sgid or an empty blobIdentifier array.";
         (Action Call, string Warning, string Event)[] cases =
         [
@@ -136,6 +138,15 @@ public sealed class SocialTests : BackendTest
             (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty", "read"),
             (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty", "delivered"),
             (() => NamingSubModule.Instance.SetUserName(""), "Setting the username was not successful. Input parameter was not valid.", "name"),
+            (() => SearchSubModule.Instance.SearchForUser("Al", 10), "Input length is to small.", "search"),
+            (
+                () => SearchSubModule.Instance.SearchForUser("Ann", 101),
+                "The amount of search entries ist out of bounds. Your amount 101. Min = 2, Max = 100.",
+                "search"),
+            (
+                () => SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 51, null, 0, 1000),
+                "Getting suggestions was not successful. Limit out of bounds(1-50).",
+                "suggestions"),
         ];
         var log = new LogLines();
         foreach (var (call, _, _) in cases)
@@ -149,9 +160,23 @@ public sealed class SocialTests : BackendTest
         [
             ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
             ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
-            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName,
+            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName, ApiCalls.SearchUser, ApiCalls.GetSuggestions,
         ];
         Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+    }
+
+    [Fact]
+    public void AListOfIdsTravelsAsOneTextJoinedByCommas()
+    {
+        Start();
+        Friends.LoadFriendsBlobs(["f1", "f2"], ["A", "B"]);
+        Messages.LoadChats(["c1"], 25);
+        Run();
+
+        var blobs = Wire.SentTo(ApiCalls.LoadFriendsBlobs)[^1];
+        Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
+        Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
+        Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
     }
 
     // Each route tells its own changes of the friend list in its own order of line and event.
@@ -305,6 +330,17 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // The player's own entry is taken out once, the later of two.
+        var own = BackendCoreModule.SgId;
+        Wire.Answer(ApiCalls.SearchUser, $$"""
+            {"success":true,"users":[{"sgid":"{{own}}","name":"Me#1"},{"sgid":"x","name":"X#2"},{"sgid":"{{own}}","name":"Me#3"}]}
+            """);
+        List<string>? found = null;
+        SearchSubModule.Instance.EventSearchUserSuccess += reply => found = [.. reply.Users.Select(user => user.Name)];
+        SearchSubModule.Instance.SearchForUser("Anna", 10);
+        Run();
+        Assert.Equal(["Me#1", "X#2"], found);
     }
 
     // A request the backend never answers fails once, after a minute of play, and takes the module offline.

@@ -161,6 +161,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(stamp, (long)level["timestamp"]!);
     }
 
+    // A bulk that fails online is split into its lists, and a list that fails into its records: the last first, ten a second.
+    [Fact]
+    public void RecordsOfAFailedListGoOutSinglyTheLastFirstTenASecond()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        for (var index = 0; index < 12; index++)
+            LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", $"e{index}", value: 1);
+
+        // The singles run side by side on the wire, so only which went out in each second is theirs to tell.
+        var seconds = new List<string[]>();
+        for (var waited = 0f; waited < 320; waited += 0.25f)
+        {
+            Run(0.25f);
+            var sent = Wire.SentTo(ApiCalls.Logging).Select(body => (string)body["item"]!).Order().ToArray();
+            if (sent.Length > 0 && (seconds.Count == 0 || !seconds[^1].SequenceEqual(sent)))
+                seconds.Add(sent);
+        }
+
+        string[] Items(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(index => $"e{index}").Order()];
+        Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
+    }
+
     [Fact]
     public void ChallengePointsCountAndRefusalsChangeNothing()
     {
@@ -195,6 +218,34 @@ public sealed class SubModuleTests : BackendTest
         challenges.DeliverChallenge(id);
         Run();
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
+    }
+
+    // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
+    [Fact]
+    public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""
+            {"success":true,"challenges":[
+              {"id":1,"endDateTimestamp":0},{"id":2,"endDateTimestamp":{{now + 500}}},{"id":3,"endDateTimestamp":{{now + 100}}}]}
+            """);
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(102);
+        Assert.Empty(ended);
+
+        Run(4);
+        Assert.Equal([3], ended);
+        Assert.Equal(loads + 2, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+
+        // The reload finds challenge 3's end behind it, so challenge 2's end is not awaited.
+        Run(500);
+        Assert.Equal([3], ended);
     }
 
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
