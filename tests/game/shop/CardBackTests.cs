@@ -30,6 +30,7 @@ public sealed class CardBackTests
             Assert.Equal((false, false), Choose(game, CardBackId.Emblem));
             Assert.True(game.Shows("chapter 2"));
             Assert.Equal((true, false), Choose(game, CardBackId.Castle));
+            Assert.Equal("1500", game.Find<CardBackSkinsPopupNode>()!.ButtonPrice.Label!.Text);
 
             game.Click("CardBackSkinsPopup/Buy");
             Assert.Equal(0, MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));

@@ -81,6 +81,8 @@ public class LevelEventTests
         Assert.True(sign.Size.Y <= hole.Size.Y, "The sign outgrows its spotlight.");
         Assert.Equal((new Vector2(840, 0), 500f), (hole.AnchoredPosition, hole.Size.X));
         Assert.True(hole.WorldBounds.Contains(sign.WorldBounds.Min) && hole.WorldBounds.Contains(sign.WorldBounds.Max));
+        var bubble = game.WaitFor<ImageSpeechBubbleViewNode>();
+        Assert.True(bubble.SceneObject.Get<Canvas>() is { OverridesSorting: true }, "The explaining bubble lies under the overlay.");
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
@@ -157,6 +159,35 @@ public class LevelEventTests
             Array.ForEach(ids, id => Belongings.AddVirtualCurrency(id, -Belongings.GetVirtualCurrencyAmount(id)));
     });
 
+    // With coins for the small multiplier only: its button chooses and unchooses it, and the big one leads to the coin
+    // shop, also after the player has come by more coins while the popup was open.
+    [Fact]
+    public void AMultiplierWithinReachIsChosenAndOneBeyondItLeadsToTheCoinShop() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game, coins: 200);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        var section = start.EventHandler;
+        Assert.Equal(["150", "x2", "400", "x4"], [section.Small.TextPrice.Text, section.Small.TextMultiplier.Text,
+            section.Big.TextPrice.Text, section.Big.TextMultiplier.Text]);
+
+        var choices = new List<(CurrentSelectedMultiplier, bool, bool)>();
+        foreach (var button in new[] { "MultiplierSmall", "MultiplierSmall", "MultiplierSmall" })
+        {
+            game.Click(button);
+            choices.Add((section.SelectedMultiplier, section.Small.Border.IsActive, section.Big.Border.IsActive));
+        }
+
+        Assert.Equal([(CurrentSelectedMultiplier.Small, true, false), (CurrentSelectedMultiplier.None, false, false),
+            (CurrentSelectedMultiplier.Small, true, false)], choices);
+        Belongings.AddVirtualCurrency(VeduvOzud, 1000);
+        game.Click("MultiplierBig");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(ShopPackageId.VeduvOzud, shop.StartShopPackageId);
+        Assert.True(start == null || !start.SceneObject.IsActive, "The start popup stays open beside the shop.");
+    });
+
     [Fact]
     public void RewardsFlyIntoTheCountersOfTheCardTable() => Scenario.Run(game =>
     {
@@ -170,9 +201,9 @@ public class LevelEventTests
         Assert.Equal((shown + 45, 0), (Table.ZiverAzevOdoz.Amount, Table.MissionCanvasGroup.Alpha));
     });
 
-    private static void Join(Driver game)
+    private static void Join(Driver game, int coins = 1000)
     {
-        var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = 1000 } };
+        var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = coins } };
         game.StartFrom(save.With("PlayerNameSet", "true").WithPiggyBank(0));
         game.PassOnTo<EventHighscorePopupNode>();
         game.ClosePopup();
