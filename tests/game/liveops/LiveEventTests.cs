@@ -178,6 +178,34 @@ public partial class LiveEventTests
             });
     }
 
+    /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
+    [Theory]
+    [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]
+    [InlineData(OffersRewardId.UnlimitedHealth, 3600, true)]
+    [InlineData(OffersRewardId.ZorevAvuzo, 50, false)]
+    public void AnEmptyTablePromisesThirtyMinutesOfLivesOrNothing(OffersRewardId gift, int amount, bool hasBanner) =>
+        Scenario.Run(WithEvents, game =>
+        {
+            game.JoinEvent();
+            var popup = game.WaitFor<EventHighscorePopupNode>();
+            var texts = GameAccess.Texts;
+            var define = new EventDefine
+            {
+                RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }],
+            };
+            var panel = EventHighscoreNoScoreYetHelper.Build(popup);
+            panel.Initialize(define, hasPoints: false);
+            panel.Initialize(new EventDefine(), hasPoints: true);
+            game.Step();
+
+            var banner = panel.Transform.Find("Gift")!.SceneObject;
+            Assert.Equal(hasBanner, banner.IsActive);
+            var lines = panel.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text).ToList();
+            Assert.Contains(texts.GetValue(hasBanner ? "eventHighscorPopup_noScoresYes" : "Event_NoScores"), lines);
+            if (hasBanner)
+                Assert.Contains("30 " + texts.GetValue("shortform_minutes"), lines);
+        });
+
     /// <summary>The prizes hop out a quarter of a second apart, each in half a second, and fly as soon as the last has landed.</summary>
     [Fact]
     public void AResultsPrizesFlyAsSoonAsTheLastHasHoppedIntoItsSlot() => Scenario.Run(WithEvents, game =>
