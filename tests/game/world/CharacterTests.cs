@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using SkiaSharp;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -346,6 +347,57 @@ public sealed class CharacterTests
         finally
         {
             game.Stepped -= Draw;
+        }
+    });
+
+    /// <summary>
+    /// Its walkers stopped and their poses held, the park's rays, sparkles and rides change on the same ticks of the clock:
+    /// where the frames come as the window's loop lets them, no tick paints more than one picture, and each of them still
+    /// moves.
+    /// </summary>
+    [Fact]
+    public void AParkAtRestPaintsItsSlowPicturesOnOneTick() => Scenario.Run(game =>
+    {
+        using var renderer = new Renderer(isExact: true);
+        using var pixels = new SKBitmap(320, 180);
+        using var canvas = new SKCanvas(pixels);
+        var paintedAt = new List<double>();
+        bool Draw()
+        {
+            Layout.RebuildStale();
+            var painted = renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
+            if (painted) paintedAt.Add(Clock.PreciseTime);
+            return painted;
+        }
+
+        game.StartFrom(StartBench.SaveOf(opensInPark: true));
+        game.WaitForQuietPark();
+        foreach (var walker in Hierarchy.FindAll<World3DCharacter>())
+        {
+            walker.StopPath(setCharacterPositionToWaypoint: false);
+            walker.Model!.Player.TimeScale = 0;
+        }
+
+        game.StepOnTheClock(2, Draw);
+        var rays = Hierarchy.FindAll<Spinning>().Where(spinning => !spinning.Require<Graphic>().WasUnseen).Select(spinning => spinning.Transform).ToList();
+        var sparkles = Hierarchy.FindAll<ParticleEmitter>().Where(emitter => emitter.IsRunning && emitter.StepsPerSecond > 0).ToList();
+        var rides = Hierarchy.FindAll<WorldAssetAnimation>().Where(ride => ride.AnimatedImage.IsRunning && ride.FrameSprites.Count > 1 && !ride.AnimatedImage.WasUnseen).ToList();
+        var (angles, motes, pictures) = (rays.ConvertAll(ray => ray.LocalAngle), sparkles.ConvertAll(Motes), rides.ConvertAll(ride => ride.AnimatedImage.Sprite));
+        paintedAt.Clear();
+        game.StepOnTheClock(3, Draw);
+
+        Assert.True(rays.Where((ray, i) => ray.LocalAngle != angles[i]).Any(), "No rays turned.");
+        Assert.True(sparkles.Where((emitter, i) => Motes(emitter) != motes[i]).Any(), "No sparkles moved.");
+        Assert.True(rides.Where((ride, i) => ride.AnimatedImage.Sprite != pictures[i]).Any(), "No ride moved.");
+        var ticks = paintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
+        Assert.True(paintedAt.Count <= 3 * PictureTicks.PerSecond && ticks.Count == 0,
+            $"{paintedAt.Count} frames painted in 3 s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+
+        static string Motes(ParticleEmitter emitter)
+        {
+            var parts = new List<Rect>();
+            emitter.AddReachParts(parts);
+            return string.Join(";", parts);
         }
     });
 
