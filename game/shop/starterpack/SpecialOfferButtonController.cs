@@ -96,8 +96,13 @@ public sealed class SpecialOfferButtonController : Component
             return;
         }
 
-        TextTimer.Text = (until - Clock.UtcNow).ToCountdownForm();
-        if (ButtonContainer.IsActive) return;
+        // The countdown follows at the next look after the button has shown.
+        if (ButtonContainer.IsActive)
+        {
+            TextTimer.Text = (until - Clock.UtcNow).ToCountdownForm();
+            return;
+        }
+
         ButtonContainer.SetActive(true);
         ActivateEffect();
     }

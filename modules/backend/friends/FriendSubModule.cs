@@ -9,12 +9,6 @@ namespace Morvale.Modules.Backend;
     "You tried to register the FriendSubModule when its already active.")]
 public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 {
-    private static readonly string[] WorkingOrder =
-        [NotificationType.FriendNameUpdated, NotificationType.FriendRequest, NotificationType.FriendUpdated];
-
-    /// <summary>Notifications that came before there was a list to apply them to; they outlast a registration.</summary>
-    private static readonly List<Notification> Waiting = [];
-
     private readonly HashSet<string> respondedFriendRequests = [];
 
     public event Action<Friend>? EventLocalFriendAdded;
@@ -40,6 +34,13 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
     public static bool CanHandleRequest => IsActive && Instance.FriendsLoaded;
+
+    // Notifications that came before there was a list to apply them to, by kind; they outlast a registration.
+    public static List<Notification> PendingFriendNameChanges { get; } = [];
+
+    public static List<Notification> PendingFriendRequests { get; } = [];
+
+    public static List<Notification> PendingFriendUpdates { get; } = [];
 
     /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list.</summary>
     public List<Friend> Friends { get; private set; } = [];
@@ -79,7 +80,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
         }
 
-        SendForFriend(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
+        SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
         {
             if (FriendsLoaded && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
@@ -97,7 +98,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
 
-        request.Send<FriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
+        request.Send<DeleteFriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
         {
             var removed = RemoveLocalFriend(reply.Friend?.SgId ?? friendSgId);
             EventDeleteFriendSuccess?.Invoke(
@@ -149,15 +150,19 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
 
         var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
-        SendForFriend(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
+        SendForFriend<RespondToFriendRequestResponse>(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
     }
 
     internal static void HandleOrKeep(Notification notification)
     {
         if (CanHandleRequest)
             Instance.Handle(notification);
+        else if (notification.Type == NotificationType.FriendRequest)
+            PendingFriendRequests.Add(notification);
+        else if (notification.Type == NotificationType.FriendUpdated)
+            PendingFriendUpdates.Add(notification);
         else
-            Waiting.Add(notification);
+            PendingFriendNameChanges.Add(notification);
     }
 
     protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
@@ -165,8 +170,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     private static JsonBuilder BodyAbout(string friendSgId) =>
         RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
 
-    private static void SendForFriend(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded) =>
-        request.Send<FriendResponse>(url, body, reply =>
+    private static void SendForFriend<TReply>(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded)
+        where TReply : FriendResponse =>
+        request.Send<TReply>(url, body, reply =>
         {
             if (reply.Friend != null)
                 succeeded(reply.Friend);
@@ -201,10 +207,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         FriendsLoaded = true;
         Friends = reply.Users;
-        var waiting = Waiting.OrderBy(notification => Array.IndexOf(WorkingOrder, notification.Type)).ToList();
-        Waiting.Clear();
-        waiting.ForEach(Handle);
+        WorkOff(PendingFriendNameChanges, HandleFriendNameUpdateNotification);
+        WorkOff(PendingFriendRequests, HandleFriendRequestNotification);
+        WorkOff(PendingFriendUpdates, HandleFriendUpdateNotification);
         EventFriendsLoadedSuccess?.Invoke(Friends);
+
+        static void WorkOff(List<Notification> waiting, Action<Notification> handle)
+        {
+            var arrived = waiting.ToList();
+            waiting.Clear();
+            arrived.ForEach(handle);
+        }
     }
 
     private void OnResponded(Friend friend)

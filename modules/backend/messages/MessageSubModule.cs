@@ -100,7 +100,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
         var body = RequestBody.OfPlayerAndDevice().AppendValue("page", page).AppendValue("limit", limit);
         if (type != MessageBoxType.None)
-            body.AppendValue("type", type.ToString().ToLowerInvariant());
+            body.AppendValue("type", type.ToParameter());
 
         request.Send<LoadMessagesResponse>(
             ApiCalls.LoadListOfMessages, body, reply => EventLoadMessagesSuccess?.Invoke(reply),

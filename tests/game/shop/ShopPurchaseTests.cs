@@ -221,9 +221,11 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.Click("StarterPack");
         var popup = game.WaitForPopup<StarterPackPopUpNode>();
-        foreach (var (arrow, currencies) in new[] { ("Next", 3), ("Previous", 2) })
+        // The arrows follow the tap at once; the pack's content follows the fade.
+        foreach (var (arrow, currencies, arrows) in new[] { ("Next", 3, (true, false)), ("Previous", 2, (false, true)) })
         {
             game.Click($"StartPackPopUp/{arrow}");
+            Assert.Equal(arrows, (popup.ButtonLeft.SceneObject.IsActive, popup.ButtonRight.SceneObject.IsActive));
             game.StepSeconds(0.7f);
             Assert.Equal(currencies, popup.CurrencyRewards.Count(slot => slot.SceneObject.IsActive));
         }
@@ -249,9 +251,10 @@ public sealed class ShopPurchaseTests
         Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 0.5);
     });
 
-    // Once the starter packs have gone, the button's sparkles and rays are gone for good, also when a pack comes back.
+    // Once the starter packs have gone, the button's sparkles and rays are gone for good, also when a pack comes back; the
+    // button that shows again keeps its old countdown until its next look.
     [Fact]
-    public void TheStarterPackButtonCatchesTheEyeOnlyOnceInItsLife() => Scenario.Run(game =>
+    public void TheStarterPackButtonCatchesTheEyeOnceInItsLifeAndCountsDownAfterShowing() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
         var button = Hierarchy.Find<SpecialOfferButtonController>()!;
@@ -262,10 +265,14 @@ public sealed class ShopPurchaseTests
         Morvale.Game.Worlds.WorldJson.Store("OneTimeOffersPurchased", packs);
         game.StepSeconds(1.5f);
         Assert.False(button.ButtonContainer.IsActive);
+        var countdown = button.TextTimer.Text;
         Morvale.Game.Worlds.WorldJson.Clear("OneTimeOffersPurchased");
-        game.StepSeconds(1.5f);
+        game.WaitUntil(() => button.ButtonContainer.IsActive, "the button back");
 
-        Assert.True(button.ButtonContainer.IsActive);
+        // The countdown follows at the next look, a second later.
+        Assert.Equal(countdown, button.TextTimer.Text);
+        game.StepSeconds(1.1f);
+        Assert.NotEqual(countdown, button.TextTimer.Text);
         Assert.True(rays == null && sparkles == null, "the effect is destroyed");
         Assert.Empty(Hierarchy.FindAll<ViewEffectSparkles>());
     });

@@ -196,6 +196,30 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void TheSignPostToTheLockedHomeWorldSparklesOnAFilmOfItsOwn() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var post = World.FindAsset(1001)!;
+        var pin = game.WaitFor<PinSignPost>(found => found.CurrentWorldAsset == post);
+
+        // The sparkles are filmed by a camera of their own, away from the park, into a picture over the pin.
+        var (camera, film) = (pin.ContainerSparkleEffectCamera, pin.ImageSparkleEffect.Texture as RenderTexture);
+        Assert.True(pin.ContainerSparkleEffect.IsActive && film is not null, "the sign post sparkles");
+        Assert.Equal((512, 512, null), (film!.Width, film.Height, camera.Parent));
+        Assert.Same(film, pin.CameraSparkleEffect.TargetTexture);
+        Assert.Same(pin.CameraSparkleEffect, film.Source);
+
+        // With the home world open it leads there plainly; the old pin's film and camera go with it.
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        post.PinController.ClearPin();
+        game.WaitUntil(() => pin == null, "the old pin to go");
+        Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
+        var plain = game.WaitFor<PinSignPost>(found => found.CurrentWorldAsset == post);
+        Assert.False(plain.ContainerSparkleEffect.IsActive || plain.ImageSparkleEffect.Texture is not null);
+    });
+
+    [Fact]
     public void APriceFliesAsAtMostTenIconsATenthOfASecondApart() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();

@@ -210,24 +210,38 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
     }
 
-    // A notification that waits for the friend list outlasts a new registration of the friend submodule.
+    // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then
+    // requests, then updates, whatever their arrival.
     [Fact]
-    public void AFriendRequestThatWaitsForTheListOutlastsANewRegistration()
+    public void FriendNotificationsWaitForTheListByKindAndOutlastANewRegistration()
     {
         Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
         Wire.Answer(ApiCalls.GetBlockedUsers, """
-            {"success":true,"users":[],
-             "notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            {"success":true,"users":[],"notifications":[
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"s7","status":1}},
+              {"id":"n1","type":"friend_name_updated","data":{"friendSgid":"s7","username":"Benno#12"}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
             """);
         Start();
-        Assert.Empty(Friends.FriendRequests);
+        Assert.Equal(
+            ("n1", "r1", "u1"),
+            (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
 
         Wire.Mend();
         Friends.OnUnRegister();
-        new FriendSubModule().OnRegister();
+        var friends = new FriendSubModule();
+        var heard = new List<string>();
+        friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
+        friends.EventNewFriendRequestReceived += _ => heard.Add("request");
+        friends.EventFriendUpdateReceived += _ => heard.Add("update");
+        friends.OnRegister();
         Run();
 
-        Assert.Equal(["r1"], Friends.FriendRequests.Select(request => request.NotificationId));
+        Assert.Equal(["name", "request", "update"], heard);
+        Assert.Equal(("r1", "Ben#12"), (Assert.Single(Friends.FriendRequests).NotificationId, Friends.FriendRequests[0].UsernameFriend));
+        Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
+
+        static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
@@ -249,6 +263,31 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([expected], failures);
         Assert.Contains(log.Of(LogLevel.Warning), line => line.StartsWith($"Loading friend save was not successful. {reason}", StringComparison.Ordinal));
         TakeErrors();
+    }
+
+    // A reply that is not its route's record names that record in its warning.
+    [Fact]
+    public void AnUnreadableFriendReplyNamesItsRoutesRecord()
+    {
+        Start();
+        foreach (var route in new[] { ApiCalls.AddFriend, ApiCalls.DeleteFriend, ApiCalls.RespondToFriendRequest })
+            Wire.Answer(route, """{"success":true,"friend":7}""");
+        var log = new LogLines();
+        Friends.AddFriend("s1");
+        Run();
+        Friends.DeleteFriend("s1");
+        Run();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            [
+                "Adding a friend was not successful. Response couldn't be parsed into a AddFriendResponse.",
+                "Deleting a friend was not successful. Response couldn't be parsed into a DeleteFriendResponse.",
+                "Respond to friend request was not successful. Response couldn't be parsed into a RespondToFriendRequestResponse.",
+            ],
+            log.Of(LogLevel.Warning).Where(line => line.Contains("parsed", StringComparison.Ordinal)).Select(line => line.Split('\n')[0]));
     }
 
     [Fact]
@@ -452,10 +491,17 @@ public sealed class SocialTests : BackendTest
         Run();
         Messages.LoadMessages(0, 5, MessageBoxType.System);
         Run();
+        Messages.LoadMessages(0, 50, MessageBoxType.None);
+        Run();
         log.Dispose();
+        var (ofSystem, ofAll) = (Wire.SentTo(ApiCalls.LoadListOfMessages)[0], Wire.SentTo(ApiCalls.LoadListOfMessages)[1]);
+        Assert.Equal(("system", false), ((string?)ofSystem["type"], ofAll.ContainsKey("type")));
 
         Assert.Equal(
-            ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
+            [
+                "System message detected.", "Loading message was successful.", "System message detected.",
+                "Loading messages was successful. 1 Messages.", "Loading messages was successful. 1 Messages.",
+            ],
             log.Texts.Where(line => line.Contains("System message") || line.Contains("was successful")));
         var refused = new List<ErrorCode>();
         Messages.EventDeleteMessageFailed += refused.Add;
@@ -481,7 +527,8 @@ public sealed class SocialTests : BackendTest
         log.Dispose();
 
         Assert.Equal(0, raised);
-        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        // The two confirmations travel side by side, so the wire may see them in either order.
+        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
         Assert.Equal(
             ["Couldn't parse into NewMessageNotification.", "Couldn't parse into MessageStatusUpdateNotification."],
             TakeErrors().Select(line => line.Split('\n')[0]));

@@ -65,6 +65,22 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
+    [Fact]
+    public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
+    {
+        Start();
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"elsewhere"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     [Fact]
     public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
     {
@@ -348,13 +364,16 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((2, 5, 0, 0), (successes, ReadFromCloud("Gold"), Read("Coins"), Read("Level")));
     }
     // A change counts only when the cloud's list shows it done; a blob that is not in the save game here is never asked for.
+    // A reply that reads as no record at all fails without a word of its own (the reader has logged it).
     [Theory]
     [InlineData("delete", """{"success":true,"existingBlobIdentifiers":[]}""", true)]
     [InlineData("delete", """{"success":true,"existingBlobIdentifiers":["Level"]}""", false)]
     [InlineData("delete", """{"success":true}""", false)]
+    [InlineData("delete", """{"success":true,"existingBlobIdentifiers":5}""", false, false)]
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Gold"]}""", true)]
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Level","Gold"]}""", false)]
-    public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds)
+    [InlineData("rename", """{"success":true,"existingBlobIdentifiers":{}}""", false, false)]
+    public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds, bool isRecord = true)
     {
         var log = new LogLines();
         Start();
@@ -376,6 +395,8 @@ public sealed class SubModuleTests : BackendTest
 
         log.Dispose();
         var lines = log.Leveled;
+        if (!isRecord)
+            Assert.StartsWith("An error was thrown trying to deserialize server response", Assert.Single(TakeErrors()));
 
         Assert.Equal([succeeds], outcomes);
         Assert.Equal(1, Wire.SentTo(ApiCalls.RemoveBlob).Count + Wire.SentTo(ApiCalls.RenameBlob).Count);
@@ -385,9 +406,9 @@ public sealed class SubModuleTests : BackendTest
             "Warning The blobIdentifier you want to delete doesn't exist.",
             "Warning The blobIdentifier you want to rename doesn't exist.",
             $"Info {doing} blob via {route}",
-            succeeds
+            .. isRecord ? [succeeds
                 ? $"Info {doing} blob was successful."
-                : $"Warning {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information.",
+                : $"Warning {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information."] : Array.Empty<string>(),
         ];
         Assert.Equal(expected, lines.Where(line => line.Contains("blobIdentifier", StringComparison.Ordinal) || line.Contains("ing blob", StringComparison.Ordinal)));
     }
