@@ -40,7 +40,8 @@ internal sealed class StillBelow : IDisposable
     private readonly List<Graphic> still = [];
     private readonly SKPixmap painted = new();
 
-    // The pixels that the still graphics are painted on, as large as the screen, of which only the areas kept are touched.
+    // The pixels that the still graphics are painted on, as large as the screen, of which only the area painted is touched,
+    // and given back once it is copied.
     private unsafe byte* scratch;
     private SKSurface? scratchSurface;
 
@@ -112,6 +113,8 @@ internal sealed class StillBelow : IDisposable
             Copy(painter.Canvas, passing, area, patch);
         }
 
+        // The rows painted on are kept elsewhere now, and painted afresh before they are read again.
+        RasterPixels.LetGo((nint)(scratch + (area.Top * (long)info.RowBytes)), area.Height * (long)info.RowBytes);
         return fits;
     }
 
@@ -309,7 +312,7 @@ internal sealed class StillBelow : IDisposable
             if (pixels == null || pixels.Width != painted.Width || pixels.Height != painted.Height)
             {
                 Dispose();
-                pixels = new SKBitmap(painted.Info);
+                pixels = RasterPixels.New(painted.Width, painted.Height);
             }
 
             Picture?.Dispose();
