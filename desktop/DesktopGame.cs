@@ -43,8 +43,9 @@ public static class DesktopGame
                 afterFrame?.Invoke(window);
 
                 // Where the window shows its last picture and nothing in the game moves, it rests until it is needed; where
-                // nothing of it can be seen, until something is due.
-                quietSeconds = !isStill ? 0 : window.IsUnseen ? FrameNeeds.UnseenQuietSeconds() : FrameNeeds.QuietSeconds();
+                // nothing of it can be seen, until something is due; after a change, until the next tick at most.
+                quietSeconds = !isStill && !window.ShowedChange ? 0
+                    : window.IsUnseen ? FrameNeeds.UnseenQuietSeconds() : FrameNeeds.SecondsToRest(afterChange: !isStill);
             }
 
             window.Hide();

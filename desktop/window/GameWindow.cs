@@ -64,6 +64,12 @@ public sealed unsafe class GameWindow : IDisposable
     public bool IsShown => isShown;
 
     /// <summary>
+    /// Whether the last frame painted a change over the whole picture shown before, with every picture made: what settles in
+    /// the picture after a change (<see cref="FrameNeeds.SecondsToRest"/>) is all that the next frame owes it.
+    /// </summary>
+    public bool ShowedChange { get; private set; }
+
+    /// <summary>
     /// Whether nothing of the opened window can be seen: hidden, minimised or wholly covered. It then draws nothing, and the
     /// game need step only for what is due (<see cref="FrameNeeds.UnseenQuietSeconds"/>).
     /// </summary>
@@ -86,7 +92,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public bool Show(Renderer renderer)
     {
-        shownBy = renderer;
+        (shownBy, ShowedChange) = (renderer, false);
         if (!hasIcon && Volatile.Read(ref icon) != null) SetIcon();
         if (IsUnseen)
         {
@@ -115,9 +121,10 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A frame in which nothing changed leaves the window showing the one before; a newly opened one shows all.
         if (isChanged) surface.Present(wasShown ? renderer.PaintedPixels : null);
-        var rests = wasShown && !isChanged && !renderer.IsBusy && Screen.IsWhole;
-        restRelease.Saw(rests);
-        return rests;
+        var isSettled = wasShown && !renderer.IsBusy && Screen.IsWhole;
+        ShowedChange = isSettled && isChanged;
+        restRelease.Saw(isSettled && !isChanged);
+        return isSettled && !isChanged;
     }
 
     /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>

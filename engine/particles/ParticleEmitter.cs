@@ -25,6 +25,9 @@ public sealed class ParticleEmitter : Graphic
     // its steps is not lost.
     private double lastSeen = double.NaN;
 
+    // The tick of a stepped emitter's next step; none before it is first seen after it began.
+    private double stepAt = double.NaN;
+
     static ParticleEmitter() => GameLoop.Stopped += () => nextSeed = 0;
 
     public ParticleEmitter() => HitTarget = false;
@@ -36,8 +39,10 @@ public sealed class ParticleEmitter : Graphic
 
     /// <summary>
     /// How often in a second the particles move on, for slow ambient motes that need fewer pictures than the game draws;
-    /// 0 moves them on every frame. The time between steps is not lost: a step moves them on by all of it. Such an emitter
-    /// counts as changed only when it steps or emits, so set how its particles look before they come.
+    /// 0 moves them on every frame. They step on the ticks of the game's clock at that rate (<see cref="PictureTicks"/>), so
+    /// that at its rate they change in the same frames as the other slow pictures. The time between steps is not lost: a
+    /// step moves them on by all of it. Such an emitter counts as changed only when it steps or emits, so set how its
+    /// particles look before they come.
     /// </summary>
     public float StepsPerSecond { get; set; }
 
@@ -139,10 +144,12 @@ public sealed class ParticleEmitter : Graphic
         {
             if (!NeedsFrames) return double.PositiveInfinity;
             if (StepsPerSecond <= 0) return 0;
-            var since = double.IsNaN(lastSeen) ? 0 : Clock.Elapsed - lastSeen;
-            return Math.Max(0, 1 / StepsPerSecond - unstepped - since);
+            return PictureTicks.Until(NextStep, StepsPerSecond);
         }
     }
+
+    // Motes that begin, or go on after a pause, take their first step on the tick after that.
+    private double NextStep => double.IsNaN(stepAt) ? PictureTicks.After(Clock.Elapsed, StepsPerSecond) : stepAt;
 
     /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
     public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
@@ -207,7 +214,7 @@ public sealed class ParticleEmitter : Graphic
     protected override void OnDisable()
     {
         End(clear: true);
-        lastSeen = double.NaN;
+        (lastSeen, stepAt) = (double.NaN, double.NaN);
     }
 
     protected override void OnLateUpdate()
@@ -218,10 +225,10 @@ public sealed class ParticleEmitter : Graphic
         if (IsPaused) return;
         if (StepsPerSecond > 0)
         {
-            // A little early rather than a frame late, where the steps and the frames nearly keep time.
             unstepped += since;
-            if (unstepped < 0.9f / StepsPerSecond) return;
-            (seconds, unstepped) = (unstepped, 0);
+            stepAt = NextStep;
+            if (!PictureTicks.HasReached(stepAt, StepsPerSecond)) return;
+            (seconds, unstepped, stepAt) = (unstepped, 0, PictureTicks.After(Clock.Elapsed, StepsPerSecond));
             if (particles.Count > 0 || IsPlaying) MarkChanged();
         }
 
@@ -233,10 +240,10 @@ public sealed class ParticleEmitter : Graphic
     {
         if (!IsPlaying) (cycleTime, owed) = (0, 0);
 
-        // Motes that come out of nothing take their first step a step's time after they begin, however the loop rested
-        // before; paused ones go on from where they stood.
+        // Motes that come out of nothing take their first step on the tick after they begin, however the loop rested
+        // before; paused ones go on from where they stood, on the tick after they go on.
         if (!IsPlaying && particles.Count == 0) unstepped = 0;
-        if (IsPaused || (!IsPlaying && particles.Count == 0)) lastSeen = double.NaN;
+        if (IsPaused || (!IsPlaying && particles.Count == 0)) (lastSeen, stepAt) = (double.NaN, double.NaN);
         (IsPlaying, IsPaused) = (IsRunning, false);
     }
 

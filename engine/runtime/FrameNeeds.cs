@@ -32,6 +32,21 @@ public static class FrameNeeds
     }
 
     /// <summary>
+    /// How long a loop whose game can be seen rests after a frame: <see cref="QuietSeconds()"/>, ending on the tick of the
+    /// slow pictures at or after then (<see cref="PictureTicks"/>) where that is longer than a frame, so that what is due
+    /// at a moment of its own (a pin's refresh, a standing figure, a look once a second) wakes the loop in their frames;
+    /// after a frame that painted a change, until the next tick at most, since the picture after a change paints again what
+    /// settles then, as a label's letters at a new size do.
+    /// </summary>
+    public static double SecondsToRest(bool afterChange)
+    {
+        var seconds = QuietSeconds();
+        if (afterChange) seconds = Math.Min(seconds, PictureTicks.Until(PictureTicks.After(Clock.Elapsed)));
+        return seconds * GameLoop.TargetFrameRate <= 1 || double.IsPositiveInfinity(seconds)
+            ? seconds : PictureTicks.Until(Clock.Elapsed + seconds);
+    }
+
+    /// <summary>
     /// Seconds of the game's clock that may pass without a frame while nothing of the game can be seen, as while its window
     /// is hidden, minimised or wholly covered: only what is due at a time wakes it, a timer, a delayed call that does more
     /// than show (<see cref="DelayedCall.OnlyShows"/>) or a destruction, a routine's timed wait or a component's named time,

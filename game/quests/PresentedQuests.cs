@@ -33,11 +33,11 @@ internal static class PresentedQuests
         }
     }
 
+    /// <summary>Stored with the others by <see cref="Store"/>.</summary>
     public static void Add(QuestDefine define)
     {
         if (!Contains(define))
             All.Add(define);
-        Store();
     }
 
     public static void Clear()
@@ -46,5 +46,5 @@ internal static class PresentedQuests
         Store();
     }
 
-    private static void Store() => Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(All));
+    public static void Store() => Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(All));
 }

@@ -1,4 +1,4 @@
-using Morvale.Modules.Backend;
+using Morvale.Game.UI;
 
 namespace Morvale.Game.Quests;
 
@@ -10,15 +10,6 @@ internal static class QuestLog
     public static void Receive(string resource, string target, int amount) =>
         Write(resource, "Receive", target, resource, amount);
 
-    public static void Write(string text, string action, string target, string item, int value)
-    {
-        try
-        {
-            LoggingSubModul.LogEvent(text, action, target, item, value: value);
-        }
-        catch (Exception error)
-        {
-            Log.Info($"\"{action}\" of {item} was not logged: {error.Message}");
-        }
-    }
+    public static void Write(string text, string action, string target, string item, int value) =>
+        PurchaseLog.Row(text, action, target, item, value);
 }

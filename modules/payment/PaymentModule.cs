@@ -254,7 +254,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         switch (ServerResponse.Read(body))
         {
             case { WasPaid: true }:
-                Log.Warning($"Already paid - finishing transaction. TransactionID: {product.TransactionId}");
+                Log.Error($"Already paid - finishing transaction. TransactionID: {product.TransactionId}");
                 OnServerOk(product);
                 break;
             case { IsBooked: true }:

@@ -30,7 +30,7 @@ public static class PaymentPrices
         module.GetProduct(refItem.PackageId)?.LocalizedPrice / refItem.IngameCurrency ?? 0;
 
     public static decimal GetPricePer100IngameUnit(this IPaymentModule module, PaymentItem refItem) =>
-        100 * module.GetPricePerIngameUnit(refItem);
+        module.GetProduct(refItem.PackageId)?.LocalizedPrice / (refItem.IngameCurrency * 0.01m) ?? 0;
 
     public static string GetLocalizedCurrencySymbol(this IPaymentModule module) =>
         module.GetFirstPaymentItem() is { } product ? CurrencyList.GetSymbol(product.IsoCurrencyCode) : "";

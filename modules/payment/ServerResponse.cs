@@ -10,12 +10,12 @@ internal sealed record ServerResponse(string? Result, string? ErrorCode, string?
     public bool WasBookedBefore => Is(ErrorCode, "P-M-1") || Is(ErrorCode, "P-M-3");
     public bool IsWrongTransaction => Is(ErrorCode, "P-MA-4");
 
-    /// <summary>Null for a body that is no such record.</summary>
+    /// <summary>Null, and a warning, for a body that is no such record: not JSON, empty, or a JSON null.</summary>
     public static ServerResponse? Read(string body)
     {
         try
         {
-            return JsonConvert.DeserializeObject<ServerResponse>(body);
+            return JsonConvert.DeserializeObject<ServerResponse>(body) ?? throw new JsonException("The reply holds no record.");
         }
         catch (JsonException problem)
         {

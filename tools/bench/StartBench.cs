@@ -58,7 +58,7 @@ internal static class StartBench
     }
 
     // Made in the scenario's own process, since only plain values travel there.
-    private static PreparedSave SaveOf(bool opensInPark) => opensInPark
+    internal static PreparedSave SaveOf(bool opensInPark) => opensInPark
         ? new PreparedSave
         {
             Chapter = 2,

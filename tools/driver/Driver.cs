@@ -98,6 +98,31 @@ public sealed class Driver : IDisposable
     /// <summary>Plays this long, frame by frame.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
+    /// <summary>
+    /// Plays this long as the window does once it shows the game: a frame comes when the game asks for one, on a tick of
+    /// the slow pictures where it may wait longer than a frame, and after a frame that painted a change at the next tick at
+    /// the latest (<see cref="FrameNeeds.SecondsToRest"/>); the loop rests in between.
+    /// </summary>
+    /// <param name="draw">Draws the frame, and answers whether it painted anything.</param>
+    public void StepOnTheClock(float seconds, Func<bool> draw)
+    {
+        var (end, painted) = (Clock.PreciseTime + seconds, false);
+        while (Clock.PreciseTime < end)
+        {
+            var quiet = FrameNeeds.SecondsToRest(afterChange: painted);
+            var rest = Math.Min(Math.Min(1, quiet), end - Clock.PreciseTime) - FrameSeconds;
+            if (rest > 0)
+            {
+                WaitForOtherThreads();
+                Time.Advance(TimeSpan.FromSeconds(rest));
+                GameLoop.Rest(rest);
+            }
+
+            Step();
+            painted = draw();
+        }
+    }
+
     /// <summary>Moves the calendar on at once, as when the machine has slept, and steps one frame.</summary>
     public void Skip(TimeSpan time)
     {

@@ -62,6 +62,17 @@ internal static class EventScreens
         game.StepSeconds(2);
     }
 
+    // The first level that offers the first-try bonus explains it over a darkened popup.
+    [GalleryScreen("event-level-start-explained", LiveEvents = true)]
+    private static void LevelStartExplained(Driver game)
+    {
+        game.Skip(TimeSpan.FromDays(1));
+        game.JoinEvent(new PreparedSave { Chapter = 2, Levels = 7 });
+        game.ClosePopup();
+        game.Click("PlayMain");
+        game.StepSeconds(3);
+    }
+
     [GalleryScreen("event-level-exit", LiveEvents = true)]
     private static void LevelExit(Driver game)
     {

@@ -214,7 +214,9 @@ public sealed class BackendCore
         if (!wasDeveloperBuild || !TryToGetSaveData("CutscenesShown", out bool shown) || !shown)
             return;
 
+        // Saving is forbidden from here on, so the save is refused, and says so in the log.
         ClearSave();
+        Save();
         GameLoop.RequestQuit();
     }
 

@@ -38,7 +38,6 @@ public sealed class ActivePlayerChallengeController
     {
         ActiveChallenge?.StopObserverForChallengeEnd();
         (ActiveChallenge, failHandled, TimeSinceLastChallenge) = (null, false, Clock.UtcNow);
-        Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, "");
         SaveKind();
     }
 

@@ -57,13 +57,14 @@ internal static class QuestPresentation
             .ToList();
         foreach (var (index, quest) in quests.Index())
         {
-            bool hasRow = Introduce(book, quest);
+            // A quest counts as presented, and its pin shows, once the pause after its row is over.
+            if (Introduce(book, quest) && index + 1 < quests.Count)
+                yield return Wait.Seconds(quests[index + 1].TypeId == quest.TypeId ? 0.25f : 2);
             PresentedQuests.Add(quest);
             quest.PlacedReward.OrNull()?.UpdateImportantStuff(true);
-            if (hasRow && index + 1 < quests.Count)
-                yield return Wait.Seconds(quests[index + 1].TypeId == quest.TypeId ? 0.25f : 2);
         }
 
+        PresentedQuests.Store();
         book.StopsQuestButtonGlow = false;
         book.Rows.ForEach(row => row.CheckForTutorial());
         book.BlocksClicks = false;

@@ -42,20 +42,25 @@ public sealed class QuestStartInsufficientCurrencyPopupNode : AppPopupNode
             return;
 
         questType = type;
-        string subject = currency switch
+        bool isDecoration = currency == VirtualCurrencyId.DecorationQuestBits;
+        ImageButtonPlay.Sprite = SpriteAtlasId.Shared.GetSprite(isDecoration ? "btn_decoblue" : "Button_Purple");
+        TextButtonPlay.Style = isDecoration ? MaterialBlueButtonPlay : MaterialPurpleButtonPlay;
+
+        // A price in a currency of none of these kinds leaves the words and the picture as they are.
+        string? subject = currency switch
         {
+            null => "Upgrade",
             VirtualCurrencyId.VeduvOzud => "Coins",
             VirtualCurrencyId.DecorationQuestBits => "Leaves",
             VirtualCurrencyId.DiamondBits => "Diamonds",
             VirtualCurrencyId.HealthBits => "Hearts",
             VirtualCurrencyId.MainQuestBits => "Stars",
-            _ => "Upgrade",
+            _ => null,
         };
-        bool isDecoration = currency == VirtualCurrencyId.DecorationQuestBits;
+        if (subject is null)
+            return;
         TextHeadline.Text = Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject);
         TextDescription.Text = Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject);
         ImageMain.Sprite = KitArt.Load(isDecoration ? "Images/tutorial_image_deko" : "Images/tutorial_image");
-        ImageButtonPlay.Sprite = SpriteAtlasId.Shared.GetSprite(isDecoration ? "btn_decoblue" : "Button_Purple");
-        TextButtonPlay.Style = isDecoration ? MaterialBlueButtonPlay : MaterialPurpleButtonPlay;
     }
 }

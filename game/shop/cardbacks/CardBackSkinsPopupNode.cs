@@ -64,7 +64,7 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
         ButtonPrice.SceneObject.SetActive(isForSale && !isOwned);
         ButtonSelect.SceneObject.SetActive(isForSale && isOwned && !isCurrent);
         InUse.SetActive(isCurrent);
-        ButtonPrice.Label!.Text = DisplayCulture.Write($"{skin.Price:N0}");
+        ButtonPrice.Label!.Text = $"{skin.Price}";
         ButtonPrice.Icon!.Sprite = skin.PriceCurrency == CardBackPriceId.Diamonds ? Icons.Diamond : Icons.Coin;
     }
 

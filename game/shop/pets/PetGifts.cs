@@ -50,9 +50,12 @@ internal static class PetGifts
         SavePlayer();
         PurchaseLog.Received($"{id}", "ByPet", amount);
 
+        // Granted and saved, the power-up goes without a show when the reward view cannot be made.
+        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view) return;
+
         var layer = Popups.WorldPopupUINode!;
         layer.ToggleQuestBitsAndPowerUps(true, BarSwitchSeconds);
-        Popups.AnimatePowerUpReward(NewView(), id, amount, delay, ShowSeconds, () =>
+        Popups.AnimatePowerUpReward(view, id, amount, delay, ShowSeconds, () =>
             Popups.MakePowerUpAnimation(id, amount, Source.Position, SwitchBack, updateStatisticsOnEnd: true));
 
         void SwitchBack() => layer.ToggleQuestBitsAndPowerUps(false, BarSwitchSeconds, delay: 1);

@@ -72,7 +72,7 @@ public sealed class PetShopElementViewNode : ViewNode
     {
         var first = rewards[0];
         var isTime = rewards.Count == 1 && first.Id == RewardId.UnlimitedHealth;
-        TextRewardInfo.Text = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : DisplayCulture.Write($"+{first.Amount:N0}");
+        TextRewardInfo.Text = isTime ? $"{first.Amount / 60}{Texts.GetValue("shortform_minutes")}" : $"+{first.Amount}";
         var icon = rewards.Count > 1 ? BundleIconName(rewards) : null;
         foreach (var image in (Image[])[ImageReward, ImageRewardLocked])
         {
@@ -92,7 +92,7 @@ public sealed class PetShopElementViewNode : ViewNode
     {
         if (CurrentPetsShopPackageDefine is not { } package) return;
 
-        ButtonPurchase.Label!.Text = DisplayCulture.Write($"{PetPrice.Of(package).Amount:N0}");
+        ButtonPurchase.Label!.Text = $"{PetPrice.Of(package).Amount}";
         var wait = PetManager.GetTimeNextRewardAvailable(package.PetId);
         TextTimer.Text = wait == TimeSpan.MaxValue ? "--:--:--" : wait.ToCountdownForm();
     }

@@ -108,7 +108,7 @@ public sealed class PetShopPopupNode : AppPopupNode
     private void ShowPrice(PetsShopPackageDefine package)
     {
         var price = PetPrice.Of(package);
-        (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (price.Icon, DisplayCulture.Write($"{price.Amount:N0}"));
+        (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (price.Icon, $"{price.Amount}");
         ShowDiscount(price.IsDiscounted ? price : null);
         if (!price.IsDiscounted) return;
 

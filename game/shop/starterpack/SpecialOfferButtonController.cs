@@ -11,6 +11,9 @@ public sealed class SpecialOfferButtonController : Component
     private readonly Heartbeat heartbeat = new(0);
     private ViewEffectSparkles? sparkleEffect;
 
+    // Stays set once the effect has started, so that it catches the eye only once in the button's life.
+    private bool effectActive;
+
     public SceneObject ButtonContainer { get; set; } = null!;
     public Image Rays { get; set; } = null!;
     public RawImage EffectRawImage { get; set; } = null!;
@@ -32,13 +35,22 @@ public sealed class SpecialOfferButtonController : Component
         controller.TextTimer.Transform.Parent!.MoveToFront();
     });
 
-    /// <summary>Whether a starter pack is on sale now, and until when its current window runs.</summary>
+    /// <summary>
+    /// Whether a starter pack is on sale now, and until when its current window after the first run runs: now for a pack
+    /// that is not a starter pack or was bought, the first run itself for a pack without such a window.
+    /// </summary>
     public static bool CheckIfPackageAvailable(
         OffersShopPackageDefine define, List<OffersPackageId> alreadyPurchasedOneTimeOffers, DateTime appDateFirstRun, out DateTime until)
     {
         var calendar = new OfferCalendar(Clock.UtcNow, appDateFirstRun, alreadyPurchasedOneTimeOffers);
-        until = calendar.WindowEnd(define);
-        return define.Name?.Contains("Starterpack") == true && calendar.IsOnSale(define);
+        until = calendar.Now;
+        if (define.Name?.Contains("Starterpack") != true || alreadyPurchasedOneTimeOffers.Contains(define.OffersPackageId))
+            return false;
+
+        until = appDateFirstRun.AddDays(define.ValidOnlyForDaysAfterFirstLaunch);
+        var isOnSale = calendar.IsOnSale(define);
+        if (isOnSale && define.ValidOnlyForDaysAfterFirstLaunch > 0) until = calendar.WindowEnd(define);
+        return isOnSale;
     }
 
     /// <summary>The starter packs that are on sale now, in the order of the shop's data.</summary>
@@ -84,8 +96,13 @@ public sealed class SpecialOfferButtonController : Component
             return;
         }
 
-        TextTimer.Text = (until - Clock.UtcNow).ToCountdownForm();
-        if (ButtonContainer.IsActive) return;
+        // The countdown follows at the next look after the button has shown.
+        if (ButtonContainer.IsActive)
+        {
+            TextTimer.Text = (until - Clock.UtcNow).ToCountdownForm();
+            return;
+        }
+
         ButtonContainer.SetActive(true);
         ActivateEffect();
     }
@@ -99,18 +116,22 @@ public sealed class SpecialOfferButtonController : Component
 
     private void ActivateEffect()
     {
-        if (sparkleEffect != null || (Saves.TryToGetSaveData(ClickedKey, out int day) && day == Today)) return;
+        if (effectActive || (Saves.TryToGetSaveData(ClickedKey, out int day) && day == Today)) return;
 
+        effectActive = true;
         Rays.SceneObject.SetActive(true);
         EffectRawImage.SceneObject.SetActive(true);
         sparkleEffect = Templates.Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template);
         sparkleEffect.InitializeAndStart(EffectRawImage, ViewEffectSparkles.Shape.Circle, 0.5f, 5);
     }
 
+    /// <summary>The sparkles, their image and the rays go for good.</summary>
     private void DeactivateEffect()
     {
+        if (!effectActive) return;
+
         sparkleEffect.OrNull()?.SelfDestruct();
-        Rays.Inactive();
-        EffectRawImage.Inactive();
+        EffectRawImage.OrNull()?.SceneObject.Destroy();
+        Rays.OrNull()?.SceneObject.Destroy();
     }
 }

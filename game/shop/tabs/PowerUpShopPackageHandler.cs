@@ -76,12 +76,10 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
 
     private void DoAnimation(PowerUpsShopPackageDefine define)
     {
-        var template = MorvaleSolitaireApp.AppInstance.AssetHandler.GetResource<SceneObject>(@"Prefabs\Views\AnimatedReward");
-        if (template == null)
+        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } reward)
             return;
 
         var id = define.PowerUpId;
-        var reward = Templates.Instantiate(template).Require<AnimatedRewardViewNode>();
         Popups.AnimatePowerUpReward(reward, id, define.Amount, 0, RewardSeconds, () =>
         {
             if (!IsInLevel || !id.IsLevelPowerUp()) FlyIn(id.ConvertToOfferRewardId(), define.Amount, UseInLevel);

@@ -12,7 +12,7 @@ public sealed class OfferRewardWithTextViewNode : ViewNode
 
     public static string AmountOf(OffersReward reward) => reward.Id == OffersRewardId.UnlimitedHealth
         ? $"{(int)Math.Ceiling(reward.Amount / 60.0):D2} {Texts.GetValue("minutes")}"
-        : DisplayCulture.Write($"x {reward.Amount:N0}");
+        : $"x {reward.Amount}";
 
     public void ShowReward(OffersReward reward)
     {

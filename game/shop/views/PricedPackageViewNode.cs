@@ -32,7 +32,7 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
     /// <summary>Writes an amount into every text of a pair of badges, and shows the wide badge from two digits on.</summary>
     protected static void ShowAmount(IEnumerable<Label> texts, SceneObject small, SceneObject large, int amount)
     {
-        foreach (var text in texts) text.Text = DisplayCulture.Write($"{amount:N0}");
+        foreach (var text in texts) text.Text = $"{amount}";
         small.SetActive(amount < 10);
         large.SetActive(amount > 9);
     }

@@ -48,6 +48,7 @@ public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
             ViewAActive = !ViewAActive;
             ContainerViewA.SetActive(ViewAActive);
             ContainerViewB.SetActive(!ViewAActive);
+            AmountOfferStamp.SceneObject.SetActive(ViewAActive);
             Transform.ScaleTo(1, HalfTurnSeconds);
         });
     }

@@ -36,7 +36,9 @@ internal sealed class BonusAnimations(RunningLevel level)
         yield return Wait.For(Step(() => bar.StartBoosterAnimation(EndStep), bar.SkipAnimation));
 
         SolitaireClickBlocker.AllowClicks(true);
-        level.Referee.Refresh();
+
+        // The jokers have landed since the field was last looked at; only the mission waits for the first play.
+        level.Referee.RefreshPossibilities();
     }
 
     /// <summary>Waits for a step that has begun to end by itself, to use up its seconds or to be skipped.</summary>

@@ -15,7 +15,10 @@ internal sealed class StartBoosters(RunningLevel level)
         game.AppPreferenceHandler.Save();
     }
 
-    /// <summary>Answers whether there was a card to remove. It reaches neither tray nor grave.</summary>
+    /// <summary>
+    /// Answers whether there was a card to remove; then the field and the mission are looked at anew. A removed card reaches
+    /// neither tray nor grave.
+    /// </summary>
     public bool RemoveCards()
     {
         growingCards.Clear();
@@ -29,8 +32,9 @@ internal sealed class StartBoosters(RunningLevel level)
             growingCards.Add(card.Transform.ScaleTo(1.5f, 1).OnDone(() => Dissolve(card)));
         }
 
-        level.Referee.RefreshPossibilities();
-        return growingCards.Count > 0;
+        if (growingCards.Count == 0) return false;
+        level.Referee.Refresh();
+        return true;
     }
 
     public void SkipRemoval() => growingCards.ForEach(tween => tween.Complete());

@@ -21,6 +21,12 @@ public class AnimatedRewardViewNode : RewardDisplay, IPowerUpDisplay
         PowerUpRemoveCardsOnStart,
     }
 
+    /// <summary>A new view from the template as the packed resources hold it, or null when they lack it.</summary>
+    public static AnimatedRewardViewNode? LoadFromResources() =>
+        MorvaleSolitaireApp.AppInstance.AssetHandler.GetResource<SceneObject>(@"Prefabs\Views\AnimatedReward").OrNull() is { } template
+            ? Templates.Instantiate(template).Require<AnimatedRewardViewNode>()
+            : null;
+
     public SingleAnimatedReward Reward { get; set; } = null!;
     public Button OnClickButton { get; set; } = null!;
 

@@ -98,8 +98,8 @@ internal static class AssetPopupTemplates
         column.Text().Translated("HomeWorldPresentation_Description").FillWidth().Height(150);
 
         var prices = column.Row(50);
-        popup.ButtonPurchaseCoins = PriceButton(prices, "BuyWithCoins", Tone.Leaf, popup.OnClickPurchaseButtonCoins);
-        popup.ButtonPurchaseDiamonds = PriceButton(prices, "BuyWithDiamonds", Tone.Sky, popup.OnClickPurchaseButtonDiamonds);
+        popup.ButtonPurchaseCoins = PriceButton(prices, "BuyWithCoins", Tone.Leaf, popup.OnClickPurchaseButtonCoins, Icons.Coin);
+        popup.ButtonPurchaseDiamonds = PriceButton(prices, "BuyWithDiamonds", Tone.Sky, popup.OnClickPurchaseButtonDiamonds, Icons.Diamond);
         (popup.Discount, popup.CloseButtonNode) = (Sticker(popup.ButtonPurchaseDiamonds), frame.Close.Node<IconButtonNode>());
         return popup.SceneObject;
     }
@@ -119,8 +119,13 @@ internal static class AssetPopupTemplates
         tier.Cooldown = facts.Note().OneLine().With(label => label.Sprites = Clock);
     });
 
-    private static TextButtonNode PriceButton(Component parent, string name, Tone tone, Action onClick) =>
-        parent.PillButton(name, tone).Width(440).Clicked(onClick).Node<TextButtonNode>();
+    /// <summary>A button whose text names its price; with an icon, the text is the amount alone.</summary>
+    private static TextButtonNode PriceButton(Component parent, string name, Tone tone, Action onClick, Sprite? icon = null)
+    {
+        var button = parent.PillButton(name, tone);
+        if (icon != null) button.WithIcon(icon);
+        return button.Width(440).Clicked(onClick).Node<TextButtonNode>();
+    }
 
     private static Captioned Sticker(ButtonNode button) => button.Picture(KitArt.Load("Kit/sticker")).Size(150).Loose().Pin(Anchor.TopRight, -16, -10)
         .Turned(-12).Add<Captioned>(sticker => sticker.Label = sticker.Outlined("", 40));

@@ -49,8 +49,8 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
         FilmTheSparkles();
 
         var (coins, diamonds) = (Price(VirtualCurrencyId.VeduvOzud), Price(VirtualCurrencyId.DiamondBits));
-        Offer(ButtonPurchaseCoins, coins, InlineIcons.Coin);
-        Offer(ButtonPurchaseDiamonds, diamonds, InlineIcons.Diamond);
+        Offer(ButtonPurchaseCoins, coins);
+        Offer(ButtonPurchaseDiamonds, diamonds);
         Discount.SceneObject.SetActive(coins?.Amount > 0 && diamonds?.Amount > 0);
         if (Discount.SceneObject.IsActive) Discount.Label.Text = BonusTexts.Discount(coins!.Amount, diamonds!.Amount);
     }
@@ -95,10 +95,10 @@ public sealed class HomeWorldPresentationPopupNode : AppPopupNode
         static int Coordinate() => Chance.Range(-1000, 1000);
     }
 
-    private static void Offer(TextButtonNode button, VirtualCurrency? price, string icon)
+    private static void Offer(TextButtonNode button, VirtualCurrency? price)
     {
         button.SceneObject.SetActive(price is not null);
-        button.Text.Text = $"{icon} {price?.Amount}";
+        button.Text.Text = $"{price?.Amount}";
     }
 
     private VirtualCurrency? Price(VirtualCurrencyId currency) => currentQuestDefine?.PriceSelectable.LastOrDefault(price => price.Id == currency);

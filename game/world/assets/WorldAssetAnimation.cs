@@ -30,9 +30,12 @@ public sealed class WorldAssetAnimation : Component
 
     public void ResetAnimation() => (flipAt, currentFrame, playbackForward) = (double.NegativeInfinity, 0, true);
 
-    /// <summary>A frame for each picture, and none while the last picture left the asset out, as off the screen.</summary>
+    /// <summary>
+    /// A frame for each picture, on the first tick of <see cref="PictureTicks"/> at or after its time, and none while the
+    /// last picture left the asset out, as off the screen.
+    /// </summary>
     protected override double SecondsToNextFrame =>
-        !AnimatedImage.IsRunning || FrameSprites.Count < 2 || AnimatedImage.WasUnseen ? double.PositiveInfinity : FrameNeeds.Until(flipAt);
+        !AnimatedImage.IsRunning || FrameSprites.Count < 2 || AnimatedImage.WasUnseen ? double.PositiveInfinity : PictureTicks.Until(flipAt);
 
     protected override bool OnlyShows => true;
 
@@ -48,15 +51,16 @@ public sealed class WorldAssetAnimation : Component
         if (!AnimatedImage.IsRunning || FrameSprites.Count < 2)
             return;
 
-        if (FrameNeeds.Until(flipAt) > 0)
+        if (!PictureTicks.HasReached(flipAt))
             return;
 
         var pause = Advance();
         AnimatedImage.Sprite = FrameSprites[currentFrame];
 
-        // Keeps its pace where a frame comes a little late, and begins afresh where the asset was out of sight.
+        // Keeps its pace where a picture waits for its tick or a frame comes a little late, and begins afresh where the
+        // asset was out of sight.
         var period = 1 / (worldAsset.AssetData.SpeedAnimationPlayback * FramesPerSecond);
-        flipAt = Math.Max(flipAt, Clock.PreciseTime - period) + period + pause;
+        flipAt = Math.Max(flipAt, PictureTicks.Latest() - period) + period + pause;
     }
 
     private void LoadFrames(WorldAssetHandler handler)

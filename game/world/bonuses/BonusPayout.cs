@@ -17,16 +17,20 @@ public static class BonusPayout
     {
         if (IsTimed(bonusId)) return;
         var (player, amount) = (Players, (int)value);
+        var isCurrency = bonusId is WorldAssetBonusId.UnlimitedHealth or WorldAssetBonusId.DiamondBits or WorldAssetBonusId.VeduvOzud;
+
+        // An id outside the table is refused before anything is recorded; the record comes before the payment.
+        PowerUpId? powerUp = isCurrency ? null : PowerUpOf(bonusId);
+        var resource = bonusId == WorldAssetBonusId.UnlimitedHealth ? "HealthBitsUnlimited" : $"{bonusId}";
+        QuestLog.Receive(resource, "ByWorldAssetBonus", amount);
         switch (bonusId)
         {
             case WorldAssetBonusId.UnlimitedHealth: player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, false); break;
             case WorldAssetBonusId.DiamondBits: player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false); break;
             case WorldAssetBonusId.VeduvOzud: player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, amount, 0, false); break;
-            default: player.AddPowerUp(PowerUpOf(bonusId), amount, false); break;
+            default: player.AddPowerUp(powerUp!.Value, amount, false); break;
         }
 
-        var resource = bonusId == WorldAssetBonusId.UnlimitedHealth ? "HealthBitsUnlimited" : $"{bonusId}";
-        QuestLog.Receive(resource, "ByWorldAssetBonus", amount);
         SavePlayer();
     }
 

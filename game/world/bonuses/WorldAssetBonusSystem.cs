@@ -24,13 +24,19 @@ public sealed class WorldAssetBonusSystem : SystemBase
     /// <summary>Collects the bonus, or shows its cooldown. <paramref name="onDone"/> runs on every road.</summary>
     public void OnBonusesCollected(WorldAsset? asset, Action? onDone = null)
     {
-        if (asset == null || asset.AssetData.WorldAssetBonus is not { } bonus || BackendCoreModule.Offline || !HasLoaded)
+        if (asset == null || asset.AssetData.WorldAssetBonus is not { } bonus || BackendCoreModule.Offline)
         {
             onDone?.Invoke();
             return;
         }
 
+        // The explanation comes first; the collection goes on when it is closed.
         if (!AnyBonusCollected && OpenFirstCollectionPopup(() => OnBonusesCollected(asset, onDone))) return;
+        if (!HasLoaded)
+        {
+            onDone?.Invoke();
+            return;
+        }
 
         var isCoolingDown = new BonusCooldown(asset.AssetData).IsRunning;
         var granted = isCoolingDown ? null : TryToGrantBonus(asset.AssetData, bonus);

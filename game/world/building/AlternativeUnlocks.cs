@@ -47,6 +47,8 @@ internal static class AlternativeUnlocks
         if (Reveal(data, order, selects) is not { } look || data is null)
             return;
 
+        Log.Info($"Unlocking alternative {order.AlternativeName} for world asset with public ID #{order.PublicID}");
+
         if (selects && data.IsUnlocked)
         {
             World.PreviewUnlockableAlternative(Change, order.World, order.PublicID, look);
@@ -76,7 +78,6 @@ internal static class AlternativeUnlocks
             return null;
         }
 
-        Log.Info($"Unlocking alternative {order.AlternativeName} for world asset with public ID #{order.PublicID}");
         data.AlternativeAssets[index].HiddenByDefaultState = 1;
         if (selects)
             data.SelectedAlternativeAssetIndexID = index;

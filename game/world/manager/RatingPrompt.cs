@@ -30,16 +30,21 @@ internal sealed class RatingPrompt
         PopupOpener.Open<UserRatingPopupNode>(PopupId.UserRating).OrNull()?.Initialize();
     }
 
-    public double SecondsToNextLook => FrameNeeds.Until(lookAt);
+    /// <summary>
+    /// A second after its last look, the first frame of a quiet moment looks again. Popups, dialogs and the click blocker
+    /// change in frames of their own; only the end of holding dialogs back needs a frame for itself.
+    /// </summary>
+    public double SecondsToNextLook => FrameNeeds.Until(lookAt) is var wait and > 0 ? wait
+        : IsQuietMoment ? 0
+        : WorldManager.HaltDialogTimer > 0 ? WorldManager.HaltDialogTimer
+        : double.PositiveInfinity;
 
     public void Update()
     {
-        if (FrameNeeds.Until(lookAt) > 0)
+        if (FrameNeeds.Until(lookAt) > 0 || !IsQuietMoment)
             return;
 
-        // Once a second, whether or not the moment is quiet.
         lookAt = Clock.PreciseTime + 1;
-        if (IsQuietMoment)
-            ShowIfDue();
+        ShowIfDue();
     }
 }

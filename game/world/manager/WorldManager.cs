@@ -228,7 +228,7 @@ public sealed class WorldManager : Component
         }
     }
 
-    /// <summary>Its frames look for a quiet moment to ask for a rating, once a second; popups open and close in frames of their own.</summary>
+    /// <summary>Its frames look for a quiet moment to ask for a rating, at most once a second; popups open and close in frames of their own.</summary>
     protected override double SecondsToNextFrame => ratingPrompt.SecondsToNextLook;
 
     protected override void OnUpdate()

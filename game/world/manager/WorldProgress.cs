@@ -27,7 +27,7 @@ internal sealed class WorldProgress
         if (!Unlocked.Contains(world) && chapters.Exists(chapter => chapter.ChapterWorldId == world && chapter.IsAvailable))
         {
             Unlocked.Add(world);
-            Log.Info($"World {world} unlocked!");
+            Trace.Info($"World {world} unlocked!");
         }
 
         WorldJson.Store(UnlockedKey, Unlocked);

@@ -115,7 +115,7 @@ public abstract class Pin : Component, IPressListener
 
     protected abstract void OnTap();
 
-    /// <summary>Runs at random intervals of up to a second, so that the pins do not all refresh in one frame.</summary>
+    /// <summary>Runs at random intervals of up to a second, so that the pins do not all refresh in one frame, on a tick.</summary>
     protected virtual void OnUpdateInterval()
     {
     }
@@ -135,11 +135,11 @@ public abstract class Pin : Component, IPressListener
     }
 
     /// <summary>
-    /// Frames while it is pressed, and for its refreshes; it follows its asset, which moves only in frames of their own,
-    /// and its animations run in routines.
+    /// Frames while it is pressed, and for its refreshes, which come on the ticks of the slow pictures; it follows its
+    /// asset, which moves only in frames of their own, and its animations run in routines.
     /// </summary>
     protected override double SecondsToNextFrame =>
-        MouseDown || double.IsNaN(updateAt) ? 0 : IsDissolving || CurrentWorldAsset == null ? double.PositiveInfinity : FrameNeeds.Until(updateAt);
+        MouseDown || double.IsNaN(updateAt) ? 0 : IsDissolving || CurrentWorldAsset == null ? double.PositiveInfinity : PictureTicks.Until(updateAt);
 
     /// <summary>Its refreshes only change how it looks.</summary>
     protected override bool OnlyShows => true;
@@ -153,7 +153,7 @@ public abstract class Pin : Component, IPressListener
         }
 
         if (double.IsNaN(updateAt)) updateAt = Clock.PreciseTime + 1;
-        if (IsDissolving || CurrentWorldAsset == null || FrameNeeds.Until(updateAt) > 0) return;
+        if (IsDissolving || CurrentWorldAsset == null || !PictureTicks.HasReached(updateAt)) return;
         updateAt = Clock.PreciseTime + Chance.Value;
         OnUpdateInterval();
     }

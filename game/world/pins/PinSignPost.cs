@@ -3,6 +3,10 @@ namespace Morvale.Game.Worlds;
 /// <summary>Leads to another world; while the home world is still locked it sparkles and presents it.</summary>
 public sealed class PinSignPost : Pin
 {
+    private const int SparkleTextureSize = 512;
+
+    private RenderTexture? renderTexture;
+
     public override PinIdentityId PinIdentityId => PinIdentityId.SignPost;
 
     public List<WorldToPin> WorldToPins { get; set; } = [];
@@ -10,6 +14,13 @@ public sealed class PinSignPost : Pin
     public Image Image { get; set; } = null!;
 
     public SceneObject ContainerSparkleEffect { get; set; } = null!;
+
+    /// <summary>Films the sparkles; it leaves the pin for a place of its own far from the park when they are shown.</summary>
+    public Transform ContainerSparkleEffectCamera { get; set; } = null!;
+
+    public Camera CameraSparkleEffect { get; set; } = null!;
+
+    public RawImage ImageSparkleEffect { get; set; } = null!;
 
     protected override float Lift => 50;
 
@@ -21,10 +32,22 @@ public sealed class PinSignPost : Pin
     {
         base.Initialize(asset);
         SetSkin(Destination);
-        ContainerSparkleEffect.SetActive(LeadsToLockedHome);
+        if (!LeadsToLockedHome) return;
+        ContainerSparkleEffect.SetActive(true);
+        ImageSparkleEffect.Texture = CameraSparkleEffect.TargetTexture = renderTexture = new RenderTexture(SparkleTextureSize, SparkleTextureSize);
+        ContainerSparkleEffectCamera.SetParent(null, keepWorld: true);
+        ContainerSparkleEffectCamera.Position = WorldManager.FindFreeEffectPosition();
     }
 
     public void SetSkin(WorldId worldId) => Image.Sprite = WorldToPins.Find(entry => entry.worldId == worldId)?.sprite ?? Image.Sprite;
+
+    protected override void OnDestroy()
+    {
+        if (renderTexture == null) return;
+        renderTexture.Release();
+        renderTexture = null;
+        ContainerSparkleEffectCamera.OrNull()?.SceneObject.Destroy();
+    }
 
     protected override void OnTap()
     {

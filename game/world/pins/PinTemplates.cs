@@ -9,6 +9,11 @@ internal static class PinTemplates
     private const float WellHeight = 129;
     private const float IconSize = 108;
 
+    // The sign post's sparkles: a picture of 320 pixels of the pin shows the camera's 25 by 25 units.
+    private const float SparkleImage = 320;
+    private const float HalfSparkleView = 12.5f;
+    private const float SparkleUnit = 2 * HalfSparkleView / SparkleImage;
+
     [Template("Prefabs/World/Pins/PinQuest")]
     private static SceneObject Quest() => Build<PinQuest>(Shared("pin_mainquest"), Icons.Star, (pin, drop, icon) =>
         (pin.ImageBackground, pin.ImageForeground) = (drop, icon));
@@ -43,7 +48,15 @@ internal static class PinTemplates
         WorldId[] parks = [WorldId.Maerchen, WorldId.Farm, WorldId.Grusel];
         pin.WorldToPins = [.. parks.Select(park => new WorldToPin { worldId = park, sprite = Art($"{park}") })];
         pin.WorldToPins.Add(new WorldToPin { worldId = WorldId.Home, sprite = Icons.Home });
-        (pin.Image, pin.ContainerSparkleEffect) = (icon, icon.Twinkles(120).Inactive().SceneObject);
+        pin.Image = icon;
+        pin.ContainerSparkleEffect = icon.Child("Sparkles").Inactive().SceneObject;
+        pin.ImageSparkleEffect = pin.ContainerSparkleEffect.Transform.EffectImage(SparkleImage);
+        pin.ContainerSparkleEffectCamera = pin.ContainerSparkleEffect.Transform.Child("SparkleEffectCamera").Transform;
+        pin.CameraSparkleEffect = pin.ContainerSparkleEffectCamera.Child("Camera").Add<Camera>(camera => camera.HalfHeight = HalfSparkleView);
+
+        // The twinkles of a circle of 120 pixels, measured in the camera's view.
+        var sparkles = pin.CameraSparkleEffect.Twinkles(120 * SparkleUnit);
+        sparkles.Size = (40 * SparkleUnit, 80 * SparkleUnit);
     });
 
     [Template("Prefabs/World/Pins/PinSkinShop")]

@@ -136,10 +136,17 @@ public sealed class ChallengeSubModule : ISubModule
         OnAddPoints?.Invoke(entry);
     }
 
+    // The next confirmation may go only once this one's listeners have heard of it.
     private void OnDelivered(int challengeId)
     {
-        delivering = false;
         ChallengeAllData?.NotDelivered = [.. ChallengeAllData.NotDelivered.Where(result => result.ChallengeId != challengeId)];
-        OnDeliverChallenge?.Invoke(challengeId);
+        try
+        {
+            OnDeliverChallenge?.Invoke(challengeId);
+        }
+        finally
+        {
+            delivering = false;
+        }
     }
 }

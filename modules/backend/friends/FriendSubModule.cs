@@ -9,12 +9,6 @@ namespace Morvale.Modules.Backend;
     "You tried to register the FriendSubModule when its already active.")]
 public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 {
-    private static readonly string[] WorkingOrder =
-        [NotificationType.FriendNameUpdated, NotificationType.FriendRequest, NotificationType.FriendUpdated];
-
-    /// <summary>Notifications that came before there was a list to apply them to.</summary>
-    private static readonly List<Notification> Waiting = [];
-
     private readonly HashSet<string> respondedFriendRequests = [];
 
     public event Action<Friend>? EventLocalFriendAdded;
@@ -41,6 +35,13 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public static bool CanHandleRequest => IsActive && Instance.FriendsLoaded;
 
+    // Notifications that came before there was a list to apply them to, by kind; they outlast a registration.
+    public static List<Notification> PendingFriendNameChanges { get; } = [];
+
+    public static List<Notification> PendingFriendRequests { get; } = [];
+
+    public static List<Notification> PendingFriendUpdates { get; } = [];
+
     /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list.</summary>
     public List<Friend> Friends { get; private set; } = [];
 
@@ -50,12 +51,6 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public List<FriendNotification> FriendRequests { get; } = [];
 
     public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
-
-    public override void OnUnRegister()
-    {
-        Waiting.Clear();
-        base.OnUnRegister();
-    }
 
     public override void CheckOnImportantEvents()
     {
@@ -85,7 +80,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
         }
 
-        SendForFriend(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
+        SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
         {
             if (FriendsLoaded && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
@@ -103,9 +98,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
 
-        request.Send<FriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
+        request.Send<DeleteFriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
         {
-            var removed = RemoveLocalFriend(friendSgId);
+            var removed = RemoveLocalFriend(reply.Friend?.SgId ?? friendSgId);
             EventDeleteFriendSuccess?.Invoke(
                 reply.Friend ?? removed ?? new Friend(friendSgId, "", 0, FriendStatus.Deleted, 0, 0));
         });
@@ -121,19 +116,19 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             request.SendForText(ApiCalls.LoadFriendSave, BodyAbout(friendSgId), text => ReadFriendSave(request, text));
     }
 
-    public void LoadFriendsBlobs(string[] friendSgId, string[] blobIdentifier)
+    public void LoadFriendsBlobs(string[]? friendSgId, string[]? blobIdentifier)
     {
+        const string emptyArray = "You cant load from an empty sgid or an empty blobIdentifier array.";
         var request = new SocialRequest("Loading friends save blobs", code => EventLoadFriendsBlobsFailed?.Invoke(code))
         {
             RequestLead = "Sending load friends save blobs request via ",
         };
-        var isEmpty = friendSgId.Length == 0 || blobIdentifier.Length == 0;
-        if (request.RefuseIf(isEmpty, "You cant load from an empty sgid or an empty blobIdentifier array."))
+        if (request.RefuseIfEmpty(friendSgId, emptyArray) || request.RefuseIfEmpty(blobIdentifier, emptyArray))
             return;
 
         var body = RequestBody.OfPlayerAndDevice()
-            .AppendJoined("sgids", friendSgId)
-            .AppendJoined("blobIdentifiers", blobIdentifier);
+            .AppendText("sgids", MessageSubModule.GenerateStringForStringArray(friendSgId))
+            .AppendText("blobIdentifiers", MessageSubModule.GenerateStringForStringArray(blobIdentifier));
         request.Send<LoadFriendsSaveBlobsResponse>(
             ApiCalls.LoadFriendsBlobs, body, reply => EventLoadFriendsBlobsSuccess?.Invoke(reply));
     }
@@ -155,15 +150,19 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
 
         var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
-        SendForFriend(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
+        SendForFriend<RespondToFriendRequestResponse>(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
     }
 
     internal static void HandleOrKeep(Notification notification)
     {
         if (CanHandleRequest)
             Instance.Handle(notification);
+        else if (notification.Type == NotificationType.FriendRequest)
+            PendingFriendRequests.Add(notification);
+        else if (notification.Type == NotificationType.FriendUpdated)
+            PendingFriendUpdates.Add(notification);
         else
-            Waiting.Add(notification);
+            PendingFriendNameChanges.Add(notification);
     }
 
     protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
@@ -171,8 +170,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     private static JsonBuilder BodyAbout(string friendSgId) =>
         RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
 
-    private static void SendForFriend(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded) =>
-        request.Send<FriendResponse>(url, body, reply =>
+    private static void SendForFriend<TReply>(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded)
+        where TReply : FriendResponse =>
+        request.Send<TReply>(url, body, reply =>
         {
             if (reply.Friend != null)
                 succeeded(reply.Friend);
@@ -207,24 +207,40 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         FriendsLoaded = true;
         Friends = reply.Users;
-        var waiting = Waiting.OrderBy(notification => Array.IndexOf(WorkingOrder, notification.Type)).ToList();
-        Waiting.Clear();
-        waiting.ForEach(Handle);
+        WorkOff(PendingFriendNameChanges, HandleFriendNameUpdateNotification);
+        WorkOff(PendingFriendRequests, HandleFriendRequestNotification);
+        WorkOff(PendingFriendUpdates, HandleFriendUpdateNotification);
         EventFriendsLoadedSuccess?.Invoke(Friends);
+
+        static void WorkOff(List<Notification> waiting, Action<Notification> handle)
+        {
+            var arrived = waiting.ToList();
+            waiting.Clear();
+            arrived.ForEach(handle);
+        }
     }
 
     private void OnResponded(Friend friend)
     {
         if (FriendRequests.TakeLast(request => request.SentBy == friend.SgId) != null)
             BackendLog.Info("Friend request package found and Removed. Also delivered notification");
-        if (friend.Status == FriendStatus.Accepted && Find(friend.SgId) == null)
+        var entry = Find(friend.SgId);
+        if (friend.Status == FriendStatus.Accepted && entry == null)
         {
             AddLocalFriend(friend);
             BackendLog.Info("Friend added to local friend list.");
         }
-        else if (friend.Status != FriendStatus.NotAnswered)
+        else if (friend.Status == FriendStatus.Accepted && entry != null)
         {
-            ApplyStatus(friend.SgId, friend.Status, ("Friend removed from local friend list.", "Friend updated."));
+            entry.Status = FriendStatus.Accepted;
+            EventLocalFriendUpdated?.Invoke(entry);
+            BackendLog.Info("Friend updated.");
+        }
+        else if (IsOver(friend.Status) && entry != null)
+        {
+            Friends.Remove(entry);
+            EventLocalFriendRemoved?.Invoke(entry);
+            BackendLog.Info("Friend removed from local friend list.");
         }
 
         BackendLog.Info("Respond to friend request was successful.");
@@ -236,7 +252,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         SaveGame? save;
         try
         {
-            save = SaveGame.Parse(text);
+            // An empty text holds no save game; it is not a failure to read one.
+            save = string.IsNullOrWhiteSpace(text) ? null : SaveGame.Parse(text);
         }
         catch (JsonException error)
         {
@@ -290,7 +307,25 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         EventFriendUpdateReceived?.Invoke(update);
         if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
             EventLocalFriendRequestRemoved?.Invoke(withdrawn);
-        ApplyStatus(update.SentBy, update.Status, ("Friend removed", "Local friend updated"));
+        for (var index = Friends.Count - 1; index >= 0; index--)
+        {
+            var friend = Friends[index];
+            if (friend.SgId != update.SentBy)
+                continue;
+
+            if (IsOver(update.Status))
+            {
+                BackendLog.Info("Friend removed");
+                Friends.RemoveAt(index);
+                EventLocalFriendRemoved?.Invoke(friend);
+            }
+            else
+            {
+                BackendLog.Info("Local friend updated");
+                friend.Status = update.Status;
+                EventLocalFriendUpdated?.Invoke(friend);
+            }
+        }
     }
 
     private void HandleFriendNameUpdateNotification(Notification notification)
@@ -304,26 +339,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         EventFriendNameUpdateReceived?.Invoke(update);
         if (FriendRequests.FindLast(open => open.SentBy == update.FriendSgid) is { } request)
             (request.UsernameFriend, request.AvatarId) = (update.Username, update.AvatarId);
-        if (Find(update.FriendSgid) is { } friend)
+        foreach (var friend in Friends.Where(friend => friend.SgId == update.FriendSgid))
             (friend.Name, friend.AvatarId) = (update.Username, update.AvatarId);
     }
 
     private Friend? Find(string sgid) => Friends.Find(friend => friend.SgId == sgid);
-
-    private void ApplyStatus(string sgid, FriendStatus status, (string Removed, string Updated) logLines)
-    {
-        if (IsOver(status))
-        {
-            if (RemoveLocalFriend(sgid) != null)
-                BackendLog.Info(logLines.Removed);
-        }
-        else if (Find(sgid) is { } friend)
-        {
-            friend.Status = status;
-            BackendLog.Info(logLines.Updated);
-            EventLocalFriendUpdated?.Invoke(friend);
-        }
-    }
 
     private void AddLocalFriend(Friend friend)
     {

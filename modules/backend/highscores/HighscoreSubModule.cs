@@ -44,8 +44,11 @@ public sealed class HighscoreSubModule : ISubModule
 
     public void OnRegister()
     {
-        BackendCoreModule.Current.OnEvery60Seconds += OnSubmitHighscores;
-        BackendCoreModule.Current.OnApplicationPauseOrShutdown += OnSubmitHighscores;
+        var core = BackendCoreModule.Current;
+        core.OnEvery60Seconds -= OnSubmitHighscores;
+        core.OnEvery60Seconds += OnSubmitHighscores;
+        core.OnApplicationPauseOrShutdown -= OnSubmitHighscores;
+        core.OnApplicationPauseOrShutdown += OnSubmitHighscores;
     }
 
     public void OnUnRegister() => (OnHighscoreLoaded, onHighscoreSuccessfullySubmitted) = (null, null);
@@ -83,8 +86,8 @@ public sealed class HighscoreSubModule : ISubModule
             Log.Info($"removed highscore type {type} from cache because submission was successfull.");
         }
 
-        if (cache.Count == 0)
-            onHighscoreSuccessfullySubmitted?.Invoke();
+        // A ranking that waits asks again after each success; it goes out once nothing is cached any more.
+        onHighscoreSuccessfullySubmitted?.Invoke();
     }
 
     private static void DeserializeHighscores(string text)

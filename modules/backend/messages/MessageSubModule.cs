@@ -42,6 +42,9 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public event Action<NewMessageNotification>? EventNewMessageReceived;
     public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
 
+    /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
+    public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
+
     public override void CheckOnImportantEvents()
     {
         if (EventNewMessageReceived == null)
@@ -61,15 +64,18 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         request.Send<SendMessageResponse>(ApiCalls.SendMessage, body, reply => EventSendMessageSuccess?.Invoke(reply));
     }
 
-    public void SendMessages(string[] receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
+    public void SendMessages(string[]? receiverSgIds, string title, string text, IReadOnlyList<MessageItem>? items = null)
     {
         var request = new SocialRequest("Sending message", code => EventSendMessagesFailed?.Invoke(code))
         {
             ConnectionLine = "Sending messages was not successful. Something went wrong with server communication.",
         };
         if (RefuseIncomplete(
-                request, receiverSgIds.Length == 0 ? "The array of receiverSgId is either null or empty\n" : null, title, text))
+                request, receiverSgIds is not { Length: > 0 } ? "The array of receiverSgId is either null or empty\n" : null, title, text)
+            || receiverSgIds == null)
+        {
             return;
+        }
 
         var body = AppendContent(Body("receiverIds", receiverSgIds), title, text, items);
         request.Send<SendMessagesResponse>(ApiCalls.SendMessages, body, reply => EventSendMessagesSuccess?.Invoke(reply));
@@ -94,7 +100,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
         var body = RequestBody.OfPlayerAndDevice().AppendValue("page", page).AppendValue("limit", limit);
         if (type != MessageBoxType.None)
-            body.AppendValue("type", type.ToString().ToLowerInvariant());
+            body.AppendValue("type", type.ToParameter());
 
         request.Send<LoadMessagesResponse>(
             ApiCalls.LoadListOfMessages, body, reply => EventLoadMessagesSuccess?.Invoke(reply),
@@ -116,10 +122,12 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.LoadChat, body, reply => EventLoadChatSuccess?.Invoke(reply), reply => CountedLine("Loading chat messages", reply.Messages));
     }
 
-    public void LoadChats(string[] sgidOfChatMembers, int limit)
+    public void LoadChats(string[]? sgidOfChatMembers, int limit)
     {
         var request = new SocialRequest("Loading chats", code => EventLoadChatsFailed?.Invoke(code));
-        if (request.RefuseIf(sgidOfChatMembers.Length is 0 or > MostChats, "The array of sgids is invalid.")
+        const string invalid = "The array of sgids is invalid.";
+        if (request.RefuseIfEmpty(sgidOfChatMembers, invalid)
+            || request.RefuseIf(sgidOfChatMembers.Length > MostChats, invalid)
             || RefuseLimit(request, limit))
         {
             return;
@@ -151,13 +159,13 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             _ => "Delete message was successful");
     }
 
-    public void DeleteMessages(string[] messageIds)
+    public void DeleteMessages(string[]? messageIds)
     {
         var request = new SocialRequest("Delete messages", code => EventDeleteMessagesFailed?.Invoke(code))
         {
             RequestLead = "Deleting messages via ",
         };
-        if (request.RefuseIf(messageIds.Length == 0, "The list of messages you want to delete is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The list of messages you want to delete is either null or empty"))
             return;
 
         request.Send<DeleteMessagesResponse>(
@@ -174,10 +182,10 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.MarkAsRead, Body("messageId", messageId), reply => EventMarkMessageAsReadSuccess?.Invoke(reply));
     }
 
-    public void MarkManyMessagesAsRead(string[] messageIds)
+    public void MarkManyMessagesAsRead(string[]? messageIds)
     {
         var request = new SocialRequest("Marking messages as read", code => EventMarkManyMessagesAsReadFailed?.Invoke(code));
-        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The array of messageIds is either null or empty"))
             return;
 
         request.Send<MarkMessagesAsReadResponse>(
@@ -199,7 +207,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             ApiCalls.MarkItemAsDelivered, Body("messageId", messageId), reply => EventMarkItemsAsDeliveredSuccess?.Invoke(reply));
     }
 
-    public void MarkManyItemsAsDelivered(string[] messageIds)
+    public void MarkManyItemsAsDelivered(string[]? messageIds)
     {
         var request = new SocialRequest(
             "Marking messages items as delivered", code => EventMarkManyItemsAsDeliveredFailed?.Invoke(code))
@@ -207,7 +215,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             RequestLead = "Marking items as delivered via ",
             UnreadableRefusalPhrase = "Marking message items as delivered",
         };
-        if (request.RefuseIf(messageIds.Length == 0, "The array of messageIds you want to mark is either null or empty"))
+        if (request.RefuseIfEmpty(messageIds, "The array of messageIds you want to mark is either null or empty"))
             return;
 
         request.Send<MarkManyItemsAsDeliveredResponse>(
@@ -244,7 +252,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         return record;
     }
 
-    private static JsonBuilder Body(string key, params string[] ids) => RequestBody.OfPlayerAndDevice().AppendJoined(key, ids);
+    private static JsonBuilder Body(string key, params string[] ids) =>
+        RequestBody.OfPlayerAndDevice().AppendText(key, GenerateStringForStringArray(ids));
 
     private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
     {

@@ -63,7 +63,13 @@ public sealed class BlobEditor(BackendCoreModule module)
 
         void Read(string text)
         {
-            var reply = ResponseDeserializer.DeserializeResponse<BlobChangeResponse>(text);
+            // A reply that reads as no record has been logged by the reader.
+            if (ResponseDeserializer.DeserializeResponse<BlobChangeResponse>(text) is not { } reply)
+            {
+                ended(false);
+                return;
+            }
+
             if (reply is not { Success: true, ExistingBlobIdentifiers: { } names } || !isDone(names))
             {
                 Fail("Check OnLogReceived in BackendCoreModule for further information.");

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>One operation of a social submodule, which ends in exactly one success or one <see cref="ErrorCode"/>.</summary>
@@ -36,6 +38,9 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
 
         return isBad;
     }
+
+    /// <summary>Fails the operation if a list that it needs is missing or empty, and tells whether it was.</summary>
+    public bool RefuseIfEmpty([NotNullWhen(false)] string[]? list, string warning) => RefuseIf(list is not { Length: > 0 }, warning);
 
     /// <param name="successLine">The log line of a success, where it says more than that the operation succeeded.</param>
     /// <param name="beforeSuccessLine">What a success does before its line is logged.</param>

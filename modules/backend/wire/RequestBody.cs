@@ -20,10 +20,6 @@ internal static class RequestBody
         .AppendText("operatingSystemFamily", DeviceInfo.OperatingSystemFamily)
         .AppendText("platform", DeviceInfo.Platform);
 
-    /// <summary>Writes a list of ids the way the backend takes it: as one string with commas.</summary>
-    public static JsonBuilder AppendJoined(this JsonBuilder body, string key, IEnumerable<string> ids) =>
-        body.AppendText(key, string.Join(',', ids));
-
     /// <summary>Writes a list of objects the way the backend takes it: as one string that holds a JSON array.</summary>
     public static JsonBuilder AppendList(this JsonBuilder body, string key, IEnumerable<JsonBuilder> entries) =>
         body.AppendText(key, $"[{string.Join(',', entries.Select(entry => entry.Close()))}]");

@@ -51,8 +51,10 @@ public class ParticleTests : DrawingTest
             });
             if (still > 0) motes.CallAfter(still, motes.Play);
 
+            // Ends between two steps, which come on the ticks of the clock.
+            var end = still + seconds + 0.5 / stepsPerSecond;
             var (steps, frames, parts) = (new List<(double, List<Vector2>)>(), 0, new List<Rect>());
-            while (Clock.Elapsed < still + seconds)
+            while (Clock.Elapsed < end)
             {
                 var quiet = FrameNeeds.QuietSeconds();
                 if (rests && quiet > FrameTime)
@@ -68,7 +70,7 @@ public class ParticleTests : DrawingTest
                 motes.AddReachParts(parts);
                 var places = parts.ConvertAll(part => part.Center);
                 var isNew = places.Count > 0 && (steps.Count == 0 || !steps[^1].Item2.SequenceEqual(places));
-                if (isNew && Clock.Elapsed < still + seconds) steps.Add((Clock.Elapsed, places));
+                if (isNew && Clock.Elapsed < end) steps.Add((Clock.Elapsed, places));
             }
 
             return (steps, frames);

@@ -51,6 +51,24 @@ public class FrameNeedsTests : EngineTest
         static double Left(double seconds) => double.IsFinite(seconds) && seconds > 0 ? seconds - 2 * FrameTime : seconds;
     }
 
+    /// <summary>
+    /// A rest longer than a frame ends on a tick of the slow pictures, one within a frame is left as it is, and after a
+    /// frame that painted a change the next comes on the next tick at the latest. The clock stands between two ticks.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12, false, 0.2)]
+    [InlineData(0.02, false, 1 / 30.0 + 0.02)]
+    [InlineData(double.PositiveInfinity, false, double.PositiveInfinity)]
+    [InlineData(double.PositiveInfinity, true, 1 / 15.0)]
+    [InlineData(0.12, true, 1 / 15.0)]
+    [InlineData(0.02, true, 1 / 30.0 + 0.02)]
+    public void TheRestOfASeenGameEndsOnATick(double callAfter, bool afterChange, double wakesAt)
+    {
+        Step();
+        if (double.IsFinite(callAfter)) host.CallAfter((float)callAfter, () => { });
+        Assert.Equal(wakesAt - Clock.PreciseTime, FrameNeeds.SecondsToRest(afterChange), 4);
+    }
+
     [Fact]
     public void WorkPostedFromAnotherThreadWakesTheLoopWhetherOrNotTheGameIsSeen()
     {

@@ -82,6 +82,32 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    // Every member of a chain lists every other; an unlinked member leaves the rest whole, and a member cannot join twice.
+    [Fact]
+    public void AChainListsEveryOtherMemberAndOutlastsTheLossOfOne() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var (first, second) = (PlaceUnlockable(game, 0.2f).AssetData, PlaceUnlockable(game, 0.45f).AssetData);
+        var chain = PlaceUnlockable(game, 0.7f);
+        var (a, b, s) = (first.PrivateID!, second.PrivateID!, chain.AssetData.PrivateID!);
+        string[][] Lists() => [.. new[] { chain.AssetData, first, second }.Select(record => record.ConnectedUnlockableAssetIDs.ToArray())];
+        game.Click(WorldEditor.Instance.Assets.Find(a)!, PointerButton.Right);
+        Assert.Empty(chain.AssetData.ConnectedUnlockableAssetIDs);
+
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(WorldEditor.Instance.Assets.Find(a)!, PointerButton.Right);
+        game.Click(WorldEditor.Instance.Assets.Find(b)!, PointerButton.Right);
+        Assert.Equal([[a, b], [b, s], [a, s]], Lists());
+
+        game.Click(game.WaitFor("Links/Unlink"));
+        Assert.Equal([[b], [], [s]], Lists());
+
+        game.Click(WorldEditor.Instance.Assets.Find(b)!, PointerButton.Right);
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows($"Dieses Objekt wurde bereits verknüpft mit Objekt ID {chain.AssetData.PublicID} ({chain.AssetData.AssetName})."));
+        Assert.Equal([b], chain.AssetData.ConnectedUnlockableAssetIDs);
+    });
+
     [Theory]
     [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
     [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]

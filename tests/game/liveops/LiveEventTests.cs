@@ -178,6 +178,56 @@ public partial class LiveEventTests
             });
     }
 
+    /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
+    [Theory]
+    [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]
+    [InlineData(OffersRewardId.UnlimitedHealth, 3600, true)]
+    [InlineData(OffersRewardId.ZorevAvuzo, 50, false)]
+    public void AnEmptyTablePromisesThirtyMinutesOfLivesOrNothing(OffersRewardId gift, int amount, bool hasBanner) =>
+        Scenario.Run(WithEvents, game =>
+        {
+            game.JoinEvent();
+            var popup = game.WaitFor<EventHighscorePopupNode>();
+            var texts = GameAccess.Texts;
+            var define = new EventDefine
+            {
+                RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }],
+            };
+            var panel = EventHighscoreNoScoreYetHelper.Build(popup);
+            panel.Initialize(define, hasPoints: false);
+            panel.Initialize(new EventDefine(), hasPoints: true);
+            game.Step();
+
+            var banner = panel.Transform.Find("Gift")!.SceneObject;
+            Assert.Equal(hasBanner, banner.IsActive);
+            var lines = panel.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text).ToList();
+            Assert.Contains(texts.GetValue(hasBanner ? "eventHighscorPopup_noScoresYes" : "Event_NoScores"), lines);
+            if (hasBanner)
+                Assert.Contains("30 " + texts.GetValue("shortform_minutes"), lines);
+        });
+
+    /// <summary>The prizes hop out a quarter of a second apart, each in half a second, and fly as soon as the last has landed.</summary>
+    [Fact]
+    public void AResultsPrizesFlyAsSoonAsTheLastHasHoppedIntoItsSlot() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(5000);
+        var result = game.SkipToEventResult();
+        var slots = result.GetAllInChildren<ERewardViewNode>().Select(slot => slot.Require<CanvasGroup>()).ToList();
+        Assert.True(slots.Count >= 2, $"{slots.Count} prizes");
+        game.WaitUntil(() => result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsShowCase, "the show");
+
+        int? landed = null, flying = null;
+        for (var frame = 0; (landed is null || flying is null) && frame < 150; frame++, game.Step())
+        {
+            if (landed is null && slots.All(slot => slot.Alpha == 1)) landed = frame;
+            if (flying is null && result.CurrentAnimationState == EventRewardPopupNode.AnimationState.RewardsFlying) flying = frame;
+        }
+
+        Assert.NotNull(landed);
+        Assert.InRange(flying!.Value - landed.Value, 0, 1);
+    });
+
     /// <summary>A result's coins fly as at most ten items, each landing on the counter after a second and a half.</summary>
     [Fact]
     public void AResultsCoinsLandAsAtMostTenSharesAfterTheirFlight() => Scenario.Run(WithEvents, game =>

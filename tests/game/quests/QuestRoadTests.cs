@@ -1,4 +1,5 @@
 using System.Numerics;
+using Newtonsoft.Json;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
@@ -63,48 +64,64 @@ public sealed class QuestRoadTests
     });
 
     [Fact]
+    public void NewQuestsArePresentedInTurnAndStoredOnceTheLastIsShown() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        var book = game.WaitForNewQuests();
+        const int chapter = 945174813;
+        int[] ids = [151, 102, 103];
+        Progress.OpenQuests.Clear();
+        Progress.OpenQuests.AddRange(ids.Select(id => new Quest { Id = id, ChapterId = chapter, Flags = QuestFlag.DialogBeginExecuted }));
+        WorldPopupUISystem.AlreadyPresentedQuests.RemoveAll(quest => ids.Contains(quest.Id));
+        Saves.SetSaveData("AlreadyPresentedQuests", "[]");
+        book.OnRebuildQuestsSignal.Dispatch();
+        game.Step();
+
+        // The main quests come first, a quarter of a second apart, then two seconds before the flower quest. A quest
+        // counts as presented once the wait after it is over, and the list is stored when the last has been shown.
+        string Presented()
+        {
+            Saves.TryToGetSaveData("AlreadyPresentedQuests", out string? json);
+            var saved = JsonConvert.DeserializeObject<List<QuestDefine>>(json!)!.Count(quest => ids.Contains(quest.Id));
+            var shown = WorldPopupUISystem.AlreadyPresentedQuests.Where(quest => ids.Contains(quest.Id)).Select(quest => quest.Id);
+            return $"{book.GetActiveToggle()?.Name}: {string.Join(' ', shown)} saved {saved}";
+        }
+
+        WorldPopupUISystem.PresentNewQuests(book);
+        var moments = new List<string>();
+        foreach (var seconds in new[] { 0.2f, 0.25f, 1.7f, 0.5f })
+        {
+            game.StepSeconds(seconds);
+            moments.Add(Presented());
+        }
+
+        Assert.Equal(["MainTab:  saved 0", "MainTab: 102 saved 0", "MainTab: 102 saved 0", "DecorationTab: 102 103 151 saved 3"], moments);
+        Assert.Equal([102, 103, 151], WorldPopupUISystem.AlreadyPresentedQuests.Select(quest => quest.Id).Where(ids.Contains));
+    });
+
+    [Fact]
     public void AQuestHandedOverAgainWhilePendingBuildsNothingMore() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
-        game.WaitForNewQuests();
-        game.ClosePopup();
-        game.WaitForQuiet();
-        var quest = Progress.GetOpenQuest(101)!;
-        var define = quest.Define!;
+        var (quest, define) = FirstQuestWithItsPrice(game);
         var site = World.FindAsset(define.Reward!.AssetId)!;
         Progress.OpenQuests.Remove(quest);
         Progress.PendingQuests.Add(quest);
 
         // Going on would order its reward a second time; the quest already has its order.
-        var warnings = new List<string>();
-        Log.Written += Listen;
-        try
-        {
-            SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
-            game.StepSeconds(3);
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
+        using var log = new LogLines();
+        SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+        game.StepSeconds(3);
 
-        Assert.Contains(warnings, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
+        Assert.Contains(log.Texts, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
         Assert.Equal((1, false), (Players.GetVirtualCurrencyAmount(MainQuestBits), site.AssetData.IsUnlocked));
         Assert.Null(game.Find<UnlockAssetPopupNode>());
         Assert.False(Saves.TryToGetSaveData("AssetsToUnlock", out string? orders) && orders!.Contains("\"PublicID\"", StringComparison.Ordinal), orders);
-
-        void Listen(LogLevel level, string text) => warnings.Add(text);
     });
 
     [Fact]
     public void AQuestWithoutARewardToBuildIsConfirmedAsItStartsAndCompletes() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
-        game.WaitForNewQuests();
-        game.ClosePopup();
-        game.WaitForQuiet();
-        var quest = Progress.GetOpenQuest(101)!;
-        var define = quest.Define!;
+        var (quest, define) = FirstQuestWithItsPrice(game);
         define.WorldAssetReward = 0;
 
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
@@ -141,6 +158,29 @@ public sealed class QuestRoadTests
         var blue = kind == QuestTypeId.Decoration;
         Assert.Equal(blue ? popup.MaterialBlueButtonPlay : popup.MaterialPurpleButtonPlay, popup.TextButtonPlay.Style);
         Assert.NotEqual(popup.MaterialBlueButtonPlay, popup.MaterialPurpleButtonPlay);
+    });
+
+    [Fact]
+    public void TheMissingCurrencyPopupNamesTheCurrencyAndLeavesAnUnknownOneAsItWas() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        string Shown(VirtualCurrencyId? currency)
+        {
+            var price = currency is { } id ? new VirtualCurrency { Id = id, Amount = 1 } : null;
+            popup.Initialize(new QuestDefine { TypeId = QuestTypeId.Main, Price = price });
+            return $"{popup.TextHeadline.Text} | {popup.TextDescription.Text} | {popup.ImageMain.Sprite?.Name} | {popup.ImageButtonPlay.Sprite?.Name}";
+        }
+
+        string Expected(string subject, string picture, string button) =>
+            $"{Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject)} | {Texts.GetValue("popup_QuestStartInsufficientCurrency" + subject)} | {picture} | {button}";
+
+        // A price in a currency of none of the kinds keeps the words and the picture that were there, on the purple button.
+        Assert.Equal(
+            [Expected("Upgrade", "tutorial_image", "Button_Purple"), Expected("Stars", "tutorial_image", "Button_Purple"),
+                Expected("Leaves", "tutorial_image_deko", "btn_decoblue"), Expected("Leaves", "tutorial_image_deko", "Button_Purple")],
+            new VirtualCurrencyId?[] { null, VirtualCurrencyId.MainQuestBits, VirtualCurrencyId.DecorationQuestBits, VirtualCurrencyId.Basis }
+                .Select(Shown));
     });
 
     [Fact]
@@ -191,6 +231,50 @@ public sealed class QuestRoadTests
         Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true).EventQuests.Add(new QuestDefine { TypeId = QuestTypeId.Event });
         var book = game.OpenQuestBook();
         Assert.False(book.EventQuestsToggleNode.SceneObject.IsActive || book.UpgradeQuestsToggleNode.SceneObject.IsActive);
+    });
+
+    [Fact]
+    public void TheBookShowsABuildsStateAndSaysWhyATabIsEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        var quest = Progress.GetOpenQuest(102)!;
+        Progress.OpenQuests.Remove(quest);
+        Progress.PendingQuests.Add(quest);
+        string Shown(Game.UI.QuestsOverviewToggleNode tab)
+        {
+            if (tab.Toggle.IsOn)
+                book.OnRebuildQuestsSignal.Dispatch();
+            tab.Toggle.IsOn = true;
+            game.Step();
+            if (!book.RowList.SceneObject.IsActive)
+                return book.NoQuestText.Text;
+            var buttons = book.Rows.Select(row => (row.ButtonTimer.SceneObject.IsActive ? "timer " + MathF.Ceiling(row.TimerViewNode.RemainingTime) : "")
+                + (row.ButtonFinishQuest.SceneObject.IsActive ? "finish" : ""));
+            return $"{book.Rows.Count} rows {string.Join(", ", buttons)}";
+        }
+
+        // A build that ends in 90 s counts down on its row, one that is over offers to finish it.
+        quest.CompletionTime = Utils.GetUTCSeconds() + 90;
+        var shown = new List<string> { Shown(book.MainQuestsToggleNode) };
+        quest.CompletionTime = Utils.GetUTCSeconds() - 1;
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        // With no main quest left the tab says so; the lists of upgrades and of what is done stay lists, though empty.
+        Progress.PendingQuests.Remove(quest);
+        Progress.OpenQuests.RemoveAll(open => open.Define?.TypeId == QuestTypeId.Main);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+        shown.Add(Shown(book.UpgradeQuestsToggleNode));
+        shown.Add(Shown(book.CompletedQuestsToggleNode));
+
+        // A quest of a world not yet visited waits for the visit.
+        Progress.OpenQuests.Add(quest);
+        WorldManager.WorldsVisited.Remove(WorldManager.CurrentWorld);
+        shown.Add(Shown(book.MainQuestsToggleNode));
+
+        Assert.Equal(["1 rows timer 90", "1 rows finish", Texts.GetValue("questsOverviewPopup_NoMoreQuestsMain"), "0 rows ", "1 rows ",
+            Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
     });
 
     [Fact]
@@ -249,4 +333,15 @@ public sealed class QuestRoadTests
                 spent.Add($"{log.Text} {log.Target} {log.Item} {log.Value} {log.Currency} {log.Money} {log.StatRelevant} {log.UserLevel}");
         }
     });
+
+    /// <summary>A park with the first main quest open and its price in the purse, nothing on the screen.</summary>
+    private static (Quest Quest, QuestDefine Define) FirstQuestWithItsPrice(Driver game)
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [MainQuestBits] = 1 } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(101)!;
+        return (quest, quest.Define!);
+    }
 }

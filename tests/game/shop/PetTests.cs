@@ -40,17 +40,23 @@ public sealed class PetTests
         PetShopElementViewNode.BundleIconName([.. gifts.Select(gift => new PetReward { Id = gift, Amount = 1 })]));
 
     [Fact]
-    public void TheFullPriceIsCrossedOutOnlyInItsWindowAndAPackOfBoostersShowsLargeOnBothLooks() => Scenario.Run(game =>
+    public void TheFullPriceIsCrossedOutOnlyInItsWindowPricesArePlainAndAPackOfBoostersShowsLarge() => Scenario.Run(game =>
     {
         game.StartAtHome(coinsLeft: 100);
         var alpaca = PetManager.Packages.Single(package => package.PetId == PetId.Alpaca);
         alpaca.Rewards.Add(new PetReward { Id = RewardId.LevelBoosterFasterCombo, Amount = 1 });
+        PetManager.PackageOf(PetId.Unicorn)!.Rewards[0].Amount = 1500;
         var shop = game.OpenPetShop();
-        Assert.Equal(("3000", true), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+        var cat = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Cat)!;
+        var unicorn = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Unicorn)!;
+        Assert.Equal("+1500", unicorn.TextRewardInfo.Text);
+        (string, bool, string, string) Prices() => (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive,
+            shop.ButtonPrice.Label!.Text, cat.ButtonPurchase.Label!.Text);
+        Assert.Equal(("3000", true, "2400", "2400"), Prices());
 
         game.Skip(TimeSpan.FromDays(1.1));
         game.Step();
-        Assert.Equal(("", false), (shop.TextDiscount.Text, shop.ImageTextDiscountCrossedOutLine.SceneObject.IsActive));
+        Assert.Equal(("", false, "3000", "3000"), Prices());
 
         var element = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == alpaca)!;
         Assert.All((Image[])[element.ImageReward, element.ImageRewardLocked], image =>
@@ -86,6 +92,67 @@ public sealed class PetTests
         game.Click("PetShop/Follow");
         Assert.Null(Follower);
         Assert.Null(PetManager.GetFollowingPet());
+    });
+
+    // Without the reward view's template a pet's power-up is still granted and saved, and nothing is shown for it.
+    [Fact]
+    public void APetsPowerUpWithoutTheRewardTemplateIsGrantedAndNotShown() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        PetManager.PackageOf(PetId.Cat)!.Rewards = [new PetReward { Id = RewardId.PowerUpJoker, Amount = 2 }];
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        var jokers = players.GetPowerUpAmount(PowerUpId.Joker);
+        var bar = game.WaitFor<WorldPopupUINode>();
+
+        var recipe = Templates.Withdraw(AnimatedRewardViewNode.Template)!;
+        try
+        {
+            PetManager.RequestReward(PetId.Cat, 0);
+            game.StepSeconds(1);
+            Assert.Equal(jokers + 2, players.GetPowerUpAmount(PowerUpId.Joker));
+            Assert.Null(game.Find<AnimatedRewardViewNode>());
+            Assert.False(bar.PowerUpsVisible, "the counter bar keeps the quest currencies");
+        }
+        finally
+        {
+            Templates.Register(AnimatedRewardViewNode.Template, recipe);
+        }
+    });
+
+    [Fact]
+    public void ACatTrailsItsMasterFurtherBackThanTheDogAndCopiesItsHeadingAsItIs() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        CollectGifts(game);
+        game.OpenPetShop();
+        game.Click("PetShop/Follow");
+        game.WaitForQuiet();
+
+        var master = PetManager.GetMain3DCharacter()!;
+        var (cat, dog) = (Follower!, master.Following.Connected3DCharacterSlave!);
+        master.StopPath(setCharacterPositionToWaypoint: false);
+        var start = master.LocalPosition;
+        master.Data.Waypoints.Clear();
+        foreach (var (corner, order) in new[] { (Vector2.Zero, 0), (new Vector2(400, 0), 1), (new Vector2(400, 300), 2), (new Vector2(0, 300), 3) })
+            master.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = start + corner, OrderPosition = order, SpeedWalking = 1 });
+        master.PlayPath(0);
+
+        // One recorded place a frame of 1/30 s: the dog walks 60 places behind, the cat 105.
+        List<(Vector2 Place, float Yaw)> trail = [];
+        for (var frame = 0; frame < 300; frame++, game.Step())
+        {
+            trail.Add((master.LocalPosition, master.Yaw));
+            if (frame < 200) continue;
+            Assert.InRange(Vector2.Distance(trail[frame - 60].Place, dog.LocalPosition), 0, 1.5f);
+            Assert.InRange(Vector2.Distance(trail[frame - 105].Place, cat.LocalPosition), 0, 1.5f);
+            Assert.InRange(Math.Abs(Maths.DeltaAngle(trail[frame - 105].Yaw, cat.Yaw)), 0, 1);
+        }
     });
 
     [Fact]

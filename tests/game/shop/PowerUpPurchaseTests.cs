@@ -14,11 +14,7 @@ public sealed class PowerUpPurchaseTests
     [Fact]
     public void AJokerBoughtInALevelIsPaidAsShownAndPlayedAtOnce() => Scenario.Run(game =>
     {
-        game.StartFrom(Veteran);
-        game.StartLevel("main3");
-        game.Click(game.WaitFor<PowerUpViewNode>(view => view.Id == PowerUpId.Joker).PlusButtonNode);
-        game.WaitForPopup<ShopPopupNode>();
-        game.StepSeconds(1);
+        OpenTheJokersShopInALevel(game);
         Assert.All(Hierarchy.FindAll<PowerUpsShopPackageViewNode>(), view => Assert.Equal(PowerUpId.Joker, ((PowerUpsShopPackageDefine)view.ShopPackageDefine!).PowerUpId));
 
         var (diamonds, jokers) = (Diamonds, Owned(PowerUpId.Joker));
@@ -33,11 +29,7 @@ public sealed class PowerUpPurchaseTests
     [Fact]
     public void APowerUpBoughtWithoutTheRewardsTemplateIsBookedAndNotPlayed() => Scenario.Run(game =>
     {
-        game.StartFrom(Veteran);
-        game.StartLevel("main3");
-        game.Click(game.WaitFor<PowerUpViewNode>(view => view.Id == PowerUpId.Joker).PlusButtonNode);
-        game.WaitForPopup<ShopPopupNode>();
-        game.StepSeconds(1);
+        OpenTheJokersShopInALevel(game);
 
         var (diamonds, jokers) = (Diamonds, Owned(PowerUpId.Joker));
         var recipe = Templates.Withdraw(AnimatedRewardViewNode.Template)!;
@@ -100,5 +92,15 @@ public sealed class PowerUpPurchaseTests
         game.ClickPackage(ShopPackageId.PowerUps, package);
         game.StepSeconds(4);
         return shown;
+    }
+
+    /// <summary>A veteran in level main3 with the shop opened from the joker's plus button.</summary>
+    private static void OpenTheJokersShopInALevel(Driver game)
+    {
+        game.StartFrom(Veteran);
+        game.StartLevel("main3");
+        game.Click(game.WaitFor<PowerUpViewNode>(view => view.Id == PowerUpId.Joker).PlusButtonNode);
+        game.WaitForPopup<ShopPopupNode>();
+        game.StepSeconds(1);
     }
 }

@@ -1,4 +1,5 @@
 using Morvale.Game.Data;
+using Morvale.Game.Quests;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 
@@ -6,7 +7,8 @@ namespace Morvale.Tests.ShopTests;
 
 public sealed class PurchaseLogTests : EngineTest
 {
-    // The record of a purchase is the backend's business: the purchase goes on without it, and says nothing of it.
+    // The record of a purchase, or of a quest's or the park's step, is the backend's business: what it records goes on
+    // without it, and says nothing of it.
     [Fact]
     public void APurchaseWhoseRecordCannotBeMadeGoesOnInSilence()
     {
@@ -14,6 +16,9 @@ public sealed class PurchaseLogTests : EngineTest
         var log = new LogLines();
         PurchaseLog.Spent(new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = 500 }, "ForCardBackSkinPurchase");
         PurchaseLog.Row("DiamondBits", "Spend", "ForPetPurchase", "DiamondBits", 20);
+        QuestLog.Receive("HealthBits", "ByHealthBitsPackage_NotShop", 3);
+        QuestLog.Spend("MainQuestBits", "ForQuestCompletion", 2);
+        QuestLog.Write("WorldAtStartup", "OnStart", "World", "Farm", 1);
         log.Dispose();
 
         Assert.Empty(log.Texts);

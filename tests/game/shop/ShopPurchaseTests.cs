@@ -113,6 +113,28 @@ public sealed class ShopPurchaseTests
             bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
     });
 
+    // A second tap within the second of a turn is ignored; the bonus stamp is shown with the front face only.
+    [Fact]
+    public void APackageTurnsOnceASecondAndShowsItsStampOnlyOnTheFront() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var faces = new List<(bool, bool, bool, bool)>();
+        foreach (var taps in new[] { 2, 1 })
+        {
+            game.ScrollTo(view.SwapButton.Transform);
+            game.Click(view.SwapButton.Transform);
+            if (taps == 2) view.OnClickSwap();
+            game.StepSeconds(1.2f);
+            faces.Add((view.ViewAActive, view.ContainerViewA.IsActive, view.ContainerViewB.IsActive,
+                view.AmountOfferStamp.SceneObject.IsActive));
+        }
+
+        Assert.Equal([(false, false, true, false), (true, true, false, true)], faces);
+        Assert.Equal(Vector3.One, view.Transform.LocalScale);
+    });
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
@@ -199,9 +221,11 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.Click("StarterPack");
         var popup = game.WaitForPopup<StarterPackPopUpNode>();
-        foreach (var (arrow, currencies) in new[] { ("Next", 3), ("Previous", 2) })
+        // The arrows follow the tap at once; the pack's content follows the fade.
+        foreach (var (arrow, currencies, arrows) in new[] { ("Next", 3, (true, false)), ("Previous", 2, (false, true)) })
         {
             game.Click($"StartPackPopUp/{arrow}");
+            Assert.Equal(arrows, (popup.ButtonLeft.SceneObject.IsActive, popup.ButtonRight.SceneObject.IsActive));
             game.StepSeconds(0.7f);
             Assert.Equal(currencies, popup.CurrencyRewards.Count(slot => slot.SceneObject.IsActive));
         }
@@ -227,10 +251,38 @@ public sealed class ShopPurchaseTests
         Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 0.5);
     });
 
+    // Once the starter packs have gone, the button's sparkles and rays are gone for good, also when a pack comes back; the
+    // button that shows again keeps its old countdown until its next look.
+    [Fact]
+    public void TheStarterPackButtonCatchesTheEyeOnceInItsLifeAndCountsDownAfterShowing() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var button = Hierarchy.Find<SpecialOfferButtonController>()!;
+        game.WaitUntil(() => button.Rays.SceneObject.IsActiveInTree, "the starter pack's rays");
+        var (rays, sparkles) = (button.Rays, button.EffectRawImage);
+        var packs = SpecialOfferButtonController.GetRealMoneyOfferCount().Select(pack => pack.OffersPackageId).ToList();
+
+        Morvale.Game.Worlds.WorldJson.Store("OneTimeOffersPurchased", packs);
+        game.StepSeconds(1.5f);
+        Assert.False(button.ButtonContainer.IsActive);
+        var countdown = button.TextTimer.Text;
+        Morvale.Game.Worlds.WorldJson.Clear("OneTimeOffersPurchased");
+        game.WaitUntil(() => button.ButtonContainer.IsActive, "the button back");
+
+        // The countdown follows at the next look, a second later.
+        Assert.Equal(countdown, button.TextTimer.Text);
+        game.StepSeconds(1.1f);
+        Assert.NotEqual(countdown, button.TextTimer.Text);
+        Assert.True(rays == null && sparkles == null, "the effect is destroyed");
+        Assert.Empty(Hierarchy.FindAll<ViewEffectSparkles>());
+    });
+
     [Fact]
     public void APowerUpAmountSitsOnTheRoundBadgeUpToNineAndOnTheWideOneFromTen() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
+        Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.PowerUps).OfType<PowerUpsShopPackageDefine>()
+            .First().Amount = 1200;
         game.OpenShop(ShopPackageId.PowerUps);
         game.WaitUntil(() => Hierarchy.FindAll<PowerUpsShopPackageViewNode>().Count() == 18, "the power-ups");
         var views = Hierarchy.FindAll<PowerUpsShopPackageViewNode>().ToList();
@@ -239,6 +291,7 @@ public sealed class ShopPurchaseTests
             string.Join(",", view.AmountText.Select(text => text.Text))));
         Assert.All(shown, each => Assert.Equal((each.Amount < 10, each.Amount > 9, $"{each.Amount},{each.Amount}"), (each.Item2, each.Item3, each.Item4)));
         Assert.Contains(shown, each => each.Amount == 12);
+        Assert.Contains(shown, each => each.Amount == 1200);
 
         game.Click(game.WaitForPopup<ShopPopupNode>().OffersToggleNode.Toggle);
         var pack = game.WaitFor<OffersShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 4);
@@ -398,19 +451,29 @@ public sealed class ShopPurchaseTests
         Assert.Equal(endsOnDay, calendar.IsOnSale(offer) ? (calendar.EndOf(offer) - start)?.TotalDays : null);
     }
 
+    // A pack that is not for sale by its name or as bought is on sale until now; one without a first-launch window until the
+    // first run, whatever its second window says.
     [Theory]
-    [InlineData("Starterpack_Small", false, true)]
-    [InlineData("Starterpack_Small", true, false)]
-    [InlineData("starterpack_small", false, false)]
-    [InlineData("Offer_Small", false, false)]
-    public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(string name, bool wasBought, bool isOnSale)
+    [InlineData("Starterpack_Small", false, 3, true, 3.0)]
+    [InlineData("Starterpack_Small", true, 3, false, null)]
+    [InlineData("starterpack_small", false, 3, false, null)]
+    [InlineData("Offer_Small", false, 3, false, null)]
+    [InlineData("Starterpack_Small", false, 0, true, 0.0)]
+    public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(
+        string name, bool wasBought, int firstWindow, bool isOnSale, double? untilDay)
     {
-        var pack = new OffersShopPackageDefine { Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = 3 };
+        var pack = new OffersShopPackageDefine
+        {
+            Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = firstWindow,
+            DaysUntilSecondOffer = 2, ValidForDaysAfterSecondOffer = 1,
+        };
         var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-1);
         List<OffersPackageId> bought = wasBought ? [OffersPackageId.Gamma] : [];
 
+        var before = Morvale.Engine.Clock.UtcNow;
         Assert.Equal(isOnSale, SpecialOfferButtonController.CheckIfPackageAvailable(pack, bought, firstRun, out var until));
-        Assert.Equal(firstRun.AddDays(3), until);
+        if (untilDay is { } day) Assert.Equal(firstRun.AddDays(day), until);
+        else Assert.InRange(until, before, Morvale.Engine.Clock.UtcNow);
     }
 
     [Fact]

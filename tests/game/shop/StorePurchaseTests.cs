@@ -36,6 +36,8 @@ public sealed class StorePurchaseTests
         },
         game =>
         {
+            // A booking whose answer was lost is booked again, and the server says that it is paid already.
+            game.Log.Allow("Already paid");
             game.WaitForPark();
             game.StepSeconds(3);
             Assert.Equal(afterRestart, Purse.Now.Diamonds);

@@ -76,14 +76,15 @@ public sealed class UnreachedShopPartsTests
         game.StartAsCustomer();
         var withText = Templates.Instantiate<OfferRewardWithTextViewNode>(OfferRewardWithTextViewNode.Template);
         var shown = new List<string>();
-        var rewards = new[] { (OffersRewardId.UnlimitedHealth, 90), (OffersRewardId.UnlimitedHealth, 3600), (OffersRewardId.PowerUpJoker, 3) };
+        var rewards = new[] { (OffersRewardId.UnlimitedHealth, 90), (OffersRewardId.UnlimitedHealth, 3600), (OffersRewardId.ZorevAvuzo, 1500),
+            (OffersRewardId.PowerUpJoker, 3) };
         foreach (var (id, amount) in rewards)
         {
             withText.ShowReward(new OffersReward { Id = id, Amount = amount });
             shown.Add(withText.Text.Text);
         }
 
-        Assert.Equal(["02 minutes", "60 minutes", "x 3"], shown);
+        Assert.Equal(["02 minutes", "60 minutes", "x 1500", "x 3"], shown);
         Assert.Equal(OffersRewardId.PowerUpJoker.GetSprite(), withText.Image.Sprite);
         var picture = Templates.Instantiate<OfferRewardViewNode>(OfferRewardViewNode.Template);
         picture.ShowReward(Icons.Diamond);

@@ -23,6 +23,12 @@ public class LevelEventTests
         game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 1]);
         var (table, coins) = (Table, Coins);
         game.Tap(4);
+
+        // The dog thinks of the piggy bank once the headline has popped up, a third of a second after the screen's fade.
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var (shown, dog) = (Clock.Time, game.WaitFor<SpineUIActorNode>(actor => actor.Id == ActorId.Dog));
+        game.WaitUntil(() => dog.CanvasGroupThinkBubble.Alpha > 0, "the dog's thought");
+        Assert.InRange(Clock.Time - shown, 0.25f + 1 / 3f, 1);
         game.WaitFor<DoubleCoinsOffer>();
         game.StepSeconds(3);
 
@@ -81,6 +87,8 @@ public class LevelEventTests
         Assert.True(sign.Size.Y <= hole.Size.Y, "The sign outgrows its spotlight.");
         Assert.Equal((new Vector2(840, 0), 500f), (hole.AnchoredPosition, hole.Size.X));
         Assert.True(hole.WorldBounds.Contains(sign.WorldBounds.Min) && hole.WorldBounds.Contains(sign.WorldBounds.Max));
+        var bubble = game.WaitFor<ImageSpeechBubbleViewNode>();
+        Assert.True(bubble.SceneObject.Get<Canvas>() is { OverridesSorting: true }, "The explaining bubble lies under the overlay.");
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.Click("MultiplierBig");
         game.Click("StartSolitaireLevel/Start");
@@ -157,6 +165,35 @@ public class LevelEventTests
             Array.ForEach(ids, id => Belongings.AddVirtualCurrency(id, -Belongings.GetVirtualCurrencyAmount(id)));
     });
 
+    // With coins for the small multiplier only: its button chooses and unchooses it, and the big one leads to the coin
+    // shop, also after the player has come by more coins while the popup was open.
+    [Fact]
+    public void AMultiplierWithinReachIsChosenAndOneBeyondItLeadsToTheCoinShop() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game, coins: 200);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        var section = start.EventHandler;
+        Assert.Equal(["150", "x2", "400", "x4"], [section.Small.TextPrice.Text, section.Small.TextMultiplier.Text,
+            section.Big.TextPrice.Text, section.Big.TextMultiplier.Text]);
+
+        var choices = new List<(CurrentSelectedMultiplier, bool, bool)>();
+        foreach (var button in new[] { "MultiplierSmall", "MultiplierSmall", "MultiplierSmall" })
+        {
+            game.Click(button);
+            choices.Add((section.SelectedMultiplier, section.Small.Border.IsActive, section.Big.Border.IsActive));
+        }
+
+        Assert.Equal([(CurrentSelectedMultiplier.Small, true, false), (CurrentSelectedMultiplier.None, false, false),
+            (CurrentSelectedMultiplier.Small, true, false)], choices);
+        Belongings.AddVirtualCurrency(VeduvOzud, 1000);
+        game.Click("MultiplierBig");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(ShopPackageId.VeduvOzud, shop.StartShopPackageId);
+        Assert.True(start == null || !start.SceneObject.IsActive, "The start popup stays open beside the shop.");
+    });
+
     [Fact]
     public void RewardsFlyIntoTheCountersOfTheCardTable() => Scenario.Run(game =>
     {
@@ -170,9 +207,9 @@ public class LevelEventTests
         Assert.Equal((shown + 45, 0), (Table.ZiverAzevOdoz.Amount, Table.MissionCanvasGroup.Alpha));
     });
 
-    private static void Join(Driver game)
+    private static void Join(Driver game, int coins = 1000)
     {
-        var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = 1000 } };
+        var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = coins } };
         game.StartFrom(save.With("PlayerNameSet", "true").WithPiggyBank(0));
         game.PassOnTo<EventHighscorePopupNode>();
         game.ClosePopup();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -135,6 +136,38 @@ public class LevelPopupTests
         Assert.Equal([false, true, false], Reopen(game, "PlayMain"));
         Assert.Equal([false, false, false], Reopen(game, "PlayDecoration"));
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+    });
+
+    // After three starts in a row of levels whose kind no open quest is, the start popup remarks on it and the row starts over.
+    [Theory]
+    [InlineData(QuestTypeId.Decoration, 3, false, "Dialog_PointlessMainLevelStart_1", 0)]
+    [InlineData(QuestTypeId.Main, 3, false, "Dialog_PointlessDecoLevelStart_1", 0)]
+    [InlineData(QuestTypeId.Decoration, 2, false, null, 2)]
+    [InlineData(QuestTypeId.Decoration, 3, true, null, 3)]
+    public void TheStartPopupRemarksOnARowOfLevelsThatNoOpenQuestNeeds(
+        QuestTypeId kind, int row, bool isEndless, string? remark, int rowAfter) => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+
+        var other = kind == QuestTypeId.Main ? QuestTypeId.Decoration : QuestTypeId.Main;
+        var quest = MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetAllDefines().First(define => define.TypeId == other);
+        Belongings.LocalPlayer.OpenQuests = [new Quest { Id = quest.Id, ChapterId = quest.ChapterId }];
+        var key = kind == QuestTypeId.Main ? "rowOfStartedSolitaireMainQuest" : "rowOfStartedSolitaireDecoQuest";
+        BackendCore.Instance.SetSaveData(key, row);
+        popup.SolitaireDefine.QuestTypeId = (int)kind;
+        popup.PointlessHandler.CheckIfPointlessLevel(popup.SolitaireDefine, isEndless);
+
+        if (remark != null)
+            game.WaitUntil(() => game.Shows(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(remark)[..12]), remark);
+        else
+            Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+        Assert.True(BackendCore.Instance.TryToGetSaveData(key, out int counted));
+        Assert.Equal(rowAfter, counted);
     });
 
     [Fact]

@@ -92,6 +92,67 @@ public class VictoryScreenTests
         Assert.Equal([.. icons.Append(Icons.Of(PowerUpId.Joker).Name).Order()], flown.Order());
     });
 
+    // 25 coins fly as ten icons, nine of 2 and the last of 7, then 3 diamonds as three of 1 and the life of the win as one;
+    // the screen closes a second after the last icon has landed.
+    [Fact]
+    public void ARewardFliesAsAtMostTenSharesAndTheScreenClosesASecondAfterTheLast() => Scenario.Run(game =>
+    {
+        Win(game, [(int)VeduvOzud, 50, (int)DiamondBits, 3], boosters: []);
+        var counters = new[] { Table.ZiverAzevOdoz, Table.DiamondViewNode, Table.HealthViewNode };
+        var shown = counters.Select(counter => counter.Amount).ToArray();
+        List<(VirtualCurrencyId, int)> shares = [];
+        var landed = 0f;
+        for (var frame = 0; frame < 900 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            if (Hierarchy.FindAll<DoubleCoinsOffer>().Any(offer => offer.IsShown)) game.ClickAt(Screen.Size / 2);
+            game.Step();
+            foreach (var (index, counter) in counters.Index().Where(pair => pair.Item.Amount != shown[pair.Index]))
+            {
+                shares.Add((counter.Id, counter.Amount - shown[index]));
+                (shown[index], landed) = (counter.Amount, Clock.Time);
+            }
+        }
+
+        Assert.True(Belongings.LivePlayer.LastSolitaireLevelWon, "The screen stays open.");
+        Assert.Equal(
+            [.. Enumerable.Repeat((VeduvOzud, 2), 9), (VeduvOzud, 7), (DiamondBits, 1), (DiamondBits, 1), (DiamondBits, 1), (HealthBits, 1)],
+            shares);
+        Assert.Equal(1, Clock.Time - landed, 0.05f);
+    });
+
+    // The coins count up over 0.14 s for each deck card after the first, while the cards turn into two stars each; then the
+    // coin icon swells to 1.5 and settles at 1.3.
+    [Theory]
+    [InlineData(8, 0.98f)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void TheCoinsCountUpWhileTheDeckTurnsIntoStars(int deckCards, float countingSeconds) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [.. Enumerable.Repeat(9, deckCards)], level => level.Rewards = [(int)VeduvOzud, 2000]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var board = game.WaitFor<VictoryBoard>();
+        var coins = board.SlotOf(VeduvOzud)!;
+        var (started, stars, numbers, scales) = (-1f, new HashSet<Image>(), new List<(float, int?)>(), new List<float>());
+        for (var frame = 0; frame < 150; frame++)
+        {
+            game.Step();
+            if (started < 0 && board.TextTapToSkip.LocalScale.X > 0) started = Clock.Time;
+            if (started < 0) continue;
+            numbers.Add((Clock.Time, coins.Number));
+            stars.UnionWith(Hierarchy.FindAll<Image>().Where(image => image.Sprite == LevelPopupArt.Twinkle));
+            scales.Add(coins.Icon.Transform.LocalScale.X);
+        }
+
+        // Counting ends on the paid amount, which is near its end a frame or two before the time is up.
+        var counted = numbers.First(number => number.Item2 == numbers[^1].Item2).Item1;
+        Assert.Equal(countingSeconds, counted - started, 0.05f);
+        Assert.Equal(2 * deckCards, stars.Count);
+        Assert.Equal(1.5f, scales.Max(), 0.03f);
+        Assert.Equal(1.3f, scales[^1], 0.01f);
+    });
+
     /// <summary>The cards left in the deck rise as they turn into stars; they rise beside the rewards, not across them.</summary>
     [Theory]
     [InlineData(1280, 720)]

@@ -21,32 +21,38 @@ public sealed class SpinningTests : EngineTest
     private float Shown => spinning.Transform.LocalAngle;
 
     [Fact]
-    public void ItTurnsAtItsRateButShowsANewAngleOnlyOnceItsRimHasMovedAWholePixel()
+    public void ItTurnsAtItsRateButShowsANewAngleOnlyOnATickOnceItsRimHasMovedAWholePixel()
     {
         Step();
         var (changes, before) = (0, Shown);
         for (var frame = 0; frame < 90; frame++)
         {
             Step();
-            if (Shown != before) changes++;
+            if (Shown != before)
+            {
+                changes++;
+                Assert.Equal(Math.Round(Clock.PreciseTime * PictureTicks.PerSecond), Clock.PreciseTime * PictureTicks.PerSecond, 3);
+            }
+
             before = Shown;
         }
 
-        // 18 degrees in 3 s: 31 whole pixels at the rim, where every frame would have been 90.
+        // 18 degrees in 3 s: 31 whole pixels at the rim, 0.7 pixels in each of the 45 ticks, so every other tick shows
+        // a new angle, where every frame would have been 90.
         Assert.InRange(Maths.DeltaAngle(0, Shown), -18.6f, -17.4f);
-        Assert.InRange(changes, 30, 32);
+        Assert.InRange(changes, 22, 23);
     }
 
     [Fact]
     public void TheLoopMayRestUntilTheNextWholePixelOrWhileNothingIsSeenAndTheTurnCountsTheRest()
     {
         Step(3);
-        Assert.InRange(FrameNeeds.QuietSeconds(), 0.001, SecondsPerPixel);
+        Assert.InRange(FrameNeeds.QuietSeconds(), 0.001, SecondsPerPixel + 1 / PictureTicks.PerSecond);
 
         Assert.Equal(double.PositiveInfinity, FrameNeeds.UnseenQuietSeconds());
         var before = Shown;
         GameLoop.Rest(2);
         Step();
-        Assert.InRange(Maths.DeltaAngle(before, Shown), -12.8f, -11.6f);
+        Assert.InRange(Maths.DeltaAngle(before, Shown), -12.9f, -11.6f);
     }
 }

@@ -21,11 +21,19 @@ public class AssetBonusTests
         game =>
         {
             Start(game, coins: 1000);
+            List<(string?, long, int)> booked = [];
+            LoggingSubModul.EventLogged += record => booked.Add((record.Target, record.Value, Coins));
             game.ClickPin<PinUpgrade>(Cottage);
             game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
             Assert.Equal(1000, Coins);
             game.ClosePopup();
             Assert.Equal(1100, Coins);
+
+            // The record is written before the coins are paid; an id outside the table is refused before either.
+            Assert.Equal([("ByWorldAssetBonus", 100L, 1000)], booked.FindAll(entry => entry.Item1 == "ByWorldAssetBonus"));
+            foreach (var outside in new[] { WorldAssetBonusId.None, (WorldAssetBonusId)12 })
+                Assert.Equal("bonusId", Assert.Throws<ArgumentOutOfRangeException>(() => BonusPayout.GrantSingleBonus(outside, 5)).ParamName);
+            Assert.Single(booked, entry => entry.Item1 == "ByWorldAssetBonus");
 
             game.ClickPin<PinUpgrade>(Cottage);
             game.WaitForPopup<UpgradeAndCooldownPopupNode>();
@@ -111,6 +119,28 @@ public class AssetBonusTests
         game.Click("BuyWithCoins");
         game.ReadDialogsUntil(() => WorldManager.CurrentWorld == WorldId.Home && World.WorldInitialized, "the home world");
         Assert.Equal(500, Coins);
+    });
+
+    // A bonus asked for before the save game is in first offers its explanation, and only then finds that it cannot be had yet.
+    [Fact]
+    public void ABonusAskedForBeforeTheSaveHasLoadedOffersItsExplanationFirst() => Scenario.Run(game =>
+    {
+        Assert.False(BackendCore.BackendIsLoaded, "the save game is in already");
+        var bonuses = new WorldAssetBonusSystem();
+        var asset = new SceneObject("Cottage").Add<WorldAsset>();
+        var bonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.VeduvOzud, valuesPerLevel = [new() { value = 100 }] };
+        asset.SetData(new WorldAssetData { PrivateID = "cottage", IsUnlocked = true, WorldAssetBonus = bonus });
+        var calls = 0;
+
+        bonuses.OnBonusesCollected(asset, () => calls++);
+
+        Assert.False(bonuses.HasLoaded);
+        Assert.Equal(0, calls);
+        var popup = game.Find<FirstWorldAssetBonusPopupNode>();
+        Assert.NotNull(popup);
+        Assert.True(bonuses.AnyBonusCollected);
+        popup.OnCloseSignal.Dispatch();
+        Assert.Equal(1, calls);
     });
 
     private static void Start(Driver game, int coins)

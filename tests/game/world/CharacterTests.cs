@@ -1,4 +1,6 @@
+using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using SkiaSharp;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -25,6 +27,81 @@ public sealed class CharacterTests
         game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop");
         game.StepSeconds(2);
         Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
+    });
+
+    [Fact]
+    public void AnAnimationPlayedAgainChangesNothingAndOneOfItsOwnRunsOutIntoAnIdle() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Step();
+        var animation = Tilda.Animation;
+        animation.PlayAnim("Wave");
+        animation.PlayAnim("Wave", speed: 3);
+        Assert.Equal(("Wave", 1f), (animation.CurrentAnimation, Tilda.Model!.Player.Current()!.TimeScale));
+
+        // The wave lasts 2 s; then an idle of the walker's own follows by itself.
+        game.StepSeconds(1.9f);
+        Assert.Equal("Wave", animation.CurrentAnimation);
+        game.StepSeconds(0.2f);
+        Assert.Contains(animation.CurrentAnimation, (string[])["Idle", "Look Around"]);
+
+        animation.PlayAnim("Moonwalk");
+        Assert.Equal("Moonwalk", animation.CurrentAnimation);
+    });
+
+    [Fact]
+    public void AnOpenChapterEndGetsOnePinOverTheGirlAndNoSecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var pin = Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+        Assert.Same(PinChapterEnd.Instance, pin);
+        Assert.Same(World.WorldPINCanvasRoot, pin.Transform.Parent);
+
+        var quests = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.OpenQuests;
+        Tilda.CreateChapterEndPin(quests[0]);
+        game.Step();
+        Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+    });
+
+    [Fact]
+    public void AWalkStopsOnlyWhereItsShortestWaitIsAboveNoughtAndAnEndedPauseCutsTheStopShort() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start, OrderPosition = 0, SpeedWalking = 1, WaitSecondsMaximum = 5 },
+            new World3DCharacterWaypoint
+            {
+                LocalPosition = start + new Vector2(100, 0), OrderPosition = 1, SpeedWalking = 1, PlayedAnimationName = "Cheer",
+                WaitSecondsMinimum = 2, WaitSecondsMaximum = 2,
+            },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(100, 100), OrderPosition = 2, SpeedWalking = 1 },
+        ]);
+        Tilda.PlayPath(0);
+
+        // 100 units at speed 1 are a second of the walk's own time, 5 / 3 s of the game's at its 30 frames a second.
+        var walk = Tilda.Walk;
+        game.StepSeconds(1.5f);
+        Assert.False(walk.StoppedOnWaypoint);
+        game.StepSeconds(0.4f);
+        Assert.Equal((true, 2f, "Cheer"), (walk.StoppedOnWaypoint, walk.TimeToWait, Tilda.Animation.CurrentAnimation));
+
+        walk.EndPause();
+        game.Step();
+        Assert.Equal((false, 0f, "Walk", 2), (walk.StoppedOnWaypoint, walk.TimeToWait, Tilda.Animation.CurrentAnimation, walk.CurrentWalkToWaypointIndex));
+
+        // On to the third point and back to the first, whose longest wait of 5 s makes no stop without a shortest one.
+        var stopped = false;
+        game.WaitUntil(() => (stopped |= walk.StoppedOnWaypoint) || walk.CurrentWalkToWaypointIndex == 1, "the second round");
+        Assert.False(stopped);
     });
 
     [Fact]
@@ -153,6 +230,31 @@ public sealed class CharacterTests
         Assert.False(IsInFrontAt(-10));
     });
 
+    /// <summary>
+    /// Tilda stands behind a building, alone with it beyond the park's edge, with her feet below its middle, which brings her
+    /// in front of it where the two meet.
+    /// </summary>
+    [Theory]
+    [InlineData("left half over its left edge", true)]
+    [InlineData("right half only over its left edge", false)]
+    [InlineData("over a building laid in the background", false)]
+    public void OnlyTheLeftHalfOfACharacterMeetsABuildingAndOneInTheBackgroundNever(string where, bool comesInFront) =>
+        Scenario.Run(game =>
+        {
+            game.WaitForPark();
+            var asset = World.FindAsset(5)!;
+            Tilda.StopPath(setCharacterPositionToWaypoint: false);
+            asset.Transform.LocalPosition = new Vector3(-5000, -5000, 0);
+            var (edge, quarter) = (-5000 - asset.Transform.Size.X / 2, Tilda.Transform.Size.X / 4);
+            var x = where.StartsWith("right", StringComparison.Ordinal) ? edge - quarter : edge + quarter;
+            asset.AssetData.PlacedInBackground = where.EndsWith("background", StringComparison.Ordinal);
+            Tilda.LocalPosition = new Vector2(x, -5010);
+            Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
+
+            Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+            Assert.Equal(comesInFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
+        });
+
     [Fact]
     public void AFollowerThatPassesAnAssetBeforeItsMasterKeepsItsPlaceWithoutReorderingItsLayer() => Scenario.Run(game =>
     {
@@ -245,6 +347,57 @@ public sealed class CharacterTests
         finally
         {
             game.Stepped -= Draw;
+        }
+    });
+
+    /// <summary>
+    /// Its walkers stopped and their poses held, the park's rays, sparkles and rides change on the same ticks of the clock:
+    /// where the frames come as the window's loop lets them, no tick paints more than one picture, and each of them still
+    /// moves.
+    /// </summary>
+    [Fact]
+    public void AParkAtRestPaintsItsSlowPicturesOnOneTick() => Scenario.Run(game =>
+    {
+        using var renderer = new Renderer(isExact: true);
+        using var pixels = new SKBitmap(320, 180);
+        using var canvas = new SKCanvas(pixels);
+        var paintedAt = new List<double>();
+        bool Draw()
+        {
+            Layout.RebuildStale();
+            var painted = renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
+            if (painted) paintedAt.Add(Clock.PreciseTime);
+            return painted;
+        }
+
+        game.StartFrom(StartBench.SaveOf(opensInPark: true));
+        game.WaitForQuietPark();
+        foreach (var walker in Hierarchy.FindAll<World3DCharacter>())
+        {
+            walker.StopPath(setCharacterPositionToWaypoint: false);
+            walker.Model!.Player.TimeScale = 0;
+        }
+
+        game.StepOnTheClock(2, Draw);
+        var rays = Hierarchy.FindAll<Spinning>().Where(spinning => !spinning.Require<Graphic>().WasUnseen).Select(spinning => spinning.Transform).ToList();
+        var sparkles = Hierarchy.FindAll<ParticleEmitter>().Where(emitter => emitter.IsRunning && emitter.StepsPerSecond > 0).ToList();
+        var rides = Hierarchy.FindAll<WorldAssetAnimation>().Where(ride => ride.AnimatedImage.IsRunning && ride.FrameSprites.Count > 1 && !ride.AnimatedImage.WasUnseen).ToList();
+        var (angles, motes, pictures) = (rays.ConvertAll(ray => ray.LocalAngle), sparkles.ConvertAll(Motes), rides.ConvertAll(ride => ride.AnimatedImage.Sprite));
+        paintedAt.Clear();
+        game.StepOnTheClock(3, Draw);
+
+        Assert.True(rays.Where((ray, i) => ray.LocalAngle != angles[i]).Any(), "No rays turned.");
+        Assert.True(sparkles.Where((emitter, i) => Motes(emitter) != motes[i]).Any(), "No sparkles moved.");
+        Assert.True(rides.Where((ride, i) => ride.AnimatedImage.Sprite != pictures[i]).Any(), "No ride moved.");
+        var ticks = paintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
+        Assert.True(paintedAt.Count <= 3 * PictureTicks.PerSecond && ticks.Count == 0,
+            $"{paintedAt.Count} frames painted in 3 s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+
+        static string Motes(ParticleEmitter emitter)
+        {
+            var parts = new List<Rect>();
+            emitter.AddReachParts(parts);
+            return string.Join(";", parts);
         }
     });
 

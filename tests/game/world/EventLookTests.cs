@@ -28,9 +28,12 @@ public sealed class EventLookTests
     {
         game.StartInBuiltPark();
         var coins = Coins;
+        using var log = new LogLines();
 
         WorldManager.UnlockBuildingAlternative(Prize(), true, false, true);
         game.Step();
+
+        Assert.Contains($"Unlocking alternative {Gold} for world asset with public ID #{Unicorn}", log.Texts);
 
         Assert.Equal(Gold, World.FindAsset(Unicorn)!.Name);
         Assert.Equal((GoldLook, 1), Saved());
@@ -43,9 +46,12 @@ public sealed class EventLookTests
     {
         game.StartInBuiltPark();
         GoTo(game, WorldId.Home);
+        using var log = new LogLines();
 
+        // Only the world that is shown says which look it reveals.
         WorldManager.UnlockBuildingAlternative(Prize(), true, false, true);
         Assert.Equal((GoldLook, 1), Saved());
+        Assert.DoesNotContain(log.Texts, text => text.StartsWith("Unlocking alternative", StringComparison.Ordinal));
 
         GoTo(game, WorldId.Maerchen);
         Assert.Equal(Gold, World.FindAsset(Unicorn)!.Name);

@@ -117,6 +117,34 @@ public sealed class ParkPlanTests
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClosingPlanGivesThePlaceBackAsItsFadeBegins(bool byPlayer) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var plan = WorldParkPlan.Instance;
+        var session = MorvaleSolitaireApp.AppInstance.SessionHandler;
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        Assert.Equal(Vector3.Zero, plan.VirtualCurrencyContainer.LocalScale);
+
+        session.MapClosedOnce = false;
+        List<(float Alpha, float Halt, bool Visible, Vector3 Counters, bool ClosedOnce)> told = [];
+        WorldParkPlan.OnParkPlanHidden.Add(() => told.Add((plan.Group.Alpha, WorldManager.HaltDialogTimer,
+            WorldParkPlan.IsEnabledAndVisible, plan.VirtualCurrencyContainer.LocalScale, session.MapClosedOnce)));
+        if (byPlayer) plan.OnClickClose();
+        else WorldParkPlan.Hide(canManipulateFirstOpen: false, playSound: false);
+        game.StepSeconds(0.5f);
+        WorldParkPlan.Hide(canManipulateFirstOpen: true, playSound: true);
+        game.StepSeconds(3);
+
+        Assert.Equal([(1f, 1f, false, Vector3.One, byPlayer)], told);
+        Assert.False(plan.ContainerContent.IsActive);
+        Assert.Equal(byPlayer, session.MapClosedOnce);
+    });
+
     [Fact]
     public void AtRestThePlanLeavesItsOverlaysAsTheyAreAndAsksForNoFrames() => Scenario.Run(game =>
     {

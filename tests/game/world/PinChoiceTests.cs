@@ -5,7 +5,7 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.WorldTests;
 
-/// <summary>Which one pin a building shows: its build first, then its upgrade, then its bonus.</summary>
+/// <summary>Which one pin a building shows (its build first, then its upgrade, then its bonus), its size and its taps.</summary>
 public sealed class PinChoiceTests
 {
     private const int Cottage = 7;
@@ -67,6 +67,49 @@ public sealed class PinChoiceTests
         cottage.PinController.ClearPin();
         game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's next pin");
         Assert.Equal(expected, cottage.PinController.Pin!.GetType().Name);
+    });
+
+    [Theory]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    public void APressThatMovesUpTo64PixelsIsATapAndFurtherADragOfThePark(int distance, bool isTap) => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.DragToCentre(cottage);
+        var pin = game.WaitFor<PinUpgrade>(found => found.CurrentWorldAsset == cottage && found.PinAnimationState == PinAnimationId.None);
+        var start = Finder.PointOn(pin.Transform)!.Value;
+        var park = cottage.Transform.Position;
+
+        game.Hold(start, 0.05f);
+        game.MoveTo(start + new Vector2(distance, 0));
+        if (!isTap)
+            game.MoveTo(start + new Vector2(distance + 100, 0));
+        game.Release();
+        game.StepSeconds(0.5f);
+
+        // The bonus is explained before the first one is collected; a drag moves the park with the pointer from where it
+        // became one.
+        Assert.Equal(isTap, game.Find<FirstWorldAssetBonusPopupNode>() != null);
+        Assert.Equal(isTap, Vector3.Distance(park, cottage.Transform.Position) < 1);
+    });
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1200, 1200)]
+    public void APinIsHalfAgainAsLargeOnAScreenThatIsNoWiderThanHigh(int width, int height) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        var pin = cottage.PinController.Pin!;
+        float OnCanvas() => pin.Transform.LocalScale.X * pin.Transform.Parent!.LocalScale.X;
+        var wide = OnCanvas();
+
+        game.Resize(width, height);
+        game.StepSeconds(0.2f);
+        Assert.Equal(1.5f, OnCanvas() / wide, 3);
     });
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Morvale.Game;
 using Morvale.Game.Data;
@@ -25,6 +26,86 @@ public sealed class WorldHudTests
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha > 0.9f, "the glow");
         WorldMainUINode.StopQuestButtonGlow();
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha == 0, "the glow to fade");
+    });
+
+    [Fact]
+    public void TheQuestGlowSwingsBetweenHalfAndNineTenthsAndFadesOutAtOneUnitASecond() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        var glow = WorldMainUINode.Instance.QuestButton.Halo.Glow;
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        game.WaitUntil(() => glow.Alpha > 0, "the glow to begin");
+
+        // Two swings: up at 0.5 a second to 0.95, down to 0.5, two seconds at rest, and up again.
+        List<float> alphas = [];
+        for (var frame = 0; frame < 240; frame++, game.Step()) alphas.Add(glow.Alpha);
+        var peak = alphas.IndexOf(alphas.Max());
+        Assert.InRange(alphas.Max(), 0.949f, 0.97f);
+        Assert.InRange(alphas[peak..].Min(), 0.48f, 0.5f);
+        Assert.InRange(alphas[1] - alphas[0], 0.5f / 30 - 0.002f, 0.5f / 30 + 0.002f);
+        Assert.True(alphas.Skip(peak + 30).Take(50).All(alpha => alpha <= 0.5f), "at rest between two swings");
+        Assert.True(alphas.Skip(peak + 100).Max() > 0.9f, "a second swing");
+
+        WorldMainUINode.StopQuestButtonGlow();
+        game.WaitUntil(() => glow.Alpha < 0.45f, "the glow to fade");
+        var before = glow.Alpha;
+        game.Step();
+        Assert.InRange(before - glow.Alpha, 1f / 30 - 0.002f, 1f / 30 + 0.002f);
+        game.StepSeconds(0.6f);
+        Assert.Equal(0, glow.Alpha);
+    });
+
+    [Fact]
+    public void TwoWobbleRequestsGiveOneWobbleAndTheSweepCrossesOnce() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var sweep = hud.QuestButton.Halo.Sweep;
+        hud.DoQuestButtonInstantWobble = true;
+        hud.DoQuestButtonInstantWobble = true;
+        List<(float Scale, float Sweep)> samples = [];
+        for (var frame = 0; frame < 90; frame++, game.Step())
+            samples.Add((hud.QuestButton.Transform.LocalScale.X, sweep.LocalPosition.X));
+
+        Assert.False(hud.DoQuestButtonInstantWobble);
+        Assert.True(samples.Max(sample => sample.Scale) > 1.1f, "the punch");
+        var turn = samples.FindIndex(sample => sample.Sweep >= 199.9f);
+        Assert.InRange(turn, 12, 18);
+        Assert.Equal(-200, samples[^1].Sweep, 0.01f);
+        Assert.Equal(1, samples[^1].Scale, 0.001f);
+        Assert.True(samples[(turn + 20)..].All(sample => sample.Sweep < 199.9f), "one crossing only");
+    });
+
+    [Fact]
+    public void TheParkButtonCallsUntilPressedAndASecondCallStartsNoSecondLoop() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var highlight = hud.ParkButtonHighlight;
+        hud.ActivateParkPlanButtonAnimation();
+        game.StepSeconds(1.5f);
+        hud.ActivateParkPlanButtonAnimation();
+        List<float> scales = [];
+        for (var frame = 0; frame < 330; frame++, game.Step()) scales.Add(highlight.Icon.LocalScale.X);
+
+        // A beat's rest, a swell to 1.35 and back in a second, then 3.5 s to the next swell: one loop of 5 s.
+        Assert.Equal(1, highlight.Halo.Glow.Alpha, 0.001f);
+        Assert.Equal(1.35f, scales.Max(), 0.01f);
+        var peaks = Enumerable.Range(1, scales.Count - 2)
+            .Where(i => scales[i] > 1.34f && scales[i] >= scales[i - 1] && scales[i] >= scales[i + 1]).ToList();
+        Assert.True(peaks.Count == 2, string.Join(" ", scales.Select(scale => scale.ToString("0.00", CultureInfo.InvariantCulture))));
+        Assert.InRange(peaks[1] - peaks[0], 148, 152);
+
+        hud.StopParkPlanButtonAnimation();
+        Assert.Equal(1, highlight.Icon.LocalScale.X);
+        game.StepSeconds(0.3f);
+        Assert.Equal(0, highlight.Halo.Glow.Alpha);
+        game.StepSeconds(5);
+        Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
 
     [Fact]

@@ -45,6 +45,46 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void ALookPopupPricesOnlyALookNotOwnedAndLowersItsButtonForThePrice() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        var data = World.FindAsset(Tulips)!.AssetData;
+        string Shown(int look)
+        {
+            UnlockAssetPopupNode.MakeSelection(look, true);
+            var price = popup.TextPrice.SceneObject.IsActive && popup.ImagePriceCoin.SceneObject.IsActive
+                ? $"{popup.TextPrice.Text} {popup.ImagePriceCoin.Sprite?.Name}" : "none";
+            return $"{price} at {popup.SelectButtonRect.LocalPosition.Y}";
+        }
+
+        // At the first build there is neither a price nor a way out but the choice.
+        popup.InitializeUnlock(data, WorldAssetUnlockModeId.FirstUnlock);
+        Assert.Equal((Texts.GetValue("unlockAssetPopupHeader_FirstUnlock"), false), (popup.HeaderText.Text, popup.RealCloseButton.IsActive));
+        Assert.Equal("none at 0", Shown(1));
+
+        // The violet look is free and the sunny one costs 600 coins; diamonds come first when a look has both prices.
+        data.SelectedAlternativeAssetIndexID = WorldAssetData.BaseLook;
+        popup.InitializeUnlock(data, WorldAssetUnlockModeId.LaterChangeToOtherAlternative);
+        Assert.Equal((Texts.GetValue("unlockAssetPopupHeader_LaterChangeToOtherAlternative"), true), (popup.HeaderText.Text, popup.RealCloseButton.IsActive));
+        var looks = new List<string> { Shown(WorldAssetData.BaseLook), Shown(0), Shown(1) };
+        data.AlternativeAssets[1].PremiumPrice = 5;
+        looks.Add(Shown(1));
+        data.PurchasedAlternativeAssetIndices.Add(1);
+        looks.Add(Shown(1));
+
+        // Away from the base look it has its own prices, unless it has been had for nothing.
+        data.SelectedAlternativeAssetIndexID = 0;
+        (data.AlternativeAssetsBaseAssetPriceMoney, data.AlternativeAssetsBaseAssetPricePremium) = (200, 0);
+        data.AlternativeAssetsBaseAssetIsFree = false;
+        looks.Add(Shown(WorldAssetData.BaseLook));
+        data.AlternativeAssetsBaseAssetIsFree = true;
+        looks.Add(Shown(WorldAssetData.BaseLook));
+        Assert.Equal(["none at 0", "none at 0", "600 Icon_Bits_Vived at -50", "5 Icon_Bits_Diamond at -50", "none at 0",
+            "200 Icon_Bits_Vived at -50", "none at 0"], looks);
+    });
+
+    [Fact]
     public void TheUpgradeOfferShowsBothPricesAndTheDiamondsDiscount() => Scenario.Run(game =>
     {
         game.StartFrom(PinSteps.FinishedMeadow);
@@ -77,6 +117,38 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void TheBonusOfferAtTheTopStageShowsOnlyItsGiftAndAFreeStepSaysSo() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var data = cottage.AssetData;
+        string Offer()
+        {
+            var popup = WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>(PopupId.UpgradeAndCooldown)!;
+            popup.SetupWindow(cottage);
+            var sale = popup.TextFree.SceneObject.IsActive ? popup.TextFree.Text
+                : popup.ButtonBuyCoins.SceneObject.IsActive || popup.ButtonBuyPremium.SceneObject.IsActive ? "prices" : "nothing";
+            var shown = string.Create(CultureInfo.InvariantCulture,
+                $"{popup.Frame.Title.Text} {popup.Frame.Transform.Size.Y} {popup.UpgradeParts.Count(part => part.IsActive)} {popup.CurrentTier.GainValue.Text} {sale} / {popup.CooldownCountdown.Text}");
+            popup.SceneObject.Destroy();
+            game.Step();
+            return shown;
+        }
+
+        // Stage 3 is the cottage's last; without looks of its own it is titled as the park's bonus. A stage whose step is
+        // priced at nothing is offered free. No collection is due, so the countdown reads the zero form.
+        data.Level = 3;
+        var offers = new List<string> { Offer() };
+        cottage.Looks.Clear();
+        offers.Add(Offer());
+        (data.Level, data.PriceForUpgrade, data.PriceForUpgradePremium) = (1, [0, 0, 2000], [0, 0, 20]);
+        offers.Add(Offer());
+        var due = "/ Next gift in <sprite index=0> 00:00:00";
+        Assert.Equal([$"Stage 3 875 0 +300 nothing {due}", $"Park bonus 875 0 +300 nothing {due}", $"Stage 1 1075 3 +100 Free {due}"], offers);
+    });
+
+    [Fact]
     public void TheLordPresentsTheHomeWorldBesideThePopupAndLeavesWithIt() => Scenario.Run(game =>
     {
         game.StartFrom(PinSteps.FinishedMeadow);
@@ -103,6 +175,48 @@ public sealed class WorldPopupFigureTests
         game.StepSeconds(0.3f);
         Assert.True(lord == null, "the lord is gone with the popup");
         Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
+    });
+
+    [Theory]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1330, 1000, 100)]
+    [InlineData(1080, 1920, 100)]
+    public void TheHomeWorldOfferShowsItsTwoPricesAndStepsAsideOnANarrowScreen(int width, int height, float x) => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        game.Resize(width, height);
+        game.ClickPin<PinSignPost>(1001);
+        var popup = game.WaitForPopup<HomeWorldPresentationPopupNode>();
+
+        // 1500 coins or 40 diamonds: the buttons' texts are the amounts, beside the currency's icon.
+        Assert.Equal(new Vector2(x, 0), popup.Transform.AnchoredPosition);
+        Assert.Equal(("1500", "40", "-95%"), (popup.ButtonPurchaseCoins.Text.Text, popup.ButtonPurchaseDiamonds.Text.Text, popup.Discount.Label.Text));
+        Assert.True(popup.ButtonPurchaseCoins.SceneObject.IsActive && popup.ButtonPurchaseDiamonds.SceneObject.IsActive);
+    });
+
+    [Fact]
+    public void TheSignPostToTheLockedHomeWorldSparklesOnAFilmOfItsOwn() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var post = World.FindAsset(1001)!;
+        var pin = game.WaitFor<PinSignPost>(found => found.CurrentWorldAsset == post);
+
+        // The sparkles are filmed by a camera of their own, away from the park, into a picture over the pin.
+        var (camera, film) = (pin.ContainerSparkleEffectCamera, pin.ImageSparkleEffect.Texture as RenderTexture);
+        Assert.True(pin.ContainerSparkleEffect.IsActive && film is not null, "the sign post sparkles");
+        Assert.Equal((512, 512, null), (film!.Width, film.Height, camera.Parent));
+        Assert.Same(film, pin.CameraSparkleEffect.TargetTexture);
+        Assert.Same(pin.CameraSparkleEffect, film.Source);
+
+        // With the home world open it leads there plainly; the old pin's film and camera go with it.
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        post.PinController.ClearPin();
+        game.WaitUntil(() => pin == null, "the old pin to go");
+        Assert.True(camera == null && film.Source == null, "the camera and its film are gone too");
+        var plain = game.WaitFor<PinSignPost>(found => found.CurrentWorldAsset == post);
+        Assert.False(plain.ContainerSparkleEffect.IsActive || plain.ImageSparkleEffect.Texture is not null);
     });
 
     [Fact]
@@ -273,6 +387,36 @@ public sealed class WorldPopupFigureTests
         game.OpenQuestBook();
         game.StepSeconds(3);
         Assert.Equal("25%", game.Find<QuestsOverviewViewNode>(row => row.QuestDefine.Id == 102)?.BonusCountText.Text);
+    });
+
+    [Fact]
+    public void ABonusForTheNextLevelFliesAllAtOnceToAPlayButtonTheMainOneFirst() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var popups = GameAccess.SystemOf<WorldPopupUISystem>()!;
+        var start = World.FindAsset(Cottage)!.Transform.Position;
+        List<VirtualCurrencyViewNode> Flying() =>
+            [.. FlyingIconCanvas.Instance!.Transform.GetAllInChildren<VirtualCurrencyViewNode>().Where(icon => icon.SceneObject.IsActive)];
+        string Flight(QuestShortcutViewNode to)
+        {
+            var done = 0;
+            popups.GenerateResourceToLevelStream(WorldAssetBonusId.AdditionalSolitaireDeckCard, start, 3, () => done++);
+            var started = Flying().Count;
+            game.StepSeconds(1.95f);
+            var near = Flying().Count(icon => Vector3.Distance(icon.Transform.Position, to.Transform.Position) < 60);
+            game.StepSeconds(0.1f);
+            return $"{started} {near} {Flying().Count} {done}";
+        }
+
+        var shortcuts = GameAccess.NodesOf<QuestShortcutViewNode>().ToList();
+        var main = Assert.Single(shortcuts, shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)QuestTypeId.Main);
+        var other = Assert.Single(shortcuts, shortcut => shortcut != main && shortcut.SolitaireDefine != null);
+        var flights = new List<string> { Flight(main) };
+        main.SceneObject.Destroy();
+        game.Step();
+        flights.Add(Flight(other));
+        Assert.Equal(["3 3 0 1", "3 3 0 1"], flights);
     });
 
     [Fact]

@@ -153,6 +153,11 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, Read("Coins"));
         Start(earlier);
         Assert.Equal(6, Read("Coins"));
+
+        // The forced load has written the cloud's save over the one on this computer.
+        Network.IsReachable = false;
+        Start(earlier);
+        Assert.Equal(6, Read("Coins"));
     }
 
     [Fact]

@@ -76,6 +76,38 @@ public sealed class ModuleServiceTests : BackendTest
         }
     }
 
+    // The save game that a development build left behind is deleted once it has loaded, and the save that follows is refused
+    // in the log; the game is asked to quit and still hears of the load. Another mark leaves the save alone.
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void ASaveGameLeftByADevelopmentBuildIsDeletedOnceItHasLoaded(int mark, bool isDeleted)
+    {
+        Start();
+        Core.SetSaveData("CutscenesShown", true);
+        Save("Coins", 5);
+        PreferenceStore.SetInt("WasDEV", mark);
+        PreferenceStore.Save();
+        var log = new LogLines();
+        try
+        {
+            Launch();
+            var heard = 0;
+            BackendCore.OnSaveLoaded.Add(() => heard++);
+            Run(5);
+
+            Assert.Equal((1, -1, isDeleted), (heard, PreferenceStore.GetInt("WasDEV"), GameLoop.IsQuitRequested));
+            Assert.Equal(isDeleted, !DataFolder.Exists(LocalSaveFile.FileName));
+            Assert.Equal(
+                isDeleted ? 1 : 0, log.Texts.Count(line => line.Contains("Saving not allowed or module not yet initialized!")));
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
     // The automatic save comes every 120 s; starting it again while it runs does not put it off, and a stop and a start do.
     [Fact]
     public void TheAutomaticSaveKeepsItsBeatUntilItIsStoppedAndStartedAgain()

@@ -99,6 +99,197 @@ public sealed class SocialTests : BackendTest
         TakeErrors();
     }
 
+    // A refused call warns once, with the first fault it finds (all of a message's missing parts), fails and sends nothing.
+    [Fact]
+    public void ARefusedCallWarnsOnceFailsAndSendsNothing()
+    {
+        Start();
+        var refused = new List<string>();
+        Friends.EventLoadFriendsBlobsFailed += code => refused.Add($"blobs {code}");
+        Friends.EventRespondToFriendRequestFailed += code => refused.Add($"respond {code}");
+        Messages.EventSendMessageFailed += code => refused.Add($"send {code}");
+        Messages.EventSendMessagesFailed += code => refused.Add($"send many {code}");
+        Messages.EventLoadMessagesFailed += code => refused.Add($"messages {code}");
+        Messages.EventLoadChatFailed += code => refused.Add($"chat {code}");
+        Messages.EventLoadChatsFailed += code => refused.Add($"chats {code}");
+        Messages.EventDeleteMessagesFailed += code => refused.Add($"delete {code}");
+        Messages.EventMarkManyMessagesAsReadFailed += code => refused.Add($"read {code}");
+        Messages.EventMarkManyItemsAsDeliveredFailed += code => refused.Add($"delivered {code}");
+        NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
+        SearchSubModule.Instance.EventSearchUserFailed += code => refused.Add($"search {code}");
+        SearchSubModule.Instance.EventGetSuggestionsFailed += code => refused.Add($"suggestions {code}");
+        const string noBlobs = "You cant load from an empty sgid or an empty blobIdentifier array.";
+        (Action Call, string Warning, string Event)[] cases =
+        [
+            (() => Friends.LoadFriendsBlobs(null, ["Coins"]), noBlobs, "blobs"),
+            (() => Friends.LoadFriendsBlobs(["s1"], null), noBlobs, "blobs"),
+            (() => Friends.RespondToFriendRequest(null, accepted: true), "FriendNotification is null.", "respond"),
+            (
+                () => Messages.SendMessage("", "", null!),
+                "Error sending message: \nThe receiverSgId is either null or empty\nThe title is either null or empty\nThe text is either null or empty\n",
+                "send"),
+            (() => Messages.SendMessages(null, "Chat", "Hi"), "Error sending message: \nThe array of receiverSgId is either null or empty\n", "send many"),
+            (() => Messages.LoadMessages(-1, 4, MessageBoxType.None), "The page is out of bounds. Your page -1.", "messages"),
+            (() => Messages.LoadMessages(0, 51, MessageBoxType.None), "Your limit is out of bounds. Your limit 51 | min is 5 | max is 50.", "messages"),
+            (() => Messages.LoadChat("", 4), "The sgidOfChatMember is null or empty.", "chat"),
+            (() => Messages.LoadChats(null, 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.LoadChats([.. Enumerable.Range(0, 11).Select(index => $"s{index}")], 25), "The array of sgids is invalid.", "chats"),
+            (() => Messages.DeleteMessages(null), "The list of messages you want to delete is either null or empty", "delete"),
+            (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty", "read"),
+            (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty", "delivered"),
+            (() => NamingSubModule.Instance.SetUserName(""), "Setting the username was not successful. Input parameter was not valid.", "name"),
+            (() => SearchSubModule.Instance.SearchForUser("Al", 10), "Input length is to small.", "search"),
+            (
+                () => SearchSubModule.Instance.SearchForUser("Ann", 101),
+                "The amount of search entries ist out of bounds. Your amount 101. Min = 2, Max = 100.",
+                "search"),
+            (
+                () => SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 51, null, 0, 1000),
+                "Getting suggestions was not successful. Limit out of bounds(1-50).",
+                "suggestions"),
+        ];
+        var log = new LogLines();
+        foreach (var (call, _, _) in cases)
+            call();
+        log.Dispose();
+        Run();
+
+        Assert.Equal(cases.Select(each => each.Warning), log.Of(LogLevel.Warning));
+        Assert.Equal(cases.Select(each => $"{each.Event} {ErrorCode.InvalidInputParameter}"), refused);
+        string[] routes =
+        [
+            ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
+            ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
+            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName, ApiCalls.SearchUser, ApiCalls.GetSuggestions,
+        ];
+        Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+    }
+
+    [Fact]
+    public void AListOfIdsTravelsAsOneTextJoinedByCommas()
+    {
+        Start();
+        Friends.LoadFriendsBlobs(["f1", "f2"], ["A", "B"]);
+        Messages.LoadChats(["c1"], 25);
+        Run();
+
+        var blobs = Wire.SentTo(ApiCalls.LoadFriendsBlobs)[^1];
+        Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
+        Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
+        Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
+    }
+
+    // Each route tells its own changes of the friend list in its own order of line and event.
+    [Fact]
+    public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":0},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        Start();
+        Friends.EventLocalFriendUpdated += friend => Log.Info($"told updated {friend.SgId}");
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """
+            {"success":true,"friend":{"sgId":"f1","status":1},
+             "notifications":[{"id":"n9","type":"friend_updated","data":{"sentBy":"f2","status":3}}]}
+            """);
+        Wire.Answer(ApiCalls.DeleteFriend, """{"success":true,"friend":{"sgId":"f3","status":3}}""");
+        var log = new LogLines();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "f1" }, accepted: true);
+        Run();
+        Friends.DeleteFriend("f1");
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            [
+                "told updated f1", "Friend updated.", "Respond to friend request was successful.",
+                "Received new friend update notification", "Friend removed", "told removed f2",
+                "Deleting a friend was successful.", "told removed f3",
+            ],
+            log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend updat")
+                || line.StartsWith("Friend removed", StringComparison.Ordinal) || line.Contains(" was successful")));
+        Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+    }
+
+    // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then
+    // requests, then updates, whatever their arrival.
+    [Fact]
+    public void FriendNotificationsWaitForTheListByKindAndOutlastANewRegistration()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"s7","status":1}},
+              {"id":"n1","type":"friend_name_updated","data":{"friendSgid":"s7","username":"Benno#12"}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            """);
+        Start();
+        Assert.Equal(
+            ("n1", "r1", "u1"),
+            (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
+
+        Wire.Mend();
+        Friends.OnUnRegister();
+        var friends = new FriendSubModule();
+        var heard = new List<string>();
+        friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
+        friends.EventNewFriendRequestReceived += _ => heard.Add("request");
+        friends.EventFriendUpdateReceived += _ => heard.Add("update");
+        friends.OnRegister();
+        Run();
+
+        Assert.Equal(["name", "request", "update"], heard);
+        Assert.Equal(("r1", "Ben#12"), (Assert.Single(Friends.FriendRequests).NotificationId, Friends.FriendRequests[0].UsernameFriend));
+        Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
+
+        static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
+    }
+
+    // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
+    [Theory]
+    [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
+    [InlineData("<html>", 502, "Deserializing friend save failed.", ErrorCode.UnknownError)]
+    [InlineData("""{"success":false,"error":{"message":"No"}}""", 400, "ErrorResponse: No", ErrorCode.RequestFailed)]
+    public void AFriendSaveThatCannotBeHadFailsWithItsOwnReason(string reply, int status, string reason, ErrorCode expected)
+    {
+        Start();
+        var failures = new List<ErrorCode>();
+        Friends.EventLoadFriendSaveFailed += failures.Add;
+        Wire.Answer(ApiCalls.LoadFriendSave, reply, status);
+        var log = new LogLines();
+        Friends.LoadFriendSave("s1");
+        Run();
+        log.Dispose();
+
+        Assert.Equal([expected], failures);
+        Assert.Contains(log.Of(LogLevel.Warning), line => line.StartsWith($"Loading friend save was not successful. {reason}", StringComparison.Ordinal));
+        TakeErrors();
+    }
+
+    // A reply that is not its route's record names that record in its warning.
+    [Fact]
+    public void AnUnreadableFriendReplyNamesItsRoutesRecord()
+    {
+        Start();
+        foreach (var route in new[] { ApiCalls.AddFriend, ApiCalls.DeleteFriend, ApiCalls.RespondToFriendRequest })
+            Wire.Answer(route, """{"success":true,"friend":7}""");
+        var log = new LogLines();
+        Friends.AddFriend("s1");
+        Run();
+        Friends.DeleteFriend("s1");
+        Run();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            [
+                "Adding a friend was not successful. Response couldn't be parsed into a AddFriendResponse.",
+                "Deleting a friend was not successful. Response couldn't be parsed into a DeleteFriendResponse.",
+                "Respond to friend request was not successful. Response couldn't be parsed into a RespondToFriendRequestResponse.",
+            ],
+            log.Of(LogLevel.Warning).Where(line => line.Contains("parsed", StringComparison.Ordinal)).Select(line => line.Split('\n')[0]));
+    }
+
     [Fact]
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
@@ -178,6 +369,17 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // The player's own entry is taken out once, the later of two.
+        var own = BackendCoreModule.SgId;
+        Wire.Answer(ApiCalls.SearchUser, $$"""
+            {"success":true,"users":[{"sgid":"{{own}}","name":"Me#1"},{"sgid":"x","name":"X#2"},{"sgid":"{{own}}","name":"Me#3"}]}
+            """);
+        List<string>? found = null;
+        SearchSubModule.Instance.EventSearchUserSuccess += reply => found = [.. reply.Users.Select(user => user.Name)];
+        SearchSubModule.Instance.SearchForUser("Anna", 10);
+        Run();
+        Assert.Equal(["Me#1", "X#2"], found);
     }
 
     // A request the backend never answers fails once, after a minute of play, and takes the module offline.
@@ -289,15 +491,50 @@ public sealed class SocialTests : BackendTest
         Run();
         Messages.LoadMessages(0, 5, MessageBoxType.System);
         Run();
+        Messages.LoadMessages(0, 50, MessageBoxType.None);
+        Run();
         log.Dispose();
+        var (ofSystem, ofAll) = (Wire.SentTo(ApiCalls.LoadListOfMessages)[0], Wire.SentTo(ApiCalls.LoadListOfMessages)[1]);
+        Assert.Equal(("system", false), ((string?)ofSystem["type"], ofAll.ContainsKey("type")));
 
         Assert.Equal(
-            ["System message detected.", "Loading message was successful.", "System message detected.", "Loading messages was successful. 1 Messages."],
+            [
+                "System message detected.", "Loading message was successful.", "System message detected.",
+                "Loading messages was successful. 1 Messages.", "Loading messages was successful. 1 Messages.",
+            ],
             log.Texts.Where(line => line.Contains("System message") || line.Contains("was successful")));
         var refused = new List<ErrorCode>();
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+    }
+
+    // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
+    [Fact]
+    public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
+    {
+        Start();
+        var raised = 0;
+        Messages.EventNewMessageReceived += _ => raised++;
+        Messages.EventMessageUpdate += _ => raised++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"m1","type":"message_new_received","data":7},
+              {"id":"m2","type":"message_read_status_updated","data":[1]}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(0, raised);
+        // The two confirmations travel side by side, so the wire may see them in either order.
+        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+        Assert.Equal(
+            ["Couldn't parse into NewMessageNotification.", "Couldn't parse into MessageStatusUpdateNotification."],
+            TakeErrors().Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["New message notification received", "New message status update notification received"],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -39,6 +39,48 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(NotificationSubModule.Notifications);
     }
 
+    // Support's notifications act once in a run; the flag that support is active follows the latest reply's new ones.
+    [Fact]
+    public void SupportNoticesActOnceAndTheFlagFollowsTheLatestReply()
+    {
+        const string reply = """
+            {"success":true,"notifications":[
+              {"id":"s1","type":"support_is_active","data":""},
+              {"id":"e1","type":"savegame_edited_reload_needed","data":""},
+              {"id":"e2","type":"savegame_edited_reload_needed","data":""}]}
+            """;
+        Start();
+        var heard = new List<string>();
+        NotificationSubModule.OnSupportActive += () => heard.Add("active");
+        NotificationSubModule.OnSaveChangedBySupport += () => heard.Add("edited");
+        var flags = new List<bool>();
+        foreach (var answer in new[] { reply, reply, """{"success":true,"notifications":[]}""" })
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, answer);
+            Run(31);
+            flags.Add(BackendCoreModule.PlayerData!.SupportActive);
+        }
+
+        Assert.Equal(["active", "edited"], heard);
+        Assert.Equal([true, false, false], flags);
+    }
+
+    // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
+    [Fact]
+    public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
+    {
+        Start();
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"elsewhere"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     [Fact]
     public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
     {
@@ -104,6 +146,60 @@ public sealed class SubModuleTests : BackendTest
             single.Properties().Select(key => key.Name));
     }
 
+    // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    [Fact]
+    public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
+    {
+        Start();
+        Run(305);
+        var (sentBefore, now) = (Wire.SentTo(ApiCalls.BulkLogging).Count, Time.GetUtcNow().ToUnixTimeSeconds());
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Run(300);
+
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging);
+        Assert.Equal(sentBefore + 1, bulks.Count);
+        var bulk = bulks[^1];
+        Assert.Equal(
+            ["sgid", "deviceId", "items_achievement", "items", "items_user_level", "items_user_session"],
+            bulk.Properties().Select(key => key.Name));
+        Assert.Equal(("[]", "[]"), ((string?)bulk["items_achievement"], (string?)bulk["items_user_session"]));
+        var entry = (JObject)JArray.Parse((string)bulk["items"]!).Single();
+        Assert.Equal(
+            ["item", "text", "money", "value", "action", "currency", "target", "statRelevant", "timestamp", "userLevel"],
+            entry.Properties().Select(key => key.Name));
+        var level = (JObject)JArray.Parse((string)bulk["items_user_level"]!).Single();
+        Assert.Equal(["timestamp", "playtime", "userLevel"], level.Properties().Select(key => key.Name));
+
+        // Stamped with the end of the window in which it was made.
+        var stamp = (long)entry["timestamp"]!;
+        Assert.InRange(stamp, now + 1, now + 300);
+        Assert.Equal(stamp, (long)level["timestamp"]!);
+    }
+
+    // A bulk that fails online is split into its lists, and a list that fails into its records: the last first, ten a second.
+    [Fact]
+    public void RecordsOfAFailedListGoOutSinglyTheLastFirstTenASecond()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        for (var index = 0; index < 12; index++)
+            LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", $"e{index}", value: 1);
+
+        // The singles run side by side on the wire, so only which went out in each second is theirs to tell.
+        var seconds = new List<string[]>();
+        for (var waited = 0f; waited < 320; waited += 0.25f)
+        {
+            Run(0.25f);
+            var sent = Wire.SentTo(ApiCalls.Logging).Select(body => (string)body["item"]!).Order().ToArray();
+            if (sent.Length > 0 && (seconds.Count == 0 || !seconds[^1].SequenceEqual(sent)))
+                seconds.Add(sent);
+        }
+
+        string[] Items(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(index => $"e{index}").Order()];
+        Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
+    }
+
     [Fact]
     public void ChallengePointsCountAndRefusalsChangeNothing()
     {
@@ -138,6 +234,61 @@ public sealed class SubModuleTests : BackendTest
         challenges.DeliverChallenge(id);
         Run();
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
+    }
+
+    // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
+    [Fact]
+    public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""
+            {"success":true,"challenges":[
+              {"id":1,"endDateTimestamp":0},{"id":2,"endDateTimestamp":{{now + 500}}},{"id":3,"endDateTimestamp":{{now + 100}}}]}
+            """);
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(102);
+        Assert.Empty(ended);
+
+        Run(4);
+        Assert.Equal([3], ended);
+        Assert.Equal(loads + 2, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+
+        // The reload finds challenge 3's end behind it, so challenge 2's end is not awaited.
+        Run(500);
+        Assert.Equal([3], ended);
+    }
+
+    // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
+    [Fact]
+    public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":true}""");
+        var told = new List<int>();
+        challenges.OnDeliverChallenge = id =>
+        {
+            told.Add(id);
+            challenges.DeliverChallenge(id + 1);
+        };
+        challenges.DeliverChallenge(1);
+        challenges.DeliverChallenge(2);
+        Run();
+        Assert.Equal([1], told);
+        Assert.Single(Wire.SentTo(ApiCalls.ChallengeDelivered));
+
+        challenges.OnDeliverChallenge = told.Add;
+        challenges.DeliverChallenge(3);
+        Run();
+        Assert.Equal([1, 3], told);
+        Assert.Equal(["1", "3"], Wire.SentTo(ApiCalls.ChallengeDelivered).Select(body => (string?)body["challengeId"]));
     }
 
     [Fact]
@@ -179,8 +330,22 @@ public sealed class SubModuleTests : BackendTest
         Run();
         log.Dispose();
 
+        // Each sent score asks for the ranking again, which sends what is still cached once more; the load goes last.
         Assert.Equal(["25"], scores);
-        Assert.Equal((2, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
+        Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    [Fact]
+    public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
+    {
+        Start();
+        new HighscoreSubModule().OnRegister();
+        new HighscoreSubModule().OnRegister();
+        HighscoreSubModule.AddHighScore("stars", 10);
+        Run(61);
+
+        Assert.Single(Wire.SentTo(ApiCalls.AddHighscore));
     }
 
     [Fact]
@@ -199,13 +364,16 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((2, 5, 0, 0), (successes, ReadFromCloud("Gold"), Read("Coins"), Read("Level")));
     }
     // A change counts only when the cloud's list shows it done; a blob that is not in the save game here is never asked for.
+    // A reply that reads as no record at all fails without a word of its own (the reader has logged it).
     [Theory]
     [InlineData("delete", """{"success":true,"existingBlobIdentifiers":[]}""", true)]
     [InlineData("delete", """{"success":true,"existingBlobIdentifiers":["Level"]}""", false)]
     [InlineData("delete", """{"success":true}""", false)]
+    [InlineData("delete", """{"success":true,"existingBlobIdentifiers":5}""", false, false)]
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Gold"]}""", true)]
     [InlineData("rename", """{"success":true,"existingBlobIdentifiers":["Level","Gold"]}""", false)]
-    public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds)
+    [InlineData("rename", """{"success":true,"existingBlobIdentifiers":{}}""", false, false)]
+    public void ABlobChangeCountsOnlyWhenTheCloudListsItDone(string change, string reply, bool succeeds, bool isRecord = true)
     {
         var log = new LogLines();
         Start();
@@ -227,6 +395,8 @@ public sealed class SubModuleTests : BackendTest
 
         log.Dispose();
         var lines = log.Leveled;
+        if (!isRecord)
+            Assert.StartsWith("An error was thrown trying to deserialize server response", Assert.Single(TakeErrors()));
 
         Assert.Equal([succeeds], outcomes);
         Assert.Equal(1, Wire.SentTo(ApiCalls.RemoveBlob).Count + Wire.SentTo(ApiCalls.RenameBlob).Count);
@@ -236,9 +406,9 @@ public sealed class SubModuleTests : BackendTest
             "Warning The blobIdentifier you want to delete doesn't exist.",
             "Warning The blobIdentifier you want to rename doesn't exist.",
             $"Info {doing} blob via {route}",
-            succeeds
+            .. isRecord ? [succeeds
                 ? $"Info {doing} blob was successful."
-                : $"Warning {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information.",
+                : $"Warning {doing} blob was not successful. Check OnLogReceived in BackendCoreModule for further information."] : Array.Empty<string>(),
         ];
         Assert.Equal(expected, lines.Where(line => line.Contains("blobIdentifier", StringComparison.Ordinal) || line.Contains("ing blob", StringComparison.Ordinal)));
     }

@@ -1,6 +1,7 @@
 using Morvale.Modules.Payment;
 using Morvale.Tests.BackendTests;
 using Rigset;
+using static System.FormattableString;
 
 namespace Morvale.Tests.PaymentTests;
 
@@ -48,20 +49,70 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public async Task ABookingThatGivesUpLogsTheLastAnswerBeforeItsError()
     {
+        var (log, _, _) = await Book("busy", 500, seconds: 20);
+
+        var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
+        var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
+        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', log.Texts));
+        TakeErrors();
+    }
+
+    // A reply is read as the server's record; a body that is none, empty ones too, is said to be so before it is judged.
+    [Theory]
+    [InlineData("{\"Result\":\"ok\"}", "booked", null)]
+    [InlineData("{\"Result\":\"Paid\"}", "booked", "Error Already paid - finishing transaction. TransactionID: t1")]
+    [InlineData("ok", "booked", "Warning Exception was thrown ")]
+    [InlineData("OK", "Payment server responded with an error mesage: OK", "Warning Exception was thrown ")]
+    [InlineData("", "Payment server responded with an error mesage: ", "Warning Exception was thrown ")]
+    public async Task AReplyBooksByItsResultAndAnUnreadableOneIsSaidToBeSo(string body, string outcome, string? line)
+    {
+        var (log, store, outcomes) = await Book(body, 200, seconds: 2);
+
+        Assert.Equal([outcome], outcomes);
+        Assert.Equal(outcome == "booked" ? 1 : 0, store.Confirmed);
+        if (line != null) Assert.Contains(log.Leveled, each => each.StartsWith(line, StringComparison.Ordinal));
+        TakeErrors();
+    }
+
+    // The price helpers read the first item and its product; per 100 units is the price over a hundredth of the units.
+    [Fact]
+    public void ThePriceHelpersReadTheFirstItemsProduct()
+    {
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new AnsweringStore());
+        var item = new PaymentItem { PackageId = "small", Value = 100, BonusValue = 125, IngameCurrency = 3, ListPrice = 9.99m };
+        module.SetPaymentItems([item]);
+        using var log = new LogLines();
+        Assert.Equal((0f, ""), (module.GetPricePerPremium(), module.GetLocalizedCurrencySymbol()));
+        Assert.Contains("Payment not initialzed yet! Cannot return price per coin", log.Of(LogLevel.Warning));
+
+        module.Initialize();
+        Step(2);
+        Assert.Equal(
+            (25, 0.1f, "3.33", "333", "€"),
+            (item.Discount, module.GetPricePerPremium(), Invariant($"{module.GetPricePerIngameUnit(item)}"),
+                Invariant($"{module.GetPricePer100IngameUnit(item)}"), module.GetLocalizedCurrencySymbol()));
+        Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
+    }
+
+    /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
+    private async Task<(LogLines Log, AnsweringStore Store, List<string> Outcomes)> Book(string body, int status, int seconds)
+    {
         const string url = "http://127.0.0.1:9/mobile/";
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
-        wire.Answer(url, "busy", 500);
-        var log = new LogLines();
+        wire.Answer(url, body, status);
+        var (log, store, outcomes) = (new LogLines(), new AnsweringStore(), new List<string>());
         try
         {
-            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (new AnsweringStore(), url));
+            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (store, url));
+            module.OnPaymentSuccessfully += _ => outcomes.Add("booked");
+            module.OnError += outcomes.Add;
             module.SetPlayerId(7);
             module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
             module.Initialize();
             Step(2);
             module.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r1" });
-            for (var second = 0; second < 20; second++)
+            for (var second = 0; second < seconds; second++)
             {
                 await Network.WhenIdle();
                 StepSeconds(1);
@@ -73,15 +124,13 @@ public sealed class PaymentModuleTests : EngineTest
             Network.Reset();
         }
 
-        var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
-        var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
-        Assert.True(answered >= 0 && answered < gaveUp, string.Join('\n', log.Texts));
-        TakeErrors();
+        return (log, store, outcomes);
     }
 
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
     private sealed class AnsweringStore : IStoreService
     {
+        private readonly Dictionary<string, decimal> prices = [];
         private IStoreListener? listener;
 
         public List<string> Catalogue { get; } = [];
@@ -90,11 +139,18 @@ public sealed class PaymentModuleTests : EngineTest
         public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue)
         {
             (listener, Asked) = (storeListener, null);
-            Catalogue.AddRange(catalogue.Select(product => product.Id));
+            foreach (var product in catalogue)
+            {
+                Catalogue.Add(product.Id);
+                prices[product.Id] = product.LocalizedPrice;
+            }
+
             MainThread.Post(storeListener.OnInitialized);
         }
 
-        public Product? Find(string productId) => Catalogue.Contains(productId) ? new Product(productId) : null;
+        public Product? Find(string productId) => prices.TryGetValue(productId, out var price)
+            ? new Product(productId) { LocalizedPrice = price, IsoCurrencyCode = "EUR" }
+            : null;
 
         public void StartPurchase(Product product)
         {
@@ -102,6 +158,8 @@ public sealed class PaymentModuleTests : EngineTest
             MainThread.Post(() => listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));
         }
 
-        public void ConfirmPendingPurchase(Product product) { }
+        public int Confirmed { get; private set; }
+
+        public void ConfirmPendingPurchase(Product product) => Confirmed++;
     }
 }

@@ -1,11 +1,14 @@
 namespace Morvale.Game.LiveOps;
 
-/// <summary>Stands in for the league table while there is none, and promises the gift for the first points.</summary>
+/// <summary>Stands in for the league table while there is none, and promises the unlimited lives for the first points.</summary>
 public sealed class EventHighscoreNoScoreYetHelper : Component
 {
+    private const float GiftSize = 230;
+
     private Label description = null!;
+    private Label additionalTime = null!;
     private SceneObject rewardBanner = null!;
-    private Component rewards = null!;
+    private bool initialized;
 
     public static EventHighscoreNoScoreYetHelper Build(Component parent)
     {
@@ -16,17 +19,30 @@ public sealed class EventHighscoreNoScoreYetHelper : Component
             Puppet.Create("dog", root, "idle").Size(380, 420).At(-290, -330);
             var banner = root.Child("Gift").At(170, -110);
             banner.Rays(520);
-            (panel.rewardBanner, panel.rewards) = (banner.SceneObject, banner.Row(40));
+            var gift = banner.Column(0);
+            gift.Icon(EventArt.IconOf(OffersRewardId.UnlimitedHealth), GiftSize);
+            panel.additionalTime = gift.Heading("", TextSize.Body).OneLine().Size(GiftSize + 40, 66);
+            panel.rewardBanner = banner.SceneObject;
         });
     }
 
-    /// <param name="hasPoints">Whether the table is missing only because the server did not send it.</param>
+    /// <summary>
+    /// Once: the banner stands only for a first gift of unlimited lives, and always promises 30 minutes of them. A player who
+    /// has points is in a table that the server did not send, and is told so.
+    /// </summary>
     public void Initialize(EventDefine define, bool hasPoints)
     {
-        var gifts = hasPoints ? [] : EventPrizes.GetInitialRewardCollection(define);
-        gifts.ForEach(gift => ERewardViewNode.Build(rewards, gift, 230));
-        rewardBanner.SetActive(gifts.Count > 0);
-        description.Text = GameAccess.Texts.GetValue(
-            hasPoints ? "Event_NoTable" : gifts.Count > 0 ? "eventHighscorPopup_noScoresYes" : "Event_NoScores");
+        if (initialized)
+            return;
+
+        var texts = GameAccess.Texts;
+        bool promisesLives = !hasPoints
+            && EventPrizes.GetInitialRewardCollection(define).Exists(gift => gift.Id == OffersRewardId.UnlimitedHealth);
+        rewardBanner.SetActive(promisesLives);
+        description.Text = texts.GetValue(
+            hasPoints ? "Event_NoTable" : promisesLives ? "eventHighscorPopup_noScoresYes" : "Event_NoScores");
+        if (promisesLives)
+            additionalTime.Text = "30 " + texts.GetValue("shortform_minutes");
+        initialized = true;
     }
 }

@@ -54,12 +54,14 @@ public sealed class EventPrizePage : Component
         yield return Wait.Seconds(1);
         AudioSystem.PlaySound("Konfetti");
         Templates.Instantiate<ViewEffectConfettiExplosion>(ViewEffectConfettiExplosion.Template).InitializeAndStart(confetti);
-        foreach (var slot in slots)
+        int landed = 0;
+        for (int index = 0; index < slots.Count; index++)
         {
-            Hop(slot);
-            yield return Wait.Seconds(Gap);
+            if (index > 0)
+                yield return Wait.Seconds(Gap);
+            Hop(slots[index], () => landed++);
         }
-        yield return Wait.Seconds(2 * Gap);
+        yield return Wait.Until(() => landed == slots.Count);
     }
 
     public void ShowAll()
@@ -153,7 +155,7 @@ public sealed class EventPrizePage : Component
         });
     }
 
-    private void Hop(ERewardViewNode slot)
+    private void Hop(ERewardViewNode slot, Action onLanded)
     {
         var icon = this.Icon(slot.RewardImage.Sprite, SlotSize).At(0, 60).Scaled(0);
         hopping.Add(icon);
@@ -162,6 +164,7 @@ public sealed class EventPrizePage : Component
         {
             slot.SetAlpha(1);
             icon.SceneObject.Destroy();
+            onLanded();
         });
     }
 }

@@ -1,9 +1,10 @@
 namespace Morvale.Game.UI;
 
 /// <summary>
-/// Turns its object steadily, on the game's clock, and shows each new angle only once its rim has moved a whole pixel:
-/// the offer button's rays, whose rim moves some 13 pixels a second, are painted 13 times a second rather than in every
-/// frame, and a turn as slow as that looks the same.
+/// Turns its object steadily, on the game's clock, and shows a new angle only on a tick of <see cref="PictureTicks"/> and
+/// once its rim has moved a whole pixel: the offer button's rays, whose rim moves some 13 pixels a second, are painted 13
+/// times a second rather than in every frame, in the frames of the other slow pictures, and a turn as slow as that looks
+/// the same.
 /// </summary>
 public sealed class Spinning : Component
 {
@@ -12,7 +13,7 @@ public sealed class Spinning : Component
 
     public float DegreesPerSecond { get; set; } = -12;
 
-    /// <summary>Never by itself: only at the time of its next whole pixel (<see cref="SecondsToNextFrame"/>).</summary>
+    /// <summary>Never by itself: only at the tick of its next whole pixel (<see cref="SecondsToNextFrame"/>).</summary>
     protected override bool NeedsFrames => false;
 
     protected override bool OnlyShows => true;
@@ -24,9 +25,8 @@ public sealed class Spinning : Component
         {
             if (Get<Graphic>() is { WasUnseen: true } || DegreesPerSecond == 0) return double.PositiveInfinity;
             if (double.IsNaN(turnedAt)) return 0;
-            var now = turned + DegreesPerSecond * (float)(Clock.PreciseTime - turnedAt);
-            var ahead = MathF.Abs(Maths.DeltaAngle(Transform.LocalAngle, now));
-            return Math.Max(0, (StepDegrees - ahead) / MathF.Abs(DegreesPerSecond));
+            var ahead = MathF.Abs(Maths.DeltaAngle(Transform.LocalAngle, turned));
+            return PictureTicks.Until(turnedAt + Math.Max(0, (StepDegrees - ahead) / MathF.Abs(DegreesPerSecond)));
         }
     }
 
@@ -40,12 +40,12 @@ public sealed class Spinning : Component
         }
     }
 
+    /// <summary>Turns it as far as the latest tick; the first frame turns it too, as every frame's length does.</summary>
     protected override void OnUpdate()
     {
-        // The first frame turns it too, as every frame's length does.
         if (double.IsNaN(turnedAt)) (turned, turnedAt) = (Transform.LocalAngle, Clock.PreciseTime - Clock.DeltaTime);
-        turned = (turned + DegreesPerSecond * (float)(Clock.PreciseTime - turnedAt)) % 360;
-        turnedAt = Clock.PreciseTime;
+        var tick = PictureTicks.Latest();
+        if (tick > turnedAt) (turned, turnedAt) = ((turned + DegreesPerSecond * (float)(tick - turnedAt)) % 360, tick);
         if (MathF.Abs(Maths.DeltaAngle(Transform.LocalAngle, turned)) >= StepDegrees) Transform.LocalAngle = turned;
     }
 }

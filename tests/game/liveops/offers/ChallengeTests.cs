@@ -33,6 +33,14 @@ public sealed class ChallengeTests
         game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
         Assert.True(Challenges.IsChallengeDone(WarmUp));
         Assert.Equal(coins, Coins);
+
+        // Cleared, the controller names no kind; the last challenge's own record is left as it was written.
+        Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind));
+        Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        Assert.NotEqual("", text);
+        var record = JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
     });
 
     [Fact]

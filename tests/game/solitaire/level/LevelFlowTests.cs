@@ -72,6 +72,26 @@ public sealed class LevelFlowTests
         Assert.Equal(before + 6, Saved("main4"));
     });
 
+    // A start is checked once as the level is ready, and once more as soon as the start booster has taken its cards; the
+    // end of the start's animations checks nothing further.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void ALevelsStartIsCheckedAsItIsReadyAndAgainOnlyAfterTheBoosterTookItsCards(bool removesCards, int checks) =>
+        Scenario.Run(game =>
+        {
+            var before = 0;
+            game.Deal([.. Enumerable.Range(1, 6).Select(id => SmallLevels.Card(id, 9))], [3], [7, 8], _ =>
+            {
+                before = Saved("main4");
+                if (removesCards) Player.LivePlayer.AddInLevelPowerUps([PowerUpId.RemoveCardsOnStart], ignoreCheck: true);
+            });
+            game.StepSeconds(1);
+            Assert.Equal((removesCards ? 3 : 6, before + checks), (Table.FieldViewNode.Cards.Count, Saved("main4")));
+            game.StepSeconds(5);
+            Assert.Equal(before + checks, Saved("main4"));
+        });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {

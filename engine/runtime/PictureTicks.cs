@@ -1,0 +1,34 @@
+namespace Morvale.Engine;
+
+/// <summary>
+/// The moments of the game's clock at which slow pictures change, so many times a second from the clock's start: the
+/// same moments for all of them, so that turning rays, stepped sparkles and a ride's pictures change in the same frames
+/// and the loop rests between them, rather than each painting frames of its own at moments of its own. Each shows the
+/// look of the latest tick, so a frame that comes between two ticks for something else changes none of them.
+/// </summary>
+public static class PictureTicks
+{
+    /// <summary>How often a second the slow pictures may change: every other frame of the game's rate.</summary>
+    public const double PerSecond = 15;
+
+    // A frame that comes a hair before a tick, as the frames' lengths are rounded, stands on it.
+    private const double JustBefore = 1e-4;
+
+    /// <summary>The latest tick at or before the clock now: the moment whose look a slow picture shows.</summary>
+    public static double Latest(double perSecond = PerSecond) => Math.Floor((Clock.Elapsed + JustBefore) * perSecond) / perSecond;
+
+    /// <summary>The first tick at or after a time of the game's clock.</summary>
+    public static double AtOrAfter(double time, double perSecond = PerSecond) =>
+        Math.Ceiling((time - JustBefore) * perSecond) / perSecond;
+
+    /// <summary>The first tick after a time of the game's clock; a time on a tick, or a hair before it, is not after it.</summary>
+    public static double After(double time, double perSecond = PerSecond) =>
+        (Math.Floor((time + JustBefore) * perSecond) + 1) / perSecond;
+
+    /// <summary>Whether the tick at or after <paramref name="time"/> has come, so that what is due then shows now.</summary>
+    public static bool HasReached(double time, double perSecond = PerSecond) => Latest(perSecond) + JustBefore >= time;
+
+    /// <summary>Seconds until the tick at or after <paramref name="time"/>; none once it has come.</summary>
+    public static double Until(double time, double perSecond = PerSecond) =>
+        HasReached(time, perSecond) ? 0 : FrameNeeds.Until(AtOrAfter(time, perSecond));
+}

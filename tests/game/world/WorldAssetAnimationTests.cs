@@ -1,0 +1,42 @@
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Worlds.WorldAssetAnimationOverridePlaybackMode;
+
+namespace Morvale.Tests.WorldTests;
+
+public sealed class WorldAssetAnimationTests
+{
+    private const int Fountain = 6;
+    private const float FrameSeconds = 1 / 30f;
+
+    // The frog fountain loops through 4 frames at 8 a second; the record may play it to and fro and set the pause.
+    [Theory]
+    [InlineData(Default, new[] { 1, 2, 3, 0, 1, 2, 3, 0, 1 })]
+    [InlineData(PingPong, new[] { 1, 2, 3, 2, 1, 0, 1, 2, 3 })]
+    public void AFrameAnimationHoldsTheFrameAtEachTurnForThePauseAndOneFrame(
+        WorldAssetAnimationOverridePlaybackMode mode, int[] frames) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var fountain = World.FindAsset(Fountain)!;
+        var animation = fountain.Get<WorldAssetAnimation>()!;
+        Assert.Equal(4, animation.FrameSprites.Count);
+        var data = fountain.AssetData;
+        (data.OverridePlaybackMode, data.AnimationPauseMinimum, data.AnimationPauseMaximum) = (mode, 1, 1);
+        animation.ResetAnimation();
+
+        List<(int Frame, float Seconds)> shown = [];
+        for (var frame = 0; frame < 150; frame++, game.Step())
+        {
+            var index = animation.FrameSprites.IndexOf(animation.AnimatedImage.Sprite!);
+            if (shown.Count > 0 && shown[^1].Frame == index)
+                shown[^1] = (index, shown[^1].Seconds + FrameSeconds);
+            else
+                shown.Add((index, FrameSeconds));
+        }
+
+        Assert.Equal(frames, shown.Skip(1).Take(frames.Length).Select(step => step.Frame));
+        // A frame lasts an eighth of a second; the one at a turn a second more.
+        Assert.All(shown.Skip(2).Take(2), step => Assert.InRange(step.Seconds, 0.1f, 0.15f));
+        Assert.InRange(shown[4].Seconds, 1.1f, 1.17f);
+    });
+}
