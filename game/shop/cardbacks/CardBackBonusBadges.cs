@@ -16,11 +16,12 @@ public sealed class CardBackBonusBadges : Component
             shown.Image!.Sprite = EventManager.GetCurrentEventItemSprite() ?? shown.Image.Sprite;
     }
 
+    /// <summary>The values of discounts and multipliers are written as the player's culture writes numbers ("x1,5").</summary>
     private static string TextOf(CardBackSkinDefine skin, int? extraCards) => skin.CardBackSkinBonusId switch
     {
-        CardBackBonusId.PurchaseCardsDiscount => $"-{skin.PurchaseCardsDiscountValue}%",
-        CardBackBonusId.LevelEndCoinMultiplier => $"x{skin.LevelEndCoinMultiplierValue}",
-        CardBackBonusId.LevelEndItemMultiplier => $"x{skin.LevelEndItemMultiplierValue}",
+        CardBackBonusId.PurchaseCardsDiscount => DisplayCulture.Write($"-{skin.PurchaseCardsDiscountValue}%"),
+        CardBackBonusId.LevelEndCoinMultiplier => DisplayCulture.Write($"x{skin.LevelEndCoinMultiplierValue}"),
+        CardBackBonusId.LevelEndItemMultiplier => DisplayCulture.Write($"x{skin.LevelEndItemMultiplierValue}"),
         _ => extraCards is null ? "" : $"+{extraCards}",
     };
 }

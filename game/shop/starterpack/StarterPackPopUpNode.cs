@@ -41,7 +41,7 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         if (canSell) Saves.SetSaveData("NextTimeStarterPackageCanBeOpened", Clock.UtcNow.AddSeconds(cooldown));
 
         availableDefines = defines;
-        if (canSell && defines.Count > 0) AdjustWindowToActiveDefine();
+        if (canSell && defines.Count > 0) ShowActiveDefine();
         else CloseOnceWired();
     }
 
@@ -53,7 +53,7 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         if (!pack.IsOneTimePurchase || !availableDefines.Remove(pack)) return;
 
         (activePackage, activeDefineIndex) = (null, 0);
-        if (availableDefines.Count > 0) AdjustWindowToActiveDefine();
+        if (availableDefines.Count > 0) ShowActiveDefine();
         else CloseOnceWired();
     }
 
@@ -63,6 +63,7 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         if (swap?.IsPlaying == true || index < 0 || index >= availableDefines.Count) return;
 
         activeDefineIndex = index;
+        AdjustButtonsToPackageIndex();
         swap = Tweens.Sequence(this)
             .Then(SwappedContent.FadeTo(0, FadeSeconds)).Call(AdjustWindowToActiveDefine).Then(SwappedContent.FadeTo(1, FadeSeconds));
     }
@@ -98,11 +99,21 @@ public sealed class StarterPackPopUpNode : AppPopupNode
 
     private void CloseOnceWired() => this.CallAfterSeconds(TweenTime, CloseButton.Button.OnClick.Invoke);
 
+    private void ShowActiveDefine()
+    {
+        AdjustButtonsToPackageIndex();
+        AdjustWindowToActiveDefine();
+    }
+
+    private void AdjustButtonsToPackageIndex()
+    {
+        ButtonLeft.SceneObject.SetActive(activeDefineIndex > 0);
+        ButtonRight.SceneObject.SetActive(activeDefineIndex < availableDefines.Count - 1);
+    }
+
     private void AdjustWindowToActiveDefine()
     {
         var define = availableDefines[activeDefineIndex];
-        ButtonLeft.SceneObject.SetActive(activeDefineIndex > 0);
-        ButtonRight.SceneObject.SetActive(activeDefineIndex < availableDefines.Count - 1);
         if (!Saves.TryToGetPayPackage(define.PaymentPackageID, out activePackage)
             || !Saves.TryToGetProduct(activePackage.PackageName, out var product)
             || !Saves.TryToGetProduct(activePackage.ReplacedPackageName, out var replaced))

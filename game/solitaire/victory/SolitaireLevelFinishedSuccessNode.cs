@@ -68,8 +68,7 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
         SolitaireMainUINode.Instance.SafeAreaRectTransform.SceneObject.GetOrAdd<CanvasGroup>().FadeTo(0, 0.25f);
         yield return Wait.Seconds(0.25f);
 
-        VictoryCast.ShowPiggyBankThought();
-        yield return Wait.For(Board.Appear());
+        yield return Wait.For(Board.Appear(afterHeadline: VictoryCast.ShowPiggyBankThought));
 
         var cards = deckCardsViewNode.GetAllInChildren<DeckCardNode>();
         Board.CountUp(payout, (cards.Count - 1) * DeckStars.SecondsPerCard);

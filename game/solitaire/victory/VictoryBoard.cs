@@ -70,9 +70,11 @@ public sealed class VictoryBoard : Component
             new(boxes.Min(box => box.X), boxes.Min(box => box.Y)), new(boxes.Max(box => box.Right), boxes.Max(box => box.Top)));
     }
 
-    public IEnumerator<Wait> Appear()
+    /// <param name="afterHeadline">What comes once the headline has popped up, before the badge.</param>
+    public IEnumerator<Wait> Appear(Action afterHeadline)
     {
         yield return TextVictory.Follow(PlopIn, PopTime, scale => TextVictory.Scaled(scale)).Finished();
+        afterHeadline();
         StartWobbling();
         yield return ContainerType.Follow(PlopIn, PopTime, scale => ContainerType.Scaled(scale * BadgeScale)).Finished();
         LevelType.Particles.SetActive(true);

@@ -20,6 +20,21 @@ public sealed class CardBackTests
         expected,
         string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
 
+    // A multiplier is written in the number format of the player's culture.
+    [Theory]
+    [InlineData("en-US", "x1.5")]
+    [InlineData("de-DE", "x1,5")]
+    public void ABonusBadgeWritesItsMultiplierInThePlayersCulture(string locale, string expected) => Scenario.Run(
+        new DriverOptions { Locale = locale },
+        game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.OpenCardBacks();
+            var golden = game.Find<CardBackSkinElementViewNode>(view => view.CurrentSkinConfigDefine.CardBackSkinBonusId
+                == CardBackBonusId.LevelEndCoinMultiplier)!;
+            Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
+        });
+
     [Fact]
     public void ACardBackIsBoughtAndAddsItsCardToALevel() => Scenario.Run(
         game =>

@@ -221,9 +221,11 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.Click("StarterPack");
         var popup = game.WaitForPopup<StarterPackPopUpNode>();
-        foreach (var (arrow, currencies) in new[] { ("Next", 3), ("Previous", 2) })
+        // The arrows follow the tap at once; the pack's content follows the fade.
+        foreach (var (arrow, currencies, arrows) in new[] { ("Next", 3, (true, false)), ("Previous", 2, (false, true)) })
         {
             game.Click($"StartPackPopUp/{arrow}");
+            Assert.Equal(arrows, (popup.ButtonLeft.SceneObject.IsActive, popup.ButtonRight.SceneObject.IsActive));
             game.StepSeconds(0.7f);
             Assert.Equal(currencies, popup.CurrencyRewards.Count(slot => slot.SceneObject.IsActive));
         }

@@ -23,6 +23,12 @@ public class LevelEventTests
         game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 1]);
         var (table, coins) = (Table, Coins);
         game.Tap(4);
+
+        // The dog thinks of the piggy bank once the headline has popped up, a third of a second after the screen's fade.
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var (shown, dog) = (Clock.Time, game.WaitFor<SpineUIActorNode>(actor => actor.Id == ActorId.Dog));
+        game.WaitUntil(() => dog.CanvasGroupThinkBubble.Alpha > 0, "the dog's thought");
+        Assert.InRange(Clock.Time - shown, 0.25f + 1 / 3f, 1);
         game.WaitFor<DoubleCoinsOffer>();
         game.StepSeconds(3);
 
