@@ -299,6 +299,24 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void AnEndlessDecorationLevelStartsUnderTheGreenHeaderWithTheEndlessPlayButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var level = Records.Solitaires.GetDefines(Progress.ChapterId)!.First(define => define.QuestTypeId == (int)QuestTypeId.Decoration);
+        var popup = Templates.Instantiate<StartSolitaireLevelPopupNode>("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithoutBooster");
+        popup.Apply(level, null, isWithBooster: false, startAsEndlessContentLevel: true);
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        // The headline is the endless one in green and names no level; the play label keeps the flowers' blue.
+        Assert.Equal(("btn_endloslila", "playicn_endlos", "Popup_Header_Green", false),
+            (popup.PlayButtonImage.Sprite?.Name, popup.PlayButtonIconImage.Sprite?.Name, popup.HeaderBackgroundImage.Sprite?.Name, popup.HeaderImage.SceneObject.IsActive));
+        Assert.Equal(Texts.GetValue("endlessContentPopup_Headline"), popup.HeaderText.Text);
+        Assert.Equal((popup.MaterialHeaderTextGreen, popup.MaterialHeaderTextBlue), (popup.HeaderText.Style, popup.ButtonText.Style));
+        Assert.NotEqual(popup.MaterialHeaderTextGreen, popup.MaterialHeaderTextBlue);
+    });
+
+    [Fact]
     public void TheCinemaBarsGrowQuicklyAndShrinkAfterAPause() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
