@@ -23,12 +23,19 @@ internal static class LevelTutorialSteps
             .Circle(400, 500).On(table.TrayViewNode);
         host.Tutorial<TutorialSolitaireBasicsPartB>(
                 SolitaireBasicsPartB, Girl, BottomLeft, "Tutorial_FirstPlays_1", "Tutorial_FirstPlays_2")
-            .Circle(400, 500).With(step => step.RectTransformCenterFinalFocusedObject = table.FieldViewNode.Transform);
+            .Circle(400, 500).With(step => step.RectTransformCenterFinalFocusedObject = FinalFrameCentre(table));
         host.Tutorial<TutorialStepSolitaireGiftBox>(SolitaireGiftBox, Dog, BottomRight, "Tutorial_GiftBox")
             .Rectangle(280, 760).On(table.SequenceGiftViewNode.ProgressBarContainer, 0, 30).Still();
         host.Tutorial<TutorialStepHintButton>(HintButton, Girl, BottomLeft, "Tutorial_Hint")
             .Circle(220, 220).Asking(table.InfoButtonNode.Button);
     }
+
+    /// <summary>
+    /// Where the frame round the rest of the first level's field is set from: its offset of (70, -20) then centres it on
+    /// the level's column, which stands 58 units above the middle of the field.
+    /// </summary>
+    private static Transform FinalFrameCentre(SolitaireMainUINode table) =>
+        table.FieldViewNode.Child("FinalFrameCentre").Stretch().At(-70, 78).Transform;
 
     private static void AddDeck(Component host, SolitaireMainUINode table)
     {

@@ -36,10 +36,10 @@ public sealed class TutorialSolitaireBasicsPartB : CardStep
             ShowRestOfField();
     }
 
-    /// <summary>The frame of the whole field, as the first line of the level showed it.</summary>
+    /// <summary>The frame round the cards that are left.</summary>
     private void ShowRestOfField()
     {
-        this.Rectangle(1400, 760).On(RectTransformCenterFinalFocusedObject).Still();
+        this.Rectangle(1400, 600).On(RectTransformCenterFinalFocusedObject, 70, -20).Still();
         (ButtonFocusedObject, CurrentDialogeOffset) = (null, 1);
         StartNextDialoge();
         HideHandAnimation();

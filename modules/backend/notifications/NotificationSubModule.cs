@@ -265,14 +265,17 @@ public sealed class NotificationSubModule : ISubModule
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), ApiCalls.NotificationDelivered, Evaluate, () => ReceivedIds.Remove(id), repeat);
 
+        // The answer names the id that it confirms.
         void Evaluate(string text)
         {
-            if (ResponseDeserializer.ReadOrNull<BaseResponse>(text) is { Success: true })
-                RelevantNIDs.Remove(id);
+            if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true } reply)
+                RelevantNIDs.Remove(reply.NID ?? "");
             else
                 ReceivedIds.Remove(id);
         }
     }
+
+    private sealed record NotificationResponse(string? NID, bool Success, bool Maintenance);
 
     private sealed record NotificationPayItem(Payment? Payment);
 

@@ -1,3 +1,4 @@
+using Morvale.Engine;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 
@@ -13,6 +14,7 @@ public sealed class SocialRewardTests : HandlerTest
         var before = rays.LocalAngle;
         StepSeconds(2.5f);
 
-        Assert.Equal(90, rays.LocalAngle - before, 1f);
+        // The rays show the latest tick of the pictures' clock, so they may stand up to one tick behind.
+        Assert.Equal(90, rays.LocalAngle - before, 36 / PictureTicks.PerSecond);
     }
 }

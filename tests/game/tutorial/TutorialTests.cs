@@ -22,6 +22,36 @@ public class TutorialTests
         return new Rect(ink.Min - new Vector2(around), ink.Size + new Vector2(2 * around));
     }
 
+    /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void AfterTwoGuidedPlaysTheFrameHoldsTheRestOfTheField(int width, int height) => Scenario.Run(game =>
+    {
+        game.Resize(width, height);
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.FollowTutorial();
+        game.StepSeconds(1);
+        game.FollowTutorial();
+        game.StepSeconds(1);
+
+        var step = game.Find<TutorialSolitaireBasicsPartB>()!;
+        var spotlight = game.Find<TutorialSpotlight>()!;
+        Assert.Equal((new Vector2(1400, 600), new Vector2(70, -20)), (step.SizeSpotLight, step.OffsetPositionFocusedObject));
+        Assert.Same(step.RectTransformCenterFinalFocusedObject, spotlight.Target);
+        var frame = spotlight.Transform.Rect.Transformed(spotlight.Transform.LocalToWorld);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        Assert.Equal(5, cards.Count);
+        Assert.All(cards.Select(card => card.Transform.Rect.Transformed(card.Transform.LocalToWorld)), card =>
+            Assert.True(frame.Contains(card.Min) && frame.Contains(card.Max), $"{card} outside {frame}"));
+    });
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>

@@ -276,6 +276,27 @@ public sealed class ParkTests
         Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
     });
 
+    // A level that was presented is not presented again: its site and pin go, its look shows, and nothing else changes.
+    [Fact]
+    public void AStartForALevelPresentedAlreadyOnlyShowsTheLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        game.WaitUntil(() => cottage.GotNormalPin, "the cottage's pin");
+        Assert.True(cottage.AssetData.IsLevelPresented);
+        cottage.SetLookVisible(false);
+        (cottage.CurrentAssetAction, cottage.WaitForParentUnlock) = (WorldAssetActionId.Upgrade, true);
+        cottage.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence = true;
+
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+
+        Assert.Equal(Color.White, cottage.GetImageComponent().Color);
+        Assert.NotEqual(PinAnimationId.None, cottage.PinController.Pin!.PinAnimationState);
+        Assert.False(cottage.UnlockOrUpgradeSequenceInProgress);
+        Assert.Equal((WorldAssetActionId.Upgrade, true, true), (cottage.CurrentAssetAction, cottage.WaitForParentUnlock,
+            cottage.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence));
+    });
+
     [Fact]
     public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
     {

@@ -527,7 +527,8 @@ public sealed class SocialTests : BackendTest
         log.Dispose();
 
         Assert.Equal(0, raised);
-        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        // The two confirmations travel side by side, so the wire may see them in either order.
+        Assert.Equal(["m1", "m2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
         Assert.Equal(
             ["Couldn't parse into NewMessageNotification.", "Couldn't parse into MessageStatusUpdateNotification."],
             TakeErrors().Select(line => line.Split('\n')[0]));

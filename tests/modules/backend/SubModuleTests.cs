@@ -65,6 +65,22 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
+    [Fact]
+    public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
+    {
+        Start();
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"elsewhere"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     [Fact]
     public void AReversedPaymentWaitsForTheCatalogueAndIsSignalledOnce()
     {
