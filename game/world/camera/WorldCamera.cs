@@ -32,10 +32,17 @@ public static class WorldCamera
             MoveTo(placed.Transform.Position.Xy(), MoveSeconds, onDone);
     }
 
+    /// <summary>To the centre of a box of 1 x 1 round the first asset, grown until it holds every other one.</summary>
     public static void MoveToCentre(float seconds, Action? onDone)
     {
         var positions = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Transform.Position.Xy());
-        if (positions.Count > 0)
-            MoveTo((positions.Aggregate(Vector2.Min) + positions.Aggregate(Vector2.Max)) / 2, seconds, onDone);
+        if (positions.Count == 0)
+            return;
+
+        var (low, high) = (positions[0] - new Vector2(0.5f), positions[0] + new Vector2(0.5f));
+        foreach (var position in positions)
+            (low, high) = (Vector2.Min(low, position), Vector2.Max(high, position));
+
+        MoveTo((low + high) / 2, seconds, onDone);
     }
 }

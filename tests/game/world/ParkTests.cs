@@ -276,6 +276,25 @@ public sealed class ParkTests
         Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
     });
 
+    // The centre is that of a box of 1 x 1 round the first asset, grown until it holds every other one.
+    [Fact]
+    public void TheParksCentreIsThatOfABoxGrownFromItsFirstAsset() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var first = World.CurrentPlacedAssetList[0].Transform;
+        var farthest = World.CurrentPlacedAssetList.Max(asset => asset.Transform.Position.X);
+        first.Position = first.Position with { X = farthest + 1000 };
+        var (low, high) = (first.Position.Xy() - new Vector2(0.5f), first.Position.Xy() + new Vector2(0.5f));
+        foreach (var asset in World.CurrentPlacedAssetList)
+            (low, high) = (Vector2.Min(low, asset.Transform.Position.Xy()), Vector2.Max(high, asset.Transform.Position.Xy()));
+
+        var before = WorldBackgroundDrag.Position;
+        World.MoveCameraToWorldCenter(0);
+        game.Step();
+
+        Assert.Equal(WorldCamera.Target.X - (low.X + high.X) / 2, WorldBackgroundDrag.Position.X - before.X, 0.05f);
+    });
+
     // A level that was presented is not presented again: its site and pin go, its look shows, and nothing else changes.
     [Fact]
     public void AStartForALevelPresentedAlreadyOnlyShowsTheLook() => Scenario.Run(game =>
