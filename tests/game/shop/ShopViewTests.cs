@@ -1,3 +1,4 @@
+using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
 
@@ -21,5 +22,19 @@ public sealed class ShopViewTests : HandlerTest
         }
 
         Assert.Equal([("+20%", 1f), ("-25%", 1f), ("+0%", 0f)], shown);
+    }
+
+    // A bought power-up streams as its own reward; an id outside the six is refused.
+    [Fact]
+    public void OnlyTheSixPowerUpsStreamAsAReward()
+    {
+        var streamed = new[] { PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert, PowerUpId.JokersOnField, PowerUpId.FasterCombo,
+            PowerUpId.RemoveCardsOnStart }.Select(id => PowerUpShopPackageHandler.ConvertPowerUpToOverReward(id, 3));
+        Assert.Equal(
+            [(OffersRewardId.PowerUpExplosion, 3), (OffersRewardId.PowerUpJoker, 3), (OffersRewardId.PowerUpRevert, 3),
+                (OffersRewardId.PowerUpJokersOnField, 3), (OffersRewardId.PowerUpFasterCombo, 3), (OffersRewardId.PowerUpRemoveCardsOnStart, 3)],
+            streamed.Select(reward => (reward.Id, reward.Amount)));
+        Assert.Equal("id", Assert.Throws<ArgumentOutOfRangeException>(
+            () => PowerUpShopPackageHandler.ConvertPowerUpToOverReward(PowerUpId.Basis, 3)).ParamName);
     }
 }
