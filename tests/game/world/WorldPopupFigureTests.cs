@@ -245,6 +245,27 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void AFinishedBuildClosesTheSkipOfferOfItsOwnAssetOnly() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID is Cottage or Lantern)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(600), null);
+        });
+        var (cottage, lantern) = (World.FindAsset(Cottage)!, World.FindAsset(Lantern)!);
+        game.WaitUntil(() => cottage.PinController.Pin is PinTimer && lantern.PinController.Pin is PinTimer, "both timers");
+        game.ClickPin<PinTimer>(Lantern);
+        var offer = game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+
+        // The cottage's timer goes when its build ends, and leaves the lantern's offer open; the lantern's own takes it along.
+        BuildingTimers.Set(cottage, 0.5f, updateQuest: false);
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the cottage's finished build");
+        Assert.True(offer != null && !offer.IsClosing, "the lantern's offer stays");
+        BuildingTimers.Set(lantern, 0.5f, updateQuest: false);
+        game.WaitUntil(() => offer == null, "the lantern's offer to close with its timer");
+    });
+
+    [Fact]
     public void ABuildCountsDownOnItsPinAndItsSkipOfferMakesRoomForAVideo() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record =>
