@@ -35,7 +35,8 @@ public sealed class CardBackTests
             Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
         });
 
-    // A card back is a picture of the scene's solitaire atlas; while that atlas is not there, there is none.
+    // A card back is a picture of the scene's solitaire atlas, and the price's coin one of the shared atlas; while an atlas is
+    // not there, its pictures are missing.
     [Fact]
     public void ACardBackComesFromTheScenesSolitaireAtlas() => Scenario.Run(game =>
     {
@@ -47,14 +48,27 @@ public sealed class CardBackTests
             [CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.GetCardBackSprite(CardBackId.Default)]);
         Assert.NotNull(CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
 
+        game.OpenCardBacks();
+        var popup = game.Find<CardBackSkinsPopupNode>()!;
+        Choose(game, CardBackId.Castle);
+        Assert.Same(atlases[SpriteAtlasId.Shared].GetSprite("Icon_Bits_Vived"), popup.ButtonPrice.Icon!.Sprite);
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => game.Find<CardBackSkinsPopupNode>() == null, "the popup to close");
+
+        var kept = new Dictionary<SpriteAtlasId, AppSpriteAtlasNode>(atlases);
         atlases.Remove(SpriteAtlasId.Solitaire);
+        atlases.Remove(SpriteAtlasId.Shared);
         try
         {
             Assert.Equal((null, null), (CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.CurrentCardBackSkinSprite));
+            game.Click("CardBacks"); // the settings are still open
+            game.WaitForPopup<CardBackSkinsPopupNode>();
+            Choose(game, CardBackId.Castle);
+            Assert.Null(game.Find<CardBackSkinsPopupNode>()!.ButtonPrice.Icon!.Sprite);
         }
         finally
         {
-            atlases[SpriteAtlasId.Solitaire] = solitaire;
+            foreach (var (id, node) in kept) atlases[id] = node;
         }
     });
 
