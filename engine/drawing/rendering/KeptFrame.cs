@@ -21,6 +21,8 @@ internal sealed class KeptFrame : IDisposable
     private readonly List<SKRectI> pieces = [];
     private readonly List<Graphic> inPatch = [];
     private readonly List<FrameMember> inPatchMembers = [];
+    private readonly List<FrameMember> inArea = [];
+    private readonly Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> membersIn;
     private readonly List<FrameMember> drawn = [];
     private readonly List<Rect> reachParts = [];
     private readonly List<SKRect> plannedParts = [];
@@ -45,6 +47,10 @@ internal sealed class KeptFrame : IDisposable
     private bool isMoving;
     private bool isWhole;
     private Shown last;
+    private int areaFrom;
+    private SKRectI? areaCover;
+
+    public KeptFrame() => membersIn = MembersIn;
 
     /// <summary>
     /// The rectangles that the last frame painted straight on a canvas that keeps its picture; null where it may have
@@ -305,20 +311,41 @@ internal sealed class KeptFrame : IDisposable
         pieces.Clear();
         OpaqueCover.Subtract(whole, cover, pieces);
         foreach (var piece in pieces) PaintPiece(painter, pass, toPixels, piece, 0, cache, frame);
-        PaintPiece(painter, pass, toPixels, SKRectI.Intersect(whole, cover), place, cache, frame);
+        PaintPiece(painter, pass, toPixels, SKRectI.Intersect(whole, cover), place, cache, frame, cover);
     }
 
     /// <summary>Paints the graphics in a piece of a patch from a place in the drawing order on, with what lies still below kept.</summary>
-    private void PaintPiece(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI piece, int from, RasterCache cache, in Shown frame)
+    private void PaintPiece(
+        Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI piece, int from, RasterCache cache, in Shown frame, SKRectI? cover = null)
     {
         var graphics = GraphicsIn(piece, from);
         if (!isWhole && painter.ScreenCard == null)
         {
-            var done = below.LayDown(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache);
+            (areaFrom, areaCover) = (from, cover);
+            var done = below.LayDown(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache, membersIn);
             graphics.RemoveRange(0, done);
         }
 
         pass.Draw(painter, graphics, toPixels, Color.White, piece);
+    }
+
+    /// <summary>
+    /// A larger area for the piece being painted, and the graphics from its place on whose pixels meet it: inside the cover
+    /// that the piece lies under, and none where a cover meets the area of a piece beside the covers.
+    /// </summary>
+    private (SKRectI Area, List<FrameMember> Members)? MembersIn(SKRectI area)
+    {
+        if (areaCover is { } cover) area = SKRectI.Intersect(area, cover);
+        else if (covers.LatestMeeting(area).Place >= 0) return null;
+
+        inArea.Clear();
+        for (var i = 0; i < planned.Count; i++)
+        {
+            var member = planned[i];
+            if (plannedPlaces[i] >= areaFrom && !member.IsHidden && member.Pixels.IntersectsWith(area)) inArea.Add(member);
+        }
+
+        return (area, inArea);
     }
 
     /// <summary>The graphics, in their order and from a place in the drawing order on, whose pixels meet the patch.</summary>

@@ -5,91 +5,117 @@ namespace Morvale.Engine;
 
 /// <summary>
 /// What lies still at the bottom of a patch that a kept frame paints again picture after picture, as the turning rays of
-/// a button do over the ground and the rides below them: painted once on pixels placed as the screen's are, and laid
-/// down from there while those graphics look as they did, with only what lies above painted over it. Only on the CPU,
-/// where the pixels can be read back.
+/// a button do over the ground and the rides below them, or a walker's over the ground that it walks on: painted once on
+/// pixels placed as the screen's are, and laid down from there while those graphics look as they did, with only what lies
+/// above painted over it. A patch that moves, as a walker's, is kept with room around it, so that the patches of the next
+/// pictures lie inside it too. Only on the CPU, where the pixels can be read back.
 /// </summary>
 internal sealed class StillBelow : IDisposable
 {
     // A patch that stops coming back, or comes back after a few pictures of being joined with another, lets go of its pixels.
-    // All that is kept holds at most an eighth of the screen's pixels.
+    // All that is kept holds at most a quarter of the screen's pixels.
     private const int MostKept = 8;
     private const int KeptForPictures = 30;
-    private const int ScreenShare = 8;
+    private const int ScreenShare = 4;
 
     // What changed in the last pictures, as a ride that flips through its animation, is likely to change again soon.
     private const int StillForPictures = 10;
 
+    // A ride that flips through its pictures eight times a second comes back after four pictures or so while a walker
+    // asks for thirty.
+    private const int RecentPictures = 8;
+
+    // The room kept around a patch that moves, in pixels: a walker moves one or two a picture.
+    private const int LeastRoom = 16;
+    private const int MostRoom = 48;
+    private const int MostStep = 8;
+
+    // No area takes more than a quarter of what all may keep, so that the few that come back in turn stay.
+    private const int MostKeptShare = 4;
+
     private readonly List<Below> kept = [];
-    private readonly List<SKRectI> paintedBefore = [];
+    private readonly List<(SKRectI Patch, int Picture)> paintedBefore = [];
     private readonly List<SKRectI> paintedNow = [];
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
     private readonly List<Graphic> still = [];
     private readonly SKPixmap painted = new();
 
-    // The pixels that the still graphics are painted on, as large as the screen, of which only the patch is touched.
+    // The pixels that the still graphics are painted on, as large as the screen, of which only the area painted is touched,
+    // and given back once it is copied.
     private unsafe byte* scratch;
     private SKSurface? scratchSurface;
 
     /// <summary>
-    /// Lays down the still graphics at the bottom of a patch, kept from before or painted now to be kept, where the same
-    /// patch was painted in the picture before; how many of the graphics that is, which the caller paints no more.
+    /// Lays down the still graphics at the bottom of a patch, kept from before or painted now to be kept, where a patch
+    /// painted in the last few pictures met this one; how many of the graphics that is, which the caller paints no more.
     /// </summary>
     /// <param name="members">The graphics in the patch, in their order, as the kept frame planned them.</param>
+    /// <param name="membersIn">
+    /// For a larger area, the part of it that may be kept with the patch and the graphics that the patch would paint there,
+    /// as the kept frame planned them; null where none may.
+    /// </param>
     public unsafe int LayDown(
         Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<Graphic> graphics, List<FrameMember> members,
-        int picture, SKSizeI screen, RasterCache cache)
+        int picture, SKSizeI screen, RasterCache cache, Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> membersIn)
     {
         paintedNow.Add(patch);
-        var below = Find(patch);
-        if (below != null && below.Fits(members))
+        foreach (var below in kept)
         {
+            if (!below.Area.Contains(patch) || below.Fits(members, patch) is not (> 0 and var laid)) continue;
             below.UsedAt = picture;
-            Copy(painter.Canvas, below.Picture!, patch);
-            return below.Members.Count;
+            below.Uses++;
+            Copy(painter.Canvas, below, patch);
+            return laid;
         }
 
-        var count = StillCount(members, picture);
         var most = (long)screen.Width * screen.Height / ScreenShare;
-        if (count == 0 || !paintedBefore.Contains(patch) || (long)patch.Width * patch.Height > most) return 0;
+        if (StillCount(members, picture) == 0 || MetBefore(patch) is not { } met || Pixels(patch) > most) return 0;
 
+        var (area, inArea) = (patch, members);
+        if (met != patch && AreaAround(patch, met, screen, most) is var around && around != patch && membersIn(around) is { } found)
+        {
+            (area, inArea) = found;
+        }
+
+        var count = StillCount(inArea, picture);
         var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        if (Scratch(info) is not { } own) return 0;
+        if (count == 0 || Scratch(info) is not { } own) return 0;
 
-        // The clip of the screen as the pass finds it, and the backdrop where the patch is, as the kept frame leaves it.
+        // The clip of the screen as the pass finds it, and the backdrop where the area is, as the kept frame leaves it.
         own.Canvas.Save();
-        own.Canvas.ClipRect(patch);
+        own.Canvas.ClipRect(area);
         own.Canvas.Clear(Renderer.Backdrop);
         own.Canvas.Restore();
 
         var (onScreen, makeshiftBefore) = (painter.Canvas, cache.MakeshiftDraws);
         still.Clear();
-        for (var i = 0; i < count; i++) still.Add(graphics[i]);
+        for (var i = 0; i < count; i++) still.Add(inArea[i].Graphic);
         painter.Canvas = own.Canvas;
         try
         {
-            pass.Draw(painter, still, toPixels, Color.White, patch);
+            pass.Draw(painter, still, toPixels, Color.White, area);
         }
         finally
         {
             painter.Canvas = onScreen;
         }
 
-        var patchPixels = scratch + (patch.Top * (long)info.RowBytes) + (patch.Left * info.BytesPerPixel);
-        painted.Reset(info.WithSize(patch.Width, patch.Height), (IntPtr)patchPixels, info.RowBytes);
-
-        // Drawn while a sprite of it was still being made: shown, but not kept.
-        if (cache.MakeshiftDraws != makeshiftBefore)
+        var areaPixels = scratch + (area.Top * (long)info.RowBytes) + (area.Left * info.BytesPerPixel);
+        painted.Reset(info.WithSize(area.Width, area.Height), (IntPtr)areaPixels, info.RowBytes);
+        var made = cache.MakeshiftDraws == makeshiftBefore ? Make(area, most) : null;
+        made?.Keep(painted, inArea, count, picture);
+        var fits = made?.Fits(members, patch) ?? FitsStill(inArea, count, patch);
+        if (made != null) Copy(painter.Canvas, made, patch);
+        else
         {
+            // Drawn while a sprite of it was still being made: shown, but not kept.
             using var passing = SKImage.FromPixels(painted);
-            Copy(painter.Canvas, passing, patch);
-            return count;
+            Copy(painter.Canvas, passing, area, patch);
         }
 
-        below ??= Make(patch, most);
-        below.Keep(painted, members, count, picture);
-        Copy(painter.Canvas, below.Picture!, patch);
-        return count;
+        // The rows painted on are kept elsewhere now, and painted afresh before they are read again.
+        RasterPixels.LetGo((nint)(scratch + (area.Top * (long)info.RowBytes)), area.Height * (long)info.RowBytes);
+        return fits;
     }
 
     /// <summary>Lets go of the still graphics of patches that the last pictures no longer painted.</summary>
@@ -102,8 +128,12 @@ internal sealed class StillBelow : IDisposable
             kept.RemoveAt(i);
         }
 
-        paintedBefore.Clear();
-        paintedBefore.AddRange(paintedNow);
+        for (var i = paintedBefore.Count - 1; i >= 0; i--)
+        {
+            if (picture - paintedBefore[i].Picture >= RecentPictures) paintedBefore.RemoveAt(i);
+        }
+
+        foreach (var patch in paintedNow) paintedBefore.Add((patch, picture));
         paintedNow.Clear();
     }
 
@@ -139,20 +169,67 @@ internal sealed class StillBelow : IDisposable
         return count;
     }
 
-    private Below? Find(SKRectI patch)
+    /// <summary>How many of the graphics in a patch the still ones of a larger area cover, painted as they are now.</summary>
+    private static int FitsStill(List<FrameMember> inArea, int count, SKRectI patch)
     {
-        foreach (var below in kept)
+        var laid = 0;
+        for (var i = 0; i < count; i++)
         {
-            if (below.Patch == patch) return below;
+            if (inArea[i].Pixels.IntersectsWith(patch)) laid++;
         }
 
-        return null;
+        return laid;
     }
 
-    private Below Make(SKRectI patch, long mostPixels)
+    /// <summary>A patch of the last few pictures that this one meets, the same one first, or else the latest.</summary>
+    private SKRectI? MetBefore(SKRectI patch)
     {
-        var pixels = (long)patch.Width * patch.Height;
-        foreach (var below in kept) pixels += (long)below.Patch.Width * below.Patch.Height;
+        SKRectI? met = null;
+        foreach (var (before, _) in paintedBefore)
+        {
+            if (before == patch) return patch;
+            if (before.IntersectsWith(patch)) met = before;
+        }
+
+        return met;
+    }
+
+    /// <summary>
+    /// The area to keep for a patch that met another one before: both, with room around them for the way on where it moved
+    /// as a walker's does, and the area of a kept one that it left before that paid for itself, so that a patch that
+    /// wanders within a place, as a ride's, soon lies inside what is kept of it.
+    /// </summary>
+    private SKRectI AreaAround(SKRectI patch, SKRectI met, SKSizeI screen, long most)
+    {
+        var joined = SKRectI.Union(patch, met);
+        if (Moved(patch, met))
+        {
+            var room = Math.Clamp(Math.Max(joined.Width, joined.Height) / 2, LeastRoom, MostRoom);
+            joined.Inflate(room, room);
+            joined.Intersect(SKRectI.Create(screen));
+        }
+
+        foreach (var below in kept)
+        {
+            if (!below.Area.IntersectsWith(patch) || below.Uses * Pixels(patch) >= Pixels(below.Area)) continue;
+            var grown = SKRectI.Union(joined, below.Area);
+            if (Pixels(grown) <= most / MostKeptShare) joined = grown;
+        }
+
+        return Pixels(joined) <= most / MostKeptShare ? joined : patch;
+    }
+
+    /// <summary>Whether a patch is one before moved by a few pixels, as what moves by itself gives.</summary>
+    private static bool Moved(SKRectI patch, SKRectI before) =>
+        Math.Abs(patch.Width - before.Width) <= MostStep && Math.Abs(patch.Height - before.Height) <= MostStep
+        && Math.Abs(patch.Left - before.Left) <= MostStep && Math.Abs(patch.Top - before.Top) <= MostStep;
+
+    private static long Pixels(SKRectI rect) => (long)rect.Width * rect.Height;
+
+    private Below Make(SKRectI area, long mostPixels)
+    {
+        var pixels = Pixels(area);
+        foreach (var below in kept) pixels += Pixels(below.Area);
         while (kept.Count > 0 && (kept.Count >= MostKept || pixels > mostPixels))
         {
             var oldest = 0;
@@ -161,21 +238,25 @@ internal sealed class StillBelow : IDisposable
                 if (kept[i].UsedAt < kept[oldest].UsedAt) oldest = i;
             }
 
-            pixels -= (long)kept[oldest].Patch.Width * kept[oldest].Patch.Height;
+            pixels -= Pixels(kept[oldest].Area);
             kept[oldest].Dispose();
             kept.RemoveAt(oldest);
         }
 
-        var made = new Below(patch);
+        var made = new Below(area);
         kept.Add(made);
         return made;
     }
 
-    private void Copy(SKCanvas canvas, SKImage picture, SKRectI patch)
+    private void Copy(SKCanvas canvas, Below below, SKRectI patch) => Copy(canvas, below.Picture!, below.Area, patch);
+
+    /// <summary>Copies the patch's pixels out of a picture of a larger area, pixel for pixel.</summary>
+    private void Copy(SKCanvas canvas, SKImage picture, SKRectI area, SKRectI patch)
     {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(picture, patch.Left, patch.Top, SKSamplingOptions.Default, copying);
+        var from = SKRect.Create(patch.Left - area.Left, patch.Top - area.Top, patch.Width, patch.Height);
+        canvas.DrawImage(picture, from, patch, SKSamplingOptions.Default, copying);
         canvas.Restore();
     }
 
@@ -190,14 +271,14 @@ internal sealed class StillBelow : IDisposable
         return scratchSurface;
     }
 
-    /// <summary>The pixels of a patch's still graphics, and how each of them was planned when they were painted.</summary>
-    private sealed class Below(SKRectI patch) : IDisposable
+    /// <summary>The pixels of an area's still graphics, and how each of them was planned when they were painted.</summary>
+    private sealed class Below(SKRectI area) : IDisposable
     {
         private SKPixmap? own;
         private SKBitmap? pixels;
         private int madeAt;
 
-        public SKRectI Patch => patch;
+        public SKRectI Area => area;
 
         public List<FrameMember> Members { get; } = [];
 
@@ -205,16 +286,25 @@ internal sealed class StillBelow : IDisposable
 
         public int UsedAt { get; set; }
 
-        /// <summary>Whether the patch's graphics begin with those kept, each placed and looking as it did.</summary>
-        public bool Fits(List<FrameMember> members)
+        /// <summary>How many patches it has served since it was painted.</summary>
+        public int Uses { get; set; }
+
+        /// <summary>
+        /// How many of the patch's graphics, from the first, are those kept that meet it, each placed and looking as it
+        /// did; 0 where they are not, or none meets it.
+        /// </summary>
+        public int Fits(List<FrameMember> members, SKRectI patch)
         {
-            if (Picture == null || members.Count < Members.Count) return false;
-            for (var i = 0; i < Members.Count; i++)
+            if (Picture == null) return 0;
+            var laid = 0;
+            foreach (var member in Members)
             {
-                if (members[i].Graphic != Members[i].Graphic || !members[i].LooksAs(Members[i], madeAt)) return false;
+                if (!member.Pixels.IntersectsWith(patch)) continue;
+                if (laid == members.Count || members[laid].Graphic != member.Graphic || !members[laid].LooksAs(member, madeAt)) return 0;
+                laid++;
             }
 
-            return true;
+            return laid;
         }
 
         public void Keep(SKPixmap painted, List<FrameMember> members, int count, int picture)
@@ -222,7 +312,7 @@ internal sealed class StillBelow : IDisposable
             if (pixels == null || pixels.Width != painted.Width || pixels.Height != painted.Height)
             {
                 Dispose();
-                pixels = new SKBitmap(painted.Info);
+                pixels = RasterPixels.New(painted.Width, painted.Height);
             }
 
             Picture?.Dispose();
@@ -232,7 +322,7 @@ internal sealed class StillBelow : IDisposable
             Picture = SKImage.FromPixels(own);
             Members.Clear();
             for (var i = 0; i < count; i++) Members.Add(members[i]);
-            (madeAt, UsedAt) = (picture, picture);
+            (madeAt, UsedAt, Uses) = (picture, picture, 0);
         }
 
         public void Dispose()

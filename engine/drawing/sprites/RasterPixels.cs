@@ -16,6 +16,7 @@ internal static partial class RasterPixels
     private const string Library = "libc";
     private const int ReadAndWrite = 0x1 | 0x2;
     private const int PrivateAndAnonymous = 0x02 | 0x20;
+    private const int DoNotNeed = 4;
 
     private static readonly nint Failed = -1;
     private static readonly SKBitmapReleaseDelegate Release = (pixels, bytes) => _ = Unmap(pixels, (nuint)bytes);
@@ -37,6 +38,21 @@ internal static partial class RasterPixels
         _ = Unmap(pages, bytes);
         return new SKBitmap(info);
     }
+
+    /// <summary>
+    /// Gives the system back the whole pages within these bytes, which read as zeros when they are next touched: pixels
+    /// painted only to be copied elsewhere need not stay resident.
+    /// </summary>
+    public static void LetGo(nint start, long bytes)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var page = Environment.SystemPageSize;
+        var (first, end) = ((start + page - 1) / page * page, (start + (nint)bytes) / page * page);
+        if (end > first) _ = Advise(first, (nuint)(end - first), DoNotNeed);
+    }
+
+    [LibraryImport(Library, EntryPoint = "madvise")]
+    private static partial int Advise(nint address, nuint length, int advice);
 
     [LibraryImport(Library, EntryPoint = "mmap")]
     private static partial nint Map(nint address, nuint length, int protection, int flags, int file, nint offset);

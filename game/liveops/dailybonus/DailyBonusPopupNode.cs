@@ -37,7 +37,7 @@ public sealed class DailyBonusPopupNode : AppPopupNode
         StartButton.Interactable = WheelButton.Interactable = false;
         if (openedForFreeSpin)
         {
-            Saves.SetSaveData("VideoAdsLastFreeSpin", Clock.UtcNow);
+            DailyBonusButtonRule.RecordFreeSpin();
             StartTheWheel(freeSpin: true);
             return;
         }

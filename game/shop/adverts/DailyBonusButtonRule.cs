@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Shop;
@@ -9,9 +10,29 @@ internal sealed class DailyBonusButtonRule : Component
 
     private float checkAt;
 
-    public static bool IsFreeSpinDue =>
-        !Saves.TryToGetSaveData("VideoAdsLastFreeSpin", out DateTime? last) || last is null
-        || (Clock.UtcNow - last.Value).Days != 0;
+    private const string LastFreeSpinKey = "VideoAdsLastFreeSpin";
+
+    public static bool IsFreeSpinDue => LastFreeSpin() is not { } last || (Clock.UtcNow - last).Days != 0;
+
+    /// <summary>The entry is a text that holds the time as JSON.</summary>
+    public static void RecordFreeSpin() => Saves.SetSaveData(LastFreeSpinKey, JsonConvert.SerializeObject(Clock.UtcNow));
+
+    // Saves of earlier versions hold the time itself rather than a text.
+    private static DateTime? LastFreeSpin()
+    {
+        if (!Saves.TryToGetSaveData(LastFreeSpinKey, out JToken? entry) || entry is null) return null;
+        if (entry.Type == JTokenType.Date) return (DateTime)entry;
+        if (entry.Type != JTokenType.String || (string?)entry is not { Length: > 0 } text) return null;
+
+        try
+        {
+            return JsonConvert.DeserializeObject<DateTime?>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     private static bool IsParkQuiet => World.IsEnabled && !ActorUISystem.IsDialogActive() && !WorldManager.IsAnyPopupOpen();
 

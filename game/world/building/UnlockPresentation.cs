@@ -16,7 +16,7 @@ internal sealed class UnlockPresentation(WorldAsset asset)
             return;
         if (asset.AssetData.IsLevelPresented)
         {
-            PutIntoEndState(asset);
+            ShowAgain(asset);
             return;
         }
 
@@ -51,11 +51,18 @@ internal sealed class UnlockPresentation(WorldAsset asset)
         && !WorldManager.IsAnyPopupOpen(false)
         && !World.CurrentPlacedAssetList.Exists(other => other.UnlockOrUpgradeSequenceInProgress);
 
-    private static void PutIntoEndState(WorldAsset member)
+    /// <summary>A level that was presented already is not presented again: its site and pin go, and its look shows.</summary>
+    private static void ShowAgain(WorldAsset member)
     {
         RemoveSite(member);
         member.PinController.ClearPin();
         member.AdjustToUnlockOrUpgradeSequence();
+        member.UnlockOrUpgradeSequenceInProgress = false;
+    }
+
+    private static void PutIntoEndState(WorldAsset member)
+    {
+        ShowAgain(member);
         member.CurrentAssetAction = WorldAssetActionId.None;
         member.WaitForParentUnlock = false;
         Release(member);

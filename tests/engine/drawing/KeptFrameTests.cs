@@ -478,6 +478,51 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(draws, still.Draws);
     }
 
+    [Fact]
+    public void WhatLiesStillBelowAGraphicThatMovesIsPaintedOnceForAStretchOfItsWayAndLooksAsInAWholeFrame()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        var still = Place<Ticker>(600, 500, ticker => ticker.Ticks = false);
+        var under = Place<Image>(90, 60, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50" fill="#fff"/>"""), Color.Green));
+        under.Transform.AnchoredPosition = new Vector2(420, 120);
+        var walker = Box(Color.Red.WithAlpha(0.6f), 100);
+        var over = Box(Color.White.WithAlpha(0.5f), 60);
+        ShowFrames(12, "before it moves");
+
+        // About a pixel and a half a frame, as a walker in the park moves; each whole frame draws it once besides.
+        var (draws, frames) = (still.Draws, 40);
+        for (var i = 0; i < frames; i++)
+        {
+            walker.Transform.AnchoredPosition += new Vector2(10, 3);
+            over.Transform.AnchoredPosition = walker.Transform.AnchoredPosition;
+            ShowFrames(1, $"at step {i} of its way", mostLevels: 1);
+        }
+
+        Assert.InRange(still.Draws - draws - frames, 1, 8);
+
+        // Each changes what lies below the moving one, or above it, or where it goes in the order.
+        Action[] changes =
+        [
+            () => under.Color = Color.FromHex("#ffee00"),
+            () => still.Color = Color.FromHex("#ddeeff"),
+            () => under.Transform.AnchoredPosition = walker.Transform.AnchoredPosition + new Vector2(20, 0),
+            () => Box(Color.Blue, 80).Transform.AnchoredPosition = walker.Transform.AnchoredPosition + new Vector2(-40, 20),
+            () => walker.Transform.MoveToBack(),
+            () => walker.Transform.SiblingIndex = 3,
+            () => under.SceneObject.SetActive(false),
+            () => over.Color = Color.Red,
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            for (var step = 0; step < 12; step++)
+            {
+                walker.Transform.AnchoredPosition += new Vector2(-10, 2);
+                ShowFrames(1, $"after change {i}, step {step}", mostLevels: 1);
+            }
+        }
+    }
+
     /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>
     private sealed class Ticker : Graphic
     {

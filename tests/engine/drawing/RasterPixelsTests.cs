@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Morvale.Tests.DrawingTests;
 
-public partial class RasterPixelsTests : DrawingTest
+public unsafe partial class RasterPixelsTests : DrawingTest
 {
     private const int Page = 4096;
 
@@ -27,6 +27,25 @@ public partial class RasterPixelsTests : DrawingTest
 
         cache.Dispose();
         Assert.False(IsMapped(address, Page));
+    }
+
+    [Fact]
+    public void PixelsLetGoOfLeaveTheResidentSetWholePagesOnlyAndReadAsNothing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        using var bitmap = RasterPixels.New(256, 64);
+        var start = bitmap.GetPixels();
+        var bytes = bitmap.GetPixelSpan().Length;
+        new Span<byte>((void*)start, bytes).Fill(0x7f);
+
+        // From inside the first page to inside the fourth: the second and the third go, what lies beside them stays.
+        RasterPixels.LetGo(start + 100, 3 * Page);
+        var resident = new byte[bytes / Page];
+        Assert.Equal(0, Residency(start, (nuint)bytes, resident));
+        Assert.Equal([1, 0, 0, 1], resident[..4].Select(page => page & 1));
+        var pixels = new ReadOnlySpan<byte>((void*)start, bytes);
+        Assert.Equal((0x7f, 0x7f, 0, 0, 0x7f), (pixels[99], pixels[Page - 1], pixels[Page], pixels[3 * Page - 1], pixels[3 * Page]));
     }
 
     private static bool IsMapped(nint address, int bytes)

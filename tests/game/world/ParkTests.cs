@@ -276,6 +276,27 @@ public sealed class ParkTests
         Assert.Same(cottage.SpriteVariants[2], cottage.GetImageComponent().Sprite);
     });
 
+    // A level that was presented is not presented again: its site and pin go, its look shows, and nothing else changes.
+    [Fact]
+    public void AStartForALevelPresentedAlreadyOnlyShowsTheLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        game.WaitUntil(() => cottage.GotNormalPin, "the cottage's pin");
+        Assert.True(cottage.AssetData.IsLevelPresented);
+        cottage.SetLookVisible(false);
+        (cottage.CurrentAssetAction, cottage.WaitForParentUnlock) = (WorldAssetActionId.Upgrade, true);
+        cottage.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence = true;
+
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+
+        Assert.Equal(Color.White, cottage.GetImageComponent().Color);
+        Assert.NotEqual(PinAnimationId.None, cottage.PinController.Pin!.PinAnimationState);
+        Assert.False(cottage.UnlockOrUpgradeSequenceInProgress);
+        Assert.Equal((WorldAssetActionId.Upgrade, true, true), (cottage.CurrentAssetAction, cottage.WaitForParentUnlock,
+            cottage.ShowConstructionSiteAtWorldStartAndWaitForUnlockOrUpgradeSequence));
+    });
+
     [Fact]
     public void TheClickBlockerSwallowsTapsHurriesDialogsAndKeepsToItsPendingSwitch() => Scenario.Run(game =>
     {
@@ -288,6 +309,13 @@ public sealed class ParkTests
         WorldClickBlocker.AllowClicks(false, 0);
         var switched = WorldClickBlocker.TimeSinceLastStateSwitch;
         Assert.Equal((true, Clock.UtcNow), (WorldClickBlocker.IsBlocking, switched));
+        // Within 3 s of the world's load a tap leaves the dialogs held back; later it lets them come at once.
+        var loaded = World.DateTimeSinceWorldWasLoaded;
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-2);
+        WorldManager.HaltDialogTimer = 5;
+        game.ClickAt(point);
+        Assert.InRange(WorldManager.HaltDialogTimer, 4.5f, 5);
+        World.DateTimeSinceWorldWasLoaded = loaded;
         WorldManager.HaltDialogTimer = 5;
         game.ClickAt(point);
         game.StepSeconds(1);

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
@@ -39,6 +41,28 @@ public sealed class DailyWheelTests
             game.ClosePopup();
             game.Skip(TimeSpan.FromHours(25));
         }
+    });
+
+    /// <summary>The time of the free spin is kept as a text holding it as JSON; a save that holds the time itself still counts.</summary>
+    [Fact]
+    public void AFreeSpinKeepsItsTimeAsJsonTextAndTheNextComesADayLater() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        OpenWheel(game);
+        var spun = Clock.UtcNow;
+        game.Click("Spin");
+        game.Step();
+
+        Assert.True(Saves.TryToGetSaveData("VideoAdsLastFreeSpin", out JToken? entry));
+        Assert.Equal(JTokenType.String, entry!.Type);
+        Assert.InRange(JsonConvert.DeserializeObject<DateTime>((string)entry!) - spun, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.False(DailyBonusButtonRule.IsFreeSpinDue);
+
+        Saves.SetSaveData("VideoAdsLastFreeSpin", Clock.UtcNow.AddHours(-23));
+        Assert.False(DailyBonusButtonRule.IsFreeSpinDue);
+        game.Skip(TimeSpan.FromHours(1.5));
+        Assert.True(DailyBonusButtonRule.IsFreeSpinDue);
     });
 
     [Fact]

@@ -58,6 +58,27 @@ public sealed class SuperSpecialOfferTests
             });
     }
 
+    /// <summary>The four first packages come in their order, each until it is bought; then the fifth comes for good.</summary>
+    [Theory]
+    [InlineData("", "Alpha")]
+    [InlineData("Alpha Gamma", "Beta")]
+    [InlineData("Delta Beta Gamma Alpha", "Epsilon")]
+    [InlineData("Alpha Beta Gamma Delta Epsilon Epsilon", "Epsilon")]
+    public void ThePackagesComeInTheirOrderUntilBoughtAndTheFifthForGood(string bought, string offered) => Scenario.Run(game =>
+    {
+        var record = new SuperSpecialOfferSystemSaveFile
+        {
+            BoughtPackages = [.. bought.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<SuperSpecialPackageId>)],
+            PackageAllowCooldown = Clock.UtcNow.AddMinutes(1),
+        };
+        game.StartFrom(new PreparedSave().With(SuperSpecialOfferSystemSaveFile.BlobIdentifier, record));
+        game.WaitForQuiet();
+        Assert.Equal((false, SuperSpecialPackageId.Basis), (Offers.TryToGetAvailableSuperSpecialPackage(out var waiting), waiting));
+
+        game.Skip(TimeSpan.FromMinutes(1.5));
+        Assert.Equal((true, Enum.Parse<SuperSpecialPackageId>(offered)), (Offers.TryToGetAvailableSuperSpecialPackage(out var id), id));
+    });
+
     /// <summary>Spends every life and asks for a level: answers the super special offer in the popup, if it shows one.</summary>
     private static SuperSpecialPackageId? OfferForWantOfLives(Driver game)
     {
