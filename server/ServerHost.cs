@@ -53,14 +53,16 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
                 }
             });
         });
-        new RequestLimits(options.Limits).AddTo(services);
+        var requestLimits = new RequestLimits(options.Limits);
+        requestLimits.AddTo(services);
         var provider = services.BuildServiceProvider();
         try
         {
             var backend = provider.GetRequiredService<Backend>();
             var app = new ApplicationBuilder(provider);
             app.UseErrorReplies(options.LogError);
-            app.Use(CollapseSlashes).UseRouting().UseRateLimiter();
+            app.Use(CollapseSlashes).UseRouting();
+            requestLimits.Use(app);
             IEndpointRouteBuilder? routes = null;
             app.UseEndpoints(endpoints => RouteTable.Map(routes = endpoints, backend));
             var kestrel = provider.GetRequiredService<IServer>();

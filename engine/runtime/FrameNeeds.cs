@@ -66,13 +66,16 @@ public static class FrameNeeds
     /// <summary>
     /// A rest lengthened to the next whole second of the game's clock: the parts that look at something once a second, each
     /// at a moment of its own, then wake a hidden window together, once a second, rather than each in turn. What is due now
-    /// is not put off, and a time just past a whole second counts as on it, as one set from a wake on it is.
+    /// is not put off, and a time just past a whole second counts as on it, as one set from a wake on it is; where that
+    /// second has gone by already, as for a part that the frame after the wake set going, the time waits for the next, so
+    /// that such a part joins the others there rather than waking the window a frame after them each second.
     /// </summary>
     private static double OnWholeSecond(double seconds)
     {
         if (!(seconds > 0) || double.IsPositiveInfinity(seconds)) return seconds;
         var due = Clock.Elapsed + seconds;
-        return Math.Max(seconds, Math.Ceiling(due - JustPast) - Clock.Elapsed);
+        var second = Math.Ceiling(due - JustPast);
+        return Math.Max(seconds, (second > Clock.Elapsed ? second : Math.Ceiling(due)) - Clock.Elapsed);
     }
 
     private const double JustPast = 0.05;

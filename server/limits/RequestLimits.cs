@@ -15,12 +15,43 @@ internal sealed class RequestLimits(ServerLimits limits)
     /// <summary>Who a client is. Behind a proxy this would be the address that the proxy vouches for.</summary>
     public static string ClientOf(HttpContext http) => $"{http.Connection.RemoteIpAddress ?? IPAddress.None}";
 
-    public void AddTo(IServiceCollection services) => services.AddRateLimiter(options =>
+    public void AddTo(IServiceCollection services)
     {
-        // Without a limit per route, as in the built-in server, no partitions are kept for one.
-        options.GlobalLimiter = limits.RequestsPerMinute == 0 ? InFlight() : PartitionedRateLimiter.CreateChained(InFlight(), PerRoute());
-        options.OnRejected = (context, _) => Refuse(context.HttpContext, context.Lease);
-    });
+        if (limits.RequestsPerMinute == 0)
+        {
+            services.AddSingleton(_ => new ConcurrencyLimiter(Waiting(limits.RequestsInFlight)));
+            return;
+        }
+
+        services.AddRateLimiter(options =>
+        {
+            options.GlobalLimiter = PartitionedRateLimiter.CreateChained(InFlight(), PerRoute());
+            options.OnRejected = (context, _) => Refuse(context.HttpContext, context.Lease);
+        });
+    }
+
+    /// <summary>
+    /// Puts the limits in the pipeline, after the routing. Without a limit per route, as in the built-in server, the requests
+    /// at once pass a limiter of their own rather than the framework's middleware, whose limiter of the routes' policies
+    /// looks after its partitions ten times a second on a timer, asked or not: that timer woke a hidden game's process ten
+    /// times a second.
+    /// </summary>
+    public void Use(IApplicationBuilder app)
+    {
+        if (limits.RequestsPerMinute > 0)
+        {
+            app.UseRateLimiter();
+            return;
+        }
+
+        var inFlight = app.ApplicationServices.GetRequiredService<ConcurrencyLimiter>();
+        app.Use(async (http, next) =>
+        {
+            using var lease = await inFlight.AcquireAsync(1, http.RequestAborted);
+            if (lease.IsAcquired) await next(http);
+            else await Refuse(http, lease);
+        });
+    }
 
     private static PartitionedRateLimiter<T> Rate<T>(Func<T, string> keyOf, int perWindow, TimeSpan window) =>
         PartitionedRateLimiter.Create<T, string>(item => perWindow == 0

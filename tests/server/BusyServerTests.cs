@@ -42,3 +42,9 @@ public class BusyServerTests : ServerTest
         return reply;
     }
 }
+
+/// <summary>The same without a limit per route, as the built-in server runs, whose requests at once pass a limiter of its own.</summary>
+public sealed class BusyBuiltInServerTests : BusyServerTests
+{
+    protected override ServerLimits Limits { get; } = new() { RequestsInFlight = 1, RequestsWaiting = 0, RequestsPerMinute = 0 };
+}

@@ -49,6 +49,16 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         return view;
     }
 
+    /// <summary>The reward that streams a bought power-up into its counter; only the six power-ups have one.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Any other id.</exception>
+    internal static OffersReward ConvertPowerUpToOverReward(PowerUpId id, int amount) => id switch
+    {
+        PowerUpId.Explosion or PowerUpId.Joker or PowerUpId.Revert
+            or PowerUpId.JokersOnField or PowerUpId.FasterCombo or PowerUpId.RemoveCardsOnStart =>
+            new OffersReward { Id = id.ConvertToOfferRewardId(), Amount = amount },
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Only the six power-ups have a reward."),
+    };
+
     private Sprite? GetPowerUpsPackageSprite(PowerUpId id, PowerUpPackageId tier) =>
         SharedSprite(AssetConstant.PowerUpPackages.GetValueOrDefault(id)?.GetValueOrDefault(tier));
 
@@ -76,13 +86,16 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
 
     private void DoAnimation(PowerUpsShopPackageDefine define)
     {
-        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } reward)
+        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view)
             return;
 
         var id = define.PowerUpId;
-        Popups.AnimatePowerUpReward(reward, id, define.Amount, 0, RewardSeconds, () =>
+        Popups.AnimatePowerUpReward(view, id, define.Amount, 0, RewardSeconds, () =>
         {
-            if (!IsInLevel || !id.IsLevelPowerUp()) FlyIn(id.ConvertToOfferRewardId(), define.Amount, UseInLevel);
+            if (IsInLevel && id.IsLevelPowerUp()) return;
+
+            var streamed = ConvertPowerUpToOverReward(id, define.Amount);
+            FlyIn(streamed.Id, streamed.Amount, UseInLevel);
         });
 
         void UseInLevel()

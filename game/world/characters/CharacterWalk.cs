@@ -134,6 +134,9 @@ public sealed class CharacterWalk(World3DCharacter character)
         (IsPlayingPath, StoppedOnWaypoint, TimeToWait, segment, CurrentWalkToWaypointIndex) = (false, false, 0, null, 0);
     }
 
+    /// <summary>The routine that walks the path, while one does.</summary>
+    internal Routine? PathRoutine => pathRoutine;
+
     /// <summary>Goes on with a walk that began, or was cut off, while the park was inactive.</summary>
     internal void Resume()
     {
@@ -270,11 +273,12 @@ public sealed class CharacterWalk(World3DCharacter character)
         character.Following.Record(playedTo);
     }
 
-    // Until the picture moves a whole pixel, the turn is over or the segment ends.
+    // Until the picture moves a whole pixel, the turn is over or the segment ends; a turn off the screen is timed on the
+    // clock like the walk and asks for no frame of its own.
     private double SecondsToWalkOn()
     {
         if (segment is not { IsDone: false } || PauseMovement) return 0;
-        if (TurnsTo(heading)) return 0;
+        if (TurnsTo(heading) && !character.IsOffScreen) return 0;
         return playedTo - Clock.PreciseTime + segment.TimeToMove(character.UnitsToShowMoving()) / Pace;
     }
 

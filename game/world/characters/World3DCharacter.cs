@@ -171,7 +171,7 @@ public sealed class World3DCharacter : Component
 
     /// <summary>
     /// How far it must move, in units of the layer that it walks in, for its picture to move a whole pixel on the screen, or
-    /// to come near the screen from beyond it.
+    /// to reach the screen from beyond it: the gap between the screen and the nearer of its own box and its picture's.
     /// </summary>
     internal float UnitsToShowMoving()
     {
@@ -180,9 +180,24 @@ public sealed class World3DCharacter : Component
         var perUnit = Vector2.Distance(here, Canvas.LocalToScreen(layer, LocalPosition + Vector2.UnitX)) * Screen.PixelsPerUnit;
         if (!(perUnit > 0)) return float.PositiveInfinity;
 
-        var reach = MathF.Max(Transform.Size.Length(), AnimatedChild.Size.Length()) * perUnit;
-        var beyond = Vector2.Max(Vector2.Zero, Vector2.Max(-here, here - Screen.Size)).Length() * Screen.PixelsPerUnit;
-        return (1 + MathF.Max(0, beyond - reach)) / perUnit;
+        var beyond = MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild));
+        return (1 + beyond) / perUnit;
+    }
+
+    /// <summary>Whether neither its box nor its picture's reaches the screen.</summary>
+    internal bool IsOffScreen => MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild)) > 0;
+
+    private static float PixelsOffScreen(Transform box)
+    {
+        var rect = box.Rect;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in (ReadOnlySpan<Vector2>)[rect.Min, rect.Max, new(rect.X, rect.Top), new(rect.Right, rect.Y)])
+        {
+            var point = Canvas.LocalToScreen(box, corner);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return Vector2.Max(Vector2.Zero, Vector2.Max(-max, min - Screen.Size)).Length() * Screen.PixelsPerUnit;
     }
 
     private void StartFilming()

@@ -69,6 +69,23 @@ public class FrameNeedsTests : EngineTest
         Assert.Equal(wakesAt - Clock.PreciseTime, FrameNeeds.SecondsToRest(afterChange), 4);
     }
 
+    /// <summary>
+    /// Where a hidden window wakes on a whole second, a part due a moment after it joins the next whole second rather than
+    /// waking the window again a frame later; one set going from the wake, a second on, stays with that second.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02, 2)]
+    [InlineData(1, 2)]
+    [InlineData(1.02, 2.02)]
+    public void AHiddenWindowWakesOnWholeSecondsOnly(double dueAfter, double wakesAt)
+    {
+        Step(29);
+        Alarm.At(1 + dueAfter);
+        Step();
+        Assert.InRange(Clock.PreciseTime, 1, 1.001);
+        Assert.Equal(wakesAt - Clock.PreciseTime, FrameNeeds.UnseenQuietSeconds(), 4);
+    }
+
     [Fact]
     public void WorkPostedFromAnotherThreadWakesTheLoopWhetherOrNotTheGameIsSeen()
     {

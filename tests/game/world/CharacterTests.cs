@@ -427,6 +427,30 @@ public sealed class CharacterTests
         }
     });
 
+    /// <summary>
+    /// A walker far off the screen, turning as it sets off and walking on away from it, asks for no frame of its own
+    /// while it turns, and for its next only when it could have come near the screen.
+    /// </summary>
+    [Fact]
+    public void AWalkerOutOfSightAsksForFramesOnlyForWhenItCouldComeIntoSight() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var layer = Tilda.Transform.Parent!;
+        Vector2 At(float screens) => Canvas.ScreenToLocal(layer, new Vector2(-screens * Screen.Width, Screen.Height / 2));
+        Tilda.Data.Waypoints.Clear();
+        foreach (var (place, order) in new[] { (At(3), 0), (At(4), 1) })
+            Tilda.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = place, OrderPosition = order, SpeedWalking = 0.8f });
+        Tilda.PlayPath(0);
+        Tilda.Yaw += 180;
+        game.Step(2);
+
+        Assert.True(Tilda.IsOffScreen && Tilda.IsPlayingPath);
+        Assert.InRange(Tilda.UnitsToShowMoving(), Vector2.Distance(At(3), At(1.2f)), float.PositiveInfinity);
+        Assert.InRange(Tilda.Walk.PathRoutine!.SecondsToNextStep, 1, double.PositiveInfinity);
+    });
+
     [Theory]
     [InlineData(false, false, 25)]
     [InlineData(true, true, 15.6)]

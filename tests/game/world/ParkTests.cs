@@ -309,6 +309,13 @@ public sealed class ParkTests
         WorldClickBlocker.AllowClicks(false, 0);
         var switched = WorldClickBlocker.TimeSinceLastStateSwitch;
         Assert.Equal((true, Clock.UtcNow), (WorldClickBlocker.IsBlocking, switched));
+        // Within 3 s of the world's load a tap leaves the dialogs held back; later it lets them come at once.
+        var loaded = World.DateTimeSinceWorldWasLoaded;
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-2);
+        WorldManager.HaltDialogTimer = 5;
+        game.ClickAt(point);
+        Assert.InRange(WorldManager.HaltDialogTimer, 4.5f, 5);
+        World.DateTimeSinceWorldWasLoaded = loaded;
         WorldManager.HaltDialogTimer = 5;
         game.ClickAt(point);
         game.StepSeconds(1);

@@ -245,6 +245,27 @@ public sealed class WorldPopupFigureTests
     });
 
     [Fact]
+    public void AFinishedBuildClosesTheSkipOfferOfItsOwnAssetOnly() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID is Cottage or Lantern)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(600), null);
+        });
+        var (cottage, lantern) = (World.FindAsset(Cottage)!, World.FindAsset(Lantern)!);
+        game.WaitUntil(() => cottage.PinController.Pin is PinTimer && lantern.PinController.Pin is PinTimer, "both timers");
+        game.ClickPin<PinTimer>(Lantern);
+        var offer = game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+
+        // The cottage's timer goes when its build ends, and leaves the lantern's offer open; the lantern's own takes it along.
+        BuildingTimers.Set(cottage, 0.5f, updateQuest: false);
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the cottage's finished build");
+        Assert.True(offer != null && !offer.IsClosing, "the lantern's offer stays");
+        BuildingTimers.Set(lantern, 0.5f, updateQuest: false);
+        game.WaitUntil(() => offer == null, "the lantern's offer to close with its timer");
+    });
+
+    [Fact]
     public void ABuildCountsDownOnItsPinAndItsSkipOfferMakesRoomForAVideo() => Scenario.Run(game =>
     {
         game.StartInBuiltPark(record =>
@@ -296,6 +317,24 @@ public sealed class WorldPopupFigureTests
         game.WaitUntil(() => WorldManager.HaltDialogTimer > 2.9f, "the dialogs to be held back");
         game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the pin that opens the building");
         Assert.Equal("00:00:00", pin.TextTimer.Text);
+    });
+
+    [Fact]
+    public void AnEndlessDecorationLevelStartsUnderTheGreenHeaderWithTheEndlessPlayButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var level = Records.Solitaires.GetDefines(Progress.ChapterId)!.First(define => define.QuestTypeId == (int)QuestTypeId.Decoration);
+        var popup = Templates.Instantiate<StartSolitaireLevelPopupNode>("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithoutBooster");
+        popup.Apply(level, null, isWithBooster: false, startAsEndlessContentLevel: true);
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        // The headline is the endless one in green and names no level; the play label keeps the flowers' blue.
+        Assert.Equal(("btn_endloslila", "playicn_endlos", "Popup_Header_Green", false),
+            (popup.PlayButtonImage.Sprite?.Name, popup.PlayButtonIconImage.Sprite?.Name, popup.HeaderBackgroundImage.Sprite?.Name, popup.HeaderImage.SceneObject.IsActive));
+        Assert.Equal(Texts.GetValue("endlessContentPopup_Headline"), popup.HeaderText.Text);
+        Assert.Equal((popup.MaterialHeaderTextGreen, popup.MaterialHeaderTextBlue), (popup.HeaderText.Style, popup.ButtonText.Style));
+        Assert.NotEqual(popup.MaterialHeaderTextGreen, popup.MaterialHeaderTextBlue);
     });
 
     [Fact]
