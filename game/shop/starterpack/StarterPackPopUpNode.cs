@@ -123,7 +123,7 @@ public sealed class StarterPackPopUpNode : AppPopupNode
             return;
         }
 
-        OfferStamp.Show('-', Math.Max(0, define.OfferPriceBonusInPercent));
+        OfferStamp.ShowWhole('-', Math.Max(0, define.OfferPriceBonusInPercent) * 100);
         (PackagePriceNew.Text, PackagePriceOld.Text) = (product.LocalizedPriceString, replaced.LocalizedPriceString);
         BuyButton.Text.Text = Texts.GetValue("popupStarerPacker_BuyButton_new").Replace("{0}", product.LocalizedPriceString);
         PackageImage.Sprite = GetOfferPackageSprite(define.OffersPackageId);

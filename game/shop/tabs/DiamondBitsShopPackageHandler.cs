@@ -67,7 +67,9 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         view.PackageImage.Sprite = PictureOf(define.DiamondBitsPackageId);
         view.SetAmount(amount);
         view.ShowRibbon(define.BanderoleKey);
-        view.ShowStamps(package.Base > 0 ? Math.Max(0, (float)package.Bonus / package.Base - 1) : 0, 0);
+        view.PriceOfferStamp.Show('-', 0);
+        var ratio = package.Base > 0 ? (float)package.Bonus / package.Base : 0;
+        view.AmountOfferStamp.ShowWhole('+', ratio > 1 ? ratio * 100 - 100 : 0);
         view.SwapButton.SetActive(define.GotAdditionalRewards);
         view.ForegroundBonusContainer.SetActive(define.GotAdditionalRewards);
         if (define.GotAdditionalRewards) ListRewards(view, define, amount);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Morvale.Game.Shop;
 
 /// <summary>A seal with a percentage, unseen while that is 0.</summary>
@@ -5,6 +7,13 @@ public sealed class OfferStampViewNode : ViewNode
 {
     public Label CenterText { get; set; } = null!;
 
-    public void Show(char sign, float fraction) =>
-        (CenterText.Text, Require<CanvasGroup>().Alpha) = ($"{sign}{Math.Abs(fraction) * 100:0}%", fraction != 0 ? 1 : 0);
+    /// <summary>A share given as a fraction, written as a number: 0.125 reads "12.5".</summary>
+    /// <remarks>Seven digits at most, as single precision holds them, so 0.3 reads "30" and not 30.000002.</remarks>
+    public void Show(char sign, float fraction) => Write(sign, fraction * 100, "G7");
+
+    /// <summary>A share given in per cent, written in whole per cent: 20.4 reads "20".</summary>
+    public void ShowWhole(char sign, float percent) => Write(sign, percent, "N0");
+
+    private void Write(char sign, float percent, string format) =>
+        (CenterText.Text, Require<CanvasGroup>().Alpha) = ($"{sign}{percent.ToString(format, CultureInfo.CurrentCulture)}%", percent != 0 ? 1 : 0);
 }

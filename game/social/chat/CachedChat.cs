@@ -40,6 +40,7 @@ public sealed class CachedChat
             return false;
 
         RemoveMessage(message);
+        SortChat();
         return true;
     }
 
@@ -90,7 +91,7 @@ public sealed class CachedChat
     {
         if (sendAskRequests.Except(receivedAnswerRequest.Select(answer => answer.Id)).Any())
             return AskState.Unanswered;
-        return receivedAnswerRequest.TrueForAll(answer => IsCollected(answer.Id)) ? AskState.Allowed : AskState.Uncollected;
+        return receivedAnswerRequest.TrueForAll(answer => answer.Collected) ? AskState.Allowed : AskState.Uncollected;
     }
 
     public bool CanSendLive(out int operationId)

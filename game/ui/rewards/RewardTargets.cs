@@ -47,14 +47,19 @@ public static class RewardTargets
             throw new ArgumentOutOfRangeException(nameof(rewardId), rewardId, null);
     }
 
+    /// <summary>Does nothing in a scene without currency counters.</summary>
     public static void AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId id, int addedAmount)
     {
+        if (!Any<VirtualCurrencyStatisticViewNode>())
+            return;
+
         if (id == VirtualCurrencyId.HealthBits && Player.HasInfiniteVirtualCurrency(id))
             SimplyUpdateVirtualCurrencyStatistic(id);
         else
             CounterOf(id).OrNull()?.AddToAmount(addedAmount);
     }
 
+    /// <summary>Raises the level's button even where no counter is listed: the level's own counters never wake.</summary>
     public static void AddToPowerUpStatisticByValue(PowerUpId id, int addedAmount)
     {
         CounterOf(id).OrNull()?.AddToAmount(addedAmount);
@@ -75,6 +80,8 @@ public static class RewardTargets
 
     private static QuestShortcutViewNode? ShortcutOf(QuestTypeId type) =>
         Find<QuestShortcutViewNode>(shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)type);
+
+    private static bool Any<T>() where T : Component, INode => App.Instance.NodeHandler.GetNodeSeries<T>().Nodes.Any();
 
     private static T? Find<T>(Func<T, bool> matches) where T : Component, INode =>
         App.Instance.NodeHandler.GetNodeSeries<T>().Nodes.FirstOrDefault(matches);

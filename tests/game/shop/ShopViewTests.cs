@@ -7,21 +7,25 @@ namespace Morvale.Tests.ShopTests;
 /// <summary>The small views of the shop, built without a scene.</summary>
 public sealed class ShopViewTests : HandlerTest
 {
-    // A stamp writes its share in whole per cent: a package of 120 diamonds for the price of 100 reads "+20%", where single
-    // precision would print 20.000004.
+    // A stamp writes a fraction as a number of per cent ("+12.5%"), seven digits at most, so that single precision's 0.3
+    // reads "+30" and not 30.000002; the diamonds' bonus and the starter pack's price cut are in whole per cent.
     [Fact]
-    public void AStampWritesItsShareInWholePerCentAndHidesANone()
+    public void AStampWritesItsShareAsANumberOrInWholePerCentAndHidesANone()
     {
         OfferStampViewNode stamp = null!;
         Templates.Build(() => Ui.Root("Widget").With(root => stamp = root.Stamp()).SceneObject);
         var shown = new List<(string, float)>();
-        foreach (var (sign, fraction) in new[] { ('+', 120f / 100 - 1), ('-', 0.25f), ('+', 0f) })
+        foreach (var show in new Action[]
         {
-            stamp.Show(sign, fraction);
+            () => stamp.Show('+', 0.125f), () => stamp.Show('+', 0.3f), () => stamp.Show('-', 0.25f), () => stamp.Show('+', 0f),
+            () => stamp.ShowWhole('+', 120f / 100 * 100 - 100), () => stamp.ShowWhole('-', 12.5f), () => stamp.ShowWhole('+', 0f),
+        })
+        {
+            show();
             shown.Add((stamp.CenterText.Text, stamp.Require<CanvasGroup>().Alpha));
         }
 
-        Assert.Equal([("+20%", 1f), ("-25%", 1f), ("+0%", 0f)], shown);
+        Assert.Equal([("+12.5%", 1f), ("+30%", 1f), ("-25%", 1f), ("+0%", 0f), ("+20%", 1f), ("-12%", 1f), ("+0%", 0f)], shown);
     }
 
     // A bought power-up streams as its own reward; an id outside the six is refused.

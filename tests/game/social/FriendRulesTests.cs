@@ -117,15 +117,16 @@ public sealed class FriendRulesTests : EngineTest
     [InlineData("1", "1:True", AskState.Allowed)]
     [InlineData("1,2", "1:True", AskState.Unanswered)]
     [InlineData("", "9:False", AskState.Uncollected)]
+    [InlineData("1", "1:True,1:False", AskState.Uncollected)]
     public void WhetherALifeMayBeAskedForFollowsTheOwnAsksAndTheirAnswers(string asks, string answers, AskState state)
     {
         var chat = new CachedChat();
         foreach (var id in asks.Split(',', StringSplitOptions.RemoveEmptyEntries))
             chat.AddNewChatMessage(Sent("ask" + id, Life(id, "ask")), isInit: false);
-        foreach (var answer in answers.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (index, answer) in answers.Split(',', StringSplitOptions.RemoveEmptyEntries).Index())
         {
             var (id, delivered) = (answer.Split(':')[0], bool.Parse(answer.Split(':')[1]));
-            var message = Received("answer" + id, Life(id, "answer"));
+            var message = Received($"answer{index}", Life(id, "answer"));
             message.ItemsDelivered = delivered;
             chat.AddNewChatMessage(message, isInit: false);
         }
@@ -156,6 +157,19 @@ public sealed class FriendRulesTests : EngineTest
         Assert.Equal((0, CachedChat.CacheLimit - 2), (asked, chat.UnreadMessages));
         Assert.True(chat.RemoveChatMessage("own"));
         Assert.False(chat.RemoveChatMessage("own"));
+    }
+
+    [Fact]
+    public void RemovingAMessageSortsTheRestIntoANewList()
+    {
+        var chat = new CachedChat();
+        foreach (var (id, created) in new[] { ("b", 130), ("x", 120), ("c", 110) })
+            chat.AddNewChatMessage(Received(id, created), isInit: true);
+        var before = chat.Messages;
+
+        Assert.True(chat.RemoveChatMessage("x"));
+        Assert.Equal(["c", "b"], chat.Messages.Select(message => message.MessageId));
+        Assert.NotSame(before, chat.Messages);
     }
 
     private static MessageItem Life(string id, string operation) => new($"{id}_{operation}_HealthBits", 1);

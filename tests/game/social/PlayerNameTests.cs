@@ -50,4 +50,41 @@ public sealed class PlayerNameTests
         game.Press(Key.Enter);
         game.WaitUntil(() => PlayerName.Saved == "Rosalind" && game.Find<PlayerNamePopupNode>() == null, "the typed name to be taken");
     });
+
+    [Fact]
+    public void ANameIsSentOnlyWhenItIsLongEnoughAndNewAndARefusalLetsThePlayerTryAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var saved = PlayerName.Saved!;
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        popup.Initialize(NameChangeOpenMode.None);
+        game.Step();
+        Assert.Equal((saved, ""), (popup.InputPlayerName.Placeholder!.Text, popup.InputPlayerName.Text));
+
+        popup.InputPlayerName.Text = "Ro";
+        popup.OnSetPlayerName();
+        Assert.Equal((MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_toShort"), true), (popup.TextError.Text, popup.OkButton.Interactable));
+
+        popup.TextError.Text = "";
+        popup.InputPlayerName.Text = saved;
+        popup.OnSetPlayerName();
+        game.StepSeconds(1);
+        Assert.Equal(("", true, false), (popup.TextError.Text, popup.OkButton.Interactable, popup.IsDestroyed));
+
+        // A hyphen cannot be typed, and the server refuses it.
+        game.Audit.Allow(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_error"));
+        popup.InputPlayerName.Text = "Ro-bin";
+        popup.OnSetPlayerName();
+        Assert.False(popup.OkButton.Interactable);
+        game.WaitUntil(() => popup.OkButton.Interactable, "the refusal");
+        Assert.Equal((MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_error"), true), (popup.TextError.Text, popup.TextError.SceneObject.IsActive));
+        Assert.Equal((saved, false), (PlayerName.Saved, PlayerName.IsChosen));
+
+        popup.InputPlayerName.Text = "";
+        popup.OnSetPlayerName();
+        game.WaitUntil(() => popup == null, "the proposed name to be taken and the popup to close");
+        Assert.Equal((saved, true), (PlayerName.Saved, PlayerName.IsChosen));
+        Assert.NotEqual(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_toShort"), MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_error"));
+    });
 }

@@ -145,6 +145,29 @@ public sealed class CounterTests
         static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
+    // With no currency counter left in the scene, an arriving life does nothing, not even while lives are unlimited,
+    // where it would otherwise send the lives signal again.
+    [Fact]
+    public void AnArrivalWithNoCounterInTheSceneChangesNothingAndAnUnknownRewardIsRefusedByName() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 1, infinityTime: 600);
+        var signals = 0;
+        Player.OnVirtualCurrencySignal.Add((_, _) => signals++);
+        RewardTargets.AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId.HealthBits, 1);
+        Assert.Equal(1, signals);
+
+        foreach (var counter in AppInstance.NodeHandler.GetNodeSeries<VirtualCurrencyStatisticViewNode>().Nodes.ToList())
+            counter.SceneObject.Destroy();
+        game.Step(2);
+        RewardTargets.AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId.HealthBits, 1);
+        game.Step(2);
+        Assert.Equal(1, signals);
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => RewardTargets.AddToStatisticByValue((OffersRewardId)10, 1));
+        Assert.Equal("rewardId", refused.ParamName);
+    });
+
     private static VirtualCurrencyStatisticViewNode Counter(Driver game, VirtualCurrencyId id) =>
         game.WaitFor<VirtualCurrencyStatisticViewNode>(counter => counter.Id == id);
 
