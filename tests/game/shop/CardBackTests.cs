@@ -35,6 +35,29 @@ public sealed class CardBackTests
             Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
         });
 
+    // A card back is a picture of the scene's solitaire atlas; while that atlas is not there, there is none.
+    [Fact]
+    public void ACardBackComesFromTheScenesSolitaireAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var solitaire = atlases[SpriteAtlasId.Solitaire];
+        Assert.Equal(
+            [solitaire.GetSprite("card_back_castle01"), solitaire.GetSprite("Card_Back")],
+            [CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.GetCardBackSprite(CardBackId.Default)]);
+        Assert.NotNull(CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
+
+        atlases.Remove(SpriteAtlasId.Solitaire);
+        try
+        {
+            Assert.Equal((null, null), (CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.CurrentCardBackSkinSprite));
+        }
+        finally
+        {
+            atlases[SpriteAtlasId.Solitaire] = solitaire;
+        }
+    });
+
     [Fact]
     public void ACardBackIsBoughtAndAddsItsCardToALevel() => Scenario.Run(
         game =>
