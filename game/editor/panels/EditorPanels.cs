@@ -76,8 +76,9 @@ public sealed class EditorPanels : Component
         form.Row("Welt").Choice("World", EditorFiles.Worlds, () => editor.Files.World, editor.Files.OnChangeWorld, 530);
         form.Row("Ebene").Button("Layer", () => editor.View.IsBackgroundActive ? "HINTERGRUND" : "VORDERGRUND",
             () => editor.View.WorkOn(!editor.View.IsBackgroundActive), 530);
-        form.Row().Text(() => $"Zoom {editor.View.GridScale:F2}", 400)
-            .Slider("Zoom", () => editor.View.GridScale, scale => editor.View.SetGridScale(scale), EditorView.LeastZoom, EditorView.MostZoom, 520);
+        form.Row("Zoom")
+            .Slider("Zoom", () => editor.View.GridScale, scale => editor.View.SetGridScale(scale), EditorView.LeastZoom, EditorView.MostZoom, 400)
+            .Text(() => $"{editor.View.GridScale:F2}", 116);
         form.Row("Raster").Check("Grid", () => WorldEditor.IsGridEnabled, isOn => editor.View.Grid.SceneObject.SetActive(isOn));
         // A typed size, unlike the slider's, is taken only while an asset is selected.
         form.Row().Whole("GridSize", () => editor.View.GridSize, size =>

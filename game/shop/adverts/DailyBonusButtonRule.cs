@@ -7,10 +7,9 @@ namespace Morvale.Game.Shop;
 internal sealed class DailyBonusButtonRule : Component
 {
     private const float Interval = 0.5f;
+    private const string LastFreeSpinKey = "VideoAdsLastFreeSpin";
 
     private float checkAt;
-
-    private const string LastFreeSpinKey = "VideoAdsLastFreeSpin";
 
     public static bool IsFreeSpinDue => LastFreeSpin() is not { } last || (Clock.UtcNow - last).Days != 0;
 

@@ -53,8 +53,10 @@ public sealed class CardBackSkinManager : Component
         return ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
     }
 
+    /// <summary>From the solitaire atlas of the scene; none while that atlas is not there.</summary>
     public static Sprite? GetCardBackSprite(CardBackId cardBackId) =>
-        CardTemplates.Art(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
+        AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Solitaire).OrNull()
+            ?.GetSprite(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
 
     /// <summary>Whether the story has come far enough for the skin to be sold.</summary>
     public static bool IsChapterConditionMet(CardBackSkinDefine skin) => skin.NeededSolvedQuestChapterIdForUnlock < 1

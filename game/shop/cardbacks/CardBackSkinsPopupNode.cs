@@ -7,6 +7,7 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
 {
     private readonly List<CardBackSkinElementViewNode> listCurrentCardBackSkins = [];
     private CardBackSkinDefine? selected;
+    private AppSpriteAtlasNode? sharedSpriteAtlasNode;
 
     public override PopupId Id => PopupId.CardbackSkins;
 
@@ -21,6 +22,7 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
 
     public void Initialize()
     {
+        sharedSpriteAtlasNode = AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
         foreach (var skin in CardBackSkinManager.ConfigCardBackSkins)
         {
             var element =
@@ -65,7 +67,8 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
         ButtonSelect.SceneObject.SetActive(isForSale && isOwned && !isCurrent);
         InUse.SetActive(isCurrent);
         ButtonPrice.Label!.Text = $"{skin.Price}";
-        ButtonPrice.Icon!.Sprite = skin.PriceCurrency == CardBackPriceId.Diamonds ? Icons.Diamond : Icons.Coin;
+        ButtonPrice.Icon!.Sprite = sharedSpriteAtlasNode.OrNull()
+            ?.GetSprite(skin.PriceCurrency == CardBackPriceId.Diamonds ? "Icon_Bits_Diamond" : "Icon_Bits_Vived");
     }
 
     private void AskForRestart()

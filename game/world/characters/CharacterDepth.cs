@@ -142,11 +142,33 @@ public sealed class CharacterDepth(World3DCharacter character)
         WorldEditor.UpdateOffsets();
     }
 
+    /// <summary>
+    /// Puts the character just in front of or just behind another, unless it is on that side of it already with only
+    /// characters between: two characters that keep to one asset would otherwise each take the place next to it from the
+    /// other in turn, and their layer would be drawn in another order in every frame.
+    /// </summary>
     private void MoveBeside(Transform other, bool inFront)
     {
-        var place = Math.Clamp(PlaceOf(other) + (inFront ? 1 : -1), 0, order.Count - 1);
-        if (PlaceOf(Own) == place) return;
+        if (order.IndexOf(other) is not (>= 0 and var theirs))
+        {
+            var place = Math.Clamp(PlaceOf(other) + (inFront ? 1 : -1), 0, order.Count - 1);
+            if (PlaceOf(Own) == place) return;
+            order.Remove(Own);
+            order.Insert(place, Own);
+            return;
+        }
+
+        var own = PlaceOf(Own);
+        if (inFront ? own > theirs : own < theirs)
+        {
+            var isBeside = true;
+            for (var i = Math.Min(own, theirs) + 1; i < Math.Max(own, theirs) && isBeside; i++)
+                isBeside = order[i].Get<World3DCharacter>() != null;
+            if (isBeside) return;
+        }
+
         order.Remove(Own);
-        order.Insert(place, Own);
+        var at = order.IndexOf(other);
+        order.Insert(inFront ? at + 1 : at, Own);
     }
 }

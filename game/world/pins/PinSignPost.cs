@@ -41,6 +41,17 @@ public sealed class PinSignPost : Pin
 
     public void SetSkin(WorldId worldId) => Image.Sprite = WorldToPins.Find(entry => entry.worldId == worldId)?.sprite ?? Image.Sprite;
 
+    /// <summary>
+    /// The sparkles are filmed away from the park, where no picture tells whether they are seen: they rest while the last
+    /// picture left their image out, as under the park plan, and go on in the first frame that shows it.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (renderTexture == null || CameraSparkleEffect.OrNull()?.GetInChildren<ParticleEmitter>() is not { } sparkles) return;
+        if (ImageSparkleEffect.WasUnseen != sparkles.IsPaused) (ImageSparkleEffect.WasUnseen ? (Action)sparkles.Pause : sparkles.Play)();
+    }
+
     protected override void OnDestroy()
     {
         if (renderTexture == null) return;

@@ -307,16 +307,14 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         EventFriendUpdateReceived?.Invoke(update);
         if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
             EventLocalFriendRequestRemoved?.Invoke(withdrawn);
-        for (var index = Friends.Count - 1; index >= 0; index--)
-        {
-            var friend = Friends[index];
-            if (friend.SgId != update.SentBy)
-                continue;
 
+        // From the last entry of that player to the first, on a copy: a listener may change the list.
+        foreach (var friend in Friends.Where(friend => friend.SgId == update.SentBy).Reverse().ToList())
+        {
             if (IsOver(update.Status))
             {
                 BackendLog.Info("Friend removed");
-                Friends.RemoveAt(index);
+                Friends.Remove(friend);
                 EventLocalFriendRemoved?.Invoke(friend);
             }
             else

@@ -206,7 +206,7 @@ public sealed class NotificationSubModule : ISubModule
     {
         OnUserBlocked?.Invoke();
         Core.SavingAllowed = false;
-        Log.Info("Blocked");
+        BackendLog.Info("Blocked");
     }
 
     private static void GivePaymentItem(Notification notification)

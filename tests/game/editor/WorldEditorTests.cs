@@ -429,6 +429,8 @@ public sealed class WorldEditorTests
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, 1);
         Assert.Equal(EditorView.MostZoom, view.GridScale);
+        game.Step();
+        Assert.Contains("5.00", Finder.VisibleTexts());
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, -1);
         Assert.Equal(EditorView.LeastZoom, view.GridScale);

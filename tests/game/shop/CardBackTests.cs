@@ -35,6 +35,43 @@ public sealed class CardBackTests
             Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
         });
 
+    // A card back is a picture of the scene's solitaire atlas, and the price's coin one of the shared atlas; while an atlas is
+    // not there, its pictures are missing.
+    [Fact]
+    public void ACardBackComesFromTheScenesSolitaireAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var solitaire = atlases[SpriteAtlasId.Solitaire];
+        Assert.Equal(
+            [solitaire.GetSprite("card_back_castle01"), solitaire.GetSprite("Card_Back")],
+            [CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.GetCardBackSprite(CardBackId.Default)]);
+        Assert.NotNull(CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
+
+        game.OpenCardBacks();
+        var popup = game.Find<CardBackSkinsPopupNode>()!;
+        Choose(game, CardBackId.Castle);
+        Assert.Same(atlases[SpriteAtlasId.Shared].GetSprite("Icon_Bits_Vived"), popup.ButtonPrice.Icon!.Sprite);
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => game.Find<CardBackSkinsPopupNode>() == null, "the popup to close");
+
+        var kept = new Dictionary<SpriteAtlasId, AppSpriteAtlasNode>(atlases);
+        atlases.Remove(SpriteAtlasId.Solitaire);
+        atlases.Remove(SpriteAtlasId.Shared);
+        try
+        {
+            Assert.Equal((null, null), (CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.CurrentCardBackSkinSprite));
+            game.Click("CardBacks"); // the settings are still open
+            game.WaitForPopup<CardBackSkinsPopupNode>();
+            Choose(game, CardBackId.Castle);
+            Assert.Null(game.Find<CardBackSkinsPopupNode>()!.ButtonPrice.Icon!.Sprite);
+        }
+        finally
+        {
+            foreach (var (id, node) in kept) atlases[id] = node;
+        }
+    });
+
     [Fact]
     public void ACardBackIsBoughtAndAddsItsCardToALevel() => Scenario.Run(
         game =>

@@ -197,7 +197,11 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         QuilletGameConstantsHelper.CachedInteger["diamonds_per_video"] = diamonds;
         game.OpenShop(ShopPackageId.DiamondBits);
-        Assert.Equal(text, game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null).AmountText.Text);
+        var video = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine == null);
+        Assert.Equal(
+            (text, 0f, "", 0f, 0f),
+            (video.AmountText.Text, video.BanderoleViewNode.Require<CanvasGroup>().Alpha, video.BanderoleViewNode.Text.Text,
+                video.AmountOfferStamp.Require<CanvasGroup>().Alpha, video.PriceOfferStamp.Require<CanvasGroup>().Alpha));
     });
 
     [Fact]

@@ -227,6 +227,47 @@ public sealed class FriendshipTests
         Assert.Equal((true, 2), (marker.IsActive, marker.CurrentNotificationCount));
     });
 
+    // The park's friends button counts the news while no friends popup is open; the popup, while it closes, forces a count.
+    [Fact]
+    public void TheFriendsButtonCountsTheNewsOnlyWhileNoFriendsPopupIsOpenUnlessForced() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin8");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends popup to close");
+        var felix = FriendSubModule.Instance.Friends.Single().SgId;
+        var chats = App.PlombyFriendsHandler.CachedChats;
+        chats.TryAdd(felix, new CachedChat());
+        foreach (var id in new[] { "news-1", "news-2" })
+        {
+            chats[felix].AddNewChatMessage(new Message
+            {
+                MessageId = id, SenderId = felix, ReceiverId = BackendCoreModule.SgId, Title = "Hi", Text = "Hi",
+            }, isInit: false);
+        }
+
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        var badge = button.MarkerViewNode;
+        var total = App.PlombyFriendsHandler.TotalNotifications;
+        Assert.True(total >= 2);
+        button.CheckForMarker();
+        Assert.Equal((true, total, $"{total}"), (badge.IsActive, badge.CurrentNotificationCount, badge.CurrentNotificationCountText.Text));
+
+        game.Click(button.Button);
+        game.WaitForPopup<FriendsOverViewPopupNode>();
+        Assert.Equal((false, 0), (badge.IsActive, badge.CurrentNotificationCount));
+        button.CheckForMarker();
+        Assert.False(badge.IsActive);
+        button.ForceMarkerCheck();
+        Assert.Equal((true, App.PlombyFriendsHandler.TotalNotifications), (badge.IsActive, badge.CurrentNotificationCount));
+
+        button.ToggleButton(false);
+        badge.ToggleActiveState(false);
+        button.ForceMarkerCheck();
+        Assert.False(badge.IsActive);
+    });
+
     [Fact]
     public void WritingToAFriendOpensTheChatWithoutClosingTheFriendsTab() => Scenario.Run(game =>
     {

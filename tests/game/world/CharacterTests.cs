@@ -278,6 +278,32 @@ public sealed class CharacterTests
             moving.SiblingIndex = moving.SiblingIndex < other.SiblingIndex ? other.SiblingIndex - 1 : other.SiblingIndex;
     });
 
+    [Fact]
+    public void TwoCharactersInFrontOfOneAssetKeepTheirOrderFromFrameToFrame() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!.Transform;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.LocalPosition = asset.LocalPosition.Xy() + new Vector2(0, -10);
+        Biscuit.LocalPosition = Tilda.LocalPosition + new Vector2(30, -2);
+        Tilda.Transform.SiblingIndex = asset.SiblingIndex + 1;
+        Biscuit.Transform.SiblingIndex = asset.SiblingIndex + 1;
+        Check();
+        var (version, places) = (Hierarchy.Version, (Tilda.Transform.SiblingIndex, Biscuit.Transform.SiblingIndex));
+        Assert.True(Math.Min(places.Item1, places.Item2) > asset.SiblingIndex, "One of them went behind the asset.");
+
+        // Each in its own frame, as the park checks them.
+        for (var frame = 0; frame < 4; frame++) Check();
+        Assert.Equal(places, (Tilda.Transform.SiblingIndex, Biscuit.Transform.SiblingIndex));
+        Assert.Equal(version, Hierarchy.Version);
+
+        static void Check()
+        {
+            Tilda.Depth.DepthCheck(doSlaveMasterCheck: false);
+            Biscuit.Depth.DepthCheck(doSlaveMasterCheck: false);
+        }
+    });
+
     /// <summary>
     /// A loop of three waypoints, one of them with ends that ease, and a pause on the way: Tilda and Biscuit stand at the
     /// same places after the same time whether the frames come 30 or 7 times a second.

@@ -4,6 +4,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -26,6 +27,37 @@ public sealed class WorldHudTests
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha > 0.9f, "the glow");
         WorldMainUINode.StopQuestButtonGlow();
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha == 0, "the glow to fade");
+    });
+
+    // The bar switches one group out before the other comes in. A group hidden at once keeps its alpha, so after an
+    // instant switch the next timed one brings the quest currencies back without fading them in.
+    [Fact]
+    public void TheCurrencyBarSwitchesOneGroupAfterTheOtherAndAnInstantHideKeepsTheAlpha() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var bar = game.WaitFor<WorldPopupUINode>();
+        var (quests, powerUps) = (bar.QuestCurrencyContainer, bar.PowerUpCurrencyContainer);
+        bar.ToggleQuestBitsAndPowerUps(false, 0);
+        Assert.Equal((true, 1f, false, false), (quests.SceneObject.IsActive, quests.Alpha, powerUps.SceneObject.IsActive, bar.PowerUpsVisible));
+
+        bar.ToggleQuestBitsAndPowerUps(true, 0.4f);
+        game.StepSeconds(0.2f);
+        Assert.InRange(quests.Alpha, 0.2f, 0.8f);
+        Assert.False(powerUps.SceneObject.IsActive);
+        game.StepSeconds(0.4f);
+        Assert.False(quests.SceneObject.IsActive);
+        Assert.InRange(powerUps.Alpha, 0.2f, 0.8f);
+        game.StepSeconds(0.4f);
+        Assert.Equal((1f, true), (powerUps.Alpha, bar.PowerUpsVisible));
+
+        bar.ToggleQuestBitsAndPowerUps(false, 0);
+        bar.TweenPowerUps(true, 0);
+        bar.TweenQuestCurrencies(false, 0);
+        Assert.Equal((false, 1f, true), (quests.SceneObject.IsActive, quests.Alpha, bar.PowerUpsVisible));
+        bar.ToggleQuestBitsAndPowerUps(false, 0.4f);
+        game.StepSeconds(0.6f);
+        Assert.Equal((true, 1f, false), (quests.SceneObject.IsActive, quests.Alpha, powerUps.SceneObject.IsActive));
     });
 
     [Fact]

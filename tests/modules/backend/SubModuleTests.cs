@@ -65,6 +65,31 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // With the module's log switch on, a block still bars saving and is told, but writes no line.
+    [Fact]
+    public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
+    {
+        Start();
+        var blocked = 0;
+        NotificationSubModule.OnUserBlocked += () => blocked++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[{"id":"b1","type":"user_is_blocked","data":""}]}""");
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Run(31);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal((1, false), (blocked, Module.SavingAllowed));
+        Assert.DoesNotContain("Blocked", log.Texts);
+    }
+
     // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
     [Fact]
     public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()

@@ -32,20 +32,26 @@ public sealed class WorldPopupUINode : AppPopupUINode
             onDone?.Invoke();
         });
 
+    /// <summary>A group hidden at once keeps its alpha, so a later fade-in starts from there.</summary>
     private void Fade(CanvasGroup group, bool visible, float duration, Action? onDone)
     {
         if (visible)
             group.SceneObject.SetActive(true);
 
         if (duration > 0)
+        {
             group.FadeTo(visible ? 1 : 0, duration).OnDone(Finish);
-        else
-            Finish();
+            return;
+        }
+
+        if (visible)
+            group.Alpha = 1;
+        Finish();
 
         void Finish()
         {
-            group.Alpha = visible ? 1 : 0;
-            group.SceneObject.SetActive(visible);
+            if (!visible)
+                group.SceneObject.SetActive(false);
             onDone?.Invoke();
         }
     }
