@@ -206,16 +206,7 @@ public sealed class FriendshipTests
         Begin(game, "Robin2");
         game.OpenFriends();
         game.AddFriend("Felix");
-        var felix = FriendSubModule.Instance.Friends.Single().SgId;
-        var chats = App.PlombyFriendsHandler.CachedChats;
-        chats.TryAdd(felix, new CachedChat());
-        foreach (var id in new[] { "hello-1", "hello-2" })
-        {
-            chats[felix].AddNewChatMessage(new Message
-            {
-                MessageId = id, SenderId = felix, ReceiverId = BackendCoreModule.SgId, Title = "Hi", Text = "Hi",
-            }, isInit: false);
-        }
+        UnreadFromTheFirstFriend("hello-1", "hello-2");
 
         game.Step(2);
         var marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
@@ -236,16 +227,7 @@ public sealed class FriendshipTests
         game.AddFriend("Felix");
         game.ClosePopup();
         game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends popup to close");
-        var felix = FriendSubModule.Instance.Friends.Single().SgId;
-        var chats = App.PlombyFriendsHandler.CachedChats;
-        chats.TryAdd(felix, new CachedChat());
-        foreach (var id in new[] { "news-1", "news-2" })
-        {
-            chats[felix].AddNewChatMessage(new Message
-            {
-                MessageId = id, SenderId = felix, ReceiverId = BackendCoreModule.SgId, Title = "Hi", Text = "Hi",
-            }, isInit: false);
-        }
+        UnreadFromTheFirstFriend("news-1", "news-2");
 
         var button = game.WaitFor<FriendMenuButtonViewNode>();
         var badge = button.MarkerViewNode;
@@ -399,5 +381,20 @@ public sealed class FriendshipTests
         game.Click("Button_DeleteFriend");
         game.Click("Dialog/Confirm");
         game.WaitFor<SearchTabViewNode>();
+    }
+
+    /// <summary>Adds messages from the only friend, unread, to the handler's chats.</summary>
+    private static void UnreadFromTheFirstFriend(params string[] messageIds)
+    {
+        var friend = FriendSubModule.Instance.Friends.Single().SgId;
+        var chats = App.PlombyFriendsHandler.CachedChats;
+        chats.TryAdd(friend, new CachedChat());
+        foreach (var id in messageIds)
+        {
+            chats[friend].AddNewChatMessage(new Message
+            {
+                MessageId = id, SenderId = friend, ReceiverId = BackendCoreModule.SgId, Title = "Hi", Text = "Hi",
+            }, isInit: false);
+        }
     }
 }

@@ -1,7 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.UI;
-using SkiaSharp;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -345,19 +344,9 @@ public sealed class CharacterTests
     [Fact]
     public void AParkAtRestAsksForNoFrameForItsOwnSake() => Scenario.Run(game =>
     {
-        using var renderer = new Renderer(isExact: true);
-        using var pixels = new SKBitmap(320, 180);
-        using var canvas = new SKCanvas(pixels);
-        void Draw()
-        {
-            Layout.RebuildStale();
-            renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
-        }
-
         game.WaitForPark();
         game.WaitForQuiet();
-        game.Stepped += Draw;
-        try
+        using (new SmallWindow(game))
         {
             foreach (var walker in Hierarchy.FindAll<World3DCharacter>()) walker.StopPath(setCharacterPositionToWaypoint: false);
             game.StepSeconds(2);
@@ -370,10 +359,6 @@ public sealed class CharacterTests
 
             Assert.Empty(keepers);
         }
-        finally
-        {
-            game.Stepped -= Draw;
-        }
     });
 
     /// <summary>
@@ -384,14 +369,11 @@ public sealed class CharacterTests
     [Fact]
     public void AParkAtRestPaintsItsSlowPicturesOnOneTick() => Scenario.Run(game =>
     {
-        using var renderer = new Renderer(isExact: true);
-        using var pixels = new SKBitmap(320, 180);
-        using var canvas = new SKCanvas(pixels);
+        using var window = new SmallWindow();
         var paintedAt = new List<double>();
         bool Draw()
         {
-            Layout.RebuildStale();
-            var painted = renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
+            var painted = window.Draw();
             if (painted) paintedAt.Add(Clock.PreciseTime);
             return painted;
         }

@@ -1,6 +1,5 @@
 using Morvale.Game.Worlds;
 using Morvale.Tools;
-using SkiaSharp;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -14,21 +13,11 @@ public sealed class SignPostSparkleTests
     [Fact]
     public void TheSignPostsSparklesRestWhileTheirPictureIsNotSeen() => Scenario.Run(game =>
     {
-        using var renderer = new Renderer(isExact: true);
-        using var pixels = new SKBitmap(320, 180);
-        using var canvas = new SKCanvas(pixels);
-        void Draw()
-        {
-            Layout.RebuildStale();
-            renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
-        }
-
         game.StartFrom(PinSteps.FinishedMeadow);
         game.WaitForQuietPark();
         var pin = game.WaitFor<PinSignPost>(found => found.CurrentWorldAsset == World.FindAsset(1001));
         var sparkles = pin.CameraSparkleEffect.GetInChildren<ParticleEmitter>()!;
-        game.Stepped += Draw;
-        try
+        using (new SmallWindow(game))
         {
             game.StepSeconds(0.5f);
             Assert.True(sparkles.IsPlaying && !sparkles.IsPaused && !pin.ImageSparkleEffect.WasUnseen);
@@ -41,10 +30,6 @@ public sealed class SignPostSparkleTests
             pin.CanvasGroup.Alpha = 1;
             game.StepSeconds(0.5f);
             Assert.True(!sparkles.IsPaused && sparkles.ParticleCount > 0, "the sparkles seen again");
-        }
-        finally
-        {
-            game.Stepped -= Draw;
         }
     });
 }

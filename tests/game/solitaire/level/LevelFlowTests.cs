@@ -6,7 +6,6 @@ using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tests.SolitaireTests;
 using Morvale.Tools;
-using SkiaSharp;
 using static Morvale.Game.Data.VirtualCurrencyId;
 
 namespace Morvale.Tests.LevelTests;
@@ -249,27 +248,13 @@ public sealed class LevelFlowTests
     public void ALevelWaitingForAClickLetsTheLoopRestUntilItsNextTimer() => Scenario.Run(game =>
     {
         // The window's renderer tells what its pictures leave out, as the dog below the table's edge.
-        using var renderer = new Renderer(isExact: true);
-        using var pixels = new SKBitmap(320, 180);
-        using var canvas = new SKCanvas(pixels);
-        game.Stepped += Draw;
-        try
+        using (new SmallWindow(game))
         {
             game.StartLevel("main3");
             game.StepSeconds(3);
 
             var quiet = FrameNeeds.QuietSeconds(out var keeper);
             Assert.True(keeper == null && quiet > 0, $"{keeper} keeps the frames coming.");
-        }
-        finally
-        {
-            game.Stepped -= Draw;
-        }
-
-        void Draw()
-        {
-            Layout.RebuildStale();
-            renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
         }
     });
 
