@@ -11,6 +11,11 @@ public static class WalkerStage
     // a walking one moves two pixels or more in each.
     private const float StillWithin = 1;
 
+    // The game's rate, at which the walks were laid out: a round of a walk keeps to the same poses, whose pictures the
+    // film keeps, two or three headings' worth of a person's walk at its usual speed.
+    private const float PosesPerSecond = 30;
+    private const int KeptShots = 96;
+
     private const float PictureHeight = 3;
     private const float Pitch = 20;
     private const float Distance = 12;
@@ -18,10 +23,11 @@ public static class WalkerStage
     public static SceneObject Build(string modelName, Transform? parent = null)
     {
         var stage = new SceneObject(modelName, parent);
-        Model.Create(modelName, stage.Transform).SceneObject.Name = "Root";
+        var model = Model.Create(modelName, stage.Transform);
+        (model.SceneObject.Name, model.PosesPerSecond) = ("Root", PosesPerSecond);
 
         var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
-        camera.StillWithin = StillWithin;
+        (camera.StillWithin, camera.KeepsShots) = (StillWithin, KeptShots);
         var upInPicture = Vector3.Transform(Vector3.UnitY, Rotations.FromAngles(new Vector3(Pitch, 0, 0)));
         camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(PictureHeight / 2 / Distance));
         camera.Aim(upInPicture * PictureHeight * (0.5f - FeetHeight), Pitch, Distance);
