@@ -40,11 +40,18 @@ internal sealed class FilmPixels : IDisposable
     public int KeepsShots
     {
         get => kept.Most;
-        set => kept.Most = value;
+        set
+        {
+            kept.Most = value;
+            if (kept.Count > value) LetGoKept();
+        }
     }
 
     /// <summary>The pictures of earlier shots that it holds, besides the one it shows.</summary>
     internal int KeptShots => kept.Count;
+
+    /// <summary>How often it has drawn the shapes of a shot.</summary>
+    internal int Draws { get; private set; }
 
     /// <summary>False, with nothing drawn, when the picture is too large.</summary>
     /// <param name="look">When the shot last changed, and how it is coloured; a picture of that is drawn once.</param>
@@ -140,6 +147,7 @@ internal sealed class FilmPixels : IDisposable
     {
         if (!showsKept) picture?.Dispose();
         (picture, drawn, drawnAt, showsKept) = (null, look, Changes.Now, false);
+        Draws++;
         area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
         if (area.Width <= 0 || area.Height <= 0) return;
 

@@ -11,10 +11,12 @@ public static class WalkerStage
     // a walking one moves two pixels or more in each.
     private const float StillWithin = 1;
 
-    // The game's rate, at which the walks were laid out: a round of a walk keeps to the same poses, whose pictures the
-    // film keeps, two or three headings' worth of a person's walk at its usual speed.
+    // The game's rate, at which the walks were laid out: every round of a walk shows the same poses, and the film keeps the
+    // pictures of a round and a half of a person's walk at its usual speed (32 poses at 0.4), a round down to a speed of
+    // 0.26. A path's bends are short, so most of what comes back is a heading met on a bend before: more pictures than
+    // these gained little on the park's paths (45 % of the films shown from kept pictures with 48, 49 % with 96).
     private const float PosesPerSecond = 30;
-    private const int KeptShots = 96;
+    private const int KeptShots = 48;
 
     private const float PictureHeight = 3;
     private const float Pitch = 20;
