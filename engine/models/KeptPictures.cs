@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -5,6 +6,7 @@ namespace Morvale.Engine;
 /// <summary>
 /// The pictures of a film's last few shots, each in pixels of its own, so that a shot that comes back, as a walk's poses
 /// do in every round, is shown from its picture rather than drawn again. The one longest unshown gives way to a new one.
+/// Their pixels lie in pages of their own, which go back to the system as soon as a picture goes.
 /// </summary>
 internal sealed class KeptPictures : IDisposable
 {
@@ -30,29 +32,39 @@ internal sealed class KeptPictures : IDisposable
     }
 
     /// <summary>Keeps a copy of the pixels shown for the shot remembered, and answers it.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The kept picture disposes its pixels with it.")]
     public Kept Keep(ModelShot shot, FilmPixels.Look look, SKPixmap pixels, SKRectI area)
     {
         if (pictures.Count >= Most)
         {
             var oldest = pictures.MinBy(static kept => kept.ShownAt)!;
             pictures.Remove(oldest);
-            oldest.Picture.Dispose();
+            oldest.Dispose();
         }
 
-        var copy = new Kept(shot.KeepRemembered(), look.Tint, look.IsGrey, SKImage.FromPixelCopy(pixels), area) { ShownAt = ++shown };
-        pictures.Add(copy);
-        return copy;
+        var copy = RasterPixels.New(pixels.Width, pixels.Height);
+        pixels.ReadPixels(copy.Info, copy.GetPixels(), copy.RowBytes);
+        copy.SetImmutable();
+        var kept = new Kept(shot.KeepRemembered(), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
+        pictures.Add(kept);
+        return kept;
     }
 
     public void Dispose()
     {
-        foreach (var kept in pictures) kept.Picture.Dispose();
+        foreach (var kept in pictures) kept.Dispose();
         pictures.Clear();
     }
 
-    /// <summary>A shot's picture, and where it lies in the film's whole picture.</summary>
-    internal sealed record Kept(ModelShot.Looks Looks, Color Tint, bool IsGrey, SKImage Picture, SKRectI Area)
+    /// <summary>A shot's picture, which reads the pixels kept, and where it lies in the film's whole picture.</summary>
+    internal sealed record Kept(ModelShot.Looks Looks, Color Tint, bool IsGrey, SKBitmap Pixels, SKImage Picture, SKRectI Area) : IDisposable
     {
         public int ShownAt { get; set; }
+
+        public void Dispose()
+        {
+            Picture.Dispose();
+            Pixels.Dispose();
+        }
     }
 }
