@@ -244,6 +244,69 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // An answer marks and confirms its request before it is sent, so that the request, still open after a failed answer,
+    // is not taken again when it comes back; name changes and updates are told before the lists change.
+    [Fact]
+    public void AnAnsweredRequestIsMarkedFirstAndNotificationsAreToldBeforeTheListsChange()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","name":"Old#1","status":1}]}""");
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}},
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","usernameFriend":"Old#1","status":0}}]}
+            """);
+        Start();
+        Run(31);
+        Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
+
+        var failures = new List<ErrorCode>();
+        Friends.EventRespondToFriendRequestFailed += failures.Add;
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":false}""");
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+        Assert.Equal(["r1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+
+        var log = new LogLines();
+        Run(30);
+        Assert.DoesNotContain("Received new friend request notification", log.Texts);
+        Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
+
+        Friends.EventFriendNameUpdateReceived += _ =>
+            Log.Info($"told name {Friends.Friends[0].Name} {Friends.FriendRequests[1].UsernameFriend}");
+        Friends.EventFriendUpdateReceived += update => Log.Info($"told update {update.SentBy}");
+        Friends.EventLocalFriendRequestRemoved += request => Log.Info($"told request removed {request.SentBy} {request.UsernameFriend}");
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId} {friend.Name}");
+        Wire.Mend();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"n1","type":"friend_name_updated","data":{"friendSgid":"s8","username":"Neu#1","avatarId":4}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"s8","status":3}}]}
+            """);
+        log.Clear();
+        Run(30);
+        Assert.Equal(
+            [
+                "Received new friend name update notification", "told name Old#1 Old#1", "Received new friend update notification",
+                "told update s8", "told request removed s8 Neu#1", "Friend removed", "told removed s8 Neu#1",
+            ],
+            log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("friend", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(["n1", "r1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+
+        Wire.Answer(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s7","name":"Ben#12","status":1}}""");
+        log.Clear();
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Run();
+        log.Dispose();
+        Assert.Equal(
+            ["Friend request package found and Removed. Also delivered notification", "Friend added to local friend list."],
+            log.Texts.Where(line => line.StartsWith("Friend ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("told request removed", StringComparison.Ordinal));
+        Assert.Equal((0, "s7"), (Friends.FriendRequests.Count, Assert.Single(Friends.Friends).SgId));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
