@@ -726,6 +726,25 @@ public sealed class SocialTests : BackendTest
         Assert.Subset(Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)).ToHashSet(),
             cases.Select(each => $"I {each.Success}").ToHashSet());
 
+        // The module's log switch silences all of them; the outcomes are told all the same.
+        var failed = 0;
+        Messages.EventLoadChatsFailed += _ => failed++;
+        NamingSubModule.Instance.EventSetUserNameFailed += _ => failed++;
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        try
+        {
+            Assert.DoesNotContain(
+                Outcome(route => Wire.Answer(route, "[1]", 400)),
+                line => cases.Any(each => line.Contains(each.Phrase, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+        }
+
+        Assert.Equal(2, failed);
+
         List<string> Outcome(Action<string> answer)
         {
             foreach (var route in cases.Select(each => each.Route).Distinct())
