@@ -205,6 +205,46 @@ public sealed class PetTests
             Assert.False(PetManager.IsAnyRewardAvailable());
         });
 
+    // The prices' coins and the gifts' pictures are the scene's shared atlas's, whichever atlas that is when the shop opens.
+    [Fact]
+    public void ThePetShopDrawsItsIconsFromTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        var stand = Icons.Star;
+        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var shared = atlases[SpriteAtlasId.Shared];
+        var names = new[] { "Icon_Bits_Vived", "Icon_Bits_Diamond" };
+        var atlas = new Atlas("Shared@1x", [.. names.Select(name => name + ".svg")], _ => stand);
+        Templates.Build(() => Ui.Root("LaterSharedAtlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = atlas).SceneObject);
+        atlases[SpriteAtlasId.Shared] = game.Find<AppSpriteAtlasNode>(node => node.SpriteAtlas == atlas)!;
+        try
+        {
+            var shop = game.OpenPetShop();
+            var cat = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Cat)!;
+            Assert.Equal((stand, stand, stand), (shop.ButtonPrice.Icon!.Sprite, cat.ButtonPurchase.Icon!.Sprite, cat.ImageReward.Sprite));
+        }
+        finally
+        {
+            atlases[SpriteAtlasId.Shared] = shared;
+        }
+    });
+
+    // The records are stored as one JSON string holding the array; a cat never presented is one the player owns.
+    [Fact]
+    public void TheRecordsAreOneStringAndAnUnpresentedCatIsOwned() => Scenario.Run(game =>
+    {
+        const string saved = "[{\"PetId\":0,\"Purchased\":false,\"ShopPackageId\":1,\"TimeFirstPresented\":null," +
+            "\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"},{\"PetId\":2,\"Purchased\":false,\"ShopPackageId\":3," +
+            "\"TimeFirstPresented\":null,\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"}]";
+        game.StartFrom(new PreparedSave { Entries = { ["PetStateHistory"] = saved } });
+        game.WaitForQuiet();
+        var store = Morvale.Modules.Backend.BackendCoreModule.Module!.Store;
+        Assert.Equal([PetId.Cat], PetManager.PurchasedPets);
+        Assert.Equal(saved.Replace("false,\"ShopPackageId\":1", "true,\"ShopPackageId\":1"),
+            Newtonsoft.Json.JsonConvert.DeserializeObject<string>(store.GetSerializedSaveData("PetStateHistory")!));
+        Assert.False(store.BlobExists("PetDialogHistory"));
+    });
+
     private static void ChooseInShop(Driver game, PetId pet, string button)
     {
         if (PetManager.IsAnyRewardAvailable()) CollectGifts(game);
