@@ -29,7 +29,8 @@ public sealed class ChallengeSubModule : ISubModule
         BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Seconds(5), GetAll);
     }
 
-    public void OnUnRegister() => (Instance, ChallengeAllData) = (null, null);
+    /// <summary>Drops the loaded data; the instance stays until another registers.</summary>
+    public void OnUnRegister() => ChallengeAllData = null;
 
     public void CheckOnImportantEvents()
     {

@@ -411,6 +411,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
     }
 
+    // Unregistering drops the challenges and the ranking's listeners only: the instance stays, and so does a ranking that
+    // waits for the cache to go out.
+    [Fact]
+    public void UnregisteringLeavesTheChallengeInstanceAndAWaitingRanking()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        challenges.OnUnRegister();
+        Assert.Equal((challenges, null), (ChallengeSubModule.Instance, challenges.ChallengeAllData));
+
+        var highscores = BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Wire.Answer(ApiCalls.AddHighscore, "{}", 500);
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.LoadMyRank("stars");
+        Run();
+        highscores.OnUnRegister();
+        Wire.Mend();
+        Run(61);
+
+        Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
+    }
+
     [Fact]
     public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
     {
