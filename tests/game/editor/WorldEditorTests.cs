@@ -332,6 +332,35 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void ABonusRowShowsItsRunningTimeAsADecimalAndOnlyForTimedKinds() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        game.Click("CreateBonus");
+        game.Choose("BonusId", (int)WorldAssetBonusId.SolitaireCoinsMulti);
+        game.Click("AddValue");
+        string[] fields = ["Level", "Value", "Runtime", "Cooldown"];
+        string Shown(string field) => game.WaitFor($"Values/{field}").Require<TextInput>().Text;
+        Assert.Equal(["1", "1", "0", "0"], fields.Select(Shown));
+
+        // A running time of a file written elsewhere keeps its fraction on the screen.
+        var step = record.WorldAssetBonus!.valuesPerLevel.Single();
+        step.runtime = 2.5f;
+        WorldEditor.SelectAndSetupAsset(Selected);
+        game.Step();
+        Assert.Equal("2.5", Shown("Runtime"));
+        game.Enter("Values/Runtime", "90");
+        Assert.Equal(90, step.runtime);
+
+        var runtime = game.WaitFor("Values/Runtime");
+        game.Choose("BonusId", (int)WorldAssetBonusId.Joker);
+        game.Step();
+        Assert.False(runtime.SceneObject.IsActiveInTree);
+        Assert.Equal(90, step.runtime);
+    });
+
+    [Fact]
     public void CutsKeepToOneSideAndSwapOnAFlipAndTypedNumbersKeepToTheirRanges() => Scenario.Run(game =>
     {
         game.OpenEditor();
