@@ -420,7 +420,14 @@ public sealed class WorldEditorTests
             game.Enter("GridSize", typed);
             game.Step();
             Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+            Assert.Equal((new Vector2(size), 1f), (view.Grid.Sprite!.Size, view.Grid.PatternScale));
         }
+
+        // The cell of 7 has one-pixel lines along its edges and is clear inside.
+        Vector2[] points = [new(0.5f, 3.5f), new(6.5f, 3.5f), new(3.5f, 0.5f), new(3.5f, 6.5f), new(3.5f, 3.5f), new(1.5f, 1.5f)];
+        Assert.Equal(
+            [Color.White, Color.White, Color.White, Color.White, Color.Clear, Color.Clear],
+            points.Select(point => view.Grid.Sprite!.GetPixel(point)));
         Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 7);
     });
 
