@@ -537,6 +537,46 @@ public sealed class SocialTests : BackendTest
             log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal)));
     }
 
+    // The records' moments and block kinds are read through their extensions; a kind that names none warns whatever the switch.
+    [Fact]
+    public void TheRecordsExtensionsReadTheirMomentsAndKinds()
+    {
+        Start();
+        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2"]);
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        List<BlockType> kinds;
+        try
+        {
+            kinds = BlockedUserExtension.GetBlockTypes(blocked);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal([BlockType.Complete, BlockType.Message, BlockType.Friend], kinds);
+        Assert.NotSame(kinds, blocked.GetBlockTypes());
+        Assert.Equal(["nope couldn't be parsed into BlockType."], log.Of(LogLevel.Warning));
+        var friend = new Friend("f1", "Al#2", 0, FriendStatus.Accepted, 86_400, 90_061);
+        Assert.Equal(
+            [
+                new DateTime(1970, 1, 1, 1, 0, 0, DateTimeKind.Utc), DateTime.MinValue,
+                new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc), new DateTime(1970, 1, 2, 1, 1, 1, DateTimeKind.Utc),
+                new DateTime(1970, 1, 1, 0, 1, 0, DateTimeKind.Utc),
+            ],
+            [
+                BlockedUserExtension.GetBlockDateDate(blocked), new BlockedUser("b2", "", 0, null, null).GetBlockDateDate(),
+                FriendExtension.GetCreationDate(friend), friend.GetLastUpdatedDate(),
+                MessageExtension.GetParsedCreationTime(new Message { Created = 60 }),
+            ]);
+        Assert.Equal(
+            $$"""{"sgid":"{{BackendCoreModule.SgId}}","deviceId":"{{BackendCoreModule.DeviceUniqueIdentifier}}","sgidFriend":"f1"}""",
+            BackendCoreModule.DecompressGZip(FriendSubModule.GenerateAndZipFriendInteractionContent("f1")));
+    }
+
     [Fact]
     public void AskingForAnAbsentSubmoduleNamesIt()
     {

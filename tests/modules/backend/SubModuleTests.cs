@@ -124,6 +124,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
+    // A payment given starts the poll where none runs, as after a new registration that saw no load.
+    [Fact]
+    public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        Assert.True(PaymentSubModule.PaymentInitialized);
+        Module.SubModules.Get<NotificationSubModule>()!.OnUnRegister();
+        new NotificationSubModule().OnRegister();
+        var given = new List<string?>();
+        NotificationSubModule.OnPayCoinsReceived += (_, _, id) => given.Add(id);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Assert.Equal(["p1"], given);
+
+        var polled = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        Run(65);
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
+    }
+
     // The catalogue counts as loaded only once the first list that arrived has been announced.
     [Fact]
     public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
