@@ -359,6 +359,12 @@ public sealed class ShopPurchaseTests
         game.ChooseTab(ShopPackageId.PowerUps);
         var powerUp = game.WaitFor<PowerUpsShopPackageViewNode>();
         Assert.Equal((stand, stand), (powerUp.PackageImage.Sprite, powerUp.PriceImage.Sprite));
+        game.ChooseTab(ShopPackageId.DiamondBits);
+        var diamonds = game.WaitFor<DiamondBitsShopPackageViewNode>(view => view.ShopPackageDefine is DiamondBitsShopPackageDefine
+        {
+            GotAdditionalRewards: true,
+        });
+        Assert.Same(stand, diamonds.OffersScrollView.Content.GetInChildren<OffersShopPackageItem>()!.ImageOfferItem.Sprite);
     });
 
     [Fact]
