@@ -421,6 +421,18 @@ public sealed class ShopPurchaseTests
         Assert.True(game.CanClick("Avatar5"));
     });
 
+    // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.
+    [Fact]
+    public void TheAvatarPickerDrawsThePortraitsOfTheAtlasItIsGiven() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var picker = Templates.Build(() => Ui.Root("Layer").With(layer => layer.AvatarPicker()).SceneObject)
+            .GetInChildren<SettingsAvatarController>(includeInactive: true)!;
+        var names = Enumerable.Range(0, picker.AvatarSelectionButtons.Length).Select(id => $"Avatar_{id}");
+        picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Star));
+        Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
+    });
+
     [Fact]
     public void ATimedOfferCountsDownInItsRibbonButShowsTheRibbonOnlyWithAKey() => Scenario.Run(game =>
     {
