@@ -147,6 +147,33 @@ public sealed class SubModuleTests : BackendTest
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
     }
 
+    // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
+    [Fact]
+    public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":[]}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5}]}""");
+        Start();
+        var announced = new List<string>();
+        PaymentSubModule.OnPayPackagesReady += () => announced.Add("packages");
+        PaymentSubModule.OnPayItemsReady += () => announced.Add("items");
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal(["items"], announced);
+        Assert.Equal((true, 0, "i1"), (PaymentSubModule.PaymentInitialized, PaymentSubModule.PayPackages!.Count, PaymentSubModule.PaymentItems![0].ID));
+        Assert.False(Core.TryToGetPayPackage("big bag", out _));
+        Assert.False(BackendCore.PaymentIsLoaded);
+
+        var given = new List<(int?, PayPackage?)>();
+        NotificationSubModule.OnPayCoinsReceived += (payment, package, _) => given.Add((payment?.Coins, package));
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50,"package":"big bag"}}}]}
+            """);
+        Run(31);
+        Assert.Equal([(50, null)], given);
+    }
+
     // The catalogue counts as loaded only once the first list that arrived has been announced.
     [Fact]
     public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
