@@ -221,22 +221,12 @@ public sealed class PetTests
     {
         game.StartAtHome(coinsLeft: 100);
         var stand = Icons.Star;
-        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
-        var shared = atlases[SpriteAtlasId.Shared];
-        var names = new[] { "Icon_Bits_Vived", "Icon_Bits_Diamond" };
-        var atlas = new Atlas("Shared@1x", [.. names.Select(name => name + ".svg")], _ => stand);
-        Templates.Build(() => Ui.Root("LaterSharedAtlas").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = atlas).SceneObject);
-        atlases[SpriteAtlasId.Shared] = game.Find<AppSpriteAtlasNode>(node => node.SpriteAtlas == atlas)!;
-        try
+        StandInAtlases.WhileRegistered(SpriteAtlasId.Shared, ["Icon_Bits_Vived", "Icon_Bits_Diamond"], stand, () =>
         {
             var shop = game.OpenPetShop();
             var cat = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Cat)!;
             Assert.Equal((stand, stand, stand), (shop.ButtonPrice.Icon!.Sprite, cat.ButtonPurchase.Icon!.Sprite, cat.ImageReward.Sprite));
-        }
-        finally
-        {
-            atlases[SpriteAtlasId.Shared] = shared;
-        }
+        });
     });
 
     // The records are stored as one JSON string holding the array; a cat never presented is one the player owns.
