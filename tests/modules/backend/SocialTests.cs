@@ -572,6 +572,41 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
     }
 
+    // A new message's notification is confirmed; a message without sender is noted as a system message before it
+    // is told, and its items read their amounts from numbers, quoted numbers and, as 0, from anything else.
+    [Fact]
+    public void ASystemMessageFromANotificationIsNotedBeforeItIsTold()
+    {
+        Start();
+        var told = new List<string>();
+        Messages.EventNewMessageReceived += news =>
+        {
+            told.Add($"{news.NotificationId ?? "none"} {news.Message.GetItemString()}");
+            Log.Info("System message told.");
+        };
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n9","type":"message_new_received","data":{"messageId":"m9","message":{
+              "messageId":"m9","senderId":"","title":"News","items":[{"id":"a","amount":5},{"id":"b","amount":"5"},{"id":"c","amount":"x"}]}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(["none ID: a | Amount: 5,ID: b | Amount: 5,ID: c | Amount: 0"], told);
+        Assert.Equal("n9", (string?)Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered))["nid"]);
+        Assert.Equal(
+            ["New message notification received", "System message detected.", "System message told."],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal) || line.StartsWith("System", StringComparison.Ordinal)));
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        Messages.DeleteMessage("m9");
+        Messages.DeleteMessages(["m9"]);
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Empty(Wire.SentTo(ApiCalls.DeleteMessage));
+        Assert.Equal("m9", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteListOfMessage))["messageIds"]);
+    }
+
     // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
     [Fact]
     public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
