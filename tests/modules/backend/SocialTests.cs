@@ -424,7 +424,10 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         (string Input, string? Name, string? Tag)[] cases =
-            [("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null)];
+            [
+                ("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null),
+                ("Max Power", "Max Power", null), ("Ma(x)!", "Max", null), ("Anna#", "Anna", ""), ("$?/\\\"%&<>;,.|~*§{}'=!^°():[]´`+-Jo", "Jo", null),
+            ];
         foreach (var (input, name, tag) in cases)
         {
             SearchSubModule.Instance.SearchForUser(input, 10);
@@ -432,6 +435,22 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // The amounts 2 and 100 go out; a suggestion asks in its keys' order, without type or filter where none is given.
+        SearchSubModule.Instance.SearchForUser("Ann", 2);
+        SearchSubModule.Instance.SearchForUser("Ann", 100);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.None, 1, null, 5, 9);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 50, "f", 0, 1000);
+        Run();
+        // Requests of one frame travel side by side, so the wire may see them in either order.
+        Assert.Equal([2, 100], Wire.SentTo(ApiCalls.SearchUser)[^2..].Select(body => (int)body["limit"]!).Order());
+        var suggestions = Wire.SentTo(ApiCalls.GetSuggestions).OrderBy(body => (int)body["limit"]!).ToList();
+        Assert.Equal(
+            ["sgid", "deviceId", "limit", "type", "filter", "rangeMin", "rangeMax"], suggestions[0].Properties().Select(key => key.Name));
+        Assert.Equal(
+            [["1", "", "", "5", "9"], ["50", "random_active", "f", "0", "1000"]],
+            suggestions.Select(body => body.Properties().Skip(2).Select(key => (string?)key.Value).ToArray()));
+        Assert.Equal("", ((SuggestionType)8).ToParameter());
 
         // The player's own entry is taken out once, the later of two.
         var own = BackendCoreModule.SgId;
