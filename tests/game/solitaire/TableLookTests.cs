@@ -267,11 +267,13 @@ public sealed class TableLookTests
     });
 
     // Out of moves, the sad dog, the leave button and the restock button slide in; a window that changes shape keeps them
-    // there and lays the field out again, narrower only while the window is wide but less than seven to five.
+    // there and lays the field out again, narrower only while the window is wide but less than seven to five: a square
+    // window is not wide.
     [Theory]
     [InlineData(1280, 720, 75, 1)]
     [InlineData(1024, 768, -25, 0.87f)]
     [InlineData(720, 1280, 75, 1)]
+    [InlineData(1000, 1000, 75, 1)]
     public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(int width, int height, float x, float scale) =>
         Scenario.Run(game =>
         {
