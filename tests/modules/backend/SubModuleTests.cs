@@ -259,6 +259,25 @@ public sealed class SubModuleTests : BackendTest
     }
 
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    // Waiting records reach the player data file under their fields' own names, in their order.
+    [Fact]
+    public void WaitingRecordsAreStoredUnderTheirFieldsNames()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins", value: 5);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserLevel(3, 0);
+        LoggingSubModul.LogUserSession(1, 2, 3, 4);
+        BackendCoreModule.SavePlayerData();
+
+        var stored = JObject.Parse(BackendCoreModule.DecompressGZip(Disk.Read(OnDisk(PlayerIdentity.FileName))));
+        string[] Keys(string list) => [.. ((JObject)stored[list]!.Last!).Properties().Select(key => key.Name)];
+        Assert.Equal(["text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"], Keys("LogDataList"));
+        Assert.Equal(["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"], Keys("AchievementLogDataList"));
+        Assert.Equal(["userLevel", "playtime", "timestamp"], Keys("UserLevelLogDataList"));
+        Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
