@@ -311,6 +311,43 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
     }
 
+    // A points reply for a challenge without an own entry makes one: in the every-time list for type 1, else as the new
+    // end standing, also for a challenge that the loaded data lacks; a league changes only when the reply says so.
+    [Fact]
+    public void APointsReplyWithoutAnEntryMakesOneWhereItsChallengesTypeKeepsIt()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var kept = new ChallengeUserData { ChallengeId = 4, LeagueNumber = 1, PlaceNumber = 9 };
+        challenges.ChallengeAllData = new ChallengeAllData
+        {
+            Challenges = [new ChallengeData { Id = 5, Type = 1 }, new ChallengeData { Id = 6, Type = 2 }],
+            User = new ChallengeUserChallengeData { EveryTime = [kept] },
+        };
+        var told = new List<ChallengeUserData>();
+        challenges.OnAddPoints = told.Add;
+        foreach (var (id, league, changed) in new[] { (5, 2, true), (4, 3, false), (6, 4, true), (7, 5, true) })
+        {
+            Wire.Answer(ApiCalls.ChallengeUpdate, $$"""
+                {"success":true,"points":{{id * 10}},"challengeId":{{id}},"placeNumber":{{id}},"leagueNumber":{{league}},"changedLeague":{{(changed ? "true" : "false")}}}
+                """);
+            challenges.AddPoints(id, 1);
+            Run();
+        }
+
+        var user = challenges.ChallengeAllData.User;
+        Assert.Equal([4, 5], user.EveryTime.Select(entry => entry.ChallengeId));
+        Assert.Equal((40, 1, 9), (kept.Points, kept.LeagueNumber, kept.PlaceNumber));
+        Assert.Equal(
+            [(5, 50, 2, 5, 1), (4, 40, 1, 9, 0), (6, 60, 4, 6, 1), (0, 70, 5, 7, 1)],
+            told.Select(entry => (entry.ChallengeId, entry.Points, entry.LeagueNumber, entry.PlaceNumber, entry.Active)));
+        Assert.Same(told[^1], user.OnEnd);
+        Assert.Equal(
+            (BackendCoreModule.SgId, BackendCoreModule.PlayerName, 6),
+            (told[2].SgId, told[2].UserName, new ChallengeUserData(new ChallengeData { Id = 6 }).ChallengeId));
+    }
+
     // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
     [Fact]
     public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
@@ -409,6 +446,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["25"], scores);
         Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    // Unregistering drops the challenges and the ranking's listeners only: the instance stays, and so does a ranking that
+    // waits for the cache to go out.
+    [Fact]
+    public void UnregisteringLeavesTheChallengeInstanceAndAWaitingRanking()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        challenges.OnUnRegister();
+        Assert.Equal((challenges, null), (ChallengeSubModule.Instance, challenges.ChallengeAllData));
+
+        var highscores = BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Wire.Answer(ApiCalls.AddHighscore, "{}", 500);
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.LoadMyRank("stars");
+        Run();
+        highscores.OnUnRegister();
+        Wire.Mend();
+        Run(61);
+
+        Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
     }
 
     [Fact]
