@@ -90,6 +90,43 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
+    // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
+    [Fact]
+    public void IdsGoWithTheNextSaveAndALockedDeviceStopsSaving()
+    {
+        (string Data, string Json)[] texts = [("abc", "'abc'"), ("a, b", "a,b"), ("Anna Lee", "'AnnaLee'"), ("\r\n x,y \r\n", "x,y")];
+        Assert.Equal(texts.Select(each => each.Json), texts.Select(each => NotificationSubModule.GetNotificationJson(each.Data)));
+        Start();
+        Save("Coins", 1);
+        Assert.Null(NotificationSubModule.GetPendingNotificationIds());
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        NotificationSubModule.DeliverNotificationWithNextSave("b");
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        Assert.Equal("""["a","b"]""", NotificationSubModule.GetPendingNotificationIds());
+        Save("Coins", 2);
+        Save("Coins", 3);
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(["a", "b"], saves[^2]["notificationids"]!.Select(id => (string?)id));
+        Assert.False(saves[^1].ContainsKey("notificationids"));
+
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = player.OfflineMultiDevice = true;
+        var locked = 0;
+        NotificationSubModule.OnDeviceLocked += () => locked++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"d1","type":"single_device_again","data":""},{"id":"x1","type":"no_such_kind","data":""}]}
+            """);
+        Run(31);
+        Assert.Equal((false, false, true), (player.MultiDevice, player.OfflineMultiDevice, Module.SavingAllowed));
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":false,"lockedByDevice":true,"notifications":[{"id":"d2","type":"single_device_again","data":""}]}
+            """);
+        player.MultiDevice = true;
+        Run(30);
+        Assert.Equal((1, false, true), (locked, Module.SavingAllowed, player.MultiDevice));
+    }
+
     // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
     [Fact]
     public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
