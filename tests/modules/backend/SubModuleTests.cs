@@ -278,6 +278,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
     }
 
+    // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
+    // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
+    [Fact]
+    public void ARefusedBulkGoesAgainOnlyWithANewRecord()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":false,"error":{"message":"busy"}}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 30);
+        AwaitBulk(1);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 10);
+        AwaitBulk(2);
+        Run(601);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        var events = Wire.SentTo(ApiCalls.BulkLogging).Select(bulk => JArray.Parse((string)bulk["items"]!)).ToList();
+        Assert.Equal([[80], [80, 10]], events.Select(list => list.Select(each => (int)each["value"]!).ToArray()));
+        Assert.InRange((int)events[1][1]["timestamp"]! - (int)events[1][0]["timestamp"]!, 299, 301);
+
+        void AwaitBulk(int count)
+        {
+            for (var waited = 0; waited < 301 && Wire.SentTo(ApiCalls.BulkLogging).Count < count; waited++)
+                Run(1);
+        }
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
