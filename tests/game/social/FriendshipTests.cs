@@ -140,6 +140,27 @@ public sealed class FriendshipTests
         Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
     });
 
+    // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.
+    [Fact]
+    public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.SlotsViewNode;
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal(
+            (string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), 5),
+                "20 <sprite index=0>"),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+
+        while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
+            App.PlombyFriendsHandler.HandleBoughtSlots(package);
+        window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
+    });
+
     [Fact]
     public void MoreChatsThanOneRequestHoldsAreLoadedAtTheStart() => Scenario.Run(
         game =>
