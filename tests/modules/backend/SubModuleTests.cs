@@ -304,6 +304,44 @@ public sealed class SubModuleTests : BackendTest
         }
     }
 
+    // The developer's check names, in the submodules' order of registration, every important event that nobody hears, also
+    // under the log switch.
+    [Fact]
+    public void TheEventCheckNamesWhatNobodyHearsWhateverTheSwitch()
+    {
+        Start();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Module.CheckSubModuleEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayItemsReady not subscribed || "
+                    + "Event OnPayEventsReady not subscribed ||",
+                "Error LoggingSubModul : All Events subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                    + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                    + "Event OnDeliverChallengeFail not subscribed",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
