@@ -547,6 +547,36 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
+    // game as played offline. Online, the check that a 404 starts clears that mark.
+    [Fact]
+    public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        MessageSubModule.Instance.LoadChats(["c1"], 5);
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(3);
+        Assert.Equal((true, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        MultiDeviceSubModule.Dispose();
+        Run();
+        Assert.Equal((false, true), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run();
+        Assert.Equal((false, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        TakeErrors();
+    }
+
     [Fact]
     public void ARankingIsLoadedAfterTheCachedScoresWentOut()
     {
