@@ -777,6 +777,14 @@ public sealed class SocialTests : BackendTest
         Assert.DoesNotContain(refused, line => line.Contains("username via", StringComparison.Ordinal));
         Wire.Mend();
         Run(15);
+        // A refusal names the error's message; one whose error cannot be read says so, the many items' marking in its own words.
+        var refusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":{"message":"No"}}"""));
+        Assert.Empty(cases.Select(each => $"W {each.Phrase} was not successful. ErrorResponse: No").Except(refusals));
+        var unreadableRefusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":"No"}"""));
+        Assert.Empty(
+            cases.Select(each => each.Phrase == "Marking messages items as delivered" ? "Marking message items as delivered" : each.Phrase)
+                .Select(phrase => $"W {phrase} was not successful. Couldn't parse error response.").Except(unreadableRefusals));
+
         Assert.Subset(Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)).ToHashSet(),
             cases.Select(each => $"I {each.Success}").ToHashSet());
 
