@@ -95,11 +95,11 @@ internal sealed class KeptFrame : IDisposable
             }
 
             // Neither its changes nor its pixels matter while a cover hides it.
-            if (outer is { } seen && covers.Hides(i, SKRect.Intersect(seen, screen)))
+            if (outer is { } seen && covers.Hides(i, SKRect.Intersect(seen, screen), frame.Size, out var stillHidden))
             {
                 planned.Add(new FrameMember(graphic, graphic.Placement, seen, 0, IsHidden: true));
                 plannedPlaces.Add(i);
-                graphic.LeftOutOf(frame.Picture);
+                graphic.LeftOutOf(frame.Picture, stillHidden);
                 continue;
             }
 

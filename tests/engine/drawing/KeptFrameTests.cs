@@ -252,6 +252,28 @@ public class KeptFrameTests : DrawingTest
         Assert.False(ticker.WasUnseen, "What the backdrop no longer hides counts as unseen.");
     }
 
+    /// <summary>
+    /// What a cover hides learns how far its picture may move and stay hidden, in pixels of the frame: the gap to the cover's
+    /// nearest edge, where the cover reaches the screen's edge no gap on that side.
+    /// </summary>
+    [Theory]
+    [InlineData(1600, 1000, 400)]
+    [InlineData(3000, 1000, 400)]
+    [InlineData(1600, 2000, 700)]
+    [InlineData(3000, 2000, float.PositiveInfinity)]
+    public void WhatACoverHidesKnowsHowFarItMayMoveUnseen(float coverWidth, float coverHeight, float gap)
+    {
+        Box(Color.Blue, 3000);
+        var ticker = Place<Ticker>(200, 200);
+        Place<Image>(coverWidth, coverHeight, image => image.Sprite = Flag());
+        DrawKeptFrames(3);
+
+        // The ticker's own box reaches a pixel or two beyond its rectangle, and a cover counts only its whole pixels.
+        var pixels = gap * Width / Root.Transform.Rect.Width;
+        Assert.True(ticker.WasUnseen);
+        Assert.InRange(ticker.PixelsStillHidden, pixels - 4, pixels);
+    }
+
     [Theory]
     [InlineData("turned a little")]
     [InlineData("turned far")]
