@@ -212,6 +212,9 @@ internal sealed class KeptFrame : IDisposable
         below.Clear();
     }
 
+    /// <summary>How many areas of what lies still below patches have been painted to be kept so far.</summary>
+    public int StillAreasMade => below.AreasMade;
+
     /// <summary>Lets go of the pixels kept of what lies still in the patches, as the window rests.</summary>
     public void LetGoOfStillBelow() => below.Clear();
 

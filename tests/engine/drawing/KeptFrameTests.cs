@@ -545,6 +545,33 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    /// <summary>
+    /// Many small patches at once, as motes of dust drifting over a still picture, keep the few areas below them that serve
+    /// them picture after picture, and paint the others straight, rather than push each other's areas out in every picture.
+    /// </summary>
+    [Fact]
+    public void ManySmallPatchesAtOnceKeepTheAreasThatServeThemRatherThanPushEachOtherOut()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        Place<Ticker>(1600, 900, ticker => ticker.Ticks = false);
+        var motes = Enumerable.Range(0, 24).Select(i =>
+        {
+            var mote = Box(Color.White.WithAlpha(0.6f), 30);
+            mote.Transform.AnchoredPosition = new Vector2(-700 + (i % 6) * 250, -300 + (i / 6) * 200);
+            return mote;
+        }).ToList();
+        ShowFrames(12, "before they drift");
+
+        var made = kept.StillAreasMade;
+        for (var i = 0; i < 30; i++)
+        {
+            foreach (var mote in motes) mote.Transform.AnchoredPosition += new Vector2(10, 3);
+            ShowFrames(1, $"at step {i} of their drift", mostLevels: 1);
+        }
+
+        Assert.InRange(kept.StillAreasMade - made, 1, 30);
+    }
+
     /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>
     private sealed class Ticker : Graphic
     {
