@@ -210,6 +210,31 @@ public sealed class ParkPlanTests
     });
 
     [Fact]
+    public void APressedStandKeepsItsTintOverTheBookAndLosesItWhereThePointerMeetsNothing() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        var (plan, book) = (WorldParkPlan.Instance, WorldParkPlan.Instance.Book);
+        var picture = book.Picture.Transform;
+        Vector2 OnScreen(Vector2 viewport) => Canvas.LocalToScreen(picture, picture.Rect.Min + viewport * picture.Size);
+        var grid = (from x in Enumerable.Range(0, 21) from y in Enumerable.Range(0, 21) select new Vector2(x, y) / 20).ToList();
+        var page = OnScreen(grid.First(point => book.Camera.Pick(point)?.Model == book.Book));
+        var nothing = OnScreen(grid.First(point => book.Camera.Pick(point) == null));
+        var grusel = plan.Stands.Single(stand => stand.WorldId == WorldId.Grusel);
+        void Point(Vector2 at, ParkPlanWorldSelectorAction action) =>
+            WorldParkPlan.HandlePointerEvent(new PointerEvent { PressPosition = at }, action);
+
+        Point(OnScreen(book.Camera.WorldToViewport(grusel.Stand.JointPosition("lock"))), ParkPlanWorldSelectorAction.OnPointerDown);
+        Assert.Equal(80 / 255f, grusel.Stand.Glow, 0.001f);
+        Point(page, ParkPlanWorldSelectorAction.OnPointerMove);
+        Assert.Equal(80 / 255f, grusel.Stand.Glow, 0.001f);
+        Point(nothing, ParkPlanWorldSelectorAction.OnPointerMove);
+        Assert.Equal(0, grusel.Stand.Glow);
+    });
+
+    [Fact]
     public void TheBookmarkTravelsHome() => Scenario.Run(game =>
     {
         game.WaitForPark();
