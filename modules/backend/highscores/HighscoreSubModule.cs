@@ -55,7 +55,8 @@ public sealed class HighscoreSubModule : ISubModule
         core.OnApplicationPauseOrShutdown += OnSubmitHighscores;
     }
 
-    public void OnUnRegister() => (OnHighscoreLoaded, onHighscoreSuccessfullySubmitted) = (null, null);
+    /// <summary>Drops the listeners; a ranking that waits for the cache to go out is still sent.</summary>
+    public void OnUnRegister() => OnHighscoreLoaded = null;
 
     public void CheckOnImportantEvents() =>
         Log.Error("HighscoreSubmodul : " + (OnHighscoreLoaded == null ? "Event OnHighscoreLoaded not subscribed" : ""));
