@@ -813,6 +813,29 @@ public sealed class SocialTests : BackendTest
         }
     }
 
+    // Registered before the player has a save-game id, the friend and blocking submodules load once the first cloud save
+    // has brought it, and the challenges within five seconds; each only once.
+    [Fact]
+    public void TheFirstLoadsWaitForTheSaveGameIdAndComeOnce()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        Run(10);
+        Assert.Equal("", BackendCoreModule.SgId);
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers, ApiCalls.ChallengeAll];
+        Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+
+        Wire.Mend();
+        Save("Coins", 1);
+        Assert.NotEqual("", BackendCoreModule.SgId);
+        Assert.Equal([1, 1], routes[..2].Select(route => Wire.SentTo(route).Count));
+        Run(4);
+        Assert.Single(Wire.SentTo(ApiCalls.ChallengeAll));
+        Run(60);
+        Assert.All(routes, route => Assert.Single(Wire.SentTo(route)));
+        Assert.True(Friends.FriendsLoaded);
+    }
+
     [Fact]
     public void AskingForAnAbsentSubmoduleNamesIt()
     {
