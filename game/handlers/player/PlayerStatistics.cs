@@ -54,9 +54,9 @@ internal static class PlayerStatistics
         {
             write();
         }
-        catch (Exception error)
+        catch (Exception)
         {
-            Log.Info($"A statistic was not logged: {error.Message}");
+            // The record is the backend's business; the refill and the start go on without it, and say nothing of it.
         }
     }
 }

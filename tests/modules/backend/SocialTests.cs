@@ -424,7 +424,10 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         (string Input, string? Name, string? Tag)[] cases =
-            [("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null)];
+            [
+                ("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null),
+                ("Max Power", "Max Power", null), ("Ma(x)!", "Max", null), ("Anna#", "Anna", ""), ("$?/\\\"%&<>;,.|~*§{}'=!^°():[]´`+-Jo", "Jo", null),
+            ];
         foreach (var (input, name, tag) in cases)
         {
             SearchSubModule.Instance.SearchForUser(input, 10);
@@ -432,6 +435,22 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // The amounts 2 and 100 go out; a suggestion asks in its keys' order, without type or filter where none is given.
+        SearchSubModule.Instance.SearchForUser("Ann", 2);
+        SearchSubModule.Instance.SearchForUser("Ann", 100);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.None, 1, null, 5, 9);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 50, "f", 0, 1000);
+        Run();
+        // Requests of one frame travel side by side, so the wire may see them in either order.
+        Assert.Equal([2, 100], Wire.SentTo(ApiCalls.SearchUser)[^2..].Select(body => (int)body["limit"]!).Order());
+        var suggestions = Wire.SentTo(ApiCalls.GetSuggestions).OrderBy(body => (int)body["limit"]!).ToList();
+        Assert.Equal(
+            ["sgid", "deviceId", "limit", "type", "filter", "rangeMin", "rangeMax"], suggestions[0].Properties().Select(key => key.Name));
+        Assert.Equal(
+            [["1", "", "", "5", "9"], ["50", "random_active", "f", "0", "1000"]],
+            suggestions.Select(body => body.Properties().Skip(2).Select(key => (string?)key.Value).ToArray()));
+        Assert.Equal("", ((SuggestionType)8).ToParameter());
 
         // The player's own entry is taken out once, the later of two.
         var own = BackendCoreModule.SgId;
@@ -570,6 +589,41 @@ public sealed class SocialTests : BackendTest
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+    }
+
+    // A new message's notification is confirmed; a message without sender is noted as a system message before it
+    // is told, and its items read their amounts from numbers, quoted numbers and, as 0, from anything else.
+    [Fact]
+    public void ASystemMessageFromANotificationIsNotedBeforeItIsTold()
+    {
+        Start();
+        var told = new List<string>();
+        Messages.EventNewMessageReceived += news =>
+        {
+            told.Add($"{news.NotificationId ?? "none"} {news.Message.GetItemString()}");
+            Log.Info("System message told.");
+        };
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n9","type":"message_new_received","data":{"messageId":"m9","message":{
+              "messageId":"m9","senderId":"","title":"News","items":[{"id":"a","amount":5},{"id":"b","amount":"5"},{"id":"c","amount":"x"}]}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(["none ID: a | Amount: 5,ID: b | Amount: 5,ID: c | Amount: 0"], told);
+        Assert.Equal("n9", (string?)Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered))["nid"]);
+        Assert.Equal(
+            ["New message notification received", "System message detected.", "System message told."],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal) || line.StartsWith("System", StringComparison.Ordinal)));
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        Messages.DeleteMessage("m9");
+        Messages.DeleteMessages(["m9"]);
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Empty(Wire.SentTo(ApiCalls.DeleteMessage));
+        Assert.Equal("m9", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteListOfMessage))["messageIds"]);
     }
 
     // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
@@ -757,6 +811,29 @@ public sealed class SocialTests : BackendTest
             TakeErrors();
             return [.. log.All.Select(line => $"{line.Level.ToString()[0]} {line.Text.Split('\n')[0]}")];
         }
+    }
+
+    // Registered before the player has a save-game id, the friend and blocking submodules load once the first cloud save
+    // has brought it, and the challenges within five seconds; each only once.
+    [Fact]
+    public void TheFirstLoadsWaitForTheSaveGameIdAndComeOnce()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        Run(10);
+        Assert.Equal("", BackendCoreModule.SgId);
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers, ApiCalls.ChallengeAll];
+        Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+
+        Wire.Mend();
+        Save("Coins", 1);
+        Assert.NotEqual("", BackendCoreModule.SgId);
+        Assert.Equal([1, 1], routes[..2].Select(route => Wire.SentTo(route).Count));
+        Run(4);
+        Assert.Single(Wire.SentTo(ApiCalls.ChallengeAll));
+        Run(60);
+        Assert.All(routes, route => Assert.Single(Wire.SentTo(route)));
+        Assert.True(Friends.FriendsLoaded);
     }
 
     [Fact]

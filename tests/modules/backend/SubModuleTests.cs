@@ -90,6 +90,43 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
+    // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
+    [Fact]
+    public void IdsGoWithTheNextSaveAndALockedDeviceStopsSaving()
+    {
+        (string Data, string Json)[] texts = [("abc", "'abc'"), ("a, b", "a,b"), ("Anna Lee", "'AnnaLee'"), ("\r\n x,y \r\n", "x,y")];
+        Assert.Equal(texts.Select(each => each.Json), texts.Select(each => NotificationSubModule.GetNotificationJson(each.Data)));
+        Start();
+        Save("Coins", 1);
+        Assert.Null(NotificationSubModule.GetPendingNotificationIds());
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        NotificationSubModule.DeliverNotificationWithNextSave("b");
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        Assert.Equal("""["a","b"]""", NotificationSubModule.GetPendingNotificationIds());
+        Save("Coins", 2);
+        Save("Coins", 3);
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(["a", "b"], saves[^2]["notificationids"]!.Select(id => (string?)id));
+        Assert.False(saves[^1].ContainsKey("notificationids"));
+
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = player.OfflineMultiDevice = true;
+        var locked = 0;
+        NotificationSubModule.OnDeviceLocked += () => locked++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"d1","type":"single_device_again","data":""},{"id":"x1","type":"no_such_kind","data":""}]}
+            """);
+        Run(31);
+        Assert.Equal((false, false, true), (player.MultiDevice, player.OfflineMultiDevice, Module.SavingAllowed));
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":false,"lockedByDevice":true,"notifications":[{"id":"d2","type":"single_device_again","data":""}]}
+            """);
+        player.MultiDevice = true;
+        Run(30);
+        Assert.Equal((1, false, true), (locked, Module.SavingAllowed, player.MultiDevice));
+    }
+
     // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
     [Fact]
     public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
@@ -222,6 +259,89 @@ public sealed class SubModuleTests : BackendTest
     }
 
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    // Waiting records reach the player data file under their fields' own names, in their order.
+    [Fact]
+    public void WaitingRecordsAreStoredUnderTheirFieldsNames()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins", value: 5);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserLevel(3, 0);
+        LoggingSubModul.LogUserSession(1, 2, 3, 4);
+        BackendCoreModule.SavePlayerData();
+
+        var stored = JObject.Parse(BackendCoreModule.DecompressGZip(Disk.Read(OnDisk(PlayerIdentity.FileName))));
+        string[] Keys(string list) => [.. ((JObject)stored[list]!.Last!).Properties().Select(key => key.Name)];
+        Assert.Equal(["text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"], Keys("LogDataList"));
+        Assert.Equal(["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"], Keys("AchievementLogDataList"));
+        Assert.Equal(["userLevel", "playtime", "timestamp"], Keys("UserLevelLogDataList"));
+        Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
+    }
+
+    // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
+    // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
+    [Fact]
+    public void ARefusedBulkGoesAgainOnlyWithANewRecord()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":false,"error":{"message":"busy"}}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 30);
+        AwaitBulk(1);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 10);
+        AwaitBulk(2);
+        Run(601);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        var events = Wire.SentTo(ApiCalls.BulkLogging).Select(bulk => JArray.Parse((string)bulk["items"]!)).ToList();
+        Assert.Equal([[80], [80, 10]], events.Select(list => list.Select(each => (int)each["value"]!).ToArray()));
+        Assert.InRange((int)events[1][1]["timestamp"]! - (int)events[1][0]["timestamp"]!, 299, 301);
+
+        void AwaitBulk(int count)
+        {
+            for (var waited = 0; waited < 301 && Wire.SentTo(ApiCalls.BulkLogging).Count < count; waited++)
+                Run(1);
+        }
+    }
+
+    // The developer's check names, in the submodules' order of registration, every important event that nobody hears, also
+    // under the log switch.
+    [Fact]
+    public void TheEventCheckNamesWhatNobodyHearsWhateverTheSwitch()
+    {
+        Start();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Module.CheckSubModuleEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayItemsReady not subscribed || "
+                    + "Event OnPayEventsReady not subscribed ||",
+                "Error LoggingSubModul : All Events subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                    + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                    + "Event OnDeliverChallengeFail not subscribed",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
@@ -425,6 +545,36 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
+    // game as played offline. Online, the check that a 404 starts clears that mark.
+    [Fact]
+    public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        MessageSubModule.Instance.LoadChats(["c1"], 5);
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(3);
+        Assert.Equal((true, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        MultiDeviceSubModule.Dispose();
+        Run();
+        Assert.Equal((false, true), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run();
+        Assert.Equal((false, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        TakeErrors();
     }
 
     [Fact]
