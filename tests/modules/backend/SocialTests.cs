@@ -361,15 +361,18 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new BlockingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
+        var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
 
-        Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
+        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.NotSame(search, again);
         Assert.Equal(
             [
                 "You tried to register the BlockingController when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
+                "Module cannot be registered! System.ArgumentException",
             ],
-            log.Of(LogLevel.Warning));
+            log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
