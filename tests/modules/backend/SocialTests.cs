@@ -771,14 +771,25 @@ public sealed class SocialTests : BackendTest
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
         var refused = Outcome(Wire.Refuse);
-        Assert.Subset(refused.ToHashSet(), cases.Select(each => $"W {each.Offline}").ToHashSet());
+        AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(
             refused.ToHashSet(), cases.Where(each => each.Request != null).Select(each => $"I {each.Request}{via}{each.Route}").ToHashSet());
         Assert.DoesNotContain(refused, line => line.Contains("username via", StringComparison.Ordinal));
         Wire.Mend();
         Run(15);
-        Assert.Subset(Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)).ToHashSet(),
-            cases.Select(each => $"I {each.Success}").ToHashSet());
+        // A refusal names the error's message; one whose error cannot be read says so, the many items' marking in its own words.
+        var refusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":{"message":"No"}}"""));
+        Assert.Equal(
+            cases.Select(each => $"W {each.Phrase} was not successful. ErrorResponse: No").Order(),
+            refusals.Where(line => line.Contains("ErrorResponse", StringComparison.Ordinal)).Order());
+        var unreadableRefusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":"No"}"""));
+        Assert.Equal(
+            cases.Select(each => each.Phrase == "Marking messages items as delivered" ? "Marking message items as delivered" : each.Phrase)
+                .Select(phrase => $"W {phrase} was not successful. Couldn't parse error response.").Order(),
+            unreadableRefusals.Where(line => line.Contains("error response", StringComparison.Ordinal)).Order());
+
+        AssertEach(
+            cases.Select(each => $"I {each.Success}"), Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)));
 
         // The module's log switch silences all of them; the outcomes are told all the same.
         var failed = 0;
@@ -798,6 +809,10 @@ public sealed class SocialTests : BackendTest
         }
 
         Assert.Equal(2, failed);
+
+        // Each expected line once for each operation that should write it, whatever the order of the replies.
+        static void AssertEach(IEnumerable<string> expected, List<string> lines) =>
+            Assert.Equal(expected.Order(), lines.Where(expected.Contains).Order());
 
         List<string> Outcome(Action<string> answer)
         {
