@@ -68,11 +68,11 @@ public class AudioSystem : SystemBase
     }
 
     public static void StopSound(string audioClipName, SceneObject? emittingObject = null, bool doSmoothStop = false) =>
-        effects?.Stop(sound => sound.Clip?.Name == audioClipName && sound.AnswersTo(emittingObject), doSmoothStop);
+        effects?.Stop(sound => sound.Clip?.Name == audioClipName && sound.AnswersTo(emittingObject), doSmoothStop, fadeOnEmitter: true);
 
     /// <summary>Stops only the first sound that matches.</summary>
     public static void StopSound(AudioClip? audioClip, SceneObject? emittingObject = null, bool doSmoothStop = false) =>
-        effects?.Stop(sound => sound.Clip == audioClip && sound.AnswersTo(emittingObject), doSmoothStop, limit: 1);
+        effects?.Stop(sound => sound.Clip == audioClip && sound.AnswersTo(emittingObject), doSmoothStop, limit: 1, fadeOnEmitter: true);
 
     public static void StopAllSoundsOnObject(SceneObject? emittingObject, bool doSmoothStop = false) =>
         effects?.Stop(sound => sound.EmittingObject == emittingObject, doSmoothStop);

@@ -25,12 +25,17 @@ internal sealed class SoundEffects(Component host)
         return source;
     }
 
-    public void Stop(Predicate<ActiveAudioSource> match, bool smoothly, int limit = int.MaxValue)
+    /// <param name="fadeOnEmitter">
+    /// A smooth stop of a sound with an emitter fades on that emitter, and so ends with it. An emitter that is not active
+    /// can run no fade: its sound stops at once, or it would stay listed and hold the emitter.
+    /// </param>
+    public void Stop(Predicate<ActiveAudioSource> match, bool smoothly, int limit = int.MaxValue, bool fadeOnEmitter = false)
     {
         foreach (var sound in active.FindAll(match).Take(limit))
         {
-            if (smoothly && host != null)
-                host.StartRoutine(FadeOut(sound));
+            Component? fader = fadeOnEmitter && sound.EmittingObject != null ? sound.EmittingObject.Transform : host;
+            if (smoothly && fader != null && fader.SceneObject.IsActiveInTree)
+                fader.StartRoutine(FadeOut(sound));
             else
                 StopAtOnce(sound);
         }

@@ -24,6 +24,8 @@ internal static class QuestStart
 
     public static void CarryOut(QuestDefine define, Quest? quest, VirtualCurrency? price, float closeDelay)
     {
+        AudioSystem.PlaySound("Quest_starten");
+
         // Going on a second time would order the building again, which upgrades it for coins, or pay a chapter's gifts twice.
         if (quest is null || !Progress.OpenQuests.Remove(quest))
         {
@@ -31,7 +33,6 @@ internal static class QuestStart
             return;
         }
 
-        AudioSystem.PlaySound("Quest_starten");
         bool endsChapter = define is { IsChapterEndQuest: true, Reward: null };
         Progress.PendingQuests.Add(quest);
         quest.CompletionTime = Utils.GetUTCSeconds() + (endsChapter ? 0 : Math.Max(define.BuildTime, 0));

@@ -50,6 +50,32 @@ public class AudioTests : FrameworkTest
         Assert.True(emitted.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("by name", false, false)]
+    [InlineData("by clip", false, false)]
+    [InlineData("on the object", false, true)]
+    [InlineData("by name", true, true)]
+    public void ASmoothStopOfAnEmittersSoundFadesOnTheEmitterUnlessAllItsSoundsStop(string how, bool isInactiveFirst, bool isGone)
+    {
+        var emitter = new SceneObject("Emitter");
+        var sound = AudioSystem.PlaySound("one", emitter, loop: true)!;
+        emitter.SetActive(!isInactiveFirst);
+        if (how == "by name")
+            AudioSystem.StopSound("one", emitter, doSmoothStop: true);
+        else if (how == "by clip")
+            AudioSystem.StopSound(Clip("one"), emitter, doSmoothStop: true);
+        else
+            AudioSystem.StopAllSoundsOnObject(emitter, doSmoothStop: true);
+        Step();
+
+        // A fade that runs on the emitter ends with it; the sound then stays listed and holds its emitter. One that
+        // cannot start there, the emitter being off already, stops the sound at once.
+        emitter.SetActive(false);
+        StepSeconds(0.5f);
+        emitter.SetActive(true);
+        Assert.Equal((isGone, isGone), (sound.IsDestroyed, AudioSystem.PlaySound("two", emitter) != null));
+    }
+
     [Fact]
     public void AnEffectGoesASecondAfterItsDelayedEndAndASmoothStopTakesAQuarterSecond()
     {

@@ -42,6 +42,35 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void RemovingAndClearingSayWhatTheyDoAndOnlyClearingTouchesTheIndexFile()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("a", [1]);
+        cache.AddToCache("b", [2]);
+        cache.ShowLogs = true;
+        var log = new LogLines();
+
+        cache.AddToCache("a", [3]);
+        cache.RemoveFromCache("a");
+        cache.RemoveFromCache("a");
+        Assert.Equal(["a", "b"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
+        Assert.False(OpenCache().HasCached("a"));
+        cache.ClearCache();
+        cache.ClearCache();
+
+        log.Dispose();
+        Assert.Equal(
+            [
+                "Info [Cache] - File is cached: a", "Warning [Cache] - File already cached! Not caching again!",
+                "Info [Cache] - Deleting a from cache", "Info [Cache] - Deleting a from cache", "Info [Cache] - Deleting a not found!",
+                "Info [Cache] - Clearing Cache | Deleting 1 entries", "Info [Cache] - Clearing Cache | Deleting 0 entries",
+            ],
+            log.Leveled);
+        Assert.False(DataFolder.Exists(cache.PathToCacheConfig) || DataFolder.Exists(cache.GetCachedFile("b")));
+        Assert.Equal(["162A16FE", "17C8BDA", "ED406ACB"], new[] { "", "zz", "http://x.test/1.png" }.Select(cache.GetUrlHash));
+    }
+
+    [Fact]
     public void AnEntryWhoseFileCouldNotBeWrittenTakesTheNextContent()
     {
         var disk = new FullDisk();

@@ -253,6 +253,46 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal(["Escape", "drag 2 to 0", "drag 2 to 2", "end"], calls);
     }
 
+    [Fact]
+    public void WithoutACameraADragCarriesScreenPointsAndAnUndraggableNodeHearsNoMore()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>());
+        var calls = new List<string>();
+        var nodes = new[] { "first", "second" }.Select(name =>
+        {
+            var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
+                .SceneObject.Add<ScreenDragNode>();
+            node.OnDragStartSignal.Add(() => calls.Add($"{name} start"));
+            node.OnDragSignal.Add(position => calls.Add($"{name} at {position.X:0},{position.Y:0}"));
+            node.OnDragEndSignal.Add(() => calls.Add($"{name} end"));
+            return node;
+        }).ToList();
+        var log = new LogLines();
+
+        InputFeed.MovePointer(new Vector2(410, 290));
+        InputFeed.Press(PointerButton.Right);
+        InputFeed.Release(PointerButton.Right);
+        Step();
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        nodes[0].SetDraggable(false);
+        InputFeed.MovePointer(new Vector2(420, 280));
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        nodes[0].SetDraggable(true);
+        InputFeed.MovePointer(new Vector2(430, 270));
+        Step();
+
+        log.Dispose();
+        Assert.Equal(["first start", "first at 410,290", "first at 430,270"], calls);
+        Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
+    }
+
     private static Sprite Square() =>
         Sprite.FromSvg("square", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
 

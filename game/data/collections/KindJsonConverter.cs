@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Morvale.Game.Data;
@@ -15,12 +16,20 @@ public abstract class KindJsonConverter<TBase>(string idKey) : ReadOnlyJsonConve
             return null;
 
         var record = JObject.Load(reader);
-        if (record[idKey] is { Type: JTokenType.Integer } id)
-            return KindOf((int)id) is { } kind ? record.ToObject(kind, serializer) : null;
+        if (IdOf(record[idKey]) is { } id)
+            return KindOf(id) is { } kind ? record.ToObject(kind, serializer) : null;
 
         // A serializer that accepts type names finds the class by itself.
         return record.ToObject<object>(serializer) is TBase named ? named : null;
     }
 
     protected abstract Type? KindOf(int id);
+
+    // A number written as text ("4") names its kind as the number does.
+    private static int? IdOf(JToken? id) => id?.Type switch
+    {
+        JTokenType.Integer => (int)id,
+        JTokenType.String when int.TryParse((string?)id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) => number,
+        _ => null,
+    };
 }

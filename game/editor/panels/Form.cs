@@ -78,7 +78,14 @@ internal sealed class Form(Component parent, Action commit)
 
     /// <param name="blankIsZero">An empty text, or a lone minus sign, reads as 0.</param>
     public Form Whole(string name, Func<int> get, Action<int> set, int min, int max, float width = 280, bool blankIsZero = false) =>
-        Field(name, () => $"{get()}", text =>
+        Whole(name, () => $"{get()}", set, min, max, width, blankIsZero);
+
+    /// <summary>Shows a stored decimal as it is, and takes a typed whole number only.</summary>
+    public Form Whole(string name, Func<float> get, Action<int> set, int min, int max, float width = 280) =>
+        Whole(name, () => get().ToString(CultureInfo.InvariantCulture), set, min, max, width, blankIsZero: false);
+
+    private Form Whole(string name, Func<string> shown, Action<int> set, int min, int max, float width, bool blankIsZero) =>
+        Field(name, shown, text =>
         {
             if (blankIsZero && text.Trim() is "" or "-") text = "0";
             if (!long.TryParse(text, CultureInfo.InvariantCulture, out var value)) return false;

@@ -65,7 +65,7 @@ internal static class WorldEditorAssetBonusWindow
         row.Text(() => "Wert", 120).Number("Value", () => step.value, value => step.value = value, float.MinValue, float.MaxValue);
         row.Text(() => "Wartezeit", 230).Whole("Cooldown", () => step.cooldown, seconds => step.cooldown = seconds, int.MinValue, int.MaxValue);
         row.Row(isShown: () => BonusPayout.IsTimed(Bonus.bonusId))
-            .Text(() => "Laufzeit", 200).Whole("Runtime", () => (int)step.runtime, seconds => step.runtime = seconds, int.MinValue, int.MaxValue);
+            .Text(() => "Laufzeit", 200).Whole("Runtime", () => step.runtime, seconds => step.runtime = seconds, int.MinValue, int.MaxValue);
         row.Button("DeleteValue", Sign.Close, () => Bonus.valuesPerLevel.Remove(step), Tone.Berry);
     }
 }

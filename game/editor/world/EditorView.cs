@@ -8,7 +8,7 @@ public sealed class EditorView : Component
     public const float LeastZoom = 0.25f, MostZoom = 5;
     public const int LargestGrid = 128;
 
-    private const float GridPictureSize = 32;
+    private readonly Dictionary<int, Sprite> gridCells = [];
 
     public Image Ground { get; set; } = null!;
 
@@ -43,8 +43,18 @@ public sealed class EditorView : Component
     public void SetGridSize(int size)
     {
         GridSize = Math.Clamp(size, 1, LargestGrid);
-        Grid.PatternScale = GridSize / GridPictureSize;
+        (Grid.Sprite, Grid.PatternScale) = (GridCell(GridSize), 1);
         Saves.SetSaveData("WorldGridSize", GridSize);
+    }
+
+    /// <summary>One cell of the grid, tiled from the lower left: a square of the size whose outer rows and columns are white.</summary>
+    private Sprite GridCell(int size)
+    {
+        if (gridCells.TryGetValue(size, out var cell)) return cell;
+
+        var inside = size > 2 ? $"M1 1V{size - 1}H{size - 1}V1Z" : "";
+        var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" width="{size}" height="{size}"><path fill="#fff" fill-rule="evenodd" d="M0 0H{size}V{size}H0Z{inside}"/></svg>""";
+        return gridCells[size] = Sprite.FromSvg($"grid-cell-{size}", svg);
     }
 
     public void Zoom(float step)

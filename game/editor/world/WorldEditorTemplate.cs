@@ -13,7 +13,7 @@ internal static class WorldEditorTemplate
         view.Background = WorldTemplate.AssetLayer(canvas, "WorldBackground");
         view.Foreground = WorldTemplate.AssetLayer(canvas, "WorldForeground").Add<CanvasGroup>();
         view.Overlay = WorldTemplate.Layer(canvas, "Overlay");
-        view.Grid = view.Overlay.Picture(KitArt.Load("Editor/grid-cell")).Size(GroundSide).At(Anchor.BottomLeft).Inactive();
+        view.Grid = view.Overlay.Picture(null).Size(GroundSide).At(Anchor.BottomLeft).Inactive();
         view.Grid.Mode = ImageMode.Tiled;
         view.SelectionBox = view.Overlay.Picture(KitArt.Load("Editor/selection")).Inactive();
         view.Drag = view.Ground.Add<WorldBackgroundDrag>();

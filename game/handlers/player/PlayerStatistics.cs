@@ -39,7 +39,8 @@ internal static class PlayerStatistics
         LogState("Level", "MainLevel", mainLevel);
         LogState("Level", "DecoLevel", decoLevel);
         LogState("Level", "CombinedLevel", mainLevel + decoLevel);
-        LogState("Chapter", chapters.GetEntry(player.ChapterId)?.Name ?? "Startup", 1);
+        var chapter = chapters.GetEntry(player.ChapterId) is { } entry ? entry.Name : "Startup";
+        LoggingSubModul.LogEvent(chapter, "OnStart", "Chapter", chapter, 0, 1, 0, 1, 0);
     });
 
     private static void LogState(string target, string? word, int value)
@@ -54,9 +55,9 @@ internal static class PlayerStatistics
         {
             write();
         }
-        catch (Exception error)
+        catch (Exception)
         {
-            Log.Info($"A statistic was not logged: {error.Message}");
+            // The record is the backend's business; the refill and the start go on without it, and say nothing of it.
         }
     }
 }

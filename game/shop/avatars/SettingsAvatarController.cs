@@ -24,7 +24,7 @@ public sealed class SettingsAvatarController : Component
         initialized = true;
         Saves.TryToGetSaveData("AvatarId", out currentlySelectedAvatar);
         foreach (var (id, button) in AvatarSelectionButtons.Index())
-            button.Initialize(this, sharedNode.Id.GetSprite($"Avatar_{id}"), id, id == currentlySelectedAvatar);
+            button.Initialize(this, sharedNode.GetSprite($"Avatar_{id}"), id, id == currentlySelectedAvatar);
     }
 
     public void ShowWindow(WorldSettingsUINode settingsNode)

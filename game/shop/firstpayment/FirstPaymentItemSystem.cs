@@ -31,14 +31,19 @@ public static class FirstPaymentItemSystem
 
     private static Sprite? SpriteOf(FirstPaymentItemId id) => id switch
     {
-        FirstPaymentItemId.ZorevAvuzo => Icons.Coin,
-        FirstPaymentItemId.Diamonds => Icons.Diamond,
-        FirstPaymentItemId.Health => Icons.Life,
-        FirstPaymentItemId.UnlimitedHealth => Icons.UnlimitedLives,
-        FirstPaymentItemId.PowerUpExplosion => Icons.Wand,
-        FirstPaymentItemId.PowerUpJoker => Icons.Joker,
-        FirstPaymentItemId.PowerUpRevert => Icons.Undo,
         FirstPaymentItemId.AllPowerUps => SpriteAtlasId.Shop.GetSprite(AssetConstant.IconAllPowerUps),
+        _ => SpriteAtlasId.Shared.GetSprite(SharedSpriteNameOf(id)),
+    };
+
+    private static string? SharedSpriteNameOf(FirstPaymentItemId id) => id switch
+    {
+        FirstPaymentItemId.ZorevAvuzo => AssetConstant.IconBitsVived,
+        FirstPaymentItemId.Diamonds => AssetConstant.IconBitsDiamond,
+        FirstPaymentItemId.Health => AssetConstant.IconBitsHealth,
+        FirstPaymentItemId.UnlimitedHealth => AssetConstant.IconBitsHealthUnlimited,
+        FirstPaymentItemId.PowerUpExplosion => AssetConstant.IconRemove,
+        FirstPaymentItemId.PowerUpJoker => AssetConstant.IconJoker,
+        FirstPaymentItemId.PowerUpRevert => AssetConstant.IconUndo,
         _ => null,
     };
 }

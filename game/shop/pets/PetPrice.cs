@@ -5,7 +5,9 @@ public readonly record struct PetPrice(VirtualCurrencyId Currency, int Full, int
 {
     public bool IsDiscounted => DiscountLeft > TimeSpan.Zero;
 
-    public Sprite Icon => Currency == VirtualCurrencyId.VeduvOzud ? Icons.Coin : Icons.Diamond;
+    /// <summary>The price's currency as the given shared atlas draws it: coins as coins, any other currency as diamonds.</summary>
+    public Sprite? IconIn(AppSpriteAtlasNode? sharedAtlas) =>
+        sharedAtlas.OrNull()?.GetSprite(Currency == VirtualCurrencyId.VeduvOzud ? "Icon_Bits_Vived" : "Icon_Bits_Diamond");
 
     public static PetPrice Of(PetsShopPackageDefine package) =>
         Of(package, PetManager.GetState(package.PetId)?.TimeFirstPresented, Clock.UtcNow);

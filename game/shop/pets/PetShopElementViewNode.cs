@@ -28,6 +28,7 @@ public sealed class PetShopElementViewNode : ViewNode
     public void Initialize(PetsShopPackageDefine? package)
     {
         CurrentPetsShopPackageDefine = package;
+        var sharedSpriteAtlasNode = AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
         ContainerPet.SetActive(package is not null);
         ContainerEmpty.SetActive(package is null);
         if (package is null) return;
@@ -41,7 +42,7 @@ public sealed class PetShopElementViewNode : ViewNode
         }
 
         ButtonPurchase.SceneObject.SetActive(!isOwned);
-        ButtonPurchase.Icon!.Sprite = PetPrice.Of(package).Icon;
+        ButtonPurchase.Icon!.Sprite = PetPrice.Of(package).IconIn(sharedSpriteAtlasNode);
         ContainerReward.SetActive(isOwned);
         ImageRewardLocked.SceneObject.SetActive(false);
         if (package.Rewards.Count > 0) ShowGift(package.Rewards);

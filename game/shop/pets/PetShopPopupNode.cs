@@ -9,6 +9,7 @@ public sealed class PetShopPopupNode : AppPopupNode
 
     private readonly List<PetShopElementViewNode> listCurrentPets = [];
     private PetsShopPackageDefine? selected;
+    private AppSpriteAtlasNode? sharedSpriteAtlasNode;
 
     public override PopupId Id => PopupId.PetShop;
 
@@ -29,6 +30,7 @@ public sealed class PetShopPopupNode : AppPopupNode
 
     public void Initialize(PetId? focusedPet)
     {
+        sharedSpriteAtlasNode = AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
         foreach (var package in PetManager.Packages.Concat(new PetsShopPackageDefine?[Placeholders]))
         {
             var element = Templates.Instantiate<PetShopElementViewNode>(PetShopElementViewNode.Template, ScrollViewContent);
@@ -108,7 +110,7 @@ public sealed class PetShopPopupNode : AppPopupNode
     private void ShowPrice(PetsShopPackageDefine package)
     {
         var price = PetPrice.Of(package);
-        (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (price.Icon, $"{price.Amount}");
+        (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (price.IconIn(sharedSpriteAtlasNode), $"{price.Amount}");
         ShowDiscount(price.IsDiscounted ? price : null);
         if (!price.IsDiscounted) return;
 

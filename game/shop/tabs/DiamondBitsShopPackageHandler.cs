@@ -78,9 +78,9 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         return view;
     }
 
-    private static void ListRewards(DiamondBitsShopPackageViewNode view, DiamondBitsShopPackageDefine define, int diamonds)
+    private void ListRewards(DiamondBitsShopPackageViewNode view, DiamondBitsShopPackageDefine define, int diamonds)
     {
-        view.AddReward(Icons.Diamond, $"{diamonds}", frontText: null);
+        view.AddReward(SharedSprite(AssetConstant.IconBitsDiamond), $"{diamonds}", frontText: null);
         view.AddRewards(define.OffersReward, reward => reward.Id == OffersRewardId.UnlimitedHealth ? "" : $"{reward.Amount}");
         foreach (var asset in define.WorldAssets.Select(id => Records.WorldAssets.GetDefine(id)).OfType<WorldAssetDefine>())
         {

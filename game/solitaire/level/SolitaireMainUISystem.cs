@@ -76,7 +76,7 @@ public sealed class SolitaireMainUISystem : SystemBase
         cardsLeftView.OrNull()?.Initialize();
 
         Cards = LevelBuild.Read(level);
-        addedCards = new AddedCards(screen, Cards);
+        addedCards = new AddedCards(this, screen, Cards);
         Restocks = 0;
         HasLevelComplete = false;
         HasLevelReady = false;
@@ -145,7 +145,7 @@ public sealed class SolitaireMainUISystem : SystemBase
     private void PrepareMainUI(SolitaireMainUINode node)
     {
         screen = node;
-        addedCards = new AddedCards(screen, Cards);
+        addedCards = new AddedCards(this, screen, Cards);
         screen.FieldViewNode.OnRemoveSignal.Add(_ => SystemPreloadNode.StartRoutine(CheckCardsLeft()));
         screen.LeaveButtonNode.Button.OnClick.Add(() => ProcessConfirmDefeat(false));
         screen.RestockButtonNode.Button.OnClick.Add(() => Restock.ProcessRestock());

@@ -8,7 +8,7 @@ internal sealed class LevelPopupNotices(SolitairePopupUISystem popups)
     public void PrepareSolitaireVictory(SolitaireVictoryPopupNode popup)
     {
         var level = AppInstance.PlayerHandler.LivePlayer.SolitaireDefine;
-        if (level is null) Trace.Warn("Missing solitaire define for rewards!", this);
+        if (level is null) Trace.Warn("Missing solitaire define for rewards!", popups);
         level ??= new SolitaireDefine();
 
         BackendCore.Instance.TryToGetSaveData(level.LevelName, out int plays);

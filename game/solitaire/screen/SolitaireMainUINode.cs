@@ -156,7 +156,7 @@ public sealed class SolitaireMainUINode : UINode
         if (!forceUpdate && Screen.Size == fittedSize) return;
 
         fittedSize = Screen.Size;
-        var isNarrow = !Screen.IsPortrait && Screen.Size.X / Screen.Size.Y < NarrowestWideRatio;
+        var isNarrow = Screen.Size.X > Screen.Size.Y && Screen.Size.X / Screen.Size.Y < NarrowestWideRatio;
         var field = FieldViewNode.Transform;
         field.SizeDelta = new Vector2(-250, 900);
         field.AnchoredPosition = new Vector2(isNarrow ? -25 : 75, 150);

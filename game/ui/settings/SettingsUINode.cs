@@ -29,6 +29,8 @@ public abstract class SettingsUINode : WindowPanelNode
 
     public override void TweenShow(Ease ease, Action? onDone = null)
     {
+        if (!IsHidden) return;
+
         base.TweenShow(ease, onDone);
         Refresh();
     }

@@ -50,7 +50,7 @@ public abstract class WindowPanelNode : UINode
     {
         base.OnAwake();
         var background = BackgroundClickNode.Image;
-        SetLayoutImage(background, background.Color.WithAlpha(0), background.Color);
+        SetLayoutImage(background, Constant.ColorTransparent, background.Color);
         Hide();
     }
 

@@ -55,8 +55,12 @@ public sealed class UnlockAssetPopupNode : AppPopupNode
 
     public void InitializeUnlock(WorldAssetData assetData, WorldAssetUnlockModeId unlockMode)
     {
-        (Instance, data, currentUnlockMode) = (this, assetData, unlockMode);
+        (Instance, currentUnlockMode) = (this, unlockMode);
         finalized = initialized = realCloseButtonClicked = false;
+        if (!AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared))
+            return;
+
+        data = assetData;
         RealCloseButton.SetActive(!IsFirstUnlock);
         HeaderText.Text = Texts.GetValue("unlockAssetPopupHeader_" + unlockMode);
         PopulateAssetSelectionBoxes();

@@ -21,10 +21,10 @@ public static class WorldCamera
         WorldBackgroundDrag.MoveCameraByVector(Target - screenPoint, seconds, onDone);
     }
 
-    /// <summary>Goes by the asset's key, so that an asset that was replaced leads to its successor.</summary>
+    /// <summary>Goes to the placed asset with the same key; an asset that is gone leads nowhere, and its done action never runs.</summary>
     public static void MoveToAsset(WorldAsset? asset, Action? onDone)
     {
-        if (ReferenceEquals(asset, null))
+        if (asset == null)
             return;
 
         var placed = World.CurrentPlacedAssetList.Find(other => other.AssetData.PrivateID == asset.AssetData.PrivateID);

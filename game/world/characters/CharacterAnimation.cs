@@ -55,6 +55,11 @@ public sealed class CharacterAnimation(World3DCharacter character)
             if (!forbidFollowUp && !character.Following.HasMaster)
                 PlayAnim(GetRandomizedIdleAnimationName(), delay: MathF.Max(length, UnknownClipSeconds));
         }
+        else
+        {
+            // A name that the model lacks switches every animation off.
+            character.Model.OrNull()?.Player.Rest();
+        }
 
         CurrentAnimation = name;
     }

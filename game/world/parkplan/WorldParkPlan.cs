@@ -15,6 +15,9 @@ public sealed class WorldParkPlan : Component
     public ParkPlanBook Book = null!;
     public List<WorldSelectorController> Stands = [];
 
+    // The stand tinted by the last press.
+    private static WorldSelectorController? lastHighlighted;
+
     private Routine? showRoutine;
     private Routine? hideRoutine;
     private bool firstOpen = true;
@@ -164,11 +167,21 @@ public sealed class WorldParkPlan : Component
         var hit = Book.Pick(screenPoint);
         var stand = Stands.Find(candidate => candidate.Stand == hit);
         var isRelease = action == ParkPlanWorldSelectorAction.OnPointerUp;
-        if (isRelease || stand == null) HighlightWorldSelector(null, 1);
+        if (isRelease) HighlightWorldSelector(null, 1);
 
-        if (isRelease && hit == Book.HomeButton) OnClickHomeButton();
+        if (hit == null)
+        {
+            // Off the book altogether: the pressed stand lets go of its tint; over any other part of it, it keeps it.
+            lastHighlighted.OrNull()?.HighlightSelector(0);
+            lastHighlighted = null;
+        }
+        else if (isRelease && hit == Book.HomeButton) OnClickHomeButton();
         else if (isRelease && stand != null) OnSelectorControllerClicked(stand);
-        else if (action == ParkPlanWorldSelectorAction.OnPointerDown && stand != null) stand.HighlightSelector(1);
+        else if (action == ParkPlanWorldSelectorAction.OnPointerDown && stand != null)
+        {
+            stand.HighlightSelector(1);
+            lastHighlighted = stand;
+        }
     }
 
     private void OnSelectorControllerClicked(WorldSelectorController stand)

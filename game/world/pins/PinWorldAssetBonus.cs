@@ -26,6 +26,7 @@ public sealed class PinWorldAssetBonus : Pin
     public void CheckForCooldown()
     {
         Icon.Sprite = Cooldown.IsRunning ? CooldownSprite : NoCooldownSprite;
+        Icon.SetNativeSize();
         CooldownFill.FillAmount = Cooldown.Fill;
     }
 

@@ -29,7 +29,8 @@ public sealed class ChallengeSubModule : ISubModule
         BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Seconds(5), GetAll);
     }
 
-    public void OnUnRegister() => (Instance, ChallengeAllData) = (null, null);
+    /// <summary>Drops the loaded data; the instance stays until another registers.</summary>
+    public void OnUnRegister() => ChallengeAllData = null;
 
     public void CheckOnImportantEvents()
     {
@@ -67,6 +68,27 @@ public sealed class ChallengeSubModule : ISubModule
         });
     }
 
+    /// <summary>Makes the player's entry in the challenge of a points reply, where the player had none.</summary>
+    public ChallengeUserData CreateNewChallenge(ChallengeUpdateData updateData)
+    {
+        // Before the first load nothing keeps the entry.
+        var all = ChallengeAllData ?? new ChallengeAllData();
+        var challenge = all.Challenges?.FirstOrDefault(listed => listed.Id == updateData.ChallengeId) ?? new ChallengeData();
+        var entry = new ChallengeUserData(challenge)
+        {
+            Points = updateData.Points,
+            LeagueNumber = updateData.LeagueNumber,
+            PlaceNumber = updateData.PlaceNumber,
+            Active = 1,
+        };
+
+        if (challenge.Type == ChallengeData.EveryTimeType)
+            all.User.EveryTime = [.. all.User.EveryTime, entry];
+        else
+            all.User.OnEnd = entry;
+        return entry;
+    }
+
     private static JsonBuilder BodyAbout(int challengeId) =>
         RequestBody.OfPlayerAndDevice().AppendValue("challengeId", challengeId);
 
@@ -82,26 +104,6 @@ public sealed class ChallengeSubModule : ISubModule
             else
                 failed?.Invoke();
         }
-    }
-
-    private static ChallengeUserData CreateNewChallenge(ChallengeAllData all, ChallengeUpdateData update)
-    {
-        var challenge = all.Challenges?.FirstOrDefault(listed => listed.Id == update.ChallengeId) ?? new ChallengeData();
-        var entry = new ChallengeUserData
-        {
-            SgId = BackendCoreModule.SgId,
-            UserName = BackendCoreModule.PlayerName,
-            ChallengeId = challenge.Id,
-            LeagueNumber = update.LeagueNumber,
-            PlaceNumber = update.PlaceNumber,
-            Active = 1,
-        };
-
-        if (challenge.Type == ChallengeData.EveryTimeType)
-            all.User.EveryTime = [.. all.User.EveryTime, entry];
-        else
-            all.User.OnEnd = entry;
-        return entry;
     }
 
     private void OnAllLoaded(ChallengeAllData all)
@@ -127,12 +129,18 @@ public sealed class ChallengeSubModule : ISubModule
 
     private void OnPointsAdded(ChallengeUpdateData update)
     {
-        var all = ChallengeAllData ?? new ChallengeAllData();
-        var entry = all.User.EveryTime.Append(all.User.OnEnd).FirstOrDefault(own => own?.ChallengeId == update.ChallengeId)
-            ?? CreateNewChallenge(all, update);
-        entry.Points = update.Points;
-        if (update.ChangedLeague)
-            entry.LeagueNumber = update.LeagueNumber;
+        var own = ChallengeAllData?.User;
+        if (own?.EveryTime.Append(own.OnEnd).FirstOrDefault(entry => entry?.ChallengeId == update.ChallengeId) is { } entry)
+        {
+            entry.Points = update.Points;
+            if (update.ChangedLeague)
+                entry.LeagueNumber = update.LeagueNumber;
+        }
+        else
+        {
+            entry = CreateNewChallenge(update);
+        }
+
         OnAddPoints?.Invoke(entry);
     }
 

@@ -5,6 +5,18 @@ namespace Morvale.Modules.Backend;
 /// <summary>One participant's standing in a challenge.</summary>
 public sealed class ChallengeUserData
 {
+    public ChallengeUserData()
+    {
+    }
+
+    /// <summary>The player's own entry in a challenge, with nothing counted yet.</summary>
+    public ChallengeUserData(ChallengeData challenge)
+    {
+        SgId = BackendCoreModule.SgId;
+        UserName = BackendCoreModule.PlayerName;
+        ChallengeId = challenge.Id;
+    }
+
     public string SgId { get; set; } = "";
     public string UserName { get; set; } = "";
     public int Points { get; set; }

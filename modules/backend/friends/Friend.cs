@@ -7,8 +7,4 @@ public sealed class Friend(string sgId, string? name, int avatarId, FriendStatus
     public FriendStatus Status { get; set; } = status;
     public int Created { get; } = created;
     public int LastUpdated { get; } = lastUpdated;
-
-    public DateTime GetCreationDate() => UnixTime.ToDate(Created);
-
-    public DateTime GetLastUpdatedDate() => UnixTime.ToDate(LastUpdated);
 }

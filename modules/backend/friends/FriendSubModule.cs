@@ -52,6 +52,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
 
+    /// <summary>The compressed body of a request about one friend: the player, the device and the friend.</summary>
+    public static byte[] GenerateAndZipFriendInteractionContent(string friendSgId) => BodyAbout(friendSgId).Compress();
+
     public override void CheckOnImportantEvents()
     {
         if (EventFriendUpdateReceived == null)
@@ -80,7 +83,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
         }
 
-        SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, BodyAbout(friendSgId), friend =>
+        var content = GenerateAndZipFriendInteractionContent(friendSgId);
+        SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, content, friend =>
         {
             if (FriendsLoaded && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
@@ -98,7 +102,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You can't delete an empty sgid."))
             return;
 
-        request.Send<DeleteFriendResponse>(ApiCalls.DeleteFriend, BodyAbout(friendSgId), reply =>
+        var content = GenerateAndZipFriendInteractionContent(friendSgId);
+        request.Send<DeleteFriendResponse>(ApiCalls.DeleteFriend, content, reply =>
         {
             var removed = RemoveLocalFriend(reply.Friend?.SgId ?? friendSgId);
             EventDeleteFriendSuccess?.Invoke(
@@ -112,8 +117,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         {
             RequestLead = "Sending load friend save request via ",
         };
-        if (!request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You cant load an empty sgid."))
-            request.SendForText(ApiCalls.LoadFriendSave, BodyAbout(friendSgId), text => ReadFriendSave(request, text));
+        if (request.RefuseIf(string.IsNullOrEmpty(friendSgId), "You cant load an empty sgid."))
+            return;
+
+        var content = GenerateAndZipFriendInteractionContent(friendSgId);
+        request.SendForText(ApiCalls.LoadFriendSave, content, text => ReadFriendSave(request, text));
     }
 
     public void LoadFriendsBlobs(string[]? friendSgId, string[]? blobIdentifier)
@@ -150,7 +158,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
 
         var body = BodyAbout(notification.SentBy).AppendValue("accepted", accepted ? 1 : 0);
-        SendForFriend<RespondToFriendRequestResponse>(request, ApiCalls.RespondToFriendRequest, body, OnResponded);
+        SendForFriend<RespondToFriendRequestResponse>(request, ApiCalls.RespondToFriendRequest, body.Compress(), OnResponded);
     }
 
     internal static void HandleOrKeep(Notification notification)
@@ -170,9 +178,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     private static JsonBuilder BodyAbout(string friendSgId) =>
         RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
 
-    private static void SendForFriend<TReply>(SocialRequest request, string url, JsonBuilder body, Action<Friend> succeeded)
+    private static void SendForFriend<TReply>(SocialRequest request, string url, byte[] content, Action<Friend> succeeded)
         where TReply : FriendResponse =>
-        request.Send<TReply>(url, body, reply =>
+        request.Send<TReply>(url, content, reply =>
         {
             if (reply.Friend != null)
                 succeeded(reply.Friend);

@@ -17,10 +17,14 @@ public sealed class HighscoreSubModule : ISubModule
 
     private static Action? onHighscoreSuccessfullySubmitted;
 
-    public static event Action<HighscoreResponse>? OnHighscoreLoaded;
+    public delegate void HighscoreLoaded(HighscoreResponse response);
+
+    public static event HighscoreLoaded? OnHighscoreLoaded;
+
+    public static void AddHighScore(string type, int score) => AddScoreToCache(type, score);
 
     /// <summary>Replaces the score of this type that waits to be sent.</summary>
-    public static void AddHighScore(string type, int score)
+    public static void AddScoreToCache(string type, int score)
     {
         var cache = ReadCache();
         cache[type] = score;
@@ -51,7 +55,8 @@ public sealed class HighscoreSubModule : ISubModule
         core.OnApplicationPauseOrShutdown += OnSubmitHighscores;
     }
 
-    public void OnUnRegister() => (OnHighscoreLoaded, onHighscoreSuccessfullySubmitted) = (null, null);
+    /// <summary>Drops the listeners; a ranking that waits for the cache to go out is still sent.</summary>
+    public void OnUnRegister() => OnHighscoreLoaded = null;
 
     public void CheckOnImportantEvents() =>
         Log.Error("HighscoreSubmodul : " + (OnHighscoreLoaded == null ? "Event OnHighscoreLoaded not subscribed" : ""));

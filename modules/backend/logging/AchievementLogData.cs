@@ -1,6 +1,10 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>The record of an achievement that was reached.</summary>
+[JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
 public sealed record AchievementLogData(
     string AchievementId, int AchievementLevel, int UserLevel, int Playtime, int Timestamp, string? Text)
 {

@@ -1,6 +1,10 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>One economy or progress event; equal events of one send window are summed into one record.</summary>
+[JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
 public sealed class LogData
 {
     public string? Text { get; init; }

@@ -1,6 +1,10 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>The record of a level that the player reached.</summary>
+[JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
 public sealed record UserLevelLogData(int UserLevel, int Playtime, int Timestamp)
 {
     internal JsonBuilder AppendTo(JsonBuilder body) => body

@@ -1,6 +1,10 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>The record of a stretch of play.</summary>
+[JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
 public sealed record UserSessionLogData(int Start, int End, int UserLevel, int Playtime, int Timestamp)
 {
     internal JsonBuilder AppendTo(JsonBuilder body) => Append(body, "start", "end", "timestamp", "playtime", "userLevel");

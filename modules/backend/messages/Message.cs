@@ -40,6 +40,4 @@ public sealed class Message
 
     public string GetItemString() =>
         GotItems ? string.Join(',', Items.Select(item => $"ID: {item.Id} | Amount: {item.Amount}")) : "No items.";
-
-    public DateTime GetParsedCreationTime() => UnixTime.ToDate(Created);
 }

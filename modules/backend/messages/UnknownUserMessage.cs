@@ -4,7 +4,7 @@ namespace Morvale.Modules.Backend;
 public sealed class UnknownUserMessage
 {
     public string UserName { get; set; } = "";
-    public string Subject { get; set; } = "";
+    public string subject { get; set; } = "";
     public string Message { get; set; } = "";
 
     /// <summary>The "items" text, as <see cref="MessageSubModule.SendMessage"/> writes it.</summary>

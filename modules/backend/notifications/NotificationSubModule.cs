@@ -221,6 +221,7 @@ public sealed class NotificationSubModule : ISubModule
             "OnPayCoinsReceived has to implemented for payment to work");
         var payment = Read<NotificationPayItem>(notification)?.Payment;
         give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
+        StartGetNotifications(NormalNotificationTime);
         Core.LocalSave.SaveLocalSave();
     }
 

@@ -48,15 +48,20 @@ internal sealed class SocialRequest(string phrase, Action<ErrorCode> failed)
         string url, JsonBuilder body, Action<TReply> succeeded, Func<TReply, string>? successLine = null,
         Action<TReply>? beforeSuccessLine = null)
         where TReply : BaseResponse =>
-        SendForText(url, body, text => Read(text, succeeded, successLine, beforeSuccessLine));
+        Send(url, body.Compress(), succeeded, successLine, beforeSuccessLine);
 
-    public void SendForText(string url, JsonBuilder body, Action<string> read)
+    /// <param name="content">The body, compressed.</param>
+    public void Send<TReply>(
+        string url, byte[] content, Action<TReply> succeeded, Func<TReply, string>? successLine = null,
+        Action<TReply>? beforeSuccessLine = null)
+        where TReply : BaseResponse =>
+        SendForText(url, content, text => Read(text, succeeded, successLine, beforeSuccessLine));
+
+    /// <param name="content">The body, compressed.</param>
+    public void SendForText(string url, byte[] content, Action<string> read)
     {
         if (IsRequestLogged) BackendLog.Info((RequestLead ?? $"{phrase} via ") + url);
-        BackendCoreModule.StartRoutineToPostToServer(
-            body.Compress(), url, read,
-            OnNoConnection,
-            canHandleErrorResponse: true);
+        BackendCoreModule.StartRoutineToPostToServer(content, url, read, OnNoConnection, canHandleErrorResponse: true);
     }
 
     public void Fail(ErrorCode code, string reason)

@@ -356,6 +356,22 @@ public sealed class GameDataTests : HandlerTest
         Assert.True(challenge is { Trigger: null, RepeatMode: null });
     }
 
+    [Theory]
+    [InlineData("4", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]
+    [InlineData("\"4\"", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]
+    [InlineData("\"2\"", "LevelPlayerChallengeType QuestPlayerChallengeTrigger CooldownPlayerChallengeRepeatMode AdditionalChancesFailMode")]
+    public void AChallengesIdKeysAreReadAsNumbersAlsoWhenWrittenAsText(string id, string kinds)
+    {
+        game.ApplyData(GameDataId.PlayerChallenge, $$$"""
+            [{"Id":1,"Type":{"PlayerChallengeTypeId":{{{id}}}},"Trigger":{"PlayerChallengeTriggerId":{{{id}}}},
+              "RepeatMode":{"PlayerChallengeRepeatModeId":{{{id}}}},"FailMode":{"PlayerChallengeFailModeId":{{{id}}}}}]
+            """);
+
+        var challenge = Assert.Single(game.PlayerChallengeCollection.Entries);
+        object?[] parts = [challenge.Type, challenge.Trigger, challenge.RepeatMode, challenge.FailMode];
+        Assert.Equal(kinds, string.Join(" ", parts.Select(part => part?.GetType().Name ?? "-")));
+    }
+
     public static TheoryData<JsonConverter> PartConverters =>
     [
         new PlayerChallengeTypeJsonConverter(), new PlayerChallengeTriggerJsonConverter(),

@@ -332,6 +332,35 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void ABonusRowShowsItsRunningTimeAsADecimalAndOnlyForTimedKinds() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        game.Click("CreateBonus");
+        game.Choose("BonusId", (int)WorldAssetBonusId.SolitaireCoinsMulti);
+        game.Click("AddValue");
+        string[] fields = ["Level", "Value", "Runtime", "Cooldown"];
+        string Shown(string field) => game.WaitFor($"Values/{field}").Require<TextInput>().Text;
+        Assert.Equal(["1", "1", "0", "0"], fields.Select(Shown));
+
+        // A running time of a file written elsewhere keeps its fraction on the screen.
+        var step = record.WorldAssetBonus!.valuesPerLevel.Single();
+        step.runtime = 2.5f;
+        WorldEditor.SelectAndSetupAsset(Selected);
+        game.Step();
+        Assert.Equal("2.5", Shown("Runtime"));
+        game.Enter("Values/Runtime", "90");
+        Assert.Equal(90, step.runtime);
+
+        var runtime = game.WaitFor("Values/Runtime");
+        game.Choose("BonusId", (int)WorldAssetBonusId.Joker);
+        game.Step();
+        Assert.False(runtime.SceneObject.IsActiveInTree);
+        Assert.Equal(90, step.runtime);
+    });
+
+    [Fact]
     public void CutsKeepToOneSideAndSwapOnAFlipAndTypedNumbersKeepToTheirRanges() => Scenario.Run(game =>
     {
         game.OpenEditor();
@@ -391,7 +420,14 @@ public sealed class WorldEditorTests
             game.Enter("GridSize", typed);
             game.Step();
             Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+            Assert.Equal((new Vector2(size), 1f), (view.Grid.Sprite!.Size, view.Grid.PatternScale));
         }
+
+        // The cell of 7 has one-pixel lines along its edges and is clear inside.
+        Vector2[] points = [new(0.5f, 3.5f), new(6.5f, 3.5f), new(3.5f, 0.5f), new(3.5f, 6.5f), new(3.5f, 3.5f), new(1.5f, 1.5f)];
+        Assert.Equal(
+            [Color.White, Color.White, Color.White, Color.White, Color.Clear, Color.Clear],
+            points.Select(point => view.Grid.Sprite!.GetPixel(point)));
         Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 7);
     });
 

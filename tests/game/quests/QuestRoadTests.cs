@@ -107,9 +107,12 @@ public sealed class QuestRoadTests
         Progress.OpenQuests.Remove(quest);
         Progress.PendingQuests.Add(quest);
 
-        // Going on would order its reward a second time; the quest already has its order.
+        // Going on would order its reward a second time; the quest already has its order. The start is heard all the same.
         using var log = new LogLines();
+        static int Starts() => Hierarchy.FindAll<AudioSource>().Count(source => source.Clip?.Name == "Quest_starten");
+        var startsBefore = Starts();
         SystemOf<WorldPopupUISystem>()!.GoOnWithQuestHandling(0, true, define, quest, define.Price, null);
+        Assert.Equal(startsBefore + 1, Starts());
         game.StepSeconds(3);
 
         Assert.Contains(log.Texts, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));

@@ -5,6 +5,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Tests.Owned;
 
@@ -69,13 +70,22 @@ public sealed class PetTests
     {
         game.StartAtHome(coinsLeft: 2400);
         game.OpenPetShop();
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Write;
         game.Click("Cat/Adopt");
         game.WaitForQuiet();
         Assert.Equal(0, Coins);
         Assert.True(PetManager.GetPet3DCharacter(PetId.Cat)!.Data.IsUnlocked);
 
         CollectGifts(game);
+        LoggingSubModul.EventLogged -= Write;
         Assert.Equal(200, Coins);
+        Assert.Equal(
+            ["VeduvOzud Spend ByPetPurchase VeduvOzud 0 2400 0 1 0", "VeduvOzud Bought Pet Cat 0 1 0 1 0",
+                "VeduvOzud Receive ByPet VeduvOzud 0 200 0 1 0"],
+            logged);
         Assert.Contains("200", WorldMainUINode.Instance.ZiverAzevOdoz.GetAllInChildren<Label>().Select(label => label.Text));
 
         game.OpenPetShop();
@@ -204,6 +214,36 @@ public sealed class PetTests
             Assert.Equal(PetId.Alpaca, Follower!.Data.CharacterPetId);
             Assert.False(PetManager.IsAnyRewardAvailable());
         });
+
+    // The prices' coins and the gifts' pictures are the scene's shared atlas's, whichever atlas that is when the shop opens.
+    [Fact]
+    public void ThePetShopDrawsItsIconsFromTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        var stand = Icons.Star;
+        StandInAtlases.WhileRegistered(SpriteAtlasId.Shared, ["Icon_Bits_Vived", "Icon_Bits_Diamond"], stand, () =>
+        {
+            var shop = game.OpenPetShop();
+            var cat = game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == PetId.Cat)!;
+            Assert.Equal((stand, stand, stand), (shop.ButtonPrice.Icon!.Sprite, cat.ButtonPurchase.Icon!.Sprite, cat.ImageReward.Sprite));
+        });
+    });
+
+    // The records are stored as one JSON string holding the array; a cat never presented is one the player owns.
+    [Fact]
+    public void TheRecordsAreOneStringAndAnUnpresentedCatIsOwned() => Scenario.Run(game =>
+    {
+        const string saved = "[{\"PetId\":0,\"Purchased\":false,\"ShopPackageId\":1,\"TimeFirstPresented\":null," +
+            "\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"},{\"PetId\":2,\"Purchased\":false,\"ShopPackageId\":3," +
+            "\"TimeFirstPresented\":null,\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"}]";
+        game.StartFrom(new PreparedSave { Entries = { ["PetStateHistory"] = saved } });
+        game.WaitForQuiet();
+        var store = BackendCoreModule.Module!.Store;
+        Assert.Equal([PetId.Cat], PetManager.PurchasedPets);
+        Assert.Equal(saved.Replace("false,\"ShopPackageId\":1", "true,\"ShopPackageId\":1"),
+            Newtonsoft.Json.JsonConvert.DeserializeObject<string>(store.GetSerializedSaveData("PetStateHistory")!));
+        Assert.False(store.BlobExists("PetDialogHistory"));
+    });
 
     private static void ChooseInShop(Driver game, PetId pet, string button)
     {

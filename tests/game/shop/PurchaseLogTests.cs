@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.UI;
@@ -7,8 +8,8 @@ namespace Morvale.Tests.ShopTests;
 
 public sealed class PurchaseLogTests : EngineTest
 {
-    // The record of a purchase, or of a quest's or the park's step, is the backend's business: what it records goes on
-    // without it, and says nothing of it.
+    // The record of a purchase, of a quest's or the park's step, of a refill or of the start is the backend's business:
+    // what it records goes on without it, and says nothing of it.
     [Fact]
     public void APurchaseWhoseRecordCannotBeMadeGoesOnInSilence()
     {
@@ -19,6 +20,8 @@ public sealed class PurchaseLogTests : EngineTest
         QuestLog.Receive("HealthBits", "ByHealthBitsPackage_NotShop", 3);
         QuestLog.Spend("MainQuestBits", "ForQuestCompletion", 2);
         QuestLog.Write("WorldAtStartup", "OnStart", "World", "Farm", 1);
+        PlayerStatistics.LogRefill(VirtualCurrencyId.HealthBits, 2);
+        PlayerStatistics.LogStartUp(new LocalPlayer(), new ChapterCollection());
         log.Dispose();
 
         Assert.Empty(log.Texts);

@@ -303,7 +303,8 @@ public sealed class ShopPurchaseTests
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
     });
 
-    // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it.
+    // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it, and
+    // it is the picture of the atlas that the scene has.
     [Fact]
     public void TheFirstPurchasesGiftNeedsBothAtlases() => Scenario.Run(game =>
     {
@@ -315,6 +316,12 @@ public sealed class ShopPurchaseTests
         {
             (entry.RewardId, entry.Amount) = (gift, 50);
             Assert.Equal((true, shown), (FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out _, out var amount), amount));
+
+            StandInAtlases.WhileRegistered(SpriteAtlasId.Shared, [AssetConstant.IconBitsDiamond, AssetConstant.IconBitsHealthUnlimited], Icons.Star, () =>
+            {
+                FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var drawn, out _);
+                Assert.Same(Icons.Star, drawn);
+            });
 
             atlases.Remove(SpriteAtlasId.Shop);
             var isShown = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var sprite, out amount);
@@ -344,10 +351,7 @@ public sealed class ShopPurchaseTests
             (SpriteAtlasId.Shop, AssetConstant.VeduvOzudPackages.Values),
             (SpriteAtlasId.Shared, AssetConstant.VirtualCurrencyIconsSimplified.Values.Concat(AssetConstant.PowerUpIcons.Values)),
         })
-        {
-            var atlas = new Atlas($"{id}@1x", [.. names.Select(name => name + ".svg")], _ => stand);
-            Templates.Build(() => Ui.Root($"Later{id}Atlas").Add<Morvale.Game.AppSpriteAtlasNode>(node => node.SpriteAtlas = atlas).SceneObject);
-        }
+            StandInAtlases.Add(id, names, stand);
 
         game.OpenShop(ShopPackageId.VeduvOzud);
         var coins = game.WaitFor<VeduvOzudShopPackageViewNode>();
@@ -355,6 +359,12 @@ public sealed class ShopPurchaseTests
         game.ChooseTab(ShopPackageId.PowerUps);
         var powerUp = game.WaitFor<PowerUpsShopPackageViewNode>();
         Assert.Equal((stand, stand), (powerUp.PackageImage.Sprite, powerUp.PriceImage.Sprite));
+        game.ChooseTab(ShopPackageId.DiamondBits);
+        var diamonds = game.WaitFor<DiamondBitsShopPackageViewNode>(view => view.ShopPackageDefine is DiamondBitsShopPackageDefine
+        {
+            GotAdditionalRewards: true,
+        });
+        Assert.Same(stand, diamonds.OffersScrollView.Content.GetInChildren<OffersShopPackageItem>()!.ImageOfferItem.Sprite);
     });
 
     [Fact]
@@ -411,6 +421,18 @@ public sealed class ShopPurchaseTests
         Assert.True(game.CanClick("Avatar5"));
     });
 
+    // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.
+    [Fact]
+    public void TheAvatarPickerDrawsThePortraitsOfTheAtlasItIsGiven() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var picker = Templates.Build(() => Ui.Root("Layer").With(layer => layer.AvatarPicker()).SceneObject)
+            .GetInChildren<SettingsAvatarController>(includeInactive: true)!;
+        var names = Enumerable.Range(0, picker.AvatarSelectionButtons.Length).Select(id => $"Avatar_{id}");
+        picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Star));
+        Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
+    });
+
     [Fact]
     public void ATimedOfferCountsDownInItsRibbonButShowsTheRibbonOnlyWithAKey() => Scenario.Run(game =>
     {
@@ -456,22 +478,26 @@ public sealed class ShopPurchaseTests
     }
 
     // A pack that is not for sale by its name or as bought is on sale until now; one without a first-launch window until the
-    // first run, whatever its second window says.
+    // first run, whatever its second window says. In its second window a pack names that window's end, also when its dates
+    // refuse it; between its windows, the first one's end.
     [Theory]
-    [InlineData("Starterpack_Small", false, 3, true, 3.0)]
-    [InlineData("Starterpack_Small", true, 3, false, null)]
-    [InlineData("starterpack_small", false, 3, false, null)]
-    [InlineData("Offer_Small", false, 3, false, null)]
-    [InlineData("Starterpack_Small", false, 0, true, 0.0)]
+    [InlineData("Starterpack_Small", false, 3, 1, null, true, 3.0)]
+    [InlineData("Starterpack_Small", true, 3, 1, null, false, null)]
+    [InlineData("starterpack_small", false, 3, 1, null, false, null)]
+    [InlineData("Offer_Small", false, 3, 1, null, false, null)]
+    [InlineData("Starterpack_Small", false, 0, 1, null, true, 0.0)]
+    [InlineData("Starterpack_Small", false, 3, 4, null, false, 3.0)]
+    [InlineData("Starterpack_Small", false, 3, 5.5, null, true, 6.0)]
+    [InlineData("Starterpack_Small", false, 3, 5.5, "01.01.2999", false, 6.0)]
     public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(
-        string name, bool wasBought, int firstWindow, bool isOnSale, double? untilDay)
+        string name, bool wasBought, int firstWindow, double daysSinceFirstRun, string? validFrom, bool isOnSale, double? untilDay)
     {
         var pack = new OffersShopPackageDefine
         {
             Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = firstWindow,
-            DaysUntilSecondOffer = 2, ValidForDaysAfterSecondOffer = 1,
+            DaysUntilSecondOffer = 2, ValidForDaysAfterSecondOffer = 1, ValidFromDate = validFrom,
         };
-        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-1);
+        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-daysSinceFirstRun);
         List<OffersPackageId> bought = wasBought ? [OffersPackageId.Gamma] : [];
 
         var before = Morvale.Engine.Clock.UtcNow;

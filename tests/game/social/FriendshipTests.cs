@@ -5,6 +5,7 @@ using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.SocialTests;
@@ -111,6 +112,53 @@ public sealed class FriendshipTests
         Network.IsReachable = false;
         game.WaitForPopup<MessagePopupNode>();
         Assert.True(game.Shows("No connection"));
+    });
+
+    // At 120 seconds a diamond, the skip costs the seconds left over 120, rounded up and at least one, as the window opens;
+    // the texts stand still while it stays open.
+    [Fact]
+    public void SkippingTheCooldownCostsADiamondForEachStartedTwoMinutes() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.FriendsSkipCooldownWindow;
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+        string Label(int diamonds) => string.Format(
+            DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_SkipButton"), $"{diamonds} <sprite index=0>");
+
+        foreach (var (secondsLeft, diamonds) in new[] { (240.5, 3), (240, 2), (239.5, 2), (1, 1) })
+        {
+            game.Time.Advance(App.PlombyFriendsHandler.AddFriendCooldown - Clock.UtcNow - TimeSpan.FromSeconds(secondsLeft));
+            popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
+            Assert.Equal(Label(diamonds), window.ConfirmButton.Label!.Text);
+            popup.HideWindow(FriendsSpecialWindowId.SkipCooldown);
+        }
+
+        popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
+        game.StepSeconds(2);
+        Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
+    });
+
+    // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.
+    [Fact]
+    public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.SlotsViewNode;
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal(
+            (string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), 5),
+                "20 <sprite index=0>"),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+
+        while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
+            App.PlombyFriendsHandler.HandleBoughtSlots(package);
+        window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
     });
 
     [Fact]

@@ -207,6 +207,34 @@ public class LevelEventTests
         Assert.Equal((shown + 45, 0), (Table.ZiverAzevOdoz.Amount, Table.MissionCanvasGroup.Alpha));
     });
 
+    // Giving up with the deck empty and event items collected offers cards, lists the items with their count and the
+    // first-try bonus without one, in the tallest window; a second give-up does nothing.
+    [Fact]
+    public void TheExitConfirmationListsTheCollectedItemsAndGivesUpOnlyOnce() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        EventManager.CountTemporaryItemCollection = 3;
+        Belongings.LivePlayer.AddInLevelPowerUp(PowerUpId.Joker, ignoreCheck: true);
+        game.Click("LeaveLane/GiveUp");
+        var popup = game.WaitForPopup<ConfirmSolitaireExit>();
+        var (items, firstTry) = (popup.LosingItems[0], popup.LosingItems[1]);
+        Assert.Equal(
+            (1300f, true, true, "x3", true, "", true, false),
+            (popup.TransformWindow.Size.Y, popup.LosingItemsContainer.IsActive, items.SceneObject.IsActive,
+                items.ItemAmount.Text, firstTry.SceneObject.IsActive, firstTry.ItemAmount.Text,
+                popup.GiveUpButtonNodeCenter.IsActive, popup.GiveUpButtonNodeRight.IsActive));
+
+        var defeats = 0;
+        game.Stepped += () => defeats = Math.Max(defeats, Hierarchy.FindAll<SolitaireDefeatPopupNode>().Count());
+        popup.OnExit();
+        popup.OnExit();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+        Assert.Equal((1, 0), (defeats, Belongings.LivePlayer.GetPowerUps().Count));
+    });
+
     private static void Join(Driver game, int coins = 1000)
     {
         var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = coins } };

@@ -30,6 +30,25 @@ public class LevelPopupTests
             Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName);
     });
 
+    // The victory popup names the main reward untranslated; without a level it says so, as the popup system.
+    [Fact]
+    public void TheVictoryPopupNamesItsMainRewardAndWithoutALevelSaysSo() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2], level => level.Rewards = [(int)VeduvOzud, 200, (int)MainQuestBits, 3]);
+        var popup = SolitairePopupUISystem.OpenPopup<SolitaireVictoryPopupNode>(PopupId.SolitaireVictory)!;
+        game.Step(2);
+        Assert.Equal(("You won 3 MainQuestBits", "3"), (popup.RewardText.Text, popup.RewardRaysText.Text));
+        game.Click(popup.ConfirmButtonNode);
+        game.WaitUntil(() => popup.OrNull() == null, "the popup to close");
+
+        Belongings.LivePlayer.SolitaireDefine = null;
+        popup = SolitairePopupUISystem.OpenPopup<SolitaireVictoryPopupNode>(PopupId.SolitaireVictory)!;
+        game.Step(2);
+        Assert.Equal(("You won 0 MainQuestBits", "0"), (popup.RewardText.Text, popup.RewardRaysText.Text));
+        Assert.Contains(
+            "Info: <b><color=blue>SolitairePopupUISystem</color></b>: Missing solitaire define for rewards!", game.Log.Lines);
+    });
+
     [Fact]
     public void CardsBoughtInTheExitConfirmationArePaidOnceAndArriveDespiteTheCloseButton() => Scenario.Run(game =>
     {

@@ -11,6 +11,21 @@ namespace Morvale.Tests.SolitaireTests;
 
 public sealed class PowerUpTests
 {
+    // A card to take away that is not on the table is reported by the level's system, and the table stays as it is.
+    [Fact]
+    public void TakingAwayACardThatIsNotOnTheTableIsReportedAndChangesNothing() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var (tray, deck) = (Table.TrayViewNode.Cards.Count, Table.DeckViewNode.Cards.Count);
+        Table.OnCardRemoveSignal.Dispatch(CardSpawnId.PowerUpJokerTray, new CardData { Id = 999 });
+        game.Step();
+
+        Assert.Equal(
+            ["Info: <b><color=blue>SolitaireMainUISystem</color></b>: Unknown Card with id 999"],
+            game.Log.Lines.Where(line => line.Contains("Unknown Card", StringComparison.Ordinal)));
+        Assert.Equal((tray, deck), (Table.TrayViewNode.Cards.Count, Table.DeckViewNode.Cards.Count));
+    });
+
     [Fact]
     public void TheWandAndTheJokerArePaidWhenUsedAndComeBackWhenUndone() => Scenario.Run(
         game =>

@@ -224,12 +224,56 @@ public sealed class TableLookTests
         Assert.Equal(["2\u00a0cards left!"], risen);
     });
 
+    // The banner starts 600 above the canvas's foot at 0.8 alpha, rises to 300 in 0.2 s, squashes to 0.9 and back by
+    // 0.4 s, fades from 0.75 s to 1.1 s while it flies off, and hides at 5.65 s. No card left, or a threshold shown, plays
+    // nothing; a level's start lets each threshold play again.
+    [Fact]
+    public void TheCardsLeftBannerSquashesFadesAndHidesOnItsClockAndPlaysEachThresholdOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 8)], [1], [5]);
+        game.StepSeconds(1);
+        var view = Hierarchy.Find<SolitaireCardsLeftViewNode>()!;
+        var (banner, height) = (view.TextComponent, Hierarchy.Find<SolitaireCanvasNode>()!.Transform.Size.Y);
+
+        view.PlayCardsLeftEffect(0, 7);
+        Assert.Equal((false, true), (banner.SceneObject.IsActive, view.AllowEffectForCardThreshold(7)));
+
+        view.PlayCardsLeftEffect(1, 7);
+        Assert.Equal(
+            (true, GameAccess.Texts.GetValue("Solitaire_CardLeft_Effect"), 600 - height / 2, 0.8f, false),
+            (banner.SceneObject.IsActive, banner.Text, banner.Transform.AnchoredPosition.Y, banner.Alpha,
+                view.AllowEffectForCardThreshold(7)));
+        var frames = new List<(float Time, float Y, float ScaleY, float Alpha, bool Shown)>();
+        var start = Clock.Time;
+        game.Stepped += () => frames.Add((Clock.Time - start, banner.Transform.AnchoredPosition.Y,
+            banner.Transform.LocalScale.Y, banner.Alpha, banner.SceneObject.IsActive));
+        game.StepSeconds(6);
+
+        (float Time, float Y, float ScaleY, float Alpha, bool Shown) At(float time) =>
+            frames.MinBy(frame => MathF.Abs(frame.Time - time));
+        static float R(float value) => MathF.Round(value, 2);
+        Assert.Equal((300f, 1f, 0.9f, 1f), (R(At(0.2f).Y), R(At(0.2f).ScaleY), R(At(0.3f).ScaleY), R(At(0.4f).ScaleY)));
+        Assert.Equal((300f, 0.8f, 0f), (R(At(0.63f).Y), R(At(0.75f).Alpha), R(At(1.1f).Alpha)));
+        Assert.InRange(At(0.95f).Alpha, 0.05f, 0.75f);
+        Assert.InRange(At(5.6f).Y, 300, height + 600);
+        Assert.Equal((true, false), (At(5.6f).Shown, At(5.7f).Shown));
+
+        view.PlayCardsLeftEffect(3, 7);
+        Assert.False(banner.SceneObject.IsActive);
+        view.Initialize();
+        view.PlayCardsLeftEffect(3, 7);
+        Assert.Equal(
+            string.Format(DisplayCulture.Current, GameAccess.Texts.GetValue("Solitaire_CardsLeft_Effect"), 3), banner.Text);
+    });
+
     // Out of moves, the sad dog, the leave button and the restock button slide in; a window that changes shape keeps them
-    // there and lays the field out again, narrower only while the window is wide but less than seven to five.
+    // there and lays the field out again, narrower only while the window is wide but less than seven to five: a square
+    // window is not wide.
     [Theory]
     [InlineData(1280, 720, 75, 1)]
     [InlineData(1024, 768, -25, 0.87f)]
     [InlineData(720, 1280, 75, 1)]
+    [InlineData(1000, 1000, 75, 1)]
     public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(int width, int height, float x, float scale) =>
         Scenario.Run(game =>
         {

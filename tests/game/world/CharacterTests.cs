@@ -46,8 +46,10 @@ public sealed class CharacterTests
         game.StepSeconds(0.2f);
         Assert.Contains(animation.CurrentAnimation, (string[])["Idle", "Look Around"]);
 
+        // A name that the model lacks switches everything off: the figure goes back to rest.
         animation.PlayAnim("Moonwalk");
-        Assert.Equal("Moonwalk", animation.CurrentAnimation);
+        game.StepSeconds(0.5f);
+        Assert.Equal(("Moonwalk", null), (animation.CurrentAnimation, Tilda.Model!.Player.Current()?.Animation));
     });
 
     [Fact]

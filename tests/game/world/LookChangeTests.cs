@@ -73,6 +73,25 @@ public sealed class LookChangeTests
         Assert.True(Assert.Single(carousels).SceneObject.IsActive);
     });
 
+    // A move to an asset that is gone does nothing and never calls back, also when another look has taken its place.
+    [Fact]
+    public void TheCameraLeavesAnAssetThatANewLookReplaced() => Scenario.Run(game =>
+    {
+        const int carousel = 5;
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        game.StartInBuiltPark();
+        var replaced = World.FindAsset(carousel)!;
+        World.PreviewUnlockableAlternative(later, WorldId.Maerchen, carousel, -1);
+        World.FinalizeUnlockableAlternativePreview(later, replaced.AssetData, -1, null);
+        game.Step();
+        Assert.Null(replaced.OrNull());
+
+        var (calls, before) = (0, WorldBackgroundDrag.Position);
+        World.MoveCameraToAsset(replaced, () => calls++);
+        game.StepSeconds(1);
+        Assert.Equal((0, before), (calls, WorldBackgroundDrag.Position));
+    });
+
     [Fact]
     public void APricedBaseLookIsNotToBeHadForLess() => Scenario.Run(game =>
     {

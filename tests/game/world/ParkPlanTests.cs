@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -174,6 +175,63 @@ public sealed class ParkPlanTests
             Component[] parts = [.. Hierarchy.FindAll<WorldSelectorController>(), .. Hierarchy.FindAll<WorldParkPlanRawImage>()];
             Assert.All(parts, part => Assert.False(part.NeedsFrames, $"{part} asks for frames {when}."));
         }
+    });
+
+    /// <summary>
+    /// A returning player's game opens on the plan before the start-up queue has greeted him: the queue waits for the plan to
+    /// close without asking for a frame of its own meanwhile, and greets him once it has.
+    /// </summary>
+    [Fact]
+    public void APlanOpenAtTheStartKeepsTheGreetingWaitingWithoutFrames() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(StartBench.SaveOf(opensInPark: false));
+            game.WaitForQuietPark();
+        },
+        game =>
+    {
+        game.WaitUntil(() => WorldParkPlan.IsEnabledAndVisible && BackendCore.BackendIsLoaded, "the plan", frames: 3000);
+        using (new SmallWindow(game))
+        {
+            game.StepSeconds(3);
+            Assert.True(WorldStartUpQueueSystem.QueueIsRunning);
+            var keepers = new HashSet<string>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                game.Step();
+                if (FrameNeeds.QuietSeconds(out var keeper) <= 0 && keeper != null) keepers.Add(keeper);
+            }
+
+            Assert.Empty(keepers);
+        }
+
+        game.LeaveParkPlan();
+        game.ReadDialogsUntil(() => game.CurrentPopup() is StartUpNewsPopup, "the greeting's news");
+    });
+
+    [Fact]
+    public void APressedStandKeepsItsTintOverTheBookAndLosesItWhereThePointerMeetsNothing() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        var (plan, book) = (WorldParkPlan.Instance, WorldParkPlan.Instance.Book);
+        var picture = book.Picture.Transform;
+        Vector2 OnScreen(Vector2 viewport) => Canvas.LocalToScreen(picture, picture.Rect.Min + viewport * picture.Size);
+        var grid = (from x in Enumerable.Range(0, 21) from y in Enumerable.Range(0, 21) select new Vector2(x, y) / 20).ToList();
+        var page = OnScreen(grid.First(point => book.Camera.Pick(point)?.Model == book.Book));
+        var nothing = OnScreen(grid.First(point => book.Camera.Pick(point) == null));
+        var grusel = plan.Stands.Single(stand => stand.WorldId == WorldId.Grusel);
+        void Point(Vector2 at, ParkPlanWorldSelectorAction action) =>
+            WorldParkPlan.HandlePointerEvent(new PointerEvent { PressPosition = at }, action);
+
+        Point(OnScreen(book.Camera.WorldToViewport(grusel.Stand.JointPosition("lock"))), ParkPlanWorldSelectorAction.OnPointerDown);
+        Assert.Equal(80 / 255f, grusel.Stand.Glow, 0.001f);
+        Point(page, ParkPlanWorldSelectorAction.OnPointerMove);
+        Assert.Equal(80 / 255f, grusel.Stand.Glow, 0.001f);
+        Point(nothing, ParkPlanWorldSelectorAction.OnPointerMove);
+        Assert.Equal(0, grusel.Stand.Glow);
     });
 
     [Fact]

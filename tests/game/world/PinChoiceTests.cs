@@ -113,6 +113,22 @@ public sealed class PinChoiceTests
     });
 
     [Fact]
+    public void ABonusPinsIconTakesTheNaturalSizeOfItsSprite() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID != Cottage)
+                return;
+            record.Level = LastLevel;
+            record.MarkLevelPresented();
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        var pin = game.WaitFor<PinWorldAssetBonus>(found => found.CurrentWorldAsset == cottage);
+        Assert.Same(pin.NoCooldownSprite, pin.Icon.Sprite);
+        Assert.Equal(pin.NoCooldownSprite!.Size, pin.Icon.Transform.Size);
+    });
+
+    [Fact]
     public void AQuestPinOnceReadyStaysReadyWhileItsLookFollowsThePurse() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());

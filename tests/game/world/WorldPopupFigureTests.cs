@@ -44,6 +44,32 @@ public sealed class WorldPopupFigureTests
             new[] { Layout(Tulips, changing), Layout(Lantern, first), Layout(Unicorn, first) });
     });
 
+    // Without the shared atlas the popup keeps its template's face: no header, no boxes, and the park previews nothing.
+    [Fact]
+    public void ALookPopupWithoutTheSharedAtlasStaysEmpty() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        var (header, tulips) = (popup.HeaderText.Text, World.FindAsset(Tulips)!);
+        var atlases = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        var shared = atlases[SpriteAtlasId.Shared];
+        atlases.Remove(SpriteAtlasId.Shared);
+        try
+        {
+            popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        }
+        finally
+        {
+            atlases[SpriteAtlasId.Shared] = shared;
+        }
+
+        game.Step();
+        var boxes = popup.TransformContent.Children.Count(child => child.SceneObject.IsActive
+            && child.SceneObject.Get<UnlockAssetPopupAssetSelection>() != null);
+        Assert.Same(popup, UnlockAssetPopupNode.Instance);
+        Assert.Equal((header, 0, true, tulips), (popup.HeaderText.Text, boxes, tulips.SceneObject.IsActive, World.FindAsset(Tulips)));
+    });
+
     [Fact]
     public void ALookPopupPricesOnlyALookNotOwnedAndLowersItsButtonForThePrice() => Scenario.Run(game =>
     {

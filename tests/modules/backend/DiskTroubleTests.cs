@@ -121,6 +121,42 @@ public sealed class DiskTroubleTests : BackendTest
             Assert.Contains("FromANewerVersion", Text(Disk.Read(name))));
     }
 
+    // The preferences win over the player data file, and say so when they had to; an unreadable file is said first.
+    [Theory]
+    [InlineData("other id", new[] { "[BackendCoreModule] Found corrupted Save. Restored with PlayerPrefs" })]
+    [InlineData("unreadable", new[]
+        { "SaveModule : Caught Json Exception - Loading Playerdata", "[BackendCoreModule] Found corrupted Save. Restored with PlayerPrefs" })]
+    [InlineData("as saved", new string[0])]
+    public void ThePreferencesRepairThePlayerDataFileWithAWarning(string file, string[] warnings)
+    {
+        Start();
+        SaveBoth(1);
+        var (sgid, payment) = (BackendCoreModule.SgId, BackendCoreModule.PaymentId);
+        var name = OnDisk(PlayerIdentity.FileName);
+        var record = JObject.Parse(Text(Disk.Read(name)));
+        record["Sgid"] = "someone else";
+        if (file == "other id") Disk.Write(name, BackendCoreModule.CompressGZip(record.ToString(Newtonsoft.Json.Formatting.None))!);
+        if (file == "unreadable") Disk.Write(name, Encoding.UTF8.GetBytes("{ not json"));
+
+        var logged = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning && !message.StartsWith("PostToServer", StringComparison.Ordinal)) logged.Add(message);
+        }
+        Log.Written += Record;
+        try
+        {
+            Launch();
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Equal(warnings, logged);
+        Assert.Equal((sgid, payment), (BackendCoreModule.SgId, BackendCoreModule.PaymentId));
+    }
+
     [Fact]
     public void ASaveAfter2038KeepsItsTime()
     {

@@ -75,6 +75,26 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(Blocking.BlockedUsers);
     }
 
+    // Every record that carries a name with its battle tag splits it by one rule.
+    [Theory]
+    [InlineData("Anna#1234", "Anna", "1234")]
+    [InlineData("Anna", "Anna", "")]
+    [InlineData("A#1#2", "A", "1")]
+    [InlineData("Anna#", "Anna", "")]
+    [InlineData("#7", "", "7")]
+    public void ANameSplitsIntoItsSimpleNameAndBattleTag(string name, string simple, string tag)
+    {
+        (string, string)[] split =
+        [
+            (new User("s", name, 0).SimpleName, new User("s", name, 0).BattleTag),
+            (new FriendNotification { UsernameFriend = name }.SimpleName, new FriendNotification { UsernameFriend = name }.BattleTag),
+            (new FriendBasicUpdateNotification { Username = name }.SimpleName, new FriendBasicUpdateNotification { Username = name }.BattleTag),
+            (new ChallengeUserData { UserName = name }.SimpleName, new ChallengeUserData { UserName = name }.BattleTag),
+            (new HighscoreData { UserName = name }.SimpleName, new HighscoreData { UserName = name }.BattleTag),
+        ];
+        Assert.All(split, each => Assert.Equal((simple, tag), each));
+    }
+
     [Theory]
     [InlineData("""{"success":false}""", 200, ErrorCode.RequestFailed)]
     [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
@@ -83,6 +103,8 @@ public sealed class SocialTests : BackendTest
     [InlineData("", 500, ErrorCode.NoResponse)]
     [InlineData(null, 0, ErrorCode.NoConnection)]
     [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
+    [InlineData("", 200, ErrorCode.NoConnection)]
+    [InlineData("<html>", 200, ErrorCode.NoConnection)]
     [InlineData("""{"error":{"intCode":33}}""", 400, null)]
     public void EveryRequestEndsInExactlyOneEvent(string? reply, int status, ErrorCode? expected)
     {
@@ -244,6 +266,69 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // An answer marks and confirms its request before it is sent, so that the request, still open after a failed answer,
+    // is not taken again when it comes back; name changes and updates are told before the lists change.
+    [Fact]
+    public void AnAnsweredRequestIsMarkedFirstAndNotificationsAreToldBeforeTheListsChange()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","name":"Old#1","status":1}]}""");
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}},
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","usernameFriend":"Old#1","status":0}}]}
+            """);
+        Start();
+        Run(31);
+        Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
+
+        var failures = new List<ErrorCode>();
+        Friends.EventRespondToFriendRequestFailed += failures.Add;
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":false}""");
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+        Assert.Equal(["r1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+
+        var log = new LogLines();
+        Run(30);
+        Assert.DoesNotContain("Received new friend request notification", log.Texts);
+        Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
+
+        Friends.EventFriendNameUpdateReceived += _ =>
+            Log.Info($"told name {Friends.Friends[0].Name} {Friends.FriendRequests[1].UsernameFriend}");
+        Friends.EventFriendUpdateReceived += update => Log.Info($"told update {update.SentBy}");
+        Friends.EventLocalFriendRequestRemoved += request => Log.Info($"told request removed {request.SentBy} {request.UsernameFriend}");
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId} {friend.Name}");
+        Wire.Mend();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[
+              {"id":"n1","type":"friend_name_updated","data":{"friendSgid":"s8","username":"Neu#1","avatarId":4}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"s8","status":3}}]}
+            """);
+        log.Clear();
+        Run(30);
+        Assert.Equal(
+            [
+                "Received new friend name update notification", "told name Old#1 Old#1", "Received new friend update notification",
+                "told update s8", "told request removed s8 Neu#1", "Friend removed", "told removed s8 Neu#1",
+            ],
+            log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("friend", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(["n1", "r1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+
+        Wire.Answer(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s7","name":"Ben#12","status":1}}""");
+        log.Clear();
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Run();
+        log.Dispose();
+        Assert.Equal(
+            ["Friend request package found and Removed. Also delivered notification", "Friend added to local friend list."],
+            log.Texts.Where(line => line.StartsWith("Friend ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("told request removed", StringComparison.Ordinal));
+        Assert.Equal((0, "s7"), (Friends.FriendRequests.Count, Assert.Single(Friends.Friends).SgId));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
@@ -298,15 +383,18 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new BlockingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
+        var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
 
-        Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
+        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.NotSame(search, again);
         Assert.Equal(
             [
                 "You tried to register the BlockingController when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
+                "Module cannot be registered! System.ArgumentException",
             ],
-            log.Of(LogLevel.Warning));
+            log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
@@ -361,7 +449,10 @@ public sealed class SocialTests : BackendTest
     {
         Start();
         (string Input, string? Name, string? Tag)[] cases =
-            [("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null)];
+            [
+                ("12345", null, "12345"), ("Anna#1234", "Anna", "1234"), ("#1234", "", "1234"), ("Anna#12a", "Anna", null),
+                ("Max Power", "Max Power", null), ("Ma(x)!", "Max", null), ("Anna#", "Anna", ""), ("$?/\\\"%&<>;,.|~*§{}'=!^°():[]´`+-Jo", "Jo", null),
+            ];
         foreach (var (input, name, tag) in cases)
         {
             SearchSubModule.Instance.SearchForUser(input, 10);
@@ -369,6 +460,22 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // The amounts 2 and 100 go out; a suggestion asks in its keys' order, without type or filter where none is given.
+        SearchSubModule.Instance.SearchForUser("Ann", 2);
+        SearchSubModule.Instance.SearchForUser("Ann", 100);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.None, 1, null, 5, 9);
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 50, "f", 0, 1000);
+        Run();
+        // Requests of one frame travel side by side, so the wire may see them in either order.
+        Assert.Equal([2, 100], Wire.SentTo(ApiCalls.SearchUser)[^2..].Select(body => (int)body["limit"]!).Order());
+        var suggestions = Wire.SentTo(ApiCalls.GetSuggestions).OrderBy(body => (int)body["limit"]!).ToList();
+        Assert.Equal(
+            ["sgid", "deviceId", "limit", "type", "filter", "rangeMin", "rangeMax"], suggestions[0].Properties().Select(key => key.Name));
+        Assert.Equal(
+            [["1", "", "", "5", "9"], ["50", "random_active", "f", "0", "1000"]],
+            suggestions.Select(body => body.Properties().Skip(2).Select(key => (string?)key.Value).ToArray()));
+        Assert.Equal("", ((SuggestionType)8).ToParameter());
 
         // The player's own entry is taken out once, the later of two.
         var own = BackendCoreModule.SgId;
@@ -509,6 +616,41 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
     }
 
+    // A new message's notification is confirmed; a message without sender is noted as a system message before it
+    // is told, and its items read their amounts from numbers, quoted numbers and, as 0, from anything else.
+    [Fact]
+    public void ASystemMessageFromANotificationIsNotedBeforeItIsTold()
+    {
+        Start();
+        var told = new List<string>();
+        Messages.EventNewMessageReceived += news =>
+        {
+            told.Add($"{news.NotificationId ?? "none"} {news.Message.GetItemString()}");
+            Log.Info("System message told.");
+        };
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n9","type":"message_new_received","data":{"messageId":"m9","message":{
+              "messageId":"m9","senderId":"","title":"News","items":[{"id":"a","amount":5},{"id":"b","amount":"5"},{"id":"c","amount":"x"}]}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        log.Dispose();
+
+        Assert.Equal(["none ID: a | Amount: 5,ID: b | Amount: 5,ID: c | Amount: 0"], told);
+        Assert.Equal("n9", (string?)Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered))["nid"]);
+        Assert.Equal(
+            ["New message notification received", "System message detected.", "System message told."],
+            log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal) || line.StartsWith("System", StringComparison.Ordinal)));
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        Messages.DeleteMessage("m9");
+        Messages.DeleteMessages(["m9"]);
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Empty(Wire.SentTo(ApiCalls.DeleteMessage));
+        Assert.Equal("m9", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteListOfMessage))["messageIds"]);
+    }
+
     // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
     [Fact]
     public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
@@ -535,6 +677,203 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             ["New message notification received", "New message status update notification received"],
             log.Texts.Where(line => line.StartsWith("New message", StringComparison.Ordinal)));
+    }
+
+    // The records' moments and block kinds are read through their extensions; a kind that names none warns whatever the switch.
+    [Fact]
+    public void TheRecordsExtensionsReadTheirMomentsAndKinds()
+    {
+        Start();
+        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2"]);
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        List<BlockType> kinds;
+        try
+        {
+            kinds = BlockedUserExtension.GetBlockTypes(blocked);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal([BlockType.Complete, BlockType.Message, BlockType.Friend], kinds);
+        Assert.NotSame(kinds, blocked.GetBlockTypes());
+        Assert.Equal(["nope couldn't be parsed into BlockType."], log.Of(LogLevel.Warning));
+        var friend = new Friend("f1", "Al#2", 0, FriendStatus.Accepted, 86_400, 90_061);
+        Assert.Equal(
+            [
+                new DateTime(1970, 1, 1, 1, 0, 0, DateTimeKind.Utc), DateTime.MinValue,
+                new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc), new DateTime(1970, 1, 2, 1, 1, 1, DateTimeKind.Utc),
+                new DateTime(1970, 1, 1, 0, 1, 0, DateTimeKind.Utc),
+            ],
+            [
+                BlockedUserExtension.GetBlockDateDate(blocked), new BlockedUser("b2", "", 0, null, null).GetBlockDateDate(),
+                FriendExtension.GetCreationDate(friend), friend.GetLastUpdatedDate(),
+                MessageExtension.GetParsedCreationTime(new Message { Created = 60 }),
+            ]);
+        Assert.Equal(
+            $$"""{"sgid":"{{BackendCoreModule.SgId}}","deviceId":"{{BackendCoreModule.DeviceUniqueIdentifier}}","sgidFriend":"f1"}""",
+            BackendCoreModule.DecompressGZip(FriendSubModule.GenerateAndZipFriendInteractionContent("f1")));
+    }
+
+    // Every operation announces its request with its address, and names itself and its reply's record in its outcome's line.
+    [Fact]
+    public void EveryOperationTellsItsRequestAndEachOutcomeInItsOwnWords()
+    {
+        const string via = " via ", offline = " was not successful. Something went wrong with server communication.";
+        Wire.Answer(ApiCalls.GetBlockedUsers, "", 500);
+        Start();
+        TakeErrors();
+        const string friend = """{"success":true,"friend":{"sgId":"s9","status":0}}""";
+        const string message = """{"success":true,"message":{"messageId":"m1","senderId":"s9"}}""";
+        (Action Call, string Route, string? Request, string Phrase, string Record, string Success, string Reply, string Offline)[] cases =
+        [
+            (Friends.LoadFriends, ApiCalls.LoadFriends, "Loading friend", "Loading friends", "LoadFriendsResponse",
+                "Loading friends was successful. 0 Friends are loaded.", """{"success":true,"users":[]}""", "Loading friends" + offline),
+            (() => Friends.AddFriend("s1"), ApiCalls.AddFriend, "Sending add friend request", "Adding a friend", "AddFriendResponse",
+                "Adding a friend was successful.", friend, "Adding a friend" + offline),
+            (() => Friends.DeleteFriend("s1"), ApiCalls.DeleteFriend, "Sending delete friend request", "Deleting a friend",
+                "DeleteFriendResponse", "Deleting a friend was successful.", friend, "Deleting a friend" + offline),
+            (() => Friends.LoadFriendsBlobs(["s1"], ["A"]), ApiCalls.LoadFriendsBlobs, "Sending load friends save blobs request",
+                "Loading friends save blobs", "LoadFriendsSaveBlobsResponse", "Loading friends save blobs was successful.",
+                """{"success":true,"loaded":[]}""", "Loading friends save blobs" + offline),
+            (() => Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: false),
+                ApiCalls.RespondToFriendRequest, "Responding to friend request", "Respond to friend request",
+                "RespondToFriendRequestResponse", "Respond to friend request was successful.", friend, "Respond to friend request" + offline),
+            (Blocking.LoadBlockedUsers, ApiCalls.GetBlockedUsers, "Loading blocked user list", "Loading blocked users",
+                "BlockedUsersResponse", "Loading blocked users was successful. 0 blocked Users are loaded.", """{"success":true,"users":[]}""",
+                "Loading blocked users" + offline),
+            (Blocking.LoadBlockingUsers, ApiCalls.GetBlockedByList, "Loading blocking user list", "Loading blocking users",
+                "BlockedUsersResponse", "Loading blocking users was successful.", """{"success":true,"users":[]}""", "Loading blocking users" + offline),
+            (() => Blocking.BlockUser("s1", BlockType.Message), ApiCalls.BlockUser, "Blocking user", "Blocking user", "BlockUserResponse",
+                "Blocking user was successful.", """{"success":true,"type":"message"}""", "Blocking user" + offline),
+            (() => Blocking.UnBlockUser("s1", BlockType.Message), ApiCalls.UnblockUser, "Unblocking user", "UnBlocking user",
+                "BlockUserResponse", "UnBlocking user was successful.", """{"success":true}""", "UnBlocking user" + offline),
+            (() => Messages.SendMessage("r1", "Chat", "Hi"), ApiCalls.SendMessage, "Sending message", "Sending message",
+                "SendMessageResponse", "Sending message was successful.", message, "Sending message" + offline),
+            (() => Messages.SendMessages(["r1"], "Chat", "Hi"), ApiCalls.SendMessages, "Sending message", "Sending message",
+                "SendMessagesResponse", "Sending message was successful.", """{"success":true,"messages":[]}""", "Sending messages" + offline),
+            (() => Messages.LoadMessage("m1"), ApiCalls.LoadMessage, "Loading message", "Loading message", "LoadMessageResponse",
+                "Loading message was successful.", message, "Loading message" + offline),
+            (() => Messages.LoadMessages(0, 5, MessageBoxType.Inbox), ApiCalls.LoadListOfMessages, "Loading messages", "Loading messages",
+                "LoadMessagesResponse", "Loading messages was successful. 0 Messages.", """{"success":true,"messages":[]}""",
+                "Loading messages" + offline),
+            (() => Messages.LoadChat("c1", 5), ApiCalls.LoadChat, "Loading chat messages", "Loading chat messages",
+                "LoadChatMessagesResponse", "Loading chat messages was successful. 0 Messages.", """{"success":true,"messages":[]}""",
+                "Loading chat messages" + offline),
+            (() => Messages.LoadChats(["c1"], 50), ApiCalls.LoadListOfChats, "Loading chats", "Loading chats", "LoadChatMessagesResponse",
+                "Loading chats was successful. 0 Messages.", """{"success":true,"messages":[]}""", "Loading chats" + offline),
+            (() => Messages.DeleteMessage("m1"), ApiCalls.DeleteMessage, "Deleting message", "Delete message", "DeleteMessageResponse",
+                "Delete message was successful", """{"success":true,"messageId":"m1"}""", "Delete message" + offline),
+            (() => Messages.DeleteMessages(["m1"]), ApiCalls.DeleteListOfMessage, "Deleting messages", "Delete messages",
+                "DeleteMessagesResponse", "Delete messages was successful.", """{"success":true,"messageIds":["m1"]}""", "Delete messages" + offline),
+            (() => Messages.MarkMessageAsRead("m1"), ApiCalls.MarkAsRead, "Marking message as read", "Marking message as read",
+                "MarkMessageAsReadResponse", "Marking message as read was successful.", """{"success":true}""", "Marking message as read" + offline),
+            (() => Messages.MarkManyMessagesAsRead(["m1"]), ApiCalls.MarkManyAsRead, "Marking messages as read", "Marking messages as read",
+                "MarkMessagesAsReadResponse", "Marking messages as read was successful.", """{"success":true,"readIds":["m1"]}""",
+                "Marking messages as read" + offline),
+            (() => Messages.MarkItemsAsDelivered("m1"), ApiCalls.MarkItemAsDelivered, "Marking items as delivered",
+                "Marking message items as delivered", "BaseResponse", "Marking message items as delivered was successful.",
+                """{"success":true}""", "Marking message items as delivered" + offline),
+            (() => Messages.MarkManyItemsAsDelivered(["m1"]), ApiCalls.MarkItemsAsDelivered, "Marking items as delivered",
+                "Marking messages items as delivered", "MarkManyItemsAsDeliveredResponse", "Marking message items as delivered was successful.",
+                """{"success":true,"messageIds":["m1"]}""", "Marking messages items as delivered" + offline),
+            (() => SearchSubModule.Instance.SearchForUser("Anna", 10), ApiCalls.SearchUser, "Searching for user with input Anna",
+                "Searching for user", "SearchUserResponse", "Searching for user was successful.", """{"success":true,"users":[]}""",
+                "Searching for user was not successful"),
+            (() => SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000), ApiCalls.GetSuggestions,
+                "Getting suggestions", "Getting suggestions", "GetSuggestionResponse", "Getting suggestions was successful. 0 suggestions.",
+                """{"success":true,"users":[]}""", "Getting suggestions was not successful."),
+            (() => NamingSubModule.Instance.SetUserName("Anna"), ApiCalls.SetUserName, null, "Setting the username", "SetUserNameResponse",
+                "Setting the username was successful.", """{"success":true,"userName":"Anna","battleTag":1}""", "Setting the username" + offline),
+        ];
+
+        var unreadable = Outcome(route => Wire.Answer(route, "[1]", 400));
+        Assert.Equal(
+            cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
+            unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
+        var refused = Outcome(Wire.Refuse);
+        AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
+        Assert.Subset(
+            refused.ToHashSet(), cases.Where(each => each.Request != null).Select(each => $"I {each.Request}{via}{each.Route}").ToHashSet());
+        Assert.DoesNotContain(refused, line => line.Contains("username via", StringComparison.Ordinal));
+        Wire.Mend();
+        Run(15);
+        // A refusal names the error's message; one whose error cannot be read says so, the many items' marking in its own words.
+        var refusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":{"message":"No"}}"""));
+        Assert.Equal(
+            cases.Select(each => $"W {each.Phrase} was not successful. ErrorResponse: No").Order(),
+            refusals.Where(line => line.Contains("ErrorResponse", StringComparison.Ordinal)).Order());
+        var unreadableRefusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":"No"}"""));
+        Assert.Equal(
+            cases.Select(each => each.Phrase == "Marking messages items as delivered" ? "Marking message items as delivered" : each.Phrase)
+                .Select(phrase => $"W {phrase} was not successful. Couldn't parse error response.").Order(),
+            unreadableRefusals.Where(line => line.Contains("error response", StringComparison.Ordinal)).Order());
+
+        AssertEach(
+            cases.Select(each => $"I {each.Success}"), Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)));
+
+        // The module's log switch silences all of them; the outcomes are told all the same.
+        var failed = 0;
+        Messages.EventLoadChatsFailed += _ => failed++;
+        NamingSubModule.Instance.EventSetUserNameFailed += _ => failed++;
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        try
+        {
+            Assert.DoesNotContain(
+                Outcome(route => Wire.Answer(route, "[1]", 400)),
+                line => cases.Any(each => line.Contains(each.Phrase, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+        }
+
+        Assert.Equal(2, failed);
+
+        // Each expected line once for each operation that should write it, whatever the order of the replies.
+        static void AssertEach(IEnumerable<string> expected, List<string> lines) =>
+            Assert.Equal(expected.Order(), lines.Where(expected.Contains).Order());
+
+        List<string> Outcome(Action<string> answer)
+        {
+            foreach (var route in cases.Select(each => each.Route).Distinct())
+                answer(route);
+            var log = new LogLines();
+            foreach (var each in cases)
+                each.Call();
+            Run();
+            log.Dispose();
+            TakeErrors();
+            return [.. log.All.Select(line => $"{line.Level.ToString()[0]} {line.Text.Split('\n')[0]}")];
+        }
+    }
+
+    // Registered before the player has a save-game id, the friend and blocking submodules load once the first cloud save
+    // has brought it, and the challenges within five seconds; each only once.
+    [Fact]
+    public void TheFirstLoadsWaitForTheSaveGameIdAndComeOnce()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        Run(10);
+        Assert.Equal("", BackendCoreModule.SgId);
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers, ApiCalls.ChallengeAll];
+        Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
+
+        Wire.Mend();
+        Save("Coins", 1);
+        Assert.NotEqual("", BackendCoreModule.SgId);
+        Assert.Equal([1, 1], routes[..2].Select(route => Wire.SentTo(route).Count));
+        Run(4);
+        Assert.Single(Wire.SentTo(ApiCalls.ChallengeAll));
+        Run(60);
+        Assert.All(routes, route => Assert.Single(Wire.SentTo(route)));
+        Assert.True(Friends.FriendsLoaded);
     }
 
     [Fact]

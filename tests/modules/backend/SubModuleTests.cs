@@ -90,6 +90,43 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
+    // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
+    [Fact]
+    public void IdsGoWithTheNextSaveAndALockedDeviceStopsSaving()
+    {
+        (string Data, string Json)[] texts = [("abc", "'abc'"), ("a, b", "a,b"), ("Anna Lee", "'AnnaLee'"), ("\r\n x,y \r\n", "x,y")];
+        Assert.Equal(texts.Select(each => each.Json), texts.Select(each => NotificationSubModule.GetNotificationJson(each.Data)));
+        Start();
+        Save("Coins", 1);
+        Assert.Null(NotificationSubModule.GetPendingNotificationIds());
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        NotificationSubModule.DeliverNotificationWithNextSave("b");
+        NotificationSubModule.DeliverNotificationWithNextSave("a");
+        Assert.Equal("""["a","b"]""", NotificationSubModule.GetPendingNotificationIds());
+        Save("Coins", 2);
+        Save("Coins", 3);
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(["a", "b"], saves[^2]["notificationids"]!.Select(id => (string?)id));
+        Assert.False(saves[^1].ContainsKey("notificationids"));
+
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = player.OfflineMultiDevice = true;
+        var locked = 0;
+        NotificationSubModule.OnDeviceLocked += () => locked++;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"d1","type":"single_device_again","data":""},{"id":"x1","type":"no_such_kind","data":""}]}
+            """);
+        Run(31);
+        Assert.Equal((false, false, true), (player.MultiDevice, player.OfflineMultiDevice, Module.SavingAllowed));
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":false,"lockedByDevice":true,"notifications":[{"id":"d2","type":"single_device_again","data":""}]}
+            """);
+        player.MultiDevice = true;
+        Run(30);
+        Assert.Equal((1, false, true), (locked, Module.SavingAllowed, player.MultiDevice));
+    }
+
     // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
     [Fact]
     public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
@@ -122,6 +159,56 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal([("big bag", -500)], reversed);
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
+    }
+
+    // A payment given starts the poll where none runs, as after a new registration that saw no load.
+    [Fact]
+    public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        Assert.True(PaymentSubModule.PaymentInitialized);
+        Module.SubModules.Get<NotificationSubModule>()!.OnUnRegister();
+        new NotificationSubModule().OnRegister();
+        var given = new List<string?>();
+        NotificationSubModule.OnPayCoinsReceived += (_, _, id) => given.Add(id);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Assert.Equal(["p1"], given);
+
+        var polled = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        Run(65);
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
+    }
+
+    // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
+    [Fact]
+    public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":[]}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5}]}""");
+        Start();
+        var announced = new List<string>();
+        PaymentSubModule.OnPayPackagesReady += () => announced.Add("packages");
+        PaymentSubModule.OnPayItemsReady += () => announced.Add("items");
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal(["items"], announced);
+        Assert.Equal((true, 0, "i1"), (PaymentSubModule.PaymentInitialized, PaymentSubModule.PayPackages!.Count, PaymentSubModule.PaymentItems![0].ID));
+        Assert.False(Core.TryToGetPayPackage("big bag", out _));
+        Assert.False(BackendCore.PaymentIsLoaded);
+
+        var given = new List<(int?, PayPackage?)>();
+        NotificationSubModule.OnPayCoinsReceived += (payment, package, _) => given.Add((payment?.Coins, package));
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50,"package":"big bag"}}}]}
+            """);
+        Run(31);
+        Assert.Equal([(50, null)], given);
     }
 
     // The catalogue counts as loaded only once the first list that arrived has been announced.
@@ -172,6 +259,89 @@ public sealed class SubModuleTests : BackendTest
     }
 
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
+    // Waiting records reach the player data file under their fields' own names, in their order.
+    [Fact]
+    public void WaitingRecordsAreStoredUnderTheirFieldsNames()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins", value: 5);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserLevel(3, 0);
+        LoggingSubModul.LogUserSession(1, 2, 3, 4);
+        BackendCoreModule.SavePlayerData();
+
+        var stored = JObject.Parse(BackendCoreModule.DecompressGZip(Disk.Read(OnDisk(PlayerIdentity.FileName))));
+        string[] Keys(string list) => [.. ((JObject)stored[list]!.Last!).Properties().Select(key => key.Name)];
+        Assert.Equal(["text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"], Keys("LogDataList"));
+        Assert.Equal(["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"], Keys("AchievementLogDataList"));
+        Assert.Equal(["userLevel", "playtime", "timestamp"], Keys("UserLevelLogDataList"));
+        Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
+    }
+
+    // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
+    // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
+    [Fact]
+    public void ARefusedBulkGoesAgainOnlyWithANewRecord()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":false,"error":{"message":"busy"}}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 30);
+        AwaitBulk(1);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 10);
+        AwaitBulk(2);
+        Run(601);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        var events = Wire.SentTo(ApiCalls.BulkLogging).Select(bulk => JArray.Parse((string)bulk["items"]!)).ToList();
+        Assert.Equal([[80], [80, 10]], events.Select(list => list.Select(each => (int)each["value"]!).ToArray()));
+        Assert.InRange((int)events[1][1]["timestamp"]! - (int)events[1][0]["timestamp"]!, 299, 301);
+
+        void AwaitBulk(int count)
+        {
+            for (var waited = 0; waited < 301 && Wire.SentTo(ApiCalls.BulkLogging).Count < count; waited++)
+                Run(1);
+        }
+    }
+
+    // The developer's check names, in the submodules' order of registration, every important event that nobody hears, also
+    // under the log switch.
+    [Fact]
+    public void TheEventCheckNamesWhatNobodyHearsWhateverTheSwitch()
+    {
+        Start();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Module.CheckSubModuleEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayItemsReady not subscribed || "
+                    + "Event OnPayEventsReady not subscribed ||",
+                "Error LoggingSubModul : All Events subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                    + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                    + "Event OnDeliverChallengeFail not subscribed",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
@@ -261,6 +431,43 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(challenges.ChallengeAllData.NotDelivered);
     }
 
+    // A points reply for a challenge without an own entry makes one: in the every-time list for type 1, else as the new
+    // end standing, also for a challenge that the loaded data lacks; a league changes only when the reply says so.
+    [Fact]
+    public void APointsReplyWithoutAnEntryMakesOneWhereItsChallengesTypeKeepsIt()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var kept = new ChallengeUserData { ChallengeId = 4, LeagueNumber = 1, PlaceNumber = 9 };
+        challenges.ChallengeAllData = new ChallengeAllData
+        {
+            Challenges = [new ChallengeData { Id = 5, Type = 1 }, new ChallengeData { Id = 6, Type = 2 }],
+            User = new ChallengeUserChallengeData { EveryTime = [kept] },
+        };
+        var told = new List<ChallengeUserData>();
+        challenges.OnAddPoints = told.Add;
+        foreach (var (id, league, changed) in new[] { (5, 2, true), (4, 3, false), (6, 4, true), (7, 5, true) })
+        {
+            Wire.Answer(ApiCalls.ChallengeUpdate, $$"""
+                {"success":true,"points":{{id * 10}},"challengeId":{{id}},"placeNumber":{{id}},"leagueNumber":{{league}},"changedLeague":{{(changed ? "true" : "false")}}}
+                """);
+            challenges.AddPoints(id, 1);
+            Run();
+        }
+
+        var user = challenges.ChallengeAllData.User;
+        Assert.Equal([4, 5], user.EveryTime.Select(entry => entry.ChallengeId));
+        Assert.Equal((40, 1, 9), (kept.Points, kept.LeagueNumber, kept.PlaceNumber));
+        Assert.Equal(
+            [(5, 50, 2, 5, 1), (4, 40, 1, 9, 0), (6, 60, 4, 6, 1), (0, 70, 5, 7, 1)],
+            told.Select(entry => (entry.ChallengeId, entry.Points, entry.LeagueNumber, entry.PlaceNumber, entry.Active)));
+        Assert.Same(told[^1], user.OnEnd);
+        Assert.Equal(
+            (BackendCoreModule.SgId, BackendCoreModule.PlayerName, 6),
+            (told[2].SgId, told[2].UserName, new ChallengeUserData(new ChallengeData { Id = 6 }).ChallengeId));
+    }
+
     // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
     [Fact]
     public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
@@ -340,6 +547,36 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
+    // game as played offline. Online, the check that a 404 starts clears that mark.
+    [Fact]
+    public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        MessageSubModule.Instance.LoadChats(["c1"], 5);
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(3);
+        Assert.Equal((true, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        MultiDeviceSubModule.Dispose();
+        Run();
+        Assert.Equal((false, true), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run();
+        Assert.Equal((false, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        TakeErrors();
+    }
+
     [Fact]
     public void ARankingIsLoadedAfterTheCachedScoresWentOut()
     {
@@ -359,6 +596,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["25"], scores);
         Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    // Unregistering drops the challenges and the ranking's listeners only: the instance stays, and so does a ranking that
+    // waits for the cache to go out.
+    [Fact]
+    public void UnregisteringLeavesTheChallengeInstanceAndAWaitingRanking()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        challenges.OnUnRegister();
+        Assert.Equal((challenges, null), (ChallengeSubModule.Instance, challenges.ChallengeAllData));
+
+        var highscores = BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Wire.Answer(ApiCalls.AddHighscore, "{}", 500);
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.LoadMyRank("stars");
+        Run();
+        highscores.OnUnRegister();
+        Wire.Mend();
+        Run(61);
+
+        Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
     }
 
     [Fact]

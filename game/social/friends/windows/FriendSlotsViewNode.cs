@@ -11,6 +11,9 @@ public sealed class FriendSlotsViewNode : FriendsWindow
 
     public void Setup(DadadSlotsViewNodeMode mode)
     {
+        if (!Enum.IsDefined(mode))
+            throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
+
         currentEntry = null;
         if (mode == DadadSlotsViewNodeMode.MaxSlotsReached)
         {

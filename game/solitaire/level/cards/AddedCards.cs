@@ -1,7 +1,8 @@
 namespace Morvale.Game.Solitaires;
 
 /// <summary>Brings the joker power-up's cards onto the table, and takes added cards back when a move is undone.</summary>
-public sealed class AddedCards(SolitaireMainUINode screen, LevelCards cards)
+/// <param name="level">Whose name heads what this reports.</param>
+public sealed class AddedCards(SolitaireMainUISystem level, SolitaireMainUINode screen, LevelCards cards)
 {
     private const float JokerSpacing = 400;
 
@@ -48,7 +49,7 @@ public sealed class AddedCards(SolitaireMainUINode screen, LevelCards cards)
         var card = cards.FindNode(data.Id);
         if (card == null)
         {
-            Trace.Warn($"Unknown Card with id {data.Id}", this);
+            Trace.Warn($"Unknown Card with id {data.Id}", level);
             return;
         }
 

@@ -318,9 +318,22 @@ public sealed class LevelFlowTests
         park.Close();
 
         game.StartLevel("main4");
+        var panel = game.Find<SolitaireSettingsUINode>()!;
+        var veil = panel.BackgroundClickNode.Image;
+        Assert.Equal(Constant.ColorTransparent, veil.Color);
         game.Click("TopRow/Pause");
         game.StepSeconds(1);
-        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", game.Find<SolitaireSettingsUINode>()!.AccountId.Text);
+        Assert.Equal((Constant.ColorPopupBackground, $"Account ID: {key} - Rosalind - {tag}"), (veil.Color, panel.AccountId.Text));
+
+        // A panel that is shown already takes no second show, and so keeps its line until it opens again.
+        BackendCore.Instance.SetSaveData("PlayerName", "Ottilie");
+        panel.TweenShow(Ease.InQuart);
+        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", panel.AccountId.Text);
+        panel.Close();
+        game.StepSeconds(1);
+        Assert.Equal(Constant.ColorTransparent, veil.Color);
+        game.Click("TopRow/Pause");
+        Assert.Equal($"Account ID: {key} - Ottilie - {tag}", panel.AccountId.Text);
     });
 
     [Fact]
