@@ -38,6 +38,13 @@ public abstract class Wait
 
     public static Wait Until(Func<bool> condition) => new Condition(condition);
 
+    /// <summary>
+    /// Until a condition holds that no frame needs to be asked for: it is asked in each frame that comes for anything else,
+    /// and the loop may rest up to <paramref name="secondsBetweenLooks"/> of the game's clock between two looks, as for a
+    /// condition that only the clock or input can change. A window that nothing of can be seen does not wake for it.
+    /// </summary>
+    public static Wait Until(Func<bool> condition, double secondsBetweenLooks) => new Look(condition, secondsBetweenLooks);
+
     /// <summary>Until the calendar (<see cref="Clock.UtcNow"/>) reaches a time; the loop may rest until then.</summary>
     public static Wait Until(DateTime utc) => new Date(utc);
 
@@ -71,6 +78,25 @@ public abstract class Wait
     private sealed class Condition(Func<bool> condition) : Wait
     {
         public override bool IsDone => condition();
+    }
+
+    private sealed class Look(Func<bool> condition, double secondsBetweenLooks) : Wait
+    {
+        private double nextLook;
+
+        public override bool IsDone
+        {
+            get
+            {
+                if (condition()) return true;
+                nextLook = Clock.Elapsed + secondsBetweenLooks;
+                return false;
+            }
+        }
+
+        internal override double SecondsLeft => nextLook - Clock.Elapsed;
+
+        internal override void Begin() => nextLook = Clock.Elapsed;
     }
 
     private sealed class Delay(float seconds) : Wait

@@ -58,10 +58,18 @@ public abstract class Graphic : Component
     /// </summary>
     public bool WasUnseen => hiddenIn == Changes.Now - 1;
 
+    /// <summary>
+    /// Where the last picture left the graphic out below a cover (<see cref="WasUnseen"/>), how far in pixels its picture may
+    /// move in any direction and stay hidden there; none where it was seen, or was left out for any other reason.
+    /// </summary>
+    public float PixelsStillHidden => WasUnseen ? hiddenFor : 0;
+
+    private float hiddenFor;
+
     protected internal override bool OnlyShows => true;
 
-    /// <summary>Notes that the picture of this number leaves the graphic out.</summary>
-    internal void LeftOutOf(int picture) => hiddenIn = picture;
+    /// <summary>Notes that the picture of this number leaves the graphic out, hidden for so many pixels of movement.</summary>
+    internal void LeftOutOf(int picture, float hiddenForPixels = 0) => (hiddenIn, hiddenFor) = (picture, hiddenForPixels);
 
     /// <summary>Where it may paint, in the object's own space; null where that is not known.</summary>
     internal virtual Rect? Reach => StaysInBounds ? Transform.Rect : null;

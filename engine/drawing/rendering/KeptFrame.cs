@@ -95,11 +95,11 @@ internal sealed class KeptFrame : IDisposable
             }
 
             // Neither its changes nor its pixels matter while a cover hides it.
-            if (outer is { } seen && covers.Hides(i, SKRect.Intersect(seen, screen)))
+            if (outer is { } seen && covers.Hides(i, SKRect.Intersect(seen, screen), frame.Size, out var stillHidden))
             {
                 planned.Add(new FrameMember(graphic, graphic.Placement, seen, 0, IsHidden: true));
                 plannedPlaces.Add(i);
-                graphic.LeftOutOf(frame.Picture);
+                graphic.LeftOutOf(frame.Picture, stillHidden);
                 continue;
             }
 
@@ -211,6 +211,9 @@ internal sealed class KeptFrame : IDisposable
         Forget();
         below.Clear();
     }
+
+    /// <summary>How many areas of what lies still below patches have been painted to be kept so far.</summary>
+    public int StillAreasMade => below.AreasMade;
 
     /// <summary>Lets go of the pixels kept of what lies still in the patches, as the window rests.</summary>
     public void LetGoOfStillBelow() => below.Clear();

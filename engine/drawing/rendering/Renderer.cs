@@ -38,6 +38,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public IReadOnlyList<SKRectI>? PaintedPixels => isPatched ? painted : null;
 
+    /// <summary>How many areas of what lies still below the patches of the kept frames have been painted to be kept so far.</summary>
+    internal int StillAreasMade => kept.StillAreasMade;
+
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
     public bool IsBusy => rasters.IsBusy;
 

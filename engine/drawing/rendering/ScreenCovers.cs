@@ -70,15 +70,26 @@ internal sealed class ScreenCovers
         return (-1, default);
     }
 
-    /// <summary>Whether a cover later in the order than <paramref name="place"/> holds all of these pixels.</summary>
-    public bool Hides(int place, SKRect pixels)
+    /// <summary>
+    /// Whether a cover later in the order than <paramref name="place"/> holds all of these pixels of the screen; if so, how
+    /// far they may move in any direction and stay hidden, below the cover or beyond the screen's edge that it reaches.
+    /// </summary>
+    public bool Hides(int place, SKRect pixels, SKSizeI screen, out float pixelsStillHidden)
     {
+        pixelsStillHidden = 0;
         foreach (var (coverPlace, cover, _, _) in covers)
         {
             var isInside = cover.Left <= pixels.Left && cover.Top <= pixels.Top && cover.Right >= pixels.Right && cover.Bottom >= pixels.Bottom;
-            if (coverPlace > place && isInside) return true;
+            if (coverPlace <= place || !isInside) continue;
+
+            pixelsStillHidden = MathF.Min(
+                MathF.Min(Gap(pixels.Left - cover.Left, cover.Left <= 0), Gap(cover.Right - pixels.Right, cover.Right >= screen.Width)),
+                MathF.Min(Gap(pixels.Top - cover.Top, cover.Top <= 0), Gap(cover.Bottom - pixels.Bottom, cover.Bottom >= screen.Height)));
+            return true;
         }
 
         return false;
+
+        static float Gap(float pixels, bool reachesTheEdge) => reachesTheEdge ? float.PositiveInfinity : pixels;
     }
 }

@@ -45,6 +45,9 @@ internal sealed class StillBelow : IDisposable
     private unsafe byte* scratch;
     private SKSurface? scratchSurface;
 
+    /// <summary>How many areas have been painted to be kept so far.</summary>
+    public int AreasMade { get; private set; }
+
     /// <summary>
     /// Lays down the still graphics at the bottom of a patch, kept from before or painted now to be kept, where a patch
     /// painted in the last few pictures met this one; how many of the graphics that is, which the caller paints no more.
@@ -79,7 +82,7 @@ internal sealed class StillBelow : IDisposable
 
         var count = StillCount(inArea, picture);
         var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        if (count == 0 || Scratch(info) is not { } own) return 0;
+        if (count == 0 || !HasRoomFor(area, picture, most) || Scratch(info) is not { } own) return 0;
 
         // The clip of the screen as the pass finds it, and the backdrop where the area is, as the kept frame leaves it.
         own.Canvas.Save();
@@ -226,8 +229,35 @@ internal sealed class StillBelow : IDisposable
 
     private static long Pixels(SKRectI rect) => (long)rect.Width * rect.Height;
 
+    /// <summary>
+    /// Whether an area can be kept without pushing out one that served a patch in the last few pictures: many small patches
+    /// at once, as the motes of dust over the park plan, would otherwise push each other out in every picture, each painted
+    /// to be kept and never laid down again.
+    /// </summary>
+    private bool HasRoomFor(SKRectI area, int picture, long mostPixels)
+    {
+        var (count, pixels) = (kept.Count, Pixels(area));
+        foreach (var below in kept) pixels += Pixels(below.Area);
+        var pushedOut = 0UL;
+        while (count > 0 && (count >= MostKept || pixels > mostPixels))
+        {
+            // The next to be pushed out, the least lately used first, as Make pushes them.
+            var oldest = -1;
+            for (var i = 0; i < kept.Count; i++)
+            {
+                if ((pushedOut & (1UL << i)) == 0 && (oldest < 0 || kept[i].UsedAt < kept[oldest].UsedAt)) oldest = i;
+            }
+
+            if (oldest < 0 || picture - kept[oldest].UsedAt < RecentPictures) return false;
+            (pushedOut, count, pixels) = (pushedOut | (1UL << oldest), count - 1, pixels - Pixels(kept[oldest].Area));
+        }
+
+        return true;
+    }
+
     private Below Make(SKRectI area, long mostPixels)
     {
+        AreasMade++;
         var pixels = Pixels(area);
         foreach (var below in kept) pixels += Pixels(below.Area);
         while (kept.Count > 0 && (kept.Count >= MostKept || pixels > mostPixels))

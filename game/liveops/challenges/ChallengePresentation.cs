@@ -44,7 +44,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     private static IEnumerator<Wait> WaitForCompleteIdleMode(Action onIdleAction)
     {
-        yield return Wait.Until(() => IsParkIdle);
+        yield return Wait.Until(() => IsParkIdle, WorldActivity.SecondsBetweenLooks);
         onIdleAction();
     }
 

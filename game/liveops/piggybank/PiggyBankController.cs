@@ -30,7 +30,7 @@ public sealed class PiggyBankController : OfferButton
 
     private IEnumerator<Wait> ShowGain()
     {
-        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1));
+        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1), WorldActivity.SecondsBetweenLooks);
         if (LastAddedAmounts <= 0) yield break;
         (gain.Text, LastAddedAmounts) = ($"+{LastAddedAmounts}", 0);
         Tweens.Sequence()

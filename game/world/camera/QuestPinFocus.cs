@@ -49,7 +49,8 @@ internal sealed class QuestPinFocus(World world)
             yield break;
 
         // A press on the park cancels the pan through the drag; nothing else does.
-        yield return Wait.Until(() => WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement);
+        yield return Wait.Until(
+            () => WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement, WorldActivity.SecondsBetweenLooks);
 
         var site = ChooseSite();
         yield return Wait.Until(() => site == null || (site.GotNormalPin && !site.PinAnimating));

@@ -273,12 +273,12 @@ public sealed class CharacterWalk(World3DCharacter character)
         character.Following.Record(playedTo);
     }
 
-    // Until the picture moves a whole pixel, the turn is over or the segment ends; a turn off the screen is timed on the
+    // Until the picture moves a whole pixel, the turn is over or the segment ends; a turn out of sight is timed on the
     // clock like the walk and asks for no frame of its own.
     private double SecondsToWalkOn()
     {
         if (segment is not { IsDone: false } || PauseMovement) return 0;
-        if (TurnsTo(heading) && !character.IsOffScreen) return 0;
+        if (TurnsTo(heading) && !character.IsOutOfSight) return 0;
         return playedTo - Clock.PreciseTime + segment.TimeToMove(character.UnitsToShowMoving()) / Pace;
     }
 

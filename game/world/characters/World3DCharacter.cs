@@ -171,7 +171,8 @@ public sealed class World3DCharacter : Component
 
     /// <summary>
     /// How far it must move, in units of the layer that it walks in, for its picture to move a whole pixel on the screen, or
-    /// to reach the screen from beyond it: the gap between the screen and the nearer of its own box and its picture's.
+    /// to reach the screen from beyond it (the gap between the screen and the nearer of its own box and its picture's), or
+    /// to come out from below what hid it in the last picture, as the park plan's table hides the park.
     /// </summary>
     internal float UnitsToShowMoving()
     {
@@ -180,12 +181,15 @@ public sealed class World3DCharacter : Component
         var perUnit = Vector2.Distance(here, Canvas.LocalToScreen(layer, LocalPosition + Vector2.UnitX)) * Screen.PixelsPerUnit;
         if (!(perUnit > 0)) return float.PositiveInfinity;
 
-        var beyond = MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild));
+        var beyond = MathF.Max(MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild)), RawImage.PixelsStillHidden);
         return (1 + beyond) / perUnit;
     }
 
     /// <summary>Whether neither its box nor its picture's reaches the screen.</summary>
     internal bool IsOffScreen => MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild)) > 0;
+
+    /// <summary>Whether it is off the screen, or the last picture hid it below a cover.</summary>
+    internal bool IsOutOfSight => RawImage.PixelsStillHidden > 0 || IsOffScreen;
 
     private static float PixelsOffScreen(Transform box)
     {

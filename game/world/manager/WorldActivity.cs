@@ -3,6 +3,12 @@ namespace Morvale.Game.Worlds;
 /// <summary>Tells whether the player is busy with something in the World scene.</summary>
 internal static class WorldActivity
 {
+    /// <summary>
+    /// How often a routine that waits for the park to be idle looks while nothing else brings a frame: the park turns idle
+    /// a second after a popup or dialog, or as one closes on a click, which brings frames of its own.
+    /// </summary>
+    public const double SecondsBetweenLooks = 0.25;
+
     private static bool IsCheatViewOpen => World.WorldInitialized && World.CanvasGroupSolitaireCheatNode.OrNull()?.Alpha > 0;
 
     private static bool AreSettingsOpen

@@ -29,7 +29,8 @@ public sealed class WorldStartUpQueueSystem : SystemBase
     private static IEnumerator<Wait> Greet()
     {
         var tutorialsDone = TutorialManager.HaveTutorialsBeenFinished(TutorialID.JokerBooster, TutorialID.BoosterMagicWand);
-        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1) && BackendCore.BackendIsLoaded);
+        yield return Wait.Until(
+            () => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1) && BackendCore.BackendIsLoaded, WorldActivity.SecondsBetweenLooks);
 
         var popups = new StartUpPopups();
         yield return Wait.For(StartUpPopups.ShowNotice());
@@ -39,7 +40,7 @@ public sealed class WorldStartUpQueueSystem : SystemBase
         var offersStarterPack = !popups.ShopOpened && tutorialsDone && StartUpPopups.TryToOfferStarterPack();
 
         QueueHasBeenHandledOnce = true;
-        if (offersStarterPack) yield return Wait.Until(() => WorldManager.IsWorldInIdleMode(1, 1));
+        if (offersStarterPack) yield return Wait.Until(() => WorldManager.IsWorldInIdleMode(1, 1), WorldActivity.SecondsBetweenLooks);
         if (tutorialsDone) EventManager.EventsAllowed = true;
     }
 }

@@ -252,6 +252,28 @@ public class KeptFrameTests : DrawingTest
         Assert.False(ticker.WasUnseen, "What the backdrop no longer hides counts as unseen.");
     }
 
+    /// <summary>
+    /// What a cover hides learns how far its picture may move and stay hidden, in pixels of the frame: the gap to the cover's
+    /// nearest edge, where the cover reaches the screen's edge no gap on that side.
+    /// </summary>
+    [Theory]
+    [InlineData(1600, 1000, 400)]
+    [InlineData(3000, 1000, 400)]
+    [InlineData(1600, 2000, 700)]
+    [InlineData(3000, 2000, float.PositiveInfinity)]
+    public void WhatACoverHidesKnowsHowFarItMayMoveUnseen(float coverWidth, float coverHeight, float gap)
+    {
+        Box(Color.Blue, 3000);
+        var ticker = Place<Ticker>(200, 200);
+        Place<Image>(coverWidth, coverHeight, image => image.Sprite = Flag());
+        DrawKeptFrames(3);
+
+        // The ticker's own box reaches a pixel or two beyond its rectangle, and a cover counts only its whole pixels.
+        var pixels = gap * Width / Root.Transform.Rect.Width;
+        Assert.True(ticker.WasUnseen);
+        Assert.InRange(ticker.PixelsStillHidden, pixels - 4, pixels);
+    }
+
     [Theory]
     [InlineData("turned a little")]
     [InlineData("turned far")]
@@ -521,6 +543,33 @@ public class KeptFrameTests : DrawingTest
                 ShowFrames(1, $"after change {i}, step {step}", mostLevels: 1);
             }
         }
+    }
+
+    /// <summary>
+    /// Many small patches at once, as motes of dust drifting over a still picture, keep the few areas below them that serve
+    /// them picture after picture, and paint the others straight, rather than push each other's areas out in every picture.
+    /// </summary>
+    [Fact]
+    public void ManySmallPatchesAtOnceKeepTheAreasThatServeThemRatherThanPushEachOtherOut()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        Place<Ticker>(1600, 900, ticker => ticker.Ticks = false);
+        var motes = Enumerable.Range(0, 24).Select(i =>
+        {
+            var mote = Box(Color.White.WithAlpha(0.6f), 30);
+            mote.Transform.AnchoredPosition = new Vector2(-700 + (i % 6) * 250, -300 + (i / 6) * 200);
+            return mote;
+        }).ToList();
+        ShowFrames(12, "before they drift");
+
+        var made = kept.StillAreasMade;
+        for (var i = 0; i < 30; i++)
+        {
+            foreach (var mote in motes) mote.Transform.AnchoredPosition += new Vector2(10, 3);
+            ShowFrames(1, $"at step {i} of their drift", mostLevels: 1);
+        }
+
+        Assert.InRange(kept.StillAreasMade - made, 1, 30);
     }
 
     /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>

@@ -20,6 +20,7 @@ public class FrameNeedsTests : EngineTest
         { "a routine that needs the end of a frame later", 4, double.PositiveInfinity },
         { "a later destruction", 3, 3 },
         { "a condition", 0, double.PositiveInfinity },
+        { "a condition looked at four times a second, last in the frame before", 0.25 + 2 * FrameTime, double.PositiveInfinity },
         { "a tween", 0, double.PositiveInfinity },
         { "a component with updates", 0, double.PositiveInfinity },
         { "a puppet at rest", double.PositiveInfinity, double.PositiveInfinity },
@@ -125,6 +126,7 @@ public class FrameNeedsTests : EngineTest
             case "a routine that needs the end of a frame later": host.StartRoutine(EndsOfFramesNeededAt(Clock.PreciseTime + 4)); break;
             case "a later destruction": new SceneObject("doomed").Destroy(3); break;
             case "a condition": host.StartRoutine(Steps(Wait.Until(() => false))); break;
+            case "a condition looked at four times a second, last in the frame before": host.StartRoutine(Steps(Wait.Until(() => false, 0.25))); break;
             case "a tween": host.MoveLocalTo(Vector3.One, 5); break;
             case "a component with updates": Probe.On(new SceneObject("probe"), journal); break;
             case "a puppet at rest": Doll(); break;

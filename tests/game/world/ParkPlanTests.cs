@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -174,6 +175,38 @@ public sealed class ParkPlanTests
             Component[] parts = [.. Hierarchy.FindAll<WorldSelectorController>(), .. Hierarchy.FindAll<WorldParkPlanRawImage>()];
             Assert.All(parts, part => Assert.False(part.NeedsFrames, $"{part} asks for frames {when}."));
         }
+    });
+
+    /// <summary>
+    /// A returning player's game opens on the plan before the start-up queue has greeted him: the queue waits for the plan to
+    /// close without asking for a frame of its own meanwhile, and greets him once it has.
+    /// </summary>
+    [Fact]
+    public void APlanOpenAtTheStartKeepsTheGreetingWaitingWithoutFrames() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(StartBench.SaveOf(opensInPark: false));
+            game.WaitForQuietPark();
+        },
+        game =>
+    {
+        game.WaitUntil(() => WorldParkPlan.IsEnabledAndVisible && BackendCore.BackendIsLoaded, "the plan", frames: 3000);
+        using (new SmallWindow(game))
+        {
+            game.StepSeconds(3);
+            Assert.True(WorldStartUpQueueSystem.QueueIsRunning);
+            var keepers = new HashSet<string>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                game.Step();
+                if (FrameNeeds.QuietSeconds(out var keeper) <= 0 && keeper != null) keepers.Add(keeper);
+            }
+
+            Assert.Empty(keepers);
+        }
+
+        game.LeaveParkPlan();
+        game.ReadDialogsUntil(() => game.CurrentPopup() is StartUpNewsPopup, "the greeting's news");
     });
 
     [Fact]

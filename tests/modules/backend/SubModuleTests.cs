@@ -278,6 +278,70 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
     }
 
+    // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
+    // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
+    [Fact]
+    public void ARefusedBulkGoesAgainOnlyWithANewRecord()
+    {
+        Start();
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":false,"error":{"message":"busy"}}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 30);
+        AwaitBulk(1);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 10);
+        AwaitBulk(2);
+        Run(601);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        var events = Wire.SentTo(ApiCalls.BulkLogging).Select(bulk => JArray.Parse((string)bulk["items"]!)).ToList();
+        Assert.Equal([[80], [80, 10]], events.Select(list => list.Select(each => (int)each["value"]!).ToArray()));
+        Assert.InRange((int)events[1][1]["timestamp"]! - (int)events[1][0]["timestamp"]!, 299, 301);
+
+        void AwaitBulk(int count)
+        {
+            for (var waited = 0; waited < 301 && Wire.SentTo(ApiCalls.BulkLogging).Count < count; waited++)
+                Run(1);
+        }
+    }
+
+    // The developer's check names, in the submodules' order of registration, every important event that nobody hears, also
+    // under the log switch.
+    [Fact]
+    public void TheEventCheckNamesWhatNobodyHearsWhateverTheSwitch()
+    {
+        Start();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Module.CheckSubModuleEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayItemsReady not subscribed || "
+                    + "Event OnPayEventsReady not subscribed ||",
+                "Error LoggingSubModul : All Events subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                    + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                    + "Event OnDeliverChallengeFail not subscribed",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
@@ -481,6 +545,36 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
+    // game as played offline. Online, the check that a 404 starts clears that mark.
+    [Fact]
+    public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        MessageSubModule.Instance.LoadChats(["c1"], 5);
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(3);
+        Assert.Equal((true, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        MultiDeviceSubModule.Dispose();
+        Run();
+        Assert.Equal((false, true), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run();
+        Assert.Equal((false, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        TakeErrors();
     }
 
     [Fact]
