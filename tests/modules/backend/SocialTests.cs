@@ -75,6 +75,26 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(Blocking.BlockedUsers);
     }
 
+    // Every record that carries a name with its battle tag splits it by one rule.
+    [Theory]
+    [InlineData("Anna#1234", "Anna", "1234")]
+    [InlineData("Anna", "Anna", "")]
+    [InlineData("A#1#2", "A", "1")]
+    [InlineData("Anna#", "Anna", "")]
+    [InlineData("#7", "", "7")]
+    public void ANameSplitsIntoItsSimpleNameAndBattleTag(string name, string simple, string tag)
+    {
+        (string, string)[] split =
+        [
+            (new User("s", name, 0).SimpleName, new User("s", name, 0).BattleTag),
+            (new FriendNotification { UsernameFriend = name }.SimpleName, new FriendNotification { UsernameFriend = name }.BattleTag),
+            (new FriendBasicUpdateNotification { Username = name }.SimpleName, new FriendBasicUpdateNotification { Username = name }.BattleTag),
+            (new ChallengeUserData { UserName = name }.SimpleName, new ChallengeUserData { UserName = name }.BattleTag),
+            (new HighscoreData { UserName = name }.SimpleName, new HighscoreData { UserName = name }.BattleTag),
+        ];
+        Assert.All(split, each => Assert.Equal((simple, tag), each));
+    }
+
     [Theory]
     [InlineData("""{"success":false}""", 200, ErrorCode.RequestFailed)]
     [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
@@ -83,6 +103,8 @@ public sealed class SocialTests : BackendTest
     [InlineData("", 500, ErrorCode.NoResponse)]
     [InlineData(null, 0, ErrorCode.NoConnection)]
     [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
+    [InlineData("", 200, ErrorCode.NoConnection)]
+    [InlineData("<html>", 200, ErrorCode.NoConnection)]
     [InlineData("""{"error":{"intCode":33}}""", 400, null)]
     public void EveryRequestEndsInExactlyOneEvent(string? reply, int status, ErrorCode? expected)
     {
@@ -361,15 +383,18 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new BlockingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
+        var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
 
-        Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
+        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.NotSame(search, again);
         Assert.Equal(
             [
                 "You tried to register the BlockingController when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
+                "Module cannot be registered! System.ArgumentException",
             ],
-            log.Of(LogLevel.Warning));
+            log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
