@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Rigset;
 
@@ -52,6 +53,7 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
     }
 
     /// <summary>Blocks while it copies the sheets of the newest version, unmasked, into the packed resources.</summary>
+    [SuppressMessage("Usage", "CA2201", Justification = "A cache or a version list that cannot be read is the base error, not the module's own, as its callers expect.")]
     public void CopyToResources(string path)
     {
         string list = BlockingDownload.Text($"{server.ProjectUrl}/versions/{module.GameConfigVersion}");
@@ -62,7 +64,7 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         var metas = ConfigServer.ReadVersions(list)
             ?? throw new ConfigException("No versions are configured in the config web tool.");
         var newest = metas.MaxBy(meta => int.Parse(meta.version.Split('.')[^1], CultureInfo.InvariantCulture))
-            ?? throw new ConfigException("Impossible null ref exception!");
+            ?? throw new Exception("Impossible null ref exception!");
 
         string body = BlockingDownload.Text($"{server.ProjectUrl}/config/{newest.version}/structured");
         Log.Info("Finished downloading configs");
@@ -116,7 +118,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         return body;
     }
 
-    /// <exception cref="ConfigException">An entry of the version cache cannot be read.</exception>
+    /// <exception cref="Exception">An entry of the version cache cannot be read.</exception>
+    [SuppressMessage("Usage", "CA2201", Justification = "A cache or a version list that cannot be read is the base error, not the module's own, as its callers expect.")]
     private void FallBackOnResources()
     {
         if (!module.ForceVersionMatch || module.VersionCache.ReadAll().Any(IsUsable))
@@ -126,6 +129,6 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         module.Warn("Game release version is newer than any cached version! Using Resources!");
 
         bool IsUsable(VersionMeta? cached) =>
-            chooser.IsValid(cached ?? throw new ConfigException("Config cache is corrupt"));
+            chooser.IsValid(cached ?? throw new Exception("Config cache is corrupt"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Rigset;
 
@@ -202,10 +203,11 @@ public sealed class ConfigModule : Component, IConfigModule
     }
 
     /// <summary>Whether the sheet files of every cached version are still as they were downloaded.</summary>
+    [SuppressMessage("Usage", "CA2201", Justification = "A cache or a version list that cannot be read is the base error, not the module's own, as its callers expect.")]
     public bool ValidateConfig()
     {
         bool isUntouched = VersionCache.ReadAll()
-            .SelectMany(meta => meta?.LocalFiles ?? throw new ConfigException("Config cache is corrupt"))
+            .SelectMany(meta => meta?.LocalFiles ?? throw new Exception("Config cache is corrupt"))
             .All(SheetFiles.IsUntouched);
         if (!isUntouched)
             ModuleLogger.LogError(this, "File was touched! Cheater detected?");

@@ -39,7 +39,8 @@ internal static class PlayerStatistics
         LogState("Level", "MainLevel", mainLevel);
         LogState("Level", "DecoLevel", decoLevel);
         LogState("Level", "CombinedLevel", mainLevel + decoLevel);
-        LogState("Chapter", chapters.GetEntry(player.ChapterId)?.Name ?? "Startup", 1);
+        var chapter = chapters.GetEntry(player.ChapterId) is { } entry ? entry.Name : "Startup";
+        LoggingSubModul.LogEvent(chapter, "OnStart", "Chapter", chapter, 0, 1, 0, 1, 0);
     });
 
     private static void LogState(string target, string? word, int value)

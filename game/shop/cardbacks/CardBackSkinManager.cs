@@ -22,6 +22,11 @@ public sealed class CardBackSkinManager : Component
         [CardBackId.RoseDark] = "card_back_rosedark",
     };
 
+    private static CardBackSkinManager? instance;
+
+    // Found at the first look and kept while it lives, so that the scene's card backs stay those of that atlas.
+    private AppSpriteAtlasNode? solitaireSpriteAtlasNode;
+
     public static IReadOnlyDictionary<WorldId, int> FirstDialogs { get; } =
         new Dictionary<WorldId, int> { [WorldId.Farm] = 920557941, [WorldId.Maerchen] = 509193304 };
 
@@ -53,10 +58,20 @@ public sealed class CardBackSkinManager : Component
         return ConfigCardBackSkins.Find(skin => skin.CardBackSkinTypeId == cardBackSkinId) ?? new CardBackSkinDefine();
     }
 
-    /// <summary>From the solitaire atlas of the scene; none while that atlas is not there.</summary>
-    public static Sprite? GetCardBackSprite(CardBackId cardBackId) =>
-        AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Solitaire).OrNull()
-            ?.GetSprite(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
+    /// <summary>
+    /// From the solitaire atlas that the manager of the scene found first; none while there is no such atlas to find. Without
+    /// a manager the atlas is looked up every time.
+    /// </summary>
+    public static Sprite? GetCardBackSprite(CardBackId cardBackId)
+    {
+        var atlas = instance.OrNull() is { } manager
+            ? manager.solitaireSpriteAtlasNode.OrNull() ?? (manager.solitaireSpriteAtlasNode = SolitaireAtlas())
+            : SolitaireAtlas();
+        return atlas.OrNull()?.GetSprite(SpriteNames.GetValueOrDefault(cardBackId, AssetConstant.CardBack));
+
+        static AppSpriteAtlasNode? SolitaireAtlas() =>
+            AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Solitaire).OrNull();
+    }
 
     /// <summary>Whether the story has come far enough for the skin to be sold.</summary>
     public static bool IsChapterConditionMet(CardBackSkinDefine skin) => skin.NeededSolvedQuestChapterIdForUnlock < 1
@@ -140,6 +155,7 @@ public sealed class CardBackSkinManager : Component
 
     protected override void OnWake()
     {
+        instance = this;
         var sold = JsonConvert.DeserializeObject<List<CardBackSkinDefine>>(Resources.ReadText(@"Configs\Game\CardBackSkins")!)!;
         ConfigCardBackSkins = [new() { DescriptionKey = "CardBackSkinDefaultDescription" }, .. sold.OrderBy(skin => skin.SkinId)];
     }

@@ -37,7 +37,8 @@ public sealed class SpecialOfferButtonController : Component
 
     /// <summary>
     /// Whether a starter pack is on sale now, and until when its current window after the first run runs: now for a pack
-    /// that is not a starter pack or was bought, the first run itself for a pack without such a window.
+    /// that is not a starter pack or was bought, the first run itself for a pack without such a window, the end of the first
+    /// window while neither window runs. The window's end is named whether or not the pack's dates allow it.
     /// </summary>
     public static bool CheckIfPackageAvailable(
         OffersShopPackageDefine define, List<OffersPackageId> alreadyPurchasedOneTimeOffers, DateTime appDateFirstRun, out DateTime until)
@@ -48,9 +49,8 @@ public sealed class SpecialOfferButtonController : Component
             return false;
 
         until = appDateFirstRun.AddDays(define.ValidOnlyForDaysAfterFirstLaunch);
-        var isOnSale = calendar.IsOnSale(define);
-        if (isOnSale && define.ValidOnlyForDaysAfterFirstLaunch > 0) until = calendar.WindowEnd(define);
-        return isOnSale;
+        if (define.ValidOnlyForDaysAfterFirstLaunch > 0 && calendar.IsInWindow(define)) until = calendar.WindowEnd(define);
+        return calendar.IsOnSale(define);
     }
 
     /// <summary>The starter packs that are on sale now, in the order of the shop's data.</summary>

@@ -38,7 +38,8 @@ public sealed record OfferCalendar(DateTime Now, DateTime FirstRun, IReadOnlyLis
             ? day.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc)
             : null;
 
-    private bool IsInWindow(OffersShopPackageDefine offer)
+    /// <summary>Whether the offer's first or second window after the first start runs now; true for an offer without one.</summary>
+    public bool IsInWindow(OffersShopPackageDefine offer)
     {
         var firstEnd = FirstRun.AddDays(offer.ValidOnlyForDaysAfterFirstLaunch);
         if (offer.ValidOnlyForDaysAfterFirstLaunch <= 0 || Now <= firstEnd) return true;

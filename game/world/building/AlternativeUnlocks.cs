@@ -42,7 +42,9 @@ internal static class AlternativeUnlocks
 
     private static void UnlockHere(WorldAssetUnlock order, bool opensPopup, bool selects)
     {
-        WorldJson.Clear(SaveKey);
+        if (BackendCore.Instance.TryToGetSaveData<string>(SaveKey, out _))
+            WorldJson.Clear(SaveKey);
+
         var data = World.FindAsset(order.PublicID).OrNull()?.AssetData;
         if (Reveal(data, order, selects) is not { } look || data is null)
             return;

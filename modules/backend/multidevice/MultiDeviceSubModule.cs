@@ -38,6 +38,13 @@ public sealed class MultiDeviceSubModule : ISubModule
     public static void DeleteDevice() => BackendCoreModule.StartRoutineToPostToServer(
         RequestBody.OfPlayerAndDevice().Compress(), ApiCalls.DeleteDevice, DeleteAndClose);
 
+    /// <summary>Forgets the listeners and ends an offline check, which then marks the save game as played offline.</summary>
+    public static void Dispose()
+    {
+        OnTokenSaveReady = OnTokenSaveNotLoaded = OnPreviousDeviceSavingProblem = null;
+        (OnTokenLoaded, OnSaveConflict, ModuleOfflineMultiDevice) = (null, null, false);
+    }
+
     /// <summary>Swaps the save game with the one that lost the last conflict, if there is one.</summary>
     public static async Task LoadBackup(Action? afterLoadingMethod)
     {
@@ -62,11 +69,7 @@ public sealed class MultiDeviceSubModule : ISubModule
             StartMultiDeviceCheck();
     }
 
-    public void OnUnRegister()
-    {
-        OnTokenSaveReady = OnTokenSaveNotLoaded = OnPreviousDeviceSavingProblem = null;
-        (OnTokenLoaded, OnSaveConflict, ModuleOfflineMultiDevice) = (null, null, false);
-    }
+    public void OnUnRegister() => Dispose();
 
     public void CheckOnImportantEvents() => Log.Error(
         "MultiDeviceSubModule : "

@@ -35,6 +35,14 @@ public sealed class StartUpStatisticTests
             records.Add("|");
         }
 
+        Assert.Equal(Clock.UtcNow.AddSeconds(-299), preferences.AppPreference.LastTimeStartupLogs);
+
+        // A chapter of the data is named by its entry's name, even when the entry has none.
+        AppInstance.GameHandler.Game.Chapters.Entries.Add(new ChapterEntry { Id = 99 });
+        saved.ChapterId = 99;
+        preferences.AppPreference.LastTimeStartupLogs = Clock.UtcNow.AddSeconds(-300);
+        preferences.SendStartUpStatistic();
+
         LoggingSubModul.EventLogged -= Write;
         Assert.Equal(
             [
@@ -43,8 +51,8 @@ public sealed class StartUpStatisticTests
                 "DecoLevel OnStart Level DecoLevel 0 5 0 1 0", "CombinedLevel OnStart Level CombinedLevel 0 18 0 1 0",
                 "Startup OnStart Chapter Startup 0 1 0 1 0", "|", "|", "|",
             ],
-            records);
-        Assert.Equal(Clock.UtcNow.AddSeconds(-299), preferences.AppPreference.LastTimeStartupLogs);
+            records[..10]);
+        Assert.Equal(" OnStart Chapter  0 1 0 1 0", records[^1]);
 
         void Write(LogData log) => records.Add(
             $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");

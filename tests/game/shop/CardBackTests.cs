@@ -35,8 +35,9 @@ public sealed class CardBackTests
             Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
         });
 
-    // A card back is a picture of the scene's solitaire atlas, and the price's coin one of the shared atlas; while an atlas is
-    // not there, its pictures are missing.
+    // A card back is a picture of the scene's solitaire atlas, which the manager keeps once it has found it, and the price's
+    // coin one of the shared atlas that the popup finds as it opens; while an atlas is not there to be found, its pictures are
+    // missing.
     [Fact]
     public void ACardBackComesFromTheScenesSolitaireAtlas() => Scenario.Run(game =>
     {
@@ -60,6 +61,9 @@ public sealed class CardBackTests
         atlases.Remove(SpriteAtlasId.Shared);
         try
         {
+            Assert.Same(solitaire.GetSprite("card_back_castle01"), CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
+            new SceneObject("LaterCardBackSkinManager").Add<CardBackSkinManager>();
+            game.Step();
             Assert.Equal((null, null), (CardBackSkinManager.GetCardBackSprite(CardBackId.Castle), CardBackSkinManager.CurrentCardBackSkinSprite));
             game.Click("CardBacks"); // the settings are still open
             game.WaitForPopup<CardBackSkinsPopupNode>();

@@ -478,22 +478,26 @@ public sealed class ShopPurchaseTests
     }
 
     // A pack that is not for sale by its name or as bought is on sale until now; one without a first-launch window until the
-    // first run, whatever its second window says.
+    // first run, whatever its second window says. In its second window a pack names that window's end, also when its dates
+    // refuse it; between its windows, the first one's end.
     [Theory]
-    [InlineData("Starterpack_Small", false, 3, true, 3.0)]
-    [InlineData("Starterpack_Small", true, 3, false, null)]
-    [InlineData("starterpack_small", false, 3, false, null)]
-    [InlineData("Offer_Small", false, 3, false, null)]
-    [InlineData("Starterpack_Small", false, 0, true, 0.0)]
+    [InlineData("Starterpack_Small", false, 3, 1, null, true, 3.0)]
+    [InlineData("Starterpack_Small", true, 3, 1, null, false, null)]
+    [InlineData("starterpack_small", false, 3, 1, null, false, null)]
+    [InlineData("Offer_Small", false, 3, 1, null, false, null)]
+    [InlineData("Starterpack_Small", false, 0, 1, null, true, 0.0)]
+    [InlineData("Starterpack_Small", false, 3, 4, null, false, 3.0)]
+    [InlineData("Starterpack_Small", false, 3, 5.5, null, true, 6.0)]
+    [InlineData("Starterpack_Small", false, 3, 5.5, "01.01.2999", false, 6.0)]
     public void OnlyAStarterpackByNameThatWasNotBoughtIsOnSale(
-        string name, bool wasBought, int firstWindow, bool isOnSale, double? untilDay)
+        string name, bool wasBought, int firstWindow, double daysSinceFirstRun, string? validFrom, bool isOnSale, double? untilDay)
     {
         var pack = new OffersShopPackageDefine
         {
             Name = name, OffersPackageId = OffersPackageId.Gamma, ValidOnlyForDaysAfterFirstLaunch = firstWindow,
-            DaysUntilSecondOffer = 2, ValidForDaysAfterSecondOffer = 1,
+            DaysUntilSecondOffer = 2, ValidForDaysAfterSecondOffer = 1, ValidFromDate = validFrom,
         };
-        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-1);
+        var firstRun = Morvale.Engine.Clock.UtcNow.AddDays(-daysSinceFirstRun);
         List<OffersPackageId> bought = wasBought ? [OffersPackageId.Gamma] : [];
 
         var before = Morvale.Engine.Clock.UtcNow;

@@ -39,6 +39,9 @@ public sealed class EventLookTests
         Assert.Equal((GoldLook, 1), Saved());
         Assert.Equal(coins, Coins);
         Assert.Null(UnlockAssetPopupNode.Instance);
+
+        // There was no order of another world to hand back, so none is cleared either.
+        Assert.False(BackendCore.Instance.TryToGetSaveData<string>(Key, out _));
     });
 
     [Fact]

@@ -75,6 +75,26 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(Blocking.BlockedUsers);
     }
 
+    // Every record that carries a name with its battle tag splits it by one rule.
+    [Theory]
+    [InlineData("Anna#1234", "Anna", "1234")]
+    [InlineData("Anna", "Anna", "")]
+    [InlineData("A#1#2", "A", "1")]
+    [InlineData("Anna#", "Anna", "")]
+    [InlineData("#7", "", "7")]
+    public void ANameSplitsIntoItsSimpleNameAndBattleTag(string name, string simple, string tag)
+    {
+        (string, string)[] split =
+        [
+            (new User("s", name, 0).SimpleName, new User("s", name, 0).BattleTag),
+            (new FriendNotification { UsernameFriend = name }.SimpleName, new FriendNotification { UsernameFriend = name }.BattleTag),
+            (new FriendBasicUpdateNotification { Username = name }.SimpleName, new FriendBasicUpdateNotification { Username = name }.BattleTag),
+            (new ChallengeUserData { UserName = name }.SimpleName, new ChallengeUserData { UserName = name }.BattleTag),
+            (new HighscoreData { UserName = name }.SimpleName, new HighscoreData { UserName = name }.BattleTag),
+        ];
+        Assert.All(split, each => Assert.Equal((simple, tag), each));
+    }
+
     [Theory]
     [InlineData("""{"success":false}""", 200, ErrorCode.RequestFailed)]
     [InlineData("""{"error":{"message":"No","intCode":1}}""", 400, ErrorCode.RequestFailed)]
@@ -83,6 +103,8 @@ public sealed class SocialTests : BackendTest
     [InlineData("", 500, ErrorCode.NoResponse)]
     [InlineData(null, 0, ErrorCode.NoConnection)]
     [InlineData("""{"maintenance":true}""", 200, ErrorCode.NoConnection)]
+    [InlineData("", 200, ErrorCode.NoConnection)]
+    [InlineData("<html>", 200, ErrorCode.NoConnection)]
     [InlineData("""{"error":{"intCode":33}}""", 400, null)]
     public void EveryRequestEndsInExactlyOneEvent(string? reply, int status, ErrorCode? expected)
     {
@@ -361,15 +383,18 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new BlockingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
+        var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
 
-        Assert.Equal((blocking, search), (Blocking, SearchSubModule.Instance));
+        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.NotSame(search, again);
         Assert.Equal(
             [
                 "You tried to register the BlockingController when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
+                "Module cannot be registered! System.ArgumentException",
             ],
-            log.Of(LogLevel.Warning));
+            log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
@@ -771,14 +796,25 @@ public sealed class SocialTests : BackendTest
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
         var refused = Outcome(Wire.Refuse);
-        Assert.Subset(refused.ToHashSet(), cases.Select(each => $"W {each.Offline}").ToHashSet());
+        AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(
             refused.ToHashSet(), cases.Where(each => each.Request != null).Select(each => $"I {each.Request}{via}{each.Route}").ToHashSet());
         Assert.DoesNotContain(refused, line => line.Contains("username via", StringComparison.Ordinal));
         Wire.Mend();
         Run(15);
-        Assert.Subset(Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)).ToHashSet(),
-            cases.Select(each => $"I {each.Success}").ToHashSet());
+        // A refusal names the error's message; one whose error cannot be read says so, the many items' marking in its own words.
+        var refusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":{"message":"No"}}"""));
+        Assert.Equal(
+            cases.Select(each => $"W {each.Phrase} was not successful. ErrorResponse: No").Order(),
+            refusals.Where(line => line.Contains("ErrorResponse", StringComparison.Ordinal)).Order());
+        var unreadableRefusals = Outcome(route => Wire.Answer(route, """{"success":false,"error":"No"}"""));
+        Assert.Equal(
+            cases.Select(each => each.Phrase == "Marking messages items as delivered" ? "Marking message items as delivered" : each.Phrase)
+                .Select(phrase => $"W {phrase} was not successful. Couldn't parse error response.").Order(),
+            unreadableRefusals.Where(line => line.Contains("error response", StringComparison.Ordinal)).Order());
+
+        AssertEach(
+            cases.Select(each => $"I {each.Success}"), Outcome(route => Wire.Answer(route, cases.First(each => each.Route == route).Reply)));
 
         // The module's log switch silences all of them; the outcomes are told all the same.
         var failed = 0;
@@ -798,6 +834,10 @@ public sealed class SocialTests : BackendTest
         }
 
         Assert.Equal(2, failed);
+
+        // Each expected line once for each operation that should write it, whatever the order of the replies.
+        static void AssertEach(IEnumerable<string> expected, List<string> lines) =>
+            Assert.Equal(expected.Order(), lines.Where(expected.Contains).Order());
 
         List<string> Outcome(Action<string> answer)
         {

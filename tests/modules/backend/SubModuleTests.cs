@@ -304,6 +304,44 @@ public sealed class SubModuleTests : BackendTest
         }
     }
 
+    // The developer's check names, in the submodules' order of registration, every important event that nobody hears, also
+    // under the log switch.
+    [Fact]
+    public void TheEventCheckNamesWhatNobodyHearsWhateverTheSwitch()
+    {
+        Start();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Module.CheckSubModuleEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayItemsReady not subscribed || "
+                    + "Event OnPayEventsReady not subscribed ||",
+                "Error LoggingSubModul : All Events subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                    + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                    + "Event OnDeliverChallengeFail not subscribed",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
@@ -507,6 +545,36 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
+    // game as played offline. Online, the check that a 404 starts clears that mark.
+    [Fact]
+    public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        MessageSubModule.Instance.LoadChats(["c1"], 5);
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(3);
+        Assert.Equal((true, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        MultiDeviceSubModule.Dispose();
+        Run();
+        Assert.Equal((false, true), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run();
+        Assert.Equal((false, false), (MultiDeviceSubModule.ModuleOfflineMultiDevice, player.OfflineMultiDevice));
+        TakeErrors();
     }
 
     [Fact]

@@ -269,7 +269,8 @@ public sealed class ConfigModuleTests : HandlerTest
         Download(useCache: true);
 
         Assert.False(module.UseResources);
-        Assert.Contains(TakeErrors(), error => error.Contains("Config cache is corrupt", StringComparison.Ordinal));
+        Assert.Contains(TakeErrors(), error => error.Contains("System.Exception: Config cache is corrupt", StringComparison.Ordinal));
+        Assert.Equal("Config cache is corrupt", Assert.Throws<Exception>(() => module.ValidateConfig()).Message);
     }
 
     [Fact]
