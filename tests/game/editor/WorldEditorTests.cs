@@ -197,6 +197,36 @@ public sealed class WorldEditorTests
         Assert.Equal("40", game.WaitFor("UpgradeCoins").Require<TextInput>().Text);
     });
 
+    // Looking at another tab or stage changes no record, so the save button that an explicit save hid stays hidden.
+    [Fact]
+    public void ChoosingATabOrAStageRebuildsThePanelWithoutSaving() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var cottage = PlaceUnlockable(game, 0.5f);
+        var stages = cottage.SpriteVariants.Count;
+        Assert.True(stages > 2);
+        game.Click("Save");
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Choose("UnlockableTab", (int)UnlockableTab.StagePreview);
+        game.Click("PreviousStage");
+        Assert.Equal((stages - 1, true), (cottage.SelectedVariantPreviewOffset, files.SaveButtonClicked));
+        Assert.True(game.Shows($"Vorschau der freischaltbaren Stufen dieses Objekts: Level {stages}"));
+        game.Click("NextStage");
+        Assert.Equal((0, true), (cottage.SelectedVariantPreviewOffset, files.SaveButtonClicked));
+
+        game.Place("character_lord", 0.3f, 0.5f);
+        game.Click("Save");
+        game.Choose("CharacterTab", (int)CharacterTab.SpeechKeys);
+        Assert.True(game.WaitFor("SpeechKeys").SceneObject.IsActiveInTree);
+        Assert.True(files.SaveButtonClicked);
+
+        // The unlock animation's switch is an edit, and saves.
+        WorldEditor.SelectAndSetupAsset(cottage);
+        game.Click("UnlockAnimation");
+        Assert.Equal((false, false), (cottage.AssetData.DoUnlockAnimation, files.SaveButtonClicked));
+    });
+
     [Fact]
     public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
     {
