@@ -147,6 +147,7 @@ internal sealed class FilmPixels : IDisposable
     {
         if (!showsKept) picture?.Dispose();
         (picture, drawn, drawnAt, showsKept) = (null, look, Changes.Now, false);
+        kept.ShowsNone();
         Draws++;
         area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
         if (area.Width <= 0 || area.Height <= 0) return;

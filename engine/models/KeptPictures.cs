@@ -5,61 +5,102 @@ namespace Morvale.Engine;
 
 /// <summary>
 /// The pictures of a film's last few shots, each in pixels of its own, so that a shot that comes back, as a walk's poses
-/// do in every round, is shown from its picture rather than drawn again. The one longest unshown gives way to a new one.
+/// do in every round, is shown from its picture rather than drawn again. The one longest unshown gives way to a new one,
+/// and all films' together hold at most <see cref="MostBytes"/>, so that a park zoomed in or full of walkers keeps fewer.
 /// Their pixels lie in pages of their own, which go back to the system as soon as a picture goes.
 /// </summary>
 internal sealed class KeptPictures : IDisposable
 {
+    /// <summary>What the pictures of all films hold together at most.</summary>
+    public const long MostBytes = 4 << 20;
+
+    // The films that hold pictures, and the pictures' bytes in all; the drawing is all on one thread.
+    private static readonly List<KeptPictures> Holding = [];
+    private static long heldBytes;
+    private static long shown;
+
     private readonly List<Kept> pictures = [];
-    private int shown;
 
     /// <summary>How many it holds at most; 0 keeps none.</summary>
     public int Most { get; set; }
 
     public int Count => pictures.Count;
 
-    /// <summary>The kept picture of the shot remembered, so coloured; null where none is.</summary>
+    /// <summary>The bytes of the pictures that all films hold.</summary>
+    internal static long HeldBytes => heldBytes;
+
+    // The picture that the film shows now, which no other film's picture pushes out.
+    private Kept? showing;
+
+    /// <summary>The kept picture of the shot remembered, so coloured, which the film shows from now on; null where none is.</summary>
     public Kept? Find(ModelShot shot, FilmPixels.Look look)
     {
         foreach (var kept in pictures)
         {
             if (kept.Tint != look.Tint || kept.IsGrey != look.IsGrey || !shot.IsRemembered(kept.Looks)) continue;
             kept.ShownAt = ++shown;
-            return kept;
+            return showing = kept;
         }
 
         return null;
     }
 
-    /// <summary>Keeps a copy of the pixels shown for the shot remembered, and answers it.</summary>
+    /// <summary>Tells that the film shows a picture that is not kept.</summary>
+    public void ShowsNone() => showing = null;
+
+    /// <summary>Keeps a copy of the pixels shown for the shot remembered, which the film shows from now on, and answers it.</summary>
     [SuppressMessage("Reliability", "CA2000", Justification = "The kept picture disposes its pixels with it.")]
     public Kept Keep(ModelShot shot, FilmPixels.Look look, SKPixmap pixels, SKRectI area)
     {
-        if (pictures.Count >= Most)
-        {
-            var oldest = pictures.MinBy(static kept => kept.ShownAt)!;
-            pictures.Remove(oldest);
-            oldest.Dispose();
-        }
+        if (pictures.Count >= Most) Remove(pictures.MinBy(static kept => kept.ShownAt)!);
 
         var copy = RasterPixels.New(pixels.Width, pixels.Height);
         pixels.ReadPixels(copy.Info, copy.GetPixels(), copy.RowBytes);
         copy.SetImmutable();
         var kept = new Kept(shot.KeepRemembered(), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
+        if (pictures.Count == 0) Holding.Add(this);
         pictures.Add(kept);
+        (showing, heldBytes) = (kept, heldBytes + kept.Bytes);
+        while (heldBytes > MostBytes && LongestUnshown() is { } oldest) oldest.Owner.Remove(oldest.Picture);
         return kept;
     }
 
     public void Dispose()
     {
-        foreach (var kept in pictures) kept.Dispose();
-        pictures.Clear();
+        while (pictures.Count > 0) Remove(pictures[^1]);
+        showing = null;
+    }
+
+    // Of all films' pictures, the one longest unshown that no film shows now.
+    private static (KeptPictures Owner, Kept Picture)? LongestUnshown()
+    {
+        (KeptPictures Owner, Kept Picture)? oldest = null;
+        foreach (var owner in Holding)
+        {
+            foreach (var kept in owner.pictures)
+            {
+                if (kept != owner.showing && (oldest == null || kept.ShownAt < oldest.Value.Picture.ShownAt)) oldest = (owner, kept);
+            }
+        }
+
+        return oldest;
+    }
+
+    private void Remove(Kept kept)
+    {
+        pictures.Remove(kept);
+        heldBytes -= kept.Bytes;
+        kept.Dispose();
+        if (kept == showing) showing = null;
+        if (pictures.Count == 0) Holding.Remove(this);
     }
 
     /// <summary>A shot's picture, which reads the pixels kept, and where it lies in the film's whole picture.</summary>
     internal sealed record Kept(ModelShot.Looks Looks, Color Tint, bool IsGrey, SKBitmap Pixels, SKImage Picture, SKRectI Area) : IDisposable
     {
-        public int ShownAt { get; set; }
+        public long ShownAt { get; set; }
+
+        public long Bytes => Pixels.ByteCount;
 
         public void Dispose()
         {

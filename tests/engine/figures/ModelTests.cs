@@ -188,6 +188,44 @@ public class ModelTests : EngineTest
     }
 
     /// <summary>
+    /// Large pictures of many poses are kept only up to what all films may hold together, and the one shown is never the
+    /// one that gives way: it looks as the same shot drawn anew.
+    /// </summary>
+    [Fact]
+    public void KeptPicturesHoldNoMoreThanAllFilmsMayAndTheOneShownStays()
+    {
+        // A second figure that stands still beside the first shows the picture that it kept first of all.
+        var stage = new SceneObject("Still").Transform;
+        stage.LocalPosition = new Vector3(1500, -300, -900);
+        var still = new SceneObject("Toy", stage).Add<Model>();
+        still.Rig = model.Rig;
+        var stillCamera = new SceneObject("Camera", stage).Add<ModelCamera>();
+        stillCamera.Aim(Vector3.Zero, pitch: 0, distance: 10);
+        var stillImage = new SceneObject("Image", image.Transform.Parent).Add<RawImage>();
+        (stillImage.Texture, stillImage.Transform.Size) = (stillCamera.TargetTexture = new RenderTexture(256, 256), new Vector2(500));
+        stillImage.Transform.LocalPosition = new Vector3(-400, 0, 0);
+        stillCamera.KeepsShots = 4;
+        Snapshot.Take(1080).Dispose();
+
+        (camera.KeepsShots, model.PosesPerSecond, image.Transform.Size) = (64, 15, new Vector2(1000));
+        image.Transform.LocalPosition = new Vector3(300, 0, 0);
+        model.Play("Swing", mix: 0);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Step();
+            Snapshot.Take(1080).Dispose();
+        }
+
+        Assert.InRange(KeptPictures.HeldBytes, 1, KeptPictures.MostBytes);
+        Assert.InRange(camera.Film.KeptShots, 2, 14);
+        Assert.Equal(1, stillCamera.Film.KeptShots);
+        using var kept = Snapshot.Take(1080);
+        (camera.KeepsShots, stillCamera.KeepsShots) = (0, 0);
+        using var drawn = Snapshot.Take(1080);
+        Assert.Equal(0, Differing(kept, drawn));
+    }
+
+    /// <summary>
     /// A quick figure that keeps to ten poses a second asks for its next frame by its next pose, also in the frames between
     /// two, where its shapes have not moved since they were filmed.
     /// </summary>
