@@ -84,9 +84,8 @@ internal static class CharacterForms
         var form = page.Within(page.Parent, ownCommit: () =>
         {
             Waypoint.WaitSecondsMaximum = Math.Max(Waypoint.WaitSecondsMinimum, Waypoint.WaitSecondsMaximum);
-            WaypointEditor.Character.StopPath(true);
             WorldEditor.Commit();
-        });
+        }, ownOpening: () => WaypointEditor.Character.StopPath(true));
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
             index => Waypoint.PlayedAnimationName = Animations[index]);
         form.Row("Lauftempo").Number("WalkingSpeed", () => Waypoint.SpeedWalking, speed => Waypoint.SpeedWalking = speed, 0, 5);

@@ -245,6 +245,33 @@ public sealed class WorldEditorTests
         Assert.Equal(placed, walker.Transform.LocalPosition);
     });
 
+    // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.
+    [Fact]
+    public void EverySettingOfAWaypointStopsTheWalkAndAMoveSortsThePathIntoANewList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        foreach (var (field, typed) in new[] { ("WalkingSpeed", "abc"), ("WalkingSpeed", "0.5"), ("WaitMinimum", "") })
+        {
+            game.Click("PlayPath");
+            game.StepSeconds(1);
+            Assert.True(walker.Character!.IsPlayingPath);
+            game.Enter(field, typed);
+            Assert.Equal((field, typed, false), (field, typed, walker.Character!.IsPlayingPath));
+        }
+
+        var path = walker.AssetData.Waypoints;
+        var (first, second, third) = (path[0], path[1], path[2]);
+        game.Click(game.WaitFor("Waypoints/Content").Children[1]);
+        game.Click("Later");
+        Assert.NotSame(path, walker.AssetData.Waypoints);
+        Assert.Equal([first, third, second], walker.AssetData.Waypoints);
+        Assert.Equal([0, 1, 2], walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
+    });
+
     [Fact]
     public void TheWaypointListShowsTheChosenRowGreenAndScrollsToItUnlessARowWasClicked() => Scenario.Run(game =>
     {
