@@ -20,7 +20,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
     public event Action<List<BlockedUser>>? EventLoadBlockingUsersSuccess;
     public event Action<ErrorCode>? EventLoadBlockingUsersFailed;
 
-    public List<BlockedUser> BlockedUsers { get; private set; } = [];
+    public List<BlockedUser> BlockedUsers { get; set; } = [];
 
     /// <summary>After the first success it answers from memory, inside the call.</summary>
     public void LoadBlockedUsers()

@@ -43,12 +43,12 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public static List<Notification> PendingFriendUpdates { get; } = [];
 
     /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list.</summary>
-    public List<Friend> Friends { get; private set; } = [];
+    public List<Friend> Friends { get; set; } = [];
 
-    public bool FriendsLoaded { get; private set; }
+    public bool FriendsLoaded { get; set; }
 
     /// <summary>The requests that the player has received and not answered.</summary>
-    public List<FriendNotification> FriendRequests { get; } = [];
+    public List<FriendNotification> FriendRequests { get; set; } = [];
 
     public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
 
