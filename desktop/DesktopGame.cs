@@ -43,9 +43,11 @@ public static class DesktopGame
                 afterFrame?.Invoke(window);
 
                 // Where the window shows its last picture and nothing in the game moves, it rests until it is needed; where
-                // nothing of it can be seen, until something is due; after a change, until the next tick at most.
+                // nothing of it can be seen, until something is due; after a change that settles in the picture after it,
+                // until the next tick at most.
                 quietSeconds = !isStill && !window.ShowedChange ? 0
-                    : window.IsUnseen ? FrameNeeds.UnseenQuietSeconds() : FrameNeeds.SecondsToRest(afterChange: !isStill);
+                    : window.IsUnseen ? FrameNeeds.UnseenQuietSeconds()
+                    : FrameNeeds.SecondsToRest(afterChange: !isStill && renderer.PaintedWhatSettles);
             }
 
             window.Hide();

@@ -33,6 +33,9 @@ public abstract class Component : Entity
 
     internal bool IsScheduled { get; set; }
 
+    /// <summary>The frame callbacks that its type has methods for, as the schedule found them.</summary>
+    internal int FrameCallbacks { get; set; }
+
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     public T Require<T>() where T : class => SceneObject.Require<T>();

@@ -2,19 +2,25 @@ using System.Reflection;
 
 namespace Morvale.Engine;
 
-/// <summary>Gives running components their start and their frame callbacks, in the order in which they were enabled.</summary>
+/// <summary>
+/// Gives running components their start and their frame callbacks, in the order in which they were enabled: each only the
+/// callbacks that its type has methods for, since a frame has some hundreds of components and a fixed step comes up to
+/// twice a frame.
+/// </summary>
 internal static class ComponentSchedule
 {
-    private static readonly string[] FrameMethods = ["OnFixedStep", "OnUpdate", "OnLateUpdate"];
-    private static readonly Dictionary<Type, bool> WantsFramesByType = [];
+    private static readonly (Callback Callback, string Method)[] FrameMethods =
+        [(Callback.FixedStep, "OnFixedStep"), (Callback.Update, "OnUpdate"), (Callback.LateUpdate, "OnLateUpdate")];
+
+    private static readonly Dictionary<Type, int> FrameCallbacksByType = [];
     private static readonly Queue<Component> Unstarted = new();
     private static readonly List<Component> Scheduled = [];
 
     public static void Add(Component component)
     {
         if (!component.HasStarted) Unstarted.Enqueue(component);
-        if (component.IsScheduled || !WantsFrames(component.GetType())) return;
-        component.IsScheduled = true;
+        if (component.IsScheduled || FrameCallbacksOf(component.GetType()) is not (> 0 and var callbacks)) return;
+        (component.IsScheduled, component.FrameCallbacks) = (true, callbacks);
         Scheduled.Add(component);
     }
 
@@ -31,10 +37,11 @@ internal static class ComponentSchedule
     public static void Send(Callback callback)
     {
         StartNewcomers();
+        var bit = Bit(callback);
         for (int i = 0, count = Scheduled.Count; i < count; i++)
         {
             var component = Scheduled[i];
-            if (component.IsRunning && component.HasStarted) component.Send(callback);
+            if ((component.FrameCallbacks & bit) != 0 && component.IsRunning && component.HasStarted) component.Send(callback);
         }
 
         StartNewcomers();
@@ -108,13 +115,18 @@ internal static class ComponentSchedule
         Scheduled.Clear();
     }
 
-    private static bool WantsFrames(Type type)
+    /// <summary>The frame callbacks that a type has methods of its own for, one bit each (<see cref="Bit"/>).</summary>
+    private static int FrameCallbacksOf(Type type)
     {
-        if (WantsFramesByType.TryGetValue(type, out var wants)) return wants;
-        return WantsFramesByType[type] = Overrides(type);
+        if (FrameCallbacksByType.TryGetValue(type, out var callbacks)) return callbacks;
+        foreach (var (callback, method) in FrameMethods)
+        {
+            if (type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+                callbacks |= Bit(callback);
+        }
+
+        return FrameCallbacksByType[type] = callbacks;
     }
 
-    private static bool Overrides(Type type) => FrameMethods.Any(name =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
-            .DeclaringType != typeof(Component));
+    private static int Bit(Callback callback) => 1 << (int)callback;
 }

@@ -137,16 +137,22 @@ public sealed class ParticleEmitter : Graphic
 
     protected internal override bool NeedsFrames => !IsPaused && (IsPlaying || particles.Count > 0);
 
-    /// <summary>A stepped emitter has work for the frame of its next step alone.</summary>
+    /// <summary>
+    /// A stepped emitter has work for the frame of its next step alone, and none while the last picture left it out, below
+    /// a cover or off the screen: its motes then stand, as paused ones do, and go on once a picture shows them again.
+    /// </summary>
     protected internal override double SecondsToNextFrame
     {
         get
         {
-            if (!NeedsFrames) return double.PositiveInfinity;
+            if (!NeedsFrames || IsStandingUnseen) return double.PositiveInfinity;
             if (StepsPerSecond <= 0) return 0;
             return PictureTicks.Until(NextStep, StepsPerSecond);
         }
     }
+
+    // Stepped motes that the last picture left out; with none yet, the picture had nothing of them to show.
+    private bool IsStandingUnseen => StepsPerSecond > 0 && particles.Count > 0 && WasUnseen;
 
     // Motes that begin, or go on after a pause, take their first step on the tick after that.
     private double NextStep => double.IsNaN(stepAt) ? PictureTicks.After(Clock.Elapsed, StepsPerSecond) : stepAt;
@@ -225,6 +231,12 @@ public sealed class ParticleEmitter : Graphic
         if (IsPaused) return;
         if (StepsPerSecond > 0)
         {
+            if (IsStandingUnseen)
+            {
+                stepAt = double.NaN;
+                return;
+            }
+
             unstepped += since;
             stepAt = NextStep;
             if (!PictureTicks.HasReached(stepAt, StepsPerSecond)) return;

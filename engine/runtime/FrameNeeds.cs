@@ -35,8 +35,8 @@ public static class FrameNeeds
     /// How long a loop whose game can be seen rests after a frame: <see cref="QuietSeconds()"/>, ending on the tick of the
     /// slow pictures at or after then (<see cref="PictureTicks"/>) where that is longer than a frame, so that what is due
     /// at a moment of its own (a pin's refresh, a standing figure, a look once a second) wakes the loop in their frames;
-    /// after a frame that painted a change, until the next tick at most, since the picture after a change paints again what
-    /// settles then, as a label's letters at a new size do.
+    /// after a frame that painted what settles in the picture after it, as a label's letters at a new size do, until the next
+    /// tick at most (<see cref="Renderer.PaintedWhatSettles"/>).
     /// </summary>
     public static double SecondsToRest(bool afterChange)
     {

@@ -191,7 +191,8 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         }
         catch (Exception problem)
         {
-            Warn(problem.Message);
+            // Told to the client only; the watchdog goes on and reports the store as unknown.
+            OnError?.Invoke(problem.Message);
         }
     }
 

@@ -80,7 +80,8 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
             Log.Info("Finished downloading translation data!");
             return texts;
         });
-        BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.json", texts);
+        BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.txt", texts);
+        Log.Info("Loading");
     }
 
     /// <summary>Logs a failure of a step of the copy into the resources with what was being done, and lets it go on.</summary>

@@ -58,6 +58,12 @@ internal sealed class KeptFrame : IDisposable
     /// </summary>
     public IReadOnlyList<SKRect>? Painted { get; private set; }
 
+    /// <summary>
+    /// Whether the picture planned shows a graphic that changed in it and whose pixels settle in the picture after it, as a
+    /// label's letters at a new size do; that picture paints it again (<see cref="Graphic.SettlesLater"/>).
+    /// </summary>
+    public bool Settles { get; private set; }
+
     /// <summary>Works out what has changed since the kept frame was drawn, before the frame is.</summary>
     /// <param name="isOpaque">Whether a sprite's pixels, as far as they are made, are all opaque.</param>
     /// <param name="isMiddleOpaque">Whether the middle of a sliced sprite's pixels, as far as they are made, is opaque.</param>
@@ -66,7 +72,7 @@ internal sealed class KeptFrame : IDisposable
         IReadOnlyList<Graphic> graphics, GraphicPass pass, in Matrix3x2 toPixels, in Shown frame, Func<Sprite, bool> isOpaque, Func<Sprite, bool> isMiddleOpaque,
         RasterCache cache)
     {
-        (plannedVersion, newestChange, movingArea, isMoving) = (DrawOrder.Version, 0, 0, false);
+        (plannedVersion, newestChange, movingArea, isMoving, Settles) = (DrawOrder.Version, 0, 0, false, false);
         planned.Clear();
         plannedPlaces.Clear();
         plannedParts.Clear();
@@ -108,6 +114,7 @@ internal sealed class KeptFrame : IDisposable
             var pixels = reach == null ? screen : reach.Value.IntersectsWith(screen) ? SKRect.Intersect(reach.Value, screen) : SKRect.Empty;
             if (pixels.IsEmpty) graphic.LeftOutOf(frame.Picture);
             newestChange = Math.Max(newestChange, changedAt);
+            Settles |= graphic.SettlesLater && changedAt >= frame.Picture && !pixels.IsEmpty;
 
             var (firstPart, parts) = PlanParts(graphic, reach != null, pass, toPixels, screen);
 
@@ -117,7 +124,7 @@ internal sealed class KeptFrame : IDisposable
             // The frame is drawn whole, and no more needs to be known.
             if (movingArea > MostChangedShare * frame.Size.Width * frame.Size.Height)
             {
-                (isMoving, newestChange) = (true, Changes.Always);
+                (isMoving, newestChange, Settles) = (true, Changes.Always, true);
                 return;
             }
 

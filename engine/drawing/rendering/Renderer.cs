@@ -41,6 +41,12 @@ public sealed class Renderer : IDisposable
     /// <summary>How many areas of what lies still below the patches of the kept frames have been painted to be kept so far.</summary>
     internal int StillAreasMade => kept.StillAreasMade;
 
+    /// <summary>
+    /// Whether the last frame painted what settles in the picture after it, as a label's letters at a new size, so that the
+    /// next frame should come soon; false where it painted nothing, or only what stands as painted.
+    /// </summary>
+    public bool PaintedWhatSettles { get; private set; }
+
     /// <summary>Whether sprites are still being rasterised, so that a later frame will look better.</summary>
     public bool IsBusy => rasters.IsBusy;
 
@@ -111,9 +117,11 @@ public sealed class Renderer : IDisposable
 
         // While sprites come in, or shaders are rehearsed below a loading screen, the picture is not yet one to keep.
         var mayKeep = KeepsStillPixels && !rasters.IsBusy && (isExact || rehearsal.IsDone);
+        PaintedWhatSettles = true;
         if (mayKeep)
         {
             kept.Plan(graphics, pass, toPixels, frame, isOpaque, isMiddleOpaque, rasters);
+            PaintedWhatSettles = kept.Settles;
             if (kept.StillStands(frame)) return false;
         }
 
@@ -131,6 +139,7 @@ public sealed class Renderer : IDisposable
         }
         else
         {
+            PaintedWhatSettles = true;
             kept.Forget();
             canvas.Clear(Backdrop);
             if (!isExact) rehearsal.DrawNext(painter);

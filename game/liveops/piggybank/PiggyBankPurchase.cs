@@ -78,7 +78,7 @@ internal sealed class PiggyBankPurchase
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, updateStatistics: popups is null);
         Saves.SetSaveData(LastBoughtKey, amount);
         Saves.SetSaveData(PromisedKey, 0);
-        bank.DeactivatePiggyBank();
+        bank.ResetAfterPurchase();
         PurchaseGrants.Save();
 
         if (popups is null) Finish();

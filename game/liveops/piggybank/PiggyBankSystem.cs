@@ -80,18 +80,16 @@ public sealed class PiggyBankSystem : SystemBase
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public void FillPiggyBank() { }
 
-    /// <summary>Ends the bank, bought or run out, and sets the time of the next.</summary>
+    /// <summary>Ends a bank that has run out and sets the time of the next; a bank whose purchase is under way stays.</summary>
     public void DeactivatePiggyBank()
     {
-        state = new PiggyBankSystemSaveFile
-        {
-            DateTimeCurrentBankEnds = Clock.UtcNow,
-            DateTimeActivateNextPiggyBank = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToShowAgain),
-        };
-        PiggyBankController.LastAddedAmounts = 0;
-        Save();
-        ShowButton(false);
+        if (!PiggyBankActive || purchase.InBuy) return;
+        ShowingStartupThisWorldInstance = false;
+        Close(state.DateTimeCurrentBankEnds);
     }
+
+    /// <summary>Ends the bank once it is bought, whatever state it was in.</summary>
+    internal void ResetAfterPurchase() => Close(Clock.UtcNow);
 
     /// <summary>Its work comes with the heartbeat, once it has loaded.</summary>
     public override double SecondsToNextFrame =>
@@ -107,7 +105,7 @@ public sealed class PiggyBankSystem : SystemBase
         else if (TimeLeftForActivePiggyBank < TimeSpan.Zero)
         {
             // A bank whose purchase is under way neither ends nor presents itself until the store answers.
-            if (!purchase.InBuy) DeactivatePiggyBank();
+            DeactivatePiggyBank();
             return;
         }
 
@@ -127,6 +125,18 @@ public sealed class PiggyBankSystem : SystemBase
         state.DateTimeCurrentBankEnds = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToAccomplishMinFill);
         (state.PiggyBankActive, state.CurrentlyCollectedDiamonds) = (true, PiggyBankEntry.StartupFill);
         Save();
+    }
+
+    private void Close(DateTime end)
+    {
+        state = new PiggyBankSystemSaveFile
+        {
+            DateTimeCurrentBankEnds = end,
+            DateTimeActivateNextPiggyBank = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToShowAgain),
+        };
+        PiggyBankController.LastAddedAmounts = 0;
+        Save();
+        ShowButton(false);
     }
 
     private void KeepPresenting()

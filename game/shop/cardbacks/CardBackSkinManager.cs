@@ -128,10 +128,13 @@ public sealed class CardBackSkinManager : Component
         WorldManager.WorldSettingsUINode.OrNull()?.CardBackSkinsButtonNode.SetSprite(CurrentCardBackSkinSprite);
     }
 
+    /// <summary>Chooses the default back, which saves, and then forgets the bought backs and saves again.</summary>
     public static void ResetCardBackSkins()
     {
-        Write(UnlockedKey, Array.Empty<CardBackId>());
         SetCurrentCardBackSkin(CardBackId.Default);
+        Write(CurrentKey, CurrentCardBackSkin);
+        Write(UnlockedKey, Array.Empty<CardBackId>());
+        SavePlayer();
     }
 
     public static void ShowCardBackSkinBonusPreview(Action? onDone) => Templates

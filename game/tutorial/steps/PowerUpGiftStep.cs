@@ -1,3 +1,4 @@
+using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 
 namespace Morvale.Game.Tutorials;
@@ -97,16 +98,7 @@ public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
         if (!isGiftOwed) return;
 
         isGiftOwed = false;
-        var item = powerUp.ToString();
-        try
-        {
-            LoggingSubModul.LogEvent(item, "Receive", "ByTutorial", item, value: Amount);
-        }
-        catch (Exception failure)
-        {
-            Log.Warning($"the tutorial's gift was not logged: {failure.Message}");
-        }
-
+        PurchaseLog.Received(powerUp.ToString(), "ByTutorial", Amount);
         Player.AddPowerUp(powerUp, Amount, updatesButtonOnGrant);
         MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
     }

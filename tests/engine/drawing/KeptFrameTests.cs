@@ -572,6 +572,33 @@ public class KeptFrameTests : DrawingTest
         Assert.InRange(kept.StillAreasMade - made, 1, 30);
     }
 
+    /// <summary>
+    /// Only a picture in which a label changed wants the picture after it soon, which paints the label's letters again; one
+    /// in which only a picture moved stands as painted.
+    /// </summary>
+    [Fact]
+    public void OnlyAChangedLabelWantsThePictureAfterIt()
+    {
+        var label = Place<Label>(800, 120, label => (label.Text, label.Style) = ("Still", TextStyle.Heading));
+        var box = Box(Color.Red, 100);
+        ShowFrames(3);
+
+        box.Transform.AnchoredPosition += new Vector2(50, 0);
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.False(kept.PaintedWhatSettles, "A moved picture wants the picture after it.");
+
+        label.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.True(kept.PaintedWhatSettles, "A scaled label does not want the picture after it.");
+        Step();
+        Assert.True(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), "The picture after paints nothing.");
+        Assert.False(kept.PaintedWhatSettles);
+        Step();
+        Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+    }
+
     /// <summary>Paints a new shade in every frame, unless it is told to keep still.</summary>
     private sealed class Ticker : Graphic
     {

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Morvale.Tests.DrawingTests;
 
 public class ParticleTests : DrawingTest
@@ -74,6 +76,57 @@ public class ParticleTests : DrawingTest
             }
 
             return (steps, frames);
+        }
+    }
+
+    /// <summary>
+    /// Stepped motes that a cover hides ask for no frame and stand, whatever frames come; once a picture shows them again,
+    /// they go on at their pace from where they stood, rather than catch up on the time hidden in one burst.
+    /// </summary>
+    [Fact]
+    public void SteppedMotesBelowACoverStandAndAskForNoFramesUntilTheyAreSeenAgain()
+    {
+        var motes = Place<ParticleEmitter>(0, 0, dust =>
+        {
+            (dust.Shape, dust.ShapeScale, dust.Loop, dust.Rate, dust.MaxParticles) = (EmitterShape.Rectangle, new Vector2(1200, 600), true, 10, 200);
+            (dust.Lifetime, dust.Speed, dust.StepsPerSecond) = (new FloatRange(2, 3), new FloatRange(10, 36), 15);
+        });
+        var cover = Place<Image>(3000, 2000, image => image.Sprite = Svg("""<rect width="100" height="100" fill="#00f"/>"""));
+        using var renderer = new Renderer(isExact: true);
+        using var pixels = new SKBitmap(320, 180);
+        using var canvas = new SKCanvas(pixels);
+        void StepAndDraw(float seconds)
+        {
+            for (var end = Clock.Time + seconds; Clock.Time < end;)
+            {
+                Step();
+                renderer.Draw(canvas, pixels.Width, pixels.Height, keepsPicture: true);
+            }
+        }
+
+        cover.SceneObject.SetActive(false);
+        StepAndDraw(2);
+        cover.SceneObject.SetActive(true);
+        StepAndDraw(0.5f);
+        var (count, places) = (motes.ParticleCount, Places());
+        Assert.True(count > 10, $"{count} motes");
+        StepAndDraw(5);
+        Assert.True(motes.WasUnseen);
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+        Assert.Equal(places, Places());
+
+        cover.SceneObject.SetActive(false);
+        StepAndDraw(0.1f);
+        Assert.InRange(FrameNeeds.QuietSeconds(), 0, 1 / 15.0);
+        StepAndDraw(0.5f);
+        Assert.NotEqual(places, Places());
+        Assert.InRange(motes.ParticleCount, count - 5, count + 8);
+
+        List<Vector2> Places()
+        {
+            var parts = new List<Rect>();
+            motes.AddReachParts(parts);
+            return parts.ConvertAll(part => part.Center);
         }
     }
 

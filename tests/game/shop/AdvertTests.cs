@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
@@ -56,6 +57,8 @@ public sealed class AdvertTests
         game.Click("VideoAdsInformation/Watch");
         WatchToTheEnd(game);
 
+        var extra = Assert.Single(game.Log.Lines, line => line.StartsWith("Info: EXTRA COINS:", StringComparison.Ordinal));
+        Assert.Equal(Coins - won, int.Parse(extra["Info: EXTRA COINS:".Length..], CultureInfo.InvariantCulture));
         Assert.True(Coins > won);
         Assert.False(offer.IsShown);
         Assert.False(IsVideoAvailable(Feature.DailyBonus));

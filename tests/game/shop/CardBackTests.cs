@@ -110,6 +110,22 @@ public sealed class CardBackTests
             game.MakeMove();
         });
 
+    // A reset chooses the default back, which saves, and then forgets the bought backs and saves again.
+    [Fact]
+    public void AResetChoosesTheDefaultBackAndSavesBeforeItForgetsTheBoughtOnes() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[1]", ["CurrentCardBackSkin"] = "1" } });
+        var store = Morvale.Modules.Backend.BackendCoreModule.Module!.Store;
+        var player = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
+        List<string> saved = [];
+        void Write() => saved.Add(
+            $"{store.GetSerializedSaveData("UnlockedCardBackSkins")} {store.GetSerializedSaveData("CurrentCardBackSkin")}");
+        player.OnSaveSignal.Add(Write);
+        CardBackSkinManager.ResetCardBackSkins();
+        player.OnSaveSignal.Remove(Write);
+        Assert.Equal(["\"[1]\" \"0\"", "\"[]\" \"0\""], saved);
+    });
+
     [Fact]
     public void SkippingThePreviewLeavesNoDummyCardAndTheFullCount() => Scenario.Run(game =>
     {

@@ -161,6 +161,28 @@ public sealed class FriendshipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
     });
 
+    // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
+    [Fact]
+    public void AnAddedUserLeavesTheKeptSuggestionsOnce() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.Click("SearchToggle");
+        game.Click("Query");
+        game.Type("Felix");
+        game.Click("SearchTab/Search");
+        game.Step(10);
+        var row = game.WaitFor<UserEntryViewNode>(entry =>
+            entry.SceneObject.IsActiveInTree && entry.UserNameText.Text.EndsWith("Felix", StringComparison.Ordinal));
+        var (felix, other) = (row.User, new User("someone", "Otto#12", 0));
+        App.PlombyFriendsHandler.LastLoadedSuggestions = [felix, other, felix];
+
+        game.Click(row.AddUserButton);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends.Exists(friend => friend.SgId == felix.SgId), "the request");
+        game.Step(2);
+        Assert.Equal([other, felix], App.PlombyFriendsHandler.LastLoadedSuggestions!);
+    });
+
     [Fact]
     public void MoreChatsThanOneRequestHoldsAreLoadedAtTheStart() => Scenario.Run(
         game =>

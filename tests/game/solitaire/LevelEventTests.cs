@@ -207,6 +207,22 @@ public class LevelEventTests
         Assert.Equal((shown + 45, 0), (Table.ZiverAzevOdoz.Amount, Table.MissionCanvasGroup.Alpha));
     });
 
+    // The first try's coin bonus is said once, also for a level that lists no coins: every win pays a coin record, if only
+    // of 0 coins.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFirstTrysCoinBonusIsSaidOnceForEveryWin(bool listsCoins) => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9],
+            level => level.Rewards = listsCoins ? [(int)VeduvOzud, 200, (int)MainQuestBits, 1] : [(int)MainQuestBits, 1]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.Equal(1, game.Log.Lines.Count(line => line == "Info: First try reward applied"));
+    });
+
     // Giving up with the deck empty and event items collected offers cards, lists the items with their count and the
     // first-try bonus without one, in the tallest window; a second give-up does nothing.
     [Fact]

@@ -4,6 +4,7 @@ using Morvale.Game.Quests;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.Tutorials.TutorialID;
 
@@ -185,6 +186,24 @@ public class TutorialTests
             game.StepSeconds(3);
             Assert.Equal((before + 2, before + 2), (Player.GetPowerUpAmount(gift), button.Amount));
         });
+
+    // The gift's record is the backend's business: a gift whose record cannot be written lands all the same, in silence.
+    [Fact]
+    public void ATutorialGiftWhoseRecordCannotBeWrittenLandsWithoutAWord() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(BoosterMagicWand) with { PowerUps = new() { [PowerUpId.Explosion] = 0 } });
+        game.StartLevel("main8");
+        game.WaitForTutorial(BoosterMagicWand);
+        game.StepSeconds(1);
+        BackendCoreModule.Module!.SubModules.UnRegisterAll();
+        Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("a", "b", "c", "d"));
+        using var log = new LogLines();
+        Assert.True(game.FollowTutorial());
+        game.StepSeconds(3);
+
+        Assert.Equal(2, Player.GetPowerUpAmount(PowerUpId.Explosion));
+        Assert.Empty(log.Of(LogLevel.Warning));
+    });
 
     [Fact]
     public void ATutorialGiftIsKeptWhenTheGameEndsBeforeItHasLanded() => Scenario.Run(

@@ -94,6 +94,42 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
     }
 
+    // Without items the store is not asked and no watchdog runs; a store whose start throws is told as its message, and the
+    // watchdog then reports the store as unknown after ten seconds of game time. Only the two reasons are warnings.
+    [Fact]
+    public void AStartWithoutItemsOrAStoreThatThrowsIsToldAsAnError()
+    {
+        List<string> outcomes = [];
+        using var log = new LogLines();
+        var empty = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new ThrowingStore());
+        empty.OnError += outcomes.Add;
+        empty.Initialize();
+        StepSeconds(11);
+        Assert.Equal(["No payment config!"], outcomes);
+
+        var failing = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new ThrowingStore());
+        failing.OnError += outcomes.Add;
+        failing.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        failing.Initialize();
+        StepSeconds(9);
+        Assert.Equal(["No payment config!", "boom"], outcomes);
+        StepSeconds(2);
+        Assert.Equal(["No payment config!", "boom", "AppNotKnown"], outcomes);
+        Assert.Equal(["No payment config!", "AppNotKnown"], log.Of(LogLevel.Warning));
+    }
+
+    private sealed class ThrowingStore : IStoreService
+    {
+        public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue) =>
+            throw new InvalidOperationException("boom");
+
+        public Product? Find(string productId) => null;
+
+        public void StartPurchase(Product product) { }
+
+        public void ConfirmPendingPurchase(Product product) { }
+    }
+
     /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
     private async Task<(LogLines Log, AnsweringStore Store, List<string> Outcomes)> Book(string body, int status, int seconds)
     {

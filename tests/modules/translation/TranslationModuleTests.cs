@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Morvale.Modules.Translation;
 
 namespace Morvale.Tests.TranslationTests;
@@ -65,6 +68,46 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.StartsWith(
             "Something went wrong trying to download last modification timestamp! \n Stacktrace: System.Net.Http.HttpRequestException",
             Assert.Single(TakeErrors()), StringComparison.Ordinal);
+    }
+
+    // The copy asks for the versions, then for that version's texts, and writes them as the packed text file.
+    [Fact]
+    public async Task ACopyIntoTheResourcesWritesThePackedTextFileAndSaysSo()
+    {
+        const string texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var answering = Task.Run(() => new[] { ScriptedConfigServer.VersionList("0.1.0"), texts }.Select(body =>
+        {
+            using var client = listener.AcceptTcpClient();
+            using var stream = client.GetStream();
+            var read = new byte[4096];
+            var request = Encoding.ASCII.GetString(read, 0, stream.Read(read));
+            var bytes = Encoding.UTF8.GetBytes(body);
+            stream.Write(Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 200 OK\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n"));
+            stream.Write(bytes);
+            return request.Split(' ')[1];
+        }).ToList());
+        var (server, root, folder) = (Settings.ServerUrl, Resources.Root, Directory.CreateTempSubdirectory());
+        Settings.ServerUrl = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+        Resources.Root = folder.FullName;
+        using var log = new LogLines();
+        try
+        {
+            TranslationModule.LoadTranslationIntoResources("key", "0.1.0");
+
+            Assert.Equal(texts, File.ReadAllText(Path.Combine(folder.FullName, "LanguageData", "translationData.txt")));
+            Assert.Equal(["Finished downloading timestamp", "Finished downloading translation data!", "Loading"], log.Texts);
+            var asked = await answering;
+            Assert.EndsWith("/api/project/key/versions", asked[0], StringComparison.Ordinal);
+            Assert.Contains("/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            (Settings.ServerUrl, Resources.Root) = (server, root);
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

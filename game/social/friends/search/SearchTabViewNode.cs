@@ -142,7 +142,9 @@ public sealed class SearchTabViewNode : TabViewNode
     {
         IsBusy = false;
         DeactivateViewForSgid(friend.SgId);
-        Handler.LastLoadedSuggestions?.RemoveAll(user => user.SgId == friend.SgId);
+        var suggestions = Handler.LastLoadedSuggestions ?? [];
+        if (suggestions.FindIndex(user => user.SgId == friend.SgId) is >= 0 and var first)
+            suggestions.RemoveAt(first);
         SlotsHeader.UpdateFriendHeader();
     }
 

@@ -143,6 +143,29 @@ public sealed class PiggyBankTests
         Assert.Equal(1, shown[15..].Max(each => each.Scale), 0.001f);
     });
 
+    [Fact]
+    public void ARunOutBankKeepsItsEndAndASecondEndingOfNoBankChangesNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(100));
+        game.WaitForQuiet();
+        var end = Bank.DateTimeCurrentBankEnds;
+        game.Skip(TimeSpan.FromDays(2.1));
+        game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out");
+        var ranOut = Saved();
+        Assert.Equal((end, 0, false), (ranOut.DateTimeCurrentBankEnds, ranOut.CurrentlyCollectedDiamonds, ranOut.StartUpDialogShown));
+        Assert.InRange(ranOut.DateTimeActivateNextPiggyBank - Clock.UtcNow, TimeSpan.FromDays(0.9), TimeSpan.FromDays(1));
+
+        game.StepSeconds(2);
+        Bank.DeactivatePiggyBank();
+        Assert.Equal(ranOut.DateTimeActivateNextPiggyBank, Saved().DateTimeActivateNextPiggyBank);
+    });
+
+    private static PiggyBankSystemSaveFile Saved()
+    {
+        Assert.True(Saves.TryToGetSaveData<PiggyBankSystemSaveFile>(PiggyBankSystemSaveFile.Identifier, out var saved));
+        return saved;
+    }
+
     /// <summary>The store takes the money, but its booking cannot reach the server.</summary>
     private sealed class StoreOutOfReach : DelegatingHandler
     {
