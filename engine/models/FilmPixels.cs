@@ -24,6 +24,7 @@ internal sealed class FilmPixels : IDisposable
     private SKPixmap? shown;
     private SKCanvas? canvas;
     private SKImage? picture;
+    private bool showsKept;
     private Look drawn;
     private int drawnAt;
 
@@ -32,6 +33,25 @@ internal sealed class FilmPixels : IDisposable
     // rows that the shots since the pixels were made have painted are what the film holds.
     private SKRectI area;
     private (int Top, int Bottom) paintedRows;
+
+    private readonly KeptPictures kept = new();
+
+    /// <summary>How many pictures of its last shots it keeps, to show again when a shot comes back; 0 keeps none.</summary>
+    public int KeepsShots
+    {
+        get => kept.Most;
+        set
+        {
+            kept.Most = value;
+            if (kept.Count > value) LetGoKept();
+        }
+    }
+
+    /// <summary>The pictures of earlier shots that it holds, besides the one it shows.</summary>
+    internal int KeptShots => kept.Count;
+
+    /// <summary>How often it has drawn the shapes of a shot.</summary>
+    internal int Draws { get; private set; }
 
     /// <summary>False, with nothing drawn, when the picture is too large.</summary>
     /// <param name="look">When the shot last changed, and how it is coloured; a picture of that is drawn once.</param>
@@ -45,7 +65,8 @@ internal sealed class FilmPixels : IDisposable
         // Nothing of it in the patch that is being painted: not even a moving shot is drawn again for it.
         if (Seen(target, painter.Canvas.LocalClipBounds, whole, Scaled(shot.Bounds, size / shotSize)).IsEmpty) return true;
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
-        if ((drawn != look || picture == null) && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
+        if (drawn != look && kept.Find(shot, look) is { } shown) Show(shown, look);
+        else if ((drawn != look || picture == null) && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
         {
             Draw(shot, shotSize, painter, whole, look);
         }
@@ -84,12 +105,26 @@ internal sealed class FilmPixels : IDisposable
 
     public void Dispose()
     {
+        LetGoKept();
         picture?.Dispose();
         canvas?.Dispose();
         pixels?.Dispose();
         own?.Dispose();
         shown?.Dispose();
         (picture, canvas, pixels, own, shown, drawn) = (null, null, null, null, null, default);
+    }
+
+    /// <summary>Lets go of the pictures of earlier shots; one that is shown is drawn again when it is next wanted.</summary>
+    public void LetGoKept()
+    {
+        if (showsKept) (picture, drawn, showsKept) = (null, default, false);
+        kept.Dispose();
+    }
+
+    private void Show(KeptPictures.Kept shown, Look look)
+    {
+        if (!showsKept) picture?.Dispose();
+        (picture, area, drawn, drawnAt, showsKept) = (shown.Picture, shown.Area, look, Changes.Now, true);
     }
 
     private void Make(SKSizeI whole)
@@ -110,8 +145,9 @@ internal sealed class FilmPixels : IDisposable
 
     private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look)
     {
-        picture?.Dispose();
-        (picture, drawn, drawnAt) = (null, look, Changes.Now);
+        if (!showsKept) picture?.Dispose();
+        (picture, drawn, drawnAt, showsKept) = (null, look, Changes.Now, false);
+        Draws++;
         area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
         if (area.Width <= 0 || area.Height <= 0) return;
 
@@ -152,6 +188,11 @@ internal sealed class FilmPixels : IDisposable
         pixels!.PeekPixels(own);
         own.ExtractSubset(shown, area);
         picture = SKImage.FromPixels(shown);
+
+        // A shot drawn as it was remembered may come back: its picture is then shown from a copy of its own.
+        if (kept.Most == 0 || drawn != look || !shot.IsAsRemembered) return;
+        picture.Dispose();
+        (picture, showsKept) = (kept.Keep(shot, look, shown, area).Picture, true);
     }
 
     /// <summary>The size of the picture shown, the shapes' box, and of the whole picture over the film's rectangle.</summary>

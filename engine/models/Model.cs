@@ -28,7 +28,18 @@ public sealed class Model : Component, IFigure
     /// <summary>Added to the camera distance of all its shapes when they are sorted; below 0 brings it forward.</summary>
     public float DepthBias { get; set; }
 
-    public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation);
+    /// <summary>How many poses a second its loops keep to, so that its film can keep a picture of each; 0 for all.</summary>
+    public float PosesPerSecond
+    {
+        get;
+        set
+        {
+            field = value;
+            player?.PosesPerSecond = value;
+        }
+    }
+
+    public AnimationPlayer Player => player ??= new AnimationPlayer(Rig, StartAnimation) { PosesPerSecond = PosesPerSecond };
 
     internal bool IsShown => IsRunning && rig != null;
 
@@ -37,7 +48,7 @@ public sealed class Model : Component, IFigure
 
     /// <summary>A moving one needs them as often as its film would show it otherwise, and none where the film is not seen.</summary>
     protected internal override double SecondsToNextFrame =>
-        !NeedsFrames ? double.PositiveInfinity : Camera.OrNull()?.SecondsToChange ?? 0;
+        !NeedsFrames ? double.PositiveInfinity : Camera.OrNull()?.SecondsToChange(Player.SecondsToNextPose) ?? 0;
 
     /// <summary>Its pose is only seen, through its film.</summary>
     protected internal override bool OnlyShows => true;
@@ -74,5 +85,6 @@ public sealed class Model : Component, IFigure
         var seconds = double.IsNaN(advancedAt) ? Clock.DeltaTime : now - advancedAt;
         advancedAt = now;
         if (rig != null) Player.Advance((float)seconds);
+        Camera.OrNull()?.LetGoUnseen();
     }
 }

@@ -39,24 +39,36 @@ public sealed class ModelCamera : Component, ITextureSource
     public float StillWithin { get; set; }
 
     /// <summary>
+    /// How many pictures of its last shots the film keeps, to show again when a shot comes back, as the poses of a walk that
+    /// keeps to its poses (<see cref="Model.PosesPerSecond"/>) do round after round; 0 keeps none. They are let go once the
+    /// film has not been seen for a while.
+    /// </summary>
+    public int KeepsShots
+    {
+        get => film.KeepsShots;
+        set => film.KeepsShots = value;
+    }
+
+    /// <summary>
     /// Seconds of the game's clock before the shapes may have moved so far from where the film shows them that it is drawn
     /// again, by the pace at which they moved since, and never more than <see cref="LongestWait"/>, since a look can change
     /// at once; infinite where the last picture left the film out, as off the screen or under a cover.
     /// </summary>
-    internal double SecondsToChange
+    /// <param name="nextPose">When the models' poses next change, where they keep to poses of their own; 0 for any moment.</param>
+    internal double SecondsToChange(double nextPose = 0)
     {
-        get
-        {
-            if (shotFor < Changes.Now - 1 || !IsRunning) return double.PositiveInfinity;
-            if (!(StillWithin > 0)) return 0;
-            if (!(shownScale > 0)) return LongestWait;
-            var (within, since) = (StillWithin / shownScale, lookedAt - rememberedAt);
-            if (!(since > 0)) return FirstLook;
-            if (!(moved > 0)) return LongestWait;
-            var left = (within - moved) / (moved / since) - (Clock.PreciseTime - lookedAt);
-            return Math.Clamp(left, 0, LongestWait);
-        }
+        if (shotFor < Changes.Now - 1 || !IsRunning) return double.PositiveInfinity;
+        if (!(StillWithin > 0)) return nextPose;
+        if (!(shownScale > 0)) return LongestWait;
+        var (within, since) = (StillWithin / shownScale, lookedAt - rememberedAt);
+        if (!(since > 0)) return nextPose > 0 ? Math.Min(nextPose, LongestWait) : FirstLook;
+        if (!(moved > 0)) return nextPose > 0 ? Math.Min(nextPose, LongestWait) : LongestWait;
+        var left = (within - moved) / (moved / since) - (Clock.PreciseTime - lookedAt);
+        return Math.Clamp(Math.Max(left, nextPose), 0, LongestWait);
     }
+
+    /// <summary>Lets go of the film's kept pictures once it has been left out of this many pictures in a row.</summary>
+    internal const int KeptWhileUnseen = 30;
 
     /// <summary>How long a film that is seen waits at most before its shapes are looked at again.</summary>
     internal const double LongestWait = 1 / 8.0;
@@ -142,6 +154,14 @@ public sealed class ModelCamera : Component, ITextureSource
         painter.Tint = tint;
         canvas.RestoreToCount(saved);
     }
+
+    /// <summary>Lets go of the film's kept pictures where the last few pictures have not shown it.</summary>
+    internal void LetGoUnseen()
+    {
+        if (shotFor < Changes.Now - KeptWhileUnseen && film.KeptShots > 0) film.LetGoKept();
+    }
+
+    protected override void OnDisable() => film.LetGoKept();
 
     protected override void OnDestroy() => film.Dispose();
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -18,6 +19,12 @@ internal sealed class ModelShot
 
     /// <summary>The box around all that the shot paints, in the picture's pixels; empty where it paints nothing.</summary>
     public SKRect Bounds { get; private set; }
+
+    /// <summary>Whether the shot taken last is the one remembered, in every shape, and not only close to it.</summary>
+    public bool IsAsRemembered { get; private set; }
+
+    // Of the shot remembered, so that a kept picture of it is found without comparing every shape of every other.
+    private int rememberedHash;
 
     public void Take(Transform stage, in Matrix4x4 stageToCamera, Lens lens)
     {
@@ -60,21 +67,33 @@ internal sealed class ModelShot
             isClose = isClose && shift <= within;
         }
 
+        IsAsRemembered = !differs;
         if (isClose || !differs) return false;
 
         moved = 0;
 
         rememberedLens = lens;
+        var hash = new HashCode();
+        hash.Add(lens);
         for (var i = 0; i < shapes.Count; i++)
         {
             var look = LookOf(shapes[i].View);
             if (i == remembered.Count) remembered.Add(look);
             else remembered[i] = look;
+            hash.Add(look);
         }
 
         remembered.RemoveRange(shapes.Count, remembered.Count - shapes.Count);
+        (rememberedHash, IsAsRemembered) = (hash.ToHashCode(), true);
         return true;
     }
+
+    /// <summary>The shot remembered, to be told again by <see cref="IsRemembered(Looks)"/>.</summary>
+    public Looks KeepRemembered() => new([.. remembered], rememberedLens, rememberedHash);
+
+    /// <summary>Whether the shot remembered is the one kept, in every shape.</summary>
+    public bool IsRemembered(Looks kept) => kept.Hash == rememberedHash && kept.Lens == rememberedLens
+        && CollectionsMarshal.AsSpan(remembered).SequenceEqual(kept.Shapes);
 
     public void Draw(Painter painter)
     {
@@ -150,8 +169,11 @@ internal sealed class ModelShot
         static float Square(float value) => value * value;
     }
 
+    /// <summary>All that decides how a shot paints, but its size in pixels and how it is coloured.</summary>
+    internal sealed record Looks(ShapeLook[] Shapes, Lens Lens, int Hash);
+
     /// <summary>All that decides how a shape of a shot paints.</summary>
-    private readonly record struct ShapeLook(
+    internal readonly record struct ShapeLook(
         Shape Shape, Matrix4x4 ToCamera, float Alpha, Color Tint, float Glow, float Greyness, int ShownParts);
 
     private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);

@@ -11,6 +11,13 @@ public static class WalkerStage
     // a walking one moves two pixels or more in each.
     private const float StillWithin = 1;
 
+    // The game's rate, at which the walks were laid out: every round of a walk shows the same poses, and the film keeps the
+    // pictures of a round and a half of a person's walk at its usual speed (32 poses at 0.4), a round down to a speed of
+    // 0.26. A path's bends are short, so most of what comes back is a heading met on a bend before: more pictures than
+    // these gained little on the park's paths (45 % of the films shown from kept pictures with 48, 49 % with 96).
+    private const float PosesPerSecond = 30;
+    private const int KeptShots = 48;
+
     private const float PictureHeight = 3;
     private const float Pitch = 20;
     private const float Distance = 12;
@@ -18,10 +25,11 @@ public static class WalkerStage
     public static SceneObject Build(string modelName, Transform? parent = null)
     {
         var stage = new SceneObject(modelName, parent);
-        Model.Create(modelName, stage.Transform).SceneObject.Name = "Root";
+        var model = Model.Create(modelName, stage.Transform);
+        (model.SceneObject.Name, model.PosesPerSecond) = ("Root", PosesPerSecond);
 
         var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
-        camera.StillWithin = StillWithin;
+        (camera.StillWithin, camera.KeepsShots) = (StillWithin, KeptShots);
         var upInPicture = Vector3.Transform(Vector3.UnitY, Rotations.FromAngles(new Vector3(Pitch, 0, 0)));
         camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(PictureHeight / 2 / Distance));
         camera.Aim(upInPicture * PictureHeight * (0.5f - FeetHeight), Pitch, Distance);

@@ -24,6 +24,36 @@ public sealed class AnimationPlayer
     /// <summary>The speed of all tracks; 0 freezes the figure.</summary>
     public float TimeScale { get; set; } = 1;
 
+    /// <summary>
+    /// How many poses a second a loop keeps to, each shown until the next is due, so that every round of it shows the same
+    /// ones and a picture of each can be kept; 0 moves it on at every moment.
+    /// </summary>
+    public float PosesPerSecond
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var track in tracks) track.PosesPerSecond = value;
+            isStale = true;
+        }
+    }
+
+    /// <summary>Seconds until the pose may next change; 0 where it may at any moment.</summary>
+    internal double SecondsToNextPose
+    {
+        get
+        {
+            var seconds = double.PositiveInfinity;
+            foreach (var track in tracks)
+            {
+                if (track.IsMoving) seconds = Math.Min(seconds, track.SecondsToNextPose);
+            }
+
+            return double.IsPositiveInfinity(seconds) ? 0 : seconds / TimeScale;
+        }
+    }
+
     /// <summary>Whether the pose changes as time goes by; a figure that holds still needs no frames.</summary>
     internal bool IsMoving => TimeScale > 0 && tracks.Exists(static track => track.IsMoving);
 
@@ -112,7 +142,7 @@ public sealed class AnimationPlayer
 
     private AnimationTrack Change(int track)
     {
-        while (tracks.Count <= track) tracks.Add(new AnimationTrack(matrices.Length));
+        while (tracks.Count <= track) tracks.Add(new AnimationTrack(matrices.Length) { PosesPerSecond = PosesPerSecond });
         isStale = true;
         changes++;
         return tracks[track];

@@ -11,6 +11,23 @@ internal sealed class AnimationTrack(int joints)
 
     public Playback? Current { get; private set; }
 
+    /// <summary>How many poses a second of the game's clock a loop keeps to, so that each round shows the same ones; 0 for all.</summary>
+    public float PosesPerSecond { get; set; }
+
+    /// <summary>Seconds until a loop that keeps to its poses shows the next one; 0 where any moment may bring a new pose.</summary>
+    public double SecondsToNextPose
+    {
+        get
+        {
+            if (Current is not { Loop: true, Animation: { } animation } playing || mixLeft > 0 || waiting.Count > 0) return 0;
+            var steps = StepsOf(playing);
+            if (steps == 0) return 0;
+            var share = playing.Time / animation.Duration % 1;
+            var next = (MathF.Floor(share * steps) + 1) / steps;
+            return (next - share) * animation.Duration / playing.TimeScale;
+        }
+    }
+
     /// <summary>
     /// Whether time changes its pose or brings something: a loop, a playback or a mix under way, or one that waits to
     /// follow. One that has played through holds its last pose.
@@ -63,10 +80,15 @@ internal sealed class AnimationTrack(int joints)
     {
         pose.Clear();
         if (Current == null) return pose;
-        Current.Animation?.Sample(Current.Time, Current.Loop, pose);
+        Current.Animation?.Sample(Current.Time, Current.Loop, pose, StepsOf(Current));
         if (mixLeft > 0) pose.BlendTowards(mixFrom, Ease.InOutSine.At(mixLeft / Current.Mix));
         return pose;
     }
+
+    // The poses of a round: as many as the rate gives over the round at the speed that it is played at.
+    private int StepsOf(Playback playing) => PosesPerSecond > 0 && playing is { Loop: true, Animation: { } animation, TimeScale: > 0 }
+        ? Math.Max(1, (int)MathF.Round(animation.Duration * PosesPerSecond / playing.TimeScale))
+        : 0;
 
     private void Begin(Playback playback)
     {

@@ -20,9 +20,11 @@ public sealed class FigureAnimation
 
     internal List<(float Time, string Name)> Events { get; } = [];
 
-    internal void Sample(float time, bool loop, Pose pose)
+    /// <param name="steps">For a loop, the poses of a round that it keeps to, each from the start of its share; 0 for all.</param>
+    internal void Sample(float time, bool loop, Pose pose, int steps = 0)
     {
         var share = loop ? time / Duration % 1 : Math.Min(time / Duration, 1);
+        if (loop && steps > 0) share = MathF.Floor(share * steps) / steps;
         foreach (var (apply, onlyOnce) in Strands)
         {
             if (!(onlyOnce && loop)) apply(share, pose);

@@ -23,7 +23,7 @@ internal static class CharacterForms
 
     public static void Build(Form form, EditorPanels panels, Func<CharacterTab, Form> page)
     {
-        form.Row("Seite").Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab => panels.CharacterTab = tab, 640, TabCaptions);
+        form.Row("Seite").Viewing().Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab => panels.CharacterTab = tab, 640, TabCaptions);
         Forced(page(CharacterTab.ForcedForeground), WorldAssetStateId.EditorForcedForegroundAsset, behind: false);
         Forced(page(CharacterTab.ForcedBackground), WorldAssetStateId.EditorForcedBackgroundAsset, behind: true);
         PathList(form.Column(() => panels.Shows(CharacterTab.Waypoints)));
@@ -84,9 +84,8 @@ internal static class CharacterForms
         var form = page.Within(page.Parent, ownCommit: () =>
         {
             Waypoint.WaitSecondsMaximum = Math.Max(Waypoint.WaitSecondsMinimum, Waypoint.WaitSecondsMaximum);
-            WaypointEditor.Character.StopPath(true);
             WorldEditor.Commit();
-        });
+        }, ownOpening: () => WaypointEditor.Character.StopPath(true));
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
             index => Waypoint.PlayedAnimationName = Animations[index]);
         form.Row("Lauftempo").Number("WalkingSpeed", () => Waypoint.SpeedWalking, speed => Waypoint.SpeedWalking = speed, 0, 5);

@@ -6,7 +6,8 @@ namespace Morvale.Game.Editor;
 /// Controls bound to values. Each reads its value at every refresh while its section is shown, and each edit ends in the
 /// form's commit. A text that is no number changes nothing, commits nothing and shows the stored value again.
 /// </summary>
-internal sealed class Form(Component parent, Action commit)
+/// <param name="opening">Runs when a control of the form is used, before the control reads its value.</param>
+internal sealed class Form(Component parent, Action commit, Action? opening = null)
 {
     private const float RowHeight = 104;
 
@@ -19,9 +20,9 @@ internal sealed class Form(Component parent, Action commit)
     public void OnRefresh(Action refresh) => refreshers.Add(refresh);
 
     /// <summary>A form inside this one, shown and read only while the condition holds.</summary>
-    public Form Within(Component area, Func<bool>? isShown = null, Action? ownCommit = null)
+    public Form Within(Component area, Func<bool>? isShown = null, Action? ownCommit = null, Action? ownOpening = null)
     {
-        var section = new Form(area, ownCommit ?? commit);
+        var section = new Form(area, ownCommit ?? commit, ownOpening ?? opening);
         OnRefresh(() =>
         {
             area.SceneObject.SetActive(isShown?.Invoke() ?? true);
@@ -115,8 +116,8 @@ internal sealed class Form(Component parent, Action commit)
         var input = parent.TextField(name, isMultiLine: isMultiLine).Size(width, isMultiLine ? 420 : RowHeight);
         input.OnEndEdit.Add(text =>
         {
-            if (!input.SceneObject.IsActiveInTree || text == (get() ?? "")) return;
-            if (!Edit(() => set(text))) input.SetWithoutNotify(get());
+            if (!input.SceneObject.IsActiveInTree) return;
+            if (!Edit(() => text != (get() ?? "") && set(text))) input.SetWithoutNotify(get());
         });
         OnRefresh(() => input.SetWithoutNotify(get()));
         return this;
@@ -163,6 +164,7 @@ internal sealed class Form(Component parent, Action commit)
     /// <summary>Commits when the change answers that it changed something, and answers the same.</summary>
     private bool Edit(Func<bool> change)
     {
+        opening?.Invoke();
         if (!change()) return false;
         commit();
         return true;

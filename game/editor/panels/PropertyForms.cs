@@ -35,6 +35,9 @@ internal static class PropertyForms
 
     public static void PublicId(Form form) => form.Row("Gebäude ID").Whole("PublicID", () => Record.PublicID, id => Assets.SetId(Record, id), 0, 99_999);
 
+    /// <summary>Controls that only change what the panel shows: they rebuild it and save nothing.</summary>
+    public static Form Viewing(this Form form) => form.Within(form.Parent, ownCommit: () => WorldEditor.SelectAndSetupAsset(Asset));
+
     public static int Wrapped(int index) => (index + Asset.SpriteVariants.Count) % Asset.SpriteVariants.Count;
 
     private static void General(Form form)

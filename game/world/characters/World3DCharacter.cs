@@ -9,6 +9,10 @@ public sealed class World3DCharacter : Component
     private const int TextureSize = 256;
     private const float TouchReach = 25;
 
+    // The model is turned to the nearest of these steps, which moves no point of a figure a third of a pixel from where the
+    // heading puts it, so that the bends of a path come back to headings whose films it has kept.
+    private const float FacingStep = 2.5f;
+
     public string ModelName = "";
     public RawImage RawImage = null!;
     public Vector2 BaseResolution2D;
@@ -52,14 +56,14 @@ public sealed class World3DCharacter : Component
 
     public bool IsPlayingPath => Walk.IsPlayingPath;
 
-    /// <summary>Where the model looks, in degrees: 0 at the viewer, 90 to the left.</summary>
+    /// <summary>Where the model looks, in degrees: 0 at the viewer, 90 to the left. It is shown to the nearest step of 2.5°.</summary>
     public float Yaw
     {
         get;
         set
         {
             field = Maths.Repeat(value, 360);
-            Model.OrNull()?.Transform.LocalAngles = new Vector3(0, field, 0);
+            Model.OrNull()?.Transform.LocalAngles = new Vector3(0, Maths.Repeat(MathF.Round(field / FacingStep) * FacingStep, 360), 0);
         }
     }
 

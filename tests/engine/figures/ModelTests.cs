@@ -26,6 +26,9 @@ public class ModelTests : EngineTest
           head look shut
         animation Sway 10
           head yaw linear 0 20
+        animation Swing 1
+          page pitch wave 40
+          head yaw wave 30
         """;
 
     private readonly Model model;
@@ -135,6 +138,75 @@ public class ModelTests : EngineTest
         Assert.Equal(double.PositiveInfinity, model.SecondsToNextFrame);
     }
 
+    /// <summary>
+    /// A figure that keeps to five poses a round shows each round as the first, from the pictures that its film kept: no
+    /// shape is drawn again, and each picture is the one that a film that keeps none draws; another tint is drawn anew.
+    /// </summary>
+    [Fact]
+    public void AFilmShowsAPoseThatComesBackFromThePictureThatItKept()
+    {
+        (camera.KeepsShots, model.PosesPerSecond) = (8, 5);
+        model.Play("Swing", mix: 0);
+        var round = new List<Snapshot>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Step();
+            round.Add(Snapshot.Take(180));
+        }
+
+        var drawn = camera.Film.Draws;
+        Assert.InRange(drawn, 5, 6);
+        try
+        {
+            for (var pass = 0; pass < 2; pass++)
+            {
+                for (var frame = 0; frame < 30; frame++)
+                {
+                    Step();
+                    using var again = Snapshot.Take(180);
+                    var differ = Differing(again, round[frame]);
+                    Assert.True(differ == 0, $"In pass {pass}, frame {frame} differs from the first round in {differ} pixels.");
+                }
+
+                // Kept pictures the first time; drawn anew by a film that keeps none the second, its first shot too.
+                Assert.Equal(pass == 0 ? drawn : drawn + 6, camera.Film.Draws);
+                camera.KeepsShots = 0;
+                Assert.Equal(0, camera.Film.KeptShots);
+            }
+        }
+        finally
+        {
+            round.ForEach(snapshot => snapshot.Dispose());
+        }
+
+        camera.KeepsShots = 8;
+        var before = camera.Film.Draws;
+        model.Tint = Color.Blue;
+        Step(6);
+        using var blue = Snapshot.Take(180);
+        Assert.True(camera.Film.Draws > before, "A new tint was shown from a picture of the old.");
+    }
+
+    /// <summary>
+    /// A quick figure that keeps to ten poses a second asks for its next frame by its next pose, also in the frames between
+    /// two, where its shapes have not moved since they were filmed.
+    /// </summary>
+    [Fact]
+    public void AQuickFigureThatKeepsToItsPosesAsksForAFrameByItsNextPose()
+    {
+        using var window = new Renderer(isExact: false);
+        using var pixels = new SkiaSharp.SKBitmap(320, 180);
+        using var canvas = new SkiaSharp.SKCanvas(pixels);
+        (camera.StillWithin, model.PosesPerSecond) = (1, 10);
+        model.Play("Sway", speed: 10, mix: 0);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Step();
+            window.Draw(canvas, pixels.Width, pixels.Height);
+            if (frame >= 2) Assert.InRange(model.SecondsToNextFrame, 1e-6, 0.1 + 1e-6);
+        }
+    }
+
     [Fact]
     public void AFilmThatMayStandStillShowsASpotThatComesWithALookAtOnce()
     {
@@ -228,6 +300,21 @@ public class ModelTests : EngineTest
 
             Assert.True(strays == 0, $"At {yaw}° the film paints {strays} pixels outside its reach {pixels}.");
         }
+    }
+
+    private static int Differing(Snapshot one, Snapshot other)
+    {
+        var count = 0;
+        for (var y = 0; y < one.Height; y++)
+        {
+            for (var x = 0; x < one.Width; x++)
+            {
+                var (a, b) = (one.PixelAt(x, y), other.PixelAt(x, y));
+                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 3) count++;
+            }
+        }
+
+        return count;
     }
 
     private Vector2 Viewport(float x, float y) => camera.WorldToViewport(model.Transform.Position + new Vector3(x, y, 0));

@@ -197,6 +197,36 @@ public sealed class WorldEditorTests
         Assert.Equal("40", game.WaitFor("UpgradeCoins").Require<TextInput>().Text);
     });
 
+    // Looking at another tab or stage changes no record, so the save button that an explicit save hid stays hidden.
+    [Fact]
+    public void ChoosingATabOrAStageRebuildsThePanelWithoutSaving() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var cottage = PlaceUnlockable(game, 0.5f);
+        var stages = cottage.SpriteVariants.Count;
+        Assert.True(stages > 2);
+        game.Click("Save");
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Choose("UnlockableTab", (int)UnlockableTab.StagePreview);
+        game.Click("PreviousStage");
+        Assert.Equal((stages - 1, true), (cottage.SelectedVariantPreviewOffset, files.SaveButtonClicked));
+        Assert.True(game.Shows($"Vorschau der freischaltbaren Stufen dieses Objekts: Level {stages}"));
+        game.Click("NextStage");
+        Assert.Equal((0, true), (cottage.SelectedVariantPreviewOffset, files.SaveButtonClicked));
+
+        game.Place("character_lord", 0.3f, 0.5f);
+        game.Click("Save");
+        game.Choose("CharacterTab", (int)CharacterTab.SpeechKeys);
+        Assert.True(game.WaitFor("SpeechKeys").SceneObject.IsActiveInTree);
+        Assert.True(files.SaveButtonClicked);
+
+        // The unlock animation's switch is an edit, and saves.
+        WorldEditor.SelectAndSetupAsset(cottage);
+        game.Click("UnlockAnimation");
+        Assert.Equal((false, false), (cottage.AssetData.DoUnlockAnimation, files.SaveButtonClicked));
+    });
+
     [Fact]
     public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
     {
@@ -213,6 +243,33 @@ public sealed class WorldEditorTests
 
         Assert.False(walker.Character!.IsPlayingPath);
         Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.
+    [Fact]
+    public void EverySettingOfAWaypointStopsTheWalkAndAMoveSortsThePathIntoANewList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        foreach (var (field, typed) in new[] { ("WalkingSpeed", "abc"), ("WalkingSpeed", "0.5"), ("WaitMinimum", "") })
+        {
+            game.Click("PlayPath");
+            game.StepSeconds(1);
+            Assert.True(walker.Character!.IsPlayingPath);
+            game.Enter(field, typed);
+            Assert.Equal((field, typed, false), (field, typed, walker.Character!.IsPlayingPath));
+        }
+
+        var path = walker.AssetData.Waypoints;
+        var (first, second, third) = (path[0], path[1], path[2]);
+        game.Click(game.WaitFor("Waypoints/Content").Children[1]);
+        game.Click("Later");
+        Assert.NotSame(path, walker.AssetData.Waypoints);
+        Assert.Equal([first, third, second], walker.AssetData.Waypoints);
+        Assert.Equal([0, 1, 2], walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
     });
 
     [Fact]

@@ -435,6 +435,35 @@ public sealed class CharacterTests
         Assert.InRange(Tilda.Walk.PathRoutine!.SecondsToNextStep, 1, double.PositiveInfinity);
     });
 
+    /// <summary>
+    /// A walker on a long straight way draws the poses of its walk's first round, and shows them again from the pictures
+    /// that its film kept in every round after: its film is drawn only as its heading settles and in that first round.
+    /// </summary>
+    [Fact]
+    public void AWalkerOnAStraightWayDrawsItsFilmOnlyInItsWalksFirstRound() => Scenario.Run(game =>
+    {
+        using var window = new SmallWindow(game);
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var layer = Tilda.Transform.Parent!;
+        Vector2 At(float share) => Canvas.ScreenToLocal(layer, new Vector2(share * Screen.Width, Screen.Height / 2));
+        Tilda.Data.Waypoints.Clear();
+        var speed = Vector2.Distance(At(0.2f), At(0.8f)) * 0.01f / 8;
+        foreach (var (place, order) in new[] { (At(0.2f), 0), (At(0.8f), 1) })
+            Tilda.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = place, OrderPosition = order, SpeedWalking = speed });
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.PlayPath(1);
+        var film = Tilda.Transform.SceneObject.GetInChildren<ModelCamera>()!.Film;
+
+        // Its heading settles and its walk plays a first round, of a second or so at its speed.
+        game.StepSeconds(0.5f + 0.42f / speed + 0.2f);
+        var drawn = film.Draws;
+        game.StepSeconds(4);
+        Assert.True(Tilda.IsPlayingPath && !Tilda.IsOffScreen && !Tilda.Walk.StoppedOnWaypoint, "Tilda left the way.");
+        Assert.True(film.Draws - drawn <= 4, $"Tilda's film was drawn {film.Draws - drawn} times in 4 s on her way, of {film.KeptShots} kept.");
+    });
+
     [Theory]
     [InlineData(false, false, 25)]
     [InlineData(true, true, 15.6)]
