@@ -116,6 +116,10 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(("", 0), (wand.AmountText.Text, done));
         wand.SetAmount(2);
         Assert.Equal(("2", 1), (wand.AmountText.Text, done));
+
+        // Only an addition knows the unlimited amount; a count set outright is written as it is.
+        wand.SetAmount(int.MaxValue);
+        Assert.Equal("2147483647", wand.AmountText.Text);
     }
 
     [Fact]
