@@ -187,6 +187,22 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
+    // A player whose payment id is known asks for the three lists as the submodule registers, before the save game loads.
+    [Fact]
+    public void AKnownPaymentIdLoadsTheCatalogueAtRegistration()
+    {
+        Start();
+        Save("Coins", 5);
+        Assert.NotEqual(0, BackendCoreModule.PaymentId);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+
+        Launch();
+        Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
+        Assert.False(BackendCore.BackendIsLoaded);
+        Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
