@@ -199,6 +199,15 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
         Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
         Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
+
+        // Items travel as one text that holds their array, the amount quoted; an empty list sends no items at all.
+        Messages.SendMessage("r1", "Give live", "Give live", [new MessageItem("1_give_HealthBits", 1)]);
+        Run();
+        Messages.SendMessage("r1", "Chat", "Hi", []);
+        Run();
+        var (withItem, without) = (Wire.SentTo(ApiCalls.SendMessage)[0], Wire.SentTo(ApiCalls.SendMessage)[1]);
+        Assert.Equal("""[{"id":"1_give_HealthBits","amount":"1"}]""", (string?)withItem["items"]);
+        Assert.Equal(["sgid", "deviceId", "receiverId", "title", "text"], without.Properties().Select(key => key.Name));
     }
 
     // Each route tells its own changes of the friend list in its own order of line and event.
