@@ -407,8 +407,12 @@ public sealed class WorldEditorTests
         WorldEditor.SelectAndSetupAsset(Selected);
         game.Step();
         Assert.Equal("2.5", Shown("Runtime"));
-        game.Enter("Values/Runtime", "90");
-        Assert.Equal(90, step.runtime);
+        // Each text is taken as it is typed: of "1.5" only "1" reads as a whole number.
+        foreach (var (typed, stored) in new[] { ("1.5", 1), ("90", 90) })
+        {
+            game.Enter("Values/Runtime", typed);
+            Assert.Equal((typed, stored), (typed, step.runtime));
+        }
 
         var runtime = game.WaitFor("Values/Runtime");
         game.Choose("BonusId", (int)WorldAssetBonusId.Joker);
