@@ -268,6 +268,16 @@ public sealed class SocialTests : BackendTest
             log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend updat")
                 || line.StartsWith("Friend removed", StringComparison.Ordinal) || line.Contains(" was successful")));
         Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+
+        // A reply that adds a player already listed adds nothing, and still succeeds.
+        var (added, succeeded) = (0, new List<string>());
+        Friends.EventLocalFriendAdded += _ => added++;
+        Friends.EventAddFriendSuccess += friend => succeeded.Add(friend.SgId);
+        Wire.Answer(ApiCalls.AddFriend, """{"success":true,"friend":{"sgId":"f1","status":1}}""");
+        Friends.AddFriend("f9");
+        Run();
+        Assert.Equal(["f1"], succeeded);
+        Assert.Equal((0, 1), (added, Friends.Friends.Count));
     }
 
     // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then
