@@ -7,7 +7,8 @@ namespace Morvale.Game.Editor;
 /// form's commit. A text that is no number changes nothing, commits nothing and shows the stored value again.
 /// </summary>
 /// <param name="opening">Runs when a control of the form is used, before the control reads its value.</param>
-internal sealed class Form(Component parent, Action commit, Action? opening = null)
+/// <param name="takesEveryChange">Its fields also take each readable text as it is typed, without a commit.</param>
+internal sealed class Form(Component parent, Action commit, Action? opening = null, bool takesEveryChange = false)
 {
     private const float RowHeight = 104;
 
@@ -22,7 +23,7 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
     /// <summary>A form inside this one, shown and read only while the condition holds.</summary>
     public Form Within(Component area, Func<bool>? isShown = null, Action? ownCommit = null, Action? ownOpening = null)
     {
-        var section = new Form(area, ownCommit ?? commit, ownOpening ?? opening);
+        var section = new Form(area, ownCommit ?? commit, ownOpening ?? opening, takesEveryChange);
         OnRefresh(() =>
         {
             area.SceneObject.SetActive(isShown?.Invoke() ?? true);
@@ -119,6 +120,7 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
             if (!input.SceneObject.IsActiveInTree) return;
             if (!Edit(() => text != (get() ?? "") && set(text))) input.SetWithoutNotify(get());
         });
+        if (takesEveryChange) input.OnValueChanged.Add(text => set(text));
         OnRefresh(() => input.SetWithoutNotify(get()));
         return this;
     }

@@ -179,6 +179,33 @@ public sealed class WorldEditorTests
         }
     });
 
+    // A third look is refused without a word or a save; dropping the first renumbers the one left.
+    [Fact]
+    public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.WaitFor("Candidates/Content");
+        string[] names = [.. Hierarchy.FindAll<WorldAsset>().Where(entry => entry.AssetState == WorldAssetStateId.EditorUnlockableAlternativeSelection)
+            .Select(entry => entry.AssetData.AssetName!).Take(3)];
+        Assert.Equal(3, names.Length);
+        WorldAsset Candidate(string name) => game.WaitFor($"Candidates/Entry {name}").GetInChildren<WorldAsset>()!;
+        game.Click(Candidate(names[0]));
+        game.Click(Candidate(names[1]));
+        game.Click("Save");
+        game.Click(Candidate(names[2]));
+        Assert.Equal([names[0], names[1]], looks.Select(look => look.AssetName));
+        Assert.True(files.SaveButtonClicked);
+        Assert.Null(game.Find<MessagePopupNode>());
+
+        game.Click(Candidate(names[0]));
+        Assert.Equal([names[1]], looks.Select(look => look.AssetName));
+        Assert.Equal("1", game.WaitFor($"Candidates/Entry {names[1]}/Counter").Require<Captioned>().Label.Text);
+        Assert.False(files.SaveButtonClicked);
+    });
+
     [Fact]
     public void AStageAboveTheFirstPadsBothUpgradePriceListsWithZerosToEveryStage() => Scenario.Run(game =>
     {
@@ -407,8 +434,12 @@ public sealed class WorldEditorTests
         WorldEditor.SelectAndSetupAsset(Selected);
         game.Step();
         Assert.Equal("2.5", Shown("Runtime"));
-        game.Enter("Values/Runtime", "90");
-        Assert.Equal(90, step.runtime);
+        // Each text is taken as it is typed: of "1.5" only "1" reads as a whole number.
+        foreach (var (typed, stored) in new[] { ("1.5", 1), ("90", 90) })
+        {
+            game.Enter("Values/Runtime", typed);
+            Assert.Equal((typed, stored), (typed, step.runtime));
+        }
 
         var runtime = game.WaitFor("Values/Runtime");
         game.Choose("BonusId", (int)WorldAssetBonusId.Joker);
