@@ -194,11 +194,24 @@ public sealed class SocialTests : BackendTest
         Friends.LoadFriendsBlobs(["f1", "f2"], ["A", "B"]);
         Messages.LoadChats(["c1"], 25);
         Run();
+        Messages.LoadChats([.. Enumerable.Range(0, MessageSubModule.MostChats).Select(index => $"s{index}")], 50);
+        Run();
 
         var blobs = Wire.SentTo(ApiCalls.LoadFriendsBlobs)[^1];
         Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
-        Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
+        Assert.Equal(
+            [("c1", "25"), ("s0,s1,s2,s3,s4,s5,s6,s7,s8,s9", "50")],
+            Wire.SentTo(ApiCalls.LoadListOfChats).Select(body => ((string?)body["memberIds"], (string?)body["limit"])));
         Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
+
+        // Items travel as one text that holds their array, the amount quoted; an empty list sends no items at all.
+        Messages.SendMessage("r1", "Give live", "Give live", [new MessageItem("1_give_HealthBits", 1)]);
+        Run();
+        Messages.SendMessage("r1", "Chat", "Hi", []);
+        Run();
+        var (withItem, without) = (Wire.SentTo(ApiCalls.SendMessage)[0], Wire.SentTo(ApiCalls.SendMessage)[1]);
+        Assert.Equal("""[{"id":"1_give_HealthBits","amount":"1"}]""", (string?)withItem["items"]);
+        Assert.Equal(["sgid", "deviceId", "receiverId", "title", "text"], without.Properties().Select(key => key.Name));
     }
 
     // Each route tells its own changes of the friend list in its own order of line and event.
