@@ -206,6 +206,21 @@ public sealed class WorldEditorTests
         Assert.False(files.SaveButtonClicked);
     });
 
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    [Fact]
+    public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        PlaceUnlockable(game, 0.3f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Animation);
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
+        Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+    });
+
     [Fact]
     public void AStageAboveTheFirstPadsBothUpgradePriceListsWithZerosToEveryStage() => Scenario.Run(game =>
     {
