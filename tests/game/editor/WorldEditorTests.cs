@@ -179,6 +179,48 @@ public sealed class WorldEditorTests
         }
     });
 
+    // A third look is refused without a word or a save; dropping the first renumbers the one left.
+    [Fact]
+    public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.WaitFor("Candidates/Content");
+        string[] names = [.. Hierarchy.FindAll<WorldAsset>().Where(entry => entry.AssetState == WorldAssetStateId.EditorUnlockableAlternativeSelection)
+            .Select(entry => entry.AssetData.AssetName!).Take(3)];
+        Assert.Equal(3, names.Length);
+        WorldAsset Candidate(string name) => game.WaitFor($"Candidates/Entry {name}").GetInChildren<WorldAsset>()!;
+        game.Click(Candidate(names[0]));
+        game.Click(Candidate(names[1]));
+        game.Click("Save");
+        game.Click(Candidate(names[2]));
+        Assert.Equal([names[0], names[1]], looks.Select(look => look.AssetName));
+        Assert.True(files.SaveButtonClicked);
+        Assert.Null(game.Find<MessagePopupNode>());
+
+        game.Click(Candidate(names[0]));
+        Assert.Equal([names[1]], looks.Select(look => look.AssetName));
+        Assert.Equal("1", game.WaitFor($"Candidates/Entry {names[1]}/Counter").Require<Captioned>().Label.Text);
+        Assert.False(files.SaveButtonClicked);
+    });
+
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    [Fact]
+    public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        PlaceUnlockable(game, 0.3f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Animation);
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
+        Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+    });
+
     [Fact]
     public void AStageAboveTheFirstPadsBothUpgradePriceListsWithZerosToEveryStage() => Scenario.Run(game =>
     {
