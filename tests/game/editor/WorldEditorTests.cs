@@ -108,6 +108,27 @@ public sealed class WorldEditorTests
         Assert.Equal([b], chain.AssetData.ConnectedUnlockableAssetIDs);
     });
 
+    // A forced entry shows the placed asset's look, mirrored as placed; a chain entry shows its template as it comes.
+    [Fact]
+    public void OnlyAForcedEntryShowsItsAssetMirroredAsPlaced() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var mirrored = PlaceUnlockable(game, 0.2f);
+        game.Click("Flip");
+        var chain = PlaceUnlockable(game, 0.5f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(mirrored, PointerButton.Right);
+        float EntryScale(WorldAssetStateId state) => game.Find<WorldAsset>(entry => entry.AssetState == state
+            && entry.AssetData.PrivateID == mirrored.AssetData.PrivateID)!.Transform.LocalScale.X;
+        Assert.Equal([mirrored.AssetData.PrivateID!], chain.AssetData.ConnectedUnlockableAssetIDs);
+        Assert.Equal(1, EntryScale(WorldAssetStateId.EditorChainUnlockingAsset));
+
+        game.Place("character_lord", 0.7f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click(mirrored, PointerButton.Right);
+        Assert.Equal(-1, EntryScale(WorldAssetStateId.EditorForcedForegroundAsset));
+    });
+
     [Theory]
     [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
     [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
@@ -204,6 +225,21 @@ public sealed class WorldEditorTests
         Assert.Equal([names[1]], looks.Select(look => look.AssetName));
         Assert.Equal("1", game.WaitFor($"Candidates/Entry {names[1]}/Counter").Require<Captioned>().Label.Text);
         Assert.False(files.SaveButtonClicked);
+    });
+
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    [Fact]
+    public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        PlaceUnlockable(game, 0.3f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Animation);
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
+        Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
     });
 
     [Fact]
