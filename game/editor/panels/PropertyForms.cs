@@ -29,11 +29,17 @@ internal static class PropertyForms
             .Choice("SignPostWorld", EditorFiles.Worlds, () => Record.ConnectedSignPostWorld, world => Record.ConnectedSignPostWorld = world);
         UnlockableForms.Build(OfType(WorldAssetTypeId.Unlockable), panels, tab => Page(() => panels.Shows(tab)));
         CharacterForms.Build(OfType(WorldAssetTypeId.Character), panels, tab => Page(() => panels.Shows(tab)));
-        FrameAnimation(Page(() => panels.Shows(UnlockableTab.Animation) || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null)));
+        // The unlockable panel's animation tab, while chosen, shows the section for every asset but a character, whose own
+        // tabs take the same place.
+        FrameAnimation(Page(() => (panels.UnlockableTab == UnlockableTab.Animation && Asset.Character == null)
+            || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null)));
         return root;
     }
 
     public static void PublicId(Form form) => form.Row("Gebäude ID").Whole("PublicID", () => Record.PublicID, id => Assets.SetId(Record, id), 0, 99_999);
+
+    /// <summary>Controls that only change what the panel shows: they rebuild it and save nothing.</summary>
+    public static Form Viewing(this Form form) => form.Within(form.Parent, ownCommit: () => WorldEditor.SelectAndSetupAsset(Asset));
 
     public static int Wrapped(int index) => (index + Asset.SpriteVariants.Count) % Asset.SpriteVariants.Count;
 

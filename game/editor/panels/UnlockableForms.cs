@@ -18,7 +18,7 @@ internal static class UnlockableForms
 
     public static void Build(Form form, EditorPanels panels, Func<UnlockableTab, Form> page)
     {
-        form.Row("Seite").Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, tab => panels.UnlockableTab = tab, 600, TabCaptions);
+        form.Row("Seite").Viewing().Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, tab => panels.UnlockableTab = tab, 600, TabCaptions);
         PublicId(form);
         form.Row("Sofortbau-Preis").Number("SpeedUpPrice", () => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime,
             price => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime = price, 0, 999_999);
@@ -27,7 +27,7 @@ internal static class UnlockableForms
         Stages(page(UnlockableTab.StagePreview));
         Alternatives(page(UnlockableTab.Alternatives));
         page(UnlockableTab.Chain).LinkShelf("Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.",
-            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain);
+            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain, showsLook: false);
         SpeechKeys(page(UnlockableTab.SpeechKeys));
         WorldEditorAssetBonusWindow.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
     }
@@ -36,7 +36,7 @@ internal static class UnlockableForms
     {
         page.Text(() => $"Vorschau der freischaltbaren Stufen dieses Objekts: Level {Stage + 1}", 2000);
         var row = page.Row().Picture(() => Asset.GetSpritePreview(), 400);
-        row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Button("PreviousStage", Sign.Left, () => Stage--).Button("NextStage", Sign.Right, () => Stage++);
+        row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Viewing().Button("PreviousStage", Sign.Left, () => Stage--).Button("NextStage", Sign.Right, () => Stage++);
         var prices = row.Column(() => Stage > 0);
 
         // Shown prices have an entry for every stage, so that each stage's price can be typed.

@@ -525,4 +525,23 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
     });
+    [Fact]
+    public void ASuperSpecialOffersTilesStandAtFullSizeAgainWhenItIsShown() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+            Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+        foreach (var tile in view.Offer.Items) tile.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        var define = new SuperSpecialShopPackageDefine
+        {
+            PaymentItemPackageId = "none",
+            OffersReward = [new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 3 }],
+        };
+
+        view.Initialize(define, Clock.UtcNow.AddHours(1));
+
+        Assert.Equal(
+            [(true, Vector3.One), .. view.Offer.Items.Skip(1).Select(_ => (false, new Vector3(0.5f, 0.5f, 0.5f)))],
+            view.Offer.Items.Select(tile => (tile.SceneObject.IsActive, tile.Transform.LocalScale)));
+    });
 }
