@@ -34,7 +34,7 @@ internal static class CharacterForms
     }
 
     private static void Forced(Form page, WorldAssetStateId state, bool behind) => page.LinkShelf(
-        "Rechtsklick auf ein Objekt nimmt es in die Liste auf.", state, () => AssetLinks.Forced(Record, behind), id => AssetLinks.Forced(Record, behind).Remove(id));
+        "Rechtsklick auf ein Objekt nimmt es in die Liste auf.", state, () => AssetLinks.Forced(Record, behind), id => AssetLinks.Forced(Record, behind).Remove(id), showsLook: true);
 
     private static void PathList(Form form)
     {

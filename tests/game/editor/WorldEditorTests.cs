@@ -108,6 +108,27 @@ public sealed class WorldEditorTests
         Assert.Equal([b], chain.AssetData.ConnectedUnlockableAssetIDs);
     });
 
+    // A forced entry shows the placed asset's look, mirrored as placed; a chain entry shows its template as it comes.
+    [Fact]
+    public void OnlyAForcedEntryShowsItsAssetMirroredAsPlaced() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var mirrored = PlaceUnlockable(game, 0.2f);
+        game.Click("Flip");
+        var chain = PlaceUnlockable(game, 0.5f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(mirrored, PointerButton.Right);
+        float EntryScale(WorldAssetStateId state) => game.Find<WorldAsset>(entry => entry.AssetState == state
+            && entry.AssetData.PrivateID == mirrored.AssetData.PrivateID)!.Transform.LocalScale.X;
+        Assert.Equal([mirrored.AssetData.PrivateID!], chain.AssetData.ConnectedUnlockableAssetIDs);
+        Assert.Equal(1, EntryScale(WorldAssetStateId.EditorChainUnlockingAsset));
+
+        game.Place("character_lord", 0.7f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click(mirrored, PointerButton.Right);
+        Assert.Equal(-1, EntryScale(WorldAssetStateId.EditorForcedForegroundAsset));
+    });
+
     [Theory]
     [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
     [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
@@ -461,6 +482,19 @@ public sealed class WorldEditorTests
         game.Step();
         Assert.False(runtime.SceneObject.IsActiveInTree);
         Assert.Equal(90, step.runtime);
+    });
+
+    // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
+    [Fact]
+    public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData;
+        var track = game.WaitFor("ScaleSlider").Require<Slider>().Handle!.Parent!;
+        game.ClickAt(Canvas.LocalToScreen(track, new Vector2(track.Rect.X + track.Rect.Width / 3, track.Rect.Center.Y)));
+
+        Assert.InRange(record.AssetScale, 1.5f, 2.2f);
+        Assert.NotEqual(MathF.Round(record.AssetScale, 2), record.AssetScale);
     });
 
     [Fact]
