@@ -152,7 +152,7 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
     {
         var slider = parent.Slider(name).Width(width);
         (slider.MinValue, slider.MaxValue) = (min, max);
-        slider.OnValueChanged.Add(value => Edit(() => set(MathF.Round(value, 2))));
+        slider.OnValueChanged.Add(value => Edit(() => set(value)));
         OnRefresh(() => slider.SetWithoutNotify(get()));
         return this;
     }

@@ -484,6 +484,19 @@ public sealed class WorldEditorTests
         Assert.Equal(90, step.runtime);
     });
 
+    // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
+    [Fact]
+    public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData;
+        var track = game.WaitFor("ScaleSlider").Require<Slider>().Handle!.Parent!;
+        game.ClickAt(Canvas.LocalToScreen(track, new Vector2(track.Rect.X + track.Rect.Width / 3, track.Rect.Center.Y)));
+
+        Assert.InRange(record.AssetScale, 1.5f, 2.2f);
+        Assert.NotEqual(MathF.Round(record.AssetScale, 2), record.AssetScale);
+    });
+
     [Fact]
     public void CutsKeepToOneSideAndSwapOnAFlipAndTypedNumbersKeepToTheirRanges() => Scenario.Run(game =>
     {
