@@ -1,8 +1,8 @@
 namespace Morvale.Engine;
 
 /// <summary>
-/// Plays a clip, and any number of overlapping one-shots. Whether it is playing follows the frames' time,
-/// so the game behaves the same with and without a sound device.
+/// Plays a clip, and any number of overlapping one-shots. Whether it is playing follows the game's clock, so the game
+/// behaves the same with and without a sound device.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -24,8 +24,22 @@ public sealed class AudioSource : Component
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>While a sound that ends by itself plays: the frames' time ends it. A loop or a paused sound needs none.</summary>
+    /// <summary>While a sound that ends by itself plays: the frame at its end, which the clock's time reaches. A loop or a paused sound needs none.</summary>
     protected internal override bool NeedsFrames => voices.Exists(static voice => !voice.IsOver && !voice.Loops && !voice.IsPaused);
+
+    protected internal override double SecondsToNextFrame
+    {
+        get
+        {
+            var soonest = double.PositiveInfinity;
+            foreach (var voice in voices)
+            {
+                if (!voice.IsOver && !voice.IsPaused) soonest = Math.Min(soonest, voice.SecondsLeft);
+            }
+
+            return soonest;
+        }
+    }
 
     /// <summary>Plays <see cref="Clip"/> from its start.</summary>
     public void Play(float delay = 0)
@@ -53,10 +67,11 @@ public sealed class AudioSource : Component
         IsPaused = false;
     }
 
+    /// <summary>The voices play by all the time since the last frame, the loop's rests included.</summary>
     protected override void OnLateUpdate()
     {
         PassOnSettings();
-        foreach (var voice in voices) voice.Elapse(Clock.DeltaTime);
+        foreach (var voice in voices) voice.ElapseTo(Clock.PreciseTime);
         voices.RemoveAll(static voice => voice.IsOver);
     }
 

@@ -5,6 +5,9 @@ internal sealed class Voice(AudioClip clip, float delay, float ownVolume)
 {
     private float played = -delay;
 
+    // The game's clock that it has played to: a voice begun in a frame plays that frame's time, as from its start.
+    private double playedTo = Clock.PreciseTime - Clock.DeltaTime;
+
     public AudioClip Clip { get; } = clip;
 
     public float Delay { get; } = delay;
@@ -25,12 +28,18 @@ internal sealed class Voice(AudioClip clip, float delay, float ownVolume)
     public void Set(float volume, float pitch, bool loops, bool isPaused) =>
         (Gain, Pitch, Loops, IsPaused) = (volume * ownVolume, Math.Clamp(pitch, 0.1f, 4), loops, isPaused);
 
-    public void Elapse(float seconds)
+    /// <summary>Plays on to a time of the game's clock; the time while paused is not played.</summary>
+    public void ElapseTo(double time)
     {
+        var seconds = (float)(time - playedTo);
+        playedTo = time;
         if (IsPaused) return;
         played += played < 0 ? seconds : seconds * Pitch;
         if (Loops && played >= Clip.Length) played -= Clip.Length;
     }
+
+    /// <summary>Seconds of the game's clock until it ends by itself at its pitch now; infinite for a loop.</summary>
+    public double SecondsLeft => Loops ? double.PositiveInfinity : played < 0 ? -played + Clip.Length / Pitch : (Clip.Length - played) / Pitch;
 
     public void Stop() => IsStopped = true;
 }

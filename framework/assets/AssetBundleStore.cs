@@ -4,8 +4,11 @@ using Newtonsoft.Json;
 
 namespace Rigset.Bundles;
 
-/// <summary>Downloads bundles into the data folder, keeps their meta file and holds those that are loaded.</summary>
-internal sealed class AssetBundleStore
+/// <summary>
+/// Downloads bundles into the data folder, keeps their meta file and holds those that are loaded; its lines are headed by
+/// the asset handler whose store it is.
+/// </summary>
+internal sealed class AssetBundleStore(AssetHandler owner)
 {
     private const string MetaPath = "Rigset/AssetBundleMeta";
 
@@ -33,7 +36,7 @@ internal sealed class AssetBundleStore
             if (request.Error == null)
                 Store(bundlePath, version, request.Bytes);
             else
-                Trace.Error($"Error while downloading asset bundle: {request.Error}", this);
+                Trace.Error($"Error while downloading asset bundle: {request.Error}", owner);
         }
 
         onProgress(0.5f);
@@ -43,7 +46,7 @@ internal sealed class AssetBundleStore
 
     public AssetBundleMeta LoadMeta()
     {
-        var stored = JsonFile.TryRead<AssetBundleMeta>(MetaPath, this);
+        var stored = JsonFile.TryRead<AssetBundleMeta>(MetaPath, owner);
         meta = stored ?? new AssetBundleMeta();
         if (stored == null)
             SaveMeta();
@@ -83,7 +86,7 @@ internal sealed class AssetBundleStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Trace.Error($"{name} cannot be written. {error.Message}", this);
+            Trace.Error($"{name} cannot be written. {error.Message}", owner);
             return false;
         }
     }

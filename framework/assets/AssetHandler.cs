@@ -7,10 +7,12 @@ namespace Rigset;
 public class AssetHandler : Handler
 {
     private readonly ResourceIndex resources = new();
-    private readonly AssetBundleStore bundles = new();
+    private readonly AssetBundleStore bundles;
     private readonly Dictionary<string, SceneObject?> cache = [];
     private readonly List<IEnumerator<Wait>> resourcesQueue = [];
     private SceneObject? cacheObject;
+
+    public AssetHandler() => bundles = new AssetBundleStore(this);
 
     /// <summary>The most frames in a row that spread-out loading waits for a frame with time to spare.</summary>
     public int MaxLoadSkips { get; set; } = 10;

@@ -22,14 +22,15 @@ internal static class QuestStart
         Players.AddVirtualCurrency(price.Id, -price.Amount);
     }
 
-    public static void CarryOut(QuestDefine define, Quest? quest, VirtualCurrency? price, float closeDelay)
+    /// <param name="reporter">Whose name heads the warning of a quest that is pending already.</param>
+    public static void CarryOut(object? reporter, QuestDefine define, Quest? quest, VirtualCurrency? price, float closeDelay)
     {
         AudioSystem.PlaySound("Quest_starten");
 
         // Going on a second time would order the building again, which upgrades it for coins, or pay a chapter's gifts twice.
         if (quest is null || !Progress.OpenQuests.Remove(quest))
         {
-            Trace.Warn($"Quest {define.Id} is already pending for completion!");
+            Trace.Warn($"Quest {define.Id} is already pending for completion!", reporter);
             return;
         }
 

@@ -185,6 +185,26 @@ public class DownloadTests : FrameworkTest
         Assert.Equal(2, TakeErrors().Count(error => error.Contains("Rigset/park/trees cannot be written")));
     }
 
+    // The store of bundles is the asset handler's own business, so its lines are the handler's.
+    [Fact]
+    public async Task AFailedBundleDownloadIsToldByTheAssetHandlerAndStillEnds()
+    {
+        Network.Transport = new CannedServer(HttpStatusCode.NotFound, []);
+        Launch();
+        DataFolder.Open(new FullDisk());
+        var progress = 0f;
+
+        App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/trees", "1", value => progress = value);
+        await Settle();
+
+        Assert.Equal(1, progress);
+        var errors = TakeErrors();
+        Assert.Contains(errors, error => error.Contains(
+            "<b><color=red>AssetHandler</color></b>: Error while downloading asset bundle: ", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains(
+            "<b><color=red>AssetHandler</color></b>: Rigset/AssetBundleMeta cannot be written.", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task AWebTaskReadsALocalFileWhichAPlainRequestCannot()
     {

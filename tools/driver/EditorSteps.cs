@@ -29,7 +29,8 @@ public static class EditorSteps
         var length = Finder.Named(field)[0].Require<TextInput>().Text.Length;
         game.Press(Key.End);
         for (var i = 0; i < length; i++) game.Press(Key.Backspace);
-        game.Type(text);
+        // One key at a time, as a hand types: a field that takes each change sees every text on the way.
+        foreach (var character in text.EnumerateRunes()) game.Type(character.ToString());
         game.Press(Key.Enter);
     }
 

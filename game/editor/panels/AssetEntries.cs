@@ -22,7 +22,9 @@ internal static class AssetEntries
     }
 
     /// <summary>A shelf of the placed assets that the ids name, each with a button that takes it off the list.</summary>
-    public static void LinkShelf(this Form form, string hint, WorldAssetStateId state, Func<List<string>> ids, Action<string> remove)
+    /// <param name="showsLook">Whether an entry shows its asset's variant and mirroring, or its template as it comes.</param>
+    public static void LinkShelf(
+        this Form form, string hint, WorldAssetStateId state, Func<List<string>> ids, Action<string> remove, bool showsLook)
     {
         form.Text(() => hint, 2100);
         var shelf = form.Parent.ScrollShelf("Links", 16).Size(2100, 420).Content;
@@ -33,8 +35,12 @@ internal static class AssetEntries
             {
                 var (data, entry) = (placed!.AssetData, Add(shelf, placed.AssetData.AssetName, state, 340)!);
                 entry.AssetData.PrivateID = data.PrivateID;
-                entry.SetSprite(Math.Max(0, data.SelectedVariant));
-                entry.Flip(data.Flipped);
+                if (showsLook)
+                {
+                    entry.SetSprite(Math.Max(0, data.SelectedVariant));
+                    entry.Flip(data.Flipped);
+                }
+
                 entry.Transform.Parent!.RoundButton("Unlink", Sign.Close, Tone.Berry, 96).Pin(Anchor.TopRight, -15, -30).Scaled(0.5f).Clicked(() =>
                 {
                     remove(data.PrivateID!);

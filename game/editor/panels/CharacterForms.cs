@@ -34,7 +34,7 @@ internal static class CharacterForms
     }
 
     private static void Forced(Form page, WorldAssetStateId state, bool behind) => page.LinkShelf(
-        "Rechtsklick auf ein Objekt nimmt es in die Liste auf.", state, () => AssetLinks.Forced(Record, behind), id => AssetLinks.Forced(Record, behind).Remove(id));
+        "Rechtsklick auf ein Objekt nimmt es in die Liste auf.", state, () => AssetLinks.Forced(Record, behind), id => AssetLinks.Forced(Record, behind).Remove(id), showsLook: true);
 
     private static void PathList(Form form)
     {
@@ -84,9 +84,8 @@ internal static class CharacterForms
         var form = page.Within(page.Parent, ownCommit: () =>
         {
             Waypoint.WaitSecondsMaximum = Math.Max(Waypoint.WaitSecondsMinimum, Waypoint.WaitSecondsMaximum);
-            WaypointEditor.Character.StopPath(true);
             WorldEditor.Commit();
-        });
+        }, ownOpening: () => WaypointEditor.Character.StopPath(true));
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
             index => Waypoint.PlayedAnimationName = Animations[index]);
         form.Row("Lauftempo").Number("WalkingSpeed", () => Waypoint.SpeedWalking, speed => Waypoint.SpeedWalking = speed, 0, 5);

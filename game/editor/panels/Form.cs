@@ -6,7 +6,9 @@ namespace Morvale.Game.Editor;
 /// Controls bound to values. Each reads its value at every refresh while its section is shown, and each edit ends in the
 /// form's commit. A text that is no number changes nothing, commits nothing and shows the stored value again.
 /// </summary>
-internal sealed class Form(Component parent, Action commit)
+/// <param name="opening">Runs when a control of the form is used, before the control reads its value.</param>
+/// <param name="takesEveryChange">Its fields also take each readable text as it is typed, without a commit.</param>
+internal sealed class Form(Component parent, Action commit, Action? opening = null, bool takesEveryChange = false)
 {
     private const float RowHeight = 104;
 
@@ -19,9 +21,9 @@ internal sealed class Form(Component parent, Action commit)
     public void OnRefresh(Action refresh) => refreshers.Add(refresh);
 
     /// <summary>A form inside this one, shown and read only while the condition holds.</summary>
-    public Form Within(Component area, Func<bool>? isShown = null, Action? ownCommit = null)
+    public Form Within(Component area, Func<bool>? isShown = null, Action? ownCommit = null, Action? ownOpening = null)
     {
-        var section = new Form(area, ownCommit ?? commit);
+        var section = new Form(area, ownCommit ?? commit, ownOpening ?? opening, takesEveryChange);
         OnRefresh(() =>
         {
             area.SceneObject.SetActive(isShown?.Invoke() ?? true);
@@ -115,9 +117,10 @@ internal sealed class Form(Component parent, Action commit)
         var input = parent.TextField(name, isMultiLine: isMultiLine).Size(width, isMultiLine ? 420 : RowHeight);
         input.OnEndEdit.Add(text =>
         {
-            if (!input.SceneObject.IsActiveInTree || text == (get() ?? "")) return;
-            if (!Edit(() => set(text))) input.SetWithoutNotify(get());
+            if (!input.SceneObject.IsActiveInTree) return;
+            if (!Edit(() => text != (get() ?? "") && set(text))) input.SetWithoutNotify(get());
         });
+        if (takesEveryChange) input.OnValueChanged.Add(text => set(text));
         OnRefresh(() => input.SetWithoutNotify(get()));
         return this;
     }
@@ -149,7 +152,7 @@ internal sealed class Form(Component parent, Action commit)
     {
         var slider = parent.Slider(name).Width(width);
         (slider.MinValue, slider.MaxValue) = (min, max);
-        slider.OnValueChanged.Add(value => Edit(() => set(MathF.Round(value, 2))));
+        slider.OnValueChanged.Add(value => Edit(() => set(value)));
         OnRefresh(() => slider.SetWithoutNotify(get()));
         return this;
     }
@@ -163,6 +166,7 @@ internal sealed class Form(Component parent, Action commit)
     /// <summary>Commits when the change answers that it changed something, and answers the same.</summary>
     private bool Edit(Func<bool> change)
     {
+        opening?.Invoke();
         if (!change()) return false;
         commit();
         return true;

@@ -29,7 +29,10 @@ internal static class PropertyForms
             .Choice("SignPostWorld", EditorFiles.Worlds, () => Record.ConnectedSignPostWorld, world => Record.ConnectedSignPostWorld = world);
         UnlockableForms.Build(OfType(WorldAssetTypeId.Unlockable), panels, tab => Page(() => panels.Shows(tab)));
         CharacterForms.Build(OfType(WorldAssetTypeId.Character), panels, tab => Page(() => panels.Shows(tab)));
-        FrameAnimation(Page(() => panels.Shows(UnlockableTab.Animation) || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null)));
+        // The unlockable panel's animation tab, while chosen, shows the section for every asset but a character, whose own
+        // tabs take the same place.
+        FrameAnimation(Page(() => (panels.UnlockableTab == UnlockableTab.Animation && Asset.Character == null)
+            || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null)));
         return root;
     }
 

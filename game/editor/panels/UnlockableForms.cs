@@ -27,7 +27,7 @@ internal static class UnlockableForms
         Stages(page(UnlockableTab.StagePreview));
         Alternatives(page(UnlockableTab.Alternatives));
         page(UnlockableTab.Chain).LinkShelf("Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.",
-            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain);
+            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain, showsLook: false);
         SpeechKeys(page(UnlockableTab.SpeechKeys));
         WorldEditorAssetBonusWindow.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
     }

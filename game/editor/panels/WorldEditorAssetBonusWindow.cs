@@ -4,7 +4,7 @@ namespace Morvale.Game.Editor;
 
 /// <summary>
 /// The page that gives an asset its bonus: a kind, and a row of values for each level. Its edits change the record at
-/// once and reach the world's file with the next save: its save and close buttons, deleting the bonus, or any other
+/// once, a row's fields with every readable text as it is typed, and reach the world's file with the next save: its save and close buttons, deleting the bonus, or any other
 /// save of the editor.
 /// </summary>
 internal static class WorldEditorAssetBonusWindow
@@ -42,7 +42,7 @@ internal static class WorldEditorAssetBonusWindow
             if (rows == null || !shown.SequenceEqual(Bonus.valuesPerLevel))
             {
                 AssetEntries.Clear(content);
-                (shown, rows) = ([.. Bonus.valuesPerLevel], new Form(content, Reshow));
+                (shown, rows) = ([.. Bonus.valuesPerLevel], new Form(content, Reshow, takesEveryChange: true));
                 shown.ForEach(step => AddRow(rows.Row(), step));
             }
 

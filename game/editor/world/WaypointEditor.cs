@@ -36,12 +36,14 @@ public sealed class WaypointEditor
         return true;
     }
 
+    /// <summary>Swaps the chosen waypoint with its neighbour, and gives the character the path sorted anew.</summary>
     public void MoveSelected(int places)
     {
         var waypoint = selected = CurrentlySelectedWaypoint;
-        Path.Remove(waypoint);
-        Path.Insert(Math.Clamp(waypoint.OrderPosition + places, 0, Path.Count), waypoint);
-        Renumber();
+        var (from, to) = (waypoint.OrderPosition, waypoint.OrderPosition + places);
+        if (to < 0 || to >= Path.Count) return;
+        (Path[to].OrderPosition, waypoint.OrderPosition) = (from, to);
+        Character.Data.Waypoints = [.. Path.OrderBy(each => each.OrderPosition)];
     }
 
     /// <summary>A stopped character stands where its record puts it, not where its walk ended.</summary>

@@ -5,7 +5,9 @@ namespace Morvale.Game.LiveOps;
 /// <summary>Looks up and pays the rewards of a collection event.</summary>
 public static class EventPrizes
 {
-    public static List<OffersReward> GetInitialRewardCollection(EventDefine define) => Sum([define.RewardsFirstCollection]);
+    /// <summary>Each kind's first row, as it stands: a first row of nothing leaves the kind out, whatever follows it.</summary>
+    public static List<OffersReward> GetInitialRewardCollection(EventDefine define) =>
+        Sum([define.RewardsFirstCollection.DistinctBy(reward => reward.RewardId).ToList()]);
 
     public static List<OffersReward> GetRewardCollection(EventDefine define, int rank, EventLeagueId league) =>
         Sum(Matching(define, rank, league).Select(bracket => bracket.Rewards));

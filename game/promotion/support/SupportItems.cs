@@ -38,7 +38,7 @@ internal static class SupportItems
     private static void Grant(OffersReward reward)
     {
         var name = reward.Id == OffersRewardId.UnlimitedHealth ? "HealthBitsUnlimited" : reward.StockName();
-        LoggingSubModul.LogEvent(name, reward.Amount > 0 ? "Receive" : "Remove", "BySupport", name, value: reward.Amount);
+        PurchaseLog.Row(name, reward.Amount > 0 ? "Receive" : "Remove", "BySupport", name, reward.Amount);
         reward.Book();
     }
 }

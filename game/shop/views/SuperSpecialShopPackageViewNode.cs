@@ -12,5 +12,8 @@ public sealed class SuperSpecialShopPackageViewNode : ShopPackageViewNode
     {
         ShopPackageDefine = packageDefine;
         Offer.Show(packageDefine, timeEnd, () => SceneObject.SetActive(false), UnknownPrice);
+        // A tile may still be shrunk from an earlier showing; the shelf shows every reward at full size.
+        foreach (var tile in Offer.Items.Where(tile => tile.SceneObject.IsActive))
+            tile.Transform.LocalScale = Vector3.One;
     }
 }

@@ -48,7 +48,7 @@ public sealed class FacebookInteractionManager : Component
     public static void GrantRewardFacebookLogin(Action? onDone)
     {
         Saves.SetSaveData(LoginRewardKey, true);
-        LoggingSubModul.LogEvent("First time Facebook login", "ConnectedToFacebook", "", "");
+        PurchaseLog.Row("First time Facebook login", "ConnectedToFacebook", "", "", 0);
         Grant(FacebookRewardId.FacebookLogin, "ByFacebookRewardLogin", "Facebook_RewardFirstLogin", onDone);
         Instance.OrNull()?.RewardIcon.SceneObject.SetActive(false);
     }
@@ -108,11 +108,11 @@ public sealed class FacebookInteractionManager : Component
         FacebookManager.DeleteAppRequest(id);
         if (WorldJson.Load<DateTime?>("DateFirstRun") > Clock.UtcNow.AddDays(-1))
         {
-            LoggingSubModul.LogEvent(
-                "User with account age < 1 day was invited by Facebook friend", "InvitedByFacebookFriendDuringFirstDay", "", "");
+            PurchaseLog.Row(
+                "User with account age < 1 day was invited by Facebook friend", "InvitedByFacebookFriendDuringFirstDay", "", "", 0);
         }
 
-        LoggingSubModul.LogEvent("User was invited by Facebook friend", "InvitedByFacebookFriend", "", "");
+        PurchaseLog.Row("User was invited by Facebook friend", "InvitedByFacebookFriend", "", "", 0);
         ShowFloatingText(PlayerName.InText(Texts.GetValue("Facebook_ReceivedFriendInvitation"), inviter.UserName));
         Saves.SetSaveData(InvitedKey, true);
     }

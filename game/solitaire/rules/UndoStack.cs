@@ -16,6 +16,6 @@ internal sealed class UndoStack
         if (recordActions.TryPop(out var undo))
             undo();
         else
-            Trace.Warn("Missing record action!", this);
+            Trace.Warn("Missing record action!", App.Instance.SystemHandler.Get<SolitaireRuleSystem>());
     }
 }

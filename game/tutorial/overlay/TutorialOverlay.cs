@@ -20,14 +20,14 @@ public sealed class TutorialOverlay : Component
         FadeTo(dims ? Darkness : 0);
     }
 
-    /// <summary>Taps pass at once, so that none reaches a step that has ended.</summary>
+    /// <summary>Taps pass at once, so that none reaches a step that has ended; the dimming lingers a moment.</summary>
     public void Close()
     {
         if (!ClickReceiver.SceneObject.IsActive) return;
         if (Spotlight.SceneObject.IsActive) AudioSystem.PlaySound("Quest_starten");
         ClickReceiver.SceneObject.SetActive(false);
         Spotlight.Hide();
-        FadeTo(0).OnDone(() => Dim.SceneObject.SetActive(false));
+        FadeTo(0).Delayed(FadeSeconds).OnDone(() => Dim.SceneObject.SetActive(false));
     }
 
     public void Undim()

@@ -21,7 +21,7 @@ public class PowerUpViewNode : ViewNode
     {
         amountTween?.KillAndCallDone();
         Amount = Math.Max(0, value);
-        AmountText.ShowAmount(Amount);
+        AmountText.Text = DisplayCulture.Write($"{Amount}");
     }
 
     public void AddToAmount(int value)

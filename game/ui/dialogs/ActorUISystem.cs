@@ -182,7 +182,7 @@ public abstract class ActorUISystem : SystemBase
     {
         waitForWorld = null;
         var stage = new ActorStage(Layer);
-        conversation = new Conversation(entry, stage)
+        conversation = new Conversation(this, entry, stage)
         {
             LineStarted = OnActorDialogTrackContinue.Dispatch,
             InjectedLineStarted = OnInjectedLineStarted,

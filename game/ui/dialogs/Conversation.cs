@@ -1,7 +1,7 @@
 namespace Morvale.Game.UI;
 
 /// <summary>One dialog on screen, which goes from line to line as it is tapped.</summary>
-internal sealed class Conversation(DialogEntry entry, ActorStage stage)
+internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, ActorStage stage)
 {
     private readonly Script script = new(entry, null);
     private readonly LineTyper typer = new(stage.Layer);
@@ -73,7 +73,7 @@ internal sealed class Conversation(DialogEntry entry, ActorStage stage)
                 return;
             }
 
-            Trace.Warn($"Dialog track actor not found (ActorId: {line.ActorId})", this);
+            Trace.Warn($"Dialog track actor not found (ActorId: {line.ActorId})", dialogs);
             current.NextIndex++;
         }
 

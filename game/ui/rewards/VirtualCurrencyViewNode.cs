@@ -15,6 +15,9 @@ public class VirtualCurrencyViewNode : ViewNode
         Image.Sprite = sprite;
         doSparkle = sparkle;
         SparkleEffect.SceneObject.SetActive(false);
+
+        // In a level the sparkles leave from the icon's centre; in the park they spread around it.
+        SparkleEffect.Radius = App.Instance.SceneHandler.CurrentSceneIsSolitaireLevel ? 1 : 35;
     }
 
     public void TweenWorldCreditGlobalPath(Vector3[] path, float duration, float delay, Action? onDone, bool playSound = true) =>

@@ -68,7 +68,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         float closeDelay, bool hasPrice, QuestDefine questDefineToHandle, Quest? questToHandle, VirtualCurrency? price,
         QuestsOverviewPopupNode? qopn)
     {
-        QuestStart.CarryOut(questDefineToHandle, questToHandle, hasPrice ? price : null, closeDelay);
+        QuestStart.CarryOut(this, questDefineToHandle, questToHandle, hasPrice ? price : null, closeDelay);
         WorldClickBlocker.AllowClicks(true, closeDelay);
         if (qopn == null)
             return;

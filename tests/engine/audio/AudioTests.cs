@@ -28,6 +28,23 @@ public class AudioTests : EngineTest
         Assert.False(source.IsPlaying);
     }
 
+    /// <summary>A sound that ends by itself asks for no frame until the one at its end, and the loop's rest counts as played.</summary>
+    [Fact]
+    public void A_sound_asks_for_the_frame_of_its_end_and_ends_on_the_clock()
+    {
+        source.Play(delay: 0.5f);
+        Step();
+        var left = FrameNeeds.QuietSeconds();
+        Assert.Equal(0.5 + source.Clip!.Length - FrameTime, left, 3);
+
+        GameLoop.Rest(left - 2 * FrameTime);
+        Step();
+        Assert.True(source.IsPlaying);
+        Step(2);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
+    }
+
     [Fact]
     public void The_mix_follows_delay_loop_pause_and_mute()
     {

@@ -108,6 +108,27 @@ public sealed class WorldEditorTests
         Assert.Equal([b], chain.AssetData.ConnectedUnlockableAssetIDs);
     });
 
+    // A forced entry shows the placed asset's look, mirrored as placed; a chain entry shows its template as it comes.
+    [Fact]
+    public void OnlyAForcedEntryShowsItsAssetMirroredAsPlaced() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var mirrored = PlaceUnlockable(game, 0.2f);
+        game.Click("Flip");
+        var chain = PlaceUnlockable(game, 0.5f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(mirrored, PointerButton.Right);
+        float EntryScale(WorldAssetStateId state) => game.Find<WorldAsset>(entry => entry.AssetState == state
+            && entry.AssetData.PrivateID == mirrored.AssetData.PrivateID)!.Transform.LocalScale.X;
+        Assert.Equal([mirrored.AssetData.PrivateID!], chain.AssetData.ConnectedUnlockableAssetIDs);
+        Assert.Equal(1, EntryScale(WorldAssetStateId.EditorChainUnlockingAsset));
+
+        game.Place("character_lord", 0.7f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click(mirrored, PointerButton.Right);
+        Assert.Equal(-1, EntryScale(WorldAssetStateId.EditorForcedForegroundAsset));
+    });
+
     [Theory]
     [InlineData(CharacterTab.ForcedForeground, CharacterTab.ForcedBackground, "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt.")]
     [InlineData(CharacterTab.ForcedBackground, CharacterTab.ForcedForeground, "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.")]
@@ -179,6 +200,48 @@ public sealed class WorldEditorTests
         }
     });
 
+    // A third look is refused without a word or a save; dropping the first renumbers the one left.
+    [Fact]
+    public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.WaitFor("Candidates/Content");
+        string[] names = [.. Hierarchy.FindAll<WorldAsset>().Where(entry => entry.AssetState == WorldAssetStateId.EditorUnlockableAlternativeSelection)
+            .Select(entry => entry.AssetData.AssetName!).Take(3)];
+        Assert.Equal(3, names.Length);
+        WorldAsset Candidate(string name) => game.WaitFor($"Candidates/Entry {name}").GetInChildren<WorldAsset>()!;
+        game.Click(Candidate(names[0]));
+        game.Click(Candidate(names[1]));
+        game.Click("Save");
+        game.Click(Candidate(names[2]));
+        Assert.Equal([names[0], names[1]], looks.Select(look => look.AssetName));
+        Assert.True(files.SaveButtonClicked);
+        Assert.Null(game.Find<MessagePopupNode>());
+
+        game.Click(Candidate(names[0]));
+        Assert.Equal([names[1]], looks.Select(look => look.AssetName));
+        Assert.Equal("1", game.WaitFor($"Candidates/Entry {names[1]}/Counter").Require<Captioned>().Label.Text);
+        Assert.False(files.SaveButtonClicked);
+    });
+
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    [Fact]
+    public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        PlaceUnlockable(game, 0.3f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Animation);
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
+        Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+    });
+
     [Fact]
     public void AStageAboveTheFirstPadsBothUpgradePriceListsWithZerosToEveryStage() => Scenario.Run(game =>
     {
@@ -243,6 +306,33 @@ public sealed class WorldEditorTests
 
         Assert.False(walker.Character!.IsPlayingPath);
         Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.
+    [Fact]
+    public void EverySettingOfAWaypointStopsTheWalkAndAMoveSortsThePathIntoANewList() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        foreach (var (field, typed) in new[] { ("WalkingSpeed", "abc"), ("WalkingSpeed", "0.5"), ("WaitMinimum", "") })
+        {
+            game.Click("PlayPath");
+            game.StepSeconds(1);
+            Assert.True(walker.Character!.IsPlayingPath);
+            game.Enter(field, typed);
+            Assert.Equal((field, typed, false), (field, typed, walker.Character!.IsPlayingPath));
+        }
+
+        var path = walker.AssetData.Waypoints;
+        var (first, second, third) = (path[0], path[1], path[2]);
+        game.Click(game.WaitFor("Waypoints/Content").Children[1]);
+        game.Click("Later");
+        Assert.NotSame(path, walker.AssetData.Waypoints);
+        Assert.Equal([first, third, second], walker.AssetData.Waypoints);
+        Assert.Equal([0, 1, 2], walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
     });
 
     [Fact]
@@ -380,14 +470,31 @@ public sealed class WorldEditorTests
         WorldEditor.SelectAndSetupAsset(Selected);
         game.Step();
         Assert.Equal("2.5", Shown("Runtime"));
-        game.Enter("Values/Runtime", "90");
-        Assert.Equal(90, step.runtime);
+        // Each text is taken as it is typed: of "1.5" only "1" reads as a whole number.
+        foreach (var (typed, stored) in new[] { ("1.5", 1), ("90", 90) })
+        {
+            game.Enter("Values/Runtime", typed);
+            Assert.Equal((typed, stored), (typed, step.runtime));
+        }
 
         var runtime = game.WaitFor("Values/Runtime");
         game.Choose("BonusId", (int)WorldAssetBonusId.Joker);
         game.Step();
         Assert.False(runtime.SceneObject.IsActiveInTree);
         Assert.Equal(90, step.runtime);
+    });
+
+    // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
+    [Fact]
+    public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData;
+        var track = game.WaitFor("ScaleSlider").Require<Slider>().Handle!.Parent!;
+        game.ClickAt(Canvas.LocalToScreen(track, new Vector2(track.Rect.X + track.Rect.Width / 3, track.Rect.Center.Y)));
+
+        Assert.InRange(record.AssetScale, 1.5f, 2.2f);
+        Assert.NotEqual(MathF.Round(record.AssetScale, 2), record.AssetScale);
     });
 
     [Fact]

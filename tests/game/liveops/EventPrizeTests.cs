@@ -25,6 +25,20 @@ public sealed class EventPrizeTests
     public void EachMatchingBracketAddsItsFirstRewardOfASlotsKindInSlotOrder(EventLeagueId league, int rank, string expected) =>
         Assert.Equal(expected, string.Join(", ", EventPrizes.GetRewardsForEvent(Define, rank, league).Select(slot => $"{slot.Key} {slot.Value}")));
 
+    /// <summary>The first points pay a kind's first row as it stands, so a row of nothing first hides the kind.</summary>
+    [Fact]
+    public void TheFirstPointsPayEachKindsFirstRowInRewardOrder()
+    {
+        var define = new EventDefine
+        {
+            RewardsFirstCollection = Bracket(EventLeagueId.Wood, 0, 0,
+                (UnlimitedHealth, 900), (ZorevAvuzo, 0), (ZorevAvuzo, 500), (Diamonds, 5), (Diamonds, 9), (PowerUpJoker, 2)).Rewards,
+        };
+        Assert.Equal(
+            "Diamonds 5, PowerUpJoker 2, UnlimitedHealth 900",
+            string.Join(", ", EventPrizes.GetInitialRewardCollection(define).Select(reward => $"{reward.Id} {reward.Amount}")));
+    }
+
     [Theory]
     [InlineData(EventRewardViewNodeId.HealthUnlimited, UnlimitedHealth, VirtualCurrencyId.HealthBits, PowerUpId.Basis)]
     [InlineData(EventRewardViewNodeId.VeduvOzud, ZorevAvuzo, VirtualCurrencyId.VeduvOzud, PowerUpId.Basis)]

@@ -63,6 +63,30 @@ public sealed class NoticeTests
         Assert.Null(game.Find<NewsPopupNode>());
     });
 
+    // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
+    [Fact]
+    public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        LoggingSubModul.EventLogged += Fail;
+        var log = new LogLines();
+        List<OffersReward> granted;
+        try
+        {
+            granted = SupportItems.Grant([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Fail;
+            log.Dispose();
+        }
+
+        Assert.Equal((1, 15), (granted.Count, Diamonds));
+        Assert.Empty(log.Texts);
+
+        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
+    });
+
     [Fact]
     public void TwoParcelsFromSupportAreGrantedOnceEachAcrossARestartAndABanEndsTheGame()
     {

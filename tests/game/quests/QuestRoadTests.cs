@@ -115,7 +115,7 @@ public sealed class QuestRoadTests
         Assert.Equal(startsBefore + 1, Starts());
         game.StepSeconds(3);
 
-        Assert.Contains(log.Texts, line => line.Contains("Quest 101 is already pending for completion!", StringComparison.Ordinal));
+        Assert.Contains("<b><color=blue>WorldPopupUISystem</color></b>: Quest 101 is already pending for completion!", log.Texts);
         Assert.Equal((1, false), (Players.GetVirtualCurrencyAmount(MainQuestBits), site.AssetData.IsUnlocked));
         Assert.Null(game.Find<UnlockAssetPopupNode>());
         Assert.False(Saves.TryToGetSaveData("AssetsToUnlock", out string? orders) && orders!.Contains("\"PublicID\"", StringComparison.Ordinal), orders);

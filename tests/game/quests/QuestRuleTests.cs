@@ -64,7 +64,7 @@ public sealed class QuestRuleTests
         Records.Quests.GetDefines(FirstChapter)!.Add(leftOver);
         Live.GetQuestChapter(FirstChapter).UpgradeQuests.Add(leftOver);
         SystemOf<WorldQuestSystem>()!.RefreshOpenQuests([leftOver]);
-        QuestStart.CarryOut(leftOver, Progress.GetOpenQuest(1), null, 0);
+        QuestStart.CarryOut(null, leftOver, Progress.GetOpenQuest(1), null, 0);
         game.WaitUntil(() => LocalPlayer.IsQuestComplete(1), "the quest without a building");
         Assert.Equal(chapter, Progress.ChapterId);
 

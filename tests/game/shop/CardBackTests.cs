@@ -143,6 +143,29 @@ public sealed class CardBackTests
         game.WaitForDeal();
     });
 
+    // Every beat is 0.75 s: a fade-in of a quarter, the back turned away half a beat later, the front turned in after it,
+    // and a fade-out of half a beat two beats into the turn, at whose end the preview is gone.
+    [Fact]
+    public void ThePreviewTurnsItsCardAndFadesOutOnItsBeats() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Golden}" } });
+        game.EnterLevel("main3");
+        var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+        var group = preview.Get<CanvasGroup>()!;
+        static string Of(float value) => value >= 0.999f ? "1" : value <= 0.001f ? "0" : "~";
+        List<string> seen = [];
+        foreach (var step in new[] { 0.5f, 0.3f, 0.2f, 0.6f, 0.4f })
+        {
+            game.StepSeconds(step);
+            seen.Add(preview == null ? "gone" : string.Join(" ",
+                Of(preview.ImageCardBack.Transform.LocalScale.X), Of(preview.ImageCardFront.Transform.LocalScale.X), Of(group.Alpha)));
+        }
+
+        game.StepSeconds(0.15f);
+        Assert.Equal(["1 0 1", "0 ~ 1", "0 1 1", "0 1 1", "0 1 ~"], seen);
+        Assert.True(preview == null);
+    });
+
     [Fact]
     public void TheStartPopupLeadsToTheCardBacksAndComesBack() => Scenario.Run(game =>
     {

@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Tools;
 using Morvale.Tests.UiTests;
@@ -303,6 +304,31 @@ public sealed class ShopPurchaseTests
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
     });
 
+    // The park's first-purchase button waits for both booster tutorials; for a player who has paid it goes as the save loads.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstPurchaseButtonWaitsForTheBoosterTutorialsAndGoesForAPayer(bool hasPaid) => Scenario.Run(game =>
+    {
+        var save = TutorialSteps.AllBut(TutorialID.JokerBooster);
+        save.Entries["IsPayUser"] = hasPaid;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        var view = game.Find<FirstPaymentButtonViewNode>();
+        if (hasPaid)
+        {
+            Assert.True(view == null, "the paying player's button is destroyed");
+            return;
+        }
+
+        var button = view!.Button;
+
+        Assert.False(button.IsActive);
+        TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+        game.StepSeconds(1.1f);
+        Assert.True(button.IsActive);
+    });
+
     // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it, and
     // it is the picture of the atlas that the scene has.
     [Fact]
@@ -524,5 +550,24 @@ public sealed class ShopPurchaseTests
         }
 
         Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
+    });
+    [Fact]
+    public void ASuperSpecialOffersTilesStandAtFullSizeAgainWhenItIsShown() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+            Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+        foreach (var tile in view.Offer.Items) tile.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        var define = new SuperSpecialShopPackageDefine
+        {
+            PaymentItemPackageId = "none",
+            OffersReward = [new OffersReward { Id = OffersRewardId.PowerUpJoker, Amount = 3 }],
+        };
+
+        view.Initialize(define, Clock.UtcNow.AddHours(1));
+
+        Assert.Equal(
+            [(true, Vector3.One), .. view.Offer.Items.Skip(1).Select(_ => (false, new Vector3(0.5f, 0.5f, 0.5f)))],
+            view.Offer.Items.Select(tile => (tile.SceneObject.IsActive, tile.Transform.LocalScale)));
     });
 }

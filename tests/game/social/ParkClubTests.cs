@@ -56,6 +56,36 @@ public sealed class ParkClubTests
         Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
     });
 
+    // The records of the network's rewards and gifts are the backend's business: each lands all the same, in silence.
+    [Fact]
+    public void TheLoginRewardAndAGiftFromTheSafeLandInSilenceWhenTheirRecordsFail() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.VeduvOzud] = 0 } });
+        game.WaitForQuietPark();
+        LoggingSubModul.EventLogged += Fail;
+        var log = new LogLines();
+        try
+        {
+            game.Click("Share");
+            game.Click("FacebookLegals/Login");
+            game.Click("FacebookReward/Collect");
+            GiftSafe.Receive(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"));
+            game.Click("FacebookReward/Collect");
+            game.Click("Gift/Use");
+            game.StepSeconds(10);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Fail;
+            log.Dispose();
+        }
+
+        Assert.Equal((500, 3, 0), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+        Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
+
+        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
+    });
+
     [Fact]
     public void AGiftOrAGiftRequestTakenBeforeIsDeletedAgainAndSaysSo() => Scenario.Run(game =>
     {

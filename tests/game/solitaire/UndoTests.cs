@@ -43,6 +43,21 @@ public sealed class UndoTests
     /// A joker's card drawn, put back by an undo and, while it is still on its way into the deck, taken away by a second
     /// undo together with the joker: the deck takes clicks again once it is still.
     /// </summary>
+    // With nothing to take back the rule system says so and the table stays as it is.
+    [Fact]
+    public void AnUndoWithNothingToTakeBackIsReportedByTheRules() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var before = Describe();
+        new UndoStack().ExecuteLastRecord();
+        game.Step();
+
+        Assert.Equal(before, Describe());
+        Assert.Equal(
+            ["Info: <b><color=blue>SolitaireRuleSystem</color></b>: Missing record action!"],
+            game.Log.Lines.Where(line => line.Contains("Missing record action", StringComparison.Ordinal)));
+    });
+
     [Fact]
     public void ADrawnJokerCardUndoneTwiceBeforeItIsHomeLeavesTheDeckToClick() => Scenario.Run(game =>
     {

@@ -462,4 +462,29 @@ public class TutorialTests
         ];
         Assert.Equal(expected, wobble, (a, b) => MathF.Abs(a - b) < 0.004f);
     });
+
+    [Fact]
+    public void TheDimmingOfAClosedOverlayStaysAQuarterSecondAndFadesInTheNext() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var overlay = game.Find<TutorialOverlay>()!;
+        overlay.Open(dims: true);
+        game.Step(10);
+        overlay.Close();
+        List<(float Dim, bool IsShown)> frames = [];
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            game.Step();
+            frames.Add((overlay.Dim.Color.A, overlay.Dim.SceneObject.IsActive));
+        }
+
+        // Frames of 1/30 s: the dimming holds for 0.25 s, then fades out (out-quad) in 0.25 s and the layer goes.
+        static float OutQuad(float progress) => 1 - ((1 - progress) * (1 - progress));
+        Assert.False(overlay.ClickReceiver.SceneObject.IsActive);
+        Assert.Equal(128f / 255, frames[6].Dim, 0.003f);
+        Assert.Equal(128f / 255 * (1 - OutQuad(3.5f / 7.5f)), frames[10].Dim, 0.003f);
+        Assert.Equal((0, false), (frames[16].Dim, frames[16].IsShown));
+        Assert.True(frames[13].IsShown);
+    });
 }

@@ -1,6 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Tools;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Tests.UiTests;
@@ -115,6 +116,10 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(("", 0), (wand.AmountText.Text, done));
         wand.SetAmount(2);
         Assert.Equal(("2", 1), (wand.AmountText.Text, done));
+
+        // Only an addition knows the unlimited amount; a count set outright is written as it is.
+        wand.SetAmount(int.MaxValue);
+        Assert.Equal("2147483647", wand.AmountText.Text);
     }
 
     [Fact]
@@ -283,6 +288,25 @@ public sealed class CounterViewTests : HandlerTest
         icon.SceneObject.Destroy();
         StepSeconds(1.5f);
         Assert.Equal(2, landed);
+    }
+
+    /// <summary>A flying icon's sparkles spread 35 units wide in the park, and leave from its very centre in a level.</summary>
+    [Fact]
+    public void AFlyingIconsSparklesSpreadInTheParkAndNotInALevel() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        Assert.Equal(35, SparkleRadius());
+        game.StartLevel("main3");
+        Assert.Equal(1, SparkleRadius());
+    });
+
+    private static float SparkleRadius()
+    {
+        var icon = Templates.Instantiate<VirtualCurrencyViewNode>("Prefabs/Views/VirtualCurrency");
+        icon.SparkleEffect.Radius = 7;
+        icon.Initialize(null, sparkle: true);
+        return icon.SparkleEffect.Radius;
     }
 
     private static (float, float) Glows(PowerUpViewNode view) =>

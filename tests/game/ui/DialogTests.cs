@@ -90,6 +90,21 @@ public sealed class DialogTests
         Assert.Equal(["broken", "empty"], ended.Order());
     });
 
+    // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.
+    [Fact]
+    public void ALineWithoutItsSpeakerOnTheStageIsReportedAndSkipped() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Girl, "Unheard"), (ActorId.Dog, "Woof"));
+        entry.Actors = [.. entry.Actors.Where(actor => actor.ActorId == ActorId.Dog)];
+        Dialogs.TriggerSpecialDialog(entry);
+
+        game.WaitUntil(() => ShownLine() == "Woof", "the dog's line");
+        Assert.Equal(
+            ["Info: <b><color=blue>MenuActorUISystem</color></b>: Dialog track actor not found (ActorId: Girl)"],
+            game.Log.Lines.Where(line => line.Contains("Dialog track actor", StringComparison.Ordinal)));
+    });
+
     [Fact]
     public void ADialogOverAPopupGoesBeforeOneThatWaitsForThePopupToClose() => Scenario.Run(game =>
     {

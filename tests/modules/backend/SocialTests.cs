@@ -140,6 +140,16 @@ public sealed class SocialTests : BackendTest
         NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
         SearchSubModule.Instance.EventSearchUserFailed += code => refused.Add($"search {code}");
         SearchSubModule.Instance.EventGetSuggestionsFailed += code => refused.Add($"suggestions {code}");
+        Friends.EventAddFriendFailed += code => refused.Add($"add {code}");
+        Friends.EventDeleteFriendFailed += code => refused.Add($"unfriend {code}");
+        Friends.EventLoadFriendSaveFailed += code => refused.Add($"friend save {code}");
+        Blocking.EventBlockUserFailed += code => refused.Add($"block {code}");
+        Blocking.EventUnBlockUserFailed += code => refused.Add($"unblock {code}");
+        Messages.EventLoadMessageFailed += code => refused.Add($"message {code}");
+        Messages.EventDeleteMessageFailed += code => refused.Add($"delete one {code}");
+        Messages.EventMarkMessageAsReadFailed += code => refused.Add($"read one {code}");
+        Messages.EventMarkItemsAsDeliveredFailed += code => refused.Add($"delivered one {code}");
+        Friends.Friends = [new Friend("f1", "Al#1", 0, FriendStatus.Accepted, 0, 0)];
         const string noBlobs = "You cant load from an empty sgid or an empty blobIdentifier array.";
         (Action Call, string Warning, string Event)[] cases =
         [
@@ -169,6 +179,19 @@ public sealed class SocialTests : BackendTest
                 () => SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 51, null, 0, 1000),
                 "Getting suggestions was not successful. Limit out of bounds(1-50).",
                 "suggestions"),
+            (() => SearchSubModule.Instance.SearchForUser(null!, 10), "Input is null or empty.", "search"),
+            (() => Friends.AddFriend(""), "You can't add an empty sgid.", "add"),
+            (() => Friends.AddFriend("f1"), "You can't add that friend. It's already in your friends list.", "add"),
+            (() => Friends.DeleteFriend(null!), "You can't delete an empty sgid.", "unfriend"),
+            (() => Friends.LoadFriendSave(""), "You cant load an empty sgid.", "friend save"),
+            (() => Blocking.BlockUser("", BlockType.Friend), "The userId you want to load is either null or empty", "block"),
+            (() => Blocking.UnBlockUser(null!, BlockType.Complete), "The userId you want to load is either null or empty", "unblock"),
+            (() => Messages.LoadMessage(""), "The messageId you want to load is either null or empty", "message"),
+            (() => Messages.LoadChat("c1", 51), "Your limit is out of bounds. Your limit 51 | min is 5 | max is 50.", "chat"),
+            (() => Messages.LoadChats(["c1"], 4), "Your limit is out of bounds. Your limit 4 | min is 5 | max is 50.", "chats"),
+            (() => Messages.DeleteMessage(""), "The messageId you want to delete is either null or empty", "delete one"),
+            (() => Messages.MarkMessageAsRead(""), "The messageId you want to mark is either null or empty", "read one"),
+            (() => Messages.MarkItemsAsDelivered(""), "The messageId you want to mark is either null or empty", "delivered one"),
         ];
         var log = new LogLines();
         foreach (var (call, _, _) in cases)
@@ -183,6 +206,8 @@ public sealed class SocialTests : BackendTest
             ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
             ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
             ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName, ApiCalls.SearchUser, ApiCalls.GetSuggestions,
+            ApiCalls.AddFriend, ApiCalls.DeleteFriend, ApiCalls.LoadFriendSave, ApiCalls.BlockUser, ApiCalls.UnblockUser,
+            ApiCalls.LoadMessage, ApiCalls.DeleteMessage, ApiCalls.MarkAsRead, ApiCalls.MarkItemAsDelivered,
         ];
         Assert.All(routes, route => Assert.Empty(Wire.SentTo(route)));
     }
@@ -194,11 +219,24 @@ public sealed class SocialTests : BackendTest
         Friends.LoadFriendsBlobs(["f1", "f2"], ["A", "B"]);
         Messages.LoadChats(["c1"], 25);
         Run();
+        Messages.LoadChats([.. Enumerable.Range(0, MessageSubModule.MostChats).Select(index => $"s{index}")], 50);
+        Run();
 
         var blobs = Wire.SentTo(ApiCalls.LoadFriendsBlobs)[^1];
         Assert.Equal(("f1,f2", "A,B"), ((string?)blobs["sgids"], (string?)blobs["blobIdentifiers"]));
-        Assert.Equal(("c1", "25"), ((string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["memberIds"], (string?)Wire.SentTo(ApiCalls.LoadListOfChats)[^1]["limit"]));
+        Assert.Equal(
+            [("c1", "25"), ("s0,s1,s2,s3,s4,s5,s6,s7,s8,s9", "50")],
+            Wire.SentTo(ApiCalls.LoadListOfChats).Select(body => ((string?)body["memberIds"], (string?)body["limit"])));
         Assert.Equal("a,,b", MessageSubModule.GenerateStringForStringArray(["a", null, "b"]));
+
+        // Items travel as one text that holds their array, the amount quoted; an empty list sends no items at all.
+        Messages.SendMessage("r1", "Give live", "Give live", [new MessageItem("1_give_HealthBits", 1)]);
+        Run();
+        Messages.SendMessage("r1", "Chat", "Hi", []);
+        Run();
+        var (withItem, without) = (Wire.SentTo(ApiCalls.SendMessage)[0], Wire.SentTo(ApiCalls.SendMessage)[1]);
+        Assert.Equal("""[{"id":"1_give_HealthBits","amount":"1"}]""", (string?)withItem["items"]);
+        Assert.Equal(["sgid", "deviceId", "receiverId", "title", "text"], without.Properties().Select(key => key.Name));
     }
 
     // Each route tells its own changes of the friend list in its own order of line and event.
@@ -230,6 +268,16 @@ public sealed class SocialTests : BackendTest
             log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend updat")
                 || line.StartsWith("Friend removed", StringComparison.Ordinal) || line.Contains(" was successful")));
         Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+
+        // A reply that adds a player already listed adds nothing, and still succeeds.
+        var (added, succeeded) = (0, new List<string>());
+        Friends.EventLocalFriendAdded += _ => added++;
+        Friends.EventAddFriendSuccess += friend => succeeded.Add(friend.SgId);
+        Wire.Answer(ApiCalls.AddFriend, """{"success":true,"friend":{"sgId":"f1","status":1}}""");
+        Friends.AddFriend("f9");
+        Run();
+        Assert.Equal(["f1"], succeeded);
+        Assert.Equal((0, 1), (added, Friends.Friends.Count));
     }
 
     // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then

@@ -127,6 +127,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((1, false, true), (locked, Module.SavingAllowed, player.MultiDevice));
     }
 
+    // Support's new name is stored and told; a confirmation that meets the backend gone is replayed with the name change
+    // once the connection returns, and the id never waits as an applied one.
+    [Fact]
+    public void ANameChangeBySupportIsReplayedWithItsConfirmation()
+    {
+        Start();
+        var told = new List<string?>();
+        NotificationSubModule.OnNameChangedBySupport += () => told.Add($"{BackendCoreModule.PlayerName}#{BackendCoreModule.BattleTag}");
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"u1","type":"username_changed_by_admin","data":{"username":"Neu","battleTag":7}}]}
+            """);
+        Wire.Answer(ApiCalls.NotificationDelivered, "", 503);
+        Run(31);
+        Assert.Equal(["Neu#7"], told);
+        Assert.True(BackendCoreModule.Offline);
+
+        Wire.Answer(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"u1"}""");
+        Run(30);
+        Assert.Equal(["Neu#7", "Neu#7"], told);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(["u1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        Assert.DoesNotContain("u1", NotificationSubModule.RelevantNIDs);
+        TakeErrors();
+    }
+
     // A confirmation's answer names the id that it confirms; only that id stops awaiting its confirmation.
     [Fact]
     public void AConfirmationEndsTheWaitOfTheIdThatItsAnswerNames()
@@ -159,6 +185,22 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal([("big bag", -500)], reversed);
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
+    }
+
+    // A player whose payment id is known asks for the three lists as the submodule registers, before the save game loads.
+    [Fact]
+    public void AKnownPaymentIdLoadsTheCatalogueAtRegistration()
+    {
+        Start();
+        Save("Coins", 5);
+        Assert.NotEqual(0, BackendCoreModule.PaymentId);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+
+        Launch();
+        Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
+        Assert.False(BackendCore.BackendIsLoaded);
+        Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
     // A payment given starts the poll where none runs, as after a new registration that saw no load.

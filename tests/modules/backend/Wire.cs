@@ -14,10 +14,14 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
 
     private readonly ConcurrentDictionary<string, Func<CancellationToken, Task<HttpResponseMessage>>> answers = new();
     private readonly ConcurrentQueue<(string Url, string Body)> sent = new();
+    private readonly ConcurrentQueue<string> asked = new();
     private int stalled;
 
     /// <summary>How many requests are being left without an answer.</summary>
     public int Stalled => Volatile.Read(ref stalled);
+
+    /// <summary>How many requests of any method, with or without a body, went to the address.</summary>
+    public int AskedFor(string url) => asked.Count(each => each == url);
 
     public List<JObject> SentTo(string url) => [.. sent.Where(each => each.Url == url).Select(each => JObject.Parse(each.Body))];
 
@@ -43,6 +47,7 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var url = request.RequestUri!.AbsoluteUri;
+        asked.Enqueue(url);
         if (request.Content != null)
             sent.Enqueue((url, BackendCoreModule.DecompressGZip(await request.Content.ReadAsByteArrayAsync(cancel))));
 

@@ -49,7 +49,7 @@ public static class GiftSafe
         SavePlayer();
         Store(entries);
         SystemOf<AppPopupUISystem>()?.GenerateResourceStream([reward], shownAt, null, updateStatisticsOnEnd: true);
-        LoggingSubModul.LogEvent("User used a gift from the Facebook Gift Safe", "FacebookGiftSafeItemUsed", "", "");
+        PurchaseLog.Row("User used a gift from the Facebook Gift Safe", "FacebookGiftSafeItemUsed", "", "", 0);
     }
 
     private static void Store(List<FacebookGiftSafeEntry> entries)

@@ -32,7 +32,7 @@ public sealed class FacebookRewardViewNode : ViewNode
             SavePlayer();
         }
 
-        LoggingSubModul.LogEvent(reward.StockName(), "Receive", logString, reward.StockName(), value: reward.Amount);
+        PurchaseLog.Row(reward.StockName(), "Receive", logString, reward.StockName(), reward.Amount);
         if (App.Instance.NodeHandler.First<AppPopupUINode>().OrNull() is not { } layer)
             return;
 

@@ -2,7 +2,7 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.UI;
 
-/// <summary>The event log's rows of payments, grants, power-ups used and developers' gifts; a failed row stops none.</summary>
+/// <summary>The event log's rows of payments, grants, power-ups used, developers' gifts, support's parcels and the social network; a failed row stops none.</summary>
 internal static class PurchaseLog
 {
     public static void Bought(string productId, string target, int money = 0) =>

@@ -187,4 +187,30 @@ public sealed class ChallengeTests
         Assert.True(Challenges.IsChallengeDone(2));
         Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
     });
+
+    [Fact]
+    public void EachRewardShowsItsOwnPictureAndItsAmount() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var minutes = Texts.GetValue("minutes");
+        (PlayerChallengeRewardId Id, int Amount, string? Sprite, string Text)[] cases =
+        [
+            (PlayerChallengeRewardId.Basis, 5, null, "Error"),
+            (PlayerChallengeRewardId.VeduvOzud, 1200, "Icon_Bits_Vived", "1200"),
+            (PlayerChallengeRewardId.DiamondBits, 25, "Icon_Bits_Diamond", "25"),
+            (PlayerChallengeRewardId.HealthBits, 3, "Icon_Bits_Health", "3"),
+            (PlayerChallengeRewardId.HealthBitsUnlimited, 5400, "Icon_Bits_Health Unlimited", $"90 {minutes}"),
+            (PlayerChallengeRewardId.HealthBitsUnlimited, 30, "Icon_Bits_Health Unlimited", $"1 {minutes}"),
+            (PlayerChallengeRewardId.PowerUpExplosion, 2, "icn_powerup_remove", "2"),
+            (PlayerChallengeRewardId.PowerUpJoker, 2, "Icon_Joker", "2"),
+            (PlayerChallengeRewardId.PowerUpRevert, 2, "Icon_Undo", "2"),
+            (PlayerChallengeRewardId.AllBasicPowerUps, 1, "icn_boosterpaket", "1"),
+            (PlayerChallengeRewardId.PowerUpJokersOnField, 1, "booster_extrajoker", "1"),
+            (PlayerChallengeRewardId.PowerUpFasterCombo, 1, "booster_improvedfillbar", "1"),
+            (PlayerChallengeRewardId.PowerUpRemoveCardsOnStart, 1, "booster_removecards", "1"),
+        ];
+        var shown = cases.Select(each => new PlayerChallengeReward { RewardId = each.Id, Amount = each.Amount })
+            .Select(reward => (reward.RewardId, reward.Amount, reward.GetSprite()?.Name, reward.GetFormattedAmount()));
+        Assert.Equal(cases, shown);
+    });
 }
