@@ -47,7 +47,7 @@ internal sealed class FilmPixels : IDisposable
         }
     }
 
-    /// <summary>The pictures of earlier shots that it holds, besides the one it shows.</summary>
+    /// <summary>How many pictures of shots it keeps now, the one it shows among them.</summary>
     internal int KeptShots => kept.Count;
 
     /// <summary>How often it has drawn the shapes of a shot.</summary>
