@@ -2,6 +2,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Editor;
+using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -22,6 +23,34 @@ public sealed class TestMenuTests
 
         var levels = GameAccess.Records.Solitaires;
         Assert.Same(levels.GetDefines(levels.Entries[2].Id)![9], GameAccess.Live.SolitaireDefine);
+    });
+
+    // A test level takes the ticked boosters, counts for nothing when won and ends back in the menu.
+    [Fact]
+    public void ATestLevelTakesTheTickedBoostersAndEndsBackInTheMenuUnrecorded() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        game.Click($"{PowerUpId.RemoveCardsOnStart}");
+        game.Click($"{PowerUpId.FasterCombo}");
+        game.Choose("Chapter", 2);
+        game.Choose("Level", 9);
+        game.Click("PlayLevel");
+        var live = GameAccess.Live;
+        Assert.True(live.IsSolitaireTest);
+        Assert.Equal([PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart], live.GetPowerUps());
+
+        game.WaitForDeal();
+        var level = live.SolitaireDefine!;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(
+            () =>
+            {
+                if (game.Find<DoubleCoinsOffer>() != null) game.ClickAt(Screen.Size / 2);
+                return Scenes.Current == "Menu";
+            },
+            "the way back to the menu",
+            frames: 3000);
+        Assert.Equal((false, null), (live.IsSolitaireTest, GameAccess.Progress.GetCompletedSolitaire(level.Id)));
     });
 
     [Fact]
