@@ -13,4 +13,9 @@ public sealed class CutOut : Component
 
     /// <summary>The first picture that shows the latest change of the hole, its place included.</summary>
     internal int ChangedAt { get => Math.Max(field, Transform.PlaceChangedAt); private set; } = Changes.Now;
+
+    // The layer dims where the hole was as soon as it stops running, and clears it again when it runs once more.
+    protected override void OnEnable() => ChangedAt = Changes.Now;
+
+    protected override void OnDisable() => ChangedAt = Changes.Now;
 }

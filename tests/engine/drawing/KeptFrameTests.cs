@@ -60,6 +60,20 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
+    public void AHoleThatGoesOrComesBackIsDimmedOrClearedAsInAWholeFrame()
+    {
+        Place<Image>(1400, 900, image => image.Sprite = Flag());
+        var hole = Place<CutOut>(400, 400, cutOut => cutOut.IsRound = true);
+        Place<DimLayer>(1600, 1000, layer => layer.CutOuts = [hole]);
+
+        ShowFrames(3);
+        hole.SceneObject.SetActive(false);
+        ShowFrames(3, "after the hole went");
+        hole.SceneObject.SetActive(true);
+        ShowFrames(3, "after the hole came back");
+    }
+
+    [Fact]
     public void AFramePaintsOnlyWhatChangedAndNothingWhenNothingDid()
     {
         Box(Color.Blue, 2000);
