@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Editor;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -106,6 +107,38 @@ public sealed class TestMenuTests
         game.Step();
         Assert.Empty(list.Slots);
         Assert.Equal(0, list.ContentRectTransform.ChildCount);
+    });
+
+    // The cheat popup lists a world's chapters, or "keine gefunden"; a chapter cheat needs a chapter for its OK button.
+    [Fact]
+    public void TheCheatMenuListsAWorldsChaptersAndAChapterCheatNeedsOne() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var chapters = GameAccess.Records.Chapters.Entries;
+        var (full, empty) = (Array.FindIndex(EditorFiles.Worlds, world => chapters.Any(chapter => chapter.WorldId == world)),
+            Array.FindIndex(EditorFiles.Worlds, world => chapters.All(chapter => chapter.WorldId != world)));
+        Assert.True(full >= 0 && empty >= 0);
+        var popup = PopupOpener.Open<CheatMenuPopupNode>(PopupId.CheatMenu)!;
+        game.WaitForPopup<CheatMenuPopupNode>();
+
+        (CheatMode Mode, int World, string[] Options, bool Ok)[] cases =
+        [
+            (CheatMode.SetActiveChapter, empty, ["keine gefunden"], false),
+            (CheatMode.ResetWorld, empty, ["keine gefunden"], true),
+            (CheatMode.SolveCustomChapter, full,
+                [.. chapters.Where(chapter => chapter.WorldId == EditorFiles.Worlds[full]).Select(chapter => $"{chapter.Name}")], true),
+        ];
+        foreach (var (mode, world, options, ok) in cases)
+        {
+            popup.DropDownWorld.SetWithoutNotify(world);
+            popup.Initialize(mode);
+            Assert.Equal(options, popup.DropDownChapter.Options);
+            Assert.Equal((mode, ok), (mode, popup.ButtonOK.SceneObject.IsActive));
+        }
+
+        Assert.Equal(EditorFiles.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
+        game.Click(popup.CloseButtonNode);
+        game.WaitUntil(() => popup == null, "the cheat menu to close");
     });
 
     [Theory]
