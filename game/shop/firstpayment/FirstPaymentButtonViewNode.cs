@@ -29,19 +29,33 @@ public sealed class FirstPaymentButtonViewNode : Component
         instance = null;
     }
 
-    protected override void OnWake()
+    protected override void OnWake() => BackendCore.WhenLoaded(Load);
+
+    /// <summary>A player who has paid never sees the button; the others see it once both booster tutorials are done.</summary>
+    private void Load()
     {
+        if (this == null) return;
+
+        if (Saves.IsSet("IsPayUser"))
+        {
+            Button.Destroy();
+            Destroy();
+            return;
+        }
+
         instance = this;
-        StartRoutine(Appear());
+        if (AreBoostersTaught) Button.SetActive(true);
+        else StartRoutine(Appear());
     }
+
+    private static bool AreBoostersTaught =>
+        TutorialManager.HaveTutorialsBeenFinished(TutorialID.BoosterMagicWand, TutorialID.JokerBooster);
 
     private IEnumerator<Wait> Appear()
     {
-        yield return Wait.Until(() => BackendCore.BackendIsLoaded && World.WorldInitialized);
-        while (!TutorialManager.HaveTutorialsBeenFinished(TutorialID.BoosterMagicWand, TutorialID.JokerBooster))
+        yield return Wait.Until(() => World.WorldInitialized);
+        while (!AreBoostersTaught)
             yield return Wait.Seconds(1);
-
-        if (Saves.IsSet("IsPayUser")) SelfDestruct();
-        else Button.SetActive(true);
+        Button.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Tools;
 using Morvale.Tests.UiTests;
@@ -301,6 +302,31 @@ public sealed class ShopPurchaseTests
         var pack = game.WaitFor<OffersShopPackageViewNode>(view => view.ShopPackageDefine?.Id == 4);
         Assert.Equal((true, false, "3,3"), (pack.ContainerAmountBoosterSmall.IsActive, pack.ContainerAmountBoosterLarge.IsActive,
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
+    });
+
+    // The park's first-purchase button waits for both booster tutorials; for a player who has paid it goes as the save loads.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstPurchaseButtonWaitsForTheBoosterTutorialsAndGoesForAPayer(bool hasPaid) => Scenario.Run(game =>
+    {
+        var save = TutorialSteps.AllBut(TutorialID.JokerBooster);
+        save.Entries["IsPayUser"] = hasPaid;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        var view = game.Find<FirstPaymentButtonViewNode>();
+        if (hasPaid)
+        {
+            Assert.True(view == null, "the paying player's button is destroyed");
+            return;
+        }
+
+        var button = view!.Button;
+
+        Assert.False(button.IsActive);
+        TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+        game.StepSeconds(1.1f);
+        Assert.True(button.IsActive);
     });
 
     // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it, and
