@@ -27,9 +27,14 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
     public DoubleCoinsOffer DoubleCoins { get; set; } = null!;
     public RewardFlights Flights { get; set; } = null!;
 
+    /// <summary>Pays the rewards and shows them; <paramref name="rewards"/> is left with what is paid and shown.</summary>
     public static void InitializeAndStart(
-        SolitaireDefine solitaireLevelDefine, List<VirtualCurrency> rewards, DeckCardStackViewNode deck) =>
-        instance!.Begin(new VictoryPayout(solitaireLevelDefine, rewards, VictoryBonuses.For(solitaireLevelDefine)), deck);
+        SolitaireDefine solitaireLevelDefine, List<VirtualCurrency> rewards, DeckCardStackViewNode deck)
+    {
+        var payout = new VictoryPayout(solitaireLevelDefine, rewards, VictoryBonuses.For(solitaireLevelDefine));
+        payout.Settle(rewards);
+        instance!.Begin(payout, deck);
+    }
 
     protected override void OnWake() => instance = this;
 

@@ -25,6 +25,19 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
     private static PiggyBankSystem? ActivePiggyBank =>
         AppInstance.SystemHandler.Get<PiggyBankSystem>() is { PiggyBankActive: true } bank ? bank : null;
 
+    /// <summary>
+    /// Leaves in the level's own list of rewards the amounts that are paid, and takes out those that are paid without a slot.
+    /// </summary>
+    public void Settle(List<VirtualCurrency> listed)
+    {
+        var paid = listed.Where(reward => reward.Id != VirtualCurrencyId.Basis).Zip(Rewards).ToList();
+        foreach (var (entry, reward) in paid)
+        {
+            entry.Amount = reward.Amount;
+            if (VictoryReward.IsHidden(entry.Id, Bonuses)) listed.Remove(entry);
+        }
+    }
+
     public VictoryReward? Shown(VirtualCurrencyId id) => Rewards.FirstOrDefault(reward => reward.Id == id && reward.IsShown);
 
     public void Grant()

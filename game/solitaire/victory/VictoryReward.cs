@@ -15,12 +15,7 @@ public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTr
     public static VictoryReward From(VirtualCurrency listed, VictoryBonuses bonuses)
     {
         var isCoins = listed.Id == VirtualCurrencyId.VeduvOzud;
-        var isHidden = listed.Id switch
-        {
-            VirtualCurrencyId.VeduvOzud => false,
-            VirtualCurrencyId.HealthBits => bonuses.HasUnlimitedLives,
-            _ => bonuses.IsEndless,
-        };
+        var isHidden = IsHidden(listed.Id, bonuses);
 
         var plain = isCoins ? Coins(listed.Amount, bonuses) : listed.Amount;
         var amount = plain;
@@ -31,6 +26,14 @@ public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTr
 
         return new VictoryReward(listed.Id, amount, amount - plain, !isHidden && amount > 0);
     }
+
+    /// <summary>Paid all the same, but without a slot: diamonds and quest currencies of endless levels, and lives while unlimited.</summary>
+    public static bool IsHidden(VirtualCurrencyId id, VictoryBonuses bonuses) => id switch
+    {
+        VirtualCurrencyId.VeduvOzud => false,
+        VirtualCurrencyId.HealthBits => bonuses.HasUnlimitedLives,
+        _ => bonuses.IsEndless,
+    };
 
     /// <summary>The coins that the best win of a level pays, as the victory screen grants them, without a first-try bonus.</summary>
     public static int MostCoins(SolitaireDefine level, CardBackSkinDefine? skin, VictoryBonuses bonuses) =>

@@ -55,6 +55,23 @@ public class VictoryRewardTests
     public void AVideoAtLeastDoublesTheCoins(int coins, int factor) =>
         Assert.Equal(factor, Reward(VeduvOzud, coins, new VictoryBonuses { IsElite = true }).VideoFactor);
 
+    // The level's own list is left with the amounts paid, without the rewards that are paid but get no slot.
+    [Fact]
+    public void TheLevelsListIsLeftWithWhatIsPaidAndShown()
+    {
+        List<VirtualCurrency> listed =
+        [
+            new() { Id = VeduvOzud, Amount = 7 }, new() { Id = DiamondBits, Amount = 3 }, new() { Id = Basis, Amount = 9 },
+            new() { Id = MainQuestBits, Amount = 1 }, new() { Id = HealthBits, Amount = 2 },
+        ];
+        var coins = listed[0];
+
+        new VictoryPayout(new SolitaireDefine(), listed, new VictoryBonuses { IsEndless = true, CoinBonus = 0.5f }).Settle(listed);
+
+        Assert.Equal([(VeduvOzud, 4), (Basis, 9), (HealthBits, 2)], listed.Select(reward => (reward.Id, reward.Amount)));
+        Assert.Same(coins, listed[0]);
+    }
+
     private static VictoryReward Reward(VirtualCurrencyId id, int amount, VictoryBonuses bonuses) =>
         VictoryReward.From(new VirtualCurrency { Id = id, Amount = amount }, bonuses);
 }
