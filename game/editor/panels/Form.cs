@@ -78,6 +78,7 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
         return this;
     }
 
+    /// <summary>A whole number beyond 32 bits does not read; one within them is held to the range.</summary>
     /// <param name="blankIsZero">An empty text, or a lone minus sign, reads as 0.</param>
     public Form Whole(string name, Func<int> get, Action<int> set, int min, int max, float width = 280, bool blankIsZero = false) =>
         Whole(name, () => $"{get()}", set, min, max, width, blankIsZero);
@@ -90,8 +91,8 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
         Field(name, shown, text =>
         {
             if (blankIsZero && text.Trim() is "" or "-") text = "0";
-            if (!long.TryParse(text, CultureInfo.InvariantCulture, out var value)) return false;
-            set((int)Math.Clamp(value, min, max));
+            if (!int.TryParse(text, CultureInfo.InvariantCulture, out var value)) return false;
+            set(Math.Clamp(value, min, max));
             return true;
         }, width);
 

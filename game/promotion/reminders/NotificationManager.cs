@@ -44,8 +44,16 @@ public sealed class NotificationManager : Component
         if (id.Length == 0 || textTitle.Length == 0 || textMessage.Length == 0)
             return;
 
-        var internalId = Service.Send(Channel, textTitle, textMessage, "notification_icon", Clock.UtcNow + delay);
-        scheduled[id] = scheduled[id] with { InternalID = internalId };
+        try
+        {
+            var internalId = Service.Send(Channel, textTitle, textMessage, "notification_icon", Clock.UtcNow + delay);
+            scheduled[id] = scheduled[id] with { InternalID = internalId };
+        }
+        catch (Exception)
+        {
+            // A reminder that the platform refuses is kept without its id, and the others still go.
+        }
+
         Store();
     }
 

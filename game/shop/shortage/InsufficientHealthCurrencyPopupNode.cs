@@ -74,13 +74,16 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
         var isUnlimited = Session.HealthBought;
         Players.AddVirtualCurrency(price.Id, -price.Amount);
         MissingLivesOffer.Grant(package, isUnlimited);
-        PurchaseLog.Bought($"{package.HealthBitsPackageId}", "HealthBitsPackage");
-        PurchaseLog.Spent(price, "ForHealthBitsPackage_NotShop");
 
+        // The package and its price are recorded once the price has reached the button.
         var lives = new VirtualCurrency { Id = VirtualCurrencyId.HealthBits, Amount = isUnlimited ? 1 : package.Amount };
         var (popups, button) = (SystemOf<AppPopupUISystem>()!, BuyHealthButton.Transform);
         popups.MakeVirtualCurrenciesAnimation([price], button, false, () =>
-            popups.MakeVirtualCurrenciesAnimation([lives], button, true, () => CloseFor(Return), isUnlimited, true));
+        {
+            PurchaseLog.Bought($"{package.HealthBitsPackageId}", "HealthBitsPackage");
+            PurchaseLog.Spent(price, "ForHealthBitsPackage_NotShop");
+            popups.MakeVirtualCurrenciesAnimation([lives], button, true, () => CloseFor(Return), isUnlimited, true);
+        });
     }
 
     private void ShowChoices()

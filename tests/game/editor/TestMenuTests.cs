@@ -2,6 +2,8 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Editor;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -22,6 +24,34 @@ public sealed class TestMenuTests
 
         var levels = GameAccess.Records.Solitaires;
         Assert.Same(levels.GetDefines(levels.Entries[2].Id)![9], GameAccess.Live.SolitaireDefine);
+    });
+
+    // A test level takes the ticked boosters, counts for nothing when won and ends back in the menu.
+    [Fact]
+    public void ATestLevelTakesTheTickedBoostersAndEndsBackInTheMenuUnrecorded() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        game.Click($"{PowerUpId.RemoveCardsOnStart}");
+        game.Click($"{PowerUpId.FasterCombo}");
+        game.Choose("Chapter", 2);
+        game.Choose("Level", 9);
+        game.Click("PlayLevel");
+        var live = GameAccess.Live;
+        Assert.True(live.IsSolitaireTest);
+        Assert.Equal([PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart], live.GetPowerUps());
+
+        game.WaitForDeal();
+        var level = live.SolitaireDefine!;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(
+            () =>
+            {
+                if (game.Find<DoubleCoinsOffer>() != null) game.ClickAt(Screen.Size / 2);
+                return Scenes.Current == "Menu";
+            },
+            "the way back to the menu",
+            frames: 3000);
+        Assert.Equal((false, null), (live.IsSolitaireTest, GameAccess.Progress.GetCompletedSolitaire(level.Id)));
     });
 
     [Fact]
@@ -77,6 +107,38 @@ public sealed class TestMenuTests
         game.Step();
         Assert.Empty(list.Slots);
         Assert.Equal(0, list.ContentRectTransform.ChildCount);
+    });
+
+    // The cheat popup lists a world's chapters, or "keine gefunden"; a chapter cheat needs a chapter for its OK button.
+    [Fact]
+    public void TheCheatMenuListsAWorldsChaptersAndAChapterCheatNeedsOne() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var chapters = GameAccess.Records.Chapters.Entries;
+        var (full, empty) = (Array.FindIndex(EditorFiles.Worlds, world => chapters.Any(chapter => chapter.WorldId == world)),
+            Array.FindIndex(EditorFiles.Worlds, world => chapters.All(chapter => chapter.WorldId != world)));
+        Assert.True(full >= 0 && empty >= 0);
+        var popup = PopupOpener.Open<CheatMenuPopupNode>(PopupId.CheatMenu)!;
+        game.WaitForPopup<CheatMenuPopupNode>();
+
+        (CheatMode Mode, int World, string[] Options, bool Ok)[] cases =
+        [
+            (CheatMode.SetActiveChapter, empty, ["keine gefunden"], false),
+            (CheatMode.ResetWorld, empty, ["keine gefunden"], true),
+            (CheatMode.SolveCustomChapter, full,
+                [.. chapters.Where(chapter => chapter.WorldId == EditorFiles.Worlds[full]).Select(chapter => $"{chapter.Name}")], true),
+        ];
+        foreach (var (mode, world, options, ok) in cases)
+        {
+            popup.DropDownWorld.SetWithoutNotify(world);
+            popup.Initialize(mode);
+            Assert.Equal(options, popup.DropDownChapter.Options);
+            Assert.Equal((mode, ok), (mode, popup.ButtonOK.SceneObject.IsActive));
+        }
+
+        Assert.Equal(EditorFiles.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
+        game.Click(popup.CloseButtonNode);
+        game.WaitUntil(() => popup == null, "the cheat menu to close");
     });
 
     [Theory]

@@ -506,7 +506,7 @@ public sealed class WorldEditorTests
         (string Field, string Typed, int Left, int Right)[] cuts =
         [
             ("CutRight", "5", 0, 5), ("CutLeft", "0", 0, 5), ("CutLeft", "10", 10, 0), ("CutLeft", "1200", 999, 0),
-            ("CutRight", "0", 999, 0), ("CutRight", "-4", 999, 0), ("CutRight", "7", 0, 7),
+            ("CutRight", "0", 999, 0), ("CutRight", "-4", 999, 0), ("CutRight", "7", 0, 7), ("CutRight", "99999999999", 0, 7),
         ];
         foreach (var (field, typed, left, right) in cuts)
         {

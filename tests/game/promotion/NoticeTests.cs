@@ -153,6 +153,20 @@ public sealed class NoticeTests
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
 
+    // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.
+    [Fact]
+    public void AReminderThatThePlatformRefusesIsSavedWithoutItsId() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+
+        NotificationManager.Instance.ScheduleNotification("Far", TimeSpan.FromDays(60), "Title", "", "Message");
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        var saved = Assert.Single(WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!);
+        Assert.Equal(("Far", 0, 0), (saved.Key, saved.Value.InternalID, reminders.Count));
+    });
+
     // Before the game data is in, the lives are not yet the player's: the two plain reminders go, the lives' waits.
     [Fact]
     public void BeforeTheGameDataIsInOnlyThePlainRemindersAreScheduled() => Scenario.Run(game =>

@@ -56,6 +56,39 @@ public sealed class LostLevelShopTests
         Assert.Equal((5, 0), (Owned.Lives, Purse.Now.Diamonds));
     });
 
+    // The lives are booked and saved at the tap; the package and its price are recorded once the price has flown. The
+    // super special offer that the first opening starts is over three hours later.
+    [Fact]
+    public void LivesBoughtInThePopupRecordThePackageOnceThePriceHasFlown() => Scenario.Run(game =>
+    {
+        LoseWithoutLives(game, "true");
+        RetryVia(game, Lives + "Close");
+        game.Skip(TimeSpan.FromHours(3));
+        game.StepSeconds(2);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Owned.Lives);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+        game.StepSeconds(1);
+        List<string> records = [];
+        void Write(Morvale.Modules.Backend.LogData row) => records.Add($"{row.Action} {row.Target}");
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Write;
+        try
+        {
+            game.Click(Lives + "Refill");
+            var atTheTap = records.ToList();
+            game.WaitForPopup<SolitaireDefeatPopupNode>();
+            Assert.Equal(["Receive ByHealthBitsPackage_NotShop"], atTheTap);
+            Assert.Equal(
+                ["Receive ByHealthBitsPackage_NotShop", "BoughtPackage HealthBitsPackage", "Spend ForHealthBitsPackage_NotShop"],
+                records);
+        }
+        finally
+        {
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Write;
+        }
+    });
+
     [Fact]
     public void AskingFriendsBeforeTheirListHasLoadedLeadsBackToTheDefeatPopup() => Scenario.Run(new DriverOptions { Offline = true }, game =>
     {

@@ -304,6 +304,27 @@ public sealed class ShopPurchaseTests
             string.Join(",", pack.AmountBoosterText.Select(text => text.Text))));
     });
 
+    // The package asked for is brought to the middle of the strip once the new views have had 0.26 s to be laid out.
+    [Fact]
+    public void TheShopCentresThePackageItWasOpenedOnAfterTheLayout() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.PowerUps)
+            .OfType<PowerUpsShopPackageDefine>().Where(define => define.PowerUpPackageId != PowerUpPackageId.Basis).ToList();
+        var focus = defines[defines.Count / 2];
+        ShopPopupNode.Open(ShopPackageId.PowerUps)!.SetFocusedShopPackage(focus);
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        var view = game.WaitFor<ShopPackageViewNode>(each => each.ShopPackageDefine == focus);
+        float Off() => view.Transform.WorldBounds.Center.X - shop.Shelf.Viewport.WorldBounds.Center.X;
+        var before = (shop.Shelf.HorizontalNormalized, Off());
+
+        game.StepSeconds(0.5f);
+
+        Assert.Equal(0, before.HorizontalNormalized);
+        Assert.True(Math.Abs(before.Item2) > 100, $"the package starts {before.Item2} off the middle");
+        Assert.InRange(Off(), -1, 1);
+    });
+
     // The park's first-purchase button waits for both booster tutorials; for a player who has paid it goes as the save loads.
     [Theory]
     [InlineData(false)]

@@ -87,6 +87,35 @@ public sealed class ParkClubTests
     });
 
     [Fact]
+    public void AFriendsInvitationIsShownAndHandledInSilenceWhenItsRecordsFail() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var network = new Requests(invites: true);
+        FacebookManager.Service = network;
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        LoggingSubModul.EventLogged += Fail;
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.Initialze();
+            game.WaitUntil(() => Hierarchy.Find<FloatingTextViewNode>() != null, "the invitation's notice");
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Fail;
+            log.Dispose();
+        }
+
+        Assert.Equal(["5"], network.Deleted);
+        Assert.Contains("Mallory", Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text, StringComparison.Ordinal);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("FacebookFriendInvitationHandled", out bool handled) && handled);
+        Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
+
+        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
+    });
+
+    [Fact]
     public void AGiftOrAGiftRequestTakenBeforeIsDeletedAgainAndSaysSo() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave());
@@ -128,8 +157,8 @@ public sealed class ParkClubTests
         Assert.Equal(1, sent);
     });
 
-    /// <summary>Holds a gift and a gift request for a player who is logged in.</summary>
-    private sealed class Requests : ISocialNetwork
+    /// <summary>Holds a gift and a gift request, or a friend's invitation, for a player who is logged in.</summary>
+    private sealed class Requests(bool invites = false) : ISocialNetwork
     {
         public List<string> Deleted { get; } = [];
 
@@ -151,6 +180,15 @@ public sealed class ParkClubTests
             var gift = JsonConvert.SerializeObject(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "7", "Mallory"));
             string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
                 JsonConvert.SerializeObject(new AppRequestDataEntry(type, gift)), new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
+            if (invites)
+            {
+                var invitation = JsonConvert.SerializeObject(new AppRequestInvitationData("7", "Mallory"));
+                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+                    JsonConvert.SerializeObject(new AppRequestDataEntry(AppRequestDataType.InviteFriend, invitation)),
+                    new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), "5"))}}]}"""));
+                return;
+            }
+
             done(new SocialResult(true, $$"""{"data":[{{Item("9", AppRequestDataType.SendGift, 1)}},{{Item("8", AppRequestDataType.SendGiftRequest, 2)}}]}"""));
         }
 
