@@ -16,7 +16,15 @@ public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
 
     public void ToggleShinyEffect(bool enable)
     {
-        if (enable) ButtonShinyEffect.Play();
-        else ButtonShinyEffect.Stop();
+        if (enable)
+        {
+            ButtonShinyEffect.Enabled = true;
+            ButtonShinyEffect.Play();
+        }
+        else
+        {
+            ButtonShinyEffect.Stop();
+            ButtonShinyEffect.Enabled = false;
+        }
     }
 }

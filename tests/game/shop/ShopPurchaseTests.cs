@@ -205,6 +205,27 @@ public sealed class ShopPurchaseTests
                 video.AmountOfferStamp.Require<CanvasGroup>().Alpha, video.PriceOfferStamp.Require<CanvasGroup>().Alpha));
     });
 
+    // The two largest packages of the store's list shine; the others have their shine stopped and switched off.
+    [Fact]
+    public void OnlyTheTwoLargestDiamondPackagesShine() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var byBonus = Morvale.Modules.Backend.PaymentSubModule.PayPackages!.OrderBy(package => package.Bonus).ToList();
+        var largest = byBonus.Skip(byBonus.Count - 2).Select(package => package.PackageName).ToList<string?>();
+
+        var shine = Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
+            .Where(view => view.ShopPackageDefine is DiamondBitsShopPackageDefine)
+            .Select(view => (((DiamondBitsShopPackageDefine)view.ShopPackageDefine!).PaymentItemPackageId,
+                view.ButtonShinyEffect.IsPlaying, view.ButtonShinyEffect.Enabled))
+            .ToList();
+
+        Assert.True(shine.Count > 2, "more packages than shine");
+        Assert.All(shine, each => Assert.Equal(
+            (each.PaymentItemPackageId, largest.Contains(each.PaymentItemPackageId), largest.Contains(each.PaymentItemPackageId)),
+            each));
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
