@@ -24,7 +24,7 @@ public sealed class BackgroundAspectRatioAdjuster : Component
             WorldId.Maerchen => BackgroundId.Maerchen,
             WorldId.Suessigkeiten => BackgroundId.Candyland,
             _ when Enum.IsDefined(worldId) => FallBack(worldId),
-            _ => throw new ArgumentOutOfRangeException(nameof(worldId)),
+            _ => throw new ArgumentException($"{worldId} is no world.", nameof(worldId)),
         };
         Fit();
     }

@@ -27,7 +27,7 @@ public sealed class SupportNotificationPopupNode : AppPopupNode
             SupportFlag.SupportActive => "SupportActive",
             SupportFlag.SupportItemsReceived => "SupportGaveItems",
             SupportFlag.UserBlocked => "UserBlocked",
-            _ => throw new ArgumentOutOfRangeException(nameof(flag)),
+            _ => throw new ArgumentException($"{flag} is no support flag.", nameof(flag)),
         };
         if (topic != null)
         {

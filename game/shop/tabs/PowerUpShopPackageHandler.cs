@@ -50,13 +50,13 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
     }
 
     /// <summary>The reward that streams a bought power-up into its counter; only the six power-ups have one.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">Any other id.</exception>
+    /// <exception cref="ArgumentException">Any other id.</exception>
     internal static OffersReward ConvertPowerUpToOverReward(PowerUpId id, int amount) => id switch
     {
         PowerUpId.Explosion or PowerUpId.Joker or PowerUpId.Revert
             or PowerUpId.JokersOnField or PowerUpId.FasterCombo or PowerUpId.RemoveCardsOnStart =>
             new OffersReward { Id = id.ConvertToOfferRewardId(), Amount = amount },
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Only the six power-ups have a reward."),
+        _ => throw new ArgumentException($"Only the six power-ups have a reward, not {id}.", nameof(id)),
     };
 
     private Sprite? GetPowerUpsPackageSprite(PowerUpId id, PowerUpPackageId tier) =>

@@ -31,7 +31,7 @@ public sealed class FittingTests : HandlerTest
     public void AWorldOutsideTheListIsRefused(int world)
     {
         var adjuster = Backdrop();
-        var refusal = Assert.Throws<ArgumentOutOfRangeException>(() => adjuster.SetBackgroundForWorldId((WorldId)world));
+        var refusal = Assert.Throws<ArgumentException>(() => adjuster.SetBackgroundForWorldId((WorldId)world));
         Assert.Equal("worldId", refusal.ParamName);
     }
 

@@ -63,6 +63,15 @@ public sealed class NoticeTests
         Assert.Null(game.Find<NewsPopupNode>());
     });
 
+    [Fact]
+    public void ASupportNoticeRefusesAFlagAboveThree() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template);
+        Assert.Equal("flag", Assert.Throws<ArgumentException>(() => popup.Initialize((SupportFlag)4, null)).ParamName);
+    });
+
     // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
     [Fact]
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>

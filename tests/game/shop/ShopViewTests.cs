@@ -38,7 +38,7 @@ public sealed class ShopViewTests : HandlerTest
             [(OffersRewardId.PowerUpExplosion, 3), (OffersRewardId.PowerUpJoker, 3), (OffersRewardId.PowerUpRevert, 3),
                 (OffersRewardId.PowerUpJokersOnField, 3), (OffersRewardId.PowerUpFasterCombo, 3), (OffersRewardId.PowerUpRemoveCardsOnStart, 3)],
             streamed.Select(reward => (reward.Id, reward.Amount)));
-        Assert.Equal("id", Assert.Throws<ArgumentOutOfRangeException>(
+        Assert.Equal("id", Assert.Throws<ArgumentException>(
             () => PowerUpShopPackageHandler.ConvertPowerUpToOverReward(PowerUpId.Basis, 3)).ParamName);
     }
 }
