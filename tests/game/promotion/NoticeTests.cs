@@ -77,23 +77,12 @@ public sealed class NoticeTests
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
-        LoggingSubModul.EventLogged += Fail;
-        var log = new LogLines();
-        List<OffersReward> granted;
-        try
-        {
-            granted = SupportItems.Grant([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]);
-        }
-        finally
-        {
-            LoggingSubModul.EventLogged -= Fail;
-            log.Dispose();
-        }
+        List<OffersReward> granted = [];
+        var log = FailingEventLog.During(() =>
+            granted = SupportItems.Grant([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]));
 
         Assert.Equal((1, 15), (granted.Count, Diamonds));
         Assert.Empty(log.Texts);
-
-        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
     [Fact]

@@ -62,9 +62,7 @@ public sealed class ParkClubTests
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.VeduvOzud] = 0 } });
         game.WaitForQuietPark();
-        LoggingSubModul.EventLogged += Fail;
-        var log = new LogLines();
-        try
+        var log = FailingEventLog.During(() =>
         {
             game.Click("Share");
             game.Click("FacebookLegals/Login");
@@ -73,17 +71,10 @@ public sealed class ParkClubTests
             game.Click("FacebookReward/Collect");
             game.Click("Gift/Use");
             game.StepSeconds(10);
-        }
-        finally
-        {
-            LoggingSubModul.EventLogged -= Fail;
-            log.Dispose();
-        }
+        });
 
         Assert.Equal((500, 3, 0), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
-
-        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
     [Fact]
@@ -94,25 +85,16 @@ public sealed class ParkClubTests
         var network = new Requests(invites: true);
         FacebookManager.Service = network;
         PreferenceStore.SetInt("FacebookLoggedIn", 1);
-        LoggingSubModul.EventLogged += Fail;
-        var log = new LogLines();
-        try
+        var log = FailingEventLog.During(() =>
         {
             FacebookManager.Initialze();
             game.WaitUntil(() => Hierarchy.Find<FloatingTextViewNode>() != null, "the invitation's notice");
-        }
-        finally
-        {
-            LoggingSubModul.EventLogged -= Fail;
-            log.Dispose();
-        }
+        });
 
         Assert.Equal(["5"], network.Deleted);
         Assert.Contains("Mallory", Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text, StringComparison.Ordinal);
         Assert.True(BackendCore.Instance.TryToGetSaveData("FacebookFriendInvitationHandled", out bool handled) && handled);
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
-
-        static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
     [Fact]
