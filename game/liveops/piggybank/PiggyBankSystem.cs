@@ -156,6 +156,7 @@ public sealed class PiggyBankSystem : SystemBase
     private void Load()
     {
         if (Saves.TryToGetSaveData<PiggyBankSystemSaveFile>(PiggyBankSystemSaveFile.Identifier, out var saved)) state = saved;
+        else state.DateTimeActivateNextPiggyBank = Clock.UtcNow;
         initialized = true;
     }
 

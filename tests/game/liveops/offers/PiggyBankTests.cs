@@ -160,6 +160,17 @@ public sealed class PiggyBankTests
         Assert.Equal(ranOut.DateTimeActivateNextPiggyBank, Saved().DateTimeActivateNextPiggyBank);
     });
 
+    // A game without a bank on record may open its first at once: the next opening is the moment of the load.
+    [Fact]
+    public void AGameWithoutABankOnRecordMayOpenOneFromTheMomentItLoads() => Scenario.Run(game =>
+    {
+        var start = Clock.UtcNow;
+        game.StartFrom(new PreparedSave { Chapter = 3, HasOffers = true });
+        game.WaitUntil(() => Bank.PiggyBankActive, "the first bank");
+
+        Assert.InRange(Saved().DateTimeActivateNextPiggyBank, start, Clock.UtcNow);
+    });
+
     private static PiggyBankSystemSaveFile Saved()
     {
         Assert.True(Saves.TryToGetSaveData<PiggyBankSystemSaveFile>(PiggyBankSystemSaveFile.Identifier, out var saved));
