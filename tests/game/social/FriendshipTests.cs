@@ -119,9 +119,7 @@ public sealed class FriendshipTests
     [Fact]
     public void SkippingTheCooldownCostsADiamondForEachStartedTwoMinutes() => Scenario.Run(game =>
     {
-        Begin(game, "Robin2");
-        game.OpenFriends();
-        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var popup = OpenFriendsAs(game, "Robin2");
         var window = popup.FriendsSkipCooldownWindow;
         App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
         string Label(int diamonds) => string.Format(
@@ -144,9 +142,7 @@ public sealed class FriendshipTests
     [Fact]
     public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
     {
-        Begin(game, "Robin2");
-        game.OpenFriends();
-        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var popup = OpenFriendsAs(game, "Robin2");
         var window = popup.SlotsViewNode;
         popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
         Assert.Equal(
@@ -396,6 +392,13 @@ public sealed class FriendshipTests
         Assert.True(FriendLives.IsOpen(gift.Message));
         Assert.Equal(5, Lives);
     });
+
+    private static FriendsOverViewPopupNode OpenFriendsAs(Driver game, string name)
+    {
+        Begin(game, name);
+        game.OpenFriends();
+        return game.WaitForPopup<FriendsOverViewPopupNode>();
+    }
 
     private static void Begin(Driver game, string name)
     {

@@ -16,6 +16,15 @@ public class TutorialTests
 
     private const float FingerWidth = 16;
 
+    private static TutorialOverlay OpenDimmedOverlay(Driver game)
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var overlay = game.Find<TutorialOverlay>()!;
+        overlay.Open(dims: true);
+        return overlay;
+    }
+
     /// <summary>Where a label's letters are drawn, in world space, with a margin around them.</summary>
     private static Rect Ink(Label label, float around)
     {
@@ -435,10 +444,7 @@ public class TutorialTests
     [Fact]
     public void TheSpotlightOpensAfterAQuarterSecondAndWobblesOnceEveryHundredPhysicsSteps() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Chapter = 3 });
-        game.WaitForQuiet();
-        var overlay = game.Find<TutorialOverlay>()!;
-        overlay.Open(dims: true);
+        var overlay = OpenDimmedOverlay(game);
         overlay.Spotlight.Show(QuestShortcutViewNode.Find(QuestTypeId.Main)!.Transform, isRound: true, new(200, 200), default, mayWobble: true);
         List<(float Scale, float Dim)> frames = [];
         for (int frame = 1; frame <= 125; frame++)
@@ -466,10 +472,7 @@ public class TutorialTests
     [Fact]
     public void TheDimmingOfAClosedOverlayStaysAQuarterSecondAndFadesInTheNext() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Chapter = 3 });
-        game.WaitForQuiet();
-        var overlay = game.Find<TutorialOverlay>()!;
-        overlay.Open(dims: true);
+        var overlay = OpenDimmedOverlay(game);
         game.Step(10);
         overlay.Close();
         List<(float Dim, bool IsShown)> frames = [];
