@@ -444,6 +444,10 @@ public partial class LiveEventTests
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+
+        // An event without tiers has no top tier to fill the glass towards.
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
     });
 
     [Fact]
