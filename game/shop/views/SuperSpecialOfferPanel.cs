@@ -41,7 +41,7 @@ public sealed class SuperSpecialOfferPanel : Component
         HeaderText.Text = define.HeadlineTranslationKey is { } key
             ? Texts.GetValue(key)
             : "Please enter the translation key in the config";
-        Bonus.Show('-', define.BonusPercentage / 100f);
+        Bonus.Mark($"-{define.BonusPercentage}%");
         foreach (var (index, item) in Items.Index())
             item.Show(define.OffersReward.ElementAtOrDefault(index));
         ShowTimeLeft();
