@@ -593,6 +593,23 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
     });
+    // The super special offer's bonus is a text of its own, "-{0}%" of the whole per cent, shown whatever the number.
+    [Fact]
+    public void ASuperSpecialOffersBonusReadsItsPercentEvenWhenItIsNone() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shown = new[] { 80, 0 }.Select(percent =>
+        {
+            var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+                Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+            view.Initialize(new SuperSpecialShopPackageDefine { PaymentItemPackageId = "none", BonusPercentage = percent },
+                Clock.UtcNow.AddHours(1));
+            return (view.Offer.Bonus.CenterText.Text, view.Offer.Bonus.Require<CanvasGroup>().Alpha);
+        });
+
+        Assert.Equal([("-80%", 1f), ("-0%", 1f)], shown);
+    });
+
     [Fact]
     public void ASuperSpecialOffersTilesStandAtFullSizeAgainWhenItIsShown() => Scenario.Run(game =>
     {
