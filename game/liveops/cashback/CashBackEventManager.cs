@@ -121,15 +121,24 @@ public sealed class CashBackEventManager : Component
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
-        Log.Info($"ending CashBack event {ended.EventId}");
         if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
+            EndEvent(ended, state);
+        else
+            AfterDialog(ended.EndDialogId, () => EndEvent(ended, state));
+    }
+
+    /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>
+    public static void EndEvent(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    {
+        Log.Info($"ending CashBack event {eventDefine.EventId}");
+        if (GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected) >= 1)
         {
-            GrantEventReward(ended, state);
+            PopupOpener.Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
+                ?.Initialize(eventDefine, eventState);
             return;
         }
-        AfterDialog(ended.EndDialogId, () => PopupOpener
-            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
-            ?.Initialize(ended, state));
+        eventState.EventRewardGranted = true;
+        SaveHistory();
     }
 
     private void Load()
