@@ -100,7 +100,8 @@ public sealed class CashBackEventManager : Component
         Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
     }
 
-    private static void AfterDialog(int dialogId, Action then)
+    /// <summary>An end dialog that the dialogs lack ends the event at once, or it would never be settled nor paid.</summary>
+    private static void AfterEndDialog(int dialogId, Action then)
     {
         if (dialogId < 1 || ActorUISystem.Instance.TriggerSpecialDialog(dialogId, then) is null)
             then();
@@ -112,7 +113,11 @@ public sealed class CashBackEventManager : Component
             return false;
         history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
         SaveHistory();
-        AfterDialog(next.BeginDialogId, OpenCashBackEventPopup);
+        // A begin dialog that the dialogs lack plays nothing and never calls back, so no overview opens.
+        if (next.BeginDialogId < 1)
+            OpenCashBackEventPopup();
+        else
+            ActorUISystem.Instance.TriggerSpecialDialog(next.BeginDialogId, OpenCashBackEventPopup);
         return true;
     }
 
@@ -124,7 +129,7 @@ public sealed class CashBackEventManager : Component
         if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
             EndEvent(ended, state);
         else
-            AfterDialog(ended.EndDialogId, () => EndEvent(ended, state));
+            AfterEndDialog(ended.EndDialogId, () => EndEvent(ended, state));
     }
 
     /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>

@@ -508,6 +508,25 @@ public partial class LiveEventTests
         Assert.Contains("\"EventRewardGranted\":true", settled);
     });
 
+    /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
+    [Fact]
+    public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
+    {
+        game.Skip(TimeSpan.FromDays(4));
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
+            define.BeginDialogId = 999_999;
+
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not CashBackEventOverviewPopupNode)
+                game.ClosePopup();
+            return GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) && json!.Contains("\"EventStarted\":true");
+        }, "the event's beginning");
+        game.StepSeconds(3);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
+    });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
