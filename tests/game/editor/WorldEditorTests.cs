@@ -6,6 +6,7 @@ using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Morvale.Tools.Check;
 using Newtonsoft.Json;
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Morvale.Tests.EditorTests;
@@ -14,7 +15,15 @@ public sealed class WorldEditorTests
 {
     private static WorldAsset Selected => WorldEditor.CurrentlySelectedAsset!;
 
-    private static List<WorldAssetData> Saved => WorldLayouts.Parse(DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+    /// <summary>The editor's file once the save thread has written what it was handed.</summary>
+    private static List<WorldAssetData> Saved
+    {
+        get
+        {
+            WorldManager.FinishEditorSaves();
+            return WorldLayouts.Parse(DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+        }
+    }
 
     [Fact]
     public void OpeningAndSavingChangesNothing() => Scenario.Run(game =>
@@ -79,6 +88,23 @@ public sealed class WorldEditorTests
 
         game.Click("Revert");
         game.Click("Save");
+        Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
+    });
+
+    // The save button hands the layout to the save thread, as the edits do: the game's own thread writes nothing.
+    [Fact]
+    public void TheSaveButtonLeavesTheWritingToTheSaveThread() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var id = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData.PrivateID;
+        game.Enter("Scale", "1,5");
+        var writers = new ConcurrentQueue<int>();
+        var file = WorldLayouts.EditorFile(WorldId.Maerchen).Replace('\\', '/').TrimStart('/');
+        DataFolder.Intercept(files => new WritersOf(file, writers, files));
+
+        game.Click("Save");
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        Assert.True(WorldEditor.Instance.Files.SaveButtonClicked);
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
@@ -619,5 +645,30 @@ public sealed class WorldEditorTests
         var asset = game.Place("mushroom_cottage", x, 0.5f);
         game.Choose("Type", 1);
         return asset;
+    }
+
+    /// <summary>Notes the thread of every write of one file.</summary>
+    private sealed class WritersOf(string file, ConcurrentQueue<int> threads, IFileSystem files) : IFileSystem
+    {
+        public bool Exists(string name) => files.Exists(name);
+
+        public byte[] Read(string name) => files.Read(name);
+
+        public IReadOnlyList<string> List(string folder) => files.List(folder);
+
+        public void Write(string name, byte[] content)
+        {
+            if (name.StartsWith(file, StringComparison.Ordinal))
+                threads.Enqueue(Environment.CurrentManagedThreadId);
+            files.Write(name, content);
+        }
+
+        public void Flush(string name) => files.Flush(name);
+
+        public void Move(string name, string newName) => files.Move(name, newName);
+
+        public void FlushFolder(string folder) => files.FlushFolder(folder);
+
+        public void Delete(string name) => files.Delete(name);
     }
 }
