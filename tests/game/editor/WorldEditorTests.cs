@@ -218,6 +218,7 @@ public sealed class WorldEditorTests
         [
             ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
             ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+            ("OffsetX", "-12000", 0, 30, -12_000), ("OffsetX", "1.5", 0, 30, -12_000),
         ];
         foreach (var (field, typed, money, premium, x) in cases)
         {
