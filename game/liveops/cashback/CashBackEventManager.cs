@@ -50,16 +50,28 @@ public sealed class CashBackEventManager : Component
     public static void GrantEventReward(CashBackEventDefine eventDefine, CashBackEventState eventState)
     {
         int amount = GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected);
+        if (amount > 0)
+        {
+            Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
+            Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
+            SavePlayer();
+            PurchaseLog.Row("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", amount);
+            ShowPayOut(amount);
+        }
         eventState.EventRewardGranted = true;
         SaveHistory();
-        if (amount <= 0)
-            return;
-        Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
-        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
-        SavePlayer();
-        PurchaseLog.Row("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", amount);
-        SystemOf<WorldPopupUISystem>()
-            ?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
+    }
+
+    /// <summary>The diamonds are shown a second later for two seconds, and then fly from the park's interface.</summary>
+    private static void ShowPayOut(int amount)
+    {
+        var diamonds = new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = amount };
+        Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template).Initialize(
+            AnimatedRewardViewNode.RewardType.Diamonds, amount, delay: 1, runTime: 2, onDone: () =>
+            {
+                if (WorldMainUINode.Instance.OrNull() is { } hud)
+                    SystemOf<WorldPopupUISystem>()?.MakeVirtualCurrenciesAnimation([diamonds], hud.Transform, true, null, false, true);
+            });
     }
 
     protected override void OnStart()

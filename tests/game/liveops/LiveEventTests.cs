@@ -444,6 +444,10 @@ public partial class LiveEventTests
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+
+        // An event without tiers has no top tier to fill the glass towards.
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
     });
 
     [Fact]
@@ -463,6 +467,42 @@ public partial class LiveEventTests
 
             Assert.Equal(before + 30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
+
+    /// <summary>
+    /// The diamonds paid back are shown alone a second after the pay-out, for two seconds, and then fly from the park's
+    /// interface into the counter; the event is settled once they are paid.
+    /// </summary>
+    [Fact]
+    public void ACashBackPayOutShowsItsDiamondsAfterASecondAndSettlesOnceTheyArePaid() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Skip(TimeSpan.FromDays(3));
+        game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+        List<string> saved = [];
+        Player.OnVirtualCurrencyChangedEvent += (id, change, _) =>
+        {
+            if (id == VirtualCurrencyId.DiamondBits && change > 0)
+                saved.Add(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) ? json! : "");
+        };
+
+        game.Click("PayOut");
+        game.StepSeconds(0.5f);
+        Assert.Contains("\"EventRewardGranted\":false", Assert.Single(saved));
+        Assert.Null(game.Find<AnimatedRewardsViewNode>());
+        var shown = game.Find<AnimatedRewardViewNode>()!;
+        Assert.Equal((0f, "+30"), (shown.CanvasGroup.Alpha, shown.Reward.AmountText.Text));
+        game.StepSeconds(1);
+        Assert.Equal(1f, shown.CanvasGroup.Alpha);
+        Assert.Empty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+
+        game.StepSeconds(2);
+        Assert.True(shown.IsDestroyed, "the display goes after its two seconds");
+        Assert.NotEmpty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled), "the history");
+        Assert.Contains("\"EventRewardGranted\":true", settled);
+    });
 
     [Theory]
     [InlineData(24, 0)]
