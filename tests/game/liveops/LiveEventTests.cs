@@ -444,6 +444,10 @@ public partial class LiveEventTests
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+
+        // An event without tiers has no top tier to fill the glass towards.
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
     });
 
     [Fact]
@@ -463,6 +467,65 @@ public partial class LiveEventTests
 
             Assert.Equal(before + 30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
+
+    /// <summary>
+    /// An event is ended once its end's dialog has been read. The diamonds paid back are shown alone a second after the
+    /// pay-out, for two seconds, and then fly from the park's interface into the counter; the event is settled once they
+    /// are paid.
+    /// </summary>
+    [Fact]
+    public void ACashBackEventEndsAfterItsDialogAndPaysItsDiamondsASecondLater() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Skip(TimeSpan.FromDays(3));
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the end's dialog");
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("ending CashBack event"));
+        game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+        Assert.Single(game.Log.Lines, line => Regex.IsMatch(line, @"^Info: ending CashBack event \d+$"));
+        List<string> saved = [];
+        Player.OnVirtualCurrencyChangedEvent += (id, change, _) =>
+        {
+            if (id == VirtualCurrencyId.DiamondBits && change > 0)
+                saved.Add(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) ? json! : "");
+        };
+
+        game.Click("PayOut");
+        game.StepSeconds(0.5f);
+        Assert.Contains("\"EventRewardGranted\":false", Assert.Single(saved));
+        Assert.Null(game.Find<AnimatedRewardsViewNode>());
+        var shown = game.Find<AnimatedRewardViewNode>()!;
+        Assert.Equal((0f, "+30"), (shown.CanvasGroup.Alpha, shown.Reward.AmountText.Text));
+        game.StepSeconds(1);
+        Assert.Equal(1f, shown.CanvasGroup.Alpha);
+        Assert.Empty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+
+        game.StepSeconds(2);
+        Assert.True(shown.IsDestroyed, "the display goes after its two seconds");
+        Assert.NotEmpty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled), "the history");
+        Assert.Contains("\"EventRewardGranted\":true", settled);
+    });
+
+    /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
+    [Fact]
+    public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
+    {
+        game.Skip(TimeSpan.FromDays(4));
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
+            define.BeginDialogId = 999_999;
+
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not CashBackEventOverviewPopupNode)
+                game.ClosePopup();
+            return GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) && json!.Contains("\"EventStarted\":true");
+        }, "the event's beginning");
+        game.StepSeconds(3);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
+    });
 
     [Theory]
     [InlineData(24, 0)]

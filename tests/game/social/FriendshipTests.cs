@@ -86,7 +86,7 @@ public sealed class FriendshipTests
         {
             Resume(game);
             game.WaitFor<SearchTabViewNode>();
-            Assert.Empty(FriendSubModule.Instance.Friends);
+            Assert.Empty(FriendSubModule.Instance.Friends!);
         });
     }
 
@@ -174,7 +174,7 @@ public sealed class FriendshipTests
         App.PlombyFriendsHandler.LastLoadedSuggestions = [felix, other, felix];
 
         game.Click(row.AddUserButton);
-        game.WaitUntil(() => FriendSubModule.Instance.Friends.Exists(friend => friend.SgId == felix.SgId), "the request");
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
         game.Step(2);
         Assert.Equal([other, felix], App.PlombyFriendsHandler.LastLoadedSuggestions!);
     });
@@ -195,9 +195,9 @@ public sealed class FriendshipTests
         {
             // Nine more in front put the two real friends into different requests.
             var others = Enumerable.Range(7, 9).Select(n => new Friend($"computer-{n}", "Other", 0, FriendStatus.Accepted, 0, 0));
-            BackendCore.OnSaveLoaded.AddOnce(() => FriendSubModule.Instance.Friends.InsertRange(0, others));
+            BackendCore.OnSaveLoaded.AddOnce(() => FriendSubModule.Instance.Friends!.InsertRange(0, others));
             Resume(game);
-            Assert.Equal(11, FriendSubModule.Instance.Friends.Count);
+            Assert.Equal(11, FriendSubModule.Instance.Friends!.Count);
             Assert.Equal(2, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
         });
 
@@ -208,7 +208,7 @@ public sealed class FriendshipTests
         game.OpenFriends();
         game.AddFriend("Felix");
         game.ClosePopup();
-        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends[0].SgId, BlockType.Complete);
+        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends![0].SgId, BlockType.Complete);
         game.WaitUntil(() => FriendSubModule.Instance.Friends.Count == 0, "the block");
         Assert.Equal(1, App.PlombyFriendsHandler.FriendsNotifications);
 
@@ -219,7 +219,7 @@ public sealed class FriendshipTests
         Assert.True(list.IsActive);
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
-        Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+        Assert.Empty(BlockingSubModule.Instance.BlockedUsers!);
         Assert.False(list.IsActive);
     });
 
@@ -419,7 +419,7 @@ public sealed class FriendshipTests
     /// <summary>The answers that nobody asked for, and every item but one life, are refused.</summary>
     private static int SendCraftedMessages(Driver game)
     {
-        var friend = FriendSubModule.Instance.Friends[0].SgId;
+        var friend = FriendSubModule.Instance.Friends![0].SgId;
         var refused = 0;
         game.Audit.Allow("That didn't work");
         game.Audit.Allow("Oops!");
@@ -459,7 +459,7 @@ public sealed class FriendshipTests
     /// <summary>Adds messages from the only friend, unread, to the handler's chats.</summary>
     private static void UnreadFromTheFirstFriend(params string[] messageIds)
     {
-        var friend = FriendSubModule.Instance.Friends.Single().SgId;
+        var friend = FriendSubModule.Instance.Friends!.Single().SgId;
         var chats = App.PlombyFriendsHandler.CachedChats;
         chats.TryAdd(friend, new CachedChat());
         foreach (var id in messageIds)

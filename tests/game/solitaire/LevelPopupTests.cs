@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
@@ -187,6 +188,28 @@ public class LevelPopupTests
             Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
         Assert.True(BackendCore.Instance.TryToGetSaveData(key, out int counted));
         Assert.Equal(rowAfter, counted);
+    });
+
+    // A booster that the player has none of leads from its icon to the power-up shop, shown for it alone and focused on its
+    // largest package, unchosen; leaving the shop opens the start popup again.
+    [Fact]
+    public void ABoosterWithNoneLeftLeadsToItsLargestPackageAndBackToTheStartPopup() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        game.Click("RemoveCardsOnStart/Choose");
+
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(
+            (ShopPackageId.PowerUps, PowerUpId.RemoveCardsOnStart, 18, OpenSolitaireMode.World),
+            (shop.StartShopPackageId, shop.FilterPowerUpId, shop.ExternalFocusShopPackageId, shop.OpenSolitaireMode));
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+        game.StepSeconds(1);
+        game.ClosePopup();
+        Assert.NotSame(start, game.WaitForPopup<StartSolitaireLevelPopupNode>());
     });
 
     [Fact]
