@@ -215,6 +215,23 @@ public sealed class PetTests
             Assert.False(PetManager.IsAnyRewardAvailable());
         });
 
+    // Only the chosen pet's own button sells it; the others' are disabled and let a tap through to choose their pet.
+    [Fact]
+    public void OnlyTheChosenPetsOwnBuyButtonIsUsable() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        game.OpenPetShop();
+        var elements = PetManager.Packages
+            .Select(package => game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == package)!).ToList();
+        List<(bool, bool)> Usable() =>
+            [.. elements.Select(element => (element.ButtonPurchase.Interactable, element.ButtonPurchase.Require<CanvasGroup>().BlocksHits))];
+        Assert.Equal([(true, true), (false, false), (false, false)], Usable());
+
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick("PetShop/Unicorn/Choose"), "the unicorn");
+        game.Click("PetShop/Unicorn/Choose");
+        Assert.Equal([(false, false), (true, true), (false, false)], Usable());
+    });
+
     // The prices' coins and the gifts' pictures are the scene's shared atlas's, whichever atlas that is when the shop opens.
     [Fact]
     public void ThePetShopDrawsItsIconsFromTheSharedAtlas() => Scenario.Run(game =>
