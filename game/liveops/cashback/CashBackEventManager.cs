@@ -100,7 +100,8 @@ public sealed class CashBackEventManager : Component
         Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
     }
 
-    private static void AfterDialog(int dialogId, Action then)
+    /// <summary>An end dialog that the dialogs lack ends the event at once, or it would never be settled nor paid.</summary>
+    private static void AfterEndDialog(int dialogId, Action then)
     {
         if (dialogId < 1 || ActorUISystem.Instance.TriggerSpecialDialog(dialogId, then) is null)
             then();
@@ -112,7 +113,11 @@ public sealed class CashBackEventManager : Component
             return false;
         history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
         SaveHistory();
-        AfterDialog(next.BeginDialogId, OpenCashBackEventPopup);
+        // A begin dialog that the dialogs lack plays nothing and never calls back, so no overview opens.
+        if (next.BeginDialogId < 1)
+            OpenCashBackEventPopup();
+        else
+            ActorUISystem.Instance.TriggerSpecialDialog(next.BeginDialogId, OpenCashBackEventPopup);
         return true;
     }
 
@@ -121,15 +126,24 @@ public sealed class CashBackEventManager : Component
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
-        Log.Info($"ending CashBack event {ended.EventId}");
         if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
+            EndEvent(ended, state);
+        else
+            AfterEndDialog(ended.EndDialogId, () => EndEvent(ended, state));
+    }
+
+    /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>
+    public static void EndEvent(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    {
+        Log.Info($"ending CashBack event {eventDefine.EventId}");
+        if (GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected) >= 1)
         {
-            GrantEventReward(ended, state);
+            PopupOpener.Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
+                ?.Initialize(eventDefine, eventState);
             return;
         }
-        AfterDialog(ended.EndDialogId, () => PopupOpener
-            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
-            ?.Initialize(ended, state));
+        eventState.EventRewardGranted = true;
+        SaveHistory();
     }
 
     private void Load()

@@ -166,8 +166,13 @@ public partial class LiveEventTests
                 coins = Coins;
                 while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
                     game.Click("EventRewardPopup/Skip");
+                // Delivering lets go of the running event too, until the next look finds it again.
+                string? currentAtDelivery = "unseen";
+                result.OnCloseSignal.AddOnce(() => currentAtDelivery = $"{EventManager.CurrentEventDefine?.EventId} {EventManager.CurrentChallengeData?.Id}");
                 game.Click("EventRewardPopup/Continue");
                 game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                Assert.Equal(" ", currentAtDelivery);
+                game.WaitUntil(() => EventManager.CurrentEventDefine is not null, "the next event");
                 game.Crash();
             },
             game =>
@@ -469,17 +474,21 @@ public partial class LiveEventTests
         });
 
     /// <summary>
-    /// The diamonds paid back are shown alone a second after the pay-out, for two seconds, and then fly from the park's
-    /// interface into the counter; the event is settled once they are paid.
+    /// An event is ended once its end's dialog has been read. The diamonds paid back are shown alone a second after the
+    /// pay-out, for two seconds, and then fly from the park's interface into the counter; the event is settled once they
+    /// are paid.
     /// </summary>
     [Fact]
-    public void ACashBackPayOutShowsItsDiamondsAfterASecondAndSettlesOnceTheyArePaid() => Scenario.Run(WithEvents, game =>
+    public void ACashBackEventEndsAfterItsDialogAndPaysItsDiamondsASecondLater() => Scenario.Run(WithEvents, game =>
     {
         game.JoinCashBack(diamonds: 300);
         game.ClosePopup();
         Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
         game.Skip(TimeSpan.FromDays(3));
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the end's dialog");
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("ending CashBack event"));
         game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+        Assert.Single(game.Log.Lines, line => Regex.IsMatch(line, @"^Info: ending CashBack event \d+$"));
         List<string> saved = [];
         Player.OnVirtualCurrencyChangedEvent += (id, change, _) =>
         {
@@ -502,6 +511,25 @@ public partial class LiveEventTests
         Assert.NotEmpty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
         Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled), "the history");
         Assert.Contains("\"EventRewardGranted\":true", settled);
+    });
+
+    /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
+    [Fact]
+    public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
+    {
+        game.Skip(TimeSpan.FromDays(4));
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
+            define.BeginDialogId = 999_999;
+
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not CashBackEventOverviewPopupNode)
+                game.ClosePopup();
+            return GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) && json!.Contains("\"EventStarted\":true");
+        }, "the event's beginning");
+        game.StepSeconds(3);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
     });
 
     [Theory]

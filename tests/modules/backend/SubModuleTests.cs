@@ -253,6 +253,54 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([(50, null)], given);
     }
 
+    // Unregistering forgets the catalogue and its three ready events; the campaign pictures' two events and list stay.
+    [Fact]
+    public void UnregisteringTheCatalogueLeavesTheCampaignPictures()
+    {
+        Start();
+        var popup = new FullscreenPopup { Id = "p1" };
+        Action<FullscreenPopup> show = _ => { };
+        Action fail = () => { };
+        PaymentSubModule.FullscreenPopups.Add(popup);
+        PaymentSubModule.OnShowFullScreenPopup += show;
+        PaymentSubModule.OnFullscreenPopupsFail += fail;
+        PaymentSubModule.OnPayItemsReady += fail;
+        try
+        {
+            Module.SubModules.Get<PaymentSubModule>()!.OnUnRegister();
+            Assert.Equal(
+                (true, true, false, false),
+                (Heard("OnShowFullScreenPopup"), Heard("OnFullscreenPopupsFail"), Heard("OnPayItemsReady"), PaymentSubModule.PaymentInitialized));
+            Assert.Same(popup, Assert.Single(PaymentSubModule.FullscreenPopups));
+        }
+        finally
+        {
+            PaymentSubModule.OnShowFullScreenPopup -= show;
+            PaymentSubModule.OnFullscreenPopupsFail -= fail;
+            PaymentSubModule.FullscreenPopups.Remove(popup);
+        }
+
+        static bool Heard(string name) =>
+            typeof(PaymentSubModule).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) != null;
+    }
+
+    // A campaign picture waits while it loads; only one that arrived makes the popup ready.
+    [Theory]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4"/></svg>""", true)]
+    [InlineData("", false)]
+    public void ACampaignPictureIsReadyOnlyOnceItArrived(string body, bool arrives)
+    {
+        const string picture = "https://pictures.test/campaign.svg";
+        Start();
+        Wire.Answer(picture, body);
+        var popup = new FullscreenPopup { Image = picture };
+        popup.LoadImage();
+        Assert.Equal((false, true), (popup.Ready, popup.RequestPending));
+        Run();
+
+        Assert.Equal((arrives, false, arrives), (popup.Ready, popup.RequestPending, popup.ImageSprite != null));
+    }
+
     // The catalogue counts as loaded only once the first list that arrived has been announced.
     [Fact]
     public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
