@@ -126,10 +126,12 @@ public sealed class EventManager : Component
             Saves.SetSaveData(HistoryKey, states);
     }
 
+    /// <summary>Confirms an ended event's result, and lets go of the running event until the next look finds it again.</summary>
     public static void DeliverChallenge(int eventId)
     {
         if (Instance.OrNull()?.history?.Find(state => state.EventId == eventId) is { } ended)
             ChallengeSubModule.Instance?.DeliverChallenge(ended.ChallengeBackendId);
+        (CurrentEventDefine, CurrentChallengeData) = (null, null);
     }
 
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>

@@ -166,8 +166,13 @@ public partial class LiveEventTests
                 coins = Coins;
                 while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
                     game.Click("EventRewardPopup/Skip");
+                // Delivering lets go of the running event too, until the next look finds it again.
+                string? currentAtDelivery = "unseen";
+                result.OnCloseSignal.AddOnce(() => currentAtDelivery = $"{EventManager.CurrentEventDefine?.EventId} {EventManager.CurrentChallengeData?.Id}");
                 game.Click("EventRewardPopup/Continue");
                 game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                Assert.Equal(" ", currentAtDelivery);
+                game.WaitUntil(() => EventManager.CurrentEventDefine is not null, "the next event");
                 game.Crash();
             },
             game =>
