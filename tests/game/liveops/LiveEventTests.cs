@@ -183,6 +183,23 @@ public partial class LiveEventTests
             });
     }
 
+    /// <summary>A table open at the event's end closes itself, lets go of the event at once and is gone a second later.</summary>
+    [Fact]
+    public void ATableOpenAtTheEventsEndClosesAndLetsGoOfTheEvent() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitFor<EventHighscorePopupNode>();
+        var end = EventManager.UnixTimeStampToDateTime(EventManager.CurrentChallengeData!.EndDateTimestamp);
+        game.Skip(end - GameAccess.Saves.GetCurrentServerTime() - TimeSpan.FromSeconds(0.5));
+        game.Step();
+        Assert.NotNull(EventManager.CurrentEventDefine);
+
+        game.WaitUntil(() => table.IsClosing, "the table's close");
+        Assert.Null(EventManager.CurrentEventDefine);
+        game.StepSeconds(1.1f);
+        Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]
     [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]
