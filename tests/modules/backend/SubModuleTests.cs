@@ -637,6 +637,41 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
+    // refused keeps the device, and one that it accepted deletes the local save game, stops saving and ends the game.
+    [Fact]
+    public void AFailedTokenLoadOrARefusedDeletionKeepsTheDevice()
+    {
+        Start();
+        Save("Coins", 5);
+        var player = BackendCoreModule.PlayerData!;
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenSaveNotLoaded += () => told.Add("not loaded");
+        MultiDeviceSubModule.OnTokenSaveReady += () => told.Add("ready");
+        foreach (var reply in new[] { """{"success":false,"blobs":[]}""", """{"success":true}""" })
+        {
+            Wire.Answer(ApiCalls.LoadByToken, reply);
+            MultiDeviceSubModule.StartSaveTransferLoading("t1");
+            Run();
+        }
+
+        MultiDeviceSubModule.LoadTokenSave("");
+        Assert.Equal(["not loaded", "not loaded", "not loaded"], told);
+        Assert.Equal((true, true, 5), (player.MultiDevice, Module.SavingAllowed, Read("Coins")));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":false}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((true, true, false), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":true}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((false, false, true), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+        Assert.Equal("sgid", Assert.Single(Wire.SentTo(ApiCalls.DeleteDevice).Select(body => body.Properties().First().Name).Distinct()));
+    }
+
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
     // game as played offline. Online, the check that a 404 starts clears that mark.
     [Fact]
