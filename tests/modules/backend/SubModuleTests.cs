@@ -90,6 +90,48 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Each handler of a notification kind does only its own part: the support flag, the save and the "Blocked" line
+    // belong to the reply's evaluation. A gift or payment whose effect awaits its confirmation is only confirmed again.
+    [Fact]
+    public void TheHandlersOfNotificationKindsDoOnlyTheirOwnPart()
+    {
+        const string gift = """{"added_items":[{"itemIdentifier":"Coins","amount":7}]}""";
+        Start();
+        Save("Coins", 1);
+        var player = BackendCoreModule.PlayerData!;
+        var log = new LogLines();
+        var refusals = new[]
+        {
+            Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message,
+            Assert.Throws<NotImplementedException>(() => NotificationSubModule.GiveUserItem("g1", gift)).Message,
+        };
+        var heard = new List<string>();
+        NotificationSubModule.OnUserBlocked += () => heard.Add("blocked");
+        NotificationSubModule.OnSupportItemReceived += (items, id) => heard.Add($"{id} {items.Added_Items[0].Amount}");
+        NotificationSubModule.BlockUserFromPlayingGame();
+        log.Dispose();
+
+        Assert.Equal(
+            ["OnSupportActive has to subscribed to for support handling", "OnSupportItemReceived has to be subscribed for support to be able to give players items"],
+            refusals);
+        Assert.Equal((false, false), (player.SupportActive, Module.SavingAllowed));
+        Assert.Equal(["blocked"], heard);
+        Assert.DoesNotContain("Blocked", log.Texts);
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.GiveUserItem("g1", gift);
+        NotificationSubModule.GiveUserItem("g2", gift);
+        Run();
+        Assert.Equal(["blocked", "g2 7"], heard);
+        Assert.Equal(["g1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":false,"nid":"g1"}""");
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":true,"nid":"g1"}""");
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
     // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
     [Fact]
