@@ -166,8 +166,13 @@ public partial class LiveEventTests
                 coins = Coins;
                 while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
                     game.Click("EventRewardPopup/Skip");
+                // Delivering lets go of the running event too, until the next look finds it again.
+                string? currentAtDelivery = "unseen";
+                result.OnCloseSignal.AddOnce(() => currentAtDelivery = $"{EventManager.CurrentEventDefine?.EventId} {EventManager.CurrentChallengeData?.Id}");
                 game.Click("EventRewardPopup/Continue");
                 game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                Assert.Equal(" ", currentAtDelivery);
+                game.WaitUntil(() => EventManager.CurrentEventDefine is not null, "the next event");
                 game.Crash();
             },
             game =>
@@ -177,6 +182,23 @@ public partial class LiveEventTests
                 Assert.Equal(coins, Coins);
             });
     }
+
+    /// <summary>A table open at the event's end closes itself, lets go of the event at once and is gone a second later.</summary>
+    [Fact]
+    public void ATableOpenAtTheEventsEndClosesAndLetsGoOfTheEvent() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitFor<EventHighscorePopupNode>();
+        var end = EventManager.UnixTimeStampToDateTime(EventManager.CurrentChallengeData!.EndDateTimestamp);
+        game.Skip(end - GameAccess.Saves.GetCurrentServerTime() - TimeSpan.FromSeconds(0.5));
+        game.Step();
+        Assert.NotNull(EventManager.CurrentEventDefine);
+
+        game.WaitUntil(() => table.IsClosing, "the table's close");
+        Assert.Null(EventManager.CurrentEventDefine);
+        game.StepSeconds(1.1f);
+        Assert.True(table.IsDestroyed, "the table is gone");
+    });
 
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]

@@ -61,8 +61,11 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     {
         var left = end - Saves.GetCurrentServerTime();
         textTimer.Text = left.ToCountdownForm();
-        if (left <= TimeSpan.Zero && !IsClosing)
-            OnClickClosePopup();
+        if (left > TimeSpan.Zero || IsClosing)
+            return;
+        OnClickClosePopup();
+        EventManager.ForgetEndedEvent();
+        SceneObject.Destroy(1);
     }
 
     private static void Remember(EventPlayerDefine own)
