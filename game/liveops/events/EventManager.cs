@@ -134,6 +134,9 @@ public sealed class EventManager : Component
         (CurrentEventDefine, CurrentChallengeData) = (null, null);
     }
 
+    /// <summary>The table that saw the event end lets go of it before the next look for events.</summary>
+    public static void ForgetEndedEvent() => CurrentEventDefine = null;
+
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public static void ClearPersonalEventHistory() { }
 
