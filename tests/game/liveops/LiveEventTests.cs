@@ -200,6 +200,16 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
+    [Fact]
+    public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        Assert.Equal("", LitLeagues(game));
+        game.ScoreInEvent(1);
+        Assert.Equal("Wood", LitLeagues(game));
+    });
+
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]
     [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]
@@ -569,6 +579,19 @@ public partial class LiveEventTests
 
     [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]
     private static partial Regex CountedLine();
+
+    private static string LitLeagues(Driver game)
+    {
+        game.Click("Leagues");
+        game.StepSeconds(0.5f);
+        var overlay = game.Find<EventLeagueOverlay>()!;
+        var steps = overlay.GetAllInChildren<Image>().Where(image => image.Sprite == KitArt.Row || image.Sprite == KitArt.ChosenRow).ToList();
+        Assert.Equal(6, steps.Count);
+        string lit = string.Join(" ", steps.Index().Where(step => step.Item.Sprite == KitArt.ChosenRow).Select(step => (EventLeagueId)step.Index));
+        game.Click("CloseLeagues");
+        game.StepSeconds(0.5f);
+        return lit;
+    }
 
     // A normal level pays half of what it lists.
     private static int CoinsForWinning(Driver game, int listed)

@@ -21,6 +21,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private EventHighscoreNoScoreYetHelper noScoreHelper = null!;
     private int helpDialogId;
     private DateTime end;
+    private EventLeagueId? ownLeague;
 
     public override PopupId Id => PopupId.EventHighscore;
 
@@ -33,8 +34,10 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
         var lastShown = EventManager.CurrentState?.LastPresentedState;
-        if (rows.Find(row => row.IsThisPlayer) is { } own)
+        var own = rows.Find(row => row.IsThisPlayer);
+        if (own is not null)
             Remember(own);
+        ownLeague = own?.PlayerLeague;
 
         ShowHeader(eventDefine);
         table.SceneObject.SetActive(rows.Count > 0);
@@ -55,7 +58,8 @@ public sealed class EventHighscorePopupNode : AppPopupNode
             ActorUISystem.Instance.TriggerSpecialDialog(helpDialogId, null, overPopup: true, withBars: false);
     }
 
-    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(EventManager.CurrentLeague);
+    /// <summary>The league of the player's own row is lit; over an empty table, none.</summary>
+    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(ownLeague);
 
     protected override void OnUpdate()
     {
