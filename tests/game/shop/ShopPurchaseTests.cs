@@ -265,6 +265,22 @@ public sealed class ShopPurchaseTests
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
     });
 
+    // A pack without a window after the first start nor a last day ends now: the popup reads 00:00:00 and closes at its
+    // first look at the clock, a second after it has opened.
+    [Fact]
+    public void AStarterPackWithoutAnEndClosesAtItsFirstCountdown() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        foreach (var pack in SpecialOfferButtonController.GetRealMoneyOfferCount()) pack.ValidOnlyForDaysAfterFirstLaunch = 0;
+        game.Click("StarterPack");
+        var opened = Clock.PreciseTime;
+        var popup = game.WaitForPopup<StarterPackPopUpNode>();
+        Assert.Equal("00:00:00", popup.Timer.Text);
+
+        game.WaitUntil(() => popup == null || popup.IsClosing, "the popup to close");
+        Assert.InRange(Clock.PreciseTime - opened, 0.95, 1.1);
+    });
+
     [Fact]
     public void TheStarterPackButtonsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
     {

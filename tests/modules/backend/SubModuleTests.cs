@@ -90,6 +90,48 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Each handler of a notification kind does only its own part: the support flag, the save and the "Blocked" line
+    // belong to the reply's evaluation. A gift or payment whose effect awaits its confirmation is only confirmed again.
+    [Fact]
+    public void TheHandlersOfNotificationKindsDoOnlyTheirOwnPart()
+    {
+        const string gift = """{"added_items":[{"itemIdentifier":"Coins","amount":7}]}""";
+        Start();
+        Save("Coins", 1);
+        var player = BackendCoreModule.PlayerData!;
+        var log = new LogLines();
+        var refusals = new[]
+        {
+            Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message,
+            Assert.Throws<NotImplementedException>(() => NotificationSubModule.GiveUserItem("g1", gift)).Message,
+        };
+        var heard = new List<string>();
+        NotificationSubModule.OnUserBlocked += () => heard.Add("blocked");
+        NotificationSubModule.OnSupportItemReceived += (items, id) => heard.Add($"{id} {items.Added_Items[0].Amount}");
+        NotificationSubModule.BlockUserFromPlayingGame();
+        log.Dispose();
+
+        Assert.Equal(
+            ["OnSupportActive has to subscribed to for support handling", "OnSupportItemReceived has to be subscribed for support to be able to give players items"],
+            refusals);
+        Assert.Equal((false, false), (player.SupportActive, Module.SavingAllowed));
+        Assert.Equal(["blocked"], heard);
+        Assert.DoesNotContain("Blocked", log.Texts);
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.GiveUserItem("g1", gift);
+        NotificationSubModule.GiveUserItem("g2", gift);
+        Run();
+        Assert.Equal(["blocked", "g2 7"], heard);
+        Assert.Equal(["g1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":false,"nid":"g1"}""");
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":true,"nid":"g1"}""");
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
     // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
     [Fact]
@@ -635,6 +677,41 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
+    // refused keeps the device, and one that it accepted deletes the local save game, stops saving and ends the game.
+    [Fact]
+    public void AFailedTokenLoadOrARefusedDeletionKeepsTheDevice()
+    {
+        Start();
+        Save("Coins", 5);
+        var player = BackendCoreModule.PlayerData!;
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenSaveNotLoaded += () => told.Add("not loaded");
+        MultiDeviceSubModule.OnTokenSaveReady += () => told.Add("ready");
+        foreach (var reply in new[] { """{"success":false,"blobs":[]}""", """{"success":true}""" })
+        {
+            Wire.Answer(ApiCalls.LoadByToken, reply);
+            MultiDeviceSubModule.StartSaveTransferLoading("t1");
+            Run();
+        }
+
+        MultiDeviceSubModule.LoadTokenSave("");
+        Assert.Equal(["not loaded", "not loaded", "not loaded"], told);
+        Assert.Equal((true, true, 5), (player.MultiDevice, Module.SavingAllowed, Read("Coins")));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":false}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((true, true, false), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":true}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((false, false, true), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+        Assert.Equal("sgid", Assert.Single(Wire.SentTo(ApiCalls.DeleteDevice).Select(body => body.Properties().First().Name).Distinct()));
     }
 
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
