@@ -210,6 +210,22 @@ public partial class LiveEventTests
         Assert.Equal("Wood", LitLeagues(game));
     });
 
+    /// <summary>An event whose skin the game has no picture of: its table refuses it, and its result shows without one.</summary>
+    [Fact]
+    public void AnEventOfAnUnknownSkinHasNoTableAndAResultWithoutItsSkin() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var define = EventManager.CurrentEventDefine!;
+        define.SkinId = (EventSkinId)3;
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => game.WaitFor<EventHighscorePopupNode>().Initialize(define, null, BackendCoreModule.SgId)).ParamName);
+        game.ClosePopup();
+
+        var result = game.SkipToEventResult();
+        Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
+    });
+
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]
     [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]

@@ -410,6 +410,28 @@ public sealed class SubModuleTests : BackendTest
             single.Properties().Select(key => key.Name));
     }
 
+    // Registration takes over the player data's lists as they are then, and a kept record is sent at the first pass.
+    [Fact]
+    public void RegistrationTakesOverThePlayerDatasWaitingRecords()
+    {
+        Start();
+        Save("Coins", 1);
+        var logging = Module.SubModules.Get<LoggingSubModul>()!;
+        logging.OnUnRegister();
+        var player = BackendCoreModule.PlayerData!;
+        player.LogDataList = [new LogData { Text = "kept", Action = "Receive", Target = "ByTest", Item = "Coins", Value = 9 }];
+        player.UserLevelLogDataList = null;
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        logging.OnRegister();
+        Run();
+
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal([("kept", 9)], JArray.Parse((string)bulk["items"]!).Select(each => ((string)each["text"]!, (int)each["value"]!)));
+        Assert.Equal("[]", (string?)bulk["items_user_level"]);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Assert.Equal(4, Assert.Single(player.UserLevelLogDataList!).UserLevel);
+    }
+
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
     // Waiting records reach the player data file under their fields' own names, in their order.
     [Fact]
