@@ -709,6 +709,16 @@ public sealed class SocialTests : BackendTest
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+
+        // The set lives for one registration: registered again, the same object sends the deletion of m2.
+        var messages = Messages;
+        messages.OnUnRegister();
+        messages.OnRegister();
+        Wire.Answer(ApiCalls.DeleteMessage, """{"success":true,"messageId":"m2"}""");
+        messages.DeleteMessage("m2");
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Equal("m2", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteMessage))["messageId"]);
     }
 
     // A new message's notification is confirmed; a message without sender is noted as a system message before it
