@@ -7,6 +7,7 @@ public class ButtonSystem : SystemBase
     {
         Observe<ButtonNode>(PrepareButton);
         Observe<IconButtonNode>(PrepareIconButton);
+        Observe<IconTextButtonNode>(PrepareIconTextButton);
     }
 
     protected virtual void PrepareButton(ButtonNode node)
@@ -21,6 +22,12 @@ public class ButtonSystem : SystemBase
         node.OnPointerUpSignal.Add(pointer => OnIconButtonUp(node, pointer));
     }
 
+    protected virtual void PrepareIconTextButton(IconTextButtonNode node)
+    {
+        node.OnPointerDownSignal.Add(pointer => OnIconTextButtonDown(node, pointer));
+        node.OnPointerUpSignal.Add(pointer => OnIconTextButtonUp(node, pointer));
+    }
+
     protected virtual void OnButtonDown(ButtonNode node, PointerEvent pointer) => SwapSprite(node, node.ClickedSprite);
 
     protected virtual void OnButtonUp(ButtonNode node, PointerEvent pointer) => SwapSprite(node, node.Sprite);
@@ -29,13 +36,17 @@ public class ButtonSystem : SystemBase
 
     protected virtual void OnIconButtonUp(IconButtonNode node, PointerEvent pointer) => SwapIcon(node, node.IconSprite);
 
+    protected virtual void OnIconTextButtonDown(IconTextButtonNode node, PointerEvent pointer) => SwapIcon(node, node.IconClickedSprite);
+
+    protected virtual void OnIconTextButtonUp(IconTextButtonNode node, PointerEvent pointer) => SwapIcon(node, node.IconSprite);
+
     private static void SwapSprite(ButtonNode node, Sprite? sprite)
     {
         if (!node.HasForcedSprite && node.Sprite != null)
             node.ButtonImage.OrNull()?.Sprite = sprite ?? node.Sprite;
     }
 
-    private static void SwapIcon(IconButtonNode node, Sprite? sprite)
+    private static void SwapIcon(IIconButton node, Sprite? sprite)
     {
         if (!node.HasForcedIconSprite && node.IconSprite != null)
             node.IconImage.OrNull()?.Sprite = sprite ?? node.IconSprite;

@@ -67,7 +67,7 @@ public sealed class CrossPromotionManager : Component
     {
         if (Instance != null)
         {
-            SceneObject.Destroy();
+            SceneObject.DestroyNow();
             return;
         }
 

@@ -224,6 +224,7 @@ public sealed class CrossPromotion2Module : Component, IModule
             EventInstallationRegistered?.Invoke(answer.TargetGameId);
         }
 
+        store.Save();
         tryToRegister = false;
     }
 
@@ -243,7 +244,7 @@ public sealed class CrossPromotion2Module : Component, IModule
 
     private void OnError(string message)
     {
-        Log.Warning(message);
+        Log.Info(message);
         isError = true;
         EventError?.Invoke(message);
     }

@@ -58,7 +58,7 @@ internal sealed class CrossPromotionStore
         Save();
     }
 
-    /// <summary>Takes the server's answer about an install, and tells whether that install is done with.</summary>
+    /// <summary>Takes the server's answer about an install, and tells whether that install is done with; saves nothing.</summary>
     public bool Settle(CrossPromotionInstallation answer)
     {
         var isDone = answer.Status || answer.TriesToRegister > MostTries;
@@ -66,7 +66,6 @@ internal sealed class CrossPromotionStore
             Installations.RemoveAll(stored => stored.TargetGameId == answer.TargetGameId);
         else if (Installations.Find(stored => stored.TargetGameId == answer.TargetGameId) is { } waiting)
             waiting.TriesToRegister++;
-        Save();
         return isDone;
     }
 

@@ -85,6 +85,36 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AForcedButtonSpriteStaysWhileTheIconOfAnIconButtonWithOrWithoutLabelIsSwapped(bool withLabel)
+    {
+        Launch(systems => systems.Add<ButtonSystem>());
+        var (normal, pressed, icon, pressedIcon) = (Square("normal"), Square("pressed"), Square("icon"), Square("pressed icon"));
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>(image => image.Sprite = normal);
+        face.Transform.Size = new Vector2(200);
+        face.SceneObject.Add<Button>();
+        var iconImage = new SceneObject("Icon", face.Transform).Add<Image>(image => image.Sprite = icon);
+        ButtonNode node = withLabel
+            ? face.SceneObject.Add<IconTextButtonNode>(button =>
+                (button.HasForcedSprite, button.ClickedSprite, button.IconImage, button.IconClickedSprite) = (true, pressed, iconImage, pressedIcon))
+            : face.SceneObject.Add<IconButtonNode>(button =>
+                (button.HasForcedSprite, button.ClickedSprite, button.IconImage, button.IconClickedSprite) = (true, pressed, iconImage, pressedIcon));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Equal(("normal", "pressed icon"), (face.Sprite?.Name, iconImage.Sprite?.Name));
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        Assert.Equal(("normal", "icon"), (face.Sprite?.Name, iconImage.Sprite?.Name));
+
+        // A button with icon and label is a button of its own kind beside the icon button, not one of them.
+        bool Listed<T>() where T : class, INode => App.NodeHandler.GetNodeSeries<T>().Nodes.Any(listed => ReferenceEquals(listed, node));
+        Assert.Equal((true, !withLabel, withLabel), (Listed<ButtonNode>(), Listed<IconButtonNode>(), Listed<IconTextButtonNode>()));
+    }
+
+    [Theory]
     [InlineData(160, 10)]
     [InlineData(240, 15)]
     [InlineData(401.5f, 26)]
@@ -293,8 +323,8 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
     }
 
-    private static Sprite Square() =>
-        Sprite.FromSvg("square", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+    private static Sprite Square(string name = "square") =>
+        Sprite.FromSvg(name, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
 
     private sealed class NotchedSystem : UISafeAreaSystem
     {

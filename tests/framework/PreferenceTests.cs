@@ -34,6 +34,38 @@ public class PreferenceTests : FrameworkTest
     }
 
     [Fact]
+    public void WithSavingForbiddenALoadRepairsAndAnnouncesButWritesNothingAndARecordOfAnotherClassIsNotSaved()
+    {
+        Launch();
+        var handler = App.PreferenceHandler;
+        var (loads, saves) = (0, 0);
+        handler.OnLoadSignal.Add(() => loads++);
+        handler.OnSaveSignal.Add(() => saves++);
+        const string Stored = """{"HasMusicEnabled":false}""";
+        App.Entries[Key] = Stored;
+
+        PreferenceHandler.ForbidSaving = true;
+        try
+        {
+            handler.Load<NamedPreference>();
+        }
+        finally
+        {
+            PreferenceHandler.ForbidSaving = false;
+        }
+
+        Assert.Equal(("Guest", false, 1, 0, Stored), (handler.Preference.Name, handler.Preference.HasMusicEnabled, loads, saves, App.Entries[Key]));
+
+        // A plain record is no NamedPreference: an empty one takes its place before anything is written.
+        handler.Save<Preference>();
+        handler.Load<Preference>();
+        handler.Preference.Name = "Ann";
+        handler.Save<NamedPreference>();
+        Assert.Matches("\"Name\":\"\".*\"HasMusicEnabled\":true", App.Entries[Key]);
+        Assert.IsType<NamedPreference>(handler.Preference);
+    }
+
+    [Fact]
     public void WhatANewerVersionStoredOutlivesASaveButAnEntryTakenOutOfAMapStaysOut()
     {
         Launch();

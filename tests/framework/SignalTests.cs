@@ -43,6 +43,23 @@ public class SignalTests
     }
 
     [Fact]
+    public void DuringADispatchASecondRemovalFindsTheSlotThatTheFirstTookAgain()
+    {
+        signal.AddOnce(() =>
+        {
+            signal.Remove(A);
+            signal.Remove(A);
+        });
+        signal.Add(A);
+        signal.Add(A);
+
+        signal.Dispatch();
+        signal.Dispatch();
+
+        Assert.Equal(["a", "a"], calls);
+    }
+
+    [Fact]
     public void ANestedDispatchWalksTheWholeListAndSkipsNobodyAfterwards()
     {
         var depth = 0;

@@ -81,7 +81,7 @@ internal static class FriendScreens
     private static void Blocked(Driver game)
     {
         WithFriends(game);
-        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends[0].SgId, BlockType.Complete);
+        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends![0].SgId, BlockType.Complete);
         game.Click("BlockedToggle");
         game.StepSeconds(1);
     }

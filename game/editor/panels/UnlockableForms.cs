@@ -82,9 +82,9 @@ internal static class UnlockableForms
             .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, isOn => Look.HiddenByDefault = isOn);
         edited.Row("Versatz x, y")
             .Whole("OffsetX", () => (int)Look.OffsetPosition.X, x => Look.OffsetPosition = Look.OffsetPosition with { X = x },
-                -9999, 9999, blankIsZero: true)
+                int.MinValue, int.MaxValue, blankIsZero: true)
             .Whole("OffsetY", () => (int)Look.OffsetPosition.Y, y => Look.OffsetPosition = Look.OffsetPosition with { Y = y },
-                -9999, 9999, blankIsZero: true)
+                int.MinValue, int.MaxValue, blankIsZero: true)
             .Button("Mirror", "Spiegeln", () => Look.Mirrored = !Look.Mirrored);
     }
 

@@ -35,7 +35,7 @@ public sealed class EditorFiles
 
     public void OnClickSave()
     {
-        Save(useThreads: false);
+        Save(useThreads: true);
         SaveButtonClicked = !isIncomplete;
     }
 

@@ -225,8 +225,12 @@ public sealed class BackendCore
         while (true)
         {
             yield return Wait.Seconds(AutoSaveInterval);
-            if (BackendIsLoaded)
-                _ = BackendCoreModule.CloudSave.StartSaving();
+            if (!BackendIsLoaded)
+                continue;
+
+            // The task goes on by itself; the count begins again in the next frame.
+            _ = BackendCoreModule.CloudSave.StartSaving();
+            yield return Wait.Frame;
         }
     }
 }

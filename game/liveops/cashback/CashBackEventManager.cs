@@ -50,16 +50,28 @@ public sealed class CashBackEventManager : Component
     public static void GrantEventReward(CashBackEventDefine eventDefine, CashBackEventState eventState)
     {
         int amount = GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected);
+        if (amount > 0)
+        {
+            Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
+            Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
+            SavePlayer();
+            PurchaseLog.Row("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", amount);
+            ShowPayOut(amount);
+        }
         eventState.EventRewardGranted = true;
         SaveHistory();
-        if (amount <= 0)
-            return;
-        Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
-        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, false);
-        SavePlayer();
-        PurchaseLog.Row("DiamondBits", "Receive", "ByCashBackEvent", "DiamondBits", amount);
-        SystemOf<WorldPopupUISystem>()
-            ?.RewardAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount }], null, true);
+    }
+
+    /// <summary>The diamonds are shown a second later for two seconds, and then fly from the park's interface.</summary>
+    private static void ShowPayOut(int amount)
+    {
+        var diamonds = new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = amount };
+        Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template).Initialize(
+            AnimatedRewardViewNode.RewardType.Diamonds, amount, delay: 1, runTime: 2, onDone: () =>
+            {
+                if (WorldMainUINode.Instance.OrNull() is { } hud)
+                    SystemOf<WorldPopupUISystem>()?.MakeVirtualCurrenciesAnimation([diamonds], hud.Transform, true, null, false, true);
+            });
     }
 
     protected override void OnStart()
@@ -88,7 +100,8 @@ public sealed class CashBackEventManager : Component
         Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
     }
 
-    private static void AfterDialog(int dialogId, Action then)
+    /// <summary>An end dialog that the dialogs lack ends the event at once, or it would never be settled nor paid.</summary>
+    private static void AfterEndDialog(int dialogId, Action then)
     {
         if (dialogId < 1 || ActorUISystem.Instance.TriggerSpecialDialog(dialogId, then) is null)
             then();
@@ -100,7 +113,11 @@ public sealed class CashBackEventManager : Component
             return false;
         history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
         SaveHistory();
-        AfterDialog(next.BeginDialogId, OpenCashBackEventPopup);
+        // A begin dialog that the dialogs lack plays nothing and never calls back, so no overview opens.
+        if (next.BeginDialogId < 1)
+            OpenCashBackEventPopup();
+        else
+            ActorUISystem.Instance.TriggerSpecialDialog(next.BeginDialogId, OpenCashBackEventPopup);
         return true;
     }
 
@@ -109,15 +126,24 @@ public sealed class CashBackEventManager : Component
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
-        Log.Info($"ending CashBack event {ended.EventId}");
         if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
+            EndEvent(ended, state);
+        else
+            AfterEndDialog(ended.EndDialogId, () => EndEvent(ended, state));
+    }
+
+    /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>
+    public static void EndEvent(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    {
+        Log.Info($"ending CashBack event {eventDefine.EventId}");
+        if (GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected) >= 1)
         {
-            GrantEventReward(ended, state);
+            PopupOpener.Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
+                ?.Initialize(eventDefine, eventState);
             return;
         }
-        AfterDialog(ended.EndDialogId, () => PopupOpener
-            .Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
-            ?.Initialize(ended, state));
+        eventState.EventRewardGranted = true;
+        SaveHistory();
     }
 
     private void Load()

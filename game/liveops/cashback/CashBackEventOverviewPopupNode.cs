@@ -23,8 +23,10 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 
     public void Initialize(CashBackEventDefine eventDefine, int spent)
     {
+        var top = eventDefine.Rewards.MaxBy(tier => tier.DiamondsToCollect)
+            ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), "A cash-back event needs at least one tier.");
         end = eventDefine.EventEnd;
-        int goal = Math.Max(spent, eventDefine.Rewards.Max(tier => tier.DiamondsToCollect));
+        int goal = Math.Max(spent, top.DiamondsToCollect);
         description.Text = GameAccess.Texts.GetValue(eventDefine.EventDescriptionKey ?? "");
         TextMaxAmountToCollect.Text = goal.ToString(CultureInfo.InvariantCulture);
         textCurrentReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, spent)}";

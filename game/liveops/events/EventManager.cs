@@ -126,11 +126,16 @@ public sealed class EventManager : Component
             Saves.SetSaveData(HistoryKey, states);
     }
 
+    /// <summary>Confirms an ended event's result, and lets go of the running event until the next look finds it again.</summary>
     public static void DeliverChallenge(int eventId)
     {
         if (Instance.OrNull()?.history?.Find(state => state.EventId == eventId) is { } ended)
             ChallengeSubModule.Instance?.DeliverChallenge(ended.ChallengeBackendId);
+        (CurrentEventDefine, CurrentChallengeData) = (null, null);
     }
+
+    /// <summary>The table that saw the event end lets go of it before the next look for events.</summary>
+    public static void ForgetEndedEvent() => CurrentEventDefine = null;
 
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public static void ClearPersonalEventHistory() { }

@@ -80,7 +80,7 @@ public sealed class NotificationManager : Component
     {
         if (Instance != null)
         {
-            SceneObject.Destroy();
+            SceneObject.DestroyNow();
             return;
         }
 

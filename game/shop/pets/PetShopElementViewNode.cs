@@ -55,10 +55,11 @@ public sealed class PetShopElementViewNode : ViewNode
         ChoiceMarks.Fade(ImageBackgroundSelected, selected);
     }
 
-    /// <summary>Without an event, a tap on the button goes through to the element and selects it.</summary>
+    /// <summary>Without an event the button is disabled, and a tap on it goes through to the element and selects it.</summary>
     public void BindPurchase(UiEvent? onClick)
     {
         ButtonPurchase.OnClick = onClick ?? new UiEvent();
+        ButtonPurchase.Interactable = onClick is not null;
         ButtonPurchase.Require<CanvasGroup>().BlocksHits = onClick is not null;
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Morvale.Game.Shop;
 
-/// <summary>A seal with a percentage, unseen while that is 0.</summary>
+/// <summary>A seal with a percentage; a package's share is unseen while it is 0.</summary>
 public sealed class OfferStampViewNode : ViewNode
 {
     public Label CenterText { get; set; } = null!;
@@ -13,6 +13,9 @@ public sealed class OfferStampViewNode : ViewNode
 
     /// <summary>A share given in per cent, written in whole per cent: 20.4 reads "20".</summary>
     public void ShowWhole(char sign, float percent) => Write(sign, percent, "N0");
+
+    /// <summary>A text of its own, shown whatever number it holds.</summary>
+    public void Mark(string text) => (CenterText.Text, Require<CanvasGroup>().Alpha) = (text, 1);
 
     private void Write(char sign, float percent, string format) =>
         (CenterText.Text, Require<CanvasGroup>().Alpha) = ($"{sign}{percent.ToString(format, CultureInfo.CurrentCulture)}%", percent != 0 ? 1 : 0);

@@ -1,4 +1,5 @@
 using Morvale.Modules.Backend;
+using Morvale.Game.LiveOps;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Shop;
@@ -8,6 +9,9 @@ public sealed class SuperSpecialOfferPanel : Component
 {
     private DateTime offerEndTime;
     private Action? onOver;
+
+    // The shelf follows its offer at every frame; the popups about what is missing look once a second.
+    private Heartbeat? heartbeat;
 
     public Label HeaderText { get; set; } = null!;
     public Label TimerText { get; set; } = null!;
@@ -31,6 +35,7 @@ public sealed class SuperSpecialOfferPanel : Component
         if (PaymentSubModule.FindPackage(define.PaymentItemPackageId) is null) return false;
 
         Show(define, running.Item2, whenOver, unknownPrice: null);
+        heartbeat = new Heartbeat(firstAfter: 0);
         return true;
     }
 
@@ -41,7 +46,7 @@ public sealed class SuperSpecialOfferPanel : Component
         HeaderText.Text = define.HeadlineTranslationKey is { } key
             ? Texts.GetValue(key)
             : "Please enter the translation key in the config";
-        Bonus.Show('-', define.BonusPercentage / 100f);
+        Bonus.Mark($"-{define.BonusPercentage}%");
         foreach (var (index, item) in Items.Index())
             item.Show(define.OffersReward.ElementAtOrDefault(index));
         ShowTimeLeft();
@@ -51,12 +56,19 @@ public sealed class SuperSpecialOfferPanel : Component
         BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
     }
 
+    protected override double SecondsToNextFrame =>
+        onOver is not null && heartbeat is { } beat ? beat.SecondsToNextBeat : base.SecondsToNextFrame;
+
     protected override void OnUpdate()
     {
-        if (onOver is not { } report) return;
+        if (onOver is not { } report || heartbeat?.Beats() == false) return;
 
-        ShowTimeLeft();
-        if (offerEndTime > Clock.UtcNow) return;
+        if (offerEndTime > Clock.UtcNow)
+        {
+            ShowTimeLeft();
+            return;
+        }
+
         onOver = null;
         report();
     }

@@ -5,9 +5,12 @@ namespace Morvale.Game.Social;
 /// <summary>Questions that the friends screens ask of the backend's lists.</summary>
 internal static class FriendList
 {
-    public static List<Friend> All => FriendSubModule.Instance.Friends;
+    // A registered submodule has its lists; only an unregistered one drops them, and that one is not reached here.
+    public static List<Friend> All => FriendSubModule.Instance.Friends ?? [];
 
-    public static List<FriendNotification> Requests => FriendSubModule.Instance.FriendRequests;
+    public static List<FriendNotification> Requests => FriendSubModule.Instance.FriendRequests ?? [];
+
+    public static List<BlockedUser> Blocked => BlockingSubModule.Instance.BlockedUsers ?? [];
 
     public static IEnumerable<Friend> Accepted => All.Where(friend => friend.Status == FriendStatus.Accepted);
 

@@ -29,7 +29,8 @@ public sealed class SolitaireCollectionJsonConverter : JsonConverter
         nameof(SolitaireDefine.LightningStrikeBlockerCooldown),
     ];
 
-    public override bool CanConvert(Type objectType) => objectType == typeof(SolitaireCollection);
+    /// <summary>Any type: the converter is bound to the level collection, which alone meets it.</summary>
+    public override bool CanConvert(Type objectType) => true;
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {

@@ -20,7 +20,7 @@ internal sealed class LevelPopupSales(SolitairePopupUISystem popups)
     {
         var price = SolitairePopupUISystem.GetRestockPrice(popup.RestockCurrentTryCount);
         popups.CloseOnClick(popup, popup.CloseButtonNode);
-        popup.ConfirmButtonNode.Button.OnClick.Add(() => Sell(popup, price, "ForSolitaireRestock"));
+        popup.ConfirmButtonNode.Button.OnClick.Add(() => Sell(popup, price, "ForSolitaireRestock", unpaidCloseFrames: 1));
         popup.SetPrice(price.Amount, price.Id.GetSprite(), price.Id);
     }
 
@@ -31,7 +31,8 @@ internal sealed class LevelPopupSales(SolitairePopupUISystem popups)
 
         popup.ConfirmButtonNode.Button.OnClick.Add(() =>
         {
-            if (Sell(popup, price, "ForBuyingPowerUpInSolitaire")) popup.OnCloseSignal.AddOnce(() => Deliver(package));
+            if (Sell(popup, price, "ForBuyingPowerUpInSolitaire", unpaidCloseFrames: 2))
+                popup.OnCloseSignal.AddOnce(() => Deliver(package));
         });
     }
 
@@ -44,11 +45,13 @@ internal sealed class LevelPopupSales(SolitairePopupUISystem popups)
         AppInstance.AppPreferenceHandler.Save();
     }
 
-    private bool Sell(LevelSalePopupNode popup, VirtualCurrency price, string purpose)
+    /// <param name="unpaidCloseFrames">How many frames a popup that could not be paid stays: a package waits a frame
+    /// longer than a restock, as a retry does.</param>
+    private bool Sell(LevelSalePopupNode popup, VirtualCurrency price, string purpose, int unpaidCloseFrames)
     {
         PopupPayment.Hold(popup);
         popup.IsInsufficient = !PopupPayment.CanPay(price);
-        if (popup.IsInsufficient) popups.Close(popup, 1);
+        if (popup.IsInsufficient) popups.Close(popup, unpaidCloseFrames);
         else popups.Pay(price, purpose, popup.PriceImage.Transform, () => popups.Close(popup, 1));
         return !popup.IsInsufficient;
     }

@@ -68,14 +68,14 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
 
     public void HideCardCounter() => FadeCounter(0);
 
-    /// <summary>Takes a card off the list but leaves its object alone.</summary>
+    /// <summary>Takes a card off the list but leaves its object alone; the remove signal names no card, only the count changes.</summary>
     public void RemoveOnRevert(CardData cardData)
     {
         if (Cards.Find(card => card.CardData.Id == cardData.Id).OrNull() is not { } card)
             return;
 
         Cards.Remove(card);
-        OnRemoveSignal.Dispatch(card);
+        OnRemoveSignal.Dispatch(null!);
     }
 
     protected override void OnAwake()

@@ -12,7 +12,7 @@ public static class Wiring
         node.Button = button;
         if (button is not KitButton parts) return;
         if (node is IconButtonNode withIcon) withIcon.IconImage = parts.Icon;
-        if (node is IconTextButtonNode withBoth) withBoth.Text = parts.Label!;
+        if (node is IconTextButtonNode withBoth) (withBoth.IconImage, withBoth.Text) = (parts.Icon, parts.Label!);
         if (node is TextButtonNode withText) withText.Text = parts.Label!;
     });
 

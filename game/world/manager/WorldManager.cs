@@ -224,9 +224,12 @@ public sealed class WorldManager : Component
         }
         else if (restoreWorldEditorConfig)
         {
-            instance.OrNull()?.editorSaves.Finish();
+            FinishEditorSaves();
         }
     }
+
+    /// <summary>Ends the editor's save thread once it has written what it was handed.</summary>
+    internal static void FinishEditorSaves() => instance.OrNull()?.editorSaves.Finish();
 
     /// <summary>Its frames look for a quiet moment to ask for a rating, at most once a second; popups open and close in frames of their own.</summary>
     protected override double SecondsToNextFrame => ratingPrompt.SecondsToNextLook;

@@ -20,12 +20,13 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
     public event Action<List<BlockedUser>>? EventLoadBlockingUsersSuccess;
     public event Action<ErrorCode>? EventLoadBlockingUsersFailed;
 
-    public List<BlockedUser> BlockedUsers { get; set; } = [];
+    /// <summary>Absent once unregistered.</summary>
+    public List<BlockedUser>? BlockedUsers { get; set; } = [];
 
-    /// <summary>After the first success it answers from memory, inside the call.</summary>
+    /// <summary>After the first success it answers from memory, inside the call, while it has the list.</summary>
     public void LoadBlockedUsers()
     {
-        if (blockedUsersLoaded)
+        if (blockedUsersLoaded && BlockedUsers != null)
         {
             EventLoadBlockedUsersSuccess?.Invoke(BlockedUsers);
             return;
@@ -68,7 +69,18 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)) { RequestLead = "Unblocking user via " },
         ApiCalls.UnblockUser, sgId, type, OnUnblocked);
 
-    protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);
+    public override void OnUnRegister()
+    {
+        base.OnUnRegister();
+        BlockedUsers = null;
+    }
+
+    protected override void OnRegistered()
+    {
+        // An object registered again begins with an empty list, so that a registered submodule always has one.
+        BlockedUsers ??= [];
+        BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);
+    }
 
     private static void Send(SocialRequest request, string url, string sgId, BlockType type, Action<BlockUserResponse> succeeded)
     {
@@ -86,9 +98,9 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         if (reply.BlockType != BlockType.Message)
             FriendSubModule.TryToRemoveLocalFriend(reply.SgId);
 
-        if (reply.User is { } user && !BlockedUsers.Exists(blocked => blocked.SgId == user.SgId))
+        if (reply.User is { } user && BlockedUsers is { } blockedUsers && !blockedUsers.Exists(blocked => blocked.SgId == user.SgId))
         {
-            BlockedUsers.Add(user);
+            blockedUsers.Add(user);
             EventLocalBlockedUserAdded?.Invoke(user);
         }
 
@@ -97,7 +109,7 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
 
     private void OnUnblocked(BlockUserResponse reply)
     {
-        if (BlockedUsers.TakeLast(blocked => blocked.SgId == (reply.User?.SgId ?? reply.SgId)) is { } removed)
+        if (BlockedUsers?.TakeLast(blocked => blocked.SgId == (reply.User?.SgId ?? reply.SgId)) is { } removed)
             EventLocalBlockedUserRemoved?.Invoke(removed);
         EventUnBlockUserSuccess?.Invoke(reply);
     }

@@ -9,7 +9,8 @@ namespace Morvale.Modules.Backend;
     "You tried to register the FriendSubModule when its already active.")]
 public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 {
-    private readonly HashSet<string> respondedFriendRequests = [];
+    // The requests answered during this registration.
+    private HashSet<string>? respondedFriendRequests;
 
     public event Action<Friend>? EventLocalFriendAdded;
     public event Action<Friend>? EventLocalFriendRemoved;
@@ -42,13 +43,13 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public static List<Notification> PendingFriendUpdates { get; } = [];
 
-    /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list.</summary>
-    public List<Friend> Friends { get; set; } = [];
+    /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list. Absent once unregistered.</summary>
+    public List<Friend>? Friends { get; set; } = [];
 
     public bool FriendsLoaded { get; set; }
 
-    /// <summary>The requests that the player has received and not answered.</summary>
-    public List<FriendNotification> FriendRequests { get; set; } = [];
+    /// <summary>The requests that the player has received and not answered. Absent once unregistered.</summary>
+    public List<FriendNotification>? FriendRequests { get; set; } = [];
 
     public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
 
@@ -86,7 +87,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var content = GenerateAndZipFriendInteractionContent(friendSgId);
         SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, content, friend =>
         {
-            if (FriendsLoaded && Find(friend.SgId) == null)
+            if (FriendsLoaded && Friends != null && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
             EventAddFriendSuccess?.Invoke(friend);
         });
@@ -153,7 +154,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
         if (notification.NotificationId is { } id)
         {
-            respondedFriendRequests.Add(id);
+            respondedFriendRequests?.Add(id);
             Deliver(id);
         }
 
@@ -173,7 +174,18 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             PendingFriendNameChanges.Add(notification);
     }
 
-    protected override void OnRegistered() => BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
+    public override void OnUnRegister()
+    {
+        base.OnUnRegister();
+        (FriendRequests, respondedFriendRequests, Friends) = (null, null, null);
+    }
+
+    protected override void OnRegistered()
+    {
+        // An object registered again begins with empty lists, so that a registered submodule always has them.
+        (Friends, FriendRequests, respondedFriendRequests) = (Friends ?? [], FriendRequests ?? [], []);
+        BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
+    }
 
     private static JsonBuilder BodyAbout(string friendSgId) =>
         RequestBody.OfPlayerAndDevice().AppendText("sgidFriend", friendSgId);
@@ -215,6 +227,14 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     {
         FriendsLoaded = true;
         Friends = reply.Users;
+
+        // A load that comes after unregistration leaves the waiting notifications to the next registration.
+        if (!IsRegistered)
+        {
+            EventFriendsLoadedSuccess?.Invoke(Friends);
+            return;
+        }
+
         WorkOff(PendingFriendNameChanges, HandleFriendNameUpdateNotification);
         WorkOff(PendingFriendRequests, HandleFriendRequestNotification);
         WorkOff(PendingFriendUpdates, HandleFriendUpdateNotification);
@@ -230,8 +250,18 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     private void OnResponded(Friend friend)
     {
-        if (FriendRequests.TakeLast(request => request.SentBy == friend.SgId) != null)
+        if (FriendRequests?.TakeLast(request => request.SentBy == friend.SgId) != null)
             BackendLog.Info("Friend request package found and Removed. Also delivered notification");
+
+        // Unregistered, there is no list left to change.
+        if (Friends is { } friends)
+            ApplyAnswer(friends, friend);
+        BackendLog.Info("Respond to friend request was successful.");
+        EventRespondToFriendRequestSuccess?.Invoke(friend);
+    }
+
+    private void ApplyAnswer(List<Friend> friends, Friend friend)
+    {
         var entry = Find(friend.SgId);
         if (friend.Status == FriendStatus.Accepted && entry == null)
         {
@@ -246,13 +276,10 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
         else if (IsOver(friend.Status) && entry != null)
         {
-            Friends.Remove(entry);
+            friends.Remove(entry);
             EventLocalFriendRemoved?.Invoke(entry);
             BackendLog.Info("Friend removed from local friend list.");
         }
-
-        BackendLog.Info("Respond to friend request was successful.");
-        EventRespondToFriendRequestSuccess?.Invoke(friend);
     }
 
     private void ReadFriendSave(SocialRequest request, string text)
@@ -291,9 +318,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     }
 
     /// <summary>Only the player's answer confirms a request, so that it comes again in the next run.</summary>
-    private void HandleFriendRequestNotification(Notification notification)
+    public void HandleFriendRequestNotification(Notification notification)
     {
-        if (respondedFriendRequests.Contains(notification.Id))
+        if (respondedFriendRequests?.Contains(notification.Id) == true)
             return;
 
         BackendLog.Info("Received new friend request notification");
@@ -301,11 +328,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
 
         request.NotificationId = notification.Id;
-        FriendRequests.Add(request);
+        FriendRequests?.Add(request);
         EventNewFriendRequestReceived?.Invoke(request);
     }
 
-    private void HandleFriendUpdateNotification(Notification notification)
+    public void HandleFriendUpdateNotification(Notification notification)
     {
         BackendLog.Info("Received new friend update notification");
         NotificationSubModule.DeliverNotification(notification.Id);
@@ -313,16 +340,16 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
 
         EventFriendUpdateReceived?.Invoke(update);
-        if (IsOver(update.Status) && FriendRequests.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
+        if (IsOver(update.Status) && FriendRequests?.TakeLast(request => request.SentBy == update.SentBy) is { } withdrawn)
             EventLocalFriendRequestRemoved?.Invoke(withdrawn);
 
         // From the last entry of that player to the first, on a copy: a listener may change the list.
-        foreach (var friend in Friends.Where(friend => friend.SgId == update.SentBy).Reverse().ToList())
+        foreach (var friend in (Friends ?? []).Where(friend => friend.SgId == update.SentBy).Reverse().ToList())
         {
             if (IsOver(update.Status))
             {
                 BackendLog.Info("Friend removed");
-                Friends.Remove(friend);
+                Friends?.Remove(friend);
                 EventLocalFriendRemoved?.Invoke(friend);
             }
             else
@@ -334,7 +361,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         }
     }
 
-    private void HandleFriendNameUpdateNotification(Notification notification)
+    public void HandleFriendNameUpdateNotification(Notification notification)
     {
         BackendLog.Info("Received new friend name update notification");
         NotificationSubModule.DeliverNotification(notification.Id);
@@ -343,23 +370,23 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             return;
 
         EventFriendNameUpdateReceived?.Invoke(update);
-        if (FriendRequests.FindLast(open => open.SentBy == update.FriendSgid) is { } request)
+        if (FriendRequests?.FindLast(open => open.SentBy == update.FriendSgid) is { } request)
             (request.UsernameFriend, request.AvatarId) = (update.Username, update.AvatarId);
-        foreach (var friend in Friends.Where(friend => friend.SgId == update.FriendSgid))
+        foreach (var friend in Friends?.Where(friend => friend.SgId == update.FriendSgid) ?? [])
             (friend.Name, friend.AvatarId) = (update.Username, update.AvatarId);
     }
 
-    private Friend? Find(string sgid) => Friends.Find(friend => friend.SgId == sgid);
+    private Friend? Find(string sgid) => Friends?.Find(friend => friend.SgId == sgid);
 
     private void AddLocalFriend(Friend friend)
     {
-        Friends.Add(friend);
+        Friends?.Add(friend);
         EventLocalFriendAdded?.Invoke(friend);
     }
 
     private Friend? RemoveLocalFriend(string sgid)
     {
-        var removed = Friends.TakeLast(friend => friend.SgId == sgid);
+        var removed = Friends?.TakeLast(friend => friend.SgId == sgid);
         if (removed != null)
             EventLocalFriendRemoved?.Invoke(removed);
         return removed;

@@ -79,13 +79,13 @@ public sealed class MultiDeviceSubModule : ISubModule
         + (OnSaveConflict == null ? "Event OnSaveConflict not subscribed || " : "")
         + (OnTokenLoaded == null ? "Event OnTokenLoaded not subscribed" : ""));
 
-    internal static void StartMultiDeviceCheck() => BackendCoreModule.StartModuleRoutine(CheckOnMultiDeviceSaving());
+    public static void StartMultiDeviceCheck() => BackendCoreModule.StartModuleRoutine(CheckOnMultiDeviceSaving());
 
-    internal static void CallOnPreviousDeviceSaveProblem() => OnPreviousDeviceSavingProblem?.Invoke();
+    public static void CallOnPreviousDeviceSaveProblem() => OnPreviousDeviceSavingProblem?.Invoke();
 
-    internal static void CallOnSaveConflict() => OnSaveConflict?.Invoke(Core.LocalSave.Container, Core.Loader.Cloud);
+    public static void CallOnSaveConflict() => OnSaveConflict?.Invoke(Core.LocalSave.Container, Core.Loader.Cloud);
 
-    private static void CallOnTokenLoaded(string json)
+    public static void CallOnTokenLoaded(string json)
     {
         if (ResponseDeserializer.ReadOrNull<TokenResponse>(json) is not { Success: true, TransferToken: { } token })
             return;
@@ -94,7 +94,8 @@ public sealed class MultiDeviceSubModule : ISubModule
         Player.MultiDevice = true;
     }
 
-    private static void LoadTokenSave(string json)
+    /// <summary>An empty text, as the failure of the load hands over, reads as no save game.</summary>
+    public static void LoadTokenSave(string json)
     {
         if (SaveGame.FromReply(json) is not { Blobs: { } blobs } save)
         {
@@ -113,7 +114,7 @@ public sealed class MultiDeviceSubModule : ISubModule
         OnTokenSaveReady?.Invoke();
     }
 
-    private static void DeleteAndClose(string json)
+    public static void DeleteAndClose(string json)
     {
         if (ResponseDeserializer.ReadOrNull<BaseResponse>(json) is not { Success: true })
             return;
@@ -122,8 +123,11 @@ public sealed class MultiDeviceSubModule : ISubModule
         GameLoop.RequestQuit();
     }
 
-    private static IEnumerator<Wait> CheckOnMultiDeviceSaving()
+    public static IEnumerator<Wait> CheckOnMultiDeviceSaving()
     {
+        while (BackendCoreModule.PlayerData == null)
+            yield return Wait.Seconds(1);
+
         if (Player.MultiDevice && BackendCoreModule.Offline)
             ModuleOfflineMultiDevice = true;
         else

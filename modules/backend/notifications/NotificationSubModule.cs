@@ -109,7 +109,8 @@ public sealed class NotificationSubModule : ISubModule
         + (OnSupportItemReceived == null ? "Event OnSupportItemReceived not subscribed || " : "")
         + (OnPayCoinsReceived == null ? "Event OnPayCoinsReceived not subscribed || " : ""));
 
-    private static void EvaluateNotifications(string text)
+    /// <summary>Acts, once per run, on each notification that a successful reply lists.</summary>
+    public static void EvaluateNotifications(string text)
     {
         poll.StopWaiting();
         if (ResponseDeserializer.ReadOrNull<BaseResponse>(text) is not { } reply)
@@ -143,6 +144,81 @@ public sealed class NotificationSubModule : ISubModule
         StoreSupportActive(supportSeen);
     }
 
+    public static void SupportIsActive() =>
+        (OnSupportActive ?? throw new NotImplementedException("OnSupportActive has to subscribed to for support handling"))();
+
+    /// <summary>Saving stays off for the rest of the run.</summary>
+    public static void BlockUserFromPlayingGame()
+    {
+        OnUserBlocked?.Invoke();
+        Core.SavingAllowed = false;
+    }
+
+    /// <summary>Hands a payment out, unless its effect is only awaiting its confirmation.</summary>
+    public static void GivePaymentItem(Notification notification)
+    {
+        if (!Core.SubModules.PaymentEnabled)
+            return;
+
+        var give = OnPayCoinsReceived ?? throw new NotImplementedException(
+            "OnPayCoinsReceived has to implemented for payment to work");
+        if (RelevantNIDs.Contains(notification.Id))
+        {
+            DeliverNotification(notification.Id);
+            return;
+        }
+
+        var payment = Read<NotificationPayItem>(notification.DataText)?.Payment;
+        give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
+        StartGetNotifications(NormalNotificationTime);
+        Core.LocalSave.SaveLocalSave();
+    }
+
+    /// <summary>Hands the items that support gave out, unless their effect is only awaiting its confirmation.</summary>
+    public static void GiveUserItem(string id, string data)
+    {
+        var give = OnSupportItemReceived ?? throw new NotImplementedException(
+            "OnSupportItemReceived has to be subscribed for support to be able to give players items");
+        if (RelevantNIDs.Contains(id))
+        {
+            DeliverNotification(id);
+            return;
+        }
+
+        if (ResponseDeserializer.DeserializeResponse<ReceivedItems>(data) is not { } items)
+            return;
+
+        give(items, id);
+        Core.LocalSave.SaveLocalSave();
+    }
+
+    /// <summary>Reads a confirmation's answer, which names the id that it confirms.</summary>
+    public static void EvaluateDelieveredNotifactionResponse(string text)
+    {
+        if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true } reply)
+            RelevantNIDs.Remove(reply.NID ?? "");
+    }
+
+    public static void NameChangedBySupport(Notification notification)
+    {
+        if (Read<SupportNameResponse>(notification.DataText) is not { } name)
+            return;
+
+        Player.PlayerName = name.Username;
+        Player.BattleTag = name.BattleTag;
+        OnNameChangedBySupport?.Invoke();
+        PostDelivered(notification.Id, repeat: () => NameChangedBySupport(notification));
+    }
+
+    private static void StoreSupportActive(bool active)
+    {
+        if (Player.SupportActive == active)
+            return;
+
+        Player.SupportActive = active;
+        BackendCoreModule.SavePlayerData();
+    }
+
     private static void Act(Notification notification)
     {
         switch (notification.Type)
@@ -157,107 +233,54 @@ public sealed class NotificationSubModule : ISubModule
                 MessageSubModule.Instance.HandleMessageReadNotification(notification);
                 break;
             case NotificationType.SupportIsActive:
+                MarkSupportActive();
                 SupportIsActive();
                 break;
             case NotificationType.SaveGameEdited when !IsReloading:
                 IsReloading = true;
                 OnSaveChangedBySupport?.Invoke();
                 break;
+            // The start-up's own replies carry notifications too, at a time when the gift could not be stored.
+            case NotificationType.InventoryChanged when !Core.Store.Initialized:
+                LeaveForLaterReply(notification);
+                break;
             case NotificationType.InventoryChanged:
-                GiveUserItem(notification);
+                GiveUserItem(notification.Id, notification.DataText);
                 break;
             case NotificationType.NameChangedBySupport:
                 NameChangedBySupport(notification);
                 break;
             case NotificationType.UserIsBlocked:
                 BlockUserFromPlayingGame();
+                BackendLog.Info("Blocked");
                 break;
             case NotificationType.SingleDeviceAgain:
                 Player.MultiDevice = Player.OfflineMultiDevice = false;
                 break;
-            case NotificationType.PaymentReceived:
+            case NotificationType.PaymentReceived
+                when Core.SubModules.PaymentEnabled && PaymentSubModule.PaymentInitialized && Core.Store.Initialized:
                 GivePaymentItem(notification);
+                break;
+            case NotificationType.PaymentReceived:
+                LeaveForLaterReply(notification);
                 break;
         }
     }
 
-    private static void StoreSupportActive(bool active)
+    private static void MarkSupportActive()
     {
-        if (Player.SupportActive == active)
+        if (Player.SupportActive)
             return;
 
-        Player.SupportActive = active;
-        BackendCoreModule.SavePlayerData();
-    }
-
-    private static void SupportIsActive()
-    {
-        if (!Player.SupportActive)
-        {
-            StoreSupportActive(true);
-            if (Core.Store.Blobs.Count > 0)
-                Core.CloudSave.Save();
-        }
-
-        (OnSupportActive ?? throw new NotImplementedException("OnSupportActive has to subscribed to for support handling"))();
-    }
-
-    private static void BlockUserFromPlayingGame()
-    {
-        OnUserBlocked?.Invoke();
-        Core.SavingAllowed = false;
-        BackendLog.Info("Blocked");
-    }
-
-    private static void GivePaymentItem(Notification notification)
-    {
-        if (!Core.SubModules.PaymentEnabled || !PaymentSubModule.PaymentInitialized || !Core.Store.Initialized)
-        {
-            LeaveForLaterReply(notification);
-            return;
-        }
-
-        var give = OnPayCoinsReceived ?? throw new NotImplementedException(
-            "OnPayCoinsReceived has to implemented for payment to work");
-        var payment = Read<NotificationPayItem>(notification)?.Payment;
-        give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
-        StartGetNotifications(NormalNotificationTime);
-        Core.LocalSave.SaveLocalSave();
-    }
-
-    private static void GiveUserItem(Notification notification)
-    {
-        // The start-up's own replies carry notifications too, at a time when the gift could not be stored.
-        if (!Core.Store.Initialized)
-        {
-            LeaveForLaterReply(notification);
-            return;
-        }
-
-        var give = OnSupportItemReceived ?? throw new NotImplementedException(
-            "OnSupportItemReceived has to be subscribed for support to be able to give players items");
-        if (Read<ReceivedItems>(notification) is not { } items)
-            return;
-
-        give(items, notification.Id);
-        Core.LocalSave.SaveLocalSave();
+        StoreSupportActive(true);
+        if (Core.Store.Blobs.Count > 0)
+            Core.CloudSave.Save();
     }
 
     private static void LeaveForLaterReply(Notification notification) => ReceivedIds.Remove(notification.Id);
 
-    private static void NameChangedBySupport(Notification notification)
-    {
-        if (Read<SupportNameResponse>(notification) is not { } name)
-            return;
-
-        Player.PlayerName = name.Username;
-        Player.BattleTag = name.BattleTag;
-        OnNameChangedBySupport?.Invoke();
-        PostDelivered(notification.Id, repeat: () => NameChangedBySupport(notification));
-    }
-
-    private static T? Read<T>(Notification notification) where T : class =>
-        ResponseDeserializer.DeserializeResponse<T>(GetNotificationJson(notification.DataText));
+    private static T? Read<T>(string data) where T : class =>
+        ResponseDeserializer.DeserializeResponse<T>(GetNotificationJson(data));
 
     // Replies that were under way still list the notification, so it is looked at again only if the confirmation fails.
     private static void PostDelivered(string id, Action? repeat)
@@ -266,12 +289,10 @@ public sealed class NotificationSubModule : ISubModule
         BackendCoreModule.StartRoutineToPostToServer(
             body.Compress(), ApiCalls.NotificationDelivered, Evaluate, () => ReceivedIds.Remove(id), repeat);
 
-        // The answer names the id that it confirms.
         void Evaluate(string text)
         {
-            if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true } reply)
-                RelevantNIDs.Remove(reply.NID ?? "");
-            else
+            EvaluateDelieveredNotifactionResponse(text);
+            if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is not { Success: true })
                 ReceivedIds.Remove(id);
         }
     }

@@ -18,19 +18,21 @@ public sealed class FullscreenPopup
     [JsonIgnore]
     public Sprite? ImageSprite { get; private set; }
 
-    public bool Ready => ImageSprite != null;
+    public bool Ready { get; private set; }
 
     public bool RequestPending { get; private set; }
 
     public void LoadImage()
     {
         RequestPending = true;
-        BackendCoreModule.StartGetTexture(Image, HandleLoadImage, _ => RequestPending = false);
+        BackendCoreModule.StartGetTexture(Image, HandleLoadImage, HandleLoadImageFail);
     }
 
-    private void HandleLoadImage(Sprite sprite)
+    public void HandleLoadImage(Sprite sprite)
     {
-        ImageSprite = sprite;
-        RequestPending = false;
+        (ImageSprite, Ready, RequestPending) = (sprite, true, false);
     }
+
+    /// <summary>A picture that could not be had leaves the popup not ready; the reason is not kept.</summary>
+    public void HandleLoadImageFail(string error) => RequestPending = false;
 }

@@ -17,6 +17,9 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
 
     public static bool IsActive => instance != null;
 
+    /// <summary>Whether this object is the registered one; replies may still reach it after it was unregistered.</summary>
+    protected bool IsRegistered => ReferenceEquals(instance, this);
+
     public void OnRegister()
     {
         if (instance != null)

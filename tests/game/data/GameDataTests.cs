@@ -452,6 +452,22 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void ALevelFileWhoseChaptersAreNoListIsAnErrorAndLeavesTheLevelsHeld()
+    {
+        game.ApplyData(GameDataId.Solitaire, Levels);
+        var held = game.Solitaires.GetAllDefines().Select(level => level.Id).ToList();
+        using var log = new LogLines();
+
+        game.ApplyData(GameDataId.Solitaire, """{"Entries":[{"Id":4,"Name":"Other"}],"Defines":{"Name":"Other","Id":[9]}}""");
+
+        Assert.Equal(["Error <b><color=red>SolitaireCollectionJsonConverter</color></b>: Module defines are wrongly formated"], log.Leveled);
+        Assert.Single(TakeErrors());
+        Assert.Equal(held, game.Solitaires.GetAllDefines().Select(level => level.Id));
+        Assert.Null(game.Solitaires.GetEntry(4));
+        Assert.True(new SolitaireCollectionJsonConverter().CanConvert(typeof(string)));
+    }
+
+    [Fact]
     public void ALaterLevelFileTakesOverTheLevelsOfTheSameNumberInTheirPlacesAndAppendsTheOthers()
     {
         game.ApplyData(GameDataId.Solitaire, Levels);

@@ -6,6 +6,7 @@ using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Morvale.Tools.Check;
 using Newtonsoft.Json;
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Morvale.Tests.EditorTests;
@@ -14,7 +15,15 @@ public sealed class WorldEditorTests
 {
     private static WorldAsset Selected => WorldEditor.CurrentlySelectedAsset!;
 
-    private static List<WorldAssetData> Saved => WorldLayouts.Parse(DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+    /// <summary>The editor's file once the save thread has written what it was handed.</summary>
+    private static List<WorldAssetData> Saved
+    {
+        get
+        {
+            WorldManager.FinishEditorSaves();
+            return WorldLayouts.Parse(DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
+        }
+    }
 
     [Fact]
     public void OpeningAndSavingChangesNothing() => Scenario.Run(game =>
@@ -79,6 +88,21 @@ public sealed class WorldEditorTests
 
         game.Click("Revert");
         game.Click("Save");
+        Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
+    });
+
+    // The save button hands the layout to the save thread, as the edits do: the game's own thread writes nothing.
+    [Fact]
+    public void TheSaveButtonLeavesTheWritingToTheSaveThread() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var id = game.Place("mushroom_cottage", 0.4f, 0.5f).AssetData.PrivateID;
+        game.Enter("Scale", "1,5");
+        var writers = WritersOfTheFile();
+
+        game.Click("Save");
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        Assert.True(WorldEditor.Instance.Files.SaveButtonClicked);
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
@@ -192,6 +216,7 @@ public sealed class WorldEditorTests
         [
             ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
             ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+            ("OffsetX", "-12000", 0, 30, -12_000), ("OffsetX", "1.5", 0, 30, -12_000),
         ];
         foreach (var (field, typed, money, premium, x) in cases)
         {
@@ -484,6 +509,40 @@ public sealed class WorldEditorTests
         Assert.Equal(90, step.runtime);
     });
 
+    // Any readable value is kept as typed, negative ones too; a deleted row waits for a save, a deleted bonus is written at once.
+    [Fact]
+    public void ABonusKeepsNegativeValuesAndItsDeletionIsWrittenAtOnce() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        Assert.True(game.Shows($"Assetname: {record.AssetName}"));
+        game.Click("CreateBonus");
+        game.Click("AddValue");
+        game.Click("AddValue");
+        game.Enter("Values/Level", "-3");
+        game.Enter("Values/Value", "-2,5");
+        game.Enter("Values/Cooldown", "-10");
+        var (first, second) = (record.WorldAssetBonus!.valuesPerLevel[0], record.WorldAssetBonus.valuesPerLevel[1]);
+        Assert.Equal((-3, -2.5f, -10), (first.level, first.value, first.cooldown));
+
+        game.Click("Save");
+        game.Click("Values/DeleteValue");
+        Assert.Same(second, record.WorldAssetBonus.valuesPerLevel.Single());
+        Assert.True(files.SaveButtonClicked);
+
+        var writers = WritersOfTheFile();
+        game.Click("DeleteBonus");
+        Assert.Contains(Environment.CurrentManagedThreadId, writers);
+        Assert.Equal((null, false), (record.WorldAssetBonus, files.SaveButtonClicked));
+        Assert.Null(Saved.Single(saved => saved.PrivateID == record.PrivateID).WorldAssetBonus);
+
+        game.Click("CreateBonus");
+        game.Step();
+        Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
+    });
+
     // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
     [Fact]
     public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>
@@ -619,5 +678,39 @@ public sealed class WorldEditorTests
         var asset = game.Place("mushroom_cottage", x, 0.5f);
         game.Choose("Type", 1);
         return asset;
+    }
+
+    /// <summary>The threads that write the editor's file from now on.</summary>
+    private static ConcurrentQueue<int> WritersOfTheFile()
+    {
+        var writers = new ConcurrentQueue<int>();
+        var file = WorldLayouts.EditorFile(WorldId.Maerchen).Replace('\\', '/').TrimStart('/');
+        DataFolder.Intercept(files => new WritersOf(file, writers, files));
+        return writers;
+    }
+
+    /// <summary>Notes the thread of every write of one file.</summary>
+    private sealed class WritersOf(string file, ConcurrentQueue<int> threads, IFileSystem files) : IFileSystem
+    {
+        public bool Exists(string name) => files.Exists(name);
+
+        public byte[] Read(string name) => files.Read(name);
+
+        public IReadOnlyList<string> List(string folder) => files.List(folder);
+
+        public void Write(string name, byte[] content)
+        {
+            if (name.StartsWith(file, StringComparison.Ordinal))
+                threads.Enqueue(Environment.CurrentManagedThreadId);
+            files.Write(name, content);
+        }
+
+        public void Flush(string name) => files.Flush(name);
+
+        public void Move(string name, string newName) => files.Move(name, newName);
+
+        public void FlushFolder(string folder) => files.FlushFolder(folder);
+
+        public void Delete(string name) => files.Delete(name);
     }
 }

@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -70,6 +71,56 @@ public partial class LiveEventTests
         var lines = game.Log.Lines.ToList();
         var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
         Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+    });
+
+    /// <summary>
+    /// A card counts its points times the card back's factor, cut to a whole number, and floats them up from the card; the
+    /// gift bar's points know no such factor. Each undo takes back exactly what was counted.
+    /// </summary>
+    [Fact]
+    public void ALevelCountsCardsWithTheCardBacksFactorAndTheGiftBarWithout() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Purple}" } });
+        game.ClosePopup();
+        var define = EventManager.CurrentEventDefine!;
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.StartLevel("main1");
+        var back = CardBackSkinManager.CurrentCardBackSkinConfig;
+        Assert.Equal(CardBackBonusId.LevelEndItemMultiplier, back.CardBackSkinBonusId);
+        back.LevelEndItemMultiplierValue = 1.5f;
+        var card = SolitaireMainUINode.Instance.FieldViewNode.Cards
+            .First(card => card.CardDefined && card.SuitId is CardSuitId.Hearts or CardSuitId.Diamonds);
+        var logged = game.Log.Lines.Count();
+        EventManager.ResetTemporaryItemCollection();
+
+        EventManager.CollectFieldCard(card);
+        var points = game.Find<EventRewardViewNode>()!;
+        var counts = new List<int> { EventManager.CountTemporaryItemCollection };
+        Assert.Contains("4x", points.GetAllInChildren<Label>().Select(label => label.Text));
+        EventManager.RevertCollectFieldCard(card);
+        counts.Add(EventManager.CountTemporaryItemCollection);
+
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_BonusGiftBar, 5);
+        Player.LivePlayer.SolitaireEventMultiplier = 2;
+        Player.LivePlayer.SolitaireDefine!.DifficultyId = SolitaireDifficultyId.Elite;
+        EventManager.CollectBonusGiftBarItem();
+        counts.Add(EventManager.CountTemporaryItemCollection);
+        EventManager.RevertBonusGiftBarItem();
+        counts.Add(EventManager.CountTemporaryItemCollection);
+
+        Assert.Equal([4, 0, 20, 0], counts);
+        Assert.Equal(
+            [
+                "Info: Collection Event - collected red card for 4 points",
+                "Info: Collection Event - REVERTED collected red card for 4 points",
+                "Info: Collection Event - collected 20 for bonus gift bar action",
+                "Info: Collection Event - REVERTED 20 points for bonus gift bar reverse action",
+            ],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+        game.StepSeconds(0.8f);
+        Assert.False(points.IsDestroyed, "the points still float");
+        game.StepSeconds(0.2f);
+        Assert.True(points.IsDestroyed, "the points have floated away");
     });
 
     [Fact]
@@ -166,8 +217,13 @@ public partial class LiveEventTests
                 coins = Coins;
                 while (result.CurrentAnimationState != EventRewardPopupNode.AnimationState.None)
                     game.Click("EventRewardPopup/Skip");
+                // Delivering lets go of the running event too, until the next look finds it again.
+                string? currentAtDelivery = "unseen";
+                result.OnCloseSignal.AddOnce(() => currentAtDelivery = $"{EventManager.CurrentEventDefine?.EventId} {EventManager.CurrentChallengeData?.Id}");
                 game.Click("EventRewardPopup/Continue");
                 game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.NotDelivered is [], "the delivery");
+                Assert.Equal(" ", currentAtDelivery);
+                game.WaitUntil(() => EventManager.CurrentEventDefine is not null, "the next event");
                 game.Crash();
             },
             game =>
@@ -177,6 +233,49 @@ public partial class LiveEventTests
                 Assert.Equal(coins, Coins);
             });
     }
+
+    /// <summary>A table open at the event's end closes itself, lets go of the event at once and is gone a second later.</summary>
+    [Fact]
+    public void ATableOpenAtTheEventsEndClosesAndLetsGoOfTheEvent() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitFor<EventHighscorePopupNode>();
+        var end = EventManager.UnixTimeStampToDateTime(EventManager.CurrentChallengeData!.EndDateTimestamp);
+        game.Skip(end - GameAccess.Saves.GetCurrentServerTime() - TimeSpan.FromSeconds(0.5));
+        game.Step();
+        Assert.NotNull(EventManager.CurrentEventDefine);
+
+        game.WaitUntil(() => table.IsClosing, "the table's close");
+        Assert.Null(EventManager.CurrentEventDefine);
+        game.StepSeconds(1.1f);
+        Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
+    /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
+    [Fact]
+    public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        Assert.Equal("", LitLeagues(game));
+        game.ScoreInEvent(1);
+        Assert.Equal("Wood", LitLeagues(game));
+    });
+
+    /// <summary>An event whose skin the game has no picture of: its table refuses it, and its result shows without one.</summary>
+    [Fact]
+    public void AnEventOfAnUnknownSkinHasNoTableAndAResultWithoutItsSkin() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var define = EventManager.CurrentEventDefine!;
+        define.SkinId = (EventSkinId)3;
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => game.WaitFor<EventHighscorePopupNode>().Initialize(define, null, BackendCoreModule.SgId)).ParamName);
+        game.ClosePopup();
+
+        var result = game.SkipToEventResult();
+        Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
+    });
 
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]
@@ -444,6 +543,10 @@ public partial class LiveEventTests
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
+
+        // An event without tiers has no top tier to fill the glass towards.
+        Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
     });
 
     [Fact]
@@ -463,6 +566,65 @@ public partial class LiveEventTests
 
             Assert.Equal(before + 30, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
+
+    /// <summary>
+    /// An event is ended once its end's dialog has been read. The diamonds paid back are shown alone a second after the
+    /// pay-out, for two seconds, and then fly from the park's interface into the counter; the event is settled once they
+    /// are paid.
+    /// </summary>
+    [Fact]
+    public void ACashBackEventEndsAfterItsDialogAndPaysItsDiamondsASecondLater() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
+        game.Skip(TimeSpan.FromDays(3));
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the end's dialog");
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("ending CashBack event"));
+        game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+        Assert.Single(game.Log.Lines, line => Regex.IsMatch(line, @"^Info: ending CashBack event \d+$"));
+        List<string> saved = [];
+        Player.OnVirtualCurrencyChangedEvent += (id, change, _) =>
+        {
+            if (id == VirtualCurrencyId.DiamondBits && change > 0)
+                saved.Add(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) ? json! : "");
+        };
+
+        game.Click("PayOut");
+        game.StepSeconds(0.5f);
+        Assert.Contains("\"EventRewardGranted\":false", Assert.Single(saved));
+        Assert.Null(game.Find<AnimatedRewardsViewNode>());
+        var shown = game.Find<AnimatedRewardViewNode>()!;
+        Assert.Equal((0f, "+30"), (shown.CanvasGroup.Alpha, shown.Reward.AmountText.Text));
+        game.StepSeconds(1);
+        Assert.Equal(1f, shown.CanvasGroup.Alpha);
+        Assert.Empty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+
+        game.StepSeconds(2);
+        Assert.True(shown.IsDestroyed, "the display goes after its two seconds");
+        Assert.NotEmpty(GameAccess.NodesOf<VirtualCurrencyViewNode>());
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled), "the history");
+        Assert.Contains("\"EventRewardGranted\":true", settled);
+    });
+
+    /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
+    [Fact]
+    public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
+    {
+        game.Skip(TimeSpan.FromDays(4));
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
+            define.BeginDialogId = 999_999;
+
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not CashBackEventOverviewPopupNode)
+                game.ClosePopup();
+            return GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json) && json!.Contains("\"EventStarted\":true");
+        }, "the event's beginning");
+        game.StepSeconds(3);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
+    });
 
     [Theory]
     [InlineData(24, 0)]
@@ -484,6 +646,19 @@ public partial class LiveEventTests
 
     [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]
     private static partial Regex CountedLine();
+
+    private static string LitLeagues(Driver game)
+    {
+        game.Click("Leagues");
+        game.StepSeconds(0.5f);
+        var overlay = game.Find<EventLeagueOverlay>()!;
+        var steps = overlay.GetAllInChildren<Image>().Where(image => image.Sprite == KitArt.Row || image.Sprite == KitArt.ChosenRow).ToList();
+        Assert.Equal(6, steps.Count);
+        string lit = string.Join(" ", steps.Index().Where(step => step.Item.Sprite == KitArt.ChosenRow).Select(step => (EventLeagueId)step.Index));
+        game.Click("CloseLeagues");
+        game.StepSeconds(0.5f);
+        return lit;
+    }
 
     // A normal level pays half of what it lists.
     private static int CoinsForWinning(Driver game, int listed)

@@ -56,4 +56,21 @@ public sealed class TrackingTests
         Assert.Null(CrossPromotionManager.Instance!.Module!.GameData);
         Assert.Null(game.CurrentPopup());
     });
+
+    // A second manager goes with its object as it wakes, before anything else of its frame can find it.
+    [Fact]
+    public void ASecondManagerDestroysItsOwnObjectAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var (promotion, reminders) = (CrossPromotionManager.Instance, NotificationManager.Instance);
+        Assert.NotNull(promotion);
+        Assert.NotNull(reminders);
+
+        var (second, third) = (new SceneObject("SecondPromotion"), new SceneObject("SecondReminders"));
+        second.Add<CrossPromotionManager>();
+        third.Add<NotificationManager>();
+        Assert.Equal((true, true), (second.IsDestroyed, third.IsDestroyed));
+        Assert.Equal((promotion, reminders), (CrossPromotionManager.Instance, NotificationManager.Instance));
+    });
 }

@@ -134,6 +134,34 @@ public sealed class LostLevelShopTests
         int Of(OffersRewardId id) => define.OffersReward.Where(reward => reward.Id == id).Sum(reward => reward.Amount);
     });
 
+    // The popup's countdown of the offer is written once a second, not at every frame (the shelf's runs every frame), and
+    // at the first beat after the offer's end the popup offers its other ways to lives.
+    [Fact]
+    public void TheLivesPopupsOfferCountsDownOnceASecondAndGivesWayToTheOtherChoicesAtItsEnd() => Scenario.Run(game =>
+    {
+        LoseWithoutLives(game, "true", hasPaidBefore: true);
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        var popup = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+        var timer = popup.SpecialOffer.TimerText;
+        var written = new List<double>();
+        var end = Clock.PreciseTime + 3;
+        while (Clock.PreciseTime < end)
+        {
+            timer.Text = "";
+            game.Step();
+            if (timer.Text.Length > 0) written.Add(Clock.PreciseTime);
+        }
+
+        Assert.InRange(written.Count, 2, 4);
+        Assert.All(written.Zip(written.Skip(1), (first, next) => next - first), gap => Assert.InRange(gap, 0.95, 1.1));
+
+        Assert.True(GameAccess.SystemOf<SuperSpecialOfferSystem>()!.GetCurrentActivePackage(out var running));
+        game.Skip(running.Item2 - Clock.UtcNow);
+        game.StepSeconds(1.1f);
+        Assert.Equal((false, true), (popup.SpecialContainer.IsActive, popup.NonSpecialContainer.IsActive));
+        Assert.StartsWith(GameAccess.Texts.GetValue("InsufficientVirtualCurrency_RefillLives"), popup.BuyHealthButton.Label!.Text);
+    });
+
     private static void LoseWithoutLives(Driver game, string hasName, bool hasPaidBefore = false, bool isOffline = false)
     {
         if (isOffline)

@@ -215,6 +215,42 @@ public sealed class PetTests
             Assert.False(PetManager.IsAnyRewardAvailable());
         });
 
+    // A pet that the purse cannot pay for leads to the shop on the tab of its price's currency, and nothing is bought.
+    [Theory]
+    [InlineData(PetId.Cat, ShopPackageId.VeduvOzud)]
+    [InlineData(PetId.Unicorn, ShopPackageId.DiamondBits)]
+    public void APetTooDearLeadsToTheShopOnItsCurrencysTab(PetId pet, ShopPackageId tab) => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        game.OpenPetShop();
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick($"PetShop/{pet}/Choose"), "the pets");
+        game.Click($"PetShop/{pet}/Choose");
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick($"{pet}/Adopt"), "the price");
+        var purse = Purse.Now;
+
+        game.Click($"{pet}/Adopt");
+        Assert.Equal(tab, game.WaitForPopup<ShopPopupNode>().StartShopPackageId);
+        Assert.Null(game.Find<PetShopPopupNode>());
+        Assert.Equal((purse, false), (Purse.Now, PetManager.ExistsPurchasedPetRecord(pet)));
+    });
+
+    // Only the chosen pet's own button sells it; the others' are disabled and let a tap through to choose their pet.
+    [Fact]
+    public void OnlyTheChosenPetsOwnBuyButtonIsUsable() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        game.OpenPetShop();
+        var elements = PetManager.Packages
+            .Select(package => game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == package)!).ToList();
+        List<(bool, bool)> Usable() =>
+            [.. elements.Select(element => (element.ButtonPurchase.Interactable, element.ButtonPurchase.Require<CanvasGroup>().BlocksHits))];
+        Assert.Equal([(true, true), (false, false), (false, false)], Usable());
+
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick("PetShop/Unicorn/Choose"), "the unicorn");
+        game.Click("PetShop/Unicorn/Choose");
+        Assert.Equal([(false, false), (true, true), (false, false)], Usable());
+    });
+
     // The prices' coins and the gifts' pictures are the scene's shared atlas's, whichever atlas that is when the shop opens.
     [Fact]
     public void ThePetShopDrawsItsIconsFromTheSharedAtlas() => Scenario.Run(game =>

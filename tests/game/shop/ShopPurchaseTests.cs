@@ -265,6 +265,22 @@ public sealed class ShopPurchaseTests
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
     });
 
+    // A pack without a window after the first start nor a last day ends now: the popup reads 00:00:00 and closes at its
+    // first look at the clock, a second after it has opened.
+    [Fact]
+    public void AStarterPackWithoutAnEndClosesAtItsFirstCountdown() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        foreach (var pack in SpecialOfferButtonController.GetRealMoneyOfferCount()) pack.ValidOnlyForDaysAfterFirstLaunch = 0;
+        game.Click("StarterPack");
+        var opened = Clock.PreciseTime;
+        var popup = game.WaitForPopup<StarterPackPopUpNode>();
+        Assert.Equal("00:00:00", popup.Timer.Text);
+
+        game.WaitUntil(() => popup == null || popup.IsClosing, "the popup to close");
+        Assert.InRange(Clock.PreciseTime - opened, 0.95, 1.1);
+    });
+
     [Fact]
     public void TheStarterPackButtonsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
     {
@@ -593,6 +609,23 @@ public sealed class ShopPurchaseTests
 
         Assert.Equal([("€0.99", "€4.99"), ("€9.99", "Error"), ("", ""), ("€0.99", "€4.99"), ("€9.99", ""), ("", "")], shown);
     });
+    // The super special offer's bonus is a text of its own, "-{0}%" of the whole per cent, shown whatever the number.
+    [Fact]
+    public void ASuperSpecialOffersBonusReadsItsPercentEvenWhenItIsNone() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shown = new[] { 80, 0 }.Select(percent =>
+        {
+            var view = Templates.Instantiate<SuperSpecialShopPackageViewNode>(
+                Morvale.Game.GameAccess.Records.Views.GetEntry(ViewId.SuperSpecialShopPackage)!.Prefab!);
+            view.Initialize(new SuperSpecialShopPackageDefine { PaymentItemPackageId = "none", BonusPercentage = percent },
+                Clock.UtcNow.AddHours(1));
+            return (view.Offer.Bonus.CenterText.Text, view.Offer.Bonus.Require<CanvasGroup>().Alpha);
+        });
+
+        Assert.Equal([("-80%", 1f), ("-0%", 1f)], shown);
+    });
+
     [Fact]
     public void ASuperSpecialOffersTilesStandAtFullSizeAgainWhenItIsShown() => Scenario.Run(game =>
     {

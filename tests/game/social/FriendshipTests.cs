@@ -86,7 +86,7 @@ public sealed class FriendshipTests
         {
             Resume(game);
             game.WaitFor<SearchTabViewNode>();
-            Assert.Empty(FriendSubModule.Instance.Friends);
+            Assert.Empty(FriendSubModule.Instance.Friends!);
         });
     }
 
@@ -174,7 +174,7 @@ public sealed class FriendshipTests
         App.PlombyFriendsHandler.LastLoadedSuggestions = [felix, other, felix];
 
         game.Click(row.AddUserButton);
-        game.WaitUntil(() => FriendSubModule.Instance.Friends.Exists(friend => friend.SgId == felix.SgId), "the request");
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
         game.Step(2);
         Assert.Equal([other, felix], App.PlombyFriendsHandler.LastLoadedSuggestions!);
     });
@@ -195,11 +195,40 @@ public sealed class FriendshipTests
         {
             // Nine more in front put the two real friends into different requests.
             var others = Enumerable.Range(7, 9).Select(n => new Friend($"computer-{n}", "Other", 0, FriendStatus.Accepted, 0, 0));
-            BackendCore.OnSaveLoaded.AddOnce(() => FriendSubModule.Instance.Friends.InsertRange(0, others));
+            BackendCore.OnSaveLoaded.AddOnce(() => FriendSubModule.Instance.Friends!.InsertRange(0, others));
             Resume(game);
-            Assert.Equal(11, FriendSubModule.Instance.Friends.Count);
+            Assert.Equal(11, FriendSubModule.Instance.Friends!.Count);
             Assert.Equal(2, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
         });
+
+    // Each ticked friend is asked once; the notice rises 50 from its place and comes back to it, and a second confirm sends nothing.
+    [Fact]
+    public void AskingTickedFriendsSendsOneAskEachAndTheNoticeRisesFromItsPlace() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var notice = tab.RequestSend.Transform;
+        var rows = Hierarchy.FindAll<AskFriendEntryViewNode>();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, row => Assert.True(row.Selected && row.AskForLiveToggle.Interactable));
+
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.AnchoredPosition));
+        game.Click("AskAll");
+        Assert.True(notice.SceneObject.IsActive);
+        game.StepSeconds(0.5f);
+        Assert.Equal(new Vector2(0, 50), notice.AnchoredPosition);
+        game.Click("AskAll");
+        game.StepSeconds(0.6f);
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.AnchoredPosition));
+
+        var refusal = Texts.GetValue("FriendsOverViewPopup_AskForLives_Message1");
+        Assert.All(rows, row => Assert.Equal((false, false, refusal), (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text)));
+        Assert.All(App.PlombyFriendsHandler.CachedChats.Values, chat => Assert.Single(chat.Messages, message => message.AmSender));
+    });
 
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
@@ -208,7 +237,7 @@ public sealed class FriendshipTests
         game.OpenFriends();
         game.AddFriend("Felix");
         game.ClosePopup();
-        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends[0].SgId, BlockType.Complete);
+        BlockingSubModule.Instance.BlockUser(FriendSubModule.Instance.Friends![0].SgId, BlockType.Complete);
         game.WaitUntil(() => FriendSubModule.Instance.Friends.Count == 0, "the block");
         Assert.Equal(1, App.PlombyFriendsHandler.FriendsNotifications);
 
@@ -219,7 +248,7 @@ public sealed class FriendshipTests
         Assert.True(list.IsActive);
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
-        Assert.Empty(BlockingSubModule.Instance.BlockedUsers);
+        Assert.Empty(BlockingSubModule.Instance.BlockedUsers!);
         Assert.False(list.IsActive);
     });
 
@@ -419,7 +448,7 @@ public sealed class FriendshipTests
     /// <summary>The answers that nobody asked for, and every item but one life, are refused.</summary>
     private static int SendCraftedMessages(Driver game)
     {
-        var friend = FriendSubModule.Instance.Friends[0].SgId;
+        var friend = FriendSubModule.Instance.Friends![0].SgId;
         var refused = 0;
         game.Audit.Allow("That didn't work");
         game.Audit.Allow("Oops!");
@@ -459,7 +488,7 @@ public sealed class FriendshipTests
     /// <summary>Adds messages from the only friend, unread, to the handler's chats.</summary>
     private static void UnreadFromTheFirstFriend(params string[] messageIds)
     {
-        var friend = FriendSubModule.Instance.Friends.Single().SgId;
+        var friend = FriendSubModule.Instance.Friends!.Single().SgId;
         var chats = App.PlombyFriendsHandler.CachedChats;
         chats.TryAdd(friend, new CachedChat());
         foreach (var id in messageIds)

@@ -1,3 +1,4 @@
+using Morvale.Game.Solitaires;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
@@ -88,6 +89,34 @@ public sealed class DeckClickTests
         game.StepSeconds(1);
         Assert.Equal((nine, 9, 0), (Table.DeckViewNode.TopCardNode, nine.CardData.RankId, Rules.CountUselessDeckCardsDrawn));
         Assert.Equal(5, Table.TrayViewNode.TopCardNode!.CardData.RankId);
+    });
+
+    // The deck lies by its cards' indices, the lowest on top, and fans out to the left. A card taken back out of the list
+    // on an undo leaves its object where it is and tells the listeners of no card.
+    [Fact]
+    public void TheDeckLiesByIndexAndACardTakenOutOnAnUndoIsToldAsNoCard() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 13)], [7], [2, 3, 4]);
+        var deck = Table.DeckViewNode;
+        foreach (var (card, index) in deck.Cards.Zip([7, 2, 5]))
+            card.DeckCardData.Index = index;
+        deck.Sort();
+        deck.Rearrange();
+        game.StepSeconds(1);
+
+        Assert.Equal(2, deck.TopCardNode!.DeckCardData.Index);
+        Assert.Equal(
+            [(2, 0f), (5, -5f), (7, -10f)],
+            deck.Cards.OrderBy(card => card.DeckCardData.Index).Select(card => (card.DeckCardData.Index, card.Transform.LocalPosition.X)));
+
+        List<DeckCardNode?> told = [];
+        deck.OnRemoveSignal.Add(card => told.Add(card));
+        var top = deck.TopCardNode;
+        deck.RemoveOnRevert(new CardData { Id = 999 });
+        deck.RemoveOnRevert(top.CardData);
+
+        Assert.Equal([null], told);
+        Assert.Equal(("2", 2, deck.ContentTransform), (deck.TextCardCount.Text, deck.Cards.Count, top.Transform.Parent));
     });
 
     private static void ClickTheDeck(Driver game, int clicks, float secondsApart)

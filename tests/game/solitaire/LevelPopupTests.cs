@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
@@ -189,6 +190,28 @@ public class LevelPopupTests
         Assert.Equal(rowAfter, counted);
     });
 
+    // A booster that the player has none of leads from its icon to the power-up shop, shown for it alone and focused on its
+    // largest package, unchosen; leaving the shop opens the start popup again.
+    [Fact]
+    public void ABoosterWithNoneLeftLeadsToItsLargestPackageAndBackToTheStartPopup() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        game.Click("RemoveCardsOnStart/Choose");
+
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(
+            (ShopPackageId.PowerUps, PowerUpId.RemoveCardsOnStart, 18, OpenSolitaireMode.World),
+            (shop.StartShopPackageId, shop.FilterPowerUpId, shop.ExternalFocusShopPackageId, shop.OpenSolitaireMode));
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+        game.StepSeconds(1);
+        game.ClosePopup();
+        Assert.NotSame(start, game.WaitForPopup<StartSolitaireLevelPopupNode>());
+    });
+
     [Fact]
     public void ALockedBoosterExplainsItselfAndReadingOnLeavesThePopupOpen() => Scenario.Run(game =>
     {
@@ -257,6 +280,7 @@ public class LevelPopupTests
         Assert.DoesNotContain(DrawOrder.Graphics, graphic => graphic.Transform.IsInside(price.Transform));
     });
 
+    // A power-up package that cannot be paid gives nothing and lets its popup go a frame later than a restock, as a retry.
     [Fact]
     public void ARestockThatCannotBePaidLetsItsPopupGoAFrameSoonerThanARetry() => Scenario.Run(game =>
     {
@@ -270,11 +294,45 @@ public class LevelPopupTests
         var restock = FramesUntilShrinking(game, game.WaitForPopup<SolitaireRestockPopupNode>(), "Confirm");
         CloseWhatFollows(game);
 
+        var jokers = Belongings.GetPowerUpAmount(PowerUpId.Joker);
+        var sale = SolitairePopupUISystem.OpenPopup<SolitairePurchasePowerUpPopupNode>(PopupId.SolitairePurchasePowerUp)!;
+        sale.Define = MorvaleSolitaireApp.AppInstance.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.PowerUps)
+            .OfType<PowerUpsShopPackageDefine>().First(package => package.PowerUpId == PowerUpId.Joker);
+        game.WaitForPopup<SolitairePurchasePowerUpPopupNode>();
+        game.StepSeconds(1);
+        var powerUp = FramesUntilShrinking(game, sale, "Confirm");
+        CloseWhatFollows(game);
+        Assert.Equal((true, jokers), (sale.IsInsufficient, Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+
         game.Click("LeaveLane/GiveUp");
         game.Click("ConfirmSolitaireExit/GiveUp");
         var retry = FramesUntilShrinking(game, game.WaitForPopup<SolitaireDefeatPopupNode>(), "Retry");
 
-        Assert.Equal(restock + 1, retry);
+        Assert.Equal((restock + 1, restock + 1), (powerUp, retry));
+    });
+
+    // A power-up package bought in a level takes its price at the click and gives its power-ups as the popup closes.
+    [Fact]
+    public void APowerUpPackageBoughtInALevelGivesItsPowerUpsAsItsPopupCloses() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var package = MorvaleSolitaireApp.AppInstance.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.PowerUps)
+            .OfType<PowerUpsShopPackageDefine>().First(each => each.PowerUpId == PowerUpId.Joker && each.Amount > 1);
+        var price = package.Price!;
+        Belongings.AddVirtualCurrency(price.Id, price.Amount - Belongings.GetVirtualCurrencyAmount(price.Id));
+        var jokers = Belongings.GetPowerUpAmount(PowerUpId.Joker);
+        var sale = SolitairePopupUISystem.OpenPopup<SolitairePurchasePowerUpPopupNode>(PopupId.SolitairePurchasePowerUp)!;
+        sale.Define = package;
+        game.WaitForPopup<SolitairePurchasePowerUpPopupNode>();
+        game.StepSeconds(1);
+        var closed = false;
+        sale.OnCloseSignal.Add(() => closed = true);
+
+        game.Click($"{sale.SceneObject.Name}/Confirm");
+        Assert.Equal((0, jokers), (Belongings.GetVirtualCurrencyAmount(price.Id), Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+        game.WaitUntil(() => closed, "the paid popup to close");
+        Assert.Equal(
+            (0, jokers + package.Amount), (Belongings.GetVirtualCurrencyAmount(price.Id), Belongings.GetPowerUpAmount(PowerUpId.Joker)));
     });
 
     private static void CloseWhatFollows(Driver game)

@@ -38,6 +38,24 @@ public sealed class DialogTests
         Action Log(string text) => () => seen.Add(text);
     });
 
+    // The scene's input continues a dialog on the left button alone.
+    [Fact]
+    public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Girl, "One"), (ActorId.Dog, "Two")), null);
+        game.WaitUntil(() => ShownLine() == "One", "the first line");
+
+        var below = new Vector2(Screen.Width / 2f, 4);
+        game.ClickAt(below, PointerButton.Right);
+        game.ClickAt(below, PointerButton.Middle);
+        game.StepSeconds(1);
+        Assert.Equal("One", ShownLine());
+
+        game.ClickAt(below);
+        game.WaitUntil(() => ShownLine() == "Two", "the second line");
+    });
+
     [Fact]
     public void APermanentDialogTakesInjectedLinesAndStaysUntilItIsFinalized() => Scenario.Run(InMenu, game =>
     {

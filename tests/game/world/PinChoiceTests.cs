@@ -112,6 +112,28 @@ public sealed class PinChoiceTests
         Assert.Equal(1.5f, OnCanvas() / wide, 3);
     });
 
+    // The pins are drawn from the highest building down, so that the pin of a building lower on the screen lies over those
+    // of higher ones, and the pin layer's other children stay above them all.
+    [Fact]
+    public void PinsLieOverOneAnotherFromTheHighestBuildingDown() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record => record.MarkLevelPresented());
+        game.WaitUntil(() => World.CurrentPlacedAssetList.Count(asset => asset.GotNormalPin) >= 3, "three pins");
+        var cottage = World.FindAsset(Cottage)!;
+        cottage.PinController.SetPinAsFirstSibling();
+        var other = new SceneObject("Other", World.WorldPINCanvasRoot);
+        other.Transform.MoveToBack();
+        cottage.PinController.StartZSortPins();
+        game.Step(2);
+
+        var layer = World.WorldPINCanvasRoot.Children.ToList();
+        var pinned = World.CurrentPlacedAssetList.Where(asset => asset.GotNormalPin).ToList();
+        var drawn = pinned.OrderBy(asset => layer.IndexOf(asset.PinController.Pin!.Transform)).ToList();
+        var heights = drawn.ConvertAll(asset => asset.Transform.Position.Y);
+        Assert.Equal(heights.OrderDescending(), heights);
+        Assert.True(layer.IndexOf(other.Transform) > drawn.Max(asset => layer.IndexOf(asset.PinController.Pin!.Transform)));
+    });
+
     [Fact]
     public void ABonusPinsIconTakesTheNaturalSizeOfItsSprite() => Scenario.Run(game =>
     {

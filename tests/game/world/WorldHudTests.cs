@@ -29,6 +29,24 @@ public sealed class WorldHudTests
         game.WaitUntil(() => hud.QuestButton.Halo.Glow.Alpha == 0, "the glow to fade");
     });
 
+    // The park's input keeps the developers' controls out of the game: the three columns, the level list and every
+    // counter's add button.
+    [Fact]
+    public void TheDevelopersControlsOfTheParkAreHidden() => Scenario.Run(game =>
+    {
+        game.WaitForReveal("World");
+        var hud = WorldMainUINode.Instance;
+        SceneObject[] columnsAndList =
+            [hud.ContainerCheatButtonA, hud.ContainerCheatButtonB, hud.ContainerCheatButtonC, hud.SolitaiteCheatViewNode.SceneObject];
+        var currencies = hud.GetAllInChildren<VirtualCurrencyStatisticViewNode>(includeInactive: true);
+        var powerUps = hud.GetAllInChildren<PowerUpStatisticViewNode>(includeInactive: true);
+
+        Assert.Equal([false, false, false, false], columnsAndList.Select(control => control.IsActive));
+        Assert.Equal((5, 3), (currencies.Count, powerUps.Count));
+        Assert.DoesNotContain(currencies, counter => counter.CheatButtonNode.SceneObject.IsActive);
+        Assert.DoesNotContain(powerUps, counter => counter.CheatButtonNode.SceneObject.IsActive);
+    });
+
     // The bar switches one group out before the other comes in. A group hidden at once keeps its alpha, so after an
     // instant switch the next timed one brings the quest currencies back without fading them in.
     [Fact]

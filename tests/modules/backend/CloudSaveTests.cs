@@ -366,6 +366,31 @@ public sealed class CloudSaveTests : BackendTest
         Assert.DoesNotContain(log.Of(LogLevel.Warning), line => line.Contains("support link", StringComparison.Ordinal));
     }
 
+    // A support session loads by the link's id and key, sends nothing but its saves, and its full save carries the key.
+    [Fact]
+    public void ASupportSessionLoadsByTheLinksKeyAndSendsOnlyItsSaves()
+    {
+        Start();
+        Save("Coins", 5);
+        var (sgid, supportKey) = (BackendCoreModule.SgId, BackendCoreModule.SupportKey);
+        AppInfo.LaunchLink = Server.Operate("support", sgid, "open").Split().Last();
+        Start(new MemoryFileSystem());
+
+        var load = Assert.Single(Wire.SentTo(ApiCalls.LoadSupportSave));
+        Assert.Equal(["sgid", "supportKey", "deviceId"], load.Properties().Select(member => member.Name));
+        Assert.Equal((sgid, supportKey), ((string?)load["sgid"], (string?)load["supportKey"]));
+
+        var (log, failed, asked) = (new LogLines(), 0, Wire.AskedFor(ApiCalls.LoadFriends));
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null, () => failed++);
+        Save("Coins", 6);
+        log.Dispose();
+        Assert.Equal((1, asked), (failed, Wire.AskedFor(ApiCalls.LoadFriends)));
+        Assert.Contains($"Info PostToServer: Suppressing {ApiCalls.LoadFriends} because of support load.", log.Leveled);
+        var save = Wire.SentTo(ApiCalls.Save)[^1];
+        Assert.Equal(
+            ("1", supportKey, "Coins"), ((string?)save["quitSave"], (string?)save["supportKey"], (string?)save["blobs"]![0]!["name"]));
+    }
+
     [Fact]
     public void ASupportLinkPlaysAnotherSaveGameAndLeavesTheDeviceAlone()
     {

@@ -129,6 +129,28 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.Equal(saves + 2, Wire.SentTo(ApiCalls.Save).Count);
     }
 
+    // After starting a save the automatic save waits a frame, and only then counts its 120 s again: the saves of a round
+    // lie two minutes and one frame apart.
+    [Fact]
+    public void TheAutomaticSaveCountsItsTwoMinutesFromTheFrameAfterASave()
+    {
+        Start();
+        List<double> sent = [];
+        BackendCoreModule.OnLogReceived += line =>
+        {
+            if (line.StartsWith("> Called: api/savegame/save.", StringComparison.Ordinal))
+                sent.Add(Clock.PreciseTime);
+        };
+        for (var change = 0; sent.Count < 3 && change < 1500; change++)
+        {
+            Core.SetSaveData("Coins", change);
+            Run(0.25f);
+        }
+
+        Assert.Equal(3, sent.Count);
+        Assert.Equal([120.25, 120.25], [sent[1] - sent[0], sent[2] - sent[1]]);
+    }
+
     [Fact]
     public void TimeChecksFallDueOnTheirTickAndOneAddedByAnotherWaitsForTheNextTick()
     {

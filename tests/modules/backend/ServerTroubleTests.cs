@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Modules.Backend;
 
@@ -170,6 +171,76 @@ public sealed class ServerTroubleTests : BackendTest
                 [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
             Run();
         }
+    }
+
+    // A slow reply is still taken; its time is logged as an error past ten seconds, past thirty on the bulk logging route.
+    [Theory]
+    [InlineData("api/friends/load", 9, false)]
+    [InlineData("api/friends/load", 15, true)]
+    [InlineData("api/savegame/log/bulk", 15, false)]
+    [InlineData("api/savegame/log/bulk", 31, true)]
+    public void ASlowReplyIsTakenAndItsTimeLoggedPastItsRoutesLimit(string route, float seconds, bool logged)
+    {
+        Start();
+        var url = ApiCalls.BaseUrl + route;
+        var release = Wire.Hold(url, """{"success":true}""");
+        List<string> heard = [];
+        BackendCoreModule.StartRoutineToPostToServer([], url, heard.Add, () => heard.Add("failed"));
+        Run(seconds);
+        release();
+        Run(1);
+
+        Assert.Equal(["""{"success":true}"""], heard);
+        var slow = TakeErrors().Where(line => line.Contains("Total Requesttime", StringComparison.Ordinal)).ToList();
+        if (logged)
+            Assert.Matches($@"^PostToServer: Total Requesttime {seconds}(\.\d+)? seconds for {Regex.Escape(url)}\.$", Assert.Single(slow));
+        else
+            Assert.Empty(slow);
+    }
+
+    // A post left unanswered for a minute is given up with a warning, fails once, never succeeds, and the backend counts
+    // as gone.
+    [Fact]
+    public void APostUnansweredForAMinuteFailsOnceAndTakesTheGameOffline()
+    {
+        Start();
+        Wire.Stall(ApiCalls.LoadFriends);
+        List<string> heard = [];
+        Module.OnConnectionLost += () => heard.Add("lost");
+        var log = new LogLines();
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"));
+        Run(59);
+        Assert.Empty(heard);
+        Run(3);
+        log.Dispose();
+
+        Assert.Equal(["failed", "lost"], heard);
+        Assert.Equal(
+            $"Warning PostToServer: Request for {ApiCalls.LoadFriends} timeout after 60 seconds!",
+            Assert.Single(log.Leveled, line => line.Contains("timeout", StringComparison.Ordinal)));
+        TakeErrors();
+    }
+
+    // A success callback that throws is logged, and the reply still counts: the backend is back and the log hook hears
+    // of the call.
+    [Fact]
+    public void AReplyCountsEvenWhenItsSuccessCallbackThrows()
+    {
+        Start();
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        Network.IsReachable = true;
+        List<string> hooked = [];
+        BackendCoreModule.OnLogReceived += hooked.Add;
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, _ => throw new InvalidOperationException("bad reply"));
+        Run(1);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(["> Called: api/friends/load. Response: 200\n\r"], hooked);
+        Assert.StartsWith(
+            $"PostToServer: Error trying to invoke success method calling {ApiCalls.LoadFriends}\nSystem.InvalidOperationException: bad reply",
+            Assert.Single(TakeErrors()));
     }
 
     [Fact]

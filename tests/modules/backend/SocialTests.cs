@@ -21,11 +21,11 @@ public sealed class SocialTests : BackendTest
         SearchSubModule.Instance.EventSearchUserSuccess += found => Friends.AddFriend(Assert.Single(found.Users).SgId);
         SearchSubModule.Instance.SearchForUser("Anna (Lee)!", 10);
         Run();
-        Assert.Equal(FriendStatus.NotAnswered, Assert.Single(Friends.Friends).Status);
+        Assert.Equal(FriendStatus.NotAnswered, Assert.Single(Friends.Friends!).Status);
 
         Start(anna);
-        Assert.Equal("Ben", Assert.Single(Friends.FriendRequests).SimpleName);
-        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Assert.Equal("Ben", Assert.Single(Friends.FriendRequests!).SimpleName);
+        Friends.RespondToFriendRequest(Friends.FriendRequests![0], accepted: true);
         Run();
         Assert.Empty(Friends.FriendRequests);
         Save("RigsetPreferences", 7);
@@ -41,7 +41,7 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             [(line, "No items."), ("Ask for live", "ID: 1_ask_HealthBits | Amount: 1")],
             inbox.Select(got => (got.Text, got.GetItemString())));
-        Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends).Status);
+        Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends!).Status);
 
         var heard = new List<object>();
         Friends.EventLoadFriendsBlobsSuccess += reply =>
@@ -59,8 +59,8 @@ public sealed class SocialTests : BackendTest
 
         Blocking.BlockUser(annaId, BlockType.Complete);
         Run();
-        Assert.Empty(Friends.Friends);
-        Assert.Equal([BlockType.Complete], Assert.Single(Blocking.BlockedUsers).GetBlockTypes());
+        Assert.Empty(Friends.Friends!);
+        Assert.Equal([BlockType.Complete], Assert.Single(Blocking.BlockedUsers!).GetBlockTypes());
 
         Start(anna);
         var failures = new List<ErrorCode>();
@@ -70,9 +70,9 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.RequestFailed], failures);
 
         Start(ben);
-        Blocking.UnBlockUser(Assert.Single(Blocking.BlockedUsers).SgId, BlockType.Complete);
+        Blocking.UnBlockUser(Assert.Single(Blocking.BlockedUsers!).SgId, BlockType.Complete);
         Run();
-        Assert.Empty(Blocking.BlockedUsers);
+        Assert.Empty(Blocking.BlockedUsers!);
     }
 
     // Every record that carries a name with its battle tag splits it by one rule.
@@ -267,7 +267,7 @@ public sealed class SocialTests : BackendTest
             ],
             log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend updat")
                 || line.StartsWith("Friend removed", StringComparison.Ordinal) || line.Contains(" was successful")));
-        Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+        Assert.Equal(["f1"], Friends.Friends!.Select(friend => friend.SgId));
 
         // A reply that adds a player already listed adds nothing, and still succeeds.
         var (added, succeeded) = (0, new List<string>());
@@ -277,7 +277,7 @@ public sealed class SocialTests : BackendTest
         Friends.AddFriend("f9");
         Run();
         Assert.Equal(["f1"], succeeded);
-        Assert.Equal((0, 1), (added, Friends.Friends.Count));
+        Assert.Equal((0, 1), (added, Friends.Friends!.Count));
     }
 
     // Notifications that wait for the friend list outlast a new registration; a load works off name changes, then
@@ -308,7 +308,7 @@ public sealed class SocialTests : BackendTest
         Run();
 
         Assert.Equal(["name", "request", "update"], heard);
-        Assert.Equal(("r1", "Ben#12"), (Assert.Single(Friends.FriendRequests).NotificationId, Friends.FriendRequests[0].UsernameFriend));
+        Assert.Equal(("r1", "Ben#12"), (Assert.Single(Friends.FriendRequests!).NotificationId, Friends.FriendRequests![0].UsernameFriend));
         Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
 
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
@@ -327,13 +327,13 @@ public sealed class SocialTests : BackendTest
             """);
         Start();
         Run(31);
-        Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
+        Assert.Equal(["r1", "r2"], Friends.FriendRequests!.Select(request => request.NotificationId));
 
         var failures = new List<ErrorCode>();
         Friends.EventRespondToFriendRequestFailed += failures.Add;
         Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":false}""");
         Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
-        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: true);
+        Friends.RespondToFriendRequest(Friends.FriendRequests![0], accepted: true);
         Run();
         Assert.Equal([ErrorCode.RequestFailed], failures);
         Assert.Equal(["r1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
@@ -344,7 +344,7 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["r1", "r2"], Friends.FriendRequests.Select(request => request.NotificationId));
 
         Friends.EventFriendNameUpdateReceived += _ =>
-            Log.Info($"told name {Friends.Friends[0].Name} {Friends.FriendRequests[1].UsernameFriend}");
+            Log.Info($"told name {Friends.Friends![0].Name} {Friends.FriendRequests![1].UsernameFriend}");
         Friends.EventFriendUpdateReceived += update => Log.Info($"told update {update.SentBy}");
         Friends.EventLocalFriendRequestRemoved += request => Log.Info($"told request removed {request.SentBy} {request.UsernameFriend}");
         Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId} {friend.Name}");
@@ -374,7 +374,7 @@ public sealed class SocialTests : BackendTest
             ["Friend request package found and Removed. Also delivered notification", "Friend added to local friend list."],
             log.Texts.Where(line => line.StartsWith("Friend ", StringComparison.Ordinal)));
         Assert.DoesNotContain(log.Texts, line => line.StartsWith("told request removed", StringComparison.Ordinal));
-        Assert.Equal((0, "s7"), (Friends.FriendRequests.Count, Assert.Single(Friends.Friends).SgId));
+        Assert.Equal((0, "s7"), (Friends.FriendRequests!.Count, Assert.Single(Friends.Friends!).SgId));
     }
 
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
@@ -445,6 +445,53 @@ public sealed class SocialTests : BackendTest
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
+    // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change
+    // and are told all the same, and a new registration of the object begins with empty lists.
+    [Fact]
+    public void UnregisteringDropsTheListsAndLateRepliesAreToldWithoutThem()
+    {
+        const string request = """{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}""";
+        Wire.Answer(ApiCalls.LoadFriends, $$"""{"success":true,"users":[{"sgId":"f1","status":1}],"notifications":[{{request}}]}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[{"sgId":"b1","name":"Bo#3"}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s7","name":"Ben#12","status":1}}""");
+        Wire.Answer(ApiCalls.DeleteFriend, """{"success":true,"friend":{"sgId":"f1","status":3}}""");
+        Wire.Answer(ApiCalls.BlockUser, """{"success":true,"sgid":"b2","type":"complete","user":{"sgId":"b2","name":"Cy#4"}}""");
+        Wire.Answer(ApiCalls.UnblockUser, """{"success":true,"sgid":"b1","type":"complete","user":{"sgId":"b1","name":"Bo#3"}}""");
+        Start();
+        var (friends, blocking) = (Friends, Blocking);
+        friends.RespondToFriendRequest(Assert.Single(friends.FriendRequests!), accepted: true);
+        Run();
+
+        var told = new List<string>();
+        friends.EventDeleteFriendSuccess += friend => told.Add($"deleted {friend.SgId}");
+        friends.EventAddFriendSuccess += friend => told.Add($"added {friend.SgId}");
+        blocking.EventBlockUserSuccess += reply => told.Add($"blocked {reply.SgId}");
+        blocking.EventUnBlockUserSuccess += reply => told.Add($"unblocked {reply.SgId}");
+        blocking.EventLoadBlockedUsersSuccess += users => told.Add($"blocked list {users.Count}");
+        using var log = new LogLines();
+        friends.DeleteFriend("f1");
+        blocking.BlockUser("b2", BlockType.Complete);
+        blocking.UnBlockUser("b1", BlockType.Complete);
+        friends.OnUnRegister();
+        blocking.OnUnRegister();
+        Assert.Equal((null, null, null), (friends.Friends, friends.FriendRequests, blocking.BlockedUsers));
+
+        Wire.Answer(ApiCalls.AddFriend, """{"success":true,"friend":{"sgId":"f1","status":0}}""");
+        friends.AddFriend("f1");
+        blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal(
+            ["added f1", "blocked b2", "blocked list 1", "deleted f1", "unblocked b1"], told.Order(StringComparer.Ordinal));
+        Assert.Empty(log.Of(LogLevel.Error));
+        Assert.Null(friends.Friends);
+
+        // The answer of r1 belonged to the earlier registration: the request, handed over again, is taken again.
+        friends.OnRegister();
+        Run();
+        friends.HandleFriendRequestNotification(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(request)!);
+        Assert.Equal("r1", Assert.Single(friends.FriendRequests!).NotificationId);
+    }
+
     // Only a block of messages keeps the friendship; the list of those blocked holds each player once.
     [Fact]
     public void ABlockEndsTheFriendshipUnlessItIsOfMessagesAndIsListedOnce()
@@ -467,14 +514,14 @@ public sealed class SocialTests : BackendTest
             Run();
         }
 
-        Assert.Equal(["f1"], Friends.Friends.Select(friend => friend.SgId));
+        Assert.Equal(["f1"], Friends.Friends!.Select(friend => friend.SgId));
         Assert.Equal(["f1", "f2"], added);
         Assert.Equal("friend", (string?)Wire.SentTo(ApiCalls.BlockUser)[^1]["blockType"]);
 
         Wire.Answer(ApiCalls.UnblockUser, Blocked("x9", "complete"));
         Blocking.UnBlockUser("x9", BlockType.Complete);
         Run();
-        Assert.Equal((1, 2), (unblocked, Blocking.BlockedUsers.Count));
+        Assert.Equal((1, 2), (unblocked, Blocking.BlockedUsers!.Count));
         Assert.Empty(removed);
 
         List<BlockedUser>? answered = null;
@@ -662,6 +709,16 @@ public sealed class SocialTests : BackendTest
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+
+        // The set lives for one registration: registered again, the same object sends the deletion of m2.
+        var messages = Messages;
+        messages.OnUnRegister();
+        messages.OnRegister();
+        Wire.Answer(ApiCalls.DeleteMessage, """{"success":true,"messageId":"m2"}""");
+        messages.DeleteMessage("m2");
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Equal("m2", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteMessage))["messageId"]);
     }
 
     // A new message's notification is confirmed; a message without sender is noted as a system message before it

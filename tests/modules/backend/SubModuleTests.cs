@@ -90,6 +90,48 @@ public sealed class SubModuleTests : BackendTest
         Assert.DoesNotContain("Blocked", log.Texts);
     }
 
+    // Each handler of a notification kind does only its own part: the support flag, the save and the "Blocked" line
+    // belong to the reply's evaluation. A gift or payment whose effect awaits its confirmation is only confirmed again.
+    [Fact]
+    public void TheHandlersOfNotificationKindsDoOnlyTheirOwnPart()
+    {
+        const string gift = """{"added_items":[{"itemIdentifier":"Coins","amount":7}]}""";
+        Start();
+        Save("Coins", 1);
+        var player = BackendCoreModule.PlayerData!;
+        var log = new LogLines();
+        var refusals = new[]
+        {
+            Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message,
+            Assert.Throws<NotImplementedException>(() => NotificationSubModule.GiveUserItem("g1", gift)).Message,
+        };
+        var heard = new List<string>();
+        NotificationSubModule.OnUserBlocked += () => heard.Add("blocked");
+        NotificationSubModule.OnSupportItemReceived += (items, id) => heard.Add($"{id} {items.Added_Items[0].Amount}");
+        NotificationSubModule.BlockUserFromPlayingGame();
+        log.Dispose();
+
+        Assert.Equal(
+            ["OnSupportActive has to subscribed to for support handling", "OnSupportItemReceived has to be subscribed for support to be able to give players items"],
+            refusals);
+        Assert.Equal((false, false), (player.SupportActive, Module.SavingAllowed));
+        Assert.Equal(["blocked"], heard);
+        Assert.DoesNotContain("Blocked", log.Texts);
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.GiveUserItem("g1", gift);
+        NotificationSubModule.GiveUserItem("g2", gift);
+        Run();
+        Assert.Equal(["blocked", "g2 7"], heard);
+        Assert.Equal(["g1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+
+        NotificationSubModule.RelevantNIDs.Add("g1");
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":false,"nid":"g1"}""");
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        NotificationSubModule.EvaluateDelieveredNotifactionResponse("""{"success":true,"nid":"g1"}""");
+        Assert.DoesNotContain("g1", NotificationSubModule.RelevantNIDs);
+    }
+
     // Ids confirmed with the next save travel once, as a bare JSON array, and the save that carried them clears them; a
     // bare data text is made readable, a device lock stops saving even on a refused reply, and single-device mode returns.
     [Fact]
@@ -203,6 +245,26 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
+    // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
+    [Fact]
+    public void ACatalogueListThatFailedIsLoadedAgainWhenTheConnectionReturns()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Wire.Answer(ApiCalls.PaymentMobilePackages, "", 500);
+        Launch();
+        Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
+        Wire.Mend();
+        Run(15);
+
+        Assert.StartsWith("SaveModule GetFromServer Error: HTTP 500 on url ", Assert.Single(TakeErrors()), StringComparison.Ordinal);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.NotEmpty(PaymentSubModule.PayPackages!);
+        Assert.Equal([2, 1, 1], lists.Select((list, index) => Wire.AskedFor(list) - before[index]));
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
@@ -253,6 +315,54 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([(50, null)], given);
     }
 
+    // Unregistering forgets the catalogue and its three ready events; the campaign pictures' two events and list stay.
+    [Fact]
+    public void UnregisteringTheCatalogueLeavesTheCampaignPictures()
+    {
+        Start();
+        var popup = new FullscreenPopup { Id = "p1" };
+        Action<FullscreenPopup> show = _ => { };
+        Action fail = () => { };
+        PaymentSubModule.FullscreenPopups.Add(popup);
+        PaymentSubModule.OnShowFullScreenPopup += show;
+        PaymentSubModule.OnFullscreenPopupsFail += fail;
+        PaymentSubModule.OnPayItemsReady += fail;
+        try
+        {
+            Module.SubModules.Get<PaymentSubModule>()!.OnUnRegister();
+            Assert.Equal(
+                (true, true, false, false),
+                (Heard("OnShowFullScreenPopup"), Heard("OnFullscreenPopupsFail"), Heard("OnPayItemsReady"), PaymentSubModule.PaymentInitialized));
+            Assert.Same(popup, Assert.Single(PaymentSubModule.FullscreenPopups));
+        }
+        finally
+        {
+            PaymentSubModule.OnShowFullScreenPopup -= show;
+            PaymentSubModule.OnFullscreenPopupsFail -= fail;
+            PaymentSubModule.FullscreenPopups.Remove(popup);
+        }
+
+        static bool Heard(string name) =>
+            typeof(PaymentSubModule).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) != null;
+    }
+
+    // A campaign picture waits while it loads; only one that arrived makes the popup ready.
+    [Theory]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4"/></svg>""", true)]
+    [InlineData("", false)]
+    public void ACampaignPictureIsReadyOnlyOnceItArrived(string body, bool arrives)
+    {
+        const string picture = "https://pictures.test/campaign.svg";
+        Start();
+        Wire.Answer(picture, body);
+        var popup = new FullscreenPopup { Image = picture };
+        popup.LoadImage();
+        Assert.Equal((false, true), (popup.Ready, popup.RequestPending));
+        Run();
+
+        Assert.Equal((arrives, false, arrives), (popup.Ready, popup.RequestPending, popup.ImageSprite != null));
+    }
+
     // The catalogue counts as loaded only once the first list that arrived has been announced.
     [Fact]
     public void ThePackagesAreAnnouncedBeforeTheCatalogueCountsAsLoaded()
@@ -298,6 +408,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(
             ["sgid", "deviceId", "text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"],
             single.Properties().Select(key => key.Name));
+    }
+
+    // Registration takes over the player data's lists as they are then, and a kept record is sent at the first pass.
+    [Fact]
+    public void RegistrationTakesOverThePlayerDatasWaitingRecords()
+    {
+        Start();
+        Save("Coins", 1);
+        var logging = Module.SubModules.Get<LoggingSubModul>()!;
+        logging.OnUnRegister();
+        var player = BackendCoreModule.PlayerData!;
+        player.LogDataList = [new LogData { Text = "kept", Action = "Receive", Target = "ByTest", Item = "Coins", Value = 9 }];
+        player.UserLevelLogDataList = null;
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        logging.OnRegister();
+        Run();
+
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal([("kept", 9)], JArray.Parse((string)bulk["items"]!).Select(each => ((string)each["text"]!, (int)each["value"]!)));
+        Assert.Equal("[]", (string?)bulk["items_user_level"]);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Assert.Equal(4, Assert.Single(player.UserLevelLogDataList!).UserLevel);
     }
 
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
@@ -510,6 +642,37 @@ public sealed class SubModuleTests : BackendTest
             (told[2].SgId, told[2].UserName, new ChallengeUserData(new ChallengeData { Id = 6 }).ChallengeId));
     }
 
+    // A challenge load that takes the backend offline is sent again once it is back; a pool, points or delivery that
+    // failed is told at once and not sent again.
+    [Fact]
+    public void OnlyTheChallengeLoadIsSentAgainAfterTheConnectionReturns()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPoolFail, challenges.OnAddPointsFail) = (() => told.Add("pool"), () => told.Add("points"));
+        (challenges.OnDeliverChallengeFail, challenges.OnSubModuleReady) = (() => told.Add("delivery"), () => told.Add("ready"));
+        string[] routes = [ApiCalls.ChallengeAll, ApiCalls.ChallengePool, ApiCalls.ChallengeUpdate, ApiCalls.ChallengeDelivered];
+        var before = routes.Select(Wire.AskedFor).ToList();
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        challenges.GetPool(4);
+        challenges.AddPoints(4, 30);
+        challenges.DeliverChallenge(4);
+        challenges.GetAll();
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+        Assert.Equal(["delivery", "points", "pool"], told.Order(StringComparer.Ordinal));
+
+        told.Clear();
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(["ready"], told);
+        Assert.Equal([2, 1, 1, 1], routes.Select((route, index) => Wire.AskedFor(route) - before[index]));
+        TakeErrors();
+    }
+
     // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
     [Fact]
     public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
@@ -587,6 +750,41 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
+    // refused keeps the device, and one that it accepted deletes the local save game, stops saving and ends the game.
+    [Fact]
+    public void AFailedTokenLoadOrARefusedDeletionKeepsTheDevice()
+    {
+        Start();
+        Save("Coins", 5);
+        var player = BackendCoreModule.PlayerData!;
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenSaveNotLoaded += () => told.Add("not loaded");
+        MultiDeviceSubModule.OnTokenSaveReady += () => told.Add("ready");
+        foreach (var reply in new[] { """{"success":false,"blobs":[]}""", """{"success":true}""" })
+        {
+            Wire.Answer(ApiCalls.LoadByToken, reply);
+            MultiDeviceSubModule.StartSaveTransferLoading("t1");
+            Run();
+        }
+
+        MultiDeviceSubModule.LoadTokenSave("");
+        Assert.Equal(["not loaded", "not loaded", "not loaded"], told);
+        Assert.Equal((true, true, 5), (player.MultiDevice, Module.SavingAllowed, Read("Coins")));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":false}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((true, true, false), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":true}""");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+        Assert.Equal((false, false, true), (DataFolder.Exists(LocalSaveFile.FileName), Module.SavingAllowed, GameLoop.IsQuitRequested));
+        Assert.Equal("sgid", Assert.Single(Wire.SentTo(ApiCalls.DeleteDevice).Select(body => body.Properties().First().Name).Distinct()));
     }
 
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save

@@ -42,6 +42,29 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
         return never.Task;
     };
 
+    /// <summary>
+    /// Keeps the next request to the address waiting, counted as stalled, until the returned action lets its answer go.
+    /// </summary>
+    public Action Hold(string url, string body)
+    {
+        var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ended = 0;
+        answers[url] = cancel =>
+        {
+            Interlocked.Increment(ref stalled);
+            cancel.Register(() => End(() => answer.TrySetCanceled(cancel)));
+            return answer.Task;
+        };
+        return () => End(() => answer.TrySetResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body) }));
+
+        void End(Func<bool> ending)
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+                Interlocked.Decrement(ref stalled);
+            ending();
+        }
+    }
+
     public void Mend() => answers.Clear();
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)

@@ -225,10 +225,59 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal("""{"Data":[]}""", PreferenceStore.GetString("CrosspromoInstalls"));
     }
 
+    // The answer is worked through first and the lists saved once; an install the server has not confirmed counts a try.
+    [Fact]
+    public void ARegistrationsAnswerIsSavedOnceAfterEveryInstallInItIsHandled()
+    {
+        Network.Transport = new Canned(url =>
+            url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }"""
+            : url.Contains("batch") ? """[{ "TargetGameId": 7, "Status": true }, { "TargetGameId": 8, "Status": false }]"""
+            : """[{ "id": 136, "identifier": "own", "crosspromotion_active": true }]""");
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (isOpen, registered) = (false, new List<int>());
+        module.EventOpen += () => isOpen = true;
+        module.EventInstallationRegistered += registered.Add;
+        module.SetGameData(1, 136, 0);
+        module.Open();
+        StepUntil(() => isOpen);
+        phone.Say("""{ "action": "InstallApp", "targetGameId": 7, "packageName": "other", "url": "http://host/other" }""");
+        phone.Say("""{ "action": "InstallApp", "targetGameId": 8, "packageName": "third", "url": "http://host/third" }""");
+
+        using var log = new LogLines();
+        StepUntil(() => registered.Count > 0);
+        Assert.Equal([7], registered);
+        Assert.Single(log.Texts, line => line.StartsWith("SavePlayerPrefsData CrosspromoInstalls:", StringComparison.Ordinal));
+        var left = Assert.Single(CrossPromotionJson.Unwrap<CrossPromotionInstallation>(PreferenceStore.GetString("CrosspromoInstalls"))!);
+        Assert.Equal((8, 1), (left.TargetGameId, left.TriesToRegister));
+    }
+
+    // The module's errors are plain lines, as its other lines are; the page waits for game data.
+    [Fact]
+    public void OpeningWithoutGameDataSaysSoInAPlainLineAndOpensNothing()
+    {
+        Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : "[]");
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (isOpen, errors) = (false, new List<string>());
+        module.EventOpen += () => isOpen = true;
+        module.EventError += errors.Add;
+        using var log = new LogLines();
+        module.Open();
+        StepUntil(() => errors.Count > 0);
+
+        Assert.Equal(["No game data defined!"], errors);
+        Assert.Equal(["Info GetCrosspromoData from this URL: http://host/apps", "Info No game data defined!"],
+            log.Leveled.Where(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal)));
+        Assert.False(isOpen);
+    }
+
     public override void Dispose()
     {
         Network.Reset();
         CrosspromotionConstants.Api = null;
+        PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS);
+        PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS);
         base.Dispose();
     }
 
@@ -292,7 +341,7 @@ public sealed class NewsModuleTests : EngineTest
 
         public void Say(string message) => MessageReceived?.Invoke(message);
         public void Evaluate(string script) => Scripts.Add(script);
-        public bool IsAppInstalled(string identifier) => identifier == "other";
+        public bool IsAppInstalled(string identifier) => identifier is "other" or "third";
         public void SetMargins(int left, int top, int right, int bottom) { }
         public void SetVisible(bool isVisible) { }
         public void Load(string url) { }

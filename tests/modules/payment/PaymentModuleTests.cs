@@ -118,6 +118,56 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(["No payment config!", "AppNotKnown"], log.Of(LogLevel.Warning));
     }
 
+    // A purchase that cannot start is refused with its reason as an error; a cancel frees the next purchase at once.
+    [Fact]
+    public void APurchaseIsRefusedWithItsReasonAndACancelLetsTheNextOneStart()
+    {
+        var store = new AnsweringStore();
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = store);
+        var canceled = 0;
+        module.OnUserCanceled += () => canceled++;
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        using var log = new LogLines();
+        module.Purchase("small");
+        module.Initialize();
+        Step(2);
+        module.Purchase("small");
+        module.SetPlayerId(7);
+        module.Purchase("large");
+        module.Purchase("small");
+        module.Purchase("small");
+        Step(2);
+        module.Purchase("small");
+        Step(2);
+
+        Assert.Equal(
+        [
+            "Purchasing item 'small' failed! Purchasing not yet initialized!",
+            "Purchasing item 'small' failed! Error: Player ID was not set! Check the module documentation for further informations!",
+            "Purchasing item 'large' failed! Product not available!",
+            "A purchase is already in process!",
+        ], TakeErrors());
+        Assert.Equal(2, log.Texts.Count(line => line == "Purchasing product asynchronously: 'small'"));
+        Assert.Equal((2, 2), (canceled, log.Texts.Count(line => line == "Purchase failed. Reason UserCancelled")));
+    }
+
+    // A transaction that the store hands over again without a purchase of this run is booked once; only the last one
+    // handed over is remembered. (Without a player id each booking ends at its start, which tells them apart.)
+    [Fact]
+    public void ATransactionHandedOverTwiceInARowIsBookedOnce()
+    {
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new AnsweringStore());
+        using var log = new LogLines();
+        foreach (var transaction in new[] { "t1", "T1", "t2", "t1" })
+            module.ProcessPurchase(new Product("small") { TransactionId = transaction, Receipt = "r" });
+        Step(2);
+
+        Assert.Equal(["Duplicate pendings"], log.Of(LogLevel.Warning));
+        Assert.Equal(["Purchase in progress t1", "Purchase in progress t2", "Purchase in progress t1"],
+            log.Texts.Where(line => line.StartsWith("Purchase in progress", StringComparison.Ordinal)));
+        Assert.Equal(3, TakeErrors().Count(line => line == "Player Id may not be 0!"));
+    }
+
     private sealed class ThrowingStore : IStoreService
     {
         public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue) =>

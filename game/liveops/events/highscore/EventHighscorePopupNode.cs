@@ -21,6 +21,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private EventHighscoreNoScoreYetHelper noScoreHelper = null!;
     private int helpDialogId;
     private DateTime end;
+    private EventLeagueId? ownLeague;
 
     public override PopupId Id => PopupId.EventHighscore;
 
@@ -28,13 +29,17 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     public void Initialize(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
     {
+        skin.Sprite = EventArt.SkinOf(eventDefine)
+            ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), eventDefine.SkinId, "An event's table has no such skin.");
         var challenge = EventManager.CurrentChallengeData;
         end = EventManager.UnixTimeStampToDateTime(challenge?.EndDateTimestamp ?? 0);
         helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
         var lastShown = EventManager.CurrentState?.LastPresentedState;
-        if (rows.Find(row => row.IsThisPlayer) is { } own)
+        var own = rows.Find(row => row.IsThisPlayer);
+        if (own is not null)
             Remember(own);
+        ownLeague = own?.PlayerLeague;
 
         ShowHeader(eventDefine);
         table.SceneObject.SetActive(rows.Count > 0);
@@ -55,14 +60,18 @@ public sealed class EventHighscorePopupNode : AppPopupNode
             ActorUISystem.Instance.TriggerSpecialDialog(helpDialogId, null, overPopup: true, withBars: false);
     }
 
-    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(EventManager.CurrentLeague);
+    /// <summary>The league of the player's own row is lit; over an empty table, none.</summary>
+    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(ownLeague);
 
     protected override void OnUpdate()
     {
         var left = end - Saves.GetCurrentServerTime();
         textTimer.Text = left.ToCountdownForm();
-        if (left <= TimeSpan.Zero && !IsClosing)
-            OnClickClosePopup();
+        if (left > TimeSpan.Zero || IsClosing)
+            return;
+        OnClickClosePopup();
+        EventManager.ForgetEndedEvent();
+        SceneObject.Destroy(1);
     }
 
     private static void Remember(EventPlayerDefine own)
@@ -89,7 +98,6 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     private void ShowHeader(EventDefine define)
     {
-        skin.Sprite = EventArt.SkinOf(define);
         textHeader.Text = Texts.GetValue("Event_" + define.EventId);
         textEventDescription.Text = Texts.GetValue(define.EventDescriptionKey ?? "");
         textCurrentLeague.Text = EventArt.NameOf(EventManager.CurrentLeague);

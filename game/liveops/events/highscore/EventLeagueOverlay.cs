@@ -31,7 +31,7 @@ public sealed class EventLeagueOverlay : Component
         });
     }
 
-    public void Toggle(EventLeagueId ownLeague)
+    public void Toggle(EventLeagueId? ownLeague)
     {
         if (SceneObject.IsActive)
         {
@@ -39,7 +39,7 @@ public sealed class EventLeagueOverlay : Component
             return;
         }
         foreach (var (league, step) in steps.Index())
-            step.Sprite = league == (int)ownLeague ? KitArt.ChosenRow : KitArt.Row;
+            step.Sprite = (EventLeagueId)league == ownLeague ? KitArt.ChosenRow : KitArt.Row;
         SceneObject.SetActive(true);
         group.Alpha = 0;
         group.FadeTo(1, FadeSeconds);

@@ -16,7 +16,7 @@ public sealed class BlockedTabViewNode : TabViewNode
     public override void OnOpenTab()
     {
         base.OnOpenTab();
-        Blocking.BlockedUsers.ForEach(ShowUser);
+        FriendList.Blocked.ForEach(ShowUser);
         ShowContainerWhileAnyoneIsBlocked();
     }
 
@@ -53,7 +53,7 @@ public sealed class BlockedTabViewNode : TabViewNode
     }
 
     private void ShowContainerWhileAnyoneIsBlocked() =>
-        ContainerBlockedFriends.SceneObject.SetActive(Blocking.BlockedUsers.Count > 0);
+        ContainerBlockedFriends.SceneObject.SetActive(FriendList.Blocked.Count > 0);
 
     private void Unblock(BlockedUser user)
     {

@@ -23,7 +23,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         FriendOverviewTabId.Chat or FriendOverviewTabId.AskForLives => FriendList.Accepted.Any(),
         FriendOverviewTabId.CurrentFriends => FriendList.UsedSlots > 0 || FriendList.Requests.Count > 0,
         FriendOverviewTabId.Search => true,
-        FriendOverviewTabId.Blocked => BlockingSubModule.Instance.BlockedUsers.Count > 0,
+        FriendOverviewTabId.Blocked => FriendList.Blocked.Count > 0,
         _ => false,
     };
 

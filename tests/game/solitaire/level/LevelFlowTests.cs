@@ -355,6 +355,24 @@ public sealed class LevelFlowTests
         Assert.Equal(4, Has(HealthBits));
     });
 
+    // While the cards are dealt the table takes no clicks and the dog sits sad, with the defeat bar and the currencies out of
+    // view; the restock button offers the game's number of cards. The table takes clicks once the level is ready.
+    [Fact]
+    public void TheTableTakesClicksOnlyOnceTheDealHasEnded() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main9");
+        var dog = Table.DogSpineNode.CanvasSkeleton.Player.Current(0)!;
+        Assert.Equal(
+            (false, "sad", true, false, true, $"+{QuilletGameConstantsHelper.GetInt("more_cards_amount")}"),
+            (Table.LevelCanvasGroup.Interactable, dog.Name, dog.Loop, Table.HasDefeatControlsActive,
+                Table.VirtualCurrenciesRectTransform.AnchoredPosition.Y > 0, Table.RestockButtonNode.Text.Text));
+        Assert.True(SolitaireMainUISystem.IsAnyPopupOpen(), "The deal lets the bombs tick.");
+
+        game.WaitForDeal();
+        Assert.True(Table.LevelCanvasGroup.Interactable);
+        Assert.False(SolitaireMainUISystem.IsAnyPopupOpen());
+    });
+
     [Fact]
     public void ATapAndAResizeDuringTheDealLeaveEveryCardInItsPlace() => Scenario.Run(game =>
     {
