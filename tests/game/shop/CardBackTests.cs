@@ -239,6 +239,26 @@ public sealed class CardBackTests
         Assert.Equal("true", store.GetSerializedSaveData("CardBackSkin_StartupDialog_Farm"));
     });
 
+    // A back chosen during a level is the current one at once; the popup closes and asks for a restart, its headline twice.
+    [Fact]
+    public void ABackChosenInALevelClosesThePopupAndAsksForARestart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[1]" } });
+        game.EnterLevel("main3");
+        game.WaitForDeal();
+        CardBackSkinManager.OpenCardBackSkinsPopup();
+        game.WaitForPopup<CardBackSkinsPopupNode>();
+        Assert.Equal((false, true), Choose(game, CardBackId.Castle));
+
+        game.Click("CardBackSkinsPopup/Use");
+        var message = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("New card back", "New card back", "Start the level again to play with its bonus."),
+            (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        Assert.Null(game.Find<CardBackSkinsPopupNode>());
+        Assert.Equal(CardBackId.Castle, CardBackSkinManager.GetCurrentCardBackSkin());
+    });
+
     private static (bool CanBuy, bool CanUse) Choose(Driver game, CardBackId skin)
     {
         game.Click($"CardBackSkinsPopup/{skin}/Choose");
