@@ -15,8 +15,13 @@ public sealed class ModelCamera : Component, ITextureSource
 
     internal FilmPixels Film => film;
 
+    internal ModelShot Shot => shot;
+
     // The pixels on the screen for each pixel of the lens, as the film was last shown; 0 before it has been.
     private float shownScale;
+
+    // The lens through which the shot was last taken.
+    private Lens takenWith;
 
     // A frame asks where the shot paints before it draws it, and may draw it in more than one patch.
     private int shotFor = -1;
@@ -76,6 +81,12 @@ public sealed class ModelCamera : Component, ITextureSource
     // A film drawn just now looks again after a frame at the game's rate, to see how fast its shapes move.
     private const double FirstLook = 1 / 30.0;
 
+    /// <summary>
+    /// Whether the round parts of the shapes are traced with as many points as they need at the size the film is shown, as a
+    /// walker's hands of a few pixels need far fewer than a book's page; otherwise as finely as at any size.
+    /// </summary>
+    internal bool TracesAsShown { get; set; } = true;
+
     public RenderTexture? TargetTexture
     {
         get => targetTexture;
@@ -91,7 +102,7 @@ public sealed class ModelCamera : Component, ITextureSource
         get
         {
             var size = targetTexture == null ? Vector2.One : new Vector2(targetTexture.Width, targetTexture.Height);
-            return new Lens(size, size.Y / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
+            return new Lens(size, size.Y / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2), TracesAsShown ? shownScale : 0);
         }
     }
 
@@ -141,8 +152,9 @@ public sealed class ModelCamera : Component, ITextureSource
 
     void ITextureSource.Draw(Painter painter, SKRect target)
     {
+        // Shown at another size than before, as the first time, the shot is traced again for it.
+        shownScale = target.Width * painter.PixelsPerUnit / Lens.Size.X;
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
-        shownScale = target.Width * painter.PixelsPerUnit / lens.Size.X;
         if (film.TryDraw(shot, new FilmPixels.Look(changedAt, tint.WithAlpha(1), painter.IsGrey), lens.Size, painter, target)) return;
 
         var saved = canvas.Save();
@@ -169,11 +181,11 @@ public sealed class ModelCamera : Component, ITextureSource
     private Lens TakeForPicture()
     {
         var lens = Lens;
-        if (shotFor == Changes.Now) return lens;
+        if (shotFor == Changes.Now && lens == takenWith) return lens;
         shot.Take(Stage, StageToCamera, lens);
         if (shot.Remember(lens, shownScale > 0 ? StillWithin / shownScale : 0, out moved))
             (changedAt, rememberedAt) = (Changes.Now, Clock.PreciseTime);
-        (shotFor, lookedAt) = (Changes.Now, Clock.PreciseTime);
+        (shotFor, lookedAt, takenWith) = (Changes.Now, Clock.PreciseTime, lens);
         return lens;
     }
 }

@@ -20,6 +20,17 @@ internal sealed class ModelShot
     /// <summary>The box around all that the shot paints, in the picture's pixels; empty where it paints nothing.</summary>
     public SKRect Bounds { get; private set; }
 
+    /// <summary>How many points the outlines of the shapes have, by which a shot is traced as finely as it is shown.</summary>
+    internal int OutlinePoints
+    {
+        get
+        {
+            var points = 0;
+            for (var i = 0; i < shapes.Count; i++) points += outlines[i].Points.Length;
+            return points;
+        }
+    }
+
     /// <summary>Whether the shot taken last is the one remembered, in every shape, and not only close to it.</summary>
     public bool IsAsRemembered { get; private set; }
 

@@ -9,6 +9,7 @@ internal readonly struct BallView
     private readonly Vector3 upward;
     private readonly Vector3 toViewer;
     private readonly Matrix3x2 toPicture;
+    private readonly Lens lens;
 
     public BallView(Matrix4x4 m, Lens lens)
     {
@@ -20,11 +21,12 @@ internal readonly struct BallView
         toPicture = new Matrix3x2(x.Length(), -Vector3.Dot(y, across), 0, -Vector3.Dot(y, upward), 0, 0)
             * lens.PixelsPerUnitAt(m.M43);
         toPicture.Translation = lens.Project(m.Translation);
+        this.lens = lens;
     }
 
     public void TraceDisc(Polygon polygon, Vector2 centre, Vector2 radius)
     {
-        foreach (var point in Polygon.Circle) polygon.Add(Place(centre + point * radius));
+        foreach (var point in CircleOf(MathF.Max(radius.X, radius.Y))) polygon.Add(Place(centre + point * radius));
     }
 
     /// <summary>The sickle of shade at the lower right.</summary>
@@ -32,7 +34,7 @@ internal readonly struct BallView
     {
         var away = Vector2.Normalize(new Vector2(0.6f, -1));
         var along = new Vector2(-away.Y, away.X);
-        foreach (var point in Polygon.Circle)
+        foreach (var point in CircleOf(1))
         {
             polygon.Add(Place(along * point.X + away * (point.Y > 0 ? point.Y : point.Y * -0.66f)));
         }
@@ -92,6 +94,13 @@ internal readonly struct BallView
     }
 
     private Vector2 Place(Vector2 onDisc) => Vector2.Transform(onDisc, toPicture);
+
+    // Of a disc of this share of the ball's radius, as far as the ball stretches it in the picture.
+    private ReadOnlySpan<Vector2> CircleOf(float share) => lens.CircleOf(share * Radius);
+
+    // The ball's radius in the lens's pixels, as far as the picture stretches it.
+    private float Radius =>
+        MathF.Max(new Vector2(toPicture.M11, toPicture.M12).Length(), new Vector2(toPicture.M21, toPicture.M22).Length());
 
     private void FollowRim(Polygon polygon, Vector2 from, Vector2 to)
     {

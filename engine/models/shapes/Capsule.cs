@@ -24,7 +24,7 @@ internal sealed class Capsule(Vector3 start, float startRadius, Vector3 end, flo
     {
         var (from, to) = (view.Project(start), view.Project(end));
         var (fromRadius, toRadius) = (view.Pixels(startRadius, start), view.Pixels(endRadius, end));
-        foreach (var point in Polygon.Circle)
+        foreach (var point in view.Lens.CircleOf(MathF.Max(fromRadius, toRadius) * size))
         {
             // Of the two balls, the one that reaches further in this direction is on the outline.
             var isEnd = Vector2.Dot(to - from, point) > fromRadius - toRadius;

@@ -47,7 +47,7 @@ internal sealed class Cone : Shape
 
     private void TraceDisc(in ShapeView view, Polygon polygon, (Vector3 Centre, float Radius) disc, Vector2 shift, float size)
     {
-        foreach (var point in Polygon.Circle)
+        foreach (var point in view.Lens.CircleOf(view.Pixels(disc.Radius * size, disc.Centre)))
         {
             var onDisc = (shift + point * size) * disc.Radius;
             polygon.Add(view.Project(disc.Centre + across * onDisc.X + along * onDisc.Y));

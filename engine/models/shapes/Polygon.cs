@@ -8,14 +8,35 @@ internal sealed class Polygon
 {
     private const float SharpCornerCosine = 0.85f;
 
-    /// <summary>Points around the unit circle, close enough together to look round.</summary>
-    public static readonly Vector2[] Circle = [.. Enumerable.Range(0, 28).Select(i => i * MathF.Tau / 28).Select(OnCircle)];
+    /// <summary>Points around the unit circle, close enough together to look round at any size a model is drawn at.</summary>
+    public static readonly Vector2[] Circle = CircleWith(28);
+
+    // Circles of fewer points, the first at (1, 0) in each, for the small round parts of a figure: a walker's hand is a few
+    // pixels across, and each point costs its fill as much as the pixels that it covers.
+    private static readonly Vector2[][] Circles = [CircleWith(12), CircleWith(16), CircleWith(20), CircleWith(24), Circle];
+
+    // How far the sides of the finest circle bow in from it at 20 pixels, an eighth of a pixel: no circle's sides bow in further.
+    private static readonly float Bow = 20 * (1 - MathF.Cos(MathF.PI / Circle.Length));
 
     private readonly List<Vector2> points = [];
 
     public ReadOnlySpan<SKPoint> Points => MemoryMarshal.Cast<Vector2, SKPoint>(CollectionsMarshal.AsSpan(points));
 
     public static Vector2 OnCircle(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
+
+    /// <summary>
+    /// The fewest points around the unit circle whose sides lie no further inside a circle of this radius, in pixels, than
+    /// those of <see cref="Circle"/> do at 20 pixels; <see cref="Circle"/> itself for one of that size or more.
+    /// </summary>
+    public static Vector2[] CircleOf(float radius)
+    {
+        foreach (var circle in Circles)
+        {
+            if (radius * (1 - MathF.Cos(MathF.PI / circle.Length)) <= Bow) return circle;
+        }
+
+        return Circle;
+    }
 
     public Polygon Clear()
     {
@@ -76,6 +97,8 @@ internal sealed class Polygon
 
         return isInside;
     }
+
+    private static Vector2[] CircleWith(int points) => [.. Enumerable.Range(0, points).Select(i => OnCircle(i * MathF.Tau / points))];
 
     private void AddBeside(Vector2 point, Vector2 direction, float distance)
     {

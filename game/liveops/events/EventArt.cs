@@ -36,7 +36,9 @@ public static class EventArt
     public static string Sentence(string key, EventLeagueId league) =>
         GameAccess.Texts.GetValue(key).Replace("%%LEAGUE%%", NameOf(league));
 
-    public static Sprite SkinOf(EventDefine define) => KitArt.Load($"Events/skin-{define.SkinId}");
+    /// <summary>Null for a skin that the game has no picture of.</summary>
+    public static Sprite? SkinOf(EventDefine define) =>
+        Enum.IsDefined(define.SkinId) ? KitArt.Load($"Events/skin-{define.SkinId}") : null;
 
     /// <summary>Null for the events that collect a rank.</summary>
     public static Sprite? GetEventTypeSprite(EventDefine define) =>

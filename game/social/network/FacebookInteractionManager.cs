@@ -160,8 +160,8 @@ public sealed class FacebookInteractionManager : Component
         giftRoutine = StartRoutine(WhenIdle(secondsSinceLoad, () =>
         {
             taken.Add(id);
-            present();
             FacebookManager.DeleteAppRequest(id);
+            present();
         }));
     }
 }

@@ -309,7 +309,7 @@ public sealed class FacebookManager : Component
     private static void Report(
         SocialResult result, (string Success, string Failure) said, ref FriendAppRequestEvent? success, ref FriendAppRequestEvent? error)
     {
-        if (result is { Succeeded: true, Recipients: [{ Length: > 0 }, ..] })
+        if (result is { Succeeded: true, Raw.Length: > 0, Recipients: [{ Length: > 0 }, ..] })
         {
             Log.Info(said.Success);
             Take(ref success)?.Invoke("success", result.RequestId, result.Recipients);

@@ -7,7 +7,15 @@ public sealed class CharacterDepth(World3DCharacter character)
     private const float HuddleDistance = 20;
     private const float FeetHeight = 30;
 
+    // Beyond the screen by more than a walker comes in the time between two checks, it is not sorted.
+    private const float PixelsOffScreen = 16;
+
     private readonly List<Transform> order = [];
+
+    // What the last check found the character's place by: where it and its master stood, whether they kept together, and
+    // its place among how many siblings after it. Another walker that passes it in the order changes nothing of its place
+    // beside the assets, which stand still.
+    private (Vector2 Own, Vector2? Master, bool Huddles, int Place, int Siblings) checkedBy;
 
     /// <summary>While above 0, the followers stay just in front of this character.</summary>
     public float ReEnableSlaveDepthCheckTimer { get; set; }
@@ -18,6 +26,27 @@ public sealed class CharacterDepth(World3DCharacter character)
     public List<WorldAsset>? CachedForcedForegroundAssets { get; set; }
 
     public void ClearForcedAssets() => CachedForcedBackgroundAssets = CachedForcedForegroundAssets = null;
+
+    /// <summary>How often its place has been looked for.</summary>
+    internal int Checks { get; private set; }
+
+    /// <summary>
+    /// Looks for the character's place, as the park does several times a second, unless it stands far off the screen, or
+    /// neither it nor its master has moved and its layer holds what it did since it was last looked for: its place then is
+    /// where it stands.
+    /// </summary>
+    public void DepthCheckWhereMoved()
+    {
+        if (!WorldEditor.IsEnabled && character.PixelsOffScreen > PixelsOffScreen) return;
+
+        var master = character.Following.Connected3DCharacterMaster.OrNull();
+        var huddles = master != null && (IsStanding(master) || master.Depth.ReEnableSlaveDepthCheckTimer > 0);
+        var by = (character.LocalPosition, master != null ? master.LocalPosition : (Vector2?)null, huddles, Own.SiblingIndex, Own.Parent!.ChildCount);
+        if (!WorldEditor.IsEnabled && by == checkedBy) return;
+
+        DepthCheck(doSlaveMasterCheck: true);
+        checkedBy = by with { Item4 = Own.SiblingIndex };
+    }
 
     private Transform Own => character.Transform;
 
@@ -32,6 +61,7 @@ public sealed class CharacterDepth(World3DCharacter character)
     {
         if (!WorldEditor.IsEnabled && !World.WorldInitialized) return;
 
+        Checks++;
         order.Clear();
         order.AddRange(Own.Parent!.Children);
         Sort(doSlaveMasterCheck);

@@ -161,7 +161,7 @@ public sealed class World3DCharacter : Component
         if ((updateTimer -= Clock.DeltaTime) <= 0)
         {
             updateTimer = Chance.Range(0.025f, 0.05f);
-            if (!NoDepthCheck) Depth.DepthCheck(doSlaveMasterCheck: true);
+            if (!NoDepthCheck) Depth.DepthCheckWhereMoved();
         }
 
         if (Data.CharacterUnlockable && FrameNeeds.Until(petCheckAt) <= 0)
@@ -185,17 +185,20 @@ public sealed class World3DCharacter : Component
         var perUnit = Vector2.Distance(here, Canvas.LocalToScreen(layer, LocalPosition + Vector2.UnitX)) * Screen.PixelsPerUnit;
         if (!(perUnit > 0)) return float.PositiveInfinity;
 
-        var beyond = MathF.Max(MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild)), RawImage.PixelsStillHidden);
+        var beyond = MathF.Max(PixelsOffScreen, RawImage.PixelsStillHidden);
         return (1 + beyond) / perUnit;
     }
 
     /// <summary>Whether neither its box nor its picture's reaches the screen.</summary>
-    internal bool IsOffScreen => MathF.Min(PixelsOffScreen(Transform), PixelsOffScreen(AnimatedChild)) > 0;
+    internal bool IsOffScreen => PixelsOffScreen > 0;
+
+    /// <summary>How far the nearer of its box and its picture's lies beyond the screen, in pixels; 0 where either reaches it.</summary>
+    internal float PixelsOffScreen => MathF.Min(PixelsBeyond(Transform), PixelsBeyond(AnimatedChild));
 
     /// <summary>Whether it is off the screen, or the last picture hid it below a cover.</summary>
     internal bool IsOutOfSight => RawImage.PixelsStillHidden > 0 || IsOffScreen;
 
-    private static float PixelsOffScreen(Transform box)
+    private static float PixelsBeyond(Transform box)
     {
         var rect = box.Rect;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -95,7 +95,8 @@ public sealed class HighscoreSubModule : ISubModule
         onHighscoreSuccessfullySubmitted?.Invoke();
     }
 
-    private static void DeserializeHighscores(string text)
+    /// <summary>Tells the listeners of a ranking that the backend accepted.</summary>
+    public static void DeserializeHighscores(string text)
     {
         if (ResponseDeserializer.DeserializeResponse<HighscoreResponse>(text) is { Success: true } reply)
             OnHighscoreLoaded?.Invoke(reply);

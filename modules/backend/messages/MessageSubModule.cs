@@ -12,7 +12,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
     private const string NoIdToMark = "The messageId you want to mark is either null or empty";
 
-    private readonly HashSet<string> systemMessages = [];
+    // The ids of the system messages seen during this registration.
+    private HashSet<string>? systemMessages;
 
     public event Action<SendMessageResponse>? EventSendMessageSuccess;
     public event Action<ErrorCode>? EventSendMessageFailed;
@@ -44,6 +45,12 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
     /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
     public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
+
+    public override void OnUnRegister()
+    {
+        base.OnUnRegister();
+        systemMessages = null;
+    }
 
     public override void CheckOnImportantEvents()
     {
@@ -146,7 +153,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         };
         if (request.RefuseIf(string.IsNullOrEmpty(messageId), "The messageId you want to delete is either null or empty")
             || request.RefuseIf(
-                systemMessages.Contains(messageId),
+                systemMessages?.Contains(messageId) == true,
                 "The messageId you want to delete is a system message and therefor not allowed to be deleted."))
         {
             return;
@@ -277,6 +284,8 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
     }
 
+    protected override void OnRegistered() => systemMessages = [];
+
     private static string CountedLine(string phrase, Message[] messages) => $"{phrase} was successful. {messages.Length} Messages.";
 
     private static bool RefuseLimit(SocialRequest request, int limit) =>
@@ -284,7 +293,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
 
     private void NoteSystemMessage(string id, Message message)
     {
-        if (message.SenderId.Length == 0 && systemMessages.Add(id))
+        if (message.SenderId.Length == 0 && systemMessages?.Add(id) == true)
             BackendLog.Info("System message detected.");
     }
 }

@@ -140,9 +140,14 @@ public sealed class PopupTests
         PaymentCore.SignalOnPaymentCancellation.Dispatch("safe_1", -10);
         Assert.Equal(100, Diamonds());
 
+        // A paid product that is none of the game's grants nothing and says nothing.
+        var rows = new List<string>();
+        LoggingSubModul.EventLogged += row => rows.Add($"{row.Text}");
+        using var log = new LogLines();
         PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product("unknown"));
-        Assert.Contains("unknown", Assert.Throws<DriverException>(() => game.Step()).Message);
-        game.Crash();
+        game.Step();
+        Assert.Equal((100, 0), (Diamonds(), rows.Count));
+        Assert.DoesNotContain(log.Texts, line => line.Contains("unknown", StringComparison.Ordinal));
 
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
     });

@@ -201,6 +201,35 @@ public sealed class FriendshipTests
             Assert.Equal(2, App.PlombyFriendsHandler.CachedChats.Values.Count(chat => chat.Messages.Count == 2));
         });
 
+    // Each ticked friend is asked once; the notice rises 50 from its place and comes back to it, and a second confirm sends nothing.
+    [Fact]
+    public void AskingTickedFriendsSendsOneAskEachAndTheNoticeRisesFromItsPlace() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var notice = tab.RequestSend.Transform;
+        var rows = Hierarchy.FindAll<AskFriendEntryViewNode>();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, row => Assert.True(row.Selected && row.AskForLiveToggle.Interactable));
+
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.AnchoredPosition));
+        game.Click("AskAll");
+        Assert.True(notice.SceneObject.IsActive);
+        game.StepSeconds(0.5f);
+        Assert.Equal(new Vector2(0, 50), notice.AnchoredPosition);
+        game.Click("AskAll");
+        game.StepSeconds(0.6f);
+        Assert.Equal((false, Vector2.Zero), (notice.SceneObject.IsActive, notice.AnchoredPosition));
+
+        var refusal = Texts.GetValue("FriendsOverViewPopup_AskForLives_Message1");
+        Assert.All(rows, row => Assert.Equal((false, false, refusal), (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text)));
+        Assert.All(App.PlombyFriendsHandler.CachedChats.Values, chat => Assert.Single(chat.Messages, message => message.AmSender));
+    });
+
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
     {

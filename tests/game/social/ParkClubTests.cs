@@ -118,6 +118,47 @@ public sealed class ParkClubTests
         Assert.Null(game.CurrentPopup());
     });
 
+    // A gift taken is marked and its request deleted before its reward is shown; the gift request waits for a later fetch.
+    [Fact]
+    public void AGiftsRequestIsDeletedBeforeItsRewardShows() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var network = new Requests();
+        FacebookManager.Service = network;
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        FacebookManager.Initialze();
+        game.WaitFor<FacebookRewardViewNode>();
+
+        Assert.Equal([("9", false)], network.Deletions);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("ListFacebookGiftsReceived", out List<string>? taken) && taken!.SequenceEqual(["9"]));
+        Assert.False(BackendCore.Instance.TryToGetSaveData("ListFacebookGiftRequestsReceived", out List<string>? _));
+    });
+
+    // The overview's countdowns are refreshed once a second: a text set just after a refresh stands until the next.
+    [Fact]
+    public void TheOverviewsCountdownsAreRefreshedOnceASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        BackendCore.Instance.SetSaveData("DateTimeNextAllowedFacebookInvite", Clock.UtcNow.AddHours(26));
+        foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect" })
+            game.Click(control);
+        game.WaitFor("InviteFacebookFriend/Again");
+        var invite = game.Find<SocialActionButton>(deed => deed.Deed == FacebookRewardId.InviteFacebookFriend)!;
+        var label = invite.WithTimer.Label!;
+        Assert.False(invite.WithReward.SceneObject.IsActive);
+        Assert.StartsWith("25:59:", label.Text, StringComparison.Ordinal);
+
+        var shown = label.Text;
+        game.WaitUntil(() => label.Text != shown, "a refresh");
+        label.Text = "set";
+        game.StepSeconds(0.5f);
+        Assert.Equal("set", label.Text);
+        game.StepSeconds(0.6f);
+        Assert.StartsWith("25:5", label.Text, StringComparison.Ordinal);
+    });
+
     [Fact]
     public void AGiftRequestSendsOneLifeForAnOkPressedTwiceAndNoneWhenClosed() => Scenario.Run(game =>
     {
@@ -142,7 +183,10 @@ public sealed class ParkClubTests
     /// <summary>Holds a gift and a gift request, or a friend's invitation, for a player who is logged in.</summary>
     private sealed class Requests(bool invites = false) : ISocialNetwork
     {
-        public List<string> Deleted { get; } = [];
+        /// <summary>Each deleted request, and whether a reward stood on screen as it went.</summary>
+        public List<(string Id, bool WhileRewardShows)> Deletions { get; } = [];
+
+        public List<string> Deleted => Deletions.ConvertAll(deletion => deletion.Id);
 
         public bool IsInitialized => true;
 
@@ -176,7 +220,7 @@ public sealed class ParkClubTests
 
         public void Delete(string path, Action<SocialResult> done)
         {
-            Deleted.Add(path.Split('/')[^1]);
+            Deletions.Add((path.Split('/')[^1], FacebookRewardViewNode.IsShowing));
             done(new SocialResult(true));
         }
 

@@ -86,6 +86,28 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(end == null ? [start] : [start, end], log.Texts);
     }
 
+    // A sent request counts only with an answer and a first recipient; the error event carries the answer, or "error".
+    [Theory]
+    [InlineData("", "f1", "", "error")]
+    [InlineData("{}", "", "{}", "{}")]
+    [InlineData("{}", null, "{}", "{}")]
+    public void ASentRequestWithoutAnAnswerOrARecipientFails(string raw, string? recipient, string logged, string told)
+    {
+        FacebookManager.Service = new Network(starts: true, userId: null)
+        {
+            Answer = new SocialResult(true, raw) { RequestId = "7", Recipients = recipient == null ? [] : [recipient] },
+        };
+        FacebookManager.Initialze();
+        var errors = new List<(string, string, int)>();
+        FacebookManager.OnFriendInvitationSentError += (result, id, friends) => errors.Add((result, id, friends.Count));
+        var log = new LogLines();
+        FacebookManager.InviteFriendToGame("Come", "Park");
+        log.Dispose();
+
+        Assert.Equal(["Send game invitation to Facebook Friends...", "ERROR when inviting Facebook friend(s) to this game: " + logged], log.Texts);
+        Assert.Equal([(told, "", 0)], errors);
+    }
+
     [Fact]
     public void AppRequestsAreHandedOutOldestFirstAndAnUnreadableOneIsSkippedAlone()
     {

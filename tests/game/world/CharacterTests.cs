@@ -279,6 +279,44 @@ public sealed class CharacterTests
             moving.SiblingIndex = moving.SiblingIndex < other.SiblingIndex ? other.SiblingIndex - 1 : other.SiblingIndex;
     });
 
+    /// <summary>
+    /// Tilda and Biscuit stand in the park: neither is sorted again while nothing moves. Tilda stepping behind an asset is
+    /// sorted behind it within the park's next check, and Biscuit, whose master moved, is looked at again; far off the
+    /// screen she is not sorted while she moves there, and coming back in front of the asset she is sorted before it.
+    /// </summary>
+    [Fact]
+    public void AStandingWalkerIsNotSortedAgainAndOneThatMovesInSightIs() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var asset = World.FindAsset(5)!.Transform;
+        foreach (var walker in Hierarchy.FindAll<World3DCharacter>()) walker.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.LocalPosition = asset.LocalPosition.Xy() + new Vector2(0, -10);
+        game.StepSeconds(3);
+        var checks = (Tilda.Depth.Checks, Biscuit.Depth.Checks);
+        game.StepSeconds(2);
+        Assert.Equal(checks, (Tilda.Depth.Checks, Biscuit.Depth.Checks));
+        Assert.True(Tilda.Transform.SiblingIndex > asset.SiblingIndex, "Tilda stands behind the asset that she is in front of.");
+
+        Tilda.LocalPosition = asset.LocalPosition.Xy() + new Vector2(0, 30);
+        game.Step(3);
+        Assert.True(Tilda.Transform.SiblingIndex < asset.SiblingIndex, "Tilda was not sorted behind the asset.");
+        Assert.True(Biscuit.Depth.Checks > checks.Item2, "Biscuit was not looked at once his master moved.");
+
+        var layer = Tilda.Transform.Parent!;
+        checks.Item1 = Tilda.Depth.Checks;
+        for (var step = 0; step < 30; step++)
+        {
+            Tilda.LocalPosition = Canvas.ScreenToLocal(layer, new Vector2(-Screen.Width * (1 + step / 60f), Screen.Height / 2));
+            game.Step();
+        }
+
+        Assert.Equal(checks.Item1, Tilda.Depth.Checks);
+        Tilda.LocalPosition = asset.LocalPosition.Xy() + new Vector2(0, -10);
+        game.Step(3);
+        Assert.True(Tilda.Transform.SiblingIndex > asset.SiblingIndex, "Tilda was not sorted in front of the asset.");
+    });
+
     [Fact]
     public void TwoCharactersInFrontOfOneAssetKeepTheirOrderFromFrameToFrame() => Scenario.Run(game =>
     {

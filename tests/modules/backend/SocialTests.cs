@@ -297,8 +297,16 @@ public sealed class SocialTests : BackendTest
             ("n1", "r1", "u1"),
             (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
 
+        // A load that the unregistered submodule still receives leaves them for the next registration.
         Wire.Mend();
-        Friends.OnUnRegister();
+        var dropped = Friends;
+        dropped.LoadFriends();
+        dropped.OnUnRegister();
+        Run();
+        Assert.Equal(
+            (true, "n1", "r1", "u1"),
+            (dropped.FriendsLoaded, Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
+
         var friends = new FriendSubModule();
         var heard = new List<string>();
         friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
@@ -709,6 +717,16 @@ public sealed class SocialTests : BackendTest
         Messages.EventDeleteMessageFailed += refused.Add;
         Messages.DeleteMessage("m2");
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+
+        // The set lives for one registration: registered again, the same object sends the deletion of m2.
+        var messages = Messages;
+        messages.OnUnRegister();
+        messages.OnRegister();
+        Wire.Answer(ApiCalls.DeleteMessage, """{"success":true,"messageId":"m2"}""");
+        messages.DeleteMessage("m2");
+        Run();
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Equal("m2", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteMessage))["messageId"]);
     }
 
     // A new message's notification is confirmed; a message without sender is noted as a system message before it

@@ -245,6 +245,26 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
+    // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
+    [Fact]
+    public void ACatalogueListThatFailedIsLoadedAgainWhenTheConnectionReturns()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Wire.Answer(ApiCalls.PaymentMobilePackages, "", 500);
+        Launch();
+        Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
+        Wire.Mend();
+        Run(15);
+
+        Assert.StartsWith("SaveModule GetFromServer Error: HTTP 500 on url ", Assert.Single(TakeErrors()), StringComparison.Ordinal);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.NotEmpty(PaymentSubModule.PayPackages!);
+        Assert.Equal([2, 1, 1], lists.Select((list, index) => Wire.AskedFor(list) - before[index]));
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
@@ -388,6 +408,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(
             ["sgid", "deviceId", "text", "action", "target", "item", "value", "money", "currency", "userLevel", "timestamp", "statRelevant"],
             single.Properties().Select(key => key.Name));
+    }
+
+    // Registration takes over the player data's lists as they are then, and a kept record is sent at the first pass.
+    [Fact]
+    public void RegistrationTakesOverThePlayerDatasWaitingRecords()
+    {
+        Start();
+        Save("Coins", 1);
+        var logging = Module.SubModules.Get<LoggingSubModul>()!;
+        logging.OnUnRegister();
+        var player = BackendCoreModule.PlayerData!;
+        player.LogDataList = [new LogData { Text = "kept", Action = "Receive", Target = "ByTest", Item = "Coins", Value = 9 }];
+        player.UserLevelLogDataList = null;
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        logging.OnRegister();
+        Run();
+
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal([("kept", 9)], JArray.Parse((string)bulk["items"]!).Select(each => ((string)each["text"]!, (int)each["value"]!)));
+        Assert.Equal("[]", (string?)bulk["items_user_level"]);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Assert.Equal(4, Assert.Single(player.UserLevelLogDataList!).UserLevel);
     }
 
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
@@ -598,6 +640,37 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(
             (BackendCoreModule.SgId, BackendCoreModule.PlayerName, 6),
             (told[2].SgId, told[2].UserName, new ChallengeUserData(new ChallengeData { Id = 6 }).ChallengeId));
+    }
+
+    // A challenge load that takes the backend offline is sent again once it is back; a pool, points or delivery that
+    // failed is told at once and not sent again.
+    [Fact]
+    public void OnlyTheChallengeLoadIsSentAgainAfterTheConnectionReturns()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPoolFail, challenges.OnAddPointsFail) = (() => told.Add("pool"), () => told.Add("points"));
+        (challenges.OnDeliverChallengeFail, challenges.OnSubModuleReady) = (() => told.Add("delivery"), () => told.Add("ready"));
+        string[] routes = [ApiCalls.ChallengeAll, ApiCalls.ChallengePool, ApiCalls.ChallengeUpdate, ApiCalls.ChallengeDelivered];
+        var before = routes.Select(Wire.AskedFor).ToList();
+        Wire.Answer(Wire.AnyRoute, "", 503);
+        challenges.GetPool(4);
+        challenges.AddPoints(4, 30);
+        challenges.DeliverChallenge(4);
+        challenges.GetAll();
+        Run();
+        Assert.True(BackendCoreModule.Offline);
+        Assert.Equal(["delivery", "points", "pool"], told.Order(StringComparer.Ordinal));
+
+        told.Clear();
+        Wire.Mend();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(["ready"], told);
+        Assert.Equal([2, 1, 1, 1], routes.Select((route, index) => Wire.AskedFor(route) - before[index]));
+        TakeErrors();
     }
 
     // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.

@@ -29,6 +29,8 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     public void Initialize(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
     {
+        skin.Sprite = EventArt.SkinOf(eventDefine)
+            ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), eventDefine.SkinId, "An event's table has no such skin.");
         var challenge = EventManager.CurrentChallengeData;
         end = EventManager.UnixTimeStampToDateTime(challenge?.EndDateTimestamp ?? 0);
         helpDialogId = eventDefine.HighscorePopupDialogId;
@@ -96,7 +98,6 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     private void ShowHeader(EventDefine define)
     {
-        skin.Sprite = EventArt.SkinOf(define);
         textHeader.Text = Texts.GetValue("Event_" + define.EventId);
         textEventDescription.Text = Texts.GetValue(define.EventDescriptionKey ?? "");
         textCurrentLeague.Text = EventArt.NameOf(EventManager.CurrentLeague);

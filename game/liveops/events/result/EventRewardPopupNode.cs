@@ -142,7 +142,7 @@ public sealed class EventRewardPopupNode : AppPopupNode
             return root.Add<EventRewardPopupNode>(popup =>
             {
                 (popup.headline, popup.CloseButtonNode) = (frame.Title, frame.Close.Node<IconButtonNode>());
-                popup.skin = body.Picture(null).AlongTop(253);
+                popup.skin = body.Picture(null).Named("Skin").AlongTop(253);
                 popup.headerImages = [popup.skin.Icon(null, 150).At(-440, 24), popup.skin.Icon(null, 150).At(440, 24).Mirrored()];
                 (popup.prizes, popup.league) = (EventPrizePage.Build(body), EventLeaguePage.Build(body));
 

@@ -79,11 +79,9 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
         var isGranted = FindOffer(product.Id) is { } offer ? Offers.Buy(offer)
             : FindSuperSpecial(product.Id) is { } special ? Offers.Buy(special)
             : BuyDiamonds(product.Id);
-        if (isGranted)
-            return;
-
-        WaitingPopups.ReleaseFirst();
-        Log.Error($"The paid product {product.Id} grants nothing.");
+        // A product that grants nothing says nothing, but the popup that sold it must not stay locked.
+        if (!isGranted)
+            WaitingPopups.ReleaseFirst();
     }
 
     private bool BuyDiamonds(string productId)
