@@ -555,6 +555,23 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // A notification submodule registered again on the same core starts the poll from the save game's load once, as it
+    // takes the replies once.
+    [Fact]
+    public void ARegisteredAgainNotificationSubmoduleHearsTheSaveLoadOnce()
+    {
+        Start();
+        new NotificationSubModule().OnRegister();
+        new NotificationSubModule().OnRegister();
+
+        var heard = (Delegate?)typeof(BackendCoreModule)
+            .GetField(nameof(BackendCoreModule.OnSaveLoaded), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(Module);
+        Assert.Single(
+            heard!.GetInvocationList(),
+            handler => handler.Method.DeclaringType!.FullName!.StartsWith(typeof(NotificationSubModule).FullName!, StringComparison.Ordinal));
+    }
+
     // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
     // the device is.
     [Fact]
