@@ -555,21 +555,28 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
-    // A notification submodule registered again on the same core starts the poll from the save game's load once, as it
-    // takes the replies once.
+    // A notification or logging submodule registered again on the same core hears the save game's load and the quit save
+    // once, as it takes the replies once.
     [Fact]
-    public void ARegisteredAgainNotificationSubmoduleHearsTheSaveLoadOnce()
+    public void ARegisteredAgainSubmoduleHearsTheCoresEventsOnce()
     {
         Start();
         new NotificationSubModule().OnRegister();
         new NotificationSubModule().OnRegister();
+        var logging = new LoggingSubModul();
+        logging.OnRegister();
+        logging.OnRegister();
 
-        var heard = (Delegate?)typeof(BackendCoreModule)
-            .GetField(nameof(BackendCoreModule.OnSaveLoaded), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(Module);
-        Assert.Single(
-            heard!.GetInvocationList(),
-            handler => handler.Method.DeclaringType!.FullName!.StartsWith(typeof(NotificationSubModule).FullName!, StringComparison.Ordinal));
+        var fromNotifications = Handlers(nameof(BackendCoreModule.OnSaveLoaded))
+            .Count(handler => handler.Method.DeclaringType!.FullName!.StartsWith(typeof(NotificationSubModule).FullName!, StringComparison.Ordinal));
+        var fromLogging = Handlers(nameof(BackendCoreModule.OnQuitSaving)).Count(handler => handler.Target == logging);
+        Assert.Equal((1, 1), (fromNotifications, fromLogging));
+
+        static Delegate[] Handlers(string name) =>
+            ((Delegate?)typeof(BackendCoreModule)
+                .GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+                .GetValue(Module))!
+            .GetInvocationList();
     }
 
     // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
