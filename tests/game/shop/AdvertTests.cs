@@ -5,7 +5,9 @@ using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Rigset;
 using static Morvale.Game.Shop.VideoAdsManager;
 using static Morvale.Tests.Owned;
 
@@ -80,15 +82,28 @@ public sealed class AdvertTests
             },
         });
         game.WaitForQuiet();
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value}");
+        LoggingSubModul.EventLogged += Write;
+        AudioSystem.AllowSoundPlayback = true;
         Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
         game.Click("VideoForDiamonds/Watch");
+        game.WaitFor<StandInAdvertScreen>();
+        Assert.Equal((false, true), (AudioSystem.AllowSoundPlayback, App.Instance.AudioHandler.IsMusicMuted));
         WatchToTheEnd(game);
+        Assert.True(AudioSystem.AllowSoundPlayback, "the sounds allowed again");
         game.StepSeconds(5);
         Assert.Equal(13, WorldMainUINode.Instance.DiamondViewNode.Amount);
 
+        // The video is logged at every call, also when it is then refused.
         Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
         game.Click("VideoForDiamonds/Watch");
         Assert.Matches(@"ready in 11\d\d seconds", game.WaitForPopup<MessagePopupNode>().MessageText.Text);
+        LoggingSubModul.EventLogged -= Write;
+        Assert.Equal(
+            ["ShopDiamondReward_Video WatchedAd Video ShopDiamondRewardVideo 1", "DiamondBits Receive ByVideo DiamondBits 3",
+                "ShopDiamondReward_Video WatchedAd Video ShopDiamondRewardVideo 1"],
+            logged);
     });
 
     // After five diamond videos of a day the next waits until a day after the first: in hours while two or more are left,

@@ -353,6 +353,45 @@ public sealed class PetTests
         Assert.Equal("null", store.GetSerializedSaveData("FollowingPet"));
     });
 
+    // The first tap on a pet tells the pets' start dialog, not the pet's own greeting; its end is written and opens the
+    // shop on that pet, whose greeting then plays over it. A pet already in the dialog history counts as that start told,
+    // and nothing is written for it. Later, a pet not yet greeted is greeted before the shop, and one greeted opens it at once.
+    [Theory]
+    [InlineData(false, "start cat", "true")]
+    [InlineData(true, "cat", null)]
+    public void TheFirstTapOnAPetTellsTheStartDialogAndLaterTapsGreetOnce(bool isAlpacaGreeted, string firstTap, string? startTold) =>
+        Scenario.Run(game =>
+        {
+            var save = new PreparedSave();
+            if (isAlpacaGreeted) save.Entries["PetDialogHistory"] = new[] { PetId.Alpaca };
+            game.StartFrom(save);
+            game.WaitForQuiet();
+            string Tap(PetId pet)
+            {
+                List<string> told = [];
+                PetManager.TriggerInitialPetDialogFollowedByPetHotelPopup(pet);
+                game.ReadDialogsUntil(
+                    () =>
+                    {
+                        var line = game.Shows("I smell visitors") ? "start" : game.Shows("I am Marmalade") ? "cat"
+                            : game.Shows("I'm Sorbet") ? "unicorn" : null;
+                        if (line != null && (told.Count == 0 || told[^1] != line)) told.Add(line);
+                        return !ActorUISystem.IsDialogActiveOrInQueue() && game.Find<PetShopPopupNode>() != null;
+                    },
+                    "the pet shop");
+                game.StepSeconds(1);
+                Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "a dialog after the shop's");
+                game.ClosePopup();
+                return string.Join(' ', told);
+            }
+
+            Assert.Equal(firstTap, Tap(PetId.Cat));
+            Assert.NotNull(PetManager.GetState(PetId.Cat)?.TimeFirstPresented);
+            Assert.Null(PetManager.GetState(PetId.Unicorn));
+            Assert.Equal(startTold, BackendCoreModule.Module!.Store.GetSerializedSaveData("PetsStartDialogeTriggered"));
+            Assert.Equal(["unicorn", ""], [Tap(PetId.Unicorn), Tap(PetId.Unicorn)]);
+        });
+
     private static void ChooseInShop(Driver game, PetId pet, string button)
     {
         if (PetManager.IsAnyRewardAvailable()) CollectGifts(game);
