@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Morvale.Tests.ServerTests;
 
 /// <summary>
@@ -39,6 +41,27 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Equal("7", $"{(await Load(player)).Ok.List("blobs").Single(blob => blob.Text("name") == "Coins")["data"]}");
         Assert.Contains($"answers again; {replies.Count} requests were answered as busy", Assert.Single(TakeFaults()));
+    }
+
+    /// <summary>The game takes a request that it has waited 60 s for as unanswered, and the player reads no word of an outage.</summary>
+    [StoreFact]
+    public async Task A_network_to_the_database_that_hangs_is_answered_busy_well_before_the_game_stops_waiting()
+    {
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        proxy!.Set(PostgresProxy.Mode.Hung);
+        var waited = Stopwatch.StartNew();
+        var replies = await Task.WhenAll(Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), Load(player));
+        waited.Stop();
+        proxy.Set(PostgresProxy.Mode.Running);
+
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.True(waited.Elapsed < TimeSpan.FromSeconds(50), $"Answered after {waited.Elapsed}.");
+        Assert.Contains(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
+        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.Contains(TakeFaults(), line => line.Contains("answers again", StringComparison.Ordinal));
     }
 
     public override async Task DisposeAsync()

@@ -8,7 +8,9 @@ namespace Morvale.Tests.ServerTests;
 /// <summary>
 /// A port in front of the test PostgreSQL that a test can take away, as a database that stops or starts would be: while
 /// it is <see cref="Mode.Stopped"/> nothing listens, while it is <see cref="Mode.Starting"/> each connection is answered
-/// as PostgreSQL answers one while it starts, and either way the connections through it are cut.
+/// as PostgreSQL answers one while it starts, and either way the connections through it are cut. While it is
+/// <see cref="Mode.Hung"/>, as a network that lost its way, it takes connections and keeps those that it has, and passes
+/// nothing on either way.
 /// </summary>
 public sealed class PostgresProxy : IDisposable
 {
@@ -30,6 +32,7 @@ public sealed class PostgresProxy : IDisposable
         Running,
         Starting,
         Stopped,
+        Hung,
     }
 
     /// <summary>The URL of the test's database through this port.</summary>
@@ -39,8 +42,12 @@ public sealed class PostgresProxy : IDisposable
     {
         lock (open)
         {
-            open.ForEach(socket => socket.Dispose());
-            open.Clear();
+            if (next != Mode.Hung)
+            {
+                open.ForEach(socket => socket.Dispose());
+                open.Clear();
+            }
+
             if (next == Mode.Stopped)
             {
                 listener?.Dispose();
@@ -105,6 +112,8 @@ public sealed class PostgresProxy : IDisposable
                 return;
             }
 
+            await WhileHungAsync();
+
             await server.ConnectAsync(database, ending.Token);
             await Task.WhenAny(PumpAsync(client, server), PumpAsync(server, client));
         }
@@ -124,11 +133,20 @@ public sealed class PostgresProxy : IDisposable
         {
             for (int read; (read = await from.ReceiveAsync(buffer, ending.Token)) > 0;)
             {
+                await WhileHungAsync();
                 await to.SendAsync(buffer.AsMemory(0, read), ending.Token);
             }
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException or OperationCanceledException)
         {
+        }
+    }
+
+    private async Task WhileHungAsync()
+    {
+        while (mode == Mode.Hung)
+        {
+            await Task.Delay(50, ending.Token);
         }
     }
 
