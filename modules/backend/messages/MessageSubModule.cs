@@ -232,7 +232,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             _ => "Marking message items as delivered was successful.");
     }
 
-    internal void HandleNewMessageNotification(Notification notification)
+    public void HandleNewMessageNotification(Notification notification)
     {
         BackendLog.Info("New message notification received");
         if (ConfirmAndRead<NewMessageNotification>(notification, "Couldn't parse into NewMessageNotification.\n{0}") is not { } news)
@@ -242,7 +242,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         EventNewMessageReceived?.Invoke(news);
     }
 
-    internal void HandleMessageReadNotification(Notification notification)
+    public void HandleMessageReadNotification(Notification notification)
     {
         BackendLog.Info("New message status update notification received");
         if (ConfirmAndRead<MessageStatusUpdateNotification>(
