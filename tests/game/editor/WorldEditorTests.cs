@@ -363,6 +363,25 @@ public sealed class WorldEditorTests
         Assert.Equal(placed, walker.Transform.LocalPosition);
     });
 
+    // The play button, a setting and a chosen waypoint stop the walk; deleting a waypoint leaves it going on the shorter path.
+    [Fact]
+    public void DeletingAWaypointLeavesTheWalkGoing() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        game.Click("PlayPath");
+        game.StepSeconds(1);
+
+        game.Click("DeleteWaypoint");
+        Assert.Equal([0, 1], walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        Assert.True(walker.Character!.IsPlayingPath);
+        game.StepSeconds(3);
+        Assert.True(walker.Character.IsPlayingPath);
+    });
+
     // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.
     [Fact]
     public void EverySettingOfAWaypointStopsTheWalkAndAMoveSortsThePathIntoANewList() => Scenario.Run(game =>

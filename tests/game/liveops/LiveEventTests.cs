@@ -123,6 +123,23 @@ public partial class LiveEventTests
         Assert.True(points.IsDestroyed, "the points have floated away");
     });
 
+    /// <summary>A booking of nothing still wobbles the event button, with the points of a booking that it has not shown yet.</summary>
+    [Fact]
+    public void ABookingOfNothingWobblesTheButtonWithThePointsNotYetShown() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        game.StepSeconds(2);
+
+        EventManager.CollectEventItem(3, doTemporaryItemCollection: false);
+        EventManager.FinalizeTemporaryItemCollection();
+        var button = WorldMainUINode.Instance.EventButton.Transform;
+        game.WaitUntil(() => button.Children.Any(child => child.SceneObject.Get<EventRewardViewNode>() != null), "the points beside the button");
+        var shown = button.Children.Select(child => child.SceneObject.Get<EventRewardViewNode>()).First(view => view != null)!;
+        Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {

@@ -297,8 +297,16 @@ public sealed class SocialTests : BackendTest
             ("n1", "r1", "u1"),
             (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
 
+        // A load that the unregistered submodule still receives leaves them for the next registration.
         Wire.Mend();
-        Friends.OnUnRegister();
+        var dropped = Friends;
+        dropped.LoadFriends();
+        dropped.OnUnRegister();
+        Run();
+        Assert.Equal(
+            (true, "n1", "r1", "u1"),
+            (dropped.FriendsLoaded, Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
+
         var friends = new FriendSubModule();
         var heard = new List<string>();
         friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
