@@ -205,6 +205,26 @@ public sealed class QuestRuleTests
         Assert.Equal(2, platform.Reports.Count(report => report.Item1 == "booster_50"));
     });
 
+    // The five seconds between retries count only while the platform can be reached.
+    [Fact]
+    public void AStoredReportIsRetriedFiveSecondsAfterThePlatformComesUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        handler.OnBoosterUsed(5);
+        game.Stepped += handler.Update;
+        game.StepSeconds(8);
+
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.StepSeconds(4);
+        Assert.Empty(platform.Reports);
+        game.StepSeconds(2);
+        Assert.Equal([("booster_10", 50), ("booster_50", 10)], platform.Reports);
+    });
+
     private sealed class FlakyPlatform : IAchievementService
     {
         public bool IsUp { get; set; }
