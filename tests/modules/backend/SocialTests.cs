@@ -324,6 +324,32 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
+    // the first load that does takes them from then on.
+    [Fact]
+    public void NotificationsWaitUntilALoadHasWorkedOffTheWaitingOnes()
+    {
+        typeof(FriendSubModule)
+            .GetField("_pendingRequestsHandled", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(null, false);
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        Friends.FriendsLoaded = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            """);
+        Run(31);
+        var waiting = (FriendSubModule.CanHandleRequest, string.Join(",", FriendSubModule.PendingFriendRequests.Select(each => each.Id)), Friends.FriendRequests!.Count);
+
+        Wire.Mend();
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal((false, "r1", 0), waiting);
+        Assert.Equal((true, "r1"), (FriendSubModule.CanHandleRequest, Assert.Single(Friends.FriendRequests!).NotificationId));
+        Assert.Empty(FriendSubModule.PendingFriendRequests);
+    }
+
     // An answer marks and confirms its request before it is sent, so that the request, still open after a failed answer,
     // is not taken again when it comes back; name changes and updates are told before the lists change.
     [Fact]
