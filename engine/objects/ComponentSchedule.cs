@@ -52,7 +52,8 @@ internal static class ComponentSchedule
     /// any says (<see cref="Component.SecondsToNextFrame"/>).
     /// </summary>
     /// <param name="keeper">The first that needs the next frame, where one does.</param>
-    public static double SecondsToNextFrame(out Component? keeper)
+    /// <param name="enough">Where one is found that needs a frame within so many seconds, the others are not asked.</param>
+    public static double SecondsToNextFrame(out Component? keeper, double enough = 0)
     {
         keeper = null;
         foreach (var component in Unstarted)
@@ -72,6 +73,7 @@ internal static class ComponentSchedule
             if (seconds > 0)
             {
                 soonest = Math.Min(soonest, seconds);
+                if (soonest <= enough) return soonest;
                 continue;
             }
 

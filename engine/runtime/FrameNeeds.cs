@@ -14,22 +14,35 @@ public static class FrameNeeds
     public static double QuietSeconds() => QuietSeconds(out _);
 
     /// <param name="keeper">What keeps the frames coming, where anything does, for the log.</param>
-    public static double QuietSeconds(out string? keeper)
+    public static double QuietSeconds(out string? keeper) => QuietSeconds(out keeper, enough: 0);
+
+    /// <param name="enough">
+    /// Where anything needs a frame within so many seconds, what else may need one sooner is not asked: a loop that rests
+    /// no shorter than a frame is none the wiser, and a walking figure's walk, which needs a frame in less than one, no
+    /// longer has every component asked after every frame. Its routine, and other timers, are looked at first then.
+    /// </param>
+    private static double QuietSeconds(out string? keeper, double enough)
     {
         keeper = Busy();
         if (keeper != null) return 0;
 
-        var components = ComponentSchedule.SecondsToNextFrame(out var component);
+        var timers = enough > 0 ? Timers() : double.PositiveInfinity;
+        if (timers <= enough) return Math.Max(0, timers);
+
+        var components = ComponentSchedule.SecondsToNextFrame(out var component, enough);
         if (component != null)
         {
             keeper = component.ToString();
             return 0;
         }
 
-        var timers = Math.Min(Routines.SecondsToNextStep(), Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction()));
+        if (enough <= 0) timers = Timers();
         if (timers <= 0) keeper = Routines.FirstAskedEachFrame() ?? "a timer that is due";
         return Math.Max(0, Math.Min(components, timers));
     }
+
+    private static double Timers() =>
+        Math.Min(Routines.SecondsToNextStep(), Math.Min(DelayedCalls.SecondsToNextCall(), Graveyard.SecondsToNextDestruction()));
 
     /// <summary>
     /// How long a loop whose game can be seen rests after a frame: <see cref="QuietSeconds()"/>, ending on the tick of the
@@ -40,7 +53,7 @@ public static class FrameNeeds
     /// </summary>
     public static double SecondsToRest(bool afterChange)
     {
-        var seconds = QuietSeconds();
+        var seconds = QuietSeconds(out _, enough: 1.0 / Math.Max(1, GameLoop.TargetFrameRate));
         if (afterChange) seconds = Math.Min(seconds, PictureTicks.Until(PictureTicks.After(Clock.Elapsed)));
         return seconds * GameLoop.TargetFrameRate <= 1 || double.IsPositiveInfinity(seconds)
             ? seconds : PictureTicks.Until(Clock.Elapsed + seconds);

@@ -175,6 +175,13 @@ public sealed class CrossPromotion2Module : Component, IModule
 
     private void ReadApps(string text, CrosspromotionGameData game)
     {
+        // An empty list is raised with the request's error text, and a request that was answered has none.
+        if (text.Length == 0)
+        {
+            OnError(string.Empty);
+            return;
+        }
+
         if (CrossPromotionJson.Read<List<PromotedApp>>(text.Replace("\n", "")) is not { } apps)
         {
             OnError("The list of apps cannot be read.");

@@ -114,6 +114,36 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((true, !withLabel, withLabel), (Listed<ButtonNode>(), Listed<IconButtonNode>(), Listed<IconTextButtonNode>()));
     }
 
+    // Two graphics or more are tinted together, with the state's colour times the multiplier, and the button's own target
+    // graphic is left alone; with one the button tints its target graphic as any button does.
+    [Theory]
+    [InlineData(2, true, false)]
+    [InlineData(1, false, true)]
+    public void AnAdvancedButtonTintsItsGraphicsTogetherOnlyWhenItHasTwo(int tinted, bool graphicsTinted, bool targetTinted)
+    {
+        Launch();
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>();
+        var (first, second) = (Picture("First"), Picture("Second"));
+        var button = face.SceneObject.Add<AdvancedButton>(made =>
+        {
+            made.Colors = new ControlColors { Disabled = new Color(1, 0.5f, 0.5f, 1), Multiplier = 0.5f };
+            made.TintGraphics = tinted == 2 ? [first, second] : [first];
+        });
+        button.TintGraphics = null;
+        Step();
+
+        button.Interactable = false;
+        StepSeconds(0.5f);
+
+        var disabled = new Color(0.5f, 0.25f, 0.25f, 0.5f);
+        Assert.Equal(
+            (graphicsTinted, graphicsTinted, targetTinted),
+            (first.StateTint == disabled, second.StateTint == disabled, face.StateTint == disabled));
+        Assert.Equal(3, button.Graphics.Length);
+
+        Image Picture(string name) => new SceneObject(name, face.Transform).Add<Image>();
+    }
+
     [Theory]
     [InlineData(160, 10)]
     [InlineData(240, 15)]

@@ -42,6 +42,13 @@ public class Image : Graphic
 
     public FillDirection FillDirection { get; set => Change(ref field, value); }
 
+    /// <summary>
+    /// The degrees by whole steps of which it is turned, as a turning picture shows it; 0 where it may stand at any angle.
+    /// Where a whole number of steps brings its sprite back to itself (<see cref="Sprite.Turns"/>), each step's look is kept
+    /// and laid down rather than turned anew in every picture.
+    /// </summary>
+    public float TurnStep { get; set; }
+
     public override float PreferredWidth => NativeSize.X;
 
     protected internal override bool StaysInBounds => true;
@@ -113,6 +120,7 @@ public class Image : Graphic
         if (Sprite == null) painter.Fill(area, Color.White, CornerRadius);
         else if (IsSliced) painter.DrawSliced(Sprite, area, BorderScale(Sprite, area));
         else if (Mode == ImageMode.Tiled) painter.DrawTiled(Sprite, area, Math.Max(PatternScale, SmallestTile / Sprite.Width));
+        else if (TurnStep > 0 && FillAmount >= 1) painter.DrawTurning(this, Sprite, area);
         else painter.DrawSprite(Sprite, area);
 
         if (FillAmount < 1) painter.Canvas.Restore();

@@ -107,7 +107,7 @@ internal sealed partial class GraphicPass : IDisposable
     }
 
     /// <summary>The box around the ellipse that fits a rectangle, however the matrix turns, stretches or slants it.</summary>
-    private static SKRect AroundEllipse(in SKMatrix matrix, SKRect rect)
+    internal static SKRect AroundEllipse(in SKMatrix matrix, SKRect rect)
     {
         var (x, y) = (rect.Width / 2, rect.Height / 2);
         var centre = matrix.MapPoint(rect.MidX, rect.MidY);

@@ -12,6 +12,7 @@ public sealed class Painter : IDisposable
 
     private readonly RasterCache rasters;
     private readonly TintFilters tints = new();
+    private readonly TurnedLooks turnedLooks = new();
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint layerPaint = new();
     private SKCanvas? screen;
@@ -71,6 +72,7 @@ public sealed class Painter : IDisposable
     /// <summary>Starts a frame on the canvas of the screen.</summary>
     internal void BeginFrame(SKCanvas canvas)
     {
+        turnedLooks.BeginFrame();
         if (canvas != screen) (screen, card) = (canvas, canvas.Context as GRContext);
         Canvas = canvas;
     }
@@ -92,7 +94,15 @@ public sealed class Painter : IDisposable
 
     public void DrawSprite(Sprite sprite, SKRect target) => DrawSprite(sprite, target, Color.White);
 
-    public void DrawSprite(Sprite sprite, SKRect target, Color color)
+    public void DrawSprite(Sprite sprite, SKRect target, Color color) => DrawSprite(sprite, target, color, turning: null);
+
+    /// <summary>
+    /// Draws an image's sprite that turns by whole steps, from the look kept of its step where it has one
+    /// (<see cref="TurnedLooks"/>).
+    /// </summary>
+    internal void DrawTurning(Image image, Sprite sprite, SKRect target) => DrawSprite(sprite, target, Color.White, image);
+
+    private void DrawSprite(Sprite sprite, SKRect target, Color color, Image? turning)
     {
         if (Canvas.QuickReject(target))
         {
@@ -101,12 +111,18 @@ public sealed class Painter : IDisposable
 
         var stretch = Math.Max(Math.Abs(target.Width) / sprite.Width, Math.Abs(target.Height) / sprite.Height);
         var scale = stretch * PixelsPerUnit;
+        var makeshiftBefore = rasters.MakeshiftDraws;
         if (rasters.Get(sprite, scale, stretch * RestPixelsPerUnit, Card) is { } image)
         {
             // Pictures on the graphics card have no mipmaps, and asking for them would copy and reduce the picture at every
             // draw. A sprite that stays small soon gets pixels of its own size; until then plain smoothing does.
             var isReduced = !image.IsTextureBacked && scale * sprite.Width < image.Width * MipmapsBelow;
-            Canvas.DrawImage(image, target, isReduced ? Reduced : Smooth, PaintFor(color * Tint));
+            var (sampling, paint) = (isReduced ? Reduced : Smooth, PaintFor(color * Tint));
+
+            // Pixels of another size stand in only until the right ones are made, and a graphics card turns them itself.
+            var mayKeepLook = turning != null && !IsAdditive && Card == null && !image.IsTextureBacked && rasters.MakeshiftDraws == makeshiftBefore;
+            if (mayKeepLook && turnedLooks.TryDraw(Canvas, turning!, image, target, sampling, paint.Color, paint.ColorFilter)) return;
+            Canvas.DrawImage(image, target, sampling, paint);
         }
     }
 
@@ -246,8 +262,15 @@ public sealed class Painter : IDisposable
         return imagePaint;
     }
 
+    /// <summary>Lets go of the looks kept of turning pictures, as between scenes or while the window rests.</summary>
+    internal void LetGoOfTurnedLooks() => turnedLooks.Clear();
+
+    /// <summary>How many looks of turning pictures have been drawn to be kept so far.</summary>
+    internal int TurnedLooksMade => turnedLooks.Made;
+
     public void Dispose()
     {
+        turnedLooks.Dispose();
         imagePaint.Dispose();
         layerPaint.Dispose();
     }

@@ -41,6 +41,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How many areas of what lies still below the patches of the kept frames have been painted to be kept so far.</summary>
     internal int StillAreasMade => kept.StillAreasMade;
 
+    /// <summary>How many looks of pictures that turn by whole steps have been drawn to be kept so far.</summary>
+    internal int TurnedLooksMade => painter?.TurnedLooksMade ?? 0;
+
     /// <summary>
     /// Whether the last frame painted what settles in the picture after it, as a label's letters at a new size, so that the
     /// next frame should come soon; false where it painted nothing, or only what stands as painted.
@@ -164,6 +167,7 @@ public sealed class Renderer : IDisposable
     {
         kept.Clear();
         pass.LetGoOfApartPixels();
+        painter?.LetGoOfTurnedLooks();
         rasters.LetGoOfLeft(SpritesInScene());
         rasters.Trim();
     }
@@ -177,6 +181,7 @@ public sealed class Renderer : IDisposable
     {
         pass.LetGoOfApartPixels();
         kept.LetGoOfStillBelow();
+        painter?.LetGoOfTurnedLooks();
         var bytes = rasters.PackHidden(SpritesInScene(), then);
         if (bytes > 0) Log.Info($"The scene rests: {bytes >> 20} MB of its pictures that it does not show let go of or packed away");
     }

@@ -280,13 +280,17 @@ internal sealed class StillBelow : IDisposable
 
     private void Copy(SKCanvas canvas, Below below, SKRectI patch) => Copy(canvas, below.Picture!, below.Area, patch);
 
-    /// <summary>Copies the patch's pixels out of a picture of a larger area, pixel for pixel.</summary>
+    /// <summary>
+    /// Copies the patch's pixels out of a picture of a larger area, pixel for pixel: the whole picture at its place, clipped
+    /// to the patch, which Skia copies row by row, where a part of it drawn into the patch went through its sampling of
+    /// each pixel at some fifty times the cost.
+    /// </summary>
     private void Copy(SKCanvas canvas, SKImage picture, SKRectI area, SKRectI patch)
     {
         canvas.Save();
         canvas.ResetMatrix();
-        var from = SKRect.Create(patch.Left - area.Left, patch.Top - area.Top, patch.Width, patch.Height);
-        canvas.DrawImage(picture, from, patch, SKSamplingOptions.Default, copying);
+        canvas.ClipRect(patch);
+        canvas.DrawImage(picture, area.Left, area.Top, SKSamplingOptions.Default, copying);
         canvas.Restore();
     }
 

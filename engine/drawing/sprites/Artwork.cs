@@ -15,6 +15,12 @@ internal abstract class Artwork
     public bool IsRound { get; protected init; }
 
     /// <summary>
+    /// How many equal shares of a whole turn each bring it back to itself, as a sun of alike rays comes back with each ray;
+    /// 1 for any other picture.
+    /// </summary>
+    public int Turns { get; protected init; } = 1;
+
+    /// <summary>
     /// A name for what decides the pixels besides their size, under which <see cref="RasterFolder"/> keeps them; null where
     /// they are not worth keeping, as of a bitmap, which is read as fast as they would be.
     /// </summary>

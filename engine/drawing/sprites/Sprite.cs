@@ -30,6 +30,12 @@ public sealed class Sprite : ISharedAsset
     /// <summary>Whether it paints only inside the ellipse that fits its box; the root of its SVG says so with <c>data-round</c>.</summary>
     public bool IsRound => Artwork.IsRound;
 
+    /// <summary>
+    /// How many equal shares of a whole turn each bring it back to itself, as a sun's rays come back with each ray: 14 for
+    /// fourteen alike rays, which the root of its SVG says with <c>data-turns</c>; 1 for any other picture.
+    /// </summary>
+    public int Turns => Artwork.Turns;
+
     internal Artwork Artwork { get; }
 
     /// <summary>The picture at a resource path below <c>content/art</c>, without its extension.</summary>

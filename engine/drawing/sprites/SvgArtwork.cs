@@ -35,6 +35,7 @@ internal sealed class SvgArtwork : Artwork
             Size = ReadSize(reader);
             Border = SliceBorder.From(Numbers(reader["data-slice"]));
             IsRound = reader["data-round"] != null;
+            Turns = int.TryParse(reader["data-turns"], NumberStyles.None, CultureInfo.InvariantCulture, out var turns) && turns > 1 ? turns : 1;
         }
         catch (Exception exception) when (exception is XmlException or FormatException)
         {

@@ -26,11 +26,10 @@ public sealed class WaypointEditor
         selected = waypoint;
     }
 
-    /// <summary>Answers whether a waypoint went: the last one of a path stays.</summary>
+    /// <summary>Answers whether a waypoint went: the last one of a path stays. A walk goes on along the path that is left.</summary>
     public bool DeleteSelected()
     {
         if (Path.Count < 2) return false;
-        Character.StopPath(false);
         Path.Remove(CurrentlySelectedWaypoint);
         Renumber();
         return true;

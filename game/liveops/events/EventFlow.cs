@@ -15,7 +15,8 @@ internal sealed class EventFlow
     private bool waitsForBank;
     private ChallengePoolData? pendingPool;
 
-    public void Announce(int points) => pointsToAnnounce = points;
+    /// <summary>Every booking wobbles the event button; one of nothing keeps the points of a booking not shown yet.</summary>
+    public void Announce(int points) => pointsToAnnounce = points > 0 ? points : pointsToAnnounce ?? 0;
 
     public void Check(List<EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
     {

@@ -39,17 +39,24 @@ public sealed class CardBackSkinManager : Component
     /// <summary>As last read or set; <see cref="GetCurrentCardBackSkin"/> asks the save game.</summary>
     public static CardBackId CurrentCardBackSkin { get; set; }
 
-    public static CardBackSkinDefine CurrentCardBackSkinConfig => GetCardBackSkinConfig(GetCurrentCardBackSkin());
+    public static CardBackSkinDefine CurrentCardBackSkinConfig => GetCurrentCardBackSkinConfig();
 
-    public static Sprite? CurrentCardBackSkinSprite => GetCardBackSprite(GetCurrentCardBackSkin());
+    public static Sprite? CurrentCardBackSkinSprite => GetCurrentCardBackSkinSprite();
 
-    public static List<CardBackId> UnlockedCardBackSkins =>
-        [.. (Read<List<CardBackId>>(UnlockedKey) ?? []).Prepend(CardBackId.Default).Distinct()];
+    public static List<CardBackId> UnlockedCardBackSkins => GetUnlockedCardBackSkins();
 
     private static CardBackSkinsPopupNode? OpenPopup => App.Instance.NodeHandler.First<CardBackSkinsPopupNode>();
 
     public static CardBackId GetCurrentCardBackSkin() =>
         CurrentCardBackSkin = Read<CardBackId?>(CurrentKey) ?? CurrentCardBackSkin;
+
+    public static CardBackSkinDefine GetCurrentCardBackSkinConfig() => GetCardBackSkinConfig(GetCurrentCardBackSkin());
+
+    public static Sprite? GetCurrentCardBackSkinSprite() => GetCardBackSprite(GetCurrentCardBackSkin());
+
+    /// <summary>A new list each time: the default first, then the stored ones, each once.</summary>
+    public static List<CardBackId> GetUnlockedCardBackSkins() =>
+        [.. (Read<List<CardBackId>>(UnlockedKey) ?? []).Prepend(CardBackId.Default).Distinct()];
 
     /// <summary>Also brings <see cref="CurrentCardBackSkin"/> up to date with the save game.</summary>
     public static CardBackSkinDefine GetCardBackSkinConfig(CardBackId cardBackSkinId)

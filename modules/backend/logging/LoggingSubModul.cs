@@ -7,29 +7,13 @@ public sealed class LoggingSubModul : ISubModule
 
     private static LoggingSubModul? instance;
 
-    private readonly LogQueue<LogData> events;
-    private readonly LogQueue<AchievementLogData> achievements;
-    private readonly LogQueue<UserLevelLogData> levels;
-    private readonly LogQueue<UserSessionLogData> sessions;
+    // Taken over from the player data at every registration.
+    private LogQueue<LogData> events = null!;
+    private LogQueue<AchievementLogData> achievements = null!;
+    private LogQueue<UserLevelLogData> levels = null!;
+    private LogQueue<UserSessionLogData> sessions = null!;
     private int windowEnd;
     private bool unsentLogs;
-
-    public LoggingSubModul()
-    {
-        var player = BackendCoreModule.Current.Identity.Data;
-        events = new(
-            player.LogDataList ??= [], "items", ApiCalls.Logging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        achievements = new(
-            player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        levels = new(
-            player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        sessions = new(
-            player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-    }
 
     private ILogQueue[] Queues => [achievements, events, levels, sessions];
 
@@ -70,10 +54,12 @@ public sealed class LoggingSubModul : ISubModule
 
     public void OnRegister()
     {
+        TakeOverLists(BackendCoreModule.Current.Identity.Data);
         instance = this;
         unsentLogs = Queues.Any(queue => queue.HasPending);
         windowEnd = UnixTime.ForLog(UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval)));
         BackendCoreModule.StartModuleRoutine(SendLogs());
+        BackendCoreModule.Current.OnQuitSaving -= SetSaveData;
         BackendCoreModule.Current.OnQuitSaving += SetSaveData;
     }
 
@@ -84,6 +70,23 @@ public sealed class LoggingSubModul : ISubModule
     }
 
     public void CheckOnImportantEvents() => Log.Error("LoggingSubModul : All Events subscribed");
+
+    // The waiting lists are the player data's own, so that every write of the player data stores them; in flight none.
+    private void TakeOverLists(PlayerData player)
+    {
+        events = new(
+            player.LogDataList ??= [], "items", ApiCalls.Logging,
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
+        achievements = new(
+            player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging,
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
+        levels = new(
+            player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging,
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
+        sessions = new(
+            player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging,
+            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
+    }
 
     private static void Record(Action<LoggingSubModul> add)
     {

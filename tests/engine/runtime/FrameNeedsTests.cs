@@ -87,6 +87,28 @@ public class FrameNeedsTests : EngineTest
         Assert.Equal(wakesAt - Clock.PreciseTime, FrameNeeds.UnseenQuietSeconds(), 4);
     }
 
+    /// <summary>
+    /// A routine that needs its next frame within one, as a walking figure's walk does, spares the components their question
+    /// after a frame, since the loop does not rest then whatever they say; one that needs it later does not.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02, 0)]
+    [InlineData(0.2, 1)]
+    public void ARoutineThatNeedsTheNextFrameSparesTheComponentsTheirQuestion(double needsIn, int asked)
+    {
+        var questions = 0;
+        Alarm.Asking(() =>
+        {
+            questions++;
+            return 4;
+        });
+        Step();
+        questions = 0;
+        host.StartRoutine(EndsOfFramesNeededAt(Clock.PreciseTime + needsIn));
+        Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), needsIn, needsIn + 1 / PictureTicks.PerSecond);
+        Assert.Equal(asked, questions);
+    }
+
     [Fact]
     public void WorkPostedFromAnotherThreadWakesTheLoopWhetherOrNotTheGameIsSeen()
     {
@@ -175,6 +197,8 @@ public class FrameNeedsTests : EngineTest
         public static void At(double time) => new SceneObject("alarm").Add<Alarm>().secondsLeft = () => FrameNeeds.Until(time);
 
         public static void At(DateTime utc) => new SceneObject("alarm").Add<Alarm>().secondsLeft = () => FrameNeeds.Until(utc);
+
+        public static void Asking(Func<double> seconds) => new SceneObject("alarm").Add<Alarm>().secondsLeft = seconds;
 
         protected override void OnUpdate()
         {

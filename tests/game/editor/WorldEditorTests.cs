@@ -225,6 +225,36 @@ public sealed class WorldEditorTests
         }
     });
 
+    // The animation's speed is typed in per cent; a pause's end never lies before its start, and an unreadable time saves nothing.
+    [Fact]
+    public void AnAnimationsSpeedAndPausesKeepToTheirRanges() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var files = WorldEditor.Instance.Files;
+        var record = game.Place("pony_carousel", 0.4f, 0.5f).AssetData;
+        string Shown(string field) => game.WaitFor(field).Require<TextInput>().Text;
+        Assert.Equal("Schleife", game.WaitFor("PlaybackMode").Require<Dropdown>().Options[0]);
+        Assert.Equal(0, game.WaitFor("PlaybackMode").Require<Dropdown>().Value);
+
+        (string Field, string Typed, float Speed, float Minimum, float Maximum, string Seen)[] cases =
+        [
+            ("PlaybackSpeed", "150", 1.5f, 0, 0, "150"), ("PlaybackSpeed", "1500", 9.99f, 0, 0, "999"),
+            ("PauseMinimum", "5", 9.99f, 5, 5, "5"), ("PauseMaximum", "2", 9.99f, 5, 5, "5"),
+            ("PauseMinimum", "1,5", 9.99f, 1.5f, 5, "1.5"), ("PauseMaximum", "abc", 9.99f, 1.5f, 5, "5"),
+        ];
+        foreach (var (field, typed, speed, minimum, maximum, seen) in cases)
+        {
+            game.Click("Save");
+            game.Enter(field, typed);
+            game.Step();
+            Assert.Equal((field, typed, speed, minimum, maximum, seen, typed != "abc"),
+                (field, typed, record.SpeedAnimationPlayback, record.AnimationPauseMinimum, record.AnimationPauseMaximum, Shown(field), !files.SaveButtonClicked));
+        }
+
+        game.Choose("PlaybackMode", 1);
+        Assert.Equal(WorldAssetAnimationOverridePlaybackMode.PingPong, record.OverridePlaybackMode);
+    });
+
     // A third look is refused without a word or a save; dropping the first renumbers the one left.
     [Fact]
     public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
@@ -331,6 +361,25 @@ public sealed class WorldEditorTests
 
         Assert.False(walker.Character!.IsPlayingPath);
         Assert.Equal(placed, walker.Transform.LocalPosition);
+    });
+
+    // The play button, a setting and a chosen waypoint stop the walk; deleting a waypoint leaves it going on the shorter path.
+    [Fact]
+    public void DeletingAWaypointLeavesTheWalkGoing() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        game.Click("PlayPath");
+        game.StepSeconds(1);
+
+        game.Click("DeleteWaypoint");
+        Assert.Equal([0, 1], walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        Assert.True(walker.Character!.IsPlayingPath);
+        game.StepSeconds(3);
+        Assert.True(walker.Character.IsPlayingPath);
     });
 
     // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.

@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -70,6 +71,73 @@ public partial class LiveEventTests
         var lines = game.Log.Lines.ToList();
         var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
         Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+    });
+
+    /// <summary>
+    /// A card counts its points times the card back's factor, cut to a whole number, and floats them up from the card; the
+    /// gift bar's points know no such factor. Each undo takes back exactly what was counted.
+    /// </summary>
+    [Fact]
+    public void ALevelCountsCardsWithTheCardBacksFactorAndTheGiftBarWithout() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Purple}" } });
+        game.ClosePopup();
+        var define = EventManager.CurrentEventDefine!;
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.StartLevel("main1");
+        var back = CardBackSkinManager.CurrentCardBackSkinConfig;
+        Assert.Equal(CardBackBonusId.LevelEndItemMultiplier, back.CardBackSkinBonusId);
+        back.LevelEndItemMultiplierValue = 1.5f;
+        var card = SolitaireMainUINode.Instance.FieldViewNode.Cards
+            .First(card => card.CardDefined && card.SuitId is CardSuitId.Hearts or CardSuitId.Diamonds);
+        var logged = game.Log.Lines.Count();
+        EventManager.ResetTemporaryItemCollection();
+
+        EventManager.CollectFieldCard(card);
+        var points = game.Find<EventRewardViewNode>()!;
+        var counts = new List<int> { EventManager.CountTemporaryItemCollection };
+        Assert.Contains("4x", points.GetAllInChildren<Label>().Select(label => label.Text));
+        EventManager.RevertCollectFieldCard(card);
+        counts.Add(EventManager.CountTemporaryItemCollection);
+
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_BonusGiftBar, 5);
+        Player.LivePlayer.SolitaireEventMultiplier = 2;
+        Player.LivePlayer.SolitaireDefine!.DifficultyId = SolitaireDifficultyId.Elite;
+        EventManager.CollectBonusGiftBarItem();
+        counts.Add(EventManager.CountTemporaryItemCollection);
+        EventManager.RevertBonusGiftBarItem();
+        counts.Add(EventManager.CountTemporaryItemCollection);
+
+        Assert.Equal([4, 0, 20, 0], counts);
+        Assert.Equal(
+            [
+                "Info: Collection Event - collected red card for 4 points",
+                "Info: Collection Event - REVERTED collected red card for 4 points",
+                "Info: Collection Event - collected 20 for bonus gift bar action",
+                "Info: Collection Event - REVERTED 20 points for bonus gift bar reverse action",
+            ],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+        game.StepSeconds(0.8f);
+        Assert.False(points.IsDestroyed, "the points still float");
+        game.StepSeconds(0.2f);
+        Assert.True(points.IsDestroyed, "the points have floated away");
+    });
+
+    /// <summary>A booking of nothing still wobbles the event button, with the points of a booking that it has not shown yet.</summary>
+    [Fact]
+    public void ABookingOfNothingWobblesTheButtonWithThePointsNotYetShown() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        game.StepSeconds(2);
+
+        EventManager.CollectEventItem(3, doTemporaryItemCollection: false);
+        EventManager.FinalizeTemporaryItemCollection();
+        var button = WorldMainUINode.Instance.EventButton.Transform;
+        game.WaitUntil(() => button.Children.Any(child => child.SceneObject.Get<EventRewardViewNode>() != null), "the points beside the button");
+        var shown = button.Children.Select(child => child.SceneObject.Get<EventRewardViewNode>()).First(view => view != null)!;
+        Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
     [Fact]

@@ -5,7 +5,9 @@ using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Rigset;
 using static Morvale.Game.Shop.VideoAdsManager;
 using static Morvale.Tests.Owned;
 
@@ -80,15 +82,60 @@ public sealed class AdvertTests
             },
         });
         game.WaitForQuiet();
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value}");
+        LoggingSubModul.EventLogged += Write;
+        AudioSystem.AllowSoundPlayback = true;
         Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
         game.Click("VideoForDiamonds/Watch");
+        game.WaitFor<StandInAdvertScreen>();
+        Assert.Equal((false, true), (AudioSystem.AllowSoundPlayback, App.Instance.AudioHandler.IsMusicMuted));
         WatchToTheEnd(game);
+        Assert.True(AudioSystem.AllowSoundPlayback, "the sounds allowed again");
         game.StepSeconds(5);
         Assert.Equal(13, WorldMainUINode.Instance.DiamondViewNode.Amount);
 
+        // The video is logged at every call, also when it is then refused.
         Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
         game.Click("VideoForDiamonds/Watch");
         Assert.Matches(@"ready in 11\d\d seconds", game.WaitForPopup<MessagePopupNode>().MessageText.Text);
+        LoggingSubModul.EventLogged -= Write;
+        Assert.Equal(
+            ["ShopDiamondReward_Video WatchedAd Video ShopDiamondRewardVideo 1", "DiamondBits Receive ByVideo DiamondBits 3",
+                "ShopDiamondReward_Video WatchedAd Video ShopDiamondRewardVideo 1"],
+            logged);
+    });
+
+    // After five diamond videos of a day the next waits until a day after the first: in hours while two or more are left,
+    // then in minutes, then in seconds; a history written under another limit starts afresh. Fifteen videos of a day hold
+    // every feature back with the global wait, and not the victory's double coins.
+    [Fact]
+    public void AFeaturesWaitIsToldInHoursMinutesOrSecondsAndTheDaysLimitHoldsThemAll() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var saves = GameAccess.Saves;
+        string? WaitAfterFive(TimeSpan left, int kept = 5)
+        {
+            var now = Clock.UtcNow;
+            saves.SetSaveData("VideoAdsFeatureHistoryShopDiamondReward",
+                Enumerable.Range(0, kept).Select(i => i == 0 ? now - TimeSpan.FromDays(1) + left : now.AddHours(-1)).ToArray());
+            return GetNextVideoAvailabilityTime(Feature.ShopDiamondReward);
+        }
+
+        Assert.Equal<string?[]>(
+            ["2 hours", "119 minutes", "2 minutes", "119 seconds", null, null],
+            [WaitAfterFive(new TimeSpan(2, 0, 30)), WaitAfterFive(new TimeSpan(1, 59, 59)), WaitAfterFive(new TimeSpan(0, 2, 1)),
+                WaitAfterFive(TimeSpan.FromSeconds(119.5)), WaitAfterFive(TimeSpan.FromSeconds(-1)),
+                WaitAfterFive(TimeSpan.FromSeconds(119.5), kept: 3)]);
+
+        saves.SetSaveData("VideoAdsFeatureHistoryGlobal", Enumerable.Repeat(Clock.UtcNow.AddHours(-23).AddSeconds(-30), 15).ToArray());
+        Assert.Equal<string?[]>(
+            ["59 minutes", "59 minutes", "59 minutes"],
+            [GetNextVideoAvailabilityTime(Feature.ShopDiamondReward), GetNextVideoAvailabilityTime(Feature.DailyBonus),
+                GetNextVideoAvailabilityTime(Feature.ShopHealthReward)]);
+        Assert.True(IsNonFeatureVideoAvailable());
+        Assert.False(IsVideoAvailable(Feature.FastForwardBuildingTimer));
     });
 
     private static void AskForVideo(Driver game)

@@ -2,6 +2,8 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 
 namespace Morvale.Tests.ShopTests;
@@ -180,6 +182,81 @@ public sealed class CardBackTests
         game.StepSeconds(2);
         game.ClosePopup();
         game.WaitForPopup<StartSolitaireLevelPopupNode>();
+    });
+
+    // A stored list that repeats skins reads as each once, the default first, and an unlock adds none twice. The random
+    // backs of the start popup's fan are distinct and never the dark rose nor the current back. The first skin dialog
+    // plays once in each world: the farm's and the meadow's their own, any other world goes on at once.
+    [Fact]
+    public void TheOwnedBacksAreEachOnceTheFanLeavesTwoOutAndEachWorldTellsOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Entries = { ["UnlockedCardBackSkins"] = "[3,0,3,1]", ["CurrentCardBackSkin"] = $"{(int)CardBackId.Golden}" },
+        });
+        game.WaitForQuiet();
+        var store = Morvale.Modules.Backend.BackendCoreModule.Module!.Store;
+        var owned = CardBackSkinManager.GetUnlockedCardBackSkins();
+        Assert.Equal([CardBackId.Default, CardBackId.Emblem, CardBackId.Castle], owned);
+        Assert.NotSame(owned, CardBackSkinManager.GetUnlockedCardBackSkins());
+        CardBackSkinManager.UnlockCardBackSkin(CardBackId.Castle);
+        Assert.Equal("\"[0,3,1]\"", store.GetSerializedSaveData("UnlockedCardBackSkins"));
+
+        Assert.Equal(CardBackId.Golden, CardBackSkinManager.GetCurrentCardBackSkinConfig().CardBackSkinTypeId);
+        Assert.Equal("card_back_golden", CardBackSkinManager.GetCurrentCardBackSkinSprite()?.Name);
+        var fan = CardBackSkinManager.GetRandomSkins(7).Select(sprite => sprite?.Name).ToList();
+        Assert.Equal(
+            ["Card_Back", "card_back_castle01", "card_back_emblem01", "card_back_goldenrose", "card_back_purple",
+                "card_back_rose", "card_back_vivedpattern"],
+            fan.Order(StringComparer.Ordinal));
+
+        var world = WorldManager.CurrentWorld;
+        List<string> told = [];
+        try
+        {
+            foreach (var each in new[] { WorldId.Farm, WorldId.Farm, WorldId.Asien, WorldId.Maerchen })
+            {
+                WorldManager.CurrentWorld = each;
+                var done = 0;
+                var isFirst = CardBackSkinManager.TriggerFirstDialogForWorld(() => done++, false);
+                var line = "none";
+                game.ReadDialogsUntil(
+                    () =>
+                    {
+                        line = game.Shows("My geese found") ? "farm" : game.Shows("Rosa had a deck") ? "meadow" : line;
+                        return !ActorUISystem.IsDialogActiveOrInQueue();
+                    },
+                    "the dialog to end");
+                told.Add($"{each} {isFirst} {line} {done}");
+            }
+        }
+        finally
+        {
+            WorldManager.CurrentWorld = world;
+        }
+
+        Assert.Equal(["Farm True farm 1", "Farm False none 0", "Asien True none 1", "Maerchen True meadow 1"], told);
+        Assert.Equal("true", store.GetSerializedSaveData("CardBackSkin_StartupDialog_Farm"));
+    });
+
+    // A back chosen during a level is the current one at once; the popup closes and asks for a restart, its headline twice.
+    [Fact]
+    public void ABackChosenInALevelClosesThePopupAndAsksForARestart() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[1]" } });
+        game.EnterLevel("main3");
+        game.WaitForDeal();
+        CardBackSkinManager.OpenCardBackSkinsPopup();
+        game.WaitForPopup<CardBackSkinsPopupNode>();
+        Assert.Equal((false, true), Choose(game, CardBackId.Castle));
+
+        game.Click("CardBackSkinsPopup/Use");
+        var message = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("New card back", "New card back", "Start the level again to play with its bonus."),
+            (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        Assert.Null(game.Find<CardBackSkinsPopupNode>());
+        Assert.Equal(CardBackId.Castle, CardBackSkinManager.GetCurrentCardBackSkin());
     });
 
     private static (bool CanBuy, bool CanUse) Choose(Driver game, CardBackId skin)

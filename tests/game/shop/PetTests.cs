@@ -281,6 +281,139 @@ public sealed class PetTests
         Assert.False(store.BlobExists("PetDialogHistory"));
     });
 
+    // Collecting at the hotel walks the due pets in id order, each reward view 3 s after the one before; a pet that is not
+    // due does not move the next one on. Unlimited lives add their seconds, are logged with them and fly one icon; a
+    // gift of chance 0 is never drawn. Each record's next time: the next server midnight, or the interval from now.
+    [Fact]
+    public void TheHotelGivesEachDuePetsGiftThreeSecondsAfterTheLast() => Scenario.Run(game =>
+    {
+        static string Record(PetId pet, int package, string next) =>
+            $"{{\"PetId\":{(int)pet},\"Purchased\":true,\"ShopPackageId\":{package},\"TimeFirstPresented\":null," +
+            $"\"TimeNextRewardAvailable\":\"{next}\"}}";
+        var records = string.Join(',', Record(PetId.Cat, 701, "2000-01-01T00:00:00Z"),
+            Record(PetId.Unicorn, 702, "2999-01-01T00:00:00Z"), Record(PetId.Alpaca, 703, "2000-01-01T00:00:00Z"));
+        game.StartFrom(new PreparedSave { Entries = { ["PetStateHistory"] = $"[{records}]" } });
+        game.WaitForQuiet();
+        PetManager.PackageOf(PetId.Cat)!.Rewards = [new PetReward { Id = RewardId.UnlimitedHealth, Amount = 1800 }];
+        PetManager.PackageOf(PetId.Alpaca)!.Rewards =
+            [new PetReward { Id = RewardId.Diamonds, Amount = 9, Chance = 0 }, new PetReward { Id = RewardId.ZorevAvuzo, Amount = 50 }];
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        var (coins, diamonds) = (Coins, Diamonds);
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value}");
+        LoggingSubModul.EventLogged += Write;
+        var now = GameAccess.Saves.GetCurrentServerTime();
+
+        PetManager.RequestAllRewards();
+        LoggingSubModul.EventLogged -= Write;
+        List<int> shown = [];
+        foreach (var step in new[] { 1, 1.5f, 1 })
+        {
+            game.StepSeconds(step);
+            shown.Add(Hierarchy.FindAll<AnimatedRewardViewNode>().Count(view => view.CanvasGroup.Alpha > 0.5f));
+        }
+
+        Assert.Equal(["HealthBits Receive ByPet HealthBits 1800", "VeduvOzud Receive ByPet VeduvOzud 50"], logged);
+        Assert.Equal([1, 0, 1], shown);
+        Assert.InRange(players.GetVirtualCurrency(VirtualCurrencyId.HealthBits).InfinityTimer - Utils.GetUTCSeconds(), 1790, 1800);
+        Assert.Equal((coins + 50, diamonds), (Coins, Diamonds));
+        Assert.Equal(now.Date.AddDays(1), PetManager.GetState(PetId.Cat)!.TimeNextRewardAvailable);
+        Assert.InRange((PetManager.GetState(PetId.Alpaca)!.TimeNextRewardAvailable - now).TotalSeconds, 43200, 43201);
+        Assert.Equal(new DateTime(2999, 1, 1, 0, 0, 0, DateTimeKind.Utc), PetManager.GetState(PetId.Unicorn)!.TimeNextRewardAvailable);
+    });
+
+    // Presenting a pet again changes neither its record's times nor its dialog history and plays no dialog, but writes the
+    // records again. Unfollowing with no follower writes no pet.
+    [Fact]
+    public void APetPresentedAgainIsOnlyWrittenAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["FollowingPet"] = (int)PetId.Unicorn } });
+        game.WaitForQuiet();
+        var store = BackendCoreModule.Module!.Store;
+        var cat = PetManager.PackageOf(PetId.Cat)!;
+        PetManager.SetPetAsPresented(cat);
+        var state = PetManager.GetState(PetId.Cat)!;
+        var (presented, next) = (state.TimeFirstPresented, state.TimeNextRewardAvailable);
+        Assert.Equal<(DateTime?, DateTime)>((Clock.UtcNow, GameAccess.Saves.GetCurrentServerTime().Date), (presented, next));
+        Assert.True(ActorUISystem.IsDialogActiveOrInQueue(), "the cat's unlock dialog");
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the cat's unlock dialog to end");
+        var dialogs = store.GetSerializedSaveData("PetDialogHistory");
+
+        game.Skip(TimeSpan.FromDays(2));
+        state.Purchased = true;
+        PetManager.SetPetAsPresented(cat);
+        game.Step();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "a second dialog");
+        Assert.Equal((presented, next), (state.TimeFirstPresented, state.TimeNextRewardAvailable));
+        Assert.Equal(dialogs, store.GetSerializedSaveData("PetDialogHistory"));
+        Assert.Equal([PetId.Cat], PetManager.PurchasedPets);
+        Assert.Contains("\\\"Purchased\\\":true", store.GetSerializedSaveData("PetStateHistory"), StringComparison.Ordinal);
+
+        PetManager.FollowMainCharacter(null, false);
+        Assert.Equal("null", store.GetSerializedSaveData("FollowingPet"));
+    });
+
+    // The first tap on a pet tells the pets' start dialog, not the pet's own greeting; its end is written and opens the
+    // shop on that pet, whose greeting then plays over it. A pet already in the dialog history counts as that start told,
+    // and nothing is written for it. Later, a pet not yet greeted is greeted before the shop, and one greeted opens it at once.
+    [Theory]
+    [InlineData(false, "start cat", "true")]
+    [InlineData(true, "cat", null)]
+    public void TheFirstTapOnAPetTellsTheStartDialogAndLaterTapsGreetOnce(bool isAlpacaGreeted, string firstTap, string? startTold) =>
+        Scenario.Run(game =>
+        {
+            var save = new PreparedSave();
+            if (isAlpacaGreeted) save.Entries["PetDialogHistory"] = new[] { PetId.Alpaca };
+            game.StartFrom(save);
+            game.WaitForQuiet();
+            string Tap(PetId pet)
+            {
+                List<string> told = [];
+                PetManager.TriggerInitialPetDialogFollowedByPetHotelPopup(pet);
+                game.ReadDialogsUntil(
+                    () =>
+                    {
+                        var line = game.Shows("I smell visitors") ? "start" : game.Shows("I am Marmalade") ? "cat"
+                            : game.Shows("I'm Sorbet") ? "unicorn" : null;
+                        if (line != null && (told.Count == 0 || told[^1] != line)) told.Add(line);
+                        return !ActorUISystem.IsDialogActiveOrInQueue() && game.Find<PetShopPopupNode>() != null;
+                    },
+                    "the pet shop");
+                game.StepSeconds(1);
+                Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "a dialog after the shop's");
+                game.ClosePopup();
+                return string.Join(' ', told);
+            }
+
+            Assert.Equal(firstTap, Tap(PetId.Cat));
+            Assert.NotNull(PetManager.GetState(PetId.Cat)?.TimeFirstPresented);
+            Assert.Null(PetManager.GetState(PetId.Unicorn));
+            Assert.Equal(startTold, BackendCoreModule.Module!.Store.GetSerializedSaveData("PetsStartDialogeTriggered"));
+            Assert.Equal(["unicorn", ""], [Tap(PetId.Unicorn), Tap(PetId.Unicorn)]);
+        });
+
+    // The manager's own operations: the start dialog, once told, is not told again; each grant hands back its reward view,
+    // unlimited lives in minutes; the dialog history is written when asked.
+    [Fact]
+    public void TheManagersOwnOperationsGrantWithTheirViewsAndKnowTheStartDialogTold() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PetsStartDialogeTriggered"] = true } });
+        game.WaitForQuiet();
+        var manager = PetManager.Instance!;
+        Assert.True(manager.CheckIfPetsStartDialogWasTriggered(null));
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "the start dialog again");
+
+        var lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
+        var jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        game.Step();
+        Assert.Equal(("30 minutes", "+2"), (lives.Reward.AmountText.Text, jokers?.Reward.AmountText.Text));
+
+        var store = BackendCoreModule.Module!.Store;
+        Assert.False(store.BlobExists("PetDialogHistory"));
+        manager.SavePetDialogHistory();
+        Assert.Equal("[]", store.GetSerializedSaveData("PetDialogHistory"));
+    });
+
     private static void ChooseInShop(Driver game, PetId pet, string button)
     {
         if (PetManager.IsAnyRewardAvailable()) CollectGifts(game);

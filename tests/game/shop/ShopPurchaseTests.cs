@@ -533,6 +533,12 @@ public sealed class ShopPurchaseTests
         Assert.Equal((0f, "4 days"), RibbonOf("Starterpack small"));
         Assert.Equal(1f, RibbonOf("Park bundle").Item1);
 
+        // The largest unit of at least one, alone; nothing for a span that is over.
+        Assert.Equal(
+            ["1 days", "1 minutes", "59 seconds", "", ""],
+            new[] { TimeSpan.FromHours(29), TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(59), TimeSpan.Zero, TimeSpan.FromSeconds(-5) }
+                .Select(OffersShopPackageViewNode.TimespanToString));
+
         // The unit words are read once in a run, by the first offers view that wakes.
         Morvale.Game.MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.ChangeLanguage("de");
         game.ChooseTab(ShopPackageId.VeduvOzud);

@@ -135,6 +135,30 @@ public sealed class ParkClubTests
         Assert.False(BackendCore.Instance.TryToGetSaveData("ListFacebookGiftRequestsReceived", out List<string>? _));
     });
 
+    // The overview's countdowns are refreshed once a second: a text set just after a refresh stands until the next.
+    [Fact]
+    public void TheOverviewsCountdownsAreRefreshedOnceASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        BackendCore.Instance.SetSaveData("DateTimeNextAllowedFacebookInvite", Clock.UtcNow.AddHours(26));
+        foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect" })
+            game.Click(control);
+        game.WaitFor("InviteFacebookFriend/Again");
+        var invite = game.Find<SocialActionButton>(deed => deed.Deed == FacebookRewardId.InviteFacebookFriend)!;
+        var label = invite.WithTimer.Label!;
+        Assert.False(invite.WithReward.SceneObject.IsActive);
+        Assert.StartsWith("25:59:", label.Text, StringComparison.Ordinal);
+
+        var shown = label.Text;
+        game.WaitUntil(() => label.Text != shown, "a refresh");
+        label.Text = "set";
+        game.StepSeconds(0.5f);
+        Assert.Equal("set", label.Text);
+        game.StepSeconds(0.6f);
+        Assert.StartsWith("25:5", label.Text, StringComparison.Ordinal);
+    });
+
     [Fact]
     public void AGiftRequestSendsOneLifeForAnOkPressedTwiceAndNoneWhenClosed() => Scenario.Run(game =>
     {

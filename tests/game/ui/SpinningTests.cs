@@ -44,6 +44,32 @@ public sealed class SpinningTests : EngineTest
     }
 
     [Fact]
+    public void APictureThatComesBackAfterAShareOfATurnShowsWholeStepsOfAboutATicksTurn()
+    {
+        var sun = new SceneObject("sun");
+        sun.Transform.Size = new Vector2(300, 300);
+        var image = sun.Add<Image>(image => image.Sprite = Sprite.FromSvg(
+            "sun", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" data-round="" data-turns="14"/>"""));
+        sun.Add<Spinning>(spin => spin.DegreesPerSecond = 10);
+        Step();
+
+        // 39 steps to a fourteenth of the turn, each a little less than the 0.667 degrees of a tick.
+        Assert.Equal(360f / 14 / 39, image.TurnStep, 1e-4f);
+        var (changes, before) = (0, sun.Transform.LocalAngle);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Step();
+            var shown = sun.Transform.LocalAngle;
+            Assert.Equal(MathF.Round(shown / image.TurnStep), shown / image.TurnStep, 1e-3f);
+            if (shown != before) changes++;
+            before = shown;
+        }
+
+        Assert.InRange(Maths.DeltaAngle(0, sun.Transform.LocalAngle), 29.3f, 30.7f);
+        Assert.InRange(changes, 44, 45);
+    }
+
+    [Fact]
     public void TheLoopMayRestUntilTheNextWholePixelOrWhileNothingIsSeenAndTheTurnCountsTheRest()
     {
         Step(3);

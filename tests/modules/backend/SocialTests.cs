@@ -297,8 +297,16 @@ public sealed class SocialTests : BackendTest
             ("n1", "r1", "u1"),
             (Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
 
+        // A load that the unregistered submodule still receives leaves them for the next registration.
         Wire.Mend();
-        Friends.OnUnRegister();
+        var dropped = Friends;
+        dropped.LoadFriends();
+        dropped.OnUnRegister();
+        Run();
+        Assert.Equal(
+            (true, "n1", "r1", "u1"),
+            (dropped.FriendsLoaded, Ids(FriendSubModule.PendingFriendNameChanges), Ids(FriendSubModule.PendingFriendRequests), Ids(FriendSubModule.PendingFriendUpdates)));
+
         var friends = new FriendSubModule();
         var heard = new List<string>();
         friends.EventFriendNameUpdateReceived += _ => heard.Add("name");
@@ -312,6 +320,32 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
 
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
+    }
+
+    // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
+    // the first load that does takes them from then on.
+    [Fact]
+    public void NotificationsWaitUntilALoadHasWorkedOffTheWaitingOnes()
+    {
+        typeof(FriendSubModule)
+            .GetField("_pendingRequestsHandled", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(null, false);
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        Friends.FriendsLoaded = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            """);
+        Run(31);
+        var waiting = (FriendSubModule.CanHandleRequest, string.Join(",", FriendSubModule.PendingFriendRequests.Select(each => each.Id)), Friends.FriendRequests!.Count);
+
+        Wire.Mend();
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal((false, "r1", 0), waiting);
+        Assert.Equal((true, "r1"), (FriendSubModule.CanHandleRequest, Assert.Single(Friends.FriendRequests!).NotificationId));
+        Assert.Empty(FriendSubModule.PendingFriendRequests);
     }
 
     // An answer marks and confirms its request before it is sent, so that the request, still open after a failed answer,
@@ -443,6 +477,21 @@ public sealed class SocialTests : BackendTest
                 "Module cannot be registered! System.ArgumentException",
             ],
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
+    }
+
+    // Only the two submodules that the notification submodule consults tell whether they are active.
+    [Fact]
+    public void OnlyTheFriendAndMessageSubmodulesTellWhetherTheyAreActive()
+    {
+        Start();
+        Type[] submodules = [typeof(FriendSubModule), typeof(MessageSubModule), typeof(BlockingSubModule), typeof(SearchSubModule), typeof(NamingSubModule)];
+        var flagged = submodules.Where(type => type.GetProperty(
+            "IsActive",
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
+        Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
+
+        Messages.OnUnRegister();
+        Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
     }
 
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change

@@ -410,6 +410,28 @@ public sealed class SubModuleTests : BackendTest
             single.Properties().Select(key => key.Name));
     }
 
+    // Registration takes over the player data's lists as they are then, and a kept record is sent at the first pass.
+    [Fact]
+    public void RegistrationTakesOverThePlayerDatasWaitingRecords()
+    {
+        Start();
+        Save("Coins", 1);
+        var logging = Module.SubModules.Get<LoggingSubModul>()!;
+        logging.OnUnRegister();
+        var player = BackendCoreModule.PlayerData!;
+        player.LogDataList = [new LogData { Text = "kept", Action = "Receive", Target = "ByTest", Item = "Coins", Value = 9 }];
+        player.UserLevelLogDataList = null;
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        logging.OnRegister();
+        Run();
+
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal([("kept", 9)], JArray.Parse((string)bulk["items"]!).Select(each => ((string)each["text"]!, (int)each["value"]!)));
+        Assert.Equal("[]", (string?)bulk["items_user_level"]);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Assert.Equal(4, Assert.Single(player.UserLevelLogDataList!).UserLevel);
+    }
+
     // The bulk names its four lists in a fixed order, an empty kind as "[]", and each entry's keys in its kind's order.
     // Waiting records reach the player data file under their fields' own names, in their order.
     [Fact]
@@ -492,6 +514,136 @@ public sealed class SubModuleTests : BackendTest
             ],
             log.Leveled);
         TakeErrors();
+    }
+
+    // The two submodules that the game leaves out name their unheard events as well; with the device submodule in, the
+    // notification check begins with the device lock. Once everything is heard, only the leads stay.
+    [Fact]
+    public void TheChecksOfTheDeviceAndHighscoreSubmodulesNameTheirUnheardEvents()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var log = new LogLines();
+        Module.CheckSubModuleEvents();
+        MultiDeviceSubModule.OnTokenLoaded += _ => { };
+        MultiDeviceSubModule.OnTokenSaveReady += () => { };
+        MultiDeviceSubModule.OnTokenSaveNotLoaded += () => { };
+        MultiDeviceSubModule.OnPreviousDeviceSavingProblem += () => { };
+        MultiDeviceSubModule.OnSaveConflict += (_, _) => { };
+        NotificationSubModule.OnDeviceLocked += () => { };
+        HighscoreSubModule.OnHighscoreLoaded += _ => { };
+        Module.CheckSubModuleEvents();
+        log.Dispose();
+
+        string[] ours = ["NotificationSubModule", "MultiDeviceSubModule", "HighscoreSubmodul"];
+        Assert.Equal(
+            [
+                "NotificationSubModule : Event OnDeviceLocked not subscribed || Event OnSupportActive not subscribed || "
+                    + "Event OnUserBlocked not subscribed || Event OnSupportItemReceived not subscribed || "
+                    + "Event OnPayCoinsReceived not subscribed || ",
+                "MultiDeviceSubModule : Event OnTokenSaveReady not subscribed || Event OnTokenSaveNotLoaded not subscribed || "
+                    + "Event OnPreviousDeviceSavingProblem not subscribed || Event OnSaveConflict not subscribed || "
+                    + "Event OnTokenLoaded not subscribed",
+                "HighscoreSubmodul : Event OnHighscoreLoaded not subscribed",
+                "NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "MultiDeviceSubModule : ",
+                "HighscoreSubmodul : ",
+            ],
+            log.Of(LogLevel.Error).Where(line => ours.Any(line.StartsWith)));
+        TakeErrors();
+    }
+
+    // A notification or logging submodule registered again on the same core hears the save game's load and the quit save
+    // once, as it takes the replies once.
+    [Fact]
+    public void ARegisteredAgainSubmoduleHearsTheCoresEventsOnce()
+    {
+        Start();
+        new NotificationSubModule().OnRegister();
+        new NotificationSubModule().OnRegister();
+        var logging = new LoggingSubModul();
+        logging.OnRegister();
+        logging.OnRegister();
+
+        var fromNotifications = Handlers(nameof(BackendCoreModule.OnSaveLoaded))
+            .Count(handler => handler.Method.DeclaringType!.FullName!.StartsWith(typeof(NotificationSubModule).FullName!, StringComparison.Ordinal));
+        var fromLogging = Handlers(nameof(BackendCoreModule.OnQuitSaving)).Count(handler => handler.Target == logging);
+        Assert.Equal((1, 1), (fromNotifications, fromLogging));
+
+        static Delegate[] Handlers(string name) =>
+            ((Delegate?)typeof(BackendCoreModule)
+                .GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+                .GetValue(Module))!
+            .GetInvocationList();
+    }
+
+    // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
+    // the device is.
+    [Fact]
+    public void TheDeviceRoutesSendTheirKeysInOrder()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":false}""");
+        MultiDeviceSubModule.StartGettingTransferToken();
+        MultiDeviceSubModule.StartSaveTransferLoading("t1");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+
+        string[] player = ["sgid", "deviceId"];
+        string[] device =
+            ["transferToken", "deviceId", "deviceName", "deviceModel", "deviceType", "operatingSystem", "operatingSystemFamily", "platform"];
+        Assert.Equal(
+            [player, device, player],
+            new[] { ApiCalls.GenerateToken, ApiCalls.LoadByToken, ApiCalls.DeleteDevice }
+                .Select(url => Assert.Single(Wire.SentTo(url)).Properties().Select(key => key.Name).ToArray()));
+        Assert.Equal("t1", (string?)Wire.SentTo(ApiCalls.LoadByToken)[0]["transferToken"]);
+    }
+
+    // The score cache logs each step on the plain log, also under the module's log switch, and is deleted once empty; a
+    // ranking that finds the cache empty is asked for at once, one that finds a score waits for it to go out.
+    [Fact]
+    public void TheScoreCacheLogsEachStepAndGoesOnceSent()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            HighscoreSubModule.LoadTopTenRanked("cards");
+            HighscoreSubModule.AddHighScore("stars", 10);
+            var cached = PreferenceStore.GetString("CachedHighscores");
+            HighscoreSubModule.LoadTopTenRanked("stars");
+            Run();
+            Assert.Equal("""{"stars":10}""", cached);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Info Highscores LoadTopTenRanked successfully triggered.",
+                "Info added 10 to stars highscore cache.",
+                "Info Highscores LoadTopTenRanked triggered but highscore cache found...sending cache first...",
+                "Info trying sending cached highscore of type stars with value 10 ...",
+                "Info SUCCESS sending cached highscores...",
+                "Info removed highscore type stars from cache because submission was successfull.",
+                "Info Highscores LoadTopTenRanked successfully triggered.",
+            ],
+            log.Leveled.Where(line => !line.Contains("PostToServer", StringComparison.Ordinal)));
+        Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        Assert.Equal(["sgid", "type", "score", "deviceId"], Wire.SentTo(ApiCalls.AddHighscore)[0].Properties().Select(key => key.Name));
+        Assert.Equal(
+            [["sgid", "type", "deviceId"], ["sgid", "type", "deviceId"]],
+            Wire.SentTo(ApiCalls.TopTen).Select(body => body.Properties().Select(key => key.Name).ToArray()));
+        Assert.Equal(["cards", "stars"], Wire.SentTo(ApiCalls.TopTen).Select(body => (string?)body["type"]).Order());
     }
 
     [Fact]

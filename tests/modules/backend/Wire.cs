@@ -25,6 +25,9 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
 
     public List<JObject> SentTo(string url) => [.. sent.Where(each => each.Url == url).Select(each => JObject.Parse(each.Body))];
 
+    /// <summary>The bodies sent to the address, as text.</summary>
+    public List<string> BodiesSentTo(string url) => [.. sent.Where(each => each.Url == url).Select(each => each.Body)];
+
     public void Answer(string url, string body, int status = 200) => answers[url] = _ =>
         Task.FromResult(new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) });
 

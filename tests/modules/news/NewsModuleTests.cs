@@ -272,6 +272,24 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(isOpen);
     }
 
+    // An empty list of apps is raised with the request's error text, which a request that succeeded does not have; a
+    // body that does not read says so.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("not a list", "The list of apps cannot be read.")]
+    public void AListOfAppsThatIsEmptyOrUnreadableRaisesAnError(string body, string error)
+    {
+        Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : body);
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var errors = new List<string>();
+        module.EventError += errors.Add;
+        module.SetGameData(1, 136, 0);
+        StepUntil(() => errors.Count > 0);
+
+        Assert.Equal([error], errors);
+    }
+
     public override void Dispose()
     {
         Network.Reset();

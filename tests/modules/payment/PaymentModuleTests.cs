@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
 using Morvale.Modules.Payment;
 using Morvale.Tests.BackendTests;
 using Rigset;
@@ -49,7 +52,7 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public async Task ABookingThatGivesUpLogsTheLastAnswerBeforeItsError()
     {
-        var (log, _, _) = await Book("busy", 500, seconds: 20);
+        var (log, _, _, _, _, _) = await Book("busy", 500, seconds: 20);
 
         var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
         var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
@@ -66,12 +69,84 @@ public sealed class PaymentModuleTests : EngineTest
     [InlineData("", "Payment server responded with an error mesage: ", "Warning Exception was thrown ")]
     public async Task AReplyBooksByItsResultAndAnUnreadableOneIsSaidToBeSo(string body, string outcome, string? line)
     {
-        var (log, store, outcomes) = await Book(body, 200, seconds: 2);
+        var (log, store, outcomes, _, _, _) = await Book(body, 200, seconds: 2);
 
         Assert.Equal([outcome], outcomes);
         Assert.Equal(outcome == "booked" ? 1 : 0, store.Confirmed);
         if (line != null) Assert.Contains(log.Leveled, each => each.StartsWith(line, StringComparison.Ordinal));
         TakeErrors();
+    }
+
+    // Each server verdict by its first matching rule: what is confirmed with the store, what is told, and the line
+    // logged. The transactions are left from an earlier run, so an unreadable reply books a kept product.
+    [Theory]
+    [InlineData("{\"ErrorCode\":\"p-m-1\"}", ProductType.Consumable, null, 1,
+        "Warning User already purchased item with transactionId t1")]
+    [InlineData("{\"ErrorCode\":\"P-M-3\"}", ProductType.NonConsumable, "restored", 1,
+        "Warning User already purchased item with transactionId t1")]
+    [InlineData("{\"ErrorCode\":\"p-ma-4\",\"Message\":\"wrong\"}", ProductType.Consumable,
+        "Payment server responded with an error mesage: wrong", 1,
+        "Error TransactionID is wrong. Client is forced to finish this purchase. TransactionID: t1")]
+    [InlineData("{\"ErrorCode\":\"P-M-2\",\"Message\":\"no\"}", ProductType.NonConsumable,
+        "Payment server responded with an error mesage: no", 0, "Error Payment server responded with an error mesage: no")]
+    [InlineData("nope", ProductType.Subscription, "booked", 1, "Info Payment server says that the purchase was successful.")]
+    [InlineData("nope", ProductType.Consumable, "Payment server responded with an error mesage: nope", 0,
+        "Error Payment server responded with an error mesage: nope")]
+    public async Task AVerdictIsJudgedByItsCodeAndTheProductsKind(
+        string body, ProductType type, string? outcome, int confirmed, string line)
+    {
+        var (log, store, outcomes, _, _, _) = await Book(body, 200, seconds: 2, type: type);
+
+        Assert.Equal(outcome == null ? [] : [outcome], outcomes);
+        Assert.Equal(confirmed, store.Confirmed);
+        Assert.Contains(line, log.Leveled);
+        TakeErrors();
+    }
+
+    // The form's fields in their order, the old names at a "mobilepay.php" address; each booking draws its own receipt
+    // id and signs over it, and both tries of one booking send the same body.
+    [Theory]
+    [InlineData("http://127.0.0.1:9/mobile/", "country", "packageId", "payMethod")]
+    [InlineData("http://127.0.0.1:9/pay/mobilepay.php", "land", "packid", "payart")]
+    [SuppressMessage("Security", "CA5351", Justification = "The payment server's signature is MD5.")]
+    public async Task EachBookingSignsItsOwnReceiptIdAndSendsItTwiceAlike(
+        string url, string country, string package, string method)
+    {
+        var (_, _, _, _, _, bodies) = await Book("busy", 503, seconds: 7, url: url, bookings: 2);
+        TakeErrors();
+
+        var payMethod = Invariant($"{PaymentMethods.Current(AndroidStore.NotSpecified)}");
+        var forms = bodies.Select(body => body.Split('&').Select(pair => pair.Split('=')).Select(
+            pair => (Name: pair[0], Value: Uri.UnescapeDataString(pair[1]))).ToList()).ToList();
+        Assert.Equal(4, forms.Count);
+        foreach (var form in forms)
+        {
+            Assert.Equal(["user", "game", "server", "hash", "receipt_id", "request", country, package, method],
+                form.Select(field => field.Name));
+            var value = form.ToDictionary(field => field.Name, field => field.Value);
+            Assert.Equal(["7", "136", "1", "r1", "de", "small", payMethod],
+                [value["user"], value["game"], value["server"], value["request"], value[country], value[package], value[method]]);
+            Assert.Matches("^[0-9a-f]{16}$", value["receipt_id"]);
+            var signed = $"{Settings.PaymentSignaturePrefix}{Settings.PaymentSecretKey}7136de1{payMethod}small{value["receipt_id"]}";
+            Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(signed))), value["hash"]);
+        }
+
+        Assert.Equal([2, 2], bodies.GroupBy(body => body).Select(alike => alike.Count()));
+    }
+
+    // Two transport failures: the second try 5 s after the first failed, the give-up 5 s after the second, and the
+    // transaction stays open.
+    [Fact]
+    public async Task AFailedTryIsRepeatedOnceAfterFiveSecondsAndGivenUpFiveSecondsLater()
+    {
+        var (_, store, outcomes, sent, told, _) = await Book("busy", 500, seconds: 14);
+        TakeErrors();
+
+        Assert.Equal(2, sent.Count);
+        Assert.InRange(sent[1] - sent[0], 5, 5.5f);
+        Assert.StartsWith("Giving up. Got a WWW error (", Assert.Single(outcomes), StringComparison.Ordinal);
+        Assert.InRange(told[0] - sent[1], 5, 5.5f);
+        Assert.Equal(0, store.Confirmed);
     }
 
     // The price helpers read the first item and its product; per 100 units is the price over a hundredth of the units.
@@ -181,37 +256,51 @@ public sealed class PaymentModuleTests : EngineTest
     }
 
     /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
-    private async Task<(LogLines Log, AnsweringStore Store, List<string> Outcomes)> Book(string body, int status, int seconds)
+    /// <returns>Besides the log and the store: each outcome, and each second at which a request went out.</returns>
+    private async Task<Booking> Book(
+        string body, int status, int seconds, string url = "http://127.0.0.1:9/mobile/", int bookings = 1,
+        ProductType type = ProductType.Consumable)
     {
-        const string url = "http://127.0.0.1:9/mobile/";
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
         wire.Answer(url, body, status);
-        var (log, store, outcomes) = (new LogLines(), new AnsweringStore(), new List<string>());
+        var booking = new Booking(new LogLines(), new AnsweringStore(), [], [], [], []);
         try
         {
-            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (store, url));
-            module.OnPaymentSuccessfully += _ => outcomes.Add("booked");
-            module.OnError += outcomes.Add;
+            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (booking.Store, url));
+            module.OnPaymentSuccessfully += _ => booking.Outcomes.Add("booked");
+            module.OnProductRestored += _ => booking.Outcomes.Add("restored");
+            module.OnError += booking.Outcomes.Add;
             module.SetPlayerId(7);
+            module.SetGameId(136);
             module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
             module.Initialize();
             Step(2);
-            module.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r1" });
-            for (var second = 0; second < seconds; second++)
+            for (var each = 1; each <= bookings; each++)
+                module.ProcessPurchase(new Product("small") { TransactionId = Invariant($"t{each}"), Receipt = "r1", Type = type });
+            for (var quarter = 0; quarter < seconds * 4; quarter++)
             {
                 await Network.WhenIdle();
-                StepSeconds(1);
+                for (var asked = booking.Sent.Count; asked < wire.AskedFor(url); asked++) booking.Sent.Add(quarter / 4f);
+                if (booking.Outcomes.Count > 0) booking.Told.Add(quarter / 4f);
+                StepSeconds(0.25f);
             }
+
+            booking.Bodies.AddRange(wire.BodiesSentTo(url));
         }
         finally
         {
-            log.Dispose();
+            booking.Log.Dispose();
             Network.Reset();
         }
 
-        return (log, store, outcomes);
+        return booking;
     }
+
+    /// <param name="Sent">The time of each request, in seconds from the first look.</param>
+    /// <param name="Told">The times of the looks that found an outcome.</param>
+    private sealed record Booking(
+        LogLines Log, AnsweringStore Store, List<string> Outcomes, List<float> Sent, List<float> Told, List<string> Bodies);
 
     /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
     private sealed class AnsweringStore : IStoreService

@@ -39,6 +39,17 @@ public sealed class LevelBuildTests : EngineTest
         Assert.Equal([3, 2, 1], drawn.Where(card => card.SpecialId == 0).Select(card => card.Id));
     }
 
+    // The park's extra deck cards go behind the deck, each one place beyond the count of the deck it joins, blank and covered.
+    [Fact]
+    public void TheParksExtraCardsJoinTheDeckBlankAndCoveredEachOnePlaceBeyondItsCount()
+    {
+        var deck = Deck(3);
+        DeckChanges.Append(deck, 2);
+        Assert.Equal([1, 2, 3, 0, 0], deck.Select(card => card.Id));
+        Assert.Equal([4, 5], deck.Skip(3).Select(card => card.Index));
+        Assert.All(deck.Skip(3), card => Assert.True(card is { SuitId: 0, RankId: 0, SpecialId: 0, IsCovered: true }));
+    }
+
     [Fact]
     public void BonusCardsGoIntoANewDeckAndLeaveTheGivenOneAlone()
     {
