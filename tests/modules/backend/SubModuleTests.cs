@@ -699,6 +699,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
     }
 
+    // A failed bulk sends each filled list alone under its own key, and a failed list sends its achievements and sessions
+    // singly, each with the keys of its own route in their order.
+    [Fact]
+    public void AchievementsAndSessionsOfAFailedBulkGoOutAloneWithTheirOwnKeys()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserSession(100, 160, 5, 60);
+        Run(301);
+
+        var lists = Wire.SentTo(ApiCalls.BulkLogging).Skip(before + 1).Select(body => string.Join(",", body.Properties().Select(key => key.Name)));
+        Assert.Equal(["sgid,deviceId,items_achievement", "sgid,deviceId,items_user_session"], lists.Order());
+        var achievement = Assert.Single(Wire.SentTo(ApiCalls.AchievementLogging));
+        var session = Assert.Single(Wire.SentTo(ApiCalls.UserSessionLogging));
+        Assert.Equal(
+            ["sgid", "deviceId", "achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"],
+            achievement.Properties().Select(key => key.Name));
+        Assert.Equal(["sgid", "deviceId", "start", "end", "userLevel", "timestamp", "playtime"], session.Properties().Select(key => key.Name));
+        Assert.Equal(
+            [("a1", "2", "3", "4", "t"), ("100", "160", "5", "60", "")],
+            new[] { achievement, session }.Select(body => body["achievementId"] is { } id
+                ? ((string)id!, (string)body["achievementLevel"]!, (string)body["userLevel"]!, (string)body["playtime"]!, (string)body["text"]!)
+                : ((string)body["start"]!, (string)body["end"]!, (string)body["userLevel"]!, (string)body["playtime"]!, "")));
+    }
+
     [Fact]
     public void ChallengePointsCountAndRefusalsChangeNothing()
     {
