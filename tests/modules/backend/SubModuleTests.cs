@@ -579,6 +579,27 @@ public sealed class SubModuleTests : BackendTest
             .GetInvocationList();
     }
 
+    // The poll carries the player and the device; a confirmation, by the player's hand or for support's new name, the
+    // player, the notification and the device. The name's confirmation is not awaited as an effect's is.
+    [Fact]
+    public void ThePollAndTheConfirmationsCarryTheirKeysInOrder()
+    {
+        Start();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"c1","type":"username_changed_by_admin","data":{"username":"Neu","role":2,"battleTag":7}}]}
+            """);
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
+        Run(31);
+        NotificationSubModule.DeliverNotification("d1");
+        Run();
+
+        Assert.Equal(["sgid", "deviceId"], Wire.SentTo(ApiCalls.GetAllNotifications)[0].Properties().Select(key => key.Name));
+        var confirmations = Wire.SentTo(ApiCalls.NotificationDelivered);
+        Assert.All(confirmations, body => Assert.Equal(["sgid", "nid", "deviceId"], body.Properties().Select(key => key.Name)));
+        Assert.Equal(["c1", "d1"], confirmations.Select(body => (string?)body["nid"]).Distinct());
+        Assert.Equal(("Neu", 7, "d1"), (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, string.Join(",", NotificationSubModule.RelevantNIDs)));
+    }
+
     // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
     // the device is.
     [Fact]
