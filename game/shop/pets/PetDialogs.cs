@@ -32,7 +32,7 @@ public sealed class PetDialogs
     }
 
     /// <summary>When it was not, it is played now and then opens the shop.</summary>
-    private bool CheckIfPetsStartDialogWasTriggered(PetId? pet)
+    public bool CheckIfPetsStartDialogWasTriggered(PetId? pet)
     {
         if (Saves.IsSet(StartDialogKey) || PetManager.Packages.Any(package => history.HasIntroduced(package.PetId)))
             return true;

@@ -32,7 +32,8 @@ internal static class PetGifts
         _ => AnimatedRewardViewNode.RewardType.ZorevAvuzo,
     };
 
-    private static void GrantRewardCurrency(VirtualCurrencyId id, AnimatedRewardViewNode.RewardType type, int amount, int delay)
+    public static AnimatedRewardViewNode GrantRewardCurrency(
+        VirtualCurrencyId id, AnimatedRewardViewNode.RewardType type, int amount, int delay)
     {
         var isUnlimited = type == AnimatedRewardViewNode.RewardType.HealthUnlimited;
         Players.AddVirtualCurrency(id, isUnlimited ? 0 : amount, isUnlimited ? amount : 0, updateStatistics: false);
@@ -40,23 +41,28 @@ internal static class PetGifts
         PurchaseLog.Received($"{id}", "ByPet", amount);
 
         var flying = new VirtualCurrency { Id = id, Amount = isUnlimited ? 1 : amount };
-        NewView().Initialize(type, amount, delay, ShowSeconds, () =>
+        var view = NewView();
+        view.Initialize(type, amount, delay, ShowSeconds, () =>
             Popups.MakeVirtualCurrenciesAnimation([flying], Source, true, null, isUnlimited, updateStatisticsOnEnd: true));
+        return view;
     }
 
-    private static void GrantRewardPowerUp(PowerUpId id, int amount, int delay)
+    /// <returns>Null when the reward view's template is missing.</returns>
+    public static AnimatedRewardViewNode? GrantRewardPowerUp(PowerUpId id, int amount, int delay)
     {
         Players.AddPowerUp(id, amount, updateStatistics: false);
         SavePlayer();
         PurchaseLog.Received($"{id}", "ByPet", amount);
 
         // Granted and saved, the power-up goes without a show when the reward view cannot be made.
-        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view) return;
+        if (AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view) return null;
 
         var layer = Popups.WorldPopupUINode!;
         layer.ToggleQuestBitsAndPowerUps(true, BarSwitchSeconds);
         Popups.AnimatePowerUpReward(view, id, amount, delay, ShowSeconds, () =>
             Popups.MakePowerUpAnimation(id, amount, Source.Position, SwitchBack, updateStatisticsOnEnd: true));
+
+        return view;
 
         void SwitchBack() => layer.ToggleQuestBitsAndPowerUps(false, BarSwitchSeconds, delay: 1);
     }

@@ -147,6 +147,21 @@ public sealed class PetManager : Component
 
     public void OpenPurchasePetPopup(PetId? focusedPet = null) => Dialogs.OpenShop(focusedPet);
 
+    /// <summary>False when the start dialog plays now; its end opens the shop on the pet.</summary>
+    public bool CheckIfPetsStartDialogWasTriggered(PetId? petId) => Dialogs.CheckIfPetsStartDialogWasTriggered(petId);
+
+    /// <param name="amount">For unlimited lives, in seconds.</param>
+    public AnimatedRewardViewNode GrantRewardCurrency(
+        VirtualCurrencyId currencyId, AnimatedRewardViewNode.RewardType rewardType, int amount, int initialDelay) =>
+        PetGifts.GrantRewardCurrency(currencyId, rewardType, amount, initialDelay);
+
+    public AnimatedRewardViewNode? GrantRewardPowerUp(PowerUpId powerUpId, int amount, int initialDelay) =>
+        PetGifts.GrantRewardPowerUp(powerUpId, amount, initialDelay);
+
+    public void SavePetStateHistory() => History.SavePetStateHistory();
+
+    public void SavePetDialogHistory() => History.SavePetDialogHistory();
+
     protected override void OnWake()
     {
         Instance = this;

@@ -46,7 +46,9 @@ internal sealed class PetRecords
         if (HasIntroduced(pet)) return false;
 
         petDialogHistory.Add(pet);
-        Saves.SetSaveData(DialogsKey, petDialogHistory);
+        SavePetDialogHistory();
         return true;
     }
+
+    public void SavePetDialogHistory() => Saves.SetSaveData(DialogsKey, petDialogHistory);
 }

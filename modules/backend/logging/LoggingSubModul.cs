@@ -59,6 +59,7 @@ public sealed class LoggingSubModul : ISubModule
         unsentLogs = Queues.Any(queue => queue.HasPending);
         windowEnd = UnixTime.ForLog(UnixTime.From(Clock.UtcNow.AddSeconds(BulkInterval)));
         BackendCoreModule.StartModuleRoutine(SendLogs());
+        BackendCoreModule.Current.OnQuitSaving -= SetSaveData;
         BackendCoreModule.Current.OnQuitSaving += SetSaveData;
     }
 

@@ -43,6 +43,9 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public event Action<NewMessageNotification>? EventNewMessageReceived;
     public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
 
+    /// <summary>True from registration to unregistration.</summary>
+    public static bool IsActive => HasInstance;
+
     /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
     public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
 
@@ -232,7 +235,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
             _ => "Marking message items as delivered was successful.");
     }
 
-    internal void HandleNewMessageNotification(Notification notification)
+    public void HandleNewMessageNotification(Notification notification)
     {
         BackendLog.Info("New message notification received");
         if (ConfirmAndRead<NewMessageNotification>(notification, "Couldn't parse into NewMessageNotification.\n{0}") is not { } news)
@@ -242,7 +245,7 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         EventNewMessageReceived?.Invoke(news);
     }
 
-    internal void HandleMessageReadNotification(Notification notification)
+    public void HandleMessageReadNotification(Notification notification)
     {
         BackendLog.Info("New message status update notification received");
         if (ConfirmAndRead<MessageStatusUpdateNotification>(

@@ -139,6 +139,4 @@ public sealed class MultiDeviceSubModule : ISubModule
         yield return Wait.While(() => ModuleOfflineMultiDevice);
         Player.OfflineMultiDevice = true;
     }
-
-    private sealed record TokenResponse(string? TransferToken, bool Success);
 }

@@ -20,7 +20,7 @@ internal sealed class NotificationPoll
     /// <summary>Any reply will do, since each carries the whole list.</summary>
     public void StopWaiting() => awaitsReply = false;
 
-    private IEnumerator<Wait> GetNotifications(float interval)
+    public IEnumerator<Wait> GetNotifications(float interval)
     {
         while (true)
         {

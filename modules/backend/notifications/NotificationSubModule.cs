@@ -50,6 +50,9 @@ public sealed class NotificationSubModule : ISubModule
 
     public static void StartGetNotifications(float interval) => poll.Start(interval);
 
+    /// <summary>The polling routine: every interval, once the player has a save-game id, one request, then its reply.</summary>
+    public static IEnumerator<Wait> GetNotifications(float interval) => poll.GetNotifications(interval);
+
     public static Notification? GetNotificationFromList(string id) => Notifications.FirstOrDefault(listed => listed.Id == id);
 
     /// <summary>Tells the backend that a notification has had its effect, so that it is not sent again.</summary>
@@ -88,7 +91,8 @@ public sealed class NotificationSubModule : ISubModule
         RelevantNIDs = Player.NIDs ?? [];
         OnNotificationReceived -= EvaluateNotifications;
         OnNotificationReceived += EvaluateNotifications;
-        Core.OnSaveLoaded += () => StartGetNotifications(NormalNotificationTime);
+        Core.OnSaveLoaded -= StartPolling;
+        Core.OnSaveLoaded += StartPolling;
     }
 
     public void OnUnRegister()
@@ -210,6 +214,8 @@ public sealed class NotificationSubModule : ISubModule
         PostDelivered(notification.Id, repeat: () => NameChangedBySupport(notification));
     }
 
+    private static void StartPolling() => StartGetNotifications(NormalNotificationTime);
+
     private static void StoreSupportActive(bool active)
     {
         if (Player.SupportActive == active)
@@ -296,10 +302,4 @@ public sealed class NotificationSubModule : ISubModule
                 ReceivedIds.Remove(id);
         }
     }
-
-    private sealed record NotificationResponse(string? NID, bool Success, bool Maintenance);
-
-    private sealed record NotificationPayItem(Payment? Payment);
-
-    private sealed record SupportNameResponse(string? Username, int BattleTag);
 }

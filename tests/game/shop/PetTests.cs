@@ -392,6 +392,28 @@ public sealed class PetTests
             Assert.Equal(["unicorn", ""], [Tap(PetId.Unicorn), Tap(PetId.Unicorn)]);
         });
 
+    // The manager's own operations: the start dialog, once told, is not told again; each grant hands back its reward view,
+    // unlimited lives in minutes; the dialog history is written when asked.
+    [Fact]
+    public void TheManagersOwnOperationsGrantWithTheirViewsAndKnowTheStartDialogTold() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PetsStartDialogeTriggered"] = true } });
+        game.WaitForQuiet();
+        var manager = PetManager.Instance!;
+        Assert.True(manager.CheckIfPetsStartDialogWasTriggered(null));
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "the start dialog again");
+
+        var lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
+        var jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        game.Step();
+        Assert.Equal(("30 minutes", "+2"), (lives.Reward.AmountText.Text, jokers?.Reward.AmountText.Text));
+
+        var store = BackendCoreModule.Module!.Store;
+        Assert.False(store.BlobExists("PetDialogHistory"));
+        manager.SavePetDialogHistory();
+        Assert.Equal("[]", store.GetSerializedSaveData("PetDialogHistory"));
+    });
+
     private static void ChooseInShop(Driver game, PetId pet, string button)
     {
         if (PetManager.IsAnyRewardAvailable()) CollectGifts(game);

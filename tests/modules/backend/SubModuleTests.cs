@@ -516,6 +516,157 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // The two submodules that the game leaves out name their unheard events as well; with the device submodule in, the
+    // notification check begins with the device lock. Once everything is heard, only the leads stay.
+    [Fact]
+    public void TheChecksOfTheDeviceAndHighscoreSubmodulesNameTheirUnheardEvents()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var log = new LogLines();
+        Module.CheckSubModuleEvents();
+        MultiDeviceSubModule.OnTokenLoaded += _ => { };
+        MultiDeviceSubModule.OnTokenSaveReady += () => { };
+        MultiDeviceSubModule.OnTokenSaveNotLoaded += () => { };
+        MultiDeviceSubModule.OnPreviousDeviceSavingProblem += () => { };
+        MultiDeviceSubModule.OnSaveConflict += (_, _) => { };
+        NotificationSubModule.OnDeviceLocked += () => { };
+        HighscoreSubModule.OnHighscoreLoaded += _ => { };
+        Module.CheckSubModuleEvents();
+        log.Dispose();
+
+        string[] ours = ["NotificationSubModule", "MultiDeviceSubModule", "HighscoreSubmodul"];
+        Assert.Equal(
+            [
+                "NotificationSubModule : Event OnDeviceLocked not subscribed || Event OnSupportActive not subscribed || "
+                    + "Event OnUserBlocked not subscribed || Event OnSupportItemReceived not subscribed || "
+                    + "Event OnPayCoinsReceived not subscribed || ",
+                "MultiDeviceSubModule : Event OnTokenSaveReady not subscribed || Event OnTokenSaveNotLoaded not subscribed || "
+                    + "Event OnPreviousDeviceSavingProblem not subscribed || Event OnSaveConflict not subscribed || "
+                    + "Event OnTokenLoaded not subscribed",
+                "HighscoreSubmodul : Event OnHighscoreLoaded not subscribed",
+                "NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                    + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "MultiDeviceSubModule : ",
+                "HighscoreSubmodul : ",
+            ],
+            log.Of(LogLevel.Error).Where(line => ours.Any(line.StartsWith)));
+        TakeErrors();
+    }
+
+    // A notification or logging submodule registered again on the same core hears the save game's load and the quit save
+    // once, as it takes the replies once.
+    [Fact]
+    public void ARegisteredAgainSubmoduleHearsTheCoresEventsOnce()
+    {
+        Start();
+        new NotificationSubModule().OnRegister();
+        new NotificationSubModule().OnRegister();
+        var logging = new LoggingSubModul();
+        logging.OnRegister();
+        logging.OnRegister();
+
+        var fromNotifications = Handlers(nameof(BackendCoreModule.OnSaveLoaded))
+            .Count(handler => handler.Method.DeclaringType!.FullName!.StartsWith(typeof(NotificationSubModule).FullName!, StringComparison.Ordinal));
+        var fromLogging = Handlers(nameof(BackendCoreModule.OnQuitSaving)).Count(handler => handler.Target == logging);
+        Assert.Equal((1, 1), (fromNotifications, fromLogging));
+
+        static Delegate[] Handlers(string name) =>
+            ((Delegate?)typeof(BackendCoreModule)
+                .GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+                .GetValue(Module))!
+            .GetInvocationList();
+    }
+
+    // The poll carries the player and the device; a confirmation, by the player's hand or for support's new name, the
+    // player, the notification and the device. The name's confirmation is not awaited as an effect's is.
+    [Fact]
+    public void ThePollAndTheConfirmationsCarryTheirKeysInOrder()
+    {
+        Start();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"c1","type":"username_changed_by_admin","data":{"username":"Neu","role":2,"battleTag":7}}]}
+            """);
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
+        Run(31);
+        NotificationSubModule.DeliverNotification("d1");
+        Run();
+
+        Assert.Equal(["sgid", "deviceId"], Wire.SentTo(ApiCalls.GetAllNotifications)[0].Properties().Select(key => key.Name));
+        var confirmations = Wire.SentTo(ApiCalls.NotificationDelivered);
+        Assert.All(confirmations, body => Assert.Equal(["sgid", "nid", "deviceId"], body.Properties().Select(key => key.Name)));
+        Assert.Equal(["c1", "d1"], confirmations.Select(body => (string?)body["nid"]).Distinct());
+        Assert.Equal(("Neu", 7, "d1"), (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, string.Join(",", NotificationSubModule.RelevantNIDs)));
+    }
+
+    // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
+    // the device is.
+    [Fact]
+    public void TheDeviceRoutesSendTheirKeysInOrder()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Wire.Answer(ApiCalls.DeleteDevice, """{"success":false}""");
+        MultiDeviceSubModule.StartGettingTransferToken();
+        MultiDeviceSubModule.StartSaveTransferLoading("t1");
+        MultiDeviceSubModule.DeleteDevice();
+        Run();
+
+        string[] player = ["sgid", "deviceId"];
+        string[] device =
+            ["transferToken", "deviceId", "deviceName", "deviceModel", "deviceType", "operatingSystem", "operatingSystemFamily", "platform"];
+        Assert.Equal(
+            [player, device, player],
+            new[] { ApiCalls.GenerateToken, ApiCalls.LoadByToken, ApiCalls.DeleteDevice }
+                .Select(url => Assert.Single(Wire.SentTo(url)).Properties().Select(key => key.Name).ToArray()));
+        Assert.Equal("t1", (string?)Wire.SentTo(ApiCalls.LoadByToken)[0]["transferToken"]);
+    }
+
+    // The score cache logs each step on the plain log, also under the module's log switch, and is deleted once empty; a
+    // ranking that finds the cache empty is asked for at once, one that finds a score waits for it to go out.
+    [Fact]
+    public void TheScoreCacheLogsEachStepAndGoesOnceSent()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            HighscoreSubModule.LoadTopTenRanked("cards");
+            HighscoreSubModule.AddHighScore("stars", 10);
+            var cached = PreferenceStore.GetString("CachedHighscores");
+            HighscoreSubModule.LoadTopTenRanked("stars");
+            Run();
+            Assert.Equal("""{"stars":10}""", cached);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Info Highscores LoadTopTenRanked successfully triggered.",
+                "Info added 10 to stars highscore cache.",
+                "Info Highscores LoadTopTenRanked triggered but highscore cache found...sending cache first...",
+                "Info trying sending cached highscore of type stars with value 10 ...",
+                "Info SUCCESS sending cached highscores...",
+                "Info removed highscore type stars from cache because submission was successfull.",
+                "Info Highscores LoadTopTenRanked successfully triggered.",
+            ],
+            log.Leveled.Where(line => !line.Contains("PostToServer", StringComparison.Ordinal)));
+        Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        Assert.Equal(["sgid", "type", "score", "deviceId"], Wire.SentTo(ApiCalls.AddHighscore)[0].Properties().Select(key => key.Name));
+        Assert.Equal(
+            [["sgid", "type", "deviceId"], ["sgid", "type", "deviceId"]],
+            Wire.SentTo(ApiCalls.TopTen).Select(body => body.Properties().Select(key => key.Name).ToArray()));
+        Assert.Equal(["cards", "stars"], Wire.SentTo(ApiCalls.TopTen).Select(body => (string?)body["type"]).Order());
+    }
+
     [Fact]
     public void ABulkWritesEachKindInItsOwnOrderAndAnEmptyOneAsBrackets()
     {
@@ -567,6 +718,34 @@ public sealed class SubModuleTests : BackendTest
 
         string[] Items(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(index => $"e{index}").Order()];
         Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
+    }
+
+    // A failed bulk sends each filled list alone under its own key, and a failed list sends its achievements and sessions
+    // singly, each with the keys of its own route in their order.
+    [Fact]
+    public void AchievementsAndSessionsOfAFailedBulkGoOutAloneWithTheirOwnKeys()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserSession(100, 160, 5, 60);
+        Run(301);
+
+        var lists = Wire.SentTo(ApiCalls.BulkLogging).Skip(before + 1).Select(body => string.Join(",", body.Properties().Select(key => key.Name)));
+        Assert.Equal(["sgid,deviceId,items_achievement", "sgid,deviceId,items_user_session"], lists.Order());
+        var achievement = Assert.Single(Wire.SentTo(ApiCalls.AchievementLogging));
+        var session = Assert.Single(Wire.SentTo(ApiCalls.UserSessionLogging));
+        Assert.Equal(
+            ["sgid", "deviceId", "achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"],
+            achievement.Properties().Select(key => key.Name));
+        Assert.Equal(["sgid", "deviceId", "start", "end", "userLevel", "timestamp", "playtime"], session.Properties().Select(key => key.Name));
+        Assert.Equal(
+            [("a1", "2", "3", "4", "t"), ("100", "160", "5", "60", "")],
+            new[] { achievement, session }.Select(body => body["achievementId"] is { } id
+                ? ((string)id!, (string)body["achievementLevel"]!, (string)body["userLevel"]!, (string)body["playtime"]!, (string)body["text"]!)
+                : ((string)body["start"]!, (string)body["end"]!, (string)body["userLevel"]!, (string)body["playtime"]!, "")));
     }
 
     [Fact]
