@@ -481,6 +481,21 @@ public sealed class SocialTests : BackendTest
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
     }
 
+    // Only the two submodules that the notification submodule consults tell whether they are active.
+    [Fact]
+    public void OnlyTheFriendAndMessageSubmodulesTellWhetherTheyAreActive()
+    {
+        Start();
+        Type[] submodules = [typeof(FriendSubModule), typeof(MessageSubModule), typeof(BlockingSubModule), typeof(SearchSubModule), typeof(NamingSubModule)];
+        var flagged = submodules.Where(type => type.GetProperty(
+            "IsActive",
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
+        Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
+
+        Messages.OnUnRegister();
+        Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
+    }
+
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change
     // and are told all the same, and a new registration of the object begins with empty lists.
     [Fact]
