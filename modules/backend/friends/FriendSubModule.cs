@@ -37,6 +37,9 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public event Action<FriendNotification>? EventNewFriendRequestReceived;
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
+    /// <summary>True from registration to unregistration.</summary>
+    public static bool IsActive => HasInstance;
+
     /// <summary>Whether a friend notification can be handled now rather than wait for the next load.</summary>
     public static bool CanHandleRequest => IsActive && _pendingRequestsHandled && Instance.FriendsLoaded;
 
