@@ -17,6 +17,7 @@ internal sealed class Backend : IDisposable
             ? new Database(new PostgresStore(url))
             : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Database.LogError = options.LogError;
+        Database.Time = Time;
         Maintenance = new Maintenance(Database);
         Accounts = new Accounts(Database, Time);
         LostAccounts = new LostAccounts(Database, Accounts);

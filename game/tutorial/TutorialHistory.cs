@@ -3,7 +3,7 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Tutorials;
 
-/// <summary>The tutorials that the player has been shown, in order; every change is saved at once.</summary>
+/// <summary>The tutorials that the player has been shown, in order.</summary>
 internal sealed class TutorialHistory
 {
     private const string SaveKey = "TutorialHistory";
@@ -22,11 +22,10 @@ internal sealed class TutorialHistory
         IsLoaded = true;
     }
 
-    public void Add(params TutorialID[] ids)
-    {
-        shown = [.. shown.Union(ids)];
-        Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(shown));
-    }
+    /// <summary>Appends what is missing; the caller writes it with <see cref="Save"/>.</summary>
+    public void Append(params TutorialID[] ids) => shown = [.. shown.Union(ids)];
+
+    public void Save() => Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(shown));
 
     public void Clear()
     {

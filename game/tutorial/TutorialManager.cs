@@ -70,8 +70,9 @@ public sealed class TutorialManager : Component
     {
         if (History.Contains(tutorialID)) return;
 
-        History.Add(tutorialID);
+        History.Append(tutorialID);
         OnTutorialFinished.Dispatch(tutorialID);
+        History.Save();
         LoggingSubModul.LogEvent("Tutorial", "Complete", "Tutorial", $"Tutorial_{tutorialID}", value: 1);
         if (HaveTutorialsBeenFinished(TutorialID.JokerBooster, TutorialID.BoosterMagicWand))
             MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
@@ -79,7 +80,11 @@ public sealed class TutorialManager : Component
 
     public static void ResetTutorials() => History.Clear();
 
-    public static void SolveAllTutorials() => History.Add(Enum.GetValues<TutorialID>());
+    public static void SolveAllTutorials()
+    {
+        History.Append(Enum.GetValues<TutorialID>());
+        History.Save();
+    }
 
     public static void EnableDisableTutorialOverlay(bool enabled, bool triggerTutorialEndEvent)
     {

@@ -40,9 +40,14 @@ internal sealed partial class Database : IDisposable
 
     private int diskFullTold;
 
-    // Requests answered as busy since the database went away, or 0 while it answers, and the causes told meanwhile.
+    /// <summary>How long a database must answer, with no request answered busy, before it is told to be back.</summary>
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(5);
+
+    // Requests answered as busy since the database went away, or 0 while it answers, the causes told meanwhile, and the
+    // time stamp of the last such answer.
     private readonly HashSet<string> awayCauses = [];
     private long awayAnswered;
+    private long lastAway;
 
     public Database(Store store)
     {
@@ -82,6 +87,9 @@ internal sealed partial class Database : IDisposable
     /// without a line for every request that it refuses.
     /// </summary>
     public Action<string> LogError { get; set; } = _ => { };
+
+    /// <summary>The clock by which the database has answered long enough to be told to be back.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 
     /// <summary>Asks for a fresh copy once the work in hand is committed, since what it made would be lost without one.</summary>
     public void CopyAfterCommit() => Current.CopyDue = true;
@@ -334,10 +342,14 @@ internal sealed partial class Database : IDisposable
     /// <summary>
     /// The busy reply, which the game waits out and tries again after, for work that the database did not take. The
     /// operator reads each cause once while it is away, such as the connections that it broke, then the refused ones, then
-    /// its start, and how many requests were answered so once it answers again.
+    /// its start, and how many requests were answered so once it answers again. A database that takes no more connections
+    /// answers the requests that hold one and refuses the others, so it is back only once it has answered for a while
+    /// without a refusal: the first answer ended the outage, and each refusal after it told its cause again, some 35 lines
+    /// a second from each of two processes.
     /// </summary>
     private Refusal Away(Exception error)
     {
+        Volatile.Write(ref lastAway, Time.GetTimestamp());
         Interlocked.Increment(ref awayAnswered);
         var cause = new List<string>();
         for (var inner = error; inner != null; inner = inner.InnerException)
@@ -362,7 +374,8 @@ internal sealed partial class Database : IDisposable
 
     private T Finish<T>(Done<T> done)
     {
-        if (Volatile.Read(ref awayAnswered) > 0 && Interlocked.Exchange(ref awayAnswered, 0) is var answered and > 0)
+        if (Volatile.Read(ref awayAnswered) > 0 && Time.GetElapsedTime(Volatile.Read(ref lastAway)) >= Settled
+            && Interlocked.Exchange(ref awayAnswered, 0) is var answered and > 0)
         {
             lock (awayCauses)
             {

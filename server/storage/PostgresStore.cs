@@ -62,6 +62,12 @@ internal sealed class PostgresStore : Store
             AutoPrepareMinUsages = 2,
             NoResetOnClose = true,
             MaxPoolSize = 40,
+
+            // A network that hangs answers nothing, and the driver gives up on a statement after its timeout and then
+            // on its cancellation after two of the connection's: at the driver's own 30 s and 15 s, that came to the 60 s
+            // after which the game takes a request as unanswered. So a request is answered busy within some 35 s.
+            CommandTimeout = 15,
+            Timeout = 10,
         };
         foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -77,6 +77,21 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void ASystemWithoutASceneNodeSwitchesAtOnceWithAWarning()
+    {
+        Launch(systems => systems.Add<SceneBlindSystem>());
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        scene.SwitchConditions.Add("a fade that never ends");
+        using var log = new LogLines();
+
+        App.SystemHandler.Get<SceneBlindSystem>()!.SwitchScene(2);
+        Step(2);
+
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+        Assert.Contains("Info <b><color=blue>SceneBlindSystem</color></b>: Unsafe scene switch", log.Leveled);
+    }
+
+    [Fact]
     public void TheScenesTimersCountFramesOrSecondsAndEndWithTheirScene()
     {
         Launch();
@@ -211,6 +226,11 @@ public class AppTests : FrameworkTest
         protected override void OnUpdate() => Calls.Add("system updated");
 
         protected override void OnDestroy() => Calls.Add("destroyed");
+    }
+
+    private sealed class SceneBlindSystem : SystemBase
+    {
+        protected override void ObserveSceneNode(SceneNode node) { }
     }
 
     private sealed class FailingSystem : SystemBase

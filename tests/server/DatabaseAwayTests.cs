@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Morvale.Tests.ServerTests;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Morvale.Tests.ServerTests;
 /// </summary>
 public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
 {
+    /// <summary>How long the database answers, with none refused, before the server tells that it is back.</summary>
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(5);
+
     private PostgresProxy? proxy;
 
     protected override string? ServerDatabaseUrl => (proxy ??= new PostgresProxy(DatabaseUrl!)).Url;
@@ -31,6 +36,7 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
 
         var told = TakeFaults();
         proxy.Set(PostgresProxy.Mode.Running);
+        Time.Advance(Settled);
         var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
 
         Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
@@ -39,6 +45,65 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Equal("7", $"{(await Load(player)).Ok.List("blobs").Single(blob => blob.Text("name") == "Coins")["data"]}");
         Assert.Contains($"answers again; {replies.Count} requests were answered as busy", Assert.Single(TakeFaults()));
+    }
+
+    /// <summary>The game takes a request that it has waited 60 s for as unanswered, and the player reads no word of an outage.</summary>
+    [StoreFact]
+    public async Task A_network_to_the_database_that_hangs_is_answered_busy_well_before_the_game_stops_waiting()
+    {
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        proxy!.Set(PostgresProxy.Mode.Hung);
+        var waited = Stopwatch.StartNew();
+        var replies = await Task.WhenAll(Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), Load(player));
+        waited.Stop();
+        proxy.Set(PostgresProxy.Mode.Running);
+        Time.Advance(Settled);
+
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.True(waited.Elapsed < TimeSpan.FromSeconds(50), $"Answered after {waited.Elapsed}.");
+        Assert.Contains(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
+        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.Contains(TakeFaults(), line => line.Contains("answers again", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A database that takes no more connections answers the requests that hold one and refuses the others: its cause is
+    /// told once, and its end once it has answered for a while with none refused.
+    /// </summary>
+    [StoreFact]
+    public async Task A_database_that_takes_no_more_connections_is_told_once_until_it_has_answered_for_a_while()
+    {
+        var players = new List<TestPlayer>();
+        for (var n = 0; n < 4; n++)
+        {
+            players.Add(await NewPlayer());
+        }
+
+        proxy!.Set(PostgresProxy.Mode.Full);
+        var replies = new List<Reply>();
+        for (var round = 0; round < 3; round++)
+        {
+            // More at once than the database lets in, then one alone.
+            replies.AddRange(await Task.WhenAll(players.SelectMany(player => new[]
+            {
+                Save(player, $$"""[{"name":"Coins","data":{{round}}}]""", lastUpdated: 300 + round), Load(player), Load(player),
+            })));
+            replies.Add(await Load(players[round]));
+        }
+
+        var told = TakeFaults();
+        var busy = replies.Count(reply => !reply.Succeeded);
+        Assert.All(replies, reply => Assert.True(reply.Succeeded || (reply.Status, reply.ErrorCode) == (503, 9), reply.Body));
+        Assert.InRange(busy, 1, replies.Count - 1);
+        Assert.Equal("The database does not answer, so requests are answered as busy until it does: 53300: sorry, too many clients already", Assert.Single(told));
+
+        proxy.Set(PostgresProxy.Mode.Running);
+        Time.Advance(Settled);
+        Assert.True((await Load(players[0])).Succeeded);
+        Assert.Equal($"The database answers again; {busy} requests were answered as busy meanwhile.", Assert.Single(TakeFaults()));
     }
 
     public override async Task DisposeAsync()

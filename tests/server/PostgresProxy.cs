@@ -8,7 +8,10 @@ namespace Morvale.Tests.ServerTests;
 /// <summary>
 /// A port in front of the test PostgreSQL that a test can take away, as a database that stops or starts would be: while
 /// it is <see cref="Mode.Stopped"/> nothing listens, while it is <see cref="Mode.Starting"/> each connection is answered
-/// as PostgreSQL answers one while it starts, and either way the connections through it are cut.
+/// as PostgreSQL answers one while it starts, and either way the connections through it are cut. While it is
+/// <see cref="Mode.Hung"/>, as a network that lost its way, it takes connections and keeps those that it has, and passes
+/// nothing on either way. While it is <see cref="Mode.Full"/> it keeps the connections through it and lets in new ones up
+/// to <see cref="FullAt"/> at once, as PostgreSQL does up to its <c>max_connections</c>, answering the others as it does.
 /// </summary>
 public sealed class PostgresProxy : IDisposable
 {
@@ -17,6 +20,7 @@ public sealed class PostgresProxy : IDisposable
     private readonly CancellationTokenSource ending = new();
     private Socket? listener;
     private Mode mode = Mode.Running;
+    private int passing;
 
     public PostgresProxy(string url)
     {
@@ -30,7 +34,12 @@ public sealed class PostgresProxy : IDisposable
         Running,
         Starting,
         Stopped,
+        Hung,
+        Full,
     }
+
+    /// <summary>How many connections pass at once while it is <see cref="Mode.Full"/>.</summary>
+    public const int FullAt = 2;
 
     /// <summary>The URL of the test's database through this port.</summary>
     public string Url { get; }
@@ -39,8 +48,12 @@ public sealed class PostgresProxy : IDisposable
     {
         lock (open)
         {
-            open.ForEach(socket => socket.Dispose());
-            open.Clear();
+            if (next is Mode.Stopped or Mode.Starting)
+            {
+                open.ForEach(socket => socket.Dispose());
+                open.Clear();
+            }
+
             if (next == Mode.Stopped)
             {
                 listener?.Dispose();
@@ -99,14 +112,26 @@ public sealed class PostgresProxy : IDisposable
                 open.Add(server);
             }
 
-            if (mode == Mode.Starting)
+            // Counted before it is let in, so that connections that come at once cannot all pass.
+            Interlocked.Increment(ref passing);
+            try
             {
-                await AnswerAsStartingAsync(client);
-                return;
-            }
+                if (mode == Mode.Starting || (mode == Mode.Full && Volatile.Read(ref passing) > FullAt))
+                {
+                    await AnswerWithErrorAsync(client, mode == Mode.Starting
+                        ? "57P03\0Mthe database system is starting up"
+                        : "53300\0Msorry, too many clients already");
+                    return;
+                }
 
-            await server.ConnectAsync(database, ending.Token);
-            await Task.WhenAny(PumpAsync(client, server), PumpAsync(server, client));
+                await WhileHungAsync();
+                await server.ConnectAsync(database, ending.Token);
+                await Task.WhenAny(PumpAsync(client, server), PumpAsync(server, client));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref passing);
+            }
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException or OperationCanceledException)
         {
@@ -124,6 +149,7 @@ public sealed class PostgresProxy : IDisposable
         {
             for (int read; (read = await from.ReceiveAsync(buffer, ending.Token)) > 0;)
             {
+                await WhileHungAsync();
                 await to.SendAsync(buffer.AsMemory(0, read), ending.Token);
             }
         }
@@ -132,8 +158,16 @@ public sealed class PostgresProxy : IDisposable
         }
     }
 
-    /// <summary>Refuses encryption, reads the start-up message and answers with PostgreSQL's error of a database starting.</summary>
-    private async Task AnswerAsStartingAsync(Socket client)
+    private async Task WhileHungAsync()
+    {
+        while (mode == Mode.Hung)
+        {
+            await Task.Delay(50, ending.Token);
+        }
+    }
+
+    /// <summary>Refuses encryption, reads the start-up message and answers with one of PostgreSQL's errors: its code and message.</summary>
+    private async Task AnswerWithErrorAsync(Socket client, string error)
     {
         const int encryptionRequest = 80877103;
         var message = await ReadMessageAsync(client);
@@ -143,12 +177,12 @@ public sealed class PostgresProxy : IDisposable
             await ReadMessageAsync(client);
         }
 
-        var fields = Encoding.UTF8.GetBytes("SFATAL\0VFATAL\0C57P03\0Mthe database system is starting up\0\0");
-        var error = new byte[5 + fields.Length];
-        error[0] = (byte)'E';
-        BinaryPrimitives.WriteInt32BigEndian(error.AsSpan(1), 4 + fields.Length);
-        fields.CopyTo(error, 5);
-        await client.SendAsync(error, ending.Token);
+        var fields = Encoding.UTF8.GetBytes($"SFATAL\0VFATAL\0C{error}\0\0");
+        var reply = new byte[5 + fields.Length];
+        reply[0] = (byte)'E';
+        BinaryPrimitives.WriteInt32BigEndian(reply.AsSpan(1), 4 + fields.Length);
+        fields.CopyTo(reply, 5);
+        await client.SendAsync(reply, ending.Token);
     }
 
     /// <summary>A message of the start of a connection, without its length: its first four bytes say what it asks.</summary>

@@ -12,7 +12,8 @@ public sealed class AchievementHandler : Handler
     private readonly List<LiveAchievement> loadedAchievements = [];
     private AchievementCollection? collection;
     private bool userLoggedIn;
-    private float retryAt = Clock.Time + RetrySeconds;
+    private double retryIn = RetrySeconds;
+    private double lastLook = Clock.PreciseTime;
 
     public AchievementHandler() => service = new LocalAchievements(Catalogue, () => AchievementsScreen.Show(ByProgress()));
 
@@ -59,15 +60,25 @@ public sealed class AchievementHandler : Handler
         [.. GetLiveAchievements().OrderByDescending(live => live.Completed ? -1 : live.ProgressPercent)];
 
     /// <summary>Until the next retry of the reports that wait, while any can be sent.</summary>
-    public override double SecondsToNextFrame =>
-        AchievementsAvailable && delayed.IsLoaded && delayed.NewestFirst.Any() ? FrameNeeds.Until(retryAt) : double.PositiveInfinity;
+    public override double SecondsToNextFrame => CanRetry && delayed.NewestFirst.Any()
+        ? FrameNeeds.Until(lastLook + retryIn)
+        : double.PositiveInfinity;
 
+    private bool CanRetry => AchievementsAvailable && delayed.IsLoaded;
+
+    /// <summary>The time between retries runs only while the reports could be sent.</summary>
     public override void Update()
     {
-        if (!AchievementsAvailable || !delayed.IsLoaded || Clock.Time < retryAt)
+        var elapsed = Clock.PreciseTime - lastLook;
+        lastLook = Clock.PreciseTime;
+        if (!CanRetry)
             return;
 
-        retryAt = Clock.Time + RetrySeconds;
+        retryIn -= elapsed;
+        if (retryIn > 0)
+            return;
+
+        retryIn = RetrySeconds;
         foreach (var report in delayed.NewestFirst)
             Send(report, allTaken => { if (allTaken) delayed.Remove(report); });
     }

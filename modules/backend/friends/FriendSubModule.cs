@@ -9,6 +9,9 @@ namespace Morvale.Modules.Backend;
     "You tried to register the FriendSubModule when its already active.")]
 public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 {
+    // Set once a load has worked off the waiting notifications; it stays for the rest of the run.
+    private static bool _pendingRequestsHandled;
+
     // The requests answered during this registration.
     private HashSet<string>? respondedFriendRequests;
 
@@ -34,7 +37,11 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public event Action<FriendNotification>? EventNewFriendRequestReceived;
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
-    public static bool CanHandleRequest => IsActive && Instance.FriendsLoaded;
+    /// <summary>True from registration to unregistration.</summary>
+    public static bool IsActive => HasInstance;
+
+    /// <summary>Whether a friend notification can be handled now rather than wait for the next load.</summary>
+    public static bool CanHandleRequest => IsActive && _pendingRequestsHandled && Instance.FriendsLoaded;
 
     // Notifications that came before there was a list to apply them to, by kind; they outlast a registration.
     public static List<Notification> PendingFriendNameChanges { get; } = [];
@@ -238,6 +245,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         WorkOff(PendingFriendNameChanges, HandleFriendNameUpdateNotification);
         WorkOff(PendingFriendRequests, HandleFriendRequestNotification);
         WorkOff(PendingFriendUpdates, HandleFriendUpdateNotification);
+        _pendingRequestsHandled = true;
         EventFriendsLoadedSuccess?.Invoke(Friends);
 
         static void WorkOff(List<Notification> waiting, Action<Notification> handle)

@@ -43,6 +43,9 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public event Action<NewMessageNotification>? EventNewMessageReceived;
     public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
 
+    /// <summary>True from registration to unregistration.</summary>
+    public static bool IsActive => HasInstance;
+
     /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
     public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
 

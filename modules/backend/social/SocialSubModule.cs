@@ -15,7 +15,8 @@ public abstract class SocialSubModule<TSelf> : ISubModule where TSelf : SocialSu
     [SuppressMessage("Usage", "CA2201", Justification = "Asking for a submodule that is not there is a null reference, as callers expect.")]
     public static TSelf Instance => instance ?? throw new NullReferenceException(Texts.MissingInstance);
 
-    public static bool IsActive => instance != null;
+    /// <summary>Whether an object is registered; the submodules that the notifications consult offer it as IsActive.</summary>
+    protected static bool HasInstance => instance != null;
 
     /// <summary>Whether this object is the registered one; replies may still reach it after it was unregistered.</summary>
     protected bool IsRegistered => ReferenceEquals(instance, this);

@@ -220,8 +220,16 @@ public sealed class PlayerHandlerTests : HandlerTest
             new[] { "CompletedQuests", "OpenQuests", "PendingQuests", "CompletedSolitaires", "Inventory.PowerUps", "Inventory.VirtualCurrencies" },
             path => Assert.Empty(fresh.SelectToken(path)!));
 
-        var player = new LocalPlayer { CompletedSolitaires = [new() { Id = 0, QuestTypeId = 2 }] };
+        var player = new LocalPlayer
+        {
+            CompletedSolitaires = [new() { Id = 0, QuestTypeId = 2 }],
+            CompletedQuests = [new() { Id = 7, ChapterId = 1 }, new() { Id = 9 }, new() { Id = 7, ChapterId = 2 }],
+        };
         Assert.Equal((null, 1), (player.GetCompletedSolitaire(0), player.UserLevel));
+        var asked = player.GetCompletedQuests([9, 3, 7]);
+        Assert.Equal([(9, -1), (7, 1)], asked.Select(quest => (quest.Id, quest.ChapterId)));
+        Assert.NotSame(player.CompletedQuests, asked);
+        Assert.Equal((1, null), (player.GetCompletedQuest(7)?.ChapterId, player.GetOpenQuest(7)));
         Assert.False(player.OnlyPendingActive());
 
         var live = new LivePlayer();

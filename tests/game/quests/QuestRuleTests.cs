@@ -205,6 +205,61 @@ public sealed class QuestRuleTests
         Assert.Equal(2, platform.Reports.Count(report => report.Item1 == "booster_50"));
     });
 
+    // The five seconds between retries count only while the platform can be reached.
+    [Fact]
+    public void AStoredReportIsRetriedFiveSecondsAfterThePlatformComesUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        handler.OnBoosterUsed(5);
+        game.Stepped += handler.Update;
+        game.StepSeconds(8);
+
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.StepSeconds(4);
+        Assert.Empty(platform.Reports);
+        game.StepSeconds(2);
+        Assert.Equal([("booster_10", 50), ("booster_50", 10)], platform.Reports);
+    });
+
+    // What the platform answers is written down as it comes; the list is ready only once the titles have come.
+    [Fact]
+    public void ThePlatformsAnswersAreLoggedAndTheListIsReadyOnlyWithItsTitles() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        List<string> readyAfter = [];
+        handler.OnLiveAchievementsReady += () => readyAfter.Add(game.Log.Lines[^1]);
+        List<string> Said(Action act)
+        {
+            var from = game.Log.Lines.Count;
+            act();
+            return [.. game.Log.Lines.Skip(from)];
+        }
+
+        Assert.Equal(["Info: Failed to authenticate for achievements"], Said(handler.RequestLiveAchievements));
+        platform.IsUp = true;
+        Assert.Equal(
+            ["Info: Authenticated, checking achievements...", "Info: No achievements returned - dismissing LoadAchievementDescriptions"],
+            Said(handler.RequestLiveAchievements));
+
+        const string Loaded = "Info: OnAchievementsLoaded - Got #2 achievements! Doing LoadAchievementDescriptions now...";
+        platform.Achievements.AddRange([new("booster_10", 50), new("booster_50", 100)]);
+        Assert.Equal([Loaded, "Info: Failed to load achievement descriptions"], Said(handler.RequestLiveAchievements));
+        Assert.Empty(readyAfter);
+
+        platform.Descriptions.AddRange([new("booster_10", "Ten"), new("world_maerchen", "Fairy")]);
+        Assert.Equal([Loaded, "Info: OnAchievementDescriptionsLoaded - Got #2 achievements!"], Said(handler.RequestLiveAchievements));
+        Assert.Equal([Loaded], readyAfter);
+        Assert.Equal(
+            [("booster_10", 50f, false, "Ten"), ("world_maerchen", 0f, false, "Fairy")],
+            handler.GetLiveAchievements().Select(live => (live.AchievementID, live.ProgressPercent, live.Completed, live.DataDescription!.Title)));
+    });
+
     private sealed class FlakyPlatform : IAchievementService
     {
         public bool IsUp { get; set; }
@@ -214,9 +269,12 @@ public sealed class QuestRuleTests
 
         public void Authenticate(Action<bool> onDone) => onDone(IsAuthenticated = IsUp);
 
-        public void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> onDone) => onDone([]);
+        public List<AchievementProgress> Achievements { get; } = [];
+        public List<AchievementDescription> Descriptions { get; } = [];
 
-        public void LoadDescriptions(Action<IReadOnlyList<AchievementDescription>> onDone) => onDone([]);
+        public void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> onDone) => onDone([.. Achievements]);
+
+        public void LoadDescriptions(Action<IReadOnlyList<AchievementDescription>> onDone) => onDone([.. Descriptions]);
 
         public void ReportProgress(string id, double percent, Action<bool> onDone)
         {

@@ -423,10 +423,16 @@ public class TutorialTests
         string Saved() => GameAccess.Saves.TryToGetSaveData("TutorialHistory", out string? text) ? text! : "(none)";
         var before = Saved().TrimEnd(']');
 
+        // The news that a lesson is recorded goes out before the history is written.
+        List<string> savedAtNews = [];
+        Action<TutorialID> onNews = _ => savedAtNews.Add(Saved());
+        TutorialManager.OnTutorialFinished.Add(onNews);
         TutorialManager.SolveTutorial(JokerBooster);
         TutorialManager.SolveTutorial(BoosterMagicWand);
         TutorialManager.SolveTutorial(JokerBooster);
         Assert.Equal(before + ",17,15]", Saved());
+        TutorialManager.OnTutorialFinished.Remove(onNews);
+        Assert.Equal(["]", ",17]"], savedAtNews.Select(text => text[before.Length..]));
         Assert.False(TutorialManager.HasTutorialBeenCompletelyFinished);
 
         TutorialManager.SolveTutorial(Bomb);

@@ -98,6 +98,7 @@ public sealed class DialogTests
         broken.TypeId = DialogTypeId.World;
         WorldManager.NextQuestDialogWorldId = WorldId.Farm;
 
+        Assert.Null(Dialogs.TriggerSpecialDialog(987654321, () => ended.Add("unknown")));
         Dialogs.TriggerSpecialDialog(Entry(1), () => ended.Add("empty"));
         var elsewhere = new Dialog { Entry = Entry(2, (ActorId.Dog, "Unseen")), OnDone = () => ended.Add("elsewhere") };
         Layer.OnDialogSignal.Dispatch(elsewhere, false, true);

@@ -138,6 +138,7 @@ public sealed class SocialTests : BackendTest
         Messages.EventMarkManyMessagesAsReadFailed += code => refused.Add($"read {code}");
         Messages.EventMarkManyItemsAsDeliveredFailed += code => refused.Add($"delivered {code}");
         NamingSubModule.Instance.EventSetUserNameFailed += code => refused.Add($"name {code}");
+        BackendCoreModule.EventSetAvatarIdFailed += code => refused.Add($"avatar {code}");
         SearchSubModule.Instance.EventSearchUserFailed += code => refused.Add($"search {code}");
         SearchSubModule.Instance.EventGetSuggestionsFailed += code => refused.Add($"suggestions {code}");
         Friends.EventAddFriendFailed += code => refused.Add($"add {code}");
@@ -170,6 +171,7 @@ public sealed class SocialTests : BackendTest
             (() => Messages.MarkManyMessagesAsRead(null), "The array of messageIds is either null or empty", "read"),
             (() => Messages.MarkManyItemsAsDelivered(null), "The array of messageIds you want to mark is either null or empty", "delivered"),
             (() => NamingSubModule.Instance.SetUserName(""), "Setting the username was not successful. Input parameter was not valid.", "name"),
+            (() => BackendCoreModule.SetAvatarId(-1), "Setting the avatar id was not successful. Input parameter was not valid.", "avatar"),
             (() => SearchSubModule.Instance.SearchForUser("Al", 10), "Input length is to small.", "search"),
             (
                 () => SearchSubModule.Instance.SearchForUser("Ann", 101),
@@ -205,7 +207,7 @@ public sealed class SocialTests : BackendTest
         [
             ApiCalls.LoadFriendsBlobs, ApiCalls.RespondToFriendRequest, ApiCalls.SendMessage, ApiCalls.SendMessages,
             ApiCalls.LoadListOfMessages, ApiCalls.LoadChat, ApiCalls.LoadListOfChats, ApiCalls.DeleteListOfMessage,
-            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName, ApiCalls.SearchUser, ApiCalls.GetSuggestions,
+            ApiCalls.MarkManyAsRead, ApiCalls.MarkItemsAsDelivered, ApiCalls.SetUserName, ApiCalls.SetAvatarId, ApiCalls.SearchUser, ApiCalls.GetSuggestions,
             ApiCalls.AddFriend, ApiCalls.DeleteFriend, ApiCalls.LoadFriendSave, ApiCalls.BlockUser, ApiCalls.UnblockUser,
             ApiCalls.LoadMessage, ApiCalls.DeleteMessage, ApiCalls.MarkAsRead, ApiCalls.MarkItemAsDelivered,
         ];
@@ -320,6 +322,32 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(FriendSubModule.PendingFriendNameChanges.Concat(FriendSubModule.PendingFriendRequests).Concat(FriendSubModule.PendingFriendUpdates));
 
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
+    }
+
+    // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
+    // the first load that does takes them from then on.
+    [Fact]
+    public void NotificationsWaitUntilALoadHasWorkedOffTheWaitingOnes()
+    {
+        typeof(FriendSubModule)
+            .GetField("_pendingRequestsHandled", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(null, false);
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        Friends.FriendsLoaded = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12","status":0}}]}
+            """);
+        Run(31);
+        var waiting = (FriendSubModule.CanHandleRequest, string.Join(",", FriendSubModule.PendingFriendRequests.Select(each => each.Id)), Friends.FriendRequests!.Count);
+
+        Wire.Mend();
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal((false, "r1", 0), waiting);
+        Assert.Equal((true, "r1"), (FriendSubModule.CanHandleRequest, Assert.Single(Friends.FriendRequests!).NotificationId));
+        Assert.Empty(FriendSubModule.PendingFriendRequests);
     }
 
     // An answer marks and confirms its request before it is sent, so that the request, still open after a failed answer,
@@ -451,6 +479,21 @@ public sealed class SocialTests : BackendTest
                 "Module cannot be registered! System.ArgumentException",
             ],
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
+    }
+
+    // Only the two submodules that the notification submodule consults tell whether they are active.
+    [Fact]
+    public void OnlyTheFriendAndMessageSubmodulesTellWhetherTheyAreActive()
+    {
+        Start();
+        Type[] submodules = [typeof(FriendSubModule), typeof(MessageSubModule), typeof(BlockingSubModule), typeof(SearchSubModule), typeof(NamingSubModule)];
+        var flagged = submodules.Where(type => type.GetProperty(
+            "IsActive",
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
+        Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
+
+        Messages.OnUnRegister();
+        Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
     }
 
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change

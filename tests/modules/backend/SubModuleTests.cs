@@ -579,6 +579,27 @@ public sealed class SubModuleTests : BackendTest
             .GetInvocationList();
     }
 
+    // The poll carries the player and the device; a confirmation, by the player's hand or for support's new name, the
+    // player, the notification and the device. The name's confirmation is not awaited as an effect's is.
+    [Fact]
+    public void ThePollAndTheConfirmationsCarryTheirKeysInOrder()
+    {
+        Start();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"c1","type":"username_changed_by_admin","data":{"username":"Neu","role":2,"battleTag":7}}]}
+            """);
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":false}""");
+        Run(31);
+        NotificationSubModule.DeliverNotification("d1");
+        Run();
+
+        Assert.Equal(["sgid", "deviceId"], Wire.SentTo(ApiCalls.GetAllNotifications)[0].Properties().Select(key => key.Name));
+        var confirmations = Wire.SentTo(ApiCalls.NotificationDelivered);
+        Assert.All(confirmations, body => Assert.Equal(["sgid", "nid", "deviceId"], body.Properties().Select(key => key.Name)));
+        Assert.Equal(["c1", "d1"], confirmations.Select(body => (string?)body["nid"]).Distinct());
+        Assert.Equal(("Neu", 7, "d1"), (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, string.Join(",", NotificationSubModule.RelevantNIDs)));
+    }
+
     // The device submodule's three routes carry their keys in order: the player and the device, or the token and what
     // the device is.
     [Fact]
@@ -697,6 +718,34 @@ public sealed class SubModuleTests : BackendTest
 
         string[] Items(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(index => $"e{index}").Order()];
         Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
+    }
+
+    // A failed bulk sends each filled list alone under its own key, and a failed list sends its achievements and sessions
+    // singly, each with the keys of its own route in their order.
+    [Fact]
+    public void AchievementsAndSessionsOfAFailedBulkGoOutAloneWithTheirOwnKeys()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        Wire.Answer(ApiCalls.BulkLogging, "", 400);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        LoggingSubModul.LogUserSession(100, 160, 5, 60);
+        Run(301);
+
+        var lists = Wire.SentTo(ApiCalls.BulkLogging).Skip(before + 1).Select(body => string.Join(",", body.Properties().Select(key => key.Name)));
+        Assert.Equal(["sgid,deviceId,items_achievement", "sgid,deviceId,items_user_session"], lists.Order());
+        var achievement = Assert.Single(Wire.SentTo(ApiCalls.AchievementLogging));
+        var session = Assert.Single(Wire.SentTo(ApiCalls.UserSessionLogging));
+        Assert.Equal(
+            ["sgid", "deviceId", "achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"],
+            achievement.Properties().Select(key => key.Name));
+        Assert.Equal(["sgid", "deviceId", "start", "end", "userLevel", "timestamp", "playtime"], session.Properties().Select(key => key.Name));
+        Assert.Equal(
+            [("a1", "2", "3", "4", "t"), ("100", "160", "5", "60", "")],
+            new[] { achievement, session }.Select(body => body["achievementId"] is { } id
+                ? ((string)id!, (string)body["achievementLevel"]!, (string)body["userLevel"]!, (string)body["playtime"]!, (string)body["text"]!)
+                : ((string)body["start"]!, (string)body["end"]!, (string)body["userLevel"]!, (string)body["playtime"]!, "")));
     }
 
     [Fact]
