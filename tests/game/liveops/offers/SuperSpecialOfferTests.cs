@@ -79,6 +79,25 @@ public sealed class SuperSpecialOfferTests
         Assert.Equal((true, Enum.Parse<SuperSpecialPackageId>(offered)), (Offers.TryToGetAvailableSuperSpecialPackage(out var id), id));
     });
 
+    [Fact]
+    public void AnOfferAskedForWhileOneRunsAnswersTheRunningOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var alpha));
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(SuperSpecialPackageId.Beta, out var beta));
+        var end = Clock.UtcNow.AddSeconds(alpha.TimeAvailable);
+
+        var started = Offers.ActivatePackage(alpha);
+        game.StepSeconds(1);
+        var asked = Offers.ActivatePackage(beta);
+
+        Assert.Equal((SuperSpecialPackageId.Alpha, end), (started.Item1, started.Item2));
+        Assert.Equal(started, asked);
+        Assert.True(Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
+        Assert.Equal((SuperSpecialPackageId.Alpha, end), (saved!.CurrentActivePackage!.Item1, saved.CurrentActivePackage.Item2));
+    });
+
     /// <summary>Spends every life and asks for a level: answers the super special offer in the popup, if it shows one.</summary>
     private static SuperSpecialPackageId? OfferForWantOfLives(Driver game)
     {
