@@ -70,7 +70,9 @@ internal sealed class TurnedLooks : IDisposable
             // Every look is drawn at its own step's angle, whichever share of the turn it stands for now.
             var turn = index * step - Angle(matrix);
             var box = LookBox(matrix, target, turn, image.IsRound);
-            if (bytes + box.Width * 4L * box.Height > MostBytes) return false;
+
+            // Only where all of its looks fit: a few would hold their pixels for a share of the draws.
+            if (bytes + box.Width * 4L * box.Height * looks.Missing > MostBytes) return false;
             kept = looks.Pictures[index] = Make(raster, matrix, target, turn, key, box);
             bytes += kept.Bytes;
             Made++;
@@ -172,6 +174,8 @@ internal sealed class TurnedLooks : IDisposable
         public Look?[] Pictures { get; } = new Look?[count];
 
         public int UsedIn { get; set; }
+
+        public int Missing => Pictures.Count(look => look == null);
 
         public long Bytes => Pictures.Sum(look => look?.Bytes ?? 0);
 

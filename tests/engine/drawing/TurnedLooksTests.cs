@@ -77,6 +77,15 @@ public sealed class TurnedLooksTests : DrawingTest
         Assert.Equal(0, keeping.TurnedLooksMade);
     }
 
+    [Fact]
+    public void RaysWhoseLooksWouldNotAllFitKeepNoneAndAreTurnedAnew()
+    {
+        // 500 pixels across: 39 looks of a megabyte each would hold ten times what all looks may.
+        rays.Transform.Size = new Vector2(3000, 3000);
+        ShowTurnedBy(0, 3, RoundingLevels);
+        Assert.Equal(0, keeping.TurnedLooksMade);
+    }
+
     /// <summary>Turns the rays clockwise on the screen by so many steps, one after the other.</summary>
     private void ShowTurnedBy(int firstStep, int lastStep, int? mostLevels = null)
     {
