@@ -244,7 +244,10 @@ public sealed class QuestRuleTests
         Assert.Equal(["Info: Failed to authenticate for achievements"], Said(handler.RequestLiveAchievements));
         platform.IsUp = true;
         Assert.Equal(
-            ["Info: Authenticated, checking achievements...", "Info: No achievements returned - dismissing LoadAchievementDescriptions"],
+            [
+                "Info: Authenticated, checking achievements...",
+                "Info: No achievements returned - dismissing LoadAchievementDescriptions",
+            ],
             Said(handler.RequestLiveAchievements));
 
         const string Loaded = "Info: OnAchievementsLoaded - Got #2 achievements! Doing LoadAchievementDescriptions now...";
@@ -253,11 +256,13 @@ public sealed class QuestRuleTests
         Assert.Empty(readyAfter);
 
         platform.Descriptions.AddRange([new("booster_10", "Ten"), new("world_maerchen", "Fairy")]);
-        Assert.Equal([Loaded, "Info: OnAchievementDescriptionsLoaded - Got #2 achievements!"], Said(handler.RequestLiveAchievements));
+        Assert.Equal(
+            [Loaded, "Info: OnAchievementDescriptionsLoaded - Got #2 achievements!"], Said(handler.RequestLiveAchievements));
         Assert.Equal([Loaded], readyAfter);
         Assert.Equal(
             [("booster_10", 50f, false, "Ten"), ("world_maerchen", 0f, false, "Fairy")],
-            handler.GetLiveAchievements().Select(live => (live.AchievementID, live.ProgressPercent, live.Completed, live.DataDescription!.Title)));
+            handler.GetLiveAchievements()
+                .Select(live => (live.AchievementID, live.ProgressPercent, live.Completed, live.DataDescription!.Title)));
     });
 
     private sealed class FlakyPlatform : IAchievementService

@@ -172,6 +172,30 @@ public sealed class ChallengeTests
         };
     }
 
+    // A record of the running challenge is read only as one of the six kinds of goal that the controller's record names.
+    [Fact]
+    public void AChallengeRecordOfAnUnknownKindRestoresNothing() => Scenario.Run(game =>
+    {
+        var record = new ActivePlayerChallengeSave
+        {
+            ChallengeEntryId = WarmUp,
+            State = ActivePlayerChallengeState.Open,
+            StartCount = -9,
+            NextEndTime = Clock.UtcNow.AddDays(1),
+        };
+        var unknownKind = new ActivePlayerChallengeControllerSave((PlayerChallengeTypeId)7);
+        game.StartFrom(new PreparedSave
+        {
+            Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+            Entries =
+            {
+                [ActivePlayerChallengeSave.Identifier] = JsonConvert.SerializeObject(record),
+                [ActivePlayerChallengeControllerSave.Identifier] = unknownKind,
+            },
+        });
+        Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
+    });
+
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
     {
