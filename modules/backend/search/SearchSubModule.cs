@@ -62,6 +62,9 @@ public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
             reply => $"Getting suggestions was successful. {reply.Users.Count} suggestions.");
     }
 
+    // A listener for the core's log lines that writes each to the plain log; nothing subscribes it.
+    private void OnLogReceived(string log) => Log.Info(log);
+
     private static JsonBuilder AppendQuery(JsonBuilder body, string input)
     {
         if (IsBattleTag(input))

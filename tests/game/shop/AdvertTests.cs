@@ -27,10 +27,15 @@ public sealed class AdvertTests
             if (record.PublicID == Cottage)
                 (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(411), null);
         });
+        var music = App.Instance.AudioHandler;
+        music.MuteMusic(false);
         AskForVideo(game);
         game.Click("VideoAdsInformation/Watch");
+        game.WaitFor<StandInAdvertScreen>();
+        Assert.True(music.IsMusicMuted, "the music muted while the video plays");
         game.Click("StandInAdvert/Close");
         game.StepSeconds(StandInAdvertScreen.Seconds + 1);
+        Assert.False(music.IsMusicMuted, "the music back after a video closed early");
         Assert.InRange(MinutesToBuild, 409, 411);
         Assert.Matches(@"^59\d seconds$", GetNextVideoAvailabilityTime(Feature.FastForwardBuildingTimer));
 

@@ -852,6 +852,41 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // A load without a challenge list is kept but does not make the submodule ready; each load with one does. The four
+    // routes carry the player, the device, the challenge and the points, in that order.
+    [Fact]
+    public void OnlyALoadWithChallengesMakesTheSubmoduleReady()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var ready = 0;
+        challenges.OnSubModuleReady = () => ready++;
+        Wire.Answer(ApiCalls.ChallengeAll, """{"success":true,"notDelivered":[{"challengeId":8}]}""");
+        challenges.GetAll();
+        Run();
+        var kept = (ready, challenges.ChallengeAllData?.Challenges, challenges.ChallengeAllData?.NotDelivered.Single().ChallengeId);
+
+        Wire.Answer(ApiCalls.ChallengeAll, """{"success":true,"challenges":[]}""");
+        challenges.GetAll();
+        Run();
+        challenges.GetAll();
+        Run();
+        challenges.GetPool(4);
+        challenges.AddPoints(4, 12);
+        challenges.DeliverChallenge(4);
+        Run();
+
+        Assert.Equal((0, null, 8), kept);
+        Assert.Equal(2, ready);
+        string[] about = ["sgid", "deviceId", "challengeId"];
+        Assert.Equal(
+            [["sgid", "deviceId"], about, [.. about, "points"], about],
+            new[] { ApiCalls.ChallengeAll, ApiCalls.ChallengePool, ApiCalls.ChallengeUpdate, ApiCalls.ChallengeDelivered }
+                .Select(url => Wire.SentTo(url)[^1].Properties().Select(key => key.Name).ToArray()));
+        Assert.Equal(("4", "12"), ((string?)Wire.SentTo(ApiCalls.ChallengeUpdate)[^1]["challengeId"], (string?)Wire.SentTo(ApiCalls.ChallengeUpdate)[^1]["points"]));
+    }
+
     // The earliest end above 0 is awaited, 5 s past it, once; an earliest end in the past starts no wait at all.
     [Fact]
     public void TheEarliestChallengeEndIsAwaitedFiveSecondsPastIt()
