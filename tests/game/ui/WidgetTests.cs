@@ -123,6 +123,28 @@ public sealed class WidgetTests : HandlerTest
         Step();
     }
 
+    [Theory]
+    [InlineData(SolitaireConfettiId.Left, "4 - 4")]
+    [InlineData(SolitaireConfettiId.Right, "- 4 4")]
+    [InlineData(SolitaireConfettiId.Both, "4 4 4")]
+    public void ConfettiFireFromTheirSideAndLeaveAPlayingCannonAlone(SolitaireConfettiId side, string fired)
+    {
+        var confetti = Build(root => root.Add<SolitaireConfettiUINode>());
+        confetti.ConfettiSystems = [.. Enumerable.Range(0, 4).Select(index =>
+            new SceneObject($"Cannon{index}").Add<ParticleEmitter>(cannon => (cannon.PlayOnEnable, cannon.Duration) = (false, 9)))];
+        var busy = confetti.ConfettiSystems[3];
+        busy.Loop = true;
+        busy.Play();
+
+        confetti.PlayConfetti(0, 4, side);
+        Step();
+
+        Assert.Equal(
+            fired + " 9",
+            string.Join(' ', confetti.ConfettiSystems.Select(cannon => cannon.IsPlaying ? $"{cannon.Duration:0}" : "-")));
+        Assert.Equal(4, confetti.ConfettiSystems[2].Lifetime.Max);
+    }
+
     private static T Build<T>(Func<Transform, T> make) where T : Component
     {
         T part = null!;
