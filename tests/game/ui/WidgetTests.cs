@@ -1,3 +1,5 @@
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.UI;
 
 namespace Morvale.Tests.UiTests;
@@ -143,6 +145,19 @@ public sealed class WidgetTests : HandlerTest
             fired + " 9",
             string.Join(' ', confetti.ConfettiSystems.Select(cannon => cannon.IsPlaying ? $"{cannon.Duration:0}" : "-")));
         Assert.Equal(4, confetti.ConfettiSystems[2].Lifetime.Max);
+    }
+
+    [Fact]
+    public void AFirstTryRewardShowsItsAmountOrItsFactor()
+    {
+        var tile = Build(root => root.Add<FirstTryEventRewardViewNode>(view =>
+            (view.RewardSprite, view.RewardAmountText) = (root.Icon(null), root.Heading())));
+
+        tile.Initialize(new SimpleReward { FirstTryLevelRewardId = FirstTryLevelRewardId.Diamonds, Amount = 25 });
+        var simple = tile.RewardAmountText.Text;
+        tile.Initialize(new MultiplierReward { FirstTryLevelRewardId = FirstTryLevelRewardId.ZorevAvuzo, Multiplier = 1.5f });
+
+        Assert.Equal(("+25", "x1.5"), (simple, tile.RewardAmountText.Text));
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component
