@@ -196,6 +196,33 @@ public sealed class ChallengeTests
         Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
     });
 
+    // A trigger on a count does not look at what is owned when it is made: 50 diamonds start nothing until they change.
+    [Fact]
+    public void ADiamondTriggerFiresAtTheNextChangeOfDiamondsNotAtWhatIsOwned() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+            {
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.Trigger = new ResourcePlayerChallengeTrigger
+                {
+                    TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
+                };
+            }
+        };
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201], HasOffers = true, Currencies = { [VirtualCurrencyId.DiamondBits] = 50 },
+        });
+        game.WaitForQuiet();
+        game.StepSeconds(10);
+        Assert.Null(Challenges.ActiveChallenge);
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
     {
