@@ -143,6 +143,23 @@ public sealed class AdvertTests
         Assert.False(IsVideoAvailable(Feature.FastForwardBuildingTimer));
     });
 
+    [Fact]
+    public void ARequestLetsGoOfTheLoadedAdvertAndTheDailyBonusButtonWantsBothTutorials() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.True(IsNonFeatureVideoAvailable());
+        RequestVideoAd();
+        Assert.False(IsNonFeatureVideoAvailable(), "the new advert is not loaded yet");
+        game.WaitUntil(IsNonFeatureVideoAvailable, "the new advert to load");
+
+        var button = WorldMainUINode.Instance.ButtonDailyBonus;
+        Instance.CheckForDailyBonus(true);
+        Assert.True(button.IsActive, "a fresh save's free spin shows the button");
+        Instance.CheckForDailyBonus(false);
+        Assert.False(button.IsActive);
+    });
+
     private static void AskForVideo(Driver game)
     {
         game.ClickPin<PinTimer>(Cottage);
