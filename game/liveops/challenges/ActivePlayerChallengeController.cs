@@ -31,6 +31,13 @@ public sealed class ActivePlayerChallengeController
         PlayerChallengeLogController.SendStatusLog(entry, "Start");
         Run(challenge);
         OnPlayerChallengeStarted.Dispatch(challenge);
+        OnSave();
+    }
+
+    /// <summary>The running challenge saves itself, and the controller's record names its kind; nothing without one.</summary>
+    public void OnSave()
+    {
+        if (ActiveChallenge is not { } challenge) return;
         challenge.Save();
         SaveKind();
     }
@@ -86,6 +93,7 @@ public sealed class ActivePlayerChallengeController
         OnPlayerChallengeBeatenSignal.Clear();
         OnPlayerChallengeFailedSignal.Clear();
         OnPlayerChallengeAdditionalTime.Clear();
+        OnSave();
     }
 
     private static void Extend(ActivePlayerChallenge challenge, int seconds, int dialogId)

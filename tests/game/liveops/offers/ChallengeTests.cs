@@ -43,6 +43,26 @@ public sealed class ChallengeTests
         Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
     });
 
+    // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
+    [Fact]
+    public void TheSystemsEndSavesTheRunningChallenge() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+        Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, "");
+        Saves.SetSaveData(ActivePlayerChallengeControllerSave.Identifier, new ActivePlayerChallengeControllerSave(PlayerChallengeTypeId.Basis));
+
+        Challenges.Destroy();
+        game.Step();
+
+        Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind));
+        Assert.Equal(challenge.Data.Type!.PlayerChallengeTypeId, kind.ActiveChallengeTypeId);
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        Assert.Equal(WarmUp, JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!.ChallengeEntryId);
+    });
+
     [Fact]
     public void AFailureWhoseDialogNeverEndsIsOverWhenItsPopupCloses() => Scenario.Run(game =>
     {
