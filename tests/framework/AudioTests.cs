@@ -31,6 +31,27 @@ public class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void AFadeFromBelowZeroStartsWhereTheVolumeStandsAndEndsTheOneBeforeItWithItsCallback()
+    {
+        var (audio, calls) = (App.AudioHandler, new List<string>());
+        var music = audio.MusicAudioSourceNode;
+        audio.TweenStopMusic(1, () => calls.Add("nothing playing"));
+        Assert.Equal(["nothing playing"], calls);
+
+        music.TweenVolume(1, 0, 1, Ease.Linear, () => calls.Add("first"));
+        StepSeconds(0.4f);
+        var reached = music.AudioSource.Volume;
+        music.TweenVolume(-1, 1, 1, Ease.Linear, () => calls.Add("second"));
+        Assert.Equal(["nothing playing", "first"], calls);
+        Assert.Equal(reached, music.AudioSource.Volume);
+        Assert.InRange(reached, 0.5f, 0.7f);
+
+        StepSeconds(1.1f);
+        Assert.Equal(["nothing playing", "first", "second"], calls);
+        Assert.Equal(1f, music.AudioSource.Volume);
+    }
+
+    [Fact]
     public void EffectsAreRefusedAndStoppedByEmitterAndClip()
     {
         var emitter = new SceneObject("Emitter");

@@ -1,3 +1,4 @@
+using static Morvale.Game.Data.PlayerChallengeTypeId;
 using static Morvale.Game.LiveOps.ActivePlayerChallengeState;
 using static Morvale.Game.GameAccess;
 
@@ -44,7 +45,7 @@ public sealed class ActivePlayerChallengeController
     public void OnLoad()
     {
         if (!Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind)
-            || kind.ActiveChallengeTypeId == PlayerChallengeTypeId.Basis
+            || kind.ActiveChallengeTypeId is < ChapterPlayerChallenge or > EventPointsPlayerChallenge
             || !Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text)
             || JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text) is not { } record)
             return;

@@ -50,7 +50,7 @@ internal sealed class AdvertSlot(IAdvertService service, Action<string> onFailed
         }
     }
 
-    private void Request()
+    public void Request()
     {
         IsLoaded = hasClosed = isRewardEarned = false;
         advert = service.CreateRewardedAdvert(Settings.RewardedAdUnitId);

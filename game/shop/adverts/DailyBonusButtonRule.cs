@@ -39,7 +39,7 @@ internal sealed class DailyBonusButtonRule : Component
         VideoAdsManager.IsVideoAvailableFreeSpin() || VideoAdsManager.IsVideoAvailable(VideoAdsManager.Feature.DailyBonus);
 
     public static void Check() =>
-        CheckForDailyBonus(TutorialManager.HaveTutorialsBeenFinished([TutorialID.BoosterMagicWand, TutorialID.JokerBooster]));
+        VideoAdsManager.Instance.CheckForDailyBonus(TutorialManager.HaveTutorialsBeenFinished([TutorialID.BoosterMagicWand, TutorialID.JokerBooster]));
 
     /// <summary>In a quiet park, at the next look; elsewhere only once something has changed, which takes a frame.</summary>
     protected override double SecondsToNextFrame =>
@@ -56,7 +56,7 @@ internal sealed class DailyBonusButtonRule : Component
         Check();
     }
 
-    private static void CheckForDailyBonus(bool bothTutorialsFinished)
+    public static void CheckForDailyBonus(bool bothTutorialsFinished)
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance == null) return;
 

@@ -58,8 +58,11 @@ public sealed class VideoAdsManager : Component
 
         Service.Initialize(Settings.AdvertAppId);
         Instance.initialized = true;
-        Instance.slot.RequestIfEmpty();
+        RequestVideoAd();
     }
+
+    /// <summary>Lets go of the advert held, loaded or not, and starts loading a new one.</summary>
+    internal static void RequestVideoAd() => Instance.slot.Request();
 
     public static bool IsVideoAvailable(Feature feature) =>
         IsNonFeatureVideoAvailable() && GetNextVideoAvailabilityTime(feature) is null;
@@ -104,6 +107,8 @@ public sealed class VideoAdsManager : Component
         MessagePopupNode.Open(headline, innerHeadline, $"<size=50>{messageText}</size>");
 
     public static void CheckForDayliBonusRole() => DailyBonusButtonRule.Check();
+
+    public void CheckForDailyBonus(bool bothTutorialsFinished) => DailyBonusButtonRule.CheckForDailyBonus(bothTutorialsFinished);
 
     public static void ResetAll() { }
 

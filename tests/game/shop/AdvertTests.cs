@@ -27,10 +27,15 @@ public sealed class AdvertTests
             if (record.PublicID == Cottage)
                 (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(411), null);
         });
+        var music = App.Instance.AudioHandler;
+        music.MuteMusic(false);
         AskForVideo(game);
         game.Click("VideoAdsInformation/Watch");
+        game.WaitFor<StandInAdvertScreen>();
+        Assert.True(music.IsMusicMuted, "the music muted while the video plays");
         game.Click("StandInAdvert/Close");
         game.StepSeconds(StandInAdvertScreen.Seconds + 1);
+        Assert.False(music.IsMusicMuted, "the music back after a video closed early");
         Assert.InRange(MinutesToBuild, 409, 411);
         Assert.Matches(@"^59\d seconds$", GetNextVideoAvailabilityTime(Feature.FastForwardBuildingTimer));
 
@@ -136,6 +141,23 @@ public sealed class AdvertTests
                 GetNextVideoAvailabilityTime(Feature.ShopHealthReward)]);
         Assert.True(IsNonFeatureVideoAvailable());
         Assert.False(IsVideoAvailable(Feature.FastForwardBuildingTimer));
+    });
+
+    [Fact]
+    public void ARequestLetsGoOfTheLoadedAdvertAndTheDailyBonusButtonWantsBothTutorials() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.True(IsNonFeatureVideoAvailable());
+        RequestVideoAd();
+        Assert.False(IsNonFeatureVideoAvailable(), "the new advert is not loaded yet");
+        game.WaitUntil(IsNonFeatureVideoAvailable, "the new advert to load");
+
+        var button = WorldMainUINode.Instance.ButtonDailyBonus;
+        Instance.CheckForDailyBonus(true);
+        Assert.True(button.IsActive, "a fresh save's free spin shows the button");
+        Instance.CheckForDailyBonus(false);
+        Assert.False(button.IsActive);
     });
 
     private static void AskForVideo(Driver game)

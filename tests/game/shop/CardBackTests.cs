@@ -37,6 +37,34 @@ public sealed class CardBackTests
             Assert.Equal(expected, golden.BonusInfo.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
         });
 
+    // Each element's badge: the extra cards or jokers only when their range is one number, the discount with "-" and "%",
+    // the multipliers with "x", nothing for the gift box and the default. The preview names the number drawn for the level.
+    [Fact]
+    public void ABadgeNamesAFixedCountOnlyAndThePreviewTheCountDrawn() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Emblem}" } });
+        game.OpenCardBacks();
+        var badges = Enum.GetValues<CardBackId>().ToDictionary(id => id, id =>
+            game.Find<CardBackSkinElementViewNode>(view => view.CurrentSkinConfigDefine.CardBackSkinTypeId == id)!
+                .BonusInfo.Badges.SingleOrDefault(badge => badge.SceneObject.IsActive)?.Label.Text);
+        Assert.Equal(
+            new Dictionary<CardBackId, string?>
+            {
+                [CardBackId.Default] = null, [CardBackId.Castle] = "+1", [CardBackId.VivedPattern] = "-25%",
+                [CardBackId.Emblem] = "", [CardBackId.Golden] = "x1.5", [CardBackId.GoldenRose] = "+1",
+                [CardBackId.Purple] = "x2", [CardBackId.Rose] = "", [CardBackId.RoseDark] = "",
+            },
+            badges);
+        game.ClosePopup();
+
+        game.EnterLevel("main3");
+        var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+        game.StepSeconds(0.5f);
+        var drawn = CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd;
+        Assert.InRange(drawn, 1, 3);
+        Assert.Equal($"+{drawn}", preview.Badges.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
+    });
+
     // A card back is a picture of the scene's solitaire atlas, which the manager keeps once it has found it, and the price's
     // coin one of the shared atlas that the popup finds as it opens; while an atlas is not there to be found, its pictures are
     // missing.

@@ -1,3 +1,5 @@
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
 using Morvale.Game.UI;
 
 namespace Morvale.Tests.UiTests;
@@ -121,6 +123,41 @@ public sealed class WidgetTests : HandlerTest
         }
 
         Step();
+    }
+
+    [Theory]
+    [InlineData(SolitaireConfettiId.Left, "4 - 4")]
+    [InlineData(SolitaireConfettiId.Right, "- 4 4")]
+    [InlineData(SolitaireConfettiId.Both, "4 4 4")]
+    public void ConfettiFireFromTheirSideAndLeaveAPlayingCannonAlone(SolitaireConfettiId side, string fired)
+    {
+        var confetti = Build(root => root.Add<SolitaireConfettiUINode>());
+        confetti.ConfettiSystems = [.. Enumerable.Range(0, 4).Select(index =>
+            new SceneObject($"Cannon{index}").Add<ParticleEmitter>(cannon => (cannon.PlayOnEnable, cannon.Duration) = (false, 9)))];
+        var busy = confetti.ConfettiSystems[3];
+        busy.Loop = true;
+        busy.Play();
+
+        confetti.PlayConfetti(0, 4, side);
+        Step();
+
+        Assert.Equal(
+            fired + " 9",
+            string.Join(' ', confetti.ConfettiSystems.Select(cannon => cannon.IsPlaying ? $"{cannon.Duration:0}" : "-")));
+        Assert.Equal(4, confetti.ConfettiSystems[2].Lifetime.Max);
+    }
+
+    [Fact]
+    public void AFirstTryRewardShowsItsAmountOrItsFactor()
+    {
+        var tile = Build(root => root.Add<FirstTryEventRewardViewNode>(view =>
+            (view.RewardSprite, view.RewardAmountText) = (root.Icon(null), root.Heading())));
+
+        tile.Initialize(new SimpleReward { FirstTryLevelRewardId = FirstTryLevelRewardId.Diamonds, Amount = 25 });
+        var simple = tile.RewardAmountText.Text;
+        tile.Initialize(new MultiplierReward { FirstTryLevelRewardId = FirstTryLevelRewardId.ZorevAvuzo, Multiplier = 1.5f });
+
+        Assert.Equal(("+25", "x1.5"), (simple, tile.RewardAmountText.Text));
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component

@@ -172,6 +172,57 @@ public sealed class ChallengeTests
         };
     }
 
+    // A record of the running challenge is read only as one of the six kinds of goal that the controller's record names.
+    [Fact]
+    public void AChallengeRecordOfAnUnknownKindRestoresNothing() => Scenario.Run(game =>
+    {
+        var record = new ActivePlayerChallengeSave
+        {
+            ChallengeEntryId = WarmUp,
+            State = ActivePlayerChallengeState.Open,
+            StartCount = -9,
+            NextEndTime = Clock.UtcNow.AddDays(1),
+        };
+        var unknownKind = new ActivePlayerChallengeControllerSave((PlayerChallengeTypeId)7);
+        game.StartFrom(new PreparedSave
+        {
+            Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
+            Entries =
+            {
+                [ActivePlayerChallengeSave.Identifier] = JsonConvert.SerializeObject(record),
+                [ActivePlayerChallengeControllerSave.Identifier] = unknownKind,
+            },
+        });
+        Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
+    });
+
+    // A trigger on a count does not look at what is owned when it is made: 50 diamonds start nothing until they change.
+    [Fact]
+    public void ADiamondTriggerFiresAtTheNextChangeOfDiamondsNotAtWhatIsOwned() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+            {
+                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.Trigger = new ResourcePlayerChallengeTrigger
+                {
+                    TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
+                };
+            }
+        };
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201], HasOffers = true, Currencies = { [VirtualCurrencyId.DiamondBits] = 50 },
+        });
+        game.WaitForQuiet();
+        game.StepSeconds(10);
+        Assert.Null(Challenges.ActiveChallenge);
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
     {
