@@ -96,12 +96,17 @@ public sealed class QuestRuleTests
         WorldManager.UnlockBuilding([new() { World = WorldId.Maerchen, PublicID = 1315 }], 0);
         game.WaitUntil(() => World.FindAsset(1315)!.AssetData.IsUnlocked && WorldManager.AssetsToUnlockAfterWorldLoad == null, "the walker's order");
 
-        // Objectives count for open quests only, and the total for all.
+        // Objectives count for open and pending quests only, and the total for all, kept as the text of the number.
         Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        var pending = new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.PendingQuests.Add(pending);
         QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 2);
         QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 99);
         Assert.True(QuestSystem.IsQuestObjectiveSolved(Progress.GetOpenQuest(703)!.Define!));
+        Assert.Equal(101, pending.QuestObjectiveProgress?.ObjectiveCount);
         Assert.Equal(101, QuestSystem.GetOverallQuestObjectiveProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel));
+        Assert.True(Saves.TryToGetSaveData("PlayNumberOfMainSolitaireLevel", out string? total));
+        Assert.Equal("101", total);
     });
 
     // A quest completes once, with its event record; a second time, or a quest of a kind that never completes, only warns.
