@@ -5,19 +5,33 @@ public sealed class CardBackBonusBadges : Component
 {
     public List<Captioned> Badges { get; set; } = [];
 
-    /// <param name="extraCards">The extra cards or jokers, where their count is known.</param>
-    public void Show(CardBackSkinDefine skin, int? extraCards)
-    {
-        if (Badges.Find(badge => badge.SceneObject.Name == $"{skin.CardBackSkinBonusId}").OrNull() is not { } shown) return;
+    public void HideAll() => Badges.ForEach(badge => badge.SceneObject.SetActive(false));
 
-        shown.SceneObject.SetActive(true);
-        shown.Label.Text = TextOf(skin, extraCards);
-        if (skin.CardBackSkinBonusId == CardBackBonusId.LevelEndItemMultiplier)
-            shown.Image!.Sprite = EventManager.GetCurrentEventItemSprite() ?? shown.Image.Sprite;
+    /// <summary>Shows the badges named after the bonus, and leaves the others as they are.</summary>
+    public void Enable(CardBackBonusId bonus)
+    {
+        foreach (var badge in Badges.Where(badge => badge.SceneObject.Name == $"{bonus}"))
+        {
+            badge.SceneObject.SetActive(true);
+            if (bonus == CardBackBonusId.LevelEndItemMultiplier)
+                badge.Image!.Sprite = EventManager.GetCurrentEventItemSprite() ?? badge.Image.Sprite;
+        }
+    }
+
+    /// <summary>Writes the text on every badge, shown or not.</summary>
+    /// <param name="largestSize">The size the text shrinks from to fit its badge; without it the size stays.</param>
+    public void SetText(string text, float? largestSize = null)
+    {
+        foreach (var label in Badges.Select(badge => badge.Label))
+        {
+            if (largestSize is { } size) label.FontSize = size;
+            label.Text = text;
+        }
     }
 
     /// <summary>The values of discounts and multipliers are written as the player's culture writes numbers ("x1,5").</summary>
-    private static string TextOf(CardBackSkinDefine skin, int? extraCards) => skin.CardBackSkinBonusId switch
+    /// <param name="extraCards">The extra cards or jokers, where their count is known.</param>
+    public static string TextOf(CardBackSkinDefine skin, int? extraCards) => skin.CardBackSkinBonusId switch
     {
         CardBackBonusId.PurchaseCardsDiscount => DisplayCulture.Write($"-{skin.PurchaseCardsDiscountValue}%"),
         CardBackBonusId.LevelEndCoinMultiplier => DisplayCulture.Write($"x{skin.LevelEndCoinMultiplierValue}"),

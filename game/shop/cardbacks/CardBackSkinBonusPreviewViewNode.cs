@@ -32,11 +32,15 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
             _ => null,
         };
         extraCards = drawn ?? 0;
-        Badges.Show(skin, drawn);
+        Badges.HideAll();
+        Badges.Enable(skin.CardBackSkinBonusId);
+        SetText(CardBackBonusBadges.TextOf(skin, drawn));
         ImageCardBack.Sprite = DummyCardTemplate.Sprite = CardBackSkinManager.CurrentCardBackSkinSprite;
         ImageCardFront.Transform.LocalScale = new Vector3(0, 1, 1);
         Require<CanvasGroup>().With(group => group.Alpha = 0).FadeTo(1, 0.25f * Beat).OnDone(Animate);
     }
+
+    public void SetText(string text) => Badges.SetText(text);
 
     /// <param name="instant">Without it nothing happens while a card is still on its way.</param>
     public void Finalize(bool instant, bool allowOnDone)
@@ -51,7 +55,7 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
         if (allowOnDone) onDoneAction?.Invoke();
     }
 
-    private void Animate()
+    public void Animate()
     {
         if (isClosed) return;
 
@@ -64,7 +68,7 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
         Require<CanvasGroup>().FadeTo(0, 0.5f * Beat).Delayed(2 * Beat).OnDone(() => Finalize(false, true));
     }
 
-    private void AddDummyCardToDeck(float initialDelay)
+    public void AddDummyCardToDeck(float initialDelay)
     {
         var card = Templates.Instantiate(DummyCardTemplate, Transform);
         var target = Deck.Cards.Count > 0 ? Chance.Pick(Deck.Cards).Transform : Deck.Transform;

@@ -5,6 +5,8 @@ public sealed class CardBackSkinElementViewNode : ViewNode
 {
     public const string Template = "Prefabs/Views/CardBackSkinElement";
 
+    public const float BonusTextSize = 150;
+
     public CardBackBonusBadges BonusInfo { get; set; } = null!;
     public RawImage ImageEffectOverlay { get; set; } = null!;
     public Image ImageLock { get; set; } = null!;
@@ -24,8 +26,14 @@ public sealed class CardBackSkinElementViewNode : ViewNode
         ImageSkin.IsGrey = !isForSale;
         ImageLock.SceneObject.SetActive(!isForSale);
         ImageLockOpen.SceneObject.SetActive(isForSale && !isOwned);
-        BonusInfo.Show(skin, FixedExtraCards(skin));
+        EnableBonusInfoContainer(skin.CardBackSkinBonusId);
+        SetBonusInfoText(CardBackBonusBadges.TextOf(skin, FixedExtraCards(skin)), BonusTextSize);
     }
+
+    public void EnableBonusInfoContainer(CardBackBonusId bonusId) => BonusInfo.Enable(bonusId);
+
+    /// <param name="textSize">The largest size; the text shrinks from it to fit its badge.</param>
+    public void SetBonusInfoText(string text, float textSize) => BonusInfo.SetText(text, textSize);
 
     public void OnClickElement() =>
         SceneObject.GetInParents<CardBackSkinsPopupNode>().OrNull()?.SelectCardBackSkinElement(this, false);

@@ -50,8 +50,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public static List<Notification> PendingFriendUpdates { get; } = [];
 
-    /// <summary>Empty until <see cref="FriendsLoaded"/>; every load replaces the list. Absent once unregistered.</summary>
-    public List<Friend>? Friends { get; set; } = [];
+    /// <summary>Absent until the first load, and again once unregistered; every load replaces the list.</summary>
+    public List<Friend>? Friends { get; set; }
 
     public bool FriendsLoaded { get; set; }
 
@@ -189,8 +189,8 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     protected override void OnRegistered()
     {
-        // An object registered again begins with empty lists, so that a registered submodule always has them.
-        (Friends, FriendRequests, respondedFriendRequests) = (Friends ?? [], FriendRequests ?? [], []);
+        // An object registered again begins with no requests; its friends come with its next load.
+        (FriendRequests, respondedFriendRequests) = (FriendRequests ?? [], []);
         BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
     }
 

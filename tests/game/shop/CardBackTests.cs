@@ -65,6 +65,56 @@ public sealed class CardBackTests
         Assert.Equal($"+{drawn}", preview.Badges.Badges.Single(badge => badge.SceneObject.IsActive).Label.Text);
     });
 
+    // The element shows the badges named after a bonus and leaves the others, and writes one text on all at a largest size.
+    [Fact]
+    public void AnElementShowsBadgesByNameAndWritesEveryBadgeAtALargestSize() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.OpenCardBacks();
+        var element = game.Find<CardBackSkinElementViewNode>(view => view.CurrentSkinConfigDefine.CardBackSkinTypeId == CardBackId.VivedPattern)!;
+        var badges = element.BonusInfo.Badges;
+        Assert.All(badges, badge => Assert.Equal(("-25%", 150f), (badge.Label.Text, badge.Label.FontSize)));
+
+        element.EnableBonusInfoContainer(CardBackBonusId.LevelEndCoinMultiplier);
+        element.SetBonusInfoText("x3", 120);
+        Assert.Equal(
+            ["PurchaseCardsDiscount", "LevelEndCoinMultiplier"],
+            badges.Where(badge => badge.SceneObject.IsActive).Select(badge => badge.SceneObject.Name));
+        Assert.All(badges, badge => Assert.Equal(("x3", 120f), (badge.Label.Text, badge.Label.FontSize)));
+    });
+
+    // Driven by hand: the preview's text goes on every badge at the size it has; the turn takes the bonus jokers off the
+    // counter and flies one card each; a card flown on its own closes the preview as it lands, before the fade-out ends.
+    [Fact]
+    public void ThePreviewsTextTurnAndFlightCanBeDrivenOneByOne() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.GoldenRose}" } });
+            game.EnterLevel("main3");
+            var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+            var sizes = preview.Badges.Badges.Select(badge => badge.Label.FontSize).ToList();
+            preview.SetText("+7");
+            Assert.Equal(sizes.Select(size => ("+7", size)), preview.Badges.Badges.Select(badge => (badge.Label.Text, badge.Label.FontSize)));
+
+            preview.Animate();
+            Assert.Equal([$"{Deck.CardCount - 1}", "1"], [Deck.TextCardCount.Text, $"{DummyCards().Count()}"]);
+        },
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Golden}" } });
+            game.EnterLevel("main3");
+            var preview = game.WaitFor<CardBackSkinBonusPreviewViewNode>();
+            game.StepSeconds(0.5f);
+            preview.AddDummyCardToDeck(0);
+            Assert.Single(DummyCards());
+            game.StepSeconds(0.9f);
+            Assert.True(preview == null, "the preview closed by the card's landing");
+            Assert.Equal($"{Deck.CardCount}", Deck.TextCardCount.Text);
+        });
+
+    private static IEnumerable<Image> DummyCards() =>
+        Deck.GetAllInChildren<Image>().Where(image => image.SceneObject.Name.StartsWith("DummyCard", StringComparison.Ordinal));
+
     // A card back is a picture of the scene's solitaire atlas, which the manager keeps once it has found it, and the price's
     // coin one of the shared atlas that the popup finds as it opens; while an atlas is not there to be found, its pictures are
     // missing.

@@ -324,6 +324,30 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // The friend list is absent until a load succeeds, also for an object registered again; the requests are there at once.
+    [Fact]
+    public void TheFriendListIsAbsentUntilALoadSucceeds()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        var refused = (Friends.Friends, Friends.FriendsLoaded, Friends.FriendRequests?.Count);
+
+        var friends = Friends;
+        friends.OnUnRegister();
+        friends.OnRegister();
+        Run();
+        var again = (friends.Friends, friends.FriendRequests?.Count);
+
+        Wire.Mend();
+        friends.LoadFriends();
+        Run();
+
+        Assert.Equal(((List<Friend>?)null, false, 0), refused);
+        Assert.Equal(((List<Friend>?)null, 0), again);
+        Assert.NotNull(friends.Friends);
+        Assert.True(friends.FriendsLoaded);
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]

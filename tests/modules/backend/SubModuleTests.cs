@@ -265,6 +265,31 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([2, 1, 1], lists.Select((list, index) => Wire.AskedFor(list) - before[index]));
     }
 
+    // Unregistering the notification submodule forgets its listeners, its flags and the ids of the next save, and gives it
+    // new empty lists: the list that the player data holds keeps the ids awaiting confirmation.
+    [Fact]
+    public void UnregisteringNotificationsForgetsListenersFlagsAndIdsIntoNewLists()
+    {
+        Start();
+        NotificationSubModule.DeliverNotification("k1");
+        NotificationSubModule.DeliverNotificationWithNextSave("s1");
+        (NotificationSubModule.SupportSession, NotificationSubModule.IsReloading) = (true, true);
+        NotificationSubModule.OnSupportActive += () => { };
+        NotificationSubModule.OnPayCoinsReceived += (_, _, _) => { };
+        var awaited = NotificationSubModule.RelevantNIDs;
+
+        Module.SubModules.Get<NotificationSubModule>()!.OnUnRegister();
+
+        Assert.Equal(
+            (false, false, null, 0, 0, "k1"),
+            (NotificationSubModule.SupportSession, NotificationSubModule.IsReloading, NotificationSubModule.GetPendingNotificationIds(),
+                NotificationSubModule.RelevantNIDs.Count, NotificationSubModule.Notifications.Count, string.Join(",", awaited)));
+        Assert.NotSame(awaited, NotificationSubModule.RelevantNIDs);
+        Assert.Equal(
+            "OnSupportActive has to subscribed to for support handling",
+            Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message);
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
