@@ -14,7 +14,7 @@ public sealed class CardBackSkinElementViewNode : ViewNode
     public Image ImageSelectionBorder { get; set; } = null!;
     public Image ImageSkin { get; set; } = null!;
 
-    public CardBackSkinDefine CurrentSkinConfigDefine { get; private set; } = null!;
+    public CardBackSkinDefine CurrentSkinConfigDefine { get; set; } = null!;
 
     public void Initialize(CardBackSkinDefine skin)
     {
