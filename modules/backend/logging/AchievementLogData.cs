@@ -6,9 +6,9 @@ namespace Morvale.Modules.Backend;
 /// <summary>The record of an achievement that was reached.</summary>
 [JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
 public sealed record AchievementLogData(
-    string AchievementId, int AchievementLevel, int UserLevel, int Playtime, int Timestamp, string? Text)
+    string AchievementId, int AchievementLevel, int UserLevel, int Playtime, int Timestamp, string? Text) : ILogRecord
 {
-    internal JsonBuilder AppendTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendTo(JsonBuilder body) => body
         .AppendValue("timestamp", Timestamp)
         .AppendText("achievementId", AchievementId)
         .AppendValue("achievementLevel", AchievementLevel)
@@ -17,7 +17,7 @@ public sealed record AchievementLogData(
         .AppendText("text", Text);
 
     /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
-    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendAloneTo(JsonBuilder body) => body
         .AppendText("achievementId", AchievementId)
         .AppendValue("achievementLevel", AchievementLevel)
         .AppendValue("userLevel", UserLevel)

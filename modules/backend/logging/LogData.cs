@@ -5,7 +5,7 @@ namespace Morvale.Modules.Backend;
 
 /// <summary>One economy or progress event; equal events of one send window are summed into one record.</summary>
 [JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
-public sealed class LogData
+public sealed class LogData : ILogRecord
 {
     public string? Text { get; init; }
     public string? Action { get; init; }
@@ -22,7 +22,7 @@ public sealed class LogData
         (Action, Item, Target, Currency, UserLevel, Timestamp)
         == (other.Action, other.Item, other.Target, other.Currency, other.UserLevel, other.Timestamp);
 
-    internal JsonBuilder AppendTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendTo(JsonBuilder body) => body
         .AppendText("item", Item)
         .AppendText("text", Text)
         .AppendValue("money", Money)
@@ -35,7 +35,7 @@ public sealed class LogData
         .AppendValue("userLevel", UserLevel);
 
     /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
-    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendAloneTo(JsonBuilder body) => body
         .AppendText("text", Text)
         .AppendText("action", Action)
         .AppendText("target", Target)

@@ -1,12 +1,8 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>The log records of one kind: those that wait, in the list the player data stores, and those in flight.</summary>
-/// <param name="write">Writes a record as an entry of the bulk's list.</param>
-/// <param name="writeAlone">Writes a record into the body of a request of its own.</param>
-internal sealed class LogQueue<T>(
-    List<T> pending, string bulkKey, string singleUrl, Func<T, JsonBuilder, JsonBuilder> write,
-    Func<T, JsonBuilder, JsonBuilder> writeAlone)
-    : ILogQueue
+internal sealed class LogQueue<T>(List<T> pending, string bulkKey, string singleUrl) : ILogQueue
+    where T : ILogRecord
 {
     private const int SinglesPerSecond = 10;
 
@@ -21,7 +17,7 @@ internal sealed class LogQueue<T>(
     public void Dispatch() => Move(pending, inFlight);
 
     public JsonBuilder AppendInFlight(JsonBuilder body) =>
-        body.AppendList(bulkKey, inFlight.Select(record => write(record, new JsonBuilder())));
+        body.AppendList(bulkKey, inFlight.Select(record => record.AppendTo(new JsonBuilder())));
 
     public void ConfirmInFlight() => inFlight.Clear();
 
@@ -31,7 +27,7 @@ internal sealed class LogQueue<T>(
     {
         for (var sent = 1; inFlight.Count > 0; sent++)
         {
-            var body = writeAlone(inFlight[^1], RequestBody.OfPlayerAndDevice());
+            var body = inFlight[^1].AppendAloneTo(RequestBody.OfPlayerAndDevice());
             inFlight.RemoveAt(inFlight.Count - 1);
             BackendCoreModule.StartRoutineToPostToServer(body.Compress(), singleUrl, null);
             if (sent % SinglesPerSecond == 0)

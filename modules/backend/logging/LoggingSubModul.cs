@@ -74,18 +74,10 @@ public sealed class LoggingSubModul : ISubModule
     // The waiting lists are the player data's own, so that every write of the player data stores them; in flight none.
     private void TakeOverLists(PlayerData player)
     {
-        events = new(
-            player.LogDataList ??= [], "items", ApiCalls.Logging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        achievements = new(
-            player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        levels = new(
-            player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
-        sessions = new(
-            player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging,
-            (record, body) => record.AppendTo(body), (record, body) => record.AppendAloneTo(body));
+        events = new(player.LogDataList ??= [], "items", ApiCalls.Logging);
+        achievements = new(player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging);
+        levels = new(player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging);
+        sessions = new(player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging);
     }
 
     private static void Record(Action<LoggingSubModul> add)

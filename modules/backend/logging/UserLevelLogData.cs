@@ -5,15 +5,15 @@ namespace Morvale.Modules.Backend;
 
 /// <summary>The record of a level that the player reached.</summary>
 [JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
-public sealed record UserLevelLogData(int UserLevel, int Playtime, int Timestamp)
+public sealed record UserLevelLogData(int UserLevel, int Playtime, int Timestamp) : ILogRecord
 {
-    internal JsonBuilder AppendTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendTo(JsonBuilder body) => body
         .AppendValue("timestamp", Timestamp)
         .AppendValue("playtime", Playtime)
         .AppendValue("userLevel", UserLevel);
 
     /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
-    internal JsonBuilder AppendAloneTo(JsonBuilder body) => body
+    JsonBuilder ILogRecord.AppendAloneTo(JsonBuilder body) => body
         .AppendValue("userLevel", UserLevel)
         .AppendValue("playtime", Playtime)
         .AppendValue("timestamp", Timestamp);

@@ -5,12 +5,12 @@ namespace Morvale.Modules.Backend;
 
 /// <summary>The record of a stretch of play.</summary>
 [JsonObject(NamingStrategyType = typeof(CamelCaseNamingStrategy))]
-public sealed record UserSessionLogData(int Start, int End, int UserLevel, int Playtime, int Timestamp)
+public sealed record UserSessionLogData(int Start, int End, int UserLevel, int Playtime, int Timestamp) : ILogRecord
 {
-    internal JsonBuilder AppendTo(JsonBuilder body) => Append(body, "start", "end", "timestamp", "playtime", "userLevel");
+    JsonBuilder ILogRecord.AppendTo(JsonBuilder body) => Append(body, "start", "end", "timestamp", "playtime", "userLevel");
 
     /// <summary>The record as the body of its own request, which orders the keys otherwise.</summary>
-    internal JsonBuilder AppendAloneTo(JsonBuilder body) => Append(body, "start", "end", "userLevel", "timestamp", "playtime");
+    JsonBuilder ILogRecord.AppendAloneTo(JsonBuilder body) => Append(body, "start", "end", "userLevel", "timestamp", "playtime");
 
     private JsonBuilder Append(JsonBuilder body, params string[] keys) => keys.Aggregate(body, (json, key) => json.AppendValue(key, key switch
     {

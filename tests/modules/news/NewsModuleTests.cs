@@ -203,18 +203,7 @@ public sealed class NewsModuleTests : EngineTest
     [Fact]
     public void AnInstallFromThePromotionPageIsRegisteredOnce()
     {
-        Network.Transport = new Canned(url =>
-            url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }"""
-            : url.Contains("batch") ? """[{ "TargetGameId": 7, "Status": true }]"""
-            : """[{ "id": 136, "identifier": "own", "crosspromotion_active": true }]""");
-        var phone = new Phone();
-        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
-        var (isOpen, registered) = (false, new List<int>());
-        module.EventOpen += () => isOpen = true;
-        module.EventInstallationRegistered += registered.Add;
-        module.SetGameData(1, 136, 0);
-        module.Open();
-        StepUntil(() => isOpen);
+        var (phone, registered) = OpenPromotionPage("""[{ "TargetGameId": 7, "Status": true }]""");
 
         for (var click = 0; click < 2; click++)
             phone.Say("""{ "action": "InstallApp", "targetGameId": 7, "packageName": "other", "url": "http://host/other" }""");
@@ -229,18 +218,7 @@ public sealed class NewsModuleTests : EngineTest
     [Fact]
     public void ARegistrationsAnswerIsSavedOnceAfterEveryInstallInItIsHandled()
     {
-        Network.Transport = new Canned(url =>
-            url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }"""
-            : url.Contains("batch") ? """[{ "TargetGameId": 7, "Status": true }, { "TargetGameId": 8, "Status": false }]"""
-            : """[{ "id": 136, "identifier": "own", "crosspromotion_active": true }]""");
-        var phone = new Phone();
-        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
-        var (isOpen, registered) = (false, new List<int>());
-        module.EventOpen += () => isOpen = true;
-        module.EventInstallationRegistered += registered.Add;
-        module.SetGameData(1, 136, 0);
-        module.Open();
-        StepUntil(() => isOpen);
+        var (phone, registered) = OpenPromotionPage("""[{ "TargetGameId": 7, "Status": true }, { "TargetGameId": 8, "Status": false }]""");
         phone.Say("""{ "action": "InstallApp", "targetGameId": 7, "packageName": "other", "url": "http://host/other" }""");
         phone.Say("""{ "action": "InstallApp", "targetGameId": 8, "packageName": "third", "url": "http://host/third" }""");
 
@@ -303,6 +281,24 @@ public sealed class NewsModuleTests : EngineTest
     {
         Network.Transport = new Canned(answer);
         return new SceneObject("News").Add<FullscreenHandler>();
+    }
+
+    /// <summary>Opens the promotion page of game 136, whose server answers a registration with the given list.</summary>
+    private static (Phone Phone, List<int> Registered) OpenPromotionPage(string registrationAnswer)
+    {
+        Network.Transport = new Canned(url =>
+            url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }"""
+            : url.Contains("batch") ? registrationAnswer
+            : """[{ "id": 136, "identifier": "own", "crosspromotion_active": true }]""");
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (isOpen, registered) = (false, new List<int>());
+        module.EventOpen += () => isOpen = true;
+        module.EventInstallationRegistered += registered.Add;
+        module.SetGameData(1, 136, 0);
+        module.Open();
+        StepUntil(() => isOpen);
+        return (phone, registered);
     }
 
     private static void StepUntil(Func<bool> condition)
