@@ -293,9 +293,13 @@ public sealed class FriendshipTests
         tab.ForceOnOpenUpdate();
         Assert.False(felix.SendLiveButton.SceneObject.IsActive);
 
-        // The backend changes the listed record itself before it tells.
+        // The backend changes the listed record itself before it tells; a status the list has no place for is an error.
+        game.Log.Allow(nameof(ArgumentOutOfRangeException));
         felix.Friend.Status = FriendStatus.NotAnswered;
         tab.OnFriendUpdated(felix.Friend);
+        Assert.Single(game.Log.Lines, line => line.StartsWith("Error: ", StringComparison.Ordinal)
+            && line.Contains(nameof(ArgumentOutOfRangeException), StringComparison.Ordinal)
+            && line.Contains(nameof(FriendStatus.NotAnswered), StringComparison.Ordinal));
         tab.ForceOnOpenUpdate();
         Assert.True(felix.ContainerAccepted.IsActive);
         Assert.Single(Hierarchy.FindAll<FriendViewNode>());
