@@ -1,6 +1,8 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Newtonsoft.Json;
 using Rigset;
@@ -219,6 +221,11 @@ public sealed class ChallengeTests
             },
         });
         Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
+
+        // Without a challenge, the button's press opens nothing.
+        WorldMainUINode.Instance.PlayerChallengeButton.OpenTimeChallengePopUp();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<PlayerChallengePopupNode>());
     });
 
     // A trigger on a count does not look at what is owned when it is made: 50 diamonds start nothing until they change.
@@ -246,6 +253,43 @@ public sealed class ChallengeTests
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
         game.PassOnTo<PlayerChallengePopupNode>();
         Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
+    // The bar shows the share of levels won when the popup opens; each reward takes a view, a wide one for the joker and
+    // the package, and the views beyond stay hidden; the time left is written with its days folded into the hours.
+    [Fact]
+    public void ThePopupShowsTheShareWonTheTimeLeftAndAViewForEachReward() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.StartLevel("main1", level => level.Rewards = []);
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        game.WaitForPark();
+        var challenge = Challenges.ActiveChallenge!;
+        challenge.Data.Rewards =
+        [
+            new() { RewardId = PlayerChallengeRewardId.DiamondBits, Amount = 25 },
+            new() { RewardId = PlayerChallengeRewardId.PowerUpJoker, Amount = 2 },
+            new() { RewardId = PlayerChallengeRewardId.AllBasicPowerUps, Amount = 1 },
+        ];
+        challenge.Record.NextEndTime = Clock.UtcNow + new TimeSpan(1, 2, 3, 4) + TimeSpan.FromSeconds(0.9);
+
+        Challenges.OpenPopupForCurrentChallenge();
+        var popup = game.WaitForPopup<PlayerChallengePopupNode>();
+        Assert.Equal("26:03:04", popup.Timer.Text);
+        Assert.Equal(new Vector3(1, 1 / 3f, 1), popup.FillBar.LocalScale);
+        Assert.Equal(
+            [(true, "25", new Vector2(150, 150)), (true, "2", new Vector2(250, 150)), (true, "1", new Vector2(250, 150)), (false, "", default)],
+            popup.RewardNodes.Select(view => view.SceneObject.IsActive
+                ? (true, view.Text.Text, view.Image.Transform.SizeDelta)
+                : (false, "", default(Vector2))));
+        game.StepSeconds(2);
+        Assert.Equal("26:03:02", popup.Timer.Text);
+
+        popup.InitializeRewards([]);
+        Assert.Equal([true, true, true, false], popup.RewardNodes.Select(view => view.SceneObject.IsActive));
     });
 
     [Fact]
