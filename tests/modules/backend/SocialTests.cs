@@ -856,6 +856,18 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("Anna", 1234, "Anna", 1234, true), told);
         Assert.Equal(" anna ", (string?)Wire.SentTo(ApiCalls.SetUserName)[^1]["username"]);
         Assert.Equal(["Setting the username was successful."], log.Texts.Where(line => line.Contains("username")));
+
+        // A refused name, even one that the reply names, leaves the stored one and its file as they were.
+        written = disk.Read(OnDisk(PlayerIdentity.FileName));
+        var failures = new List<ErrorCode>();
+        NamingSubModule.Instance.EventSetUserNameFailed += failures.Add;
+        Wire.Answer(ApiCalls.SetUserName, """{"success":false,"userName":"Bo","battleTag":7}""");
+        NamingSubModule.Instance.SetUserName("Bo");
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+        Assert.Equal(
+            ("Anna", 1234, true),
+            (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, disk.Read(OnDisk(PlayerIdentity.FileName)).SequenceEqual(written)));
     }
 
     [Fact]
