@@ -967,6 +967,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["1", "3"], Wire.SentTo(ApiCalls.ChallengeDelivered).Select(body => (string?)body["challengeId"]));
     }
 
+    // A confirmed delivery takes one result of its challenge off the list; another result of the same challenge stays to
+    // be handed out, and the others keep their order.
+    [Fact]
+    public void AConfirmedDeliveryRemovesOneResultOfItsChallenge()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        Wire.Answer(ApiCalls.ChallengeAll, """
+            {"success":true,"challenges":[],"notDelivered":[
+              {"challengeId":8,"userPoints":1},{"challengeId":9,"userPoints":2},{"challengeId":8,"userPoints":3}]}
+            """);
+        challenges.GetAll();
+        Run();
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":true}""");
+        var told = new List<int>();
+        challenges.OnDeliverChallenge = told.Add;
+        challenges.DeliverChallenge(8);
+        Run();
+        challenges.DeliverChallenge(7);
+        Run();
+
+        Assert.Equal([8, 7], told);
+        Assert.Equal([(9, 2), (8, 3)], challenges.ChallengeAllData!.NotDelivered.Select(result => (result.ChallengeId, result.UserPoints)));
+    }
+
     [Fact]
     public void ATransferTokenBringsTheSaveGameToAnotherDevice()
     {
