@@ -18,7 +18,6 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public event Action<Friend>? EventLocalFriendAdded;
     public event Action<Friend>? EventLocalFriendRemoved;
     public event Action<Friend>? EventLocalFriendUpdated;
-    public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
 
     public event Action<Friend>? EventAddFriendSuccess;
     public event Action<ErrorCode>? EventAddFriendFailed;
@@ -35,6 +34,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public event Action<FriendNotification>? EventFriendUpdateReceived;
     public event Action<FriendNotification>? EventNewFriendRequestReceived;
+    public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
     /// <summary>True from registration to unregistration.</summary>
@@ -94,7 +94,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var content = GenerateAndZipFriendInteractionContent(friendSgId);
         SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, content, friend =>
         {
-            if (FriendsLoaded && Friends != null && Find(friend.SgId) == null)
+            if (Friends != null && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
             EventAddFriendSuccess?.Invoke(friend);
         });

@@ -348,6 +348,26 @@ public sealed class SocialTests : BackendTest
         Assert.True(friends.FriendsLoaded);
     }
 
+    // A friend that the backend added joins the list whenever there is one, also a list given before any load succeeded.
+    [Fact]
+    public void AnAddedFriendJoinsTheListThatIsThere()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        var told = new List<string>();
+        Friends.EventLocalFriendAdded += friend => told.Add($"added {friend.SgId}");
+        Friends.EventAddFriendSuccess += friend => told.Add($"success {friend.SgId}");
+        Wire.Answer(ApiCalls.AddFriend, """{"success":true,"friend":{"sgId":"s1","status":0}}""");
+        Friends.AddFriend("s1");
+        Run();
+        Friends.Friends = [];
+        Friends.AddFriend("s1");
+        Run();
+
+        Assert.Equal(["success s1", "added s1", "success s1"], told);
+        Assert.Equal((false, "s1"), (Friends.FriendsLoaded, Assert.Single(Friends.Friends).SgId));
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
@@ -518,6 +538,43 @@ public sealed class SocialTests : BackendTest
 
         Messages.OnUnRegister();
         Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
+    }
+
+    // Each social submodule declares its events in the order that its users know them by.
+    [Fact]
+    public void EachSubmoduleDeclaresItsEventsInItsOwnOrder()
+    {
+        (Type Submodule, string[] Events)[] cases =
+        [
+            (typeof(FriendSubModule),
+            [
+                "EventLocalFriendAdded", "EventLocalFriendRemoved", "EventLocalFriendUpdated", "EventAddFriendSuccess", "EventAddFriendFailed",
+                "EventDeleteFriendSuccess", "EventDeleteFriendFailed", "EventFriendsLoadedSuccess", "EventFriendsLoadedFailed",
+                "EventLoadFriendSaveSuccess", "EventLoadFriendSaveFailed", "EventLoadFriendsBlobsSuccess", "EventLoadFriendsBlobsFailed",
+                "EventRespondToFriendRequestSuccess", "EventRespondToFriendRequestFailed", "EventFriendUpdateReceived",
+                "EventNewFriendRequestReceived", "EventLocalFriendRequestRemoved", "EventFriendNameUpdateReceived",
+            ]),
+            (typeof(BlockingSubModule),
+            [
+                "EventLocalBlockedUserAdded", "EventLocalBlockedUserRemoved", "EventBlockUserSuccess", "EventBlockUserFailed",
+                "EventUnBlockUserSuccess", "EventUnBlockUserFailed", "EventLoadBlockedUsersSuccess", "EventLoadBlockedUsersFailed",
+                "EventLoadBlockingUsersSuccess", "EventLoadBlockingUsersFailed",
+            ]),
+            (typeof(MessageSubModule),
+            [
+                .. new[]
+                    {
+                        "SendMessage", "SendMessages", "LoadMessage", "LoadMessages", "LoadChat", "LoadChats", "DeleteMessage", "DeleteMessages",
+                        "MarkMessageAsRead", "MarkManyMessagesAsRead", "MarkItemsAsDelivered", "MarkManyItemsAsDelivered",
+                    }
+                    .SelectMany(operation => new[] { $"Event{operation}Success", $"Event{operation}Failed" }),
+                "EventNewMessageReceived", "EventMessageUpdate",
+            ]),
+            (typeof(SearchSubModule), ["EventSearchUserSuccess", "EventSearchUserFailed", "EventGetSuggestionsSuccess", "EventGetSuggestionsFailed"]),
+            (typeof(NamingSubModule), ["EventSetUserNameSuccess", "EventSetUserNameFailed"]),
+        ];
+
+        Assert.All(cases, each => Assert.Equal(each.Events, each.Submodule.GetEvents().Select(declared => declared.Name)));
     }
 
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change
