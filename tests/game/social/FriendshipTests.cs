@@ -138,6 +138,25 @@ public sealed class FriendshipTests
         Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
     });
 
+    // The popup ends the cooldown when told that its skip succeeded, whoever skipped it, and the search tab asks the user.
+    [Fact]
+    public void ASkippedCooldownEndsInThePopupAndTheSearchSendsTheRequest() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        game.Click("SearchToggle");
+        game.Click("Query");
+        game.Type("Felix");
+        game.Click("SearchTab/Search");
+        var felix = game.WaitFor<UserEntryViewNode>(entry =>
+            entry.SceneObject.IsActiveInTree && entry.UserNameText.Text.EndsWith("Felix", StringComparison.Ordinal)).User;
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+
+        popup.OnEventCooldownSkipped(felix);
+        BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved);
+        Assert.Equal((DateTime.MinValue, DateTime.MinValue), (App.PlombyFriendsHandler.AddFriendCooldown, saved!.AddFriendCooldown));
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
+    });
+
     // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.
     [Fact]
     public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
@@ -274,9 +293,13 @@ public sealed class FriendshipTests
         tab.ForceOnOpenUpdate();
         Assert.False(felix.SendLiveButton.SceneObject.IsActive);
 
-        // The backend changes the listed record itself before it tells.
+        // The backend changes the listed record itself before it tells; a status the list has no place for is an error.
+        game.Log.Allow(nameof(ArgumentOutOfRangeException));
         felix.Friend.Status = FriendStatus.NotAnswered;
         tab.OnFriendUpdated(felix.Friend);
+        Assert.Single(game.Log.Lines, line => line.StartsWith("Error: ", StringComparison.Ordinal)
+            && line.Contains(nameof(ArgumentOutOfRangeException), StringComparison.Ordinal)
+            && line.Contains(nameof(FriendStatus.NotAnswered), StringComparison.Ordinal));
         tab.ForceOnOpenUpdate();
         Assert.True(felix.ContainerAccepted.IsActive);
         Assert.Single(Hierarchy.FindAll<FriendViewNode>());

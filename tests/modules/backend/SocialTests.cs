@@ -536,6 +536,12 @@ public sealed class SocialTests : BackendTest
             System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
         Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
 
+        // Each is a submodule of its own, with no base but the submodule interface, and keeps its registered object itself.
+        const System.Reflection.BindingFlags own =
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        Assert.All(submodules, type => Assert.Equal((typeof(object), typeof(ISubModule)), (type.BaseType, Assert.Single(type.GetInterfaces()))));
+        Assert.All(submodules, type => Assert.NotNull(type.GetProperty(nameof(FriendSubModule.Instance), own)));
+
         Messages.OnUnRegister();
         Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
     }
@@ -1124,15 +1130,16 @@ public sealed class SocialTests : BackendTest
                 "There is no instance of the FriendSubModule",
             ],
             [
-                MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance),
-                MissingText(Blocking), MissingText(Friends),
+                MissingText(Messages, () => MessageSubModule.Instance), MissingText(NamingSubModule.Instance, () => NamingSubModule.Instance),
+                MissingText(SearchSubModule.Instance, () => SearchSubModule.Instance), MissingText(Blocking, () => BlockingSubModule.Instance),
+                MissingText(Friends, () => FriendSubModule.Instance),
             ]);
     }
 
-    private static string MissingText<T>(SocialSubModule<T> module) where T : SocialSubModule<T>
+    private static string MissingText(ISubModule module, Func<object> registered)
     {
         module.OnUnRegister();
-        var missing = Assert.Throws<NullReferenceException>(() => SocialSubModule<T>.Instance).Message;
+        var missing = Assert.Throws<NullReferenceException>(registered).Message;
         module.OnRegister();
         return missing;
     }

@@ -88,7 +88,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         else if (friend.Status is FriendStatus.Rejected or FriendStatus.Deleted)
             OnFriendRemoved(friend);
         else
-            Log.Warning($"A friend's status {friend.Status} is out of range for the friend list.");
+            Log.Exception(new ArgumentOutOfRangeException(nameof(friend), friend.Status, "No row shows this status."), "The friend list");
     }
 
     protected override void OnFriendRemoved(Friend friend)

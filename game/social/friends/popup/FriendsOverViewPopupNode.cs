@@ -66,6 +66,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
     public void OnEventCooldownSkipped(User user)
     {
+        Handler.ResetAddFriendCooldown();
         HideWindow(FriendsSpecialWindowId.SkipCooldown);
         Tab<SearchTabViewNode>().AddUser(user);
     }
