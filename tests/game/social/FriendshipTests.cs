@@ -138,6 +138,36 @@ public sealed class FriendshipTests
         Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
     });
 
+    // A first start writes the entry at once with the starting slots; the handler's values are written only by a save.
+    [Fact]
+    public void TheFriendsEntryIsWrittenAtTheFirstStartAndThenOnlyBySaving() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        const string Never = "\"0001-01-01T00:00:00\"";
+        string Entry() => BackendCoreModule.Module!.Store.GetSerializedSaveData(PlombyFriendsSaveFile.Identifier)!;
+        Assert.Equal(
+            $"{{\"FriendSlots\":20,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{}},\"SendMessageCooldown\":{Never}," +
+            $"\"CooldownForSuggestions\":{Never},\"AddFriendCooldown\":{Never},\"UnmarkedLives\":[]}}",
+            Entry());
+
+        var friends = App.PlombyFriendsHandler;
+        var first = Entry();
+        var then = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        (friends.FriendSlots, friends.SendMessageCooldown, friends.CooldownForSuggestions, friends.AddFriendCooldown) = (25, then, then, then);
+        friends.AskForLiveCooldowns = new() { ["computer-7"] = then };
+        friends.FriendsNotifications = 3;
+        Assert.Equal(first, Entry());
+
+        friends.Save();
+        const string Then = "\"2030-01-02T03:04:05Z\"";
+        Assert.Equal(
+            $"{{\"FriendSlots\":25,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{\"computer-7\":{Then}}}," +
+            $"\"SendMessageCooldown\":{Then},\"CooldownForSuggestions\":{Then},\"AddFriendCooldown\":{Then},\"UnmarkedLives\":[]}}",
+            Entry());
+        Assert.Equal(3, friends.FriendsNotifications);
+    });
+
     // The popup ends the cooldown when told that its skip succeeded, whoever skipped it, and the search tab asks the user.
     [Fact]
     public void ASkippedCooldownEndsInThePopupAndTheSearchSendsTheRequest() => Scenario.Run(game =>
