@@ -6,11 +6,73 @@ namespace Morvale.Tests.BackendTests;
 
 public sealed class SubModuleTests : BackendTest
 {
-    [Fact]
-    public void NoEventIsRecordedWithoutTheNotificationSubModule()
+    [Theory]
+    [InlineData("event")]
+    [InlineData("achievement")]
+    [InlineData("level")]
+    [InlineData("session")]
+    public void NoRecordIsMadeWithoutTheNotificationSubModule(string kind)
     {
-        var refusal = Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins"));
+        var refusal = Assert.Throws<NotImplementedException>(() => Record(kind));
         Assert.Equal("You need to have the NotificationModule, to avoid sending logs during support sessions", refusal.Message);
+    }
+
+    // Equal events of one window are one record: action, item, target, currency, user level and stamp decide, letter
+    // case counts, two missing texts are equal; the first text and relevance stay. A support session records nothing.
+    [Fact]
+    public void EqualEventsMergeIntoTheFirstAndASupportSessionRecordsNothing()
+    {
+        Start();
+        Run(305);
+        LoggingSubModul.LogEvent("first", "Receive", "ByWin", "Coins", value: 5, money: 1, statRelevant: 1);
+        LoggingSubModul.LogEvent("second", "Receive", "ByWin", "Coins", value: 7, money: 2, statRelevant: 0);
+        LoggingSubModul.LogEvent(null, "Use", "PowerUp", null, value: 1);
+        LoggingSubModul.LogEvent(null, "Use", "PowerUp", null, value: 2);
+        LoggingSubModul.LogEvent("other", "Receive", "ByWin", "Coins", currency: 1, value: 4);
+        LoggingSubModul.LogEvent("other", "Receive", "ByWin", "Coins", value: 4, userlevel: 2);
+        LoggingSubModul.LogEvent("other", "receive", "ByWin", "Coins", value: 4);
+
+        Assert.Equal(
+            [("first", "Receive", 12L, 3, 1), (null, "Use", 3, 0, 1), ("other", "Receive", 4, 0, 1), ("other", "Receive", 4, 0, 1),
+                ("other", "receive", 4, 0, 1)],
+            BackendCoreModule.PlayerData!.LogDataList!.Select(each => (each.Text, each.Action, each.Value, each.Money, each.StatRelevant)));
+
+        Run(300);
+        var player = BackendCoreModule.PlayerData!;
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        NotificationSubModule.SupportSession = true;
+        try
+        {
+            foreach (var kind in new[] { "event", "achievement", "level", "session" })
+                Record(kind);
+            Assert.Equal((0, 0, 0, 0), (player.LogDataList!.Count, player.AchievementLogDataList!.Count,
+                player.UserLevelLogDataList!.Count, player.UserSessionLogDataList!.Count));
+            Run(300);
+            Assert.Equal(bulks, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        }
+        finally
+        {
+            NotificationSubModule.SupportSession = false;
+        }
+    }
+
+    private static void Record(string kind)
+    {
+        switch (kind)
+        {
+            case "event":
+                LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins");
+                break;
+            case "achievement":
+                LoggingSubModul.LogAchievement("a1", 1, 2, 3, "t");
+                break;
+            case "level":
+                LoggingSubModul.LogUserLevel(3, 0);
+                break;
+            default:
+                LoggingSubModul.LogUserSession(1, 2, 3, 4);
+                break;
+        }
     }
 
     [Fact]
@@ -475,6 +537,36 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"], Keys("AchievementLogDataList"));
         Assert.Equal(["userLevel", "playtime", "timestamp"], Keys("UserLevelLogDataList"));
         Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
+    }
+
+    // A quit save while a bulk is under way takes its records back into the player data's lists; they go out again with
+    // the next bulk, next to the session that the save records, even though the first bulk was delivered.
+    [Fact]
+    public void AQuitSaveDuringABulkKeepsItsRecordsForTheNextOne()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        var release = Wire.Hold(ApiCalls.BulkLogging, """{"success":true}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        Run(300);
+        Assert.Equal(before + 1, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        Core.Save();
+        var player = BackendCoreModule.PlayerData!;
+        var kept = player.LogDataList!.Select(each => each.Value).ToArray();
+        Assert.Single(player.UserSessionLogDataList!);
+        release();
+        Run();
+        Wire.Mend();
+        Assert.Equal([5L], kept);
+        Assert.Equal([5L], player.LogDataList!.Select(each => each.Value));
+
+        Run(300);
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(before + 2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        Assert.Equal(["5"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["value"]));
+        Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -965,6 +1057,32 @@ public sealed class SubModuleTests : BackendTest
         Run();
         Assert.Equal([1, 3], told);
         Assert.Equal(["1", "3"], Wire.SentTo(ApiCalls.ChallengeDelivered).Select(body => (string?)body["challengeId"]));
+    }
+
+    // A confirmed delivery takes one result of its challenge off the list; another result of the same challenge stays to
+    // be handed out, and the others keep their order.
+    [Fact]
+    public void AConfirmedDeliveryRemovesOneResultOfItsChallenge()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        Wire.Answer(ApiCalls.ChallengeAll, """
+            {"success":true,"challenges":[],"notDelivered":[
+              {"challengeId":8,"userPoints":1},{"challengeId":9,"userPoints":2},{"challengeId":8,"userPoints":3}]}
+            """);
+        challenges.GetAll();
+        Run();
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":true}""");
+        var told = new List<int>();
+        challenges.OnDeliverChallenge = told.Add;
+        challenges.DeliverChallenge(8);
+        Run();
+        challenges.DeliverChallenge(7);
+        Run();
+
+        Assert.Equal([8, 7], told);
+        Assert.Equal([(9, 2), (8, 3)], challenges.ChallengeAllData!.NotDelivered.Select(result => (result.ChallengeId, result.UserPoints)));
     }
 
     [Fact]
