@@ -403,6 +403,42 @@ public sealed class SocialTests : BackendTest
         static Notification Note(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(json)!;
     }
 
+    // A friend notification whose data cannot be read warns in its record's name and is dropped; an update and a name
+    // change are confirmed by then, a request is not. A rejecting answer takes the friend off the list.
+    [Fact]
+    public void AnUnreadableFriendNotificationIsDroppedWithItsRecordsName()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":2}}""");
+        Start();
+        var told = 0;
+        Friends.EventNewFriendRequestReceived += _ => told++;
+        Friends.EventFriendUpdateReceived += _ => told++;
+        Friends.EventFriendNameUpdateReceived += _ => told++;
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        var log = new LogLines();
+        foreach (var (id, type) in new[] { ("r1", "friend_new_request"), ("u1", "friend_updated"), ("n1", "friend_name_updated") })
+            FriendSubModule.HandleOrKeep(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>($$"""{"id":"{{id}}","type":"{{type}}","data":[1]}""")!);
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s8" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(0, told);
+        Assert.Empty(Friends.FriendRequests!);
+        Assert.Equal(
+            [
+                "Error trying to parse to FriendNotification.", "Error trying to parse to FriendNotification.",
+                "Error trying to parse to FriendBasicUpdateNotification.",
+            ],
+            log.Of(LogLevel.Warning).Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["told removed s8", "Friend removed from local friend list.", "Respond to friend request was successful."],
+            log.Texts.Where(line =>
+                line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend list") || line.StartsWith("Respond to", StringComparison.Ordinal)));
+        Assert.Equal(["n1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+        Assert.Empty(Friends.Friends!);
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
