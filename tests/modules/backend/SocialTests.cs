@@ -607,6 +607,8 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new FriendSubModule().OnRegister();
         new BlockingSubModule().OnRegister();
+        new MessageSubModule().OnRegister();
+        new NamingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
         var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
@@ -619,6 +621,8 @@ public sealed class SocialTests : BackendTest
             [
                 "You tried to register the FriendSubModule when its already active.",
                 "You tried to register the BlockingController when its already active.",
+                "You tried to register the MessageSubModule when its already active.",
+                "You tried to register the NamingSubModule when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
                 "Module cannot be registered! System.ArgumentException",
             ],
@@ -1239,6 +1243,8 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
+        AssertEach(
+            cases.Select(each => $"W {each.Phrase} was not successful. Response is null or empty."), Outcome(route => Wire.Answer(route, "", 500)));
         var refused = Outcome(Wire.Refuse);
         AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(
