@@ -127,6 +127,51 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // A notification whose required listener is missing ends its reply's evaluation with the core's error line; the
+    // notifications after it wait for the next reply, which skips the failed one as already received.
+    [Fact]
+    public void ANotificationWithoutItsListenerEndsItsReplyAndTheRestComeWithTheNext()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""},{"id":"d1","type":"single_device_again","data":""}]}
+            """);
+        Run(31);
+        var error = Assert.Single(TakeErrors());
+        var afterFirst = player.MultiDevice;
+        Run(30);
+
+        Assert.StartsWith($"PostToServer: Error trying to handle received notifications calling {ApiCalls.GetAllNotifications}", error);
+        Assert.Contains("OnSupportActive has to subscribed to for support handling", error);
+        Assert.Equal((true, false), (afterFirst, player.MultiDevice));
+        Assert.Empty(TakeErrors());
+    }
+
+    // Polling again with the interval it runs at changes nothing; another interval stops the running poll for its own.
+    [Fact]
+    public void PollingStartsAnewOnlyForAnotherInterval()
+    {
+        Start();
+        int Polls() => Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        var before = Polls();
+        NotificationSubModule.StartGetNotifications(10);
+        for (var second = 0; second < 60; second += 5)
+        {
+            Run(5);
+            NotificationSubModule.StartGetNotifications(10);
+        }
+
+        var atTen = Polls() - before;
+        NotificationSubModule.StartGetNotifications(30);
+        before = Polls();
+        Run(61);
+
+        Assert.InRange(atTen, 5, 6);
+        Assert.Equal(2, Polls() - before);
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
