@@ -1191,6 +1191,38 @@ public sealed class SubModuleTests : BackendTest
 
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
     // game as played offline. Online, the check that a 404 starts clears that mark.
+    // Swapping in the backup: without one nothing happens and nothing runs after; with one the two save games change
+    // places, the swapped-in one is saved, and a second swap brings back the first.
+    [Fact]
+    public async Task TwoBackupSwapsBringBackTheSaveGameOfBefore()
+    {
+        Start();
+        var after = 0;
+        await Swap();
+        Assert.Equal(0, after);
+
+        Save("Coins", 5);
+        Disk.Write(OnDisk(LocalSaveFile.BackupName), Disk.Read(OnDisk(LocalSaveFile.FileName)));
+        Save("Coins", 9);
+        var saves = Wire.SentTo(ApiCalls.Save).Count;
+        await Swap();
+        var swapped = (Read("Coins"), after, Wire.SentTo(ApiCalls.Save).Count - saves);
+        await Swap();
+
+        Assert.Equal((5, 1, 1), swapped);
+        Assert.Equal((9, 2), (Read("Coins"), after));
+        Assert.Equal(9, ReadFromCloud("Coins"));
+
+        async Task Swap()
+        {
+            Task swap;
+            using (MainThread.Enter())
+                swap = MultiDeviceSubModule.LoadBackup(() => after++);
+            Run();
+            await swap;
+        }
+    }
+
     [Fact]
     public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
     {
