@@ -1295,6 +1295,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
     }
 
+    // A pause sends the cached scores before the minute is up; a score that the backend refuses stays cached until the
+    // minute's next try, and the cache's entry goes with the last type sent.
+    [Fact]
+    public void APauseSendsTheCachedScoresAndARefusedOneWaitsForTheNextMinute()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Run(31);
+        Wire.Answer(ApiCalls.AddHighscore, "", 500);
+        HighscoreSubModule.AddHighScore("stars", 4);
+        GameLoop.SetPaused(true);
+        Run();
+        GameLoop.SetPaused(false);
+        var afterPause = (Wire.SentTo(ApiCalls.AddHighscore).Count, PreferenceStore.GetString("CachedHighscores"));
+        Wire.Mend();
+        Run(60);
+
+        Assert.Equal((1, """{"stars":4}"""), afterPause);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
+        Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        TakeErrors();
+    }
+
     [Fact]
     public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
     {
