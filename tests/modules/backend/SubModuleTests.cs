@@ -425,7 +425,8 @@ public sealed class SubModuleTests : BackendTest
     public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
     {
         Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":[]}""");
-        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5}]}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5,"items":[{"id":"Coins","amount":3}]}]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[{"id":"e1","imgPath":"sale.png"}]}""");
         Start();
         var announced = new List<string>();
         PaymentSubModule.OnPayPackagesReady += () => announced.Add("packages");
@@ -437,6 +438,9 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((true, 0, "i1"), (PaymentSubModule.PaymentInitialized, PaymentSubModule.PayPackages!.Count, PaymentSubModule.PaymentItems![0].ID));
         Assert.False(Core.TryToGetPayPackage("big bag", out _));
         Assert.False(BackendCore.PaymentIsLoaded);
+        Item gift = PaymentSubModule.PaymentItems[0].Items![0];
+        Event campaign = PaymentSubModule.PayEvents![0];
+        Assert.Equal(("Coins", 3, "sale.png"), (gift.Id, gift.Amount, campaign.ImgPath));
 
         var given = new List<(int?, PayPackage?)>();
         NotificationSubModule.OnPayCoinsReceived += (payment, package, _) => given.Add((payment?.Coins, package));
