@@ -39,7 +39,7 @@ internal sealed class PlayerChallengeRepeatModeController
     private static PlayerChallengeEntry? FindEntryForTimeChallengeQuest(int chapterId) => Records.PlayerChallengeCollection.Entries
         .Find(entry => entry.Type is ChapterPlayerChallengeType goal && goal.ChapterId == chapterId);
 
-    private void OnSave()
+    public void OnSave()
     {
         Saves.SetSaveData(PlayerChallengeSystemSave.Identifier, new PlayerChallengeSystemSave(absolvedChallenges));
         Saves.SetSaveData(

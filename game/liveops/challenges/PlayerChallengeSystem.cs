@@ -16,7 +16,7 @@ public sealed class PlayerChallengeSystem : SystemBase
 
     public PlayerChallengeSystem()
     {
-        presentation = new ChallengePresentation(SystemPreloadNode, activeChallengeController);
+        presentation = new ChallengePresentation(SystemPreloadNode, activeChallengeController, Save);
         ActivePlayerChallengeController.OnPlayerChallengeStarted.Add(presentation.ShowStart);
         ActivePlayerChallengeController.OnPlayerChallengeAdditionalTime.Add(presentation.ShowAdditionalTime);
         ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal.Add(OnPlayerChallengeBeaten);
@@ -29,6 +29,14 @@ public sealed class PlayerChallengeSystem : SystemBase
     public ActivePlayerChallenge? ActiveChallenge => activeChallengeController.ActiveChallenge;
 
     public bool IsChallengeDone(int id) => repeatModeController.IsChallengeDone(id);
+
+    /// <summary>The done list and the cooldowns; the running challenge's record, which is emptied when none runs.</summary>
+    public void Save()
+    {
+        repeatModeController.OnSave();
+        Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, "");
+        activeChallengeController.OnSave();
+    }
 
     public void OpenPopupForCurrentChallenge() => OpenPlayerChallengePopup(ActiveChallenge, null);
 

@@ -368,6 +368,41 @@ public sealed class SocialTests : BackendTest
         Assert.Equal((false, "s1"), (Friends.FriendsLoaded, Assert.Single(Friends.Friends).SgId));
     }
 
+    // An update reaches every entry of its player, the last first; a name change the latest request and every entry,
+    // without a list event; a block's removal takes the latest entry only, and only from a list with entries.
+    [Fact]
+    public void FriendNotificationsReachTheEntriesOfTheirPlayer()
+    {
+        Start();
+        Friends.Friends = [];
+        var emptied = FriendSubModule.TryToRemoveLocalFriend("s1");
+        Friends.Friends = [new Friend("s1", "A#1", 0, FriendStatus.Accepted, 0, 0), new Friend("s1", "B#1", 0, FriendStatus.Accepted, 0, 0)];
+        Friends.FriendRequests =
+            [new FriendNotification { SentBy = "s1", UsernameFriend = "R#1" }, new FriendNotification { SentBy = "s1", UsernameFriend = "S#1" }];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += friend => told.Add($"updated {friend.Name} {friend.Status}");
+        Friends.EventLocalFriendRemoved += friend => told.Add($"removed {friend.Name}");
+        Friends.EventLocalFriendAdded += friend => told.Add($"added {friend.Name}");
+        Friends.EventLocalFriendRequestRemoved += request => told.Add($"request removed {request.UsernameFriend}");
+        Friends.EventNewFriendRequestReceived += request => told.Add($"request {request.NotificationId}");
+        Friends.EventFriendUpdateReceived += update => told.Add($"update {update.NotificationId ?? "without id"}");
+        Friends.HandleFriendUpdateNotification(Note("""{"id":"u1","data":{"sentBy":"s1","status":0,"notificationId":"x"}}"""));
+        Friends.HandleFriendNameUpdateNotification(Note("""{"id":"n1","data":{"friendSgid":"s1","username":"Neu#2","avatarId":5}}"""));
+        var names = (
+            Friends.Friends.Select(friend => (friend.Name, friend.AvatarId)).ToList(),
+            Friends.FriendRequests.Select(request => (request.UsernameFriend, request.AvatarId)).ToList());
+        told.Add($"{FriendSubModule.TryToRemoveLocalFriend("s2")} {FriendSubModule.TryToRemoveLocalFriend("s1")}");
+        Run();
+
+        Assert.False(emptied);
+        Assert.Equal(["update without id", "updated B#1 NotAnswered", "updated A#1 NotAnswered", "removed Neu#2", "False True"], told);
+        Assert.Equal([("Neu#2", 5), ("Neu#2", 5)], names.Item1);
+        Assert.Equal([("R#1", 0), ("Neu#2", 5)], names.Item2);
+        Assert.Single(Friends.Friends);
+
+        static Notification Note(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(json)!;
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
@@ -536,6 +571,12 @@ public sealed class SocialTests : BackendTest
             System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
         Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
 
+        // Each is a submodule of its own, with no base but the submodule interface, and keeps its registered object itself.
+        const System.Reflection.BindingFlags own =
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        Assert.All(submodules, type => Assert.Equal((typeof(object), typeof(ISubModule)), (type.BaseType, Assert.Single(type.GetInterfaces()))));
+        Assert.All(submodules, type => Assert.NotNull(type.GetProperty(nameof(FriendSubModule.Instance), own)));
+
         Messages.OnUnRegister();
         Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
     }
@@ -671,6 +712,41 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([$"blocking {ErrorCode.ParseError}"], failures);
     }
 
+    // A block takes the player off the friend list before it lists the block and tells it; a lifted block leaves the
+    // list before it is told; the players who block this one are told and kept nowhere.
+    [Fact]
+    public void ABlockIsToldAfterTheListsChangeAndBlockersAreNotKept()
+    {
+        const string reply = """{"success":true,"sgid":"b1","type":"complete","user":{"sgId":"b1","name":"N"}}""";
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"b1","status":1}]}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[]}""");
+        Wire.Answer(ApiCalls.BlockUser, reply);
+        Wire.Answer(ApiCalls.UnblockUser, reply);
+        Wire.Answer(ApiCalls.GetBlockedByList, """{"success":true,"users":[{"sgId":"z1"},{"sgId":"z2"}]}""");
+        Start();
+        var told = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => told.Add($"friend removed {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLocalBlockedUserAdded += _ => told.Add("blocked added");
+        Blocking.EventBlockUserSuccess += _ => told.Add($"blocked {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLocalBlockedUserRemoved += _ => told.Add("blocked removed");
+        Blocking.EventUnBlockUserSuccess += _ => told.Add($"unblocked {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLoadBlockingUsersSuccess += users => told.Add($"blockers {users.Count}");
+        var list = Blocking.BlockedUsers;
+        Blocking.BlockUser("b1", BlockType.Complete);
+        Run();
+        Blocking.UnBlockUser("b1", BlockType.Complete);
+        Run();
+        Blocking.LoadBlockingUsers();
+        Run();
+
+        Assert.Equal(["friend removed 0", "blocked added", "blocked 1", "blocked removed", "unblocked 0", "blockers 2"], told);
+        Assert.Same(list, Blocking.BlockedUsers);
+        Assert.Empty(Blocking.BlockedUsers!);
+        Assert.Equal(
+            ["complete", "complete"],
+            Wire.SentTo(ApiCalls.BlockUser).Concat(Wire.SentTo(ApiCalls.UnblockUser)).Select(body => (string?)body["blockType"]));
+    }
+
     [Fact]
     public void ASearchTellsNamesFromBattleTags()
     {
@@ -687,6 +763,11 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // A tag alone, or a name and then its tag, follow the limit.
+        Assert.Equal(
+            [["sgid", "deviceId", "limit", "battletag"], ["sgid", "deviceId", "limit", "username", "battletag"]],
+            Wire.SentTo(ApiCalls.SearchUser)[..2].Select(body => body.Properties().Select(key => key.Name).ToArray()));
 
         // The amounts 2 and 100 go out; a suggestion asks in its keys' order, without type or filter where none is given.
         SearchSubModule.Instance.SearchForUser("Ann", 2);
@@ -775,6 +856,18 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("Anna", 1234, "Anna", 1234, true), told);
         Assert.Equal(" anna ", (string?)Wire.SentTo(ApiCalls.SetUserName)[^1]["username"]);
         Assert.Equal(["Setting the username was successful."], log.Texts.Where(line => line.Contains("username")));
+
+        // A refused name, even one that the reply names, leaves the stored one and its file as they were.
+        written = disk.Read(OnDisk(PlayerIdentity.FileName));
+        var failures = new List<ErrorCode>();
+        NamingSubModule.Instance.EventSetUserNameFailed += failures.Add;
+        Wire.Answer(ApiCalls.SetUserName, """{"success":false,"userName":"Bo","battleTag":7}""");
+        NamingSubModule.Instance.SetUserName("Bo");
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+        Assert.Equal(
+            ("Anna", 1234, true),
+            (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, disk.Read(OnDisk(PlayerIdentity.FileName)).SequenceEqual(written)));
     }
 
     [Fact]
@@ -1124,15 +1217,16 @@ public sealed class SocialTests : BackendTest
                 "There is no instance of the FriendSubModule",
             ],
             [
-                MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance),
-                MissingText(Blocking), MissingText(Friends),
+                MissingText(Messages, () => MessageSubModule.Instance), MissingText(NamingSubModule.Instance, () => NamingSubModule.Instance),
+                MissingText(SearchSubModule.Instance, () => SearchSubModule.Instance), MissingText(Blocking, () => BlockingSubModule.Instance),
+                MissingText(Friends, () => FriendSubModule.Instance),
             ]);
     }
 
-    private static string MissingText<T>(SocialSubModule<T> module) where T : SocialSubModule<T>
+    private static string MissingText(ISubModule module, Func<object> registered)
     {
         module.OnUnRegister();
-        var missing = Assert.Throws<NullReferenceException>(() => SocialSubModule<T>.Instance).Message;
+        var missing = Assert.Throws<NullReferenceException>(registered).Message;
         module.OnRegister();
         return missing;
     }

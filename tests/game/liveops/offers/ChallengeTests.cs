@@ -30,17 +30,22 @@ public sealed class ChallengeTests
 
         var coins = Coins;
         game.Skip(TimeSpan.FromHours(25));
+        game.WaitUntil(() => Challenges.ActiveChallenge?.Record.State == ActivePlayerChallengeState.Failed, "the time-out");
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        var record = JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
+
         game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
         Assert.True(Challenges.IsChallengeDone(WarmUp));
         Assert.Equal(coins, Coins);
 
-        // Cleared, the controller names no kind; the last challenge's own record is left as it was written.
+        // The popup's close clears the challenge and saves the system: the controller names no kind, the record is empty.
         Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind));
         Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
-        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
-        Assert.NotEqual("", text);
-        var record = JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!;
-        Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
+        Assert.True(Saves.TryToGetSaveData(ActivePlayerChallengeSave.Identifier, out text));
+        Assert.Equal("", text);
+        Assert.True(Saves.TryToGetSaveData<PlayerChallengeSystemSave>(PlayerChallengeSystemSave.Identifier, out var done));
+        Assert.Equal([WarmUp], done.DoneChallenges);
     });
 
     // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
@@ -257,6 +262,39 @@ public sealed class ChallengeTests
 
         Assert.True(Challenges.IsChallengeDone(2));
         Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+
+    /// <summary>A package of power-ups is paid in its own order, and its lines are shown in the order of the shop's rewards.</summary>
+    [Fact]
+    public void APackageOfPowerUpsIsPaidInItsOwnOrderAndShownInTheOrderOfItsLines() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var entry = new PlayerChallengeEntry
+        {
+            Id = 77,
+            Rewards =
+            [
+                new() { RewardId = PlayerChallengeRewardId.AllBasicPowerUps, Amount = 2 },
+                new() { RewardId = PlayerChallengeRewardId.AllLevelPowerUps, Amount = 1 },
+            ],
+        };
+        List<(PowerUpId, int)> paid = [];
+        Players.OnPowerUpChangedEvent += (id, amount, _) => paid.Add((id, amount));
+
+        PlayerChallengeRewardController.GrantRewards(entry);
+
+        Assert.Equal(
+            [
+                (PowerUpId.Explosion, 2), (PowerUpId.Revert, 2), (PowerUpId.Joker, 2),
+                (PowerUpId.RemoveCardsOnStart, 1), (PowerUpId.JokersOnField, 1), (PowerUpId.FasterCombo, 1),
+            ],
+            paid);
+        Assert.Equal(
+            [
+                OffersRewardId.PowerUpExplosion, OffersRewardId.PowerUpJoker, OffersRewardId.PowerUpRevert,
+                OffersRewardId.PowerUpJokersOnField, OffersRewardId.PowerUpFasterCombo, OffersRewardId.PowerUpRemoveCardsOnStart,
+            ],
+            entry.Rewards.SelectMany(reward => reward.ToOfferRewards()).Select(line => line.Id));
     });
 
     [Fact]
