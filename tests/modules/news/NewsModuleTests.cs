@@ -447,6 +447,24 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(isOpen);
     }
 
+    // A page change names a page of the list; a number or a name of no page is dropped.
+    [Theory]
+    [InlineData("Games", true)]
+    [InlineData("games", false)]
+    [InlineData("3", false)]
+    [InlineData("99", false)]
+    [InlineData("", false)]
+    public void APageChangeNamesAPageOrIsDropped(string page, bool isTold)
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        var module = Hierarchy.Find<CrossPromotion2Module>()!;
+        var told = new List<CrossPromotionPage>();
+        module.EventPageChanged += told.Add;
+        phone.Say($$"""{ "action": "PageChanged", "page": "{{page}}" }""");
+
+        Assert.Equal(isTold ? [CrossPromotionPage.Games] : [], told);
+    }
+
     // An empty list of apps is raised with the request's error text, which a request that succeeded does not have; a
     // body that does not read, with the reader's reason. Either way an opening that waits for the list shows the page.
     [Theory]
