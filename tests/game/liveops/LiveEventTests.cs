@@ -215,7 +215,7 @@ public partial class LiveEventTests
         var diamonds = Amount(VirtualCurrencyId.DiamondBits);
         var tier = new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 };
         var cashBack = new CashBackEventDefine { Rewards = [tier] };
-        var spent = new CashBackEventState { EventItemsCollected = 200 };
+        var spent = new CashBackEventManager.CashBackEventState { EventItemsCollected = 200 };
         CashBackEventManager.GrantEventReward(cashBack, spent);
         Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
@@ -556,14 +556,14 @@ public partial class LiveEventTests
         Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
         game.Step();
 
-        CashBackEventManager.OpenCashBackEventPopup();
+        game.Find<CashBackEventManager>()!.OpenCashBackEventPopup();
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
 
         // An event without tiers has no top tier to fill the glass towards.
         Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
-            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, null)).ParamName);
     });
 
     [Fact]
@@ -643,6 +643,40 @@ public partial class LiveEventTests
         Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
     });
 
+    /// <summary>
+    /// Only diamonds spent count, each saved at once. An overview without a state shows an empty glass, the top tier as the
+    /// most to collect and its share, to the even diamond, as the most to earn. An event that pays nothing back is settled
+    /// as it ends, with no pay-out.
+    /// </summary>
+    [Fact]
+    public void CashBackHearsOnlyDiamondsSpentAndSettlesAnEventThatPaysNothingWithoutAPayOut() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var define = CashBackEventManager.GetCurrentCashBackEvent()!;
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.DiamondBits, -40, 260);
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.DiamondBits, 25, 285);
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.VeduvOzud, -500, 0);
+        Assert.Single(game.Log.Lines, line => line.Contains("diamonds for current CashBack event"));
+        Assert.Contains("Info: spent 40 diamonds for current CashBack event", game.Log.Lines);
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+        Assert.Contains("\"EventItemsCollected\":40,", json);
+
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        overview.Initialize(define, null);
+        Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
+        Assert.True(game.Shows("+0") && game.Shows("+62"), "nothing earned, and 25 % of 250 to the even diamond at most");
+        game.ClosePopup();
+
+        var paidOut = false;
+        game.Stepped += () => paidOut |= game.Find<CashBackEventRewardPayOutPopupNode>() is not null;
+        game.Skip(TimeSpan.FromDays(3));
+        game.WaitUntil(() => GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled)
+            && settled!.Contains("\"EventRewardGranted\":true"), "the event to be settled");
+        Assert.Contains($"Info: ending CashBack event {define.EventId}", game.Log.Lines);
+        game.StepSeconds(2);
+        Assert.False(paidOut, "a pay-out of nothing");
+    });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
@@ -658,7 +692,7 @@ public partial class LiveEventTests
                 new() { DiamondsToCollect = 25, CashBackInPercent = 10 },
             ],
         };
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, new() { EventItemsCollected = spent }));
     }
 
     [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]

@@ -20,18 +20,25 @@ public sealed class LiveOpsArithmeticTests
     [InlineData(3000, 450)]
     [InlineData(5000, 1000)]
     public void TheHighestTierReachedPaysItsShareOfEverythingSpent(int spent, int paid) =>
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((3000, 15), (1000, 10), (5000, 20)), spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((3000, 15), (1000, 10), (5000, 20)), Spent(spent)));
 
     [Theory]
     [InlineData(25, 2)]
     [InlineData(75, 8)]
     [InlineData(35, 4)]
     public void AHalfDiamondOfCashBackGoesToTheEvenNeighbour(int spent, int paid) =>
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((0, 10)), spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((0, 10)), Spent(spent)));
 
     [Fact]
     public void AnEventWithoutTiersPaysNothing() =>
-        Assert.Equal(0, CashBackEventManager.GetAmountOfItemsToGrant(CashBack(), 10_000));
+        Assert.Equal(0, CashBackEventManager.GetAmountOfItemsToGrant(CashBack(), Spent(10_000)));
+
+    // The tiers are taken by their thresholds in order, and the last one reached decides.
+    [Fact]
+    public void OfTwoTiersAtOneThresholdTheLaterDecides() =>
+        Assert.Equal(200, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((500, 5), (1000, 10), (1000, 20)), Spent(1000)));
+
+    private static CashBackEventManager.CashBackEventState Spent(int diamonds) => new() { EventItemsCollected = diamonds };
 
     [Theory]
     [InlineData(EventTypeId.Collect_RedCards, "D1 D7 D13 H1 H7 H13", "red card")]
