@@ -107,8 +107,9 @@ public sealed class LoggingSubModul : ISubModule
         earlier.Money += record.Money;
     }
 
-    // The player data may have been replaced since registration, as by a support load.
-    private void SetSaveData()
+    /// <summary>Takes the records in flight back and hands the waiting lists to the player data, which a quit save writes.</summary>
+    /// <remarks>The player data may have been replaced since registration, as by a support load.</remarks>
+    public void SetSaveData()
     {
         foreach (var queue in Queues)
             queue.Recall();

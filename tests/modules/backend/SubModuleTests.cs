@@ -618,6 +618,21 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
+    // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
+    [Fact]
+    public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 6);
+        var replaced = new PlayerData { Sgid = BackendCoreModule.SgId };
+        Module.Identity.Data = replaced;
+        Module.SubModules.Get<LoggingSubModul>()!.SetSaveData();
+        LoggingSubModul.LogUserLevel(2, 0);
+
+        Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
+        Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
+    }
+
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
     // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
     [Fact]
