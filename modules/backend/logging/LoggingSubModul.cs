@@ -39,7 +39,7 @@ public sealed class LoggingSubModul : ISubModule
         };
 
         EventLogged?.Invoke(At(0));
-        Record(log => log.Merge(At(log.windowEnd)));
+        Record(log => log.CheckForLog(At(log.windowEnd)));
     }
 
     public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
@@ -95,7 +95,8 @@ public sealed class LoggingSubModul : ISubModule
         instance.unsentLogs = true;
     }
 
-    private void Merge(LogData record)
+    // Adds the event to an equal waiting one, or else lists it.
+    private void CheckForLog(LogData record)
     {
         if (events.Pending.Find(record.IsSameEventAs) is not { } earlier)
         {

@@ -618,6 +618,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
+    // Without a save-game id records are made and wait; the first window after the id exists sends them.
+    [Fact]
+    public async Task RecordsWaitForTheFirstWindowWithASaveGameId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
+        Run(301);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        // The periodic save brings the id without recording a session.
+        Wire.Mend();
+        Core.SetSaveData("Coins", 1);
+        Task save;
+        using (MainThread.Enter())
+            save = Module.CloudSave.StartSaving();
+        Run();
+        await save;
+        Run(300);
+
+        Assert.Equal(("", 0), withoutId);
+        var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
+        Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
+        Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
+        Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
     // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
     [Fact]
     public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
