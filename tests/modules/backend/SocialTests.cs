@@ -439,6 +439,54 @@ public sealed class SocialTests : BackendTest
         Assert.Empty(Friends.Friends!);
     }
 
+    // Failed first loads are not tried again by the submodules; a later call of the blocked list asks again.
+    [Fact]
+    public void FailedFirstLoadsAreNotTriedAgainUntilAsked()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, "", 500);
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        Run(70);
+        TakeErrors();
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers];
+        Assert.Equal([1, 1], routes.Select(route => Wire.SentTo(route).Count));
+        Assert.Equal((null, 0), (Friends.Friends, Blocking.BlockedUsers!.Count));
+
+        Wire.Mend();
+        Blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal([1, 2], routes.Select(route => Wire.SentTo(route).Count));
+    }
+
+    // Waiting requests and updates are worked off in their order of arrival; a later load replaces the friend list
+    // with a new one and leaves the requests.
+    [Fact]
+    public void ALaterLoadReplacesTheFriendsAndKeepsTheRequests()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","status":0}},
+              {"id":"u2","type":"friend_updated","data":{"sentBy":"f2","status":3}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","status":0}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"f1","status":3}}]}
+            """);
+        Start();
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":1},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        var removed = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => removed.Add(friend.SgId);
+        Friends.LoadFriends();
+        Run();
+        var first = Friends.Friends;
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["f2", "f1"], removed);
+        Assert.NotSame(first, Friends.Friends);
+        Assert.Equal(3, Friends.Friends!.Count);
+        Assert.Equal(["r2", "r1"], Friends.FriendRequests!.Select(request => request.NotificationId));
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
