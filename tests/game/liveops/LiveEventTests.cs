@@ -140,6 +140,27 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    /// <summary>The manager names an event's item, and pictures its item, its kind and the leagues from the shared atlas.</summary>
+    [Fact]
+    public void TheManagerNamesAndPicturesAnEventsItemItsKindAndTheLeagues() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var queens = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.Rose, EventType = EventTypeId.Collect_RankId_Queen };
+        var hearts = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.EasterEgg, EventType = EventTypeId.Collect_SuitId_Hearts };
+        var texts = GameAccess.Texts;
+        Assert.Equal(
+            (texts.GetValue("EventItem_Rose"), texts.GetValue("EventItem_Default")),
+            (EventManager.GetEventItemName(queens), EventManager.GetCurrentEventItemName()));
+        Assert.Equal(
+            ("Event_Rose", null, "icon_event_easter", "event_Herz", null),
+            (EventManager.GetEventItemSprite(queens)?.Name, EventManager.GetEventTypeSprite(queens)?.Name,
+                EventManager.GetEventItemSprite(hearts)?.Name, EventManager.GetEventTypeSprite(hearts)?.Name,
+                EventManager.GetCurrentEventTypeSprite()));
+        Assert.Equal(
+            ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"],
+            Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
