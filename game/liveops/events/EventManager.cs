@@ -218,7 +218,24 @@ public sealed class EventManager : Component
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public static void EndAllEvents() { }
 
-    public void OpenEventOverviewPopup() => flow.RequestHighscore();
+    public void OpenEventOverviewPopup() => UpdateChallengePoolData(true);
+
+    /// <summary>Asks for the league's pool when the player has points, and opens the table after it when asked to.</summary>
+    public static void UpdateChallengePoolData(bool highscorePopupAfterPoolUpdate) =>
+        Instance.OrNull()?.flow.RequestHighscore(highscorePopupAfterPoolUpdate);
+
+    /// <summary>Opens the table as soon as the world allows it, unless one is open or waiting to open.</summary>
+    public static void TriggerEventHighscorePopup(
+        EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId, bool ignorePiggyBank) =>
+        Instance.OrNull()?.flow.QueueHighscore(eventDefine, poolData, playerBackendId, ignorePiggyBank);
+
+    /// <summary>Opens the result of an ended event; nothing when the sheet no longer lists the event.</summary>
+    public static void TriggerEventRewardPopup(EventState state, ChallengeUserData userData)
+    {
+        if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is not { } define)
+            return;
+        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()?.SetupWindow(define, state, userData);
+    }
 
     public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;
 

@@ -289,6 +289,32 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    /// <summary>
+    /// A table asked for while one waits to open is not asked for again: the first asking opens, without the later one's
+    /// pool. A pool asked for without its table opens none.
+    /// </summary>
+    [Fact]
+    public void ATableAskedForWhileOneWaitsToOpenIsNotAskedForAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var define = EventManager.CurrentEventDefine!;
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 9 }] };
+
+        EventManager.UpdateChallengePoolData(false);
+        game.StepSeconds(3);
+        Assert.Null(game.Find<EventHighscorePopupNode>());
+
+        EventManager.TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+        EventManager.TriggerEventHighscorePopup(define, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<EventHighscorePlayerInfoViewNode>());
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
+    });
+
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
     [Fact]
     public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
