@@ -72,16 +72,76 @@ public sealed class NoticeTests
         Assert.Equal("flag", Assert.Throws<ArgumentException>(() => popup.Initialize((SupportFlag)4, null)).ParamName);
     });
 
+    // Support's codes become rewards, the added before the removed, each with its amount as sent; they are booked and
+    // logged in order up to unlimited lives taken back, and an amount of 0 is logged as a removal.
+    [Fact]
+    public void SupportsCodesBecomeRewardsThatAreBookedAndLoggedInOrder() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template);
+        Assert.True(popup.TranslateStringToOfferRewardId("removeCardsOnStart", out var id));
+        Assert.Equal(OffersRewardId.PowerUpRemoveCardsOnStart, id);
+        Assert.False(popup.TranslateStringToOfferRewardId("HC", out _));
+
+        static ReceivedItem Item(string code, int amount) => new() { ItemIdentifier = code, Amount = amount };
+        var rewards = popup.TranslateItems(new ReceivedItems
+        {
+            Added_Items = [Item("hc", 5), Item("HC", 1), Item("joker", 0)],
+            Removed_Items = [Item("hc", -3), Item("healthInSeconds", -5), Item("hc", 2)],
+        });
+        Assert.Equal(
+            [(OffersRewardId.Diamonds, 5), (OffersRewardId.PowerUpJoker, 0), (OffersRewardId.Diamonds, -3), (OffersRewardId.UnlimitedHealth, -5),
+             (OffersRewardId.Diamonds, 2)],
+            rewards.Select(reward => (reward.Id, reward.Amount)));
+
+        var logged = new List<string>();
+        void Note(LogData record) => logged.Add(
+            $"{record.Text} {record.Action} {record.Target} {record.Item} {record.Value} {record.Money} {record.Currency} {record.StatRelevant} {record.UserLevel}");
+        LoggingSubModul.EventLogged += Note;
+        try
+        {
+            popup.HandleOfferReward(rewards);
+            popup.SendSupportItemLog("HealthBitsUnlimited", 3600);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Note;
+        }
+
+        Assert.Equal(12, Diamonds);
+        Assert.Equal(
+            [
+                "DiamondBits Receive BySupport DiamondBits 5 0 0 1 0", "Joker Remove BySupport Joker 0 0 0 1 0",
+                "DiamondBits Remove BySupport DiamondBits -3 0 0 1 0", "HealthBitsUnlimited Receive BySupport HealthBitsUnlimited 3600 0 0 1 0",
+            ],
+            logged);
+    });
+
+    // In an idle park a notice opens at once, without a waiter.
+    [Fact]
+    public void InAnIdleParkANoticeOpensAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.StepSeconds(2);
+        var handler = MorvaleSolitaireApp.AppInstance.SupportHandler;
+
+        handler.OnSupportIsActive();
+        Assert.NotNull(game.Find<SupportNotificationPopupNode>());
+        Assert.Null(game.Find<CoroutineWaiter>(waiter => waiter.SceneObject.Name == "SupportWaiter"));
+    });
+
     // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
     [Fact]
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
-        List<OffersReward> granted = [];
         var log = FailingEventLog.During(() =>
-            granted = SupportItems.Grant([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]));
+            Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template)
+                .HandleOfferReward([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]));
 
-        Assert.Equal((1, 15), (granted.Count, Diamonds));
+        Assert.Equal(15, Diamonds);
         Assert.Empty(log.Texts);
     });
 

@@ -138,6 +138,36 @@ public sealed class FriendshipTests
         Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
     });
 
+    // A first start writes the entry at once with the starting slots; the handler's values are written only by a save.
+    [Fact]
+    public void TheFriendsEntryIsWrittenAtTheFirstStartAndThenOnlyBySaving() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        const string Never = "\"0001-01-01T00:00:00\"";
+        string Entry() => BackendCoreModule.Module!.Store.GetSerializedSaveData(PlombyFriendsSaveFile.Identifier)!;
+        Assert.Equal(
+            $"{{\"FriendSlots\":20,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{}},\"SendMessageCooldown\":{Never}," +
+            $"\"CooldownForSuggestions\":{Never},\"AddFriendCooldown\":{Never},\"UnmarkedLives\":[]}}",
+            Entry());
+
+        var friends = App.PlombyFriendsHandler;
+        var first = Entry();
+        var then = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        (friends.FriendSlots, friends.SendMessageCooldown, friends.CooldownForSuggestions, friends.AddFriendCooldown) = (25, then, then, then);
+        friends.AskForLiveCooldowns = new() { ["computer-7"] = then };
+        friends.FriendsNotifications = 3;
+        Assert.Equal(first, Entry());
+
+        friends.Save();
+        const string Then = "\"2030-01-02T03:04:05Z\"";
+        Assert.Equal(
+            $"{{\"FriendSlots\":25,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{\"computer-7\":{Then}}}," +
+            $"\"SendMessageCooldown\":{Then},\"CooldownForSuggestions\":{Then},\"AddFriendCooldown\":{Then},\"UnmarkedLives\":[]}}",
+            Entry());
+        Assert.Equal(3, friends.FriendsNotifications);
+    });
+
     // The popup ends the cooldown when told that its skip succeeded, whoever skipped it, and the search tab asks the user.
     [Fact]
     public void ASkippedCooldownEndsInThePopupAndTheSearchSendsTheRequest() => Scenario.Run(game =>
@@ -155,6 +185,46 @@ public sealed class FriendshipTests
         BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved);
         Assert.Equal((DateTime.MinValue, DateTime.MinValue), (App.PlombyFriendsHandler.AddFriendCooldown, saved!.AddFriendCooldown));
         game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
+    });
+
+    // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
+    [Fact]
+    public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var users = Enumerable.Range(0, 7).Select(n => new User($"nobody-{n}", $"Nobody{n}#1{n}", n)).ToList();
+        users[3] = new User(felix.SgId, felix.Name, felix.AvatarId);
+        var tab = game.WaitFor<SearchTabViewNode>();
+        var rows = tab.UserEntryViewNodes;
+        string[] Shown() => [.. rows.Select(row => row.SceneObject.IsActive ? row.UserNameText.Text : "-")];
+
+        tab.UpdateUserList(users);
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "Nobody4", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+        Assert.Equal(
+            string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), "16"), rows[6].UserStateText.Text);
+        tab.DeactivateViewForSgid("nobody-4");
+        tab.DeactivateViewForSgid("nobody-4");
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+
+        // While a search is under way the suggestions wait.
+        App.PlombyFriendsHandler.LastLoadedSuggestions = [users[5]];
+        App.PlombyFriendsHandler.AcknowledgeLoadSuggestionsCooldown();
+        game.Click("Query");
+        foreach (var _ in tab.SearchUserInputField.Text)
+            game.Press(Key.Backspace);
+        game.Type("Otto");
+        tab.SearchUserButton.OnClick.Invoke();
+        tab.LoadSuggestions();
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+        game.WaitUntil(() => rows[0].UserNameText.Text.EndsWith("Otto", StringComparison.Ordinal), "the search");
+
+        var asked = game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal));
+        tab.LoadSuggestions();
+        Assert.Equal(["Nobody5", "-", "-", "-", "-", "-", "-", "-", "-", "-"], Shown());
+        Assert.Equal(asked, game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal)));
     });
 
     // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.

@@ -127,6 +127,51 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // A notification whose required listener is missing ends its reply's evaluation with the core's error line; the
+    // notifications after it wait for the next reply, which skips the failed one as already received.
+    [Fact]
+    public void ANotificationWithoutItsListenerEndsItsReplyAndTheRestComeWithTheNext()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""},{"id":"d1","type":"single_device_again","data":""}]}
+            """);
+        Run(31);
+        var error = Assert.Single(TakeErrors());
+        var afterFirst = player.MultiDevice;
+        Run(30);
+
+        Assert.StartsWith($"PostToServer: Error trying to handle received notifications calling {ApiCalls.GetAllNotifications}", error);
+        Assert.Contains("OnSupportActive has to subscribed to for support handling", error);
+        Assert.Equal((true, false), (afterFirst, player.MultiDevice));
+        Assert.Empty(TakeErrors());
+    }
+
+    // Polling again with the interval it runs at changes nothing; another interval stops the running poll for its own.
+    [Fact]
+    public void PollingStartsAnewOnlyForAnotherInterval()
+    {
+        Start();
+        int Polls() => Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        var before = Polls();
+        NotificationSubModule.StartGetNotifications(10);
+        for (var second = 0; second < 60; second += 5)
+        {
+            Run(5);
+            NotificationSubModule.StartGetNotifications(10);
+        }
+
+        var atTen = Polls() - before;
+        NotificationSubModule.StartGetNotifications(30);
+        before = Polls();
+        Run(61);
+
+        Assert.InRange(atTen, 5, 6);
+        Assert.Equal(2, Polls() - before);
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
@@ -380,7 +425,8 @@ public sealed class SubModuleTests : BackendTest
     public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
     {
         Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":[]}""");
-        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5}]}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5,"items":[{"id":"Coins","amount":3}]}]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[{"id":"e1","imgPath":"sale.png"}]}""");
         Start();
         var announced = new List<string>();
         PaymentSubModule.OnPayPackagesReady += () => announced.Add("packages");
@@ -392,6 +438,9 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((true, 0, "i1"), (PaymentSubModule.PaymentInitialized, PaymentSubModule.PayPackages!.Count, PaymentSubModule.PaymentItems![0].ID));
         Assert.False(Core.TryToGetPayPackage("big bag", out _));
         Assert.False(BackendCore.PaymentIsLoaded);
+        Item gift = PaymentSubModule.PaymentItems[0].Items![0];
+        Event campaign = PaymentSubModule.PayEvents![0];
+        Assert.Equal(("Coins", 3, "sale.png"), (gift.Id, gift.Amount, campaign.ImgPath));
 
         var given = new List<(int?, PayPackage?)>();
         NotificationSubModule.OnPayCoinsReceived += (payment, package, _) => given.Add((payment?.Coins, package));
@@ -567,6 +616,49 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before + 2, Wire.SentTo(ApiCalls.BulkLogging).Count);
         Assert.Equal(["5"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["value"]));
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
+    }
+
+    // Without a save-game id records are made and wait; the first window after the id exists sends them.
+    [Fact]
+    public async Task RecordsWaitForTheFirstWindowWithASaveGameId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
+        Run(301);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        // The periodic save brings the id without recording a session.
+        Wire.Mend();
+        Core.SetSaveData("Coins", 1);
+        Task save;
+        using (MainThread.Enter())
+            save = Module.CloudSave.StartSaving();
+        Run();
+        await save;
+        Run(300);
+
+        Assert.Equal(("", 0), withoutId);
+        var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
+        Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
+        Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
+        Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
+    // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
+    [Fact]
+    public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 6);
+        var replaced = new PlayerData { Sgid = BackendCoreModule.SgId };
+        Module.Identity.Data = replaced;
+        Module.SubModules.Get<LoggingSubModul>()!.SetSaveData();
+        LoggingSubModul.LogUserLevel(2, 0);
+
+        Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
+        Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -1146,6 +1238,38 @@ public sealed class SubModuleTests : BackendTest
 
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
     // game as played offline. Online, the check that a 404 starts clears that mark.
+    // Swapping in the backup: without one nothing happens and nothing runs after; with one the two save games change
+    // places, the swapped-in one is saved, and a second swap brings back the first.
+    [Fact]
+    public async Task TwoBackupSwapsBringBackTheSaveGameOfBefore()
+    {
+        Start();
+        var after = 0;
+        await Swap();
+        Assert.Equal(0, after);
+
+        Save("Coins", 5);
+        Disk.Write(OnDisk(LocalSaveFile.BackupName), Disk.Read(OnDisk(LocalSaveFile.FileName)));
+        Save("Coins", 9);
+        var saves = Wire.SentTo(ApiCalls.Save).Count;
+        await Swap();
+        var swapped = (Read("Coins"), after, Wire.SentTo(ApiCalls.Save).Count - saves);
+        await Swap();
+
+        Assert.Equal((5, 1, 1), swapped);
+        Assert.Equal((9, 2), (Read("Coins"), after));
+        Assert.Equal(9, ReadFromCloud("Coins"));
+
+        async Task Swap()
+        {
+            Task swap;
+            using (MainThread.Enter())
+                swap = MultiDeviceSubModule.LoadBackup(() => after++);
+            Run();
+            await swap;
+        }
+    }
+
     [Fact]
     public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
     {
@@ -1216,6 +1340,29 @@ public sealed class SubModuleTests : BackendTest
         Run(61);
 
         Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
+    }
+
+    // A pause sends the cached scores before the minute is up; a score that the backend refuses stays cached until the
+    // minute's next try, and the cache's entry goes with the last type sent.
+    [Fact]
+    public void APauseSendsTheCachedScoresAndARefusedOneWaitsForTheNextMinute()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Run(31);
+        Wire.Answer(ApiCalls.AddHighscore, "", 500);
+        HighscoreSubModule.AddHighScore("stars", 4);
+        GameLoop.SetPaused(true);
+        Run();
+        GameLoop.SetPaused(false);
+        var afterPause = (Wire.SentTo(ApiCalls.AddHighscore).Count, PreferenceStore.GetString("CachedHighscores"));
+        Wire.Mend();
+        Run(60);
+
+        Assert.Equal((1, """{"stars":4}"""), afterPause);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
+        Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        TakeErrors();
     }
 
     [Fact]

@@ -447,22 +447,43 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(isOpen);
     }
 
+    // A page change names a page of the list; a number or a name of no page is dropped.
+    [Theory]
+    [InlineData("Games", true)]
+    [InlineData("games", false)]
+    [InlineData("3", false)]
+    [InlineData("99", false)]
+    [InlineData("", false)]
+    public void APageChangeNamesAPageOrIsDropped(string page, bool isTold)
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        var module = Hierarchy.Find<CrossPromotion2Module>()!;
+        var told = new List<CrossPromotionPage>();
+        module.EventPageChanged += told.Add;
+        phone.Say($$"""{ "action": "PageChanged", "page": "{{page}}" }""");
+
+        Assert.Equal(isTold ? [CrossPromotionPage.Games] : [], told);
+    }
+
     // An empty list of apps is raised with the request's error text, which a request that succeeded does not have; a
-    // body that does not read says so.
+    // body that does not read, with the reader's reason. Either way an opening that waits for the list shows the page.
     [Theory]
     [InlineData("", "")]
-    [InlineData("not a list", "The list of apps cannot be read.")]
+    [InlineData("not a list", "Unexpected character encountered while parsing value: n. Path '', line 0, position 0.")]
     public void AListOfAppsThatIsEmptyOrUnreadableRaisesAnError(string body, string error)
     {
         Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : body);
         var phone = new Phone();
         var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
-        var errors = new List<string>();
+        var (errors, isOpen) = (new List<string>(), false);
         module.EventError += errors.Add;
+        module.EventOpen += () => isOpen = true;
         module.SetGameData(1, 136, 0);
         StepUntil(() => errors.Count > 0);
+        module.Open();
+        StepUntil(() => isOpen);
 
-        Assert.Equal([error], errors);
+        Assert.Equal([error, error], errors);
     }
 
     public override void Dispose()

@@ -10,5 +10,8 @@ public sealed class PlayerChallengeButtonController : OfferButton
     public static PlayerChallengeButtonController Build(Component column) =>
         Build<PlayerChallengeButtonController>(column, "Challenge", KitArt.Load("Offers/challenge-cup"));
 
-    protected override void Open() => SystemOf<PlayerChallengeSystem>()?.OpenPopupForCurrentChallenge();
+    /// <summary>Opens nothing while no challenge runs.</summary>
+    public void OpenTimeChallengePopUp() => SystemOf<PlayerChallengeSystem>()?.OpenPopupForCurrentChallenge();
+
+    protected override void Open() => OpenTimeChallengePopUp();
 }

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Rigset;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
@@ -72,11 +75,7 @@ public sealed class ChallengeTests
     public void AFailureWhoseDialogNeverEndsIsOverWhenItsPopupCloses() => Scenario.Run(game =>
     {
         const int Missing = 987654321;
-        game.Stepped += () =>
-        {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.FailedEndDialogId = Missing;
-        };
+        Change(game, entry => entry.FailedEndDialogId = Missing);
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
         game.PassOnTo<PlayerChallengePopupNode>();
         game.ClosePopup();
@@ -190,11 +189,7 @@ public sealed class ChallengeTests
     {
         if (twist != "no end dialog") return;
         game.Log.Allow("No SuccessfulEndDialogId for player challenge");
-        game.Stepped += () =>
-        {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.SuccessfulEndDialogId = 0;
-        };
+        Change(game, entry => entry.SuccessfulEndDialogId = 0);
     }
 
     // A record of the running challenge is read only as one of the six kinds of goal that the controller's record names.
@@ -219,22 +214,21 @@ public sealed class ChallengeTests
             },
         });
         Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
+
+        // Without a challenge, the button's press opens nothing.
+        WorldMainUINode.Instance.PlayerChallengeButton.OpenTimeChallengePopUp();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<PlayerChallengePopupNode>());
     });
 
     // A trigger on a count does not look at what is owned when it is made: 50 diamonds start nothing until they change.
     [Fact]
     public void ADiamondTriggerFiresAtTheNextChangeOfDiamondsNotAtWhatIsOwned() => Scenario.Run(game =>
     {
-        game.Stepped += () =>
+        Change(game, entry => entry.Trigger = new ResourcePlayerChallengeTrigger
         {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-            {
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.Trigger = new ResourcePlayerChallengeTrigger
-                {
-                    TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
-                };
-            }
-        };
+            TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
+        });
         game.StartFrom(new PreparedSave
         {
             Chapter = 2, Quests = [201], HasOffers = true, Currencies = { [VirtualCurrencyId.DiamondBits] = 50 },
@@ -247,6 +241,107 @@ public sealed class ChallengeTests
         game.PassOnTo<PlayerChallengePopupNode>();
         Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
     });
+
+    // The bar shows the share of levels won when the popup opens; each reward takes a view, a wide one for the joker and
+    // the package, and the views beyond stay hidden; the time left is written with its days folded into the hours.
+    [Fact]
+    public void ThePopupShowsTheShareWonTheTimeLeftAndAViewForEachReward() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.StartLevel("main1", level => level.Rewards = []);
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        game.WaitForPark();
+        var challenge = Challenges.ActiveChallenge!;
+        challenge.Data.Rewards =
+        [
+            new() { RewardId = PlayerChallengeRewardId.DiamondBits, Amount = 25 },
+            new() { RewardId = PlayerChallengeRewardId.PowerUpJoker, Amount = 2 },
+            new() { RewardId = PlayerChallengeRewardId.AllBasicPowerUps, Amount = 1 },
+        ];
+        challenge.Record.NextEndTime = Clock.UtcNow + new TimeSpan(1, 2, 3, 4) + TimeSpan.FromSeconds(0.9);
+
+        Challenges.OpenPopupForCurrentChallenge();
+        var popup = game.WaitForPopup<PlayerChallengePopupNode>();
+        Assert.Equal("26:03:04", popup.Timer.Text);
+        Assert.Equal(new Vector3(1, 1 / 3f, 1), popup.FillBar.LocalScale);
+        Assert.Equal(
+            [(true, "25", new Vector2(150, 150)), (true, "2", new Vector2(250, 150)), (true, "1", new Vector2(250, 150)), (false, "", default)],
+            popup.RewardNodes.Select(view => view.SceneObject.IsActive
+                ? (true, view.Text.Text, view.Image.Transform.SizeDelta)
+                : (false, "", default(Vector2))));
+        game.StepSeconds(2);
+        Assert.Equal("26:03:02", popup.Timer.Text);
+
+        popup.InitializeRewards([]);
+        Assert.Equal([true, true, true, false], popup.RewardNodes.Select(view => view.SceneObject.IsActive));
+    });
+
+    // A coin goal notes the coins at each change of coins and saves itself with them; once met it stays won.
+    [Fact]
+    public void ACoinGoalIsMetAtTheChangeThatReachesItAndSavesTheCoinsAtEachChange() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = new ResourcePlayerChallengeType
+        {
+            TypeFilterId = ResourcePlayerChallengeTypeFilterId.VeduvOzud, ResourceAmount = 5000,
+        });
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201, 1534136775], HasOffers = true, Currencies = { [VirtualCurrencyId.VeduvOzud] = 4000 },
+        });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
+        var open = SavedChallenge();
+        Assert.Equal((4500, 1), (open["ResourceAmount"]!.Value<int>(), open["State"]!.Value<int>()));
+        Assert.Equal(JTokenType.Integer, open["State"]!.Type);
+        Assert.EndsWith("Z", open["StartTime"]!.ToString(Formatting.None).Trim('"'), StringComparison.Ordinal);
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 600);
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, -2000);
+        var won = SavedChallenge();
+        Assert.Equal((5100, 2), (won["ResourceAmount"]!.Value<int>(), won["State"]!.Value<int>()));
+        Assert.Equal(ActivePlayerChallengeState.Succeeded, Challenges.ActiveChallenge!.Record.State);
+    });
+
+    // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
+    [Fact]
+    public void AJokerTriggerFiresWhenTheJokersReachItsCountAndNotForOtherPowerUps() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Trigger = new ResourcePlayerChallengeTrigger
+        {
+            TypeFilterId = ResourcePlayerChallengeTriggerFilterId.PowerUpJoker, Amount = 3,
+        });
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201], HasOffers = true, PowerUps = { [PowerUpId.Joker] = 0, [PowerUpId.Explosion] = 0 },
+        });
+        game.WaitForQuiet();
+        Players.AddPowerUp(PowerUpId.Joker, 2);
+        Players.AddPowerUp(PowerUpId.Explosion, 5);
+        game.StepSeconds(5);
+        Assert.Null(Challenges.ActiveChallenge);
+
+        Players.AddPowerUp(PowerUpId.Joker, 1);
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
+    /// <summary>Changes the warm-up's entry from the moment that the game data has loaded.</summary>
+    private static void Change(Driver game, Action<PlayerChallengeEntry> change) => game.Stepped += () =>
+    {
+        if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+            change(Records.PlayerChallengeCollection.GetEntry(WarmUp)!);
+    };
+
+    private static JObject SavedChallenge()
+    {
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        return JObject.Parse(text);
+    }
 
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
