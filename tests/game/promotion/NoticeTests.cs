@@ -244,6 +244,24 @@ public sealed class NoticeTests
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
     });
 
+    // Loading the saved reminders drops those whose time has passed; a second set-up does nothing.
+    [Fact]
+    public void ReadingTheSavedRemindersDropsThosePastAndASecondSetUpDoesNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        manager.ScheduleNotification("Past", TimeSpan.FromMinutes(1), "Title", "", "Message");
+        manager.ScheduleNotification("Later", TimeSpan.FromDays(2), "Title", "", "Message");
+        game.StepSeconds(61);
+
+        using var log = new LogLines();
+        manager.Initialize();
+        manager.LoadBackendData();
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal(["Later"], WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!.Keys);
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("Reminders use the channel", StringComparison.Ordinal));
+    });
+
     // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.
     [Fact]
     public void AReminderThatThePlatformRefusesIsSavedWithoutItsId() => Scenario.Run(game =>
