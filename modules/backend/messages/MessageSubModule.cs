@@ -275,11 +275,12 @@ public sealed class MessageSubModule : ISubModule
     private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
     {
         body.AppendText("title", title).AppendText("text", text);
-        return items is { Count: > 0 } ? body.AppendList("items", items.Select(Write)) : body;
-
-        static JsonBuilder Write(MessageItem item) =>
-            new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount);
+        return items is { Count: > 0 } ? body.AppendText("items", GenerateItemJson(items)) : body;
     }
+
+    // The items as the text of one JSON array, which the body carries as the string value of "items".
+    private static string GenerateItemJson(IReadOnlyList<MessageItem> items) =>
+        RequestBody.ListText(items.Select(item => new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount)));
 
     /// <param name="missingReceiver">The line that says that the receivers are missing, if they are.</param>
     private static bool RefuseIncomplete(SocialRequest request, string? missingReceiver, string title, string text)

@@ -403,6 +403,90 @@ public sealed class SocialTests : BackendTest
         static Notification Note(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(json)!;
     }
 
+    // A friend notification whose data cannot be read warns in its record's name and is dropped; an update and a name
+    // change are confirmed by then, a request is not. A rejecting answer takes the friend off the list.
+    [Fact]
+    public void AnUnreadableFriendNotificationIsDroppedWithItsRecordsName()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":2}}""");
+        Start();
+        var told = 0;
+        Friends.EventNewFriendRequestReceived += _ => told++;
+        Friends.EventFriendUpdateReceived += _ => told++;
+        Friends.EventFriendNameUpdateReceived += _ => told++;
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        var log = new LogLines();
+        foreach (var (id, type) in new[] { ("r1", "friend_new_request"), ("u1", "friend_updated"), ("n1", "friend_name_updated") })
+            FriendSubModule.HandleOrKeep(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>($$"""{"id":"{{id}}","type":"{{type}}","data":[1]}""")!);
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s8" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(0, told);
+        Assert.Empty(Friends.FriendRequests!);
+        Assert.Equal(
+            [
+                "Error trying to parse to FriendNotification.", "Error trying to parse to FriendNotification.",
+                "Error trying to parse to FriendBasicUpdateNotification.",
+            ],
+            log.Of(LogLevel.Warning).Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["told removed s8", "Friend removed from local friend list.", "Respond to friend request was successful."],
+            log.Texts.Where(line =>
+                line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend list") || line.StartsWith("Respond to", StringComparison.Ordinal)));
+        Assert.Equal(["n1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+        Assert.Empty(Friends.Friends!);
+    }
+
+    // Failed first loads are not tried again by the submodules; a later call of the blocked list asks again.
+    [Fact]
+    public void FailedFirstLoadsAreNotTriedAgainUntilAsked()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, "", 500);
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        Run(70);
+        TakeErrors();
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers];
+        Assert.Equal([1, 1], routes.Select(route => Wire.SentTo(route).Count));
+        Assert.Equal((null, 0), (Friends.Friends, Blocking.BlockedUsers!.Count));
+
+        Wire.Mend();
+        Blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal([1, 2], routes.Select(route => Wire.SentTo(route).Count));
+    }
+
+    // Waiting requests and updates are worked off in their order of arrival; a later load replaces the friend list
+    // with a new one and leaves the requests.
+    [Fact]
+    public void ALaterLoadReplacesTheFriendsAndKeepsTheRequests()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","status":0}},
+              {"id":"u2","type":"friend_updated","data":{"sentBy":"f2","status":3}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","status":0}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"f1","status":3}}]}
+            """);
+        Start();
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":1},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        var removed = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => removed.Add(friend.SgId);
+        Friends.LoadFriends();
+        Run();
+        var first = Friends.Friends;
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["f2", "f1"], removed);
+        Assert.NotSame(first, Friends.Friends);
+        Assert.Equal(3, Friends.Friends!.Count);
+        Assert.Equal(["r2", "r1"], Friends.FriendRequests!.Select(request => request.NotificationId));
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
@@ -492,6 +576,31 @@ public sealed class SocialTests : BackendTest
         Assert.Equal((0, "s7"), (Friends.FriendRequests!.Count, Assert.Single(Friends.Friends!).SgId));
     }
 
+    // An answer takes out the request of the reply's friend, not of the request answered; a friend that is still
+    // unanswered changes nothing, and the answer is told all the same.
+    [Fact]
+    public void AnAnswerFollowsTheFriendOfItsReply()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":0}}""");
+        Start();
+        Friends.FriendRequests = [new FriendNotification { SentBy = "s7" }, new FriendNotification { SentBy = "s8" }];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += _ => told.Add("updated");
+        Friends.EventLocalFriendRemoved += _ => told.Add("removed");
+        Friends.EventLocalFriendAdded += _ => told.Add("added");
+        Friends.EventRespondToFriendRequestSuccess += friend => told.Add($"answered {friend.SgId}");
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: false);
+        Run();
+
+        Assert.Equal(["answered s8"], told);
+        Assert.Equal(["s7"], Friends.FriendRequests.Select(request => request.SentBy));
+        Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends!).Status);
+        var body = Assert.Single(Wire.SentTo(ApiCalls.RespondToFriendRequest));
+        Assert.Equal(["sgid", "deviceId", "sgidFriend", "accepted"], body.Properties().Select(key => key.Name));
+        Assert.Equal(("s7", "0"), ((string?)body["sgidFriend"], (string?)body["accepted"]));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
@@ -542,22 +651,38 @@ public sealed class SocialTests : BackendTest
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
         Start();
-        var (blocking, search) = (Blocking, SearchSubModule.Instance);
+        var (friends, blocking, search) = (Friends, Blocking, SearchSubModule.Instance);
         var log = new LogLines();
+        new FriendSubModule().OnRegister();
         new BlockingSubModule().OnRegister();
+        new MessageSubModule().OnRegister();
+        new NamingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
         var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
+        Run();
 
-        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.Equal((friends, blocking, search, search), (Friends, Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
         Assert.NotSame(search, again);
+        Assert.Equal([1, 1], new[] { ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers }.Select(route => Wire.SentTo(route).Count));
         Assert.Equal(
             [
+                "You tried to register the FriendSubModule when its already active.",
                 "You tried to register the BlockingController when its already active.",
+                "You tried to register the MessageSubModule when its already active.",
+                "You tried to register the NamingSubModule when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
                 "Module cannot be registered! System.ArgumentException",
             ],
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
+
+        // Once the place is free a new object takes it and, the save-game id being there, asks for its list at once.
+        friends.OnUnRegister();
+        using var registering = new LogLines();
+        var fresh = new FriendSubModule();
+        fresh.OnRegister();
+        Assert.Same(fresh, Friends);
+        Assert.Contains($"Loading friend via {ApiCalls.LoadFriends}", registering.Texts);
     }
 
     // Only the two submodules that the notification submodule consults tell whether they are active.
@@ -795,6 +920,20 @@ public sealed class SocialTests : BackendTest
         SearchSubModule.Instance.SearchForUser("Anna", 10);
         Run();
         Assert.Equal(["Me#1", "X#2"], found);
+
+        // The search logs its success before it takes the player out; suggestions come as the backend sent them.
+        Wire.Answer(ApiCalls.GetSuggestions, $$"""{"success":true,"users":[{"sgid":"{{own}}","name":"Me#1"}]}""");
+        SearchSubModule.Instance.EventGetSuggestionsSuccess += reply => found = [.. reply.Users.Select(user => user.Name)];
+        var log = new LogLines();
+        SearchSubModule.Instance.SearchForUser("Anna", 10);
+        Run();
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
+        Run();
+        log.Dispose();
+        Assert.Equal(["Me#1"], found);
+        Assert.Equal(
+            ["Searching for user was successful.", "User filtered.", "Getting suggestions was successful. 1 suggestions."],
+            log.Texts.Where(line => line.Contains("successful.", StringComparison.Ordinal) || line == "User filtered."));
     }
 
     // A request the backend never answers fails once, after a minute of play, and takes the module offline.
@@ -981,6 +1120,33 @@ public sealed class SocialTests : BackendTest
         Assert.Equal("m9", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteListOfMessage))["messageIds"]);
     }
 
+    // Only a message's own loads and a new message's notification, by the notification's id, note a system message;
+    // the replies of chats and of sending do not.
+    [Fact]
+    public void OnlyLoadsAndNotificationsNoteSystemMessages()
+    {
+        Wire.Answer(ApiCalls.LoadChat, """{"success":true,"messages":[{"messageId":"c1","senderId":""}]}""");
+        Wire.Answer(ApiCalls.LoadListOfChats, """{"success":true,"messages":[{"messageId":"c2"}]}""");
+        Wire.Answer(ApiCalls.SendMessage, """{"success":true,"message":{"messageId":"c3","senderId":""}}""");
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n9","type":"message_new_received","data":{"messageId":"m5","message":{"messageId":"m6"}}}]}
+            """);
+        Wire.Answer(ApiCalls.DeleteMessage, """{"success":true,"messageId":"x"}""");
+        Start();
+        Messages.LoadChat("x", 5);
+        Messages.LoadChats(["x"], 5);
+        Messages.SendMessage("x", "Chat", "Hi");
+        Run(31);
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        foreach (var id in new[] { "c1", "c2", "c3", "m5", "m6" })
+            Messages.DeleteMessage(id);
+        Run();
+
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Equal(["c1", "c2", "c3", "m6"], Wire.SentTo(ApiCalls.DeleteMessage).Select(body => (string?)body["messageId"]).Order());
+    }
+
     // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
     [Fact]
     public void AnUnreadableMessageNotificationIsConfirmedAndRaisesNothing()
@@ -1125,6 +1291,8 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
+        AssertEach(
+            cases.Select(each => $"W {each.Phrase} was not successful. Response is null or empty."), Outcome(route => Wire.Answer(route, "", 500)));
         var refused = Outcome(Wire.Refuse);
         AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(

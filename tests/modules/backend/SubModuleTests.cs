@@ -618,6 +618,49 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
+    // Without a save-game id records are made and wait; the first window after the id exists sends them.
+    [Fact]
+    public async Task RecordsWaitForTheFirstWindowWithASaveGameId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
+        Run(301);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        // The periodic save brings the id without recording a session.
+        Wire.Mend();
+        Core.SetSaveData("Coins", 1);
+        Task save;
+        using (MainThread.Enter())
+            save = Module.CloudSave.StartSaving();
+        Run();
+        await save;
+        Run(300);
+
+        Assert.Equal(("", 0), withoutId);
+        var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
+        Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
+        Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
+        Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
+    // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
+    [Fact]
+    public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 6);
+        var replaced = new PlayerData { Sgid = BackendCoreModule.SgId };
+        Module.Identity.Data = replaced;
+        Module.SubModules.Get<LoggingSubModul>()!.SetSaveData();
+        LoggingSubModul.LogUserLevel(2, 0);
+
+        Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
+        Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
+    }
+
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
     // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
     [Fact]
