@@ -172,6 +172,23 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A poll started anew while a poll request is under way still polls once that request has its answer.
+    [Fact]
+    public void APollStartedDuringARequestGoesOnAfterIt()
+    {
+        Start();
+        var release = Wire.Hold(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Run(31);
+        var before = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        NotificationSubModule.StartGetNotifications(10);
+        release();
+        Run();
+        Wire.Mend();
+        Run(60);
+
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
