@@ -663,6 +663,27 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // Through an outage the records wait; the first window after the connection is back sends them, none singly.
+    [Fact]
+    public void RecordsWaitThroughAnOutage()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 3);
+        Network.IsReachable = false;
+        Run(301);
+        var offline = (BackendCoreModule.Offline, Wire.SentTo(ApiCalls.BulkLogging).Count - before);
+        Network.IsReachable = true;
+        Run(600);
+
+        Assert.Equal((true, 0), offline);
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal(["3"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["value"]));
+        Assert.Empty(Wire.SentTo(ApiCalls.Logging));
+        TakeErrors();
+    }
+
     // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
     [Fact]
     public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
