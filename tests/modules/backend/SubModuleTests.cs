@@ -437,6 +437,26 @@ public sealed class SubModuleTests : BackendTest
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
     }
 
+    // A payment's effect is written to the local save right after its listener, before anything else saves.
+    [Fact]
+    public void APaymentsEffectIsOnDiskRightAfterItsListener()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        NotificationSubModule.OnPayCoinsReceived += (payment, _, _) => Core.SetSaveData("Coins", Read("Coins") + payment!.Coins);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Network.IsReachable = false;
+        Launch();
+        Run();
+
+        Assert.Equal(55, Read("Coins"));
+        TakeErrors();
+    }
+
     // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
     [Fact]
     public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
