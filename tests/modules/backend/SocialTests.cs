@@ -403,6 +403,90 @@ public sealed class SocialTests : BackendTest
         static Notification Note(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(json)!;
     }
 
+    // A friend notification whose data cannot be read warns in its record's name and is dropped; an update and a name
+    // change are confirmed by then, a request is not. A rejecting answer takes the friend off the list.
+    [Fact]
+    public void AnUnreadableFriendNotificationIsDroppedWithItsRecordsName()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":2}}""");
+        Start();
+        var told = 0;
+        Friends.EventNewFriendRequestReceived += _ => told++;
+        Friends.EventFriendUpdateReceived += _ => told++;
+        Friends.EventFriendNameUpdateReceived += _ => told++;
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        var log = new LogLines();
+        foreach (var (id, type) in new[] { ("r1", "friend_new_request"), ("u1", "friend_updated"), ("n1", "friend_name_updated") })
+            FriendSubModule.HandleOrKeep(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>($$"""{"id":"{{id}}","type":"{{type}}","data":[1]}""")!);
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s8" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(0, told);
+        Assert.Empty(Friends.FriendRequests!);
+        Assert.Equal(
+            [
+                "Error trying to parse to FriendNotification.", "Error trying to parse to FriendNotification.",
+                "Error trying to parse to FriendBasicUpdateNotification.",
+            ],
+            log.Of(LogLevel.Warning).Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["told removed s8", "Friend removed from local friend list.", "Respond to friend request was successful."],
+            log.Texts.Where(line =>
+                line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend list") || line.StartsWith("Respond to", StringComparison.Ordinal)));
+        Assert.Equal(["n1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+        Assert.Empty(Friends.Friends!);
+    }
+
+    // Failed first loads are not tried again by the submodules; a later call of the blocked list asks again.
+    [Fact]
+    public void FailedFirstLoadsAreNotTriedAgainUntilAsked()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, "", 500);
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        Run(70);
+        TakeErrors();
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers];
+        Assert.Equal([1, 1], routes.Select(route => Wire.SentTo(route).Count));
+        Assert.Equal((null, 0), (Friends.Friends, Blocking.BlockedUsers!.Count));
+
+        Wire.Mend();
+        Blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal([1, 2], routes.Select(route => Wire.SentTo(route).Count));
+    }
+
+    // Waiting requests and updates are worked off in their order of arrival; a later load replaces the friend list
+    // with a new one and leaves the requests.
+    [Fact]
+    public void ALaterLoadReplacesTheFriendsAndKeepsTheRequests()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","status":0}},
+              {"id":"u2","type":"friend_updated","data":{"sentBy":"f2","status":3}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","status":0}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"f1","status":3}}]}
+            """);
+        Start();
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":1},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        var removed = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => removed.Add(friend.SgId);
+        Friends.LoadFriends();
+        Run();
+        var first = Friends.Friends;
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["f2", "f1"], removed);
+        Assert.NotSame(first, Friends.Friends);
+        Assert.Equal(3, Friends.Friends!.Count);
+        Assert.Equal(["r2", "r1"], Friends.FriendRequests!.Select(request => request.NotificationId));
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
@@ -571,6 +655,8 @@ public sealed class SocialTests : BackendTest
         var log = new LogLines();
         new FriendSubModule().OnRegister();
         new BlockingSubModule().OnRegister();
+        new MessageSubModule().OnRegister();
+        new NamingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
         var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
@@ -583,6 +669,8 @@ public sealed class SocialTests : BackendTest
             [
                 "You tried to register the FriendSubModule when its already active.",
                 "You tried to register the BlockingController when its already active.",
+                "You tried to register the MessageSubModule when its already active.",
+                "You tried to register the NamingSubModule when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
                 "Module cannot be registered! System.ArgumentException",
             ],
@@ -1203,6 +1291,8 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
+        AssertEach(
+            cases.Select(each => $"W {each.Phrase} was not successful. Response is null or empty."), Outcome(route => Wire.Answer(route, "", 500)));
         var refused = Outcome(Wire.Refuse);
         AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(
