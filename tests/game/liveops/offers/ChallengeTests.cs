@@ -293,6 +293,10 @@ public sealed class ChallengeTests
         });
         game.PassOnTo<PlayerChallengePopupNode>();
         game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Open, 0), (running.ChallengeEntryId, running.State, running.UsedChances));
+        Assert.Equal(running.StartTime.AddSeconds(86400), running.NextEndTime);
+        Assert.Contains(running.UniqueId, ActivePlayerChallenge.ids);
 
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
         var open = SavedChallenge();
@@ -304,7 +308,13 @@ public sealed class ChallengeTests
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, -2000);
         var won = SavedChallenge();
         Assert.Equal((5100, 2), (won["ResourceAmount"]!.Value<int>(), won["State"]!.Value<int>()));
-        Assert.Equal(ActivePlayerChallengeState.Succeeded, Challenges.ActiveChallenge!.Record.State);
+        Assert.Equal(ActivePlayerChallengeState.Succeeded, running.State);
+
+        // Cleared after its end, the challenge's id is free again.
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
+        Assert.DoesNotContain(running.UniqueId, ActivePlayerChallenge.ids);
+        Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeController.BlobIdentifier, out var kind));
+        Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
     });
 
     // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
