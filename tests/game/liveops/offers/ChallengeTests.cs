@@ -353,6 +353,41 @@ public sealed class ChallengeTests
         return JObject.Parse(text);
     }
 
+    // Each kind of trigger is a class of its own, which holds its entry and its definition and fires with itself.
+    [Fact]
+    public void EachKindOfTriggerHasItsClassAndFiresWithItself()
+    {
+        PlayerChallengeTrigger[] kinds =
+        [
+            new ChapterPlayerChallengeTrigger(), new QuestPlayerChallengeTrigger(), new ResourcePlayerChallengeTrigger(),
+            new LevelPlayerChallengeTrigger(), new ChallengePlayerChallengeTrigger(),
+        ];
+        var entries = kinds.Select(kind => new PlayerChallengeEntry { Id = 5, Trigger = kind }).ToList();
+        var made = entries.Select(entry => ActivePlayerChallengeTrigger.Create(entry)!).ToList();
+
+        Assert.Equal(
+            [
+                typeof(ActiveChapterPlayerChallengeTrigger), typeof(ActiveQuestPlayerChallengeTrigger),
+                typeof(ActiveResourcePlayerChallengeTrigger), typeof(ActiveLevelPlayerChallengeTrigger),
+                typeof(ActiveChallengePlayerChallengeTrigger),
+            ],
+            made.Select(trigger => trigger.GetType()));
+        Assert.Equal(entries, made.Select(trigger => trigger.PlayerChallengeEntry));
+        Assert.Equal(kinds, made.Select(trigger => trigger.PlayerChallengeTrigger));
+        Assert.Equal(kinds, [
+            ((ActiveChapterPlayerChallengeTrigger)made[0]).Data, ((ActiveQuestPlayerChallengeTrigger)made[1]).Data,
+            ((ActiveResourcePlayerChallengeTrigger)made[2]).Data, ((ActiveLevelPlayerChallengeTrigger)made[3]).Data,
+            ((ActiveChallengePlayerChallengeTrigger)made[4]).Data,
+        ]);
+        Assert.Null(ActivePlayerChallengeTrigger.Create(new PlayerChallengeEntry()));
+
+        List<ActivePlayerChallengeTrigger> fired = [];
+        made[3].OnTriggerSignal.Add(fired.Add);
+        made[3].Trigger();
+        made[3].Trigger();
+        Assert.Equal([made[3], made[3]], fired);
+    }
+
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
     {
