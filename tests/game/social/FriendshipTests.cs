@@ -239,6 +239,20 @@ public sealed class FriendshipTests
                 "20 <sprite index=0>"),
             (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
 
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
+        var slots = App.PlombyFriendsHandler.FriendSlots;
+        App.PlombyFriendsHandler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal("20 <sprite index=0>", window.ConfirmButton.Label!.Text);
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        popup.Tabs.OfType<SearchTabViewNode>().Single().SlotsHeader.BuyFriendSlot.OnClick.Invoke();
+        Assert.Equal(
+            (Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"), Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button")),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        App.PlombyFriendsHandler.FriendSlots = slots;
+
         while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
             App.PlombyFriendsHandler.HandleBoughtSlots(package);
         window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);

@@ -45,9 +45,8 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         }
     }
 
-    /// <summary>In the given mode while more slots can be bought.</summary>
-    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) =>
-        Open(SlotsViewNode).Setup(Handler.CanBuyFriendSlot ? mode : DadadSlotsViewNodeMode.MaxSlotsReached);
+    /// <summary>In the mode that the caller chose (<see cref="PlombyFriendsHandler.SlotsWindowMode"/>).</summary>
+    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) => Open(SlotsViewNode).Setup(mode);
 
     public void ShowNotificationWindow(string headerKey, string textKey) =>
         Open(FriendsNotificationWindow).Setup(headerKey, textKey);
