@@ -140,6 +140,27 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    /// <summary>The manager names an event's item, and pictures its item, its kind and the leagues from the shared atlas.</summary>
+    [Fact]
+    public void TheManagerNamesAndPicturesAnEventsItemItsKindAndTheLeagues() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var queens = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.Rose, EventType = EventTypeId.Collect_RankId_Queen };
+        var hearts = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.EasterEgg, EventType = EventTypeId.Collect_SuitId_Hearts };
+        var texts = GameAccess.Texts;
+        Assert.Equal(
+            (texts.GetValue("EventItem_Rose"), texts.GetValue("EventItem_Default")),
+            (EventManager.GetEventItemName(queens), EventManager.GetCurrentEventItemName()));
+        Assert.Equal(
+            ("Event_Rose", null, "icon_event_easter", "event_Herz", null),
+            (EventManager.GetEventItemSprite(queens)?.Name, EventManager.GetEventTypeSprite(queens)?.Name,
+                EventManager.GetEventItemSprite(hearts)?.Name, EventManager.GetEventTypeSprite(hearts)?.Name,
+                EventManager.GetCurrentEventTypeSprite()));
+        Assert.Equal(
+            ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"],
+            Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
@@ -266,6 +287,32 @@ public partial class LiveEventTests
         Assert.Null(EventManager.CurrentEventDefine);
         game.StepSeconds(1.1f);
         Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
+    /// <summary>
+    /// A table asked for while one waits to open is not asked for again: the first asking opens, without the later one's
+    /// pool. A pool asked for without its table opens none.
+    /// </summary>
+    [Fact]
+    public void ATableAskedForWhileOneWaitsToOpenIsNotAskedForAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var define = EventManager.CurrentEventDefine!;
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 9 }] };
+
+        EventManager.UpdateChallengePoolData(false);
+        game.StepSeconds(3);
+        Assert.Null(game.Find<EventHighscorePopupNode>());
+
+        EventManager.TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+        EventManager.TriggerEventHighscorePopup(define, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<EventHighscorePlayerInfoViewNode>());
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>

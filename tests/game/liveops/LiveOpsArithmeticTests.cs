@@ -90,17 +90,17 @@ public sealed class LiveOpsArithmeticTests
     [InlineData(SolitaireDifficultyId.Elite, 2)]
     public void AnEliteLevelCountsItsEventPointsTwice(SolitaireDifficultyId difficulty, int factor)
     {
-        Assert.Equal(factor, EventPoints.GetSolitaireDifficultyMultiplier(difficulty));
+        Assert.Equal(factor, EventManager.GetSolitaireDifficultyMultiplier(difficulty));
         Assert.Equal("id", Assert.Throws<ArgumentOutOfRangeException>(
-            () => EventPoints.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
+            () => EventManager.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
     }
 
     // The online config and the backend's results may name an item or a league of which the game has no picture.
     [Fact]
     public void AnEventItemOrLeagueWithoutAPictureShowsNone()
     {
-        Assert.Null(EventArt.GetEventItemSprite(new EventDefine { VisualCollectionItem = (EventVisualCollectionItemId)4 }));
-        Assert.All([(EventLeagueId)6, (EventLeagueId)(-1)], league => Assert.Null(EventArt.GetLeagueSprite(league)));
+        Assert.Null(EventManager.GetEventItemSprite(new EventDefine { VisualCollectionItem = (EventVisualCollectionItemId)4 }));
+        Assert.All([(EventLeagueId)6, (EventLeagueId)(-1)], league => Assert.Null(EventManager.GetLeagueSprite(league)));
     }
 
     [Fact]

@@ -172,6 +172,23 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A poll started anew while a poll request is under way still polls once that request has its answer.
+    [Fact]
+    public void APollStartedDuringARequestGoesOnAfterIt()
+    {
+        Start();
+        var release = Wire.Hold(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Run(31);
+        var before = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        NotificationSubModule.StartGetNotifications(10);
+        release();
+        Run();
+        Wire.Mend();
+        Run(60);
+
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
@@ -352,6 +369,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
+    // A player with a payment id who starts without a connection has no catalogue for the run, also once it is back.
+    [Fact]
+    public void ACatalogueAskedForOfflineIsNotLoadedInThatRun()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Network.IsReachable = false;
+        Launch();
+        Run(10);
+        Assert.True(BackendCoreModule.Offline);
+        Network.IsReachable = true;
+        Run(60);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal((null, null, null, false),
+            (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
+        Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
     // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
     [Fact]
     public void ACatalogueListThatFailedIsLoadedAgainWhenTheConnectionReturns()
@@ -418,6 +457,26 @@ public sealed class SubModuleTests : BackendTest
         var polled = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
         Run(65);
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
+    }
+
+    // A payment's effect is written to the local save right after its listener, before anything else saves.
+    [Fact]
+    public void APaymentsEffectIsOnDiskRightAfterItsListener()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        NotificationSubModule.OnPayCoinsReceived += (payment, _, _) => Core.SetSaveData("Coins", Read("Coins") + payment!.Coins);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Network.IsReachable = false;
+        Launch();
+        Run();
+
+        Assert.Equal(55, Read("Coins"));
+        TakeErrors();
     }
 
     // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
@@ -616,6 +675,72 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before + 2, Wire.SentTo(ApiCalls.BulkLogging).Count);
         Assert.Equal(["5"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["value"]));
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
+    }
+
+    // Without a save-game id records are made and wait, and no poll for notifications goes out; the first window after
+    // the id exists sends the records, and the polls begin.
+    [Fact]
+    public async Task RecordsAndPollsWaitForASaveGameId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
+        Run(301);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count, Wire.SentTo(ApiCalls.GetAllNotifications).Count);
+
+        // The periodic save brings the id without recording a session.
+        Wire.Mend();
+        Core.SetSaveData("Coins", 1);
+        Task save;
+        using (MainThread.Enter())
+            save = Module.CloudSave.StartSaving();
+        Run();
+        await save;
+        Run(300);
+
+        Assert.Equal(("", 0, 0), withoutId);
+        Assert.NotEmpty(Wire.SentTo(ApiCalls.GetAllNotifications));
+        var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
+        Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
+        Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
+        Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
+    // Through an outage the records wait; the first window after the connection is back sends them, none singly.
+    [Fact]
+    public void RecordsWaitThroughAnOutage()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 3);
+        Network.IsReachable = false;
+        Run(301);
+        var offline = (BackendCoreModule.Offline, Wire.SentTo(ApiCalls.BulkLogging).Count - before);
+        Network.IsReachable = true;
+        Run(600);
+
+        Assert.Equal((true, 0), offline);
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal(["3"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["value"]));
+        Assert.Empty(Wire.SentTo(ApiCalls.Logging));
+        TakeErrors();
+    }
+
+    // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
+    [Fact]
+    public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 6);
+        var replaced = new PlayerData { Sgid = BackendCoreModule.SgId };
+        Module.Identity.Data = replaced;
+        Module.SubModules.Get<LoggingSubModul>()!.SetSaveData();
+        LoggingSubModul.LogUserLevel(2, 0);
+
+        Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
+        Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -1225,6 +1350,27 @@ public sealed class SubModuleTests : BackendTest
             Run();
             await swap;
         }
+    }
+
+    // Without the device submodule registered, neither a 404 nor a lost connection runs its check, which would clear
+    // the mark that the save game was played offline.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutTheDeviceSubmoduleNoFailureRunsItsCheck(bool reachable)
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.OfflineMultiDevice = true;
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        Network.IsReachable = reachable;
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run(3);
+        Network.IsReachable = true;
+
+        Assert.False(Module.SubModules.MultiDeviceEnabled);
+        Assert.True(player.OfflineMultiDevice);
+        TakeErrors();
     }
 
     [Fact]

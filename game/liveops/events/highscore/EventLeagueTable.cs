@@ -48,7 +48,7 @@ public sealed class EventLeagueTable : Component
         if (step != 0)
             heading.Icon(step > 0 ? Icons.ArrowUp : Icons.ArrowDown, 52);
         heading.Note(EventArt.Sentence(step > 0 ? "Event_ZoneUp" : step < 0 ? "Event_ZoneDown" : "Event_ZoneEqual", next));
-        heading.Icon(EventArt.GetLeagueSprite(next), 72);
+        heading.Icon(EventManager.GetLeagueSprite(next), 72);
     }
 
     private EventHighscorePlayerInfoViewNode AddRow(EventDefine define, EventPlayerDefine player) => Templates
