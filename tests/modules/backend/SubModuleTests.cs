@@ -212,6 +212,47 @@ public sealed class SubModuleTests : BackendTest
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
     }
 
+    // A new support notice runs the full save only when the save game holds an entry; a notice while the flag is
+    // already set saves nothing.
+    [Fact]
+    public void ASupportNoticeSavesInFullOnlyASaveGameWithEntries()
+    {
+        Start();
+        NotificationSubModule.OnSupportActive += () => { };
+        var player = BackendCoreModule.PlayerData!;
+        var emptyStore = Module.Store.Blobs.Count;
+        var (saved, fullSaves) = (new List<int>(), 0);
+        Module.OnQuitSaving += () => fullSaves++;
+
+        Notice("s1");
+        Poll("[]");
+        Core.SetSaveData("Coins", 5);
+        Notice("s2");
+        Poll("[]");
+        player.SupportActive = true;
+        Core.SetSaveData("Coins", 6);
+        Notice("s3");
+
+        Assert.Equal(0, emptyStore);
+        Assert.Equal([0, 1, 0], saved);
+
+        void Notice(string id)
+        {
+            var before = fullSaves;
+            Poll($$"""[{"id":"{{id}}","type":"support_is_active","data":""}]""");
+            saved.Add(fullSaves - before);
+        }
+
+        void Poll(string notifications)
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, $$"""{"success":true,"notifications":{{notifications}}}""");
+            var polls = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+            for (var waited = 0; waited < 40 && Wire.SentTo(ApiCalls.GetAllNotifications).Count == polls; waited++)
+                Run(1);
+            Run(1);
+        }
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
