@@ -192,6 +192,8 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
         Assert.DoesNotContain("New message notification received", log.Texts);
         Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        Assert.Equal("message_new_received", NotificationSubModule.GetNotificationFromList("n1")?.Type);
+        Assert.Null(NotificationSubModule.GetNotificationFromList("m1"));
         TakeErrors();
     }
 
@@ -452,6 +454,24 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((null, null, null, false),
             (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
         Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
+    // A package list that cannot be read is not set and not announced, and the catalogue does not count as loaded.
+    [Fact]
+    public void AnUnreadablePackageListIsNeitherSetNorAnnounced()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":7}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var announced = 0;
+        PaymentSubModule.OnPayPackagesReady += () => announced++;
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal((null, 0, false), (PaymentSubModule.PayPackages, announced, PaymentSubModule.PaymentInitialized));
+        Assert.Empty(PaymentSubModule.PaymentItems!);
         TakeErrors();
     }
 
