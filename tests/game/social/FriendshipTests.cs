@@ -260,6 +260,36 @@ public sealed class FriendshipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
     });
 
+    // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.
+    [Fact]
+    public void ABoughtSlotPackageIsLoggedBeforeItIsSaved() => Scenario.Run(game =>
+    {
+        OpenFriendsAs(game, "Robin2");
+        var friends = App.PlombyFriendsHandler;
+        var seen = new List<string>();
+        string Saved() =>
+            $"saved {BackendCoreModule.Module!.Store.GetSavedData<PlombyFriendsSaveFile>(PlombyFriendsSaveFile.Identifier)!.LastBoughtSlotIndex}";
+        void Logged(LogData log) => seen.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel} {Saved()}");
+        void BuyNext()
+        {
+            Assert.True(friends.TryToGetPriceForSlots(out var package));
+            friends.HandleBoughtSlots(package);
+        }
+
+        friends.EventFriendSlotAmountUpdate += () => seen.Add($"update {Saved()}");
+        LoggingSubModul.EventLogged += Logged;
+        BuyNext();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(
+            "SlotPackage_0 Spend ByFriendSlots DiamondBits 0 20 0 1 0 saved -1\n"
+            + "SlotPackage_0 BoughtFriendSlots ByFriendSlots SlotPackage_0 0 1 0 1 0 saved -1\nupdate saved 0",
+            string.Join('\n', seen));
+
+        FailingEventLog.During(BuyNext);
+        Assert.Equal("update saved 1", seen[^1]);
+    });
+
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
     [Fact]
     public void AnAddedUserLeavesTheKeptSuggestionsOnce() => Scenario.Run(game =>
