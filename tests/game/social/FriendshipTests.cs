@@ -615,9 +615,15 @@ public sealed class FriendshipTests
             game.Click(control);
         var gift = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
         game.StepSeconds(1);
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value} {log.StatRelevant}");
+        LoggingSubModul.EventLogged += Logged;
         game.Click("Life");
         game.StepSeconds(0.3f);
+        LoggingSubModul.EventLogged -= Logged;
 
+        // The click is logged before the full lives refuse it.
+        Assert.Equal(["UserSendAnswerRequest Request Answer HealthBits 1 1"], logged);
         Assert.True(game.Shows("Your lives are full!"));
         Assert.True(FriendLives.IsOpen(gift.Message));
         Assert.Equal(5, Lives);
