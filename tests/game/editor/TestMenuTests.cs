@@ -192,6 +192,19 @@ public sealed class TestMenuTests
         }
 
         Assert.Equal(EditorFiles.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
+
+        // The cheats themselves do nothing, and those that tell what they did tell nothing.
+        var (won, chapter) = (GameAccess.Progress.CompletedSolitaires.Count, chapters[0]);
+        popup.OnClickOK();
+        popup.SetActiveChapter(chapter);
+        Assert.Equal(
+            ["", "", "", "", ""],
+            [
+                popup.ResetChapter(chapter, includeSolitaireLevel: true), popup.SolveChapter(chapter, includeSolitaireLevel: true, toLast: true),
+                popup.ResetWorld(WorldId.Maerchen, includeSolitaireLevel: true), popup.SolveWorld(WorldId.Maerchen, includeSolitaireLevel: true),
+                popup.BuildWorldAssets([1, 2]),
+            ]);
+        Assert.Equal((won, true), (GameAccess.Progress.CompletedSolitaires.Count, popup.IsListed));
         game.Click(popup.CloseButtonNode);
         game.WaitUntil(() => popup == null, "the cheat menu to close");
     });
