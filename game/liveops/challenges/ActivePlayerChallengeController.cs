@@ -28,7 +28,7 @@ public sealed class ActivePlayerChallengeController
     public void ActivatePlayerChallenge(PlayerChallengeEntry entry)
     {
         if (IsChallengeActive || ActivePlayerChallenge.Create(entry) is not { } challenge) return;
-        PlayerChallengeLogController.SendStatusLog(entry, "Start");
+        PlayerChallengeLogController.SendStartLog(entry.Id);
         Run(challenge);
         OnPlayerChallengeStarted.Dispatch(challenge);
         OnSave();
