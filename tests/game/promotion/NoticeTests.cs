@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
 using Morvale.Game.Quests;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
@@ -60,6 +61,38 @@ public sealed class NoticeTests
         popup.Initialize(game.WaitFor<FullscreenHandler>(), null);
         game.StepSeconds(2);
         Assert.Equal((1, null), (closed, game.CurrentPopup()));
+        Assert.Null(game.Find<NewsPopupNode>());
+    });
+
+    // A popup keeps the first news it is given; its end-date line shows only with a date or a timer, its background takes
+    // the news' colour, and its picture leads to the shop's diamonds.
+    [Fact]
+    public void ANewsPopupKeepsItsFirstNewsAndLeadsToTheDiamonds() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var handler = game.WaitFor<FullscreenHandler>();
+        static PaymentEventData News(string id, bool hasTimer, string colour) => new(
+            new PaymentEventRawData { Id = id, End = -1, CampaignEndDate = 1900000000, ShowTimer = hasTimer, BackgroundColor = colour },
+            [], "<PLACEHOLDER>");
+        var timed = News("timed", hasTimer: true, "#102030");
+
+        var first = PopupOpener.Open<NewsPopupNode>("Prefabs/Popups/NewsPopup")!;
+        first.Initialize(handler, timed);
+        first.Initialize(handler, News("plain", hasTimer: false, ""));
+        var culture = DisplayCulture.Current;
+        Assert.Equal(
+            (true, string.Format(culture, MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("NewsPopup_EndsAt"), timed.EventEndDate.ToString("G", culture)), Color.FromBytes(16, 32, 48)),
+            (first.TimerOrEndDate.SceneObject.IsActive, first.TimerOrEndDate.Text, first.BackgroundImage.Color));
+        var plain = Templates.Instantiate<NewsPopupNode>("Prefabs/Popups/NewsPopup");
+        plain.Initialize(handler, News("plain", hasTimer: false, ""));
+        Assert.Equal((false, new Color(0, 0, 0, 0)), (plain.TimerOrEndDate.SceneObject.IsActive, plain.BackgroundImage.Color));
+        plain.SceneObject.Destroy();
+
+        game.WaitUntil(() => game.CurrentPopup() == first, "the news to show");
+        game.Click("NewsPopup/Shop");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
         Assert.Null(game.Find<NewsPopupNode>());
     });
 
@@ -209,6 +242,24 @@ public sealed class NoticeTests
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    // Loading the saved reminders drops those whose time has passed; a second set-up does nothing.
+    [Fact]
+    public void ReadingTheSavedRemindersDropsThosePastAndASecondSetUpDoesNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        manager.ScheduleNotification("Past", TimeSpan.FromMinutes(1), "Title", "", "Message");
+        manager.ScheduleNotification("Later", TimeSpan.FromDays(2), "Title", "", "Message");
+        game.StepSeconds(61);
+
+        using var log = new LogLines();
+        manager.Initialize();
+        manager.LoadBackendData();
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal(["Later"], WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!.Keys);
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("Reminders use the channel", StringComparison.Ordinal));
     });
 
     // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.

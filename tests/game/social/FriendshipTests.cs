@@ -460,6 +460,44 @@ public sealed class FriendshipTests
         Assert.True(felix.ExtraMenu.IsActive);
     });
 
+    // The toggle that is on, clicked again, sends its tab OnOpenedAgain and switches nothing: the chat goes back to its list.
+    // A tab switch takes the buy-slots window away.
+    [Fact]
+    public void TheToggleThatIsOnOpensItsTabAgainAndASwitchTakesTheSlotsWindowAway() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var chat = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        FriendOverviewTabId[] Shown() => [.. popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId)];
+        FriendOverviewTabId[] On() =>
+            [.. popup.ToggleMenuViewNode.TabToggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId)];
+        Assert.All(popup.Tabs, tab => Assert.Same(popup, tab.FriendsOverViewPopupNode));
+
+        popup.OnOpenChatForFriendClicked(FriendSubModule.Instance.Friends!.Single());
+        game.Step(2);
+        Assert.True(chat.ChatContainerActive);
+        game.Click("ChatToggle");
+        Assert.Equal((false, true), (chat.ChatContainerActive, chat.ContainerShortCuts.IsActive));
+        Assert.Equal([FriendOverviewTabId.Chat], Shown());
+        Assert.Equal([FriendOverviewTabId.Chat], On());
+
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.False(popup.CloseButton.Interactable);
+        popup.OnNewTabActivated(FriendOverviewTabId.CurrentFriends);
+        Assert.Equal((false, true), (popup.SlotsViewNode.SceneObject.IsActive, popup.CloseButton.Interactable));
+        Assert.Equal([FriendOverviewTabId.CurrentFriends], Shown());
+
+        // A window's hiding for no window gives the interaction back and leaves the window.
+        popup.ShowNotificationWindow("FriendsOverViewPopup_MainHeader", "FriendsOverViewPopup_Chat_FullLive");
+        popup.HideWindow(FriendsSpecialWindowId.None);
+        Assert.Equal((true, true), (popup.FriendsNotificationWindow.SceneObject.IsActive, popup.CloseButton.Interactable));
+        popup.ToggleContent(false);
+        Assert.All(popup.ContentGroups, group => Assert.False(group.Interactable));
+        Assert.False(popup.CloseButton.Interactable);
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {

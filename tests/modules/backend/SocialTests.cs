@@ -241,6 +241,62 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["sgid", "deviceId", "receiverId", "title", "text"], without.Properties().Select(key => key.Name));
     }
 
+    // Every operation sends the player and the device first and then its own keys, in its route's order.
+    [Fact]
+    public void EveryBodyNamesThePlayerAndDeviceThenItsOwnKeysInOrder()
+    {
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        var search = SearchSubModule.Instance;
+        MessageItem[] item = [new MessageItem("a", 1)];
+        const string items = """[{"id":"a","amount":"1"}]""";
+        (Action Call, string Route, (string, string)[] Keys)[] cases =
+        [
+            (Friends.LoadFriends, ApiCalls.LoadFriends, []),
+            (() => Friends.AddFriend("f1"), ApiCalls.AddFriend, [("sgidFriend", "f1")]),
+            (() => Friends.DeleteFriend("f1"), ApiCalls.DeleteFriend, [("sgidFriend", "f1")]),
+            (() => Friends.LoadFriendSave("f1"), ApiCalls.LoadFriendSave, [("sgidFriend", "f1")]),
+            (() => Friends.LoadFriendsBlobs(["a", "b"], ["A", "B"]), ApiCalls.LoadFriendsBlobs,
+                [("sgids", "a,b"), ("blobIdentifiers", "A,B")]),
+            (() => Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s7" }, accepted: true), ApiCalls.RespondToFriendRequest,
+                [("sgidFriend", "s7"), ("accepted", "1")]),
+            (Blocking.LoadBlockedUsers, ApiCalls.GetBlockedUsers, []),
+            (Blocking.LoadBlockingUsers, ApiCalls.GetBlockedByList, []),
+            (() => Blocking.BlockUser("b1", BlockType.Message), ApiCalls.BlockUser, [("blockSaveGameId", "b1"), ("blockType", "message")]),
+            (() => Blocking.UnBlockUser("b1", BlockType.Friend), ApiCalls.UnblockUser, [("blockSaveGameId", "b1"), ("blockType", "friend")]),
+            (() => Messages.SendMessage("r1", "T", "X", item), ApiCalls.SendMessage,
+                [("receiverId", "r1"), ("title", "T"), ("text", "X"), ("items", items)]),
+            (() => Messages.SendMessages(["r1", "r2"], "T", "X", item), ApiCalls.SendMessages,
+                [("receiverIds", "r1,r2"), ("title", "T"), ("text", "X"), ("items", items)]),
+            (() => Messages.LoadMessage("m1"), ApiCalls.LoadMessage, [("messageId", "m1")]),
+            (() => Messages.LoadMessages(1, 5, MessageBoxType.Outbox), ApiCalls.LoadListOfMessages,
+                [("page", "1"), ("limit", "5"), ("type", "outbox")]),
+            (() => Messages.LoadChat("c1", 6), ApiCalls.LoadChat, [("memberId", "c1"), ("limit", "6")]),
+            (() => Messages.LoadChats(["c1", "c2"], 7), ApiCalls.LoadListOfChats, [("memberIds", "c1,c2"), ("limit", "7")]),
+            (() => Messages.DeleteMessage("m1"), ApiCalls.DeleteMessage, [("messageId", "m1")]),
+            (() => Messages.DeleteMessages(["m1", "m2"]), ApiCalls.DeleteListOfMessage, [("messageIds", "m1,m2")]),
+            (() => Messages.MarkMessageAsRead("m1"), ApiCalls.MarkAsRead, [("messageId", "m1")]),
+            (() => Messages.MarkManyMessagesAsRead(["m1", "m2"]), ApiCalls.MarkManyAsRead, [("messageIds", "m1,m2")]),
+            (() => Messages.MarkItemsAsDelivered("m1"), ApiCalls.MarkItemAsDelivered, [("messageId", "m1")]),
+            (() => Messages.MarkManyItemsAsDelivered(["m1", "m2"]), ApiCalls.MarkItemsAsDelivered, [("messageIds", "m1,m2")]),
+            (() => search.SearchForUser("Anna#12", 3), ApiCalls.SearchUser, [("limit", "3"), ("username", "Anna"), ("battletag", "12")]),
+            (() => search.GetSuggestions(SuggestionType.HighScore, 4, "f", 1, 2), ApiCalls.GetSuggestions,
+                [("limit", "4"), ("type", "highscore"), ("filter", "f"), ("rangeMin", "1"), ("rangeMax", "2")]),
+            (() => NamingSubModule.Instance.SetUserName("Bo"), ApiCalls.SetUserName, [("username", "Bo")]),
+        ];
+        foreach (var route in cases.Select(each => each.Route))
+            Wire.Answer(route, """{"success":false}""");
+        foreach (var each in cases)
+            each.Call();
+        Run();
+        TakeErrors();
+
+        (string, string)[] first = [("sgid", BackendCoreModule.SgId), ("deviceId", BackendCoreModule.DeviceUniqueIdentifier)];
+        Assert.All(cases, each => Assert.Equal(
+            [.. first, .. each.Keys],
+            Wire.SentTo(each.Route)[^1].Properties().Select(key => (key.Name, (string)key.Value!))));
+    }
+
     // Each route tells its own changes of the friend list in its own order of line and event.
     [Fact]
     public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()
@@ -437,6 +493,54 @@ public sealed class SocialTests : BackendTest
                 line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend list") || line.StartsWith("Respond to", StringComparison.Ordinal)));
         Assert.Equal(["n1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
         Assert.Empty(Friends.Friends!);
+    }
+
+    // Failed first loads are not tried again by the submodules; a later call of the blocked list asks again.
+    [Fact]
+    public void FailedFirstLoadsAreNotTriedAgainUntilAsked()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, "", 500);
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        Run(70);
+        TakeErrors();
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers];
+        Assert.Equal([1, 1], routes.Select(route => Wire.SentTo(route).Count));
+        Assert.Equal((null, 0), (Friends.Friends, Blocking.BlockedUsers!.Count));
+
+        Wire.Mend();
+        Blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal([1, 2], routes.Select(route => Wire.SentTo(route).Count));
+    }
+
+    // Waiting requests and updates are worked off in their order of arrival; a later load replaces the friend list
+    // with a new one and leaves the requests.
+    [Fact]
+    public void ALaterLoadReplacesTheFriendsAndKeepsTheRequests()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","status":0}},
+              {"id":"u2","type":"friend_updated","data":{"sentBy":"f2","status":3}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","status":0}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"f1","status":3}}]}
+            """);
+        Start();
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":1},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        var removed = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => removed.Add(friend.SgId);
+        Friends.LoadFriends();
+        Run();
+        var first = Friends.Friends;
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["f2", "f1"], removed);
+        Assert.NotSame(first, Friends.Friends);
+        Assert.Equal(3, Friends.Friends!.Count);
+        Assert.Equal(["r2", "r1"], Friends.FriendRequests!.Select(request => request.NotificationId));
     }
 
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;

@@ -172,6 +172,23 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A poll started anew while a poll request is under way still polls once that request has its answer.
+    [Fact]
+    public void APollStartedDuringARequestGoesOnAfterIt()
+    {
+        Start();
+        var release = Wire.Hold(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Run(31);
+        var before = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        NotificationSubModule.StartGetNotifications(10);
+        release();
+        Run();
+        Wire.Mend();
+        Run(60);
+
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
     [Fact]
     public void ABlockUnderTheLogSwitchBarsSavingWithoutALine()
@@ -420,6 +437,26 @@ public sealed class SubModuleTests : BackendTest
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
     }
 
+    // A payment's effect is written to the local save right after its listener, before anything else saves.
+    [Fact]
+    public void APaymentsEffectIsOnDiskRightAfterItsListener()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        NotificationSubModule.OnPayCoinsReceived += (payment, _, _) => Core.SetSaveData("Coins", Read("Coins") + payment!.Coins);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Network.IsReachable = false;
+        Launch();
+        Run();
+
+        Assert.Equal(55, Read("Coins"));
+        TakeErrors();
+    }
+
     // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
     [Fact]
     public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
@@ -643,6 +680,27 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
         Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
         Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
+    // Through an outage the records wait; the first window after the connection is back sends them, none singly.
+    [Fact]
+    public void RecordsWaitThroughAnOutage()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 3);
+        Network.IsReachable = false;
+        Run(301);
+        var offline = (BackendCoreModule.Offline, Wire.SentTo(ApiCalls.BulkLogging).Count - before);
+        Network.IsReachable = true;
+        Run(600);
+
+        Assert.Equal((true, 0), offline);
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal(["3"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["value"]));
+        Assert.Empty(Wire.SentTo(ApiCalls.Logging));
         TakeErrors();
     }
 

@@ -25,7 +25,7 @@ public sealed class PlayerChallengePopupNode : OfferPopupNode
         ChallengeName.Text = Texts.GetValue(entry.ChallengeName ?? "");
         ChallengeDescription.Text = Texts.GetValue(entry.ChallengeDescription ?? "");
         FillBar.LocalScale = new Vector3(1, challenge.GetProgress(), 1);
-        CountDownTo(challenge.Record.ShowedEndDialog ? default : challenge.Record.NextEndTime);
+        CountDownTo(challenge.ShowedEndDialog ? default : challenge.NextEndTime);
         InitializeRewards(entry.Rewards);
     }
 

@@ -16,7 +16,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     public FriendsNotificationWindow FriendsNotificationWindow { get; set; } = null!;
     public FriendsSkipCooldownWindow FriendsSkipCooldownWindow { get; set; } = null!;
     public FriendDeletionViewNode FriendDeletionViewNode { get; set; } = null!;
-    public PlombyFriendsHandler Handler { get; private set; } = null!;
+    public PlombyFriendsHandler Handler { get; set; } = null!;
 
     public static bool IsTabActiveAllowed(FriendOverviewTabId tab) => tab switch
     {
@@ -32,8 +32,10 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     {
         var first = new[] { wanted, TabWithNews(), FriendOverviewTabId.Search }.First(IsTabActiveAllowed);
         ToggleMenuViewNode.Initialize(first);
+        ToggleMenuViewNode.EventNewTabActivated -= OnNewTabActivated;
+        ToggleMenuViewNode.EventTabActivatedAgain -= OnEventTabActivatedAgain;
         ToggleMenuViewNode.EventNewTabActivated += OnNewTabActivated;
-        ToggleMenuViewNode.EventTabActivatedAgain += id => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
+        ToggleMenuViewNode.EventTabActivatedAgain += OnEventTabActivatedAgain;
         foreach (var tab in Tabs)
         {
             tab.InitializeTab(this);
@@ -92,6 +94,42 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         }
     }
 
+    public void ToggleContent(bool canInteract)
+    {
+        CloseButton.Interactable = canInteract;
+        foreach (var group in ContentGroups)
+            group.Interactable = canInteract;
+    }
+
+    public void OnNewTabActivated(FriendOverviewTabId id)
+    {
+        if (SlotsViewNode.SceneObject.IsActive)
+            HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        foreach (var tab in Tabs)
+        {
+            if (tab.TabId == id)
+            {
+                tab.ToggleActiveState(true);
+                tab.OnOpenTab();
+            }
+            else
+            {
+                tab.OnCloseTab();
+                tab.ToggleActiveState(false);
+            }
+        }
+    }
+
+    public void OnEventTabActivatedAgain(FriendOverviewTabId id) => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
+
+    /// <summary>The popup has closed: the friends button counts again, and the toggles and tabs stop listening.</summary>
+    public void OnEventCloseSignal()
+    {
+        App.Instance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ForceMarkerCheck();
+        StopTheTabs();
+    }
+
     /// <summary>Closes the popup as its button would, and then goes on.</summary>
     public void CloseAndThen(Action next)
     {
@@ -103,7 +141,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     {
         Handler = FriendsHandler;
         CloseButton.OnClick.Add(() => closing = true);
-        OnCloseSignal.AddOnce(() => App.Instance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ForceMarkerCheck());
+        OnCloseSignal.AddOnce(OnEventCloseSignal);
     }
 
     protected override void OnUpdate()
@@ -112,16 +150,22 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
             CloseAndThen(PlombyFriendsHandler.ShowOfflinePopup);
     }
 
-    // Here rather than on the close signal, which a change of scene does not send.
+    // Again here, as a change of scene destroys the popup without its close signal.
     protected override void OnOnDestroy()
     {
-        if (FriendSubModule.IsActive)
-        {
-            ToggleMenuViewNode.OnClosePopup();
-            foreach (var tab in Tabs)
-                tab.OnClosePopup();
-        }
+        StopTheTabs();
         base.OnOnDestroy();
+    }
+
+    /// <summary>Safe to repeat: each step only takes off what is on.</summary>
+    private void StopTheTabs()
+    {
+        if (!FriendSubModule.IsActive)
+            return;
+
+        ToggleMenuViewNode.OnClosePopup();
+        foreach (var tab in Tabs)
+            tab.OnClosePopup();
     }
 
     private T Tab<T>() where T : TabViewNode => Tabs.OfType<T>().First();
@@ -141,32 +185,5 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         window.Parent = this;
         window.SceneObject.SetActive(true);
         return window;
-    }
-
-    private void ToggleContent(bool canInteract)
-    {
-        CloseButton.Interactable = canInteract;
-        foreach (var group in ContentGroups)
-            group.Interactable = canInteract;
-    }
-
-    private void OnNewTabActivated(FriendOverviewTabId id)
-    {
-        if (SlotsViewNode.SceneObject.IsActive)
-            HideWindow(FriendsSpecialWindowId.BuySlots);
-
-        foreach (var tab in Tabs)
-        {
-            if (tab.TabId == id)
-            {
-                tab.ToggleActiveState(true);
-                tab.OnOpenTab();
-            }
-            else
-            {
-                tab.OnCloseTab();
-                tab.ToggleActiveState(false);
-            }
-        }
     }
 }

@@ -139,9 +139,9 @@ public sealed class SearchTabViewNode : TabViewNode
             return;
 
         if (!Handler.CanAddFriend())
-            Popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+            FriendsOverViewPopupNode.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
         else if (Handler.AddFriendCooldown > Clock.UtcNow)
-            Popup.ShowCooldownWindow(user);
+            FriendsOverViewPopupNode.ShowCooldownWindow(user);
         else
             AddUser(user);
     }

@@ -294,6 +294,10 @@ public sealed class ChallengeTests
         });
         game.PassOnTo<PlayerChallengePopupNode>();
         game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Open, 0), (running.ChallengeEntryId, running.State, running.UsedChances));
+        Assert.Equal(running.StartTime.AddSeconds(86400), running.NextEndTime);
+        Assert.Contains(running.UniqueId, ActivePlayerChallenge.ids);
 
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
         var open = SavedChallenge();
@@ -305,7 +309,13 @@ public sealed class ChallengeTests
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, -2000);
         var won = SavedChallenge();
         Assert.Equal((5100, 2), (won["ResourceAmount"]!.Value<int>(), won["State"]!.Value<int>()));
-        Assert.Equal(ActivePlayerChallengeState.Succeeded, Challenges.ActiveChallenge!.Record.State);
+        Assert.Equal(ActivePlayerChallengeState.Succeeded, running.State);
+
+        // Cleared after its end, the challenge's id is free again.
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
+        Assert.DoesNotContain(running.UniqueId, ActivePlayerChallenge.ids);
+        Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeController.BlobIdentifier, out var kind));
+        Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
     });
 
     // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
@@ -342,6 +352,41 @@ public sealed class ChallengeTests
     {
         Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
         return JObject.Parse(text);
+    }
+
+    // Each kind of trigger is a class of its own, which holds its entry and its definition and fires with itself.
+    [Fact]
+    public void EachKindOfTriggerHasItsClassAndFiresWithItself()
+    {
+        PlayerChallengeTrigger[] kinds =
+        [
+            new ChapterPlayerChallengeTrigger(), new QuestPlayerChallengeTrigger(), new ResourcePlayerChallengeTrigger(),
+            new LevelPlayerChallengeTrigger(), new ChallengePlayerChallengeTrigger(),
+        ];
+        var entries = kinds.Select(kind => new PlayerChallengeEntry { Id = 5, Trigger = kind }).ToList();
+        var made = entries.Select(entry => ActivePlayerChallengeTrigger.Create(entry)!).ToList();
+
+        Assert.Equal(
+            [
+                typeof(ActiveChapterPlayerChallengeTrigger), typeof(ActiveQuestPlayerChallengeTrigger),
+                typeof(ActiveResourcePlayerChallengeTrigger), typeof(ActiveLevelPlayerChallengeTrigger),
+                typeof(ActiveChallengePlayerChallengeTrigger),
+            ],
+            made.Select(trigger => trigger.GetType()));
+        Assert.Equal(entries, made.Select(trigger => trigger.PlayerChallengeEntry));
+        Assert.Equal(kinds, made.Select(trigger => trigger.PlayerChallengeTrigger));
+        Assert.Equal(kinds, [
+            ((ActiveChapterPlayerChallengeTrigger)made[0]).Data, ((ActiveQuestPlayerChallengeTrigger)made[1]).Data,
+            ((ActiveResourcePlayerChallengeTrigger)made[2]).Data, ((ActiveLevelPlayerChallengeTrigger)made[3]).Data,
+            ((ActiveChallengePlayerChallengeTrigger)made[4]).Data,
+        ]);
+        Assert.Null(ActivePlayerChallengeTrigger.Create(new PlayerChallengeEntry()));
+
+        List<ActivePlayerChallengeTrigger> fired = [];
+        made[3].OnTriggerSignal.Add(fired.Add);
+        made[3].Trigger();
+        made[3].Trigger();
+        Assert.Equal([made[3], made[3]], fired);
     }
 
     [Fact]
