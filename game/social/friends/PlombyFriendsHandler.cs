@@ -157,6 +157,10 @@ public sealed class PlombyFriendsHandler : Handler
 
     public bool CanAddFriend() => FriendList.UsedSlots < FriendSlots;
 
+    /// <summary>What a caller that would sell slots shows: the most reached, once no more can be bought.</summary>
+    public DadadSlotsViewNodeMode SlotsWindowMode(DadadSlotsViewNodeMode selling) =>
+        CanBuyFriendSlot ? selling : DadadSlotsViewNodeMode.MaxSlotsReached;
+
     public bool TryToGetPriceForSlots([NotNullWhen(true)] out PlombyFriendSlotPriceEntry? entry) =>
         Records.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(saved.LastBoughtSlotIndex + 1, out entry);
 

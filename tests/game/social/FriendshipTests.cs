@@ -239,11 +239,25 @@ public sealed class FriendshipTests
                 "20 <sprite index=0>"),
             (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
 
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
+        var slots = App.PlombyFriendsHandler.FriendSlots;
+        App.PlombyFriendsHandler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal("20 <sprite index=0>", window.ConfirmButton.Label!.Text);
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        popup.Tabs.OfType<SearchTabViewNode>().Single().SlotsHeader.BuyFriendSlot.OnClick.Invoke();
+        Assert.Equal(
+            (Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"), Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button")),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        App.PlombyFriendsHandler.FriendSlots = slots;
+
         while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
             App.PlombyFriendsHandler.HandleBoughtSlots(package);
-        window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);
+        window.Setup(popup, DadadSlotsViewNodeMode.BuyingNewSlots);
         Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
     });
 
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
@@ -496,6 +510,32 @@ public sealed class FriendshipTests
         popup.ToggleContent(false);
         Assert.All(popup.ContentGroups, group => Assert.False(group.Interactable));
         Assert.False(popup.CloseButton.Interactable);
+    });
+
+    // The popup listens to the deletion window's confirmation only while it shows the window.
+    [Fact]
+    public void ADeclinedDeletionIsNotDoneByALaterConfirmation() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.FriendDeletionViewNode;
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var confirmed = 0;
+        window.EventDeleteFriendConfirm += _ => confirmed++;
+
+        popup.ShowFriendDeletionWindow(felix);
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
+        popup.HideWindow(FriendsSpecialWindowId.DeleteFriend);
+        window.OnConfirmDelete();
+        game.StepSeconds(1);
+        Assert.Equal((1, 1), (confirmed, FriendSubModule.Instance.Friends!.Count));
+
+        popup.ShowFriendDeletionWindow(felix);
+        window.OnConfirmDelete();
+        Assert.False(window.SceneObject.IsActive);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
     });
 
     [Fact]

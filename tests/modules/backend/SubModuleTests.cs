@@ -172,6 +172,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A message notification that comes while the message submodule is not active is passed over for the run: it is not
+    // confirmed, and the same notification is not looked at again once the submodule is back.
+    [Fact]
+    public void AMessageNotificationWithoutTheMessageSubmoduleIsPassedOverForTheRun()
+    {
+        Start();
+        var messages = Module.SubModules.Get<MessageSubModule>()!;
+        messages.OnUnRegister();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n1","type":"message_new_received","data":{"messageId":"m1","message":{"messageId":"m1","senderId":"s1"}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        messages.OnRegister();
+        Run(30);
+        log.Dispose();
+
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+        Assert.DoesNotContain("New message notification received", log.Texts);
+        Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        TakeErrors();
+    }
+
     // A poll started anew while a poll request is under way still polls once that request has its answer.
     [Fact]
     public void APollStartedDuringARequestGoesOnAfterIt()
@@ -367,6 +390,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
         Assert.False(BackendCore.BackendIsLoaded);
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
+    }
+
+    // A player with a payment id who starts without a connection has no catalogue for the run, also once it is back.
+    [Fact]
+    public void ACatalogueAskedForOfflineIsNotLoadedInThatRun()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Network.IsReachable = false;
+        Launch();
+        Run(10);
+        Assert.True(BackendCoreModule.Offline);
+        Network.IsReachable = true;
+        Run(60);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal((null, null, null, false),
+            (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
+        Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
     }
 
     // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
@@ -655,15 +700,16 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
-    // Without a save-game id records are made and wait; the first window after the id exists sends them.
+    // Without a save-game id records are made and wait, and no poll for notifications goes out; the first window after
+    // the id exists sends the records, and the polls begin.
     [Fact]
-    public async Task RecordsWaitForTheFirstWindowWithASaveGameId()
+    public async Task RecordsAndPollsWaitForASaveGameId()
     {
         Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
         Start();
         LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
         Run(301);
-        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count, Wire.SentTo(ApiCalls.GetAllNotifications).Count);
 
         // The periodic save brings the id without recording a session.
         Wire.Mend();
@@ -675,7 +721,8 @@ public sealed class SubModuleTests : BackendTest
         await save;
         Run(300);
 
-        Assert.Equal(("", 0), withoutId);
+        Assert.Equal(("", 0, 0), withoutId);
+        Assert.NotEmpty(Wire.SentTo(ApiCalls.GetAllNotifications));
         var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
         Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
         Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
@@ -1326,6 +1373,27 @@ public sealed class SubModuleTests : BackendTest
             Run();
             await swap;
         }
+    }
+
+    // Without the device submodule registered, neither a 404 nor a lost connection runs its check, which would clear
+    // the mark that the save game was played offline.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutTheDeviceSubmoduleNoFailureRunsItsCheck(bool reachable)
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.OfflineMultiDevice = true;
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        Network.IsReachable = reachable;
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run(3);
+        Network.IsReachable = true;
+
+        Assert.False(Module.SubModules.MultiDeviceEnabled);
+        Assert.True(player.OfflineMultiDevice);
+        TakeErrors();
     }
 
     [Fact]
