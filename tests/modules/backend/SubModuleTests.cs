@@ -172,6 +172,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A message notification that comes while the message submodule is not active is passed over for the run: it is not
+    // confirmed, and the same notification is not looked at again once the submodule is back.
+    [Fact]
+    public void AMessageNotificationWithoutTheMessageSubmoduleIsPassedOverForTheRun()
+    {
+        Start();
+        var messages = Module.SubModules.Get<MessageSubModule>()!;
+        messages.OnUnRegister();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n1","type":"message_new_received","data":{"messageId":"m1","message":{"messageId":"m1","senderId":"s1"}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        messages.OnRegister();
+        Run(30);
+        log.Dispose();
+
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+        Assert.DoesNotContain("New message notification received", log.Texts);
+        Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        TakeErrors();
+    }
+
     // A poll started anew while a poll request is under way still polls once that request has its answer.
     [Fact]
     public void APollStartedDuringARequestGoesOnAfterIt()
