@@ -260,6 +260,36 @@ public sealed class FriendshipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
     });
 
+    // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.
+    [Fact]
+    public void ABoughtSlotPackageIsLoggedBeforeItIsSaved() => Scenario.Run(game =>
+    {
+        OpenFriendsAs(game, "Robin2");
+        var friends = App.PlombyFriendsHandler;
+        var seen = new List<string>();
+        string Saved() =>
+            $"saved {BackendCoreModule.Module!.Store.GetSavedData<PlombyFriendsSaveFile>(PlombyFriendsSaveFile.Identifier)!.LastBoughtSlotIndex}";
+        void Logged(LogData log) => seen.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel} {Saved()}");
+        void BuyNext()
+        {
+            Assert.True(friends.TryToGetPriceForSlots(out var package));
+            friends.HandleBoughtSlots(package);
+        }
+
+        friends.EventFriendSlotAmountUpdate += () => seen.Add($"update {Saved()}");
+        LoggingSubModul.EventLogged += Logged;
+        BuyNext();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(
+            "SlotPackage_0 Spend ByFriendSlots DiamondBits 0 20 0 1 0 saved -1\n"
+            + "SlotPackage_0 BoughtFriendSlots ByFriendSlots SlotPackage_0 0 1 0 1 0 saved -1\nupdate saved 0",
+            string.Join('\n', seen));
+
+        FailingEventLog.During(BuyNext);
+        Assert.Equal("update saved 1", seen[^1]);
+    });
+
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
     [Fact]
     public void AnAddedUserLeavesTheKeptSuggestionsOnce() => Scenario.Run(game =>
@@ -585,9 +615,15 @@ public sealed class FriendshipTests
             game.Click(control);
         var gift = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
         game.StepSeconds(1);
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value} {log.StatRelevant}");
+        LoggingSubModul.EventLogged += Logged;
         game.Click("Life");
         game.StepSeconds(0.3f);
+        LoggingSubModul.EventLogged -= Logged;
 
+        // The click is logged before the full lives refuse it.
+        Assert.Equal(["UserSendAnswerRequest Request Answer HealthBits 1 1"], logged);
         Assert.True(game.Shows("Your lives are full!"));
         Assert.True(FriendLives.IsOpen(gift.Message));
         Assert.Equal(5, Lives);
