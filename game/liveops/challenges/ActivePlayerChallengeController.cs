@@ -32,7 +32,7 @@ public sealed class ActivePlayerChallengeController
         if (IsChallengeActive) return;
         failHandled = false;
         if (ActivePlayerChallenge.Create(entry) is not { } challenge) return;
-        PlayerChallengeLogController.SendStatusLog(entry, "Start");
+        PlayerChallengeLogController.SendStartLog(entry.Id);
         Run(challenge);
         OnPlayerChallengeStarted.Dispatch(challenge);
         OnSave();

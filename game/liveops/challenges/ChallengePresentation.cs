@@ -21,7 +21,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     public void ShowAdditionalTime(ActivePlayerChallenge challenge, int dialogId) => WhenIdle(() =>
     {
-        PlayerChallengeLogController.SendStatusLog(challenge.Data, "AdditionalTime");
+        PlayerChallengeLogController.SendAdditionalTimeLog(challenge.Data.Id);
         if (challenge.Record.State == ActivePlayerChallengeState.Open) ShowChallengeDialog(challenge, dialogId);
     });
 

@@ -12,7 +12,7 @@ internal static class PlayerChallengeRewardController
         foreach (var reward in entry.Rewards)
         {
             GrantReward(reward);
-            PlayerChallengeLogController.SendRewardLog(entry, reward);
+            PlayerChallengeLogController.SendRewardLog(entry.Id, reward);
         }
 
         SavePlayer();
@@ -31,7 +31,7 @@ internal static class PlayerChallengeRewardController
         }, updateStatisticsOnEnd: false);
     }
 
-    private static void GrantReward(PlayerChallengeReward reward)
+    public static void GrantReward(PlayerChallengeReward reward)
     {
         if (reward.RewardId == PlayerChallengeRewardId.HealthBitsUnlimited)
             Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, reward.Amount, updateStatistics: false);

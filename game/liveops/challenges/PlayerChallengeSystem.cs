@@ -83,10 +83,18 @@ public sealed class PlayerChallengeSystem : SystemBase
     {
         foreach (var entry in Records.PlayerChallengeCollection.Entries)
         {
-            if (entry != ActiveChallenge?.Data && repeatModeController.IsChallengeEligibleForActivation(entry))
+            if (entry != ActiveChallenge?.Data && IsViable(entry))
                 triggerController.GenerateTriggerForData(entry);
         }
     }
+
+    /// <summary>One without repeats until it is done; one with a cooldown once the cooldown is over; no other.</summary>
+    private bool IsViable(PlayerChallengeEntry entry) => entry.RepeatMode switch
+    {
+        NonePlayerChallengeRepeatMode => !IsChallengeDone(entry.Id),
+        CooldownPlayerChallengeRepeatMode => repeatModeController.IsChallengeEligibleForActivation(entry),
+        _ => false,
+    };
 
     private void OnPlayerChallengeBeaten(ActivePlayerChallenge challenge)
     {
@@ -96,7 +104,7 @@ public sealed class PlayerChallengeSystem : SystemBase
             challenge.Save();
             repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
             PlayerChallengeRewardController.GrantRewards(challenge.Data);
-            PlayerChallengeLogController.SendStatusLog(challenge.Data, "Succeeded");
+            PlayerChallengeLogController.SendSucceededLog(challenge.Data.Id);
         }
 
         presentation.ShowSuccess(challenge);
@@ -105,7 +113,7 @@ public sealed class PlayerChallengeSystem : SystemBase
     private void OnPlayerChallengeFailed(ActivePlayerChallenge challenge)
     {
         repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
-        PlayerChallengeLogController.SendStatusLog(challenge.Data, "Failed");
+        PlayerChallengeLogController.SendFailedLog(challenge.Data.Id);
         presentation.ShowFailure(challenge);
     }
 }

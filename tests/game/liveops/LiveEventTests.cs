@@ -470,6 +470,35 @@ public partial class LiveEventTests
             Assert.Equal(EventLeagueId.Wood, EventManager.CurrentLeague);
         });
 
+    /// <summary>
+    /// The own highlight that climbs to a newly won place is lifted to 1.4 and held at 1.2 while the list scrolls and it
+    /// moves, and lands through 1.4 again at its own size.
+    /// </summary>
+    [Fact]
+    public void AClimbingHighlightIsLiftedToOnePointFourAndCarriedAtOnePointTwo() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        EventManager.CollectEventItem(5000, doTemporaryItemCollection: false);
+        game.Step(5);
+        game.Click("Event");
+        game.WaitUntil(() => game.Find<EventLeagueTable>() is { IsClimbing: true }, "the climb");
+        var table = game.Find<EventLeagueTable>()!;
+
+        List<float> scales = [];
+        while (table.IsClimbing)
+        {
+            if (table.Transform.Children.FirstOrDefault(child => child.SceneObject.Name == "Face") is { } lifted)
+                scales.Add(lifted.LocalScale.X);
+            game.Step();
+        }
+
+        Assert.InRange(scales.Max(), 1.36f, 1.4001f);
+        Assert.Equal(1.2f, scales.GroupBy(scale => MathF.Round(scale, 2)).MaxBy(held => held.Count())!.Key);
+        Assert.Equal(1f, scales[^1], 0.01f);
+    });
+
     [Fact]
     public void AResultThatKeepsTheLeagueShowsBothBadgesWholeUnderTheRays() => Scenario.Run(WithEvents, game =>
     {

@@ -64,7 +64,7 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
         return challenge;
     }
 
-    /// <summary>The stored record of the running challenge, read as <typeparamref name="T"/>; none when the text is empty.</summary>
+    /// <summary>The running challenge's stored record, read as <typeparamref name="T"/>; none when the text is empty.</summary>
     public static bool Load<T>([NotNullWhen(true)] out T? record) where T : class
     {
         record = Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text) && !string.IsNullOrEmpty(text)

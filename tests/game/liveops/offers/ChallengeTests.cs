@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Modules.Backend;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Newtonsoft.Json;
@@ -353,6 +354,41 @@ public sealed class ChallengeTests
         return JObject.Parse(text);
     }
 
+    // Each kind of trigger is a class of its own, which holds its entry and its definition and fires with itself.
+    [Fact]
+    public void EachKindOfTriggerHasItsClassAndFiresWithItself()
+    {
+        PlayerChallengeTrigger[] kinds =
+        [
+            new ChapterPlayerChallengeTrigger(), new QuestPlayerChallengeTrigger(), new ResourcePlayerChallengeTrigger(),
+            new LevelPlayerChallengeTrigger(), new ChallengePlayerChallengeTrigger(),
+        ];
+        var entries = kinds.Select(kind => new PlayerChallengeEntry { Id = 5, Trigger = kind }).ToList();
+        var made = entries.Select(entry => ActivePlayerChallengeTrigger.Create(entry)!).ToList();
+
+        Assert.Equal(
+            [
+                typeof(ActiveChapterPlayerChallengeTrigger), typeof(ActiveQuestPlayerChallengeTrigger),
+                typeof(ActiveResourcePlayerChallengeTrigger), typeof(ActiveLevelPlayerChallengeTrigger),
+                typeof(ActiveChallengePlayerChallengeTrigger),
+            ],
+            made.Select(trigger => trigger.GetType()));
+        Assert.Equal(entries, made.Select(trigger => trigger.PlayerChallengeEntry));
+        Assert.Equal(kinds, made.Select(trigger => trigger.PlayerChallengeTrigger));
+        Assert.Equal(kinds, [
+            ((ActiveChapterPlayerChallengeTrigger)made[0]).Data, ((ActiveQuestPlayerChallengeTrigger)made[1]).Data,
+            ((ActiveResourcePlayerChallengeTrigger)made[2]).Data, ((ActiveLevelPlayerChallengeTrigger)made[3]).Data,
+            ((ActiveChallengePlayerChallengeTrigger)made[4]).Data,
+        ]);
+        Assert.Null(ActivePlayerChallengeTrigger.Create(new PlayerChallengeEntry()));
+
+        List<ActivePlayerChallengeTrigger> fired = [];
+        made[3].OnTriggerSignal.Add(fired.Add);
+        made[3].Trigger();
+        made[3].Trigger();
+        Assert.Equal([made[3], made[3]], fired);
+    }
+
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
     {
@@ -400,6 +436,56 @@ public sealed class ChallengeTests
                 OffersRewardId.PowerUpJokersOnField, OffersRewardId.PowerUpFasterCombo, OffersRewardId.PowerUpRemoveCardsOnStart,
             ],
             entry.Rewards.SelectMany(reward => reward.ToOfferRewards()).Select(line => line.Id));
+    });
+
+    /// <summary>The four records of a challenge's course share one text and tell their actions apart; a reward's tells its real amount.</summary>
+    [Fact]
+    public void AChallengesRecordsShareOneTextAndARewardsGivesItsRealAmount() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        List<string> logged = [];
+        LoggingSubModul.EventLogged += log => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+
+        PlayerChallengeLogController.SendStartLog(7);
+        PlayerChallengeLogController.SendSucceededLog(7);
+        PlayerChallengeLogController.SendFailedLog(7);
+        PlayerChallengeLogController.SendAdditionalTimeLog(7);
+        PlayerChallengeLogController.SendRewardLog(7, new PlayerChallengeReward { RewardId = PlayerChallengeRewardId.HealthBitsUnlimited, Amount = 5400 });
+
+        Assert.Equal(
+            [
+                "StartPlayerChallenge_7 Start PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 Succeeded PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 Failed PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 AdditionalTime PlayerChallenge 7 0 1 0 1 0",
+                "BeatPlayerChallenge_7 Receive ByPlayerChallenge HealthBitsUnlimited 0 90 0 1 0",
+            ],
+            logged);
+    });
+
+    /// <summary>
+    /// A cooldown alone decides whether an entry may start again, whatever its repeat mode; the repeat mode decides whether
+    /// an entry is viable at all.
+    /// </summary>
+    [Fact]
+    public void ACooldownAloneDecidesWhetherAnEntryMayStartAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var repeats = new PlayerChallengeRepeatModeController();
+        var once = new PlayerChallengeEntry { Id = 901, RepeatMode = new NonePlayerChallengeRepeatMode() };
+        var hourly = new PlayerChallengeEntry { Id = 902, RepeatMode = new CooldownPlayerChallengeRepeatMode { Cooldown = 3600 } };
+        repeats.AcknowledgePlayerChallenge(once);
+        repeats.AcknowledgePlayerChallenge(hourly);
+        repeats.AcknowledgePlayerChallenge(Records.PlayerChallengeCollection.GetEntry(Weekly)!);
+        var eligible = () => (repeats.IsChallengeEligibleForActivation(once), repeats.IsChallengeEligibleForActivation(hourly));
+
+        Assert.Equal((true, false), eligible());
+        game.Skip(TimeSpan.FromSeconds(3590));
+        Assert.Equal((true, false), eligible());
+        game.Skip(TimeSpan.FromSeconds(10));
+        Assert.Equal((true, true), eligible());
+        Assert.Equal(Records.PlayerChallengeCollection.Entries.Where(entry => entry.Id != Weekly), repeats.GetAllEntriesOfCooldown());
     });
 
     [Fact]
