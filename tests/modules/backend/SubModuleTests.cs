@@ -1290,6 +1290,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // A reply that the core takes but that does not read as its record is the core's error line about the reply's
+    // handler, with no line of the challenge submodule's own, and the request's failure is told.
+    [Fact]
+    public void AChallengeReplyThatDoesNotReadIsTheCoresErrorLineAndAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnAddPoints, challenges.OnAddPointsFail) = (_ => told.Add("points"), () => told.Add("points failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.ChallengeUpdate, """{"success":true,"points":"many"}""");
+        var log = new LogLines();
+        challenges.GetPool(4);
+        Run();
+        challenges.AddPoints(4, 10);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(["pool failed", "points failed"], told);
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengePool}",
+                $"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengeUpdate}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
     [Fact]
     public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
