@@ -157,15 +157,27 @@ public sealed class PlombyFriendsHandler : Handler
 
     public bool CanAddFriend() => FriendList.UsedSlots < FriendSlots;
 
+    /// <summary>What a caller that would sell slots shows: the most reached, once no more can be bought.</summary>
+    public DadadSlotsViewNodeMode SlotsWindowMode(DadadSlotsViewNodeMode selling) =>
+        CanBuyFriendSlot ? selling : DadadSlotsViewNodeMode.MaxSlotsReached;
+
     public bool TryToGetPriceForSlots([NotNullWhen(true)] out PlombyFriendSlotPriceEntry? entry) =>
         Records.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(saved.LastBoughtSlotIndex + 1, out entry);
 
-    /// <summary>The caller has taken the price.</summary>
+    /// <summary>The caller has taken the price. The purchase is logged before it is saved.</summary>
     public void HandleBoughtSlots(PlombyFriendSlotPriceEntry entry)
     {
-        Change(file => (file.FriendSlots, file.LastBoughtSlotIndex) = (FriendSlots + entry.AdditionalSlots, entry.Index));
+        (saved.FriendSlots, saved.LastBoughtSlotIndex) = (FriendSlots + entry.AdditionalSlots, entry.Index);
         SendLog(entry);
+        Save();
         EventFriendSlotAmountUpdate?.Invoke();
+    }
+
+    public static void SendLog(PlombyFriendSlotPriceEntry entry)
+    {
+        var package = $"SlotPackage_{entry.Index}";
+        QuestLog.Write(package, "Spend", "ByFriendSlots", $"{entry.Price?.Id}", entry.Price?.Amount ?? 0);
+        QuestLog.Write(package, "BoughtFriendSlots", "ByFriendSlots", package, 1);
     }
 
     public void Save() => Saves.SetSaveData(PlombyFriendsSaveFile.Identifier, saved);
@@ -233,13 +245,6 @@ public sealed class PlombyFriendsHandler : Handler
     }
 
     private static TimeSpan Length(string cooldown) => TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt(cooldown));
-
-    private static void SendLog(PlombyFriendSlotPriceEntry entry)
-    {
-        var package = $"SlotPackage_{entry.Index}";
-        QuestLog.Write(package, "Spend", "ByFriendSlots", $"{entry.Price?.Id}", entry.Price?.Amount ?? 0);
-        QuestLog.Write(package, "BoughtFriendSlots", "ByFriendSlots", package, 1);
-    }
 
     private void Change(Action<PlombyFriendsSaveFile> change)
     {

@@ -96,6 +96,27 @@ public sealed class NoticeTests
         Assert.Null(game.Find<NewsPopupNode>());
     });
 
+    // One star makes the girl angry, two or three sad, both looped; four or five make her clap once and then idle.
+    [Fact]
+    public void TheGirlAnswersTheStarsChosen() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuietPark();
+        WorldManager.SolitaireLevelPlayed = true;
+        var popup = game.WaitForPopup<UserRatingPopupNode>();
+        var player = popup.SpineGirl.CanvasSkeleton.Player;
+        var seen = new List<(string, bool)>();
+        foreach (var choose in new Action[] { popup.OnClickStar0, popup.OnClickStar1, popup.OnClickStar2, popup.OnClickStar4 })
+        {
+            choose();
+            seen.Add((player.Current()!.Name, player.Current()!.Loop));
+        }
+
+        game.StepSeconds(player.Current()!.Duration + 0.5f);
+        seen.Add((player.Current()!.Name, player.Current()!.Loop));
+        Assert.Equal([("Angry", true), ("Sad", true), ("Sad", true), ("Happy1", false), ("Idle", true)], seen);
+    });
+
     [Fact]
     public void ASupportNoticeRefusesAFlagAboveThree() => Scenario.Run(game =>
     {

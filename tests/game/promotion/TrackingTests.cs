@@ -42,6 +42,28 @@ public sealed class TrackingTests
         Assert.True(tracking.IsPaused);
     });
 
+    // Before the payment id is known nothing is sent or kept; then the tutorial's end carries the identity alone, and a
+    // second readiness starts no second session.
+    [Fact]
+    public void NothingIsTrackedBeforeThePaymentIdIsKnownAndTheSessionStartsOnce() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        _ = new MobileTrackingHandler();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        MobileTrackingHandler.AdjustSendLevelUpEvent(4);
+        MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
+        Assert.Equal((0, null), (tracking.Events.Count, tracking.Session));
+
+        MobileTrackingHandler.InitializeManager();
+        var session = tracking.Session;
+        MobileTrackingHandler.InitializeManager();
+        MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
+        var done = Assert.Single(tracking.Events);
+        Assert.Same(session, tracking.Session);
+        Assert.Equal("x7pqdw", done.Token);
+        Assert.Equal(new Dictionary<string, string> { ["userID"] = $"{BackendCoreModule.PaymentId}", ["puregameID"] = "136" }, done.Parameters);
+    });
+
     [Fact]
     public void CrossPromotionStaysOffAndGrantsNothing() => Scenario.Run(game =>
     {

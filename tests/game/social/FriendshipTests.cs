@@ -239,11 +239,55 @@ public sealed class FriendshipTests
                 "20 <sprite index=0>"),
             (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
 
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
+        var slots = App.PlombyFriendsHandler.FriendSlots;
+        App.PlombyFriendsHandler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal("20 <sprite index=0>", window.ConfirmButton.Label!.Text);
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        popup.Tabs.OfType<SearchTabViewNode>().Single().SlotsHeader.BuyFriendSlot.OnClick.Invoke();
+        Assert.Equal(
+            (Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"), Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button")),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        App.PlombyFriendsHandler.FriendSlots = slots;
+
         while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
             App.PlombyFriendsHandler.HandleBoughtSlots(package);
-        window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);
+        window.Setup(popup, DadadSlotsViewNodeMode.BuyingNewSlots);
         Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
+    });
+
+    // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.
+    [Fact]
+    public void ABoughtSlotPackageIsLoggedBeforeItIsSaved() => Scenario.Run(game =>
+    {
+        OpenFriendsAs(game, "Robin2");
+        var friends = App.PlombyFriendsHandler;
+        var seen = new List<string>();
+        string Saved() =>
+            $"saved {BackendCoreModule.Module!.Store.GetSavedData<PlombyFriendsSaveFile>(PlombyFriendsSaveFile.Identifier)!.LastBoughtSlotIndex}";
+        void Logged(LogData log) => seen.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel} {Saved()}");
+        void BuyNext()
+        {
+            Assert.True(friends.TryToGetPriceForSlots(out var package));
+            friends.HandleBoughtSlots(package);
+        }
+
+        friends.EventFriendSlotAmountUpdate += () => seen.Add($"update {Saved()}");
+        LoggingSubModul.EventLogged += Logged;
+        BuyNext();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(
+            "SlotPackage_0 Spend ByFriendSlots DiamondBits 0 20 0 1 0 saved -1\n"
+            + "SlotPackage_0 BoughtFriendSlots ByFriendSlots SlotPackage_0 0 1 0 1 0 saved -1\nupdate saved 0",
+            string.Join('\n', seen));
+
+        FailingEventLog.During(BuyNext);
+        Assert.Equal("update saved 1", seen[^1]);
     });
 
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
@@ -498,6 +542,32 @@ public sealed class FriendshipTests
         Assert.False(popup.CloseButton.Interactable);
     });
 
+    // The popup listens to the deletion window's confirmation only while it shows the window.
+    [Fact]
+    public void ADeclinedDeletionIsNotDoneByALaterConfirmation() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.FriendDeletionViewNode;
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var confirmed = 0;
+        window.EventDeleteFriendConfirm += _ => confirmed++;
+
+        popup.ShowFriendDeletionWindow(felix);
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
+        popup.HideWindow(FriendsSpecialWindowId.DeleteFriend);
+        window.OnConfirmDelete();
+        game.StepSeconds(1);
+        Assert.Equal((1, 1), (confirmed, FriendSubModule.Instance.Friends!.Count));
+
+        popup.ShowFriendDeletionWindow(felix);
+        window.OnConfirmDelete();
+        Assert.False(window.SceneObject.IsActive);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {
@@ -545,9 +615,15 @@ public sealed class FriendshipTests
             game.Click(control);
         var gift = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
         game.StepSeconds(1);
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value} {log.StatRelevant}");
+        LoggingSubModul.EventLogged += Logged;
         game.Click("Life");
         game.StepSeconds(0.3f);
+        LoggingSubModul.EventLogged -= Logged;
 
+        // The click is logged before the full lives refuse it.
+        Assert.Equal(["UserSendAnswerRequest Request Answer HealthBits 1 1"], logged);
         Assert.True(game.Shows("Your lives are full!"));
         Assert.True(FriendLives.IsOpen(gift.Message));
         Assert.Equal(5, Lives);

@@ -172,6 +172,31 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(2, Polls() - before);
     }
 
+    // A message notification that comes while the message submodule is not active is passed over for the run: it is not
+    // confirmed, and the same notification is not looked at again once the submodule is back.
+    [Fact]
+    public void AMessageNotificationWithoutTheMessageSubmoduleIsPassedOverForTheRun()
+    {
+        Start();
+        var messages = Module.SubModules.Get<MessageSubModule>()!;
+        messages.OnUnRegister();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n1","type":"message_new_received","data":{"messageId":"m1","message":{"messageId":"m1","senderId":"s1"}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        messages.OnRegister();
+        Run(30);
+        log.Dispose();
+
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+        Assert.DoesNotContain("New message notification received", log.Texts);
+        Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        Assert.Equal("message_new_received", NotificationSubModule.GetNotificationFromList("n1")?.Type);
+        Assert.Null(NotificationSubModule.GetNotificationFromList("m1"));
+        TakeErrors();
+    }
+
     // A poll started anew while a poll request is under way still polls once that request has its answer.
     [Fact]
     public void APollStartedDuringARequestGoesOnAfterIt()
@@ -187,6 +212,47 @@ public sealed class SubModuleTests : BackendTest
         Run(60);
 
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
+    // A new support notice runs the full save only when the save game holds an entry; a notice while the flag is
+    // already set saves nothing.
+    [Fact]
+    public void ASupportNoticeSavesInFullOnlyASaveGameWithEntries()
+    {
+        Start();
+        NotificationSubModule.OnSupportActive += () => { };
+        var player = BackendCoreModule.PlayerData!;
+        var emptyStore = Module.Store.Blobs.Count;
+        var (saved, fullSaves) = (new List<int>(), 0);
+        Module.OnQuitSaving += () => fullSaves++;
+
+        Notice("s1");
+        Poll("[]");
+        Core.SetSaveData("Coins", 5);
+        Notice("s2");
+        Poll("[]");
+        player.SupportActive = true;
+        Core.SetSaveData("Coins", 6);
+        Notice("s3");
+
+        Assert.Equal(0, emptyStore);
+        Assert.Equal([0, 1, 0], saved);
+
+        void Notice(string id)
+        {
+            var before = fullSaves;
+            Poll($$"""[{"id":"{{id}}","type":"support_is_active","data":""}]""");
+            saved.Add(fullSaves - before);
+        }
+
+        void Poll(string notifications)
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, $$"""{"success":true,"notifications":{{notifications}}}""");
+            var polls = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+            for (var waited = 0; waited < 40 && Wire.SentTo(ApiCalls.GetAllNotifications).Count == polls; waited++)
+                Run(1);
+            Run(1);
+        }
     }
 
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
@@ -367,6 +433,46 @@ public sealed class SubModuleTests : BackendTest
         Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 30_000), "A request never ended.");
         Assert.False(BackendCore.BackendIsLoaded);
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
+    }
+
+    // A player with a payment id who starts without a connection has no catalogue for the run, also once it is back.
+    [Fact]
+    public void ACatalogueAskedForOfflineIsNotLoadedInThatRun()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Network.IsReachable = false;
+        Launch();
+        Run(10);
+        Assert.True(BackendCoreModule.Offline);
+        Network.IsReachable = true;
+        Run(60);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal((null, null, null, false),
+            (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
+        Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
+    // A package list that cannot be read is not set and not announced, and the catalogue does not count as loaded.
+    [Fact]
+    public void AnUnreadablePackageListIsNeitherSetNorAnnounced()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":7}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var announced = 0;
+        PaymentSubModule.OnPayPackagesReady += () => announced++;
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal((null, 0, false), (PaymentSubModule.PayPackages, announced, PaymentSubModule.PaymentInitialized));
+        Assert.Empty(PaymentSubModule.PaymentItems!);
+        TakeErrors();
     }
 
     // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
@@ -655,15 +761,16 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(JArray.Parse((string)again["items_user_session"]!));
     }
 
-    // Without a save-game id records are made and wait; the first window after the id exists sends them.
+    // Without a save-game id records are made and wait, and no poll for notifications goes out; the first window after
+    // the id exists sends the records, and the polls begin.
     [Fact]
-    public async Task RecordsWaitForTheFirstWindowWithASaveGameId()
+    public async Task RecordsAndPollsWaitForASaveGameId()
     {
         Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
         Start();
         LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
         Run(301);
-        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count, Wire.SentTo(ApiCalls.GetAllNotifications).Count);
 
         // The periodic save brings the id without recording a session.
         Wire.Mend();
@@ -675,7 +782,8 @@ public sealed class SubModuleTests : BackendTest
         await save;
         Run(300);
 
-        Assert.Equal(("", 0), withoutId);
+        Assert.Equal(("", 0, 0), withoutId);
+        Assert.NotEmpty(Wire.SentTo(ApiCalls.GetAllNotifications));
         var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
         Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
         Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
@@ -1326,6 +1434,27 @@ public sealed class SubModuleTests : BackendTest
             Run();
             await swap;
         }
+    }
+
+    // Without the device submodule registered, neither a 404 nor a lost connection runs its check, which would clear
+    // the mark that the save game was played offline.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutTheDeviceSubmoduleNoFailureRunsItsCheck(bool reachable)
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.OfflineMultiDevice = true;
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        Network.IsReachable = reachable;
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run(3);
+        Network.IsReachable = true;
+
+        Assert.False(Module.SubModules.MultiDeviceEnabled);
+        Assert.True(player.OfflineMultiDevice);
+        TakeErrors();
     }
 
     [Fact]

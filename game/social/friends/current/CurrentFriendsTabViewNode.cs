@@ -143,7 +143,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     {
         if (!Handler.CanAddFriend())
         {
-            FriendsOverViewPopupNode.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+            FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
         }
         else if (!IsBusy)
         {

@@ -45,23 +45,29 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         }
     }
 
-    /// <summary>In the given mode while more slots can be bought.</summary>
-    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) =>
-        Open(SlotsViewNode).Setup(Handler.CanBuyFriendSlot ? mode : DadadSlotsViewNodeMode.MaxSlotsReached);
+    /// <summary>In the mode that the caller chose (<see cref="PlombyFriendsHandler.SlotsWindowMode"/>).</summary>
+    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) => Open(SlotsViewNode).Setup(this, mode);
 
     public void ShowNotificationWindow(string headerKey, string textKey) =>
-        Open(FriendsNotificationWindow).Setup(headerKey, textKey);
+        Open(FriendsNotificationWindow).Setup(this, headerKey, textKey);
 
     public void ShowError() =>
         ShowNotificationWindow("FriendsOverViewPopup_Error_Header", "FriendsOverViewPopup_Error_Description");
 
-    public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(user);
+    public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(this, user);
 
-    public void ShowFriendDeletionWindow(Friend friend) => Open(FriendDeletionViewNode).Setup(friend);
+    public void ShowFriendDeletionWindow(Friend friend)
+    {
+        Open(FriendDeletionViewNode).Setup(this, friend);
+        FriendDeletionViewNode.EventDeleteFriendConfirm -= OnEventDeleteFriendConfirm;
+        FriendDeletionViewNode.EventDeleteFriendConfirm += OnEventDeleteFriendConfirm;
+    }
 
     public void HideWindow(FriendsSpecialWindowId id)
     {
         ToggleContent(true);
+        if (id == FriendsSpecialWindowId.DeleteFriend)
+            FriendDeletionViewNode.EventDeleteFriendConfirm -= OnEventDeleteFriendConfirm;
         FriendsWindow[] windows = [SlotsViewNode, FriendsSkipCooldownWindow, FriendsNotificationWindow, FriendDeletionViewNode];
         Array.Find(windows, window => window.Id == id).OrNull()?.Inactive();
     }
@@ -182,7 +188,6 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     private T Open<T>(T window) where T : FriendsWindow
     {
         ToggleContent(false);
-        window.Parent = this;
         window.SceneObject.SetActive(true);
         return window;
     }

@@ -139,7 +139,7 @@ public sealed class SearchTabViewNode : TabViewNode
             return;
 
         if (!Handler.CanAddFriend())
-            FriendsOverViewPopupNode.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+            FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
         else if (Handler.AddFriendCooldown > Clock.UtcNow)
             FriendsOverViewPopupNode.ShowCooldownWindow(user);
         else
