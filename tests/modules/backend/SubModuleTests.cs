@@ -192,6 +192,8 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
         Assert.DoesNotContain("New message notification received", log.Texts);
         Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        Assert.Equal("message_new_received", NotificationSubModule.GetNotificationFromList("n1")?.Type);
+        Assert.Null(NotificationSubModule.GetNotificationFromList("m1"));
         TakeErrors();
     }
 
@@ -210,6 +212,47 @@ public sealed class SubModuleTests : BackendTest
         Run(60);
 
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
+    // A new support notice runs the full save only when the save game holds an entry; a notice while the flag is
+    // already set saves nothing.
+    [Fact]
+    public void ASupportNoticeSavesInFullOnlyASaveGameWithEntries()
+    {
+        Start();
+        NotificationSubModule.OnSupportActive += () => { };
+        var player = BackendCoreModule.PlayerData!;
+        var emptyStore = Module.Store.Blobs.Count;
+        var (saved, fullSaves) = (new List<int>(), 0);
+        Module.OnQuitSaving += () => fullSaves++;
+
+        Notice("s1");
+        Poll("[]");
+        Core.SetSaveData("Coins", 5);
+        Notice("s2");
+        Poll("[]");
+        player.SupportActive = true;
+        Core.SetSaveData("Coins", 6);
+        Notice("s3");
+
+        Assert.Equal(0, emptyStore);
+        Assert.Equal([0, 1, 0], saved);
+
+        void Notice(string id)
+        {
+            var before = fullSaves;
+            Poll($$"""[{"id":"{{id}}","type":"support_is_active","data":""}]""");
+            saved.Add(fullSaves - before);
+        }
+
+        void Poll(string notifications)
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, $$"""{"success":true,"notifications":{{notifications}}}""");
+            var polls = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+            for (var waited = 0; waited < 40 && Wire.SentTo(ApiCalls.GetAllNotifications).Count == polls; waited++)
+                Run(1);
+            Run(1);
+        }
     }
 
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
@@ -411,6 +454,24 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((null, null, null, false),
             (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
         Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
+    // A package list that cannot be read is not set and not announced, and the catalogue does not count as loaded.
+    [Fact]
+    public void AnUnreadablePackageListIsNeitherSetNorAnnounced()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":7}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var announced = 0;
+        PaymentSubModule.OnPayPackagesReady += () => announced++;
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal((null, 0, false), (PaymentSubModule.PayPackages, announced, PaymentSubModule.PaymentInitialized));
+        Assert.Empty(PaymentSubModule.PaymentItems!);
         TakeErrors();
     }
 
@@ -1227,6 +1288,34 @@ public sealed class SubModuleTests : BackendTest
         // The reload finds challenge 3's end behind it, so challenge 2's end is not awaited.
         Run(500);
         Assert.Equal([3], ended);
+    }
+
+    // A reply that the core takes but that does not read as its record is the core's error line about the reply's
+    // handler, with no line of the challenge submodule's own, and the request's failure is told.
+    [Fact]
+    public void AChallengeReplyThatDoesNotReadIsTheCoresErrorLineAndAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnAddPoints, challenges.OnAddPointsFail) = (_ => told.Add("points"), () => told.Add("points failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.ChallengeUpdate, """{"success":true,"points":"many"}""");
+        var log = new LogLines();
+        challenges.GetPool(4);
+        Run();
+        challenges.AddPoints(4, 10);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(["pool failed", "points failed"], told);
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengePool}",
+                $"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengeUpdate}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
     }
 
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
