@@ -827,6 +827,30 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
     }
 
+    // A bulk's answer that does not read as an error reply is the core's error line about its handler; the records stay
+    // in flight and go again with the next bulk.
+    [Fact]
+    public void ABulkAnswerThatDoesNotReadIsTheCoresErrorLineAndKeepsTheRecords()
+    {
+        Start();
+        Run(305);
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":true,"error":"busy"}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        var log = new LogLines();
+        Run(300);
+        log.Dispose();
+        Wire.Mend();
+        LoggingSubModul.LogEvent("Coins", "Spend", "ForSolitaireRetry", "Coins", value: 1);
+        Run(300);
+
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.BulkLogging}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(["Receive", "Spend"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["action"]));
+        TakeErrors();
+    }
+
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
     // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
     [Fact]
