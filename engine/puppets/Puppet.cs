@@ -123,6 +123,16 @@ public sealed class Puppet : Graphic, IFigure
 
     public override float PreferredHeightAt(float width) => rig?.Size.Y ?? 0;
 
+    /// <summary>Adds the sprites of all its pictures, in every look and skin.</summary>
+    internal void AddSprites(HashSet<Sprite> sprites)
+    {
+        if (rig == null) return;
+        for (var joint = 0; joint < rig.Skeleton.Joints.Count; joint++)
+        {
+            foreach (var picture in rig.PicturesOf(joint)) sprites.Add(picture.Sprite);
+        }
+    }
+
     private bool HasNewPlay()
     {
         if (rig == null || playerChanges == Player.Changes) return false;
