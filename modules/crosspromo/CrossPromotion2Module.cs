@@ -182,9 +182,11 @@ public sealed class CrossPromotion2Module : Component, IModule
             return;
         }
 
-        if (CrossPromotionJson.Read<List<PromotedApp>>(text.Replace("\n", "")) is not { } apps)
+        // A list that does not read is told with the reader's reason, and the request ends as a failed one, so that an
+        // opening that waits for it still shows the page.
+        if (CrossPromotionJson.Read<List<PromotedApp>>(text.Replace("\n", ""), out var reason) is not { } apps)
         {
-            OnError("The list of apps cannot be read.");
+            OnError(reason ?? string.Empty);
             return;
         }
 

@@ -38,8 +38,8 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
             case CrossPromotionAction.Log:
                 Log.Info($"CrossPromotionAction.Log : {message.Log}");
                 break;
-            case CrossPromotionAction.PageChanged when Enum.TryParse(message.Page, out CrossPromotionPage page):
-                module.ReportPage(page);
+            case CrossPromotionAction.PageChanged when Enum.GetNames<CrossPromotionPage>().Contains(message.Page):
+                module.ReportPage(Enum.Parse<CrossPromotionPage>(message.Page!));
                 break;
         }
     }

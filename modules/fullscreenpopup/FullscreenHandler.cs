@@ -8,6 +8,7 @@ public sealed class FullscreenHandler : Component
 {
     private const string ConfirmedKey = "ConfirmedPaymentEvents";
     private const string DefaultLanguageCode = "EN";
+    private const string ApiVersion = "v2";
     private const char Separator = '|';
     private static readonly TimeSpan FloodGuard = TimeSpan.FromSeconds(300);
     private static readonly TimeSpan PictureLife = TimeSpan.FromDays(7);
@@ -74,17 +75,17 @@ public sealed class FullscreenHandler : Component
             return;
 
         if (raw.BackgroundImageURL.Length > 0)
-            LoadPicture(raw.BackgroundImageURL, picture => news.BackgroundTexture = picture);
+            LoadPicture(raw.BackgroundImageURL, raw.Id, picture => news.BackgroundTexture = picture);
         if (IsPictureAddress(raw.ButtonImageURL))
-            LoadPicture(raw.ButtonImageURL, picture => news.ButtonTexture = picture);
+            LoadPicture(raw.ButtonImageURL, raw.Id, picture => news.ButtonTexture = picture);
         if (IsPictureAddress(raw.EventIconPath))
-            LoadPicture(raw.EventIconPath, picture => news.EventIcon = picture);
+            LoadPicture(raw.EventIconPath, raw.Id, picture => news.EventIcon = picture);
     }
 
     protected override void OnStart()
     {
         SceneObject.KeepAcrossScenes();
-        requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, SceneObject);
+        requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, ApiKey, ApiVersion, SceneObject);
         cache = Get<TextureCache>().OrNull() ?? SceneObject.Add<TextureCache>();
 
         // It starts with the title, whose first frame would otherwise wait for the index, and for the making of the
@@ -105,7 +106,7 @@ public sealed class FullscreenHandler : Component
     private void RequestTime()
     {
         languageCode = LanguageCodeFor(CultureHelper.GetLanguageIsoCode());
-        var request = new FullscreenRequest(ApiKey, languageCode);
+        var request = new FullscreenRequest(ApiKey, languageCode, new FullscreenRequestData(languageCode));
         Send("[PaymentEventHandler] Time Request failed with error code: ", request, reply =>
         {
             Tell("[PaymentEventHandler] Time Request Success!");
@@ -113,13 +114,16 @@ public sealed class FullscreenHandler : Component
                 return;
 
             EventTimeSuccessful?.Invoke();
-            var list = new FullscreenListRequest(ApiKey, reply.UsedLanguageCode, reply.LastEditTime.ToString(CultureInfo.InvariantCulture));
+            var list = new FullscreenListRequest(
+                ApiKey, reply.UsedLanguageCode, reply.LastEditTime.ToString(CultureInfo.InvariantCulture), new(reply.UsedLanguageCode));
             Send("[PaymentEventHandler] List Request failed with error code: ", list, HandleList);
         });
     }
 
     /// <param name="failure">What the log says before the code of a failure.</param>
-    private void Send<T>(string failure, BaseRequest<FullscreenRequestData, T> request, Action<T> handle) where T : BaseResponseData
+    private void Send<TRequest, T>(string failure, BaseRequest<TRequest, T> request, Action<T> handle)
+        where TRequest : IRequestData
+        where T : BaseResponseData
     {
         request.EventRequestSuccess += _ => handle(request.ResponseData!);
         request.EventRequestFailed += (_, code, error) =>
@@ -158,7 +162,7 @@ public sealed class FullscreenHandler : Component
         return true;
     }
 
-    private void LoadPicture(string url, Action<Texture> use)
+    private void LoadPicture(string url, string eventId, Action<Texture> use)
     {
         if (cache.TryGetCachedEntity(url, out var cached))
         {
@@ -168,11 +172,12 @@ public sealed class FullscreenHandler : Component
         }
 
         downloads++;
-        requests.GetTexture(url, Keep, Fail);
+        requests.GetTexture(url, eventId, Keep, Fail);
 
-        void Keep(Texture picture, byte[] bytes)
+        void Keep(Texture picture, string identifier, string address)
         {
-            cache.AddToCache(url, bytes, CacheEntity.FormatExpireDate(Clock.LocalNow + PictureLife));
+            if (!cache.HasCached(address))
+                cache.AddToCache(address, picture, CacheEntity.FormatExpireDate(Clock.LocalNow + PictureLife));
             use(picture);
             FinishDownload();
         }

@@ -17,7 +17,7 @@ public sealed class PaymentEventData
         if (ShowDate)
         {
             var culture = DisplayCulture.Current;
-            var day = EventEndDate.ToString(CultureHelper.GetDatePatternWithoutWeekday(culture.Name), culture);
+            var day = EventEndDate.ToString(CultureHelper.GetDatePatternWithoutWeekday(raw.Language), culture);
             TranslatedText = Styled("fullscreenpopup_end_text").Replace("<DATE>", $"{day} {EventEndDate.ToString("T", culture)}");
         }
         else if (ShowTimer)

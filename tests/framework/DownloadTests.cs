@@ -127,6 +127,34 @@ public class DownloadTests : FrameworkTest
             log.Texts);
     }
 
+    // An overwrite keeps the entry's name and birth and takes the new digest and expiry; an expired picture is still
+    // given until a clean-up, which drops an entry that names no file without touching any.
+    [Fact]
+    public void AnOverwriteKeepsTheEntryAndAnExpiredPictureLastsUntilTheCleanUp()
+    {
+        var cache = OpenCache();
+        cache.AddToCache(Url, Picture, CacheEntity.FormatExpireDate(Clock.LocalNow.AddDays(1)));
+        var (name, born) = (cache.GetCachedEntities()[0].FileName, cache.GetCachedEntities()[0].CreationTimestamp);
+        Time.Advance(TimeSpan.FromDays(2));
+        cache.AddToCache(Url, "second"u8.ToArray(), CacheEntity.FormatExpireDate(Clock.LocalNow.AddDays(-1)), overwrite: true);
+        var entry = Assert.Single(cache.GetCachedEntities());
+        Assert.Equal(
+            (name, born, cache.HashData("second"), CacheEntity.FormatExpireDate(Clock.LocalNow.AddDays(-1))),
+            (entry.FileName, entry.CreationTimestamp, entry.Hash, entry.ExpireDate));
+
+        cache.AddToCache(Url, Picture, overwrite: true);
+        cache.GetCachedEntities()[0].ExpireDate = CacheEntity.FormatExpireDate(Clock.LocalNow);
+        Assert.True(cache.TryGetCachedEntity(Url, out _));
+        cache.AddToCache("nameless", [1], CacheEntity.FormatExpireDate(Clock.LocalNow.AddDays(1)));
+        var nameless = cache.GetCachedEntities()[1];
+        nameless.FileName = "";
+        cache.CleanUpCache();
+
+        Assert.Empty(OpenCache().GetCachedEntities());
+        Assert.False(DataFolder.Exists(cache.GetCachedFile(Url)));
+        Assert.True(DataFolder.Exists(cache.GetCachedFile("nameless")));
+    }
+
     [Theory]
     [InlineData(HttpStatusCode.OK, true, true)]
     [InlineData(HttpStatusCode.NotFound, true, false)]

@@ -117,7 +117,7 @@ internal static class EventScreens
     [GalleryScreen("event-cash-back-pay-out")]
     private static void PayOut(Transform canvas) => Templates
         .Instantiate<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template, canvas)
-        .Initialize(CashBack, new CashBackEventState { EventItemsCollected = 240 });
+        .Initialize(CashBack, new CashBackEventManager.CashBackEventState { EventItemsCollected = 240 });
 
     private static void JoinWithFirstTry(Driver game)
     {

@@ -32,4 +32,19 @@ public sealed class CheatMenuPopupNode : AppPopupNode
         var needsChapter = currentCheatMode is CheatMode.ResetCustomChapter or CheatMode.SolveCustomChapter or CheatMode.SetActiveChapter;
         ButtonOK.SceneObject.SetActive(!needsChapter || chapters.Length > 0);
     }
+
+    // The cheats are left to be written; those that tell what they did tell nothing yet.
+    public void OnClickOK() { }
+
+    public void SetActiveChapter(ChapterEntry chapter) { }
+
+    public string ResetChapter(ChapterEntry chapter, bool includeSolitaireLevel) => "";
+
+    public string SolveChapter(ChapterEntry chapter, bool includeSolitaireLevel, bool toLast) => "";
+
+    public string ResetWorld(WorldId world, bool includeSolitaireLevel) => "";
+
+    public string SolveWorld(WorldId world, bool includeSolitaireLevel) => "";
+
+    public string BuildWorldAssets(List<int> listPublicIds) => "";
 }

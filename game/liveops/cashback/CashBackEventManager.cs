@@ -10,18 +10,28 @@ public sealed class CashBackEventManager : Component
     private const string AllowedKey = "CashBackEventsAllowed";
     private const string ButtonKey = "CashBackEventButtonAllowed";
 
-    private static List<CashBackEventState> history = [];
+    /// <summary>As the last manager loaded it: the purse is heard in every scene, and the spends go to this history.</summary>
+    private static List<CashBackEventState> cashBackEventStateHistory = [];
 
-    private SceneObject button = null!;
-    private Label timeLeft = null!;
+    private SceneObject buttonCashBackEvent = null!;
+    private Label textButtonCashBackEvent = null!;
+
+    /// <summary>The player's saved record of one cash-back event.</summary>
+    public sealed class CashBackEventState
+    {
+        public int EventId { get; set; }
+        public int EventItemsCollected { get; set; }
+        public bool EventRewardGranted { get; set; }
+        public bool EventStarted { get; set; }
+    }
 
     private static List<CashBackEventDefine> Events => MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents;
 
     public static void Build(Component column, Component hud) => hud.Add<CashBackEventManager>(manager =>
     {
-        var button = column.HudButton("CashBack", Icons.Diamond).Clicked(OpenCashBackEventPopup).Inactive();
-        manager.timeLeft = button.HudCaption();
-        manager.button = button.SceneObject;
+        var button = column.HudButton("CashBack", Icons.Diamond).Clicked(() => manager.OpenCashBackEventPopup()).Inactive();
+        manager.textButtonCashBackEvent = button.HudCaption();
+        manager.buttonCashBackEvent = button.SceneObject;
     });
 
     public static CashBackEventDefine? GetCurrentCashBackEvent() =>
@@ -29,19 +39,61 @@ public sealed class CashBackEventManager : Component
             ? Events.Find(define => IsOpen(define) && StateOf(define) is not { EventRewardGranted: true })
             : null;
 
-    public static int GetAmountOfItemsToGrant(CashBackEventDefine eventDefine, int spent) =>
-        eventDefine.Rewards.Where(tier => tier.DiamondsToCollect <= spent).MaxBy(tier => tier.DiamondsToCollect) is { } reached
-            ? (int)MathF.Round(reached.CashBackInPercent * (spent / 100f))
+    /// <summary>The tiers in the order of their thresholds: the last one reached decides, and its share applies to all spent.</summary>
+    public static int GetAmountOfItemsToGrant(CashBackEventDefine eventDefine, CashBackEventState eventState) =>
+        eventDefine.Rewards.OrderBy(tier => tier.DiamondsToCollect)
+            .LastOrDefault(tier => tier.DiamondsToCollect <= eventState.EventItemsCollected) is { } reached
+            ? ShareOf(reached, eventState.EventItemsCollected)
             : 0;
 
-    public static void OpenCashBackEventPopup()
+    /// <summary>A tier's share of an amount of diamonds, to the nearest whole diamond and halves to the even one.</summary>
+    public static int ShareOf(CashBackEventReward tier, int diamonds) => (int)MathF.Round(tier.CashBackInPercent * (diamonds / 100f));
+
+    /// <summary>Hears every change of the purse; only diamonds spent while an event runs that has begun count.</summary>
+    public static void OnVirtualCurrencyChanged(VirtualCurrencyId currencyId, int amountChanged, int newTotalAmount)
+    {
+        if (currencyId != VirtualCurrencyId.DiamondBits || amountChanged >= 0)
+            return;
+        if (GetCurrentCashBackEvent() is not { } define || StateOf(define) is not { } state)
+            return;
+        state.EventItemsCollected -= amountChanged;
+        SaveCashBackEventStateHistory();
+        Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
+    }
+
+    public void OpenCashBackEventPopup()
     {
         if (GetCurrentCashBackEvent() is not { } define)
             return;
         Saves.SetSaveData(ButtonKey, true);
         var overview = NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>().FirstOrDefault().OrNull()
             ?? PopupOpener.Open<CashBackEventOverviewPopupNode>(CashBackEventOverviewPopupNode.Template).OrNull();
-        overview.OrNull()?.Initialize(define, StateOf(define)?.EventItemsCollected ?? 0);
+        overview.OrNull()?.Initialize(define, StateOf(define));
+    }
+
+    public void SetCashBackEventsAllowed() => Saves.SetSaveData(AllowedKey, true);
+
+    public static void SaveCashBackEventStateHistory() =>
+        Saves.SetSaveData(HistoryKey, Newtonsoft.Json.JsonConvert.SerializeObject(cashBackEventStateHistory));
+
+    public void LoadSaveData() => BackendCore.WhenLoaded(Load);
+
+    public void Load()
+    {
+        bool isSaved = Saves.TryToGetSaveData(HistoryKey, out string? json) && json is not null;
+        cashBackEventStateHistory = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventState>>(json ?? "[]") ?? [];
+        if (!isSaved)
+            SaveCashBackEventStateHistory();
+        if (!IsDestroyed)
+            CallAfter(0, Tick, repeatEvery: 1);
+    }
+
+    public void UpdateEventButton()
+    {
+        var running = GetCurrentCashBackEvent();
+        buttonCashBackEvent.SetActive(running is not null && Saves.IsSet(ButtonKey));
+        if (running is not null)
+            textButtonCashBackEvent.Text = (running.EventEnd - Clock.UtcNow).ToCountdownForm();
     }
 
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
@@ -49,7 +101,7 @@ public sealed class CashBackEventManager : Component
 
     public static void GrantEventReward(CashBackEventDefine eventDefine, CashBackEventState eventState)
     {
-        int amount = GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected);
+        int amount = GetAmountOfItemsToGrant(eventDefine, eventState);
         if (amount > 0)
         {
             Log.Info($"granting {amount} diamonds for CashBack event {eventDefine.EventId}");
@@ -59,7 +111,28 @@ public sealed class CashBackEventManager : Component
             ShowPayOut(amount);
         }
         eventState.EventRewardGranted = true;
-        SaveHistory();
+        SaveCashBackEventStateHistory();
+    }
+
+    /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>
+    public static void EndEvent(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    {
+        Log.Info($"ending CashBack event {eventDefine.EventId}");
+        if (GetAmountOfItemsToGrant(eventDefine, eventState) >= 1)
+        {
+            PopupOpener.Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
+                ?.Initialize(eventDefine, eventState);
+            return;
+        }
+        eventState.EventRewardGranted = true;
+        SaveCashBackEventStateHistory();
+    }
+
+    protected override void OnStart()
+    {
+        Players.OnVirtualCurrencyChangedEvent -= OnVirtualCurrencyChanged;
+        Players.OnVirtualCurrencyChangedEvent += OnVirtualCurrencyChanged;
+        LoadSaveData();
     }
 
     /// <summary>The diamonds are shown a second later for two seconds, and then fly from the park's interface.</summary>
@@ -74,31 +147,11 @@ public sealed class CashBackEventManager : Component
             });
     }
 
-    protected override void OnStart()
-    {
-        Players.OnVirtualCurrencyChangedEvent -= OnVirtualCurrencyChanged;
-        Players.OnVirtualCurrencyChangedEvent += OnVirtualCurrencyChanged;
-        BackendCore.WhenLoaded(Load);
-    }
-
     private static bool IsOpen(CashBackEventDefine define) =>
         define.EventStart <= Clock.UtcNow && Clock.UtcNow <= define.EventEnd;
 
     private static CashBackEventState? StateOf(CashBackEventDefine define) =>
-        history.Find(state => state.EventId == define.EventId);
-
-    private static void SaveHistory() => Saves.SetSaveData(HistoryKey, Newtonsoft.Json.JsonConvert.SerializeObject(history));
-
-    private static void OnVirtualCurrencyChanged(VirtualCurrencyId currencyId, int amountChanged, int newTotalAmount)
-    {
-        if (currencyId != VirtualCurrencyId.DiamondBits || amountChanged >= 0)
-            return;
-        if (GetCurrentCashBackEvent() is not { } define || StateOf(define) is not { } state)
-            return;
-        state.EventItemsCollected -= amountChanged;
-        SaveHistory();
-        Log.Info($"spent {-amountChanged} diamonds for current CashBack event");
-    }
+        cashBackEventStateHistory.Find(state => state.EventId == define.EventId);
 
     /// <summary>An end dialog that the dialogs lack ends the event at once, or it would never be settled nor paid.</summary>
     private static void AfterEndDialog(int dialogId, Action then)
@@ -107,12 +160,12 @@ public sealed class CashBackEventManager : Component
             then();
     }
 
-    private static bool BeginNextEvent()
+    private bool BeginNextEvent()
     {
         if (Events.Find(define => IsOpen(define) && StateOf(define) is null) is not { } next)
             return false;
-        history.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
-        SaveHistory();
+        cashBackEventStateHistory.Add(new CashBackEventState { EventId = next.EventId, EventStarted = true });
+        SaveCashBackEventStateHistory();
         // A begin dialog that the dialogs lack plays nothing and never calls back, so no overview opens.
         if (next.BeginDialogId < 1)
             OpenCashBackEventPopup();
@@ -126,34 +179,10 @@ public sealed class CashBackEventManager : Component
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
-        if (GetAmountOfItemsToGrant(ended, state.EventItemsCollected) < 1)
+        if (GetAmountOfItemsToGrant(ended, state) < 1)
             EndEvent(ended, state);
         else
             AfterEndDialog(ended.EndDialogId, () => EndEvent(ended, state));
-    }
-
-    /// <summary>Settles an ended event, or leaves that to the pay-out popup when there is something to pay back.</summary>
-    public static void EndEvent(CashBackEventDefine eventDefine, CashBackEventState eventState)
-    {
-        Log.Info($"ending CashBack event {eventDefine.EventId}");
-        if (GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected) >= 1)
-        {
-            PopupOpener.Open<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template).OrNull()
-                ?.Initialize(eventDefine, eventState);
-            return;
-        }
-        eventState.EventRewardGranted = true;
-        SaveHistory();
-    }
-
-    private void Load()
-    {
-        bool isSaved = Saves.TryToGetSaveData(HistoryKey, out string? json) && json is not null;
-        history = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventState>>(json ?? "[]") ?? [];
-        if (!isSaved)
-            SaveHistory();
-        if (!IsDestroyed)
-            CallAfter(0, Tick, repeatEvery: 1);
     }
 
     private void Tick()
@@ -161,7 +190,7 @@ public sealed class CashBackEventManager : Component
         if (!Saves.IsSet(AllowedKey))
         {
             if (Progress.GetCompletedSolitaire(UnlockLevelId) is not null)
-                Saves.SetSaveData(AllowedKey, true);
+                SetCashBackEventsAllowed();
         }
         else if (WorldManager.IsWorldInIdleMode(8, 2))
         {
@@ -169,10 +198,6 @@ public sealed class CashBackEventManager : Component
             if (!BeginNextEvent())
                 EndNextEvent();
         }
-
-        var running = GetCurrentCashBackEvent();
-        button.SetActive(running is not null && Saves.IsSet(ButtonKey));
-        if (running is not null)
-            timeLeft.Text = (running.EventEnd - Clock.UtcNow).ToCountdownForm();
+        UpdateEventButton();
     }
 }

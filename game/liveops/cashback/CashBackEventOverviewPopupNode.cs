@@ -9,7 +9,7 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 
     private CashBackGlass glass = null!;
     private Label description = null!;
-    private Label textCurrentReward = null!;
+    private Label textCurrentRewardRight = null!;
     private Label textMaxReward = null!;
     private Label textTimeLeft = null!;
     private DateTime end;
@@ -21,16 +21,19 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
     /// <summary>The diamonds to spend for the top tier's pay-back, or what was spent beyond it; the glass shows the rest.</summary>
     public Label TextMaxAmountToCollect { get; private set; } = null!;
 
-    public void Initialize(CashBackEventDefine eventDefine, int spent)
+    /// <summary>An event not begun yet has no state: it shows as one of which nothing has been spent.</summary>
+    public void Initialize(CashBackEventDefine eventDefine, CashBackEventManager.CashBackEventState? eventState)
     {
+        var state = eventState ?? new() { EventId = eventDefine.EventId, EventStarted = true };
         var top = eventDefine.Rewards.MaxBy(tier => tier.DiamondsToCollect)
             ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), "A cash-back event needs at least one tier.");
         end = eventDefine.EventEnd;
+        int spent = state.EventItemsCollected;
         int goal = Math.Max(spent, top.DiamondsToCollect);
         description.Text = GameAccess.Texts.GetValue(eventDefine.EventDescriptionKey ?? "");
         TextMaxAmountToCollect.Text = goal.ToString(CultureInfo.InvariantCulture);
-        textCurrentReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, spent)}";
-        textMaxReward.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, goal)}";
+        textCurrentRewardRight.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, state)}";
+        textMaxReward.Text = $"+{CashBackEventManager.ShareOf(top, goal)}";
         glass.Show(eventDefine.Rewards, spent);
     }
 
@@ -62,7 +65,7 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
                 var side = frame.Body.Child("Side").At(250, 0);
                 popup.description = side.Text("", TextSize.Note).Size(720, 150).At(0, 355);
                 popup.TextMaxAmountToCollect = Amount(side.Section().Translated("CashBack_ToCollect").Size(680, 150).At(0, 150));
-                popup.textCurrentReward = Amount(side.Section().Translated("CashBack_Earned").Size(330, 160).At(-175, -55));
+                popup.textCurrentRewardRight = Amount(side.Section().Translated("CashBack_Earned").Size(330, 160).At(-175, -55));
                 popup.textMaxReward = Amount(side.Section().Translated("CashBack_Most").Size(330, 160).At(175, -55));
                 var clock = side.Row(14).At(0, -200);
                 clock.Icon(Icons.Clock, 70);

@@ -6,15 +6,15 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
     public const string Template = "Prefabs/Popups/CashBackEventRewardPayOut";
 
     private Label textItemsToGrant = null!;
-    private (CashBackEventDefine Define, CashBackEventState State)? owed;
+    private (CashBackEventDefine Define, CashBackEventManager.CashBackEventState State)? owed;
 
     public override PopupId Id => PopupId.CashBackEventRewardPayOut;
 
     public IconButtonNode CloseIconButtonNode { get; private set; } = null!;
 
-    public void Initialize(CashBackEventDefine eventDefine, CashBackEventState eventState)
+    public void Initialize(CashBackEventDefine eventDefine, CashBackEventManager.CashBackEventState eventState)
     {
-        textItemsToGrant.Text = $"{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, eventState.EventItemsCollected)}";
+        textItemsToGrant.Text = $"{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, eventState)}";
         owed = (eventDefine, eventState);
     }
 

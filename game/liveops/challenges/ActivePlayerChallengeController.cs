@@ -7,6 +7,8 @@ namespace Morvale.Game.LiveOps;
 /// <summary>Holds the one challenge that runs, watches its time and announces how it goes.</summary>
 public sealed class ActivePlayerChallengeController
 {
+    public const string BlobIdentifier = ActivePlayerChallengeControllerSave.Identifier;
+
     private bool failHandled;
 
     public static Signal<ActivePlayerChallenge> OnPlayerChallengeStarted { get; } = new();
@@ -27,8 +29,10 @@ public sealed class ActivePlayerChallengeController
 
     public void ActivatePlayerChallenge(PlayerChallengeEntry entry)
     {
-        if (IsChallengeActive || ActivePlayerChallenge.Create(entry) is not { } challenge) return;
-        PlayerChallengeLogController.SendStatusLog(entry, "Start");
+        if (IsChallengeActive) return;
+        failHandled = false;
+        if (ActivePlayerChallenge.Create(entry) is not { } challenge) return;
+        PlayerChallengeLogController.SendStartLog(entry.Id);
         Run(challenge);
         OnPlayerChallengeStarted.Dispatch(challenge);
         OnSave();
@@ -44,18 +48,27 @@ public sealed class ActivePlayerChallengeController
 
     public void ClearActiveChallenge()
     {
-        ActiveChallenge?.StopObserverForChallengeEnd();
-        (ActiveChallenge, failHandled, TimeSinceLastChallenge) = (null, false, Clock.UtcNow);
+        TimeSinceLastChallenge = Clock.UtcNow;
+        if (ActiveChallenge is { } challenge)
+        {
+            challenge.StopObserverForChallengeEnd();
+            challenge.OnChallengeBeaten.Remove(OnChallengeBeaten);
+            challenge.ClearUniqueId();
+            ActiveChallenge = null;
+        }
+
+        failHandled = false;
         SaveKind();
     }
 
     public void OnLoad()
     {
-        if (!Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind)
+        if (!Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(BlobIdentifier, out var kind)
             || kind.ActiveChallengeTypeId is < ChapterPlayerChallenge or > EventPointsPlayerChallenge
-            || !Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text)
-            || JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text) is not { } record)
+            || !ActivePlayerChallenge.Load<ActivePlayerChallengeSave>(out var record))
             return;
+
+        failHandled = false;
 
         if (Records.PlayerChallengeCollection.TryGetChallengeEntry(record.ChallengeEntryId, out var entry)
             && ActivePlayerChallenge.Create(entry, record) is { } challenge)
@@ -65,7 +78,7 @@ public sealed class ActivePlayerChallengeController
     }
 
     /// <summary>A challenge has ended without success, and that is still to be handled.</summary>
-    public bool HasEndToHandle => !failHandled && ActiveChallenge is { ChallengeEnded: true, Record.State: not Succeeded };
+    public bool HasEndToHandle => !failHandled && ActiveChallenge is { ChallengeEnded: true, State: not Succeeded };
 
     public void OnUpdate()
     {
@@ -75,11 +88,11 @@ public sealed class ActivePlayerChallengeController
             case InfinitePlayerChallengeFailMode endless:
                 Extend(challenge, endless.AdditionalSeconds, endless.AdditionalTimeDialog);
                 break;
-            case AdditionalChancesFailMode mode when mode.Chances.ElementAtOrDefault(challenge.Record.UsedChances) is { } chance:
+            case AdditionalChancesFailMode mode when mode.Chances.ElementAtOrDefault(challenge.UsedChances) is { } chance:
                 Extend(challenge, chance.AdditionalSeconds, chance.AdditionalTimeDialog);
                 break;
             case not null:
-                (challenge.Record.State, failHandled) = (Failed, true);
+                (challenge.State, failHandled) = (Failed, true);
                 challenge.Save();
                 OnPlayerChallengeFailedSignal.Dispatch(challenge);
                 break;
@@ -88,7 +101,7 @@ public sealed class ActivePlayerChallengeController
 
     public void TearDown()
     {
-        ActiveChallenge?.StopObserverForChallengeEnd();
+        ActiveChallenge?.Clear();
         OnPlayerChallengeStarted.Clear();
         OnPlayerChallengeBeatenSignal.Clear();
         OnPlayerChallengeFailedSignal.Clear();
@@ -98,16 +111,17 @@ public sealed class ActivePlayerChallengeController
 
     private static void Extend(ActivePlayerChallenge challenge, int seconds, int dialogId)
     {
-        challenge.Record.UsedChances++;
-        challenge.Record.NextEndTime = Clock.UtcNow.AddSeconds(seconds);
+        challenge.UsedChances++;
+        challenge.NextEndTime = Clock.UtcNow.AddSeconds(seconds);
         challenge.Save();
         OnPlayerChallengeAdditionalTime.Dispatch(challenge, dialogId);
     }
 
-    private static void OnChallengeBeaten(ActivePlayerChallenge challenge)
+    /// <summary>A failed challenge stays failed.</summary>
+    public void OnChallengeBeaten(ActivePlayerChallenge challenge)
     {
-        if (challenge.Record.State == Failed) return;
-        challenge.Record.State = Succeeded;
+        if (challenge.State == Failed) return;
+        challenge.State = Succeeded;
         challenge.Save();
         OnPlayerChallengeBeatenSignal.Dispatch(challenge);
     }
@@ -118,11 +132,11 @@ public sealed class ActivePlayerChallengeController
         challenge.OnChallengeBeaten.Add(OnChallengeBeaten);
 
         // What was won stays won, even if its goal no longer holds.
-        if (challenge.Record.State == Succeeded) OnChallengeBeaten(challenge);
-        else challenge.ObserveForChallengeEnd();
+        if (challenge.State == Succeeded) OnChallengeBeaten(challenge);
+        else challenge.Initialize();
     }
 
     private void SaveKind() => Saves.SetSaveData(
-        ActivePlayerChallengeControllerSave.Identifier,
+        BlobIdentifier,
         new ActivePlayerChallengeControllerSave(ActiveChallenge?.Data.Type?.PlayerChallengeTypeId ?? default));
 }

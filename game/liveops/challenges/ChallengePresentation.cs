@@ -3,7 +3,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.LiveOps;
 
 /// <summary>Tells the player how the challenge goes, each time as soon as the park is idle.</summary>
-internal sealed class ChallengePresentation(Component host, ActivePlayerChallengeController controller)
+internal sealed class ChallengePresentation(Component host, ActivePlayerChallengeController controller, Action saveSystem)
 {
     public static bool IsParkIdle => WorldManager.IsWorldInIdleMode(2, 2);
 
@@ -21,7 +21,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     public void ShowAdditionalTime(ActivePlayerChallenge challenge, int dialogId) => WhenIdle(() =>
     {
-        PlayerChallengeLogController.SendStatusLog(challenge.Data, "AdditionalTime");
+        PlayerChallengeLogController.SendAdditionalTimeLog(challenge.Data.Id);
         if (challenge.Record.State == ActivePlayerChallengeState.Open) ShowChallengeDialog(challenge, dialogId);
     });
 
@@ -59,7 +59,7 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
             challenge.Record.ShowedEndDialog = true;
             challenge.Save();
             var popup = PlayerChallengePopupNode.Open(challenge);
-            if (isFailure) popup.OrNull()?.OnCloseSignal.AddOnce(Clear);
+            if (isFailure) popup.OrNull()?.OnCloseSignal.AddOnce(End);
             if (dialogId >= 1)
             {
                 ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => afterDialog(Finish), overPopup: true, withBars: false);
@@ -73,9 +73,16 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
             {
                 popup.OrNull()?.Dismiss();
                 ShowButton(false);
-                Clear();
+                End();
             }
         });
+
+        // The end of a failure saves the system after clearing the challenge.
+        void End()
+        {
+            Clear();
+            if (isFailure) saveSystem();
+        }
 
         // A later challenge may have started meanwhile; it is not this one's to end.
         void Clear()

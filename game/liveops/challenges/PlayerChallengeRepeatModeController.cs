@@ -10,12 +10,12 @@ internal sealed class PlayerChallengeRepeatModeController
 
     public bool IsChallengeDone(int id) => absolvedChallenges.Contains(id);
 
-    public bool IsChallengeEligibleForActivation(PlayerChallengeEntry entry) => entry.RepeatMode switch
-    {
-        NonePlayerChallengeRepeatMode => !IsChallengeDone(entry.Id),
-        CooldownPlayerChallengeRepeatMode => challengeCooldown.GetValueOrDefault(entry.Id) <= Clock.UtcNow,
-        _ => false,
-    };
+    /// <summary>Whether no cooldown holds the entry back, whatever its repeat mode.</summary>
+    public bool IsChallengeEligibleForActivation(PlayerChallengeEntry entry) =>
+        !challengeCooldown.TryGetValue(entry.Id, out var from) || Clock.UtcNow >= from;
+
+    public List<PlayerChallengeEntry> GetAllEntriesOfCooldown() =>
+        Records.PlayerChallengeCollection.Entries.FindAll(IsChallengeEligibleForActivation);
 
     public void AcknowledgePlayerChallenge(PlayerChallengeEntry entry)
     {
@@ -39,7 +39,7 @@ internal sealed class PlayerChallengeRepeatModeController
     private static PlayerChallengeEntry? FindEntryForTimeChallengeQuest(int chapterId) => Records.PlayerChallengeCollection.Entries
         .Find(entry => entry.Type is ChapterPlayerChallengeType goal && goal.ChapterId == chapterId);
 
-    private void OnSave()
+    public void OnSave()
     {
         Saves.SetSaveData(PlayerChallengeSystemSave.Identifier, new PlayerChallengeSystemSave(absolvedChallenges));
         Saves.SetSaveData(

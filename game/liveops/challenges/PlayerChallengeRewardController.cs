@@ -12,7 +12,7 @@ internal static class PlayerChallengeRewardController
         foreach (var reward in entry.Rewards)
         {
             GrantReward(reward);
-            PlayerChallengeLogController.SendRewardLog(entry, reward);
+            PlayerChallengeLogController.SendRewardLog(entry.Id, reward);
         }
 
         SavePlayer();
@@ -31,14 +31,22 @@ internal static class PlayerChallengeRewardController
         }, updateStatisticsOnEnd: false);
     }
 
-    private static void GrantReward(PlayerChallengeReward reward)
+    public static void GrantReward(PlayerChallengeReward reward)
     {
         if (reward.RewardId == PlayerChallengeRewardId.HealthBitsUnlimited)
             Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, reward.Amount, updateStatistics: false);
         else if (reward.RewardId.ToVirtualCurrencyId() is not VirtualCurrencyId.Basis and var currency)
             Players.AddVirtualCurrency(currency, reward.Amount, updateStatistics: false);
-        foreach (var powerUp in reward.PowerUps()) Players.AddPowerUp(powerUp, reward.Amount, updateStatistics: false);
+        foreach (var powerUp in PaidPowerUps(reward)) Players.AddPowerUp(powerUp, reward.Amount, updateStatistics: false);
     }
+
+    /// <summary>A package pays its power-ups in an order of its own; its lines are shown in the order of the shop's rewards.</summary>
+    private static PowerUpId[] PaidPowerUps(PlayerChallengeReward reward) => reward.RewardId switch
+    {
+        PlayerChallengeRewardId.AllBasicPowerUps => [PowerUpId.Explosion, PowerUpId.Revert, PowerUpId.Joker],
+        PlayerChallengeRewardId.AllLevelPowerUps => [PowerUpId.RemoveCardsOnStart, PowerUpId.JokersOnField, PowerUpId.FasterCombo],
+        _ => reward.PowerUps(),
+    };
 
     private static void RefreshCounters(PlayerChallengeReward reward)
     {

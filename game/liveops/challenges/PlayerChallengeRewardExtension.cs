@@ -13,9 +13,12 @@ public static class PlayerChallengeRewardExtension
         var id => id.ToPowerUpId() == PowerUpId.Basis ? [] : [id.ToPowerUpId()],
     };
 
-    public static IEnumerable<OffersReward> ToOfferRewards(this PlayerChallengeReward reward) =>
-        reward.PowerUps().Select(id => id.ConvertToOfferRewardId()).DefaultIfEmpty(reward.LineId())
-            .Select(id => new OffersReward { Id = id, Amount = reward.Amount });
+    /// <summary>A package gives a line for each of its power-ups, any other reward one line.</summary>
+    public static List<OffersReward> ToOfferRewards(this PlayerChallengeReward reward) => reward.PowerUps() is { Length: > 1 } package
+        ? [.. package.Select(id => new OffersReward { Id = id.ConvertToOfferRewardId(), Amount = reward.Amount })]
+        : [reward.ToOfferReward()];
+
+    public static OffersReward ToOfferReward(this PlayerChallengeReward reward) => new() { Id = reward.LineId(), Amount = reward.Amount };
 
     public static string GetFormattedAmount(this PlayerChallengeReward reward) => reward.RewardId switch
     {

@@ -16,7 +16,7 @@ public sealed class PlayerChallengeSystem : SystemBase
 
     public PlayerChallengeSystem()
     {
-        presentation = new ChallengePresentation(SystemPreloadNode, activeChallengeController);
+        presentation = new ChallengePresentation(SystemPreloadNode, activeChallengeController, Save);
         ActivePlayerChallengeController.OnPlayerChallengeStarted.Add(presentation.ShowStart);
         ActivePlayerChallengeController.OnPlayerChallengeAdditionalTime.Add(presentation.ShowAdditionalTime);
         ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal.Add(OnPlayerChallengeBeaten);
@@ -29,6 +29,14 @@ public sealed class PlayerChallengeSystem : SystemBase
     public ActivePlayerChallenge? ActiveChallenge => activeChallengeController.ActiveChallenge;
 
     public bool IsChallengeDone(int id) => repeatModeController.IsChallengeDone(id);
+
+    /// <summary>The done list and the cooldowns; the running challenge's record, which is emptied when none runs.</summary>
+    public void Save()
+    {
+        repeatModeController.OnSave();
+        Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, "");
+        activeChallengeController.OnSave();
+    }
 
     public void OpenPopupForCurrentChallenge() => OpenPlayerChallengePopup(ActiveChallenge, null);
 
@@ -75,10 +83,18 @@ public sealed class PlayerChallengeSystem : SystemBase
     {
         foreach (var entry in Records.PlayerChallengeCollection.Entries)
         {
-            if (entry != ActiveChallenge?.Data && repeatModeController.IsChallengeEligibleForActivation(entry))
+            if (entry != ActiveChallenge?.Data && IsViable(entry))
                 triggerController.GenerateTriggerForData(entry);
         }
     }
+
+    /// <summary>One without repeats until it is done; one with a cooldown once the cooldown is over; no other.</summary>
+    private bool IsViable(PlayerChallengeEntry entry) => entry.RepeatMode switch
+    {
+        NonePlayerChallengeRepeatMode => !IsChallengeDone(entry.Id),
+        CooldownPlayerChallengeRepeatMode => repeatModeController.IsChallengeEligibleForActivation(entry),
+        _ => false,
+    };
 
     private void OnPlayerChallengeBeaten(ActivePlayerChallenge challenge)
     {
@@ -88,7 +104,7 @@ public sealed class PlayerChallengeSystem : SystemBase
             challenge.Save();
             repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
             PlayerChallengeRewardController.GrantRewards(challenge.Data);
-            PlayerChallengeLogController.SendStatusLog(challenge.Data, "Succeeded");
+            PlayerChallengeLogController.SendSucceededLog(challenge.Data.Id);
         }
 
         presentation.ShowSuccess(challenge);
@@ -97,7 +113,7 @@ public sealed class PlayerChallengeSystem : SystemBase
     private void OnPlayerChallengeFailed(ActivePlayerChallenge challenge)
     {
         repeatModeController.AcknowledgePlayerChallenge(challenge.Data);
-        PlayerChallengeLogController.SendStatusLog(challenge.Data, "Failed");
+        PlayerChallengeLogController.SendFailedLog(challenge.Data.Id);
         presentation.ShowFailure(challenge);
     }
 }

@@ -91,6 +91,7 @@ public sealed class DailyBonusPopupNode : AppPopupNode
     {
         openedForFreeSpin = isFree;
         ShowButtons(true);
+        Prize.Clear();
         VideoMark.SetActive(!isFree);
         StartButton.Label!.Text = Texts.GetValue(isFree ? "popupDailyBonusStartButton_FreeSpin" : "popupDailyBonusStartButton");
         Headline.Text = Texts.GetValue(isFree ? "popupDailyBonusHeadline_FreeSpin" : "popupDailyBonusHeadline");

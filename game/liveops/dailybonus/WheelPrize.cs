@@ -14,6 +14,13 @@ public sealed class WheelPrize : Component
 
     public void Expect(RewardDefine prize) => uncounted = prize;
 
+    /// <summary>Put away with no amount, as before a spin.</summary>
+    public void Clear()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        Amount.Text = "";
+    }
+
     public void Present(RewardDefine prize)
     {
         Templates.Instantiate<ViewEffectSparkleExplosion>(ViewEffectSparkleExplosion.GrandTemplate).InitializeAndStart(Sparkles, 1);

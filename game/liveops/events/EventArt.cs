@@ -22,11 +22,11 @@ public static class EventArt
     };
 
     /// <summary>Null without a define, and for an item that the game has no picture of.</summary>
-    public static Sprite? GetEventItemSprite(EventDefine? define) =>
+    public static Sprite? ItemOf(EventDefine? define) =>
         define is null ? null : Shared(Items.ElementAtOrDefault((int)define.VisualCollectionItem));
 
     /// <summary>Null for a league that the game has no picture of.</summary>
-    public static Sprite? GetLeagueSprite(EventLeagueId league) => Shared(Leagues.ElementAtOrDefault((int)league));
+    public static Sprite? LeagueOf(EventLeagueId league) => Shared(Leagues.ElementAtOrDefault((int)league));
 
     public static Sprite? Present(int rank) =>
         SpriteAtlasId.Shared.GetSprite(Presents.ElementAtOrDefault(rank - 1) ?? "icn_present");
@@ -41,12 +41,12 @@ public static class EventArt
         Enum.IsDefined(define.SkinId) ? KitArt.Load($"Events/skin-{define.SkinId}") : null;
 
     /// <summary>Null for the events that collect a rank.</summary>
-    public static Sprite? GetEventTypeSprite(EventDefine define) =>
+    public static Sprite? TypeOf(EventDefine define) =>
         Types.TryGetValue(define.EventType, out string? name) ? SpriteAtlasId.Shared.GetSprite(name) : null;
 
     public static Sprite? PictureOf(EventDecorationAlternativeReward? prize) =>
         prize is not null && EventPrizes.LookOf(prize) is { } look
-            ? MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(prize.World, look)
+            ? EventManager.GetWorldAssetRewardSprite(prize.World, look)
             : null;
 
     public static Sprite IconOf(OffersRewardId id) => id switch

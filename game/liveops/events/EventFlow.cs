@@ -13,7 +13,9 @@ internal sealed class EventFlow
     private bool hasAskedForName;
     private bool isHighscorePending;
     private bool waitsForBank;
+    private EventDefine? pendingDefine;
     private ChallengePoolData? pendingPool;
+    private string pendingPlayerId = "";
 
     /// <summary>Every booking wobbles the event button; one of nothing keeps the points of a booking not shown yet.</summary>
     public void Announce(int points) => pointsToAnnounce = points > 0 ? points : pointsToAnnounce ?? 0;
@@ -38,18 +40,33 @@ internal sealed class EventFlow
             StartCurrentEvent(history);
     }
 
-    public void RequestHighscore()
+    /// <summary>A player with points waits for the pool, with or without it; one without opens the table at once.</summary>
+    public void RequestHighscore(bool highscorePopupAfterPoolUpdate = true)
     {
         if (EventManager.CurrentState is { CollectedValues: > 0 } state && ChallengeSubModule.Instance is { } challenges)
         {
-            challenges.OnGetPool = pool => QueueHighscore(pool, afterTheBank: true);
-            challenges.OnGetPoolFail = () => QueueHighscore(null, afterTheBank: true);
+            challenges.OnGetPool = pool => AfterPool(pool);
+            challenges.OnGetPoolFail = () => AfterPool(null);
             challenges.GetPool(state.ChallengeBackendId);
         }
-        else
+        else if (highscorePopupAfterPoolUpdate)
         {
-            QueueHighscore(null, afterTheBank: false);
+            QueueCurrentHighscore(null, ignorePiggyBank: true);
         }
+
+        void AfterPool(ChallengePoolData? pool)
+        {
+            if (highscorePopupAfterPoolUpdate)
+                QueueCurrentHighscore(pool, ignorePiggyBank: false);
+        }
+    }
+
+    /// <summary>Nothing while a table is open or waits to open; the table that may let the bank go first waits for it.</summary>
+    public void QueueHighscore(EventDefine define, ChallengePoolData? pool, string playerId, bool ignorePiggyBank)
+    {
+        if (isHighscorePending || NodesOf<AppPopupNode>().Any(popup => popup is EventHighscorePopupNode))
+            return;
+        (isHighscorePending, pendingDefine, pendingPool, pendingPlayerId, waitsForBank) = (true, define, pool, playerId, !ignorePiggyBank);
     }
 
     public bool IsHighscorePending => isHighscorePending;
@@ -61,19 +78,17 @@ internal sealed class EventFlow
         if (waitsForBank && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
             return;
         isHighscorePending = false;
-        if (EventManager.CurrentEventDefine is { } define)
+        if (pendingDefine is { } define)
         {
             PopupOpener.Open<EventHighscorePopupNode>(EventHighscorePopupNode.Template).OrNull()
-                ?.Initialize(define, pendingPool, BackendCoreModule.SgId);
+                ?.Initialize(define, pendingPool, pendingPlayerId);
         }
     }
 
-    /// <summary>The table that answers a pool request, with or without its pool, lets the bank greet the player first.</summary>
-    private void QueueHighscore(ChallengePoolData? pool, bool afterTheBank)
+    private void QueueCurrentHighscore(ChallengePoolData? pool, bool ignorePiggyBank)
     {
-        if (NodesOf<AppPopupNode>().Any(popup => popup is EventHighscorePopupNode))
-            return;
-        (isHighscorePending, pendingPool, waitsForBank) = (true, pool, afterTheBank);
+        if (EventManager.CurrentEventDefine is { } define)
+            QueueHighscore(define, pool, BackendCoreModule.SgId, ignorePiggyBank);
     }
 
     private bool AskForName()
@@ -106,7 +121,7 @@ internal sealed class EventFlow
                 League = EventManager.CurrentLeague,
             });
             EventManager.SavePersonalEventHistory();
-            QueueHighscore(null, afterTheBank: false);
+            QueueHighscore(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
         }
     }
 
@@ -120,11 +135,10 @@ internal sealed class EventFlow
                 if (settledInThisRun.Add(state.EventId))
                     ChallengeSubModule.Instance?.DeliverChallenge(state.ChallengeBackendId);
             }
-            else if (data.User?.OnEnd is { } result && defines.FirstOrDefault(row => row.EventId == state.EventId) is { } define)
+            else if (data.User?.OnEnd is { } result && defines.Any(row => row.EventId == state.EventId))
             {
                 settledInThisRun.Add(state.EventId);
-                PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()
-                    ?.SetupWindow(define, state, result);
+                EventManager.TriggerEventRewardPopup(state, result);
                 return true;
             }
         }

@@ -38,10 +38,85 @@ public sealed class EventManager : Component
         Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved) ? saved ?? [] : [];
     private static EventDefine? Started => CurrentEventPresented ? CurrentEventDefine : null;
 
-    public static Sprite? GetCurrentEventItemSprite() => EventArt.GetEventItemSprite(CurrentEventDefine);
+    public static Sprite? GetCurrentEventItemSprite() => GetEventItemSprite(CurrentEventDefine);
+
+    public static Sprite? GetEventItemSprite(EventDefine? eventDefine) => EventArt.ItemOf(eventDefine);
 
     public static string GetCurrentEventItemName() =>
-        Texts.GetValue("EventItem_" + (CurrentEventDefine?.VisualCollectionItem.ToString() ?? "Default"));
+        CurrentEventDefine is { } define ? GetEventItemName(define) : Texts.GetValue("EventItem_Default");
+
+    public static string GetEventItemName(EventDefine define) => Texts.GetValue("EventItem_" + define.VisualCollectionItem);
+
+    public static Sprite? GetCurrentEventTypeSprite() => CurrentEventDefine is { } define ? GetEventTypeSprite(define) : null;
+
+    public static Sprite? GetEventTypeSprite(EventDefine eventDefine) => EventArt.TypeOf(eventDefine);
+
+    public static Sprite? GetLeagueSprite(EventLeagueId leagueId) => EventArt.LeagueOf(leagueId);
+
+    /// <summary>The world's picture of an attraction's look, found also by a name that only begins like it.</summary>
+    public static Sprite? GetWorldAssetRewardSprite(WorldId world, string worldAssetName) =>
+        MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(world, worldAssetName);
+
+    /// <summary>
+    /// The first points pay a kind's first row as it stands, so that a row of nothing first leaves the kind out; the end
+    /// adds, over every matching bracket, the bracket's first row of the kind above nothing.
+    /// </summary>
+    public static int GetRewardAmount(
+        EventDefine ed, EventRewardId rewardId, int playerRank, EventLeagueId playerLeague, bool initialRewardOnly) =>
+        initialRewardOnly
+            ? ed.RewardsFirstCollection.Exists(reward => reward.RewardId == rewardId && reward.RewardAmount > 0)
+                ? ed.RewardsFirstCollection.First(reward => reward.RewardId == rewardId).RewardAmount
+                : 0
+            : Matching(ed, playerRank, playerLeague)
+                .Sum(bracket => bracket.Rewards.Find(reward => reward.RewardId == rewardId && reward.RewardAmount > 0)?.RewardAmount ?? 0);
+
+    /// <summary>Each kind above nothing, coins, diamonds, the three power-ups and then the seconds of unlimited lives.</summary>
+    public static Dictionary<EventRewardId, int> GetRewardCollection(
+        EventDefine ed, int playerRank, EventLeagueId playerLeague, bool initialRewardOnly)
+    {
+        var collection = new Dictionary<EventRewardId, int>();
+        foreach (var id in CollectionOrder)
+        {
+            if (GetRewardAmount(ed, id, playerRank, playerLeague, initialRewardOnly) is > 0 and var amount)
+                collection[id] = amount;
+        }
+        return collection;
+    }
+
+    public static Dictionary<EventRewardId, int> GetInitialRewardCollection(EventDefine ed) =>
+        GetRewardCollection(ed, 0, EventLeagueId.Wood, initialRewardOnly: true);
+
+    public static Dictionary<EventRewardId, int>? GetInitialRewardCollectionForCurrentEvent() =>
+        CurrentEventDefine is { } define ? GetInitialRewardCollection(define) : null;
+
+    public static EventDecorationAlternativeReward? GetDecorationAlternativeReward(
+        EventDefine ed, int playerRank, EventLeagueId playerLeague) =>
+        ed.DecorationAlternativeRewardsEventEnd
+            ?.Find(bracket => bracket.LeagueId == playerLeague && bracket.FromLowestRank <= playerRank && playerRank <= bracket.ToHighestRank)
+            ?.DecoratiobAlternativeReward;
+
+    /// <summary>The amounts of the result's slots, in slot order: each matching bracket adds its first reward of a slot's kind.</summary>
+    public static SortedDictionary<EventRewardViewNodeId, int> GetRewardsForEvent(
+        EventDefine define, int playerRank, EventLeagueId playerLeague)
+    {
+        var slots = new SortedDictionary<EventRewardViewNodeId, int>();
+        foreach (var bracket in Matching(define, playerRank, playerLeague))
+        {
+            foreach (var slot in EventRewardSlots.Amounts)
+            {
+                var kind = ConvertEventIds(slot);
+                if (bracket.Rewards.Find(reward => reward.RewardId == kind && reward.RewardAmount > 0) is { } found)
+                    slots[slot] = slots.GetValueOrDefault(slot) + found.RewardAmount;
+            }
+        }
+        return slots;
+    }
+
+    public static EventRewardId ConvertEventIds(EventRewardViewNodeId id) => EventRewardSlots.ConvertEventIds(id);
+
+    public static int GetSolitaireDifficultyMultiplier() => EventPoints.GetSolitaireDifficultyMultiplier();
+
+    public static int GetSolitaireDifficultyMultiplier(SolitaireDifficultyId id) => EventPoints.GetSolitaireDifficultyMultiplier(id);
 
     public static DateTime UnixTimeStampToDateTime(double unixTimeStamp) => DateTime.UnixEpoch.AddSeconds(unixTimeStamp);
 
@@ -143,7 +218,24 @@ public sealed class EventManager : Component
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public static void EndAllEvents() { }
 
-    public void OpenEventOverviewPopup() => flow.RequestHighscore();
+    public void OpenEventOverviewPopup() => UpdateChallengePoolData(true);
+
+    /// <summary>Asks for the league's pool when the player has points, and opens the table after it when asked to.</summary>
+    public static void UpdateChallengePoolData(bool highscorePopupAfterPoolUpdate) =>
+        Instance.OrNull()?.flow.RequestHighscore(highscorePopupAfterPoolUpdate);
+
+    /// <summary>Opens the table as soon as the world allows it, unless one is open or waiting to open.</summary>
+    public static void TriggerEventHighscorePopup(
+        EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId, bool ignorePiggyBank) =>
+        Instance.OrNull()?.flow.QueueHighscore(eventDefine, poolData, playerBackendId, ignorePiggyBank);
+
+    /// <summary>Opens the result of an ended event; nothing when the sheet no longer lists the event.</summary>
+    public static void TriggerEventRewardPopup(EventState state, ChallengeUserData userData)
+    {
+        if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is not { } define)
+            return;
+        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()?.SetupWindow(define, state, userData);
+    }
 
     public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;
 
@@ -186,6 +278,16 @@ public sealed class EventManager : Component
         Log.Info(line);
         CollectEventItem(points, doTemporaryItemCollection: true);
     }
+
+    private static readonly EventRewardId[] CollectionOrder =
+    [
+        EventRewardId.ZorevAvuzo, EventRewardId.Diamonds, EventRewardId.PowerUpExplosion, EventRewardId.PowerUpJoker,
+        EventRewardId.PowerUpRevert, EventRewardId.UnlimitedHealth,
+    ];
+
+    private static IEnumerable<EventLeagueReward> Matching(EventDefine define, int rank, EventLeagueId league) =>
+        define.RewardsEventEnd.Where(bracket =>
+            bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank);
 
     private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;
 

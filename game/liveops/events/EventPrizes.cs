@@ -2,37 +2,12 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
 
-/// <summary>Looks up and pays the rewards of a collection event.</summary>
+/// <summary>Pays the rewards of a collection event.</summary>
 public static class EventPrizes
 {
-    /// <summary>Each kind's first row, as it stands: a first row of nothing leaves the kind out, whatever follows it.</summary>
-    public static List<OffersReward> GetInitialRewardCollection(EventDefine define) =>
-        Sum([define.RewardsFirstCollection.DistinctBy(reward => reward.RewardId).ToList()]);
-
-    public static List<OffersReward> GetRewardCollection(EventDefine define, int rank, EventLeagueId league) =>
-        Sum(Matching(define, rank, league).Select(bracket => bracket.Rewards));
-
-    /// <summary>The amounts of the result's slots, in slot order: each matching bracket adds its first reward of a slot's kind.</summary>
-    public static SortedDictionary<EventRewardViewNodeId, int> GetRewardsForEvent(EventDefine define, int rank, EventLeagueId league)
-    {
-        var slots = new SortedDictionary<EventRewardViewNodeId, int>();
-        foreach (var bracket in Matching(define, rank, league))
-        {
-            foreach (var slot in EventRewardSlots.Amounts)
-            {
-                var kind = EventRewardSlots.ConvertEventIds(slot);
-                if (bracket.Rewards.Find(reward => reward.RewardId == kind && reward.RewardAmount > 0) is { } found)
-                    slots[slot] = slots.GetValueOrDefault(slot) + found.RewardAmount;
-            }
-        }
-        return slots;
-    }
-
-    public static EventDecorationAlternativeReward? GetDecorationAlternativeReward(
-        EventDefine define, int rank, EventLeagueId league) =>
-        define.DecorationAlternativeRewardsEventEnd
-            ?.Find(bracket => bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank)
-            ?.DecoratiobAlternativeReward;
+    /// <summary>A reward collection as the shop and the reward animations know it; the two enumerations share their names.</summary>
+    public static List<OffersReward> Offers(Dictionary<EventRewardId, int> collection) =>
+        [.. collection.Select(reward => new OffersReward { Id = Enum.Parse<OffersRewardId>($"{reward.Key}"), Amount = reward.Value })];
 
     public static string? LookOf(EventDecorationAlternativeReward prize) =>
         WorldManager.LoadBaseWorld(prize.World).Find(asset => asset.PublicID == prize.DecoPublicId)
@@ -73,17 +48,4 @@ public static class EventPrizes
     }
 
     private static void Record(string item, int amount) => PurchaseLog.Row(item, "Receive", "ByEvent", item, amount);
-
-    private static IEnumerable<EventLeagueReward> Matching(EventDefine define, int rank, EventLeagueId league) =>
-        define.RewardsEventEnd.Where(bracket =>
-            bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank);
-
-    // The two enumerations share their names but not their numbers.
-    private static List<OffersReward> Sum(IEnumerable<List<EventReward>> brackets) =>
-    [
-        .. brackets.SelectMany(rewards => rewards.Where(reward => reward.RewardAmount > 0).DistinctBy(reward => reward.RewardId))
-            .GroupBy(reward => Enum.Parse<OffersRewardId>($"{reward.RewardId}"), reward => reward.RewardAmount)
-            .Select(amounts => new OffersReward { Id = amounts.Key, Amount = amounts.Sum() })
-            .OrderBy(reward => reward.Id),
-    ];
 }

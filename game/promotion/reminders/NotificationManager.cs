@@ -76,6 +76,24 @@ public sealed class NotificationManager : Component
         Service.CancelAll();
     }
 
+    /// <summary>Nothing once the saved reminders have been read.</summary>
+    public void Initialize()
+    {
+        if (scheduled != null)
+            return;
+
+        SceneObject.KeepAcrossScenes();
+        BackendCore.WhenLoaded(LoadBackendData);
+        Service.RegisterChannel(Channel, "Default Channel", "Tenvik Notifications");
+    }
+
+    /// <summary>Reads the saved reminders, and cancels those whose time has passed.</summary>
+    public void LoadBackendData()
+    {
+        scheduled = WorldJson.Load<Dictionary<string, NotificationDefine>>(SaveKey) ?? [];
+        scheduled.Values.Where(define => define.DateTimeSheduled < Clock.UtcNow).ToList().ForEach(RemoveNotification);
+    }
+
     protected override void OnWake()
     {
         if (Instance != null)
@@ -85,10 +103,8 @@ public sealed class NotificationManager : Component
         }
 
         (Instance, AllowNotifications) = (this, false);
-        SceneObject.KeepAcrossScenes();
         BackendCore.OnPaymentStarted.Add(() => AllowNotifications = false);
-        BackendCore.WhenLoaded(LoadBackendData);
-        Service.RegisterChannel(Channel, "Default Channel", "Tenvik Notifications");
+        Initialize();
         CancelAllActiveNotifications();
     }
 
@@ -118,12 +134,6 @@ public sealed class NotificationManager : Component
 
         if (CheckForUpdate.NonForceUpdateAvailable)
             yield return ("ReminderUpdate", TimeSpan.FromHours(1));
-    }
-
-    private void LoadBackendData()
-    {
-        scheduled = WorldJson.Load<Dictionary<string, NotificationDefine>>(SaveKey) ?? [];
-        scheduled.Values.Where(define => define.DateTimeSheduled < Clock.UtcNow).ToList().ForEach(RemoveNotification);
     }
 
     private void Store()

@@ -12,6 +12,7 @@ public sealed class SupportHandler : Handler
     // The save holds one gift at a time. Later ones stay unconfirmed, so the backend sends them again after a restart.
     private readonly List<(ReceivedItems Items, string Id)> laterGifts = [];
     private readonly HashSet<string> takenIds = [];
+    private Routine? popupOpeningRoutine;
 
     public SupportHandler()
     {
@@ -26,18 +27,28 @@ public sealed class SupportHandler : Handler
 
     private static ReceivedItems? SavedItems => Saves.TryToGetSaveData<ReceivedItems>(ItemSaveString, out var items) ? items : null;
 
+    /// <summary>At once in an idle park with no notice waiting, else once the park is idle.</summary>
     public void OpenSupportPopup(SupportFlag flag, ReceivedItems? items)
     {
+        if (popupOpeningRoutine == null && WorldManager.IsWorldInIdleMode(1, 1))
+        {
+            Open(flag, items);
+            return;
+        }
+
         var waiter = new SceneObject("SupportWaiter");
         waiter.KeepAcrossScenes();
-        waiter.Add<CoroutineWaiter>().StartRoutine(OpenWhenIdle());
+        var routine = waiter.Add<CoroutineWaiter>().StartRoutine(OpenWhenIdle());
+        if (!routine.IsDone)
+            popupOpeningRoutine = routine;
 
         IEnumerator<Wait> OpenWhenIdle()
         {
             while (!WorldManager.IsWorldInIdleMode(1, 1))
                 yield return Wait.Frame;
             waiter.Destroy();
-            PopupOpener.Open<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template).OrNull()?.Initialize(flag, items);
+            Open(flag, items);
+            popupOpeningRoutine = null;
         }
     }
 
@@ -52,17 +63,17 @@ public sealed class SupportHandler : Handler
         TakeOver(items, id);
     }
 
-    private void LoadItems()
+    public void LoadItems()
     {
         if (SavedItems is { } items)
             OpenSupportPopup(SupportFlag.SupportItemsReceived, items);
     }
 
-    private void OnSupportIsActive() => OpenSupportPopup(SupportFlag.SupportActive, null);
+    public void OnSupportIsActive() => OpenSupportPopup(SupportFlag.SupportActive, null);
 
-    private void OnUserBlocked() => OpenSupportPopup(SupportFlag.UserBlocked, null);
+    public void OnUserBlocked() => OpenSupportPopup(SupportFlag.UserBlocked, null);
 
-    private void OnSupportItemsReceived(ReceivedItems items, string notificationId) => BackendCore.WhenLoaded(() =>
+    public void OnSupportItemsReceived(ReceivedItems item, string notificationId) => BackendCore.WhenLoaded(() =>
     {
         if (!takenIds.Add(notificationId))
             return;
@@ -70,10 +81,13 @@ public sealed class SupportHandler : Handler
         if (Saves.TryToGetSaveData<string>(LastNotification, out var lastId) && lastId == notificationId)
             NotificationSubModule.DeliverNotification(notificationId);
         else if (SavedItems != null)
-            laterGifts.Add((items, notificationId));
+            laterGifts.Add((item, notificationId));
         else
-            TakeOver(items, notificationId);
+            TakeOver(item, notificationId);
     });
+
+    private static void Open(SupportFlag flag, ReceivedItems? items) =>
+        PopupOpener.Open<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template).OrNull()?.Initialize(flag, items);
 
     private void TakeOver(ReceivedItems items, string notificationId)
     {

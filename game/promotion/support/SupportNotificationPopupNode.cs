@@ -11,6 +11,20 @@ public sealed class SupportNotificationPopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/SupportNotificationPopUp";
 
+    private static readonly Dictionary<string, OffersRewardId> Codes = new()
+    {
+        ["sc"] = OffersRewardId.ZorevAvuzo,
+        ["hc"] = OffersRewardId.Diamonds,
+        ["wand"] = OffersRewardId.PowerUpExplosion,
+        ["joker"] = OffersRewardId.PowerUpJoker,
+        ["revert"] = OffersRewardId.PowerUpRevert,
+        ["health"] = OffersRewardId.Health,
+        ["healthInSeconds"] = OffersRewardId.UnlimitedHealth,
+        ["jokerOnField"] = OffersRewardId.PowerUpJokersOnField,
+        ["fasterCombo"] = OffersRewardId.PowerUpFasterCombo,
+        ["removeCardsOnStart"] = OffersRewardId.PowerUpRemoveCardsOnStart,
+    };
+
     public Button ConfirmButton { get; set; } = null!;
     public Label Header { get; set; } = null!;
     public Label Message { get; set; } = null!;
@@ -57,9 +71,39 @@ public sealed class SupportNotificationPopupNode : AppPopupNode
         return root.SceneObject;
     }
 
-    private static void Grant(ReceivedItems items)
+    /// <summary>The added items, then the removed ones, each with its amount as sent; unknown codes are left out.</summary>
+    public List<OffersReward> TranslateItems(ReceivedItems items) =>
+    [
+        .. items.Added_Items.Concat(items.Removed_Items)
+            .Select(item => TranslateStringToOfferRewardId(item.ItemIdentifier, out var id) ? new OffersReward { Id = id, Amount = item.Amount } : null)
+            .OfType<OffersReward>(),
+    ];
+
+    /// <summary>Whether the code is one of support's, which are told apart by case.</summary>
+    public bool TranslateStringToOfferRewardId(string code, out OffersRewardId id) => Codes.TryGetValue(code, out id);
+
+    /// <summary>Books and logs the rewards in order, up to unlimited lives that would be taken back.</summary>
+    public void HandleOfferReward(List<OffersReward> rewards)
     {
-        var rewards = SupportItems.Grant(SupportItems.TranslateItems(items));
+        foreach (var reward in Booked(rewards))
+        {
+            SendSupportItemLog(reward.Id == OffersRewardId.UnlimitedHealth ? "HealthBitsUnlimited" : reward.StockName(), reward.Amount);
+            reward.Book();
+        }
+    }
+
+    /// <summary>A failure of the record is the backend's business and stops nothing.</summary>
+    public void SendSupportItemLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, amount > 0 ? "Receive" : "Remove", "BySupport", resourceName, amount);
+
+    private static IEnumerable<OffersReward> Booked(List<OffersReward> rewards) =>
+        rewards.TakeWhile(reward => reward is not { Id: OffersRewardId.UnlimitedHealth, Amount: < 0 });
+
+    private void Grant(ReceivedItems items)
+    {
+        var translated = TranslateItems(items);
+        HandleOfferReward(translated);
+        var rewards = Booked(translated).ToList();
         SavePlayer();
         App.Instance.RequireHandler<SupportHandler>().ClearSupportItemsSave();
         Saves.Save();

@@ -169,6 +169,6 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     private void OnSendFailed(ErrorCode code)
     {
         OnSendEnded(null);
-        Popup.ShowError();
+        FriendsOverViewPopupNode.ShowError();
     }
 }

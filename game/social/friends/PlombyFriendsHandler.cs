@@ -32,15 +32,16 @@ public sealed class PlombyFriendsHandler : Handler
 
     public static bool IsOffline => !Network.IsReachable || BackendCoreModule.Offline;
 
-    public int FriendSlots => saved.FriendSlots;
-    public DateTime CooldownForSuggestions => saved.CooldownForSuggestions;
-    public DateTime SendMessageCooldown => saved.SendMessageCooldown;
-    public DateTime AddFriendCooldown => saved.AddFriendCooldown;
-    public Dictionary<string, DateTime> AskForLiveCooldowns => saved.AskForLiveCooldowns;
+    // The saved values are written by Save, which each change of the handler's own makes.
+    public int FriendSlots { get => saved.FriendSlots; set => saved.FriendSlots = value; }
+    public DateTime CooldownForSuggestions { get => saved.CooldownForSuggestions; set => saved.CooldownForSuggestions = value; }
+    public DateTime SendMessageCooldown { get => saved.SendMessageCooldown; set => saved.SendMessageCooldown = value; }
+    public DateTime AddFriendCooldown { get => saved.AddFriendCooldown; set => saved.AddFriendCooldown = value; }
+    public Dictionary<string, DateTime> AskForLiveCooldowns { get => saved.AskForLiveCooldowns; set => saved.AskForLiveCooldowns = value; }
     public Dictionary<string, CachedChat> CachedChats => chats.ByPartner;
     public Dictionary<string, (int Main, int Decoration)> PlayerLevelCache => progress.Levels;
     public List<User>? LastLoadedSuggestions { get; set; }
-    public int FriendsNotifications { get; private set; }
+    public int FriendsNotifications { get; set; }
     public int TotalNotifications => FriendsNotifications + MessageNotifications;
     public bool CanBuyFriendSlot => FriendSlots < QuilletGameConstantsHelper.GetInt("maxFriendSlots");
 
@@ -156,6 +157,10 @@ public sealed class PlombyFriendsHandler : Handler
 
     public bool CanAddFriend() => FriendList.UsedSlots < FriendSlots;
 
+    /// <summary>What a caller that would sell slots shows: the most reached, once no more can be bought.</summary>
+    public DadadSlotsViewNodeMode SlotsWindowMode(DadadSlotsViewNodeMode selling) =>
+        CanBuyFriendSlot ? selling : DadadSlotsViewNodeMode.MaxSlotsReached;
+
     public bool TryToGetPriceForSlots([NotNullWhen(true)] out PlombyFriendSlotPriceEntry? entry) =>
         Records.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(saved.LastBoughtSlotIndex + 1, out entry);
 
@@ -165,6 +170,46 @@ public sealed class PlombyFriendsHandler : Handler
         Change(file => (file.FriendSlots, file.LastBoughtSlotIndex) = (FriendSlots + entry.AdditionalSlots, entry.Index));
         SendLog(entry);
         EventFriendSlotAmountUpdate?.Invoke();
+    }
+
+    public void Save() => Saves.SetSaveData(PlombyFriendsSaveFile.Identifier, saved);
+
+    /// <summary>Looks again at the accepted friends' progress, unless a look is under way.</summary>
+    public void RefreshFriendBlobs() => progress.Refresh();
+
+    public void Load()
+    {
+        if (Saves.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? stored) && stored != null)
+            (saved, chats.UnmarkedLives) = (stored, stored.UnmarkedLives);
+        else
+            Change(file => file.FriendSlots = QuilletGameConstantsHelper.GetInt("startupFriendSlots"));
+
+        chats.Listen();
+        if (Friends.FriendsLoaded)
+        {
+            LoadFriendInfos();
+            return;
+        }
+
+        Friends.EventFriendsLoadedSuccess -= OnEventFriendsLoadedSuccess;
+        Friends.EventFriendsLoadedFailed -= OnEventFriendsLoadedFailed;
+        Friends.EventFriendsLoadedSuccess += OnEventFriendsLoadedSuccess;
+        Friends.EventFriendsLoadedFailed += OnEventFriendsLoadedFailed;
+        if (IsOffline)
+            OnEventFriendsLoadedFailed(ErrorCode.NoConnection);
+    }
+
+    public void LoadFriendInfos()
+    {
+        StopListeningToFriends();
+        Friends.EventLocalFriendRemoved += OnEventLocalFriendRemoved;
+        Friends.EventAddFriendSuccess += OnFriendEvent;
+        Friends.EventLocalFriendUpdated += RefreshUponFriendUpdate;
+        Friends.EventLocalFriendAdded += RefreshUponFriendUpdate;
+        Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
+        SetFriendsNotifications(FriendList.Requests.Count);
+        chats.Load(FriendList.AcceptedIds);
+        RefreshFriendBlobs();
     }
 
     /// <summary>Until the retry of a failed load of the friends, or the next look at their progress.</summary>
@@ -203,29 +248,7 @@ public sealed class PlombyFriendsHandler : Handler
     private void Change(Action<PlombyFriendsSaveFile> change)
     {
         change(saved);
-        Saves.SetSaveData(PlombyFriendsSaveFile.Identifier, saved);
-    }
-
-    private void Load()
-    {
-        if (Saves.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? stored) && stored != null)
-            (saved, chats.UnmarkedLives) = (stored, stored.UnmarkedLives);
-        else
-            Change(file => file.FriendSlots = QuilletGameConstantsHelper.GetInt("startupFriendSlots"));
-
-        chats.Listen();
-        if (Friends.FriendsLoaded)
-        {
-            LoadFriendInfos();
-            return;
-        }
-
-        Friends.EventFriendsLoadedSuccess -= OnEventFriendsLoadedSuccess;
-        Friends.EventFriendsLoadedFailed -= OnEventFriendsLoadedFailed;
-        Friends.EventFriendsLoadedSuccess += OnEventFriendsLoadedSuccess;
-        Friends.EventFriendsLoadedFailed += OnEventFriendsLoadedFailed;
-        if (IsOffline)
-            OnEventFriendsLoadedFailed(ErrorCode.NoConnection);
+        Save();
     }
 
     private void OnEventFriendsLoadedSuccess(List<Friend> friends)
@@ -239,19 +262,6 @@ public sealed class PlombyFriendsHandler : Handler
     private void OnEventFriendsLoadedFailed(ErrorCode code) =>
         (retryFriendsLoad, friendsLoadRetryAt) = (true, Clock.Time + RetrySeconds);
 
-    private void LoadFriendInfos()
-    {
-        StopListeningToFriends();
-        Friends.EventLocalFriendRemoved += OnEventLocalFriendRemoved;
-        Friends.EventAddFriendSuccess += OnFriendEvent;
-        Friends.EventLocalFriendUpdated += RefreshUponFriendUpdate;
-        Friends.EventLocalFriendAdded += RefreshUponFriendUpdate;
-        Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
-        SetFriendsNotifications(FriendList.Requests.Count);
-        chats.Load(FriendList.AcceptedIds);
-        progress.Refresh();
-    }
-
     private void StopListeningToFriends()
     {
         Friends.EventLocalFriendRemoved -= OnEventLocalFriendRemoved;
@@ -264,7 +274,7 @@ public sealed class PlombyFriendsHandler : Handler
     private void RefreshUponFriendUpdate(Friend friend)
     {
         if (friend.Status == FriendStatus.Accepted)
-            progress.Refresh();
+            RefreshFriendBlobs();
     }
 
     private void OnEventLocalFriendRemoved(Friend friend)

@@ -103,6 +103,7 @@ public sealed class PlayerNamePopupNode : AppPopupNode
             return;
 
         OkButton.Interactable = true;
+        TextError.SceneObject.SetActive(true);
         TextError.Text = Texts.GetValue("playerName_error");
     }
 }

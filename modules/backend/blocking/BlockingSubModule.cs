@@ -1,11 +1,10 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Blocks players, lifts blocks and keeps the list of those whom the player has blocked.</summary>
-[SubModuleTexts(
-    "There is no instance of the BlockingController",
-    "You tried to register the BlockingController when its already active.")]
-public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
+public sealed class BlockingSubModule : ISubModule
 {
+    private static BlockingSubModule? instance;
+
     private bool blockedUsersLoaded;
 
     public event Action<BlockedUser>? EventLocalBlockedUserAdded;
@@ -19,6 +18,8 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
     public event Action<ErrorCode>? EventLoadBlockedUsersFailed;
     public event Action<List<BlockedUser>>? EventLoadBlockingUsersSuccess;
     public event Action<ErrorCode>? EventLoadBlockingUsersFailed;
+
+    public static BlockingSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the BlockingController");
 
     /// <summary>Absent once unregistered.</summary>
     public List<BlockedUser>? BlockedUsers { get; set; } = [];
@@ -69,14 +70,21 @@ public sealed class BlockingSubModule : SocialSubModule<BlockingSubModule>
         new SocialRequest("UnBlocking user", code => EventUnBlockUserFailed?.Invoke(code)) { RequestLead = "Unblocking user via " },
         ApiCalls.UnblockUser, sgId, type, OnUnblocked);
 
-    public override void OnUnRegister()
+    public void OnUnRegister()
     {
-        base.OnUnRegister();
+        instance = null;
         BlockedUsers = null;
     }
 
-    protected override void OnRegistered()
+    public void CheckOnImportantEvents()
     {
+    }
+
+    public void OnRegister()
+    {
+        if (!SubModuleSlot.Take(ref instance, this, "You tried to register the BlockingController when its already active."))
+            return;
+
         // An object registered again begins with an empty list, so that a registered submodule always has one.
         BlockedUsers ??= [];
         BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadBlockedUsers);

@@ -147,7 +147,10 @@ public sealed class ChallengeSubModule : ISubModule
     // The next confirmation may go only once this one's listeners have heard of it.
     private void OnDelivered(int challengeId)
     {
-        ChallengeAllData?.NotDelivered = [.. ChallengeAllData.NotDelivered.Where(result => result.ChallengeId != challengeId)];
+        // One result goes; another of the same challenge is still to be handed out.
+        var index = Array.FindIndex(ChallengeAllData?.NotDelivered ?? [], result => result.ChallengeId == challengeId);
+        if (index >= 0)
+            ChallengeAllData!.NotDelivered = [.. ChallengeAllData.NotDelivered.Where((_, at) => at != index)];
         try
         {
             OnDeliverChallenge?.Invoke(challengeId);

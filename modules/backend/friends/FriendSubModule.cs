@@ -4,11 +4,10 @@ using System.Text.Json;
 namespace Morvale.Modules.Backend;
 
 /// <summary>Keeps the friend list and the open friend requests in step with the backend.</summary>
-[SubModuleTexts(
-    "There is no instance of the FriendSubModule",
-    "You tried to register the FriendSubModule when its already active.")]
-public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
+public sealed class FriendSubModule : ISubModule
 {
+    private static FriendSubModule? instance;
+
     // Set once a load has worked off the waiting notifications; it stays for the rest of the run.
     private static bool _pendingRequestsHandled;
 
@@ -18,7 +17,6 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     public event Action<Friend>? EventLocalFriendAdded;
     public event Action<Friend>? EventLocalFriendRemoved;
     public event Action<Friend>? EventLocalFriendUpdated;
-    public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
 
     public event Action<Friend>? EventAddFriendSuccess;
     public event Action<ErrorCode>? EventAddFriendFailed;
@@ -35,10 +33,13 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
 
     public event Action<FriendNotification>? EventFriendUpdateReceived;
     public event Action<FriendNotification>? EventNewFriendRequestReceived;
+    public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
+    public static FriendSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the FriendSubModule");
+
     /// <summary>True from registration to unregistration.</summary>
-    public static bool IsActive => HasInstance;
+    public static bool IsActive => instance != null;
 
     /// <summary>Whether a friend notification can be handled now rather than wait for the next load.</summary>
     public static bool CanHandleRequest => IsActive && _pendingRequestsHandled && Instance.FriendsLoaded;
@@ -63,7 +64,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
     /// <summary>The compressed body of a request about one friend: the player, the device and the friend.</summary>
     public static byte[] GenerateAndZipFriendInteractionContent(string friendSgId) => BodyAbout(friendSgId).Compress();
 
-    public override void CheckOnImportantEvents()
+    public void CheckOnImportantEvents()
     {
         if (EventFriendUpdateReceived == null)
             Log.Warning("You should subscribe to EventFriendUpdateReceived in order the get updates for friends.");
@@ -94,7 +95,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         var content = GenerateAndZipFriendInteractionContent(friendSgId);
         SendForFriend<AddFriendResponse>(request, ApiCalls.AddFriend, content, friend =>
         {
-            if (FriendsLoaded && Friends != null && Find(friend.SgId) == null)
+            if (Friends != null && Find(friend.SgId) == null)
                 AddLocalFriend(friend);
             EventAddFriendSuccess?.Invoke(friend);
         });
@@ -181,14 +182,17 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
             PendingFriendNameChanges.Add(notification);
     }
 
-    public override void OnUnRegister()
+    public void OnUnRegister()
     {
-        base.OnUnRegister();
+        instance = null;
         (FriendRequests, respondedFriendRequests, Friends) = (null, null, null);
     }
 
-    protected override void OnRegistered()
+    public void OnRegister()
     {
+        if (!SubModuleSlot.Take(ref instance, this, "You tried to register the FriendSubModule when its already active."))
+            return;
+
         // An object registered again begins with no requests; its friends come with its next load.
         (FriendRequests, respondedFriendRequests) = (FriendRequests ?? [], []);
         BackendCoreModule.Current.Timers.WhenSgIdExists(Wait.Frame, LoadFriends);
@@ -236,7 +240,7 @@ public sealed class FriendSubModule : SocialSubModule<FriendSubModule>
         Friends = reply.Users;
 
         // A load that comes after unregistration leaves the waiting notifications to the next registration.
-        if (!IsRegistered)
+        if (!ReferenceEquals(instance, this))
         {
             EventFriendsLoadedSuccess?.Invoke(Friends);
             return;

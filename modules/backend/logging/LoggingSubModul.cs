@@ -39,7 +39,7 @@ public sealed class LoggingSubModul : ISubModule
         };
 
         EventLogged?.Invoke(At(0));
-        Record(log => log.Merge(At(log.windowEnd)));
+        Record(log => log.CheckForLog(At(log.windowEnd)));
     }
 
     public static void LogAchievement(string achievementId, int achievementLevel, int userLevel, int playtime, string? text) =>
@@ -95,7 +95,8 @@ public sealed class LoggingSubModul : ISubModule
         instance.unsentLogs = true;
     }
 
-    private void Merge(LogData record)
+    // Adds the event to an equal waiting one, or else lists it.
+    private void CheckForLog(LogData record)
     {
         if (events.Pending.Find(record.IsSameEventAs) is not { } earlier)
         {
@@ -107,8 +108,9 @@ public sealed class LoggingSubModul : ISubModule
         earlier.Money += record.Money;
     }
 
-    // The player data may have been replaced since registration, as by a support load.
-    private void SetSaveData()
+    /// <summary>Takes the records in flight back and hands the waiting lists to the player data, which a quit save writes.</summary>
+    /// <remarks>The player data may have been replaced since registration, as by a support load.</remarks>
+    public void SetSaveData()
     {
         foreach (var queue in Queues)
             queue.Recall();

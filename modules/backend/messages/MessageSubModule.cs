@@ -2,15 +2,14 @@ using System.Globalization;
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sends, loads, marks and deletes the messages between players; it keeps none of them itself.</summary>
-[SubModuleTexts(
-    "There is no instance of the MessageSubModule!",
-    "You tried to register the MessageSubModule when its already active.")]
-public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
+public sealed class MessageSubModule : ISubModule
 {
     /// <summary>How many conversations one request can load.</summary>
     public const int MostChats = 10;
 
     private const string NoIdToMark = "The messageId you want to mark is either null or empty";
+
+    private static MessageSubModule? instance;
 
     // The ids of the system messages seen during this registration.
     private HashSet<string>? systemMessages;
@@ -43,19 +42,27 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     public event Action<NewMessageNotification>? EventNewMessageReceived;
     public event Action<MessageStatusUpdateNotification>? EventMessageUpdate;
 
+    public static MessageSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the MessageSubModule!");
+
     /// <summary>True from registration to unregistration.</summary>
-    public static bool IsActive => HasInstance;
+    public static bool IsActive => instance != null;
 
     /// <summary>A list of ids the way the backend takes it: the entries joined by commas, a missing one as empty text.</summary>
     public static string GenerateStringForStringArray(string?[] array) => string.Join(',', array);
 
-    public override void OnUnRegister()
+    public void OnRegister()
     {
-        base.OnUnRegister();
+        if (SubModuleSlot.Take(ref instance, this, "You tried to register the MessageSubModule when its already active."))
+            systemMessages = [];
+    }
+
+    public void OnUnRegister()
+    {
+        instance = null;
         systemMessages = null;
     }
 
-    public override void CheckOnImportantEvents()
+    public void CheckOnImportantEvents()
     {
         if (EventNewMessageReceived == null)
             Log.Warning("You should subscribe to EventNewMessageReceived in order the get new messages.");
@@ -268,11 +275,12 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
     private static JsonBuilder AppendContent(JsonBuilder body, string title, string text, IReadOnlyList<MessageItem>? items)
     {
         body.AppendText("title", title).AppendText("text", text);
-        return items is { Count: > 0 } ? body.AppendList("items", items.Select(Write)) : body;
-
-        static JsonBuilder Write(MessageItem item) =>
-            new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount);
+        return items is { Count: > 0 } ? body.AppendText("items", GenerateItemJson(items)) : body;
     }
+
+    // The items as the text of one JSON array, which the body carries as the string value of "items".
+    private static string GenerateItemJson(IReadOnlyList<MessageItem> items) =>
+        RequestBody.ListText(items.Select(item => new JsonBuilder().AppendText("id", item.Id).AppendValue("amount", item.Amount)));
 
     /// <param name="missingReceiver">The line that says that the receivers are missing, if they are.</param>
     private static bool RefuseIncomplete(SocialRequest request, string? missingReceiver, string title, string text)
@@ -286,8 +294,6 @@ public sealed class MessageSubModule : SocialSubModule<MessageSubModule>
         var lines = string.Concat(missing.OfType<string>());
         return request.RefuseIf(lines.Length > 0, $"Error sending message: \n{lines}");
     }
-
-    protected override void OnRegistered() => systemMessages = [];
 
     private static string CountedLine(string phrase, Message[] messages) => $"{phrase} was successful. {messages.Length} Messages.";
 

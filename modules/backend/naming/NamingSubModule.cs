@@ -1,15 +1,24 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sets the name by which other players know this one.</summary>
-[SubModuleTexts(
-    "There is no instance of the NamingSubModule!",
-    "You tried to register the NamingSubModule when its already active.")]
-public sealed class NamingSubModule : SocialSubModule<NamingSubModule>
+public sealed class NamingSubModule : ISubModule
 {
+    private static NamingSubModule? instance;
+
     /// <summary>The name as the backend accepted it, which may differ from the one sent, and the battle tag.</summary>
     public event Action<string, int>? EventSetUserNameSuccess;
 
     public event Action<ErrorCode>? EventSetUserNameFailed;
+
+    public static NamingSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the NamingSubModule!");
+
+    public void OnRegister() => SubModuleSlot.Take(ref instance, this, "You tried to register the NamingSubModule when its already active.");
+
+    public void OnUnRegister() => instance = null;
+
+    public void CheckOnImportantEvents()
+    {
+    }
 
     public void SetUserName(string userName)
     {

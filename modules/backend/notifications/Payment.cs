@@ -16,7 +16,7 @@ public sealed class Payment
 
     public string? Option { get; set; }
     public string? TransactionId { get; set; }
-    public PayItem.Item[]? Items { get; set; }
+    public Item[]? Items { get; set; }
     public int EventBonus { get; set; }
     public bool First_Pay { get; set; }
 

@@ -4,7 +4,4 @@ namespace Morvale.Modules.Backend;
 public sealed class PaymentEvents : BaseResponse
 {
     public Event[]? Events { get; set; }
-
-    /// <summary>A sales campaign.</summary>
-    public sealed record Event(string? ID, int Start, int End, string? Identifier, string? ImgPath, string? Created);
 }

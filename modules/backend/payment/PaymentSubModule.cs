@@ -22,7 +22,7 @@ public sealed class PaymentSubModule : ISubModule
 
     public static List<PayPackage>? PayPackages { get; set; }
     public static PayItem[]? PaymentItems { get; set; }
-    public static PaymentEvents.Event[]? PayEvents { get; set; }
+    public static Event[]? PayEvents { get; set; }
     public static List<FullscreenPopup> FullscreenPopups { get; set; } = [];
 
     /// <summary>At least one of the three lists has arrived and is not empty.</summary>

@@ -1,17 +1,26 @@
 namespace Morvale.Modules.Backend;
 
 /// <summary>Finds other players by name or battle tag, or lets the backend suggest some.</summary>
-[SubModuleTexts(
-    "There is no instance of the SearchSubModule",
-    "You tried to register the SearchSubModule when its already active.")]
-public sealed class SearchSubModule : SocialSubModule<SearchSubModule>
+public sealed class SearchSubModule : ISubModule
 {
     private const string InvalidInput = "$?/\\\"%&<>;,.|~*§{}'=!^°():[]´`+-#";
+
+    private static SearchSubModule? instance;
 
     public event Action<SearchUserResponse>? EventSearchUserSuccess;
     public event Action<ErrorCode>? EventSearchUserFailed;
     public event Action<GetSuggestionResponse>? EventGetSuggestionsSuccess;
     public event Action<ErrorCode>? EventGetSuggestionsFailed;
+
+    public static SearchSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the SearchSubModule");
+
+    public void OnRegister() => SubModuleSlot.Take(ref instance, this, "You tried to register the SearchSubModule when its already active.");
+
+    public void OnUnRegister() => instance = null;
+
+    public void CheckOnImportantEvents()
+    {
+    }
 
     /// <summary>Takes a name, a battle tag, or both with "#" between them. The player is never among the results.</summary>
     public void SearchForUser(string input, int amount)

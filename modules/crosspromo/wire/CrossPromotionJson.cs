@@ -13,14 +13,19 @@ internal static class CrossPromotionJson
 
     public static List<T> Unwrap<T>(string json) => Read<Wrapper<T>>(json)?.Data ?? [];
 
-    public static T? Read<T>(string json) where T : class
+    public static T? Read<T>(string json) where T : class => Read<T>(json, out _);
+
+    /// <summary>Null when the text holds no such record; the reason is the reader's, or null when the text was "null".</summary>
+    public static T? Read<T>(string json, out string? reason) where T : class
     {
+        reason = null;
         try
         {
             return JsonConvert.DeserializeObject<T>(json, WithoutNulls);
         }
-        catch (JsonException)
+        catch (JsonException error)
         {
+            reason = error.Message;
             return null;
         }
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Morvale.Modules.FullscreenPopups;
 
 /// <summary>Sends the news requests one at a time, in the order of their arrival.</summary>
@@ -7,10 +9,12 @@ public sealed class WebRequestHandler
     private readonly WebRequestSender sender;
     private int requestCount;
 
-    public WebRequestHandler(string url, SceneObject senderObject)
+    /// <param name="url">The base address, ending in "/".</param>
+    /// <param name="apiKey">Kept for reference: the requests carry their own key and version.</param>
+    public WebRequestHandler(string url, string apiKey, string apiVersion, SceneObject senderObject)
     {
-        Url = url;
-        sender = senderObject.Get<WebRequestSender>().OrNull() ?? senderObject.Add<WebRequestSender>();
+        (Url, ApiKey, ApiVersion) = (url, apiKey, apiVersion);
+        sender = CreateSender(senderObject);
         sender.EventRequestDone += SendNext;
     }
 
@@ -21,11 +25,17 @@ public sealed class WebRequestHandler
     public event Action? EventForceReload;
 
     public string Url { get; }
+    public string ApiKey { get; }
+    public string ApiVersion { get; }
 
     public int AddRequest(IRequest request)
     {
         (request.RequestHandler, request.RequestId) = (this, ++requestCount);
-        request.EventServerTimeUpdate += time => EventSetServerTime?.Invoke(time);
+        request.EventServerTimeUpdate += time =>
+        {
+            if (DateTime.TryParse(time, CultureInfo.InvariantCulture, out var moment))
+                EventSetServerTime?.Invoke(moment);
+        };
         request.EventMaintenanceUpdate += isOn => EventSetMaintenance?.Invoke(isOn);
         request.EventOnlineStatusUpdate += isOnline => EventSetOnlineStatus?.Invoke(isOnline);
         request.EventBlocked += isBlocked => EventSetBlockedStatus?.Invoke(isBlocked);
@@ -36,8 +46,18 @@ public sealed class WebRequestHandler
     }
 
     /// <summary>Pictures do not queue.</summary>
-    public void GetTexture(string url, Action<Texture, byte[]> onSuccess, Action<int> onFail) =>
-        sender.GetTexture(url, onSuccess, onFail);
+    public void GetTexture(string url, string identifier, Action<Texture, string, string> onSuccess, Action<int> onFail) =>
+        sender.GetTexture(url, identifier, onSuccess, onFail);
+
+    private WebRequestSender CreateSender(SceneObject senderObject)
+    {
+        if (senderObject.Get<WebRequestSender>().OrNull() is { } existing)
+            return existing;
+
+        var created = senderObject.Add<WebRequestSender>();
+        created.Setup(this);
+        return created;
+    }
 
     private void SendNext()
     {

@@ -1,7 +1,7 @@
 namespace Morvale.Modules.FullscreenPopups;
 
 /// <summary>What every reply of the news server holds.</summary>
-public class BaseResponseData
+public class BaseResponseData : IResponseData
 {
     public bool Maintenance { get; set; }
     public string Time { get; set; } = "";

@@ -1,6 +1,7 @@
 using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Promotion;
 using Morvale.Game.Editor;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -52,6 +53,60 @@ public sealed class TestMenuTests
             "the way back to the menu",
             frames: 3000);
         Assert.Equal((false, null), (live.IsSolitaireTest, GameAccess.Progress.GetCompletedSolitaire(level.Id)));
+    });
+
+    // The group list shows A and B at the player's group and changes nothing; the world list leaves out the shared assets
+    // and the entrance and stands at "Maerchen". The test dialog seats six actors and has seven lines; an actor's test
+    // seats the actor alone in the first of its animations that holds "idle", which for the Girl is "Girl_idle_look".
+    [Fact]
+    public void TheMenuPlaysItsTestDialogsAndItsGroupChangesNothing() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var menu = game.Find<MenuMainUINode>()!;
+        var group = ABTestHandler.UserGroup;
+        Assert.Equal(["A", "B"], menu.TestGroupDropdownNode.Dropdown.Options);
+        Assert.Equal((int)group / 100 - 1, menu.TestGroupDropdownNode.Dropdown.Value);
+        game.Choose("Group", 1 - menu.TestGroupDropdownNode.Dropdown.Value);
+        Assert.Equal(group, ABTestHandler.UserGroup);
+        var worlds = menu.WorldDropdownNode.Dropdown;
+        Assert.DoesNotContain("Allgemein", worlds.Options);
+        Assert.DoesNotContain("Eingang", worlds.Options);
+        Assert.Equal("maerchen", worlds.Options[worlds.Value].ToLowerInvariant());
+
+        var played = new List<DialogEntry>();
+        ActorUISystem.Instance.CurrentActorUiNode.OnDialogDoneSignal.Add(dialog => played.Add(dialog.Entry!));
+        game.Click("TestDialog");
+        game.ReadDialogsUntil(() => played.Count == 1, "the test dialog");
+        var talk = played[0];
+        Assert.Equal((DialogTypeId.UI, false), (talk.TypeId, talk.IsPermanent));
+        Assert.Equal(
+            [
+                (ActorId.Dog, ActorPositionId.BottomA, ActorAnimationId.Dog_idle, false), (ActorId.Girl, ActorPositionId.BottomA, ActorAnimationId.Girl_Idle, true),
+                (ActorId.DogFemale, ActorPositionId.BottomA, ActorAnimationId.Dog_idle, true),
+                (ActorId.BestFriend, ActorPositionId.BottomF, ActorAnimationId.BestFriend_idle, false),
+                (ActorId.Lord, ActorPositionId.BottomF, ActorAnimationId.Lord_idle, true), (ActorId.DogMonocle, ActorPositionId.BottomA, ActorAnimationId.Dog_idle, true),
+            ],
+            talk.Actors.Select(actor => (actor.ActorId, actor.ActorPositionId, actor.ActorAnimationId, actor.IsHiddenUntilActive)));
+        Assert.Equal(
+            [
+                (ActorId.Dog, ActorAnimationId.Dog_idle), (ActorId.Girl, ActorAnimationId.Girl_Idle), (ActorId.DogFemale, ActorAnimationId.Dog_idle),
+                (ActorId.BestFriend, ActorAnimationId.BestFriend_idle), (ActorId.Lord, ActorAnimationId.Lord_idle),
+                (ActorId.DogMonocle, ActorAnimationId.Dog_idle), (ActorId.GooseGirl, ActorAnimationId.GooseGirl_idle),
+            ],
+            talk.Conversation.Select(line => (line.ActorId, line.ActorAnimationId)));
+        Assert.All(talk.Conversation, line => Assert.Equal("TestAnimation", line.Key));
+
+        game.Choose("Actor", (int)ActorId.Girl - 1);
+        var happy = menu.ActorAnimationDropdownNode.Dropdown.Options.ToList().IndexOf($"{ActorAnimationId.Girl_Happy1}");
+        game.Choose("Animation", happy);
+        game.Click("PlayAnimation");
+        game.ReadDialogsUntil(() => played.Count == 2, "the actor's test");
+        var alone = Assert.Single(played[1].Actors);
+        Assert.Equal((ActorId.Girl, ActorPositionId.BottomA, ActorAnimationId.Girl_idle_look, false),
+            (alone.ActorId, alone.ActorPositionId, alone.ActorAnimationId, alone.IsHiddenUntilActive));
+        var line = Assert.Single(played[1].Conversation);
+        Assert.Equal((ActorId.Girl, ActorAnimationId.Girl_Happy1, "TestAnimation"), (line.ActorId, line.ActorAnimationId, line.Key));
+
     });
 
     [Fact]
@@ -137,6 +192,19 @@ public sealed class TestMenuTests
         }
 
         Assert.Equal(EditorFiles.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
+
+        // The cheats themselves do nothing, and those that tell what they did tell nothing.
+        var (won, chapter) = (GameAccess.Progress.CompletedSolitaires.Count, chapters[0]);
+        popup.OnClickOK();
+        popup.SetActiveChapter(chapter);
+        Assert.Equal(
+            ["", "", "", "", ""],
+            [
+                popup.ResetChapter(chapter, includeSolitaireLevel: true), popup.SolveChapter(chapter, includeSolitaireLevel: true, toLast: true),
+                popup.ResetWorld(WorldId.Maerchen, includeSolitaireLevel: true), popup.SolveWorld(WorldId.Maerchen, includeSolitaireLevel: true),
+                popup.BuildWorldAssets([1, 2]),
+            ]);
+        Assert.Equal((won, true), (GameAccess.Progress.CompletedSolitaires.Count, popup.IsListed));
         game.Click(popup.CloseButtonNode);
         game.WaitUntil(() => popup == null, "the cheat menu to close");
     });

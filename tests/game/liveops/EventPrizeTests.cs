@@ -23,7 +23,7 @@ public sealed class EventPrizeTests
     [InlineData(EventLeagueId.Stone, 11, "")]
     [InlineData(EventLeagueId.Wood, 3, "DiamondBits 40")]
     public void EachMatchingBracketAddsItsFirstRewardOfASlotsKindInSlotOrder(EventLeagueId league, int rank, string expected) =>
-        Assert.Equal(expected, string.Join(", ", EventPrizes.GetRewardsForEvent(Define, rank, league).Select(slot => $"{slot.Key} {slot.Value}")));
+        Assert.Equal(expected, string.Join(", ", EventManager.GetRewardsForEvent(Define, rank, league).Select(slot => $"{slot.Key} {slot.Value}")));
 
     /// <summary>The first points pay a kind's first row as it stands, so a row of nothing first hides the kind.</summary>
     [Fact]
@@ -36,7 +36,36 @@ public sealed class EventPrizeTests
         };
         Assert.Equal(
             "Diamonds 5, PowerUpJoker 2, UnlimitedHealth 900",
-            string.Join(", ", EventPrizes.GetInitialRewardCollection(define).Select(reward => $"{reward.Id} {reward.Amount}")));
+            string.Join(", ", EventManager.GetInitialRewardCollection(define).Select(reward => $"{reward.Key} {reward.Value}")));
+    }
+
+    /// <summary>
+    /// At the end a kind's amount is its sum over the matching brackets; the first points read their own rows whatever the
+    /// rank and league. A collection holds each kind above nothing: coins, diamonds, the power-ups, the lives last.
+    /// </summary>
+    [Fact]
+    public void ARanksRewardIsAKindsSumOverItsBracketsAndTheCollectionKeepsTheKindsOrder()
+    {
+        var define = new EventDefine
+        {
+            RewardsEventEnd = Define.RewardsEventEnd,
+            RewardsFirstCollection =
+                Bracket(EventLeagueId.Wood, 0, 0, (UnlimitedHealth, 900), (ZorevAvuzo, 0), (ZorevAvuzo, 500), (Diamonds, 5)).Rewards,
+        };
+        Assert.Equal(
+            [600, 0, 0, 5, 0],
+            [
+                EventManager.GetRewardAmount(define, ZorevAvuzo, 2, EventLeagueId.Stone, false),
+                EventManager.GetRewardAmount(define, ZorevAvuzo, 11, EventLeagueId.Stone, false),
+                EventManager.GetRewardAmount(define, ZorevAvuzo, 2, EventLeagueId.Stone, true),
+                EventManager.GetRewardAmount(define, Diamonds, 40, EventLeagueId.Gold, true),
+                EventManager.GetRewardAmount(define, Diamonds, 2, EventLeagueId.Stone, false),
+            ]);
+        Assert.Equal(
+            "ZorevAvuzo 600, PowerUpExplosion 2, PowerUpRevert 1, UnlimitedHealth 1800",
+            Listed(EventManager.GetRewardCollection(define, 2, EventLeagueId.Stone, false)));
+        Assert.Equal("Diamonds 5, UnlimitedHealth 900", Listed(EventManager.GetRewardCollection(define, 2, EventLeagueId.Stone, true)));
+        Assert.Null(EventManager.GetInitialRewardCollectionForCurrentEvent());
     }
 
     [Theory]
@@ -50,7 +79,7 @@ public sealed class EventPrizeTests
     public void ASlotNamesItsRewardAndItsCounter(
         EventRewardViewNodeId slot, EventRewardId reward, VirtualCurrencyId currency, PowerUpId powerUp) => Assert.Equal(
         (reward, currency, powerUp),
-        (EventRewardSlots.ConvertEventIds(slot), EventRewardSlots.EventToVirtualCurrencyId(slot), EventRewardSlots.EventToPowerUpId(slot)));
+        (EventManager.ConvertEventIds(slot), EventRewardSlots.EventToVirtualCurrencyId(slot), EventRewardSlots.EventToPowerUpId(slot)));
 
     /// <summary>The first points' reward names its power-ups as they are called; the result calls the wand by its old name.</summary>
     [Theory]
@@ -62,6 +91,9 @@ public sealed class EventPrizeTests
     [InlineData(OffersRewardId.Diamonds, true, "DiamondBits")]
     public void ARewardIsLoggedUnderTheNameOfItsOccasion(OffersRewardId reward, bool isFirstCollection, string expected) =>
         Assert.Equal(expected, EventPrizes.LogNameOf(reward, isFirstCollection));
+
+    private static string Listed(Dictionary<EventRewardId, int> collection) =>
+        string.Join(", ", collection.Select(reward => $"{reward.Key} {reward.Value}"));
 
     private static EventLeagueReward Bracket(EventLeagueId league, long from, long to, params (EventRewardId Id, int Amount)[] rewards) =>
         new()

@@ -140,6 +140,27 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    /// <summary>The manager names an event's item, and pictures its item, its kind and the leagues from the shared atlas.</summary>
+    [Fact]
+    public void TheManagerNamesAndPicturesAnEventsItemItsKindAndTheLeagues() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var queens = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.Rose, EventType = EventTypeId.Collect_RankId_Queen };
+        var hearts = new EventDefine { VisualCollectionItem = EventVisualCollectionItemId.EasterEgg, EventType = EventTypeId.Collect_SuitId_Hearts };
+        var texts = GameAccess.Texts;
+        Assert.Equal(
+            (texts.GetValue("EventItem_Rose"), texts.GetValue("EventItem_Default")),
+            (EventManager.GetEventItemName(queens), EventManager.GetCurrentEventItemName()));
+        Assert.Equal(
+            ("Event_Rose", null, "icon_event_easter", "event_Herz", null),
+            (EventManager.GetEventItemSprite(queens)?.Name, EventManager.GetEventTypeSprite(queens)?.Name,
+                EventManager.GetEventItemSprite(hearts)?.Name, EventManager.GetEventTypeSprite(hearts)?.Name,
+                EventManager.GetCurrentEventTypeSprite()));
+        Assert.Equal(
+            ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"],
+            Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
@@ -215,7 +236,7 @@ public partial class LiveEventTests
         var diamonds = Amount(VirtualCurrencyId.DiamondBits);
         var tier = new CashBackEventReward { DiamondsToCollect = 100, CashBackInPercent = 10 };
         var cashBack = new CashBackEventDefine { Rewards = [tier] };
-        var spent = new CashBackEventState { EventItemsCollected = 200 };
+        var spent = new CashBackEventManager.CashBackEventState { EventItemsCollected = 200 };
         CashBackEventManager.GrantEventReward(cashBack, spent);
         Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
@@ -266,6 +287,32 @@ public partial class LiveEventTests
         Assert.Null(EventManager.CurrentEventDefine);
         game.StepSeconds(1.1f);
         Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
+    /// <summary>
+    /// A table asked for while one waits to open is not asked for again: the first asking opens, without the later one's
+    /// pool. A pool asked for without its table opens none.
+    /// </summary>
+    [Fact]
+    public void ATableAskedForWhileOneWaitsToOpenIsNotAskedForAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var define = EventManager.CurrentEventDefine!;
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 9 }] };
+
+        EventManager.UpdateChallengePoolData(false);
+        game.StepSeconds(3);
+        Assert.Null(game.Find<EventHighscorePopupNode>());
+
+        EventManager.TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+        EventManager.TriggerEventHighscorePopup(define, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<EventHighscorePlayerInfoViewNode>());
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
@@ -423,6 +470,35 @@ public partial class LiveEventTests
             Assert.Equal(EventLeagueId.Wood, EventManager.CurrentLeague);
         });
 
+    /// <summary>
+    /// The own highlight that climbs to a newly won place is lifted to 1.4 and held at 1.2 while the list scrolls and it
+    /// moves, and lands through 1.4 again at its own size.
+    /// </summary>
+    [Fact]
+    public void AClimbingHighlightIsLiftedToOnePointFourAndCarriedAtOnePointTwo() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        game.ClosePopup();
+        EventManager.CollectEventItem(5000, doTemporaryItemCollection: false);
+        game.Step(5);
+        game.Click("Event");
+        game.WaitUntil(() => game.Find<EventLeagueTable>() is { IsClimbing: true }, "the climb");
+        var table = game.Find<EventLeagueTable>()!;
+
+        List<float> scales = [];
+        while (table.IsClimbing)
+        {
+            if (table.Transform.Children.FirstOrDefault(child => child.SceneObject.Name == "Face") is { } lifted)
+                scales.Add(lifted.LocalScale.X);
+            game.Step();
+        }
+
+        Assert.InRange(scales.Max(), 1.36f, 1.4001f);
+        Assert.Equal(1.2f, scales.GroupBy(scale => MathF.Round(scale, 2)).MaxBy(held => held.Count())!.Key);
+        Assert.Equal(1f, scales[^1], 0.01f);
+    });
+
     [Fact]
     public void AResultThatKeepsTheLeagueShowsBothBadgesWholeUnderTheRays() => Scenario.Run(WithEvents, game =>
     {
@@ -556,14 +632,14 @@ public partial class LiveEventTests
         Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -200);
         game.Step();
 
-        CashBackEventManager.OpenCashBackEventPopup();
+        game.Find<CashBackEventManager>()!.OpenCashBackEventPopup();
         game.StepSeconds(1);
         Assert.Same(overview, Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<CashBackEventOverviewPopupNode>()));
         Assert.True(game.Shows("+30"), "the share of what was spent since it opened");
 
         // An event without tiers has no top tier to fill the glass towards.
         Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
-            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, 0)).ParamName);
+            () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, null)).ParamName);
     });
 
     [Fact]
@@ -643,6 +719,40 @@ public partial class LiveEventTests
         Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
     });
 
+    /// <summary>
+    /// Only diamonds spent count, each saved at once. An overview without a state shows an empty glass, the top tier as the
+    /// most to collect and its share, to the even diamond, as the most to earn. An event that pays nothing back is settled
+    /// as it ends, with no pay-out.
+    /// </summary>
+    [Fact]
+    public void CashBackHearsOnlyDiamondsSpentAndSettlesAnEventThatPaysNothingWithoutAPayOut() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var define = CashBackEventManager.GetCurrentCashBackEvent()!;
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.DiamondBits, -40, 260);
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.DiamondBits, 25, 285);
+        CashBackEventManager.OnVirtualCurrencyChanged(VirtualCurrencyId.VeduvOzud, -500, 0);
+        Assert.Single(game.Log.Lines, line => line.Contains("diamonds for current CashBack event"));
+        Assert.Contains("Info: spent 40 diamonds for current CashBack event", game.Log.Lines);
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+        Assert.Contains("\"EventItemsCollected\":40,", json);
+
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        overview.Initialize(define, null);
+        Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
+        Assert.True(game.Shows("+0") && game.Shows("+62"), "nothing earned, and 25 % of 250 to the even diamond at most");
+        game.ClosePopup();
+
+        var paidOut = false;
+        game.Stepped += () => paidOut |= game.Find<CashBackEventRewardPayOutPopupNode>() is not null;
+        game.Skip(TimeSpan.FromDays(3));
+        game.WaitUntil(() => GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? settled)
+            && settled!.Contains("\"EventRewardGranted\":true"), "the event to be settled");
+        Assert.Contains($"Info: ending CashBack event {define.EventId}", game.Log.Lines);
+        game.StepSeconds(2);
+        Assert.False(paidOut, "a pay-out of nothing");
+    });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
@@ -658,7 +768,7 @@ public partial class LiveEventTests
                 new() { DiamondsToCollect = 25, CashBackInPercent = 10 },
             ],
         };
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(define, new() { EventItemsCollected = spent }));
     }
 
     [GeneratedRegex(@"^Info: Collection Event - collected (\d+ main quest STAR|\w+ card|card with rank: \w+) for \d+ points$")]

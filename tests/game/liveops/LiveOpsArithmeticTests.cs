@@ -20,18 +20,25 @@ public sealed class LiveOpsArithmeticTests
     [InlineData(3000, 450)]
     [InlineData(5000, 1000)]
     public void TheHighestTierReachedPaysItsShareOfEverythingSpent(int spent, int paid) =>
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((3000, 15), (1000, 10), (5000, 20)), spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((3000, 15), (1000, 10), (5000, 20)), Spent(spent)));
 
     [Theory]
     [InlineData(25, 2)]
     [InlineData(75, 8)]
     [InlineData(35, 4)]
     public void AHalfDiamondOfCashBackGoesToTheEvenNeighbour(int spent, int paid) =>
-        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((0, 10)), spent));
+        Assert.Equal(paid, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((0, 10)), Spent(spent)));
 
     [Fact]
     public void AnEventWithoutTiersPaysNothing() =>
-        Assert.Equal(0, CashBackEventManager.GetAmountOfItemsToGrant(CashBack(), 10_000));
+        Assert.Equal(0, CashBackEventManager.GetAmountOfItemsToGrant(CashBack(), Spent(10_000)));
+
+    // The tiers are taken by their thresholds in order, and the last one reached decides.
+    [Fact]
+    public void OfTwoTiersAtOneThresholdTheLaterDecides() =>
+        Assert.Equal(200, CashBackEventManager.GetAmountOfItemsToGrant(CashBack((500, 5), (1000, 10), (1000, 20)), Spent(1000)));
+
+    private static CashBackEventManager.CashBackEventState Spent(int diamonds) => new() { EventItemsCollected = diamonds };
 
     [Theory]
     [InlineData(EventTypeId.Collect_RedCards, "D1 D7 D13 H1 H7 H13", "red card")]
@@ -83,17 +90,17 @@ public sealed class LiveOpsArithmeticTests
     [InlineData(SolitaireDifficultyId.Elite, 2)]
     public void AnEliteLevelCountsItsEventPointsTwice(SolitaireDifficultyId difficulty, int factor)
     {
-        Assert.Equal(factor, EventPoints.GetSolitaireDifficultyMultiplier(difficulty));
+        Assert.Equal(factor, EventManager.GetSolitaireDifficultyMultiplier(difficulty));
         Assert.Equal("id", Assert.Throws<ArgumentOutOfRangeException>(
-            () => EventPoints.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
+            () => EventManager.GetSolitaireDifficultyMultiplier((SolitaireDifficultyId)2)).ParamName);
     }
 
     // The online config and the backend's results may name an item or a league of which the game has no picture.
     [Fact]
     public void AnEventItemOrLeagueWithoutAPictureShowsNone()
     {
-        Assert.Null(EventArt.GetEventItemSprite(new EventDefine { VisualCollectionItem = (EventVisualCollectionItemId)4 }));
-        Assert.All([(EventLeagueId)6, (EventLeagueId)(-1)], league => Assert.Null(EventArt.GetLeagueSprite(league)));
+        Assert.Null(EventManager.GetEventItemSprite(new EventDefine { VisualCollectionItem = (EventVisualCollectionItemId)4 }));
+        Assert.All([(EventLeagueId)6, (EventLeagueId)(-1)], league => Assert.Null(EventManager.GetLeagueSprite(league)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
 using Morvale.Game.Quests;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
@@ -63,6 +64,59 @@ public sealed class NoticeTests
         Assert.Null(game.Find<NewsPopupNode>());
     });
 
+    // A popup keeps the first news it is given; its end-date line shows only with a date or a timer, its background takes
+    // the news' colour, and its picture leads to the shop's diamonds.
+    [Fact]
+    public void ANewsPopupKeepsItsFirstNewsAndLeadsToTheDiamonds() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var handler = game.WaitFor<FullscreenHandler>();
+        static PaymentEventData News(string id, bool hasTimer, string colour) => new(
+            new PaymentEventRawData { Id = id, End = -1, CampaignEndDate = 1900000000, ShowTimer = hasTimer, BackgroundColor = colour },
+            [], "<PLACEHOLDER>");
+        var timed = News("timed", hasTimer: true, "#102030");
+
+        var first = PopupOpener.Open<NewsPopupNode>("Prefabs/Popups/NewsPopup")!;
+        first.Initialize(handler, timed);
+        first.Initialize(handler, News("plain", hasTimer: false, ""));
+        var culture = DisplayCulture.Current;
+        Assert.Equal(
+            (true, string.Format(culture, MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("NewsPopup_EndsAt"), timed.EventEndDate.ToString("G", culture)), Color.FromBytes(16, 32, 48)),
+            (first.TimerOrEndDate.SceneObject.IsActive, first.TimerOrEndDate.Text, first.BackgroundImage.Color));
+        var plain = Templates.Instantiate<NewsPopupNode>("Prefabs/Popups/NewsPopup");
+        plain.Initialize(handler, News("plain", hasTimer: false, ""));
+        Assert.Equal((false, new Color(0, 0, 0, 0)), (plain.TimerOrEndDate.SceneObject.IsActive, plain.BackgroundImage.Color));
+        plain.SceneObject.Destroy();
+
+        game.WaitUntil(() => game.CurrentPopup() == first, "the news to show");
+        game.Click("NewsPopup/Shop");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        Assert.Null(game.Find<NewsPopupNode>());
+    });
+
+    // One star makes the girl angry, two or three sad, both looped; four or five make her clap once and then idle.
+    [Fact]
+    public void TheGirlAnswersTheStarsChosen() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuietPark();
+        WorldManager.SolitaireLevelPlayed = true;
+        var popup = game.WaitForPopup<UserRatingPopupNode>();
+        var player = popup.SpineGirl.CanvasSkeleton.Player;
+        var seen = new List<(string, bool)>();
+        foreach (var choose in new Action[] { popup.OnClickStar0, popup.OnClickStar1, popup.OnClickStar2, popup.OnClickStar4 })
+        {
+            choose();
+            seen.Add((player.Current()!.Name, player.Current()!.Loop));
+        }
+
+        game.StepSeconds(player.Current()!.Duration + 0.5f);
+        seen.Add((player.Current()!.Name, player.Current()!.Loop));
+        Assert.Equal([("Angry", true), ("Sad", true), ("Sad", true), ("Happy1", false), ("Idle", true)], seen);
+    });
+
     [Fact]
     public void ASupportNoticeRefusesAFlagAboveThree() => Scenario.Run(game =>
     {
@@ -72,16 +126,76 @@ public sealed class NoticeTests
         Assert.Equal("flag", Assert.Throws<ArgumentException>(() => popup.Initialize((SupportFlag)4, null)).ParamName);
     });
 
+    // Support's codes become rewards, the added before the removed, each with its amount as sent; they are booked and
+    // logged in order up to unlimited lives taken back, and an amount of 0 is logged as a removal.
+    [Fact]
+    public void SupportsCodesBecomeRewardsThatAreBookedAndLoggedInOrder() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template);
+        Assert.True(popup.TranslateStringToOfferRewardId("removeCardsOnStart", out var id));
+        Assert.Equal(OffersRewardId.PowerUpRemoveCardsOnStart, id);
+        Assert.False(popup.TranslateStringToOfferRewardId("HC", out _));
+
+        static ReceivedItem Item(string code, int amount) => new() { ItemIdentifier = code, Amount = amount };
+        var rewards = popup.TranslateItems(new ReceivedItems
+        {
+            Added_Items = [Item("hc", 5), Item("HC", 1), Item("joker", 0)],
+            Removed_Items = [Item("hc", -3), Item("healthInSeconds", -5), Item("hc", 2)],
+        });
+        Assert.Equal(
+            [(OffersRewardId.Diamonds, 5), (OffersRewardId.PowerUpJoker, 0), (OffersRewardId.Diamonds, -3), (OffersRewardId.UnlimitedHealth, -5),
+             (OffersRewardId.Diamonds, 2)],
+            rewards.Select(reward => (reward.Id, reward.Amount)));
+
+        var logged = new List<string>();
+        void Note(LogData record) => logged.Add(
+            $"{record.Text} {record.Action} {record.Target} {record.Item} {record.Value} {record.Money} {record.Currency} {record.StatRelevant} {record.UserLevel}");
+        LoggingSubModul.EventLogged += Note;
+        try
+        {
+            popup.HandleOfferReward(rewards);
+            popup.SendSupportItemLog("HealthBitsUnlimited", 3600);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Note;
+        }
+
+        Assert.Equal(12, Diamonds);
+        Assert.Equal(
+            [
+                "DiamondBits Receive BySupport DiamondBits 5 0 0 1 0", "Joker Remove BySupport Joker 0 0 0 1 0",
+                "DiamondBits Remove BySupport DiamondBits -3 0 0 1 0", "HealthBitsUnlimited Receive BySupport HealthBitsUnlimited 3600 0 0 1 0",
+            ],
+            logged);
+    });
+
+    // In an idle park a notice opens at once, without a waiter.
+    [Fact]
+    public void InAnIdleParkANoticeOpensAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.StepSeconds(2);
+        var handler = MorvaleSolitaireApp.AppInstance.SupportHandler;
+
+        handler.OnSupportIsActive();
+        Assert.NotNull(game.Find<SupportNotificationPopupNode>());
+        Assert.Null(game.Find<CoroutineWaiter>(waiter => waiter.SceneObject.Name == "SupportWaiter"));
+    });
+
     // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
     [Fact]
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>
     {
         game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
-        List<OffersReward> granted = [];
         var log = FailingEventLog.During(() =>
-            granted = SupportItems.Grant([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]));
+            Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template)
+                .HandleOfferReward([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }]));
 
-        Assert.Equal((1, 15), (granted.Count, Diamonds));
+        Assert.Equal(15, Diamonds);
         Assert.Empty(log.Texts);
     });
 
@@ -149,6 +263,24 @@ public sealed class NoticeTests
         game.StepSeconds(1);
         Assert.Equal([Settings.StorePageUrl], opened);
         Assert.True(BackendCore.Instance.TryToGetSaveData("SuppressUserRating", out bool _));
+    });
+
+    // Loading the saved reminders drops those whose time has passed; a second set-up does nothing.
+    [Fact]
+    public void ReadingTheSavedRemindersDropsThosePastAndASecondSetUpDoesNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        manager.ScheduleNotification("Past", TimeSpan.FromMinutes(1), "Title", "", "Message");
+        manager.ScheduleNotification("Later", TimeSpan.FromDays(2), "Title", "", "Message");
+        game.StepSeconds(61);
+
+        using var log = new LogLines();
+        manager.Initialize();
+        manager.LoadBackendData();
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal(["Later"], WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!.Keys);
+        Assert.DoesNotContain(log.Texts, line => line.StartsWith("Reminders use the channel", StringComparison.Ordinal));
     });
 
     // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.

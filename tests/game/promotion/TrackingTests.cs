@@ -2,9 +2,11 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Promotion;
 using Morvale.Game.Shop;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Rigset;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.PromotionTests;
@@ -40,6 +42,28 @@ public sealed class TrackingTests
         Assert.True(tracking.IsPaused);
     });
 
+    // Before the payment id is known nothing is sent or kept; then the tutorial's end carries the identity alone, and a
+    // second readiness starts no second session.
+    [Fact]
+    public void NothingIsTrackedBeforeThePaymentIdIsKnownAndTheSessionStartsOnce() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        _ = new MobileTrackingHandler();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        MobileTrackingHandler.AdjustSendLevelUpEvent(4);
+        MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
+        Assert.Equal((0, null), (tracking.Events.Count, tracking.Session));
+
+        MobileTrackingHandler.InitializeManager();
+        var session = tracking.Session;
+        MobileTrackingHandler.InitializeManager();
+        MobileTrackingHandler.AdjustSendTutorialCompleteEvent();
+        var done = Assert.Single(tracking.Events);
+        Assert.Same(session, tracking.Session);
+        Assert.Equal("x7pqdw", done.Token);
+        Assert.Equal(new Dictionary<string, string> { ["userID"] = $"{BackendCoreModule.PaymentId}", ["puregameID"] = "136" }, done.Parameters);
+    });
+
     [Fact]
     public void CrossPromotionStaysOffAndGrantsNothing() => Scenario.Run(game =>
     {
@@ -55,6 +79,48 @@ public sealed class TrackingTests
         Assert.Equal(diamonds, Diamonds);
         Assert.Null(CrossPromotionManager.Instance!.Module!.GameData);
         Assert.Null(game.CurrentPopup());
+    });
+
+    // The page silences the game until it closes; the close handler is subscribed once however often the page is shown,
+    // and the wait for rewards gives up after 60 s. An install's diamonds are logged, added and told.
+    [Fact]
+    public void ThePromotionPageSilencesTheGameAndAnInstallsDiamondsAreTold() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        game.WaitForQuietPark();
+        var manager = CrossPromotionManager.Instance!;
+        using var log = new LogLines();
+        CrossPromotionManager.Show();
+        CrossPromotionManager.Show();
+        Assert.Equal((false, true), (AudioSystem.AllowSoundPlayback, AudioMixer.IsPaused));
+        manager.Module!.Close();
+        Assert.Equal((true, false), (AudioSystem.AllowSoundPlayback, AudioMixer.IsPaused));
+        game.StepSeconds(61);
+        Assert.Single(log.Texts, line => line == "CrossPromotion window closed - waiting for rewards...");
+        Assert.Single(log.Texts, line => line == "Waited 60 seconds for cross promotion rewards. Aborting....");
+
+        var records = new List<string>();
+        void Note(LogData record) => records.Add(
+            $"{record.Text} {record.Action} {record.Target} {record.Item} {record.Currency} {record.Value} {record.Money} {record.StatRelevant} {record.UserLevel}");
+        LoggingSubModul.EventLogged += Note;
+        try
+        {
+            manager.OnSignalCrossPromotionAction(25);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Note;
+        }
+
+        Assert.Equal(["Diamonds CrossPromotion Currency Diamonds 2 1 25 1 0"], records);
+        Assert.Contains("Getting cross promo coins.", log.Texts);
+        Assert.Equal(35, Diamonds);
+        var told = game.WaitForPopup<MessagePopupNode>();
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(
+            (texts.GetValue("Crosspromotion_newInstall_headline"), texts.GetValue("Crosspromotion_newInstall_innerHeadline"),
+                "<size=50>" + texts.GetValue("Crosspromotion_newInstall_message").Replace("%DIAMONDS%", "25") + "</size>"),
+            (told.HeaderText.Text, told.OverviewText.Text, told.MessageText.Text));
     });
 
     // A second manager goes with its object as it wakes, before anything else of its frame can find it.

@@ -138,6 +138,95 @@ public sealed class FriendshipTests
         Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
     });
 
+    // A first start writes the entry at once with the starting slots; the handler's values are written only by a save.
+    [Fact]
+    public void TheFriendsEntryIsWrittenAtTheFirstStartAndThenOnlyBySaving() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        const string Never = "\"0001-01-01T00:00:00\"";
+        string Entry() => BackendCoreModule.Module!.Store.GetSerializedSaveData(PlombyFriendsSaveFile.Identifier)!;
+        Assert.Equal(
+            $"{{\"FriendSlots\":20,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{}},\"SendMessageCooldown\":{Never}," +
+            $"\"CooldownForSuggestions\":{Never},\"AddFriendCooldown\":{Never},\"UnmarkedLives\":[]}}",
+            Entry());
+
+        var friends = App.PlombyFriendsHandler;
+        var first = Entry();
+        var then = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        (friends.FriendSlots, friends.SendMessageCooldown, friends.CooldownForSuggestions, friends.AddFriendCooldown) = (25, then, then, then);
+        friends.AskForLiveCooldowns = new() { ["computer-7"] = then };
+        friends.FriendsNotifications = 3;
+        Assert.Equal(first, Entry());
+
+        friends.Save();
+        const string Then = "\"2030-01-02T03:04:05Z\"";
+        Assert.Equal(
+            $"{{\"FriendSlots\":25,\"LastBoughtSlotIndex\":-1,\"AskForLiveCooldowns\":{{\"computer-7\":{Then}}}," +
+            $"\"SendMessageCooldown\":{Then},\"CooldownForSuggestions\":{Then},\"AddFriendCooldown\":{Then},\"UnmarkedLives\":[]}}",
+            Entry());
+        Assert.Equal(3, friends.FriendsNotifications);
+    });
+
+    // The popup ends the cooldown when told that its skip succeeded, whoever skipped it, and the search tab asks the user.
+    [Fact]
+    public void ASkippedCooldownEndsInThePopupAndTheSearchSendsTheRequest() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        game.Click("SearchToggle");
+        game.Click("Query");
+        game.Type("Felix");
+        game.Click("SearchTab/Search");
+        var felix = game.WaitFor<UserEntryViewNode>(entry =>
+            entry.SceneObject.IsActiveInTree && entry.UserNameText.Text.EndsWith("Felix", StringComparison.Ordinal)).User;
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+
+        popup.OnEventCooldownSkipped(felix);
+        BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved);
+        Assert.Equal((DateTime.MinValue, DateTime.MinValue), (App.PlombyFriendsHandler.AddFriendCooldown, saved!.AddFriendCooldown));
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
+    });
+
+    // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
+    [Fact]
+    public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var users = Enumerable.Range(0, 7).Select(n => new User($"nobody-{n}", $"Nobody{n}#1{n}", n)).ToList();
+        users[3] = new User(felix.SgId, felix.Name, felix.AvatarId);
+        var tab = game.WaitFor<SearchTabViewNode>();
+        var rows = tab.UserEntryViewNodes;
+        string[] Shown() => [.. rows.Select(row => row.SceneObject.IsActive ? row.UserNameText.Text : "-")];
+
+        tab.UpdateUserList(users);
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "Nobody4", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+        Assert.Equal(
+            string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), "16"), rows[6].UserStateText.Text);
+        tab.DeactivateViewForSgid("nobody-4");
+        tab.DeactivateViewForSgid("nobody-4");
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+
+        // While a search is under way the suggestions wait.
+        App.PlombyFriendsHandler.LastLoadedSuggestions = [users[5]];
+        App.PlombyFriendsHandler.AcknowledgeLoadSuggestionsCooldown();
+        game.Click("Query");
+        foreach (var _ in tab.SearchUserInputField.Text)
+            game.Press(Key.Backspace);
+        game.Type("Otto");
+        tab.SearchUserButton.OnClick.Invoke();
+        tab.LoadSuggestions();
+        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
+        game.WaitUntil(() => rows[0].UserNameText.Text.EndsWith("Otto", StringComparison.Ordinal), "the search");
+
+        var asked = game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal));
+        tab.LoadSuggestions();
+        Assert.Equal(["Nobody5", "-", "-", "-", "-", "-", "-", "-", "-", "-"], Shown());
+        Assert.Equal(asked, game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal)));
+    });
+
     // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.
     [Fact]
     public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
@@ -150,11 +239,25 @@ public sealed class FriendshipTests
                 "20 <sprite index=0>"),
             (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
 
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
+        var slots = App.PlombyFriendsHandler.FriendSlots;
+        App.PlombyFriendsHandler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+        Assert.Equal("20 <sprite index=0>", window.ConfirmButton.Label!.Text);
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        popup.Tabs.OfType<SearchTabViewNode>().Single().SlotsHeader.BuyFriendSlot.OnClick.Invoke();
+        Assert.Equal(
+            (Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"), Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button")),
+            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
+        App.PlombyFriendsHandler.FriendSlots = slots;
+
         while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
             App.PlombyFriendsHandler.HandleBoughtSlots(package);
-        window.Setup(DadadSlotsViewNodeMode.BuyingNewSlots);
+        window.Setup(popup, DadadSlotsViewNodeMode.BuyingNewSlots);
         Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup((DadadSlotsViewNodeMode)3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
     });
 
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
@@ -274,9 +377,13 @@ public sealed class FriendshipTests
         tab.ForceOnOpenUpdate();
         Assert.False(felix.SendLiveButton.SceneObject.IsActive);
 
-        // The backend changes the listed record itself before it tells.
+        // The backend changes the listed record itself before it tells; a status the list has no place for is an error.
+        game.Log.Allow(nameof(ArgumentOutOfRangeException));
         felix.Friend.Status = FriendStatus.NotAnswered;
         tab.OnFriendUpdated(felix.Friend);
+        Assert.Single(game.Log.Lines, line => line.StartsWith("Error: ", StringComparison.Ordinal)
+            && line.Contains(nameof(ArgumentOutOfRangeException), StringComparison.Ordinal)
+            && line.Contains(nameof(FriendStatus.NotAnswered), StringComparison.Ordinal));
         tab.ForceOnOpenUpdate();
         Assert.True(felix.ContainerAccepted.IsActive);
         Assert.Single(Hierarchy.FindAll<FriendViewNode>());
@@ -365,6 +472,70 @@ public sealed class FriendshipTests
         Assert.Equal([FriendOverviewTabId.Chat], toggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId));
         // The friends tab only goes out of sight: its open menu is not put away as a switch of tabs would.
         Assert.True(felix.ExtraMenu.IsActive);
+    });
+
+    // The toggle that is on, clicked again, sends its tab OnOpenedAgain and switches nothing: the chat goes back to its list.
+    // A tab switch takes the buy-slots window away.
+    [Fact]
+    public void TheToggleThatIsOnOpensItsTabAgainAndASwitchTakesTheSlotsWindowAway() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var chat = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        FriendOverviewTabId[] Shown() => [.. popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId)];
+        FriendOverviewTabId[] On() =>
+            [.. popup.ToggleMenuViewNode.TabToggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId)];
+        Assert.All(popup.Tabs, tab => Assert.Same(popup, tab.FriendsOverViewPopupNode));
+
+        popup.OnOpenChatForFriendClicked(FriendSubModule.Instance.Friends!.Single());
+        game.Step(2);
+        Assert.True(chat.ChatContainerActive);
+        game.Click("ChatToggle");
+        Assert.Equal((false, true), (chat.ChatContainerActive, chat.ContainerShortCuts.IsActive));
+        Assert.Equal([FriendOverviewTabId.Chat], Shown());
+        Assert.Equal([FriendOverviewTabId.Chat], On());
+
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.False(popup.CloseButton.Interactable);
+        popup.OnNewTabActivated(FriendOverviewTabId.CurrentFriends);
+        Assert.Equal((false, true), (popup.SlotsViewNode.SceneObject.IsActive, popup.CloseButton.Interactable));
+        Assert.Equal([FriendOverviewTabId.CurrentFriends], Shown());
+
+        // A window's hiding for no window gives the interaction back and leaves the window.
+        popup.ShowNotificationWindow("FriendsOverViewPopup_MainHeader", "FriendsOverViewPopup_Chat_FullLive");
+        popup.HideWindow(FriendsSpecialWindowId.None);
+        Assert.Equal((true, true), (popup.FriendsNotificationWindow.SceneObject.IsActive, popup.CloseButton.Interactable));
+        popup.ToggleContent(false);
+        Assert.All(popup.ContentGroups, group => Assert.False(group.Interactable));
+        Assert.False(popup.CloseButton.Interactable);
+    });
+
+    // The popup listens to the deletion window's confirmation only while it shows the window.
+    [Fact]
+    public void ADeclinedDeletionIsNotDoneByALaterConfirmation() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+        var window = popup.FriendDeletionViewNode;
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var confirmed = 0;
+        window.EventDeleteFriendConfirm += _ => confirmed++;
+
+        popup.ShowFriendDeletionWindow(felix);
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
+        popup.HideWindow(FriendsSpecialWindowId.DeleteFriend);
+        window.OnConfirmDelete();
+        game.StepSeconds(1);
+        Assert.Equal((1, 1), (confirmed, FriendSubModule.Instance.Friends!.Count));
+
+        popup.ShowFriendDeletionWindow(felix);
+        window.OnConfirmDelete();
+        Assert.False(window.SceneObject.IsActive);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
     });
 
     [Fact]

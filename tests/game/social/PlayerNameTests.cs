@@ -62,9 +62,13 @@ public sealed class PlayerNameTests
         game.Step();
         Assert.Equal((saved, ""), (popup.InputPlayerName.Placeholder!.Text, popup.InputPlayerName.Text));
 
+        // The too-short text is only written into the line; a refusal also shows it.
+        popup.TextError.SceneObject.SetActive(false);
         popup.InputPlayerName.Text = "Ro";
         popup.OnSetPlayerName();
-        Assert.Equal((MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_toShort"), true), (popup.TextError.Text, popup.OkButton.Interactable));
+        Assert.Equal(
+            (MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("playerName_toShort"), true, false),
+            (popup.TextError.Text, popup.OkButton.Interactable, popup.TextError.SceneObject.IsActive));
 
         popup.TextError.Text = "";
         popup.InputPlayerName.Text = saved;

@@ -241,6 +241,62 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(["sgid", "deviceId", "receiverId", "title", "text"], without.Properties().Select(key => key.Name));
     }
 
+    // Every operation sends the player and the device first and then its own keys, in its route's order.
+    [Fact]
+    public void EveryBodyNamesThePlayerAndDeviceThenItsOwnKeysInOrder()
+    {
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        var search = SearchSubModule.Instance;
+        MessageItem[] item = [new MessageItem("a", 1)];
+        const string items = """[{"id":"a","amount":"1"}]""";
+        (Action Call, string Route, (string, string)[] Keys)[] cases =
+        [
+            (Friends.LoadFriends, ApiCalls.LoadFriends, []),
+            (() => Friends.AddFriend("f1"), ApiCalls.AddFriend, [("sgidFriend", "f1")]),
+            (() => Friends.DeleteFriend("f1"), ApiCalls.DeleteFriend, [("sgidFriend", "f1")]),
+            (() => Friends.LoadFriendSave("f1"), ApiCalls.LoadFriendSave, [("sgidFriend", "f1")]),
+            (() => Friends.LoadFriendsBlobs(["a", "b"], ["A", "B"]), ApiCalls.LoadFriendsBlobs,
+                [("sgids", "a,b"), ("blobIdentifiers", "A,B")]),
+            (() => Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s7" }, accepted: true), ApiCalls.RespondToFriendRequest,
+                [("sgidFriend", "s7"), ("accepted", "1")]),
+            (Blocking.LoadBlockedUsers, ApiCalls.GetBlockedUsers, []),
+            (Blocking.LoadBlockingUsers, ApiCalls.GetBlockedByList, []),
+            (() => Blocking.BlockUser("b1", BlockType.Message), ApiCalls.BlockUser, [("blockSaveGameId", "b1"), ("blockType", "message")]),
+            (() => Blocking.UnBlockUser("b1", BlockType.Friend), ApiCalls.UnblockUser, [("blockSaveGameId", "b1"), ("blockType", "friend")]),
+            (() => Messages.SendMessage("r1", "T", "X", item), ApiCalls.SendMessage,
+                [("receiverId", "r1"), ("title", "T"), ("text", "X"), ("items", items)]),
+            (() => Messages.SendMessages(["r1", "r2"], "T", "X", item), ApiCalls.SendMessages,
+                [("receiverIds", "r1,r2"), ("title", "T"), ("text", "X"), ("items", items)]),
+            (() => Messages.LoadMessage("m1"), ApiCalls.LoadMessage, [("messageId", "m1")]),
+            (() => Messages.LoadMessages(1, 5, MessageBoxType.Outbox), ApiCalls.LoadListOfMessages,
+                [("page", "1"), ("limit", "5"), ("type", "outbox")]),
+            (() => Messages.LoadChat("c1", 6), ApiCalls.LoadChat, [("memberId", "c1"), ("limit", "6")]),
+            (() => Messages.LoadChats(["c1", "c2"], 7), ApiCalls.LoadListOfChats, [("memberIds", "c1,c2"), ("limit", "7")]),
+            (() => Messages.DeleteMessage("m1"), ApiCalls.DeleteMessage, [("messageId", "m1")]),
+            (() => Messages.DeleteMessages(["m1", "m2"]), ApiCalls.DeleteListOfMessage, [("messageIds", "m1,m2")]),
+            (() => Messages.MarkMessageAsRead("m1"), ApiCalls.MarkAsRead, [("messageId", "m1")]),
+            (() => Messages.MarkManyMessagesAsRead(["m1", "m2"]), ApiCalls.MarkManyAsRead, [("messageIds", "m1,m2")]),
+            (() => Messages.MarkItemsAsDelivered("m1"), ApiCalls.MarkItemAsDelivered, [("messageId", "m1")]),
+            (() => Messages.MarkManyItemsAsDelivered(["m1", "m2"]), ApiCalls.MarkItemsAsDelivered, [("messageIds", "m1,m2")]),
+            (() => search.SearchForUser("Anna#12", 3), ApiCalls.SearchUser, [("limit", "3"), ("username", "Anna"), ("battletag", "12")]),
+            (() => search.GetSuggestions(SuggestionType.HighScore, 4, "f", 1, 2), ApiCalls.GetSuggestions,
+                [("limit", "4"), ("type", "highscore"), ("filter", "f"), ("rangeMin", "1"), ("rangeMax", "2")]),
+            (() => NamingSubModule.Instance.SetUserName("Bo"), ApiCalls.SetUserName, [("username", "Bo")]),
+        ];
+        foreach (var route in cases.Select(each => each.Route))
+            Wire.Answer(route, """{"success":false}""");
+        foreach (var each in cases)
+            each.Call();
+        Run();
+        TakeErrors();
+
+        (string, string)[] first = [("sgid", BackendCoreModule.SgId), ("deviceId", BackendCoreModule.DeviceUniqueIdentifier)];
+        Assert.All(cases, each => Assert.Equal(
+            [.. first, .. each.Keys],
+            Wire.SentTo(each.Route)[^1].Properties().Select(key => (key.Name, (string)key.Value!))));
+    }
+
     // Each route tells its own changes of the friend list in its own order of line and event.
     [Fact]
     public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()
@@ -348,6 +404,145 @@ public sealed class SocialTests : BackendTest
         Assert.True(friends.FriendsLoaded);
     }
 
+    // A friend that the backend added joins the list whenever there is one, also a list given before any load succeeded.
+    [Fact]
+    public void AnAddedFriendJoinsTheListThatIsThere()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Start();
+        var told = new List<string>();
+        Friends.EventLocalFriendAdded += friend => told.Add($"added {friend.SgId}");
+        Friends.EventAddFriendSuccess += friend => told.Add($"success {friend.SgId}");
+        Wire.Answer(ApiCalls.AddFriend, """{"success":true,"friend":{"sgId":"s1","status":0}}""");
+        Friends.AddFriend("s1");
+        Run();
+        Friends.Friends = [];
+        Friends.AddFriend("s1");
+        Run();
+
+        Assert.Equal(["success s1", "added s1", "success s1"], told);
+        Assert.Equal((false, "s1"), (Friends.FriendsLoaded, Assert.Single(Friends.Friends).SgId));
+    }
+
+    // An update reaches every entry of its player, the last first; a name change the latest request and every entry,
+    // without a list event; a block's removal takes the latest entry only, and only from a list with entries.
+    [Fact]
+    public void FriendNotificationsReachTheEntriesOfTheirPlayer()
+    {
+        Start();
+        Friends.Friends = [];
+        var emptied = FriendSubModule.TryToRemoveLocalFriend("s1");
+        Friends.Friends = [new Friend("s1", "A#1", 0, FriendStatus.Accepted, 0, 0), new Friend("s1", "B#1", 0, FriendStatus.Accepted, 0, 0)];
+        Friends.FriendRequests =
+            [new FriendNotification { SentBy = "s1", UsernameFriend = "R#1" }, new FriendNotification { SentBy = "s1", UsernameFriend = "S#1" }];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += friend => told.Add($"updated {friend.Name} {friend.Status}");
+        Friends.EventLocalFriendRemoved += friend => told.Add($"removed {friend.Name}");
+        Friends.EventLocalFriendAdded += friend => told.Add($"added {friend.Name}");
+        Friends.EventLocalFriendRequestRemoved += request => told.Add($"request removed {request.UsernameFriend}");
+        Friends.EventNewFriendRequestReceived += request => told.Add($"request {request.NotificationId}");
+        Friends.EventFriendUpdateReceived += update => told.Add($"update {update.NotificationId ?? "without id"}");
+        Friends.HandleFriendUpdateNotification(Note("""{"id":"u1","data":{"sentBy":"s1","status":0,"notificationId":"x"}}"""));
+        Friends.HandleFriendNameUpdateNotification(Note("""{"id":"n1","data":{"friendSgid":"s1","username":"Neu#2","avatarId":5}}"""));
+        var names = (
+            Friends.Friends.Select(friend => (friend.Name, friend.AvatarId)).ToList(),
+            Friends.FriendRequests.Select(request => (request.UsernameFriend, request.AvatarId)).ToList());
+        told.Add($"{FriendSubModule.TryToRemoveLocalFriend("s2")} {FriendSubModule.TryToRemoveLocalFriend("s1")}");
+        Run();
+
+        Assert.False(emptied);
+        Assert.Equal(["update without id", "updated B#1 NotAnswered", "updated A#1 NotAnswered", "removed Neu#2", "False True"], told);
+        Assert.Equal([("Neu#2", 5), ("Neu#2", 5)], names.Item1);
+        Assert.Equal([("R#1", 0), ("Neu#2", 5)], names.Item2);
+        Assert.Single(Friends.Friends);
+
+        static Notification Note(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(json)!;
+    }
+
+    // A friend notification whose data cannot be read warns in its record's name and is dropped; an update and a name
+    // change are confirmed by then, a request is not. A rejecting answer takes the friend off the list.
+    [Fact]
+    public void AnUnreadableFriendNotificationIsDroppedWithItsRecordsName()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":2}}""");
+        Start();
+        var told = 0;
+        Friends.EventNewFriendRequestReceived += _ => told++;
+        Friends.EventFriendUpdateReceived += _ => told++;
+        Friends.EventFriendNameUpdateReceived += _ => told++;
+        Friends.EventLocalFriendRemoved += friend => Log.Info($"told removed {friend.SgId}");
+        var log = new LogLines();
+        foreach (var (id, type) in new[] { ("r1", "friend_new_request"), ("u1", "friend_updated"), ("n1", "friend_name_updated") })
+            FriendSubModule.HandleOrKeep(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>($$"""{"id":"{{id}}","type":"{{type}}","data":[1]}""")!);
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s8" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(0, told);
+        Assert.Empty(Friends.FriendRequests!);
+        Assert.Equal(
+            [
+                "Error trying to parse to FriendNotification.", "Error trying to parse to FriendNotification.",
+                "Error trying to parse to FriendBasicUpdateNotification.",
+            ],
+            log.Of(LogLevel.Warning).Select(line => line.Split('\n')[0]));
+        Assert.Equal(
+            ["told removed s8", "Friend removed from local friend list.", "Respond to friend request was successful."],
+            log.Texts.Where(line =>
+                line.StartsWith("told", StringComparison.Ordinal) || line.Contains("riend list") || line.StartsWith("Respond to", StringComparison.Ordinal)));
+        Assert.Equal(["n1", "u1"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]).Order());
+        Assert.Empty(Friends.Friends!);
+    }
+
+    // Failed first loads are not tried again by the submodules; a later call of the blocked list asks again.
+    [Fact]
+    public void FailedFirstLoadsAreNotTriedAgainUntilAsked()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, "", 500);
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":false}""");
+        Start();
+        Run(70);
+        TakeErrors();
+        string[] routes = [ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers];
+        Assert.Equal([1, 1], routes.Select(route => Wire.SentTo(route).Count));
+        Assert.Equal((null, 0), (Friends.Friends, Blocking.BlockedUsers!.Count));
+
+        Wire.Mend();
+        Blocking.LoadBlockedUsers();
+        Run();
+        Assert.Equal([1, 2], routes.Select(route => Wire.SentTo(route).Count));
+    }
+
+    // Waiting requests and updates are worked off in their order of arrival; a later load replaces the friend list
+    // with a new one and leaves the requests.
+    [Fact]
+    public void ALaterLoadReplacesTheFriendsAndKeepsTheRequests()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":false}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """
+            {"success":true,"users":[],"notifications":[
+              {"id":"r2","type":"friend_new_request","data":{"sentBy":"s8","status":0}},
+              {"id":"u2","type":"friend_updated","data":{"sentBy":"f2","status":3}},
+              {"id":"r1","type":"friend_new_request","data":{"sentBy":"s7","status":0}},
+              {"id":"u1","type":"friend_updated","data":{"sentBy":"f1","status":3}}]}
+            """);
+        Start();
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"f1","status":1},{"sgId":"f2","status":1},{"sgId":"f3","status":1}]}""");
+        var removed = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => removed.Add(friend.SgId);
+        Friends.LoadFriends();
+        Run();
+        var first = Friends.Friends;
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["f2", "f1"], removed);
+        Assert.NotSame(first, Friends.Friends);
+        Assert.Equal(3, Friends.Friends!.Count);
+        Assert.Equal(["r2", "r1"], Friends.FriendRequests!.Select(request => request.NotificationId));
+    }
+
     // A list marked as loaded by hand does not take notifications in a run whose waiting ones no load has worked off yet;
     // the first load that does takes them from then on.
     [Fact]
@@ -437,6 +632,31 @@ public sealed class SocialTests : BackendTest
         Assert.Equal((0, "s7"), (Friends.FriendRequests!.Count, Assert.Single(Friends.Friends!).SgId));
     }
 
+    // An answer takes out the request of the reply's friend, not of the request answered; a friend that is still
+    // unanswered changes nothing, and the answer is told all the same.
+    [Fact]
+    public void AnAnswerFollowsTheFriendOfItsReply()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"s8","status":1}]}""");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s8","status":0}}""");
+        Start();
+        Friends.FriendRequests = [new FriendNotification { SentBy = "s7" }, new FriendNotification { SentBy = "s8" }];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += _ => told.Add("updated");
+        Friends.EventLocalFriendRemoved += _ => told.Add("removed");
+        Friends.EventLocalFriendAdded += _ => told.Add("added");
+        Friends.EventRespondToFriendRequestSuccess += friend => told.Add($"answered {friend.SgId}");
+        Friends.RespondToFriendRequest(Friends.FriendRequests[0], accepted: false);
+        Run();
+
+        Assert.Equal(["answered s8"], told);
+        Assert.Equal(["s7"], Friends.FriendRequests.Select(request => request.SentBy));
+        Assert.Equal(FriendStatus.Accepted, Assert.Single(Friends.Friends!).Status);
+        var body = Assert.Single(Wire.SentTo(ApiCalls.RespondToFriendRequest));
+        Assert.Equal(["sgid", "deviceId", "sgidFriend", "accepted"], body.Properties().Select(key => key.Name));
+        Assert.Equal(("s7", "0"), ((string?)body["sgidFriend"], (string?)body["accepted"]));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
@@ -487,22 +707,38 @@ public sealed class SocialTests : BackendTest
     public void ASecondRegistrationKeepsTheFirstAndNamesTheSubmodule()
     {
         Start();
-        var (blocking, search) = (Blocking, SearchSubModule.Instance);
+        var (friends, blocking, search) = (Friends, Blocking, SearchSubModule.Instance);
         var log = new LogLines();
+        new FriendSubModule().OnRegister();
         new BlockingSubModule().OnRegister();
+        new MessageSubModule().OnRegister();
+        new NamingSubModule().OnRegister();
         new SearchSubModule().OnRegister();
         var again = BackendCoreModule.RegisterSubModule<SearchSubModule>();
         log.Dispose();
+        Run();
 
-        Assert.Equal((blocking, search, search), (Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
+        Assert.Equal((friends, blocking, search, search), (Friends, Blocking, SearchSubModule.Instance, Module.SubModules.Get<SearchSubModule>()));
         Assert.NotSame(search, again);
+        Assert.Equal([1, 1], new[] { ApiCalls.LoadFriends, ApiCalls.GetBlockedUsers }.Select(route => Wire.SentTo(route).Count));
         Assert.Equal(
             [
+                "You tried to register the FriendSubModule when its already active.",
                 "You tried to register the BlockingController when its already active.",
+                "You tried to register the MessageSubModule when its already active.",
+                "You tried to register the NamingSubModule when its already active.",
                 "You tried to register the SearchSubModule when its already active.",
                 "Module cannot be registered! System.ArgumentException",
             ],
             log.Of(LogLevel.Warning).Select(line => line.Split(':')[0]));
+
+        // Once the place is free a new object takes it and, the save-game id being there, asks for its list at once.
+        friends.OnUnRegister();
+        using var registering = new LogLines();
+        var fresh = new FriendSubModule();
+        fresh.OnRegister();
+        Assert.Same(fresh, Friends);
+        Assert.Contains($"Loading friend via {ApiCalls.LoadFriends}", registering.Texts);
     }
 
     // Only the two submodules that the notification submodule consults tell whether they are active.
@@ -516,8 +752,51 @@ public sealed class SocialTests : BackendTest
             System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy) != null);
         Assert.Equal([typeof(FriendSubModule), typeof(MessageSubModule)], flagged);
 
+        // Each is a submodule of its own, with no base but the submodule interface, and keeps its registered object itself.
+        const System.Reflection.BindingFlags own =
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        Assert.All(submodules, type => Assert.Equal((typeof(object), typeof(ISubModule)), (type.BaseType, Assert.Single(type.GetInterfaces()))));
+        Assert.All(submodules, type => Assert.NotNull(type.GetProperty(nameof(FriendSubModule.Instance), own)));
+
         Messages.OnUnRegister();
         Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
+    }
+
+    // Each social submodule declares its events in the order that its users know them by.
+    [Fact]
+    public void EachSubmoduleDeclaresItsEventsInItsOwnOrder()
+    {
+        (Type Submodule, string[] Events)[] cases =
+        [
+            (typeof(FriendSubModule),
+            [
+                "EventLocalFriendAdded", "EventLocalFriendRemoved", "EventLocalFriendUpdated", "EventAddFriendSuccess", "EventAddFriendFailed",
+                "EventDeleteFriendSuccess", "EventDeleteFriendFailed", "EventFriendsLoadedSuccess", "EventFriendsLoadedFailed",
+                "EventLoadFriendSaveSuccess", "EventLoadFriendSaveFailed", "EventLoadFriendsBlobsSuccess", "EventLoadFriendsBlobsFailed",
+                "EventRespondToFriendRequestSuccess", "EventRespondToFriendRequestFailed", "EventFriendUpdateReceived",
+                "EventNewFriendRequestReceived", "EventLocalFriendRequestRemoved", "EventFriendNameUpdateReceived",
+            ]),
+            (typeof(BlockingSubModule),
+            [
+                "EventLocalBlockedUserAdded", "EventLocalBlockedUserRemoved", "EventBlockUserSuccess", "EventBlockUserFailed",
+                "EventUnBlockUserSuccess", "EventUnBlockUserFailed", "EventLoadBlockedUsersSuccess", "EventLoadBlockedUsersFailed",
+                "EventLoadBlockingUsersSuccess", "EventLoadBlockingUsersFailed",
+            ]),
+            (typeof(MessageSubModule),
+            [
+                .. new[]
+                    {
+                        "SendMessage", "SendMessages", "LoadMessage", "LoadMessages", "LoadChat", "LoadChats", "DeleteMessage", "DeleteMessages",
+                        "MarkMessageAsRead", "MarkManyMessagesAsRead", "MarkItemsAsDelivered", "MarkManyItemsAsDelivered",
+                    }
+                    .SelectMany(operation => new[] { $"Event{operation}Success", $"Event{operation}Failed" }),
+                "EventNewMessageReceived", "EventMessageUpdate",
+            ]),
+            (typeof(SearchSubModule), ["EventSearchUserSuccess", "EventSearchUserFailed", "EventGetSuggestionsSuccess", "EventGetSuggestionsFailed"]),
+            (typeof(NamingSubModule), ["EventSetUserNameSuccess", "EventSetUserNameFailed"]),
+        ];
+
+        Assert.All(cases, each => Assert.Equal(each.Events, each.Submodule.GetEvents().Select(declared => declared.Name)));
     }
 
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change
@@ -614,6 +893,41 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([$"blocking {ErrorCode.ParseError}"], failures);
     }
 
+    // A block takes the player off the friend list before it lists the block and tells it; a lifted block leaves the
+    // list before it is told; the players who block this one are told and kept nowhere.
+    [Fact]
+    public void ABlockIsToldAfterTheListsChangeAndBlockersAreNotKept()
+    {
+        const string reply = """{"success":true,"sgid":"b1","type":"complete","user":{"sgId":"b1","name":"N"}}""";
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"users":[{"sgId":"b1","status":1}]}""");
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[]}""");
+        Wire.Answer(ApiCalls.BlockUser, reply);
+        Wire.Answer(ApiCalls.UnblockUser, reply);
+        Wire.Answer(ApiCalls.GetBlockedByList, """{"success":true,"users":[{"sgId":"z1"},{"sgId":"z2"}]}""");
+        Start();
+        var told = new List<string>();
+        Friends.EventLocalFriendRemoved += friend => told.Add($"friend removed {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLocalBlockedUserAdded += _ => told.Add("blocked added");
+        Blocking.EventBlockUserSuccess += _ => told.Add($"blocked {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLocalBlockedUserRemoved += _ => told.Add("blocked removed");
+        Blocking.EventUnBlockUserSuccess += _ => told.Add($"unblocked {Blocking.BlockedUsers!.Count}");
+        Blocking.EventLoadBlockingUsersSuccess += users => told.Add($"blockers {users.Count}");
+        var list = Blocking.BlockedUsers;
+        Blocking.BlockUser("b1", BlockType.Complete);
+        Run();
+        Blocking.UnBlockUser("b1", BlockType.Complete);
+        Run();
+        Blocking.LoadBlockingUsers();
+        Run();
+
+        Assert.Equal(["friend removed 0", "blocked added", "blocked 1", "blocked removed", "unblocked 0", "blockers 2"], told);
+        Assert.Same(list, Blocking.BlockedUsers);
+        Assert.Empty(Blocking.BlockedUsers!);
+        Assert.Equal(
+            ["complete", "complete"],
+            Wire.SentTo(ApiCalls.BlockUser).Concat(Wire.SentTo(ApiCalls.UnblockUser)).Select(body => (string?)body["blockType"]));
+    }
+
     [Fact]
     public void ASearchTellsNamesFromBattleTags()
     {
@@ -630,6 +944,11 @@ public sealed class SocialTests : BackendTest
             var body = Wire.SentTo(ApiCalls.SearchUser)[^1];
             Assert.Equal((name, tag), ((string?)body["username"], (string?)body["battletag"]));
         }
+
+        // A tag alone, or a name and then its tag, follow the limit.
+        Assert.Equal(
+            [["sgid", "deviceId", "limit", "battletag"], ["sgid", "deviceId", "limit", "username", "battletag"]],
+            Wire.SentTo(ApiCalls.SearchUser)[..2].Select(body => body.Properties().Select(key => key.Name).ToArray()));
 
         // The amounts 2 and 100 go out; a suggestion asks in its keys' order, without type or filter where none is given.
         SearchSubModule.Instance.SearchForUser("Ann", 2);
@@ -657,6 +976,20 @@ public sealed class SocialTests : BackendTest
         SearchSubModule.Instance.SearchForUser("Anna", 10);
         Run();
         Assert.Equal(["Me#1", "X#2"], found);
+
+        // The search logs its success before it takes the player out; suggestions come as the backend sent them.
+        Wire.Answer(ApiCalls.GetSuggestions, $$"""{"success":true,"users":[{"sgid":"{{own}}","name":"Me#1"}]}""");
+        SearchSubModule.Instance.EventGetSuggestionsSuccess += reply => found = [.. reply.Users.Select(user => user.Name)];
+        var log = new LogLines();
+        SearchSubModule.Instance.SearchForUser("Anna", 10);
+        Run();
+        SearchSubModule.Instance.GetSuggestions(SuggestionType.RandomActive, 10, "", 0, 1000);
+        Run();
+        log.Dispose();
+        Assert.Equal(["Me#1"], found);
+        Assert.Equal(
+            ["Searching for user was successful.", "User filtered.", "Getting suggestions was successful. 1 suggestions."],
+            log.Texts.Where(line => line.Contains("successful.", StringComparison.Ordinal) || line == "User filtered."));
     }
 
     // A request the backend never answers fails once, after a minute of play, and takes the module offline.
@@ -718,6 +1051,18 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("Anna", 1234, "Anna", 1234, true), told);
         Assert.Equal(" anna ", (string?)Wire.SentTo(ApiCalls.SetUserName)[^1]["username"]);
         Assert.Equal(["Setting the username was successful."], log.Texts.Where(line => line.Contains("username")));
+
+        // A refused name, even one that the reply names, leaves the stored one and its file as they were.
+        written = disk.Read(OnDisk(PlayerIdentity.FileName));
+        var failures = new List<ErrorCode>();
+        NamingSubModule.Instance.EventSetUserNameFailed += failures.Add;
+        Wire.Answer(ApiCalls.SetUserName, """{"success":false,"userName":"Bo","battleTag":7}""");
+        NamingSubModule.Instance.SetUserName("Bo");
+        Run();
+        Assert.Equal([ErrorCode.RequestFailed], failures);
+        Assert.Equal(
+            ("Anna", 1234, true),
+            (BackendCoreModule.PlayerName, BackendCoreModule.BattleTag, disk.Read(OnDisk(PlayerIdentity.FileName)).SequenceEqual(written)));
     }
 
     [Fact]
@@ -829,6 +1174,33 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.InvalidInputParameter], refused);
         Assert.Empty(Wire.SentTo(ApiCalls.DeleteMessage));
         Assert.Equal("m9", (string?)Assert.Single(Wire.SentTo(ApiCalls.DeleteListOfMessage))["messageIds"]);
+    }
+
+    // Only a message's own loads and a new message's notification, by the notification's id, note a system message;
+    // the replies of chats and of sending do not.
+    [Fact]
+    public void OnlyLoadsAndNotificationsNoteSystemMessages()
+    {
+        Wire.Answer(ApiCalls.LoadChat, """{"success":true,"messages":[{"messageId":"c1","senderId":""}]}""");
+        Wire.Answer(ApiCalls.LoadListOfChats, """{"success":true,"messages":[{"messageId":"c2"}]}""");
+        Wire.Answer(ApiCalls.SendMessage, """{"success":true,"message":{"messageId":"c3","senderId":""}}""");
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n9","type":"message_new_received","data":{"messageId":"m5","message":{"messageId":"m6"}}}]}
+            """);
+        Wire.Answer(ApiCalls.DeleteMessage, """{"success":true,"messageId":"x"}""");
+        Start();
+        Messages.LoadChat("x", 5);
+        Messages.LoadChats(["x"], 5);
+        Messages.SendMessage("x", "Chat", "Hi");
+        Run(31);
+        var refused = new List<ErrorCode>();
+        Messages.EventDeleteMessageFailed += refused.Add;
+        foreach (var id in new[] { "c1", "c2", "c3", "m5", "m6" })
+            Messages.DeleteMessage(id);
+        Run();
+
+        Assert.Equal([ErrorCode.InvalidInputParameter], refused);
+        Assert.Equal(["c1", "c2", "c3", "m6"], Wire.SentTo(ApiCalls.DeleteMessage).Select(body => (string?)body["messageId"]).Order());
     }
 
     // A message notification is confirmed first; one whose data cannot be read is an error line and raises nothing.
@@ -975,6 +1347,8 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(
             cases.Select(each => $"W {each.Phrase} was not successful. Response couldn't be parsed into a {each.Record}.").Order(),
             unreadable.Where(line => line.Contains("parsed into", StringComparison.Ordinal)).Order());
+        AssertEach(
+            cases.Select(each => $"W {each.Phrase} was not successful. Response is null or empty."), Outcome(route => Wire.Answer(route, "", 500)));
         var refused = Outcome(Wire.Refuse);
         AssertEach(cases.Select(each => $"W {each.Offline}"), refused);
         Assert.Subset(
@@ -1067,15 +1441,16 @@ public sealed class SocialTests : BackendTest
                 "There is no instance of the FriendSubModule",
             ],
             [
-                MissingText(Messages), MissingText(NamingSubModule.Instance), MissingText(SearchSubModule.Instance),
-                MissingText(Blocking), MissingText(Friends),
+                MissingText(Messages, () => MessageSubModule.Instance), MissingText(NamingSubModule.Instance, () => NamingSubModule.Instance),
+                MissingText(SearchSubModule.Instance, () => SearchSubModule.Instance), MissingText(Blocking, () => BlockingSubModule.Instance),
+                MissingText(Friends, () => FriendSubModule.Instance),
             ]);
     }
 
-    private static string MissingText<T>(SocialSubModule<T> module) where T : SocialSubModule<T>
+    private static string MissingText(ISubModule module, Func<object> registered)
     {
         module.OnUnRegister();
-        var missing = Assert.Throws<NullReferenceException>(() => SocialSubModule<T>.Instance).Message;
+        var missing = Assert.Throws<NullReferenceException>(registered).Message;
         module.OnRegister();
         return missing;
     }

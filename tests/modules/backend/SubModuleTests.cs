@@ -6,11 +6,73 @@ namespace Morvale.Tests.BackendTests;
 
 public sealed class SubModuleTests : BackendTest
 {
-    [Fact]
-    public void NoEventIsRecordedWithoutTheNotificationSubModule()
+    [Theory]
+    [InlineData("event")]
+    [InlineData("achievement")]
+    [InlineData("level")]
+    [InlineData("session")]
+    public void NoRecordIsMadeWithoutTheNotificationSubModule(string kind)
     {
-        var refusal = Assert.Throws<NotImplementedException>(() => LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins"));
+        var refusal = Assert.Throws<NotImplementedException>(() => Record(kind));
         Assert.Equal("You need to have the NotificationModule, to avoid sending logs during support sessions", refusal.Message);
+    }
+
+    // Equal events of one window are one record: action, item, target, currency, user level and stamp decide, letter
+    // case counts, two missing texts are equal; the first text and relevance stay. A support session records nothing.
+    [Fact]
+    public void EqualEventsMergeIntoTheFirstAndASupportSessionRecordsNothing()
+    {
+        Start();
+        Run(305);
+        LoggingSubModul.LogEvent("first", "Receive", "ByWin", "Coins", value: 5, money: 1, statRelevant: 1);
+        LoggingSubModul.LogEvent("second", "Receive", "ByWin", "Coins", value: 7, money: 2, statRelevant: 0);
+        LoggingSubModul.LogEvent(null, "Use", "PowerUp", null, value: 1);
+        LoggingSubModul.LogEvent(null, "Use", "PowerUp", null, value: 2);
+        LoggingSubModul.LogEvent("other", "Receive", "ByWin", "Coins", currency: 1, value: 4);
+        LoggingSubModul.LogEvent("other", "Receive", "ByWin", "Coins", value: 4, userlevel: 2);
+        LoggingSubModul.LogEvent("other", "receive", "ByWin", "Coins", value: 4);
+
+        Assert.Equal(
+            [("first", "Receive", 12L, 3, 1), (null, "Use", 3, 0, 1), ("other", "Receive", 4, 0, 1), ("other", "Receive", 4, 0, 1),
+                ("other", "receive", 4, 0, 1)],
+            BackendCoreModule.PlayerData!.LogDataList!.Select(each => (each.Text, each.Action, each.Value, each.Money, each.StatRelevant)));
+
+        Run(300);
+        var player = BackendCoreModule.PlayerData!;
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        NotificationSubModule.SupportSession = true;
+        try
+        {
+            foreach (var kind in new[] { "event", "achievement", "level", "session" })
+                Record(kind);
+            Assert.Equal((0, 0, 0, 0), (player.LogDataList!.Count, player.AchievementLogDataList!.Count,
+                player.UserLevelLogDataList!.Count, player.UserSessionLogDataList!.Count));
+            Run(300);
+            Assert.Equal(bulks, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        }
+        finally
+        {
+            NotificationSubModule.SupportSession = false;
+        }
+    }
+
+    private static void Record(string kind)
+    {
+        switch (kind)
+        {
+            case "event":
+                LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins");
+                break;
+            case "achievement":
+                LoggingSubModul.LogAchievement("a1", 1, 2, 3, "t");
+                break;
+            case "level":
+                LoggingSubModul.LogUserLevel(3, 0);
+                break;
+            default:
+                LoggingSubModul.LogUserSession(1, 2, 3, 4);
+                break;
+        }
     }
 
     [Fact]
@@ -63,6 +125,91 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal(["active", "edited"], heard);
         Assert.Equal([true, false, false], flags);
+    }
+
+    // A notification whose required listener is missing ends its reply's evaluation with the core's error line; the
+    // notifications after it wait for the next reply, which skips the failed one as already received.
+    [Fact]
+    public void ANotificationWithoutItsListenerEndsItsReplyAndTheRestComeWithTheNext()
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.MultiDevice = true;
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""},{"id":"d1","type":"single_device_again","data":""}]}
+            """);
+        Run(31);
+        var error = Assert.Single(TakeErrors());
+        var afterFirst = player.MultiDevice;
+        Run(30);
+
+        Assert.StartsWith($"PostToServer: Error trying to handle received notifications calling {ApiCalls.GetAllNotifications}", error);
+        Assert.Contains("OnSupportActive has to subscribed to for support handling", error);
+        Assert.Equal((true, false), (afterFirst, player.MultiDevice));
+        Assert.Empty(TakeErrors());
+    }
+
+    // Polling again with the interval it runs at changes nothing; another interval stops the running poll for its own.
+    [Fact]
+    public void PollingStartsAnewOnlyForAnotherInterval()
+    {
+        Start();
+        int Polls() => Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        var before = Polls();
+        NotificationSubModule.StartGetNotifications(10);
+        for (var second = 0; second < 60; second += 5)
+        {
+            Run(5);
+            NotificationSubModule.StartGetNotifications(10);
+        }
+
+        var atTen = Polls() - before;
+        NotificationSubModule.StartGetNotifications(30);
+        before = Polls();
+        Run(61);
+
+        Assert.InRange(atTen, 5, 6);
+        Assert.Equal(2, Polls() - before);
+    }
+
+    // A message notification that comes while the message submodule is not active is passed over for the run: it is not
+    // confirmed, and the same notification is not looked at again once the submodule is back.
+    [Fact]
+    public void AMessageNotificationWithoutTheMessageSubmoduleIsPassedOverForTheRun()
+    {
+        Start();
+        var messages = Module.SubModules.Get<MessageSubModule>()!;
+        messages.OnUnRegister();
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"n1","type":"message_new_received","data":{"messageId":"m1","message":{"messageId":"m1","senderId":"s1"}}}]}
+            """);
+        var log = new LogLines();
+        Run(31);
+        messages.OnRegister();
+        Run(30);
+        log.Dispose();
+
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+        Assert.DoesNotContain("New message notification received", log.Texts);
+        Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        TakeErrors();
+    }
+
+    // A poll started anew while a poll request is under way still polls once that request has its answer.
+    [Fact]
+    public void APollStartedDuringARequestGoesOnAfterIt()
+    {
+        Start();
+        var release = Wire.Hold(ApiCalls.GetAllNotifications, """{"success":true,"notifications":[]}""");
+        Run(31);
+        var before = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+        NotificationSubModule.StartGetNotifications(10);
+        release();
+        Run();
+        Wire.Mend();
+        Run(60);
+
+        Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
     }
 
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
@@ -245,6 +392,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
+    // A player with a payment id who starts without a connection has no catalogue for the run, also once it is back.
+    [Fact]
+    public void ACatalogueAskedForOfflineIsNotLoadedInThatRun()
+    {
+        Start();
+        Save("Coins", 5);
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        var before = lists.Select(Wire.AskedFor).ToList();
+        Network.IsReachable = false;
+        Launch();
+        Run(10);
+        Assert.True(BackendCoreModule.Offline);
+        Network.IsReachable = true;
+        Run(60);
+
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal((null, null, null, false),
+            (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
+        Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
     // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
     [Fact]
     public void ACatalogueListThatFailedIsLoadedAgainWhenTheConnectionReturns()
@@ -313,12 +482,33 @@ public sealed class SubModuleTests : BackendTest
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - polled, 2, 3);
     }
 
+    // A payment's effect is written to the local save right after its listener, before anything else saves.
+    [Fact]
+    public void APaymentsEffectIsOnDiskRightAfterItsListener()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(6);
+        NotificationSubModule.OnPayCoinsReceived += (payment, _, _) => Core.SetSaveData("Coins", Read("Coins") + payment!.Coins);
+        Wire.Answer(ApiCalls.GetAllNotifications, """
+            {"success":true,"notifications":[{"id":"p1","type":"payment_coins_received","data":{"payment":{"coins":50}}}]}
+            """);
+        Run(31);
+        Network.IsReachable = false;
+        Launch();
+        Run();
+
+        Assert.Equal(55, Read("Coins"));
+        TakeErrors();
+    }
+
     // Any list that arrives filled makes the catalogue count as loaded; empty packages are not announced and make no purchases.
     [Fact]
     public void PayItemsAloneInitialiseTheCatalogueWithoutPackages()
     {
         Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":[]}""");
-        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5}]}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[{"id":"i1","coinsMin":5,"items":[{"id":"Coins","amount":3}]}]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[{"id":"e1","imgPath":"sale.png"}]}""");
         Start();
         var announced = new List<string>();
         PaymentSubModule.OnPayPackagesReady += () => announced.Add("packages");
@@ -330,6 +520,9 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((true, 0, "i1"), (PaymentSubModule.PaymentInitialized, PaymentSubModule.PayPackages!.Count, PaymentSubModule.PaymentItems![0].ID));
         Assert.False(Core.TryToGetPayPackage("big bag", out _));
         Assert.False(BackendCore.PaymentIsLoaded);
+        Item gift = PaymentSubModule.PaymentItems[0].Items![0];
+        Event campaign = PaymentSubModule.PayEvents![0];
+        Assert.Equal(("Coins", 3, "sale.png"), (gift.Id, gift.Amount, campaign.ImgPath));
 
         var given = new List<(int?, PayPackage?)>();
         NotificationSubModule.OnPayCoinsReceived += (payment, package, _) => given.Add((payment?.Coins, package));
@@ -475,6 +668,102 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["achievementId", "achievementLevel", "userLevel", "playtime", "timestamp", "text"], Keys("AchievementLogDataList"));
         Assert.Equal(["userLevel", "playtime", "timestamp"], Keys("UserLevelLogDataList"));
         Assert.Equal(["start", "end", "userLevel", "playtime", "timestamp"], Keys("UserSessionLogDataList"));
+    }
+
+    // A quit save while a bulk is under way takes its records back into the player data's lists; they go out again with
+    // the next bulk, next to the session that the save records, even though the first bulk was delivered.
+    [Fact]
+    public void AQuitSaveDuringABulkKeepsItsRecordsForTheNextOne()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        var release = Wire.Hold(ApiCalls.BulkLogging, """{"success":true}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        Run(300);
+        Assert.Equal(before + 1, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        Core.Save();
+        var player = BackendCoreModule.PlayerData!;
+        var kept = player.LogDataList!.Select(each => each.Value).ToArray();
+        Assert.Single(player.UserSessionLogDataList!);
+        release();
+        Run();
+        Wire.Mend();
+        Assert.Equal([5L], kept);
+        Assert.Equal([5L], player.LogDataList!.Select(each => each.Value));
+
+        Run(300);
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(before + 2, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        Assert.Equal(["5"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["value"]));
+        Assert.Single(JArray.Parse((string)again["items_user_session"]!));
+    }
+
+    // Without a save-game id records are made and wait, and no poll for notifications goes out; the first window after
+    // the id exists sends the records, and the polls begin.
+    [Fact]
+    public async Task RecordsAndPollsWaitForASaveGameId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTutorial", "Coins", value: 3);
+        Run(301);
+        var withoutId = (BackendCoreModule.SgId, Wire.SentTo(ApiCalls.BulkLogging).Count, Wire.SentTo(ApiCalls.GetAllNotifications).Count);
+
+        // The periodic save brings the id without recording a session.
+        Wire.Mend();
+        Core.SetSaveData("Coins", 1);
+        Task save;
+        using (MainThread.Enter())
+            save = Module.CloudSave.StartSaving();
+        Run();
+        await save;
+        Run(300);
+
+        Assert.Equal(("", 0, 0), withoutId);
+        Assert.NotEmpty(Wire.SentTo(ApiCalls.GetAllNotifications));
+        var bulk = Assert.Single(Wire.SentTo(ApiCalls.BulkLogging));
+        Assert.Equal(BackendCoreModule.SgId, (string?)bulk["sgid"]);
+        Assert.Equal(["ByTutorial"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["target"]));
+        Assert.Equal("[]", (string?)bulk["items_user_session"]);
+        TakeErrors();
+    }
+
+    // Through an outage the records wait; the first window after the connection is back sends them, none singly.
+    [Fact]
+    public void RecordsWaitThroughAnOutage()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 3);
+        Network.IsReachable = false;
+        Run(301);
+        var offline = (BackendCoreModule.Offline, Wire.SentTo(ApiCalls.BulkLogging).Count - before);
+        Network.IsReachable = true;
+        Run(600);
+
+        Assert.Equal((true, 0), offline);
+        var bulk = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).Single();
+        Assert.Equal(["3"], JArray.Parse((string)bulk["items"]!).Select(each => (string?)each["value"]));
+        Assert.Empty(Wire.SentTo(ApiCalls.Logging));
+        TakeErrors();
+    }
+
+    // The quit save's hand-over reaches a player data that took the place of the one the lists came from.
+    [Fact]
+    public void TheWaitingRecordsAreHandedToTheCurrentPlayerData()
+    {
+        Start();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 6);
+        var replaced = new PlayerData { Sgid = BackendCoreModule.SgId };
+        Module.Identity.Data = replaced;
+        Module.SubModules.Get<LoggingSubModul>()!.SetSaveData();
+        LoggingSubModul.LogUserLevel(2, 0);
+
+        Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
+        Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -967,6 +1256,32 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["1", "3"], Wire.SentTo(ApiCalls.ChallengeDelivered).Select(body => (string?)body["challengeId"]));
     }
 
+    // A confirmed delivery takes one result of its challenge off the list; another result of the same challenge stays to
+    // be handed out, and the others keep their order.
+    [Fact]
+    public void AConfirmedDeliveryRemovesOneResultOfItsChallenge()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        Wire.Answer(ApiCalls.ChallengeAll, """
+            {"success":true,"challenges":[],"notDelivered":[
+              {"challengeId":8,"userPoints":1},{"challengeId":9,"userPoints":2},{"challengeId":8,"userPoints":3}]}
+            """);
+        challenges.GetAll();
+        Run();
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":true}""");
+        var told = new List<int>();
+        challenges.OnDeliverChallenge = told.Add;
+        challenges.DeliverChallenge(8);
+        Run();
+        challenges.DeliverChallenge(7);
+        Run();
+
+        Assert.Equal([8, 7], told);
+        Assert.Equal([(9, 2), (8, 3)], challenges.ChallengeAllData!.NotDelivered.Select(result => (result.ChallengeId, result.UserPoints)));
+    }
+
     [Fact]
     public void ATransferTokenBringsTheSaveGameToAnotherDevice()
     {
@@ -1028,6 +1343,59 @@ public sealed class SubModuleTests : BackendTest
 
     // Registered while offline with a save game of several devices, the submodule waits; once disposed it marks the save
     // game as played offline. Online, the check that a 404 starts clears that mark.
+    // Swapping in the backup: without one nothing happens and nothing runs after; with one the two save games change
+    // places, the swapped-in one is saved, and a second swap brings back the first.
+    [Fact]
+    public async Task TwoBackupSwapsBringBackTheSaveGameOfBefore()
+    {
+        Start();
+        var after = 0;
+        await Swap();
+        Assert.Equal(0, after);
+
+        Save("Coins", 5);
+        Disk.Write(OnDisk(LocalSaveFile.BackupName), Disk.Read(OnDisk(LocalSaveFile.FileName)));
+        Save("Coins", 9);
+        var saves = Wire.SentTo(ApiCalls.Save).Count;
+        await Swap();
+        var swapped = (Read("Coins"), after, Wire.SentTo(ApiCalls.Save).Count - saves);
+        await Swap();
+
+        Assert.Equal((5, 1, 1), swapped);
+        Assert.Equal((9, 2), (Read("Coins"), after));
+        Assert.Equal(9, ReadFromCloud("Coins"));
+
+        async Task Swap()
+        {
+            Task swap;
+            using (MainThread.Enter())
+                swap = MultiDeviceSubModule.LoadBackup(() => after++);
+            Run();
+            await swap;
+        }
+    }
+
+    // Without the device submodule registered, neither a 404 nor a lost connection runs its check, which would clear
+    // the mark that the save game was played offline.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutTheDeviceSubmoduleNoFailureRunsItsCheck(bool reachable)
+    {
+        Start();
+        var player = BackendCoreModule.PlayerData!;
+        player.OfflineMultiDevice = true;
+        Wire.Answer(ApiCalls.LoadChat, "{}", 404);
+        Network.IsReachable = reachable;
+        MessageSubModule.Instance.LoadChat("c1", 5);
+        Run(3);
+        Network.IsReachable = true;
+
+        Assert.False(Module.SubModules.MultiDeviceEnabled);
+        Assert.True(player.OfflineMultiDevice);
+        TakeErrors();
+    }
+
     [Fact]
     public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
     {
@@ -1098,6 +1466,29 @@ public sealed class SubModuleTests : BackendTest
         Run(61);
 
         Assert.Equal((2, 1), (Wire.SentTo(ApiCalls.AddHighscore).Count, Wire.SentTo(ApiCalls.MyRank).Count));
+    }
+
+    // A pause sends the cached scores before the minute is up; a score that the backend refuses stays cached until the
+    // minute's next try, and the cache's entry goes with the last type sent.
+    [Fact]
+    public void APauseSendsTheCachedScoresAndARefusedOneWaitsForTheNextMinute()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Run(31);
+        Wire.Answer(ApiCalls.AddHighscore, "", 500);
+        HighscoreSubModule.AddHighScore("stars", 4);
+        GameLoop.SetPaused(true);
+        Run();
+        GameLoop.SetPaused(false);
+        var afterPause = (Wire.SentTo(ApiCalls.AddHighscore).Count, PreferenceStore.GetString("CachedHighscores"));
+        Wire.Mend();
+        Run(60);
+
+        Assert.Equal((1, """{"stars":4}"""), afterPause);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
+        Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        TakeErrors();
     }
 
     [Fact]

@@ -184,6 +184,203 @@ public sealed class NewsModuleTests : EngineTest
         }
     }
 
+    // The end date is ordered as the entry's own language writes dates, in the culture the player reads.
+    [Fact]
+    public void AnEndDateIsOrderedAsTheEntrysLanguageWritesDates()
+    {
+        var before = DeviceInfo.Locale;
+        try
+        {
+            DeviceInfo.Locale = "de-DE";
+            DisplayCulture.Speak("en");
+            var news = Start(_ => """
+                { "Time": "2030-01-07 12:00:00", "UsedLanguageCode": "DE", "translationKeys": { "fullscreenpopup_end_text": "Bis <DATE>" },
+                  "list": [ { "id": "a", "end": 1900000000, "language": "de", "showDate": true } ] }
+                """);
+            StepUntil(() => news.ReadyToUse);
+
+            var shown = Assert.Single(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
+            var culture = DisplayCulture.Current;
+            Assert.Equal("d. MMMM yyyy", CultureHelper.GetDatePatternWithoutWeekday("de"));
+            Assert.Equal(
+                $"Bis {shown.EventEndDate.ToString("d. MMMM yyyy", culture)} {shown.EventEndDate.ToString("T", culture)}",
+                shown.TranslatedText);
+        }
+        finally
+        {
+            DeviceInfo.Locale = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(0L, "1970-01-01 00:00:00")]
+    [InlineData(-86400L, "1969-12-31 00:00:00")]
+    [InlineData(long.MinValue, "0001-01-01 00:00:00")]
+    [InlineData(1900000000L, "2030-03-17 17:46:40")]
+    public void AServerMomentIsCountedFrom1970(long seconds, string moment)
+    {
+        var read = UnixTimestampHelper.UnixTimeStampToDateTime(seconds, toLocalTime: false);
+
+        Assert.Equal(moment, read.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The same picture for two entries is stored once; a button or icon address that is a folder or not of the web is not
+    // asked for.
+    [Fact]
+    public void EachPictureIsAskedForByItselfAndStoredForAWeek()
+    {
+        var asked = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var news = Start(url =>
+        {
+            if (!url.Contains("api/popup"))
+            {
+                asked.Add(url);
+                return """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"/>""";
+            }
+
+            return $$"""
+                { {{Envelope}}, "list": [
+                  { "id": "a", {{Running}}, "backgroundImageURL": "http://host/back.svg", "buttonImageURL": "https://host/button.svg",
+                    "eventIconPath": "http://host/icons/" },
+                  { "id": "b", {{Running}}, "backgroundImageURL": "http://host/back.svg", "buttonImageURL": "ftp://host/button.svg",
+                    "eventIconPath": "https://host/icon.svg" } ] }
+                """;
+        });
+        StepUntil(() => news.ReadyToUse);
+
+        Assert.Equal(["http://host/back.svg", "http://host/back.svg", "https://host/button.svg", "https://host/icon.svg"], asked.Order());
+        var (a, b) = news.GetRunningEvents(0, Clock.UtcNow, false, "") is [var first, var second] ? (first, second) : default;
+        Assert.Equal((true, true, false, false), (a!.BackgroundTexture != null, a.UseButtonTexture, a.EventIcon != null, a.GetButtonSprite() == null));
+        Assert.Equal((true, false, true), (b!.BackgroundTexture != null, b.UseButtonTexture, b.GetEventIconSprite() != null));
+        var weekLater = CacheEntity.FormatExpireDate(Clock.LocalNow + TimeSpan.FromDays(7));
+        var cache = news.Get<TextureCache>()!;
+        Assert.Equal([weekLater, weekLater, weekLater], cache.GetCachedEntities().Select(entry => entry.ExpireDate));
+        news.InvalidateCache();
+        Assert.Empty(cache.GetCachedEntities());
+    }
+
+    [Theory]
+    [InlineData("#FF000080", "", true, 255, 0, 0, 128, ButtonTarget.none)]
+    [InlineData("#F008", "Open_Payment", true, 255, 0, 0, 136, ButtonTarget.open_payment)]
+    [InlineData("red", "3", true, 255, 0, 0, 255, ButtonTarget.open_url)]
+    [InlineData("", "shop", false, 0, 0, 0, 0, ButtonTarget.none)]
+    public void AnEntrysColourAndButtonAreReadAsTheServerWritesThem(
+        string colour, string target, bool usesColour, int red, int green, int blue, int alpha, ButtonTarget button)
+    {
+        var news = Start(_ => $$"""{ {{Envelope}}, "list": [ { "id": "a", {{Running}}, "backgroundColor": "{{colour}}", "buttonTarget": "{{target}}" } ] }""");
+        StepUntil(() => news.ReadyToUse);
+
+        var shown = Assert.Single(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
+        Assert.Equal((usesColour, Color.FromBytes(red, green, blue, alpha), button), (shown.UseBackgroundColor, shown.BackgroundColor, shown.ButtonTarget));
+    }
+
+    // A countdown is wrapped in its style by the handler's own marker; the time left reads days to seconds, without a sign.
+    [Fact]
+    public void ACountdownIsStyledByTheHandlersMarkerAndCountsDaysToSeconds()
+    {
+        var end = Time.GetUtcNow().ToUnixTimeSeconds() + 93784;
+        var news = Start(_ => $$"""
+            { {{Envelope}}, "translationKeys": { "fullscreenpopup_timer_text": "Left" }, "list": [
+              { "id": "timer", "end": {{end}}, "language": "en", "showTimer": true, "textStyleTimer": "[%T%] <PLACEHOLDER>" },
+              { "id": "plain", {{Running}}, "textStyleTimer": "[%T%]", "textStyleEnd": "(%T%)" } ] }
+            """);
+        news.StyleReplacementSymbol = "%T%";
+        StepUntil(() => news.ReadyToUse);
+
+        var (timer, plain) = news.GetRunningEvents(0, Clock.UtcNow, false, "") is [var first, var second] ? (first, second) : default;
+        Assert.Equal((true, false, "[Left] <PLACEHOLDER>", "[%T%] <PLACEHOLDER>"), (timer!.ShowTimer, timer.ShowDate, timer.TranslatedText, timer.TextStyle));
+        Assert.Equal((false, false, "", ""), (plain!.ShowTimer, plain.ShowDate, plain.TranslatedText, plain.TextStyle));
+        Assert.Equal("01:02:03:04", timer.GetRemainingTime());
+        Time.Advance(TimeSpan.FromSeconds(93789));
+        Assert.Equal("00:00:00:05", timer.GetRemainingTime());
+    }
+
+    // Stored ids with an empty part between separators are read back as the ids alone; a new one is appended.
+    [Fact]
+    public void ConfirmationsOfAnEarlierRunHoldAndANewOneIsAppended()
+    {
+        PreferenceStore.SetString("ConfirmedPaymentEvents", "x||y|");
+        var news = Start(_ => $$"""
+            { {{Envelope}}, "list": [ { "id": "x", {{Running}}, "forceConfirmation": true }, { "id": "y", {{Running}}, "forceConfirmation": true },
+              { "id": "z", {{Running}}, "forceConfirmation": true } ] }
+            """);
+        StepUntil(() => news.ReadyToUse);
+
+        Assert.Equal(["z"], news.GetRunningEvents(0, Clock.UtcNow, false, "").Select(shown => shown.EventId));
+        news.PopupConfirmed("z");
+        Assert.Equal("x|y|z|", PreferenceStore.GetString("ConfirmedPaymentEvents"));
+        Assert.Empty(news.GetRunningEvents(0, Clock.UtcNow, false, ""));
+    }
+
+    // Within 300 s of readiness a refresh is refused at once; later it is sent, tells the new list's arrival before
+    // handling it, and ends with the downloads, not with a second readiness.
+    [Fact]
+    public void ARefreshWaitsOutTheGuardAndReplacesTheEntries()
+    {
+        var (list, asked) = ("a", 0);
+        var news = Start(url =>
+        {
+            Interlocked.Increment(ref asked);
+            return $$"""{ {{Envelope}}, "list": [ { "id": "{{list}}", {{Running}} } ] }""";
+        });
+        news.Log = true;
+        StepUntil(() => news.ReadyToUse);
+        var (readied, finished, answers, seenOnArrival) = (0, 0, new List<bool>(), new List<string>());
+        news.EventReadyToUse += () => readied++;
+        news.EventAllDownloadsFinished += () => finished++;
+        news.EventListSuccessful += () => seenOnArrival.AddRange(news.GetRawData().Select(raw => raw.Id));
+        var sent = asked;
+
+        using var log = new LogLines();
+        news.RefreshEventData(answers.Add);
+        Assert.Equal([false], answers);
+        Assert.Equal(["Warning [PaymentEventHandler] Flood Protection, dont call RefreshEventData so often!"], log.Leveled);
+        StepUntil(() => true);
+        Assert.Equal(sent, asked);
+
+        Time.Advance(TimeSpan.FromSeconds(301));
+        (list, answers) = ("b", []);
+        var kept = news.GetRunningEvents(0, Clock.UtcNow, false, "")[0];
+        news.RefreshEventData(answers.Add);
+        StepUntil(() => answers.Count > 0);
+        Assert.Equal([true], answers);
+        Assert.Equal((0, 1), (readied, finished));
+        Assert.Equal(["a"], seenOnArrival);
+        Assert.Equal(["b"], news.GetRawData().Select(raw => raw.Id));
+
+        var before = asked;
+        news.DownloadImages(kept);
+        StepUntil(() => true);
+        Assert.Equal(before, asked);
+    }
+
+    [Fact]
+    public void AFailedRefreshSaysWhyTwiceAndAnswersNo()
+    {
+        var fails = false;
+        var news = Start(_ => $$"""{ {{Envelope}}, "list": [] }""", _ => fails ? HttpStatusCode.BadRequest : HttpStatusCode.OK,
+            _ => """{ "Error": { "Message": "bad key", "IntCode": 7 } }""");
+        news.Log = true;
+        StepUntil(() => news.ReadyToUse);
+        Time.Advance(TimeSpan.FromSeconds(301));
+        fails = true;
+        var (answers, failures) = (new List<bool>(), new List<int>());
+        news.EventRequestFailed += (code, error) => failures.Add(code);
+
+        using var log = new LogLines();
+        news.RefreshEventData(answers.Add);
+        StepUntil(() => answers.Count > 0);
+        Assert.Equal([false], answers);
+        Assert.Equal([400], failures);
+        Assert.Equal(
+            [
+                "Error [PaymentEventHandler] Time Request failed with error code: 400 bad key",
+                "Error [PaymentEventHandler] Refresh Request Failed with code: 400 with: bad key",
+            ],
+            log.Leveled.FindAll(line => !line.Contains("Send request", StringComparison.Ordinal)));
+        Assert.Equal(2, TakeErrors().Count);
+    }
+
     [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]
@@ -250,22 +447,43 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(isOpen);
     }
 
+    // A page change names a page of the list; a number or a name of no page is dropped.
+    [Theory]
+    [InlineData("Games", true)]
+    [InlineData("games", false)]
+    [InlineData("3", false)]
+    [InlineData("99", false)]
+    [InlineData("", false)]
+    public void APageChangeNamesAPageOrIsDropped(string page, bool isTold)
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        var module = Hierarchy.Find<CrossPromotion2Module>()!;
+        var told = new List<CrossPromotionPage>();
+        module.EventPageChanged += told.Add;
+        phone.Say($$"""{ "action": "PageChanged", "page": "{{page}}" }""");
+
+        Assert.Equal(isTold ? [CrossPromotionPage.Games] : [], told);
+    }
+
     // An empty list of apps is raised with the request's error text, which a request that succeeded does not have; a
-    // body that does not read says so.
+    // body that does not read, with the reader's reason. Either way an opening that waits for the list shows the page.
     [Theory]
     [InlineData("", "")]
-    [InlineData("not a list", "The list of apps cannot be read.")]
+    [InlineData("not a list", "Unexpected character encountered while parsing value: n. Path '', line 0, position 0.")]
     public void AListOfAppsThatIsEmptyOrUnreadableRaisesAnError(string body, string error)
     {
         Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : body);
         var phone = new Phone();
         var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
-        var errors = new List<string>();
+        var (errors, isOpen) = (new List<string>(), false);
         module.EventError += errors.Add;
+        module.EventOpen += () => isOpen = true;
         module.SetGameData(1, 136, 0);
         StepUntil(() => errors.Count > 0);
+        module.Open();
+        StepUntil(() => isOpen);
 
-        Assert.Equal([error], errors);
+        Assert.Equal([error, error], errors);
     }
 
     public override void Dispose()
@@ -274,12 +492,14 @@ public sealed class NewsModuleTests : EngineTest
         CrosspromotionConstants.Api = null;
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS);
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS);
+        PreferenceStore.DeleteKey("ConfirmedPaymentEvents");
         base.Dispose();
     }
 
-    private static FullscreenHandler Start(Func<string, string> answer)
+    private static FullscreenHandler Start(
+        Func<string, string> answer, Func<string, HttpStatusCode>? status = null, Func<string, string>? refusal = null)
     {
-        Network.Transport = new Canned(answer);
+        Network.Transport = new Canned(answer, status, refusal);
         return new SceneObject("News").Add<FullscreenHandler>();
     }
 
@@ -336,13 +556,17 @@ public sealed class NewsModuleTests : EngineTest
         public void Delete(string name) => files.Delete(name);
     }
 
-    private sealed class Canned(Func<string, string> answer) : HttpMessageHandler
+    /// <summary>Answers each address with a text, by default in a success; a refused one gets the refusal's body.</summary>
+    private sealed class Canned(
+        Func<string, string> answer, Func<string, HttpStatusCode>? status = null, Func<string, string>? refusal = null) : HttpMessageHandler
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
-            {
-                Content = new StringContent(answer($"{request.RequestUri}"), Encoding.UTF8),
-            });
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var url = $"{request.RequestUri}";
+            var code = status?.Invoke(url) ?? HttpStatusCode.OK;
+            var body = code == HttpStatusCode.OK || refusal == null ? answer(url) : refusal(url);
+            return Task.FromResult(new HttpResponseMessage(code) { Content = new StringContent(body, Encoding.UTF8) });
+        }
     }
 
     private sealed class Phone : IWebView, IInstalledApps

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
@@ -5,28 +6,51 @@ namespace Morvale.Game.LiveOps;
 /// <summary>A running challenge: it watches the way to its goal and saves itself.</summary>
 public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePlayerChallengeSave record)
 {
+    /// <summary>The unique ids of the challenges made or restored in this run and not yet cleared.</summary>
+    internal static readonly List<int> ids = [];
+
     public PlayerChallengeEntry Data => data;
 
+    /// <summary>The challenge's state as it is saved; the members below read and write it.</summary>
     public ActivePlayerChallengeSave Record => record;
+
+    public int UniqueId => record.UniqueId;
+
+    public DateTime StartTime => record.StartTime;
+
+    public int ChallengeEntryId => data.Id;
+
+    public ActivePlayerChallengeState State { get => record.State; set => record.State = value; }
+
+    /// <summary>The time-outs that gave more time.</summary>
+    public int UsedChances { get => record.UsedChances; set => record.UsedChances = value; }
+
+    public DateTime NextEndTime { get => record.NextEndTime; set => record.NextEndTime = value; }
+
+    public bool ShowedStartDialog { get => record.ShowedStartDialog; set => record.ShowedStartDialog = value; }
+
+    public bool ShowedEndDialog { get => record.ShowedEndDialog; set => record.ShowedEndDialog = value; }
+
+    public bool RewardsGranted { get => record.RewardsGranted; set => record.RewardsGranted = value; }
 
     public Signal<ActivePlayerChallenge> OnChallengeBeaten { get; } = new();
 
-    public bool ChallengeEnded => record.NextEndTime < Clock.UtcNow;
+    public bool ChallengeEnded => NextEndTime < Clock.UtcNow;
 
     protected virtual bool IsMet => GetProgress() >= 1;
 
     /// <summary>A new challenge unless a record is given; null for an entry without a goal.</summary>
-    public static ActivePlayerChallenge? Create(PlayerChallengeEntry entry, ActivePlayerChallengeSave? record = null)
+    public static ActivePlayerChallenge? Create(PlayerChallengeEntry entry, ActivePlayerChallengeSave? saved = null)
     {
-        record ??= new ActivePlayerChallengeSave
+        var record = saved ?? new ActivePlayerChallengeSave
         {
-            UniqueId = Chance.Range(-int.MaxValue, int.MaxValue - 1),
+            UniqueId = NewUniqueId(),
             State = ActivePlayerChallengeState.Open,
             ChallengeEntryId = entry.Id,
             StartTime = Clock.UtcNow,
             NextEndTime = Clock.UtcNow.AddSeconds(entry.Runtime),
         };
-        return entry.Type switch
+        ActivePlayerChallenge? challenge = entry.Type switch
         {
             ChapterPlayerChallengeType goal => new ActiveChapterPlayerChallenge(entry, record, goal),
             LevelPlayerChallengeType goal => new ActiveLevelPlayerChallenge(entry, record, goal),
@@ -36,10 +60,27 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
             EventPointsPlayerChallengeType goal => new ActiveEventPointsPlayerChallenge(entry, record, goal),
             _ => null,
         };
+        if (challenge is not null) ids.Add(record.UniqueId);
+        return challenge;
+    }
+
+    /// <summary>The running challenge's stored record, read as <typeparamref name="T"/>; none when the text is empty.</summary>
+    public static bool Load<T>([NotNullWhen(true)] out T? record) where T : class
+    {
+        record = Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text) && !string.IsNullOrEmpty(text)
+            ? JsonConvert.DeserializeObject<T>(text)
+            : null;
+        return record is not null;
     }
 
     /// <summary>From 0 to 1.</summary>
     public abstract float GetProgress();
+
+    public void Initialize() => ObserveForChallengeEnd();
+
+    public void Clear() => StopObserverForChallengeEnd();
+
+    public void ClearUniqueId() => ids.Remove(UniqueId);
 
     public void ObserveForChallengeEnd()
     {
@@ -49,7 +90,19 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
 
     public virtual void StopObserverForChallengeEnd() { }
 
-    public void Save() => Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, JsonConvert.SerializeObject(record));
+    public void Save() => SaveInternal(record);
+
+    protected static void SaveInternal<T>(T saved) =>
+        Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, JsonConvert.SerializeObject(saved));
+
+    /// <summary>Drawn again while another challenge of this run has it.</summary>
+    private static int NewUniqueId()
+    {
+        int id;
+        do id = Chance.Range(-int.MaxValue, int.MaxValue - 1);
+        while (ids.Contains(id));
+        return id;
+    }
 
     protected static float Share(int reached, int target) => reached >= target ? 1 : Math.Max(0, (float)reached / target);
 

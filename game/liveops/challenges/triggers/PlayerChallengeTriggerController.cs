@@ -11,7 +11,10 @@ internal sealed class PlayerChallengeTriggerController
 
     public void GenerateTriggerForData(PlayerChallengeEntry entry)
     {
-        if (!activeTrigger.ContainsKey(entry.Id)) (activeTrigger[entry.Id] = new(entry, OnTrigger)).SubscribeToTrigger();
+        if (activeTrigger.ContainsKey(entry.Id) || ActivePlayerChallengeTrigger.Create(entry) is not { } trigger) return;
+        activeTrigger[entry.Id] = trigger;
+        trigger.OnTriggerSignal.Add(OnTrigger);
+        trigger.Initialize();
     }
 
     public void RemoveTrigger(PlayerChallengeEntry entry)
@@ -25,8 +28,8 @@ internal sealed class PlayerChallengeTriggerController
         foreach (var trigger in activeTrigger.Values) trigger.UnSubscribeToTrigger();
     }
 
-    private void OnTrigger(PlayerChallengeEntry entry)
+    private void OnTrigger(ActivePlayerChallengeTrigger trigger)
     {
-        if (!triggeredTriggers.Contains(entry)) triggeredTriggers.Add(entry);
+        if (!triggeredTriggers.Contains(trigger.PlayerChallengeEntry)) triggeredTriggers.Add(trigger.PlayerChallengeEntry);
     }
 }

@@ -5,10 +5,13 @@ namespace Morvale.Game.LiveOps;
 /// <summary>The running challenge's button in the park.</summary>
 public sealed class PlayerChallengeButtonController : OfferButton
 {
-    protected override TimeSpan? TimeLeft => SystemOf<PlayerChallengeSystem>()?.ActiveChallenge?.Record.NextEndTime - Clock.UtcNow;
+    protected override TimeSpan? TimeLeft => SystemOf<PlayerChallengeSystem>()?.ActiveChallenge?.NextEndTime - Clock.UtcNow;
 
     public static PlayerChallengeButtonController Build(Component column) =>
         Build<PlayerChallengeButtonController>(column, "Challenge", KitArt.Load("Offers/challenge-cup"));
 
-    protected override void Open() => SystemOf<PlayerChallengeSystem>()?.OpenPopupForCurrentChallenge();
+    /// <summary>Opens nothing while no challenge runs.</summary>
+    public void OpenTimeChallengePopUp() => SystemOf<PlayerChallengeSystem>()?.OpenPopupForCurrentChallenge();
+
+    protected override void Open() => OpenTimeChallengePopUp();
 }

@@ -18,19 +18,25 @@ public sealed class PlayerChallengePopupNode : OfferPopupNode
         return popup;
     }
 
-    private void Initialize(ActivePlayerChallenge challenge)
+    public void Initialize(ActivePlayerChallenge challenge)
     {
         var entry = challenge.Data;
         WindowHeader.Text = Texts.GetValue(entry.ChallengeHeadline ?? "");
         ChallengeName.Text = Texts.GetValue(entry.ChallengeName ?? "");
         ChallengeDescription.Text = Texts.GetValue(entry.ChallengeDescription ?? "");
         FillBar.LocalScale = new Vector3(1, challenge.GetProgress(), 1);
-        CountDownTo(challenge.Record.ShowedEndDialog ? default : challenge.Record.NextEndTime);
-        if (entry.Rewards.Length == 0) return;
+        CountDownTo(challenge.ShowedEndDialog ? default : challenge.NextEndTime);
+        InitializeRewards(entry.Rewards);
+    }
+
+    /// <summary>A view for each reward, as far as there are views; without rewards the views stay as they are.</summary>
+    public void InitializeRewards(PlayerChallengeReward[] rewards)
+    {
+        if (rewards.Length == 0) return;
         foreach (var (index, view) in RewardNodes.Index())
         {
-            view.SceneObject.SetActive(index < entry.Rewards.Length);
-            if (index < entry.Rewards.Length) view.Initialize(entry.Rewards[index]);
+            view.SceneObject.SetActive(index < rewards.Length);
+            if (index < rewards.Length) view.Initialize(rewards[index]);
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class EventHighscoreNoScoreYetHelper : Component
 
         var texts = GameAccess.Texts;
         bool promisesLives = !hasPoints
-            && EventPrizes.GetInitialRewardCollection(define).Exists(gift => gift.Id == OffersRewardId.UnlimitedHealth);
+            && EventManager.GetInitialRewardCollection(define).ContainsKey(EventRewardId.UnlimitedHealth);
         rewardBanner.SetActive(promisesLives);
         description.Text = texts.GetValue(
             hasPoints ? "Event_NoTable" : promisesLives ? "eventHighscorPopup_noScoresYes" : "Event_NoScores");

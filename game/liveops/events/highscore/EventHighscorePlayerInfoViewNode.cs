@@ -52,7 +52,7 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
         if (player.IsThisPlayer)
             Saves.TryToGetSaveData("AvatarId", out avatarId);
         portrait.Size(FoldedHeight - 26).Sprite = PlayerRowViewNode.AvatarOf(avatarId);
-        eventIcon.Sprite = EventArt.GetEventItemSprite(eventDefine);
+        eventIcon.Sprite = EventManager.GetEventItemSprite(eventDefine);
         presentBox.Sprite = EventArt.Present(player.PlayerRank);
         ShowPrizes(eventDefine, player);
     }
@@ -96,12 +96,12 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
 
     private void ShowPrizes(EventDefine eventDefine, EventPlayerDefine player)
     {
-        var look = EventPrizes.GetDecorationAlternativeReward(eventDefine, player.PlayerRank, player.PlayerLeague);
+        var look = EventManager.GetDecorationAlternativeReward(eventDefine, player.PlayerRank, player.PlayerLeague);
         decoration.Sprite = EventArt.PictureOf(look);
         decoration.SceneObject.SetActive(decoration.Sprite is not null);
-        foreach (var reward in EventPrizes.GetRewardCollection(eventDefine, player.PlayerRank, player.PlayerLeague))
+        foreach (var (rewardId, amount) in EventManager.GetRewardCollection(eventDefine, player.PlayerRank, player.PlayerLeague, false))
             Templates.Instantiate<EventHighscoreRewardViewNode>(EventHighscoreRewardViewNode.Template, rewards.Transform)
-                .Initialize(reward);
+                .Initialize(rewardId, amount);
     }
 
     private static class Builder

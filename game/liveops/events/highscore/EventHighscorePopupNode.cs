@@ -87,7 +87,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     // Paid together with the mark, so that closing the popup early loses nothing.
     private static void GrantInitialReward(EventDefine define, EventState state)
     {
-        var rewards = EventPrizes.GetInitialRewardCollection(define);
+        var rewards = EventPrizes.Offers(EventManager.GetInitialRewardCollection(define));
         rewards.ForEach(EventPrizes.PayFirstCollection);
         state.InitialRewardGranted = true;
         EventManager.SavePersonalEventHistory();
@@ -101,9 +101,9 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         textHeader.Text = Texts.GetValue("Event_" + define.EventId);
         textEventDescription.Text = Texts.GetValue(define.EventDescriptionKey ?? "");
         textCurrentLeague.Text = EventArt.NameOf(EventManager.CurrentLeague);
-        imageCurrentLeague.Sprite = EventArt.GetLeagueSprite(EventManager.CurrentLeague);
-        eventIcon.Sprite = EventArt.GetEventItemSprite(define);
-        eventTypeIcon.Sprite = EventArt.GetEventTypeSprite(define);
+        imageCurrentLeague.Sprite = EventManager.GetLeagueSprite(EventManager.CurrentLeague);
+        eventIcon.Sprite = EventManager.GetEventItemSprite(define);
+        eventTypeIcon.Sprite = EventManager.GetEventTypeSprite(define);
         eventTypeIcon.SceneObject.SetActive(eventTypeIcon.Sprite is not null);
     }
 

@@ -8,12 +8,13 @@ public sealed class EventHighscoreRewardViewNode : Component
     private Image imageReward = null!;
     private Label textReward = null!;
 
-    public void Initialize(OffersReward reward)
+    /// <summary>Unlimited lives read in whole minutes, rounded down.</summary>
+    public void Initialize(EventRewardId rewardId, int rewardAmount)
     {
-        imageReward.Sprite = EventArt.IconOf(reward.Id);
-        textReward.Text = reward.Id == OffersRewardId.UnlimitedHealth
-            ? reward.Amount / 60 + GameAccess.Texts.GetValue("minutesShort")
-            : $"{reward.Amount}";
+        imageReward.Sprite = EventArt.IconOf(Enum.Parse<OffersRewardId>($"{rewardId}"));
+        textReward.Text = rewardId == EventRewardId.UnlimitedHealth
+            ? rewardAmount / 60 + GameAccess.Texts.GetValue("minutesShort")
+            : $"{rewardAmount}";
     }
 
     private static class Builder

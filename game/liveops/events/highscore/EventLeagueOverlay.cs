@@ -22,7 +22,7 @@ public sealed class EventLeagueOverlay : Component
             {
                 var step = root.Picture(KitArt.Row).Size(184, 150 + 66 * (int)league)
                     .At(Anchor.BottomLeft, 42 + 192 * (int)league, 40);
-                step.Icon(EventArt.GetLeagueSprite(league), 184).Pin(Anchor.Top, 0, 80);
+                step.Icon(EventManager.GetLeagueSprite(league), 184).Pin(Anchor.Top, 0, 80);
                 names.Add(step.Text("", TextSize.Small).Translated("eventLeague" + league).Size(176, 96).At(Anchor.Top, 0, -20));
                 overlay.steps.Add(step);
             }

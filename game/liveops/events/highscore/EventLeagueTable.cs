@@ -48,7 +48,7 @@ public sealed class EventLeagueTable : Component
         if (step != 0)
             heading.Icon(step > 0 ? Icons.ArrowUp : Icons.ArrowDown, 52);
         heading.Note(EventArt.Sentence(step > 0 ? "Event_ZoneUp" : step < 0 ? "Event_ZoneDown" : "Event_ZoneEqual", next));
-        heading.Icon(EventArt.GetLeagueSprite(next), 72);
+        heading.Icon(EventManager.GetLeagueSprite(next), 72);
     }
 
     private EventHighscorePlayerInfoViewNode AddRow(EventDefine define, EventPlayerDefine player) => Templates
@@ -78,7 +78,7 @@ public sealed class EventLeagueTable : Component
         lifted.SetParent(Transform, keepWorld: false);
         lifted.At(Anchor.Center).Size(size.X, size.Y).Position = place;
         former.SceneObject.Destroy();
-        yield return Bounce(lifted, 1.1f).Finished();
+        yield return Bounce(lifted, 1.2f).Finished();
         yield return Wait.Seconds(0.3f);
 
         float from = list.VerticalNormalized, to = PositionCentring(own);
@@ -95,8 +95,9 @@ public sealed class EventLeagueTable : Component
         own.Face.Add<ShineEffect>(shine => (shine.Loop, shine.Duration) = (false, 0.6f)).Play();
     }
 
+    /// <summary>Up to 1.4 and back to the given scale, a fifth of a second each.</summary>
     private static Tween Bounce(Transform row, float scale) =>
-        Tweens.Sequence().Then(row.ScaleTo(1.2f, 0.2f)).Then(row.ScaleTo(scale, 0.2f).Eased(Ease.InOutQuad));
+        Tweens.Sequence().Then(row.ScaleTo(1.4f, 0.2f)).Then(row.ScaleTo(scale, 0.2f).Eased(Ease.InOutQuad));
 
     private float PositionCentring(Component row)
     {

@@ -44,8 +44,8 @@ public sealed class EventLeaguePage : Component
         step = (int)newLeague - (int)oldLeague;
         string change = step > 0 ? "Up" : step < 0 ? "Down" : "Equal";
         leagueText.Text = EventArt.Sentence("popupEventEndLeagueInfo_Headline_" + change, newLeague);
-        LeagueIconOld.Sprite = EventArt.GetLeagueSprite(oldLeague);
-        LeagueIconNew.Sprite = EventArt.GetLeagueSprite(newLeague);
+        LeagueIconOld.Sprite = EventManager.GetLeagueSprite(oldLeague);
+        LeagueIconNew.Sprite = EventManager.GetLeagueSprite(newLeague);
         dissolveOld.Enabled = dissolveNew.Enabled = step < 0;
         Rays.SceneObject.SetActive(step >= 0);
     }

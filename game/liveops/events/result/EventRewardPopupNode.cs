@@ -33,8 +33,8 @@ public sealed class EventRewardPopupNode : AppPopupNode
     {
         int rank = result.PlaceNumber + 1;
         var newLeague = (EventLeagueId)result.LeagueNumber;
-        var rewards = EventPrizes.GetRewardsForEvent(define, rank, state.League);
-        var decoration = EventPrizes.GetDecorationAlternativeReward(define, rank, state.League);
+        var rewards = EventManager.GetRewardsForEvent(define, rank, state.League);
+        var decoration = EventManager.GetDecorationAlternativeReward(define, rank, state.League);
         if (decoration is not null)
             EventPrizes.Unlock(decoration);
         foreach (var (slot, amount) in rewards)
@@ -50,7 +50,7 @@ public sealed class EventRewardPopupNode : AppPopupNode
         headline.Text = Texts.GetValue("Event_" + define.EventId);
         skin.Sprite = EventArt.SkinOf(define);
         foreach (var image in headerImages)
-            image.Sprite = EventArt.GetEventItemSprite(define);
+            image.Sprite = EventManager.GetEventItemSprite(define);
         prizes.Fill(rank, rewards, EventArt.PictureOf(decoration));
         league.Fill(state.League, newLeague);
         Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());

@@ -88,7 +88,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         else if (friend.Status is FriendStatus.Rejected or FriendStatus.Deleted)
             OnFriendRemoved(friend);
         else
-            Log.Warning($"A friend's status {friend.Status} is out of range for the friend list.");
+            Log.Exception(new ArgumentOutOfRangeException(nameof(friend), friend.Status, "No row shows this status."), "The friend list");
     }
 
     protected override void OnFriendRemoved(Friend friend)
@@ -106,7 +106,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     private void SetUp(FriendViewNode row, Friend friend)
     {
         row.Initialize(friend);
-        row.WriteMessageButton.OnClick.Add(() => Popup.OnOpenChatForFriendClicked(friend));
+        row.WriteMessageButton.OnClick.Add(() => FriendsOverViewPopupNode.OnOpenChatForFriendClicked(friend));
         row.OpenExtraMenuButton.OnClick.Add(() => ShowMenuOf(row.ExtraMenu.IsActive ? null : row));
         row.DeleteFriendButton.OnClick.Add(() => AskToDelete(friend));
         row.WithdrawButton.OnClick.Add(() => AskToDelete(friend));
@@ -122,7 +122,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     {
         ShowMenuOf(null);
         if (!IsBusy)
-            Popup.ShowFriendDeletionWindow(friend);
+            FriendsOverViewPopupNode.ShowFriendDeletionWindow(friend);
     }
 
     private void OnEventDeleteFriendSuccess(Friend friend)
@@ -143,7 +143,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
     {
         if (!Handler.CanAddFriend())
         {
-            Popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+            FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
         }
         else if (!IsBusy)
         {

@@ -9,7 +9,7 @@ public sealed class FriendSlotsHeader : Component
     public Button BuyFriendSlot { get; set; } = null!;
 
     public void Initialize(FriendsOverViewPopupNode popup) =>
-        BuyFriendSlot.OnClick.Add(() => popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots));
+        BuyFriendSlot.OnClick.Add(() => popup.ShowSlotsWindow(popup.Handler.SlotsWindowMode(DadadSlotsViewNodeMode.BuyingNewSlots)));
 
     public void UpdateFriendHeader()
     {

@@ -16,7 +16,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     public FriendsNotificationWindow FriendsNotificationWindow { get; set; } = null!;
     public FriendsSkipCooldownWindow FriendsSkipCooldownWindow { get; set; } = null!;
     public FriendDeletionViewNode FriendDeletionViewNode { get; set; } = null!;
-    public PlombyFriendsHandler Handler { get; private set; } = null!;
+    public PlombyFriendsHandler Handler { get; set; } = null!;
 
     public static bool IsTabActiveAllowed(FriendOverviewTabId tab) => tab switch
     {
@@ -32,8 +32,10 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     {
         var first = new[] { wanted, TabWithNews(), FriendOverviewTabId.Search }.First(IsTabActiveAllowed);
         ToggleMenuViewNode.Initialize(first);
+        ToggleMenuViewNode.EventNewTabActivated -= OnNewTabActivated;
+        ToggleMenuViewNode.EventTabActivatedAgain -= OnEventTabActivatedAgain;
         ToggleMenuViewNode.EventNewTabActivated += OnNewTabActivated;
-        ToggleMenuViewNode.EventTabActivatedAgain += id => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
+        ToggleMenuViewNode.EventTabActivatedAgain += OnEventTabActivatedAgain;
         foreach (var tab in Tabs)
         {
             tab.InitializeTab(this);
@@ -43,29 +45,36 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         }
     }
 
-    /// <summary>In the given mode while more slots can be bought.</summary>
-    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) =>
-        Open(SlotsViewNode).Setup(Handler.CanBuyFriendSlot ? mode : DadadSlotsViewNodeMode.MaxSlotsReached);
+    /// <summary>In the mode that the caller chose (<see cref="PlombyFriendsHandler.SlotsWindowMode"/>).</summary>
+    public void ShowSlotsWindow(DadadSlotsViewNodeMode mode) => Open(SlotsViewNode).Setup(this, mode);
 
     public void ShowNotificationWindow(string headerKey, string textKey) =>
-        Open(FriendsNotificationWindow).Setup(headerKey, textKey);
+        Open(FriendsNotificationWindow).Setup(this, headerKey, textKey);
 
     public void ShowError() =>
         ShowNotificationWindow("FriendsOverViewPopup_Error_Header", "FriendsOverViewPopup_Error_Description");
 
-    public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(user);
+    public void ShowCooldownWindow(User user) => Open(FriendsSkipCooldownWindow).Setup(this, user);
 
-    public void ShowFriendDeletionWindow(Friend friend) => Open(FriendDeletionViewNode).Setup(friend);
+    public void ShowFriendDeletionWindow(Friend friend)
+    {
+        Open(FriendDeletionViewNode).Setup(this, friend);
+        FriendDeletionViewNode.EventDeleteFriendConfirm -= OnEventDeleteFriendConfirm;
+        FriendDeletionViewNode.EventDeleteFriendConfirm += OnEventDeleteFriendConfirm;
+    }
 
     public void HideWindow(FriendsSpecialWindowId id)
     {
         ToggleContent(true);
+        if (id == FriendsSpecialWindowId.DeleteFriend)
+            FriendDeletionViewNode.EventDeleteFriendConfirm -= OnEventDeleteFriendConfirm;
         FriendsWindow[] windows = [SlotsViewNode, FriendsSkipCooldownWindow, FriendsNotificationWindow, FriendDeletionViewNode];
         Array.Find(windows, window => window.Id == id).OrNull()?.Inactive();
     }
 
     public void OnEventCooldownSkipped(User user)
     {
+        Handler.ResetAddFriendCooldown();
         HideWindow(FriendsSpecialWindowId.SkipCooldown);
         Tab<SearchTabViewNode>().AddUser(user);
     }
@@ -91,65 +100,14 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
         }
     }
 
-    /// <summary>Closes the popup as its button would, and then goes on.</summary>
-    public void CloseAndThen(Action next)
-    {
-        OnCloseSignal.AddOnce(next);
-        CloseButton.OnClick.Invoke();
-    }
-
-    protected override void OnAwake()
-    {
-        Handler = FriendsHandler;
-        CloseButton.OnClick.Add(() => closing = true);
-        OnCloseSignal.AddOnce(() => App.Instance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ForceMarkerCheck());
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!closing && PlombyFriendsHandler.IsOffline)
-            CloseAndThen(PlombyFriendsHandler.ShowOfflinePopup);
-    }
-
-    // Here rather than on the close signal, which a change of scene does not send.
-    protected override void OnOnDestroy()
-    {
-        if (FriendSubModule.IsActive)
-        {
-            ToggleMenuViewNode.OnClosePopup();
-            foreach (var tab in Tabs)
-                tab.OnClosePopup();
-        }
-        base.OnOnDestroy();
-    }
-
-    private T Tab<T>() where T : TabViewNode => Tabs.OfType<T>().First();
-
-    private FriendOverviewTabId TabWithNews()
-    {
-        if (Handler.MessageNotifications > Handler.FriendsNotifications)
-            return FriendOverviewTabId.Chat;
-        return Handler.FriendsNotifications > 0 || FriendList.Accepted.Any()
-            ? FriendOverviewTabId.CurrentFriends
-            : FriendOverviewTabId.Search;
-    }
-
-    private T Open<T>(T window) where T : FriendsWindow
-    {
-        ToggleContent(false);
-        window.Parent = this;
-        window.SceneObject.SetActive(true);
-        return window;
-    }
-
-    private void ToggleContent(bool canInteract)
+    public void ToggleContent(bool canInteract)
     {
         CloseButton.Interactable = canInteract;
         foreach (var group in ContentGroups)
             group.Interactable = canInteract;
     }
 
-    private void OnNewTabActivated(FriendOverviewTabId id)
+    public void OnNewTabActivated(FriendOverviewTabId id)
     {
         if (SlotsViewNode.SceneObject.IsActive)
             HideWindow(FriendsSpecialWindowId.BuySlots);
@@ -167,5 +125,70 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
                 tab.ToggleActiveState(false);
             }
         }
+    }
+
+    public void OnEventTabActivatedAgain(FriendOverviewTabId id) => Tabs.First(tab => tab.TabId == id).OnOpenedAgain();
+
+    /// <summary>The popup has closed: the friends button counts again, and the toggles and tabs stop listening.</summary>
+    public void OnEventCloseSignal()
+    {
+        App.Instance.NodeHandler.First<FriendMenuButtonViewNode>().OrNull()?.ForceMarkerCheck();
+        StopTheTabs();
+    }
+
+    /// <summary>Closes the popup as its button would, and then goes on.</summary>
+    public void CloseAndThen(Action next)
+    {
+        OnCloseSignal.AddOnce(next);
+        CloseButton.OnClick.Invoke();
+    }
+
+    protected override void OnAwake()
+    {
+        Handler = FriendsHandler;
+        CloseButton.OnClick.Add(() => closing = true);
+        OnCloseSignal.AddOnce(OnEventCloseSignal);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!closing && PlombyFriendsHandler.IsOffline)
+            CloseAndThen(PlombyFriendsHandler.ShowOfflinePopup);
+    }
+
+    // Again here, as a change of scene destroys the popup without its close signal.
+    protected override void OnOnDestroy()
+    {
+        StopTheTabs();
+        base.OnOnDestroy();
+    }
+
+    /// <summary>Safe to repeat: each step only takes off what is on.</summary>
+    private void StopTheTabs()
+    {
+        if (!FriendSubModule.IsActive)
+            return;
+
+        ToggleMenuViewNode.OnClosePopup();
+        foreach (var tab in Tabs)
+            tab.OnClosePopup();
+    }
+
+    private T Tab<T>() where T : TabViewNode => Tabs.OfType<T>().First();
+
+    private FriendOverviewTabId TabWithNews()
+    {
+        if (Handler.MessageNotifications > Handler.FriendsNotifications)
+            return FriendOverviewTabId.Chat;
+        return Handler.FriendsNotifications > 0 || FriendList.Accepted.Any()
+            ? FriendOverviewTabId.CurrentFriends
+            : FriendOverviewTabId.Search;
+    }
+
+    private T Open<T>(T window) where T : FriendsWindow
+    {
+        ToggleContent(false);
+        window.SceneObject.SetActive(true);
+        return window;
     }
 }

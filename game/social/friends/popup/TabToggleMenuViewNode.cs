@@ -17,42 +17,53 @@ public sealed class TabToggleMenuViewNode : ViewNode
         foreach (var toggle in TabToggles)
         {
             toggle.Initialize();
+            toggle.EventToggled -= OnEventTabToggled;
+            toggle.EventActivatedAgain -= OnEventActivatedAgain;
             toggle.EventToggled += OnEventTabToggled;
-            toggle.EventActivatedAgain += id => EventTabActivatedAgain?.Invoke(id);
+            toggle.EventActivatedAgain += OnEventActivatedAgain;
             toggle.ToggleActiveState(toggle.TabId == tab, isInit: true);
         }
         ShowAllowedToggles();
-        Friends.EventLocalFriendAdded += RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendRemoved += RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendUpdated += RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendRequestRemoved += RefreshTabsActiveAllowance;
-        Friends.EventNewFriendRequestReceived += RefreshTabsActiveAllowance;
-        BlockingSubModule.Instance.EventLocalBlockedUserAdded += RefreshTabsActiveAllowance;
+        StopListening();
+        Friends.EventLocalFriendAdded += OnEventFriendChange;
+        Friends.EventLocalFriendRemoved += OnEventFriendChange;
+        Friends.EventLocalFriendUpdated += OnEventFriendChange;
+        Friends.EventLocalFriendRequestRemoved += OnEventNotificationChange;
+        Friends.EventNewFriendRequestReceived += OnEventNotificationChange;
+        BlockingSubModule.Instance.EventLocalBlockedUserAdded += OnBlockedUserAdded;
     }
 
     public void OnClosePopup()
     {
         foreach (var toggle in TabToggles)
             toggle.OnClosePopup();
-        Friends.EventLocalFriendAdded -= RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendRemoved -= RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendUpdated -= RefreshTabsActiveAllowance;
-        Friends.EventLocalFriendRequestRemoved -= RefreshTabsActiveAllowance;
-        Friends.EventNewFriendRequestReceived -= RefreshTabsActiveAllowance;
-        BlockingSubModule.Instance.EventLocalBlockedUserAdded -= RefreshTabsActiveAllowance;
+        StopListening();
     }
+
+    public void OnEventFriendChange(Friend friend) => RefreshTabsActiveAllowance();
+
+    public void OnEventNotificationChange(FriendNotification request) => RefreshTabsActiveAllowance();
+
+    /// <summary>Shows the allowed toggles; when one is left, it is switched on and its tab opened.</summary>
+    public void RefreshTabsActiveAllowance()
+    {
+        ShowAllowedToggles();
+        if (Array.FindAll(TabToggles, toggle => toggle.IsContainerActive) is [var only])
+            OnEventTabToggled(only.TabId);
+    }
+
+    public void OnEventTabToggled(FriendOverviewTabId tab)
+    {
+        ActivateToggle(tab);
+        EventNewTabActivated?.Invoke(tab);
+    }
+
+    public void OnEventActivatedAgain(FriendOverviewTabId tab) => EventTabActivatedAgain?.Invoke(tab);
 
     public void ActivateToggle(FriendOverviewTabId tab)
     {
         foreach (var toggle in TabToggles)
             toggle.ToggleActiveState(toggle.TabId == tab, isInit: false);
-    }
-
-    private void RefreshTabsActiveAllowance(object changed)
-    {
-        ShowAllowedToggles();
-        if (Array.FindAll(TabToggles, toggle => toggle.SceneObject.IsActive) is [var only])
-            OnEventTabToggled(only.TabId);
     }
 
     private void ShowAllowedToggles()
@@ -61,9 +72,16 @@ public sealed class TabToggleMenuViewNode : ViewNode
             toggle.ToggleContainerActiveState(FriendsOverViewPopupNode.IsTabActiveAllowed(toggle.TabId));
     }
 
-    private void OnEventTabToggled(FriendOverviewTabId tab)
+    private void StopListening()
     {
-        ActivateToggle(tab);
-        EventNewTabActivated?.Invoke(tab);
+        Friends.EventLocalFriendAdded -= OnEventFriendChange;
+        Friends.EventLocalFriendRemoved -= OnEventFriendChange;
+        Friends.EventLocalFriendUpdated -= OnEventFriendChange;
+        Friends.EventLocalFriendRequestRemoved -= OnEventNotificationChange;
+        Friends.EventNewFriendRequestReceived -= OnEventNotificationChange;
+        BlockingSubModule.Instance.EventLocalBlockedUserAdded -= OnBlockedUserAdded;
     }
+
+    // Blocking a friend takes the friend out of the list before the block is listed, so the block's own event shows it.
+    private void OnBlockedUserAdded(BlockedUser user) => RefreshTabsActiveAllowance();
 }

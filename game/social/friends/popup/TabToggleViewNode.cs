@@ -14,14 +14,17 @@ public class TabToggleViewNode : ViewNode
     public SceneObject BackgroundOn { get; set; } = null!;
     public SceneObject BackgroundOff { get; set; } = null!;
     public TabMarkerViewNode TabMarkerViewNode { get; set; } = null!;
-    public bool IsActiveToggle { get; private set; }
+    public bool IsActiveToggle { get; set; }
+
+    public bool IsContainerActive => SceneObject.IsActive;
 
     protected virtual int MarkerCount => 0;
 
-    public virtual void Initialize() =>
-        TabButton.OnClick.Add(() => (IsActiveToggle ? EventActivatedAgain : EventToggled)?.Invoke(TabId));
+    public virtual void Initialize() => TabButton.OnClick.Add(OnTabButtonClicked);
 
-    public void ToggleActiveState(bool active, bool isInit)
+    public void OnTabButtonClicked() => (IsActiveToggle ? EventActivatedAgain : EventToggled)?.Invoke(TabId);
+
+    public virtual void ToggleActiveState(bool active, bool isInit)
     {
         if (!isInit && active == IsActiveToggle)
             return;

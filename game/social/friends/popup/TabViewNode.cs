@@ -8,17 +8,19 @@ public abstract class TabViewNode : ViewNode
     private bool isListening;
 
     public abstract FriendOverviewTabId TabId { get; }
-    public bool IsActive { get; private set; }
+    public bool IsActive { get; set; }
+
+    /// <summary>The popup that holds the tab, from its initialising on.</summary>
+    public FriendsOverViewPopupNode FriendsOverViewPopupNode { get; set; } = null!;
 
     protected static FriendSubModule Friends => FriendSubModule.Instance;
 
-    protected FriendsOverViewPopupNode Popup { get; private set; } = null!;
-    protected PlombyFriendsHandler Handler => Popup.Handler;
+    protected PlombyFriendsHandler Handler => FriendsOverViewPopupNode.Handler;
 
     /// <summary>Set while a request of this tab is under way; there is one at a time.</summary>
     protected bool IsBusy { get; set; }
 
-    public virtual void InitializeTab(FriendsOverViewPopupNode popup) => Popup = popup;
+    public virtual void InitializeTab(FriendsOverViewPopupNode popup) => FriendsOverViewPopupNode = popup;
 
     public virtual void OnOpenTab()
     {
@@ -48,6 +50,6 @@ public abstract class TabViewNode : ViewNode
     protected void OnOperationFailed(ErrorCode code)
     {
         IsBusy = false;
-        Popup.ShowError();
+        FriendsOverViewPopupNode.ShowError();
     }
 }

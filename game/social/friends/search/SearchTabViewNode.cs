@@ -34,7 +34,7 @@ public sealed class SearchTabViewNode : TabViewNode
     public override void OnOpenTab()
     {
         base.OnOpenTab();
-        SlotsHeader.UpdateFriendHeader();
+        UpdateFriendHeader();
         if (SearchUserInputField.Text.Length == 0)
             LoadSuggestions();
     }
@@ -47,9 +47,45 @@ public sealed class SearchTabViewNode : TabViewNode
         Friends.AddFriend(user.SgId);
     }
 
+    /// <summary>The kept suggestions while their cooldown runs, else new ones; nothing while a request is under way.</summary>
+    public void LoadSuggestions()
+    {
+        if (IsBusy)
+            return;
+
+        if (Handler.LastLoadedSuggestions is { } known && Handler.CooldownForSuggestions > Clock.UtcNow)
+        {
+            UpdateUserList(known);
+            return;
+        }
+
+        Handler.AcknowledgeLoadSuggestionsCooldown();
+        IsBusy = true;
+        Search.GetSuggestions(SuggestionType.RandomActive, MostResults, filter: "", rangeMin: 0, rangeMax: 1000);
+    }
+
+    /// <summary>Row k shows user k, unless that player is a friend already or has asked to be one.</summary>
+    public void UpdateUserList(List<User> users)
+    {
+        IsBusy = false;
+        foreach (var (index, row) in UserEntryViewNodes.Index())
+        {
+            var user = users.ElementAtOrDefault(index);
+            if (user != null && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
+                row.SetupView(user);
+            else
+                row.Inactive();
+        }
+    }
+
+    /// <summary>Hides the first shown row of that player.</summary>
+    public void DeactivateViewForSgid(string sgId) => RowOf(sgId).OrNull()?.Inactive();
+
+    public void UpdateFriendHeader() => SlotsHeader.UpdateFriendHeader();
+
     protected override void Listen()
     {
-        Handler.EventFriendSlotAmountUpdate += SlotsHeader.UpdateFriendHeader;
+        Handler.EventFriendSlotAmountUpdate += UpdateFriendHeader;
         Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
         Friends.EventLocalFriendUpdated += OnEventLocalFriendStatusUpdated;
         Friends.EventAddFriendSuccess += OnAddUserSuccessfully;
@@ -62,7 +98,7 @@ public sealed class SearchTabViewNode : TabViewNode
 
     protected override void StopListening()
     {
-        Handler.EventFriendSlotAmountUpdate -= SlotsHeader.UpdateFriendHeader;
+        Handler.EventFriendSlotAmountUpdate -= UpdateFriendHeader;
         Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
         Friends.EventLocalFriendUpdated -= OnEventLocalFriendStatusUpdated;
         Friends.EventAddFriendSuccess -= OnAddUserSuccessfully;
@@ -76,38 +112,10 @@ public sealed class SearchTabViewNode : TabViewNode
     private UserEntryViewNode? RowOf(string sgId) =>
         Array.Find(UserEntryViewNodes, row => row.SceneObject.IsActive && row.SgId == sgId);
 
-    private void DeactivateViewForSgid(string sgId) => RowOf(sgId).OrNull()?.Inactive();
-
-    private void LoadSuggestions()
-    {
-        if (Handler.LastLoadedSuggestions is { } known && Handler.CooldownForSuggestions > Clock.UtcNow)
-        {
-            UpdateUserList(known);
-            return;
-        }
-
-        Handler.AcknowledgeLoadSuggestionsCooldown();
-        IsBusy = true;
-        Search.GetSuggestions(SuggestionType.RandomActive, MostResults, filter: "", rangeMin: 0, rangeMax: 1000);
-    }
-
     private void OnEventGetSuggestionsSuccess(GetSuggestionResponse response) =>
         UpdateUserList(Handler.LastLoadedSuggestions = response.Users);
 
     private void OnSearchUserSuccessfully(SearchUserResponse response) => UpdateUserList(response.Users);
-
-    private void UpdateUserList(List<User> users)
-    {
-        IsBusy = false;
-        foreach (var (index, row) in UserEntryViewNodes.Index())
-        {
-            var user = users.ElementAtOrDefault(index);
-            if (user != null && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
-                row.SetupView(user);
-            else
-                row.Inactive();
-        }
-    }
 
     private void OnInputValueChanged(string text)
     {
@@ -131,9 +139,9 @@ public sealed class SearchTabViewNode : TabViewNode
             return;
 
         if (!Handler.CanAddFriend())
-            Popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
+            FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
         else if (Handler.AddFriendCooldown > Clock.UtcNow)
-            Popup.ShowCooldownWindow(user);
+            FriendsOverViewPopupNode.ShowCooldownWindow(user);
         else
             AddUser(user);
     }
@@ -145,7 +153,7 @@ public sealed class SearchTabViewNode : TabViewNode
         var suggestions = Handler.LastLoadedSuggestions ?? [];
         if (suggestions.FindIndex(user => user.SgId == friend.SgId) is >= 0 and var first)
             suggestions.RemoveAt(first);
-        SlotsHeader.UpdateFriendHeader();
+        UpdateFriendHeader();
     }
 
     private void OnEventNewFriendRequestReceived(FriendNotification request) => DeactivateViewForSgid(request.SentBy);

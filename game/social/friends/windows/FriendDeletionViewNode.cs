@@ -8,15 +8,17 @@ public sealed class FriendDeletionViewNode : FriendsWindow
 {
     private Friend friendToDelete = null!;
 
+    public event Action<Friend>? EventDeleteFriendConfirm;
+
     public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.DeleteFriend;
 
-    public void Setup(Friend friend)
+    public void Setup(FriendsOverViewPopupNode popup, Friend friend)
     {
-        friendToDelete = friend;
+        (Parent, friendToDelete) = (popup, friend);
         TextDescription.Text = friend.Status == FriendStatus.Accepted
             ? Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend")
             : Texts.GetValue("FriendsOverViewPopup_Deletion_WithdrawRequest");
     }
 
-    public void OnConfirmDelete() => Parent.OnEventDeleteFriendConfirm(friendToDelete);
+    public void OnConfirmDelete() => EventDeleteFriendConfirm?.Invoke(friendToDelete);
 }

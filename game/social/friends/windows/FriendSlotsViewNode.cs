@@ -9,11 +9,12 @@ public sealed class FriendSlotsViewNode : FriendsWindow
 
     public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.BuySlots;
 
-    public void Setup(DadadSlotsViewNodeMode mode)
+    public void Setup(FriendsOverViewPopupNode popup, DadadSlotsViewNodeMode mode)
     {
         if (!Enum.IsDefined(mode))
             throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
 
+        Parent = popup;
         currentEntry = null;
         if (mode == DadadSlotsViewNodeMode.MaxSlotsReached)
         {

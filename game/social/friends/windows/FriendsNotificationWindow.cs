@@ -7,6 +7,6 @@ public sealed class FriendsNotificationWindow : FriendsWindow
 {
     public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.Notification;
 
-    public void Setup(string headerKey, string textKey) =>
-        (TextHeader.Text, TextDescription.Text) = (Texts.GetValue(headerKey), Texts.GetValue(textKey));
+    public void Setup(FriendsOverViewPopupNode popup, string headerKey, string textKey) =>
+        (Parent, TextHeader.Text, TextDescription.Text) = (popup, Texts.GetValue(headerKey), Texts.GetValue(textKey));
 }

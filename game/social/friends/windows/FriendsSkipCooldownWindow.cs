@@ -11,8 +11,9 @@ public sealed class FriendsSkipCooldownWindow : FriendsWindow
 
     public override FriendsSpecialWindowId Id => FriendsSpecialWindowId.SkipCooldown;
 
-    public void Setup(User user)
+    public void Setup(FriendsOverViewPopupNode popup, User user)
     {
+        Parent = popup;
         var remaining = Parent.Handler.AddFriendCooldown - Clock.UtcNow;
         var secondsPerDiamond = QuilletGameConstantsHelper.GetFloat("speedup_time_per_diamond");
         addedUser = user;

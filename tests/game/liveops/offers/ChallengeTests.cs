@@ -1,8 +1,12 @@
+using System.Numerics;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Modules.Backend;
+using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Rigset;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
@@ -30,17 +34,22 @@ public sealed class ChallengeTests
 
         var coins = Coins;
         game.Skip(TimeSpan.FromHours(25));
+        game.WaitUntil(() => Challenges.ActiveChallenge?.Record.State == ActivePlayerChallengeState.Failed, "the time-out");
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        var record = JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
+
         game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
         Assert.True(Challenges.IsChallengeDone(WarmUp));
         Assert.Equal(coins, Coins);
 
-        // Cleared, the controller names no kind; the last challenge's own record is left as it was written.
+        // The popup's close clears the challenge and saves the system: the controller names no kind, the record is empty.
         Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeControllerSave.Identifier, out var kind));
         Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
-        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
-        Assert.NotEqual("", text);
-        var record = JsonConvert.DeserializeObject<ActivePlayerChallengeSave>(text)!;
-        Assert.Equal((WarmUp, ActivePlayerChallengeState.Failed, 1), (record.ChallengeEntryId, record.State, record.UsedChances));
+        Assert.True(Saves.TryToGetSaveData(ActivePlayerChallengeSave.Identifier, out text));
+        Assert.Equal("", text);
+        Assert.True(Saves.TryToGetSaveData<PlayerChallengeSystemSave>(PlayerChallengeSystemSave.Identifier, out var done));
+        Assert.Equal([WarmUp], done.DoneChallenges);
     });
 
     // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
@@ -67,11 +76,7 @@ public sealed class ChallengeTests
     public void AFailureWhoseDialogNeverEndsIsOverWhenItsPopupCloses() => Scenario.Run(game =>
     {
         const int Missing = 987654321;
-        game.Stepped += () =>
-        {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.FailedEndDialogId = Missing;
-        };
+        Change(game, entry => entry.FailedEndDialogId = Missing);
         game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
         game.PassOnTo<PlayerChallengePopupNode>();
         game.ClosePopup();
@@ -185,11 +190,7 @@ public sealed class ChallengeTests
     {
         if (twist != "no end dialog") return;
         game.Log.Allow("No SuccessfulEndDialogId for player challenge");
-        game.Stepped += () =>
-        {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.SuccessfulEndDialogId = 0;
-        };
+        Change(game, entry => entry.SuccessfulEndDialogId = 0);
     }
 
     // A record of the running challenge is read only as one of the six kinds of goal that the controller's record names.
@@ -214,22 +215,21 @@ public sealed class ChallengeTests
             },
         });
         Assert.Equal((null, 0), (Challenges.ActiveChallenge, Coins));
+
+        // Without a challenge, the button's press opens nothing.
+        WorldMainUINode.Instance.PlayerChallengeButton.OpenTimeChallengePopUp();
+        game.StepSeconds(1);
+        Assert.Null(game.Find<PlayerChallengePopupNode>());
     });
 
     // A trigger on a count does not look at what is owned when it is made: 50 diamonds start nothing until they change.
     [Fact]
     public void ADiamondTriggerFiresAtTheNextChangeOfDiamondsNotAtWhatIsOwned() => Scenario.Run(game =>
     {
-        game.Stepped += () =>
+        Change(game, entry => entry.Trigger = new ResourcePlayerChallengeTrigger
         {
-            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
-            {
-                Records.PlayerChallengeCollection.GetEntry(WarmUp)!.Trigger = new ResourcePlayerChallengeTrigger
-                {
-                    TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
-                };
-            }
-        };
+            TypeFilterId = ResourcePlayerChallengeTriggerFilterId.DiamondBits, Amount = 10,
+        });
         game.StartFrom(new PreparedSave
         {
             Chapter = 2, Quests = [201], HasOffers = true, Currencies = { [VirtualCurrencyId.DiamondBits] = 50 },
@@ -242,6 +242,152 @@ public sealed class ChallengeTests
         game.PassOnTo<PlayerChallengePopupNode>();
         Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
     });
+
+    // The bar shows the share of levels won when the popup opens; each reward takes a view, a wide one for the joker and
+    // the package, and the views beyond stay hidden; the time left is written with its days folded into the hours.
+    [Fact]
+    public void ThePopupShowsTheShareWonTheTimeLeftAndAViewForEachReward() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.StartLevel("main1", level => level.Rewards = []);
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        game.WaitForPark();
+        var challenge = Challenges.ActiveChallenge!;
+        challenge.Data.Rewards =
+        [
+            new() { RewardId = PlayerChallengeRewardId.DiamondBits, Amount = 25 },
+            new() { RewardId = PlayerChallengeRewardId.PowerUpJoker, Amount = 2 },
+            new() { RewardId = PlayerChallengeRewardId.AllBasicPowerUps, Amount = 1 },
+        ];
+        challenge.Record.NextEndTime = Clock.UtcNow + new TimeSpan(1, 2, 3, 4) + TimeSpan.FromSeconds(0.9);
+
+        Challenges.OpenPopupForCurrentChallenge();
+        var popup = game.WaitForPopup<PlayerChallengePopupNode>();
+        Assert.Equal("26:03:04", popup.Timer.Text);
+        Assert.Equal(new Vector3(1, 1 / 3f, 1), popup.FillBar.LocalScale);
+        Assert.Equal(
+            [(true, "25", new Vector2(150, 150)), (true, "2", new Vector2(250, 150)), (true, "1", new Vector2(250, 150)), (false, "", default)],
+            popup.RewardNodes.Select(view => view.SceneObject.IsActive
+                ? (true, view.Text.Text, view.Image.Transform.SizeDelta)
+                : (false, "", default(Vector2))));
+        game.StepSeconds(2);
+        Assert.Equal("26:03:02", popup.Timer.Text);
+
+        popup.InitializeRewards([]);
+        Assert.Equal([true, true, true, false], popup.RewardNodes.Select(view => view.SceneObject.IsActive));
+    });
+
+    // A coin goal notes the coins at each change of coins and saves itself with them; once met it stays won.
+    [Fact]
+    public void ACoinGoalIsMetAtTheChangeThatReachesItAndSavesTheCoinsAtEachChange() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = new ResourcePlayerChallengeType
+        {
+            TypeFilterId = ResourcePlayerChallengeTypeFilterId.VeduvOzud, ResourceAmount = 5000,
+        });
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201, 1534136775], HasOffers = true, Currencies = { [VirtualCurrencyId.VeduvOzud] = 4000 },
+        });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        Assert.Equal((WarmUp, ActivePlayerChallengeState.Open, 0), (running.ChallengeEntryId, running.State, running.UsedChances));
+        Assert.Equal(running.StartTime.AddSeconds(86400), running.NextEndTime);
+        Assert.Contains(running.UniqueId, ActivePlayerChallenge.ids);
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
+        var open = SavedChallenge();
+        Assert.Equal((4500, 1), (open["ResourceAmount"]!.Value<int>(), open["State"]!.Value<int>()));
+        Assert.Equal(JTokenType.Integer, open["State"]!.Type);
+        Assert.EndsWith("Z", open["StartTime"]!.ToString(Formatting.None).Trim('"'), StringComparison.Ordinal);
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 600);
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, -2000);
+        var won = SavedChallenge();
+        Assert.Equal((5100, 2), (won["ResourceAmount"]!.Value<int>(), won["State"]!.Value<int>()));
+        Assert.Equal(ActivePlayerChallengeState.Succeeded, running.State);
+
+        // Cleared after its end, the challenge's id is free again.
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge's end");
+        Assert.DoesNotContain(running.UniqueId, ActivePlayerChallenge.ids);
+        Assert.True(Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(ActivePlayerChallengeController.BlobIdentifier, out var kind));
+        Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
+    });
+
+    // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
+    [Fact]
+    public void AJokerTriggerFiresWhenTheJokersReachItsCountAndNotForOtherPowerUps() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Trigger = new ResourcePlayerChallengeTrigger
+        {
+            TypeFilterId = ResourcePlayerChallengeTriggerFilterId.PowerUpJoker, Amount = 3,
+        });
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201], HasOffers = true, PowerUps = { [PowerUpId.Joker] = 0, [PowerUpId.Explosion] = 0 },
+        });
+        game.WaitForQuiet();
+        Players.AddPowerUp(PowerUpId.Joker, 2);
+        Players.AddPowerUp(PowerUpId.Explosion, 5);
+        game.StepSeconds(5);
+        Assert.Null(Challenges.ActiveChallenge);
+
+        Players.AddPowerUp(PowerUpId.Joker, 1);
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
+    /// <summary>Changes the warm-up's entry from the moment that the game data has loaded.</summary>
+    private static void Change(Driver game, Action<PlayerChallengeEntry> change) => game.Stepped += () =>
+    {
+        if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+            change(Records.PlayerChallengeCollection.GetEntry(WarmUp)!);
+    };
+
+    private static JObject SavedChallenge()
+    {
+        Assert.True(Saves.TryToGetSaveData<string>(ActivePlayerChallengeSave.Identifier, out var text));
+        return JObject.Parse(text);
+    }
+
+    // Each kind of trigger is a class of its own, which holds its entry and its definition and fires with itself.
+    [Fact]
+    public void EachKindOfTriggerHasItsClassAndFiresWithItself()
+    {
+        PlayerChallengeTrigger[] kinds =
+        [
+            new ChapterPlayerChallengeTrigger(), new QuestPlayerChallengeTrigger(), new ResourcePlayerChallengeTrigger(),
+            new LevelPlayerChallengeTrigger(), new ChallengePlayerChallengeTrigger(),
+        ];
+        var entries = kinds.Select(kind => new PlayerChallengeEntry { Id = 5, Trigger = kind }).ToList();
+        var made = entries.Select(entry => ActivePlayerChallengeTrigger.Create(entry)!).ToList();
+
+        Assert.Equal(
+            [
+                typeof(ActiveChapterPlayerChallengeTrigger), typeof(ActiveQuestPlayerChallengeTrigger),
+                typeof(ActiveResourcePlayerChallengeTrigger), typeof(ActiveLevelPlayerChallengeTrigger),
+                typeof(ActiveChallengePlayerChallengeTrigger),
+            ],
+            made.Select(trigger => trigger.GetType()));
+        Assert.Equal(entries, made.Select(trigger => trigger.PlayerChallengeEntry));
+        Assert.Equal(kinds, made.Select(trigger => trigger.PlayerChallengeTrigger));
+        Assert.Equal(kinds, [
+            ((ActiveChapterPlayerChallengeTrigger)made[0]).Data, ((ActiveQuestPlayerChallengeTrigger)made[1]).Data,
+            ((ActiveResourcePlayerChallengeTrigger)made[2]).Data, ((ActiveLevelPlayerChallengeTrigger)made[3]).Data,
+            ((ActiveChallengePlayerChallengeTrigger)made[4]).Data,
+        ]);
+        Assert.Null(ActivePlayerChallengeTrigger.Create(new PlayerChallengeEntry()));
+
+        List<ActivePlayerChallengeTrigger> fired = [];
+        made[3].OnTriggerSignal.Add(fired.Add);
+        made[3].Trigger();
+        made[3].Trigger();
+        Assert.Equal([made[3], made[3]], fired);
+    }
 
     [Fact]
     public void AnOldTimeChallengeThatWasWonIsPaid() => Scenario.Run(game =>
@@ -257,6 +403,89 @@ public sealed class ChallengeTests
 
         Assert.True(Challenges.IsChallengeDone(2));
         Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+
+    /// <summary>A package of power-ups is paid in its own order, and its lines are shown in the order of the shop's rewards.</summary>
+    [Fact]
+    public void APackageOfPowerUpsIsPaidInItsOwnOrderAndShownInTheOrderOfItsLines() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var entry = new PlayerChallengeEntry
+        {
+            Id = 77,
+            Rewards =
+            [
+                new() { RewardId = PlayerChallengeRewardId.AllBasicPowerUps, Amount = 2 },
+                new() { RewardId = PlayerChallengeRewardId.AllLevelPowerUps, Amount = 1 },
+            ],
+        };
+        List<(PowerUpId, int)> paid = [];
+        Players.OnPowerUpChangedEvent += (id, amount, _) => paid.Add((id, amount));
+
+        PlayerChallengeRewardController.GrantRewards(entry);
+
+        Assert.Equal(
+            [
+                (PowerUpId.Explosion, 2), (PowerUpId.Revert, 2), (PowerUpId.Joker, 2),
+                (PowerUpId.RemoveCardsOnStart, 1), (PowerUpId.JokersOnField, 1), (PowerUpId.FasterCombo, 1),
+            ],
+            paid);
+        Assert.Equal(
+            [
+                OffersRewardId.PowerUpExplosion, OffersRewardId.PowerUpJoker, OffersRewardId.PowerUpRevert,
+                OffersRewardId.PowerUpJokersOnField, OffersRewardId.PowerUpFasterCombo, OffersRewardId.PowerUpRemoveCardsOnStart,
+            ],
+            entry.Rewards.SelectMany(reward => reward.ToOfferRewards()).Select(line => line.Id));
+    });
+
+    /// <summary>The four records of a challenge's course share one text and tell their actions apart; a reward's tells its real amount.</summary>
+    [Fact]
+    public void AChallengesRecordsShareOneTextAndARewardsGivesItsRealAmount() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        List<string> logged = [];
+        LoggingSubModul.EventLogged += log => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+
+        PlayerChallengeLogController.SendStartLog(7);
+        PlayerChallengeLogController.SendSucceededLog(7);
+        PlayerChallengeLogController.SendFailedLog(7);
+        PlayerChallengeLogController.SendAdditionalTimeLog(7);
+        PlayerChallengeLogController.SendRewardLog(7, new PlayerChallengeReward { RewardId = PlayerChallengeRewardId.HealthBitsUnlimited, Amount = 5400 });
+
+        Assert.Equal(
+            [
+                "StartPlayerChallenge_7 Start PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 Succeeded PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 Failed PlayerChallenge 7 0 1 0 1 0",
+                "StartPlayerChallenge_7 AdditionalTime PlayerChallenge 7 0 1 0 1 0",
+                "BeatPlayerChallenge_7 Receive ByPlayerChallenge HealthBitsUnlimited 0 90 0 1 0",
+            ],
+            logged);
+    });
+
+    /// <summary>
+    /// A cooldown alone decides whether an entry may start again, whatever its repeat mode; the repeat mode decides whether
+    /// an entry is viable at all.
+    /// </summary>
+    [Fact]
+    public void ACooldownAloneDecidesWhetherAnEntryMayStartAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var repeats = new PlayerChallengeRepeatModeController();
+        var once = new PlayerChallengeEntry { Id = 901, RepeatMode = new NonePlayerChallengeRepeatMode() };
+        var hourly = new PlayerChallengeEntry { Id = 902, RepeatMode = new CooldownPlayerChallengeRepeatMode { Cooldown = 3600 } };
+        repeats.AcknowledgePlayerChallenge(once);
+        repeats.AcknowledgePlayerChallenge(hourly);
+        repeats.AcknowledgePlayerChallenge(Records.PlayerChallengeCollection.GetEntry(Weekly)!);
+        var eligible = () => (repeats.IsChallengeEligibleForActivation(once), repeats.IsChallengeEligibleForActivation(hourly));
+
+        Assert.Equal((true, false), eligible());
+        game.Skip(TimeSpan.FromSeconds(3590));
+        Assert.Equal((true, false), eligible());
+        game.Skip(TimeSpan.FromSeconds(10));
+        Assert.Equal((true, true), eligible());
+        Assert.Equal(Records.PlayerChallengeCollection.Entries.Where(entry => entry.Id != Weekly), repeats.GetAllEntriesOfCooldown());
     });
 
     [Fact]

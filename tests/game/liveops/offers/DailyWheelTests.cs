@@ -72,8 +72,14 @@ public sealed class DailyWheelTests
         game.WaitForQuiet();
         var free = OpenWheel(game);
         game.Click("Spin");
+        game.StepSeconds(3.2f);
+        var won = free.Prize.Amount.Text;
         game.WaitUntil(() => free.VideoMark.IsActive, "the offer of a video", frames: 600);
 
+        // The offer of a video puts the prize away with its amount, as a new wheel has it. The game's seeded chance pays
+        // a currency here, whose amount is written.
+        Assert.NotEqual("", won);
+        Assert.Equal(("", 0f), (free.Prize.Amount.Text, free.Prize.Transform.LocalScale.X));
         var before = Purse;
         game.Click("Spin");
         game.WaitUntil(() => game.Find<StandInAdvertScreen>() != null || game.Find<VideoAdsInformationPopupNode>() != null, "the advert");

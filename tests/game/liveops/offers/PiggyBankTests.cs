@@ -2,6 +2,7 @@ using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
@@ -74,6 +75,32 @@ public sealed class PiggyBankTests
             game.StepSeconds(35);
             Assert.Equal(0, Diamonds);
         });
+
+    // A purchase writes the bank's row and the diamonds received; a chargeback writes both back as "Storno".
+    [Fact]
+    public void APurchaseAndItsChargebackWriteTheirRowsWithTheAmountPaid() => Scenario.Run(game =>
+    {
+        List<(string?, string?, string?, string?, long)> rows = [];
+        LoggingSubModul.EventLogged += row =>
+        {
+            if (row.Target is "PiggyBank" or "ByPiggyBank" or "Normal") rows.Add((row.Text, row.Action, row.Target, row.Item, row.Value));
+        };
+        game.BuyPiggyBank(780);
+        game.WaitUntil(() => Diamonds == 780, "the purchase");
+        Assert.True(Saves.TryToGetSaveData("LastBoughtPiggyBankCoins", out int paid));
+        Assert.Equal(780, paid);
+
+        game.Server.Operate("reverse", "1");
+        game.WaitUntil(() => Diamonds == 0, "the chargeback", frames: 1200);
+        Assert.Equal(
+            [
+                ("PiggyBank", "BoughtPackage", "PiggyBank", "Normal", 1L), ("DiamondBits", "Receive", "ByPiggyBank", "DiamondBits", 780L),
+                ("PiggyBank", "Storno", "PiggyBank", "Normal", 1L), ("DiamondBits", "Storno", "Normal", "DiamondBits", 780L),
+            ],
+            rows);
+        Assert.True(Saves.TryToGetSaveData("LastBoughtPiggyBankCoins", out int after));
+        Assert.Equal((-1, 0), (after, Diamonds));
+    });
 
     [Theory]
     [InlineData(956, "-50%", true)]

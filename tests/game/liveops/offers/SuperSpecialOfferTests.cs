@@ -4,6 +4,8 @@ using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Tests.OfferTests;
@@ -97,6 +99,44 @@ public sealed class SuperSpecialOfferTests
         Assert.True(Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
         Assert.Equal((SuperSpecialPackageId.Alpha, end), (saved!.CurrentActivePackage!.Item1, saved.CurrentActivePackage.Item2));
     });
+
+    // An offer that has ended is let go at the next look with the pause of one not bought, and what was bought is kept;
+    // one whose package has no define stays on.
+    [Theory]
+    [InlineData(SuperSpecialPackageId.Alpha, false)]
+    [InlineData(SuperSpecialPackageId.Zeta, true)]
+    public void AnEndedOfferIsLetGoWithThePauseOfOneNotBought(SuperSpecialPackageId running, bool staysOn) => Scenario.Run(game =>
+    {
+        var ended = Clock.UtcNow.AddMinutes(-1);
+        var record = new SuperSpecialOfferSystemSaveFile { CurrentActivePackage = new(running, ended), BoughtPackages = [SuperSpecialPackageId.Beta] };
+        game.StartFrom(new PreparedSave().With(SuperSpecialOfferSystemSaveFile.BlobIdentifier, record));
+        game.WaitForQuiet();
+        game.StepSeconds(1.5f);
+
+        Assert.True(Saves.TryToGetSaveData<JObject>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
+        Assert.Equal(["CurrentActivePackage", "BoughtPackages", "PackageAllowCooldown"], saved.Properties().Select(key => key.Name));
+        Assert.Equal("[2]", saved["BoughtPackages"]!.ToString(Formatting.None));
+        if (staysOn)
+        {
+            Assert.Equal((true, SuperSpecialPackageId.Zeta), (Offers.GetCurrentActivePackage(out var still), still?.Item1));
+            Assert.Equal((byte)running, saved["CurrentActivePackage"]!["Item1"]!.Value<byte>());
+            Assert.Equal(DateTime.MinValue, Saved().PackageAllowCooldown);
+            return;
+        }
+
+        Assert.False(Offers.GetCurrentActivePackage(out _));
+        Assert.Equal(JTokenType.Null, saved["CurrentActivePackage"]!.Type);
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(running, out var define));
+        Assert.InRange(Saved().PackageAllowCooldown - Clock.UtcNow, TimeSpan.FromSeconds(define.CooldownIfNotBought - 60),
+            TimeSpan.FromSeconds(define.CooldownIfNotBought));
+        Assert.Equal([SuperSpecialPackageId.Beta], Saved().BoughtPackages);
+    });
+
+    private static SuperSpecialOfferSystemSaveFile Saved()
+    {
+        Assert.True(Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
+        return saved;
+    }
 
     /// <summary>Spends every life and asks for a level: answers the super special offer in the popup, if it shows one.</summary>
     private static SuperSpecialPackageId? OfferForWantOfLives(Driver game)

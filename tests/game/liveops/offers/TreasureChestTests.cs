@@ -1,5 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Shop;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
@@ -51,5 +53,61 @@ public sealed class TreasureChestTests
         Assert.Equal(["40", "60", "+50%"], Shown(40, 999));
         Assert.Equal(["35", "52", "+49%"], Shown(35, 999));
         Assert.Equal(["3", "4", "+34%"], Shown(3, 999));
+    });
+
+    // The chest's own row names the offer by its index; the diamonds' row gives the price paid, not the diamonds received.
+    [Fact]
+    public void APurchaseIsLoggedByItsIndexAndPriceAndEndsTheOfferForItsCooldown() => Scenario.Run(game =>
+    {
+        // The diamonds received have no record of their own amount.
+        game.Audit.Allow("DiamondBits changed by 225");
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 160 } }.WithTreasureChest());
+        game.WaitForQuiet();
+        List<(string?, string?, string?, string?, long)> rows = [];
+        LoggingSubModul.EventLogged += row =>
+        {
+            if (row.Target is "TreasureChest" or "ByTreasure") rows.Add((row.Text, row.Action, row.Target, row.Item, row.Value));
+        };
+        game.Click("TreasureChest");
+        var popup = game.WaitForPopup<TreasureChestPopupNode>();
+        game.Click("Buy");
+        game.WaitUntil(() => popup == null, "the chest's popup to close");
+
+        Assert.Equal([("1", "BoughtPackage", "TreasureChest", "1", 1L), ("DiamondBits", "Receive", "ByTreasure", "DiamondBits", 150L)], rows);
+        Assert.True(Saves.TryToGetSaveData<TreasureChestSystemSaveFile>(TreasureChestSystemSaveFile.Identifier, out var saved));
+        Assert.Equal((false, -1, false, true), (saved.OfferActive, saved.ActiveOfferIndex, saved.StartupDialogShown, saved.BoughtOnce));
+        Assert.InRange(saved.CooldownUntil - Clock.UtcNow, TimeSpan.FromSeconds(172_800 - 30), TimeSpan.FromSeconds(172_800));
+    });
+
+    [Fact]
+    public void TooFewDiamondsCloseTheChestAndOpenTheShopOnItsDiamonds() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 149 } }.WithTreasureChest());
+        game.WaitForQuiet();
+        game.Click("TreasureChest");
+        var popup = game.WaitForPopup<TreasureChestPopupNode>();
+        game.Click("Buy");
+
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        game.WaitUntil(() => popup == null, "the chest's popup to go");
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        Assert.Equal((149, true), (Diamonds, Chest.OfferActive));
+    });
+
+    // Each offer is chosen for balances from its least to its most, both included, and the first of the list wins.
+    [Fact]
+    public void AnOfferIsChosenByTheDiamondsOwnedWithBothBoundsIncluded() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 0 } });
+        game.WaitForQuiet();
+        int? Chosen(int owned)
+        {
+            Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, owned - Diamonds);
+            return TreasureChestSystem.GotObtainableTreasure(out var entry) ? entry.Index : null;
+        }
+
+        Assert.Equal([1, 1, 2, 2, 3, 3, null], new[] { 0, 149, 150, 399, 400, 999, 1000 }.Select(Chosen));
+        Records.TreasureCollection.Entries.Insert(0, new TreasureEntry { Index = 9, MinDiamonds = 140, MaxDiamonds = 160 });
+        Assert.Equal([1, 9, 9, 2], new[] { 139, 140, 160, 161 }.Select(Chosen));
     });
 }
