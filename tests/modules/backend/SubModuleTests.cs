@@ -192,6 +192,8 @@ public sealed class SubModuleTests : BackendTest
         Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
         Assert.DoesNotContain("New message notification received", log.Texts);
         Assert.Equal(["n1"], NotificationSubModule.Notifications.Select(each => each.Id));
+        Assert.Equal("message_new_received", NotificationSubModule.GetNotificationFromList("n1")?.Type);
+        Assert.Null(NotificationSubModule.GetNotificationFromList("m1"));
         TakeErrors();
     }
 
@@ -210,6 +212,47 @@ public sealed class SubModuleTests : BackendTest
         Run(60);
 
         Assert.InRange(Wire.SentTo(ApiCalls.GetAllNotifications).Count - before, 5, 6);
+    }
+
+    // A new support notice runs the full save only when the save game holds an entry; a notice while the flag is
+    // already set saves nothing.
+    [Fact]
+    public void ASupportNoticeSavesInFullOnlyASaveGameWithEntries()
+    {
+        Start();
+        NotificationSubModule.OnSupportActive += () => { };
+        var player = BackendCoreModule.PlayerData!;
+        var emptyStore = Module.Store.Blobs.Count;
+        var (saved, fullSaves) = (new List<int>(), 0);
+        Module.OnQuitSaving += () => fullSaves++;
+
+        Notice("s1");
+        Poll("[]");
+        Core.SetSaveData("Coins", 5);
+        Notice("s2");
+        Poll("[]");
+        player.SupportActive = true;
+        Core.SetSaveData("Coins", 6);
+        Notice("s3");
+
+        Assert.Equal(0, emptyStore);
+        Assert.Equal([0, 1, 0], saved);
+
+        void Notice(string id)
+        {
+            var before = fullSaves;
+            Poll($$"""[{"id":"{{id}}","type":"support_is_active","data":""}]""");
+            saved.Add(fullSaves - before);
+        }
+
+        void Poll(string notifications)
+        {
+            Wire.Answer(ApiCalls.GetAllNotifications, $$"""{"success":true,"notifications":{{notifications}}}""");
+            var polls = Wire.SentTo(ApiCalls.GetAllNotifications).Count;
+            for (var waited = 0; waited < 40 && Wire.SentTo(ApiCalls.GetAllNotifications).Count == polls; waited++)
+                Run(1);
+            Run(1);
+        }
     }
 
     // With the module's log switch on, a block still bars saving and is told, but writes no line.
@@ -411,6 +454,24 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((null, null, null, false),
             (PaymentSubModule.PayPackages, PaymentSubModule.PaymentItems, PaymentSubModule.PayEvents, PaymentSubModule.PaymentInitialized));
         Assert.Equal(before, lists.Select(Wire.AskedFor));
+        TakeErrors();
+    }
+
+    // A package list that cannot be read is not set and not announced, and the catalogue does not count as loaded.
+    [Fact]
+    public void AnUnreadablePackageListIsNeitherSetNorAnnounced()
+    {
+        Wire.Answer(ApiCalls.PaymentMobilePackages, """{"success":true,"packages":7}""");
+        Wire.Answer(ApiCalls.PaymentItems, """{"success":true,"items":[]}""");
+        Wire.Answer(ApiCalls.PaymentPayEvents, """{"success":true,"events":[]}""");
+        Start();
+        var announced = 0;
+        PaymentSubModule.OnPayPackagesReady += () => announced++;
+        Save("Coins", 5);
+        Run(6);
+
+        Assert.Equal((null, 0, false), (PaymentSubModule.PayPackages, announced, PaymentSubModule.PaymentInitialized));
+        Assert.Empty(PaymentSubModule.PaymentItems!);
         TakeErrors();
     }
 
@@ -764,6 +825,30 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
         Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
+    }
+
+    // A bulk's answer that does not read as an error reply is the core's error line about its handler; the records stay
+    // in flight and go again with the next bulk.
+    [Fact]
+    public void ABulkAnswerThatDoesNotReadIsTheCoresErrorLineAndKeepsTheRecords()
+    {
+        Start();
+        Run(305);
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":true,"error":"busy"}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        var log = new LogLines();
+        Run(300);
+        log.Dispose();
+        Wire.Mend();
+        LoggingSubModul.LogEvent("Coins", "Spend", "ForSolitaireRetry", "Coins", value: 1);
+        Run(300);
+
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.BulkLogging}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(["Receive", "Spend"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["action"]));
+        TakeErrors();
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -1229,6 +1314,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // A reply that the core takes but that does not read as its record is the core's error line about the reply's
+    // handler, with no line of the challenge submodule's own, and the request's failure is told.
+    [Fact]
+    public void AChallengeReplyThatDoesNotReadIsTheCoresErrorLineAndAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnAddPoints, challenges.OnAddPointsFail) = (_ => told.Add("points"), () => told.Add("points failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.ChallengeUpdate, """{"success":true,"points":"many"}""");
+        var log = new LogLines();
+        challenges.GetPool(4);
+        Run();
+        challenges.AddPoints(4, 10);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(["pool failed", "points failed"], told);
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengePool}",
+                $"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengeUpdate}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
     [Fact]
     public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
@@ -1304,6 +1417,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
+    // is not marked as shared.
+    [Fact]
+    public void AnUnreadableTokenReplyIsTheCoresErrorLine()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var tokens = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += tokens.Add;
+        Wire.Answer(ApiCalls.GenerateToken, """{"success":true,"transferToken":{"a":1}}""");
+        var log = new LogLines();
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+        log.Dispose();
+
+        Assert.Equal((0, false), (tokens.Count, BackendCoreModule.PlayerData!.MultiDevice));
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.GenerateToken}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
     }
 
     // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
