@@ -36,7 +36,8 @@ public sealed partial class DailyBonusPopupNode
 
         private bool IsCurrency => Reward is RewardType.Coin or RewardType.Diamond;
 
-        private VirtualCurrencyId Currency => Reward == RewardType.Coin ? VirtualCurrencyId.VeduvOzud : VirtualCurrencyId.DiamondBits;
+        private VirtualCurrencyId Currency =>
+            Reward == RewardType.Coin ? VirtualCurrencyId.VeduvOzud : VirtualCurrencyId.DiamondBits;
 
         private PowerUpId PowerUp => Reward switch
         {
