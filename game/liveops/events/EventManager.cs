@@ -95,18 +95,24 @@ public sealed class EventManager : Component
             ?.Find(bracket => bracket.LeagueId == playerLeague && bracket.FromLowestRank <= playerRank && playerRank <= bracket.ToHighestRank)
             ?.DecoratiobAlternativeReward;
 
-    /// <summary>The amounts of the result's slots, in slot order: each matching bracket adds its first reward of a slot's kind.</summary>
-    public static SortedDictionary<EventRewardViewNodeId, int> GetRewardsForEvent(
+    /// <summary>
+    /// The result's slots in the order they are paid: an attraction's new look first, then the amounts in slot order, to
+    /// which each matching bracket adds its first reward of the slot's kind. A look is an
+    /// <see cref="EventDecorationAlternativeReward"/>, any other value a whole number.
+    /// </summary>
+    public static Dictionary<EventRewardViewNodeId, object> GetRewardsForEvent(
         EventDefine define, int playerRank, EventLeagueId playerLeague)
     {
-        var slots = new SortedDictionary<EventRewardViewNodeId, int>();
-        foreach (var bracket in Matching(define, playerRank, playerLeague))
+        var slots = new Dictionary<EventRewardViewNodeId, object>();
+        if (GetDecorationAlternativeReward(define, playerRank, playerLeague) is { } look)
+            slots[EventRewardViewNodeId.Asset] = look;
+        foreach (var slot in EventRewardSlots.Amounts)
         {
-            foreach (var slot in EventRewardSlots.Amounts)
+            var kind = ConvertEventIds(slot);
+            foreach (var bracket in Matching(define, playerRank, playerLeague))
             {
-                var kind = ConvertEventIds(slot);
                 if (bracket.Rewards.Find(reward => reward.RewardId == kind && reward.RewardAmount > 0) is { } found)
-                    slots[slot] = slots.GetValueOrDefault(slot) + found.RewardAmount;
+                    slots[slot] = (slots.TryGetValue(slot, out var sum) ? (int)sum : 0) + found.RewardAmount;
             }
         }
         return slots;
@@ -234,7 +240,10 @@ public sealed class EventManager : Component
     {
         if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is not { } define)
             return;
-        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()?.SetupWindow(define, state, userData);
+        state.EventEndRewardProgress = 1;
+        var rewards = GetRewardsForEvent(define, userData.PlaceNumber + 1, state.League);
+        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()
+            ?.SetupWindow(define, userData, rewards, state.League, (EventLeagueId)userData.LeagueNumber);
     }
 
     public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;

@@ -5,7 +5,12 @@ public sealed class EventState
 {
     public int ChallengeBackendId { get; set; }
     public int CollectedValues { get; set; }
-    public DateTime DateTimeEventEnd { get; set; }
+    /// <summary>In UTC, also the empty end of a presented snapshot, so that every end is written as UTC.</summary>
+    public DateTime DateTimeEventEnd
+    {
+        get;
+        set => field = value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
+    } = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     public int EventEndRewardProgress { get; set; }
     public int EventId { get; set; }
     public bool HasStarted { get; set; }

@@ -161,6 +161,33 @@ public partial class LiveEventTests
             Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
     });
 
+    /// <summary>
+    /// The history is written as each record's fourteen properties in their order, leagues as numbers and every end as
+    /// UTC text ending in "Z", the presented snapshot's too; the current league is a number.
+    /// </summary>
+    [Fact]
+    public void TheEventHistoryIsWrittenInItsPropertiesOrderWithEveryEndInUtc() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out Newtonsoft.Json.Linq.JArray? history), "the history");
+        var record = (Newtonsoft.Json.Linq.JObject)history![0];
+        Assert.Equal(
+            [
+                "ChallengeBackendId", "CollectedValues", "DateTimeEventEnd", "EventEndRewardProgress", "EventId", "HasStarted",
+                "InitialRewardGranted", "LastPresentedState", "League", "LeagueAtEventStart", "Rank", "Score",
+                "WillDescentInLeague", "WillRiseInLeague",
+            ],
+            record.Properties().Select(property => property.Name));
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, record["League"]!.Type);
+        var ends = Regex.Matches(history.ToString(Newtonsoft.Json.Formatting.None), "\"DateTimeEventEnd\":\"([^\"]*)\"");
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, end => Assert.EndsWith("Z", end.Groups[1].Value, StringComparison.Ordinal));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventCurrentLeague", out Newtonsoft.Json.Linq.JToken? league), "the league");
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, league!.Type);
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {

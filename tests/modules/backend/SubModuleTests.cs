@@ -1395,6 +1395,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
+    // is not marked as shared.
+    [Fact]
+    public void AnUnreadableTokenReplyIsTheCoresErrorLine()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var tokens = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += tokens.Add;
+        Wire.Answer(ApiCalls.GenerateToken, """{"success":true,"transferToken":{"a":1}}""");
+        var log = new LogLines();
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+        log.Dispose();
+
+        Assert.Equal((0, false), (tokens.Count, BackendCoreModule.PlayerData!.MultiDevice));
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.GenerateToken}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
     // refused keeps the device, and one that it accepted deletes the local save game, stops saving and ends the game.
     [Fact]

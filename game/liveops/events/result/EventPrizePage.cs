@@ -37,7 +37,7 @@ public sealed class EventPrizePage : Component
         });
     }
 
-    public void Fill(int rank, SortedDictionary<EventRewardViewNodeId, int> rewards, Sprite? decoration)
+    public void Fill(int rank, IEnumerable<KeyValuePair<EventRewardViewNodeId, int>> rewards, Sprite? decoration)
     {
         placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{rank}");
         present.Skin = Skins.ElementAtOrDefault(rank - 1) ?? "standard";
