@@ -7,13 +7,6 @@ public sealed class ChallengeSubModule : ISubModule
 {
     private const int SecondsAfterEnd = 5;
 
-    // Values that are missing or null in a reply leave the member at its default.
-    private static readonly JsonSerializerSettings Reading = new()
-    {
-        NullValueHandling = NullValueHandling.Ignore,
-        DateParseHandling = DateParseHandling.None,
-    };
-
     private bool delivering;
     private Routine? waitForEnd;
 
@@ -113,7 +106,7 @@ public sealed class ChallengeSubModule : ISubModule
             T? reply;
             try
             {
-                reply = JsonConvert.DeserializeObject<T>(text, Reading);
+                reply = JsonConvert.DeserializeObject<T>(text, ResponseDeserializer.Reading);
             }
             catch (JsonException)
             {

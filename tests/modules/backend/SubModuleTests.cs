@@ -395,6 +395,18 @@ public sealed class SubModuleTests : BackendTest
         Run();
         Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
 
+        // An answer that does not read as a confirmation is the core's error line about its handler.
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":{"id":"g1"}}""");
+        var log = new LogLines();
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        log.Dispose();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.NotificationDelivered}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
+        TakeErrors();
+
         Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
         NotificationSubModule.DeliverNotification("g1");
         Run();
@@ -825,6 +837,30 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
         Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
+    }
+
+    // A bulk's answer that does not read as an error reply is the core's error line about its handler; the records stay
+    // in flight and go again with the next bulk.
+    [Fact]
+    public void ABulkAnswerThatDoesNotReadIsTheCoresErrorLineAndKeepsTheRecords()
+    {
+        Start();
+        Run(305);
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":true,"error":"busy"}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        var log = new LogLines();
+        Run(300);
+        log.Dispose();
+        Wire.Mend();
+        LoggingSubModul.LogEvent("Coins", "Spend", "ForSolitaireRetry", "Coins", value: 1);
+        Run(300);
+
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.BulkLogging}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(["Receive", "Spend"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["action"]));
+        TakeErrors();
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -1393,6 +1429,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
+    // is not marked as shared.
+    [Fact]
+    public void AnUnreadableTokenReplyIsTheCoresErrorLine()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var tokens = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += tokens.Add;
+        Wire.Answer(ApiCalls.GenerateToken, """{"success":true,"transferToken":{"a":1}}""");
+        var log = new LogLines();
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+        log.Dispose();
+
+        Assert.Equal((0, false), (tokens.Count, BackendCoreModule.PlayerData!.MultiDevice));
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.GenerateToken}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
     }
 
     // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
