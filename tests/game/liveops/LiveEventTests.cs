@@ -368,6 +368,27 @@ public partial class LiveEventTests
         Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
     });
 
+    /// <summary>A prize slot of a result writes an amount after a plus, and a duration of unlimited lives in minutes.</summary>
+    [Fact]
+    public void AResultsSlotWritesAnAmountAfterAPlusAndLivesInMinutes() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var slot = game.SkipToEventResult().GetAllInChildren<ERewardViewNode>().First();
+        var caption = slot.GetAllInChildren<Label>().Single();
+        var minutes = GameAccess.Texts.GetValue("shortform_minutes");
+        List<string> written = [];
+        foreach (var write in new Action[] { () => slot.SetRewardAmount(25), () => slot.SetRewardTime(3600), () => slot.SetRewardTime(90) })
+        {
+            write();
+            written.Add(caption.Text);
+        }
+
+        Assert.Equal(["+25", $"60\u00a0{minutes}", $"1.5\u00a0{minutes}"], written);
+        slot.SetRewardsSprite(Icons.Joker);
+        Assert.Equal((Icons.Joker, slot.RewardImage.Transform.Position), (slot.RewardImage.Sprite, slot.CenterPosition));
+    });
+
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>
     [Theory]
     [InlineData(OffersRewardId.UnlimitedHealth, 1800, true)]
