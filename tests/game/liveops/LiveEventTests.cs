@@ -71,6 +71,16 @@ public partial class LiveEventTests
         var lines = game.Log.Lines.ToList();
         var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
         Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+
+        // An event of leaves counts the decoration quests' currency alone, one action however much is paid.
+        EventManager.CurrentEventDefine.EventType = EventTypeId.Collect_Leave;
+        EventManager.CurrentEventDefine.PointPerCollectionAction = 3;
+        int total = EventManager.CurrentState!.CollectedValues;
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.DecorationQuestBits, 2);
+        Assert.Equal(total + 3, EventManager.CurrentState.CollectedValues);
+        Assert.Equal("Info: Collection Event - collected 2 decoration quest LEAVE for 3 points", game.Log.Lines.Last(line => line.Contains("Collection Event")));
     });
 
     /// <summary>
