@@ -206,7 +206,7 @@ public partial class LiveEventTests
         game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
         game.StepSeconds(3);
 
-        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventState>? saved), "the history");
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventManager.EventState>? saved), "the history");
         Assert.Empty(saved!);
     });
 
