@@ -56,6 +56,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Settled += restRelease.Arm;
         Scenes.Revealed += LetGoOfUnseen;
         Scenes.Settled += filePages.Arm;
+        GonePictures.Going += ArmAfterGone;
     }
 
     public SKSizeI PixelSize { get; private set; }
@@ -170,6 +171,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Settled -= restRelease.Arm;
         Scenes.Revealed -= LetGoOfUnseen;
         Scenes.Settled -= filePages.Arm;
+        GonePictures.Going -= ArmAfterGone;
         filePages.Dispose();
         if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
@@ -199,6 +201,8 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     private void LetGoOfUnseen() => shownBy?.LetGoOfUnseen();
+
+    private void ArmAfterGone(IReadOnlyCollection<Sprite> sprites) => restRelease.ArmAfterGone();
 
     private void ReleaseMemory(string scene)
     {

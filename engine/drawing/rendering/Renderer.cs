@@ -30,6 +30,7 @@ public sealed class Renderer : IDisposable
         rasters = new RasterCache(inBackground: !isExact);
         isOpaque = rasters.IsOpaque;
         isMiddleOpaque = rasters.IsMiddleOpaque;
+        GonePictures.Going += rasters.Gone;
     }
 
     /// <summary>
@@ -221,6 +222,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        GonePictures.Going -= rasters.Gone;
         kept.Dispose();
         rasters.Dispose();
         pass.Dispose();

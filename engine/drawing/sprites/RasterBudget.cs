@@ -27,6 +27,14 @@ internal sealed class RasterBudget(RasterStock stock, RasterShelf shelf, bool in
     // park shows its small ones, comes back from disk if wanted again.
     private const int FramesUntilOtherSizeGoes = 60;
 
+    // A second, for the pictures of a part of the scene that has gone (GonePictures); they are looked for so long after
+    // they were told, as the part's last frames may still show them while it fades.
+    private const int FramesUntilGoneGoes = 30;
+    private const int FramesGoneAreLookedFor = 3 * FramesUntilGoneGoes;
+
+    // The sprites of parts that have gone, with the frame in which each was told.
+    private readonly Dictionary<Sprite, long> gone = [];
+
     // Large rasters still being made when the scene that wanted them went, with the frame that last wanted them then: they
     // go as they are done, unless a frame has wanted them since.
     private readonly Dictionary<Raster, long> leftUnderWay = [];
@@ -49,6 +57,12 @@ internal sealed class RasterBudget(RasterStock stock, RasterShelf shelf, bool in
         {
             DropStale();
         }
+    }
+
+    /// <summary>Notes the sprites of a part of the scene that goes (<see cref="GonePictures"/>).</summary>
+    public void Gone(IEnumerable<Sprite> sprites)
+    {
+        foreach (var sprite in sprites) gone[sprite] = stock.Frame;
     }
 
     /// <summary>Lets go of what a raster just made leaves of no use: itself where its scene has gone, else its larger sizes.</summary>
@@ -129,6 +143,7 @@ internal sealed class RasterBudget(RasterStock stock, RasterShelf shelf, bool in
     public void Clear()
     {
         leftUnderWay.Clear();
+        gone.Clear();
         shelf.Clear();
     }
 
@@ -160,6 +175,7 @@ internal sealed class RasterBudget(RasterStock stock, RasterShelf shelf, bool in
         List<Raster>? stale = null;
         var wantedSince = Math.Min(stock.LastFrame, stock.Frame - FramesUntilStale);
         var shownSince = Math.Min(stock.LastFrame, stock.Frame - FramesUntilOtherSizeGoes);
+        var goneSince = Math.Min(stock.LastFrame, stock.Frame - FramesUntilGoneGoes);
         foreach (var rasters in stock.BySprite)
         {
             // A loop, not a closure: this runs in idle frames too, which should allocate nothing.
@@ -169,11 +185,24 @@ internal sealed class RasterBudget(RasterStock stock, RasterShelf shelf, bool in
             {
                 // A size only wished for, as an animation passes through it, goes too, or they add up scene after scene.
                 var isStale = raster.LastWanted < wantedSince
-                    || (isWantedAtAnotherSize && raster.LastWanted < shownSince && raster.IsFinished && IsLeavable(raster));
+                    || (isWantedAtAnotherSize && raster.LastWanted < shownSince && raster.IsFinished && IsLeavable(raster))
+                    || (raster.LastWanted < goneSince && gone.Count > 0 && gone.ContainsKey(raster.Sprite));
                 if (isStale && !stock.UnderWay.Contains(raster)) (stale ??= []).Add(raster);
             }
         }
 
         stale?.ForEach(stock.Drop);
+        if (gone.Count > 0) ForgetGone();
+    }
+
+    private void ForgetGone()
+    {
+        List<Sprite>? forgotten = null;
+        foreach (var (sprite, toldAt) in gone)
+        {
+            if (stock.Frame - toldAt >= FramesGoneAreLookedFor) (forgotten ??= []).Add(sprite);
+        }
+
+        forgotten?.ForEach(sprite => gone.Remove(sprite));
     }
 }

@@ -160,6 +160,9 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     public void Trim() => budget.Trim();
 
+    /// <inheritdoc cref="RasterBudget.Gone"/>
+    public void Gone(IReadOnlyCollection<Sprite> sprites) => budget.Gone(sprites);
+
     /// <summary>
     /// Lets go of the large rasters whose sprites no picture of the scene has and whose pixels are kept on disk, such as a
     /// level's backdrop once the park is loaded, or a loading screen's once it has faded: they would stay until stale, over

@@ -12,6 +12,7 @@ public sealed class AnimationPlayer
     private readonly float[] alphas;
     private bool isStale = true;
     private int changes;
+    private (Pose Whole, Pose Track, Matrix4x4[] Matrices, float[] Alphas)? ahead;
 
     internal AnimationPlayer(Rig rig, string? startAnimation)
     {
@@ -128,6 +129,30 @@ public sealed class AnimationPlayer
     internal float AlphaOf(int joint) => Posed().alphas[joint];
 
     internal string? LookOf(int joint) => Posed().pose.Looks[joint];
+
+    /// <summary>The present pose of every joint.</summary>
+    internal ShownPose.Posed Present
+    {
+        get
+        {
+            Posed();
+            return new(matrices, alphas, pose.Looks);
+        }
+    }
+
+    /// <summary>
+    /// The pose that so many seconds more will bring, where time only carries loops on (<see cref="OnlyLoops"/>); null
+    /// where it brings anything else. The figure itself does not move; the answer holds until the next call.
+    /// </summary>
+    internal ShownPose.Posed? PoseAhead(float seconds)
+    {
+        if (!OnlyLoops) return null;
+        var (whole, track, aheadMatrices, aheadAlphas) = ahead ??= (new(matrices.Length), new(matrices.Length), new Matrix4x4[matrices.Length], new float[matrices.Length]);
+        whole.Clear();
+        foreach (var each in tracks) whole.Add(each.SampleAhead(seconds * TimeScale, track));
+        rig.Skeleton.Place(whole, aheadMatrices, aheadAlphas);
+        return new(aheadMatrices, aheadAlphas, whole.Looks);
+    }
 
     // Poses are worked out only when somebody looks, so figures off the screen cost next to nothing.
     private AnimationPlayer Posed()

@@ -85,6 +85,20 @@ internal sealed class AnimationTrack(int joints)
         return pose;
     }
 
+    /// <summary>
+    /// The pose of a loop so many seconds on, in a pose of the caller's, where nothing mixes or follows; otherwise the pose of
+    /// now, which a track that holds still keeps.
+    /// </summary>
+    public Pose SampleAhead(float seconds, Pose into)
+    {
+        into.Clear();
+        if (Current is { Loop: true, Animation: { } animation } playing && mixLeft <= 0 && waiting.Count == 0)
+            animation.Sample((float)(playing.Elapsed + seconds * playing.TimeScale), loop: true, into, StepsOf(playing));
+        else
+            into.Add(Sample());
+        return into;
+    }
+
     // The poses of a round: as many as the rate gives over the round at the speed that it is played at.
     private int StepsOf(Playback playing) => PosesPerSecond > 0 && playing is { Loop: true, Animation: { } animation, TimeScale: > 0 }
         ? Math.Max(1, (int)MathF.Round(animation.Duration * PosesPerSecond / playing.TimeScale))

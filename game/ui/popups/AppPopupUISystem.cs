@@ -244,6 +244,7 @@ public class AppPopupUISystem : PopupUISystem
     {
         OnTweenHideDone(popup);
         popup.OnCloseSignal.Dispatch();
+        GonePictures.Of(popup.Transform);
         popup.SceneObject.Destroy();
     }
 

@@ -18,6 +18,10 @@ public sealed class HudYield : Component
 
     private readonly HashSet<CanvasGroup> covered = [];
 
+    // Whether the last frame left every fade where it was going, and whether a popup's veil held the buttons then.
+    private bool isSettled = true;
+    private bool wasHeld;
+
     public Transform Buttons { get; set; } = null!;
 
     public AppPopupUINode Popups { get; set; } = null!;
@@ -25,9 +29,12 @@ public sealed class HudYield : Component
     /// <summary>What may lie over the buttons: the popups and the dialogs.</summary>
     public List<Transform> Covers { get; set; } = [];
 
-    /// <summary>Frames while a popup's veil holds the buttons, and until the buttons have come back.</summary>
-    protected override bool NeedsFrames =>
-        Popups.IsRaycastTarget || groups.Any(static group => !group.IsDestroyed && group.Alpha < 1);
+    /// <summary>
+    /// Frames while a button fades, and for the frame after a popup's veil came or went; a veil at rest over faded buttons
+    /// needs none, since whatever moves the popup or its figures brings frames of its own, in which the covers are looked
+    /// at again.
+    /// </summary>
+    protected override bool NeedsFrames => !isSettled || Popups.IsRaycastTarget != wasHeld;
 
     protected override void OnLateUpdate()
     {
@@ -43,8 +50,13 @@ public sealed class HudYield : Component
 
         var step = Clock.DeltaTime / FadeSeconds;
         groups.RemoveWhere(static group => group.IsDestroyed);
+        (isSettled, wasHeld) = (true, Popups.IsRaycastTarget);
         foreach (var group in groups)
-            group.Alpha = Maths.MoveTowards(group.Alpha, covered.Contains(group) ? 0 : 1, step);
+        {
+            var alpha = covered.Contains(group) ? 0 : 1;
+            group.Alpha = Maths.MoveTowards(group.Alpha, alpha, step);
+            isSettled &= group.Alpha == alpha;
+        }
     }
 
     private static bool IsCovered(Rect button, List<Rect> covers) =>

@@ -288,6 +288,27 @@ public class KeptFrameTests : DrawingTest
         Assert.InRange(ticker.PixelsStillHidden, pixels - 4, pixels);
     }
 
+    /// <summary>
+    /// A graphic whose colour lets through one level of 255, as a ride's picture kept below its animation only to be measured
+    /// and tapped, could change no pixel by more than that level: it is not painted, asks for no patch as it changes, and
+    /// counts as unseen; at two levels it is painted as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void AGraphicThatCouldMoveAPixelByOneLevelAtMostIsNotPainted(int levels, bool isPainted)
+    {
+        Box(Color.White, 2000);
+        var ticker = Place<Ticker>(600, 400, ticker => ticker.Color = Color.White.WithAlpha(levels / 255f));
+        ShowFrames(3);
+
+        Step();
+        Assert.Equal(isPainted, kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.Equal(isPainted, ticker.Draws > 0);
+        Assert.Equal(!isPainted, ticker.WasUnseen);
+        if (!isPainted) Assert.Equal(SKColors.White, ColorAt(0, 0));
+    }
+
     [Theory]
     [InlineData("turned a little")]
     [InlineData("turned far")]
@@ -751,6 +772,7 @@ public class KeptFrameTests : DrawingTest
             """;
         var group = Place<CanvasGroup>(2000, 2000);
         var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 5\n  body x 0 100 0"), group);
+        doll.StillWithin = 0;
         doll.Player.Play("sway", loop: loops);
         if (where == "under a group at alpha 0") group.Alpha = 0;
         if (where == "off the screen") doll.Transform.AnchoredPosition = new Vector2(0, -3000);
@@ -781,6 +803,7 @@ public class KeptFrameTests : DrawingTest
             """;
         Box(Color.Blue, 2000);
         var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : Animations));
+        doll.StillWithin = 0;
         ShowFrames(3);
         AssertStill("with nothing played");
 
@@ -825,6 +848,39 @@ public class KeptFrameTests : DrawingTest
             Step();
             Assert.False(kept.Draw(keptCanvas, Width, Height, keepsPicture: true), $"The puppet was painted again {when}, where nothing moved.");
         }
+    }
+
+    /// <summary>
+    /// A loop that moves a puppet's pictures by less than a pixel in most frames is painted only once they have moved a
+    /// whole pixel from where it shows them, and asks ahead for the frame of that move: none painted before the time it named.
+    /// </summary>
+    [Fact]
+    public void APuppetWhoseLoopMovesSlowlyIsPaintedOnlyOnceItsPicturesHaveMovedAPixel()
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+            </svg>
+            """;
+        Box(Color.Blue, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 2\n  body x wave 24"));
+        doll.Player.Play("sway", loop: true);
+        ShowFrames(2);
+
+        // Its picture swings some 3 pixels either way in 2 s: far less than a pixel a frame at the ends, about one in the middle.
+        var (painted, rested, restUntil) = (0, 0, 0.0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Step();
+            var isPainted = kept.Draw(keptCanvas, Width, Height, keepsPicture: true);
+            painted += isPainted ? 1 : 0;
+            Assert.False(isPainted && Clock.PreciseTime < restUntil - 1e-6, $"Frame {frame} was painted before the time that the puppet asked for.");
+            var quiet = FrameNeeds.QuietSeconds();
+            if (quiet > 0) (rested, restUntil) = (rested + 1, Clock.PreciseTime + quiet);
+        }
+
+        Assert.InRange(painted, 8, 36);
+        Assert.True(rested >= 12, $"It asked for a later frame only {rested} times.");
     }
 
     [Fact]

@@ -223,6 +223,37 @@ public class RendererTests : DrawingTest
         Assert.Equal((3 * BytesEach, 0), (cache.Bytes, cache.PackedBytes));
     }
 
+    /// <summary>
+    /// The pictures of a part of the scene that has gone, as a closed popup, leave once a second has passed without a frame
+    /// that wanted them, not half a minute later; one that the scene still shows stays, and so does one told long before.
+    /// </summary>
+    [Fact]
+    public void ThePicturesOfAPartThatHasGoneLeaveOnceASecondHasPassedWithoutThem()
+    {
+        const int BytesEach = 100 * 100 * 4;
+        using var cache = new RasterCache(inBackground: false, budget: 100 * BytesEach);
+        var (closed, stillShown, other, toldLongAgo) = (Flag(), Flag(), Flag(), Flag());
+        cache.Gone([toldLongAgo]);
+        Frames(100, closed, stillShown, other, toldLongAgo);
+        Assert.Equal(4 * BytesEach, cache.Bytes);
+
+        cache.Gone([closed, stillShown]);
+        Frames(10, closed, stillShown);
+        Frames(60, stillShown);
+        Assert.Equal(3 * BytesEach, cache.Bytes);
+        Assert.NotNull(cache.ReadyAt(stillShown, 0));
+        Assert.Null(cache.ReadyAt(closed, 0));
+
+        void Frames(int count, params Sprite[] wanted)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                cache.BeginFrame();
+                foreach (var sprite in wanted) cache.Get(sprite, 1, 1);
+            }
+        }
+    }
+
     [Fact]
     public void RastersThatNoFrameHasWantedForHalfAMinuteOfFramesAreLetGoWithinTheBudget()
     {

@@ -217,4 +217,23 @@ public sealed class WorldHudTests
         Assert.Equal(expected, shape, (a, b) => MathF.Abs(a - b) < 0.03f);
         Assert.True(!isShown || scales[13] > 1.001f, "the second pulse lasts until 0.5 s");
     });
+
+    /// <summary>
+    /// The event's table resting over the park asks for no frames for the park's buttons, where
+    /// it asked for every frame while it was open; closed, the buttons come back in a window that rests between frames.
+    /// </summary>
+    [Fact]
+    public void TheButtonsUnderAPopupAtRestAskForNoFramesAndComeBackAsItGoes() => Scenario.Run(new DriverOptions { LiveEvents = true }, game =>
+    {
+        game.JoinEvent();
+        game.StepSeconds(1);
+        var yielding = (Component)Hierarchy.FindAll<HudYield>().Single();
+        var buttons = WorldMainUINode.Instance.Controls.GetAllInChildren<CanvasGroup>();
+        Assert.False(yielding.NeedsFrames, "The buttons' fades ask for frames under a popup at rest.");
+
+        game.ClosePopup();
+        game.StepOnTheClock(1, () => true);
+        Assert.All(buttons, group => Assert.Equal(1, group.Alpha));
+        Assert.False(yielding.NeedsFrames);
+    });
 }

@@ -827,6 +827,30 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
     }
 
+    // A bulk's answer that does not read as an error reply is the core's error line about its handler; the records stay
+    // in flight and go again with the next bulk.
+    [Fact]
+    public void ABulkAnswerThatDoesNotReadIsTheCoresErrorLineAndKeepsTheRecords()
+    {
+        Start();
+        Run(305);
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":true,"error":"busy"}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        var log = new LogLines();
+        Run(300);
+        log.Dispose();
+        Wire.Mend();
+        LoggingSubModul.LogEvent("Coins", "Spend", "ForSolitaireRetry", "Coins", value: 1);
+        Run(300);
+
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.BulkLogging}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(["Receive", "Spend"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["action"]));
+        TakeErrors();
+    }
+
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
     // a record equal to one in flight is not merged into it, and the windows' stamps lie 300 s apart.
     [Fact]
@@ -1290,6 +1314,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // A reply that the core takes but that does not read as its record is the core's error line about the reply's
+    // handler, with no line of the challenge submodule's own, and the request's failure is told.
+    [Fact]
+    public void AChallengeReplyThatDoesNotReadIsTheCoresErrorLineAndAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnAddPoints, challenges.OnAddPointsFail) = (_ => told.Add("points"), () => told.Add("points failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.ChallengeUpdate, """{"success":true,"points":"many"}""");
+        var log = new LogLines();
+        challenges.GetPool(4);
+        Run();
+        challenges.AddPoints(4, 10);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(["pool failed", "points failed"], told);
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengePool}",
+                $"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengeUpdate}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
     [Fact]
     public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
@@ -1365,6 +1417,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
+    // is not marked as shared.
+    [Fact]
+    public void AnUnreadableTokenReplyIsTheCoresErrorLine()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var tokens = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += tokens.Add;
+        Wire.Answer(ApiCalls.GenerateToken, """{"success":true,"transferToken":{"a":1}}""");
+        var log = new LogLines();
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+        log.Dispose();
+
+        Assert.Equal((0, false), (tokens.Count, BackendCoreModule.PlayerData!.MultiDevice));
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.GenerateToken}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
     }
 
     // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend

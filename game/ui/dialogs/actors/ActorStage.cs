@@ -69,6 +69,7 @@ internal sealed class ActorStage(ActorUINode layer)
         foreach (var slot in slots)
         {
             slot.ActorNodes.ForEach(ActorAnimations.Silence);
+            GonePictures.Of(slot.Transform);
             slot.DetachAll();
         }
 
