@@ -91,6 +91,32 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    // Each new unlockable takes the next building id, and one that is made static and unlockable again takes the next
+    // one anew; another asset's id is refused with the next free id and the field shows the asset's own again.
+    [Fact]
+    public void BuildingIdsFollowTheHighestAndAnothersIdIsRefused() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var next = Math.Max(0, WorldEditor.CurrentPlacedAssetList.Max(asset => asset.AssetData.PublicID) + 1);
+        var (first, second) = (PlaceUnlockable(game, 0.3f), PlaceUnlockable(game, 0.6f));
+        Assert.Equal((next, next + 1), (first.AssetData.PublicID, second.AssetData.PublicID));
+
+        // A change of type gives the asset a fresh record.
+        WorldEditor.SelectAndSetupAsset(first);
+        game.Choose("Type", 0);
+        Assert.Equal((WorldAssetTypeId.Static, -1), (first.AssetData.AssetType, first.AssetData.PublicID));
+        game.Choose("Type", 1);
+        Assert.Equal(next + 2, first.AssetData.PublicID);
+
+        game.Enter("PublicID", $"{next + 1}");
+        var refusal = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("Aktion nicht möglich", "Gebäude ID bereits vergeben",
+                $"<size=50>Diese Gebäude ID wurde bereits vergeben. Bitte wähle eine andere. Die nächste freie ID ist die <b>{next + 3}</b>.</size>"),
+            (refusal.HeaderText.Text, refusal.OverviewText.Text, refusal.MessageText.Text));
+        Assert.Equal((next + 2, $"{next + 2}"), (first.AssetData.PublicID, game.WaitFor("PublicID").Require<TextInput>().Text));
+    });
+
     // The save button hands the layout to the save thread, as the edits do: the game's own thread writes nothing.
     [Fact]
     public void TheSaveButtonLeavesTheWritingToTheSaveThread() => Scenario.Run(game =>
