@@ -117,6 +117,35 @@ public sealed class WorldEditorTests
         Assert.Equal((next + 2, $"{next + 2}"), (first.AssetData.PublicID, game.WaitFor("PublicID").Require<TextInput>().Text));
     });
 
+    // On the background layer the foreground stands faint and takes no pointer, a 3D character is refused, a new asset goes
+    // into the background, and the type selectors are away.
+    [Fact]
+    public void OnTheBackgroundLayerTheForegroundIsFaintAndACharacterIsRefused() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var (placed, foreground) = (WorldEditor.CurrentPlacedAssetList.Count, WorldEditor.Instance.View.Foreground);
+        game.Click("Layer");
+        Assert.True(game.Shows("HINTERGRUND"));
+        Assert.Equal((0.3f, false, true), (foreground.Alpha, foreground.BlocksHits, WorldEditor.IsBackgroundActive));
+
+        var entry = game.WaitFor("AssetList/Entry character_lord").GetInChildren<WorldAsset>()!;
+        game.ScrollTo(entry);
+        game.Drag(Finder.PointOn(entry.Transform)!.Value, new Vector2(0.5f * Screen.Width, 0.5f * Screen.Height), frames: 20);
+        var refusal = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("Aktion nicht möglich", "3D Objekte nur im Vordergrund platzierbar", "<size=50>3D Objekte können nur in der Vordergrund-Ebene platziert werden.</size>"),
+            (refusal.HeaderText.Text, refusal.OverviewText.Text, refusal.MessageText.Text));
+        Assert.Equal(placed, WorldEditor.CurrentPlacedAssetList.Count);
+        game.ClosePopup();
+
+        var cottage = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        Assert.True(cottage.AssetData.PlacedInBackground);
+        Assert.False(game.CanClick("Type"));
+        game.Click("Layer");
+        Assert.True(game.Shows("VORDERGRUND"));
+        Assert.Equal((1f, true, (WorldAsset?)null), (foreground.Alpha, foreground.BlocksHits, WorldEditor.CurrentlySelectedAsset));
+    });
+
     // The save button hands the layout to the save thread, as the edits do: the game's own thread writes nothing.
     [Fact]
     public void TheSaveButtonLeavesTheWritingToTheSaveThread() => Scenario.Run(game =>
