@@ -605,6 +605,23 @@ public sealed class FriendshipTests
         Assert.Empty(Hierarchy.FindAll<ChatShortcutViewNode>(includeInactive: true));
     });
 
+    // A new own name reaches the player's messages in every chat as the name, "#" and the battle tag.
+    [Fact]
+    public void ANewNameIsWrittenIntoTheOwnMessagesWithItsBattleTag() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("ChatToggle");
+        game.Click("OpenChat");
+        game.SendChat("Hello there");
+        var own = App.PlombyFriendsHandler.CachedChats.Values.Single().Messages.Single(message => message.AmSender);
+
+        NamingSubModule.Instance.SetUserName("Rosamund");
+        game.WaitUntil(() => own.SenderName.StartsWith("Rosamund", StringComparison.Ordinal), "the new name");
+        Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {
