@@ -225,6 +225,35 @@ public sealed class WorldEditorTests
         }
     });
 
+    // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
+    // asset stands mirrored and moved by the offset, and ends with the asset as it was.
+    [Fact]
+    public void AMirroredLookShowsMirroredInTheListAndInItsPreviewMovedByItsOffset() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var asset = PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        game.Click("Candidates/Entry gingerbread_house/Edit");
+        game.Enter("OffsetX", "40");
+        game.Click("Save");
+        game.Click("Mirror");
+        Assert.Equal(-1, game.WaitFor("Candidates/Entry gingerbread_house/AlternativeImage").LocalScale.X);
+        game.Click("Hidden");
+        var saved = Saved.Single(record => record.PrivateID == asset.AssetData.PrivateID).AlternativeAssets.Single();
+        Assert.Equal(("gingerbread_house", WorldId.Maerchen, true, true, 40f), (saved.AssetName, saved.World, saved.Mirrored, saved.HiddenByDefault, saved.OffsetPosition.X));
+
+        var candidate = game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!;
+        var before = (asset.Transform.LocalPosition, asset.Transform.LocalScale, asset.GetSprite());
+        WorldEditor.UnlockableAlternativeAssetPreview(candidate);
+        var preview = WorldEditor.Instance.View.Overlay.Children.Last();
+        Assert.Equal((-1, asset.AssetData.Position.X + 40), (Math.Sign(preview.LocalScale.X), preview.LocalPosition.X));
+        WorldEditor.UnlockableAlternativeAssetPreview(null);
+        game.Step();
+        Assert.Equal(before, (asset.Transform.LocalPosition, asset.Transform.LocalScale, asset.GetSprite()));
+        Assert.Equal(new Vector2(40, 0), asset.AssetData.AlternativeAssets.Single().OffsetPosition);
+    });
+
     // The animation's speed is typed in per cent; a pause's end never lies before its start, and an unreadable time saves nothing.
     [Fact]
     public void AnAnimationsSpeedAndPausesKeepToTheirRanges() => Scenario.Run(game =>
