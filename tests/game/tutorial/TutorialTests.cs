@@ -323,6 +323,25 @@ public class TutorialTests
         Assert.False(TutorialManager.TutorialIsActive);
     });
 
+    /// <summary>The first star's lesson leaves the park where the player has it: it asks for the marker and moves no camera.</summary>
+    [Fact]
+    public void TheFirstStarsLessonLeavesTheCameraWhereItIs() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+
+        var (world, building) = (World.Instance!, World.FindAsset(5)!);
+        world.Drag.Shift(new Vector2(-300, 0));
+        var shifted = building.Transform.Position;
+        TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+        Assert.Equal(shifted.X, building.Transform.Position.X, 1);
+    });
+
     [Fact]
     public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
     {
