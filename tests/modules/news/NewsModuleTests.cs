@@ -447,6 +447,34 @@ public sealed class NewsModuleTests : EngineTest
         Assert.False(isOpen);
     }
 
+    // The page's own messages are logged as they come; asked for the installed apps, the module marks each as installed
+    // when the device has it or the page said so, and as new until seen five times, and answers in Base64.
+    [Fact]
+    public void ThePageIsToldWhichOfItsAppsAreInstalledAndNew()
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        using var log = new LogLines();
+        var asked = """[{ "id": 5, "identifier": "other", "is_installed": 0 }, { "id": 6, "identifier": "gone", "is_installed": 1 }, { "id": 7, "identifier": "far" }]""";
+        var promoted = Convert.ToBase64String(Encoding.UTF8.GetBytes(Uri.EscapeDataString(asked)));
+        phone.Say($$"""{ "action": "GetInstalledApps", "promotedPackages": "{{promoted}}" }""");
+        phone.Say("""{ "action": "Log", "log": "hello" }""");
+        phone.Say("undefined");
+        phone.Say("""{ "action": "Dance" }""");
+
+        var script = Assert.Single(phone.Scripts, line => line.StartsWith("setInstalledAppsBase64('", StringComparison.Ordinal));
+        Assert.EndsWith("');", script);
+        var answered = Uri.UnescapeDataString(Encoding.UTF8.GetString(Convert.FromBase64String(script["setInstalledAppsBase64('".Length..^3])));
+        var apps = CrossPromotionJson.Unwrap<PromotedApp>(answered);
+        Assert.Equal([("other", 1, true), ("gone", 1, true), ("far", 0, true)], apps.Select(app => (app.identifier, app.is_installed, app.is_new)));
+        var lines = log.Texts.FindAll(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal));
+        Assert.Equal($"OnMessageFromJS rawMessage:{{ \"action\": \"GetInstalledApps\", \"promotedPackages\": \"{promoted}\" }}", lines[0]);
+        Assert.Equal(3, lines.Count(line => line.StartsWith("GetApps {", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["OnMessageFromJS rawMessage:{ \"action\": \"Log\", \"log\": \"hello\" }", "CrossPromotionAction.Log : hello",
+             "OnMessageFromJS rawMessage:undefined", "OnMessageFromJS rawMessage:{ \"action\": \"Dance\" }"],
+            lines[^4..]);
+    }
+
     // A page change names a page of the list; a number or a name of no page is dropped.
     [Theory]
     [InlineData("Games", true)]
