@@ -292,6 +292,37 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    /// <summary>Each tap after a line has been typed brings the next, for a dialog of any length; the spotlight comes
+    /// with the last line only, and the button in it ends the lesson.</summary>
+    [Fact]
+    public void AFourLineLessonShowsItsLinesInTurnAndFocusesWithTheLast() => Scenario.Run(game =>
+    {
+        string[] keys = ["Tutorial_Decoration", "Tutorial_Build", "Tutorial_FirstStar", "Tutorial_NextStar"];
+        game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
+        game.ReadDialogsUntil(() => TutorialManager.TutorialToStartShortly == DecorationQuest, "the lesson to be asked for");
+        foreach (var step in Hierarchy.FindAll<TutorialFirstDecorationQuest>())
+            step.TranslationKeysConversation = keys;
+        var manager = game.Find<TutorialManager>()!;
+        var (bubble, spotlight) = (manager.Conversation.At(TutorialManager.ActorPosition.BottomLeft), manager.Overlay.Spotlight);
+
+        List<string> seen = [];
+        game.WaitForTutorial(DecorationQuest);
+        for (var line = 0; line < keys.Length; line++)
+        {
+            game.WaitUntil(() => game.CanClick("TutorialUI/Continue"), "the line to be typed");
+            game.StepSeconds(0.5f);
+            var button = TutorialManager.CurrentTutorial!.ButtonFocusedObject!.Transform;
+            seen.Add($"{spotlight.SceneObject.IsActive && spotlight.Target == button} {bubble.Text.Text}");
+            if (line < keys.Length - 1) game.Click("TutorialUI/Continue");
+        }
+
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(keys.Select((key, line) => $"{line == keys.Length - 1} {texts.GetValue(key)}"), seen);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
     [Fact]
     public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
     {
