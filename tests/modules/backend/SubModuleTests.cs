@@ -1652,6 +1652,37 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // A ranking that does not read is the core's error line on the plain log, also under the module's log switch, and
+    // tells nobody.
+    [Fact]
+    public void AnUnreadableRankingIsTheCoresErrorLineWhateverTheSwitch()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var loaded = 0;
+        HighscoreSubModule.OnHighscoreLoaded += _ => loaded++;
+        Wire.Answer(ApiCalls.MyRank, """{"success":true,"myRank":7}""");
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            HighscoreSubModule.LoadMyRank("stars");
+            Run();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(0, loaded);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.MyRank}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     [Fact]
     public void ARegisteredAgainHighscoreSubmoduleSendsItsCacheOnceAMinute()
     {
