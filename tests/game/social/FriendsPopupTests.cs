@@ -198,6 +198,29 @@ public sealed class FriendsPopupTests
         Assert.False(popup.CloseButton.Interactable);
     });
 
+    // Selecting all asks each friend's state anew for the tick and its use, but the reason shown stays that of the tab's
+    // last opening, until it opens again.
+    [Fact]
+    public void SelectingAllLeavesTheShownReasonsUntilTheTabOpensAgain() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var felix = game.WaitFor<AskFriendEntryViewNode>();
+        Assert.Equal((true, true, ""), (felix.Selected, felix.AskForLiveToggle.Interactable, felix.StatusText.Text));
+
+        App.PlombyFriendsHandler.AcknowledgeAskForLiveCooldown(felix.Friend);
+        tab.SelectAll(true);
+        Assert.Equal((false, false, ""), (felix.Selected, felix.AskForLiveToggle.Interactable, felix.StatusText.Text));
+        tab.SelectAll(false);
+        Assert.Equal("", felix.StatusText.Text);
+
+        tab.OnOpenTab();
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_AskForLives_Message1"), felix.StatusText.Text);
+    });
+
     // The popup listens to the deletion window's confirmation only while it shows the window.
     [Fact]
     public void ADeclinedDeletionIsNotDoneByALaterConfirmation() => Scenario.Run(game =>
