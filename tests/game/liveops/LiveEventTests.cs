@@ -811,6 +811,28 @@ public partial class LiveEventTests
         Assert.False(paidOut, "a pay-out of nothing");
     });
 
+    /// <summary>Diamonds spent in a level count too, and the park entered again does not hear a spend twice.</summary>
+    [Fact]
+    public void CashBackHearsASpendInALevelAndOnceAfterTheParkIsEnteredAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        game.StartLevel("main1");
+        game.MakeMove();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -30);
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitForPark();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -20);
+
+        Assert.Equal(
+            ["Info: spent 30 diamonds for current CashBack event", "Info: spent 20 diamonds for current CashBack event"],
+            game.Log.Lines.Where(line => line.Contains("diamonds for current CashBack event")));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+        Assert.Contains("\"EventItemsCollected\":50,", json);
+    });
+
     [Theory]
     [InlineData(24, 0)]
     [InlineData(25, 2)]
