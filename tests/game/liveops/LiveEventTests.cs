@@ -799,6 +799,9 @@ public partial class LiveEventTests
         overview.Initialize(define, null);
         Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
         Assert.True(game.Shows("+0") && game.Shows("+62"), "nothing earned, and 25 % of 250 to the even diamond at most");
+        overview.Initialize(define, new() { EventId = define.EventId, EventItemsCollected = 410, EventStarted = true });
+        Assert.Equal("410", overview.TextMaxAmountToCollect.Text);
+        Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
         var paidOut = false;
