@@ -196,10 +196,10 @@ public sealed class NotificationSubModule : ISubModule
         Core.LocalSave.SaveLocalSave();
     }
 
-    /// <summary>Reads a confirmation's answer, which names the id that it confirms.</summary>
+    /// <summary>Reads a confirmation's answer, which names the id that it confirms; one that does not read throws.</summary>
     public static void EvaluateDelieveredNotifactionResponse(string text)
     {
-        if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true } reply)
+        if (JsonConvert.DeserializeObject<NotificationResponse>(text, ResponseDeserializer.Reading) is { Success: true } reply)
             RelevantNIDs.Remove(reply.NID ?? "");
     }
 
@@ -297,9 +297,9 @@ public sealed class NotificationSubModule : ISubModule
 
         void Evaluate(string text)
         {
-            EvaluateDelieveredNotifactionResponse(text);
             if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is not { Success: true })
                 ReceivedIds.Remove(id);
+            EvaluateDelieveredNotifactionResponse(text);
         }
     }
 }

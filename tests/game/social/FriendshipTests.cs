@@ -502,6 +502,12 @@ public sealed class FriendshipTests
         Assert.Equal([FriendOverviewTabId.Chat], toggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId));
         // The friends tab only goes out of sight: its open menu is not put away as a switch of tabs would.
         Assert.True(felix.ExtraMenu.IsActive);
+
+        // A press on the delete button of the open menu asks to delete that friend, and the menu closes.
+        var tab = popup.Tabs.OfType<CurrentFriendsTabViewNode>().Single();
+        Assert.True(tab.AnyExtraMenuOpen());
+        tab.OnDeleteFriendClicked();
+        Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), popup.FriendDeletionViewNode.SceneObject.IsActive));
     });
 
     // The toggle that is on, clicked again, sends its tab OnOpenedAgain and switches nothing: the chat goes back to its list.
@@ -566,6 +572,37 @@ public sealed class FriendshipTests
         window.OnConfirmDelete();
         Assert.False(window.SceneObject.IsActive);
         game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
+    });
+
+    // A press on the tab with a message's menu open deletes that message when it hits the delete button and only closes
+    // the menu when it does not. A friend who goes takes the open chat's views along and leaves the list of chats shown.
+    [Fact]
+    public void TheChatsPressesCloseOrDeleteAndAFriendWhoGoesTakesTheOpenChatAlong() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("ChatToggle");
+        game.Click("OpenChat");
+        game.SendChat("Hello there");
+        game.SendChat("Anyone home");
+        var chat = game.WaitFor<ChatTabViewNode>();
+        Assert.False(chat.AnyExtraMenuOpen());
+
+        game.Click("Message/More");
+        Assert.True(chat.AnyExtraMenuOpen());
+        chat.OnAnyWhereClicked();
+        Assert.False(chat.AnyExtraMenuOpen());
+        game.Click("Message/More");
+        chat.OnDeleteMessageClicked();
+        Assert.False(chat.AnyExtraMenuOpen());
+        game.WaitUntil(() => Hierarchy.FindAll<ChatMessageViewNode>().Count == 1, "the deletion");
+
+        FriendSubModule.Instance.DeleteFriend(FriendSubModule.Instance.Friends!.Single().SgId);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the friend to go");
+        Assert.Empty(Hierarchy.FindAll<ChatMessageViewNode>(includeInactive: true));
+        Assert.Equal((false, true), (chat.ChatContainerActive, chat.ContainerShortCuts.IsActive));
+        Assert.Empty(Hierarchy.FindAll<ChatShortcutViewNode>(includeInactive: true));
     });
 
     [Fact]

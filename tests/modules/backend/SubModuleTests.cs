@@ -395,6 +395,18 @@ public sealed class SubModuleTests : BackendTest
         Run();
         Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
 
+        // An answer that does not read as a confirmation is the core's error line about its handler.
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":{"id":"g1"}}""");
+        var log = new LogLines();
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        log.Dispose();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.NotificationDelivered}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
+        TakeErrors();
+
         Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
         NotificationSubModule.DeliverNotification("g1");
         Run();
