@@ -799,6 +799,9 @@ public partial class LiveEventTests
         overview.Initialize(define, null);
         Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
         Assert.True(game.Shows("+0") && game.Shows("+62"), "nothing earned, and 25 % of 250 to the even diamond at most");
+        overview.Initialize(define, new() { EventId = define.EventId, EventItemsCollected = 410, EventStarted = true });
+        Assert.Equal("410", overview.TextMaxAmountToCollect.Text);
+        Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
         var paidOut = false;
@@ -809,6 +812,28 @@ public partial class LiveEventTests
         Assert.Contains($"Info: ending CashBack event {define.EventId}", game.Log.Lines);
         game.StepSeconds(2);
         Assert.False(paidOut, "a pay-out of nothing");
+    });
+
+    /// <summary>Diamonds spent in a level count too, and the park entered again does not hear a spend twice.</summary>
+    [Fact]
+    public void CashBackHearsASpendInALevelAndOnceAfterTheParkIsEnteredAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        game.StartLevel("main1");
+        game.MakeMove();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -30);
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitForPark();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -20);
+
+        Assert.Equal(
+            ["Info: spent 30 diamonds for current CashBack event", "Info: spent 20 diamonds for current CashBack event"],
+            game.Log.Lines.Where(line => line.Contains("diamonds for current CashBack event")));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+        Assert.Contains("\"EventItemsCollected\":50,", json);
     });
 
     [Theory]
