@@ -127,16 +127,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
-    // A notification whose required listener is missing ends its reply's evaluation with the core's error line; the
-    // notifications after it wait for the next reply, which skips the failed one as already received.
-    [Fact]
-    public void ANotificationWithoutItsListenerEndsItsReplyAndTheRestComeWithTheNext()
+    // A notification whose required listener is missing, or whose data does not read, ends its reply's evaluation with
+    // the core's error line and tells nobody; the notifications after it wait for the next reply, which skips the failed
+    // one as already received.
+    [Theory]
+    [InlineData("support_is_active", "\"\"", "OnSupportActive has to subscribed to for support handling")]
+    [InlineData("inventory_changed", "\"abc\"", "Path ''")]
+    [InlineData("payment_coins_received", """{"payment":7}""", "Path 'payment'")]
+    [InlineData("username_changed_by_admin", """{"username":{"first":"Neu"}}""", "Path 'username'")]
+    public void ANotificationThatFailsEndsItsReplyAndTheRestComeWithTheNext(string type, string data, string cause)
     {
         Start();
+        Save("Coins", 5);
+        Run(6);
+        var told = new List<string>();
+        if (type != "support_is_active")
+            NotificationSubModule.OnSupportActive += () => told.Add("support");
+        NotificationSubModule.OnSupportItemReceived += (_, id) => told.Add(id);
+        NotificationSubModule.OnPayCoinsReceived += (_, _, id) => told.Add(id!);
+        NotificationSubModule.OnNameChangedBySupport += () => told.Add("name");
         var player = BackendCoreModule.PlayerData!;
         player.MultiDevice = true;
-        Wire.Answer(ApiCalls.GetAllNotifications, """
-            {"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""},{"id":"d1","type":"single_device_again","data":""}]}
+        Wire.Answer(ApiCalls.GetAllNotifications, $$"""
+            {"success":true,"notifications":[{"id":"s1","type":"{{type}}","data":{{data}}},{"id":"d1","type":"single_device_again","data":""}]}
             """);
         Run(31);
         var error = Assert.Single(TakeErrors());
@@ -144,8 +157,9 @@ public sealed class SubModuleTests : BackendTest
         Run(30);
 
         Assert.StartsWith($"PostToServer: Error trying to handle received notifications calling {ApiCalls.GetAllNotifications}", error);
-        Assert.Contains("OnSupportActive has to subscribed to for support handling", error);
+        Assert.Contains(cause, error);
         Assert.Equal((true, false), (afterFirst, player.MultiDevice));
+        Assert.Empty(told);
         Assert.Empty(TakeErrors());
     }
 
@@ -1635,6 +1649,37 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((1, """{"stars":4}"""), afterPause);
         Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
         Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        TakeErrors();
+    }
+
+    // A ranking that does not read is the core's error line on the plain log, also under the module's log switch, and
+    // tells nobody.
+    [Fact]
+    public void AnUnreadableRankingIsTheCoresErrorLineWhateverTheSwitch()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var loaded = 0;
+        HighscoreSubModule.OnHighscoreLoaded += _ => loaded++;
+        Wire.Answer(ApiCalls.MyRank, """{"success":true,"myRank":7}""");
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            HighscoreSubModule.LoadMyRank("stars");
+            Run();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(0, loaded);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.MyRank}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
         TakeErrors();
     }
 
