@@ -41,8 +41,7 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
         base.OnAwake();
         var (entry, fill) = (Bank.PiggyBankEntry, Bank.CurrentlyCollectedDiamonds);
         (MinFill.Text, MaxFill.Text, CurrentFill.Text) = ($"{entry.MinFill}", $"{entry.MaxFill}", $"{fill}");
-        Separator.Pin(new Vector2(0.5f, (float)entry.MinFill / entry.MaxFill));
-        FillBar.LocalScale = new Vector3(1, (float)fill / entry.MaxFill, 1);
+        SetSeparatorAndFillBar();
         Discount.Text = $"-{Maths.RoundToInt((1 - UsualDiamonds / Math.Max(1, fill)) * 100)}%";
         Discount.Transform.Parent!.SceneObject.SetActive(Bank.CanCollectPiggyBank);
 
@@ -54,7 +53,16 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
         CountDownTo(Bank.DateTimeCurrentBankEnds);
     }
 
-    private void SetButtonPrice()
+    /// <summary>The least fill's mark at its height on the bar, and the bar filled to the bank's share of the most.</summary>
+    public void SetSeparatorAndFillBar()
+    {
+        var entry = Bank.PiggyBankEntry;
+        Separator.Pin(new Vector2(0.5f, (float)entry.MinFill / entry.MaxFill));
+        FillBar.LocalScale = new Vector3(1, (float)Bank.CurrentlyCollectedDiamonds / entry.MaxFill, 1);
+    }
+
+    /// <summary>The store's price, or "Not available"; grey while the bank cannot be bought.</summary>
+    public void SetButtonPrice()
     {
         var isSold = Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product);
         Buy.Label!.Text = isSold ? product!.LocalizedPriceString : "Not available";

@@ -54,6 +54,10 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     public void OnClickClosePopup() => CloseButtonNode.Button.OnClick.Invoke();
 
+    /// <summary>The record of a reward for the first points; a failure of the log stops nothing.</summary>
+    public static void SendRewardLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Receive", "ByEvent", resourceName, amount);
+
     public void OnClickHelp()
     {
         if (!ActorUISystem.IsDialogActiveOrInQueue())
