@@ -278,6 +278,28 @@ public partial class LiveEventTests
         Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
 
+    /// <summary>The table writes the first points' records and the result its prizes', each under its own operation.</summary>
+    [Fact]
+    public void TheTableAndTheResultWriteTheirRewardsRecordsByEvent() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        List<string> logged = [];
+        LoggingSubModul.EventLogged += log => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+
+        EventHighscorePopupNode.SendRewardLog("HealthBitsUnlimited", 1800);
+        EventRewardPopupNode.SendLogForEventReward("MagicWand", 2);
+        EventPrizes.PayFirstCollection(new OffersReward { Id = OffersRewardId.PowerUpExplosion, Amount = 1 });
+
+        Assert.Equal(
+            [
+                "HealthBitsUnlimited Receive ByEvent HealthBitsUnlimited 0 1800 0 1 0",
+                "MagicWand Receive ByEvent MagicWand 0 2 0 1 0",
+                "Explosion Receive ByEvent Explosion 0 1 0 1 0",
+            ],
+            logged.Where(line => line.Contains("ByEvent")));
+    });
+
     [Fact]
     public void AResultThatWasDeliveredIsKeptThoughTheGameCrashesAtOnce()
     {
@@ -410,13 +432,14 @@ public partial class LiveEventTests
             game.JoinEvent();
             var popup = game.WaitFor<EventHighscorePopupNode>();
             var texts = GameAccess.Texts;
-            var define = new EventDefine
-            {
-                RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }],
-            };
+            var define = EventManager.CurrentEventDefine!;
+            var kept = define.RewardsFirstCollection;
+            define.RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }];
             var panel = EventHighscoreNoScoreYetHelper.Build(popup);
-            panel.Initialize(define, hasPoints: false);
-            panel.Initialize(new EventDefine(), hasPoints: true);
+            panel.Initialize();
+            define.RewardsFirstCollection = hasBanner ? [] : [new EventReward { RewardId = EventRewardId.UnlimitedHealth, RewardAmount = 1800 }];
+            panel.Initialize();
+            define.RewardsFirstCollection = kept;
             game.Step();
 
             var banner = panel.Transform.Find("Gift")!.SceneObject;
