@@ -432,13 +432,14 @@ public partial class LiveEventTests
             game.JoinEvent();
             var popup = game.WaitFor<EventHighscorePopupNode>();
             var texts = GameAccess.Texts;
-            var define = new EventDefine
-            {
-                RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }],
-            };
+            var define = EventManager.CurrentEventDefine!;
+            var kept = define.RewardsFirstCollection;
+            define.RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }];
             var panel = EventHighscoreNoScoreYetHelper.Build(popup);
-            panel.Initialize(define, hasPoints: false);
-            panel.Initialize(new EventDefine(), hasPoints: true);
+            panel.Initialize();
+            define.RewardsFirstCollection = hasBanner ? [] : [new EventReward { RewardId = EventRewardId.UnlimitedHealth, RewardAmount = 1800 }];
+            panel.Initialize();
+            define.RewardsFirstCollection = kept;
             game.Step();
 
             var banner = panel.Transform.Find("Gift")!.SceneObject;

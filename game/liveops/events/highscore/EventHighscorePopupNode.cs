@@ -47,7 +47,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         if (rows.Count > 0)
             table.PopulateHighscore(rows, eventDefine, lastShown);
         else
-            noScoreHelper.Initialize(eventDefine, EventManager.CurrentState?.CollectedValues > 0);
+            noScoreHelper.Initialize();
         if (EventManager.TriggerInitialEventReward)
             GrantInitialReward(eventDefine, EventManager.CurrentState!);
     }
