@@ -57,9 +57,13 @@ internal sealed class FramePacer : IDisposable
         var early = due - now();
         if (early > TimeSpan.Zero) sleep(early);
 
-        // The frame after the rest adds a frame's length of its own, and must be the first to reach what is due.
-        var rest = Math.Min(LongestRest, quietSeconds - interval.TotalSeconds);
+        // The frame after the rest must be the first to reach what is due, which the game counts from this frame's start: a
+        // frame that came a little after its time, as the end of a sleep may, leaves the next one due a little less than a
+        // frame after it, and a rest that began there would wake the game just before what it waits for, to a frame that
+        // shows nothing new and another a frame later.
         var restedFrom = now();
+        var rest = quietSeconds > interval.TotalSeconds
+            ? Math.Min(LongestRest, quietSeconds - (restedFrom - previous).TotalSeconds) : 0;
         if (rest > 0) Rest(TimeSpan.FromSeconds(rest));
 
         var time = now();

@@ -62,6 +62,32 @@ public class FramePacerTests : EngineTest
         Assert.Equal(FrameTime, value, 3);
     }
 
+    /// <summary>
+    /// A frame that came late, as after a sleep that a busy machine ended late, leaves the next due less than a frame after
+    /// it; the rest that follows still ends where the game asked, counted from that frame's start, and not so much earlier
+    /// that the picture it waits for is not due yet.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.006)]
+    [InlineData(0.025)]
+    public void ARestAfterAFrameThatCameLateEndsWhereTheGameAsked(double late)
+    {
+        var clock = TimeSpan.Zero;
+        var oversleep = TimeSpan.Zero;
+        using var paced = new FramePacer(() => clock, span => clock += span + oversleep, span => clock += span, () => { });
+        for (var i = 0; i < 5; i++) paced.AwaitNextFrame();
+
+        oversleep = TimeSpan.FromSeconds(late);
+        paced.AwaitNextFrame();
+        (oversleep, var started) = (TimeSpan.Zero, clock);
+        var quiet = 2 * FrameTime;
+        var length = paced.AwaitNextFrame(quiet);
+
+        Assert.Equal(quiet, (clock - started).TotalSeconds, 5);
+        Assert.Equal(quiet, paced.Rested + length, 5);
+    }
+
     public override void Dispose()
     {
         pacer?.Dispose();

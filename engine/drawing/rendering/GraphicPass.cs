@@ -6,7 +6,9 @@ namespace Morvale.Engine;
 /// <summary>Draws a list of graphics in order, each with its matrix, tint, masks and effects.</summary>
 internal sealed partial class GraphicPass : IDisposable
 {
-    private const float Invisible = 0.5f / 255;
+    // A colour that lets through no more than one level of 255 changes no pixel by more than that level, as a ride's picture
+    // kept below its animation only to be measured and tapped: it is neither painted nor planned, and counts as unseen.
+    private const float Invisible = 1.5f / 255;
 
     private readonly SKRoundRect roundedClip = new();
     private readonly Func<Graphic, Matrix3x2> toPixelsOf;

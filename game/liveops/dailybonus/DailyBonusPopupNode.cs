@@ -3,7 +3,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.LiveOps;
 
 /// <summary>The wheel of fortune, free once a day and otherwise for a video.</summary>
-public sealed class DailyBonusPopupNode : AppPopupNode
+public sealed partial class DailyBonusPopupNode : AppPopupNode
 {
     private const float GirlFadeSeconds = 0.25f;
     private const float CounterSwitchSeconds = 0.125f;
@@ -51,23 +51,44 @@ public sealed class DailyBonusPopupNode : AppPopupNode
     {
         ShowButtons(false);
         var prize = Chance.Pick(RewardDefine.Wheel);
-        prize.Grant(freeSpin);
+        SendDailyRewardLog(prize.LogName, freeSpin ? "ByDailyFreeSpin" : "ByDailySpin", prize.Amount);
+        prize.Grant();
         Prize.Expect(prize);
         StartRoutine(Spin(prize, freeSpin));
     }
 
     public void HideGirl() => Girl.TweenFade(0, GirlFadeSeconds, 0, Ease.Linear);
 
+    /// <summary>Flies the prize shown to the counter of its kind.</summary>
+    public void TweenReward(RewardType kind) => Prize.TweenReward(kind);
+
+    /// <summary>A record of what the wheel gave; a failure to write it is ignored.</summary>
+    public static void SendDailyRewardLog(string resourceName, string target, int amount) =>
+        PurchaseLog.Received(resourceName, target, amount);
+
+    public override void Show()
+    {
+        ShowPowerUps(true, 0);
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        Prize.Count();
+        ShowPowerUps(false, 0);
+        base.Hide();
+    }
+
     public override void TweenShow(Action? onStart = null, Action? onDone = null)
     {
-        ShowPowerUps(true);
+        ShowPowerUps(true, CounterSwitchSeconds);
         base.TweenShow(onStart, onDone);
     }
 
     public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
     {
         Prize.Count();
-        ShowPowerUps(false);
+        ShowPowerUps(false, CounterSwitchSeconds);
         base.TweenHide(onStart, onDone, fadeOutDuration);
     }
 
@@ -84,8 +105,8 @@ public sealed class DailyBonusPopupNode : AppPopupNode
         Girl.OrNull()?.SceneObject.Destroy();
     }
 
-    private static void ShowPowerUps(bool value) =>
-        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
+    private static void ShowPowerUps(bool value, float seconds) =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, seconds);
 
     private void Offer(bool isFree)
     {
@@ -118,7 +139,7 @@ public sealed class DailyBonusPopupNode : AppPopupNode
         Girl.PlayAnimation(0, "Happy1", loop: true);
         AudioSystem.PlaySound("girl-clap-happy1", volume: 0.75f);
         yield return Wait.Seconds(2);
-        Prize.TweenReward(prize);
+        TweenReward(prize.Reward);
         yield return Wait.Seconds(2);
 
         if (!freeSpin)

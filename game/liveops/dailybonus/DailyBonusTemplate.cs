@@ -31,7 +31,7 @@ internal static class DailyBonusTemplate
     private static Transform Wheel(Transform stand)
     {
         var wheel = stand.Picture(KitArt.Load("Offers/wheel")).Size(WheelSize).Transform;
-        foreach (var segment in RewardDefine.Wheel)
+        foreach (var segment in DailyBonusPopupNode.RewardDefine.Wheel)
             wheel.Child($"{segment.Reward}").Turned(segment.WheelRotation).Icon(segment.Icon, 124).Named("Prize").At(0, PrizeRadius);
         return wheel;
     }

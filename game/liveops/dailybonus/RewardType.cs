@@ -1,11 +1,14 @@
 namespace Morvale.Game.LiveOps;
 
-/// <summary>What a segment of the daily wheel gives.</summary>
-public enum RewardType
+public sealed partial class DailyBonusPopupNode
 {
-    Coin,
-    Diamond,
-    BoosterRevert,
-    BoosterBomb,
-    BoosterJoker,
+    /// <summary>What a segment of the daily wheel gives.</summary>
+    public enum RewardType
+    {
+        Coin,
+        Diamond,
+        BoosterRevert,
+        BoosterBomb,
+        BoosterJoker,
+    }
 }

@@ -10,9 +10,9 @@ public sealed class WheelPrize : Component
     public RawImage Sparkles = null!;
     public Transform Rays = null!;
 
-    private RewardDefine? uncounted;
+    private DailyBonusPopupNode.RewardDefine? uncounted;
 
-    public void Expect(RewardDefine prize) => uncounted = prize;
+    public void Expect(DailyBonusPopupNode.RewardDefine prize) => uncounted = prize;
 
     /// <summary>Put away with no amount, as before a spin.</summary>
     public void Clear()
@@ -21,7 +21,7 @@ public sealed class WheelPrize : Component
         Amount.Text = "";
     }
 
-    public void Present(RewardDefine prize)
+    public void Present(DailyBonusPopupNode.RewardDefine prize)
     {
         Templates.Instantiate<ViewEffectSparkleExplosion>(ViewEffectSparkleExplosion.GrandTemplate).InitializeAndStart(Sparkles, 1);
         (Picture.Sprite, Amount.Text) = (prize.Icon, prize.Amount < 2 ? "" : $"{prize.Amount}x");
@@ -29,8 +29,9 @@ public sealed class WheelPrize : Component
         Rays.SpinTo(-3600, 600).Eased(Ease.Linear);
     }
 
-    public void TweenReward(RewardDefine prize)
+    public void TweenReward(DailyBonusPopupNode.RewardType kind)
     {
+        var prize = DailyBonusPopupNode.RewardDefine.Of(kind);
         Transform.ScaleTo(0, Seconds).OnDone(Count);
         if (prize.Counter.OrNull() is not { } counter) return;
 

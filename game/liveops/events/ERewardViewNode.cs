@@ -4,6 +4,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class ERewardViewNode : ViewNode
 {
     private CanvasGroup canvasGroup = null!;
+    private Label rewardAmount = null!;
 
     /// <summary>None for the look of an attraction.</summary>
     public OffersReward? Reward { get; private set; }
@@ -13,13 +14,18 @@ public sealed class ERewardViewNode : ViewNode
 
     public Image RewardImage { get; private set; } = null!;
 
-    public static ERewardViewNode Build(Component row, OffersReward reward, float size)
-    {
-        string amount = reward.Id == OffersRewardId.UnlimitedHealth
-            ? DisplayCulture.Write($"{reward.Amount / 60f:0.##}\u00a0{GameAccess.Texts.GetValue("shortform_minutes")}")
-            : $"+{reward.Amount}";
-        return Build(row, EventArt.IconOf(reward.Id), amount, size).With(slot => slot.Reward = reward);
-    }
+    /// <summary>Where the prize's picture stands, for the items that hop into the slot and fly from it.</summary>
+    public Vector3 CenterPosition => RewardImage.Transform.Position;
+
+    public static ERewardViewNode Build(Component row, OffersReward reward, float size) =>
+        Build(row, EventArt.IconOf(reward.Id), "", size).With(slot =>
+        {
+            slot.Reward = reward;
+            if (reward.Id == OffersRewardId.UnlimitedHealth)
+                slot.SetRewardTime(reward.Amount);
+            else
+                slot.SetRewardAmount(reward.Amount);
+        });
 
     public static ERewardViewNode Build(Component row, EventRewardViewNodeId slot, int amount, float size) =>
         Build(row, EventRewardSlots.ToOffersReward(slot, amount), size).With(view => view.RewardViewNodeId = slot);
@@ -30,9 +36,17 @@ public sealed class ERewardViewNode : ViewNode
         return root.Add<ERewardViewNode>(slot =>
         {
             (slot.canvasGroup, slot.RewardImage) = (root.Add<CanvasGroup>(), root.Icon(picture, size));
-            root.Heading(caption, TextSize.Body).OneLine().Size(size + 40, 66);
+            slot.rewardAmount = root.Heading(caption, TextSize.Body).OneLine().Size(size + 40, 66);
         });
     }
+
+    public void SetRewardAmount(int amount) => rewardAmount.Text = $"+{amount}";
+
+    /// <summary>The minutes of the duration, with decimals only when they are not whole.</summary>
+    public void SetRewardTime(int seconds) =>
+        rewardAmount.Text = DisplayCulture.Write($"{seconds / 60f:0.##}\u00a0{GameAccess.Texts.GetValue("shortform_minutes")}");
+
+    public void SetRewardsSprite(Sprite? sprite) => RewardImage.Sprite = sprite;
 
     public void SetAlpha(float alpha) => canvasGroup.Alpha = alpha;
 }

@@ -20,7 +20,7 @@ internal sealed class EventFlow
     /// <summary>Every booking wobbles the event button; one of nothing keeps the points of a booking not shown yet.</summary>
     public void Announce(int points) => pointsToAnnounce = points > 0 ? points : pointsToAnnounce ?? 0;
 
-    public void Check(List<EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
+    public void Check(List<EventManager.EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance.OrNull() is not { } hud)
             return;
@@ -101,7 +101,7 @@ internal sealed class EventFlow
         return true;
     }
 
-    private void StartCurrentEvent(List<EventState> history)
+    private void StartCurrentEvent(List<EventManager.EventState> history)
     {
         if (EventManager.CurrentEventDefine is not { } define || EventManager.CurrentChallengeData is not { } challenge)
             return;
@@ -111,7 +111,7 @@ internal sealed class EventFlow
 
         void Begin()
         {
-            history.Add(new EventState
+            history.Add(new EventManager.EventState
             {
                 EventId = define.EventId,
                 ChallengeBackendId = define.ChallengeBackendId,
@@ -125,7 +125,7 @@ internal sealed class EventFlow
         }
     }
 
-    private bool PresentResult(List<EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
+    private bool PresentResult(List<EventManager.EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
     {
         var undelivered = history.Where(state => data.NotDelivered.Any(entry => entry.ChallengeId == state.ChallengeBackendId));
         foreach (var state in undelivered.OrderBy(state => state.DateTimeEventEnd))

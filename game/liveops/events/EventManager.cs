@@ -95,18 +95,24 @@ public sealed class EventManager : Component
             ?.Find(bracket => bracket.LeagueId == playerLeague && bracket.FromLowestRank <= playerRank && playerRank <= bracket.ToHighestRank)
             ?.DecoratiobAlternativeReward;
 
-    /// <summary>The amounts of the result's slots, in slot order: each matching bracket adds its first reward of a slot's kind.</summary>
-    public static SortedDictionary<EventRewardViewNodeId, int> GetRewardsForEvent(
+    /// <summary>
+    /// The result's slots in the order they are paid: an attraction's new look first, then the amounts in slot order, to
+    /// which each matching bracket adds its first reward of the slot's kind. A look is an
+    /// <see cref="EventDecorationAlternativeReward"/>, any other value a whole number.
+    /// </summary>
+    public static Dictionary<EventRewardViewNodeId, object> GetRewardsForEvent(
         EventDefine define, int playerRank, EventLeagueId playerLeague)
     {
-        var slots = new SortedDictionary<EventRewardViewNodeId, int>();
-        foreach (var bracket in Matching(define, playerRank, playerLeague))
+        var slots = new Dictionary<EventRewardViewNodeId, object>();
+        if (GetDecorationAlternativeReward(define, playerRank, playerLeague) is { } look)
+            slots[EventRewardViewNodeId.Asset] = look;
+        foreach (var slot in EventRewardSlots.Amounts)
         {
-            foreach (var slot in EventRewardSlots.Amounts)
+            var kind = ConvertEventIds(slot);
+            foreach (var bracket in Matching(define, playerRank, playerLeague))
             {
-                var kind = ConvertEventIds(slot);
                 if (bracket.Rewards.Find(reward => reward.RewardId == kind && reward.RewardAmount > 0) is { } found)
-                    slots[slot] = slots.GetValueOrDefault(slot) + found.RewardAmount;
+                    slots[slot] = (slots.TryGetValue(slot, out var sum) ? (int)sum : 0) + found.RewardAmount;
             }
         }
         return slots;
@@ -234,7 +240,10 @@ public sealed class EventManager : Component
     {
         if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is not { } define)
             return;
-        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()?.SetupWindow(define, state, userData);
+        state.EventEndRewardProgress = 1;
+        var rewards = GetRewardsForEvent(define, userData.PlaceNumber + 1, state.League);
+        PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()
+            ?.SetupWindow(define, userData, rewards, state.League, (EventLeagueId)userData.LeagueNumber);
     }
 
     public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;
@@ -319,5 +328,29 @@ public sealed class EventManager : Component
             EventsAllowed = WorldManager.SolitaireLevelPlayed || CurrentEventPresented;
         }
         flow.Check(history, defines, data);
+    }
+
+    /// <summary>The player's saved record of one collection event.</summary>
+    public sealed class EventState
+    {
+        public int ChallengeBackendId { get; set; }
+        public int CollectedValues { get; set; }
+        /// <summary>In UTC, also the empty end of a presented snapshot, so that every end is written as UTC.</summary>
+        public DateTime DateTimeEventEnd
+        {
+            get;
+            set => field = value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
+        } = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+        public int EventEndRewardProgress { get; set; }
+        public int EventId { get; set; }
+        public bool HasStarted { get; set; }
+        public bool InitialRewardGranted { get; set; }
+        public EventState? LastPresentedState { get; set; }
+        public EventLeagueId League { get; set; }
+        public EventLeagueId LeagueAtEventStart { get; set; }
+        public int Rank { get; set; }
+        public int Score { get; set; }
+        public bool WillDescentInLeague { get; set; }
+        public bool WillRiseInLeague { get; set; }
     }
 }

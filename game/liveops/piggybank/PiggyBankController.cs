@@ -11,11 +11,7 @@ public sealed class PiggyBankController : OfferButton
     private Label gain = null!;
 
     /// <summary>The diamonds poured in since the button last showed its gain.</summary>
-    public static int LastAddedAmounts
-    {
-        get => Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
-        set => Saves.SetSaveData(LastAddedKey, value);
-    }
+    public static int LastAddedAmounts => Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
 
     protected override TimeSpan? TimeLeft =>
         SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank ? bank.TimeLeftForActivePiggyBank : null;
@@ -26,17 +22,26 @@ public sealed class PiggyBankController : OfferButton
 
     protected override void Open() => SystemOf<PiggyBankSystem>()?.OpenPiggyBankPopup();
 
+    public static void SetLastAddedAmounts(int amount) => Saves.SetSaveData(LastAddedKey, amount);
+
+    /// <summary>The button swells twice while "+amount" rises above it.</summary>
+    public void PlayGainedDiamondsAnimation(int amount)
+    {
+        gain.Text = $"+{amount}";
+        Tweens.Sequence()
+            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds))
+            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds));
+        gain.At(0, 0).SceneObject.SetActive(true);
+        gain.Transform.MoveLocalYTo(150, 1).OnDone(() => gain.SceneObject.SetActive(false));
+    }
+
     protected override void OnEnable() => StartRoutine(ShowGain());
 
     private IEnumerator<Wait> ShowGain()
     {
         yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1), WorldActivity.SecondsBetweenLooks);
         if (LastAddedAmounts <= 0) yield break;
-        (gain.Text, LastAddedAmounts) = ($"+{LastAddedAmounts}", 0);
-        Tweens.Sequence()
-            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds))
-            .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds));
-        gain.At(0, 0).SceneObject.SetActive(true);
-        gain.Transform.MoveLocalYTo(150, 1).OnDone(() => gain.SceneObject.SetActive(false));
+        PlayGainedDiamondsAnimation(LastAddedAmounts);
+        SetLastAddedAmounts(0);
     }
 }

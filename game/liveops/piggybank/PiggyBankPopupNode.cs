@@ -32,7 +32,7 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
         {
             IsForcedOpen = true;
             ToggleInteractable(false);
-            Bank.OnTryToBuyPiggyBank();
+            Bank.OnTryToBuyPiggyBank(this);
         }
     }
 

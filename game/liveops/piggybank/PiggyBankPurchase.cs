@@ -7,7 +7,7 @@ namespace Morvale.Game.LiveOps;
 internal sealed class PiggyBankPurchase
 {
     private const string PromisedKey = "PiggyBankFillAtPurchase";
-    private const string LastBoughtKey = "LastBoughtPiggyBankCoins";
+    public const string LastBoughtKey = "LastBoughtPiggyBankCoins";
     private const string Diamonds = nameof(VirtualCurrencyId.DiamondBits);
 
     private readonly PiggyBankSystem bank;
@@ -74,14 +74,11 @@ internal sealed class PiggyBankPurchase
         PurchaseLog.Row("PiggyBank", "BoughtPackage", "PiggyBank", "Normal", value: 1);
         PurchaseLog.Received(Diamonds, "ByPiggyBank", amount);
 
-        var popups = SystemOf<AppPopupUISystem>();
-        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, updateStatistics: popups is null);
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, updateStatistics: SystemOf<AppPopupUISystem>() is null);
         Saves.SetSaveData(LastBoughtKey, amount);
         Saves.SetSaveData(PromisedKey, 0);
         bank.ResetAfterPurchase();
         PurchaseGrants.Save();
-
-        if (popups is null) Finish();
-        else popups.RewardAnimation([new() { Id = OffersRewardId.Diamonds, Amount = amount }], Finish, updateStatisticsOnEnd: true);
+        bank.AnimatePiggyBankGain(Finish);
     }
 }

@@ -9,15 +9,9 @@ public sealed class PiggyBankSystem : SystemBase
     public const int UnlockingLevelId = 1878530166;
 
     private readonly Heartbeat heartbeat = new();
-    private readonly PiggyBankPurchase purchase;
+    private PiggyBankPurchase purchase = null!;
     private PiggyBankSystemSaveFile state = new();
     private bool initialized;
-
-    public PiggyBankSystem()
-    {
-        purchase = new PiggyBankPurchase(this);
-        BackendCore.WhenLoaded(Load);
-    }
 
     public PiggyBankEntry PiggyBankEntry { get; } = Records.PiggyBankCollection.GetFirstEntry();
 
@@ -47,7 +41,7 @@ public sealed class PiggyBankSystem : SystemBase
     {
         if (!PiggyBankActive || LeftToFill <= 0) return 0;
         var added = Math.Min((int)MathF.Ceiling(PiggyBankEntry.DiamondPerCoin * collectedCoins), LeftToFill);
-        PiggyBankController.LastAddedAmounts += added;
+        PiggyBankController.SetLastAddedAmounts(PiggyBankController.LastAddedAmounts + added);
         state.CurrentlyCollectedDiamonds += added;
         state.CanShowMinFillDialog = CanCollectPiggyBank;
         Save();
@@ -68,11 +62,41 @@ public sealed class PiggyBankSystem : SystemBase
         }
 
         OfferDialogs.Play("PiggyBank_FirstStartupDialog", OpenPopup);
+        SceneHandler.OnSwitchSignal.AddOnce(OnSceneSwitch);
         state.StartUpDialogShown = ShowingStartupThisWorldInstance = true;
         Save();
     }
 
-    public void OnTryToBuyPiggyBank() => purchase.Start();
+    /// <summary>The first time, after the dialog that tells of the full bank.</summary>
+    public void ShowPiggyBankPopupWithMinFillDialog()
+    {
+        if (state.MinFillDialogShown)
+        {
+            OpenPopup();
+            return;
+        }
+
+        state.MinFillDialogShown = true;
+        Save();
+        OfferDialogs.Play("PiggyBank_MinFillAchievedDialog", OpenPopup);
+    }
+
+    public void OnTryToBuyPiggyBank(PiggyBankPopupNode popup) => purchase.Start();
+
+    /// <summary>The last purchase's diamonds fly to their counter; without the popup system it is done at once.</summary>
+    public void AnimatePiggyBankGain(Action onDone)
+    {
+        if (SystemOf<AppPopupUISystem>() is not { } popups)
+        {
+            onDone();
+            return;
+        }
+
+        Saves.TryToGetSaveData(PiggyBankPurchase.LastBoughtKey, out int paid);
+        popups.RewardAnimation([new() { Id = OffersRewardId.Diamonds, Amount = paid }], onDone, updateStatisticsOnEnd: true);
+    }
+
+    public void OnSceneSwitch() => ShowingStartupThisWorldInstance = false;
 
     /// <summary>Does nothing: the developer panel's button for it has no effect.</summary>
     public void ResetPiggyBank() { }
@@ -115,11 +139,18 @@ public sealed class PiggyBankSystem : SystemBase
 
     protected override void OnDestroy() => purchase.StopListening();
 
+    protected override void PrepareSystem()
+    {
+        base.PrepareSystem();
+        purchase = new PiggyBankPurchase(this);
+        BackendCore.WhenLoaded(Load);
+    }
+
     private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPiggyBankButtonState(isShown);
 
     private static void OpenPopup() => PopupOpener.Open<PiggyBankPopupNode>(PopupPath);
 
-    private void ActivatePiggyBank()
+    public void ActivatePiggyBank()
     {
         if (PiggyBankActive) return;
         state.DateTimeCurrentBankEnds = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToAccomplishMinFill);
@@ -134,7 +165,7 @@ public sealed class PiggyBankSystem : SystemBase
             DateTimeCurrentBankEnds = end,
             DateTimeActivateNextPiggyBank = Clock.UtcNow.AddSeconds(PiggyBankEntry.SecondsToShowAgain),
         };
-        PiggyBankController.LastAddedAmounts = 0;
+        PiggyBankController.SetLastAddedAmounts(0);
         Save();
         ShowButton(false);
     }
@@ -146,21 +177,18 @@ public sealed class PiggyBankSystem : SystemBase
         // The news comes first when the park has just loaded, so it does not wait for quiet.
         if (state is { CanShowMinFillDialog: true, MinFillDialogShown: false } && !SceneHandler.CurrentSceneIsSolitaireLevel
             && !WorldManager.IsWorldInIdleModeForStartupQueue(4, 4))
-        {
-            state.MinFillDialogShown = true;
-            Save();
-            OfferDialogs.Play("PiggyBank_MinFillAchievedDialog", OpenPopup);
-        }
+            ShowPiggyBankPopupWithMinFillDialog();
     }
 
-    private void Load()
+    public void Load()
     {
         if (Saves.TryToGetSaveData<PiggyBankSystemSaveFile>(PiggyBankSystemSaveFile.Identifier, out var saved)) state = saved;
         else state.DateTimeActivateNextPiggyBank = Clock.UtcNow;
         initialized = true;
     }
 
-    private void Save()
+    /// <summary>Nothing before the save has been read.</summary>
+    public void Save()
     {
         if (initialized) Saves.SetSaveData(PiggyBankSystemSaveFile.Identifier, state);
     }

@@ -13,8 +13,6 @@ public sealed class SuperSpecialOfferSystem : SystemBase
     private SuperSpecialOfferSystemSaveFile state = new();
     private bool initialized;
 
-    public SuperSpecialOfferSystem() => BackendCore.WhenLoaded(Load);
-
     public bool GetCurrentActivePackage([NotNullWhen(true)] out Tuple<SuperSpecialPackageId, DateTime>? pair) =>
         (pair = state.CurrentActivePackage) is not null;
 
@@ -49,6 +47,12 @@ public sealed class SuperSpecialOfferSystem : SystemBase
         state.CurrentActivePackage is var (_, end) ? Math.Max(FrameNeeds.Until(end), heartbeat.SecondsToNextBeat) : double.PositiveInfinity,
         SecondsToNextFrameOfNodes);
 
+    protected override void PrepareSystem()
+    {
+        base.PrepareSystem();
+        BackendCore.WhenLoaded(Load);
+    }
+
     protected override void OnLateUpdate()
     {
         if (!heartbeat.Beats() || state.CurrentActivePackage is not var (id, end) || end > Clock.UtcNow) return;
@@ -57,14 +61,15 @@ public sealed class SuperSpecialOfferSystem : SystemBase
         AcknowledgeCooldownForPackage(define, bought: false);
     }
 
-    private void Load()
+    public void Load()
     {
         if (Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved))
             state = saved;
         initialized = true;
     }
 
-    private void Save()
+    /// <summary>Nothing before the save has been read.</summary>
+    public void Save()
     {
         if (initialized) Saves.SetSaveData(SuperSpecialOfferSystemSaveFile.BlobIdentifier, state);
     }

@@ -6,7 +6,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class TreasureChestController : OfferButton
 {
     protected override TimeSpan? TimeLeft =>
-        SystemOf<TreasureChestSystem>() is { OfferActive: true } chest ? chest.CurrentAvailableUntil - Clock.UtcNow : null;
+        SystemOf<TreasureChestSystem>() is { OfferActive: true } chest ? chest.TimeLeftForActivePiggyBank : null;
 
     public static TreasureChestController Build(Component column) =>
         Build<TreasureChestController>(column, "TreasureChest", KitArt.Load("Offers/treasure-chest"));

@@ -7,18 +7,21 @@ namespace Morvale.Game.LiveOps;
 public sealed class TreasureChestSystem : SystemBase
 {
     public const string PopupPath = "Prefabs/Popups/TreasureChestPopup";
+    public const string CurrencyViewPath = "Prefabs/Views/VirtualCurrency";
 
     private const VirtualCurrencyId Diamonds = VirtualCurrencyId.DiamondBits;
+    private const float PaymentFlightSeconds = 2;
 
     private readonly Heartbeat heartbeat = new();
     private TreasureChestSystemSaveFile state = new();
     private bool initialized;
 
-    public TreasureChestSystem() => BackendCore.WhenLoaded(TryToLoad);
-
     public bool OfferActive => state.OfferActive;
 
     public DateTime CurrentAvailableUntil => state.CurrentAvailableUntil;
+
+    /// <summary>The time left of the open offer.</summary>
+    public TimeSpan TimeLeftForActivePiggyBank => CurrentAvailableUntil - Clock.UtcNow;
 
     private static TreasureCollection Chests => Records.TreasureCollection;
 
@@ -29,9 +32,13 @@ public sealed class TreasureChestSystem : SystemBase
 
     public static bool GotObtainableTreasure([NotNullWhen(true)] out TreasureEntry? entry)
     {
-        var owned = Players.GetVirtualCurrencyAmount(Diamonds);
-        return (entry = Chests.Entries.Find(chest => chest.MinDiamonds <= owned && owned <= chest.MaxDiamonds)) is not null;
+        var owned = Players.GetVirtualCurrency(Diamonds);
+        return (entry = Chests.Entries.Find(chest => IsUserInMinMaxRange(chest, owned))) is not null;
     }
+
+    /// <summary>Both bounds included.</summary>
+    public static bool IsUserInMinMaxRange(TreasureEntry entry, VirtualCurrency currency) =>
+        entry.MinDiamonds <= currency.Amount && currency.Amount <= entry.MaxDiamonds;
 
     public int GainOf(TreasureEntry offer) => state.BoughtOnce ? offer.GainInDiamonds : (int)(offer.PriceInDiamonds * 1.5f);
 
@@ -57,13 +64,18 @@ public sealed class TreasureChestSystem : SystemBase
 
     public void OnUserTriedToBuyTreasureChest(TreasureChestPopupNode popup)
     {
-        if (ActiveOffer is not { } offer || !Players.HasVirtualCurrency(Diamonds, offer.PriceInDiamonds))
+        ShowButton(false);
+        if (ActiveOffer is not { } offer)
         {
+            popup.ToggleInteractable(false);
             popup.Dismiss();
             return;
         }
 
+        if (!Players.HasVirtualCurrency(Diamonds, offer.PriceInDiamonds)) return;
+        popup.ToggleInteractable(false);
         var gain = GainOf(offer);
+        popup.FreezeTime();
         state.BoughtOnce = true;
         EndOffer(offer);
         PurchaseLog.Bought($"{offer.Index}", "TreasureChest");
@@ -71,7 +83,43 @@ public sealed class TreasureChestSystem : SystemBase
         Players.AddVirtualCurrency(Diamonds, -offer.PriceInDiamonds);
         Players.AddVirtualCurrency(Diamonds, gain, updateStatistics: false);
         SavePlayer();
-        popup.AnimateReward(gain);
+        AnimateReward(popup, offer, gain);
+    }
+
+    /// <summary>A diamond flies from its counter to the popup's button, then the chest's diamonds show and it closes.</summary>
+    public void AnimateReward(TreasureChestPopupNode popup, TreasureEntry entry, int boughtAmount)
+    {
+        if (RewardTargets.FindTargetForVirtualCurrencyId(Diamonds).OrNull() is not { } counter)
+        {
+            SystemOf<StatisticSystem>()?.RefreshVirtualCurrencyTextView(Diamonds);
+            popup.Dismiss();
+            return;
+        }
+
+        popup.IsForcedOpen = true;
+        CreateHcStream(counter.Position, popup.Buy.Transform.Position, Icons.Diamond, () =>
+            SystemOf<AppPopupUISystem>()!.RewardAnimation(
+                [new() { Id = OffersRewardId.Diamonds, Amount = boughtAmount }], popup.Dismiss, updateStatisticsOnEnd: true));
+    }
+
+    /// <summary>One currency icon flies in a bend between the places over the open chest; without one, done at once.</summary>
+    public void CreateHcStream(Vector3 from, Vector3 to, Sprite sprite, Action onDone)
+    {
+        if (NodeHandler.First<TreasureChestPopupNode>().OrNull() is not { } popup)
+        {
+            onDone();
+            return;
+        }
+
+        var icon = Templates.Instantiate<VirtualCurrencyViewNode>(CurrencyViewPath, popup.Transform);
+        icon.Transform.Position = from;
+        icon.Initialize(sprite, sparkle: false);
+        var bend = (from + to) / 2 + new Vector3(Chance.InsideUnitCircle.X * (World.IsEnabled ? 100 : 1), 0, 0);
+        icon.TweenWorldCreditGlobalPath([bend, to], PaymentFlightSeconds, 0, () =>
+        {
+            onDone();
+            icon.SceneObject.Destroy();
+        });
     }
 
     /// <summary>It looks at its offer once a second.</summary>
@@ -91,8 +139,16 @@ public sealed class TreasureChestSystem : SystemBase
             EndOffer(ActiveOffer ?? (GotObtainableTreasure(out var obtainable) ? obtainable : Chests.GetFirstEntry()));
         }
 
-        WorldMainUINode.Instance.OrNull()?.SetTreasureChestButtonState(OfferActive && state.StartupDialogShown);
+        ShowButton(OfferActive && state.StartupDialogShown);
     }
+
+    protected override void PrepareSystem()
+    {
+        base.PrepareSystem();
+        BackendCore.WhenLoaded(TryToLoad);
+    }
+
+    private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetTreasureChestButtonState(isShown);
 
     private void TryToOpenOffer()
     {
@@ -115,11 +171,11 @@ public sealed class TreasureChestSystem : SystemBase
         TryToSave();
     }
 
-    private void TryToLoad()
+    public void TryToLoad()
     {
         if (Saves.TryToGetSaveData<TreasureChestSystemSaveFile>(TreasureChestSystemSaveFile.Identifier, out var saved)) state = saved;
         initialized = true;
     }
 
-    private void TryToSave() => Saves.SetSaveData(TreasureChestSystemSaveFile.Identifier, state);
+    public void TryToSave() => Saves.SetSaveData(TreasureChestSystemSaveFile.Identifier, state);
 }

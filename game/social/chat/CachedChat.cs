@@ -13,7 +13,7 @@ public sealed class CachedChat
     private readonly List<(int Id, bool Collected)> receivedAnswerRequest = [];
 
     /// <summary>Oldest first.</summary>
-    public List<Message> Messages { get; private set; } = [];
+    public List<Message> Messages { get; set; } = [];
 
     public int UnreadMessages => Messages.Count(message => !message.Read && message.AmReceiver);
 
@@ -96,7 +96,7 @@ public sealed class CachedChat
 
     public bool CanSendLive(out int operationId)
     {
-        var open = receivedAskRequests.Except(sendAnswerRequest).ToList();
+        var open = Messages.Count == 0 ? [] : receivedAskRequests.Except(sendAnswerRequest).ToList();
         operationId = open.FirstOrDefault();
         return open.Count > 0;
     }
@@ -113,9 +113,8 @@ public sealed class CachedChat
         return index >= 0;
     }
 
-    private Message? Find(string messageId) => Messages.Find(message => message.MessageId == messageId);
-
-    private void HandleMessageItem(Message message)
+    /// <summary>Books the life item of a message, if it carries one.</summary>
+    public void HandleMessageItem(Message message)
     {
         var (id, operation, _) = LifeItem.Of(message);
         if (operation == ItemOperationId.Ask)
@@ -126,9 +125,11 @@ public sealed class CachedChat
             sendAnswerRequest.Add(id);
     }
 
-    private void RemoveLast() => RemoveMessage(Messages[0]);
+    /// <summary>Takes away the oldest message once the list is sorted.</summary>
+    public void RemoveLast() => RemoveMessage(Messages[0]);
 
-    private void RemoveMessage(Message message)
+    /// <summary>Takes the message away with its life item's booking.</summary>
+    public void RemoveMessage(Message message)
     {
         Messages.Remove(message);
         var (id, operation, _) = LifeItem.Of(message);
@@ -141,4 +142,6 @@ public sealed class CachedChat
         else if (operation == ItemOperationId.Answer)
             sendAnswerRequest.Remove(id);
     }
+
+    private Message? Find(string messageId) => Messages.Find(message => message.MessageId == messageId);
 }

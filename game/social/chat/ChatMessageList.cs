@@ -33,6 +33,8 @@ public sealed class ChatMessageList : Component
             moveToBottomOfChat = StartRoutine(MoveToBottom());
     }
 
+    public IEnumerable<Message> WithOpenMenu => activeChatMessages.Where(view => view.ExtraMenu.IsActive).Select(view => view.Message);
+
     public void ShowMenuOf(ChatMessageViewNode? chosen)
     {
         foreach (var view in activeChatMessages)

@@ -55,6 +55,19 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         MessageList.ScrollToBottom();
     }
 
+    /// <summary>Whether a press on the tab has a message's menu to close.</summary>
+    public bool AnyExtraMenuOpen() => ChatContainerActive && MessageList.WithOpenMenu.Any();
+
+    /// <summary>Deletes the message whose menu is open, and closes the menus.</summary>
+    public void OnDeleteMessageClicked()
+    {
+        var chosen = MessageList.WithOpenMenu.ToList();
+        OnAnyWhereClicked();
+        chosen.ForEach(OnDeleteMessage);
+    }
+
+    public void OnAnyWhereClicked() => MessageList.ShowMenuOf(null);
+
     public void OnSendClicked()
     {
         if (IsBusy || CurrentFriend == null || !Composer.CanSend)
@@ -111,8 +124,11 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     protected override void OnFriendRemoved(Friend friend)
     {
         base.OnFriendRemoved(friend);
-        if (CurrentFriend?.SgId == friend.SgId)
-            ShowShortcuts();
+        if (CurrentFriend?.SgId != friend.SgId)
+            return;
+
+        MessageList.Show([]);
+        ShowShortcuts();
     }
 
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update)

@@ -22,7 +22,7 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
     public void SelectAll(bool select)
     {
         foreach (var row in Rows.All)
-            row.Refresh(select);
+            row.Reselect(select);
     }
 
     public void OnConfirm()
@@ -31,11 +31,11 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
         {
             FriendLives.Ask(row.Friend);
             FriendLives.SendOperationLog(ItemOperationId.Ask, VirtualCurrencyId.HealthBits);
-            row.Refresh(select: false);
+            row.OnAsked();
             RequestSend.Show(Texts.GetValue("FriendsOverViewPopup_AskForLives_RequestSend"));
         }
     }
 
     protected override void ShowFriend(Friend friend) =>
-        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).Refresh(select: true);
+        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).UpdateOnOpen();
 }

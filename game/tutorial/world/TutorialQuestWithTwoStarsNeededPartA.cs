@@ -3,6 +3,8 @@ namespace Morvale.Game.Tutorials;
 /// <summary>The first quest that takes more than one level.</summary>
 public sealed class TutorialQuestWithTwoStarsNeededPartA : QuestRowStep
 {
+    protected override bool LightsTheButtonFromTheFirstLine => true;
+
     protected override bool IsAbout(QuestDefine quest) => quest.Price is { Id: VirtualCurrencyId.MainQuestBits, Amount: 2 };
 
     /// <summary>

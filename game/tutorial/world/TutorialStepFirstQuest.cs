@@ -5,6 +5,8 @@ namespace Morvale.Game.Tutorials;
 /// <summary>Presents the first quest, whose button glows until it is tapped.</summary>
 public sealed class TutorialStepFirstQuest : QuestRowStep
 {
+    protected override bool LightsTheButtonFromTheFirstLine => true;
+
     protected override void StartNextDialoge()
     {
         base.StartNextDialoge();

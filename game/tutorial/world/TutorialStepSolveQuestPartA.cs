@@ -10,7 +10,6 @@ public sealed class TutorialStepSolveQuestPartA : TutorialStep
     public override void StartTutorial()
     {
         base.StartTutorial();
-        World.MoveCameraToAsset(World.FindAsset(FirstBuildingId));
         OnTap(() => EnableDisableTutorialOverlay(false, true));
         OnEnd(WobblePin);
     }

@@ -62,7 +62,8 @@ internal sealed class StartUpPopups
 
     public IEnumerator<Wait> AnnouncePet()
     {
-        var wasAnnounced = BackendCore.Instance.TryToGetSaveData(PetNewsKey, out bool _);
+        // The entry's presence is the mark, whatever value it holds.
+        var wasAnnounced = BackendCore.Instance.TryToGetSaveData(PetNewsKey, out object? _);
         if (!PetManager.PetsAllowed || wasAnnounced || PetManager.ExistsPurchasedPetRecord(PetId.Unicorn)) yield break;
 
         BackendCore.Instance.SetSaveData(PetNewsKey, true);

@@ -5,10 +5,15 @@ public sealed class BlockingSubModule : ISubModule
 {
     private static BlockingSubModule? instance;
 
-    private bool blockedUsersLoaded;
+    public static BlockingSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the BlockingController");
+
+    /// <summary>Absent once unregistered.</summary>
+    public List<BlockedUser>? BlockedUsers { get; set; } = [];
 
     public event Action<BlockedUser>? EventLocalBlockedUserAdded;
     public event Action<BlockedUser>? EventLocalBlockedUserRemoved;
+
+    private bool blockedUsersLoaded;
 
     public event Action<BlockUserResponse>? EventBlockUserSuccess;
     public event Action<ErrorCode>? EventBlockUserFailed;
@@ -18,11 +23,6 @@ public sealed class BlockingSubModule : ISubModule
     public event Action<ErrorCode>? EventLoadBlockedUsersFailed;
     public event Action<List<BlockedUser>>? EventLoadBlockingUsersSuccess;
     public event Action<ErrorCode>? EventLoadBlockingUsersFailed;
-
-    public static BlockingSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the BlockingController");
-
-    /// <summary>Absent once unregistered.</summary>
-    public List<BlockedUser>? BlockedUsers { get; set; } = [];
 
     /// <summary>After the first success it answers from memory, inside the call, while it has the list.</summary>
     public void LoadBlockedUsers()

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>Loads the backend's contests, adds the player's points to them and confirms handed-out results.</summary>
@@ -92,6 +94,8 @@ public sealed class ChallengeSubModule : ISubModule
     private static JsonBuilder BodyAbout(int challengeId) =>
         RequestBody.OfPlayerAndDevice().AppendValue("challengeId", challengeId);
 
+    // Read straight into the record: a reply that does not read is the core's error about this handler, after the
+    // failure has been told, so that whoever waits for the answer is not left waiting.
     private static void Post<T>(string url, JsonBuilder body, Action<T> succeeded, Action? failed, Action? repeat = null)
         where T : BaseResponse
     {
@@ -99,7 +103,18 @@ public sealed class ChallengeSubModule : ISubModule
 
         void Read(string text)
         {
-            if (ResponseDeserializer.DeserializeResponse<T>(text) is { Success: true } reply)
+            T? reply;
+            try
+            {
+                reply = JsonConvert.DeserializeObject<T>(text, ResponseDeserializer.Reading);
+            }
+            catch (JsonException)
+            {
+                failed?.Invoke();
+                throw;
+            }
+
+            if (reply is { Success: true })
                 succeeded(reply);
             else
                 failed?.Invoke();

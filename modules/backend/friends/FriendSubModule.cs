@@ -8,15 +8,35 @@ public sealed class FriendSubModule : ISubModule
 {
     private static FriendSubModule? instance;
 
-    // Set once a load has worked off the waiting notifications; it stays for the rest of the run.
-    private static bool _pendingRequestsHandled;
+    public static FriendSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the FriendSubModule");
 
-    // The requests answered during this registration.
-    private HashSet<string>? respondedFriendRequests;
+    /// <summary>True from registration to unregistration.</summary>
+    public static bool IsActive => instance != null;
+
+    /// <summary>Absent until the first load, and again once unregistered; every load replaces the list.</summary>
+    public List<Friend>? Friends { get; set; }
 
     public event Action<Friend>? EventLocalFriendAdded;
     public event Action<Friend>? EventLocalFriendRemoved;
     public event Action<Friend>? EventLocalFriendUpdated;
+
+    public bool FriendsLoaded { get; set; }
+
+    /// <summary>The requests that the player has received and not answered. Absent once unregistered.</summary>
+    public List<FriendNotification>? FriendRequests { get; set; } = [];
+
+    // Notifications that came before there was a list to apply them to, by kind; they outlast a registration.
+    public static List<Notification> PendingFriendNameChanges { get; } = [];
+
+    public static List<Notification> PendingFriendRequests { get; } = [];
+
+    public static List<Notification> PendingFriendUpdates { get; } = [];
+
+    // The requests answered during this registration.
+    private HashSet<string>? respondedFriendRequests;
+
+    // Set once a load has worked off the waiting notifications; it stays for the rest of the run.
+    private static bool _pendingRequestsHandled;
 
     public event Action<Friend>? EventAddFriendSuccess;
     public event Action<ErrorCode>? EventAddFriendFailed;
@@ -36,28 +56,8 @@ public sealed class FriendSubModule : ISubModule
     public event Action<FriendNotification>? EventLocalFriendRequestRemoved;
     public event Action<FriendBasicUpdateNotification>? EventFriendNameUpdateReceived;
 
-    public static FriendSubModule Instance => instance ?? throw SubModuleSlot.Missing("There is no instance of the FriendSubModule");
-
-    /// <summary>True from registration to unregistration.</summary>
-    public static bool IsActive => instance != null;
-
     /// <summary>Whether a friend notification can be handled now rather than wait for the next load.</summary>
     public static bool CanHandleRequest => IsActive && _pendingRequestsHandled && Instance.FriendsLoaded;
-
-    // Notifications that came before there was a list to apply them to, by kind; they outlast a registration.
-    public static List<Notification> PendingFriendNameChanges { get; } = [];
-
-    public static List<Notification> PendingFriendRequests { get; } = [];
-
-    public static List<Notification> PendingFriendUpdates { get; } = [];
-
-    /// <summary>Absent until the first load, and again once unregistered; every load replaces the list.</summary>
-    public List<Friend>? Friends { get; set; }
-
-    public bool FriendsLoaded { get; set; }
-
-    /// <summary>The requests that the player has received and not answered. Absent once unregistered.</summary>
-    public List<FriendNotification>? FriendRequests { get; set; } = [];
 
     public static bool TryToRemoveLocalFriend(string sgid) => IsActive && Instance.RemoveLocalFriend(sgid) != null;
 

@@ -95,10 +95,10 @@ public sealed class HighscoreSubModule : ISubModule
         onHighscoreSuccessfullySubmitted?.Invoke();
     }
 
-    /// <summary>Tells the listeners of a ranking that the backend accepted.</summary>
+    /// <summary>Tells the listeners of a ranking that the backend accepted; one that does not read throws.</summary>
     public static void DeserializeHighscores(string text)
     {
-        if (ResponseDeserializer.DeserializeResponse<HighscoreResponse>(text) is { Success: true } reply)
+        if (JsonConvert.DeserializeObject<HighscoreResponse>(text, ResponseDeserializer.Reading) is { Success: true } reply)
             OnHighscoreLoaded?.Invoke(reply);
     }
 

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>Collects the game's analytics records and sends them in one bulk every five minutes.</summary>
@@ -154,9 +156,10 @@ public sealed class LoggingSubModul : ISubModule
         var body = queues.Aggregate(RequestBody.OfPlayerAndDevice(), (written, queue) => queue.AppendInFlight(written));
         BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnSent, OnFailed);
 
+        // An answer that does not read leaves the records in flight; the core logs the error.
         void OnSent(string reply)
         {
-            if (ResponseDeserializer.ReadOrNull<ErrorResponse>(reply) is { Error: null })
+            if (JsonConvert.DeserializeObject<ErrorResponse>(reply, ResponseDeserializer.Reading) is { Error: null })
                 Array.ForEach(queues, queue => queue.ConfirmInFlight());
         }
 

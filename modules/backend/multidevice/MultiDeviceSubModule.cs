@@ -85,9 +85,11 @@ public sealed class MultiDeviceSubModule : ISubModule
 
     public static void CallOnSaveConflict() => OnSaveConflict?.Invoke(Core.LocalSave.Container, Core.Loader.Cloud);
 
+    /// <summary>A reply that does not read ends here with the error, which the core logs.</summary>
     public static void CallOnTokenLoaded(string json)
     {
-        if (ResponseDeserializer.ReadOrNull<TokenResponse>(json) is not { Success: true, TransferToken: { } token })
+        var reply = JsonConvert.DeserializeObject<TokenResponse>(json, ResponseDeserializer.Reading);
+        if (reply is not { Success: true, TransferToken: { } token })
             return;
 
         OnTokenLoaded?.Invoke(token);

@@ -172,7 +172,7 @@ public sealed class NotificationSubModule : ISubModule
             return;
         }
 
-        var payment = Read<NotificationPayItem>(notification.DataText)?.Payment;
+        var payment = Read<NotificationPayItem>(GetNotificationJson(notification.DataText))?.Payment;
         give(payment, PaymentSubModule.FindPackage(payment?.Package), notification.Id);
         StartGetNotifications(NormalNotificationTime);
         Core.LocalSave.SaveLocalSave();
@@ -189,23 +189,23 @@ public sealed class NotificationSubModule : ISubModule
             return;
         }
 
-        if (ResponseDeserializer.DeserializeResponse<ReceivedItems>(data) is not { } items)
+        if (Read<ReceivedItems>(data) is not { } items)
             return;
 
         give(items, id);
         Core.LocalSave.SaveLocalSave();
     }
 
-    /// <summary>Reads a confirmation's answer, which names the id that it confirms.</summary>
+    /// <summary>Reads a confirmation's answer, which names the id that it confirms; one that does not read throws.</summary>
     public static void EvaluateDelieveredNotifactionResponse(string text)
     {
-        if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is { Success: true } reply)
+        if (JsonConvert.DeserializeObject<NotificationResponse>(text, ResponseDeserializer.Reading) is { Success: true } reply)
             RelevantNIDs.Remove(reply.NID ?? "");
     }
 
     public static void NameChangedBySupport(Notification notification)
     {
-        if (Read<SupportNameResponse>(notification.DataText) is not { } name)
+        if (Read<SupportNameResponse>(GetNotificationJson(notification.DataText)) is not { } name)
             return;
 
         Player.PlayerName = name.Username;
@@ -285,8 +285,8 @@ public sealed class NotificationSubModule : ISubModule
 
     private static void LeaveForLaterReply(Notification notification) => ReceivedIds.Remove(notification.Id);
 
-    private static T? Read<T>(string data) where T : class =>
-        ResponseDeserializer.DeserializeResponse<T>(GetNotificationJson(data));
+    // Data that does not read throws: the core logs it, and the reply's later notifications wait for the next reply.
+    private static T? Read<T>(string json) where T : class => JsonConvert.DeserializeObject<T>(json, ResponseDeserializer.Reading);
 
     // Replies that were under way still list the notification, so it is looked at again only if the confirmation fails.
     private static void PostDelivered(string id, Action? repeat)
@@ -297,9 +297,9 @@ public sealed class NotificationSubModule : ISubModule
 
         void Evaluate(string text)
         {
-            EvaluateDelieveredNotifactionResponse(text);
             if (ResponseDeserializer.ReadOrNull<NotificationResponse>(text) is not { Success: true })
                 ReceivedIds.Remove(id);
+            EvaluateDelieveredNotifactionResponse(text);
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Morvale.Modules.Backend;
 /// <summary>Reads JSON into the backend's records, whatever the letter case of its keys.</summary>
 public static class ResponseDeserializer
 {
-    private static readonly JsonSerializerSettings Reading = new()
+    /// <summary>How replies are read: missing and null values leave a member at its default, and dates stay texts.</summary>
+    internal static readonly JsonSerializerSettings Reading = new()
     {
         NullValueHandling = NullValueHandling.Ignore,
         DateParseHandling = DateParseHandling.None,

@@ -288,6 +288,27 @@ public class KeptFrameTests : DrawingTest
         Assert.InRange(ticker.PixelsStillHidden, pixels - 4, pixels);
     }
 
+    /// <summary>
+    /// A graphic whose colour lets through one level of 255, as a ride's picture kept below its animation only to be measured
+    /// and tapped, could change no pixel by more than that level: it is not painted, asks for no patch as it changes, and
+    /// counts as unseen; at two levels it is painted as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void AGraphicThatCouldMoveAPixelByOneLevelAtMostIsNotPainted(int levels, bool isPainted)
+    {
+        Box(Color.White, 2000);
+        var ticker = Place<Ticker>(600, 400, ticker => ticker.Color = Color.White.WithAlpha(levels / 255f));
+        ShowFrames(3);
+
+        Step();
+        Assert.Equal(isPainted, kept.Draw(keptCanvas, Width, Height, keepsPicture: true));
+        Assert.Equal(isPainted, ticker.Draws > 0);
+        Assert.Equal(!isPainted, ticker.WasUnseen);
+        if (!isPainted) Assert.Equal(SKColors.White, ColorAt(0, 0));
+    }
+
     [Theory]
     [InlineData("turned a little")]
     [InlineData("turned far")]

@@ -91,6 +91,61 @@ public sealed class WorldEditorTests
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
+    // Each new unlockable takes the next building id, and one that is made static and unlockable again takes the next
+    // one anew; another asset's id is refused with the next free id and the field shows the asset's own again.
+    [Fact]
+    public void BuildingIdsFollowTheHighestAndAnothersIdIsRefused() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var next = Math.Max(0, WorldEditor.CurrentPlacedAssetList.Max(asset => asset.AssetData.PublicID) + 1);
+        var (first, second) = (PlaceUnlockable(game, 0.3f), PlaceUnlockable(game, 0.6f));
+        Assert.Equal((next, next + 1), (first.AssetData.PublicID, second.AssetData.PublicID));
+
+        // A change of type gives the asset a fresh record.
+        WorldEditor.SelectAndSetupAsset(first);
+        game.Choose("Type", 0);
+        Assert.Equal((WorldAssetTypeId.Static, -1), (first.AssetData.AssetType, first.AssetData.PublicID));
+        game.Choose("Type", 1);
+        Assert.Equal(next + 2, first.AssetData.PublicID);
+
+        game.Enter("PublicID", $"{next + 1}");
+        var refusal = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("Aktion nicht möglich", "Gebäude ID bereits vergeben",
+                $"<size=50>Diese Gebäude ID wurde bereits vergeben. Bitte wähle eine andere. Die nächste freie ID ist die <b>{next + 3}</b>.</size>"),
+            (refusal.HeaderText.Text, refusal.OverviewText.Text, refusal.MessageText.Text));
+        Assert.Equal((next + 2, $"{next + 2}"), (first.AssetData.PublicID, game.WaitFor("PublicID").Require<TextInput>().Text));
+    });
+
+    // On the background layer the foreground stands faint and takes no pointer, a 3D character is refused, a new asset goes
+    // into the background, and the type selectors are away.
+    [Fact]
+    public void OnTheBackgroundLayerTheForegroundIsFaintAndACharacterIsRefused() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var (placed, foreground) = (WorldEditor.CurrentPlacedAssetList.Count, WorldEditor.Instance.View.Foreground);
+        game.Click("Layer");
+        Assert.True(game.Shows("HINTERGRUND"));
+        Assert.Equal((0.3f, false, true), (foreground.Alpha, foreground.BlocksHits, WorldEditor.IsBackgroundActive));
+
+        var entry = game.WaitFor("AssetList/Entry character_lord").GetInChildren<WorldAsset>()!;
+        game.ScrollTo(entry);
+        game.Drag(Finder.PointOn(entry.Transform)!.Value, new Vector2(0.5f * Screen.Width, 0.5f * Screen.Height), frames: 20);
+        var refusal = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            ("Aktion nicht möglich", "3D Objekte nur im Vordergrund platzierbar", "<size=50>3D Objekte können nur in der Vordergrund-Ebene platziert werden.</size>"),
+            (refusal.HeaderText.Text, refusal.OverviewText.Text, refusal.MessageText.Text));
+        Assert.Equal(placed, WorldEditor.CurrentPlacedAssetList.Count);
+        game.ClosePopup();
+
+        var cottage = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        Assert.True(cottage.AssetData.PlacedInBackground);
+        Assert.False(game.CanClick("Type"));
+        game.Click("Layer");
+        Assert.True(game.Shows("VORDERGRUND"));
+        Assert.Equal((1f, true, (WorldAsset?)null), (foreground.Alpha, foreground.BlocksHits, WorldEditor.CurrentlySelectedAsset));
+    });
+
     // The save button hands the layout to the save thread, as the edits do: the game's own thread writes nothing.
     [Fact]
     public void TheSaveButtonLeavesTheWritingToTheSaveThread() => Scenario.Run(game =>
@@ -223,6 +278,35 @@ public sealed class WorldEditorTests
             game.Enter(field, typed);
             Assert.Equal((money, premium, x), (look.MoneyPrice, look.PremiumPrice, look.OffsetPosition.X));
         }
+    });
+
+    // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
+    // asset stands mirrored and moved by the offset, and ends with the asset as it was.
+    [Fact]
+    public void AMirroredLookShowsMirroredInTheListAndInItsPreviewMovedByItsOffset() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var asset = PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        game.Click(game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!);
+        game.Click("Candidates/Entry gingerbread_house/Edit");
+        game.Enter("OffsetX", "40");
+        game.Click("Save");
+        game.Click("Mirror");
+        Assert.Equal(-1, game.WaitFor("Candidates/Entry gingerbread_house/AlternativeImage").LocalScale.X);
+        game.Click("Hidden");
+        var saved = Saved.Single(record => record.PrivateID == asset.AssetData.PrivateID).AlternativeAssets.Single();
+        Assert.Equal(("gingerbread_house", WorldId.Maerchen, true, true, 40f), (saved.AssetName, saved.World, saved.Mirrored, saved.HiddenByDefault, saved.OffsetPosition.X));
+
+        var candidate = game.WaitFor("Candidates/Entry gingerbread_house").GetInChildren<WorldAsset>()!;
+        var before = (asset.Transform.LocalPosition, asset.Transform.LocalScale, asset.GetSprite());
+        WorldEditor.UnlockableAlternativeAssetPreview(candidate);
+        var preview = WorldEditor.Instance.View.Overlay.Children.Last();
+        Assert.Equal((-1, asset.AssetData.Position.X + 40), (Math.Sign(preview.LocalScale.X), preview.LocalPosition.X));
+        WorldEditor.UnlockableAlternativeAssetPreview(null);
+        game.Step();
+        Assert.Equal(before, (asset.Transform.LocalPosition, asset.Transform.LocalScale, asset.GetSprite()));
+        Assert.Equal(new Vector2(40, 0), asset.AssetData.AlternativeAssets.Single().OffsetPosition);
     });
 
     // The animation's speed is typed in per cent; a pause's end never lies before its start, and an unreadable time saves nothing.

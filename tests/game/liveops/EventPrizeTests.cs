@@ -15,15 +15,29 @@ public sealed class EventPrizeTests
             Bracket(EventLeagueId.Wood, 1, 3, (Diamonds, 40)),
             Bracket(EventLeagueId.Stone, 4, 10, (PowerUpJoker, 3)),
         ],
+        DecorationAlternativeRewardsEventEnd =
+        [
+            new()
+            {
+                LeagueId = EventLeagueId.Stone, FromLowestRank = 1, ToHighestRank = 1,
+                DecoratiobAlternativeReward = new() { World = WorldId.Asien, DecoPublicId = 42, DecoAlternativeId = 2 },
+            },
+        ],
     };
 
+    /// <summary>An attraction's new look comes first, with its world, asset and look; then the amounts in slot order.</summary>
     [Theory]
-    [InlineData(EventLeagueId.Stone, 1, "HealthUnlimited 1800, VeduvOzud 600, Explosion 2, Revert 1")]
+    [InlineData(EventLeagueId.Stone, 1, "Asset Asien 42 2, HealthUnlimited 1800, VeduvOzud 600, Explosion 2, Revert 1")]
+    [InlineData(EventLeagueId.Stone, 2, "HealthUnlimited 1800, VeduvOzud 600, Explosion 2, Revert 1")]
     [InlineData(EventLeagueId.Stone, 10, "HealthUnlimited 1800, VeduvOzud 100, Joker 3, Explosion 2")]
     [InlineData(EventLeagueId.Stone, 11, "")]
-    [InlineData(EventLeagueId.Wood, 3, "DiamondBits 40")]
+    [InlineData(EventLeagueId.Wood, 1, "DiamondBits 40")]
     public void EachMatchingBracketAddsItsFirstRewardOfASlotsKindInSlotOrder(EventLeagueId league, int rank, string expected) =>
-        Assert.Equal(expected, string.Join(", ", EventManager.GetRewardsForEvent(Define, rank, league).Select(slot => $"{slot.Key} {slot.Value}")));
+        Assert.Equal(expected, string.Join(", ", EventManager.GetRewardsForEvent(Define, rank, league).Select(slot => slot.Value switch
+        {
+            EventDecorationAlternativeReward look => $"{slot.Key} {look.World} {look.DecoPublicId} {look.DecoAlternativeId}",
+            var amount => $"{slot.Key} {amount}",
+        })));
 
     /// <summary>The first points pay a kind's first row as it stands, so a row of nothing first hides the kind.</summary>
     [Fact]

@@ -71,6 +71,16 @@ public partial class LiveEventTests
         var lines = game.Log.Lines.ToList();
         var (booked, said) = (lines.FindIndex(line => line.Contains("Booked, now")), lines.FindIndex(line => CountedLine().IsMatch(line)));
         Assert.True(booked >= 0 && said > booked, $"booked at line {booked}, said at line {said}");
+
+        // An event of leaves counts the decoration quests' currency alone, one action however much is paid.
+        EventManager.CurrentEventDefine.EventType = EventTypeId.Collect_Leave;
+        EventManager.CurrentEventDefine.PointPerCollectionAction = 3;
+        int total = EventManager.CurrentState!.CollectedValues;
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.DecorationQuestBits, 2);
+        Assert.Equal(total + 3, EventManager.CurrentState.CollectedValues);
+        Assert.Equal("Info: Collection Event - collected 2 decoration quest LEAVE for 3 points", game.Log.Lines.Last(line => line.Contains("Collection Event")));
     });
 
     /// <summary>
@@ -161,6 +171,33 @@ public partial class LiveEventTests
             Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
     });
 
+    /// <summary>
+    /// The history is written as each record's fourteen properties in their order, leagues as numbers and every end as
+    /// UTC text ending in "Z", the presented snapshot's too; the current league is a number.
+    /// </summary>
+    [Fact]
+    public void TheEventHistoryIsWrittenInItsPropertiesOrderWithEveryEndInUtc() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out Newtonsoft.Json.Linq.JArray? history), "the history");
+        var record = (Newtonsoft.Json.Linq.JObject)history![0];
+        Assert.Equal(
+            [
+                "ChallengeBackendId", "CollectedValues", "DateTimeEventEnd", "EventEndRewardProgress", "EventId", "HasStarted",
+                "InitialRewardGranted", "LastPresentedState", "League", "LeagueAtEventStart", "Rank", "Score",
+                "WillDescentInLeague", "WillRiseInLeague",
+            ],
+            record.Properties().Select(property => property.Name));
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, record["League"]!.Type);
+        var ends = Regex.Matches(history.ToString(Newtonsoft.Json.Formatting.None), "\"DateTimeEventEnd\":\"([^\"]*)\"");
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, end => Assert.EndsWith("Z", end.Groups[1].Value, StringComparison.Ordinal));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventCurrentLeague", out Newtonsoft.Json.Linq.JToken? league), "the league");
+        Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, league!.Type);
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
@@ -169,7 +206,7 @@ public partial class LiveEventTests
         game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
         game.StepSeconds(3);
 
-        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventState>? saved), "the history");
+        Assert.True(GameAccess.Saves.TryToGetSaveData("EventHistory", out List<EventManager.EventState>? saved), "the history");
         Assert.Empty(saved!);
     });
 
@@ -339,6 +376,27 @@ public partial class LiveEventTests
 
         var result = game.SkipToEventResult();
         Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
+    });
+
+    /// <summary>A prize slot of a result writes an amount after a plus, and a duration of unlimited lives in minutes.</summary>
+    [Fact]
+    public void AResultsSlotWritesAnAmountAfterAPlusAndLivesInMinutes() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var slot = game.SkipToEventResult().GetAllInChildren<ERewardViewNode>().First();
+        var caption = slot.GetAllInChildren<Label>().Single();
+        var minutes = GameAccess.Texts.GetValue("shortform_minutes");
+        List<string> written = [];
+        foreach (var write in new Action[] { () => slot.SetRewardAmount(25), () => slot.SetRewardTime(3600), () => slot.SetRewardTime(90) })
+        {
+            write();
+            written.Add(caption.Text);
+        }
+
+        Assert.Equal(["+25", $"60\u00a0{minutes}", $"1.5\u00a0{minutes}"], written);
+        slot.SetRewardsSprite(Icons.Joker);
+        Assert.Equal((Icons.Joker, slot.RewardImage.Transform.Position), (slot.RewardImage.Sprite, slot.CenterPosition));
     });
 
     /// <summary>An empty table's banner stands only for a first gift of unlimited lives, and always promises 30 minutes.</summary>

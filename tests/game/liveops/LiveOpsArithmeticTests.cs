@@ -107,5 +107,5 @@ public sealed class LiveOpsArithmeticTests
     public void TheWheelsElevenSegmentsLieAtTheirAngles() => Assert.Equal(
         "Coin 359.99, BoosterBomb 25.768, Diamond 51.973, Coin 86.95, Coin 123.047, Coin 159.732, Coin 195.63, "
         + "BoosterJoker 222.332, Diamond 250.166, Coin 287.847, BoosterRevert 323.155",
-        string.Join(", ", RewardDefine.Wheel.Select(row => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{row.Reward} {row.WheelRotation}"))));
+        string.Join(", ", DailyBonusPopupNode.RewardDefine.Wheel.Select(row => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{row.Reward} {row.WheelRotation}"))));
 }

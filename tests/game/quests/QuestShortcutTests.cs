@@ -36,4 +36,36 @@ public sealed class QuestShortcutTests
         game.StepSeconds(0.4f);
         Assert.Equal((1f, 1f), (main.Transform.LocalScale.X, decoration.Transform.LocalScale.X));
     });
+
+    /// <summary>Past the last chapter the endless button stands alone in its container, bare of label and shadow, with the
+    /// two buttons of its level beside it that count the levels won of their kind without the one to come.</summary>
+    [Fact]
+    public void TheEndlessButtonsTwoCompanionsCountTheLevelsWonOfTheirKind() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 7 });
+        game.WaitForQuiet();
+        SystemOf<WorldQuestSystem>()!.BuildQuestShortcuts();
+        game.Step(2);
+        var hud = WorldMainUINode.Instance;
+        var won = (Main: Progress.CountCompletedSolitaires((int)QuestTypeId.Main),
+            Decoration: Progress.CountCompletedSolitaires((int)QuestTypeId.Decoration));
+        Assert.True(won.Main > 1 && won.Decoration > 1, $"won {won}");
+
+        string Described(Transform container) => string.Join(" | ", container.Children
+            .Select(child => child.SceneObject.Get<QuestShortcutViewNode>()!)
+            .Select(button => $"{button.ButtonNode.Sprite?.Name} {button.PlayImage.Sprite?.Name} "
+                + $"{button.QuestImage.Sprite?.Name} {(button.Text.SceneObject.IsActive ? button.Text.Text : "-")} "
+                + $"{(button.ShadowImage.SceneObject.IsActive ? "shadow" : "-")} {button.IsEndlessView}"));
+
+        Assert.Equal("play_icon_endlos playicn_endlos icn_endloslevel - - True", Described(hud.QuestShortcutsRectTransform_EndlessMode));
+        Assert.Equal(
+            $"Button_Quest_Purple Icon_Play_Purple Icon_Bits_Main_Quest Lvl {won.Main} shadow True | "
+            + $"Button_Quest_Blue Icon_Play_Blue Icon_Bits_Decoration_Quest Lvl {won.Decoration} shadow True",
+            Described(hud.QuestShortcutsRectTransform));
+        var endless = hud.QuestShortcutsRectTransform_EndlessMode.Children[0].SceneObject.Get<QuestShortcutViewNode>()!;
+        Assert.Equal((new Vector2(110, 125), new Vector2(10, 0), new Vector2(155, 115), new Vector2(10, 20)),
+            (endless.PlayImage.Transform.Size, endless.PlayImage.Transform.AnchoredPosition,
+                endless.QuestImage.Transform.Size, endless.QuestImage.Transform.AnchoredPosition));
+        Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
+    });
 }

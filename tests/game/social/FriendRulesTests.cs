@@ -172,6 +172,27 @@ public sealed class FriendRulesTests : EngineTest
         Assert.NotSame(before, chat.Messages);
     }
 
+    // The bookkeeping follows the messages that carry it; without any message there is no life to send.
+    [Fact]
+    public void ALifeToSendNeedsACachedMessage()
+    {
+        var chat = new CachedChat();
+        var ask = Received("ask", Life("-5", "ask"));
+        chat.AddNewChatMessage(ask, isInit: false);
+        chat.Messages = [];
+        Assert.Equal((false, 0), (chat.CanSendLive(out var asked), asked));
+
+        chat.Messages = [ask];
+        Assert.Equal((true, -5), (chat.CanSendLive(out asked), asked));
+        chat.RemoveMessage(ask);
+        chat.Messages = [ask];
+        Assert.False(chat.CanSendLive(out _));
+
+        chat.HandleMessageItem(ask);
+        chat.RemoveLast();
+        Assert.Equal((0, false), (chat.Messages.Count, chat.CanSendLive(out _)));
+    }
+
     private static MessageItem Life(string id, string operation) => new($"{id}_{operation}_HealthBits", 1);
 
     private static Message Sent(string id, params MessageItem[] items) => Sent(id, 0, items);

@@ -7,6 +7,7 @@ using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 using static Morvale.Tests.Owned;
+using static Morvale.Tests.SocialTests.FriendScenes;
 
 namespace Morvale.Tests.SocialTests;
 
@@ -114,30 +115,6 @@ public sealed class FriendshipTests
         Assert.True(game.Shows("No connection"));
     });
 
-    // At 120 seconds a diamond, the skip costs the seconds left over 120, rounded up and at least one, as the window opens;
-    // the texts stand still while it stays open.
-    [Fact]
-    public void SkippingTheCooldownCostsADiamondForEachStartedTwoMinutes() => Scenario.Run(game =>
-    {
-        var popup = OpenFriendsAs(game, "Robin2");
-        var window = popup.FriendsSkipCooldownWindow;
-        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
-        string Label(int diamonds) => string.Format(
-            DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_AddFriendCooldown_SkipButton"), $"{diamonds} <sprite index=0>");
-
-        foreach (var (secondsLeft, diamonds) in new[] { (240.5, 3), (240, 2), (239.5, 2), (1, 1) })
-        {
-            game.Time.Advance(App.PlombyFriendsHandler.AddFriendCooldown - Clock.UtcNow - TimeSpan.FromSeconds(secondsLeft));
-            popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
-            Assert.Equal(Label(diamonds), window.ConfirmButton.Label!.Text);
-            popup.HideWindow(FriendsSpecialWindowId.SkipCooldown);
-        }
-
-        popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
-        game.StepSeconds(2);
-        Assert.Equal(Label(1), window.ConfirmButton.Label!.Text);
-    });
-
     // A first start writes the entry at once with the starting slots; the handler's values are written only by a save.
     [Fact]
     public void TheFriendsEntryIsWrittenAtTheFirstStartAndThenOnlyBySaving() => Scenario.Run(game =>
@@ -166,128 +143,6 @@ public sealed class FriendshipTests
             $"\"SendMessageCooldown\":{Then},\"CooldownForSuggestions\":{Then},\"AddFriendCooldown\":{Then},\"UnmarkedLives\":[]}}",
             Entry());
         Assert.Equal(3, friends.FriendsNotifications);
-    });
-
-    // The popup ends the cooldown when told that its skip succeeded, whoever skipped it, and the search tab asks the user.
-    [Fact]
-    public void ASkippedCooldownEndsInThePopupAndTheSearchSendsTheRequest() => Scenario.Run(game =>
-    {
-        var popup = OpenFriendsAs(game, "Robin2");
-        game.Click("SearchToggle");
-        game.Click("Query");
-        game.Type("Felix");
-        game.Click("SearchTab/Search");
-        var felix = game.WaitFor<UserEntryViewNode>(entry =>
-            entry.SceneObject.IsActiveInTree && entry.UserNameText.Text.EndsWith("Felix", StringComparison.Ordinal)).User;
-        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
-
-        popup.OnEventCooldownSkipped(felix);
-        BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved);
-        Assert.Equal((DateTime.MinValue, DateTime.MinValue), (App.PlombyFriendsHandler.AddFriendCooldown, saved!.AddFriendCooldown));
-        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
-    });
-
-    // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
-    [Fact]
-    public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>
-    {
-        Begin(game, "Robin2");
-        game.OpenFriends();
-        game.AddFriend("Felix");
-        var felix = FriendSubModule.Instance.Friends!.Single();
-        var users = Enumerable.Range(0, 7).Select(n => new User($"nobody-{n}", $"Nobody{n}#1{n}", n)).ToList();
-        users[3] = new User(felix.SgId, felix.Name, felix.AvatarId);
-        var tab = game.WaitFor<SearchTabViewNode>();
-        var rows = tab.UserEntryViewNodes;
-        string[] Shown() => [.. rows.Select(row => row.SceneObject.IsActive ? row.UserNameText.Text : "-")];
-
-        tab.UpdateUserList(users);
-        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "Nobody4", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
-        Assert.Equal(
-            string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), "16"), rows[6].UserStateText.Text);
-        tab.DeactivateViewForSgid("nobody-4");
-        tab.DeactivateViewForSgid("nobody-4");
-        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
-
-        // While a search is under way the suggestions wait.
-        App.PlombyFriendsHandler.LastLoadedSuggestions = [users[5]];
-        App.PlombyFriendsHandler.AcknowledgeLoadSuggestionsCooldown();
-        game.Click("Query");
-        foreach (var _ in tab.SearchUserInputField.Text)
-            game.Press(Key.Backspace);
-        game.Type("Otto");
-        tab.SearchUserButton.OnClick.Invoke();
-        tab.LoadSuggestions();
-        Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
-        game.WaitUntil(() => rows[0].UserNameText.Text.EndsWith("Otto", StringComparison.Ordinal), "the search");
-
-        var asked = game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal));
-        tab.LoadSuggestions();
-        Assert.Equal(["Nobody5", "-", "-", "-", "-", "-", "-", "-", "-", "-"], Shown());
-        Assert.Equal(asked, game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal)));
-    });
-
-    // The slots window offers the package after the last one bought, says so when there is none, and knows no fourth mode.
-    [Fact]
-    public void TheSlotsWindowOffersTheNextPackageUntilNoneIsLeft() => Scenario.Run(game =>
-    {
-        var popup = OpenFriendsAs(game, "Robin2");
-        var window = popup.SlotsViewNode;
-        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
-        Assert.Equal(
-            (string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), 5),
-                "20 <sprite index=0>"),
-            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-
-        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
-
-        // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
-        var slots = App.PlombyFriendsHandler.FriendSlots;
-        App.PlombyFriendsHandler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
-        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.ForcedToBuy);
-        Assert.Equal("20 <sprite index=0>", window.ConfirmButton.Label!.Text);
-        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
-        popup.Tabs.OfType<SearchTabViewNode>().Single().SlotsHeader.BuyFriendSlot.OnClick.Invoke();
-        Assert.Equal(
-            (Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached"), Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached_Button")),
-            (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-        App.PlombyFriendsHandler.FriendSlots = slots;
-
-        while (App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package))
-            App.PlombyFriendsHandler.HandleBoughtSlots(package);
-        window.Setup(popup, DadadSlotsViewNodeMode.BuyingNewSlots);
-        Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
-        Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
-    });
-
-    // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.
-    [Fact]
-    public void ABoughtSlotPackageIsLoggedBeforeItIsSaved() => Scenario.Run(game =>
-    {
-        OpenFriendsAs(game, "Robin2");
-        var friends = App.PlombyFriendsHandler;
-        var seen = new List<string>();
-        string Saved() =>
-            $"saved {BackendCoreModule.Module!.Store.GetSavedData<PlombyFriendsSaveFile>(PlombyFriendsSaveFile.Identifier)!.LastBoughtSlotIndex}";
-        void Logged(LogData log) => seen.Add(
-            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel} {Saved()}");
-        void BuyNext()
-        {
-            Assert.True(friends.TryToGetPriceForSlots(out var package));
-            friends.HandleBoughtSlots(package);
-        }
-
-        friends.EventFriendSlotAmountUpdate += () => seen.Add($"update {Saved()}");
-        LoggingSubModul.EventLogged += Logged;
-        BuyNext();
-        LoggingSubModul.EventLogged -= Logged;
-        Assert.Equal(
-            "SlotPackage_0 Spend ByFriendSlots DiamondBits 0 20 0 1 0 saved -1\n"
-            + "SlotPackage_0 BoughtFriendSlots ByFriendSlots SlotPackage_0 0 1 0 1 0 saved -1\nupdate saved 0",
-            string.Join('\n', seen));
-
-        FailingEventLog.During(BuyNext);
-        Assert.Equal("update saved 1", seen[^1]);
     });
 
     // A user added from the search leaves the kept suggestions once: the first entry of that player goes, the rest stays.
@@ -502,70 +357,29 @@ public sealed class FriendshipTests
         Assert.Equal([FriendOverviewTabId.Chat], toggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId));
         // The friends tab only goes out of sight: its open menu is not put away as a switch of tabs would.
         Assert.True(felix.ExtraMenu.IsActive);
+
+        // A press on the delete button of the open menu asks to delete that friend, and the menu closes.
+        var tab = popup.Tabs.OfType<CurrentFriendsTabViewNode>().Single();
+        Assert.True(tab.AnyExtraMenuOpen());
+        tab.OnDeleteFriendClicked();
+        Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), popup.FriendDeletionViewNode.SceneObject.IsActive));
     });
 
-    // The toggle that is on, clicked again, sends its tab OnOpenedAgain and switches nothing: the chat goes back to its list.
-    // A tab switch takes the buy-slots window away.
+    // A new own name reaches the player's messages in every chat as the name, "#" and the battle tag.
     [Fact]
-    public void TheToggleThatIsOnOpensItsTabAgainAndASwitchTakesTheSlotsWindowAway() => Scenario.Run(game =>
+    public void ANewNameIsWrittenIntoTheOwnMessagesWithItsBattleTag() => Scenario.Run(game =>
     {
         Begin(game, "Robin5");
         game.OpenFriends();
         game.AddFriend("Felix");
-        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
-        var chat = popup.Tabs.OfType<ChatTabViewNode>().Single();
-        FriendOverviewTabId[] Shown() => [.. popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId)];
-        FriendOverviewTabId[] On() =>
-            [.. popup.ToggleMenuViewNode.TabToggles.Where(toggle => toggle.IsActiveToggle).Select(toggle => toggle.TabId)];
-        Assert.All(popup.Tabs, tab => Assert.Same(popup, tab.FriendsOverViewPopupNode));
-
-        popup.OnOpenChatForFriendClicked(FriendSubModule.Instance.Friends!.Single());
-        game.Step(2);
-        Assert.True(chat.ChatContainerActive);
         game.Click("ChatToggle");
-        Assert.Equal((false, true), (chat.ChatContainerActive, chat.ContainerShortCuts.IsActive));
-        Assert.Equal([FriendOverviewTabId.Chat], Shown());
-        Assert.Equal([FriendOverviewTabId.Chat], On());
+        game.Click("OpenChat");
+        game.SendChat("Hello there");
+        var own = App.PlombyFriendsHandler.CachedChats.Values.Single().Messages.Single(message => message.AmSender);
 
-        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
-        Assert.False(popup.CloseButton.Interactable);
-        popup.OnNewTabActivated(FriendOverviewTabId.CurrentFriends);
-        Assert.Equal((false, true), (popup.SlotsViewNode.SceneObject.IsActive, popup.CloseButton.Interactable));
-        Assert.Equal([FriendOverviewTabId.CurrentFriends], Shown());
-
-        // A window's hiding for no window gives the interaction back and leaves the window.
-        popup.ShowNotificationWindow("FriendsOverViewPopup_MainHeader", "FriendsOverViewPopup_Chat_FullLive");
-        popup.HideWindow(FriendsSpecialWindowId.None);
-        Assert.Equal((true, true), (popup.FriendsNotificationWindow.SceneObject.IsActive, popup.CloseButton.Interactable));
-        popup.ToggleContent(false);
-        Assert.All(popup.ContentGroups, group => Assert.False(group.Interactable));
-        Assert.False(popup.CloseButton.Interactable);
-    });
-
-    // The popup listens to the deletion window's confirmation only while it shows the window.
-    [Fact]
-    public void ADeclinedDeletionIsNotDoneByALaterConfirmation() => Scenario.Run(game =>
-    {
-        Begin(game, "Robin5");
-        game.OpenFriends();
-        game.AddFriend("Felix");
-        var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
-        var window = popup.FriendDeletionViewNode;
-        var felix = FriendSubModule.Instance.Friends!.Single();
-        var confirmed = 0;
-        window.EventDeleteFriendConfirm += _ => confirmed++;
-
-        popup.ShowFriendDeletionWindow(felix);
-        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
-        popup.HideWindow(FriendsSpecialWindowId.DeleteFriend);
-        window.OnConfirmDelete();
-        game.StepSeconds(1);
-        Assert.Equal((1, 1), (confirmed, FriendSubModule.Instance.Friends!.Count));
-
-        popup.ShowFriendDeletionWindow(felix);
-        window.OnConfirmDelete();
-        Assert.False(window.SceneObject.IsActive);
-        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
+        NamingSubModule.Instance.SetUserName("Rosamund");
+        game.WaitUntil(() => own.SenderName.StartsWith("Rosamund", StringComparison.Ordinal), "the new name");
+        Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
     });
 
     [Fact]
@@ -628,23 +442,6 @@ public sealed class FriendshipTests
         Assert.True(FriendLives.IsOpen(gift.Message));
         Assert.Equal(5, Lives);
     });
-
-    private static FriendsOverViewPopupNode OpenFriendsAs(Driver game, string name)
-    {
-        Begin(game, name);
-        game.OpenFriends();
-        return game.WaitForPopup<FriendsOverViewPopupNode>();
-    }
-
-    private static void Begin(Driver game, string name)
-    {
-        game.StartFrom(new PreparedSave
-        {
-            Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 },
-        });
-        Assert.False(game.WaitFor<FriendMenuButtonViewNode>().Button.SceneObject.IsActive);
-        game.ChooseName(name);
-    }
 
     private static void Resume(Driver game, FriendOverviewTabId? tab = null)
     {

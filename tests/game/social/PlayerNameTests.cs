@@ -51,6 +51,37 @@ public sealed class PlayerNameTests
         game.WaitUntil(() => PlayerName.Saved == "Rosalind" && game.Find<PlayerNamePopupNode>() == null, "the typed name to be taken");
     });
 
+    // Taken from the park's settings, the name gives the panel back; taken for a collection event, it is followed by the
+    // dialog of a chosen name.
+    [Fact]
+    public void TheNamePopupGoesBackToWhatOpenedIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Click("Settings");
+        var panel = game.WaitFor<WorldSettingsUINode>();
+        game.Click(panel.NameChangeButtonNode);
+        var popup = game.WaitForPopup<PlayerNamePopupNode>();
+        Assert.Equal((NameChangeOpenMode.ViaWorldSettings, true), (popup.NameChangeOpenMode, panel.IsHidden));
+        game.Click("NameInput");
+        game.Type("Rosalind");
+        game.Click("PlayerName/OK");
+        game.WaitUntil(() => game.Find<PlayerNamePopupNode>() == null, "the name to be taken");
+        game.WaitUntil(() => !panel.IsHidden, "the settings to come back");
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+        game.Click("Close");
+
+        var byEvent = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        byEvent.Initialize(NameChangeOpenMode.ViaEvent);
+        game.Step();
+        byEvent.InputPlayerName.Text = "Rosamund";
+        byEvent.OnSetPlayerName();
+        game.WaitUntil(() => byEvent == null, "the second name to be taken");
+        Assert.Equal("Rosamund", PlayerName.Saved);
+        Assert.True(ActorUISystem.IsDialogActiveOrInQueue());
+        game.WaitUntil(() => game.Shows(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("Dialog_NameChosen_1")), "the dialog");
+    });
+
     [Fact]
     public void ANameIsSentOnlyWhenItIsLongEnoughAndNewAndARefusalLetsThePlayerTryAgain() => Scenario.Run(game =>
     {

@@ -292,6 +292,56 @@ public class TutorialTests
         game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
     });
 
+    /// <summary>Each tap after a line has been typed brings the next, for a dialog of any length; the spotlight comes
+    /// with the last line only, and the button in it ends the lesson.</summary>
+    [Fact]
+    public void AFourLineLessonShowsItsLinesInTurnAndFocusesWithTheLast() => Scenario.Run(game =>
+    {
+        string[] keys = ["Tutorial_Decoration", "Tutorial_Build", "Tutorial_FirstStar", "Tutorial_NextStar"];
+        game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
+        game.ReadDialogsUntil(() => TutorialManager.TutorialToStartShortly == DecorationQuest, "the lesson to be asked for");
+        foreach (var step in Hierarchy.FindAll<TutorialFirstDecorationQuest>())
+            step.TranslationKeysConversation = keys;
+        var manager = game.Find<TutorialManager>()!;
+        var (bubble, spotlight) = (manager.Conversation.At(TutorialManager.ActorPosition.BottomLeft), manager.Overlay.Spotlight);
+
+        List<string> seen = [];
+        game.WaitForTutorial(DecorationQuest);
+        for (var line = 0; line < keys.Length; line++)
+        {
+            game.WaitUntil(() => game.CanClick("TutorialUI/Continue"), "the line to be typed");
+            game.StepSeconds(0.5f);
+            var button = TutorialManager.CurrentTutorial!.ButtonFocusedObject!.Transform;
+            seen.Add($"{spotlight.SceneObject.IsActive && spotlight.Target == button} {bubble.Text.Text}");
+            if (line < keys.Length - 1) game.Click("TutorialUI/Continue");
+        }
+
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(keys.Select((key, line) => $"{line == keys.Length - 1} {texts.GetValue(key)}"), seen);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
+    /// <summary>The first star's lesson leaves the park where the player has it: it asks for the marker and moves no camera.</summary>
+    [Fact]
+    public void TheFirstStarsLessonLeavesTheCameraWhereItIs() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA));
+        game.WaitForQuiet();
+        game.WinLevel("main1");
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+
+        var (world, building) = (World.Instance!, World.FindAsset(5)!);
+        world.Drag.Shift(new Vector2(-300, 0));
+        var shifted = building.Transform.Position;
+        TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+        Assert.Equal(shifted.X, building.Transform.Position.X, 1);
+    });
+
     [Fact]
     public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
     {

@@ -4,6 +4,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
+using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -185,6 +186,25 @@ public sealed class WorldHudTests
         Assert.True(WorldStartUpQueueSystem.QueueIsRunning && !EventManager.EventsAllowed);
         game.StepSeconds(8);
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
+    });
+
+    // Whatever the save holds under the pet's news key, its presence alone means the news was shown.
+    [Theory]
+    [InlineData("false")]
+    [InlineData("\"shown\"")]
+    public void ThePetsNewsOnceWrittenIsNotShownAgainWhateverItsEntryHolds(string entry) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Entries = { ["PetsAllowed"] = true, ["PetNewsShown_Unicorn"] = Newtonsoft.Json.Linq.JToken.Parse(entry) },
+        });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        var shown = false;
+        game.WaitUntil(() => (shown |= game.Find<StartUpNewsPopup>() != null) || WorldStartUpQueueSystem.QueueHasBeenHandledOnce,
+            "the start-up queue to end");
+        game.StepSeconds(1);
+        Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came again.");
     });
 
     [Theory]

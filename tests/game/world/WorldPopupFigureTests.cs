@@ -44,6 +44,37 @@ public sealed class WorldPopupFigureTests
             new[] { Layout(Tulips, changing), Layout(Lantern, first), Layout(Unicorn, first) });
     });
 
+    // A world popup opens in the park's popup layer; a look box names its picture after the asset's own look, with the
+    // chosen stage only for an asset of several, and a picture named in the template stays whatever look it offers.
+    [Fact]
+    public void APopupOpensInTheParksLayerAndALookBoxNamesItsStageOnlyForAnAssetOfSeveral() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        Assert.Same(WorldManager.Instance.WorldPopupUINode.ContentTransform, popup.Transform.Parent);
+        Assert.True(popup.SceneObject.IsActive);
+        Assert.False(WorldPinCache.TryToGetPinResource((PinIdentityId)9, out var none));
+        Assert.Null(none);
+
+        popup.InitializeUnlock(World.FindAsset(Tulips)!.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.Step();
+        var box = game.Find<UnlockAssetPopupAssetSelection>()!;
+        string Shown(int publicId, int look, string preset = "")
+        {
+            box.SpriteName = preset;
+            box.Initialize(World.FindAsset(publicId)!.AssetData, look, look == 0);
+            return $"{box.AssetImage.Sprite?.Name} {box.BackgroundSelection.IsActive}";
+        }
+
+        var cottage = World.FindAsset(Cottage)!;
+        Assert.True(cottage.SpriteVariants.Count > 1 && World.FindAsset(Tulips)!.SpriteVariants.Count == 1);
+        var tulips = World.FindAsset(Tulips)!.AssetData;
+        Assert.Equal(
+            [$"{cottage.AssetData.AssetName}_{cottage.AssetData.SelectedVariant} False", "tulip_bed False",
+                $"{tulips.AlternativeAssets[0].AssetName} True", "tulip_bed True"],
+            new[] { Shown(Cottage, -1), Shown(Tulips, -1), Shown(Tulips, 0), Shown(Tulips, 0, "tulip_bed") });
+    });
+
     // Without the shared atlas the popup keeps its template's face: no header, no boxes, and the park previews nothing.
     [Fact]
     public void ALookPopupWithoutTheSharedAtlasStaysEmpty() => Scenario.Run(game =>

@@ -762,7 +762,7 @@ public sealed class SocialTests : BackendTest
         Assert.Equal((true, false), (FriendSubModule.IsActive, MessageSubModule.IsActive));
     }
 
-    // Each social submodule declares its events in the order that its users know them by.
+    // Each social submodule declares its events, and the friend and blocking submodules their lists, in their own order.
     [Fact]
     public void EachSubmoduleDeclaresItsEventsInItsOwnOrder()
     {
@@ -797,6 +797,15 @@ public sealed class SocialTests : BackendTest
         ];
 
         Assert.All(cases, each => Assert.Equal(each.Events, each.Submodule.GetEvents().Select(declared => declared.Name)));
+
+        // The friend and blocking submodules list their registered object and their lists in their members' order too.
+        Assert.Equal(
+            [
+                "Instance", "IsActive", "Friends", "FriendsLoaded", "FriendRequests", "PendingFriendNameChanges", "PendingFriendRequests",
+                "PendingFriendUpdates", "CanHandleRequest",
+            ],
+            typeof(FriendSubModule).GetProperties().Select(declared => declared.Name));
+        Assert.Equal(["Instance", "BlockedUsers"], typeof(BlockingSubModule).GetProperties().Select(declared => declared.Name));
     }
 
     // Unregistering drops the local lists and the answered requests; replies still on their way find nothing to change

@@ -127,16 +127,29 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
-    // A notification whose required listener is missing ends its reply's evaluation with the core's error line; the
-    // notifications after it wait for the next reply, which skips the failed one as already received.
-    [Fact]
-    public void ANotificationWithoutItsListenerEndsItsReplyAndTheRestComeWithTheNext()
+    // A notification whose required listener is missing, or whose data does not read, ends its reply's evaluation with
+    // the core's error line and tells nobody; the notifications after it wait for the next reply, which skips the failed
+    // one as already received.
+    [Theory]
+    [InlineData("support_is_active", "\"\"", "OnSupportActive has to subscribed to for support handling")]
+    [InlineData("inventory_changed", "\"abc\"", "Path ''")]
+    [InlineData("payment_coins_received", """{"payment":7}""", "Path 'payment'")]
+    [InlineData("username_changed_by_admin", """{"username":{"first":"Neu"}}""", "Path 'username'")]
+    public void ANotificationThatFailsEndsItsReplyAndTheRestComeWithTheNext(string type, string data, string cause)
     {
         Start();
+        Save("Coins", 5);
+        Run(6);
+        var told = new List<string>();
+        if (type != "support_is_active")
+            NotificationSubModule.OnSupportActive += () => told.Add("support");
+        NotificationSubModule.OnSupportItemReceived += (_, id) => told.Add(id);
+        NotificationSubModule.OnPayCoinsReceived += (_, _, id) => told.Add(id!);
+        NotificationSubModule.OnNameChangedBySupport += () => told.Add("name");
         var player = BackendCoreModule.PlayerData!;
         player.MultiDevice = true;
-        Wire.Answer(ApiCalls.GetAllNotifications, """
-            {"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""},{"id":"d1","type":"single_device_again","data":""}]}
+        Wire.Answer(ApiCalls.GetAllNotifications, $$"""
+            {"success":true,"notifications":[{"id":"s1","type":"{{type}}","data":{{data}}},{"id":"d1","type":"single_device_again","data":""}]}
             """);
         Run(31);
         var error = Assert.Single(TakeErrors());
@@ -144,8 +157,9 @@ public sealed class SubModuleTests : BackendTest
         Run(30);
 
         Assert.StartsWith($"PostToServer: Error trying to handle received notifications calling {ApiCalls.GetAllNotifications}", error);
-        Assert.Contains("OnSupportActive has to subscribed to for support handling", error);
+        Assert.Contains(cause, error);
         Assert.Equal((true, false), (afterFirst, player.MultiDevice));
+        Assert.Empty(told);
         Assert.Empty(TakeErrors());
     }
 
@@ -394,6 +408,18 @@ public sealed class SubModuleTests : BackendTest
         NotificationSubModule.DeliverNotification("g1");
         Run();
         Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+
+        // An answer that does not read as a confirmation is the core's error line about its handler.
+        Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":{"id":"g1"}}""");
+        var log = new LogLines();
+        NotificationSubModule.DeliverNotification("g1");
+        Run();
+        log.Dispose();
+        Assert.Contains("g1", NotificationSubModule.RelevantNIDs);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.NotificationDelivered}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
+        TakeErrors();
 
         Wire.Answer(ApiCalls.NotificationDelivered, """{"success":true,"nid":"g1"}""");
         NotificationSubModule.DeliverNotification("g1");
@@ -825,6 +851,30 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.Equal([6L], replaced.LogDataList!.Select(each => each.Value));
         Assert.Equal([2], replaced.UserLevelLogDataList!.Select(each => each.UserLevel));
+    }
+
+    // A bulk's answer that does not read as an error reply is the core's error line about its handler; the records stay
+    // in flight and go again with the next bulk.
+    [Fact]
+    public void ABulkAnswerThatDoesNotReadIsTheCoresErrorLineAndKeepsTheRecords()
+    {
+        Start();
+        Run(305);
+        Wire.Answer(ApiCalls.BulkLogging, """{"success":true,"error":"busy"}""");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 5);
+        var log = new LogLines();
+        Run(300);
+        log.Dispose();
+        Wire.Mend();
+        LoggingSubModul.LogEvent("Coins", "Spend", "ForSolitaireRetry", "Coins", value: 1);
+        Run(300);
+
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.BulkLogging}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        var again = Wire.SentTo(ApiCalls.BulkLogging)[^1];
+        Assert.Equal(["Receive", "Spend"], JArray.Parse((string)again["items"]!).Select(each => (string?)each["action"]));
+        TakeErrors();
     }
 
     // A bulk answered with an error stays in flight and goes again, with what came since, only once a new record is made;
@@ -1290,6 +1340,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // A reply that the core takes but that does not read as its record is the core's error line about the reply's
+    // handler, with no line of the challenge submodule's own, and the request's failure is told.
+    [Fact]
+    public void AChallengeReplyThatDoesNotReadIsTheCoresErrorLineAndAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnAddPoints, challenges.OnAddPointsFail) = (_ => told.Add("points"), () => told.Add("points failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.ChallengeUpdate, """{"success":true,"points":"many"}""");
+        var log = new LogLines();
+        challenges.GetPool(4);
+        Run();
+        challenges.AddPoints(4, 10);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(["pool failed", "points failed"], told);
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengePool}",
+                $"Error PostToServer: Error trying to invoke success method calling {ApiCalls.ChallengeUpdate}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
+    }
+
     // One confirmation at a time: a call while one is under way, or from the listener of its answer, sends nothing.
     [Fact]
     public void AResultIsConfirmedOneAtATimeUntilItsAnswerHasBeenTold()
@@ -1365,6 +1443,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
+    // is not marked as shared.
+    [Fact]
+    public void AnUnreadableTokenReplyIsTheCoresErrorLine()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var tokens = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += tokens.Add;
+        Wire.Answer(ApiCalls.GenerateToken, """{"success":true,"transferToken":{"a":1}}""");
+        var log = new LogLines();
+        MultiDeviceSubModule.StartGettingTransferToken();
+        Run();
+        log.Dispose();
+
+        Assert.Equal((0, false), (tokens.Count, BackendCoreModule.PlayerData!.MultiDevice));
+        Assert.Equal(
+            [$"Error PostToServer: Error trying to invoke success method calling {ApiCalls.GenerateToken}"],
+            log.Leveled.Select(line => line.Split('\n')[0]));
+        TakeErrors();
     }
 
     // A load by token that fails tells so and leaves the save game and saving as they were; a deletion that the backend
@@ -1549,6 +1649,37 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal((1, """{"stars":4}"""), afterPause);
         Assert.Equal(2, Wire.SentTo(ApiCalls.AddHighscore).Count);
         Assert.False(PreferenceStore.HasKey("CachedHighscores"));
+        TakeErrors();
+    }
+
+    // A ranking that does not read is the core's error line on the plain log, also under the module's log switch, and
+    // tells nobody.
+    [Fact]
+    public void AnUnreadableRankingIsTheCoresErrorLineWhateverTheSwitch()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var loaded = 0;
+        HighscoreSubModule.OnHighscoreLoaded += _ => loaded++;
+        Wire.Answer(ApiCalls.MyRank, """{"success":true,"myRank":7}""");
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            HighscoreSubModule.LoadMyRank("stars");
+            Run();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(0, loaded);
+        Assert.Equal(
+            [$"PostToServer: Error trying to invoke success method calling {ApiCalls.MyRank}"],
+            log.Of(LogLevel.Error).Select(line => line.Split('\n')[0]));
         TakeErrors();
     }
 

@@ -321,11 +321,13 @@ public sealed class NewsModuleTests : EngineTest
         var news = Start(url =>
         {
             Interlocked.Increment(ref asked);
-            return $$"""{ {{Envelope}}, "list": [ { "id": "{{list}}", {{Running}} } ] }""";
+            return url.Contains("api/popup")
+                ? $$"""{ {{Envelope}}, "list": [ { "id": "{{list}}", {{Running}}, "backgroundImageURL": "http://host/{{list}}.svg" } ] }"""
+                : """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"/>""";
         });
         news.Log = true;
         StepUntil(() => news.ReadyToUse);
-        var (readied, finished, answers, seenOnArrival) = (0, 0, new List<bool>(), new List<string>());
+        var (readied, finished, answers, seenOnArrival, frames) = (0, 0, new List<bool>(), new List<string>(), 0);
         news.EventReadyToUse += () => readied++;
         news.EventAllDownloadsFinished += () => finished++;
         news.EventListSuccessful += () => seenOnArrival.AddRange(news.GetRawData().Select(raw => raw.Id));
@@ -335,7 +337,7 @@ public sealed class NewsModuleTests : EngineTest
         news.RefreshEventData(answers.Add);
         Assert.Equal([false], answers);
         Assert.Equal(["Warning [PaymentEventHandler] Flood Protection, dont call RefreshEventData so often!"], log.Leveled);
-        StepUntil(() => true);
+        StepUntil(() => ++frames > 5);
         Assert.Equal(sent, asked);
 
         Time.Advance(TimeSpan.FromSeconds(301));
@@ -348,9 +350,12 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(["a"], seenOnArrival);
         Assert.Equal(["b"], news.GetRawData().Select(raw => raw.Id));
 
+        // The entry of the old list has left the raw entries, so even with an empty cache its picture is not asked for.
+        news.InvalidateCache();
         var before = asked;
+        frames = 0;
         news.DownloadImages(kept);
-        StepUntil(() => true);
+        StepUntil(() => ++frames > 5);
         Assert.Equal(before, asked);
     }
 
@@ -445,6 +450,67 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(["Info GetCrosspromoData from this URL: http://host/apps", "Info No game data defined!"],
             log.Leveled.Where(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal)));
         Assert.False(isOpen);
+    }
+
+    // The page's own messages are logged as they come; asked for the installed apps, the module marks each as installed
+    // when the device has it or the page said so, and as new until seen five times, and answers in Base64.
+    [Fact]
+    public void ThePageIsToldWhichOfItsAppsAreInstalledAndNew()
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        using var log = new LogLines();
+        var asked = """[{ "id": 5, "identifier": "other", "is_installed": 0 }, { "id": 6, "identifier": "gone", "is_installed": 1 }, { "id": 7, "identifier": "far" }]""";
+        var promoted = Convert.ToBase64String(Encoding.UTF8.GetBytes(Uri.EscapeDataString(asked)));
+        phone.Say($$"""{ "action": "GetInstalledApps", "promotedPackages": "{{promoted}}" }""");
+        phone.Say("""{ "action": "Log", "log": "hello" }""");
+        phone.Say("undefined");
+        phone.Say("""{ "action": "Dance" }""");
+
+        var script = Assert.Single(phone.Scripts, line => line.StartsWith("setInstalledAppsBase64('", StringComparison.Ordinal));
+        Assert.EndsWith("');", script);
+        var answered = Uri.UnescapeDataString(Encoding.UTF8.GetString(Convert.FromBase64String(script["setInstalledAppsBase64('".Length..^3])));
+        var apps = CrossPromotionJson.Unwrap<PromotedApp>(answered);
+        Assert.Equal([("other", 1, true), ("gone", 1, true), ("far", 0, true)], apps.Select(app => (app.identifier, app.is_installed, app.is_new)));
+        var lines = log.Texts.FindAll(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal));
+        Assert.Equal($"OnMessageFromJS rawMessage:{{ \"action\": \"GetInstalledApps\", \"promotedPackages\": \"{promoted}\" }}", lines[0]);
+        Assert.Equal(3, lines.Count(line => line.StartsWith("GetApps {", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["OnMessageFromJS rawMessage:{ \"action\": \"Log\", \"log\": \"hello\" }", "CrossPromotionAction.Log : hello",
+             "OnMessageFromJS rawMessage:undefined", "OnMessageFromJS rawMessage:{ \"action\": \"Dance\" }"],
+            lines[^4..]);
+    }
+
+    // Without a web view the game data is refused and the old kept; a close after an error asks for nothing, the next
+    // close asks for the list again.
+    [Fact]
+    public void AModuleWithoutAWebViewKeepsItsGameDataAndACloseAfterAnErrorAsksForNothing()
+    {
+        var asked = 0;
+        Network.Transport = new Canned(url =>
+        {
+            if (!url.Contains("endpoint")) Interlocked.Increment(ref asked);
+            return url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : "";
+        });
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (errors, closed) = (new List<string>(), 0);
+        module.EventError += errors.Add;
+        module.EventClose += () => closed++;
+        module.SetGameData(1, 136, 0);
+        StepUntil(() => errors.Count == 1);
+        var kept = module.GameData;
+        phone.IsAvailable = false;
+        module.SetGameData(2, 137, 0);
+        Assert.Equal(["", "No WebView available"], errors);
+        Assert.Same(kept, module.GameData);
+
+        var (before, frames) = (asked, 0);
+        module.Close();
+        StepUntil(() => ++frames > 5);
+        Assert.Equal((before, 1), (asked, closed));
+        module.Close();
+        StepUntil(() => asked > before);
+        Assert.Equal(2, closed);
     }
 
     // A page change names a page of the list; a number or a name of no page is dropped.
@@ -574,7 +640,7 @@ public sealed class NewsModuleTests : EngineTest
         public event Action<string>? MessageReceived;
         public event Action<string>? LoadFailed { add { } remove { } }
 
-        public bool IsAvailable => true;
+        public bool IsAvailable { get; set; } = true;
         public List<string> Scripts { get; } = [];
 
         public void Say(string message) => MessageReceived?.Invoke(message);

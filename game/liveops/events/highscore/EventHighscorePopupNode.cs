@@ -79,13 +79,13 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         if (EventManager.CurrentState is { } state)
         {
             EventStandings.Write(own, state);
-            EventStandings.Write(own, state.LastPresentedState = new EventState());
+            EventStandings.Write(own, state.LastPresentedState = new EventManager.EventState());
         }
         EventManager.SavePersonalEventHistory(own.PlayerLeague);
     }
 
     // Paid together with the mark, so that closing the popup early loses nothing.
-    private static void GrantInitialReward(EventDefine define, EventState state)
+    private static void GrantInitialReward(EventDefine define, EventManager.EventState state)
     {
         var rewards = EventPrizes.Offers(EventManager.GetInitialRewardCollection(define));
         rewards.ForEach(EventPrizes.PayFirstCollection);

@@ -8,14 +8,14 @@ public static class EventStandings
     public static List<EventPlayerDefine> Of(ChallengePoolData? pool, ChallengeLeagueData[] leagues, string playerId) =>
         [.. (pool?.Users ?? []).Select(user => Row(user, leagues[user.LeagueNumber], playerId)).OrderBy(row => row.PlayerRank)];
 
-    public static void Write(EventPlayerDefine row, EventState state)
+    public static void Write(EventPlayerDefine row, EventManager.EventState state)
     {
         (state.Rank, state.Score, state.League) = (row.PlayerRank, row.PlayerScore, row.PlayerLeague);
         (state.WillRiseInLeague, state.WillDescentInLeague) = (row.WillRiseInLeage, row.WillDescentInLeage);
     }
 
     /// <summary>The own row as it was last seen.</summary>
-    public static EventPlayerDefine FormerRow(EventPlayerDefine own, EventState shown) => new()
+    public static EventPlayerDefine FormerRow(EventPlayerDefine own, EventManager.EventState shown) => new()
     {
         PlayerName = own.PlayerName,
         PlayerRank = shown.Rank,

@@ -37,7 +37,7 @@ public sealed class EventPrizePage : Component
         });
     }
 
-    public void Fill(int rank, SortedDictionary<EventRewardViewNodeId, int> rewards, Sprite? decoration)
+    public void Fill(int rank, IEnumerable<KeyValuePair<EventRewardViewNodeId, int>> rewards, Sprite? decoration)
     {
         placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{rank}");
         present.Skin = Skins.ElementAtOrDefault(rank - 1) ?? "standard";
@@ -139,7 +139,7 @@ public sealed class EventPrizePage : Component
     {
         var original = slot.RewardImage;
         var icon = this.Icon(original.Sprite, SlotSize);
-        icon.Transform.Position = original.Transform.Position;
+        icon.Transform.Position = slot.CenterPosition;
         icon.Transform.LocalScale *= 0.75f;
         flying.Add(icon);
         var (from, to) = (icon.Transform.Position, target.Position);
@@ -160,7 +160,7 @@ public sealed class EventPrizePage : Component
         var icon = this.Icon(slot.RewardImage.Sprite, SlotSize).At(0, 60).Scaled(0);
         hopping.Add(icon);
         icon.Transform.ScaleTo(1, Gap);
-        icon.Transform.MoveLocalTo(Transform.ToLocal(slot.RewardImage.Transform.Position), 2 * Gap).OnDone(() =>
+        icon.Transform.MoveLocalTo(Transform.ToLocal(slot.CenterPosition), 2 * Gap).OnDone(() =>
         {
             slot.SetAlpha(1);
             icon.SceneObject.Destroy();

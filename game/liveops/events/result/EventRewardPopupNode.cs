@@ -29,18 +29,27 @@ public sealed class EventRewardPopupNode : AppPopupNode
 
     public AnimationState CurrentAnimationState { get; private set; }
 
-    public void SetupWindow(EventDefine define, EventState state, ChallengeUserData result)
+    /// <param name="rewards">The slots as the manager looks them up: an attraction's look first, then the amounts.</param>
+    public void SetupWindow(
+        EventDefine define, ChallengeUserData userData, Dictionary<EventRewardViewNodeId, object> rewards,
+        EventLeagueId oldL, EventLeagueId newL)
     {
-        int rank = result.PlaceNumber + 1;
-        var newLeague = (EventLeagueId)result.LeagueNumber;
-        var rewards = EventManager.GetRewardsForEvent(define, rank, state.League);
-        var decoration = EventManager.GetDecorationAlternativeReward(define, rank, state.League);
-        if (decoration is not null)
-            EventPrizes.Unlock(decoration);
-        foreach (var (slot, amount) in rewards)
-            EventPrizes.Pay(EventRewardSlots.ToOffersReward(slot, amount));
-        state.EventEndRewardProgress = 1;
-        EventManager.SavePersonalEventHistory(newLeague);
+        int rank = userData.PlaceNumber + 1;
+        var decoration = rewards.GetValueOrDefault(EventRewardViewNodeId.Asset) as EventDecorationAlternativeReward;
+        List<KeyValuePair<EventRewardViewNodeId, int>> amounts = [];
+        foreach (var (slot, value) in rewards)
+        {
+            if (value is EventDecorationAlternativeReward look)
+            {
+                EventPrizes.Unlock(look);
+            }
+            else if (value is int amount)
+            {
+                EventPrizes.Pay(EventRewardSlots.ToOffersReward(slot, amount));
+                amounts.Add(new(slot, amount));
+            }
+        }
+        EventManager.SavePersonalEventHistory(newL);
 
         // Written through to the disk: once the popup closes, the server forgets the result.
         SavePlayer();
@@ -51,8 +60,8 @@ public sealed class EventRewardPopupNode : AppPopupNode
         skin.Sprite = EventArt.SkinOf(define);
         foreach (var image in headerImages)
             image.Sprite = EventManager.GetEventItemSprite(define);
-        prizes.Fill(rank, rewards, EventArt.PictureOf(decoration));
-        league.Fill(state.League, newLeague);
+        prizes.Fill(rank, amounts, EventArt.PictureOf(decoration));
+        league.Fill(oldL, newL);
         Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
     }
 

@@ -47,6 +47,15 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
 
     public void OnAnyWhereClicked() => ShowMenuOf(null);
 
+    public bool AnyExtraMenuOpen() => Rows.All.Any(row => row.ExtraMenu.IsActive);
+
+    /// <summary>The delete of the row whose menu is open; the menus close.</summary>
+    public void OnDeleteFriendClicked()
+    {
+        foreach (var row in Rows.All.Where(row => row.ExtraMenu.IsActive).ToList())
+            AskToDelete(row.Friend);
+    }
+
     protected override void Listen()
     {
         base.Listen();

@@ -4,7 +4,9 @@ using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using System.Numerics;
 using static Morvale.Game.GameAccess;
@@ -15,11 +17,11 @@ public sealed class DailyWheelTests
 {
     private static Dictionary<string, int> Purse => new()
     {
-        [$"{RewardType.Coin}"] = Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud),
-        [$"{RewardType.Diamond}"] = Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits),
-        [$"{RewardType.BoosterBomb}"] = Players.GetPowerUpAmount(PowerUpId.Explosion),
-        [$"{RewardType.BoosterJoker}"] = Players.GetPowerUpAmount(PowerUpId.Joker),
-        [$"{RewardType.BoosterRevert}"] = Players.GetPowerUpAmount(PowerUpId.Revert),
+        [$"{DailyBonusPopupNode.RewardType.Coin}"] = Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud),
+        [$"{DailyBonusPopupNode.RewardType.Diamond}"] = Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits),
+        [$"{DailyBonusPopupNode.RewardType.BoosterBomb}"] = Players.GetPowerUpAmount(PowerUpId.Explosion),
+        [$"{DailyBonusPopupNode.RewardType.BoosterJoker}"] = Players.GetPowerUpAmount(PowerUpId.Joker),
+        [$"{DailyBonusPopupNode.RewardType.BoosterRevert}"] = Players.GetPowerUpAmount(PowerUpId.Revert),
     };
 
     private static Vector2 Background => new(Screen.Width - 10, Screen.Height / 2);
@@ -131,6 +133,28 @@ public sealed class DailyWheelTests
         game.Click(closed.CloseButtonNode);
         game.StepSeconds(0.15f);
         Assert.InRange(girl.Alpha, 0.01f, 0.99f);
+    });
+
+    // Shown, the wheel switches the bar to the power-ups at once, and back when it is hidden; its record names what it gave.
+    [Fact]
+    public void TheWheelShownAtOnceShowsThePowerUpsAndHiddenTheQuestCurrencies() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = OpenWheel(game);
+        var bar = game.Find<WorldPopupUINode>()!;
+        game.StepSeconds(1);
+        Assert.True(bar.PowerUpsVisible);
+
+        popup.Hide();
+        Assert.Equal((false, true, false), (bar.PowerUpsVisible, bar.QuestCurrencyContainer.SceneObject.IsActive, bar.PowerUpCurrencyContainer.SceneObject.IsActive));
+        popup.Show();
+        Assert.Equal((true, false), (bar.PowerUpsVisible, bar.QuestCurrencyContainer.SceneObject.IsActive));
+
+        List<(string?, string?, string?, string?, long)> rows = [];
+        LoggingSubModul.EventLogged += row => rows.Add((row.Text, row.Action, row.Target, row.Item, row.Value));
+        DailyBonusPopupNode.SendDailyRewardLog("Revert", "ByDailySpin", 1);
+        Assert.Equal([("Revert", "Receive", "ByDailySpin", "Revert", 1L)], rows);
     });
 
     private static DailyBonusPopupNode OpenWheel(Driver game)

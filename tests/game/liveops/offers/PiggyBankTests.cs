@@ -102,6 +102,33 @@ public sealed class PiggyBankTests
         Assert.Equal((-1, 0), (after, Diamonds));
     });
 
+    // The bank that has reached its least fill is presented once, with its dialog, as the park is still loading; asked
+    // again, the popup opens at once.
+    [Fact]
+    public void ABankFullEnoughIsPresentedOnceWithItsDialogWhileTheParkIsBusy() => Scenario.Run(
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3 }.With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile
+            {
+                PiggyBankActive = true, StartUpDialogShown = true, CanShowMinFillDialog = true, CurrentlyCollectedDiamonds = 600,
+                DateTimeCurrentBankEnds = Clock.UtcNow.AddDays(2),
+            }));
+            var line = Texts.GetValue("Dialog_PiggyBank_MinFillAchievedDialog_1");
+            game.WaitUntil(() => game.Shows(line), "the dialog of a full bank");
+            Assert.True(Saved().MinFillDialogShown);
+            game.ReadDialogsUntilPopup<PiggyBankPopupNode>();
+        },
+        game =>
+        {
+            game.WaitForPark();
+            game.StepSeconds(8);
+            Assert.Null(game.Find<PiggyBankPopupNode>());
+
+            Bank.ShowPiggyBankPopupWithMinFillDialog();
+            game.Step();
+            Assert.NotNull(game.Find<PiggyBankPopupNode>());
+        });
+
     [Theory]
     [InlineData(956, "-50%", true)]
     [InlineData(600, "-20%", true)]

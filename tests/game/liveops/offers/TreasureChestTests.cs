@@ -1,6 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
+using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
@@ -70,7 +71,10 @@ public sealed class TreasureChestTests
         };
         game.Click("TreasureChest");
         var popup = game.WaitForPopup<TreasureChestPopupNode>();
+        Assert.InRange(Chest.TimeLeftForActivePiggyBank, TimeSpan.FromHours(1.9), TimeSpan.FromHours(2));
         game.Click("Buy");
+        game.Step();
+        Assert.Equal(("00:00:00", false), (popup.Timer.Text, WorldMainUINode.Instance.TreasureButtonActiveState));
         game.WaitUntil(() => popup == null, "the chest's popup to close");
 
         Assert.Equal([("1", "BoughtPackage", "TreasureChest", "1", 1L), ("DiamondBits", "Receive", "ByTreasure", "DiamondBits", 150L)], rows);
@@ -107,6 +111,9 @@ public sealed class TreasureChestTests
         }
 
         Assert.Equal([1, 1, 2, 2, 3, 3, null], new[] { 0, 149, 150, 399, 400, 999, 1000 }.Select(Chosen));
+        var second = Records.TreasureCollection.Entries[1];
+        Assert.Equal([false, true, true, false], new[] { 149, 150, 399, 400 }
+            .Select(owned => TreasureChestSystem.IsUserInMinMaxRange(second, new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = owned })));
         Records.TreasureCollection.Entries.Insert(0, new TreasureEntry { Index = 9, MinDiamonds = 140, MaxDiamonds = 160 });
         Assert.Equal([1, 9, 9, 2], new[] { 139, 140, 160, 161 }.Select(Chosen));
     });
