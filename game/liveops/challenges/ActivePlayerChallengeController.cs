@@ -65,7 +65,7 @@ public sealed class ActivePlayerChallengeController
     {
         if (!Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(BlobIdentifier, out var kind)
             || kind.ActiveChallengeTypeId is < ChapterPlayerChallenge or > EventPointsPlayerChallenge
-            || !ActivePlayerChallenge.Load<ActivePlayerChallengeSave>(out var record))
+            || RecordOf(kind.ActiveChallengeTypeId) is not { } record)
             return;
 
         failHandled = false;
@@ -135,6 +135,16 @@ public sealed class ActivePlayerChallengeController
         if (challenge.State == Succeeded) OnChallengeBeaten(challenge);
         else challenge.Initialize();
     }
+
+    /// <summary>The stored record, read as that of the kind of goal; none when it is empty.</summary>
+    private static ActivePlayerChallengeSave? RecordOf(PlayerChallengeTypeId kind) => kind switch
+    {
+        LevelPlayerChallenge => ActivePlayerChallenge.Load<ActiveLevelPlayerChallengeSave>(out var level) ? level : null,
+        QuestAmountPlayerChallenge =>
+            ActivePlayerChallenge.Load<ActiveQuestAmountPlayerChallengeSave>(out var quests) ? quests : null,
+        ResourcePlayerChallenge => ActivePlayerChallenge.Load<ActiveResourcePlayerChallengeSave>(out var coins) ? coins : null,
+        _ => ActivePlayerChallenge.Load<ActivePlayerChallengeSave>(out var other) ? other : null,
+    };
 
     private void SaveKind() => Saves.SetSaveData(
         BlobIdentifier,

@@ -35,7 +35,11 @@ public static class EventPrizes
             Players.AddPowerUp(reward.Id.ConvertToPowerUpId(), reward.Amount, false);
         else
             Players.AddVirtualCurrency(reward.Id.ConvertToVirtualCurrencyId(), reward.Amount, 0, false);
-        Record(LogNameOf(reward.Id, isFirstCollection), reward.Amount);
+        string name = LogNameOf(reward.Id, isFirstCollection);
+        if (isFirstCollection)
+            EventHighscorePopupNode.SendRewardLog(name, reward.Amount);
+        else
+            EventRewardPopupNode.SendLogForEventReward(name, reward.Amount);
     }
 
     public static void Unlock(EventDecorationAlternativeReward prize)
@@ -44,8 +48,6 @@ public static class EventPrizes
             return;
         var unlock = new WorldAssetUnlock { World = prize.World, PublicID = prize.DecoPublicId, AlternativeName = look };
         WorldManager.UnlockBuildingAlternative(unlock, true, false, true);
-        Record($"Asset_{prize.DecoPublicId}", 1);
+        EventRewardPopupNode.SendLogForEventReward($"Asset_{prize.DecoPublicId}", 1);
     }
-
-    private static void Record(string item, int amount) => PurchaseLog.Row(item, "Receive", "ByEvent", item, amount);
 }

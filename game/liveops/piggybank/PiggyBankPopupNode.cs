@@ -10,7 +10,9 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
 
     public Label Description = null!, MinFill = null!, MaxFill = null!, CurrentFill = null!, Discount = null!;
     public Transform Separator = null!, FillBar = null!;
-    public KitButton Buy = null!;
+    public TextButtonNode BuyButtonNode { get; set; } = null!;
+
+    public IconButtonNode CloseButtonNode => CloseButton;
 
     public override PopupId Id => PopupId.PiggyBank;
 
@@ -41,8 +43,7 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
         base.OnAwake();
         var (entry, fill) = (Bank.PiggyBankEntry, Bank.CurrentlyCollectedDiamonds);
         (MinFill.Text, MaxFill.Text, CurrentFill.Text) = ($"{entry.MinFill}", $"{entry.MaxFill}", $"{fill}");
-        Separator.Pin(new Vector2(0.5f, (float)entry.MinFill / entry.MaxFill));
-        FillBar.LocalScale = new Vector3(1, (float)fill / entry.MaxFill, 1);
+        SetSeparatorAndFillBar();
         Discount.Text = $"-{Maths.RoundToInt((1 - UsualDiamonds / Math.Max(1, fill)) * 100)}%";
         Discount.Transform.Parent!.SceneObject.SetActive(Bank.CanCollectPiggyBank);
 
@@ -54,10 +55,19 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
         CountDownTo(Bank.DateTimeCurrentBankEnds);
     }
 
-    private void SetButtonPrice()
+    /// <summary>The least fill's mark at its height on the bar, and the bar filled to the bank's share of the most.</summary>
+    public void SetSeparatorAndFillBar()
+    {
+        var entry = Bank.PiggyBankEntry;
+        Separator.Pin(new Vector2(0.5f, (float)entry.MinFill / entry.MaxFill));
+        FillBar.LocalScale = new Vector3(1, (float)Bank.CurrentlyCollectedDiamonds / entry.MaxFill, 1);
+    }
+
+    /// <summary>The store's price, or "Not available"; grey while the bank cannot be bought.</summary>
+    public void SetButtonPrice()
     {
         var isSold = Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product);
-        Buy.Label!.Text = isSold ? product!.LocalizedPriceString : "Not available";
-        Buy.GetInChildren<Image>()!.IsGrey = !Bank.CanCollectPiggyBank || !BackendCore.PaymentIsLoaded;
+        BuyButtonNode.Text.Text = isSold ? product!.LocalizedPriceString : "Not available";
+        BuyButtonNode.Button.GetInChildren<Image>()!.IsGrey = !Bank.CanCollectPiggyBank || !BackendCore.PaymentIsLoaded;
     }
 }

@@ -278,6 +278,28 @@ public partial class LiveEventTests
         Assert.Equal((diamonds + 20, true), (Amount(VirtualCurrencyId.DiamondBits), spent.EventRewardGranted));
     });
 
+    /// <summary>The table writes the first points' records and the result its prizes', each under its own operation.</summary>
+    [Fact]
+    public void TheTableAndTheResultWriteTheirRewardsRecordsByEvent() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        List<string> logged = [];
+        LoggingSubModul.EventLogged += log => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+
+        EventHighscorePopupNode.SendRewardLog("HealthBitsUnlimited", 1800);
+        EventRewardPopupNode.SendLogForEventReward("MagicWand", 2);
+        EventPrizes.PayFirstCollection(new OffersReward { Id = OffersRewardId.PowerUpExplosion, Amount = 1 });
+
+        Assert.Equal(
+            [
+                "HealthBitsUnlimited Receive ByEvent HealthBitsUnlimited 0 1800 0 1 0",
+                "MagicWand Receive ByEvent MagicWand 0 2 0 1 0",
+                "Explosion Receive ByEvent Explosion 0 1 0 1 0",
+            ],
+            logged.Where(line => line.Contains("ByEvent")));
+    });
+
     [Fact]
     public void AResultThatWasDeliveredIsKeptThoughTheGameCrashesAtOnce()
     {
@@ -410,13 +432,14 @@ public partial class LiveEventTests
             game.JoinEvent();
             var popup = game.WaitFor<EventHighscorePopupNode>();
             var texts = GameAccess.Texts;
-            var define = new EventDefine
-            {
-                RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }],
-            };
+            var define = EventManager.CurrentEventDefine!;
+            var kept = define.RewardsFirstCollection;
+            define.RewardsFirstCollection = [new EventReward { RewardId = Enum.Parse<EventRewardId>($"{gift}"), RewardAmount = amount }];
             var panel = EventHighscoreNoScoreYetHelper.Build(popup);
-            panel.Initialize(define, hasPoints: false);
-            panel.Initialize(new EventDefine(), hasPoints: true);
+            panel.Initialize();
+            define.RewardsFirstCollection = hasBanner ? [] : [new EventReward { RewardId = EventRewardId.UnlimitedHealth, RewardAmount = 1800 }];
+            panel.Initialize();
+            define.RewardsFirstCollection = kept;
             game.Step();
 
             var banner = panel.Transform.Find("Gift")!.SceneObject;
@@ -799,6 +822,9 @@ public partial class LiveEventTests
         overview.Initialize(define, null);
         Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
         Assert.True(game.Shows("+0") && game.Shows("+62"), "nothing earned, and 25 % of 250 to the even diamond at most");
+        overview.Initialize(define, new() { EventId = define.EventId, EventItemsCollected = 410, EventStarted = true });
+        Assert.Equal("410", overview.TextMaxAmountToCollect.Text);
+        Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
         var paidOut = false;
@@ -809,6 +835,28 @@ public partial class LiveEventTests
         Assert.Contains($"Info: ending CashBack event {define.EventId}", game.Log.Lines);
         game.StepSeconds(2);
         Assert.False(paidOut, "a pay-out of nothing");
+    });
+
+    /// <summary>Diamonds spent in a level count too, and the park entered again does not hear a spend twice.</summary>
+    [Fact]
+    public void CashBackHearsASpendInALevelAndOnceAfterTheParkIsEnteredAgain() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        game.StartLevel("main1");
+        game.MakeMove();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -30);
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitForPark();
+        Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -20);
+
+        Assert.Equal(
+            ["Info: spent 30 diamonds for current CashBack event", "Info: spent 20 diamonds for current CashBack event"],
+            game.Log.Lines.Where(line => line.Contains("diamonds for current CashBack event")));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+        Assert.Contains("\"EventItemsCollected\":50,", json);
     });
 
     [Theory]

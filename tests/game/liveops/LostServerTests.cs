@@ -102,7 +102,7 @@ public sealed class LostServerTests
 
             case "challenge":
             {
-                var record = new ActivePlayerChallengeSave { ChallengeEntryId = 1, StartCount = -9 };
+                var record = new ActiveLevelPlayerChallengeSave { ChallengeEntryId = 1, StartCount = -9 };
                 game.StartFrom(new PreparedSave
                 {
                     Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },

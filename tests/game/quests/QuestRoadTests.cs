@@ -280,6 +280,51 @@ public sealed class QuestRoadTests
             Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
     });
 
+    /// <summary>A row's margins follow its headline's height and the blocks it shows; its countdown swaps the timer for the
+    /// finish button in place; its attention effects slide the gleam across the shown button and wobble it.</summary>
+    [Fact]
+    public void ARowsMarginsFollowItsContentAndItsCountdownAndEffectsActInPlace() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var row = game.OpenQuestBook().Rows[0];
+        string Margins(float headline, bool bonus, bool buildTime)
+        {
+            row.HeaderText.Transform.Size = row.HeaderText.Transform.Size with { Y = headline };
+            row.ContainerBonus.SetActive(bonus);
+            row.BuildTimeText.SceneObject.SetActive(buildTime);
+            row.LayoutGroupContent.Padding = default;
+            game.Step();
+            var padding = row.LayoutGroupContent.Padding;
+            return $"{padding.Left} {padding.Right} {padding.Top} {padding.Bottom}";
+        }
+
+        Assert.Equal(
+            ["20 0 60 60", "20 0 30 30", "20 0 90 90", "20 0 90 90", "20 0 30 30", "20 0 30 30", "20 0 30 30"],
+            new[]
+            {
+                Margins(79, false, false), Margins(80, false, false), Margins(79, false, true), Margins(150, false, true),
+                Margins(150, true, true), Margins(200, false, true), Margins(79, true, false),
+            });
+
+        row.ButtonMainAndDecoQuest.SceneObject.SetActive(false);
+        row.StartTimer(1);
+        Assert.Equal((true, false), (row.ButtonTimer.SceneObject.IsActive, row.ButtonFinishQuest.SceneObject.IsActive));
+        game.StepSeconds(1.2f);
+        Assert.Equal((false, true), (row.ButtonTimer.SceneObject.IsActive, row.ButtonFinishQuest.SceneObject.IsActive));
+
+        var finish = row.ButtonFinishQuest;
+        var gleam = finish.GetAllInChildren<Image>().Find(image => image.Name == QuestsOverviewViewNode.GleamName)!;
+        row.AnimateGlowMask();
+        row.Wobble();
+        var start = gleam.Transform.AnchoredPosition.X;
+        game.StepSeconds(0.25f);
+        var (middle, wobbled) = (gleam.Transform.AnchoredPosition.X, finish.Transform.LocalScale.X);
+        game.StepSeconds(0.8f);
+        Assert.Equal((-400f, 1.2, 400f, 1f), (start, Math.Round(wobbled, 2), gleam.Transform.AnchoredPosition.X, finish.Transform.LocalScale.X));
+        Assert.InRange(middle, -300, 0);
+    });
+
     [Fact]
     public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
     {

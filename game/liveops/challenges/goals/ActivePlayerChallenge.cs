@@ -39,28 +39,32 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
 
     protected virtual bool IsMet => GetProgress() >= 1;
 
-    /// <summary>A new challenge unless a record is given; null for an entry without a goal.</summary>
+    /// <summary>
+    /// A new challenge unless a record is given; null for an entry without a goal, or a record that is not of its goal's kind.
+    /// </summary>
     public static ActivePlayerChallenge? Create(PlayerChallengeEntry entry, ActivePlayerChallengeSave? saved = null)
     {
-        var record = saved ?? new ActivePlayerChallengeSave
+        ActivePlayerChallenge? challenge = (entry.Type, saved) switch
         {
-            UniqueId = NewUniqueId(),
-            State = ActivePlayerChallengeState.Open,
-            ChallengeEntryId = entry.Id,
-            StartTime = Clock.UtcNow,
-            NextEndTime = Clock.UtcNow.AddSeconds(entry.Runtime),
-        };
-        ActivePlayerChallenge? challenge = entry.Type switch
-        {
-            ChapterPlayerChallengeType goal => new ActiveChapterPlayerChallenge(entry, record, goal),
-            LevelPlayerChallengeType goal => new ActiveLevelPlayerChallenge(entry, record, goal),
-            CertainQuestPlayerChallengeType goal => new ActiveCertainQuestPlayerChallenge(entry, record, goal),
-            QuestAmountPlayerChallengeType goal => new ActiveQuestAmountPlayerChallenge(entry, record, goal),
-            ResourcePlayerChallengeType goal => new ActiveResourcePlayerChallenge(entry, record, goal),
-            EventPointsPlayerChallengeType goal => new ActiveEventPointsPlayerChallenge(entry, record, goal),
+            (ChapterPlayerChallengeType goal, var record) =>
+                new ActiveChapterPlayerChallenge(entry, record ?? Started(entry), goal),
+            (LevelPlayerChallengeType goal, null) => ActiveLevelPlayerChallenge.Start(entry, goal),
+            (LevelPlayerChallengeType goal, ActiveLevelPlayerChallengeSave record) =>
+                new ActiveLevelPlayerChallenge(entry, record, goal),
+            (CertainQuestPlayerChallengeType goal, var record) =>
+                new ActiveCertainQuestPlayerChallenge(entry, record ?? Started(entry), goal),
+            (QuestAmountPlayerChallengeType goal, null) => ActiveQuestAmountPlayerChallenge.Start(entry, goal),
+            (QuestAmountPlayerChallengeType goal, ActiveQuestAmountPlayerChallengeSave record) =>
+                new ActiveQuestAmountPlayerChallenge(entry, record, goal),
+            (ResourcePlayerChallengeType goal, null) =>
+                new ActiveResourcePlayerChallenge(entry, Started(entry, new ActiveResourcePlayerChallengeSave()), goal),
+            (ResourcePlayerChallengeType goal, ActiveResourcePlayerChallengeSave record) =>
+                new ActiveResourcePlayerChallenge(entry, record, goal),
+            (EventPointsPlayerChallengeType goal, var record) =>
+                new ActiveEventPointsPlayerChallenge(entry, record ?? Started(entry), goal),
             _ => null,
         };
-        if (challenge is not null) ids.Add(record.UniqueId);
+        if (challenge is not null) ids.Add(challenge.UniqueId);
         return challenge;
     }
 
@@ -94,6 +98,17 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
 
     protected static void SaveInternal<T>(T saved) =>
         Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, JsonConvert.SerializeObject(saved));
+
+    /// <summary>A new record: open from now, with a unique id.</summary>
+    protected static ActivePlayerChallengeSave Started(PlayerChallengeEntry entry) =>
+        Started(entry, new ActivePlayerChallengeSave());
+
+    protected static T Started<T>(PlayerChallengeEntry entry, T record) where T : ActivePlayerChallengeSave
+    {
+        (record.UniqueId, record.State, record.ChallengeEntryId) = (NewUniqueId(), ActivePlayerChallengeState.Open, entry.Id);
+        (record.StartTime, record.NextEndTime) = (Clock.UtcNow, Clock.UtcNow.AddSeconds(entry.Runtime));
+        return record;
+    }
 
     /// <summary>Drawn again while another challenge of this run has it.</summary>
     private static int NewUniqueId()

@@ -4,10 +4,17 @@ namespace Morvale.Game.LiveOps;
 
 /// <summary>Complete a number of quests.</summary>
 internal sealed class ActiveQuestAmountPlayerChallenge(
-    PlayerChallengeEntry entry, ActivePlayerChallengeSave record, QuestAmountPlayerChallengeType goal)
+    PlayerChallengeEntry entry, ActiveQuestAmountPlayerChallengeSave record, QuestAmountPlayerChallengeType goal)
     : ActivePlayerChallenge(entry, record)
 {
-    private readonly int onStartCount = record.OnStart ??= CountQuestsOfType(goal.TypeFilterId);
+    private readonly int onStartCount = record.OnStart;
+
+    /// <summary>A new one, counting from the quests of its kind complete now.</summary>
+    public static ActiveQuestAmountPlayerChallenge Start(PlayerChallengeEntry entry, QuestAmountPlayerChallengeType goal)
+    {
+        var record = new ActiveQuestAmountPlayerChallengeSave { OnStart = CountQuestsOfType(goal.TypeFilterId) };
+        return new(entry, Started(entry, record), goal);
+    }
 
     public override float GetProgress() => Share(CountQuestsOfType(goal.TypeFilterId) - onStartCount, goal.QuestAmount);
 

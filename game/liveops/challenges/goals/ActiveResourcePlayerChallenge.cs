@@ -4,7 +4,7 @@ namespace Morvale.Game.LiveOps;
 
 /// <summary>Own a number of coins.</summary>
 internal sealed class ActiveResourcePlayerChallenge(
-    PlayerChallengeEntry entry, ActivePlayerChallengeSave record, ResourcePlayerChallengeType goal)
+    PlayerChallengeEntry entry, ActiveResourcePlayerChallengeSave record, ResourcePlayerChallengeType goal)
     : ActivePlayerChallenge(entry, record)
 {
     private VirtualCurrencyId Wanted => goal.TypeFilterId.ToVirtualCurrencyId();
@@ -21,7 +21,7 @@ internal sealed class ActiveResourcePlayerChallenge(
     {
         if (Wanted == VirtualCurrencyId.Basis || currency.Id != Wanted) return;
 
-        Record.ResourceAmount = currency.Amount;
+        record.ResourceAmount = currency.Amount;
         Save();
         if (currency.Amount >= goal.ResourceAmount) OnBeaten();
     }

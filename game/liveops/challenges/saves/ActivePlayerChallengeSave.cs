@@ -1,8 +1,7 @@
 namespace Morvale.Game.LiveOps;
 
-/// <summary>What is saved of the running challenge. Each of the last three members belongs to one kind of goal.</summary>
-[JsonObject(ItemNullValueHandling = NullValueHandling.Ignore)]
-public sealed class ActivePlayerChallengeSave
+/// <summary>What is saved of the running challenge; the goals that count from a start add their count.</summary>
+public class ActivePlayerChallengeSave
 {
     public const string Identifier = "ActivePlayerChallengeSave";
 
@@ -15,8 +14,4 @@ public sealed class ActivePlayerChallengeSave
     public bool ShowedStartDialog;
     public bool ShowedEndDialog;
     public bool RewardsGranted;
-
-    public int? StartCount;
-    public int? OnStart;
-    public int? ResourceAmount;
 }

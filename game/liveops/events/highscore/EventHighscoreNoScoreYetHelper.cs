@@ -27,17 +27,18 @@ public sealed class EventHighscoreNoScoreYetHelper : Component
     }
 
     /// <summary>
-    /// Once: the banner stands only for a first gift of unlimited lives, and always promises 30 minutes of them. A player who
-    /// has points is in a table that the server did not send, and is told so.
+    /// Once, for the running event: the banner stands only for a first gift of unlimited lives, and always promises 30
+    /// minutes of them. A player who has points is in a table that the server did not send, and is told so.
     /// </summary>
-    public void Initialize(EventDefine define, bool hasPoints)
+    public void Initialize()
     {
         if (initialized)
             return;
 
         var texts = GameAccess.Texts;
+        bool hasPoints = EventManager.CurrentState?.CollectedValues > 0;
         bool promisesLives = !hasPoints
-            && EventManager.GetInitialRewardCollection(define).ContainsKey(EventRewardId.UnlimitedHealth);
+            && EventManager.GetInitialRewardCollectionForCurrentEvent()?.ContainsKey(EventRewardId.UnlimitedHealth) == true;
         rewardBanner.SetActive(promisesLives);
         description.Text = texts.GetValue(
             hasPoints ? "Event_NoTable" : promisesLives ? "eventHighscorPopup_noScoresYes" : "Event_NoScores");

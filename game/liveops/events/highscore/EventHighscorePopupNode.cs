@@ -47,12 +47,16 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         if (rows.Count > 0)
             table.PopulateHighscore(rows, eventDefine, lastShown);
         else
-            noScoreHelper.Initialize(eventDefine, EventManager.CurrentState?.CollectedValues > 0);
+            noScoreHelper.Initialize();
         if (EventManager.TriggerInitialEventReward)
             GrantInitialReward(eventDefine, EventManager.CurrentState!);
     }
 
     public void OnClickClosePopup() => CloseButtonNode.Button.OnClick.Invoke();
+
+    /// <summary>The record of a reward for the first points; a failure of the log stops nothing.</summary>
+    public static void SendRewardLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Receive", "ByEvent", resourceName, amount);
 
     public void OnClickHelp()
     {

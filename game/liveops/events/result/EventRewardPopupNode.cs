@@ -65,6 +65,10 @@ public sealed class EventRewardPopupNode : AppPopupNode
         Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
     }
 
+    /// <summary>The record of a prize of the result; a failure of the log stops nothing.</summary>
+    public static void SendLogForEventReward(string itemName, int amount) =>
+        PurchaseLog.Row(itemName, "Receive", "ByEvent", itemName, amount);
+
     public override void SetInteractable(bool value)
     {
         App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);

@@ -148,7 +148,7 @@ public sealed class ChallengeTests
         int id, ActivePlayerChallengeState state, int levelsAtStart, int prize, string twist) => Scenario.Run(
         game =>
         {
-            var record = new ActivePlayerChallengeSave { ChallengeEntryId = id, State = state, StartCount = levelsAtStart };
+            var record = new ActiveLevelPlayerChallengeSave { ChallengeEntryId = id, State = state, StartCount = levelsAtStart };
             var save = new PreparedSave
             {
                 Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
@@ -197,7 +197,7 @@ public sealed class ChallengeTests
     [Fact]
     public void AChallengeRecordOfAnUnknownKindRestoresNothing() => Scenario.Run(game =>
     {
-        var record = new ActivePlayerChallengeSave
+        var record = new ActiveLevelPlayerChallengeSave
         {
             ChallengeEntryId = WarmUp,
             State = ActivePlayerChallengeState.Open,
