@@ -21,6 +21,9 @@ public sealed partial class DailyBonusPopupNode : AppPopupNode
 
     public override PopupId Id => PopupId.DailyBonus;
 
+    /// <summary>Systems wire the close button as they meet the popup, so it waits for the button.</summary>
+    public override bool IsObserveable() => base.IsObserveable() && CloseButtonNode.IsObserveable();
+
     public CanvasGroup CanvasGroup => Require<CanvasGroup>();
 
     public void Initialize(bool freeRoll)

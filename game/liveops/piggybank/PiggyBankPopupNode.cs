@@ -10,7 +10,9 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
 
     public Label Description = null!, MinFill = null!, MaxFill = null!, CurrentFill = null!, Discount = null!;
     public Transform Separator = null!, FillBar = null!;
-    public KitButton Buy = null!;
+    public TextButtonNode BuyButtonNode { get; set; } = null!;
+
+    public IconButtonNode CloseButtonNode => CloseButton;
 
     public override PopupId Id => PopupId.PiggyBank;
 
@@ -65,7 +67,7 @@ public sealed class PiggyBankPopupNode : OfferPopupNode
     public void SetButtonPrice()
     {
         var isSold = Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product);
-        Buy.Label!.Text = isSold ? product!.LocalizedPriceString : "Not available";
-        Buy.GetInChildren<Image>()!.IsGrey = !Bank.CanCollectPiggyBank || !BackendCore.PaymentIsLoaded;
+        BuyButtonNode.Text.Text = isSold ? product!.LocalizedPriceString : "Not available";
+        BuyButtonNode.Button.GetInChildren<Image>()!.IsGrey = !Bank.CanCollectPiggyBank || !BackendCore.PaymentIsLoaded;
     }
 }

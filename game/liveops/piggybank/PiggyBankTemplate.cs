@@ -21,7 +21,7 @@ internal static class PiggyBankTemplate
             AddGauge(top.Child("Fill").Size(130, 600).At(Anchor.TopRight, -220, 0), popup);
             popup.Description = column.Text("", TextSize.Note).FillWidth().Height(220);
             var buttons = column.Row(36);
-            popup.Buy = buttons.PillButton("Buy").Width(600).Clicked(popup.OnBuyButtonClicked);
+            popup.BuyButtonNode = buttons.PillButton("Buy").Width(600).Clicked(popup.OnBuyButtonClicked).Node<TextButtonNode>();
             buttons.RoundButton("Help", Icons.Question, size: 140).Clicked(PiggyBankPopupNode.OnHelpButtonClicked);
         }).SceneObject;
     }

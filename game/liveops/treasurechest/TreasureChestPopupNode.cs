@@ -6,7 +6,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class TreasureChestPopupNode : OfferPopupNode
 {
     public Label Description = null!, Gain = null!, Bonus = null!;
-    public KitButton Buy = null!;
+    public KitButton ButtonBuy = null!;
 
     private TreasureChestSystem treasureChestSystem = null!;
 
@@ -14,10 +14,10 @@ public sealed class TreasureChestPopupNode : OfferPopupNode
     {
         treasureChestSystem = system;
         var (price, gain) = (entry.PriceInDiamonds, system.GainOf(entry));
-        (Buy.Label!.Text, Gain.Text) = ($"{price}", $"{gain}");
+        (ButtonBuy.Label!.Text, Gain.Text) = ($"{price}", $"{gain}");
         Bonus.Text = $"+{MathF.Ceiling((float)gain / price * 100) - 100}%";
         Description.Text = Texts.GetValue("TreasureChestPopUp_Description").Replace("{0}", $"{gain}");
-        Buy.OnClick.Add(() => OnBuyClicked(entry));
+        ButtonBuy.OnClick.Add(() => OnBuyClicked(entry));
         CountDownTo(system.CurrentAvailableUntil);
     }
 

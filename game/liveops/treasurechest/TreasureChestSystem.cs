@@ -97,7 +97,7 @@ public sealed class TreasureChestSystem : SystemBase
         }
 
         popup.IsForcedOpen = true;
-        CreateHcStream(counter.Position, popup.Buy.Transform.Position, Icons.Diamond, () =>
+        CreateHcStream(counter.Position, popup.ButtonBuy.Transform.Position, Icons.Diamond, () =>
             SystemOf<AppPopupUISystem>()!.RewardAnimation(
                 [new() { Id = OffersRewardId.Diamonds, Amount = boughtAmount }], popup.Dismiss, updateStatisticsOnEnd: true));
     }

@@ -19,7 +19,7 @@ internal static class TreasureChestTemplate
             popup.Gain = showcase.Reward(Icons.Diamond, 210).At(-410, -90).Text;
             popup.Bonus = showcase.Seal();
             popup.Description = column.Text("", TextSize.Note).FillWidth().Height(220);
-            popup.Buy = column.PillButton("Buy").Width(560).WithIcon(Icons.Diamond);
+            popup.ButtonBuy = column.PillButton("Buy").Width(560).WithIcon(Icons.Diamond);
         }).SceneObject;
     }
 }

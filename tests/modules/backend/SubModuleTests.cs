@@ -6,6 +6,43 @@ namespace Morvale.Tests.BackendTests;
 
 public sealed class SubModuleTests : BackendTest
 {
+    // The records the catalogue, the notifications, the challenges and the rankings read list their members in the
+    // order the backend's records have them.
+    [Fact]
+    public void TheBackendRecordsListTheirMembersInTheirOwnOrder()
+    {
+        (Type Record, string[] Members)[] cases =
+        [
+            (typeof(PayPackage), ["ID", "Base", "Bonus", "Price", "Tier", "Action", "PackageName", "ReplacedPackageName", "Created"]),
+            (typeof(PayItem), ["ID", "GameID", "Identifier", "Start", "End", "Items", "CoinsMin", "CoinsMax"]),
+            (typeof(Item), ["Id", "Amount", "GameUniqueData", "UniqueIdentifier"]),
+            (typeof(Event), ["ID", "Start", "End", "Identifier", "ImgPath", "Created"]),
+            (typeof(FullscreenPopup),
+                ["Id", "Lang", "Start", "End", "Interval", "Image", "ImageSprite", "TimeToWait", "Ready", "RequestPending"]),
+            (typeof(Payment),
+            [
+                "User", "Coins", "Free", "Action", "Package", "Option", "TransactionId", "Items", "EventBonus", "First_Pay",
+                "AdditionalAction",
+            ]),
+            (typeof(ReceivedItems), ["Added_Items", "Removed_Items", "Header", "Sender", "Message", "Translate"]),
+            (typeof(ReceivedItem), ["ItemIdentifier", "Amount", "GameUniqueData"]),
+            (typeof(SupportNameResponse), ["Username", "Role", "BattleTag"]),
+            (typeof(NotificationResponse), ["NID", "Success", "Maintenance"]),
+            (typeof(ChallengeUserData),
+                ["SgId", "UserName", "Points", "PlaceNumber", "LeagueNumber", "ChallengeId", "Active", "AvatarId", "SimpleName", "BattleTag"]),
+            (typeof(ChallengeNotDeliveredData),
+            [
+                "ChallengeName", "UserPlace", "UserPoints", "LeagueId", "ChallengeId", "LeagueNumber", "AmountOfPlayerClimbUp",
+                "AmountOfPlayerClimbDown", "MinPoints", "MaxPoints", "AdditionalIdentifier", "PoolSize",
+            ]),
+            (typeof(HighscoreData), ["SgId", "UserName", "Score", "Ranking", "AvatarId", "SimpleName", "BattleTag"]),
+        ];
+
+        Assert.All(cases, each => Assert.Equal(
+            each.Members,
+            each.Record.GetProperties().Where(member => member.DeclaringType == each.Record).Select(member => member.Name)));
+    }
+
     [Theory]
     [InlineData("event")]
     [InlineData("achievement")]

@@ -157,6 +157,18 @@ public sealed class DailyWheelTests
         Assert.Equal([("Revert", "Receive", "ByDailySpin", "Revert", 1L)], rows);
     });
 
+    [Fact]
+    public void TheWheelIsObserveableOnlyWhileItsCloseButtonIs() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = OpenWheel(game);
+        Assert.True(popup.IsObserveable());
+
+        popup.CloseButtonNode.DestroyNow();
+        Assert.Equal((true, false), (popup.IsListed, popup.IsObserveable()));
+    });
+
     private static DailyBonusPopupNode OpenWheel(Driver game)
     {
         game.Click("DailyBonus");

@@ -147,6 +147,12 @@ public sealed class PiggyBankTests
         // The least fill's mark stands at 600 of 1000 on the bar, which is filled to the bank's share.
         Assert.Equal((0.6f, 0.6f), (popup.Separator.AnchorMin.Y, popup.Separator.AnchorMax.Y));
         Assert.Equal(new Vector3(1, fill / 1000f, 1), popup.FillBar.LocalScale);
+
+        // The buy button is grey while the bank cannot be bought; the close button closes the popup.
+        Assert.Equal(!isShown, popup.BuyButtonNode.Button.GetInChildren<Image>()!.IsGrey);
+        Assert.NotEqual("", popup.BuyButtonNode.Text.Text);
+        game.Click(popup.CloseButtonNode);
+        game.WaitUntil(() => popup == null, "the piggy bank to close");
     });
 
     [Fact]

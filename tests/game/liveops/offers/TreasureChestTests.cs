@@ -32,7 +32,7 @@ public sealed class TreasureChestTests
             game.Skip(TimeSpan.FromDays(2.1));
             game.WinLevel("main1");
             var popup = game.ReadDialogsUntilPopup<TreasureChestPopupNode>();
-            Assert.Equal(("540", "400"), (popup.Gain.Text, popup.Buy.Label!.Text));
+            Assert.Equal(("540", "400"), (popup.Gain.Text, popup.ButtonBuy.Label!.Text));
 
             game.Skip(TimeSpan.FromHours(3));
             game.WaitUntil(() => popup == null && !Chest.OfferActive, "the offer to run out");
@@ -48,7 +48,7 @@ public sealed class TreasureChestTests
         string[] Shown(int price, int gain)
         {
             popup.Initialize(Chest, new TreasureEntry { Index = 1, PriceInDiamonds = price, GainInDiamonds = gain });
-            return [popup.Buy.Label!.Text, popup.Gain.Text, popup.Bonus.Text];
+            return [popup.ButtonBuy.Label!.Text, popup.Gain.Text, popup.Bonus.Text];
         }
 
         Assert.Equal(["40", "60", "+50%"], Shown(40, 999));
