@@ -5,12 +5,12 @@ namespace Morvale.Modules.Payment;
 /// <summary>Sells packages for real money.</summary>
 public interface IPaymentModule : IModule
 {
-    event Action<string>? OnError;
-    event Action<Product>? OnPurchase;
-    event Action? OnPaymentInitialized;
-    event Action<Product>? OnPaymentSuccessfully;
-    event Action<Product>? OnProductRestored;
-    event Action? OnUserCanceled;
+    event PaymentErrorCallback? OnError;
+    event PaymentPurchaseCallback? OnPurchase;
+    event PaymentCallback? OnPaymentInitialized;
+    event PaymentPurchaseCallback? OnPaymentSuccessfully;
+    event PaymentPurchaseCallback? OnProductRestored;
+    event PaymentCallback? OnUserCanceled;
 
     bool IsInitialized { get; }
 
@@ -18,6 +18,10 @@ public interface IPaymentModule : IModule
     void SetPaymentItems(IEnumerable<PaymentItem> paymentItems);
     List<PaymentItem> GetPaymentItems();
     Product? GetProduct(string packageId);
+    float GetPricePerCoin();
+    float GetPricePerPremium();
+    decimal GetPricePerIngameUnit(PaymentItem refItem);
+    decimal GetPricePer100IngameUnit(PaymentItem refItem);
     void Purchase(string packageId);
     void RestorePurchases();
     void SetPlayerId(long playerId);
@@ -25,5 +29,6 @@ public interface IPaymentModule : IModule
     void SetAndroidStore(AndroidStore store);
     void SetGameId(int gameId);
     void SetServerId(int serverId);
+    string GetLocalizedCurrencySymbol();
     void SetTransactionAsFinished(Product product);
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Morvale.Modules.Payment;
 
 /// <summary>Sells packages through the store, and confirms a transaction only once the payment server has booked it.</summary>
-public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
+public sealed partial class PaymentModule : Component, IPaymentModule
 {
     private const float StorePatience = 10;
     private const float RetryPause = 5;
@@ -11,15 +11,13 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
 
     private List<PaymentItem> items = [];
     private Routine? watchdog;
-    private Product? productPurchaseInProgress;
-    private Product? productPendingInProgress;
 
-    public event Action<string>? OnError;
-    public event Action<Product>? OnPurchase;
-    public event Action? OnPaymentInitialized;
-    public event Action<Product>? OnPaymentSuccessfully;
-    public event Action<Product>? OnProductRestored;
-    public event Action? OnUserCanceled;
+    public event PaymentErrorCallback? OnError;
+    public event PaymentPurchaseCallback? OnPurchase;
+    public event PaymentCallback? OnPaymentInitialized;
+    public event PaymentPurchaseCallback? OnPaymentSuccessfully;
+    public event PaymentPurchaseCallback? OnProductRestored;
+    public event PaymentCallback? OnUserCanceled;
 
     /// <summary>Sent with every booking; the desktop sends 71.</summary>
     public int PaymentMethod => PaymentMethods.Current(CurrentAndroidStore);
@@ -39,6 +37,15 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
     public int GameId { get; private set; }
     public int ServerId { get; private set; } = 1;
     public AndroidStore CurrentAndroidStore { get; private set; }
+
+    /// <summary>Handed to the store; made by <see cref="OnRegister"/>, let go by <see cref="Dispose"/>.</summary>
+    public StoreListener? Listener { get; private set; }
+
+    /// <summary>The purchase this run started that is not finished yet.</summary>
+    public Product? ProductPurchaseInProgress { get; private set; }
+
+    /// <summary>The last open transaction that the store handed over without a purchase of this run.</summary>
+    public Product? ProductPendingInProgress { get; private set; }
 
     public void SetPaymentItems(IEnumerable<PaymentItem> paymentItems) => items = [.. paymentItems];
 
@@ -87,13 +94,13 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
             Refuse("Purchasing item '" + packageId + "' failed! Error: "
                 + "Player ID was not set! Check the module documentation for further informations!");
         }
-        else if (productPurchaseInProgress != null)
+        else if (ProductPurchaseInProgress != null)
         {
             Refuse("A purchase is already in process!");
         }
         else if (GetProduct(packageId) is { AvailableToPurchase: true } product)
         {
-            productPurchaseInProgress = product;
+            ProductPurchaseInProgress = product;
             Log.Info($"Purchasing product asynchronously: '{packageId}'");
             Store.StartPurchase(product);
         }
@@ -125,16 +132,16 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
     {
         Store.ConfirmPendingPurchase(product);
         Log.Info($"Transaction of player {PlayerId}: {product.Id}, {product.LocalizedPriceString}");
-        if (productPurchaseInProgress?.Id == product.Id) productPurchaseInProgress = null;
+        if (ProductPurchaseInProgress?.Id == product.Id) ProductPurchaseInProgress = null;
     }
 
-    public void OnRegister() { }
+    public void OnRegister() => Listener = new StoreListener(this);
 
     public void OnGameInitialized() { }
 
     public void Dispose() =>
-        (OnError, OnPurchase, OnPaymentInitialized, OnPaymentSuccessfully, OnProductRestored, OnUserCanceled) =
-        (null, null, null, null, null, null);
+        (Listener, OnError, OnPurchase, OnPaymentInitialized, OnPaymentSuccessfully, OnProductRestored, OnUserCanceled) =
+        (null, null, null, null, null, null, null);
 
     public void OnInitialized()
     {
@@ -154,7 +161,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
 
     public void ProcessPurchase(Product product)
     {
-        var isOfThisRun = productPurchaseInProgress != null;
+        var isOfThisRun = ProductPurchaseInProgress != null;
         if (!isOfThisRun && !RememberPending(product)) return;
 
         Log.Info($"Purchase in progress {product.TransactionId}");
@@ -172,7 +179,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
     public void OnPurchaseFailed(Product product, StoreFailure reason)
     {
         Log.Info($"Purchase failed. Reason {reason}");
-        productPurchaseInProgress = null;
+        ProductPurchaseInProgress = null;
         if (reason == StoreFailure.UserCancelled)
             OnUserCanceled?.Invoke();
         else
@@ -186,7 +193,7 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
         watchdog = StartRoutine(CheckIfInitializingFailed());
         try
         {
-            Store.Initialize(this, items.Where(item => item.PackageId.Length > 0)
+            Store.Initialize(Listener!, items.Where(item => item.PackageId.Length > 0)
                 .Select(item => new Product(item.PackageId) { Type = item.Type, LocalizedPrice = item.ListPrice }));
         }
         catch (Exception problem)
@@ -204,13 +211,13 @@ public sealed class PaymentModule : Component, IPaymentModule, IStoreListener
 
     private bool RememberPending(Product product)
     {
-        if (string.Equals(productPendingInProgress?.TransactionId, product.TransactionId, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(ProductPendingInProgress?.TransactionId, product.TransactionId, StringComparison.OrdinalIgnoreCase))
         {
             Log.Warning("Duplicate pendings");
             return false;
         }
 
-        productPendingInProgress = product;
+        ProductPendingInProgress = product;
         return true;
     }
 

@@ -1,37 +1,37 @@
 namespace Morvale.Modules.Payment;
 
-/// <summary>Works out what a unit of a package costs; every answer is 0 or empty while the store lacks the product.</summary>
-public static class PaymentPrices
+/// <summary>What a unit of a package costs; every answer is 0 or empty while the store lacks the product.</summary>
+public sealed partial class PaymentModule
 {
-    public static Product? GetFirstPaymentItem(this IPaymentModule module)
+    public Product? GetFirstPaymentItem()
     {
-        if (!module.IsInitialized)
+        if (!IsInitialized)
         {
             Log.Warning("Payment not initialzed yet! Cannot return price per coin");
             return null;
         }
 
-        if (module.GetPaymentItems() is not [var first, ..])
+        if (GetPaymentItems() is not [var first, ..])
             return null;
 
-        var product = module.GetProduct(first.PackageId);
+        var product = GetProduct(first.PackageId);
         if (product == null)
             Log.Warning($"Product with id {first.PackageId} not found! Cannot return price per coin");
         return product;
     }
 
-    public static float GetPricePerPremium(this IPaymentModule module) => module.GetFirstPaymentItem() is { } product
-        ? (float)Math.Round(product.LocalizedPrice / module.GetPaymentItems()[0].Value, 2)
+    public float GetPricePerPremium() => GetFirstPaymentItem() is { } product
+        ? (float)Math.Round(product.LocalizedPrice / GetPaymentItems()[0].Value, 2)
         : 0;
 
-    public static float GetPricePerCoin(this IPaymentModule module) => module.GetPricePerPremium();
+    public float GetPricePerCoin() => GetPricePerPremium();
 
-    public static decimal GetPricePerIngameUnit(this IPaymentModule module, PaymentItem refItem) =>
-        module.GetProduct(refItem.PackageId)?.LocalizedPrice / refItem.IngameCurrency ?? 0;
+    public decimal GetPricePerIngameUnit(PaymentItem refItem) =>
+        GetProduct(refItem.PackageId)?.LocalizedPrice / refItem.IngameCurrency ?? 0;
 
-    public static decimal GetPricePer100IngameUnit(this IPaymentModule module, PaymentItem refItem) =>
-        module.GetProduct(refItem.PackageId)?.LocalizedPrice / (refItem.IngameCurrency * 0.01m) ?? 0;
+    public decimal GetPricePer100IngameUnit(PaymentItem refItem) =>
+        GetProduct(refItem.PackageId)?.LocalizedPrice / (refItem.IngameCurrency * 0.01m) ?? 0;
 
-    public static string GetLocalizedCurrencySymbol(this IPaymentModule module) =>
-        module.GetFirstPaymentItem() is { } product ? CurrencyList.GetSymbol(product.IsoCurrencyCode) : "";
+    public string GetLocalizedCurrencySymbol() =>
+        GetFirstPaymentItem() is { } product ? CurrencyList.GetSymbol(product.IsoCurrencyCode) : "";
 }

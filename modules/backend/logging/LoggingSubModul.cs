@@ -141,34 +141,38 @@ public sealed class LoggingSubModul : ISubModule
         foreach (var queue in Queues)
             queue.Dispatch();
         unsentLogs = false;
-        Send(Queues, SendEachListAlone);
+        Post(Queues, OnBulkSentFail);
     }
 
     // One bad record must not hold up the rest: a failed bulk is split into its lists, a failed list into its records.
-    private void SendEachListAlone()
+    private void OnBulkSentFail() => UnlessOffline(() =>
     {
         foreach (var queue in new ILogQueue[] { events, achievements, sessions, levels }.Where(queue => queue.HasInFlight))
-            Send([queue], () => BackendCoreModule.StartModuleRoutine(queue.SendSingleLogs()));
+            SendSingleBulk(queue);
+    });
+
+    private void SendSingleBulk(ILogQueue queue) =>
+        Post([queue], () => UnlessOffline(() => BackendCoreModule.StartModuleRoutine(queue.SendSingleLogs())));
+
+    // Offline, the records in flight wait for the next window's bulk.
+    private void UnlessOffline(Action send)
+    {
+        if (BackendCoreModule.Offline)
+            unsentLogs = true;
+        else
+            send();
     }
 
-    private void Send(ILogQueue[] queues, Action fallBack)
+    private static void Post(ILogQueue[] queues, Action onFail)
     {
         var body = queues.Aggregate(RequestBody.OfPlayerAndDevice(), (written, queue) => queue.AppendInFlight(written));
-        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnSent, OnFailed);
+        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnBulkSent, onFail);
 
         // An answer that does not read leaves the records in flight; the core logs the error.
-        void OnSent(string reply)
+        void OnBulkSent(string reply)
         {
             if (JsonConvert.DeserializeObject<ErrorResponse>(reply, ResponseDeserializer.Reading) is { Error: null })
                 Array.ForEach(queues, queue => queue.ConfirmInFlight());
-        }
-
-        void OnFailed()
-        {
-            if (BackendCoreModule.Offline)
-                unsentLogs = true;
-            else
-                fallBack();
         }
     }
 }

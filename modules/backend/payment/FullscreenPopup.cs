@@ -10,13 +10,14 @@ public sealed class FullscreenPopup
     public int Start { get; set; }
     public int End { get; set; }
     public int Interval { get; set; }
-    public int TimeToWait { get; set; }
 
     /// <summary>The address of the picture.</summary>
     public string Image { get; set; } = "";
 
     [JsonIgnore]
     public Sprite? ImageSprite { get; private set; }
+
+    public int TimeToWait { get; set; }
 
     public bool Ready { get; private set; }
 

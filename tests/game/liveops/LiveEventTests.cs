@@ -517,6 +517,27 @@ public partial class LiveEventTests
             game.WaitForPopup<EventHighscorePopupNode>();
         });
 
+    /// <summary>The climb starts from the standing last seen, which the filling then replaces with the one shown now.</summary>
+    [Fact]
+    public void PopulatingTheTableClimbsFromTheLastSeenStandingAndThenRemembersTheNewOne() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var table = game.WaitFor<EventLeagueTable>(table => !table.IsClimbing);
+        var own = new EventPlayerDefine { PlayerRank = 3, PlayerName = "Me", PlayerScore = 900, IsThisPlayer = true };
+        List<EventPlayerDefine> rows =
+            [.. Enumerable.Range(1, 8).Select(rank => rank == 3 ? own : new EventPlayerDefine { PlayerRank = rank, PlayerName = $"P{rank}" })];
+        var seen = new EventManager.EventState { Rank = 7, Score = 100 };
+        var state = new EventManager.EventState { Rank = 3, Score = 900, LastPresentedState = seen };
+
+        popup.PopulateHighscore(rows, own, EventManager.CurrentEventDefine!, state);
+        Assert.NotSame(seen, state.LastPresentedState);
+        Assert.Equal((3, 900), (state.LastPresentedState!.Rank, state.LastPresentedState.Score));
+        Assert.Equal(8, rows.Count);
+        game.WaitUntil(() => table.IsClimbing, "the climb from rank 7");
+    });
+
     [Fact]
     public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(
         WithEvents,

@@ -365,6 +365,30 @@ public sealed class FriendshipTests
         Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), popup.FriendDeletionViewNode.SceneObject.IsActive));
     });
 
+    // A friend who goes leaves the handler's cooldowns, chats and progress at once; the save entry carries it at its next write.
+    [Fact]
+    public void AFriendWhoGoesLeavesTheHandlerAndTheEntryAtItsNextWrite() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var friends = App.PlombyFriendsHandler;
+        friends.AcknowledgeAskForLiveCooldown(felix);
+        friends.PlayerLevelCache[felix.SgId] = (3, 1);
+        friends.CachedChats.TryAdd(felix.SgId, new CachedChat());
+        bool Stored() => BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved)
+            && saved!.AskForLiveCooldowns.ContainsKey(felix.SgId);
+
+        FriendSubModule.Instance.DeleteFriend(felix.SgId);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the friend to go");
+        Assert.False(friends.AskForLiveCooldowns.ContainsKey(felix.SgId)
+            || friends.PlayerLevelCache.ContainsKey(felix.SgId) || friends.CachedChats.ContainsKey(felix.SgId));
+        Assert.True(Stored());
+        friends.AcknowledgeSendMessageCooldown();
+        Assert.False(Stored());
+    });
+
     // A new own name reaches the player's messages in every chat as the name, "#" and the battle tag.
     [Fact]
     public void ANewNameIsWrittenIntoTheOwnMessagesWithItsBattleTag() => Scenario.Run(game =>

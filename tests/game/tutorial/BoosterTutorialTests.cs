@@ -64,6 +64,29 @@ public class BoosterTutorialTests
         Assert.Equal(before.Select(each => each + amount), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
     });
 
+    /// <summary>The gift's line names the constant's amount; the toggle shows the old count while the gift plays and counts
+    /// up to the new one in half a second after it.</summary>
+    [Fact]
+    public void TheGiftsLineNamesItsAmountAndTheToggleCountsUpOnlyAfterTheGiftHasPlayed() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterWind) with { Levels = 10 });
+        game.WaitForQuiet();
+        var before = Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart);
+        game.Click("PlayMain");
+        game.WaitForTutorial(LevelBoosterWind);
+        var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomRight).Text;
+        var amount = QuilletGameConstantsHelper.GetInt("Tutorial_LevelBooster_amount");
+        game.Click("TutorialUI/Continue");
+        var counter = game.WaitFor<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart).BoosterCountText;
+        var shown = new List<string> { counter.Text };
+        game.StepSeconds(2.8f);
+        shown.Add(counter.Text);
+        Assert.Contains($"<b>{amount} for free</b>", bubble.Text);
+        game.StepSeconds(0.9f);
+        shown.Add(counter.Text);
+        Assert.Equal([$"{before}", $"{before}", $"{before + amount}"], shown);
+    });
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]

@@ -153,7 +153,7 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public void ThePriceHelpersReadTheFirstItemsProduct()
     {
-        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new AnsweringStore());
+        var module = Registered(new AnsweringStore());
         var item = new PaymentItem { PackageId = "small", Value = 100, BonusValue = 125, IngameCurrency = 3, ListPrice = 9.99m };
         module.SetPaymentItems([item]);
         using var log = new LogLines();
@@ -169,6 +169,54 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
     }
 
+    // The store is handed the listener made at registration, which passes its notifications on; the module holds the
+    // purchase of this run until the store ends it and keeps the last open transaction of an earlier run; disposal lets
+    // go of the listener and of every subscriber. Everything is driven through the interface and its callback types.
+    [Fact]
+    public void TheListenerLivesFromRegistrationToDisposalAndTheModuleShowsWhatItHolds()
+    {
+        var store = new AnsweringStore();
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = store);
+        Assert.Null(module.Listener);
+        module.OnRegister();
+        var listener = Assert.IsType<PaymentModule.StoreListener>(module.Listener);
+        Assert.Same(module, listener.Module);
+
+        List<string> told = [];
+        PaymentCallback initialized = () => told.Add("initialized");
+        PaymentPurchaseCallback booking = product => told.Add("purchase " + product.Id);
+        PaymentErrorCallback error = told.Add;
+        IPaymentModule payment = module;
+        payment.OnPaymentInitialized += initialized;
+        payment.OnPurchase += booking;
+        payment.OnError += error;
+        var item = new PaymentItem { PackageId = "small", Value = 100, IngameCurrency = 4, ListPrice = 2m };
+        payment.SetPaymentItems([item]);
+        payment.Initialize();
+        Step(2);
+        Assert.Same(listener, store.Listener);
+        Assert.Equal(["initialized"], told);
+        Assert.Equal(
+            (0.02f, 0.02f, 0.5m, 50m, "€", "small"),
+            (payment.GetPricePerCoin(), payment.GetPricePerPremium(), payment.GetPricePerIngameUnit(item),
+                payment.GetPricePer100IngameUnit(item), payment.GetLocalizedCurrencySymbol(), module.GetFirstPaymentItem()?.Id));
+
+        listener.ProcessPurchase(new Product("small") { TransactionId = "t0", Receipt = "r" });
+        Step(1);
+        Assert.Equal(["Player Id may not be 0!"], TakeErrors());
+        payment.SetPlayerId(7);
+        payment.Purchase("small");
+        Assert.Equal(("small", "t0"), (module.ProductPurchaseInProgress?.Id, module.ProductPendingInProgress?.TransactionId));
+        Step(2);
+        Assert.Equal((null, "t0"), (module.ProductPurchaseInProgress?.Id, module.ProductPendingInProgress?.TransactionId));
+        Assert.Equal(["initialized"], told);
+
+        module.Dispose();
+        payment.Initialize();
+        Assert.Null(module.Listener);
+        Assert.Equal(["initialized"], told);
+    }
+
     // Without items the store is not asked and no watchdog runs; a store whose start throws is told as its message, and the
     // watchdog then reports the store as unknown after ten seconds of game time. Only the two reasons are warnings.
     [Fact]
@@ -176,13 +224,13 @@ public sealed class PaymentModuleTests : EngineTest
     {
         List<string> outcomes = [];
         using var log = new LogLines();
-        var empty = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new ThrowingStore());
+        var empty = Registered(new ThrowingStore());
         empty.OnError += outcomes.Add;
         empty.Initialize();
         StepSeconds(11);
         Assert.Equal(["No payment config!"], outcomes);
 
-        var failing = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new ThrowingStore());
+        var failing = Registered(new ThrowingStore());
         failing.OnError += outcomes.Add;
         failing.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
         failing.Initialize();
@@ -198,7 +246,7 @@ public sealed class PaymentModuleTests : EngineTest
     public void APurchaseIsRefusedWithItsReasonAndACancelLetsTheNextOneStart()
     {
         var store = new AnsweringStore();
-        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = store);
+        var module = Registered(store);
         var canceled = 0;
         module.OnUserCanceled += () => canceled++;
         module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
@@ -231,7 +279,7 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public void ATransactionHandedOverTwiceInARowIsBookedOnce()
     {
-        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = new AnsweringStore());
+        var module = Registered(new AnsweringStore());
         using var log = new LogLines();
         foreach (var transaction in new[] { "t1", "T1", "t2", "t1" })
             module.ProcessPurchase(new Product("small") { TransactionId = transaction, Receipt = "r" });
@@ -241,6 +289,13 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(["Purchase in progress t1", "Purchase in progress t2", "Purchase in progress t1"],
             log.Texts.Where(line => line.StartsWith("Purchase in progress", StringComparison.Ordinal)));
         Assert.Equal(3, TakeErrors().Count(line => line == "Player Id may not be 0!"));
+    }
+
+    private static PaymentModule Registered(IStoreService store)
+    {
+        var module = new SceneObject("Payment").Add<PaymentModule>(each => each.Store = store);
+        module.OnRegister();
+        return module;
     }
 
     private sealed class ThrowingStore : IStoreService
@@ -267,7 +322,8 @@ public sealed class PaymentModuleTests : EngineTest
         var booking = new Booking(new LogLines(), new AnsweringStore(), [], [], [], []);
         try
         {
-            var module = new SceneObject("Payment").Add<PaymentModule>(each => (each.Store, each.ServerUrl) = (booking.Store, url));
+            var module = Registered(booking.Store);
+            module.ServerUrl = url;
             module.OnPaymentSuccessfully += _ => booking.Outcomes.Add("booked");
             module.OnProductRestored += _ => booking.Outcomes.Add("restored");
             module.OnError += booking.Outcomes.Add;
@@ -306,14 +362,14 @@ public sealed class PaymentModuleTests : EngineTest
     private sealed class AnsweringStore : IStoreService
     {
         private readonly Dictionary<string, decimal> prices = [];
-        private IStoreListener? listener;
+        public IStoreListener? Listener { get; private set; }
 
         public List<string> Catalogue { get; } = [];
         public string? Asked { get; private set; }
 
         public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue)
         {
-            (listener, Asked) = (storeListener, null);
+            (Listener, Asked) = (storeListener, null);
             foreach (var product in catalogue)
             {
                 Catalogue.Add(product.Id);
@@ -330,7 +386,7 @@ public sealed class PaymentModuleTests : EngineTest
         public void StartPurchase(Product product)
         {
             Asked = product.Id;
-            MainThread.Post(() => listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));
+            MainThread.Post(() => Listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));
         }
 
         public int Confirmed { get; private set; }
