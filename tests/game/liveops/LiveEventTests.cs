@@ -517,6 +517,26 @@ public partial class LiveEventTests
             game.WaitForPopup<EventHighscorePopupNode>();
         });
 
+    /// <summary>A highlighted row is drawn, sized and stuck to the given marks as the own one, whoever it belongs to.</summary>
+    [Theory]
+    [InlineData(true, 130)]
+    [InlineData(false, 100)]
+    public void ARowsHighlightDecidesItsLookHeightAndSticking(bool highlight, float height) => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var top = popup.Child("Top").Size(900, 130).At(Anchor.Top, 0, -100).Transform;
+        var bottom = popup.Child("Bottom").Size(900, 130).At(Anchor.Bottom, 0, 100).Transform;
+        var row = Templates.Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, popup.Transform);
+        row.Initialize(highlight, EventManager.CurrentEventDefine!, new EventPlayerDefine { PlayerRank = 4, IsThisPlayer = !highlight }, top, bottom);
+        row.Width(900).At(Anchor.Top, 0, 400);
+        game.Step();
+
+        Assert.Equal((highlight ? KitArt.ChosenRow : KitArt.Row, height), (row.Face.Sprite, row.Transform.Size.Y));
+        Assert.Equal(highlight, row.IsSnapped);
+        Assert.Equal(highlight ? top : row.Transform, row.Face.Transform.Parent);
+    });
+
     /// <summary>The climb starts from the standing last seen, which the filling then replaces with the one shown now.</summary>
     [Fact]
     public void PopulatingTheTableClimbsFromTheLastSeenStandingAndThenRemembersTheNewOne() => Scenario.Run(WithEvents, game =>

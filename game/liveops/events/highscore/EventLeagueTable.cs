@@ -53,7 +53,7 @@ public sealed class EventLeagueTable : Component
 
     private EventHighscorePlayerInfoViewNode AddRow(EventDefine define, EventPlayerDefine player) => Templates
         .Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, list.Content)
-        .With(row => row.Initialize(define, player, list.Viewport));
+        .With(row => row.Initialize(player.IsThisPlayer, define, player, list.Viewport, list.Viewport));
 
     private IEnumerator<Wait> Present(EventHighscorePlayerInfoViewNode own, EventHighscorePlayerInfoViewNode? former)
     {
