@@ -59,6 +59,16 @@ public sealed class FacebookInteractionManager : Component
     public static void GrantRewardFriendInvitation() =>
         GrantIfDue(FacebookRewardId.InviteFacebookFriend, "ByFacebookRewardFriendInvitation", "Facebook_RewardFriendInvite");
 
+    /// <summary>An invitation of nobody, or of anyone not invited before, counts as new.</summary>
+    public static bool DoesListConsistsOfOnlyAlreadyInvitedFriends(List<string> listNewlyInvitedFriendIds) =>
+        listNewlyInvitedFriendIds.Count > 0 && listNewlyInvitedFriendIds.TrueForAll(SavedIds.InvitedFriends.Contains);
+
+    public static void MarkFriendsAsInvited(List<string>? listNewFriendIds)
+    {
+        if (listNewFriendIds is { Count: > 0 })
+            SavedIds.InvitedFriends.Add(listNewFriendIds);
+    }
+
     public static void GrantRewardSendGift() =>
         GrantIfDue(FacebookRewardId.SendGiftToFacebookFriend, "ByFacebookRewardGiftSent", "Facebook_RewardSendGift");
 

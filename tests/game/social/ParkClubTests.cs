@@ -97,6 +97,25 @@ public sealed class ParkClubTests
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     });
 
+    /// <summary>Only a list of friends who were all invited before is an invitation sent again; nobody invited is new.</summary>
+    [Fact]
+    public void AnInvitationCountsAsSentBeforeOnlyWhenEveryInvitedFriendIsStored() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        List<string>? Stored() => GameAccess.Saves.TryToGetSaveData("ListInvitedFacebookFriendIds", out List<string>? ids) ? ids : null;
+
+        FacebookInteractionManager.MarkFriendsAsInvited([]);
+        FacebookInteractionManager.MarkFriendsAsInvited(null);
+        Assert.Null(Stored());
+        Assert.False(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends(["a"]));
+
+        FacebookInteractionManager.MarkFriendsAsInvited(["a", "b"]);
+        FacebookInteractionManager.MarkFriendsAsInvited(["c", "a"]);
+        Assert.Equal(["a", "b", "c"], Stored());
+        Assert.Equal([true, true, false, false], new List<string>[] { ["a"], ["c", "b"], ["a", "d"], [] }
+            .Select(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends));
+    });
+
     [Fact]
     public void AGiftOrAGiftRequestTakenBeforeIsDeletedAgainAndSaysSo() => Scenario.Run(game =>
     {

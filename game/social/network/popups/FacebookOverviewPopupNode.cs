@@ -105,13 +105,13 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
     private static void OnFriendInvitationSuccess(string result, string appRequestId, List<string> listFriendIds)
     {
         Close();
-        if (listFriendIds.TrueForAll(SavedIds.InvitedFriends.Contains))
+        if (FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends(listFriendIds))
         {
             ShortMessagePopupNode.Open(Texts.GetValue("Facebook_FriendInvitationsAlreadySent"));
             return;
         }
 
-        SavedIds.InvitedFriends.Add(listFriendIds);
+        FacebookInteractionManager.MarkFriendsAsInvited(listFriendIds);
         FacebookInteractionManager.GrantRewardFriendInvitation();
     }
 
