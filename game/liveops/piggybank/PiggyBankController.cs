@@ -9,6 +9,7 @@ public sealed class PiggyBankController : OfferButton
     private const float PulseSeconds = 0.125f;
 
     private Label gain = null!;
+    private bool inAnimation;
 
     /// <summary>The diamonds poured in since the button last showed its gain.</summary>
     public static int LastAddedAmounts => Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
@@ -24,15 +25,21 @@ public sealed class PiggyBankController : OfferButton
 
     public static void SetLastAddedAmounts(int amount) => Saves.SetSaveData(LastAddedKey, amount);
 
-    /// <summary>The button swells twice while "+amount" rises above it.</summary>
+    /// <summary>The button swells twice while "+amount" rises above it; nothing while hidden or while a gain rises.</summary>
     public void PlayGainedDiamondsAnimation(int amount)
     {
+        if (!SceneObject.IsActive || inAnimation) return;
+        inAnimation = true;
         gain.Text = $"+{amount}";
         Tweens.Sequence()
             .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds))
             .Then(Transform.ScaleTo(1.1f, PulseSeconds)).Then(Transform.ScaleTo(1, PulseSeconds));
         gain.At(0, 0).SceneObject.SetActive(true);
-        gain.Transform.MoveLocalYTo(150, 1).OnDone(() => gain.SceneObject.SetActive(false));
+        gain.Transform.MoveLocalYTo(150, 1).OnDone(() =>
+        {
+            gain.SceneObject.SetActive(false);
+            inAnimation = false;
+        });
     }
 
     protected override void OnEnable() => StartRoutine(ShowGain());

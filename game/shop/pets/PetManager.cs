@@ -4,7 +4,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.Shop;
 
 /// <summary>Owns the pets: it allows, presents and sells them, and lets one follow the main character.</summary>
-public sealed class PetManager : Component
+public sealed partial class PetManager : Component
 {
     public const int UnlockLevelId = 314671665;
 
@@ -16,6 +16,7 @@ public sealed class PetManager : Component
     private static readonly PetDialogs Dialogs = new(History);
 
     private double checkAt;
+    private bool initialized;
 
     public static IReadOnlyDictionary<PetId, string> AssetNames { get; } = new Dictionary<PetId, string>
     {
@@ -162,10 +163,23 @@ public sealed class PetManager : Component
 
     public void SavePetDialogHistory() => History.SavePetDialogHistory();
 
+    /// <summary>Has the component that woke last load the records; the allowance check runs from now on.</summary>
+    public static void Initialize()
+    {
+        Instance!.LoadSaveData();
+        Instance.initialized = true;
+    }
+
+    /// <summary>Loads the records now if the save game has loaded, and otherwise as soon as it has.</summary>
+    public void LoadSaveData() => BackendCore.WhenLoaded(Load);
+
+    /// <summary>Reads the records and the dialog history from the save game, replacing those held.</summary>
+    public void Load() => History.Load();
+
     protected override void OnWake()
     {
         Instance = this;
-        BackendCore.WhenLoaded(History.Load);
+        Initialize();
     }
 
     /// <summary>Until pets are allowed, it looks once a second on the game's clock whether they may be.</summary>
@@ -173,7 +187,7 @@ public sealed class PetManager : Component
 
     protected override void OnFixedStep()
     {
-        if (PetsAllowed || FrameNeeds.Until(checkAt) > 0) return;
+        if (!initialized || PetsAllowed || FrameNeeds.Until(checkAt) > 0) return;
 
         checkAt = Clock.PreciseTime + 1;
         if (Saves.IsSet(AllowedKey))

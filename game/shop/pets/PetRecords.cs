@@ -1,4 +1,5 @@
 using static Morvale.Game.GameAccess;
+using PetState = Morvale.Game.Shop.PetManager.PetState;
 
 namespace Morvale.Game.Shop;
 

@@ -11,9 +11,9 @@ public abstract class ShopPackageHandler : SystemBase
 {
     protected const float RewardSeconds = 2;
 
-    protected ShopPackageHandler(AppPopupUISystem popups)
+    protected ShopPackageHandler(AppPopupUISystem parentSystem)
     {
-        Popups = popups;
+        Popups = parentSystem;
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
     }
 
@@ -22,8 +22,8 @@ public abstract class ShopPackageHandler : SystemBase
     protected AppSpriteAtlasNode? ShopAtlasNode { get; private set; }
     protected AppSpriteAtlasNode? SharedAtlasNode { get; private set; }
 
-    /// <summary>New views in the order of display, without a parent.</summary>
-    public abstract List<ShopPackageViewNode> BuildShopPackages();
+    /// <summary>New views in the order of display, without a parent; a kind that sells nothing gives a new empty list.</summary>
+    public virtual List<ShopPackageViewNode> BuildShopPackages() => [];
 
     protected static IEnumerable<T> DefinesOf<T>(ShopPackageId kind) => Records.ShopPackages.GetDefines(kind).OfType<T>();
 

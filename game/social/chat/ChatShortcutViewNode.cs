@@ -1,3 +1,4 @@
+using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
@@ -10,16 +11,60 @@ public sealed class ChatShortcutViewNode : PlayerRowViewNode
     public ChatMarkerViewNode ChatMarkerViewNode { get; set; } = null!;
     public Label LastMessageText { get; set; } = null!;
     public Button OpenChatButton { get; set; } = null!;
+    public Friend Friend { get; private set; } = null!;
     public int TimeStamp { get; private set; }
+    public string ShownMessageId { get; private set; } = "";
 
-    public void Refresh()
+    public event Action<ChatShortcutViewNode>? EventShortcutClicked;
+
+    private CachedChat? Chat => FriendsHandler.CachedChats.GetValueOrDefault(Friend.SgId);
+
+    /// <summary>The friend's name, avatar and unread count; the text stays as it is.</summary>
+    public void InternalInit(Friend friend)
     {
-        var chat = FriendsHandler.CachedChats.GetValueOrDefault(SgId);
-        var newest = chat?.NewestMessage;
-        var text = newest == null ? "" : ChatMessageViewNode.TextOf(newest);
-        var isTooLong = text.Length > PreviewLength && newest is { GotItems: false };
+        Friend = friend;
+        ShowPlayer(friend);
+        OpenChatButton.OnClick.Remove(OnOpenChatClicked);
+        OpenChatButton.OnClick.Add(OnOpenChatClicked);
+        ChatMarkerViewNode.Show(Chat?.UnreadMessages ?? 0);
+    }
+
+    public void Initialize(Friend friend, Message message)
+    {
+        InternalInit(friend);
+        UpdateText(message);
+    }
+
+    /// <summary>A friend without messages: no text and no shown message.</summary>
+    public void Initialize(Friend friend) => InternalInit(friend);
+
+    public void UpdateText(Message message)
+    {
+        (TimeStamp, ShownMessageId) = (message.Created, message.MessageId);
+        var text = ChatMessageViewNode.TextOf(message);
+        var isTooLong = text.Length > PreviewLength && !message.GotItems;
         LastMessageText.Text = isTooLong ? $"{text[..PreviewLength]}..." : text;
-        TimeStamp = newest?.Created ?? 0;
-        ChatMarkerViewNode.Show(chat?.UnreadMessages ?? 0);
+    }
+
+    /// <summary>The marker counts the chat's unread messages only where it is allowed; the text follows the message.</summary>
+    public void OnLastMessageUpdate(Message message, bool allowMarker)
+    {
+        ChatMarkerViewNode.Show(allowMarker ? Chat?.UnreadMessages ?? 0 : 0);
+        UpdateText(message);
+    }
+
+    /// <summary>The shown message is gone and the chat holds no other.</summary>
+    public void ClearText() => (LastMessageText.Text, ShownMessageId) = ("", "");
+
+    public void UpdateFriend(FriendBasicUpdateNotification notification)
+    {
+        (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
+        ShowPlayer(Friend);
+    }
+
+    private void OnOpenChatClicked()
+    {
+        ChatMarkerViewNode.ToggleActiveState(false);
+        EventShortcutClicked?.Invoke(this);
     }
 }

@@ -115,11 +115,30 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         BackendCoreModule.EventSetAvatarIdSuccess -= OnOwnAvatarChanged;
     }
 
-    protected override void ShowFriend(Friend friend) => Rows.Ensure(friend.SgId, row =>
+    /// <summary>
+    /// A new shortcut starts from the friend's newest cached message; one already listed recounts its unread messages,
+    /// so that a chat read from elsewhere leaves no stale marker.
+    /// </summary>
+    protected override void ShowFriend(Friend friend)
     {
-        row.ShowPlayer(friend);
-        row.OpenChatButton.OnClick.Add(() => OpenForChatWithFriend(friend));
-    }).Refresh();
+        if (Rows.Find(friend.SgId).OrNull() is { } known)
+        {
+            known.ChatMarkerViewNode.Show(Handler.CachedChats.GetValueOrDefault(friend.SgId)?.UnreadMessages ?? 0);
+            return;
+        }
+
+        Rows.Ensure(friend.SgId, row =>
+        {
+            if (Handler.CachedChats.GetValueOrDefault(friend.SgId)?.NewestMessage is { } newest)
+                row.Initialize(friend, newest);
+            else
+                row.Initialize(friend);
+            row.EventShortcutClicked -= OnShortcutClicked;
+            row.EventShortcutClicked += OnShortcutClicked;
+        });
+    }
+
+    private void OnShortcutClicked(ChatShortcutViewNode shortcut) => OpenForChatWithFriend(shortcut.Friend);
 
     protected override void OnFriendRemoved(Friend friend)
     {
@@ -133,7 +152,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
     {
-        base.OnFriendRenamed(update);
+        Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update);
         if (CurrentFriend?.SgId == update.FriendSgid)
             ChatParticipantName.Text = update.SimpleName;
         ShowMessages();
@@ -155,8 +174,9 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     private void OnChatMessageAdded(string friendId, Message message)
     {
+        var allowMarker = !(ChatContainerActive && CurrentFriend?.SgId == friendId) && message.AmReceiver;
+        Rows.Find(friendId).OrNull()?.With(row => row.Transform.MoveToBack()).OnLastMessageUpdate(message, allowMarker);
         ShowMessages();
-        Rows.Find(friendId).OrNull()?.With(row => row.Transform.MoveToBack()).Refresh();
         if (CurrentFriend?.SgId == friendId)
             MessageList.ScrollToBottom();
     }
@@ -164,7 +184,13 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     private void OnChatMessageRemoved(string friendId, string messageId)
     {
         ShowMessages();
-        Rows.Find(friendId).OrNull()?.Refresh();
+        if (Rows.Find(friendId).OrNull() is not { } shortcut || shortcut.ShownMessageId != messageId)
+            return;
+
+        if (Handler.CachedChats.GetValueOrDefault(friendId)?.NewestMessage is { } newest)
+            shortcut.OnLastMessageUpdate(newest, allowMarker: false);
+        else
+            shortcut.ClearText();
     }
 
     private void OnOwnAvatarChanged(int avatarId) => ShowMessages();

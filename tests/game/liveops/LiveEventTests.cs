@@ -450,6 +450,25 @@ public partial class LiveEventTests
                 Assert.Contains("30 " + texts.GetValue("shortform_minutes"), lines);
         });
 
+    /// <summary>The fall-back shows every prize kind's counter anew, in slot order; a decoration has no counter.</summary>
+    [Fact]
+    public void APrizesCounterIsFoundAndUpdatedByItsSlot() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var shown = new List<string>();
+        Player.OnVirtualCurrencySignal.Add((currency, _) => shown.Add($"{currency.Id}"));
+        Player.OnPowerUpSignal.Add(powerUp => shown.Add($"{powerUp.Id}"));
+
+        EventPrizePage.FallBackUpdateStatistics();
+        Assert.Equal(["HealthBits", "VeduvOzud", "DiamondBits", "Joker", "Explosion", "Revert"], shown);
+        Assert.Null(EventPrizePage.FindTargetTransform(EventRewardViewNodeId.Asset));
+        shown.Clear();
+        EventPrizePage.UpdateStatistic(EventRewardViewNodeId.Asset, 5);
+        Assert.Empty(shown);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => EventPrizePage.UpdateStatistic((EventRewardViewNodeId)8, 1));
+        Assert.Equal("rewardId", error.ParamName);
+    });
+
     /// <summary>The prizes hop out a quarter of a second apart, each in half a second, and fly as soon as the last has landed.</summary>
     [Fact]
     public void AResultsPrizesFlyAsSoonAsTheLastHasHoppedIntoItsSlot() => Scenario.Run(WithEvents, game =>
@@ -516,6 +535,47 @@ public partial class LiveEventTests
             game.Click("Event");
             game.WaitForPopup<EventHighscorePopupNode>();
         });
+
+    /// <summary>A highlighted row is drawn, sized and stuck to the given marks as the own one, whoever it belongs to.</summary>
+    [Theory]
+    [InlineData(true, 130)]
+    [InlineData(false, 100)]
+    public void ARowsHighlightDecidesItsLookHeightAndSticking(bool highlight, float height) => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var top = popup.Child("Top").Size(900, 130).At(Anchor.Top, 0, -100).Transform;
+        var bottom = popup.Child("Bottom").Size(900, 130).At(Anchor.Bottom, 0, 100).Transform;
+        var row = Templates.Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, popup.Transform);
+        row.Initialize(highlight, EventManager.CurrentEventDefine!, new EventPlayerDefine { PlayerRank = 4, IsThisPlayer = !highlight }, top, bottom);
+        row.Width(900).At(Anchor.Top, 0, 400);
+        game.Step();
+
+        Assert.Equal((highlight ? KitArt.ChosenRow : KitArt.Row, height), (row.Face.Sprite, row.Transform.Size.Y));
+        Assert.Equal(highlight, row.IsSnapped);
+        Assert.Equal(highlight ? top : row.Transform, row.Face.Transform.Parent);
+    });
+
+    /// <summary>The climb starts from the standing last seen, which the filling then replaces with the one shown now.</summary>
+    [Fact]
+    public void PopulatingTheTableClimbsFromTheLastSeenStandingAndThenRemembersTheNewOne() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var table = game.WaitFor<EventLeagueTable>(table => !table.IsClimbing);
+        var own = new EventPlayerDefine { PlayerRank = 3, PlayerName = "Me", PlayerScore = 900, IsThisPlayer = true };
+        List<EventPlayerDefine> rows =
+            [.. Enumerable.Range(1, 8).Select(rank => rank == 3 ? own : new EventPlayerDefine { PlayerRank = rank, PlayerName = $"P{rank}" })];
+        var seen = new EventManager.EventState { Rank = 7, Score = 100 };
+        var state = new EventManager.EventState { Rank = 3, Score = 900, LastPresentedState = seen };
+
+        popup.PopulateHighscore(rows, own, EventManager.CurrentEventDefine!, state);
+        Assert.NotSame(seen, state.LastPresentedState);
+        Assert.Equal((3, 900), (state.LastPresentedState!.Rank, state.LastPresentedState.Score));
+        Assert.Equal(8, rows.Count);
+        game.WaitUntil(() => table.IsClimbing, "the climb from rank 7");
+    });
 
     [Fact]
     public void ThePlayerClimbsTheTableRisesALeagueAndFallsBack() => Scenario.Run(

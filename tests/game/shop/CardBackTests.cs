@@ -22,6 +22,29 @@ public sealed class CardBackTests
         expected,
         string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
 
+    // Another card back's define hands over every field; any other define only its name and level.
+    [Fact]
+    public void ADefineTakesEveryFieldOfAnotherCardBackAndOnlyNameAndLevelOfAPlainDefine()
+    {
+        var source = new CardBackSkinDefine
+        {
+            Name = "golden", Level = 3, SkinId = 4, CardBackSkinTypeId = CardBackId.Golden, PriceCurrency = CardBackPriceId.Diamonds,
+            Price = 250, CardBackSkinBonusId = CardBackBonusId.AdditionalCardsInDeck, AdditionalJokerBoosterInDeckMinimumValue = 1,
+            AdditionalJokerBoosterInDeckMaximumValue = 2, AdditionalCardsInDeckAmountMinimumValue = 3,
+            AdditionalCardsInDeckAmountMaximumValue = 4, PurchaseCardsDiscountValue = 25, LevelEndCoinMultiplierValue = 1.5f,
+            LevelEndItemMultiplierValue = 2.5f, NeededSolvedQuestChapterIdForUnlock = 7, DescriptionKey = "desc",
+            NotYetUnlockedKey = "locked",
+        };
+        var copy = new CardBackSkinDefine();
+        copy.Apply(source);
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(source), Newtonsoft.Json.JsonConvert.SerializeObject(copy));
+
+        copy.Apply(new Define { Name = "plain", Level = 9 });
+        Assert.Equal(
+            Newtonsoft.Json.JsonConvert.SerializeObject(source).Replace("\"golden\"", "\"plain\"").Replace("\"Level\":3", "\"Level\":9"),
+            Newtonsoft.Json.JsonConvert.SerializeObject(copy));
+    }
+
     // A multiplier is written in the number format of the player's culture.
     [Theory]
     [InlineData("en-US", "x1.5")]

@@ -279,6 +279,18 @@ public sealed class PetTests
         Assert.Equal(saved.Replace("false,\"ShopPackageId\":1", "true,\"ShopPackageId\":1"),
             Newtonsoft.Json.JsonConvert.DeserializeObject<string>(store.GetSerializedSaveData("PetStateHistory")!));
         Assert.False(store.BlobExists("PetDialogHistory"));
+
+        // Each way in reads the records from the save game afresh, the cat's as now written.
+        var manager = PetManager.Instance!;
+        List<Action> loads = [manager.Load, manager.LoadSaveData, PetManager.Initialize];
+        foreach (var load in loads)
+        {
+            PetManager.PetState before = PetManager.GetState(PetId.Cat)!;
+            load();
+            var after = PetManager.GetState(PetId.Cat);
+            Assert.NotSame(before, after);
+            Assert.Equal((true, 1, PetId.Alpaca), (after?.Purchased, after?.ShopPackageId, PetManager.GetState(PetId.Alpaca)?.PetId));
+        }
     });
 
     // Collecting at the hotel walks the due pets in id order, each reward view 3 s after the one before; a pet that is not

@@ -26,6 +26,19 @@ public sealed class UnreachedShopPartsTests
         Assert.True(shop.Require<CanvasGroup>().Interactable);
     });
 
+    // A kind of handler that adds no views of its own builds a new empty list at every call.
+    [Fact]
+    public void AHandlerThatAddsNoViewsBuildsANewEmptyListEachTime() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var handler = new BareHandler(parentSystem: GameAccess.SystemOf<AppPopupUISystem>()!);
+        var first = handler.BuildShopPackages();
+        var second = handler.BuildShopPackages();
+        Assert.Empty(first);
+        Assert.Empty(second);
+        Assert.NotSame(first, second);
+    });
+
     [Fact]
     public void TheCurrencyPopupOffersAVideoForDiamondsOnly() => Scenario.Run(game =>
     {
@@ -90,4 +103,6 @@ public sealed class UnreachedShopPartsTests
         picture.ShowReward(Icons.Diamond);
         Assert.True(picture.Image.KeepAspect && picture.Image.Sprite == Icons.Diamond);
     });
+
+    private sealed class BareHandler(AppPopupUISystem parentSystem) : ShopPackageHandler(parentSystem);
 }

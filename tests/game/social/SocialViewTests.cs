@@ -135,11 +135,40 @@ public sealed class SocialViewTests
             MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler.CachedChats["F"] = chat;
 
             var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
-            shortcut.ShowPlayer("F", "Fox", -1);
-            shortcut.Refresh();
+            shortcut.Initialize(new Friend("F", "Fox#7", -1, FriendStatus.Accepted, 0, 0), chat.NewestMessage!);
             var expected = isAsk ? MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(shown) : shown;
-            Assert.Equal((expected, 9, "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
+            Assert.Equal((expected, 9, "new", "Fox", "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp,
+                shortcut.ShownMessageId, shortcut.UserNameText.Text, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
         });
+
+    /// <summary>The marker shows only where the tab allows it, and a click takes it away before the chat opens.</summary>
+    [Fact]
+    public void AShortcutsMarkerFollowsWhatItIsToldAndAClickClearsIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var chat = new CachedChat();
+        var unread = new Message { MessageId = "m1", SenderId = "F", ReceiverId = BackendCoreModule.SgId, Created = 5, Text = "Hi" };
+        chat.AddNewChatMessage(unread, false);
+        MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler.CachedChats["F"] = chat;
+        var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
+        var friend = new Friend("F", "Fox#7", 0, FriendStatus.Accepted, 0, 0);
+
+        shortcut.Initialize(friend);
+        Assert.Equal(("", "", 0, true), (shortcut.LastMessageText.Text, shortcut.ShownMessageId, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.IsActive));
+
+        shortcut.OnLastMessageUpdate(unread, allowMarker: false);
+        Assert.Equal(("Hi", "m1", false), (shortcut.LastMessageText.Text, shortcut.ShownMessageId, shortcut.ChatMarkerViewNode.IsActive));
+        shortcut.OnLastMessageUpdate(unread, allowMarker: true);
+        Assert.True(shortcut.ChatMarkerViewNode.IsActive);
+
+        shortcut.UpdateFriend(new FriendBasicUpdateNotification { FriendSgid = "F", Username = "Vixen#7", AvatarId = 3 });
+        Assert.Equal(("Vixen#7", 3, "Vixen"), (friend.Name, friend.AvatarId, shortcut.UserNameText.Text));
+
+        var clicked = new List<(ChatShortcutViewNode, bool)>();
+        shortcut.EventShortcutClicked += row => clicked.Add((row, row.ChatMarkerViewNode.IsActive));
+        shortcut.OpenChatButton.OnClick.Invoke();
+        Assert.Equal([(shortcut, false)], clicked);
+    });
 
     [Fact]
     public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored() => Scenario.Run(game =>

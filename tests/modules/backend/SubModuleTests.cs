@@ -6,6 +6,70 @@ namespace Morvale.Tests.BackendTests;
 
 public sealed class SubModuleTests : BackendTest
 {
+    // Each submodule names, in its own words and at its own level, the events its users must hold and nobody holds,
+    // whatever the log switch; with every event held only the heading stays. Those without such events say nothing.
+    [Fact]
+    public void EachSubmoduleNamesTheEventsThatNobodyHolds()
+    {
+        Start();
+        var notifications = Module.SubModules.Get<NotificationSubModule>()!;
+        var payments = Module.SubModules.Get<PaymentSubModule>()!;
+        notifications.OnUnRegister();
+        payments.OnUnRegister();
+        MultiDeviceSubModule.Dispose();
+        new HighscoreSubModule().OnUnRegister();
+        ISubModule[] all =
+        [
+            Module.SubModules.Get<LoggingSubModul>()!, notifications, payments, new MultiDeviceSubModule(), new ChallengeSubModule(),
+            new HighscoreSubModule(), new FriendSubModule(), new MessageSubModule(), new BlockingSubModule(), new SearchSubModule(),
+            new NamingSubModule(),
+        ];
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        noLogging.SetValue(null, true);
+        var log = new LogLines();
+        try
+        {
+            Array.ForEach(all, each => each.CheckOnImportantEvents());
+            NotificationSubModule.OnSupportActive += () => { };
+            NotificationSubModule.OnUserBlocked += () => { };
+            NotificationSubModule.OnSupportItemReceived += (_, _) => { };
+            NotificationSubModule.OnPayCoinsReceived += (_, _, _) => { };
+            PaymentSubModule.OnPayPackagesReady += () => { };
+            PaymentSubModule.OnPayItemsReady += () => { };
+            PaymentSubModule.OnPayEventsReady += () => { };
+            notifications.CheckOnImportantEvents();
+            payments.CheckOnImportantEvents();
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(
+            [
+                "Error LoggingSubModul : All Events subscribed",
+                "Error NotificationSubModule : Event OnSupportActive not subscribed || Event OnUserBlocked not subscribed || "
+                + "Event OnSupportItemReceived not subscribed || Event OnPayCoinsReceived not subscribed || ",
+                "Error PaymentSubModule : look into docu, which events you need ||  Event OnPayPackagesReady not subscribed || "
+                + "Event OnPayItemsReady not subscribed || Event OnPayEventsReady not subscribed ||",
+                "Error MultiDeviceSubModule : Event OnTokenSaveReady not subscribed || Event OnTokenSaveNotLoaded not subscribed || "
+                + "Event OnPreviousDeviceSavingProblem not subscribed || Event OnSaveConflict not subscribed || Event OnTokenLoaded not subscribed",
+                "Error ChallengeSubModule : Event OnGetPool not subscribed || Event OnGetPoolFail not subscribed || "
+                + "Event OnAddPoints not subscribed || Event OnAddPointsFail not subscribed || Event OnDeliverChallenge not subscribed || "
+                + "Event OnDeliverChallengeFail not subscribed",
+                "Error HighscoreSubmodul : Event OnHighscoreLoaded not subscribed",
+                "Warning You should subscribe to EventFriendUpdateReceived in order the get updates for friends.",
+                "Warning You should subscribe to EventNewFriendRequestReceived in order the get new friend requests.",
+                "Warning You should subscribe to EventNewMessageReceived in order the get new messages.",
+                "Warning You should subscribe to EventMessageUpdate in order the get updates for messages.",
+                "Error NotificationSubModule : ",
+                "Error PaymentSubModule : look into docu, which events you need ||  ",
+            ],
+            log.Leveled);
+        TakeErrors();
+    }
+
     // The records the catalogue, the notifications, the challenges and the rankings read list their members in the
     // order the backend's records have them.
     [Fact]

@@ -15,7 +15,9 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
 
     private Transform line = null!;
     private Transform drawer = null!;
-    private Transform viewport = null!;
+    private Transform transformSnapPositionTop = null!;
+    private Transform transformSnapPositionBottom = null!;
+    private bool highlighted;
     private Component rewards = null!;
     private Label textRank = null!;
     private Label textPlayerName = null!;
@@ -34,15 +36,21 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
 
     public CanvasGroup FaceGroup { get; private set; } = null!;
 
-    public bool IsSnapped => Face.Transform.Parent == viewport;
+    public bool IsSnapped => Face.Transform.Parent.OrNull() is { } parent
+        && (parent == transformSnapPositionTop || parent == transformSnapPositionBottom);
 
-    private float FoldedHeight => CurrentPlayerDefine.IsThisPlayer ? OwnHeight : OtherHeight;
+    private float FoldedHeight => highlighted ? OwnHeight : OtherHeight;
 
-    public void Initialize(EventDefine eventDefine, EventPlayerDefine player, Transform listViewport)
+    /// <param name="highlight">The row is drawn as the own one, and sticks to the marks while scrolled out of view.</param>
+    /// <param name="snapTop">Where the highlighted row sticks while above the view.</param>
+    /// <param name="snapBottom">Where it sticks while below the view.</param>
+    public void Initialize(
+        bool highlight, EventDefine eventDefine, EventPlayerDefine playerDefine, Transform snapTop, Transform snapBottom)
     {
-        (CurrentPlayerDefine, viewport) = (player, listViewport);
+        var player = CurrentPlayerDefine = playerDefine;
+        (highlighted, transformSnapPositionTop, transformSnapPositionBottom) = (highlight, snapTop, snapBottom);
         this.Named(player.IsThisPlayer ? "OwnRow" : $"Rank{player.PlayerRank}").Height(FoldedHeight);
-        Face.Sprite = player.IsThisPlayer ? KitArt.ChosenRow : KitArt.Row;
+        Face.Sprite = highlight ? KitArt.ChosenRow : KitArt.Row;
         line.AlongTop(FoldedHeight - 10);
         drawer.Stretch(0, FoldedHeight - 14, 0, 14);
 
@@ -69,26 +77,27 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
 
     protected override void OnLateUpdate()
     {
-        if (CurrentPlayerDefine is not { IsThisPlayer: true, DoNotFocus: false })
+        if (!highlighted || CurrentPlayerDefine is not { DoNotFocus: false })
             return;
 
-        float top = viewport.ToLocal(Transform.ToWorld(new Vector3(0, Transform.Rect.Max.Y, 0))).Y;
-        if (top > viewport.Rect.Max.Y + 1)
-            Snap().AlongTop(OwnHeight);
-        else if (top - OwnHeight < viewport.Rect.Min.Y - 1)
-            Snap().AlongBottom(OwnHeight);
+        var (upper, lower) = (transformSnapPositionTop, transformSnapPositionBottom);
+        var rowTop = Transform.ToWorld(new Vector3(0, Transform.Rect.Max.Y, 0));
+        if (upper.ToLocal(rowTop).Y > upper.Rect.Max.Y + 1)
+            Snap(upper).AlongTop(OwnHeight);
+        else if (lower.ToLocal(rowTop).Y - OwnHeight < lower.Rect.Min.Y - 1)
+            Snap(lower).AlongBottom(OwnHeight);
         else if (IsSnapped)
             Face.With(face => face.Transform.SetParent(Transform, keepWorld: false)).Stretch();
     }
 
-    private Image Snap()
+    private Image Snap(Transform mark)
     {
-        if (IsSnapped)
+        if (Face.Transform.Parent == mark)
             return Face;
         folding?.Kill();
         unfolded = false;
         SetHeight(OwnHeight);
-        Face.Transform.SetParent(viewport, keepWorld: false);
+        Face.Transform.SetParent(mark, keepWorld: false);
         return Face;
     }
 

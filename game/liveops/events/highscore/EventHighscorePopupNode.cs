@@ -35,17 +35,15 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         end = EventManager.UnixTimeStampToDateTime(challenge?.EndDateTimestamp ?? 0);
         helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
-        var lastShown = EventManager.CurrentState?.LastPresentedState;
         var own = rows.Find(row => row.IsThisPlayer);
-        if (own is not null)
-            Remember(own);
+        var ownState = own is null ? null : Remember(own);
         ownLeague = own?.PlayerLeague;
 
         ShowHeader(eventDefine);
         table.SceneObject.SetActive(rows.Count > 0);
         noScoreHelper.SceneObject.SetActive(rows.Count == 0);
         if (rows.Count > 0)
-            table.PopulateHighscore(rows, eventDefine, lastShown);
+            PopulateHighscore(rows, own ?? new EventPlayerDefine { PlayerLeague = EventManager.CurrentLeague }, eventDefine, ownState);
         else
             noScoreHelper.Initialize();
         if (EventManager.TriggerInitialEventReward)
@@ -78,14 +76,30 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         SceneObject.Destroy(1);
     }
 
-    private static void Remember(EventPlayerDefine own)
+    /// <summary>
+    /// Shows the rows, the own one climbing when it stands higher than when the table was last seen; the own standing is
+    /// then remembered as seen.
+    /// </summary>
+    public void PopulateHighscore(
+        List<EventPlayerDefine> playerCollection, EventPlayerDefine thisPlayer, EventDefine eventDefine, EventManager.EventState? eventState)
     {
-        if (EventManager.CurrentState is { } state)
+        var lastShown = eventState?.LastPresentedState;
+        if (eventState is not null)
         {
-            EventStandings.Write(own, state);
-            EventStandings.Write(own, state.LastPresentedState = new EventManager.EventState());
+            EventStandings.Write(thisPlayer, eventState.LastPresentedState = new EventManager.EventState());
+            EventManager.SavePersonalEventHistory();
         }
+        table.Show(playerCollection, eventDefine, lastShown);
+    }
+
+    /// <returns>The own state, when the history has one for the event.</returns>
+    private static EventManager.EventState? Remember(EventPlayerDefine own)
+    {
+        var state = EventManager.CurrentState;
+        if (state is not null)
+            EventStandings.Write(own, state);
         EventManager.SavePersonalEventHistory(own.PlayerLeague);
+        return state;
     }
 
     // Paid together with the mark, so that closing the popup early loses nothing.

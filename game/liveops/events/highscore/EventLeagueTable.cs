@@ -18,7 +18,7 @@ public sealed class EventLeagueTable : Component
     }
 
     /// <param name="lastShown">The own standing when the table was last seen.</param>
-    public void PopulateHighscore(List<EventPlayerDefine> players, EventDefine define, EventManager.EventState? lastShown)
+    public void Show(List<EventPlayerDefine> players, EventDefine define, EventManager.EventState? lastShown)
     {
         var own = players.Find(player => player.IsThisPlayer);
         var former = own is not null && own.PlayerRank < lastShown?.Rank ? EventStandings.FormerRow(own, lastShown) : null;
@@ -53,7 +53,7 @@ public sealed class EventLeagueTable : Component
 
     private EventHighscorePlayerInfoViewNode AddRow(EventDefine define, EventPlayerDefine player) => Templates
         .Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, list.Content)
-        .With(row => row.Initialize(define, player, list.Viewport));
+        .With(row => row.Initialize(player.IsThisPlayer, define, player, list.Viewport, list.Viewport));
 
     private IEnumerator<Wait> Present(EventHighscorePlayerInfoViewNode own, EventHighscorePlayerInfoViewNode? former)
     {

@@ -208,6 +208,33 @@ public sealed class PiggyBankTests
         Assert.Equal(1, shown[15..].Max(each => each.Scale), 0.001f);
     });
 
+    // A gain shown while another rises, or while the button is hidden, is not shown.
+    [Fact]
+    public void TheButtonShowsNoSecondGainWhileOneRisesNorWhileItIsHidden() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 }.WithPiggyBank(100).With("LastAddedPiggyDiamonds", 8));
+        var button = WorldMainUINode.Instance.PiggyBankButton;
+        HashSet<string> shown = [];
+        game.Stepped += () =>
+        {
+            foreach (var label in button.GetAllInChildren<Label>(includeInactive: true))
+                if (label.SceneObject.IsActive && label.Text.StartsWith('+') && shown.Add(label.Text) && label.Text == "+8")
+                    button.PlayGainedDiamondsAnimation(3);
+        };
+        game.WaitForQuiet();
+        game.StepSeconds(2);
+        Assert.Equal(["+8"], shown);
+
+        button.SetButtonActiveState(false);
+        button.PlayGainedDiamondsAnimation(5);
+        button.SetButtonActiveState(true);
+        game.StepSeconds(0.5f);
+        Assert.Equal(["+8"], shown);
+        button.PlayGainedDiamondsAnimation(4);
+        game.Step();
+        Assert.Equal(["+8", "+4"], shown);
+    });
+
     [Fact]
     public void ARunOutBankKeepsItsEndAndASecondEndingOfNoBankChangesNothing() => Scenario.Run(game =>
     {
