@@ -260,7 +260,10 @@ public sealed class FriendshipTests
             MessageId = "ask-5", SenderId = felix.Friend.SgId, ReceiverId = BackendCoreModule.SgId, Items = [ask],
         }, isInit: false);
         tab.ForceOnOpenUpdate();
-        Assert.False(felix.SendLiveButton.SceneObject.IsActive);
+        Assert.Equal((false, true), (felix.SendLiveButton.SceneObject.IsActive, felix.SendLiveButton.Interactable));
+        felix.SendLiveButton.Interactable = false;
+        felix.UpdateOnOpen(App.PlombyFriendsHandler, felix.Friend);
+        Assert.Equal((false, true), (felix.SendLiveButton.SceneObject.IsActive, felix.SendLiveButton.Interactable));
 
         // The backend changes the listed record itself before it tells; a status the list has no place for is an error.
         game.Log.Allow(nameof(ArgumentOutOfRangeException));
@@ -269,8 +272,10 @@ public sealed class FriendshipTests
         Assert.Single(game.Log.Lines, line => line.StartsWith("Error: ", StringComparison.Ordinal)
             && line.Contains(nameof(ArgumentOutOfRangeException), StringComparison.Ordinal)
             && line.Contains(nameof(FriendStatus.NotAnswered), StringComparison.Ordinal));
+        // Only the rows of accepted friends are refreshed.
+        felix.SendLiveButton.Interactable = false;
         tab.ForceOnOpenUpdate();
-        Assert.True(felix.ContainerAccepted.IsActive);
+        Assert.True(felix.ContainerAccepted.IsActive && !felix.SendLiveButton.Interactable);
         Assert.Single(Hierarchy.FindAll<FriendViewNode>());
         felix.Friend.Status = FriendStatus.Accepted;
 

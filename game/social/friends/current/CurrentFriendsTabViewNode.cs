@@ -35,8 +35,8 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
 
     public void ForceOnOpenUpdate()
     {
-        foreach (var row in Rows.All)
-            row.UpdateOnOpen();
+        foreach (var friend in FriendList.Accepted)
+            Rows.Find(friend.SgId).OrNull()?.UpdateOnOpen(Handler, friend);
     }
 
     public void OnDeleteFriendConfirm(Friend friend)
@@ -82,7 +82,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
 
     protected override void ShowFriend(Friend friend)
     {
-        Rows.Ensure(friend.SgId, row => SetUp(row, friend)).UpdateOnOpen();
+        Rows.Ensure(friend.SgId, row => SetUp(row, friend)).UpdateOnOpen(Handler, friend);
         Rows.ShowHighestFirst(row => (int)row.Friend.Status);
         UpdateHeaders();
     }

@@ -21,26 +21,31 @@ public sealed class FriendViewNode : PlayerRowViewNode
 
     public SceneObject ExtraMenu => DeleteFriendButton.SceneObject;
 
+    /// <summary>An accepted friend gets the accepted row; anyone else waits for the answer.</summary>
     public void Initialize(Friend friend)
     {
         Friend = friend;
         ShowPlayer(friend);
+        SendLiveButton.OnClick.Remove(OnEventSendLiveButtonClicked);
         SendLiveButton.OnClick.Add(OnEventSendLiveButtonClicked);
+        if (friend.Status == FriendStatus.Accepted)
+            OnFriendAccepted();
+        else if (!isAccepted)
+            ShowWaiting();
     }
 
     /// <summary>
     /// A row turns accepted once, and only then decides whether it offers a life: an ask that comes later gets its
-    /// button the next time the popup opens. A refresh redraws the badges and whether the button can be pressed.
+    /// button the next time the popup opens. A refresh redraws the badges and whether the button can be pressed; it
+    /// never shows or hides the button.
     /// </summary>
-    public void UpdateOnOpen()
+    public void UpdateOnOpen(PlombyFriendsHandler handler, Friend friend)
     {
-        if (Friend.Status == FriendStatus.Accepted)
+        if (friend.Status == FriendStatus.Accepted)
             OnFriendAccepted();
-        else if (!isAccepted)
-            ShowWaiting();
 
-        SendLiveButton.Interactable = FriendsHandler.CanSendLive(SgId, out operationIdentifier)
-            && !FriendsHandler.IsOperationHandled(operationIdentifier);
+        SendLiveButton.Interactable = handler.CanSendLive(friend.SgId, out operationIdentifier)
+            && !handler.IsOperationHandled(operationIdentifier);
     }
 
     private void OnFriendAccepted()
