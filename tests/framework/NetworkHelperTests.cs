@@ -5,6 +5,8 @@ using Rigset;
 
 namespace Morvale.Tests.FrameworkTests;
 
+/// <remarks>In the engine's collection: other tests there switch the network off, and the answer reads that switch.</remarks>
+[Collection("Engine")]
 public class NetworkHelperTests
 {
     [Theory]
@@ -28,7 +30,8 @@ public class NetworkHelperTests
 
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
         Assert.Equal(reachable, NetworkHelper.IsUrlReachable($"http://127.0.0.1:{port}/ping"));
-        Assert.StartsWith("HEAD /ping ", await answering);
+        // An answer given without asking leaves the listener waiting: fail then, rather than wait for ever.
+        Assert.StartsWith("HEAD /ping ", await answering.WaitAsync(TimeSpan.FromSeconds(30)));
     }
 
     [Theory]

@@ -450,6 +450,25 @@ public partial class LiveEventTests
                 Assert.Contains("30 " + texts.GetValue("shortform_minutes"), lines);
         });
 
+    /// <summary>The fall-back shows every prize kind's counter anew, in slot order; a decoration has no counter.</summary>
+    [Fact]
+    public void APrizesCounterIsFoundAndUpdatedByItsSlot() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var shown = new List<string>();
+        Player.OnVirtualCurrencySignal.Add((currency, _) => shown.Add($"{currency.Id}"));
+        Player.OnPowerUpSignal.Add(powerUp => shown.Add($"{powerUp.Id}"));
+
+        EventPrizePage.FallBackUpdateStatistics();
+        Assert.Equal(["HealthBits", "VeduvOzud", "DiamondBits", "Joker", "Explosion", "Revert"], shown);
+        Assert.Null(EventPrizePage.FindTargetTransform(EventRewardViewNodeId.Asset));
+        shown.Clear();
+        EventPrizePage.UpdateStatistic(EventRewardViewNodeId.Asset, 5);
+        Assert.Empty(shown);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => EventPrizePage.UpdateStatistic((EventRewardViewNodeId)8, 1));
+        Assert.Equal("rewardId", error.ParamName);
+    });
+
     /// <summary>The prizes hop out a quarter of a second apart, each in half a second, and fly as soon as the last has landed.</summary>
     [Fact]
     public void AResultsPrizesFlyAsSoonAsTheLastHasHoppedIntoItsSlot() => Scenario.Run(WithEvents, game =>

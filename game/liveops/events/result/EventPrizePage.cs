@@ -86,7 +86,7 @@ public sealed class EventPrizePage : Component
         foreach (var slot in slots)
         {
             var id = slot.RewardViewNodeId;
-            if (id == EventRewardViewNodeId.Asset || slot.Reward is not { } reward || TargetOf(id).OrNull() is not { } target)
+            if (id == EventRewardViewNodeId.Asset || slot.Reward is not { } reward || FindTargetTransform(id).OrNull() is not { } target)
                 continue;
             if (!isFirst)
                 yield return Wait.Seconds(Gap);
@@ -108,31 +108,37 @@ public sealed class EventPrizePage : Component
         flying.Clear();
     }
 
-    public void UpdateCounters() => slots.ForEach(slot => UpdateCounter(slot.RewardViewNodeId));
-
-    private static void UpdateCounter(EventRewardViewNodeId id)
+    /// <summary>Every HUD counter of a prize kind shows its true amount again, whichever prizes the page held.</summary>
+    public static void FallBackUpdateStatistics()
     {
-        if (EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp)
-            RewardTargets.SimplyUpdatePowerUpStatistic(powerUp);
-        else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
-            RewardTargets.SimplyUpdateVirtualCurrencyStatistic(currency);
+        foreach (var id in Enum.GetValues<EventRewardViewNodeId>())
+        {
+            if (EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp)
+                RewardTargets.SimplyUpdatePowerUpStatistic(powerUp);
+            else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
+                RewardTargets.SimplyUpdateVirtualCurrencyStatistic(currency);
+        }
     }
 
-    private static Transform? TargetOf(EventRewardViewNodeId id) =>
-        EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp
+    /// <returns>Where a slot's prizes fly: its HUD counter; none for a decoration or a counter that is gone.</returns>
+    public static Transform? FindTargetTransform(EventRewardViewNodeId eventRewardViewNodeId) =>
+        (EventRewardSlots.EventToPowerUpId(eventRewardViewNodeId) is not PowerUpId.Basis and var powerUp
             ? RewardTargets.FindTargetForPowerUpId(powerUp)
-            : EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency
+            : EventRewardSlots.EventToVirtualCurrencyId(eventRewardViewNodeId) is not VirtualCurrencyId.Basis and var currency
                 ? RewardTargets.FindTargetForVirtualCurrencyId(currency)
-                : null;
+                : null).OrNull();
 
-    private static void Land(EventRewardViewNodeId id, int share)
+    /// <summary>A landed item adds its share to its counter; unlimited lives show the lives anew.</summary>
+    public static void UpdateStatistic(EventRewardViewNodeId rewardId, int updateAmount)
     {
-        if (id == EventRewardViewNodeId.HealthUnlimited)
+        if (rewardId == EventRewardViewNodeId.HealthUnlimited)
             RewardTargets.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.HealthBits);
-        else if (EventRewardSlots.EventToPowerUpId(id) is not PowerUpId.Basis and var powerUp)
-            RewardTargets.AddToPowerUpStatisticByValue(powerUp, share);
-        else if (EventRewardSlots.EventToVirtualCurrencyId(id) is not VirtualCurrencyId.Basis and var currency)
-            RewardTargets.AddToVirtualCurrencyStatisticByValue(currency, share);
+        else if (EventRewardSlots.EventToPowerUpId(rewardId) is not PowerUpId.Basis and var powerUp)
+            RewardTargets.AddToPowerUpStatisticByValue(powerUp, updateAmount);
+        else if (EventRewardSlots.EventToVirtualCurrencyId(rewardId) is not VirtualCurrencyId.Basis and var currency)
+            RewardTargets.AddToVirtualCurrencyStatisticByValue(currency, updateAmount);
+        else if (rewardId != EventRewardViewNodeId.Asset)
+            throw new ArgumentOutOfRangeException(nameof(rewardId), rewardId, "No counter shows such a prize.");
     }
 
     private void FlyItem(ERewardViewNode slot, Transform target, int index, int share, Action onLanded)
@@ -148,7 +154,7 @@ public sealed class EventPrizePage : Component
             .Eased(Ease.InQuint).Delayed(index * 0.05f);
         icon.Transform.MoveAlong([bend, to], FlightSeconds).Eased(Ease.InCirc).Delayed(index * 0.025f).OnDone(() =>
         {
-            Land(slot.RewardViewNodeId, share);
+            UpdateStatistic(slot.RewardViewNodeId, share);
             flying.Remove(icon);
             icon.SceneObject.Destroy();
             onLanded();

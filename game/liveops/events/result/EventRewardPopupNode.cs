@@ -74,7 +74,7 @@ public sealed class EventRewardPopupNode : AppPopupNode
         App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
         if (value) return;
         prizes.StopFlights();
-        prizes.UpdateCounters();
+        EventPrizePage.FallBackUpdateStatistics();
     }
 
     public void OnSkip()
@@ -88,7 +88,7 @@ public sealed class EventRewardPopupNode : AppPopupNode
         else if (CurrentAnimationState == AnimationState.RewardsFlying)
         {
             prizes.StopFlights();
-            prizes.UpdateCounters();
+            EventPrizePage.FallBackUpdateStatistics();
             Play(AnimateLeague(needToFade: true));
         }
         else
