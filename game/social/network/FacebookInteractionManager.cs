@@ -69,6 +69,14 @@ public sealed class FacebookInteractionManager : Component
             SavedIds.InvitedFriends.Add(listNewFriendIds);
     }
 
+    public static bool WasGiftAlreadyReceived(string giftAppRequestId) => SavedIds.Gifts.Contains(giftAppRequestId);
+
+    public static void MarkGiftAsReceived(string giftAppRequestId) => SavedIds.Gifts.Add(giftAppRequestId);
+
+    public static bool WasGiftRequestAlreadyReceived(string appRequestId) => SavedIds.GiftRequests.Contains(appRequestId);
+
+    public static void MarkGiftRequestAsReceived(string appRequestId) => SavedIds.GiftRequests.Add(appRequestId);
+
     public static void GrantRewardSendGift() =>
         GrantIfDue(FacebookRewardId.SendGiftToFacebookFriend, "ByFacebookRewardGiftSent", "Facebook_RewardSendGift");
 
@@ -138,7 +146,7 @@ public sealed class FacebookInteractionManager : Component
         RewardIcon.SceneObject.SetActive(!Saves.IsSet(LoginRewardKey));
     }
 
-    private void OnFriendInvitationReceived(string id, AppRequestInvitationData inviter)
+    public void OnFriendInvitationReceived(string id, AppRequestInvitationData inviter)
     {
         if (Saves.IsSet(InvitedKey))
             return;
@@ -147,20 +155,21 @@ public sealed class FacebookInteractionManager : Component
         invitationRoutine = StartRoutine(WhenIdle(5, () => ShowInvitation(id, inviter)));
     }
 
-    private void OnGiftReceived(string id, AppGiftData gift) =>
-        TakeOnce(id, "Gift with AppRequestID ", SavedIds.Gifts, 6, () => GiftSafe.Receive(gift));
+    public void OnGiftReceived(string id, AppGiftData gift) =>
+        TakeOnce(id, "Gift with AppRequestID ", WasGiftAlreadyReceived, MarkGiftAsReceived, 6, () => GiftSafe.Receive(gift));
 
-    private void OnGiftRequestReceived(string id, AppGiftData ask) => TakeOnce(id, "Gift request with AppRequestID ", SavedIds.GiftRequests, 7, () =>
+    public void OnGiftRequestReceived(string id, AppGiftData ask) =>
+        TakeOnce(id, "Gift request with AppRequestID ", WasGiftRequestAlreadyReceived, MarkGiftRequestAsReceived, 7, () =>
         PopupOpener.Open<FacebookGiftRequestPopupNode>(PopupId.FacebookGiftRequest).OrNull()
             ?.Initialize(ask.UserName, () => SendGift(ask.UserId)));
 
     /// <summary>A request that comes at a busy moment is left to a later fetch.</summary>
-    private void TakeOnce(string id, string loggedAs, SavedIds taken, float secondsSinceLoad, Action present)
+    private void TakeOnce(string id, string loggedAs, Func<string, bool> wasTaken, Action<string> markTaken, float secondsSinceLoad, Action present)
     {
         if (giftRoutine is { IsDone: false } || IsGiftScreenTaken)
             return;
 
-        if (taken.Contains(id))
+        if (wasTaken(id))
         {
             Log.Info($"{loggedAs}{id} was already reveived!");
             FacebookManager.DeleteAppRequest(id);
@@ -169,7 +178,7 @@ public sealed class FacebookInteractionManager : Component
 
         giftRoutine = StartRoutine(WhenIdle(secondsSinceLoad, () =>
         {
-            taken.Add(id);
+            markTaken(id);
             FacebookManager.DeleteAppRequest(id);
             present();
         }));

@@ -97,9 +97,9 @@ public sealed class ParkClubTests
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     });
 
-    /// <summary>Only a list of friends who were all invited before is an invitation sent again; nobody invited is new.</summary>
+    /// <summary>Only a list of friends who were all invited before is an invitation sent again; nobody invited is new. Taken gifts are listed apart.</summary>
     [Fact]
-    public void AnInvitationCountsAsSentBeforeOnlyWhenEveryInvitedFriendIsStored() => Scenario.Run(game =>
+    public void InvitationsAndTakenGiftsAreJudgedByTheirStoredIdLists() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
         List<string>? Stored() => GameAccess.Saves.TryToGetSaveData("ListInvitedFacebookFriendIds", out List<string>? ids) ? ids : null;
@@ -114,6 +114,14 @@ public sealed class ParkClubTests
         Assert.Equal(["a", "b", "c"], Stored());
         Assert.Equal([true, true, false, false], new List<string>[] { ["a"], ["c", "b"], ["a", "d"], [] }
             .Select(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends));
+
+        // The gifts and the gift requests keep their own lists of the ids taken.
+        FacebookInteractionManager.MarkGiftAsReceived("g1");
+        FacebookInteractionManager.MarkGiftRequestAsReceived("r1");
+        Assert.Equal((true, false, true, false), (FacebookInteractionManager.WasGiftAlreadyReceived("g1"),
+            FacebookInteractionManager.WasGiftAlreadyReceived("r1"), FacebookInteractionManager.WasGiftRequestAlreadyReceived("r1"),
+            FacebookInteractionManager.WasGiftRequestAlreadyReceived("g1")));
+        Assert.True(GameAccess.Saves.TryToGetSaveData("ListFacebookGiftsReceived", out List<string>? gifts) && gifts!.SequenceEqual(["g1"]));
     });
 
     [Fact]
