@@ -48,6 +48,15 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     public static string GetBuildTimeFormat(int value) =>
         value < 3600 ? $"{value / 60:D2}:{value % 60:D2}" : $"{value / 3600:D2}:{value / 60 % 60:D2}:{value % 60:D2}";
 
+    public static void SendHealthBoughtLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Receive", "ByHealthBitsPackage_NotShop", resourceName, amount);
+
+    public static void SendMultiplierBoughtLog(string target, int amount) =>
+        PurchaseLog.Row("VeduvOzud", "Spend", target, "VeduvOzud", amount);
+
+    public static void SendStartSolitaireLevelLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Spend", "ForSolitaireStart", resourceName, amount);
+
     public static Sprite? GetWorldBackground(WorldId worldId) => Sprite.Find($"Background/{worldId}");
 
     public static Vector2 GetRandomSpawnDestination(float radius, Vector2 spawnPosition)
