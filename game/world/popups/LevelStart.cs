@@ -52,7 +52,7 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
         popup.SetInteractable(false);
         if (!Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, 1))
         {
-            popup.OnCloseSignal.AddOnce(new MissingLivesOffer(popups).Open);
+            popup.OnCloseSignal.AddOnce(() => popups.OnStartSolitaireInsufficient(popup));
             CloseWithoutStart();
             return;
         }
