@@ -7,6 +7,13 @@ public class AppPopupUISystem : PopupUISystem
 
     private readonly PurchaseResults purchases;
     private readonly ShopPreparation shop;
+
+    // The shop's tabs, built by these for the life of the scene.
+    private readonly VeduvOzudShopPackageHandler veduvOzudShopPackageHandler;
+    private readonly HealthBitsShopPackageHandler healthBitsShopPackageHandler;
+    private readonly OfferShopPackageHandler offerShopPackageHandler;
+    private readonly DiamondBitsShopPackageHandler diamondBitsShopPackageHandler;
+    private readonly PowerUpShopPackageHandler powerUpShopPackageHandler;
     private bool isDimmed;
 
     public AppPopupUISystem()
@@ -24,7 +31,19 @@ public class AppPopupUISystem : PopupUISystem
         CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
         Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
 
-        shop = new ShopPreparation(this);
+        veduvOzudShopPackageHandler = new(this);
+        healthBitsShopPackageHandler = new(this);
+        offerShopPackageHandler = new(this);
+        diamondBitsShopPackageHandler = new(this);
+        powerUpShopPackageHandler = new(this);
+        shop = new ShopPreparation(this)
+        {
+            Coins = veduvOzudShopPackageHandler,
+            Lives = healthBitsShopPackageHandler,
+            Offers = offerShopPackageHandler,
+            Diamonds = diamondBitsShopPackageHandler,
+            PowerUps = powerUpShopPackageHandler,
+        };
         Observe<InsufficientVirtualCurrencyPopupNode>(shop.PrepareInsufficientVirtualCurrency);
         Observe<ShopPopupNode>(shop.PrepareShop);
         purchases = new PurchaseResults(this);
