@@ -414,9 +414,18 @@ public sealed class ShopPurchaseTests
 
             atlases.Remove(SpriteAtlasId.Shop);
             var isShown = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var sprite, out amount);
+            var hasOwnPicture = FirstPaymentItemSystem.GetSpriteAndTextForFirstPayItem(entry, out var own, out var ownAmount);
             atlases[SpriteAtlasId.Shop] = shopAtlas;
             Assert.Equal((false, null, ""), (isShown, sprite, amount));
+            Assert.Equal((false, null, ""), (hasOwnPicture, own, ownAmount));
         }
+
+        // A gift of a kind without a picture keeps its amount, while the active gift is still found.
+        entry.RewardId = (FirstPaymentItemId)8;
+        Assert.Equal(
+            (false, null, "x50", true),
+            (FirstPaymentItemSystem.GetSpriteAndTextForFirstPayItem(entry, out var none, out var kept), none, kept,
+                FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var found) && found == entry));
     });
 
     // A price in game currency is a plain number beside its icon, also from four digits on.
