@@ -7,11 +7,30 @@ public partial class AppPopupUISystem : PopupUISystem
 
     private readonly PurchaseResults purchases;
     private readonly ShopPreparation shop;
+
+    // The shop's tabs, built by these for the life of the scene.
+    private readonly VeduvOzudShopPackageHandler veduvOzudShopPackageHandler;
+    private readonly HealthBitsShopPackageHandler healthBitsShopPackageHandler;
+    private readonly OfferShopPackageHandler offerShopPackageHandler;
+    private readonly DiamondBitsShopPackageHandler diamondBitsShopPackageHandler;
+    private readonly PowerUpShopPackageHandler powerUpShopPackageHandler;
     private bool isDimmed;
 
     public AppPopupUISystem()
     {
-        shop = new ShopPreparation(this);
+        veduvOzudShopPackageHandler = new(this);
+        healthBitsShopPackageHandler = new(this);
+        offerShopPackageHandler = new(this);
+        diamondBitsShopPackageHandler = new(this);
+        powerUpShopPackageHandler = new(this);
+        shop = new ShopPreparation(this)
+        {
+            Coins = veduvOzudShopPackageHandler,
+            Lives = healthBitsShopPackageHandler,
+            Offers = offerShopPackageHandler,
+            Diamonds = diamondBitsShopPackageHandler,
+            PowerUps = powerUpShopPackageHandler,
+        };
         Require<AppPopupUINode>(ObserveAppPopupUINode);
         Observe<DiamondBitsShopPackageViewNode>(ObserveDiamondBitsShopPackageViewNode, NeglectDiamondBitsShopPackageViewNode);
         ObservePreparedPopups();
