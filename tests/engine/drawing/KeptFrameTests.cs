@@ -785,6 +785,39 @@ public class KeptFrameTests : DrawingTest
         Assert.Equal(0, FrameNeeds.QuietSeconds());
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 12)]
+    public void APuppetThatTheLastPictureLeftOutLooksAtItsPoseOnlyWhenItIsSeenAgain(bool loops, int leastLooks)
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+            </svg>
+            """;
+        var rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 5\n  body x 0 100 0");
+        var group = Place<CanvasGroup>(2000, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = rig, group);
+        var twin = Place<Puppet>(600, 600, twin => twin.Rig = rig);
+        foreach (var puppet in new[] { doll, twin })
+        {
+            puppet.StillWithin = 0;
+            puppet.Player.Play("sway", loop: loops);
+        }
+
+        group.Alpha = 0;
+        DrawKeptFrames(3);
+        var looks = doll.PosesLookedAt;
+        DrawKeptFrames(12);
+        var looked = doll.PosesLookedAt - looks;
+        Assert.True(loops ? looked == 0 : looked >= leastLooks, $"Left out, it looked at its pose {looked} times in 12 frames.");
+
+        // Seen again, it shows the pose of its time, as its twin that stayed in sight does.
+        group.Alpha = 1;
+        DrawKeptFrames(1);
+        Assert.Equal(twin.Reach, doll.Reach);
+    }
+
     [Fact]
     public void APuppetThatHoldsItsPoseIsNotPaintedAgainAndWhatMovesItIs()
     {
