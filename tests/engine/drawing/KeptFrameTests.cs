@@ -267,6 +267,30 @@ public class KeptFrameTests : DrawingTest
     }
 
     /// <summary>
+    /// A picture counts as a cover by the share of the screen that its pixels take, whatever the scale of the objects above
+    /// it: a quarter at least.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.9f, true)]
+    [InlineData(2, 0.9f, true)]
+    [InlineData(0.5f, 0.9f, true)]
+    [InlineData(2, 0.27f, true)]
+    [InlineData(0.5f, 0.27f, true)]
+    [InlineData(2, 0.2f, false)]
+    public void APictureCoversByTheShareOfTheScreenThatItTakes(float scale, float share, bool hides)
+    {
+        Box(Color.Blue, 3000);
+        var ticker = Place<Ticker>(20, 20);
+        var scaled = Place<Host>(100, 100);
+        scaled.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var screen = Root.Transform.Rect;
+        var side = MathF.Sqrt(share);
+        Place<Image>(screen.Width * side / scale, screen.Height * side / scale, image => image.Sprite = Flag(), scaled);
+        DrawKeptFrames(3);
+        Assert.Equal(hides, ticker.WasUnseen);
+    }
+
+    /// <summary>
     /// What a cover hides learns how far its picture may move and stay hidden, in pixels of the frame: the gap to the cover's
     /// nearest edge, where the cover reaches the screen's edge no gap on that side.
     /// </summary>
