@@ -30,7 +30,7 @@ public sealed class WorldEditorTests
     {
         game.OpenEditor();
         game.StepSeconds(5);
-        WorldEditor.Instance.Files.OnClickSave();
+        WorldEditor.Instance.OnClickSave();
 
         var packed = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen"));
         Assert.Equal(packed.Select(JsonConvert.SerializeObject), Saved.Select(JsonConvert.SerializeObject));
@@ -157,7 +157,7 @@ public sealed class WorldEditorTests
 
         game.Click("Save");
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
-        Assert.True(WorldEditor.Instance.Files.SaveButtonClicked);
+        Assert.True(WorldEditor.Instance.SaveButtonClicked);
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
@@ -314,7 +314,7 @@ public sealed class WorldEditorTests
     public void AnAnimationsSpeedAndPausesKeepToTheirRanges() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var record = game.Place("pony_carousel", 0.4f, 0.5f).AssetData;
         string Shown(string field) => game.WaitFor(field).Require<TextInput>().Text;
         Assert.Equal("Schleife", game.WaitFor("PlaybackMode").Require<Dropdown>().Options[0]);
@@ -344,7 +344,7 @@ public sealed class WorldEditorTests
     public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.WaitFor("Candidates/Content");
@@ -404,7 +404,7 @@ public sealed class WorldEditorTests
     public void ChoosingATabOrAStageRebuildsThePanelWithoutSaving() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var cottage = PlaceUnlockable(game, 0.5f);
         var stages = cottage.SpriteVariants.Count;
         Assert.True(stages > 2);
@@ -526,7 +526,7 @@ public sealed class WorldEditorTests
     public void AWaypointPressedWithoutMovingIsChosenAndNothingIsSaved() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
@@ -554,7 +554,7 @@ public sealed class WorldEditorTests
         Assert.Equal(before, WorldEditor.CurrentPlacedAssetList.Count);
         Assert.Contains("Warning: No object for world : Maerchen found.", game.Log.Lines);
         game.Place("mushroom_cottage", 0.4f, 0.5f);
-        game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
+        game.Choose("World", Array.IndexOf(WorldEditor.Worlds, WorldId.Home));
 
         Assert.Equal(layout, DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
     });
@@ -584,7 +584,7 @@ public sealed class WorldEditorTests
     public void AnEditThatChangesNothingSavesNothingAndTheBonusPageSavesOnlyWhenAsked() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.Click("Save");
@@ -647,7 +647,7 @@ public sealed class WorldEditorTests
     public void ABonusKeepsNegativeValuesAndItsDeletionIsWrittenAtOnce() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var record = PlaceUnlockable(game, 0.5f).AssetData;
         game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
         Assert.True(game.Shows($"Assetname: {record.AssetName}"));
@@ -741,14 +741,14 @@ public sealed class WorldEditorTests
         var field = game.WaitFor("GridSize").Require<TextInput>();
         game.Enter("GridSize", "16");
         game.Step();
-        Assert.Equal((32, "32"), (view.GridSize, field.Text));
+        Assert.Equal((32f, "32"), (WorldEditor.GridSize, field.Text));
 
         PlaceUnlockable(game, 0.4f);
         foreach (var (typed, size) in new[] { ("16", 16), ("0", 1), ("500", 128), ("zwölf", 128), ("7", 7) })
         {
             game.Enter("GridSize", typed);
             game.Step();
-            Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+            Assert.Equal((typed, (float)size, $"{size}"), (typed, WorldEditor.GridSize, field.Text));
             Assert.Equal((new Vector2(size), 1f), (view.Grid.Sprite!.Size, view.Grid.PatternScale));
         }
 
@@ -782,28 +782,80 @@ public sealed class WorldEditorTests
             Assert.True((MathF.Abs(moved.X) < 0.5f || corner.X == 0) && (MathF.Abs(moved.Y) < 0.5f || corner.Y == 0), $"{moved} at {corner}");
         }
 
-        var start = view.GridScale;
+        var start = WorldEditor.GridScale;
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
-        Assert.Equal(start, view.GridScale);
+        Assert.Equal(start, WorldEditor.GridScale);
         Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
+        Assert.Equal(start + 0.05f, WorldEditor.GridScale, 0.001f);
         Wheel(0.4f, 0.5f, -3);
-        Assert.Equal(start, view.GridScale, 0.001f);
+        Assert.Equal(start, WorldEditor.GridScale, 0.001f);
 
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(EditorView.MostZoom, view.GridScale);
+        Assert.Equal(WorldEditor.MostZoom, WorldEditor.GridScale);
         game.Step();
         Assert.Contains("5.00", Finder.VisibleTexts());
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, -1);
-        Assert.Equal(EditorView.LeastZoom, view.GridScale);
+        Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
 
         MessagePopupNode.Open("Kopf", "Kopf", "Text");
         game.WaitForPopup<MessagePopupNode>();
         Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(EditorView.LeastZoom, view.GridScale);
+        Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
+    });
+
+    // The editor's own handlers by their names: the grid switch, the size slider cut to a whole number, the GUI button's
+    // flips, the zoom's limits, a camera move that calls back, and a message only where it has a parent.
+    [Fact]
+    public void TheEditorsControlsAnswerByTheirNames() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int first) && first == 32);
+        Assert.Equal((32f, 1f, WorldId.Maerchen, editor.Transform.Position), (WorldEditor.GridSize, WorldEditor.GridScale, WorldEditor.CurrentWorld, WorldEditor.GridRootPosition));
+
+        var grid = WorldEditor.IsGridEnabled;
+        editor.OnSwitchOnOff();
+        Assert.Equal(!grid, WorldEditor.IsGridEnabled);
+        editor.OnSwitchOnOff();
+
+        editor.SliderGridSize.SetWithoutNotify(20.7f);
+        editor.OnChangeGridSizeSlider();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 20);
+        Assert.Equal((20f, "20", new Vector2(20)), (WorldEditor.GridSize, editor.TextGridSize.Text, editor.View.Grid.Sprite!.Size));
+
+        var asset = PlaceUnlockable(game, 0.4f);
+        foreach (var (before, after, shown) in new[] { ("GUI AN", "GUI AUS", false), ("GUI AUS", "GUI AN", true), ("GUI?", "GUI AN", false) })
+        {
+            editor.HideGUIButtonText.Text = before;
+            editor.OnHideShowGUI();
+            Assert.Equal((after, shown, (WorldAsset?)null), (editor.HideGUIButtonText.Text, WorldEditor.IsGUIEnabled, WorldEditor.CurrentlySelectedAsset));
+            Assert.All(editor.Panels.UiElements, panel => Assert.Equal(shown, panel.IsActive));
+        }
+        editor.OnHideShowGUI();
+
+        editor.Zoom(9);
+        Assert.Equal(WorldEditor.MostZoom, WorldEditor.GridScale);
+        editor.Zoom(-0.05f);
+        Assert.Equal(WorldEditor.MostZoom - 0.05f, WorldEditor.GridScale, 0.001f);
+
+        var arrived = 0;
+        WorldEditor.MoveCameraToAsset(asset, () => arrived++);
+        game.StepSeconds(0.4f);
+        Assert.Equal(0, arrived);
+        game.StepSeconds(0.3f);
+        Assert.Equal(1, arrived);
+
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", parent: null);
+        game.Step(2);
+        Assert.Null(Hierarchy.FindAll<MessagePopupNode>(includeInactive: true).FirstOrDefault());
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", WorldEditor.PopupUI);
+        var popup = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(("Kopf", "Übersicht", "<size=50>Text</size>"), (popup.HeaderText.Text, popup.OverviewText.Text, popup.MessageText.Text));
+        editor.Zoom(-1);
+        Assert.Equal(WorldEditor.MostZoom - 0.05f, WorldEditor.GridScale, 0.001f);
     });
 
     private static WorldAsset PlaceUnlockable(Driver game, float x)
