@@ -298,6 +298,35 @@ public partial class LiveEventTests
         Assert.All(seen, view => Assert.True(view.IsDestroyed));
     });
 
+    /// <summary>The first points' rewards are marked paid before the first comes: a quit before the last grants the rest.</summary>
+    [Fact]
+    public void AQuitBeforeTheLastOfTheFirstPointsRewardsGrantsTheRest()
+    {
+        var jokers = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ClosePopup();
+                EventManager.CurrentEventDefine!.RewardsFirstCollection =
+                [
+                    new EventReward { RewardId = EventRewardId.Diamonds, RewardAmount = 5 },
+                    new EventReward { RewardId = EventRewardId.PowerUpJoker, RewardAmount = 2 },
+                ];
+                jokers = Player.GetPowerUpAmount(PowerUpId.Joker);
+                EventManager.CollectEventItem(1, doTemporaryItemCollection: false);
+                game.WaitUntil(() => Hierarchy.FindAll<AnimatedRewardViewNode>().Count == 1, "the first reward");
+                Assert.Equal(jokers, Player.GetPowerUpAmount(PowerUpId.Joker));
+            },
+            game =>
+            {
+                game.WaitForPark();
+                Assert.Equal(jokers + 2, Player.GetPowerUpAmount(PowerUpId.Joker));
+                Assert.True(EventManager.CurrentState!.InitialRewardGranted);
+            });
+    }
+
     // The event log is the backend's business: an event's reward is paid whether or not its record can be written.
     [Fact]
     public void AnEventsRewardIsPaidAlsoWhenItsRecordCannotBeWritten() => Scenario.Run(game =>

@@ -63,24 +63,28 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     /// <summary>Pays the rewards for the first points one by one, 2 s apart, with the park's clicks blocked.</summary>
     public IEnumerator<Wait> InitialEventRewardCoroutine()
     {
+        var rewards = EventPrizes.Offers(EventManager.GetInitialRewardCollection(currentEventDefine));
+        var owed = FirstPointsRewards.Owe(rewards, SystemOf<WorldPopupUISystem>()?.WorldPopupUINode.OrNull()?.Transform.OrNull() ?? Transform);
         WorldClickBlocker.AllowClicks(false);
         yield return Wait.Seconds(1);
-        foreach (var (rewardId, amount) in EventManager.GetInitialRewardCollection(currentEventDefine))
+        while (owed.TryTake(out var reward))
         {
-            switch (rewardId)
+            var amount = reward.Amount;
+            switch (reward.Id)
             {
-                case EventRewardId.ZorevAvuzo: DoRewardAnimation(RewardType.ZorevAvuzo, amount); break;
-                case EventRewardId.Diamonds: DoRewardAnimation(RewardType.Diamonds, amount); break;
-                case EventRewardId.UnlimitedHealth: DoRewardAnimation(RewardType.HealthUnlimited, amount); break;
-                case EventRewardId.PowerUpExplosion: DoPowerUpRewardAnimation(PowerUpId.Explosion, amount); break;
-                case EventRewardId.PowerUpJoker: DoPowerUpRewardAnimation(PowerUpId.Joker, amount); break;
-                case EventRewardId.PowerUpRevert: DoPowerUpRewardAnimation(PowerUpId.Revert, amount); break;
+                case OffersRewardId.ZorevAvuzo: DoRewardAnimation(RewardType.ZorevAvuzo, amount); break;
+                case OffersRewardId.Diamonds: DoRewardAnimation(RewardType.Diamonds, amount); break;
+                case OffersRewardId.UnlimitedHealth: DoRewardAnimation(RewardType.HealthUnlimited, amount); break;
+                case OffersRewardId.PowerUpExplosion: DoPowerUpRewardAnimation(PowerUpId.Explosion, amount); break;
+                case OffersRewardId.PowerUpJoker: DoPowerUpRewardAnimation(PowerUpId.Joker, amount); break;
+                case OffersRewardId.PowerUpRevert: DoPowerUpRewardAnimation(PowerUpId.Revert, amount); break;
             }
 
             yield return Wait.Seconds(2);
         }
 
         WorldClickBlocker.AllowClicks(true);
+        owed.SceneObject.Destroy();
     }
 
     /// <summary>
