@@ -23,6 +23,10 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(method, PaymentMethods.Of(platform, store));
 
     [Fact]
+    public void AFormReadsAsTheBodyItIsSentAs() => Assert.Equal(
+        "request=a%26b%3D1&land=%C3%A9%20", BookingForm.FormToString([new("request", "a&b=1"), new("land", "\u00e9 ")]));
+
+    [Fact]
     public void AnAndroidStoreWithoutACodeIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => PaymentMethods.Of("Android", (AndroidStore)7));
 
