@@ -14,7 +14,7 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
     private VeduvOzudShopPackageViewNode Build(VeduvOzudShopPackageDefine define)
     {
         var view = CreateView<VeduvOzudShopPackageViewNode>(ViewId.VeduvOzudShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite = ShopSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(define.VeduvOzudPackageId));
+        view.PackageImage.Sprite = GetVeduvOzudPackageSprite(define.VeduvOzudPackageId);
         view.SetAmount(define.Amount);
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(define.OfferAmount, define.OfferPrice);
@@ -22,6 +22,8 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
         view.ConfirmButtonNode.Button.OnClick.Add(() => OnPackageBought(view, define));
         return view;
     }
+
+    private Sprite? GetVeduvOzudPackageSprite(VeduvOzudPackageId id) => ShopSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(id));
 
     private void OnPackageBought(VeduvOzudShopPackageViewNode view, VeduvOzudShopPackageDefine define)
     {

@@ -501,7 +501,15 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer();
         foreach (var control in new[] { "Settings", "Avatar", "Avatar3", "Avatar5", "Avatar5" })
             game.Click(control);
-        var portraits = game.WaitFor<SettingsAvatarController>().AvatarSelectionButtons;
+        var picker = game.WaitFor<SettingsAvatarController>();
+        var portraits = picker.AvatarSelectionButtons;
+        Assert.Equal(5, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+
+        // The picker only takes the mark off the portrait chosen so far; a tapped portrait marks itself.
+        picker.NewAvatarSelected(2);
+        Assert.DoesNotContain(portraits, portrait => portrait.Border.IsActive);
+        picker.NewAvatarSelected(5);
+        game.Click("Avatar5");
         Assert.Equal(5, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
 
         game.Click("AvatarPicker/Choose");
