@@ -676,6 +676,60 @@ public sealed class WorldEditorTests
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
     });
 
+    // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the
+    // timed kinds only, texts taken as typed; deleting a row, the bonus and closing the window, each saved or not.
+    [Fact]
+    public void TheBonusWindowBuildsItsRowsFromTheRecordAndSavesOnlyWhereItSays() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var editor = WorldEditor.Instance;
+        Assert.Equal(("Assetname: mushroom_cottage", false, true), (window.AssetName.Text, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+
+        game.Click("Save");
+        window.OnGenerateData();
+        window.OnAddValue();
+        window.OnAddValue();
+        var (first, second) = (window.ActiveViews[0], window.ActiveViews[1]);
+        Assert.Equal((true, false, 0, "None"), (window.ContainerData.IsActive, window.ContainerNoData.IsActive, (int)record.WorldAssetBonus!.bonusId, window.BonusId.Caption!.Text));
+        Assert.Equal(["1", "1", "0", "0"], new[] { first.LevelInput, first.ValueInput, first.RuntimeInput, first.CooldownInput }.Select(input => input.Text));
+        Assert.False(first.RuntimeInput.SceneObject.IsActive);
+
+        window.OnIdValueChanged((int)WorldAssetBonusId.SolitaireCoinsMulti);
+        Assert.All(window.ActiveViews, view => Assert.True(view.RuntimeInput.SceneObject.IsActive));
+        foreach (var (typed, stored) in new[] { ("1", 1f), ("1.", 1f), ("1.5", 1f), ("90", 90f), ("x", 90f) })
+        {
+            first.OnRuntimeChanged(typed);
+            Assert.Equal((typed, stored), (typed, first.Value!.runtime));
+        }
+        first.OnLevelChanged("-3");
+        first.OnValueChanged("2,5");
+        first.OnCooldownValueChanged("99999999999");
+        Assert.Equal((-3, 2.5f, 0), (first.Value!.level, first.Value.value, first.Value.cooldown));
+        window.OnIdValueChanged((int)WorldAssetBonusId.Joker);
+        Assert.Equal((false, 90f), (first.RuntimeInput.SceneObject.IsActive, first.Value.runtime));
+
+        second.DeleteButton.OnClick.Invoke();
+        game.Step();
+        Assert.Equal((1, 1, true), (record.WorldAssetBonus.valuesPerLevel.Count, window.ActiveViews.Count, editor.SaveButtonClicked));
+
+        window.OnCloseWindow();
+        Assert.Equal((0, false), (window.ActiveViews.Count, editor.SaveButtonClicked));
+        Assert.Equal(-3, Saved.Single(saved => saved.PrivateID == record.PrivateID).WorldAssetBonus!.valuesPerLevel.Single().level);
+        window.SetupWindowForData(record);
+        Assert.Equal("-3", window.ActiveViews.Single().LevelInput.Text);
+
+        game.Click("Save");
+        window.OnDeleteData();
+        Assert.Equal((null, false, false, true), (record.WorldAssetBonus, editor.SaveButtonClicked, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+        Assert.Single(window.ActiveViews);
+        window.OnAddValue();
+        window.OnGenerateData();
+        Assert.Equal((0, 0), (window.ActiveViews.Count, record.WorldAssetBonus!.valuesPerLevel.Count));
+    });
+
     // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
     [Fact]
     public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>
