@@ -83,8 +83,12 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private string Signature() => module.Identity.GenerateSignature(BackendCoreModule.SgId);
 
+    /// <summary>The packed body of the metadata request: "sgid", "deviceId" and "signature", in that order.</summary>
+    internal static byte[] GenerateMetaGzip(string sgId, string signature) =>
+        new JsonBuilder().AppendText("sgid", sgId).AppendDeviceId().AppendValue("signature", signature).Compress();
+
     private void RequestMetaData() => BackendCoreModule.StartRoutineToPostToServer(
-        RequestBody.OfPlayerAndDevice().AppendValue("signature", Signature()).Compress(),
+        GenerateMetaGzip(BackendCoreModule.SgId, Signature()),
         ApiCalls.LoadMeta, ReadMetaData, StartChoice, canHandleErrorResponse: true);
 
     private void ReadMetaData(string json)

@@ -15,6 +15,12 @@ public sealed class WireFormatTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => body.AppendValue("late", 1));
     }
 
+    // The metadata request's packed body names the player, the device and the signature, in this order.
+    [Fact]
+    public void TheMetadataBodyNamesThePlayerTheDeviceAndTheSignatureInThatOrder() => Assert.Equal(
+        $$"""{"sgid":"s1","deviceId":"{{BackendCoreModule.DeviceUniqueIdentifier}}","signature":"AB"}""",
+        BackendCoreModule.DecompressGZip(StartupLoad.GenerateMetaGzip("s1", "AB")));
+
     [Fact]
     public void ABuilderWritesValuesByTheirPlainTextFormAndClosesOnce()
     {
