@@ -37,7 +37,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         }
 
         Rebuild();
-        if (FirstUnfinishedQuest.Find() is { } quest && CanShow(quest))
+        if (FirstUnfinishedQuest.Find(popups) is { } quest && CanShow(quest))
             book.SwitchTo(quest.TypeId);
     }
 
