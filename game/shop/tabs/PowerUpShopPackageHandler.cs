@@ -76,8 +76,11 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         var bought = string.Format(CultureInfo.InvariantCulture, "PowerUpPackage_{0}_{1}", id, define.PowerUpPackageId);
         LogSale(define.PowerUpPackageId, (bought, "ForPowerUpPackage", "ByPowerUpPackage"), price, $"{id}", define.Amount);
         Players.AddPowerUp(id, define.Amount, updateStatistics: false);
+        TakePrice(price);
+        SavePlayer();
+        PlayPriceSound(price);
         if (shop != null && shop.ExternalFocusShopPackageId != ShopPopupNode.NoFocus) Live.AddInLevelPowerUp(id);
-        Charge(price, view, () =>
+        FlyPrice(price, view, () =>
         {
             if (shop == null || !IsInLevel)
             {

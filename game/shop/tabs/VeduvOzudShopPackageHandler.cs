@@ -30,10 +30,13 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
         var price = define.Price!;
         if (!CanPay(price)) return;
 
+        PlayPriceSound(price);
+        TakePrice(price);
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, define.Amount, updateStatistics: false);
+        SavePlayer();
         LogSale(define.VeduvOzudPackageId, ("VeduvOzudPackage", "ForVeduvOzudPackage", "ByVeduvOzudPackage"), price, "VeduvOzud",
             define.Amount);
-        Charge(price, view, () => CreateAnimatedReward().Initialize(
+        FlyPrice(price, view, () => CreateAnimatedReward().Initialize(
             AnimatedRewardViewNode.RewardType.ZorevAvuzo, define.Amount, 0, RewardSeconds,
             () => FlyIn(OffersRewardId.ZorevAvuzo, define.Amount)));
     }
