@@ -64,11 +64,12 @@ public sealed class WebRequest : Wait, IDisposable
     public static WebRequest Post(string url, byte[] body, string contentType = "application/octet-stream") =>
         new WebRequest(HttpMethod.Post, url, body).SetHeader("Content-Type", contentType);
 
-    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
-    {
-        var pairs = fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}");
-        return Post(url, Encoding.UTF8.GetBytes(string.Join('&', pairs)), "application/x-www-form-urlencoded");
-    }
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+        Post(url, EncodeForm(fields), "application/x-www-form-urlencoded");
+
+    /// <summary>The body of a form: its fields escaped, joined by "&amp;".</summary>
+    public static byte[] EncodeForm(IEnumerable<KeyValuePair<string, string>> fields) => Encoding.UTF8.GetBytes(
+        string.Join('&', fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}")));
 
     public WebRequest SetHeader(string name, string value)
     {

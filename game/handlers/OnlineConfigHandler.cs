@@ -77,13 +77,16 @@ public sealed class OnlineConfigHandler : Handler
         LastDownload = Clock.UtcNow;
         IsLoaded = args.Success;
         if (IsLoaded)
-        {
-            ReadCollectionEvents();
-            ReadCashBackEvents();
-            ReadFirstTryEvents();
-        }
+            LoadRemoteConfigs();
 
         OnConfigLoadedSignal.Dispatch();
+    }
+
+    private void LoadRemoteConfigs()
+    {
+        ReadCollectionEvents();
+        ReadCashBackEvents();
+        ReadFirstTryEvents();
     }
 
     private void ReadCollectionEvents()

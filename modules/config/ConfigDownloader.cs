@@ -20,7 +20,7 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         server.Send(request, Choose, Continue, onRefused: FallBackOnResources);
 
         (bool HasList, VersionMeta? Meta) Choose(string body) =>
-            ConfigServer.ReadVersions(body) is { } metas ? (true, chooser.Latest(metas)) : (false, null);
+            ConfigServer.ReadVersions(body) is { } metas ? (true, chooser.GetLatestVersion(metas)) : (false, null);
 
         void Continue((bool HasList, VersionMeta? Meta) choice)
         {
@@ -43,6 +43,12 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         }
         else if (useCache && IsCached(meta))
         {
+            if (!chooser.IsValidVersion(meta.version))
+            {
+                module.UseResources = true;
+                module.Tell("But game release version is newer than available config! Using Resources!");
+            }
+
             module.ReportDownload(new ConfigServerHandlerArgs { Success = true, File = DownloadType.VersionMeta });
             onFinished?.Invoke();
         }
@@ -63,7 +69,7 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         Log.Info("Finished downloading metas");
         var metas = ConfigServer.ReadVersions(list)
             ?? throw new ConfigException("No versions are configured in the config web tool.");
-        var newest = metas.MaxBy(meta => int.Parse(meta.version.Split('.')[^1], CultureInfo.InvariantCulture))
+        var newest = metas.MaxBy(meta => VersionChooser.GetMinor(meta.version))
             ?? throw new Exception("Impossible null ref exception!");
 
         string body = BlockingDownload.Text($"{server.ProjectUrl}/config/{newest.version}/structured");
@@ -118,17 +124,12 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
         return body;
     }
 
-    /// <exception cref="Exception">An entry of the version cache cannot be read.</exception>
-    [SuppressMessage("Usage", "CA2201", Justification = "A cache or a version list that cannot be read is the base error, not the module's own, as its callers expect.")]
     private void FallBackOnResources()
     {
-        if (!module.ForceVersionMatch || module.VersionCache.ReadAll().Any(IsUsable))
+        if (chooser.IsCacheUsable())
             return;
 
         module.UseResources = true;
         module.Warn("Game release version is newer than any cached version! Using Resources!");
-
-        bool IsUsable(VersionMeta? cached) =>
-            chooser.IsValid(cached ?? throw new Exception("Config cache is corrupt"));
     }
 }

@@ -122,8 +122,8 @@ public sealed class ConfigModule : Component, IConfigModule
     public TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
-        IsFree(configSheetId) && ReadFile(path) is { } text
-            ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId)
+        ReadContentFromFile(path, configSheetId) is { } text
+            ? LoadConfigFromString<TSheet, TItem>(text, configSheetId)
             : null;
 
     public ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
@@ -132,8 +132,8 @@ public sealed class ConfigModule : Component, IConfigModule
     public TSheet? LoadConfigFromResources<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
-        IsFree(configSheetId) && ReadResource(path) is { } text
-            ? LoadConfigFromString<TSheet, TItem>(Masked(text), configSheetId)
+        ReadContentFromResource(path, configSheetId) is { } text
+            ? LoadConfigFromString<TSheet, TItem>(text, configSheetId)
             : null;
 
     public ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem
@@ -277,11 +277,15 @@ public sealed class ConfigModule : Component, IConfigModule
         return false;
     }
 
-    private string? ReadFile(string path)
+    /// <summary>The sheet file's text, unmasked; none when the id is taken or the file cannot be read.</summary>
+    private string? ReadContentFromFile(string path, int configSheetId)
     {
+        if (!IsFree(configSheetId))
+            return null;
+
         try
         {
-            return SheetFiles.Read(path);
+            return Masked(SheetFiles.Read(path));
         }
         catch (Exception error) when (error is ConfigException or IOException or UnauthorizedAccessException)
         {
@@ -291,11 +295,15 @@ public sealed class ConfigModule : Component, IConfigModule
         }
     }
 
-    private string? ReadResource(string path)
+    /// <summary>The packed sheet's text, unmasked; none when the id is taken or there is no such resource.</summary>
+    private string? ReadContentFromResource(string path, int configSheetId)
     {
+        if (!IsFree(configSheetId))
+            return null;
+
         string? text = Resources.ReadText(path);
         if (text is null)
             ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.FileNotFound));
-        return text;
+        return text is null ? null : Masked(text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Rigset;
 
@@ -6,39 +7,71 @@ namespace Morvale.Modules.Config;
 /// <summary>Chooses among the server's config versions the newest that fits the app.</summary>
 internal sealed class VersionChooser(ConfigModule module)
 {
-    private const int PartRange = 1000;
+    private const float PlaceFactor = 1000;
 
-    private long Floor => module.ForceVersionMatch ? Weight($"{module.GameConfigVersion}.0") : 0;
+    private long Floor => module.ForceVersionMatch ? GetVersionWeight($"{module.GameConfigVersion}.0") : 0;
 
-    private long Ceiling
+    /// <summary>
+    /// The sum of the parts, the last counting 1, the one before it 1000 and so on; the factors are single-precision
+    /// numbers, so from 10^12 upward they are not exact.
+    /// </summary>
+    public long GetVersionWeight(string version)
     {
-        get
+        string[] parts = version.Split('.');
+        long weight = 0;
+        for (int place = 0; place < parts.Length; place++)
         {
-            string version = module.GameConfigVersion ?? "";
-            int missingParts = Math.Max(0, 3 - version.Split('.').Length);
-            return Weight(version + string.Concat(Enumerable.Repeat(".0", missingParts))) + PartRange - 1;
+            long factor = (long)MathF.Pow(PlaceFactor, place);
+            weight += long.Parse(parts[^(place + 1)], CultureInfo.InvariantCulture) * factor;
         }
+
+        return weight;
     }
 
-    public bool IsValid(VersionMeta meta) => !module.ForceVersionMatch || Weight(meta.version) >= Floor;
+    /// <summary>The heaviest version of the range that the version opens: "0.1" covers 0.1.0 to 0.1.999.</summary>
+    public long GetNextWeight(string version)
+    {
+        while (version.Split('.').Length < 3)
+            version += ".000";
+        return GetVersionWeight(version) + (long)PlaceFactor - 1;
+    }
+
+    public bool IsValidVersion(string version) => !module.ForceVersionMatch || GetVersionWeight(version) >= Floor;
+
+    /// <exception cref="Exception">An entry of the version cache cannot be read.</exception>
+    [SuppressMessage("Usage", "CA2201", Justification = "A cache that cannot be read is the base error, not the module's own, as its callers expect.")]
+    public bool IsCacheUsable() =>
+        !module.ForceVersionMatch
+        || module.VersionCache.ReadAll()
+            .Any(cached => GetVersionWeight((cached ?? throw new Exception("Config cache is corrupt")).version) >= Floor);
 
     /// <summary>Null when none fits. A version above the app's range marks that a new build is needed.</summary>
-    public VersionMeta? Latest(IEnumerable<VersionMeta> metas)
+    public VersionMeta? GetLatestVersion(IEnumerable<VersionMeta> metas)
     {
-        var usable =
-            metas.Where(meta => (meta.active || module.DevelopMode) && Weight(meta.version) >= Math.Max(Floor, 1)).ToList();
-        if (usable.RemoveAll(meta => Weight(meta.version) > Ceiling) > 0)
-            module.NewBuildNeeded = true;
+        long ceiling = GetNextWeight(module.GameConfigVersion ?? "");
+        VersionMeta? best = null;
+        long bestWeight = 0;
+        foreach (var meta in metas.Where(meta => meta.active || module.DevelopMode))
+        {
+            long weight = GetVersionWeight(meta.version);
+            if (weight <= bestWeight || weight < Floor)
+                continue;
 
-        if (usable.Count == 0 && module.ForceVersionMatch)
+            if (weight > ceiling)
+                module.NewBuildNeeded = true;
+            else
+                (best, bestWeight) = (meta, weight);
+        }
+
+        if (best is null && module.ForceVersionMatch)
         {
             ModuleLogger.LogWarning(module, "No valid version found! Using resources!");
             module.UseResources = true;
         }
 
-        return usable.MaxBy(meta => Weight(meta.version));
+        return best;
     }
 
-    private static long Weight(string version) =>
-        version.Split('.').Aggregate(0L, (weight, part) => weight * PartRange + long.Parse(part, CultureInfo.InvariantCulture));
+    /// <summary>The last part of a version.</summary>
+    public static int GetMinor(string version) => int.Parse(version.Split('.')[^1], CultureInfo.InvariantCulture);
 }

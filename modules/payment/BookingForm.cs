@@ -37,4 +37,8 @@ internal static class BookingForm
             new(hasOldNames ? "payart" : "payMethod", method),
         ];
     }
+
+    /// <summary>The body that the form is sent as, for reading in a log.</summary>
+    public static string FormToString(IEnumerable<KeyValuePair<string, string>> form) =>
+        System.Text.Encoding.ASCII.GetString(WebRequest.EncodeForm(form));
 }

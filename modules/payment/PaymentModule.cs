@@ -9,8 +9,9 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     private const float RetryPause = 5;
     private const int Attempts = 2;
 
-    private List<PaymentItem> items = [];
     private Routine? watchdog;
+
+    static PaymentModule() => GameLoop.Stopped += () => (MyStoreController, MyStoreExtensionProvider, PaymentItems) = (null, null, []);
 
     public event PaymentErrorCallback? OnError;
     public event PaymentPurchaseCallback? OnPurchase;
@@ -22,7 +23,15 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     /// <summary>Sent with every booking; the desktop sends 71.</summary>
     public int PaymentMethod => PaymentMethods.Current(CurrentAndroidStore);
 
+    /// <summary>The store, which answers with <see cref="MyStoreController"/> and <see cref="MyStoreExtensionProvider"/>.</summary>
     public IStoreService Store { get; set; } = null!;
+
+    /// <summary>The started store's controller, shared by every module: once started, the store stays so for the run.</summary>
+    public static IStoreController? MyStoreController { get; private set; }
+
+    public static IExtensionProvider? MyStoreExtensionProvider { get; private set; }
+
+    public static List<PaymentItem> PaymentItems { get; private set; } = [];
 
     /// <summary>The secret that signs a booking, shared with the payment server.</summary>
     public static string SecretKey => Settings.PaymentSecretKey;
@@ -30,13 +39,16 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     /// <summary>Whether the game could hand out goods now. Until it can, a transaction stays open.</summary>
     public Func<bool> CanDeliver { get; set; } = () => true;
 
-    public bool IsInitialized { get; private set; }
+    public bool IsInitialized => MyStoreController != null && MyStoreExtensionProvider != null;
     public bool RequestIsPending { get; private set; }
     public string ServerUrl { get; set; } = "";
     public long PlayerId { get; private set; }
     public int GameId { get; private set; }
     public int ServerId { get; private set; } = 1;
     public AndroidStore CurrentAndroidStore { get; private set; }
+
+    /// <summary>Made by the first <see cref="Initialize"/>; the store's catalogue is configured from it.</summary>
+    public StandardPurchasingModule? PurchasingModule { get; private set; }
 
     /// <summary>Handed to the store; made by <see cref="OnRegister"/>, let go by <see cref="Dispose"/>.</summary>
     public StoreListener? Listener { get; private set; }
@@ -47,15 +59,15 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     /// <summary>The last open transaction that the store handed over without a purchase of this run.</summary>
     public Product? ProductPendingInProgress { get; private set; }
 
-    public void SetPaymentItems(IEnumerable<PaymentItem> paymentItems) => items = [.. paymentItems];
+    public void SetPaymentItems(IEnumerable<PaymentItem> paymentItems) => PaymentItems = [.. paymentItems];
 
     public List<PaymentItem> GetPaymentItems()
     {
         if (!IsInitialized) Log.Warning("Payment not yet initialized");
-        return items;
+        return PaymentItems;
     }
 
-    public Product? GetProduct(string packageId) => IsInitialized ? Store.Find(packageId) : null;
+    public Product? GetProduct(string packageId) => MyStoreController?.Find(packageId);
 
     public void SetGameId(int gameId) => GameId = gameId;
 
@@ -75,9 +87,10 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     {
         Log.Info("Initializing..");
         watchdog?.Stop();
+        watchdog = null;
         if (IsInitialized)
             OnPaymentInitialized?.Invoke();
-        else if (items.Count == 0)
+        else if (PaymentItems.Count == 0)
             Warn("No payment config!");
         else
             StartStore();
@@ -102,7 +115,7 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         {
             ProductPurchaseInProgress = product;
             Log.Info($"Purchasing product asynchronously: '{packageId}'");
-            Store.StartPurchase(product);
+            MyStoreController!.InitiatePurchase(product);
         }
         else
         {
@@ -116,7 +129,7 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         {
             Log.Info("RestorePurchases FAIL. Not initialized.");
         }
-        else if (Store.RestoreTransactions is { } restore)
+        else if (MyStoreExtensionProvider!.RestoreTransactions is { } restore)
         {
             Log.Info("RestorePurchases started ...");
             restore(isDone =>
@@ -130,7 +143,7 @@ public sealed partial class PaymentModule : Component, IPaymentModule
 
     public void SetTransactionAsFinished(Product product)
     {
-        Store.ConfirmPendingPurchase(product);
+        MyStoreController?.ConfirmPendingPurchase(product);
         Log.Info($"Transaction of player {PlayerId}: {product.Id}, {product.LocalizedPriceString}");
         if (ProductPurchaseInProgress?.Id == product.Id) ProductPurchaseInProgress = null;
     }
@@ -143,19 +156,21 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         (Listener, OnError, OnPurchase, OnPaymentInitialized, OnPaymentSuccessfully, OnProductRestored, OnUserCanceled) =
         (null, null, null, null, null, null, null);
 
-    public void OnInitialized()
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         if (IsInitialized) return;
 
-        IsInitialized = true;
+        (MyStoreController, MyStoreExtensionProvider) = (controller, extensions);
         watchdog?.Stop();
-        Log.Info($"Payment successfully initialized. Controller: {Store}");
+        watchdog = null;
+        Log.Info($"Payment successfully initialized. Controller: {controller}, Extensions: {extensions}");
         OnPaymentInitialized?.Invoke();
     }
 
     public void OnInitializeFailed(StoreFailure reason)
     {
         watchdog?.Stop();
+        watchdog = null;
         Warn(reason.ToString());
     }
 
@@ -190,11 +205,15 @@ public sealed partial class PaymentModule : Component, IPaymentModule
 
     private void StartStore()
     {
+        PurchasingModule ??= StandardPurchasingModule.Instance();
+        var configuration = ConfigurationBuilder.Instance(PurchasingModule);
+        foreach (var item in PaymentItems.Where(item => item.PackageId.Length > 0))
+            configuration.AddProduct(item.PackageId, item.Type, item.ListPrice);
+
         watchdog = StartRoutine(CheckIfInitializingFailed());
         try
         {
-            Store.Initialize(Listener!, items.Where(item => item.PackageId.Length > 0)
-                .Select(item => new Product(item.PackageId) { Type = item.Type, LocalizedPrice = item.ListPrice }));
+            Store.Initialize(Listener!, configuration);
         }
         catch (Exception problem)
         {
@@ -203,10 +222,22 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         }
     }
 
+    /// <summary>Reports the store as unknown once it has kept silent for ten seconds of the game's clock.</summary>
     private IEnumerator<Wait> CheckIfInitializingFailed()
     {
-        yield return Wait.Seconds(StorePatience);
-        OnInitializeFailed(StoreFailure.AppNotKnown);
+        var timer = 0f;
+        while (true)
+        {
+            yield return Wait.EndOfFrameWithin(() => StorePatience - timer);
+            if (timer >= StorePatience)
+            {
+                OnInitializeFailed(StoreFailure.AppNotKnown);
+                yield break;
+            }
+
+            if (IsInitialized) yield break;
+            timer += Clock.DeltaTime;
+        }
     }
 
     private bool RememberPending(Product product)

@@ -7,7 +7,8 @@ public sealed partial class PaymentModule
     {
         public PaymentModule Module { get; } = module;
 
-        public void OnInitialized() => Module.OnInitialized();
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) =>
+            Module.OnInitialized(controller, extensions);
 
         public void OnInitializeFailed(StoreFailure reason) => Module.OnInitializeFailed(reason);
 

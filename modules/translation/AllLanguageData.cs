@@ -9,7 +9,7 @@ public sealed class AllLanguageData
     /// <summary>The texts by language code and key.</summary>
     public Dictionary<string, Dictionary<string, string?>> content = [];
 
-    public ServerDate? last_modified;
+    public LastMod? last_modified;
     public string? used_branches;
     public string? lastLanguageCode;
 

@@ -62,27 +62,38 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     {
         int modification = Told("Something went wrong trying to download last modification timestamp! \n Stacktrace: ", () =>
         {
-            string versions = BlockingDownload.Text($"{ProjectsUrl}/{apiKey}/versions");
+            string versions = "";
+            SendRequest($"{ProjectsUrl}/{apiKey}/versions", text =>
+            {
+                versions = text;
+                Log.Info("Finished downloading timestamp");
+            });
             if (versions.Length == 0)
                 throw new TranslationException("Could not download last modification timestamp!!");
 
-            Log.Info("Finished downloading timestamp");
             return TranslationVersion.LastModification(versions, version);
         });
         string texts = Told("Something went wrong trying to download translation data! \n Stacktrace: ", () =>
         {
-            string texts = BlockingDownload.Text(AllLanguagesUrl(apiKey, version, modification));
+            string texts = "";
+            SendRequest(AllLanguagesUrl(apiKey, version, modification), text =>
+            {
+                texts = text;
+                Log.Info("Finished downloading translation data!");
+            });
             if (texts.Length == 0)
                 throw new TranslationException("Could not download translation data!");
             if (texts == NothingToSend)
                 throw new TranslationException("The translation data was empty");
 
-            Log.Info("Finished downloading translation data!");
             return texts;
         });
         BlockingDownload.WriteResource($"{TranslationStore.ResourcePath}.txt", texts);
         Log.Info("Loading");
     }
+
+    /// <summary>Blocks while it downloads a text, then hands it on; a failed request is an error to the caller.</summary>
+    public static void SendRequest(string url, Action<string> onSuccess) => onSuccess(BlockingDownload.Text(url));
 
     /// <summary>Logs a failure of a step of the copy into the resources with what was being done, and lets it go on.</summary>
     private static T Told<T>(string failure, Func<T> step)

@@ -9,7 +9,7 @@ public sealed class TranslationVersion
     public string? id;
     public string? version;
     public bool active;
-    public ServerDate? last_translation_modification;
+    public LastMod? last_translation_modification;
 
     /// <summary>When the texts of a version last changed, in seconds since 1970; 0 when the list does not say.</summary>
     /// <exception cref="JsonException">The text is no list of versions.</exception>

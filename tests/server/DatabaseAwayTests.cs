@@ -6,6 +6,7 @@ namespace Morvale.Tests.ServerTests;
 /// A PostgreSQL that stops, or starts again, while the server runs: the game is told that the server is busy, which it
 /// waits out, and the server goes on by itself once the database answers.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
 {
     /// <summary>How long the database answers, with none refused, before the server tells that it is back.</summary>

@@ -3,6 +3,8 @@ namespace Morvale.Tools;
 /// <summary>What a player's hands do. Each action waits until its target can really be reached, and takes frames.</summary>
 public static class DriverInput
 {
+    private const string WaitingRewardTap = "AnimatedReward/Collect";
+
     extension(Driver game)
     {
         /// <summary>Clicks the first object at a <see cref="Finder.Named"/> path that can be clicked.</summary>
@@ -95,6 +97,14 @@ public static class DriverInput
             game.Step();
         }
 
+        /// <summary>A reward shown until it is tapped covers the screen; a player taps it away first.</summary>
+        private bool TapWaitingReward()
+        {
+            if (Finder.Named(WaitingRewardTap).Find(tap => Finder.Obstacle(tap) is null) is not { } tap) return false;
+            game.ClickAt(Finder.PointOn(tap)!.Value);
+            return true;
+        }
+
         private Vector2 Reach(Component target) => game.Reach(target.SceneObject.Path, () => [target.Transform]);
 
         /// <summary>Waits for a target that is still there a frame later, so that one flying by is not missed.</summary>
@@ -106,6 +116,7 @@ public static class DriverInput
 
             bool HoldsStill()
             {
+                if (what != WaitingRewardTap && game.TapWaitingReward()) return false;
                 var target = candidates().Find(found => Finder.Obstacle(found) is null);
                 if (target != null && point is { } earlier && Finder.Reaches(earlier, target) && IsNear(earlier, target))
                 {

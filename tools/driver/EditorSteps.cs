@@ -11,7 +11,7 @@ public static class EditorSteps
     {
         AppInfo.DeveloperMode = DeveloperMode.Editor;
         game.WaitForReveal("WorldEditor");
-        game.WaitUntil(() => !WorldEditor.Instance.Files.LoadingInProgress, "the editor's world");
+        game.WaitUntil(() => WorldEditor.Instance.Templates.Count > 0 && !WorldEditor.LoadingInProgress, "the editor's world");
         game.Step(2);
     }
 

@@ -3,7 +3,7 @@ namespace Morvale.Engine;
 /// <summary>Hears the answers of an <see cref="IStoreService"/>.</summary>
 public interface IStoreListener
 {
-    void OnInitialized();
+    void OnInitialized(IStoreController controller, IExtensionProvider extensions);
 
     void OnInitializeFailed(StoreFailure reason);
 

@@ -1,22 +1,27 @@
 namespace Morvale.Engine;
 
-/// <summary>The desktop's store: it asks, charges nothing, and keeps each transaction on disk until it is confirmed.</summary>
+/// <summary>
+/// The desktop's store: it asks, charges nothing, and keeps each transaction on disk until it is confirmed. It is its own
+/// controller, and has no extensions: there is nothing to restore from.
+/// </summary>
 /// <param name="ask">Shows the question and answers whether the player wants the product.</param>
 /// <param name="language">The two-letter code of the language in which the game speaks, for the price texts.</param>
-public sealed class LocalStore(Action<Product, Action<bool>> ask, Func<string> language) : IStoreService
+public sealed class LocalStore(Action<Product, Action<bool>> ask, Func<string> language) : IStoreService, IStoreController, IExtensionProvider
 {
     private const string Folder = "store";
 
     private IStoreListener? listener;
     private List<Product> products = [];
 
-    public void Initialize(IStoreListener listener, IEnumerable<Product> catalogue)
+    public Action<Action<bool>>? RestoreTransactions => null;
+
+    public void Initialize(IStoreListener listener, ConfigurationBuilder configuration)
     {
         this.listener = listener;
-        products = [.. catalogue.Select(product => product with { IsoCurrencyCode = PriceTags.Currency })];
+        products = [.. configuration.Products.Select(product => product with { IsoCurrencyCode = PriceTags.Currency })];
         MainThread.Post(() =>
         {
-            listener.OnInitialized();
+            listener.OnInitialized(this, this);
             DeliverOpenTransactions();
         });
     }
@@ -26,7 +31,7 @@ public sealed class LocalStore(Action<Product, Action<bool>> ask, Func<string> l
         ? found with { LocalizedPriceString = PriceTags.Write(found.LocalizedPrice, DeviceInfo.Locale, language()) }
         : null;
 
-    public void StartPurchase(Product product) => ask(product, isWanted =>
+    public void InitiatePurchase(Product product) => ask(product, isWanted =>
     {
         if (!isWanted)
         {

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Morvale.Game.Data;
 
 /// <summary>All player challenges.</summary>
+[JsonConverter(typeof(PlayerChallengeCollectionJsonConverter))]
 public sealed class PlayerChallengeCollection : UniqueCollection<PlayerChallengeEntry>
 {
     public bool TryGetChallengeEntry(int id, [NotNullWhen(true)] out PlayerChallengeEntry? entry) =>

@@ -2,16 +2,19 @@ using Newtonsoft.Json.Linq;
 
 namespace Morvale.Game.Data;
 
-/// <summary>Reads a bare JSON array into a new collection, which decides what becomes of each element.</summary>
-public class ArrayCollectionJsonConverter : ReadOnlyJsonConverter
+/// <summary>
+/// Reads a bare JSON array into a new collection of its own type, which decides what becomes of each element; the
+/// requested type, the existing value and the serializer play no part.
+/// </summary>
+public abstract class ArrayCollectionJsonConverter<TCollection> : ReadOnlyJsonConverter where TCollection : class, new()
 {
-    public sealed override bool CanConvert(Type objectType) => objectType.IsAssignableTo(typeof(IArrayCollection));
+    public override bool CanConvert(Type objectType) => true;
 
     public sealed override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
-        var collection = (IArrayCollection)Activator.CreateInstance(objectType)!;
+        var collection = new TCollection();
         foreach (var element in JArray.Load(reader))
-            collection.ReadElement(element, this);
+            ((IArrayCollection)collection).ReadElement(element, this);
         return collection;
     }
 }

@@ -3,7 +3,6 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Game.Data;
 
 /// <summary>A collection read from a bare array, in which the first entry of an id wins.</summary>
-[JsonConverter(typeof(ArrayCollectionJsonConverter))]
 public abstract class UniqueCollection<T> : Collection<T>, IArrayCollection where T : Entry
 {
     void IArrayCollection.ReadElement(JToken element, JsonConverter reader)

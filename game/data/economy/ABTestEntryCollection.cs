@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Game.Data;
 
 /// <summary>All A/B tests, of which at most one is active.</summary>
-[JsonConverter(typeof(ArrayCollectionJsonConverter))]
+[JsonConverter(typeof(ABTestEntryCollectionJsonConverter))]
 public sealed class ABTestEntryCollection : Collection<ABTestEntry>, IArrayCollection
 {
     public bool GotActiveTest([NotNullWhen(true)] out ABTestEntry? entry) =>

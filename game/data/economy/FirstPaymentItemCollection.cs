@@ -1,6 +1,7 @@
 namespace Morvale.Game.Data;
 
 /// <summary>The gifts for a first purchase, of which at most one is active.</summary>
+[JsonConverter(typeof(FirstPaymentItemCollectionJsonConverter))]
 public sealed class FirstPaymentItemCollection : UniqueCollection<FirstPaymentItemEntry>
 {
     public FirstPaymentItemEntry? GetActiveEntry() => Entries.Find(entry => entry.IsActive);

@@ -1,4 +1,5 @@
 namespace Morvale.Game.Data;
 
 /// <summary>A list of cash-back events.</summary>
+[JsonConverter(typeof(CashBackEventCollectionJsonConverter))]
 public sealed class CashBackEventCollection : UniqueCollection<CashBackEventEntry>;

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Morvale.Game.Data;
 
 /// <summary>All first-try events.</summary>
+[JsonConverter(typeof(FirstTryLevelEventCollectionJsonConverter))]
 public sealed class FirstTryLevelEventCollection : UniqueCollection<FirstTryLevelEventEntry>
 {
     /// <summary>Finds the event that runs at a UTC time; a permanent event hides every limited one.</summary>

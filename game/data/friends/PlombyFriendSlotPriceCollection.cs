@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Morvale.Game.Data;
 
 /// <summary>The prices of more friend slots, one for each purchase.</summary>
+[JsonConverter(typeof(PlombyFriendSlotPriceCollectionJsonConverter))]
 public sealed class PlombyFriendSlotPriceCollection : UniqueCollection<PlombyFriendSlotPriceEntry>
 {
     public bool TryGetPriceForIndex(int index, [NotNullWhen(true)] out PlombyFriendSlotPriceEntry? entry) =>

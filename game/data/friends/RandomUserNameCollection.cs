@@ -1,6 +1,7 @@
 namespace Morvale.Game.Data;
 
 /// <summary>All sets of name halves.</summary>
+[JsonConverter(typeof(RandomUserNameCollectionConverter))]
 public sealed class RandomUserNameCollection : UniqueCollection<RandomUserNameEntry>
 {
     public RandomUserNameEntry GetRandomEntry() =>

@@ -1,4 +1,4 @@
 namespace Morvale.Game.Data;
 
 /// <summary>Reads the chapters, and reports their duplicates in its own name.</summary>
-public sealed class ChapterCollectionJsonConverter : ArrayCollectionJsonConverter;
+public sealed class ChapterCollectionJsonConverter : ArrayCollectionJsonConverter<ChapterCollection>;

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Game.Data;
 
 /// <summary>All quests, grouped by chapter.</summary>
-[JsonConverter(typeof(ArrayCollectionJsonConverter))]
+[JsonConverter(typeof(QuestCollectionJsonConverter))]
 public sealed class QuestCollection : GroupedCollection<QuestEntry, QuestDefine, int>, IArrayCollection
 {
     public List<QuestDefine>? GetDefines(int chapterId) => FindGroup(chapterId);

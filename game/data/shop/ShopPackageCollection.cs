@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Game.Data;
 
 /// <summary>Everything the shop sells, grouped by kind; each package is of its kind's define type.</summary>
-[JsonConverter(typeof(ArrayCollectionJsonConverter))]
+[JsonConverter(typeof(ShopPackageCollectionJsonConverter))]
 public sealed class ShopPackageCollection
     : GroupedCollection<ShopPackageEntry, ShopPackageDefine, ShopPackageId>, IArrayCollection
 {

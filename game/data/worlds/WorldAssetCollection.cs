@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 namespace Morvale.Game.Data;
 
 /// <summary>All world assets, grouped by world.</summary>
-[JsonConverter(typeof(ArrayCollectionJsonConverter))]
+[JsonConverter(typeof(WorldAssetCollectionJsonConverter))]
 public sealed class WorldAssetCollection : GroupedCollection<WorldAssetEntry, WorldAssetDefine, WorldId>, IArrayCollection
 {
     public List<WorldAssetDefine>? GetDefines(WorldId worldId) => FindGroup(worldId);

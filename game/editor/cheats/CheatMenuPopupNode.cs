@@ -20,13 +20,13 @@ public sealed class CheatMenuPopupNode : AppPopupNode
     public void Initialize(CheatMode cheatMode)
     {
         currentCheatMode = cheatMode;
-        DropDownWorld.Options = [.. EditorFiles.Worlds.Select(world => $"{world}")];
+        DropDownWorld.Options = [.. WorldEditor.Worlds.Select(world => $"{world}")];
         OnChangeDropDownWorlds();
     }
 
     public void OnChangeDropDownWorlds()
     {
-        var world = EditorFiles.Worlds[DropDownWorld.Value];
+        var world = WorldEditor.Worlds[DropDownWorld.Value];
         string[] chapters = [.. Records.Chapters.Entries.Where(chapter => chapter.WorldId == world).Select(chapter => $"{chapter.Name}")];
         DropDownChapter.Options = chapters.Length > 0 ? chapters : ["keine gefunden"];
         var needsChapter = currentCheatMode is CheatMode.ResetCustomChapter or CheatMode.SolveCustomChapter or CheatMode.SetActiveChapter;

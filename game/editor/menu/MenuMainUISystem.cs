@@ -24,7 +24,7 @@ public sealed class MenuMainUISystem : SystemBase
     {
         menu = node;
         Fill(menu.ChapterDropdownNode, Records.Solitaires.Entries.Select(chapter => chapter.Name));
-        Fill(menu.WorldDropdownNode, EditorFiles.Worlds, Array.IndexOf(EditorFiles.Worlds, WorldId.Maerchen));
+        Fill(menu.WorldDropdownNode, WorldEditor.Worlds, Array.IndexOf(WorldEditor.Worlds, WorldId.Maerchen));
         Fill(menu.TestGroupDropdownNode, Enum.GetValues<UserGroup>(), Array.IndexOf(Enum.GetValues<UserGroup>(), ABTestHandler.UserGroup));
         Fill(menu.ActorDropdownNode, Enum.GetValues<ActorId>().Skip(1));
         ShowLevels();
@@ -63,7 +63,7 @@ public sealed class MenuMainUISystem : SystemBase
 
     private void OpenWorld()
     {
-        WorldManager.CurrentWorld = EditorFiles.Worlds[menu.WorldDropdownNode.Dropdown.Value];
+        WorldManager.CurrentWorld = WorldEditor.Worlds[menu.WorldDropdownNode.Dropdown.Value];
         Leave(SceneId.World);
     }
 

@@ -26,7 +26,7 @@ internal static class PropertyForms
         General(Area(30, () => true));
         Static(OfType(WorldAssetTypeId.Static));
         OfType(WorldAssetTypeId.Signpost).Row("Zielwelt")
-            .Choice("SignPostWorld", EditorFiles.Worlds, () => Record.ConnectedSignPostWorld, world => Record.ConnectedSignPostWorld = world);
+            .Choice("SignPostWorld", WorldEditor.Worlds, () => Record.ConnectedSignPostWorld, world => Record.ConnectedSignPostWorld = world);
         UnlockableForms.Build(OfType(WorldAssetTypeId.Unlockable), panels, tab => Page(() => panels.Shows(tab)));
         CharacterForms.Build(OfType(WorldAssetTypeId.Character), panels, tab => Page(() => panels.Shows(tab)));
         // The unlockable panel's animation tab, while chosen, shows the section for every asset but a character, whose own

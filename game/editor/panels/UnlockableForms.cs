@@ -29,7 +29,7 @@ internal static class UnlockableForms
         page(UnlockableTab.Chain).LinkShelf("Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.",
             WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain, showsLook: false);
         SpeechKeys(page(UnlockableTab.SpeechKeys));
-        WorldEditorAssetBonusWindow.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
+        BonusWindowTemplates.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
     }
 
     private static void Stages(Form page)

@@ -17,7 +17,7 @@ public sealed class AlternativeLooks
     public static WorldAssetAlternative? Find(string? name) => Chosen.Find(look => look.AssetName == name);
 
     /// <summary>The names of the templates with as many levels as the asset.</summary>
-    public static IEnumerable<string> Candidates(WorldAsset asset) => WorldEditor.Instance.Files.Templates
+    public static IEnumerable<string> Candidates(WorldAsset asset) => WorldEditor.Instance.Templates
         .Select(template => template.Require<WorldAsset>())
         .Where(other => other.AssetData.AssetType != WorldAssetTypeId.Character && other.Name != asset.AssetData.AssetName)
         .Where(other => Math.Max(1, other.Looks.Count) == asset.SpriteVariants.Count)

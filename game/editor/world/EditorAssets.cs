@@ -13,7 +13,7 @@ public sealed class EditorAssets
     private int NextId => Placed.Select(asset => asset.AssetData.PublicID).DefaultIfEmpty(NoId).Max() + 1;
 
     public static WorldAsset? Instantiate(string? name, Transform parent) =>
-        WorldEditor.Instance.Files.Templates.Find(template => template.Name == name).OrNull() is { } template
+        WorldEditor.Instance.Templates.Find(template => template.Name == name).OrNull() is { } template
             ? Templates.Instantiate(template, parent).Require<WorldAsset>()
             : null;
 

@@ -1,7 +1,9 @@
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game.Editor;
 
 /// <summary>The editor of the worlds' layouts. Its static members are what the assets' pointer handling asks and tells it.</summary>
-public sealed class WorldEditor : Component
+public sealed partial class WorldEditor : Component
 {
     /// <summary>The share of the screen's width left of the asset list, and of its height below the layout.</summary>
     public const float ViewportRight = 0.825f, ViewportBottom = 0.2f;
@@ -9,6 +11,8 @@ public sealed class WorldEditor : Component
     private const string DirectStartKey = "GoDirectlyToEditor";
 
     private static WorldEditor? instance;
+
+    private bool initialized;
 
     public static WorldEditor Instance => instance!;
 
@@ -18,17 +22,20 @@ public sealed class WorldEditor : Component
 
     public static bool IsGridEnabled => Instance.View.Grid.SceneObject.IsActive;
 
-    public static float GridSize => Instance.View.GridSize;
+    /// <summary>True while the first of the panels that the GUI button hides is shown.</summary>
+    public static bool IsGUIEnabled => Instance.Panels.UiElements[0].IsActive;
 
-    public static float GridScale => Instance.View.GridScale;
+    public static float GridSize => Instance.gridSize;
+
+    public static float GridScale => Instance.gridScale;
+
+    public static Vector3 GridRootPosition => Instance.Transform.Position;
 
     public static Canvas CanvasRoot => Instance.Require<Canvas>();
 
     public static List<WorldAsset> CurrentPlacedAssetList => Instance.Assets.Placed;
 
     public static WorldAsset? CurrentlySelectedAsset { get => field.OrNull(); private set; }
-
-    public static WorldId CurrentWorld => Instance.Files.World;
 
     public static bool GoDirectlyToEditor
     {
@@ -46,14 +53,15 @@ public sealed class WorldEditor : Component
 
     public EditorAssets Assets { get; } = new();
 
-    public EditorFiles Files { get; } = new();
-
     public AlternativeLooks Alternatives { get; } = new();
 
     public WaypointEditor Waypoints { get; } = new();
 
     /// <summary>The asset that was selected before the present one.</summary>
     public WorldAsset? PreviousSelection { get => field.OrNull(); private set; }
+
+    /// <summary>Where the editor's popups go: the scene's popup layer.</summary>
+    public static Transform? PopupUI => App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.ContentTransform;
 
     public static bool IsPointerInViewport() => Input.PointerPosition is var pointer && pointer.X > 0
         && pointer.X < ViewportRight * Screen.Width && pointer.Y > ViewportBottom * Screen.Height && pointer.Y < Screen.Height - 1;
@@ -80,8 +88,6 @@ public sealed class WorldEditor : Component
         SaveCurrentWorld(useThreads: true);
     }
 
-    public static void SaveCurrentWorld(bool useThreads) => Instance.Files.Save(useThreads);
-
     public static void AddAssetToWorld(WorldAsset baseAsset) => Instance.Assets.DragIn(baseAsset);
 
     public static void UpdateOffsets() => Instance.Assets.UpdateOffsets();
@@ -105,14 +111,26 @@ public sealed class WorldEditor : Component
 
     public static void UnlockableAlternativeAssetPreview(WorldAsset? asset) => Instance.Alternatives.Preview(asset);
 
-    public static void MoveCameraToAsset(WorldAsset asset) => MoveCameraToTransform(Instance.Assets.Find(asset.AssetData.PrivateID));
+    /// <summary>Brings the placed asset with the same id to the middle of the layout, and then calls back.</summary>
+    public static void MoveCameraToAsset(WorldAsset asset, Action? onDone = null)
+    {
+        if (Instance.Assets.Find(asset.AssetData.PrivateID).OrNull() is { } placed)
+            WorldCamera.MoveTo(placed.Transform.Position.Xy(), WorldCamera.MoveSeconds, onDone);
+    }
 
     public static void MoveCameraToTransform(Component? target)
     {
         if (target != null) WorldCamera.MoveTo(target.Transform.Position.Xy(), WorldCamera.MoveSeconds, null);
     }
 
-    public static void Refuse(string overview, string message) => MessagePopupNode.Open("Aktion nicht möglich", overview, $"<size=50>{message}</size>");
+    public static void MoveCameraToWorldPosition(Vector3 position, float seconds) => WorldCamera.MoveTo(position.Xy(), seconds, null);
+
+    /// <summary>The editor's message under the given parent, its text set large; nothing without a message popup.</summary>
+    public static void ShowSimplePopup(string headline, string overview, string message, Transform? parent) =>
+        PopupOpener.Open<MessagePopupNode>(PopupId.Message, parent).OrNull()?.Apply(headline, overview, $"<size=50>{message}</size>");
+
+    /// <summary>A refusal of an edit, under the scene's popup layer.</summary>
+    public static void Refuse(string overview, string message) => ShowSimplePopup("Aktion nicht möglich", overview, message, PopupUI);
 
     protected override void OnWake()
     {
@@ -120,23 +138,33 @@ public sealed class WorldEditor : Component
         (instance, CurrentlySelectedAsset) = (this, null);
     }
 
-    protected override void OnStart() => StartRoutine(InitializationRoutine());
+    protected override void OnStart() => Initialize();
+
+    public void Initialize() => StartRoutine(InitializationCoRoutine());
+
+    /// <summary>The stored grid and zoom, then the first world; the editor answers the pointer from then on.</summary>
+    public IEnumerator<Wait> InitializationCoRoutine()
+    {
+        yield return Wait.EndOfFrame;
+        gridSize = Saves.TryToGetSaveData("WorldGridSize", out int size) ? size : 32;
+        gridScale = Saves.TryToGetSaveData("WorldGridScale", out float scale) ? scale : 1;
+        SliderGridSize.SetWithoutNotify(gridSize);
+        SliderGridScale.SetWithoutNotify(gridScale);
+        SaveButtonClicked = true;
+        OnChangeGridSizeSlider();
+        OnChangeGridScale();
+        yield return Wait.For(SwitchToWorld(WorldId.Maerchen));
+        initialized = true;
+    }
 
     protected override void OnUpdate()
     {
-        if (Files.LoadingInProgress) return;
+        if (!initialized || LoadingInProgress) return;
         FeedAssets();
-        if (Input.WentDown(Key.Z)) Files.Revert();
+        if (Input.WentDown(Key.Z)) OnClickRevert();
         if (!IsPointerInViewport() || App.Instance.NodeHandler.First<AppPopupNode>() != null) return;
         if (Input.WentUp(PointerButton.Right) && Panels.Shows(CharacterTab.Waypoints)) Waypoints.AddWaypoint(Input.PointerPosition);
-        if (Input.ScrollDelta.Y != 0) View.Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
-    }
-
-    private IEnumerator<Wait> InitializationRoutine()
-    {
-        yield return Wait.EndOfFrame;
-        View.RestoreSettings();
-        yield return Wait.For(Files.SwitchToWorld(WorldId.Maerchen));
+        if (Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
     }
 
     private void FeedAssets()

@@ -40,8 +40,8 @@ public sealed class QuestShortcutViewNode : ViewNode
 
     public void Dress(QuestTypeId type, int? levelNumber)
     {
-        ButtonNode.Named($"Play{type}").SetSprite(QuestSprites.Button(type));
-        (PlayImage.Sprite, QuestImage.Sprite) = (QuestSprites.PlayIcon(type), QuestSprites.TypeIcon(type));
+        ButtonNode.Named($"Play{type}").SetSprite(WorldPopupUISystem.GetQuestButtonSprite(type));
+        (PlayImage.Sprite, QuestImage.Sprite) = (WorldPopupUISystem.GetQuestPlayIconSprite(type), WorldPopupUISystem.GetQuestTypeSprite(type));
         QuestImage.SceneObject.SetActive(QuestImage.Sprite is not null);
         Text.Text = levelNumber is null ? "UNDEFINED" : LevelBadge(levelNumber.Value);
     }

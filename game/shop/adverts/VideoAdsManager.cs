@@ -26,7 +26,11 @@ public sealed class VideoAdsManager : Component
 
     public VideoAdsManager() => slot = new AdvertSlot(Service, OnFailedToShow, OnClosed);
 
-    public static event Action? OnVideoAdSuccess;
+    /// <summary>What a video watched to its end brings.</summary>
+    public delegate void VideoAdSuccess();
+
+    /// <summary>The success of the video being shown; a new show with a success of its own replaces it.</summary>
+    public static event VideoAdSuccess? OnVideoAdSuccess;
 
     /// <summary>The places that offer a video; the names are part of save keys.</summary>
     public enum Feature
@@ -76,13 +80,13 @@ public sealed class VideoAdsManager : Component
         Limits[Feature.Global].DescribeWait() ?? Limits[feature].DescribeWait();
 
     /// <param name="onSuccess">Null keeps the callback of the last call, as after the information popup.</param>
-    public static void ShowVideoAd(Feature feature, Action? onSuccess, float delay)
+    public static void ShowVideoAd(Feature feature, VideoAdSuccess? onSuccess, float delay)
     {
         PurchaseLog.Row($"{feature}_Video", "WatchedAd", "Video", $"{feature}Video", 1);
         Instance.StartRoutine(Instance.Show(feature, onSuccess, delay));
     }
 
-    public static void ShowNonFeatureVideoAd(Action? onSuccess, float delay)
+    public static void ShowNonFeatureVideoAd(VideoAdSuccess? onSuccess, float delay)
     {
         PurchaseLog.Row("DoubleCoinsVideo", "WatchedAd", "Video", "DoubleCoinsVideo", 1);
         Instance.StartRoutine(Instance.Show(null, onSuccess, delay));
@@ -127,7 +131,7 @@ public sealed class VideoAdsManager : Component
 
     private static void OnFailedToShow(string reason) => ShowNotice("VideoFailedToShow", message => message + reason);
 
-    private IEnumerator<Wait> Show(Feature? feature, Action? onSuccess, float delay)
+    private IEnumerator<Wait> Show(Feature? feature, VideoAdSuccess? onSuccess, float delay)
     {
         waitingShows++;
         yield return Wait.Seconds(delay);

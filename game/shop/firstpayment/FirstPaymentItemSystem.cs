@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Shop;
@@ -5,14 +6,35 @@ namespace Morvale.Game.Shop;
 /// <summary>Looks up the gift that comes with a player's first purchase.</summary>
 public static class FirstPaymentItemSystem
 {
-    public static bool GetDataForFirstPaymentItem(out FirstPaymentItemEntry? entry, out Sprite? sprite, out string amount)
+    /// <summary>The active gift of the game data, if there is one.</summary>
+    public static bool GetDataForFirstPaymentItem([NotNullWhen(true)] out FirstPaymentItemEntry? entry)
     {
         entry = Records.FirstPaymentItemCollection.GetActiveEntry();
-        sprite = entry is null || !HasBothAtlases() ? null : SpriteOf(entry.RewardId);
-        amount = sprite is null ? ""
-            : entry!.RewardId == FirstPaymentItemId.UnlimitedHealth ? $"{entry.Amount} {Texts.GetValue("shortform_minutes")}"
+        return entry is not null;
+    }
+
+    /// <summary>The active gift with its picture and amount; without either, no picture and an empty amount.</summary>
+    public static bool GetDataForFirstPaymentItem(out FirstPaymentItemEntry? entry, out Sprite? s, out string amount)
+    {
+        if (GetDataForFirstPaymentItem(out entry) && GetSpriteAndTextForFirstPayItem(entry, out s, out amount))
+            return true;
+
+        (s, amount) = (null, "");
+        return false;
+    }
+
+    /// <summary>A gift's picture and amount; an unknown gift has no picture, and without both atlases neither is there.</summary>
+    public static bool GetSpriteAndTextForFirstPayItem(FirstPaymentItemEntry entry, out Sprite? s, out string amount)
+    {
+        (s, amount) = (null, "");
+        if (!HasBothAtlases())
+            return false;
+
+        amount = entry.RewardId == FirstPaymentItemId.UnlimitedHealth
+            ? $"{entry.Amount} {Texts.GetValue("shortform_minutes")}"
             : $"x{entry.Amount}";
-        return sprite is not null;
+        s = SpriteOf(entry.RewardId);
+        return s is not null;
     }
 
     /// <summary>The booster pack is wider than it is high, so its icon gets a size of its own.</summary>

@@ -57,7 +57,13 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         else CloseOnceWired();
     }
 
-    public void Browse(int step)
+    /// <summary>Shows the pack before; nothing at the first pack or while a swap runs.</summary>
+    public void OnLeftButtonClicked() => Browse(-1);
+
+    /// <summary>Shows the pack after; nothing at the last pack or while a swap runs.</summary>
+    public void OnRightButtonClicked() => Browse(1);
+
+    private void Browse(int step)
     {
         var index = activeDefineIndex + step;
         if (swap?.IsPlaying == true || index < 0 || index >= availableDefines.Count) return;

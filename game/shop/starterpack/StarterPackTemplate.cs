@@ -11,8 +11,8 @@ internal static class StarterPackTemplate
         var frame = root.PopupFrame(1640, 1180, Tone.Orange).At(0, -60);
         frame.Title.Translated("popupStarerPackerHeader");
         popup.CloseButton = frame.Close.Node<IconButtonNode>();
-        popup.ButtonLeft = frame.RoundButton("Previous", Sign.Left).Pin(Anchor.Left, 40).Clicked(() => popup.Browse(-1)).Node();
-        popup.ButtonRight = frame.RoundButton("Next", Sign.Right).Pin(Anchor.Right, -40).Clicked(() => popup.Browse(1)).Node();
+        popup.ButtonLeft = frame.RoundButton("Previous", Sign.Left).Pin(Anchor.Left, 40).Clicked(popup.OnLeftButtonClicked).Node();
+        popup.ButtonRight = frame.RoundButton("Next", Sign.Right).Pin(Anchor.Right, -40).Clicked(popup.OnRightButtonClicked).Node();
 
         var content = popup.SwappedContent = frame.Body.Child("Pack").Stretch(30, 0, 30, 0).Add<CanvasGroup>();
         AddGoods(content.Inset().AlongTop(600), popup);

@@ -101,7 +101,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
 
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, diamonds);
         PurchaseGrants.GrantDiamondPackage(define.OffersReward);
-        Popups.RewardAnimation(
+        AppPopupUiSystem.RewardAnimation(
             [new OffersReward { Id = OffersRewardId.Diamonds, Amount = diamonds }, .. define.OffersReward], null, true);
     }
 

@@ -18,7 +18,7 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
         {
             if (define.Price is { } price)
             {
-                var view = Build(define, calendar, () => Popups.OnOfferPackagePaymentSuccessfully(define));
+                var view = Build(define, calendar, () => AppPopupUiSystem.OnOfferPackagePaymentSuccessfully(define));
                 views.Add(view.With(_ => ShowPrice(view, price)));
             }
             else if (Saves.TryToGetProduct(define.PaymentPackageID, out var product)

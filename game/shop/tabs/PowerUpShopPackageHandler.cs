@@ -90,7 +90,7 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
             return;
 
         var id = define.PowerUpId;
-        Popups.AnimatePowerUpReward(view, id, define.Amount, 0, RewardSeconds, () =>
+        AppPopupUiSystem.AnimatePowerUpReward(view, id, define.Amount, 0, RewardSeconds, () =>
         {
             if (IsInLevel && id.IsLevelPowerUp()) return;
 

@@ -13,11 +13,11 @@ public abstract class ShopPackageHandler : SystemBase
 
     protected ShopPackageHandler(AppPopupUISystem parentSystem)
     {
-        Popups = parentSystem;
+        AppPopupUiSystem = parentSystem;
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
     }
 
-    protected AppPopupUISystem Popups { get; }
+    protected AppPopupUISystem AppPopupUiSystem { get; }
 
     protected AppSpriteAtlasNode? ShopAtlasNode { get; private set; }
     protected AppSpriteAtlasNode? SharedAtlasNode { get; private set; }
@@ -75,7 +75,7 @@ public abstract class ShopPackageHandler : SystemBase
         Players.AddVirtualCurrency(price.Id, -price.Amount);
         SavePlayer();
         if (price.Id == VirtualCurrencyId.DiamondBits) AudioSystem.PlaySound("052359602-buy-diamonds");
-        Popups.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
+        AppPopupUiSystem.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
     }
 
     /// <summary>The three records of a sale: the package bought, the price spent, the goods received.</summary>
@@ -92,7 +92,7 @@ public abstract class ShopPackageHandler : SystemBase
 
     /// <param name="from">Where the goods leave; by default the middle of the screen, where the reward was shown.</param>
     protected void FlyIn(OffersRewardId id, int amount, Action? onDone = null, Transform? from = null) =>
-        Popups.GenerateResourceStream(
+        AppPopupUiSystem.GenerateResourceStream(
             [new OffersReward { Id = id, Amount = amount }], from.OrNull()?.Position ?? RewardFlyIns.ScreenCenter, onDone,
             updateStatisticsOnEnd: true);
 

@@ -97,7 +97,12 @@ internal static class PackageTemplates
     }
 
     [Template(BonusReward)]
-    private static SceneObject BuildBonusReward() => Ui.Root("Bonus").AsRewardTile(82).SceneObject;
+    private static SceneObject BuildBonusReward()
+    {
+        var tile = Ui.Root("Bonus");
+        return tile.Add<DiamondBitsShopPackageViewNodeBonusReward>(bonus => (bonus.IconImage, bonus.AmountText) = tile.TileParts(82))
+            .SceneObject;
+    }
 
     /// <summary>A round badge for a number of one digit and a wide one for more; the handler shows one of them.</summary>
     private static (List<Label> Texts, SceneObject Small, SceneObject Large) AmountBadges(Component parent)

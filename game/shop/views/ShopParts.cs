@@ -17,12 +17,16 @@ internal static class ShopParts
     public static OffersShopPackageItem RewardTile(this Component parent, float size) => parent.Child("Reward").AsRewardTile(size);
 
     public static OffersShopPackageItem AsRewardTile(this Transform tile, float size) =>
-        tile.Size(size * 1.15f, size * 1.25f).Add<OffersShopPackageItem>(item =>
-        {
-            item.ImageOfferItem = tile.Icon(null, size < SmallestHeadedTile ? size * 0.85f : size).At(Anchor.Top);
-            var text = size < SmallestHeadedTile ? tile.Text("", size * 0.38f) : tile.Heading("", size * 0.34f);
-            item.TextOfferItem = text.OneLine().AlongBottom(size * 0.42f);
-        });
+        tile.Add<OffersShopPackageItem>(item => (item.ImageOfferItem, item.TextOfferItem) = tile.TileParts(size));
+
+    /// <summary>A picture over its text, sized for a tile of that size.</summary>
+    public static (Image Picture, Label Text) TileParts(this Transform tile, float size)
+    {
+        tile.Size(size * 1.15f, size * 1.25f);
+        var picture = tile.Icon(null, size < SmallestHeadedTile ? size * 0.85f : size).At(Anchor.Top);
+        var text = size < SmallestHeadedTile ? tile.Text("", size * 0.38f) : tile.Heading("", size * 0.34f);
+        return (picture, text.OneLine().AlongBottom(size * 0.42f));
+    }
 
     public static OffersShopPackageItem[] RewardTiles(this Component parent, int count, float size) =>
         [.. Enumerable.Range(0, count).Select(_ => parent.RewardTile(size).Inactive())];

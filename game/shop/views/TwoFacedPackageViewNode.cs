@@ -24,9 +24,8 @@ public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
         Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.RewardRow, OffersScrollView.Content).Show(icon, text);
         if (frontText is null) return;
 
-        var bonus = Templates.Instantiate<OffersShopPackageItem>(PackageTemplates.BonusReward, BonusTransform);
-        bonus.Show(icon, frontText);
-        bonus.TextOfferItem.SceneObject.SetActive(frontText != "");
+        Templates.Instantiate<DiamondBitsShopPackageViewNodeBonusReward>(PackageTemplates.BonusReward, BonusTransform)
+            .SetReward(icon, frontText);
     }
 
     /// <summary>The back scrolls for more than five rewards of the package; a diamond package's own diamonds do not count.</summary>

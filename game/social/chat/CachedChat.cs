@@ -87,11 +87,12 @@ public sealed class CachedChat
         return new LifeItem(operationId, ItemOperationId.Answer, currency).ToMessageItem();
     }
 
-    public AskState CanAskForLive()
+    /// <summary>2 while an own ask has no answer, else 3 while an answer waits to be collected, else 0.</summary>
+    public int CanAskForLive()
     {
         if (sendAskRequests.Except(receivedAnswerRequest.Select(answer => answer.Id)).Any())
-            return AskState.Unanswered;
-        return receivedAnswerRequest.TrueForAll(answer => answer.Collected) ? AskState.Allowed : AskState.Uncollected;
+            return 2;
+        return receivedAnswerRequest.TrueForAll(answer => answer.Collected) ? 0 : 3;
     }
 
     public bool CanSendLive(out int operationId)

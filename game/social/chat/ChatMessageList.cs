@@ -1,4 +1,5 @@
 using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
@@ -12,7 +13,11 @@ public sealed class ChatMessageList : Component
 
     public ScrollView ChatMessageScrollRect { get; set; } = null!;
 
-    public void Show(List<Message> messages)
+    public event Action<ChatMessageViewNode>? OperationExecuted;
+
+    public IReadOnlyList<ChatMessageViewNode> Views => activeChatMessages;
+
+    public void Show(PlombyFriendsHandler handler, List<Message> messages)
     {
         foreach (var view in activeChatMessages.FindAll(view => !messages.Contains(view.Message)))
         {
@@ -23,7 +28,7 @@ public sealed class ChatMessageList : Component
         foreach (var message in messages)
         {
             var view = activeChatMessages.Find(shown => shown.Message == message).OrNull();
-            (view == null ? Create(message) : view).With(shown => shown.Transform.MoveToFront()).Refresh();
+            (view == null ? Create(handler, message) : view).Transform.MoveToFront();
         }
     }
 
@@ -38,23 +43,31 @@ public sealed class ChatMessageList : Component
     public void ShowMenuOf(ChatMessageViewNode? chosen)
     {
         foreach (var view in activeChatMessages)
-            view.ExtraMenu.SetActive(view == chosen);
+            view.ToggleExtraMenuState(view == chosen);
     }
 
-    private ChatMessageViewNode Create(Message message)
+    private ChatMessageViewNode Create(PlombyFriendsHandler handler, Message message)
     {
         var template = message.AmReceiver ? ChatTemplates.ReceivedMessage : ChatTemplates.SentMessage;
         var view = Templates.Instantiate<ChatMessageViewNode>(template, ChatMessageScrollRect.Content);
-        view.Setup(message);
-        view.OpenExtraMenuButton.OnClick.Add(() => ShowMenuOf(view.ExtraMenu.IsActive ? null : view));
-        view.DeleteMessageButton.OnClick.Add(() =>
-        {
-            ShowMenuOf(null);
-            DeleteClicked?.Invoke(message);
-        });
+        view.SetCantCollectText(Texts.GetValue("FriendsOverViewPopup_Chat_FullLive"));
+        view.EventOperationExecuted += OnOperationExecuted;
+        view.EventExtraMenuToggled += OnExtraMenuToggled;
+        view.EventDeleteMessageClicked += OnDeleteMessageClicked;
+        view.Setup(handler, message, PlayerRowViewNode.AvatarOf(message.SenderAvatarId));
         activeChatMessages.Add(view);
         return view;
     }
+
+    private void OnOperationExecuted(ChatMessageViewNode view) => OperationExecuted?.Invoke(view);
+
+    private void OnExtraMenuToggled(ChatMessageViewNode view, bool isOpen)
+    {
+        if (isOpen)
+            ShowMenuOf(view);
+    }
+
+    private void OnDeleteMessageClicked(ChatMessageViewNode view) => DeleteClicked?.Invoke(view.Message);
 
     private IEnumerator<Wait> MoveToBottom()
     {

@@ -1,5 +1,4 @@
 using Morvale.Modules.Backend;
-using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
@@ -7,6 +6,12 @@ namespace Morvale.Game.Social;
 public sealed class ChatMessageViewNode : ViewNode
 {
     public const int LongestText = 200;
+
+    private string cantCollectText = "";
+
+    public event Action<ChatMessageViewNode>? EventOperationExecuted;
+    public event Action<ChatMessageViewNode>? EventDeleteMessageClicked;
+    public event Action<ChatMessageViewNode, bool>? EventExtraMenuToggled;
 
     public Image AvatarImage { get; set; } = null!;
     public Label MessageContentText { get; set; } = null!;
@@ -22,41 +27,73 @@ public sealed class ChatMessageViewNode : ViewNode
 
     /// <summary>No longer, and in no more lines, than what can be typed.</summary>
     public static string TextOf(Message message) => message.GotItems
-        ? PlombyFriendsHandler.GetTranslationForItemOperationButton(LifeItem.Of(message))
+        ? PlombyFriendsHandler.GetTranslationForItemOperationButton(message.AmReceiver, LifeItem.Of(message))
         : string.Concat(message.Text.ReplaceLineEndings(" ").Take(LongestText));
 
-    public void Setup(Message message)
+    /// <summary>
+    /// Shows the message with the given avatar. A received ask or life can be acted on while the player has not done so,
+    /// and a message with items has no menu, so it cannot be deleted.
+    /// </summary>
+    public void Setup(PlombyFriendsHandler handler, Message message, Sprite? sprite)
     {
-        Message = message;
+        MessageItemOperationButton.OnClick.Remove(OnOperationClicked);
+        MessageItemOperationButton.OnClick.Add(OnOperationClicked);
+        OpenExtraMenuButton.OnClick.Remove(ToggleExtraMenuState);
+        OpenExtraMenuButton.OnClick.Add(ToggleExtraMenuState);
+        DeleteMessageButton.OnClick.Remove(OnDeleteClicked);
+        DeleteMessageButton.OnClick.Add(OnDeleteClicked);
+
+        (Message, AvatarImage.Sprite) = (message, sprite);
         MessageContentText.Text = TextOf(message);
         OpenExtraMenuButton.SceneObject.SetActive(!message.GotItems);
-        ContainerButtonOperation.SetActive(message.AmReceiver && LifeItem.Of(message).Operation != ItemOperationId.Basis);
-        MessageItemOperationButton.Label!.Text = PlombyFriendsHandler.GetTranslationForItemOperationButton2(LifeItem.Of(message));
-        MessageItemOperationButton.OnClick.Add(OnOperationClicked);
-    }
-
-    public void Refresh()
-    {
-        AvatarImage.Sprite = PlayerRowViewNode.AvatarOf(Message.SenderAvatarId);
-        MessageItemOperationButton.Interactable = FriendLives.IsOpen(Message);
+        var request = LifeItem.Of(message);
+        ContainerButtonOperation.SetActive(message.AmReceiver && request.Operation != ItemOperationId.Basis);
+        MessageItemOperationButton.Label!.Text = PlombyFriendsHandler.GetTranslationForItemOperationButton2(request);
+        MessageItemOperationButton.Interactable = message.AmReceiver && FriendLives.IsOpen(message, handler);
         ImageOperationTick.SetActive(!MessageItemOperationButton.Interactable);
     }
 
-    private void OnOperationClicked()
+    /// <summary>Opens or closes the menu; a menu that already stands so is left alone.</summary>
+    public void ToggleExtraMenuState(bool active)
     {
-        if (FriendLives.IsOpen(Message))
-            Execute(LifeItem.Of(Message));
-        Refresh();
+        if (ExtraMenu.IsActive != active)
+            ExtraMenu.SetActive(active);
     }
 
-    private void Execute(LifeItem item)
+    /// <summary>Flips the menu and tells whether it is open now.</summary>
+    public void ToggleExtraMenuState()
     {
-        FriendLives.SendOperationLog(item.Operation, item.Currency.Id);
-        if (item.Operation == ItemOperationId.Ask)
-            FriendLives.Give(Message.SenderId, item.OperationId);
-        else if (FriendLives.AreFull)
-            CantCollectMessage.Show(Texts.GetValue("FriendsOverViewPopup_Chat_FullLive"));
-        else
-            FriendLives.Collect(Message, MessageItemOperationButton.Transform);
+        ExtraMenu.SetActive(!ExtraMenu.IsActive);
+        EventExtraMenuToggled?.Invoke(this, ExtraMenu.IsActive);
+    }
+
+    public void SetCantCollectText(string text) => cantCollectText = text;
+
+    public void TriggerCantCollectMessage() => CantCollectMessage.Show(cantCollectText);
+
+    /// <summary>The button is used up and its tick shows.</summary>
+    public void MarkHandled()
+    {
+        MessageItemOperationButton.Interactable = false;
+        ImageOperationTick.SetActive(true);
+    }
+
+    /// <summary>The friend's new name and avatar go into the message, and the avatar is drawn again.</summary>
+    public void UpdateAvatarAnName(FriendBasicUpdateNotification notification) =>
+        UpdateAvatarAnName(notification.Username, notification.AvatarId);
+
+    /// <summary>Keeps the avatar shown while the shared atlas is not at hand.</summary>
+    public void UpdateAvatarAnName(string username, int avatarId)
+    {
+        (Message.SenderName, Message.SenderAvatarId) = (username, avatarId);
+        AvatarImage.Sprite = PlayerRowViewNode.AvatarOf(avatarId) ?? AvatarImage.Sprite;
+    }
+
+    private void OnOperationClicked() => EventOperationExecuted?.Invoke(this);
+
+    private void OnDeleteClicked()
+    {
+        EventDeleteMessageClicked?.Invoke(this);
+        ToggleExtraMenuState(false);
     }
 }

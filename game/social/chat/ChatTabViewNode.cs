@@ -24,6 +24,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     {
         base.InitializeTab(popup);
         MessageList.DeleteClicked += OnDeleteMessage;
+        MessageList.OperationExecuted += OnOperationExecuted;
     }
 
     public override void OnOpenTab()
@@ -83,12 +84,12 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         if (IsBusy || CurrentFriend == null)
             return;
 
-        var state = Handler.CanAskForLive(CurrentFriend.SgId);
-        IsBusy = state == AskState.Allowed;
-        if (state == AskState.Allowed)
+        var code = Handler.CanAskForLive(CurrentFriend.SgId);
+        IsBusy = code == 0;
+        if (code == 0)
             FriendLives.Ask(CurrentFriend);
-        else
-            AskForLiveMessageText.Show(FriendLives.Refusal(state));
+        else if (FriendLives.IsRefusal(code))
+            AskForLiveMessageText.Show(FriendLives.Refusal(code));
     }
 
     protected override void Listen()
@@ -101,6 +102,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         Handler.EventChatMessageAdded += OnChatMessageAdded;
         Handler.EventChatMessageRemoved += OnChatMessageRemoved;
         BackendCoreModule.EventSetAvatarIdSuccess += OnOwnAvatarChanged;
+        NamingSubModule.Instance.EventSetUserNameSuccess += OnOwnNameChanged;
     }
 
     protected override void StopListening()
@@ -113,6 +115,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         Handler.EventChatMessageAdded -= OnChatMessageAdded;
         Handler.EventChatMessageRemoved -= OnChatMessageRemoved;
         BackendCoreModule.EventSetAvatarIdSuccess -= OnOwnAvatarChanged;
+        NamingSubModule.Instance.EventSetUserNameSuccess -= OnOwnNameChanged;
     }
 
     /// <summary>
@@ -146,16 +149,19 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         if (CurrentFriend?.SgId != friend.SgId)
             return;
 
-        MessageList.Show([]);
+        MessageList.Show(Handler, []);
         ShowShortcuts();
     }
 
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
     {
         Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update);
-        if (CurrentFriend?.SgId == update.FriendSgid)
-            ChatParticipantName.Text = update.SimpleName;
-        ShowMessages();
+        if (CurrentFriend?.SgId != update.FriendSgid)
+            return;
+
+        ChatParticipantName.Text = update.SimpleName;
+        foreach (var view in MessageList.Views.Where(view => !view.Message.AmSender))
+            view.UpdateAvatarAnName(update);
     }
 
     /// <summary>Brings the chat on screen up to date; what it shows counts as read.</summary>
@@ -165,7 +171,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
             return;
 
         var messages = Handler.CachedChats.GetValueOrDefault(CurrentFriend.SgId)?.Messages ?? [];
-        MessageList.Show(messages);
+        MessageList.Show(Handler, messages);
         string[] unread = [.. messages.Where(message => !message.Read && message.AmReceiver).Select(message => message.MessageId)];
         messages.ForEach(message => message.Read = true);
         if (unread.Length > 0 && SceneObject.IsActiveInTree)
@@ -193,7 +199,48 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
             shortcut.ClearText();
     }
 
-    private void OnOwnAvatarChanged(int avatarId) => ShowMessages();
+    private void OnOwnAvatarChanged(int avatarId)
+    {
+        BackendCore.Instance.TryToGetSaveData("PlayerName", out string? name);
+        UpdateOwnMessages(name ?? "", avatarId);
+    }
+
+    private void OnOwnNameChanged(string name, int battleTag)
+    {
+        BackendCore.Instance.TryToGetSaveData("AvatarId", out int avatarId);
+        UpdateOwnMessages($"{name}#{battleTag}", avatarId);
+    }
+
+    private void UpdateOwnMessages(string name, int avatarId)
+    {
+        foreach (var view in MessageList.Views.Where(view => view.Message.AmSender))
+            view.UpdateAvatarAnName(name, avatarId);
+    }
+
+    /// <summary>The log comes first; a life is given at once, and one received waits while the lives are full.</summary>
+    private void OnOperationExecuted(ChatMessageViewNode view)
+    {
+        var message = view.Message;
+        if (!FriendLives.IsOpen(message, Handler))
+            return;
+
+        var item = LifeItem.Of(message);
+        FriendLives.SendOperationLog(item.Operation, item.Currency.Id);
+        if (item.Operation == ItemOperationId.Ask)
+        {
+            view.MarkHandled();
+            FriendLives.Give(message.SenderId, item.OperationId);
+        }
+        else if (FriendLives.AreFull)
+        {
+            view.TriggerCantCollectMessage();
+        }
+        else
+        {
+            view.MarkHandled();
+            FriendLives.Collect(message, view.MessageItemOperationButton.Transform);
+        }
+    }
 
     private void OnDeleteMessage(Message message)
     {

@@ -66,7 +66,8 @@ public sealed class PlombyFriendsHandler : Handler
 
     public static LifeItem IdentifyUserRequest(MessageItem item) => LifeItem.Read(item);
 
-    public static string GetTranslationForItemOperationButton(LifeItem request) => request.Operation switch
+    /// <summary>Whether the player received the message does not change the text.</summary>
+    public static string GetTranslationForItemOperationButton(bool amReceiver, LifeItem request) => request.Operation switch
     {
         ItemOperationId.Ask => Texts.GetValue("ChatMessage_AskForLive"),
         ItemOperationId.Answer => Texts.GetValue("ChatMessage_SendLive"),
@@ -103,9 +104,10 @@ public sealed class PlombyFriendsHandler : Handler
 
     public void OnFriendsTabOpened() => SetFriendsNotifications(0);
 
-    public AskState CanAskForLive(string friendId) => AskForLiveCooldowns.GetValueOrDefault(friendId) > Clock.UtcNow
-        ? AskState.CoolingDown
-        : CachedChats.GetValueOrDefault(friendId)?.CanAskForLive() ?? AskState.Allowed;
+    /// <summary>0 when the friend may be asked for a life; 1 while the friend's ask cooldown runs; else the chat's 2 or 3.</summary>
+    public int CanAskForLive(string friendId) => AskForLiveCooldowns.GetValueOrDefault(friendId) > Clock.UtcNow
+        ? 1
+        : CachedChats.GetValueOrDefault(friendId)?.CanAskForLive() ?? 0;
 
     public bool CanSendLive(string friendId, out int operationId)
     {

@@ -22,7 +22,11 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
     public void SelectAll(bool select)
     {
         foreach (var row in Rows.All)
-            row.Reselect(select);
+        {
+            var mayAsk = FriendsHandler.CanAskForLive(row.SgId) == 0;
+            row.ToggleState(mayAsk);
+            row.SetSelectionState(select && mayAsk);
+        }
     }
 
     public void OnConfirm()
@@ -31,11 +35,13 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
         {
             FriendLives.Ask(row.Friend);
             FriendLives.SendOperationLog(ItemOperationId.Ask, VirtualCurrencyId.HealthBits);
-            row.OnAsked();
+            row.ToggleState(false);
+            row.SetSelectionState(false);
+            row.SetStateText(1);
             RequestSend.Show(Texts.GetValue("FriendsOverViewPopup_AskForLives_RequestSend"));
         }
     }
 
     protected override void ShowFriend(Friend friend) =>
-        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).UpdateOnOpen();
+        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).UpdateOnOpen(FriendsHandler);
 }

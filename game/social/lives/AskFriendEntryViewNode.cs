@@ -1,5 +1,4 @@
 using Morvale.Modules.Backend;
-using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
@@ -14,29 +13,25 @@ public sealed class AskFriendEntryViewNode : PlayerRowViewNode
 
     public void Initialize(Friend friend) => ShowPlayer(Friend = friend);
 
-    /// <summary>Selected while the friend may be asked, else unusable with the reason why not.</summary>
-    public void UpdateOnOpen() => SetStateText(Reselect(select: true));
-
-    /// <summary>A friend who may not be asked is never selected; the reason shown stays as it was.</summary>
-    public AskState Reselect(bool select)
+    /// <summary>Selected and usable while the friend may be asked (code 0), else neither, with the reason why not.</summary>
+    public void UpdateOnOpen(PlombyFriendsHandler handler)
     {
-        var state = FriendsHandler.CanAskForLive(SgId);
-        AskForLiveToggle.Interactable = state == AskState.Allowed;
-        AskForLiveToggle.SetWithoutNotify(select && state == AskState.Allowed);
-        return state;
+        var code = handler.CanAskForLive(SgId);
+        ToggleState(code == 0);
+        SetSelectionState(code == 0);
+        SetStateText(code);
     }
 
-    /// <summary>Just asked: unusable, with the reason of the cooldown that the ask started.</summary>
-    public void OnAsked()
-    {
-        AskForLiveToggle.Interactable = false;
-        AskForLiveToggle.SetWithoutNotify(false);
-        SetStateText(AskState.CoolingDown);
-    }
+    public void SetSelectionState(bool selected) => AskForLiveToggle.SetWithoutNotify(selected);
 
-    public void SetStateText(AskState state)
+    public void ToggleState(bool usable) => AskForLiveToggle.Interactable = usable;
+
+    /// <summary>Code 0 empties the reason and the refusals 1 to 3 show theirs; any other code leaves the text as it was.</summary>
+    public void SetStateText(int code)
     {
-        StatusText.Text = FriendLives.Refusal(state);
-        StatusText.SceneObject.SetActive(state != AskState.Allowed);
+        if (code == 0)
+            StatusText.Text = "";
+        else if (FriendLives.IsRefusal(code))
+            StatusText.Text = FriendLives.Refusal(code);
     }
 }

@@ -13,8 +13,10 @@ internal static class FriendLives
     public static bool AreFull => Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, FullLives)
         || Players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits);
 
-    public static string Refusal(AskState state) =>
-        state == AskState.Allowed ? "" : Texts.GetValue($"FriendsOverViewPopup_AskForLives_Message{(int)state}");
+    /// <summary>The answers of <see cref="PlombyFriendsHandler.CanAskForLive"/> that say why a friend may not be asked.</summary>
+    public static bool IsRefusal(int code) => code is >= 1 and <= 3;
+
+    public static string Refusal(int code) => Texts.GetValue($"FriendsOverViewPopup_AskForLives_Message{code}");
 
     public static void Ask(Friend friend)
     {
@@ -27,10 +29,10 @@ internal static class FriendLives
         friendId, GiveText, GiveText, [FriendsHandler.GetAnswerItem(friendId, operationId, LifeItem.OneLife)]);
 
     /// <summary>True for a received ask or answer that the player has not dealt with.</summary>
-    public static bool IsOpen(Message message) => !message.ItemsDelivered && LifeItem.Of(message) switch
+    public static bool IsOpen(Message message, PlombyFriendsHandler handler) => !message.ItemsDelivered && LifeItem.Of(message) switch
     {
-        { Operation: ItemOperationId.Ask } ask => !FriendsHandler.IsOperationHandled(ask.OperationId),
-        { Operation: ItemOperationId.Answer } answer => !FriendsHandler.IsOperationCollected(answer.OperationId),
+        { Operation: ItemOperationId.Ask } ask => !handler.IsOperationHandled(ask.OperationId),
+        { Operation: ItemOperationId.Answer } answer => !handler.IsOperationCollected(answer.OperationId),
         _ => false,
     };
 

@@ -38,6 +38,6 @@ public sealed class FlyingJokerCardNode : Component
     private static void TurnIntoJoker(FieldCardNode card)
     {
         (card.CardData.SpecialId, card.CardData.SuitId, card.CardData.RankId) = ((int)CardSpecialId.Joker, 0, 0);
-        SolitaireMainUISystem.ApplyCardSpecial(card);
+        SolitaireMainUISystem.Instance.ApplyCardSpecial(card);
     }
 }

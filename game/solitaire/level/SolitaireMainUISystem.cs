@@ -3,7 +3,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.Solitaires;
 
 /// <summary>Runs a level around its rules: builds and deals it, adds the cards they ask for, and sees it to its end.</summary>
-public sealed class SolitaireMainUISystem : SystemBase
+public sealed partial class SolitaireMainUISystem : SystemBase
 {
     /// <summary>From this number of restocks on, a lost level offers no more.</summary>
     private const int NoMoreRestocks = 9999;
@@ -61,8 +61,6 @@ public sealed class SolitaireMainUISystem : SystemBase
             || TutorialManager.TutorialIsActive
             || (info != null && !info.IsHidden);
     }
-
-    public static void ApplyCardSpecial(CardNode card) => CardDressing.ApplyCardSpecial(card);
 
     /// <summary>Starts an attempt at the player's level, the first or a further one.</summary>
     public void ProcessLevel()

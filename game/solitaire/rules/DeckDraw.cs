@@ -40,7 +40,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         inFlight.Clear();
     }
 
-    public void OnClicked(DeckCardNode card)
+    public void OnClicked(DeckCardNode card, bool allowMissedWiggle)
     {
         if (flights > 0 && Table.Deck.Cards.Contains(card))
             HoldClick();
@@ -59,7 +59,8 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         }
         else
         {
-            PointOutMissedCards();
+            if (allowMissedWiggle)
+                PointOutMissedCards();
             Draw(card);
         }
     }
@@ -159,7 +160,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         heldClicks--;
         var isStillWanted = level.Referee.IsOnDuty && !wand.IsArmed && !SolitaireMainUISystem.IsAnyPopupOpen();
         if (isStillWanted && Table.Deck.TopCardNode.OrNull() is { } top)
-            OnClicked(top);
+            OnClicked(top, allowMissedWiggle: true);
         else
             heldClicks = 0;
     }

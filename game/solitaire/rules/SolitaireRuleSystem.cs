@@ -11,8 +11,8 @@ public sealed class SolitaireRuleSystem : SystemBase
     {
         AsMultiplier = QuilletGameConstantsHelper.GetFloat("sAMultiplier");
         Require<SolitaireMainUINode>(PrepareMainUI);
-        Observe<CardNode>(card => card.ButtonNode.Button.OnClick.Add(() => OnCardClicked(card)));
-        Observe<FieldCardNode>(PrepareFieldCard);
+        Observe<CardNode>(PrepareCard);
+        Observe<FieldCardNode>(ObserveFieldCardNode);
     }
 
     public static SolitaireRuleSystem? Instance { get; private set; }
@@ -56,6 +56,40 @@ public sealed class SolitaireRuleSystem : SystemBase
 
     public void RefreshPossibilities() => rules?.Level.Referee.RefreshPossibilities();
 
+    /// <summary>Arms the wand or puts it away, or offers one to a player who has none.</summary>
+    public void OnMainUIBombClicked() => rules?.Wand.OnClicked();
+
+    /// <summary>Puts a joker on the tray and more into the deck, or offers one to a player who has none.</summary>
+    public void OnMainUIJokerClicked() => rules?.Joker.OnClicked();
+
+    /// <summary>Takes the last play back, or offers a revert to a player who has none and something to take back.</summary>
+    public void OnMainUIRevertClicked() => rules?.Revert.OnClicked();
+
+    /// <summary>Hands the click to the rule for the card's kind: a field card is played, a deck card drawn.</summary>
+    public void OnCardClicked(CardNode cn)
+    {
+        switch (cn.Id)
+        {
+            case CardId.Field:
+                OnFieldCardClicked((FieldCardNode)cn);
+                break;
+            case CardId.Deck:
+                OnDeckCardClicked((DeckCardNode)cn, true);
+                break;
+            default:
+                OnBasicCardClicked(cn);
+                break;
+        }
+    }
+
+    /// <summary>A tray or grave card takes no part in the play.</summary>
+    public void OnBasicCardClicked(CardNode cn) { }
+
+    public void OnFieldCardClicked(FieldCardNode fcn) => rules?.OnFieldCardClicked(fcn);
+
+    /// <param name="allowMissedWiggle">Whether the cards that could have been played are pointed out first.</param>
+    public void OnDeckCardClicked(DeckCardNode dcn, bool allowMissedWiggle) => rules?.DeckDraw.OnClicked(dcn, allowMissedWiggle);
+
     public void RefreshMission() => rules?.Level.Referee.RefreshMission();
 
     protected override void PrepareSystem()
@@ -80,15 +114,19 @@ public sealed class SolitaireRuleSystem : SystemBase
     private void PrepareMainUI(SolitaireMainUINode screen)
     {
         rules = new LevelRules(new RunningLevel(screen, missionData, SystemPreloadNode, SignalPossibilityRefresh));
-        screen.BombViewNode.ButtonNode.Button.OnClick.Add(rules.Wand.OnClicked);
-        screen.PowerUpsOverlayAdditionalTouchReceiverNode.Button.OnClick.Add(rules.Wand.OnClicked);
-        screen.JokerViewNode.ButtonNode.Button.OnClick.Add(rules.Joker.OnClicked);
-        screen.RevertViewNode.ButtonNode.Button.OnClick.Add(rules.Revert.OnClicked);
+        screen.BombViewNode.ButtonNode.Button.OnClick.Add(OnMainUIBombClicked);
+        screen.PowerUpsOverlayAdditionalTouchReceiverNode.Button.OnClick.Add(OnMainUIBombClicked);
+        screen.JokerViewNode.ButtonNode.Button.OnClick.Add(OnMainUIJokerClicked);
+        screen.RevertViewNode.ButtonNode.Button.OnClick.Add(OnMainUIRevertClicked);
         screen.OnLevelReadySignal.Add(OnLevelReady);
-        screen.OnLevelRefreshSignal.Add(rules.Refresh);
+        screen.OnLevelRefreshSignal.Add(OnLevelRefresh);
         SystemObject.Add<WandKeeper>(keeper => keeper.Wand = rules.Wand);
         earlyFieldCards.ForEach(rules.Adopt);
     }
+
+    private void PrepareCard(CardNode cn) => cn.ButtonNode.Button.OnClick.Add(() => OnCardClicked(cn));
+
+    private void ObserveFieldCardNode(FieldCardNode fcn) => PrepareFieldCard(fcn);
 
     private void PrepareFieldCard(FieldCardNode card)
     {
@@ -98,13 +136,8 @@ public sealed class SolitaireRuleSystem : SystemBase
             rules.Adopt(card);
     }
 
-    private void OnCardClicked(CardNode card)
-    {
-        if (card is FieldCardNode fieldCard)
-            rules?.OnFieldCardClicked(fieldCard);
-        else if (card is DeckCardNode deckCard)
-            rules?.DeckDraw.OnClicked(deckCard);
-    }
+    /// <summary>Cards came in by a restock, a gift box or a joker: each field card's covering is looked at again.</summary>
+    private void OnLevelRefresh() => rules?.Refresh();
 
     private void OnLevelReady()
     {

@@ -14,10 +14,18 @@ public sealed class FirstTryBadge : Component
     /// <summary>Plays at most once, and only when the level was won at the first try.</summary>
     public void AnimateFirstTrySuccessSequence(VictoryPayout payout, VictoryBoard board, List<SceneObject> temporaryFlyingObjects)
     {
-        if (payout.Bonuses.FirstTry is null || ImageFirstTry.SceneObject.IsActive) return;
+        if (payout.Bonuses.FirstTry is not { } firstTry || ImageFirstTry.SceneObject.IsActive) return;
         PopUp();
-        foreach (var reward in payout.Rewards) HandOver(board.SlotOf(reward.Id), reward.FirstTryPart, temporaryFlyingObjects);
-        HandOver(board.EventItems, payout.FirstTryEventItems, temporaryFlyingObjects);
+
+        // Each shown reward that the event pays a bonus on hands it over, also a bonus that adds nothing.
+        foreach (var id in (VirtualCurrencyId[])[VirtualCurrencyId.VeduvOzud, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.HealthBits])
+        {
+            if (payout.Shown(id) is { } reward && firstTry.GotRewardForVirtualCurrency(id, out _))
+                HandOver(board.SlotOf(id), reward.FirstTryPart, temporaryFlyingObjects);
+        }
+
+        if (firstTry.GotRewardForEventItems(out _))
+            HandOver(board.EventItems, payout.FirstTryEventItems, temporaryFlyingObjects);
     }
 
     private static void Rise(Label text, float delay, float height, Action? onDone = null)
@@ -41,7 +49,7 @@ public sealed class FirstTryBadge : Component
 
     private void HandOver(VictorySlot? slot, int added, List<SceneObject> temporaryFlyingObjects)
     {
-        if (slot == null || added == 0) return;
+        if (slot == null) return;
         var icon = slot.Icon.CopyAt(ImageFirstTry.Transform).Size(128).Tinted(Constant.ColorTransparent);
         temporaryFlyingObjects.Add(icon.SceneObject);
         icon.FadeTo(1, 0).Delayed(1);

@@ -61,16 +61,40 @@ public abstract class ActorUISystem : SystemBase
 
     public void ClearQueue() => dialogQueue.Clear();
 
+    /// <summary>Called after each actor of a dialog has been placed in its slot.</summary>
+    protected internal virtual void OnActorApplied(ActorNode an, DialogActor da) { }
+
+    /// <summary>Actors come from and go to the left for the three left slots, and the right for the others.</summary>
+    public virtual Transform GetActorSpawnTransform(ActorPositionId api) =>
+        api is ActorPositionId.BottomA or ActorPositionId.BottomB or ActorPositionId.BottomC
+            ? Layer.SpawnBottomLeftTransform
+            : Layer.SpawnBottomRightTransform;
+
+    /// <summary>Only the dialogs of the interface have a bubble.</summary>
+    public virtual SpeechBubbleViewNode? GetSpeechBubblePrefab(DialogTypeId dti) => dti == DialogTypeId.UI
+        ? AppInstance.GameHandler.Game.Views.GetPrefab<SpeechBubbleViewNode>(ViewId.ImageSpeechBubble)
+        : null;
+
+    /// <summary>Null for an actor without a template.</summary>
+    public virtual ActorNode? GetActorPrefab(ActorId ai) => Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{ai}");
+
     protected void ObserveActorUINode(ActorUINode node)
     {
         CurrentActorUiNode = node;
+        PrepareActorUI();
+        BeginNextDialog();
+    }
+
+    /// <summary>Listens to the layer's four signals, and clears its background at once so that taps pass.</summary>
+    protected virtual void PrepareActorUI()
+    {
+        var node = Layer;
         node.OnDialogContinueSignal.Add(OnActorUIDialogContinue);
         node.OnDialogDoneSignal.Add(OnActorUIDialogDone);
         node.OnDialogFinalizeSignal.Add(OnActorUIDialogFinalize);
         node.OnDialogSignal.Add(OnActorUIDialog);
         node.IsRaycastTarget = false;
         node.TweenBackground(ColorHide, 0, Ease.Linear);
-        BeginNextDialog();
     }
 
     protected void CompleteActiveDialog()
@@ -181,11 +205,11 @@ public abstract class ActorUISystem : SystemBase
     private void Open(DialogEntry entry)
     {
         waitForWorld = null;
-        var stage = new ActorStage(Layer);
+        var stage = new ActorStage(this, Layer);
         conversation = new Conversation(this, entry, stage)
         {
-            LineStarted = OnActorDialogTrackContinue.Dispatch,
-            InjectedLineStarted = OnInjectedLineStarted,
+            LineStarted = OnActorDialogTrack,
+            InjectedLineStarted = OnActorDialogTrackInjected,
             LastLinePassed = LiftBackground,
             Ended = CompleteActiveDialog,
         };
@@ -204,7 +228,11 @@ public abstract class ActorUISystem : SystemBase
         conversation.Begin();
     }
 
-    private void OnInjectedLineStarted()
+    /// <summary>A line of the running dialog has started in the slot of its speaker.</summary>
+    protected virtual void OnActorDialogTrack(ActorViewNode avn, DialogTrack dt) => OnActorDialogTrackContinue.Dispatch();
+
+    /// <summary>An injected line has started in the slot of its speaker.</summary>
+    protected virtual void OnActorDialogTrackInjected(ActorViewNode avn, DialogTrack dt)
     {
         // The tap that reads on must not reach the background of the popup below, which would close it.
         Layer.IsRaycastTarget = true;

@@ -7,8 +7,8 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
     private readonly LineTyper typer = new(stage.Layer);
     private Script? injected;
 
-    public required Action LineStarted { get; init; }
-    public required Action InjectedLineStarted { get; init; }
+    public required Action<ActorViewNode, DialogTrack> LineStarted { get; init; }
+    public required Action<ActorViewNode, DialogTrack> InjectedLineStarted { get; init; }
     public required Action LastLinePassed { get; init; }
 
     /// <summary>Runs when the actors have left.</summary>
@@ -94,7 +94,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
         var animation = ActorAnimations.GetActorAnimationString(line.ActorId, line.ActorAnimationId);
         ActorAnimations.PlayActorSound(speaker, animation);
         speaker.PlayAnimation(0, animation, loop: isInjected, isInjected ? null : speaker.PlayIdle);
-        (isInjected ? InjectedLineStarted : LineStarted)();
+        (isInjected ? InjectedLineStarted : LineStarted)(slot, line);
     }
 
     private void EndScript()

@@ -1,35 +1,41 @@
 namespace Morvale.Game.UI;
 
 /// <summary>Shows a scene's popups one at a time, over a dimmed background, in the order of their arrival.</summary>
-public class AppPopupUISystem : PopupUISystem
+public partial class AppPopupUISystem : PopupUISystem
 {
     private const float FadeOutTime = 0.1f;
 
     private readonly PurchaseResults purchases;
     private readonly ShopPreparation shop;
+
+    // The shop's tabs, built by these for the life of the scene.
+    private readonly VeduvOzudShopPackageHandler veduvOzudShopPackageHandler;
+    private readonly HealthBitsShopPackageHandler healthBitsShopPackageHandler;
+    private readonly OfferShopPackageHandler offerShopPackageHandler;
+    private readonly DiamondBitsShopPackageHandler diamondBitsShopPackageHandler;
+    private readonly PowerUpShopPackageHandler powerUpShopPackageHandler;
     private bool isDimmed;
 
     public AppPopupUISystem()
     {
+        veduvOzudShopPackageHandler = new(this);
+        healthBitsShopPackageHandler = new(this);
+        offerShopPackageHandler = new(this);
+        diamondBitsShopPackageHandler = new(this);
+        powerUpShopPackageHandler = new(this);
+        shop = new ShopPreparation(this)
+        {
+            Coins = veduvOzudShopPackageHandler,
+            Lives = healthBitsShopPackageHandler,
+            Offers = offerShopPackageHandler,
+            Diamonds = diamondBitsShopPackageHandler,
+            PowerUps = powerUpShopPackageHandler,
+        };
         Require<AppPopupUINode>(ObserveAppPopupUINode);
-        CloseWith<MessagePopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<ShortMessagePopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<InsufficientHealthCurrencyPopupNode>(popup => popup.CloseButton);
-        CloseWith<PlayerChallengePopupNode>(popup => popup.CloseButton);
-        CloseWith<StarterPackPopUpNode>(popup => popup.CloseButton);
-        CloseWith<FirstPaymentItemPopupNode>(popup => popup.CloseButton);
-        CloseWith<EventRewardPopupNode>(popup => popup.CloseButtonNode);
-        CloseWith<FacebookGiftRequestPopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<CashBackEventOverviewPopupNode>(popup => popup.CloseIconButtonNode);
-        CloseWith<CashBackEventRewardPayOutPopupNode>(popup => popup.CloseIconButtonNode);
-        Observe<FriendsOverViewPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
-
-        shop = new ShopPreparation(this);
-        Observe<InsufficientVirtualCurrencyPopupNode>(shop.PrepareInsufficientVirtualCurrency);
-        Observe<ShopPopupNode>(shop.PrepareShop);
+        Observe<DiamondBitsShopPackageViewNode>(ObserveDiamondBitsShopPackageViewNode, NeglectDiamondBitsShopPackageViewNode);
+        ObservePreparedPopups();
         purchases = new PurchaseResults(this);
         purchases.Listen();
-
     }
 
     /// <summary>The current popup.</summary>
@@ -39,6 +45,7 @@ public class AppPopupUISystem : PopupUISystem
     protected AppPopupUINode? AppPopupUINode { get; private set; }
 
     protected AppPreferenceHandler AppPreferenceHandler { get; } = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
+    protected AudioHandler AudioHandler { get; } = MorvaleSolitaireApp.AppInstance.AudioHandler;
     protected AssetHandler AssetHandler { get; } = MorvaleSolitaireApp.AppInstance.AssetHandler;
     protected GameHandler GameHandler { get; } = MorvaleSolitaireApp.AppInstance.GameHandler;
     protected PlayerHandler PlayerHandler { get; } = MorvaleSolitaireApp.AppInstance.PlayerHandler;
@@ -57,7 +64,7 @@ public class AppPopupUISystem : PopupUISystem
         var isOverSettings = SettingsGiveWay.ForPopup(this, shown);
         Dim(AppPopupUINode, isOverSettings ? 0 : AppPopupNode.TweenTime);
         shown.Hide();
-        shown.TweenShow(onDone: () => OnTweenShowDone(shown));
+        shown.TweenShow(() => AudioHandler.PlaySound(GetShowAudioClip(shown)), () => OnTweenShowDone(shown));
         shown.SetInteractable(true);
         OnShow();
     }
@@ -72,7 +79,7 @@ public class AppPopupUISystem : PopupUISystem
             return;
         }
 
-        closing.TweenHide(null, () => FinishClosing(closing), FadeOutTime);
+        closing.TweenHide(() => AudioHandler.PlaySound(GetHideAudioClip(closing)), () => FinishClosing(closing), FadeOutTime);
         closing.SetInteractable(false);
         AppPopupUINode.OrNull()?.QueuedPopups.Remove(closing);
         if (closing != PopupNode)
@@ -230,13 +237,19 @@ public class AppPopupUISystem : PopupUISystem
             Undim(AppPopupNode.TweenTime);
     }
 
-    private void ObserveAppPopupUINode(AppPopupUINode node)
+    protected virtual void ObserveAppPopupUINode(AppPopupUINode node)
     {
         if (AppPopupUINode != null)
             return;
 
         AppPopupUINode = node;
-        node.BackgroundClickNode.OnClickSignal.Add(OnPopupUIBackgroundClicked);
+        PrepareAppPopupUI();
+    }
+
+    /// <summary>Listens to the background's taps, and clears it at once so that taps reach the scene.</summary>
+    protected virtual void PrepareAppPopupUI()
+    {
+        AppPopupUINode!.BackgroundClickNode.OnClickSignal.Add(OnPopupUIBackgroundClicked);
         Undim(0);
     }
 

@@ -7,13 +7,19 @@ public static class PopupOpener
     public static T? Open<T>(PopupId id) where T : AppPopupNode =>
         Open<T>(MorvaleSolitaireApp.AppInstance.GameHandler.Game.Popups.GetEntry(id)?.Prefab);
 
-    public static T? Open<T>(string? path) where T : AppPopupNode
+    public static T? Open<T>(string? path) where T : AppPopupNode =>
+        Open<T>(path, App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.ContentTransform);
+
+    /// <summary>Null when the game data, the templates or the parent are missing.</summary>
+    public static T? Open<T>(PopupId id, Transform? parent) where T : AppPopupNode =>
+        Open<T>(MorvaleSolitaireApp.AppInstance.GameHandler.Game.Popups.GetEntry(id)?.Prefab, parent);
+
+    private static T? Open<T>(string? path, Transform? parent) where T : AppPopupNode
     {
-        var layer = App.Instance.NodeHandler.First<AppPopupUINode>();
-        if (layer == null || path == null || !Templates.Exists(path))
+        if (parent == null || path == null || !Templates.Exists(path))
             return null;
 
-        var popup = Templates.Instantiate(path, layer.ContentTransform).Get<T>();
+        var popup = Templates.Instantiate(path, parent).Get<T>();
         popup.OrNull()?.Hide();
         return popup;
     }

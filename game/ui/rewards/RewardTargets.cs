@@ -50,7 +50,7 @@ public static class RewardTargets
     /// <summary>Does nothing in a scene without currency counters.</summary>
     public static void AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId id, int addedAmount)
     {
-        if (!Any<VirtualCurrencyStatisticViewNode>())
+        if (Popups is not { ObservedVirtualCurrencies.Count: > 0 })
             return;
 
         if (id == VirtualCurrencyId.HealthBits && Player.HasInfiniteVirtualCurrency(id))
@@ -72,16 +72,17 @@ public static class RewardTargets
 
     public static void SimplyUpdatePowerUpStatistic(PowerUpId id) => Player.OnPowerUpSignal.Dispatch(Player.GetPowerUp(id));
 
+    /// <summary>The scene's popup system, which keeps the list of the counters that the icons fly to.</summary>
+    private static AppPopupUISystem? Popups => App.Instance.SystemHandler.Get<AppPopupUISystem>();
+
     private static VirtualCurrencyStatisticViewNode? CounterOf(VirtualCurrencyId id) =>
-        Find<VirtualCurrencyStatisticViewNode>(counter => counter.Id == id);
+        Popups?.ObservedVirtualCurrencies.FirstOrDefault(counter => counter.Id == id);
 
     private static PowerUpStatisticViewNode? CounterOf(PowerUpId id) =>
-        Find<PowerUpStatisticViewNode>(counter => counter.Id == id);
+        Popups?.ObservedPowerUp.FirstOrDefault(counter => counter.Id == id);
 
     private static QuestShortcutViewNode? ShortcutOf(QuestTypeId type) =>
         Find<QuestShortcutViewNode>(shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)type);
-
-    private static bool Any<T>() where T : Component, INode => App.Instance.NodeHandler.GetNodeSeries<T>().Nodes.Any();
 
     private static T? Find<T>(Func<T, bool> matches) where T : Component, INode =>
         App.Instance.NodeHandler.GetNodeSeries<T>().Nodes.FirstOrDefault(matches);

@@ -24,8 +24,8 @@ internal static class AssetPopupTemplates
         var prices = column.Row(40);
         prices.Note("", TextSize.Body).Translated("AssetBonus_UpgradeFor");
         popup.TextFree = prices.Text("", TextSize.Large).Translated("upgradeAssetFree");
-        popup.ButtonBuyCoins = PriceButton(prices, "BuyWithCoins", Tone.Leaf, () => popup.OnBuyClicked(wasPremium: false));
-        popup.ButtonBuyPremium = PriceButton(prices, "BuyWithDiamonds", Tone.Sky, () => popup.OnBuyClicked(wasPremium: true));
+        popup.ButtonBuyCoins = PriceButton(prices, "BuyWithCoins", Tone.Leaf, () => popup.OnBuyClicked(popup.Asset, wasPremium: false));
+        popup.ButtonBuyPremium = PriceButton(prices, "BuyWithDiamonds", Tone.Sky, () => popup.OnBuyClicked(popup.Asset, wasPremium: true));
         popup.StickerDiscount = Sticker(popup.ButtonBuyPremium);
 
         // Without a next level nothing is for sale: the offer's parts show only once prices are given.

@@ -5,11 +5,14 @@ namespace Morvale.Game.Worlds;
 /// <summary>Shows an asset's bonus, the time until it is due again, and its next level with the prices.</summary>
 public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
 {
-    private WorldAsset asset = null!;
     private bool needCooldownUpdate;
     private float updateLimiter = 1;
+    private bool windowSetup;
 
     public override PopupId Id => PopupId.UpgradeAndCooldown;
+
+    /// <summary>The asset whose bonus the popup shows.</summary>
+    public WorldAsset Asset { get; private set; } = null!;
 
     public PopupFrame Frame { get; set; } = null!;
 
@@ -34,50 +37,62 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
 
     public Label TextFree { get; set; } = null!;
 
-    private WorldAssetData Data => asset.AssetData;
+    private WorldAssetData Data => Asset.AssetData;
 
     public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();
 
     public void SetupWindow(WorldAsset worldAsset)
     {
-        asset = worldAsset;
-        needCooldownUpdate = ShowCountdown();
-        var isMaxLevel = Data.IsMaxLevel();
-        Frame.Title.Text = isMaxLevel && asset.SpriteVariants.Count < 2 ? Text("FirstAssetBonusPopup_Title") : Text("AssetBonus_AssetTier", Data.Level);
-        if (Data.WorldAssetBonus is not { } bonus) return;
-        if (bonus.ValueFor(Data.Level) is { } step) CurrentTier.Show(asset.GetImageComponent().Sprite, bonus.bonusId, step);
-
-        Frame.Size(1700, isMaxLevel ? 875 : 1075);
-        foreach (var part in UpgradeParts) part.SetActive(!isMaxLevel);
-        if (isMaxLevel || !bonus.TryToGetValueForLevel(Data.Level + 1, out var next)) return;
-
-        NextLevelHeader.Text = Text("AssetBonus_AssetTier", next!.level);
-        NextTier.Show(asset.SpriteVariants.ElementAtOrDefault(Data.Level), bonus.bonusId, next);
-        ShowPrices(Price(wasPremium: false), Price(wasPremium: true));
+        if (WorldAssetBonusSystem.Current is null) return;
+        Asset = worldAsset;
+        Fill();
+        windowSetup = true;
     }
 
-    public void OnBuyClicked(bool wasPremium)
+    public void OnBuyClicked(WorldAsset asset, bool wasPremium)
     {
         CloseIconButtonNode.Button.OnClick.Invoke();
         var currency = wasPremium ? VirtualCurrencyId.DiamondBits : VirtualCurrencyId.VeduvOzud;
-        if (Players.GetVirtualCurrency(currency).Amount >= Price(wasPremium)) WorldManager.DoBuildingUpgrade(asset, 0, wasPremium);
-        else StatisticSystem.ShowNotEnoughCoinsPopup(wasPremium ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud, OpenSolitaireMode.None);
+        var price = Price(asset.AssetData, wasPremium);
+        if (price > 0 && Players.GetVirtualCurrency(currency).Amount < price)
+            StatisticSystem.ShowNotEnoughCoinsPopup(wasPremium ? ShopPackageId.DiamondBits : ShopPackageId.VeduvOzud, OpenSolitaireMode.None);
+        else
+            WorldManager.DoBuildingUpgrade(asset, 0, wasPremium);
     }
 
     protected override void OnUpdate()
     {
-        if (!needCooldownUpdate || IsClosing || (updateLimiter -= Clock.DeltaTime) >= 0) return;
+        if (!windowSetup || !needCooldownUpdate || IsClosing || (updateLimiter -= Clock.DeltaTime) >= 0) return;
         updateLimiter = 1;
         needCooldownUpdate = ShowCountdown();
         if (needCooldownUpdate) return;
 
-        OnCloseSignal.AddOnce(() => WorldAssetBonusSystem.Current?.CollectWithoutPins(asset));
+        OnCloseSignal.AddOnce(() => WorldAssetBonusSystem.Current?.CollectWithoutPins(Asset));
         CloseIconButtonNode.Button.OnClick.Invoke();
     }
 
     private static string Text(string key, params object[] values) => string.Format(DisplayCulture.Current, Texts.GetValue(key), values);
 
-    private int Price(bool wasPremium) => (wasPremium ? Data.PriceForUpgradePremium : Data.PriceForUpgrade).ElementAtOrDefault(Data.Level);
+    private static int Price(WorldAssetData data, bool wasPremium) =>
+        (wasPremium ? data.PriceForUpgradePremium : data.PriceForUpgrade).ElementAtOrDefault(data.Level);
+
+    private void Fill()
+    {
+        needCooldownUpdate = ShowCountdown();
+        var isMaxLevel = Data.IsMaxLevel();
+        Frame.Title.Text = isMaxLevel && Asset.SpriteVariants.Count < 2 ? Text("FirstAssetBonusPopup_Title") : Text("AssetBonus_AssetTier", Data.Level);
+        Frame.Transform.LocalPosition = Vector3.Zero;
+        Frame.Size(1700, isMaxLevel ? 875 : 1075);
+        foreach (var part in UpgradeParts) part.SetActive(!isMaxLevel);
+        if (Data.WorldAssetBonus is not { } bonus) return;
+
+        if (bonus.ValueFor(Data.Level) is { } step) CurrentTier.Show(Asset.GetImageComponent().Sprite, bonus.bonusId, step);
+        if (isMaxLevel || !bonus.TryToGetValueForLevel(Data.Level + 1, out var next)) return;
+
+        NextLevelHeader.Text = Text("AssetBonus_AssetTier", next!.level);
+        NextTier.Show(Asset.SpriteVariants.ElementAtOrDefault(Data.Level), bonus.bonusId, next);
+        ShowPrices(Price(Data, wasPremium: false), Price(Data, wasPremium: true));
+    }
 
     /// <summary>True while time is left.</summary>
     private bool ShowCountdown()

@@ -1,4 +1,3 @@
-using Morvale.Game.Quests;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Worlds;
@@ -22,7 +21,7 @@ public static class BonusPayout
         // An id outside the table is refused before anything is recorded; the record comes before the payment.
         PowerUpId? powerUp = isCurrency ? null : PowerUpOf(bonusId);
         var resource = bonusId == WorldAssetBonusId.UnlimitedHealth ? "HealthBitsUnlimited" : $"{bonusId}";
-        QuestLog.Receive(resource, "ByWorldAssetBonus", amount);
+        SendBonusLog(resource, amount);
         switch (bonusId)
         {
             case WorldAssetBonusId.UnlimitedHealth: player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, false); break;
@@ -33,6 +32,9 @@ public static class BonusPayout
 
         SavePlayer();
     }
+
+    public static void SendBonusLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Receive", "ByWorldAssetBonus", resourceName, amount);
 
     public static bool TryToConvertToOfferReward(WorldAssetBonusId id, SingleBonusValue value, out OffersReward? reward)
     {

@@ -129,10 +129,17 @@ public sealed class WorldAssetBonusSystem : SystemBase
     {
         if (bonus.ValueFor(data.Level) is not { } step) return null;
         if (!step.HasRuntime) BonusPayout.GrantSingleBonus(bonus.bonusId, step.value);
-        else if (BonusPayout.IsTimed(bonus.bonusId)) state.ActiveRuntime[data.PrivateID!] = (bonus.bonusId, Now.AddSeconds(step.runtime), step.value);
+        else GrantSingleRuntime(data, step);
 
         state.ActiveCooldown[data.PrivateID!] = Now.AddSeconds(step.cooldown);
         Save();
         return step;
+    }
+
+    /// <summary>Only the multiplier and the extra deck card run for a time; any other timed step grants nothing.</summary>
+    private void GrantSingleRuntime(WorldAssetData data, SingleBonusValue value)
+    {
+        var id = data.WorldAssetBonus!.bonusId;
+        if (BonusPayout.IsTimed(id)) state.ActiveRuntime[data.PrivateID!] = (id, Now.AddSeconds(value.runtime), value.value);
     }
 }

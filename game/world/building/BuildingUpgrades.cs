@@ -46,8 +46,10 @@ internal static class BuildingUpgrades
         var (currency, prices) = forPremium
             ? (VirtualCurrencyId.DiamondBits, data.PriceForUpgradePremium)
             : (VirtualCurrencyId.VeduvOzud, data.PriceForUpgrade);
-        if (prices.ElementAtOrDefault(data.Level) is > 0 and var amount)
-            QuestStart.Charge(new VirtualCurrency { Id = currency, Amount = amount }, "ForAssetUpgrade");
+        if (prices.ElementAtOrDefault(data.Level) is not (> 0 and var amount))
+            return;
+        WorldManager.SendAssetUpgradeLog(currency.ToString(), amount);
+        Players.AddVirtualCurrency(currency, -amount);
     }
 
     /// <summary>With nothing to build there is no pin to confirm the quest, so it must not wait for one.</summary>

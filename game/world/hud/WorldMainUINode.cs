@@ -42,7 +42,50 @@ public sealed class WorldMainUINode : UINode
     public SceneObject ContainerCheatButtonB = null!;
     public SceneObject ContainerCheatButtonC = null!;
     public SolitaireCheatViewNode SolitaiteCheatViewNode = null!;
-    public List<TextButtonNode> DeveloperButtons = [];
+
+    public TextButtonNode ResetChapterButtonNode = null!;
+    public TextButtonNode ResetAllButtonNode = null!;
+    public TextButtonNode ResetCutscenes = null!;
+    public TextButtonNode ResetPets = null!;
+    public TextButtonNode ResetPetRewards = null!;
+    public TextButtonNode ResetVideoAdsButtonNode = null!;
+    public TextButtonNode ResetCustomChapterButtonNode = null!;
+    public TextButtonNode ResetWorldButtonNode = null!;
+    public TextButtonNode SolveCustomChapterButtonNode = null!;
+    public TextButtonNode SolveCustomChapterToLastQuestButtonNode = null!;
+    public TextButtonNode SolveAllSolitaireLevelButtonNode = null!;
+    public TextButtonNode ResetAllSolitaireLevelButtonNode = null!;
+    public TextButtonNode ResetTutorialButtonNode = null!;
+    public TextButtonNode ResetEventsButtonNode = null!;
+    public TextButtonNode EndAllEventsButtonNode = null!;
+    public TextButtonNode SolveAllTutorialsButtonNode = null!;
+    public TextButtonNode SolveWorldButtonNode = null!;
+    public TextButtonNode BuildWorldAssetButtonNode = null!;
+    public TextButtonNode SetActiveChapterButtonNode = null!;
+    public TextButtonNode ResetPiggyBank = null!;
+    public TextButtonNode FillPiggyBank = null!;
+    public TextButtonNode ResetTreasureChest = null!;
+    public TextButtonNode SkipTreasureChestCooldown = null!;
+    public TextButtonNode ResetActiveBonuses = null!;
+    public TextButtonNode ResetCardBackSkins = null!;
+    public TextButtonNode ResetSuperSpecial = null!;
+    public TextButtonNode ResetFacebookRewards = null!;
+    public TextButtonNode ResetFacebookTimer = null!;
+    public TextButtonNode ResetFacebookGiftSafe = null!;
+    public TextButtonNode ResetPlombyFriendSlots = null!;
+    public TextButtonNode ResetCashBackEvents = null!;
+
+    /// <summary>The developer buttons in the order their handlers are wired.</summary>
+    public TextButtonNode[] DeveloperButtons =>
+    [
+        ResetChapterButtonNode, ResetAllButtonNode, ResetCutscenes, ResetPets, ResetPetRewards, ResetVideoAdsButtonNode,
+        ResetCustomChapterButtonNode, ResetWorldButtonNode, SolveCustomChapterButtonNode,
+        SolveCustomChapterToLastQuestButtonNode, SolveAllSolitaireLevelButtonNode, ResetAllSolitaireLevelButtonNode,
+        ResetTutorialButtonNode, ResetEventsButtonNode, EndAllEventsButtonNode, SolveAllTutorialsButtonNode,
+        SolveWorldButtonNode, BuildWorldAssetButtonNode, SetActiveChapterButtonNode, ResetPiggyBank, FillPiggyBank,
+        ResetTreasureChest, SkipTreasureChestCooldown, ResetActiveBonuses, ResetCardBackSkins, ResetSuperSpecial,
+        ResetFacebookRewards, ResetFacebookTimer, ResetFacebookGiftSafe, ResetPlombyFriendSlots, ResetCashBackEvents,
+    ];
 
     /// <summary>Equals null outside the World scene.</summary>
     public static WorldMainUINode Instance { get; private set; } = null!;

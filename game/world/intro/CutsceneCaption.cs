@@ -3,7 +3,6 @@ namespace Morvale.Game.Worlds;
 /// <summary>The line below a cutscene, and the arrow that asks for a tap.</summary>
 public sealed class CutsceneCaption : Component
 {
-    private const float WobbleInterval = 5;
     private const float Beat = 0.25f;
     private const float LineFadeSeconds = 1;
     private const float Lift = 30;
@@ -16,10 +15,9 @@ public sealed class CutsceneCaption : Component
     public Transform Arrow = null!;
     public Transform Card = null!;
 
-    private Tween? arrowAnimation;
-    private float timerTextArrowWobble;
+    private Tween? arrowSequence;
 
-    public void Open() => (Group.Alpha, Text.Alpha, timerTextArrowWobble) = (1, 0, WobbleInterval);
+    public void Open() => (Group.Alpha, Text.Alpha) = (1, 0);
 
     public void FadeIn(string key, float delay) => FadeText(1, LineFadeSeconds).Delayed(delay).OnStart(() => Write(key));
 
@@ -40,26 +38,16 @@ public sealed class CutsceneCaption : Component
         Card.At(Anchor.Bottom, 0, below ? -height * BelowScale - Lift : Lift).Scaled(below ? BelowScale : 1);
     }
 
-    public void PlayArrowWobble()
-    {
-        StopArrowWobble();
-        arrowAnimation = Arrow.PunchPosition(new Vector3(24, 0, 0), 2 * Beat, vibrato: 4);
-    }
+    /// <summary>The arrow's nudge towards the next line, which a tap plays.</summary>
+    public Tween NudgeArrow() => Arrow.PunchPosition(new Vector3(24, 0, 0), 2 * Beat, vibrato: 4);
 
-    public void StopArrowWobble()
+    /// <summary>The arrow swells to 1.2 times its size and back, to remind a player who has not tapped.</summary>
+    public void WobbleArrow()
     {
-        arrowAnimation?.Complete();
-        timerTextArrowWobble = WobbleInterval;
-    }
-
-    protected override void OnUpdate()
-    {
-        timerTextArrowWobble -= Clock.DeltaTime;
-        if (timerTextArrowWobble > 0) return;
-
-        StopArrowWobble();
-        arrowAnimation = Tweens.Sequence(this)
-            .Then(Arrow.ScaleTo(1.2f, Beat).Eased(Ease.Linear)).Wait(Beat).Then(Arrow.ScaleTo(1, Beat).Eased(Ease.Linear));
+        arrowSequence?.Complete();
+        var scale = Arrow.LocalScale.X;
+        arrowSequence = Tweens.Sequence(this)
+            .Then(Arrow.ScaleTo(1.2f * scale, Beat).Eased(Ease.Linear)).Wait(Beat).Then(Arrow.ScaleTo(scale, Beat).Eased(Ease.Linear));
     }
 
     private Tween FadeText(float alpha, float seconds)

@@ -1,5 +1,8 @@
 namespace Morvale.Game.Worlds;
 
+/// <summary>What happens as a cutscene begins or ends.</summary>
+public delegate void CutsceneEvent();
+
 /// <summary>One picture of the intro, with its lines and what comes after it.</summary>
 public sealed record CutsceneDefinition(int Id, params string[] TextTranslationKeys)
 {
@@ -7,7 +10,7 @@ public sealed record CutsceneDefinition(int Id, params string[] TextTranslationK
 
     public int? FolloUpCutsceneId { get; init; }
 
-    public Action? OnStartCutscene { get; init; }
+    public CutsceneEvent? OnStartCutscene { get; init; }
 
-    public Action? OnEndCutscene { get; init; }
+    public CutsceneEvent? OnEndCutscene { get; init; }
 }

@@ -8,6 +8,7 @@ public sealed class CutsceneManager : Component, IPressListener
     private const int ParkPlanCutscene = 3;
     private const float ChangeSeconds = 0.5f;
     private const float TapBlockSeconds = 1;
+    private const float ArrowWobbleSeconds = 5;
 
     private static CutsceneManager? instance;
 
@@ -22,7 +23,9 @@ public sealed class CutsceneManager : Component, IPressListener
     private CutsceneDefinition currentCutscene;
     private int currentCutsceneTextIndex;
     private Routine? coroutineCutscene;
-    private float tapsBlockedUntil;
+    private bool initialized;
+    private float timerClickBlock;
+    private float timerTextArrowWobble;
 
     public CutsceneManager()
     {
@@ -40,6 +43,11 @@ public sealed class CutsceneManager : Component, IPressListener
 
     public static Signal OnCutSceneFinishedCompletely { get; } = new();
 
+    /// <summary>The tap arrow's animation, while it plays.</summary>
+    public Tween? ArrowAnimation { get; private set; }
+
+    public bool ArrowAnimationPlaying { get; private set; }
+
     public static void InitializeAndStart(int cutsceneId)
     {
         BackendCore.Instance.SetSaveData(ShownKey, true);
@@ -54,14 +62,16 @@ public sealed class CutsceneManager : Component, IPressListener
     }
 
     /// <summary>Changes to a cutscene, or with none ends the presentation.</summary>
-    public void StartCutscene(CutsceneDefinition? cutscene) => coroutineCutscene = StartRoutine(ChangeTo(cutscene));
+    public void StartCutscene(CutsceneDefinition? cutscene) =>
+        coroutineCutscene = StartRoutine(StartCutsceneCoroutine(cutscene));
 
     public void DoNextStep()
     {
-        if (coroutineCutscene is not { IsDone: true } || Clock.Time < tapsBlockedUntil) return;
+        if (!initialized || coroutineCutscene is { IsDone: false } || timerClickBlock > 0) return;
 
-        Caption.PlayArrowWobble();
-        tapsBlockedUntil = Clock.Time + TapBlockSeconds;
+        if (ArrowAnimationPlaying) StopArrowWobble();
+        PlayArrowWobble();
+        (timerClickBlock, timerTextArrowWobble) = (TapBlockSeconds, ArrowWobbleSeconds);
         if (currentCutsceneTextIndex < currentCutscene.TextTranslationKeys.Length - 1)
         {
             var key = currentCutscene.TextTranslationKeys[++currentCutsceneTextIndex];
@@ -75,7 +85,7 @@ public sealed class CutsceneManager : Component, IPressListener
 
     public void Hide()
     {
-        IsEnabledAndVisible = false;
+        (initialized, IsEnabledAndVisible) = (false, false);
         SceneObject.SetActive(false);
         Pictures.ForEach(picture => picture.SceneObject.SetActive(false));
         OnCutSceneFinishedCompletely.Dispatch();
@@ -88,6 +98,22 @@ public sealed class CutsceneManager : Component, IPressListener
         Caption.Fit();
     }
 
+    public void PlayArrowWobble()
+    {
+        var done = Caption.Arrow.Get<CutSceneArrowAnimationDone>()!;
+        ArrowAnimation = Caption.NudgeArrow().OnDone(done.OnArrowWobblePlayed);
+        ArrowAnimationPlaying = true;
+    }
+
+    public void StopArrowWobble()
+    {
+        ArrowAnimation?.Kill();
+        OnArrowAnimationPlayed();
+    }
+
+    /// <summary>The arrow's animation has ended, played out or stopped.</summary>
+    public void OnArrowAnimationPlayed() => (ArrowAnimation, ArrowAnimationPlaying) = (null, false);
+
     public void OnPointerDown(PointerEvent pointer) => DoNextStep();
 
     public void OnPointerUp(PointerEvent pointer) { }
@@ -99,6 +125,17 @@ public sealed class CutsceneManager : Component, IPressListener
     }
 
     protected override void OnSizeChanged() => SetupAspectRatio();
+
+    protected override void OnUpdate()
+    {
+        timerClickBlock -= Clock.DeltaTime;
+        timerTextArrowWobble -= Clock.DeltaTime;
+        if (timerTextArrowWobble > 0) return;
+
+        if (ArrowAnimationPlaying) StopArrowWobble();
+        Caption.WobbleArrow();
+        timerTextArrowWobble = ArrowWobbleSeconds;
+    }
 
     private static void WakeWorld()
     {
@@ -134,13 +171,14 @@ public sealed class CutsceneManager : Component, IPressListener
         SetupAspectRatio();
         ExpectPictures();
         Caption.Open();
+        timerTextArrowWobble = ArrowWobbleSeconds;
         Tweens.Sequence(this).Wait(0.5f)
             .Then(ColorOverlay.Tinted(Color.Black).TintTo(Color.White, 0.25f)).Then(ColorOverlay.FadeTo(0, 0.25f));
         WorldBackgroundDrag.Instance.OrNull()?.ForbidMouseMovement = true;
         StartCutscene(cutscene);
     }
 
-    private IEnumerator<Wait> ChangeTo(CutsceneDefinition? cutscene)
+    private IEnumerator<Wait> StartCutsceneCoroutine(CutsceneDefinition? cutscene)
     {
         if (cutscene != currentCutscene)
         {
@@ -158,6 +196,7 @@ public sealed class CutsceneManager : Component, IPressListener
 
         Present(cutscene);
         yield return Wait.Seconds(ChangeSeconds);
+        initialized = true;
     }
 
     private void Present(CutsceneDefinition cutscene)

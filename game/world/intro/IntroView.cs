@@ -23,6 +23,7 @@ public static class IntroView
             ];
             intro.Dust = root.Dust(PictureSize);
             intro.Caption = Caption(root);
+            intro.Caption.Arrow.Add<CutSceneArrowAnimationDone>(done => done.Manager = intro);
             intro.ColorOverlay = root.Plate(Color.Black, 0).Named("Flash").Stretch();
         });
     }

@@ -144,6 +144,9 @@ public sealed class WorldManager : Component
     public static void DoBuildingUpgrade(WorldAsset? asset, float buildingTime, bool upgradeForPremium) =>
         BuildingUpgrades.Upgrade(asset, buildingTime, upgradeForPremium);
 
+    public static void SendAssetUpgradeLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Spend", "ForAssetUpgrade", resourceName, amount);
+
     public static void SetBuildingTime(WorldAssetData assetData, float buildingTime, bool updateQuest)
     {
         if (World.FindAsset(assetData.PublicID).OrNull() is { } asset)

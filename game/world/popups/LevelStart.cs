@@ -52,7 +52,7 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
         popup.SetInteractable(false);
         if (!Players.HasVirtualCurrency(VirtualCurrencyId.HealthBits, 1))
         {
-            popup.OnCloseSignal.AddOnce(new MissingLivesOffer(popups).Open);
+            popup.OnCloseSignal.AddOnce(() => popups.OnStartSolitaireInsufficient(popup));
             CloseWithoutStart();
             return;
         }
@@ -76,7 +76,8 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
         var price = new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = EventMultiplierSection.PriceOf(size) };
         Live.SolitaireEventMultiplier = EventMultiplierSection.FactorOf(size);
         var icon = isSmall ? popup.EventHandler.PriceIconSmall : popup.EventHandler.PriceIconBig;
-        Pay(price, EventMultiplierSection.LogTargetOf(size), icon, PayLife);
+        WorldPopupUISystem.SendMultiplierBoughtLog(EventMultiplierSection.LogTargetOf(size), price.Amount);
+        Pay(price, icon, PayLife);
     }
 
     private void PayLife()
@@ -88,12 +89,13 @@ internal sealed class LevelStart(WorldPopupUISystem popups, StartSolitaireLevelP
         }
 
         var life = new VirtualCurrency { Id = VirtualCurrencyId.HealthBits, Amount = 1 };
-        Pay(life, "ForSolitaireStart", popup.PlayButtonIconImage.Transform, CloseNextFrame);
+        WorldPopupUISystem.SendStartSolitaireLevelLog($"{life.Id}", life.Amount);
+        Pay(life, popup.PlayButtonIconImage.Transform, CloseNextFrame);
     }
 
-    private void Pay(VirtualCurrency price, string purpose, Transform destination, Action onArrival)
+    private void Pay(VirtualCurrency price, Transform destination, Action onArrival)
     {
-        QuestStart.Charge(price, purpose);
+        Players.AddVirtualCurrency(price.Id, -price.Amount);
         SavePlayer();
         popups.MakeVirtualCurrenciesAnimation([price], destination, false, onArrival, false, false);
     }

@@ -69,8 +69,8 @@ internal sealed class LevelStartLook(StartSolitaireLevelPopupNode popup, Solitai
             ? Texts.GetValue("endlessContentPopup_Headline")
             : Texts.GetValue("startSolitaireLevelPopup_Headline")
                 .Replace("{0}", NextLevels.NumberOf(level)?.ToString(CultureInfo.InvariantCulture));
-        popup.HeaderImage.Sprite = QuestSprites.TypeIcon(Type);
+        popup.HeaderImage.Sprite = WorldPopupUISystem.GetQuestTypeSprite(Type);
         popup.HeaderImage.SceneObject.SetActive(!isEndless);
-        popup.HeaderBackgroundImage.Sprite = QuestSprites.Header(isEndless ? QuestTypeId.Basis : Type);
+        popup.HeaderBackgroundImage.Sprite = WorldPopupUISystem.GetQuestTypeHeaderSprite(isEndless ? QuestTypeId.Basis : Type);
     }
 }

@@ -78,7 +78,7 @@ internal sealed class MissingLivesOffer(WorldPopupUISystem popups)
     public static void Grant(HealthBitsShopPackageDefine package, bool isUnlimited)
     {
         var (lives, seconds) = isUnlimited ? (0, package.UnlimitedAmountSeconds) : (package.Amount, 0);
-        QuestLog.Receive(isUnlimited ? "HealthBitsUnlimited" : "HealthBits", "ByHealthBitsPackage_NotShop", lives + seconds);
+        WorldPopupUISystem.SendHealthBoughtLog(isUnlimited ? "HealthBitsUnlimited" : "HealthBits", lives + seconds);
         Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, lives, seconds, updateStatistics: false);
         Session.HealthBought = true;
         SavePlayer();

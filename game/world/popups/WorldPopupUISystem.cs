@@ -48,6 +48,28 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     public static string GetBuildTimeFormat(int value) =>
         value < 3600 ? $"{value / 60:D2}:{value % 60:D2}" : $"{value / 3600:D2}:{value / 60 % 60:D2}:{value % 60:D2}";
 
+    public static void SendHealthBoughtLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Receive", "ByHealthBitsPackage_NotShop", resourceName, amount);
+
+    public static void SendMultiplierBoughtLog(string target, int amount) =>
+        PurchaseLog.Row("VeduvOzud", "Spend", target, "VeduvOzud", amount);
+
+    public static void SendStartSolitaireLevelLog(string resourceName, int amount) =>
+        PurchaseLog.Row(resourceName, "Spend", "ForSolitaireStart", resourceName, amount);
+
+    /// <summary>The quest sprites are null for a kind that has none, and in a scene without the shared atlas.</summary>
+    public static Sprite? GetQuestButtonSprite(QuestTypeId questTypeId, bool isDone = false) => QuestSprite(
+        questTypeId, isDone ? AssetConstant.ButtonQuestGreen : AssetConstant.QuestButtons.GetValueOrDefault(questTypeId));
+
+    public static Sprite? GetQuestPlayIconSprite(QuestTypeId questTypeId) =>
+        QuestSprite(questTypeId, AssetConstant.QuestPlayIcons.GetValueOrDefault(questTypeId));
+
+    public static Sprite? GetQuestTypeHeaderSprite(QuestTypeId questTypeId) =>
+        SpriteAtlasId.Shared.GetSprite(AssetConstant.QuestTypeHeaderIcons.GetValueOrDefault(questTypeId));
+
+    public static Sprite? GetQuestTypeSprite(QuestTypeId questTypeId) =>
+        QuestSprite(questTypeId, AssetConstant.QuestTypeIcons.GetValueOrDefault(questTypeId));
+
     public static Sprite? GetWorldBackground(WorldId worldId) => Sprite.Find($"Background/{worldId}");
 
     public static Vector2 GetRandomSpawnDestination(float radius, Vector2 spawnPosition)
@@ -83,6 +105,9 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     }
 
     public void CloseExternal(PopupNode node) => Close(node);
+
+    /// <summary>The road of a level start that was closed for want of lives, once its popup has gone.</summary>
+    public void OnStartSolitaireInsufficient(StartSolitaireLevelPopupNode sslpn) => new MissingLivesOffer(this).Open();
 
     public override void Apply(PopupNode popup)
     {
@@ -142,8 +167,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     private void ObservePopups()
     {
-        Observe<QuestsOverviewPopupNode>(popup => new QuestBook(this, popup).Prepare());
-        Observe<StartSolitaireLevelPopupNode>(popup => new LevelStart(this, popup).Prepare());
+        Observe<QuestsOverviewPopupNode>(PrepareQuestsOverview);
+        Observe<StartSolitaireLevelPopupNode>(PrepareStartSolitaireLevel);
         Observe<ChapterEndPopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() => CloseChapterEnd(popup)));
         CloseWith<QuestStartInsufficientCurrencyPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<PiggyBankPopupNode>(popup => popup.CloseButton);
@@ -201,8 +226,14 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     private void ObserveMainUI(WorldMainUINode node)
     {
         worldMainUINode = node;
-        node.OnQuestCompletedSignal.Add(_ => RebuildQuestBooks());
+        PrepareMainUI();
     }
+
+    private void PrepareMainUI() => worldMainUINode!.OnQuestCompletedSignal.Add(OnMainUIQuestCompleted);
+
+    private void PrepareQuestsOverview(QuestsOverviewPopupNode qopn) => new QuestBook(this, qopn).Prepare();
+
+    private void PrepareStartSolitaireLevel(StartSolitaireLevelPopupNode sslpn) => new LevelStart(this, sslpn).Prepare();
 
     private void ObservePopupLayer(WorldPopupUINode node)
     {
@@ -210,7 +241,11 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         node.PowerUpCurrencyContainer.OrNull()?.SceneObject.SetActive(false);
     }
 
-    private static void RebuildQuestBooks()
+    private static Sprite? QuestSprite(QuestTypeId type, string? name) =>
+        type == QuestTypeId.Basis ? null : SpriteAtlasId.Shared.GetSprite(name);
+
+    /// <summary>Every quest book, shown or queued, builds its rows again; the quest itself is not needed.</summary>
+    private void OnMainUIQuestCompleted(Quest quest)
     {
         foreach (var book in NodesOf<QuestsOverviewPopupNode>().ToList())
             book.OnRebuildQuestsSignal.Dispatch();

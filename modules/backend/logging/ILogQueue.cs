@@ -10,14 +10,11 @@ internal interface ILogQueue
     /// <summary>Puts the pending records in flight.</summary>
     void Dispatch();
 
-    /// <summary>Writes all records in flight under this kind's key.</summary>
-    JsonBuilder AppendInFlight(JsonBuilder body);
+    /// <summary>The records in flight as the text of a list, which a body carries as one quoted value.</summary>
+    string InFlightText();
 
     void ConfirmInFlight();
 
     /// <summary>Makes the records in flight pending again, so that they are stored.</summary>
     void Recall();
-
-    /// <summary>Sends the records in flight one by one and forgets them, whatever the answer.</summary>
-    IEnumerator<Wait> SendSingleLogs();
 }

@@ -6,6 +6,7 @@ namespace Morvale.Modules.Backend;
 public sealed class LoggingSubModul : ISubModule
 {
     private const float BulkInterval = 300;
+    private const int SinglesPerSecond = 10;
 
     private static LoggingSubModul? instance;
 
@@ -76,10 +77,10 @@ public sealed class LoggingSubModul : ISubModule
     // The waiting lists are the player data's own, so that every write of the player data stores them; in flight none.
     private void TakeOverLists(PlayerData player)
     {
-        events = new(player.LogDataList ??= [], "items", ApiCalls.Logging);
-        achievements = new(player.AchievementLogDataList ??= [], "items_achievement", ApiCalls.AchievementLogging);
-        levels = new(player.UserLevelLogDataList ??= [], "items_user_level", ApiCalls.UserLevelLogging);
-        sessions = new(player.UserSessionLogDataList ??= [], "items_user_session", ApiCalls.UserSessionLogging);
+        events = new(player.LogDataList ??= []);
+        achievements = new(player.AchievementLogDataList ??= []);
+        levels = new(player.UserLevelLogDataList ??= []);
+        sessions = new(player.UserSessionLogDataList ??= []);
     }
 
     private static void Record(Action<LoggingSubModul> add)
@@ -140,19 +141,65 @@ public sealed class LoggingSubModul : ISubModule
 
         foreach (var queue in Queues)
             queue.Dispatch();
+        var body = RequestBody.OfPlayerAndDevice()
+            .AppendText("items_achievement", GenerateAchvLogString())
+            .AppendText("items", GenerateLogString())
+            .AppendText("items_user_level", GenerateUserLevelLogString())
+            .AppendText("items_user_session", GenerateUserSessionLogString());
         unsentLogs = false;
-        Post(Queues, OnBulkSentFail);
+        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnBulkSent, OnBulkSentFail);
+    }
+
+    // An answer that does not read leaves the records in flight; the core logs the error.
+    private void OnBulkSent(string reply)
+    {
+        if (!HasError(reply))
+            Array.ForEach(Queues, queue => queue.ConfirmInFlight());
     }
 
     // One bad record must not hold up the rest: a failed bulk is split into its lists, a failed list into its records.
     private void OnBulkSentFail() => UnlessOffline(() =>
     {
-        foreach (var queue in new ILogQueue[] { events, achievements, sessions, levels }.Where(queue => queue.HasInFlight))
-            SendSingleBulk(queue);
+        if (events.HasInFlight)
+            SendSingleBulk("items", GenerateLogString(), OnSingleBulkLog, OnSingleBulkLogFail);
+        if (achievements.HasInFlight)
+            SendSingleBulk("items_achievement", GenerateAchvLogString(), OnSingleBulkAchv, OnSingleBulkAchvFail);
+        if (sessions.HasInFlight)
+            SendSingleBulk("items_user_session", GenerateUserSessionLogString(), OnSingleBulkSession, OnSingleBulkSessionFail);
+        if (levels.HasInFlight)
+            SendSingleBulk("items_user_level", GenerateUserLevelLogString(), OnSingleBulkLevel, OnSingleBulkLevelFail);
     });
 
-    private void SendSingleBulk(ILogQueue queue) =>
-        Post([queue], () => UnlessOffline(() => BackendCoreModule.StartModuleRoutine(queue.SendSingleLogs())));
+    private static void SendSingleBulk(string key, string listText, Action<string> onReply, Action onFail) =>
+        BackendCoreModule.StartRoutineToPostToServer(
+            RequestBody.OfPlayerAndDevice().AppendText(key, listText).Compress(), ApiCalls.BulkLogging, onReply, onFail);
+
+    private void OnSingleBulkLog(string reply) => ConfirmUnlessError(reply, events);
+
+    private void OnSingleBulkAchv(string reply) => ConfirmUnlessError(reply, achievements);
+
+    private void OnSingleBulkSession(string reply) => ConfirmUnlessError(reply, sessions);
+
+    private void OnSingleBulkLevel(string reply) => ConfirmUnlessError(reply, levels);
+
+    private void OnSingleBulkLogFail() => UnlessOffline(() => BackendCoreModule.StartModuleRoutine(SendSingleLogs(events.InFlight)));
+
+    private void OnSingleBulkAchvFail() =>
+        UnlessOffline(() => BackendCoreModule.StartModuleRoutine(SendSingleLogs(achievements.InFlight)));
+
+    private void OnSingleBulkSessionFail() =>
+        UnlessOffline(() => BackendCoreModule.StartModuleRoutine(SendSingleLogs(sessions.InFlight)));
+
+    private void OnSingleBulkLevelFail() => UnlessOffline(() => BackendCoreModule.StartModuleRoutine(SendSingleLogs(levels.InFlight)));
+
+    private static void ConfirmUnlessError(string reply, ILogQueue queue)
+    {
+        if (!HasError(reply))
+            queue.ConfirmInFlight();
+    }
+
+    private static bool HasError(string reply) =>
+        JsonConvert.DeserializeObject<ErrorResponse>(reply, ResponseDeserializer.Reading) is not { Error: null };
 
     // Offline, the records in flight wait for the next window's bulk.
     private void UnlessOffline(Action send)
@@ -163,16 +210,51 @@ public sealed class LoggingSubModul : ISubModule
             send();
     }
 
-    private static void Post(ILogQueue[] queues, Action onFail)
+    /// <summary>Sends the records one by one from the last, ten a second, and forgets them whatever the answer.</summary>
+    private static IEnumerator<Wait> SendSingleLogs<T>(List<T> records) where T : ILogRecord
     {
-        var body = queues.Aggregate(RequestBody.OfPlayerAndDevice(), (written, queue) => queue.AppendInFlight(written));
-        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.BulkLogging, OnBulkSent, onFail);
-
-        // An answer that does not read leaves the records in flight; the core logs the error.
-        void OnBulkSent(string reply)
+        for (var sent = 1; records.Count > 0; sent++)
         {
-            if (JsonConvert.DeserializeObject<ErrorResponse>(reply, ResponseDeserializer.Reading) is { Error: null })
-                Array.ForEach(queues, queue => queue.ConfirmInFlight());
+            switch (records[^1])
+            {
+                case LogData record:
+                    SendSingleLog(record);
+                    break;
+                case AchievementLogData record:
+                    SendSingleAchievementLog(record);
+                    break;
+                case UserSessionLogData record:
+                    SendSingleUserSessionLog(record);
+                    break;
+                case UserLevelLogData record:
+                    SendSingleUserLevelLog(record);
+                    break;
+            }
+
+            records.RemoveAt(records.Count - 1);
+            if (sent % SinglesPerSecond == 0)
+                yield return Wait.Seconds(1);
         }
+
+        records.Clear();
     }
+
+    private static void SendSingleLog(LogData record) => SendSingle(record, ApiCalls.Logging);
+
+    private static void SendSingleAchievementLog(AchievementLogData record) => SendSingle(record, ApiCalls.AchievementLogging);
+
+    private static void SendSingleUserSessionLog(UserSessionLogData record) => SendSingle(record, ApiCalls.UserSessionLogging);
+
+    private static void SendSingleUserLevelLog(UserLevelLogData record) => SendSingle(record, ApiCalls.UserLevelLogging);
+
+    private static void SendSingle(ILogRecord record, string route) =>
+        BackendCoreModule.StartRoutineToPostToServer(record.AppendAloneTo(RequestBody.OfPlayerAndDevice()).Compress(), route, null);
+
+    private string GenerateLogString() => events.InFlightText();
+
+    private string GenerateAchvLogString() => achievements.InFlightText();
+
+    private string GenerateUserLevelLogString() => levels.InFlightText();
+
+    private string GenerateUserSessionLogString() => sessions.InFlightText();
 }

@@ -21,7 +21,8 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
 
     private SaveStore Store => module.Store;
 
-    public static bool IsMissingOrCorrupt() => SaveFile.Read<LocalSaveGame>(FileName) == null;
+    /// <summary>True when the save game cannot be read, is empty once unpacked or is no save game.</summary>
+    public static bool IsLocalSaveCorrupt() => SaveFile.Read<LocalSaveGame>(FileName) == null;
 
     public bool ExistsSaveGame() => Store.Blobs.Count > 0 || Container?.Blobs.Count > 0;
 
@@ -40,7 +41,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         if (Container == null)
             BackendLog.Error("Tried loading Corrupted LocalSave!");
         else
-            CheckHash(GenerateSaveHash(Container.Blobs));
+            CheckHash(GenerateSaveHash(JsonConvert.SerializeObject(Container.Blobs)));
     }
 
     /// <summary>Writes the store, changed or not, unless it is empty.</summary>
@@ -50,7 +51,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
             return;
 
         var written = SaveWatch.Begin(Store.Blobs);
-        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GenerateSaveHash(Store.Blobs), written);
+        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GetSaveHash(), written);
         Store.LocalSaveDataChanged = false;
     }
 
@@ -60,7 +61,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         if (module.SupportLoad || !Store.LocalSaveDataChanged || Store.Blobs.Count == 0)
             return;
 
-        var (json, hash, writesBefore) = (Serialize(Store.Blobs), GenerateSaveHash(Store.Blobs), writes);
+        var (json, hash, writesBefore) = (Serialize(Store.Blobs), GetSaveHash(), writes);
         var written = SaveWatch.Begin(Store.Blobs);
         Store.LocalSaveDataChanged = false;
         try
@@ -82,7 +83,7 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
     {
         Store.Blobs = cloud;
         module.Identity.Data.Signature = "";
-        Write(BackendCoreModule.CompressGZip(Serialize(cloud)), GenerateSaveHash(cloud), SaveWatch.Begin(cloud));
+        Write(BackendCoreModule.CompressGZip(Serialize(cloud)), GetSaveHash(), SaveWatch.Begin(cloud));
     }
 
     public bool RefusedForSupport()
@@ -92,12 +93,15 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         return module.SupportLoad;
     }
 
+    /// <summary>The hash of the JSON text of a blob map, salted with the secret key read backwards.</summary>
     [SuppressMessage("Security", "CA5350", Justification = "The save files on disk are sealed with SHA-1, and another digest would refuse every save written before.")]
-    public string GenerateSaveHash(BlobMap blobs)
-    {
-        var salted = JsonConvert.SerializeObject(blobs) + string.Concat(module.SecretKey.Reverse());
-        return BitConverter.ToString(SHA1.HashData(Encoding.UTF8.GetBytes(salted)));
-    }
+    public string GenerateSaveHash(string json) =>
+        BitConverter.ToString(SHA1.HashData(Encoding.UTF8.GetBytes(json + ReverseString(module.SecretKey))));
+
+    /// <summary>The hash of the store's blobs as they are now.</summary>
+    public string GetSaveHash() => GenerateSaveHash(JsonConvert.SerializeObject(Store.Blobs));
+
+    public static string ReverseString(string text) => string.Concat(text.Reverse());
 
     public static string Serialize(BlobMap blobs) =>
         JsonConvert.SerializeObject(new SaveGame { Blobs = blobs, LastSave = UnixTime.Now });

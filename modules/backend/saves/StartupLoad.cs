@@ -17,7 +17,7 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     /// <summary>Starting empty would let the next cloud save overwrite a real save game, so the player must agree.</summary>
     private bool MustAskPlayer =>
-        !mayStartEmpty && Cloud == null && BackendCoreModule.SgId.Length > 0 && LocalSaveFile.IsMissingOrCorrupt();
+        !mayStartEmpty && Cloud == null && BackendCoreModule.SgId.Length > 0 && LocalSaveFile.IsLocalSaveCorrupt();
 
     /// <summary>Goes on after <see cref="BackendCoreModule.OnSaveCorruptAndOffline"/>, if need be with an empty game.</summary>
     public void TriggerLoadPartOnRegisterManually() => LoadPartOnRegister();

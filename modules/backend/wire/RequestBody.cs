@@ -20,11 +20,7 @@ internal static class RequestBody
         .AppendText("operatingSystemFamily", DeviceInfo.OperatingSystemFamily)
         .AppendText("platform", DeviceInfo.Platform);
 
-    /// <summary>Writes a list of objects the way the backend takes it: as one string that holds a JSON array.</summary>
-    public static JsonBuilder AppendList(this JsonBuilder body, string key, IEnumerable<JsonBuilder> entries) =>
-        body.AppendText(key, ListText(entries));
-
-    /// <summary>The text of one JSON array of the objects.</summary>
+    /// <summary>The text of one JSON array of the objects; a body carries it as one string.</summary>
     public static string ListText(IEnumerable<JsonBuilder> entries) => $"[{string.Join(',', entries.Select(entry => entry.Close()))}]";
 
     public static byte[] Compress(this JsonBuilder body) => BackendCoreModule.CompressGZip(body.Close());

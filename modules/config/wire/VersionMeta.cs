@@ -7,8 +7,8 @@ public sealed class VersionMeta
     public string version = "";
     public bool active;
     public bool released;
-    public ServerDate? last_translation_modification;
-    public ServerDate? last_config_modification;
+    public LastTranslationModification? last_translation_modification;
+    public LastConfigModification? last_config_modification;
 
     /// <summary>Filled after a download, with one record for each sheet file.</summary>
     public CachedFile[] LocalFiles = [];

@@ -69,6 +69,24 @@ public sealed class PopupTests
         float Shade() => MathF.Round(layer.BackgroundClickNode.Image.Color.A, 3);
     });
 
+    [Theory]
+    [InlineData(PopupId.InsufficientVirtualCurrency)]
+    [InlineData(PopupId.InsufficientHealthCurrency)]
+    [InlineData(PopupId.ShortMessage)]
+    [InlineData(PopupId.Shop)]
+    [InlineData(PopupId.StartPack)]
+    [InlineData(PopupId.FacebookGiftRequest)]
+    [InlineData(PopupId.CashBackEventRewardPayOut)]
+    public void EachPopupThatEverySceneShowsIsClosedByItsOwnCloseButton(PopupId id) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var popup = PopupOpener.Open<AppPopupNode>(id)!;
+        Assert.Same(popup, game.WaitForPopup<AppPopupNode>());
+
+        popup.GetAllInChildren<Button>().Find(button => button.SceneObject.Name == "Close")!.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the popup to close");
+    });
+
     [Fact]
     public void ACancelledPurchaseFreesAndClosesTheLivesPopup() => Scenario.Run(InMenu, game =>
     {

@@ -388,6 +388,44 @@ public sealed class GameDataTests : HandlerTest
         Assert.Throws<NotImplementedException>(() => converter.WriteJson(writer, new object(), JsonSerializer.CreateDefault()));
     }
 
+    public static TheoryData<JsonConverter, Type, bool> CollectionConverters => new()
+    {
+        { new ChapterCollectionJsonConverter(), typeof(ChapterCollection), true },
+        { new DialogCollectionJsonConverter(), typeof(DialogCollection), true },
+        { new DeckCardBadLuckCompensationCollectionJsonConverter(), typeof(DeckCardBadLuckCompensationCollection), true },
+        { new PiggyBankCollectionJsonConverter(), typeof(PiggyBankCollection), true },
+        { new TreasureCollectionJsonConverter(), typeof(TreasureCollection), true },
+        { new RandomUserNameCollectionConverter(), typeof(RandomUserNameCollection), true },
+        { new PlombyFriendSlotPriceCollectionJsonConverter(), typeof(PlombyFriendSlotPriceCollection), false },
+        { new FirstPaymentItemCollectionJsonConverter(), typeof(FirstPaymentItemCollection), true },
+        { new ABTestEntryCollectionJsonConverter(), typeof(ABTestEntryCollection), true },
+        { new PlayerChallengeCollectionJsonConverter(), typeof(PlayerChallengeCollection), false },
+        { new FirstTryLevelEventCollectionJsonConverter(), typeof(FirstTryLevelEventCollection), false },
+        { new QuestCollectionJsonConverter(), typeof(QuestCollection), true },
+        { new ShopPackageCollectionJsonConverter(), typeof(ShopPackageCollection), true },
+        { new WorldAssetCollectionJsonConverter(), typeof(WorldAssetCollection), true },
+        { new CardBackskinCollectionJsonConverter(), typeof(CardBackSkinCollection), true },
+        { new CashBackEventCollectionJsonConverter(), typeof(CashBackEventCollection), true },
+        { new EventCollectionJsonConverter(), typeof(EventCollection), true },
+        { new TimeChallengeRewardCollectionJsonConverter(), typeof(TimeChallengeRewardCollection), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CollectionConverters))]
+    public void EachCollectionIsReadByItsOwnConverterIntoANewCollectionAndNeverWritten(
+        JsonConverter converter, Type collection, bool anyType)
+    {
+        var bound = (JsonConverterAttribute)Attribute.GetCustomAttribute(collection, typeof(JsonConverterAttribute))!;
+        using var reader = new JsonTextReader(new StringReader("[]"));
+        reader.Read();
+        using var writer = new JsonTextWriter(new StringWriter());
+
+        Assert.Equal(converter.GetType(), bound.ConverterType);
+        Assert.Equal((true, anyType, false), (converter.CanConvert(collection), converter.CanConvert(typeof(string)), converter.CanWrite));
+        Assert.IsType(collection, converter.ReadJson(reader, typeof(object), null, JsonSerializer.CreateDefault()));
+        Assert.Throws<NotImplementedException>(() => converter.WriteJson(writer, null, JsonSerializer.CreateDefault()));
+    }
+
     [Theory]
     [InlineData(99.5, false)]
     [InlineData(100, true)]

@@ -113,7 +113,7 @@ public sealed class TestMenuTests
     public void ItOpensTheChosenWorld() => Scenario.Run(InMenu, game =>
     {
         game.WaitForReveal("Menu");
-        game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
+        game.Choose("World", Array.IndexOf(WorldEditor.Worlds, WorldId.Home));
         game.Click("OpenWorld");
         game.WaitForReveal("World");
 
@@ -170,8 +170,8 @@ public sealed class TestMenuTests
     {
         game.StartInBuiltPark();
         var chapters = GameAccess.Records.Chapters.Entries;
-        var (full, empty) = (Array.FindIndex(EditorFiles.Worlds, world => chapters.Any(chapter => chapter.WorldId == world)),
-            Array.FindIndex(EditorFiles.Worlds, world => chapters.All(chapter => chapter.WorldId != world)));
+        var (full, empty) = (Array.FindIndex(WorldEditor.Worlds, world => chapters.Any(chapter => chapter.WorldId == world)),
+            Array.FindIndex(WorldEditor.Worlds, world => chapters.All(chapter => chapter.WorldId != world)));
         Assert.True(full >= 0 && empty >= 0);
         var popup = PopupOpener.Open<CheatMenuPopupNode>(PopupId.CheatMenu)!;
         game.WaitForPopup<CheatMenuPopupNode>();
@@ -181,7 +181,7 @@ public sealed class TestMenuTests
             (CheatMode.SetActiveChapter, empty, ["keine gefunden"], false),
             (CheatMode.ResetWorld, empty, ["keine gefunden"], true),
             (CheatMode.SolveCustomChapter, full,
-                [.. chapters.Where(chapter => chapter.WorldId == EditorFiles.Worlds[full]).Select(chapter => $"{chapter.Name}")], true),
+                [.. chapters.Where(chapter => chapter.WorldId == WorldEditor.Worlds[full]).Select(chapter => $"{chapter.Name}")], true),
         ];
         foreach (var (mode, world, options, ok) in cases)
         {
@@ -191,7 +191,7 @@ public sealed class TestMenuTests
             Assert.Equal((mode, ok), (mode, popup.ButtonOK.SceneObject.IsActive));
         }
 
-        Assert.Equal(EditorFiles.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
+        Assert.Equal(WorldEditor.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
 
         // The cheats themselves do nothing, and those that tell what they did tell nothing.
         var (won, chapter) = (GameAccess.Progress.CompletedSolitaires.Count, chapters[0]);

@@ -30,7 +30,7 @@ public sealed class WorldEditorTests
     {
         game.OpenEditor();
         game.StepSeconds(5);
-        WorldEditor.Instance.Files.OnClickSave();
+        WorldEditor.Instance.OnClickSave();
 
         var packed = WorldLayouts.Parse(Resources.ReadText("Configs/Game/Worlds/Maerchen"));
         Assert.Equal(packed.Select(JsonConvert.SerializeObject), Saved.Select(JsonConvert.SerializeObject));
@@ -157,7 +157,7 @@ public sealed class WorldEditorTests
 
         game.Click("Save");
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
-        Assert.True(WorldEditor.Instance.Files.SaveButtonClicked);
+        Assert.True(WorldEditor.Instance.SaveButtonClicked);
         Assert.Equal(1.5f, Saved.Single(record => record.PrivateID == id).AssetScale);
     });
 
@@ -314,7 +314,7 @@ public sealed class WorldEditorTests
     public void AnAnimationsSpeedAndPausesKeepToTheirRanges() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var record = game.Place("pony_carousel", 0.4f, 0.5f).AssetData;
         string Shown(string field) => game.WaitFor(field).Require<TextInput>().Text;
         Assert.Equal("Schleife", game.WaitFor("PlaybackMode").Require<Dropdown>().Options[0]);
@@ -344,7 +344,7 @@ public sealed class WorldEditorTests
     public void AnAssetTakesTwoAlternativesAtMostAndTheirCountersFollowTheList() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
         game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
         game.WaitFor("Candidates/Content");
@@ -404,7 +404,7 @@ public sealed class WorldEditorTests
     public void ChoosingATabOrAStageRebuildsThePanelWithoutSaving() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var cottage = PlaceUnlockable(game, 0.5f);
         var stages = cottage.SpriteVariants.Count;
         Assert.True(stages > 2);
@@ -526,7 +526,7 @@ public sealed class WorldEditorTests
     public void AWaypointPressedWithoutMovingIsChosenAndNothingIsSaved() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
@@ -554,7 +554,7 @@ public sealed class WorldEditorTests
         Assert.Equal(before, WorldEditor.CurrentPlacedAssetList.Count);
         Assert.Contains("Warning: No object for world : Maerchen found.", game.Log.Lines);
         game.Place("mushroom_cottage", 0.4f, 0.5f);
-        game.Choose("World", Array.IndexOf(EditorFiles.Worlds, WorldId.Home));
+        game.Choose("World", Array.IndexOf(WorldEditor.Worlds, WorldId.Home));
 
         Assert.Equal(layout, DataFolder.ReadText(WorldLayouts.EditorFile(WorldId.Maerchen)));
     });
@@ -584,7 +584,7 @@ public sealed class WorldEditorTests
     public void AnEditThatChangesNothingSavesNothingAndTheBonusPageSavesOnlyWhenAsked() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.Click("Save");
@@ -647,7 +647,7 @@ public sealed class WorldEditorTests
     public void ABonusKeepsNegativeValuesAndItsDeletionIsWrittenAtOnce() => Scenario.Run(game =>
     {
         game.OpenEditor();
-        var files = WorldEditor.Instance.Files;
+        var files = WorldEditor.Instance;
         var record = PlaceUnlockable(game, 0.5f).AssetData;
         game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
         Assert.True(game.Shows($"Assetname: {record.AssetName}"));
@@ -674,6 +674,60 @@ public sealed class WorldEditorTests
         game.Click("CreateBonus");
         game.Step();
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
+    });
+
+    // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the
+    // timed kinds only, texts taken as typed; deleting a row, the bonus and closing the window, each saved or not.
+    [Fact]
+    public void TheBonusWindowBuildsItsRowsFromTheRecordAndSavesOnlyWhereItSays() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var editor = WorldEditor.Instance;
+        Assert.Equal(("Assetname: mushroom_cottage", false, true), (window.AssetName.Text, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+
+        game.Click("Save");
+        window.OnGenerateData();
+        window.OnAddValue();
+        window.OnAddValue();
+        var (first, second) = (window.ActiveViews[0], window.ActiveViews[1]);
+        Assert.Equal((true, false, 0, "None"), (window.ContainerData.IsActive, window.ContainerNoData.IsActive, (int)record.WorldAssetBonus!.bonusId, window.BonusId.Caption!.Text));
+        Assert.Equal(["1", "1", "0", "0"], new[] { first.LevelInput, first.ValueInput, first.RuntimeInput, first.CooldownInput }.Select(input => input.Text));
+        Assert.False(first.RuntimeInput.SceneObject.IsActive);
+
+        window.OnIdValueChanged((int)WorldAssetBonusId.SolitaireCoinsMulti);
+        Assert.All(window.ActiveViews, view => Assert.True(view.RuntimeInput.SceneObject.IsActive));
+        foreach (var (typed, stored) in new[] { ("1", 1f), ("1.", 1f), ("1.5", 1f), ("90", 90f), ("x", 90f) })
+        {
+            first.OnRuntimeChanged(typed);
+            Assert.Equal((typed, stored), (typed, first.Value!.runtime));
+        }
+        first.OnLevelChanged("-3");
+        first.OnValueChanged("2,5");
+        first.OnCooldownValueChanged("99999999999");
+        Assert.Equal((-3, 2.5f, 0), (first.Value!.level, first.Value.value, first.Value.cooldown));
+        window.OnIdValueChanged((int)WorldAssetBonusId.Joker);
+        Assert.Equal((false, 90f), (first.RuntimeInput.SceneObject.IsActive, first.Value.runtime));
+
+        second.DeleteButton.OnClick.Invoke();
+        game.Step();
+        Assert.Equal((1, 1, true), (record.WorldAssetBonus.valuesPerLevel.Count, window.ActiveViews.Count, editor.SaveButtonClicked));
+
+        window.OnCloseWindow();
+        Assert.Equal((0, false), (window.ActiveViews.Count, editor.SaveButtonClicked));
+        Assert.Equal(-3, Saved.Single(saved => saved.PrivateID == record.PrivateID).WorldAssetBonus!.valuesPerLevel.Single().level);
+        window.SetupWindowForData(record);
+        Assert.Equal("-3", window.ActiveViews.Single().LevelInput.Text);
+
+        game.Click("Save");
+        window.OnDeleteData();
+        Assert.Equal((null, false, false, true), (record.WorldAssetBonus, editor.SaveButtonClicked, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+        Assert.Single(window.ActiveViews);
+        window.OnAddValue();
+        window.OnGenerateData();
+        Assert.Equal((0, 0), (window.ActiveViews.Count, record.WorldAssetBonus!.valuesPerLevel.Count));
     });
 
     // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
@@ -741,14 +795,14 @@ public sealed class WorldEditorTests
         var field = game.WaitFor("GridSize").Require<TextInput>();
         game.Enter("GridSize", "16");
         game.Step();
-        Assert.Equal((32, "32"), (view.GridSize, field.Text));
+        Assert.Equal((32f, "32"), (WorldEditor.GridSize, field.Text));
 
         PlaceUnlockable(game, 0.4f);
         foreach (var (typed, size) in new[] { ("16", 16), ("0", 1), ("500", 128), ("zwölf", 128), ("7", 7) })
         {
             game.Enter("GridSize", typed);
             game.Step();
-            Assert.Equal((typed, size, $"{size}"), (typed, view.GridSize, field.Text));
+            Assert.Equal((typed, (float)size, $"{size}"), (typed, WorldEditor.GridSize, field.Text));
             Assert.Equal((new Vector2(size), 1f), (view.Grid.Sprite!.Size, view.Grid.PatternScale));
         }
 
@@ -782,28 +836,80 @@ public sealed class WorldEditorTests
             Assert.True((MathF.Abs(moved.X) < 0.5f || corner.X == 0) && (MathF.Abs(moved.Y) < 0.5f || corner.Y == 0), $"{moved} at {corner}");
         }
 
-        var start = view.GridScale;
+        var start = WorldEditor.GridScale;
         Wheel(0.9f, 0.5f, 1);
         Wheel(0.4f, 0.1f, 1);
-        Assert.Equal(start, view.GridScale);
+        Assert.Equal(start, WorldEditor.GridScale);
         Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(start + 0.05f, view.GridScale, 0.001f);
+        Assert.Equal(start + 0.05f, WorldEditor.GridScale, 0.001f);
         Wheel(0.4f, 0.5f, -3);
-        Assert.Equal(start, view.GridScale, 0.001f);
+        Assert.Equal(start, WorldEditor.GridScale, 0.001f);
 
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(EditorView.MostZoom, view.GridScale);
+        Assert.Equal(WorldEditor.MostZoom, WorldEditor.GridScale);
         game.Step();
         Assert.Contains("5.00", Finder.VisibleTexts());
         for (var turn = 0; turn < 120; turn++)
             Wheel(0.4f, 0.5f, -1);
-        Assert.Equal(EditorView.LeastZoom, view.GridScale);
+        Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
 
         MessagePopupNode.Open("Kopf", "Kopf", "Text");
         game.WaitForPopup<MessagePopupNode>();
         Wheel(0.4f, 0.5f, 1);
-        Assert.Equal(EditorView.LeastZoom, view.GridScale);
+        Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
+    });
+
+    // The editor's own handlers by their names: the grid switch, the size slider cut to a whole number, the GUI button's
+    // flips, the zoom's limits, a camera move that calls back, and a message only where it has a parent.
+    [Fact]
+    public void TheEditorsControlsAnswerByTheirNames() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int first) && first == 32);
+        Assert.Equal((32f, 1f, WorldId.Maerchen, editor.Transform.Position), (WorldEditor.GridSize, WorldEditor.GridScale, WorldEditor.CurrentWorld, WorldEditor.GridRootPosition));
+
+        var grid = WorldEditor.IsGridEnabled;
+        editor.OnSwitchOnOff();
+        Assert.Equal(!grid, WorldEditor.IsGridEnabled);
+        editor.OnSwitchOnOff();
+
+        editor.SliderGridSize.SetWithoutNotify(20.7f);
+        editor.OnChangeGridSizeSlider();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("WorldGridSize", out int stored) && stored == 20);
+        Assert.Equal((20f, "20", new Vector2(20)), (WorldEditor.GridSize, editor.TextGridSize.Text, editor.View.Grid.Sprite!.Size));
+
+        var asset = PlaceUnlockable(game, 0.4f);
+        foreach (var (before, after, shown) in new[] { ("GUI AN", "GUI AUS", false), ("GUI AUS", "GUI AN", true), ("GUI?", "GUI AN", false) })
+        {
+            editor.HideGUIButtonText.Text = before;
+            editor.OnHideShowGUI();
+            Assert.Equal((after, shown, (WorldAsset?)null), (editor.HideGUIButtonText.Text, WorldEditor.IsGUIEnabled, WorldEditor.CurrentlySelectedAsset));
+            Assert.All(editor.Panels.UiElements, panel => Assert.Equal(shown, panel.IsActive));
+        }
+        editor.OnHideShowGUI();
+
+        editor.Zoom(9);
+        Assert.Equal(WorldEditor.MostZoom, WorldEditor.GridScale);
+        editor.Zoom(-0.05f);
+        Assert.Equal(WorldEditor.MostZoom - 0.05f, WorldEditor.GridScale, 0.001f);
+
+        var arrived = 0;
+        WorldEditor.MoveCameraToAsset(asset, () => arrived++);
+        game.StepSeconds(0.4f);
+        Assert.Equal(0, arrived);
+        game.StepSeconds(0.3f);
+        Assert.Equal(1, arrived);
+
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", parent: null);
+        game.Step(2);
+        Assert.Null(Hierarchy.FindAll<MessagePopupNode>(includeInactive: true).FirstOrDefault());
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", WorldEditor.PopupUI);
+        var popup = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(("Kopf", "Übersicht", "<size=50>Text</size>"), (popup.HeaderText.Text, popup.OverviewText.Text, popup.MessageText.Text));
+        editor.Zoom(-1);
+        Assert.Equal(WorldEditor.MostZoom - 0.05f, WorldEditor.GridScale, 0.001f);
     });
 
     private static WorldAsset PlaceUnlockable(Driver game, float x)

@@ -257,6 +257,76 @@ public partial class LiveEventTests
         Assert.Equal((2, until), (EventManager.CurrentState!.CollectedValues, Lives.InfinityTimer));
     });
 
+    /// <summary>
+    /// The first points' rewards come one by one, a second after the table opens and then 2 s apart; each is granted as it
+    /// comes and waits for a tap, which flies it to its counter.
+    /// </summary>
+    [Fact]
+    public void TheFirstPointsRewardsComeOneByOneTwoSecondsApartAndWaitForATap() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        EventManager.CurrentEventDefine!.RewardsFirstCollection =
+        [
+            new EventReward { RewardId = EventRewardId.Diamonds, RewardAmount = 5 },
+            new EventReward { RewardId = EventRewardId.PowerUpJoker, RewardAmount = 2 },
+        ];
+        var (diamonds, jokers) = (Amount(VirtualCurrencyId.DiamondBits), Player.GetPowerUpAmount(PowerUpId.Joker));
+        List<(double Seconds, string Text, int Diamonds, int Jokers)> shown = [];
+        HashSet<AnimatedRewardViewNode> seen = [];
+        DateTime? opened = null;
+        game.Stepped += () =>
+        {
+            if (opened is null && game.Find<EventHighscorePopupNode>() is not null) opened = Clock.UtcNow;
+            foreach (var view in Hierarchy.FindAll<AnimatedRewardViewNode>().Where(seen.Add))
+                shown.Add(((Clock.UtcNow - opened!.Value).TotalSeconds, view.Reward.AmountText.Text,
+                    Amount(VirtualCurrencyId.DiamondBits) - diamonds, Player.GetPowerUpAmount(PowerUpId.Joker) - jokers));
+        };
+
+        EventManager.CollectEventItem(1, doTemporaryItemCollection: false);
+        game.WaitUntil(() => shown.Count == 2, "the two rewards");
+        game.StepSeconds(3);
+
+        Assert.Equal([("+5", 5, 0), ("+2", 5, 2)], shown.Select(each => (each.Text, each.Diamonds, each.Jokers)));
+        Assert.InRange(shown[0].Seconds, 0.95, 1.1);
+        Assert.InRange(shown[1].Seconds - shown[0].Seconds, 1.95, 2.1);
+        Assert.All(seen, view => Assert.False(view.IsDestroyed));
+        game.Click("AnimatedReward/Collect");
+        game.StepSeconds(0.2f);
+        game.Click("AnimatedReward/Collect");
+        game.StepSeconds(0.2f);
+        Assert.All(seen, view => Assert.True(view.IsDestroyed));
+    });
+
+    /// <summary>The first points' rewards are marked paid before the first comes: a quit before the last grants the rest.</summary>
+    [Fact]
+    public void AQuitBeforeTheLastOfTheFirstPointsRewardsGrantsTheRest()
+    {
+        var jokers = 0;
+        Scenario.Run(
+            WithEvents,
+            game =>
+            {
+                game.JoinEvent();
+                game.ClosePopup();
+                EventManager.CurrentEventDefine!.RewardsFirstCollection =
+                [
+                    new EventReward { RewardId = EventRewardId.Diamonds, RewardAmount = 5 },
+                    new EventReward { RewardId = EventRewardId.PowerUpJoker, RewardAmount = 2 },
+                ];
+                jokers = Player.GetPowerUpAmount(PowerUpId.Joker);
+                EventManager.CollectEventItem(1, doTemporaryItemCollection: false);
+                game.WaitUntil(() => Hierarchy.FindAll<AnimatedRewardViewNode>().Count == 1, "the first reward");
+                Assert.Equal(jokers, Player.GetPowerUpAmount(PowerUpId.Joker));
+            },
+            game =>
+            {
+                game.WaitForPark();
+                Assert.Equal(jokers + 2, Player.GetPowerUpAmount(PowerUpId.Joker));
+                Assert.True(EventManager.CurrentState!.InitialRewardGranted);
+            });
+    }
+
     // The event log is the backend's business: an event's reward is paid whether or not its record can be written.
     [Fact]
     public void AnEventsRewardIsPaidAlsoWhenItsRecordCannotBeWritten() => Scenario.Run(game =>

@@ -37,19 +37,27 @@ public sealed class QuestRuleTests
     }
 
     [Fact]
-    public void AFinishedQuestHasTheGreenButtonAndAnEndlessOneNone() => Scenario.Run(game =>
+    public void EachKindOfQuestHasItsPicturesAndTheEndlessKindNoneButItsHeader() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
 
+        QuestTypeId[] kinds = [QuestTypeId.Basis, QuestTypeId.Decoration, QuestTypeId.Main, QuestTypeId.Upgrade, QuestTypeId.Event];
+        string Row(Func<QuestTypeId, Sprite?> getter) => string.Join(" ", kinds.Select(kind => getter(kind)?.Name ?? "-"));
         Assert.Equal(
-            ["Button_Quest_Green", "Button_Quest_Green", "Button_Quest_Purple", "Button_Quest_Blue"],
-            new[]
-            {
-                QuestSprites.Button(QuestTypeId.Main, isDone: true), QuestSprites.Button(QuestTypeId.Upgrade, isDone: true),
-                QuestSprites.Button(QuestTypeId.Event), QuestSprites.Button(QuestTypeId.Decoration),
-            }.Select(sprite => sprite?.Name));
-        Assert.Null(QuestSprites.Button(QuestTypeId.Basis, isDone: true));
-        Assert.Null(QuestSprites.Button(QuestTypeId.Basis));
+            [
+                "- Button_Quest_Green Button_Quest_Green Button_Quest_Green Button_Quest_Green",
+                "- Button_Quest_Blue Button_Quest_Purple Button_Quest_Orange Button_Quest_Purple",
+                "- Icon_Play_Blue Icon_Play_Purple Icon_Play_Orange Icon_Play_Purple",
+                "- Icon_Bits_Decoration_Quest Icon_Bits_Main_Quest Icon_Upgrade -",
+                "Popup_Header_Green Popup_Header_Blue Popup_Header_Purple Popup_Header_Orange -",
+            ],
+            [
+                Row(kind => WorldPopupUISystem.GetQuestButtonSprite(kind, isDone: true)),
+                Row(kind => WorldPopupUISystem.GetQuestButtonSprite(kind)),
+                Row(WorldPopupUISystem.GetQuestPlayIconSprite),
+                Row(WorldPopupUISystem.GetQuestTypeSprite),
+                Row(WorldPopupUISystem.GetQuestTypeHeaderSprite),
+            ]);
     });
 
     [Fact]

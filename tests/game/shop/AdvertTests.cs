@@ -160,6 +160,24 @@ public sealed class AdvertTests
         Assert.False(button.IsActive);
     });
 
+    // A video's success stays until a show with a success of its own replaces it, so a show without one pays the earlier again.
+    [Fact]
+    public void AVideosSuccessStaysUntilAShowBringsItsOwn() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        VideoAdsInformationPopupShown = true;
+        List<string> paid = [];
+        VideoAdSuccess first = () => paid.Add("first");
+        foreach (var success in new[] { first, null, () => paid.Add("second") })
+        {
+            ShowNonFeatureVideoAd(success, 0);
+            game.WaitFor<StandInAdvertScreen>();
+            WatchToTheEnd(game);
+        }
+
+        Assert.Equal(["first", "first", "second"], paid);
+    });
+
     private static void AskForVideo(Driver game)
     {
         game.ClickPin<PinTimer>(Cottage);

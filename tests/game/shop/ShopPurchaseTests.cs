@@ -108,10 +108,11 @@ public sealed class ShopPurchaseTests
 
         Assert.False(plain.BonusTransform.SceneObject.IsActive);
         Assert.True(richest.BonusTransform.SceneObject.IsActive);
-        var bonuses = richest.BonusTransform.Children.Select(child => child.Require<OffersShopPackageItem>().TextOfferItem);
+        var bonuses = richest.BonusTransform.Children.Select(child => child.Require<DiamondBitsShopPackageViewNodeBonusReward>());
         Assert.Equal(
             [("5", true), ("5", true), ("5", true), ("", false)],
-            bonuses.Select(text => (text.Text, text.SceneObject.IsActive)));
+            bonuses.Select(bonus => (bonus.AmountText.Text, bonus.AmountText.SceneObject.IsActive)));
+        Assert.All(bonuses, bonus => Assert.NotNull(bonus.IconImage.Sprite));
     });
 
     // A second tap within the second of a turn is ignored; the bonus stamp is shown with the front face only.
@@ -247,10 +248,14 @@ public sealed class ShopPurchaseTests
         game.StartAsCustomer(hasPaidBefore: true);
         game.Click("StarterPack");
         var popup = game.WaitForPopup<StarterPackPopUpNode>();
-        // The arrows follow the tap at once; the pack's content follows the fade.
+        // The arrows follow the tap at once; the pack's content follows the fade. Going on past either end, and during a
+        // swap, is ignored.
+        popup.OnLeftButtonClicked();
         foreach (var (arrow, currencies, arrows) in new[] { ("Next", 3, (true, false)), ("Previous", 2, (false, true)) })
         {
             game.Click($"StartPackPopUp/{arrow}");
+            if (arrow == "Next") popup.OnRightButtonClicked();
+            else popup.OnLeftButtonClicked();
             Assert.Equal(arrows, (popup.ButtonLeft.SceneObject.IsActive, popup.ButtonRight.SceneObject.IsActive));
             game.StepSeconds(0.7f);
             Assert.Equal(currencies, popup.CurrencyRewards.Count(slot => slot.SceneObject.IsActive));
@@ -409,9 +414,18 @@ public sealed class ShopPurchaseTests
 
             atlases.Remove(SpriteAtlasId.Shop);
             var isShown = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out _, out var sprite, out amount);
+            var hasOwnPicture = FirstPaymentItemSystem.GetSpriteAndTextForFirstPayItem(entry, out var own, out var ownAmount);
             atlases[SpriteAtlasId.Shop] = shopAtlas;
             Assert.Equal((false, null, ""), (isShown, sprite, amount));
+            Assert.Equal((false, null, ""), (hasOwnPicture, own, ownAmount));
         }
+
+        // A gift of a kind without a picture keeps its amount, while the active gift is still found.
+        entry.RewardId = (FirstPaymentItemId)8;
+        Assert.Equal(
+            (false, null, "x50", true),
+            (FirstPaymentItemSystem.GetSpriteAndTextForFirstPayItem(entry, out var none, out var kept), none, kept,
+                FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var found) && found == entry));
     });
 
     // A price in game currency is a plain number beside its icon, also from four digits on.

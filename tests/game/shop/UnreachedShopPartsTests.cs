@@ -1,3 +1,4 @@
+using System.Reflection;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
@@ -26,11 +27,18 @@ public sealed class UnreachedShopPartsTests
         Assert.True(shop.Require<CanvasGroup>().Interactable);
     });
 
-    // A kind of handler that adds no views of its own builds a new empty list at every call.
+    // The popup system keeps one handler of each kind; a kind of handler that adds no views of its own builds a new empty
+    // list at every call.
     [Fact]
     public void AHandlerThatAddsNoViewsBuildsANewEmptyListEachTime() => Scenario.Run(game =>
     {
         game.StartAsCustomer(hasPaidBefore: true);
+        var popups = GameAccess.SystemOf<AppPopupUISystem>()!;
+        Assert.Equal(
+            [typeof(VeduvOzudShopPackageHandler), typeof(HealthBitsShopPackageHandler), typeof(OfferShopPackageHandler),
+                typeof(DiamondBitsShopPackageHandler), typeof(PowerUpShopPackageHandler)],
+            new[] { "veduvOzud", "healthBits", "offer", "diamondBits", "powerUp" }.Select(kind => typeof(AppPopupUISystem)
+                .GetField(kind + "ShopPackageHandler", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(popups)?.GetType()));
         var handler = new BareHandler(parentSystem: GameAccess.SystemOf<AppPopupUISystem>()!);
         var first = handler.BuildShopPackages();
         var second = handler.BuildShopPackages();

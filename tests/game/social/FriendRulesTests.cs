@@ -29,20 +29,20 @@ public sealed class FriendRulesTests : EngineTest
         var chat = new CachedChat();
         var ask = chat.GenerateAskRequestItem(LifeItem.OneLife);
         chat.AddNewChatMessage(new Message { MessageId = "ask", ReceiverId = "friend", Items = [ask] }, isInit: false);
-        Assert.Equal(AskState.Unanswered, chat.CanAskForLive());
+        Assert.Equal(2, chat.CanAskForLive());
 
         var answer = LifeItem.Read(ask) with { Operation = ItemOperationId.Answer };
         chat.AddNewChatMessage(Received("answer", answer.ToMessageItem()), isInit: false);
-        Assert.Equal(AskState.Uncollected, chat.CanAskForLive());
+        Assert.Equal(3, chat.CanAskForLive());
 
         chat.OnOperationCollected(answer.OperationId);
         Assert.True(chat.IsCollected(answer.OperationId));
         chat.OnItemsMarkAsDelivered("answer");
-        Assert.Equal(AskState.Allowed, chat.CanAskForLive());
+        Assert.Equal(0, chat.CanAskForLive());
 
         for (var i = 0; i < CachedChat.CacheLimit; i++)
             chat.AddNewChatMessage(Received($"text{i}"), isInit: false);
-        Assert.Equal((CachedChat.CacheLimit, AskState.Allowed), (chat.Messages.Count, chat.CanAskForLive()));
+        Assert.Equal((CachedChat.CacheLimit, 0), (chat.Messages.Count, chat.CanAskForLive()));
     }
 
     [Fact]
@@ -111,14 +111,14 @@ public sealed class FriendRulesTests : EngineTest
     }
 
     [Theory]
-    [InlineData("", "", AskState.Allowed)]
-    [InlineData("1", "", AskState.Unanswered)]
-    [InlineData("1", "1:False", AskState.Uncollected)]
-    [InlineData("1", "1:True", AskState.Allowed)]
-    [InlineData("1,2", "1:True", AskState.Unanswered)]
-    [InlineData("", "9:False", AskState.Uncollected)]
-    [InlineData("1", "1:True,1:False", AskState.Uncollected)]
-    public void WhetherALifeMayBeAskedForFollowsTheOwnAsksAndTheirAnswers(string asks, string answers, AskState state)
+    [InlineData("", "", 0)]
+    [InlineData("1", "", 2)]
+    [InlineData("1", "1:False", 3)]
+    [InlineData("1", "1:True", 0)]
+    [InlineData("1,2", "1:True", 2)]
+    [InlineData("", "9:False", 3)]
+    [InlineData("1", "1:True,1:False", 3)]
+    public void WhetherALifeMayBeAskedForFollowsTheOwnAsksAndTheirAnswers(string asks, string answers, int state)
     {
         var chat = new CachedChat();
         foreach (var id in asks.Split(',', StringSplitOptions.RemoveEmptyEntries))

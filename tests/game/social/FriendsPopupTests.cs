@@ -109,7 +109,8 @@ public sealed class FriendsPopupTests
                 "20 <sprite index=0>"),
             (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
 
-        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        window.OnCloseButtonClicked();
+        Assert.False(window.SceneObject.IsActive);
 
         // The caller chooses the mode: the popup shows the one it is given, and the buy button says that the most are reached.
         var slots = App.PlombyFriendsHandler.FriendSlots;
@@ -219,6 +220,13 @@ public sealed class FriendsPopupTests
 
         tab.OnOpenTab();
         Assert.Equal(Texts.GetValue("FriendsOverViewPopup_AskForLives_Message1"), felix.StatusText.Text);
+
+        // Only the codes 0 to 3 change the reason shown.
+        foreach (var (code, key) in new[] { (4, "Message1"), (-1, "Message1"), (2, "Message2"), (0, ""), (5, "") })
+        {
+            felix.SetStateText(code);
+            Assert.Equal(key == "" ? "" : Texts.GetValue($"FriendsOverViewPopup_AskForLives_{key}"), felix.StatusText.Text);
+        }
     });
 
     // The popup listens to the deletion window's confirmation only while it shows the window.
@@ -276,5 +284,44 @@ public sealed class FriendsPopupTests
         Assert.Empty(Hierarchy.FindAll<ChatMessageViewNode>(includeInactive: true));
         Assert.Equal((false, true), (chat.ChatContainerActive, chat.ContainerShortCuts.IsActive));
         Assert.Empty(Hierarchy.FindAll<ChatShortcutViewNode>(includeInactive: true));
+    });
+    // A friend's new name and avatar reach the messages he sent and the player's new avatar those she sent, each view
+    // drawn again; a menu opened by its button closes the others and tells so, a menu set as it stands tells nothing.
+    [Fact]
+    public void TheChatsMessagesTakeNewNamesAndAvatarsAndKeepOneMenuOpen() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("ChatToggle");
+        game.Click("OpenChat");
+        game.SendChat("Hello there");
+        game.SendChat("Anyone home");
+        game.Click("Chat/AskForLife");
+        var received = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
+        var own = Hierarchy.FindAll<ChatMessageViewNode>().FindAll(view => view.Message.AmSender);
+        var chat = game.WaitFor<ChatTabViewNode>();
+        var felix = FriendSubModule.Instance.Friends!.Single().SgId;
+
+        FriendSubModule.Instance.HandleFriendNameUpdateNotification(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(
+            $$$"""{"id":"n1","data":{"friendSgid":"{{{felix}}}","username":"Felice#77","avatarId":5}}""")!);
+        Assert.Equal(("Felice#77", 5, PlayerRowViewNode.AvatarOf(5)),
+            (received.Message.SenderName, received.Message.SenderAvatarId, received.AvatarImage.Sprite));
+        Assert.Equal("Felice", chat.ChatParticipantName.Text);
+
+        BackendCoreModule.SetAvatarId(7);
+        game.WaitUntil(() => own.TrueForAll(view => view.AvatarImage.Sprite == PlayerRowViewNode.AvatarOf(7)), "the new avatar");
+        BackendCore.Instance.TryToGetSaveData("PlayerName", out string? name);
+        Assert.All(own, view => Assert.Equal((name, 7), (view.Message.SenderName, view.Message.SenderAvatarId)));
+        Assert.Equal((5, PlayerRowViewNode.AvatarOf(5)), (received.Message.SenderAvatarId, received.AvatarImage.Sprite));
+
+        var told = new List<bool>();
+        own[1].EventExtraMenuToggled += (view, isOpen) => told.Add(isOpen);
+        own[0].ToggleExtraMenuState();
+        own[1].ToggleExtraMenuState();
+        Assert.Equal((false, true, "True"), (own[0].ExtraMenu.IsActive, own[1].ExtraMenu.IsActive, string.Join(",", told)));
+        own[1].ToggleExtraMenuState(true);
+        own[1].ToggleExtraMenuState(false);
+        Assert.Equal((false, "True"), (own[1].ExtraMenu.IsActive, string.Join(",", told)));
     });
 }

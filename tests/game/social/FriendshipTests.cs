@@ -468,7 +468,7 @@ public sealed class FriendshipTests
         // The click is logged before the full lives refuse it.
         Assert.Equal(["UserSendAnswerRequest Request Answer HealthBits 1 1"], logged);
         Assert.True(game.Shows("Your lives are full!"));
-        Assert.True(FriendLives.IsOpen(gift.Message));
+        Assert.True(FriendLives.IsOpen(gift.Message, App.PlombyFriendsHandler));
         Assert.Equal(5, Lives);
     });
 

@@ -75,6 +75,23 @@ public class LevelEventTests
         });
     });
 
+    // Half of 2 coins times the first try's 1.5 is still 1: the bonus adds nothing, and still rises as "+0" from its slot.
+    [Fact]
+    public void AFirstTryBonusThatAddsNothingStillRisesFromItsSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9], level => level.Rewards = [(int)VeduvOzud, 2, (int)MainQuestBits, 1]);
+        game.Tap(4);
+        var slot = game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!;
+        HashSet<string> risen = [];
+        game.Stepped += () => risen.UnionWith(
+            slot.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text).Where(text => text.StartsWith('+')));
+        game.StepSeconds(6);
+
+        Assert.Equal(["+0"], risen);
+        Assert.Equal(1, slot.Number);
+    });
+
     [Fact]
     public void AMultiplierIsPaidAtTheStartAndAgainAtARetryThatEndsTheFirstTry() => Scenario.Run(OnAFirstTryDay, game =>
     {

@@ -68,6 +68,39 @@ public sealed class PowerUpTests
             Assert.Equal(0, Spent(PowerUpId.Explosion));
         });
 
+    // The rule system's own entries do what the cards and buttons do; a draw points out the card that fitted only when asked.
+    [Fact]
+    public void TheRuleSystemsEntriesDrawWithOrWithoutPointingOutAndUseThePowerUps() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 4), Card(2, 9)], tray: [5], deck: [10, 11]);
+        Rules.OnDeckCardClicked(Table.DeckViewNode.TopCardNode!, allowMissedWiggle: false);
+        game.Step(3);
+        Assert.Equal(1f, OnField(1).Transform.LocalScale.X);
+
+        game.WaitUntil(() => !Table.DeckViewNode.HoldsClicks, "the card to land");
+        Rules.OnDeckCardClicked(Table.DeckViewNode.TopCardNode!, allowMissedWiggle: true);
+        game.Step(3);
+        Assert.True(OnField(2).Transform.LocalScale.X > 1, "the card that fitted is pointed out");
+        game.WaitUntil(() => !Table.DeckViewNode.HoldsClicks, "the card to land");
+
+        var tray = Rules.TrayCards.Count;
+        Rules.OnCardClicked(Rules.TrayCards[^1]);
+        Rules.OnMainUIJokerClicked();
+        game.Step(2);
+        Assert.Equal((1, tray + 1, CardSpecialId.Joker), (Spent(PowerUpId.Joker), Rules.TrayCards.Count,
+            (CardSpecialId)Rules.TrayCards[^1].CardData.SpecialId));
+
+        Rules.OnMainUIBombClicked();
+        Assert.True(Rules.IsWandArmed);
+        Rules.OnMainUIBombClicked();
+        game.Step(2);
+        Assert.Equal((false, 0), (Rules.IsWandArmed, Spent(PowerUpId.Explosion)));
+
+        Rules.OnMainUIRevertClicked();
+        game.Step(2);
+        Assert.Equal((0, 1, tray), (Spent(PowerUpId.Joker), Spent(PowerUpId.Revert), Rules.TrayCards.Count));
+    });
+
     // The joker power-up sends two jokers into the deck: they show side by side, 400 apart, and land in different places.
     [Fact]
     public void TheDeckJokersShowSideBySideAndLandInPlacesOfTheirOwn() => Scenario.Run(game =>

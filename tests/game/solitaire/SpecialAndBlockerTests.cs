@@ -1,6 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
+using Rigset;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
 namespace Morvale.Tests.SolitaireTests;
@@ -26,6 +27,25 @@ public sealed class SpecialAndBlockerTests
             game.StepSeconds(1);
             Assert.Contains(6, Ids(Rules.FieldCards));
         });
+
+    // The level makes a new view for each special and blocker id it knows, and none for another id. A card dealt with a
+    // value keeps it whatever value it is dressed with, and one that is not free lies face down.
+    [Fact]
+    public void TheLevelMakesAViewForEachKnownSpecialAndBlockerAndDressesACardOnce() => Scenario.Run(game =>
+    {
+        var cover = Card(2, 3);
+        game.Deal([cover, Card(1, 6).Under(cover)], [1], [9]);
+        var level = SolitaireMainUISystem.Instance;
+
+        static string Views(Func<int, ViewNode?> make) =>
+            string.Join(" ", Enumerable.Range(0, 5).Select(id => make(id) is { } view ? view.SceneObject.Name : "-"));
+        var covered = OnField(1);
+        level.ApplyFieldCardInternal(covered, 3, 9);
+
+        Assert.Equal("- Joker Key Lock -", Views(id => level.GetCardSpecial(id)));
+        Assert.Equal("- Bomb Tendril Storm -", Views(id => level.GetCardBlocker(id)));
+        Assert.Equal((CardRankId.Six, true), (covered.RankId, covered.IsUpsideDown));
+    });
 
     [Fact]
     public void ALockOpensWithItsLastKeyCardAndAnUndoneKeyNeverArrives() => Scenario.Run(game =>

@@ -38,6 +38,23 @@ public sealed class DialogTests
         Action Log(string text) => () => seen.Add(text);
     });
 
+    [Fact]
+    public void TheSystemFindsEachSlotsSpawnSideAndTheTemplatesOfActorsAndBubbles() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var sides = Enum.GetValues<ActorPositionId>().Where(id => id != ActorPositionId.Basis)
+            .Select(id => Dialogs.GetActorSpawnTransform(id) == Layer.SpawnBottomLeftTransform ? "left"
+                : Dialogs.GetActorSpawnTransform(id) == Layer.SpawnBottomRightTransform ? "right" : "?");
+        Assert.Equal(["left", "left", "left", "right", "right", "right"], sides);
+
+        Assert.Equal(ActorId.Lord, Dialogs.GetActorPrefab(ActorId.Lord)!.Id);
+        Assert.Null(Dialogs.GetActorPrefab((ActorId)99));
+        Assert.Equal(
+            (true, false, false),
+            (Dialogs.GetSpeechBubblePrefab(DialogTypeId.UI) != null, Dialogs.GetSpeechBubblePrefab(DialogTypeId.Basis) != null,
+                Dialogs.GetSpeechBubblePrefab(DialogTypeId.World) != null));
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>

@@ -15,12 +15,15 @@ public sealed class ParkPlanTests
         game =>
         {
             game.WaitForReveal("World");
+            var intro = game.WaitFor<CutsceneManager>();
             game.StepSeconds(3);
             game.Click("Intro");
+            Assert.True(intro.ArrowAnimationPlaying, "a tap nudges the arrow");
             game.StepSeconds(0.5f);
             game.Click("Intro");
             game.StepSeconds(3);
             Assert.True(game.Shows(Text("Cutscene_0_1")), "two quick taps advance one line");
+            Assert.False(intro.ArrowAnimationPlaying, "the arrow's nudge has played to its end");
 
             game.PassIntro();
             Assert.False(WorldParkPlan.Instance.CloseButton.IsActive);

@@ -164,14 +164,25 @@ public sealed class WorldHudTests
     {
         game.StartInBuiltPark();
         var buttons = WorldMainUINode.Instance.DeveloperButtons;
-        Assert.Equal(31, buttons.Count);
+        Assert.Equal(
+            [
+                "ResetChapter", "ResetAll", "ResetCutscenes", "ResetPets", "ResetPetRewards", "ResetVideoAds",
+                "ResetCustomChapter", "ResetWorld", "SolveCustomChapter", "SolveCustomChapterToLastQuest",
+                "SolveAllSolitaireLevel", "ResetAllSolitaireLevel", "ResetTutorial", "ResetEvents", "EndAllEvents",
+                "SolveAllTutorials", "SolveWorld", "BuildWorldAsset", "SetActiveChapter", "ResetPiggyBank", "FillPiggyBank",
+                "ResetTreasureChest", "SkipTreasureChestCooldown", "ResetActiveBonuses", "ResetCardBackSkins",
+                "ResetSuperSpecial", "ResetFacebookRewards", "ResetFacebookTimer", "ResetFacebookGiftSafe",
+                "ResetPlombyFriendSlots", "ResetCashBackEvents",
+            ],
+            buttons.Select(button => button.SceneObject.Name));
         // The button system's click sound, and the main UI system's handler.
         Assert.All(buttons, button => Assert.Equal(2, button.Button.OnClick.ListenerCount));
 
         var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
         string State() => JsonConvert.SerializeObject((players.LivePlayer, players.LocalPlayer));
         var before = State();
-        buttons.ForEach(button => button.Button.OnClick.Invoke());
+        foreach (var button in buttons)
+            button.Button.OnClick.Invoke();
         game.Step();
         Assert.Equal(before, State());
     });

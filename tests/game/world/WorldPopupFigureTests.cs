@@ -4,6 +4,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Quests;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
 using Morvale.Game.UI;
@@ -160,11 +161,20 @@ public sealed class WorldPopupFigureTests
         Assert.Equal((true, "-98%"), (popup.StickerDiscount.SceneObject.IsActive, popup.StickerDiscount.Label.Text));
         Assert.Matches(new Regex(@"^Next gift in <sprite index=0> 03:59:[0-5]\d$"), popup.CooldownCountdown.Text);
         Assert.Equal(["-50%", "-33%", "-100%"], new[] { (2000, 500), (1000, 333), (300, 0) }.Select(price => BonusTexts.Discount(price.Item1, price.Item2)));
+        Assert.Equal(Vector3.Zero, popup.Frame.Transform.LocalPosition);
+
+        // A diamond short, the offer closes and leads to the diamonds in the shop; nothing is bought.
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 7 - players.GetVirtualCurrency(VirtualCurrencyId.DiamondBits).Amount);
+        game.Click("BuyWithDiamonds");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        var data = World.FindAsset(Cottage)!.AssetData;
+        Assert.Equal((ShopPackageId.DiamondBits, 7, 1), (shop.StartShopPackageId, players.GetVirtualCurrency(VirtualCurrencyId.DiamondBits).Amount, data.Level));
+        Assert.Null(game.Find<UpgradeAndCooldownPopupNode>());
 
         // Below the highest level the offer keeps its size and its next tier though the bonus names no next level, and
         // offers nothing for sale.
         game.ClosePopup();
-        var data = World.FindAsset(Cottage)!.AssetData;
         data.WorldAssetBonus!.valuesPerLevel.RemoveAll(step => step.level == data.Level + 1);
         game.ClickPin<PinUpgrade>(Cottage);
         popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();

@@ -52,6 +52,28 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal((5, sgid), (Read("Coins"), BackendCoreModule.SgId));
     }
 
+    // The save is sealed with the SHA-1 of its blobs' JSON and the secret read backwards, as 20 upper-case hex pairs joined by
+    // "-"; a save game that is missing, unreadable or no save game counts as corrupt.
+    [Fact]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5350", Justification = "The save's own seal is SHA-1.")]
+    public void TheSaveIsSealedWithItsBlobsAndTheSecretReadBackwardsAndAnUnreadableOneIsCorrupt()
+    {
+        Start();
+        Assert.True(LocalSaveFile.IsLocalSaveCorrupt());
+        Save("Coins", 5);
+        string salted = "{\"Coins\":\"5\"}" + string.Concat(Module.SecretKey.Reverse());
+
+        Assert.Equal("c€ba", LocalSaveFile.ReverseString("ab€c"));
+        Assert.Equal(Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(System.Text.Encoding.UTF8.GetBytes(salted))),
+            Module.LocalSave.GetSaveHash().Replace("-", ""));
+        Assert.Matches("^([0-9A-F]{2}-){19}[0-9A-F]{2}$", Module.LocalSave.GenerateSaveHash("{}"));
+        Assert.Equal(Module.LocalSave.GetSaveHash(), PreferenceStore.GetString(PlayerIdentity.HashKey));
+        Assert.False(LocalSaveFile.IsLocalSaveCorrupt());
+
+        DataFolder.WriteText(LocalSaveFile.FileName, "no save");
+        Assert.True(LocalSaveFile.IsLocalSaveCorrupt());
+    }
+
     // The first save describes the device; later ones are signed and carry the five custom numbers, and a full save says so.
     [Fact]
     public void TheFirstSaveDescribesTheDeviceAndLaterOnesAreSigned()

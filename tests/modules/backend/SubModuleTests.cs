@@ -1246,6 +1246,31 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([Items(2, 11), Items(0, 11)], seconds);
     }
 
+    // Each list sent alone after a failed bulk is settled by its own reply: the achievements' plain answer lets them go, the
+    // events' refusal keeps them in flight, so the next bulk carries them with the new event, and no record goes out singly.
+    [Fact]
+    public void EachListOfAFailedBulkIsSettledByItsOwnReply()
+    {
+        Start();
+        Run(305);
+        var before = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        Wire.Answer(ApiCalls.BulkLogging, sent => sent.Contains("items_user_level", StringComparison.Ordinal) ? ("", 400)
+            : sent.Contains("\"items\"", StringComparison.Ordinal) ? ("""{"success":false,"error":{"message":"busy"}}""", 200)
+            : ("{}", 200));
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        LoggingSubModul.LogAchievement("a1", 2, 3, 4, "t");
+        Run(301);
+        Wire.Answer(ApiCalls.BulkLogging, "{}");
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 10);
+        Run(300);
+
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging).Skip(before).ToList();
+        Assert.Equal(4, bulks.Count);
+        Assert.Equal([50, 10], JArray.Parse((string)bulks[3]["items"]!).Select(each => (int)each["value"]!));
+        Assert.Equal("[]", (string?)bulks[3]["items_achievement"]);
+        Assert.Empty(Wire.SentTo(ApiCalls.Logging).Concat(Wire.SentTo(ApiCalls.AchievementLogging)));
+    }
+
     // A failed bulk sends each filled list alone under its own key, and a failed list sends its achievements and sessions
     // singly, each with the keys of its own route in their order.
     [Fact]

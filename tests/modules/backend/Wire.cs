@@ -12,7 +12,7 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
 {
     public const string AnyRoute = "";
 
-    private readonly ConcurrentDictionary<string, Func<CancellationToken, Task<HttpResponseMessage>>> answers = new();
+    private readonly ConcurrentDictionary<string, Func<string, CancellationToken, Task<HttpResponseMessage>>> answers = new();
     private readonly ConcurrentQueue<(string Url, string Body)> sent = new();
     private readonly ConcurrentQueue<string> asked = new();
     private int stalled;
@@ -28,12 +28,18 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
     /// <summary>The bodies sent to the address, as text.</summary>
     public List<string> BodiesSentTo(string url) => [.. sent.Where(each => each.Url == url).Select(each => each.Body)];
 
-    public void Answer(string url, string body, int status = 200) => answers[url] = _ =>
-        Task.FromResult(new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) });
+    public void Answer(string url, string body, int status = 200) => Answer(url, _ => (body, status));
 
-    public void Refuse(string url) => answers[url] = _ => throw new HttpRequestException("Connection refused");
+    /// <summary>Answers each request to the address by what it sent, as text (empty without a body).</summary>
+    public void Answer(string url, Func<string, (string Body, int Status)> answer) => answers[url] = (sentBody, _) =>
+    {
+        var (body, status) = answer(sentBody);
+        return Task.FromResult(new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) });
+    };
 
-    public void Stall(string url) => answers[url] = cancel =>
+    public void Refuse(string url) => answers[url] = (_, _) => throw new HttpRequestException("Connection refused");
+
+    public void Stall(string url) => answers[url] = (_, cancel) =>
     {
         var never = new TaskCompletionSource<HttpResponseMessage>();
         Interlocked.Increment(ref stalled);
@@ -52,7 +58,7 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
     {
         var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ended = 0;
-        answers[url] = cancel =>
+        answers[url] = (_, cancel) =>
         {
             Interlocked.Increment(ref stalled);
             cancel.Register(() => End(() => answer.TrySetCanceled(cancel)));
@@ -74,11 +80,12 @@ public sealed class Wire() : DelegatingHandler(new SocketsHttpHandler { UseProxy
     {
         var url = request.RequestUri!.AbsoluteUri;
         asked.Enqueue(url);
+        var body = request.Content == null ? "" : BackendCoreModule.DecompressGZip(await request.Content.ReadAsByteArrayAsync(cancel));
         if (request.Content != null)
-            sent.Enqueue((url, BackendCoreModule.DecompressGZip(await request.Content.ReadAsByteArrayAsync(cancel))));
+            sent.Enqueue((url, body));
 
         return answers.TryGetValue(url, out var answer) || answers.TryGetValue(AnyRoute, out answer)
-            ? await answer(cancel)
+            ? await answer(body, cancel)
             : await base.SendAsync(request, cancel);
     }
 }

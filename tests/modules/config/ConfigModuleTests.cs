@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Morvale.Game;
 using Morvale.Game.Data;
@@ -105,11 +106,26 @@ public sealed class ConfigModuleTests : HandlerTest
             version = version.TrimEnd('-'), active = !version.EndsWith('-'), id = version,
         });
 
-        var latest = new VersionChooser(module).Latest(metas);
+        var latest = new VersionChooser(module).GetLatestVersion(metas);
 
         Assert.Equal((chosen, newBuild), (latest?.id, module.NewBuildNeeded));
         if (forced)
             TakeErrors();
+    }
+
+    [Theory]
+    [InlineData("0.1.0", 1000, 1999)]
+    [InlineData("0.1.999", 1999, 2998)]
+    [InlineData("1.2.3", 1_002_003, 1_003_002)]
+    [InlineData("1", 1, 1_000_999)]
+    [InlineData("0.1", 1, 1999)]
+    [InlineData("1.0.0.0.0", 999_999_995_904, 999_999_996_903)]
+    public void AVersionWeighsAThousandForEachPlaceWithFactorsInSinglePrecision(string version, long weight, long next)
+    {
+        var chooser = new VersionChooser(module);
+
+        Assert.Equal((weight, next), (chooser.GetVersionWeight(version), chooser.GetNextWeight(version)));
+        Assert.Equal(int.Parse(version.Split('.')[^1], CultureInfo.InvariantCulture), VersionChooser.GetMinor(version));
     }
 
     [Fact]

@@ -23,6 +23,10 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(method, PaymentMethods.Of(platform, store));
 
     [Fact]
+    public void AFormReadsAsTheBodyItIsSentAs() => Assert.Equal(
+        "request=a%26b%3D1&land=%C3%A9%20", BookingForm.FormToString([new("request", "a&b=1"), new("land", "\u00e9 ")]));
+
+    [Fact]
     public void AnAndroidStoreWithoutACodeIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => PaymentMethods.Of("Android", (AndroidStore)7));
 
@@ -217,6 +221,42 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(["initialized"], told);
     }
 
+    // The started store's controller and extensions, like the items, are held for every module and for the run: a second
+    // module is initialised without asking the store, a later answer of the store changes nothing, and a module whose own
+    // store keeps silent ends its watchdog quietly. The catalogue is configured from the module's purchasing module, made
+    // once, with the items that have a product id.
+    [Fact]
+    public void TheStartedStoreIsSharedByEveryModule()
+    {
+        var store = new AnsweringStore();
+        var (first, second, waiting) = (Registered(store), Registered(store), Registered(new SilentStore()));
+        using var log = new LogLines();
+        List<string> told = [];
+        waiting.OnError += told.Add;
+        second.OnPaymentInitialized += () => told.Add("second initialized");
+        Assert.Null(first.PurchasingModule);
+        first.SetPaymentItems([new PaymentItem { PackageId = "small", Type = ProductType.NonConsumable }, new PaymentItem()]);
+        Assert.Same(first.GetPaymentItems(), second.GetPaymentItems());
+        waiting.Initialize();
+        first.Initialize();
+        var made = first.PurchasingModule;
+        Assert.False(second.IsInitialized);
+        Step(2);
+
+        Assert.Equal((store, store), (PaymentModule.MyStoreController, PaymentModule.MyStoreExtensionProvider));
+        Assert.True(second.IsInitialized && waiting.IsInitialized);
+        Assert.Contains($"Payment successfully initialized. Controller: {store}, Extensions: {store}", log.Texts);
+        second.Initialize();
+        first.Listener!.OnInitialized(new AnsweringStore(), new AnsweringStore());
+        first.Initialize();
+        StepSeconds(11);
+        Assert.Equal(["second initialized"], told);
+        Assert.Same(store, PaymentModule.MyStoreController);
+        Assert.Same(made, Assert.Single(store.Configurations).Module);
+        Assert.Same(made, first.PurchasingModule);
+        Assert.Equal([("small", ProductType.NonConsumable)], store.Configurations[0].Products.Select(each => (each.Id, each.Type)));
+    }
+
     // Without items the store is not asked and no watchdog runs; a store whose start throws is told as its message, and the
     // watchdog then reports the store as unknown after ten seconds of game time. Only the two reasons are warnings.
     [Fact]
@@ -300,14 +340,13 @@ public sealed class PaymentModuleTests : EngineTest
 
     private sealed class ThrowingStore : IStoreService
     {
-        public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue) =>
+        public void Initialize(IStoreListener listener, ConfigurationBuilder configuration) =>
             throw new InvalidOperationException("boom");
+    }
 
-        public Product? Find(string productId) => null;
-
-        public void StartPurchase(Product product) { }
-
-        public void ConfirmPendingPurchase(Product product) { }
+    private sealed class SilentStore : IStoreService
+    {
+        public void Initialize(IStoreListener listener, ConfigurationBuilder configuration) { }
     }
 
     /// <summary>Has the module book a transaction left open by an earlier run, against a server that answers so.</summary>
@@ -358,32 +397,36 @@ public sealed class PaymentModuleTests : EngineTest
     private sealed record Booking(
         LogLines Log, AnsweringStore Store, List<string> Outcomes, List<float> Sent, List<float> Told, List<string> Bodies);
 
-    /// <summary>Takes its catalogue, and has every purchase cancelled, each a frame later.</summary>
-    private sealed class AnsweringStore : IStoreService
+    /// <summary>Takes its catalogue, is its own controller and extensions, and has every purchase cancelled, each a frame later.</summary>
+    private sealed class AnsweringStore : IStoreService, IStoreController, IExtensionProvider
     {
         private readonly Dictionary<string, decimal> prices = [];
         public IStoreListener? Listener { get; private set; }
 
         public List<string> Catalogue { get; } = [];
+        public List<ConfigurationBuilder> Configurations { get; } = [];
         public string? Asked { get; private set; }
 
-        public void Initialize(IStoreListener storeListener, IEnumerable<Product> catalogue)
+        public Action<Action<bool>>? RestoreTransactions => null;
+
+        public void Initialize(IStoreListener listener, ConfigurationBuilder configuration)
         {
-            (Listener, Asked) = (storeListener, null);
-            foreach (var product in catalogue)
+            (Listener, Asked) = (listener, null);
+            Configurations.Add(configuration);
+            foreach (var product in configuration.Products)
             {
                 Catalogue.Add(product.Id);
                 prices[product.Id] = product.LocalizedPrice;
             }
 
-            MainThread.Post(storeListener.OnInitialized);
+            MainThread.Post(() => listener.OnInitialized(this, this));
         }
 
         public Product? Find(string productId) => prices.TryGetValue(productId, out var price)
             ? new Product(productId) { LocalizedPrice = price, IsoCurrencyCode = "EUR" }
             : null;
 
-        public void StartPurchase(Product product)
+        public void InitiatePurchase(Product product)
         {
             Asked = product.Id;
             MainThread.Post(() => Listener!.OnPurchaseFailed(product, StoreFailure.UserCancelled));

@@ -77,7 +77,7 @@ public sealed class TranslationModuleTests : HandlerTest
         const string texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        var answering = Task.Run(() => new[] { ScriptedConfigServer.VersionList("0.1.0"), texts }.Select(body =>
+        var answering = Task.Run(() => new[] { ScriptedConfigServer.VersionList("0.1.0"), texts, "plain" }.Select(body =>
         {
             using var client = listener.AcceptTcpClient();
             using var stream = client.GetStream();
@@ -96,9 +96,12 @@ public sealed class TranslationModuleTests : HandlerTest
         try
         {
             TranslationModule.LoadTranslationIntoResources("key", "0.1.0");
+            string? fetched = null;
+            TranslationModule.SendRequest($"{Settings.ServerUrl}plain", text => fetched = text);
 
             Assert.Equal(texts, File.ReadAllText(Path.Combine(folder.FullName, "LanguageData", "translationData.txt")));
             Assert.Equal(["Finished downloading timestamp", "Finished downloading translation data!", "Loading"], log.Texts);
+            Assert.Equal("plain", fetched);
             var asked = await answering;
             Assert.EndsWith("/api/project/key/versions", asked[0], StringComparison.Ordinal);
             Assert.Contains("/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);

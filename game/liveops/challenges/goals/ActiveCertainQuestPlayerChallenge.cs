@@ -5,11 +5,19 @@ internal sealed class ActiveCertainQuestPlayerChallenge(
     PlayerChallengeEntry entry, ActivePlayerChallengeSave record, CertainQuestPlayerChallengeType goal)
     : ActivePlayerChallenge(entry, record)
 {
-    public override float GetProgress() => LocalPlayer.IsQuestComplete(goal.QuestId) ? 1 : 0;
+    public override void ObserveForChallengeEnd()
+    {
+        if (LocalPlayer.IsQuestComplete(goal.QuestId))
+            OnBeaten();
+        else
+            Quest.QuestCompleted.Add(OnQuestCompleted);
+    }
 
     public override void StopObserverForChallengeEnd() => Quest.QuestCompleted.Remove(OnQuestCompleted);
 
-    protected override void Listen() => Quest.QuestCompleted.Add(OnQuestCompleted);
+    public override float GetProgress() => LocalPlayer.IsQuestComplete(goal.QuestId) ? 1 : 0;
+
+    public override void Save() => SaveInternal(Record);
 
     private void OnQuestCompleted(Quest quest)
     {

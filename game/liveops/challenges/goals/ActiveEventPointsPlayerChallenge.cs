@@ -12,11 +12,19 @@ internal sealed class ActiveEventPointsPlayerChallenge(
         ? history.Find(score => score.EventId == goal.EventId)?.CollectedValues ?? 0
         : 0;
 
-    public override float GetProgress() => Share(Collected, goal.Amount);
+    public override void ObserveForChallengeEnd()
+    {
+        if (Collected >= goal.Amount)
+            OnBeaten();
+        else
+            EventManager.OnEventPointsAddedSignal.Add(OnPointsAdded);
+    }
 
     public override void StopObserverForChallengeEnd() => EventManager.OnEventPointsAddedSignal.Remove(OnPointsAdded);
 
-    protected override void Listen() => EventManager.OnEventPointsAddedSignal.Add(OnPointsAdded);
+    public override float GetProgress() => Share(Collected, goal.Amount);
+
+    public override void Save() => SaveInternal(Record);
 
     private void OnPointsAdded(int eventId, int total)
     {

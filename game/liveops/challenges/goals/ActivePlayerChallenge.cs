@@ -37,8 +37,6 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
 
     public bool ChallengeEnded => NextEndTime < Clock.UtcNow;
 
-    protected virtual bool IsMet => GetProgress() >= 1;
-
     /// <summary>
     /// A new challenge unless a record is given; null for an entry without a goal, or a record that is not of its goal's kind.
     /// </summary>
@@ -77,24 +75,22 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
         return record is not null;
     }
 
+    /// <summary>Tests the goal, announcing it when met, and listens for the way to it.</summary>
+    public virtual void ObserveForChallengeEnd() { }
+
+    public virtual void StopObserverForChallengeEnd() { }
+
     /// <summary>From 0 to 1.</summary>
-    public abstract float GetProgress();
+    public virtual float GetProgress() => 0;
+
+    /// <summary>Writes the kind's record.</summary>
+    public virtual void Save() { }
 
     public void Initialize() => ObserveForChallengeEnd();
 
     public void Clear() => StopObserverForChallengeEnd();
 
     public void ClearUniqueId() => ids.Remove(UniqueId);
-
-    public void ObserveForChallengeEnd()
-    {
-        Listen();
-        CheckGoal();
-    }
-
-    public virtual void StopObserverForChallengeEnd() { }
-
-    public void Save() => SaveInternal(record);
 
     protected static void SaveInternal<T>(T saved) =>
         Saves.SetSaveData(ActivePlayerChallengeSave.Identifier, JsonConvert.SerializeObject(saved));
@@ -120,13 +116,6 @@ public abstract class ActivePlayerChallenge(PlayerChallengeEntry data, ActivePla
     }
 
     protected static float Share(int reached, int target) => reached >= target ? 1 : Math.Max(0, (float)reached / target);
-
-    protected virtual void Listen() { }
-
-    protected void CheckGoal()
-    {
-        if (IsMet) OnBeaten();
-    }
 
     protected void OnBeaten()
     {

@@ -7,30 +7,52 @@ internal sealed class ActiveQuestAmountPlayerChallenge(
     PlayerChallengeEntry entry, ActiveQuestAmountPlayerChallengeSave record, QuestAmountPlayerChallengeType goal)
     : ActivePlayerChallenge(entry, record)
 {
-    private readonly int onStartCount = record.OnStart;
+    private int onStartCount = record.OnStart;
+    private int currentCount;
 
     /// <summary>A new one, counting from the quests of its kind complete now.</summary>
     public static ActiveQuestAmountPlayerChallenge Start(PlayerChallengeEntry entry, QuestAmountPlayerChallengeType goal)
     {
-        var record = new ActiveQuestAmountPlayerChallengeSave { OnStart = CountQuestsOfType(goal.TypeFilterId) };
-        return new(entry, Started(entry, record), goal);
+        var record = Started(entry, new ActiveQuestAmountPlayerChallengeSave());
+        var challenge = new ActiveQuestAmountPlayerChallenge(entry, record, goal);
+        challenge.CountQuestsOfType(out challenge.onStartCount);
+        record.OnStart = challenge.onStartCount;
+        return challenge;
     }
 
-    public override float GetProgress() => Share(CountQuestsOfType(goal.TypeFilterId) - onStartCount, goal.QuestAmount);
+    public override void ObserveForChallengeEnd()
+    {
+        if (!TestGoal()) Quest.QuestCompleted.Add(OnQuestCompleted);
+    }
 
     public override void StopObserverForChallengeEnd() => Quest.QuestCompleted.Remove(OnQuestCompleted);
 
-    protected override void Listen() => Quest.QuestCompleted.Add(OnQuestCompleted);
+    public override float GetProgress() => Share(currentCount - onStartCount, goal.QuestAmount);
 
-    private static int CountQuestsOfType(QuestAmountPlayerChallengeTypeFilterId filter) => filter switch
+    public override void Save() => SaveInternal(record);
+
+    /// <summary>The quests complete of the filter's kind; another filter leaves the count as it stood.</summary>
+    private void CountQuestsOfType(out int count)
     {
-        QuestAmountPlayerChallengeTypeFilterId.MainQuest => Count(QuestTypeId.Main),
-        QuestAmountPlayerChallengeTypeFilterId.DecoQuest => Count(QuestTypeId.Decoration),
-        _ => 0,
-    };
+        QuestTypeId? wanted = goal.TypeFilterId switch
+        {
+            QuestAmountPlayerChallengeTypeFilterId.MainQuest => QuestTypeId.Main,
+            QuestAmountPlayerChallengeTypeFilterId.DecoQuest => QuestTypeId.Decoration,
+            _ => null,
+        };
+        count = wanted is { } type
+            ? Progress.CompletedQuests.Count(quest => Records.Quests.GetDefine(quest.ChapterId, quest.Id)?.TypeId == type)
+            : currentCount;
+    }
 
-    private static int Count(QuestTypeId type) =>
-        Progress.CompletedQuests.Count(quest => Records.Quests.GetDefine(quest.ChapterId, quest.Id)?.TypeId == type);
+    /// <returns>Whether the goal is met; it is announced then.</returns>
+    private bool TestGoal()
+    {
+        CountQuestsOfType(out currentCount);
+        if (currentCount - onStartCount < goal.QuestAmount) return false;
+        OnBeaten();
+        return true;
+    }
 
-    private void OnQuestCompleted(Quest quest) => CheckGoal();
+    private void OnQuestCompleted(Quest quest) => TestGoal();
 }

@@ -9,13 +9,20 @@ internal sealed class ActiveResourcePlayerChallenge(
 {
     private VirtualCurrencyId Wanted => goal.TypeFilterId.ToVirtualCurrencyId();
 
-    private int Owned => Wanted == VirtualCurrencyId.Basis ? 0 : Players.GetVirtualCurrencyAmount(Wanted);
-
-    public override float GetProgress() => Share(Owned, goal.ResourceAmount);
+    public override void ObserveForChallengeEnd()
+    {
+        if (Wanted != VirtualCurrencyId.Basis && Players.GetVirtualCurrencyAmount(Wanted) >= goal.ResourceAmount)
+            OnBeaten();
+        else
+            Players.OnVirtualCurrencySignal.Add(OnCurrencyChanged);
+    }
 
     public override void StopObserverForChallengeEnd() => Players.OnVirtualCurrencySignal.Remove(OnCurrencyChanged);
 
-    protected override void Listen() => Players.OnVirtualCurrencySignal.Add(OnCurrencyChanged);
+    /// <summary>The share of the coins noted at the last change of coins.</summary>
+    public override float GetProgress() => Share(record.ResourceAmount, goal.ResourceAmount);
+
+    public override void Save() => SaveInternal(record);
 
     private void OnCurrencyChanged(VirtualCurrency currency, bool updatesStatistics)
     {

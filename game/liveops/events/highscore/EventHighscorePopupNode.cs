@@ -1,5 +1,7 @@
+using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
+using RewardType = Morvale.Game.UI.AnimatedRewardViewNode.RewardType;
 
 namespace Morvale.Game.LiveOps;
 
@@ -7,6 +9,7 @@ namespace Morvale.Game.LiveOps;
 public sealed class EventHighscorePopupNode : AppPopupNode
 {
     public const string Template = "Prefabs/Popups/EventHighscore";
+    private const float CounterSwitchSeconds = 0.125f;
 
     private Label textHeader = null!;
     private Label textEventDescription = null!;
@@ -22,6 +25,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private int helpDialogId;
     private DateTime end;
     private EventLeagueId? ownLeague;
+    private EventDefine currentEventDefine = null!;
 
     public override PopupId Id => PopupId.EventHighscore;
 
@@ -29,6 +33,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     public void Initialize(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
     {
+        currentEventDefine = eventDefine;
         skin.Sprite = EventArt.SkinOf(eventDefine)
             ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), eventDefine.SkinId, "An event's table has no such skin.");
         var challenge = EventManager.CurrentChallengeData;
@@ -47,7 +52,93 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         else
             noScoreHelper.Initialize();
         if (EventManager.TriggerInitialEventReward)
-            GrantInitialReward(eventDefine, EventManager.CurrentState!);
+        {
+            // The park's layer carries the rewards on when the popup closes before the last has come.
+            (SystemOf<WorldPopupUISystem>()?.WorldPopupUINode.OrNull() ?? (Component)this).StartRoutine(InitialEventRewardCoroutine());
+            EventManager.CurrentState!.InitialRewardGranted = true;
+            EventManager.SavePersonalEventHistory();
+        }
+    }
+
+    /// <summary>Pays the rewards for the first points one by one, 2 s apart, with the park's clicks blocked.</summary>
+    public IEnumerator<Wait> InitialEventRewardCoroutine()
+    {
+        var rewards = EventPrizes.Offers(EventManager.GetInitialRewardCollection(currentEventDefine));
+        var owed = FirstPointsRewards.Owe(rewards, SystemOf<WorldPopupUISystem>()?.WorldPopupUINode.OrNull()?.Transform.OrNull() ?? Transform);
+        WorldClickBlocker.AllowClicks(false);
+        yield return Wait.Seconds(1);
+        while (owed.TryTake(out var reward))
+        {
+            var amount = reward.Amount;
+            switch (reward.Id)
+            {
+                case OffersRewardId.ZorevAvuzo: DoRewardAnimation(RewardType.ZorevAvuzo, amount); break;
+                case OffersRewardId.Diamonds: DoRewardAnimation(RewardType.Diamonds, amount); break;
+                case OffersRewardId.UnlimitedHealth: DoRewardAnimation(RewardType.HealthUnlimited, amount); break;
+                case OffersRewardId.PowerUpExplosion: DoPowerUpRewardAnimation(PowerUpId.Explosion, amount); break;
+                case OffersRewardId.PowerUpJoker: DoPowerUpRewardAnimation(PowerUpId.Joker, amount); break;
+                case OffersRewardId.PowerUpRevert: DoPowerUpRewardAnimation(PowerUpId.Revert, amount); break;
+            }
+
+            yield return Wait.Seconds(2);
+        }
+
+        WorldClickBlocker.AllowClicks(true);
+        owed.SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// Grants coins, diamonds or unlimited lives (<paramref name="amount"/> in seconds) and shows them until a tap flies them to
+    /// their counter; nothing without the reward's template or the park's popups.
+    /// </summary>
+    public void DoRewardAnimation(RewardType rewardId, int amount)
+    {
+        OffersRewardId? granted = rewardId switch
+        {
+            RewardType.ZorevAvuzo => OffersRewardId.ZorevAvuzo,
+            RewardType.Diamonds => OffersRewardId.Diamonds,
+            RewardType.HealthUnlimited => OffersRewardId.UnlimitedHealth,
+            _ => null,
+        };
+        if (SystemOf<WorldPopupUISystem>() is not { } popups || AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view)
+            return;
+        if (granted is not { } id)
+        {
+            view.SceneObject.Destroy();
+            return;
+        }
+
+        EventPrizes.PayFirstCollection(new OffersReward { Id = id, Amount = amount });
+        var isUnlimited = id == OffersRewardId.UnlimitedHealth;
+        var flying = new VirtualCurrency { Id = id.ConvertToVirtualCurrencyId(), Amount = isUnlimited ? 1 : amount };
+        view.Initialize(rewardId, amount, 0, 2, null, () =>
+            popups.MakeVirtualCurrenciesAnimation([flying], view.Transform, true, null, isUnlimited, updateStatisticsOnEnd: true));
+    }
+
+    /// <summary>
+    /// Grants and saves the power-ups, and shows them with the park's power-up counters until a tap flies them there; without
+    /// the reward's template or the park's popups they are granted unseen.
+    /// </summary>
+    public void DoPowerUpRewardAnimation(PowerUpId powerUpId, int amount)
+    {
+        var counter = NodesOf<PowerUpStatisticViewNode>().FirstOrDefault(view => view.Id == powerUpId).OrNull();
+        EventPrizes.PayFirstCollection(new OffersReward { Id = powerUpId.ConvertToOfferRewardId(), Amount = amount });
+        SavePlayer();
+        var popups = SystemOf<WorldPopupUISystem>();
+        var layer = popups?.WorldPopupUINode.OrNull();
+        layer.OrNull()?.ToggleQuestBitsAndPowerUps(true, CounterSwitchSeconds, 0);
+        if (popups is null || AnimatedRewardViewNode.LoadFromResources().OrNull() is not { } view)
+            return;
+
+        popups.AnimatePowerUpReward(view, powerUpId, amount, 0, 1, null, () =>
+        {
+            if (counter.OrNull() is { } target)
+                popups.MakePowerUpAnimation(powerUpId, amount, view.Transform, target.Center, SwitchBack, updateStatisticsOnEnd: true);
+            else
+                popups.MakePowerUpAnimation(powerUpId, amount, view.Transform.Position, null, SwitchBack, updateStatisticsOnEnd: true);
+        });
+
+        void SwitchBack() => layer.OrNull()?.ToggleQuestBitsAndPowerUps(false, CounterSwitchSeconds, 0);
     }
 
     public void OnClickClosePopup() => CloseButtonNode.Button.OnClick.Invoke();
@@ -100,18 +191,6 @@ public sealed class EventHighscorePopupNode : AppPopupNode
             EventStandings.Write(own, state);
         EventManager.SavePersonalEventHistory(own.PlayerLeague);
         return state;
-    }
-
-    // Paid together with the mark, so that closing the popup early loses nothing.
-    private static void GrantInitialReward(EventDefine define, EventManager.EventState state)
-    {
-        var rewards = EventPrizes.Offers(EventManager.GetInitialRewardCollection(define));
-        rewards.ForEach(EventPrizes.PayFirstCollection);
-        state.InitialRewardGranted = true;
-        EventManager.SavePersonalEventHistory();
-        SavePlayer();
-        if (rewards.Count > 0)
-            SystemOf<WorldPopupUISystem>()?.RewardAnimation(rewards, null, true);
     }
 
     private void ShowHeader(EventDefine define)

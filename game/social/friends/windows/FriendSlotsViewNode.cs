@@ -47,6 +47,8 @@ public sealed class FriendSlotsViewNode : FriendsWindow
         }
     }
 
+    public void OnCloseButtonClicked() => Parent.HideWindow(FriendsSpecialWindowId.BuySlots);
+
     private void Show(string description, string button) =>
         (TextDescription.Text, ConfirmButton.Label!.Text) = (description, button);
 }

@@ -41,7 +41,7 @@ internal static class FriendsWindowTemplates
         (window.CanvasGroup, window.TextHeader) = (root.Add<CanvasGroup>(), frame.Title);
         window.TextDescription = column.Text().FillWidth().Height(220);
         window.ConfirmButton = column.Row().PillButton("Confirm", tone).Width(470);
-        frame.Close.Clicked(window.OnHide);
+        frame.Close.Clicked(window is FriendSlotsViewNode slots ? slots.OnCloseButtonClicked : window.OnHide);
         return window;
     }
 

@@ -43,9 +43,9 @@ public sealed class LevelDeal
     {
         screen.FieldViewNode.Clear();
         RunningLevel.Values.OnProcessField();
-        RunningLevel.Values.AcknowledgeDefinedFieldCards(cards.Field.Where(CardDressing.IsDefined));
+        RunningLevel.Values.AcknowledgeDefinedFieldCards(cards.Field.Where(SolitaireMainUISystem.IsDefined));
         foreach (var record in cards.Field)
-            Place(screen.FieldViewNode, CardId.Field, record, screen.SpawnTopTransform, CardDressing.ApplyFieldCard);
+            Place(screen.FieldViewNode, CardId.Field, record, screen.SpawnTopTransform, SolitaireMainUISystem.Instance.ApplyFieldCard);
 
         SolitaireMainUISystem.AnimatingFieldCards = 0;
         var layers = screen.FieldViewNode.Cards.GroupBy(card => card.FieldCardData.Layer).OrderBy(layer => layer.Key).ToList();
@@ -89,7 +89,7 @@ public sealed class LevelDeal
         deck.Clear();
         DeckChanges.ReverseIndices(cards.Deck);
         foreach (var record in cards.Deck)
-            Place(deck, CardId.Deck, record, screen.SpawnBottomTransform, CardDressing.ApplyDeckCard);
+            Place(deck, CardId.Deck, record, screen.SpawnBottomTransform, SolitaireMainUISystem.Instance.ApplyDeckCard);
 
         AudioSystem.PlaySound(ShuffleSound, delay: pileDelay);
         var spread = MathF.Max(0, (AudioSystem.GetAudioClipFromRessourceCache(ShuffleSound)?.Length ?? 0) - 0.5f);
@@ -104,7 +104,7 @@ public sealed class LevelDeal
     {
         var tray = screen.TrayViewNode;
         tray.Clear();
-        foreach (var record in cards.Tray) Place(tray, CardId.Basic, record, screen.SpawnBottomTransform, CardDressing.ApplyCard);
+        foreach (var record in cards.Tray) Place(tray, CardId.Basic, record, screen.SpawnBottomTransform, SolitaireMainUISystem.Instance.ApplyCard);
         foreach (var (position, card) in tray.Cards.Index()) SlideIn(card, Vector3.Zero, 0.1f * position, faceDown: false);
     }
 

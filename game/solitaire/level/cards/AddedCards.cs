@@ -20,7 +20,7 @@ public sealed class AddedCards(SolitaireMainUISystem level, SolitaireMainUINode 
         var card = cards.Create<CardNode>(CardId.Basic, joker, screen.SpawnBottomTransform);
         screen.TrayViewNode.Add(card, true);
         cards.Tray.Add(joker);
-        CardDressing.ApplyCard(card);
+        SolitaireMainUISystem.Instance.ApplyCard(card);
 
         screen.LevelCanvasGroup.Interactable = false;
         card.TweenLocalMove(Vector3.Zero, 1, 0, Ease.OutQuart, screen.ResumePlay);
@@ -107,7 +107,7 @@ public sealed class AddedCards(SolitaireMainUISystem level, SolitaireMainUINode 
         (joker.Id, joker.IsCovered, joker.SuitId, joker.RankId) = (cards.TakeNewId(), true, 0, 0);
         var card = cards.Create<DeckCardNode>(CardId.Deck, joker, Deck.ContentTransform);
         cards.Deck.Add(joker);
-        CardDressing.ApplyCard(card);
+        SolitaireMainUISystem.Instance.ApplyCard(card);
         card.SceneObject.SetActive(false);
         Deck.Add(card, true);
 

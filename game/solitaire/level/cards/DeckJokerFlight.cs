@@ -17,7 +17,7 @@ public sealed class DeckJokerFlight(SolitaireMainUINode screen, LevelCards cards
         card.Transform.LocalPosition = new Vector3(x, 0, 0);
         card.CanvasGroup.Interactable = card.CanvasGroup.BlocksHits = false;
         card.Fade = 0;
-        CardDressing.ApplyDeckCard(card);
+        SolitaireMainUISystem.Instance.ApplyDeckCard(card);
 
         Tweens.Sequence(card)
             .Wait(delay).Then(card.CanvasGroup.FadeTo(1, Beat))

@@ -17,7 +17,7 @@ public sealed class GiftCardFlight(SolitaireMainUINode screen, LevelCards cards)
         Deck.Add(gift, false);
         gift.Transform.LocalScale = Vector3.Zero;
         cards.Deck.Add(record);
-        CardDressing.ApplyCard(gift);
+        SolitaireMainUISystem.Instance.ApplyCard(gift);
 
         var pile = LevelCards.FromTheTop(Deck);
         var stillFlying = pile.Count(card => card.MovementWithMidwayHaltInProgress);

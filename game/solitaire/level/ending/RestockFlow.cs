@@ -63,7 +63,7 @@ public sealed class RestockFlow(SolitaireMainUISystem level, SolitaireMainUINode
         var record = new DeckCardData { Index = index };
         level.Cards.Deck.Add(record);
         var card = level.Cards.Create<DeckCardNode>(CardId.Deck, record, screen.SpawnBottomTransform);
-        CardDressing.ApplyDeckCard(card);
+        SolitaireMainUISystem.Instance.ApplyRestockCard(card);
         screen.DeckViewNode.Add(card, true);
         return card;
     }

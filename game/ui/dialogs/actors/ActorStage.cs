@@ -1,9 +1,7 @@
-using static Morvale.Game.MorvaleSolitaireApp;
-
 namespace Morvale.Game.UI;
 
 /// <summary>Puts the bubble and the actors of one dialog on the layer, and slides the actors in and out.</summary>
-internal sealed class ActorStage(ActorUINode layer)
+internal sealed class ActorStage(ActorUISystem dialogs, ActorUINode layer)
 {
     private const float SlideSeconds = 0.5f;
     private const int SilentlyPlacedDialogId = 1932340530;
@@ -22,14 +20,14 @@ internal sealed class ActorStage(ActorUINode layer)
     public List<string> SetUp(DialogEntry entry)
     {
         List<string> errors = [];
-        if (GetSpeechBubblePrefab(entry.TypeId).OrNull() is { } template)
+        if (dialogs.GetSpeechBubblePrefab(entry.TypeId).OrNull() is { } template)
             layer.ApplySpeechBubble(Templates.Instantiate(template).With(bubble => bubble.Hide()));
         else
             errors.Add($"Speech bubble type not found for dialog type: {entry.TypeId}");
 
         foreach (var role in entry.Actors)
         {
-            var actor = Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{role.ActorId}");
+            var actor = dialogs.GetActorPrefab(role.ActorId);
             var slot = layer.ActorViewNodes.FirstOrDefault(slot => slot.PositionId == role.ActorPositionId);
             if (actor == null)
                 errors.Add($"Unknown actor with id {role.ActorId}");
@@ -77,10 +75,6 @@ internal sealed class ActorStage(ActorUINode layer)
         layer.DetachSpeechBubble();
     }
 
-    private static SpeechBubbleViewNode? GetSpeechBubblePrefab(DialogTypeId type) => type == DialogTypeId.UI
-        ? AppInstance.GameHandler.Game.Views.GetPrefab<SpeechBubbleViewNode>(ViewId.ImageSpeechBubble)
-        : null;
-
     private void Place(ActorNode actor, ActorViewNode slot, DialogActor role, bool isSilent)
     {
         if (slot.Apply(actor) && !role.IsHiddenUntilActive)
@@ -95,6 +89,7 @@ internal sealed class ActorStage(ActorUINode layer)
         actor.PlayIdle();
         actor.Fade(0);
         actor.MoveLocal(SpawnPoint(slot, actor));
+        dialogs.OnActorApplied(actor, role);
     }
 
     // A slide takes the place of the one before it, whose sequel is dropped.
@@ -121,9 +116,7 @@ internal sealed class ActorStage(ActorUINode layer)
 
     private Vector3 SpawnPoint(ActorViewNode slot, ActorNode actor)
     {
-        var spawn = slot.PositionId is ActorPositionId.BottomA or ActorPositionId.BottomB or ActorPositionId.BottomC
-            ? layer.SpawnBottomLeftTransform
-            : layer.SpawnBottomRightTransform;
+        var spawn = dialogs.GetActorSpawnTransform(slot.PositionId);
 
         // Only sideways: an actor who rose on the way would show where the drawing ends.
         return new Vector3(actor.MoveTransform.Parent!.ToLocal(spawn.Position).X, 0, 0);

@@ -10,7 +10,7 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
     public void Listen()
     {
         PaymentCore.SignalOnPaymentError.Add(OnSignalPaymentError);
-        PaymentCore.SignalOnUserCancelled.Add(WaitingPopups.ReleaseFirst);
+        PaymentCore.SignalOnUserCancelled.Add(OnSignalPaymentUserCanceled);
         PaymentCore.SignalOnPaymentCancellation.Add(OnSignalOnPaymentCancellation);
         PaymentCore.SignalFirstPayment.Add(HandleFirstPaymentItem);
         PaymentCore.SignalOnPaymentSuccessfully.Add(OnSignalPaymentSuccessfully);
@@ -19,7 +19,7 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
     public void StopListening()
     {
         PaymentCore.SignalOnPaymentError.Remove(OnSignalPaymentError);
-        PaymentCore.SignalOnUserCancelled.Remove(WaitingPopups.ReleaseFirst);
+        PaymentCore.SignalOnUserCancelled.Remove(OnSignalPaymentUserCanceled);
         PaymentCore.SignalOnPaymentCancellation.Remove(OnSignalOnPaymentCancellation);
         PaymentCore.SignalFirstPayment.Remove(HandleFirstPaymentItem);
         PaymentCore.SignalOnPaymentSuccessfully.Remove(OnSignalPaymentSuccessfully);
@@ -35,7 +35,10 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
     private static SuperSpecialShopPackageDefine? FindSuperSpecial(string productId) =>
         Find<SuperSpecialShopPackageDefine>(ShopPackageId.SuperSpecial, package => package.PaymentItemPackageId, productId);
 
-    private static void OnSignalPaymentError(string message) => WaitingPopups.ReleaseFirst();
+    private static void OnSignalPaymentError(string message) => OnSignalPaymentUserCanceled();
+
+    /// <summary>Frees the first popup that waits for a purchase, and only that one.</summary>
+    private static void OnSignalPaymentUserCanceled() => WaitingPopups.ReleaseFirst();
 
     private static void HandleFirstPaymentItem()
     {
@@ -78,14 +81,15 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
         MobileTrackingHandler.AdjustSendPurchaseEvent(product);
         var isGranted = FindOffer(product.Id) is { } offer ? Offers.Buy(offer)
             : FindSuperSpecial(product.Id) is { } special ? Offers.Buy(special)
-            : BuyDiamonds(product.Id);
+            : OnDiamondPackagePaymentSuccessfully(product);
         // A product that grants nothing says nothing, but the popup that sold it must not stay locked.
         if (!isGranted)
             WaitingPopups.ReleaseFirst();
     }
 
-    private bool BuyDiamonds(string productId)
+    private bool OnDiamondPackagePaymentSuccessfully(Product product)
     {
+        var productId = product.Id;
         WaitingPopups.Release(WaitingPopups.Shop);
         var package =
             Find<DiamondBitsShopPackageDefine>(ShopPackageId.DiamondBits, define => define.PaymentItemPackageId, productId);

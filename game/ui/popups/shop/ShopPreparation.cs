@@ -3,11 +3,12 @@ namespace Morvale.Game.UI;
 /// <summary>Readies the shop and the not-enough-currency popup when they appear, and builds the shop's tabs.</summary>
 internal sealed class ShopPreparation(AppPopupUISystem popups)
 {
-    private readonly VeduvOzudShopPackageHandler coins = new(popups);
-    private readonly HealthBitsShopPackageHandler lives = new(popups);
-    private readonly OfferShopPackageHandler offers = new(popups);
-    private readonly DiamondBitsShopPackageHandler diamonds = new(popups);
-    private readonly PowerUpShopPackageHandler powerUps = new(popups);
+    // The tabs' handlers, which the popup system makes and keeps.
+    public required ShopPackageHandler Coins { get; init; }
+    public required ShopPackageHandler Lives { get; init; }
+    public required ShopPackageHandler Offers { get; init; }
+    public required ShopPackageHandler Diamonds { get; init; }
+    public required ShopPackageHandler PowerUps { get; init; }
 
     private static TranslationHandler Texts => MorvaleSolitaireApp.AppInstance.TranslationHandler;
 
@@ -30,7 +31,7 @@ internal sealed class ShopPreparation(AppPopupUISystem popups)
     /// <summary>The tabs' handlers watch the scene's atlases, and would keep the popup system alive after its scene.</summary>
     public void Destroy()
     {
-        foreach (ShopPackageHandler handler in (ShopPackageHandler[])[coins, lives, offers, diamonds, powerUps])
+        foreach (var handler in (ShopPackageHandler[])[Coins, Lives, Offers, Diamonds, PowerUps])
             handler.Destroy();
     }
 
@@ -40,11 +41,11 @@ internal sealed class ShopPreparation(AppPopupUISystem popups)
         popups.CloseOnClick(shop, shop.CloseIconButtonNode);
 
         ShopToggleNode? builtTab = null;
-        Wire(shop.VeduvOzudToggleNode, coins);
-        Wire(shop.DiamondBitsToggleNode, diamonds);
-        Wire(shop.HealthBitsToggleNode, lives);
-        Wire(shop.OffersToggleNode, offers);
-        Wire(shop.PowerUpsToggleNode, powerUps);
+        Wire(shop.VeduvOzudToggleNode, Coins);
+        Wire(shop.DiamondBitsToggleNode, Diamonds);
+        Wire(shop.HealthBitsToggleNode, Lives);
+        Wire(shop.OffersToggleNode, Offers);
+        Wire(shop.PowerUpsToggleNode, PowerUps);
 
         shop.HeaderText.Text = "Shop";
         shop.ShopDogSpineNode.Fade(1);

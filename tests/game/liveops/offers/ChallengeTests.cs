@@ -298,8 +298,11 @@ public sealed class ChallengeTests
         Assert.Equal((WarmUp, ActivePlayerChallengeState.Open, 0), (running.ChallengeEntryId, running.State, running.UsedChances));
         Assert.Equal(running.StartTime.AddSeconds(86400), running.NextEndTime);
         Assert.Contains(running.UniqueId, ActivePlayerChallenge.ids);
+        // The share counts the coins noted at a change, none yet.
+        Assert.Equal(0, running.GetProgress());
 
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 500);
+        Assert.Equal(0.9f, running.GetProgress());
         var open = SavedChallenge();
         Assert.Equal((4500, 1), (open["ResourceAmount"]!.Value<int>(), open["State"]!.Value<int>()));
         Assert.Equal(JTokenType.Integer, open["State"]!.Type);
@@ -387,6 +390,32 @@ public sealed class ChallengeTests
         made[3].Trigger();
         made[3].Trigger();
         Assert.Equal([made[3], made[3]], fired);
+    }
+
+    // The base of the goal kinds observes nothing, saves nothing and has no progress: a kind that overrides nothing is never met.
+    [Fact]
+    public void TheGoalKindsBaseObservesNothingAndHasNoProgress()
+    {
+        var entry = new PlayerChallengeEntry { Id = 5 };
+        var bare = new BareChallenge(entry, new ActivePlayerChallengeSave());
+        var met = new BareChallenge(entry, new ActivePlayerChallengeSave(), progress: 1);
+        List<ActivePlayerChallenge> beaten = [];
+        bare.OnChallengeBeaten.Add(beaten.Add);
+        met.OnChallengeBeaten.Add(beaten.Add);
+
+        bare.Initialize();
+        met.ObserveForChallengeEnd();
+        bare.Save();
+        bare.Clear();
+
+        Assert.Equal((0f, 1f), (bare.GetProgress(), met.GetProgress()));
+        Assert.Empty(beaten);
+    }
+
+    private sealed class BareChallenge(PlayerChallengeEntry entry, ActivePlayerChallengeSave record, float? progress = null)
+        : ActivePlayerChallenge(entry, record)
+    {
+        public override float GetProgress() => progress ?? base.GetProgress();
     }
 
     [Fact]

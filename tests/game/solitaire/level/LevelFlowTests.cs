@@ -373,6 +373,39 @@ public sealed class LevelFlowTests
         Assert.False(SolitaireMainUISystem.IsAnyPopupOpen());
     });
 
+    // The info panel holds the blockers from the start of its show until its hide starts; the settings panel as long as
+    // any of it is seen, so until its hide has ended. The info panel's background and close button both close it.
+    [Fact]
+    public void ThePanelsHoldTheBlockersFromTheirShowToTheirHideOrItsEnd() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main9");
+        game.WaitForDeal();
+        var info = game.Find<SolitaireInfoUINode>()!;
+        var settings = game.Find<SolitaireSettingsUINode>()!;
+        List<bool> Watch(Action act)
+        {
+            act();
+            List<bool> open = [SolitaireMainUISystem.IsAnyPopupOpen()];
+            for (int frame = 0; frame < 3; frame++)
+            {
+                game.Step();
+                open.Add(SolitaireMainUISystem.IsAnyPopupOpen());
+            }
+
+            game.StepSeconds(1);
+            open.Add(SolitaireMainUISystem.IsAnyPopupOpen());
+            return open;
+        }
+
+        Assert.Equal([true, true, true, true, true], Watch(() => game.Click(Table.InfoButtonNode)));
+        Assert.Equal([false, false, false, false, false], Watch(() => game.Click(info.BackgroundClickNode)));
+        Watch(() => game.Click(Table.InfoButtonNode));
+        Assert.Equal([false, false, false, false, false], Watch(() => game.Click(info.CloseButtonNode)));
+        Assert.Equal([true, true, true, true, true], Watch(() => game.Click(Table.PauseButtonNode)));
+        Assert.Equal([true, true, true, true, false], Watch(() => game.Click(settings.CloseButtonNode)));
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (info.WindowRectTransform.LocalScale, settings.WindowRectTransform.LocalScale));
+    });
+
     [Fact]
     public void ATapAndAResizeDuringTheDealLeaveEveryCardInItsPlace() => Scenario.Run(game =>
     {

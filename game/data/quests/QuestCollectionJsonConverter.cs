@@ -1,0 +1,4 @@
+namespace Morvale.Game.Data;
+
+/// <summary>Reads the quests into their chapters' groups.</summary>
+public sealed class QuestCollectionJsonConverter : ArrayCollectionJsonConverter<QuestCollection>;
