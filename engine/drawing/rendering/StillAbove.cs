@@ -20,6 +20,9 @@ internal sealed class StillAbove : IDisposable
     // What changed in the last pictures, as a label that counts, is likely to change again soon.
     private const int StillForPictures = 10;
 
+    // A patch painted at the turning rays' fifteen steps a second comes back every other picture while a walker walks.
+    private const int RecentPictures = 4;
+
     // A run of fewer costs less to paint than the pixels of the patch cost to lay.
     private const int FewestInRun = 2;
 
@@ -77,7 +80,11 @@ internal sealed class StillAbove : IDisposable
             kept.RemoveAt(i);
         }
 
-        paintedBefore.Clear();
+        for (var i = paintedBefore.Count - 1; i >= 0; i--)
+        {
+            if (picture - paintedBefore[i].Picture >= RecentPictures) paintedBefore.RemoveAt(i);
+        }
+
         foreach (var patch in paintedNow) paintedBefore.Add((patch, picture));
         paintedNow.Clear();
     }
@@ -104,7 +111,7 @@ internal sealed class StillAbove : IDisposable
         painted.Dispose();
     }
 
-    /// <summary>Whether the last picture painted the very same patch.</summary>
+    /// <summary>Whether one of the last few pictures painted the very same patch.</summary>
     private bool WasPainted(SKRectI patch)
     {
         foreach (var (before, _) in paintedBefore)
