@@ -47,12 +47,6 @@ internal sealed class FilmPixels : IDisposable
         }
     }
 
-    /// <summary>
-    /// How far, in pixels of the lens, the shapes of a kept picture may lie from those of the shot for it to be shown in its
-    /// place; 0 shows only the very shot.
-    /// </summary>
-    public float ShowsKeptWithin { get; set; }
-
     /// <summary>How many pictures of shots it keeps now, the one it shows among them.</summary>
     internal int KeptShots => kept.Count;
 
@@ -72,11 +66,6 @@ internal sealed class FilmPixels : IDisposable
         if (Seen(target, painter.Canvas.LocalClipBounds, whole, Scaled(shot.Bounds, size / shotSize)).IsEmpty) return true;
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
         if (drawn != look && kept.Find(shot, look) is { } shown) Show(shown, look);
-        else if (drawn != look && ShowsKeptWithin > 0 && kept.FindNear(shot, look, ShowsKeptWithin) is { } near)
-        {
-            Show(near, look);
-            shot.RememberAs(near.Looks);
-        }
         else if ((drawn != look || picture == null) && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
         {
             Draw(shot, shotSize, painter, whole, look);

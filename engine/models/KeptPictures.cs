@@ -45,26 +45,6 @@ internal sealed class KeptPictures : IDisposable
         return null;
     }
 
-    /// <summary>
-    /// The kept picture, so coloured, of the shot nearest the one remembered that differs from it only in where its shapes
-    /// lie, by <paramref name="within"/> pixels of the lens at most, which the film shows from now on; null where none does.
-    /// A walker on a bend meets each pose of its walk again a step of its heading from where it met it a round before.
-    /// </summary>
-    public Kept? FindNear(ModelShot shot, FilmPixels.Look look, float within)
-    {
-        Kept? nearest = null;
-        foreach (var kept in pictures)
-        {
-            if (kept.Tint != look.Tint || kept.IsGrey != look.IsGrey) continue;
-            var moved = shot.MovedFrom(kept.Looks, within);
-            if (moved <= within) (nearest, within) = (kept, moved);
-        }
-
-        if (nearest == null) return null;
-        nearest.ShownAt = ++shown;
-        return showing = nearest;
-    }
-
     /// <summary>Tells that the film shows a picture that is not kept.</summary>
     public void ShowsNone() => showing = null;
 

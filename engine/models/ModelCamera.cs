@@ -155,7 +155,6 @@ public sealed class ModelCamera : Component, ITextureSource
         // Shown at another size than before, as the first time, the shot is traced again for it.
         shownScale = target.Width * painter.PixelsPerUnit / Lens.Size.X;
         var (canvas, tint, lens) = (painter.Canvas, painter.Tint, TakeForPicture());
-        film.ShowsKeptWithin = shownScale > 0 ? StillWithin / shownScale : 0;
         if (film.TryDraw(shot, new FilmPixels.Look(changedAt, tint.WithAlpha(1), painter.IsGrey), lens.Size, painter, target)) return;
 
         var saved = canvas.Save();

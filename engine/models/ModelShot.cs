@@ -99,38 +99,6 @@ internal sealed class ModelShot
         return true;
     }
 
-    /// <summary>
-    /// How far, in pixels of the lens, a point that the shot remembered paints lies at most from where a kept shot paints it,
-    /// where the two differ in nothing but where their shapes lie, in the same order; infinite where they differ otherwise
-    /// or it lies further than <paramref name="within"/>.
-    /// </summary>
-    public float MovedFrom(Looks kept, float within)
-    {
-        if (kept.Lens != rememberedLens || kept.Shapes.Length != remembered.Count) return float.PositiveInfinity;
-        var most = 0f;
-        for (var i = 0; i < remembered.Count; i++)
-        {
-            var (now, then) = (remembered[i], kept.Shapes[i]);
-            if (now == then) continue;
-            if (now with { ToCamera = then.ToCamera } != then) return float.PositiveInfinity;
-            most = MathF.Max(most, Moved(now.Shape, then.ToCamera, now.ToCamera, kept.Lens));
-            if (!(most <= within)) return float.PositiveInfinity;
-        }
-
-        return most;
-    }
-
-    /// <summary>
-    /// Remembers a kept shot in place of the one taken, as the film shows the kept one's picture for it: how far the shapes
-    /// move on is told from what is shown.
-    /// </summary>
-    public void RememberAs(Looks kept)
-    {
-        remembered.Clear();
-        remembered.AddRange(kept.Shapes);
-        (rememberedLens, rememberedHash, IsAsRemembered) = (kept.Lens, kept.Hash, false);
-    }
-
     /// <summary>The shot remembered, to be told again by <see cref="IsRemembered(Looks)"/>.</summary>
     public Looks KeepRemembered() => new([.. remembered], rememberedLens, rememberedHash);
 
