@@ -15,6 +15,7 @@ internal static class ComponentSchedule
     private static readonly Dictionary<Type, int> FrameCallbacksByType = [];
     private static readonly Queue<Component> Unstarted = new();
     private static readonly List<Component> Scheduled = [];
+    private static Component? soonLast;
 
     public static void Add(Component component)
     {
@@ -65,23 +66,31 @@ internal static class ComponentSchedule
             }
         }
 
+        // The one that needed a frame within so many seconds last time is asked first: a walker's model needs one frame
+        // after frame, and the components before it in the order need not all be asked again and again.
+        if (enough > 0 && soonLast != null && soonLast.IsRunning && soonLast.HasStarted)
+        {
+            var seconds = soonLast.SecondsToNextFrame;
+            if (!(seconds > enough)) return Found(soonLast, seconds, out keeper);
+        }
+
         var soonest = double.PositiveInfinity;
         foreach (var component in Scheduled)
         {
             if (!component.IsRunning || !component.HasStarted) continue;
             var seconds = component.SecondsToNextFrame;
-            if (seconds > 0)
-            {
-                soonest = Math.Min(soonest, seconds);
-                if (soonest <= enough) return soonest;
-                continue;
-            }
-
-            keeper = component;
-            return 0;
+            if (!(seconds > enough)) return Found(soonLast = component, seconds, out keeper);
+            soonest = Math.Min(soonest, seconds);
         }
 
         return soonest;
+    }
+
+    /// <summary>A component's seconds to its next frame, found soon enough; it keeps the frames coming where it needs the next.</summary>
+    private static double Found(Component component, double seconds, out Component? keeper)
+    {
+        keeper = seconds > 0 ? null : component;
+        return seconds > 0 ? seconds : 0;
     }
 
     /// <summary>
@@ -115,6 +124,7 @@ internal static class ComponentSchedule
     {
         Unstarted.Clear();
         Scheduled.Clear();
+        soonLast = null;
     }
 
     /// <summary>The frame callbacks that a type has methods of its own for, one bit each (<see cref="Bit"/>).</summary>

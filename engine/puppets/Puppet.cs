@@ -174,11 +174,17 @@ public sealed class Puppet : Graphic, IFigure
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>How often it has looked at the pose that it should show, for the tests.</summary>
+    internal int PosesLookedAt { get; private set; }
+
     protected override void OnUpdate()
     {
         if (rig == null) return;
         if (!IsFrozen) Player.Advance(Clock.DeltaTime);
-        Hold();
+
+        // A loop that the last picture left out is looked at only when a picture asks how it looks, as the loading screen's
+        // mascot, faded out above the park, would be in every frame; its time goes on all the same.
+        if (!(WasUnseen && Player.OnlyLoops)) Hold();
     }
 
     /// <summary>
@@ -187,6 +193,7 @@ public sealed class Puppet : Graphic, IFigure
     /// </summary>
     private ShownPose Hold()
     {
+        PosesLookedAt++;
         var isNew = HasNewPlay();
         var within = IsMoving && shownScale > 0 ? StillWithin / shownScale : 0;
         if (shown != null && !isNew && !shown.IsOff(Rig, Skin, Player.Present, within)) return shown;

@@ -95,6 +95,14 @@ internal sealed partial class GraphicPass : IDisposable
         return matrix is { M12: 0, M21: 0 } ? matrix.ToSkia().MapRect(area ?? graphic.Transform.Rect.ToSkia()) : null;
     }
 
+    /// <summary>The area in real pixels of a graphic's rectangle, as the last pass placed it, however it is turned.</summary>
+    internal float AreaOf(Graphic graphic, in Matrix3x2 toPixels)
+    {
+        outer = toPixels;
+        var size = graphic.Transform.Size;
+        return MathF.Abs(ToPixels(graphic.Transform, graphic.Placement.Root).GetDeterminant() * size.X * size.Y);
+    }
+
     /// <summary>Adds the real pixels of each piece of a graphic's reach that it gave, as the last pass placed it.</summary>
     internal void AddPixelsOf(Graphic graphic, List<Rect> parts, in Matrix3x2 toPixels, List<SKRect> pixels)
     {

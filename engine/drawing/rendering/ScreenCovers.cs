@@ -14,6 +14,9 @@ internal sealed class ScreenCovers
     // A sliced sprite's middle is stretched from whole pixels of its picture, which lie up to half a pixel off the border.
     private const float SliceMargin = 2;
 
+    // A rectangle's area worked out from its matrix may come out a little smaller than that of its pixels.
+    private const float NotQuiteAll = 0.999f;
+
     private readonly List<(int Place, SKRectI Pixels, Sprite Sprite, Func<Sprite, bool> IsOpaque)> covers = [];
 
     /// <summary>Finds the covers among the graphics, back to front, as the pass places them.</summary>
@@ -26,6 +29,9 @@ internal sealed class ScreenCovers
         for (var i = graphics.Count - 1; i >= 0; i--)
         {
             if (graphics[i] is not Image image || !OpaqueCover.Covers(image, Color.White)) continue;
+
+            // Most pictures are far too small to be one, which their rectangle's area tells before the sprite is looked at.
+            if (pass.AreaOf(image, toPixels) < least * NotQuiteAll) continue;
             if (image.CoveringSprite is { } sprite)
             {
                 if (pass.UprightPixelsOf(image, toPixels) is { } pixels) Add(i, OpaqueCover.Inner(pixels), sprite, isOpaque);

@@ -267,6 +267,30 @@ public class KeptFrameTests : DrawingTest
     }
 
     /// <summary>
+    /// A picture counts as a cover by the share of the screen that its pixels take, whatever the scale of the objects above
+    /// it: a quarter at least.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.9f, true)]
+    [InlineData(2, 0.9f, true)]
+    [InlineData(0.5f, 0.9f, true)]
+    [InlineData(2, 0.27f, true)]
+    [InlineData(0.5f, 0.27f, true)]
+    [InlineData(2, 0.2f, false)]
+    public void APictureCoversByTheShareOfTheScreenThatItTakes(float scale, float share, bool hides)
+    {
+        Box(Color.Blue, 3000);
+        var ticker = Place<Ticker>(20, 20);
+        var scaled = Place<Host>(100, 100);
+        scaled.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var screen = Root.Transform.Rect;
+        var side = MathF.Sqrt(share);
+        Place<Image>(screen.Width * side / scale, screen.Height * side / scale, image => image.Sprite = Flag(), scaled);
+        DrawKeptFrames(3);
+        Assert.Equal(hides, ticker.WasUnseen);
+    }
+
+    /// <summary>
     /// What a cover hides learns how far its picture may move and stay hidden, in pixels of the frame: the gap to the cover's
     /// nearest edge, where the cover reaches the screen's edge no gap on that side.
     /// </summary>
@@ -817,6 +841,39 @@ public class KeptFrameTests : DrawingTest
         (group.Alpha, doll.Transform.AnchoredPosition) = (1, Vector2.Zero);
         DrawKeptFrames(2);
         Assert.Equal(0, FrameNeeds.QuietSeconds());
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 12)]
+    public void APuppetThatTheLastPictureLeftOutLooksAtItsPoseOnlyWhenItIsSeenAgain(bool loops, int leastLooks)
+    {
+        const string Drawing = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 400">
+              <g id="body" data-pivot="200 300"><rect x="150" y="250" width="100" height="100" fill="#f00"/></g>
+            </svg>
+            """;
+        var rig = PuppetRig.Parse("doll", file => file == "doll.svg" ? Drawing : "animation sway 5\n  body x 0 100 0");
+        var group = Place<CanvasGroup>(2000, 2000);
+        var doll = Place<Puppet>(600, 600, doll => doll.Rig = rig, group);
+        var twin = Place<Puppet>(600, 600, twin => twin.Rig = rig);
+        foreach (var puppet in new[] { doll, twin })
+        {
+            puppet.StillWithin = 0;
+            puppet.Player.Play("sway", loop: loops);
+        }
+
+        group.Alpha = 0;
+        DrawKeptFrames(3);
+        var looks = doll.PosesLookedAt;
+        DrawKeptFrames(12);
+        var looked = doll.PosesLookedAt - looks;
+        Assert.True(loops ? looked == 0 : looked >= leastLooks, $"Left out, it looked at its pose {looked} times in 12 frames.");
+
+        // Seen again, it shows the pose of its time, as its twin that stayed in sight does.
+        group.Alpha = 1;
+        DrawKeptFrames(1);
+        Assert.Equal(twin.Reach, doll.Reach);
     }
 
     [Fact]

@@ -109,6 +109,34 @@ public class FrameNeedsTests : EngineTest
         Assert.Equal(asked, questions);
     }
 
+    /// <summary>
+    /// After a frame, the component that needed its next frame within one last time is asked first, as a walker's model
+    /// that needs one frame after frame: the components before it are not asked again while it does, and are once it
+    /// no longer does.
+    /// </summary>
+    [Fact]
+    public void TheComponentThatNeededTheNextFrameIsAskedFirstAfterAFrame()
+    {
+        var (questions, walking) = (0, true);
+        Alarm.Asking(() =>
+        {
+            questions++;
+            return 4;
+        });
+        Alarm.Asking(() => walking ? FrameTime / 2 : 3);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Step();
+            Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), 0, FrameTime);
+        }
+
+        Assert.Equal(1, questions);
+        walking = false;
+        Step();
+        Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), 2.99, 3 + 1 / PictureTicks.PerSecond);
+        Assert.Equal(2, questions);
+    }
+
     [Fact]
     public void WorkPostedFromAnotherThreadWakesTheLoopWhetherOrNotTheGameIsSeen()
     {
