@@ -54,7 +54,10 @@ public sealed class EditorPanels : Component
         buttonRevert.SetActive(WorldManager.ExistsSavedEditorWorldState);
     }
 
-    private static T Control<T>(Component root, string name) where T : Component =>
+    public WorldEditor Editor => editor;
+
+    /// <summary>A control that a form made, found by its name.</summary>
+    public static T Control<T>(Component root, string name) where T : Component =>
         root.SceneObject.GetAllInChildren<T>(includeInactive: true).Single(control => control.SceneObject.Name == name);
 
     private static Transform Pane(Transform layer, string name, Vector2 room, Action<Image> place) =>

@@ -41,6 +41,9 @@ internal static class PropertyForms
     /// <summary>Controls that only change what the panel shows: they rebuild it and save nothing.</summary>
     public static Form Viewing(this Form form) => form.Within(form.Parent, ownCommit: () => WorldEditor.SelectAndSetupAsset(Asset));
 
+    /// <summary>For controls whose handlers save and show the panel again themselves.</summary>
+    public static Form Acting(this Form form) => form.Within(form.Parent, ownCommit: () => { });
+
     public static int Wrapped(int index) => (index + Asset.SpriteVariants.Count) % Asset.SpriteVariants.Count;
 
     private static void General(Form form)

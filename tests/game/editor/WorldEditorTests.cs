@@ -676,6 +676,43 @@ public sealed class WorldEditorTests
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
     });
 
+    // A building's and a character's handlers by their names: the stage preview wraps and saves nothing, the tab chooser
+    // shows its page, the unlock animation's switch and a forced entry's delete button save.
+    [Fact]
+    public void TheBuildingsAndTheCharactersHandlersSaveWhereTheySay() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var cottage = PlaceUnlockable(game, 0.3f);
+        var stages = cottage.SpriteVariants.Count;
+        Assert.True(stages > 2);
+        game.Click("Save");
+        editor.OnClickPreviousUnlockableAssetPreview();
+        game.Step();
+        Assert.Equal((stages - 1, true), (cottage.SelectedVariantPreviewOffset, editor.SaveButtonClicked));
+        Assert.True(game.Shows($"Vorschau der freischaltbaren Stufen dieses Objekts: Level {stages}"));
+        editor.OnClickNextUnlockableAssetPreview();
+        Assert.Equal(0, cottage.SelectedVariantPreviewOffset);
+
+        editor.DropDownUnlockableAssetActions.SetWithoutNotify((int)UnlockableTab.Chain);
+        editor.OnSelectUnlockableAssetAction();
+        Assert.True(editor.Panels.Shows(UnlockableTab.Chain));
+        Assert.True(editor.SaveButtonClicked);
+
+        var wanted = !cottage.AssetData.DoUnlockAnimation;
+        editor.ToggleUnlockableAssetUnlockAnimation.SetWithoutNotify(wanted);
+        editor.OnToggleUnlockableAssetUnlockAnimation();
+        Assert.Equal((wanted, false), (cottage.AssetData.DoUnlockAnimation, editor.SaveButtonClicked));
+
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click(cottage, PointerButton.Right);
+        Assert.Equal([cottage.AssetData.PrivateID!], walker.ForcedForegroundAssetIDs);
+        game.Click("Save");
+        editor.OnClickDeleteForcedForegroundBackgroundAsset(game.WaitFor("Links/Unlink").SceneObject);
+        Assert.Equal((0, false), (walker.ForcedForegroundAssetIDs.Count, editor.SaveButtonClicked));
+    });
+
     // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the
     // timed kinds only, texts taken as typed; deleting a row, the bonus and closing the window, each saved or not.
     [Fact]
