@@ -676,6 +676,52 @@ public sealed class WorldEditorTests
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
     });
 
+    // The panel's buttons by their names: each does nothing with nothing selected; the depth buttons move the asset among
+    // its layer's children and save; flip, variants, clone and delete save; the layer button clears the selection.
+    [Fact]
+    public void ThePanelsButtonsActOnTheSelectedAssetAndSave() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var before = WorldEditor.CurrentPlacedAssetList.Count;
+        WorldEditor.SelectAndSetupAsset(null);
+        Assert.True(editor.SaveButtonClicked);
+        Action[] handlers = [editor.OnFlipSprite, editor.OnClickClone, editor.OnClickDeleteAsset, editor.OnChangeOffsetDepthGoFirst,
+            editor.OnChangeOffsetDepthPlus, editor.OnClickNextStaticVariant, editor.OnChange3DCharacterAction];
+        Array.ForEach(handlers, handler => handler());
+        Assert.Equal((before, true), (WorldEditor.CurrentPlacedAssetList.Count, editor.SaveButtonClicked));
+
+        var asset = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var record = asset.AssetData;
+        var last = asset.Transform.Parent!.Children.Count - 1;
+        foreach (var (move, depth) in new (Action, int)[] { (editor.OnChangeOffsetDepthGoFirst, 0), (editor.OnChangeOffsetDepthMinus, 0),
+            (editor.OnChangeOffsetDepthPlus, 1), (editor.OnChangeOffsetDepthGoLast, last), (editor.OnChangeOffsetDepthPlus, last) })
+        {
+            game.Click("Save");
+            move();
+            Assert.Equal((depth, depth, false), (record.ZOffset, asset.Transform.SiblingIndex, editor.SaveButtonClicked));
+            Assert.Equal($"{depth}", game.WaitFor("Depth").Require<TextInput>().Text);
+        }
+
+        (record.PixelCutLeft, record.PixelCutRight) = (12, 0);
+        game.Click("Save");
+        editor.OnFlipSprite();
+        Assert.Equal((true, 0, 12, false), (record.Flipped, record.PixelCutLeft, record.PixelCutRight, editor.SaveButtonClicked));
+
+        editor.OnClickClone();
+        var clone = WorldEditor.CurrentlySelectedAsset!;
+        Assert.Equal((before + 2, record.AssetName, true), (WorldEditor.CurrentPlacedAssetList.Count, clone.AssetData.AssetName, clone.AssetData.Flipped));
+        game.Click("Save");
+        editor.OnClickDeleteAsset();
+        Assert.Equal((before + 1, (WorldAsset?)null, false), (WorldEditor.CurrentPlacedAssetList.Count, WorldEditor.CurrentlySelectedAsset, editor.SaveButtonClicked));
+
+        WorldEditor.SelectAndSetupAsset(asset);
+        editor.OnSwitchBackgroundForeground();
+        Assert.Equal((true, (WorldAsset?)null), (WorldEditor.IsBackgroundActive, WorldEditor.CurrentlySelectedAsset));
+        editor.OnSwitchBackgroundForeground();
+        Assert.False(WorldEditor.IsBackgroundActive);
+    });
+
     // A building's and a character's handlers by their names: the stage preview wraps and saves nothing, the tab chooser
     // shows its page, the unlock animation's switch and a forced entry's delete button save.
     [Fact]
