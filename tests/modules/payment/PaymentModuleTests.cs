@@ -257,6 +257,24 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal([("small", ProductType.NonConsumable)], store.Configurations[0].Products.Select(each => (each.Id, each.Type)));
     }
 
+    // A pause stops the watchdog of a start under way for good: the silent store is never reported as unknown.
+    [Fact]
+    public void APauseEndsTheWatchOverAStartThatHasNotAnswered()
+    {
+        List<string> outcomes = [];
+        var module = Registered(new SilentStore());
+        module.OnError += outcomes.Add;
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        module.Initialize();
+        StepSeconds(3);
+        GameLoop.SetPaused(true);
+        Step();
+        GameLoop.SetPaused(false);
+        StepSeconds(20);
+        Assert.Empty(outcomes);
+        Assert.False(module.IsInitialized);
+    }
+
     // Without items the store is not asked and no watchdog runs; a store whose start throws is told as its message, and the
     // watchdog then reports the store as unknown after ten seconds of game time. Only the two reasons are warnings.
     [Fact]
