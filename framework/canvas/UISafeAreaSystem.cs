@@ -29,9 +29,17 @@ public class UISafeAreaSystem : SystemBase
     protected virtual void ObserveUISafeAreaNode(UISafeAreaNode node)
     {
         observedUISafeAreas.Add(node);
-        node.OnChangeSignal.Add(() => RefreshSafeArea(node));
+        PrepareUISafeArea(node);
+    }
+
+    /// <summary>A panel that changes its own rules is anchored again at once, and so is a new one.</summary>
+    protected virtual void PrepareUISafeArea(UISafeAreaNode node)
+    {
+        node.OnChangeSignal.Add(() => OnUISafeAreaChange(node));
         RefreshSafeArea(node);
     }
+
+    protected virtual void OnUISafeAreaChange(UISafeAreaNode node) => RefreshSafeArea(node);
 
     protected virtual void NeglectUISafeAreaNode(UISafeAreaNode node) => observedUISafeAreas.Remove(node);
 

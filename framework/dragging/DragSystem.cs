@@ -9,18 +9,19 @@ public class DragSystem : SystemBase
     private readonly MouseHandler mouseHandler = App.Instance.RequireHandler<MouseHandler>();
     private readonly List<CameraNode> observedCameras = [];
     private readonly List<DragNode> observedDrags = [];
+    private CameraNode? cameraNode;
     private DragNode? current;
     private int currentFingerId = NoFinger;
 
     public DragSystem()
     {
-        Observe<CameraNode>(observedCameras.Add, node => observedCameras.Remove(node));
-        Observe<DragNode>(observedDrags.Add, node => observedDrags.Remove(node));
+        Observe<CameraNode>(ObserveCameraNode, NeglectCameraNode);
+        Observe<DragNode>(ObserveDragNode, NeglectDragNode);
     }
 
     public virtual Vector3 GetWorldPosition(Vector3 screenPosition)
     {
-        var camera = observedCameras is [var first, ..] ? first.Camera : App.Instance.CameraHandler.Main;
+        var camera = cameraNode != null ? cameraNode.Camera : App.Instance.CameraHandler.Main;
         if (camera != null)
             return camera.ScreenToWorld(screenPosition.Xy());
 
@@ -28,12 +29,32 @@ public class DragSystem : SystemBase
         return screenPosition;
     }
 
+    /// <summary>The first camera observed converts the pointer's positions.</summary>
+    protected virtual void ObserveCameraNode(CameraNode node)
+    {
+        observedCameras.Add(node);
+        if (cameraNode == null)
+            cameraNode = node;
+    }
+
+    protected virtual void NeglectCameraNode(CameraNode node)
+    {
+        observedCameras.Remove(node);
+        if (cameraNode == node)
+            cameraNode = observedCameras.Find(camera => camera != null);
+    }
+
+    /// <summary>Of several nodes under the pointer, the one observed first is dragged.</summary>
+    protected virtual void ObserveDragNode(DragNode node) => observedDrags.Add(node);
+
+    protected virtual void NeglectDragNode(DragNode node) => observedDrags.Remove(node);
+
     protected override void PrepareSystem()
     {
         base.PrepareSystem();
         if (mouseHandler.IsPresent || !touchHandler.IsTouchSupported)
         {
-            mouseHandler.OnMoveSignal.Add(OnPointerMove);
+            mouseHandler.OnMoveSignal.Add(OnMouseHandlerMove);
             mouseHandler.OnDownSignal.Add(OnMouseHandlerDown);
             mouseHandler.OnUpSignal.Add(OnMouseHandlerUp);
         }
@@ -47,7 +68,7 @@ public class DragSystem : SystemBase
 
     protected override void OnDestroy()
     {
-        mouseHandler.OnMoveSignal.Remove(OnPointerMove);
+        mouseHandler.OnMoveSignal.Remove(OnMouseHandlerMove);
         mouseHandler.OnDownSignal.Remove(OnMouseHandlerDown);
         mouseHandler.OnUpSignal.Remove(OnMouseHandlerUp);
         touchHandler.OnMoveSignal.Remove(OnTouchHandlerMove);
@@ -82,6 +103,8 @@ public class DragSystem : SystemBase
         current = null;
         currentFingerId = NoFinger;
     }
+
+    private void OnMouseHandlerMove(Vector3 position) => OnPointerMove(position);
 
     private void OnMouseHandlerDown(MouseButtonId button)
     {

@@ -101,12 +101,18 @@ public sealed class ShopPopupNode : AppPopupNode
     {
         Instance = this;
         OnCloseSignal.Add(() => HandOver()?.Invoke());
-        AllowFirstPayItemVisuals = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var entry, out var icon, out var amount);
-        FirstPayItem.Show(icon, amount);
-        FirstPaymentItemSystem.FitIcon(FirstPayItem.ImageOfferItem, entry, new Vector2(125, 95));
+        SetupFirstPaymentItem();
         this.CallAfterSeconds(StartTabPatience, () =>
         {
             if (StartShopPackageId == ShopPackageId.Basis) StartShopPackageId = ShopPackageId.Offers;
         });
+    }
+
+    /// <summary>The tab's description and its click are the template's; the popup system shows the tab.</summary>
+    private void SetupFirstPaymentItem()
+    {
+        AllowFirstPayItemVisuals = FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var entry, out var icon, out var amount);
+        FirstPayItem.Show(icon, amount);
+        FirstPaymentItemSystem.FitIcon(FirstPayItem.ImageOfferItem, entry, new Vector2(125, 95));
     }
 }

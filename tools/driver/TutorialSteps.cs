@@ -17,7 +17,7 @@ public static class TutorialSteps
         new() { Tutorials = [.. Enum.GetValues<TutorialID>().Except(unseen)] };
 
     /// <summary>
-    /// Reads the line on screen and taps once: where the hand points, or else on nothing in particular.
+    /// Reads the line on screen and taps once: where the hand points or only the light leads on, or else on nothing in particular.
     /// While a tutorial is only about to start it steps a frame.
     /// </summary>
     /// <returns>False, without a frame passing, when no tutorial is active.</returns>
@@ -27,7 +27,7 @@ public static class TutorialSteps
 
         if (!game.CanClick("TutorialUI/Continue"))
             game.Step();
-        else if (game.Find<TutorialHand>() == null)
+        else if (game.Find<TutorialHand>() == null && !OnlyTheSpotlightLeadsOn(game))
             game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
         else if (Finder.PointOn(game.WaitFor("TutorialUI/Spotlight")) is { } point)
             game.ClickAt(point);
@@ -35,6 +35,10 @@ public static class TutorialSteps
             throw new DriverException($"The spotlight of {TutorialManager.CurrentTutorial!.ID} cannot be tapped.");
         return true;
     }
+
+    /// <summary>The light passes taps to a button, and no tap elsewhere goes on.</summary>
+    private static bool OnlyTheSpotlightLeadsOn(Driver game) =>
+        game.Find<TutorialSpotlight>() is { } light && light.Require<Graphic>().HitTarget && !TutorialManager.LeadsOnByAnyTap;
 
     /// <summary>A free card on the table, without blocker or special, that does not fit on the open card.</summary>
     public static FieldCardNode? CardThatDoesNotFit()

@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 
@@ -45,8 +46,11 @@ internal static class CardScreens
             var card = Place(Templates.Instantiate<FieldCardNode>("Prefabs/Cards/Field", table));
             card.CardData = new FieldCardData { SuitId = places % 4 + 1, RankId = rank };
             dress?.Invoke(card);
-            CardFace.ShowValue(card, CardTemplates.Art);
-            CardFace.ShowSide(card, CardTemplates.Art("Card_Front"));
+            var rankStyle = CardFace.RankStyle(card.SuitId, MorvaleSolitaireApp.AppInstance.MaterialHandler);
+            CardFace.ShowValue(card, rankStyle, CardFace.SuitSprite(card.SuitId, CardTemplates.Art), CardTemplates.Art);
+            CardFace.ShowSide(card, CardTemplates.Art("Card_Front"), showsValue: card.SpecialId != CardSpecialId.Joker);
+            CardFace.ShowFieldSide(card);
+            CardFace.RefreshPip(card);
         }
     }
 

@@ -3,6 +3,7 @@ namespace Morvale.Game;
 /// <summary>Turns the raw presses of a scene into its actions: a click anywhere continues the dialog.</summary>
 public abstract class InputSystem : SystemBase
 {
+    private readonly InputHandler inputHandler = MorvaleSolitaireApp.AppInstance.InputHandler;
     private readonly MouseHandler mouseHandler = MorvaleSolitaireApp.AppInstance.MouseHandler;
 
     protected InputSystem() => Require<AppPopupUINode>(_ => { });
@@ -21,10 +22,23 @@ public abstract class InputSystem : SystemBase
     protected override void PrepareSystem()
     {
         base.PrepareSystem();
+        inputHandler.OnAnyDown.Add(OnInputHandlerAnyDown);
+        inputHandler.OnDownSignal.Add(OnInputHandlerDown);
         mouseHandler.OnDownSignal.Add(OnMouseDown);
     }
 
-    protected override void OnDestroy() => mouseHandler.OnDownSignal.Remove(OnMouseDown);
+    /// <summary>Any key went down; keys change nothing in a scene.</summary>
+    protected virtual void OnInputHandlerAnyDown() { }
+
+    /// <summary>A watched key went down; the back key is served by the popup layer and the park instead.</summary>
+    protected virtual void OnInputHandlerDown(Key key) { }
+
+    protected override void OnDestroy()
+    {
+        inputHandler.OnAnyDown.Remove(OnInputHandlerAnyDown);
+        inputHandler.OnDownSignal.Remove(OnInputHandlerDown);
+        mouseHandler.OnDownSignal.Remove(OnMouseDown);
+    }
 
     private void OnMouseDown(MouseButtonId button)
     {

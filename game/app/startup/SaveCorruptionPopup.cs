@@ -32,6 +32,16 @@ public sealed class SaveCorruptionPopup : Component
         Message.Text = string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete);
     }
 
+    /// <summary>Leaves the game, to be started again later, online.</summary>
+    public void OnCloseAppClicked() => GameLoop.RequestQuit();
+
+    /// <summary>Goes on with what is on this computer; the waiting start goes on once the backend has loaded it.</summary>
+    public void OnDeleteSaveClicked()
+    {
+        BackendCore.Instance.OnSaveDeleteManually();
+        SceneObject.SetActive(false);
+    }
+
     protected override void OnWake()
     {
         if (Instance != null)
@@ -41,14 +51,8 @@ public sealed class SaveCorruptionPopup : Component
         }
 
         Instance = this;
-        CloseApp.OnClick.Add(GameLoop.RequestQuit);
+        CloseApp.OnClick.Add(OnCloseAppClicked);
         OnDeleteSaveButton.OnClick.Add(OnDeleteSaveClicked);
-        SceneObject.SetActive(false);
-    }
-
-    private void OnDeleteSaveClicked()
-    {
-        BackendCore.Instance.OnSaveDeleteManually();
         SceneObject.SetActive(false);
     }
 }

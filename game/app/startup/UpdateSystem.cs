@@ -29,6 +29,9 @@ public sealed class UpdateSystem : SystemBase
 
     protected override void OnDestroy() => delayedOpening?.Stop();
 
+    /// <summary>Leaves the game, first opening its store page when asked.</summary>
+    public static void QuitAndGoToStore(bool openGamePage) => CheckForUpdate.QuitGame(openGamePage);
+
     private static IEnumerator<Wait> OpenWhenIdle()
     {
         while (!IsWorldIdle)
@@ -43,8 +46,8 @@ public sealed class UpdateSystem : SystemBase
             texts.GetValue("appNeedsUpdate_headline"),
             texts.GetValue("appNeedsUpdate_innerHeadline"),
             $"<size=50>{texts.GetValue("appNeedsUpdate_message")}</size>",
-            () => CheckForUpdate.QuitGame(openGamePage: true));
-        popup.OrNull()?.CloseIconButtonNode.Button.OnClick.Add(() => CheckForUpdate.QuitGame(openGamePage: false));
+            () => QuitAndGoToStore(openGamePage: true));
+        popup.OrNull()?.CloseIconButtonNode.Button.OnClick.Add(() => QuitAndGoToStore(openGamePage: false));
     }
 
     private void CheckForPopupOpening()

@@ -23,9 +23,14 @@ internal static class CharacterForms
 
     public static void Build(Form form, EditorPanels panels, Func<CharacterTab, Form> page)
     {
-        form.Row("Seite").Viewing().Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab => panels.CharacterTab = tab, 640, TabCaptions);
-        Forced(page(CharacterTab.ForcedForeground), WorldAssetStateId.EditorForcedForegroundAsset, behind: false);
-        Forced(page(CharacterTab.ForcedBackground), WorldAssetStateId.EditorForcedBackgroundAsset, behind: true);
+        form.Row("Seite").Acting().Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab =>
+        {
+            panels.CharacterTab = tab;
+            panels.Editor.OnChange3DCharacterAction();
+        }, 640, TabCaptions);
+        var editor = panels.Editor;
+        editor.CharacterForcedForegroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedForeground), editor.PopulateForcedForegroundObjectsScrollview);
+        editor.CharacterForcedBackgroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedBackground), editor.PopulateForcedBackgroundObjectsScrollview);
         PathList(form.Column(() => panels.Shows(CharacterTab.Waypoints)));
         WaypointSettings(page(CharacterTab.Waypoints));
         page(CharacterTab.SpeechKeys).Text(() => "Ein Schlüssel je Zeile").Field("SpeechKeys", () => Record.CharacterSpeakOnTouchTranslationKeys,
@@ -33,8 +38,7 @@ internal static class CharacterForms
         Unlocking(page(CharacterTab.Unlocking));
     }
 
-    private static void Forced(Form page, WorldAssetStateId state, bool behind) => page.LinkShelf(
-        "Rechtsklick auf ein Objekt nimmt es in die Liste auf.", state, () => AssetLinks.Forced(Record, behind), id => AssetLinks.Forced(Record, behind).Remove(id), showsLook: true);
+    private static Transform Forced(Form page, Action populate) => page.LinkShelf("Rechtsklick auf ein Objekt nimmt es in die Liste auf.", populate);
 
     private static void PathList(Form form)
     {

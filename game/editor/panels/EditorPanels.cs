@@ -54,7 +54,10 @@ public sealed class EditorPanels : Component
         buttonRevert.SetActive(WorldManager.ExistsSavedEditorWorldState);
     }
 
-    private static T Control<T>(Component root, string name) where T : Component =>
+    public WorldEditor Editor => editor;
+
+    /// <summary>A control that a form made, found by its name.</summary>
+    public static T Control<T>(Component root, string name) where T : Component =>
         root.SceneObject.GetAllInChildren<T>(includeInactive: true).Single(control => control.SceneObject.Name == name);
 
     private static Transform Pane(Transform layer, string name, Vector2 room, Action<Image> place) =>
@@ -65,7 +68,7 @@ public sealed class EditorPanels : Component
         var form = new Form(column, RefreshTools);
         form.Row("Welt").Choice("World", WorldEditor.Worlds, () => WorldEditor.CurrentWorld, _ => editor.OnChangeWorld(), 530);
         form.Row("Ebene").Button("Layer", () => editor.View.IsBackgroundActive ? "HINTERGRUND" : "VORDERGRUND",
-            () => editor.View.WorkOn(!editor.View.IsBackgroundActive), 530);
+            editor.OnSwitchBackgroundForeground, 530);
         form.Row("Zoom")
             .Slider("Zoom", () => WorldEditor.GridScale, _ => editor.OnChangeGridScale(), WorldEditor.LeastZoom, WorldEditor.MostZoom, 400)
             .Text(() => $"{WorldEditor.GridScale:F2}", 116);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Morvale.Game.Editor;
 
 /// <summary>
@@ -85,23 +83,22 @@ internal sealed class Form(Component parent, Action commit, Action? opening = nu
 
     /// <summary>Shows a stored decimal as it is, and takes a typed whole number only.</summary>
     public Form Whole(string name, Func<float> get, Action<int> set, int min, int max, float width = 280) =>
-        Whole(name, () => get().ToString(CultureInfo.InvariantCulture), set, min, max, width, blankIsZero: false);
+        Whole(name, () => EditorNumbers.Decimal(get()), set, min, max, width, blankIsZero: false);
 
     private Form Whole(string name, Func<string> shown, Action<int> set, int min, int max, float width, bool blankIsZero) =>
         Field(name, shown, text =>
         {
             if (blankIsZero && text.Trim() is "" or "-") text = "0";
-            if (!int.TryParse(text, CultureInfo.InvariantCulture, out var value)) return false;
+            if (!EditorNumbers.TryWhole(text, out var value)) return false;
             set(Math.Clamp(value, min, max));
             return true;
         }, width);
 
     /// <summary>Point and comma both separate the decimals.</summary>
     public Form Number(string name, Func<float> get, Action<float> set, float min, float max, float width = 280) =>
-        Field(name, () => get().ToString(CultureInfo.InvariantCulture), text =>
+        Field(name, () => EditorNumbers.Decimal(get()), text =>
         {
-            var isNumber = float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var value);
-            if (!isNumber || !float.IsFinite(value)) return false;
+            if (!EditorNumbers.TryDecimal(text, out var value)) return false;
             set(Math.Clamp(value, min, max));
             return true;
         }, width);

@@ -14,29 +14,34 @@ internal static class UnlockableForms
 
     private static WorldAssetAlternative Look => Looks.Edited!;
 
-    private static int Stage { get => Asset.SelectedVariantPreviewOffset; set => Asset.SelectedVariantPreviewOffset = Wrapped(value); }
+    private static int Stage => Asset.SelectedVariantPreviewOffset;
 
     public static void Build(Form form, EditorPanels panels, Func<UnlockableTab, Form> page)
     {
-        form.Row("Seite").Viewing().Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, tab => panels.UnlockableTab = tab, 600, TabCaptions);
+        var editor = panels.Editor;
+        form.Row("Seite").Acting().Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, _ => editor.OnSelectUnlockableAssetAction(), 600, TabCaptions);
         PublicId(form);
         form.Row("Sofortbau-Preis").Number("SpeedUpPrice", () => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime,
             price => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime = price, 0, 999_999);
-        form.Row("Bau-Animation").Check("UnlockAnimation", () => Record.DoUnlockAnimation, isOn => Record.DoUnlockAnimation = isOn);
+        form.Row("Bau-Animation").Acting().Check("UnlockAnimation", () => Record.DoUnlockAnimation, _ => editor.OnToggleUnlockableAssetUnlockAnimation());
+        (editor.DropDownUnlockableAssetActions, editor.ToggleUnlockableAssetUnlockAnimation) =
+            (EditorPanels.Control<Dropdown>(form.Parent, "UnlockableTab"), EditorPanels.Control<Toggle>(form.Parent, "UnlockAnimation"));
 
-        Stages(page(UnlockableTab.StagePreview));
+        Stages(page(UnlockableTab.StagePreview), editor);
         Alternatives(page(UnlockableTab.Alternatives));
-        page(UnlockableTab.Chain).LinkShelf("Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.",
-            WorldAssetStateId.EditorChainUnlockingAsset, () => Record.ConnectedUnlockableAssetIDs, AssetLinks.RemoveFromChain, showsLook: false);
+        editor.UnlockableChainAssetsScrollviewRoot = page(UnlockableTab.Chain).LinkShelf(
+            "Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.", editor.PopulateChainUnlockableAssetsScrollView);
         SpeechKeys(page(UnlockableTab.SpeechKeys));
-        WorldEditorAssetBonusWindow.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
+        BonusWindowTemplates.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
     }
 
-    private static void Stages(Form page)
+    private static void Stages(Form page, WorldEditor editor)
     {
         page.Text(() => $"Vorschau der freischaltbaren Stufen dieses Objekts: Level {Stage + 1}", 2000);
         var row = page.Row().Picture(() => Asset.GetSpritePreview(), 400);
-        row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Viewing().Button("PreviousStage", Sign.Left, () => Stage--).Button("NextStage", Sign.Right, () => Stage++);
+        row.Row(isShown: () => Asset.SpriteVariants.Count > 1).Acting()
+            .Button("PreviousStage", Sign.Left, editor.OnClickPreviousUnlockableAssetPreview)
+            .Button("NextStage", Sign.Right, editor.OnClickNextUnlockableAssetPreview);
         var prices = row.Column(() => Stage > 0);
 
         // Shown prices have an entry for every stage, so that each stage's price can be typed.

@@ -188,13 +188,25 @@ public sealed class BackendCore
         BackendCoreModule.SetApiKey(
             Settings.BackendApiKey, Settings.BackendApiKey, Settings.BackendSecretKey,
             useLiveServer: true, downloadFullScreenPopups: false, noLogging: false);
+        BackendCoreModule.OnSaveLoaded -= OnBackendLoaded;
         BackendCoreModule.OnSaveLoaded += OnBackendLoaded;
-        BackendCoreModule.OnSaveCorruptAndOffline += () => OnSaveCorruptionSignal.Dispatch();
+        BackendCoreModule.OnSaveCorruptAndOffline -= OnSaveCorruptedAndOffline;
+        BackendCoreModule.OnSaveCorruptAndOffline += OnSaveCorruptedAndOffline;
         BackendCoreModule.OnCloudCannotSave += TellCloudCannotSave;
         BackendCoreModule.OnSgIdReceived += KeepSupportKey;
         BackendCoreModule.OnRegister();
-        PaymentSubModule.OnPayPackagesReady += () => paymentCore ??= new PaymentCore(holder);
+        PaymentSubModule.OnPayPackagesReady -= SetupPaymentCore;
+        PaymentSubModule.OnPayPackagesReady += SetupPaymentCore;
         RegisterSubModules();
+    }
+
+    private static void OnSaveCorruptedAndOffline() => OnSaveCorruptionSignal.Dispatch();
+
+    /// <summary>Makes the payment facade the first time the pay packages arrive.</summary>
+    private void SetupPaymentCore()
+    {
+        PaymentSubModule.OnPayPackagesReady -= SetupPaymentCore;
+        paymentCore = new PaymentCore(holder);
     }
 
     private void OnBackendLoaded()

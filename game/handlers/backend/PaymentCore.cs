@@ -17,10 +17,11 @@ public sealed class PaymentCore
         paymentModule.Store = new LocalStore(StandInStoreScreen.Ask, LanguageCode);
         paymentModule.CanDeliver = IsGameListening;
         paymentModule.OnRegister();
+        NotificationSubModule.OnPayCoinsReceived -= OnPayCoinsReceived;
         NotificationSubModule.OnPayCoinsReceived += OnPayCoinsReceived;
-        paymentModule.OnError += SignalOnPaymentError.Dispatch;
+        paymentModule.OnError += OnPaymentError;
         paymentModule.OnPaymentSuccessfully += OnPaymentSuccessfully;
-        paymentModule.OnUserCanceled += SignalOnUserCancelled.Dispatch;
+        paymentModule.OnUserCanceled += OnUserCancelled;
 
         paymentModule.SetPaymentItems(ConvertPayPackages(PaymentSubModule.PayPackages ?? []));
         paymentModule.SetGameId(BackendAndPaymentConstant.GameId);
@@ -43,6 +44,10 @@ public sealed class PaymentCore
 
     /// <summary>Comes before <see cref="SignalOnPaymentSuccessfully"/> until someone sets the save entry "IsPayUser".</summary>
     public static Signal SignalFirstPayment { get; } = new();
+
+    private static void OnPaymentError(string message) => SignalOnPaymentError.Dispatch(message);
+
+    private static void OnUserCancelled() => SignalOnUserCancelled.Dispatch();
 
     private static string LanguageCode() => MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule.LanguageCode;
 

@@ -5,7 +5,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.LiveOps;
 
 /// <summary>Holds the one challenge that runs, watches its time and announces how it goes.</summary>
-public sealed class ActivePlayerChallengeController
+public sealed class ActivePlayerChallengeController : Controller
 {
     public const string BlobIdentifier = ActivePlayerChallengeControllerSave.Identifier;
 
@@ -39,7 +39,7 @@ public sealed class ActivePlayerChallengeController
     }
 
     /// <summary>The running challenge saves itself, and the controller's record names its kind; nothing without one.</summary>
-    public void OnSave()
+    public override void OnSave()
     {
         if (ActiveChallenge is not { } challenge) return;
         challenge.Save();
@@ -61,7 +61,7 @@ public sealed class ActivePlayerChallengeController
         SaveKind();
     }
 
-    public void OnLoad()
+    public override void OnLoad()
     {
         if (!Saves.TryToGetSaveData<ActivePlayerChallengeControllerSave>(BlobIdentifier, out var kind)
             || kind.ActiveChallengeTypeId is < ChapterPlayerChallenge or > EventPointsPlayerChallenge
@@ -80,7 +80,7 @@ public sealed class ActivePlayerChallengeController
     /// <summary>A challenge has ended without success, and that is still to be handled.</summary>
     public bool HasEndToHandle => !failHandled && ActiveChallenge is { ChallengeEnded: true, State: not Succeeded };
 
-    public void OnUpdate()
+    public override void OnUpdate()
     {
         if (!HasEndToHandle || ActiveChallenge is not { } challenge) return;
         switch (challenge.Data.FailMode)
@@ -99,7 +99,7 @@ public sealed class ActivePlayerChallengeController
         }
     }
 
-    public void TearDown()
+    public override void TearDown()
     {
         ActiveChallenge?.Clear();
         OnPlayerChallengeStarted.Clear();

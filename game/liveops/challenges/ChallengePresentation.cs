@@ -5,7 +5,10 @@ namespace Morvale.Game.LiveOps;
 /// <summary>Tells the player how the challenge goes, each time as soon as the park is idle.</summary>
 internal sealed class ChallengePresentation(Component host, ActivePlayerChallengeController controller, Action saveSystem)
 {
-    public static bool IsParkIdle => WorldManager.IsWorldInIdleMode(2, 2);
+    /// <summary>While a success's rewards are shown; nothing else of the challenges comes meanwhile.</summary>
+    public bool IsAnimating { get; private set; }
+
+    private bool IsParkIdle => !IsAnimating && WorldManager.IsWorldInIdleMode(2, 2);
 
     public void ShowStart(ActivePlayerChallenge challenge)
     {
@@ -27,7 +30,16 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     public void ShowSuccess(ActivePlayerChallenge challenge) => ShowEnd(
         challenge, challenge.Data.SuccessfulEndDialogId, "No SuccessfulEndDialogId for player challenge: ",
-        finish => PlayerChallengeRewardController.AnimateRewards(challenge.Data, finish), isFailure: false);
+        finish =>
+        {
+            IsAnimating = true;
+            PlayerChallengeRewardController.AnimateRewards(challenge.Data, () =>
+            {
+                finish();
+                IsAnimating = false;
+            });
+        },
+        isFailure: false);
 
     /// <summary>A failure ends with its popup, however it is closed: a dialog that never ends must not block the next.</summary>
     public void ShowFailure(ActivePlayerChallenge challenge) => ShowEnd(
@@ -42,13 +54,14 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
         else ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => PlayerChallengePopupNode.Open(challenge));
     }
 
-    private static IEnumerator<Wait> WaitForCompleteIdleMode(Action onIdleAction)
+    /// <summary>Runs the action once no reward is shown and the park has been idle for 2 s.</summary>
+    public Routine WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));
+
+    private IEnumerator<Wait> WaitForCompleteIdleMode(Action onIdleAction)
     {
         yield return Wait.Until(() => IsParkIdle, WorldActivity.SecondsBetweenLooks);
         onIdleAction();
     }
-
-    private void WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));
 
     private void ShowEnd(
         ActivePlayerChallenge challenge, int dialogId, string missingDialog, Action<Action> afterDialog, bool isFailure)

@@ -5,10 +5,10 @@ namespace Morvale.Game.Quests;
 /// <summary>Picks the quest that the book opens at: one that can be done here and now, or else the story's next.</summary>
 internal static class FirstUnfinishedQuest
 {
-    public static QuestDefine? Find()
+    public static QuestDefine? Find(WorldPopupUISystem popups)
     {
         var quests = Progress.OpenQuests.Defines().OrderBy(Rank).ToList();
-        return quests.Find(CanBeDoneHere)
+        return quests.Find(quest => CanBeDoneHere(popups, quest))
             ?? quests.Find(quest => quest.TypeId == QuestTypeId.Main)
             ?? quests.Find(quest => quest.TypeId == QuestTypeId.Decoration)
             ?? quests.FirstOrDefault();
@@ -21,9 +21,10 @@ internal static class FirstUnfinishedQuest
         _ => 1,
     };
 
-    private static bool CanBeDoneHere(QuestDefine quest) =>
+    private static bool CanBeDoneHere(WorldPopupUISystem popups, QuestDefine quest) =>
         (quest.ObjectiveId != QuestObjectiveId.Price
             || quest.Price?.Id is VirtualCurrencyId.MainQuestBits or VirtualCurrencyId.DecorationQuestBits)
         && QuestStart.IsReady(quest)
-        && (quest.ObjectiveId == QuestObjectiveId.SolveChapter || quest.WorldAssetReward == 0 || quest.PlacedReward != null);
+        && (quest.ObjectiveId == QuestObjectiveId.SolveChapter || quest.WorldAssetReward == 0
+            || popups.ExistsWorldAssetRerwardInCurrentWorld(quest.WorldAssetReward));
 }

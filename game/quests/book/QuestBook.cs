@@ -7,37 +7,37 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 {
     private const float TabSeconds = 0.2f;
 
-    private readonly QuestChapter chapter = Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true);
-    private readonly QuestChapter home = Live.GetQuestChapter(ConstantsId.HomeWorldChapterId);
+    private readonly QuestChapter questChapter = Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true);
+    private readonly QuestChapter homeWorldQuestChapter = Live.GetQuestChapter(ConstantsId.HomeWorldChapterId);
+    private List<QuestDefine> openUpgradeQuests = [];
 
     private static AchievementHandler Achievements => MorvaleSolitaireApp.AppInstance.AchievementHandler;
 
     private static bool IsHomeLocked => !WorldManager.WorldsUnlocked.Contains(WorldId.Home);
-
-    private List<QuestDefine> Upgrades => Live.GetOpenUpgradeQuests(chapter.ChapterIndex);
 
     /// <summary>A locked home world's tab closes the book for the offer, so only the player may turn to it.</summary>
     public static bool CanShow(QuestDefine quest) => quest.TypeId != QuestTypeId.HomeWorld || !IsHomeLocked;
 
     public void Prepare()
     {
-        Achievements.OnLiveAchievementsReady += RefreshAchievements;
-        book.OnCloseSignal.AddOnce(() => Achievements.OnLiveAchievementsReady -= RefreshAchievements);
+        Achievements.OnLiveAchievementsReady += UpdateAchievementsOverviewContent;
+        book.OnCloseSignal.AddOnce(() => Achievements.OnLiveAchievementsReady -= UpdateAchievementsOverviewContent);
         Achievements.RequestLiveAchievements();
+        openUpgradeQuests = Live.GetOpenUpgradeQuests(questChapter.ChapterIndex);
 
         book.AchievementsOverviewButton.OnClick.Add(Achievements.OpenAchievementInterface);
         book.CloseIconButtonNode.Button.OnClick.Add(() => popups.Close(book));
         book.OnRebuildQuestsSignal.Add(Rebuild);
         PrepareTabs();
 
-        if (Records.Chapters.GetEntry(chapter.ChapterId) is { } entry)
+        if (Records.Chapters.GetEntry(questChapter.ChapterId) is { } entry)
         {
             book.ContentHeaderText.Text = Texts.GetValue("questsOverviewPopup_Chapter_" + entry.Name);
             book.MenuPreviewImage.Sprite = WorldPopupUISystem.GetWorldBackground(entry.WorldId) ?? KitArt.Meadow;
         }
 
         Rebuild();
-        if (FirstUnfinishedQuest.Find() is { } quest && CanShow(quest))
+        if (FirstUnfinishedQuest.Find(popups) is { } quest && CanShow(quest))
             book.SwitchTo(quest.TypeId);
     }
 
@@ -51,20 +51,20 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         }
 
         static bool HoldsHome(List<Quest> quests) => quests.Exists(quest => quest.ChapterId == ConstantsId.HomeWorldChapterId);
-        bool knowsHome = (home.HomeWorldQuests.Count > 0 && HoldsHome(Progress.OpenQuests)) || HoldsHome(Progress.CompletedQuests);
+        bool knowsHome = (homeWorldQuestChapter.HomeWorldQuests.Count > 0 && HoldsHome(Progress.OpenQuests)) || HoldsHome(Progress.CompletedQuests);
         book.HomeWorldQuestsToggleNode.SceneObject.SetActive(knowsHome);
         book.AchievementsToggleNode.SceneObject.SetActive(Achievements.AchievementsAvailable);
     }
 
     private void Rebuild()
     {
-        book.ContentHeaderProgressText.Text = $"{MathF.Round(chapter.Progress * 100)}%";
-        book.TweenProgressbar(0, chapter.Progress, 1);
+        book.ContentHeaderProgressText.Text = $"{MathF.Round(questChapter.Progress * 100)}%";
+        book.TweenProgressbar(0, questChapter.Progress, 1);
         if (book.GetActiveToggle().OrNull() is { } tab)
             Fill(tab);
     }
 
-    private void RefreshAchievements()
+    private void UpdateAchievementsOverviewContent()
     {
         if (book != null && book.AchievementsToggleNode.Toggle.IsOn)
             Fill(book.AchievementsToggleNode);
@@ -84,26 +84,26 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
         book.ClearContent();
         if (tab == book.MainQuestsToggleNode)
-            ListQuests(QuestTypeId.Main, chapter.MainQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Main, questChapter.MainQuests);
         else if (tab == book.DecorationQuestsToggleNode)
-            ListQuests(QuestTypeId.Decoration, chapter.DecorationQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Decoration, questChapter.DecorationQuests);
         else if (tab == book.EventQuestsToggleNode)
-            ListQuests(QuestTypeId.Event, chapter.EventQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Event, questChapter.EventQuests);
         else if (tab == book.UpgradeQuestsToggleNode)
-            ListQuests(QuestTypeId.Basis, Upgrades);
+            BuildQuestsOverviewContent(QuestTypeId.Basis, openUpgradeQuests);
         else if (tab == book.CompletedQuestsToggleNode)
-            ListQuests(QuestTypeId.Basis, [.. chapter.CompletedQuests, .. home.CompletedQuests], isDone: true);
+            BuildQuestsOverviewContent(QuestTypeId.Basis, [.. questChapter.CompletedQuests, .. homeWorldQuestChapter.CompletedQuests], isDone: true);
         else if (tab == book.AchievementsToggleNode)
-            ListAchievements();
+            BuildAchievementsOverviewContent();
         else if (IsHomeLocked)
             OfferHomeWorld();
         else
-            ListQuests(QuestTypeId.HomeWorld, home.HomeWorldQuests);
+            BuildQuestsOverviewContent(QuestTypeId.HomeWorld, homeWorldQuestChapter.HomeWorldQuests);
     }
 
-    private void ListQuests(QuestTypeId type, List<QuestDefine> quests, bool isDone = false)
+    private void BuildQuestsOverviewContent(QuestTypeId type, List<QuestDefine> quests, bool isDone = false)
     {
-        bool isVisited = WorldManager.WorldsVisited.Contains(chapter.ChapterWorldId);
+        bool isVisited = WorldManager.WorldsVisited.Contains(questChapter.ChapterWorldId);
         var current = quests.FindAll(quest =>
             isDone || Progress.GetOpenQuest(quest.Id) is not null || Progress.GetPendingQuest(quest.Id) is not null);
         book.ToggleContentView(gotContent: true);
@@ -132,7 +132,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         _ => Texts.GetValue("questsOverviewPopup_NoMoreQuestsOverall"),
     };
 
-    private void ListAchievements()
+    private void BuildAchievementsOverviewContent()
     {
         var achievements = Achievements.ByProgress();
         book.ToggleContentView(gotContent: true);

@@ -13,22 +13,16 @@ internal static class QuestPresentation
     public static void PresentNew(QuestsOverviewPopupNode book)
     {
         HoldClicksForTutorial();
-        book.StartRoutine(ShowNewQuests(book));
+        book.StartRoutine(PresentNewQuestsCoroutine(book));
     }
 
     public static void Present(QuestsOverviewPopupNode book, Quest quest)
     {
         HoldClicksForTutorial();
-        book.CallAfter(SettlingSeconds, () =>
-        {
-            if (quest.Define is { } define)
-                RevealRow(book, define).OrNull()?.TriggerEffect();
-            StartTutorials(book);
-        });
+        book.StartRoutine(PresentQuestCoroutine(book, quest.Define));
     }
 
-    public static void PresentUpgrades(QuestsOverviewPopupNode book) =>
-        book.CallAfter(SettlingSeconds, () => book.SwitchTo(QuestTypeId.Upgrade));
+    public static void PresentUpgrades(QuestsOverviewPopupNode book) => book.StartRoutine(PresentUpgradeQuestsCoroutine(book));
 
     /// <summary>For a book that the player opened. It also makes up for a presentation that quitting cut short.</summary>
     public static void Browse(QuestsOverviewPopupNode book)
@@ -44,7 +38,21 @@ internal static class QuestPresentation
         && quest.Define is { TypeId: not QuestTypeId.HomeWorld } define
         && !PresentedQuests.Contains(define);
 
-    private static IEnumerator<Wait> ShowNewQuests(QuestsOverviewPopupNode book)
+    private static IEnumerator<Wait> PresentQuestCoroutine(QuestsOverviewPopupNode book, QuestDefine? define)
+    {
+        yield return Wait.Seconds(SettlingSeconds);
+        if (define != null)
+            RevealRow(book, define).OrNull()?.TriggerEffect();
+        StartTutorials(book);
+    }
+
+    private static IEnumerator<Wait> PresentUpgradeQuestsCoroutine(QuestsOverviewPopupNode book)
+    {
+        yield return Wait.Seconds(SettlingSeconds);
+        book.SwitchTo(QuestTypeId.Upgrade);
+    }
+
+    private static IEnumerator<Wait> PresentNewQuestsCoroutine(QuestsOverviewPopupNode book)
     {
         if (book.ClosingThroughQuestActivation)
             yield break;

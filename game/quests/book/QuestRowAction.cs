@@ -45,10 +45,10 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
                 TravelOrShowQuests(quest.ObjectiveWorldToSolve);
                 break;
             case QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForDiamonds:
-                OfferLook(look => look.PremiumPrice);
+                OfferLook(findForPremium: true);
                 break;
             case QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForZorevAvuzo:
-                OfferLook(look => look.MoneyPrice);
+                OfferLook(findForPremium: false);
                 break;
             case QuestObjectiveId.PriceSelectable:
                 Pay(quest.PriceSelectable[priceIndex]);
@@ -70,21 +70,10 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
             WorldManager.GoToWorld(world);
     }
 
-    private void OfferLook(Func<WorldAssetAlternative, int> priceOf)
+    private void OfferLook(bool findForPremium)
     {
-        foreach (var asset in World.CurrentPlacedAssetList)
-        {
-            if (asset.AssetData is not { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true } data)
-                continue;
-            foreach (var (index, look) in data.AlternativeAssets.Index())
-            {
-                if (priceOf(look) <= 0 || data.PurchasedAlternativeAssetIndices.Contains(index))
-                    continue;
-                CloseBook();
-                AlternativeUnlocks.Offer(asset, index);
-                return;
-            }
-        }
+        popups.FindAndTriggerWorldAssetWithAlternatives(findForPremium, book);
+        hasClosedBook = book.IsClosing;
     }
 
     private void FinishBuilding(Quest pending)

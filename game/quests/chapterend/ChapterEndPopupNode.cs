@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Quests;
@@ -53,7 +54,7 @@ public sealed class ChapterEndPopupNode : AppPopupNode
         gifts = new ChapterGifts(this, questDefine);
         gifts.Pay();
         gifts.Show();
-        StartRoutine(Celebrate(gifts));
+        StartRoutine(VisuallySolveRewards(gifts));
         WindowSetup = true;
     }
 
@@ -68,6 +69,24 @@ public sealed class ChapterEndPopupNode : AppPopupNode
     }
 
     public void OnClickInsidePopup() => CloseButtonNode.Button.OnClick.Invoke();
+
+    public override bool IsObserveable() => base.IsObserveable() && CloseButtonNode.IsObserveable();
+
+    /// <summary>The slot of the shown reward of that index among so many: one stands in the middle, two at the sides.</summary>
+    public static int DetermineIndexForReward(int rewardIndex, int rewardCount) => (rewardIndex, rewardCount) switch
+    {
+        (0, 1) or (1, 3) => 1,
+        (1, 2) or (2, 3) => 2,
+        _ => 0,
+    };
+
+    /// <summary>A failure of the log stops no payment.</summary>
+    public static void SendCurrencyRewardLog(string resourceName, int amount) =>
+        QuestLog.Receive(resourceName, "ByChapterEnd", amount);
+
+    public void PlayIdleAnimationGirl(Playback trackEntry) => Girl.Player.Play("Idle", loop: true);
+
+    public void PlayIdleAnimationVived(Playback trackEntry) => Dog.Player.Play("idle", loop: true);
 
     public override bool TriggersSpecialBackgroundClickBehaviour(PointerEvent pointer)
     {
@@ -104,28 +123,31 @@ public sealed class ChapterEndPopupNode : AppPopupNode
         figure.Tinted(Color.White.WithAlpha(0)).FadeTo(1, FadeSeconds);
     }
 
-    private static void Cheer(Puppet figure, string animation, string idle)
-    {
-        figure.Player.Play(animation);
-        figure.Player.Queue(idle, loop: true);
-    }
-
     private void CelebrateWorld(WorldId world)
     {
-        string headline = Texts.GetValue("popupChapterEnd_worldSolved");
-        if (headline.Contains("{0}"))
-            Header.Text = headline.Replace("{0}", Texts.GetValue("worldName_" + (int)world));
+        try
+        {
+            Header.Text = string.Format(
+                CultureInfo.InvariantCulture, Texts.GetValue("popupChapterEnd_worldSolved"), Texts.GetValue("worldName_" + (int)world));
+        }
+        catch (FormatException)
+        {
+            // The chapter's headline stands.
+        }
+
         Achievements.OnThemeCompleted(world);
         OnCloseSignal.AddOnce(() => ActorUISystem.Instance.TriggerSpecialDialog(
             WorldEndDialogId, () => WorldMainUINode.Instance.OrNull()?.ActivateParkPlanButtonAnimation(), false, true));
     }
 
-    private IEnumerator<Wait> Celebrate(ChapterGifts shown)
+    private IEnumerator<Wait> VisuallySolveRewards(ChapterGifts shown)
     {
         yield return Wait.Seconds(1);
-        Cheer(Girl, "Happy1", "Idle");
+        var happy = Girl.Player.Play("Happy1");
+        happy.Completed += () => PlayIdleAnimationGirl(happy);
         AudioSystem.PlaySound("girl-clap-happy1", volume: 0.75f);
-        Cheer(Dog, "happy", "idle");
+        var wagging = Dog.Player.Play("happy");
+        wagging.Completed += () => PlayIdleAnimationVived(wagging);
         AudioSystem.PlaySound("dog-happy");
         yield return Wait.For(shown.FlyToCounters());
         OnClickInsidePopup();

@@ -19,7 +19,7 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
     {
         foreach (var reward in quest.VirtualCurrencyRewards)
         {
-            QuestLog.Receive(reward.Id.ToString(), "ByChapterEnd", reward.Amount);
+            ChapterEndPopupNode.SendCurrencyRewardLog(reward.Id.ToString(), reward.Amount);
             Players.AddVirtualCurrency(reward, updateStatistics: false);
         }
 
@@ -75,13 +75,7 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
             RewardTargets.SimplyUpdateVirtualCurrencyStatistic(id);
     }
 
-    private int SlotOf(int reward) => Count switch
-    {
-        1 => 1,
-        2 => 2 * reward,
-        3 => reward,
-        _ => 0,
-    };
+    private int SlotOf(int reward) => ChapterEndPopupNode.DetermineIndexForReward(reward, Count);
 
     private void Fill(int reward, Sprite? sprite, string text)
     {

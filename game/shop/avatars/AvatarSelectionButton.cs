@@ -15,7 +15,12 @@ public sealed class AvatarSelectionButton : Component
     {
         (AvatarId, AvatarImage.Sprite) = (avatarId, sprite);
         ToggleBorder(selected);
-        ChoseButton.OnClick.Add(() => controller.NewAvatarSelected(avatarId));
+        // Marked after the picker has taken the earlier mark off, so that a portrait tapped again stays marked.
+        ChoseButton.OnClick.Add(() =>
+        {
+            controller.NewAvatarSelected(avatarId);
+            ToggleBorder(true);
+        });
     }
 
     public void ToggleBorder(bool active) => Border.SetActive(active);

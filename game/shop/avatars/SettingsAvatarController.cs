@@ -49,11 +49,11 @@ public sealed class SettingsAvatarController : Component
         });
     }
 
+    /// <summary>Takes the mark off the portrait chosen so far; the tapped portrait marks itself.</summary>
     public void NewAvatarSelected(int id)
     {
+        Array.Find(AvatarSelectionButtons, button => button.AvatarId == currentlySelectedAvatar).OrNull()?.ToggleBorder(false);
         currentlySelectedAvatar = id;
-        foreach (var button in AvatarSelectionButtons)
-            button.ToggleBorder(button.AvatarId == id);
     }
 
     public void OnAvatarChosen()

@@ -43,13 +43,13 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
         }
     }
 
-    private Sprite? PictureOf(DiamondBitsPackageId id) => ShopSprite(AssetConstant.DiamondBitsPackages.GetValueOrDefault(id));
+    private Sprite? GetDiamondBitsPackageSprite(DiamondBitsPackageId id) => ShopSprite(AssetConstant.DiamondBitsPackages.GetValueOrDefault(id));
 
     private DiamondBitsShopPackageViewNode BuildVideoPackage()
     {
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, null, null);
         view.HeaderText.Text = Texts.GetValue("ShopPackageDimondsVideoAdsHeadline");
-        view.PackageImage.Scaled(0.9f).Sprite = PictureOf(DiamondBitsPackageId.VideoAds);
+        view.PackageImage.Scaled(0.9f).Sprite = GetDiamondBitsPackageSprite(DiamondBitsPackageId.VideoAds);
         var diamonds = QuilletGameConstantsHelper.GetInt("diamonds_per_video");
         view.AmountText.Text = DisplayCulture.Write($"{diamonds} {Texts.GetValue(diamonds <= 1 ? "diamond" : "diamonds")}");
         view.ConfirmButtonNode.Inactive();
@@ -64,7 +64,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
     {
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, define, define.HeadlineKey);
         var amount = PurchaseGrants.ToDiamonds(package.Bonus);
-        view.PackageImage.Sprite = PictureOf(define.DiamondBitsPackageId);
+        view.PackageImage.Sprite = GetDiamondBitsPackageSprite(define.DiamondBitsPackageId);
         view.SetAmount(amount);
         view.ShowRibbon(define.BanderoleKey);
         view.PriceOfferStamp.Show('-', 0);

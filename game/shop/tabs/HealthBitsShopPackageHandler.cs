@@ -48,14 +48,17 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
         var isUnlimited = define.Amount < 1;
         var (lives, seconds) = isUnlimited ? (0, define.UnlimitedAmountSeconds) : (Math.Min(define.Amount, missing), 0);
         var amount = lives + seconds;
-        Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, lives, seconds, updateStatistics: false);
+        TakePrice(price);
         LogSale(define.HealthBitsPackageId, ("HealthBitsPackage", "ForHealthBitsPackage", "ByHealthBitsPackage"), price,
             isUnlimited ? "HealthBitsUnlimited" : "HealthBits", amount);
+        Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, lives, seconds, updateStatistics: false);
+        SavePlayer();
+        PlayPriceSound(price);
 
         var (shown, flown) = isUnlimited
             ? (AnimatedRewardViewNode.RewardType.HealthUnlimited, OffersRewardId.UnlimitedHealth)
             : (AnimatedRewardViewNode.RewardType.Health, OffersRewardId.Health);
-        Charge(price, view, () => CreateAnimatedReward().Initialize(
+        FlyPrice(price, view, () => CreateAnimatedReward().Initialize(
             shown, amount, 0, RewardSeconds, () => FlyIn(flown, amount, from: view.PackageImage.Transform)));
     }
 }

@@ -32,13 +32,15 @@ public sealed class OfferShopPackageHandler(AppPopupUISystem parent) : ShopPacka
         return views;
     }
 
+    private Sprite? GetOffersPackageSprite(OffersPackageId id) => ShopSprite(AssetConstant.OffersPackages.GetValueOrDefault(id));
+
     private static bool IsInLevelPowerUp(OffersReward reward) =>
         reward.Id is OffersRewardId.PowerUpExplosion or OffersRewardId.PowerUpJoker or OffersRewardId.PowerUpRevert;
 
     private OffersShopPackageViewNode Build(OffersShopPackageDefine define, OfferCalendar calendar, Action buy)
     {
         var view = CreateView<OffersShopPackageViewNode>(ViewId.OffersShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite = ShopSprite(AssetConstant.OffersPackages.GetValueOrDefault(define.OffersPackageId));
+        view.PackageImage.Sprite = GetOffersPackageSprite(define.OffersPackageId);
         view.DescriptionText.Text = Translate(define.DescriptionKey);
         view.DateTimeOfferEnd = calendar.EndOf(define);
         view.ShowRibbon(define.BanderoleKey);

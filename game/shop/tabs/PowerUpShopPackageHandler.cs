@@ -20,19 +20,25 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         ];
     }
 
-    private static int? CardsOf(PowerUpId id) => id switch
+    /// <summary>The number that a power-up's description takes, for the four that take one.</summary>
+    private static bool CanFormatString(PowerUpId id, out int formatValue)
     {
-        PowerUpId.Explosion => QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp"),
-        PowerUpId.Joker => QuilletGameConstantsHelper.GetInt("jokerPowerUp"),
-        PowerUpId.JokersOnField => QuilletGameConstantsHelper.GetInt("jokerOnFieldPowerUp"),
-        PowerUpId.RemoveCardsOnStart => QuilletGameConstantsHelper.GetInt("removeCardsOnStartPowerUp"),
-        _ => null,
-    };
+        var constant = id switch
+        {
+            PowerUpId.Explosion => "magicDissolvePowerUp",
+            PowerUpId.Joker => "jokerPowerUp",
+            PowerUpId.JokersOnField => "jokerOnFieldPowerUp",
+            PowerUpId.RemoveCardsOnStart => "removeCardsOnStartPowerUp",
+            _ => null,
+        };
+        formatValue = constant is null ? 0 : QuilletGameConstantsHelper.GetInt(constant);
+        return constant is not null;
+    }
 
     private static string Describe(PowerUpsShopPackageDefine define)
     {
         var text = Translate(define.DescriptionKey);
-        if (CardsOf(define.PowerUpId) is not { } cards) return text;
+        if (!CanFormatString(define.PowerUpId, out var cards)) return text;
         return text.Contains("{0}") ? text.Replace("{0}", $"{cards}") : "Missing \"{0}\" in translation key!";
     }
 
@@ -70,8 +76,11 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         var bought = string.Format(CultureInfo.InvariantCulture, "PowerUpPackage_{0}_{1}", id, define.PowerUpPackageId);
         LogSale(define.PowerUpPackageId, (bought, "ForPowerUpPackage", "ByPowerUpPackage"), price, $"{id}", define.Amount);
         Players.AddPowerUp(id, define.Amount, updateStatistics: false);
+        TakePrice(price);
+        SavePlayer();
+        PlayPriceSound(price);
         if (shop != null && shop.ExternalFocusShopPackageId != ShopPopupNode.NoFocus) Live.AddInLevelPowerUp(id);
-        Charge(price, view, () =>
+        FlyPrice(price, view, () =>
         {
             if (shop == null || !IsInLevel)
             {

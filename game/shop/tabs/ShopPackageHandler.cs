@@ -69,14 +69,17 @@ public abstract class ShopPackageHandler : SystemBase
         return false;
     }
 
-    /// <summary>Takes the price of goods that were just granted, saves both, and flies the price to the view.</summary>
-    protected void Charge(VirtualCurrency price, PricedPackageViewNode view, Action onPaid)
+    /// <summary>Takes the price, with the counters told at once. Each kind of package has its own order of paying.</summary>
+    protected static void TakePrice(VirtualCurrency price) => Players.AddVirtualCurrency(price.Id, -price.Amount);
+
+    protected static void PlayPriceSound(VirtualCurrency price)
     {
-        Players.AddVirtualCurrency(price.Id, -price.Amount);
-        SavePlayer();
         if (price.Id == VirtualCurrencyId.DiamondBits) AudioSystem.PlaySound("052359602-buy-diamonds");
-        AppPopupUiSystem.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
     }
+
+    /// <summary>Flies the price that was paid from its counter to the view, then shows what it bought.</summary>
+    protected void FlyPrice(VirtualCurrency price, PricedPackageViewNode view, Action onPaid) =>
+        AppPopupUiSystem.MakeVirtualCurrenciesAnimation([price], view.PriceIconCenter, false, onPaid);
 
     /// <summary>The three records of a sale: the package bought, the price spent, the goods received.</summary>
     protected static void LogSale(

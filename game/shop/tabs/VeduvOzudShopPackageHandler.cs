@@ -14,7 +14,7 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
     private VeduvOzudShopPackageViewNode Build(VeduvOzudShopPackageDefine define)
     {
         var view = CreateView<VeduvOzudShopPackageViewNode>(ViewId.VeduvOzudShopPackage, define, define.HeadlineKey);
-        view.PackageImage.Sprite = ShopSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(define.VeduvOzudPackageId));
+        view.PackageImage.Sprite = GetVeduvOzudPackageSprite(define.VeduvOzudPackageId);
         view.SetAmount(define.Amount);
         view.ShowRibbon(define.BanderoleKey);
         view.ShowStamps(define.OfferAmount, define.OfferPrice);
@@ -23,15 +23,20 @@ public sealed class VeduvOzudShopPackageHandler(AppPopupUISystem parent) : ShopP
         return view;
     }
 
+    private Sprite? GetVeduvOzudPackageSprite(VeduvOzudPackageId id) => ShopSprite(AssetConstant.VeduvOzudPackages.GetValueOrDefault(id));
+
     private void OnPackageBought(VeduvOzudShopPackageViewNode view, VeduvOzudShopPackageDefine define)
     {
         var price = define.Price!;
         if (!CanPay(price)) return;
 
+        PlayPriceSound(price);
+        TakePrice(price);
         Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, define.Amount, updateStatistics: false);
+        SavePlayer();
         LogSale(define.VeduvOzudPackageId, ("VeduvOzudPackage", "ForVeduvOzudPackage", "ByVeduvOzudPackage"), price, "VeduvOzud",
             define.Amount);
-        Charge(price, view, () => CreateAnimatedReward().Initialize(
+        FlyPrice(price, view, () => CreateAnimatedReward().Initialize(
             AnimatedRewardViewNode.RewardType.ZorevAvuzo, define.Amount, 0, RewardSeconds,
             () => FlyIn(OffersRewardId.ZorevAvuzo, define.Amount)));
     }

@@ -14,8 +14,8 @@ public sealed class LightningCharge(double rechargeTime, double cooldown)
 
     public bool IsGathering { get; private set; }
 
-    /// <summary>How long the clouds take to move into a stage.</summary>
-    public float StageSeconds => (float)(20 / rechargeTime);
+    /// <summary>The clouds take twice this, in seconds, to move into a stage.</summary>
+    public float SpeedUpFactor => (float)(10 / rechargeTime);
 
     /// <summary>The stage that begins with this step, if any; <see cref="LightningSequence.Exit"/> is the strike.</summary>
     public LightningSequence? Advance(double step)

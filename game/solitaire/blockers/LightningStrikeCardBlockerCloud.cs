@@ -15,18 +15,14 @@ public sealed class LightningStrikeCardBlockerCloud : Component
     /// <summary>The cloud's place in each stage, in the order of <see cref="LightningSequence"/>.</summary>
     public Vector2[] Points { get; set; } = [];
 
-    public bool IsPaused
-    {
-        get => change is { IsActive: true, IsPlaying: false } || drift is { IsActive: true, IsPlaying: false };
-        set
-        {
-            Hold(change, value);
-            Hold(drift, value);
-        }
-    }
+    /// <summary>The stage that the cloud was last sent into.</summary>
+    public LightningSequence CurrentSequence { get; private set; }
 
-    public void Initialize(LightningSequence stage, float seconds)
+    /// <summary>Sends the cloud into a stage; its move takes twice the factor, in seconds.</summary>
+    public void Initialize(LightningSequence stage, float speedUpFactor)
     {
+        CurrentSequence = stage;
+        var seconds = 2 * speedUpFactor;
         if (stage == LightningSequence.Spawn)
             Clear();
         else
@@ -59,16 +55,25 @@ public sealed class LightningStrikeCardBlockerCloud : Component
 
     protected override void OnWake() => Clear();
 
-    private static void Hold(Tween? tween, bool isHeld)
+    public void PauseCloud()
     {
-        if (isHeld)
-            tween?.Pause();
-        else
-            tween?.Resume();
+        change?.Pause();
+        drift?.Pause();
     }
 
-    private void Idle()
+    public void ContinueCloud()
     {
+        change?.Resume();
+        drift?.Resume();
+    }
+
+    /// <summary>Drifts to and fro while the cloud waits for the next stage.</summary>
+    public void Idle()
+    {
+        if (!SceneObject.IsActiveInTree)
+            return;
+
+        drift?.Kill();
         var way = IdleUpDown ? Vector2.UnitY : -Vector2.UnitX * Math.Sign(Transform.AnchoredPosition.X);
         drift = Transform.MoveAnchoredTo(Transform.AnchoredPosition - way * Drift, 1)
             .Eased(Ease.InOutSine).Forever(LoopMode.Yoyo);

@@ -43,7 +43,6 @@ public sealed class LightningStrikeCardBlockerViewNode : CardBlockerViewNode
 
     public override void UnhideBlocker() => CanvasGroup.Alpha = 1;
 
-    // The storm counts frames: each is worth one fixed step, however long it takes.
     protected override void OnUpdate()
     {
         if (charge == null)
@@ -51,14 +50,24 @@ public sealed class LightningStrikeCardBlockerViewNode : CardBlockerViewNode
 
         var holds = isPaused || IsLevelHalted || Clock.UtcNow < allPausedUntil;
         foreach (var cloud in Clouds)
-            cloud.IsPaused = holds;
-        if (holds)
-            return;
+        {
+            if (holds)
+                cloud.PauseCloud();
+            else
+                cloud.ContinueCloud();
+        }
 
-        if (charge.IsGathering && (timerFlash -= Clock.FixedStep) <= 0)
+        if (!holds)
+            UpdateState(charge);
+    }
+
+    // The storm counts frames: each is worth one fixed step, however long it takes.
+    private void UpdateState(LightningCharge running)
+    {
+        if (running.IsGathering && (timerFlash -= Clock.FixedStep) <= 0)
             Flicker();
-        if (charge.Advance(Clock.FixedStep) is { } stage)
-            Enter(stage, charge.StageSeconds);
+        if (running.Advance(Clock.FixedStep) is { } stage)
+            Enter(stage, running.SpeedUpFactor);
     }
 
     private static void Flash(Image bolt, float seconds) =>
@@ -66,9 +75,9 @@ public sealed class LightningStrikeCardBlockerViewNode : CardBlockerViewNode
 
     private static void ExplainLightning() => LevelTutorials.StartOnce(TutorialID.LightningStrikeCard);
 
-    private void Enter(LightningSequence stage, float seconds)
+    private void Enter(LightningSequence stage, float speedUpFactor)
     {
-        Clouds.ForEach(cloud => cloud.Initialize(stage, seconds));
+        Clouds.ForEach(cloud => cloud.Initialize(stage, speedUpFactor));
         if (stage == LightningSequence.Exit)
         {
             Flash(ImageFlash1, 0.1f);

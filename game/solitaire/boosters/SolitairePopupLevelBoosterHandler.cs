@@ -59,9 +59,7 @@ public class SolitairePopupLevelBoosterHandler : Component
 
     protected void ToggleOverlay(bool enable, int buttonIndex, bool allowTween)
     {
-        if (Overlay == null) return;
-        Overlay.SetOverlayActiveState(enable);
-        if (!enable) return;
+        if (Overlay == null || !Overlay.SetOverlayActiveState(enable) || !enable) return;
 
         var (slotRowY, withEvent) = (LevelBooster.FirstOrDefault().OrNull()?.Transform.LocalPosition.Y ?? 0, EventManager.EventActive);
         MaskFrame.AnchoredPosition = new(0, BoosterMask.FrameY(slotRowY, IsInLevel, withEvent));

@@ -10,40 +10,44 @@ public static class CardFace
         [CardRankId.King] = "Court_King",
     };
 
-    public static void ShowValue(CardNode card, Func<string, Sprite?> getSprite)
-    {
-        var materials = MorvaleSolitaireApp.AppInstance.MaterialHandler;
-        var isRed = card.SuitId is CardSuitId.Diamonds or CardSuitId.Hearts;
-        var style = isRed ? materials.FontPORPinkDark : materials.FontPORBlueDark;
-        foreach (var text in card.RankTexts)
-            (text.Text, text.Style) = (Utils.GetCardRankText(card.RankId), style ?? text.Style);
+    /// <summary>Red suits have pink ranks, the others, the undefined suit among them, blue.</summary>
+    public static TextStyle? RankStyle(CardSuitId suit, MaterialHandler materials) =>
+        suit is CardSuitId.Diamonds or CardSuitId.Hearts ? materials.FontPORPinkDark : materials.FontPORBlueDark;
 
-        var suit = AssetConstant.CardSuits.TryGetValue(card.SuitId, out var suitName) ? getSprite(suitName) : null;
+    /// <summary>None for the undefined suit.</summary>
+    public static Sprite? SuitSprite(CardSuitId suit, Func<string, Sprite?> getSprite) =>
+        AssetConstant.CardSuits.TryGetValue(suit, out var name) ? getSprite(name) : null;
+
+    /// <param name="getSprite">Null while the atlas is missing: the court pictures stay empty then.</param>
+    public static void ShowValue(CardNode card, TextStyle? rankStyle, Sprite? suit, Func<string, Sprite?>? getSprite)
+    {
+        foreach (var text in card.RankTexts)
+            (text.Text, text.Style) = (Utils.GetCardRankText(card.RankId), rankStyle ?? text.Style);
+
         foreach (var image in card.SuitImages)
             (image.Sprite, image.Enabled) = (suit, suit != null);
 
         var isCourt = Crowns.TryGetValue(card.RankId, out var crownName);
-        card.Crown.Sprite = isCourt ? getSprite(crownName!) : null;
+        card.Crown.Sprite = isCourt ? getSprite?.Invoke(crownName!) : null;
         card.Crown.Enabled = isCourt;
         card.Pip.At(0, isCourt ? -68 : -46).Size(isCourt ? 114 : 136);
     }
 
-    public static void ShowSide(CardNode card, Sprite? side)
+    /// <param name="showsValue">Whether the rank and suit marks show: face up, and not a joker.</param>
+    public static void ShowSide(CardNode card, Sprite? side, bool showsValue)
     {
-        var isFaceUp = !card.IsUpsideDown;
-        var showsValue = isFaceUp && card.SpecialId != CardSpecialId.Joker;
         card.Image.Sprite = side;
-        card.SpecialViewNode.OrNull()?.SceneObject.SetActive(isFaceUp);
+        card.SpecialViewNode.OrNull()?.SceneObject.SetActive(!card.IsUpsideDown);
         foreach (var mark in card.RankTexts.Concat<Graphic>(card.SuitImages))
             mark.SceneObject.SetActive(showsValue);
+    }
 
-        if (card is FieldCardNode fieldCard)
-        {
-            fieldCard.ToggleLightningStrikeBackground(isFaceUp && fieldCard.BlockerId == CardBlockerId.LightningStrike);
-            fieldCard.BlockerViewNode.OrNull()?.OnCardTurned(isFaceUp);
-        }
-
-        RefreshPip(card);
+    /// <summary>A field card shows its storm's backdrop only face up, and tells its blocker how it lies.</summary>
+    public static void ShowFieldSide(FieldCardNode card)
+    {
+        var isFaceUp = !card.IsUpsideDown;
+        card.ToggleLightningStrikeBackground(isFaceUp && card.BlockerId == CardBlockerId.LightningStrike);
+        card.BlockerViewNode.OrNull()?.OnCardTurned(isFaceUp);
     }
 
     /// <summary>The large suit makes room for a key, a closed lock, a bomb or a storm.</summary>

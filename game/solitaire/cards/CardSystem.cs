@@ -3,17 +3,44 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Keeps the look of every card in line with its data, and hands specials and blockers their values.</summary>
 public sealed class CardSystem : SystemBase
 {
+    private readonly MaterialHandler materialHandler = MorvaleSolitaireApp.AppInstance.MaterialHandler;
     private readonly List<CardNode> observedCards = [];
     private AppSpriteAtlasNode? solitaireSpriteAtlasNode;
 
     public CardSystem()
     {
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
-        Observe<CardNode>(ObserveCardNode, card => observedCards.Remove(card));
-        Observe<FieldCardNode>(PrepareFieldCard);
+        Observe<CardNode>(ObserveCardNode, NeglectCardViewNode);
+        Observe<FieldCardNode>(ObserveFieldCardNode);
     }
 
     protected override PreloadContent GetSystemPreloadContent() => base.GetSystemPreloadContent().With(solitaireSpriteAtlasNode);
+
+    /// <summary>A joker shows neither rank nor suit.</summary>
+    private static bool IsSpecialOnly(CardNode cn) => cn.SpecialViewNode.OrNull()?.Id == CardSpecialId.Joker;
+
+    private static void PrepareFieldCardBlocker(FieldCardNode fcn) => fcn.BlockerViewNode.OrNull()?.SetBlocker(fcn.FieldCardData.Blocker);
+
+    private static void OnSpecialChanged(CardNode cn)
+    {
+        if (cn.SpecialId == CardSpecialId.Lock)
+            OnLockSpecialChanged(cn);
+        CardFace.RefreshPip(cn);
+    }
+
+    private static void OnLockSpecialChanged(CardNode cn)
+    {
+        if (cn.SpecialViewNode is LockCardSpecialViewNode padlock)
+            padlock.TweenFade(padlock.IsSolved ? 0 : 1, 0.5f, Ease.OutQuart);
+    }
+
+    private static void OnDefineDeck(DeckCardNode dcn) { }
+
+    private static void OnDefineField(FieldCardNode fcn) { }
+
+    private static void OnFlipDeck(DeckCardNode dcn) { }
+
+    private static void OnFlipField(FieldCardNode fcn) => CardFace.ShowFieldSide(fcn);
 
     private void ObserveAppSpriteAtlasNode(AppSpriteAtlasNode node)
     {
@@ -21,59 +48,81 @@ public sealed class CardSystem : SystemBase
             return;
 
         solitaireSpriteAtlasNode = node;
-        observedCards.ForEach(Redraw);
+        RefreshAll();
         ProcessSystemPreload();
     }
 
-    private void ObserveCardNode(CardNode card)
+    private void ObserveCardNode(CardNode node)
     {
-        observedCards.Add(card);
-        card.OnDefineSignal.Add(() => OnDefine(card));
-        card.OnFlipSignal.Add(() => OnFlip(card));
-        card.OnSpecialSignal.Add(() => PrepareCardSpecial(card));
-        OnDefine(card);
-        PrepareCardSpecial(card);
+        observedCards.Add(node);
+        PrepareCard(node);
     }
 
-    private void PrepareCardSpecial(CardNode card)
+    private void NeglectCardViewNode(CardNode node) => observedCards.Remove(node);
+
+    private void ObserveFieldCardNode(FieldCardNode node) => PrepareFieldCard(node);
+
+    private void PrepareCard(CardNode cn)
     {
-        if (card.SpecialViewNode != null)
+        cn.OnDefineSignal.Add(() => OnDefine(cn));
+        cn.OnFlipSignal.Add(() => OnFlip(cn));
+        cn.OnSpecialSignal.Add(() => PrepareCardSpecial(cn));
+        OnDefine(cn);
+        PrepareCardSpecial(cn);
+    }
+
+    /// <summary>Also turns the card's marks to the special it now has: a joker that comes or goes shows or hides them.</summary>
+    private void PrepareCardSpecial(CardNode cn)
+    {
+        if (cn.SpecialViewNode != null)
         {
-            card.SpecialViewNode.OnSpecialChangedSignal.Add(() => OnSpecialChanged(card));
-            card.SpecialViewNode.SetSpecials(card.CardData.Specials);
+            cn.SpecialViewNode.OnSpecialChangedSignal.Add(() => OnSpecialChanged(cn));
+            cn.SpecialViewNode.SetSpecials(cn.CardData.Specials);
         }
 
-        OnFlip(card);
+        OnFlip(cn);
     }
 
-    private static void PrepareFieldCard(FieldCardNode card)
+    private void PrepareFieldCard(FieldCardNode fcn)
     {
-        card.OnBlockerSignal.Add(PrepareBlocker);
-        PrepareBlocker();
-
-        void PrepareBlocker() => card.BlockerViewNode.OrNull()?.SetBlocker(card.FieldCardData.Blocker);
+        fcn.OnBlockerSignal.Add(() => PrepareFieldCardBlocker(fcn));
+        PrepareFieldCardBlocker(fcn);
     }
 
-    private static void OnSpecialChanged(CardNode card)
+    private void RefreshAll()
     {
-        if (card.SpecialViewNode is LockCardSpecialViewNode padlock)
-            padlock.TweenFade(padlock.IsSolved ? 0 : 1, 0.5f, Ease.OutQuart);
-        CardFace.RefreshPip(card);
+        foreach (var card in observedCards)
+        {
+            OnDefine(card);
+            OnFlip(card);
+        }
     }
 
-    private void Redraw(CardNode card)
+    private void OnDefine(CardNode cn)
     {
-        OnDefine(card);
-        OnFlip(card);
+        Func<string, Sprite?>? sprites = solitaireSpriteAtlasNode == null ? null : solitaireSpriteAtlasNode.GetSprite;
+        CardFace.ShowValue(cn, GetFontMaterial(cn.SuitId), GetSuitSprite(cn.SuitId), sprites);
+        if (cn is FieldCardNode fcn)
+            OnDefineField(fcn);
+        else if (cn is DeckCardNode dcn)
+            OnDefineDeck(dcn);
     }
 
-    private void OnDefine(CardNode card)
+    private void OnFlip(CardNode cn)
     {
-        if (solitaireSpriteAtlasNode != null)
-            CardFace.ShowValue(card, solitaireSpriteAtlasNode.GetSprite);
+        CardFace.ShowSide(cn, GetCardSprite(cn.IsUpsideDown), showsValue: !cn.IsUpsideDown && !IsSpecialOnly(cn));
+        if (cn is FieldCardNode fcn)
+            OnFlipField(fcn);
+        else if (cn is DeckCardNode dcn)
+            OnFlipDeck(dcn);
+        CardFace.RefreshPip(cn);
     }
 
-    private void OnFlip(CardNode card) => CardFace.ShowSide(card, GetCardSprite(card.IsUpsideDown));
+    private TextStyle? GetFontMaterial(CardSuitId csi) =>
+        solitaireSpriteAtlasNode == null ? null : CardFace.RankStyle(csi, materialHandler);
+
+    private Sprite? GetSuitSprite(CardSuitId csi) =>
+        solitaireSpriteAtlasNode == null ? null : CardFace.SuitSprite(csi, solitaireSpriteAtlasNode.GetSprite);
 
     private Sprite? GetCardSprite(bool upsideDown) =>
         solitaireSpriteAtlasNode == null ? null

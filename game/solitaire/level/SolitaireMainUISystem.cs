@@ -18,10 +18,10 @@ public sealed partial class SolitaireMainUISystem : SystemBase
     public SolitaireMainUISystem()
     {
         Instance = this;
-        Require<SolitaireActorUINode>(node => actors = node);
-        Require<SolitaireMainUINode>(PrepareMainUI);
-        Require<SolitairePreloadUINode>(PreparePreloadUI);
-        Observe<SolitaireCardsLeftViewNode>(node => cardsLeftView = node);
+        Require<SolitaireActorUINode>(ObserveSolitaireActorUINode);
+        Require<SolitaireMainUINode>(ObserveGameMainUINode);
+        Require<SolitairePreloadUINode>(ObserveSolitairePreloadUINode);
+        Observe<SolitaireCardsLeftViewNode>(ObserveSolitaireCardsLeftViewNodeUINode);
     }
 
     public static SolitaireMainUISystem Instance { get; private set; } = null!;
@@ -134,25 +134,38 @@ public sealed partial class SolitaireMainUISystem : SystemBase
         }
     }
 
-    private void PreparePreloadUI(SolitairePreloadUINode node)
+    private void ObserveSolitaireActorUINode(SolitaireActorUINode node) => actors = node;
+
+    private void ObserveSolitaireCardsLeftViewNodeUINode(SolitaireCardsLeftViewNode node) => cardsLeftView = node;
+
+    private void ObserveSolitairePreloadUINode(SolitairePreloadUINode node)
     {
         loadingScreen = node;
-        node.OnCompleteSignal.Add(() => node.StartWaitFrames(1, ProcessLevel));
+        PreparePreloadUI();
     }
 
-    private void PrepareMainUI(SolitaireMainUINode node)
+    private void PreparePreloadUI() => loadingScreen.OnCompleteSignal.Add(OnPreloadComplete);
+
+    private void OnPreloadComplete() => loadingScreen.StartWaitFrames(1, ProcessLevel);
+
+    private void ObserveGameMainUINode(SolitaireMainUINode node)
     {
         screen = node;
         addedCards = new AddedCards(this, screen, Cards);
-        screen.FieldViewNode.OnRemoveSignal.Add(_ => SystemPreloadNode.StartRoutine(CheckCardsLeft()));
-        screen.LeaveButtonNode.Button.OnClick.Add(() => ProcessConfirmDefeat(false));
-        screen.RestockButtonNode.Button.OnClick.Add(() => Restock.ProcessRestock());
+        screen.FieldViewNode.OnRemoveSignal.Add(OnFieldCardRemoved);
+        PrepareMainUI();
+    }
+
+    private void PrepareMainUI()
+    {
+        screen.LeaveButtonNode.Button.OnClick.Add(OnMainUILeave);
+        screen.RestockButtonNode.Button.OnClick.Add(OnMainUIRestock);
         screen.OnCardAddSignal.Add(OnMainUICardAdd);
         screen.OnCardsAddedSignal.Add(cards => addedCards.OnMainUICardsAdded(cards));
         screen.OnCardRemoveSignal.Add((reason, card) => addedCards.OnMainUICardRemove(reason, card));
         screen.OnCardsRemovedSignal.Add(cards => addedCards.OnMainUICardsRemoved(cards));
         screen.OnLevelCompleteSignal.Add(OnMainUILevelComplete);
-        screen.OnLevelReadySignal.Add(() => screen.LevelCanvasGroup.Interactable = true);
+        screen.OnLevelReadySignal.Add(OnMainUILevelReady);
 
         screen.LevelCanvasGroup.Interactable = false;
         ShowWorldBackground();
@@ -162,6 +175,15 @@ public sealed partial class SolitaireMainUISystem : SystemBase
         screen.SetDefeatControls(false);
         screen.SetVirtualCurrencies(false);
     }
+
+    private void OnMainUILeave() => ProcessConfirmDefeat(false);
+
+    private void OnMainUIRestock() => Restock.ProcessRestock();
+
+    private void OnMainUILevelReady() => screen.LevelCanvasGroup.Interactable = true;
+
+    /// <summary>Each card that leaves the field may bring the table below one of the cards-left thresholds.</summary>
+    private void OnFieldCardRemoved(FieldCardNode card) => SystemPreloadNode.StartRoutine(CheckCardsLeft());
 
     private void ShowWorldBackground()
     {

@@ -42,13 +42,26 @@ public abstract class EventMultiplierSection : Component
         offer.TextMultiplier.Text = $"x{FactorOf(offer.Multiplier)}";
         offer.EventImage.Sprite = EventManager.GetCurrentEventItemSprite() ?? offer.EventImage.Sprite;
 
+        // Decided once: coins won later while the popup is open do not change what the button does.
         var isAffordable = AppInstance.PlayerHandler.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, price);
-        offer.Button.OnClick.Add(() =>
-        {
-            if (!TakesClicks) return;
-            if (isAffordable) Toggle(offer.Multiplier);
-            else LeaveForCoins();
-        });
+        Action valid = offer.Multiplier == CurrentSelectedMultiplier.Small ? OnButtonValidSmall : OnButtonValidBig;
+        offer.Button.OnClick.Add(isAffordable ? valid : OnButtonInvalid);
+    }
+
+    private void OnButtonValidSmall()
+    {
+        if (TakesClicks) Toggle(CurrentSelectedMultiplier.Small);
+    }
+
+    private void OnButtonValidBig()
+    {
+        if (TakesClicks) Toggle(CurrentSelectedMultiplier.Big);
+    }
+
+    /// <summary>Not enough coins for that size: the popup closes for the coin shop.</summary>
+    private void OnButtonInvalid()
+    {
+        if (TakesClicks) LeaveForCoins();
     }
 
     private void Toggle(CurrentSelectedMultiplier size)

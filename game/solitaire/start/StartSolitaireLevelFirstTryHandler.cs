@@ -57,7 +57,7 @@ public sealed class StartSolitaireLevelFirstTryHandler : Component
         if (dialogActive) return;
         dialogActive = true;
         ActorUISystem.Instance.TriggerSpecialDialog(DialogId, OnDialogFinished, true, false);
-        Overlay.SetOverlayActiveState(true);
+        if (!Overlay.SetOverlayActiveState(true)) return;
         var height = RewardViewNodes.Count(view => view.SceneObject.IsActive) == 1 ? 735 : 885;
         Overlay.SetMask(Transform, new Vector2(MaskWidth, height), MaskPlace);
         Overlay.TweenBorder();

@@ -10,11 +10,14 @@ public sealed class StartSolitaireLevelOverlay : Component
     public DimLayer GrayOverlay { get; set; } = null!;
     public CutOut Mask { get; set; } = null!;
 
-    public void SetOverlayActiveState(bool active)
+    /// <summary>False when there is no overlay to switch.</summary>
+    public bool SetOverlayActiveState(bool active)
     {
         Hierarchy.Find<ImageSpeechBubbleViewNode>().OrNull()?.ToggleOverlayMode(active);
         LowerSpeechBubble(active);
+        if (OverLayContainer == null) return false;
         OverLayContainer.SetActive(active);
+        return true;
     }
 
     /// <summary>

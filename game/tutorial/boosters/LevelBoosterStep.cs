@@ -3,7 +3,10 @@ using static Morvale.Game.Tutorials.TutorialManager;
 
 namespace Morvale.Game.Tutorials;
 
-/// <summary>Introduces a booster of the start popup: its second line gives some away and asks to choose it.</summary>
+/// <summary>
+/// Introduces a booster of the start popup: its second line gives some away and lights its toggle, which a tap on the light
+/// chooses.
+/// </summary>
 public abstract class LevelBoosterStep : TutorialStep
 {
     private const float RewardSeconds = 3;
@@ -26,7 +29,8 @@ public abstract class LevelBoosterStep : TutorialStep
         base.StartNextDialoge();
         if (CurrentDialogeOffset != 1) return;
         Grant();
-        PointAtButton();
+        UpdateSpotLight();
+        SetButtonForOnClickEvent(ButtonFocusedObject);
     }
 
     protected virtual void OnRewardShown() { }

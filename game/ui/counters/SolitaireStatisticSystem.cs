@@ -9,6 +9,9 @@ public sealed class SolitaireStatisticSystem : StatisticSystem
 
     protected override PreloadContent GetSystemPreloadContent() => base.GetSystemPreloadContent().With(sharedSpriteAtlasNode);
 
+    protected override Sprite? GetVirtualCurrencySprite(VirtualCurrencyId id) =>
+        AssetConstant.VirtualCurrencyIcons.TryGetValue(id, out var name) ? sharedSpriteAtlasNode.OrNull()?.GetSprite(name) : null;
+
     protected override Sprite? GetPowerUpPlusButtonSprite(bool isPlus) =>
         sharedSpriteAtlasNode.OrNull()?.GetSprite(isPlus ? AssetConstant.ButtonRoundGreen : AssetConstant.ButtonRoundGreenDark);
 
@@ -18,7 +21,10 @@ public sealed class SolitaireStatisticSystem : StatisticSystem
             return;
 
         sharedSpriteAtlasNode = node;
-        RefreshPowerUpViews();
+        PrepareSharedSpriteAltas();
         ProcessSystemPreload();
     }
+
+    /// <summary>The plus buttons take their sprites once the atlas is there.</summary>
+    private void PrepareSharedSpriteAltas() => RefreshPowerUpViews();
 }

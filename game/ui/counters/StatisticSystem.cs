@@ -17,11 +17,11 @@ public class StatisticSystem : SystemBase
         Current = this;
         PlayerHandler.OnPowerUpSignal.Add(OnPlayerHandlerPowerUp);
         PlayerHandler.OnVirtualCurrencySignal.Add(OnPlayerHandlerVirtualCurrency);
-        Observe<PowerUpStatisticViewNode>(PreparePowerUpStatistic, counter => observedPowerUpsSpecial.Remove(counter));
-        Observe<PowerUpViewNode>(PreparePowerUp, button => observedPowerUps.Remove(button));
-        Require<PreloadUINode>(screen => screen.OnCompleteSignal.Add(OnPreloadUIComplete));
+        Observe<PowerUpStatisticViewNode>(ObservePowerUpStatisticViewNode, NeglectPowerUpStatisticViewNode);
+        Observe<PowerUpViewNode>(ObservePowerUpViewNode, NeglectPowerUpViewNode);
+        Require<PreloadUINode>(ObservePreloadUINode);
         Observe<VirtualCurrencyStatisticViewNode>(
-            PrepareVirtualCurrencyStatistic, counter => observedVirtualCurrencies.Remove(counter));
+            ObserveVirtualCurrencyStatisticViewNode, NeglectVirtualCurrencyStatisticViewNode);
     }
 
     /// <summary>The system of the scene that is open, if it has one.</summary>
@@ -31,6 +31,9 @@ public class StatisticSystem : SystemBase
     public static bool TriggerPowerUpAfterRefreshPowerUpView { get; set; }
 
     protected PlayerHandler PlayerHandler { get; } = AppInstance.PlayerHandler;
+
+    /// <summary>The scene's loading screen, once it is there.</summary>
+    protected PreloadUINode? PreloadUINode { get; private set; }
 
     /// <summary>Sends the player to the shop for what is lacking, and afterwards back to the level that was waiting.</summary>
     public static void ShowNotEnoughCoinsPopup(ShopPackageId packagePreselect, OpenSolitaireMode openSolitaireMode) =>
@@ -71,6 +74,55 @@ public class StatisticSystem : SystemBase
 
     protected virtual Sprite? GetPowerUpPlusButtonSprite(bool isPlus) => null;
 
+    /// <summary>None here; the level's system takes the icon from its shared atlas.</summary>
+    protected virtual Sprite? GetVirtualCurrencySprite(VirtualCurrencyId id) => null;
+
+    /// <summary>Whether a counter's tap target is shown when it comes: every currency's is.</summary>
+    protected virtual bool HasEnabledButton(VirtualCurrencyId id) => true;
+
+    protected virtual void ObservePreloadUINode(PreloadUINode node)
+    {
+        PreloadUINode = node;
+        PreparePreloadUI();
+    }
+
+    protected virtual void PreparePreloadUI() => PreloadUINode!.OnCompleteSignal.Add(OnPreloadUIComplete);
+
+    protected virtual void ObserveVirtualCurrencyStatisticViewNode(VirtualCurrencyStatisticViewNode node)
+    {
+        observedVirtualCurrencies.Add(node);
+        PrepareVirtualCurrencyStatistic(node);
+    }
+
+    protected virtual void NeglectVirtualCurrencyStatisticViewNode(VirtualCurrencyStatisticViewNode node) =>
+        observedVirtualCurrencies.Remove(node);
+
+    protected virtual void ObservePowerUpStatisticViewNode(PowerUpStatisticViewNode node)
+    {
+        observedPowerUpsSpecial.Add(node);
+        PreparePowerUpStatistic(node);
+    }
+
+    protected virtual void NeglectPowerUpStatisticViewNode(PowerUpStatisticViewNode node) => observedPowerUpsSpecial.Remove(node);
+
+    protected virtual void ObservePowerUpViewNode(PowerUpViewNode node)
+    {
+        observedPowerUps.Add(node);
+        PreparePowerUp(node);
+    }
+
+    protected virtual void NeglectPowerUpViewNode(PowerUpViewNode node) => observedPowerUps.Remove(node);
+
+    /// <summary>Opens the shop on the currency's tab, or the quest start for a quest currency.</summary>
+    protected virtual void OnButtonClicked(VirtualCurrencyStatisticViewNode counter) => CounterTaps.OpenSourceOf(counter.Id);
+
+    protected virtual void OnCheatButtonClicked(VirtualCurrencyStatisticViewNode counter) => CounterCheats.Add(counter.Id);
+
+    protected virtual void OnCheatPowButtonClicked(PowerUpStatisticViewNode counter) => CounterCheats.Add(counter.Id);
+
+    protected virtual void RefreshPowerUpCurrencyTextView(PowerUpStatisticViewNode counter) =>
+        counter.SetAmount(PlayerHandler.GetPowerUpAmount(counter.Id));
+
     protected virtual void OnPreloadUIComplete() => Save();
 
     protected override void OnDestroy()
@@ -84,29 +136,29 @@ public class StatisticSystem : SystemBase
 
     private static void Save() => AppInstance.AppPreferenceHandler.Save();
 
-    private void PrepareVirtualCurrencyStatistic(VirtualCurrencyStatisticViewNode counter)
+    protected virtual void PrepareVirtualCurrencyStatistic(VirtualCurrencyStatisticViewNode counter)
     {
-        observedVirtualCurrencies.Add(counter);
-        counter.ButtonNode.Button.OnClick.Add(() => CounterTaps.OpenSourceOf(counter.Id));
-        counter.CheatButtonNode.Button.OnClick.Add(() => CounterCheats.Add(counter.Id));
+        counter.ButtonNode.Button.OnClick.Add(() => OnButtonClicked(counter));
+        counter.CheatButtonNode.Button.OnClick.Add(() => OnCheatButtonClicked(counter));
+        counter.ButtonNode.SceneObject.SetActive(HasEnabledButton(counter.Id));
         counter.GlowAlpha = 0;
         RefreshVirtualCurrencyTextView(counter);
     }
 
     private void PreparePowerUpStatistic(PowerUpStatisticViewNode counter)
     {
-        observedPowerUpsSpecial.Add(counter);
-        counter.CheatButtonNode.Button.OnClick.Add(() => CounterCheats.Add(counter.Id));
+        counter.CheatButtonNode.Button.OnClick.Add(() => OnCheatPowButtonClicked(counter));
         counter.GlowAlpha = 0;
-        counter.SetAmount(PlayerHandler.GetPowerUpAmount(counter.Id));
+        RefreshPowerUpCurrencyTextView(counter);
     }
 
     private void PreparePowerUp(PowerUpViewNode button)
     {
-        observedPowerUps.Add(button);
-        button.PlusButtonNode.Button.OnClick.Add(() => CounterTaps.OpenShopFor(button.Id));
+        button.PlusButtonNode.Button.OnClick.Add(() => OnPowerUpClicked(button));
         RefreshPowerUpView(button, animate: false, allowGlow: false);
     }
+
+    private void OnPowerUpClicked(PowerUpViewNode button) => CounterTaps.OpenShopFor(button.Id);
 
     private void OnPlayerHandlerVirtualCurrency(VirtualCurrency currency, bool refresh)
     {
@@ -120,7 +172,8 @@ public class StatisticSystem : SystemBase
         if (observedPowerUps.Find(button => button.Id == powerUp.Id).OrNull() is { } button)
             RefreshPowerUpView(button, animate: button.Amount < powerUp.Amount, allowGlow: true);
 
-        observedPowerUpsSpecial.Find(counter => counter.Id == powerUp.Id).OrNull()?.SetAmount(powerUp.Amount);
+        if (observedPowerUpsSpecial.Find(counter => counter.Id == powerUp.Id).OrNull() is { } counter)
+            RefreshPowerUpCurrencyTextView(counter);
         Save();
     }
 

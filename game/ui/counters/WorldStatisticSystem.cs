@@ -13,7 +13,7 @@ public sealed class WorldStatisticSystem : StatisticSystem
     public WorldStatisticSystem()
     {
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
-        Require<WorldMainUINode>(node => worldMainUINode = node);
+        Require<WorldMainUINode>(ObserveWorldMainUINode);
     }
 
     protected override PreloadContent GetSystemPreloadContent() => base.GetSystemPreloadContent().With(sharedSpriteAtlasNode);
@@ -32,6 +32,8 @@ public sealed class WorldStatisticSystem : StatisticSystem
         sharedSpriteAtlasNode = node;
         ProcessSystemPreload();
     }
+
+    private void ObserveWorldMainUINode(WorldMainUINode node) => worldMainUINode = node;
 
     private void ProcessPendingVirtualCurrencies()
     {

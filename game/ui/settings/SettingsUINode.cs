@@ -38,8 +38,11 @@ public abstract class SettingsUINode : WindowPanelNode
     /// <summary>Closes the panel as the player would.</summary>
     public void Close() => CloseButtonNode.Button.OnClick.Invoke();
 
-    /// <summary>Runs whenever the panel opens; the account line is hidden while no support key is known.</summary>
-    protected virtual void Refresh()
+    /// <summary>Runs whenever the panel opens.</summary>
+    protected virtual void Refresh() => SetUserNameAndAccountId();
+
+    /// <summary>The account line is hidden while no support key is known; the name button shows the player's name.</summary>
+    protected virtual void SetUserNameAndAccountId()
     {
         var supportKey = PlayerIdentity.SupportKey;
         AccountId.SceneObject.SetActive(supportKey != null);

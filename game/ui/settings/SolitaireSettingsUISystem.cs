@@ -12,10 +12,13 @@ public sealed class SolitaireSettingsUISystem : SettingsUISystem
         Bind(panel, NameChangeOpenMode.ViaSolitaireSettings);
         panel.AchievementsButtonNode.Button.Interactable = AppInstance.AchievementHandler.AchievementsAvailable;
         OnClick(panel.AchievementsButtonNode, AppInstance.AchievementHandler.OpenAchievementInterface);
-        OnClick(panel.LeaveButtonNode, () =>
-        {
-            panel.Close();
-            App.Instance.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessConfirmDefeat(true);
-        });
+        OnClick(panel.LeaveButtonNode, () => OnSettingsUILeaveClicked(panel));
+    }
+
+    /// <summary>Leaving from the panel asks no more whether to give up: the panel has asked.</summary>
+    private static void OnSettingsUILeaveClicked(SolitaireSettingsUINode panel)
+    {
+        panel.Close();
+        App.Instance.SystemHandler.Get<SolitaireMainUISystem>()?.ProcessConfirmDefeat(true);
     }
 }

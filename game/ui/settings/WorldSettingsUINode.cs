@@ -50,13 +50,18 @@ public sealed class WorldSettingsUINode : SettingsUINode
         FacebookManager.Logout();
     }
 
-    protected override void Refresh()
+    protected override void SetUserNameAndAccountId()
     {
-        base.Refresh();
+        base.SetUserNameAndAccountId();
         var name = PlayerIdentity.Name;
         BattleTag.SceneObject.SetActive(name != "");
         BattleTag.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_Battletag")
             .Replace("{0}", $"{BackendCoreModule.BattleTag}");
+    }
+
+    protected override void Refresh()
+    {
+        base.Refresh();
         SetUpAvatarPicker();
         ShowLogin(FacebookManager.UserLoggedIn);
         foreach (var (code, button) in LanguageButtonNodes)

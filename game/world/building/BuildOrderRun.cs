@@ -9,10 +9,10 @@ internal sealed class BuildOrderRun(List<WorldAssetUnlock> orders)
     {
         foreach (var order in orders)
             BuildOrders.Add(order);
-        WorldManager.Instance.StartRoutine(new BuildOrderRun(orders).Run(delay));
+        WorldManager.Instance.StartRoutine(new BuildOrderRun(orders).UnlockBuildingCoroutine(delay));
     }
 
-    private IEnumerator<Wait> Run(float delay)
+    private IEnumerator<Wait> UnlockBuildingCoroutine(float delay)
     {
         yield return Wait.Seconds(delay);
         if (!WorldAssetHandler.IsThemed(orders[0].World))
@@ -22,6 +22,12 @@ internal sealed class BuildOrderRun(List<WorldAssetUnlock> orders)
         }
 
         WorldManager.AssetsToUnlockAfterWorldLoad = orders;
+        yield return Wait.For(DoUnlockBuilding());
+    }
+
+    /// <summary>Each order in turn, as long as the park on screen is the order's world.</summary>
+    private IEnumerator<Wait> DoUnlockBuilding()
+    {
         foreach (var order in orders)
         {
             if (Scenes.Current != "World" || order.World != WorldManager.CurrentWorld)

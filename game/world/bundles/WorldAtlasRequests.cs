@@ -3,7 +3,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Answers the engine's requests for sprite atlases that lie in the worlds' bundles.</summary>
 public sealed class WorldAtlasRequests(WorldBundleStore bundles, Component runner)
 {
-    private readonly Dictionary<string, List<Action<Atlas?>>> callbacksByTag = [];
+    private readonly Dictionary<string, List<Action<Atlas?>>> spriteAtlasRequestCallbacks = [];
 
     /// <summary>The last world whose name the tag holds anywhere but at its start; else the shared one.</summary>
     public static WorldId WorldOf(string tag) => WorldManager.Worlds
@@ -13,18 +13,18 @@ public sealed class WorldAtlasRequests(WorldBundleStore bundles, Component runne
 
     public void Request(string tag, Action<Atlas?> callback)
     {
-        if (callbacksByTag.TryAdd(tag, [callback]))
-            runner.StartRoutine(Deliver(tag, WorldOf(tag)));
+        if (spriteAtlasRequestCallbacks.TryAdd(tag, [callback]))
+            runner.StartRoutine(RequestAtlasAsync(tag, WorldOf(tag)));
         else
-            callbacksByTag[tag].Add(callback);
+            spriteAtlasRequestCallbacks[tag].Add(callback);
     }
 
-    private IEnumerator<Wait> Deliver(string tag, WorldId world)
+    private IEnumerator<Wait> RequestAtlasAsync(string tag, WorldId world)
     {
         yield return Wait.For(bundles.ReadAsync(world, _ => { }));
 
         var atlas = bundles.Find(world)?.Bundle.GetAtlas(DeviceHelper.IsLowEndDevice() ? tag + "@Low" : tag);
-        callbacksByTag.Remove(tag, out var callbacks);
+        spriteAtlasRequestCallbacks.Remove(tag, out var callbacks);
         callbacks!.ForEach(callback => callback(atlas));
     }
 }

@@ -15,7 +15,7 @@ internal sealed class QuestPinFocus(World world)
     {
         routine?.Stop();
         if (!WorldEditor.IsEnabled && world.IsRunning)
-            routine = world.StartRoutine(Run());
+            routine = world.StartRoutine(RoutineMoveCameraToQuestPin());
     }
 
     /// <summary>True when there was something to cancel.</summary>
@@ -43,7 +43,7 @@ internal sealed class QuestPinFocus(World world)
         return RewardsOf(Player.OpenQuests) is [_, ..] open ? Chance.Pick(open).AssetWithConstructionSite : null;
     }
 
-    private IEnumerator<Wait> Run()
+    private IEnumerator<Wait> RoutineMoveCameraToQuestPin()
     {
         if (WorldBackgroundDrag.MovingTransforms)
             yield break;

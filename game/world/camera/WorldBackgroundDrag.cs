@@ -8,9 +8,9 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     private const float GlideReach = 10;
     private const float ArrivalDistance = 10;
 
-    private Routine? forcedMovement;
+    private Routine? cameraMovementCoroutine;
     private Action? afterForcedMovement;
-    private Routine? glide;
+    private Routine? fadeOutMovementCoroutine;
     private Vector2 pressPosition;
     private Vector2 positionAtPress;
     private Vector2 lastPointer;
@@ -26,7 +26,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     public static bool IgnoreOnPointerUpEvent { get; set; }
 
     public static bool MovingTransforms => Instance != null && Instance.moveTransforms;
-    public static bool ForcedCameraMovementInProgress => Instance != null && Instance.forcedMovement is { IsDone: false };
+    public static bool ForcedCameraMovementInProgress => Instance != null && Instance.cameraMovementCoroutine is { IsDone: false };
     public static Vector2 Position => Instance != null ? Instance.Current : Vector2.Zero;
 
     /// <summary>The layers that move together; their origin is the lower left corner of the screen.</summary>
@@ -59,7 +59,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         else if (ForbidMouseMovement)
             return;
 
-        glide?.Stop();
+        fadeOutMovementCoroutine?.Stop();
         pressPosition = lastPointer = Input.PointerPosition;
         (positionAtPress, lastMovementVector, moveTransforms, pressesCancelled) = (Current, Vector2.Zero, true, false);
     }
@@ -75,13 +75,13 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         var isFling = moveTransforms && lastMovementVector.X != 0 && lastMovementVector.Y != 0;
         moveTransforms = false;
         if (isFling && IsRunning && !WorldEditor.IsEnabled && !ForcedCameraMovementInProgress && !WorldManager.IsPointerTaken)
-            glide = StartRoutine(Glide(lastMovementVector * GlideReach));
+            fadeOutMovementCoroutine = StartRoutine(FadeoutOutMovementCoroutine(lastMovementVector * GlideReach));
     }
 
     public void CancelMovement()
     {
         moveTransforms = false;
-        glide?.Stop();
+        fadeOutMovementCoroutine?.Stop();
     }
 
     /// <summary>Becomes the scene's drag again when its world is taken up.</summary>
@@ -183,7 +183,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
             layer.Position = Vector2.Min(position, Vector2.Zero).WithZ();
     }
 
-    private IEnumerator<Wait> Glide(Vector2 fling)
+    private IEnumerator<Wait> FadeoutOutMovementCoroutine(Vector2 fling)
     {
         var (start, way) = (Current, fling * World.CurveBackgroundDragFadeOutMovement.Evaluate(fling.Length()));
         for (var elapsed = 0f; elapsed < GlideSeconds;)
@@ -196,12 +196,12 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     private void StartForcedMovement(Vector2 way, float seconds, Action? onDone)
     {
-        afterForcedMovement = forcedMovement is { IsDone: false } ? afterForcedMovement + onDone : onDone;
-        forcedMovement?.Stop();
+        afterForcedMovement = cameraMovementCoroutine is { IsDone: false } ? afterForcedMovement + onDone : onDone;
+        cameraMovementCoroutine?.Stop();
         CancelMovement();
         if (IsRunning)
         {
-            forcedMovement = StartRoutine(Move(way, seconds));
+            cameraMovementCoroutine = StartRoutine(MoveCameraByVectorCoroutine(way, seconds));
             return;
         }
 
@@ -209,7 +209,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         Arrive();
     }
 
-    private IEnumerator<Wait> Move(Vector2 way, float seconds)
+    private IEnumerator<Wait> MoveCameraByVectorCoroutine(Vector2 way, float seconds)
     {
         ForbidMouseMovement = true;
         var (start, ease) = (Current, Curve.Smooth((0, 0), (seconds, 1)));
@@ -235,8 +235,8 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     private void EndForcedMovement()
     {
-        forcedMovement?.Stop();
-        (forcedMovement, afterForcedMovement) = (null, null);
+        cameraMovementCoroutine?.Stop();
+        (cameraMovementCoroutine, afterForcedMovement) = (null, null);
         World.CameraMovementHasFinished = true;
         ForbidMouseMovement = false;
     }

@@ -22,7 +22,7 @@ public sealed class WorldClickBlocker : Component, IPressListener
         if (delay == 0)
             instance.Switch(allow);
         else
-            instance.pendingSwitch = instance.StartRoutine(instance.SwitchLater(allow, delay));
+            instance.pendingSwitch = instance.StartRoutine(instance.AllowClicksCoroutine(allow, delay));
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -37,7 +37,7 @@ public sealed class WorldClickBlocker : Component, IPressListener
 
     protected override void OnWake() => instance = this;
 
-    private IEnumerator<Wait> SwitchLater(bool allow, float delay)
+    private IEnumerator<Wait> AllowClicksCoroutine(bool allow, float delay)
     {
         yield return Wait.Seconds(delay);
         Switch(allow);

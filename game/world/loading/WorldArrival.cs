@@ -7,7 +7,7 @@ internal sealed class WorldArrival(World world)
     private const int FirstBuilding = 5;
     private const int FirstChapter = 945174813;
 
-    public IEnumerator<Wait> Run()
+    public IEnumerator<Wait> FinalizeInitialization()
     {
         yield return Wait.EndOfFrame;
         World.StartContinualWorldAssetUpdate();

@@ -37,7 +37,7 @@ internal sealed class WorldLoader
     }
 
     /// <summary>Ends without an initialised world when its bundles are not to be had.</summary>
-    public IEnumerator<Wait> Load()
+    public IEnumerator<Wait> LoadWorld()
     {
         Handler.ClearCache();
         yield return Wait.EndOfFrame;

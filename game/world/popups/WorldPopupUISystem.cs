@@ -100,11 +100,35 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     public void GoToFirstUnfinishedQuest()
     {
-        if (FirstUnfinishedQuest.Find() is { } quest)
+        if (FirstUnfinishedQuest.Find(this) is { } quest)
             NodeHandler.First<QuestsOverviewPopupNode>().OrNull()?.SwitchTo(quest.TypeId);
     }
 
     public void CloseExternal(PopupNode node) => Close(node);
+
+    /// <summary>Whether the reward asset of a world asset define is placed in the world on screen.</summary>
+    /// <remarks>Public ids are only unique within a world, so a reward of another world is never taken for one here.</remarks>
+    public bool ExistsWorldAssetRerwardInCurrentWorld(int worldAssetReward) =>
+        World.IsEnabled && Records.WorldAssets.GetDefine(worldAssetReward) is { } reward
+        && reward.WorldId == WorldManager.CurrentWorld && World.FindAsset(reward.AssetId) != null;
+
+    /// <summary>Closes the quest book for the first look that can still be bought; with none the book stays.</summary>
+    public void FindAndTriggerWorldAssetWithAlternatives(bool findForPremium, QuestsOverviewPopupNode qopn)
+    {
+        foreach (var asset in World.CurrentPlacedAssetList)
+        {
+            if (asset.AssetData is not { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true } data)
+                continue;
+            foreach (var (index, look) in data.AlternativeAssets.Index())
+            {
+                if ((findForPremium ? look.PremiumPrice : look.MoneyPrice) <= 0 || data.PurchasedAlternativeAssetIndices.Contains(index))
+                    continue;
+                qopn.CloseIconButtonNode.Button.OnClick.Invoke();
+                AlternativeUnlocks.Offer(asset, index);
+                return;
+            }
+        }
+    }
 
     /// <summary>The road of a level start that was closed for want of lives, once its popup has gone.</summary>
     public void OnStartSolitaireInsufficient(StartSolitaireLevelPopupNode sslpn) => new MissingLivesOffer(this).Open();

@@ -158,6 +158,9 @@ public sealed class World : Component
     /// <summary>Puts the world aside, so that the next visit of its scene need not load it.</summary>
     public static void ConserveWorld() => WorldKeeper.Conserve();
 
+    /// <summary>Takes up the world that was kept in place of this new one; false when none was kept.</summary>
+    public bool RestoreConservedWorld() => WorldKeeper.RestoreInPlaceOf(this);
+
     public void Zoom(float zoomValue) => ZoomLevel.Change(zoomValue);
 
     public void GenerateConnectedAssetLists() => AssetPlacement.LinkChains(PlacedAssets);
@@ -180,10 +183,10 @@ public sealed class World : Component
     {
         WorldInitialized = false;
         DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddDays(1);
-        if (WorldKeeper.RestoreInPlaceOf(this))
+        if (RestoreConservedWorld())
         {
             MarkInitialized();
-            WorldManager.Instance.StartRoutine(new WorldArrival(Instance!).Run());
+            WorldManager.Instance.StartRoutine(new WorldArrival(Instance!).FinalizeInitialization());
             return;
         }
 
@@ -213,12 +216,12 @@ public sealed class World : Component
     {
         yield return Wait.EndOfFrame;
         WorldID = WorldLoader.ChooseWorld();
-        yield return Wait.For(loader.Load());
+        yield return Wait.For(loader.LoadWorld());
         if (!WorldInitialized)
             yield break;
 
         WorldManager.OnWorldWasLoaded();
         WorldManager.ForbidSaving = false;
-        WorldManager.Instance.StartRoutine(new WorldArrival(this).Run());
+        WorldManager.Instance.StartRoutine(new WorldArrival(this).FinalizeInitialization());
     }
 }

@@ -19,6 +19,9 @@ public sealed class StartupLoad(BackendCoreModule module)
     private bool MustAskPlayer =>
         !mayStartEmpty && Cloud == null && BackendCoreModule.SgId.Length > 0 && LocalSaveFile.IsLocalSaveCorrupt();
 
+    /// <summary>At registration: offline, with an account and no readable local save.</summary>
+    internal bool CheckIfCloudSaveExistsWhileOffline() => module.Connection.Offline && MustAskPlayer;
+
     /// <summary>Goes on after <see cref="BackendCoreModule.OnSaveCorruptAndOffline"/>, if need be with an empty game.</summary>
     public void TriggerLoadPartOnRegisterManually() => LoadPartOnRegister();
 
@@ -36,7 +39,7 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     internal void Begin()
     {
-        if (module.Connection.Offline && MustAskPlayer)
+        if (CheckIfCloudSaveExistsWhileOffline())
             AskPlayer();
         else
             LoadPartOnRegister();
@@ -46,7 +49,7 @@ public sealed class StartupLoad(BackendCoreModule module)
     {
         module.Identity.Data = player;
         BackendCoreModule.StartRoutineToPostToServer(
-            RequestBody.OfPlayer().AppendText("supportKey", player.SupportKey).AppendDeviceId().Compress(),
+            GenerateSupportLoadGzip(player.Sgid ?? "", player.SupportKey ?? ""),
             ApiCalls.LoadSupportSave,
             LoadData,
             null,
@@ -83,8 +86,20 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private string Signature() => module.Identity.GenerateSignature(BackendCoreModule.SgId);
 
+    /// <summary>The packed body of the load request: "sgid", "signature" and "deviceId", in that order.</summary>
+    internal static byte[] GenerateLoadGzip(string sgId, string signature) =>
+        new JsonBuilder().AppendText("sgid", sgId).AppendValue("signature", signature).AppendDeviceId().Compress();
+
+    /// <summary>The packed body of a support session's load: "sgid", "supportKey" and "deviceId", in that order.</summary>
+    internal static byte[] GenerateSupportLoadGzip(string sgId, string supportKey) =>
+        new JsonBuilder().AppendText("sgid", sgId).AppendText("supportKey", supportKey).AppendDeviceId().Compress();
+
+    /// <summary>The packed body of the metadata request: "sgid", "deviceId" and "signature", in that order.</summary>
+    internal static byte[] GenerateMetaGzip(string sgId, string signature) =>
+        new JsonBuilder().AppendText("sgid", sgId).AppendDeviceId().AppendValue("signature", signature).Compress();
+
     private void RequestMetaData() => BackendCoreModule.StartRoutineToPostToServer(
-        RequestBody.OfPlayerAndDevice().AppendValue("signature", Signature()).Compress(),
+        GenerateMetaGzip(BackendCoreModule.SgId, Signature()),
         ApiCalls.LoadMeta, ReadMetaData, StartChoice, canHandleErrorResponse: true);
 
     private void ReadMetaData(string json)
@@ -97,8 +112,8 @@ public sealed class StartupLoad(BackendCoreModule module)
         }
 
         BackendCoreModule.PlayerPremium = metaData.Premium;
-        var body = RequestBody.OfPlayer().AppendValue("signature", Signature()).AppendDeviceId();
-        BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.LoadSave, LoadData, StartChoice);
+        BackendCoreModule.StartRoutineToPostToServer(
+            GenerateLoadGzip(BackendCoreModule.SgId, Signature()), ApiCalls.LoadSave, LoadData, StartChoice);
     }
 
     private void LoadData(string json)

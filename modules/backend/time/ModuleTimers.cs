@@ -55,16 +55,19 @@ public sealed class ModuleTimers(BackendCoreModule module)
 
     private sealed class TimeCheck(Action action, int timeToWait, bool repeat)
     {
-        private int secondsCounted;
+        private readonly int timeToWait = timeToWait;
+
+        /// <summary>Ticks left until the check falls due.</summary>
+        public int ActualTimeToWait { get; private set; } = timeToWait;
 
         /// <summary>Runs the action if it falls due, and tells whether the check is over.</summary>
         public bool CountSecond()
         {
-            if (++secondsCounted < timeToWait)
+            if (--ActualTimeToWait >= 1)
                 return false;
 
             Guard.Run(action, "A time check");
-            secondsCounted = 0;
+            ActualTimeToWait = timeToWait;
             return !repeat;
         }
     }

@@ -30,10 +30,16 @@ public sealed class ServerClock(BackendCoreModule module)
             return false;
 
         serverTime = UnixTime.ToDate(reply.UnixTimestamp);
+        CheckForTimeDifference();
+        return true;
+    }
+
+    /// <summary>Measures how far the device's clock is ahead of the backend's, and tells of more than ten seconds.</summary>
+    public void CheckForTimeDifference()
+    {
         timeDifference = (int)(Clock.UtcNow - serverTime).TotalSeconds;
         if (Math.Abs(timeDifference) > TimeDifferenceRange)
             Guard.Run(() => module.RaiseTimeDifferenceDetected(timeDifference), "A listener of OnTimeDifferenceDetected");
-        return true;
     }
 
     private sealed record TimeResponse(double UnixTimestamp);

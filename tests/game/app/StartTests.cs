@@ -18,6 +18,31 @@ public sealed class StartTests
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
 
+    // The preloader's popup is gone with its scene, so a new one registers; a second one in the same scene removes itself.
+    [Fact]
+    public void ASaveCorruptionPopupRegistersOnceAndNamesItsDeleteButtonInItsTexts() => Scenario.Run(
+        new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+        {
+            game.WaitForReveal("Menu");
+            var layer = game.Find<AppPopupUINode>()!.Transform;
+            StartupNotices.SaveCorruption(layer);
+            StartupNotices.SaveCorruption(layer);
+            game.Step();
+            var popup = SaveCorruptionPopup.Instance!;
+            Assert.Equal(
+                (false, 1), (popup.SceneObject.IsActive, Hierarchy.FindAll<SaveCorruptionPopup>(includeInactive: true).Count()));
+
+            popup.Show();
+            var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+            var delete = texts.GetValue("SupportPopUp_SaveCorruption_DeleteSaveButton");
+            Assert.Equal(
+                (delete, string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete),
+                    texts.GetValue("SupportPopUp_SaveCorruption_Header"), 1f, true),
+                (popup.DeleteSaveGameButtonText.Text, popup.Message.Text, popup.Header.Text, popup.CanvasGroup.Alpha,
+                    popup.SceneObject.IsActive));
+            Assert.Contains(delete, popup.Message.Text, StringComparison.Ordinal);
+        });
+
     [Fact]
     public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
     {

@@ -676,6 +676,143 @@ public sealed class WorldEditorTests
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
     });
 
+    // The panel's buttons by their names: each does nothing with nothing selected; the depth buttons move the asset among
+    // its layer's children and save; flip, variants, clone and delete save; the layer button clears the selection.
+    [Fact]
+    public void ThePanelsButtonsActOnTheSelectedAssetAndSave() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var before = WorldEditor.CurrentPlacedAssetList.Count;
+        WorldEditor.SelectAndSetupAsset(null);
+        Assert.True(editor.SaveButtonClicked);
+        Action[] handlers = [editor.OnFlipSprite, editor.OnClickClone, editor.OnClickDeleteAsset, editor.OnChangeOffsetDepthGoFirst,
+            editor.OnChangeOffsetDepthPlus, editor.OnClickNextStaticVariant, editor.OnChange3DCharacterAction];
+        Array.ForEach(handlers, handler => handler());
+        Assert.Equal((before, true), (WorldEditor.CurrentPlacedAssetList.Count, editor.SaveButtonClicked));
+
+        var asset = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var record = asset.AssetData;
+        var last = asset.Transform.Parent!.Children.Count - 1;
+        foreach (var (move, depth) in new (Action, int)[] { (editor.OnChangeOffsetDepthGoFirst, 0), (editor.OnChangeOffsetDepthMinus, 0),
+            (editor.OnChangeOffsetDepthPlus, 1), (editor.OnChangeOffsetDepthGoLast, last), (editor.OnChangeOffsetDepthPlus, last) })
+        {
+            game.Click("Save");
+            move();
+            Assert.Equal((depth, depth, false), (record.ZOffset, asset.Transform.SiblingIndex, editor.SaveButtonClicked));
+            Assert.Equal($"{depth}", game.WaitFor("Depth").Require<TextInput>().Text);
+        }
+
+        (record.PixelCutLeft, record.PixelCutRight) = (12, 0);
+        game.Click("Save");
+        editor.OnFlipSprite();
+        Assert.Equal((true, 0, 12, false), (record.Flipped, record.PixelCutLeft, record.PixelCutRight, editor.SaveButtonClicked));
+
+        editor.OnClickClone();
+        var clone = WorldEditor.CurrentlySelectedAsset!;
+        Assert.Equal((before + 2, record.AssetName, true), (WorldEditor.CurrentPlacedAssetList.Count, clone.AssetData.AssetName, clone.AssetData.Flipped));
+        game.Click("Save");
+        editor.OnClickDeleteAsset();
+        Assert.Equal((before + 1, (WorldAsset?)null, false), (WorldEditor.CurrentPlacedAssetList.Count, WorldEditor.CurrentlySelectedAsset, editor.SaveButtonClicked));
+
+        WorldEditor.SelectAndSetupAsset(asset);
+        editor.OnSwitchBackgroundForeground();
+        Assert.Equal((true, (WorldAsset?)null), (WorldEditor.IsBackgroundActive, WorldEditor.CurrentlySelectedAsset));
+        editor.OnSwitchBackgroundForeground();
+        Assert.False(WorldEditor.IsBackgroundActive);
+    });
+
+    // A building's and a character's handlers by their names: the stage preview wraps and saves nothing, the tab chooser
+    // shows its page, the unlock animation's switch and a forced entry's delete button save.
+    [Fact]
+    public void TheBuildingsAndTheCharactersHandlersSaveWhereTheySay() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var cottage = PlaceUnlockable(game, 0.3f);
+        var stages = cottage.SpriteVariants.Count;
+        Assert.True(stages > 2);
+        game.Click("Save");
+        editor.OnClickPreviousUnlockableAssetPreview();
+        game.Step();
+        Assert.Equal((stages - 1, true), (cottage.SelectedVariantPreviewOffset, editor.SaveButtonClicked));
+        Assert.True(game.Shows($"Vorschau der freischaltbaren Stufen dieses Objekts: Level {stages}"));
+        editor.OnClickNextUnlockableAssetPreview();
+        Assert.Equal(0, cottage.SelectedVariantPreviewOffset);
+
+        editor.DropDownUnlockableAssetActions.SetWithoutNotify((int)UnlockableTab.Chain);
+        editor.OnSelectUnlockableAssetAction();
+        Assert.True(editor.Panels.Shows(UnlockableTab.Chain));
+        Assert.True(editor.SaveButtonClicked);
+
+        var wanted = !cottage.AssetData.DoUnlockAnimation;
+        editor.ToggleUnlockableAssetUnlockAnimation.SetWithoutNotify(wanted);
+        editor.OnToggleUnlockableAssetUnlockAnimation();
+        Assert.Equal((wanted, false), (cottage.AssetData.DoUnlockAnimation, editor.SaveButtonClicked));
+
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click(cottage, PointerButton.Right);
+        Assert.Equal([cottage.AssetData.PrivateID!], walker.ForcedForegroundAssetIDs);
+        game.Click("Save");
+        editor.OnClickDeleteForcedForegroundBackgroundAsset(game.WaitFor("Links/Unlink").SceneObject);
+        Assert.Equal((0, false), (walker.ForcedForegroundAssetIDs.Count, editor.SaveButtonClicked));
+    });
+
+    // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the
+    // timed kinds only, texts taken as typed; deleting a row, the bonus and closing the window, each saved or not.
+    [Fact]
+    public void TheBonusWindowBuildsItsRowsFromTheRecordAndSavesOnlyWhereItSays() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var editor = WorldEditor.Instance;
+        Assert.Equal(("Assetname: mushroom_cottage", false, true), (window.AssetName.Text, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+
+        game.Click("Save");
+        window.OnGenerateData();
+        window.OnAddValue();
+        window.OnAddValue();
+        var (first, second) = (window.ActiveViews[0], window.ActiveViews[1]);
+        Assert.Equal((true, false, 0, "None"), (window.ContainerData.IsActive, window.ContainerNoData.IsActive, (int)record.WorldAssetBonus!.bonusId, window.BonusId.Caption!.Text));
+        Assert.Equal(["1", "1", "0", "0"], new[] { first.LevelInput, first.ValueInput, first.RuntimeInput, first.CooldownInput }.Select(input => input.Text));
+        Assert.False(first.RuntimeInput.SceneObject.IsActive);
+
+        window.OnIdValueChanged((int)WorldAssetBonusId.SolitaireCoinsMulti);
+        Assert.All(window.ActiveViews, view => Assert.True(view.RuntimeInput.SceneObject.IsActive));
+        foreach (var (typed, stored) in new[] { ("1", 1f), ("1.", 1f), ("1.5", 1f), ("90", 90f), ("x", 90f) })
+        {
+            first.OnRuntimeChanged(typed);
+            Assert.Equal((typed, stored), (typed, first.Value!.runtime));
+        }
+        first.OnLevelChanged("-3");
+        first.OnValueChanged("2,5");
+        first.OnCooldownValueChanged("99999999999");
+        Assert.Equal((-3, 2.5f, 0), (first.Value!.level, first.Value.value, first.Value.cooldown));
+        window.OnIdValueChanged((int)WorldAssetBonusId.Joker);
+        Assert.Equal((false, 90f), (first.RuntimeInput.SceneObject.IsActive, first.Value.runtime));
+
+        second.DeleteButton.OnClick.Invoke();
+        game.Step();
+        Assert.Equal((1, 1, true), (record.WorldAssetBonus.valuesPerLevel.Count, window.ActiveViews.Count, editor.SaveButtonClicked));
+
+        window.OnCloseWindow();
+        Assert.Equal((0, false), (window.ActiveViews.Count, editor.SaveButtonClicked));
+        Assert.Equal(-3, Saved.Single(saved => saved.PrivateID == record.PrivateID).WorldAssetBonus!.valuesPerLevel.Single().level);
+        window.SetupWindowForData(record);
+        Assert.Equal("-3", window.ActiveViews.Single().LevelInput.Text);
+
+        game.Click("Save");
+        window.OnDeleteData();
+        Assert.Equal((null, false, false, true), (record.WorldAssetBonus, editor.SaveButtonClicked, window.ContainerData.IsActive, window.ContainerNoData.IsActive));
+        Assert.Single(window.ActiveViews);
+        window.OnAddValue();
+        window.OnGenerateData();
+        Assert.Equal((0, 0), (window.ActiveViews.Count, record.WorldAssetBonus!.valuesPerLevel.Count));
+    });
+
     // The scale slider's value is taken as the pointer gives it, not rounded to two decimals.
     [Fact]
     public void TheScaleSliderTakesItsValueAsThePointerSetsIt() => Scenario.Run(game =>

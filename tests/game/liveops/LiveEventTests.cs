@@ -298,6 +298,31 @@ public partial class LiveEventTests
         Assert.All(seen, view => Assert.True(view.IsDestroyed));
     });
 
+    /// <summary>A tap on the league opens its overlay anew even while it shows; its own operation closes it. A row's portraits show the sprite given.</summary>
+    [Fact]
+    public void TheLeagueOverlayOpensAtEachTapAndARowsPortraitsShowTheSpriteGiven() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(1);
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        game.Click("Leagues");
+        game.StepSeconds(0.5f);
+        var overlay = game.Find<EventLeagueOverlay>()!;
+        var group = overlay.Require<CanvasGroup>();
+
+        popup.OnClickOpenLeagueInfoOverlay();
+        Assert.Equal(0, group.Alpha);
+        game.StepSeconds(0.4f);
+        Assert.Equal((true, 1f), (overlay.SceneObject.IsActive, group.Alpha));
+        popup.OnClickCloseLeageInfoOverlay();
+        game.StepSeconds(0.4f);
+        Assert.False(overlay.SceneObject.IsActive);
+
+        var row = game.WaitFor<EventHighscorePlayerInfoViewNode>(view => view.CurrentPlayerDefine.IsThisPlayer);
+        row.SetAvatars(Icons.Joker);
+        Assert.Single(row.GetAllInChildren<Image>(includeInactive: true), image => image.Sprite == Icons.Joker);
+    });
+
     /// <summary>The first points' rewards are marked paid before the first comes: a quit before the last grants the rest.</summary>
     [Fact]
     public void AQuitBeforeTheLastOfTheFirstPointsRewardsGrantsTheRest()

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.Data.VirtualCurrencyId;
 using static Morvale.Game.GameAccess;
@@ -110,6 +111,45 @@ public sealed class ChapterEndTests
             return (WorldQuestSystem.GetEndlessContentSolitaire()!.Id, Chance.Generator.Next());
         }).ToList();
         Assert.Equal(draws[0], draws[1]);
+    });
+
+    /// <summary>
+    /// A reward's slot by its index and the number shown, 0 for any other; the log of a reward; the two figures' idle loops;
+    /// the popup observable only with its close button.
+    /// </summary>
+    [Fact]
+    public void ThePopupsOperationsPlaceLogAndLoopAsNamed() => Scenario.Run(game =>
+    {
+        (int Index, int Count, int Slot)[] slots = [(0, 1, 1), (0, 2, 0), (1, 2, 2), (0, 3, 0), (1, 3, 1), (2, 3, 2), (1, 1, 0), (0, 4, 0), (3, 3, 0)];
+        Assert.Equal(slots, slots.Select(each => (each.Index, each.Count, ChapterEndPopupNode.DetermineIndexForReward(each.Index, each.Count))));
+
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 3 },
+        });
+        game.WaitForNewQuests();
+        List<string> logged = [];
+        LoggingSubModul.EventLogged += log => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        game.Click("Quest/Build");
+        var popup = game.WaitForPopup<ChapterEndPopupNode>();
+        ChapterEndPopupNode.SendCurrencyRewardLog("DiamondBits", 7);
+        Assert.Equal(
+            ["VeduvOzud Receive ByChapterEnd VeduvOzud 0 100 0 1 0", "DiamondBits Receive ByChapterEnd DiamondBits 0 20 0 1 0",
+                "DiamondBits Receive ByChapterEnd DiamondBits 0 7 0 1 0"],
+            logged.Where(line => line.Contains("ByChapterEnd")));
+
+        popup.PlayIdleAnimationGirl(popup.Girl.Player.Play("Happy1"));
+        popup.PlayIdleAnimationVived(popup.Dog.Player.Play("happy"));
+        Assert.Equal(
+            [("Idle", true), ("idle", true)],
+            new[] { popup.Girl, popup.Dog }.Select(figure => (figure.Player.Current()!.Name, figure.Player.Current()!.Loop)));
+
+        Assert.True(popup.IsObserveable());
+        popup.CloseButtonNode.SceneObject.Destroy();
+        game.Step();
+        Assert.False(popup.IsObserveable());
     });
 
     [Theory]

@@ -495,13 +495,45 @@ public sealed class ShopPurchaseTests
             Assert.Empty(Hierarchy.FindAll<AppPopupNode>());
         });
 
+    // Each kind pays in its own order: coins take the price, then grant, then book the sale; lives take the price, book,
+    // then grant; power-ups book and grant before the price is taken.
+    [Theory]
+    [InlineData(ShopPackageId.VeduvOzud, "price -1|VeduvOzud 1|BoughtPackage|Spend|Receive")]
+    [InlineData(ShopPackageId.HealthBits, "price -1|BoughtPackage|Spend|Receive|HealthBits 1")]
+    [InlineData(ShopPackageId.PowerUps, "BoughtPackage|Spend|Receive|power-up 1|price -1")]
+    public void EachKindOfPackageIsPaidGrantedAndBookedInItsOwnOrder(ShopPackageId kind, string order) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 5000);
+        var players = Morvale.Game.MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        game.OpenShop(kind);
+        var view = game.WaitFor<PricedPackageViewNode>(each => each.ShopPackageDefine?.ShopPackageId == kind);
+        var price = (VirtualCurrency)view.ShopPackageDefine!.GetType().GetField("Price")!.GetValue(view.ShopPackageDefine)!;
+        List<string> steps = [];
+        players.OnVirtualCurrencyChangedEvent += (id, change, _) => steps.Add($"{(id == price.Id ? "price" : id)} {Math.Sign(change)}");
+        players.OnPowerUpChangedEvent += (_, change, _) => steps.Add($"power-up {Math.Sign(change)}");
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += record => steps.Add(record.Action!);
+
+        game.ClickPackage(kind, view.ShopPackageDefine.Id);
+        Assert.Equal(order.Split('|'), steps);
+        game.StepSeconds(6);
+    });
+
     [Fact]
     public void AnAvatarTappedTwiceStaysMarkedAndIsSaved() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
         foreach (var control in new[] { "Settings", "Avatar", "Avatar3", "Avatar5", "Avatar5" })
             game.Click(control);
-        var portraits = game.WaitFor<SettingsAvatarController>().AvatarSelectionButtons;
+        var picker = game.WaitFor<SettingsAvatarController>();
+        var portraits = picker.AvatarSelectionButtons;
+        Assert.Equal(5, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+
+        // The picker only takes the mark off the portrait chosen so far; a tapped portrait marks itself.
+        picker.NewAvatarSelected(2);
+        Assert.DoesNotContain(portraits, portrait => portrait.Border.IsActive);
+        picker.NewAvatarSelected(5);
+        game.Click("Avatar5");
         Assert.Equal(5, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
 
         game.Click("AvatarPicker/Choose");

@@ -160,6 +160,35 @@ public sealed class SpecialAndBlockerTests
         Assert.Equal((Stock, false), (Belongings.GetPowerUpAmount(PowerUpId.Explosion), Rules.IsWandArmed));
     });
 
+    // A storm of recharge 10 and cooldown 5 gathers a stage at each quarter of 10 fixed-step seconds, strikes at the end,
+    // and rests at least its cooldown (plus the strike's own routine, which holds it) before it gathers again.
+    [Fact]
+    public void AStormGathersAStageAtEachQuarterOfItsRechargeAndRestsItsCooldown() => Scenario.Run(game =>
+    {
+        game.Deal([Card(5, 9).Blocked(CardBlockerId.LightningStrike)], [5], [1, 2, 3, 4], level =>
+            (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (10, 5));
+        var cloud = OnField(5).GetInChildren<LightningStrikeCardBlockerCloud>()!;
+        List<(LightningSequence Stage, int Frame)> changes = [];
+        var last = cloud.CurrentSequence;
+        for (var frame = 0; changes.Count < 6 && frame < 3000; frame++)
+        {
+            game.Step();
+            if (cloud.CurrentSequence != last)
+                changes.Add((last = cloud.CurrentSequence, frame));
+        }
+
+        LightningSequence[] order =
+        [
+            LightningSequence.Sequence_1, LightningSequence.Sequence_2, LightningSequence.Sequence_3, LightningSequence.Exit,
+            LightningSequence.Spawn, LightningSequence.Sequence_1,
+        ];
+        Assert.Equal(order, changes.Select(change => change.Stage));
+        var seconds = changes.Zip(changes.Skip(1), (from, to) => (to.Frame - from.Frame) * Clock.FixedStep).ToArray();
+        Assert.All(seconds[..3].Append(seconds[4]), gap => Assert.InRange(gap, 2.5f, 2.5f + 1.5f * Clock.FixedStep));
+        Assert.True(seconds[3] >= 5, $"the rest after the strike, {seconds[3]} s");
+        Assert.Equal(3, Rules.DeckCards.Count);
+    });
+
     [Fact]
     public void ADraggedCardIsPlayedOrSlidesBack() => Scenario.Run(game =>
     {

@@ -85,6 +85,14 @@ public class BoosterTutorialTests
         game.StepSeconds(0.9f);
         shown.Add(counter.Text);
         Assert.Equal([$"{before}", $"{before}", $"{before + amount}"], shown);
+
+        // No hand points at the toggle: the light lies on it, and a tap there chooses it and ends the lesson.
+        var toggle = game.Find<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart)!;
+        Assert.Null(game.Find<TutorialHand>());
+        Assert.Same(toggle.BoosterIconButton.Transform, game.Find<TutorialSpotlight>()!.Target);
+        game.Click("TutorialUI/Spotlight");
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson's end");
+        Assert.True(TutorialManager.HasTutorialBeenFinished(LevelBoosterWind));
     });
 
     [Theory]

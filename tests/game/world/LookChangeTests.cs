@@ -37,6 +37,31 @@ public sealed class LookChangeTests
             Assert.Equal(("tulip_bed_sunny", 50), (World.FindAsset(Tulips)!.Name, Coins));
         });
 
+    // A quest that asks for looks to be bought leads to the first look of the park still for sale in its currency.
+    [Fact]
+    public void ALookQuestOffersTheFirstLookStillForSaleAndWithoutOneLeavesTheBookOpen() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        foreach (var data in World.CurrentPlacedAssetList.Select(asset => asset.AssetData))
+            data.PurchasedAlternativeAssetIndices.AddRange(Enumerable.Range(0, data.AlternativeAssets.Count));
+        World.FindAsset(Tulips)!.AssetData.PurchasedAlternativeAssetIndices.Remove(SunnyLook);
+        var popups = GameAccess.SystemOf<WorldPopupUISystem>()!;
+        var book = game.OpenQuestBook();
+
+        // The sunny tulips cost coins only: for diamonds nothing is left, and the book stays.
+        popups.FindAndTriggerWorldAssetWithAlternatives(findForPremium: true, book);
+        game.StepSeconds(1);
+        Assert.Equal((false, false), (book.IsClosing, UnlockAssetPopupNode.Instance != null));
+
+        popups.FindAndTriggerWorldAssetWithAlternatives(findForPremium: false, book);
+        var offer = game.WaitForPopup<UnlockAssetPopupNode>();
+        Assert.True(book == null || book.IsClosing);
+        var chosen = offer.GetAllInChildren<UnlockAssetPopupAssetSelection>().Single(box => box.BackgroundSelection.IsActive);
+        Assert.Equal(
+            (GameAccess.Texts.GetValue("unlockAssetPopupHeader_LaterChangeToOtherAlternative"), Tulips, SunnyLook, "600"),
+            (offer.HeaderText.Text, chosen.AssetData!.PublicID, chosen.AlternativeAssetID, offer.TextPrice.Text));
+    });
+
     [Fact]
     public void TheOutermostAssetInANewLookStillEndsTheDrag() => Scenario.Run(game =>
     {

@@ -15,6 +15,25 @@ public sealed class WireFormatTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => body.AppendValue("late", 1));
     }
 
+    // The start-up's packed bodies: the metadata, the load and a support session's load, each with its keys in its order.
+    [Fact]
+    public void TheStartUpBodiesNameThePlayerTheDeviceAndTheirKeyInTheirOrder()
+    {
+        var device = BackendCoreModule.DeviceUniqueIdentifier;
+
+        Assert.Equal(
+            [
+                $$"""{"sgid":"s1","deviceId":"{{device}}","signature":"AB"}""",
+                $$"""{"sgid":"s1","signature":"AB","deviceId":"{{device}}"}""",
+                $$"""{"sgid":"s1","supportKey":"K7","deviceId":"{{device}}"}""",
+            ],
+            [
+                BackendCoreModule.DecompressGZip(StartupLoad.GenerateMetaGzip("s1", "AB")),
+                BackendCoreModule.DecompressGZip(StartupLoad.GenerateLoadGzip("s1", "AB")),
+                BackendCoreModule.DecompressGZip(StartupLoad.GenerateSupportLoadGzip("s1", "K7")),
+            ]);
+    }
+
     [Fact]
     public void ABuilderWritesValuesByTheirPlainTextFormAndClosesOnce()
     {

@@ -59,11 +59,15 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
         int avatarId = player.AvatarId;
         if (player.IsThisPlayer)
             Saves.TryToGetSaveData("AvatarId", out avatarId);
-        portrait.Size(FoldedHeight - 26).Sprite = PlayerRowViewNode.AvatarOf(avatarId);
+        portrait.Size(FoldedHeight - 26);
+        SetAvatars(PlayerRowViewNode.AvatarOf(avatarId));
         eventIcon.Sprite = EventManager.GetEventItemSprite(eventDefine);
         presentBox.Sprite = EventArt.Present(player.PlayerRank);
         ShowPrizes(eventDefine, player);
     }
+
+    /// <summary>Every portrait of the row shows the sprite.</summary>
+    public void SetAvatars(Sprite? sprite) => portrait.Sprite = sprite;
 
     public void OnClick()
     {

@@ -154,7 +154,9 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     }
 
     /// <summary>The league of the player's own row is lit; over an empty table, none.</summary>
-    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Toggle(ownLeague);
+    public void OnClickOpenLeagueInfoOverlay() => leagueOverlay.Open(ownLeague);
+
+    public void OnClickCloseLeageInfoOverlay() => leagueOverlay.Close();
 
     protected override void OnUpdate()
     {

@@ -31,13 +31,9 @@ public sealed class EventLeagueOverlay : Component
         });
     }
 
-    public void Toggle(EventLeagueId? ownLeague)
+    /// <summary>Fades in from nothing, with the own league's step lit; none is lit over an empty table.</summary>
+    public void Open(EventLeagueId? ownLeague)
     {
-        if (SceneObject.IsActive)
-        {
-            Close();
-            return;
-        }
         foreach (var (league, step) in steps.Index())
             step.Sprite = (EventLeagueId)league == ownLeague ? KitArt.ChosenRow : KitArt.Row;
         SceneObject.SetActive(true);
@@ -45,5 +41,5 @@ public sealed class EventLeagueOverlay : Component
         group.FadeTo(1, FadeSeconds);
     }
 
-    private void Close() => group.FadeTo(0, FadeSeconds).OnDone(() => SceneObject.SetActive(false));
+    public void Close() => group.FadeTo(0, FadeSeconds).OnDone(() => SceneObject.SetActive(false));
 }

@@ -3,6 +3,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Modules.Backend;
+using Morvale.Game.Solitaires;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Newtonsoft.Json;
@@ -342,6 +343,48 @@ public sealed class ChallengeTests
         Players.AddPowerUp(PowerUpId.Joker, 1);
         game.PassOnTo<PlayerChallengePopupNode>();
         Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
+    /// <summary>
+    /// Fired challenges are handed over as the list itself, at the end of the frame that fired them and then once a second
+    /// while the park is busy; once it is idle the first of the highest priority starts.
+    /// </summary>
+    [Theory]
+    [InlineData(500, 700, Weekly)]
+    [InlineData(600, 600, WarmUp)]
+    public void FiredChallengesAreHandedOverEverySecondAndTheFirstOfTheHighestPriorityStarts(
+        int warmUpPriority, int weeklyPriority, int started) => Scenario.Run(game =>
+    {
+        var jokers = new ResourcePlayerChallengeTrigger { TypeFilterId = ResourcePlayerChallengeTriggerFilterId.PowerUpJoker, Amount = 3 };
+        Change(game, entry => (entry.Trigger, entry.Priority) = (jokers, warmUpPriority));
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                (Records.PlayerChallengeCollection.GetEntry(Weekly)!.Trigger, Records.PlayerChallengeCollection.GetEntry(Weekly)!.Priority) =
+                    (jokers, weeklyPriority);
+        };
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], HasOffers = true, PowerUps = { [PowerUpId.Joker] = 0 } });
+        game.WaitForQuiet();
+        List<(int Frame, double Time, List<PlayerChallengeEntry> List, string Ids)> handed = [];
+        PlayerChallengeTriggerController.OnTriggersTriggeredSignal.Add(list =>
+            handed.Add((Clock.FrameCount, Clock.PreciseTime, list, string.Join(" ", list.Select(entry => entry.Id)))));
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.Empty(handed);
+
+        var firedInFrame = Clock.FrameCount + 1;
+        Players.AddPowerUp(PowerUpId.Joker, 3);
+        game.StepSeconds(2.5f);
+
+        Assert.Equal([$"{WarmUp} {Weekly}", $"{WarmUp} {Weekly}", $"{WarmUp} {Weekly}"], handed.Select(each => each.Ids));
+        Assert.Equal(firedInFrame, handed[0].Frame);
+        Assert.All(handed.Skip(1).Zip(handed), pair => Assert.InRange(pair.First.Time - pair.Second.Time, 0.99, 1.05));
+        Assert.Single(handed.Select(each => each.List).Distinct());
+        Assert.Null(Challenges.ActiveChallenge);
+
+        game.ClosePopup();
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(started, Challenges.ActiveChallenge!.Data.Id);
     });
 
     /// <summary>Changes the warm-up's entry from the moment that the game data has loaded.</summary>
