@@ -90,7 +90,29 @@ public sealed class WorldQuestSystem : QuestSystem
         }
     }
 
-    public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.Rebuild(initialDelay);
+    public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.BuildQuestShortcuts(initialDelay);
+
+    public void BuildQuestShortcut(SolitaireDefine sd, float initialDelay, bool isEndlessContentLevel) =>
+        shortcuts?.BuildQuestShortcut(sd, initialDelay, isEndlessContentLevel);
+
+    public void BuildExtraQuestShortCuts(SolitaireDefine sd) => shortcuts?.BuildExtraQuestShortCuts(sd);
+
+    /// <summary>Starts the level that a play button's start popup has just closed on.</summary>
+    public void OnPopupClosed() => shortcuts?.OnPopupClosed();
+
+    /// <summary>A button that is done shows the endless one; every play button asks for one that is not.</summary>
+    public static Sprite? GetQuestButtonSprite(QuestTypeId qti, bool isDone) =>
+        isDone ? GetQuestEndlessContentButtonSprite() : WorldPopupUISystem.GetQuestButtonSprite(qti);
+
+    public static Sprite? GetQuestTypeSprite(QuestTypeId qti) => WorldPopupUISystem.GetQuestTypeSprite(qti);
+
+    public static Sprite? GetQuestPlayIconSprite(QuestTypeId qti) => WorldPopupUISystem.GetQuestPlayIconSprite(qti);
+
+    public static Sprite? GetQuestEndlessContentButtonSprite() => SpriteAtlasId.Shared.GetSprite(AssetConstant.ButtonQuestEndlessContent);
+
+    public static Sprite? GetQuestEndlessContentPlayIcon() => SpriteAtlasId.Shared.GetSprite(AssetConstant.IconPlayEndlessContent);
+
+    public static Sprite? GetQuestTypeSpriteEndlessContent() => SpriteAtlasId.Shared.GetSprite(AssetConstant.IconQuestTypeEndlessContent);
 
     protected override void OnUpdate()
     {
