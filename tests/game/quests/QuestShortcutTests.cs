@@ -106,4 +106,24 @@ public sealed class QuestShortcutTests
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(hud.QuestShortcutsRectTransform, button.Transform.Parent));
         Assert.Equal(0.5f, first.InitialDelay);
     });
+
+    /// <summary>The park's quest handlers of the HUD rebuild the play buttons and open the quest book.</summary>
+    [Fact]
+    public void TheHudsQuestHandlersRebuildThePlayButtonsAndOpenTheQuestBook() => Scenario.Run(game =>
+    {
+        var save = new PreparedSave { Chapter = 2, Levels = 2 };
+        save.Entries["SolitaireMainLevelButtonAllowed"] = true;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        var system = SystemOf<WorldQuestSystem>()!;
+        WorldMainUINode.Instance.RemoveQuestShortcuts();
+        game.Step();
+        Assert.Empty(NodesOf<QuestShortcutViewNode>());
+
+        system.OnMainUIBuildQuestShortcuts();
+        Assert.Single(NodesOf<QuestShortcutViewNode>());
+        system.OnMainUIQuestsOverviewClicked();
+        Assert.True(WorldBackgroundDrag.IgnoreOnPointerDownEvent);
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+    });
 }
