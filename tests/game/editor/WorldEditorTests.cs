@@ -280,6 +280,49 @@ public sealed class WorldEditorTests
         }
     });
 
+    // The looks' handlers by their names: nothing while no look is open, a look opened only by its world and name, each
+    // edit saved where it is typed.
+    [Fact]
+    public void ALookIsEditedByItsHandlersOnlyWhileItIsOpen() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.DoesNotContain(editor.CurrentUnlockableAlternativesResourceAssetList, entry => entry.AssetData.AssetName == Selected.AssetData.AssetName);
+        WorldAsset Candidate() => editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate());
+        var (look, candidate) = (Selected.AssetData.AlternativeAssets.Single(), Candidate());
+
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("40");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((0, false), (look.MoneyPrice, look.Mirrored));
+        editor.OnClickEditAlternativeAsset(WorldId.Home, "gingerbread_house", candidate);
+        Assert.Null(editor.CurrentEditedAlternativeWorldAssetData);
+
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(look, editor.CurrentEditedAlternativeWorldAssetData);
+        game.Click("Save");
+        editor.InputAlternativePremiumPrice.SetWithoutNotify("30");
+        editor.OnEnterUnlockableAlternativePremiumPrice("");
+        Assert.Equal((0, 30, false, "30"), (look.MoneyPrice, look.PremiumPrice, editor.SaveButtonClicked, editor.InputAlternativePremiumPrice.Text));
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("20000");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        Assert.Equal((10_000, 0, "10000", "0"), (look.MoneyPrice, look.PremiumPrice, editor.InputAlternativeMoneyPrice.Text, editor.InputAlternativePremiumPrice.Text));
+
+        (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text) = ("-", "25");
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((new Vector2(0, 25), "0"), (look.OffsetPosition, editor.InputAlternativeXPositionOffsetInput.Text));
+
+        game.Click("Save");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((true, -1f, false), (look.Mirrored, Candidate().Transform.Find("AlternativeImage")!.LocalScale.X, editor.SaveButtonClicked));
+        editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
+        editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
+        Assert.True(look.HiddenByDefault);
+    });
+
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
     // asset stands mirrored and moved by the offset, and ends with the asset as it was.
     [Fact]

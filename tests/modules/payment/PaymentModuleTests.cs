@@ -332,6 +332,25 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal((2, 2), (canceled, log.Texts.Count(line => line == "Purchase failed. Reason UserCancelled")));
     }
 
+    // A listener that fails while a purchase is handed over is only warned of; the booking has started all the same.
+    [Fact]
+    public void AFailingListenerOfAPurchaseHandedOverIsAWarning()
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        module.SetPlayerId(7);
+        module.Initialize();
+        Step(2);
+        module.OnPurchase += _ => throw new InvalidOperationException("busy");
+        using var log = new LogLines();
+        module.Purchase("small");
+        module.Listener!.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r" });
+
+        Assert.Equal(["busy"], log.Of(LogLevel.Warning));
+        Assert.True(module.RequestIsPending);
+        Step(2);
+    }
+
     // A transaction that the store hands over again without a purchase of this run is booked once; only the last one
     // handed over is remembered. (Without a player id each booking ends at its start, which tells them apart.)
     [Fact]
