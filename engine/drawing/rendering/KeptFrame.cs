@@ -36,6 +36,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly ScreenCovers covers = new();
     private readonly SpriteFlips flips = new();
     private readonly StillBelow below = new();
+    private readonly StillAbove above = new();
     private SKSurface? layer;
     private GRContext? layerCard;
     private SKCanvas? drawnOn;
@@ -217,13 +218,21 @@ internal sealed class KeptFrame : IDisposable
         DropLayer();
         Forget();
         below.Clear();
+        above.Clear();
     }
 
     /// <summary>How many areas of what lies still below patches have been painted to be kept so far.</summary>
     public int StillAreasMade => below.AreasMade;
 
+    /// <summary>How many pictures of what lies still above the patches' moving graphics have been painted, and laid over them.</summary>
+    public (int Made, int Laid) StillAbove => (above.Made, above.Laid);
+
     /// <summary>Lets go of the pixels kept of what lies still in the patches, as the window rests.</summary>
-    public void LetGoOfStillBelow() => below.Clear();
+    public void LetGoOfStillBelow()
+    {
+        below.Clear();
+        above.Clear();
+    }
 
     /// <summary>Makes the next frame be painted whole, as after the window lost its pixels.</summary>
     public void Forget()
@@ -238,6 +247,7 @@ internal sealed class KeptFrame : IDisposable
         Clear();
         copying.Dispose();
         below.Dispose();
+        above.Dispose();
     }
 
     private void DropLayer()
@@ -270,6 +280,7 @@ internal sealed class KeptFrame : IDisposable
             rasters.Clear();
             flips.Clear();
             below.Clear();
+            above.Clear();
         }
 
         var canvas = layer?.Canvas ?? painter.Canvas;
@@ -292,7 +303,11 @@ internal sealed class KeptFrame : IDisposable
         }
 
         if (layer != null) painter.EndKeptLayer();
-        if (!isWhole) below.EndFrame(frame.Picture);
+        if (!isWhole)
+        {
+            below.EndFrame(frame.Picture);
+            above.EndFrame(frame.Picture);
+        }
         pass.Flips = null;
         flips.EndFrame(leftOver);
         cache.CollectInto(null);
@@ -334,6 +349,8 @@ internal sealed class KeptFrame : IDisposable
             (areaFrom, areaCover) = (from, cover);
             var done = below.LayDown(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache, membersIn);
             graphics.RemoveRange(0, done);
+            above.Paint(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache);
+            return;
         }
 
         pass.Draw(painter, graphics, toPixels, Color.White, piece);

@@ -42,6 +42,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How many areas of what lies still below the patches of the kept frames have been painted to be kept so far.</summary>
     internal int StillAreasMade => kept.StillAreasMade;
 
+    /// <summary>How many pictures of what lies still above the patches' moving graphics have been painted, and laid over them.</summary>
+    internal (int Made, int Laid) StillAbove => kept.StillAbove;
+
     /// <summary>How many looks of pictures that turn by whole steps have been drawn to be kept so far.</summary>
     internal int TurnedLooksMade => painter?.TurnedLooksMade ?? 0;
 

@@ -19,6 +19,9 @@ public abstract class AppUISystem<TMain, TPopups, TLoading> : UISystem
     protected TPopups PopupUI { get; private set; } = null!;
     protected TLoading PreloadUI { get; private set; } = null!;
 
+    /// <summary>The scene's settings panel, in the scenes that have one.</summary>
+    protected SettingsUINode? SettingsUI { get; private set; }
+
     protected virtual void PrepareMainUI() { }
 
     protected virtual void Reveal()
@@ -38,17 +41,24 @@ public abstract class AppUISystem<TMain, TPopups, TLoading> : UISystem
         MainUI.TweenHide(PanelEase, () => SceneNode.SwitchConditions.Remove(typeof(TMain).Name));
     }
 
-    protected static void ShowOnClick(ButtonNode button, Func<UINode?> panel) =>
-        button.Button.OnClick.Add(() => panel().OrNull()?.TweenShow(PanelEase));
-
-    protected static void PrepareSettingsUI(UINode panel, ClickNode background, ButtonNode close, Signal onHideForced)
+    /// <summary>A tap beside the settings, their close button and their forced hide each put them away.</summary>
+    protected void PrepareSettingsUI(SettingsUINode panel, ClickNode background, Signal onHideForced)
     {
-        background.OnClickSignal.Add(_ => Hide());
-        close.Button.OnClick.Add(Hide);
-        onHideForced.Add(Hide);
-
-        void Hide() => panel.TweenHide(PanelEase);
+        SettingsUI = panel;
+        background.OnClickSignal.Add(OnSettingsUIBackgroundClicked);
+        panel.CloseButtonNode.Button.OnClick.Add(OnSettingsUICloseClicked);
+        onHideForced.Add(OnSettingsUIHideForced);
     }
+
+    protected void OnSettingsUIBackgroundClicked(PointerEvent eventData) => HideSettings();
+
+    protected void OnSettingsUICloseClicked() => HideSettings();
+
+    protected void OnSettingsUIHideForced() => HideSettings();
+
+    protected void ShowSettings() => SettingsUI.OrNull()?.TweenShow(PanelEase);
+
+    private void HideSettings() => SettingsUI.OrNull()?.TweenHide(PanelEase);
 
     private void ObserveMainUINode(TMain node)
     {

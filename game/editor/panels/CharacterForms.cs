@@ -23,7 +23,11 @@ internal static class CharacterForms
 
     public static void Build(Form form, EditorPanels panels, Func<CharacterTab, Form> page)
     {
-        form.Row("Seite").Viewing().Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab => panels.CharacterTab = tab, 640, TabCaptions);
+        form.Row("Seite").Acting().Choice("CharacterTab", Enum.GetValues<CharacterTab>(), () => panels.CharacterTab, tab =>
+        {
+            panels.CharacterTab = tab;
+            panels.Editor.OnChange3DCharacterAction();
+        }, 640, TabCaptions);
         var editor = panels.Editor;
         editor.CharacterForcedForegroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedForeground), editor.PopulateForcedForegroundObjectsScrollview);
         editor.CharacterForcedBackgroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedBackground), editor.PopulateForcedBackgroundObjectsScrollview);

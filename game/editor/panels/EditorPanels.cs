@@ -68,7 +68,7 @@ public sealed class EditorPanels : Component
         var form = new Form(column, RefreshTools);
         form.Row("Welt").Choice("World", WorldEditor.Worlds, () => WorldEditor.CurrentWorld, _ => editor.OnChangeWorld(), 530);
         form.Row("Ebene").Button("Layer", () => editor.View.IsBackgroundActive ? "HINTERGRUND" : "VORDERGRUND",
-            () => editor.View.WorkOn(!editor.View.IsBackgroundActive), 530);
+            editor.OnSwitchBackgroundForeground, 530);
         form.Row("Zoom")
             .Slider("Zoom", () => WorldEditor.GridScale, _ => editor.OnChangeGridScale(), WorldEditor.LeastZoom, WorldEditor.MostZoom, 400)
             .Text(() => $"{WorldEditor.GridScale:F2}", 116);

@@ -11,6 +11,8 @@ internal static class PropertyForms
 
     private static EditorAssets Assets => WorldEditor.Instance.Assets;
 
+    private static WorldEditor Editor => WorldEditor.Instance;
+
     private static WorldAssetAnimation? Animation => Asset.Get<WorldAssetAnimation>();
 
     public static Form Build(Transform pane, EditorPanels panels)
@@ -58,16 +60,14 @@ internal static class PropertyForms
         form.Row("Größe")
             .Number("Scale", () => Record.AssetScale, scale => Record.AssetScale = scale, 0.25f, 5, 240)
             .Slider("ScaleSlider", () => Record.AssetScale, scale => Record.AssetScale = scale, 0.25f, 5);
-        form.Row(isShown: IsScenery).Text(() => "Tiefe", 280)
-            .Button("ToBack", Sign.Down, () => Assets.SetDepth(Asset, 0))
-            .Button("Back", Sign.Minus, () => Assets.SetDepth(Asset, Record.ZOffset - 1))
-            .Whole("Depth", () => Record.ZOffset, depth => Assets.SetDepth(Asset, depth), 0, 999_999)
-            .Button("Forward", Sign.Plus, () => Assets.SetDepth(Asset, Record.ZOffset + 1))
-            .Button("ToFront", Sign.Up, () => Assets.SetDepth(Asset, int.MaxValue));
-        form.Row()
-            .Button("Flip", "Spiegeln", () => (Record.Flipped, Record.PixelCutLeft, Record.PixelCutRight) = (!Record.Flipped, Record.PixelCutRight, Record.PixelCutLeft))
-            .Button("Clone", "Klonen", () => Assets.Clone(Asset))
-            .Button("Delete", "Löschen", () => Assets.Delete(Asset), tone: Tone.Berry);
+        var depth = form.Row(isShown: IsScenery).Text(() => "Tiefe", 280);
+        depth.Acting().Button("ToBack", Sign.Down, () => Editor.OnChangeOffsetDepthGoFirst()).Button("Back", Sign.Minus, () => Editor.OnChangeOffsetDepthMinus());
+        depth.Whole("Depth", () => Record.ZOffset, index => Assets.SetDepth(Asset, index), 0, 999_999);
+        depth.Acting().Button("Forward", Sign.Plus, () => Editor.OnChangeOffsetDepthPlus()).Button("ToFront", Sign.Up, () => Editor.OnChangeOffsetDepthGoLast());
+        form.Row().Acting()
+            .Button("Flip", "Spiegeln", () => Editor.OnFlipSprite())
+            .Button("Clone", "Klonen", () => Editor.OnClickClone())
+            .Button("Delete", "Löschen", () => Editor.OnClickDeleteAsset(), tone: Tone.Berry);
     }
 
     private static void Static(Form form)
@@ -76,10 +76,10 @@ internal static class PropertyForms
             cut => (Record.PixelCutLeft, Record.PixelCutRight) = (cut, cut > 0 ? 0 : Record.PixelCutRight), 0, 999);
         form.Row("Schnitt rechts").Whole("CutRight", () => Record.PixelCutRight,
             cut => (Record.PixelCutRight, Record.PixelCutLeft) = (cut, cut > 0 ? 0 : Record.PixelCutLeft), 0, 999);
-        form.Row("Variante", () => Asset.SpriteVariants.Count > 1)
-            .Button("PreviousVariant", Sign.Left, () => Record.SelectedVariant = Wrapped(Record.SelectedVariant - 1))
+        form.Row("Variante", () => Asset.SpriteVariants.Count > 1).Acting()
+            .Button("PreviousVariant", Sign.Left, () => Editor.OnClickPreviousStaticVariant())
             .Picture(() => Asset.GetSprite(), 300)
-            .Button("NextVariant", Sign.Right, () => Record.SelectedVariant = Wrapped(Record.SelectedVariant + 1));
+            .Button("NextVariant", Sign.Right, () => Editor.OnClickNextStaticVariant());
     }
 
     private static void FrameAnimation(Form page)

@@ -8,8 +8,10 @@ internal sealed class BonusAnimations(RunningLevel level)
 
     private readonly StartBoosters boosters = new(level);
     private Routine? routine;
-    private Action? skipStep;
     private bool isStepOver;
+
+    /// <summary>The step that plays, or played last; a tap skips it.</summary>
+    public BonusAnimationId CurrentAnimation { get; private set; }
 
     /// <param name="triggerBooster">A booster gift takes the place of the card back's preview.</param>
     public void Play(bool triggerBooster) => routine = level.Host.StartRoutine(HandleBonusAnimations(triggerBooster));
@@ -30,10 +32,10 @@ internal sealed class BonusAnimations(RunningLevel level)
         yield return Wait.Until(() => SolitaireMainUISystem.AnimatingFieldCards <= 0);
 
         var bar = level.Screen.SequenceGiftViewNode;
-        yield return Wait.For(Step(() => !triggerBooster && ShowSkinPreview(), SkipSkinPreview));
-        yield return Wait.For(Step(boosters.RemoveCards, boosters.SkipRemoval, RemovalSeconds));
-        yield return Wait.For(Step(boosters.SendJokers, FlyingJokerCardNode.ClearFlyingJokerNodes, JokerSeconds));
-        yield return Wait.For(Step(() => bar.StartBoosterAnimation(EndStep), bar.SkipAnimation));
+        yield return Wait.For(Step(BonusAnimationId.CardBonus, () => !triggerBooster && ShowSkinPreview()));
+        yield return Wait.For(Step(BonusAnimationId.RemoveCardsBooster, boosters.ProcessDissolvingCards, RemovalSeconds));
+        yield return Wait.For(Step(BonusAnimationId.JokerBooster, boosters.ProcessJokerCards, JokerSeconds));
+        yield return Wait.For(Step(BonusAnimationId.ComboBooster, () => bar.StartBoosterAnimation(EndStep)));
 
         SolitaireClickBlocker.AllowClicks(true);
 
@@ -42,16 +44,15 @@ internal sealed class BonusAnimations(RunningLevel level)
     }
 
     /// <summary>Waits for a step that has begun to end by itself, to use up its seconds or to be skipped.</summary>
-    private IEnumerator<Wait> Step(Func<bool> begin, Action skip, float seconds = float.PositiveInfinity)
+    private IEnumerator<Wait> Step(BonusAnimationId id, Func<bool> begin, float seconds = float.PositiveInfinity)
     {
         isStepOver = false;
         if (!begin())
             yield break;
 
         var end = Clock.Time + seconds;
-        skipStep = skip;
+        CurrentAnimation = id;
         yield return Wait.Until(() => isStepOver || Clock.Time >= end);
-        skipStep = null;
     }
 
     private bool ShowSkinPreview()
@@ -68,6 +69,20 @@ internal sealed class BonusAnimations(RunningLevel level)
     private void OnSkipAnimationClicked()
     {
         EndStep();
-        skipStep?.Invoke();
+        switch (CurrentAnimation)
+        {
+            case BonusAnimationId.CardBonus:
+                SkipSkinPreview();
+                break;
+            case BonusAnimationId.RemoveCardsBooster:
+                boosters.SkipDissolveCards();
+                break;
+            case BonusAnimationId.JokerBooster:
+                StartBoosters.SkipFlyingJokers();
+                break;
+            case BonusAnimationId.ComboBooster:
+                level.Screen.SequenceGiftViewNode.SkipAnimation();
+                break;
+        }
     }
 }

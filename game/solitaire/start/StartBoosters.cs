@@ -19,7 +19,7 @@ internal sealed class StartBoosters(RunningLevel level)
     /// Answers whether there was a card to remove; then the field and the mission are looked at anew. A removed card reaches
     /// neither tray nor grave.
     /// </summary>
-    public bool RemoveCards()
+    public bool ProcessDissolvingCards()
     {
         growingCards.Clear();
         foreach (var card in Find(SolitaireMainUISystem.CardsRemovedByBooster))
@@ -37,10 +37,11 @@ internal sealed class StartBoosters(RunningLevel level)
         return true;
     }
 
-    public void SkipRemoval() => growingCards.ForEach(tween => tween.Complete());
+    /// <summary>Every card that grows dissolves now.</summary>
+    public void SkipDissolveCards() => growingCards.ForEach(tween => tween.Complete());
 
     /// <summary>Answers whether there was a card to send a joker to.</summary>
-    public bool SendJokers()
+    public bool ProcessJokerCards()
     {
         var targets = Find(SolitaireMainUISystem.CardsAlteredToJoker);
         foreach (var card in targets)
@@ -53,6 +54,9 @@ internal sealed class StartBoosters(RunningLevel level)
 
         return targets.Count > 0;
     }
+
+    /// <summary>Every joker in flight lands now.</summary>
+    public static void SkipFlyingJokers() => FlyingJokerCardNode.ClearFlyingJokerNodes();
 
     private static void Dissolve(FieldCardNode card)
     {

@@ -22,18 +22,18 @@ internal sealed class BonusFlights
         }
 
         var id = bonus.bonusId;
-        void Landed()
+        void OnAnimationFinished()
         {
             if (bonus.IsBoosterBonus && --boosterAnimationsRunning == 0) ShowPowerUps(false);
         }
 
         if (AnimateToLevelButton(id))
         {
-            popups.GenerateResourceToLevelStream(id, asset.Position, BonusPayout.IsTimed(id) ? 1 : Maths.RoundToInt(step.value), Landed);
+            popups.GenerateResourceToLevelStream(id, asset.Position, BonusPayout.IsTimed(id) ? 1 : Maths.RoundToInt(step.value), OnAnimationFinished);
         }
         else if (BonusPayout.TryToConvertToOfferReward(id, step, out var reward))
         {
-            popups.GenerateResourceStream([reward!], asset.Position, Landed, true);
+            popups.GenerateResourceStream([reward!], asset.Position, OnAnimationFinished, true);
         }
     }
 

@@ -29,7 +29,7 @@ internal sealed class UnlockPresentation(WorldAsset asset)
         if (IsUnlock)
             asset.PinController.ClearPin();
         asset.SetLevelPresented(asset.AssetData.Level, true);
-        routine = asset.StartRoutine(Present(delay, asset.CurrentAssetAction));
+        routine = asset.StartRoutine(UnlockOrUpgradeSequenceCoRoutine(delay, asset.CurrentAssetAction));
     }
 
     /// <summary>Jumps to the end of a presentation that is running or waiting for its turn.</summary>
@@ -107,7 +107,7 @@ internal sealed class UnlockPresentation(WorldAsset asset)
         yield return Wait.Seconds(0.2f);
     }
 
-    private IEnumerator<Wait> Present(float delay, WorldAssetActionId action)
+    private IEnumerator<Wait> UnlockOrUpgradeSequenceCoRoutine(float delay, WorldAssetActionId action)
     {
         yield return Wait.Seconds(delay);
         while (!IsStageFree())

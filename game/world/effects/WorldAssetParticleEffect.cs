@@ -26,7 +26,7 @@ public abstract class WorldAssetParticleEffect : Component
         EffectCanvasImage.Transform.SetParent(asset.Transform.Parent, keepWorld: false);
         EffectCanvasImage.Transform.LocalPosition = asset.Transform.LocalPosition;
         World.OnRatioSwitched += Kill;
-        StartRoutine(EffectRoutine());
+        StartRoutine(EffectCoroutine());
     }
 
     /// <summary>Makes the picture a square around the asset and lifts it over all assets.</summary>
@@ -51,7 +51,7 @@ public abstract class WorldAssetParticleEffect : Component
         renderTexture?.Release();
     }
 
-    private IEnumerator<Wait> EffectRoutine()
+    private IEnumerator<Wait> EffectCoroutine()
     {
         // The first step runs inside the start call: an emitter only begins there, so the tuning that follows still
         // shapes its first burst at the next frame.

@@ -560,6 +560,40 @@ public class KeptFrameTests : DrawingTest
     }
 
     [Fact]
+    public void WhatLiesStillAboveAPatchThatComesBackIsPaintedOnceAndLooksAsInAWholeFrame()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        var rays = Place<Image>(300, 300, image => image.Sprite = Svg(
+            """<path d="M50 50L46 3H54ZM50 50L97 46V54ZM50 50L54 97H46ZM50 50L3 54V46Z" fill="#fff"/>""", """data-round="" """));
+        rays.Transform.SpinTo(360, 4).Forever(LoopMode.Restart);
+        var face = Place<Image>(200, 200, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50" fill="#fff"/>"""), Color.Green.WithAlpha(0.7f)));
+        var icon = Place<Image>(90, 90, image => (image.Sprite, image.Color) = (Flag(), Color.White.WithAlpha(0.8f)));
+        var caption = Place<Label>(260, 60, label => (label.Text, label.FontSize, label.Color) = ("Offer", 40, Color.FromHex("#ffee00")));
+        ShowFrames(15, "while the rays turn", mostLevels: 2);
+
+        var (made, laid) = kept.StillAbove;
+        DrawKeptFrames(20);
+        Assert.Equal(made, kept.StillAbove.Made);
+        Assert.Equal(laid + 20, kept.StillAbove.Laid);
+
+        // Each changes what lies over the rays, or where they turn; the last puts a moving graphic among those above.
+        Action[] changes =
+        [
+            () => face.Color = Color.Red.WithAlpha(0.5f),
+            () => icon.Transform.AnchoredPosition = new Vector2(30, -20),
+            () => caption.Text = "Sale",
+            () => icon.SceneObject.SetActive(false),
+            () => rays.Transform.AnchoredPosition = new Vector2(-60, 20),
+            () => Place<Ticker>(60, 60).Transform.SiblingIndex = 3,
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            ShowFrames(14, $"after change {i}", mostLevels: 2);
+        }
+    }
+
+    [Fact]
     public void WhatLiesStillBelowAGraphicThatMovesIsPaintedOnceForAStretchOfItsWayAndLooksAsInAWholeFrame()
     {
         Place<Image>(1800, 1000, image => image.Sprite = Flag());

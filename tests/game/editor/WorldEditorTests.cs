@@ -280,6 +280,49 @@ public sealed class WorldEditorTests
         }
     });
 
+    // The looks' handlers by their names: nothing while no look is open, a look opened only by its world and name, each
+    // edit saved where it is typed.
+    [Fact]
+    public void ALookIsEditedByItsHandlersOnlyWhileItIsOpen() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.DoesNotContain(editor.CurrentUnlockableAlternativesResourceAssetList, entry => entry.AssetData.AssetName == Selected.AssetData.AssetName);
+        WorldAsset Candidate() => editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate());
+        var (look, candidate) = (Selected.AssetData.AlternativeAssets.Single(), Candidate());
+
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("40");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((0, false), (look.MoneyPrice, look.Mirrored));
+        editor.OnClickEditAlternativeAsset(WorldId.Home, "gingerbread_house", candidate);
+        Assert.Null(editor.CurrentEditedAlternativeWorldAssetData);
+
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(look, editor.CurrentEditedAlternativeWorldAssetData);
+        game.Click("Save");
+        editor.InputAlternativePremiumPrice.SetWithoutNotify("30");
+        editor.OnEnterUnlockableAlternativePremiumPrice("");
+        Assert.Equal((0, 30, false, "30"), (look.MoneyPrice, look.PremiumPrice, editor.SaveButtonClicked, editor.InputAlternativePremiumPrice.Text));
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("20000");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        Assert.Equal((10_000, 0, "10000", "0"), (look.MoneyPrice, look.PremiumPrice, editor.InputAlternativeMoneyPrice.Text, editor.InputAlternativePremiumPrice.Text));
+
+        (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text) = ("-", "25");
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((new Vector2(0, 25), "0"), (look.OffsetPosition, editor.InputAlternativeXPositionOffsetInput.Text));
+
+        game.Click("Save");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((true, -1f, false), (look.Mirrored, Candidate().Transform.Find("AlternativeImage")!.LocalScale.X, editor.SaveButtonClicked));
+        editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
+        editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
+        Assert.True(look.HiddenByDefault);
+    });
+
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
     // asset stands mirrored and moved by the offset, and ends with the asset as it was.
     [Fact]
@@ -674,6 +717,52 @@ public sealed class WorldEditorTests
         game.Click("CreateBonus");
         game.Step();
         Assert.Equal((WorldAssetBonusId.None, 0), (record.WorldAssetBonus!.bonusId, Finder.Named("Values/Level").Count));
+    });
+
+    // The panel's buttons by their names: each does nothing with nothing selected; the depth buttons move the asset among
+    // its layer's children and save; flip, variants, clone and delete save; the layer button clears the selection.
+    [Fact]
+    public void ThePanelsButtonsActOnTheSelectedAssetAndSave() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var before = WorldEditor.CurrentPlacedAssetList.Count;
+        WorldEditor.SelectAndSetupAsset(null);
+        Assert.True(editor.SaveButtonClicked);
+        Action[] handlers = [editor.OnFlipSprite, editor.OnClickClone, editor.OnClickDeleteAsset, editor.OnChangeOffsetDepthGoFirst,
+            editor.OnChangeOffsetDepthPlus, editor.OnClickNextStaticVariant, editor.OnChange3DCharacterAction];
+        Array.ForEach(handlers, handler => handler());
+        Assert.Equal((before, true), (WorldEditor.CurrentPlacedAssetList.Count, editor.SaveButtonClicked));
+
+        var asset = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var record = asset.AssetData;
+        var last = asset.Transform.Parent!.Children.Count - 1;
+        foreach (var (move, depth) in new (Action, int)[] { (editor.OnChangeOffsetDepthGoFirst, 0), (editor.OnChangeOffsetDepthMinus, 0),
+            (editor.OnChangeOffsetDepthPlus, 1), (editor.OnChangeOffsetDepthGoLast, last), (editor.OnChangeOffsetDepthPlus, last) })
+        {
+            game.Click("Save");
+            move();
+            Assert.Equal((depth, depth, false), (record.ZOffset, asset.Transform.SiblingIndex, editor.SaveButtonClicked));
+            Assert.Equal($"{depth}", game.WaitFor("Depth").Require<TextInput>().Text);
+        }
+
+        (record.PixelCutLeft, record.PixelCutRight) = (12, 0);
+        game.Click("Save");
+        editor.OnFlipSprite();
+        Assert.Equal((true, 0, 12, false), (record.Flipped, record.PixelCutLeft, record.PixelCutRight, editor.SaveButtonClicked));
+
+        editor.OnClickClone();
+        var clone = WorldEditor.CurrentlySelectedAsset!;
+        Assert.Equal((before + 2, record.AssetName, true), (WorldEditor.CurrentPlacedAssetList.Count, clone.AssetData.AssetName, clone.AssetData.Flipped));
+        game.Click("Save");
+        editor.OnClickDeleteAsset();
+        Assert.Equal((before + 1, (WorldAsset?)null, false), (WorldEditor.CurrentPlacedAssetList.Count, WorldEditor.CurrentlySelectedAsset, editor.SaveButtonClicked));
+
+        WorldEditor.SelectAndSetupAsset(asset);
+        editor.OnSwitchBackgroundForeground();
+        Assert.Equal((true, (WorldAsset?)null), (WorldEditor.IsBackgroundActive, WorldEditor.CurrentlySelectedAsset));
+        editor.OnSwitchBackgroundForeground();
+        Assert.False(WorldEditor.IsBackgroundActive);
     });
 
     // A building's and a character's handlers by their names: the stage preview wraps and saves nothing, the tab chooser

@@ -5,7 +5,7 @@ public sealed class MenuUISystem : AppUISystem<MenuMainUINode, MenuPopupUINode, 
 {
     private MenuActorUINode menuActorUINode = null!;
 
-    public MenuUISystem() => Require<MenuActorUINode>(node => menuActorUINode = node);
+    public MenuUISystem() => Require<MenuActorUINode>(ObserveMenuActorUINode);
 
     protected override void Reveal()
     {
@@ -13,4 +13,6 @@ public sealed class MenuUISystem : AppUISystem<MenuMainUINode, MenuPopupUINode, 
         menuActorUINode.Show();
         base.Reveal();
     }
+
+    private void ObserveMenuActorUINode(MenuActorUINode node) => menuActorUINode = node;
 }

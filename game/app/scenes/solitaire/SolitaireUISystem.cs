@@ -16,8 +16,8 @@ public sealed class SolitaireUISystem : AppUISystem<SolitaireMainUINode, Solitai
 
     protected override void PrepareMainUI()
     {
-        ShowOnClick(MainUI.PauseButtonNode, () => solitaireSettingsUINode);
-        ShowOnClick(MainUI.InfoButtonNode, () => solitaireInfoUINode);
+        MainUI.PauseButtonNode.Button.OnClick.Add(OnMainUIPauseClicked);
+        MainUI.InfoButtonNode.Button.OnClick.Add(OnInfoClicked);
     }
 
     protected override void Reveal()
@@ -28,9 +28,13 @@ public sealed class SolitaireUISystem : AppUISystem<SolitaireMainUINode, Solitai
         base.Reveal();
     }
 
+    private void OnMainUIPauseClicked() => ShowSettings();
+
+    private void OnInfoClicked() => solitaireInfoUINode.OrNull()?.TweenShow(PanelEase);
+
     private void ObserveSolitaireSettingsUINode(SolitaireSettingsUINode node)
     {
         solitaireSettingsUINode = node;
-        PrepareSettingsUI(node, node.BackgroundClickNode, node.CloseButtonNode, node.OnHideForcedSignal);
+        PrepareSettingsUI(node, node.BackgroundClickNode, node.OnHideForcedSignal);
     }
 }

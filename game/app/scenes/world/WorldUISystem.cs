@@ -15,11 +15,11 @@ public sealed class WorldUISystem : AppUISystem<WorldMainUINode, WorldPopupUINod
 
     protected override void PrepareMainUI()
     {
-        ShowOnClick(MainUI.SettingsButtonNode, () => WorldSettingsUiNode);
+        MainUI.SettingsButtonNode.Button.OnClick.Add(OnMainUISettingsUIClicked);
         MainUI.FacebookShareButtonNode.Button.OnClick.Add(ShareButton.OnFacebookShareButtonClicked);
         MainUI.CrossPromotionButtonNodeContainer.SetActive(CrossPromotionManager.Initialized);
         if (CrossPromotionManager.Initialized)
-            MainUI.CrossPromotionButtonNode.Button.OnClick.Add(CrossPromotionManager.Show);
+            MainUI.CrossPromotionButtonNode.Button.OnClick.Add(OnMainUICrossPromotionClicked);
     }
 
     protected override void Reveal()
@@ -30,9 +30,13 @@ public sealed class WorldUISystem : AppUISystem<WorldMainUINode, WorldPopupUINod
         base.Reveal();
     }
 
+    private static void OnMainUICrossPromotionClicked() => CrossPromotionManager.Show();
+
+    private void OnMainUISettingsUIClicked() => ShowSettings();
+
     private void ObserveWorldSettingsUINode(WorldSettingsUINode node)
     {
         WorldSettingsUiNode = node;
-        PrepareSettingsUI(node, node.BackgroundClickNode, node.CloseButtonNode, node.OnHideForcedSignal);
+        PrepareSettingsUI(node, node.BackgroundClickNode, node.OnHideForcedSignal);
     }
 }
