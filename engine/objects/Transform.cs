@@ -136,6 +136,9 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The first picture that shows the latest move, turn, new size or new parent of this object itself.</summary>
+    internal int ChangedAt => changedAt;
+
     /// <summary>The first picture that shows the latest move, turn, new size or new parent of this object or one above it.</summary>
     internal int PlaceChangedAt
     {

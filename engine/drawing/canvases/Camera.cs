@@ -12,6 +12,7 @@ public sealed class Camera : Component, ITextureSource
     private readonly GraphicPass pass = new();
     private RenderTexture? targetTexture;
     private bool isFilming;
+    private (Vector2 Center, float HalfHeight, Vector2 Screen, Matrix3x2 Matrix) view = (default, float.NaN, default, default);
 
     /// <summary>Half the height of what is seen; for a texture it is measured in the camera's own space.</summary>
     public float HalfHeight
@@ -41,7 +42,17 @@ public sealed class Camera : Component, ITextureSource
         }
     }
 
-    internal Matrix3x2 View => ViewFrom(Transform.Position.Xy(), HalfHeight);
+    internal Matrix3x2 View
+    {
+        get
+        {
+            // Asked for every graphic of a picture, several times, and worked out again only where what it comes from moved.
+            var (center, screen) = (Transform.Position.Xy(), Screen.Size);
+            if (center != view.Center || HalfHeight != view.HalfHeight || screen != view.Screen)
+                view = (center, HalfHeight, screen, ViewFrom(center, HalfHeight));
+            return view.Matrix;
+        }
+    }
 
     public Vector2 WorldToScreen(Vector3 world) => Vector2.Transform(world.Xy(), View);
 

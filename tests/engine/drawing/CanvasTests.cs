@@ -26,6 +26,34 @@ public class CanvasTests : DrawingTest
     }
 
     [Fact]
+    public void ACamerasViewFollowsItsPlaceItsHeightAndTheWindow()
+    {
+        var camera = new SceneObject("Camera").Add<Camera>();
+        var table = new SceneObject("Table").Add<Canvas>(canvas => (canvas.Space, canvas.Camera) = (CanvasSpace.Camera, camera));
+        Screen.FitWindow(1000, 500);
+        Assert.Equal(Screen.Size / 2, table.WorldToScreen(Vector3.Zero));
+
+        Action[] changes =
+        [
+            () => camera.Transform.Position = new Vector3(1, 0, 0),
+            () => camera.HalfHeight = 10,
+            () => Screen.FitWindow(600, 600),
+            () =>
+            {
+                var rig = new SceneObject("Rig").Transform;
+                camera.Transform.SetParent(rig, keepWorld: true);
+                rig.Position = new Vector3(0, 4, 0);
+            },
+        ];
+        foreach (var change in changes)
+        {
+            var before = table.WorldToScreen(new Vector3(2, 3, 0));
+            change();
+            Assert.NotEqual(before, table.WorldToScreen(new Vector3(2, 3, 0)));
+        }
+    }
+
+    [Fact]
     public void ChildOrderIsDrawingOrderUnlessANestedCanvasOverridesIt()
     {
         var (red, green, blue) = (Box(Color.Red), Box(Color.Green), Box(Color.Blue));
