@@ -32,7 +32,7 @@ internal static class CharacterForms
         editor.CharacterForcedForegroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedForeground), editor.PopulateForcedForegroundObjectsScrollview);
         editor.CharacterForcedBackgroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedBackground), editor.PopulateForcedBackgroundObjectsScrollview);
         PathList(form.Column(() => panels.Shows(CharacterTab.Waypoints)));
-        WaypointSettings(page(CharacterTab.Waypoints));
+        WaypointSettings(page(CharacterTab.Waypoints), editor);
         page(CharacterTab.SpeechKeys).Text(() => "Ein Schlüssel je Zeile").Field("SpeechKeys", () => Record.CharacterSpeakOnTouchTranslationKeys,
             keys => Record.CharacterSpeakOnTouchTranslationKeys = keys, 2000, isMultiLine: true);
         Unlocking(page(CharacterTab.Unlocking));
@@ -83,20 +83,22 @@ internal static class CharacterForms
         });
     }
 
-    private static void WaypointSettings(Form page)
+    private static void WaypointSettings(Form page, WorldEditor editor)
     {
-        var form = page.Within(page.Parent, ownCommit: () =>
-        {
-            Waypoint.WaitSecondsMaximum = Math.Max(Waypoint.WaitSecondsMinimum, Waypoint.WaitSecondsMaximum);
-            WorldEditor.Commit();
-        }, ownOpening: () => WorldEditor.SelectedCharacter.StopPath(true));
+        var form = page.Within(page.Parent).Acting();
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
-            index => Waypoint.PlayedAnimationName = Animations[index]);
-        form.Row("Lauftempo").Number("WalkingSpeed", () => Waypoint.SpeedWalking, speed => Waypoint.SpeedWalking = speed, 0, 5);
-        form.Row("Animationstempo").Number("AnimationSpeed", () => Waypoint.SpeedAnimation, speed => Waypoint.SpeedAnimation = speed, 0, 5);
+            _ => Editor.OnChangeWaypointAnimation());
+        form.Row("Lauftempo").Field("WalkingSpeed", () => EditorNumbers.Decimal(Waypoint.SpeedWalking), _ => Editor.OnEnterWaypointWalkingSpeed(), 280);
+        form.Row("Animationstempo").Field("AnimationSpeed", () => EditorNumbers.Decimal(Waypoint.SpeedAnimation), _ => Editor.OnEnterWaypointAnimationSpeed(), 280);
         form.Row("Warten von, bis")
-            .Number("WaitMinimum", () => Waypoint.WaitSecondsMinimum, seconds => Waypoint.WaitSecondsMinimum = seconds, 0, 500)
-            .Number("WaitMaximum", () => Waypoint.WaitSecondsMaximum, seconds => Waypoint.WaitSecondsMaximum = seconds, 0, 500);
+            .Field("WaitMinimum", () => EditorNumbers.Decimal(Waypoint.WaitSecondsMinimum), _ => Editor.OnEnterWaypointWaitingTime(), 280)
+            .Field("WaitMaximum", () => EditorNumbers.Decimal(Waypoint.WaitSecondsMaximum), _ => Editor.OnEnterWaypointWaitingTime(), 280);
+        var fields = form.Parent;
+        editor.DropDownWaypointAnimation = EditorPanels.Control<Dropdown>(fields, "WaypointAnimation");
+        (editor.InputWaypointWalkingSpeed, editor.InputWaypointAnimationSpeed) =
+            (EditorPanels.Control<TextInput>(fields, "WalkingSpeed"), EditorPanels.Control<TextInput>(fields, "AnimationSpeed"));
+        (editor.InputWaypointWaitingTimeMinimum, editor.InputWaypointWaitingTimeMaximum) =
+            (EditorPanels.Control<TextInput>(fields, "WaitMinimum"), EditorPanels.Control<TextInput>(fields, "WaitMaximum"));
     }
 
     private static void Unlocking(Form page)

@@ -7,6 +7,12 @@ public sealed partial class WorldEditor
 
     public static List<WorldEditorWaypoint> CurrentPlacedEditorWaypointList => Instance.currentCharacterEditorWaypointList;
 
+    public Dropdown DropDownWaypointAnimation { get; set; } = null!;
+    public TextInput InputWaypointWalkingSpeed { get; set; } = null!;
+    public TextInput InputWaypointAnimationSpeed { get; set; } = null!;
+    public TextInput InputWaypointWaitingTimeMinimum { get; set; } = null!;
+    public TextInput InputWaypointWaitingTimeMaximum { get; set; } = null!;
+
     /// <summary>The first waypoint, unless another one of this character has been chosen.</summary>
     public static World3DCharacterWaypoint CurrentlySelectedWaypoint
     {
@@ -64,6 +70,36 @@ public sealed partial class WorldEditor
         Panels.Refresh();
     }
 
+    /// <summary>Each setting stops the walk first, and puts the character back on its first waypoint.</summary>
+    public void OnChangeWaypointAnimation()
+    {
+        if (CurrentlySelectedAsset == null) return;
+        SelectedCharacter.StopPath(true);
+        CurrentlySelectedWaypoint.PlayedAnimationName = DropDownWaypointAnimation.Options[DropDownWaypointAnimation.Value];
+        Commit();
+    }
+
+    public void OnEnterWaypointWalkingSpeed() => EnterSpeed(InputWaypointWalkingSpeed,
+        waypoint => waypoint.SpeedWalking, (waypoint, speed) => waypoint.SpeedWalking = speed);
+
+    public void OnEnterWaypointAnimationSpeed() => EnterSpeed(InputWaypointAnimationSpeed,
+        waypoint => waypoint.SpeedAnimation, (waypoint, speed) => waypoint.SpeedAnimation = speed);
+
+    /// <summary>Both fields at once: the end of the wait is never before its start; an unreadable field shows what is stored.</summary>
+    public void OnEnterWaypointWaitingTime()
+    {
+        if (CurrentlySelectedAsset == null) return;
+        SelectedCharacter.StopPath(true);
+        var waypoint = CurrentlySelectedWaypoint;
+        var minimum = EditorNumbers.TryDecimal(InputWaypointWaitingTimeMinimum.Text, out var start);
+        if (minimum) waypoint.WaitSecondsMinimum = Math.Clamp(start, 0, 500);
+        var maximum = EditorNumbers.TryDecimal(InputWaypointWaitingTimeMaximum.Text, out var end);
+        if (maximum) waypoint.WaitSecondsMaximum = Math.Clamp(end, waypoint.WaitSecondsMinimum, 500);
+        InputWaypointWaitingTimeMinimum.SetWithoutNotify(EditorNumbers.Decimal(waypoint.WaitSecondsMinimum));
+        InputWaypointWaitingTimeMaximum.SetWithoutNotify(EditorNumbers.Decimal(waypoint.WaitSecondsMaximum));
+        if (minimum || maximum) Commit();
+    }
+
     public void ClearWaypoints()
     {
         foreach (var marker in currentCharacterEditorWaypointList) marker.SceneObject.DestroyNow();
@@ -91,5 +127,22 @@ public sealed partial class WorldEditor
         }
 
         Commit();
+    }
+
+    /// <summary>A speed from 0 to 5; an unreadable text shows the stored one again and changes nothing.</summary>
+    private static void EnterSpeed(TextInput field, Func<World3DCharacterWaypoint, float> get, Action<World3DCharacterWaypoint, float> set)
+    {
+        if (CurrentlySelectedAsset == null) return;
+        SelectedCharacter.StopPath(true);
+        var waypoint = CurrentlySelectedWaypoint;
+        if (EditorNumbers.TryDecimal(field.Text, out var speed))
+        {
+            set(waypoint, Math.Clamp(speed, 0, 5));
+            Commit();
+        }
+        else
+        {
+            field.SetWithoutNotify(EditorNumbers.Decimal(get(waypoint)));
+        }
     }
 }

@@ -472,6 +472,32 @@ public sealed class WorldEditorTests
         Assert.Equal((false, false), (cottage.AssetData.DoUnlockAnimation, files.SaveButtonClicked));
     });
 
+    // A waypoint's settings by their handlers: speeds held to 0 to 5, a wait's end never before its start nor past 500, and
+    // an unreadable text answered by the stored value.
+    [Fact]
+    public void AWaypointsSettingsKeepToTheirRanges() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        var waypoint = WorldEditor.CurrentlySelectedWaypoint;
+        foreach (var (typed, stored, shown) in new[] { ("7", 5f, "5"), ("0,25", 0.25f, "0.25"), ("abc", 0.25f, "0.25") })
+        {
+            editor.InputWaypointWalkingSpeed.SetWithoutNotify(typed);
+            editor.OnEnterWaypointWalkingSpeed();
+            Assert.Equal((typed, stored, shown), (typed, waypoint.SpeedWalking, editor.InputWaypointWalkingSpeed.Text));
+        }
+
+        foreach (var (minimum, maximum, start, end) in new[] { ("10", "5", 10f, 10f), ("10", "600", 10f, 500f), ("5", "7", 5f, 7f), ("x", "3", 5f, 5f) })
+        {
+            (editor.InputWaypointWaitingTimeMinimum.Text, editor.InputWaypointWaitingTimeMaximum.Text) = (minimum, maximum);
+            editor.OnEnterWaypointWaitingTime();
+            Assert.Equal((minimum, maximum, start, end), (minimum, maximum, waypoint.WaitSecondsMinimum, waypoint.WaitSecondsMaximum));
+        }
+        Assert.Equal("5", editor.InputWaypointWaitingTimeMinimum.Text);
+    });
+
     // The path's handlers by their names: a waypoint is added after the last, moved down from the first it stays but is
     // saved, moved up it swaps with the next, deleted the rest close up, and the last one stays.
     [Fact]
