@@ -85,7 +85,8 @@ internal static class CharacterForms
 
     private static void WaypointSettings(Form page, WorldEditor editor)
     {
-        var form = page.Within(page.Parent).Acting();
+        // A text typed as it stands still stops the walk, as every setting does.
+        var form = page.Within(page.Parent, ownCommit: () => { }, ownOpening: () => WorldEditor.SelectedCharacter.StopPath(true));
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
             _ => Editor.OnChangeWaypointAnimation());
         form.Row("Lauftempo").Field("WalkingSpeed", () => EditorNumbers.Decimal(Waypoint.SpeedWalking), _ => Editor.OnEnterWaypointWalkingSpeed(), 280);
