@@ -657,6 +657,36 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("s7", "0"), ((string?)body["sgidFriend"], (string?)body["accepted"]));
     }
 
+    // Where a list holds one player twice, an answer changes the earlier entry, while a deleted friend and a lifted
+    // block take out the later one.
+    [Fact]
+    public void AnAnswerTakesTheFirstEntryOfItsPlayerAndARemovalTheLast()
+    {
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[{"sgId":"b1","name":"first"},{"sgId":"b1","name":"second"}]}""");
+        Start();
+        Friends.Friends = [new Friend("s1", "A#1", 0, FriendStatus.NotAnswered, 0, 0), new Friend("s1", "B#1", 0, FriendStatus.NotAnswered, 0, 0)];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += friend => told.Add($"updated {friend.Name}");
+        Friends.EventLocalFriendRemoved += friend => told.Add($"removed {friend.Name}");
+        Blocking.EventLocalBlockedUserRemoved += user => told.Add($"unblocked {user.Name}");
+        foreach (var (route, reply, call) in new (string, string, Action)[]
+        {
+            (ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","status":1}}""",
+                () => Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true)),
+            (ApiCalls.DeleteFriend, """{"success":true,"friend":{"sgId":"s1","status":3}}""", () => Friends.DeleteFriend("s1")),
+            (ApiCalls.UnblockUser, """{"success":true,"sgid":"b1","user":{"sgId":"b1"}}""", () => Blocking.UnBlockUser("b1", BlockType.Complete)),
+        })
+        {
+            Wire.Answer(route, reply);
+            call();
+            Run();
+        }
+
+        Assert.Equal(["updated A#1", "removed B#1", "unblocked second"], told);
+        Assert.Equal([("A#1", FriendStatus.Accepted)], Friends.Friends.Select(friend => (friend.Name, friend.Status)));
+        Assert.Equal(["first"], Blocking.BlockedUsers!.Select(user => user.Name));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
