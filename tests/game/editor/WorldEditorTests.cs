@@ -472,6 +472,41 @@ public sealed class WorldEditorTests
         Assert.Equal((false, false), (cottage.AssetData.DoUnlockAnimation, files.SaveButtonClicked));
     });
 
+    // The path's handlers by their names: a waypoint is added after the last, moved down from the first it stays but is
+    // saved, moved up it swaps with the next, deleted the rest close up, and the last one stays.
+    [Fact]
+    public void APathsHandlersKeepItsOrderAndSave() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.5f, 0.6f, 0.7f })
+            WorldEditor.AddWaypoint(new Vector2(x * Screen.Width, 0.5f * Screen.Height));
+        var path = walker.Waypoints;
+        Assert.Equal([0, 1, 2, 3], path.Select(waypoint => waypoint.OrderPosition));
+        Assert.Equal(4, WorldEditor.CurrentPlacedEditorWaypointList.Count);
+
+        var (first, third) = (path[0], path[2]);
+        WorldEditor.SelectWaypoint(third);
+        editor.OnClickMoveWaypointOrderUp();
+        Assert.Equal((3, third), (third.OrderPosition, walker.Waypoints[3]));
+        WorldEditor.SelectWaypoint(first);
+        game.Click("Save");
+        editor.OnClickMoveWaypointOrderDown();
+        Assert.Equal((first, false), (walker.Waypoints[0], editor.SaveButtonClicked));
+
+        WorldEditor.SelectWaypoint(walker.Waypoints[1]);
+        editor.OnClickDeleteWaypoint();
+        Assert.Equal([0, 1, 2], walker.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        Assert.Equal((first, 3), (WorldEditor.CurrentlySelectedWaypoint, WorldEditor.CurrentPlacedEditorWaypointList.Count));
+        editor.OnClickDeleteWaypoint();
+        editor.OnClickDeleteWaypoint();
+        game.Click("Save");
+        editor.OnClickDeleteWaypoint();
+        Assert.Equal((1, true), (walker.Waypoints.Count, editor.SaveButtonClicked));
+    });
+
     [Fact]
     public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
     {
@@ -574,9 +609,9 @@ public sealed class WorldEditorTests
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
         game.Click("Save");
-        var markers = WorldEditor.Instance.Waypoints.Markers;
+        var markers = WorldEditor.CurrentPlacedEditorWaypointList;
         game.Click(markers[1].Transform.Children[^1]);
-        Assert.Equal((walker.Waypoints[1], true), (WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint, files.SaveButtonClicked));
+        Assert.Equal((walker.Waypoints[1], true), (WorldEditor.CurrentlySelectedWaypoint, files.SaveButtonClicked));
 
         game.Drag(markers[1].Transform.Children[^1], new Vector2(40, 0));
         Assert.False(files.SaveButtonClicked);
@@ -896,7 +931,7 @@ public sealed class WorldEditorTests
         var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.7f, PointerButton.Right);
-        var waypoint = WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint!;
+        var waypoint = WorldEditor.CurrentlySelectedWaypoint!;
         (string Field, string Typed, float Speed, float Minimum, float Maximum)[] settings =
         [
             ("WalkingSpeed", "7", 5, 0, 0), ("WalkingSpeed", "0,25", 0.25f, 0, 0), ("WalkingSpeed", "abc", 0.25f, 0, 0),

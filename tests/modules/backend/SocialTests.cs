@@ -1245,7 +1245,7 @@ public sealed class SocialTests : BackendTest
     public void TheRecordsExtensionsReadTheirMomentsAndKinds()
     {
         Start();
-        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2"]);
+        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2", "complete,friend", " friend"]);
         var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
         noLogging.SetValue(null, true);
         var log = new LogLines();
@@ -1262,7 +1262,10 @@ public sealed class SocialTests : BackendTest
 
         Assert.Equal([BlockType.Complete, BlockType.Message, BlockType.Friend], kinds);
         Assert.NotSame(kinds, blocked.GetBlockTypes());
-        Assert.Equal(["nope couldn't be parsed into BlockType."], log.Of(LogLevel.Warning));
+        // Only a whole name or number is a kind: a list of kinds in one entry, or a padded name, is none.
+        Assert.Equal(
+            ["nope couldn't be parsed into BlockType.", "complete,friend couldn't be parsed into BlockType.", " friend couldn't be parsed into BlockType."],
+            log.Of(LogLevel.Warning));
         var friend = new Friend("f1", "Al#2", 0, FriendStatus.Accepted, 86_400, 90_061);
         Assert.Equal(
             [
