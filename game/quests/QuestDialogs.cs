@@ -13,7 +13,7 @@ internal sealed class QuestDialogs(WorldActorUINode layer)
 
     // Asked in every frame of the park, so the flags are tested without HasFlag, which boxes both of its values in code
     // compiled quickly, as a method is for its first thousand calls: 5 KB of garbage a frame for a returning player.
-    public void RequestBeginDialogs()
+    public void ProcessOpenQuests()
     {
         for (int index = 0; index < Progress.OpenQuests.Count; index++)
         {
@@ -28,7 +28,7 @@ internal sealed class QuestDialogs(WorldActorUINode layer)
         Progress.OpenQuests.Exists(quest => (quest.Flags & QuestFlag.DialogBeginExecuted) == 0 && !beginRequested.Contains(quest.Id))
         || Progress.CompletedQuests.Exists(quest => (quest.Flags & QuestFlag.DialogEndExecuted) == 0 && !endRequested.Contains(quest.Id));
 
-    public void RequestEndDialogs()
+    public void ProcessCompletedQuests()
     {
         for (int index = 0; index < Progress.CompletedQuests.Count; index++)
         {

@@ -90,21 +90,43 @@ public sealed class WorldQuestSystem : QuestSystem
         }
     }
 
-    public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.Rebuild(initialDelay);
+    public void BuildQuestShortcuts(float initialDelay = 0) => shortcuts?.BuildQuestShortcuts(initialDelay);
+
+    public void BuildQuestShortcut(SolitaireDefine sd, float initialDelay, bool isEndlessContentLevel) =>
+        shortcuts?.BuildQuestShortcut(sd, initialDelay, isEndlessContentLevel);
+
+    public void BuildExtraQuestShortCuts(SolitaireDefine sd) => shortcuts?.BuildExtraQuestShortCuts(sd);
+
+    /// <summary>Starts the level that a play button's start popup has just closed on.</summary>
+    public void OnPopupClosed() => shortcuts?.OnPopupClosed();
+
+    /// <summary>A button that is done shows the endless one; every play button asks for one that is not.</summary>
+    public static Sprite? GetQuestButtonSprite(QuestTypeId qti, bool isDone) =>
+        isDone ? GetQuestEndlessContentButtonSprite() : WorldPopupUISystem.GetQuestButtonSprite(qti);
+
+    public static Sprite? GetQuestTypeSprite(QuestTypeId qti) => WorldPopupUISystem.GetQuestTypeSprite(qti);
+
+    public static Sprite? GetQuestPlayIconSprite(QuestTypeId qti) => WorldPopupUISystem.GetQuestPlayIconSprite(qti);
+
+    public static Sprite? GetQuestEndlessContentButtonSprite() => SpriteAtlasId.Shared.GetSprite(AssetConstant.ButtonQuestEndlessContent);
+
+    public static Sprite? GetQuestEndlessContentPlayIcon() => SpriteAtlasId.Shared.GetSprite(AssetConstant.IconPlayEndlessContent);
+
+    public static Sprite? GetQuestTypeSpriteEndlessContent() => SpriteAtlasId.Shared.GetSprite(AssetConstant.IconQuestTypeEndlessContent);
 
     protected override void OnUpdate()
     {
         if (loadingScreen != null && loadingScreen.IsComplete)
         {
-            dialogs?.RequestBeginDialogs();
-            CompleteDueQuests();
-            dialogs?.RequestEndDialogs();
+            dialogs?.ProcessOpenQuests();
+            ProcessPendingQuests();
+            dialogs?.ProcessCompletedQuests();
         }
 
         if (FrameNeeds.Until(pinCheckAt) > 0)
             return;
         pinCheckAt = Clock.PreciseTime + PinCheckSeconds;
-        RestoreChapterEndPin();
+        CheckForChapterEndQuestPin();
     }
 
     /// <summary>A pending chapter end has been paid for and has paid out; the game was left before its popup closed.</summary>
@@ -114,7 +136,7 @@ public sealed class WorldQuestSystem : QuestSystem
             quest.Confirm();
     }
 
-    private static void RestoreChapterEndPin()
+    private static void CheckForChapterEndQuestPin()
     {
         if (PinChapterEnd.Instance != null
             || Progress.OpenQuests.Find(quest => quest.Define is { IsChapterEndQuest: true }) is not { } chapterEnd)
@@ -125,7 +147,14 @@ public sealed class WorldQuestSystem : QuestSystem
         World.MainCharacter.OrNull()?.Character.OrNull()?.CreateChapterEndPin(chapterEnd);
     }
 
-    private static void OpenQuestBook()
+    public void OnMainUIBuildQuestShortcuts() => BuildQuestShortcuts(0);
+
+    public void OnMainUIQuestCompleted(Quest quest) => BuildQuestShortcuts(0);
+
+    public void OnMainUIRefreshQuestChapters() => RefreshQuestChapters();
+
+    /// <summary>Opens the quest book; a drag of the park that the press began is cancelled.</summary>
+    public void OnMainUIQuestsOverviewClicked()
     {
         WorldBackgroundDrag.IgnoreOnPointerDownEvent = true;
         WorldBackgroundDrag.Instance.OrNull()?.CancelMovement();
@@ -140,13 +169,14 @@ public sealed class WorldQuestSystem : QuestSystem
     {
         hud = node;
         shortcuts = new QuestShortcuts(this, node);
-        node.OnBuildQuestShortcutsSignal.Add(() => BuildQuestShortcuts());
-        node.OnQuestCompletedSignal.Add(_ => BuildQuestShortcuts());
-        node.OnRefreshQuestChaptersSignal.Add(RefreshQuestChapters);
-        node.QuestsOverviewButtonNode.Button.OnClick.Add(OpenQuestBook);
+        node.OnBuildQuestShortcutsSignal.Add(OnMainUIBuildQuestShortcuts);
+        node.OnQuestCompletedSignal.Add(OnMainUIQuestCompleted);
+        node.OnRefreshQuestChaptersSignal.Add(OnMainUIRefreshQuestChapters);
+        node.QuestsOverviewButtonNode.Button.OnClick.Add(OnMainUIQuestsOverviewClicked);
     }
 
-    private void CompleteDueQuests()
+    /// <summary>Completes each pending quest that the player has confirmed and whose build time is over.</summary>
+    private void ProcessPendingQuests()
     {
         while (Progress.PendingQuests.Find(IsDue) is { } quest)
         {

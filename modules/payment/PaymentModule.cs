@@ -174,21 +174,17 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         Warn(reason.ToString());
     }
 
+    /// <summary>The store hears pending whatever happens here: the transaction stays open until it is confirmed.</summary>
     public void ProcessPurchase(Product product)
     {
-        var isOfThisRun = ProductPurchaseInProgress != null;
-        if (!isOfThisRun && !RememberPending(product)) return;
-
-        Log.Info($"Purchase in progress {product.TransactionId}");
-        if (product.Id.Length == 0 || product.Receipt.Length == 0)
+        try
         {
-            OnError?.Invoke("Product purchase failed! Please contact our support team.");
-            return;
+            BookPurchase(product);
         }
-
-        RequestIsPending = true;
-        StartRoutine(ServerPaymentRequest(product, isOfThisRun));
-        if (isOfThisRun) OnPurchase?.Invoke(product);
+        catch (Exception problem)
+        {
+            Log.Warning(problem.Message);
+        }
     }
 
     public void OnPurchaseFailed(Product product, StoreFailure reason)
@@ -238,6 +234,23 @@ public sealed partial class PaymentModule : Component, IPaymentModule
             if (IsInitialized) yield break;
             timer += Clock.DeltaTime;
         }
+    }
+
+    private void BookPurchase(Product product)
+    {
+        var isOfThisRun = ProductPurchaseInProgress != null;
+        if (!isOfThisRun && !RememberPending(product)) return;
+
+        Log.Info($"Purchase in progress {product.TransactionId}");
+        if (product.Id.Length == 0 || product.Receipt.Length == 0)
+        {
+            OnError?.Invoke("Product purchase failed! Please contact our support team.");
+            return;
+        }
+
+        RequestIsPending = true;
+        StartRoutine(ServerPaymentRequest(product, isOfThisRun));
+        if (isOfThisRun) OnPurchase?.Invoke(product);
     }
 
     private bool RememberPending(Product product)

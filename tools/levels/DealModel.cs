@@ -109,6 +109,7 @@ internal sealed class DealModel
     private int DrawRank()
     {
         var plain = Open.Where(card => card.SpecialId is 0 or (int)CardSpecialId.Key);
-        return draws.Next([.. plain.SelectMany(card => MatchRule.Partners(card.RankId)).Distinct()], false).Rank;
+        return draws.Next([.. plain.SelectMany(card => (int[])[
+            SolitaireCardControlSystem.GetNextCardRank(card.RankId), SolitaireCardControlSystem.GetPreviousCardRank(card.RankId)]).Distinct()], false).Rank;
     }
 }

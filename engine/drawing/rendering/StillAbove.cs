@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -27,14 +26,11 @@ internal sealed class StillAbove : IDisposable
     private const int FewestInRun = 2;
 
     private readonly List<Above> kept = [];
-    private readonly List<(SKRectI Patch, int Picture)> paintedBefore = [];
-    private readonly List<SKRectI> paintedNow = [];
+    private readonly RecentPatches recent = new(RecentPictures);
     private readonly List<Graphic> run = [];
     private readonly List<Graphic> part = [];
     private readonly SKPaint laying = new();
-    private readonly SKPixmap painted = new();
-    private unsafe byte* scratch;
-    private SKSurface? scratchSurface;
+    private readonly ScreenScratch scratch = new();
 
     /// <summary>How many pictures of still graphics have been painted to be kept so far.</summary>
     public int Made { get; private set; }
@@ -53,8 +49,8 @@ internal sealed class StillAbove : IDisposable
         Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<Graphic> graphics, List<FrameMember> members,
         int picture, SKSizeI screen, RasterCache cache)
     {
-        var isRecent = WasPainted(patch);
-        paintedNow.Add(patch);
+        var isRecent = recent.Holds(patch);
+        recent.Add(patch);
         var (offset, drawnTo) = (members.Count - graphics.Count, 0);
         for (var i = 1; isRecent && i < graphics.Count; i++)
         {
@@ -80,26 +76,16 @@ internal sealed class StillAbove : IDisposable
             kept.RemoveAt(i);
         }
 
-        for (var i = paintedBefore.Count - 1; i >= 0; i--)
-        {
-            if (picture - paintedBefore[i].Picture >= RecentPictures) paintedBefore.RemoveAt(i);
-        }
-
-        foreach (var patch in paintedNow) paintedBefore.Add((patch, picture));
-        paintedNow.Clear();
+        recent.EndFrame(picture);
     }
 
     /// <summary>Lets go of all that is kept, as when the frame is painted whole or the window rests.</summary>
-    public unsafe void Clear()
+    public void Clear()
     {
         foreach (var above in kept) above.Dispose();
         kept.Clear();
-        paintedBefore.Clear();
-        paintedNow.Clear();
-        scratchSurface?.Dispose();
-        scratchSurface = null;
-        NativeMemory.Free(scratch);
-        scratch = null;
+        recent.Clear();
+        scratch.Free();
         run.Clear();
         part.Clear();
     }
@@ -107,19 +93,8 @@ internal sealed class StillAbove : IDisposable
     public void Dispose()
     {
         Clear();
+        scratch.Dispose();
         laying.Dispose();
-        painted.Dispose();
-    }
-
-    /// <summary>Whether one of the last few pictures painted the very same patch.</summary>
-    private bool WasPainted(SKRectI patch)
-    {
-        foreach (var (before, _) in paintedBefore)
-        {
-            if (before == patch) return true;
-        }
-
-        return false;
     }
 
     /// <summary>Where the run of still graphics that paint over what lies below, from one in a patch on, ends.</summary>
@@ -139,7 +114,7 @@ internal sealed class StillAbove : IDisposable
     /// Lays a run of still graphics over the patch from a picture kept of them, or paints one to keep; before that, paints
     /// the graphics that come before them and have not been painted yet. False, with nothing painted, where it does neither.
     /// </summary>
-    private unsafe bool LaysOver(
+    private bool LaysOver(
         Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<FrameMember> members, int from, int end,
         int picture, SKSizeI screen, RasterCache cache, List<Graphic> graphics, int drawnTo)
     {
@@ -149,23 +124,19 @@ internal sealed class StillAbove : IDisposable
             if (above.Area != patch || !above.Fits(members, from, end)) continue;
             DrawRange(painter, pass, toPixels, patch, graphics, drawnTo, from - offset);
             (above.UsedAt, Laid) = (picture, Laid + 1);
-            Lay(painter.Canvas, above.Picture!, patch);
+            KeptArea.Lay(painter.Canvas, above.Picture!, patch, patch, laying);
             return true;
         }
 
-        var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         var most = Pixels(SKRectI.Create(screen)) / ScreenShare;
-        if (Pixels(patch) > most || Scratch(info) is not { } own) return false;
+        if (Pixels(patch) > most) return false;
 
         DrawRange(painter, pass, toPixels, patch, graphics, drawnTo, from - offset);
-        own.Canvas.Save();
-        own.Canvas.ClipRect(patch);
-        own.Canvas.Clear(SKColors.Transparent);
-        own.Canvas.Restore();
+        var own = scratch.Begin(screen, patch, SKColors.Transparent);
         run.Clear();
         for (var i = from; i < end; i++) run.Add(members[i].Graphic);
         var (onScreen, makeshiftBefore) = (painter.Canvas, cache.MakeshiftDraws);
-        painter.Canvas = own.Canvas;
+        painter.Canvas = own;
         try
         {
             pass.Draw(painter, run, toPixels, Color.White, patch);
@@ -175,22 +146,21 @@ internal sealed class StillAbove : IDisposable
             painter.Canvas = onScreen;
         }
 
-        var rows = scratch + (patch.Top * (long)info.RowBytes);
-        painted.Reset(info.WithSize(patch.Width, patch.Height), (IntPtr)(rows + (patch.Left * info.BytesPerPixel)), info.RowBytes);
+        var painted = scratch.Painted(patch);
         if (cache.MakeshiftDraws == makeshiftBefore)
         {
             var made = Make(patch, most);
             made.Keep(painted, members, from, end, picture);
-            Lay(painter.Canvas, made.Picture!, patch);
+            KeptArea.Lay(painter.Canvas, made.Picture!, patch, patch, laying);
         }
         else
         {
             // Drawn while a sprite of it was still being made: shown, but not kept.
             using var passing = SKImage.FromPixels(painted);
-            Lay(painter.Canvas, passing, patch);
+            KeptArea.Lay(painter.Canvas, passing, patch, patch, laying);
         }
 
-        RasterPixels.LetGo((nint)rows, patch.Height * (long)info.RowBytes);
+        scratch.LetGo(patch);
         return true;
     }
 
@@ -239,38 +209,16 @@ internal sealed class StillAbove : IDisposable
 
     private static long Pixels(SKRectI rect) => (long)rect.Width * rect.Height;
 
-    /// <summary>Lays a picture of the patch's size over it, pixel for pixel.</summary>
-    private void Lay(SKCanvas canvas, SKImage picture, SKRectI patch)
-    {
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.ClipRect(patch);
-        canvas.DrawImage(picture, patch.Left, patch.Top, SKSamplingOptions.Default, laying);
-        canvas.Restore();
-    }
-
-    /// <summary>A surface of the screen's size on the scratch pixels, made again only for another size.</summary>
-    private unsafe SKSurface? Scratch(SKImageInfo info)
-    {
-        if (scratchSurface != null && scratchSurface.Canvas.DeviceClipBounds.Size == info.Size) return scratchSurface;
-        scratchSurface?.Dispose();
-        NativeMemory.Free(scratch);
-        scratch = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
-        scratchSurface = SKSurface.Create(info, (IntPtr)scratch, info.RowBytes);
-        return scratchSurface;
-    }
-
     /// <summary>The see-through pixels of a patch's still run, and how each of its graphics was planned when they were painted.</summary>
     private sealed class Above(SKRectI area) : IDisposable
     {
+        private readonly KeptArea pixels = new(area);
         private readonly List<FrameMember> members = [];
-        private SKPixmap? own;
-        private SKBitmap? pixels;
         private int madeAt;
 
         public SKRectI Area => area;
 
-        public SKImage? Picture { get; private set; }
+        public SKImage? Picture => pixels.Picture;
 
         public int UsedAt { get; set; }
 
@@ -289,28 +237,12 @@ internal sealed class StillAbove : IDisposable
 
         public void Keep(SKPixmap painted, List<FrameMember> patchMembers, int from, int end, int picture)
         {
-            if (pixels == null || pixels.Width != painted.Width || pixels.Height != painted.Height)
-            {
-                Dispose();
-                pixels = RasterPixels.New(painted.Width, painted.Height);
-            }
-
-            Picture?.Dispose();
-            painted.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
-            own ??= new SKPixmap();
-            pixels.PeekPixels(own);
-            Picture = SKImage.FromPixels(own);
+            pixels.Keep(painted);
             members.Clear();
             for (var i = from; i < end; i++) members.Add(patchMembers[i]);
             (madeAt, UsedAt) = (picture, picture);
         }
 
-        public void Dispose()
-        {
-            Picture?.Dispose();
-            pixels?.Dispose();
-            own?.Dispose();
-            (Picture, pixels, own) = (null, null, null);
-        }
+        public void Dispose() => pixels.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -34,16 +33,10 @@ internal sealed class StillBelow : IDisposable
     private const int MostKeptShare = 4;
 
     private readonly List<Below> kept = [];
-    private readonly List<(SKRectI Patch, int Picture)> paintedBefore = [];
-    private readonly List<SKRectI> paintedNow = [];
+    private readonly RecentPatches recent = new(RecentPictures);
     private readonly SKPaint copying = new() { BlendMode = SKBlendMode.Src };
     private readonly List<Graphic> still = [];
-    private readonly SKPixmap painted = new();
-
-    // The pixels that the still graphics are painted on, as large as the screen, of which only the area painted is touched,
-    // and given back once it is copied.
-    private unsafe byte* scratch;
-    private SKSurface? scratchSurface;
+    private readonly ScreenScratch scratch = new();
 
     /// <summary>How many areas have been painted to be kept so far.</summary>
     public int AreasMade { get; private set; }
@@ -57,11 +50,11 @@ internal sealed class StillBelow : IDisposable
     /// For a larger area, the part of it that may be kept with the patch and the graphics that the patch would paint there,
     /// as the kept frame planned them; null where none may.
     /// </param>
-    public unsafe int LayDown(
+    public int LayDown(
         Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<Graphic> graphics, List<FrameMember> members,
         int picture, SKSizeI screen, RasterCache cache, Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> membersIn)
     {
-        paintedNow.Add(patch);
+        recent.Add(patch);
         foreach (var below in kept)
         {
             if (!below.Area.Contains(patch) || below.Fits(members, patch) is not (> 0 and var laid)) continue;
@@ -72,7 +65,7 @@ internal sealed class StillBelow : IDisposable
         }
 
         var most = (long)screen.Width * screen.Height / ScreenShare;
-        if (StillCount(members, picture) == 0 || MetBefore(patch) is not { } met || Pixels(patch) > most) return 0;
+        if (StillCount(members, picture) == 0 || recent.Met(patch) is not { } met || Pixels(patch) > most) return 0;
 
         var (area, inArea) = (patch, members);
         if (met != patch && AreaAround(patch, met, screen, most) is var around && around != patch && membersIn(around) is { } found)
@@ -81,19 +74,14 @@ internal sealed class StillBelow : IDisposable
         }
 
         var count = StillCount(inArea, picture);
-        var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        if (count == 0 || !HasRoomFor(area, picture, most) || Scratch(info) is not { } own) return 0;
+        if (count == 0 || !HasRoomFor(area, picture, most)) return 0;
 
         // The clip of the screen as the pass finds it, and the backdrop where the area is, as the kept frame leaves it.
-        own.Canvas.Save();
-        own.Canvas.ClipRect(area);
-        own.Canvas.Clear(Renderer.Backdrop);
-        own.Canvas.Restore();
-
+        var own = scratch.Begin(screen, area, Renderer.Backdrop);
         var (onScreen, makeshiftBefore) = (painter.Canvas, cache.MakeshiftDraws);
         still.Clear();
         for (var i = 0; i < count; i++) still.Add(inArea[i].Graphic);
-        painter.Canvas = own.Canvas;
+        painter.Canvas = own;
         try
         {
             pass.Draw(painter, still, toPixels, Color.White, area);
@@ -103,8 +91,7 @@ internal sealed class StillBelow : IDisposable
             painter.Canvas = onScreen;
         }
 
-        var areaPixels = scratch + (area.Top * (long)info.RowBytes) + (area.Left * info.BytesPerPixel);
-        painted.Reset(info.WithSize(area.Width, area.Height), (IntPtr)areaPixels, info.RowBytes);
+        var painted = scratch.Painted(area);
         var made = cache.MakeshiftDraws == makeshiftBefore ? Make(area, most) : null;
         made?.Keep(painted, inArea, count, picture);
         var fits = made?.Fits(members, patch) ?? FitsStill(inArea, count, patch);
@@ -113,11 +100,10 @@ internal sealed class StillBelow : IDisposable
         {
             // Drawn while a sprite of it was still being made: shown, but not kept.
             using var passing = SKImage.FromPixels(painted);
-            Copy(painter.Canvas, passing, area, patch);
+            KeptArea.Lay(painter.Canvas, passing, area, patch, copying);
         }
 
-        // The rows painted on are kept elsewhere now, and painted afresh before they are read again.
-        RasterPixels.LetGo((nint)(scratch + (area.Top * (long)info.RowBytes)), area.Height * (long)info.RowBytes);
+        scratch.LetGo(area);
         return fits;
     }
 
@@ -131,34 +117,24 @@ internal sealed class StillBelow : IDisposable
             kept.RemoveAt(i);
         }
 
-        for (var i = paintedBefore.Count - 1; i >= 0; i--)
-        {
-            if (picture - paintedBefore[i].Picture >= RecentPictures) paintedBefore.RemoveAt(i);
-        }
-
-        foreach (var patch in paintedNow) paintedBefore.Add((patch, picture));
-        paintedNow.Clear();
+        recent.EndFrame(picture);
     }
 
     /// <summary>Lets go of all that is kept, as when the frame is painted whole or the window rests.</summary>
-    public unsafe void Clear()
+    public void Clear()
     {
         foreach (var below in kept) below.Dispose();
         kept.Clear();
-        paintedBefore.Clear();
-        paintedNow.Clear();
-        scratchSurface?.Dispose();
-        scratchSurface = null;
-        NativeMemory.Free(scratch);
-        scratch = null;
+        recent.Clear();
+        scratch.Free();
         still.Clear();
     }
 
     public void Dispose()
     {
         Clear();
+        scratch.Dispose();
         copying.Dispose();
-        painted.Dispose();
     }
 
     /// <summary>
@@ -182,19 +158,6 @@ internal sealed class StillBelow : IDisposable
         }
 
         return laid;
-    }
-
-    /// <summary>A patch of the last few pictures that this one meets, the same one first, or else the latest.</summary>
-    private SKRectI? MetBefore(SKRectI patch)
-    {
-        SKRectI? met = null;
-        foreach (var (before, _) in paintedBefore)
-        {
-            if (before == patch) return patch;
-            if (before.IntersectsWith(patch)) met = before;
-        }
-
-        return met;
     }
 
     /// <summary>
@@ -278,45 +241,19 @@ internal sealed class StillBelow : IDisposable
         return made;
     }
 
-    private void Copy(SKCanvas canvas, Below below, SKRectI patch) => Copy(canvas, below.Picture!, below.Area, patch);
-
-    /// <summary>
-    /// Copies the patch's pixels out of a picture of a larger area, pixel for pixel: the whole picture at its place, clipped
-    /// to the patch, which Skia copies row by row, where a part of it drawn into the patch went through its sampling of
-    /// each pixel at some fifty times the cost.
-    /// </summary>
-    private void Copy(SKCanvas canvas, SKImage picture, SKRectI area, SKRectI patch)
-    {
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.ClipRect(patch);
-        canvas.DrawImage(picture, area.Left, area.Top, SKSamplingOptions.Default, copying);
-        canvas.Restore();
-    }
-
-    /// <summary>A surface of the screen's size on the scratch pixels, made again only for another size.</summary>
-    private unsafe SKSurface? Scratch(SKImageInfo info)
-    {
-        if (scratchSurface != null && scratchSurface.Canvas.DeviceClipBounds.Size == info.Size) return scratchSurface;
-        scratchSurface?.Dispose();
-        NativeMemory.Free(scratch);
-        scratch = (byte*)NativeMemory.Alloc((nuint)((long)info.RowBytes * info.Height));
-        scratchSurface = SKSurface.Create(info, (IntPtr)scratch, info.RowBytes);
-        return scratchSurface;
-    }
+    private void Copy(SKCanvas canvas, Below below, SKRectI patch) => KeptArea.Lay(canvas, below.Picture!, below.Area, patch, copying);
 
     /// <summary>The pixels of an area's still graphics, and how each of them was planned when they were painted.</summary>
     private sealed class Below(SKRectI area) : IDisposable
     {
-        private SKPixmap? own;
-        private SKBitmap? pixels;
+        private readonly KeptArea pixels = new(area);
         private int madeAt;
 
         public SKRectI Area => area;
 
         public List<FrameMember> Members { get; } = [];
 
-        public SKImage? Picture { get; private set; }
+        public SKImage? Picture => pixels.Picture;
 
         public int UsedAt { get; set; }
 
@@ -343,28 +280,12 @@ internal sealed class StillBelow : IDisposable
 
         public void Keep(SKPixmap painted, List<FrameMember> members, int count, int picture)
         {
-            if (pixels == null || pixels.Width != painted.Width || pixels.Height != painted.Height)
-            {
-                Dispose();
-                pixels = RasterPixels.New(painted.Width, painted.Height);
-            }
-
-            Picture?.Dispose();
-            painted.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
-            own ??= new SKPixmap();
-            pixels.PeekPixels(own);
-            Picture = SKImage.FromPixels(own);
+            pixels.Keep(painted);
             Members.Clear();
             for (var i = 0; i < count; i++) Members.Add(members[i]);
             (madeAt, UsedAt, Uses) = (picture, picture, 0);
         }
 
-        public void Dispose()
-        {
-            Picture?.Dispose();
-            pixels?.Dispose();
-            own?.Dispose();
-            (Picture, pixels, own) = (null, null, null);
-        }
+        public void Dispose() => pixels.Dispose();
     }
 }

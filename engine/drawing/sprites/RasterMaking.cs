@@ -92,7 +92,7 @@ internal sealed class RasterMaking(RasterStock stock, RasterBudget budget, TimeP
             expected[newSprite] = (Math.Max(newScale, known.Scale), since);
         }
 
-        while (expected.Count > 0 && expected.GetAt(0).Value.Since < stock.Frame - RasterBudget.FramesUntilStale) expected.RemoveAt(0);
+        while (expected.Count > 0 && expected.GetAt(0).Value.Since <= stock.Frame - RasterBudget.FramesUntilStale) expected.RemoveAt(0);
         while (stock.UnderWay.Count < MaxUnderWayAhead && budget.HasRoomAhead && expected.Count > 0)
         {
             var (sprite, (scale, _)) = expected.GetAt(0);

@@ -9,19 +9,38 @@ public abstract class AppPreloadUISystem : PreloadUISystem
     protected static WorldId CurrentChapterWorld =>
         App.GameHandler.Game.Chapters.GetEntry(App.PlayerHandler.LocalPlayer.ChapterId)?.WorldId ?? WorldId.Allgemein;
 
+    protected AppPreloadUISystem() => Observe<AppPreloadUINode>(ObserveAppPreloadUINode);
+
     protected static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
+
+    /// <summary>The scene's loading screen, once it is there.</summary>
+    protected AppPreloadUINode? AppPreloadUINode { get; private set; }
 
     public static Sprite? GetWorldBackground(WorldId worldId) =>
         Sprite.Find($@"Background\{worldId}") ?? Sprite.Find(@"Background\Maerchen");
 
-    protected static void ProcessPreloaderAnimation(AppPreloadUINode screen)
+    protected virtual void ObserveAppPreloadUINode(AppPreloadUINode node)
+    {
+        AppPreloadUINode = node;
+        PrepareAppPreloadUI();
+        ProcessSystemPreload();
+    }
+
+    /// <summary>Nothing to ready in the screens of this game beyond what each scene's system does.</summary>
+    protected virtual void PrepareAppPreloadUI() { }
+
+    /// <summary>Where the mascot stands: the slot that the loading screen keeps for it.</summary>
+    protected virtual Transform? GetPreloaderAnimationParent() => AppPreloadUINode.OrNull()?.MascotSlot;
+
+    /// <summary>One mascot is made in a run; it moves from screen to screen and starts its loop again in each.</summary>
+    protected virtual void ProcessPreloaderAnimation()
     {
         var mascot = FindOrMakeMascot();
         if (mascot == null)
             return;
 
         mascot.SceneObject.SetActive(true);
-        mascot.Transform.SetParent(screen.MascotSlot, keepWorld: false);
+        mascot.Transform.SetParent(GetPreloaderAnimationParent(), keepWorld: false);
         mascot.ResetTransform();
         mascot.ResetSpine();
         mascot.PlayAnimation(0, "loop2", loop: true);

@@ -8,7 +8,7 @@ public sealed class MenuPreloadUISystem : AppPreloadUISystem
     public MenuPreloadUISystem() => Require<MenuPreloadUINode>(node =>
     {
         screen = node;
-        ProcessPreloaderAnimation(node);
+        ProcessPreloaderAnimation();
         ShowBackground(node, CurrentChapterWorld, fadesIn: true, fitsToWorld: false);
     });
 

@@ -8,7 +8,7 @@ public sealed class SolitairePreloadUISystem : AppPreloadUISystem
     public SolitairePreloadUISystem() => Require<SolitairePreloadUINode>(node =>
     {
         screen = node;
-        ProcessPreloaderAnimation(node);
+        ProcessPreloaderAnimation();
         ShowBackground(node, CurrentChapterWorld, fadesIn: true);
     });
 

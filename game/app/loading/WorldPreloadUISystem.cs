@@ -8,7 +8,7 @@ public sealed class WorldPreloadUISystem : AppPreloadUISystem
     public WorldPreloadUISystem() => Require<WorldPreloadUINode>(node =>
     {
         screen = node;
-        ProcessPreloaderAnimation(node);
+        ProcessPreloaderAnimation();
         ShowBackground(node, WorldManager.CurrentWorld, fadesIn: false);
     });
 

@@ -13,11 +13,11 @@ internal static class CharacterForms
     /// <summary>How far the list scrolls for each row above the chosen one.</summary>
     private const float RowScroll = 30;
 
-    private static WaypointEditor Waypoints => WorldEditor.Instance.Waypoints;
+    private static WorldEditor Editor => WorldEditor.Instance;
 
-    private static World3DCharacterWaypoint Waypoint => Waypoints.CurrentlySelectedWaypoint;
+    private static World3DCharacterWaypoint Waypoint => WorldEditor.CurrentlySelectedWaypoint;
 
-    private static List<string> Animations => WaypointEditor.Character.Animation is var animation && animation.AnimationNamesForRandomAnimation.Count > 0
+    private static List<string> Animations => WorldEditor.SelectedCharacter.Animation is var animation && animation.AnimationNamesForRandomAnimation.Count > 0
         ? [.. animation.AnimationNames, "Random"]
         : animation.AnimationNames;
 
@@ -44,11 +44,11 @@ internal static class CharacterForms
     {
         var row = form.Row();
         WaypointRows(row);
-        row.Button("Earlier", Sign.Up, () => Waypoints.MoveSelected(-1))
-            .Button("Later", Sign.Down, () => Waypoints.MoveSelected(1))
-            .TryButton("DeleteWaypoint", Sign.Close, () => Waypoints.DeleteSelected(), Tone.Berry);
-        form.Within(form.Parent, ownCommit: () => WorldEditor.Instance.Panels.Refresh()).Row("Pfad")
-            .Button("PlayPath", () => WaypointEditor.Character.IsPlayingPath ? "Stop" : "Play", () => Waypoints.PlayOrStop(), tone: Tone.Leaf);
+        row.Acting().Button("Earlier", Sign.Up, () => Editor.OnClickMoveWaypointOrderDown())
+            .Button("Later", Sign.Down, () => Editor.OnClickMoveWaypointOrderUp())
+            .Button("DeleteWaypoint", Sign.Close, () => Editor.OnClickDeleteWaypoint(), Tone.Berry);
+        form.Row("Pfad").Acting()
+            .Button("PlayPath", () => WorldEditor.SelectedCharacter.IsPlayingPath ? "Stop" : "Play", () => Editor.OnClickPlayStopWaypointPath(), tone: Tone.Leaf);
         form.Text(() => "Rechtsklick in die Welt setzt einen Wegpunkt.", 1060);
     }
 
@@ -63,7 +63,7 @@ internal static class CharacterForms
         form.OnRefresh(() =>
         {
             AssetEntries.Clear(list.Content);
-            foreach (var waypoint in WaypointEditor.Path)
+            foreach (var waypoint in WorldEditor.SelectedPath)
             {
                 var tint = waypoint == Waypoint ? ChosenRow : Color.White;
                 var row = list.Content.PillButton("WaypointRow", Tone.Sky, $"Wegpunkt {waypoint.OrderPosition + 1}").Height(88);
@@ -72,9 +72,9 @@ internal static class CharacterForms
                 row.Clicked(() =>
                 {
                     wasClicked = true;
-                    Waypoints.SelectWaypoint(waypoint);
+                    WorldEditor.SelectWaypoint(waypoint);
                     WorldEditor.Instance.Panels.Refresh();
-                    WorldEditor.MoveCameraToTransform(Waypoints.Markers.Find(marker => marker.Data == waypoint));
+                    WorldEditor.MoveCameraToTransform(WorldEditor.CurrentPlacedEditorWaypointList.Find(marker => marker.Data == waypoint));
                 });
             }
 
@@ -89,7 +89,7 @@ internal static class CharacterForms
         {
             Waypoint.WaitSecondsMaximum = Math.Max(Waypoint.WaitSecondsMinimum, Waypoint.WaitSecondsMaximum);
             WorldEditor.Commit();
-        }, ownOpening: () => WaypointEditor.Character.StopPath(true));
+        }, ownOpening: () => WorldEditor.SelectedCharacter.StopPath(true));
         form.Row("Animation").Choice("WaypointAnimation", () => Animations, () => Animations.IndexOf(Waypoint.PlayedAnimationName),
             index => Waypoint.PlayedAnimationName = Animations[index]);
         form.Row("Lauftempo").Number("WalkingSpeed", () => Waypoint.SpeedWalking, speed => Waypoint.SpeedWalking = speed, 0, 5);

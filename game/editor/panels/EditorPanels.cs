@@ -43,7 +43,8 @@ public sealed class EditorPanels : Component
     {
         tools.Refresh();
         properties.Refresh();
-        editor.Waypoints.ShowMarkers(Shows(CharacterTab.Waypoints));
+        if (Shows(CharacterTab.Waypoints)) editor.GenerateWaypoints();
+        else editor.ClearWaypoints();
     }
 
     public void RefreshTools() => tools.Refresh();

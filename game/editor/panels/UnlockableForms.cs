@@ -7,9 +7,6 @@ internal static class UnlockableForms
 {
     private static readonly string[] TabCaptions = ["Stufen-Vorschau", "Alternativen", "Freischaltkette", "Sprechtexte", "2D-Animation", "Boni"];
 
-    /// <summary>The green behind a look that has been chosen.</summary>
-    private static readonly Color ChosenLook = Color.FromBytes(64, 212, 51);
-
     private static AlternativeLooks Looks => WorldEditor.Instance.Alternatives;
 
     private static WorldAssetAlternative Look => Looks.Edited!;
@@ -28,7 +25,7 @@ internal static class UnlockableForms
             (EditorPanels.Control<Dropdown>(form.Parent, "UnlockableTab"), EditorPanels.Control<Toggle>(form.Parent, "UnlockAnimation"));
 
         Stages(page(UnlockableTab.StagePreview), editor);
-        Alternatives(page(UnlockableTab.Alternatives));
+        Alternatives(page(UnlockableTab.Alternatives), editor);
         editor.UnlockableChainAssetsScrollviewRoot = page(UnlockableTab.Chain).LinkShelf(
             "Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.", editor.PopulateChainUnlockableAssetsScrollView);
         SpeechKeys(page(UnlockableTab.SpeechKeys));
@@ -69,55 +66,25 @@ internal static class UnlockableForms
                 keys => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked = keys, 1000, isMultiLine: true);
     }
 
-    private static void Alternatives(Form page)
+    private static void Alternatives(Form page, WorldEditor editor)
     {
-        var shelf = page.Parent.ScrollShelf("Candidates", 16).Size(2100, 330).Content;
-        page.OnRefresh(() =>
-        {
-            AssetEntries.Clear(shelf);
-            foreach (var name in AlternativeLooks.Candidates(Asset)) AddCandidate(shelf, name);
-        });
+        editor.UnlockableAlternativesScrollviewRoot = page.Parent.ScrollShelf("Candidates", 16).Size(2100, 330).Content;
+        page.OnRefresh(editor.PopulateUnlockableAlternativesScrollview);
 
-        var edited = page.Column(() => Looks.Edited is not null);
+        var edited = page.Column(() => Looks.Edited is not null).Acting();
         edited.Row("Münzen, Diamanten")
-            .Whole("MoneyPrice", () => Look.MoneyPrice, price => (Look.MoneyPrice, Look.PremiumPrice) = (price, price > 0 ? 0 : Look.PremiumPrice),
-                0, 10_000, blankIsZero: true)
-            .Whole("PremiumPrice", () => Look.PremiumPrice, price => (Look.PremiumPrice, Look.MoneyPrice) = (price, price > 0 ? 0 : Look.MoneyPrice),
-                0, 10_000, blankIsZero: true)
-            .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, isOn => Look.HiddenByDefault = isOn);
+            .Field("MoneyPrice", () => $"{Look.MoneyPrice}", editor.OnEnterUnlockableAlternativeMoneyPrice, 280)
+            .Field("PremiumPrice", () => $"{Look.PremiumPrice}", editor.OnEnterUnlockableAlternativePremiumPrice, 280)
+            .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, _ => editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch());
         edited.Row("Versatz x, y")
-            .Whole("OffsetX", () => (int)Look.OffsetPosition.X, x => Look.OffsetPosition = Look.OffsetPosition with { X = x },
-                int.MinValue, int.MaxValue, blankIsZero: true)
-            .Whole("OffsetY", () => (int)Look.OffsetPosition.Y, y => Look.OffsetPosition = Look.OffsetPosition with { Y = y },
-                int.MinValue, int.MaxValue, blankIsZero: true)
-            .Button("Mirror", "Spiegeln", () => Look.Mirrored = !Look.Mirrored);
-    }
-
-    /// <summary>A candidate shows its look and, behind it, the green of a chosen one, each in a square of this side.</summary>
-    private const float LookSide = 150;
-
-    private static void AddCandidate(Transform shelf, string name)
-    {
-        var entry = AssetEntries.Add(shelf, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 230)!;
-        var look = AlternativeLooks.Find(name);
-        var picture = entry.GetSprite();
-        (entry.Transform.LocalScale, entry.Transform.Size) = (Vector3.One, new Vector2(LookSide));
-        entry.Require<Image>().Enabled = false;
-        entry.Get<WorldAssetAnimation>().OrNull()?.AnimatedImage.SceneObject.SetActive(false);
-        if (entry.Get<WorldAssetSpine>().OrNull() is { } spine)
-            (spine.Enabled, spine.SpineAnimation.Enabled) = (false, false);
-
-        var image = entry.Picture(picture).Named("AlternativeImage").Size(LookSide).TakingHits().With(image => image.KeepAspect = true);
-        if (look?.Mirrored == true) image.Mirrored();
-        entry.Picture(null).Named("SelectionImage").Size(LookSide).Tinted(ChosenLook with { A = look == null ? 0 : 1 }).TakingHits()
-            .Transform.MoveToBack();
-        if (look is null) return;
-
-        entry.Badge($"{Record.AlternativeAssets.IndexOf(look) + 1}").Named("Counter").At(0, 0);
-        entry.RoundButton("Edit", Icons.Pencil, size: 80).Pin(Anchor.TopLeft).Clicked(() =>
-        {
-            Looks.Edit(name);
-            WorldEditor.SelectAndSetupAsset(Asset);
-        });
+            .Field("OffsetX", () => $"{(int)Look.OffsetPosition.X}", _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
+            .Field("OffsetY", () => $"{(int)Look.OffsetPosition.Y}", _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
+            .Button("Mirror", "Spiegeln", editor.OnClickMirrorAlternativeAsset);
+        var fields = edited.Parent;
+        (editor.InputAlternativeMoneyPrice, editor.InputAlternativePremiumPrice) =
+            (EditorPanels.Control<TextInput>(fields, "MoneyPrice"), EditorPanels.Control<TextInput>(fields, "PremiumPrice"));
+        (editor.InputAlternativeXPositionOffsetInput, editor.InputAlternativeYPositionOffsetInput) =
+            (EditorPanels.Control<TextInput>(fields, "OffsetX"), EditorPanels.Control<TextInput>(fields, "OffsetY"));
+        editor.ToggleAlternativeSelectionHiddenUnlock = EditorPanels.Control<Toggle>(fields, "Hidden");
     }
 }

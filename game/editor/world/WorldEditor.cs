@@ -55,8 +55,6 @@ public sealed partial class WorldEditor : Component
 
     public AlternativeLooks Alternatives { get; } = new();
 
-    public WaypointEditor Waypoints { get; } = new();
-
     /// <summary>The asset that was selected before the present one.</summary>
     public WorldAsset? PreviousSelection { get => field.OrNull(); private set; }
 
@@ -163,7 +161,7 @@ public sealed partial class WorldEditor : Component
         FeedAssets();
         if (Input.WentDown(Key.Z)) OnClickRevert();
         if (!IsPointerInViewport() || App.Instance.NodeHandler.First<AppPopupNode>() != null) return;
-        if (Input.WentUp(PointerButton.Right) && Panels.Shows(CharacterTab.Waypoints)) Waypoints.AddWaypoint(Input.PointerPosition);
+        if (Input.WentUp(PointerButton.Right) && Panels.Shows(CharacterTab.Waypoints)) AddWaypoint(Input.PointerPosition);
         if (Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
     }
 

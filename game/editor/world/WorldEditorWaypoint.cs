@@ -25,7 +25,7 @@ public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListen
     {
         mouseOffset = pointer.Position - Transform.Position.Xy();
         initialLocalPosition = Data.LocalPosition;
-        WorldEditor.Instance.Waypoints.SelectWaypoint(Data);
+        WorldEditor.SelectWaypoint(Data);
     }
 
     public void OnBeginDrag(PointerEvent pointer) => OnDrag(pointer);

@@ -40,8 +40,8 @@ public sealed class QuestShortcutViewNode : ViewNode
 
     public void Dress(QuestTypeId type, int? levelNumber)
     {
-        ButtonNode.Named($"Play{type}").SetSprite(WorldPopupUISystem.GetQuestButtonSprite(type));
-        (PlayImage.Sprite, QuestImage.Sprite) = (WorldPopupUISystem.GetQuestPlayIconSprite(type), WorldPopupUISystem.GetQuestTypeSprite(type));
+        ButtonNode.Named($"Play{type}").SetSprite(WorldQuestSystem.GetQuestButtonSprite(type, isDone: false));
+        (PlayImage.Sprite, QuestImage.Sprite) = (WorldQuestSystem.GetQuestPlayIconSprite(type), WorldQuestSystem.GetQuestTypeSprite(type));
         QuestImage.SceneObject.SetActive(QuestImage.Sprite is not null);
         Text.Text = levelNumber is null ? "UNDEFINED" : LevelBadge(levelNumber.Value);
     }
@@ -52,10 +52,9 @@ public sealed class QuestShortcutViewNode : ViewNode
 
     public void DressEndless()
     {
-        ButtonNode.Named("PlayEndless").SetSprite(SpriteAtlasId.Shared.GetSprite(AssetConstant.ButtonQuestEndlessContent));
-        PlayImage.Size(110, 125).At(10, 0).Sprite = SpriteAtlasId.Shared.GetSprite(AssetConstant.IconPlayEndlessContent);
-        QuestImage.Size(155, 115).Pin(new Vector2(0.75f, 0.86f), 10, 20).Sprite =
-            SpriteAtlasId.Shared.GetSprite(AssetConstant.IconQuestTypeEndlessContent);
+        ButtonNode.Named("PlayEndless").SetSprite(WorldQuestSystem.GetQuestEndlessContentButtonSprite());
+        PlayImage.Size(110, 125).At(10, 0).Sprite = WorldQuestSystem.GetQuestEndlessContentPlayIcon();
+        QuestImage.Size(155, 115).Pin(new Vector2(0.75f, 0.86f), 10, 20).Sprite = WorldQuestSystem.GetQuestTypeSpriteEndlessContent();
         Text.SceneObject.SetActive(false);
         ShadowImage.SceneObject.SetActive(false);
     }

@@ -16,40 +16,71 @@ internal sealed class QuestShortcuts(WorldQuestSystem system, WorldMainUINode hu
         WorldClickBlocker.TimeSinceLastStateSwitch > Clock.UtcNow.AddSeconds(-1)
         || ActorUISystem.TimeSinceLastDialogueEnded > Clock.UtcNow.AddSeconds(-2);
 
-    public void Rebuild(float delay)
+    public void BuildQuestShortcuts(float initialDelay)
     {
-        var shownBefore = NodesOf<QuestShortcutViewNode>().Select(button => button.SolitaireDefine).ToList();
         hud.RemoveQuestShortcuts();
-
         var levels = Kinds.Select(NextLevels.Offered).OfType<SolitaireDefine>().ToList();
-        foreach (var (index, level) in levels.Index())
+        foreach (var level in levels)
         {
-            var button = Add(level, shownBefore.Contains(level), delay + index * DelayBetweenButtons);
-            button.Dress((QuestTypeId)level.QuestTypeId, NextLevels.NumberOf(level));
+            BuildQuestShortcut(level, initialDelay, isEndlessContentLevel: false);
+            initialDelay += DelayBetweenButtons;
         }
 
         if (levels.Count == 0 && Progress.CompletedSolitaires.Count > 0 && NextLevels.Endless() is { } endless)
-            AddEndless(endless, shownBefore.Contains(endless));
+            BuildQuestShortcut(endless, 0, isEndlessContentLevel: true);
     }
 
-    private void AddEndless(SolitaireDefine level, bool alreadyExisted)
+    /// <summary>
+    /// A button that a button of the same level shows already, among those removed in this frame too, stands at once.
+    /// </summary>
+    public void BuildQuestShortcut(SolitaireDefine sd, float initialDelay, bool isEndlessContentLevel)
+    {
+        bool alreadyExisted = hud.GetAllInChildren<QuestShortcutViewNode>().Exists(button => button.SolitaireDefine == sd);
+        var button = Make(sd, initialDelay, alreadyExisted, isEndlessContentLevel, isExtra: false);
+        if (isEndlessContentLevel)
+        {
+            button.DressEndless();
+            BuildExtraQuestShortCuts(sd);
+        }
+        else
+        {
+            button.Dress((QuestTypeId)sd.QuestTypeId, NextLevels.NumberOf(sd));
+        }
+
+        hud.AddQuestShortcut(button, isEndlessContentLevel);
+    }
+
+    /// <summary>Beside the endless button, a Main and a Decoration button that count the levels won and open the same level.</summary>
+    public void BuildExtraQuestShortCuts(SolitaireDefine sd)
     {
         foreach (var kind in Kinds)
         {
-            Add(level, alreadyExisted: false, isEndless: true, isExtra: true)
-                .Dress(kind, Progress.CountCompletedSolitaires((int)kind));
+            var button = Make(sd, 0, alreadyExisted: false, isEndlessContentLevel: true, isExtra: true);
+            button.Dress(kind, Progress.CountCompletedSolitaires((int)kind));
+            hud.AddQuestShortcut(button, endlessMode: false);
         }
-
-        Add(level, alreadyExisted, isEndless: true).DressEndless();
     }
 
-    private QuestShortcutViewNode Add(
-        SolitaireDefine level, bool alreadyExisted, float delay = 0, bool isEndless = false, bool isExtra = false)
+    /// <summary>Takes the boosters chosen, saves and goes into the level that the start popup left.</summary>
+    public void OnPopupClosed()
+    {
+        foreach (var booster in Live.GetPowerUps().ToList())
+        {
+            QuestLog.Write(booster.ToString(), "Use", "PowerUp", booster.ToString(), 1);
+            Players.AddPowerUp(booster, -1);
+        }
+
+        SavePlayer();
+        World.CancelMoveToQuestPin();
+        system.SwitchScene((int)SceneId.Solitaire);
+    }
+
+    private QuestShortcutViewNode Make(
+        SolitaireDefine level, float delay, bool alreadyExisted, bool isEndlessContentLevel, bool isExtra)
     {
         var button = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
-        hud.AddQuestShortcut(button, isEndless && !isExtra);
         button.InitialDelay = delay;
-        button.Initialize(level, alreadyExisted, isEndless);
+        button.Initialize(level, alreadyExisted, isEndlessContentLevel);
         button.ButtonNode.Button.OnClick.Add(() =>
         {
             if (!IsTooSoon && (isExtra || !ActorUISystem.IsDialogActiveOrInQueue()))
@@ -68,22 +99,10 @@ internal sealed class QuestShortcuts(WorldQuestSystem system, WorldMainUINode hu
             start.Button.OnClick.Add(() => startWasPressed = true);
         popup.OnCloseSignal.AddOnce(() =>
         {
-            if (startWasPressed && !popup.IsInsufficient)
-                Enter(level, opener.IsEndlessView);
+            if (!startWasPressed || popup.IsInsufficient)
+                return;
+            (Live.IsEndlessContentSolitaireLevel, Live.SolitaireDefine) = (opener.IsEndlessView, popup.SolitaireDefine);
+            popup.OnCloseSignal.AddOnce(system.OnPopupClosed);
         });
-    }
-
-    private void Enter(SolitaireDefine level, bool isEndless)
-    {
-        (Live.SolitaireDefine, Live.IsEndlessContentSolitaireLevel) = (level, isEndless);
-        foreach (var booster in Live.GetPowerUps().ToList())
-        {
-            QuestLog.Write(booster.ToString(), "Use", "PowerUp", booster.ToString(), 1);
-            Players.AddPowerUp(booster, -1);
-        }
-
-        SavePlayer();
-        World.CancelMoveToQuestPin();
-        system.SwitchScene((int)SceneId.Solitaire);
     }
 }

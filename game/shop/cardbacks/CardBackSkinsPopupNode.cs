@@ -23,6 +23,7 @@ public sealed class CardBackSkinsPopupNode : AppPopupNode
     public void Initialize()
     {
         sharedSpriteAtlasNode = AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
+        listCurrentCardBackSkins.Clear();
         foreach (var skin in CardBackSkinManager.ConfigCardBackSkins)
         {
             var element =

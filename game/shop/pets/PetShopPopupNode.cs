@@ -31,6 +31,7 @@ public sealed class PetShopPopupNode : AppPopupNode
     public void Initialize(PetId? focusedPet)
     {
         sharedSpriteAtlasNode = AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
+        listCurrentPets.Clear();
         foreach (var package in PetManager.Packages.Concat(new PetsShopPackageDefine?[Placeholders]))
         {
             var element = Templates.Instantiate<PetShopElementViewNode>(PetShopElementViewNode.Template, ScrollViewContent);

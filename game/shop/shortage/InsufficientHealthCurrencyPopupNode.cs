@@ -15,6 +15,7 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
 
     public PopupFrame Frame { get; set; } = null!;
     public IconButtonNode CloseButton { get; set; } = null!;
+    public CanvasGroup CanvasGroup => Require<CanvasGroup>();
     public SceneObject SpecialContainer { get; set; } = null!;
     public SuperSpecialOfferPanel SpecialOffer { get; set; } = null!;
     public SceneObject NonSpecialContainer { get; set; } = null!;

@@ -12,6 +12,10 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
             .Where(define => define.HealthBitsPackageId != HealthBitsPackageId.Basis).Select(Build),
     ];
 
+    private static void SendHealthPackageReceiveLog(string resourceName, int amount, HealthBitsShopPackageDefine define) =>
+        LogSale(define.HealthBitsPackageId, ("HealthBitsPackage", "ForHealthBitsPackage", "ByHealthBitsPackage"), define.Price!,
+            resourceName, amount);
+
     private static void SayLivesAreFull(int maximum)
     {
         var wayBack = WaitingPopups.Shop.OrNull()?.HandOver();
@@ -49,8 +53,7 @@ public sealed class HealthBitsShopPackageHandler(AppPopupUISystem parent) : Shop
         var (lives, seconds) = isUnlimited ? (0, define.UnlimitedAmountSeconds) : (Math.Min(define.Amount, missing), 0);
         var amount = lives + seconds;
         TakePrice(price);
-        LogSale(define.HealthBitsPackageId, ("HealthBitsPackage", "ForHealthBitsPackage", "ByHealthBitsPackage"), price,
-            isUnlimited ? "HealthBitsUnlimited" : "HealthBits", amount);
+        SendHealthPackageReceiveLog(isUnlimited ? "HealthBitsUnlimited" : "HealthBits", amount, define);
         Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, lives, seconds, updateStatistics: false);
         SavePlayer();
         PlayPriceSound(price);

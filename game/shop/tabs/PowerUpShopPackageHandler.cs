@@ -74,7 +74,9 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
         if (!CanPay(price)) return;
 
         var bought = string.Format(CultureInfo.InvariantCulture, "PowerUpPackage_{0}_{1}", id, define.PowerUpPackageId);
-        LogSale(define.PowerUpPackageId, (bought, "ForPowerUpPackage", "ByPowerUpPackage"), price, $"{id}", define.Amount);
+        PurchaseLog.Bought($"{define.PowerUpPackageId}", bought);
+        PurchaseLog.Spent(price, "ForPowerUpPackage");
+        SendPowerUpPackageReceiveLog($"{id}", define.Amount);
         Players.AddPowerUp(id, define.Amount, updateStatistics: false);
         TakePrice(price);
         SavePlayer();
@@ -92,6 +94,9 @@ public sealed class PowerUpShopPackageHandler(AppPopupUISystem parent) : ShopPac
             shop.Close();
         });
     }
+
+    private static void SendPowerUpPackageReceiveLog(string resourceName, int amount) =>
+        PurchaseLog.Received(resourceName, "ByPowerUpPackage", amount);
 
     private void DoAnimation(PowerUpsShopPackageDefine define)
     {

@@ -12,7 +12,7 @@ internal sealed class BlockerPlay(RunningLevel level, FieldPlay fieldPlay, Speci
     /// <summary>True from the matching play until the thrown card hits; a second tap must not use up a second card.</summary>
     public bool IsUnderAttack(FieldCardNode card) => underAttack.Contains(card);
 
-    public void Play(FieldCardNode card)
+    public void ProcessFieldCardBlocker(FieldCardNode card)
     {
         if (card.BlockerId == CardBlockerId.Tendril)
             AudioSystem.PlaySound(CardSounds.Shears);
@@ -26,9 +26,9 @@ internal sealed class BlockerPlay(RunningLevel level, FieldPlay fieldPlay, Speci
     private void Miss(FieldCardNode card)
     {
         if (card.HasSpecial)
-            specialPlay.Play(card);
+            specialPlay.ProcessFieldCardSpecial(card);
         else
-            fieldPlay.Play(card, suppressWiggle: card.BlockerId == CardBlockerId.Tendril && level.Combo.Value > 0);
+            fieldPlay.ProcessFieldCard(card, suppressTweenWiggle: card.BlockerId == CardBlockerId.Tendril && level.Combo.Value > 0);
     }
 
     private void Attack(FieldCardNode card, CardBlockerViewNode blocker)

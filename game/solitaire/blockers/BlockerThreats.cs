@@ -11,16 +11,16 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
 
     private CardTable Table => level.Table;
 
-    public void Watch(FieldCardNode card)
+    public void OnFieldCardBlocker(FieldCardNode card)
     {
-        card.OnBlockerStoppedPlayingSound.Add(HandSoundOver);
+        card.OnBlockerStoppedPlayingSound.Add(OnFieldCardBlockerStopSound);
         if (card.BlockerViewNode is BombCardBlockerViewNode bomb)
             bomb.TimerViewNode.OnDoneSignal.Add(OnBombTimerDone);
         else if (card.BlockerViewNode is LightningStrikeCardBlockerViewNode storm)
-            storm.OnRemoveDeckCard = () => OnLightningStrike(storm);
+            storm.OnRemoveDeckCard = () => OnLightningStrikeRemoveDeckCard(storm);
     }
 
-    private void HandSoundOver(FieldCardNode silent, CardBlockerId id) => Table.Field.Cards
+    private void OnFieldCardBlockerStopSound(FieldCardNode silent, CardBlockerId id) => Table.Field.Cards
         .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree)
         .OrNull()?.RequestBlockerToPlaySound();
 
@@ -31,22 +31,22 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
         level.Screen.OnLevelCompleteSignal.Dispatch(false, NoRestock, true);
     }
 
-    private void OnLightningStrike(LightningStrikeCardBlockerViewNode storm)
+    private void OnLightningStrikeRemoveDeckCard(LightningStrikeCardBlockerViewNode storm)
     {
         Table.Deck.Cards.ForEach(card => card.StopDragging());
         if (Table.Deck.TopCardNode.OrNull() is not { } victim)
             return;
 
         SolitaireClickBlocker.AllowClicks(false);
-        level.Screen.StartRoutine(Strike(storm.Transform, victim));
+        level.Screen.StartRoutine(LightningStrikeRemoveDeckCardRoutine(storm.Transform, victim));
     }
 
-    private IEnumerator<Wait> Strike(Transform storm, DeckCardNode victim)
+    private IEnumerator<Wait> LightningStrikeRemoveDeckCardRoutine(Transform storm, DeckCardNode victim)
     {
         yield return Wait.For(GrowBolt(storm));
         if (victim != null && Table.Deck.Cards.Contains(victim))
         {
-            level.Screen.StartRoutine(ShowSparks(victim.Transform.Position));
+            level.Screen.StartRoutine(TopDeckCardSparksAnimationRoutine(victim.Transform.Position));
             victim.Settle();
             victim.Transform.SpinTo(720, 0.5f).Eased(Ease.Linear);
             yield return victim.Transform.MoveTo(level.Screen.SpawnLeftTransform.Position, 0.5f).Eased(Ease.Linear).Finished();
@@ -73,7 +73,7 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
         bolt.FadeTo(0, 0.25f).OnDone(() => bolt.SceneObject.Destroy());
     }
 
-    private IEnumerator<Wait> ShowSparks(Vector3 position)
+    private IEnumerator<Wait> TopDeckCardSparksAnimationRoutine(Vector3 position)
     {
         var sparks = Templates.Instantiate<Image>(BlockerTemplates.SparksPath, level.Screen.Transform);
         sparks.Transform.Position = position;

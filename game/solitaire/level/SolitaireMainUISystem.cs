@@ -82,7 +82,7 @@ public sealed partial class SolitaireMainUISystem : SystemBase
         screen.TextLevelID.SceneObject.SetActive(false);
         screen.GraveViewNode.Clear();
         screen.TweenDefeatControls(false, 0.5f, force: true);
-        screen.MissionText.Text = MissionWording.Of(Cards.Mission);
+        ProcessLevelMission();
         deal = LevelDeal.Start(screen, Cards, TryLevelReady);
 
         SolitaireClickBlocker.AllowClicks(false);
@@ -133,6 +133,8 @@ public sealed partial class SolitaireMainUISystem : SystemBase
             SceneNode.StartWait(1, skipConfirmSolitaireExitPopup ? Defeat.ProcessDefeat : () => ProcessConfirmDefeat(false));
         }
     }
+
+    private void ProcessLevelMission() => screen.MissionText.Text = MissionWording.Of(Cards.Mission);
 
     private void ObserveSolitaireActorUINode(SolitaireActorUINode node) => actors = node;
 

@@ -20,11 +20,12 @@ internal sealed class FieldPlay(RunningLevel level)
     }
 
     /// <summary>Answers whether the card matched.</summary>
-    public bool Play(FieldCardNode card, bool suppressWiggle = false)
+    /// <summary>Answers whether the card was played onto the tray.</summary>
+    public bool ProcessFieldCard(FieldCardNode card, bool suppressTweenWiggle = false)
     {
         if (!Table.MatchesTray(card))
         {
-            Refuse(card, !suppressWiggle);
+            Refuse(card, !suppressTweenWiggle);
             if (++wrongCardClickedCounter > 1 && !card.HasBlocker && !card.HasSpecial)
                 LevelTutorials.StartOnce(TutorialID.HintButton, afterPause: true);
             return false;

@@ -34,7 +34,7 @@ internal sealed class LevelRules
     {
         card.GoalStar.SetActive(Level.Referee.IsGoal(card.CardData.Id));
         card.OnConditionSignal.Add(() => OnFieldCardCondition(card));
-        threats.Watch(card);
+        threats.OnFieldCardBlocker(card);
         OnFieldCardCondition(card);
     }
 
@@ -74,9 +74,9 @@ internal sealed class LevelRules
         else if (Wand.IsArmed)
             Wand.Apply(card);
         else if (card.HasBlocker)
-            blockerPlay.Play(card);
+            blockerPlay.ProcessFieldCardBlocker(card);
         else if (card.HasSpecial)
-            specialPlay.Play(card);
+            specialPlay.ProcessFieldCardSpecial(card);
         else
             PlayOrdinary(card);
     }
@@ -98,7 +98,7 @@ internal sealed class LevelRules
 
     private void PlayOrdinary(FieldCardNode card)
     {
-        fieldPlay.Play(card);
+        fieldPlay.ProcessFieldCard(card);
         RunningLevel.Values.OnCardMatched();
     }
 }

@@ -3,8 +3,6 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Which cards go onto each other.</summary>
 public static class MatchRule
 {
-    private const int Ranks = (int)CardRankId.King;
-
     /// <summary>Neighbouring ranks match, the king and the ace too; suits never matter.</summary>
     public static bool IsMatching(int firstRank, int secondRank) =>
         Math.Abs(firstRank - secondRank) is 1 or Constant.AceKingDifference;
@@ -15,8 +13,4 @@ public static class MatchRule
         && (first.SpecialId == CardSpecialId.Joker
             || second.SpecialId == CardSpecialId.Joker
             || IsMatching(first.CardData.RankId, second.CardData.RankId));
-
-    /// <summary>The ranks that match a card of this rank, in the order in which they follow it round the pack.</summary>
-    public static IEnumerable<int> Partners(int rank) =>
-        Enumerable.Range(rank, Ranks).Select(other => other % Ranks + 1).Where(other => IsMatching(rank, other));
 }

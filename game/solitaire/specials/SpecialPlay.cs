@@ -3,7 +3,7 @@ namespace Morvale.Game.Solitaires;
 /// <summary>The rules for playing a joker, a key or a lock off the field.</summary>
 internal sealed class SpecialPlay(RunningLevel level, FieldPlay fieldPlay)
 {
-    public void Play(FieldCardNode card)
+    public void ProcessFieldCardSpecial(FieldCardNode card)
     {
         if (level.Table.IsLocked(card))
         {
@@ -13,7 +13,7 @@ internal sealed class SpecialPlay(RunningLevel level, FieldPlay fieldPlay)
             return;
         }
 
-        var isPlayed = fieldPlay.Play(card);
+        var isPlayed = fieldPlay.ProcessFieldCard(card);
         if (isPlayed && card.SpecialViewNode is KeyCardSpecialViewNode key)
             ThrowKeys(card, key);
 

@@ -12,10 +12,14 @@ public sealed class DeckValueDraw(Random chance, int cardCopyThreshold, Func<int
 
     public void ForgetFailedDraws() => failedCardDrawCounter = 0;
 
+    /// <summary>Never after a useful draw; else by the chance that belongs to the number of useless draws.</summary>
+    public bool ForceMatchingSolitaireCard() =>
+        failedCardDrawCounter > 0 && chance.NextSingle() < forcingChance(failedCardDrawCounter);
+
     public (int Suit, int Rank) Next(IReadOnlyList<int> neededRanks, bool ignoreCardForSuccessRate)
     {
         var suit = chance.Next(Constant.ExplicitCardSuitIds.Length) + 1;
-        if (failedCardDrawCounter > 0 && chance.NextSingle() < forcingChance(failedCardDrawCounter))
+        if (ForceMatchingSolitaireCard())
         {
             ForgetFailedDraws();
             return (suit, neededRanks.Count > 0 ? neededRanks[chance.Next(neededRanks.Count)] : chance.Next(Ranks) + 1);

@@ -15,8 +15,14 @@ public sealed class SolitaireCardControlSystem : SystemBase
         var threshold = QuilletGameConstantsHelper.GetInt("cardCopyPreventionThreshold");
         deckValues = new DeckValueDraw(randomGen, threshold, GetCardDrawFailBonusForCounter);
         fieldValues = new FieldValuePool(randomGen);
-        Observe<FieldCardStackViewNode>(node => fieldCardStackViewNode = node);
+        Observe<FieldCardStackViewNode>(PrepareFieldCardStackViewNode);
     }
+
+    /// <summary>The rank above, the ace above the king.</summary>
+    public static int GetNextCardRank(int rank) => rank % Ranks + 1;
+
+    /// <summary>The rank below, the king below the ace.</summary>
+    public static int GetPreviousCardRank(int rank) => (rank + Ranks - 2) % Ranks + 1;
 
     public static float GetCardDrawFailBonusForCounter(int failedDrawCounter) =>
         QuilletGameConstantsHelper.GetFloat($"drawSuccessIncrease_{failedDrawCounter}");
@@ -38,6 +44,9 @@ public sealed class SolitaireCardControlSystem : SystemBase
 
     public void OnCardMatched() => deckValues.ForgetFailedDraws();
 
+    /// <summary>Whether the next deck value is to be one that a free field card waits for.</summary>
+    public bool ForceMatchingSolitaireCard() => deckValues.ForceMatchingSolitaireCard();
+
     /// <summary>The ranks onto which a free field card could be played.</summary>
     public List<int> GetListOfNeededFieldRankIds() =>
     [
@@ -45,9 +54,11 @@ public sealed class SolitaireCardControlSystem : SystemBase
             .Where(card => card.IsFree && card.RankId != CardRankId.Basis)
             .Select(card => card.CardData)
             .Where(card => (CardSpecialId)card.SpecialId is not (CardSpecialId.Joker or CardSpecialId.Lock))
-            .SelectMany(card => MatchRule.Partners(card.RankId))
+            .SelectMany(card => (int[])[GetNextCardRank(card.RankId), GetPreviousCardRank(card.RankId)])
             .Distinct(),
     ];
 
     public float GetCurrentPossibilityToDrawSuitableCard() => GetListOfNeededFieldRankIds().Count / (float)Ranks;
+
+    private void PrepareFieldCardStackViewNode(FieldCardStackViewNode node) => fieldCardStackViewNode = node;
 }

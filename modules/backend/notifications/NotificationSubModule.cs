@@ -91,8 +91,8 @@ public sealed class NotificationSubModule : ISubModule
         RelevantNIDs = Player.NIDs ?? [];
         OnNotificationReceived -= EvaluateNotifications;
         OnNotificationReceived += EvaluateNotifications;
-        Core.OnSaveLoaded -= StartPolling;
-        Core.OnSaveLoaded += StartPolling;
+        Core.OnSaveLoaded -= ModuleOnOnSaveLoaded;
+        Core.OnSaveLoaded += ModuleOnOnSaveLoaded;
     }
 
     public void OnUnRegister()
@@ -214,7 +214,8 @@ public sealed class NotificationSubModule : ISubModule
         PostDelivered(notification.Id, repeat: () => NameChangedBySupport(notification));
     }
 
-    private static void StartPolling() => StartGetNotifications(NormalNotificationTime);
+    /// <summary>Once the save game has loaded, the notifications are polled.</summary>
+    private static void ModuleOnOnSaveLoaded() => StartGetNotifications(NormalNotificationTime);
 
     private static void StoreSupportActive(bool active)
     {

@@ -361,22 +361,36 @@ public class RendererTests : DrawingTest
     public void ASpriteExpectedForLongerThanARasterMayStayUnwantedIsNoLongerMadeAhead()
     {
         // As the park's pictures were, under a park plan that hid them, once the loading screen's had left a full cache.
+        // The rasters that fill it go stale together in a frame that the stale check may or may not fall on, so each of
+        // its steps is tried: the expectation must have lapsed by then in every one.
         const int BytesEach = 100 * 100 * 4;
-        using var cache = new RasterCache(inBackground: true, budget: 4 * BytesEach);
-        foreach (var shown in Enumerable.Range(0, 3).Select(_ => Flag())) Settle(cache, shown, 1);
-        var (lapsed, fresh) = (Flag(), Flag());
-        ExpectedSprites.Add(lapsed, 1);
-        for (var frame = 0; frame < RasterCache.FramesUntilStale + RasterCache.StaleCheckEvery; frame++)
+        for (var offset = 0; offset < RasterCache.StaleCheckEvery; offset++)
         {
-            cache.BeginFrame();
+            using var cache = new RasterCache(inBackground: true, budget: 4 * BytesEach);
+            var shown = Enumerable.Range(0, 3).Select(_ => Flag()).ToList();
+            foreach (var sprite in shown) Settle(cache, sprite, 1);
+            for (var frame = 0; frame <= offset; frame++)
+            {
+                cache.BeginFrame();
+                foreach (var sprite in shown) cache.Get(sprite, 1, 1);
+            }
+
+            var (lapsed, fresh) = (Flag(), Flag());
+            ExpectedSprites.Add(lapsed, 1);
+            for (var frame = 0; frame < RasterCache.FramesUntilStale + RasterCache.StaleCheckEvery; frame++)
+            {
+                cache.BeginFrame();
+                cache.MakeExpected(1);
+            }
+
+            BytesOnceIdle(cache);
+            Assert.True(cache.ReadyAt(lapsed, Raster.LevelFor(lapsed, 1)) == null, $"Made ahead, {offset} frames into the check's step.");
+
+            ExpectedSprites.Add(fresh, 1);
             cache.MakeExpected(1);
+            BytesOnceIdle(cache);
+            Assert.NotNull(cache.ReadyAt(fresh, Raster.LevelFor(fresh, 1)));
         }
-
-        Assert.Equal(0, BytesOnceIdle(cache));
-
-        ExpectedSprites.Add(fresh, 1);
-        cache.MakeExpected(1);
-        Assert.Equal(BytesEach, BytesOnceIdle(cache));
     }
 
     [Fact]

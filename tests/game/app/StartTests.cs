@@ -18,6 +18,20 @@ public sealed class StartTests
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
 
+    // One mascot is made in a run: it stands in the slot of each loading screen in turn and plays there.
+    [Fact]
+    public void TheLoadingScreensShareOneMascotThatStandsInEachOnesSlot() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var mascot = MorvaleSolitaireApp.AppInstance.AssetHandler.GetCache("Preloader")!.Get<PreloaderSpineNode>()!;
+        Assert.Same(game.Find<WorldPreloadUINode>()!.MascotSlot, mascot.Transform.Parent);
+
+        game.StartLevel("main2");
+        Assert.Same(mascot, MorvaleSolitaireApp.AppInstance.AssetHandler.GetCache("Preloader")!.Get<PreloaderSpineNode>());
+        Assert.Same(game.Find<SolitairePreloadUINode>()!.MascotSlot, mascot.Transform.Parent);
+        Assert.True(mascot.SceneObject.IsActive && mascot.HasActiveAnimation(0));
+    });
+
     // The preloader's popup is gone with its scene, so a new one registers; a second one in the same scene removes itself.
     [Fact]
     public void ASaveCorruptionPopupRegistersOnceAndNamesItsDeleteButtonInItsTexts() => Scenario.Run(

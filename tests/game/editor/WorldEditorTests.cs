@@ -280,6 +280,49 @@ public sealed class WorldEditorTests
         }
     });
 
+    // The looks' handlers by their names: nothing while no look is open, a look opened only by its world and name, each
+    // edit saved where it is typed.
+    [Fact]
+    public void ALookIsEditedByItsHandlersOnlyWhileItIsOpen() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.DoesNotContain(editor.CurrentUnlockableAlternativesResourceAssetList, entry => entry.AssetData.AssetName == Selected.AssetData.AssetName);
+        WorldAsset Candidate() => editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate());
+        var (look, candidate) = (Selected.AssetData.AlternativeAssets.Single(), Candidate());
+
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("40");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((0, false), (look.MoneyPrice, look.Mirrored));
+        editor.OnClickEditAlternativeAsset(WorldId.Home, "gingerbread_house", candidate);
+        Assert.Null(editor.CurrentEditedAlternativeWorldAssetData);
+
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(look, editor.CurrentEditedAlternativeWorldAssetData);
+        game.Click("Save");
+        editor.InputAlternativePremiumPrice.SetWithoutNotify("30");
+        editor.OnEnterUnlockableAlternativePremiumPrice("");
+        Assert.Equal((0, 30, false, "30"), (look.MoneyPrice, look.PremiumPrice, editor.SaveButtonClicked, editor.InputAlternativePremiumPrice.Text));
+        editor.InputAlternativeMoneyPrice.SetWithoutNotify("20000");
+        editor.OnEnterUnlockableAlternativeMoneyPrice("");
+        Assert.Equal((10_000, 0, "10000", "0"), (look.MoneyPrice, look.PremiumPrice, editor.InputAlternativeMoneyPrice.Text, editor.InputAlternativePremiumPrice.Text));
+
+        (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text) = ("-", "25");
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((new Vector2(0, 25), "0"), (look.OffsetPosition, editor.InputAlternativeXPositionOffsetInput.Text));
+
+        game.Click("Save");
+        editor.OnClickMirrorAlternativeAsset();
+        Assert.Equal((true, -1f, false), (look.Mirrored, Candidate().Transform.Find("AlternativeImage")!.LocalScale.X, editor.SaveButtonClicked));
+        editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
+        editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
+        Assert.True(look.HiddenByDefault);
+    });
+
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
     // asset stands mirrored and moved by the offset, and ends with the asset as it was.
     [Fact]
@@ -429,6 +472,41 @@ public sealed class WorldEditorTests
         Assert.Equal((false, false), (cottage.AssetData.DoUnlockAnimation, files.SaveButtonClicked));
     });
 
+    // The path's handlers by their names: a waypoint is added after the last, moved down from the first it stays but is
+    // saved, moved up it swaps with the next, deleted the rest close up, and the last one stays.
+    [Fact]
+    public void APathsHandlersKeepItsOrderAndSave() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.5f, 0.6f, 0.7f })
+            WorldEditor.AddWaypoint(new Vector2(x * Screen.Width, 0.5f * Screen.Height));
+        var path = walker.Waypoints;
+        Assert.Equal([0, 1, 2, 3], path.Select(waypoint => waypoint.OrderPosition));
+        Assert.Equal(4, WorldEditor.CurrentPlacedEditorWaypointList.Count);
+
+        var (first, third) = (path[0], path[2]);
+        WorldEditor.SelectWaypoint(third);
+        editor.OnClickMoveWaypointOrderUp();
+        Assert.Equal((3, third), (third.OrderPosition, walker.Waypoints[3]));
+        WorldEditor.SelectWaypoint(first);
+        game.Click("Save");
+        editor.OnClickMoveWaypointOrderDown();
+        Assert.Equal((first, false), (walker.Waypoints[0], editor.SaveButtonClicked));
+
+        WorldEditor.SelectWaypoint(walker.Waypoints[1]);
+        editor.OnClickDeleteWaypoint();
+        Assert.Equal([0, 1, 2], walker.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        Assert.Equal((first, 3), (WorldEditor.CurrentlySelectedWaypoint, WorldEditor.CurrentPlacedEditorWaypointList.Count));
+        editor.OnClickDeleteWaypoint();
+        editor.OnClickDeleteWaypoint();
+        game.Click("Save");
+        editor.OnClickDeleteWaypoint();
+        Assert.Equal((1, true), (walker.Waypoints.Count, editor.SaveButtonClicked));
+    });
+
     [Fact]
     public void AStoppedPathLeavesTheCharacterWhereItIsPlaced() => Scenario.Run(game =>
     {
@@ -531,9 +609,9 @@ public sealed class WorldEditorTests
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
         game.Click("Save");
-        var markers = WorldEditor.Instance.Waypoints.Markers;
+        var markers = WorldEditor.CurrentPlacedEditorWaypointList;
         game.Click(markers[1].Transform.Children[^1]);
-        Assert.Equal((walker.Waypoints[1], true), (WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint, files.SaveButtonClicked));
+        Assert.Equal((walker.Waypoints[1], true), (WorldEditor.CurrentlySelectedWaypoint, files.SaveButtonClicked));
 
         game.Drag(markers[1].Transform.Children[^1], new Vector2(40, 0));
         Assert.False(files.SaveButtonClicked);
@@ -853,7 +931,7 @@ public sealed class WorldEditorTests
         var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
         game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
         game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.7f, PointerButton.Right);
-        var waypoint = WorldEditor.Instance.Waypoints.CurrentlySelectedWaypoint!;
+        var waypoint = WorldEditor.CurrentlySelectedWaypoint!;
         (string Field, string Typed, float Speed, float Minimum, float Maximum)[] settings =
         [
             ("WalkingSpeed", "7", 5, 0, 0), ("WalkingSpeed", "0,25", 0.25f, 0, 0), ("WalkingSpeed", "abc", 0.25f, 0, 0),

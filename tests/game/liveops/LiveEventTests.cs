@@ -495,6 +495,31 @@ public partial class LiveEventTests
         Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
     });
 
+    /// <summary>
+    /// A result shown or hidden at once switches the park's bar at once, to the power-ups or back; it is observable only with
+    /// its close button.
+    /// </summary>
+    [Fact]
+    public void AResultShownOrHiddenAtOnceSwitchesTheBarAtOnce() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var result = game.SkipToEventResult();
+        var bar = game.Find<WorldPopupUINode>()!;
+        game.StepSeconds(1);
+        Assert.True(bar.PowerUpsVisible);
+
+        result.Hide();
+        Assert.Equal((false, true), (bar.PowerUpsVisible, bar.QuestCurrencyContainer.SceneObject.IsActive));
+        result.Show();
+        Assert.Equal((true, false), (bar.PowerUpsVisible, bar.QuestCurrencyContainer.SceneObject.IsActive));
+
+        Assert.True(result.IsObserveable());
+        result.CloseButtonNode.SceneObject.Destroy();
+        game.Step();
+        Assert.False(result.IsObserveable());
+    });
+
     /// <summary>A prize slot of a result writes an amount after a plus, and a duration of unlimited lives in minutes.</summary>
     [Fact]
     public void AResultsSlotWritesAnAmountAfterAPlusAndLivesInMinutes() => Scenario.Run(WithEvents, game =>

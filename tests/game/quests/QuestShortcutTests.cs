@@ -68,4 +68,62 @@ public sealed class QuestShortcutTests
                 endless.QuestImage.Transform.Size, endless.QuestImage.Transform.AnchoredPosition));
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
     });
+
+    /// <summary>
+    /// The park's quests name the play buttons' pictures by kind, the endless ones apart; one done shows the endless button.
+    /// A button built for a level stands in the normal container and plops in unless a button of its level is shown.
+    /// </summary>
+    [Fact]
+    public void TheQuestSystemNamesThePlayButtonsPicturesAndBuildsOneButtonForALevel() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Levels = 2 });
+        game.WaitForQuiet();
+        (QuestTypeId Type, string? Button, string? Done, string? Quest, string? Play)[] kinds =
+        [
+            (QuestTypeId.Basis, null, "play_icon_endlos", null, null),
+            (QuestTypeId.Decoration, "Button_Quest_Blue", "play_icon_endlos", "Icon_Bits_Decoration_Quest", "Icon_Play_Blue"),
+            (QuestTypeId.Main, "Button_Quest_Purple", "play_icon_endlos", "Icon_Bits_Main_Quest", "Icon_Play_Purple"),
+            (QuestTypeId.Upgrade, "Button_Quest_Orange", "play_icon_endlos", "Icon_Upgrade", "Icon_Play_Orange"),
+            (QuestTypeId.Event, "Button_Quest_Purple", "play_icon_endlos", null, "Icon_Play_Purple"),
+        ];
+        Assert.Equal(kinds, kinds.Select(kind => (kind.Type, WorldQuestSystem.GetQuestButtonSprite(kind.Type, false)?.Name,
+            WorldQuestSystem.GetQuestButtonSprite(kind.Type, true)?.Name, WorldQuestSystem.GetQuestTypeSprite(kind.Type)?.Name,
+            WorldQuestSystem.GetQuestPlayIconSprite(kind.Type)?.Name)));
+        Assert.Equal(
+            ("play_icon_endlos", "playicn_endlos", "icn_endloslevel"),
+            (WorldQuestSystem.GetQuestEndlessContentButtonSprite()?.Name, WorldQuestSystem.GetQuestEndlessContentPlayIcon()?.Name,
+                WorldQuestSystem.GetQuestTypeSpriteEndlessContent()?.Name));
+
+        var hud = WorldMainUINode.Instance;
+        hud.RemoveQuestShortcuts();
+        game.Step();
+        var level = WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, (int)QuestTypeId.Main)!;
+        var system = SystemOf<WorldQuestSystem>()!;
+        system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);
+        system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);
+        var (first, second) = (NodesOf<QuestShortcutViewNode>()[0], NodesOf<QuestShortcutViewNode>()[1]);
+        Assert.Equal((0f, 1f), (first.Transform.LocalScale.X, second.Transform.LocalScale.X));
+        Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(hud.QuestShortcutsRectTransform, button.Transform.Parent));
+        Assert.Equal(0.5f, first.InitialDelay);
+    });
+
+    /// <summary>The park's quest handlers of the HUD rebuild the play buttons and open the quest book.</summary>
+    [Fact]
+    public void TheHudsQuestHandlersRebuildThePlayButtonsAndOpenTheQuestBook() => Scenario.Run(game =>
+    {
+        var save = new PreparedSave { Chapter = 2, Levels = 2 };
+        save.Entries["SolitaireMainLevelButtonAllowed"] = true;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        var system = SystemOf<WorldQuestSystem>()!;
+        WorldMainUINode.Instance.RemoveQuestShortcuts();
+        game.Step();
+        Assert.Empty(NodesOf<QuestShortcutViewNode>());
+
+        system.OnMainUIBuildQuestShortcuts();
+        Assert.Single(NodesOf<QuestShortcutViewNode>());
+        system.OnMainUIQuestsOverviewClicked();
+        Assert.True(WorldBackgroundDrag.IgnoreOnPointerDownEvent);
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+    });
 }

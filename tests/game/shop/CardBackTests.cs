@@ -104,6 +104,14 @@ public sealed class CardBackTests
             ["PurchaseCardsDiscount", "LevelEndCoinMultiplier"],
             badges.Where(badge => badge.SceneObject.IsActive).Select(badge => badge.SceneObject.Name));
         Assert.All(badges, badge => Assert.Equal(("x3", 120f), (badge.Label.Text, badge.Label.FontSize)));
+
+        // Built again, the popup lists and selects only its new elements; the earlier ones keep their marks.
+        var popup = game.Find<CardBackSkinsPopupNode>()!;
+        popup.Initialize();
+        game.StepSeconds(0.5f);
+        var current = popup.ScrollViewContent.Children.Select(child => child.Require<CardBackSkinElementViewNode>())
+            .Where(each => each.CurrentSkinConfigDefine.CardBackSkinTypeId == CardBackId.Default).ToList();
+        Assert.Equal([1f, 1f], current.Select(each => each.ImageSelectionBorder.Color.A));
     });
 
     // Driven by hand: the preview's text goes on every badge at the size it has; the turn takes the bonus jokers off the

@@ -68,7 +68,7 @@ public sealed class LostLevelShopTests
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Owned.Lives);
         Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 40);
         game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
-        game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+        var popup = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
         game.StepSeconds(1);
         List<string> records = [];
         void Write(Morvale.Modules.Backend.LogData row) => records.Add($"{row.Action} {row.Target}");
@@ -77,6 +77,7 @@ public sealed class LostLevelShopTests
         {
             game.Click(Lives + "Refill");
             var atTheTap = records.ToList();
+            Assert.Equal((true, false), (popup.IsForcedOpen, popup.CanvasGroup.Interactable));
             game.WaitForPopup<SolitaireDefeatPopupNode>();
             Assert.Equal(["Receive ByHealthBitsPackage_NotShop"], atTheTap);
             Assert.Equal(

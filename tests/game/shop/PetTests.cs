@@ -249,6 +249,13 @@ public sealed class PetTests
         game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue() && game.CanClick("PetShop/Unicorn/Choose"), "the unicorn");
         game.Click("PetShop/Unicorn/Choose");
         Assert.Equal([(false, false), (true, true), (false, false)], Usable());
+
+        // Built again, the popup lists and chooses among its new elements only: the new first one sells.
+        var shop = game.Find<PetShopPopupNode>()!;
+        var before = shop.ScrollViewContent.Children.Count();
+        shop.Initialize(null);
+        elements = [.. shop.ScrollViewContent.Children.Skip(before).Take(elements.Count).Select(child => child.Require<PetShopElementViewNode>())];
+        Assert.Equal([(true, true), (false, false), (false, false)], Usable());
     });
 
     // The prices' coins and the gifts' pictures are the scene's shared atlas's, whichever atlas that is when the shop opens.

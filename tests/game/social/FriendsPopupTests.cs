@@ -260,13 +260,7 @@ public sealed class FriendsPopupTests
     [Fact]
     public void TheChatsPressesCloseOrDeleteAndAFriendWhoGoesTakesTheOpenChatAlong() => Scenario.Run(game =>
     {
-        Begin(game, "Robin5");
-        game.OpenFriends();
-        game.AddFriend("Felix");
-        game.Click("ChatToggle");
-        game.Click("OpenChat");
-        game.SendChat("Hello there");
-        game.SendChat("Anyone home");
+        OpenChatWithTwoTexts(game);
         var chat = game.WaitFor<ChatTabViewNode>();
         Assert.False(chat.AnyExtraMenuOpen());
 
@@ -290,13 +284,7 @@ public sealed class FriendsPopupTests
     [Fact]
     public void TheChatsMessagesTakeNewNamesAndAvatarsAndKeepOneMenuOpen() => Scenario.Run(game =>
     {
-        Begin(game, "Robin5");
-        game.OpenFriends();
-        game.AddFriend("Felix");
-        game.Click("ChatToggle");
-        game.Click("OpenChat");
-        game.SendChat("Hello there");
-        game.SendChat("Anyone home");
+        OpenChatWithTwoTexts(game);
         game.Click("Chat/AskForLife");
         var received = game.WaitFor<ChatMessageViewNode>(view => view.Message.AmReceiver, frames: 2000);
         var own = Hierarchy.FindAll<ChatMessageViewNode>().FindAll(view => view.Message.AmSender);
@@ -324,4 +312,16 @@ public sealed class FriendsPopupTests
         own[1].ToggleExtraMenuState(false);
         Assert.Equal((false, "True"), (own[1].ExtraMenu.IsActive, string.Join(",", told)));
     });
+
+    /// <summary>Felix's chat, open with two texts the player sent.</summary>
+    private static void OpenChatWithTwoTexts(Driver game)
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("ChatToggle");
+        game.Click("OpenChat");
+        game.SendChat("Hello there");
+        game.SendChat("Anyone home");
+    }
 }

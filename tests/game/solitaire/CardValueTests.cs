@@ -37,8 +37,8 @@ public sealed class CardValueTests
     [InlineData(7, new[] { 8, 6 })]
     [InlineData(12, new[] { 13, 11 })]
     [InlineData(13, new[] { 1, 12 })]
-    public void TheDrawKnowsTheRanksThatAFieldCardWaitsFor(int rank, int[] partners) =>
-        Assert.Equal(partners, MatchRule.Partners(rank));
+    public void TheDrawKnowsTheRanksThatAFieldCardWaitsFor(int rank, int[] partners) => Assert.Equal(
+        partners, (int[])[SolitaireCardControlSystem.GetNextCardRank(rank), SolitaireCardControlSystem.GetPreviousCardRank(rank)]);
 
     [Fact]
     public void TheFieldGetsEveryRankOnceInThirteenAndEveryCardOnceInAPack()

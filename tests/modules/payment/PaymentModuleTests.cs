@@ -257,6 +257,24 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal([("small", ProductType.NonConsumable)], store.Configurations[0].Products.Select(each => (each.Id, each.Type)));
     }
 
+    // A pause stops the watchdog of a start under way for good: the silent store is never reported as unknown.
+    [Fact]
+    public void APauseEndsTheWatchOverAStartThatHasNotAnswered()
+    {
+        List<string> outcomes = [];
+        var module = Registered(new SilentStore());
+        module.OnError += outcomes.Add;
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        module.Initialize();
+        StepSeconds(3);
+        GameLoop.SetPaused(true);
+        Step();
+        GameLoop.SetPaused(false);
+        StepSeconds(20);
+        Assert.Empty(outcomes);
+        Assert.False(module.IsInitialized);
+    }
+
     // Without items the store is not asked and no watchdog runs; a store whose start throws is told as its message, and the
     // watchdog then reports the store as unknown after ten seconds of game time. Only the two reasons are warnings.
     [Fact]
@@ -312,6 +330,25 @@ public sealed class PaymentModuleTests : EngineTest
         ], TakeErrors());
         Assert.Equal(2, log.Texts.Count(line => line == "Purchasing product asynchronously: 'small'"));
         Assert.Equal((2, 2), (canceled, log.Texts.Count(line => line == "Purchase failed. Reason UserCancelled")));
+    }
+
+    // A listener that fails while a purchase is handed over is only warned of; the booking has started all the same.
+    [Fact]
+    public void AFailingListenerOfAPurchaseHandedOverIsAWarning()
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        module.SetPlayerId(7);
+        module.Initialize();
+        Step(2);
+        module.OnPurchase += _ => throw new InvalidOperationException("busy");
+        using var log = new LogLines();
+        module.Purchase("small");
+        module.Listener!.ProcessPurchase(new Product("small") { TransactionId = "t1", Receipt = "r" });
+
+        Assert.Equal(["busy"], log.Of(LogLevel.Warning));
+        Assert.True(module.RequestIsPending);
+        Step(2);
     }
 
     // A transaction that the store hands over again without a purchase of this run is booked once; only the last one

@@ -11,6 +11,7 @@ public sealed class PreloaderMainUISystem : SystemBase
     private PreloaderFlag flags;
     private bool isGameConfigRead;
     private bool isRunning;
+    private bool hasPreloadCompleted;
 
     public PreloaderMainUISystem()
     {
@@ -18,9 +19,8 @@ public sealed class PreloaderMainUISystem : SystemBase
 
         // The data files are read and parsed on another thread while the loading screen comes up.
         app.GameHandler.FetchGameDataBeside(Game.AllDataIds, OnGameConfigRead);
-        Require<PreloaderMainUINode>(node => preloaderMainUINode = node);
-        Require<PreloaderPreloadUINode>(node =>
-            node.OnCompleteSignal.Add(() => node.StartWaitFrames(FramesToShowTheScreen, RunSteps)));
+        Require<PreloaderMainUINode>(ObservePreloaderMainUINode);
+        Require<PreloaderPreloadUINode>(ObservePreloaderPreloadUINode);
     }
 
     private static SceneId NextScene => AppInfo.DeveloperMode switch
@@ -52,6 +52,14 @@ public sealed class PreloaderMainUISystem : SystemBase
             WorldManager.CurrentWorld = WorldId.Maerchen;
     }
 
+    private void ObservePreloaderMainUINode(PreloaderMainUINode node) => preloaderMainUINode = node;
+
+    private void ObservePreloaderPreloadUINode(PreloaderPreloadUINode node) => PreparePreloadUI(node);
+
+    private void PreparePreloadUI(PreloaderPreloadUINode node) => node.OnCompleteSignal.Add(() => OnPreloadUIComplete(node));
+
+    private void OnPreloadUIComplete(PreloaderPreloadUINode node) => node.StartWaitFrames(FramesToShowTheScreen, RunSteps);
+
     // The steps begin once the screen has been shown for a few frames and the data files are read, in either order.
     private void RunSteps()
     {
@@ -69,11 +77,14 @@ public sealed class PreloaderMainUISystem : SystemBase
 
     private void RunStepsInOrder()
     {
-        SetFlag(PreloaderFlag.GameConfigLoaded);
+        ProcessGameConfig();
         ProcessPlayerConfig();
         ProcessTranslationInitiation();
         ProcessOnlineConfigDownload();
     }
+
+    /// <summary>The data files have been read beside the loading screen by now.</summary>
+    private void ProcessGameConfig() => SetFlag(PreloaderFlag.GameConfigLoaded);
 
     private void ProcessPlayerConfig()
     {
@@ -144,14 +155,24 @@ public sealed class PreloaderMainUISystem : SystemBase
         }
 
         flags |= flag;
-        preloaderMainUINode.OrNull()?.OnProgressSignal.Dispatch((float)flags / PreloaderConstant.AllFlag / 3);
+        CheckFlags();
+    }
+
+    private void CheckFlags()
+    {
+        ProcessProgress();
         VideoAdsManager.Initialize();
-        if (flags.HasFlag(AllFlags))
+        if (!hasPreloadCompleted && flags.HasFlag(AllFlags))
             Complete();
     }
 
+    /// <summary>The four steps together fill a third of the bar: the flags' bits over thirty, over three.</summary>
+    private void ProcessProgress() =>
+        preloaderMainUINode.OrNull()?.OnProgressSignal.Dispatch((float)flags / PreloaderConstant.AllFlag / 3);
+
     private void Complete()
     {
+        hasPreloadCompleted = true;
         app.AppPreferenceHandler.Save();
         ChooseWorld();
         SwitchScene((int)NextScene);

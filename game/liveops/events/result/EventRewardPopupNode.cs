@@ -69,12 +69,40 @@ public sealed class EventRewardPopupNode : AppPopupNode
     public static void SendLogForEventReward(string itemName, int amount) =>
         PurchaseLog.Row(itemName, "Receive", "ByEvent", itemName, amount);
 
-    public override void SetInteractable(bool value)
+    public override bool IsObserveable() => base.IsObserveable() && CloseButtonNode.IsObserveable();
+
+    /// <summary>The park's bar shows the power-ups while the popup shows.</summary>
+    public override void Show()
     {
-        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, CounterSwitchSeconds);
-        if (value) return;
-        prizes.StopFlights();
-        EventPrizePage.FallBackUpdateStatistics();
+        ShowPowerUps(true, 0);
+        base.Show();
+    }
+
+    /// <summary>
+    /// The bar shows the quest currencies again. The counters are not settled here: every popup is hidden just before it
+    /// shows, and the prizes would then count twice as they land.
+    /// </summary>
+    public override void Hide()
+    {
+        ShowPowerUps(false, 0);
+        base.Hide();
+    }
+
+    public override void TweenShow(Action? onStart = null, Action? onDone = null)
+    {
+        ShowPowerUps(true, CounterSwitchSeconds);
+        base.TweenShow(onStart, onDone);
+    }
+
+    /// <summary>The counters show their true amounts once the popup has gone, before the caller goes on.</summary>
+    public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
+    {
+        ShowPowerUps(false, CounterSwitchSeconds);
+        base.TweenHide(onStart, () =>
+        {
+            SettleCounters();
+            onDone?.Invoke();
+        }, fadeOutDuration);
     }
 
     public void OnSkip()
@@ -87,14 +115,23 @@ public sealed class EventRewardPopupNode : AppPopupNode
         }
         else if (CurrentAnimationState == AnimationState.RewardsFlying)
         {
-            prizes.StopFlights();
-            EventPrizePage.FallBackUpdateStatistics();
+            SettleCounters();
             Play(AnimateLeague(needToFade: true));
         }
         else
         {
             Finish();
         }
+    }
+
+    private static void ShowPowerUps(bool value, float seconds) =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(value, seconds);
+
+    /// <summary>What still flies would count twice once the counters show their true amounts.</summary>
+    private void SettleCounters()
+    {
+        prizes.StopFlights();
+        EventPrizePage.FallBackUpdateStatistics();
     }
 
     private void Play(IEnumerator<Wait> steps) => animationRoutine = StartRoutine(steps);

@@ -3,8 +3,16 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Shortens and lengthens a deck before it is dealt.</summary>
 public static class DeckChanges
 {
+    /// <summary>An endless normal level's deck loses the share of its chance cards that the game's constant gives.</summary>
+    public static void RemoveNormalLevelDeckCards(List<DeckCardData> cards) =>
+        Reduce(cards, QuilletGameConstantsHelper.GetFloat("NormalLevelCardReductionInPercent"));
+
+    /// <summary>An elite level's deck loses the share of its chance cards that the game's constant gives.</summary>
+    public static void RemoveEliteLevelDeckCards(List<DeckCardData> cards) =>
+        Reduce(cards, QuilletGameConstantsHelper.GetFloat("EliteLevelCardReductionInPercent"));
+
     /// <summary>Takes a share of the cards that the level left to chance, rounded up, unless that would empty the deck.</summary>
-    public static void Reduce(List<DeckCardData> deck, float percent)
+    internal static void Reduce(List<DeckCardData> deck, float percent)
     {
         var candidates = deck.FindAll(card => card is { WasPredefined: false, SpecialId: 0 });
         var count = (int)MathF.Ceiling(candidates.Count / 100f * percent);

@@ -20,7 +20,8 @@ public static class LevelBuild
         List<CardData> tray = [.. CardData.DeserializeCards(level.Tray)];
 
         ChooseBoostedCards(field, mission);
-        DeckChanges.Reduce(deck, ReductionInPercent(level));
+        if (level.DifficultyId == SolitaireDifficultyId.Elite) DeckChanges.RemoveEliteLevelDeckCards(deck);
+        else if (level.EndlessContentLevel) DeckChanges.RemoveNormalLevelDeckCards(deck);
         AddWorldAssetBonus(deck);
         deck = AddCardBackBonus(deck);
         return new LevelCards
@@ -51,13 +52,6 @@ public static class LevelBuild
             jokers.AddRange(BoosterTargets.InjectJokerOnField(field.Where(card => !removed.Contains(card.Id)), amount));
         }
     }
-
-    private static float ReductionInPercent(SolitaireDefine level) => level switch
-    {
-        { DifficultyId: SolitaireDifficultyId.Elite } => QuilletGameConstantsHelper.GetFloat("EliteLevelCardReductionInPercent"),
-        { EndlessContentLevel: true } => QuilletGameConstantsHelper.GetFloat("NormalLevelCardReductionInPercent"),
-        _ => 0,
-    };
 
     private static void AddWorldAssetBonus(List<DeckCardData> deck)
     {

@@ -1,0 +1,95 @@
+namespace Morvale.Game.Editor;
+
+/// <summary>The path of the selected character: its waypoints, their order and a marker on each.</summary>
+public sealed partial class WorldEditor
+{
+    private readonly List<WorldEditorWaypoint> currentCharacterEditorWaypointList = [];
+
+    public static List<WorldEditorWaypoint> CurrentPlacedEditorWaypointList => Instance.currentCharacterEditorWaypointList;
+
+    /// <summary>The first waypoint, unless another one of this character has been chosen.</summary>
+    public static World3DCharacterWaypoint CurrentlySelectedWaypoint
+    {
+        get => field is not null && SelectedPath.Contains(field) ? field : SelectedPath[0];
+        set;
+    }
+
+    public static World3DCharacter SelectedCharacter => CurrentlySelectedAsset!.Character!;
+
+    public static List<World3DCharacterWaypoint> SelectedPath => SelectedCharacter.Data.Waypoints;
+
+    /// <summary>A waypoint at the pointer's place, after the last one of the path.</summary>
+    public static void AddWaypoint(Vector2 position)
+    {
+        var order = SelectedPath.Select(waypoint => waypoint.OrderPosition).DefaultIfEmpty(-1).Max() + 1;
+        SelectedCharacter.Walk.AddWaypoint(Instance.View.Overlay.ToLocal(position.WithZ()).Xy(), order);
+        Commit();
+    }
+
+    /// <summary>The walk stops where it is, and the waypoint's settings are shown.</summary>
+    public static void SelectWaypoint(World3DCharacterWaypoint waypoint)
+    {
+        SelectedCharacter.StopPath(false);
+        CurrentlySelectedWaypoint = waypoint;
+    }
+
+    /// <summary>The last waypoint of a path stays. A walk goes on along the path that is left.</summary>
+    public void OnClickDeleteWaypoint()
+    {
+        if (CurrentlySelectedAsset == null || SelectedPath.Count < 2) return;
+        SelectedPath.Remove(CurrentlySelectedWaypoint);
+        foreach (var (index, waypoint) in SelectedPath.Index()) waypoint.OrderPosition = index;
+        Commit();
+    }
+
+    /// <summary>Swaps the chosen waypoint with the one before it; saved even when it is first.</summary>
+    public void OnClickMoveWaypointOrderDown() => MoveSelectedWaypoint(-1);
+
+    public void OnClickMoveWaypointOrderUp() => MoveSelectedWaypoint(1);
+
+    /// <summary>A stopped character stands where its record puts it, not where its walk ended.</summary>
+    public void OnClickPlayStopWaypointPath()
+    {
+        if (CurrentlySelectedAsset.OrNull() is not { } asset) return;
+        if (!SelectedCharacter.IsPlayingPath && SelectedPath.Count > 1)
+        {
+            SelectedCharacter.PlayPath(0);
+        }
+        else
+        {
+            SelectedCharacter.StopPath(true);
+            asset.SetPosition(asset.AssetData.Position);
+        }
+
+        Panels.Refresh();
+    }
+
+    public void ClearWaypoints()
+    {
+        foreach (var marker in currentCharacterEditorWaypointList) marker.SceneObject.DestroyNow();
+        currentCharacterEditorWaypointList.Clear();
+    }
+
+    /// <summary>A marker on each waypoint, each pointing at the next one and the last at the first.</summary>
+    public void GenerateWaypoints()
+    {
+        ClearWaypoints();
+        var markers = currentCharacterEditorWaypointList;
+        markers.AddRange(SelectedPath.Select(waypoint => WorldEditorWaypoint.Create(waypoint, waypoint == CurrentlySelectedWaypoint)));
+        foreach (var (index, marker) in markers.Index()) marker.FollowUp = markers[(index + 1) % markers.Count];
+    }
+
+    private void MoveSelectedWaypoint(int places)
+    {
+        if (CurrentlySelectedAsset == null) return;
+        var waypoint = CurrentlySelectedWaypoint = CurrentlySelectedWaypoint;
+        var (from, to) = (waypoint.OrderPosition, waypoint.OrderPosition + places);
+        if (to >= 0 && to < SelectedPath.Count)
+        {
+            (SelectedPath[to].OrderPosition, waypoint.OrderPosition) = (from, to);
+            SelectedCharacter.Data.Waypoints = [.. SelectedPath.OrderBy(each => each.OrderPosition)];
+        }
+
+        Commit();
+    }
+}
