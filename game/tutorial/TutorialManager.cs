@@ -43,7 +43,11 @@ public sealed class TutorialManager : Component
 
     public static bool HasTutorialBeenCompletelyFinished => Enum.GetValues<TutorialID>().Except(Optional).All(History.Contains);
 
+    public static CanvasGroup CanvasGroupSpeechBubbleBottomLeft => instance.Conversation.At(ActorPosition.BottomLeft).Group;
+
     public static CanvasGroup CanvasGroupSpeechBubbleBottomRight => instance.Conversation.At(ActorPosition.BottomRight).Group;
+
+    public static CanvasGroup CanvasGroupSpeechBubbleTopRight => instance.Conversation.At(ActorPosition.TopRight).Group;
 
     public TutorialOverlay Overlay { get; set; } = null!;
     public TutorialConversation Conversation { get; set; } = null!;
@@ -122,6 +126,9 @@ public sealed class TutorialManager : Component
 
     /// <summary>Makes a tap on the spotlight a tap on this button; without one the spotlight takes no taps.</summary>
     public static void SetButtonForOnClickEvent(Button? button) => instance.Overlay.Spotlight.PassTapsTo(button);
+
+    /// <summary>The spotlight takes no taps and passes none on.</summary>
+    public static void ClearFocusImagesButtonOnClickEvents() => SetButtonForOnClickEvent(null);
 
     public static void OnClickFocusedObject()
     {

@@ -79,7 +79,7 @@ internal sealed class MagicWand(RunningLevel level)
         PowerUpBar.CountUse();
         Glow(0);
         var spell = new WandSpell(level);
-        yield return Wait.For(spell.Cast(card));
+        yield return Wait.For(spell.ProcessMagicDissolveRoutine(card));
 
         var undoCombo = level.Combo.Raise();
         level.Undo.Push(() =>

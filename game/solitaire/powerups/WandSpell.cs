@@ -10,12 +10,11 @@ internal sealed class WandSpell(RunningLevel level)
 
     private CardTable Table => level.Table;
 
-    public IEnumerator<Wait> Cast(FieldCardNode card)
+    public IEnumerator<Wait> ProcessMagicDissolveRoutine(FieldCardNode mainCard)
     {
-        var neighbours = Table.Field.GetViableDissolveCards(card, QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp"));
-        var origin = card.Transform.Position;
-        AudioSystem.PlaySound(CardSounds.Dissolve);
-        if (Dissolve(card))
+        var neighbours = Table.Field.GetViableDissolveCards(mainCard, QuilletGameConstantsHelper.GetInt("magicDissolvePowerUp"));
+        var origin = mainCard.Transform.Position;
+        if (ProcessMagicDissolve(mainCard, playSound: true))
             yield return Wait.Seconds(0.5f);
 
         neighbours.ForEach(neighbour => Shoot(origin, neighbour));
@@ -25,7 +24,7 @@ internal sealed class WandSpell(RunningLevel level)
     public void TakeBack()
     {
         while (dissolvedCards.TryPop(out var card))
-            BringBack(card);
+            RevertProcessMagicDissolve(card);
         Table.Field.Sort();
     }
 
@@ -43,16 +42,18 @@ internal sealed class WandSpell(RunningLevel level)
             yield return target.TweenRotationPunch(new Vector3(0, 0, 15), 15, 0.25f).Finished();
             pool.SetObjectInactive(projectile);
             projectiles--;
-            Dissolve(target);
+            ProcessMagicDissolve(target, playSound: false);
         }
     }
 
     /// <summary>Answers whether the card was still on the field to be dissolved.</summary>
-    private bool Dissolve(FieldCardNode card)
+    private bool ProcessMagicDissolve(FieldCardNode card, bool playSound)
     {
         if (!Table.Field.Cards.Contains(card))
             return false;
 
+        if (playSound)
+            AudioSystem.PlaySound(CardSounds.Dissolve);
         EventManager.CollectFieldCard(card);
         card.Settle();
         var copy = card.CreateCopy();
@@ -65,12 +66,13 @@ internal sealed class WandSpell(RunningLevel level)
         dissolvedCards.Push(card);
         card.BlockerViewNode.OrNull()?.OnMagicDissolveExecuted();
         if (card.SpecialId == CardSpecialId.Key)
-            OpenLocks(card.CardData.Id);
-        KeysOf(card).ForEach(key => key.DissolveKey());
+            ProcessMagicDissolveKey(card);
+        else if (card.SpecialId == CardSpecialId.Lock)
+            ProcessMagicDissolveLock(card);
         return true;
     }
 
-    private void BringBack(FieldCardNode card)
+    private void RevertProcessMagicDissolve(FieldCardNode card)
     {
         card.Settle();
         Table.Grave.Remove(card);
@@ -81,21 +83,30 @@ internal sealed class WandSpell(RunningLevel level)
         card.TweenFade(1, 0.25f);
         card.BlockerViewNode.OrNull()?.OnMagicDissolveReversed();
         if (card.SpecialId == CardSpecialId.Key)
-            SpecialPlay.CloseLocks(Table, card.CardData.Id);
-        KeysOf(card).ForEach(key => key.UnDissolveKey());
+            RevertProcessMagicDissolveKey(card);
+        else if (card.SpecialId == CardSpecialId.Lock)
+            RevertProcessMagicDissolveLock(card);
     }
 
-    private void OpenLocks(int keyId)
+    /// <summary>A lock that this was the last key of opens a little later; the others rattle.</summary>
+    private void ProcessMagicDissolveKey(FieldCardNode key)
     {
         foreach (var padlock in Table.Locks)
         {
-            padlock.AddSolvedId(keyId);
+            padlock.AddSolvedId(key.CardData.Id);
             if (padlock.IsSolved)
                 padlock.Hide(LockOpensAfter);
             else
                 padlock.Rattle();
         }
     }
+
+    private void RevertProcessMagicDissolveKey(FieldCardNode key) => SpecialPlay.CloseLocks(Table, key.CardData.Id);
+
+    /// <summary>The lock's keys still on the field lose their key pictures, and get them back on an undo.</summary>
+    private void ProcessMagicDissolveLock(FieldCardNode padlock) => KeysOf(padlock).ForEach(key => key.DissolveKey());
+
+    private void RevertProcessMagicDissolveLock(FieldCardNode padlock) => KeysOf(padlock).ForEach(key => key.UnDissolveKey());
 
     /// <summary>The keys of a lock that are still on the field; none for any other card.</summary>
     private List<KeyCardSpecialViewNode> KeysOf(FieldCardNode card) => card.CardData.Specials

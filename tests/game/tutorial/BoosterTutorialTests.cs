@@ -89,7 +89,18 @@ public class BoosterTutorialTests
         // No hand points at the toggle: the light lies on it, and a tap there chooses it and ends the lesson.
         var toggle = game.Find<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart)!;
         Assert.Null(game.Find<TutorialHand>());
-        Assert.Same(toggle.BoosterIconButton.Transform, game.Find<TutorialSpotlight>()!.Target);
+        var light = game.Find<TutorialSpotlight>()!;
+        Assert.Same(toggle.BoosterIconButton.Transform, light.Target);
+
+        // Cleared, the light takes no taps; given the toggle again, it passes them on.
+        TutorialManager.ClearFocusImagesButtonOnClickEvents();
+        Assert.False(light.Require<Graphic>().HitTarget);
+        TutorialManager.SetButtonForOnClickEvent(toggle.BoosterIconButton);
+        Assert.Equal(3, new[]
+        {
+            TutorialManager.CanvasGroupSpeechBubbleBottomLeft, TutorialManager.CanvasGroupSpeechBubbleBottomRight,
+            TutorialManager.CanvasGroupSpeechBubbleTopRight,
+        }.Distinct().Count());
         game.Click("TutorialUI/Spotlight");
         game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson's end");
         Assert.True(TutorialManager.HasTutorialBeenFinished(LevelBoosterWind));

@@ -657,6 +657,36 @@ public sealed class SocialTests : BackendTest
         Assert.Equal(("s7", "0"), ((string?)body["sgidFriend"], (string?)body["accepted"]));
     }
 
+    // Where a list holds one player twice, an answer changes the earlier entry, while a deleted friend and a lifted
+    // block take out the later one.
+    [Fact]
+    public void AnAnswerTakesTheFirstEntryOfItsPlayerAndARemovalTheLast()
+    {
+        Wire.Answer(ApiCalls.GetBlockedUsers, """{"success":true,"users":[{"sgId":"b1","name":"first"},{"sgId":"b1","name":"second"}]}""");
+        Start();
+        Friends.Friends = [new Friend("s1", "A#1", 0, FriendStatus.NotAnswered, 0, 0), new Friend("s1", "B#1", 0, FriendStatus.NotAnswered, 0, 0)];
+        var told = new List<string>();
+        Friends.EventLocalFriendUpdated += friend => told.Add($"updated {friend.Name}");
+        Friends.EventLocalFriendRemoved += friend => told.Add($"removed {friend.Name}");
+        Blocking.EventLocalBlockedUserRemoved += user => told.Add($"unblocked {user.Name}");
+        foreach (var (route, reply, call) in new (string, string, Action)[]
+        {
+            (ApiCalls.RespondToFriendRequest, """{"success":true,"friend":{"sgId":"s1","status":1}}""",
+                () => Friends.RespondToFriendRequest(new FriendNotification { SentBy = "s1" }, accepted: true)),
+            (ApiCalls.DeleteFriend, """{"success":true,"friend":{"sgId":"s1","status":3}}""", () => Friends.DeleteFriend("s1")),
+            (ApiCalls.UnblockUser, """{"success":true,"sgid":"b1","user":{"sgId":"b1"}}""", () => Blocking.UnBlockUser("b1", BlockType.Complete)),
+        })
+        {
+            Wire.Answer(route, reply);
+            call();
+            Run();
+        }
+
+        Assert.Equal(["updated A#1", "removed B#1", "unblocked second"], told);
+        Assert.Equal([("A#1", FriendStatus.Accepted)], Friends.Friends.Select(friend => (friend.Name, friend.Status)));
+        Assert.Equal(["first"], Blocking.BlockedUsers!.Select(user => user.Name));
+    }
+
     // A friend's save is read without the empty-text check: an empty body holds no save game, an unreadable one fails reading.
     [Theory]
     [InlineData("", 500, "SaveGame is null.", ErrorCode.ParseError)]
@@ -1245,7 +1275,7 @@ public sealed class SocialTests : BackendTest
     public void TheRecordsExtensionsReadTheirMomentsAndKinds()
     {
         Start();
-        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2"]);
+        var blocked = new BlockedUser("b1", "Bo#7", 0, new BlockStamp("", 3600, "UTC"), ["complete", "Message", "nope", "2", "complete,friend", " friend"]);
         var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
         noLogging.SetValue(null, true);
         var log = new LogLines();
@@ -1262,7 +1292,10 @@ public sealed class SocialTests : BackendTest
 
         Assert.Equal([BlockType.Complete, BlockType.Message, BlockType.Friend], kinds);
         Assert.NotSame(kinds, blocked.GetBlockTypes());
-        Assert.Equal(["nope couldn't be parsed into BlockType."], log.Of(LogLevel.Warning));
+        // Only a whole name or number is a kind: a list of kinds in one entry, or a padded name, is none.
+        Assert.Equal(
+            ["nope couldn't be parsed into BlockType.", "complete,friend couldn't be parsed into BlockType.", " friend couldn't be parsed into BlockType."],
+            log.Of(LogLevel.Warning));
         var friend = new Friend("f1", "Al#2", 0, FriendStatus.Accepted, 86_400, 90_061);
         Assert.Equal(
             [

@@ -602,6 +602,26 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // A list is taken as it comes, whatever the reply's success flag says; a later empty list replaces it, and the
+    // catalogue still counts as loaded.
+    [Fact]
+    public void AListLoadedAgainEmptyReplacesItAndTheCatalogueStaysLoaded()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(8);
+        var told = 0;
+        PaymentSubModule.OnPayPackagesReady += () => told++;
+        PaymentSubModule.PaymentInitialized = false;
+        PaymentSubModule.DeserializePaymentPackages("""{"success":false,"packages":[{"PACKAGENAME":"p","base":3,"BONUS":4}]}""");
+        var first = (PaymentSubModule.PaymentInitialized, PaymentSubModule.FindPackage("p")?.Bonus);
+        PaymentSubModule.DeserializePaymentPackages("""{"packages":[]}""");
+
+        Assert.Equal((true, 4), first);
+        Assert.Equal((1, true), (told, PaymentSubModule.PaymentInitialized));
+        Assert.Empty(PaymentSubModule.PayPackages!);
+    }
+
     // A list whose load took the backend offline is loaded again once the connection returns; the others are not.
     [Fact]
     public void ACatalogueListThatFailedIsLoadedAgainWhenTheConnectionReturns()
