@@ -73,4 +73,7 @@ internal static class Routines
     public static void DropDone() => Running.RemoveAll(static routine => routine.IsDone);
 
     public static void Reset() => Running.Clear();
+
+    /// <summary>What each routine under way waits in and for whom, as a test or a log names it.</summary>
+    internal static List<string> Described() => Running.Where(static routine => !routine.IsDone).Select(static routine => $"{routine}").ToList();
 }

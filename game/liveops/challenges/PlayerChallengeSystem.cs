@@ -69,6 +69,8 @@ public sealed class PlayerChallengeSystem : SystemBase
             if (entry.Priority > candidate.Priority) candidate = entry;
         }
 
+        // The list comes again every second while the park is busy: the latest choice waits, not one wait for each.
+        idleRoutine?.Stop();
         idleRoutine = presentation.WhenIdle(() =>
         {
             activeChallengeController.ActivatePlayerChallenge(candidate);

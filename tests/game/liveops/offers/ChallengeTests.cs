@@ -374,7 +374,10 @@ public sealed class ChallengeTests
 
         var firedInFrame = Clock.FrameCount + 1;
         Players.AddPowerUp(PowerUpId.Joker, 3);
-        game.StepSeconds(2.5f);
+        game.StepSeconds(0.5f);
+        var waiting = IdleWaits();
+        game.StepSeconds(2f);
+        Assert.Equal((1, waiting), (waiting, IdleWaits()));
 
         Assert.Equal([$"{WarmUp} {Weekly}", $"{WarmUp} {Weekly}", $"{WarmUp} {Weekly}"], handed.Select(each => each.Ids));
         Assert.Equal(firedInFrame, handed[0].Frame);
@@ -386,6 +389,9 @@ public sealed class ChallengeTests
         game.PassOnTo<PlayerChallengePopupNode>();
         Assert.Equal(started, Challenges.ActiveChallenge!.Data.Id);
     });
+
+    // The waits for an idle park under way: one for the latest list handed over, however long the park stays busy.
+    private static int IdleWaits() => Routines.Described().Count(routine => routine.Contains("WaitForCompleteIdleMode", StringComparison.Ordinal));
 
     /// <summary>Changes the warm-up's entry from the moment that the game data has loaded.</summary>
     private static void Change(Driver game, Action<PlayerChallengeEntry> change) => game.Stepped += () =>
