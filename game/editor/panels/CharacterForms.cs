@@ -7,9 +7,6 @@ internal static class CharacterForms
 {
     private static readonly string[] TabCaptions = ["Immer im Vordergrund", "Immer im Hintergrund", "Wegpunkte", "Sprechtexte", "Freischaltung"];
 
-    /// <summary>The tint of the chosen waypoint's row.</summary>
-    private static readonly Color ChosenRow = Color.FromBytes(17, 255, 0);
-
     /// <summary>How far the list scrolls for each row above the chosen one.</summary>
     private const float RowScroll = 30;
 
@@ -59,27 +56,20 @@ internal static class CharacterForms
     private static void WaypointRows(Form form)
     {
         var list = form.Parent.ScrollList("Waypoints", 8).Size(640, 210);
-        var wasClicked = false;
         form.OnRefresh(() =>
         {
             AssetEntries.Clear(list.Content);
             foreach (var waypoint in WorldEditor.SelectedPath)
             {
-                var tint = waypoint == Waypoint ? ChosenRow : Color.White;
-                var row = list.Content.PillButton("WaypointRow", Tone.Sky, $"Wegpunkt {waypoint.OrderPosition + 1}").Height(88);
-                row.Colors = row.Colors with { Normal = tint, Highlighted = tint };
-                row.TargetGraphic.OrNull()?.FadeTint(tint, 0);
-                row.Clicked(() =>
-                {
-                    wasClicked = true;
-                    WorldEditor.SelectWaypoint(waypoint);
-                    WorldEditor.Instance.Panels.Refresh();
-                    WorldEditor.MoveCameraToTransform(WorldEditor.CurrentPlacedEditorWaypointList.Find(marker => marker.Data == waypoint));
-                });
+                var button = list.Content.PillButton("WaypointRow", Tone.Sky, "").Height(88);
+                var row = button.Add<WorldEditorWaypointScrollviewElement>();
+                row.Initialize(waypoint);
+                button.Clicked(row.OnClick);
             }
 
-            if (!wasClicked) list.Content.AnchoredPosition = list.Content.AnchoredPosition with { Y = RowScroll * Waypoint.OrderPosition };
-            wasClicked = false;
+            if (!WorldEditorWaypointScrollviewElement.WasClicked)
+                list.Content.AnchoredPosition = list.Content.AnchoredPosition with { Y = RowScroll * Waypoint.OrderPosition };
+            WorldEditorWaypointScrollviewElement.WasClicked = false;
         });
     }
 

@@ -627,6 +627,31 @@ public sealed class WorldEditorTests
     });
 
     [Fact]
+    public void AWaypointRowHoldsItsWaypointAndItsClickKeepsTheListWhereItIsUntilTheNextRebuild() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+        var list = game.WaitFor("Waypoints/Content");
+        List<WorldEditorWaypointScrollviewElement> Rows() => list.Children.Select(row => row.Require<WorldEditorWaypointScrollviewElement>()).ToList();
+        Assert.Equal(walker.AssetData.Waypoints, Rows().Select(row => row.CurrentWaypoint));
+        Assert.Equal(["Wegpunkt 1", "Wegpunkt 2"], Rows().Select(row => row.TextField.Text));
+
+        list.AnchoredPosition = list.AnchoredPosition with { Y = 7 };
+        Rows()[1].OnClick();
+        Assert.Same(walker.AssetData.Waypoints[1], WorldEditor.CurrentlySelectedWaypoint);
+        Assert.Equal((7f, false), (list.AnchoredPosition.Y, WorldEditorWaypointScrollviewElement.WasClicked));
+        Assert.Equal(Color.FromBytes(17, 255, 0), Rows()[1].Require<KitButton>().Colors.Normal);
+
+        WorldEditorWaypointScrollviewElement.WasClicked = true;
+        WorldEditor.SelectAndSetupAsset(walker);
+        Assert.Equal((7f, false), (list.AnchoredPosition.Y, WorldEditorWaypointScrollviewElement.WasClicked));
+        WorldEditor.SelectAndSetupAsset(walker);
+        Assert.Equal(30f, list.AnchoredPosition.Y);
+    });
+
+    [Fact]
     public void AWaypointPressedWithoutMovingIsChosenAndNothingIsSaved() => Scenario.Run(game =>
     {
         game.OpenEditor();
