@@ -184,7 +184,7 @@ public sealed class CrossPromotion2Module : Component, IModule
 
         // A list that does not read is told with the reader's reason, and the request ends as a failed one, so that an
         // opening that waits for it still shows the page.
-        if (CrossPromotionJson.Read<List<PromotedApp>>(text.Replace("\n", ""), out var reason) is not { } apps)
+        if (CrossPromotionJson.Read<List<App>>(text.Replace("\n", ""), out var reason) is not { } apps)
         {
             OnError(reason ?? string.Empty);
             return;

@@ -5,7 +5,7 @@ internal sealed class CrossPromotionStore
 {
     private const int MostTries = 3;
 
-    private List<PromotedApp> seenApps = [];
+    private List<App> seenApps = [];
 
     public List<CrossPromotionInstallation> Installations { get; private set; } = [];
 
@@ -16,7 +16,7 @@ internal sealed class CrossPromotionStore
             Installations = installations;
             Log.Info("LoadPlayerPrefsData CrosspromoInstalls:" + Shown(installations));
         }
-        if (Read<PromotedApp>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) is { } seen)
+        if (Read<App>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) is { } seen)
         {
             seenApps = seen;
             Log.Info("LoadPlayerPrefsData CrosspromoNewApps:" + CrossPromotionJson.Wrap(seen));
@@ -42,7 +42,7 @@ internal sealed class CrossPromotionStore
     }
 
     /// <summary>Tells whether any of the listed apps is new.</summary>
-    public bool SetSeenApps(List<PromotedApp> listed)
+    public bool SetSeenApps(List<App> listed)
     {
         Log.Info("SetSeenApps ");
         var hasNew = listed.Exists(app => IsNewApp(app.identifier));
@@ -76,5 +76,5 @@ internal sealed class CrossPromotionStore
     private static List<T>? Read<T>(string key) =>
         PreferenceStore.HasKey(key) ? CrossPromotionJson.Unwrap<T>(PreferenceStore.GetString(key)) : null;
 
-    private PromotedApp? Seen(string identifier) => seenApps.Find(app => app.identifier == identifier);
+    private App? Seen(string identifier) => seenApps.Find(app => app.identifier == identifier);
 }

@@ -54,7 +54,7 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
             return;
 
         var text = HttpUtility.UrlDecode(Encoding.UTF8.GetString(bytes, 0, length));
-        var apps = CrossPromotionJson.Read<List<PromotedApp>>(text) ?? [];
+        var apps = CrossPromotionJson.Read<List<App>>(text) ?? [];
         foreach (var app in apps)
         {
             app.is_installed = app.is_installed == 1 || module.InstalledApps.IsAppInstalled(app.identifier) ? 1 : 0;

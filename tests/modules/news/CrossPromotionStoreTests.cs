@@ -8,7 +8,7 @@ public sealed class CrossPromotionStoreTests : EngineTest
     public void AnAppIsNewUntilItWasSeenFiveTimes()
     {
         var store = new CrossPromotionStore();
-        Assert.True(store.SetSeenApps([new PromotedApp { identifier = "a" }]));
+        Assert.True(store.SetSeenApps([new App { identifier = "a" }]));
         var seen = new List<bool>();
         for (var i = 0; i < 6; i++)
         {
@@ -18,9 +18,9 @@ public sealed class CrossPromotionStoreTests : EngineTest
 
         store.SetAppSeenCount("unknown");
         Assert.Equal([true, true, true, true, true, false], seen);
-        Assert.False(store.SetSeenApps([new PromotedApp { identifier = "a" }]));
+        Assert.False(store.SetSeenApps([new App { identifier = "a" }]));
         Assert.True(store.IsNewApp("unknown"));
-        Assert.True(store.SetSeenApps([new PromotedApp { identifier = "a" }, new PromotedApp { identifier = "b", seenCount = 0 }]));
+        Assert.True(store.SetSeenApps([new App { identifier = "a" }, new App { identifier = "b", seenCount = 0 }]));
     }
 
     [Theory]

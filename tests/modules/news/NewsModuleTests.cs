@@ -3,6 +3,7 @@ using System.Text;
 using Morvale.Modules.CrossPromo;
 using Morvale.Modules.FullscreenPopups;
 using Rigset;
+using App = Morvale.Modules.CrossPromo.App;
 
 namespace Morvale.Tests.NewsTests;
 
@@ -469,7 +470,7 @@ public sealed class NewsModuleTests : EngineTest
         var script = Assert.Single(phone.Scripts, line => line.StartsWith("setInstalledAppsBase64('", StringComparison.Ordinal));
         Assert.EndsWith("');", script);
         var answered = Uri.UnescapeDataString(Encoding.UTF8.GetString(Convert.FromBase64String(script["setInstalledAppsBase64('".Length..^3])));
-        var apps = CrossPromotionJson.Unwrap<PromotedApp>(answered);
+        var apps = CrossPromotionJson.Unwrap<App>(answered);
         Assert.Equal([("other", 1, true), ("gone", 1, true), ("far", 0, true)], apps.Select(app => (app.identifier, app.is_installed, app.is_new)));
         var lines = log.Texts.FindAll(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal));
         Assert.Equal($"OnMessageFromJS rawMessage:{{ \"action\": \"GetInstalledApps\", \"promotedPackages\": \"{promoted}\" }}", lines[0]);

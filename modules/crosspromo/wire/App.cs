@@ -1,7 +1,7 @@
 namespace Morvale.Modules.CrossPromo;
 
 /// <summary>One of the maker's apps, under the names that the page and the server use.</summary>
-public sealed class PromotedApp
+public sealed class App
 {
     public int id;
     public bool crosspromotion_active;
