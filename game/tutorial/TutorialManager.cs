@@ -15,9 +15,21 @@ public sealed class TutorialManager : Component
 
     private TutorialStep? currentTutorial;
 
-    public static event Action? OnEndTutorial;
+    /// <summary>What follows the end of a tutorial.</summary>
+    public delegate void TutorialAction();
 
-    public static event Action? OnOverlayClickReceiver;
+    /// <summary>What a tap on the overlay does.</summary>
+    public delegate void OverlayClickReceiverAction();
+
+    /// <summary>What a tap does while a line types.</summary>
+    public delegate void ClickBlockerAction();
+
+    public static event TutorialAction? OnEndTutorial;
+
+    public static event OverlayClickReceiverAction? OnOverlayClickReceiver;
+
+    /// <summary>Runs on a tap on this scene's click blocker, which stands while a line types.</summary>
+    public event ClickBlockerAction? OnClickClickBlocker;
 
     public enum Actor { Girl, Dog, InvisibleGuy }
 
@@ -114,8 +126,12 @@ public sealed class TutorialManager : Component
     public static void HideGrayOverlay() => instance.Overlay.Undim();
 
     public static void StartConversation(
-        Actor actor, ActorPosition actorPosition, string textConversation, bool existsFollowUpConversation) =>
-        instance.Conversation.Say(actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow);
+        Actor actor, ActorPosition actorPosition, string textConversation, bool existsFollowUpConversation)
+    {
+        instance.OnClickClickBlocker = instance.EndDialogueTextTween;
+        instance.Conversation.Say(
+            actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow, instance.EndDialogueTextTween);
+    }
 
     public static void EndConversation() => instance.Conversation.End();
 
@@ -151,6 +167,16 @@ public sealed class TutorialManager : Component
         instance.StartRoutine(instance.ForwardLater(clickPosition, delay));
 
     public void OnClickOverlayClickReceiver() => OnOverlayClickReceiver?.Invoke();
+
+    public void OnClickClickBlockerEvent() => OnClickClickBlocker?.Invoke();
+
+    /// <summary>Shows the whole line at once and takes the click blocker away, so that the next tap reaches the overlay.</summary>
+    private void EndDialogueTextTween()
+    {
+        Conversation.EndDialogueTextTween();
+        OnClickClickBlocker = null;
+        Conversation.ClickBlocker.SetActive(false);
+    }
 
     protected override void OnWake()
     {

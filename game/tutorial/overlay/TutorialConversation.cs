@@ -19,7 +19,8 @@ public sealed class TutorialConversation : Component
 
     public TutorialBubble At(ActorPosition position) => Bubbles[(int)position];
 
-    public void Say(Actor actor, ActorPosition position, string text, bool showsArrow)
+    /// <param name="whenTyped">Runs once the whole line shows.</param>
+    public void Say(Actor actor, ActorPosition position, string text, bool showsArrow, Action whenTyped)
     {
         End();
         var bubble = At(position);
@@ -32,12 +33,18 @@ public sealed class TutorialConversation : Component
             .OnDone(() =>
             {
                 bubble.Arrow.SetActive(showsArrow || LeadsOnByAnyTap);
-                ClickBlocker.SetActive(false);
                 AudioSystem.StopSound(TypingSound, doSmoothStop: true);
+                whenTyped();
             });
     }
 
-    public void EndDialogueTextTween() => typing?.Complete();
+    public void EndDialogueTextTween()
+    {
+        // Its completion comes back here, through the manager.
+        var running = typing;
+        typing = null;
+        if (running is { IsActive: true }) running.Complete();
+    }
 
     public void End()
     {

@@ -25,7 +25,7 @@ internal static class TutorialLayer
     public static void Build(Transform layer, float tallTop) => layer.Add<TutorialManager>(manager =>
     {
         manager.Overlay = Overlay(layer, manager);
-        manager.Conversation = Conversation(layer.Child("Conversation").Stretch(), tallTop);
+        manager.Conversation = Conversation(layer.Child("Conversation").Stretch(), tallTop, manager);
         manager.Hand = Hand(layer.Child("Hand").Inactive());
     });
 
@@ -41,7 +41,7 @@ internal static class TutorialLayer
         overlay.Spotlight = button.Add<TutorialSpotlight>(spotlight => (spotlight.Button, spotlight.Hole) = (button, hole));
     });
 
-    private static TutorialConversation Conversation(Transform root, float tallTop) => root.Add<TutorialConversation>(conversation =>
+    private static TutorialConversation Conversation(Transform root, float tallTop, TutorialManager manager) => root.Add<TutorialConversation>(conversation =>
     {
         conversation.Bubbles =
         [
@@ -49,7 +49,7 @@ internal static class TutorialLayer
             Bubble(root, Anchor.TopRight, new Pose(-Margin, BelowTopRow), new Pose(-Margin, tallTop)),
             Bubble(root, Anchor.BottomRight, new Pose(-Margin, Margin), new Pose(-Margin, AbovePiles)),
         ];
-        conversation.ClickBlocker = root.TapArea("SkipTyping").Clicked(conversation.EndDialogueTextTween).Inactive().SceneObject;
+        conversation.ClickBlocker = root.TapArea("SkipTyping").Clicked(manager.OnClickClickBlockerEvent).Inactive().SceneObject;
     });
 
     private static TutorialBubble Bubble(Transform parent, Vector2 corner, Pose landscape, Pose portrait)

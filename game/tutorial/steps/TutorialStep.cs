@@ -40,14 +40,14 @@ public abstract class TutorialStep : Component
     protected static void Close() => EnableDisableTutorialOverlay(false, false);
 
     /// <summary>Makes this the only thing that a tap outside the spotlight does.</summary>
-    protected static void OnTap(Action listener)
+    protected static void OnTap(OverlayClickReceiverAction listener)
     {
         ClearOverlayClickReceiverEvents();
         OnOverlayClickReceiver += listener;
     }
 
     /// <summary>Makes this the only thing that follows the tutorial's end.</summary>
-    protected static void OnEnd(Action listener)
+    protected static void OnEnd(TutorialAction listener)
     {
         ClearTutorialEndEvent();
         OnEndTutorial += listener;

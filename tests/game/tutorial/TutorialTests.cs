@@ -323,6 +323,28 @@ public class TutorialTests
         Assert.False(TutorialManager.TutorialIsActive);
     });
 
+    /// <summary>A tap on the click blocker while a line types shows it whole and takes the blocker away; the listener that
+    /// each line sets replaces any earlier one, and with none left a tap there does nothing.</summary>
+    [Fact]
+    public void ATapWhileALineTypesShowsItWhole() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
+        game.ReadDialogsUntil(() => TutorialManager.TutorialToStartShortly == DecorationQuest, "the lesson to be asked for");
+        var manager = game.Find<TutorialManager>()!;
+        var earlier = 0;
+        manager.OnClickClickBlocker += () => earlier++;
+        game.WaitUntil(() => TutorialManager.CurrentTutorial.OrNull()?.ID == DecorationQuest, "the lesson to start");
+        var bubble = manager.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
+        Assert.True(manager.Conversation.ClickBlocker.IsActive);
+        Assert.True(bubble.Text.MaxVisibleCharacters < bubble.Text.Text.Length);
+
+        manager.OnClickClickBlockerEvent();
+        Assert.Equal((0, false), (earlier, manager.Conversation.ClickBlocker.IsActive));
+        Assert.True(bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length);
+        manager.OnClickClickBlockerEvent();
+        Assert.Equal(0, earlier);
+    });
+
     /// <summary>The first star's lesson leaves the park where the player has it: it asks for the marker and moves no camera.</summary>
     [Fact]
     public void TheFirstStarsLessonLeavesTheCameraWhereItIs() => Scenario.Run(game =>
