@@ -118,12 +118,18 @@ public abstract class TutorialStep : Component
     /// </summary>
     protected override void OnUpdate()
     {
-        // A step that has ended must not bring its overlay back.
-        if (!hasBeenStarted || !(dialogHasFinished || hasPlacedSpotLight) || !ReferenceEquals(CurrentTutorial, this)) return;
-        if (currentScreen == (Screen.Width, Screen.Height)) return;
+        if (!HasScreenToCatchUpWith) return;
         currentScreen = (Screen.Width, Screen.Height);
         UpdateSpotLight();
     }
+
+    /// <summary>A resize comes with a frame of its own, so the check rests while the screen has not changed.</summary>
+    protected override bool NeedsFrames => HasScreenToCatchUpWith;
+
+    // A step that has ended must not bring its overlay back.
+    private bool HasScreenToCatchUpWith =>
+        hasBeenStarted && (dialogHasFinished || hasPlacedSpotLight) && ReferenceEquals(CurrentTutorial, this)
+        && currentScreen != (Screen.Width, Screen.Height);
 
     /// <summary>An overlay that outlived its step, as when a key closes the popup, could never be tapped away.</summary>
     protected override void OnDisable()
