@@ -382,6 +382,30 @@ public sealed class QuestRoadTests
         }
     });
 
+    // An open upgrade quest's row names the level of its chapter that it asks for, -1 for a level the chapter lacks; an
+    // event quest's row shows no button, whatever its price.
+    [Fact]
+    public void AnUpgradeRowNamesItsLevelAndAnEventRowHasNoButton() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var level = Records.Solitaires.GetAllDefines().First(each => each.ChapterIndex > 1);
+        string Row(QuestTypeId kind, int levelId)
+        {
+            var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
+            var price = new VirtualCurrency { Id = MainQuestBits, Amount = 7 };
+            new QuestRowContent(row, new QuestDefine { Id = 9001, ChapterId = level.ChapterId, TypeId = kind, SolitaireId = levelId, Price = price })
+                .Fill(false);
+            IEnumerable<Rigset.IconTextButtonNode> buttons =
+                [row.ButtonUpgrade, row.ButtonMainAndDecoQuest, .. row.ButtonDiamondsAndCoins, row.ButtonCounter, row.ButtonWait];
+            return string.Join(" | ", buttons.Where(button => button.SceneObject.IsActive).Select(button => button.Text.Text));
+        }
+
+        var go = Texts.GetValue("questButton_upgradeGo");
+        Assert.Equal(
+            [$"{go} {level.ChapterIndex}", $"{go} -1", ""],
+            [Row(QuestTypeId.Upgrade, level.Id), Row(QuestTypeId.Upgrade, -5), Row(QuestTypeId.Event, level.Id)]);
+    });
+
     /// <summary>A park with the first main quest open and its price in the purse, nothing on the screen.</summary>
     private static (Quest Quest, QuestDefine Define) FirstQuestWithItsPrice(Driver game)
     {
