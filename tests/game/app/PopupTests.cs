@@ -69,6 +69,24 @@ public sealed class PopupTests
         float Shade() => MathF.Round(layer.BackgroundClickNode.Image.Color.A, 3);
     });
 
+    // A message whose inner headline is empty is never handed to the popup system: it is not shown, nor queued before the
+    // one that follows it.
+    [Fact]
+    public void AMessageWithoutAllThreeTextsIsNeitherShownNorQueued() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var silent = MessagePopupNode.Open("Head", "", "Body")!;
+        game.StepSeconds(2);
+        Assert.Equal((true, false), (silent != null, layer.IsRaycastTarget));
+
+        var next = ShortMessagePopupNode.Open("Next")!;
+        Assert.Same(next, game.WaitForPopup<AppPopupNode>());
+        game.ClosePopup();
+        game.StepSeconds(2);
+        Assert.Equal((true, false, 0f), (silent != null, layer.IsRaycastTarget, silent!.Transform.LocalScale.X));
+    });
+
     [Theory]
     [InlineData(PopupId.InsufficientVirtualCurrency)]
     [InlineData(PopupId.InsufficientHealthCurrency)]
