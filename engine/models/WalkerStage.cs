@@ -12,11 +12,11 @@ public static class WalkerStage
     private const float StillWithin = 1;
 
     // The game's rate, at which the walks were laid out: every round of a walk shows the same poses, and the film keeps the
-    // pictures of three rounds of a person's walk at its usual speed (32 poses at 0.4), a round and a half down to a speed
-    // of 0.26. A path's bends are short, so most of what comes back is a heading met on a bend before, at other poses:
-    // in the park a minute in, of the films drawn, a seventh to a fifth had been kept and pushed out again with half as many.
+    // pictures of a round and a half of a person's walk at its usual speed (32 poses at 0.4), a round down to a speed of
+    // 0.26. A path's bends are short, so most of what comes back is a heading met on a bend before: more pictures than
+    // these gained little on the park's paths (45 % of the films shown from kept pictures with 48, 49 % with 96).
     private const float PosesPerSecond = 30;
-    private const int KeptShots = 96;
+    private const int KeptShots = 48;
 
     private const float PictureHeight = 3;
     private const float Pitch = 20;

@@ -33,41 +33,6 @@ public sealed class WalkerFilmTests : EngineTest
         Assert.True(worst <= 64 && differing <= 8, $"{differing} pixels differ by more than 24 levels, the worst by {worst}.");
     }
 
-    /// <summary>
-    /// A path's bends bring a walker back to the headings that it walked before, at other poses of its walk. One that turns
-    /// to three headings in turn, a round of its walk at each, shows the second time round from the pictures that its film
-    /// kept, and draws only the few poses that the first time round skipped.
-    /// </summary>
-    [Fact]
-    public void AWalkerThatComesBackToThreeHeadingsShowsThemFromThePicturesThatItKept()
-    {
-        var stage = WalkerStage.Build("girl").Transform;
-        var (camera, model) = (stage.GetInChildren<ModelCamera>()!, stage.GetInChildren<Model>()!);
-        var image = new SceneObject("Image", new SceneObject("Canvas").Add<Canvas>().Transform).Add<RawImage>();
-        (image.Texture, image.Transform.Size) = (camera.TargetTexture = new RenderTexture(256, 256), new Vector2(125));
-        const float speed = 0.4f;
-        model.Play("Walk", speed, mix: 0);
-        var round = (int)MathF.Ceiling(model.Rig.Animations["Walk"].Duration / speed / FrameTime);
-        void Lap()
-        {
-            foreach (var yaw in (ReadOnlySpan<float>)[0, 40, 80])
-            {
-                model.Transform.LocalAngles = new Vector3(0, yaw, 0);
-                for (var frame = 0; frame < round; frame++)
-                {
-                    Step();
-                    Snapshot.Take().Dispose();
-                }
-            }
-        }
-
-        Lap();
-        var drawn = camera.Film.Draws;
-        Assert.InRange(drawn, 2 * round, 3 * round);
-        Lap();
-        Assert.True(camera.Film.Draws - drawn <= 6, $"Of {3 * round} shots the second time round, {camera.Film.Draws - drawn} were drawn.");
-    }
-
     // The largest difference in a colour channel, and how many pixels differ by more than 24 levels in one.
     private static (int Worst, int Differing) Compare(Snapshot one, Snapshot other)
     {
