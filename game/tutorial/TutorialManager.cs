@@ -111,15 +111,29 @@ public sealed class TutorialManager : Component
             instance.Close(triggerTutorialEndEvent);
     }
 
-    /// <summary>Opens the overlay with a spotlight that stays on the target wherever that moves.</summary>
-    public static void ShowSpotLight(Transform? target, SpotLightType type, Vector2 size = default)
+    /// <summary>
+    /// Opens or closes the overlay, and opens the hole of the given shape at a world position, moved by the step's offset;
+    /// with <see cref="SpotLightType.None"/> there is no hole.
+    /// </summary>
+    public static void EnableDisableSpotLightOverlay(
+        bool enabled, Vector3 focusedObjectGlobalPosition, SpotLightType spotLightType, Vector2 sizeSpotLightRectangle,
+        Vector2 sizeSpotLightCircle)
     {
-        EnableDisableTutorialOverlay(true, false);
-        if (type == SpotLightType.None || target == null || CurrentTutorial.OrNull() is not { } step)
-            instance.Overlay.Spotlight.Hide();
-        else
-            instance.Overlay.Spotlight.Show(
-                target, type == SpotLightType.Circle, size, step.OffsetPositionFocusedObject, step.WobbleFocusOverlay);
+        if (instance == null) return;
+        EnableDisableTutorialOverlay(enabled, false);
+        var spotlight = instance.Overlay.Spotlight;
+        if (spotLightType == SpotLightType.None)
+        {
+            spotlight.Hide();
+            return;
+        }
+
+        var isRound = spotLightType == SpotLightType.Circle;
+        var (offset, wobbles) = CurrentTutorial.OrNull() is { } step
+            ? (step.OffsetPositionFocusedObject, step.WobbleFocusOverlay)
+            : (Vector2.Zero, true);
+        spotlight.Show(
+            focusedObjectGlobalPosition, isRound, isRound ? sizeSpotLightCircle : sizeSpotLightRectangle, offset, wobbles);
     }
 
     /// <summary>Lifts the dimming, while the overlay and its spotlight go on catching taps.</summary>

@@ -71,6 +71,9 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>The player's premium currency, which every save reports to the backend.</summary>
     public static int PlayerPremium { get; set; }
 
+    /// <summary>Goes out with every save; the next answered save clears it.</summary>
+    public static bool SaveOverwritten { get; set; }
+
     /// <summary>The backend counts as unreachable.</summary>
     public static bool Offline => Module != null && Module.Connection.Offline;
 
@@ -291,7 +294,7 @@ public sealed class BackendCoreModule : Component, IModule
         if (!ReferenceEquals(Module, null))
             Module.Dispose();
 
-        (Module, GameInfos, PlayerPremium, NoLogging) = (null, null, 0, false);
+        (Module, GameInfos, PlayerPremium, NoLogging, SaveOverwritten) = (null, null, 0, false, false);
         (OnLogReceived, EventSetAvatarIdSuccess, EventSetAvatarIdFailed) = (null, null, null);
         compressor = new BackendModuleGZipCompressor();
     }

@@ -5,7 +5,7 @@ using Rigset;
 namespace Morvale.Modules.CrossPromo;
 
 /// <summary>Shows the maker's other apps on a web page, and registers the installs that the player begins there.</summary>
-public sealed class CrossPromotion2Module : Component, IModule
+public sealed class CrossPromotion2Module : Component, IModule, ICrossPromotion2Module
 {
     private const string NoWebView = "No WebView available";
     private const float InstallCheckSeconds = 10;
@@ -48,10 +48,10 @@ public sealed class CrossPromotion2Module : Component, IModule
 
         var language = TenvikLanguageHelper.GetLanguageCode(LanguageHelper.SystemLanguage).ToLowerInvariant();
         GameData = new(gameId, userId, currencySystem, language, OsAndStoreHelper.OS, OsAndStoreHelper.AppStore.Name);
-        StartRoutine(GetCrosspromoData());
+        StartRoutine(CheckAvailability(null));
     }
 
-    public void Open() => StartRoutine(CheckAvailabilityAndOpen());
+    public void Open() => StartRoutine(CheckAvailability(OpenWebView));
 
     public void Close()
     {
@@ -111,28 +111,28 @@ public sealed class CrossPromotion2Module : Component, IModule
         }
     }
 
-    private IEnumerator<Wait> CheckAvailabilityAndOpen()
+    /// <summary>The data request to its end, whether it succeeded or not, and then what was asked for.</summary>
+    private IEnumerator<Wait> CheckAvailability(Action? onFinished)
     {
         yield return Wait.For(GetCrosspromoData());
-        if (GameData == null || isOpened)
-            yield break;
-
-        if (WebView is { IsAvailable: true })
-            OpenWebView(WebView, GameData);
-        else
-            OnError(NoWebView);
+        onFinished?.Invoke();
     }
 
-    private void OpenWebView(IWebView view, CrosspromotionGameData game)
+    private void OpenWebView()
     {
+        if (GameData is not { } game)
+            return;
+        if (WebView is not { IsAvailable: true } view)
+        {
+            OnError(NoWebView);
+            return;
+        }
+        if (isOpened)
+            return;
+
         isOpened = true;
         if (bridge == null)
-        {
-            bridge = new PageBridge(this, store);
-            view.MessageReceived += bridge.OnWebViewMessage;
-            view.LoadFailed += OnError;
-        }
-
+            CreateWebView(view);
         view.SetMargins(0, 0, 0, 0);
         view.SetVisible(true);
         var data = HttpUtility.UrlEncode(game.ToJsonString());
@@ -141,10 +141,20 @@ public sealed class CrossPromotion2Module : Component, IModule
         CheckForNewInstallations();
     }
 
+    /// <summary>The page's messages go to the bridge, and its load errors are the module's errors.</summary>
+    private void CreateWebView(IWebView view)
+    {
+        bridge = new PageBridge(this, store);
+        view.MessageReceived += bridge.OnWebViewMessage;
+        view.LoadFailed += OnError;
+    }
+
+    private IEnumerator<Wait> GetAPIEndpoint() => Fetch(WebRequest.Get(CrosspromotionConstants.Endpoint), ReadEndpoint);
+
     private IEnumerator<Wait> GetCrosspromoData()
     {
         if (Api == null || ModuleManager.IsDevMode)
-            yield return Wait.For(Fetch(WebRequest.Get(CrosspromotionConstants.Endpoint), ReadEndpoint));
+            yield return Wait.For(GetAPIEndpoint());
 
         if (Api == null)
         {
@@ -210,13 +220,18 @@ public sealed class CrossPromotion2Module : Component, IModule
 
         store.Load();
         var batch = store.Installations.FindAll(installation => InstalledApps.IsAppInstalled(installation.PackageName)
-            && installation.Hash == game.CalculateHash(installation.TargetGameId));
+            && installation.Hash == CrossPromotionUtils.CalculateHash(game.UserId, game.GameId, installation.TargetGameId));
         if (batch.Count == 0)
             return;
 
         tryToRegister = true;
-        var request = WebRequest.Get($"{Api}?mode=registerinstallbatch&batch={CrossPromotionJson.Wrap(batch)}");
-        StartRoutine(Fetch(request, InstallationRegistered, failed: () => tryToRegister = false));
+        StartRoutine(RegisterInstallations(new(batch)));
+    }
+
+    private IEnumerator<Wait> RegisterInstallations(CrossPromotionInstallations batch)
+    {
+        var request = WebRequest.Get($"{Api}?mode=registerinstallbatch&batch={CrossPromotionJson.Write(batch)}");
+        return Fetch(request, InstallationRegistered, failed: () => tryToRegister = false);
     }
 
     private void InstallationRegistered(string text)

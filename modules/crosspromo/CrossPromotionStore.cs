@@ -11,23 +11,23 @@ internal sealed class CrossPromotionStore
 
     public void Load()
     {
-        if (Read<CrossPromotionInstallation>(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS) is { } installations)
+        if (Read(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS, (CrossPromotionInstallations stored) => stored.Data) is { } installations)
         {
             Installations = installations;
             Log.Info("LoadPlayerPrefsData CrosspromoInstalls:" + Shown(installations));
         }
-        if (Read<App>(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS) is { } seen)
+        if (Read(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS, (Apps stored) => stored.Data) is { } seen)
         {
             seenApps = seen;
-            Log.Info("LoadPlayerPrefsData CrosspromoNewApps:" + CrossPromotionJson.Wrap(seen));
+            Log.Info("LoadPlayerPrefsData CrosspromoNewApps:" + CrossPromotionJson.Write(new Apps(seen)));
         }
     }
 
     public void Save()
     {
-        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS, CrossPromotionJson.Wrap(Installations));
+        PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS, CrossPromotionJson.Write(new CrossPromotionInstallations(Installations)));
         Log.Info("SavePlayerPrefsData CrosspromoInstalls:" + Shown(Installations));
-        var seen = CrossPromotionJson.Wrap(seenApps);
+        var seen = CrossPromotionJson.Write(new Apps(seenApps));
         PreferenceStore.SetString(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS, seen);
         Log.Info("SavePlayerPrefsData CrosspromoNewApps:" + seen);
         PreferenceStore.Save();
@@ -71,10 +71,13 @@ internal sealed class CrossPromotionStore
 
     /// <summary>The installs as stored, but for their proofs, which would let anyone who reads the log claim them.</summary>
     private static string Shown(List<CrossPromotionInstallation> installations) =>
-        CrossPromotionJson.Wrap(installations.ConvertAll(installation => installation with { Hash = "" }));
+        CrossPromotionJson.Write(new CrossPromotionInstallations(installations.ConvertAll(installation => installation with { Hash = "" })));
 
-    private static List<T>? Read<T>(string key) =>
-        PreferenceStore.HasKey(key) ? CrossPromotionJson.Unwrap<T>(PreferenceStore.GetString(key)) : null;
+    /// <summary>Null without the key; a stored text that holds no list reads as an empty one.</summary>
+    private static List<T>? Read<TList, T>(string key, Func<TList, List<T>?> list) where TList : class =>
+        PreferenceStore.HasKey(key)
+            ? (CrossPromotionJson.Read<TList>(PreferenceStore.GetString(key)) is { } stored ? list(stored) : null) ?? []
+            : null;
 
     private App? Seen(string identifier) => seenApps.Find(app => app.identifier == identifier);
 }

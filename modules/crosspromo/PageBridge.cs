@@ -26,7 +26,7 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
                 break;
             case CrossPromotionAction.InstallApp when module.GameData is { } game:
                 var target = message.TargetGameId;
-                store.Add(new(game.GameId, game.Lang, package, target, game.UserId, game.CalculateHash(target)));
+                store.Add(new(game.GameId, game.Lang, package, target, game.UserId, CrossPromotionUtils.CalculateHash(game.UserId, game.GameId, target)));
                 Browser.Open(url);
                 break;
             case CrossPromotionAction.LaunchApp when module.InstalledApps.IsAppInstalled(package):
@@ -64,7 +64,7 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
         }
 
         store.Save();
-        var answer = Convert.ToBase64String(Encoding.UTF8.GetBytes(Escape(CrossPromotionJson.Wrap(apps))));
+        var answer = Convert.ToBase64String(Encoding.UTF8.GetBytes(Escape(CrossPromotionJson.Write(new Apps(apps)))));
         module.WebView?.Evaluate($"setInstalledAppsBase64('{answer}');");
     }
 }

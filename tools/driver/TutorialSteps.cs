@@ -40,6 +40,15 @@ public static class TutorialSteps
     private static bool OnlyTheSpotlightLeadsOn(Driver game) =>
         game.Find<TutorialSpotlight>() is { } light && light.Require<Graphic>().HitTarget && !TutorialManager.LeadsOnByAnyTap;
 
+    /// <summary>Whether the tutorial's light is open on this object, moved by its step's offset.</summary>
+    public static bool IsSpotlit(this Driver game, Transform target)
+    {
+        if (game.Find<TutorialSpotlight>() is not { } light) return false;
+        var offset = TutorialManager.CurrentTutorial.OrNull()?.OffsetPositionFocusedObject ?? default;
+        var shift = Vector3.TransformNormal(offset.WithZ(0), light.Transform.Parent!.LocalToWorld);
+        return Vector3.Distance(light.Transform.Position, target.ToWorld(target.Rect.Center.WithZ(0)) + shift) < 0.5f;
+    }
+
     /// <summary>A free card on the table, without blocker or special, that does not fit on the open card.</summary>
     public static FieldCardNode? CardThatDoesNotFit()
     {

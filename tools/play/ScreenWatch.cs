@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Morvale.Game;
 using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
@@ -42,7 +41,7 @@ internal sealed class ScreenWatch
 
     private void Look()
     {
-        var key = string.Join('|', Name, Said(), Spotlit() is { } target ? RuntimeHelpers.GetHashCode(target) : 0);
+        var key = string.Join('|', Name, Said(), Spotlit());
         var isSame = key == Key;
         (Key, FramesShown) = (key, isSame ? FramesShown + 1 : 0);
         FramesStill = isSame && IsStill() ? FramesStill + 1 : 0;
@@ -54,7 +53,7 @@ internal sealed class ScreenWatch
     private static ImageSpeechBubbleViewNode? DialogBubble() =>
         (ActorUISystem.CurrentActorUINode.OrNull()?.SpeechBubbleViewNode as ImageSpeechBubbleViewNode).OrNull();
 
-    private Transform? Spotlit() => game.Find<TutorialSpotlight>()?.Target.OrNull();
+    private Vector3? Spotlit() => game.Find<TutorialSpotlight>()?.Transform.Position;
 
     private bool IsStill() =>
         IsRevealed() && !IsSettling(OpenPanel()) && !IsSettling(game.Find<CutsceneManager>())

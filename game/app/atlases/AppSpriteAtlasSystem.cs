@@ -23,7 +23,14 @@ public abstract class AppSpriteAtlasSystem : SpriteAtlasSystem
 
     private void ObserveAppSpriteAtlasNode(AppSpriteAtlasNode node)
     {
-        found[node.Id] = node;
+        PrepareAppSpriteAtlas(node);
         ProcessSpriteAtlasPreload();
+    }
+
+    /// <summary>Keeps the atlas if the scene needs it; another scene's atlas is not followed.</summary>
+    private void PrepareAppSpriteAtlas(AppSpriteAtlasNode node)
+    {
+        if (needed.Contains(node.Id))
+            found[node.Id] = node;
     }
 }

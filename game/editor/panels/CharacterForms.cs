@@ -30,9 +30,10 @@ internal static class CharacterForms
         editor.CharacterForcedBackgroundAssetsScrollviewRoot = Forced(page(CharacterTab.ForcedBackground), editor.PopulateForcedBackgroundObjectsScrollview);
         PathList(form.Column(() => panels.Shows(CharacterTab.Waypoints)));
         WaypointSettings(page(CharacterTab.Waypoints), editor);
-        page(CharacterTab.SpeechKeys).Text(() => "Ein Schlüssel je Zeile").Field("SpeechKeys", () => Record.CharacterSpeakOnTouchTranslationKeys,
-            keys => Record.CharacterSpeakOnTouchTranslationKeys = keys, 2000, isMultiLine: true);
-        Unlocking(page(CharacterTab.Unlocking));
+        editor.Input3DCharacterSpeakOnTouchTranslationKeys = page(CharacterTab.SpeechKeys).Text(() => "Ein Schlüssel je Zeile")
+            .Entry("SpeechKeys", () => Record.CharacterSpeakOnTouchTranslationKeys, editor.OnEnter3DCharacterSpeakOnTouchTranslationKeys, 2000, isMultiLine: true)
+            .Control<TextInput>("SpeechKeys");
+        Unlocking(page(CharacterTab.Unlocking), editor);
     }
 
     private static Transform Forced(Form page, Action populate) => page.LinkShelf("Rechtsklick auf ein Objekt nimmt es in die Liste auf.", populate);
@@ -92,16 +93,17 @@ internal static class CharacterForms
             (EditorPanels.Control<TextInput>(fields, "WaitMinimum"), EditorPanels.Control<TextInput>(fields, "WaitMaximum"));
     }
 
-    private static void Unlocking(Form page)
+    private static void Unlocking(Form page, WorldEditor editor)
     {
-        page.Row("Freischaltbar").Check("CharacterUnlockable", () => Record.CharacterUnlockable, isOn =>
-        {
-            Record.CharacterUnlockable = isOn;
-            if (isOn) Record.CharacterPetId ??= default(PetId);
-            WorldEditor.Instance.Assets.SetHasId(Record, isOn);
-        });
+        editor.Toggle3DCharacterUnlockable = page.Row("Freischaltbar").Acting()
+            .Check("CharacterUnlockable", () => Record.CharacterUnlockable, _ => editor.OnChange3DCharacterUnlockableState())
+            .Control<Toggle>("CharacterUnlockable");
         var unlockable = page.Column(() => Record.CharacterUnlockable);
-        PublicId(unlockable);
-        unlockable.Row("Haustier").Choice("Pet", Enum.GetValues<PetId>(), () => Record.CharacterPetId ?? default, pet => Record.CharacterPetId = pet);
+        editor.Input3DCharacterPublicId = PublicId(unlockable);
+        editor.DropDown3DCharacterPetIds = unlockable.Row("Haustier").Acting()
+            .Choice("Pet", Enum.GetValues<PetId>(), () => Record.CharacterPetId ?? default, _ => editor.OnChange3DCharacterPetId())
+            .Control<Dropdown>("Pet");
+        // The flag's handler reads the pet from here while the row is still hidden.
+        editor.DropDown3DCharacterPetIds.Options = [.. Enum.GetNames<PetId>()];
     }
 }

@@ -17,9 +17,10 @@ internal static class UnlockableForms
     {
         var editor = panels.Editor;
         form.Row("Seite").Acting().Choice("UnlockableTab", Enum.GetValues<UnlockableTab>(), () => panels.UnlockableTab, _ => editor.OnSelectUnlockableAssetAction(), 600, TabCaptions);
-        PublicId(form);
-        form.Row("Sofortbau-Preis").Number("SpeedUpPrice", () => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime,
-            price => Record.PremiumPriceSpeedUpConstructionSiteUnlockTime = price, 0, 999_999);
+        editor.InputObjectID = PublicId(form);
+        editor.InputAssetPremiumPriceSpeedUpConstructionSiteTime = form.Row("Sofortbau-Preis")
+            .Entry("SpeedUpPrice", () => EditorNumbers.Decimal(Record.PremiumPriceSpeedUpConstructionSiteUnlockTime), editor.OnEnterPremiumPriceConstructionSiteSpeedUp)
+            .Control<TextInput>("SpeedUpPrice");
         form.Row("Bau-Animation").Acting().Check("UnlockAnimation", () => Record.DoUnlockAnimation, _ => editor.OnToggleUnlockableAssetUnlockAnimation());
         (editor.DropDownUnlockableAssetActions, editor.ToggleUnlockableAssetUnlockAnimation) =
             (EditorPanels.Control<Dropdown>(form.Parent, "UnlockableTab"), EditorPanels.Control<Toggle>(form.Parent, "UnlockAnimation"));
@@ -28,7 +29,7 @@ internal static class UnlockableForms
         Alternatives(page(UnlockableTab.Alternatives), editor);
         editor.UnlockableChainAssetsScrollviewRoot = page(UnlockableTab.Chain).LinkShelf(
             "Rechtsklick auf ein freischaltbares Objekt nimmt es in die Kette auf.", editor.PopulateChainUnlockableAssetsScrollView);
-        SpeechKeys(page(UnlockableTab.SpeechKeys));
+        SpeechKeys(page(UnlockableTab.SpeechKeys), editor);
         BonusWindowTemplates.Build(page(UnlockableTab.Bonuses), onClose: () => panels.UnlockableTab = UnlockableTab.StagePreview);
     }
 
@@ -47,23 +48,25 @@ internal static class UnlockableForms
             PadToStages(Record.PriceForUpgrade);
             PadToStages(Record.PriceForUpgradePremium);
         });
-        Price(prices.Row("Preis in Münzen"), "UpgradeCoins", () => Record.PriceForUpgrade);
-        Price(prices.Row("in Diamanten"), "UpgradeDiamonds", () => Record.PriceForUpgradePremium);
+        editor.InputUpgradePriceZorevAvuzo = Price(prices.Row("Preis in Münzen"), "UpgradeCoins", () => Record.PriceForUpgrade, editor.OnEnterUpgradePriceZorevAvuzo);
+        editor.InputUpgradePricePremium = Price(prices.Row("in Diamanten"), "UpgradeDiamonds", () => Record.PriceForUpgradePremium, editor.OnEnterUpgradePriceDiamonds);
     }
 
     private static void PadToStages(List<int> prices) => prices.AddRange(new int[Math.Max(0, Asset.SpriteVariants.Count - prices.Count)]);
 
-    private static void Price(Form row, string name, Func<List<int>> prices) =>
-        row.Whole(name, () => prices()[Stage], price => prices()[Stage] = price, 0, 10_000_000, 400);
+    private static TextInput Price(Form row, string name, Func<List<int>> prices, Action handler) =>
+        row.Entry(name, () => $"{prices()[Stage]}", handler, 400).Control<TextInput>(name);
 
-    private static void SpeechKeys(Form page)
+    private static void SpeechKeys(Form page, WorldEditor editor)
     {
         page.Row().Text(() => "Solange ungebaut (ein Schlüssel je Zeile)").Text(() => "Sobald gebaut");
-        page.Row()
-            .Field("LockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetLocked,
-                keys => Record.MainCharacterSpeakOnTouchTranslationKeysAssetLocked = keys, 1000, isMultiLine: true)
-            .Field("UnlockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked,
-                keys => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked = keys, 1000, isMultiLine: true);
+        var keys = page.Row()
+            .Entry("LockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetLocked,
+                editor.OnEnterMainCharacterSpeakOnTouchTranslationKeys, 1000, isMultiLine: true)
+            .Entry("UnlockedKeys", () => Record.MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked,
+                editor.OnEnterMainCharacterSpeakOnTouchTranslationKeys, 1000, isMultiLine: true);
+        editor.InputMainCharacterSpeakOnTouchLockedAssetTranslationKeys = keys.Control<TextInput>("LockedKeys");
+        editor.InputMainCharacterSpeakOnTouchUnlockedAssetTranslationKeys = keys.Control<TextInput>("UnlockedKeys");
     }
 
     private static void Alternatives(Form page, WorldEditor editor)

@@ -3,6 +3,8 @@ namespace Morvale.Game.Editor;
 /// <summary>The assets placed in the edited world, with their ids and their depth order.</summary>
 public sealed class EditorAssets
 {
+    public const int LargestId = 99_999;
+
     private const int NoId = -1;
     private const float LongestCloneStep = 256;
 
@@ -65,7 +67,7 @@ public sealed class EditorAssets
     public void Clone(WorldAsset original)
     {
         var data = original.AssetData;
-        var step = data.Position - (WorldEditor.Instance.PreviousSelection.OrNull()?.AssetData.Position ?? data.Position);
+        var step = data.Position - (Find(WorldEditor.Instance.LastSelectedAssetID).OrNull()?.AssetData.Position ?? data.Position);
         AddNew(new WorldAssetData
         {
             AssetName = data.AssetName,
@@ -111,29 +113,35 @@ public sealed class EditorAssets
         UpdateOffsets();
     }
 
+    /// <summary>Another type starts the record afresh; the id follows the type even when it stays.</summary>
     public void SetType(WorldAsset asset, WorldAssetTypeId type)
     {
-        if (asset.AssetData.AssetType == type) return;
-        AssetLinks.RemoveFromChain(asset.AssetData.PrivateID!);
-        asset.ResetDataInWorldEditor();
+        if (asset.AssetData.AssetType != type)
+        {
+            AssetLinks.RemoveFromChain(asset.AssetData.PrivateID!);
+            asset.ResetDataInWorldEditor();
+            if (type == WorldAssetTypeId.Signpost) asset.AssetData.ConnectedSignPostWorld = WorldId.Asien;
+        }
+
         asset.AssetData.AssetType = type;
-        if (type == WorldAssetTypeId.Signpost) asset.AssetData.ConnectedSignPostWorld = WorldId.Asien;
         SetHasId(asset.AssetData, type == WorldAssetTypeId.Unlockable);
     }
 
     public void SetHasId(WorldAssetData data, bool hasId) => data.PublicID = !hasId ? NoId : data.PublicID < 1 ? NextId : data.PublicID;
 
-    public void SetId(WorldAssetData data, int id)
+    /// <summary>Refuses, with a popup that names the next free id, an id that another placed asset has.</summary>
+    public bool SetId(WorldAssetData data, int id)
     {
         if (Placed.Exists(other => other.AssetData != data && other.AssetData.PublicID == id))
         {
             WorldEditor.Refuse(
                 "Gebäude ID bereits vergeben",
                 $"Diese Gebäude ID wurde bereits vergeben. Bitte wähle eine andere. Die nächste freie ID ist die <b>{NextId}</b>.");
-            return;
+            return false;
         }
 
         data.PublicID = id;
+        return true;
     }
 
     private static List<T> Copy<T>(List<T> records) => JsonConvert.DeserializeObject<List<T>>(JsonConvert.SerializeObject(records))!;

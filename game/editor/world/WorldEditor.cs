@@ -12,6 +12,8 @@ public sealed partial class WorldEditor : Component
 
     private static WorldEditor? instance;
 
+    private static bool switchingAsset = true;
+
     private bool initialized;
 
     public static WorldEditor Instance => instance!;
@@ -55,8 +57,11 @@ public sealed partial class WorldEditor : Component
 
     public AlternativeLooks Alternatives { get; } = new();
 
-    /// <summary>The asset that was selected before the present one.</summary>
-    public WorldAsset? PreviousSelection { get => field.OrNull(); private set; }
+    /// <summary>
+    /// The private id of the asset that was selected when the panel was last filled for an asset, which is the present
+    /// one itself once the panel has been filled for it twice; empty before that.
+    /// </summary>
+    public string LastSelectedAssetID { get; private set; } = "";
 
     /// <summary>Where the editor's popups go: the scene's popup layer.</summary>
     public static Transform? PopupUI => App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.ContentTransform;
@@ -65,18 +70,20 @@ public sealed partial class WorldEditor : Component
         && pointer.X < ViewportRight * Screen.Width && pointer.Y > ViewportBottom * Screen.Height && pointer.Y < Screen.Height - 1;
 
     /// <summary>Selects the asset, or nothing, and shows its record in the panels.</summary>
+    /// <remarks>The panel's handlers do nothing while it is being filled, and while nothing is selected.</remarks>
     public static void SelectAndSetupAsset(WorldAsset? asset)
     {
-        Instance.Alternatives.Preview(null);
-        if (asset != null && CurrentlySelectedAsset != null && asset != CurrentlySelectedAsset)
-        {
-            Instance.PreviousSelection = CurrentlySelectedAsset;
-            CurrentlySelectedAsset.ResetVariantPreview();
-        }
-
+        var editor = Instance;
+        if (asset != null && CurrentlySelectedAsset.OrNull() is { AssetData.PrivateID: { } selected } && editor.LastSelectedAssetID != selected)
+            editor.LastSelectedAssetID = selected;
+        switchingAsset = true;
+        editor.Alternatives.Preview(null);
         CurrentlySelectedAsset = asset;
+        if (asset != null && editor.LastSelectedAssetID != asset.AssetData.PrivateID)
+            editor.Assets.Find(editor.LastSelectedAssetID).OrNull()?.ResetVariantPreview();
         if (asset != null) EditorAssets.ShowRecord(asset);
-        Instance.Panels.Refresh();
+        editor.Panels.Refresh();
+        switchingAsset = asset == null;
     }
 
     /// <summary>Saves a change to the selected asset and shows the result.</summary>
@@ -133,7 +140,7 @@ public sealed partial class WorldEditor : Component
     protected override void OnWake()
     {
         GoDirectlyToEditor = false;
-        (instance, CurrentlySelectedAsset) = (this, null);
+        (instance, CurrentlySelectedAsset, switchingAsset) = (this, null, true);
     }
 
     protected override void OnStart() => Initialize();

@@ -100,7 +100,9 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
             throw new InvalidOperationException($"The diamond package {define.Id} is not on the shelf.");
 
         Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, diamonds);
-        PurchaseGrants.GrantDiamondPackage(define.OffersReward);
+        foreach (var reward in define.OffersReward)
+            PurchaseGrants.HandleDiamondPackageReward(reward);
+        PurchaseGrants.Save();
         AppPopupUiSystem.RewardAnimation(
             [new OffersReward { Id = OffersRewardId.Diamonds, Amount = diamonds }, .. define.OffersReward], null, true);
     }

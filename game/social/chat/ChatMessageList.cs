@@ -17,7 +17,8 @@ public sealed class ChatMessageList : Component
 
     public IReadOnlyList<ChatMessageViewNode> Views => activeChatMessages;
 
-    public void Show(PlombyFriendsHandler handler, List<Message> messages)
+    /// <summary>A view for each message, in their order, with avatars from <paramref name="atlas"/>.</summary>
+    public void Show(PlombyFriendsHandler handler, List<Message> messages, AppSpriteAtlasNode? atlas)
     {
         foreach (var view in activeChatMessages.FindAll(view => !messages.Contains(view.Message)))
         {
@@ -28,7 +29,7 @@ public sealed class ChatMessageList : Component
         foreach (var message in messages)
         {
             var view = activeChatMessages.Find(shown => shown.Message == message).OrNull();
-            (view == null ? Create(handler, message) : view).Transform.MoveToFront();
+            (view == null ? Create(handler, message, atlas) : view).Transform.MoveToFront();
         }
     }
 
@@ -46,7 +47,7 @@ public sealed class ChatMessageList : Component
             view.ToggleExtraMenuState(view == chosen);
     }
 
-    private ChatMessageViewNode Create(PlombyFriendsHandler handler, Message message)
+    private ChatMessageViewNode Create(PlombyFriendsHandler handler, Message message, AppSpriteAtlasNode? atlas)
     {
         var template = message.AmReceiver ? ChatTemplates.ReceivedMessage : ChatTemplates.SentMessage;
         var view = Templates.Instantiate<ChatMessageViewNode>(template, ChatMessageScrollRect.Content);
@@ -54,7 +55,7 @@ public sealed class ChatMessageList : Component
         view.EventOperationExecuted += OnOperationExecuted;
         view.EventExtraMenuToggled += OnExtraMenuToggled;
         view.EventDeleteMessageClicked += OnDeleteMessageClicked;
-        view.Setup(handler, message, PlayerRowViewNode.AvatarOf(message.SenderAvatarId));
+        view.Setup(handler, message, PlayerRowViewNode.AvatarOf(message.SenderAvatarId, atlas));
         activeChatMessages.Add(view);
         return view;
     }

@@ -79,14 +79,14 @@ public sealed class ChatMessageViewNode : ViewNode
     }
 
     /// <summary>The friend's new name and avatar go into the message, and the avatar is drawn again.</summary>
-    public void UpdateAvatarAnName(FriendBasicUpdateNotification notification) =>
-        UpdateAvatarAnName(notification.Username, notification.AvatarId);
+    public void UpdateAvatarAnName(FriendBasicUpdateNotification notification, AppSpriteAtlasNode? atlas) =>
+        UpdateAvatarAnName(notification.Username, notification.AvatarId, atlas);
 
-    /// <summary>Keeps the avatar shown while the shared atlas is not at hand.</summary>
-    public void UpdateAvatarAnName(string username, int avatarId)
+    /// <summary>Keeps the avatar shown while the atlas is not at hand.</summary>
+    public void UpdateAvatarAnName(string username, int avatarId, AppSpriteAtlasNode? atlas)
     {
         (Message.SenderName, Message.SenderAvatarId) = (username, avatarId);
-        AvatarImage.Sprite = PlayerRowViewNode.AvatarOf(avatarId) ?? AvatarImage.Sprite;
+        AvatarImage.Sprite = PlayerRowViewNode.AvatarOf(avatarId, atlas) ?? AvatarImage.Sprite;
     }
 
     private void OnOperationClicked() => EventOperationExecuted?.Invoke(this);

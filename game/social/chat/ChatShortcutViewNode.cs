@@ -20,23 +20,23 @@ public sealed class ChatShortcutViewNode : PlayerRowViewNode
     private CachedChat? Chat => FriendsHandler.CachedChats.GetValueOrDefault(Friend.SgId);
 
     /// <summary>The friend's name, avatar and unread count; the text stays as it is.</summary>
-    public void InternalInit(Friend friend)
+    public void InternalInit(Friend friend, AppSpriteAtlasNode? atlas)
     {
         Friend = friend;
-        ShowPlayer(friend);
+        ShowPlayer(friend, atlas);
         OpenChatButton.OnClick.Remove(OnOpenChatClicked);
         OpenChatButton.OnClick.Add(OnOpenChatClicked);
         ChatMarkerViewNode.Show(Chat?.UnreadMessages ?? 0);
     }
 
-    public void Initialize(Friend friend, Message message)
+    public void Initialize(Friend friend, Message message, AppSpriteAtlasNode? atlas)
     {
-        InternalInit(friend);
+        InternalInit(friend, atlas);
         UpdateText(message);
     }
 
     /// <summary>A friend without messages: no text and no shown message.</summary>
-    public void Initialize(Friend friend) => InternalInit(friend);
+    public void Initialize(Friend friend, AppSpriteAtlasNode? atlas) => InternalInit(friend, atlas);
 
     public void UpdateText(Message message)
     {
@@ -56,10 +56,10 @@ public sealed class ChatShortcutViewNode : PlayerRowViewNode
     /// <summary>The shown message is gone and the chat holds no other.</summary>
     public void ClearText() => (LastMessageText.Text, ShownMessageId) = ("", "");
 
-    public void UpdateFriend(FriendBasicUpdateNotification notification)
+    public void UpdateFriend(FriendBasicUpdateNotification notification, AppSpriteAtlasNode? atlas)
     {
         (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
-        ShowPlayer(Friend);
+        ShowPlayer(Friend, atlas);
     }
 
     private void OnOpenChatClicked()

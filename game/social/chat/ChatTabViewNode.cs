@@ -133,9 +133,9 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         Rows.Ensure(friend.SgId, row =>
         {
             if (Handler.CachedChats.GetValueOrDefault(friend.SgId)?.NewestMessage is { } newest)
-                row.Initialize(friend, newest);
+                row.Initialize(friend, newest, SharedNode);
             else
-                row.Initialize(friend);
+                row.Initialize(friend, SharedNode);
             row.EventShortcutClicked -= OnShortcutClicked;
             row.EventShortcutClicked += OnShortcutClicked;
         });
@@ -149,19 +149,19 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         if (CurrentFriend?.SgId != friend.SgId)
             return;
 
-        MessageList.Show(Handler, []);
+        MessageList.Show(Handler, [], SharedNode);
         ShowShortcuts();
     }
 
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
     {
-        Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update);
+        Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update, SharedNode);
         if (CurrentFriend?.SgId != update.FriendSgid)
             return;
 
         ChatParticipantName.Text = update.SimpleName;
         foreach (var view in MessageList.Views.Where(view => !view.Message.AmSender))
-            view.UpdateAvatarAnName(update);
+            view.UpdateAvatarAnName(update, SharedNode);
     }
 
     /// <summary>Brings the chat on screen up to date; what it shows counts as read.</summary>
@@ -171,7 +171,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
             return;
 
         var messages = Handler.CachedChats.GetValueOrDefault(CurrentFriend.SgId)?.Messages ?? [];
-        MessageList.Show(Handler, messages);
+        MessageList.Show(Handler, messages, SharedNode);
         string[] unread = [.. messages.Where(message => !message.Read && message.AmReceiver).Select(message => message.MessageId)];
         messages.ForEach(message => message.Read = true);
         if (unread.Length > 0 && SceneObject.IsActiveInTree)
@@ -214,7 +214,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     private void UpdateOwnMessages(string name, int avatarId)
     {
         foreach (var view in MessageList.Views.Where(view => view.Message.AmSender))
-            view.UpdateAvatarAnName(name, avatarId);
+            view.UpdateAvatarAnName(name, avatarId, SharedNode);
     }
 
     /// <summary>The log comes first; a life is given at once, and one received waits while the lives are full.</summary>

@@ -43,5 +43,8 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
     }
 
     protected override void ShowFriend(Friend friend) =>
-        Rows.Ensure(friend.SgId, row => row.Initialize(friend)).UpdateOnOpen(FriendsHandler);
+        Rows.Ensure(friend.SgId, row => row.Initialize(friend, SharedNode)).UpdateOnOpen(FriendsHandler);
+
+    protected override void OnFriendRenamed(FriendBasicUpdateNotification update) =>
+        Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update);
 }

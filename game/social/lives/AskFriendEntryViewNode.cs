@@ -11,7 +11,14 @@ public sealed class AskFriendEntryViewNode : PlayerRowViewNode
 
     public bool Selected => AskForLiveToggle.IsOn;
 
-    public void Initialize(Friend friend) => ShowPlayer(Friend = friend);
+    public void Initialize(Friend friend, AppSpriteAtlasNode? atlas) => ShowPlayer(Friend = friend, atlas);
+
+    /// <summary>The friend's new name and avatar; the avatar comes from the atlas listed now and stays without one.</summary>
+    public void UpdateFriend(FriendBasicUpdateNotification notification)
+    {
+        (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
+        ShowPlayer(Friend, ListedSharedAtlas);
+    }
 
     /// <summary>Selected and usable while the friend may be asked (code 0), else neither, with the reason why not.</summary>
     public void UpdateOnOpen(PlombyFriendsHandler handler)

@@ -14,30 +14,71 @@ internal sealed class BlockerPlay(RunningLevel level, FieldPlay fieldPlay, Speci
 
     public void ProcessFieldCardBlocker(FieldCardNode card)
     {
-        if (card.BlockerId == CardBlockerId.Tendril)
-            AudioSystem.PlaySound(CardSounds.Shears);
-
-        if (Table.MatchesTray(card))
-            Attack(card, card.BlockerViewNode!);
-        else
-            Miss(card);
+        switch (card.BlockerId)
+        {
+            case CardBlockerId.Bomb:
+                ProcessFieldCardBlockerBomb(card);
+                break;
+            case CardBlockerId.Tendril:
+                ProcessFieldCardBlockerTendril(card);
+                break;
+            case CardBlockerId.LightningStrike:
+                ProcessLightingStrikeCardBlocker(card);
+                break;
+        }
     }
 
-    private void Miss(FieldCardNode card)
+    private void ProcessFieldCardBlockerBomb(FieldCardNode card)
+    {
+        if (!Table.MatchesTray(card))
+        {
+            card.TweenWiggle();
+            Miss(card, suppressTweenWiggle: false);
+            return;
+        }
+
+        card.StopCardSound();
+        AudioSystem.PlaySound(CardSounds.Toss);
+        Attack(card, card.BlockerViewNode!);
+    }
+
+    /// <summary>The tendril is cut, and the card stays on the field as an ordinary one.</summary>
+    private void ProcessFieldCardBlockerTendril(FieldCardNode card)
+    {
+        AudioSystem.PlaySound(CardSounds.Shears);
+        if (!Table.MatchesTray(card))
+        {
+            Miss(card, suppressTweenWiggle: level.Combo.Value > 0);
+            return;
+        }
+
+        AudioSystem.PlaySound(CardSounds.Toss);
+        Attack(card, card.BlockerViewNode!);
+    }
+
+    /// <summary>As the bomb, but silent.</summary>
+    private void ProcessLightingStrikeCardBlocker(FieldCardNode card)
+    {
+        if (!Table.MatchesTray(card))
+        {
+            card.TweenWiggle();
+            Miss(card, suppressTweenWiggle: false);
+            return;
+        }
+
+        Attack(card, card.BlockerViewNode!);
+    }
+
+    private void Miss(FieldCardNode card, bool suppressTweenWiggle)
     {
         if (card.HasSpecial)
             specialPlay.ProcessFieldCardSpecial(card);
         else
-            fieldPlay.ProcessFieldCard(card, suppressTweenWiggle: card.BlockerId == CardBlockerId.Tendril && level.Combo.Value > 0);
+            fieldPlay.ProcessFieldCard(card, suppressTweenWiggle);
     }
 
     private void Attack(FieldCardNode card, CardBlockerViewNode blocker)
     {
-        if (blocker.Id == CardBlockerId.Bomb)
-            card.StopCardSound();
-        if (blocker.Id != CardBlockerId.LightningStrike)
-            AudioSystem.PlaySound(CardSounds.Toss);
-
         fieldPlay.LandAll();
         var missile = Table.Tray.TopCardNode!;
         missile.Settle();

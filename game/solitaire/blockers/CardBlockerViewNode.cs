@@ -42,9 +42,9 @@ public class CardBlockerViewNode : ViewNode
             HideBlocker();
     }
 
-    public virtual void OnMagicDissolveExecuted() => PauseBlocker();
+    public virtual void OnMagicDissolveExecuted() { }
 
-    public virtual void OnMagicDissolveReversed() => ContinueBlocker();
+    public virtual void OnMagicDissolveReversed() { }
 
     public virtual void PlaySound() { }
 }

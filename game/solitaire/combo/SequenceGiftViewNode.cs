@@ -60,7 +60,7 @@ public sealed class SequenceGiftViewNode : ViewNode
     public void Initialize()
     {
         Booster.Hide();
-        FitLengthToTier();
+        SetLengthMarker(LengthMax);
     }
 
     public void Hide() => CanvasGroup.Alpha = 0;
@@ -138,7 +138,7 @@ public sealed class SequenceGiftViewNode : ViewNode
         else AudioSystem.PlaySound(FillSound, delay: 0.01f, audioPitch: 1 + 0.125f * (Math.Max(value, LastFillAmount) - 1));
 
         LastFillAmount = Math.Clamp(value, 0, GetComboAmount(Tiers));
-        FitLengthToTier();
+        SetLengthMarker(LengthMax);
         TweenFillAmount(onDone);
         if (LastFillAmount < GetComboAmount(Tiers))
             Box.TweenBoxScale(1 + (float)CardsCollectedSinceLastGift / LengthMax, 0.25f, Ease.Linear);
@@ -168,23 +168,30 @@ public sealed class SequenceGiftViewNode : ViewNode
         OpenBoxAnimationInProgress = true;
         yield return Wait.For(Box.Open());
         LastFillAmount++;
-        FitLengthToTier();
+        SetLengthMarker(LengthMax);
         yield return Wait.Seconds(1.36f);
         Box.TweenBoxScale(1, 0.25f, Ease.Linear);
         OpenBoxAnimationInProgress = false;
     }
 
-    private void FitLengthToTier()
+    /// <summary>Gives the bar the height of a tier of <paramref name="value"/> steps, unless it has it or the level is over.</summary>
+    public void SetLengthMarker(int value, bool instant = false)
     {
-        var steps = LengthMax;
-        if (steps == lengthMax || SystemOf<SolitaireMainUISystem>() is { HasLevelComplete: true }) return;
+        if (value == lengthMax || SystemOf<SolitaireMainUISystem>() is { HasLevelComplete: true }) return;
 
-        lengthMax = steps;
+        lengthMax = value;
         eatingSequence?.KillAndCallDone();
-        lengthSequence?.KillAndCallDone();
-        var size = ProgressBarContainer.SizeDelta with { Y = steps * StepHeight };
+        var size = ProgressBarContainer.SizeDelta with { Y = value * StepHeight };
         Booster.Particles.ShapeScale = size with { X = 70 };
-        lengthSequence = ProgressBarContainer.ResizeTo(size, 0.5f).Delayed(0.25f).OnStart(() => SetAnchorsOfSeparators(steps));
+        if (instant)
+        {
+            SetAnchorsOfSeparators(value);
+            ProgressBarContainer.SizeDelta = size;
+            return;
+        }
+
+        lengthSequence?.KillAndCallDone();
+        lengthSequence = ProgressBarContainer.ResizeTo(size, 0.5f).Delayed(0.25f).OnStart(() => SetAnchorsOfSeparators(value));
     }
 
     /// <summary>Each separator frames one step, and stretches with the bar.</summary>

@@ -42,7 +42,7 @@ public sealed class SolitaireCollectionJsonConverter : JsonConverter
         }
 
         var collection = new SolitaireCollection { Entries = file[Entries]?.ToObject<List<SolitaireEntry>>() ?? [] };
-        collection.Defines = [.. chapters.Select(chapter => ReadChapter(chapter, collection)).OfType<List<SolitaireDefine>>()];
+        collection.Defines = [.. chapters.Select(chapter => ReadChapterDefineType(chapter, collection)).OfType<List<SolitaireDefine>>()];
         return collection;
     }
 
@@ -57,7 +57,7 @@ public sealed class SolitaireCollectionJsonConverter : JsonConverter
         file.WriteTo(writer);
     }
 
-    private List<SolitaireDefine>? ReadChapter(JToken chapter, SolitaireCollection collection)
+    private List<SolitaireDefine>? ReadChapterDefineType(JToken chapter, SolitaireCollection collection)
     {
         if (chapter is not JObject table || (string?)table[Name] is not { } name)
         {

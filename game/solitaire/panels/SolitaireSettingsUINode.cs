@@ -8,12 +8,18 @@ public sealed class SolitaireSettingsUINode : SettingsUINode
 {
     public TextButtonNode LeaveButtonNode { get; set; } = null!;
     public TextButtonNode AchievementsButtonNode { get; set; } = null!;
+    public TextButtonNode UserButtonNode { get; set; } = null!;
+
+    /// <summary>The account id line.</summary>
+    public Label SupportId { get; set; } = null!;
 
     /// <summary>The account line also names the player and the tag, which the park's panel shows apart.</summary>
-    protected override void Refresh()
+    public void SetUserName()
     {
-        base.Refresh();
-        if (AccountId.SceneObject.IsActive && PlayerIdentity.Name is not "" and var name)
-            AccountId.Text += $" - {name} - {BackendCoreModule.BattleTag}";
+        ShowName(UserButtonNode);
+        if (ShowAccountId(SupportId) && PlayerIdentity.Name is not "" and var name)
+            SupportId.Text += $" - {name} - {BackendCoreModule.BattleTag}";
     }
+
+    protected override void Refresh() => SetUserName();
 }

@@ -5,6 +5,9 @@ public class SolitairePopupUISystem : AppPopupUISystem
 {
     private const float BarSlideTime = 1;
 
+    private readonly LevelPopupSales sales;
+    private readonly LevelPopupNotices notices;
+    private readonly DefeatRetry defeatRetry;
     private AppSpriteAtlasNode? sharedSpriteAtlasNode;
     private AppSpriteAtlasNode? shopSpriteAtlasNode;
     private SolitaireMainUINode? solitaireMainUINode;
@@ -13,20 +16,19 @@ public class SolitairePopupUISystem : AppPopupUISystem
     public SolitairePopupUISystem()
     {
         Instance = this;
-        var sales = new LevelPopupSales(this);
-        var notices = new LevelPopupNotices(this);
+        (sales, notices, defeatRetry) = (new LevelPopupSales(this), new LevelPopupNotices(this), new DefeatRetry(this));
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
-        Observe<SolitaireDefeatPopupNode>(new DefeatRetry(this).PrepareSolitaireDefeat);
+        Observe<SolitaireDefeatPopupNode>(ObserveSolitaireDefeatPopupNode);
         Require<SolitaireMainUINode>(ObserveSolitaireMainUINode);
-        Require<SolitairePopupUINode>(PrepareSolitairePopupUI);
-        Observe<SolitairePurchasePowerUpPopupNode>(sales.PrepareSolitairePurchasePowerUp);
-        Observe<SolitaireRestockPopupNode>(sales.PrepareSolitaireRestock);
-        Observe<SolitaireVictoryPopupNode>(notices.PrepareSolitaireVictory);
-        CloseWith<ExitGamePopupNode>(popup => popup.CloseIconButtonNode);
-        PreparePlayerNamePopups();
-        Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
-        Observe<ConfirmSolitaireExit>(sales.PrepareConfirmSolitaireExitPopupNode);
-        CloseWith<CardBackSkinsPopupNode>(popup => popup.CloseIconButtonNode);
+        Require<SolitairePopupUINode>(ObserveSolitairePopupUINode);
+        Observe<SolitairePurchasePowerUpPopupNode>(ObserveSolitairePurchasePowerUpPopupNode);
+        Observe<SolitaireRestockPopupNode>(ObserveSolitaireRestockPopupNode);
+        Observe<SolitaireVictoryPopupNode>(ObserveSolitaireVictoryPopupNode);
+        Observe<ExitGamePopupNode>(ObserveExitGameNode);
+        Observe<VideoAdsInformationPopupNode>(ObserveVideoAdsInformationPopupNode);
+        Observe<PlayerNamePopupNode>(ObservePlayerNamePopupNode);
+        Observe<ConfirmSolitaireExit>(ObserveConfirmSolitaireExitPopupNode);
+        Observe<CardBackSkinsPopupNode>(ObserveCardBackSkinsPopupNode);
     }
 
     public static SolitairePopupUISystem Instance { get; private set; } = null!;
@@ -77,6 +79,9 @@ public class SolitairePopupUISystem : AppPopupUISystem
         if (popup.Id == PopupId.SolitaireVictory) ProcessFireWorks(popup);
     }
 
+    protected virtual void ObserveSolitairePurchasePowerUpPopupNode(SolitairePurchasePowerUpPopupNode popup) =>
+        sales.PrepareSolitairePurchasePowerUp(popup);
+
     private static bool ShowsPowerUps(PopupId id) => id is PopupId.Shop or PopupId.SolitairePurchasePowerUp;
 
     private static bool ShowsCurrencies(PopupId id) => id is PopupId.SolitaireDefeat or PopupId.SolitaireRestock
@@ -88,6 +93,31 @@ public class SolitairePopupUISystem : AppPopupUISystem
         if (node.Id == SpriteAtlasId.Shared) sharedSpriteAtlasNode = node;
         ProcessSystemPreload();
     }
+
+    private void ObserveSolitaireDefeatPopupNode(SolitaireDefeatPopupNode popup) => defeatRetry.PrepareSolitaireDefeat(popup);
+
+    private void ObserveSolitaireRestockPopupNode(SolitaireRestockPopupNode popup) => sales.PrepareSolitaireRestock(popup);
+
+    private void ObserveSolitaireVictoryPopupNode(SolitaireVictoryPopupNode popup) => notices.PrepareSolitaireVictory(popup);
+
+    private void ObserveExitGameNode(ExitGamePopupNode popup) => PrepareExitGame(popup);
+
+    private void ObserveVideoAdsInformationPopupNode(VideoAdsInformationPopupNode popup) => PrepareVideoAdsInformation(popup);
+
+    private void ObservePlayerNamePopupNode(PlayerNamePopupNode popup) => PreparePlayerNamePopupNode(popup);
+
+    private void ObserveConfirmSolitaireExitPopupNode(ConfirmSolitaireExit popup) =>
+        sales.PrepareConfirmSolitaireExitPopupNode(popup);
+
+    private void ObserveCardBackSkinsPopupNode(CardBackSkinsPopupNode popup) => PrepareCardBackSkinsPopupNode(popup);
+
+    private void ObserveSolitairePopupUINode(SolitairePopupUINode node) => PrepareSolitairePopupUI(node);
+
+    private void PrepareExitGame(ExitGamePopupNode popup) => CloseOnClick(popup, popup.CloseIconButtonNode);
+
+    private void PrepareVideoAdsInformation(VideoAdsInformationPopupNode popup) => popup.BindTo(this);
+
+    private void PrepareCardBackSkinsPopupNode(CardBackSkinsPopupNode popup) => CloseOnClick(popup, popup.CloseIconButtonNode);
 
     private void ObserveSolitaireMainUINode(SolitaireMainUINode node)
     {

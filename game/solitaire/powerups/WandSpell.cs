@@ -64,7 +64,10 @@ internal sealed class WandSpell(RunningLevel level)
         Table.Grave.Add(card);
         CardTable.Bury(card);
         dissolvedCards.Push(card);
-        card.BlockerViewNode.OrNull()?.OnMagicDissolveExecuted();
+        if (card.BlockerId == CardBlockerId.LightningStrike)
+            ProcessMagicDissolveLightningStrike(card);
+        else if (card.BlockerId == CardBlockerId.Bomb)
+            ProcessMagicDissolveBomb(card);
         if (card.SpecialId == CardSpecialId.Key)
             ProcessMagicDissolveKey(card);
         else if (card.SpecialId == CardSpecialId.Lock)
@@ -81,12 +84,29 @@ internal sealed class WandSpell(RunningLevel level)
         (card.Transform.LocalPosition, card.Transform.LocalAngles) = (card.Home, new Vector3(0, 0, card.FieldCardData.Angle));
         card.OnFlipSignal.Dispatch();
         card.TweenFade(1, 0.25f);
-        card.BlockerViewNode.OrNull()?.OnMagicDissolveReversed();
+        if (card.BlockerId == CardBlockerId.LightningStrike)
+            RevertProcessMagicDissolveLightningStrike(card);
+        else if (card.BlockerId == CardBlockerId.Bomb)
+            RevertProcessMagicDissolveBomb(card);
         if (card.SpecialId == CardSpecialId.Key)
             RevertProcessMagicDissolveKey(card);
         else if (card.SpecialId == CardSpecialId.Lock)
             RevertProcessMagicDissolveLock(card);
     }
+
+    /// <summary>The storm stays on its card, held: it neither gathers nor strikes from the grave.</summary>
+    private static void ProcessMagicDissolveLightningStrike(FieldCardNode card) => card.BlockerViewNode!.PauseBlocker();
+
+    private static void RevertProcessMagicDissolveLightningStrike(FieldCardNode card)
+    {
+        card.BlockerViewNode!.UnhideBlocker();
+        card.BlockerViewNode.ContinueBlocker();
+    }
+
+    /// <summary>The countdown holds while its card lies dissolved.</summary>
+    private static void ProcessMagicDissolveBomb(FieldCardNode card) => card.BlockerViewNode!.OnMagicDissolveExecuted();
+
+    private static void RevertProcessMagicDissolveBomb(FieldCardNode card) => card.BlockerViewNode!.OnMagicDissolveReversed();
 
     /// <summary>A lock that this was the last key of opens a little later; the others rattle.</summary>
     private void ProcessMagicDissolveKey(FieldCardNode key)

@@ -80,7 +80,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
 
         level.Referee.RefreshPossibilities();
         UselessDraws = level.Referee.PossibleCards.Count == 0 ? UselessDraws + 1 : 0;
-        compensation.Consider(UselessDraws);
+        compensation.ProcessUselessDeckCardsDrawnCompensation(UselessDraws);
         var undoCombo = level.Combo.Reset();
         level.Undo.Push(() => TakeBack(card, undoCombo));
 
@@ -136,7 +136,7 @@ internal sealed class DeckDraw(RunningLevel level, MagicWand wand)
         SetCardsInteractable(true);
         Table.Tray.RefreshShadows();
         level.Referee.Refresh();
-        LevelTutorials.AfterDeckCardUncovered();
+        LevelTutorials.CheckForTutorialAfterDeckCardUncovered();
         ActOnHeldClick();
     }
 

@@ -12,7 +12,7 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
 
     private Transform Bubble => screen.DogBubble.Transform;
 
-    public void Consider(int uselessDraws)
+    public void ProcessUselessDeckCardsDrawnCompensation(int uselessDraws)
     {
         var entries = Game.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries;
         if (entries.Find(entry => entry.TriggerDrawnCardCount == uselessDraws)?.Compensation is not { } gift)
@@ -23,14 +23,17 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
         switch (gift.CompensationId)
         {
             case DeckCardBadLuckCompensationId.ZorevAvuzo:
-                Present(AssetConstant.IconBitsVived, $"+{amount}", () => GiveCurrency(VirtualCurrencyId.VeduvOzud, amount));
+                Present(AssetConstant.IconBitsVived, $"+{amount}", () =>
+                    GiveCurrency(VirtualCurrencyId.VeduvOzud, AnimatedRewardViewNode.RewardType.ZorevAvuzo, amount));
                 break;
             case DeckCardBadLuckCompensationId.Diamonds:
-                Present(AssetConstant.IconBitsDiamond, $"+{amount}", () => GiveCurrency(VirtualCurrencyId.DiamondBits, amount));
+                Present(AssetConstant.IconBitsDiamond, $"+{amount}", () =>
+                    GiveCurrency(VirtualCurrencyId.DiamondBits, AnimatedRewardViewNode.RewardType.Diamonds, amount));
                 break;
             case DeckCardBadLuckCompensationId.UnlimitedHealth:
                 var minutes = $"{amount} {Game.TranslationHandler.GetValue("minutes")}";
-                Present(AssetConstant.IconBitsHealthUnlimited, minutes, () => GiveCurrency(VirtualCurrencyId.HealthBits, amount));
+                Present(AssetConstant.IconBitsHealthUnlimited, minutes, () =>
+                    GiveCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, amount));
                 break;
             case DeckCardBadLuckCompensationId.PowerUpExplosion:
                 PresentPowerUp(PowerUpId.Explosion, amount, TutorialID.BoosterMagicWand);
@@ -53,18 +56,15 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
             return;
 
         Present(AssetConstant.PowerUpIcons[id], $"+{amount}", () =>
-        {
-            InLevelRewards.GrantPowerUp(id, amount, LogTarget);
-            InLevelRewards.FlyPowerUp(screen, id, amount, Bubble, delay: 0);
-        });
+            InLevelRewards.GrantRewardPowerUp(Bubble, id, amount, LogTarget, null));
     }
 
-    private void GiveCurrency(VirtualCurrencyId id, int amount)
+    private void GiveCurrency(VirtualCurrencyId id, AnimatedRewardViewNode.RewardType kind, int amount)
     {
         // The counters slide in where the mission stands.
         var mission = screen.MissionText.Transform.Parent!.SceneObject.GetOrAdd<CanvasGroup>();
         mission.FadeTo(0, 0.5f);
-        InLevelRewards.GrantCurrency(id, amount, LogTarget, Bubble, () =>
+        InLevelRewards.GrantRewardCurrency(Bubble, id, kind, amount, LogTarget, () =>
             screen.PopupUINode.TweenHideVirtualCurrencies(1, () => mission.FadeTo(1, 0.25f), 2));
     }
 

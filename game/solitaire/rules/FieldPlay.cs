@@ -59,7 +59,7 @@ internal sealed class FieldPlay(RunningLevel level)
 
         var (start, tray) = (copy.Transform.Position, Table.Tray.ContentTransform);
         var bend = new Vector3(start.X - Chance.Range(-3f, 3f), start.Y + Chance.Range(-1f, 2f), 0);
-        copy.TweenPath([bend, tray.Position], FlightSeconds, 0, Ease.InOutQuad, () => OnArrival(card));
+        copy.TweenPath([bend, tray.Position], FlightSeconds, 0, Ease.InOutQuad, () => FinalizeProcessFieldCard(card));
         copy.TweenLocalRotate(new Vector3(0, 0, 360), FlightSeconds - 0.01f, 0, Ease.OutQuart);
         copy.TweenScale(new Vector3(tray.WorldScale.X / Table.Deck.FlightLayer.WorldScale.X), FlightSeconds);
         AudioSystem.PlaySound(CardSounds.Land, delay: 0.4f);
@@ -74,11 +74,11 @@ internal sealed class FieldPlay(RunningLevel level)
         card.SceneObject.SetActive(false);
     }
 
-    private void OnArrival(FieldCardNode card)
+    private void FinalizeProcessFieldCard(FieldCardNode card)
     {
         Land(card);
         level.Referee.Refresh();
-        LevelTutorials.AfterFieldCardCollected(level.Referee.PossibleCards.Count > 0);
+        LevelTutorials.CheckForTutorialAfterFieldCardCollected(level.Referee.PossibleCards.Count > 0);
     }
 
     private void Land(FieldCardNode card)

@@ -43,13 +43,13 @@ internal sealed class LevelRules
         EndAttempt();
         DeckDraw.BeginAttempt();
         Level.Combo.Reset();
-        Level.Referee.IsOnDuty = true;
+        Level.Referee.TakeDuty();
         Refresh();
     }
 
     public void EndAttempt()
     {
-        Level.Referee.IsOnDuty = false;
+        Level.Referee.LeaveDuty();
         Level.Undo.Clear();
         Wand.PutAway();
         Bonuses.Stop();

@@ -5,21 +5,51 @@ internal sealed class SpecialPlay(RunningLevel level, FieldPlay fieldPlay)
 {
     public void ProcessFieldCardSpecial(FieldCardNode card)
     {
-        if (level.Table.IsLocked(card))
+        if (level.Table.IsSolved(card.CardData.Id))
+            return;
+
+        switch (card.SpecialId)
         {
-            (card.SpecialViewNode as LockCardSpecialViewNode).OrNull()?.Rattle();
-            card.ReturnFromDrag();
-            card.TweenWiggle();
+            case CardSpecialId.Joker:
+                ProcessFieldCardJoker(card);
+                break;
+            case CardSpecialId.Key:
+                ProcessFieldCardKey(card);
+                break;
+            case CardSpecialId.Lock:
+                ProcessFieldCardLock(card);
+                break;
+            default:
+                card.TweenWiggle();
+                break;
+        }
+    }
+
+    /// <summary>A joker fits every tray card; its play looks at the table once more, played or not.</summary>
+    private void ProcessFieldCardJoker(FieldCardNode card)
+    {
+        fieldPlay.ProcessFieldCard(card);
+        level.Referee.Refresh();
+    }
+
+    private void ProcessFieldCardKey(FieldCardNode card)
+    {
+        if (fieldPlay.ProcessFieldCard(card) && card.SpecialViewNode is KeyCardSpecialViewNode key)
+            ThrowKeys(card, key);
+    }
+
+    /// <summary>Whether a lock may be played is told by where its key cards lie, not by the keys that have arrived.</summary>
+    private void ProcessFieldCardLock(FieldCardNode card)
+    {
+        if (!level.Table.IsLocked(card))
+        {
+            fieldPlay.ProcessFieldCard(card);
             return;
         }
 
-        var isPlayed = fieldPlay.ProcessFieldCard(card);
-        if (isPlayed && card.SpecialViewNode is KeyCardSpecialViewNode key)
-            ThrowKeys(card, key);
-
-        // A joker's play looks at the table once more, played or not.
-        if (card.CardData.SpecialId == (int)CardSpecialId.Joker)
-            level.Referee.Refresh();
+        (card.SpecialViewNode as LockCardSpecialViewNode).OrNull()?.Rattle();
+        card.ReturnFromDrag();
+        card.TweenWiggle();
     }
 
     /// <summary>Closes the locks that a key card had opened.</summary>

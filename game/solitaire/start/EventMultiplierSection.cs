@@ -31,38 +31,51 @@ public abstract class EventMultiplierSection : Component
 
     protected void ShowOffers()
     {
-        Show(Small);
-        Show(Big);
+        SetTexts();
+        SetEventImages();
+        CheckForValidCurrencies();
     }
 
-    private void Show(EventMultiplierOffer offer)
-    {
-        var price = PriceOf(offer.Multiplier);
-        offer.TextPrice.Text = $"{price}";
-        offer.TextMultiplier.Text = $"x{FactorOf(offer.Multiplier)}";
-        offer.EventImage.Sprite = EventManager.GetCurrentEventItemSprite() ?? offer.EventImage.Sprite;
-
-        // Decided once: coins won later while the popup is open do not change what the button does.
-        var isAffordable = AppInstance.PlayerHandler.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, price);
-        Action valid = offer.Multiplier == CurrentSelectedMultiplier.Small ? OnButtonValidSmall : OnButtonValidBig;
-        offer.Button.OnClick.Add(isAffordable ? valid : OnButtonInvalid);
-    }
-
-    private void OnButtonValidSmall()
+    public void OnButtonValidSmall()
     {
         if (TakesClicks) Toggle(CurrentSelectedMultiplier.Small);
     }
 
-    private void OnButtonValidBig()
+    public void OnButtonValidBig()
     {
         if (TakesClicks) Toggle(CurrentSelectedMultiplier.Big);
     }
 
     /// <summary>Not enough coins for that size: the popup closes for the coin shop.</summary>
-    private void OnButtonInvalid()
+    public void OnButtonInvalid()
     {
         if (TakesClicks) LeaveForCoins();
     }
+
+    private void SetTexts()
+    {
+        foreach (var offer in (EventMultiplierOffer[])[Small, Big])
+        {
+            offer.TextPrice.Text = $"{PriceOf(offer.Multiplier)}";
+            offer.TextMultiplier.Text = $"x{FactorOf(offer.Multiplier)}";
+        }
+    }
+
+    private void SetEventImages()
+    {
+        foreach (var offer in (EventMultiplierOffer[])[Small, Big])
+            offer.EventImage.Sprite = EventManager.GetCurrentEventItemSprite() ?? offer.EventImage.Sprite;
+    }
+
+    /// <summary>Decided once: coins won later while the popup is open do not change what the buttons do.</summary>
+    private void CheckForValidCurrencies()
+    {
+        Bind(Small, OnButtonValidSmall);
+        Bind(Big, OnButtonValidBig);
+    }
+
+    private void Bind(EventMultiplierOffer offer, Action valid) => offer.Button.OnClick.Add(
+        AppInstance.PlayerHandler.HasVirtualCurrency(VirtualCurrencyId.VeduvOzud, PriceOf(offer.Multiplier)) ? valid : OnButtonInvalid);
 
     private void Toggle(CurrentSelectedMultiplier size)
     {

@@ -37,13 +37,13 @@ internal static class LevelTutorials
             TutorialManager.StartTutorial(id, false, afterPause ? 1 : 0, afterPause);
     }
 
-    public static void AfterFieldCardCollected(bool isAnyPlayable)
+    public static void CheckForTutorialAfterFieldCardCollected(bool isAnyPlayable)
     {
         if (FirstLevels.IsPlaying("main2") && !isAnyPlayable && IsFinished(TutorialID.SolitaireCardDeckAndMorePartB))
             StartOnce(TutorialID.SolitaireCardDeckAndMorePartC);
     }
 
-    public static void AfterDeckCardUncovered()
+    public static void CheckForTutorialAfterDeckCardUncovered()
     {
         if (FirstLevels.IsPlaying("main2") && IsFinished(TutorialID.SolitaireCardDeckAndMorePartC))
             StartOnce(TutorialID.SolitaireCardDeckAndMorePartD);

@@ -5,6 +5,7 @@ namespace Morvale.Game.Solitaires;
 public sealed class DeckValueDraw(Random chance, int cardCopyThreshold, Func<int, float> forcingChance)
 {
     private const int MostFailedDraws = 5;
+    private const int Millionths = 1_000_000;
     private const int Ranks = (int)CardRankId.King;
 
     private readonly Queue<int> lastHandedRanks = [];
@@ -12,9 +13,18 @@ public sealed class DeckValueDraw(Random chance, int cardCopyThreshold, Func<int
 
     public void ForgetFailedDraws() => failedCardDrawCounter = 0;
 
-    /// <summary>Never after a useful draw; else by the chance that belongs to the number of useless draws.</summary>
-    public bool ForceMatchingSolitaireCard() =>
-        failedCardDrawCounter > 0 && chance.NextSingle() < forcingChance(failedCardDrawCounter);
+    /// <summary>
+    /// Never after a useful draw; else by the chance that belongs to the number of useless draws, drawn as a whole number
+    /// up to a million whose millionth part may reach the chance itself.
+    /// </summary>
+    public bool ForceMatchingSolitaireCard()
+    {
+        if (failedCardDrawCounter == 0)
+            return false;
+
+        var p = forcingChance(failedCardDrawCounter);
+        return p > 0 && chance.Next(0, Millionths + 1) / (float)Millionths <= p;
+    }
 
     public (int Suit, int Rank) Next(IReadOnlyList<int> neededRanks, bool ignoreCardForSuccessRate)
     {

@@ -5,6 +5,8 @@ namespace Morvale.Game.Solitaires;
 /// <summary>The button that multiplies the coins of a victory for watching a video. It is inactive until offered.</summary>
 public sealed class DoubleCoinsOffer : Component
 {
+    private (VictoryPayout Payout, VictoryBoard Board, VictoryReward Coins)? offered;
+
     public TextButtonNode ButtonDoubleCoins { get; set; } = null!;
 
     public bool IsShown => SceneObject.IsActive;
@@ -17,17 +19,25 @@ public sealed class DoubleCoinsOffer : Component
 
         ButtonDoubleCoins.Text.Text =
             AppInstance.TranslationHandler.GetValue("VictoryScreen_MultiplyCoinsButton").Replace("{0}", $"{coins.VideoFactor}");
-        ButtonDoubleCoins.Button.OnClick.Add(() =>
-            VideoAdsManager.ShowNonFeatureVideoAd(() => OnDoubleCoinReward(payout, board, coins), 0));
+        offered = (payout, board, coins);
+        ButtonDoubleCoins.Button.OnClick.Add(OnClickDoubleCoins);
         Transform.SetParent(SolitaireClickBlocker.Instance!.Transform, keepWorld: true);
         SceneObject.SetActive(true);
     }
 
     public void Hide() => SceneObject.SetActive(false);
 
-    private void OnDoubleCoinReward(VictoryPayout payout, VictoryBoard board, VictoryReward coins)
+    /// <summary>Asks for the video, while the offer is shown.</summary>
+    public void OnClickDoubleCoins()
     {
-        if (IsDestroyed || payout.VideoCoins > 0 || coins.Amount == int.MaxValue) return;
+        if (IsShown && offered is not null) VideoAdsManager.ShowNonFeatureVideoAd(OnDoubleCoinReward, 0);
+    }
+
+    private void OnDoubleCoinReward()
+    {
+        if (IsDestroyed || offered is not { } offer) return;
+        var (payout, board, coins) = offer;
+        if (payout.VideoCoins > 0 || coins.Amount == int.MaxValue) return;
         var savedBefore = PiggyBankController.LastAddedAmounts;
         payout.GrantVideoCoins(coins);
         board.SlotOf(coins.Id).OrNull()?.Count(coins.Amount, coins.Amount + payout.VideoCoins, 1);

@@ -15,6 +15,7 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
     private DeckCardStackViewNode deckCardsViewNode = null!;
     private Routine? firstHalf;
     private Routine? secondHalf;
+    private ScreenOrientation currentOrientation;
 
     public static bool Initialized => instance != null && instance.firstHalf is not null;
 
@@ -36,9 +37,34 @@ public sealed class SolitaireLevelFinishedSuccessNode : Component
         instance!.Begin(payout, deck);
     }
 
+    /// <summary>On each turn between landscape and portrait the counter bar goes back to the top of its holder.</summary>
+    public void HandleScreenRatioChanges()
+    {
+        var orientation = TurnedTo();
+        if (orientation == ScreenOrientation.Unknown) return;
+
+        currentOrientation = orientation;
+        var bar = Flights.VirtualCurrenciesRectTransform;
+        bar.AnchoredPosition = bar.AnchoredPosition with { Y = 0 };
+    }
+
     protected override void OnWake() => instance = this;
 
+    protected override bool NeedsFrames => TurnedTo() != ScreenOrientation.Unknown;
+
+    protected override void OnUpdate() => HandleScreenRatioChanges();
+
     protected override void OnDestroy() => SolitaireClickBlocker.OnClicked -= OnClickClickblocker;
+
+    /// <summary>The orientation that the screen has newly turned to; unknown while it keeps the last one, or is square.</summary>
+    private ScreenOrientation TurnedTo()
+    {
+        if (Screen.Width > Screen.Height && currentOrientation != ScreenOrientation.LandscapeLeft)
+            return ScreenOrientation.LandscapeLeft;
+        if (Screen.Height > Screen.Width && currentOrientation != ScreenOrientation.Portrait)
+            return ScreenOrientation.Portrait;
+        return ScreenOrientation.Unknown;
+    }
 
     private void Begin(VictoryPayout earned, DeckCardStackViewNode deck)
     {

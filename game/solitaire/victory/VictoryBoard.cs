@@ -21,6 +21,7 @@ public sealed class VictoryBoard : Component
     private readonly Dictionary<VirtualCurrencyId, VictorySlot> currencySlots = [];
     private bool isWobbling;
     private bool isBreathing;
+    private bool isBeating;
 
     public Transform TextVictory { get; set; } = null!;
     public Transform TextTapToSkip { get; set; } = null!;
@@ -75,11 +76,12 @@ public sealed class VictoryBoard : Component
     {
         yield return TextVictory.Follow(PlopIn, PopTime, scale => TextVictory.Scaled(scale)).Finished();
         afterHeadline();
-        StartWobbling();
+        TextVictorySequence();
         yield return ContainerType.Follow(PlopIn, PopTime, scale => ContainerType.Scaled(scale * BadgeScale)).Finished();
         LevelType.Particles.SetActive(true);
         yield return ContainerRewards.ScaleTo(RewardsScale, 0.5f).Eased(Ease.OutBounce).Finished();
-        StartBreathing();
+        WobbleLevelTypeImageSequence();
+        RewardHeartBeatSequence();
         TextTapToSkip.ScaleTo(1, 0.25f).Eased(Ease.OutBounce);
     }
 
@@ -95,8 +97,9 @@ public sealed class VictoryBoard : Component
 
     public void ShowFinalState(VictoryPayout payout)
     {
-        StartWobbling();
-        StartBreathing();
+        TextVictorySequence();
+        WobbleLevelTypeImageSequence();
+        RewardHeartBeatSequence();
         foreach (var reward in payout.Rewards.Where(reward => !reward.IsQuestCurrency))
             SlotOf(reward.Id).OrNull()?.Write(reward.Amount);
         TextVictory.Scaled(1);
@@ -137,18 +140,27 @@ public sealed class VictoryBoard : Component
         }
     }
 
-    private void StartWobbling()
+    /// <summary>The headline rocks for two seconds, then rests for one, for good.</summary>
+    private void TextVictorySequence()
     {
         if (isWobbling) return;
         isWobbling = true;
         VictoryTweens.Loop(TextVictory.Follow(Wobble, 2, degrees => TextVictory.Turned(degrees)));
     }
 
-    private void StartBreathing()
+    /// <summary>The badge's picture breathes between 0.95 and 1.05 over two seconds.</summary>
+    private void WobbleLevelTypeImageSequence()
     {
         if (isBreathing) return;
         isBreathing = true;
         LevelType.Icon.Transform.Scaled(0.95f).ScaleTo(1.05f, 1).Eased(Ease.InOutSine).Forever(LoopMode.Yoyo);
+    }
+
+    /// <summary>The life beats, where lives are shown: unlimited ones have no slot.</summary>
+    private void RewardHeartBeatSequence()
+    {
+        if (isBeating) return;
+        isBeating = true;
         if (SlotOf(VirtualCurrencyId.HealthBits).OrNull()?.Icon.Transform.OrNull() is { } heart)
             VictoryTweens.Loop(heart.Follow(HeartBeat, 4 / 3f, scale => heart.Scaled(1.3f * scale)));
     }

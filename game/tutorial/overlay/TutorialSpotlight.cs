@@ -1,12 +1,10 @@
 namespace Morvale.Game.Tutorials;
 
-/// <summary>The hole in the dimming: it follows its target, wobbles now and then, and can stand in for a button.</summary>
+/// <summary>The hole in the dimming: it is placed on what a step shows, wobbles now and then, and can stand in for a button.</summary>
 public sealed class TutorialSpotlight : Component
 {
     private const float WobbleInterval = 2;
 
-    private Transform? target;
-    private Vector2 offset;
     private bool wobbles;
     private float timerWobbleSpotlight;
     private Tween? scaling;
@@ -14,16 +12,15 @@ public sealed class TutorialSpotlight : Component
     public CutOut Hole { get; set; } = null!;
     public Button Button { get; set; } = null!;
 
-    /// <summary>What it lies on.</summary>
-    public Transform? Target => target;
-
-    public void Show(Transform focused, bool isRound, Vector2 size, Vector2 shift, bool mayWobble)
+    /// <summary>Opens the hole at a world position, moved by the shift in the overlay's units.</summary>
+    public void Show(Vector3 position, bool isRound, Vector2 size, Vector2 shift, bool mayWobble)
     {
-        (target, offset, wobbles, timerWobbleSpotlight) = (focused, shift, mayWobble, WobbleInterval);
-        (Hole.IsRound, Transform.Size) = (isRound, size);
+        (wobbles, timerWobbleSpotlight) = (mayWobble, WobbleInterval);
         SceneObject.SetActive(true);
-        Follow();
         scaling?.Kill();
+        Transform.Position = position;
+        Transform.AnchoredPosition += shift;
+        (Hole.IsRound, Transform.Size) = (isRound, size);
         scaling = Hole.Transform.Scaled(0).ScaleTo(1, 0.5f).Eased(Ease.InOutBounce).Delayed(0.25f);
     }
 
@@ -40,17 +37,9 @@ public sealed class TutorialSpotlight : Component
 
     protected override void OnLateUpdate()
     {
-        Follow();
         // Counted in physics steps, so its rhythm follows the frame count rather than the clock.
         timerWobbleSpotlight -= Clock.FixedStep;
         if (wobbles && timerWobbleSpotlight <= 0) Wobble();
-    }
-
-    private void Follow()
-    {
-        if (target == null) return;
-        Transform.Position = target.ToWorld(target.Rect.Center.WithZ(0));
-        Transform.AnchoredPosition += offset;
     }
 
     private void Wobble()

@@ -11,10 +11,10 @@ internal static class StepAuthoring
             (id, actor, position, lines));
 
     public static T Circle<T>(this T step, float width, float height) where T : TutorialStep =>
-        step.With(_ => (step.SpotLightType, step.SizeSpotLight) = (SpotLightType.Circle, new Vector2(width, height)));
+        step.With(_ => (step.SpotLightType, step.SizeSpotLightCircle) = (SpotLightType.Circle, new Vector2(width, height)));
 
     public static T Rectangle<T>(this T step, float width, float height) where T : TutorialStep =>
-        step.With(_ => (step.SpotLightType, step.SizeSpotLight) = (SpotLightType.Rectangle, new Vector2(width, height)));
+        step.With(_ => (step.SpotLightType, step.SizeSpotLightRectangle) = (SpotLightType.Rectangle, new Vector2(width, height)));
 
     public static T On<T>(this T step, Component target, float x = 0, float y = 0) where T : TutorialStep =>
         step.With(_ => (step.RectTransformFocusedObject, step.OffsetPositionFocusedObject) =

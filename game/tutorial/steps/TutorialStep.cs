@@ -18,7 +18,8 @@ public abstract class TutorialStep : Component
     public Transform? RectTransformFocusedObject { get; set; }
 
     public SpotLightType SpotLightType { get; set; }
-    public Vector2 SizeSpotLight { get; set; }
+    public Vector2 SizeSpotLightCircle { get; set; }
+    public Vector2 SizeSpotLightRectangle { get; set; }
     public Vector2 OffsetPositionFocusedObject { get; set; }
     public bool WobbleFocusOverlay { get; set; } = true;
 
@@ -27,14 +28,23 @@ public abstract class TutorialStep : Component
 
     protected int CurrentDialogeOffset { get; set; }
 
+    private bool hasBeenStarted;
+    private bool dialogHasFinished;
+    private bool hasPlacedSpotLight;
+    private (int Width, int Height) currentScreen;
+
     protected bool IsOnLastLine => CurrentDialogeOffset >= TranslationKeysConversation.Length - 1;
 
     public virtual void StartTutorial()
     {
+        hasBeenStarted = true;
         if (TranslationKeysConversation.Length > 0)
             StartNextDialoge();
         else
+        {
+            dialogHasFinished = true;
             FocusSpotlightObject();
+        }
     }
 
     protected static void Close() => EnableDisableTutorialOverlay(false, false);
@@ -61,7 +71,7 @@ public abstract class TutorialStep : Component
 
     protected virtual void StartNextDialoge()
     {
-        ShowSpotLight(null, SpotLightType.None);
+        EnableDisableSpotLightOverlay(true, Vector3.Zero, SpotLightType.None, Vector2.Zero, Vector2.Zero);
         StartConversation(Actor, ActorPosition, Translate(TranslationKeysConversation[CurrentDialogeOffset]), !IsOnLastLine);
         if (IsOnLastLine)
             FocusSpotlightObject();
@@ -82,8 +92,15 @@ public abstract class TutorialStep : Component
         UpdateSpotLight();
     }
 
-    protected void UpdateSpotLight() => ShowSpotLight(
-        RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform, SpotLightType, SizeSpotLight);
+    protected void UpdateSpotLight()
+    {
+        hasPlacedSpotLight = true;
+        var focused = (RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform).OrNull();
+        // The middle of its rectangle, wherever its pivot: the combo bar grows up from its foot.
+        var position = focused != null ? focused.ToWorld(focused.Rect.Center.WithZ(0)) : Vector3.Zero;
+        EnableDisableSpotLightOverlay(
+            true, position, SpotLightType, SizeSpotLightRectangle, SizeSpotLightCircle);
+    }
 
     /// <summary>Shows the hand on the focused button and lets taps through to it; without a button any tap closes.</summary>
     protected void PointAtButton(bool fromLeft = false, bool fromAbove = false)
@@ -94,6 +111,25 @@ public abstract class TutorialStep : Component
         else
             OnTap(Close);
     }
+
+    /// <summary>
+    /// Places the light again when the screen's size has changed, which moves what it lies on: for a step without lines from
+    /// its first frame on, and for one with lines once they have placed it.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!HasScreenToCatchUpWith) return;
+        currentScreen = (Screen.Width, Screen.Height);
+        UpdateSpotLight();
+    }
+
+    /// <summary>A resize comes with a frame of its own, so the check rests while the screen has not changed.</summary>
+    protected override bool NeedsFrames => HasScreenToCatchUpWith;
+
+    // A step that has ended must not bring its overlay back.
+    private bool HasScreenToCatchUpWith =>
+        hasBeenStarted && (dialogHasFinished || hasPlacedSpotLight) && ReferenceEquals(CurrentTutorial, this)
+        && currentScreen != (Screen.Width, Screen.Height);
 
     /// <summary>An overlay that outlived its step, as when a key closes the popup, could never be tapped away.</summary>
     protected override void OnDisable()

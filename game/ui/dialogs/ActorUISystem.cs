@@ -191,15 +191,19 @@ public abstract class ActorUISystem : SystemBase
             return;
 
         dialogActive = next;
+        // Outside the park the routine has opened the dialog, or a next one, before it returns.
+        var routine = SystemPreloadNode.StartRoutine(BeginDialogRoutine(next.Dialog, next.OverUi, next.WithBars));
+        if (!routine.IsDone)
+            waitForWorld = routine;
+    }
+
+    /// <summary>Outside the park the dialog opens in the same frame; in the park it waits until the park is free for it.</summary>
+    protected virtual IEnumerator<Wait> BeginDialogRoutine(Dialog dialog, bool openOverPopup, bool withBars)
+    {
+        var entry = dialog.Entry!;
         if (World.IsEnabled)
-        {
-            var prepared = ParkDialogs.Prepare(entry, next.OverUi, next.WithBars, () => Open(entry));
-            waitForWorld = SystemPreloadNode.StartRoutine(prepared);
-        }
-        else
-        {
-            Open(entry);
-        }
+            yield return Wait.For(ParkDialogs.Prepare(entry, openOverPopup, withBars));
+        Open(entry);
     }
 
     private void Open(DialogEntry entry)

@@ -19,7 +19,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
     public void Begin() => stage.Enter(() =>
     {
         if (injected is null)
-            Continue();
+            ContinueActiveDialog();
     });
 
     public void Tap()
@@ -29,8 +29,10 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
 
         if (typer.IsTyping)
             typer.CompleteText();
+        else if (injected is null)
+            ContinueActiveDialog();
         else
-            Continue();
+            ContinueInjectedDialog();
     }
 
     public void Inject(DialogEntry lines, Action? onDone)
@@ -39,7 +41,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
             return;
 
         injected = new Script(lines, onDone);
-        Continue();
+        ContinueInjectedDialog();
     }
 
     public void InjectAnimation(ActorId id, ActorAnimationId animationId)
@@ -59,9 +61,13 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
         stage.Clear();
     }
 
-    private void Continue()
+    private void ContinueActiveDialog() => Continue(script, ContinueActiveDialog);
+
+    private void ContinueInjectedDialog() => Continue(injected!, ContinueInjectedDialog);
+
+    /// <summary>Starts the script's next line whose speaker stands in a slot; a speaker who waits there is swapped in first.</summary>
+    private void Continue(Script current, Action again)
     {
-        var current = injected ?? script;
         while (current.NextLine is { } line)
         {
             if (stage.FindSlot(line.ActorId).OrNull() is { } slot)
@@ -69,7 +75,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
                 if (slot.ActorNode!.Id == line.ActorId)
                     Speak(current, line, slot, slot.ActorNode);
                 else
-                    stage.Swap(slot, line.ActorId, Continue);
+                    stage.Swap(slot, line.ActorId, again);
                 return;
             }
 

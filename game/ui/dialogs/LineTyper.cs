@@ -20,7 +20,7 @@ internal sealed class LineTyper(ActorUINode layer)
             return;
 
         var text = entry.TryToGetInjectedText(index, out var injected) ? injected : Translate(entry.Conversation[index].Key);
-        bubble.SwitchIndicator(bl: !slot.IsMirrored, br: slot.IsMirrored, tl: false, tr: false);
+        RefreshSpeechbubbleAlignment(bubble, slot);
         bubble.SetSpeaker(AppInstance.TranslationHandler.GetValue($"Actor_{entry.Conversation[index].ActorId}"));
         bubble.Show();
         AudioSystem.PlaySound(TypingSound, volume: 0.5f);
@@ -39,6 +39,10 @@ internal sealed class LineTyper(ActorUINode layer)
     public void CompleteText() => Bubble.OrNull()?.CompleteText();
 
     public void Hide() => Bubble.OrNull()?.Hide();
+
+    /// <summary>The bubble points down to the side of the slot's speaker.</summary>
+    private static void RefreshSpeechbubbleAlignment(SpeechBubbleViewNode bubble, ActorViewNode slot) =>
+        bubble.SwitchIndicator(bl: !slot.IsMirrored, br: slot.IsMirrored, tl: false, tr: false);
 
     private static string Translate(string key) =>
         AppInstance.TranslationHandler.GetValue(key).Replace("{playername}", PlayerIdentity.Name);

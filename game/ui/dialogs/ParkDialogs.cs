@@ -22,7 +22,7 @@ internal static class ParkDialogs
     }
 
     /// <summary>Waits until the park is free, and brings in the bars and the asset that the dialog is about.</summary>
-    public static IEnumerator<Wait> Prepare(DialogEntry entry, bool overPopup, bool withBars, Action onReady)
+    public static IEnumerator<Wait> Prepare(DialogEntry entry, bool overPopup, bool withBars)
     {
         var holdsClicks = false;
         while (!World.WorldInitialized || WorldManager.HaltDialogTimer > 0 || (!overPopup && WorldManager.IsAnyPopupOpen(true)))
@@ -51,7 +51,6 @@ internal static class ParkDialogs
         }
 
         WorldClickBlocker.AllowClicks(true, 0);
-        onReady();
     }
 
     public static void PresentQuestBegunBy(DialogEntry entry)

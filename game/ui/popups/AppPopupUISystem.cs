@@ -179,11 +179,12 @@ public partial class AppPopupUISystem : PopupUISystem
             : id.GetSprite();
 
     /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
-    protected void PreparePlayerNamePopups() => Observe<PlayerNamePopupNode>(popup => popup.CloseButtonNode.Button.OnClick.Add(() =>
+    /// <summary>Closing the name popup without a saved name gives the player a random one.</summary>
+    protected void PreparePlayerNamePopupNode(PlayerNamePopupNode popup) => popup.CloseButtonNode.Button.OnClick.Add(() =>
     {
         PlayerName.GiveRandomIfMissing();
         Close(popup);
-    }));
+    });
 
     /// <summary>Has every popup of a kind closed by one of its buttons.</summary>
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>

@@ -12,7 +12,8 @@ public static class SettingsPanels
         var avatar = player.MedallionButton("Avatar", Icons.Player, 230);
         avatar.Face.Icon(Icons.Pencil, 84).Pin(Anchor.BottomRight, -30, 40);
         (panel.ChangeAvatarButtonNode, panel.AvatarImage) = (avatar.Node().Button, avatar.Icon!);
-        panel.BattleTag = Name(player, panel).Note();
+        panel.NameChangeButtonNode = Name(player, out var nameColumn);
+        panel.BattleTag = nameColumn.Note();
         panel.CardBackSkinsButtonNode = CardBacks(player);
 
         panel.LanguageButtonNodes = Languages(Switches(column, panel));
@@ -20,19 +21,19 @@ public static class SettingsPanels
         panel.ButtonFacebookLogin = Action(actions, "Login", Tone.Leaf, Icons.Friends, "WorldSettings_Login").Button;
         panel.ButtonFacebookLogout = Action(actions, "Logout", Tone.Plum, Icons.Friends, "WorldSettings_Logout").Button;
         panel.ExitButtonNode = Action(actions, "Exit", Tone.Berry, Icons.Exit, "WorldSettings_Exit");
-        Links(column, panel);
+        panel.AccountId = Links(column, panel);
         panel.AvatarController = layer.AvatarPicker();
     });
 
     public static SolitaireSettingsUINode LevelSettings(this Transform layer) => layer.Add<SolitaireSettingsUINode>(panel =>
     {
         var column = Window(layer, panel, "SolitaireSettings_Header", 1300);
-        Name(column.Row().Height(190), panel);
+        panel.UserButtonNode = Name(column.Row().Height(190), out _);
         Switches(column, panel);
         var actions = column.Row().SharingTextSize();
         panel.AchievementsButtonNode = Action(actions, "Achievements", Tone.Gold, Icons.Trophy, "WorldSettings_Achievements");
         panel.LeaveButtonNode = Action(actions, "LeaveLevel", Tone.Berry, Icons.Exit, "SolitaireSettings_ButtonLeaveLevel");
-        Links(column, panel);
+        panel.SupportId = Links(column, panel);
     });
 
     /// <summary>Gives a panel its veil, as dark as a popup's, its window and its close button.</summary>
@@ -52,13 +53,12 @@ public static class SettingsPanels
         return frame.Body.Column(22).Stretch();
     }
 
-    private static VerticalLayout Name(Component row, SettingsUINode panel)
+    private static TextButtonNode Name(Component row, out VerticalLayout column)
     {
-        var column = row.Column(0);
+        column = row.Column(0);
         var button = column.PillButton("Name", Tone.Sky).Size(640, 140);
         button.Label!.Literal().With(name => (name.FontSize, name.MinFontSize) = (TextSize.Large, TextSize.Small));
-        panel.NameChangeButtonNode = button.Node<TextButtonNode>();
-        return column;
+        return button.Node<TextButtonNode>();
     }
 
     private static ButtonNode CardBacks(Component row)
@@ -106,7 +106,8 @@ public static class SettingsPanels
     private static TextButtonNode Action(Component row, string name, Tone tone, Sprite icon, string labelKey) =>
         row.PillButton(name, tone).Size(590, 150).WithIcon(icon).Lettered(TextSize.Body, labelKey);
 
-    private static void Links(Component column, SettingsUINode panel)
+    /// <returns>The account id line beneath them.</returns>
+    private static Label Links(Component column, SettingsUINode panel)
     {
         var lines = column.Column(4).SharingTextSize();
         var (upper, lower) = (lines.Row(12), lines.Row(12));
@@ -115,7 +116,7 @@ public static class SettingsPanels
         panel.ADSButtonNode = Link(upper, "Ads", "WorldSettings_Ads");
         panel.AGBButtonNode = Link(lower, "Terms", "WorldSettings_AGB");
         panel.ImprintButtonNode = Link(lower, "Imprint", "WorldSettings_Imprint");
-        panel.AccountId = column.Note("", TextSize.Small).OneLine().MaxWidth(BodyWidth);
+        return column.Note("", TextSize.Small).OneLine().MaxWidth(BodyWidth);
     }
 
     private static TextButtonNode Link(Component row, string name, string labelKey) =>

@@ -13,8 +13,6 @@ public abstract class SettingsUINode : WindowPanelNode
     public TextButtonNode AGBButtonNode { get; set; } = null!;
     public TextButtonNode ADSButtonNode { get; set; } = null!;
     public TextButtonNode SupportButtonNode { get; set; } = null!;
-    public TextButtonNode NameChangeButtonNode { get; set; } = null!;
-    public Label AccountId { get; set; } = null!;
 
     public override bool IsObserveable() =>
         base.IsObserveable()
@@ -39,16 +37,21 @@ public abstract class SettingsUINode : WindowPanelNode
     public void Close() => CloseButtonNode.Button.OnClick.Invoke();
 
     /// <summary>Runs whenever the panel opens.</summary>
-    protected virtual void Refresh() => SetUserNameAndAccountId();
+    protected abstract void Refresh();
 
-    /// <summary>The account line is hidden while no support key is known; the name button shows the player's name.</summary>
-    protected virtual void SetUserNameAndAccountId()
+    /// <summary>The account line is hidden while no support key is known; says whether it is shown.</summary>
+    protected static bool ShowAccountId(Label line)
     {
         var supportKey = PlayerIdentity.SupportKey;
-        AccountId.SceneObject.SetActive(supportKey != null);
-        AccountId.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_AccountId").Replace("{0}", supportKey);
+        line.SceneObject.SetActive(supportKey != null);
+        line.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_AccountId").Replace("{0}", supportKey);
+        return supportKey != null;
+    }
 
+    /// <summary>The name button shows the player's name, or asks for one.</summary>
+    protected static void ShowName(TextButtonNode button)
+    {
         var name = PlayerIdentity.Name;
-        NameChangeButtonNode.Text.Text = name == "" ? AppInstance.TranslationHandler.GetValue("WorldSettings_ChooseName") : name;
+        button.Text.Text = name == "" ? AppInstance.TranslationHandler.GetValue("WorldSettings_ChooseName") : name;
     }
 }

@@ -13,7 +13,7 @@ public abstract class SettingsUISystem : SystemBase
     private static string ReportFormUrl =>
         $"{Settings.SupportSiteUrl}{TenvikLanguageTool.GetCodeByLanguage(DeviceInfo.Language).ToUpperInvariant()}/reports/136";
 
-    protected static void Bind(SettingsUINode panel, NameChangeOpenMode nameMode)
+    protected static void Bind(SettingsUINode panel, TextButtonNode nameButton, NameChangeOpenMode nameMode)
     {
         Bind(panel.MusicToggleNode, () => Preference.HasMusicEnabled, isOn => Preference.HasMusicEnabled = isOn);
         Bind(panel.SoundToggleNode, () => Preference.HasSoundEnabled, isOn => Preference.HasSoundEnabled = isOn);
@@ -24,7 +24,7 @@ public abstract class SettingsUISystem : SystemBase
         OnClick(panel.AGBButtonNode, () => PageLinks.Open(Settings.TermsPageUrl));
         OnClick(panel.ADSButtonNode, () => PageLinks.Open(Settings.PrivacyPageUrl));
         OnClick(panel.SupportButtonNode, () => PageLinks.Open(ReportFormUrl));
-        OnClick(panel.NameChangeButtonNode, () => OpenNamePopup(panel, nameMode));
+        OnClick(nameButton, () => OpenNamePopup(panel, nameMode));
     }
 
     protected static void OnClick(ButtonNode button, Action action) => button.Button.OnClick.Add(action);

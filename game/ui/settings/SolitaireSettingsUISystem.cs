@@ -9,7 +9,7 @@ public sealed class SolitaireSettingsUISystem : SettingsUISystem
 
     private static void Prepare(SolitaireSettingsUINode panel)
     {
-        Bind(panel, NameChangeOpenMode.ViaSolitaireSettings);
+        Bind(panel, panel.UserButtonNode, NameChangeOpenMode.ViaSolitaireSettings);
         panel.AchievementsButtonNode.Button.Interactable = AppInstance.AchievementHandler.AchievementsAvailable;
         OnClick(panel.AchievementsButtonNode, AppInstance.AchievementHandler.OpenAchievementInterface);
         OnClick(panel.LeaveButtonNode, () => OnSettingsUILeaveClicked(panel));

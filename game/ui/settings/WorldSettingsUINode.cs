@@ -18,6 +18,8 @@ public sealed class WorldSettingsUINode : SettingsUINode
     public SettingsAvatarController AvatarController { get; set; } = null!;
     public Image AvatarImage { get; set; } = null!;
     public Label BattleTag { get; set; } = null!;
+    public TextButtonNode NameChangeButtonNode { get; set; } = null!;
+    public Label AccountId { get; set; } = null!;
 
     /// <summary>A button for each language of the game, by its two-letter code; the one spoken is lit.</summary>
     public IReadOnlyDictionary<string, TextButtonNode> LanguageButtonNodes { get; set; } = new Dictionary<string, TextButtonNode>();
@@ -50,9 +52,10 @@ public sealed class WorldSettingsUINode : SettingsUINode
         FacebookManager.Logout();
     }
 
-    protected override void SetUserNameAndAccountId()
+    private void SetUserNameAndAccountId()
     {
-        base.SetUserNameAndAccountId();
+        ShowAccountId(AccountId);
+        ShowName(NameChangeButtonNode);
         var name = PlayerIdentity.Name;
         BattleTag.SceneObject.SetActive(name != "");
         BattleTag.Text = AppInstance.TranslationHandler.GetValue("WorldSettings_Battletag")
@@ -61,7 +64,7 @@ public sealed class WorldSettingsUINode : SettingsUINode
 
     protected override void Refresh()
     {
-        base.Refresh();
+        SetUserNameAndAccountId();
         SetUpAvatarPicker();
         ShowLogin(FacebookManager.UserLoggedIn);
         foreach (var (code, button) in LanguageButtonNodes)

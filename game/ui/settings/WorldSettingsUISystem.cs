@@ -7,7 +7,7 @@ public sealed class WorldSettingsUISystem : SettingsUISystem
 
     private static void Prepare(WorldSettingsUINode panel)
     {
-        Bind(panel, NameChangeOpenMode.ViaWorldSettings);
+        Bind(panel, panel.NameChangeButtonNode, NameChangeOpenMode.ViaWorldSettings);
         OnClick(panel.ExitButtonNode, () => OpenExitPopup(panel));
         OnClick(panel.CardBackSkinsButtonNode, OpenCardBacks);
         foreach (var (code, button) in panel.LanguageButtonNodes)

@@ -64,7 +64,7 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
     {
         if (!windowSetup || !needCooldownUpdate || IsClosing || (updateLimiter -= Clock.DeltaTime) >= 0) return;
         updateLimiter = 1;
-        needCooldownUpdate = ShowCountdown();
+        SetupCooldownTimer();
         if (needCooldownUpdate) return;
 
         OnCloseSignal.AddOnce(() => WorldAssetBonusSystem.Current?.CollectWithoutPins(Asset));
@@ -78,7 +78,7 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
 
     private void Fill()
     {
-        needCooldownUpdate = ShowCountdown();
+        SetupCooldownTimer();
         var isMaxLevel = Data.IsMaxLevel();
         Frame.Title.Text = isMaxLevel && Asset.SpriteVariants.Count < 2 ? Text("FirstAssetBonusPopup_Title") : Text("AssetBonus_AssetTier", Data.Level);
         Frame.Transform.LocalPosition = Vector3.Zero;
@@ -94,12 +94,12 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
         ShowPrices(Price(Data, wasPremium: false), Price(Data, wasPremium: true));
     }
 
-    /// <summary>True while time is left.</summary>
-    private bool ShowCountdown()
+    /// <summary>Writes the time until the bonus is due again; the countdown goes on while time is left.</summary>
+    private void SetupCooldownTimer()
     {
         var remaining = new BonusCooldown(Data).Remaining;
         CooldownCountdown.Text = Text("AssetBonus_TimeUntilNextCollection_new", "<sprite index=0>", remaining.ToCountdownForm());
-        return remaining > TimeSpan.Zero;
+        needCooldownUpdate = remaining > TimeSpan.Zero;
     }
 
     private void ShowPrices(int coins, int diamonds)

@@ -18,6 +18,9 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     private bool moveTransforms;
     private bool pressesCancelled;
 
+    // Where a glide or a scripted move set out from; a shift of the whole view, as the window's, moves it along.
+    private Vector2 routeStart;
+
     public static WorldBackgroundDrag? Instance { get; set; }
 
     /// <summary>Makes the next press pass by, once.</summary>
@@ -100,7 +103,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
         var before = Current;
         foreach (var layer in DraggableTransforms)
             layer.Position = Vector3.Min(layer.Position + offset.WithZ(), Vector3.Zero) with { Z = 0 };
-        positionAtPress += Current - before;
+        Carry(Current - before);
     }
 
     /// <summary>Moves the world at once, as far as that shows nothing beyond its edges.</summary>
@@ -108,7 +111,7 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     {
         var before = Current;
         MoveTo(before + Vector2.Max(offset, -Bounds?.RoomBeyondScreen ?? offset));
-        positionAtPress += Current - before;
+        Carry(Current - before);
     }
 
     public void RefreshCameraDragging()
@@ -165,6 +168,9 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
             OnPointerUp(null);
     }
 
+    /// <summary>A press, a glide and a scripted move go on from where the shifted view puts them.</summary>
+    private void Carry(Vector2 shift) => (positionAtPress, routeStart) = (positionAtPress + shift, routeStart + shift);
+
     private void MoveWithinBounds(Vector2 target, Vector2 direction)
     {
         // An axis stops once its border is in sight; the step that brings it there is taken whole.
@@ -185,11 +191,12 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
 
     private IEnumerator<Wait> FadeoutOutMovementCoroutine(Vector2 fling)
     {
-        var (start, way) = (Current, fling * World.CurveBackgroundDragFadeOutMovement.Evaluate(fling.Length()));
+        var way = fling * World.CurveBackgroundDragFadeOutMovement.Evaluate(fling.Length());
+        routeStart = Current;
         for (var elapsed = 0f; elapsed < GlideSeconds;)
         {
             elapsed = Math.Min(elapsed + Clock.DeltaTime, GlideSeconds);
-            MoveWithinBounds(start + way * elapsed / GlideSeconds, fling);
+            MoveWithinBounds(routeStart + way * elapsed / GlideSeconds, fling);
             yield return Wait.EndOfFrame;
         }
     }
@@ -212,13 +219,14 @@ public sealed class WorldBackgroundDrag : Component, IPressListener
     private IEnumerator<Wait> MoveCameraByVectorCoroutine(Vector2 way, float seconds)
     {
         ForbidMouseMovement = true;
-        var (start, ease) = (Current, Curve.Smooth((0, 0), (seconds, 1)));
-        var end = start + way * ease.Evaluate(WorldCamera.MoveSeconds);
+        var ease = Curve.Smooth((0, 0), (seconds, 1));
+        var toEnd = way * ease.Evaluate(WorldCamera.MoveSeconds);
+        routeStart = Current;
         for (var timer = 0f; timer <= seconds;)
         {
             timer += Clock.DeltaTime;
-            MoveTo(start + way * ease.Evaluate(timer));
-            World.CameraMovementHasFinished |= Vector2.Distance(Current, end) < ArrivalDistance;
+            MoveTo(routeStart + way * ease.Evaluate(timer));
+            World.CameraMovementHasFinished |= Vector2.Distance(Current, routeStart + toEnd) < ArrivalDistance;
             yield return Wait.EndOfFrame;
         }
 

@@ -3,9 +3,10 @@ namespace Morvale.Game.Worlds;
 /// <summary>Puts the chapter-end pin over the main character once a chapter's last quest is open.</summary>
 internal sealed class ChapterEndWatch(World3DCharacter character)
 {
-    private Routine? chapterEndPinRoutine;
+    /// <summary>The routine that waits for the world to place the pin, while it waits.</summary>
+    public Routine? ChapterEndPinRoutine { get; private set; }
 
-    private bool IsWaitingForWorld => chapterEndPinRoutine is { IsDone: false };
+    private bool IsWaitingForWorld => ChapterEndPinRoutine is { IsDone: false };
 
     public void Begin()
     {
@@ -27,18 +28,18 @@ internal sealed class ChapterEndWatch(World3DCharacter character)
         pin.SetQuest(quest);
     }
 
-    private void OnChapterEndQuestActivated(Quest quest)
+    public void OnChapterEndQuestActivated(Quest quest)
     {
         if (character == null) return;
 
         if (World.WorldInitialized) CreateChapterEndPin(quest);
-        else if (!IsWaitingForWorld) chapterEndPinRoutine = character.StartRoutine(CreateWhenWorldIsReady(quest));
+        else if (!IsWaitingForWorld) ChapterEndPinRoutine = character.StartRoutine(CreateWhenWorldIsReady(quest));
     }
 
     private IEnumerator<Wait> CreateWhenWorldIsReady(Quest quest)
     {
         yield return Wait.Until(() => World.WorldInitialized);
-        chapterEndPinRoutine = null;
+        ChapterEndPinRoutine = null;
         CreateChapterEndPin(quest);
     }
 }

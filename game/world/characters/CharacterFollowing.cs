@@ -52,7 +52,7 @@ public sealed class CharacterFollowing(World3DCharacter character)
         Record(Clock.PreciseTime);
 
         var master = Connected3DCharacterMaster;
-        if (master == null || master.Following.Trail.StepsBack(FollowDistance, Clock.PreciseTime) is not { } step) return;
+        if (master == null || !character.UpdateConnected3DCharacterSlave || master.Following.Trail.StepsBack(FollowDistance, Clock.PreciseTime) is not { } step) return;
 
         if (!master.Walk.StoppedOnWaypoint) WalkTo(step.Position, step.Yaw);
         else if (IsPet) RestAsPet(character.Animation.PlayIdle);
@@ -88,6 +88,7 @@ public sealed class CharacterFollowing(World3DCharacter character)
     /// <summary>Brings the followers to where the character has just been beamed.</summary>
     internal void GatherFollowers()
     {
+        character.UpdateConnected3DCharacterSlave = true;
         Trail.CollapseOnto(character.LocalPosition);
         if (Connected3DCharacterSlave.OrNull() is { } companion)
         {

@@ -118,6 +118,7 @@ public sealed class CharacterWalk(World3DCharacter character)
     public void EndPause()
     {
         PauseMovement = false;
+        character.UpdateConnected3DCharacterSlave = true;
         if (!IsPlayingPath) return;
 
         TimeToWait = 0;

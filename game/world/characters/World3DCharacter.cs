@@ -56,6 +56,11 @@ public sealed class World3DCharacter : Component
 
     public bool IsPlayingPath => Walk.IsPlayingPath;
 
+    /// <summary>A follower moves after its master only while this is set; set-up, the end of a pause and a beam set it.</summary>
+    public bool UpdateConnected3DCharacterSlave { get; set; }
+
+    public Routine? ChapterEndPinRoutine => ChapterEnd.ChapterEndPinRoutine;
+
     /// <summary>Where the model looks, in degrees: 0 at the viewer, 90 to the left. It is shown to the nearest step of 2.5°.</summary>
     public float Yaw
     {
@@ -100,6 +105,7 @@ public sealed class World3DCharacter : Component
     {
         if (initialized) return;
 
+        UpdateConnected3DCharacterSlave = true;
         StartFilming();
         Animation.PlayFirst();
         if (Data.Waypoints.Count == 0) Walk.AddWaypoint(LocalPosition, 0);
@@ -140,6 +146,9 @@ public sealed class World3DCharacter : Component
     public void BeamToAsset(WorldAsset asset, bool talkAfterBeam, float delay) => Beam.Start(asset, talkAfterBeam, delay);
 
     public void CreateChapterEndPin(Quest quest) => ChapterEnd.CreateChapterEndPin(quest);
+
+    /// <summary>Places the pin now, or once the world is ready.</summary>
+    public void OnChapterEndQuestActivated(Quest quest) => ChapterEnd.OnChapterEndQuestActivated(quest);
 
     protected override void OnEnable() => Walk.Resume();
 

@@ -18,22 +18,27 @@ public sealed class WorldParkPlan : Component
     // The stand tinted by the last press.
     private static WorldSelectorController? lastHighlighted;
 
-    private Routine? showRoutine;
-    private Routine? hideRoutine;
-    private bool firstOpen = true;
-
     public static WorldParkPlan Instance { get; private set; } = null!;
 
     public static bool IsEnabledAndVisible { get; private set; }
 
     public static Signal OnParkPlanHidden { get; } = new();
 
+    /// <summary>Until the player closes the plan with both booster lessons seen, which centres the park once.</summary>
+    public bool FirstOpen { get; private set; } = true;
+
+    /// <summary>The book opening, or none.</summary>
+    public Routine? ShowRoutine { get; private set; }
+
+    /// <summary>The book closing until its fade has ended, or none.</summary>
+    public Routine? HideRoutine { get; private set; }
+
     /// <summary>The book has finished opening and is not closing yet.</summary>
-    public bool IsOpen => IsEnabledAndVisible && showRoutine is { IsDone: true } && !IsHiding;
+    public bool IsOpen => IsEnabledAndVisible && ShowRoutine == null && !IsHiding;
 
     private static SessionHandler Session => MorvaleSolitaireApp.AppInstance.SessionHandler;
 
-    private bool IsHiding => hideRoutine is { IsDone: false };
+    private bool IsHiding => HideRoutine != null;
 
     /// <summary>The current world is always open, or a plan without its close button could not be left.</summary>
     public static bool CanEnter(WorldId world) =>
@@ -51,10 +56,18 @@ public sealed class WorldParkPlan : Component
 
     public void OnClickClose() => Close(canManipulateFirstOpen: true, playSound: true);
 
-    public void PlayFirstThemeUnlock() => Stands.Find(stand => stand.WorldId == WorldId.Maerchen).OrNull()?.AnimateStandFee();
+    public void PlayFirstThemeUnlock()
+    {
+        if (Stands.Find(stand => stand.WorldId == WorldId.Maerchen).OrNull() is { } stand)
+            stand.AnimateStandFee(stand.MarkUnlockPlayed);
+    }
 
-    public void HighlightWorldSelector(WorldId? world, float strength) =>
-        Stands.ForEach(stand => stand.HighlightSelector(stand.WorldId == world ? strength : 0));
+    public void HighlightWorldSelector(WorldId? world, float strength)
+    {
+        var shade = Math.Clamp((int)(strength * 80), 0, 255);
+        foreach (var stand in Stands)
+            stand.HighlightSelector(stand.WorldId == world ? Color.FromBytes(shade, shade, shade) : Color.FromBytes(0, 0, 0, 1));
+    }
 
     protected override void OnWake()
     {
@@ -75,7 +88,8 @@ public sealed class WorldParkPlan : Component
 
     private void Open(bool showXButton)
     {
-        hideRoutine?.Stop();
+        HideRoutine?.Stop();
+        HideRoutine = null;
         Group.KillTweens();
         IsEnabledAndVisible = true;
         AudioSystem.AllowSoundPlayback = false;
@@ -84,13 +98,13 @@ public sealed class WorldParkPlan : Component
         Book.StartFilming();
         Group.BlocksHits = true;
         WorldBackgroundDrag.Instance.OrNull()?.ForbidMouseMovement = true;
-        if (showRoutine is not { IsDone: false }) showRoutine = StartRoutine(OpenBook());
+        ShowRoutine ??= StartRoutine(OpenBook());
     }
 
     private IEnumerator<Wait> OpenBook()
     {
         foreach (var stand in Stands.Where(stand => !stand.Animating))
-            stand.Initialize(locked: !stand.IsUnlocked || !stand.HasPlayedUnlock);
+            Initialize(stand, locked: !stand.IsUnlocked || !stand.HasPlayedUnlock);
         Group.FadeTo(1, FadeSeconds).Eased(Ease.InOutQuad);
         VirtualCurrencyContainer.Scaled(0);
         yield return Wait.Seconds(0.3f);
@@ -102,31 +116,46 @@ public sealed class WorldParkPlan : Component
         {
             stand.ShowName(true);
             if (CutsceneManager.IsEnabledAndVisible || !stand.IsUnlocked) stand.ShowLock();
-            else if (!stand.HasPlayedUnlock) stand.AnimateStandFee();
+            else if (!stand.HasPlayedUnlock) stand.AnimateStandFee(stand.MarkUnlockPlayed);
         }
 
         if (CanEnter(WorldId.Home)) Book.ShowHomeButton();
+        ShowRoutine = null;
+    }
+
+    private void Initialize(WorldSelectorController stand, bool locked)
+    {
+        stand.Initialize(locked);
+        stand.EventShowParticles -= OnShowParticles;
+        if (locked) stand.EventShowParticles += OnShowParticles;
+    }
+
+    private void OnShowParticles(WorldSelectorController stand)
+    {
+        stand.EventShowParticles -= OnShowParticles;
+        stand.ShowParticles();
     }
 
     private void Close(bool canManipulateFirstOpen, bool playSound)
     {
         if (IsHiding) return;
 
-        showRoutine?.Stop();
+        ShowRoutine?.Stop();
+        ShowRoutine = null;
         AudioSystem.AllowSoundPlayback = true;
         Stands.ForEach(stand => stand.StopAnimation());
         if (canManipulateFirstOpen) CentreWorldOnce();
         VideoAdsManager.CheckForDayliBonusRole();
-        hideRoutine = StartRoutine(CloseBook(canManipulateFirstOpen, playSound));
+        HideRoutine = StartRoutine(CloseBook(canManipulateFirstOpen, playSound));
     }
 
     private void CentreWorldOnce()
     {
-        if (!firstOpen || !TutorialManager.HaveTutorialsBeenFinished(TutorialID.BoosterMagicWand, TutorialID.JokerBooster))
+        if (!FirstOpen || !TutorialManager.HaveTutorialsBeenFinished(TutorialID.BoosterMagicWand, TutorialID.JokerBooster))
             return;
 
         World.MoveCameraToWorldCenter(0, null);
-        firstOpen = false;
+        FirstOpen = false;
     }
 
     private IEnumerator<Wait> CloseBook(bool byPlayer, bool playSound)
@@ -160,6 +189,7 @@ public sealed class WorldParkPlan : Component
     {
         (Group.Alpha, Group.BlocksHits) = (0, false);
         ContainerContent.SetActive(false);
+        HideRoutine = null;
     }
 
     private void Point(Vector2 screenPoint, ParkPlanWorldSelectorAction action)
@@ -172,14 +202,14 @@ public sealed class WorldParkPlan : Component
         if (hit == null)
         {
             // Off the book altogether: the pressed stand lets go of its tint; over any other part of it, it keeps it.
-            lastHighlighted.OrNull()?.HighlightSelector(0);
+            lastHighlighted.OrNull()?.HighlightSelector(Color.FromBytes(0, 0, 0, 0));
             lastHighlighted = null;
         }
         else if (isRelease && hit == Book.HomeButton) OnClickHomeButton();
         else if (isRelease && stand != null) OnSelectorControllerClicked(stand);
         else if (action == ParkPlanWorldSelectorAction.OnPointerDown && stand != null)
         {
-            stand.HighlightSelector(1);
+            stand.HighlightSelector(Color.FromBytes(80, 80, 80));
             lastHighlighted = stand;
         }
     }

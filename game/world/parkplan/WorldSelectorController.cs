@@ -19,6 +19,9 @@ public sealed class WorldSelectorController : Component
 
     private Routine? animationRoutine;
 
+    /// <summary>Raised when the unlock reaches the stand, as the lock has gone.</summary>
+    public event Action<WorldSelectorController>? EventShowParticles;
+
     public bool Animating => animationRoutine is { IsDone: false };
 
     public bool IsUnlocked => WorldParkPlan.CanEnter(WorldId);
@@ -37,12 +40,17 @@ public sealed class WorldSelectorController : Component
 
     public void HideLock() => Lock.SceneObject.SetActive(false);
 
+    /// <summary>Keeps the lock over its place on the stand.</summary>
+    public void UpdateLockPosition() => Follow(Lock.Transform, Stand.JointPosition("lock"), FlipLock);
+
+    public void ShowParticles() => Particles.OrNull()?.Play();
+
     public void ShowName(bool isShown) => NamePlate.FadeTo(isShown ? 1 : 0, LabelFadeSeconds);
 
-    /// <summary>Plays the unlock, which then counts as seen.</summary>
-    public void AnimateStandFee()
+    /// <summary>Plays the unlock, unless it plays already; the action follows its end.</summary>
+    public void AnimateStandFee(Action onDone)
     {
-        if (!Animating) animationRoutine = StartRoutine(PlayUnlockAnimation());
+        if (!Animating) animationRoutine = StartRoutine(PlayUnlockAnimation(onDone));
     }
 
     public void StopAnimation()
@@ -52,7 +60,8 @@ public sealed class WorldSelectorController : Component
         animationRoutine!.Stop();
         HideLock();
         Particles.Stop(clear: true);
-        FinishUnlock();
+        Initialize(locked: false);
+        MarkUnlockPlayed();
     }
 
     public void DoPunchScale()
@@ -61,7 +70,8 @@ public sealed class WorldSelectorController : Component
         Stand.Transform.PunchScale(new Vector3(0.08f), 1, vibrato: 5, elasticity: 0);
     }
 
-    public void HighlightSelector(float strength) => Stand.Glow = Maths.Clamp01(strength * 80 / 255);
+    /// <summary>Tints the stand: its brightness is the tint's red.</summary>
+    public void HighlightSelector(Color tint) => Stand.Glow = tint.R;
 
     /// <summary>Only where a frame would move what it keeps over the stand, as while the book opens or the window changes.</summary>
     protected override bool NeedsFrames =>
@@ -72,7 +82,7 @@ public sealed class WorldSelectorController : Component
     // Placed again only where it moved: placing makes garbage, and the book at rest still sees frames for the motes.
     protected override void OnLateUpdate()
     {
-        Follow(Lock.Transform, Stand.JointPosition("lock"), FlipLock);
+        UpdateLockPosition();
         Follow(Particles.Transform, Stand.JointPosition("lock"));
         Follow(NamePlate.Transform, Stand.JointPosition("name"));
     }
@@ -82,17 +92,25 @@ public sealed class WorldSelectorController : Component
         if (!Book.IsPlaced(overlay, point, isMirrored)) Book.Place(overlay, point, isMirrored);
     }
 
-    private IEnumerator<Wait> PlayUnlockAnimation()
+    public IEnumerator<Wait> PlayUnlockAnimation(Action onDone)
     {
         Initialize(locked: true);
         if (Lock.SceneObject.IsActive)
             yield return Wait.For(Progress(TimeForLockHide, share => LockDissolve.Progress = share));
         HideLock();
-        Particles.Play();
+        EventShowParticles?.Invoke(this);
         yield return Wait.For(Progress(TimeForAnimation, share => Stand.Greyness = 1 - share));
         yield return Wait.Seconds(AfterglowSeconds);
         Particles.Stop();
-        FinishUnlock();
+        Initialize(locked: false);
+        onDone();
+    }
+
+    /// <summary>The world's unlock counts as seen, and is saved so.</summary>
+    public void MarkUnlockPlayed()
+    {
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId] = true;
+        WorldManager.TriggerAnimationSave();
     }
 
     private static IEnumerator<Wait> Progress(float seconds, Action<float> show)
@@ -104,12 +122,5 @@ public sealed class WorldSelectorController : Component
         }
 
         show(1);
-    }
-
-    private void FinishUnlock()
-    {
-        Initialize(locked: false);
-        WorldManager.WorldUnlockAnimationsPlayed[WorldId] = true;
-        WorldManager.TriggerAnimationSave();
     }
 }

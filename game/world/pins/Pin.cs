@@ -20,7 +20,8 @@ public abstract class Pin : Component, IPressListener
     private double updateAt = double.NaN;
     private Action? onDissolved;
 
-    public abstract PinIdentityId PinIdentityId { get; }
+    /// <summary>The kind of pin; a quest pin's until the pin is initialised as its own kind.</summary>
+    public PinIdentityId PinIdentityId { get; private set; }
 
     public PinAnimationId PinAnimationState { get; private set; }
 
@@ -35,6 +36,9 @@ public abstract class Pin : Component, IPressListener
 
     protected virtual float Lift => 0;
 
+    /// <summary>The kind that initialising the pin makes it.</summary>
+    protected abstract PinIdentityId Kind { get; }
+
     private bool IsDissolving => PinAnimationState == PinAnimationId.Dissolve;
 
     private bool CanSwell => !IsDissolving && wobbleRoutine is not { IsDone: false };
@@ -42,11 +46,14 @@ public abstract class Pin : Component, IPressListener
     public virtual void Initialize(WorldAsset asset)
     {
         updateAt = Clock.PreciseTime + Chance.Value;
+        SetPinIdentity(Kind);
         SetCurrentWorldAsset(asset);
         PopIn();
     }
 
     public void SetCurrentWorldAsset(WorldAsset asset) => (CurrentWorldAsset, gotWorldAsset) = (asset, true);
+
+    public void SetPinIdentity(PinIdentityId id) => PinIdentityId = id;
 
     public void SetParent(Transform parent) => Transform.SetParent(parent, keepWorld: true);
 
@@ -55,7 +62,8 @@ public abstract class Pin : Component, IPressListener
     public void PopIn()
     {
         if (CanvasGroup.Alpha > 0 || !IsRunning) return;
-        Play(PinAnimationId.PopIn, CurvePopIn, t => CanvasGroup.Alpha = Math.Min(1, CanvasGroup.Alpha + 2 * t));
+        PinAnimationState = PinAnimationId.PopIn;
+        StartRoutine(Pop(CurvePopIn, t => CanvasGroup.Alpha = Math.Min(1, CanvasGroup.Alpha + 2 * t)));
     }
 
     /// <summary>Pops the pin out and destroys it. A pin that is already dissolving ignores this, and never calls back.</summary>
@@ -66,9 +74,7 @@ public abstract class Pin : Component, IPressListener
         if (IsDissolving) return;
 
         StopAllRoutines();
-        onDissolved = onDone;
-        var halfScale = Transform.LocalScale.X / 2;
-        Play(PinAnimationId.Dissolve, CurvePopOut, t => CanvasGroup.Alpha -= Transform.LocalScale.X < halfScale ? Math.Min(t, CanvasGroup.Alpha) : 0);
+        StartRoutine(PopOutCoroutine(onDone));
     }
 
     public void Wobble()
@@ -177,10 +183,16 @@ public abstract class Pin : Component, IPressListener
         Transform.Position = CurrentWorldAsset.Transform.Position + new Vector3(0, Lift, 0);
     }
 
-    private void Play(PinAnimationId animation, Curve curve, Action<float> fade)
+    /// <summary>
+    /// Shrinks the pin away, fading it once it is below half its size, then lets its asset forget it, calls back and
+    /// destroys it. The pin counts as dissolving from the call on, also while its sleeping world holds the routine back.
+    /// </summary>
+    protected virtual IEnumerator<Wait> PopOutCoroutine(Action? onDone)
     {
-        PinAnimationState = animation;
-        StartRoutine(Pop(curve, fade));
+        onDissolved = onDone;
+        PinAnimationState = PinAnimationId.Dissolve;
+        var halfScale = Transform.LocalScale.X / 2;
+        return Pop(CurvePopOut, t => CanvasGroup.Alpha -= Transform.LocalScale.X < halfScale ? Math.Min(t, CanvasGroup.Alpha) : 0);
     }
 
     private IEnumerator<Wait> Pop(Curve curve, Action<float> fade)

@@ -5,7 +5,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Marks a finished building that waits to be unveiled.</summary>
 public sealed class PinBuildTimeUnlock : Pin
 {
-    public override PinIdentityId PinIdentityId => PinIdentityId.UnlockPin;
+    protected override PinIdentityId Kind => PinIdentityId.UnlockPin;
 
     public Image ImageBackground { get; set; } = null!;
 

@@ -10,7 +10,7 @@ public sealed class PinChapterEnd : Pin
 
     public static PinChapterEnd? Instance { get => field.OrNull(); private set; }
 
-    public override PinIdentityId PinIdentityId => PinIdentityId.ChapterEnd;
+    protected override PinIdentityId Kind => PinIdentityId.ChapterEnd;
 
     public SceneObject FinishedIcon { get; set; } = null!;
 

@@ -14,7 +14,7 @@ public sealed class PinPetHotel : Pin
         RewardAvailable = 1,
     }
 
-    public override PinIdentityId PinIdentityId => PinIdentityId.PetHotel;
+    protected override PinIdentityId Kind => PinIdentityId.PetHotel;
 
     public Image ImagePin { get; set; } = null!;
 

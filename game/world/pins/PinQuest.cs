@@ -5,7 +5,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Marks the asset that an open quest builds; its icon lights up when the quest can be started.</summary>
 public sealed class PinQuest : Pin
 {
-    public override PinIdentityId PinIdentityId => PinIdentityId.QuestPin;
+    protected override PinIdentityId Kind => PinIdentityId.QuestPin;
 
     public Image ImageBackground { get; set; } = null!;
 

@@ -7,7 +7,7 @@ public sealed class PinSignPost : Pin
 
     private RenderTexture? renderTexture;
 
-    public override PinIdentityId PinIdentityId => PinIdentityId.SignPost;
+    protected override PinIdentityId Kind => PinIdentityId.SignPost;
 
     public List<WorldToPin> WorldToPins { get; set; } = [];
 

@@ -3,7 +3,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Marks the shop for card backs.</summary>
 public sealed class PinSkinShop : Pin
 {
-    public override PinIdentityId PinIdentityId => PinIdentityId.CardSkinShop;
+    protected override PinIdentityId Kind => PinIdentityId.CardSkinShop;
 
     protected override void OnTap()
     {

@@ -5,7 +5,7 @@ public sealed class PinTimer : Pin
 {
     private float timerUpdateLabel;
 
-    public override PinIdentityId PinIdentityId => PinIdentityId.Timer;
+    protected override PinIdentityId Kind => PinIdentityId.Timer;
 
     public Label TextTimer { get; set; } = null!;
 

@@ -3,7 +3,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Marks an asset that can be upgraded; its bar fills while the asset's bonus cools down.</summary>
 public sealed class PinUpgrade : Pin
 {
-    public override PinIdentityId PinIdentityId => PinIdentityId.UpgradePin;
+    protected override PinIdentityId Kind => PinIdentityId.UpgradePin;
 
     public SceneObject FillBarContainer { get; set; } = null!;
 

@@ -3,7 +3,7 @@ namespace Morvale.Game.Worlds;
 /// <summary>Marks an asset whose bonus can be collected now or soon.</summary>
 public sealed class PinWorldAssetBonus : Pin
 {
-    public override PinIdentityId PinIdentityId => PinIdentityId.AssetBonus;
+    protected override PinIdentityId Kind => PinIdentityId.AssetBonus;
 
     public Image CooldownFill { get; set; } = null!;
 

@@ -209,7 +209,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWith<EventHighscorePopupNode>(popup => popup.CloseButtonNode);
         CloseWith<FacebookLegalsPopupNode>(popup => popup.CloseIconButtonNode);
         CloseWith<FacebookOverviewPopupNode>(popup => popup.CloseIconButtonNode);
-        PreparePlayerNamePopups();
+        Observe<PlayerNamePopupNode>(PreparePlayerNamePopupNode);
         CloseWithGirlHidden<UserRatingPopupNode>(popup => popup.CloseButtonNode, popup => popup.HideGirl());
         Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);

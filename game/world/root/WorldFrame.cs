@@ -7,9 +7,16 @@ internal sealed class WorldFrame(World world)
     private const float ZoomPerWheelStep = 0.1f;
     private const float ZoomPerPinchPixel = 0.0025f;
 
+    // Less than a layer's place comes back as after it was set, more than any move of the player's.
+    private const float Moved = 0.5f;
+
     private double stampAt;
     private float pinchDistance;
     private Vector2? knownScreen;
+
+    // The point of the world that was in the middle before the window changed shape, and where the layers stood once they
+    // had followed: a shape that shows an edge holds the view short of that point, and the next shape goes on from it.
+    private (Vector3 Focus, Vector2 Placed, float Scale)? followed;
 
     /// <summary>
     /// All else that it does comes with input or with the window's events, which bring frames of their own; while a popup is
@@ -78,7 +85,12 @@ internal sealed class WorldFrame(World world)
         if (before == Screen.Size)
             return;
 
-        world.Drag.Shift((Screen.Size - before) / 2);
+        var (layers, scale) = (world.Foreground, world.Foreground.WorldScale.X);
+        var focus = followed is { } kept && Vector2.Distance(kept.Placed, WorldBackgroundDrag.Position) < Moved && kept.Scale == scale
+            ? kept.Focus
+            : layers.ToLocal((before / 2).WithZ());
+        world.Drag.Shift(Screen.Size / 2 - layers.ToWorld(focus).Xy());
+        followed = (focus, WorldBackgroundDrag.Position, scale);
         if (before.X > before.Y != World.IsLandscape)
             World.RaiseRatioSwitched();
     }

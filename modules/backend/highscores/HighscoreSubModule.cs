@@ -38,7 +38,7 @@ public sealed class HighscoreSubModule : ISubModule
         {
             Log.Info($"trying sending cached highscore of type {type} with value {score} ...");
             var body = RequestBody.OfPlayer().AppendText("type", type).AppendValue("score", score).AppendDeviceId();
-            BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.AddHighscore, _ => OnSubmitted(type, score));
+            BackendCoreModule.StartRoutineToPostToServer(body.Compress(), ApiCalls.AddHighscore, _ => OnSubmitHighscoresSuccess(type, score));
         }
     }
 
@@ -78,17 +78,22 @@ public sealed class HighscoreSubModule : ISubModule
             RequestBody.OfPlayer().AppendText("type", type).AppendDeviceId().Compress(), url, DeserializeHighscores);
     }
 
-    private static void OnSubmitted(string type, int score)
+    /// <summary>
+    /// Takes a sent type out of the cache and asks again for a ranking that waits. Given the score that went out, a newer
+    /// score of the type that was added meanwhile stays cached to be sent in its turn.
+    /// </summary>
+    public static void OnSubmitHighscoresSuccess(string scoreType, int? sentScore = null)
     {
-        // A score that was added while this one was under way still has to be sent.
-        var cache = ReadCache();
-        if (cache.Count > 0)
-            Log.Info("SUCCESS sending cached highscores...");
-        if (cache.TryGetValue(type, out var cached) && cached == score)
+        if (PreferenceStore.HasKey(CacheKey))
         {
-            cache.Remove(type);
-            WriteCache(cache);
-            Log.Info($"removed highscore type {type} from cache because submission was successfull.");
+            Log.Info("SUCCESS sending cached highscores...");
+            var cache = ReadCache();
+            if (cache.TryGetValue(scoreType, out var cached) && (sentScore == null || cached == sentScore))
+            {
+                cache.Remove(scoreType);
+                WriteCache(cache);
+                Log.Info($"removed highscore type {scoreType} from cache because submission was successfull.");
+            }
         }
 
         // A ranking that waits asks again after each success; it goes out once nothing is cached any more.

@@ -16,7 +16,7 @@ internal static class SaveRequest
         body.AppendValue("premium", BackendCoreModule.PlayerPremium)
             .AppendJson("blobs", blobs)
             .AppendDeviceId()
-            .AppendValue("savegameOverwritten", false);
+            .AppendValue("savegameOverwritten", BackendCoreModule.SaveOverwritten);
         if (quitSave)
             body.AppendValue("quitSave", 1);
         if (quitSave && module.SupportLoad)

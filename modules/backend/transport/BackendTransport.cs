@@ -61,7 +61,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         }
 
         BackendLog.Error($"SaveModule GetFromServer Error: {request?.Error} on url {call.Url}");
-        GoOffline(call, maintenance: false);
+        TryToSetModuleOffline(call, maintenance: false);
         call.TryToInvokeFailMethod();
     }
 
@@ -169,7 +169,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
     {
         call.TryToInvokeFailMethod();
         TryForMultiDeviceCheck(call);
-        GoOffline(call, maintenance: false);
+        TryToSetModuleOffline(call, maintenance: false);
     }
 
     private void HandlePostError(BackendCall call, WebRequest request, bool canHandleErrorResponse)
@@ -190,7 +190,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         }
 
         if (request.Status == Unavailable)
-            GoOffline(call, maintenance: false);
+            TryToSetModuleOffline(call, maintenance: false);
         else if (request.Status == NotFound)
             TryForMultiDeviceCheck(call);
     }
@@ -203,7 +203,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         {
             call.TryToInvokeFailMethod();
             if (reply != null)
-                GoOffline(call, maintenance: true);
+                TryToSetModuleOffline(call, maintenance: true);
             return;
         }
 
@@ -214,6 +214,8 @@ internal sealed class BackendTransport(BackendCoreModule module)
                 "PostToServer: Error trying to handle received notifications calling {0}\n{1}");
 
         module.Connection.NoteReply();
+        if (call.Url == ApiCalls.Save)
+            BackendCoreModule.SaveOverwritten = false;
         Report(call, request);
     }
 
@@ -224,7 +226,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         if (reply is not { Maintenance: false })
         {
             if (reply != null)
-                GoOffline(call, maintenance: true);
+                TryToSetModuleOffline(call, maintenance: true);
             call.TryToInvokeFailMethod();
             return;
         }
@@ -234,7 +236,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         Report(call, request);
     }
 
-    private void GoOffline(BackendCall call, bool maintenance) =>
+    private void TryToSetModuleOffline(BackendCall call, bool maintenance) =>
         call.Try(
             () => module.Connection.SetOffline(call.Repeat, maintenance),
             "PostToServer: Error trying to set module to offline calling {0}.\n{1}");

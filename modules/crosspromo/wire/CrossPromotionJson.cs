@@ -2,16 +2,12 @@ using Newtonsoft.Json;
 
 namespace Morvale.Modules.CrossPromo;
 
-/// <summary>Reads and writes the module's records; stored and sent lists are wrapped in an object under "Data".</summary>
+/// <summary>Reads and writes the module's records; stored and sent lists are <see cref="Apps"/> and <see cref="CrossPromotionInstallations"/>.</summary>
 internal static class CrossPromotionJson
 {
     private static readonly JsonSerializerSettings WithoutNulls = new() { NullValueHandling = NullValueHandling.Ignore };
 
-    public static string Wrap<T>(List<T> list) => Write(new Wrapper<T>(list));
-
     public static string Write(object value) => JsonConvert.SerializeObject(value);
-
-    public static List<T> Unwrap<T>(string json) => Read<Wrapper<T>>(json)?.Data ?? [];
 
     public static T? Read<T>(string json) where T : class => Read<T>(json, out _);
 
@@ -29,6 +25,4 @@ internal static class CrossPromotionJson
             return null;
         }
     }
-
-    private sealed record Wrapper<T>(List<T>? Data);
 }

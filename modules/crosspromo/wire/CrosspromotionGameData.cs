@@ -1,7 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Morvale.Modules.CrossPromo;
 
 /// <summary>Which game and player the cross promotion is for.</summary>
@@ -14,9 +10,4 @@ public sealed record CrosspromotionGameData(int GameId, string UserId, int Curre
         + $$"""
             "lang":"{{Lang}}","os":"{{OS}}","store":"{{Store}}","userId":"{{UserId}}"}
             """;
-
-    /// <summary>The proof of an install, which the server checks.</summary>
-    [SuppressMessage("Security", "CA5350", Justification = "The proof of an install is SHA-1 on the wire.")]
-    public string CalculateHash(int targetGameId) => Convert.ToHexStringLower(
-        SHA1.HashData(Encoding.ASCII.GetBytes($"{UserId}{GameId}{targetGameId}{CrosspromotionConstants.SECRET}")));
 }

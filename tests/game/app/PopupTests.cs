@@ -69,6 +69,24 @@ public sealed class PopupTests
         float Shade() => MathF.Round(layer.BackgroundClickNode.Image.Color.A, 3);
     });
 
+    // A message whose inner headline is empty is never handed to the popup system: it is not shown, nor queued before the
+    // one that follows it.
+    [Fact]
+    public void AMessageWithoutAllThreeTextsIsNeitherShownNorQueued() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var silent = MessagePopupNode.Open("Head", "", "Body")!;
+        game.StepSeconds(2);
+        Assert.Equal((true, false), (silent != null, layer.IsRaycastTarget));
+
+        var next = ShortMessagePopupNode.Open("Next")!;
+        Assert.Same(next, game.WaitForPopup<AppPopupNode>());
+        game.ClosePopup();
+        game.StepSeconds(2);
+        Assert.Equal((true, false, 0f), (silent != null, layer.IsRaycastTarget, silent!.Transform.LocalScale.X));
+    });
+
     [Theory]
     [InlineData(PopupId.InsufficientVirtualCurrency)]
     [InlineData(PopupId.InsufficientHealthCurrency)]
@@ -168,5 +186,54 @@ public sealed class PopupTests
         Assert.DoesNotContain(log.Texts, line => line.Contains("unknown", StringComparison.Ordinal));
 
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+    });
+
+    // An offer paid in coins books the price, then each reward by its name; a one-time offer is noted each time it is
+    // bought. A diamond package's extra rewards follow its diamonds, its coins by the reward's own name. Without the coins
+    // the offer grants and books nothing, and the shortage popup sends the player to the coin shop.
+    [Fact]
+    public void OffersAndExtraRewardsOfAPackageAreBookedRowByRow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.VeduvOzud] = 250 } });
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        var app = MorvaleSolitaireApp.AppInstance;
+        const string Package = "game.morvale.solitaire.t11";
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [
+              { "Id": 9001, "ShopPackageId": 5, "OffersPackageId": 3, "IsOneTimePurchase": true,
+                "Price": { "Id": 1, "Amount": 100 }, "OffersReward": [{ "Id": 0, "Amount": 40 }, { "Id": 6, "Amount": 600 }] }
+            ]
+            """);
+        app.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.DiamondBits).OfType<DiamondBitsShopPackageDefine>()
+            .Single(define => define.PaymentItemPackageId == Package).OffersReward =
+            [new() { Id = OffersRewardId.ZorevAvuzo, Amount = 5 }, new() { Id = OffersRewardId.Health, Amount = 1 }];
+        var offer = app.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.Offers).OfType<OffersShopPackageDefine>().Single(define => define.Id == 9001);
+        var rows = new List<string>();
+        LoggingSubModul.EventLogged += row => rows.Add($"{row.Text}|{row.Action}|{row.Target}|{row.Value}|{row.Money}");
+        var popups = app.SystemHandler.Get<AppPopupUISystem>()!;
+
+        popups.OnOfferPackagePaymentSuccessfully(offer);
+        popups.OnOfferPackagePaymentSuccessfully(offer);
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product(Package));
+        var diamonds = PurchaseGrants.ToDiamonds(BackendCore.Instance.TryToGetPaymentItem(Package, out var item) ? item.BonusValue : 0);
+        string[] offerRows =
+            ["VeduvOzud|Spend|ForOfferPackage|100|0", "VeduvOzud|Receive|ByOfferPackage|40|0", "HealthBitsUnlimited|Receive|ByOfferPackage|600|0"];
+        Assert.Equal(
+            [
+                .. offerRows, .. offerRows,
+                $"{Package}|BoughtPackage|DiamondPackage|1|{diamonds}", $"DiamondBits|Receive|ByPaymentPackage|{diamonds}|0",
+                "ZorevAvuzo|Receive|ByPaymentPackage|5|0", "HealthBits|Receive|ByPaymentPackage|1|0",
+            ],
+            rows);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("OneTimeOffersPurchased", out string? bought));
+        Assert.Equal("[3,3]", bought);
+        Assert.Equal(250 - 200 + 80 + 5, app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+
+        rows.Clear();
+        app.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 99 - 135);
+        popups.OnOfferPackagePaymentSuccessfully(offer);
+        Assert.Equal(99, app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud));
+        Assert.Empty(rows);
+        Assert.Equal(ShopPackageId.VeduvOzud, game.WaitForPopup<ShopPopupNode>().StartShopPackageId);
     });
 }

@@ -352,7 +352,8 @@ public sealed class WorldEditorTests
         Assert.Equal(new Vector2(40, 0), asset.AssetData.AlternativeAssets.Single().OffsetPosition);
     });
 
-    // The animation's speed is typed in per cent; a pause's end never lies before its start, and an unreadable time saves nothing.
+    // The animation's speed is typed in per cent; a pause's end never lies before its start, and an unreadable time shows the
+    // stored one again while the other field still saves.
     [Fact]
     public void AnAnimationsSpeedAndPausesKeepToTheirRanges() => Scenario.Run(game =>
     {
@@ -374,9 +375,15 @@ public sealed class WorldEditorTests
             game.Click("Save");
             game.Enter(field, typed);
             game.Step();
-            Assert.Equal((field, typed, speed, minimum, maximum, seen, typed != "abc"),
+            Assert.Equal((field, typed, speed, minimum, maximum, seen, true),
                 (field, typed, record.SpeedAnimationPlayback, record.AnimationPauseMinimum, record.AnimationPauseMaximum, Shown(field), !files.SaveButtonClicked));
         }
+
+        // The pause's handler reads both fields, and saves unless neither reads.
+        game.Click("Save");
+        files.Input2DAnimationWaitingTimeMinimum.SetWithoutNotify("x");
+        game.Enter("PauseMaximum", "abc");
+        Assert.Equal(("1.5", "5", true), (Shown("PauseMinimum"), Shown("PauseMaximum"), files.SaveButtonClicked));
 
         game.Choose("PlaybackMode", 1);
         Assert.Equal(WorldAssetAnimationOverridePlaybackMode.PingPong, record.OverridePlaybackMode);
@@ -849,6 +856,115 @@ public sealed class WorldEditorTests
         Assert.Equal((true, (WorldAsset?)null), (WorldEditor.IsBackgroundActive, WorldEditor.CurrentlySelectedAsset));
         editor.OnSwitchBackgroundForeground();
         Assert.False(WorldEditor.IsBackgroundActive);
+    });
+
+    // The fields' handlers by their names, each reading its own control: nothing while no asset is selected; the secondary
+    // type, the slider's scale shown in the field, a typed scale held to 5 and an unreadable one shown back unsaved; both
+    // cut fields read at once; a refused building id shown back in both id fields; a character's flag flipped whatever its
+    // toggle shows, with the chosen pet and an id; the sign post's world taken without a save.
+    [Fact]
+    public void TheFieldsHandlersReadTheirControlsAndSaveWhereTheySay() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        WorldEditor.SelectAndSetupAsset(null);
+        Action[] handlers = [editor.OnChangeAssetType, editor.OnChangedAssetSecondaryType, editor.OnChangeAssetScaleSlider,
+            editor.OnEnterAssetScale, editor.OnEnterPixelCutLeft, editor.OnEnterDepthOffset, editor.OnChangeObjectID,
+            editor.OnEnter2DAnimationSpeed, editor.OnChange3DCharacterUnlockableState, editor.OnEnterUpgradePriceDiamonds];
+        Array.ForEach(handlers, handler => handler());
+        Assert.True(editor.SaveButtonClicked);
+
+        var cottage = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var record = cottage.AssetData;
+        void Saves(bool expected, Action handler)
+        {
+            if (!editor.SaveButtonClicked) game.Click("Save");
+            handler();
+            Assert.Equal(expected, !editor.SaveButtonClicked);
+        }
+
+        editor.DropDownAssetSecondaryType.SetWithoutNotify(2);
+        Saves(true, editor.OnChangedAssetSecondaryType);
+        editor.SliderAssetScale.SetWithoutNotify(3.3f);
+        Saves(true, editor.OnChangeAssetScaleSlider);
+        Assert.Equal((WorldAssetSecondaryTypeId.PetHotel, 3.3f, "3.3"), (record.AssetSecondaryType, record.AssetScale, editor.InputAssetScale.Text));
+        editor.InputAssetScale.SetWithoutNotify("groß");
+        Saves(false, editor.OnEnterAssetScale);
+        Assert.Equal("3.3", editor.InputAssetScale.Text);
+        editor.InputAssetScale.SetWithoutNotify("9");
+        Saves(true, editor.OnEnterAssetScale);
+        Assert.Equal(5, record.AssetScale);
+
+        foreach (var (left, right, handler, expected) in new (string, string, Action, (int, int))[]
+        {
+            ("10", "5", editor.OnEnterPixelCutLeft, (10, 0)), ("0", "5", editor.OnEnterPixelCutLeft, (10, 0)),
+            ("3", "2000", editor.OnEnterPixelCutRight, (0, 999)), ("0", "0", editor.OnEnterPixelCutLeft, (0, 0)),
+        })
+        {
+            (editor.InputPixelCutLeft.Text, editor.InputPixelCutRight.Text) = (left, right);
+            Saves(true, handler);
+            Assert.Equal((left, right, expected), (left, right, (record.PixelCutLeft, record.PixelCutRight)));
+        }
+
+        game.Choose("Type", 1);
+        record = cottage.AssetData;
+        var taken = WorldEditor.CurrentPlacedAssetList.First(asset => asset.AssetData.PublicID >= 0 && asset.AssetData != record).AssetData.PublicID;
+        var own = record.PublicID;
+        editor.InputObjectID.SetWithoutNotify($"{taken}");
+        editor.Input3DCharacterPublicId.SetWithoutNotify("77");
+        Saves(false, editor.OnChangeObjectID);
+        Assert.Equal((own, $"{own}", $"{own}"), (record.PublicID, editor.InputObjectID.Text, editor.Input3DCharacterPublicId.Text));
+        game.Click(game.WaitForPopup<MessagePopupNode>().CloseIconButtonNode.Button);
+        game.WaitUntil(() => game.Find<MessagePopupNode>() == null, "the refusal to close");
+        editor.InputObjectID.SetWithoutNotify("123456");
+        Saves(true, editor.OnChangeObjectID);
+        Assert.Equal((99_999, "99999"), (record.PublicID, editor.InputObjectID.Text));
+
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Unlocking);
+        editor.DropDown3DCharacterPetIds.SetWithoutNotify((int)PetId.Alpaca);
+        editor.Toggle3DCharacterUnlockable.SetWithoutNotify(false);
+        Saves(true, editor.OnChange3DCharacterUnlockableState);
+        Assert.Equal((true, PetId.Alpaca, true), (walker.CharacterUnlockable, walker.CharacterPetId, walker.PublicID > 0));
+        editor.Toggle3DCharacterUnlockable.SetWithoutNotify(true);
+        Saves(true, editor.OnChange3DCharacterUnlockableState);
+        Assert.Equal((false, -1), (walker.CharacterUnlockable, walker.PublicID));
+
+        WorldEditor.SelectAndSetupAsset(cottage);
+        game.Choose("Type", 2);
+        record = cottage.AssetData;
+        Assert.Equal(WorldId.Asien, record.ConnectedSignPostWorld);
+        editor.DropDownSignPostWorlds.SetWithoutNotify(Array.IndexOf(WorldEditor.Worlds, WorldId.Maerchen));
+        Saves(false, editor.OnSignPostWorldChanged);
+        Assert.Equal(WorldId.Maerchen, record.ConnectedSignPostWorld);
+    });
+
+    // The asset that the clone steps away from is the one selected when the panel was last filled for another; once the
+    // selected asset's panel is filled again, by an edit, the clone goes the short step up and right.
+    [Fact]
+    public void ACloneStepsFromTheAssetSelectedBeforeUntilAnEditRefillsThePanel() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var first = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        var second = game.Place("mushroom_cottage", 0.4f, 0.5f);
+        second.SetPosition(first.AssetData.Position + new Vector2(40, 0));
+        second.AssetData.Position = first.AssetData.Position + new Vector2(40, 0);
+        WorldEditor.SelectAndSetupAsset(first);
+        WorldEditor.SelectAndSetupAsset(second);
+        Assert.Equal(first.AssetData.PrivateID, editor.LastSelectedAssetID);
+
+        editor.OnClickClone();
+        Assert.Equal(second.AssetData.Position + new Vector2(40, 0), Selected.AssetData.Position);
+        editor.OnClickClone();
+        Assert.Equal(second.AssetData.Position + new Vector2(80, 0), Selected.AssetData.Position);
+
+        WorldEditor.SelectAndSetupAsset(first);
+        WorldEditor.SelectAndSetupAsset(second);
+        editor.OnFlipSprite();
+        Assert.Equal(second.AssetData.PrivateID, editor.LastSelectedAssetID);
+        editor.OnClickClone();
+        Assert.Equal(second.AssetData.Position + new Vector2(16), Selected.AssetData.Position);
     });
 
     // A building's and a character's handlers by their names: the stage preview wraps and saves nothing, the tab chooser

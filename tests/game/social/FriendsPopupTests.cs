@@ -293,15 +293,15 @@ public sealed class FriendsPopupTests
 
         FriendSubModule.Instance.HandleFriendNameUpdateNotification(Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(
             $$$"""{"id":"n1","data":{"friendSgid":"{{{felix}}}","username":"Felice#77","avatarId":5}}""")!);
-        Assert.Equal(("Felice#77", 5, PlayerRowViewNode.AvatarOf(5)),
+        Assert.Equal(("Felice#77", 5, PlayerRowViewNode.AvatarOf(5, PlayerRowViewNode.ListedSharedAtlas)),
             (received.Message.SenderName, received.Message.SenderAvatarId, received.AvatarImage.Sprite));
         Assert.Equal("Felice", chat.ChatParticipantName.Text);
 
         BackendCoreModule.SetAvatarId(7);
-        game.WaitUntil(() => own.TrueForAll(view => view.AvatarImage.Sprite == PlayerRowViewNode.AvatarOf(7)), "the new avatar");
+        game.WaitUntil(() => own.TrueForAll(view => view.AvatarImage.Sprite == PlayerRowViewNode.AvatarOf(7, PlayerRowViewNode.ListedSharedAtlas)), "the new avatar");
         BackendCore.Instance.TryToGetSaveData("PlayerName", out string? name);
         Assert.All(own, view => Assert.Equal((name, 7), (view.Message.SenderName, view.Message.SenderAvatarId)));
-        Assert.Equal((5, PlayerRowViewNode.AvatarOf(5)), (received.Message.SenderAvatarId, received.AvatarImage.Sprite));
+        Assert.Equal((5, PlayerRowViewNode.AvatarOf(5, PlayerRowViewNode.ListedSharedAtlas)), (received.Message.SenderAvatarId, received.AvatarImage.Sprite));
 
         var told = new List<bool>();
         own[1].EventExtraMenuToggled += (view, isOpen) => told.Add(isOpen);
@@ -311,6 +311,41 @@ public sealed class FriendsPopupTests
         own[1].ToggleExtraMenuState(true);
         own[1].ToggleExtraMenuState(false);
         Assert.Equal((false, "True"), (own[1].ExtraMenu.IsActive, string.Join(",", told)));
+    });
+
+    // The tabs' rows draw avatars from the popup's own atlas, here none, so they keep the template's empty picture; a
+    // friend's new avatar reaches the friend and ask rows from the atlas listed at that moment and the chat's from the
+    // popup's, and without a listed atlas the rows keep the avatar while the name changes.
+    [Fact]
+    public void RowsDrawFromThePopupsAtlasAndNewAvatarsFromTheListedOne() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin3");
+        var listed = PlayerRowViewNode.ListedSharedAtlas!;
+        Assert.Same(listed, popup.SharedNode);
+        popup.SharedNode = null;
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        game.Click("ChatToggle");
+        game.Click("AskForLivesToggle");
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        T Row<T>() where T : PlayerRowViewNode => Hierarchy.FindAll<T>(includeInactive: true).First(row => row.SgId == felix.SgId);
+        PlayerRowViewNode[] rows = [Row<FriendViewNode>(), Row<ChatShortcutViewNode>(), Row<AskFriendEntryViewNode>()];
+        void Rename(string name, int avatarId) => FriendSubModule.Instance.HandleFriendNameUpdateNotification(
+            Newtonsoft.Json.JsonConvert.DeserializeObject<Notification>(
+                $$$"""{"id":"n{{{avatarId}}}","data":{"friendSgid":"{{{felix.SgId}}}","username":"{{{name}}}","avatarId":{{{avatarId}}}}}""")!);
+        (string, Sprite?)[] Shown() => [.. rows.Select(row => (row.UserNameText.Text, row.AvatarImage.Sprite))];
+
+        Assert.All(rows, row => Assert.Null(row.AvatarImage.Sprite));
+        Rename("Felice#77", 5);
+        var five = PlayerRowViewNode.AvatarOf(5, listed);
+        Assert.NotNull(five);
+        Assert.Equal([("Felice", five), ("Felice", null), ("Felice", five)], Shown());
+        Assert.Equal(("Felice#77", 5), (felix.Name, felix.AvatarId));
+
+        AppSpriteAtlasNode.AppSpriteAtlasCollection.Remove(SpriteAtlasId.Shared);
+        Rename("Fee#77", 6);
+        AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared] = listed;
+        Assert.Equal([("Fee", five), ("Fee", null), ("Fee", five)], Shown());
     });
 
     /// <summary>Felix's chat, open with two texts the player sent.</summary>

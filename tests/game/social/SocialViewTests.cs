@@ -135,7 +135,7 @@ public sealed class SocialViewTests
             MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler.CachedChats["F"] = chat;
 
             var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
-            shortcut.Initialize(new Friend("F", "Fox#7", -1, FriendStatus.Accepted, 0, 0), chat.NewestMessage!);
+            shortcut.Initialize(new Friend("F", "Fox#7", -1, FriendStatus.Accepted, 0, 0), chat.NewestMessage!, PlayerRowViewNode.ListedSharedAtlas);
             var expected = isAsk ? MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(shown) : shown;
             Assert.Equal((expected, 9, "new", "Fox", "2"), (shortcut.LastMessageText.Text, shortcut.TimeStamp,
                 shortcut.ShownMessageId, shortcut.UserNameText.Text, shortcut.ChatMarkerViewNode.CurrentNotificationCountText.Text));
@@ -153,7 +153,7 @@ public sealed class SocialViewTests
         var shortcut = Templates.Instantiate<ChatShortcutViewNode>(ChatTemplates.Shortcut);
         var friend = new Friend("F", "Fox#7", 0, FriendStatus.Accepted, 0, 0);
 
-        shortcut.Initialize(friend);
+        shortcut.Initialize(friend, PlayerRowViewNode.ListedSharedAtlas);
         Assert.Equal(("", "", 0, true), (shortcut.LastMessageText.Text, shortcut.ShownMessageId, shortcut.TimeStamp, shortcut.ChatMarkerViewNode.IsActive));
 
         shortcut.OnLastMessageUpdate(unread, allowMarker: false);
@@ -161,7 +161,7 @@ public sealed class SocialViewTests
         shortcut.OnLastMessageUpdate(unread, allowMarker: true);
         Assert.True(shortcut.ChatMarkerViewNode.IsActive);
 
-        shortcut.UpdateFriend(new FriendBasicUpdateNotification { FriendSgid = "F", Username = "Vixen#7", AvatarId = 3 });
+        shortcut.UpdateFriend(new FriendBasicUpdateNotification { FriendSgid = "F", Username = "Vixen#7", AvatarId = 3 }, PlayerRowViewNode.ListedSharedAtlas);
         Assert.Equal(("Vixen#7", 3, "Vixen"), (friend.Name, friend.AvatarId, shortcut.UserNameText.Text));
 
         var clicked = new List<(ChatShortcutViewNode, bool)>();

@@ -93,6 +93,21 @@ public sealed class CardValueTests
         Assert.Equal([1, 2, 3], asked);
     }
 
+    // After a useless draw the deck draws a whole number up to a million and forces a fitting rank while its millionth part
+    // is at most the chance: at the chance itself it forces, a millionth above it not, and a chance of 0 never.
+    [Theory]
+    [InlineData(500_000, 0.5f, true)]
+    [InlineData(500_001, 0.5f, false)]
+    [InlineData(1_000_000, 1f, true)]
+    [InlineData(0, 0f, false)]
+    public void TheDeckForcesWhileItsDrawInAMillionIsAtMostTheChance(int drawn, float chance, bool forces)
+    {
+        var deck = new DeckValueDraw(new FixedDraws(drawn), 3, _ => chance);
+        deck.Next([], false);
+
+        Assert.Equal(forces, deck.ForceMatchingSolitaireCard());
+    }
+
     [Fact]
     public void AStormGathersInQuartersStrikesAndRests()
     {
@@ -103,5 +118,17 @@ public sealed class CardValueTests
             .Select(moment => $"{moment.Stage} {(int)moment.Time}");
 
         Assert.Equal(["Spawn 1", "Sequence_1 3", "Sequence_2 6", "Sequence_3 8", "Exit 11", "Spawn 16"], stages);
+    }
+
+    /// <summary>Draws the same number every time, as near to it as each range allows.</summary>
+    private sealed class FixedDraws(int drawn) : Random(0)
+    {
+        public override int Next(int minValue, int maxValue) => Math.Clamp(drawn, minValue, maxValue - 1);
+
+        public override int Next(int maxValue) => Next(0, maxValue);
+
+        public override float NextSingle() => drawn / 1_000_000f;
+
+        public override double NextDouble() => drawn / 1_000_000.0;
     }
 }

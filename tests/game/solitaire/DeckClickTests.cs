@@ -148,4 +148,21 @@ public sealed class DeckClickTests
                 game.Step((int)MathF.Round(secondsApart * 30) - 2); // a click takes two frames of the game's 30 a second
         }
     }
+
+    // Every look at the table that finds the level going on counts one more for the level's name: a play twice (as it is
+    // made and as the card lands), a draw once.
+    [Fact]
+    public void EachLookThatFindsTheLevelGoingOnCountsForTheLevel() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 7)], [5], [1, 9]);
+        var name = FirstLevels.Current!.LevelName;
+        var counts = new List<int> { SaveCounter.Read(name) };
+        game.Tap(1);
+        game.StepSeconds(1.5f);
+        counts.Add(SaveCounter.Read(name));
+        game.DrawCard();
+        game.StepSeconds(1.5f);
+        counts.Add(SaveCounter.Read(name));
+        Assert.Equal([2, 1], counts.Zip(counts.Skip(1), (before, after) => after - before));
+    });
 }

@@ -195,20 +195,26 @@ public class LevelEventTests
         Assert.Equal(["150", "x2", "400", "x4"], [section.Small.TextPrice.Text, section.Small.TextMultiplier.Text,
             section.Big.TextPrice.Text, section.Big.TextMultiplier.Text]);
 
+        // The big size's own handler, as it would be bound with coins enough, moves the choice between the sizes.
         var choices = new List<(CurrentSelectedMultiplier, bool, bool)>();
-        foreach (var button in new[] { "MultiplierSmall", "MultiplierSmall", "MultiplierSmall" })
+        foreach (var choose in new Action[] { Small, Small, Small, section.OnButtonValidBig, section.OnButtonValidSmall,
+            section.OnButtonValidBig, section.OnButtonValidBig })
         {
-            game.Click(button);
+            choose();
             choices.Add((section.SelectedMultiplier, section.Small.Border.IsActive, section.Big.Border.IsActive));
         }
 
         Assert.Equal([(CurrentSelectedMultiplier.Small, true, false), (CurrentSelectedMultiplier.None, false, false),
-            (CurrentSelectedMultiplier.Small, true, false)], choices);
+            (CurrentSelectedMultiplier.Small, true, false), (CurrentSelectedMultiplier.Big, false, true),
+            (CurrentSelectedMultiplier.Small, true, false), (CurrentSelectedMultiplier.Big, false, true),
+            (CurrentSelectedMultiplier.None, false, false)], choices);
         Belongings.AddVirtualCurrency(VeduvOzud, 1000);
         game.Click("MultiplierBig");
         var shop = game.WaitForPopup<ShopPopupNode>();
         Assert.Equal(ShopPackageId.VeduvOzud, shop.StartShopPackageId);
         Assert.True(start == null || !start.SceneObject.IsActive, "The start popup stays open beside the shop.");
+
+        void Small() => game.Click("MultiplierSmall");
     });
 
     [Fact]

@@ -190,6 +190,23 @@ public sealed class PowerUpTests
         Assert.Equal((2, 1), (Rules.DeckCards.Count, SequenceGiftViewNode.OpenedBoxesCounter));
     });
 
+    // An undo that brings the combo back onto a tier gives no second gift: the draw taken back, the combo is 5 again, and
+    // the deck holds the drawn card and the one gift.
+    [Fact]
+    public void AComboBroughtBackByAnUndoOpensNoSecondBox() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(8, 11)], [1], [9, 9]);
+        game.Tap(1, 2, 3, 4, 5);
+        game.StepSeconds(3);
+        game.DrawCard();
+        game.StepSeconds(1.5f);
+        Assert.Equal((2, 0), (Rules.DeckCards.Count, Rules.FieldSequence));
+
+        game.Undo();
+        game.StepSeconds(3);
+        Assert.Equal((3, 5, 1), (Rules.DeckCards.Count, Rules.FieldSequence, SequenceGiftViewNode.OpenedBoxesCounter));
+    });
+
     [Fact]
     public void UndoingTheLastDrawInItsFlightLetsTheLevelGoOn() => Scenario.Run(game =>
     {
@@ -329,4 +346,49 @@ public sealed class PowerUpTests
     });
 
     private static int Spent(PowerUpId id) => Stock - Belongings.GetPowerUpAmount(id);
+
+    // A wand that dissolves a storm and a bomb holds them in the grave: no strike, no tick. The undo lets both go on.
+    [Fact]
+    public void TheWandHoldsTheStormsAndBombsThatItDissolvesUntilItIsUndone() => Scenario.Run(game =>
+    {
+        FieldCardData[] field =
+            [Card(1, 9).Blocked(CardBlockerId.Bomb, 30), Card(2, 9).Blocked(CardBlockerId.LightningStrike), Card(3, 9), Card(8, 9)];
+        game.Deal(field, [5], [1, 2, 3, 4, 5, 6], level =>
+            (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (2, 1));
+        var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;
+        game.CastWand(1);
+        Assert.Equal([8], Ids(Rules.FieldCards));
+        var (deck, tick) = (Rules.DeckCards.Count, timer.CurrentTick);
+        game.StepSeconds(8);
+        Assert.Equal((deck, tick), (Rules.DeckCards.Count, timer.CurrentTick));
+
+        game.Undo();
+        game.StepSeconds(8);
+        Assert.True(Rules.DeckCards.Count < deck, "the storm strikes again");
+        Assert.True(timer.CurrentTick < tick - 5, $"the bomb counts again, at {timer.CurrentTick}");
+    });
+
+    // Each joker and revert that does something counts one use in the save; a revert with nothing to take back and a joker
+    // onto a tray joker spend nothing and count nothing, nor does a wand armed and put away.
+    [Fact]
+    public void OnlyAPowerUpThatActsIsPaidAndCounted() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 7)], [5], [1, 9]);
+        var uses = SaveCounter.Read("BoosterCount");
+        game.Undo();
+        game.StepSeconds(1);
+        game.Use(Table.JokerViewNode);
+        game.StepSeconds(1);
+        game.Use(Table.JokerViewNode);
+        game.StepSeconds(1);
+        game.Use(Table.BombViewNode);
+        game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+        game.Step(2);
+        game.Undo();
+        game.StepSeconds(1);
+
+        PowerUpId[] kinds = [PowerUpId.Explosion, PowerUpId.Joker, PowerUpId.Revert];
+        Assert.Equal([Stock, Stock, Stock - 1], kinds.Select(Belongings.GetPowerUpAmount));
+        Assert.Equal(uses + 2, SaveCounter.Read("BoosterCount"));
+    });
 }

@@ -225,4 +225,26 @@ public sealed class SpecialAndBlockerTests
         game.StepSeconds(1);
         Assert.Equal((top, 1), (Table.DeckViewNode.TopCardNode, Rules.DeckCards.Count));
     });
+
+    // A bomb covered again by an undo stands still; uncovered once more it counts afresh from its full seconds.
+    [Fact]
+    public void ABombCoveredAgainStandsStillAndStartsAfreshWhenUncovered() => Scenario.Run(game =>
+    {
+        var cover = Card(1, 6);
+        game.Deal([cover, Card(2, 9).Blocked(CardBlockerId.Bomb, 20).Under(cover), Card(3, 13)], [5], [4, 4]);
+        game.Tap(1);
+        var timer = OnField(2).GetInChildren<BombTimerViewNode>()!;
+        game.StepSeconds(6);
+        Assert.InRange(timer.CurrentTick, 12, 16);
+
+        game.Undo();
+        game.Step();
+        var covered = timer.CurrentTick;
+        game.StepSeconds(3);
+        Assert.Equal(covered, timer.CurrentTick);
+
+        game.Tap(1);
+        game.StepSeconds(1.2f);
+        Assert.InRange(timer.CurrentTick, 18, 20);
+    });
 }

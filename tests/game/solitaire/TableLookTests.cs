@@ -11,6 +11,28 @@ namespace Morvale.Tests.SolitaireTests;
 /// <summary>What the table shows of its cards and blockers, by the numbers.</summary>
 public sealed class TableLookTests
 {
+    // The combo bar is a hundred units high for each step of its tier: at once when asked so, else after a quarter of a
+    // second and over half a second; the same length again changes nothing.
+    [Fact]
+    public void TheComboBarGrowsToItsTiersLengthAtOnceOrAfterAQuarterSecond() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        var height = () => bar.ProgressBarContainer.SizeDelta.Y;
+        bar.SetLengthMarker(3, instant: true);
+        List<float> heights = [height()];
+        bar.SetLengthMarker(4);
+        game.StepSeconds(0.2f);
+        heights.Add(height());
+        game.StepSeconds(0.6f);
+        heights.Add(height());
+        bar.ProgressBarContainer.SizeDelta = bar.ProgressBarContainer.SizeDelta with { Y = 1 };
+        bar.SetLengthMarker(4, instant: true);
+        heights.Add(height());
+
+        Assert.Equal([300f, 300f, 400f, 1f], heights);
+    });
+
     [Fact]
     public void ABombTurnsRedAtNineAndTheDeckLiesFiveApartWithItsFirstCardOnTop() => Scenario.Run(game =>
     {

@@ -120,6 +120,26 @@ public class VictoryScreenTests
         Assert.Equal(1, Clock.Time - landed, 0.05f);
     });
 
+    // A turn between landscape and portrait puts the counter bar back at the top of its holder, once for each turn.
+    [Fact]
+    public void ATurnOfTheWindowPutsTheCounterBarBackOncePerTurn() => Scenario.Run(game =>
+    {
+        Win(game, [(int)DiamondBits, 3], boosters: []);
+        var bar = game.WaitFor<RewardFlights>().VirtualCurrenciesRectTransform;
+        game.WaitUntil(() => bar.AnchoredPosition.Y == RewardFlights.BarShownY, "the counters to come down");
+
+        float[] heights = [];
+        foreach (var (width, height) in new[] { (1280, 1920), (1300, 2000), (1920, 1080), (1080, 1080) })
+        {
+            game.Resize(width, height);
+            game.Step();
+            heights = [.. heights, bar.AnchoredPosition.Y];
+            bar.AnchoredPosition = bar.AnchoredPosition with { Y = RewardFlights.BarShownY };
+        }
+
+        Assert.Equal([0, RewardFlights.BarShownY, 0, RewardFlights.BarShownY], heights);
+    });
+
     // The coins count up over 0.14 s for each deck card after the first, while the cards turn into two stars each; then the
     // coin icon swells to 1.5 and settles at 1.3.
     [Theory]

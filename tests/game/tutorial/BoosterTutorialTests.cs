@@ -90,7 +90,7 @@ public class BoosterTutorialTests
         var toggle = game.Find<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart)!;
         Assert.Null(game.Find<TutorialHand>());
         var light = game.Find<TutorialSpotlight>()!;
-        Assert.Same(toggle.BoosterIconButton.Transform, light.Target);
+        Assert.True(game.IsSpotlit(toggle.BoosterIconButton.Transform));
 
         // Cleared, the light takes no taps; given the toggle again, it passes them on.
         TutorialManager.ClearFocusImagesButtonOnClickEvents();

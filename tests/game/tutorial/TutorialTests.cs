@@ -53,8 +53,8 @@ public class TutorialTests
 
         var step = game.Find<TutorialSolitaireBasicsPartB>()!;
         var spotlight = game.Find<TutorialSpotlight>()!;
-        Assert.Equal((new Vector2(1400, 600), new Vector2(70, -20)), (step.SizeSpotLight, step.OffsetPositionFocusedObject));
-        Assert.Same(step.RectTransformCenterFinalFocusedObject, spotlight.Target);
+        Assert.Equal((new Vector2(1400, 600), new Vector2(70, -20)), (step.SizeSpotLightRectangle, step.OffsetPositionFocusedObject));
+        Assert.True(game.IsSpotlit(step.RectTransformCenterFinalFocusedObject));
         var frame = spotlight.Transform.Rect.Transformed(spotlight.Transform.LocalToWorld);
         var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
         Assert.Equal(5, cards.Count);
@@ -261,7 +261,7 @@ public class TutorialTests
 
         game.Click(card);
         game.WaitForTutorial(HintButton);
-        Assert.Same(SolitaireMainUINode.Instance.InfoButtonNode.Transform, game.Find<TutorialSpotlight>()!.Target);
+        Assert.True(game.IsSpotlit(SolitaireMainUINode.Instance.InfoButtonNode.Transform));
         game.StepSeconds(1);
         game.Click("TutorialUI/Spotlight");
         game.WaitFor<SolitaireInfoUINode>(panel => !panel.IsHidden);
@@ -275,7 +275,7 @@ public class TutorialTests
         game.StartLevel("main16", chapterId: TutorialSteps.SecondChapterId);
         game.WaitForTutorial(LightningStrikeCard);
         var storm = SolitaireMainUINode.Instance.FieldViewNode.Cards.Find(card => card.BlockerId == CardBlockerId.LightningStrike);
-        Assert.Same(storm!.Transform, game.Find<TutorialSpotlight>()!.Target);
+        Assert.True(game.IsSpotlit(storm!.Transform));
 
         game.FinishTutorials();
         game.MakeMove();
@@ -312,7 +312,7 @@ public class TutorialTests
             game.WaitUntil(() => game.CanClick("TutorialUI/Continue"), "the line to be typed");
             game.StepSeconds(0.5f);
             var button = TutorialManager.CurrentTutorial!.ButtonFocusedObject!.Transform;
-            seen.Add($"{spotlight.SceneObject.IsActive && spotlight.Target == button} {bubble.Text.Text}");
+            seen.Add($"{spotlight.SceneObject.IsActive && game.IsSpotlit(button)} {bubble.Text.Text}");
             if (line < keys.Length - 1) game.Click("TutorialUI/Continue");
         }
 
@@ -394,10 +394,50 @@ public class TutorialTests
         game.StepSeconds(0.2f);
 
         var play = QuestShortcutViewNode.Find(QuestTypeId.Main)!.ButtonNode.Button;
-        Assert.Same(play.Transform, game.Find<TutorialSpotlight>()!.Target);
+        Assert.True(game.IsSpotlit(play.Transform));
         game.Click("TutorialUI/Spotlight");
         game.WaitForPopup<StartSolitaireLevelPopupNode>();
         Assert.False(TutorialManager.TutorialIsActive);
+    });
+
+    /// <summary>The light is placed once where its step's object stands, moved by the step's offset, in the size of its
+    /// shape; it moves again only when the screen's size changes, and a step that has ended brings no overlay back.</summary>
+    [Fact]
+    public void TheSpotlightStandsWhereItWasPlacedAndMovesWithTheScreensSize() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB) with { Levels = 3 });
+        game.WaitForQuiet();
+        var step = game.Find<TutorialQuestWithTwoStarsNeededPartB>()!;
+        (step.TranslationKeysConversation, step.OffsetPositionFocusedObject) = ([], new Vector2(30, -40));
+        step.SizeSpotLightRectangle = new Vector2(500, 120);
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.2f);
+
+        var (light, play) = (game.Find<TutorialSpotlight>()!, QuestShortcutViewNode.Find(QuestTypeId.Main)!.ButtonNode.Button);
+        Assert.Equal((true, new Vector2(420, 420)), (light.Hole.IsRound, light.Transform.Size));
+        Assert.True(game.IsSpotlit(play.Transform));
+        var placed = light.Transform.Position;
+        play.Transform.AnchoredPosition += new Vector2(-200, 0);
+        game.Step(3);
+        Assert.Equal(placed, light.Transform.Position);
+        game.Resize(1280, 1024);
+        game.Step(2);
+        Assert.True(game.IsSpotlit(play.Transform), $"the light at {light.Transform.Position}, the button at {play.Transform.Position}");
+
+        var rectangle = new Vector3(600, 500, 0);
+        TutorialManager.EnableDisableSpotLightOverlay(
+            true, rectangle, TutorialManager.SpotLightType.Rectangle, new Vector2(500, 120), new Vector2(1, 1));
+        Assert.Equal((false, new Vector2(500, 120)), (light.Hole.IsRound, light.Transform.Size));
+        TutorialManager.EnableDisableSpotLightOverlay(true, rectangle, TutorialManager.SpotLightType.None, default, default);
+        Assert.False(light.SceneObject.IsActive);
+
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.Step(2);
+        Assert.False(TutorialManager.TutorialIsActive);
+        game.Resize(1280, 720);
+        game.Step(2);
+        Assert.False(TutorialManager.TutorialIsActive || game.Find<TutorialOverlay>()!.ClickReceiver.SceneObject.IsActive);
     });
 
     [Theory]
@@ -523,7 +563,7 @@ public class TutorialTests
     public void TheSpotlightOpensAfterAQuarterSecondAndWobblesOnceEveryHundredPhysicsSteps() => Scenario.Run(game =>
     {
         var overlay = OpenDimmedOverlay(game);
-        overlay.Spotlight.Show(QuestShortcutViewNode.Find(QuestTypeId.Main)!.Transform, isRound: true, new(200, 200), default, mayWobble: true);
+        overlay.Spotlight.Show(QuestShortcutViewNode.Find(QuestTypeId.Main)!.Transform.Position, isRound: true, new(200, 200), default, mayWobble: true);
         List<(float Scale, float Dim)> frames = [];
         for (int frame = 1; frame <= 125; frame++)
         {

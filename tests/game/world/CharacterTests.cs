@@ -23,6 +23,15 @@ public sealed class CharacterTests
         Assert.InRange(Vector2.Distance(place, Biscuit.LocalPosition), 0, 3);
         Assert.Equal(path[3].LocalPosition.X < path[1].LocalPosition.X, Tilda.Yaw < 180);
 
+        // Without its flag the companion stands where it is; with it again, it trails on.
+        Biscuit.UpdateConnected3DCharacterSlave = false;
+        var stood = Biscuit.LocalPosition;
+        game.StepSeconds(1);
+        Assert.Equal(stood, Biscuit.LocalPosition);
+        Biscuit.UpdateConnected3DCharacterSlave = true;
+        game.StepSeconds(0.5f);
+        Assert.NotEqual(stood, Biscuit.LocalPosition);
+
         game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop");
         game.StepSeconds(2);
         Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
@@ -65,6 +74,22 @@ public sealed class CharacterTests
         var quests = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.OpenQuests;
         Tilda.CreateChapterEndPin(quests[0]);
         game.Step();
+        Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+
+        // Before the world is ready, the pin waits in a routine of its own, which no second call doubles or forestalls.
+        pin.SceneObject.Destroy();
+        game.Step();
+        World.WorldInitialized = false;
+        Tilda.OnChapterEndQuestActivated(quests[0]);
+        var waiting = Tilda.ChapterEndPinRoutine;
+        Tilda.OnChapterEndQuestActivated(quests[0]);
+        Tilda.CreateChapterEndPin(quests[0]);
+        game.Step(2);
+        Assert.Equal((false, true), (waiting == null, ReferenceEquals(waiting, Tilda.ChapterEndPinRoutine)));
+        Assert.Empty(Hierarchy.FindAll<PinChapterEnd>());
+        World.WorldInitialized = true;
+        game.Step(2);
+        Assert.Null(Tilda.ChapterEndPinRoutine);
         Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
     });
 

@@ -1,10 +1,12 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Rigset;
+using static Morvale.Game.Tutorials.TutorialID;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -235,6 +237,50 @@ public sealed class ParkPlanTests
         Assert.Equal(80 / 255f, grusel.Stand.Glow, 0.001f);
         Point(nothing, ParkPlanWorldSelectorAction.OnPointerMove);
         Assert.Equal(0, grusel.Stand.Glow);
+    });
+
+    /// <summary>A world opened since the last visit unlocks at the next show: the stand tells of its particles once the lock
+    /// has gone, and the unlock is saved at its end; the book's routines are held while they run and forgotten after.</summary>
+    [Fact]
+    public void AStandUnlocksWithItsParticlesAndTheBooksRoutinesAreForgottenWhenTheyEnd() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster));
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var plan = WorldParkPlan.Instance;
+        var farm = plan.Stands.Single(stand => stand.WorldId == WorldId.Farm);
+        WorldManager.WorldsUnlocked.Add(WorldId.Farm);
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId.Farm] = false;
+        List<string> told = [];
+        farm.EventShowParticles += stand => told.Add($"{stand.WorldId} {stand.Lock.SceneObject.IsActive} {stand.Particles.IsPlaying}");
+
+        WorldParkPlan.Show(showXButton: true);
+        Assert.NotNull(plan.ShowRoutine);
+        game.StepSeconds(1.9f);
+        Assert.Null(plan.ShowRoutine);
+        Assert.True(farm.Animating);
+        game.StepSeconds(0.6f);
+        Assert.Equal(["Farm False False"], told);
+        Assert.True(farm.Particles.IsPlaying);
+        game.StepSeconds(3);
+        Assert.False(farm.Animating || farm.Particles.IsPlaying);
+        Assert.True(WorldManager.WorldUnlockAnimationsPlayed[WorldId.Farm]);
+
+        plan.HighlightWorldSelector(WorldId.Farm, 0.5f);
+        Assert.Equal((40 / 255f, 0f), (farm.Stand.Glow, plan.Stands.Max(stand => stand == farm ? 0 : stand.Stand.Glow)));
+        plan.HighlightWorldSelector(WorldId.Farm, 0.01f);
+        Assert.Equal(0, farm.Stand.Glow);
+
+        // Closed by the player before both booster lessons, the plan leaves the park where it was and opens first again.
+        plan.OnClickClose();
+        Assert.NotNull(plan.HideRoutine);
+        game.StepSeconds(3);
+        Assert.Equal((true, (Routine?)null), (plan.FirstOpen, plan.HideRoutine));
+        TutorialManager.SolveTutorial(JokerBooster);
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        plan.OnClickClose();
+        Assert.False(plan.FirstOpen);
     });
 
     [Fact]

@@ -295,6 +295,67 @@ public sealed class ParkTests
         Assert.Equal(WorldCamera.Target.X - (low.X + high.X) / 2, WorldBackgroundDrag.Position.X - before.X, 0.05f);
     });
 
+    /// <summary>
+    /// A shape that shows the park's edges holds the view there, and the point that was in the middle comes back with the
+    /// shape before; a drag in between starts from what is seen.
+    /// </summary>
+    [Fact]
+    public void AWindowResizedToShapesThatShowTheEdgesAndBackKeepsTheViewInTheMiddle() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        var world = World.Instance!;
+        game.DragToCentre(World.FindAsset(6)!);
+        game.StepSeconds(1);
+        var focus = world.Foreground.ToLocal(Centre.WithZ());
+        foreach (var (width, height) in new[] { (260, 1500), (2500, 240), (1, 1), (900, 900), (2560, 1600), (1280, 720) })
+        {
+            game.Resize(width, height);
+            game.Step();
+        }
+
+        Assert.True(Vector3.Distance(Centre.WithZ(), world.Foreground.ToWorld(focus)) < 1, $"{world.Foreground.ToWorld(focus)}");
+
+        game.Resize(720, 1280);
+        game.Step();
+        game.Drag(Centre, Centre + new Vector2(-150, 100));
+        game.StepSeconds(1);
+        var dragged = world.Foreground.ToLocal(Centre.WithZ());
+        game.Resize(1280, 720);
+        game.Step();
+        Assert.True(Vector3.Distance(Centre.WithZ(), world.Foreground.ToWorld(dragged)) < 1, $"{world.Foreground.ToWorld(dragged)}");
+    });
+
+    [Fact]
+    public void APanOrAGlideGoesOnFromWhereTheWindowsNewShapePutsTheView() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        var fountain = World.FindAsset(6)!;
+        game.DragToCentre(World.FindAsset(Carousel)!);
+        game.StepSeconds(1);
+        WorldCamera.MoveToAsset(fountain, null);
+        game.StepSeconds(0.2f);
+        game.Resize(720, 1280);
+        game.StepSeconds(1);
+        Assert.False(WorldBackgroundDrag.ForcedCameraMovementInProgress);
+        Assert.True(Vector2.Distance(WorldCamera.Target, fountain.Transform.Position.Xy()) < 1, $"{fountain.Transform.Position} in {Screen.Size}");
+
+        // A glide after a fling goes on from where the new shape put the view, and the middle stays in the middle.
+        game.Resize(1280, 720);
+        game.Step();
+        game.Drag(Centre, Centre + new Vector2(240, 160));
+        game.Step();
+        var foreground = World.Instance!.Foreground;
+        var focus = foreground.ToLocal(Centre.WithZ());
+        game.Resize(1280, 1280);
+        game.Step();
+        Assert.InRange(Vector3.Distance(Centre.WithZ(), foreground.ToWorld(focus)), 0, 100);
+        var gliding = WorldBackgroundDrag.Position;
+        game.Step();
+        Assert.NotEqual(gliding, WorldBackgroundDrag.Position);
+    });
+
     // A level that was presented is not presented again: its site and pin go, its look shows, and nothing else changes.
     [Fact]
     public void AStartForALevelPresentedAlreadyOnlyShowsTheLook() => Scenario.Run(game =>

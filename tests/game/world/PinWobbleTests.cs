@@ -65,18 +65,43 @@ public sealed class PinWobbleTests
         var cottage = World.FindAsset(Cottage)!;
         game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
         var old = cottage.PinController.Pin!;
+        cottage.RandomUpdateIntervalTimer = 5;
 
+        // Only the first dissolve calls back, once the asset has let go of the pin and before the pin is gone.
         var start = Clock.Time;
+        List<string> done = [];
+        old.Dissolve(() => done.Add($"first {cottage.PinController.Pin == null} {old.PinAnimationState} {old.SceneObject.IsDestroyed}"));
         cottage.PinController.ClearPin();
-        cottage.PinController.ClearPin();
-        Assert.Equal(PinAnimationId.Dissolve, old.PinAnimationState);
+        old.Dissolve(() => done.Add("second"));
+        Assert.Equal((PinAnimationId.Dissolve, 0f), (old.PinAnimationState, cottage.RandomUpdateIntervalTimer));
         game.WaitUntil(() => old == null, "the pop-out");
         Assert.InRange(Clock.Time - start, 0.45f, 0.6f);
+        Assert.Equal(["first True None False"], done);
 
         game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.PopIn }, "the next pin");
         var (pin, born) = (cottage.PinController.Pin!, Clock.Time);
         game.WaitUntil(() => pin.PinAnimationState == PinAnimationId.None, "the pop-in");
         Assert.InRange(Clock.Time - born, 0.45f, 0.6f);
         Assert.Equal(1, pin.CanvasGroup.Alpha);
+    });
+
+    // A pin is a quest pin until it is initialised as its own kind, and its kind can be set directly.
+    [Fact]
+    public void APinTakesItsKindWhenItIsInitialised() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        Assert.True(WorldPinCache.TryToGetPinResource(PinIdentityId.AssetBonus, out var template));
+        var pin = Templates.Instantiate(template, World.WorldPINCanvasRoot);
+        var kinds = new List<PinIdentityId> { pin.PinIdentityId };
+        pin.Initialize(cottage);
+        kinds.Add(pin.PinIdentityId);
+        pin.SetPinIdentity(PinIdentityId.ChapterEnd);
+        kinds.Add(pin.PinIdentityId);
+        pin.Dissolve();
+
+        Assert.Equal([PinIdentityId.QuestPin, PinIdentityId.AssetBonus, PinIdentityId.ChapterEnd], kinds);
+        Assert.Equal(PinIdentityId.UpgradePin, cottage.PinController.Pin!.PinIdentityId);
     });
 }

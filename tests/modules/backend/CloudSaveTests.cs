@@ -92,6 +92,11 @@ public sealed class CloudSaveTests : BackendTest
             saves[^1].Properties().Select(member => member.Name));
         Assert.Equal(
             ("False", "1", "0"), ((string?)saves[^1]["savegameOverwritten"], (string?)saves[^1]["quitSave"], (string?)saves[^1]["custom_1"]));
+
+        // An overwritten save game is told with the next save, which clears the mark once it is answered.
+        BackendCoreModule.SaveOverwritten = true;
+        Save("Coins", 6);
+        Assert.Equal(("True", false), ((string?)Wire.SentTo(ApiCalls.Save)[^1]["savegameOverwritten"], BackendCoreModule.SaveOverwritten));
     }
 
     // The names of a save the cloud never confirmed go out again after the ones written since, and each name only once.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Morvale.Game;
 using Morvale.Modules.Backend;
@@ -171,6 +172,40 @@ public sealed class ServerTroubleTests : BackendTest
                 [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
             Run();
         }
+    }
+
+    // Each way a post can fail calls its fail callback once, with its own line: no network fails inside the call and takes
+    // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read; a fail callback that
+    // throws is logged and the request still ends.
+    [Theory]
+    [InlineData("unreachable", "Info PostToServer: Stopping {0} because of missing internet connection.", true)]
+    [InlineData("no answer", "Error PostToServer: Error trying to parse into base response for {0}\n", false)]
+    [InlineData("maintenance", "", true)]
+    [InlineData("throwing", "Error PostToServer: Error trying to invoke fail method calling {0}\nSystem.InvalidOperationException: bad", false)]
+    public void EachFailedPostFailsOnceWithItsOwnLine(string kind, string line, bool goesOffline)
+    {
+        Start();
+        var url = ApiCalls.LoadFriends;
+        Wire.Answer(url, kind == "maintenance" ? """{"success":true,"maintenance":true}""" : kind == "throwing" ? "" : "[1]",
+            status: kind == "throwing" ? 500 : 200);
+        Network.IsReachable = kind != "unreachable";
+        List<string> heard = [];
+        var log = new LogLines();
+        BackendCoreModule.StartRoutineToPostToServer([], url, heard.Add, () =>
+        {
+            heard.Add("failed");
+            if (kind == "throwing") throw new InvalidOperationException("bad");
+        });
+        var failedAtOnce = heard.Count;
+        Run(1);
+        log.Dispose();
+        Network.IsReachable = true;
+
+        Assert.Equal(["failed"], heard);
+        Assert.Equal((kind == "unreachable" ? 1 : 0, goesOffline), (failedAtOnce, BackendCoreModule.Offline));
+        if (line != "")
+            Assert.Contains(log.Leveled, written => written.StartsWith(string.Format(CultureInfo.InvariantCulture, line, url), StringComparison.Ordinal));
+        TakeErrors();
     }
 
     // A slow reply is still taken; its time is logged as an error past ten seconds, past thirty on the bulk logging route.

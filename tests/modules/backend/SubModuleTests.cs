@@ -1752,6 +1752,41 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
     }
 
+    // A success told for a type takes that type out and leaves the others; without a cache nothing is logged, and a
+    // ranking that waits is asked again after each success all the same.
+    [Fact]
+    public void ASuccessToldForATypeTakesItOutOfTheCache()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        Wire.Answer(ApiCalls.AddHighscore, "{}", 500);
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.AddHighScore("cards", 1);
+        HighscoreSubModule.LoadMyRank("stars");
+        Run();
+        var log = new LogLines();
+        HighscoreSubModule.OnSubmitHighscoresSuccess("moons");
+        HighscoreSubModule.OnSubmitHighscoresSuccess("stars");
+        var left = PreferenceStore.GetString("CachedHighscores");
+        HighscoreSubModule.OnSubmitHighscoresSuccess("cards");
+        var afterLast = PreferenceStore.HasKey("CachedHighscores");
+        HighscoreSubModule.OnSubmitHighscoresSuccess("cards");
+        Run();
+        log.Dispose();
+
+        Assert.Equal(("""{"cards":1}""", false), (left, afterLast));
+        Assert.Equal(
+            [
+                "SUCCESS sending cached highscores...",
+                "SUCCESS sending cached highscores...",
+                "removed highscore type stars from cache because submission was successfull.",
+                "SUCCESS sending cached highscores...",
+                "removed highscore type cards from cache because submission was successfull.",
+            ],
+            log.Texts.Where(line => line.StartsWith("SUCCESS", StringComparison.Ordinal) || line.StartsWith("removed", StringComparison.Ordinal)));
+        Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
     // Unregistering drops the challenges and the ranking's listeners only: the instance stays, and so does a ranking that
     // waits for the cache to go out.
     [Fact]

@@ -4,6 +4,27 @@ namespace Morvale.Tests.NewsTests;
 
 public sealed class CrossPromotionStoreTests : EngineTest
 {
+    // The proof joins the user id, the game id, the target game id and the packed secret without separators.
+    [Fact]
+    public void AnInstallsProofIsTheSha1OfItsIdsAndTheSecret() =>
+        Assert.Equal("225e3ad0234c6d1567af14409e7c7b47dde2afac", CrossPromotionUtils.CalculateHash("player-42", 4219, 7));
+
+    // Stored lists are objects with the list under "Data", and the stored installs read back as they were written.
+    [Fact]
+    public void TheStoredListsAreObjectsWithTheirListUnderData()
+    {
+        var store = new CrossPromotionStore();
+        store.Add(new CrossPromotionInstallation(7, "de", "x", 9, "123", "h9"));
+        store.SetSeenApps([new App { identifier = "a" }]);
+
+        var installs = PreferenceStore.GetString("CrosspromoInstalls");
+        Assert.StartsWith("""{"Data":[{"GameId":7,""", installs, StringComparison.Ordinal);
+        Assert.Equal("a", CrossPromotionJson.Read<Apps>(PreferenceStore.GetString("CrosspromoNewApps"))!.Data!.Single().identifier);
+        PreferenceStore.SetString("CrosspromoInstalls", "not a list");
+        store.Load();
+        Assert.Empty(store.Installations);
+    }
+
     [Fact]
     public void AnAppIsNewUntilItWasSeenFiveTimes()
     {

@@ -429,7 +429,7 @@ public sealed class NewsModuleTests : EngineTest
         StepUntil(() => registered.Count > 0);
         Assert.Equal([7], registered);
         Assert.Single(log.Texts, line => line.StartsWith("SavePlayerPrefsData CrosspromoInstalls:", StringComparison.Ordinal));
-        var left = Assert.Single(CrossPromotionJson.Unwrap<CrossPromotionInstallation>(PreferenceStore.GetString("CrosspromoInstalls"))!);
+        var left = Assert.Single(CrossPromotionJson.Read<CrossPromotionInstallations>(PreferenceStore.GetString("CrosspromoInstalls"))!.Data!);
         Assert.Equal((8, 1), (left.TargetGameId, left.TriesToRegister));
     }
 
@@ -470,7 +470,7 @@ public sealed class NewsModuleTests : EngineTest
         var script = Assert.Single(phone.Scripts, line => line.StartsWith("setInstalledAppsBase64('", StringComparison.Ordinal));
         Assert.EndsWith("');", script);
         var answered = Uri.UnescapeDataString(Encoding.UTF8.GetString(Convert.FromBase64String(script["setInstalledAppsBase64('".Length..^3])));
-        var apps = CrossPromotionJson.Unwrap<App>(answered);
+        var apps = CrossPromotionJson.Read<Apps>(answered)!.Data!;
         Assert.Equal([("other", 1, true), ("gone", 1, true), ("far", 0, true)], apps.Select(app => (app.identifier, app.is_installed, app.is_new)));
         var lines = log.Texts.FindAll(line => !line.Contains("PlayerPrefsData", StringComparison.Ordinal));
         Assert.Equal($"OnMessageFromJS rawMessage:{{ \"action\": \"GetInstalledApps\", \"promotedPackages\": \"{promoted}\" }}", lines[0]);

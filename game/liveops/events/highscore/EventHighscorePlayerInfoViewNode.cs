@@ -60,7 +60,7 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
         if (player.IsThisPlayer)
             Saves.TryToGetSaveData("AvatarId", out avatarId);
         portrait.Size(FoldedHeight - 26);
-        SetAvatars(PlayerRowViewNode.AvatarOf(avatarId));
+        SetAvatars(PlayerRowViewNode.AvatarOf(avatarId, PlayerRowViewNode.ListedSharedAtlas));
         eventIcon.Sprite = EventManager.GetEventItemSprite(eventDefine);
         presentBox.Sprite = EventArt.Present(player.PlayerRank);
         ShowPrizes(eventDefine, player);

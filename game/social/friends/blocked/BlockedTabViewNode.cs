@@ -40,8 +40,9 @@ public sealed class BlockedTabViewNode : TabViewNode
     {
         Rows.Ensure(user.SgId, row =>
         {
-            row.ShowPlayer(user);
-            row.UnblockUserButton.OnClick.Add(() => Unblock(user));
+            row.Initialize(user, SharedNode);
+            row.EventUnlockUser -= Unblock;
+            row.EventUnlockUser += Unblock;
         });
         ContainerBlockedFriends.SceneObject.SetActive(true);
     }
@@ -55,13 +56,13 @@ public sealed class BlockedTabViewNode : TabViewNode
     private void ShowContainerWhileAnyoneIsBlocked() =>
         ContainerBlockedFriends.SceneObject.SetActive(FriendList.Blocked.Count > 0);
 
-    private void Unblock(BlockedUser user)
+    private void Unblock(BlockedViewNode row)
     {
         if (IsBusy)
             return;
 
         IsBusy = true;
-        Blocking.UnBlockUser(user.SgId, BlockType.Complete);
+        Blocking.UnBlockUser(row.SgId, BlockType.Complete);
     }
 
     private void OnUnblocked(BlockUserResponse response)

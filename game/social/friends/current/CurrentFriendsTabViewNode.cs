@@ -106,15 +106,16 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         UpdateHeaders();
     }
 
+    /// <summary>The sender's request row first, then the friend's row.</summary>
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
     {
-        base.OnFriendRenamed(update);
-        Requests.Rename(update);
+        Requests.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
+        Rows.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
     }
 
     private void SetUp(FriendViewNode row, Friend friend)
     {
-        row.Initialize(friend);
+        row.Initialize(friend, SharedNode);
         row.WriteMessageButton.OnClick.Add(() => FriendsOverViewPopupNode.OnOpenChatForFriendClicked(friend));
         row.OpenExtraMenuButton.OnClick.Add(() => ShowMenuOf(row.ExtraMenu.IsActive ? null : row));
         row.DeleteFriendButton.OnClick.Add(() => AskToDelete(friend));
@@ -143,12 +144,17 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
 
     internal void CreateFriendRequestView(FriendNotification request)
     {
-        Requests.Ensure(request.SentBy, row => row.Initialize(request, OnEventRespondedToRequest));
+        Requests.Ensure(request.SentBy, row =>
+        {
+            row.Initialize(request, SharedNode);
+            row.EventRespondedToRequest -= OnEventRespondedToRequest;
+            row.EventRespondedToRequest += OnEventRespondedToRequest;
+        });
         ContainerRequests.SceneObject.SetActive(true);
         UpdateHeaders();
     }
 
-    private void OnEventRespondedToRequest(FriendNotification request, bool accept)
+    private void OnEventRespondedToRequest(FriendRequestViewNode row, bool accept)
     {
         if (!Handler.CanAddFriend())
         {
@@ -157,7 +163,7 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
         else if (!IsBusy)
         {
             IsBusy = true;
-            Friends.RespondToFriendRequest(request, accept);
+            Friends.RespondToFriendRequest(row.FriendNotification, accept);
         }
     }
 

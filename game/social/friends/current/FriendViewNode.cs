@@ -22,10 +22,10 @@ public sealed class FriendViewNode : PlayerRowViewNode
     public SceneObject ExtraMenu => DeleteFriendButton.SceneObject;
 
     /// <summary>An accepted friend gets the accepted row; anyone else waits for the answer.</summary>
-    public void Initialize(Friend friend)
+    public void Initialize(Friend friend, AppSpriteAtlasNode? atlas)
     {
         Friend = friend;
-        ShowPlayer(friend);
+        ShowPlayer(friend, atlas);
         SendLiveButton.OnClick.Remove(OnEventSendLiveButtonClicked);
         SendLiveButton.OnClick.Add(OnEventSendLiveButtonClicked);
         if (friend.Status == FriendStatus.Accepted)
@@ -46,6 +46,18 @@ public sealed class FriendViewNode : PlayerRowViewNode
 
         SendLiveButton.Interactable = handler.CanSendLive(friend.SgId, out operationIdentifier)
             && !handler.IsOperationHandled(operationIdentifier);
+    }
+
+    /// <summary>
+    /// The friend's new name and avatar go into the record and the row; the avatar comes from the atlas listed now and
+    /// stays as it is without one. A waiting row has no badges to redraw.
+    /// </summary>
+    public void UpdateNotification(FriendBasicUpdateNotification notification)
+    {
+        (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
+        if (isAccepted)
+            ShowState(LevelBadges());
+        ShowPlayer(Friend, ListedSharedAtlas);
     }
 
     private void OnFriendAccepted()

@@ -40,5 +40,6 @@ public abstract class FriendRowsTabViewNode<TRow> : TabViewNode where TRow : Pla
 
     protected virtual void OnFriendRemoved(Friend friend) => Rows.Remove(friend.SgId);
 
-    protected virtual void OnFriendRenamed(FriendBasicUpdateNotification update) => Rows.Rename(update);
+    /// <summary>A friend has another name or avatar.</summary>
+    protected abstract void OnFriendRenamed(FriendBasicUpdateNotification update);
 }

@@ -18,6 +18,9 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
     public FriendDeletionViewNode FriendDeletionViewNode { get; set; } = null!;
     public PlombyFriendsHandler Handler { get; set; } = null!;
 
+    /// <summary>The shared atlas as it was listed when the popup woke; the tabs' rows take their avatars from it.</summary>
+    public AppSpriteAtlasNode? SharedNode { get; set; }
+
     public static bool IsTabActiveAllowed(FriendOverviewTabId tab) => tab switch
     {
         FriendOverviewTabId.Chat or FriendOverviewTabId.AskForLives => FriendList.Accepted.Any(),
@@ -145,6 +148,7 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
 
     protected override void OnAwake()
     {
+        SharedNode = PlayerRowViewNode.ListedSharedAtlas.OrNull() ?? SharedNode;
         Handler = FriendsHandler;
         CloseButton.OnClick.Add(() => closing = true);
         OnCloseSignal.AddOnce(OnEventCloseSignal);

@@ -10,13 +10,17 @@ public abstract class PlayerRowViewNode : ViewNode
     public Label UserNameText { get; set; } = null!;
     public string SgId { get; private set; } = "";
 
-    /// <summary>The first avatar stands in for a number that has no picture.</summary>
-    public static Sprite? AvatarOf(int avatarId) =>
-        SpriteAtlasId.Shared.GetSprite(avatarId is >= 0 and < PlayerDefaults.AvatarCount ? $"Avatar_{avatarId}" : "Avatar_0");
+    /// <summary>The shared atlas as the scene lists it now, for views that hold none of their own.</summary>
+    public static AppSpriteAtlasNode? ListedSharedAtlas =>
+        AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
 
-    public void ShowPlayer(User user) => ShowPlayer(user.SgId, user.SimpleName, user.AvatarId);
+    /// <summary>The first avatar stands in for a number that has no picture; no atlas gives no sprite.</summary>
+    public static Sprite? AvatarOf(int avatarId, AppSpriteAtlasNode? atlas) =>
+        atlas.OrNull()?.GetSprite(avatarId is >= 0 and < PlayerDefaults.AvatarCount ? $"Avatar_{avatarId}" : "Avatar_0");
 
-    /// <summary>Keeps the avatar shown while the shared atlas is not at hand.</summary>
-    public void ShowPlayer(string sgId, string name, int avatarId) =>
-        (SgId, UserNameText.Text, AvatarImage.Sprite) = (sgId, name, AvatarOf(avatarId) ?? AvatarImage.Sprite);
+    public void ShowPlayer(User user, AppSpriteAtlasNode? atlas) => ShowPlayer(user.SgId, user.SimpleName, user.AvatarId, atlas);
+
+    /// <summary>Keeps the avatar shown while the atlas is not at hand.</summary>
+    public void ShowPlayer(string sgId, string name, int avatarId, AppSpriteAtlasNode? atlas) =>
+        (SgId, UserNameText.Text, AvatarImage.Sprite) = (sgId, name, AvatarOf(avatarId, atlas) ?? AvatarImage.Sprite);
 }

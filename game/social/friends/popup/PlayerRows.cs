@@ -1,5 +1,3 @@
-using Morvale.Modules.Backend;
-
 namespace Morvale.Game.Social;
 
 /// <summary>The rows of a list, at most one for each player, in the order of their making.</summary>
@@ -31,9 +29,6 @@ public sealed class PlayerRows<T>(string template, Transform content) where T : 
         rows.Remove(row);
         row.Inactive().SceneObject.Destroy();
     }
-
-    public void Rename(FriendBasicUpdateNotification update) =>
-        Find(update.FriendSgid).OrNull()?.ShowPlayer(update.FriendSgid, update.SimpleName, update.AvatarId);
 
     public void ShowHighestFirst(Func<T, int> rank)
     {

@@ -17,6 +17,9 @@ public abstract class TabViewNode : ViewNode
 
     protected PlombyFriendsHandler Handler => FriendsOverViewPopupNode.Handler;
 
+    /// <summary>The atlas that the rows made by the tab draw their avatars from.</summary>
+    protected AppSpriteAtlasNode? SharedNode => FriendsOverViewPopupNode.SharedNode;
+
     /// <summary>Set while a request of this tab is under way; there is one at a time.</summary>
     protected bool IsBusy { get; set; }
 

@@ -16,6 +16,8 @@ public sealed class SearchTabViewNode : TabViewNode
     public Button SearchUserButton { get; set; } = null!;
     public FriendSlotsHeader SlotsHeader { get; set; } = null!;
 
+    private string battleTagString = "";
+
     private static SearchSubModule Search => SearchSubModule.Instance;
 
     public override void InitializeTab(FriendsOverViewPopupNode popup)
@@ -23,12 +25,18 @@ public sealed class SearchTabViewNode : TabViewNode
         base.InitializeTab(popup);
         SlotsHeader.Initialize(popup);
         foreach (var row in UserEntryViewNodes)
-            row.AddUserButton.OnClick.Add(() => OnAddUserClicked(row.User));
+        {
+            row.Initialize();
+            row.EventAddUserClicked -= OnAddUserClicked;
+            row.EventAddUserClicked += OnAddUserClicked;
+            row.Inactive();
+        }
         SearchUserButton.Clicked(OnSearchUserButtonClicked).Interactable = false;
         SearchUserInputField.OnValueChanged.Add(OnInputValueChanged);
         SearchUserInputField.OnSubmit.Add(_ => OnSearchUserButtonClicked());
         SearchUserYourFriendTag.Text =
             string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
+        battleTagString = Texts.GetValue("WorldSettings_Battletag");
     }
 
     public override void OnOpenTab()
@@ -72,7 +80,7 @@ public sealed class SearchTabViewNode : TabViewNode
         {
             var user = users.ElementAtOrDefault(index);
             if (user != null && !FriendList.Holds(user.SgId) && !FriendList.HasRequestFrom(user.SgId))
-                row.SetupView(user);
+                row.SetupView(user, SharedNode, battleTagString);
             else
                 row.Inactive();
         }
@@ -133,7 +141,7 @@ public sealed class SearchTabViewNode : TabViewNode
         Search.SearchForUser(SearchText.ToQuery(SearchUserInputField.Text), MostResults);
     }
 
-    private void OnAddUserClicked(User user)
+    private void OnAddUserClicked(UserEntryViewNode row)
     {
         if (IsBusy)
             return;
@@ -141,9 +149,9 @@ public sealed class SearchTabViewNode : TabViewNode
         if (!Handler.CanAddFriend())
             FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
         else if (Handler.AddFriendCooldown > Clock.UtcNow)
-            FriendsOverViewPopupNode.ShowCooldownWindow(user);
+            FriendsOverViewPopupNode.ShowCooldownWindow(row.User);
         else
-            AddUser(user);
+            AddUser(row.User);
     }
 
     private void OnAddUserSuccessfully(Friend friend)

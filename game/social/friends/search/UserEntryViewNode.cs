@@ -1,5 +1,4 @@
 using Morvale.Modules.Backend;
-using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
@@ -10,12 +9,23 @@ public sealed class UserEntryViewNode : PlayerRowViewNode
     public Button AddUserButton { get; set; } = null!;
     public User User { get; private set; } = null!;
 
-    public void SetupView(User user)
+    public event Action<UserEntryViewNode>? EventAddUserClicked;
+
+    public void Initialize()
+    {
+        AddUserButton.OnClick.Remove(OnAddUserButtonClicked);
+        AddUserButton.OnClick.Add(OnAddUserButtonClicked);
+    }
+
+    /// <summary>Shows the user with the battle tag in <paramref name="battleTagFormat"/>, and offers the add button.</summary>
+    public void SetupView(User user, AppSpriteAtlasNode? atlas, string battleTagFormat)
     {
         User = user;
-        ShowPlayer(user);
-        UserStateText.Text = string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), user.BattleTag);
         AddUserButton.Interactable = true;
+        ShowPlayer(user, atlas);
+        UserStateText.Text = string.Format(DisplayCulture.Current, battleTagFormat, user.BattleTag);
         SceneObject.SetActive(true);
     }
+
+    public void OnAddUserButtonClicked() => EventAddUserClicked?.Invoke(this);
 }

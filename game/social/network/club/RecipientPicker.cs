@@ -35,7 +35,7 @@ internal static class RecipientPicker
     private static Toggle AddRow(Component list, ParkClub.Contact contact)
     {
         var row = list.ListRow(150).Named(contact.Name).Row(24).Stretch(30, 0, 30, 0);
-        row.Icon(PlayerRowViewNode.AvatarOf(contact.AvatarId), 116);
+        row.Icon(PlayerRowViewNode.AvatarOf(contact.AvatarId, PlayerRowViewNode.ListedSharedAtlas), 116);
         row.Text(contact.Name).Literal().OneLine().Aligned(TextAlignment.Left).FillWidth().Height(80);
         return row.CheckBox("Choose");
     }

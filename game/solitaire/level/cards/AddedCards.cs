@@ -27,10 +27,15 @@ public sealed class AddedCards(SolitaireMainUISystem level, SolitaireMainUINode 
         return card;
     }
 
+    /// <summary>Only the joker power-up's deck cards are added here.</summary>
     public void OnMainUICardsAdded(List<(CardSpawnId, CardData)> added)
     {
-        var jokers = DeckJokers(added);
-        if (jokers.Count == 0) return;
+        if (DeckJokers(added) is { Count: > 0 } jokers) ProcessCardsAddedPowerUpJokerDeck(jokers);
+    }
+
+    /// <summary>Shuffles the jokers into the deck, each flying to another of its cards while there are others.</summary>
+    public void ProcessCardsAddedPowerUpJokerDeck(List<DeckCardData> jokers)
+    {
 
         var highestIndex = cards.HighestDeckIndex;
         var targets = Deck.Cards.ConvertAll(card => card.Transform);

@@ -44,21 +44,21 @@ internal sealed class ActorStage(ActorUISystem dialogs, ActorUINode layer)
     public ActorViewNode? FindSlot(ActorId id) =>
         slots.Find(slot => slot.ActorNode!.Id == id).OrNull() ?? slots.Find(slot => slot.FindActor(id) != null);
 
-    public void Enter(Action onDone) => Slide(opening, shown: true, onDone);
+    public void Enter(Action onDone) => TweenShowActors(opening, SlideSeconds, onDone);
 
-    public void Exit(Action onDone) => Slide(slots.FindAll(slot => !slot.ActorNode!.IsHidden), shown: false, onDone);
+    public void Exit(Action onDone) => TweenHideActors(slots, SlideSeconds, onDone);
 
-    public void Swap(ActorViewNode slot, ActorId next, Action onDone) => Slide([slot], shown: false, () =>
+    public void Swap(ActorViewNode slot, ActorId next, Action onDone) => TweenHideSingleActor(slot, SlideSeconds, () =>
     {
         slot.SwapActiveActor(next);
-        Slide([slot], shown: true, onDone);
+        TweenShowSingleActor(slot, SlideSeconds, onDone);
     });
 
     /// <summary>Brings in a slot's actor if it is still hidden; the dialog does not wait for that.</summary>
     public void Reveal(ActorViewNode slot)
     {
         if (slot.ActorNode!.IsHidden)
-            Move(slot, shown: true);
+            TweenShowActors([slot], SlideSeconds, null);
     }
 
     public void Clear()
@@ -92,26 +92,45 @@ internal sealed class ActorStage(ActorUISystem dialogs, ActorUINode layer)
         dialogs.OnActorApplied(actor, role);
     }
 
-    // A slide takes the place of the one before it, whose sequel is dropped.
-    private void Slide(List<ActorViewNode> moving, bool shown, Action onDone)
+    /// <summary>Slides in the active actor of each slot. The dialog waits only for a slide that has a sequel.</summary>
+    private void TweenShowActors(List<ActorViewNode> moving, float duration, Action? onDone)
+    {
+        if (onDone == null)
+            moving.ForEach(slot => Move(slot, shown: true, duration));
+        else
+            Change(moving, duration, onDone, slot => Move(slot, shown: true, duration));
+    }
+
+    /// <summary>Slides out the active actor of each slot; one already gone is left as it is.</summary>
+    private void TweenHideActors(List<ActorViewNode> moving, float duration, Action onDone) =>
+        Change(moving.FindAll(slot => !slot.ActorNode!.IsHidden), duration, onDone, slot => Move(slot, shown: false, duration));
+
+    private void TweenShowSingleActor(ActorViewNode slot, float duration, Action onDone) =>
+        Change([slot], duration, onDone, _ => Move(slot, shown: true, duration));
+
+    private void TweenHideSingleActor(ActorViewNode slot, float duration, Action onDone) =>
+        Change([slot], duration, onDone, _ => Move(slot, shown: false, duration));
+
+    // A change takes the place of the one before it, whose sequel is dropped.
+    private void Change(List<ActorViewNode> moving, float duration, Action onDone, Action<ActorViewNode> move)
     {
         change?.Kill();
-        moving.ForEach(slot => Move(slot, shown));
+        moving.ForEach(move);
         if (moving.Count == 0)
             onDone();
         else
-            change = Tweens.After(SlideSeconds, onDone, layer);
+            change = Tweens.After(duration, onDone, layer);
     }
 
-    private void Move(ActorViewNode slot, bool shown)
+    private void Move(ActorViewNode slot, bool shown, float duration)
     {
         var (actor, ease) = (slot.ActorNode!, shown ? Ease.OutQuart : Ease.InQuart);
         if (!shown)
             ActorAnimations.Silence(actor);
 
         actor.IsHidden = !shown;
-        actor.TweenFade(shown ? 1 : 0, SlideSeconds, 0, ease);
-        actor.TweenMoveLocal(shown ? Vector3.Zero : SpawnPoint(slot, actor), SlideSeconds, ease);
+        actor.TweenFade(shown ? 1 : 0, duration, 0, ease);
+        actor.TweenMoveLocal(shown ? Vector3.Zero : SpawnPoint(slot, actor), duration, ease);
     }
 
     private Vector3 SpawnPoint(ActorViewNode slot, ActorNode actor)

@@ -46,7 +46,7 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
         App.SystemHandler.Get<SuperSpecialOfferSystem>()?.AcknowledgeCooldownForPackage(package, true);
         var closeButton = ReleaseSeller(package);
         if (!string.IsNullOrEmpty(package.PaymentItemPackageId))
-            PurchaseLog.Bought(package.PaymentItemPackageId, "SuperSpecialPackage");
+            PurchaseGrants.SendOfferShopPackageLog(package.PaymentItemPackageId, "BoughtPackage", "SuperSpecialPackage", 1);
         PurchaseGrants.GrantOfferRewards(package.OffersReward, "BySuperSpecialPackage");
         Celebrate(package.OffersReward, () => closeButton.OrNull()?.Button.OnClick.Invoke());
         return true;
@@ -57,10 +57,10 @@ internal sealed class OfferPurchases(AppPopupUISystem popups)
     private static void Book(OffersShopPackageDefine offer, VirtualCurrency? price)
     {
         if (!string.IsNullOrEmpty(offer.PaymentPackageID))
-            PurchaseLog.Bought(offer.PaymentPackageID, "OfferPackage");
+            PurchaseGrants.SendOfferShopPackageLog(offer.PaymentPackageID, "BoughtPackage", "OfferPackage", 1);
         if (price != null)
         {
-            PurchaseLog.Spent(price, "ForOfferPackage");
+            PurchaseGrants.SendOfferShopPackageSpendLog(price);
             App.PlayerHandler.AddVirtualCurrency(price.Id, -price.Amount);
         }
 

@@ -17,11 +17,38 @@ internal static class PurchaseGrants
     public static void GrantOfferRewards(IEnumerable<OffersReward> rewards, string packageName)
     {
         foreach (var reward in rewards)
-            Grant(reward.Id, reward.Amount, packageName, updateCounters: false);
+        {
+            var logName = Grant(reward.Id, reward.Amount, updateCounters: false);
+            SendOfferShopPackageLog(logName, "Receive", packageName, reward.Amount);
+        }
+
         Save();
     }
 
-    public static void GrantDiamondPackage(IEnumerable<OffersReward> rewards) => GrantOfferRewards(rewards, ByPaymentPackage);
+    /// <summary>One extra reward of a diamond package; the counters catch up as it flies in.</summary>
+    public static void HandleDiamondPackageReward(OffersReward reward)
+    {
+        // The server's statistics know a diamond package's coins by the reward's name.
+        var logName = reward.Id == OffersRewardId.ZorevAvuzo
+            ? reward.Id.ToString()
+            : LogName(reward.Id);
+        SendDiamondPackageReceiveLog(logName, reward.Amount);
+        Grant(reward.Id, reward.Amount, updateCounters: false);
+    }
+
+    /// <summary>The package's purchase, with the diamonds booked as its money, and the diamonds received.</summary>
+    public static void SendDiamondPackageBuyLog(string productId, int diamonds)
+    {
+        PurchaseLog.Bought(productId, "DiamondPackage", diamonds);
+        PurchaseLog.Received(nameof(VirtualCurrencyId.DiamondBits), ByPaymentPackage, diamonds);
+    }
+
+    /// <summary>A row of an offer or a super special package: its purchase, or a reward it gave.</summary>
+    public static void SendOfferShopPackageLog(string item, string action, string target, int value) =>
+        PurchaseLog.Row(item, action, target, item, value);
+
+    /// <summary>The game currency paid for an offer.</summary>
+    public static void SendOfferShopPackageSpendLog(VirtualCurrency price) => PurchaseLog.Spent(price, "ForOfferPackage");
 
     public static void GrantFirstPaymentItem(FirstPaymentItemEntry entry)
     {
@@ -39,7 +66,10 @@ internal static class PurchaseGrants
             _ => throw new ArgumentOutOfRangeException(nameof(entry)),
         };
         foreach (var item in items)
-            Grant(item, entry.Amount, ByFirstPayment, updateCounters: true);
+        {
+            SendFirstPaymentItemLog(LogName(item), entry.Amount);
+            Grant(item, entry.Amount, updateCounters: true);
+        }
         BackendCore.Instance.SetSaveData("IsPayUser", true);
         Save();
     }
@@ -51,44 +81,66 @@ internal static class PurchaseGrants
         BackendCore.Instance.Save();
     }
 
-    private static void Grant(OffersRewardId id, int amount, string source, bool updateCounters)
+    private static void SendFirstPaymentItemLog(string logName, int amount) =>
+        PurchaseLog.Received(logName, ByFirstPayment, amount);
+
+    private static void SendDiamondPackageReceiveLog(string logName, int amount) =>
+        PurchaseLog.Received(logName, ByPaymentPackage, amount);
+
+    /// <summary>The name that the event log gives a reward; an id outside the rewards is an error.</summary>
+    private static string LogName(OffersRewardId id) => id switch
     {
-        var logName = id switch
-        {
-            OffersRewardId.ZorevAvuzo => Currency(VirtualCurrencyId.VeduvOzud),
-            OffersRewardId.Diamonds => Currency(VirtualCurrencyId.DiamondBits),
-            OffersRewardId.Health => Currency(VirtualCurrencyId.HealthBits),
-            OffersRewardId.UnlimitedHealth => UnlimitedLives(),
-            OffersRewardId.PowerUpExplosion => PowerUp(PowerUpId.Explosion),
-            OffersRewardId.PowerUpJoker => PowerUp(PowerUpId.Joker),
-            OffersRewardId.PowerUpRevert => PowerUp(PowerUpId.Revert),
-            OffersRewardId.PowerUpJokersOnField => PowerUp(PowerUpId.JokersOnField),
-            OffersRewardId.PowerUpFasterCombo => PowerUp(PowerUpId.FasterCombo),
-            OffersRewardId.PowerUpRemoveCardsOnStart => PowerUp(PowerUpId.RemoveCardsOnStart),
-            _ => throw new ArgumentOutOfRangeException(nameof(id)),
-        };
+        OffersRewardId.ZorevAvuzo => nameof(VirtualCurrencyId.VeduvOzud),
+        OffersRewardId.Diamonds => nameof(VirtualCurrencyId.DiamondBits),
+        OffersRewardId.Health => nameof(VirtualCurrencyId.HealthBits),
+        OffersRewardId.UnlimitedHealth => "HealthBitsUnlimited",
+        OffersRewardId.PowerUpExplosion => nameof(PowerUpId.Explosion),
+        OffersRewardId.PowerUpJoker => nameof(PowerUpId.Joker),
+        OffersRewardId.PowerUpRevert => nameof(PowerUpId.Revert),
+        OffersRewardId.PowerUpJokersOnField => nameof(PowerUpId.JokersOnField),
+        OffersRewardId.PowerUpFasterCombo => nameof(PowerUpId.FasterCombo),
+        OffersRewardId.PowerUpRemoveCardsOnStart => nameof(PowerUpId.RemoveCardsOnStart),
+        _ => throw new ArgumentOutOfRangeException(nameof(id)),
+    };
 
-        // The server's statistics know a diamond package's coins by the reward's name.
-        if (id == OffersRewardId.ZorevAvuzo && source == ByPaymentPackage)
-            logName = id.ToString();
-        PurchaseLog.Received(logName, source, amount);
-
-        string Currency(VirtualCurrencyId currency)
+    /// <summary>Answers the reward's name in the event log.</summary>
+    private static string Grant(OffersRewardId id, int amount, bool updateCounters)
+    {
+        var logName = LogName(id);
+        switch (id)
         {
-            Player.AddVirtualCurrency(currency, amount, 0, updateCounters);
-            return currency.ToString();
+            case OffersRewardId.ZorevAvuzo:
+                Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, amount, 0, updateCounters);
+                break;
+            case OffersRewardId.Diamonds:
+                Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, updateCounters);
+                break;
+            case OffersRewardId.Health:
+                Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, amount, 0, updateCounters);
+                break;
+            case OffersRewardId.UnlimitedHealth:
+                Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpExplosion:
+                Player.AddPowerUp(PowerUpId.Explosion, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpJoker:
+                Player.AddPowerUp(PowerUpId.Joker, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpRevert:
+                Player.AddPowerUp(PowerUpId.Revert, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpJokersOnField:
+                Player.AddPowerUp(PowerUpId.JokersOnField, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpFasterCombo:
+                Player.AddPowerUp(PowerUpId.FasterCombo, amount, updateCounters);
+                break;
+            case OffersRewardId.PowerUpRemoveCardsOnStart:
+                Player.AddPowerUp(PowerUpId.RemoveCardsOnStart, amount, updateCounters);
+                break;
         }
 
-        string UnlimitedLives()
-        {
-            Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, updateCounters);
-            return "HealthBitsUnlimited";
-        }
-
-        string PowerUp(PowerUpId powerUp)
-        {
-            Player.AddPowerUp(powerUp, amount, updateCounters);
-            return powerUp.ToString();
-        }
+        return logName;
     }
 }

@@ -98,8 +98,11 @@ internal sealed class PurchaseResults(AppPopupUISystem popups)
 
         var diamonds = PurchaseGrants.ToDiamonds(item.BonusValue);
         OffersReward[] rewards = [new() { Id = OffersRewardId.Diamonds, Amount = diamonds }, .. package.OffersReward];
-        PurchaseLog.Bought(productId, "DiamondPackage", diamonds);
-        PurchaseGrants.GrantDiamondPackage(rewards);
+        PurchaseGrants.SendDiamondPackageBuyLog(productId, diamonds);
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, diamonds, 0, false);
+        foreach (var reward in package.OffersReward)
+            PurchaseGrants.HandleDiamondPackageReward(reward);
+        PurchaseGrants.Save();
         Offers.Celebrate(rewards);
         return true;
     }

@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
+using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
@@ -323,17 +324,24 @@ public sealed class LevelFlowTests
         Assert.Equal(Constant.ColorTransparent, veil.Color);
         game.Click("TopRow/Pause");
         game.StepSeconds(1);
-        Assert.Equal((Constant.ColorPopupBackground, $"Account ID: {key} - Rosalind - {tag}"), (veil.Color, panel.AccountId.Text));
+        Assert.Equal((Constant.ColorPopupBackground, $"Account ID: {key} - Rosalind - {tag}"), (veil.Color, panel.SupportId.Text));
 
         // A panel that is shown already takes no second show, and so keeps its line until it opens again.
         BackendCore.Instance.SetSaveData("PlayerName", "Ottilie");
         panel.TweenShow(Ease.InQuart);
-        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", panel.AccountId.Text);
+        Assert.Equal($"Account ID: {key} - Rosalind - {tag}", panel.SupportId.Text);
         panel.Close();
         game.StepSeconds(1);
         Assert.Equal(Constant.ColorTransparent, veil.Color);
         game.Click("TopRow/Pause");
-        Assert.Equal($"Account ID: {key} - Ottilie - {tag}", panel.AccountId.Text);
+        Assert.Equal($"Account ID: {key} - Ottilie - {tag}", panel.SupportId.Text);
+
+        // An empty name adds nothing; the line is refreshed by the panel's own operation as well.
+        BackendCore.Instance.SetSaveData("PlayerName", "");
+        panel.SetUserName();
+        Assert.Equal($"Account ID: {key}", panel.SupportId.Text);
+        game.Click(panel.UserButtonNode);
+        game.WaitFor<PlayerNamePopupNode>();
     });
 
     [Fact]
