@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
 using Dapper;
 
@@ -217,22 +218,39 @@ internal sealed partial class Database : IDisposable
             return await TransactAsync(kind, work).ConfigureAwait(false);
         }
 
-        try
+        // Once more on a new connection when the database had ended the session of the first, as Run does.
+        for (var fresh = false; ; fresh = true)
         {
-            using var connection = store.Open();
-            current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
-            return work();
-        }
-        catch (WriteAhead)
-        {
-        }
-        catch (Exception error) when (store.IsAway(error))
-        {
-            throw Away(error);
-        }
-        finally
-        {
-            current = null;
+            DbConnection? connection = null;
+            try
+            {
+                connection = store.Open();
+                current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
+                return work();
+            }
+            catch (WriteAhead)
+            {
+                break;
+            }
+            catch (Exception error) when (!fresh && store.IsEnded(error))
+            {
+                store.ForgetIdleConnections();
+            }
+            catch (Exception error) when (store.IsAway(error))
+            {
+                store.AfterFailure(connection, error);
+                throw Away(error);
+            }
+            catch (Exception error)
+            {
+                store.AfterFailure(connection, error);
+                throw;
+            }
+            finally
+            {
+                current = null;
+                connection?.Dispose();
+            }
         }
 
         return await TransactAsync(kind, work).ConfigureAwait(false);
@@ -253,13 +271,41 @@ internal sealed partial class Database : IDisposable
         ? current.Ended ? throw new InvalidOperationException("The unit of work has ended with its last statement.") : current
         : throw new InvalidOperationException("The database is used outside a transaction.");
 
+    /// <summary>
+    /// Runs the work on a connection of the pool, and once more on a new one when the database had ended the session of
+    /// the first before the work's commit was sent, as it ends sessions that wait in the pool past its timeout for idle
+    /// ones, or at its operator's word: nothing of the work was then taken, and the database answers.
+    /// </summary>
     /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
     /// <param name="rowLocked">Whether the work locks its player's rows first (<see cref="TransactAsync{T}"/>).</param>
     private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null, bool rowLocked = false)
     {
+        try
+        {
+            return RunOnce(work, writes, turn, rowLocked);
+        }
+        catch (SessionEnded)
+        {
+            store.ForgetIdleConnections();
+        }
+
+        try
+        {
+            return RunOnce(work, writes, turn, rowLocked);
+        }
+        catch (SessionEnded ended)
+        {
+            ExceptionDispatchInfo.Throw(ended.InnerException!);
+            throw;
+        }
+    }
+
+    private Done<T> RunOnce<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
+    {
         using var connection = store.Open();
         var holdsTurn = false;
         var turnEnded = false;
+        var begun = false;
         try
         {
             if (turn is { Count: > 0 })
@@ -270,6 +316,7 @@ internal sealed partial class Database : IDisposable
             }
 
             using var transaction = store.Begin(connection, writes, rowLocked);
+            begun = true;
             var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn);
             if (ran.Committed)
             {
@@ -281,6 +328,18 @@ internal sealed partial class Database : IDisposable
             }
 
             return Committed(ran);
+        }
+        catch (Exception error)
+        {
+            store.AfterFailure(connection, error is SessionEnded ? error.InnerException! : error);
+
+            // Before the unit's work, whose own failures RunIn tells apart, and before its commit, which may have been taken.
+            if (!begun && store.IsEnded(error))
+            {
+                throw new SessionEnded(error);
+            }
+
+            throw;
         }
         finally
         {
@@ -308,12 +367,16 @@ internal sealed partial class Database : IDisposable
             if (unit.HasPending)
             {
                 // What is still held goes with the commit, where the unit's transaction is its own to commit.
-                var (text, all) = unit.Pending.Before(unit.CommitStatement ?? "SELECT 0", null);
+                var (text, all) = unit.Pending.Before(unit.SendingCommit() ?? "SELECT 0", null);
                 connection.Execute(text, all, transaction);
                 unit.Committed = unit.CommitStatement != null;
             }
 
             return new Ran<T>(result, unit.Wrote, unit.CopyDue, unit.Committed);
+        }
+        catch (Exception error) when (ownsTransaction && !unit.CommitSent && store.IsEnded(error))
+        {
+            throw new SessionEnded(error);
         }
         finally
         {

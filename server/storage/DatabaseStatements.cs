@@ -135,7 +135,7 @@ internal sealed partial class Database
     public List<T> Last<T>(string sql, object? values = null)
     {
         var unit = Current;
-        var commit = unit.CommitStatement;
+        var commit = unit.SendingCommit();
         var (text, all) = unit.AfterPending(commit == null ? sql : $"{sql};\n{commit}", values);
         var rows = unit.Connection.Query<T>(text, all, unit.Transaction).AsList();
         unit.Ended = true;
@@ -159,7 +159,7 @@ internal sealed partial class Database
     {
         var unit = Current;
         unit.SendPending();
-        var commit = last ? unit.CommitStatement : null;
+        var commit = last ? unit.SendingCommit() : null;
         store.ReadTexts(unit.Connection, unit.Transaction, commit == null ? sql : $"{sql};\n{commit}", values, row);
         if (last)
         {

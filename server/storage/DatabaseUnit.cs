@@ -35,6 +35,16 @@ internal sealed class DatabaseUnit(Database owner, DbConnection connection, DbTr
 
     public bool Committed { get; set; }
 
+    /// <summary>Whether a statement that carries the commit has been sent, after which the unit may have been committed.</summary>
+    public bool CommitSent { get; private set; }
+
+    /// <summary>The commit of <see cref="CommitStatement"/>, as it goes out with a statement; null where none may go.</summary>
+    public string? SendingCommit()
+    {
+        CommitSent |= CommitStatement != null;
+        return CommitStatement;
+    }
+
     /// <summary>What the unit has read once and recalls, by key.</summary>
     public Dictionary<string, object> Known { get; } = [];
 
@@ -71,3 +81,6 @@ internal sealed class DatabaseUnit(Database owner, DbConnection connection, DbTr
 
 /// <summary>A unit that began as a reader wants to write: it must start again as a writer.</summary>
 internal sealed class WriteAhead : Exception;
+
+/// <summary>The session of a unit's connection had ended before its commit was sent: it may run again on a new one.</summary>
+internal sealed class SessionEnded(Exception error) : Exception(error.Message, error);

@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using Dapper;
 using Npgsql;
@@ -185,16 +186,63 @@ internal sealed class PostgresStore : Store
 
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
-    /// ended (class 08), a database shutting down, recovering from a crash or starting (57P01 to 57P03), or one that takes
-    /// no more connections (53300).
+    /// ended (class 08, or 57P05 for an idle session), a database shutting down, recovering from a crash or starting (57P01
+    /// to 57P03), one that takes no more connections (53300) or no writes (25006), and a statement that the database gave
+    /// up at its own limits, its operator's lock timeout (55P03) or statement timeout (57014): each passes once the
+    /// database, or whoever holds the lock, is done, so the game is told to try again later.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "53300",
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "53300" or "25006" or "55P03" or "57014",
         NpgsqlException => true,
         _ => false,
     };
+
+    /// <summary>
+    /// The session ended by the database (57P01, 57P02, 57P05) or a connection broken, but not a connection or a statement
+    /// that timed out: opening another one would wait as long again.
+    /// </summary>
+    public override bool IsEnded(Exception error) => error switch
+    {
+        PostgresException postgres => postgres.SqlState is "57P01" or "57P02" or "57P05",
+        NpgsqlException => Causes(error).Any(cause => cause is IOException or SocketException)
+            && !Causes(error).Any(cause => cause is TimeoutException),
+        _ => false,
+    };
+
+    public override void ForgetIdleConnections() => source.Clear();
+
+    /// <summary>
+    /// Forgets the statements that the driver has prepared on the connection: an error in a batch that the driver was
+    /// preparing as it sent it (at a statement's second use on a connection, <c>AutoPrepareMinUsages</c>) left it taking
+    /// the batch's statements as prepared otherwise than the database had them, and the batch's next run on the connection
+    /// failed with "Received unexpected backend message DataRow", which the driver then broke the connection for.
+    /// </summary>
+    public override void AfterFailure(DbConnection? connection, Exception error)
+    {
+        if (error is not PostgresException || connection is not NpgsqlConnection { State: ConnectionState.Open } open)
+        {
+            return;
+        }
+
+        try
+        {
+            open.UnprepareAll();
+        }
+        catch (Exception failed) when (failed is NpgsqlException or InvalidOperationException)
+        {
+            NpgsqlConnection.ClearPool(open);
+        }
+    }
+
+    private static IEnumerable<Exception> Causes(Exception error)
+    {
+        for (var cause = error; cause != null; cause = cause.InnerException)
+        {
+            yield return cause;
+        }
+    }
 
     public override void CreateSchema(DbConnection connection, DbTransaction transaction, string schema)
     {

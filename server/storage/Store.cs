@@ -96,9 +96,30 @@ internal abstract class Store : IDisposable
 
     /// <summary>
     /// Whether the work failed because the database could not be reached or is not taking work for now: it is stopped,
-    /// starting, or ending its sessions, as after a crash. A file of the server's own is never away.
+    /// starting, ending its sessions, as after a crash, or could not do the work within its own limits, as while another
+    /// session holds a lock past them or the database takes no writes. A file of the server's own is never away.
     /// </summary>
     public virtual bool IsAway(Exception error) => false;
+
+    /// <summary>
+    /// Whether the database had ended the session of the work's connection, as it ends one that waited in the pool past
+    /// its timeout for idle sessions or at its operator's word, or the connection broke, rather than it failing to answer in
+    /// time: work whose commit was not sent may then run again at once on a new connection.
+    /// </summary>
+    public virtual bool IsEnded(Exception error) => false;
+
+    /// <summary>Closes the connections that wait in the pool, since the database may have ended those too.</summary>
+    public virtual void ForgetIdleConnections()
+    {
+    }
+
+    /// <summary>
+    /// Puts a connection whose work failed on an error of the database back as the next work may use it, before it goes
+    /// back to the pool.
+    /// </summary>
+    public virtual void AfterFailure(DbConnection? connection, Exception error)
+    {
+    }
 
     /// <summary>Makes the tables that are missing, as one process at a time.</summary>
     public abstract void CreateSchema(DbConnection connection, DbTransaction transaction, string schema);

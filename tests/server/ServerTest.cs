@@ -61,10 +61,13 @@ public abstract class ServerTest : IAsyncLifetime
     protected virtual ServerLimits Limits => new() { ReplyGraceSeconds = 30 };
 
     /// <summary>A server on the test's database: the first, or another one as a second process would be.</summary>
-    protected Task<LocalServer> StartServer() => LocalServer.StartAsync(new ServerOptions(Folder)
+    protected Task<LocalServer> StartServer() => StartServerOn(ServerDatabaseUrl);
+
+    /// <summary>As <see cref="StartServer"/>, with the test's database as this server reaches it.</summary>
+    protected Task<LocalServer> StartServerOn(string? databaseUrl) => LocalServer.StartAsync(new ServerOptions(Folder)
     {
         Time = Time,
-        Database = ServerDatabaseUrl,
+        Database = databaseUrl,
         ContentFolder = Path.Combine(Folder, "content"),
         LogError = Fault,
         Limits = Limits,
@@ -229,6 +232,9 @@ public abstract class ServerTest : IAsyncLifetime
         using var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "server.db")};Pooling=False");
         database.Execute(sql);
     }
+
+    /// <summary>A session of an operator's own on the test's PostgreSQL schema, which holds what it takes until it ends.</summary>
+    protected Npgsql.NpgsqlConnection DatabaseSession() => postgres!.Session();
 
     /// <summary>Every row of every table.</summary>
     protected string DumpDatabase()

@@ -43,6 +43,14 @@ public sealed class TestPostgres : IDisposable
         connection.Execute($"SET search_path TO {schema}; {sql}");
     }
 
+    /// <summary>A session of an operator's own in the test's schema, as a tool of the database's own would hold one.</summary>
+    public NpgsqlConnection Session()
+    {
+        var connection = Connect();
+        connection.Execute($"SET search_path TO {schema}");
+        return connection;
+    }
+
     public void Dispose()
     {
         using var connection = Connect();

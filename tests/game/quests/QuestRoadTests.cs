@@ -325,6 +325,31 @@ public sealed class QuestRoadTests
         Assert.InRange(middle, -300, 0);
     });
 
+    /// <summary>A new row's glow rises by four a second, frame by frame, to half, holds 0.6 s and sinks as it rose; its
+    /// buttons plop in within half a second.</summary>
+    [Fact]
+    public void ANewRowsGlowRisesAndSinksFrameByFrameAndItsButtonsPlopIn() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var row = game.OpenQuestBook().Rows[0];
+        game.StepSeconds(3);
+        row.TriggerEffect();
+        List<float> glow = [];
+        for (var frame = 0; frame < 40; frame++)
+        {
+            game.Step();
+            glow.Add(MathF.Round(row.ImageGlow.Color.A * 30 / 4, 2));
+        }
+
+        // Steps of 4/30 at 30 frames a second: counted here in those steps.
+        var shown = glow.SkipWhile(alpha => alpha == 0).TakeWhile(alpha => alpha > 0).ToList();
+        Assert.Equal([1, 2, 3, 4], shown.Take(4));
+        Assert.Equal([4, 3, 2, 1], shown.TakeLast(4));
+        Assert.InRange(shown.Count(alpha => alpha == 4), 18, 19);
+        Assert.Equal(1, row.ButtonMainAndDecoQuest.Transform.LocalScale.X, 0.001f);
+    });
+
     [Fact]
     public void TheHomeWorldTabShowsForAnOpenOrACompletedHomeQuestOnly() => Scenario.Run(game =>
     {

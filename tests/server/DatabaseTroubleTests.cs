@@ -1,0 +1,110 @@
+using Dapper;
+using Morvale.Server;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>
+/// A PostgreSQL that answers, but cannot do a request's work just now or has ended the server's sessions while they
+/// waited for work: the first is told to the game as the server being busy, which it waits out, never as a fault of the
+/// server; the second is no outage at all.
+/// </summary>
+public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
+{
+    /// <summary>The database's own limits, which its operator sets, met while another session holds a lock on the saves.</summary>
+    [StoreTheory]
+    [InlineData("lock_timeout", "55P03: canceling statement due to lock timeout")]
+    [InlineData("statement_timeout", "57014: canceling statement due to statement timeout")]
+    public async Task A_lock_held_past_the_databases_own_timeout_is_answered_busy(string timeout, string cause)
+    {
+        await using var server = await StartServerOn($"{DatabaseUrl}&Options=-c%20{timeout}%3D500");
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        List<Reply> replies;
+        using (var operatorSession = DatabaseSession())
+        using (var locking = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute("LOCK TABLE Blobs IN ACCESS EXCLUSIVE MODE", transaction: locking);
+            replies = [await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), await Load(player)];
+        }
+
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal($"The database does not answer, so requests are answered as busy until it does: {cause}", Assert.Single(TakeFaults()));
+        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// A cluster that its operator makes read-only, as for maintenance or in the place of a standby: loads go on, saves
+    /// wait, and once it takes writes again the next save on the same connection is taken, though the refused one failed
+    /// in a batch that the driver was preparing. On a cluster of the test's own, since the setting holds for all of it.
+    /// </summary>
+    [StoreFact]
+    public async Task A_database_that_takes_no_writes_answers_saves_busy_and_loads_as_ever()
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        cluster.Configure("default_transaction_read_only = on");
+        var saved = await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        var loaded = await Load(player);
+        cluster.Configure("default_transaction_read_only = off");
+
+        Assert.Equal((503, 9), (saved.Status, saved.ErrorCode));
+        Assert.Contains("""{"name":"Coins","data":5}""", loaded.Ok.ToJsonString());
+        Assert.StartsWith("The database does not answer, so requests are answered as busy until it does: 25006: ", Assert.Single(TakeFaults()));
+        var again = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(again.Succeeded, again.Body);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// Sessions that the database ended while they waited in the server's pool, by its own timeout for idle sessions or at
+    /// its operator's word, as at a restart: the next requests get new ones, and nobody is told of an outage.
+    /// </summary>
+    [StoreTheory]
+    [InlineData("idle_session_timeout")]
+    [InlineData("pg_terminate_backend")]
+    public async Task Sessions_that_the_database_ended_while_idle_are_replaced_unseen(string ending)
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        // Long enough that a new session, which a loaded machine may leave idle for a while before its first statement,
+        // is not ended too.
+        var timeout = ending == "idle_session_timeout" ? "&Options=-c%20idle_session_timeout%3D2000" : "";
+        await using var server = await StartServerOn($"{DatabaseUrl}&Application%20Name={name}{timeout}");
+        Http = new HttpClient { BaseAddress = server.Address };
+        var players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => NewPlayer()));
+        Assert.All(await Task.WhenAll(players.Select(player => Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300))),
+            reply => Assert.True(reply.Succeeded, reply.Body));
+
+        using (var operatorSession = DatabaseSession())
+        {
+            if (ending == "pg_terminate_backend")
+            {
+                operatorSession.Execute("SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name", new { name });
+            }
+
+            // Until every one of the server's sessions has been ended.
+            for (var waited = 0; operatorSession.ExecuteScalar<long>(
+                "SELECT COUNT(*) FROM pg_stat_activity WHERE application_name = @name", new { name }) > 0; waited++)
+            {
+                Assert.True(waited < 200, "The database kept the server's sessions.");
+                await Task.Delay(50);
+            }
+        }
+
+        var saves = await Task.WhenAll(players.Select(player => Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400)));
+        var loads = await Task.WhenAll(players.Select(player => Load(player)));
+
+        Assert.All(saves, reply => Assert.True(reply.Succeeded, reply.Body));
+        Assert.All(loads, reply => Assert.Contains("""{"name":"Coins","data":6}""", reply.Ok.ToJsonString()));
+        Assert.Empty(TakeFaults());
+        Http.Dispose();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Dapper;
+using Npgsql;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>
+/// A PostgreSQL cluster of one test's own, in a folder of its own, which the test may stop, start again, pause and
+/// starve as an operator or a failing machine would, without the other tests' database. It runs PostgreSQL's own
+/// programs, as the postgres user where the tests run as root (PostgreSQL will not run as root).
+/// </summary>
+public sealed class OwnPostgres : IDisposable
+{
+    private const string Password = "own-cluster";
+
+    private static readonly string? Bin = Directory.Exists("/usr/lib/postgresql")
+        ? Directory.GetDirectories("/usr/lib/postgresql").Select(version => Path.Combine(version, "bin"))
+            .Where(bin => File.Exists(Path.Combine(bin, "initdb"))).OrderBy(bin => bin, StringComparer.Ordinal).LastOrDefault()
+        : null;
+
+    private readonly string folder;
+    private readonly bool ownsFolder;
+    private readonly int port;
+
+    /// <param name="under">A folder to keep the cluster's files in, such as a small disk's; by default one of its own.</param>
+    public OwnPostgres(string? under = null, int maxConnections = 100)
+    {
+        ownsFolder = under == null;
+        folder = under ?? Directory.CreateTempSubdirectory("morvale-own-postgres-").FullName;
+        Owned(folder);
+        Run("initdb", "-D", Data, "-U", "postgres", "-E", "UTF8", "--no-sync", "--auth-local=trust", "--auth-host=trust");
+        File.AppendAllText(Path.Combine(Data, "postgresql.conf"),
+            $"listen_addresses = '127.0.0.1'\nunix_socket_directories = '{folder}'\nfsync = off\nmax_connections = {maxConnections}\n");
+        for (var tries = 0; ; tries++)
+        {
+            port = FreePort();
+            try
+            {
+                Start();
+                break;
+            }
+            catch (InvalidOperationException) when (tries < 4)
+            {
+            }
+        }
+
+        Url = $"postgres://postgres:{Password}@127.0.0.1:{port}/postgres";
+    }
+
+    /// <summary>Null where a cluster of one's own can be made; otherwise what is missing.</summary>
+    public static string? Absent => Bin == null
+        ? "Skipped: no PostgreSQL programs under /usr/lib/postgresql; `bash .ci/postgres dotnet test ...` installs them."
+        : null;
+
+    public string Url { get; }
+
+    private string Data => Path.Combine(folder, "data");
+
+    /// <summary>Starts the cluster and waits until it takes connections.</summary>
+    public void Start() => Run("pg_ctl", "-D", Data, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "-o", $"-p {port}", "start");
+
+    /// <summary>Stops the cluster as an operator would, ending the sessions that it has.</summary>
+    public void Stop(string mode = "fast") => Run("pg_ctl", "-D", Data, "-m", mode, "-w", "stop");
+
+    /// <summary>The process that takes the connections, which <see cref="Signal"/> can pause.</summary>
+    public int Postmaster => int.Parse(File.ReadLines(Path.Combine(Data, "postmaster.pid")).First(), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The processes that serve the sessions of the server's own user.</summary>
+    public List<int> Backends(string? whoseQueryHas = null)
+    {
+        using var connection = Connect();
+        return connection.Query<int>(
+            "SELECT pid FROM pg_stat_activity WHERE backend_type = 'client backend' AND pid <> pg_backend_pid() AND query LIKE @like",
+            new { like = $"%{whoseQueryHas}%" }).ToList();
+    }
+
+    /// <summary>Sends a signal, such as STOP or CONT, to one of the cluster's processes.</summary>
+    public static void Signal(int process, string signal) => RunProgram("kill", $"-{signal}", $"{process}");
+
+    /// <summary>Sets a setting of the whole cluster, as its operator would, and has every session read it.</summary>
+    public void Configure(string setting)
+    {
+        using var connection = Connect();
+        connection.Execute($"ALTER SYSTEM SET {setting}");
+        connection.Execute("SELECT pg_reload_conf()");
+
+        // The sessions read the settings again between two statements once they have the signal.
+        var (name, value) = (setting.Split('=')[0].Trim(), setting.Split('=')[1].Trim());
+        for (var waited = 0; connection.ExecuteScalar<string>($"SHOW {name}") != value; waited++)
+        {
+            if (waited > 100) throw new InvalidOperationException($"The cluster did not take {setting}.");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>A session of an operator's own, outside any server.</summary>
+    public NpgsqlConnection Connect()
+    {
+        var connection = new NpgsqlConnection(Morvale.Server.PostgresStore.Parse(Url).ToString() + ";Pooling=false");
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>What the cluster logged, for a test's message.</summary>
+    public string Log => File.Exists(Path.Combine(folder, "server.log")) ? File.ReadAllText(Path.Combine(folder, "server.log")) : "";
+
+    public void Dispose()
+    {
+        try
+        {
+            Run("pg_ctl", "-D", Data, "-m", "immediate", "-w", "stop");
+        }
+        catch (InvalidOperationException)
+        {
+            // It was not running.
+        }
+
+        if (ownsFolder)
+        {
+            Directory.Delete(folder, recursive: true);
+            return;
+        }
+
+        foreach (var entry in Directory.GetFileSystemEntries(folder))
+        {
+            if (Directory.Exists(entry)) Directory.Delete(entry, recursive: true);
+            else File.Delete(entry);
+        }
+    }
+
+    /// <summary>A port that nothing holds at the moment; one that another program takes meanwhile fails the start, which is tried again.</summary>
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private static bool AsRoot => Environment.UserName == "root";
+
+    private static void Owned(string path)
+    {
+        if (AsRoot)
+        {
+            RunProgram("chown", "postgres", path);
+        }
+    }
+
+    private static void Run(string program, params string[] arguments) => RunProgram(
+        AsRoot ? "runuser" : Path.Combine(Bin!, program),
+        AsRoot ? ["-u", "postgres", "--", Path.Combine(Bin!, program), .. arguments] : arguments);
+
+    private static void RunProgram(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        arguments.ToList().ForEach(start.ArgumentList.Add);
+        using var process = Process.Start(start)!;
+        var output = new StringBuilder();
+        process.OutputDataReceived += (_, line) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(line.Data);
+            }
+        };
+        process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            lock (output)
+            {
+                throw new InvalidOperationException($"{program} {string.Join(' ', arguments)}: exit {process.ExitCode}\n{output}{errors}");
+            }
+        }
+    }
+}
