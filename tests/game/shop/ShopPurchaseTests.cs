@@ -428,6 +428,22 @@ public sealed class ShopPurchaseTests
                 FirstPaymentItemSystem.GetDataForFirstPaymentItem(out var found) && found == entry));
     });
 
+    // A shop opened filtered to one power-up lists every sold package of it and no other.
+    [Fact]
+    public void APowerUpFilterListsThatPowerUpsPackagesOnly() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = ShopPopupNode.Open(ShopPackageId.PowerUps)!;
+        shop.FilterPowerUpId = PowerUpId.Joker;
+        game.StepSeconds(1.5f);
+
+        var sold = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.PowerUps).OfType<PowerUpsShopPackageDefine>()
+            .Where(define => define.PowerUpId == PowerUpId.Joker && define.PowerUpPackageId != PowerUpPackageId.Basis);
+        Assert.Equal(
+            sold.Select(define => define.Id),
+            shop.Shelf.Content.Children.Select(child => child.Require<ShopPackageViewNode>().ShopPackageDefine!.Id));
+    });
+
     // A price in game currency is a plain number beside its icon, also from four digits on.
     [Fact]
     public void AnInGamePriceIsAPlainNumber() => Scenario.Run(game =>
