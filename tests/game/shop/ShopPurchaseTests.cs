@@ -232,6 +232,25 @@ public sealed class ShopPurchaseTests
         Assert.DoesNotContain(Shine(), each => each.Id == largest[1]);
     });
 
+    // Of two defines for one store product, the first active one makes the package; an inactive one before it is passed by.
+    [Fact]
+    public void ADiamondPackageTakesTheFirstActiveDefineOfItsProduct() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits);
+        var product = defines.OfType<DiamondBitsShopPackageDefine>().First(define => define.IsActive).PaymentItemPackageId;
+        defines.InsertRange(0,
+        [
+            new DiamondBitsShopPackageDefine { Id = 990, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product, IsActive = false },
+            new DiamondBitsShopPackageDefine { Id = 991, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product },
+        ]);
+        game.OpenShop(ShopPackageId.DiamondBits);
+
+        Assert.Equal([991], Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
+            .Select(view => view.ShopPackageDefine as DiamondBitsShopPackageDefine)
+            .Where(define => define?.PaymentItemPackageId == product).Select(define => define!.Id));
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
