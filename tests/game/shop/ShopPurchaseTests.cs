@@ -444,6 +444,27 @@ public sealed class ShopPurchaseTests
             shop.Shelf.Content.Children.Select(child => child.Require<ShopPackageViewNode>().ShopPackageDefine!.Id));
     });
 
+    // An offer that the purse cannot pay leads to the shop's tab of its price's currency: diamonds for diamonds, coins for
+    // any other; nothing is bought.
+    [Theory]
+    [InlineData(VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits)]
+    [InlineData(VirtualCurrencyId.VeduvOzud, ShopPackageId.VeduvOzud)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, ShopPackageId.VeduvOzud)]
+    public void AnOfferTooDearLeadsToTheTabOfItsCurrency(VirtualCurrencyId currency, ShopPackageId tab) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var offer = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.Offers).OfType<OffersShopPackageDefine>()
+            .First(define => define.Price is not null);
+        offer.Price = new VirtualCurrency { Id = currency, Amount = 999_999 };
+        game.OpenShop(ShopPackageId.Offers);
+        var before = Purse.Now;
+        game.ClickPackage(ShopPackageId.Offers, offer.Id);
+        game.StepSeconds(2);
+
+        Assert.Equal(tab, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
+        Assert.Equal(before, Purse.Now);
+    });
+
     // A price in game currency is a plain number beside its icon, also from four digits on.
     [Fact]
     public void AnInGamePriceIsAPlainNumber() => Scenario.Run(game =>
