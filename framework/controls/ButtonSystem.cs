@@ -5,10 +5,17 @@ public class ButtonSystem : SystemBase
 {
     public ButtonSystem()
     {
-        Observe<ButtonNode>(PrepareButton);
-        Observe<IconButtonNode>(PrepareIconButton);
-        Observe<IconTextButtonNode>(PrepareIconTextButton);
+        Observe<ButtonNode>(ObserveButtonNode);
+        Observe<IconButtonNode>(ObserveIconButtonNode);
+        Observe<IconTextButtonNode>(ObserveIconTextButtonNode);
     }
+
+    protected virtual void ObserveButtonNode(ButtonNode node) => PrepareButton(node);
+
+    /// <summary>An icon button is a button too, so it is prepared once for each of its two pictures.</summary>
+    protected virtual void ObserveIconButtonNode(IconButtonNode node) => PrepareIconButton(node);
+
+    protected virtual void ObserveIconTextButtonNode(IconTextButtonNode node) => PrepareIconTextButton(node);
 
     protected virtual void PrepareButton(ButtonNode node)
     {

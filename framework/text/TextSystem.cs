@@ -7,7 +7,7 @@ public class TextSystem : SystemBase
 
     public TextSystem()
     {
-        Observe<TextNode>(PrepareText);
+        Observe<TextNode>(ObserveTextNode);
         Observe<WarpTextNode>(ObserveWarpTextNode, NeglectWarpTextNode);
     }
 
@@ -17,13 +17,19 @@ public class TextSystem : SystemBase
 
     protected override void OnUpdate() => ProcessWarpTexts();
 
+    /// <summary>A warp text, being a text too, passes here as well.</summary>
+    protected virtual void ObserveTextNode(TextNode node) => PrepareText(node);
+
     protected virtual void PrepareText(TextNode node) { }
 
     protected virtual void ObserveWarpTextNode(WarpTextNode node)
     {
         observedWarpTexts.Add(node);
-        node.WarpText();
+        PrepareWarpText(node);
     }
+
+    /// <summary>Warps the text at once.</summary>
+    protected virtual void PrepareWarpText(WarpTextNode node) => node.WarpText();
 
     protected virtual void NeglectWarpTextNode(WarpTextNode node) => observedWarpTexts.Remove(node);
 

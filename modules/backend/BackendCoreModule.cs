@@ -71,6 +71,9 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>The player's premium currency, which every save reports to the backend.</summary>
     public static int PlayerPremium { get; set; }
 
+    /// <summary>What the backend told of the save game at the last start-up, before it was loaded.</summary>
+    public static LoadMetaData? MetaData { get; internal set; }
+
     /// <summary>Goes out with every save; the next answered save clears it.</summary>
     public static bool SaveOverwritten { get; set; }
 
@@ -285,8 +288,9 @@ public sealed class BackendCoreModule : Component, IModule
         SaveBeforeLeaving();
     }
 
-    private static void LoadGameInfo() => StartRoutineToGetFromServer(
-        ApiCalls.GameInfos, reply => GameInfos = ResponseDeserializer.DeserializeResponse<GameInfo>(reply), null, null);
+    private static void LoadGameInfo() => StartRoutineToGetFromServer(ApiCalls.GameInfos, DeserializeGameInfo, null, null);
+
+    private static void DeserializeGameInfo(string response) => GameInfos = ResponseDeserializer.DeserializeResponse<GameInfo>(response);
 
     private static void Forget()
     {
@@ -294,7 +298,7 @@ public sealed class BackendCoreModule : Component, IModule
         if (!ReferenceEquals(Module, null))
             Module.Dispose();
 
-        (Module, GameInfos, PlayerPremium, NoLogging, SaveOverwritten) = (null, null, 0, false, false);
+        (Module, GameInfos, MetaData, PlayerPremium, NoLogging, SaveOverwritten) = (null, null, null, 0, false, false);
         (OnLogReceived, EventSetAvatarIdSuccess, EventSetAvatarIdFailed) = (null, null, null);
         compressor = new BackendModuleGZipCompressor();
     }

@@ -47,10 +47,6 @@ internal sealed partial class KeptFrame
             var patch = patches[i];
             var makeshiftBefore = cache.MakeshiftDraws;
             canvas.ResetMatrix();
-            canvas.Save();
-            canvas.ClipRect(patch);
-            canvas.Clear(Renderer.Backdrop);
-            canvas.Restore();
             PaintPatch(painter, pass, toPixels, patch, cache, frame);
 
             // Pixels of a sprite's other size, or none, while the right ones are made: the next frame paints here again.
@@ -102,12 +98,27 @@ internal sealed partial class KeptFrame
         if (!isWhole && painter.ScreenCard == null)
         {
             (areaFrom, areaCover) = (from, cover);
-            var done = below.LayDown(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache, membersIn);
+            var done = below.LayDown(
+                painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache, membersIn, out var isLaid);
+
+            // What lies still below was laid down over the backdrop, every pixel of the piece.
+            if (!isLaid) PaintBackdrop(painter.Canvas, piece);
             graphics.RemoveRange(0, done);
             above.Paint(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache);
             return;
         }
 
+        PaintBackdrop(painter.Canvas, piece);
         pass.Draw(painter, graphics, toPixels, Color.White, piece);
+    }
+
+    private void PaintBackdrop(SKCanvas canvas, SKRectI piece)
+    {
+        BackdropPixels += (long)piece.Width * piece.Height;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(piece);
+        canvas.Clear(Renderer.Backdrop);
+        canvas.Restore();
     }
 }

@@ -224,6 +224,9 @@ internal sealed partial class KeptFrame : IDisposable
     /// <summary>How many areas of what lies still below patches have been painted to be kept so far.</summary>
     public int StillAreasMade => below.AreasMade;
 
+    /// <summary>How many pixels have been painted with the backdrop so far, where nothing still was laid down over it.</summary>
+    public long BackdropPixels { get; private set; }
+
     /// <summary>How many pictures of what lies still above the patches' moving graphics have been painted, and laid over them.</summary>
     public (int Made, int Laid) StillAbove => (above.Made, above.Laid);
 

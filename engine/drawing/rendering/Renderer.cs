@@ -45,6 +45,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How many pictures of what lies still above the patches' moving graphics have been painted, and laid over them.</summary>
     internal (int Made, int Laid) StillAbove => kept.StillAbove;
 
+    /// <summary>How many pixels the kept frame has painted with the backdrop so far, below what it painted again.</summary>
+    internal long BackdropPixels => kept.BackdropPixels;
+
     /// <summary>How many looks of pictures that turn by whole steps have been drawn to be kept so far.</summary>
     internal int TurnedLooksMade => painter?.TurnedLooksMade ?? 0;
 

@@ -45,6 +45,10 @@ internal sealed class StillBelow : IDisposable
     /// Lays down the still graphics at the bottom of a patch, kept from before or painted now to be kept, where a patch
     /// painted in the last few pictures met this one; how many of the graphics that is, which the caller paints no more.
     /// </summary>
+    /// <param name="isLaid">
+    /// Whether every pixel of the patch was laid down, over the backdrop where those graphics leave it, so that the caller
+    /// need not paint the backdrop there first; otherwise nothing was.
+    /// </param>
     /// <param name="members">The graphics in the patch, in their order, as the kept frame planned them.</param>
     /// <param name="membersIn">
     /// For a larger area, the part of it that may be kept with the patch and the graphics that the patch would paint there,
@@ -52,8 +56,10 @@ internal sealed class StillBelow : IDisposable
     /// </param>
     public int LayDown(
         Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<Graphic> graphics, List<FrameMember> members,
-        int picture, SKSizeI screen, RasterCache cache, Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> membersIn)
+        int picture, SKSizeI screen, RasterCache cache, Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> membersIn,
+        out bool isLaid)
     {
+        isLaid = false;
         recent.Add(patch);
         foreach (var below in kept)
         {
@@ -61,6 +67,7 @@ internal sealed class StillBelow : IDisposable
             below.UsedAt = picture;
             below.Uses++;
             Copy(painter.Canvas, below, patch);
+            isLaid = true;
             return laid;
         }
 
@@ -103,6 +110,7 @@ internal sealed class StillBelow : IDisposable
             KeptArea.Lay(painter.Canvas, passing, area, patch, copying);
         }
 
+        isLaid = true;
         scratch.LetGo(area);
         return fits;
     }

@@ -16,7 +16,8 @@ public sealed class NotificationManager : Component
     /// <summary>A pause that finds it false schedules nothing: the first of a run, and the one that a payment causes.</summary>
     public static bool AllowNotifications { get; set; }
 
-    public INotificationService Service { get; } = new LoggedNotifications();
+    /// <summary>The platform's reminders; a test may hand in its own.</summary>
+    public INotificationService Service { get; set; } = new LoggedNotifications();
 
     public void SchedulePushNotifications()
     {
@@ -63,16 +64,27 @@ public sealed class NotificationManager : Component
             Service.Cancel(define.InternalID);
     }
 
+    /// <summary>Cancels the given reminder's platform id, whether or not the list holds it, and saves the list.</summary>
     public void RemoveNotification(NotificationDefine define)
     {
-        RemoveNotification(define.ID);
+        if (scheduled == null)
+            return;
+
+        Service.Cancel(define.InternalID);
+        scheduled.Remove(define.ID);
         Store();
     }
 
+    /// <summary>Each listed reminder by its platform id, the last first, then everything of the app on the platform.</summary>
     public void CancelAllActiveNotifications()
     {
-        scheduled?.Clear();
-        Store();
+        if (scheduled != null)
+        {
+            foreach (var id in scheduled.Keys.Reverse().ToList())
+                RemoveNotification(id);
+            Store();
+        }
+
         Service.CancelAll();
     }
 
@@ -91,7 +103,7 @@ public sealed class NotificationManager : Component
     public void LoadBackendData()
     {
         scheduled = WorldJson.Load<Dictionary<string, NotificationDefine>>(SaveKey) ?? [];
-        scheduled.Values.Where(define => define.DateTimeSheduled < Clock.UtcNow).ToList().ForEach(RemoveNotification);
+        scheduled.Values.Reverse().Where(define => define.DateTimeSheduled < Clock.UtcNow).ToList().ForEach(RemoveNotification);
     }
 
     protected override void OnWake()

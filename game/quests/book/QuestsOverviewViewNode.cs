@@ -79,13 +79,48 @@ public sealed class QuestsOverviewViewNode : ViewNode
     /// <summary>Announces the row as new: it glows, sparkles and plops its buttons in.</summary>
     public void TriggerEffect()
     {
+        StartRoutine(NewQuestEffect());
+        StartRoutine(PlopIn());
+    }
+
+    private IEnumerator<Wait> NewQuestEffect()
+    {
+        yield return Wait.EndOfFrame;
         AudioSystem.PlaySound("Quest_erscheint");
         Templates.Instantiate<ViewEffectSparkleExplosion>("Prefabs/UIEffects/ViewEffectSparkleExplosion")
             .InitializeAndStart(ImageEffect, 1, 0);
         ImageEffect.Color = Color.White.WithAlpha(0.8f);
-        Tweens.Sequence().Then(ImageGlow.FadeTo(0.5f, 0.125f)).Wait(0.6f).Then(ImageGlow.FadeTo(0, 0.125f));
-        foreach (var button in GetAllInChildren<ButtonNode>())
-            button.Scaled(0).Transform.ScaleTo(1, 0.5f).Eased(Ease.OutBack);
+        var sparkles = ImageEffect.Transform;
+        sparkles.Position = sparkles.Position with { Y = ButtonMainAndDecoQuest.Transform.Position.Y };
+
+        // The glow lies over the whole row already, out of its layout.
+        yield return Wait.EndOfFrame;
+        yield return Wait.EndOfFrame;
+        while (ImageGlow.Color.A < 0.5f)
+        {
+            ImageGlow.Color = Color.White.WithAlpha(ImageGlow.Color.A + (4 * Clock.DeltaTime));
+            yield return Wait.Frame;
+        }
+
+        yield return Wait.Seconds(0.6f);
+        while (ImageGlow.Color.A > 0)
+        {
+            ImageGlow.Color = Color.White.WithAlpha(MathF.Max(0, ImageGlow.Color.A - (4 * Clock.DeltaTime)));
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>The buttons swell out of nothing, past their size and back, in half a second.</summary>
+    private IEnumerator<Wait> PlopIn()
+    {
+        var buttons = GetAllInChildren<ButtonNode>();
+        for (var t = 0f; t < 1;)
+        {
+            t += 2 * Clock.DeltaTime;
+            var scale = Ease.OutBack.At(MathF.Min(t, 1));
+            buttons.ForEach(button => button.Transform.LocalScale = new Vector3(scale));
+            yield return Wait.Frame;
+        }
     }
 
     protected override void OnUpdate()

@@ -8,12 +8,16 @@ public class SolitairePopupLevelBoosterHandler : Component
     private const float ArrowBounceInLevel = 0.5f;
     private const float ArrowBounce = 35;
 
+    /// <summary>The boosters in the order in which the dialog explains them, a line each.</summary>
+    private static readonly PowerUpId[] Explained = [PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart];
+
     private bool initialized;
     private bool dialogActive;
+    private Routine? arrowRoutine;
 
     public Button InfoButton { get; set; } = null!;
 
-    /// <summary>In the order in which the dialog explains them.</summary>
+    /// <summary>From left to right.</summary>
     public LevelBoosterViewNode[] LevelBooster { get; set; } = [];
 
     public Transform HighlightArrow { get; set; } = null!;
@@ -77,18 +81,33 @@ public class SolitairePopupLevelBoosterHandler : Component
 
     private void AttachArrowToButton(int index)
     {
-        if (IsDestroyed || index >= LevelBooster.Length) return;
+        if (IsDestroyed) return;
         ToggleOverlay(true, index, allowTween: index == 0);
+        var booster = index < Explained.Length ? Array.Find(LevelBooster, view => view.PowerUpId == Explained[index]) : null;
+        if (booster == null) return;
+
         HighlightArrow.KillTweens();
         HighlightArrow.SceneObject.SetActive(true);
-        HighlightArrow.Position = LevelBooster[index].Transform.Position;
+        HighlightArrow.Position = booster.Transform.Position;
+        arrowRoutine?.Stop();
+        arrowRoutine = StartRoutine(TweenArrow());
+    }
+
+    /// <summary>From the next frame on the arrow bobs above its booster, half a second up and half a second down.</summary>
+    private IEnumerator<Wait> TweenArrow()
+    {
+        yield return Wait.Frame;
+        if (HighlightArrow.OrNull() is not { } arrow) yield break;
+
         var bounce = new Vector3(0, IsInLevel ? ArrowBounceInLevel : ArrowBounce, 0);
-        HighlightArrow.MoveTo(HighlightArrow.Position + bounce, 0.5f).Eased(Ease.Linear).Forever(LoopMode.Yoyo);
+        arrow.MoveTo(arrow.Position + bounce, 0.5f).Eased(Ease.Linear).Forever(LoopMode.Yoyo);
+        arrowRoutine = null;
     }
 
     private void OnDialogFinished()
     {
         if (IsDestroyed) return;
+        arrowRoutine?.Stop();
         HighlightArrow.KillTweens();
         HighlightArrow.SceneObject.SetActive(false);
         dialogActive = false;

@@ -40,6 +40,6 @@ internal sealed class JokerPowerUp(RunningLevel level)
         level.Screen.OnCardsRemovedSignal.Dispatch(deckJokers);
 
         // Only a change of the combo makes the bar forget that the last action was an undo.
-        level.Combo.Restore(level.Combo.Value);
+        level.Combo.SetFieldSequence(level.Combo.Value);
     }
 }

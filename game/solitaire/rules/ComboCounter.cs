@@ -5,6 +5,9 @@ internal sealed class ComboCounter(SolitaireMainUINode screen)
 {
     private const int HighestTier = 5;
 
+    /// <summary>The cards that the last gift box added, which an undo of its play takes away again.</summary>
+    private List<CardData> lastGiftBoxCardAdded = [];
+
     public int Value { get; private set; }
 
     private static bool IsBarHidden => FirstLevels.IsPlaying("main1", "main2");
@@ -16,19 +19,15 @@ internal sealed class ComboCounter(SolitaireMainUINode screen)
     /// <summary>Counts one more card. Answers what takes the step back, together with any gift that it earned.</summary>
     public Action Raise()
     {
-        var before = Value;
-
-        // Not by the bar's fill, which a box that is still opening pushes on even after its play was undone.
-        var reachesTier = Enumerable.Range(1, HighestTier).Select(SequenceGiftViewNode.GetComboAmount).Contains(before + 1);
-        var opensBox = reachesTier && !IsBarHidden && !Bar.LastActionWasRevertAction;
-        Restore(before + 1);
-        var gifts = opensBox ? OpenBox() : [];
+        var (before, gifts) = (Value, lastGiftBoxCardAdded);
+        SetFieldSequence(before + 1);
+        var earned = lastGiftBoxCardAdded == gifts ? [] : lastGiftBoxCardAdded;
         var boxes = SequenceGiftViewNode.OpenedBoxesCounter;
         return () =>
         {
-            TakeBack(gifts);
+            TakeBack(earned);
             SequenceGiftViewNode.OpenedBoxesCounter = boxes;
-            Restore(before);
+            SetFieldSequence(before);
         };
     }
 
@@ -36,23 +35,35 @@ internal sealed class ComboCounter(SolitaireMainUINode screen)
     public Action Reset()
     {
         var (value, boxes) = (Value, SequenceGiftViewNode.OpenedBoxesCounter);
-        Restore(0);
+        SetFieldSequence(0);
         SequenceGiftViewNode.OpenedBoxesCounter = 0;
         return () =>
         {
-            Restore(value);
+            SetFieldSequence(value);
             SequenceGiftViewNode.OpenedBoxesCounter = boxes;
         };
     }
 
-    /// <summary>Sets the combo and shows it, without opening a box.</summary>
-    public void Restore(int value)
+    /// <summary>
+    /// Sets the combo and shows it. A combo that climbs onto a tier of the bar opens that tier's gift box, unless an undo was
+    /// the last action: an undo that brings a combo back gives no second gift.
+    /// </summary>
+    public void SetFieldSequence(int value)
     {
+        var before = Value;
+
+        // Not by the bar's fill, which a box that is still opening pushes on even after its play was undone.
+        var opensBox = value > before && IsTier(value) && !IsBarHidden && !Bar.LastActionWasRevertAction;
         Value = Math.Max(0, value);
         Bar.TweenSequence(Math.Min(Value, Highest), 0, null);
         if (IsBarHidden)
             Bar.Hide();
+        else if (opensBox)
+            lastGiftBoxCardAdded = OpenBox();
     }
+
+    private static bool IsTier(int combo) =>
+        Enumerable.Range(1, HighestTier).Select(SequenceGiftViewNode.GetComboAmount).Contains(combo);
 
     private static List<CardData> ChooseGifts() =>
         CardBackSkinManager.CurrentCardBackSkinConfig?.CardBackSkinBonusId == CardBackBonusId.BonusBarBoosterA

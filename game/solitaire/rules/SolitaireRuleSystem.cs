@@ -50,7 +50,7 @@ public sealed class SolitaireRuleSystem : SystemBase
             return;
 
         running.EndAttempt();
-        running.Level.Combo.Restore(value);
+        running.Level.Combo.SetFieldSequence(value);
         running.Level.Screen.SequenceGiftViewNode.ResetBoosterAnimation();
     }
 

@@ -3,7 +3,6 @@ namespace Morvale.Modules.Backend;
 /// <summary>Fetches the local and the cloud save game at start-up and decides which of them is played.</summary>
 public sealed class StartupLoad(BackendCoreModule module)
 {
-    private LoadMetaData? metaData;
     private bool mayStartEmpty;
 
     /// <summary>The save game that the backend gave last, always with its entries, until one is chosen.</summary>
@@ -74,15 +73,32 @@ public sealed class StartupLoad(BackendCoreModule module)
             // A new player has nothing in the cloud to lose, even though the account may exist before the choice is made.
             mayStartEmpty = true;
             module.CloudSave.PostStartSave();
-            module.ServerClock.GetTime(StartChoice, StartChoice, MeasureTimeLater);
+            module.ServerClock.GetTime(HandleGetServerTimeNewUser, StartChoice, MeasureTimeLater);
         }
         else
         {
-            module.ServerClock.GetTime(RequestMetaData, StartChoice);
+            module.ServerClock.GetTime(HandleGetServerTimeStart, StartChoice);
         }
     }
 
-    private void MeasureTimeLater() => module.ServerClock.GetTime(null, null, MeasureTimeLater);
+    /// <summary>A new player's save game is chosen whether the time could be read or not.</summary>
+    private void HandleGetServerTimeNewUser(string json)
+    {
+        module.ServerClock.HandleGetServerTime(json);
+        StartChoice();
+    }
+
+    /// <summary>A returning player's start goes on to the metadata once the time is known.</summary>
+    private void HandleGetServerTimeStart(string json)
+    {
+        if (module.ServerClock.HandleGetServerTime(json))
+            RequestMetaData();
+        else
+            StartChoice();
+    }
+
+    private void MeasureTimeLater() =>
+        module.ServerClock.GetTime(json => module.ServerClock.HandleGetServerTime(json), null, MeasureTimeLater);
 
     private string Signature() => module.Identity.GenerateSignature(BackendCoreModule.SgId);
 
@@ -100,12 +116,11 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private void RequestMetaData() => BackendCoreModule.StartRoutineToPostToServer(
         GenerateMetaGzip(BackendCoreModule.SgId, Signature()),
-        ApiCalls.LoadMeta, ReadMetaData, StartChoice, canHandleErrorResponse: true);
+        ApiCalls.LoadMeta, LoadMetaData, StartChoice, canHandleErrorResponse: true);
 
-    private void ReadMetaData(string json)
+    private void LoadMetaData(string json)
     {
-        metaData = ResponseDeserializer.ReadOrNull<LoadMetaData>(json);
-        if (metaData == null)
+        if ((BackendCoreModule.MetaData = ResponseDeserializer.ReadOrNull<LoadMetaData>(json)) is not { } metaData)
         {
             StartChoice();
             return;
@@ -173,7 +188,7 @@ public sealed class StartupLoad(BackendCoreModule module)
         {
             Take(Cloud?.Blobs ?? Local?.Blobs);
         }
-        else if (metaData is { ForcedReload: true })
+        else if (BackendCoreModule.MetaData is { ForcedReload: true })
         {
             Guard.Run(() => module.LocalSave.SaveCloudToLocal(cloud), "Writing the local save");
         }

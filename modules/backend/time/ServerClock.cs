@@ -20,11 +20,11 @@ public sealed class ServerClock(BackendCoreModule module)
     public int GetTimeDifference() => timeDifference;
 
     /// <summary>Asks the backend for its time; exactly one of the first two callbacks follows.</summary>
-    internal void GetTime(Action? measured, Action? failed, Action? repeat = null) =>
-        BackendCoreModule.StartRoutineToGetFromServer(
-            ApiCalls.Time, reply => (HandleGetServerTime(reply) ? measured : failed)?.Invoke(), repeat, failed);
+    internal void GetTime(Action<string> success, Action? failed, Action? repeat = null) =>
+        BackendCoreModule.StartRoutineToGetFromServer(ApiCalls.Time, success, repeat, failed);
 
-    private bool HandleGetServerTime(string json)
+    /// <summary>Takes the backend's time and measures the difference; false for a reply that holds no time.</summary>
+    internal bool HandleGetServerTime(string json)
     {
         if (ResponseDeserializer.ReadOrNull<TimeResponse>(json) is not { UnixTimestamp: > 0 and < MaxTimestamp } reply)
             return false;

@@ -604,16 +604,20 @@ public class KeptFrameTests : DrawingTest
         var over = Box(Color.White.WithAlpha(0.5f), 60);
         ShowFrames(12, "before it moves");
 
-        // About a pixel and a half a frame, as a walker in the park moves; each whole frame draws it once besides.
-        var (draws, frames) = (still.Draws, 40);
+        // About a pixel and a half a frame, as a walker in the park moves; each whole frame draws it once besides. Where what
+        // lies still below is laid down, the backdrop below it is not painted first.
+        var (draws, frames, backdrop, painted) = (still.Draws, 40, kept.BackdropPixels, 0L);
         for (var i = 0; i < frames; i++)
         {
             walker.Transform.AnchoredPosition += new Vector2(10, 3);
             over.Transform.AnchoredPosition = walker.Transform.AnchoredPosition;
             ShowFrames(1, $"at step {i} of its way", mostLevels: 1);
+            painted += kept.PaintedPixels!.Sum(static patch => (long)patch.Width * patch.Height);
         }
 
         Assert.InRange(still.Draws - draws - frames, 1, 8);
+        var onBackdrop = kept.BackdropPixels - backdrop;
+        Assert.True(onBackdrop < painted / 5, $"Of {painted} pixels painted on the way, {onBackdrop} were painted with the backdrop first.");
 
         // Each changes what lies below the moving one, or above it, or where it goes in the order.
         Action[] changes =

@@ -283,6 +283,49 @@ public sealed class NoticeTests
         Assert.DoesNotContain(log.Texts, line => line.StartsWith("Reminders use the channel", StringComparison.Ordinal));
     });
 
+    // Cancelling all cancels each scheduled reminder by its platform id, the last first, before the platform's own
+    // cancelling of everything; removing a given reminder cancels that reminder's platform id, listed or not, and saves.
+    [Fact]
+    public void CancellingCancelsEachReminderByItsPlatformIdAndThenEverything() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        var platform = new RecordedNotifications();
+        manager.Service = platform;
+        manager.ScheduleNotification("First", TimeSpan.FromHours(1), "Title", "", "Message");
+        manager.ScheduleNotification("First", TimeSpan.FromHours(3), "Title", "", "Message");
+        manager.ScheduleNotification("Second", TimeSpan.FromHours(2), "Title", "", "Message");
+        Assert.Equal(["send 1", "cancel 1", "send 2", "send 3"], platform.Calls);
+
+        platform.Calls.Clear();
+        manager.CancelAllActiveNotifications();
+        Assert.Equal(["cancel 3", "cancel 2", "cancel all"], platform.Calls);
+
+        platform.Calls.Clear();
+        manager.RemoveNotification(new NotificationDefine(Clock.UtcNow, "Gone", 42));
+        Assert.Equal(["cancel 42"], platform.Calls);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal("{}", text);
+    });
+
+    /// <summary>Notes what the manager asks of the platform.</summary>
+    private sealed class RecordedNotifications : INotificationService
+    {
+        public List<string> Calls { get; } = [];
+
+        public void RegisterChannel(string id, string name, string description) => Calls.Add($"channel {id}");
+
+        public int Send(string channelId, string title, string text, string smallIcon, DateTime fireTimeUtc)
+        {
+            Calls.Add($"send {Calls.Count(call => call.StartsWith("send", StringComparison.Ordinal)) + 1}");
+            return Calls.Count(call => call.StartsWith("send", StringComparison.Ordinal));
+        }
+
+        public void Cancel(int id) => Calls.Add($"cancel {id}");
+
+        public void CancelAll() => Calls.Add("cancel all");
+    }
+
     // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.
     [Fact]
     public void AReminderThatThePlatformRefusesIsSavedWithoutItsId() => Scenario.Run(game =>

@@ -112,6 +112,15 @@ public class LevelPopupTests
         game.Click("BoosterInfo");
         Assert.True(overlay.IsActive);
         AssertLitUp(section, new(-300, -130), new(350, 350), section.LevelBooster[0].Transform);
+
+        // The arrow stands over the booster of the first line and, from the next frame, bobs half a unit up in half a second.
+        var (arrow, under) = (section.HighlightArrow, section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField));
+        var start = under.Transform.Position;
+        Assert.Equal((true, start), (arrow.SceneObject.IsActive, arrow.Position));
+        game.Step();
+        game.StepSeconds(0.5f);
+        Assert.Equal(start.X, arrow.Position.X, 0.001f);
+        Assert.InRange(arrow.Position.Y - start.Y, 0.45f, 0.5f);
         ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
 
         var lives = Belongings.GetVirtualCurrencyAmount(HealthBits);

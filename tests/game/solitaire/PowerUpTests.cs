@@ -190,6 +190,23 @@ public sealed class PowerUpTests
         Assert.Equal((2, 1), (Rules.DeckCards.Count, SequenceGiftViewNode.OpenedBoxesCounter));
     });
 
+    // An undo that brings the combo back onto a tier gives no second gift: the draw taken back, the combo is 5 again, and
+    // the deck holds the drawn card and the one gift.
+    [Fact]
+    public void AComboBroughtBackByAnUndoOpensNoSecondBox() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(8, 11)], [1], [9, 9]);
+        game.Tap(1, 2, 3, 4, 5);
+        game.StepSeconds(3);
+        game.DrawCard();
+        game.StepSeconds(1.5f);
+        Assert.Equal((2, 0), (Rules.DeckCards.Count, Rules.FieldSequence));
+
+        game.Undo();
+        game.StepSeconds(3);
+        Assert.Equal((3, 5, 1), (Rules.DeckCards.Count, Rules.FieldSequence, SequenceGiftViewNode.OpenedBoxesCounter));
+    });
+
     [Fact]
     public void UndoingTheLastDrawInItsFlightLetsTheLevelGoOn() => Scenario.Run(game =>
     {

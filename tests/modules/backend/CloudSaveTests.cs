@@ -99,6 +99,20 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(("True", false), ((string?)Wire.SentTo(ApiCalls.Save)[^1]["savegameOverwritten"], BackendCoreModule.SaveOverwritten));
     }
 
+    // A returning player's start keeps what the backend told of the save game before loading it, its premium count too;
+    // a new player's start asks for none.
+    [Fact]
+    public void AReturningStartKeepsTheSaveGamesMetadata()
+    {
+        Start();
+        Assert.Null(BackendCoreModule.MetaData);
+        BackendCoreModule.PlayerPremium = 42;
+        Save("Coins", 5);
+
+        Start(CopyOf(Disk));
+        Assert.Equal((42, 42), (BackendCoreModule.MetaData?.Premium, BackendCoreModule.PlayerPremium));
+    }
+
     // The names of a save the cloud never confirmed go out again after the ones written since, and each name only once.
     [Fact]
     public void AnUnconfirmedSavesNamesFollowTheNewOnesEachOnce()
