@@ -19,23 +19,27 @@ public sealed class AchievementHandler : Handler
 
     internal AchievementHandler(IAchievementService service) => this.service = service;
 
-    public event Action? OnLiveAchievementsReady;
+    /// <summary>What follows the platform's list of achievements with their titles.</summary>
+    public delegate void LiveAchievementsReady();
+
+    public event LiveAchievementsReady? OnLiveAchievementsReady;
 
     public bool AchievementsAvailable => userLoggedIn && collection is not null;
 
-    public void OnThemeCompleted(WorldId worldId) => Report(new(AchievementSaveId.ThemeCompleted, worldId));
+    public void OnThemeCompleted(WorldId worldId) => Report(new(AchievementSaveId.ThemeCompleted, worldId, 0, 0));
 
-    public void OnChapterCompleted(int chapterId) => Report(new(AchievementSaveId.ChapterCompleted, ChapterId: chapterId));
+    public void OnChapterCompleted(int chapterId) => Report(new(AchievementSaveId.ChapterCompleted, default, 0, chapterId));
 
-    public void OnBoosterUsed(int boosterCount) => Report(new(AchievementSaveId.BoosterUsed, AchievementCount: boosterCount));
+    public void OnBoosterUsed(int boosterCount) => Report(new(AchievementSaveId.BoosterUsed, default, boosterCount, 0));
 
     public void OnNewMainLevelUnlocked(int currentLevel) =>
-        Report(new(AchievementSaveId.MainReached, AchievementCount: currentLevel));
+        Report(new(AchievementSaveId.MainReached, default, currentLevel, 0));
 
-    public void OnNewDecoLevelUnlocked(int currentLevel) =>
-        Report(new(AchievementSaveId.DecoReached, AchievementCount: currentLevel));
+    /// <remarks><paramref name="isDelayed"/> changes nothing: a failed report of a level is always kept.</remarks>
+    public void OnNewDecoLevelUnlocked(int currentLevel, bool isDelayed) =>
+        Report(new(AchievementSaveId.DecoReached, default, currentLevel, 0));
 
-    public void OnDecoChanged(bool isDelayed = false) => Report(new(AchievementSaveId.DecoChanged), keepOnFailure: !isDelayed);
+    public void OnDecoChanged(bool isDelayed) => Report(new(AchievementSaveId.DecoChanged), keepOnFailure: !isDelayed);
 
     public void OpenAchievementInterface()
     {

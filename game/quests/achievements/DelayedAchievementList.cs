@@ -26,11 +26,10 @@ internal sealed class DelayedAchievementList
 
     public void Add(DelayedAchievement report)
     {
-        int index = reports.FindIndex(report.IsAboutTheSameAs);
-        if (index < 0)
+        if (reports.Find(report.IsAboutTheSameAs) is { } kept)
+            kept.SetAchievementCount(report.AchievementCount);
+        else
             reports.Add(report);
-        else if (report.AchievementCount > reports[index].AchievementCount)
-            reports[index] = report;
         Store();
     }
 

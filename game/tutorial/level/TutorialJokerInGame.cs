@@ -6,6 +6,11 @@ public sealed class TutorialJokerInGame : CardStep
     public override void StartTutorial()
     {
         base.StartTutorial();
+        SetupFocusedJoker();
+    }
+
+    private void SetupFocusedJoker()
+    {
         FocusButtonOf(FaceUpCard(card => card.SpecialId == CardSpecialId.Joker));
         PointAtButton();
     }

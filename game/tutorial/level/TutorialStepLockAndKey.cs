@@ -6,7 +6,9 @@ public sealed class TutorialStepLockAndKey : CardStep
     public override void StartTutorial()
     {
         base.StartTutorial();
-        FocusButtonOf(FaceUpCard(card => card.SpecialId == CardSpecialId.Lock));
+        SetupFocusedLockCard();
         OnTap(Close);
     }
+
+    private void SetupFocusedLockCard() => FocusButtonOf(FaceUpCard(card => card.SpecialId == CardSpecialId.Lock));
 }

@@ -5,8 +5,11 @@ public abstract class BlockerStep(CardBlockerId blocker) : CardStep
 {
     public override void StartTutorial()
     {
-        RectTransformFocusedObject = FaceUpCard(card => card.BlockerId == blocker).OrNull()?.Transform;
+        SetupFocusedCard();
         base.StartTutorial();
         OnTap(Close);
     }
+
+    private void SetupFocusedCard() =>
+        RectTransformFocusedObject = FaceUpCard(card => card.BlockerId == blocker).OrNull()?.Transform;
 }

@@ -407,28 +407,41 @@ public sealed class QuestRoadTests
         }
     });
 
-    // An open upgrade quest's row names the level of its chapter that it asks for, -1 for a level the chapter lacks; an
-    // event quest's row shows no button, whatever its price.
+    // An open quest's row by its kind: an upgrade names the level of its chapter that it asks for, -1 for a level the
+    // chapter lacks; an event quest shows no button, whatever its price; a home-world quest shows its price, both prices
+    // to choose from, a wait for a chapter to solve, or the count of its objective.
     [Fact]
-    public void AnUpgradeRowNamesItsLevelAndAnEventRowHasNoButton() => Scenario.Run(game =>
+    public void AnOpenQuestsRowShowsTheButtonOfItsKind() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
         var level = Records.Solitaires.GetAllDefines().First(each => each.ChapterIndex > 1);
-        string Row(QuestTypeId kind, int levelId)
+        VirtualCurrency Price(VirtualCurrencyId id, int amount) => new() { Id = id, Amount = amount };
+        string Row(QuestDefine quest)
         {
             var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
-            var price = new VirtualCurrency { Id = MainQuestBits, Amount = 7 };
-            new QuestRowContent(row, new QuestDefine { Id = 9001, ChapterId = level.ChapterId, TypeId = kind, SolitaireId = levelId, Price = price })
-                .Fill(false);
+            (quest.Id, quest.ChapterId) = (9001, level.ChapterId);
+            new QuestRowContent(row, quest).Fill(false);
             IEnumerable<Rigset.IconTextButtonNode> buttons =
                 [row.ButtonUpgrade, row.ButtonMainAndDecoQuest, .. row.ButtonDiamondsAndCoins, row.ButtonCounter, row.ButtonWait];
-            return string.Join(" | ", buttons.Where(button => button.SceneObject.IsActive).Select(button => button.Text.Text));
+            return string.Join(" | ", buttons.Where(button => button.SceneObject.IsActive)
+                .Select(button => $"{button.Text.Text} {button.IconImage?.Sprite?.Name}".Trim()));
         }
 
         var go = Texts.GetValue("questButton_upgradeGo");
+        var wait = $"{Texts.GetValue("questButton_go")} {Morvale.Game.UI.Icons.Map.Name}";
+        var home = QuestTypeId.HomeWorld;
         Assert.Equal(
-            [$"{go} {level.ChapterIndex}", $"{go} -1", ""],
-            [Row(QuestTypeId.Upgrade, level.Id), Row(QuestTypeId.Upgrade, -5), Row(QuestTypeId.Event, level.Id)]);
+            [$"{go} {level.ChapterIndex}", $"{go} -1", "", "400 Icon_Bits_Vived", "1500 Icon_Bits_Vived | 40 Icon_Bits_Diamond", wait, "0/3"],
+            new QuestDefine[]
+            {
+                new() { TypeId = QuestTypeId.Upgrade, SolitaireId = level.Id },
+                new() { TypeId = QuestTypeId.Upgrade, SolitaireId = -5 },
+                new() { TypeId = QuestTypeId.Event, Price = Price(MainQuestBits, 7) },
+                new() { TypeId = home, ObjectiveId = QuestObjectiveId.Price, Price = Price(VeduvOzud, 400) },
+                new() { TypeId = home, ObjectiveId = QuestObjectiveId.PriceSelectable, PriceSelectable = [Price(VeduvOzud, 1500), Price(DiamondBits, 40)] },
+                new() { TypeId = home, ObjectiveId = QuestObjectiveId.SolveChapter, ObjectiveChapterToSolve = -1 },
+                new() { TypeId = home, ObjectiveId = QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForDiamonds, ObjectiveTargetCount = 3 },
+            }.Select(Row));
     });
 
     /// <summary>A park with the first main quest open and its price in the purse, nothing on the screen.</summary>

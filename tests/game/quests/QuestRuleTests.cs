@@ -185,7 +185,7 @@ public sealed class QuestRuleTests
         handler.OnThemeCompleted(WorldId.Maerchen);
         Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
         Assert.Equal(
-            [new(AchievementSaveId.BoosterUsed, AchievementCount: 5), new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen)],
+            [new(AchievementSaveId.BoosterUsed, default, 5, 0), new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen, 0, 0)],
             saved);
 
         platform.IsUp = true;
@@ -193,6 +193,35 @@ public sealed class QuestRuleTests
         game.Stepped += handler.Update;
         game.StepSeconds(11);
         Assert.Equal([("world_maerchen", 100), ("booster_10", 50), ("booster_50", 10)], platform.Reports);
+    });
+
+    /// <summary>A stored report is set field by field, its count only ever rises, and it is saved as its four members; a
+    /// decoration level's report is kept whatever its second argument says.</summary>
+    [Fact]
+    public void AStoredReportIsSetByItsMembersAndSavedAsItsFourFields() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var report = new DelayedAchievement(AchievementSaveId.ChapterCompleted);
+        report.SetWorldId(WorldId.Farm);
+        report.SetChapterId(945174813);
+        List<int> counts = [];
+        foreach (var count in new[] { 4, 2, 4, 9 })
+        {
+            report.SetAchievementCount(count);
+            counts.Add(report.AchievementCount);
+        }
+
+        Assert.Equal(
+            (AchievementSaveId.ChapterCompleted, WorldId.Farm, 945174813, "4 4 4 9"),
+            (report.Id, report.WorldId, report.ChapterId, string.Join(' ', counts)));
+        Assert.Equal(
+            """{"id":1,"worldId":3,"achievementCount":9,"chapterId":945174813}""", Newtonsoft.Json.JsonConvert.SerializeObject(report));
+
+        var handler = new AchievementHandler(new FlakyPlatform());
+        handler.OnAppLaunched();
+        handler.OnNewDecoLevelUnlocked(3, isDelayed: true);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal([new(AchievementSaveId.DecoReached, default, 3, 0)], saved);
     });
 
     [Fact]
@@ -209,7 +238,7 @@ public sealed class QuestRuleTests
 
         game.StepSeconds(6);
         Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
-        Assert.Equal([new(AchievementSaveId.BoosterUsed, AchievementCount: 5)], saved);
+        Assert.Equal([new(AchievementSaveId.BoosterUsed, default, 5, 0)], saved);
 
         platform.Refused.Clear();
         game.StepSeconds(6);

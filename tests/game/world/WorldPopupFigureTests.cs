@@ -440,6 +440,33 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(0, Height(), 3);
     });
 
+    // No level of ours gives boosters; one that does has the taller layout with its reward table shown, and tells its
+    // dialog the first time only: the save remembers it.
+    [Fact]
+    public void ALevelWithBoosterRewardsShowsThemAndTellsItsDialogOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 1 });
+        game.WaitForQuiet();
+        foreach (var define in Records.Solitaires.GetAllDefines())
+            define.RewardsBooster = [(int)SolitaireLevelRewardBoosterId.BoosterJoker, 2];
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.Equal(
+            (950f, false, 650f, true, true, true),
+            (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive, popup.ButtonContainer.Size.Y,
+                popup.ListLevelBoosterRewardTable.TrueForAll(table => table.SceneObject.IsActive),
+                BackendCore.Instance.TryToGetSaveData("LevelWithBoosterRewardDialogeTriggered", out bool told) && told,
+                ActorUISystem.IsDialogActiveOrInQueue()));
+
+        game.Click(popup.CloseIconButtonNode);
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the booster reward dialog");
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Step();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
     [Theory]
     [InlineData(1, 700, "Level 1")]
     [InlineData(2, 900, "Level 12")]

@@ -16,7 +16,7 @@ public static class VictoryRecords
 
         if (level.QuestTypeId == (int)QuestTypeId.Decoration && BackendCore.BackendIsLoaded)
         {
-            AppInstance.AchievementHandler.OnNewDecoLevelUnlocked(CountUp("MaxDecoLevel"));
+            AppInstance.AchievementHandler.OnNewDecoLevelUnlocked(CountUp("MaxDecoLevel"), false);
         }
         else if (level.QuestTypeId == (int)QuestTypeId.Main)
         {
