@@ -19,14 +19,14 @@ public sealed class EventRewardViewNode : ViewNode
         view.Initialize(EventManager.GetCurrentEventItemSprite(), points, 0.5f);
     }
 
-    public void Initialize(Sprite? sprite, int amount, float speedFactor)
+    public void Initialize(Sprite? spriteReward, int countReward, float speedUpfactor)
     {
-        imageReward.Sprite = sprite ?? imageReward.Sprite;
-        textReward.Text = $"{amount}x";
-        canvasGroup.FadeTo(1, 0.1f * speedFactor).OnDone(() =>
+        imageReward.Sprite = spriteReward ?? imageReward.Sprite;
+        textReward.Text = $"{countReward}x";
+        canvasGroup.FadeTo(1, 0.1f * speedUpfactor).OnDone(() =>
         {
-            canvasGroup.FadeTo(0, speedFactor).Delayed(0.75f * speedFactor);
-            Transform.MoveLocalTo(Transform.LocalPosition + new Vector3(0, 250, 0), 1.75f * speedFactor)
+            canvasGroup.FadeTo(0, speedUpfactor).Delayed(0.75f * speedUpfactor);
+            Transform.MoveLocalTo(Transform.LocalPosition + new Vector3(0, 250, 0), 1.75f * speedUpfactor)
                 .Eased(Ease.InSine).OnDone(() => SceneObject.Destroy());
         });
     }

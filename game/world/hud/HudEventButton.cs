@@ -28,6 +28,6 @@ public sealed class HudEventButton : Component
 
         var view = Templates.Instantiate<EventRewardViewNode>("Prefabs/Views/EventReward", Transform);
         (view.Transform.LocalPosition, view.Transform.LocalScale) = (new Vector3(50, 0, 0), Vector3.One);
-        view.Initialize(EventManager.GetCurrentEventItemSprite(), score, 1);
+        view.Initialize(EventManager.GetCurrentEventItemSprite(), countReward: score, speedUpfactor: 1);
     }
 }
