@@ -6,6 +6,13 @@ namespace Morvale.Game.Shop;
 /// <summary>A package of diamonds, for money or for a video.</summary>
 public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
 {
+    /// <summary>The package's define as its own kind; setting it sets the view's define.</summary>
+    public DiamondBitsShopPackageDefine? Define
+    {
+        get => ShopPackageDefine as DiamondBitsShopPackageDefine;
+        set => ShopPackageDefine = value;
+    }
+
     public Label AmountText { get; set; } = null!;
     public ButtonNode ConfirmVideoAdsButtonNode { get; set; } = null!;
     public ShineEffect ButtonShinyEffect { get; set; } = null!;

@@ -41,4 +41,30 @@ public sealed class ShopViewTests : HandlerTest
         Assert.Equal("id", Assert.Throws<ArgumentException>(
             () => PowerUpShopPackageHandler.ConvertPowerUpToOverReward(PowerUpId.Basis, 3)).ParamName);
     }
+
+    // Each kind of package view reads its define as its own kind, and setting it sets the view's define; a define of
+    // another kind reads as none.
+    [Fact]
+    public void EachPackageViewReadsItsDefineAsItsOwnKind()
+    {
+        var (coins, lives) = (new VeduvOzudShopPackageDefine(), new HealthBitsShopPackageDefine());
+        var (diamonds, offers, powerUps, special) =
+            (new DiamondBitsShopPackageDefine(), new OffersShopPackageDefine(), new PowerUpsShopPackageDefine(), new SuperSpecialShopPackageDefine());
+        T View<T>() where T : ShopPackageViewNode, new() => new SceneObject(typeof(T).Name).Add<T>();
+        var (coinView, diamondView, livesView) =
+            (View<VeduvOzudShopPackageViewNode>(), View<DiamondBitsShopPackageViewNode>(), View<HealthBitsShopPackageViewNode>());
+        var (offerView, powerUpView, specialView) =
+            (View<OffersShopPackageViewNode>(), View<PowerUpsShopPackageViewNode>(), View<SuperSpecialShopPackageViewNode>());
+        (coinView.Define, diamondView.Define, livesView.Define) = (coins, diamonds, lives);
+        (offerView.Define, powerUpView.Define, specialView.Define) = (offers, powerUps, special);
+
+        ShopPackageDefine?[] defines = [coins, diamonds, lives, offers, powerUps, special];
+        Assert.Equal(defines, [coinView.Define, diamondView.Define, livesView.Define, offerView.Define, powerUpView.Define, specialView.Define]);
+        Assert.Equal(
+            defines,
+            [coinView.ShopPackageDefine, diamondView.ShopPackageDefine, livesView.ShopPackageDefine, offerView.ShopPackageDefine,
+                powerUpView.ShopPackageDefine, specialView.ShopPackageDefine]);
+        coinView.ShopPackageDefine = lives;
+        Assert.Null(coinView.Define);
+    }
 }
