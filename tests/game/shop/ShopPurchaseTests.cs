@@ -251,6 +251,26 @@ public sealed class ShopPurchaseTests
             .Where(define => define?.PaymentItemPackageId == product).Select(define => define!.Id));
     });
 
+    // While the backend's game info does not say that its amounts are worked out, a package shows and grants its bonus
+    // diamonds sixteen times over.
+    [Fact]
+    public void ADiamondPackageCountsSixteenTimesItsBonusUnlessTheBackendHasWorkedItOut() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        Morvale.Modules.Backend.BackendCoreModule.GameInfos!.AlreadyCalculated = false;
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var diamonds = view.Package!.Bonus * 16;
+        var expected = Purse.Now.Plus(diamonds, undos: 2);
+        Assert.True(game.Shows($"{diamonds} diamonds"), view.AmountText.Text);
+
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("for €"), "the store's price");
+        game.AnswerStore();
+        game.StepSeconds(6);
+        Assert.Equal(expected, Purse.Now);
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {
