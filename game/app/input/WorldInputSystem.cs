@@ -1,3 +1,6 @@
+using Morvale.Game.Editor;
+using static Morvale.Game.GameAccess;
+
 namespace Morvale.Game;
 
 /// <summary>The input of the World scene, which also keeps the developers' buttons hidden.</summary>
@@ -10,6 +13,41 @@ public sealed class WorldInputSystem : InputSystem
         Require<WorldActorUINode>(node => DialogContinueSignal = node.OnDialogContinueSignal);
         Require<WorldMainUINode>(ObserveWorldMainUINode);
         Require<WorldSettingsUINode>(_ => { });
+    }
+
+    /// <summary>
+    /// The developers' list of won levels: its rows take the won levels in order, surplus rows go, and a new row for each
+    /// level left over can mark its level as not won again.
+    /// </summary>
+    public void RefreshSolitaireCheat()
+    {
+        if (worldMainUINode.OrNull()?.SolitaiteCheatViewNode.OrNull() is not { } list)
+            return;
+
+        var won = new Queue<SolitaireDefine>(
+            Records.Solitaires.GetAllDefines().Where(level => Progress.GetCompletedSolitaire(level.Id) is not null));
+        foreach (var row in list.Slots.ToList())
+        {
+            if (won.TryDequeue(out var level))
+                row.Apply(level);
+            else
+                list.Remove(row, destroy: true);
+        }
+
+        while (won.TryDequeue(out var level))
+            list.Add(NewRow(list).With(row => row.Apply(level)));
+    }
+
+    private static SolitaireCheatSlotViewNode NewRow(SolitaireCheatViewNode list)
+    {
+        var row = Templates.Instantiate<SolitaireCheatSlotViewNode>(Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
+        row.RemoveButtonNode.Button.OnClick.Add(() =>
+        {
+            Progress.CompletedSolitaires.RemoveAll(level => level.Id == row.SolitaireDefine!.Id);
+            list.Remove(row, destroy: true);
+            WorldMainUINode.Instance.OnBuildQuestShortcutsSignal.Dispatch();
+        });
+        return row;
     }
 
     private void ObserveWorldMainUINode(WorldMainUINode node)

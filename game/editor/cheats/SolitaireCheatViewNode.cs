@@ -1,5 +1,3 @@
-using static Morvale.Game.GameAccess;
-
 namespace Morvale.Game.Editor;
 
 /// <summary>The developers' list of won levels, each of which can be marked as not won again. The game keeps it hidden.</summary>
@@ -36,30 +34,10 @@ public sealed class SolitaireCheatViewNode : ViewNode
         Slots.Clear();
     }
 
-    public void RefreshSolitaireCheat()
-    {
-        var won = Records.Solitaires.GetAllDefines().Where(level => Progress.GetCompletedSolitaire(level.Id) is not null).ToList();
-        while (Slots.Count > won.Count) Remove(Slots[^1], destroy: true);
-        while (Slots.Count < won.Count) Add(NewRow());
-        foreach (var (row, level) in Slots.Zip(won)) row.Apply(level);
-    }
-
     private void Detach(SolitaireCheatSlotViewNode row, bool destroy)
     {
         row.Transform.SetParent(null, keepWorld: false);
         Slots.Remove(row);
         if (destroy) row.SceneObject.Destroy();
-    }
-
-    private SolitaireCheatSlotViewNode NewRow()
-    {
-        var row = Templates.Instantiate<SolitaireCheatSlotViewNode>(Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
-        row.RemoveButtonNode.Button.OnClick.Add(() =>
-        {
-            Progress.CompletedSolitaires.RemoveAll(level => level.Id == row.SolitaireDefine!.Id);
-            Remove(row, destroy: true);
-            WorldMainUINode.Instance.OnBuildQuestShortcutsSignal.Dispatch();
-        });
-        return row;
     }
 }

@@ -1,3 +1,4 @@
+using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Shop;
@@ -8,6 +9,9 @@ public sealed class DiamondBitsShopPackageViewNode : TwoFacedPackageViewNode
     public Label AmountText { get; set; } = null!;
     public ButtonNode ConfirmVideoAdsButtonNode { get; set; } = null!;
     public ShineEffect ButtonShinyEffect { get; set; } = null!;
+
+    /// <summary>The store's package that this view sells; none for the video's diamonds.</summary>
+    public PayPackage? Package { get; set; }
 
     /// <summary>Holds the row of bonus icons on the front, shown only for a package with extra rewards.</summary>
     public SceneObject ForegroundBonusContainer { get; set; } = null!;

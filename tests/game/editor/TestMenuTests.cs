@@ -125,18 +125,19 @@ public sealed class TestMenuTests
     {
         game.StartInBuiltPark();
         var list = WorldMainUINode.Instance.SolitaiteCheatViewNode;
+        var input = GameAccess.SystemOf<WorldInputSystem>()!;
         var won = GameAccess.Progress.CompletedSolitaires;
         var levels = GameAccess.Records.Solitaires.GetAllDefines();
         won.Clear();
         won.AddRange(levels.Take(3).Select(level => new Solitaire { Id = level.Id }));
-        list.RefreshSolitaireCheat();
+        input.RefreshSolitaireCheat();
         var first = list.Slots[0];
         Assert.Equal(levels.Take(3), list.Slots.Select(row => row.SolitaireDefine));
         var chapter = GameAccess.Records.Chapters.GetEntry(levels[0].ChapterId)?.Name ?? $"{levels[0].ChapterId}";
         Assert.Equal($"{chapter} - {(QuestTypeId)levels[0].QuestTypeId}.{levels[0].ChapterIndex}", first.Text.Text);
 
         won.RemoveAt(0);
-        list.RefreshSolitaireCheat();
+        input.RefreshSolitaireCheat();
         Assert.Equal((first, 2), (list.Slots[0], list.Slots.Count));
         Assert.Equal(levels.Skip(1).Take(2), list.Slots.Select(row => row.SolitaireDefine));
 

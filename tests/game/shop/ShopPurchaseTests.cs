@@ -206,7 +206,8 @@ public sealed class ShopPurchaseTests
                 video.AmountOfferStamp.Require<CanvasGroup>().Alpha, video.PriceOfferStamp.Require<CanvasGroup>().Alpha));
     });
 
-    // The two largest packages of the store's list shine; the others have their shine stopped and switched off.
+    // The two largest packages of the store's list shine; the others have their shine stopped and switched off. A package
+    // left out for lack of an active define still counts: the largest left out, only the second largest shines.
     [Fact]
     public void OnlyTheTwoLargestDiamondPackagesShine() => Scenario.Run(game =>
     {
@@ -214,17 +215,60 @@ public sealed class ShopPurchaseTests
         game.OpenShop(ShopPackageId.DiamondBits);
         var byBonus = Morvale.Modules.Backend.PaymentSubModule.PayPackages!.OrderBy(package => package.Bonus).ToList();
         var largest = byBonus.Skip(byBonus.Count - 2).Select(package => package.PackageName).ToList<string?>();
-
-        var shine = Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
+        List<(string? Id, bool IsPlaying, bool Enabled)> Shine() => [.. Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
             .Where(view => view.ShopPackageDefine is DiamondBitsShopPackageDefine)
             .Select(view => (((DiamondBitsShopPackageDefine)view.ShopPackageDefine!).PaymentItemPackageId,
-                view.ButtonShinyEffect.IsPlaying, view.ButtonShinyEffect.Enabled))
-            .ToList();
+                view.ButtonShinyEffect.IsPlaying, view.ButtonShinyEffect.Enabled))];
 
+        var shine = Shine();
         Assert.True(shine.Count > 2, "more packages than shine");
-        Assert.All(shine, each => Assert.Equal(
-            (each.PaymentItemPackageId, largest.Contains(each.PaymentItemPackageId), largest.Contains(each.PaymentItemPackageId)),
-            each));
+        Assert.All(shine, each => Assert.Equal((each.Id, largest.Contains(each.Id), largest.Contains(each.Id)), each));
+
+        Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits).OfType<DiamondBitsShopPackageDefine>()
+            .First(define => define.PaymentItemPackageId == largest[1]).IsActive = false;
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        game.ChooseTab(ShopPackageId.DiamondBits);
+        Assert.Equal([largest[0]], Shine().Where(each => each.IsPlaying).Select(each => each.Id));
+        Assert.DoesNotContain(Shine(), each => each.Id == largest[1]);
+    });
+
+    // Of two defines for one store product, the first active one makes the package; an inactive one before it is passed by.
+    [Fact]
+    public void ADiamondPackageTakesTheFirstActiveDefineOfItsProduct() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits);
+        var product = defines.OfType<DiamondBitsShopPackageDefine>().First(define => define.IsActive).PaymentItemPackageId;
+        defines.InsertRange(0,
+        [
+            new DiamondBitsShopPackageDefine { Id = 990, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product, IsActive = false },
+            new DiamondBitsShopPackageDefine { Id = 991, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product },
+        ]);
+        game.OpenShop(ShopPackageId.DiamondBits);
+
+        Assert.Equal([991], Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
+            .Select(view => view.ShopPackageDefine as DiamondBitsShopPackageDefine)
+            .Where(define => define?.PaymentItemPackageId == product).Select(define => define!.Id));
+    });
+
+    // While the backend's game info does not say that its amounts are worked out, a package shows and grants its bonus
+    // diamonds sixteen times over.
+    [Fact]
+    public void ADiamondPackageCountsSixteenTimesItsBonusUnlessTheBackendHasWorkedItOut() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        Morvale.Modules.Backend.BackendCoreModule.GameInfos!.AlreadyCalculated = false;
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var diamonds = view.Package!.Bonus * 16;
+        var expected = Purse.Now.Plus(diamonds, undos: 2);
+        Assert.True(game.Shows($"{diamonds} diamonds"), view.AmountText.Text);
+
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("for €"), "the store's price");
+        game.AnswerStore();
+        game.StepSeconds(6);
+        Assert.Equal(expected, Purse.Now);
     });
 
     [Fact]
@@ -442,6 +486,27 @@ public sealed class ShopPurchaseTests
         Assert.Equal(
             sold.Select(define => define.Id),
             shop.Shelf.Content.Children.Select(child => child.Require<ShopPackageViewNode>().ShopPackageDefine!.Id));
+    });
+
+    // An offer that the purse cannot pay leads to the shop's tab of its price's currency: diamonds for diamonds, coins for
+    // any other; nothing is bought.
+    [Theory]
+    [InlineData(VirtualCurrencyId.DiamondBits, ShopPackageId.DiamondBits)]
+    [InlineData(VirtualCurrencyId.VeduvOzud, ShopPackageId.VeduvOzud)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, ShopPackageId.VeduvOzud)]
+    public void AnOfferTooDearLeadsToTheTabOfItsCurrency(VirtualCurrencyId currency, ShopPackageId tab) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var offer = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.Offers).OfType<OffersShopPackageDefine>()
+            .First(define => define.Price is not null);
+        offer.Price = new VirtualCurrency { Id = currency, Amount = 999_999 };
+        game.OpenShop(ShopPackageId.Offers);
+        var before = Purse.Now;
+        game.ClickPackage(ShopPackageId.Offers, offer.Id);
+        game.StepSeconds(2);
+
+        Assert.Equal(tab, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
+        Assert.Equal(before, Purse.Now);
     });
 
     // A price in game currency is a plain number beside its icon, also from four digits on.

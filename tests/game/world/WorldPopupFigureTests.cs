@@ -440,23 +440,27 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(0, Height(), 3);
     });
 
-    // No level of ours gives boosters; one that does has the taller layout with its reward table shown, and tells its
-    // dialog the first time only: the save remembers it.
-    [Fact]
-    public void ALevelWithBoosterRewardsShowsThemAndTellsItsDialogOnce() => Scenario.Run(game =>
+    // No level of ours gives boosters; one that does has the taller layout with its reward table shown, and, once
+    // boosters are unlocked, the headline that names them. It tells its dialog the first time only: the save remembers it.
+    [Theory]
+    [InlineData(1, 950, null)]
+    [InlineData(2, 1150, "startSolitaireLevelPopup_withboosterreward_BoosterHeadline")]
+    public void ALevelWithBoosterRewardsShowsThemAndTellsItsDialogOnce(int chapter, float height, string? headline) => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave { Chapter = 1 });
+        game.StartFrom(new PreparedSave { Chapter = chapter, Levels = chapter - 1 });
         game.WaitForQuiet();
         foreach (var define in Records.Solitaires.GetAllDefines())
             define.RewardsBooster = [(int)SolitaireLevelRewardBoosterId.BoosterJoker, 2];
         game.Click("PlayMain");
         var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
         Assert.Equal(
-            (950f, false, 650f, true, true, true),
+            (height, false, 650f, true, true, true),
             (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive, popup.ButtonContainer.Size.Y,
                 popup.ListLevelBoosterRewardTable.TrueForAll(table => table.SceneObject.IsActive),
                 BackendCore.Instance.TryToGetSaveData("LevelWithBoosterRewardDialogeTriggered", out bool told) && told,
                 ActorUISystem.IsDialogActiveOrInQueue()));
+        if (headline != null)
+            Assert.Equal(Texts.GetValue(headline), popup.BoosterHeadline.Text);
 
         game.Click(popup.CloseIconButtonNode);
         game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the booster reward dialog");
