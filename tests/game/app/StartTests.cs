@@ -172,22 +172,33 @@ public sealed class StartTests
     public void ADeveloperModeOpensItsScene(DeveloperMode mode, string scene) =>
         Scenario.Run(new DriverOptions { DeveloperMode = mode }, game => game.WaitForReveal(scene));
 
-    [Fact]
-    public void AStartThatCannotGoOnSaysWhy()
-    {
+    [Theory]
+    [InlineData(false, "No connection", "appErrorNoNetworkConnection_", 0)]
+    [InlineData(true, "A new version", "appNeedsUpdate_", 1)]
+    public void AStartThatCannotGoOnSaysWhyAndItsButtonEndsTheGame(bool outdated, string shown, string keys, int pagesOpened) =>
         Scenario.Run(game =>
         {
-            game.Server.Stop();
-            game.WaitUntil(() => game.Shows("No connection"), "the message");
-        });
-        Scenario.Run(game =>
-        {
-            Settings.Override("lowestValidVersion", "99.0");
-            game.WaitUntil(() => game.Shows("A new version"), "the message");
+            if (outdated)
+                Settings.Override("lowestValidVersion", "99.0");
+            else
+                game.Server.Stop();
+            var pages = new List<Uri>();
+            Browser.Opening += pages.Add;
+
+            game.WaitUntil(() => game.Shows(shown), "the message");
             game.StepSeconds(1);
             Assert.Equal("Startup", Scenes.Current);
+            var texts = game.Find<Modules.Translation.TranslationModule>(module => module.Name == "Translation")!;
+            var check = game.Find<CheckForUpdate>()!;
+            Assert.Equal(
+                (texts.GetTranslation(keys + "headline"), texts.GetTranslation(keys + "innerHeadline"),
+                    $"<size=50>{texts.GetTranslation(keys + "message")}</size>"),
+                (check.TextHeadline.Text, check.TextInnerHeadline.Text, check.TextContent.Text));
+
+            game.Click("OK");
+            game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
+            Assert.Equal(pagesOpened, pages.Count);
         });
-    }
 
     [Fact]
     public void AReturningPlayersStartGoesOnOnlyOnceTheTitleHasBeenDrawnWholeOrWaitedFor() => Scenario.Run(
