@@ -50,10 +50,11 @@ public sealed class StartTests
             var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
             var delete = texts.GetValue("SupportPopUp_SaveCorruption_DeleteSaveButton");
             Assert.Equal(
-                (delete, string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete),
+                (delete, string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SupportActive_Button"), delete),
+                    string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete),
                     texts.GetValue("SupportPopUp_SaveCorruption_Header"), 1f, true),
-                (popup.DeleteSaveGameButtonText.Text, popup.Message.Text, popup.Header.Text, popup.CanvasGroup.Alpha,
-                    popup.SceneObject.IsActive));
+                (popup.DeleteSaveGameButtonText.Text, popup.CloseAppButtonText.Text, popup.Message.Text, popup.Header.Text,
+                    popup.CanvasGroup.Alpha, popup.SceneObject.IsActive));
             Assert.Contains(delete, popup.Message.Text, StringComparison.Ordinal);
         });
 
@@ -209,6 +210,42 @@ public sealed class StartTests
             Assert.NotEqual("Startup", Scenes.Current);
             Screen.IsWhole = true;
             game.WaitForPark();
+        });
+
+    // The check reads its own texts in every start, before it knows whether it has anything to say.
+    [Fact]
+    public void EveryStartReadsTheChecksTextsAndShowsNoButtonWhileItGoesOn() => Scenario.Run(
+        ReadsItsTextsAndGoesOn,
+        ReadsItsTextsAndGoesOn);
+
+    private static void ReadsItsTextsAndGoesOn(Driver game)
+    {
+        game.Step(1);
+        Assert.Equal("Startup", Scenes.Current);
+        var texts = game.Find<Modules.Translation.TranslationModule>(module => module.Name == "Translation");
+        Assert.True(texts?.IsTranslationLoaded(), "the check's own texts are loaded");
+        Assert.Equal("Update", texts!.GetTranslation("appNeedsUpdate_headline"));
+        Assert.False(game.Shows("A new version") || game.Shows("No connection"));
+        game.WaitForPark();
+    }
+
+    // The installation's secret is made once; a newer version that is not required lets the start go on and is noted.
+    [Fact]
+    public void AReturningStartKeepsItsSecretAndNotesANewerVersion() => Scenario.Run(
+        game =>
+        {
+            game.WaitForPark();
+            var secret = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.AppPreference.Secret;
+            Assert.False(string.IsNullOrEmpty(secret));
+            DataFolder.WriteText("first-secret", secret);
+        },
+        game =>
+        {
+            Settings.Override("currentVersion", "99.0");
+            game.WaitForPark();
+            Assert.Equal(
+                (DataFolder.ReadText("first-secret"), true),
+                (MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.AppPreference.Secret, CheckForUpdate.NonForceUpdateAvailable));
         });
 
     [Fact]

@@ -26,6 +26,8 @@ public sealed class ShopViewTests : HandlerTest
         }
 
         Assert.Equal([("+12.5%", 1f), ("+30%", 1f), ("-25%", 1f), ("+0%", 0f), ("+20%", 1f), ("-12%", 1f), ("+0%", 0f)], shown);
+        stamp.Alpha = 0.5f;
+        Assert.Equal(0.5f, stamp.Require<CanvasGroup>().Alpha);
     }
 
     // A bought power-up streams as its own reward; an id outside the six is refused.
