@@ -136,8 +136,8 @@ public sealed class TutorialManager : Component
             focusedObjectGlobalPosition, isRound, isRound ? sizeSpotLightCircle : sizeSpotLightRectangle, offset, wobbles);
     }
 
-    /// <summary>Lifts the dimming, while the overlay and its spotlight go on catching taps.</summary>
-    public static void HideGrayOverlay() => instance.Overlay.Undim();
+    /// <summary>Lifts the dimming; keeping the button's event, the overlay and its spotlight go on catching taps.</summary>
+    public static void HideGrayOverlay(bool keepButtonEventIntact) => instance.Overlay.Undim(keepButtonEventIntact);
 
     public static void StartConversation(
         Actor actor, ActorPosition actorPosition, string textConversation, bool existsFollowUpConversation)

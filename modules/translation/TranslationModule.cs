@@ -112,7 +112,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     public void SetTranslationModule(string apiKey, string version, bool lowerKeys, string fallbackLanguage) =>
         (this.apiKey, this.version, this.lowerKeys, this.fallbackLanguage) = (apiKey, version, lowerKeys, fallbackLanguage);
 
-    public void OnRegister() => StartRoutine(LoadAndRefresh());
+    public void OnRegister() => StartRoutine(GetLastModificationTimestamp());
 
     public void OnGameInitialized()
     {
@@ -189,13 +189,19 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         return false;
     }
 
-    private IEnumerator<Wait> LoadAndRefresh()
+    /// <summary>Asks when the texts last changed, loads those at hand, and then fetches newer ones.</summary>
+    private IEnumerator<Wait> GetLastModificationTimestamp()
     {
         var versions = WebRequest.Get($"{ProjectsUrl}/{apiKey}/versions");
         versions.TimeLimit = VersionsTimeLimit;
         yield return Wait.For(Fetch(versions, list => serverModification = TranslationVersion.LastModification(list, version)));
         LoadLanguageData();
+        StartRoutine(GetAllTranslationData());
+    }
 
+    /// <summary>One download at a time, and none while the texts at hand are as new as the server's.</summary>
+    private IEnumerator<Wait> GetAllTranslationData()
+    {
         while (isDownloading)
             yield return Wait.Seconds(1);
         if (store.CachedModification >= serverModification)

@@ -173,7 +173,7 @@ internal sealed partial class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : Run(work, writes, turn, rowLocked);
+                    : await RunAsync(work, writes, turn, rowLocked).ConfigureAwait(false);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -224,7 +224,7 @@ internal sealed partial class Database : IDisposable
             DbConnection? connection = null;
             try
             {
-                connection = store.Open();
+                connection = await store.OpenAsync(fresh).ConfigureAwait(false);
                 current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
                 return work();
             }
@@ -278,31 +278,40 @@ internal sealed partial class Database : IDisposable
     /// </summary>
     /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
     /// <param name="rowLocked">Whether the work locks its player's rows first (<see cref="TransactAsync{T}"/>).</param>
-    private Done<T> Run<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn = null, bool rowLocked = false)
+    private async Task<Done<T>> RunAsync<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
     {
         try
         {
-            return RunOnce(work, writes, turn, rowLocked);
+            return RunOnce(work, await store.OpenAsync().ConfigureAwait(false), writes, turn, rowLocked);
         }
         catch (SessionEnded)
         {
             store.ForgetIdleConnections();
         }
 
+        return RunOnce(work, await store.OpenAsync(fresh: true).ConfigureAwait(false), writes, turn, rowLocked, last: true);
+    }
+
+    /// <summary>As <see cref="RunAsync{T}"/>, for work that runs as the server starts or for an operator's command.</summary>
+    private Done<T> Run<T>(Func<T> work, bool writes) => RunOnce(work, store.Open(), writes, turn: null, rowLocked: false, last: true);
+
+    /// <param name="last">Whether the unit may not run again, so that the failure of an ended session is told as it came.</param>
+    private Done<T> RunOnce<T>(Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked, bool last = false)
+    {
         try
         {
-            return RunOnce(work, writes, turn, rowLocked);
+            return RunOn(work, opened, writes, turn, rowLocked);
         }
-        catch (SessionEnded ended)
+        catch (SessionEnded ended) when (last)
         {
             ExceptionDispatchInfo.Throw(ended.InnerException!);
             throw;
         }
     }
 
-    private Done<T> RunOnce<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
+    private Done<T> RunOn<T>(Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
     {
-        using var connection = store.Open();
+        using var connection = opened;
         var holdsTurn = false;
         var turnEnded = false;
         var begun = false;

@@ -24,11 +24,20 @@ internal sealed class PostgresStore : Store
 
     private readonly NpgsqlDataSource source;
 
+    // The same database without a pool, for work that runs again after it met a session that the database had ended: a
+    // connection of the pool may have been ended too, though the pool was told to let go of its idle ones.
+    private readonly NpgsqlDataSource unpooled;
+
+    // How long a request waits for a connection: the driver's own timeout for one, and a little more.
+    private readonly TimeSpan openLimit;
+
     public PostgresStore(string url)
     {
         var settings = Parse(url);
         Description = $"PostgreSQL {settings.Username}@{settings.Host}:{settings.Port}/{settings.Database}";
         source = NpgsqlDataSource.Create(settings);
+        unpooled = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false });
+        openLimit = TimeSpan.FromSeconds(settings.Timeout + 5);
     }
 
     public override string Description { get; }
@@ -80,6 +89,24 @@ internal sealed class PostgresStore : Store
     }
 
     public override DbConnection Open() => source.OpenConnection();
+
+    /// <summary>
+    /// A connection within the connection's <c>Timeout</c> and a few seconds more: a new one that a database which took
+    /// its connection but did not answer it (its postmaster stopped by a signal) was made without a timeout as the driver
+    /// read the answer to its request for encryption, in one of some five requests, and its request was never answered.
+    /// </summary>
+    public override async ValueTask<DbConnection> OpenAsync(bool fresh = false)
+    {
+        using var limit = new CancellationTokenSource(openLimit);
+        try
+        {
+            return await (fresh ? unpooled : source).OpenConnectionAsync(limit.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
+        {
+            throw new NpgsqlException($"The database took no connection within {openLimit.TotalSeconds} s.", new TimeoutException());
+        }
+    }
 
     public override DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false) =>
         ((NpgsqlConnection)connection).BeginTransaction(rowLocked ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
@@ -258,5 +285,9 @@ internal sealed class PostgresStore : Store
 
     public override string JsonElements(string column) => $"jsonb_array_elements(CAST({column} AS jsonb))";
 
-    public override void Dispose() => source.Dispose();
+    public override void Dispose()
+    {
+        source.Dispose();
+        unpooled.Dispose();
+    }
 }

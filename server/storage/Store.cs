@@ -27,6 +27,10 @@ internal abstract class Store : IDisposable
     /// <summary>An open connection, from the store's pool.</summary>
     public abstract DbConnection Open();
 
+    /// <summary>As <see cref="Open"/>, for a request, which must not wait longer than the store allows for one.</summary>
+    /// <param name="fresh">Whether the connection is made anew, rather than one that waited in the pool.</param>
+    public virtual ValueTask<DbConnection> OpenAsync(bool fresh = false) => ValueTask.FromResult(Open());
+
     /// <summary>
     /// A connection for a writer that runs unit after unit on it and keeps it open, and which the store may make the
     /// most of for that.

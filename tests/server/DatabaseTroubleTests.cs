@@ -10,6 +10,8 @@ namespace Morvale.Tests.ServerTests;
 /// </summary>
 public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 {
+    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0 };
+
     /// <summary>The database's own limits, which its operator sets, met while another session holds a lock on the saves.</summary>
     [StoreTheory]
     [InlineData("lock_timeout", "55P03: canceling statement due to lock timeout")]
@@ -62,6 +64,54 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.True(again.Succeeded, again.Body);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
         Http.Dispose();
+    }
+
+    /// <summary>
+    /// A database whose postmaster is stopped by a signal takes connections into the system's queue and answers none, while
+    /// the sessions that it has go on: a request on such a session is answered, every other one busy, and all of them well
+    /// within the minute that the game waits. A few of a dozen new connections were made without a timeout, and their
+    /// requests were never answered.
+    /// </summary>
+    [StoreFact]
+    public async Task Requests_that_need_a_new_connection_of_a_paused_database_are_answered_busy_in_time()
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Url);
+        using var http = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(45) };
+        Http = http;
+
+        // One after another, so that the server keeps one connection, and the loads at once need new ones.
+        var players = new List<TestPlayer>();
+        for (var n = 0; n < 12; n++)
+        {
+            players.Add(await NewPlayer());
+        }
+
+        OwnPostgres.Signal(cluster.Postmaster, "STOP");
+        List<string> outcomes;
+        try
+        {
+            outcomes = [.. await Task.WhenAll(players.Select(async player =>
+            {
+                try
+                {
+                    var reply = await Load(player);
+                    return reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}";
+                }
+                catch (TaskCanceledException)
+                {
+                    return "unanswered in 45 s";
+                }
+            }))];
+        }
+        finally
+        {
+            OwnPostgres.Signal(cluster.Postmaster, "CONT");
+        }
+
+        Assert.All(outcomes, outcome => Assert.Contains(outcome, new[] { "taken", "503/9" }));
+        Assert.Contains("503/9", outcomes);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
     }
 
     /// <summary>

@@ -179,11 +179,16 @@ public class MemoryTests(ITestOutputHelper output) : ServerTest
 
         var cut = await Task.WhenAll(slow);
         var answered = await Task.WhenAll(others);
-        var log = server.StopAndReadErrors();
+
+        // The server tells of a cut once the connection is reset, so the last may come after its client saw the end.
+        var log = await server.StopAndReadErrorsAsync(errors => CutsIn(errors) >= Slow, TimeSpan.FromSeconds(30));
         output.WriteLine($"cut after {string.Join(", ", cut.Select(seconds => $"{seconds:F1}"))} s\n{log}");
         Assert.All(cut, seconds => Assert.InRange(seconds, 0, 10));
         Assert.All(answered, outcome => Assert.Equal("ok", outcome));
-        Assert.Equal(Slow, log.Split('\n').Count(line => line.Contains("api/savegame/load: A reply of", StringComparison.Ordinal)));
+        Assert.Equal(Slow, CutsIn(log));
+
+        static int CutsIn(string errors) =>
+            errors.Split('\n').Count(line => line.Contains("api/savegame/load: A reply of", StringComparison.Ordinal));
     }
 
     /// <summary>

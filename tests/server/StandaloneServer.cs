@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Morvale.Server;
 
 namespace Morvale.Tests.ServerTests;
@@ -61,6 +62,40 @@ public sealed class StandaloneServer : IDisposable
     {
         process.Kill();
         return process.StandardError.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Stops the server once what it wrote to its error output holds what is awaited, or after <paramref name="most"/>,
+    /// and gives it all: a line that the server writes after the client has seen the end of its request may otherwise
+    /// come after the stop.
+    /// </summary>
+    public async Task<string> StopAndReadErrorsAsync(Func<string, bool> holds, TimeSpan most)
+    {
+        var written = new StringBuilder();
+        var reading = Task.Run(async () =>
+        {
+            var buffer = new char[4096];
+            int read;
+            while ((read = await process.StandardError.ReadAsync(buffer)) > 0)
+            {
+                lock (written) written.Append(buffer, 0, read);
+            }
+        });
+
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < most && !Holds())
+        {
+            await Task.Delay(50);
+        }
+
+        process.Kill();
+        await reading;
+        return written.ToString();
+
+        bool Holds()
+        {
+            lock (written) return holds(written.ToString());
+        }
     }
 
     public void Dispose()

@@ -1,24 +1,46 @@
 namespace Morvale.Game.Editor;
 
-/// <summary>The draggable marker of one waypoint, with a line to the next.</summary>
+/// <summary>The draggable marker of one waypoint, with an arrow to the marker of the next.</summary>
 public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListener
 {
     private Transform line = null!;
+    private Label labelID = null!;
     private Vector2 mouseOffset;
     private Vector2 initialLocalPosition;
+    private World3DCharacterWaypoint? followUpWaypoint;
+    private WorldEditorWaypoint? followUpEditorWaypoint;
 
     public World3DCharacterWaypoint Data { get; private set; } = null!;
 
-    public WorldEditorWaypoint FollowUp { get; set; } = null!;
+    public World3DCharacter Character { get; private set; } = null!;
 
+    /// <summary>The marker of the next waypoint, found among the shown markers on first use.</summary>
+    public WorldEditorWaypoint? FollowUp
+    {
+        get
+        {
+            if (followUpEditorWaypoint == null && followUpWaypoint != null)
+                followUpEditorWaypoint = WorldEditor.CurrentPlacedEditorWaypointList.Find(marker => marker.Data == followUpWaypoint);
+            return followUpEditorWaypoint.OrNull();
+        }
+    }
+
+    /// <summary>A marker at the waypoint's place in the overlay, green while its waypoint is the chosen one.</summary>
     public static WorldEditorWaypoint Create(World3DCharacterWaypoint waypoint, bool isSelected)
     {
         var root = WorldEditor.Instance.View.Overlay.Child("Waypoint");
         root.LocalPosition = waypoint.LocalPosition.WithZ();
         var line = root.Plate(Palette.Berry, 2).Height(4).Pivoted(Anchor.Left).At(0, 0);
         line.Icon(Icons.ArrowRight, 30);
-        root.Picture(KitArt.Disc(isSelected ? Tone.Leaf : Tone.Sky)).Size(44).TakingHits().Outlined($"{waypoint.OrderPosition + 1}", 22);
-        return root.Add<WorldEditorWaypoint>(marker => (marker.Data, marker.line) = (waypoint, line.Transform));
+        var label = root.Picture(KitArt.Disc(isSelected ? Tone.Leaf : Tone.Sky)).Size(44).TakingHits().Outlined("", 22);
+        return root.Add<WorldEditorWaypoint>(marker => (marker.line, marker.labelID) = (line.Transform, label));
+    }
+
+    /// <summary>The label counts from 1; the arrow points at the follow-up waypoint's marker.</summary>
+    public void Initialize(World3DCharacterWaypoint waypoint, World3DCharacterWaypoint? followUpPoint, World3DCharacter world3DCharacterAsset)
+    {
+        (Data, followUpWaypoint, followUpEditorWaypoint, Character) = (waypoint, followUpPoint, null, world3DCharacterAsset);
+        labelID.Text = $"{waypoint.OrderPosition + 1}";
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -46,10 +68,14 @@ public sealed class WorldEditorWaypoint : Component, IPressListener, IDragListen
             WorldEditor.Commit();
     }
 
+    /// <summary>Nothing without a follow-up; a waypoint that follows itself shows no arrow.</summary>
     protected override void OnLateUpdate()
     {
-        var way = (FollowUp.Transform.LocalPosition - Transform.LocalPosition).Xy();
-        line.SceneObject.SetActive(FollowUp != this);
+        if (FollowUp.OrNull() is not { } next)
+            return;
+
+        var way = (next.Transform.LocalPosition - Transform.LocalPosition).Xy();
+        line.SceneObject.SetActive(next != this);
         line.Width(way.Length()).LocalAngle = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
     }
 }

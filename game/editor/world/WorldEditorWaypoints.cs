@@ -111,8 +111,13 @@ public sealed partial class WorldEditor
     {
         ClearWaypoints();
         var markers = currentCharacterEditorWaypointList;
-        markers.AddRange(SelectedPath.Select(waypoint => WorldEditorWaypoint.Create(waypoint, waypoint == CurrentlySelectedWaypoint)));
-        foreach (var (index, marker) in markers.Index()) marker.FollowUp = markers[(index + 1) % markers.Count];
+        List<World3DCharacterWaypoint> path = [.. SelectedPath.OrderBy(waypoint => waypoint.OrderPosition)];
+        foreach (var (index, waypoint) in path.Index())
+        {
+            var marker = WorldEditorWaypoint.Create(waypoint, waypoint == CurrentlySelectedWaypoint);
+            marker.Initialize(waypoint, path[(index + 1) % path.Count], SelectedCharacter);
+            markers.Add(marker);
+        }
     }
 
     private void MoveSelectedWaypoint(int places)

@@ -63,6 +63,7 @@ public sealed class DiamondBitsShopPackageHandler(AppPopupUISystem parent) : Sho
     private DiamondBitsShopPackageViewNode Build(DiamondBitsShopPackageDefine define, PayPackage package)
     {
         var view = CreateView<DiamondBitsShopPackageViewNode>(ViewId.DiamondBitsShopPackage, define, define.HeadlineKey);
+        view.Package = package;
         var amount = PurchaseGrants.ToDiamonds(package.Bonus);
         view.PackageImage.Sprite = GetDiamondBitsPackageSprite(define.DiamondBitsPackageId);
         view.SetAmount(amount);

@@ -5,5 +5,8 @@ public sealed class BanderoleViewNode : ViewNode
 {
     public Label Text { get; set; } = null!;
 
-    public void Show(string text) => (Text.Text, Require<CanvasGroup>().Alpha) = (text, text.Length > 0 ? 1 : 0);
+    /// <summary>How much of the ribbon shows, its text and its picture alike.</summary>
+    public float Alpha { set => Require<CanvasGroup>().Alpha = value; }
+
+    public void Show(string text) => (Text.Text, Alpha) = (text, text.Length > 0 ? 1 : 0);
 }

@@ -7,6 +7,9 @@ public sealed class OfferStampViewNode : ViewNode
 {
     public Label CenterText { get; set; } = null!;
 
+    /// <summary>How much of the stamp shows, its texts and its picture alike.</summary>
+    public float Alpha { set => Require<CanvasGroup>().Alpha = value; }
+
     /// <summary>A share given as a fraction, written as a number: 0.125 reads "12.5".</summary>
     /// <remarks>Seven digits at most, as single precision holds them, so 0.3 reads "30" and not 30.000002.</remarks>
     public void Show(char sign, float fraction) => Write(sign, fraction * 100, "G7");
@@ -15,8 +18,8 @@ public sealed class OfferStampViewNode : ViewNode
     public void ShowWhole(char sign, float percent) => Write(sign, percent, "N0");
 
     /// <summary>A text of its own, shown whatever number it holds.</summary>
-    public void Mark(string text) => (CenterText.Text, Require<CanvasGroup>().Alpha) = (text, 1);
+    public void Mark(string text) => (CenterText.Text, Alpha) = (text, 1);
 
     private void Write(char sign, float percent, string format) =>
-        (CenterText.Text, Require<CanvasGroup>().Alpha) = ($"{sign}{percent.ToString(format, CultureInfo.CurrentCulture)}%", percent != 0 ? 1 : 0);
+        (CenterText.Text, Alpha) = ($"{sign}{percent.ToString(format, CultureInfo.CurrentCulture)}%", percent != 0 ? 1 : 0);
 }

@@ -5,6 +5,13 @@ namespace Morvale.Game.Shop;
 /// <summary>A bundle of rewards, which counts down to its end if it has one.</summary>
 public sealed class OffersShopPackageViewNode : TwoFacedPackageViewNode
 {
+    /// <summary>The package's define as its own kind; setting it sets the view's define.</summary>
+    public OffersShopPackageDefine? Define
+    {
+        get => ShopPackageDefine as OffersShopPackageDefine;
+        set => ShopPackageDefine = value;
+    }
+
     public SceneObject ContainerPackageBoosterPack { get; set; } = null!;
     public List<Label> AmountBoosterText { get; set; } = [];
     public SceneObject ContainerAmountBoosterSmall { get; set; } = null!;

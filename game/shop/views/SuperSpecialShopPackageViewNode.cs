@@ -8,9 +8,16 @@ public sealed class SuperSpecialShopPackageViewNode : ShopPackageViewNode
 
     public SuperSpecialOfferPanel Offer { get; set; } = null!;
 
+    /// <summary>The package's define as its own kind; setting it sets the view's define.</summary>
+    public SuperSpecialShopPackageDefine? Define
+    {
+        get => ShopPackageDefine as SuperSpecialShopPackageDefine;
+        set => ShopPackageDefine = value;
+    }
+
     public void Initialize(SuperSpecialShopPackageDefine packageDefine, DateTime timeEnd)
     {
-        ShopPackageDefine = packageDefine;
+        Define = packageDefine;
         Offer.Show(packageDefine, timeEnd, () => SceneObject.SetActive(false), UnknownPrice);
         // A tile may still be shrunk from an earlier showing; the shelf shows every reward at full size.
         foreach (var tile in Offer.Items.Where(tile => tile.SceneObject.IsActive))

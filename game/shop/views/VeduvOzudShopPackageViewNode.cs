@@ -5,6 +5,13 @@ namespace Morvale.Game.Shop;
 /// <summary>A package of coins.</summary>
 public sealed class VeduvOzudShopPackageViewNode : PricedPackageViewNode
 {
+    /// <summary>The package's define as its own kind; setting it sets the view's define.</summary>
+    public VeduvOzudShopPackageDefine? Define
+    {
+        get => ShopPackageDefine as VeduvOzudShopPackageDefine;
+        set => ShopPackageDefine = value;
+    }
+
     public Label AmountText { get; set; } = null!;
 
     public void SetAmount(int amount) => AmountText.Text = DisplayCulture.Write($"{amount} {Texts.GetValue("veduvOzud")}");

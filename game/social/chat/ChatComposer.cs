@@ -2,34 +2,72 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
-/// <summary>The chat's input and send button, locked with a countdown while the send cooldown runs.</summary>
+/// <summary>
+/// The chat's input and send button. A sent text locks them while the send cooldown runs; once a second the lock counts
+/// the seconds left into the placeholder, and the tick that finds the cooldown over unlocks them.
+/// </summary>
 public sealed class ChatComposer : Component
 {
     private const int ShortestText = 2;
+    private const float TickSeconds = 1;
+
+    private bool initialized;
+    private float updateLimiter = TickSeconds;
 
     public TextInput SendChatMessageInput { get; set; } = null!;
     public Button SendChatMessageButton { get; set; } = null!;
 
-    public bool CanSend => SendChatMessageInput.Text.Length >= ShortestText && Remaining <= TimeSpan.Zero;
+    /// <summary>The send cooldown locks the input.</summary>
+    public bool SendMessageButtonsLocked { get; private set; }
 
-    // The countdown is written when its whole seconds change, not in every frame.
-    private int? shownSeconds;
+    public bool CanSend => !SendMessageButtonsLocked && HasText;
 
-    private static TimeSpan Remaining => FriendsHandler.SendMessageCooldown - Clock.UtcNow;
+    private bool HasText => SendChatMessageInput.Text.Length >= ShortestText;
+
+    /// <summary>Locked when the send cooldown still runs; the countdown runs from here on.</summary>
+    public void Initialize()
+    {
+        SendChatMessageInput.OnValueChanged.Remove(OnInputChanged);
+        SendChatMessageInput.OnValueChanged.Add(OnInputChanged);
+        SendChatMessageButton.Interactable = false;
+        SendChatMessageInput.Placeholder!.Text = Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
+        SetMessageButtonLockState(FriendsHandler.SendMessageCooldown > Clock.UtcNow);
+        initialized = true;
+    }
+
+    /// <summary>Locking lets the first tick of the countdown come in the next frame.</summary>
+    public void SetMessageButtonLockState(bool locked)
+    {
+        SendChatMessageButton.Interactable = !locked && HasText;
+        SendChatMessageInput.Require<Image>().IsGrey = locked;
+        SendChatMessageInput.Interactable = !locked;
+        SendMessageButtonsLocked = locked;
+        if (locked)
+            updateLimiter = -1;
+    }
 
     protected override void OnUpdate()
     {
-        var isLocked = Remaining > TimeSpan.Zero;
-        SendChatMessageButton.Interactable = CanSend;
-        SendChatMessageInput.Interactable = !isLocked;
-        SendChatMessageInput.Require<Image>().IsGrey = isLocked;
-        var seconds = isLocked ? (int)Remaining.TotalSeconds : -1;
-        if (seconds == shownSeconds)
+        if (!initialized || !SendMessageButtonsLocked)
             return;
 
-        shownSeconds = seconds;
-        SendChatMessageInput.Placeholder!.Text = isLocked
-            ? string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds)
-            : Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
+        updateLimiter -= Clock.DeltaTime;
+        if (updateLimiter >= 0)
+            return;
+
+        updateLimiter = TickSeconds;
+        var remaining = FriendsHandler.SendMessageCooldown - Clock.UtcNow;
+        if (remaining <= TimeSpan.Zero)
+        {
+            SetMessageButtonLockState(false);
+            SendChatMessageInput.Placeholder!.Text = Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder");
+        }
+        else
+        {
+            SendChatMessageInput.Placeholder!.Text = string.Format(
+                DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), (int)remaining.TotalSeconds);
+        }
     }
+
+    private void OnInputChanged(string text) => SendChatMessageButton.Interactable = HasText;
 }

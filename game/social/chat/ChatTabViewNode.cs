@@ -23,6 +23,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     public override void InitializeTab(FriendsOverViewPopupNode popup)
     {
         base.InitializeTab(popup);
+        Composer.Initialize();
         MessageList.DeleteClicked += OnDeleteMessage;
         MessageList.OperationExecuted += OnOperationExecuted;
     }
@@ -76,6 +77,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
         IsBusy = true;
         Handler.AcknowledgeSendMessageCooldown();
+        Composer.SetMessageButtonLockState(true);
         Messages.SendMessage(CurrentFriend.SgId, "Chat", Composer.SendChatMessageInput.Text);
     }
 

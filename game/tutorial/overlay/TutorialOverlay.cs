@@ -30,10 +30,20 @@ public sealed class TutorialOverlay : Component
         FadeTo(0).Delayed(FadeSeconds).OnDone(() => Dim.SceneObject.SetActive(false));
     }
 
-    public void Undim()
+    /// <summary>
+    /// Lifts the dimming after a moment. Keeping the button's event, the light goes on catching taps unseen and the overlay
+    /// stays; otherwise the light shrinks away and the overlay goes when the dimming has.
+    /// </summary>
+    public void Undim(bool keepButtonEventIntact)
     {
         Spotlight.HoldStill();
-        FadeTo(0).Delayed(FadeSeconds);
+        if (!keepButtonEventIntact) Spotlight.Shrink(FadeSeconds);
+        FadeTo(0).Delayed(FadeSeconds).OnDone(() =>
+        {
+            if (keepButtonEventIntact) return;
+            ClickReceiver.SceneObject.SetActive(false);
+            Spotlight.Hide();
+        });
     }
 
     private Tween FadeTo(float alpha)

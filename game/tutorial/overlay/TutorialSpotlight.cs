@@ -29,6 +29,12 @@ public sealed class TutorialSpotlight : Component
     /// <summary>Once the dimming has gone the hole is no longer drawn, and has nothing to wobble.</summary>
     public void HoldStill() => wobbles = false;
 
+    public void Shrink(float seconds)
+    {
+        scaling?.Complete();
+        scaling = Hole.Transform.ScaleTo(0, seconds);
+    }
+
     public void PassTapsTo(Button? button)
     {
         Require<Graphic>().HitTarget = button != null;

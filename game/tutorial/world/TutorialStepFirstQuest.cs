@@ -11,7 +11,7 @@ public sealed class TutorialStepFirstQuest : QuestRowStep
     {
         base.StartNextDialoge();
         if (!IsOnLastLine) return;
-        HideGrayOverlay();
+        HideGrayOverlay(keepButtonEventIntact: true);
         StartRoutine(Beckon());
     }
 

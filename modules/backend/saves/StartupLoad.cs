@@ -63,6 +63,8 @@ public sealed class StartupLoad(BackendCoreModule module)
 
     private void LoadPartOnRegister()
     {
+        // What an earlier module was told must not decide this load.
+        BackendCoreModule.MetaData = null;
         module.LocalSave.LoadLocalSave();
         if (module.Connection.Offline)
         {

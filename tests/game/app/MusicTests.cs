@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Rigset;
@@ -38,6 +39,35 @@ public sealed class MusicTests
 
         game.WaitForPark();
         game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music again");
+    });
+
+    // Turned off, the music still plays and fades as the scenes pass, on a muted source.
+    [Fact]
+    public void WithTheMusicOffItsFadesRunOnTheMutedSource() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+        game.WaitFor<WorldSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
+        game.Click("Music");
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        Assert.Equal((true, true), (music.IsPlaying, music.Mute));
+
+        WorldManager.GoToWorld(WorldId.Maerchen);
+        var preloader = game.WaitFor<PreloaderSceneNode>();
+        game.WaitUntil(() => preloader.SwitchConditions.Contains(nameof(PreloaderAudioSystem)), "the fade", frames: 3000);
+        var (fading, muted) = (0, true);
+        for (; preloader.SwitchConditions.Contains(nameof(PreloaderAudioSystem)) && fading < 30; fading++)
+        {
+            muted &= music.Mute;
+            game.Step();
+        }
+
+        Assert.Equal((true, false), (muted, music.IsPlaying));
+        Assert.InRange(fading, 5, 7);
+        game.WaitForPark();
+        game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music again");
+        Assert.True(music.Mute);
     });
 
     private sealed class Ear : Component

@@ -50,10 +50,11 @@ public sealed class StartTests
             var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
             var delete = texts.GetValue("SupportPopUp_SaveCorruption_DeleteSaveButton");
             Assert.Equal(
-                (delete, string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete),
+                (delete, string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SupportActive_Button"), delete),
+                    string.Format(DisplayCulture.Current, texts.GetValue("SupportPopUp_SaveCorruption_Message"), delete),
                     texts.GetValue("SupportPopUp_SaveCorruption_Header"), 1f, true),
-                (popup.DeleteSaveGameButtonText.Text, popup.Message.Text, popup.Header.Text, popup.CanvasGroup.Alpha,
-                    popup.SceneObject.IsActive));
+                (popup.DeleteSaveGameButtonText.Text, popup.CloseAppButtonText.Text, popup.Message.Text, popup.Header.Text,
+                    popup.CanvasGroup.Alpha, popup.SceneObject.IsActive));
             Assert.Contains(delete, popup.Message.Text, StringComparison.Ordinal);
         });
 
@@ -171,22 +172,33 @@ public sealed class StartTests
     public void ADeveloperModeOpensItsScene(DeveloperMode mode, string scene) =>
         Scenario.Run(new DriverOptions { DeveloperMode = mode }, game => game.WaitForReveal(scene));
 
-    [Fact]
-    public void AStartThatCannotGoOnSaysWhy()
-    {
+    [Theory]
+    [InlineData(false, "No connection", "appErrorNoNetworkConnection_", 0)]
+    [InlineData(true, "A new version", "appNeedsUpdate_", 1)]
+    public void AStartThatCannotGoOnSaysWhyAndItsButtonEndsTheGame(bool outdated, string shown, string keys, int pagesOpened) =>
         Scenario.Run(game =>
         {
-            game.Server.Stop();
-            game.WaitUntil(() => game.Shows("No connection"), "the message");
-        });
-        Scenario.Run(game =>
-        {
-            Settings.Override("lowestValidVersion", "99.0");
-            game.WaitUntil(() => game.Shows("A new version"), "the message");
+            if (outdated)
+                Settings.Override("lowestValidVersion", "99.0");
+            else
+                game.Server.Stop();
+            var pages = new List<Uri>();
+            Browser.Opening += pages.Add;
+
+            game.WaitUntil(() => game.Shows(shown), "the message");
             game.StepSeconds(1);
             Assert.Equal("Startup", Scenes.Current);
+            var texts = game.Find<Modules.Translation.TranslationModule>(module => module.Name == "Translation")!;
+            var check = game.Find<CheckForUpdate>()!;
+            Assert.Equal(
+                (texts.GetTranslation(keys + "headline"), texts.GetTranslation(keys + "innerHeadline"),
+                    $"<size=50>{texts.GetTranslation(keys + "message")}</size>"),
+                (check.TextHeadline.Text, check.TextInnerHeadline.Text, check.TextContent.Text));
+
+            game.Click("OK");
+            game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
+            Assert.Equal(pagesOpened, pages.Count);
         });
-    }
 
     [Fact]
     public void AReturningPlayersStartGoesOnOnlyOnceTheTitleHasBeenDrawnWholeOrWaitedFor() => Scenario.Run(
@@ -209,6 +221,25 @@ public sealed class StartTests
             Assert.NotEqual("Startup", Scenes.Current);
             Screen.IsWhole = true;
             game.WaitForPark();
+        });
+
+    // The installation's secret is made once; a newer version that is not required lets the start go on and is noted.
+    [Fact]
+    public void AReturningStartKeepsItsSecretAndNotesANewerVersion() => Scenario.Run(
+        game =>
+        {
+            game.WaitForPark();
+            var secret = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.AppPreference.Secret;
+            Assert.False(string.IsNullOrEmpty(secret));
+            DataFolder.WriteText("first-secret", secret);
+        },
+        game =>
+        {
+            Settings.Override("currentVersion", "99.0");
+            game.WaitForPark();
+            Assert.Equal(
+                (DataFolder.ReadText("first-secret"), true),
+                (MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.AppPreference.Secret, CheckForUpdate.NonForceUpdateAvailable));
         });
 
     [Fact]

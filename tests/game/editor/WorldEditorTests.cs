@@ -505,8 +505,9 @@ public sealed class WorldEditorTests
         Assert.Equal("5", editor.InputWaypointWaitingTimeMinimum.Text);
     });
 
-    // The path's handlers by their names: a waypoint is added after the last, moved down from the first it stays but is
-    // saved, moved up it swaps with the next, deleted the rest close up, and the last one stays.
+    // The path's handlers by their names: a waypoint is added after the last, each marker counts from 1 and points at the
+    // next one's marker, the last at the first; moved down from the first it stays but is saved, moved up it swaps with
+    // the next, deleted the rest close up, and the last one stays.
     [Fact]
     public void APathsHandlersKeepItsOrderAndSave() => Scenario.Run(game =>
     {
@@ -518,7 +519,10 @@ public sealed class WorldEditorTests
             WorldEditor.AddWaypoint(new Vector2(x * Screen.Width, 0.5f * Screen.Height));
         var path = walker.Waypoints;
         Assert.Equal([0, 1, 2, 3], path.Select(waypoint => waypoint.OrderPosition));
-        Assert.Equal(4, WorldEditor.CurrentPlacedEditorWaypointList.Count);
+        var markers = WorldEditor.CurrentPlacedEditorWaypointList;
+        Assert.Equal(
+            [("1", path[1], true), ("2", path[2], true), ("3", path[3], true), ("4", path[0], true)],
+            markers.Select(marker => (marker.GetInChildren<Label>()!.Text, marker.FollowUp!.Data, marker.Character == WorldEditor.SelectedCharacter)));
 
         var (first, third) = (path[0], path[2]);
         WorldEditor.SelectWaypoint(third);

@@ -232,6 +232,45 @@ public sealed class ShopPurchaseTests
         Assert.DoesNotContain(Shine(), each => each.Id == largest[1]);
     });
 
+    // Of two defines for one store product, the first active one makes the package; an inactive one before it is passed by.
+    [Fact]
+    public void ADiamondPackageTakesTheFirstActiveDefineOfItsProduct() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.DiamondBits);
+        var product = defines.OfType<DiamondBitsShopPackageDefine>().First(define => define.IsActive).PaymentItemPackageId;
+        defines.InsertRange(0,
+        [
+            new DiamondBitsShopPackageDefine { Id = 990, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product, IsActive = false },
+            new DiamondBitsShopPackageDefine { Id = 991, ShopPackageId = ShopPackageId.DiamondBits, PaymentItemPackageId = product },
+        ]);
+        game.OpenShop(ShopPackageId.DiamondBits);
+
+        Assert.Equal([991], Hierarchy.FindAll<DiamondBitsShopPackageViewNode>()
+            .Select(view => view.ShopPackageDefine as DiamondBitsShopPackageDefine)
+            .Where(define => define?.PaymentItemPackageId == product).Select(define => define!.Id));
+    });
+
+    // While the backend's game info does not say that its amounts are worked out, a package shows and grants its bonus
+    // diamonds sixteen times over.
+    [Fact]
+    public void ADiamondPackageCountsSixteenTimesItsBonusUnlessTheBackendHasWorkedItOut() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        Morvale.Modules.Backend.BackendCoreModule.GameInfos!.AlreadyCalculated = false;
+        game.OpenShop(ShopPackageId.DiamondBits);
+        var view = game.WaitFor<DiamondBitsShopPackageViewNode>(each => each.ShopPackageDefine?.Id == 3);
+        var diamonds = view.Package!.Bonus * 16;
+        var expected = Purse.Now.Plus(diamonds, undos: 2);
+        Assert.True(game.Shows($"{diamonds} diamonds"), view.AmountText.Text);
+
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("for €"), "the store's price");
+        game.AnswerStore();
+        game.StepSeconds(6);
+        Assert.Equal(expected, Purse.Now);
+    });
+
     [Fact]
     public void TheShopsFreeDiamondsComeWithAVideoWatchedToTheEnd() => Scenario.Run(game =>
     {

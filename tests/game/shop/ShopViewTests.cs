@@ -26,6 +26,8 @@ public sealed class ShopViewTests : HandlerTest
         }
 
         Assert.Equal([("+12.5%", 1f), ("+30%", 1f), ("-25%", 1f), ("+0%", 0f), ("+20%", 1f), ("-12%", 1f), ("+0%", 0f)], shown);
+        stamp.Alpha = 0.5f;
+        Assert.Equal(0.5f, stamp.Require<CanvasGroup>().Alpha);
     }
 
     // A bought power-up streams as its own reward; an id outside the six is refused.
@@ -40,5 +42,31 @@ public sealed class ShopViewTests : HandlerTest
             streamed.Select(reward => (reward.Id, reward.Amount)));
         Assert.Equal("id", Assert.Throws<ArgumentException>(
             () => PowerUpShopPackageHandler.ConvertPowerUpToOverReward(PowerUpId.Basis, 3)).ParamName);
+    }
+
+    // Each kind of package view reads its define as its own kind, and setting it sets the view's define; a define of
+    // another kind reads as none.
+    [Fact]
+    public void EachPackageViewReadsItsDefineAsItsOwnKind()
+    {
+        var (coins, lives) = (new VeduvOzudShopPackageDefine(), new HealthBitsShopPackageDefine());
+        var (diamonds, offers, powerUps, special) =
+            (new DiamondBitsShopPackageDefine(), new OffersShopPackageDefine(), new PowerUpsShopPackageDefine(), new SuperSpecialShopPackageDefine());
+        T View<T>() where T : ShopPackageViewNode, new() => new SceneObject(typeof(T).Name).Add<T>();
+        var (coinView, diamondView, livesView) =
+            (View<VeduvOzudShopPackageViewNode>(), View<DiamondBitsShopPackageViewNode>(), View<HealthBitsShopPackageViewNode>());
+        var (offerView, powerUpView, specialView) =
+            (View<OffersShopPackageViewNode>(), View<PowerUpsShopPackageViewNode>(), View<SuperSpecialShopPackageViewNode>());
+        (coinView.Define, diamondView.Define, livesView.Define) = (coins, diamonds, lives);
+        (offerView.Define, powerUpView.Define, specialView.Define) = (offers, powerUps, special);
+
+        ShopPackageDefine?[] defines = [coins, diamonds, lives, offers, powerUps, special];
+        Assert.Equal(defines, [coinView.Define, diamondView.Define, livesView.Define, offerView.Define, powerUpView.Define, specialView.Define]);
+        Assert.Equal(
+            defines,
+            [coinView.ShopPackageDefine, diamondView.ShopPackageDefine, livesView.ShopPackageDefine, offerView.ShopPackageDefine,
+                powerUpView.ShopPackageDefine, specialView.ShopPackageDefine]);
+        coinView.ShopPackageDefine = lives;
+        Assert.Null(coinView.Define);
     }
 }

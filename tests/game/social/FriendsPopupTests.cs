@@ -348,6 +348,40 @@ public sealed class FriendsPopupTests
         Assert.Equal([("Fee", five), ("Fee", null), ("Fee", five)], Shown());
     });
 
+    // A sent text locks the input and the send button at once; the countdown of the three-second cooldown shows in the
+    // next frame and once a second after, and only the tick that finds the cooldown over unlocks them, so the lock
+    // outlasts the cooldown by up to a second.
+    [Fact]
+    public void ASentTextLocksTheChatUntilTheTickThatFindsItsCooldownOver() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin6");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("ChatToggle");
+        game.Click("OpenChat");
+        var composer = game.WaitFor<ChatComposer>();
+        game.Click("MessageInput");
+        game.Type("Hello there");
+        game.Click("Composer/Send");
+        var lockedAt = Clock.UtcNow;
+        Assert.Equal((true, false, false),
+            (composer.SendMessageButtonsLocked, composer.SendChatMessageInput.Interactable, composer.SendChatMessageButton.Interactable));
+
+        var shown = new List<string>();
+        while (composer.SendMessageButtonsLocked)
+        {
+            game.Step();
+            if (shown.LastOrDefault() != composer.SendChatMessageInput.Placeholder!.Text)
+                shown.Add(composer.SendChatMessageInput.Placeholder!.Text);
+        }
+
+        string Countdown(int seconds) =>
+            string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Chat_SendMessageCD"), seconds);
+        Assert.Equal([Countdown(3), Countdown(2), Countdown(1), Countdown(0), Texts.GetValue("FriendsOverViewPopup_Chat_InputPlaceholder")], shown);
+        Assert.InRange((Clock.UtcNow - lockedAt).TotalSeconds, 3.1, 4.1);
+        Assert.True(composer.SendChatMessageInput.Interactable);
+    });
+
     /// <summary>Felix's chat, open with two texts the player sent.</summary>
     private static void OpenChatWithTwoTexts(Driver game)
     {

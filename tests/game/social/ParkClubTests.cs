@@ -50,10 +50,16 @@ public sealed class ParkClubTests
         var lives = Amount(VirtualCurrencyId.HealthBits);
         GiftSafe.Receive(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"));
         game.Click("FacebookReward/Collect");
+        var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
+        overview.OnClickSwitchToOverviewScreen();
+        Assert.Equal((true, false), (overview.OverviewScreen.IsActive, overview.GiftSafeScreen.IsActive));
+        overview.OnClickSwitchToGiftSafeScreen();
+        Assert.Equal(GiftSafe.Entries.Single(), game.WaitFor<FacebookOverviewGiftSafeEntryViewNode>().CurrentGiftData);
         game.Click("Gift/Use");
 
         game.WaitUntil(() => game.Shows("Your lives are full. Keep this one for later!"), "the answer");
         Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+        Assert.True(overview.IsClosing || overview.IsDestroyed);
     });
 
     // The records of the network's rewards and gifts are the backend's business: each lands all the same, in silence.

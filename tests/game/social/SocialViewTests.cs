@@ -75,6 +75,9 @@ public sealed class SocialViewTests
             FacebookRewardViewNode.Present(new OffersReward { Id = id, Amount = amount }, isBooked: false, "", "Headline");
             var shown = Hierarchy.Find<FacebookRewardViewNode>()!;
             Assert.StartsWith(text, shown.TextReward.Text, StringComparison.Ordinal);
+            Assert.Equal("Headline", shown.TextHeadline.Text);
+            shown.SetHeadline("Another");
+            Assert.Equal("Another", shown.TextHeadline.Text);
             shown.ButtonClicked();
             game.StepSeconds(0.2f);
             Assert.True(shown.SceneObject.IsDestroyed);

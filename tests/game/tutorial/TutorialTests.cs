@@ -587,6 +587,26 @@ public class TutorialTests
         Assert.Equal(expected, wobble, (a, b) => MathF.Abs(a - b) < 0.004f);
     });
 
+    /// <summary>Lifting the dimming while keeping the button's event leaves the light catching taps and the overlay up;
+    /// otherwise the light shrinks in a quarter second and the overlay goes with the dimming.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDimmingLiftsWithTheLightKeptOrShrunkAway(bool keepButtonEventIntact) => Scenario.Run(game =>
+    {
+        var overlay = OpenDimmedOverlay(game);
+        overlay.Spotlight.Show(QuestShortcutViewNode.Find(QuestTypeId.Main)!.Transform.Position, isRound: true, new(200, 200), default, mayWobble: true);
+        game.StepSeconds(1);
+        TutorialManager.HideGrayOverlay(keepButtonEventIntact);
+        game.StepSeconds(0.3f);
+        var shrunk = overlay.Spotlight.Hole.Transform.LocalScale.X;
+        game.StepSeconds(0.3f);
+
+        Assert.Equal(
+            (keepButtonEventIntact ? 1f : 0f, 0f, keepButtonEventIntact, keepButtonEventIntact),
+            (shrunk, overlay.Dim.Color.A, overlay.ClickReceiver.SceneObject.IsActive, overlay.Spotlight.SceneObject.IsActive));
+    });
+
     [Fact]
     public void TheDimmingOfAClosedOverlayStaysAQuarterSecondAndFadesInTheNext() => Scenario.Run(game =>
     {

@@ -11,15 +11,23 @@ public sealed class FacebookOverviewGiftSafeEntryViewNode : Component
     public Image Icon { get; set; } = null!;
     public Button UseButton { get; set; } = null!;
 
-    public void Initialize(FacebookGiftSafeEntry gift, Action closePopup)
+    /// <summary>The gift that the row shows and its button uses.</summary>
+    public FacebookGiftSafeEntry CurrentGiftData { get; private set; } = null!;
+
+    public void Initialize(FacebookGiftSafeEntry gift)
     {
+        CurrentGiftData = gift;
         TextMessage.Text = PlayerName.InText(Texts.GetValue("Facebook_GiftSafeEntry"), gift.FacebookFriendName);
         Icon.Sprite = ((OffersRewardId)gift.GiftTypeId).GetSprite();
-        UseButton.OnClick.Add(() =>
-        {
-            GiftSafe.Use(gift, Icon.Transform.Position);
-            closePopup();
-        });
+        UseButton.OnClick.Remove(OnClickButton);
+        UseButton.OnClick.Add(OnClickButton);
+    }
+
+    /// <summary>Uses the gift where there is room for it, and closes the overview popup in every case.</summary>
+    public void OnClickButton()
+    {
+        GiftSafe.Use(CurrentGiftData, Icon.Transform.Position);
+        FacebookOverviewPopupNode.Close();
     }
 
     [Template(Template)]

@@ -22,14 +22,22 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
     {
         var popup = Current.OrNull() ?? PopupOpener.Open<FacebookOverviewPopupNode>(PopupId.FacebookOverview);
         popup.OrNull()?.GiftSafeTab.IsOn = true;
-        popup.OrNull()?.ShowScreen(isSafe: true);
+        popup.OrNull()?.OnClickSwitchToGiftSafeScreen();
     }
 
     public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();
 
     public void Initialize() => FacebookManager.FetchCurrentAppRequests();
 
-    public void ShowScreen(bool isSafe)
+    public void OnClickSwitchToOverviewScreen() => ShowScreen(isSafe: false);
+
+    /// <summary>The gift safe with a row for each kept gift, or the note that there is none.</summary>
+    public void OnClickSwitchToGiftSafeScreen() => ShowScreen(isSafe: true);
+
+    /// <summary>Closes the open overview popup as its close button would.</summary>
+    internal static void Close() => Current.OrNull()?.CloseIconButtonNode.Button.OnClick.Invoke();
+
+    private void ShowScreen(bool isSafe)
     {
         OverviewScreen.SetActive(!isSafe);
         GiftSafeScreen.SetActive(isSafe);
@@ -41,7 +49,7 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         foreach (var gift in gifts)
         {
             Templates.Instantiate<FacebookOverviewGiftSafeEntryViewNode>(FacebookOverviewGiftSafeEntryViewNode.Template, GiftSafeContent)
-                .Initialize(gift, Close);
+                .Initialize(gift);
         }
     }
 
@@ -94,7 +102,6 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
     }
 
     // The handlers are static, because an answer may outlast the popup that asked.
-    private static void Close() => Current.OrNull()?.CloseIconButtonNode.Button.OnClick.Invoke();
 
     private static void OnPublishPermissionsGranted(string result)
     {

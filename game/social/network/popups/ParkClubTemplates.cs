@@ -53,7 +53,11 @@ internal static class ParkClubTemplates
         var tabs = column.TabBar(1000);
         tabs.Tab("DeedsTab").Translated("Facebook_DeedsTab").IsOn = true;
         popup.GiftSafeTab = tabs.Tab("SafeTab").Translated("Facebook_SafeTab");
-        popup.GiftSafeTab.OnValueChanged.Add(popup.ShowScreen);
+        popup.GiftSafeTab.OnValueChanged.Add(isSafe =>
+        {
+            if (isSafe) popup.OnClickSwitchToGiftSafeScreen();
+            else popup.OnClickSwitchToOverviewScreen();
+        });
 
         var page = column.Child("Page").FillWidth().FillHeight();
         popup.OverviewScreen = Deeds(page.Column(12).Stretch()).SceneObject;

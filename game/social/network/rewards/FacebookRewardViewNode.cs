@@ -37,13 +37,16 @@ public sealed class FacebookRewardViewNode : ViewNode
             return;
 
         var view = Templates.Instantiate<FacebookRewardViewNode>(Template, layer.Transform);
-        view.Initialize(reward, headline, () =>
+        view.Initialize(reward, () =>
         {
             onDone?.Invoke();
             if (isBooked)
                 SystemOf<AppPopupUISystem>()?.GenerateResourceStream([reward], view.Transform.Position, null, true);
         });
+        view.SetHeadline(headline);
     }
+
+    public void SetHeadline(string textHeadline) => TextHeadline.Text = textHeadline;
 
     public void ButtonClicked()
     {
@@ -75,9 +78,10 @@ public sealed class FacebookRewardViewNode : ViewNode
         return root.SceneObject;
     }
 
-    private void Initialize(OffersReward reward, string headline, Action onDone)
+    /// <summary>Starts with no headline; the caller sets it after the start.</summary>
+    private void Initialize(OffersReward reward, Action onDone)
     {
-        (TextHeadline.Text, ImageReward.Sprite, onDoneAction) = (headline, reward.Id.GetSprite(), onDone);
+        (TextHeadline.Text, ImageReward.Sprite, onDoneAction) = ("", reward.Id.GetSprite(), onDone);
         TextReward.Text = reward.Id == OffersRewardId.UnlimitedHealth
             ? $"{Math.Round(reward.Amount / 60.0)} {Texts.GetValue("minutes")}"
             : $"+{reward.Amount}";

@@ -7,6 +7,20 @@ internal static class PurchaseGrants
     private const string ByPaymentPackage = "ByPaymentPackage";
     private const int DiamondsPerCoin = 16;
 
+    private static readonly Dictionary<OffersRewardId, Reward> Rewards = new()
+    {
+        [OffersRewardId.ZorevAvuzo] = Reward.Of(VirtualCurrencyId.VeduvOzud),
+        [OffersRewardId.Diamonds] = Reward.Of(VirtualCurrencyId.DiamondBits),
+        [OffersRewardId.Health] = Reward.Of(VirtualCurrencyId.HealthBits),
+        [OffersRewardId.UnlimitedHealth] = new("HealthBitsUnlimited", null, null),
+        [OffersRewardId.PowerUpExplosion] = Reward.Of(PowerUpId.Explosion),
+        [OffersRewardId.PowerUpJoker] = Reward.Of(PowerUpId.Joker),
+        [OffersRewardId.PowerUpRevert] = Reward.Of(PowerUpId.Revert),
+        [OffersRewardId.PowerUpJokersOnField] = Reward.Of(PowerUpId.JokersOnField),
+        [OffersRewardId.PowerUpFasterCombo] = Reward.Of(PowerUpId.FasterCombo),
+        [OffersRewardId.PowerUpRemoveCardsOnStart] = Reward.Of(PowerUpId.RemoveCardsOnStart),
+    };
+
     private static PlayerHandler Player => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
     /// <summary>The diamonds for the coins that the payment service has booked.</summary>
@@ -18,8 +32,8 @@ internal static class PurchaseGrants
     {
         foreach (var reward in rewards)
         {
-            var logName = Grant(reward.Id, reward.Amount, updateCounters: false);
-            SendOfferShopPackageLog(logName, "Receive", packageName, reward.Amount);
+            SendOfferShopPackageLog(LogName(reward.Id), "Receive", packageName, reward.Amount);
+            Grant(reward.Id, reward.Amount, updateCounters: false);
         }
 
         Save();
@@ -29,9 +43,7 @@ internal static class PurchaseGrants
     public static void HandleDiamondPackageReward(OffersReward reward)
     {
         // The server's statistics know a diamond package's coins by the reward's name.
-        var logName = reward.Id == OffersRewardId.ZorevAvuzo
-            ? reward.Id.ToString()
-            : LogName(reward.Id);
+        var logName = reward.Id == OffersRewardId.ZorevAvuzo ? reward.Id.ToString() : LogName(reward.Id);
         SendDiamondPackageReceiveLog(logName, reward.Amount);
         Grant(reward.Id, reward.Amount, updateCounters: false);
     }
@@ -70,6 +82,7 @@ internal static class PurchaseGrants
             SendFirstPaymentItemLog(LogName(item), entry.Amount);
             Grant(item, entry.Amount, updateCounters: true);
         }
+
         BackendCore.Instance.SetSaveData("IsPayUser", true);
         Save();
     }
@@ -88,59 +101,26 @@ internal static class PurchaseGrants
         PurchaseLog.Received(logName, ByPaymentPackage, amount);
 
     /// <summary>The name that the event log gives a reward; an id outside the rewards is an error.</summary>
-    private static string LogName(OffersRewardId id) => id switch
-    {
-        OffersRewardId.ZorevAvuzo => nameof(VirtualCurrencyId.VeduvOzud),
-        OffersRewardId.Diamonds => nameof(VirtualCurrencyId.DiamondBits),
-        OffersRewardId.Health => nameof(VirtualCurrencyId.HealthBits),
-        OffersRewardId.UnlimitedHealth => "HealthBitsUnlimited",
-        OffersRewardId.PowerUpExplosion => nameof(PowerUpId.Explosion),
-        OffersRewardId.PowerUpJoker => nameof(PowerUpId.Joker),
-        OffersRewardId.PowerUpRevert => nameof(PowerUpId.Revert),
-        OffersRewardId.PowerUpJokersOnField => nameof(PowerUpId.JokersOnField),
-        OffersRewardId.PowerUpFasterCombo => nameof(PowerUpId.FasterCombo),
-        OffersRewardId.PowerUpRemoveCardsOnStart => nameof(PowerUpId.RemoveCardsOnStart),
-        _ => throw new ArgumentOutOfRangeException(nameof(id)),
-    };
+    private static string LogName(OffersRewardId id) =>
+        Rewards.TryGetValue(id, out var reward) ? reward.LogName : throw new ArgumentOutOfRangeException(nameof(id));
 
-    /// <summary>Answers the reward's name in the event log.</summary>
-    private static string Grant(OffersRewardId id, int amount, bool updateCounters)
+    /// <summary>Unlimited lives are given as time; every other reward adds to a currency or a power-up.</summary>
+    private static void Grant(OffersRewardId id, int amount, bool updateCounters)
     {
-        var logName = LogName(id);
-        switch (id)
-        {
-            case OffersRewardId.ZorevAvuzo:
-                Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, amount, 0, updateCounters);
-                break;
-            case OffersRewardId.Diamonds:
-                Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, amount, 0, updateCounters);
-                break;
-            case OffersRewardId.Health:
-                Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, amount, 0, updateCounters);
-                break;
-            case OffersRewardId.UnlimitedHealth:
-                Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpExplosion:
-                Player.AddPowerUp(PowerUpId.Explosion, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpJoker:
-                Player.AddPowerUp(PowerUpId.Joker, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpRevert:
-                Player.AddPowerUp(PowerUpId.Revert, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpJokersOnField:
-                Player.AddPowerUp(PowerUpId.JokersOnField, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpFasterCombo:
-                Player.AddPowerUp(PowerUpId.FasterCombo, amount, updateCounters);
-                break;
-            case OffersRewardId.PowerUpRemoveCardsOnStart:
-                Player.AddPowerUp(PowerUpId.RemoveCardsOnStart, amount, updateCounters);
-                break;
-        }
+        var (_, currency, powerUp) = Rewards[id];
+        if (id == OffersRewardId.UnlimitedHealth)
+            Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, amount, updateCounters);
+        else if (currency is { } bought)
+            Player.AddVirtualCurrency(bought, amount, 0, updateCounters);
+        else
+            Player.AddPowerUp(powerUp!.Value, amount, updateCounters);
+    }
 
-        return logName;
+    /// <summary>What a reward adds to, and its name in the event log.</summary>
+    private sealed record Reward(string LogName, VirtualCurrencyId? Currency, PowerUpId? PowerUp)
+    {
+        public static Reward Of(VirtualCurrencyId currency) => new(currency.ToString(), currency, null);
+
+        public static Reward Of(PowerUpId powerUp) => new(powerUp.ToString(), null, powerUp);
     }
 }
