@@ -246,12 +246,12 @@ public sealed class ParkClubTests
                 return;
 
             var gift = JsonConvert.SerializeObject(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "7", "Mallory"));
-            string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+            string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultData(
                 JsonConvert.SerializeObject(new AppRequestDataEntry(type, gift)), new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
             if (invites)
             {
                 var invitation = JsonConvert.SerializeObject(new AppRequestInvitationData("7", "Mallory"));
-                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultData(
                     JsonConvert.SerializeObject(new AppRequestDataEntry(AppRequestDataType.InviteFriend, invitation)),
                     new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), "5"))}}]}"""));
                 return;
