@@ -4,7 +4,7 @@ using static Morvale.Game.GameAccess;
 namespace Morvale.Game.Social;
 
 /// <summary>Rewards the player's deeds on the social network, and shows what arrives from there once the park is idle.</summary>
-public sealed class FacebookInteractionManager : Component
+public sealed partial class FacebookInteractionManager : Component
 {
     public const string ConsentKey = "FacebookLegalsConfirmed";
     public const string LoginRewardKey = "RewardFacebookLoginGranted";
@@ -156,7 +156,7 @@ public sealed class FacebookInteractionManager : Component
     }
 
     public void OnGiftReceived(string id, AppGiftData gift) =>
-        TakeOnce(id, "Gift with AppRequestID ", WasGiftAlreadyReceived, MarkGiftAsReceived, 6, () => GiftSafe.Receive(gift));
+        TakeOnce(id, "Gift with AppRequestID ", WasGiftAlreadyReceived, MarkGiftAsReceived, 6, () => AddGiftToGiftSafe(gift, "ByFacebookRewardGiftReceived"));
 
     public void OnGiftRequestReceived(string id, AppGiftData ask) =>
         TakeOnce(id, "Gift request with AppRequestID ", WasGiftRequestAlreadyReceived, MarkGiftRequestAsReceived, 7, () =>
