@@ -66,6 +66,9 @@ public sealed class BubblePlacement : ScreenFollower
         LowerSpeakers(0);
     }
 
+    // It only follows the popup, which moves in frames that something else asks for.
+    protected override bool NeedsFrames => false;
+
     // The popup fits itself to a new screen too, and its buttons settle after the bubble has been placed.
     protected override void OnLateUpdate()
     {
