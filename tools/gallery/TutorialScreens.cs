@@ -46,7 +46,12 @@ internal static class TutorialScreens
         game.WaitForQuiet();
         game.WinLevel("main1");
         game.WaitForTutorial(SolveQuestPartA);
+
+        // The tap on the lesson's line only closes it; the building's pin opens the quest book.
+        var pin = game.WaitFor<Game.Worlds.PinQuest>(found => found.CurrentWorldAsset.OrNull()?.AssetData.PublicID == 5);
         game.Click("Continue");
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson's line to close");
+        game.ClickAt(Canvas.LocalToScreen(pin.Transform, pin.Transform.Rect.Center));
         game.WaitForPopup<Game.Quests.QuestsOverviewPopupNode>();
         game.StepSeconds(1);
     }

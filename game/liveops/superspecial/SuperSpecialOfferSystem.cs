@@ -23,9 +23,11 @@ public sealed class SuperSpecialOfferSystem : SystemBase
         return isFree;
     }
 
+    /// <summary>A package that runs already is returned as it stands, and nothing is saved.</summary>
     public Tuple<SuperSpecialPackageId, DateTime> ActivatePackage(SuperSpecialShopPackageDefine define)
     {
-        state.CurrentActivePackage ??= new(define.SuperSpecialPackageId, Clock.UtcNow.AddSeconds(define.TimeAvailable));
+        if (state.CurrentActivePackage is { } running) return running;
+        state.CurrentActivePackage = new(define.SuperSpecialPackageId, Clock.UtcNow.AddSeconds(define.TimeAvailable));
         Save();
         return state.CurrentActivePackage;
     }

@@ -14,6 +14,13 @@ public sealed class OffersShopPackageItem : Component
 
     public void Show(Sprite? icon, string text) => (ImageOfferItem.Sprite, TextOfferItem.Text) = (icon, text);
 
+    /// <summary>Shows the tile with the icon and the text.</summary>
+    public void ShowIn(Sprite? icon, string text)
+    {
+        SceneObject.SetActive(true);
+        Show(icon, text);
+    }
+
     /// <summary>Without a reward the tile hides.</summary>
     public void Show(OffersReward? reward)
     {

@@ -8,6 +8,10 @@ namespace Morvale.Game.Shop;
 public sealed class SuperSpecialOfferPanel : Component
 {
     private DateTime offerEndTime;
+
+    // The popups about what is missing write unlimited lives in minutes of their own words, not in the shop's, and leave
+    // the slots beyond the offer's rewards as their template has them.
+    private bool inShortagePopup;
     private Action? onOver;
 
     // The shelf follows its offer at every frame; the popups about what is missing look once a second.
@@ -34,6 +38,7 @@ public sealed class SuperSpecialOfferPanel : Component
         running ??= offers.ActivatePackage(define);
         if (PaymentSubModule.FindPackage(define.PaymentItemPackageId) is null) return false;
 
+        inShortagePopup = true;
         Show(define, running.Item2, whenOver, unknownPrice: null);
         heartbeat = new Heartbeat(firstAfter: 0);
         return true;
@@ -48,13 +53,22 @@ public sealed class SuperSpecialOfferPanel : Component
             : "Please enter the translation key in the config";
         Bonus.Mark($"-{define.BonusPercentage}%");
         foreach (var (index, item) in Items.Index())
-            item.Show(define.OffersReward.ElementAtOrDefault(index));
+        {
+            var reward = define.OffersReward.ElementAtOrDefault(index);
+            if (!inShortagePopup) item.Show(reward);
+            else if (reward is not null) item.ShowIn(reward.Id.GetSprite(), ShortageAmountOf(reward));
+        }
         ShowTimeLeft();
 
         if (!Saves.TryToGetPayPackage(define.PaymentItemPackageId, out var package)) return;
         ShowPrices(package, unknownPrice);
         BuyButton.Button.OnClick.Add(() => OfferShopPackageHandler.OnPackageBought(define, package));
     }
+
+    /// <summary>A reward's amount as the popups about what is missing write it: unlimited lives in whole minutes, rounded up.</summary>
+    public static string ShortageAmountOf(OffersReward reward) => reward.Id == OffersRewardId.UnlimitedHealth
+        ? $"{(int)Math.Ceiling(reward.Amount / 60.0):D2} {Texts.GetValue("shortform_minutes")}"
+        : DisplayCulture.Write($"{reward.Amount}");
 
     protected override double SecondsToNextFrame =>
         onOver is not null && heartbeat is { } beat ? beat.SecondsToNextBeat : base.SecondsToNextFrame;

@@ -30,18 +30,22 @@ internal sealed class FriendProgress
             return;
 
         blobRefreshInProgress = true;
-        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += OnLoaded;
-        FriendSubModule.Instance.EventLoadFriendsBlobsFailed += OnFailed;
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += OnEventEventLoadFriendsBlobsSuccess;
+        FriendSubModule.Instance.EventLoadFriendsBlobsFailed += OnEventLoadFriendsBlobsFailed;
         FriendSubModule.Instance.LoadFriendsBlobs(ids, [BlobName]);
     }
 
     private static int CountWon(IEnumerable<Solitaire?> levels, QuestTypeId type) =>
         levels.Count(level => level?.QuestTypeId == (int)type);
 
-    private void OnLoaded(LoadFriendsSaveBlobsResponse response)
+    private void OnEventEventLoadFriendsBlobsSuccess(LoadFriendsSaveBlobsResponse response)
     {
         StopListening();
         reloadAt = Clock.Time + ReloadSeconds;
+        // A reply without a friend changes nothing to redraw.
+        if (response.PseudoSaveGames is not { Length: > 0 })
+            return;
+
         foreach (var save in response.PseudoSaveGames)
         {
             // Another player wrote this, so any part of it may be null.
@@ -54,12 +58,12 @@ internal sealed class FriendProgress
         App.Instance.NodeHandler.First<CurrentFriendsTabViewNode>().OrNull()?.ForceOnOpenUpdate();
     }
 
-    private void OnFailed(ErrorCode code) => StopListening();
+    private void OnEventLoadFriendsBlobsFailed(ErrorCode code) => StopListening();
 
     private void StopListening()
     {
         blobRefreshInProgress = false;
-        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess -= OnLoaded;
-        FriendSubModule.Instance.EventLoadFriendsBlobsFailed -= OnFailed;
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess -= OnEventEventLoadFriendsBlobsSuccess;
+        FriendSubModule.Instance.EventLoadFriendsBlobsFailed -= OnEventLoadFriendsBlobsFailed;
     }
 }

@@ -118,8 +118,11 @@ public sealed class LostLevelShopTests
         var offer = game.WaitForPopup<InsufficientHealthCurrencyPopupNode>().SpecialOffer;
         Assert.True(GameAccess.SystemOf<SuperSpecialOfferSystem>()!.GetCurrentActivePackage(out var running));
         Assert.True(GameAccess.Records.ShopPackages.GetSuperSpecialDefine(running.Item1, out var define));
+        var lives = define.OffersReward.Single(reward => reward.Id == OffersRewardId.UnlimitedHealth);
         Assert.Equal(
-            define.OffersReward.Select(OffersShopPackageItem.AmountOf),
+            define.OffersReward.Select(reward => reward == lives
+                ? $"{(int)Math.Ceiling(reward.Amount / 60.0):D2} {GameAccess.Texts.GetValue("shortform_minutes")}"
+                : $"{reward.Amount}"),
             offer.Items.Where(item => item.SceneObject.IsActive).Select(item => item.TextOfferItem.Text));
 
         var price = offer.PriceText.Text;

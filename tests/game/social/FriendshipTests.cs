@@ -447,6 +447,36 @@ public sealed class FriendshipTests
         }
     });
 
+    // A look at the friends' progress redraws the friends' rows, unless it comes back without a friend.
+    [Fact]
+    public void AnEmptyProgressReplyLeavesTheFriendsRowsAsTheyAre() => Scenario.Run(game =>
+    {
+        var replies = new List<int>();
+        Begin(game, "Robin6");
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += reply => replies.Add(reply.PseudoSaveGames.Length);
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        game.WaitUntil(() => replies.Count > 0, "the first look at the progress");
+
+        void Look((int, int) levels)
+        {
+            var before = replies.Count;
+            App.PlombyFriendsHandler.PlayerLevelCache[felix.Friend.SgId] = levels;
+            App.PlombyFriendsHandler.RefreshFriendBlobs();
+            game.WaitUntil(() => replies.Count > before, "the look at the progress");
+        }
+
+        Look((12, 0));
+        Assert.Equal("<sprite index=4>Lvl 12", felix.StateText.Text.Trim());
+        // Felix ends the friendship on the server, which the player's list does not know yet.
+        game.Server.Operate("block", felix.Friend.SgId, BackendCoreModule.SgId);
+        Look((0, 3));
+        Assert.Equal(0, replies[^1]);
+        Assert.Equal("<sprite index=4>Lvl 12", felix.StateText.Text.Trim());
+    });
+
     [Fact]
     public void ALifeFromAFriendClickedWithFullLivesSaysSoAndWaits() => Scenario.Run(game =>
     {

@@ -91,13 +91,17 @@ public sealed class SuperSpecialOfferTests
         var end = Clock.UtcNow.AddSeconds(alpha.TimeAvailable);
 
         var started = Offers.ActivatePackage(alpha);
-        game.StepSeconds(1);
-        var asked = Offers.ActivatePackage(beta);
-
-        Assert.Equal((SuperSpecialPackageId.Alpha, end), (started.Item1, started.Item2));
-        Assert.Equal(started, asked);
         Assert.True(Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
         Assert.Equal((SuperSpecialPackageId.Alpha, end), (saved!.CurrentActivePackage!.Item1, saved.CurrentActivePackage.Item2));
+
+        // Asked again while it runs, it answers the running one and writes nothing: a stand-in entry stays as it is.
+        Saves.SetSaveData(SuperSpecialOfferSystemSaveFile.BlobIdentifier, new SuperSpecialOfferSystemSaveFile());
+        game.StepSeconds(1);
+        var asked = Offers.ActivatePackage(beta);
+        Assert.Equal((SuperSpecialPackageId.Alpha, end), (started.Item1, started.Item2));
+        Assert.Equal(started, asked);
+        Assert.True(Saves.TryToGetSaveData(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out saved));
+        Assert.Null(saved!.CurrentActivePackage);
     });
 
     // An offer that has ended is let go at the next look with the pause of one not bought, and what was bought is kept;
