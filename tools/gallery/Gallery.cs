@@ -28,6 +28,21 @@ public static class Gallery
     {
         var problems = new List<string>();
         var stem = Path.GetFullPath(Path.Combine(folder, name));
+        Run(name, game =>
+        {
+            game.Draw(stem + "-landscape.png");
+            problems.AddRange(ScreenAudit.Problems().Select(problem => $"landscape: {problem}"));
+            game.Resize(ShortSide, LongSide);
+            game.Step(FramesToSettle);
+            game.Draw(stem + "-portrait.png");
+            problems.AddRange(ScreenAudit.Problems().Select(problem => $"portrait: {problem}"));
+        }, locale);
+        return problems;
+    }
+
+    /// <summary>Plays up to a screen in a landscape window, then hands the game on.</summary>
+    public static void Run(string name, Action<Driver> then, string locale = "en-US")
+    {
         var screen = Screens[name].GetCustomAttribute<GalleryScreenAttribute>()!;
         var options = new DriverOptions
         {
@@ -42,14 +57,8 @@ public static class Gallery
         Scenario.Run(options, game =>
         {
             Show(Screens[name], game);
-            game.Draw(stem + "-landscape.png");
-            problems.AddRange(ScreenAudit.Problems().Select(problem => $"landscape: {problem}"));
-            game.Resize(ShortSide, LongSide);
-            game.Step(FramesToSettle);
-            game.Draw(stem + "-portrait.png");
-            problems.AddRange(ScreenAudit.Problems().Select(problem => $"portrait: {problem}"));
+            then(game);
         });
-        return problems;
     }
 
     private static bool IsPlayed(MethodInfo screen) => screen.GetParameters()[0].ParameterType == typeof(Driver);

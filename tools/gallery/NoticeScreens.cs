@@ -23,7 +23,8 @@ internal static class NoticeScreens
     private static void Safe(Driver game)
     {
         After(game);
-        GiftSafe.Receive(new AppGiftData(FacebookInteractionManager.GetGiftJSON(), "1", "Juno"));
+        FacebookInteractionManager.AddGiftToGiftSafe(
+            new AppGiftData(FacebookInteractionManager.GetGiftJSON(), "1", "Juno"), "ByFacebookRewardGiftReceived");
         game.Click("FacebookReward/Collect");
         game.StepSeconds(1);
     }
@@ -33,7 +34,8 @@ internal static class NoticeScreens
     private static void Gift(Driver game)
     {
         After(game);
-        GiftSafe.Receive(new AppGiftData(FacebookInteractionManager.GetGiftJSON(), "1", "Bot-Rosa"));
+        FacebookInteractionManager.AddGiftToGiftSafe(
+            new AppGiftData(FacebookInteractionManager.GetGiftJSON(), "1", "Bot-Rosa"), "ByFacebookRewardGiftReceived");
         game.StepSeconds(1);
     }
 

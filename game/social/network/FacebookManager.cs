@@ -23,15 +23,27 @@ public sealed class FacebookManager : Component
 
     public delegate void LoginEvent(string result);
 
+    public delegate void AppRequestsEvent(string result);
+
     public delegate void FriendAppRequestEvent(string result, string appRequestId, List<string> listFriendIds);
 
+    public delegate void FeedShareEvent(string resultString);
+
+    public delegate void FriendInvitationAppRequestEvent(string appRequestId, AppRequestInvitationData invitationData);
+
+    public delegate void GiftAppRequestEvent(string appRequestId, AppGiftData giftData);
+
     public static event LoginEvent? OnInitializationSuccess, OnInitializationError, OnLoginSuccess, OnLoginError, OnLogout;
-    public static event LoginEvent? OnOwnAppRequestsReceived, OnOwnAppRequestsError, OnFeedShareSuccess, OnFeedShareError;
+    public static event AppRequestsEvent? OnOwnAppRequestsReceived, OnOwnAppRequestsError;
     public static event FriendAppRequestEvent? OnFriendInvitationSentSuccess, OnFriendInvitationSentError;
     public static event FriendAppRequestEvent? OnFriendGiftSentSuccess, OnFriendGiftSentError;
     public static event FriendAppRequestEvent? OnFriendGiftRequestSentSuccess, OnFriendGiftRequestSentError;
-    public static event Action<string, AppRequestInvitationData>? OnFriendInvitationReceived;
-    public static event Action<string, AppGiftData>? OnGiftReceived, OnGiftRequestReceived;
+    public static event FriendInvitationAppRequestEvent? OnFriendInvitationReceived;
+    public static event GiftAppRequestEvent? OnGiftReceived, OnGiftRequestReceived;
+
+    // Plain properties: their listeners are combined and removed on them directly.
+    public static FeedShareEvent? OnFeedShareSuccess { get; set; }
+    public static FeedShareEvent? OnFeedShareError { get; set; }
 
     public static ISocialNetwork Service { get; set; } = new ParkClub();
     public static UserInformation CurrentUserInformation { get; private set; } = new();
@@ -131,15 +143,17 @@ public sealed class FacebookManager : Component
         Log.Info("Trying to share a link on Facebook...");
         Service.Share(linkUri, linkName, result =>
         {
+            var (success, error) = (OnFeedShareSuccess, OnFeedShareError);
+            (OnFeedShareSuccess, OnFeedShareError) = (result.Succeeded ? null : success, result.Succeeded ? error : null);
             if (result.Succeeded)
             {
                 Log.Info("Successfully shared a link on Facebook!");
-                Take(ref OnFeedShareSuccess)?.Invoke("success");
+                success?.Invoke("success");
             }
             else
             {
                 Log.Info($"ERROR when trying to share a link on Facebook: {result.Raw}");
-                Take(ref OnFeedShareError)?.Invoke(ErrorOf(result));
+                error?.Invoke(ErrorOf(result));
             }
         });
     }
@@ -269,20 +283,20 @@ public sealed class FacebookManager : Component
         {
             var entry = SocialJson.Read<AppRequestDataEntry>(request.Data);
             if (entry?.DataType == AppRequestDataType.InviteFriend)
-                Offer(OnFriendInvitationReceived, request.Id, entry);
+                Offer<AppRequestInvitationData>(entry, data => OnFriendInvitationReceived?.Invoke(request.Id, data));
             else if (entry?.DataType == AppRequestDataType.SendGift)
-                Offer(OnGiftReceived, request.Id, entry);
+                Offer<AppGiftData>(entry, data => OnGiftReceived?.Invoke(request.Id, data));
             else if (entry?.DataType == AppRequestDataType.SendGiftRequest)
-                Offer(OnGiftRequestReceived, request.Id, entry);
+                Offer<AppGiftData>(entry, data => OnGiftRequestReceived?.Invoke(request.Id, data));
         }
 
         Take(ref OnOwnAppRequestsReceived)?.Invoke("success");
     }
 
-    private static void Offer<T>(Action<string, T>? listeners, string id, AppRequestDataEntry entry) where T : class
+    private static void Offer<T>(AppRequestDataEntry entry, Action<T> raise) where T : class
     {
         if (SocialJson.Read<T>(entry.JsonString) is { } data)
-            listeners?.Invoke(id, data);
+            raise(data);
     }
 
     /// <param name="tooLong">What the log says of a gift too long to be sent.</param>

@@ -11,6 +11,9 @@ internal static class StartPopupTemplates
     /// <summary>How far the elite tag hangs below the frame.</summary>
     private const float TagDrop = 40;
 
+    /// <summary>How far the elite level's laurels reach out beside the frame.</summary>
+    private const float LaurelReach = 160;
+
     /// <summary>What the dog covers, about 390 by 410 at its scale, and a little more.</summary>
     private static readonly Vector2 DogReach = new(410, 430);
 
@@ -120,6 +123,11 @@ internal static class StartPopupTemplates
             look.TextEliteLevel = tag.Heading("", TextSize.Body).OneLine().Size(180, 64).At(36, 7);
             (look.BackgroundImage, look.ContentBackgrounds) = (frame.Panel, insets);
             look.Vived = Puppet.Create("dog", seat.Holder, "happy").Scaled(0.7f);
+            (look.Seat, look.Room) = (seat, seat.Room);
+            look.EliteRoom = seat.Room with
+            {
+                Left = Math.Max(seat.Room.Left, LaurelReach), Right = Math.Max(seat.Room.Right, LaurelReach),
+            };
         });
     }
 

@@ -14,7 +14,7 @@ public sealed class StartSolitaireLevelOverlay : Component
     public bool SetOverlayActiveState(bool active)
     {
         Hierarchy.Find<ImageSpeechBubbleViewNode>().OrNull()?.ToggleOverlayMode(active);
-        LowerSpeechBubble(active);
+        LowerSpeechBubble(active ? Transform : null);
         if (OverLayContainer == null) return false;
         OverLayContainer.SetActive(active);
         return true;
@@ -35,7 +35,13 @@ public sealed class StartSolitaireLevelOverlay : Component
         GrayOverlay.FadeTo(Darkness, FadeTime);
     }
 
-    protected override void OnDestroy() => LowerSpeechBubble(false);
+    protected override void OnDestroy() => LowerSpeechBubble(null);
 
-    private static void LowerSpeechBubble(bool isLowered) => Hierarchy.Find<BubblePlacement>().OrNull()?.IsLowered = isLowered;
+    /// <summary>Lowers the bubble clear of the popup, or takes it back up when there is none.</summary>
+    private static void LowerSpeechBubble(Transform? popup)
+    {
+        if (Hierarchy.Find<BubblePlacement>().OrNull() is not { } placement) return;
+        placement.Explained = popup;
+        placement.IsLowered = popup != null;
+    }
 }

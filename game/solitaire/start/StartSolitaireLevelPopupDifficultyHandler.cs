@@ -14,11 +14,17 @@ public sealed class StartSolitaireLevelPopupDifficultyHandler : Component
     public Image[] ContentBackgrounds { get; set; } = [];
     public Puppet Vived { get; set; } = null!;
 
+    /// <summary>Where the dog sits, and the room that the frame needs at a normal and at an elite level.</summary>
+    public MascotSeat Seat { get; set; } = null!;
+    public Insets Room { get; set; }
+    public Insets EliteRoom { get; set; }
+
     public void AdjustToDifficulty(SolitaireDefine define)
     {
         var isElite = define.DifficultyId == SolitaireDifficultyId.Elite;
         foreach (var ornament in Ornaments) ornament.SetActive(isElite);
         TextEliteLevel.SceneObject.SetActive(isElite);
+        Seat.Room = isElite ? EliteRoom : Room;
         if (isElite)
             TextEliteLevel.Text = AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_" + define.DifficultyId);
 

@@ -64,13 +64,13 @@ public sealed class ParkClubFriendsTests
             game.Click("FacebookReward/Collect");
             game.Click("Gift/Use");
             game.StepSeconds(3);
-            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), FacebookInteractionManager.GetGiftSafe().Count));
         });
         installation.Run("ben", game =>
         {
             game.WaitForQuietPark();
             game.StepSeconds(70);
-            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), FacebookInteractionManager.GetGiftSafe().Count));
         });
     }
 

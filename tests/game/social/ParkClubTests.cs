@@ -30,14 +30,14 @@ public sealed class ParkClubTests
         {
             game.WaitForQuietPark();
             foreach (var crafted in new[] { """{"Amount":-9,"GiftTypeId":1}""", """{"Amount":1,"GiftTypeId":77}""", "{" })
-                GiftSafe.Receive(new AppGiftData(crafted, "1", "Mallory"));
-            var gift = Assert.Single(GiftSafe.Entries);
+                FacebookInteractionManager.AddGiftToGiftSafe(new AppGiftData(crafted, "1", "Mallory"), "ByFacebookRewardGiftReceived");
+            var gift = Assert.Single(FacebookInteractionManager.GetGiftSafe());
 
             foreach (var control in new[] { "Share", "SafeTab", "Gift/Use" })
                 game.Click(control);
-            GiftSafe.Use(gift, default);
+            FacebookInteractionManager.UseGiftFromGiftSafe(gift, default);
             game.StepSeconds(10);
-            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+            Assert.Equal((3, 0), (Amount(VirtualCurrencyId.HealthBits), FacebookInteractionManager.GetGiftSafe().Count));
         });
 
     [Fact]
@@ -48,18 +48,27 @@ public sealed class ParkClubTests
         foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect" })
             game.Click(control);
         var lives = Amount(VirtualCurrencyId.HealthBits);
-        GiftSafe.Receive(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"));
+        FacebookInteractionManager.AddGiftToGiftSafe(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"), "ByFacebookRewardGiftReceived");
         game.Click("FacebookReward/Collect");
         var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
         overview.OnClickSwitchToOverviewScreen();
         Assert.Equal((true, false), (overview.OverviewScreen.IsActive, overview.GiftSafeScreen.IsActive));
         overview.OnClickSwitchToGiftSafeScreen();
-        Assert.Equal(GiftSafe.Entries.Single(), game.WaitFor<FacebookOverviewGiftSafeEntryViewNode>().CurrentGiftData);
+        Assert.Equal(FacebookInteractionManager.GetGiftSafe().Single(), game.WaitFor<FacebookOverviewGiftSafeEntryViewNode>().CurrentGiftData);
         game.Click("Gift/Use");
 
         game.WaitUntil(() => game.Shows("Your lives are full. Keep this one for later!"), "the answer");
-        Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+        Assert.Equal((5, 5, 1), (lives, Amount(VirtualCurrencyId.HealthBits), FacebookInteractionManager.GetGiftSafe().Count));
         Assert.True(overview.IsClosing || overview.IsDestroyed);
+
+        // A gift is the same gift by its friend and its moment alone; the list handed out is the caller's own.
+        var kept = FacebookInteractionManager.GetGiftSafe().Single();
+        FacebookInteractionManager.GetGiftSafe().Clear();
+        FacebookInteractionManager.AddGiftToGiftSafe(kept with { Amount = 9, FacebookFriendName = "Eve" });
+        FacebookInteractionManager.AddGiftToGiftSafe(kept with { FacebookFriendID = "2" });
+        Assert.Equal([kept, kept with { FacebookFriendID = "2" }], FacebookInteractionManager.GetGiftSafe());
+        FacebookInteractionManager.RemoveGiftFromGiftSafe(kept with { Amount = 3, GiftTypeId = RewardId.Diamonds });
+        Assert.Equal([kept with { FacebookFriendID = "2" }], FacebookInteractionManager.GetGiftSafe());
     });
 
     // The records of the network's rewards and gifts are the backend's business: each lands all the same, in silence.
@@ -73,13 +82,13 @@ public sealed class ParkClubTests
             game.Click("Share");
             game.Click("FacebookLegals/Login");
             game.Click("FacebookReward/Collect");
-            GiftSafe.Receive(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"));
+            FacebookInteractionManager.AddGiftToGiftSafe(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "1", "Mallory"), "ByFacebookRewardGiftReceived");
             game.Click("FacebookReward/Collect");
             game.Click("Gift/Use");
             game.StepSeconds(10);
         });
 
-        Assert.Equal((500, 3, 0), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.HealthBits), GiftSafe.Entries.Count));
+        Assert.Equal((500, 3, 0), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.HealthBits), FacebookInteractionManager.GetGiftSafe().Count));
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     });
 
@@ -237,12 +246,12 @@ public sealed class ParkClubTests
                 return;
 
             var gift = JsonConvert.SerializeObject(new AppGiftData("""{"Amount":1,"GiftTypeId":5}""", "7", "Mallory"));
-            string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+            string Item(string id, AppRequestDataType type, int minute) => JsonConvert.SerializeObject(new AppRequestResultData(
                 JsonConvert.SerializeObject(new AppRequestDataEntry(type, gift)), new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
             if (invites)
             {
                 var invitation = JsonConvert.SerializeObject(new AppRequestInvitationData("7", "Mallory"));
-                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultData(
                     JsonConvert.SerializeObject(new AppRequestDataEntry(AppRequestDataType.InviteFriend, invitation)),
                     new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), "5"))}}]}"""));
                 return;

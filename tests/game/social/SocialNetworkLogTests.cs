@@ -86,6 +86,26 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(end == null ? [start] : [start, end], log.Texts);
     }
 
+    // The share's two listeners are plain properties; each is heard for one ending and then dropped, the other kept.
+    [Fact]
+    public void AShareTellsItsListenersOnceEach()
+    {
+        var told = new List<string>();
+        FacebookManager.FeedShareEvent shared = result => told.Add("shared " + result), failed = result => told.Add("failed " + result);
+        (FacebookManager.OnFeedShareSuccess, FacebookManager.OnFeedShareError) = (shared, failed);
+        foreach (var succeeds in new[] { true, true, false, false })
+        {
+            FacebookManager.Service = new Network(starts: true, userId: null)
+            {
+                Answer = succeeds ? new SocialResult(true, "{}") : new SocialResult(false, ""),
+            };
+            FacebookManager.ShareLink(new Uri("park://share"), "Park");
+        }
+
+        Assert.Equal(["shared success", "failed error"], told);
+        Assert.Equal<Delegate?>([null, null], [FacebookManager.OnFeedShareSuccess, FacebookManager.OnFeedShareError]);
+    }
+
     // A sent request counts only with an answer and a first recipient; the error event carries the answer, or "error".
     [Theory]
     [InlineData("", "f1", "", "error")]
@@ -111,7 +131,7 @@ public sealed class SocialNetworkLogTests : EngineTest
     [Fact]
     public void AppRequestsAreHandedOutOldestFirstAndAnUnreadableOneIsSkippedAlone()
     {
-        string Entry(string id, int minute, string data) => JsonConvert.SerializeObject(new AppRequestResultDataCollection.Item(
+        string Entry(string id, int minute, string data) => JsonConvert.SerializeObject(new AppRequestResultData(
             data, new DateTime(2030, 1, 7, 10, minute, 0, DateTimeKind.Utc), id));
         string Gift(AppRequestDataType type) =>
             JsonConvert.SerializeObject(new AppRequestDataEntry(type, JsonConvert.SerializeObject(new AppGiftData("{}", "7", "Mallory"))));

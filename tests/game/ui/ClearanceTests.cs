@@ -169,6 +169,28 @@ public sealed class ClearanceTests
         Assert.Empty(Crossings(screen.Flights.VirtualCurrenciesRectTransform, screen.Flights.Garlands));
     });
 
+    /// <summary>
+    /// Tilda's first-try lines over the darkened level popup: in a tall window her lowered bubble lay over the lower half
+    /// of the Play button.
+    /// </summary>
+    [Fact]
+    public void ALoweredBubbleInATallWindowLeavesThePopupsButtonsFree() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var popup = game.Find<StartSolitaireLevelPopupNode>()!;
+            var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1080, 1920), (720, 1280), (900, 1400), (720, 1600), (500, 1000) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).Select(control => control.Transform);
+                crossings.AddRange(buttons.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
     /// <summary>The pairs of seen graphics, one of each part, whose boxes on the screen meet.</summary>
     private static List<string> Crossings(Transform one, Transform other)
     {

@@ -1,3 +1,4 @@
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 
@@ -43,5 +44,29 @@ public sealed class SmallWindowTests
             var panel = game.Find<WindowPanelNode>(shown => shown.WindowRectTransform.LocalScale.X > 0)!;
             var frame = ScreenBox.Of(panel.WindowRectTransform.GetInChildren<PopupFrame>()!.Transform);
             Assert.True(ScreenBox.Covered(frame, Screen.Bounds) > 0.999f, $"{frame} in {Screen.Bounds}");
+        });
+
+    /// <summary>
+    /// The level popup with every part it can show, the elite tag below it and the dog and the first-try sign beside it,
+    /// stands inside the window with a margin in every shape.
+    /// </summary>
+    [Fact]
+    public void TheLevelPopupWithEveryPartStandsClearOfTheWindowsEdges() =>
+        Gallery.Run("play-start-everything", game =>
+        {
+            var popup = game.Find<StartSolitaireLevelPopupNode>()!.Transform;
+            foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (2560, 320), (2200, 600), (1080, 1920), (320, 1600), (Least, Least) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                var margin = 4 * Canvas.ScaleFactor;
+                var room = new Rect(margin, margin, Screen.Width - 2 * margin, Screen.Height - 2 * margin);
+                var outside = popup.GetAllInChildren<Graphic>()
+                    .Where(graphic => graphic.IsRunning && graphic.TotalAlpha > 0.1f && graphic.Transform.WorldScale.X != 0)
+                    .Select(graphic => (graphic.SceneObject.Path, Box: ScreenBox.Unmasked(graphic.Transform, ScreenBox.Of(graphic.Transform))))
+                    .Where(part => part.Box.Width > 0 && ScreenBox.Covered(part.Box, room) < 0.999f)
+                    .Select(part => $"{part.Path} at {part.Box.Min} to {part.Box.Max}");
+                Assert.True(!outside.Any(), $"{width} x {height}, {Screen.Bounds.Max}: " + string.Join("; ", outside));
+            }
         });
 }

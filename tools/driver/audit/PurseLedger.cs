@@ -35,7 +35,7 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
     private static readonly string[] UnloggedByDesign =
     [
         "LevelBoosterStep", "FriendsSkipCooldownWindow", "ChapterGifts", "UndoStack.ExecuteLastRecord", "StartBoosters.GiveBack",
-        "GiftSafe.Use",
+        "FacebookInteractionManager.UseGiftFromGiftSafe",
     ];
 
     /// <summary>

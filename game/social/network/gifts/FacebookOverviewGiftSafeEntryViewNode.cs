@@ -26,7 +26,7 @@ public sealed class FacebookOverviewGiftSafeEntryViewNode : Component
     /// <summary>Uses the gift where there is room for it, and closes the overview popup in every case.</summary>
     public void OnClickButton()
     {
-        GiftSafe.Use(CurrentGiftData, Icon.Transform.Position);
+        FacebookInteractionManager.UseGiftFromGiftSafe(CurrentGiftData, Icon.Transform.Position);
         FacebookOverviewPopupNode.Close();
     }
 

@@ -44,7 +44,7 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         foreach (var row in GiftSafeContent.Children.ToList())
             row.SceneObject.Destroy();
 
-        var gifts = GiftSafe.Entries;
+        var gifts = FacebookInteractionManager.GetGiftSafe();
         TextNoHeartsFound.SceneObject.SetActive(gifts.Count == 0);
         foreach (var gift in gifts)
         {

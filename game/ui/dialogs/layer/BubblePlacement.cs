@@ -19,6 +19,12 @@ public sealed class BubblePlacement : ScreenFollower
     private const float SideHeight = 360;
     private const float SideY = 430;
 
+    // Below a popup in a tall window, a lowered bubble keeps this far below the popup's lowest button, its speakers with it.
+    private const float ButtonGap = 16;
+    private const float LoweredTallY = 520;
+
+    private float y;
+
     /// <summary>
     /// Keeps the bubble between the actors down at their feet, for the park, whose camera brings what a dialog speaks of
     /// to the middle of the screen.
@@ -39,6 +45,9 @@ public sealed class BubblePlacement : ScreenFollower
         }
     }
 
+    /// <summary>The popup whose buttons a lowered bubble in a tall window keeps clear of; null for none.</summary>
+    public Transform? Explained { get; set; }
+
     protected override void FitScreen()
     {
         var width = Screen.Width / Canvas.ScaleFactor;
@@ -52,7 +61,36 @@ public sealed class BubblePlacement : ScreenFollower
 
         var between = width - 2 * ActorsWidth;
         var fitsBetween = between >= NarrowestBetween;
-        var y = IsLowered ? (Screen.IsPortrait ? 520 : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
+        y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
         Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, y);
+        LowerSpeakers(0);
+    }
+
+    // The popup fits itself to a new screen too, and its buttons settle after the bubble has been placed.
+    protected override void OnLateUpdate()
+    {
+        if (IsLowered && Screen.IsPortrait && Explained != null) KeepBelowButtons(Explained);
+    }
+
+    private void KeepBelowButtons(Transform popup)
+    {
+        var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).ToList();
+        var parts = Transform.GetAllInChildren<Graphic>().Where(graphic => graphic.IsRunning).ToList();
+        if (buttons.Count == 0 || parts.Count == 0) return;
+        var lowest = buttons.Min(button => ScreenBox.Of(button.Transform).Y);
+        var top = parts.Max(part => ScreenBox.Of(part.Transform).Top);
+        var placed = Transform.AnchoredPosition.Y;
+        var overlap = (top / Canvas.ScaleFactor) - (placed - y) + ButtonGap - (lowest / Canvas.ScaleFactor);
+        var wanted = y - Math.Max(0, overlap);
+        if (Math.Abs(wanted - placed) <= 0.5f) return;
+        Transform.At(0, wanted);
+        LowerSpeakers(y - wanted);
+    }
+
+    // The speakers step down with the bubble, so that its tail still ends above their heads.
+    private void LowerSpeakers(float by)
+    {
+        foreach (var slot in Transform.Parent!.GetAllInChildren<SlotPlacement>())
+            slot.Transform.AnchoredPosition = slot.Transform.AnchoredPosition with { Y = -by };
     }
 }

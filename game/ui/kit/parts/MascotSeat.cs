@@ -12,7 +12,15 @@ public sealed class MascotSeat : ScreenFollower
     public ScreenFitter Fitter { get; set; } = null!;
 
     /// <summary>The room that the frame needs without the dog.</summary>
-    public Insets Room { get; set; }
+    public Insets Room
+    {
+        get;
+        set
+        {
+            field = value;
+            if (IsRunning) FitScreen();
+        }
+    }
 
     /// <summary>What the dog covers, and a little more.</summary>
     public Vector2 Reach { get; set; }
