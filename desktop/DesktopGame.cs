@@ -19,6 +19,7 @@ public static class DesktopGame
         // Once the host has opened the pictures kept on disk, which need neither the reader nor the documents.
         Renderer.WarmUp();
         LoadingScreens.ReadTitleAhead();
+        Modules.Translation.TranslationModule.ReadAhead();
         using var window = new GameWindow(AppInfo.Title);
         using var renderer = new Renderer(isExact: false);
         using var interrupt = QuitOn(PosixSignal.SIGINT);

@@ -57,6 +57,9 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         }
     }
 
+    /// <summary>Has the next instance that loads the device's texts find them parsed, or being parsed, on another thread.</summary>
+    public static void ReadAhead() => TranslationStore.ReadAhead();
+
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
     public static void LoadTranslationIntoResources(string apiKey, string version)
     {

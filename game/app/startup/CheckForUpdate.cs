@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Morvale.Modules.Translation;
 
 namespace Morvale.Game;
@@ -13,7 +12,7 @@ public sealed class CheckForUpdate : Component
     private const int FramesBeforeLooking = 2;
     private const float PatienceForTitle = 3;
 
-    private TranslationModule? translationModule;
+    private TranslationModule translationModule = null!;
     private bool openShopPage;
     private bool hasNotice;
 
@@ -36,6 +35,7 @@ public sealed class CheckForUpdate : Component
 
     protected override void OnWake()
     {
+        LoadTexts();
         (var isRequired, NonForceUpdateAvailable) =
             VersionRule.Check(Settings.LowestValidVersion, Settings.CurrentVersion, AppInfo.Version);
         if (isRequired)
@@ -57,7 +57,6 @@ public sealed class CheckForUpdate : Component
         Scenes.Load(PreloaderScene.Name);
     }
 
-    [MemberNotNull(nameof(translationModule))]
     private void LoadTexts()
     {
         translationModule = new SceneObject("Translation").Add<TranslationModule>();
@@ -87,8 +86,6 @@ public sealed class CheckForUpdate : Component
 
     private void ShowMessage(string keyPrefix)
     {
-        // Only a start that cannot go on has anything to say, so only it waits for the texts.
-        if (translationModule == null) LoadTexts();
         if (!hasNotice) StartupNotices.UpdateNotice(this);
         hasNotice = true;
         Require<CanvasGroup>().Alpha = 1;

@@ -1,6 +1,9 @@
 namespace Morvale.Game.Editor;
 
-/// <summary>The path of the selected character: its waypoints, their order and a marker on each.</summary>
+/// <summary>
+/// The path of the selected character: its waypoints, their order and a marker on each. The tab's handlers do nothing
+/// while the panel is being filled, and while nothing is selected.
+/// </summary>
 public sealed partial class WorldEditor
 {
     private readonly List<WorldEditorWaypoint> currentCharacterEditorWaypointList = [];
@@ -42,7 +45,7 @@ public sealed partial class WorldEditor
     /// <summary>The last waypoint of a path stays. A walk goes on along the path that is left.</summary>
     public void OnClickDeleteWaypoint()
     {
-        if (CurrentlySelectedAsset == null || SelectedPath.Count < 2) return;
+        if (switchingAsset || SelectedPath.Count < 2) return;
         SelectedPath.Remove(CurrentlySelectedWaypoint);
         foreach (var (index, waypoint) in SelectedPath.Index()) waypoint.OrderPosition = index;
         Commit();
@@ -56,7 +59,7 @@ public sealed partial class WorldEditor
     /// <summary>A stopped character stands where its record puts it, not where its walk ended.</summary>
     public void OnClickPlayStopWaypointPath()
     {
-        if (CurrentlySelectedAsset.OrNull() is not { } asset) return;
+        if (switchingAsset || CurrentlySelectedAsset.OrNull() is not { } asset) return;
         if (!SelectedCharacter.IsPlayingPath && SelectedPath.Count > 1)
         {
             SelectedCharacter.PlayPath(0);
@@ -73,7 +76,7 @@ public sealed partial class WorldEditor
     /// <summary>Each setting stops the walk first, and puts the character back on its first waypoint.</summary>
     public void OnChangeWaypointAnimation()
     {
-        if (CurrentlySelectedAsset == null) return;
+        if (switchingAsset) return;
         SelectedCharacter.StopPath(true);
         CurrentlySelectedWaypoint.PlayedAnimationName = DropDownWaypointAnimation.Options[DropDownWaypointAnimation.Value];
         Commit();
@@ -88,7 +91,7 @@ public sealed partial class WorldEditor
     /// <summary>Both fields at once: the end of the wait is never before its start; an unreadable field shows what is stored.</summary>
     public void OnEnterWaypointWaitingTime()
     {
-        if (CurrentlySelectedAsset == null) return;
+        if (switchingAsset) return;
         SelectedCharacter.StopPath(true);
         var waypoint = CurrentlySelectedWaypoint;
         var minimum = EditorNumbers.TryDecimal(InputWaypointWaitingTimeMinimum.Text, out var start);
@@ -122,7 +125,7 @@ public sealed partial class WorldEditor
 
     private void MoveSelectedWaypoint(int places)
     {
-        if (CurrentlySelectedAsset == null) return;
+        if (switchingAsset) return;
         var waypoint = CurrentlySelectedWaypoint = CurrentlySelectedWaypoint;
         var (from, to) = (waypoint.OrderPosition, waypoint.OrderPosition + places);
         if (to >= 0 && to < SelectedPath.Count)
@@ -137,7 +140,7 @@ public sealed partial class WorldEditor
     /// <summary>A speed from 0 to 5; an unreadable text shows the stored one again and changes nothing.</summary>
     private static void EnterSpeed(TextInput field, Func<World3DCharacterWaypoint, float> get, Action<World3DCharacterWaypoint, float> set)
     {
-        if (CurrentlySelectedAsset == null) return;
+        if (switchingAsset) return;
         SelectedCharacter.StopPath(true);
         var waypoint = CurrentlySelectedWaypoint;
         if (EditorNumbers.TryDecimal(field.Text, out var speed))

@@ -45,6 +45,24 @@ public sealed partial class FacebookInteractionManager : Component
 
     public static string GetGiftJSON() => JsonConvert.SerializeObject(ConfigGift);
 
+    /// <summary>
+    /// The view of the reward that the table holds for the id, without a headline; a power-up is always booked and logged
+    /// without a word of its own, and a kind that is neither a currency nor a power-up shows nothing.
+    /// </summary>
+    public static FacebookRewardViewNode? CreateRewardViewNode(
+        FacebookRewardId rewardId, bool grantCurrencyOnEnd, string logString, Action? onDone)
+    {
+        var reward = new OffersReward { Id = ConfigRewards[rewardId].RewardTypeId, Amount = ConfigRewards[rewardId].Amount };
+        return reward.Id switch
+        {
+            OffersRewardId.ZorevAvuzo or OffersRewardId.Diamonds or OffersRewardId.Health or OffersRewardId.UnlimitedHealth =>
+                FacebookRewardViewNode.Present(reward, grantCurrencyOnEnd, logString, "", onDone),
+            OffersRewardId.PowerUpExplosion or OffersRewardId.PowerUpJoker or OffersRewardId.PowerUpRevert =>
+                FacebookRewardViewNode.Present(reward, isBooked: true, "", "", null),
+            _ => null,
+        };
+    }
+
     public static void GrantRewardFacebookLogin(Action? onDone)
     {
         Saves.SetSaveData(LoginRewardKey, true);
@@ -108,11 +126,8 @@ public sealed partial class FacebookInteractionManager : Component
             Grant(id, logString, headlineKey, null);
     }
 
-    private static void Grant(FacebookRewardId id, string logString, string headlineKey, Action? onDone)
-    {
-        var reward = new OffersReward { Id = ConfigRewards[id].RewardTypeId, Amount = ConfigRewards[id].Amount };
-        FacebookRewardViewNode.Present(reward, isBooked: true, logString, Texts.GetValue(headlineKey), onDone);
-    }
+    private static void Grant(FacebookRewardId id, string logString, string headlineKey, Action? onDone) =>
+        CreateRewardViewNode(id, grantCurrencyOnEnd: true, logString, onDone).OrNull()?.SetHeadline(Texts.GetValue(headlineKey));
 
     private static IEnumerator<Wait> WhenIdle(float secondsSinceLoad, Action act)
     {

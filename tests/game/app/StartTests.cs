@@ -223,6 +223,23 @@ public sealed class StartTests
             game.WaitForPark();
         });
 
+    // The check reads its own texts in every start, before it knows whether it has anything to say.
+    [Fact]
+    public void EveryStartReadsTheChecksTextsAndShowsNoButtonWhileItGoesOn() => Scenario.Run(
+        ReadsItsTextsAndGoesOn,
+        ReadsItsTextsAndGoesOn);
+
+    private static void ReadsItsTextsAndGoesOn(Driver game)
+    {
+        game.Step(1);
+        Assert.Equal("Startup", Scenes.Current);
+        var texts = game.Find<Modules.Translation.TranslationModule>(module => module.Name == "Translation");
+        Assert.True(texts?.IsTranslationLoaded(), "the check's own texts are loaded");
+        Assert.Equal("Update", texts!.GetTranslation("appNeedsUpdate_headline"));
+        Assert.False(game.Shows("A new version") || game.Shows("No connection"));
+        game.WaitForPark();
+    }
+
     // The installation's secret is made once; a newer version that is not required lets the start go on and is noted.
     [Fact]
     public void AReturningStartKeepsItsSecretAndNotesANewerVersion() => Scenario.Run(

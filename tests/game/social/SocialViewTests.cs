@@ -95,6 +95,14 @@ public sealed class SocialViewTests
         Assert.Equal((0, false), (done, view.SceneObject.IsDestroyed));
         game.StepSeconds(0.2f);
         Assert.Equal((1, true), (done, view.SceneObject.IsDestroyed));
+
+        // The view of a deed's reward comes back without a headline, and a record without a word of its own is the club's.
+        List<(string?, string?)> rows = [];
+        LoggingSubModul.EventLogged += row => rows.Add((row.Action, row.Target));
+        var created = FacebookInteractionManager.CreateRewardViewNode(FacebookRewardId.InviteFacebookFriend, false, "", null);
+        Assert.Same(Hierarchy.Find<FacebookRewardViewNode>(), created);
+        Assert.Equal(("", false), (created!.TextHeadline.Text, created.SceneObject.IsDestroyed));
+        Assert.Equal([("Receive", "ByFacebookReward")], rows);
     });
 
     [Fact]

@@ -130,6 +130,19 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(2, Server.CountRequests("/api/project/all/token/0.1.0$"));
     }
 
+    // Texts parsed beside the window's making go to the first reader alone; a later one reads what the cache holds then.
+    [Fact]
+    public void TextsReadAheadGoToTheFirstReaderOnly()
+    {
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Ahead"}}}""");
+        TranslationModule.ReadAhead();
+        Assert.True(SpinWait.SpinUntil(() => TranslationStore.HasReadAhead, TimeSpan.FromSeconds(30)));
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Later"}}}""");
+
+        string[] read = [Loaded().GetTranslation("Greeting"), Loaded().GetTranslation("Greeting")];
+        Assert.Equal(["Ahead", "Later"], read);
+    }
+
     [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
@@ -222,6 +235,14 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(
             "Azeri German English",
             string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+    }
+
+    private static TranslationModule Loaded()
+    {
+        var module = new SceneObject("Translation").Add<TranslationModule>();
+        module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        module.LoadLanguageData();
+        return module;
     }
 
     private TranslationModule Start()

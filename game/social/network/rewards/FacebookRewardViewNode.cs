@@ -24,7 +24,8 @@ public sealed class FacebookRewardViewNode : ViewNode
     public Label TextReward { get; set; } = null!;
 
     /// <param name="isBooked">Whether the reward is booked now, and flies to its counter at the end.</param>
-    public static void Present(OffersReward reward, bool isBooked, string logString, string headline, Action? onDone = null)
+    /// <param name="logString">What the record says the reward is for; "ByFacebookReward" when empty.</param>
+    public static FacebookRewardViewNode? Present(OffersReward reward, bool isBooked, string logString, string headline, Action? onDone = null)
     {
         if (isBooked)
         {
@@ -32,9 +33,10 @@ public sealed class FacebookRewardViewNode : ViewNode
             SavePlayer();
         }
 
-        PurchaseLog.Row(reward.StockName(), "Receive", logString, reward.StockName(), reward.Amount);
+        var target = logString.Length > 0 ? logString : "ByFacebookReward";
+        PurchaseLog.Row(reward.StockName(), "Receive", target, reward.StockName(), reward.Amount);
         if (App.Instance.NodeHandler.First<AppPopupUINode>().OrNull() is not { } layer)
-            return;
+            return null;
 
         var view = Templates.Instantiate<FacebookRewardViewNode>(Template, layer.Transform);
         view.Initialize(reward, () =>
@@ -44,6 +46,7 @@ public sealed class FacebookRewardViewNode : ViewNode
                 SystemOf<AppPopupUISystem>()?.GenerateResourceStream([reward], view.Transform.Position, null, true);
         });
         view.SetHeadline(headline);
+        return view;
     }
 
     public void SetHeadline(string textHeadline) => TextHeadline.Text = textHeadline;
