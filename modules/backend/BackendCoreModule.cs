@@ -101,8 +101,8 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>Absent until the backend has answered, shortly after the save game has loaded.</summary>
     public static GameInfo? GameInfos { get; private set; }
 
-    /// <summary>Five numbers of the game's choosing that go out with every save.</summary>
-    public int[] CustomMetaData { get; } = new int[5];
+    /// <summary>Five numbers of the game's choosing that go out with every save; each set-up makes them anew.</summary>
+    public int[] CustomMetaData { get; private set; } = new int[5];
 
     /// <summary>Cleared for good when the player is blocked or another device holds the save game.</summary>
     public bool SavingAllowed { get; set; }
@@ -200,7 +200,7 @@ public sealed class BackendCoreModule : Component, IModule
         AllowFullScreenPopupDownload = downloadFullScreenPopups;
         Store.ForgetChanges();
         Timers.Clear();
-        Array.Clear(CustomMetaData);
+        CustomMetaData = new int[5];
         Connection.ForgetParkedRequests();
         NoLogging = noLogging;
         SecretKey = secretKey;

@@ -38,7 +38,8 @@ public sealed class ModuleServiceTests : BackendTest
         Wire.Refuse(ApiCalls.Save);
         Save("Coins", 5);
         Core.SetSaveData("Level", 2);
-        Module.CustomMetaData[0] = 200;
+        var customMetaData = Module.CustomMetaData;
+        customMetaData[0] = 200;
 
         Module.SetApiKey(
             Settings.BackendApiKey, Settings.BackendApiKey, Settings.BackendSecretKey,
@@ -47,6 +48,7 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.False(Module.Store.CloudSaveKeyBuffer.Any());
         Assert.False(Module.Store.LocalSaveDataChanged);
         Assert.Equal([0, 0, 0, 0, 0], Module.CustomMetaData);
+        Assert.Equal((200, false), (customMetaData[0], ReferenceEquals(customMetaData, Module.CustomMetaData)));
         Assert.Equal(2, Read("Level"));
     }
 
