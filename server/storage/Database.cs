@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using Dapper;
 
 namespace Morvale.Server;
@@ -50,6 +51,8 @@ internal sealed partial class Database : IDisposable
     private long awayAnswered;
     private long lastAway;
 
+    private readonly Outage outage;
+
     public Database(Store store)
     {
         this.store = store;
@@ -57,6 +60,7 @@ internal sealed partial class Database : IDisposable
         writerQueue = writerTurn == null ? null : new WriterQueue(store, writerTurn);
         using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
         var text = schema.ReadToEnd();
+        outage = new Outage(store, [.. TableName().Matches(text).Select(table => table.Groups[1].Value)]);
         Transact(() =>
         {
             var unit = Current.Writing();
@@ -76,6 +80,12 @@ internal sealed partial class Database : IDisposable
     }
 
     public string Description => store.Description;
+
+    /// <summary>
+    /// The busy reply for a request that needs the database while the database is known to answer nothing, counted and
+    /// told as every such reply is; null while it is taken to answer.
+    /// </summary>
+    public Refusal? RefusalWhileAway() => outage.Cause is { } cause ? Away(cause) : null;
 
     /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
     public Action? Copy { get; set; }
@@ -163,10 +173,16 @@ internal sealed partial class Database : IDisposable
             return work();
         }
 
+        if (RefusalWhileAway() is { } refusal)
+        {
+            throw refusal;
+        }
+
         var writes = writers.GetValueOrDefault(kind);
         for (var attempt = 1; ; attempt++)
         {
             Done<T>? done = null;
+            outage.Began();
             try
             {
                 done = writes && writerQueue != null
@@ -188,12 +204,17 @@ internal sealed partial class Database : IDisposable
             }
             catch (Exception error) when (store.IsAway(error))
             {
+                outage.Unanswered(error);
                 throw Away(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
                 if (attempt >= ConflictsBeforeTurn && turn is not { Count: > 0 }) turn = turnOnConflict;
+            }
+            finally
+            {
+                outage.Ended();
             }
 
             if (done != null)
@@ -218,10 +239,16 @@ internal sealed partial class Database : IDisposable
             return await TransactAsync(kind, work).ConfigureAwait(false);
         }
 
+        if (RefusalWhileAway() is { } refusal)
+        {
+            throw refusal;
+        }
+
         // Once more on a new connection when the database had ended the session of the first, as Run does.
         for (var fresh = false; ; fresh = true)
         {
             DbConnection? connection = null;
+            outage.Began();
             try
             {
                 connection = await store.OpenAsync(fresh).ConfigureAwait(false);
@@ -239,6 +266,7 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsAway(error))
             {
                 store.AfterFailure(connection, error);
+                outage.Unanswered(error);
                 throw Away(error);
             }
             catch (Exception error)
@@ -250,6 +278,7 @@ internal sealed partial class Database : IDisposable
             {
                 current = null;
                 connection?.Dispose();
+                outage.Ended();
             }
         }
 
@@ -258,6 +287,7 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
+        outage.Dispose();
         writerQueue?.Dispose();
         store.Dispose();
         writerTurn?.Dispose();
@@ -477,6 +507,9 @@ internal sealed partial class Database : IDisposable
 
         return done.Result;
     }
+
+    [GeneratedRegex(@"CREATE TABLE IF NOT EXISTS (\w+)")]
+    private static partial Regex TableName();
 
     /// <summary>What a unit gave, whether it wrote, and whether it asked for a copy, before its commit.</summary>
     private sealed record Ran<T>(T Result, bool Wrote, bool CopyDue, bool Committed);
