@@ -53,15 +53,21 @@ internal sealed partial class Database : IDisposable
 
     private readonly Outage outage;
 
-    public Database(Store store)
+    // The tables of the schema.
+    private readonly IReadOnlyList<string> tables;
+
+    /// <param name="logError">Where the operator reads of the database's troubles (<see cref="LogError"/>), from the start on.</param>
+    public Database(Store store, Action<string>? logError = null)
     {
         this.store = store;
+        LogError = logError ?? LogError;
         writerTurn = store.HasOneWriter ? new SemaphoreSlim(1) : null;
         writerQueue = writerTurn == null ? null : new WriterQueue(store, writerTurn);
         using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
         var text = schema.ReadToEnd();
-        outage = new Outage(store, [.. TableName().Matches(text).Select(table => table.Groups[1].Value)]);
-        Transact(() =>
+        tables = [.. TableName().Matches(text).Select(table => table.Groups[1].Value)];
+        outage = new Outage(store, tables);
+        SetUp(() =>
         {
             var unit = Current.Writing();
             store.CreateSchema(unit.Connection, unit.Transaction!, text);
@@ -178,6 +184,7 @@ internal sealed partial class Database : IDisposable
             throw refusal;
         }
 
+        await SetUpIfDueAsync().ConfigureAwait(false);
         var writes = writers.GetValueOrDefault(kind);
         for (var attempt = 1; ; attempt++)
         {
@@ -243,6 +250,8 @@ internal sealed partial class Database : IDisposable
         {
             throw refusal;
         }
+
+        await SetUpIfDueAsync().ConfigureAwait(false);
 
         // Once more on a new connection when the database had ended the session of the first, as Run does.
         for (var fresh = false; ; fresh = true)
@@ -453,6 +462,13 @@ internal sealed partial class Database : IDisposable
     {
         Volatile.Write(ref lastAway, Time.GetTimestamp());
         Interlocked.Increment(ref awayAnswered);
+        TellAway(error);
+        return Refusal.Busy();
+    }
+
+    /// <summary>Tells the operator why the database is away, once for each cause until it is back.</summary>
+    private void TellAway(Exception error)
+    {
         var cause = new List<string>();
         for (var inner = error; inner != null; inner = inner.InnerException)
         {
@@ -470,8 +486,6 @@ internal sealed partial class Database : IDisposable
         {
             LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
         }
-
-        return Refusal.Busy();
     }
 
     private T Finish<T>(Done<T> done)

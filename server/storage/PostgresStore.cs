@@ -19,6 +19,7 @@ internal sealed class PostgresStore : Store
     private const string Deadlock = "40P01";
     private const string DiskFull = "53100";
     private const string LockTimeout = "55P03";
+    private const string ReadOnly = "25006";
 
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
     private const long SchemaLock = 0x4d6f7276616c65;
@@ -255,6 +256,8 @@ internal sealed class PostgresStore : Store
         error is PostgresException { SqlState: SerializationFailure or Deadlock };
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
+
+    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly };
 
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database

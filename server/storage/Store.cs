@@ -106,6 +106,12 @@ internal abstract class Store : IDisposable
     public virtual bool IsAway(Exception error) => false;
 
     /// <summary>
+    /// Whether the database answers but takes no writes just now, as while its operator keeps it read-only or it stands in
+    /// for another as a standby.
+    /// </summary>
+    public virtual bool TakesNoWrites(Exception error) => false;
+
+    /// <summary>
     /// Whether the database had ended the session of the work's connection, as it ends one that waited in the pool past
     /// its timeout for idle sessions or at its operator's word, or the connection broke, rather than it failing to answer in
     /// time: work whose commit was not sent may then run again at once on a new connection.
