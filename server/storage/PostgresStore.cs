@@ -76,7 +76,8 @@ internal sealed class PostgresStore : Store
                 connection);
             await command.ExecuteNonQueryAsync(limit.Token).ConfigureAwait(false);
         }
-        catch (OperationCanceledException) when (limit.IsCancellationRequested && !cancel.IsCancellationRequested)
+        catch (Exception error) when (error is OperationCanceledException or NpgsqlException { InnerException: TimeoutException }
+            && limit.IsCancellationRequested && !cancel.IsCancellationRequested)
         {
             throw new TimeoutException($"No answer to a probe within {probePatience.TotalSeconds} s");
         }
