@@ -20,6 +20,7 @@ public sealed class BackendCoreModule : Component, IModule
         Timers = new ModuleTimers(this);
         Identity = new PlayerIdentity(this);
         LocalSave = new LocalSaveFile(this);
+        SaveRequest = new SaveRequest(this);
         CloudSave = new CloudSave(this);
         Loader = new StartupLoad(this);
         Blobs = new BlobEditor(this);
@@ -71,6 +72,23 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>The player's premium currency, which every save reports to the backend.</summary>
     public static int PlayerPremium { get; set; }
 
+    /// <summary>The save game as the start-up read it from disk; every save stamps its time.</summary>
+    public static LocalSaveGame? LocalSaveContainer => Module.OrNull()?.LocalSave.Container;
+
+    /// <summary>
+    /// The save game that the backend gave last; every save stamps its time, which the next save's body names. Its entries
+    /// are let go once a save game is chosen.
+    /// </summary>
+    public static SaveGame? CloudSaveContainer
+    {
+        get => Module.OrNull()?.Loader.Cloud;
+        internal set
+        {
+            if (Module.OrNull() is { } module)
+                module.Loader.Cloud = value;
+        }
+    }
+
     /// <summary>What the backend told of the save game at the last start-up, before it was loaded.</summary>
     public static LoadMetaData? MetaData { get; internal set; }
 
@@ -83,8 +101,8 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>Absent until the backend has answered, shortly after the save game has loaded.</summary>
     public static GameInfo? GameInfos { get; private set; }
 
-    /// <summary>Five numbers of the game's choosing that go out with every save.</summary>
-    public int[] CustomMetaData { get; } = new int[5];
+    /// <summary>Five numbers of the game's choosing that go out with every save; each set-up makes them anew.</summary>
+    public int[] CustomMetaData { get; private set; } = new int[5];
 
     /// <summary>Cleared for good when the player is blocked or another device holds the save game.</summary>
     public bool SavingAllowed { get; set; }
@@ -109,6 +127,7 @@ public sealed class BackendCoreModule : Component, IModule
     internal DeviceChange DeviceChange { get; }
     internal PlayerIdentity Identity { get; }
     internal LocalSaveFile LocalSave { get; }
+    internal SaveRequest SaveRequest { get; }
     internal string? ApiKey { get; private set; }
     internal string SecretKey { get; private set; } = "";
 
@@ -181,7 +200,7 @@ public sealed class BackendCoreModule : Component, IModule
         AllowFullScreenPopupDownload = downloadFullScreenPopups;
         Store.ForgetChanges();
         Timers.Clear();
-        Array.Clear(CustomMetaData);
+        CustomMetaData = new int[5];
         Connection.ForgetParkedRequests();
         NoLogging = noLogging;
         SecretKey = secretKey;
@@ -214,9 +233,19 @@ public sealed class BackendCoreModule : Component, IModule
     {
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeStatics();
+
+    /// <summary>
+    /// Lets go of the save game and what belongs to it: the cloud's and the disk's record, the store with its changed
+    /// names, the mark of a save on its way and the time checks; every submodule is unregistered, in the order of
+    /// registration.
+    /// </summary>
+    public void DisposeStatics()
     {
+        Loader.Cloud = null;
+        LocalSave.Forget();
         Store.Clear();
+        CloudSave.Forget();
         Timers.Clear();
         SubModules.UnRegisterAll();
     }

@@ -7,99 +7,158 @@ namespace Morvale.Game.LiveOps;
 internal sealed class EventFlow
 {
     private const int AskForNameDialogId = 56925307;
+    private const double LooksWhileWaiting = 0.25;
 
     private readonly HashSet<int> settledInThisRun = [];
-    private int? pointsToAnnounce;
-    private bool hasAskedForName;
-    private bool isHighscorePending;
-    private bool waitsForBank;
-    private EventDefine? pendingDefine;
-    private ChallengePoolData? pendingPool;
-    private string pendingPlayerId = "";
+    private bool triggerEventButtonWobble;
+    private int lastSubmittedScoreValue;
+    private bool openHighscorePopupAfterPoolUpdate;
+    private bool playerNameSet;
+    private bool setNameInitiated;
+    private Routine? _waitingForOpen;
+    private SceneObject? popupOpener;
 
-    /// <summary>Every booking wobbles the event button; one of nothing keeps the points of a booking not shown yet.</summary>
-    public void Announce(int points) => pointsToAnnounce = points > 0 ? points : pointsToAnnounce ?? 0;
+    /// <summary>A booking wobbles the event button at the next look; a booking of nothing keeps the points not shown yet.</summary>
+    public void Announce(int points)
+    {
+        triggerEventButtonWobble = true;
+        if (points > 0)
+            lastSubmittedScoreValue = points;
+    }
+
+    /// <summary>Once the backend has loaded, notes a name the player has chosen; once noted it stays so for the run.</summary>
+    public void CheckForPlayerNameSet()
+    {
+        if (!playerNameSet && BackendCore.BackendIsLoaded)
+            playerNameSet = Saves.IsSet("PlayerNameSet");
+    }
 
     public void Check(List<EventManager.EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance.OrNull() is not { } hud)
             return;
-        if (hud.EventButtonState != EventManager.CurrentEventPresented)
-            hud.EnableEventButton(EventManager.CurrentEventPresented, EventManager.GetCurrentEventItemSprite());
-        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed || AskForName())
+        bool shouldShow = EventManager.CurrentEventPresented;
+        if (hud.EventButtonState != shouldShow)
+            hud.EnableEventButton(shouldShow, EventManager.GetCurrentEventItemSprite());
+        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed || InitNameCheck())
             return;
 
-        if (EventManager.CurrentEventPresented && pointsToAnnounce is { } points)
+        if (shouldShow && triggerEventButtonWobble)
         {
-            pointsToAnnounce = null;
             if (EventManager.TriggerInitialEventReward)
-                RequestHighscore();
-            hud.WobbleEventButton(0, points);
+                UpdateChallengePoolData(true);
+            hud.WobbleEventButton(0, lastSubmittedScoreValue);
+            (triggerEventButtonWobble, lastSubmittedScoreValue) = (false, 0);
         }
         if (!PresentResult(history, defines, data) && !EventManager.CurrentEventPresented)
             StartCurrentEvent(history);
     }
 
     /// <summary>A player with points waits for the pool, with or without it; one without opens the table at once.</summary>
-    public void RequestHighscore(bool highscorePopupAfterPoolUpdate = true)
+    public void UpdateChallengePoolData(bool highscorePopupAfterPoolUpdate)
     {
-        if (EventManager.CurrentState is { CollectedValues: > 0 } state && ChallengeSubModule.Instance is { } challenges)
+        openHighscorePopupAfterPoolUpdate = highscorePopupAfterPoolUpdate;
+        if (EventManager.CurrentState is { CollectedValues: > 0 } && EventManager.CurrentChallengeData is { } challenge
+            && ChallengeSubModule.Instance is { } challenges)
         {
-            challenges.OnGetPool = pool => AfterPool(pool);
-            challenges.OnGetPoolFail = () => AfterPool(null);
-            challenges.GetPool(state.ChallengeBackendId);
+            challenges.OnGetPool = OnGetChallengePool;
+            challenges.OnGetPoolFail = OnGetChallengePoolFail;
+            challenges.GetPool(challenge.Id);
         }
-        else if (highscorePopupAfterPoolUpdate)
+        else if (openHighscorePopupAfterPoolUpdate)
         {
-            QueueCurrentHighscore(null, ignorePiggyBank: true);
-        }
-
-        void AfterPool(ChallengePoolData? pool)
-        {
-            if (highscorePopupAfterPoolUpdate)
-                QueueCurrentHighscore(pool, ignorePiggyBank: false);
+            openHighscorePopupAfterPoolUpdate = false;
+            TriggerCurrentHighscorePopup(null, ignorePiggyBank: true);
         }
     }
 
-    /// <summary>Nothing while a table is open or waits to open; the table that may let the bank go first waits for it.</summary>
-    public void QueueHighscore(EventDefine define, ChallengePoolData? pool, string playerId, bool ignorePiggyBank)
+    private void OnGetChallengePool(ChallengePoolData pool)
     {
-        if (isHighscorePending || NodesOf<AppPopupNode>().Any(popup => popup is EventHighscorePopupNode))
+        if (!openHighscorePopupAfterPoolUpdate)
             return;
-        (isHighscorePending, pendingDefine, pendingPool, pendingPlayerId, waitsForBank) = (true, define, pool, playerId, !ignorePiggyBank);
+        openHighscorePopupAfterPoolUpdate = false;
+        TriggerCurrentHighscorePopup(pool, ignorePiggyBank: false);
     }
 
-    public bool IsHighscorePending => isHighscorePending;
-
-    public void OpenPendingHighscore()
+    private void OnGetChallengePoolFail()
     {
-        if (!isHighscorePending || !WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))
+        if (!openHighscorePopupAfterPoolUpdate)
             return;
-        if (waitsForBank && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
-            return;
-        isHighscorePending = false;
-        if (pendingDefine is { } define)
-        {
-            PopupOpener.Open<EventHighscorePopupNode>(EventHighscorePopupNode.Template).OrNull()
-                ?.Initialize(define, pendingPool, pendingPlayerId);
-        }
+        openHighscorePopupAfterPoolUpdate = false;
+        TriggerCurrentHighscorePopup(null, ignorePiggyBank: false);
     }
 
-    private void QueueCurrentHighscore(ChallengePoolData? pool, bool ignorePiggyBank)
+    /// <summary>
+    /// Nothing while a table is open or waits to open. A table that may let the bank's first presentation go first waits
+    /// for it; otherwise it opens at once when the park is idle, or as soon as it is.
+    /// </summary>
+    public void TriggerEventHighscorePopup(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId, bool ignorePiggyBank)
+    {
+        if (IsHighscorePending || NodesOf<AppPopupNode>().Any(popup => popup is EventHighscorePopupNode))
+            return;
+        if (!ignorePiggyBank && SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank && bank.CouldPresentSystem())
+            _waitingForOpen = StartPopupOpener(TriggerEventHighscorePopupDelayed(bank, eventDefine, poolData, playerBackendId));
+        else if (WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))
+            CreateHighscorePopup(eventDefine, poolData, playerBackendId);
+        else
+            _waitingForOpen = StartPopupOpener(TriggerEventHighscorePopupDelayedWorldId(eventDefine, poolData, playerBackendId));
+    }
+
+    /// <summary>
+    /// From the asking until the waiting routine opens the table; a scene's end, which takes the routine's host along,
+    /// ends the waiting too, so that the next asking may open one.
+    /// </summary>
+    public bool IsHighscorePending => _waitingForOpen is { IsDone: false };
+
+    private IEnumerator<Wait> TriggerEventHighscorePopupDelayed(
+        PiggyBankSystem bank, EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
+    {
+        yield return Wait.Until(() => bank.StartUpDialogShown && WorldManager.IsWorldInIdleModeForStartupQueue(1, 1), LooksWhileWaiting);
+        OpenFromRoutine(eventDefine, poolData, playerBackendId);
+    }
+
+    private IEnumerator<Wait> TriggerEventHighscorePopupDelayedWorldId(
+        EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
+    {
+        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1), LooksWhileWaiting);
+        OpenFromRoutine(eventDefine, poolData, playerBackendId);
+    }
+
+    private void OpenFromRoutine(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId)
+    {
+        popupOpener.OrNull()?.Destroy();
+        (_waitingForOpen, popupOpener) = (null, null);
+        CreateHighscorePopup(eventDefine, poolData, playerBackendId);
+    }
+
+    private Routine StartPopupOpener(IEnumerator<Wait> waiting)
+    {
+        popupOpener = new SceneObject("PopupOpener");
+        return popupOpener.Add<Opener>().StartRoutine(waiting);
+    }
+
+    private static void CreateHighscorePopup(EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId) =>
+        PopupOpener.Open<EventHighscorePopupNode>(EventHighscorePopupNode.Template).OrNull()
+            ?.Initialize(eventDefine, poolData, playerBackendId);
+
+    private void TriggerCurrentHighscorePopup(ChallengePoolData? pool, bool ignorePiggyBank)
     {
         if (EventManager.CurrentEventDefine is { } define)
-            QueueHighscore(define, pool, BackendCoreModule.SgId, ignorePiggyBank);
+            TriggerEventHighscorePopup(define, pool, BackendCoreModule.SgId, ignorePiggyBank);
     }
 
-    private bool AskForName()
+    /// <summary>Asks once a run for a name, unless one is set: true when the dialog was asked for, found or not.</summary>
+    private bool InitNameCheck()
     {
-        if (hasAskedForName || Saves.IsSet("PlayerNameSet"))
+        if (setNameInitiated || playerNameSet || Saves.IsSet("PlayerNameSet"))
             return false;
-        hasAskedForName = true;
-        ActorUISystem.Instance.TriggerSpecialDialog(AskForNameDialogId, () =>
-            PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName).OrNull()?.Initialize(NameChangeOpenMode.ViaEvent));
+        setNameInitiated = true;
+        ActorUISystem.Instance.TriggerSpecialDialog(AskForNameDialogId, OnSetPlayerName);
         return true;
     }
+
+    private static void OnSetPlayerName() =>
+        PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName).OrNull()?.Initialize(NameChangeOpenMode.ViaEvent);
 
     private void StartCurrentEvent(List<EventManager.EventState> history)
     {
@@ -121,7 +180,7 @@ internal sealed class EventFlow
                 League = EventManager.CurrentLeague,
             });
             EventManager.SavePersonalEventHistory();
-            QueueHighscore(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+            TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
         }
     }
 
@@ -143,5 +202,10 @@ internal sealed class EventFlow
             }
         }
         return false;
+    }
+
+    /// <summary>The empty host of a waiting routine, on its own object of the scene.</summary>
+    private sealed class Opener : Component
+    {
     }
 }

@@ -228,22 +228,26 @@ public sealed class EventManager : Component
 
     /// <summary>Asks for the league's pool when the player has points, and opens the table after it when asked to.</summary>
     public static void UpdateChallengePoolData(bool highscorePopupAfterPoolUpdate) =>
-        Instance.OrNull()?.flow.RequestHighscore(highscorePopupAfterPoolUpdate);
+        Instance.OrNull()?.flow.UpdateChallengePoolData(highscorePopupAfterPoolUpdate);
 
     /// <summary>Opens the table as soon as the world allows it, unless one is open or waiting to open.</summary>
     public static void TriggerEventHighscorePopup(
         EventDefine eventDefine, ChallengePoolData? poolData, string playerBackendId, bool ignorePiggyBank) =>
-        Instance.OrNull()?.flow.QueueHighscore(eventDefine, poolData, playerBackendId, ignorePiggyBank);
+        Instance.OrNull()?.flow.TriggerEventHighscorePopup(eventDefine, poolData, playerBackendId, ignorePiggyBank);
 
     /// <summary>Opens the result of an ended event; nothing when the sheet no longer lists the event.</summary>
     public static void TriggerEventRewardPopup(EventState state, ChallengeUserData userData)
     {
-        if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is not { } define)
-            return;
+        if (MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents.Find(row => row.EventId == state.EventId) is { } definition)
+            TriggerEventRewardPopupInternal(definition, state, userData);
+    }
+
+    private static void TriggerEventRewardPopupInternal(EventDefine definition, EventState state, ChallengeUserData userData)
+    {
         state.EventEndRewardProgress = 1;
-        var rewards = GetRewardsForEvent(define, userData.PlaceNumber + 1, state.League);
+        var rewards = GetRewardsForEvent(definition, userData.PlaceNumber + 1, state.League);
         PopupOpener.Open<EventRewardPopupNode>(EventRewardPopupNode.Template).OrNull()
-            ?.SetupWindow(define, userData, rewards, state.League, (EventLeagueId)userData.LeagueNumber);
+            ?.SetupWindow(definition, userData, rewards, state.League, (EventLeagueId)userData.LeagueNumber);
     }
 
     public void CheckAgainIn(float seconds) => updateAt = Clock.PreciseTime + seconds;
@@ -259,22 +263,20 @@ public sealed class EventManager : Component
         SceneObject.KeepAcrossScenes();
     }
 
-    /// <summary>Outside the park, or before the backend has loaded, it has nothing to do until a frame changes that.</summary>
-    /// <summary>It looks for events once a second on the game's clock, and for the moment to show a pending table four times.</summary>
-    protected override double SecondsToNextFrame => IsIdle
-        ? double.PositiveInfinity
-        : Math.Min(FrameNeeds.Until(updateAt), flow.IsHighscorePending ? PendingLooks : double.PositiveInfinity);
-
-    private const double PendingLooks = 0.25;
+    /// <summary>
+    /// It looks for events once a second on the game's clock; outside the park, or before the backend has loaded, it has
+    /// nothing to do until a frame changes that.
+    /// </summary>
+    protected override double SecondsToNextFrame => IsIdle ? double.PositiveInfinity : FrameNeeds.Until(updateAt);
 
     private static bool IsIdle => CutsceneManager.IsEnabledAndVisible || !World.IsEnabled || !BackendCore.BackendIsLoaded;
 
     protected override void OnUpdate()
     {
-        if (IsIdle)
+        if (CutsceneManager.IsEnabledAndVisible)
             return;
-        flow.OpenPendingHighscore();
-        if (FrameNeeds.Until(updateAt) > 0)
+        flow.CheckForPlayerNameSet();
+        if (IsIdle || FrameNeeds.Until(updateAt) > 0)
             return;
         updateAt = Clock.PreciseTime + 1;
         if (TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
@@ -320,14 +322,18 @@ public sealed class EventManager : Component
             .FirstOrDefault();
 
         if (history is null)
-        {
-            var wasSaved = Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved);
-            history = saved ?? [];
-            if (!wasSaved)
-                SavePersonalEventHistory();
-            EventsAllowed = WorldManager.SolitaireLevelPlayed || CurrentEventPresented;
-        }
-        flow.Check(history, defines, data);
+            LoadPersonalEventHistory();
+        flow.Check(history!, defines, data);
+    }
+
+    /// <summary>Once a run: the saved history, or an empty one written at once; then whether events may start.</summary>
+    private void LoadPersonalEventHistory()
+    {
+        var wasSaved = Saves.TryToGetSaveData(HistoryKey, out List<EventState>? saved);
+        history = saved ?? [];
+        if (!wasSaved)
+            SavePersonalEventHistory();
+        EventsAllowed = WorldManager.SolitaireLevelPlayed || CurrentEventPresented;
     }
 
     /// <summary>The player's saved record of one collection event.</summary>

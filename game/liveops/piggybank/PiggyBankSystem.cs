@@ -20,6 +20,9 @@ public sealed class PiggyBankSystem : SystemBase
 
     public bool PiggyBankActive => state.PiggyBankActive;
 
+    /// <summary>The first presentation of the open bank has been made.</summary>
+    public bool StartUpDialogShown => state.StartUpDialogShown;
+
     public int CurrentlyCollectedDiamonds => state.CurrentlyCollectedDiamonds;
 
     public DateTime DateTimeCurrentBankEnds => state.DateTimeCurrentBankEnds;

@@ -2,6 +2,14 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.Social;
 
+/// <summary>The server operation that the chat waits for; one at a time.</summary>
+public enum ChatTabOperation
+{
+    None = 0,
+    SendMessage = 1,
+    DeleteMessage = 2,
+}
+
 /// <summary>Shows either the list of conversations or the chat with one friend.</summary>
 public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode>
 {
@@ -13,6 +21,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
     public Label ChatParticipantName { get; set; } = null!;
     public RisingNotice AskForLiveMessageText { get; set; } = null!;
     public Friend? CurrentFriend { get; private set; }
+    public ChatTabOperation CurrentOperation { get; private set; }
 
     public bool ChatContainerActive => MessageList.SceneObject.IsActiveInTree;
 
@@ -30,6 +39,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     public override void OnOpenTab()
     {
+        CurrentOperation = ChatTabOperation.None;
         base.OnOpenTab();
         ShowShortcuts();
     }
@@ -47,7 +57,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     public void OpenForChatWithFriend(Friend friend)
     {
-        if (IsBusy)
+        if (CurrentOperation != ChatTabOperation.None)
             return;
 
         (CurrentFriend, ChatParticipantName.Text) = (friend, friend.SimpleName);
@@ -72,10 +82,10 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     public void OnSendClicked()
     {
-        if (IsBusy || CurrentFriend == null || !Composer.CanSend)
+        if (CurrentOperation != ChatTabOperation.None || Rows.All.Count == 0 || CurrentFriend == null || !Composer.CanSend)
             return;
 
-        IsBusy = true;
+        CurrentOperation = ChatTabOperation.SendMessage;
         Handler.AcknowledgeSendMessageCooldown();
         Composer.SetMessageButtonLockState(true);
         Messages.SendMessage(CurrentFriend.SgId, "Chat", Composer.SendChatMessageInput.Text);
@@ -83,13 +93,15 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     public void OnAskForLiveClicked()
     {
-        if (IsBusy || CurrentFriend == null)
+        if (Rows.All.Count == 0 || CurrentOperation != ChatTabOperation.None || CurrentFriend == null)
             return;
 
         var code = Handler.CanAskForLive(CurrentFriend.SgId);
-        IsBusy = code == 0;
         if (code == 0)
+        {
+            CurrentOperation = ChatTabOperation.SendMessage;
             FriendLives.Ask(CurrentFriend);
+        }
         else if (FriendLives.IsRefusal(code))
             AskForLiveMessageText.Show(FriendLives.Refusal(code));
     }
@@ -100,7 +112,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         Messages.EventSendMessageSuccess += OnSendEnded;
         Messages.EventSendMessageFailed += OnSendFailed;
         Messages.EventDeleteMessageSuccess += OnDeleted;
-        Messages.EventDeleteMessageFailed += OnOperationFailed;
+        Messages.EventDeleteMessageFailed += OnDeleteFailed;
         Handler.EventChatMessageAdded += OnChatMessageAdded;
         Handler.EventChatMessageRemoved += OnChatMessageRemoved;
         BackendCoreModule.EventSetAvatarIdSuccess += OnOwnAvatarChanged;
@@ -113,7 +125,7 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
         Messages.EventSendMessageSuccess -= OnSendEnded;
         Messages.EventSendMessageFailed -= OnSendFailed;
         Messages.EventDeleteMessageSuccess -= OnDeleted;
-        Messages.EventDeleteMessageFailed -= OnOperationFailed;
+        Messages.EventDeleteMessageFailed -= OnDeleteFailed;
         Handler.EventChatMessageAdded -= OnChatMessageAdded;
         Handler.EventChatMessageRemoved -= OnChatMessageRemoved;
         BackendCoreModule.EventSetAvatarIdSuccess -= OnOwnAvatarChanged;
@@ -246,16 +258,22 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     private void OnDeleteMessage(Message message)
     {
-        if (IsBusy)
+        if (CurrentOperation != ChatTabOperation.None)
             return;
 
-        IsBusy = true;
+        CurrentOperation = ChatTabOperation.DeleteMessage;
         Messages.DeleteMessage(message.MessageId);
     }
 
-    private void OnDeleted(DeleteMessageResponse response) => IsBusy = false;
+    private void OnDeleted(DeleteMessageResponse response) => CurrentOperation = ChatTabOperation.None;
 
-    private void OnSendEnded(SendMessageResponse? response) => (IsBusy, Composer.SendChatMessageInput.Text) = (false, "");
+    private void OnDeleteFailed(ErrorCode code)
+    {
+        CurrentOperation = ChatTabOperation.None;
+        FriendsOverViewPopupNode.ShowError();
+    }
+
+    private void OnSendEnded(SendMessageResponse? response) => (CurrentOperation, Composer.SendChatMessageInput.Text) = (ChatTabOperation.None, "");
 
     private void OnSendFailed(ErrorCode code)
     {

@@ -29,15 +29,9 @@ internal static class InLevelRewards
     public static void GrantRewardPowerUp(
         Transform transformAnimationCenter, PowerUpId powerUpId, int amount, string logString, Action? onDone)
     {
-        GrantPowerUp(powerUpId, amount, logString);
+        Game.PlayerHandler.AddPowerUp(powerUpId, amount, updateStatistics: false);
+        SaveAndLog(powerUpId.ToString(), amount, logString);
         FlyPowerUp(SolitaireMainUINode.Instance, powerUpId, amount, transformAnimationCenter, 0, onDone);
-    }
-
-    /// <summary>Grants a power-up whose flight comes later.</summary>
-    public static void GrantPowerUp(PowerUpId id, int amount, string logTarget)
-    {
-        Game.PlayerHandler.AddPowerUp(id, amount, updateStatistics: false);
-        SaveAndLog(id.ToString(), amount, logTarget);
     }
 
     /// <summary>Shows a power-up in the middle of the screen, and then flies it to its button.</summary>

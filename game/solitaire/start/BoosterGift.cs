@@ -48,9 +48,12 @@ public static class BoosterGift
     private static void Announce(SolitaireMainUINode screen, PowerUpId gift) =>
         Game.SystemHandler.Get<SolitaireActorUISystem>()?.TriggerSpecialDialog(DialogId, () => Give(screen, gift), false, true);
 
+    /// <summary>The gift is booked first, and then given and saved.</summary>
     private static void Give(SolitaireMainUINode screen, PowerUpId gift)
     {
-        InLevelRewards.GrantPowerUp(gift, 1, "BySolitaireLose");
+        PurchaseLog.Received(gift.ToString(), "BySolitaireLose", 1);
+        Game.PlayerHandler.AddPowerUp(gift, 1, updateStatistics: false);
+        Game.AppPreferenceHandler.Save();
         if (screen != null)
             InLevelRewards.ShowPowerUp(screen, gift);
     }

@@ -5,6 +5,8 @@ public sealed class PinUpgrade : Pin
 {
     protected override PinIdentityId Kind => PinIdentityId.UpgradePin;
 
+    private bool showingFillBar;
+
     public SceneObject FillBarContainer { get; set; } = null!;
 
     public Image FillBarFill { get; set; } = null!;
@@ -21,9 +23,12 @@ public sealed class PinUpgrade : Pin
 
     public bool CanShowFillBar() => Cooldown.IsNearlyOver;
 
+    /// <summary>A bar once shown stays while the game is online, and fills as the cooldown runs, even one begun anew.</summary>
     protected override void OnUpdateInterval()
     {
-        FillBarContainer.SetActive(CanShowFillBar());
+        if (!showingFillBar) showingFillBar = CanShowFillBar();
+        else if (!BonusCooldown.IsOnline) showingFillBar = false;
+        FillBarContainer.SetActive(showingFillBar);
         FillBarFill.FillAmount = Cooldown.Fill;
     }
 

@@ -213,8 +213,8 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         CloseWithGirlHidden<UserRatingPopupNode>(popup => popup.CloseButtonNode, popup => popup.HideGirl());
         Observe<NewsPopupNode>(popup => popup.CloseButton.OnClick.Add(() => Close(popup)));
         CloseWith<StartUpNewsPopup>(popup => popup.CloseButton);
-        Observe<VideoAdsInformationPopupNode>(popup => popup.BindTo(this));
-        Observe<VideoForDiamondsPopupNode>(popup => popup.BindTo(this));
+        Observe<VideoAdsInformationPopupNode>(PrepareVideoAdsInformation);
+        Observe<VideoForDiamondsPopupNode>(PrepareVideoForDiamondsPopupNode);
         Observe<FirstWorldAssetBonusPopupNode>(popup =>
         {
             CloseOnClick(popup, popup.CloseButtonNode);
@@ -254,6 +254,10 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
     }
 
     private void PrepareMainUI() => worldMainUINode!.OnQuestCompletedSignal.Add(OnMainUIQuestCompleted);
+
+    private void PrepareVideoAdsInformation(VideoAdsInformationPopupNode popup) => popup.BindTo(this);
+
+    private void PrepareVideoForDiamondsPopupNode(VideoForDiamondsPopupNode popup) => popup.BindTo(this);
 
     private void PrepareQuestsOverview(QuestsOverviewPopupNode qopn) => new QuestBook(this, qopn).Prepare();
 

@@ -1,9 +1,14 @@
+using Rigset;
+
 namespace Morvale.Modules.Backend;
 
 /// <summary>Sets the name by which other players know this one.</summary>
 public sealed class NamingSubModule : ISubModule
 {
     private static NamingSubModule? instance;
+
+    // Unregistering leaves the submodule in its place; only the end of the game lets it go.
+    static NamingSubModule() => GameLoop.Stopped += () => instance = null;
 
     /// <summary>The name as the backend accepted it, which may differ from the one sent, and the battle tag.</summary>
     public event Action<string, int>? EventSetUserNameSuccess;
@@ -14,7 +19,9 @@ public sealed class NamingSubModule : ISubModule
 
     public void OnRegister() => SubModuleSlot.Take(ref instance, this, "You tried to register the NamingSubModule when its already active.");
 
-    public void OnUnRegister() => instance = null;
+    public void OnUnRegister()
+    {
+    }
 
     public void CheckOnImportantEvents()
     {

@@ -29,18 +29,26 @@ public sealed class CloudSave(BackendCoreModule module)
         }
 
         Guard.Run(module.RaiseQuitSaving, "A listener of OnQuitSaving");
-        var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
+        var now = UnixTime.Now;
         if (module.SubModules.LoggingEnabled && module.SubModules.NotificationsEnabled)
             LoggingSubModul.LogUserSession(
                 UnixTime.ForLog(sessionStart), UnixTime.ForLog(now), userLevel: 1, playtime: UnixTime.ForLog(now - sessionStart));
 
+        StartQuitSaving(retrySaving: false);
+    }
+
+    /// <summary>The work of the full save: the disk first, then the changed entries, unless a save is on its way.</summary>
+    /// <param name="retrySaving">As for the periodic save: no caller asks a save to be tried again by itself.</param>
+    public void StartQuitSaving(bool retrySaving)
+    {
+        var watch = Stopwatch.StartNew();
+        StampLastSave();
         WriteLocalSave();
         if (!ShouldSend)
             return;
 
         var names = ChangedNames.Flush();
-        var content = BackendCoreModule.CompressGZip(SaveRequest.GenerateSaveString(module, names, now, quitSave: true));
-        Post(content, SaveReport.Quit(names.Count, watch));
+        Post(module.SaveRequest.GenerateSaveJson(names), SaveReport.Quit(names.Count, watch));
     }
 
     /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
@@ -53,6 +61,9 @@ public sealed class CloudSave(BackendCoreModule module)
 
     internal void BeginSession() => sessionStart = UnixTime.Now;
 
+    /// <summary>A save still on its way no longer keeps the next one back.</summary>
+    internal void Forget() => IsInFlight = false;
+
     /// <summary>Makes the account of a new player, out of all that was played so far.</summary>
     internal void PostStartSave()
     {
@@ -62,7 +73,7 @@ public sealed class CloudSave(BackendCoreModule module)
         if (!module.Store.Initialized && module.LocalSave.Container is { } local)
             module.Store.Blobs = local.Blobs;
         module.Store.MarkDifferencesFrom(null);
-        _ = Logged(SendAsync(UnixTime.Now, Stopwatch.StartNew()));
+        _ = Logged(SendAsync(Stopwatch.StartNew()));
     }
 
     private static async Task Logged(Task save)
@@ -90,10 +101,23 @@ public sealed class CloudSave(BackendCoreModule module)
         }
     }
 
+    /// <summary>Both records of the save game take the time of this save; the cloud's is made if there is none.</summary>
+    private static void StampLastSave()
+    {
+        var now = UnixTime.Now;
+        if (BackendCoreModule.LocalSaveContainer is { } local)
+            local.LastSave = now;
+        if (BackendCoreModule.CloudSaveContainer is { } cloud)
+            cloud.LastSave = now;
+        else
+            BackendCoreModule.CloudSaveContainer = new SaveGame { LastSave = now };
+    }
+
     private async Task StartSavingAsync()
     {
-        // Taken before the disk is written, so that the cloud never looks newer than the same state on disk.
-        var (now, watch) = (UnixTime.Now, Stopwatch.StartNew());
+        // Stamped before the disk is written, so that the cloud never looks newer than the same state on disk.
+        var watch = Stopwatch.StartNew();
+        StampLastSave();
         await module.LocalSave.SaveLocalSaveAsync();
         try
         {
@@ -107,18 +131,17 @@ public sealed class CloudSave(BackendCoreModule module)
         }
 
         if (ShouldSend && module.SavingAllowed)
-            await SendAsync(now, watch);
+            await SendAsync(watch);
     }
 
-    private async Task SendAsync(long lastUpdated, Stopwatch watch)
+    private async Task SendAsync(Stopwatch watch)
     {
         // Marked before the wait: a save that overtook this one would be overwritten by its older entries.
         IsInFlight = true;
         try
         {
             var names = ChangedNames.Flush();
-            var body = SaveRequest.GenerateSaveString(module, names, lastUpdated, quitSave: false);
-            var content = await BackendCoreModule.CompressGZipAsync(body);
+            var content = await module.SaveRequest.GenerateSaveJsonAsync(names);
             Post(content, SaveReport.Async(names.Count, watch));
         }
         catch

@@ -24,6 +24,9 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
     /// <summary>True when the save game cannot be read, is empty once unpacked or is no save game.</summary>
     public static bool IsLocalSaveCorrupt() => SaveFile.Read<LocalSaveGame>(FileName) == null;
 
+    /// <summary>The next load reads the disk again.</summary>
+    public void Forget() => Container = null;
+
     public bool ExistsSaveGame() => Store.Blobs.Count > 0 || Container?.Blobs.Count > 0;
 
     public void LoadLocalSave()
@@ -44,37 +47,71 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
             CheckHash(GenerateSaveHash(JsonConvert.SerializeObject(Container.Blobs)));
     }
 
+    /// <summary>
+    /// The record of the store to write to disk, holding the store's own map; none when the store is empty, or when it has
+    /// not changed and <paramref name="quitsave"/> is false. The player data takes the record's hash.
+    /// </summary>
+    public SaveGame? CreateLocalSavegame(bool quitsave)
+    {
+        if ((!quitsave && !Store.LocalSaveDataChanged) || Store.Blobs.Count == 0)
+            return null;
+
+        var record = new SaveGame { Blobs = Store.Blobs, LastSave = UnixTime.Now };
+        module.Identity.Data.SaveHash = GetSaveHash();
+        Store.LocalSaveDataChanged = false;
+        return record;
+    }
+
     /// <summary>Writes the store, changed or not, unless it is empty.</summary>
     public void SaveLocalSave()
     {
-        if (RefusedForSupport() || Store.Blobs.Count == 0)
+        if (RefusedForSupport())
             return;
 
-        var written = SaveWatch.Begin(Store.Blobs);
-        Write(BackendCoreModule.CompressGZip(Serialize(Store.Blobs)), GetSaveHash(), written);
-        Store.LocalSaveDataChanged = false;
+        var (hashBefore, writesBefore) = (module.Identity.Data.SaveHash, writes);
+        if (CreateLocalSavegame(quitsave: true) is not { } record)
+            return;
+
+        var (hash, written) = (module.Identity.Data.SaveHash ?? "", SaveWatch.Begin(Store.Blobs));
+        try
+        {
+            Write(BackendCoreModule.CompressGZip(JsonConvert.SerializeObject(record)), hash, written);
+        }
+        catch
+        {
+            NotWritten(hashBefore, writesBefore);
+            throw;
+        }
     }
 
     /// <summary>Writes the store if it has changed, compressing it in the background.</summary>
     public async Task SaveLocalSaveAsync()
     {
-        if (module.SupportLoad || !Store.LocalSaveDataChanged || Store.Blobs.Count == 0)
+        if (module.SupportLoad)
             return;
 
-        var (json, hash, writesBefore) = (Serialize(Store.Blobs), GetSaveHash(), writes);
+        var (hashBefore, writesBefore) = (module.Identity.Data.SaveHash, writes);
+        if (CreateLocalSavegame(quitsave: false) is not { } record)
+            return;
+
+        var (json, hash) = (JsonConvert.SerializeObject(record), module.Identity.Data.SaveHash ?? "");
         var written = SaveWatch.Begin(Store.Blobs);
-        Store.LocalSaveDataChanged = false;
         try
         {
             var content = await BackendCoreModule.CompressGZipAsync(json);
 
             // A save that began later and has written already holds all of this and more.
-            if (writes == writesBefore && module.SavingAllowed)
+            if (writes != writesBefore)
+                return;
+
+            if (module.SavingAllowed)
                 Write(content, hash, written);
+            else
+                module.Identity.Data.SaveHash = hashBefore;
         }
         catch
         {
-            Store.LocalSaveDataChanged = true;
+            NotWritten(hashBefore, writesBefore);
             throw;
         }
     }
@@ -124,6 +161,17 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
         written();
         AcceptHash(hash);
         module.Identity.SavePlayerData();
+    }
+
+    /// <summary>
+    /// A save that failed leaves its changes to the next one; until a file has been written since it began, the player
+    /// data keeps the hash of the file on disk.
+    /// </summary>
+    private void NotWritten(string? hashBefore, int writesBefore)
+    {
+        Store.LocalSaveDataChanged = true;
+        if (writes == writesBefore)
+            module.Identity.Data.SaveHash = hashBefore;
     }
 
     private void AcceptHash(string hash)

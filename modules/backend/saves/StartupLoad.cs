@@ -5,7 +5,7 @@ public sealed class StartupLoad(BackendCoreModule module)
 {
     private bool mayStartEmpty;
 
-    /// <summary>The save game that the backend gave last, always with its entries, until one is chosen.</summary>
+    /// <summary>The save game that the backend gave last, with its entries until one is chosen.</summary>
     internal SaveGame? Cloud { get; set; }
 
     private LocalSaveGame? Local => module.LocalSave.Container;
@@ -227,8 +227,9 @@ public sealed class StartupLoad(BackendCoreModule module)
         if (mustBeHeard && !module.HasSaveLoadedListeners)
             throw new NotImplementedException("OnSaveLoaded should be subscribed to for proper initialisation");
 
-        // The store holds the save game chosen; the cloud's, as large as it, is not read again.
-        Cloud = null;
+        // The store holds the save game chosen; the cloud's entries, as large as it, are not read again.
+        if (Cloud != null)
+            Cloud.Blobs = null;
         Store.Initialized = true;
         SaveWatch.Choose(Store.Blobs);
         module.CallOnSaveLoaded();

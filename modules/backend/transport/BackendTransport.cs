@@ -97,9 +97,10 @@ internal sealed class BackendTransport(BackendCoreModule module)
         }
     }
 
+    /// <summary>A text that holds no record, an empty one for instance, is no reply; only a reading error is logged.</summary>
     private static BaseResponse? ReadReply(BackendCall call, string text)
     {
-        if (!ResponseDeserializer.TryRead<BaseResponse>(text, out var reply, out var failure))
+        if (!ResponseDeserializer.TryRead<BaseResponse>(text, out var reply, out var failure) && failure != ResponseDeserializer.NoRecord)
             Log.Error($"PostToServer: Error trying to parse into base response for {call.Url}\n{failure}");
         return reply;
     }

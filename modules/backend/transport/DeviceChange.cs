@@ -18,17 +18,17 @@ internal sealed class DeviceChange(BackendCoreModule module)
             return;
         }
 
-        var body = GenerateChangeGzip(local.Blobs);
+        var body = GenerateChangeGzip(local.Blobs.Keys);
         inProgress = true;
         BackendCoreModule.StartRoutineToPostToServer(body, ApiCalls.Change, OnChangeSuccessful, () => inProgress = false);
     }
 
-    private byte[] GenerateChangeGzip(BlobMap blobs) => new JsonBuilder()
+    private byte[] GenerateChangeGzip(IEnumerable<string> keys) => new JsonBuilder()
         .AppendText("sgId", BackendCoreModule.SgId)
         .AppendDeviceId()
         .AppendText("signKey", module.Identity.SignKey)
         .AppendDeviceDescription()
-        .AppendJson("blobs", SaveRequest.GetBlobString(blobs, blobs.Keys))
+        .AppendJson("blobs", module.SaveRequest.GetLocalBlobString(keys))
         .AppendJson("userBlobs", "[]")
         .AppendValue("avatarId", BackendCoreModule.AvatarId)
         .AppendValue("premium", BackendCoreModule.PlayerPremium)

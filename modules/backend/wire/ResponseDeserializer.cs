@@ -7,6 +7,9 @@ namespace Morvale.Modules.Backend;
 public static class ResponseDeserializer
 {
     /// <summary>How replies are read: missing and null values leave a member at its default, and dates stay texts.</summary>
+    /// <summary>What <see cref="TryRead"/> tells of a text that reads without error but holds no record, such as an empty one.</summary>
+    internal const string NoRecord = "The text holds no record.";
+
     internal static readonly JsonSerializerSettings Reading = new()
     {
         NullValueHandling = NullValueHandling.Ignore,
@@ -39,7 +42,7 @@ public static class ResponseDeserializer
         try
         {
             record = JsonConvert.DeserializeObject<T>(text, Reading);
-            failure = record == null ? "The text holds no record." : "";
+            failure = record == null ? NoRecord : "";
         }
         catch (Exception error) when (error is JsonException or ArgumentException or FormatException or OverflowException)
         {

@@ -469,6 +469,32 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
+    /// <summary>
+    /// A table asked for in an idle park opens within the asking; asked for while the park is busy, it waits on an object
+    /// of its own, "PopupOpener", which goes when the table opens.
+    /// </summary>
+    [Fact]
+    public void ATableAskedForInAnIdleParkOpensAtOnceAndInABusyOneWaitsOnItsOpener() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var define = EventManager.CurrentEventDefine!;
+        game.ClosePopup();
+        game.WaitUntil(() => game.Find<EventHighscorePopupNode>() is null, "the table gone");
+
+        EventManager.TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+        Assert.Null(game.Find<EventHighscorePopupNode>());
+        Assert.NotNull(Hierarchy.Find("PopupOpener"));
+        game.WaitFor<EventHighscorePopupNode>();
+        Assert.Null(Hierarchy.Find("PopupOpener"));
+        game.ClosePopup();
+        game.WaitUntil(() => game.Find<EventHighscorePopupNode>() is null, "the table gone");
+
+        game.StepSeconds(2);
+        EventManager.TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+        Assert.Null(Hierarchy.Find("PopupOpener"));
+    });
+
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
     [Fact]
     public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
@@ -802,7 +828,10 @@ public partial class LiveEventTests
             Assert.True(game.Shows("cannot be reached"));
         });
 
-    /// <summary>A table that follows a failed pool request waits, as one that follows a pool, for the bank's greeting.</summary>
+    /// <summary>
+    /// A table that follows a failed pool request waits, as one that follows a pool, for the bank's greeting when the bank
+    /// could present itself at the asking.
+    /// </summary>
     [Fact]
     public void ATableWithoutItsPoolWaitsForTheBanksFirstPresentation() => Scenario.Run(
         WithEvents,
@@ -818,10 +847,16 @@ public partial class LiveEventTests
             game.ClosePopup();
             game.WinLevel("main1");
             game.Server.Stop();
-            EventManager.Instance!.OpenEventOverviewPopup();
             bool? isAfterTheBank = null;
+            bool asked = false;
             game.Stepped += () =>
             {
+                // Asked for in the first frame in which the bank could present itself.
+                if (!asked && GameAccess.SystemOf<PiggyBankSystem>() is { } bank && bank.CouldPresentSystem())
+                {
+                    asked = true;
+                    EventManager.Instance!.OpenEventOverviewPopup();
+                }
                 if (isAfterTheBank is null && game.Find<EventHighscorePopupNode>() is not null)
                     isAfterTheBank = GameAccess.SystemOf<PiggyBankSystem>()?.ShowingStartupThisWorldInstance;
             };

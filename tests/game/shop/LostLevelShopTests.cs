@@ -166,6 +166,71 @@ public sealed class LostLevelShopTests
         Assert.StartsWith(GameAccess.Texts.GetValue("InsufficientVirtualCurrency_RefillLives"), popup.BuyHealthButton.Label!.Text);
     });
 
+    // Asked for at the park's level start, the popup offers the most lives first; once lives have been bought in the run it
+    // offers the shortest unlimited time and says so on its button. Each purchase records what it gave, the package and
+    // its price, and leads back to the level start.
+    [Fact]
+    public void LivesBoughtTwiceInARunGiveUnlimitedLivesTheSecondTime() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 100);
+        BackendCore.Instance.SetSaveData("PlayerNameSet", "true");
+        AskForALevelWithoutLives(game);
+        game.StepSeconds(1);
+        game.Click(Lives + "Close");
+        game.Skip(TimeSpan.FromHours(3));
+        game.StepSeconds(2);
+        List<string> records = [];
+        void Write(Morvale.Modules.Backend.LogData row) => records.Add(
+            $"{row.Text} {row.Action} {row.Target} {row.Item} {row.Value} {row.Money} {row.StatRelevant} {row.UserLevel}");
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Write;
+        try
+        {
+            var buttons = new List<string>();
+            for (var purchase = 0; purchase < 2; purchase++)
+            {
+                var popup = AskForALevelWithoutLives(game);
+                game.StepSeconds(1);
+                buttons.Add(popup.BuyHealthButton.Label!.Text);
+                game.Click(Lives + "Refill");
+                game.WaitForPopup<StartSolitaireLevelPopupNode>();
+                if (purchase == 0) Assert.Equal((5, 60), (Owned.Lives, Purse.Now.Diamonds));
+                game.ClosePopup();
+                game.StepSeconds(1);
+            }
+
+            Assert.Equal(
+                [
+                    $"{GameAccess.Texts.GetValue("InsufficientVirtualCurrency_RefillLives")} 40 <sprite index=0>",
+                    $"{GameAccess.Texts.GetValue("InsufficientVirtualCurrency_RefillLives_Unlimited")} 60 <sprite index=0>",
+                ],
+                buttons);
+            Assert.True(Purse.Player.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+            Assert.Equal(0, Purse.Now.Diamonds);
+            Assert.Equal(
+                [
+                    "HealthBits Receive ByHealthBitsPackage_NotShop HealthBits 5 0 1 0", "Beta BoughtPackage HealthBitsPackage Beta 1 0 1 0",
+                    "DiamondBits Spend ForHealthBitsPackage_NotShop DiamondBits 40 0 1 0",
+                    "HealthBitsUnlimited Receive ByHealthBitsPackage_NotShop HealthBitsUnlimited 3600 0 1 0",
+                    "Gamma BoughtPackage HealthBitsPackage Gamma 1 0 1 0", "DiamondBits Spend ForHealthBitsPackage_NotShop DiamondBits 60 0 1 0",
+                ],
+                records.Where(record => record.Contains("Health", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Write;
+        }
+    });
+
+    private static InsufficientHealthCurrencyPopupNode AskForALevelWithoutLives(Driver game)
+    {
+        game.WaitForQuiet();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -Owned.Lives);
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("StartSolitaireLevel/Start");
+        return game.WaitForPopup<InsufficientHealthCurrencyPopupNode>();
+    }
+
     private static void LoseWithoutLives(Driver game, string hasName, bool hasPaidBefore = false, bool isOffline = false)
     {
         if (isOffline)

@@ -91,6 +91,13 @@ public sealed class FriendsPopupTests
         Assert.Equal(["Nobody0", "Nobody1", "Nobody2", "-", "-", "Nobody5", "Nobody6", "-", "-", "-"], Shown());
         game.WaitUntil(() => rows[0].UserNameText.Text.EndsWith("Otto", StringComparison.Ordinal), "the search");
 
+        // A search that the tab did not send is none of its business.
+        var refused = 0;
+        SearchSubModule.Instance.EventSearchUserFailed += _ => refused++;
+        SearchSubModule.Instance.SearchForUser("", SearchTabViewNode.MostResults);
+        game.WaitUntil(() => refused == 1, "the refusal");
+        Assert.False(game.WaitFor<FriendsOverViewPopupNode>().FriendsNotificationWindow.SceneObject.IsActive);
+
         var asked = game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal));
         tab.LoadSuggestions();
         Assert.Equal(["Nobody5", "-", "-", "-", "-", "-", "-", "-", "-", "-"], Shown());

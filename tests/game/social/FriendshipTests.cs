@@ -234,6 +234,14 @@ public sealed class FriendshipTests
         game.Click("BlockedToggle");
         var list = game.WaitFor<BlockedTabViewNode>().ContainerBlockedFriends.SceneObject;
         Assert.True(list.IsActive);
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Friends_UnblockUserButton"),
+            game.WaitFor<BlockedViewNode>().UnblockUserButton.GetInChildren<Label>()!.Text);
+        // An unblock that the tab did not send is none of its business, whatever its end.
+        var failed = 0;
+        BlockingSubModule.Instance.EventUnBlockUserFailed += _ => failed++;
+        BlockingSubModule.Instance.UnBlockUser("", BlockType.Complete);
+        game.WaitUntil(() => failed == 1, "the refusal");
+        Assert.False(game.WaitFor<FriendsOverViewPopupNode>().FriendsNotificationWindow.SceneObject.IsActive);
         game.Click("Unblock");
         game.WaitUntil(() => game.Find<BlockedViewNode>() == null, "the row to go");
         Assert.Empty(BlockingSubModule.Instance.BlockedUsers!);
@@ -268,7 +276,7 @@ public sealed class FriendshipTests
         // The backend changes the listed record itself before it tells; a status the list has no place for is an error.
         game.Log.Allow(nameof(ArgumentOutOfRangeException));
         felix.Friend.Status = FriendStatus.NotAnswered;
-        tab.OnFriendUpdated(felix.Friend);
+        tab.OnEventLocalFriendStatusUpdated(felix.Friend);
         Assert.Single(game.Log.Lines, line => line.StartsWith("Error: ", StringComparison.Ordinal)
             && line.Contains(nameof(ArgumentOutOfRangeException), StringComparison.Ordinal)
             && line.Contains(nameof(FriendStatus.NotAnswered), StringComparison.Ordinal));
@@ -286,9 +294,88 @@ public sealed class FriendshipTests
         tab = game.WaitFor<CurrentFriendsTabViewNode>();
 
         felix.Friend.Status = FriendStatus.Rejected;
-        tab.OnFriendUpdated(felix.Friend);
+        tab.OnEventLocalFriendStatusUpdated(felix.Friend);
         game.Step(2);
         Assert.Null(game.Find<FriendViewNode>());
+    });
+
+    // The rows tell the tab through their events; a request of the player's own, made first when the tab opens, heads
+    // the friends once accepted; a sent life hides its button; one operation at a time, whose results the tab hears only
+    // while it waits for them.
+    [Fact]
+    public void TheFriendRowsTellTheTabWhichWaitsForOneOperationAtATime() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin7");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        var felixId = FriendSubModule.Instance.Friends!.Single().SgId;
+        var ask = new LifeItem(-7, ItemOperationId.Ask, LifeItem.OneLife).ToMessageItem();
+        App.PlombyFriendsHandler.CachedChats.TryAdd(felixId, new CachedChat());
+        App.PlombyFriendsHandler.CachedChats[felixId].AddNewChatMessage(new Message
+        {
+            MessageId = "ask-7", SenderId = felixId, ReceiverId = BackendCoreModule.SgId, Items = [ask],
+        }, isInit: false);
+        var wanda = new Friend("waiting-1", "Wanda#1234", 2, FriendStatus.NotAnswered, 0, 0);
+        FriendSubModule.Instance.Friends!.Add(wanda);
+
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        string[] Shown() => [.. tab.CurrentFriendContent.Children.Select(child => child.SceneObject.Get<FriendViewNode>()!.Friend.SimpleName)];
+        var (waiting, felix) = (tab.ActiveFriendViewNodes[0], tab.ActiveFriendViewNodes[1]);
+        Assert.Equal((FriendViewNode.ViewState.Waiting, FriendViewNode.ViewState.Accepted), (waiting.CurrentViewState, felix.CurrentViewState));
+        Assert.Equal(["Bot-Felix", "Wanda"], Shown());
+        Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_FriendSlots"),
+            $"2/{App.PlombyFriendsHandler.FriendSlots}"), tab.SlotsHeader.CurrentFriendSlotsText.Text);
+        wanda.Status = FriendStatus.Accepted;
+        tab.OnEventLocalFriendStatusUpdated(wanda);
+        Assert.Equal(FriendViewNode.ViewState.Accepted, waiting.CurrentViewState);
+        Assert.Equal(["Wanda", "Bot-Felix"], Shown());
+
+        // The menu's button tells which way it went, and an opened menu closes the other; a menu set from outside tells nobody.
+        var told = new List<string>();
+        foreach (var row in new[] { felix, waiting })
+        {
+            row.EventExtraMenuToggled += (which, shown) => told.Add($"{which.Friend.SimpleName} menu {shown}");
+            row.EventDeleteFriendButtonClicked += which => told.Add($"{which.Friend.SimpleName} delete, menu {which.ExtraMenu.IsActive}");
+            row.EventSendLiveButtonClicked += which => told.Add($"{which.Friend.SimpleName} life, button {which.SendLiveButton.SceneObject.IsActive}");
+        }
+        felix.ToggleExtraMenuState();
+        waiting.ToggleExtraMenuState();
+        waiting.ToggleExtraMenuState(false);
+        felix.ToggleExtraMenuState();
+        felix.OnEventDeleteFriendButtonClicked();
+        Assert.Equal(["Bot-Felix menu True", "Wanda menu True", "Bot-Felix menu True", "Bot-Felix delete, menu True"], told);
+        Assert.Equal((false, false), (felix.ExtraMenu.IsActive, waiting.ExtraMenu.IsActive));
+        var popup = tab.FriendsOverViewPopupNode;
+        Assert.True(popup.FriendDeletionViewNode.SceneObject.IsActive);
+        popup.HideWindow(FriendsSpecialWindowId.DeleteFriend);
+
+        // The asked life goes out as the answer of Felix's ask (which the server, never told of it, refuses).
+        Assert.Equal(-7, felix.OperationIdentifier);
+        felix.OnEventSendLiveButtonClicked();
+        Assert.Equal("Bot-Felix life, button False", told[^1]);
+        Assert.True(App.PlombyFriendsHandler.IsOperationHandled(-7));
+
+        // A failure, refused before anything is sent, frees the tab and says so.
+        game.Step(10);
+        game.Audit.Allow("You can't delete an empty sgid.");
+        tab.OnDeleteFriendConfirm(new Friend("", "", 0, FriendStatus.Accepted, 0, 0));
+        Assert.Equal((CurrentFriendsTabOperation.None, Texts.GetValue("FriendsOverViewPopup_Error_Header")),
+            (tab.CurrentOperation, popup.FriendsNotificationWindow.TextHeader.Text));
+        popup.HideWindow(FriendsSpecialWindowId.Notification);
+        // The same failure when the tab asked nothing is none of its business.
+        FriendSubModule.Instance.DeleteFriend("");
+        Assert.False(popup.FriendsNotificationWindow.SceneObject.IsActive);
+
+        // While Felix's deletion is under way, a press on Wanda's delete opens nothing; its success starts the cooldown.
+        tab.OnDeleteFriendConfirm(felix.Friend);
+        Assert.Equal(CurrentFriendsTabOperation.DeleteFriend, tab.CurrentOperation);
+        waiting.OnEventDeleteFriendButtonClicked();
+        Assert.False(popup.FriendDeletionViewNode.SceneObject.IsActive);
+        game.WaitUntil(() => tab.CurrentOperation == CurrentFriendsTabOperation.None, "the deletion");
+        Assert.Equal(["Wanda"], Shown());
+        Assert.True(App.PlombyFriendsHandler.AddFriendCooldown > Clock.UtcNow);
     });
 
     // The chats' toggle counts the unread messages when it is set up and when the handler or the server tells of a change.

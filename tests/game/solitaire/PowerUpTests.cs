@@ -296,6 +296,9 @@ public sealed class PowerUpTests
             SolitaireRuleSystem.SessionLevelDefeatProgress[levelId = level.Id] = 3;
             DefeatRecords.SaveDefeats(level.Id, 9);
         });
+        // The gift is booked before the player has it.
+        List<(string?, string?, long, int)> booked = [];
+        LoggingSubModul.EventLogged += record => booked.Add((record.Item, record.Target, record.Value, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion)));
         for (var taps = 0; taps < 20 && Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion) == 0; taps++)
         {
             game.StepSeconds(1);
@@ -305,6 +308,9 @@ public sealed class PowerUpTests
         game.WaitUntil(() => Table.JokerViewNode.Amount + Table.BombViewNode.Amount == 2 * Stock + 1, "the gift to land");
         Assert.Equal(-1, Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion));
         Assert.Equal(0, DefeatRecords.SavedDefeats(levelId));
+        var gift = Assert.Single(booked, entry => entry.Item2 == "BySolitaireLose");
+        Assert.Equal((1L, 0), (gift.Item3, gift.Item4));
+        Assert.Contains(gift.Item1, new[] { "Joker", "Explosion" });
     });
 
     [Fact]

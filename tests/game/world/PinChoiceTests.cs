@@ -178,4 +178,28 @@ public sealed class PinChoiceTests
         game.Click(asset);
         game.WaitForPopup<QuestsOverviewPopupNode>();
     });
+
+    // A collection that leaves the pin standing, as none of the park's own taps do, starts the cooldown afresh under a shown bar.
+    [Fact]
+    public void AnUpgradePinsBarOnceShownStaysAndFillsAgainWhileTheGameIsOnline() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+        var pin = game.WaitFor<PinUpgrade>(found => found.CurrentWorldAsset == cottage && found.PinAnimationState == PinAnimationId.None);
+        game.StepSeconds(2);
+        Assert.False(pin.FillBarContainer.IsActive);
+
+        game.Skip(TimeSpan.FromSeconds(pin.TotalCooldownSeconds + 5));
+        game.StepSeconds(2);
+        Assert.Equal((true, 1f), (pin.FillBarContainer.IsActive, pin.FillBarFill.FillAmount));
+
+        WorldAssetBonusSystem.Current!.OnBonusesCollected(cottage);
+        game.StepSeconds(2);
+        Assert.True(pin.FillBarContainer.IsActive);
+        Assert.InRange(pin.FillBarFill.FillAmount, 0, 0.01f);
+    });
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Morvale.Game;
 using Morvale.Modules.Backend;
@@ -201,17 +202,47 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // The cloud's record keeps its time once a save game is chosen, but lets go of its entries; every save stamps both
+    // records, and a later save's body names the stamp.
     [Fact]
-    public void OnceASaveGameIsChosenTheCloudsCopyIsLetGo()
+    public void OnceASaveGameIsChosenTheCloudsEntriesAreLetGoAndEverySaveStampsBothRecords()
     {
         Start();
         Save("Coins", 5);
         Start();
         Assert.Equal(5, Read("Coins"));
         Assert.True(Module.Store.Initialized);
-        Assert.Null(Module.Loader.Cloud);
-        Save("Coins", 6);
+        Assert.Null(BackendCoreModule.CloudSaveContainer?.Blobs);
+
+        Time.Advance(TimeSpan.FromSeconds(90));
+        Core.SetSaveData("Coins", 6);
+        Module.CloudSave.StartQuitSaving(retrySaving: false);
+        Run();
+        var stamp = BackendCoreModule.CloudSaveContainer!.LastSave;
+        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds(), stamp, tolerance: 3);
+        Assert.Equal(stamp, BackendCoreModule.LocalSaveContainer!.LastSave);
+        Assert.Equal(stamp.ToString(CultureInfo.InvariantCulture), (string?)Wire.SentTo(ApiCalls.Save)[^1]["lastUpdated"]);
+        Assert.Equal("1", (string?)Wire.SentTo(ApiCalls.Save)[^1]["quitSave"]);
         Assert.Equal(6, ReadFromCloud("Coins"));
+    }
+
+    // The record for the disk holds the store's own map and the time; the player data takes its hash. Unchanged, only a
+    // full save makes one, and an empty store none at all.
+    [Fact]
+    public void TheLocalRecordIsTheStoresOwnMapAndIsMadeOnlyForAChangeOrAFullSave()
+    {
+        Start();
+        Assert.Null(Module.LocalSave.CreateLocalSavegame(quitsave: true));
+        Core.SetSaveData("Coins", 5);
+
+        var record = Module.LocalSave.CreateLocalSavegame(quitsave: false);
+        Assert.NotNull(record);
+        Assert.Same(Module.Store.Blobs, record.Blobs);
+        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds(), record.LastSave, tolerance: 3);
+        Assert.Equal(Module.LocalSave.GetSaveHash(), BackendCoreModule.PlayerData!.SaveHash);
+        Assert.False(Module.Store.LocalSaveDataChanged);
+        Assert.Null(Module.LocalSave.CreateLocalSavegame(quitsave: false));
+        Assert.NotNull(Module.LocalSave.CreateLocalSavegame(quitsave: true));
     }
 
     [Theory]

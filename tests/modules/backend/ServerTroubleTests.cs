@@ -175,18 +175,19 @@ public sealed class ServerTroubleTests : BackendTest
     }
 
     // Each way a post can fail calls its fail callback once, with its own line: no network fails inside the call and takes
-    // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read; a fail callback that
-    // throws is logged and the request still ends.
+    // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read, an empty reply without
+    // an error line, since it holds no record to misread; a fail callback that throws is logged and the request still ends.
     [Theory]
     [InlineData("unreachable", "Info PostToServer: Stopping {0} because of missing internet connection.", true)]
     [InlineData("no answer", "Error PostToServer: Error trying to parse into base response for {0}\n", false)]
+    [InlineData("empty", "", false)]
     [InlineData("maintenance", "", true)]
     [InlineData("throwing", "Error PostToServer: Error trying to invoke fail method calling {0}\nSystem.InvalidOperationException: bad", false)]
     public void EachFailedPostFailsOnceWithItsOwnLine(string kind, string line, bool goesOffline)
     {
         Start();
         var url = ApiCalls.LoadFriends;
-        Wire.Answer(url, kind == "maintenance" ? """{"success":true,"maintenance":true}""" : kind == "throwing" ? "" : "[1]",
+        Wire.Answer(url, kind switch { "maintenance" => """{"success":true,"maintenance":true}""", "throwing" or "empty" => "", _ => "[1]" },
             status: kind == "throwing" ? 500 : 200);
         Network.IsReachable = kind != "unreachable";
         List<string> heard = [];
@@ -205,6 +206,8 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal((kind == "unreachable" ? 1 : 0, goesOffline), (failedAtOnce, BackendCoreModule.Offline));
         if (line != "")
             Assert.Contains(log.Leveled, written => written.StartsWith(string.Format(CultureInfo.InvariantCulture, line, url), StringComparison.Ordinal));
+        else
+            Assert.DoesNotContain(log.Leveled, written => written.StartsWith("Error", StringComparison.Ordinal));
         TakeErrors();
     }
 

@@ -769,6 +769,13 @@ public sealed class SocialTests : BackendTest
         fresh.OnRegister();
         Assert.Same(fresh, Friends);
         Assert.Contains($"Loading friend via {ApiCalls.LoadFriends}", registering.Texts);
+
+        // The naming submodule's unregistering does nothing: it keeps its place, and a newcomer is turned away.
+        var naming = NamingSubModule.Instance;
+        naming.OnUnRegister();
+        new NamingSubModule().OnRegister();
+        Assert.Same(naming, NamingSubModule.Instance);
+        Assert.Contains("You tried to register the NamingSubModule when its already active.", registering.Texts);
     }
 
     // Only the two submodules that the notification submodule consults tell whether they are active.
@@ -1478,15 +1485,17 @@ public sealed class SocialTests : BackendTest
         Start();
         Assert.Equal(
             [
-                "There is no instance of the MessageSubModule!", "There is no instance of the NamingSubModule!",
-                "There is no instance of the SearchSubModule", "There is no instance of the BlockingController",
-                "There is no instance of the FriendSubModule",
+                "There is no instance of the MessageSubModule!", "There is no instance of the SearchSubModule",
+                "There is no instance of the BlockingController", "There is no instance of the FriendSubModule",
             ],
             [
-                MissingText(Messages, () => MessageSubModule.Instance), MissingText(NamingSubModule.Instance, () => NamingSubModule.Instance),
-                MissingText(SearchSubModule.Instance, () => SearchSubModule.Instance), MissingText(Blocking, () => BlockingSubModule.Instance),
-                MissingText(Friends, () => FriendSubModule.Instance),
+                MissingText(Messages, () => MessageSubModule.Instance), MissingText(SearchSubModule.Instance, () => SearchSubModule.Instance),
+                MissingText(Blocking, () => BlockingSubModule.Instance), MissingText(Friends, () => FriendSubModule.Instance),
             ]);
+
+        // The naming submodule stays registered until the game ends.
+        GameLoop.Stop();
+        Assert.Equal("There is no instance of the NamingSubModule!", Assert.Throws<NullReferenceException>(() => NamingSubModule.Instance).Message);
     }
 
     private static string MissingText(ISubModule module, Func<object> registered)

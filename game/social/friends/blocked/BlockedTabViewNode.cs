@@ -2,6 +2,13 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.Social;
 
+/// <summary>The server operation that the blocked list waits for.</summary>
+public enum BlockedTabOperation
+{
+    None = 0,
+    UnBlockUser = 1,
+}
+
 /// <summary>Lists the players whom the player has blocked.</summary>
 public sealed class BlockedTabViewNode : TabViewNode
 {
@@ -9,12 +16,15 @@ public sealed class BlockedTabViewNode : TabViewNode
 
     public Transform ContainerBlockedFriends { get; set; } = null!;
 
+    public BlockedTabOperation CurrentOperation { get; private set; }
+
     private static BlockingSubModule Blocking => BlockingSubModule.Instance;
 
     private PlayerRows<BlockedViewNode> Rows => field ??= new(BlockedTemplates.Row, ContainerBlockedFriends);
 
     public override void OnOpenTab()
     {
+        CurrentOperation = BlockedTabOperation.None;
         base.OnOpenTab();
         FriendList.Blocked.ForEach(ShowUser);
         ShowContainerWhileAnyoneIsBlocked();
@@ -24,22 +34,22 @@ public sealed class BlockedTabViewNode : TabViewNode
     {
         Blocking.EventLocalBlockedUserAdded += ShowUser;
         Blocking.EventLocalBlockedUserRemoved += RemoveUser;
-        Blocking.EventUnBlockUserSuccess += OnUnblocked;
-        Blocking.EventUnBlockUserFailed += OnOperationFailed;
     }
 
+    /// <summary>The results of an unblock under way go with the rest.</summary>
     protected override void StopListening()
     {
         Blocking.EventLocalBlockedUserAdded -= ShowUser;
         Blocking.EventLocalBlockedUserRemoved -= RemoveUser;
-        Blocking.EventUnBlockUserSuccess -= OnUnblocked;
-        Blocking.EventUnBlockUserFailed -= OnOperationFailed;
+        if (CurrentOperation == BlockedTabOperation.UnBlockUser)
+            DropResults();
     }
 
     private void ShowUser(BlockedUser user)
     {
         Rows.Ensure(user.SgId, row =>
         {
+            row.SceneObject.SetActive(true);
             row.Initialize(user, SharedNode);
             row.EventUnlockUser -= Unblock;
             row.EventUnlockUser += Unblock;
@@ -47,28 +57,54 @@ public sealed class BlockedTabViewNode : TabViewNode
         ContainerBlockedFriends.SceneObject.SetActive(true);
     }
 
-    private void RemoveUser(BlockedUser user)
+    private void RemoveUser(BlockedUser user) => RemoveRows(user.SgId);
+
+    /// <summary>Every row of that player goes.</summary>
+    private void RemoveRows(string sgId)
     {
-        Rows.Remove(user.SgId);
+        while (Rows.Find(sgId).OrNull() is { } row)
+        {
+            row.EventUnlockUser -= Unblock;
+            Rows.Remove(row);
+        }
         ShowContainerWhileAnyoneIsBlocked();
     }
 
-    private void ShowContainerWhileAnyoneIsBlocked() =>
-        ContainerBlockedFriends.SceneObject.SetActive(FriendList.Blocked.Count > 0);
+    private void ShowContainerWhileAnyoneIsBlocked()
+    {
+        if (FriendList.Blocked.Count == 0)
+            ContainerBlockedFriends.SceneObject.SetActive(false);
+    }
 
     private void Unblock(BlockedViewNode row)
     {
-        if (IsBusy)
+        if (CurrentOperation != BlockedTabOperation.None)
             return;
 
-        IsBusy = true;
+        CurrentOperation = BlockedTabOperation.UnBlockUser;
+        DropResults();
+        Blocking.EventUnBlockUserSuccess += OnUnblocked;
+        Blocking.EventUnBlockUserFailed += OnUnblockFailed;
         Blocking.UnBlockUser(row.SgId, BlockType.Complete);
     }
 
     private void OnUnblocked(BlockUserResponse response)
     {
-        IsBusy = false;
-        Rows.Remove(response.SgId);
-        ShowContainerWhileAnyoneIsBlocked();
+        DropResults();
+        CurrentOperation = BlockedTabOperation.None;
+        RemoveRows(response.SgId);
+    }
+
+    private void OnUnblockFailed(ErrorCode code)
+    {
+        DropResults();
+        CurrentOperation = BlockedTabOperation.None;
+        FriendsOverViewPopupNode.ShowError();
+    }
+
+    private void DropResults()
+    {
+        Blocking.EventUnBlockUserSuccess -= OnUnblocked;
+        Blocking.EventUnBlockUserFailed -= OnUnblockFailed;
     }
 }

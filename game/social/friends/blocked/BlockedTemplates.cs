@@ -16,8 +16,8 @@ internal static class BlockedTemplates
     private static SceneObject BuildRow()
     {
         var (row, _) = FriendsParts.PlayerRow<BlockedViewNode>(null, "Blocked");
-        row.UnblockUserButton = row.Plate.PillButton("Unblock", Tone.Sky).Size(360, 120)
-            .Translated("FriendsOverViewPopup_Friends_UnblockUserButton");
+        row.UnblockUserButton = row.Plate.PillButton("Unblock", Tone.Sky).Size(360, 120);
+        row.SetupButtonText();
         return row.SceneObject;
     }
 }

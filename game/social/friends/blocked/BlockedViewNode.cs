@@ -1,4 +1,5 @@
 using Morvale.Modules.Backend;
+using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
@@ -17,6 +18,10 @@ public sealed class BlockedViewNode : PlayerRowViewNode
         UnblockUserButton.OnClick.Remove(OnUnblockClicked);
         UnblockUserButton.OnClick.Add(OnUnblockClicked);
     }
+
+    /// <summary>The unblock label, set once on the template so that every row carries it.</summary>
+    public void SetupButtonText() =>
+        UnblockUserButton.GetInChildren<Label>(includeInactive: true)!.Text = Texts.GetValue("FriendsOverViewPopup_Friends_UnblockUserButton");
 
     private void OnUnblockClicked() => EventUnlockUser?.Invoke(this);
 }

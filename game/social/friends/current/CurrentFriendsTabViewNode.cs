@@ -2,15 +2,31 @@ using Morvale.Modules.Backend;
 
 namespace Morvale.Game.Social;
 
+/// <summary>The server operation that the friend list waits for; one at a time.</summary>
+public enum CurrentFriendsTabOperation
+{
+    None = 0,
+    DeleteFriend = 1,
+    RespondToRequest = 2,
+}
+
 /// <summary>Lists the received friend requests and the player's friends.</summary>
-public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendViewNode>
+public sealed class CurrentFriendsTabViewNode : TabViewNode
 {
     public override FriendOverviewTabId TabId => FriendOverviewTabId.CurrentFriends;
 
     public Transform ContainerRequests { get; set; } = null!;
+    public Transform CurrentFriendContent { get; set; } = null!;
     public FriendSlotsHeader SlotsHeader { get; set; } = null!;
 
-    protected override string RowTemplate => CurrentFriendsTemplates.FriendRow;
+    public CurrentFriendsTabOperation CurrentOperation { get; private set; }
+
+    /// <summary>The friend rows in the order of their making.</summary>
+    public IReadOnlyList<FriendViewNode> ActiveFriendViewNodes => Rows.All;
+
+    public IReadOnlyList<FriendRequestViewNode> ActiveRequestViewNodes => Requests.All;
+
+    private PlayerRows<FriendViewNode> Rows => field ??= new(CurrentFriendsTemplates.FriendRow, CurrentFriendContent);
 
     private PlayerRows<FriendRequestViewNode> Requests => field ??= new(CurrentFriendsTemplates.RequestRow, ContainerRequests);
 
@@ -22,166 +38,282 @@ public sealed class CurrentFriendsTabViewNode : FriendRowsTabViewNode<FriendView
 
     public override void OnOpenTab()
     {
+        CurrentOperation = CurrentFriendsTabOperation.None;
         base.OnOpenTab();
+        SlotsHeader.ShowBuyFriendSlot();
         Handler.OnFriendsTabOpened();
-        FriendList.Requests.ForEach(CreateFriendRequestView);
-        // Waiting requests first, so that one accepted later heads the accepted friends.
-        foreach (var friend in FriendList.All.OrderBy(friend => friend.Status).Where(friend => !FriendList.HasRequestFrom(friend.SgId)))
-            ShowFriend(friend);
-        ShowRequestsWhileAny();
+        OnOpenHandleFriendRequests();
+        OnOpenHandleFriends();
     }
 
     public override void OnCloseTab() => OnAnyWhereClicked();
 
     public void ForceOnOpenUpdate()
     {
+        if (Rows.All.Count == 0) return;
+
         foreach (var friend in FriendList.Accepted)
             Rows.Find(friend.SgId).OrNull()?.UpdateOnOpen(Handler, friend);
     }
 
+    /// <summary>Asked once by the deletion window; whatever else runs is not asked again.</summary>
     public void OnDeleteFriendConfirm(Friend friend)
     {
-        IsBusy = true;
+        CurrentOperation = CurrentFriendsTabOperation.DeleteFriend;
+        Friends.EventDeleteFriendFailed -= OnEventDeleteFriendFailed;
+        Friends.EventDeleteFriendFailed += OnEventDeleteFriendFailed;
+        Friends.EventDeleteFriendSuccess -= OnEventDeleteFriendSuccess;
+        Friends.EventDeleteFriendSuccess += OnEventDeleteFriendSuccess;
         Friends.DeleteFriend(friend.SgId);
     }
 
-    public void OnAnyWhereClicked() => ShowMenuOf(null);
-
     public bool AnyExtraMenuOpen() => Rows.All.Any(row => row.ExtraMenu.IsActive);
 
-    /// <summary>The delete of the row whose menu is open; the menus close.</summary>
+    /// <summary>The delete of each row whose menu is open; then every menu closes.</summary>
     public void OnDeleteFriendClicked()
     {
         foreach (var row in Rows.All.Where(row => row.ExtraMenu.IsActive).ToList())
-            AskToDelete(row.Friend);
+            row.OnEventDeleteFriendButtonClicked();
+        OnAnyWhereClicked();
     }
 
-    protected override void Listen()
-    {
-        base.Listen();
-        Friends.EventNewFriendRequestReceived += CreateFriendRequestView;
-        Friends.EventLocalFriendRequestRemoved += OnEventLocalFriendRequestRemoved;
-        Friends.EventRespondToFriendRequestSuccess += OnEventRespondToFriendRequestSuccess;
-        Friends.EventRespondToFriendRequestFailed += OnOperationFailed;
-        Friends.EventDeleteFriendSuccess += OnEventDeleteFriendSuccess;
-        Friends.EventDeleteFriendFailed += OnOperationFailed;
-        Handler.EventFriendSlotAmountUpdate += UpdateHeaders;
-    }
-
-    protected override void StopListening()
-    {
-        base.StopListening();
-        Friends.EventNewFriendRequestReceived -= CreateFriendRequestView;
-        Friends.EventLocalFriendRequestRemoved -= OnEventLocalFriendRequestRemoved;
-        Friends.EventRespondToFriendRequestSuccess -= OnEventRespondToFriendRequestSuccess;
-        Friends.EventRespondToFriendRequestFailed -= OnOperationFailed;
-        Friends.EventDeleteFriendSuccess -= OnEventDeleteFriendSuccess;
-        Friends.EventDeleteFriendFailed -= OnOperationFailed;
-        Handler.EventFriendSlotAmountUpdate -= UpdateHeaders;
-    }
-
-    protected override void ShowFriend(Friend friend)
-    {
-        Rows.Ensure(friend.SgId, row => SetUp(row, friend)).UpdateOnOpen(Handler, friend);
-        Rows.ShowHighestFirst(row => (int)row.Friend.Status);
-        UpdateHeaders();
-    }
-
-    protected override void OnFriendAdded(Friend friend) => ShowFriend(friend);
-
-    /// <summary>A row moves from waiting to accepted, never back.</summary>
-    protected internal override void OnFriendUpdated(Friend friend)
-    {
-        if (friend.Status == FriendStatus.Accepted)
-            ShowFriend(friend);
-        else if (friend.Status is FriendStatus.Rejected or FriendStatus.Deleted)
-            OnFriendRemoved(friend);
-        else
-            Log.Exception(new ArgumentOutOfRangeException(nameof(friend), friend.Status, "No row shows this status."), "The friend list");
-    }
-
-    protected override void OnFriendRemoved(Friend friend)
-    {
-        base.OnFriendRemoved(friend);
-        UpdateHeaders();
-    }
-
-    /// <summary>The sender's request row first, then the friend's row.</summary>
-    protected override void OnFriendRenamed(FriendBasicUpdateNotification update)
-    {
-        Requests.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
-        Rows.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
-    }
-
-    private void SetUp(FriendViewNode row, Friend friend)
-    {
-        row.Initialize(friend, SharedNode);
-        row.WriteMessageButton.OnClick.Add(() => FriendsOverViewPopupNode.OnOpenChatForFriendClicked(friend));
-        row.OpenExtraMenuButton.OnClick.Add(() => ShowMenuOf(row.ExtraMenu.IsActive ? null : row));
-        row.DeleteFriendButton.OnClick.Add(() => AskToDelete(friend));
-        row.WithdrawButton.OnClick.Add(() => AskToDelete(friend));
-    }
-
-    private void ShowMenuOf(FriendViewNode? chosen)
+    public void OnAnyWhereClicked()
     {
         foreach (var row in Rows.All)
-            row.ExtraMenu.SetActive(row == chosen);
+            row.ToggleExtraMenuState(false);
     }
 
-    private void AskToDelete(Friend friend)
+    public void CreateFriendView(Friend friend)
     {
-        ShowMenuOf(null);
-        if (!IsBusy)
-            FriendsOverViewPopupNode.ShowFriendDeletionWindow(friend);
-    }
-
-    private void OnEventDeleteFriendSuccess(Friend friend)
-    {
-        IsBusy = false;
-        Handler.AcknowledgeAddFriendCooldown();
-        OnFriendRemoved(friend);
-    }
-
-    internal void CreateFriendRequestView(FriendNotification request)
-    {
-        Requests.Ensure(request.SentBy, row =>
+        var row = Rows.Add(made =>
         {
+            made.SceneObject.SetActive(true);
+            made.Initialize(friend, SharedNode);
+        });
+        row.EventDeleteFriendButtonClicked += OnEventDeleteFriendButtonClicked;
+        row.EventWriteMessageButtonClicked += OnEventWriteMessageButtonClicked;
+        row.EventSendLiveButtonClicked += OnEventSendLiveButtonClicked;
+        row.EventExtraMenuToggled += OnEventExtraMenuToggled;
+        row.EventWithdrawButtonClicked += OnEventWithdrawButtonClicked;
+        UpdateFriendHeader();
+        SortFriends();
+    }
+
+    public void CreateFriendRequestView(FriendNotification request)
+    {
+        Requests.Add(row =>
+        {
+            row.SceneObject.SetActive(true);
             row.Initialize(request, SharedNode);
             row.EventRespondedToRequest -= OnEventRespondedToRequest;
             row.EventRespondedToRequest += OnEventRespondedToRequest;
         });
         ContainerRequests.SceneObject.SetActive(true);
-        UpdateHeaders();
     }
 
-    private void OnEventRespondedToRequest(FriendRequestViewNode row, bool accept)
+    public void OnEventLocalFriendRemoved(Friend friend) => RemoveViewForSgid(friend.SgId);
+
+    /// <summary>A row moves from waiting to accepted, never back.</summary>
+    public void OnEventLocalFriendStatusUpdated(Friend friend)
+    {
+        switch (friend.Status)
+        {
+            case FriendStatus.Accepted when Rows.Find(friend.SgId).OrNull() is { } row:
+                row.OnFriendAccepted();
+                SortFriends();
+                break;
+            case FriendStatus.Accepted:
+                CreateFriendView(friend);
+                break;
+            case FriendStatus.Rejected or FriendStatus.Deleted:
+                RemoveViewForSgid(friend.SgId);
+                break;
+            default:
+                Log.Exception(new ArgumentOutOfRangeException(nameof(friend), friend.Status, "No row shows this status."), "The friend list");
+                break;
+        }
+    }
+
+    /// <summary>The sender's request row first, then the friend's row.</summary>
+    public void OnEventFriendNameUpdateReceived(FriendBasicUpdateNotification update)
+    {
+        Requests.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
+        Rows.Find(update.FriendSgid).OrNull()?.UpdateNotification(update);
+    }
+
+    /// <summary>A request that its sender withdrew leaves the list as it is, shown even when it empties.</summary>
+    public void OnEventLocalFriendRequestRemoved(FriendNotification request) => RemoveRequestRow(request.SentBy);
+
+    public void OnEventRespondedToRequest(FriendRequestViewNode row, bool accept)
     {
         if (!Handler.CanAddFriend())
         {
             FriendsOverViewPopupNode.ShowSlotsWindow(Handler.SlotsWindowMode(DadadSlotsViewNodeMode.ForcedToBuy));
+            return;
         }
-        else if (!IsBusy)
+
+        if (CurrentOperation != CurrentFriendsTabOperation.None)
+            return;
+
+        CurrentOperation = CurrentFriendsTabOperation.RespondToRequest;
+        Friends.EventRespondToFriendRequestSuccess -= OnEventRespondToFriendRequestSuccess;
+        Friends.EventRespondToFriendRequestSuccess += OnEventRespondToFriendRequestSuccess;
+        Friends.EventRespondToFriendRequestFailed -= OnEventRespondToFriendRequestFailed;
+        Friends.EventRespondToFriendRequestFailed += OnEventRespondToFriendRequestFailed;
+        Friends.RespondToFriendRequest(row.FriendNotification, accept);
+    }
+
+    public void OnEventRespondToFriendRequestSuccess(Friend friend)
+    {
+        DropRespondResults();
+        CurrentOperation = CurrentFriendsTabOperation.None;
+        RemoveRequestRow(friend.SgId);
+        if (Requests.All.Count == 0)
+            ContainerRequests.SceneObject.SetActive(false);
+    }
+
+    public void OnEventRespondToFriendRequestFailed(ErrorCode code)
+    {
+        DropRespondResults();
+        CurrentOperation = CurrentFriendsTabOperation.None;
+        FriendsOverViewPopupNode.ShowError();
+    }
+
+    public void OnEventDeleteFriendButtonClicked(FriendViewNode row)
+    {
+        if (CurrentOperation == CurrentFriendsTabOperation.None)
+            FriendsOverViewPopupNode.ShowFriendDeletionWindow(row.Friend);
+    }
+
+    public void OnEventWithdrawButtonClicked(FriendViewNode row) => OnEventDeleteFriendButtonClicked(row);
+
+    public void OnEventWriteMessageButtonClicked(FriendViewNode row) => FriendsOverViewPopupNode.OnOpenChatForFriendClicked(row.Friend);
+
+    /// <summary>The row has hidden its button already; the result is not waited for.</summary>
+    public void OnEventSendLiveButtonClicked(FriendViewNode row) => FriendLives.Give(row.Friend.SgId, row.OperationIdentifier);
+
+    /// <summary>At most one menu is open.</summary>
+    public void OnEventExtraMenuToggled(FriendViewNode row, bool shown)
+    {
+        if (!shown) return;
+
+        foreach (var other in Rows.All.Where(other => other != row))
+            other.ToggleExtraMenuState(false);
+    }
+
+    /// <summary>A withdrawn request starts the same cooldown as a deleted friend.</summary>
+    public void OnEventDeleteFriendSuccess(Friend friend)
+    {
+        DropDeleteResults();
+        CurrentOperation = CurrentFriendsTabOperation.None;
+        Handler.AcknowledgeAddFriendCooldown();
+        RemoveViewForSgid(friend.SgId);
+    }
+
+    public void OnEventDeleteFriendFailed(ErrorCode code)
+    {
+        DropDeleteResults();
+        CurrentOperation = CurrentFriendsTabOperation.None;
+        FriendsOverViewPopupNode.ShowError();
+    }
+
+    public void UpdateFriendHeader() => SlotsHeader.UpdateFriendHeader();
+
+    protected override void Listen()
+    {
+        Friends.EventNewFriendRequestReceived += CreateFriendRequestView;
+        Friends.EventLocalFriendAdded += CreateFriendView;
+        Friends.EventLocalFriendRemoved += OnEventLocalFriendRemoved;
+        Friends.EventLocalFriendUpdated += OnEventLocalFriendStatusUpdated;
+        Friends.EventFriendNameUpdateReceived += OnEventFriendNameUpdateReceived;
+        Friends.EventLocalFriendRequestRemoved += OnEventLocalFriendRequestRemoved;
+        Handler.EventFriendSlotAmountUpdate += SlotsHeader.OnEventFriendSlotAmountUpdate;
+    }
+
+    /// <summary>The results of the operation under way go with the rest.</summary>
+    protected override void StopListening()
+    {
+        Friends.EventNewFriendRequestReceived -= CreateFriendRequestView;
+        Friends.EventLocalFriendAdded -= CreateFriendView;
+        Friends.EventLocalFriendRemoved -= OnEventLocalFriendRemoved;
+        Friends.EventLocalFriendUpdated -= OnEventLocalFriendStatusUpdated;
+        Friends.EventFriendNameUpdateReceived -= OnEventFriendNameUpdateReceived;
+        Friends.EventLocalFriendRequestRemoved -= OnEventLocalFriendRequestRemoved;
+        Handler.EventFriendSlotAmountUpdate -= SlotsHeader.OnEventFriendSlotAmountUpdate;
+        if (CurrentOperation == CurrentFriendsTabOperation.RespondToRequest)
+            DropRespondResults();
+        else if (CurrentOperation == CurrentFriendsTabOperation.DeleteFriend)
+            DropDeleteResults();
+    }
+
+    private void OnOpenHandleFriendRequests()
+    {
+        if (FriendList.Requests.Count == 0)
         {
-            IsBusy = true;
-            Friends.RespondToFriendRequest(row.FriendNotification, accept);
+            ContainerRequests.SceneObject.SetActive(false);
+            return;
         }
+
+        ContainerRequests.SceneObject.SetActive(true);
+        foreach (var request in FriendList.Requests.Where(request => Requests.Find(request.SentBy) == null).ToList())
+            CreateFriendRequestView(request);
     }
 
-    private void OnEventRespondToFriendRequestSuccess(Friend friend)
+    /// <summary>Waiting requests first, so that one accepted later heads the accepted friends.</summary>
+    private void OnOpenHandleFriends()
     {
-        IsBusy = false;
-        Requests.Remove(friend.SgId);
-        ShowRequestsWhileAny();
+        foreach (var friend in FriendList.All.OrderBy(friend => friend.Status).ToList())
+        {
+            if (Rows.Find(friend.SgId).OrNull() is { } row)
+                row.UpdateOnOpen(Handler, friend);
+            else if (!FriendList.HasRequestFrom(friend.SgId))
+                CreateFriendView(friend);
+        }
+
+        SortFriends();
+        UpdateFriendHeader();
     }
 
-    /// <summary>A request that its sender withdrew leaves the list as it is, shown even when it empties.</summary>
-    internal void OnEventLocalFriendRequestRemoved(FriendNotification request) => Requests.Remove(request.SentBy);
-
-    private void ShowRequestsWhileAny()
+    /// <summary>Accepted friends above waiting requests; within each, the order of making.</summary>
+    private void SortFriends()
     {
-        ContainerRequests.SceneObject.SetActive(Requests.All.Count > 0);
-        UpdateHeaders();
+        if (Rows.All.Count > 0)
+            Rows.ShowHighestFirst(row => (int)row.Friend.Status);
     }
 
-    private void UpdateHeaders() => SlotsHeader.UpdateFriendHeader();
+    /// <summary>The last row of that friend goes, and the header follows.</summary>
+    private void RemoveViewForSgid(string sgId)
+    {
+        if (Rows.FindLast(sgId).OrNull() is not { } row)
+            return;
+
+        row.EventDeleteFriendButtonClicked -= OnEventDeleteFriendButtonClicked;
+        row.EventWriteMessageButtonClicked -= OnEventWriteMessageButtonClicked;
+        row.EventSendLiveButtonClicked -= OnEventSendLiveButtonClicked;
+        row.EventExtraMenuToggled -= OnEventExtraMenuToggled;
+        row.EventWithdrawButtonClicked -= OnEventWithdrawButtonClicked;
+        Rows.Remove(row);
+        UpdateFriendHeader();
+    }
+
+    private void RemoveRequestRow(string sentBy)
+    {
+        if (Requests.FindLast(sentBy).OrNull() is not { } row)
+            return;
+
+        row.EventRespondedToRequest -= OnEventRespondedToRequest;
+        Requests.Remove(row);
+    }
+
+    private void DropRespondResults()
+    {
+        Friends.EventRespondToFriendRequestSuccess -= OnEventRespondToFriendRequestSuccess;
+        Friends.EventRespondToFriendRequestFailed -= OnEventRespondToFriendRequestFailed;
+    }
+
+    private void DropDeleteResults()
+    {
+        Friends.EventDeleteFriendFailed -= OnEventDeleteFriendFailed;
+        Friends.EventDeleteFriendSuccess -= OnEventDeleteFriendSuccess;
+    }
 }

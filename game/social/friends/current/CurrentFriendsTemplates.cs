@@ -15,7 +15,7 @@ internal static class CurrentFriendsTemplates
         var header = list.Child("Header").Height(FriendsParts.HeaderHeight).AsRow(20).Padded(20, 0);
         header.Note("", TextSize.Body).Translated("FriendsOverViewPopup_Friends_YourFriendsHeader").Line(70);
         return root.Add<CurrentFriendsTabViewNode>(tab =>
-            (tab.ContainerRequests, tab.SlotsHeader, tab.RowContent) = (requests, header.SlotsHeader(), Group(list)));
+            (tab.ContainerRequests, tab.SlotsHeader, tab.CurrentFriendContent) = (requests, header.SlotsHeader(), Group(list)));
     }
 
     private static Transform Group(Component list) => list.Column(8).With(column => column.StretchesAcross = true).Transform;
@@ -30,9 +30,9 @@ internal static class CurrentFriendsTemplates
         row.SendLiveButton = actions.RoundButton("SendLife", Icons.Life, Tone.Leaf, FriendsParts.ButtonSize);
         row.WriteMessageButton = actions.RoundButton("Write", Icons.Chat, Tone.Gold, FriendsParts.ButtonSize);
         row.OpenExtraMenuButton = actions.RoundButton("More", Sign.More, Tone.Plum, FriendsParts.ButtonSize);
-        row.WithdrawButton = row.Plate.PillButton("Withdraw", Tone.Orange).Size(360, 120)
-            .Translated("FriendsOverViewPopup_Friends_WithdrawButton");
+        row.WithdrawButton = row.Plate.PillButton("Withdraw", Tone.Orange).Size(360, 120);
         row.DeleteFriendButton = row.DeleteMenu("Button_DeleteFriend", 150);
+        row.SetupButtonTexts();
         return row.SceneObject;
     }
 

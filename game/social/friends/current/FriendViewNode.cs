@@ -7,8 +7,13 @@ namespace Morvale.Game.Social;
 /// <summary>A row of the friend list: an accepted friend, or a request that waits for its answer.</summary>
 public sealed class FriendViewNode : PlayerRowViewNode
 {
-    private int operationIdentifier;
-    private bool isAccepted;
+    /// <summary>What the row shows; it moves from waiting to accepted, never back.</summary>
+    public enum ViewState
+    {
+        None = 0,
+        Accepted = 1,
+        Waiting = 2,
+    }
 
     public SceneObject ContainerAccepted { get; set; } = null!;
     public Label StateText { get; set; } = null!;
@@ -19,63 +24,143 @@ public sealed class FriendViewNode : PlayerRowViewNode
     public Button WithdrawButton { get; set; } = null!;
     public Friend Friend { get; private set; } = null!;
 
+    /// <summary>The operation of the friend's open ask for a life; 0 for none.</summary>
+    public int OperationIdentifier { get; private set; }
+
+    public ViewState CurrentViewState { get; private set; }
+
     public SceneObject ExtraMenu => DeleteFriendButton.SceneObject;
+
+    public event Action<FriendViewNode>? EventSendLiveButtonClicked;
+    public event Action<FriendViewNode>? EventWriteMessageButtonClicked;
+    public event Action<FriendViewNode>? EventDeleteFriendButtonClicked;
+    public event Action<FriendViewNode>? EventWithdrawButtonClicked;
+
+    /// <summary>The row and whether its menu is shown now.</summary>
+    public event Action<FriendViewNode, bool>? EventExtraMenuToggled;
 
     /// <summary>An accepted friend gets the accepted row; anyone else waits for the answer.</summary>
     public void Initialize(Friend friend, AppSpriteAtlasNode? atlas)
     {
         Friend = friend;
         ShowPlayer(friend, atlas);
-        SendLiveButton.OnClick.Remove(OnEventSendLiveButtonClicked);
-        SendLiveButton.OnClick.Add(OnEventSendLiveButtonClicked);
         if (friend.Status == FriendStatus.Accepted)
             OnFriendAccepted();
-        else if (!isAccepted)
+        else if (CurrentViewState != ViewState.Waiting)
             ShowWaiting();
     }
 
     /// <summary>
     /// A row turns accepted once, and only then decides whether it offers a life: an ask that comes later gets its
-    /// button the next time the popup opens. A refresh redraws the badges and whether the button can be pressed; it
-    /// never shows or hides the button.
+    /// button the next time the popup opens. Later calls only redraw the badges.
     /// </summary>
+    public void OnFriendAccepted()
+    {
+        ShowState(LevelBadges());
+        if (CurrentViewState == ViewState.Accepted) return;
+
+        ContainerAccepted.SetActive(true);
+        WithdrawButton.SceneObject.SetActive(false);
+        CurrentViewState = ViewState.Accepted;
+        if (FriendsHandler.CanSendLive(SgId, out var operation))
+        {
+            OperationIdentifier = operation;
+            SendLiveButton.SceneObject.SetActive(true);
+            SendLiveButton.Interactable = true;
+            Wire(SendLiveButton, OnEventSendLiveButtonClicked);
+        }
+        else
+        {
+            SendLiveButton.SceneObject.SetActive(false);
+        }
+
+        Wire(WriteMessageButton, OnEventWriteMessageButtonClicked);
+        Wire(DeleteFriendButton, OnEventDeleteFriendButtonClicked);
+        Wire(OpenExtraMenuButton, ToggleExtraMenuState);
+        WriteMessageButton.Interactable = DeleteFriendButton.Interactable = true;
+    }
+
+    /// <summary>Redraws the badges and whether the life can be sent; it never shows or hides the button.</summary>
     public void UpdateOnOpen(PlombyFriendsHandler handler, Friend friend)
     {
         if (friend.Status == FriendStatus.Accepted)
             OnFriendAccepted();
+        else
+            ShowState("");
 
-        SendLiveButton.Interactable = handler.CanSendLive(friend.SgId, out operationIdentifier)
-            && !handler.IsOperationHandled(operationIdentifier);
+        if (handler.CanSendLive(friend.SgId, out var operation))
+        {
+            OperationIdentifier = operation;
+            SendLiveButton.Interactable = !handler.IsOperationHandled(operation);
+        }
+        else
+        {
+            SendLiveButton.Interactable = false;
+        }
     }
 
     /// <summary>
     /// The friend's new name and avatar go into the record and the row; the avatar comes from the atlas listed now and
-    /// stays as it is without one. A waiting row has no badges to redraw.
+    /// stays as it is without one. A waiting row's badges are emptied.
     /// </summary>
     public void UpdateNotification(FriendBasicUpdateNotification notification)
     {
         (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
-        if (isAccepted)
-            ShowState(LevelBadges());
+        ShowState(Friend.Status == FriendStatus.Accepted ? LevelBadges() : "");
         ShowPlayer(Friend, ListedSharedAtlas);
     }
 
-    private void OnFriendAccepted()
+    /// <summary>The labels of the delete and withdraw buttons and the waiting row's state.</summary>
+    public void SetupButtonTexts()
     {
-        ShowState(LevelBadges());
-        if (isAccepted) return;
-
-        isAccepted = true;
-        ContainerAccepted.SetActive(true);
-        WithdrawButton.SceneObject.SetActive(false);
-        SendLiveButton.SceneObject.SetActive(FriendsHandler.CanSendLive(SgId, out operationIdentifier));
+        DeleteFriendButton.GetInChildren<Label>(includeInactive: true)!.Text = Texts.GetValue("FriendsOverViewPopup_Friends_DeleteUserButton");
+        WithdrawButton.GetInChildren<Label>(includeInactive: true)!.Text = Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawButton");
+        StateText.Text = Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState");
     }
+
+    /// <summary>Shows or hides the menu when that differs from now; nobody is told.</summary>
+    public void ToggleExtraMenuState(bool active)
+    {
+        if (ExtraMenu.IsActive != active)
+            ExtraMenu.SetActive(active);
+    }
+
+    /// <summary>The menu's button: the menu flips, and the tab hears which way.</summary>
+    public void ToggleExtraMenuState()
+    {
+        ExtraMenu.SetActive(!ExtraMenu.IsActive);
+        EventExtraMenuToggled?.Invoke(this, ExtraMenu.IsActive);
+    }
+
+    public void OnEventSendLiveButtonClicked()
+    {
+        SendLiveButton.Inactive();
+        EventSendLiveButtonClicked?.Invoke(this);
+    }
+
+    public void OnEventWriteMessageButtonClicked() => EventWriteMessageButtonClicked?.Invoke(this);
+
+    public void OnEventDeleteFriendButtonClicked()
+    {
+        EventDeleteFriendButtonClicked?.Invoke(this);
+        ToggleExtraMenuState(false);
+    }
+
+    public void OnEventWithdrawButtonClicked() => EventWithdrawButtonClicked?.Invoke(this);
 
     private void ShowWaiting()
     {
         ContainerAccepted.SetActive(false);
         WithdrawButton.SceneObject.SetActive(true);
+        Wire(WithdrawButton, OnEventWithdrawButtonClicked);
         ShowState(Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState"));
+        CurrentViewState = ViewState.Waiting;
+    }
+
+    private static void Wire(Button button, Action action)
+    {
+        button.OnClick.Remove(action);
+        button.OnClick.Add(action);
     }
 
     private void ShowState(string text)
@@ -92,11 +177,5 @@ public sealed class FriendViewNode : PlayerRowViewNode
     {
         var (main, decoration) = FriendsHandler.PlayerLevelCache.GetValueOrDefault(SgId);
         return Badge("<sprite index=4>Lvl {0}", main) + Badge("<sprite index=5>Lvl {0}", decoration);
-    }
-
-    private void OnEventSendLiveButtonClicked()
-    {
-        SendLiveButton.Inactive();
-        FriendLives.Give(SgId, operationIdentifier);
     }
 }

@@ -9,12 +9,14 @@ public sealed class PlayerRows<T>(string template, Transform content) where T : 
 
     public T? Find(string sgId) => rows.Find(row => row.SgId == sgId);
 
-    /// <summary>The player's row; a new one is passed to <paramref name="setUp"/> first.</summary>
-    public T Ensure(string sgId, Action<T> setUp)
-    {
-        if (Find(sgId).OrNull() is { } known)
-            return known;
+    public T? FindLast(string sgId) => rows.FindLast(row => row.SgId == sgId);
 
+    /// <summary>The player's row; a new one is passed to <paramref name="setUp"/> first.</summary>
+    public T Ensure(string sgId, Action<T> setUp) => Find(sgId).OrNull() ?? Add(setUp);
+
+    /// <summary>A new row at the end, whoever else is listed.</summary>
+    public T Add(Action<T> setUp)
+    {
         var row = Templates.Instantiate<T>(template, content);
         setUp(row);
         rows.Add(row);
@@ -23,9 +25,12 @@ public sealed class PlayerRows<T>(string template, Transform content) where T : 
 
     public void Remove(string sgId)
     {
-        if (Find(sgId).OrNull() is not { } row)
-            return;
+        if (Find(sgId).OrNull() is { } row)
+            Remove(row);
+    }
 
+    public void Remove(T row)
+    {
         rows.Remove(row);
         row.Inactive().SceneObject.Destroy();
     }

@@ -20,14 +20,10 @@ public abstract class TabViewNode : ViewNode
     /// <summary>The atlas that the rows made by the tab draw their avatars from.</summary>
     protected AppSpriteAtlasNode? SharedNode => FriendsOverViewPopupNode.SharedNode;
 
-    /// <summary>Set while a request of this tab is under way; there is one at a time.</summary>
-    protected bool IsBusy { get; set; }
-
     public virtual void InitializeTab(FriendsOverViewPopupNode popup) => FriendsOverViewPopupNode = popup;
 
     public virtual void OnOpenTab()
     {
-        IsBusy = false;
         if (!isListening)
             Listen();
         isListening = true;
@@ -49,10 +45,4 @@ public abstract class TabViewNode : ViewNode
     protected abstract void Listen();
 
     protected abstract void StopListening();
-
-    protected void OnOperationFailed(ErrorCode code)
-    {
-        IsBusy = false;
-        FriendsOverViewPopupNode.ShowError();
-    }
 }

@@ -3,6 +3,15 @@ using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
+/// <summary>The server operation that the search waits for; one at a time.</summary>
+public enum SearchTabOperation
+{
+    None = 0,
+    Search = 1,
+    AddFriend = 2,
+    LoadSuggestions = 3,
+}
+
 /// <summary>Suggests and finds other players, and sends them friend requests.</summary>
 public sealed class SearchTabViewNode : TabViewNode
 {
@@ -15,6 +24,7 @@ public sealed class SearchTabViewNode : TabViewNode
     public TextInput SearchUserInputField { get; set; } = null!;
     public Button SearchUserButton { get; set; } = null!;
     public FriendSlotsHeader SlotsHeader { get; set; } = null!;
+    public SearchTabOperation CurrentOperation { get; private set; }
 
     private string battleTagString = "";
 
@@ -41,7 +51,9 @@ public sealed class SearchTabViewNode : TabViewNode
 
     public override void OnOpenTab()
     {
+        SlotsHeader.ShowBuyFriendSlot();
         base.OnOpenTab();
+        CurrentOperation = SearchTabOperation.None;
         UpdateFriendHeader();
         if (SearchUserInputField.Text.Length == 0)
             LoadSuggestions();
@@ -51,14 +63,17 @@ public sealed class SearchTabViewNode : TabViewNode
     public void AddUser(User user)
     {
         RowOf(user.SgId).OrNull()?.AddUserButton.Interactable = false;
-        IsBusy = true;
+        CurrentOperation = SearchTabOperation.AddFriend;
+        DropAddResults();
+        Friends.EventAddFriendSuccess += OnAddUserSuccessfully;
+        Friends.EventAddFriendFailed += OnAddUserFailed;
         Friends.AddFriend(user.SgId);
     }
 
     /// <summary>The kept suggestions while their cooldown runs, else new ones; nothing while a request is under way.</summary>
     public void LoadSuggestions()
     {
-        if (IsBusy)
+        if (CurrentOperation != SearchTabOperation.None)
             return;
 
         if (Handler.LastLoadedSuggestions is { } known && Handler.CooldownForSuggestions > Clock.UtcNow)
@@ -68,14 +83,16 @@ public sealed class SearchTabViewNode : TabViewNode
         }
 
         Handler.AcknowledgeLoadSuggestionsCooldown();
-        IsBusy = true;
+        CurrentOperation = SearchTabOperation.LoadSuggestions;
+        DropSuggestionResults();
+        Search.EventGetSuggestionsSuccess += OnEventGetSuggestionsSuccess;
+        Search.EventGetSuggestionsFailed += OnEventGetSuggestionsFailed;
         Search.GetSuggestions(SuggestionType.RandomActive, MostResults, filter: "", rangeMin: 0, rangeMax: 1000);
     }
 
     /// <summary>Row k shows user k, unless that player is a friend already or has asked to be one.</summary>
     public void UpdateUserList(List<User> users)
     {
-        IsBusy = false;
         foreach (var (index, row) in UserEntryViewNodes.Index())
         {
             var user = users.ElementAtOrDefault(index);
@@ -93,37 +110,82 @@ public sealed class SearchTabViewNode : TabViewNode
 
     protected override void Listen()
     {
-        Handler.EventFriendSlotAmountUpdate += UpdateFriendHeader;
+        Handler.EventFriendSlotAmountUpdate += SlotsHeader.OnEventFriendSlotAmountUpdate;
         Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
         Friends.EventLocalFriendUpdated += OnEventLocalFriendStatusUpdated;
-        Friends.EventAddFriendSuccess += OnAddUserSuccessfully;
-        Friends.EventAddFriendFailed += OnOperationFailed;
-        Search.EventGetSuggestionsSuccess += OnEventGetSuggestionsSuccess;
-        Search.EventGetSuggestionsFailed += OnOperationFailed;
-        Search.EventSearchUserSuccess += OnSearchUserSuccessfully;
-        Search.EventSearchUserFailed += OnOperationFailed;
     }
 
     protected override void StopListening()
     {
-        Handler.EventFriendSlotAmountUpdate -= UpdateFriendHeader;
+        Handler.EventFriendSlotAmountUpdate -= SlotsHeader.OnEventFriendSlotAmountUpdate;
         Friends.EventNewFriendRequestReceived -= OnEventNewFriendRequestReceived;
         Friends.EventLocalFriendUpdated -= OnEventLocalFriendStatusUpdated;
-        Friends.EventAddFriendSuccess -= OnAddUserSuccessfully;
-        Friends.EventAddFriendFailed -= OnOperationFailed;
-        Search.EventGetSuggestionsSuccess -= OnEventGetSuggestionsSuccess;
-        Search.EventGetSuggestionsFailed -= OnOperationFailed;
-        Search.EventSearchUserSuccess -= OnSearchUserSuccessfully;
-        Search.EventSearchUserFailed -= OnOperationFailed;
+        DropAddResults();
+        DropSuggestionResults();
+        DropSearchResults();
     }
 
     private UserEntryViewNode? RowOf(string sgId) =>
         Array.Find(UserEntryViewNodes, row => row.SceneObject.IsActive && row.SgId == sgId);
 
-    private void OnEventGetSuggestionsSuccess(GetSuggestionResponse response) =>
+    private void OnEventGetSuggestionsSuccess(GetSuggestionResponse response)
+    {
+        DropSuggestionResults();
+        CurrentOperation = SearchTabOperation.None;
         UpdateUserList(Handler.LastLoadedSuggestions = response.Users);
+    }
 
-    private void OnSearchUserSuccessfully(SearchUserResponse response) => UpdateUserList(response.Users);
+    /// <summary>The cooldown set for the ask stays.</summary>
+    private void OnEventGetSuggestionsFailed(ErrorCode code)
+    {
+        DropSuggestionResults();
+        OnOperationFailed();
+    }
+
+    /// <summary>The kept suggestions stay as they are.</summary>
+    private void OnSearchUserSuccessfully(SearchUserResponse response)
+    {
+        DropSearchResults();
+        CurrentOperation = SearchTabOperation.None;
+        UpdateUserList(response.Users);
+    }
+
+    private void OnSearchUserFailed(ErrorCode code)
+    {
+        DropSearchResults();
+        OnOperationFailed();
+    }
+
+    /// <summary>The row's add button stays off until the row is filled again.</summary>
+    private void OnAddUserFailed(ErrorCode code)
+    {
+        DropAddResults();
+        OnOperationFailed();
+    }
+
+    private void OnOperationFailed()
+    {
+        CurrentOperation = SearchTabOperation.None;
+        FriendsOverViewPopupNode.ShowError();
+    }
+
+    private void DropAddResults()
+    {
+        Friends.EventAddFriendSuccess -= OnAddUserSuccessfully;
+        Friends.EventAddFriendFailed -= OnAddUserFailed;
+    }
+
+    private void DropSuggestionResults()
+    {
+        Search.EventGetSuggestionsSuccess -= OnEventGetSuggestionsSuccess;
+        Search.EventGetSuggestionsFailed -= OnEventGetSuggestionsFailed;
+    }
+
+    private void DropSearchResults()
+    {
+        Search.EventSearchUserSuccess -= OnSearchUserSuccessfully;
+        Search.EventSearchUserFailed -= OnSearchUserFailed;
+    }
 
     private void OnInputValueChanged(string text)
     {
@@ -134,16 +196,20 @@ public sealed class SearchTabViewNode : TabViewNode
 
     private void OnSearchUserButtonClicked()
     {
-        if (IsBusy || !SearchUserButton.Interactable || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
+        if (CurrentOperation != SearchTabOperation.None || !SearchUserButton.Interactable
+            || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
             return;
 
-        IsBusy = true;
+        CurrentOperation = SearchTabOperation.Search;
+        DropSearchResults();
+        Search.EventSearchUserSuccess += OnSearchUserSuccessfully;
+        Search.EventSearchUserFailed += OnSearchUserFailed;
         Search.SearchForUser(SearchText.ToQuery(SearchUserInputField.Text), MostResults);
     }
 
     private void OnAddUserClicked(UserEntryViewNode row)
     {
-        if (IsBusy)
+        if (CurrentOperation != SearchTabOperation.None)
             return;
 
         if (!Handler.CanAddFriend())
@@ -156,7 +222,8 @@ public sealed class SearchTabViewNode : TabViewNode
 
     private void OnAddUserSuccessfully(Friend friend)
     {
-        IsBusy = false;
+        DropAddResults();
+        CurrentOperation = SearchTabOperation.None;
         DeactivateViewForSgid(friend.SgId);
         var suggestions = Handler.LastLoadedSuggestions ?? [];
         if (suggestions.FindIndex(user => user.SgId == friend.SgId) is >= 0 and var first)

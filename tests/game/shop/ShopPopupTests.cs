@@ -1,0 +1,48 @@
+using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Tools;
+
+namespace Morvale.Tests.ShopTests;
+
+public sealed class ShopPopupTests
+{
+    // A shop whose opener named no tab waits a second and then opens on the offers. Its title is its own word, the stars'
+    // toggle is not among its tabs, and the last shop to wake stays the shop's instance after it has closed.
+    [Fact]
+    public void AShopOpenedWithoutATabShowsTheOffersAfterASecond() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = Templates.Instantiate<ShopPopupNode>(ShopPopupNode.Template);
+        game.StepSeconds(0.9f);
+        Assert.Equal((ShopPackageId.Basis, false), (shop.StartShopPackageId, shop.OffersToggleNode.Toggle.IsOn));
+
+        game.StepSeconds(1.5f);
+        Assert.Equal((ShopPackageId.Offers, true), (shop.StartShopPackageId, shop.OffersToggleNode.Toggle.IsOn));
+        Assert.Same(shop.OffersToggleNode, shop.GetActiveToggle());
+        Assert.Null(shop.GetToggle(ShopPackageId.MainQuestBits));
+        Assert.Equal("Shop", shop.HeaderText.Text);
+        game.ClosePopup();
+        game.StepSeconds(1);
+        Assert.Same(shop, ShopPopupNode.Instance);
+    });
+
+    // The first-payment tab stands beside the diamonds only, and only for a player who has never paid.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstPaymentTabShowsOnTheDiamondTabToAPlayerWhoNeverPaid(bool hasPaid) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: hasPaid);
+        var shop = game.OpenShop(ShopPackageId.DiamondBits);
+        var shown = new List<bool>();
+        foreach (var tab in new[] { ShopPackageId.DiamondBits, ShopPackageId.VeduvOzud, ShopPackageId.Offers, ShopPackageId.DiamondBits })
+        {
+            game.ChooseTab(tab);
+            game.StepSeconds(1);
+            shown.Add(shop.FirstPayItemTab.IsActive);
+        }
+
+        Assert.True(shop.AllowFirstPayItemVisuals);
+        Assert.Equal([!hasPaid, false, false, !hasPaid], shown);
+    });
+}
