@@ -118,8 +118,7 @@ public sealed class CardBackSkinManager : Component
 
         PurchaseLog.Row($"{currency}", "Spend", "ForCardBackSkinPurchase", $"{currency}", skin.Price);
         Players.AddVirtualCurrency(currency, -skin.Price);
-
-        // Choosing the skin saves, so the price and the skin reach the disk together.
+        SavePlayer();
         UnlockCardBackSkin(skin.CardBackSkinTypeId);
         SetCurrentCardBackSkin(skin.CardBackSkinTypeId);
     }

@@ -221,6 +221,39 @@ public sealed class CardBackTests
             game.MakeMove();
         });
 
+    // A purchase takes the price and saves, then unlocks the back and chooses it, which saves again; its record names the
+    // price's currency. Exactly the price in hand is enough.
+    [Fact]
+    public void APurchaseSavesThePriceTakenBeforeTheBackIsUnlockedAndChosen() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.VeduvOzud] = 1500 } });
+        var castle = CardBackSkinManager.ConfigCardBackSkins.Single(skin => skin.CardBackSkinTypeId == CardBackId.Castle);
+        Assert.Equal((CardBackPriceId.ZorevAvuzo, 1500), (castle.PriceCurrency, castle.Price));
+        var store = Morvale.Modules.Backend.BackendCoreModule.Module!.Store;
+        var player = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
+        List<string> saved = [];
+        void Write() => saved.Add(
+            $"{MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud)} "
+            + $"{store.GetSerializedSaveData("UnlockedCardBackSkins")} {store.GetSerializedSaveData("CurrentCardBackSkin")}");
+        List<string> records = [];
+        void Log(Morvale.Modules.Backend.LogData row) => records.Add($"{row.Text} {row.Action} {row.Target} {row.Item} {row.Value}");
+        player.OnSaveSignal.Add(Write);
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Log;
+        try
+        {
+            CardBackSkinManager.PurchaseCardBackSkin(castle);
+        }
+        finally
+        {
+            player.OnSaveSignal.Remove(Write);
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Log;
+        }
+
+        // The counters save the taken price as it changes, and the purchase saves it once more itself.
+        Assert.Equal(["0  ", "0  ", "0 \"[0,1]\" \"1\""], saved);
+        Assert.Equal([$"VeduvOzud Spend ForCardBackSkinPurchase VeduvOzud {castle.Price}"], records);
+    });
+
     // A reset chooses the default back, which saves, and then forgets the bought backs and saves again.
     [Fact]
     public void AResetChoosesTheDefaultBackAndSavesBeforeItForgetsTheBoughtOnes() => Scenario.Run(game =>
