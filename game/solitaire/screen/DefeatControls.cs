@@ -8,9 +8,6 @@ public sealed class DefeatControls(SolitaireMainUINode screen)
 
     public bool AreShown { get; private set; }
 
-    /// <summary>The endless pulse of the restock button.</summary>
-    public TweenSequence? RestockSequence { get; private set; }
-
     private Transform Restock => screen.RestockButtonNode.Transform;
 
     private float LeaveX => AreShown ? -50 : 300;
@@ -40,7 +37,7 @@ public sealed class DefeatControls(SolitaireMainUINode screen)
             .OnDone(() =>
             {
                 onDone?.Invoke();
-                if (show && RestockSequence is null) WiggleRestockPile();
+                if (show && screen.RestockSequence is null) screen.WiggleRestockPile(Restock);
             });
     }
 
@@ -62,13 +59,10 @@ public sealed class DefeatControls(SolitaireMainUINode screen)
 
     public void StopWiggle()
     {
-        RestockSequence?.Kill();
-        RestockSequence = null;
+        screen.RestockSequence?.Kill();
+        screen.RestockSequence = null;
         Restock.LocalScale = Vector3.One;
     }
 
     private static float DogY(bool raised) => raised ? 0 : -500;
-
-    private void WiggleRestockPile() => RestockSequence =
-        Tweens.Sequence(screen).Then(Restock.ScaleTo(1.25f, 0.5f)).Then(Restock.ScaleTo(1, 0.5f)).Wait(5).Forever();
 }

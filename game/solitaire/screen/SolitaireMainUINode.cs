@@ -89,6 +89,9 @@ public sealed class SolitaireMainUINode : UINode
 
     public bool HasDefeatControlsActive => DefeatControls.AreShown;
 
+    /// <summary>The endless pulse of the restock button, from the first time the defeat controls slid in.</summary>
+    public TweenSequence? RestockSequence { get; internal set; }
+
     public PowerUpViewNode[] PowerUpButtons => [BombViewNode, JokerViewNode, RevertViewNode];
 
     private INode[] Parts =>
@@ -141,6 +144,10 @@ public sealed class SolitaireMainUINode : UINode
 
     public void SetDefeatControls(bool value) => DefeatControls.Place(value);
 
+    /// <summary>Pulses the rectangle for ever: up to 1.25 and back in a second, then five seconds of rest.</summary>
+    public void WiggleRestockPile(Transform restock) => RestockSequence =
+        Tweens.Sequence(this).Then(restock.ScaleTo(1.25f, 0.5f)).Then(restock.ScaleTo(1, 0.5f)).Wait(5).Forever();
+
     public void SetVirtualCurrencies(bool value) => VirtualCurrenciesRectTransform.AnchoredPosition =
         VirtualCurrenciesRectTransform.AnchoredPosition with { Y = value ? 0 : HiddenCurrenciesY };
 
@@ -151,11 +158,17 @@ public sealed class SolitaireMainUINode : UINode
         OnLevelRefreshSignal.Dispatch();
     }
 
+    /// <summary>
+    /// Lays the field out for the window's shape, whenever that changes; a square window is neither wide nor high, so
+    /// unless forced it keeps the field as it was.
+    /// </summary>
     public void HandleScreenRatioChanges(bool forceUpdate)
     {
         if (!forceUpdate && Screen.Size == fittedSize) return;
 
         fittedSize = Screen.Size;
+        if (!forceUpdate && Screen.Size.X == Screen.Size.Y) return;
+
         var isNarrow = Screen.Size.X > Screen.Size.Y && Screen.Size.X / Screen.Size.Y < NarrowestWideRatio;
         var field = FieldViewNode.Transform;
         field.SizeDelta = new Vector2(-250, 900);

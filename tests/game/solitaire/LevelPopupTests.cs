@@ -72,7 +72,7 @@ public class LevelPopupTests
         Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
 
         // Only the restock popup's own purchase calls off the restock button's wiggle.
-        Assert.NotNull(Table.DefeatControls.RestockSequence);
+        Assert.NotNull(Table.RestockSequence);
     });
 
     // The dog reacts to the boosters only where the save records the level's defeats: a popup opened again after a shop

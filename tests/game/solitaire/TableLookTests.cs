@@ -289,14 +289,16 @@ public sealed class TableLookTests
     });
 
     // Out of moves, the sad dog, the leave button and the restock button slide in; a window that changes shape keeps them
-    // there and lays the field out again, narrower only while the window is wide but less than seven to five: a square
-    // window is not wide.
+    // there and lays the field out again, narrower only while the window is wide but less than seven to five; a window
+    // that turns square keeps the field as it was.
     [Theory]
     [InlineData(1280, 720, 75, 1)]
     [InlineData(1024, 768, -25, 0.87f)]
     [InlineData(720, 1280, 75, 1)]
     [InlineData(1000, 1000, 75, 1)]
-    public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(int width, int height, float x, float scale) =>
+    [InlineData(1024, 768, -25, 0.87f, 1000)]
+    public void TheFieldNarrowsInAnAlmostSquareWindowAndTheDefeatControlsStayInView(
+        int width, int height, float x, float scale, int squareAfter = 0) =>
         Scenario.Run(game =>
         {
             game.Deal([Card(1, 9), Card(2, 11)], [1], [5]);
@@ -305,6 +307,11 @@ public sealed class TableLookTests
             game.StepSeconds(1);
             game.Resize(width, height);
             game.Step(2);
+            if (squareAfter > 0)
+            {
+                game.Resize(squareAfter, squareAfter);
+                game.Step(2);
+            }
 
             var field = Table.FieldViewNode.Transform;
             Assert.Equal(
@@ -315,6 +322,25 @@ public sealed class TableLookTests
                 (Table.DogRectTransform.AnchoredPosition.Y, Table.LeaveRectTransform.AnchoredPosition.X,
                     Table.RestockButtonNode.Transform.AnchoredPosition.Y));
         });
+
+    // The restock button's pulse: up to a quarter more in half a second, back in the next half, five seconds of rest, and
+    // again, for as long as it is kept.
+    [Fact]
+    public void TheRestockPulseRisesAQuarterAndRestsFiveSecondsBetweenBeats() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9), Card(2, 11)], [1], [5]);
+        var restock = Table.RestockButtonNode.Transform;
+        Table.WiggleRestockPile(restock);
+        List<float> scales = [];
+        foreach (var seconds in new[] { 0.5f, 0.5f, 4.9f, 0.6f, 0.5f })
+        {
+            game.StepSeconds(seconds);
+            scales.Add(MathF.Round(restock.LocalScale.X, 2));
+        }
+
+        Assert.NotNull(Table.RestockSequence);
+        Assert.Equal([1.25f, 1f, 1f, 1.25f, 1f], scales);
+    });
 
     // Layers fly in a tenth of a second apart by their place in the order, not by their number; the top layer's open cards
     // come half a second later still, and the deck with them.

@@ -145,10 +145,10 @@ public sealed class LevelFlowTests
             }
         };
         game.Click("Restock");
-        Assert.NotNull(Table.DefeatControls.RestockSequence);
+        Assert.NotNull(Table.RestockSequence);
         game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
         game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
-        Assert.Equal((null, Vector3.One), (Table.DefeatControls.RestockSequence, Table.RestockButtonNode.Transform.LocalScale));
+        Assert.Equal((null, Vector3.One), (Table.RestockSequence, Table.RestockButtonNode.Transform.LocalScale));
         game.StepSeconds(2);
 
         var pile = Table.DeckViewNode.Cards.OrderBy(card => card.DeckCardData.Index).ToList();
