@@ -495,6 +495,30 @@ public partial class LiveEventTests
         Assert.Null(Hierarchy.Find("PopupOpener"));
     });
 
+    /// <summary>
+    /// The event button tapped before the player has points opens the table within the tap, without asking for the pool;
+    /// the manager's message wraps its text in a size of 50 and waits hidden for the popup system.
+    /// </summary>
+    [Fact]
+    public void ATapBeforeAnyPointsOpensTheTableWithoutThePoolAndAMessageWaitsHidden() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        Assert.Null(ChallengeSubModule.Instance!.OnGetPool);
+
+        EventManager.Instance!.OpenEventOverviewPopup();
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+        Assert.Null(ChallengeSubModule.Instance!.OnGetPool);
+        game.ClosePopup();
+        game.StepSeconds(2);
+
+        EventManager.ShowMessage("Headline", "Inner", "Text");
+        var message = game.Find<MessagePopupNode>()!;
+        Assert.Equal(("Headline", "Inner", "<size=50>Text</size>"), (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        Assert.Equal(Vector3.Zero, message.Transform.LocalScale);
+    });
+
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
     [Fact]
     public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
