@@ -86,10 +86,29 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
         foreach (var part in UpgradeParts) part.SetActive(!isMaxLevel);
         if (Data.WorldAssetBonus is not { } bonus) return;
 
-        if (bonus.ValueFor(Data.Level) is { } step) CurrentTier.Show(Asset.GetImageComponent().Sprite, bonus.bonusId, step);
-        if (isMaxLevel || !bonus.TryToGetValueForLevel(Data.Level + 1, out var next)) return;
+        if (isMaxLevel)
+        {
+            SetupContainerWithoutUpgrade(bonus);
+            return;
+        }
 
-        NextLevelHeader.Text = Text("AssetBonus_AssetTier", next!.level);
+        SetupContainerCurrent(bonus);
+        SetupContainerNext(bonus);
+    }
+
+    // Both layouts show the current tier in the same view; the larger one adds the next tier beside it.
+    private void SetupContainerWithoutUpgrade(WorldAssetBonus bonus) => SetupContainerCurrent(bonus);
+
+    private void SetupContainerCurrent(WorldAssetBonus bonus)
+    {
+        if (bonus.ValueFor(Data.Level) is { } step) CurrentTier.Show(Asset.GetImageComponent().Sprite, bonus.bonusId, step);
+    }
+
+    private void SetupContainerNext(WorldAssetBonus bonus)
+    {
+        if (!bonus.TryToGetValueForLevel(Data.Level + 1, out var next)) return;
+
+        NextLevelHeader.Text = Text("AssetBonus_AssetTier", next.level);
         NextTier.Show(Asset.SpriteVariants.ElementAtOrDefault(Data.Level), bonus.bonusId, next);
         ShowPrices(Price(Data, wasPremium: false), Price(Data, wasPremium: true));
     }
