@@ -67,6 +67,56 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A server started while its cluster takes no writes, as one kept read-only for maintenance or a standby: it starts,
+    /// answers loads where the tables were made before, answers busy whatever needs a write or tables still to be made,
+    /// and sets itself up and takes saves once the cluster takes writes again.
+    /// </summary>
+    [StoreTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(bool tablesMade)
+    {
+        using var cluster = new OwnPostgres();
+        using var operatorSession = cluster.Connect();
+        operatorSession.Execute("CREATE SCHEMA fresh");
+        var url = $"{cluster.Url}?Search%20Path=fresh";
+        TestPlayer? player = null;
+        if (tablesMade)
+        {
+            await using var before = await StartServerOn(url);
+            Http = new HttpClient { BaseAddress = before.Address };
+            player = await NewPlayer();
+            Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+            Http.Dispose();
+        }
+
+        cluster.Configure("default_transaction_read_only = on");
+        await using var server = await StartServerOn(url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var refused = player == null ? await TryNewPlayer() : await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        Assert.Equal((503, 9), (refused.Status, refused.ErrorCode));
+        if (player != null)
+        {
+            Assert.Contains("""{"name":"Coins","data":5}""", (await Load(player)).Ok.ToJsonString());
+        }
+
+        cluster.Configure("default_transaction_read_only = off");
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, "No account was made once the database took writes again.");
+            await Task.Delay(200);
+            player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
+        }
+
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer, so requests are answered as busy until it does: 25006: ", line));
+        Http.Dispose();
+    }
+
+    /// <summary>
     /// A database whose postmaster is stopped by a signal takes connections into the system's queue and answers none, while
     /// the sessions that it has go on: a request on such a session is answered, every other one busy, and all of them well
     /// within the minute that the game waits. A few of a dozen new connections were made without a timeout, and their

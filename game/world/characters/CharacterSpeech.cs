@@ -15,25 +15,15 @@ public sealed class CharacterSpeech(World3DCharacter character)
     /// <summary>Comments on an asset, or without one says a line of the character's own.</summary>
     public void Talk(WorldAsset? asset)
     {
-        if (IsTalking || character.Following.HasMaster) return;
-        if (!World.WorldInitialized || !World.IsEnabled || ActorUISystem.IsDialogActive()) return;
+        if (IsTalking || (asset == null && string.IsNullOrWhiteSpace(character.Data.CharacterSpeakOnTouchTranslationKeys))) return;
+        if (character.Following.HasMaster || !World.WorldInitialized || !World.IsEnabled || ActorUISystem.IsDialogActive()) return;
 
-        var subject = asset == null ? null : SpeechLines.SubjectFor(asset);
-        var key = subject is null
-            ? SpeechLines.Pick(character.Data.CharacterSpeakOnTouchTranslationKeys)
-            : SpeechLines.About(subject);
-        if (key is null) return;
-
-        if (subject is { IsUnlocked: false }) WorldMainUINode.Instance.OrNull()?.DoQuestButtonInstantWobble = true;
         character.Walk.PauseMovement = true;
         resuming?.Cancel();
         speechBubble = Templates.Instantiate<World3DCharacterSpeechBubble>(
             World3DCharacterSpeechBubble.TemplatePath, World.WorldPINCanvasRoot);
-        speechBubble.Initialize(character, MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key));
+        speechBubble.Initialize(character, asset);
         closing = character.CallAfter(SecondsPerLetter * speechBubble.CurrentText.Length, StopTalking);
-
-        // A finished building without lines of its own gets only the common remark, which does not hold the walk.
-        if (subject is { IsUnlocked: true } && !SpeechLines.HasLinesAbout(subject)) ResumeWalkSoon();
     }
 
     public void StopTalking()

@@ -28,18 +28,40 @@ public sealed class World3DCharacterSpeechBubble : Component
     public Sprite TailLeft = null!;
     public Sprite TailRight = null!;
 
+    private WorldAsset? currentAsset;
     private World3DCharacter? currentCharacter;
     private (Rect From, Vector2 Move) avoided;
 
     public string CurrentText => Text.Text;
 
-    public void Initialize(World3DCharacter character, string line)
+    /// <summary>
+    /// Says a line about the asset, or about nothing a line of the character's own. A site that is not built yet makes the
+    /// quest button wobble; a building without lines of its own gets the common remark and lets the walk go on.
+    /// </summary>
+    public void Initialize(World3DCharacter character, WorldAsset? asset)
     {
-        (currentCharacter, Text.Text) = (character, line);
+        (currentCharacter, currentAsset) = (character, asset);
+        if (currentAsset == null)
+        {
+            Text.Text = Translated(SpeechLines.Pick(character.Data.CharacterSpeakOnTouchTranslationKeys));
+            BlendIn();
+            return;
+        }
+
+        var subject = SpeechLines.SubjectFor(currentAsset);
+        Text.Text = Translated(SpeechLines.About(subject));
+        if (!subject.IsUnlocked)
+            WorldMainUINode.Instance.OrNull()?.DoQuestButtonInstantWobble = true;
+        else if (!SpeechLines.HasLinesAbout(subject))
+            character.StopTalking();
         BlendIn();
     }
 
-    public void BlendIn() => UnrollTo(OpenWidth);
+    public void BlendIn()
+    {
+        Mask.KillTweens();
+        UnrollTo(OpenWidth);
+    }
 
     public void BlendOut()
     {
@@ -112,6 +134,8 @@ public sealed class World3DCharacterSpeechBubble : Component
         let box = ScreenBox.Unmasked(graphic.Transform, ScreenBox.Of(graphic.Transform))
         where box.Width > 0 && box.Height > 0
         select box;
+
+    private static string Translated(string? key) => MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key ?? "");
 
     private Tween UnrollTo(float width) =>
         Mask.ResizeTo(Mask.SizeDelta with { X = width }, MathF.Abs(width - Mask.SizeDelta.X) / UnrollSpeed).Eased(Ease.Linear);

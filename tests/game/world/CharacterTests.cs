@@ -203,6 +203,35 @@ public sealed class CharacterTests
     });
 
     /// <summary>
+    /// A site without lines of its own, nor any in its chain, gets the default line and makes the quest button wobble; a
+    /// bubble given no asset says one of the speaker's own lines.
+    /// </summary>
+    [Fact]
+    public void ASiteWithoutLinesGetsTheDefaultLineAndWobblesTheQuestButton() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var site = World.FindAsset(9)!;
+        Assert.False(site.AssetData.IsUnlocked);
+        foreach (var member in site.ConnectedAssetList.Prepend(site))
+            member.AssetData.MainCharacterSpeakOnTouchTranslationKeysAssetLocked = "";
+        var hud = WorldMainUINode.Instance;
+        hud.DoQuestButtonInstantWobble = false;
+
+        Tilda.Talk(site);
+        var translations = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(translations.GetValue("mainCharacterSpeechBuildingLockedDefault"), game.Find<World3DCharacterSpeechBubble>()!.CurrentText);
+        Assert.True(hud.DoQuestButtonInstantWobble);
+        Tilda.StopTalking();
+        game.StepSeconds(1);
+
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = " mainCharacterSpeechBuildingLockedDefault \n";
+        var bubble = Templates.Instantiate<World3DCharacterSpeechBubble>(World3DCharacterSpeechBubble.TemplatePath, World.WorldPINCanvasRoot);
+        bubble.Initialize(Tilda, null);
+        Assert.Equal(translations.GetValue("mainCharacterSpeechBuildingLockedDefault"), bubble.CurrentText);
+    });
+
+    /// <summary>
     /// With the two stars for the gingerbread house in hand, none of Tilda's remarks on its site may tell the player to win
     /// more first, where "A few more wins and we can build." did.
     /// </summary>
