@@ -34,6 +34,7 @@ public static class Settings
     public static string BackendUrl => Address("backendUrl");
     public static string DevelopmentBackendUrl => Address("developmentBackendUrl");
     public static string ConfigUrl => Address("configUrl");
+    public static string DevelopmentConfigUrl => Address("developmentConfigUrl");
     public static string TranslationUrl => Address("translationUrl");
     public static string AssetBundleUrl => Address("assetBundleUrl");
     public static string PaymentUrl => Address("paymentUrl");

@@ -107,12 +107,13 @@ public class AssetHandler : Handler
 
     public void RemoveCache(string key) => cache.Remove(key);
 
+    /// <summary>A key stored with no object keeps its place; only an object destroyed meanwhile is dropped.</summary>
     public SceneObject? GetCache(string key)
     {
-        var cached = cache.GetValueOrDefault(key).OrNull();
-        if (cached == null)
-            cache.Remove(key);
-        return cached;
+        if (!cache.TryGetValue(key, out var cached) || ReferenceEquals(cached, null) || cached != null)
+            return cached;
+        cache.Remove(key);
+        return null;
     }
 
     protected override void ProcessOnAppLaunched()

@@ -66,7 +66,6 @@ public sealed class OnlineConfigHandler : Handler
 
     protected override void ProcessOnAppCeased()
     {
-        configModule.OrNull()?.SceneObject.Destroy();
         Modules.Unregister<ConfigModule>();
         configModule = null;
         OnConfigLoadedSignal.Clear();

@@ -6,7 +6,7 @@ namespace Morvale.Game;
 public sealed class TranslationHandler : Handler
 {
     /// <summary>
-    /// There from the launch on. Its object goes with the first scene, but it keeps answering: never test it for null.
+    /// There from the launch to the cease. Its object goes with the first scene, but it keeps answering meanwhile.
     /// </summary>
     public TranslationModule TranslationModule { get; private set; } = null!;
 
@@ -35,6 +35,7 @@ public sealed class TranslationHandler : Handler
     {
         TranslationModule.OnLanguageLoaded -= OnLanguageLoaded;
         MorvaleSolitaireApp.AppInstance.ModuleHandler.Unregister<TranslationModule>();
+        TranslationModule = null!;
         OnLanguageLoadedSignal.Clear();
     }
 

@@ -13,6 +13,8 @@ internal sealed class ConfigDownloader(ConfigModule module, ConfigServer server)
     public void ChooseVersion(Action<VersionMeta?> onChosen)
     {
         module.Tell("Downloading latest config version meta...");
+        if (module.WebServerUrl == Settings.DevelopmentConfigUrl.TrimEnd('/'))
+            ModuleLogger.LogWarning(module, "You are using the develop config server url! Consider using the live server url!");
 
         // The stamp changes every hour, so that no cache on the way answers with an older list.
         var now = Clock.UtcNow;

@@ -278,6 +278,8 @@ public class DownloadTests : FrameworkTest
         App.AssetHandler.AddCache("Preloader", first);
         App.AssetHandler.AddCache("Preloader", second);
         App.AssetHandler.AddCache("Nothing", null);
+        Assert.Null(App.AssetHandler.GetCache("Nothing"));
+        App.AssetHandler.AddCache("Nothing", second);
         App.AssetHandler.LoadAssetBundles("http://bundles.test", ["a", "b"], ["1"], progress.Add);
         App.AssetHandler.LoadAssetBundles("http://bundles.test", [], [], progress.Add);
         Assert.Null(App.AssetHandler.GetAssetBundle("x"));
@@ -296,6 +298,7 @@ public class DownloadTests : FrameworkTest
                 "Error <b><color=red>AssetHandler</color></b>: Invalid cache key/value ()",
                 "Error <b><color=red>AssetHandler</color></b>: Invalid cache key/value ()",
                 "Error <b><color=red>AssetHandler</color></b>: Cache already contains a value with key Preloader",
+                "Error <b><color=red>AssetHandler</color></b>: Cache already contains a value with key Nothing",
                 "Error <b><color=red>AssetHandler</color></b>: Download aborted! BundleURLs must match versions (BundleURLs: 2, Versions: 1)",
                 "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",

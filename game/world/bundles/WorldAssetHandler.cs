@@ -88,7 +88,9 @@ public sealed class WorldAssetHandler : Handler
     /// <summary>Unless the name must be exact, it may end in ".png" or be the lower-case stem of a numbered sprite.</summary>
     public Sprite? GetWorldSprite(WorldId world, string? spriteName, bool findExcatName = false)
     {
-        var sprites = GetWorldSprites(world);
+        if (!cachedSprites.TryGetValue(world, out var sprites) || sprites.Count == 0)
+            sprites = GetWorldSprites(world);
+
         var exact = sprites.Find(sprite => sprite.Name == spriteName);
         if (exact != null || findExcatName || spriteName == null)
             return exact;
@@ -99,20 +101,29 @@ public sealed class WorldAssetHandler : Handler
         Sprite? FindNumbered(string name) => sprites.Find(sprite => sprite.Name.ToLowerInvariant().Contains(name + "_"));
     }
 
-    /// <summary>The world's own sprites come first, then the shared ones, then the entrance's.</summary>
+    /// <summary>
+    /// The world's own sprites come first, then the shared ones, then the entrance's. Each call merges the other worlds'
+    /// lists into the cached one again; the lookups call it only while the world has no sprites cached.
+    /// </summary>
     public List<Sprite> GetWorldSprites(WorldId world, bool clearCache = false, bool doNotIterate = false)
     {
         if (Read(world, clearCache) is not { } own)
             return [];
 
-        if (doNotIterate && !IsThemed(world))
-            return [.. own.Sprites];
+        if (clearCache || !cachedSprites.TryGetValue(world, out var sprites) || sprites.Count == 0)
+            cachedSprites[world] = sprites = [.. own.Sprites];
 
-        if (cachedSprites.TryGetValue(world, out var known))
-            return known;
+        if (IsThemed(world))
+        {
+            sprites.AddRange(GetWorldSprites(WorldId.Allgemein));
+            sprites.AddRange(GetWorldSprites(WorldId.Eingang));
+        }
+        else if (!doNotIterate)
+        {
+            sprites.AddRange(GetWorldSprites(world == WorldId.Allgemein ? WorldId.Eingang : WorldId.Allgemein, doNotIterate: true));
+        }
 
-        List<Sprite> sprites = [.. ReadAll([world, WorldId.Allgemein, WorldId.Eingang]).SelectMany(bundle => bundle.Sprites)];
-        return cachedSprites[world] = sprites;
+        return sprites;
     }
 
     /// <summary>The read runs on the handler's own object, so that it ends even if the routine that asked is stopped.</summary>

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Modules.Config;
 using Morvale.Server;
 
 namespace Morvale.Tests.HandlerTests;
@@ -82,6 +83,9 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
         Assert.Equal(3, Assert.Single(config.CollectionEvents).EventId);
         Assert.Equal(3, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
         Assert.Equal(1, signals);
+        // Unregistering takes the module off its object; the object itself stays, kept across scenes.
+        var objects = Hierarchy.Roots.Where(root => root.Name == nameof(ConfigModule)).ToList();
+        Assert.Equal([0, 1], objects.Select(root => root.GetAll<ConfigModule>().Count));
     }
 
     [Fact]

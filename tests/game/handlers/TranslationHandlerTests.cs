@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Modules.Translation;
+using Rigset;
 
 namespace Morvale.Tests.HandlerTests;
 
@@ -18,5 +20,18 @@ public sealed class TranslationHandlerTests : HandlerTest
         Assert.Equal((1, true), (signals, texts.IsLoaded));
         Assert.Equal("Hello", texts.GetValue(" GREETING "));
         Assert.Equal("translation not found for messageerrorpopupheadline", texts.GetValue(LocalizationId.MessageErrorPopupHeadline));
+    }
+
+    [Fact]
+    public void ACeasedAppLetsGoOfItsTranslationModule()
+    {
+        var texts = App.TranslationHandler;
+        var module = texts.TranslationModule;
+
+        App.Cease();
+
+        Assert.Null(texts.TranslationModule);
+        Assert.Null(ModuleManager.GetModule<TranslationModule>());
+        Assert.NotNull(module);
     }
 }

@@ -222,6 +222,20 @@ public sealed class ParkClubTests
         Assert.Equal(1, sent);
     });
 
+    // The share posts the translated link under the game's name, as its name and its caption, and nothing more.
+    [Fact]
+    public void AShareOfTheClubPostsTheLinkUnderTheGamesName() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        BackendCore.Instance.SetSaveData("FacebookPublishActionsGranted", true);
+        var network = new Requests();
+        FacebookManager.Service = network;
+        FacebookOverviewPopupNode.OnClickShareLink();
+        Assert.Equal(
+            [new SharedLink(new Uri(GameAccess.Texts.GetValue("Facebook_LinkToShare")), null, null, "Gildenfold", "Gildenfold", "")], network.Shared);
+    });
+
     /// <summary>Holds a gift and a gift request, or a friend's invitation, for a player who is logged in.</summary>
     private sealed class Requests(bool invites = false) : ISocialNetwork
     {
@@ -269,6 +283,12 @@ public sealed class ParkClubTests
         public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
             done(new SocialResult(true));
 
-        public void Share(Uri link, string name, Action<SocialResult> done) => done(new SocialResult(true));
+        public List<SharedLink> Shared { get; } = [];
+
+        public void Share(SharedLink post, Action<SocialResult> done)
+        {
+            Shared.Add(post);
+            done(new SocialResult(true));
+        }
     }
 }

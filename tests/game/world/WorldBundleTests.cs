@@ -33,6 +33,22 @@ public sealed class WorldBundleTests
     });
 
     [Fact]
+    public void EachCallForAWorldsSpritesMergesTheSharedAndEntranceListsAgain() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var handler = MorvaleSolitaireApp.AppInstance.WorldAssetHandler;
+        var first = handler.GetWorldSprites(WorldId.Maerchen).ToList();
+
+        var again = handler.GetWorldSprites(WorldId.Maerchen);
+
+        int shared = handler.GetWorldSprites(WorldId.Allgemein, doNotIterate: true).Count;
+        int entrance = handler.GetWorldSprites(WorldId.Eingang, doNotIterate: true).Count;
+        Assert.True(shared > 0 && entrance > 0);
+        Assert.Equal(first.Count + shared + entrance, again.Count);
+        Assert.Equal(first, again.Take(first.Count));
+    });
+
+    [Fact]
     public void AskingForAPictureBeforeTheDownloadDoesNotSpoilTheLoad() => Scenario.Run(game =>
     {
         game.WaitForScene("Preloader");

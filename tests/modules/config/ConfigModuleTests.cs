@@ -313,6 +313,28 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void TheDevelopmentServerIsNamedInAWarningEvenWithLogsOff(bool development, int warnings)
+    {
+        if (development)
+            module.SetWebServer(Settings.DevelopmentConfigUrl);
+        List<string> told = [];
+        void Tell(LogLevel level, string message)
+        {
+            if (message.Contains("You are using the develop config server url! Consider using the live server url!"))
+                told.Add($"{level}");
+        }
+        Log.Written += Tell;
+
+        module.DownloadAll(useCache: false, null);
+        Settle();
+
+        Log.Written -= Tell;
+        Assert.Equal(Enumerable.Repeat("Warning", warnings), told);
+    }
+
+    [Theory]
     [InlineData("""[{"Id":1}]""", false, 0)]
     [InlineData("""[{"Id":1}]""", true, 1)]
     [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, 2)]
