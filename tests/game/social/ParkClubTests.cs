@@ -222,6 +222,25 @@ public sealed class ParkClubTests
         Assert.Equal(1, sent);
     });
 
+    // A start of the network that reports anything but "success" shows the error message instead of logging in, and
+    // the notice closes either way.
+    [Fact]
+    public void AStartThatDoesNotSaySuccessShowsTheErrorInsteadOfTheLogin() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.Click("Share");
+        var notice = game.WaitForPopup<FacebookLegalsPopupNode>();
+        game.Audit.Allow(GameAccess.Texts.GetValue("FacebookInitializationErrorDescription"));
+        notice.FacebookInitialized("timeout");
+        var message = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            (GameAccess.Texts.GetValue("FacebookInitializationError"), GameAccess.Texts.GetValue("FacebookInitializationErrorDescription")),
+            (message.HeaderText.Text, message.MessageText.Text));
+        game.WaitUntil(() => notice.IsDestroyed, "the notice to close");
+        Assert.False(FacebookManager.UserLoggedIn);
+    });
+
     // The share posts the translated link under the game's name, as its name and its caption, and nothing more.
     [Fact]
     public void AShareOfTheClubPostsTheLinkUnderTheGamesName() => Scenario.Run(game =>
