@@ -419,6 +419,15 @@ public sealed class FriendshipTests
         friends.RemoveAll(known => known.SgId == "waiting");
         Assert.True(handler.CanAddFriend());
         friends.Clear();
+
+        // Loading the friends' news counts the pending requests only when there are any; without, the count stays.
+        handler.FriendsNotifications = 2;
+        handler.LoadFriendInfos();
+        Assert.Equal(2, handler.FriendsNotifications);
+        FriendSubModule.Instance.FriendRequests!.Add(new FriendNotification { SentBy = "asker", UsernameFriend = "Ivo#6" });
+        handler.LoadFriendInfos();
+        Assert.Equal(1, handler.FriendsNotifications);
+        FriendSubModule.Instance.FriendRequests.Clear();
     });
 
     // The chats' toggle counts the unread messages when it is set up and when the handler or the server tells of a change.
