@@ -107,7 +107,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (isExposed) renderer.Redraw();
         isExposed = false;
         var isChanged = renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture);
-        if (!gate.Lets(Screen.IsWhole, Clock.RealTime))
+        if (!gate.Lets(Screen.IsWhole, Clock.RealTime, PixelSize))
         {
             // The next frame that is seen is drawn whole.
             surface.Discard();

@@ -1,27 +1,32 @@
+using SkiaSharp;
+
 namespace Morvale.Desktop;
 
 /// <summary>
 /// Keeps a new scene's frames off the screen until they have all their pictures, so that the window opens on a whole
-/// loading screen and no scene shows with holes; after a while it lets them through whole or not.
+/// loading screen and no scene shows with holes; after a while it lets them through whole or not. A new size of the window
+/// lets them through too: the picture held up no longer fills the window, which would show the display's black beside it
+/// until the hold ends, and a graphics card's window may not show the first frame at its new size at all.
 /// </summary>
 internal sealed class PresentGate(float patience = PresentGate.Patience)
 {
     public const float Patience = 2;
 
     private float? heldSince;
+    private SKSizeI shown;
 
     public bool IsHolding => heldSince != null;
 
     /// <param name="now">Seconds on any clock that only goes forward.</param>
     public void Hold(float now) => heldSince = now;
 
-    /// <summary>Whether a frame drawn at this moment is to be shown; a whole one ends the hold.</summary>
-    public bool Lets(bool isWhole, float now)
+    /// <summary>Whether a frame drawn at this moment and size is to be shown; a whole one ends the hold.</summary>
+    public bool Lets(bool isWhole, float now, SKSizeI size)
     {
-        if (heldSince is not { } since) return true;
-        if (!isWhole && now - since < patience) return false;
+        var isResized = shown != default && size != shown;
+        if (heldSince is { } since && !isWhole && now - since < patience && !isResized) return false;
 
-        heldSince = null;
+        (heldSince, shown) = (null, size);
         return true;
     }
 }

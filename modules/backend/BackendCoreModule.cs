@@ -233,9 +233,19 @@ public sealed class BackendCoreModule : Component, IModule
     {
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeStatics();
+
+    /// <summary>
+    /// Lets go of the save game and what belongs to it: the cloud's and the disk's record, the store with its changed
+    /// names, the mark of a save on its way and the time checks; every submodule is unregistered, in the order of
+    /// registration.
+    /// </summary>
+    public void DisposeStatics()
     {
+        Loader.Cloud = null;
+        LocalSave.Forget();
         Store.Clear();
+        CloudSave.Forget();
         Timers.Clear();
         SubModules.UnRegisterAll();
     }

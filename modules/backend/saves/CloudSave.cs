@@ -61,6 +61,9 @@ public sealed class CloudSave(BackendCoreModule module)
 
     internal void BeginSession() => sessionStart = UnixTime.Now;
 
+    /// <summary>A save still on its way no longer keeps the next one back.</summary>
+    internal void Forget() => IsInFlight = false;
+
     /// <summary>Makes the account of a new player, out of all that was played so far.</summary>
     internal void PostStartSave()
     {

@@ -24,6 +24,9 @@ internal sealed class LocalSaveFile(BackendCoreModule module)
     /// <summary>True when the save game cannot be read, is empty once unpacked or is no save game.</summary>
     public static bool IsLocalSaveCorrupt() => SaveFile.Read<LocalSaveGame>(FileName) == null;
 
+    /// <summary>The next load reads the disk again.</summary>
+    public void Forget() => Container = null;
+
     public bool ExistsSaveGame() => Store.Blobs.Count > 0 || Container?.Blobs.Count > 0;
 
     public void LoadLocalSave()

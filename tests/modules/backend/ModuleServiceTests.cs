@@ -52,6 +52,31 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.Equal(2, Read("Level"));
     }
 
+    // Disposing of the module lets go of both records of the save game, the store and its changed names, the mark of a
+    // save on its way, the time checks and the submodules.
+    [Fact]
+    public void DisposingOfTheModuleLetsGoOfTheSaveGameAndItsSubmodules()
+    {
+        Start();
+        Save("Coins", 5);
+        Core.SetSaveData("Level", 2);
+        Wire.Stall(ApiCalls.Save);
+        Core.Save();
+        var checks = 0;
+        Module.Timers.AddTimeCheck(() => checks++, 1, repeat: true);
+        Assert.True(Module.CloudSave.IsInFlight);
+
+        Module.DisposeStatics();
+        Run(3);
+
+        Assert.Equal((false, false, false, false), (Module.Store.Initialized, Module.Store.LocalSaveDataChanged,
+            Module.Store.CloudSaveKeyBuffer.Any(), Module.CloudSave.IsInFlight));
+        Assert.Equal((null, null, null), (BackendCoreModule.CloudSaveContainer, BackendCoreModule.LocalSaveContainer,
+            (object?)BackendCoreModule.GetSubModule<FriendSubModule>()));
+        Assert.Equal((0, 0), (checks, Module.Store.Blobs.Count));
+        Wire.Mend();
+    }
+
     [Fact]
     public void TheFacadeStoresNothingBeforeTheSaveGameHasLoadedAndIgnoresEmptyKeys()
     {

@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Morvale.Desktop;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Morvale.Tests.DesktopTests;
+
+/// <summary>
+/// The game's window on the display, resized while a new scene's frames are held back for a picture that is still being
+/// made: what the display shows at the new size is read back from the X server. Run in a process of its own, as the
+/// engine and the window are.
+/// </summary>
+public sealed unsafe class HeldFrameResizeTests
+{
+    public const string Word = "held-resize";
+
+    private static readonly SKColor Before = new(0x20, 0x90, 0x40);
+    private static readonly SKColor After = new(0xd0, 0x60, 0x20);
+
+    [DisplayTheory]
+    [Trait("Needs", "display")]
+    [InlineData("cpu")]
+    [InlineData("gl")]
+    public void AWindowResizedWhileANewScenesFramesAreHeldShowsThatSceneAtTheNewSize(string drawing)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, Word]) start.ArgumentList.Add(argument);
+        start.Environment[DrawingChoice.Variable] = drawing;
+
+        using var process = Process.Start(start)!;
+        var said = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
+        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
+    }
+
+    /// <summary>In the process that the test starts: answers 0 when the display showed the new scene at each size.</summary>
+    public static int Probe()
+    {
+        GameLoop.Start(new EngineOptions());
+        var artwork = new HeldArtwork();
+        try
+        {
+            using var desktop = new DesktopServices();
+            using var window = new GameWindow("Held", waitsForDisplay: false);
+            using var renderer = new Renderer(isExact: false);
+            var events = new WindowEvents(window);
+            var native = OnlyWindow();
+            Scenes.Register("Before", () => Fill(Before));
+            Scenes.Register("After", () =>
+            {
+                var canvas = Fill(After);
+                var image = new SceneObject("Held", canvas.Transform).Add<Image>();
+                (image.Sprite, image.Transform.Size) = (artwork.Sprite, new Vector2(200));
+            });
+
+            SDL_Rect screen;
+            if (!SDL_GetDisplayBounds(SDL_GetPrimaryDisplay(), &screen) || screen.w < 1000 || screen.h < 860)
+            {
+                return Refuse($"The screen is smaller than 1000 x 860: {screen.w} x {screen.h}");
+            }
+
+            Resize(native, 640, 400);
+            Scenes.Load("Before");
+            for (var frame = 0; frame < 600 && (!window.IsShown || renderer.IsBusy || frame < 10); frame++) Frame(events, window, renderer);
+            if (ShownSoon(native, 630, 390, Before) is var first && !IsNear(first, Before)) return Refuse($"Before the load the window shows {first}");
+
+            // Each size while a load of the new scene holds its frames back, the held picture never being made.
+            foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1000, 700), (420, 860)])
+            {
+                Scenes.Load("After");
+                Frame(events, window, renderer);
+                Frame(events, window, renderer);
+                Resize(native, width, height);
+                for (var frame = 0; frame < 3; frame++) Frame(events, window, renderer);
+                if (ShownSoon(native, width - 10, height - 10, After) is var shown && !IsNear(shown, After))
+                {
+                    return Refuse($"Held and resized to {width} x {height}, the window shows {shown} near its far corner rather than {After}");
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            artwork.Release();
+            GameLoop.Stop();
+        }
+    }
+
+    private static Canvas Fill(SKColor colour)
+    {
+        var canvas = new SceneObject("Fill").Add<Canvas>();
+        var image = new SceneObject("Ground", canvas.Transform).Add<Image>();
+        (image.Transform.AnchorMin, image.Transform.AnchorMax) = (Vector2.Zero, Vector2.One);
+        image.Color = Color.FromBytes(colour.Red, colour.Green, colour.Blue);
+        return canvas;
+    }
+
+    private static void Frame(WindowEvents events, GameWindow window, Renderer renderer)
+    {
+        events.Deliver();
+        GameLoop.Step(1 / 60f);
+        window.Show(renderer);
+    }
+
+    private static SDL_Window* OnlyWindow()
+    {
+        using var windows = SDL_GetWindows();
+        return windows is { Count: 1 } ? windows[0] : throw new InvalidOperationException("The probe expects one window");
+    }
+
+    /// <summary>Sizes the window in the screen's top left corner, where the X server can hand back any of its pixels.</summary>
+    private static void Resize(SDL_Window* window, int width, int height)
+    {
+        SDL_SetWindowPosition(window, 0, 0);
+        SDL_SetWindowSize(window, width, height);
+        SDL_SyncWindow(window);
+    }
+
+    private static bool IsNear(SKColor shown, SKColor expected) =>
+        Math.Abs(shown.Red - expected.Red) + Math.Abs(shown.Green - expected.Green) + Math.Abs(shown.Blue - expected.Blue) <= 12;
+
+    /// <summary>The colour at a pixel of the window once it is the one expected, or after a second: the display takes a moment.</summary>
+    private static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
+    {
+        var shown = ShownAt(window, x, y);
+        for (var start = Stopwatch.GetTimestamp(); !IsNear(shown, expected) && Stopwatch.GetElapsedTime(start).TotalSeconds < 1;)
+        {
+            Thread.Sleep(20);
+            shown = ShownAt(window, x, y);
+        }
+
+        return shown;
+    }
+
+    /// <summary>The colour that the X server holds at a pixel of the window, as a picture of the screen would show it.</summary>
+    private static SKColor ShownAt(SDL_Window* window, int x, int y)
+    {
+        var number = SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        var display = X11.XOpenDisplay(0);
+        if (display == 0) return SKColors.Transparent;
+        try
+        {
+            _ = X11.XSync(display, 0);
+            var image = X11.XGetImage(display, (nuint)number, x, y, 1, 1, nuint.MaxValue, X11.ZPixmap);
+            if (image == 0) return SKColors.Transparent;
+            var pixel = X11.XGetPixel(image, 0, 0);
+            _ = X11.XDestroyImage(image);
+            return new SKColor((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+        }
+        finally
+        {
+            _ = X11.XCloseDisplay(display);
+        }
+    }
+
+    private static int Refuse(string why)
+    {
+        Console.WriteLine(why);
+        return 1;
+    }
+
+    /// <summary>A picture whose pixels are not made until the test lets them be, so that frames showing it are not whole.</summary>
+    private sealed class HeldArtwork : Artwork
+    {
+        private readonly object gate = new();
+        private bool isReleased;
+
+        public HeldArtwork()
+        {
+            Size = new Vector2(64);
+            Sprite = (Sprite)typeof(Sprite).GetConstructors(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)[0]
+                .Invoke(["Held", this]);
+        }
+
+        public Sprite Sprite { get; }
+
+        public void Release()
+        {
+            lock (gate)
+            {
+                isReleased = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+
+        protected override void Paint(SKCanvas canvas, SKRect target)
+        {
+            lock (gate)
+            {
+                while (!isReleased) Monitor.Wait(gate);
+            }
+
+            canvas.Clear(SKColors.White);
+        }
+    }
+
+    private static class X11
+    {
+        public const int ZPixmap = 2;
+        private const string Library = "libX11.so.6";
+
+        [DllImport(Library)]
+        public static extern nint XOpenDisplay(nint name);
+
+        [DllImport(Library)]
+        public static extern int XCloseDisplay(nint display);
+
+        [DllImport(Library)]
+        public static extern int XSync(nint display, int discard);
+
+        [DllImport(Library)]
+        public static extern nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
+
+        [DllImport(Library)]
+        public static extern nuint XGetPixel(nint image, int x, int y);
+
+        [DllImport(Library)]
+        public static extern int XDestroyImage(nint image);
+    }
+}
