@@ -117,6 +117,52 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// One player's two games saving at once, round after round, while the database is stopped and started again as an
+    /// operator restarts it: each save is taken or answered busy, never failed, and the save game that a load finds is
+    /// always one save's whole, never entries of both, before the restart, during it and after.
+    /// </summary>
+    [StoreFact]
+    public async Task Two_games_of_one_player_saving_at_once_across_a_restart_of_the_database_keep_one_save_whole()
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        static string Entries(string mark) =>
+            $"[{string.Join(',', Enumerable.Range(0, 40).Select(n => $$"""{"name":"Entry{{n}}","data":"{{mark}}"}"""))}]";
+
+        var restarted = Task.Run(async () =>
+        {
+            await Task.Delay(500);
+            cluster.Stop();
+            cluster.Start();
+        });
+        var (statuses, mixed, rounds) = (new List<string>(), new List<string>(), 0);
+        for (var after = 0; after < 10; rounds++)
+        {
+            after += restarted.IsCompleted ? 1 : 0;
+            var saves = await Task.WhenAll(Enumerable.Range(0, 2).Select(game =>
+                Save(player, Entries($"{game}-{rounds}"), lastUpdated: 1000 + 2 * rounds + game)));
+            statuses.AddRange(saves.Select(reply => reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}"));
+            var loaded = await Load(player);
+            if (loaded.Succeeded
+                && loaded.Ok.List("blobs").Where(blob => blob.Text("name").StartsWith("Entry", StringComparison.Ordinal))
+                    .Select(blob => $"{blob["data"]}").Distinct().ToList() is { Count: not 1 } marks)
+            {
+                mixed.Add($"round {rounds}: {string.Join(", ", marks)}");
+            }
+        }
+
+        await restarted;
+        Assert.Empty(mixed);
+        Assert.All(statuses, status => Assert.Contains(status, new[] { "taken", "503/9" }));
+        Assert.Contains("503/9", statuses);
+        Assert.Equal("taken", statuses[^1]);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does", line));
+        Http.Dispose();
+    }
+
+    /// <summary>
     /// A database whose postmaster is stopped by a signal takes connections into the system's queue and answers none, while
     /// the sessions that it has go on: a request on such a session is answered, every other one busy, and all of them well
     /// within the minute that the game waits. A few of a dozen new connections were made without a timeout, and their
