@@ -14,7 +14,7 @@ internal sealed class Backend : IDisposable
         Settings = Content.Read<ServerSettings>("settings.json");
         Roster = Content.Read<Roster>("server/players.json");
         Database = options.Database is { } url
-            ? new Database(new PostgresStore(url))
+            ? new Database(new PostgresStore(url), options.LogError)
             : DatabaseRescue.Open(options, () => new Database(options.DataFolder));
         Database.LogError = options.LogError;
         Database.Time = Time;
@@ -28,7 +28,7 @@ internal sealed class Backend : IDisposable
         Profiles = new Profiles(Accounts, Friendships, Notifications, Roster.AvatarCount);
         Payments = new Payments(Database, Notifications, Time);
         Admissions = new Admissions(Database, Time, Limits);
-        Database.Transact(() => Roster.Enrol(Accounts));
+        Database.SetUp(() => Roster.Enrol(Accounts));
     }
 
     public TimeProvider Time { get; }

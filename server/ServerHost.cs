@@ -62,6 +62,7 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
             var app = new ApplicationBuilder(provider);
             app.UseErrorReplies(options.LogError);
             app.Use(CollapseSlashes).UseRouting();
+            app.Use((http, next) => WhileAway(http, next, backend.Database));
             requestLimits.Use(app);
             IEndpointRouteBuilder? routes = null;
             app.UseEndpoints(endpoints => RouteTable.Map(routes = endpoints, backend));
@@ -95,6 +96,15 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
             await services.DisposeAsync();
         }
     }
+
+    /// <summary>
+    /// Answers a request that needs the database busy at once while the database is known to answer nothing, before it
+    /// waits for a place among the requests in flight, which those that wait for the database's answer hold meanwhile.
+    /// </summary>
+    private static Task WhileAway(HttpContext http, RequestDelegate next, Database database) =>
+        http.GetEndpoint()?.Metadata.GetMetadata<Outage.NeedsDatabase>() != null && database.RefusalWhileAway() is { } refusal
+            ? ErrorReplies.SendAsync(http, refusal)
+            : next(http);
 
     /// <summary>A base address may end in a slash and the route after it begin with one.</summary>
     private static Task CollapseSlashes(HttpContext http, RequestDelegate next)

@@ -21,5 +21,5 @@ public interface ISocialNetwork
     /// <summary>Without a recipient, the player picks from the contacts that the filter lets through.</summary>
     void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done);
 
-    void Share(Uri link, string name, Action<SocialResult> done);
+    void Share(SharedLink post, Action<SocialResult> done);
 }

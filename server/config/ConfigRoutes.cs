@@ -18,8 +18,8 @@ internal sealed class ConfigRoutes(Backend backend, EventSheets sheets)
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("config/api/project/{**path}", AnswerAsync);
-        routes.MapGet("translation/api/project/{**path}", AnswerAsync);
+        routes.MapGet("config/api/project/{**path}", AnswerAsync).WithMetadata(Outage.Needed);
+        routes.MapGet("translation/api/project/{**path}", AnswerAsync).WithMetadata(Outage.Needed);
     }
 
     private async Task AnswerAsync(HttpContext http)

@@ -22,7 +22,7 @@ internal sealed class PaymentRoutes(Backend backend)
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body.Bytes.Span));
             var verdict = await backend.Database.TransactAsync("booking", () => Book(name => form.GetValueOrDefault(name).ToString()));
             await Json.SendAsync(http, Json.WriteAsDeclared(verdict));
-        });
+        }).WithMetadata(Outage.Needed);
     }
 
     private Verdict Book(Func<string, string> field)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using Dapper;
 
 namespace Morvale.Server;
@@ -50,14 +51,23 @@ internal sealed partial class Database : IDisposable
     private long awayAnswered;
     private long lastAway;
 
-    public Database(Store store)
+    private readonly Outage outage;
+
+    // The tables of the schema.
+    private readonly IReadOnlyList<string> tables;
+
+    /// <param name="logError">Where the operator reads of the database's troubles (<see cref="LogError"/>), from the start on.</param>
+    public Database(Store store, Action<string>? logError = null)
     {
         this.store = store;
+        LogError = logError ?? LogError;
         writerTurn = store.HasOneWriter ? new SemaphoreSlim(1) : null;
         writerQueue = writerTurn == null ? null : new WriterQueue(store, writerTurn);
         using var schema = new StreamReader(typeof(Database).Assembly.GetManifestResourceStream("schema.sql")!);
         var text = schema.ReadToEnd();
-        Transact(() =>
+        tables = [.. TableName().Matches(text).Select(table => table.Groups[1].Value)];
+        outage = new Outage(store, tables);
+        SetUp(() =>
         {
             var unit = Current.Writing();
             store.CreateSchema(unit.Connection, unit.Transaction!, text);
@@ -76,6 +86,12 @@ internal sealed partial class Database : IDisposable
     }
 
     public string Description => store.Description;
+
+    /// <summary>
+    /// The busy reply for a request that needs the database while the database is known to answer nothing, counted and
+    /// told as every such reply is; null while it is taken to answer.
+    /// </summary>
+    public Refusal? RefusalWhileAway() => outage.Cause is { } cause ? Away(cause) : null;
 
     /// <summary>Makes the copy for a later rescue, after the commit of a unit that asked for one.</summary>
     public Action? Copy { get; set; }
@@ -163,10 +179,17 @@ internal sealed partial class Database : IDisposable
             return work();
         }
 
+        if (RefusalWhileAway() is { } refusal)
+        {
+            throw refusal;
+        }
+
+        await SetUpIfDueAsync().ConfigureAwait(false);
         var writes = writers.GetValueOrDefault(kind);
         for (var attempt = 1; ; attempt++)
         {
             Done<T>? done = null;
+            outage.Began();
             try
             {
                 done = writes && writerQueue != null
@@ -188,12 +211,17 @@ internal sealed partial class Database : IDisposable
             }
             catch (Exception error) when (store.IsAway(error))
             {
+                outage.Unanswered(error);
                 throw Away(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
                 if (attempt >= ConflictsBeforeTurn && turn is not { Count: > 0 }) turn = turnOnConflict;
+            }
+            finally
+            {
+                outage.Ended();
             }
 
             if (done != null)
@@ -218,10 +246,18 @@ internal sealed partial class Database : IDisposable
             return await TransactAsync(kind, work).ConfigureAwait(false);
         }
 
+        if (RefusalWhileAway() is { } refusal)
+        {
+            throw refusal;
+        }
+
+        await SetUpIfDueAsync().ConfigureAwait(false);
+
         // Once more on a new connection when the database had ended the session of the first, as Run does.
         for (var fresh = false; ; fresh = true)
         {
             DbConnection? connection = null;
+            outage.Began();
             try
             {
                 connection = await store.OpenAsync(fresh).ConfigureAwait(false);
@@ -239,6 +275,7 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsAway(error))
             {
                 store.AfterFailure(connection, error);
+                outage.Unanswered(error);
                 throw Away(error);
             }
             catch (Exception error)
@@ -250,6 +287,7 @@ internal sealed partial class Database : IDisposable
             {
                 current = null;
                 connection?.Dispose();
+                outage.Ended();
             }
         }
 
@@ -258,6 +296,7 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
+        outage.Dispose();
         writerQueue?.Dispose();
         store.Dispose();
         writerTurn?.Dispose();
@@ -423,6 +462,13 @@ internal sealed partial class Database : IDisposable
     {
         Volatile.Write(ref lastAway, Time.GetTimestamp());
         Interlocked.Increment(ref awayAnswered);
+        TellAway(error);
+        return Refusal.Busy();
+    }
+
+    /// <summary>Tells the operator why the database is away, once for each cause until it is back.</summary>
+    private void TellAway(Exception error)
+    {
         var cause = new List<string>();
         for (var inner = error; inner != null; inner = inner.InnerException)
         {
@@ -440,8 +486,6 @@ internal sealed partial class Database : IDisposable
         {
             LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
         }
-
-        return Refusal.Busy();
     }
 
     private T Finish<T>(Done<T> done)
@@ -477,6 +521,9 @@ internal sealed partial class Database : IDisposable
 
         return done.Result;
     }
+
+    [GeneratedRegex(@"CREATE TABLE IF NOT EXISTS (\w+)")]
+    private static partial Regex TableName();
 
     /// <summary>What a unit gave, whether it wrote, and whether it asked for a copy, before its commit.</summary>
     private sealed record Ran<T>(T Result, bool Wrote, bool CopyDue, bool Committed);

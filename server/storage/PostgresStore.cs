@@ -18,6 +18,8 @@ internal sealed class PostgresStore : Store
     private const string SerializationFailure = "40001";
     private const string Deadlock = "40P01";
     private const string DiskFull = "53100";
+    private const string LockTimeout = "55P03";
+    private const string ReadOnly = "25006";
 
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
     private const long SchemaLock = 0x4d6f7276616c65;
@@ -31,6 +33,9 @@ internal sealed class PostgresStore : Store
     // How long a request waits for a connection: the driver's own timeout for one, and a little more.
     private readonly TimeSpan openLimit;
 
+    // How long a probe of whether the database answers may take: a few seconds, or less where the driver waits less.
+    private readonly TimeSpan probePatience;
+
     public PostgresStore(string url)
     {
         var settings = Parse(url);
@@ -38,6 +43,7 @@ internal sealed class PostgresStore : Store
         source = NpgsqlDataSource.Create(settings);
         unpooled = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false });
         openLimit = TimeSpan.FromSeconds(settings.Timeout + 5);
+        probePatience = TimeSpan.FromSeconds(Math.Clamp(settings.Timeout, 1, 5));
     }
 
     public override string Description { get; }
@@ -47,6 +53,47 @@ internal sealed class PostgresStore : Store
     public override bool SendsBatches => true;
 
     public override string? CommitStatement => "COMMIT";
+
+    public override bool CanHang => true;
+
+    public override TimeSpan ProbePatience => probePatience;
+
+    /// <summary>
+    /// A new session that takes, in a transaction that writes nothing, the lock that every writer takes of each table,
+    /// and waits at most half the probe's time for it: another session's lock on a whole table that keeps writers out
+    /// fails it, a lock on some rows, as on one player's, does not.
+    /// </summary>
+    public override async Task ProbeAsync(IReadOnlyList<string> tables, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(probePatience);
+        try
+        {
+            await using var connection = await unpooled.OpenConnectionAsync(limit.Token).ConfigureAwait(false);
+            await using var command = new NpgsqlCommand(
+                $"BEGIN READ ONLY; SET LOCAL lock_timeout = {(int)probePatience.TotalMilliseconds / 2}; "
+                + $"LOCK TABLE {string.Join(", ", tables)} IN ROW EXCLUSIVE MODE; COMMIT",
+                connection);
+            await command.ExecuteNonQueryAsync(limit.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OperationCanceledException or NpgsqlException { InnerException: TimeoutException }
+            && limit.IsCancellationRequested && !cancel.IsCancellationRequested)
+        {
+            throw new TimeoutException($"No answer to a probe within {probePatience.TotalSeconds} s");
+        }
+        catch (PostgresException locked) when (locked.SqlState == LockTimeout)
+        {
+            throw new TimeoutException("Another session keeps a table locked against writers", locked);
+        }
+    }
+
+    /// <summary>
+    /// A connection or a statement that the driver gave up on, having had no answer in time: whether the whole database
+    /// is held up, or only the rows of the work, the probe tells. The database's own timeouts answer in the time that its
+    /// operator chose for them.
+    /// </summary>
+    public override bool IsUnanswered(Exception error) =>
+        error is NpgsqlException and not PostgresException && Causes(error).Any(cause => cause is TimeoutException);
 
     /// <summary>The settings of a URL of the <see cref="Form"/>; a query adds settings by the driver's names.</summary>
     /// <exception cref="ArgumentException">The URL is not of that form; the message never holds the password.</exception>
@@ -210,6 +257,8 @@ internal sealed class PostgresStore : Store
         error is PostgresException { SqlState: SerializationFailure or Deadlock };
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
+
+    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly };
 
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database

@@ -106,11 +106,35 @@ internal abstract class Store : IDisposable
     public virtual bool IsAway(Exception error) => false;
 
     /// <summary>
+    /// Whether the database answers but takes no writes just now, as while its operator keeps it read-only or it stands in
+    /// for another as a standby.
+    /// </summary>
+    public virtual bool TakesNoWrites(Exception error) => false;
+
+    /// <summary>
     /// Whether the database had ended the session of the work's connection, as it ends one that waited in the pool past
     /// its timeout for idle sessions or at its operator's word, or the connection broke, rather than it failing to answer in
     /// time: work whose commit was not sent may then run again at once on a new connection.
     /// </summary>
     public virtual bool IsEnded(Exception error) => false;
+
+    /// <summary>
+    /// True for a database in another process, which may answer nothing at all for a while rather than fail at once
+    /// (<see cref="Outage"/>); a file of the server's own never does.
+    /// </summary>
+    public virtual bool CanHang => false;
+
+    /// <summary>How long <see cref="ProbeAsync"/> may take before the database is taken to answer nothing.</summary>
+    public virtual TimeSpan ProbePatience => TimeSpan.Zero;
+
+    /// <summary>
+    /// Asks the database, on a connection made for it, whether it answers and would let a writer at each of the tables
+    /// now, within <see cref="ProbePatience"/>; throws otherwise.
+    /// </summary>
+    public virtual Task ProbeAsync(IReadOnlyList<string> tables, CancellationToken cancel) => Task.CompletedTask;
+
+    /// <summary>Whether the work failed because the database gave no answer in time, rather than an answer that refused it.</summary>
+    public virtual bool IsUnanswered(Exception error) => false;
 
     /// <summary>Closes the connections that wait in the pool, since the database may have ended those too.</summary>
     public virtual void ForgetIdleConnections()

@@ -21,7 +21,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
     {
         RequireApiKey(http);
         return SendAsync(http, path, () => (null, handle()));
-    });
+    }).WithMetadata(Outage.Needed);
 
     /// <summary>A route for a player who is not banned.</summary>
     /// <param name="other">The member that names another account, which the route reads: it is read with the player's.</param>
@@ -140,7 +140,7 @@ internal sealed class GameApi(IEndpointRouteBuilder routes, Backend backend)
             {
                 room?.Dispose();
             }
-        });
+        }).WithMetadata(Outage.Needed);
     }
 
     /// <summary>Counts an account that the client makes, and refuses it beyond the rate.</summary>

@@ -60,12 +60,12 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         var replies = await Task.WhenAll(Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), Load(player));
         waited.Stop();
         proxy.Set(PostgresProxy.Mode.Running);
-        Time.Advance(Settled);
 
         Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.True(waited.Elapsed < TimeSpan.FromSeconds(50), $"Answered after {waited.Elapsed}.");
         Assert.Contains(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
-        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Time.Advance(Settled);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
         Assert.Contains(TakeFaults(), line => line.Contains("answers again", StringComparison.Ordinal));
     }

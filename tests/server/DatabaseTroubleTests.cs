@@ -67,6 +67,102 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A server started while its cluster takes no writes, as one kept read-only for maintenance or a standby: it starts,
+    /// answers loads where the tables were made before, answers busy whatever needs a write or tables still to be made,
+    /// and sets itself up and takes saves once the cluster takes writes again.
+    /// </summary>
+    [StoreTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(bool tablesMade)
+    {
+        using var cluster = new OwnPostgres();
+        using var operatorSession = cluster.Connect();
+        operatorSession.Execute("CREATE SCHEMA fresh");
+        var url = $"{cluster.Url}?Search%20Path=fresh";
+        TestPlayer? player = null;
+        if (tablesMade)
+        {
+            await using var before = await StartServerOn(url);
+            Http = new HttpClient { BaseAddress = before.Address };
+            player = await NewPlayer();
+            Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+            Http.Dispose();
+        }
+
+        cluster.Configure("default_transaction_read_only = on");
+        await using var server = await StartServerOn(url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var refused = player == null ? await TryNewPlayer() : await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        Assert.Equal((503, 9), (refused.Status, refused.ErrorCode));
+        if (player != null)
+        {
+            Assert.Contains("""{"name":"Coins","data":5}""", (await Load(player)).Ok.ToJsonString());
+        }
+
+        cluster.Configure("default_transaction_read_only = off");
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, "No account was made once the database took writes again.");
+            await Task.Delay(200);
+            player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
+        }
+
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer, so requests are answered as busy until it does: 25006: ", line));
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// One player's two games saving at once, round after round, while the database is stopped and started again as an
+    /// operator restarts it: each save is taken or answered busy, never failed, and the save game that a load finds is
+    /// always one save's whole, never entries of both, before the restart, during it and after.
+    /// </summary>
+    [StoreFact]
+    public async Task Two_games_of_one_player_saving_at_once_across_a_restart_of_the_database_keep_one_save_whole()
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        static string Entries(string mark) =>
+            $"[{string.Join(',', Enumerable.Range(0, 40).Select(n => $$"""{"name":"Entry{{n}}","data":"{{mark}}"}"""))}]";
+
+        var restarted = Task.Run(async () =>
+        {
+            await Task.Delay(500);
+            cluster.Stop();
+            cluster.Start();
+        });
+        var (statuses, mixed, rounds) = (new List<string>(), new List<string>(), 0);
+        for (var after = 0; after < 10; rounds++)
+        {
+            after += restarted.IsCompleted ? 1 : 0;
+            var saves = await Task.WhenAll(Enumerable.Range(0, 2).Select(game =>
+                Save(player, Entries($"{game}-{rounds}"), lastUpdated: 1000 + 2 * rounds + game)));
+            statuses.AddRange(saves.Select(reply => reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}"));
+            var loaded = await Load(player);
+            if (loaded.Succeeded
+                && loaded.Ok.List("blobs").Where(blob => blob.Text("name").StartsWith("Entry", StringComparison.Ordinal))
+                    .Select(blob => $"{blob["data"]}").Distinct().ToList() is { Count: not 1 } marks)
+            {
+                mixed.Add($"round {rounds}: {string.Join(", ", marks)}");
+            }
+        }
+
+        await restarted;
+        Assert.Empty(mixed);
+        Assert.All(statuses, status => Assert.Contains(status, new[] { "taken", "503/9" }));
+        Assert.Contains("503/9", statuses);
+        Assert.Equal("taken", statuses[^1]);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does", line));
+        Http.Dispose();
+    }
+
+    /// <summary>
     /// A database whose postmaster is stopped by a signal takes connections into the system's queue and answers none, while
     /// the sessions that it has go on: a request on such a session is answered, every other one busy, and all of them well
     /// within the minute that the game waits. A few of a dozen new connections were made without a timeout, and their

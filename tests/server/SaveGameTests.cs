@@ -97,6 +97,38 @@ public class SaveGameTests : ServerTest
         Assert.Single(await Pending(player, "single_device_again"));
     }
 
+    /// <summary>
+    /// A player's phone saves while the tablet logs out, and then both log out at once: a save is taken, or refused as
+    /// from a device that the account no longer knows, and the account keeps one device, which every removal of the last
+    /// one would have cost it for good.
+    /// </summary>
+    [StoreFact]
+    public async Task A_save_racing_a_logout_and_two_devices_logging_out_at_once_leave_the_account_a_device()
+    {
+        for (var round = 0; round < 5; round++)
+        {
+            var phone = await NewPlayer();
+            var ticket = new { transferToken = (await Post(phone, "savegame/transferticket/generate")).Text("transferToken") };
+            var tablet = phone with { Device = $"tablet-{round}" };
+            tablet = tablet with { SignKey = (await Post(tablet, "savegame/loadbytoken", ticket)).Text("signKey") };
+
+            var racing = await Task.WhenAll(
+                Save(tablet, """[{"name":"Coins","data":6}]""", lastUpdated: 300), Try(tablet, "savegame/device/delete"));
+            Assert.True(racing[0].Succeeded || racing[0].ErrorCode == 29, racing[0].Body);
+            Assert.True(racing[1].Succeeded, racing[1].Body);
+            Assert.Equal(29, (await Load(tablet)).ErrorCode);
+            Assert.True((await Save(phone, """[{"name":"Coins","data":7}]""", lastUpdated: 400)).Succeeded);
+
+            ticket = new { transferToken = (await Post(phone, "savegame/transferticket/generate")).Text("transferToken") };
+            var other = phone with { Device = $"other-{round}" };
+            other = other with { SignKey = (await Post(other, "savegame/loadbytoken", ticket)).Text("signKey") };
+            var both = await Task.WhenAll(Try(phone, "savegame/device/delete"), Try(other, "savegame/device/delete"));
+            Assert.Equal([200, 403], both.Select(reply => reply.Status).Order());
+            var kept = both[0].Succeeded ? other : phone;
+            Assert.Contains("""{"name":"Coins","data":7}""", (await Load(kept)).Body);
+        }
+    }
+
     [StoreFact]
     public async Task Highscores_keep_the_best_and_logs_are_stored()
     {

@@ -203,6 +203,24 @@ public abstract class ServerTest : IAsyncLifetime
         return Send("api/savegame/save", Zip($"{head[..^1]},\"blobs\":{blobs}}}"));
     }
 
+    /// <summary>
+    /// The save sent again, a fifth of a second apart, until it is taken or 30 s have gone by: a server that took the
+    /// database to be away answers busy until its probe sees it back.
+    /// </summary>
+    protected async Task<Reply> SaveOnceTaken(TestPlayer player, string blobs, int lastUpdated)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Reply saved;
+        do
+        {
+            await Task.Delay(200);
+            saved = await Save(player, blobs, lastUpdated);
+        }
+        while (!saved.Succeeded && waited.Elapsed < TimeSpan.FromSeconds(30));
+
+        return saved;
+    }
+
     protected Task<Reply> Load(TestPlayer player, string route = "savegame/load") =>
         Try(player, route, new { signature = player.Sign(player.Id) });
 

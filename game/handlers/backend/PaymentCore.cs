@@ -82,7 +82,8 @@ public sealed class PaymentCore
         _ => false,
     };
 
-    private static IEnumerable<PaymentItem> ConvertPayPackages(IEnumerable<PayPackage> packages) =>
+    /// <summary>One store item per pay package, in their order; the list price stands in for a store's own.</summary>
+    public static IEnumerable<PaymentItem> ConvertPayPackages(IEnumerable<PayPackage> packages) =>
         packages.Select(package => new PaymentItem
         {
             PackageId = package.PackageName,

@@ -99,9 +99,15 @@ public sealed class PetShopPopupNode : AppPopupNode
         ButtonPrice.SceneObject.SetActive(!isOwned);
         ButtonSelect.SceneObject.SetActive(isOwned && canFollow);
         if (isOwned)
+        {
             ShowDiscount(null);
+        }
         else
-            ShowPrice(package);
+        {
+            // The full price, with the discount's area as the package promises it; the next frame shows the window as it runs.
+            ContainerDiscount.SetActive(package.DiscountInPercent > 0);
+            (ButtonPrice.Icon!.Sprite, ButtonPrice.Label!.Text) = (PetPrice.Of(package).IconIn(sharedSpriteAtlasNode), $"{package.Price!.Amount}");
+        }
 
         (ButtonSelect.Icon!.Sprite, ButtonSelect.Label!.Text) = PetManager.GetFollowingPet() == pet
             ? (Icons.Home, Texts.GetValue("popupPetShop_makePetUnfollow"))

@@ -74,16 +74,28 @@ public sealed class StarterPackPopUpNode : AppPopupNode
             .Then(SwappedContent.FadeTo(0, FadeSeconds)).Call(AdjustWindowToActiveDefine).Then(SwappedContent.FadeTo(1, FadeSeconds));
     }
 
+    public override void Show()
+    {
+        base.Show();
+        ShowPowerUpCounters(true, 0);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        ShowPowerUpCounters(false, 0);
+    }
+
     public override void TweenShow(Action? onStart = null, Action? onDone = null)
     {
         base.TweenShow(onStart, onDone);
-        ShowPowerUpCounters(true);
+        ShowPowerUpCounters(true, TweenTime / 2);
     }
 
     public override void TweenHide(Action? onStart, Action? onDone, float fadeOutDuration)
     {
         base.TweenHide(onStart, onDone, fadeOutDuration);
-        ShowPowerUpCounters(false);
+        ShowPowerUpCounters(false, TweenTime / 2);
     }
 
     protected override void OnUpdate()
@@ -94,8 +106,8 @@ public sealed class StarterPackPopUpNode : AppPopupNode
         if (end <= Clock.UtcNow && !IsForcedOpen) CloseButton.Button.OnClick.Invoke();
     }
 
-    private static void ShowPowerUpCounters(bool areShown) =>
-        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(areShown, TweenTime / 2);
+    private static void ShowPowerUpCounters(bool areShown, float fadeSeconds) =>
+        App.Instance.NodeHandler.First<WorldPopupUINode>().OrNull()?.ToggleQuestBitsAndPowerUps(areShown, fadeSeconds);
 
     private static void Fill(OffersShopPackageItem[] slots, IEnumerable<OffersReward> rewards)
     {

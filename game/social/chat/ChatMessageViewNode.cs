@@ -54,11 +54,7 @@ public sealed class ChatMessageViewNode : ViewNode
     }
 
     /// <summary>Opens or closes the menu; a menu that already stands so is left alone.</summary>
-    public void ToggleExtraMenuState(bool active)
-    {
-        if (ExtraMenu.IsActive != active)
-            ExtraMenu.SetActive(active);
-    }
+    public void ToggleExtraMenuState(bool active) => ExtraMenu.SetActive(active);
 
     /// <summary>Flips the menu and tells whether it is open now.</summary>
     public void ToggleExtraMenuState()

@@ -45,24 +45,6 @@ public sealed partial class FacebookInteractionManager : Component
 
     public static string GetGiftJSON() => JsonConvert.SerializeObject(ConfigGift);
 
-    /// <summary>
-    /// The view of the reward that the table holds for the id, without a headline; a power-up is always booked and logged
-    /// without a word of its own, and a kind that is neither a currency nor a power-up shows nothing.
-    /// </summary>
-    public static FacebookRewardViewNode? CreateRewardViewNode(
-        FacebookRewardId rewardId, bool grantCurrencyOnEnd, string logString, Action? onDone)
-    {
-        var reward = new OffersReward { Id = ConfigRewards[rewardId].RewardTypeId, Amount = ConfigRewards[rewardId].Amount };
-        return reward.Id switch
-        {
-            OffersRewardId.ZorevAvuzo or OffersRewardId.Diamonds or OffersRewardId.Health or OffersRewardId.UnlimitedHealth =>
-                FacebookRewardViewNode.Present(reward, grantCurrencyOnEnd, logString, "", onDone),
-            OffersRewardId.PowerUpExplosion or OffersRewardId.PowerUpJoker or OffersRewardId.PowerUpRevert =>
-                FacebookRewardViewNode.Present(reward, isBooked: true, "", "", null),
-            _ => null,
-        };
-    }
-
     public static void GrantRewardFacebookLogin(Action? onDone)
     {
         Saves.SetSaveData(LoginRewardKey, true);

@@ -138,10 +138,10 @@ public sealed class FacebookManager : Component
         });
     }
 
-    public static void ShareLink(Uri linkUri, string linkName)
+    public static void ShareLink(Uri linkUri, Uri? pictureUri, Uri? mediaUrl, string linkName, string linkCaption, string linkDescription)
     {
         Log.Info("Trying to share a link on Facebook...");
-        Service.Share(linkUri, linkName, result =>
+        Service.Share(new SharedLink(linkUri, pictureUri, mediaUrl, linkName, linkCaption, linkDescription), result =>
         {
             var (success, error) = (OnFeedShareSuccess, OnFeedShareError);
             (OnFeedShareSuccess, OnFeedShareError) = (result.Succeeded ? null : success, result.Succeeded ? error : null);

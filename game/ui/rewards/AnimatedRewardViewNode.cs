@@ -62,7 +62,7 @@ public class AnimatedRewardViewNode : RewardDisplay, IPowerUpDisplay
         FadeOut(0).OnDone(() => Finish(report));
     }
 
-    private static string? IconNameOf(RewardType type) => type switch
+    internal static string? IconNameOf(RewardType type) => type switch
     {
         RewardType.ZorevAvuzo => AssetConstant.IconBitsVived,
         RewardType.Diamonds => AssetConstant.IconBitsDiamond,

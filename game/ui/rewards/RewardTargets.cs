@@ -75,6 +75,11 @@ public static class RewardTargets
     /// <summary>The scene's popup system, which keeps the list of the counters that the icons fly to.</summary>
     private static AppPopupUISystem? Popups => App.Instance.SystemHandler.Get<AppPopupUISystem>();
 
+    /// <summary>The power-up's counter in the park's bar.</summary>
+    public static Transform? FindCounterForPowerUpId(PowerUpId id) => CounterOf(id).OrNull()?.Center;
+
+    public static Transform? FindFirstQuestShortcut() => Find<QuestShortcutViewNode>(_ => true).OrNull()?.Transform;
+
     private static VirtualCurrencyStatisticViewNode? CounterOf(VirtualCurrencyId id) =>
         Popups?.ObservedVirtualCurrencies.FirstOrDefault(counter => counter.Id == id);
 

@@ -5,6 +5,10 @@ internal sealed class QuestPinFocus(World world)
 {
     private Routine? routine;
 
+    // Stored when a pan starts and let go by its arrival, by a cancel or when it finds nothing; a pan given up for a drag
+    // or for a site that went away keeps it, so the next cancel still reports one.
+    private bool hasHandle;
+
     private static LocalPlayer Player => MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer;
 
     public static void MoveToFirstReadySite() => World.MoveCameraToAsset(RewardsOf(Player.OpenQuests.Where(IsReady))
@@ -13,17 +17,21 @@ internal sealed class QuestPinFocus(World world)
 
     public void Start()
     {
+        if (WorldEditor.IsEnabled || !world.IsRunning)
+            return;
+
         routine?.Stop();
-        if (!WorldEditor.IsEnabled && world.IsRunning)
-            routine = world.StartRoutine(RoutineMoveCameraToQuestPin());
+        hasHandle = true;
+        routine = world.StartRoutine(RoutineMoveCameraToQuestPin());
     }
 
-    /// <summary>True when there was something to cancel.</summary>
+    /// <summary>True when a pan's handle was stored, whether or not the pan still runs.</summary>
     public bool Cancel()
     {
-        var wasRunning = routine is { IsDone: false };
+        var hadHandle = hasHandle;
         routine?.Stop();
-        return wasRunning;
+        (routine, hasHandle) = (null, false);
+        return hadHandle;
     }
 
     private static bool IsReady(Quest quest) =>
@@ -45,7 +53,7 @@ internal sealed class QuestPinFocus(World world)
 
     private IEnumerator<Wait> RoutineMoveCameraToQuestPin()
     {
-        if (WorldBackgroundDrag.MovingTransforms)
+        if (World.CurrentPlacedAssetList.Count == 0 || WorldBackgroundDrag.MovingTransforms)
             yield break;
 
         // A press on the park cancels the pan through the drag; nothing else does.
@@ -53,11 +61,20 @@ internal sealed class QuestPinFocus(World world)
             () => WorldManager.IsWorldInIdleMode(1, 1) && !world.Drag.ForbidMouseMovement, WorldActivity.SecondsBetweenLooks);
 
         var site = ChooseSite();
+        if (site == null)
+        {
+            hasHandle = false;
+            yield break;
+        }
+
         yield return Wait.Until(() => site == null || (site.GotNormalPin && !site.PinAnimating));
         if (site == null || WorldBackgroundDrag.MovingTransforms)
             yield break;
 
-        World.MoveCameraToAsset(site, site.SingleWobblePin);
-        yield return Wait.While(() => WorldBackgroundDrag.ForcedCameraMovementInProgress);
+        World.MoveCameraToAsset(site, () =>
+        {
+            site.SingleWobblePin();
+            hasHandle = false;
+        });
     }
 }

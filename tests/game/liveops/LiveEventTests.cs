@@ -495,6 +495,30 @@ public partial class LiveEventTests
         Assert.Null(Hierarchy.Find("PopupOpener"));
     });
 
+    /// <summary>
+    /// The event button tapped before the player has points opens the table within the tap, without asking for the pool;
+    /// the manager's message wraps its text in a size of 50 and waits hidden for the popup system.
+    /// </summary>
+    [Fact]
+    public void ATapBeforeAnyPointsOpensTheTableWithoutThePoolAndAMessageWaitsHidden() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        Assert.Null(ChallengeSubModule.Instance!.OnGetPool);
+
+        EventManager.Instance!.OpenEventOverviewPopup();
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+        Assert.Null(ChallengeSubModule.Instance!.OnGetPool);
+        game.ClosePopup();
+        game.StepSeconds(2);
+
+        EventManager.ShowMessage("Headline", "Inner", "Text");
+        var message = game.Find<MessagePopupNode>()!;
+        Assert.Equal(("Headline", "Inner", "<size=50>Text</size>"), (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        Assert.Equal(Vector3.Zero, message.Transform.LocalScale);
+    });
+
     /// <summary>The overlay of the leagues lights the league of the player's own row, and none while the table is empty.</summary>
     [Fact]
     public void TheLeaguesOverlayLightsTheOwnRowsLeagueAndNoneOverAnEmptyTable() => Scenario.Run(WithEvents, game =>
@@ -519,6 +543,23 @@ public partial class LiveEventTests
 
         var result = game.SkipToEventResult();
         Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
+    });
+
+    /// <summary>The result's present wears the skin of the first four places, and the standard one below; its text reads the place from 1.</summary>
+    [Fact]
+    public void AResultsPresentWearsTheSkinOfItsPlace() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var page = game.SkipToEventResult().GetInChildren<EventPrizePage>()!;
+        var present = page.GetInChildren<Puppet>()!;
+        var shown = new[] { 0, 1, 2, 3, 4, 11 }.Select(placeNumber =>
+        {
+            page.SetGiftSkin(placeNumber);
+            return $"{present.Skin} {page.GetAllInChildren<Label>().Single(label => label.Text.StartsWith("Place ", StringComparison.Ordinal)).Text}";
+        });
+        Assert.Equal(
+            ["1stplace Place 1", "2ndplace Place 2", "3rdplace Place 3", "4thplace Place 4", "standard Place 5", "standard Place 12"], shown);
     });
 
     /// <summary>
@@ -936,6 +977,42 @@ public partial class LiveEventTests
         // An event without tiers has no top tier to fill the glass towards.
         Assert.Equal("eventDefine", Assert.Throws<ArgumentOutOfRangeException>(
             () => overview.Initialize(new CashBackEventDefine { EventId = 1 }, null)).ParamName);
+    });
+
+    /// <summary>
+    /// The glass of an event whose top tier asks 2000: a tier of 12.5 % at 100 (5 % of the top) reads "12%" and sits at
+    /// the lowest mark, -575, the one at the top at 0; 2000 spent fill it 600 high, 2300 spent to the brim, and the most
+    /// to collect and to earn follow what was spent beyond the top.
+    /// </summary>
+    [Fact]
+    public void ACashBackGlassPlacesItsMarksAndFillsAsItsTiersAndSpendingSay() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var define = new CashBackEventDefine
+        {
+            EventId = 77,
+            EventEnd = Clock.UtcNow.AddDays(1),
+            Rewards = [new() { DiamondsToCollect = 2000, CashBackInPercent = 20 }, new() { DiamondsToCollect = 100, CashBackInPercent = 12.5f }],
+        };
+        var fill = overview.Transform.Find("Frame/Body/Glass/Inside/Fill")!;
+        foreach (var (spent, height, most, earned, mostEarned) in new[]
+        {
+            (2000, 600f, "2000", "+400", "+400"),
+            (2300, 675f, "2300", "+460", "+460"),
+            (0, 0f, "2000", "+0", "+400"),
+        })
+        {
+            overview.Initialize(define, new CashBackEventManager.CashBackEventState { EventId = 77, EventItemsCollected = spent });
+            game.StepSeconds(1);
+            var marks = overview.GetAllInChildren<CashBackEventFillMarkViewNode>();
+            Assert.Equal(["100 12% -575", "20% 2000 0"], marks.Select(mark =>
+                string.Join(" ", mark.GetAllInChildren<Label>().Select(label => label.Text).Order(StringComparer.Ordinal))
+                + " " + mark.Transform.AnchoredPosition.Y));
+            Assert.Equal(height, fill.Size.Y, 0.01f);
+            Assert.Equal(most, overview.TextMaxAmountToCollect.Text);
+            Assert.True(game.Shows(earned) && game.Shows(mostEarned), $"{earned} and {mostEarned} for {spent}");
+        }
     });
 
     [Fact]

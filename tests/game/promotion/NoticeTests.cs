@@ -117,6 +117,30 @@ public sealed class NoticeTests
         Assert.Equal([("Angry", true), ("Sad", true), ("Sad", true), ("Happy1", false), ("Idle", true)], seen);
     });
 
+    // In a landscape window narrower than 1.4 to 1 the panel shrinks to 0.8 and the girl stands on the actor's place; in
+    // portrait she stays in the popup; three stars lead to the feedback page in the player's language.
+    [Theory]
+    [InlineData(1280, 720, 1f, true)]
+    [InlineData(1300, 1000, 0.8f, true)]
+    [InlineData(720, 1280, 1f, false)]
+    public void TheRatingPanelShrinksInANarrowWindowAndFewStarsAskForFeedback(int width, int height, float scale, bool withActor) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3 });
+            game.WaitForQuietPark();
+            WorldManager.SolitaireLevelPlayed = true;
+            var popup = game.WaitForPopup<UserRatingPopupNode>();
+            var actor = game.Find<WorldActorUINode>()!.ActorViewNodes[0].Transform;
+            Assert.Equal((scale, withActor), (popup.TransformPopup.LocalScale.X, popup.ContainerGirl.Parent == actor));
+
+            List<string> opened = [];
+            Browser.Opening += address => opened.Add(address.AbsoluteUri);
+            popup.OnClickStar2();
+            popup.OnClickRate();
+            var language = TenvikLanguageTool.GetCodeByLanguage(TenvikLanguageTool.systemLanguage);
+            Assert.Equal([$"{Settings.SupportSiteUrl}{language}/app_feedback/136"], opened);
+        });
+
     [Fact]
     public void ASupportNoticeRefusesAFlagAboveThree() => Scenario.Run(game =>
     {

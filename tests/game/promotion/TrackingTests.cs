@@ -62,6 +62,19 @@ public sealed class TrackingTests
         Assert.Same(session, tracking.Session);
         Assert.Equal("x7pqdw", done.Token);
         Assert.Equal(new Dictionary<string, string> { ["userID"] = $"{BackendCoreModule.PaymentId}", ["puregameID"] = "136" }, done.Parameters);
+
+        // A purchase told without a transaction carries the store's own; a pause and a resume go out as they come.
+        var product = new Product("diamonds_2") { LocalizedPrice = 4.99m, IsoCurrencyCode = "EUR", TransactionId = "store-7" };
+        foreach (var (told, carried) in new[] { ("", "store-7"), ((string?)null, "store-7"), ("shop-3", "shop-3") })
+        {
+            MobileTrackingHandler.AdjustSendPurchaseEvent(product, told);
+            Assert.Equal(("hv39tr", 4.99, "EUR", carried), (tracking.Events[^1].Token, tracking.Events[^1].Revenue, tracking.Events[^1].Currency, tracking.Events[^1].TransactionId));
+        }
+        foreach (var pause in new[] { true, false })
+        {
+            MobileTrackingHandler.AdjustOnApplicationPause(pause);
+            Assert.Equal(pause, tracking.IsPaused);
+        }
     });
 
     [Fact]

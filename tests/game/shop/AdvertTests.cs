@@ -111,6 +111,41 @@ public sealed class AdvertTests
             logged);
     });
 
+    // A lives video pays one life and is recorded with its show; the second of a day is refused with the limit's message,
+    // its text set in the message size and its wait in hours.
+    [Fact]
+    public void ALivesVideoPaysOneLifeAndTheSecondOfADayIsRefused() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["VideoAdsInformationPopupShown"] = true } });
+        game.WaitForQuiet();
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        var lives = Lives;
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add($"{log.Text} {log.Action} {log.Target} {log.Item} {log.Value} {log.Money} {log.StatRelevant}");
+        LoggingSubModul.EventLogged += Write;
+        try
+        {
+            ShowVideoAd(Feature.ShopHealthReward, AddHealth, 0);
+            WatchToTheEnd(game);
+            game.StepSeconds(2);
+            Assert.Equal(lives + 1, Lives);
+            ShowVideoAd(Feature.ShopHealthReward, AddHealth, 0);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Write;
+        }
+
+        var message = game.WaitForPopup<MessagePopupNode>();
+        const string shown = "ShopHealthReward_Video WatchedAd Video ShopHealthRewardVideo 1 0 1";
+        Assert.Equal([shown, "HealthBits Receive ByVideo HealthBits 1 0 1", shown], logged);
+        var texts = GameAccess.Texts;
+        Assert.Equal(
+            (texts.GetValue("VideoAdsLimitReachedHeadline"), texts.GetValue("VideoAdsLimitReachedInnerHeadline"),
+                $"<size=50>{texts.GetValue("VideoAdsLimitReachedMessage").Replace("%%timespan%%", $"23 {texts.GetValue("hours")}")}</size>"),
+            (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+    });
+
     // After five diamond videos of a day the next waits until a day after the first: in hours while two or more are left,
     // then in minutes, then in seconds; a history written under another limit starts afresh. Fifteen videos of a day hold
     // every feature back with the global wait, and not the victory's double coins.

@@ -65,6 +65,41 @@ public sealed class PetTests
         Assert.False(element.ImageRewardLocked.SceneObject.IsActive);
     });
 
+    // A pet chosen shows its name and gift, its full price, and the discount's area only when its package gives a discount;
+    // from the next frame on the area follows the window, even at 0 per cent. An unlimited-lives gift reads in whole
+    // minutes, and a place for a pet to come shows the pets to come.
+    [Fact]
+    public void APetChosenShowsItsFullPriceAndTheNextFrameItsWindow() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 100);
+        var unicorn = PetManager.PackageOf(PetId.Unicorn)!;
+        unicorn.DiscountInPercent = 0;
+        PetManager.PackageOf(PetId.Unicorn)!.Rewards[0] = new PetReward { Id = RewardId.UnlimitedHealth, Amount = 1800 };
+        PetManager.PackageOf(PetId.Cat)!.Rewards[0] = new PetReward { Id = RewardId.UnlimitedHealth, Amount = 90 };
+        var shop = game.OpenPetShop();
+        PetShopElementViewNode ViewOf(PetId pet) => game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine?.PetId == pet)!;
+        var minutes = GameAccess.Texts.GetValue("shortform_minutes");
+        Assert.Equal(($"30{minutes}", $"1{minutes}"), (ViewOf(PetId.Unicorn).TextRewardInfo.Text, ViewOf(PetId.Cat).TextRewardInfo.Text));
+
+        shop.SelectPetElement(ViewOf(PetId.Unicorn), false);
+        var atOnce = (shop.ContainerDiscount.IsActive, shop.ButtonPrice.Label!.Text);
+        game.Step();
+        Assert.Equal((false, $"{unicorn.Price!.Amount}"), atOnce);
+        Assert.Equal((true, "-0%", $"{unicorn.Price!.Amount}"), (shop.ContainerDiscount.IsActive, shop.TextDiscountPercent.Text, shop.ButtonPrice.Label!.Text));
+        Assert.Equal(
+            $"<b>{GameAccess.Texts.GetValue(unicorn.PetNameTranslationKey!)}:</b>\r\n{GameAccess.Texts.GetValue(unicorn.RewardDescription!)}",
+            shop.TextDescription.Text);
+
+        shop.SelectPetElement(ViewOf(PetId.Cat), false);
+        atOnce = (shop.ContainerDiscount.IsActive, shop.ButtonPrice.Label!.Text);
+        game.Step();
+        Assert.Equal(((true, "3000"), "2400"), (atOnce, shop.ButtonPrice.Label!.Text));
+
+        shop.SelectPetElement(game.Find<PetShopElementViewNode>(view => view.CurrentPetsShopPackageDefine == null)!, false);
+        game.Step();
+        Assert.Equal((true, false), (shop.ContainerUpcomingPets.IsActive, shop.ContainerPetDescription.IsActive));
+    });
+
     [Fact]
     public void APetIsBoughtAtHomePaysOnceADayAndFollows() => Scenario.Run(game =>
     {

@@ -314,6 +314,31 @@ public sealed class ShopPurchaseTests
         Assert.Equal(OffersPackageId.Beta, Assert.Single(SpecialOfferButtonController.GetRealMoneyOfferCount()).OffersPackageId);
     });
 
+    // While the pack is on show the park's bar shows the power-ups: shown or hidden at once, the bar follows at once; shown or
+    // hidden with the popup's tween, the bar follows with fades of an eighth of a second each.
+    [Fact]
+    public void AStarterPackSwapsTheBarToThePowerUpsWhileItIsShown() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var bar = game.WaitFor<WorldPopupUINode>();
+        game.Click("StarterPack");
+        var popup = game.WaitForPopup<StarterPackPopUpNode>();
+        game.StepSeconds(0.5f);
+        (bool, bool) Groups() => (bar.QuestCurrencyContainer.SceneObject.IsActive, bar.PowerUpCurrencyContainer.SceneObject.IsActive);
+        var shown = Groups();
+        popup.Hide();
+        var hidden = Groups();
+        popup.Show();
+        var again = Groups();
+
+        Assert.Equal([(false, true), (true, false), (false, true)], new[] { shown, hidden, again });
+        popup.TweenHide(null, null, AppPopupNode.TweenTime);
+        game.StepSeconds(0.1f);
+        Assert.Equal((false, true), Groups());
+        game.StepSeconds(0.3f);
+        Assert.Equal((true, false), Groups());
+    });
+
     // A pack without a window after the first start nor a last day ends now: the popup reads 00:00:00 and closes at its
     // first look at the clock, a second after it has opened.
     [Fact]

@@ -222,6 +222,39 @@ public sealed class ParkClubTests
         Assert.Equal(1, sent);
     });
 
+    // A start of the network that reports anything but "success" shows the error message instead of logging in, and
+    // the notice closes either way.
+    [Fact]
+    public void AStartThatDoesNotSaySuccessShowsTheErrorInsteadOfTheLogin() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.Click("Share");
+        var notice = game.WaitForPopup<FacebookLegalsPopupNode>();
+        game.Audit.Allow(GameAccess.Texts.GetValue("FacebookInitializationErrorDescription"));
+        notice.FacebookInitialized("timeout");
+        var message = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(
+            (GameAccess.Texts.GetValue("FacebookInitializationError"), GameAccess.Texts.GetValue("FacebookInitializationErrorDescription")),
+            (message.HeaderText.Text, message.MessageText.Text));
+        game.WaitUntil(() => notice.IsDestroyed, "the notice to close");
+        Assert.False(FacebookManager.UserLoggedIn);
+    });
+
+    // The share posts the translated link under the game's name, as its name and its caption, and nothing more.
+    [Fact]
+    public void AShareOfTheClubPostsTheLinkUnderTheGamesName() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        BackendCore.Instance.SetSaveData("FacebookPublishActionsGranted", true);
+        var network = new Requests();
+        FacebookManager.Service = network;
+        FacebookOverviewPopupNode.OnClickShareLink();
+        Assert.Equal(
+            [new SharedLink(new Uri(GameAccess.Texts.GetValue("Facebook_LinkToShare")), null, null, "Gildenfold", "Gildenfold", "")], network.Shared);
+    });
+
     /// <summary>Holds a gift and a gift request, or a friend's invitation, for a player who is logged in.</summary>
     private sealed class Requests(bool invites = false) : ISocialNetwork
     {
@@ -269,6 +302,12 @@ public sealed class ParkClubTests
         public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
             done(new SocialResult(true));
 
-        public void Share(Uri link, string name, Action<SocialResult> done) => done(new SocialResult(true));
+        public List<SharedLink> Shared { get; } = [];
+
+        public void Share(SharedLink post, Action<SocialResult> done)
+        {
+            Shared.Add(post);
+            done(new SocialResult(true));
+        }
     }
 }

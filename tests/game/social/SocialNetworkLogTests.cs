@@ -75,7 +75,7 @@ public sealed class SocialNetworkLogTests : EngineTest
             "invite" => () => FacebookManager.InviteFriendToGame("Come", "Park"),
             "gift" => () => FacebookManager.SendGiftToFriend("{}", "f1", "A gift", "Park"),
             "ask" => () => FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park"),
-            "share" => () => FacebookManager.ShareLink(new Uri("park://share"), "Park"),
+            "share" => () => FacebookManager.ShareLink(new Uri("park://share"), null, null, "Park", "", ""),
             "long gift" => () => FacebookManager.SendGiftToFriend(new string('g', 300), "f1", "A gift", "Park"),
             "long ask" => () => FacebookManager.SendGiftRequestToFriend(new string('g', 300), "", "A wish", "Park"),
             _ => () => FacebookManager.DeleteAppRequest("7"),
@@ -99,7 +99,7 @@ public sealed class SocialNetworkLogTests : EngineTest
             {
                 Answer = succeeds ? new SocialResult(true, "{}") : new SocialResult(false, ""),
             };
-            FacebookManager.ShareLink(new Uri("park://share"), "Park");
+            FacebookManager.ShareLink(new Uri("park://share"), null, null, "Park", "", "");
         }
 
         Assert.Equal(["shared success", "failed error"], told);
@@ -220,6 +220,6 @@ public sealed class SocialNetworkLogTests : EngineTest
         public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
             done(Answer);
 
-        public void Share(Uri link, string name, Action<SocialResult> done) => done(Answer);
+        public void Share(SharedLink post, Action<SocialResult> done) => done(Answer);
     }
 }

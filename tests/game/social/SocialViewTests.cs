@@ -66,16 +66,16 @@ public sealed class SocialViewTests
     public void ARewardViewCountsMinutesToTheEvenNeighbourAndEndsOnceAfterItsThirtySeconds() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
-        foreach (var (id, amount, text) in new[]
+        foreach (var (kind, amount, text) in new[]
         {
-            (OffersRewardId.UnlimitedHealth, 5400, "90 "), (OffersRewardId.UnlimitedHealth, 90, "2 "),
-            (OffersRewardId.UnlimitedHealth, 150, "2 "), (OffersRewardId.Diamonds, 5, "+5"),
+            (AnimatedRewardViewNode.RewardType.HealthUnlimited, 5400, "90 "), (AnimatedRewardViewNode.RewardType.HealthUnlimited, 90, "2 "),
+            (AnimatedRewardViewNode.RewardType.HealthUnlimited, 150, "2 "), (AnimatedRewardViewNode.RewardType.Diamonds, 5, "+5"),
         })
         {
-            FacebookRewardViewNode.Present(new OffersReward { Id = id, Amount = amount }, isBooked: false, "", "Headline");
-            var shown = Hierarchy.Find<FacebookRewardViewNode>()!;
+            var shown = FacebookInteractionManager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, kind, amount, 0, false, "", null)!;
+            Assert.Same(Hierarchy.Find<FacebookRewardViewNode>(), shown);
             Assert.StartsWith(text, shown.TextReward.Text, StringComparison.Ordinal);
-            Assert.Equal("Headline", shown.TextHeadline.Text);
+            Assert.Equal("", shown.TextHeadline.Text);
             shown.SetHeadline("Another");
             Assert.Equal("Another", shown.TextHeadline.Text);
             shown.ButtonClicked();
@@ -84,8 +84,8 @@ public sealed class SocialViewTests
         }
 
         var done = 0;
-        FacebookRewardViewNode.Present(new OffersReward { Id = OffersRewardId.Diamonds, Amount = 5 }, false, "", "Headline", () => done++);
-        var view = Hierarchy.Find<FacebookRewardViewNode>()!;
+        var view = FacebookInteractionManager.GrantRewardCurrency(
+            VirtualCurrencyId.DiamondBits, AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, false, "", () => done++)!;
         Assert.Equal((0f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
         game.StepSeconds(0.1f);
         Assert.Equal((1f, 0f), (view.CanvasGroupMain.Alpha, view.ImageReward.Transform.LocalScale.X));
@@ -103,6 +103,59 @@ public sealed class SocialViewTests
         Assert.Same(Hierarchy.Find<FacebookRewardViewNode>(), created);
         Assert.Equal(("", false), (created!.TextHeadline.Text, created.SceneObject.IsDestroyed));
         Assert.Equal([("Receive", "ByFacebookReward")], rows);
+    });
+
+    // A tap ends the view with its end and then its tap action; a delay holds back its start and its timed end alike.
+    [Fact]
+    public void ARewardViewStartsAfterItsDelayAndATapEndsItBeforeItsTime() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var told = new List<string>();
+        var tapped = FacebookRewardViewNode.Create()!;
+        tapped.SetHeadline("Kept");
+        tapped.Initialize(PowerUpId.Joker, 3, 0, FacebookRewardViewNode.RunTime, () => told.Add("done"), () => told.Add("click"));
+        Assert.Equal(("+3", "Kept"), (tapped.TextReward.Text, tapped.TextHeadline.Text));
+        tapped.ButtonClicked();
+        tapped.ButtonClicked();
+        game.StepSeconds(0.2f);
+        Assert.Equal(["done", "click"], told);
+        Assert.True(tapped.SceneObject.IsDestroyed);
+
+        var late = FacebookRewardViewNode.Create()!;
+        late.Initialize(AnimatedRewardViewNode.RewardType.Health, 1, 2, 5, () => told.Add("late"), null);
+        game.StepSeconds(1.9f);
+        Assert.Equal(0f, late.CanvasGroupMain.Alpha);
+        game.StepSeconds(0.2f);
+        Assert.True(late.CanvasGroupMain.Alpha > 0);
+        game.StepSeconds(4.9f);
+        Assert.False(late.SceneObject.IsDestroyed);
+        game.StepSeconds(0.2f);
+        Assert.Equal((true, "late"), (late.SceneObject.IsDestroyed, told[^1]));
+    });
+
+    // A power-up is booked and recorded at once; while its view shows, the park's bar shows the power-ups, and a second
+    // after the icons have landed on their counter it goes back to the quest currencies.
+    [Fact]
+    public void APowerUpRewardTurnsTheBarToThePowerUpsUntilItHasLanded() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var player = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        var before = player.GetPowerUpAmount(PowerUpId.Joker);
+        List<(string?, string?, string?)> rows = [];
+        LoggingSubModul.EventLogged += row => rows.Add((row.Text, row.Action, row.Target));
+        var bar = game.Find<WorldPopupUINode>()!;
+        Assert.False(bar.PowerUpsVisible);
+
+        var view = FacebookInteractionManager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0, grantPowerUpOnEnd: true, "ByFacebookRewardGiftReceived")!;
+        Assert.Equal(before + 2, player.GetPowerUpAmount(PowerUpId.Joker));
+        Assert.Equal([("Joker", "Receive", "ByFacebookRewardGiftReceived")], rows);
+        game.StepSeconds(0.5f);
+        Assert.True(bar.PowerUpsVisible);
+        view.ButtonClicked();
+        game.WaitUntil(() => view.SceneObject.IsDestroyed, "the view to end");
+        game.StepSeconds(0.5f);
+        Assert.True(bar.PowerUpsVisible);
+        game.WaitUntil(() => !bar.PowerUpsVisible, "the bar to turn back", frames: 300);
     });
 
     [Fact]

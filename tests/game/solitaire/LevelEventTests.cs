@@ -120,9 +120,17 @@ public class LevelEventTests
         game.WaitForPopup<SolitaireDefeatPopupNode>();
         game.Click("MultiplierBig");
         game.Click("MultiplierSmall");
-        game.Click("Retry");
-        game.WaitUntil(() => game.CurrentPopup() == null && Table.MissionCanvasGroup.Alpha == 1, "the retry");
+        var rows = LoggedRows(
+            () =>
+            {
+                game.Click("Retry");
+                game.WaitUntil(() => game.CurrentPopup() == null && Table.MissionCanvasGroup.Alpha == 1, "the retry");
+            },
+            "ForEventMultiplierSmall", "ForEventMultiplierBig", "ForSolitaireRetry");
 
+        Assert.Equal(
+            [("VeduvOzud", "Spend", "ForEventMultiplierSmall", "VeduvOzud", 150L), ("HealthBits", "Spend", "ForSolitaireRetry", "HealthBits", 1L)],
+            rows);
         Assert.Equal((coins - 550, 2), (Coins, Belongings.LivePlayer.SolitaireEventMultiplier));
         Assert.Equal(lives - 2, Belongings.GetVirtualCurrencyAmount(HealthBits));
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);

@@ -50,6 +50,34 @@ public class LevelPopupTests
             "Info: <b><color=blue>SolitairePopupUISystem</color></b>: Missing solitaire define for rewards!", game.Log.Lines);
     });
 
+    // A power-up bought in a level: the price is logged as spent for it, and once the popup has closed the package is
+    // logged as received under the power-up's name and counted.
+    [Fact]
+    public void APowerUpBoughtInALevelIsLoggedAsSpentAndThenAsReceived() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2, 3]);
+        var jokers = Belongings.GetPowerUpAmount(PowerUpId.Joker);
+        var rows = LoggedRows(
+            () =>
+            {
+                var popup = SolitairePopupUISystem.OpenPopup<SolitairePurchasePowerUpPopupNode>(PopupId.SolitairePurchasePowerUp)!;
+                popup.Define = new PowerUpsShopPackageDefine
+                {
+                    PowerUpId = PowerUpId.Joker, Amount = 3, Price = new VirtualCurrency { Id = VeduvOzud, Amount = 120 },
+                };
+                game.Step(2);
+                game.Click(popup.ConfirmButtonNode);
+                game.WaitUntil(() => popup == null, "the popup to close");
+            },
+            "ForBuyingPowerUpInSolitaire", "PowerUpInSolitaireLevel");
+
+        Assert.Equal(
+            [("VeduvOzud", "Spend", "ForBuyingPowerUpInSolitaire", "VeduvOzud", 120L), ("Joker", "Receive", "PowerUpInSolitaireLevel", "Joker", 3L)],
+            rows);
+        Assert.Equal((880, jokers + 3), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+    });
+
     [Fact]
     public void CardsBoughtInTheExitConfirmationArePaidOnceAndArriveDespiteTheCloseButton() => Scenario.Run(game =>
     {
@@ -63,12 +91,18 @@ public class LevelPopupTests
         Assert.Equal(112, RestockPrice.For(0, discount).Amount);
         Assert.True(RestockPrice.For(40, null) is { Id: DiamondBits, Amount: > 0 });
 
-        game.Click("PurchaseCards");
-        game.Click("PurchaseCards");
-        game.Click("ConfirmSolitaireExit/Close");
-        Assert.False(popup.IsClosing);
+        var rows = LoggedRows(
+            () =>
+            {
+                game.Click("PurchaseCards");
+                game.Click("PurchaseCards");
+                game.Click("ConfirmSolitaireExit/Close");
+                Assert.False(popup.IsClosing);
+                game.WaitUntil(() => popup == null, "the popup to close");
+            },
+            "ForCardRestock");
 
-        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.Equal([("VeduvOzud", "Spend", "ForCardRestock", "VeduvOzud", 150L)], rows);
         Assert.Equal((850, 5), (Belongings.GetVirtualCurrencyAmount(VeduvOzud), Table.DeckViewNode.CardCount));
 
         // Only the restock popup's own purchase calls off the restock button's wiggle.

@@ -15,6 +15,29 @@ internal static class SmallLevels
     public static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
     public static PlayerHandler Belongings => MorvaleSolitaireApp.AppInstance.PlayerHandler;
 
+    /// <summary>The event-log rows written while the action runs whose target is one of those named.</summary>
+    public static List<(string? Text, string? Action, string? Target, string? Item, long Value)> LoggedRows(
+        Action action, params string[] targets)
+    {
+        List<(string?, string?, string?, string?, long)> rows = [];
+        void Take(Morvale.Modules.Backend.LogData record)
+        {
+            if (targets.Contains(record.Target)) rows.Add((record.Text, record.Action, record.Target, record.Item, record.Value));
+        }
+
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Take;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Take;
+        }
+
+        return rows;
+    }
+
     /// <summary>A card in a row of up to eight, whose id is its place from the left.</summary>
     public static FieldCardData Card(int id, int rank) =>
         new() { Id = id, SuitId = id % 4 + 1, RankId = rank, X = id * 235 - 1060 };

@@ -78,6 +78,33 @@ public sealed class ParkTests
         game.WaitUntil(() => WorldBackgroundDrag.ForcedCameraMovementInProgress, "the pan to the quest's site");
     });
 
+    // A pan that finds the park being dragged ends at once but keeps its handle, so the next cancel still reports one; a pan
+    // that arrives lets go of it.
+    [Fact]
+    public void APanGivenUpForADragStaysToBeCancelledOnceAndOneThatArrivesDoesNot() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+
+        InputFeed.MovePointer(Centre);
+        InputFeed.Press(PointerButton.Left);
+        game.Step();
+        game.MoveTo(Centre - new Vector2(60, 40));
+        Assert.True(WorldBackgroundDrag.MovingTransforms);
+        World.MoveCameraToQuestPin();
+        game.Step();
+        Assert.Equal([true, false], new[] { World.CancelMoveToQuestPin(), World.CancelMoveToQuestPin() });
+        InputFeed.Release(PointerButton.Left);
+        game.StepSeconds(2);
+
+        World.MoveCameraToQuestPin();
+        game.WaitUntil(() => WorldBackgroundDrag.ForcedCameraMovementInProgress, "the pan to the quest's site");
+        game.WaitUntil(() => !WorldBackgroundDrag.ForcedCameraMovementInProgress, "the pan to arrive");
+        Assert.False(World.CancelMoveToQuestPin());
+    });
+
     /// <summary>The border is looked at before each step, so the step that brings it into sight is taken whole.</summary>
     [Fact]
     public void AReleaseBehindTheClickBlockerEndsTheDragThoughTheMouseMovesOn() => Scenario.Run(game =>

@@ -64,6 +64,47 @@ public sealed class DatabaseOutageTests : BackendTest, IOnPostgres
         Assert.Equal(6, ReadFromCloud("Coins"));
     }
 
+    /// <summary>
+    /// A network to the database that hangs, so that the server can only time its requests out: the game's first save
+    /// waits for that and is answered busy, every coin earned meanwhile stays on the device, and once the database answers
+    /// again the last of them reaches the cloud. The server's timeouts are short here, so that the test waits less.
+    /// </summary>
+    [StoreFact]
+    public async Task Coins_earned_while_the_database_answers_nothing_reach_the_cloud_once_it_answers()
+    {
+        await RestartServerAsync(() => settings = "&Timeout=3&Command%20Timeout=3");
+        Start();
+        Save("Coins", 5);
+
+        proxy!.Set(PostgresProxy.Mode.Hung);
+        Save("Coins", 6);
+        Assert.True(BackendCoreModule.Offline);
+        Save("Coins", 7);
+        Run(25);
+        Assert.True(BackendCoreModule.Offline);
+        Assert.Equal(7, Read("Coins"));
+        TakeErrors();
+
+        proxy.Set(PostgresProxy.Mode.Running);
+        await UntilTheServerTakesRequests();
+        Run(15);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal(7, ReadFromCloud("Coins"));
+    }
+
+    /// <summary>The server answers busy until it has seen the database answer again, which takes it a second or so.</summary>
+    private async Task UntilTheServerTakesRequests()
+    {
+        using var http = new HttpClient { BaseAddress = Server.Address };
+        http.DefaultRequestHeaders.Add("apiKey", Morvale.Engine.Settings.BackendApiKey);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(await http.GetAsync("api/user/time")).IsSuccessStatusCode)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The server still answers busy.");
+            await Task.Delay(200);
+        }
+    }
+
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();

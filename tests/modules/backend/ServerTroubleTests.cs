@@ -211,6 +211,62 @@ public sealed class ServerTroubleTests : BackendTest
         TakeErrors();
     }
 
+    // A plain read: while the backend counts as gone it fails without asking; an error, a maintenance answer and three
+    // seconds without an answer each take the backend offline and then fail once, the error and the silence with a line;
+    // an answer is taken and told to the log hook.
+    [Theory]
+    [InlineData("offline", false, true)]
+    [InlineData("refused", true, true)]
+    [InlineData("maintenance", true, true)]
+    [InlineData("stalled", true, true)]
+    [InlineData("answered", true, false)]
+    public void APlainReadFailsAtOnceWhileOfflineAndOtherwiseByWhatComes(string kind, bool asks, bool goesOffline)
+    {
+        Start();
+        var url = ApiCalls.GameInfos;
+        if (kind == "offline")
+        {
+            Network.IsReachable = false;
+            BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+            Network.IsReachable = true;
+        }
+
+        if (kind == "refused") Wire.Refuse(url);
+        if (kind == "maintenance") Wire.Answer(url, """{"success":true,"maintenance":true}""");
+        if (kind == "stalled") Wire.Stall(url);
+        if (kind == "answered") Wire.Answer(url, """{"success":true}""");
+        List<string> heard = [];
+        var offlineWhenTold = false;
+        BackendCoreModule.OnLogReceived += line =>
+        {
+            if (line.Contains("api/game/info", StringComparison.Ordinal)) heard.Add(line);
+        };
+        var (log, before) = (new LogLines(), Wire.AskedFor(url));
+        BackendCoreModule.StartRoutineToGetFromServer(url, heard.Add, null, () =>
+        {
+            heard.Add("failed");
+            offlineWhenTold = BackendCoreModule.Offline;
+        });
+        var failedAtOnce = heard.Count;
+        Run(2.5f);
+        var heardBy2Seconds = heard.Count;
+        Run(1.5f);
+        log.Dispose();
+        Wire.Mend();
+
+        Assert.Equal(asks, Wire.AskedFor(url) > before);
+        Assert.Equal(kind switch
+        {
+            "answered" => ["""{"success":true}""", "> Called: api/game/info. Response: 200\n\r"],
+            _ => ["failed"],
+        }, heard);
+        Assert.Equal((kind == "offline" ? 1 : 0, kind == "stalled" ? 0 : heard.Count), (failedAtOnce, heardBy2Seconds));
+        Assert.Equal(goesOffline, offlineWhenTold);
+        Assert.Equal(kind is "refused" or "stalled" ? 1 : 0, log.Of(LogLevel.Error).Count(line =>
+            line.StartsWith("SaveModule GetFromServer Error: ", StringComparison.Ordinal) && line.EndsWith($" on url {url}", StringComparison.Ordinal)));
+        TakeErrors();
+    }
+
     // A slow reply is still taken; its time is logged as an error past ten seconds, past thirty on the bulk logging route.
     [Theory]
     [InlineData("api/friends/load", 9, false)]

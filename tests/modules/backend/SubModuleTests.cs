@@ -546,6 +546,34 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
+    // A payment notification with coins and the portal action is a cross-promotion's reward; without coins it is nothing;
+    // one without an id is said to have none and is read all the same. Every pay package becomes one store item.
+    [Fact]
+    public void APortalPaymentCountsOnlyWithCoinsAndOneWithoutAnIdIsStillRead()
+    {
+        const string reply = """
+            {"success":true,"notifications":[
+              {"id":"n1","type":"payment_coins_received","data":{"payment":{"coins":200,"package":"p","additionalAction":"portal"}}},
+              {"id":"n2","type":"payment_coins_received","data":{"payment":{"coins":0,"package":"p","additionalAction":"portal"}}},
+              {"type":"payment_coins_received","data":{"payment":{"coins":-7,"package":"q"}}}]}
+            """;
+        Wire.Answer(ApiCalls.LoadFriends, reply);
+        Wire.Answer(ApiCalls.GetAllNotifications, reply);
+        Start();
+        List<string> heard = [];
+        PaymentCore.SignalCrossPromotionAction.Add(coins => heard.Add($"portal {coins}"));
+        PaymentCore.SignalOnPaymentCancellation.Add((package, coins) => heard.Add($"back {package} {coins}"));
+        var log = new LogLines();
+        Run(100);
+        log.Dispose();
+        Wire.Mend();
+
+        Assert.Equal(["portal 200", "back q -7"], heard);
+        Assert.Contains("Info No notification!", log.Leveled);
+        var item = Assert.Single(PaymentCore.ConvertPayPackages([new PayPackage { PackageName = "big", Base = 500, Bonus = 550, Tier = "2" }]));
+        Assert.Equal(("big", 500, 550, "2", 0, false), (item.PackageId, item.IngameCurrency, item.BonusValue, item.Tier, item.Value, item.IsBonusOffer));
+    }
+
     // A player whose payment id is known asks for the three lists as the submodule registers, before the save game loads.
     [Fact]
     public void AKnownPaymentIdLoadsTheCatalogueAtRegistration()

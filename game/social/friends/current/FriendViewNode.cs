@@ -119,11 +119,7 @@ public sealed class FriendViewNode : PlayerRowViewNode
     }
 
     /// <summary>Shows or hides the menu when that differs from now; nobody is told.</summary>
-    public void ToggleExtraMenuState(bool active)
-    {
-        if (ExtraMenu.IsActive != active)
-            ExtraMenu.SetActive(active);
-    }
+    public void ToggleExtraMenuState(bool active) => ExtraMenu.SetActive(active);
 
     /// <summary>The menu's button: the menu flips, and the tab hears which way.</summary>
     public void ToggleExtraMenuState()

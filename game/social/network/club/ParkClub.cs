@@ -57,7 +57,7 @@ public sealed class ParkClub : ISocialNetwork
             done(sent with { Recipients = to, RequestId = SocialJson.Read<Receipt>(sent.Raw)?.Request ?? "" });
     }
 
-    public void Share(Uri link, string name, Action<SocialResult> done) => MainThread.Post(() => done(new SocialResult(true)));
+    public void Share(SharedLink post, Action<SocialResult> done) => MainThread.Post(() => done(new SocialResult(true)));
 
     internal sealed record Contact(string Id, string Name, int AvatarId);
 

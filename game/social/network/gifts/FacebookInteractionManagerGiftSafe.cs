@@ -51,8 +51,11 @@ public sealed partial class FacebookInteractionManager
             Saves.Save();
         }
 
-        var headline = PlayerName.InText(Texts.GetValue("Facebook_GiftReceived"), giftData.UserName);
-        FacebookRewardViewNode.Present(reward, !isKept, logString, headline, isKept ? FacebookOverviewPopupNode.OpenGiftSafe : null);
+        var view = isKept
+            ? GrantRewardCurrency(reward.Id.ConvertToVirtualCurrencyId(), ViewKindOf(reward.Id), reward.Amount, 0,
+                grantCurrencyOnEnd: false, logString, FacebookOverviewPopupNode.OpenGiftSafe)
+            : GrantRewardPowerUp(reward.Id.ConvertToPowerUpId(), reward.Amount, 0, grantPowerUpOnEnd: true, logString);
+        view.OrNull()?.SetHeadline(PlayerName.InText(Texts.GetValue("Facebook_GiftReceived"), giftData.UserName));
     }
 
     /// <summary>Books a gift of the safe where there is room for it; with the stock full it stays and the player is told.</summary>

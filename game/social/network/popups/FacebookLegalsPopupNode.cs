@@ -32,20 +32,25 @@ public sealed class FacebookLegalsPopupNode : AppPopupNode
         Saves.SetSaveData(FacebookInteractionManager.ConsentKey, true);
         FacebookManager.OnInitializationSuccess -= FacebookInitialized;
         FacebookManager.OnInitializationSuccess += FacebookInitialized;
-        FacebookManager.OnLoginError -= ShowLoginError;
-        FacebookManager.OnLoginError += ShowLoginError;
+        FacebookManager.OnLoginError -= FacebookInitializationOrLoginError;
+        FacebookManager.OnLoginError += FacebookInitializationOrLoginError;
         FacebookManager.Initialze();
     }
 
-    private static void ShowLoginError(string result)
+    /// <summary>The message of a start or a login that failed; the result's own words are not shown.</summary>
+    public static void FacebookInitializationOrLoginError(string result)
     {
         var headline = Texts.GetValue("FacebookInitializationError");
         MessagePopupNode.Open(headline, headline, Texts.GetValue("FacebookInitializationErrorDescription"));
     }
 
-    private void FacebookInitialized(string result)
+    /// <summary>A start that says anything but "success" ends in the error message instead of the login.</summary>
+    public void FacebookInitialized(string result)
     {
-        FacebookManager.LoginWithReadPermissions();
+        if (result == "success")
+            FacebookManager.LoginWithReadPermissions();
+        else
+            FacebookInitializationOrLoginError(result);
         CloseIconButtonNode.OrNull()?.Button.OnClick.Invoke();
     }
 }

@@ -67,7 +67,7 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         FacebookManager.OnFeedShareSuccess += FacebookInteractionManager.GrantRewardFacebookFeedShare;
         Close();
         if (Uri.TryCreate(Texts.GetValue("Facebook_LinkToShare"), UriKind.Absolute, out var link))
-            FacebookManager.ShareLink(link, "Gildenfold");
+            FacebookManager.ShareLink(link, null, null, "Gildenfold", "Gildenfold", "");
     }
 
     internal static void OnClickInviteFriend()

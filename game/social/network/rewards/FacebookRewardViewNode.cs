@@ -1,19 +1,23 @@
-using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Social;
 
 /// <summary>Presents a reward or a gift of the social network over everything, until it is tapped or its time is up.</summary>
-public sealed class FacebookRewardViewNode : ViewNode
+public sealed class FacebookRewardViewNode : ViewNode, IPowerUpDisplay
 {
-    private const string Template = "Prefabs/Views/FacebookReward";
-    private const float RunTime = 30;
+    public const string Template = "Prefabs/Views/FacebookReward";
+
+    /// <summary>The time that the game gives every view.</summary>
+    public const float RunTime = 30;
+
     private const float FadeTime = 0.1f;
 
     /// <summary>The rays turn three times round while the view runs.</summary>
     private const float RaysTurn = 1080;
 
     private Action? onDoneAction;
+    private Action? onClickAction;
+    private Tween? timedEnd;
     private bool isEnding;
 
     public static bool IsShowing => Hierarchy.Find<FacebookRewardViewNode>() != null;
@@ -23,44 +27,54 @@ public sealed class FacebookRewardViewNode : ViewNode
     public Label TextHeadline { get; set; } = null!;
     public Label TextReward { get; set; } = null!;
 
-    /// <param name="isBooked">Whether the reward is booked now, and flies to its counter at the end.</param>
-    /// <param name="logString">What the record says the reward is for; "ByFacebookReward" when empty.</param>
-    public static FacebookRewardViewNode? Present(OffersReward reward, bool isBooked, string logString, string headline, Action? onDone = null)
+    /// <summary>A new view over the first popup layer, or none when the resources lack it.</summary>
+    public static FacebookRewardViewNode? Create()
     {
-        if (isBooked)
-        {
-            reward.Book();
-            SavePlayer();
-        }
-
-        var target = logString.Length > 0 ? logString : "ByFacebookReward";
-        PurchaseLog.Row(reward.StockName(), "Receive", target, reward.StockName(), reward.Amount);
-        if (App.Instance.NodeHandler.First<AppPopupUINode>().OrNull() is not { } layer)
+        if (App.Instance.AssetHandler.GetResource<SceneObject>(Template).OrNull() is not { } template)
             return null;
 
-        var view = Templates.Instantiate<FacebookRewardViewNode>(Template, layer.Transform);
-        view.Initialize(reward, () =>
+        var view = Templates.Instantiate(template).Require<FacebookRewardViewNode>();
+        if (App.Instance.NodeHandler.First<AppPopupUINode>().OrNull() is { } layer)
         {
-            onDone?.Invoke();
-            if (isBooked)
-                SystemOf<AppPopupUISystem>()?.GenerateResourceStream([reward], view.Transform.Position, null, true);
-        });
-        view.SetHeadline(headline);
+            view.Transform.SetParent(layer.Transform, keepWorld: false);
+            view.Transform.LocalScale = Vector3.One;
+            view.Transform.AnchoredPosition = Vector2.Zero;
+        }
         return view;
+    }
+
+    /// <param name="amount">For unlimited lives, in seconds; shown as whole minutes, halves to the even neighbour.</param>
+    public void Initialize(AnimatedRewardViewNode.RewardType rewardType, int amount, float delay, float runTime, Action? onDone, Action? onClick)
+    {
+        TextHeadline.Text = "";
+        TextReward.Text = rewardType == AnimatedRewardViewNode.RewardType.HealthUnlimited
+            ? $"{Math.Round(amount / 60.0)} {Texts.GetValue("minutes")}"
+            : $"+{amount}";
+        Play(SpriteAtlasId.Shared.GetSprite(AnimatedRewardViewNode.IconNameOf(rewardType)), delay, runTime, onDone, onClick);
+    }
+
+    /// <summary>The headline stays as it is.</summary>
+    public void Initialize(PowerUpId id, int amount, float delay, float runTime, Action? onDone, Action? onClick)
+    {
+        TextReward.Text = $"+{amount}";
+        Play(id.GetSprite(), delay, runTime, onDone, onClick);
     }
 
     public void SetHeadline(string textHeadline) => TextHeadline.Text = textHeadline;
 
+    /// <summary>A tap ends the view at once; its timed end does not come any more.</summary>
     public void ButtonClicked()
     {
         if (isEnding)
             return;
 
         isEnding = true;
+        timedEnd?.Kill();
         CanvasGroupMain.FadeTo(0, FadeTime).OnDone(() =>
         {
-            SceneObject.Destroy();
             onDoneAction?.Invoke();
+            onClickAction?.Invoke();
+            SceneObject.Destroy();
         });
     }
 
@@ -81,16 +95,16 @@ public sealed class FacebookRewardViewNode : ViewNode
         return root.SceneObject;
     }
 
-    /// <summary>Starts with no headline; the caller sets it after the start.</summary>
-    private void Initialize(OffersReward reward, Action onDone)
+    private void Play(Sprite? sprite, float delay, float runTime, Action? onDone, Action? onClick)
     {
-        (TextHeadline.Text, ImageReward.Sprite, onDoneAction) = ("", reward.Id.GetSprite(), onDone);
-        TextReward.Text = reward.Id == OffersRewardId.UnlimitedHealth
-            ? $"{Math.Round(reward.Amount / 60.0)} {Texts.GetValue("minutes")}"
-            : $"+{reward.Amount}";
-        ImageReward.Scaled(0).Transform.ScaleTo(1, 0.5f).Eased(Ease.InOutBounce).Delayed(FadeTime);
+        (onDoneAction, onClickAction, ImageReward.Sprite) = (onDone, onClick, sprite);
+        ImageReward.Scaled(0).Transform.ScaleTo(1, 0.5f).Eased(Ease.InOutBounce).Delayed(delay + FadeTime);
         CanvasGroupMain.Alpha = 0;
-        CanvasGroupMain.FadeTo(1, FadeTime);
-        this.CallAfterSeconds(RunTime, ButtonClicked);
+        CanvasGroupMain.FadeTo(1, FadeTime).Delayed(delay);
+        timedEnd = CanvasGroupMain.FadeTo(0, FadeTime).Delayed(delay + runTime).OnStart(() => isEnding = true).OnDone(() =>
+        {
+            onDoneAction?.Invoke();
+            SceneObject.Destroy();
+        });
     }
 }

@@ -122,7 +122,8 @@ public sealed class LevelFlowTests
         Assert.Equal(4, Has(HealthBits));
     });
 
-    // Bought cards slide into the emptied deck a tenth of a second apart, the first to the top at once.
+    // Bought cards, logged as spent for the restock, slide into the emptied deck a tenth of a second apart, the first to
+    // the top at once.
     [Fact]
     public void RestockedCardsSlideInATenthApartFromTheTopOfTheDeck() => Scenario.Run(game =>
     {
@@ -146,8 +147,14 @@ public sealed class LevelFlowTests
         };
         game.Click("Restock");
         Assert.NotNull(Table.RestockSequence);
-        game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
-        game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+                game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+            },
+            "ForSolitaireRestock");
+        Assert.Equal([("VeduvOzud", "Spend", "ForSolitaireRestock", "VeduvOzud", 500L - Has(VeduvOzud))], rows);
         Assert.Equal((null, Vector3.One), (Table.RestockSequence, Table.RestockButtonNode.Transform.LocalScale));
         game.StepSeconds(2);
 

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// Whether the database is known to answer nothing: a network that hangs, a postmaster stopped by a signal, or a table
+/// that another session keeps locked without the database's own timeout. Each request would wait for its timeouts, 10 to
+/// 15 s of one of the few places in flight, and those behind it for longer than the game waits. So once work has run
+/// unanswered for a few seconds, or failed for want of an answer, a probe asks the database on a connection of its own,
+/// within a few seconds, whether it answers and lets a writer at every table; when two probes in a row do not, the
+/// requests are answered busy at once, and the probe asks again each second until it does. A lock held on one player's rows leaves the probe
+/// answered, so that player's requests wait alone.
+/// </summary>
+internal sealed class Outage : IDisposable
+{
+    /// <summary>Marks a route whose every request needs the database, which is answered busy at once meanwhile.</summary>
+    public static readonly NeedsDatabase Needed = new();
+
+    /// <summary>How long work runs, with none ended, before the probe asks.</summary>
+    private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(3);
+
+    private static readonly TimeSpan Again = TimeSpan.FromSeconds(1);
+
+    private readonly Store store;
+    private readonly IReadOnlyList<string> tables;
+    private readonly TimeSpan patience;
+    private readonly Timer? watch;
+    private readonly CancellationTokenSource ending = new();
+
+    private Exception? cause;
+    private int probing;
+    private int inFlight;
+    private long lastEnded = Stopwatch.GetTimestamp();
+    private long lastProbed = Stopwatch.GetTimestamp();
+
+    /// <param name="tables">The tables that the work uses, which the probe must be let at as a writer would.</param>
+    public Outage(Store store, IReadOnlyList<string> tables)
+    {
+        this.store = store;
+        this.tables = tables;
+        patience = store.ProbePatience;
+        if (store.CanHang)
+        {
+            watch = new Timer(_ => Watch(), null, Again, Again);
+        }
+    }
+
+    /// <summary>Why the database is taken to be away, or null while it is taken to answer.</summary>
+    public Exception? Cause => Volatile.Read(ref cause);
+
+    /// <summary>Work that goes to the database; <see cref="Ended"/> follows it, however it ends.</summary>
+    public void Began()
+    {
+        if (watch != null) Interlocked.Increment(ref inFlight);
+    }
+
+    public void Ended()
+    {
+        if (watch == null) return;
+        Volatile.Write(ref lastEnded, Stopwatch.GetTimestamp());
+        Interlocked.Decrement(ref inFlight);
+    }
+
+    /// <summary>Hears that work failed for want of an answer, which may have been its own, as a lock on its player's rows.</summary>
+    public void Unanswered(Exception error)
+    {
+        if (watch != null && store.IsUnanswered(error)) Probe();
+    }
+
+    public void Dispose()
+    {
+        watch?.Dispose();
+        ending.Cancel();
+        ending.Dispose();
+    }
+
+    private void Watch()
+    {
+        if (Volatile.Read(ref inFlight) > 0 && Stopwatch.GetElapsedTime(Volatile.Read(ref lastEnded)) >= Stalled
+            && Stopwatch.GetElapsedTime(Volatile.Read(ref lastProbed)) >= Stalled)
+        {
+            Probe();
+        }
+    }
+
+    private void Probe()
+    {
+        if (Interlocked.CompareExchange(ref probing, 1, 0) == 0) _ = ProbeAsync();
+    }
+
+    /// <summary>Until the database answers, or fails otherwise than for want of an answer, which requests tell by themselves.</summary>
+    private async Task ProbeAsync()
+    {
+        try
+        {
+            for (var failed = 0; !ending.IsCancellationRequested; failed++)
+            {
+                try
+                {
+                    // The store's own bound, and the driver's cancellation of what it sent, may each take a while.
+                    var probe = store.ProbeAsync(tables, ending.Token);
+                    if (await Task.WhenAny(probe, Task.Delay(patience * 2, ending.Token)).ConfigureAwait(false) != probe)
+                    {
+                        throw new TimeoutException($"No answer to a probe within {patience.TotalSeconds} s");
+                    }
+
+                    await probe.ConfigureAwait(false);
+                    break;
+                }
+                catch (Exception error) when (failed == 0 && (error is TimeoutException || store.IsUnanswered(error)))
+                {
+                    // Once more at once before the database is taken to be away: a server whose own threads were all
+                    // busy for a few seconds, as one that has just started beside others, failed one probe now and then
+                    // though the database answered.
+                    continue;
+                }
+                catch (Exception error) when (error is TimeoutException || store.IsUnanswered(error))
+                {
+                    // The store's word, the driver's, or none at all.
+                    Volatile.Write(ref cause, error);
+                }
+                catch (Exception error) when (error is not OperationCanceledException || !ending.IsCancellationRequested)
+                {
+                    break;
+                }
+
+                await Task.Delay(Again, ending.Token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            Volatile.Write(ref cause, null);
+            Volatile.Write(ref lastProbed, Stopwatch.GetTimestamp());
+            Volatile.Write(ref probing, 0);
+        }
+    }
+
+    /// <summary>The mark of a route that needs the database (<see cref="Needed"/>).</summary>
+    public sealed class NeedsDatabase;
+}

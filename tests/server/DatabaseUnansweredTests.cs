@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Dapper;
+using Morvale.Server;
+using Xunit.Abstractions;
+
+namespace Morvale.Tests.ServerTests;
+
+/// <summary>
+/// A database that answers nothing, rather than refusing: a network to it that hangs, or a table that another session
+/// keeps locked without the database's own timeout. Each request would wait for the driver's timeouts, holding one of the
+/// server's few places in flight, and those behind it for longer than the game waits: once the server knows, it answers
+/// busy at once until the database answers again. A lock on one player's rows is that player's alone.
+/// </summary>
+[Collection(AloneCollection.Name)]
+public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTest, IOnPostgres
+{
+    /// <summary>The driver's timeouts of the test's server, shorter than the server's own so that the test waits less.</summary>
+    private const int DriverTimeout = 4;
+
+    private PostgresProxy? proxy;
+
+    protected override string? ServerDatabaseUrl =>
+        $"{(proxy ??= new PostgresProxy(DatabaseUrl!)).Url}&Timeout={DriverTimeout}&Command%20Timeout={DriverTimeout}";
+
+    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0 };
+
+    [StoreTheory]
+    [InlineData("a network that hangs")]
+    [InlineData("a table kept locked")]
+    public async Task Once_the_database_is_known_to_answer_nothing_requests_are_answered_busy_at_once_until_it_answers(string outage)
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => NewPlayer()));
+        Assert.All(await Task.WhenAll(players.Select(player => Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300))),
+            reply => Assert.True(reply.Succeeded, reply.Body));
+
+        using var operatorSession = DatabaseSession();
+        using var locking = operatorSession.BeginTransaction();
+        if (outage == "a network that hangs")
+        {
+            proxy!.Set(PostgresProxy.Mode.Hung);
+        }
+        else
+        {
+            operatorSession.Execute("LOCK TABLE Blobs IN ACCESS EXCLUSIVE MODE", transaction: locking);
+        }
+
+        // The first requests wait for the driver, and tell the server.
+        var first = await Save(players[0], """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        Assert.Equal((503, 9), (first.Status, first.ErrorCode));
+        var known = false;
+        for (var round = 0; round < 10 && !known; round++)
+        {
+            var (reply, took) = await Timed(() => Save(players[1], """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round));
+            Assert.Equal((503, 9), (reply.Status, reply.ErrorCode));
+            known = took < TimeSpan.FromSeconds(DriverTimeout / 2.0);
+        }
+
+        Assert.True(known, "No request was answered before the driver's timeout: the server never took the database to be away.");
+
+        // More at once than the server works on, and more than it could answer in time if each waited for the driver.
+        var burst = await Task.WhenAll(players.SelectMany(player => new[]
+        {
+            Timed(() => Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)),
+            Timed(() => Load(player)),
+        }));
+        Assert.All(burst, answer => Assert.Equal((503, 9), (answer.Reply.Status, answer.Reply.ErrorCode)));
+        var slowest = burst.Max(answer => answer.Took);
+        Assert.True(slowest < TimeSpan.FromSeconds(DriverTimeout / 2.0), $"The slowest of the burst took {slowest}.");
+
+        // One at a time, each beside the bare endpoint's answer, for the figures.
+        var (busy, bare) = (new List<(Reply, TimeSpan)>(), new List<(Reply, TimeSpan)>());
+        foreach (var player in players.Concat(players))
+        {
+            busy.Add(await Timed(() => Load(player)));
+            bare.Add(await Timed(() => Send("health", body: null)));
+        }
+
+        Assert.All(busy, answer => Assert.Equal(503, answer.Item1.Status));
+        output.WriteLine($"{outage}: p50 of a load answered busy {Median(busy)}, of the bare endpoint {Median(bare)}: "
+            + $"{Median(busy).TotalMilliseconds / Median(bare).TotalMilliseconds:F1} times; the slowest of the burst {slowest}");
+
+        proxy!.Set(PostgresProxy.Mode.Running);
+        locking.Rollback();
+        var back = Stopwatch.StartNew();
+        var saved = await SaveOnceTaken(players[2], """[{"name":"Coins","data":8}]""", lastUpdated: 600);
+        Assert.True(saved.Succeeded, $"Still refused {back.Elapsed} after the database answered again: {saved.Body}");
+        output.WriteLine($"taken again {back.Elapsed} after the database answered");
+        Assert.Contains("""{"name":"Coins","data":8}""", (await Load(players[2])).Body);
+        Assert.Contains(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Another session holds one player's account, with no timeout: that player's save waits for the driver and is
+    /// answered busy, and the saves of all the others are taken meanwhile, though the database gave no answer in time.
+    /// </summary>
+    [StoreFact]
+    public async Task A_lock_on_one_players_rows_leaves_the_requests_of_the_others_taken()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => NewPlayer()));
+
+        using var operatorSession = DatabaseSession();
+        using var locking = operatorSession.BeginTransaction();
+        operatorSession.Execute("SELECT 1 FROM Accounts WHERE Id = @id FOR UPDATE", new { id = players[0].Id }, locking);
+        var held = Save(players[0], """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+
+        // Past the time after which the server asks whether the database answers, and past the driver's timeout.
+        await Task.Delay(TimeSpan.FromSeconds(DriverTimeout + 1));
+        var others = await Task.WhenAll(players.Skip(1).Select(player => Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400)));
+        var again = await Task.WhenAll(players.Skip(1).Select(player => Load(player)));
+        var waited = await held;
+        locking.Rollback();
+
+        Assert.Equal((503, 9), (waited.Status, waited.ErrorCode));
+        Assert.All(others, reply => Assert.True(reply.Succeeded, reply.Body));
+        Assert.All(again, reply => Assert.Contains("""{"name":"Coins","data":6}""", reply.Body));
+        var saved = await Save(players[0], """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
+    }
+
+    public override async Task DisposeAsync()
+    {
+        proxy?.Set(PostgresProxy.Mode.Running);
+        await base.DisposeAsync();
+        proxy?.Dispose();
+    }
+
+    private static async Task<(Reply Reply, TimeSpan Took)> Timed(Func<Task<Reply>> send)
+    {
+        var clock = Stopwatch.StartNew();
+        var reply = await send();
+        return (reply, clock.Elapsed);
+    }
+
+    private static TimeSpan Median(IEnumerable<(Reply Reply, TimeSpan Took)> answers) =>
+        answers.Select(answer => answer.Took).Order().ElementAt(answers.Count() / 2);
+}
