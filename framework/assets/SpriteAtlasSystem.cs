@@ -16,12 +16,6 @@ public class SpriteAtlasSystem : SystemBase
         ProcessSpriteAtlasPreload();
     }
 
-    protected override void ReportMissingContent()
-    {
-        base.ReportMissingContent();
-        ReportMissingContent(spriteAtlasPreloadNode, GetSpriteAtlasPreloadContent());
-    }
-
     protected virtual void ObserveSpriteAtlasNode(SpriteAtlasNode node)
     {
         PrepareSpriteAtlas(node);

@@ -22,10 +22,4 @@ public sealed class PreloadContent
     }
 
     internal void MarkPresent<T>() => entries[entries.FindIndex(entry => entry.Type == typeof(T))] = (typeof(T), true);
-
-    internal string DescribeMissing()
-    {
-        var missing = entries.Where(entry => !entry.IsPresent).Select(entry => entry.Type.Name);
-        return string.Join(", ", missing.DefaultIfEmpty("its progress to be processed again"));
-    }
 }

@@ -39,13 +39,8 @@ public class SceneNode : MonoNode<SceneNode>
 
     private IEnumerator<Wait> CoroutineSwitch(int sceneId, bool async)
     {
-        var watchdog = new Watchdog();
         while (SwitchConditions.Count > 0)
-        {
-            if (watchdog.HasJustRunOut())
-                Trace.Error($"The switch to scene {sceneId} still waits for {string.Join(", ", SwitchConditions)}", this);
             yield return Wait.Frame;
-        }
 
         App.Instance.SceneHandler.Switch(sceneId, async);
     }

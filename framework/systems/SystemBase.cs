@@ -9,7 +9,6 @@ public abstract class SystemBase : ISystem
 {
     private readonly SystemNodeFamily systemNodeFamily = new();
     private readonly PreloadContent requiredNodes = new();
-    private readonly Watchdog watchdog = new();
 
     protected SystemBase()
     {
@@ -32,8 +31,6 @@ public abstract class SystemBase : ISystem
     public virtual void Update()
     {
         systemNodeFamily.RetryPendingNodes();
-        if (watchdog.HasJustRunOut())
-            ReportMissingContent();
         OnUpdate();
     }
 
@@ -50,9 +47,8 @@ public abstract class SystemBase : ISystem
 
     private static readonly string[] FrameMethods = [nameof(OnUpdate), nameof(OnLateUpdate), nameof(Update), nameof(LateUpdate)];
 
-    /// <summary>What the base's own frames need: none while nodes wait to be handed over, and one when the watchdog is due.</summary>
-    protected double SecondsToNextFrameOfNodes =>
-        systemNodeFamily.HasPendingNodes ? 0 : watchdog.HasRunOut ? double.PositiveInfinity : watchdog.SecondsLeft;
+    /// <summary>What the base's own frames need: every frame while nodes wait to be handed over, else none.</summary>
+    protected double SecondsToNextFrameOfNodes => systemNodeFamily.HasPendingNodes ? 0 : double.PositiveInfinity;
 
     public virtual void Destroy()
     {
@@ -97,15 +93,6 @@ public abstract class SystemBase : ISystem
     protected virtual PreloadContent GetSystemPreloadContent() => new PreloadContent().With(SceneNode).With(requiredNodes);
 
     protected virtual void ProcessSystemPreload() => SystemPreloadNode.SetProgress(GetSystemPreloadContent().Progress);
-
-    /// <summary>Logs what still holds up the loading screen when the scene has waited too long.</summary>
-    protected virtual void ReportMissingContent() => ReportMissingContent(SystemPreloadNode, GetSystemPreloadContent());
-
-    protected void ReportMissingContent(PreloadNode holder, PreloadContent content)
-    {
-        if (!holder.IsComplete)
-            Trace.Error($"Scene {SceneHandler.Current} is still loading: waiting for {content.DescribeMissing()}", this);
-    }
 
     /// <summary>Hands the system every node of a type, listed already or later, and tells it of those that leave.</summary>
     protected void Observe<T>(Action<T> onAdd, Action<T>? onRemove = null) where T : class, INode

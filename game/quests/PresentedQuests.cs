@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.Quests;
@@ -13,7 +14,10 @@ internal static class PresentedQuests
 
     public static bool WereEverSaved => !string.IsNullOrEmpty(SavedJson);
 
-    private static string? SavedJson => Saves.TryToGetSaveData(SaveKey, out string? json) ? json : null;
+    /// <summary>The entry holds the array itself; saves of earlier versions hold it as a text.</summary>
+    private static string? SavedJson => Saves.TryToGetSaveData(SaveKey, out JToken? entry) && entry != null
+        ? entry.Type == JTokenType.String ? (string?)entry : entry.ToString(Formatting.None)
+        : null;
 
     public static bool Contains(QuestDefine define) => All.Exists(other => other.IsSameQuest(define));
 
@@ -46,5 +50,5 @@ internal static class PresentedQuests
         Store();
     }
 
-    public static void Store() => Saves.SetSaveData(SaveKey, JsonConvert.SerializeObject(All));
+    public static void Store() => Saves.SetSaveData(SaveKey, All);
 }

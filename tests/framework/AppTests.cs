@@ -66,7 +66,7 @@ public class AppTests : FrameworkTest
         system.SwitchScene(1);
         StepSeconds(11);
         Assert.Equal(1, App.SceneHandler.CurrentId);
-        Assert.EndsWith("still waits for fade to 2", Assert.Single(TakeErrors()));
+        Assert.Empty(TakeErrors());
 
         scene.SwitchConditions.Clear();
         Step(2);
@@ -168,7 +168,7 @@ public class AppTests : FrameworkTest
     [InlineData("a handler that updates", 0, 0)]
     [InlineData("a handler due later", 20, 8)]
     [InlineData("a system that updates", 0, 0)]
-    [InlineData("a system that only observes", 10, double.PositiveInfinity)]
+    [InlineData("a system that only observes", double.PositiveInfinity, double.PositiveInfinity)]
     public void TheAppLetsTheLoopRestUntilAHandlerOrASystemHasWork(string what, double atLaunch, double after12Seconds)
     {
         TestApp.AddHandlers = app =>

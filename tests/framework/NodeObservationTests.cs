@@ -59,7 +59,7 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
-    public void TheLoadingBarWaitsForARequiredNodeAndTheLogSaysForWhich()
+    public void TheLoadingBarWaitsForARequiredNodeWithoutComplaining()
     {
         Launch(
             systems =>
@@ -74,10 +74,9 @@ public class NodeObservationTests : FrameworkTest
         bar.OnCompleteSignal.Add(() => completions++);
         Assert.Equal((3.5f / 4, "UserID: KEY7"), (bar.Progress, bar.UserSupportId!.Text));
 
-        StepSeconds(9);
+        StepSeconds(21);
+        Assert.Equal(3.5f / 4, bar.Progress);
         Assert.Empty(TakeErrors());
-        StepSeconds(12);
-        Assert.Matches("Demanding.*waiting for MainPanel$", Assert.Single(TakeErrors()));
 
         Spawn<MainPanel>();
         Spawn<PreloadNode>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Morvale.Game.Data;
@@ -25,11 +24,7 @@ public abstract class KindJsonConverter<TBase>(string idKey) : ReadOnlyJsonConve
 
     protected abstract Type? KindOf(int id);
 
-    // A number written as text ("4") names its kind as the number does.
-    private static int? IdOf(JToken? id) => id?.Type switch
-    {
-        JTokenType.Integer => (int)id,
-        JTokenType.String when int.TryParse((string?)id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) => number,
-        _ => null,
-    };
+    // Read as the JSON library reads an int: a number written as text ("4") names its kind as the number does, a
+    // fraction is rounded, and a text that holds no number is an error.
+    private static int? IdOf(JToken? id) => id is null || id.Type == JTokenType.Null ? null : (int)id;
 }

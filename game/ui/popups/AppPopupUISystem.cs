@@ -190,11 +190,7 @@ public partial class AppPopupUISystem : PopupUISystem
     protected void CloseWith<T>(Func<T, ButtonNode> button) where T : AppPopupNode =>
         Observe<T>(popup => CloseOnClick(popup, button(popup)));
 
-    protected override void OnDestroy()
-    {
-        purchases.StopListening();
-        shop.Destroy();
-    }
+    protected override void OnDestroy() => purchases.StopListening();
 
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a

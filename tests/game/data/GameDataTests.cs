@@ -360,17 +360,26 @@ public sealed class GameDataTests : HandlerTest
     [InlineData("4", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]
     [InlineData("\"4\"", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]
     [InlineData("\"2\"", "LevelPlayerChallengeType QuestPlayerChallengeTrigger CooldownPlayerChallengeRepeatMode AdditionalChancesFailMode")]
+    [InlineData("2.4", "LevelPlayerChallengeType QuestPlayerChallengeTrigger CooldownPlayerChallengeRepeatMode AdditionalChancesFailMode")]
     public void AChallengesIdKeysAreReadAsNumbersAlsoWhenWrittenAsText(string id, string kinds)
     {
-        game.ApplyData(GameDataId.PlayerChallenge, $$$"""
-            [{"Id":1,"Type":{"PlayerChallengeTypeId":{{{id}}}},"Trigger":{"PlayerChallengeTriggerId":{{{id}}}},
-              "RepeatMode":{"PlayerChallengeRepeatModeId":{{{id}}}},"FailMode":{"PlayerChallengeFailModeId":{{{id}}}}}]
-            """);
+        game.ApplyData(GameDataId.PlayerChallenge, Challenge(id));
 
         var challenge = Assert.Single(game.PlayerChallengeCollection.Entries);
         object?[] parts = [challenge.Type, challenge.Trigger, challenge.RepeatMode, challenge.FailMode];
         Assert.Equal(kinds, string.Join(" ", parts.Select(part => part?.GetType().Name ?? "-")));
     }
+
+    [Theory]
+    [InlineData("\"four\"", typeof(FormatException))]
+    [InlineData("{}", typeof(ArgumentException))]
+    public void AChallengesIdKeyThatHoldsNoNumberIsAnError(string id, Type error) =>
+        Assert.Throws(error, () => game.ApplyData(GameDataId.PlayerChallenge, Challenge(id)));
+
+    private static string Challenge(string id) => $$$"""
+        [{"Id":1,"Type":{"PlayerChallengeTypeId":{{{id}}}},"Trigger":{"PlayerChallengeTriggerId":{{{id}}}},
+          "RepeatMode":{"PlayerChallengeRepeatModeId":{{{id}}}},"FailMode":{"PlayerChallengeFailModeId":{{{id}}}}}]
+        """;
 
     public static TheoryData<JsonConverter> PartConverters =>
     [

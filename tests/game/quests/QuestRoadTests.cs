@@ -1,5 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
@@ -73,7 +74,7 @@ public sealed class QuestRoadTests
         Progress.OpenQuests.Clear();
         Progress.OpenQuests.AddRange(ids.Select(id => new Quest { Id = id, ChapterId = chapter, Flags = QuestFlag.DialogBeginExecuted }));
         WorldPopupUISystem.AlreadyPresentedQuests.RemoveAll(quest => ids.Contains(quest.Id));
-        Saves.SetSaveData("AlreadyPresentedQuests", "[]");
+        Saves.SetSaveData("AlreadyPresentedQuests", new List<QuestDefine>());
         book.OnRebuildQuestsSignal.Dispatch();
         game.Step();
 
@@ -81,8 +82,8 @@ public sealed class QuestRoadTests
         // counts as presented once the wait after it is over, and the list is stored when the last has been shown.
         string Presented()
         {
-            Saves.TryToGetSaveData("AlreadyPresentedQuests", out string? json);
-            var saved = JsonConvert.DeserializeObject<List<QuestDefine>>(json!)!.Count(quest => ids.Contains(quest.Id));
+            Saves.TryToGetSaveData("AlreadyPresentedQuests", out JArray? json);
+            var saved = json!.ToObject<List<QuestDefine>>()!.Count(quest => ids.Contains(quest.Id));
             var shown = WorldPopupUISystem.AlreadyPresentedQuests.Where(quest => ids.Contains(quest.Id)).Select(quest => quest.Id);
             return $"{book.GetActiveToggle()?.Name}: {string.Join(' ', shown)} saved {saved}";
         }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
@@ -151,6 +153,23 @@ public sealed class QuestRuleTests
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
     });
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheListOfPresentedQuestsIsReadAsAnArrayAndAsTheTextOfEarlierSaves(bool asText) => Scenario.Run(game =>
+    {
+        const string list = "[{\"Id\":101,\"ChapterId\":1}]";
+        game.StartFrom(new PreparedSave
+        {
+            Entries = { ["AlreadyPresentedQuests"] = asText ? list : JsonConvert.DeserializeObject<List<object>>(list)! },
+        });
+        game.WaitForPark();
+
+        Assert.True(Saves.TryToGetSaveData("AlreadyPresentedQuests", out JToken? entry));
+        Assert.Equal(asText ? JTokenType.String : JTokenType.Array, entry!.Type);
+        Assert.Contains(WorldPopupUISystem.AlreadyPresentedQuests, quest => quest.Id == 101);
+    });
+
     [Fact]
     public void AnUnreadableListOfPresentedQuestsIsMadeAnewAndAPinNamesTheMissingCurrency() => Scenario.Run(game =>
     {
@@ -161,8 +180,8 @@ public sealed class QuestRuleTests
             Currencies = { [VirtualCurrencyId.VeduvOzud] = 0 },
         });
         Assert.Equal(101, Assert.Single(game.WaitForNewQuests().Rows).QuestDefine.Id);
-        Assert.True(Saves.TryToGetSaveData("AlreadyPresentedQuests", out string? presented));
-        Assert.Equal(101, Assert.Single(WorldJson.Parse<List<QuestDefine>>(presented!)!).Id);
+        Assert.True(Saves.TryToGetSaveData("AlreadyPresentedQuests", out JArray? presented));
+        Assert.Equal(101, Assert.Single(presented!.ToObject<List<QuestDefine>>()!).Id);
         game.ClosePopup();
 
         // The popup goes by the quest's own price, even one in coins, which no quest of ours asks.

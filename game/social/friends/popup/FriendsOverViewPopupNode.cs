@@ -160,14 +160,6 @@ public sealed class FriendsOverViewPopupNode : AppPopupNode
             CloseAndThen(PlombyFriendsHandler.ShowOfflinePopup);
     }
 
-    // Again here, as a change of scene destroys the popup without its close signal.
-    protected override void OnOnDestroy()
-    {
-        StopTheTabs();
-        base.OnOnDestroy();
-    }
-
-    /// <summary>Safe to repeat: each step only takes off what is on.</summary>
     private void StopTheTabs()
     {
         if (!FriendSubModule.IsActive)

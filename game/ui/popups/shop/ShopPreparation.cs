@@ -28,13 +28,6 @@ internal sealed class ShopPreparation(AppPopupUISystem popups)
         popup.ShopButtonNode.Button.OnClick.Add(() => popups.Close(popup, 1));
     }
 
-    /// <summary>The tabs' handlers watch the scene's atlases, and would keep the popup system alive after its scene.</summary>
-    public void Destroy()
-    {
-        foreach (var handler in (ShopPackageHandler[])[Coins, Lives, Offers, Diamonds, PowerUps])
-            handler.Destroy();
-    }
-
     public void PrepareShop(ShopPopupNode shop)
     {
         shop.ResetToggleStates();
