@@ -349,9 +349,13 @@ public class LevelPopupTests
 
         game.Click("LeaveLane/GiveUp");
         game.Click("ConfirmSolitaireExit/GiveUp");
-        var retry = FramesUntilShrinking(game, game.WaitForPopup<SolitaireDefeatPopupNode>(), "Retry");
+        var defeat = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var closingAtTheClick = true;
+        var retry = FramesUntilShrinking(game, defeat, "Retry", () => closingAtTheClick = defeat.IsClosing);
 
         Assert.Equal((restock + 1, restock + 1), (powerUp, retry));
+        // An unpaid retry holds its popup without marking it as closing.
+        Assert.False(closingAtTheClick);
     });
 
     // A power-up package bought in a level takes its price at the click and gives its power-ups as the popup closes.
@@ -386,9 +390,10 @@ public class LevelPopupTests
         game.StepSeconds(1);
     }
 
-    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button)
+    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button, Action? afterClick = null)
     {
         game.Click($"{popup.SceneObject.Name}/{button}");
+        afterClick?.Invoke();
         var frames = 0;
         for (; popup.Transform.LocalScale.X == 1 && frames < 30; frames++)
             game.Step();
