@@ -255,6 +255,26 @@ public class LevelPopupTests
         Assert.NotSame(start, game.WaitForPopup<StartSolitaireLevelPopupNode>());
     });
 
+    // The lock comes before the closing popup's refusal: a locked booster explains itself even then.
+    [Fact]
+    public void ALockedBoosterExplainsItselfAlsoWhileItsPopupCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        var won = Belongings.LocalPlayer.CompletedSolitaires;
+        won.RemoveAll(level => level.QuestTypeId == (int)QuestTypeId.Main && level.Id != won[0].Id);
+        Belongings.LocalPlayer.ChapterId = FirstLevels.ChapterId;
+        game.Click("PlayDecoration");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        var booster = start.LevelBoosterHandler!.LevelBooster.First(each => each.PowerUpId == PowerUpId.RemoveCardsOnStart);
+
+        start.IsClosing = true;
+        booster.BoosterIconButton.OnClick.Invoke();
+
+        game.WaitUntil(() => game.Shows("dig it up: 9"), "the missing levels");
+    });
+
     [Fact]
     public void ALockedBoosterExplainsItselfAndReadingOnLeavesThePopupOpen() => Scenario.Run(game =>
     {
