@@ -122,11 +122,11 @@ public sealed unsafe class HeldFrameResizeTests
     private static bool IsNear(SKColor shown, SKColor expected) =>
         Math.Abs(shown.Red - expected.Red) + Math.Abs(shown.Green - expected.Green) + Math.Abs(shown.Blue - expected.Blue) <= 12;
 
-    /// <summary>The colour at a pixel of the window once it is the one expected, or after a second: the display takes a moment.</summary>
+    /// <summary>The colour at a pixel of the window once it is the one expected, or after three seconds: the display takes a moment.</summary>
     private static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
     {
         var shown = ShownAt(window, x, y);
-        for (var start = Stopwatch.GetTimestamp(); !IsNear(shown, expected) && Stopwatch.GetElapsedTime(start).TotalSeconds < 1;)
+        for (var start = Stopwatch.GetTimestamp(); !IsNear(shown, expected) && Stopwatch.GetElapsedTime(start).TotalSeconds < 3;)
         {
             Thread.Sleep(20);
             shown = ShownAt(window, x, y);

@@ -209,6 +209,7 @@ public sealed class PlombyFriendsHandler : Handler
             OnEventFriendsLoadedFailed(ErrorCode.NoConnection);
     }
 
+    /// <summary>The pending requests count as news only when there are any; without, the count stays as it is.</summary>
     public void LoadFriendInfos()
     {
         StopListeningToFriends();
@@ -217,7 +218,8 @@ public sealed class PlombyFriendsHandler : Handler
         Friends.EventLocalFriendUpdated += RefreshUponFriendUpdate;
         Friends.EventLocalFriendAdded += RefreshUponFriendUpdate;
         Friends.EventNewFriendRequestReceived += OnEventNewFriendRequestReceived;
-        SetFriendsNotifications(FriendList.Requests.Count);
+        if (FriendList.Requests.Count > 0)
+            SetFriendsNotifications(FriendList.Requests.Count);
         chats.Load(FriendList.AcceptedIds);
         RefreshFriendBlobs();
     }

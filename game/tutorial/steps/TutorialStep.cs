@@ -81,7 +81,7 @@ public abstract class TutorialStep : Component
 
     protected virtual string Translate(string key) => Texts.GetValue(key);
 
-    protected void FocusSpotlightObject()
+    protected virtual void FocusSpotlightObject()
     {
         if (ButtonFocusedObject != null)
         {
@@ -92,7 +92,7 @@ public abstract class TutorialStep : Component
         UpdateSpotLight();
     }
 
-    protected void UpdateSpotLight()
+    protected virtual void UpdateSpotLight()
     {
         hasPlacedSpotLight = true;
         var focused = (RectTransformFocusedObject.OrNull() ?? ButtonFocusedObject.OrNull()?.Transform).OrNull();

@@ -76,13 +76,20 @@ public sealed class QuestButtonGlow : Component
         Halo.Sweep.LocalPosition = Halo.Sweep.LocalPosition with { X = sweepPosition };
     }
 
-    private Wait NextStep()
+    /// <summary>
+    /// The wobble asked for, if any: the question mark sweeps across and back and the button is punched. Answers the
+    /// seconds that the routine then pauses, 1 after a wobble and 0 without.
+    /// </summary>
+    public float CheckForQuestButtonInstantWobble()
     {
-        if (!IsWobbleRequested) return Wait.Frame;
+        if (!IsWobbleRequested) return 0;
 
         IsWobbleRequested = false;
-        sweepPosition = ButtonHalo.SweepReach;
         Halo.SweepThereAndBack();
-        return Transform.PunchScale(new Vector3(0.25f), 1, vibrato: 5).Finished();
+        Transform.PunchScale(new Vector3(0.25f), 1, vibrato: 5, elasticity: 1);
+        sweepPosition = ButtonHalo.SweepReach;
+        return 1;
     }
+
+    private Wait NextStep() => CheckForQuestButtonInstantWobble() is > 0 and var pause ? Wait.Seconds(pause) : Wait.Frame;
 }

@@ -545,6 +545,23 @@ public partial class LiveEventTests
         Assert.Null(result.GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "Skin").Sprite);
     });
 
+    /// <summary>The result's present wears the skin of the first four places, and the standard one below; its text reads the place from 1.</summary>
+    [Fact]
+    public void AResultsPresentWearsTheSkinOfItsPlace() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ScoreInEvent(10);
+        var page = game.SkipToEventResult().GetInChildren<EventPrizePage>()!;
+        var present = page.GetInChildren<Puppet>()!;
+        var shown = new[] { 0, 1, 2, 3, 4, 11 }.Select(placeNumber =>
+        {
+            page.SetGiftSkin(placeNumber);
+            return $"{present.Skin} {page.GetAllInChildren<Label>().Single(label => label.Text.StartsWith("Place ", StringComparison.Ordinal)).Text}";
+        });
+        Assert.Equal(
+            ["1stplace Place 1", "2ndplace Place 2", "3rdplace Place 3", "4thplace Place 4", "standard Place 5", "standard Place 12"], shown);
+    });
+
     /// <summary>
     /// A result shown or hidden at once switches the park's bar at once, to the power-ups or back; it is observable only with
     /// its close button.

@@ -378,6 +378,58 @@ public sealed class FriendshipTests
         Assert.True(App.PlombyFriendsHandler.AddFriendCooldown > Clock.UtcNow);
     });
 
+    // A running ask cooldown wins over every chat state; of two open asks the first to arrive is answered first; a
+    // request that waits for its answer takes a slot, a rejected or deleted friend none.
+    [Fact]
+    public void TheHandlersRulesForLivesAndSlotsFollowTheCooldownTheOrderOfAsksAndTheOpenRequests() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin8");
+        var handler = App.PlombyFriendsHandler;
+        var friend = new Friend("friend-1", "Ada#1", 1, FriendStatus.Accepted, 0, 0);
+        Assert.Equal((0, false), (handler.CanAskForLive(friend.SgId), handler.CanSendLive(friend.SgId, out var none)));
+        Assert.Equal(0, none);
+
+        var chat = new CachedChat();
+        handler.CachedChats[friend.SgId] = chat;
+        Message Received(string id, int created, LifeItem item) => new()
+        {
+            MessageId = id, SenderId = friend.SgId, ReceiverId = BackendCoreModule.SgId, Created = created, Items = [item.ToMessageItem()],
+        };
+        chat.AddNewChatMessage(Received("life", 1, new LifeItem(4, ItemOperationId.Answer, LifeItem.OneLife)), isInit: false);
+        chat.AddNewChatMessage(Received("ask-a", 2, new LifeItem(-1, ItemOperationId.Ask, LifeItem.OneLife)), isInit: false);
+        chat.AddNewChatMessage(Received("ask-b", 3, new LifeItem(-2, ItemOperationId.Ask, LifeItem.OneLife)), isInit: false);
+        Assert.Equal(3, handler.CanAskForLive(friend.SgId));
+        handler.AcknowledgeAskForLiveCooldown(friend);
+        Assert.Equal(1, handler.CanAskForLive(friend.SgId));
+        game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 60));
+        Assert.Equal(3, handler.CanAskForLive(friend.SgId));
+
+        Assert.Equal((true, -1), (handler.CanSendLive(friend.SgId, out var first), first));
+        handler.GetAnswerItem(friend.SgId, first, LifeItem.OneLife);
+        Assert.Equal((true, -2, true, false), (handler.CanSendLive(friend.SgId, out var second), second,
+            handler.IsOperationHandled(-1), handler.IsOperationHandled(-2)));
+
+        var friends = FriendSubModule.Instance.Friends!;
+        handler.FriendSlots = 2;
+        friends.AddRange([
+            new Friend("waiting", "Wes#2", 1, FriendStatus.NotAnswered, 0, 0), new Friend("accepted", "Ana#3", 1, FriendStatus.Accepted, 0, 0),
+            new Friend("rejected", "Rex#4", 1, FriendStatus.Rejected, 0, 0), new Friend("deleted", "Dee#5", 1, FriendStatus.Deleted, 0, 0),
+        ]);
+        Assert.False(handler.CanAddFriend());
+        friends.RemoveAll(known => known.SgId == "waiting");
+        Assert.True(handler.CanAddFriend());
+        friends.Clear();
+
+        // Loading the friends' news counts the pending requests only when there are any; without, the count stays.
+        handler.FriendsNotifications = 2;
+        handler.LoadFriendInfos();
+        Assert.Equal(2, handler.FriendsNotifications);
+        FriendSubModule.Instance.FriendRequests!.Add(new FriendNotification { SentBy = "asker", UsernameFriend = "Ivo#6" });
+        handler.LoadFriendInfos();
+        Assert.Equal(1, handler.FriendsNotifications);
+        FriendSubModule.Instance.FriendRequests.Clear();
+    });
+
     // The chats' toggle counts the unread messages when it is set up and when the handler or the server tells of a change.
     [Fact]
     public void TheChatsToggleCountsWhenItIsToldOfUnreadMessages() => Scenario.Run(game =>

@@ -128,6 +128,11 @@ public sealed class WorldHudTests
         Assert.Equal(-200, samples[^1].Sweep, 0.01f);
         Assert.Equal(1, samples[^1].Scale, 0.001f);
         Assert.True(samples[(turn + 20)..].All(sample => sample.Sweep < 199.9f), "one crossing only");
+
+        // The routine's wait: a second after a wobble, none without.
+        Assert.Equal(0, hud.QuestButton.CheckForQuestButtonInstantWobble());
+        hud.DoQuestButtonInstantWobble = true;
+        Assert.Equal((1f, false), (hud.QuestButton.CheckForQuestButtonInstantWobble(), hud.DoQuestButtonInstantWobble));
     });
 
     [Fact]

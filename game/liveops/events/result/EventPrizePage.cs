@@ -37,10 +37,16 @@ public sealed class EventPrizePage : Component
         });
     }
 
-    public void Fill(int rank, IEnumerable<KeyValuePair<EventRewardViewNodeId, int>> rewards, Sprite? decoration)
+    /// <summary>The place, from 0, read from 1; the present's skin is that of the first four places, or the standard one.</summary>
+    public void SetGiftSkin(int placeNumber)
     {
-        placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{rank}");
-        present.Skin = Skins.ElementAtOrDefault(rank - 1) ?? "standard";
+        placementText.Text = Texts.GetValue("Event_Rank").Replace("%%RANK%%", $"{placeNumber + 1}");
+        present.Skin = Skins.ElementAtOrDefault(placeNumber) ?? "standard";
+    }
+
+    /// <summary>A slot for each prize, an attraction's new look first, each unseen until it hops out.</summary>
+    public void SetRewards(IEnumerable<KeyValuePair<EventRewardViewNodeId, int>> rewards, Sprite? decoration)
+    {
         if (decoration is not null)
             slots.Add(ERewardViewNode.Build(shelf, decoration, Texts.GetValue("Event_NewLook"), SlotSize));
         slots.AddRange(rewards.Select(reward => ERewardViewNode.Build(shelf, reward.Key, reward.Value, SlotSize)));

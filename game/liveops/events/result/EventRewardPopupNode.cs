@@ -34,8 +34,26 @@ public sealed class EventRewardPopupNode : AppPopupNode
         EventDefine define, ChallengeUserData userData, Dictionary<EventRewardViewNodeId, object> rewards,
         EventLeagueId oldL, EventLeagueId newL)
     {
-        int rank = userData.PlaceNumber + 1;
+        var amounts = GrantEventRewards(rewards);
+        EventManager.SavePersonalEventHistory(newL);
+
+        // Written through to the disk: once the popup closes, the server forgets the result.
+        SavePlayer();
+        Saves.Save();
+        OnCloseSignal.AddOnce(() => EventManager.DeliverChallenge(define.EventId));
+
+        headline.Text = Texts.GetValue("Event_" + define.EventId);
+        SetSkins(define);
         var decoration = rewards.GetValueOrDefault(EventRewardViewNodeId.Asset) as EventDecorationAlternativeReward;
+        prizes.SetRewards(amounts, EventArt.PictureOf(decoration));
+        prizes.SetGiftSkin(userData.PlaceNumber);
+        league.Fill(oldL, newL);
+        Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
+    }
+
+    /// <summary>Pays every prize in the order of the slots, the counters untouched; answers the amounts among them.</summary>
+    private static List<KeyValuePair<EventRewardViewNodeId, int>> GrantEventRewards(Dictionary<EventRewardViewNodeId, object> rewards)
+    {
         List<KeyValuePair<EventRewardViewNodeId, int>> amounts = [];
         foreach (var (slot, value) in rewards)
         {
@@ -49,20 +67,15 @@ public sealed class EventRewardPopupNode : AppPopupNode
                 amounts.Add(new(slot, amount));
             }
         }
-        EventManager.SavePersonalEventHistory(newL);
+        return amounts;
+    }
 
-        // Written through to the disk: once the popup closes, the server forgets the result.
-        SavePlayer();
-        Saves.Save();
-        OnCloseSignal.AddOnce(() => EventManager.DeliverChallenge(define.EventId));
-
-        headline.Text = Texts.GetValue("Event_" + define.EventId);
+    /// <summary>The event's banner, and its item in every header image.</summary>
+    private void SetSkins(EventDefine define)
+    {
         skin.Sprite = EventArt.SkinOf(define);
         foreach (var image in headerImages)
             image.Sprite = EventManager.GetEventItemSprite(define);
-        prizes.Fill(rank, amounts, EventArt.PictureOf(decoration));
-        league.Fill(oldL, newL);
-        Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
     }
 
     /// <summary>The record of a prize of the result; a failure of the log stops nothing.</summary>
