@@ -32,11 +32,22 @@ public sealed record OfferCalendar(DateTime Now, DateTime FirstRun, IReadOnlyLis
         return firstEnd >= Now ? firstEnd : firstEnd.AddDays(offer.DaysUntilSecondOffer + offer.ValidForDaysAfterSecondOffer);
     }
 
-    /// <summary>Null for anything but day.month.year.</summary>
-    public static DateTime? ReadDate(string? text) =>
-        DateOnly.TryParseExact(text?.Replace(" ", ""), "d.M.yyyy", CultureInfo.InvariantCulture, default, out var day)
-            ? day.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc)
-            : null;
+    /// <summary>
+    /// Day, month and year between two full stops, each a whole number as written: "24.12.21" is the year 21. Null for a
+    /// text of any other form, and for parts that are no numbers or no day of the calendar.
+    /// </summary>
+    public static DateTime? ReadDate(string? text)
+    {
+        var parts = text?.Split('.');
+        if (parts is not { Length: 3 }
+            || !int.TryParse(parts[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var day)
+            || !int.TryParse(parts[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var month)
+            || !int.TryParse(parts[2].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var year)
+            || !DateOnly.TryParseExact($"{year:D4}-{month:D2}-{day:D2}", "yyyy-MM-dd", CultureInfo.InvariantCulture, default, out var date))
+            return null;
+
+        return date.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc);
+    }
 
     /// <summary>Whether the offer's first or second window after the first start runs now; true for an offer without one.</summary>
     public bool IsInWindow(OffersShopPackageDefine offer)

@@ -1,6 +1,6 @@
 namespace Morvale.Game.Shop;
 
-/// <summary>The ribbon across a package, unseen while it has nothing to say.</summary>
+/// <summary>The ribbon across a package.</summary>
 public sealed class BanderoleViewNode : ViewNode
 {
     public Label Text { get; set; } = null!;
@@ -8,5 +8,5 @@ public sealed class BanderoleViewNode : ViewNode
     /// <summary>How much of the ribbon shows, its text and its picture alike.</summary>
     public float Alpha { set => Require<CanvasGroup>().Alpha = value; }
 
-    public void Show(string text) => (Text.Text, Alpha) = (text, text.Length > 0 ? 1 : 0);
+    public void Show(string text, bool isShown) => (Text.Text, Alpha) = (text, isShown ? 1 : 0);
 }

@@ -27,7 +27,12 @@ public abstract class PricedPackageViewNode : ShopPackageViewNode
         PriceImage.Inactive();
     }
 
-    public void ShowRibbon(string? key) => BanderoleViewNode.Show(string.IsNullOrEmpty(key) ? "" : Texts.GetValue(key));
+    /// <summary>The ribbon shows whenever the package names a key, even one whose text is empty.</summary>
+    public void ShowRibbon(string? key)
+    {
+        var isShown = !string.IsNullOrEmpty(key);
+        BanderoleViewNode.Show(isShown ? Texts.GetValue(key) : "", isShown);
+    }
 
     /// <summary>Writes an amount into every text of a pair of badges, and shows the wide badge from two digits on.</summary>
     protected static void ShowAmount(IEnumerable<Label> texts, SceneObject small, SceneObject large, int amount)

@@ -94,10 +94,13 @@ public sealed class LevelBoosterViewNode : Component
 
     private void OnEventBoosterIconClicked()
     {
-        if (!TakesClicks) return;
-        if (isLocked) ShowLockedDialog();
-        else if (!IsSelected && currentAmount == 0) OnEventBoosterCountClicked();
-        else ToggleSelection();
+        // A locked booster explains itself even while its popup goes.
+        if (isLocked)
+            ShowLockedDialog();
+        else if (TakesClicks && !IsSelected && currentAmount == 0)
+            OnEventBoosterCountClicked();
+        else if (TakesClicks)
+            ToggleSelection();
     }
 
     private void ToggleSelection()

@@ -25,14 +25,18 @@ internal sealed class DefeatRetry(SolitairePopupUISystem popups)
     {
         if (!popup.AllowInteraction) return;
         PopupPayment.Hold(popup);
-        popup.IsClosing = true;
         popup.IsInsufficient = !PopupPayment.CanPay(OneLife);
+        // Unlike a restock, a retry that cannot be paid lets its popup go a frame later still.
+        if (popup.IsInsufficient)
+        {
+            popups.Close(popup, 2);
+            return;
+        }
 
+        popup.IsClosing = true;
         var multiplier = EventManager.EventActive ? popup.EventHandler.SelectedMultiplier : CurrentSelectedMultiplier.None;
         var isFree = AppInstance.PlayerHandler.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits);
-        // Unlike a restock, a retry that cannot be paid lets its popup go a frame later still.
-        if (popup.IsInsufficient) popups.Close(popup, 2);
-        else if (multiplier != CurrentSelectedMultiplier.None) PayMultiplier(popup, multiplier, isFree ? Close : PayLife);
+        if (multiplier != CurrentSelectedMultiplier.None) PayMultiplier(popup, multiplier, isFree ? Close : PayLife);
         else if (isFree) popups.Close(popup);
         else PayLife();
 

@@ -8,12 +8,12 @@ public sealed class TutorialQuestWithTwoStarsNeededPartA : QuestRowStep
     protected override bool IsAbout(QuestDefine quest) => quest.Price is { Id: VirtualCurrencyId.MainQuestBits, Amount: 2 };
 
     /// <summary>
-    /// The last line asks for a click on the button, and only that ends the step: a click beside it, which a phone's tap
-    /// anywhere answered by closing the step, does nothing, as a desktop player who missed the button expects.
+    /// On the last line the step ends with a tap on the button or anywhere else; the tap outside takes the place of the
+    /// line's own listeners at the end of the frame, so that the tap that brought the line on does not end it.
     /// </summary>
     protected override void StartNextDialoge()
     {
         base.StartNextDialoge();
-        if (IsOnLastLine && ButtonFocusedObject != null) TutorialManager.ClearOverlayClickReceiverEvents();
+        if (IsOnLastLine) this.CallAfterOneFrame(() => OnTap(Close));
     }
 }

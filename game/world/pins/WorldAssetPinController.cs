@@ -68,10 +68,11 @@ public sealed class WorldAssetPinController(WorldAsset asset)
 
     public void CreateQuestPin(Quest quest) => Create<PinQuest>(PinIdentityId.QuestPin).OrNull()?.SetQuest(quest);
 
+    /// <summary>Does not test for a pin already there: the choice, its only caller, has.</summary>
     public void CreateUnlockPin()
     {
         if (asset.UnlockOrUpgradeSequenceInProgress) return;
-        Create<PinBuildTimeUnlock>(PinIdentityId.UnlockPin).OrNull()?.SetQuest(PinChoice.FindQuest(asset.AssetData));
+        Create<PinBuildTimeUnlock>(PinIdentityId.UnlockPin, overAPin: true).OrNull()?.SetQuest(PinChoice.FindQuest(asset.AssetData));
     }
 
     public void CreateAssetBonusPin()
@@ -92,9 +93,9 @@ public sealed class WorldAssetPinController(WorldAsset asset)
         foreach (var placed in pinned.OrderBy(placed => placed.Transform.Position.Y)) placed.SetPinAsFirstSibling();
     }
 
-    private T? Create<T>(PinIdentityId id) where T : Pin
+    private T? Create<T>(PinIdentityId id, bool overAPin = false) where T : Pin
     {
-        if (GotPin || !AllowPin) return null;
+        if ((GotPin && !overAPin) || !AllowPin) return null;
         var pin = Spawn<T>(id, asset);
         SetPin(pin);
         return pin;

@@ -707,6 +707,8 @@ public sealed class ShopPurchaseTests
     [InlineData(1.5, "02.01.2030", 2.0)]
     [InlineData(2, "2.1.2030", null)]
     [InlineData(2, "02.2030", 3.0)]
+    [InlineData(2, "24.12.21", null)]
+    [InlineData(1.5, " 02 . 01 . 2030 ", 2.0)]
     public void AnOfferIsOnSaleInItsWindows(double day, string? lastDay, double? endsOnDay)
     {
         var start = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);

@@ -271,6 +271,26 @@ public class LevelPopupTests
         Assert.NotSame(start, game.WaitForPopup<StartSolitaireLevelPopupNode>());
     });
 
+    // The lock comes before the closing popup's refusal: a locked booster explains itself even then.
+    [Fact]
+    public void ALockedBoosterExplainsItselfAlsoWhileItsPopupCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        var won = Belongings.LocalPlayer.CompletedSolitaires;
+        won.RemoveAll(level => level.QuestTypeId == (int)QuestTypeId.Main && level.Id != won[0].Id);
+        Belongings.LocalPlayer.ChapterId = FirstLevels.ChapterId;
+        game.Click("PlayDecoration");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        var booster = start.LevelBoosterHandler!.LevelBooster.First(each => each.PowerUpId == PowerUpId.RemoveCardsOnStart);
+
+        start.IsClosing = true;
+        booster.BoosterIconButton.OnClick.Invoke();
+
+        game.WaitUntil(() => game.Shows("dig it up: 9"), "the missing levels");
+    });
+
     [Fact]
     public void ALockedBoosterExplainsItselfAndReadingOnLeavesThePopupOpen() => Scenario.Run(game =>
     {
@@ -365,9 +385,13 @@ public class LevelPopupTests
 
         game.Click("LeaveLane/GiveUp");
         game.Click("ConfirmSolitaireExit/GiveUp");
-        var retry = FramesUntilShrinking(game, game.WaitForPopup<SolitaireDefeatPopupNode>(), "Retry");
+        var defeat = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var closingAtTheClick = true;
+        var retry = FramesUntilShrinking(game, defeat, "Retry", () => closingAtTheClick = defeat.IsClosing);
 
         Assert.Equal((restock + 1, restock + 1), (powerUp, retry));
+        // An unpaid retry holds its popup without marking it as closing.
+        Assert.False(closingAtTheClick);
     });
 
     // A power-up package bought in a level takes its price at the click and gives its power-ups as the popup closes.
@@ -402,9 +426,10 @@ public class LevelPopupTests
         game.StepSeconds(1);
     }
 
-    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button)
+    private static int FramesUntilShrinking(Driver game, AppPopupNode popup, string button, Action? afterClick = null)
     {
         game.Click($"{popup.SceneObject.Name}/{button}");
+        afterClick?.Invoke();
         var frames = 0;
         for (; popup.Transform.LocalScale.X == 1 && frames < 30; frames++)
             game.Step();

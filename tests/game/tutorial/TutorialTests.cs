@@ -364,8 +364,10 @@ public class TutorialTests
         Assert.Equal(shifted.X, building.Transform.Position.X, 1);
     });
 
-    [Fact]
-    public void AClickBesideTheButtonThatTheStepAsksForLeavesTheStepOn() => Scenario.Run(game =>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTwoStarStepEndsWithAClickOnItsButtonOrAnywhereElse(bool onTheButton) => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartA) with { Quests = [101, 102] });
         game.WaitForNewQuests();
@@ -373,11 +375,18 @@ public class TutorialTests
         game.Click("Continue");
         game.StepSeconds(1);
 
-        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
-        game.StepSeconds(1);
-        Assert.True(TutorialManager.TutorialIsActive, "A click beside the button ended the step.");
-        game.Click("TutorialUI/Spotlight");
-        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        if (onTheButton)
+        {
+            game.Click("TutorialUI/Spotlight");
+            game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        }
+        else
+        {
+            game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+            game.StepSeconds(1);
+            Assert.Null(MorvaleSolitaireApp.AppInstance.NodeHandler.First<QuestStartInsufficientCurrencyPopupNode>());
+        }
+
         Assert.False(TutorialManager.TutorialIsActive);
     });
 

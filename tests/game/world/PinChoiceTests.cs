@@ -45,6 +45,19 @@ public sealed class PinChoiceTests
         Assert.Equal(state is "building" or "built while away", cottage.ImageConstructionSite != null);
     });
 
+    // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
+    [Fact]
+    public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is PinUpgrade, () => "an upgrade pin over the cottage");
+
+        cottage.PinController.CreateUnlockPin();
+
+        Assert.IsType<PinBuildTimeUnlock>(cottage.PinController.Pin);
+    });
+
     [Theory]
     [InlineData(new[] { 0, 800, 0, 900 }, nameof(PinWorldAssetBonus))]
     [InlineData(new[] { 0, 800, 0 }, nameof(PinUpgrade))]
