@@ -8,8 +8,8 @@ namespace Morvale.Server;
 /// 15 s of one of the few places in flight, and those behind it for longer than the game waits. So once work has run
 /// unanswered for a few seconds, or failed for want of an answer, a probe asks the database on a connection of its own,
 /// within a few seconds, whether it answers and lets a writer at every table; when two probes in a row do not, the
-/// requests are answered busy at once, and the probe asks again each second until it does. A lock held on one player's rows leaves the probe
-/// answered, so that player's requests wait alone.
+/// requests are answered busy at once, and the probe asks again each second until it does. A lock held on one player's
+/// rows leaves the probe answered, so that player's requests wait alone.
 /// </summary>
 internal sealed class Outage : IDisposable
 {
@@ -109,9 +109,8 @@ internal sealed class Outage : IDisposable
                 }
                 catch (Exception error) when (failed == 0 && (error is TimeoutException || store.IsUnanswered(error)))
                 {
-                    // Once more at once before the database is taken to be away: a server whose own threads were all
-                    // busy for a few seconds, as one that has just started beside others, failed one probe now and then
-                    // though the database answered.
+                    // Once more at once before the database is taken to be away: a server whose own threads are all
+                    // busy for a few seconds, as in a process that starts many at once, may miss one answer in time.
                     continue;
                 }
                 catch (Exception error) when (error is TimeoutException || store.IsUnanswered(error))

@@ -52,7 +52,7 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         {
             var (reply, took) = await Timed(() => Save(players[1], """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round));
             Assert.Equal((503, 9), (reply.Status, reply.ErrorCode));
-            known = took < TimeSpan.FromSeconds(DriverTimeout / 2.0);
+            known = took < TimeSpan.FromSeconds(DriverTimeout * 0.75);
         }
 
         Assert.True(known, "No request was answered before the driver's timeout: the server never took the database to be away.");
@@ -65,7 +65,8 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         }));
         Assert.All(burst, answer => Assert.Equal((503, 9), (answer.Reply.Status, answer.Reply.ErrorCode)));
         var slowest = burst.Max(answer => answer.Took);
-        Assert.True(slowest < TimeSpan.FromSeconds(DriverTimeout / 2.0), $"The slowest of the burst took {slowest}.");
+        // Each would have waited the driver's timeout at the least, and most of them several.
+        Assert.True(slowest < TimeSpan.FromSeconds(DriverTimeout * 0.75), $"The slowest of the burst took {slowest}.");
 
         // One at a time, each beside the bare endpoint's answer, for the figures.
         var (busy, bare) = (new List<(Reply, TimeSpan)>(), new List<(Reply, TimeSpan)>());

@@ -227,9 +227,6 @@ public sealed class StartupLoad(BackendCoreModule module)
         if (mustBeHeard && !module.HasSaveLoadedListeners)
             throw new NotImplementedException("OnSaveLoaded should be subscribed to for proper initialisation");
 
-        // The store holds the save game chosen; the cloud's entries, as large as it, are not read again.
-        if (Cloud != null)
-            Cloud.Blobs = null;
         Store.Initialized = true;
         SaveWatch.Choose(Store.Blobs);
         module.CallOnSaveLoaded();

@@ -183,6 +183,18 @@ public sealed class SocialViewTests
         Assert.Equal((0, y, true), (shown.RectTransform.AnchoredPosition.X, shown.RectTransform.AnchoredPosition.Y, shown.BackgroundOn.IsActive));
     });
 
+    // An avatar is the shared atlas's "Avatar_" and its id, whatever the id; only -1 (no avatar) takes the first one.
+    [Theory]
+    [InlineData(-1, "Avatar_0")]
+    [InlineData(7, "Avatar_7")]
+    [InlineData(20, "Avatar_20")]
+    [InlineData(-2, "Avatar_-2")]
+    public void AnAvatarIsTheSpriteNamedAfterItsId(int avatarId, string name) => Scenario.Run(_ =>
+    {
+        var atlas = ShopTests.StandInAtlases.Add(SpriteAtlasId.Shared, [name], Icons.Star);
+        Assert.Same(Icons.Star, PlayerRowViewNode.AvatarOf(avatarId, atlas));
+    });
+
     [Theory]
     [InlineData("abcdefghijklmnopqrstuvwxyz01234", false, "abcdefghijklmnopqrstuvwxyz0123...")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123", false, "abcdefghijklmnopqrstuvwxyz0123")]

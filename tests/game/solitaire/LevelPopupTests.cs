@@ -128,14 +128,24 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
+    // chosen and takes it.
     [Fact]
     public void TheThirdDefeatRemindsOfBoostersAndTheRetryTakesTheChosenOne() => Scenario.Run(game =>
     {
         AskToGiveUp(game);
         var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
         Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":2}}");
-        game.Click("ConfirmSolitaireExit/GiveUp");
-        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        SolitaireDefeatPopupNode? defeat = null;
+        var lost = LoggedRows(
+            () =>
+            {
+                game.Click("ConfirmSolitaireExit/GiveUp");
+                defeat = game.WaitForPopup<SolitaireDefeatPopupNode>();
+            },
+            "Level");
+        Assert.Equal([(Belongings.LivePlayer.SolitaireDefine!.LevelName, "Lost", "Level", $"{levelId}", 1L)], lost);
+        var section = defeat!.LevelBoosterHandler!;
         var overlay = section.Overlay.OverLayContainer;
 
         game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
@@ -161,8 +171,14 @@ public class LevelPopupTests
         game.Click("JokersOnField/Choose");
         game.Click("FasterCombo/Choose");
         game.Click("JokersOnField/Choose");
-        game.Click("Retry");
-        game.WaitUntil(() => game.CurrentPopup() == null, "the retry");
+        var used = LoggedRows(
+            () =>
+            {
+                game.Click("Retry");
+                game.WaitUntil(() => game.CurrentPopup() == null, "the retry");
+            },
+            "PowerUp");
+        Assert.Equal([("FasterCombo", "Use", "PowerUp", "FasterCombo", 1L)], used);
         Assert.Equal(lives - 1, Belongings.GetVirtualCurrencyAmount(HealthBits));
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.JokersOnField));
         Assert.Equal(1, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));

@@ -205,14 +205,14 @@ public sealed class CloudSaveTests : BackendTest
     // The cloud's record keeps its time once a save game is chosen, but lets go of its entries; every save stamps both
     // records, and a later save's body names the stamp.
     [Fact]
-    public void OnceASaveGameIsChosenTheCloudsEntriesAreLetGoAndEverySaveStampsBothRecords()
+    public void OnceASaveGameIsChosenTheCloudRecordKeepsItsEntriesAndEverySaveStampsBothRecords()
     {
         Start();
         Save("Coins", 5);
         Start();
         Assert.Equal(5, Read("Coins"));
         Assert.True(Module.Store.Initialized);
-        Assert.Null(BackendCoreModule.CloudSaveContainer?.Blobs);
+        Assert.NotNull(BackendCoreModule.CloudSaveContainer?.Blobs);
 
         Time.Advance(TimeSpan.FromSeconds(90));
         Core.SetSaveData("Coins", 6);

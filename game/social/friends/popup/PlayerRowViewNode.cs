@@ -14,9 +14,9 @@ public abstract class PlayerRowViewNode : ViewNode
     public static AppSpriteAtlasNode? ListedSharedAtlas =>
         AppSpriteAtlasNode.AppSpriteAtlasCollection.GetValueOrDefault(SpriteAtlasId.Shared);
 
-    /// <summary>The first avatar stands in for a number that has no picture; no atlas gives no sprite.</summary>
+    /// <summary>The atlas's "Avatar_" and the id; -1, no avatar chosen, takes the first one. No atlas gives no sprite.</summary>
     public static Sprite? AvatarOf(int avatarId, AppSpriteAtlasNode? atlas) =>
-        atlas.OrNull()?.GetSprite(avatarId is >= 0 and < PlayerDefaults.AvatarCount ? $"Avatar_{avatarId}" : "Avatar_0");
+        atlas.OrNull()?.GetSprite(avatarId == -1 ? "Avatar_0" : $"Avatar_{avatarId}");
 
     public void ShowPlayer(User user, AppSpriteAtlasNode? atlas) => ShowPlayer(user.SgId, user.SimpleName, user.AvatarId, atlas);
 
